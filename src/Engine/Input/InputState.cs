@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Corvane.Engine.Input;
+
+/// <summary>
+/// This frame's input. The host (or a journey driver) writes it before the frame is stepped; game code reads
+/// it. Positions are screen pixels with the origin at the bottom left.
+/// </summary>
+public sealed class InputState
+{
+    public const int MaxTouches = 10;
+
+    readonly Touch[] _touches = new Touch[MaxTouches];
+    readonly bool[] _keys = new bool[(int)Key.Count];
+    readonly bool[] _keysBefore = new bool[(int)Key.Count];
+    readonly bool[] _buttons = new bool[(int)GamepadButton.Count];
+    readonly bool[] _buttonsBefore = new bool[(int)GamepadButton.Count];
+    readonly float[] _axes = new float[(int)GamepadAxis.Count];
+    readonly System.Text.StringBuilder _text = new(16);
+
+    public int TouchCount { get; private set; }
+
+    public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, TouchCount);
+
+    /// <summary>The pointer's last known place, also when no button is held.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Wheel movement this frame; positive is away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public string TypedText { get; private set; } = "";
+
+    public bool GamepadConnected { get; set; }
+
+    public bool GetKey(Key key) => _keys[(int)key];
+
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
+
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+
+    public bool GetButton(GamepadButton b) => _buttons[(int)b];
+
+    public bool GetButtonDown(GamepadButton b) => _buttons[(int)b] && !_buttonsBefore[(int)b];
+
+    public bool GetButtonUp(GamepadButton b) => !_buttons[(int)b] && _buttonsBefore[(int)b];
+
+    /// <summary>Axis value from -1 to 1.</summary>
+    public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
+
+    // Writing side: the host calls these between frames.
+
+    /// <summary>Rolls this frame's state into the previous one; ended touches are dropped.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_keys, _keysBefore, _keys.Length);
+        Array.Copy(_buttons, _buttonsBefore, _buttons.Length);
+        var kept = 0;
+        for (var i = 0; i < TouchCount; i++)
+        {
+            var t = _touches[i];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                continue;
+            }
+            t.Phase = TouchPhase.Stationary;
+            t.Delta = Vector2.Zero;
+            _touches[kept++] = t;
+        }
+        TouchCount = kept;
+        ScrollDelta = 0f;
+        _text.Clear();
+        TypedText = "";
+    }
+
+    /// <summary>Reports a pointer as pressed at a place; a held pointer that moved is reported with its new place.</summary>
+    public void SetPointer(int id, Vector2 position, bool down)
+    {
+        PointerPosition = position;
+        var index = IndexOf(id);
+        if (down)
+        {
+            if (index < 0)
+            {
+                if (TouchCount == MaxTouches)
+                {
+                    return;
+                }
+                _touches[TouchCount++] = new Touch(id, position, Vector2.Zero, TouchPhase.Began);
+                return;
+            }
+            ref var t = ref _touches[index];
+            if (t.Position != position)
+            {
+                t.Delta += position - t.Position;
+                t.Position = position;
+                if (t.Phase != TouchPhase.Began)
+                {
+                    t.Phase = TouchPhase.Moved;
+                }
+            }
+        }
+        else if (index >= 0)
+        {
+            ref var t = ref _touches[index];
+            t.Delta += position - t.Position;
+            t.Position = position;
+            t.Phase = TouchPhase.Ended;
+        }
+    }
+
+    public void CancelPointers()
+    {
+        for (var i = 0; i < TouchCount; i++)
+        {
+            _touches[i].Phase = TouchPhase.Canceled;
+        }
+    }
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void AddScroll(float delta) => ScrollDelta += delta;
+
+    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+
+    public void SetButton(GamepadButton button, bool down) => _buttons[(int)button] = down;
+
+    public void SetAxis(GamepadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    public void AddText(char c)
+    {
+        _text.Append(c);
+        TypedText = _text.ToString();
+    }
+
+    /// <summary>Releases every key, button and pointer, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_buttons);
+        Array.Clear(_axes);
+        CancelPointers();
+    }
+
+    int IndexOf(int id)
+    {
+        for (var i = 0; i < TouchCount; i++)
+        {
+            if (_touches[i].Id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+}
+
+public struct Touch(int id, Vector2 position, Vector2 delta, TouchPhase phase)
+{
+    public int Id = id;
+    public Vector2 Position = position;
+
+    /// <summary>Movement since the previous frame.</summary>
+    public Vector2 Delta = delta;
+    public TouchPhase Phase = phase;
+}
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

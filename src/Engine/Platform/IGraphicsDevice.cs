@@ -1,0 +1,17 @@
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Engine.Platform;
+
+/// <summary>Draws a finished frame's draw list. Headless hosts only keep the list.</summary>
+public interface IGraphicsDevice
+{
+    /// <summary>Size of the drawable area in physical pixels.</summary>
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    void Draw(DrawList list);
+
+    /// <summary>Writes the last drawn frame as a PNG file; false when nothing can be captured.</summary>
+    bool CaptureScreen(string path);
+}

@@ -1,0 +1,12 @@
+namespace Corvane.Engine.Platform;
+
+/// <summary>
+/// What a host (the desktop window or the headless runner) offers the engine. The engine never reaches the
+/// operating system except through this.
+/// </summary>
+public interface IPlatform
+{
+    IGraphicsDevice Graphics { get; }
+    IAudioDevice Audio { get; }
+    IDeviceServices Device { get; }
+}

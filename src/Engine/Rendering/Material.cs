@@ -1,0 +1,92 @@
+using System.Numerics;
+using Corvane.Engine.Maths;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>
+/// A shader by name with named properties. Shared materials are used by many renderers; a renderer that
+/// changes its look takes its own copy with <see cref="Clone"/>.
+/// </summary>
+public sealed class Material
+{
+    readonly Dictionary<string, Vector4> _vectors = [];
+    readonly Dictionary<string, Texture> _textures = [];
+
+    public Material(string shader)
+    {
+        Shader = shader;
+    }
+
+    public string Shader { get; set; }
+
+    public string Name { get; set; } = "";
+
+    /// <summary>Draw order bucket: lower draws first; 2000 opaque, 3000 transparent.</summary>
+    public int RenderQueue { get; set; } = 2000;
+
+    public BlendMode Blend { get; set; } = BlendMode.Opaque;
+
+    public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
+
+    public IReadOnlyDictionary<string, Texture> Textures => _textures;
+
+    public int Version { get; private set; }
+
+    public void SetFloat(string name, float value) => SetVector(name, new Vector4(value, 0f, 0f, 0f));
+
+    public float GetFloat(string name) => _vectors.TryGetValue(name, out var v) ? v.X : 0f;
+
+    public void SetColor(string name, Color c) => SetVector(name, new Vector4(c.R, c.G, c.B, c.A));
+
+    public Color GetColor(string name) =>
+        _vectors.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.White;
+
+    public void SetVector(string name, Vector4 value)
+    {
+        _vectors[name] = value;
+        Version++;
+    }
+
+    public bool HasProperty(string name) => _vectors.ContainsKey(name) || _textures.ContainsKey(name);
+
+    public void SetTexture(string name, Texture? texture)
+    {
+        if (texture is null)
+        {
+            _textures.Remove(name);
+        }
+        else
+        {
+            _textures[name] = texture;
+        }
+        Version++;
+    }
+
+    public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
+
+    public Material Clone()
+    {
+        var copy = new Material(Shader)
+        {
+            Name = Name,
+            RenderQueue = RenderQueue,
+            Blend = Blend,
+        };
+        foreach (var (k, v) in _vectors)
+        {
+            copy._vectors[k] = v;
+        }
+        foreach (var (k, v) in _textures)
+        {
+            copy._textures[k] = v;
+        }
+        return copy;
+    }
+}
+
+public enum BlendMode
+{
+    Opaque,
+    Alpha,
+    Additive,
+}
