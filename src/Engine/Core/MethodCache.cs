@@ -1,0 +1,37 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Corvane.Engine.Core;
+
+/// <summary>Finds methods by name for calls made by name (timed calls, messages, template events).</summary>
+public static class MethodCache
+{
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> s_methods = new();
+
+    /// <summary>An instance method without parameters, public or not, declared on the type or a base.</summary>
+    public static MethodInfo? FindParameterless(Type type, string name) => Find(type, name, 0);
+
+    /// <summary>An instance method with one parameter.</summary>
+    public static MethodInfo? FindOneParameter(Type type, string name) => Find(type, name, 1);
+
+    static MethodInfo? Find(Type type, string name, int parameters) =>
+        s_methods.GetOrAdd(
+            (type, name, parameters),
+            static key =>
+            {
+                for (var t = key.Item1; t is not null; t = t.BaseType)
+                {
+                    foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                    {
+                        if (m.Name == key.Item2 && m.GetParameters().Length == key.Item3 && !m.IsGenericMethod)
+                        {
+                            return m;
+                        }
+                    }
+                }
+                return null;
+            }
+        );
+}

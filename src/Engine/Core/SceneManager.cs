@@ -1,0 +1,171 @@
+namespace Corvane.Engine.Core;
+
+/// <summary>
+/// The world's scenes. Loading replaces every scene except the persistent one (nodes that survive a load),
+/// or adds to them; the <see cref="SceneLoaded"/> notice follows once the new scene's nodes are awake.
+/// </summary>
+public sealed class SceneManager
+{
+    readonly World _world;
+    readonly List<Scene> _scenes = [];
+    readonly List<SceneLoad> _pending = [];
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        Persistent = new Scene(world, "Persistent");
+        Persistent.GoLive();
+        Active = new Scene(world, "Untitled");
+        Active.GoLive();
+        _scenes.Add(Active);
+    }
+
+    /// <summary>Where scenes are read from; set by the content layer.</summary>
+    public ISceneSource? Source { get; set; }
+
+    /// <summary>The scene new root nodes go to and whose name the game asks for.</summary>
+    public Scene Active { get; private set; }
+
+    /// <summary>Holds nodes that survive scene loads.</summary>
+    public Scene Persistent { get; }
+
+    public IReadOnlyList<Scene> Loaded => _scenes;
+
+    /// <summary>Raised after a loaded scene has woken up.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Moves a root node (or the root of its tree) into the persistent scene.</summary>
+    public void KeepAcrossLoads(Node node) => node.Root.MoveToScene(Persistent);
+
+    /// <summary>Makes an empty scene, added to the loaded ones.</summary>
+    public Scene CreateScene(string name, bool makeActive = true)
+    {
+        var scene = new Scene(_world, name);
+        scene.GoLive();
+        _scenes.Add(scene);
+        if (makeActive)
+        {
+            Active = scene;
+        }
+        return scene;
+    }
+
+    /// <summary>Starts loading a scene by name; it wakes at the start of a later frame.</summary>
+    public SceneLoad LoadAsync(string name, bool additive = false)
+    {
+        var source = Source ?? throw new InvalidOperationException("no scene source is set");
+        var load = new SceneLoad(name, additive, source.ReadAsync(name));
+        _pending.Add(load);
+        return load;
+    }
+
+    /// <summary>Loads a scene now; throws when the source has no such scene.</summary>
+    public Scene Load(string name, bool additive = false)
+    {
+        var source = Source ?? throw new InvalidOperationException("no scene source is set");
+        var content =
+            source.ReadAsync(name).GetAwaiter().GetResult()
+            ?? throw new InvalidOperationException($"there is no scene '{name}'");
+        return Install(name, additive, content);
+    }
+
+    public void Unload(Scene scene)
+    {
+        if (scene == Persistent || !_scenes.Remove(scene))
+        {
+            return;
+        }
+        scene.Unload();
+        if (Active == scene)
+        {
+            Active = _scenes.Count > 0 ? _scenes[^1] : CreateScene("Untitled");
+        }
+    }
+
+    internal void Step()
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var load = _pending[i];
+            if (!load.Read.IsCompleted)
+            {
+                continue;
+            }
+            _pending.RemoveAt(i--);
+            if (load.Read.IsFaulted || load.Read.Result is null)
+            {
+                var cause = load.Read.Exception?.GetBaseException().Message ?? "no such scene";
+                Core.Log.Error($"[SceneManager] can't load '{load.Name}': {cause}");
+                load.Fail(cause);
+                continue;
+            }
+            load.Complete(Install(load.Name, load.Additive, load.Read.Result));
+        }
+    }
+
+    Scene Install(string name, bool additive, ISceneContent content)
+    {
+        if (!additive)
+        {
+            foreach (var old in _scenes.ToArray())
+            {
+                _scenes.Remove(old);
+                old.Unload();
+            }
+        }
+        var scene = new Scene(_world, name);
+        content.Populate(scene);
+        _scenes.Add(scene);
+        if (!additive)
+        {
+            Active = scene;
+        }
+        scene.GoLive();
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+}
+
+/// <summary>An asynchronous scene load that routines can wait on.</summary>
+public sealed class SceneLoad : IWait
+{
+    internal SceneLoad(string name, bool additive, Task<ISceneContent?> read)
+    {
+        Name = name;
+        Additive = additive;
+        Read = read;
+    }
+
+    public string Name { get; }
+
+    public bool Additive { get; }
+
+    internal Task<ISceneContent?> Read { get; }
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>The loaded scene, once done; null when loading failed.</summary>
+    public Scene? Scene { get; private set; }
+
+    public string? Error { get; private set; }
+
+    /// <summary>0 while reading, 0.9 once read, 1 when awake.</summary>
+    public float Progress =>
+        IsDone ? 1f
+        : Read.IsCompleted ? 0.9f
+        : 0f;
+
+    bool IWait.KeepWaiting => !IsDone;
+
+    internal void Complete(Scene scene)
+    {
+        Scene = scene;
+        IsDone = true;
+    }
+
+    internal void Fail(string error)
+    {
+        Error = error;
+        IsDone = true;
+    }
+}
