@@ -84,8 +84,9 @@ public sealed partial class Node
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : _localRotation * _parent.Rotation;
-        set => LocalRotation = _parent is null ? value : value * Quaternion.Inverse(_parent.Rotation);
+        // In System.Numerics the right-hand quaternion applies first: local, then the parent's.
+        get => _parent is null ? _localRotation : _parent.Rotation * _localRotation;
+        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
     /// <summary>World scale, exact only without skew.</summary>
