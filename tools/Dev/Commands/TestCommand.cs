@@ -1,0 +1,185 @@
+using System.CommandLine;
+using Corvane.Dev.Testing;
+
+namespace Corvane.Dev.Commands;
+
+/// <summary>
+/// <c>./dev test</c> (and <c>./test</c>): set-up, format check, content lint, one build, then every test project,
+/// closing with one line "N passed, N failed".
+/// </summary>
+public sealed class TestCommand : IDevCommand
+{
+    const string LintCommand = "lint";
+
+    readonly Option<string?> _filter = new("--filter")
+    {
+        Description = "Runs only the tests that match this expression (as dotnet test --filter takes it)",
+    };
+
+    public Command Create()
+    {
+        var command = new Command("test", "Installs what the tests need, checks format and content, runs all tests")
+        {
+            _filter,
+        };
+        command.SetAction(result => Run(result.GetValue(_filter)));
+        return command;
+    }
+
+    int Run(string? filter)
+    {
+        var failedSteps = new List<string>();
+        var results = new TestResults();
+
+        Step("Set-up");
+        if (!TestMachine.Prepare())
+        {
+            failedSteps.Add("set-up");
+        }
+
+        Step("Format check");
+        if (!CheckFormat())
+        {
+            failedSteps.Add("format check");
+        }
+
+        Step("Content lint");
+        if (DevCommands.Exists(LintCommand))
+        {
+            if (DevCommands.Invoke(LintCommand) != 0)
+            {
+                failedSteps.Add("content lint");
+            }
+        }
+        else
+        {
+            Console.WriteLine("Skipped: there is no lint command yet.");
+        }
+
+        Step("Build");
+        if (!Quiet(["build", Repo.Solution, "-nologo", "-v", "q"]))
+        {
+            failedSteps.Add("build");
+        }
+        else
+        {
+            Step("Tests");
+            RunTests(filter, results, failedSteps);
+        }
+
+        foreach (var name in results.SkippedTests)
+        {
+            Console.WriteLine($"Skipped: {name}");
+        }
+        foreach (var name in results.FailedTests)
+        {
+            Console.WriteLine($"Failed: {name}");
+        }
+        foreach (var step in failedSteps)
+        {
+            Console.WriteLine($"Step failed: {step}");
+        }
+        Console.WriteLine(results.Summary);
+        return failedSteps.Count == 0 && results.Failed == 0 ? 0 : 1;
+    }
+
+    static bool CheckFormat() =>
+        Quiet(["tool", "restore"]) && Quiet(["tool", "run", "csharpier", "check", "."], showOnSuccess: true);
+
+    static void RunTests(string? filter, TestResults results, List<string> failedSteps)
+    {
+        var resultsFolder = Repo.PathOf("artifacts", "test-results");
+        Directory.CreateDirectory(resultsFolder);
+        foreach (var old in Directory.EnumerateFiles(resultsFolder, "*.trx"))
+        {
+            File.Delete(old);
+        }
+
+        var projects = TestProjects.Find(Repo.PathOf("tests"));
+        if (projects.Count == 0)
+        {
+            failedSteps.Add("tests (no test project found under tests/)");
+            return;
+        }
+
+        IReadOnlyDictionary<string, string?>? environment = null;
+        VirtualScreen? screen = null;
+        if (TestMachine.NeedsVirtualScreen)
+        {
+            screen = TestMachine.Xvfb is { } xvfb
+                ? VirtualScreen.Start(xvfb, Path.Combine(resultsFolder, "xvfb.log"))
+                : null;
+            if (screen is not null)
+            {
+                environment = screen.Environment;
+            }
+            else if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display)
+            {
+                Console.WriteLine($"No virtual screen: the tests use your display {display}.");
+                environment = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+            }
+            else
+            {
+                failedSteps.Add("virtual screen (tests that open a window cannot run)");
+            }
+        }
+
+        try
+        {
+            foreach (var project in projects)
+            {
+                var name = Path.GetFileNameWithoutExtension(project);
+                var trx = Path.Combine(resultsFolder, name + ".trx");
+                List<string> arguments =
+                [
+                    "test",
+                    project,
+                    "--no-build",
+                    "--nologo",
+                    "-v",
+                    "q",
+                    "--logger",
+                    $"trx;LogFileName={name}.trx",
+                    "--results-directory",
+                    resultsFolder,
+                ];
+                if (filter is not null)
+                {
+                    arguments.AddRange(["--filter", filter]);
+                }
+
+                var failedBefore = results.Failed;
+                var code = Dotnet(arguments, environment);
+                if (File.Exists(trx))
+                {
+                    results.AddFile(trx);
+                }
+                // A crashed test host can leave no failed result behind: the exit code still counts.
+                if (code != 0 && results.Failed == failedBefore)
+                {
+                    failedSteps.Add($"tests of {name} (exit code {code}, no failed test recorded)");
+                }
+            }
+        }
+        finally
+        {
+            screen?.Dispose();
+        }
+    }
+
+    static void Step(string title) => Console.WriteLine($"== {title}");
+
+    static int Dotnet(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Shell.Run("dotnet", arguments, environment);
+
+    /// <summary>Runs a dotnet command and shows its output only when it fails (or when asked).</summary>
+    static bool Quiet(string[] arguments, bool showOnSuccess = false)
+    {
+        var (code, output) = Shell.Capture("dotnet", arguments);
+        if (code != 0 || showOnSuccess)
+        {
+            Console.Write(output);
+        }
+        return code == 0;
+    }
+}

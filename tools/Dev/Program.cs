@@ -1,0 +1,3 @@
+using Corvane.Dev;
+
+return DevCommands.CreateRoot().Parse(args).Invoke();
