@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Corvane.Dev.Tests;
 
 public class DevCommandsTests

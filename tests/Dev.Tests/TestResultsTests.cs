@@ -1,6 +1,5 @@
 using System.Xml.Linq;
 using Corvane.Dev.Testing;
-using Xunit;
 
 namespace Corvane.Dev.Tests;
 

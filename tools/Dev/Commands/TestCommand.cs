@@ -140,6 +140,9 @@ public sealed class TestCommand : IDevCommand
                     "q",
                     "--logger",
                     $"trx;LogFileName={name}.trx",
+                    // Shows why a test failed, which the quiet level leaves out.
+                    "--logger",
+                    "console;verbosity=minimal",
                     "--results-directory",
                     resultsFolder,
                 ];
