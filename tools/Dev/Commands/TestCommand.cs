@@ -53,7 +53,7 @@ public sealed class TestCommand : IDevCommand
         }
         else
         {
-            Console.WriteLine("Skipped: there is no lint command yet.");
+            Console.WriteLine("No lint command yet: content lint skipped.");
         }
 
         Step("Build");
@@ -88,7 +88,7 @@ public sealed class TestCommand : IDevCommand
 
     static void RunTests(string? filter, TestResults results, List<string> failedSteps)
     {
-        var resultsFolder = Repo.PathOf("artifacts", "test-results");
+        var resultsFolder = Path.Combine(Repo.Artifacts, "test-results");
         Directory.CreateDirectory(resultsFolder);
         foreach (var old in Directory.EnumerateFiles(resultsFolder, "*.trx"))
         {
