@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Corvane.Dev.Testing;
 
@@ -10,6 +11,7 @@ public sealed class VirtualScreen : IDisposable
     public const string DefaultSize = "1920x1080x24";
 
     static readonly TimeSpan s_startTimeout = TimeSpan.FromSeconds(15);
+    static readonly TimeSpan s_stopTimeout = TimeSpan.FromSeconds(5);
 
     readonly Process _process;
     readonly StreamWriter _log;
@@ -107,7 +109,8 @@ public sealed class VirtualScreen : IDisposable
     {
         try
         {
-            if (!process.HasExited)
+            // A terminated server removes its socket and lock file; a killed one leaves them behind.
+            if (!process.HasExited && (kill(process.Id, SigTerm) != 0 || !process.WaitForExit(s_stopTimeout)))
             {
                 process.Kill();
             }
@@ -117,4 +120,9 @@ public sealed class VirtualScreen : IDisposable
         catch (InvalidOperationException) { }
         process.Dispose();
     }
+
+    const int SigTerm = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
 }
