@@ -45,7 +45,11 @@ public class CipherTests : IDisposable
     {
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(AesKey16);
-        var expected = aes.EncryptCbc(Encoding.UTF8.GetBytes("exactly 16 bytes"), Encoding.UTF8.GetBytes(AesIv), PaddingMode.None);
+        var expected = aes.EncryptCbc(
+            Encoding.UTF8.GetBytes("exactly 16 bytes"),
+            Encoding.UTF8.GetBytes(AesIv),
+            PaddingMode.None
+        );
 
         Assert.Equal(Convert.ToBase64String(expected), AESUtil.Encrypt("exactly 16 bytes", AesKey16, AesIv));
         Assert.Equal(24, AESUtil.Encrypt("exactly 16 bytes", AesKey16, AesIv).Length);
@@ -59,7 +63,10 @@ public class CipherTests : IDisposable
 
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes("k" + new string(' ', 31));
-        Assert.Equal(data, aes.DecryptCbc(cipher, Encoding.UTF8.GetBytes("v" + new string(' ', 15)), PaddingMode.PKCS7));
+        Assert.Equal(
+            data,
+            aes.DecryptCbc(cipher, Encoding.UTF8.GetBytes("v" + new string(' ', 15)), PaddingMode.PKCS7)
+        );
         Assert.Equal(data, AESUtil.Decrypt(cipher, "k", "v"));
         // With this data and key the deciphered padding is invalid, so the result is null, not an exception.
         Assert.Null(AESUtil.Decrypt(cipher, "wrong", "v"));

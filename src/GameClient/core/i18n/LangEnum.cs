@@ -1,0 +1,10 @@
+namespace GameClient;
+
+/// <summary>The client's languages; the numbers are those stored in preferences and sent to the server.</summary>
+public enum LangEnum
+{
+    zh_CN = 1000,
+    en_US = 2000,
+    zh_TW = 3000,
+    ko_KR = 4000,
+}

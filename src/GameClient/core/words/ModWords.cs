@@ -1,0 +1,44 @@
+using Corvane.Engine.Core;
+using Corvane.Security;
+
+namespace GameClient;
+
+/// <summary>
+/// Words the player types: masks forbidden words in names, guild texts and searches, and finds the nickname list
+/// of a language. Both lists are authored text resources.
+/// </summary>
+// TODO(core): derive from ClientModule once the root object and the module base are built
+public sealed class ModWords
+{
+    const string KoreaFolder = "ko_KR/";
+
+    public string DFAFileName = "DFA";
+    public string NickNameFileName = "NickName";
+
+    /// <summary>
+    /// Builds the filter from the forbidden-word list; run once while the client is set up, with the configuration's
+    /// regional switch and the resource loader's text reader.
+    /// </summary>
+    public void InitDFA(bool isKorea, Func<string, string?> loadText)
+    {
+        var path = isKorea ? KoreaFolder + DFAFileName : DFAFileName;
+        var text = loadText(path);
+        if (text is null)
+        {
+            Log.Error($"[ModWords] The forbidden-word list \"{path}\" is missing: typed names are not filtered");
+            return;
+        }
+        DFAUtil.Init(text);
+    }
+
+    public string Filter(string input, out bool found) => DFAUtil.FilterWords(input, out found);
+
+    /// <summary>The nickname list text of a language (Korean uses the English list); empty when it is missing.</summary>
+    public string NickNameText(LangEnum systemLang, Func<string, string?> loadText)
+    {
+        var lang = systemLang == LangEnum.ko_KR ? LangEnum.en_US : systemLang;
+        return loadText(lang + "/" + NickNameFileName) ?? "";
+    }
+
+    // TODO(net): GetRandomNickNameTool builds a new RandomNickName from NickNameText on every call
+}
