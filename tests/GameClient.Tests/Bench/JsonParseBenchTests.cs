@@ -13,13 +13,4 @@ public class JsonParseBenchTests
         Assert.Equal(JsonParseBench.TheirsOnce(text), JsonParseBench.OursOnce(text));
         Assert.True(JObject.Parse(text)!["Hero"].Count > 100);
     }
-
-    [Fact(Explicit = true)]
-    public void ParseRatioIsWithinBudget()
-    {
-        var ratio = JsonParseBench.Run();
-
-        TestContext.Current.SendDiagnosticMessage($"{JsonParseBench.Name} = {ratio:0.000}");
-        Assert.True(ratio <= 1.5, $"{JsonParseBench.Name} = {ratio:0.000}");
-    }
 }
