@@ -19,6 +19,9 @@ public sealed class FolderSource : IResourceSource
 
     public int Count => _files.Count;
 
+    /// <summary>The resource paths in the folder, as of the last listing.</summary>
+    public IEnumerable<string> Paths => _files.Keys;
+
     /// <summary>Lists the folder again; call it after writing files into it.</summary>
     public void Refresh()
     {
