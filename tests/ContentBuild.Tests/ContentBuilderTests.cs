@@ -83,6 +83,11 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.Equal(1, _repo.Build().Built);
         Assert.Equal("b: 1", _repo.Built("update/ui/B.yaml"));
         Assert.True(_repo.Build().DidNothing);
+
+        // A damaged record of the last build costs a full build, nothing worse.
+        File.WriteAllText(Path.Combine(_repo.Output, ".build", "manifest.tsv"), "corvane-content-manifest\t1\nin\tx");
+        Assert.Equal(2, _repo.Build().Built);
+        Assert.True(_repo.Build().DidNothing);
     }
 
     [Fact]

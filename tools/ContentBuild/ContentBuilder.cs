@@ -45,9 +45,10 @@ public static class ContentBuilder
             }
         }
         var stale = new List<Unit>();
+        var present = OutputFiles(outputDir);
         foreach (var unit in units.Values)
         {
-            if (old.Units.GetValueOrDefault(unit.Key) is { } record && unit.Matches(record, outputDir))
+            if (old.Units.GetValueOrDefault(unit.Key) is { } record && unit.Matches(record, present))
             {
                 next.Units[unit.Key] = unit.Record(record.Outputs);
                 foreach (var output in record.Outputs)
@@ -153,6 +154,21 @@ public static class ContentBuilder
         return output;
     }
 
+    /// <summary>The files under the output folder, listed once: cheaper than a look-up per output.</summary>
+    static HashSet<string> OutputFiles(string outputDir)
+    {
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        if (Directory.Exists(outputDir))
+        {
+            var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 };
+            foreach (var file in Directory.EnumerateFiles(outputDir, "*", options))
+            {
+                files.Add(Path.GetRelativePath(outputDir, file).Replace('\\', '/'));
+            }
+        }
+        return files;
+    }
+
     static void DeleteOutputs(string outputDir, IEnumerable<string> outputs)
     {
         foreach (var output in outputs)
@@ -211,13 +227,13 @@ public static class ContentBuilder
 
         string ProcessorName => Processor.GetType().FullName!;
 
-        public bool Matches(UnitRecord record, string outputDir) =>
+        public bool Matches(UnitRecord record, HashSet<string> present) =>
             record.Processor == ProcessorName
             && record.Version == Processor.Version
             && record
                 .Inputs.Select(i => (i.Path, i.Hash))
                 .SequenceEqual(Inputs.Select(i => (i.Stamp.Path, i.Stamp.Hash)))
-            && record.Outputs.All(o => File.Exists(Path.Combine(outputDir, o)));
+            && record.Outputs.All(present.Contains);
 
         public UnitRecord Record(List<string> outputs) =>
             new()

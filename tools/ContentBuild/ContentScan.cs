@@ -39,6 +39,11 @@ public static class ContentScan
                 continue;
             }
             var relative = prefix + info.Name;
+            if (relative.Any(char.IsControl))
+            {
+                errors.Add(new ContentError($"{shown}/{relative}", null, "the name holds a control character"));
+                continue;
+            }
             if (prefix.Length == 0)
             {
                 errors.Add(new ContentError($"{shown}/{relative}", null, "lies outside every feature folder"));
