@@ -86,7 +86,9 @@ public sealed class ContentBuilderTests : IDisposable
 
         // A damaged record of the last build costs a full build, nothing worse.
         File.WriteAllText(Path.Combine(_repo.Output, ".build", "manifest.tsv"), "corvane-content-manifest\t1\nin\tx");
+        File.WriteAllText(Path.Combine(_repo.Output, "update", "ui", "Stray.yaml"), "left over");
         Assert.Equal(2, _repo.Build().Built);
+        Assert.Null(_repo.Built("update/ui/Stray.yaml"));
         Assert.True(_repo.Build().DidNothing);
     }
 

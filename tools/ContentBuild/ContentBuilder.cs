@@ -5,7 +5,8 @@ namespace Corvane.ContentBuild;
 /// <summary>
 /// Builds <c>content/</c> into the folder the game loads from (<c>artifacts/content/</c>), incrementally: a unit
 /// whose inputs, processor and version match the manifest and whose outputs are still there is skipped, a removed
-/// input takes its outputs with it. A unit that fails leaves no output and is tried again by the next build.
+/// input takes its outputs with it. A unit that fails leaves no output and is tried again by the next build. The
+/// output folder belongs to the build: files that no unit made are deleted.
 /// </summary>
 public static class ContentBuilder
 {
@@ -82,6 +83,9 @@ public static class ContentBuilder
             }
         }
 
+        // The folder is the build's own: a file no unit made (left by a lost manifest, or put there by hand) goes.
+        var made = next.Units.Values.SelectMany(u => u.Outputs).ToHashSet(StringComparer.Ordinal);
+        DeleteOutputs(outputDir, present.Where(f => !made.Contains(f) && !f.StartsWith(BuildManifest.Folder + "/")));
         if (stale.Count > 0 || removed > 0 || !SameStamps(old, next))
         {
             next.Save(outputDir);
