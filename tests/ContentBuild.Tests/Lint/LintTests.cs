@@ -9,6 +9,12 @@ public sealed class LintTests
         new()
         {
             {
+                "layout",
+                ["Stray.txt", "x", "player/ui/A.txt", "a"],
+                "content/Stray.txt:1: layout: lies outside every feature folder",
+                ["player/ui/A.txt", "a"]
+            },
+            {
                 "syntax",
                 ["player/ui/A.yaml", "a: 1\nb: [1, 2\n"],
                 "content/player/ui/A.yaml:3: syntax: ",

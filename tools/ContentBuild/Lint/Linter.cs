@@ -29,7 +29,7 @@ public static class Linter
         var context = new LintContext(contentDir, files, codeAssemblies);
         foreach (var error in errors)
         {
-            context.Report(new LintIssue(error.File, error.Line ?? 0, "layout", error.Message));
+            context.Report(new LintIssue(error.File, error.Line ?? 1, "layout", error.Message));
         }
         foreach (var pass in passes ?? Conventions.Instances<LintPass>(codeAssemblies))
         {
