@@ -1,0 +1,254 @@
+using Corvane.Engine.Core;
+
+namespace Corvane.Engine.Resources;
+
+/// <summary>
+/// Loads assets by path and type. Sources are searched in order: those pushed in front (newest first), the mounted
+/// bundles (newest first), then the built content folder; the first source that holds a path decides, so a patch
+/// hides what it replaces. A path found nowhere, or held in a format the asked type cannot read, gives null and
+/// logs nothing; damaged data gives null and logs an error. Loaded assets are cached by path and type until
+/// <see cref="UnloadUnused"/>. Used from the main thread; only the reading and decoding of
+/// <see cref="LoadAsync{T}"/> leave it.
+/// </summary>
+public sealed class ResourceSystem : IDisposable
+{
+    readonly List<IResourceSource> _front = [];
+    readonly List<BundleReader> _bundles = [];
+    readonly LoaderRegistry _loaders = new();
+    readonly ResourceCache _cache = new();
+    readonly Dictionary<(string, Type), PendingLoad> _pending = [];
+    IResourceSource[] _order = [];
+    int _generation;
+
+    public ResourceSystem(string? contentFolder = null)
+    {
+        if (contentFolder is not null)
+        {
+            Content = new FolderSource(contentFolder);
+        }
+        Rebuild();
+    }
+
+    /// <summary>The built content folder, searched last.</summary>
+    public FolderSource? Content { get; }
+
+    /// <summary>The sources in search order.</summary>
+    public IReadOnlyList<IResourceSource> Sources => _order;
+
+    internal int CachedCount => _cache.Count;
+
+    /// <summary>Puts a source in front of all others, such as a folder of downloaded replacements.</summary>
+    public void PushSource(IResourceSource source)
+    {
+        _front.Insert(0, source);
+        Rebuild();
+    }
+
+    public bool RemoveSource(IResourceSource source)
+    {
+        var removed = _front.Remove(source);
+        Rebuild();
+        return removed;
+    }
+
+    /// <summary>Mounts a bundle file in front of the content folder and the bundles mounted before it.</summary>
+    public BundleReader Mount(string bundleFile)
+    {
+        var reader = BundleReader.Open(bundleFile);
+        Mount(reader);
+        return reader;
+    }
+
+    /// <summary>Mounts an opened bundle; the system disposes it when it is unmounted or the system is.</summary>
+    public void Mount(BundleReader bundle)
+    {
+        _bundles.Insert(0, bundle);
+        Rebuild();
+    }
+
+    public bool Unmount(BundleReader bundle)
+    {
+        var removed = _bundles.Remove(bundle);
+        if (removed)
+        {
+            bundle.Dispose();
+        }
+        Rebuild();
+        return removed;
+    }
+
+    /// <summary>Lists the content folder again and forgets cached assets; call it after the folder was rebuilt.</summary>
+    public void Refresh()
+    {
+        Content?.Refresh();
+        Rebuild();
+    }
+
+    /// <summary>Adds or replaces the loader of its asset type ahead of the ones found by convention.</summary>
+    public void Register(IResourceLoader loader) => _loaders.Register(loader);
+
+    public bool Exists(string path) => Holder(path) is not null;
+
+    public T? Load<T>(string path)
+        where T : class => (T?)Load(path, typeof(T));
+
+    public object? Load(string path, Type type) => LoadWith(path, _loaders.ForType(type));
+
+    /// <summary>Loads with the loader that suits the stored format, or as a text asset when none does.</summary>
+    public object? Load(string path) => LoaderByTag(path) is { } loader ? LoadWith(path, loader) : null;
+
+    public ResourceRequest<T> LoadAsync<T>(string path)
+        where T : class => LoadAsyncWith<T>(path, _loaders.ForType(typeof(T)));
+
+    public ResourceRequest<object> LoadAsync(string path, Type type) =>
+        LoadAsyncWith<object>(path, _loaders.ForType(type));
+
+    public ResourceRequest<object> LoadAsync(string path) =>
+        LoaderByTag(path) is { } loader ? LoadAsyncWith<object>(path, loader) : new ResourceRequest<object>(path, null);
+
+    /// <summary>Decodes bytes that came from elsewhere (a downloaded bundle) with the loader of type T.</summary>
+    public T? Decode<T>(ResourceData data)
+        where T : class
+    {
+        var loader = _loaders.ForType(typeof(T));
+        var outcome = Decode(loader, data);
+        LogError(outcome);
+        return outcome.Asset as T;
+    }
+
+    /// <summary>Lets go of cached assets; those still used elsewhere stay findable until they are collected.</summary>
+    public void UnloadUnused() => _cache.ReleaseUnused();
+
+    public void Dispose()
+    {
+        foreach (var bundle in _bundles)
+        {
+            bundle.Dispose();
+        }
+        _bundles.Clear();
+        Rebuild();
+    }
+
+    internal void Complete(PendingLoad load, LoadOutcome outcome)
+    {
+        var key = (load.Path, load.Type);
+        if (_pending.TryGetValue(key, out var current) && current == load)
+        {
+            _pending.Remove(key);
+        }
+        LogError(outcome);
+        // A load that began before the sources changed may hold what a new source now hides.
+        if (outcome.Asset is { } asset && load.Generation == _generation)
+        {
+            _cache.Put(load.Path, load.Type, asset);
+        }
+    }
+
+    object? LoadWith(string path, IResourceLoader loader)
+    {
+        var type = loader.AssetType;
+        if (_cache.Get(path, type) is { } cached)
+        {
+            return cached;
+        }
+        if (_pending.TryGetValue((path, type), out var pending))
+        {
+            return pending.Finish();
+        }
+        var outcome = Read(_order, path, loader);
+        LogError(outcome);
+        if (outcome.Asset is { } asset)
+        {
+            _cache.Put(path, type, asset);
+        }
+        return outcome.Asset;
+    }
+
+    ResourceRequest<T> LoadAsyncWith<T>(string path, IResourceLoader loader)
+        where T : class
+    {
+        var type = loader.AssetType;
+        if (_cache.Get(path, type) is { } cached)
+        {
+            return new ResourceRequest<T>(path, cached as T);
+        }
+        if (!_pending.TryGetValue((path, type), out var pending))
+        {
+            var sources = _order;
+            var task = Task.Run(() => Read(sources, path, loader));
+            pending = new PendingLoad(this, path, type, _generation, task);
+            _pending[(path, type)] = pending;
+        }
+        return new ResourceRequest<T>(pending);
+    }
+
+    IResourceLoader? LoaderByTag(string path) => Holder(path)?.TagOf(path) is { } tag ? _loaders.ForTag(tag) : null;
+
+    IResourceSource? Holder(string path)
+    {
+        foreach (var source in _order)
+        {
+            if (source.TagOf(path) is not null)
+            {
+                return source;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Runs on workers too: touches only the snapshot of sources and the stateless loader.</summary>
+    static LoadOutcome Read(IResourceSource[] sources, string path, IResourceLoader loader)
+    {
+        foreach (var source in sources)
+        {
+            try
+            {
+                var tag = source.TagOf(path);
+                if (tag is null)
+                {
+                    continue;
+                }
+                if (loader.Tags.Count > 0 && !loader.Tags.Contains(tag))
+                {
+                    return default;
+                }
+                if (source.TryRead(path, out var data))
+                {
+                    return Decode(loader, data);
+                }
+            }
+            catch (Exception e)
+            {
+                return new LoadOutcome(null, $"[Resources] {path}: {e.Message}");
+            }
+        }
+        return default;
+    }
+
+    static LoadOutcome Decode(IResourceLoader loader, ResourceData data)
+    {
+        try
+        {
+            return new LoadOutcome(loader.Load(data), null);
+        }
+        catch (Exception e)
+        {
+            return new LoadOutcome(null, $"[Resources] {data.Path}: {e.Message}");
+        }
+    }
+
+    static void LogError(LoadOutcome outcome)
+    {
+        if (outcome.Error is { } error)
+        {
+            Log.Error(error);
+        }
+    }
+
+    void Rebuild()
+    {
+        _order = [.. _front, .. _bundles, .. Content is null ? [] : new IResourceSource[] { Content }];
+        _generation++;
+        _cache.Clear();
+    }
+}

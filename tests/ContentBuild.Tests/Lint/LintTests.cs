@@ -1,0 +1,126 @@
+using Corvane.ContentBuild.Lint;
+
+namespace Corvane.ContentBuild.Tests.Lint;
+
+public sealed class LintTests
+{
+    /// <summary>Per pass: content with the fault and the finding it must give, and the same content without it.</summary>
+    public static TheoryData<string, string[], string, string[]> Fixtures =>
+        new()
+        {
+            {
+                "layout",
+                ["Stray.txt", "x", "player/ui/A.txt", "a"],
+                "content/Stray.txt:1: layout: lies outside every feature folder",
+                ["player/ui/A.txt", "a"]
+            },
+            {
+                "syntax",
+                ["player/ui/A.yaml", "a: 1\nb: [1, 2\n"],
+                "content/player/ui/A.yaml:3: syntax: ",
+                ["player/ui/A.yaml", "a: 1\nb: [1, 2]\n"]
+            },
+            {
+                "syntax",
+                ["player/ui/A.yaml", "a: 1\na: 2\n"],
+                "content/player/ui/A.yaml:2: syntax: ",
+                ["player/ui/A.yaml", "a: 1\nb: 2\n"]
+            },
+            {
+                "syntax",
+                ["common/root/DefaultLang.json", "{\n  \"LanguageList\": { \"en_US\": tru }\n}"],
+                "content/common/root/DefaultLang.json:2: syntax: ",
+                ["common/root/DefaultLang.json", "{\n  \"LanguageList\": { \"en_US\": true }\n}"]
+            },
+            {
+                "missing-resource",
+                [
+                    "player/ui/Dialog.yaml",
+                    "use: dialog/small\nbody:\n  children:\n    - { use: button/primary }\n",
+                    "common/ui/dialog/small.yaml",
+                    "a: 1",
+                ],
+                "content/player/ui/Dialog.yaml:4: missing-resource: use: no template 'button/primary'",
+                [
+                    "player/ui/Dialog.yaml",
+                    "use: dialog/small\nbody:\n  children:\n    - { use: button/primary }\n",
+                    "common/ui/dialog/small.yaml",
+                    "a: 1",
+                    "common/ui/button/primary.yaml",
+                    "a: 1",
+                ]
+            },
+            {
+                "missing-resource",
+                [
+                    "player/hud/Bar.json",
+                    "{\n  \"icon\": { \"sprite\": \"hud/Coin\" },\n  \"sound\": \"update/audio/Tap\"\n}",
+                    "common/audio/Tap.wav",
+                    "RIFF",
+                ],
+                "content/player/hud/Bar.json:2: missing-resource: sprite: no sprite 'hud/Coin'",
+                [
+                    "player/hud/Bar.json",
+                    "{\n  \"icon\": { \"sprite\": \"hud/Coin\" },\n  \"sound\": \"update/audio/Tap\"\n}",
+                    "common/audio/Tap.wav",
+                    "RIFF",
+                    "common/hud/Coin.png",
+                    "png",
+                ]
+            },
+            {
+                "duplicate-path",
+                ["common/ui/Panel.yaml", "a: 1", "player/ui/Panel.json", "{}"],
+                "content/player/ui/Panel.json:1: duplicate-path: resource path 'update/ui/Panel' also comes from content/common/ui/Panel.yaml",
+                ["common/ui/Panel.yaml", "a: 1", "player/ui/PlayerPanel.json", "{}"]
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void Each_pass_finds_its_fault_and_passes_content_without_it(
+        string kind,
+        string[] faulty,
+        string expected,
+        string[] clean
+    )
+    {
+        using var bad = Fill(faulty);
+        using var good = Fill(clean);
+
+        var found = Linter.Check(bad.Content, []);
+
+        Assert.StartsWith(expected, Assert.Single(found, i => i.Kind == kind).ToString());
+        Assert.Empty(Linter.Check(good.Content, []));
+    }
+
+    [Fact]
+    public void The_command_prints_findings_and_fails_only_when_there_are_some()
+    {
+        using var bad = Fill(["player/ui/A.yaml", "use: nowhere"]);
+        using var good = Fill(["player/ui/A.yaml", "a: 1"]);
+        var output = new StringWriter();
+
+        Assert.Equal(1, Linter.Run(bad.Content, [], output));
+        Assert.Equal(0, Linter.Run(good.Content, [], output));
+
+        Assert.Equal(
+            [
+                "content/player/ui/A.yaml:1: missing-resource: use: no template 'nowhere'",
+                "lint: 1 problem(s)",
+                "lint: content is clean",
+            ],
+            output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)
+        );
+    }
+
+    static Workspace Fill(string[] files)
+    {
+        var workspace = new Workspace();
+        for (var i = 0; i < files.Length; i += 2)
+        {
+            workspace.Write(files[i], files[i + 1]);
+        }
+        return workspace;
+    }
+}

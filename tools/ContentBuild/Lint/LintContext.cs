@@ -1,0 +1,37 @@
+using System.Reflection;
+
+namespace Corvane.ContentBuild.Lint;
+
+/// <summary>What the passes look at: the content files, the code, and the resource paths the content defines.</summary>
+public sealed class LintContext
+{
+    readonly List<LintIssue> _issues = [];
+    readonly Dictionary<string, ContentFile> _byPath = new(StringComparer.Ordinal);
+
+    public LintContext(string contentDir, IReadOnlyList<ContentFile> files, IReadOnlyList<Assembly> codeAssemblies)
+    {
+        ContentDir = contentDir;
+        Files = files;
+        CodeAssemblies = codeAssemblies;
+        foreach (var file in files)
+        {
+            if (file.ResourcePath is { } path)
+            {
+                _byPath.TryAdd(path, file);
+            }
+        }
+    }
+
+    public string ContentDir { get; }
+
+    public IReadOnlyList<ContentFile> Files { get; }
+
+    public IReadOnlyList<Assembly> CodeAssemblies { get; }
+
+    public IReadOnlyList<LintIssue> Issues => _issues;
+
+    /// <summary>True when some content file is loaded by this path.</summary>
+    public bool DefinesResource(string path) => _byPath.ContainsKey(path);
+
+    public void Report(LintIssue issue) => _issues.Add(issue);
+}

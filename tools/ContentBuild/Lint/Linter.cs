@@ -1,0 +1,40 @@
+using System.Reflection;
+
+namespace Corvane.ContentBuild.Lint;
+
+/// <summary>Runs every lint pass over a content folder.</summary>
+public static class Linter
+{
+    /// <summary>Prints each finding and a summary; gives the exit code, non-zero when anything was found.</summary>
+    public static int Run(string contentDir, IReadOnlyList<Assembly> codeAssemblies, TextWriter? output = null)
+    {
+        output ??= Console.Out;
+        var issues = Check(contentDir, codeAssemblies);
+        foreach (var issue in issues)
+        {
+            output.WriteLine(issue);
+        }
+        output.WriteLine(issues.Count == 0 ? "lint: content is clean" : $"lint: {issues.Count} problem(s)");
+        return issues.Count == 0 ? 0 : 1;
+    }
+
+    public static IReadOnlyList<LintIssue> Check(
+        string contentDir,
+        IReadOnlyList<Assembly> codeAssemblies,
+        IEnumerable<LintPass>? passes = null
+    )
+    {
+        var errors = new List<ContentError>();
+        var files = ContentScan.Files(contentDir, errors).Select(f => f.File).ToList();
+        var context = new LintContext(contentDir, files, codeAssemblies);
+        foreach (var error in errors)
+        {
+            context.Report(new LintIssue(error.File, error.Line ?? 1, "layout", error.Message));
+        }
+        foreach (var pass in passes ?? Conventions.Instances<LintPass>(codeAssemblies))
+        {
+            pass.Run(context);
+        }
+        return [.. context.Issues.OrderBy(i => i.File, StringComparer.Ordinal).ThenBy(i => i.Line)];
+    }
+}

@@ -1,0 +1,36 @@
+namespace Corvane.ContentBuild;
+
+/// <summary>
+/// Maps a content file to the resource path the game loads it by. The feature folder is dropped and the rest,
+/// without the extension, goes under "update/":
+/// <code>
+///   content/player/ui/ChangeNameDialog.yaml  →  update/ui/ChangeNameDialog
+///   content/heroes/hero/Knight/Idle.png      →  update/hero/Knight/Idle
+/// </code>
+/// The first folder below the feature is the kind (ui, hero, skill, effect, hud, atlas, audio …), so features share
+/// kinds. Files in a feature's <c>root/</c> folder keep the rest of their path as it is, for the few resources
+/// loaded by a bare name:
+/// <code>
+///   content/common/root/DefaultLang.json     →  DefaultLang
+///   content/common/root/en_US/NickName.txt   →  en_US/NickName
+/// </code>
+/// A file lying directly in its feature folder has no resource path.
+/// </summary>
+public static class ResourcePaths
+{
+    public const string Prefix = "update/";
+    public const string RootFolder = "root";
+
+    /// <summary>The resource path of a file given by its path under the content folder, or null.</summary>
+    public static string? Of(string relativePath)
+    {
+        var parts = relativePath.Split('/');
+        if (parts.Length < 3)
+        {
+            return null;
+        }
+        parts[^1] = Path.GetFileNameWithoutExtension(parts[^1]);
+        var path = parts[1] == RootFolder ? string.Join('/', parts[2..]) : Prefix + string.Join('/', parts[1..]);
+        return Engine.Resources.ResourcePath.IsValid(path) ? path : null;
+    }
+}
