@@ -7,6 +7,15 @@ namespace Corvane.Engine.Rendering;
 /// A shader by name with named properties. Shared materials are used by many renderers; a renderer that
 /// changes its look takes its own copy with <see cref="Clone"/>.
 /// </summary>
+/// <remarks>
+/// Every host has two shaders built in (names in <see cref="Materials"/>):
+/// <list type="bullet">
+/// <item>"lit": "_Color" (colour, white when unset) × "_MainTex" (texture, optional) × vertex colour, shaded by
+/// the light.</item>
+/// <item>"unlit": the same properties, drawn at full colour.</item>
+/// </list>
+/// Alpha of the result is used when <see cref="Blend"/> is not opaque.
+/// </remarks>
 public sealed class Material
 {
     readonly Dictionary<string, Vector4> _vectors = [];

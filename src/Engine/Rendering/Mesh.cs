@@ -1,11 +1,20 @@
 using System.Numerics;
+using Corvane.Engine.Maths;
 
 namespace Corvane.Engine.Rendering;
 
-/// <summary>Triangles with optional per-vertex normals, texture coordinates and colours.</summary>
+/// <summary>
+/// Triangles with optional per-vertex normals, texture coordinates and colours. A triangle's front is the side from
+/// which its corners run clockwise, as is usual in a left-handed space: for corners a, b, c the outward normal is
+/// (b − a) × (c − a). Texture coordinates start at the bottom left of the picture, v upwards.
+/// </summary>
 public sealed class Mesh
 {
     static int s_nextId;
+
+    Vector3[]? _boundsOf;
+    int _boundsVersion;
+    Bounds _bounds;
 
     public Mesh()
     {
@@ -29,6 +38,37 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>The box around the positions, in the mesh's own space; worked out again after a change.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (!ReferenceEquals(_boundsOf, Positions) || _boundsVersion != Version)
+            {
+                _bounds = Measure(Positions);
+                _boundsOf = Positions;
+                _boundsVersion = Version;
+            }
+            return _bounds;
+        }
+    }
+
     /// <summary>Marks the data as changed so that the host uploads it again.</summary>
     public void MarkChanged() => Version++;
+
+    static Bounds Measure(Vector3[] positions)
+    {
+        if (positions.Length == 0)
+        {
+            return default;
+        }
+        var min = positions[0];
+        var max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
 }

@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>
+/// Simple shapes with normals and texture coordinates, centred on the origin, made once and shared: change a copy,
+/// never these. Round shapes stand along y with a radius of 0.5.
+/// </summary>
+public static class Primitives
+{
+    const float Radius = 0.5f;
+    const int RoundSegments = 24;
+    const int SphereRings = 16;
+
+    // Half a capsule's rings form each cap; the straight middle is one unit long.
+    const int CapsuleCapRings = 8;
+    const float CapsuleHalfMiddle = 0.5f;
+    const float PlaneSize = 10f;
+    const int PlaneSegments = 10;
+
+    static readonly Lazy<Mesh>[] s_meshes =
+    [
+        new(Cube),
+        new(Sphere),
+        new(Capsule),
+        new(Cylinder),
+        new(Plane),
+        new(Quad),
+    ];
+
+    public static Mesh Get(PrimitiveType type) => s_meshes[(int)type].Value;
+
+    /// <summary>A cube of side 1.</summary>
+    public static Mesh CubeMesh => Get(PrimitiveType.Cube);
+
+    /// <summary>A sphere of diameter 1.</summary>
+    public static Mesh SphereMesh => Get(PrimitiveType.Sphere);
+
+    /// <summary>A capsule of diameter 1 and height 2.</summary>
+    public static Mesh CapsuleMesh => Get(PrimitiveType.Capsule);
+
+    /// <summary>A capped cylinder of diameter 1 and height 2.</summary>
+    public static Mesh CylinderMesh => Get(PrimitiveType.Cylinder);
+
+    /// <summary>A 10 × 10 ground square in the xz plane, facing up, in 10 × 10 cells.</summary>
+    public static Mesh PlaneMesh => Get(PrimitiveType.Plane);
+
+    /// <summary>A 1 × 1 square in the xy plane, facing −z (towards a camera that looks along +z).</summary>
+    public static Mesh QuadMesh => Get(PrimitiveType.Quad);
+
+    static Mesh Cube()
+    {
+        var b = new MeshBuilder();
+        Face(b, -Vector3.UnitZ * 0.5f, -Vector3.UnitZ, Vector3.UnitY);
+        Face(b, Vector3.UnitZ * 0.5f, Vector3.UnitZ, Vector3.UnitY);
+        Face(b, -Vector3.UnitX * 0.5f, -Vector3.UnitX, Vector3.UnitY);
+        Face(b, Vector3.UnitX * 0.5f, Vector3.UnitX, Vector3.UnitY);
+        Face(b, Vector3.UnitY * 0.5f, Vector3.UnitY, Vector3.UnitZ);
+        Face(b, -Vector3.UnitY * 0.5f, -Vector3.UnitY, -Vector3.UnitZ);
+        return b.Build("Cube");
+    }
+
+    /// <summary>A unit square around a centre facing along normal, with up as seen from the front.</summary>
+    static void Face(MeshBuilder b, Vector3 c, Vector3 normal, Vector3 up)
+    {
+        var right = Vector3.Cross(normal, up) * 0.5f;
+        var u = up * 0.5f;
+        b.Quad(
+            b.Vertex(c - right - u, normal, new Vector2(0f, 0f)),
+            b.Vertex(c - right + u, normal, new Vector2(0f, 1f)),
+            b.Vertex(c + right + u, normal, new Vector2(1f, 1f)),
+            b.Vertex(c + right - u, normal, new Vector2(1f, 0f))
+        );
+    }
+
+    static Mesh Sphere()
+    {
+        var b = new MeshBuilder();
+        b.Grid(
+            RoundSegments,
+            SphereRings,
+            (j, i) =>
+            {
+                var n = RoundNormal(j, -MathF.PI / 2f + MathF.PI * i / SphereRings, PoleOf(i, SphereRings));
+                return (n * Radius, n, new Vector2((float)j / RoundSegments, (float)i / SphereRings));
+            }
+        );
+        return b.Build("Sphere");
+    }
+
+    static Mesh Capsule()
+    {
+        var b = new MeshBuilder();
+        const int rows = 2 * CapsuleCapRings + 1;
+        b.Grid(
+            RoundSegments,
+            rows,
+            (j, i) =>
+            {
+                // Rows up to the equator make the lower cap, the rest the upper; the row between is the middle.
+                var upper = i > CapsuleCapRings;
+                var ring = upper ? i - CapsuleCapRings - 1 : i;
+                var latitude = (upper ? 0f : -MathF.PI / 2f) + MathF.PI / 2f * ring / CapsuleCapRings;
+                var n = RoundNormal(j, latitude, PoleOf(i, rows));
+                var p = n * Radius + new Vector3(0f, upper ? CapsuleHalfMiddle : -CapsuleHalfMiddle, 0f);
+                var height = 2f * (CapsuleHalfMiddle + Radius);
+                return (p, n, new Vector2((float)j / RoundSegments, p.Y / height + 0.5f));
+            }
+        );
+        return b.Build("Capsule");
+    }
+
+    static Mesh Cylinder()
+    {
+        const float halfHeight = 1f;
+        var b = new MeshBuilder();
+        b.Grid(
+            RoundSegments,
+            1,
+            (j, i) =>
+            {
+                var n = RoundNormal(j, 0f, 0);
+                var p = n * Radius + new Vector3(0f, i == 0 ? -halfHeight : halfHeight, 0f);
+                return (p, n, new Vector2((float)j / RoundSegments, i));
+            }
+        );
+        b.Disc(new Vector3(0f, halfHeight, 0f), Radius, Vector3.UnitY, Vector3.UnitX, RoundSegments);
+        b.Disc(new Vector3(0f, -halfHeight, 0f), Radius, -Vector3.UnitY, Vector3.UnitX, RoundSegments);
+        return b.Build("Cylinder");
+    }
+
+    static Mesh Plane()
+    {
+        var b = new MeshBuilder();
+        b.Grid(
+            PlaneSegments,
+            PlaneSegments,
+            (j, i) =>
+            {
+                var uv = new Vector2((float)j / PlaneSegments, (float)i / PlaneSegments);
+                var p = new Vector3((uv.X - 0.5f) * PlaneSize, 0f, (uv.Y - 0.5f) * PlaneSize);
+                return (p, Vector3.UnitY, uv);
+            }
+        );
+        return b.Build("Plane");
+    }
+
+    static Mesh Quad()
+    {
+        var b = new MeshBuilder();
+        Face(b, Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY);
+        return b.Build("Quad");
+    }
+
+    /// <summary>−1 for the bottom ring, 1 for the top one, else 0.</summary>
+    static int PoleOf(int row, int lastRow) =>
+        row == 0 ? -1
+        : row == lastRow ? 1
+        : 0;
+
+    /// <summary>
+    /// The outward normal of a round shape at a column and latitude (radians). Column angles grow to the right as
+    /// seen from outside, from −z; pole is −1 or 1 at the bottom or top ring, which then meets in one point.
+    /// </summary>
+    static Vector3 RoundNormal(int column, float latitude, int pole)
+    {
+        if (pole != 0)
+        {
+            return new Vector3(0f, pole, 0f);
+        }
+        var (sinLon, cosLon) = MathF.SinCos(MathF.Tau * column / RoundSegments);
+        var (sinLat, cosLat) = MathF.SinCos(latitude);
+        return new Vector3(cosLat * sinLon, sinLat, -cosLat * cosLon);
+    }
+}
