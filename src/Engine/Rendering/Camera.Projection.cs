@@ -11,7 +11,6 @@ public sealed partial class Camera
 {
     const float MinNearClip = 0.001f;
     const float MinClipGap = 0.001f;
-    const float Deg2Rad = MathF.PI / 180f;
 
     /// <summary>The camera's place and unit axes in the world; scale on the node does not stretch the view.</summary>
     readonly record struct Pose(Vector3 Position, Vector3 Right, Vector3 Up, Vector3 Forward);
@@ -102,12 +101,12 @@ public sealed partial class Camera
 
     internal Matrix4x4 ProjectionFor(float aspect) =>
         Orthographic
-            ? Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * aspect, 2f * OrthographicSize, Near, Far)
-            : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * Deg2Rad, aspect, Near, Far);
+            ? Matrices.OrthographicLH(OrthographicSize, aspect, Near, Far)
+            : Matrices.PerspectiveFovLH(FieldOfView, aspect, Near, Far);
 
     internal static float AspectOf(RectInt r) => r.Height > 0 && r.Width > 0 ? (float)r.Width / r.Height : 1f;
 
-    float HalfHeightAtUnitDistance => MathF.Tan(FieldOfView * Deg2Rad * 0.5f);
+    float HalfHeightAtUnitDistance => MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
 
     // A perspective near plane at or behind the eye has no projection; the far plane must lie beyond the near.
     float Near => Orthographic ? NearClip : MathF.Max(NearClip, MinNearClip);

@@ -12,10 +12,6 @@ public class CameraTests
 
     readonly TestWorld _t = new();
 
-    /// <summary>Yaw turns right, pitch looks down, roll turns right to up; degrees.</summary>
-    internal static Quaternion Euler(float pitch, float yaw, float roll = 0f) =>
-        Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, roll * MathF.PI / 180f);
-
     Camera MakeCamera(Vector3 position, Quaternion rotation, Action<Camera>? setup = null, Node? parent = null)
     {
         var node = _t.World.CreateNode("camera");
@@ -36,10 +32,10 @@ public class CameraTests
     Camera Setup(string name) =>
         name switch
         {
-            "perspective" => MakeCamera(new(1f, 2f, -3f), Euler(25f, 40f, 10f), c => c.FieldOfView = 50f),
+            "perspective" => MakeCamera(new(1f, 2f, -3f), Rotations.Euler(25f, 40f, 10f), c => c.FieldOfView = 50f),
             "orthographic" => MakeCamera(
                 new(-2f, 6f, 1f),
-                Euler(60f, -30f),
+                Rotations.Euler(60f, -30f, 0f),
                 c =>
                 {
                     c.Orthographic = true;
@@ -48,12 +44,12 @@ public class CameraTests
             ),
             "half viewport" => MakeCamera(
                 new(0f, 1f, -8f),
-                Euler(-10f, 170f),
+                Rotations.Euler(-10f, 170f, 0f),
                 c => c.ViewportRect = new Rect(0.5f, 0.25f, 0.5f, 0.5f)
             ),
             "target" => MakeCamera(
                 new(3f, 3f, 3f),
-                Euler(35f, 225f),
+                Rotations.Euler(35f, 225f, 0f),
                 c => c.TargetTexture = new Texture(256, 128, renderTarget: true)
             ),
             "parented" => MakeParented(),
@@ -64,12 +60,12 @@ public class CameraTests
     {
         var rig = _t.World.CreateNode("rig");
         rig.LocalPosition = new Vector3(5f, 0f, 5f);
-        rig.LocalRotation = Euler(0f, 90f);
+        rig.LocalRotation = Rotations.Euler(0f, 90f, 0f);
         rig.LocalScale = new Vector3(2f, 2f, 2f);
         var node = new Node("camera");
         node.SetParent(rig, keepWorldPose: false);
         node.LocalPosition = new Vector3(0f, 2f, -4f);
-        node.LocalRotation = Euler(20f, 0f);
+        node.LocalRotation = Rotations.Euler(20f, 0f, 0f);
         return node.AddComponent<Camera>();
     }
 
@@ -124,7 +120,7 @@ public class CameraTests
 
         // A positive pitch looks down: a point below and ahead comes to the centre.
         camera.Orthographic = false;
-        camera.Node.Rotation = Euler(45f, 0f);
+        camera.Node.Rotation = Rotations.Euler(45f, 0f, 0f);
         AssertNear(new(0.5f, 0.5f, MathF.Sqrt(2f) * 10f), camera.WorldToViewportPoint(new(0f, -10f, 10f)));
     }
 
@@ -150,7 +146,11 @@ public class CameraTests
     [Fact]
     public void The_projection_maps_the_near_and_far_planes_to_depth_0_and_1()
     {
-        var camera = MakeCamera(new(0f, 1f, 0f), Euler(0f, 90f), c => (c.NearClip, c.FarClip) = (0.5f, 200f));
+        var camera = MakeCamera(
+            new(0f, 1f, 0f),
+            Rotations.Euler(0f, 90f, 0f),
+            c => (c.NearClip, c.FarClip) = (0.5f, 200f)
+        );
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
         foreach (var (distance, depth) in new[] { (0.5f, 0f), (200f, 1f) })
         {

@@ -61,9 +61,9 @@ public class DrawSystemTests
     [Fact]
     public void A_scene_draws_each_camera_in_depth_order_with_its_layers_opaque_front_to_back_and_transparent_back_to_front()
     {
-        var main = AddCamera("main", new(0f, 4f, -10f), CameraTests.Euler(15f, 0f));
+        var main = AddCamera("main", new(0f, 4f, -10f), Rotations.Euler(15f, 0f, 0f));
         main.CullingMask = ~(1 << OverlayLayer);
-        var overlay = AddCamera("overlay", new(0f, 4f, -10f), CameraTests.Euler(15f, 0f));
+        var overlay = AddCamera("overlay", new(0f, 4f, -10f), Rotations.Euler(15f, 0f, 0f));
         overlay.Depth = 1f;
         overlay.ClearFlags = CameraClearFlags.DepthOnly;
         overlay.CullingMask = 1 << OverlayLayer;
@@ -181,8 +181,8 @@ public class DrawSystemTests
     [Fact]
     public void Drawing_a_warm_scene_allocates_nothing()
     {
-        var camera = AddCamera("camera", new(0f, 10f, -30f), CameraTests.Euler(20f, 0f));
-        var overlay = AddCamera("overlay", new(0f, 10f, -30f), CameraTests.Euler(20f, 0f));
+        var camera = AddCamera("camera", new(0f, 10f, -30f), Rotations.Euler(20f, 0f, 0f));
+        var overlay = AddCamera("overlay", new(0f, 10f, -30f), Rotations.Euler(20f, 0f, 0f));
         overlay.ClearFlags = CameraClearFlags.DepthOnly;
         overlay.CullingMask = 1 << OverlayLayer;
         camera.CullingMask = ~overlay.CullingMask;
