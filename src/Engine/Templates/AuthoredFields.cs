@@ -1,0 +1,144 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Corvane.Engine.Core;
+
+namespace Corvane.Engine.Templates;
+
+/// <summary>One authored field of a type: what templates set and copies copy.</summary>
+public sealed class AuthoredField
+{
+    readonly FieldInfo? _field;
+    readonly PropertyInfo? _property;
+
+    internal AuthoredField(MemberInfo member, Type type, FieldKind kind)
+    {
+        Member = member;
+        _field = member as FieldInfo;
+        _property = member as PropertyInfo;
+        Type = type;
+        Kind = kind;
+        Key = KeyOf(member.Name);
+        Required = member.IsDefined(typeof(RequiredAttribute), true);
+    }
+
+    public MemberInfo Member { get; }
+
+    /// <summary>The member's name as templates write it: no leading underscore, first letter lower case.</summary>
+    public string Key { get; }
+
+    public Type Type { get; }
+
+    public FieldKind Kind { get; }
+
+    public bool Required { get; }
+
+    /// <summary>A reference that binds to the node of the field's name when the template leaves it unset.</summary>
+    public bool BindsByName => Kind is FieldKind.Node or FieldKind.Component;
+
+    public object? Get(object owner) => _field is not null ? _field.GetValue(owner) : _property!.GetValue(owner);
+
+    public void Set(object owner, object? value)
+    {
+        if (_field is not null)
+        {
+            _field.SetValue(owner, value);
+        }
+        else
+        {
+            _property!.SetValue(owner, value);
+        }
+    }
+
+    static string KeyOf(string name)
+    {
+        var trimmed = name.TrimStart('_');
+        return trimmed.Length == 0 ? name : char.ToLowerInvariant(trimmed[0]) + trimmed[1..];
+    }
+
+    public override string ToString() => $"{Member.DeclaringType?.Name}.{Member.Name}";
+}
+
+/// <summary>
+/// The authored fields of a type: public instance fields and public settable properties, and non-public ones
+/// marked <see cref="FieldAttribute"/>, of a kind that templates can hold. For components, those declared below
+/// <see cref="Component"/> and its <c>enabled</c>. Keys match case-insensitively and without a leading underscore.
+/// </summary>
+public sealed class AuthoredFields
+{
+    static readonly ConcurrentDictionary<Type, AuthoredFields> s_cache = new();
+
+    const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    readonly Dictionary<string, AuthoredField> _byKey = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AuthoredField> _loose = new(StringComparer.OrdinalIgnoreCase);
+
+    AuthoredFields(List<AuthoredField> all)
+    {
+        All = all;
+        foreach (var f in all)
+        {
+            _byKey.TryAdd(f.Key, f);
+            _byKey.TryAdd(f.Member.Name, f);
+            _loose.TryAdd(f.Key, f);
+        }
+    }
+
+    public IReadOnlyList<AuthoredField> All { get; }
+
+    public static AuthoredFields Of(Type type) => s_cache.GetOrAdd(type, static t => new AuthoredFields(Collect(t)));
+
+    public AuthoredField? Find(string key) =>
+        _byKey.TryGetValue(key, out var f) || _loose.TryGetValue(key.TrimStart('_'), out f) ? f : null;
+
+    /// <summary>Known keys, for "did you mean" lists in errors.</summary>
+    public string KeyList => All.Count == 0 ? "none" : string.Join(", ", All.Select(f => f.Key));
+
+    static List<AuthoredField> Collect(Type type)
+    {
+        var isComponent = typeof(Component).IsAssignableFrom(type);
+        var chain = new List<Type>();
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        {
+            if (isComponent && t == typeof(Component))
+            {
+                break;
+            }
+            chain.Add(t);
+        }
+        chain.Reverse();
+        var fields = new List<AuthoredField>();
+        if (isComponent)
+        {
+            fields.Add(new AuthoredField(typeof(Component).GetProperty(nameof(Component.Enabled))!, typeof(bool), FieldKind.Plain));
+        }
+        foreach (var t in chain)
+        {
+            foreach (var f in t.GetFields(Declared))
+            {
+                if (Authored(f, f.IsPublic && !f.IsInitOnly, f.FieldType) is { } kind)
+                {
+                    fields.Add(new AuthoredField(f, f.FieldType, kind));
+                }
+            }
+            foreach (var p in t.GetProperties(Declared))
+            {
+                var open = p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true;
+                if (p.GetIndexParameters().Length == 0 && p.CanRead && p.CanWrite && Authored(p, open, p.PropertyType) is { } kind)
+                {
+                    fields.Add(new AuthoredField(p, p.PropertyType, kind));
+                }
+            }
+        }
+        return fields;
+    }
+
+    static FieldKind? Authored(MemberInfo member, bool open, Type type)
+    {
+        if (member.IsDefined(typeof(NotFieldAttribute), true) || member.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
+        {
+            return null;
+        }
+        return open || member.IsDefined(typeof(FieldAttribute), true) ? FieldKinds.Of(type) : null;
+    }
+}

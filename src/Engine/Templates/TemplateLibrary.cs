@@ -1,0 +1,82 @@
+namespace Corvane.Engine.Templates;
+
+/// <summary>
+/// Finds templates by resource path for <c>use:</c> and template fields, keeping each found one. The finder may
+/// be called from a loading thread, so it must be safe to call from any thread.
+/// </summary>
+public sealed class TemplateLibrary(Func<string, Template?> find)
+{
+    readonly Dictionary<string, Template?> _found = new(StringComparer.Ordinal);
+    readonly Lock _lock = new();
+
+    /// <summary>The library of templates that were loaded without one, set by whoever sets up content.</summary>
+    public static TemplateLibrary? Shared { get; set; }
+
+    /// <summary>A library over parsed templates, keyed by their paths.</summary>
+    public static TemplateLibrary Of(IEnumerable<Template> templates)
+    {
+        var byPath = new Dictionary<string, Template>(StringComparer.Ordinal);
+        var library = new TemplateLibrary(p => byPath.GetValueOrDefault(p));
+        foreach (var t in templates)
+        {
+            t.Library = library;
+            byPath[t.Path] = t;
+        }
+        return library;
+    }
+
+    public Template? Find(string path)
+    {
+        lock (_lock)
+        {
+            if (_found.TryGetValue(path, out var known))
+            {
+                return known;
+            }
+        }
+        var template = find(path);
+        if (template is not null)
+        {
+            template.Library ??= this;
+        }
+        lock (_lock)
+        {
+            _found[path] = template;
+        }
+        return template;
+    }
+
+    /// <summary>Forgets what was found, after the content changed.</summary>
+    public void Clear()
+    {
+        lock (_lock)
+        {
+            _found.Clear();
+        }
+    }
+
+    /// <summary>
+    /// The resource path a template names from <paramref name="from"/>: relative to the kind folder of
+    /// <paramref name="from"/> ("update/ui/" for a screen), or from the top when it starts with '/'.
+    /// </summary>
+    public static string Resolve(string reference, string from)
+    {
+        if (reference.StartsWith('/'))
+        {
+            return reference[1..];
+        }
+        return KindFolder(from) + reference;
+    }
+
+    /// <summary>"update/ui/" for "update/ui/player/Rename"; empty for paths outside the kind folders.</summary>
+    public static string KindFolder(string path)
+    {
+        const string Prefix = "update/";
+        if (!path.StartsWith(Prefix, StringComparison.Ordinal))
+        {
+            return "";
+        }
+        var slash = path.IndexOf('/', Prefix.Length);
+        return slash < 0 ? "" : path[..(slash + 1)];
+    }
+}
