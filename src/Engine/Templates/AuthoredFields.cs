@@ -110,7 +110,13 @@ public sealed class AuthoredFields
         var fields = new List<AuthoredField>();
         if (isComponent)
         {
-            fields.Add(new AuthoredField(typeof(Component).GetProperty(nameof(Component.Enabled))!, typeof(bool), FieldKind.Plain));
+            fields.Add(
+                new AuthoredField(
+                    typeof(Component).GetProperty(nameof(Component.Enabled))!,
+                    typeof(bool),
+                    FieldKind.Plain
+                )
+            );
         }
         foreach (var t in chain)
         {
@@ -124,7 +130,12 @@ public sealed class AuthoredFields
             foreach (var p in t.GetProperties(Declared))
             {
                 var open = p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true;
-                if (p.GetIndexParameters().Length == 0 && p.CanRead && p.CanWrite && Authored(p, open, p.PropertyType) is { } kind)
+                if (
+                    p.GetIndexParameters().Length == 0
+                    && p.CanRead
+                    && p.CanWrite
+                    && Authored(p, open, p.PropertyType) is { } kind
+                )
                 {
                     fields.Add(new AuthoredField(p, p.PropertyType, kind));
                 }
@@ -135,7 +146,10 @@ public sealed class AuthoredFields
 
     static FieldKind? Authored(MemberInfo member, bool open, Type type)
     {
-        if (member.IsDefined(typeof(NotFieldAttribute), true) || member.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
+        if (
+            member.IsDefined(typeof(NotFieldAttribute), true)
+            || member.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)
+        )
         {
             return null;
         }

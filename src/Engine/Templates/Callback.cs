@@ -21,8 +21,11 @@ public sealed class Callback
     /// <summary>Binds a method of a component, with no parameter or with one that takes the argument.</summary>
     public CallbackTarget AddTarget(Component target, string method, object? argument = null)
     {
-        var found = CallbackTarget.FindMethod(target.GetType(), method, argument is not null)
-            ?? throw new ArgumentException($"{target.GetType().Name} has no method {method} taking {(argument is null ? "nothing" : "one argument")}");
+        var found =
+            CallbackTarget.FindMethod(target.GetType(), method, argument is not null)
+            ?? throw new ArgumentException(
+                $"{target.GetType().Name} has no method {method} taking {(argument is null ? "nothing" : "one argument")}"
+            );
         var bound = new CallbackTarget(target, found, argument);
         _targets.Add(bound);
         return bound;
@@ -95,7 +98,8 @@ public sealed class CallbackTarget
     public object? Argument { get; }
 
     /// <summary>The same method on another component of the same type (a copy's).</summary>
-    internal CallbackTarget Retarget(Component target) => ReferenceEquals(target, Target) ? this : new CallbackTarget(target, Method, Argument);
+    internal CallbackTarget Retarget(Component target) =>
+        ReferenceEquals(target, Target) ? this : new CallbackTarget(target, Method, Argument);
 
     internal void Call()
     {
@@ -116,7 +120,10 @@ public sealed class CallbackTarget
         }
         catch (Exception e)
         {
-            Log.Exception(e is TargetInvocationException { InnerException: { } inner } ? inner : e, $"[Callback] {Target} {Method.Name}");
+            Log.Exception(
+                e is TargetInvocationException { InnerException: { } inner } ? inner : e,
+                $"[Callback] {Target} {Method.Name}"
+            );
         }
     }
 

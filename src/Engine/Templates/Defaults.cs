@@ -25,13 +25,24 @@ static class Instances
     /// </summary>
     public static object Create(Type type)
     {
-        if (type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null)
+        if (
+            type.IsValueType
+            || type.GetConstructor(
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+                Type.EmptyTypes
+            )
+                is not null
+        )
         {
             return Activator.CreateInstance(type, nonPublic: true)!;
         }
         var ctor = type.GetConstructors().OrderByDescending(c => c.GetParameters().Length).First();
         var args = ctor.GetParameters()
-            .Select(p => p.HasDefaultValue ? p.DefaultValue : p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null)
+            .Select(p =>
+                p.HasDefaultValue ? p.DefaultValue
+                : p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType)
+                : null
+            )
             .ToArray();
         return ctor.Invoke(args);
     }

@@ -21,9 +21,14 @@ static class NodeParser
                     node.Use = value;
                     break;
                 case TemplateKeys.Params:
-                    parameters = isRoot && value is TemplateMap p
-                        ? p
-                        : throw value.Error(isRoot ? "params is a map of names and defaults" : "only a template's root declares params");
+                    parameters =
+                        isRoot && value is TemplateMap p
+                            ? p
+                            : throw value.Error(
+                                isRoot
+                                    ? "params is a map of names and defaults"
+                                    : "only a template's root declares params"
+                            );
                     break;
                 case TemplateKeys.Children:
                     node.Children.AddRange(Children(value));
@@ -43,7 +48,12 @@ static class NodeParser
                 default:
                     var component =
                         Component(key, value, merged: node)
-                        ?? throw new TemplateException(map.File, keyLine, $"unknown key '{key}': no node key, component type or component key of that name", TemplateProblemKind.UnknownComponent);
+                        ?? throw new TemplateException(
+                            map.File,
+                            keyLine,
+                            $"unknown key '{key}': no node key, component type or component key of that name",
+                            TemplateProblemKind.UnknownComponent
+                        );
                     if (!node.Components.Contains(component))
                     {
                         node.Components.Add(component);
@@ -67,7 +77,9 @@ static class NodeParser
         }
         foreach (var item in list.Items)
         {
-            yield return item is TemplateMap child ? Parse(child) : throw item.Error($"a child is a map of node keys, not {item.Shape}");
+            yield return item is TemplateMap child
+                ? Parse(child)
+                : throw item.Error($"a child is a map of node keys, not {item.Shape}");
         }
     }
 
@@ -80,7 +92,9 @@ static class NodeParser
             var type = TemplateTypes.Resolve(ValueReader.Text(name), name);
             if (!node.Components.Exists(c => c.Type == type))
             {
-                node.Components.Add(new TemplateComponent(type, new TemplateMap(name.File, name.Line), name.File, name.Line));
+                node.Components.Add(
+                    new TemplateComponent(type, new TemplateMap(name.File, name.Line), name.File, name.Line)
+                );
             }
         }
     }
@@ -101,7 +115,12 @@ static class NodeParser
             var (key, keyLine, fields) = one.Entries[0];
             node.Components.Add(
                 Component(key, fields, merged: null)
-                    ?? throw new TemplateException(one.File, keyLine, $"no component type '{key}'", TemplateProblemKind.UnknownComponent)
+                    ?? throw new TemplateException(
+                        one.File,
+                        keyLine,
+                        $"no component type '{key}'",
+                        TemplateProblemKind.UnknownComponent
+                    )
             );
         }
     }

@@ -76,7 +76,9 @@ public static class Nodes
                 var copy = new Callback();
                 foreach (var target in callback.Targets)
                 {
-                    copy.AddTarget(map.TryGetValue(target.Target, out var to) ? target.Retarget((Component)to) : target);
+                    copy.AddTarget(
+                        map.TryGetValue(target.Target, out var to) ? target.Retarget((Component)to) : target
+                    );
                 }
                 return copy;
             case Curve curve:
@@ -90,9 +92,10 @@ public static class Nodes
                 var element = FieldKinds.ElementOf(type)!;
                 var elementKind = FieldKinds.Of(element)!.Value;
                 var items = (System.Collections.IList)value;
-                var result = kind == FieldKind.Array
-                    ? Array.CreateInstance(element, items.Count)
-                    : (System.Collections.IList)Instances.Create(type);
+                var result =
+                    kind == FieldKind.Array
+                        ? Array.CreateInstance(element, items.Count)
+                        : (System.Collections.IList)Instances.Create(type);
                 for (var i = 0; i < items.Count; i++)
                 {
                     var item = CopyValue(items[i], elementKind, element, map);

@@ -70,11 +70,17 @@ sealed class ParameterScope
             ? value
             : throw at.Error($"'{Template.Path}' has no parameter '{name}' (it has: {ParameterList})");
 
-    string ParameterList => Template.Parameters.Count == 0 ? "none" : string.Join(", ", Template.Parameters.Entries.Select(e => e.Key));
+    string ParameterList =>
+        Template.Parameters.Count == 0 ? "none" : string.Join(", ", Template.Parameters.Entries.Select(e => e.Key));
 
     static string? WholeReference(string text)
     {
-        if (text.Length > 3 && text.StartsWith("${", StringComparison.Ordinal) && text.EndsWith('}') && IsName(text.AsSpan(2, text.Length - 3)))
+        if (
+            text.Length > 3
+            && text.StartsWith("${", StringComparison.Ordinal)
+            && text.EndsWith('}')
+            && IsName(text.AsSpan(2, text.Length - 3))
+        )
         {
             return text[2..^1];
         }
@@ -99,7 +105,8 @@ sealed class ParameterScope
                 i++;
                 continue;
             }
-            int start, end;
+            int start,
+                end;
             if (next == '{')
             {
                 start = i + 2;

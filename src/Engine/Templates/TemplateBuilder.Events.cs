@@ -54,11 +54,16 @@ sealed partial class TemplateBuilder
         var name = text[(dot + 1)..];
         var method =
             CallbackTarget.FindMethod(type, name, argument is not null)
-            ?? throw call.Error($"{type.Name} has no method {name} taking {(argument is null ? "nothing" : "one argument")}", TemplateProblemKind.UnknownMethod);
+            ?? throw call.Error(
+                $"{type.Name} has no method {name} taking {(argument is null ? "nothing" : "one argument")}",
+                TemplateProblemKind.UnknownMethod
+            );
         var target =
             Nearest(_current!, type)
             ?? throw call.Error($"no {type.Name} on this node, above it or anywhere in the template");
-        var arg = argument is null ? null : ValueReader.Read(argument, method.GetParameters()[0].ParameterType, this, null);
+        var arg = argument is null
+            ? null
+            : ValueReader.Read(argument, method.GetParameters()[0].ParameterType, this, null);
         return new CallbackTarget(target, method, arg);
     }
 

@@ -44,7 +44,14 @@ sealed partial class TemplateBuilder(Template template, List<TemplateProblem>? p
             }
             catch (Exception e)
             {
-                Report(new TemplateException(c.File, c.Line, $"{c.Type.Name} could not be made: {Inner(e).Message}", TemplateProblemKind.Malformed));
+                Report(
+                    new TemplateException(
+                        c.File,
+                        c.Line,
+                        $"{c.Type.Name} could not be made: {Inner(e).Message}",
+                        TemplateProblemKind.Malformed
+                    )
+                );
                 continue;
             }
             node.AttachComponent(live);
@@ -129,7 +136,14 @@ sealed partial class TemplateBuilder(Template template, List<TemplateProblem>? p
         {
             if (fields.Find(key) is not { } field)
             {
-                Report(new TemplateException(value.File, keyLine, $"{authored.Type.Name} has no field '{key}' (it has: {fields.KeyList})", TemplateProblemKind.UnknownField));
+                Report(
+                    new TemplateException(
+                        value.File,
+                        keyLine,
+                        $"{authored.Type.Name} has no field '{key}' (it has: {fields.KeyList})",
+                        TemplateProblemKind.UnknownField
+                    )
+                );
                 continue;
             }
             if (Guard(() => field.Set(live, ValueReader.Read(value, field.Type, this, field.Get(live))), value, field))
@@ -157,7 +171,14 @@ sealed partial class TemplateBuilder(Template template, List<TemplateProblem>? p
             }
             else if (field.Required && problems is not null)
             {
-                problems.Add(new TemplateProblem(authored.File, authored.Line, TemplateProblemKind.UnboundReference, $"{authored.Type.Name}.{field.Key} is required: set it or name a node '{field.Key}'{(field.Kind == FieldKind.Component ? $" with a {field.Type.Name}" : "")}"));
+                problems.Add(
+                    new TemplateProblem(
+                        authored.File,
+                        authored.Line,
+                        TemplateProblemKind.UnboundReference,
+                        $"{authored.Type.Name}.{field.Key} is required: set it or name a node '{field.Key}'{(field.Kind == FieldKind.Component ? $" with a {field.Type.Name}" : "")}"
+                    )
+                );
             }
         }
     }
@@ -237,7 +258,8 @@ sealed partial class TemplateBuilder(Template template, List<TemplateProblem>? p
         return false;
     }
 
-    static Exception Inner(Exception e) => e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;
+    static Exception Inner(Exception e) =>
+        e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;
 
     void Report(TemplateException e)
     {

@@ -24,12 +24,10 @@ public sealed class TemplateComponent(Type type, TemplateMap fields, string file
     public T Get<T>(string field)
     {
         var member = Member(field);
+        var fallback = member.Get(Defaults.Of(Type));
         var i = IndexOf(field);
-        if (i >= 0)
-        {
-            return (T)ValueReader.Read(Fields.Entries[i].Value, member.Type)!;
-        }
-        return (T)member.Get(Defaults.Of(Type))!;
+        // Read over the default, as instantiating does, so that a partial map keeps the parts it leaves out.
+        return (T)(i >= 0 ? ValueReader.Read(Fields.Entries[i].Value, member.Type, null, fallback) : fallback)!;
     }
 
     /// <summary>The field's authored value, or null when it is not written.</summary>

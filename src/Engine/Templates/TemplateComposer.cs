@@ -20,7 +20,12 @@ static class TemplateComposer
             if (_using.Contains(template.Path))
             {
                 var chain = string.Join(" → ", [.. _using, template.Path]);
-                throw new TemplateException(from.File, from.Line, $"templates use each other in a circle: {chain}", TemplateProblemKind.Malformed);
+                throw new TemplateException(
+                    from.File,
+                    from.Line,
+                    $"templates use each other in a circle: {chain}",
+                    TemplateProblemKind.Malformed
+                );
             }
             _using.Add(template.Path);
             var root = Node(template.Root, new ParameterScope(template, arguments));
@@ -104,7 +109,9 @@ static class TemplateComposer
             {
                 if (entry.Value is not TemplateMap map)
                 {
-                    throw entry.Value.Error($"'{entry.Key}' is a node of '{used.Path}': override it with a map of node keys");
+                    throw entry.Value.Error(
+                        $"'{entry.Key}' is a node of '{used.Path}': override it with a map of node keys"
+                    );
                 }
                 OverrideWith(inner, map, scope, used);
                 return;
@@ -114,7 +121,8 @@ static class TemplateComposer
                 Merge(target, component, scope);
                 return;
             }
-            var parameters = used.Parameters.Count == 0 ? "none" : string.Join(", ", used.Parameters.Entries.Select(e => e.Key));
+            var parameters =
+                used.Parameters.Count == 0 ? "none" : string.Join(", ", used.Parameters.Entries.Select(e => e.Key));
             throw new TemplateException(
                 entry.Value.File,
                 entry.KeyLine,
@@ -134,7 +142,9 @@ static class TemplateComposer
                         target.Name = NodeParser.Name(value);
                         break;
                     case TemplateKeys.Use or TemplateKeys.Params:
-                        throw value.Error($"an override can't set {key}: replace the node in the used template instead");
+                        throw value.Error(
+                            $"an override can't set {key}: replace the node in the used template instead"
+                        );
                     case TemplateKeys.Children:
                         foreach (var child in NodeParser.Children(value))
                         {

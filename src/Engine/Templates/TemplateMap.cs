@@ -38,7 +38,8 @@ public sealed class TemplateMap(string file = "", int line = 0) : TemplateValue(
         }
     }
 
-    public void Add(string key, int keyLine, TemplateValue value) => _entries.Add(new TemplateEntry(key, keyLine, value));
+    public void Add(string key, int keyLine, TemplateValue value) =>
+        _entries.Add(new TemplateEntry(key, keyLine, value));
 
     public bool Remove(string key)
     {

@@ -21,7 +21,9 @@ static class TemplateReader
 {
     public static Template Read(string yaml, string path, string file, TemplateLibrary? library)
     {
-        var value = YamlValues.Parse(yaml, file) ?? throw new TemplateException(file, 1, "the template is empty", TemplateProblemKind.Malformed);
+        var value =
+            YamlValues.Parse(yaml, file)
+            ?? throw new TemplateException(file, 1, "the template is empty", TemplateProblemKind.Malformed);
         if (value is not TemplateMap map)
         {
             throw value.Error($"a template is a map of node keys, not {value.Shape}");

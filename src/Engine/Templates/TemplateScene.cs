@@ -29,7 +29,12 @@ public sealed class TemplateScene : ISceneContent
         if (_expanded.Components.Count > 0)
         {
             var c = _expanded.Components[0];
-            throw new TemplateException(c.File, c.Line, "a scene's root holds only children: put components on a node", TemplateProblemKind.Malformed);
+            throw new TemplateException(
+                c.File,
+                c.Line,
+                "a scene's root holds only children: put components on a node",
+                TemplateProblemKind.Malformed
+            );
         }
     }
 

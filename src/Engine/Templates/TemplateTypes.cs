@@ -36,8 +36,7 @@ public static class TemplateTypes
 
     /// <summary>The component type named by a short or full name; throws a template error when there is none.</summary>
     public static Type Resolve(string name, TemplateValue at) =>
-        Find(name, at)?.Type
-        ?? throw at.Error($"no component type '{name}'", TemplateProblemKind.UnknownComponent);
+        Find(name, at)?.Type ?? throw at.Error($"no component type '{name}'", TemplateProblemKind.UnknownComponent);
 
     /// <summary>The name a writer uses: the short name when it is unique, else the full name.</summary>
     public static string NameOf(Type type)
@@ -68,10 +67,7 @@ public static class TemplateTypes
         {
             if (s_keyClashes.Contains(key))
             {
-                var names = string.Join(
-                    ", ",
-                    AllClaiming(key).Select(FullName).Order(StringComparer.Ordinal)
-                );
+                var names = string.Join(", ", AllClaiming(key).Select(FullName).Order(StringComparer.Ordinal));
                 throw at.Error($"the key '{key}' is claimed by several component types: {names}");
             }
             return new ComponentKey(claimed.Type, claimed.Key.Value);

@@ -77,10 +77,15 @@ static class TemplateWriter
         value switch
         {
             TemplateScalar { IsNull: true } => new YamlScalarNode("~") { Style = ScalarStyle.Plain },
-            TemplateScalar s => new YamlScalarNode(s.Text) { Style = s.Quoted ? ScalarStyle.DoubleQuoted : ScalarStyle.Any },
+            TemplateScalar s => new YamlScalarNode(s.Text)
+            {
+                Style = s.Quoted ? ScalarStyle.DoubleQuoted : ScalarStyle.Any,
+            },
             TemplateList list => new YamlSequenceNode(list.Items.Select(Value))
             {
-                Style = list.Items.All(i => i is TemplateScalar || i is TemplateList l && l.Items.All(j => j is TemplateScalar))
+                Style = list.Items.All(i =>
+                    i is TemplateScalar || i is TemplateList l && l.Items.All(j => j is TemplateScalar)
+                )
                     ? SequenceStyle.Flow
                     : SequenceStyle.Block,
             },
@@ -95,7 +100,10 @@ static class TemplateWriter
         {
             node.Add(new YamlScalarNode(e.Key), Value(e.Value));
         }
-        if (map.Count <= FlowMapLimit && map.Entries.All(e => e.Value is TemplateScalar or TemplateList { Count: <= FlowMapLimit }))
+        if (
+            map.Count <= FlowMapLimit
+            && map.Entries.All(e => e.Value is TemplateScalar or TemplateList { Count: <= FlowMapLimit })
+        )
         {
             node.Style = MappingStyle.Flow;
         }

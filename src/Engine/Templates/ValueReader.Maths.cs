@@ -29,7 +29,10 @@ static partial class ValueReader
                         curve.PostWrapMode = (WrapMode)EnumValue(e.Value, typeof(WrapMode));
                         break;
                     default:
-                        throw e.Value.Error($"a curve has keys, pre and post, not '{e.Key}'", TemplateProblemKind.UnknownField);
+                        throw e.Value.Error(
+                            $"a curve has keys, pre and post, not '{e.Key}'",
+                            TemplateProblemKind.UnknownField
+                        );
                 }
             }
         }
@@ -70,15 +73,25 @@ static partial class ValueReader
                 }
                 else if (e.Key is not ("colors" or "alphas"))
                 {
-                    throw e.Value.Error($"a gradient has colors, alphas and mode, not '{e.Key}'", TemplateProblemKind.UnknownField);
+                    throw e.Value.Error(
+                        $"a gradient has colors, alphas and mode, not '{e.Key}'",
+                        TemplateProblemKind.UnknownField
+                    );
                 }
             }
         }
-        var colorKeys = Keys(colors, k => new GradientColorKey(ColorValue(k.Items[0], Color.White), Number(k.Items[1])));
-        var alphaKeys = alphas is null ? [] : Keys(alphas, k => new GradientAlphaKey(Number(k.Items[0]), Number(k.Items[1])));
+        var colorKeys = Keys(
+            colors,
+            k => new GradientColorKey(ColorValue(k.Items[0], Color.White), Number(k.Items[1]))
+        );
+        var alphaKeys = alphas is null
+            ? []
+            : Keys(alphas, k => new GradientAlphaKey(Number(k.Items[0]), Number(k.Items[1])));
         if (colorKeys.Length > Gradient.MaxKeys || alphaKeys.Length > Gradient.MaxKeys)
         {
-            throw value.Error($"a gradient has at most {Gradient.MaxKeys} colour keys and {Gradient.MaxKeys} alpha keys");
+            throw value.Error(
+                $"a gradient has at most {Gradient.MaxKeys} colour keys and {Gradient.MaxKeys} alpha keys"
+            );
         }
         return new Gradient(colorKeys, alphaKeys) { Mode = mode };
     }

@@ -128,13 +128,18 @@ static partial class ValueReader
                     var i = "xyzw".IndexOf(e.Key, StringComparison.Ordinal);
                     if (e.Key.Length != 1 || i < 0 || i >= n)
                     {
-                        throw e.Value.Error($"'{e.Key}' is not a part of a vector of {n}", TemplateProblemKind.UnknownField);
+                        throw e.Value.Error(
+                            $"'{e.Key}' is not a part of a vector of {n}",
+                            TemplateProblemKind.UnknownField
+                        );
                     }
                     result[i] = Number(e.Value);
                 }
                 return result;
             default:
-                throw value.Error($"expected a list of at most {n} numbers or a map of {"xyzw"[..n]}, not {value.Shape}");
+                throw value.Error(
+                    $"expected a list of at most {n} numbers or a map of {"xyzw"[..n]}, not {value.Shape}"
+                );
         }
     }
 
@@ -160,7 +165,11 @@ static partial class ValueReader
                 foreach (var e in map.Entries)
                 {
                     var i = "rgba".IndexOf(e.Key, StringComparison.Ordinal);
-                    parts[e.Key.Length == 1 && i >= 0 ? i : throw e.Value.Error($"'{e.Key}' is not r, g, b or a", TemplateProblemKind.UnknownField)] = Number(e.Value);
+                    parts[
+                        e.Key.Length == 1 && i >= 0
+                            ? i
+                            : throw e.Value.Error($"'{e.Key}' is not r, g, b or a", TemplateProblemKind.UnknownField)
+                    ] = Number(e.Value);
                 }
                 return new Color(parts[0], parts[1], parts[2], parts[3]);
             default:
@@ -230,13 +239,19 @@ static partial class ValueReader
         }
         // Start from what is there, so that fields the map leaves out keep their values; a class is copied first
         // because its default instance may be shared.
-        var record = current is null ? Instances.Create(type) : type.IsValueType ? current : Instances.ShallowCopy(current);
+        var record =
+            current is null ? Instances.Create(type)
+            : type.IsValueType ? current
+            : Instances.ShallowCopy(current);
         var fields = AuthoredFields.Of(type);
         foreach (var e in map.Entries)
         {
             var field =
                 fields.Find(e.Key)
-                ?? throw e.Value.Error($"{type.Name} has no field '{e.Key}' (it has: {fields.KeyList})", TemplateProblemKind.UnknownField);
+                ?? throw e.Value.Error(
+                    $"{type.Name} has no field '{e.Key}' (it has: {fields.KeyList})",
+                    TemplateProblemKind.UnknownField
+                );
             field.Set(record, Read(e.Value, field.Type, scope, field.Get(record)));
         }
         return record;

@@ -24,13 +24,21 @@ static class ValueWriter
             FieldKind.Enum => EnumText(value, type),
             FieldKind.Vector2 => Numbers(((Vector2)value).X, ((Vector2)value).Y),
             FieldKind.Vector3 => Numbers(((Vector3)value).X, ((Vector3)value).Y, ((Vector3)value).Z),
-            FieldKind.Vector4 => Numbers(((Vector4)value).X, ((Vector4)value).Y, ((Vector4)value).Z, ((Vector4)value).W),
+            FieldKind.Vector4 => Numbers(
+                ((Vector4)value).X,
+                ((Vector4)value).Y,
+                ((Vector4)value).Z,
+                ((Vector4)value).W
+            ),
             FieldKind.Quaternion => Euler((Quaternion)value),
             FieldKind.Color => Hex((Color)value),
             FieldKind.Curve => CurveKeys((Curve)value),
             FieldKind.Gradient => GradientKeys((Gradient)value),
             FieldKind.Template => Scalar("/" + ((Template)value).Path),
-            FieldKind.Array or FieldKind.List => Sequence((System.Collections.IEnumerable)value, FieldKinds.ElementOf(type)!),
+            FieldKind.Array or FieldKind.List => Sequence(
+                (System.Collections.IEnumerable)value,
+                FieldKinds.ElementOf(type)!
+            ),
             FieldKind.Record => Record(value, type),
             _ => throw new ArgumentException($"a live {kind} has no authored form; write its path as text"),
         };
@@ -59,7 +67,8 @@ static class ValueWriter
         {
             var bits = Convert.ToUInt64(value, CultureInfo.InvariantCulture);
             return new TemplateList(
-                Enum.GetValues(type).Cast<object>()
+                Enum.GetValues(type)
+                    .Cast<object>()
                     .Where(v => Convert.ToUInt64(v, CultureInfo.InvariantCulture) is var b && b != 0 && (bits & b) == b)
                     .Select(v => (TemplateValue)Scalar(v.ToString()))
             );

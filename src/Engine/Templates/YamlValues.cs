@@ -18,11 +18,21 @@ static partial class YamlValues
         catch (YamlException e)
         {
             var cause = e.InnerException as YamlException ?? e;
-            throw new TemplateException(file, (int)cause.Start.Line, LocationPrefix().Replace(cause.Message, ""), TemplateProblemKind.Malformed);
+            throw new TemplateException(
+                file,
+                (int)cause.Start.Line,
+                LocationPrefix().Replace(cause.Message, ""),
+                TemplateProblemKind.Malformed
+            );
         }
         if (stream.Documents.Count > 1)
         {
-            throw new TemplateException(file, (int)stream.Documents[1].RootNode.Start.Line, "a template file holds one document", TemplateProblemKind.Malformed);
+            throw new TemplateException(
+                file,
+                (int)stream.Documents[1].RootNode.Start.Line,
+                "a template file holds one document",
+                TemplateProblemKind.Malformed
+            );
         }
         return stream.Documents.Count == 0 ? null : Convert(stream.Documents[0].RootNode, file);
     }
@@ -44,7 +54,12 @@ static partial class YamlValues
                 {
                     if (key is not YamlScalarNode { Value: { } name })
                     {
-                        throw new TemplateException(file, (int)key.Start.Line, "a map key must be plain text", TemplateProblemKind.Malformed);
+                        throw new TemplateException(
+                            file,
+                            (int)key.Start.Line,
+                            "a map key must be plain text",
+                            TemplateProblemKind.Malformed
+                        );
                     }
                     result.Add(name, (int)key.Start.Line, Convert(value, file));
                 }
