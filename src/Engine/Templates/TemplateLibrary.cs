@@ -25,6 +25,26 @@ public sealed class TemplateLibrary(Func<string, Template?> find)
         return library;
     }
 
+    /// <summary>
+    /// A library over a resource system's sources, read directly so that loading threads may use it too (the
+    /// resource system's own loads are for the main thread).
+    /// </summary>
+    public static TemplateLibrary Over(Resources.ResourceSystem resources) =>
+        new(path =>
+        {
+            foreach (var source in resources.Sources)
+            {
+                if (source.TagOf(path) is not { } tag)
+                {
+                    continue;
+                }
+                return tag == TemplateLoader.Tag && source.TryRead(path, out var data)
+                    ? TemplateLoader.Decode(path, data.Bytes)
+                    : null;
+            }
+            return null;
+        });
+
     public Template? Find(string path)
     {
         lock (_lock)

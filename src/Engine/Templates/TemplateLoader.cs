@@ -1,11 +1,20 @@
 using System.Text;
+using Corvane.Engine.Resources;
 
 namespace Corvane.Engine.Templates;
 
-/// <summary>Decodes a stored template: UTF-8 YAML, with or without a byte-order mark.</summary>
-public static class TemplateLoader
+/// <summary>
+/// Stored templates: UTF-8 YAML under the "yaml" tag. Loaded through the resource system, a template finds what it
+/// uses through <see cref="TemplateLibrary.Shared"/>.
+/// </summary>
+public sealed class TemplateLoader : ResourceLoader<Template>
 {
-    // TODO(Resources): register a loader of Template for the "yaml" tag in the resource system, decoding with this.
+    public const string Tag = "yaml";
+
+    public override IReadOnlyCollection<string> Tags { get; } = [Tag];
+
+    public override Template Decode(ResourceData data) => Decode(data.Path, data.Bytes);
+
     public static Template Decode(string path, byte[] bytes, TemplateLibrary? library = null, string? file = null)
     {
         ReadOnlySpan<byte> span = bytes;

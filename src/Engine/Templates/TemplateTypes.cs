@@ -19,6 +19,16 @@ public static class TemplateTypes
     static readonly Dictionary<string, Type> s_byFullName = new(StringComparer.Ordinal);
     static readonly Dictionary<string, (Type Type, TemplateKeyAttribute Key)> s_keys = new(StringComparer.Ordinal);
     static readonly List<string> s_keyClashes = [];
+    static readonly List<Assembly> s_included = [];
+
+    /// <summary>Adds assemblies that are not loaded yet, such as the game's code for a content check.</summary>
+    public static void Include(IEnumerable<Assembly> assemblies)
+    {
+        lock (s_lock)
+        {
+            s_included.AddRange(assemblies);
+        }
+    }
 
     /// <summary>The component type a key names; null when none does. Throws on a collision.</summary>
     public static ComponentKey? Find(string key, TemplateValue at)
@@ -88,7 +98,7 @@ public static class TemplateTypes
         var engine = typeof(Component).Assembly;
         var engineName = engine.GetName().Name;
         var any = false;
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies().Concat(s_included))
         {
             if (!s_scanned.Add(assembly))
             {

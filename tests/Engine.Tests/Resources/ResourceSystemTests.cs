@@ -14,15 +14,15 @@ public sealed class ResourceSystemTests : IDisposable
     [Fact]
     public void Loads_text_pictures_and_sounds_by_path_and_type()
     {
-        _content.Write("update/ui/Board.yaml", [0xEF, 0xBB, 0xBF, .. "title: Ünï"u8]);
+        _content.Write("update/ui/Board.yaml", [0xEF, 0xBB, 0xBF, .. "name: Ünï"u8]);
         _content.Write("update/atlas/Dots.png", Media.Png());
         _content.Write("update/atlas/Photo.jpg", Media.Jpeg());
         _content.Write("update/audio/Blip.wav", Media.Wav(22050, 2, 1, -2, short.MaxValue, short.MinValue));
         var system = new ResourceSystem(_content.Root);
 
         var text = system.Load<TextAsset>("update/ui/Board")!;
-        Assert.Equal("title: Ünï", text.Text);
-        Assert.Equal(3 + Encoding.UTF8.GetByteCount("title: Ünï"), text.Bytes.Length);
+        Assert.Equal("name: Ünï", text.Text);
+        Assert.Equal(3 + Encoding.UTF8.GetByteCount("name: Ünï"), text.Bytes.Length);
 
         var texture = system.Load<Texture>("update/atlas/Dots")!;
         Assert.Equal((2, 2), (texture.Width, texture.Height));
@@ -40,7 +40,7 @@ public sealed class ResourceSystemTests : IDisposable
 
         // Without a type the stored format picks the loader; anything can be read as bytes.
         Assert.IsType<Texture>(system.Load("update/atlas/Dots"));
-        Assert.IsType<TextAsset>(system.Load("update/ui/Board"));
+        Assert.IsType<Corvane.Engine.Templates.Template>(system.Load("update/ui/Board"));
         Assert.Equal(Media.Png(), system.Load<TextAsset>("update/atlas/Dots")!.Bytes);
     }
 

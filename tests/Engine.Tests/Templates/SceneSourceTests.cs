@@ -1,4 +1,6 @@
+using Corvane.Engine.Resources;
 using Corvane.Engine.Templates;
+using Corvane.Engine.Tests.Resources;
 
 namespace Corvane.Engine.Tests.Templates;
 
@@ -34,5 +36,20 @@ public class SceneSourceTests
         Assert.Same(scene.Find("Canvas/title")!.GetComponent<TestMarker>(), kinds.Mark);
         Assert.Equal(["logic.created", "logic.enabled"], Probe.Log);
         Assert.Null(await t.World.Scenes.Source.ReadAsync("Nowhere"));
+    }
+
+    [Fact]
+    public void Templates_load_through_the_resource_system_and_find_what_they_use_in_its_sources()
+    {
+        using var folder = new TempFolder();
+        folder.Write("update/ui/common/ok.yaml", "TestMarker: { hits: 2 }");
+        folder.Write("update/ui/Rename.yaml", "\uFEFFchildren: [{ use: common/ok }]");
+        using var resources = new ResourceSystem(folder.Root);
+        var template = resources.Load<Template>("update/ui/Rename")!;
+        template.Library = TemplateLibrary.Over(resources);
+
+        var node = template.InstantiateDetached();
+
+        Assert.Equal(("Rename", 2), (node.Name, node.Find("ok")!.GetComponent<TestMarker>()!.Hits));
     }
 }
