@@ -32,7 +32,7 @@ public sealed class ContentBuilderTests : IDisposable
     [Fact]
     public void Builds_each_file_to_its_resource_path_where_the_game_loads_it()
     {
-        _repo.Write("player/ui/ChangeNameDialog.yaml", "title: UI_RENAME_TITLE\n");
+        _repo.Write("player/ui/ChangeNameDialog.yaml", "name: UI_RENAME_TITLE\n");
         _repo.Write("common/root/DefaultLang.json", "{\"DefaultLanguage\": 2000}");
         _repo.Write("common/hud/Coin.png", [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0]);
         _repo.Write("common/audio/Tap.wav", "RIFF\0\0\0\0WAVEfmt ");
@@ -45,7 +45,7 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.True(result.Succeeded, _repo.Log.ToString());
         Assert.Equal(6, result.Built);
         var game = new ResourceSystem(_repo.Output);
-        Assert.Equal("title: UI_RENAME_TITLE\n", game.Load<TextAsset>("update/ui/ChangeNameDialog")!.Text);
+        Assert.Equal("name: UI_RENAME_TITLE\n", game.Load<TextAsset>("update/ui/ChangeNameDialog")!.Text);
         Assert.Equal("HI", game.Load<TextAsset>("update/say/Hi")!.Text);
         foreach (var path in new[] { "DefaultLang", "update/hud/Coin", "update/audio/Tap", "update/script/Main" })
         {
@@ -57,8 +57,8 @@ public sealed class ContentBuilderTests : IDisposable
     [Fact]
     public void Rebuilds_only_what_changed_and_removes_what_was_deleted()
     {
-        _repo.Write("player/ui/A.yaml", "a: 1");
-        _repo.Write("player/ui/B.yaml", "b: 1");
+        _repo.Write("player/ui/A.yaml", "name: a");
+        _repo.Write("player/ui/B.yaml", "name: b");
         _repo.Write("heroes/hero/C.txt", "c");
         Assert.Equal(3, _repo.Build().Built);
 
@@ -67,11 +67,11 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.Equal(3, again.Unchanged);
         Assert.Contains("nothing to do", _repo.Log.ToString());
 
-        _repo.Write("player/ui/A.yaml", "a: 2");
-        _repo.Write("player/ui/B.yaml", "b: 1"); // rewritten with the same text: a new time, the same hash
+        _repo.Write("player/ui/A.yaml", "name: a2");
+        _repo.Write("player/ui/B.yaml", "name: b"); // rewritten with the same text: a new time, the same hash
         var edited = _repo.Build();
         Assert.Equal((1, 2), (edited.Built, edited.Unchanged));
-        Assert.Equal("a: 2", _repo.Built("update/ui/A.yaml"));
+        Assert.Equal("name: a2", _repo.Built("update/ui/A.yaml"));
 
         _repo.Delete("heroes/hero/C.txt");
         var deleted = _repo.Build();
@@ -81,7 +81,7 @@ public sealed class ContentBuilderTests : IDisposable
 
         File.Delete(Path.Combine(_repo.Output, "update/ui/B.yaml"));
         Assert.Equal(1, _repo.Build().Built);
-        Assert.Equal("b: 1", _repo.Built("update/ui/B.yaml"));
+        Assert.Equal("name: b", _repo.Built("update/ui/B.yaml"));
         Assert.True(_repo.Build().DidNothing);
 
         // A damaged record of the last build costs a full build, nothing worse.
@@ -95,7 +95,7 @@ public sealed class ContentBuilderTests : IDisposable
     [Fact]
     public void A_new_processor_version_or_a_processor_taking_over_rebuilds_its_files()
     {
-        _repo.Write("player/ui/A.yaml", "a: 1");
+        _repo.Write("player/ui/A.yaml", "name: a");
         _repo.Write("player/ui/B.txt", "b");
         Assert.Equal(2, _repo.Build([new YamlCopyProcessor(), new TextCopyProcessor()]).Built);
 
@@ -147,7 +147,7 @@ public sealed class ContentBuilderTests : IDisposable
         string expected
     )
     {
-        _repo.Write("player/ui/Good.yaml", "a: 1");
+        _repo.Write("player/ui/Good.yaml", "name: a");
         _repo.Write(file, text);
 
         var result = _repo.Build();
@@ -155,7 +155,7 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.Equal(1, result.ExitCode);
         Assert.StartsWith(expected, Assert.Single(result.Errors).ToString());
         Assert.Contains(expected, _repo.Log.ToString());
-        Assert.Equal("a: 1", _repo.Built("update/ui/Good.yaml"));
+        Assert.Equal("name: a", _repo.Built("update/ui/Good.yaml"));
         Assert.Equal(["update/ui/Good"], new FolderSource(_repo.Output).Paths);
         Assert.Equal(1, _repo.Build().ExitCode);
     }
@@ -165,20 +165,20 @@ public sealed class ContentBuilderTests : IDisposable
     {
         _repo.Write("player/ui/Bad.yaml", "a: [1,");
         Assert.False(_repo.Build().Succeeded);
-        _repo.Write("player/ui/Bad.yaml", "a: [1]");
+        _repo.Write("player/ui/Bad.yaml", "tag: fixed");
 
         var fixedResult = _repo.Build();
 
         Assert.True(fixedResult.Succeeded);
-        Assert.Equal("a: [1]", _repo.Built("update/ui/Bad.yaml"));
+        Assert.Equal("tag: fixed", _repo.Built("update/ui/Bad.yaml"));
     }
 
     [Fact]
     public void Two_files_of_one_resource_path_fail_and_the_first_keeps_its_output()
     {
-        _repo.Write("common/ui/Panel.yaml", "from: common");
-        _repo.Write("player/ui/Panel.yaml", "from: player");
-        _repo.Write("player/ui/Icon.yaml", "a: 1");
+        _repo.Write("common/ui/Panel.yaml", "tag: common");
+        _repo.Write("player/ui/Panel.yaml", "tag: player");
+        _repo.Write("player/ui/Icon.yaml", "name: a");
         _repo.Write("player/ui/Icon.png", [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
 
         var result = _repo.Build();
@@ -190,14 +190,14 @@ public sealed class ContentBuilderTests : IDisposable
             ],
             result.Errors.Select(e => e.ToString())
         );
-        Assert.Equal("from: common", _repo.Built("update/ui/Panel.yaml"));
+        Assert.Equal("tag: common", _repo.Built("update/ui/Panel.yaml"));
         Assert.False(_repo.Build().Succeeded);
     }
 
     [Fact]
     public void The_build_packs_into_a_bundle_that_mounts()
     {
-        _repo.Write("player/ui/A.yaml", "a: 1");
+        _repo.Write("player/ui/A.yaml", "name: a");
         _repo.Write("common/root/en_US/NickName.txt", "Ann\nBo");
         _repo.Build();
         var bundle = Path.Combine(_repo.Root, "artifacts", "content.bundle");
@@ -206,7 +206,7 @@ public sealed class ContentBuilderTests : IDisposable
 
         var game = new ResourceSystem();
         game.Mount(bundle);
-        Assert.Equal("a: 1", game.Load<TextAsset>("update/ui/A")!.Text);
+        Assert.Equal("name: a", game.Load<TextAsset>("update/ui/A")!.Text);
         Assert.Equal("Ann\nBo", game.Load<TextAsset>("en_US/NickName")!.Text);
         game.Dispose();
     }

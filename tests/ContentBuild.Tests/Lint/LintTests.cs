@@ -18,37 +18,19 @@ public sealed class LintTests
                 "syntax",
                 ["player/ui/A.yaml", "a: 1\nb: [1, 2\n"],
                 "content/player/ui/A.yaml:3: syntax: ",
-                ["player/ui/A.yaml", "a: 1\nb: [1, 2]\n"]
+                ["player/ui/A.yaml", "name: a\ntag: b\n"]
             },
             {
                 "syntax",
                 ["player/ui/A.yaml", "a: 1\na: 2\n"],
                 "content/player/ui/A.yaml:2: syntax: ",
-                ["player/ui/A.yaml", "a: 1\nb: 2\n"]
+                ["player/ui/A.yaml", "name: a\ntag: b\n"]
             },
             {
                 "syntax",
                 ["common/root/DefaultLang.json", "{\n  \"LanguageList\": { \"en_US\": tru }\n}"],
                 "content/common/root/DefaultLang.json:2: syntax: ",
                 ["common/root/DefaultLang.json", "{\n  \"LanguageList\": { \"en_US\": true }\n}"]
-            },
-            {
-                "missing-resource",
-                [
-                    "player/ui/Dialog.yaml",
-                    "use: dialog/small\nbody:\n  children:\n    - { use: button/primary }\n",
-                    "common/ui/dialog/small.yaml",
-                    "a: 1",
-                ],
-                "content/player/ui/Dialog.yaml:4: missing-resource: use: no template 'button/primary'",
-                [
-                    "player/ui/Dialog.yaml",
-                    "use: dialog/small\nbody:\n  children:\n    - { use: button/primary }\n",
-                    "common/ui/dialog/small.yaml",
-                    "a: 1",
-                    "common/ui/button/primary.yaml",
-                    "a: 1",
-                ]
             },
             {
                 "missing-resource",
@@ -70,9 +52,9 @@ public sealed class LintTests
             },
             {
                 "duplicate-path",
-                ["common/ui/Panel.yaml", "a: 1", "player/ui/Panel.json", "{}"],
+                ["common/ui/Panel.yaml", "name: a", "player/ui/Panel.json", "{}"],
                 "content/player/ui/Panel.json:1: duplicate-path: resource path 'update/ui/Panel' also comes from content/common/ui/Panel.yaml",
-                ["common/ui/Panel.yaml", "a: 1", "player/ui/PlayerPanel.json", "{}"]
+                ["common/ui/Panel.yaml", "name: a", "player/ui/PlayerPanel.json", "{}"]
             },
         };
 
@@ -98,7 +80,7 @@ public sealed class LintTests
     public void The_command_prints_findings_and_fails_only_when_there_are_some()
     {
         using var bad = Fill(["player/ui/A.yaml", "use: nowhere"]);
-        using var good = Fill(["player/ui/A.yaml", "a: 1"]);
+        using var good = Fill(["player/ui/A.yaml", "name: a"]);
         var output = new StringWriter();
 
         Assert.Equal(1, Linter.Run(bad.Content, [], output));
@@ -106,7 +88,7 @@ public sealed class LintTests
 
         Assert.Equal(
             [
-                "content/player/ui/A.yaml:1: missing-resource: use: no template 'nowhere'",
+                "content/player/ui/A.yaml:1: missing-template: there is no template 'update/ui/nowhere'",
                 "lint: 1 problem(s)",
                 "lint: content is clean",
             ],

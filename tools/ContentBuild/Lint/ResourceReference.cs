@@ -15,17 +15,6 @@ public abstract class ResourceReference
     public virtual IEnumerable<string> Candidates(string value) => [value, ResourcePaths.Prefix + value];
 }
 
-/// <summary><c>use: dialog/small</c>: a template, usually a shared piece in a ui folder.</summary>
-public sealed class TemplateReference : ResourceReference
-{
-    public override string Key => "use";
-
-    public override string Noun => "template";
-
-    public override IEnumerable<string> Candidates(string value) =>
-        [.. base.Candidates(value), ResourcePaths.Prefix + "ui/" + value];
-}
-
 public sealed class SpriteReference : ResourceReference
 {
     public override string Key => "sprite";
