@@ -25,7 +25,7 @@ public abstract partial class Component
     }
 
     /// <summary>Cancels this component's timed calls, all of them or those of one method.</summary>
-    public void CancelInvoke(string? method = null) => World?.TimedCalls.CancelOwned(this, method);
+    public void CancelInvoke(string? method = null) => HomeWorld?.TimedCalls.CancelOwned(this, method);
 
-    public bool IsInvoking(string? method = null) => World?.TimedCalls.IsPending(this, method) == true;
+    public bool IsInvoking(string? method = null) => HomeWorld?.TimedCalls.IsPending(this, method) == true;
 }

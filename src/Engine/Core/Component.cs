@@ -13,6 +13,9 @@ namespace Corvane.Engine.Core;
 public abstract partial class Component : EngineObject
 {
     Node? _node;
+
+    // The world it last woke in: it leaves that world's lists and calls there even after its node has left it.
+    World? _world;
     bool _enabled = true;
     bool _created;
     bool _started;
@@ -48,7 +51,7 @@ public abstract partial class Component : EngineObject
                 return;
             }
             _enabled = value;
-            if (_node is null || !_created)
+            if (_node is null || !_created || IsDestroyed)
             {
                 return;
             }
@@ -101,6 +104,7 @@ public abstract partial class Component : EngineObject
         {
             return;
         }
+        _world = world;
         if (!_created)
         {
             _created = true;
@@ -114,6 +118,7 @@ public abstract partial class Component : EngineObject
 
     void Enable(World world)
     {
+        _world = world;
         _live = true;
         world.Register(this);
         if (!_started && !_startQueued)
@@ -131,17 +136,12 @@ public abstract partial class Component : EngineObject
             return;
         }
         _live = false;
-        var world = World;
-        world?.Unregister(this);
-        if (world is not null)
-        {
-            world.SafeCall(this, static c => c.OnDisabled(), nameof(OnDisabled));
-        }
-        else
-        {
-            OnDisabled();
-        }
+        _world!.Unregister(this);
+        _world.SafeCall(this, static c => c.OnDisabled(), nameof(OnDisabled));
     }
+
+    /// <summary>The world this component's timed calls live in, also once its node has left it.</summary>
+    internal World? HomeWorld => World ?? _world;
 
     /// <summary>Runs the started callback if the component is still live; false when it must wait for a later enable.</summary>
     internal void RunStart(World world)
@@ -155,7 +155,7 @@ public abstract partial class Component : EngineObject
         world.SafeCall(this, static c => c.OnStarted(), nameof(OnStarted));
     }
 
-    internal void DestroyNow(World? world)
+    internal void DestroyNow()
     {
         if (IsDestroyed)
         {
@@ -167,14 +167,7 @@ public abstract partial class Component : EngineObject
         IsDestroyed = true;
         if (_created)
         {
-            if (world is not null)
-            {
-                world.SafeCall(this, static c => c.OnDestroyed(), nameof(OnDestroyed));
-            }
-            else
-            {
-                OnDestroyed();
-            }
+            _world!.SafeCall(this, static c => c.OnDestroyed(), nameof(OnDestroyed));
         }
     }
 
@@ -184,8 +177,7 @@ public abstract partial class Component : EngineObject
         {
             return;
         }
-        var world = World;
-        DestroyNow(world);
+        DestroyNow();
         _node?.RemoveComponentInternal(this);
     }
 

@@ -76,6 +76,8 @@ public sealed partial class Node
             for (var i = 0; i < count; i++)
             {
                 components[i].Deactivate();
+                // Routines end with the node, at once: a pool may show it again before the next frame.
+                components[i].StopAllRoutines();
             }
         }
         finally

@@ -8,25 +8,24 @@ public sealed partial class Node
         {
             return;
         }
-        var world = World;
         // Disabled callbacks run over the whole subtree first, while it still hangs together.
         _activeSelf = false;
         RefreshHierarchy(false);
-        DestroySubtree(world);
+        DestroySubtree();
         DetachForDestroy();
         Scene = null;
     }
 
-    void DestroySubtree(World? world)
+    void DestroySubtree()
     {
         IsDestroyed = true;
         foreach (var c in _components.ToArray())
         {
-            c.DestroyNow(world);
+            c.DestroyNow();
         }
         foreach (var child in _children.ToArray())
         {
-            child.DestroySubtree(world);
+            child.DestroySubtree();
         }
     }
 

@@ -4,7 +4,8 @@ public sealed partial class Node
 {
     /// <summary>
     /// Calls a method by name on every component of this node that has it (with no parameter, or with one that
-    /// takes <paramref name="argument"/>). Returns how many received it.
+    /// takes <paramref name="argument"/>). Returns how many received it; one that throws, or can't take the argument,
+    /// is logged with its path and counts.
     /// </summary>
     public int SendMessage(string method, object? argument = null)
     {
@@ -16,22 +17,24 @@ public sealed partial class Node
                 continue;
             }
             var type = c.GetType();
+            var one = MethodCache.FindOneParameter(type, method);
+            var target = one ?? MethodCache.FindParameterless(type, method);
+            if (target is null)
+            {
+                continue;
+            }
+            received++;
             try
             {
-                if (MethodCache.FindOneParameter(type, method) is { } one)
-                {
-                    one.Invoke(c, [argument]);
-                    received++;
-                }
-                else if (MethodCache.FindParameterless(type, method) is { } none)
-                {
-                    none.Invoke(c, null);
-                    received++;
-                }
+                target.Invoke(c, one is null ? null : [argument]);
             }
             catch (System.Reflection.TargetInvocationException e)
             {
                 Log.Error($"[Node] {c}.{method}: {e.InnerException ?? e}");
+            }
+            catch (ArgumentException e)
+            {
+                Log.Error($"[Node] {c}.{method} can't take {argument?.GetType().Name ?? "null"}: {e.Message}");
             }
         }
         return received;

@@ -91,11 +91,12 @@ public sealed class Scene
 
     internal void Unload()
     {
-        foreach (var root in _roots.ToArray())
-        {
-            root.DestroyImmediate();
-        }
+        // Asleep first, so that nodes made by destroyed callbacks while it unloads stay asleep and go with it.
         IsLoaded = false;
+        while (_roots.Count > 0)
+        {
+            _roots[0].DestroyImmediate();
+        }
     }
 
     public override string ToString() => Name;

@@ -54,7 +54,17 @@ public sealed class SceneManager
     public SceneLoad LoadAsync(string name, bool additive = false)
     {
         var source = Source ?? throw new InvalidOperationException("no scene source is set");
-        var load = new SceneLoad(name, additive, source.ReadAsync(name));
+        Task<ISceneContent?> read;
+        try
+        {
+            read = source.ReadAsync(name);
+        }
+        catch (Exception e)
+        {
+            // A source that fails before its first await fails the load like any other read.
+            read = Task.FromException<ISceneContent?>(e);
+        }
+        var load = new SceneLoad(name, additive, read);
         _pending.Add(load);
         return load;
     }
@@ -84,7 +94,9 @@ public sealed class SceneManager
 
     internal void Step()
     {
-        for (var i = 0; i < _pending.Count; i++)
+        // Loads started by the scenes that wake here wait for a later frame.
+        var count = _pending.Count;
+        for (var i = 0; i < count; i++)
         {
             var load = _pending[i];
             if (!load.Read.IsCompleted)
@@ -92,19 +104,49 @@ public sealed class SceneManager
                 continue;
             }
             _pending.RemoveAt(i--);
-            if (load.Read.IsFaulted || load.Read.Result is null)
+            count--;
+            try
             {
-                var cause = load.Read.Exception?.GetBaseException().Message ?? "no such scene";
-                Core.Log.Error($"[SceneManager] can't load '{load.Name}': {cause}");
-                load.Fail(cause);
-                continue;
+                var content = load.Read.IsCompletedSuccessfully ? load.Read.Result : null;
+                if (content is null)
+                {
+                    var cause = load.Read.IsCanceled
+                        ? "the read was cancelled"
+                        : load.Read.Exception?.GetBaseException().Message ?? "no such scene";
+                    Fail(load, cause);
+                    continue;
+                }
+                load.Complete(Install(load.Name, load.Additive, content));
             }
-            load.Complete(Install(load.Name, load.Additive, load.Read.Result));
+            catch (Exception e)
+            {
+                Fail(load, e.Message);
+            }
         }
     }
 
+    static void Fail(SceneLoad load, string cause)
+    {
+        Core.Log.Error($"[SceneManager] can't load '{load.Name}': {cause}");
+        load.Fail(cause);
+    }
+
+    /// <summary>
+    /// Fills the new scene while it sleeps, and only then replaces the others: a scene that fails to fill leaves
+    /// what was loaded as it was.
+    /// </summary>
     Scene Install(string name, bool additive, ISceneContent content)
     {
+        var scene = new Scene(_world, name);
+        try
+        {
+            content.Populate(scene);
+        }
+        catch
+        {
+            scene.Unload();
+            throw;
+        }
         if (!additive)
         {
             foreach (var old in _scenes.ToArray())
@@ -113,15 +155,20 @@ public sealed class SceneManager
                 old.Unload();
             }
         }
-        var scene = new Scene(_world, name);
-        content.Populate(scene);
         _scenes.Add(scene);
         if (!additive)
         {
             Active = scene;
         }
         scene.GoLive();
-        SceneLoaded?.Invoke(scene);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Core.Log.Error($"[SceneManager] a handler of the notice for '{name}' failed: {e}");
+        }
         return scene;
     }
 }

@@ -71,7 +71,12 @@ public sealed class TimedCallScheduler
             }
             if (call.Interval > 0f)
             {
-                call.Due = Math.Max(call.Due, now - call.Interval) + call.Interval;
+                // Repeats keep their beat; one that fell a whole interval behind (or was due at once) counts from now.
+                call.Due += call.Interval;
+                if (call.Due <= now)
+                {
+                    call.Due = now + call.Interval;
+                }
             }
             else
             {

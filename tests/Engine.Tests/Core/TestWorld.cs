@@ -1,12 +1,16 @@
 using Corvane.Engine.Core;
-using Corvane.Engine.Platform;
 using Corvane.Engine.Timing;
 
 namespace Corvane.Engine.Tests.Core;
 
-/// <summary>A world on a hand-stepped clock: each <see cref="Frame"/> advances it by a fixed step.</summary>
-sealed class TestWorld
+/// <summary>
+/// A world on a hand-stepped clock (each <see cref="Frame"/> advances it), a shared log of callbacks, and the
+/// errors logged on the thread that made it (tests run side by side on other threads).
+/// </summary>
+public sealed class TestWorld : IDisposable
 {
+    public const double FrameSeconds = 1.0 / 60;
+
     sealed class Clock : IClock
     {
         public double Now;
@@ -16,26 +20,72 @@ sealed class TestWorld
         public DateTimeOffset UtcNow => new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddSeconds(Now);
     }
 
+    sealed class ThreadErrors(List<string> errors) : ILogSink
+    {
+        readonly int _thread = Environment.CurrentManagedThreadId;
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error && Environment.CurrentManagedThreadId == _thread)
+            {
+                errors.Add(message);
+            }
+        }
+    }
+
     readonly Clock _clock = new();
+    readonly ThreadErrors _sink;
 
     public TestWorld()
     {
         World = new World(new TestPlatform(), _clock);
+        _sink = new ThreadErrors(Errors);
+        Log.AddSink(_sink);
     }
 
     public World World { get; }
 
-    public void Frame(double seconds = 1.0 / 60)
+    /// <summary>Callbacks of the recorders made by <see cref="Add"/>, as "id.callback".</summary>
+    public List<string> Calls { get; } = [];
+
+    public List<string> Errors { get; } = [];
+
+    /// <summary>A root node in the active scene.</summary>
+    public Node Live(string name = "n") => World.CreateNode(name);
+
+    public Recorder Add(Node node, string id, bool enabled = true)
+    {
+        var r = new Recorder
+        {
+            Log = Calls,
+            Id = id,
+            Enabled = enabled,
+        };
+        node.AttachComponent(r);
+        return r;
+    }
+
+    /// <summary>The calls logged since the last take, which are then forgotten.</summary>
+    public string[] Take()
+    {
+        var calls = Calls.ToArray();
+        Calls.Clear();
+        return calls;
+    }
+
+    public void Frame(double seconds = FrameSeconds)
     {
         _clock.Now += seconds;
         World.Step();
     }
 
-    public void Frames(int n, double seconds = 1.0 / 60)
+    public void Frames(int n, double seconds = FrameSeconds)
     {
         for (var i = 0; i < n; i++)
         {
             Frame(seconds);
         }
     }
+
+    public void Dispose() => Log.RemoveSink(_sink);
 }
