@@ -1,0 +1,37 @@
+using Corvane.Engine.Audio;
+using Corvane.Engine.Platform;
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Bench.Engine;
+
+/// <summary>No screen, no sound, no device: what the scene-tree figures need of a host.</summary>
+sealed class HeadlessPlatform : IPlatform, IGraphicsDevice, IAudioDevice
+{
+    public IGraphicsDevice Graphics => this;
+
+    public IAudioDevice Audio => this;
+
+    public IDeviceServices Device => throw new NotSupportedException("the scene-tree benchmarks use no device");
+
+    public int ScreenWidth => 1920;
+
+    public int ScreenHeight => 1080;
+
+    public bool Available => false;
+
+    public void Draw(DrawList list) { }
+
+    public bool CaptureScreen(string path) => false;
+
+    public int Play(AudioClip clip, float volume, bool loop) => 0;
+
+    public void Stop(int voice) { }
+
+    public void SetPaused(int voice, bool paused) { }
+
+    public void SetVolume(int voice, float volume) { }
+
+    public bool IsPlaying(int voice) => false;
+
+    public void Update() { }
+}
