@@ -130,32 +130,34 @@ public sealed class LifecycleTests : IDisposable
         places["off"]!.SetActive(false);
         var child = new Node("c");
         _t.Add(child, "c");
-        if (places[from] is { } start)
-        {
-            child.SetParent(start);
-        }
-        else
-        {
-            _t.World.Scenes.Active.AddRoot(child);
-        }
+        Move(from);
         _t.Frame();
         _t.Take();
 
-        // Moving a detached node to the root makes it a root of the scene it never had: it goes to the active one.
-        if (to == "root" && from == "loose")
-        {
-            _t.World.Scenes.Active.AddRoot(child);
-        }
-        else
-        {
-            child.SetParent(places[to]);
-        }
+        Move(to);
         Assert.Equal(expected.Split(' ', StringSplitOptions.RemoveEmptyEntries), _t.Take());
 
         _t.Frame();
         var active = to is "on" or "on2" or "root";
         Assert.Equal(active, child.ActiveInHierarchy);
         Assert.Equal(active, _t.Take().Contains("c.frame"));
+
+        // To the root: of the node's own scene, or of the active one for a node that has none.
+        void Move(string where)
+        {
+            if (places[where] is { } parent)
+            {
+                child.SetParent(parent);
+            }
+            else if (child.Root.Scene is null)
+            {
+                _t.World.Scenes.Active.AddRoot(child);
+            }
+            else
+            {
+                child.SetParent(null);
+            }
+        }
     }
 
     [Fact]

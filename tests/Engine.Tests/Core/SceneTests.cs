@@ -75,9 +75,10 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void An_additive_load_keeps_the_active_scene_and_unloading_it_destroys_its_nodes()
+    public void An_additive_load_keeps_the_active_scene_survives_a_broken_notice_handler_and_unloads_alone()
     {
         var first = Scenes.Active;
+        Scenes.SceneLoaded += _ => throw new InvalidOperationException("handler broke");
         var load = Scenes.LoadAsync("overlay", additive: true);
         _scenes.Finish("overlay", "panel");
         _t.Frame();
@@ -85,6 +86,8 @@ public sealed class SceneTests : IDisposable
             ["panel.created", "panel.enabled", "loaded:overlay", "panel.started", "old.frame", "panel.frame"],
             TakeAllButKeep()[..6]
         );
+        Assert.Contains(_t.Errors, e => e.Contains("'overlay'") && e.Contains("handler broke"));
+        Assert.Null(load.Error);
         Assert.Same(first, Scenes.Active);
         Assert.Equal([first, load.Scene!], Scenes.Loaded);
         Assert.True(first.Roots[0].Exists());

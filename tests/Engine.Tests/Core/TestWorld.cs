@@ -11,15 +11,6 @@ public sealed class TestWorld : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60;
 
-    sealed class Clock : IClock
-    {
-        public double Now;
-
-        public double RealTimeSeconds => Now;
-
-        public DateTimeOffset UtcNow => new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddSeconds(Now);
-    }
-
     sealed class ThreadErrors(List<string> errors) : ILogSink
     {
         readonly int _thread = Environment.CurrentManagedThreadId;
@@ -33,7 +24,7 @@ public sealed class TestWorld : IDisposable
         }
     }
 
-    readonly Clock _clock = new();
+    readonly SteppedClock _clock = new();
     readonly ThreadErrors _sink;
 
     public TestWorld()
@@ -75,7 +66,7 @@ public sealed class TestWorld : IDisposable
 
     public void Frame(double seconds = FrameSeconds)
     {
-        _clock.Now += seconds;
+        _clock.Advance(seconds);
         World.Step();
     }
 
