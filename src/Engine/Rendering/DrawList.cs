@@ -137,6 +137,8 @@ public struct QuadVertex(Vector3 position, Vector2 uv, Color color)
 public struct ViewDesc
 {
     public Matrix4x4 View;
+
+    /// <summary>To clip space, +z forward into the screen and depth from 0 (near) to 1 (far).</summary>
     public Matrix4x4 Projection;
 
     /// <summary>Viewport in pixels of the target, origin bottom left.</summary>

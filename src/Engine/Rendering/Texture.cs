@@ -2,7 +2,8 @@ namespace Corvane.Engine.Rendering;
 
 /// <summary>
 /// An RGBA8 picture held in memory. Hosts upload it on first use and again whenever <see cref="Version"/> changes.
-/// A render target has no pixels of its own: the host draws into it.
+/// A render target has no pixels of its own: the host draws into it. Texture coordinates have their origin at
+/// the picture's bottom left, like the screen.
 /// </summary>
 public sealed class Texture
 {

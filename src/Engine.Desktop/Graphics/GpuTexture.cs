@@ -1,0 +1,27 @@
+using Raylib_cs;
+
+namespace Corvane.Engine.Desktop.Graphics;
+
+/// <summary>The GPU side of an engine texture: a picture, or a framebuffer with colour and depth.</summary>
+sealed class GpuTexture
+{
+    public uint Id;
+    public RenderTexture2D Target;
+    public bool IsTarget;
+    public int Version;
+    public bool Smooth;
+    public int LastUsed;
+
+    public void Release()
+    {
+        if (IsTarget)
+        {
+            Raylib.UnloadRenderTexture(Target);
+        }
+        else if (Id != 0)
+        {
+            Rlgl.UnloadTexture(Id);
+        }
+        Id = 0;
+    }
+}

@@ -1,0 +1,181 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
+using Raylib_cs;
+using Mesh = Corvane.Engine.Rendering.Mesh;
+
+namespace Corvane.Engine.Desktop.Graphics;
+
+/// <summary>Uploads meshes on first use and again when their version changes, keyed by id.</summary>
+sealed unsafe class MeshCache : IDisposable
+{
+    // Indices are 16-bit on the GPU; larger meshes are drawn as a plain triangle list.
+    const int MaxIndexedVertices = ushort.MaxValue + 1;
+
+    readonly Dictionary<int, GpuMesh> _entries = [];
+    readonly List<int> _idle = [];
+    MeshVertex[] _vertices = new MeshVertex[256];
+    ushort[] _indices = new ushort[768];
+
+    public int Count => _entries.Count;
+
+    /// <summary>The mesh on the GPU; its count is 0 when the mesh has nothing drawable.</summary>
+    public GpuMesh Resolve(Mesh mesh, int frame)
+    {
+        if (!_entries.TryGetValue(mesh.Id, out var e))
+        {
+            e = new GpuMesh { Version = mesh.Version - 1 };
+            _entries[mesh.Id] = e;
+        }
+        if (e.Version != mesh.Version)
+        {
+            Upload(mesh, e);
+            e.Version = mesh.Version;
+        }
+        e.LastUsed = frame;
+        return e;
+    }
+
+    void Upload(Mesh mesh, GpuMesh e)
+    {
+        var n = mesh.Positions.Length;
+        var indices = mesh.Indices;
+        var count = (indices.Length == 0 ? n : indices.Length) / 3 * 3;
+        if (count == 0 || !IndicesInRange(indices, n))
+        {
+            if (count > 0)
+            {
+                Log.Error($"[Graphics] mesh '{mesh.Name}' has an index outside its {n} vertices; it is not drawn");
+            }
+            e.Count = 0;
+            return;
+        }
+        var indexed = indices.Length > 0 && n <= MaxIndexedVertices;
+        var vertexCount = indexed || indices.Length == 0 ? n : count;
+        Grow(ref _vertices, vertexCount);
+        for (var i = 0; i < vertexCount; i++)
+        {
+            _vertices[i] = VertexOf(mesh, indexed || indices.Length == 0 ? i : indices[i]);
+        }
+        if (indexed)
+        {
+            Grow(ref _indices, count);
+            for (var i = 0; i < count; i++)
+            {
+                _indices[i] = (ushort)indices[i];
+            }
+        }
+        var vertexBytes = vertexCount * MeshVertex.Stride;
+        var indexBytes = indexed ? count * sizeof(ushort) : 0;
+        fixed (MeshVertex* v = _vertices)
+        fixed (ushort* ix = _indices)
+        {
+            if (e.Vao != 0 && e.VertexBytes == vertexBytes && e.IndexBytes == indexBytes)
+            {
+                Rlgl.EnableVertexArray(e.Vao);
+                Rlgl.UpdateVertexBuffer(e.Vbo, v, vertexBytes, 0);
+                if (indexed)
+                {
+                    Rlgl.UpdateVertexBufferElements(e.Ebo, ix, indexBytes, 0);
+                }
+                Rlgl.DisableVertexArray();
+            }
+            else
+            {
+                e.Release();
+                Create(e, v, vertexBytes, indexed ? ix : null, indexBytes);
+            }
+        }
+        e.Count = count;
+    }
+
+    static void Create(GpuMesh e, MeshVertex* vertices, int vertexBytes, ushort* indices, int indexBytes)
+    {
+        e.Vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(e.Vao);
+        e.Vbo = Rlgl.LoadVertexBuffer(vertices, vertexBytes, false);
+        Attribute(0, 3, Rlgl.FLOAT, false, 0);
+        Attribute(1, 3, Rlgl.FLOAT, false, MeshVertex.NormalOffset);
+        Attribute(2, 2, Rlgl.FLOAT, false, MeshVertex.UvOffset);
+        Attribute(3, 4, Rlgl.UNSIGNED_BYTE, true, MeshVertex.ColorOffset);
+        if (indices != null)
+        {
+            e.Ebo = Rlgl.LoadVertexBufferElement(indices, indexBytes, false);
+        }
+        Rlgl.DisableVertexArray();
+        e.VertexBytes = vertexBytes;
+        e.IndexBytes = indexBytes;
+    }
+
+    static void Attribute(uint index, int size, int type, bool normalized, int offset)
+    {
+        Rlgl.SetVertexAttribute(index, size, type, normalized, MeshVertex.Stride, offset);
+        Rlgl.EnableVertexAttribute(index);
+    }
+
+    static MeshVertex VertexOf(Mesh mesh, int i)
+    {
+        var v = new MeshVertex { Position = mesh.Positions[i] };
+        if (mesh.Normals.Length == mesh.Positions.Length)
+        {
+            v.Normal = mesh.Normals[i];
+        }
+        if (mesh.Uvs.Length == mesh.Positions.Length)
+        {
+            v.Uv = mesh.Uvs[i];
+        }
+        // Packed like Color.ToRgba32: red in the high byte.
+        var c = mesh.Colors.Length == mesh.Positions.Length ? mesh.Colors[i] : 0xFFFFFFFFu;
+        v.R = (byte)(c >> 24);
+        v.G = (byte)(c >> 16);
+        v.B = (byte)(c >> 8);
+        v.A = (byte)c;
+        return v;
+    }
+
+    static bool IndicesInRange(int[] indices, int vertexCount)
+    {
+        foreach (var i in indices)
+        {
+            if ((uint)i >= (uint)vertexCount)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    static void Grow<T>(ref T[] array, int count)
+    {
+        if (array.Length < count)
+        {
+            array = new T[Math.Max(count, array.Length * 2)];
+        }
+    }
+
+    /// <summary>Frees meshes not used for a while: their engine objects may be gone.</summary>
+    public void ReleaseIdle(int frame, int idleFrames)
+    {
+        foreach (var (id, e) in _entries)
+        {
+            if (frame - e.LastUsed > idleFrames)
+            {
+                _idle.Add(id);
+            }
+        }
+        foreach (var id in _idle)
+        {
+            _entries[id].Release();
+            _entries.Remove(id);
+        }
+        _idle.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+        {
+            e.Release();
+        }
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Engine.Desktop.Graphics;
+
+public sealed partial class RaylibGraphicsDevice
+{
+    void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world)
+    {
+        var gpu = _meshes.Resolve(mesh, _frame);
+        if (gpu.Count == 0)
+        {
+            return;
+        }
+        var program = _shaders.Get(material.Shader);
+        GpuState.Blend(material.Blend);
+        // Transparent surfaces are seen through, so they leave depth to the opaque ones.
+        GpuState.Depth(test: true, write: material.Blend == BlendMode.Opaque);
+        GpuState.CullBackFaces(mirrored: world.GetDeterminant() < 0f);
+        program.Use();
+        ShaderProgram.SetMatrix(program.Mvp, world * _viewProjection);
+        ShaderProgram.SetMatrix(program.WorldView, world * _view);
+        ShaderProgram.SetMatrix(
+            program.NormalMatrix,
+            Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity
+        );
+        ShaderProgram.SetVector(program.FogRange, _fogRange);
+        ShaderProgram.SetVector(program.FogColor, _fogColor);
+        MaterialUniforms.Apply(program, material, _textures, _frame);
+        gpu.Draw();
+    }
+}

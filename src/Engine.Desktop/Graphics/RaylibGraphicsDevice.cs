@@ -1,0 +1,121 @@
+using System.Numerics;
+using Corvane.Engine.Platform;
+using Corvane.Engine.Rendering;
+using Raylib_cs;
+using BlendMode = Corvane.Engine.Rendering.BlendMode;
+using Material = Corvane.Engine.Rendering.Material;
+using Mesh = Corvane.Engine.Rendering.Mesh;
+using Texture = Corvane.Engine.Rendering.Texture;
+
+namespace Corvane.Engine.Desktop.Graphics;
+
+/// <summary>
+/// Draws a frame's draw list with GL through the window library. Meshes and textures go to the GPU on first use
+/// and again when their version changes; what has not been drawn for a while is released. Needs the window open.
+/// </summary>
+public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    /// <summary>GPU copies unused for this many frames (ten seconds at 60) are released.</summary>
+    public const int ReleaseAfterFrames = 600;
+    const int SweepEveryFrames = 120;
+
+    readonly ShaderLibrary _shaders = new();
+    readonly TextureCache _textures = new();
+    readonly MeshCache _meshes = new();
+    readonly QuadRenderer _quads = new();
+    readonly ScreenTarget _screen = new();
+    readonly ClipStack _clip = new();
+    int _frame;
+
+    public int ScreenWidth => Raylib.GetRenderWidth();
+
+    public int ScreenHeight => Raylib.GetRenderHeight();
+
+    /// <summary>Meshes and textures held on the GPU now.</summary>
+    internal int CachedMeshes => _meshes.Count;
+
+    internal int CachedTextures => _textures.Count;
+
+    /// <summary>Draws the list, shows it in the window, then waits for the frame's time and reads input events.</summary>
+    public void Draw(DrawList list)
+    {
+        _frame++;
+        var width = ScreenWidth;
+        var height = ScreenHeight;
+        Raylib.BeginDrawing();
+        // A minimised window has no size: nothing to draw into.
+        if (width > 0 && height > 0)
+        {
+            _screen.Ensure(width, height);
+            Render(list);
+            ShowFrame(width, height);
+        }
+        GpuState.Restore(width, height);
+        Raylib.EndDrawing();
+        if (_frame % SweepEveryFrames == 0)
+        {
+            _meshes.ReleaseIdle(_frame, ReleaseAfterFrames);
+            _textures.ReleaseIdle(_frame, ReleaseAfterFrames);
+        }
+    }
+
+    public bool CaptureScreen(string path) =>
+        _screen.Ready && ScreenCapture.Save(_screen.Framebuffer, _screen.Width, _screen.Height, path);
+
+    void Render(DrawList list)
+    {
+        _quads.Upload(list.QuadVertices);
+        StartFrame();
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.BeginView:
+                    FlushQuads();
+                    BeginView(c.View, c.A < 0 ? null : list.Get<Texture>(c.A));
+                    break;
+                case DrawCommandKind.Mesh:
+                    FlushQuads();
+                    DrawMesh(list.Get<Mesh>(c.A), list.Get<Material>(c.B), c.World);
+                    break;
+                case DrawCommandKind.Quad:
+                    AddQuad(c.A < 0 ? null : list.Get<Texture>(c.A), c.Blend, c.B);
+                    break;
+                case DrawCommandKind.PushClip:
+                    FlushQuads();
+                    _clip.Push(c.Clip);
+                    break;
+                case DrawCommandKind.PopClip:
+                    FlushQuads();
+                    _clip.Pop();
+                    break;
+            }
+        }
+        FlushQuads();
+    }
+
+    /// <summary>Puts the finished frame on the window, one texel a pixel.</summary>
+    void ShowFrame(int width, int height)
+    {
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableScissorTest();
+        GpuState.Blend(BlendMode.Opaque);
+        GpuState.Depth(test: false, write: false);
+        GpuState.NoCulling();
+        _shaders.Quad.Use();
+        ShaderProgram.SetMatrix(_shaders.Quad.Projection, Matrix4x4.Identity);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_screen.Texture);
+        _quads.DrawScreen();
+    }
+
+    public void Dispose()
+    {
+        _screen.Dispose();
+        _quads.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shaders.Dispose();
+    }
+}

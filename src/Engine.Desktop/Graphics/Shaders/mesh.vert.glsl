@@ -1,0 +1,26 @@
+#version 330
+
+layout(location = 0) in vec3 aPosition;
+layout(location = 1) in vec3 aNormal;
+layout(location = 2) in vec2 aUv;
+layout(location = 3) in vec4 aColor;
+
+// Row-major as the engine writes them: a row vector times the matrix.
+uniform mat4 uMvp;
+uniform mat4 uWorldView;
+uniform mat4 uNormalMatrix;
+
+out vec2 vUv;
+out vec4 vColor;
+out vec3 vNormal;
+// Position seen from the camera: its length is the fog distance, exact only when taken per fragment.
+out vec3 vViewPosition;
+
+void main()
+{
+    vUv = aUv;
+    vColor = aColor;
+    vNormal = (vec4(aNormal, 0.0) * uNormalMatrix).xyz;
+    vViewPosition = (vec4(aPosition, 1.0) * uWorldView).xyz;
+    gl_Position = vec4(aPosition, 1.0) * uMvp;
+}

@@ -1,0 +1,35 @@
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Engine.Platform.Headless;
+
+/// <summary>A screen of fixed size that draws nothing and remembers how much the last frame asked for.</summary>
+public sealed class HeadlessGraphicsDevice(
+    int width = HeadlessGraphicsDevice.DefaultWidth,
+    int height = HeadlessGraphicsDevice.DefaultHeight
+) : IGraphicsDevice
+{
+    public const int DefaultWidth = 1920;
+    public const int DefaultHeight = 1080;
+
+    public int ScreenWidth { get; } = width > 0 ? width : throw new ArgumentOutOfRangeException(nameof(width));
+
+    public int ScreenHeight { get; } = height > 0 ? height : throw new ArgumentOutOfRangeException(nameof(height));
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Commands in the last drawn list.</summary>
+    public int LastCommandCount { get; private set; }
+
+    /// <summary>Quad vertices in the last drawn list.</summary>
+    public int LastVertexCount { get; private set; }
+
+    public void Draw(DrawList list)
+    {
+        FrameCount++;
+        LastCommandCount = list.Count;
+        LastVertexCount = list.VertexCount;
+    }
+
+    public bool CaptureScreen(string path) => false;
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
+using static Corvane.Engine.Desktop.Tests.Scenes;
+
+namespace Corvane.Engine.Desktop.Tests;
+
+public sealed class DrawingTests(WindowFixture window)
+{
+    const int W = WindowFixture.Width;
+    const int H = WindowFixture.Height;
+
+    static readonly Color s_sky = new(0.1f, 0.2f, 0.4f);
+    static readonly Color s_fog = new(0.8f, 0.7f, 0.6f);
+    static readonly Color s_red = new(1f, 0f, 0f);
+    static readonly Color s_green = new(0f, 1f, 0f);
+    static readonly Color s_blue = new(0f, 0f, 1f);
+    static readonly Color s_yellow = new(1f, 1f, 0f);
+    static readonly Color s_magenta = new(1f, 0f, 1f);
+
+    static string ShotPath(string name) => Path.Combine(AppContext.BaseDirectory, "shots", name + ".png");
+
+    [Fact]
+    public void A_frame_of_meshes_and_quads_is_captured_upright_with_its_origin_at_the_bottom_left()
+    {
+        var camera = Camera(W, H, s_sky) with { FogStart = 20f, FogEnd = 40f, FogColor = s_fog };
+        var near = new Vector3(1.5f, 1f, 5f);
+        var hidden = new Vector3(-1.5f, 1f, 5f);
+        var far = new Vector3(-10f, -4f, 50f);
+        var strip = new Vector3(0f, 4.5f, 18f);
+        var stripColor = new Color(0.2f, 0.9f, 0.3f);
+        var list = new DrawList();
+        list.BeginView(camera);
+        var painted = Unlit(Color.White);
+        painted.SetTexture("_MainTex", Column(s_red, s_magenta));
+        list.DrawMesh(Square(), painted, Matrix4x4.CreateTranslation(near));
+        // Wound the other way it shows its back, which is not drawn.
+        list.DrawMesh(Square(clockwise: false), Unlit(s_red), Matrix4x4.CreateTranslation(hidden));
+        list.DrawMesh(Square(), Unlit(s_red), Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(far));
+        // Its ends lie far past the fog, its middle before it: fog goes by each point's own distance. It has no
+        // picture, so it also shows that the one before does not stay bound.
+        list.DrawMesh(
+            Square(),
+            Unlit(stripColor),
+            Matrix4x4.CreateScale(400f, 1f, 1f) * Matrix4x4.CreateTranslation(strip)
+        );
+        list.BeginView(Pixels(W, H));
+        Rect(list, 10, 10, 60, 40, s_green);
+        var picture = Column(s_yellow, s_blue);
+        Rect(list, 100, 10, 40, 80, Color.White, picture);
+        list.PushClip(new RectInt(200, 10, 20, 20));
+        Rect(list, 190, 0, 60, 60, s_magenta);
+        list.PopClip();
+        Rect(list, 260, 10, 30, 30, Color.White.WithAlpha(0.5f));
+        Rect(list, 300, 10, 30, 30, s_green, blend: BlendMode.Opaque);
+        Rect(list, 300, 10, 30, 30, s_red, blend: BlendMode.Additive);
+
+        var path = ShotPath("frame");
+        window.On(host =>
+        {
+            Assert.Equal((W, H), (host.Platform.Graphics.ScreenWidth, host.Platform.Graphics.ScreenHeight));
+            host.Platform.Graphics.Draw(list);
+            return host.Platform.Graphics.CaptureScreen(path);
+        });
+        var png = PngImage.Load(path);
+        Assert.Equal((W, H), (png.Width, png.Height));
+
+        var (nx, ny) = Project(camera, near, W, H);
+        Assert.True(nx > W / 2 && ny > H / 2, "+x is right and +y up: the mesh belongs top right");
+        var (_, upperY) = Project(camera, near + new Vector3(0f, 0.25f, 0f), W, H);
+        var (_, lowerY) = Project(camera, near - new Vector3(0f, 0.25f, 0f), W, H);
+        Pixels.Expect(png, nx, upperY, s_red, "upper half of the mesh's picture");
+        Pixels.Expect(png, nx, lowerY, s_magenta, "lower half of the mesh's picture");
+        var (hx, hy) = Project(camera, hidden, W, H);
+        Pixels.Expect(png, hx, hy, s_sky, "back face");
+        var (fx, fy) = Project(camera, far, W, H);
+        Pixels.Expect(png, fx, fy, s_fog, "mesh past the fog's end");
+        var (sx, sy) = Project(camera, strip, W, H);
+        Pixels.Expect(png, sx, sy, stripColor, "middle of a strip whose ends are in the fog");
+        Pixels.Expect(png, W / 2, H - 5, s_sky, "background");
+
+        Pixels.Expect(png, 40, 30, s_green, "quad at the bottom left");
+        Pixels.Expect(png, 40, H - 30, s_sky, "the same place from the top");
+        Pixels.Expect(png, 120, 70, s_yellow, "picture's top row");
+        Pixels.Expect(png, 120, 30, s_blue, "picture's bottom row");
+        Pixels.Expect(png, 210, 20, s_magenta, "inside the clip");
+        Pixels.Expect(png, 195, 5, s_sky, "left of and below the clip");
+        Pixels.Expect(png, 240, 50, s_sky, "right of and above the clip");
+        Pixels.Expect(png, 275, 25, (s_sky + Color.White) * 0.5f, "half-transparent white");
+        Pixels.Expect(png, 315, 25, s_yellow, "red added to green");
+
+        // Changed pixels go up again; a texture not changed is not.
+        picture.Pixels.AsSpan().Fill(255);
+        picture.MarkChanged();
+        window.On(host =>
+        {
+            host.Platform.Graphics.Draw(list);
+            return host.Platform.Graphics.CaptureScreen(path);
+        });
+        var again = PngImage.Load(path);
+        Pixels.Expect(again, 120, 30, Color.White, "picture after its change");
+
+        var allocated = window.On(host =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Platform.Graphics.Draw(list);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_resized_window_draws_and_captures_at_its_new_size()
+    {
+        const int Wide = 480;
+        const int Low = 200;
+        var path = ShotPath("resized");
+        var size = window.On(host =>
+        {
+            var graphics = host.Platform.Graphics;
+            Raylib_cs.Raylib.SetWindowSize(Wide, Low);
+            try
+            {
+                var list = new DrawList();
+                for (var i = 0; i < 30 && (graphics.ScreenWidth, graphics.ScreenHeight) != (Wide, Low); i++)
+                {
+                    graphics.Draw(list);
+                }
+                list.BeginView(Pixels(Wide, Low, clearColor: true, background: s_sky));
+                Rect(list, Wide - 40, 0, 40, 20, s_green);
+                graphics.Draw(list);
+                Assert.True(graphics.CaptureScreen(path));
+                return (graphics.ScreenWidth, graphics.ScreenHeight);
+            }
+            finally
+            {
+                Raylib_cs.Raylib.SetWindowSize(W, H);
+                for (var i = 0; i < 30 && (graphics.ScreenWidth, graphics.ScreenHeight) != (W, H); i++)
+                {
+                    graphics.Draw(new DrawList());
+                }
+            }
+        });
+        Assert.Equal((Wide, Low), size);
+        var png = PngImage.Load(path);
+        Assert.Equal((Wide, Low), (png.Width, png.Height));
+        Pixels.Expect(png, Wide - 20, 10, s_green, "quad at the bottom right");
+        Pixels.Expect(png, Wide - 20, Low - 10, s_sky, "top right");
+    }
+
+    [Fact]
+    public void A_render_target_is_drawn_into_and_then_sampled_the_right_way_up()
+    {
+        const int Size = 64;
+        var target = new Texture(Size, Size, renderTarget: true);
+        var list = new DrawList();
+        list.BeginView(Pixels(Size, Size, clearColor: true, background: s_red), target);
+        Rect(list, 0, 0, Size, Size / 2f, s_green);
+        list.BeginView(Pixels(W, H, clearColor: true, background: s_sky));
+        Rect(list, 20, 20, 128, 128, Color.White, target);
+
+        var path = ShotPath("render-target");
+        Assert.True(
+            window.On(host =>
+            {
+                host.Platform.Graphics.Draw(list);
+                return host.Platform.Graphics.CaptureScreen(path);
+            })
+        );
+        var png = PngImage.Load(path);
+        Pixels.Expect(png, 84, 50, s_green, "lower half of the target");
+        Pixels.Expect(png, 84, 120, s_red, "upper half of the target");
+        Pixels.Expect(png, 10, 10, s_sky, "outside the quad");
+    }
+}

@@ -1,0 +1,77 @@
+using System.Runtime.InteropServices;
+
+namespace Corvane.Engine.Desktop.Tests;
+
+/// <summary>Sends pointer and key events to the X server as if a person made them.</summary>
+sealed partial class FakeX : IDisposable
+{
+    const string X11 = "libX11.so.6";
+    const string XTest = "libXtst.so.6";
+    const int LeftButton = 1;
+    const uint KeysymA = 0x61;
+
+    readonly IntPtr _display;
+
+    FakeX(IntPtr display)
+    {
+        _display = display;
+    }
+
+    /// <summary>A connection to the X display, or null (with the reason) where there is none to fake events on.</summary>
+    public static FakeX? Open(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux())
+        {
+            reason = "synthetic events are sent through X11 only";
+            return null;
+        }
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                reason = "the X display did not accept a connection";
+                return null;
+            }
+            return new FakeX(display);
+        }
+        catch (DllNotFoundException e)
+        {
+            reason = "no X test library: " + e.Message;
+            return null;
+        }
+    }
+
+    public void MoveTo(int x, int y) => XTestFakeMotionEvent(_display, -1, x, y, 0);
+
+    public void LeftButtonDown(bool down) => XTestFakeButtonEvent(_display, LeftButton, down ? 1 : 0, 0);
+
+    public void KeyA(bool down) => XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, KeysymA), down ? 1 : 0, 0);
+
+    /// <summary>Waits until the server has handled everything sent.</summary>
+    public void Sync() => XSync(_display, 0);
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport(X11)]
+    private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, nuint delay);
+}
