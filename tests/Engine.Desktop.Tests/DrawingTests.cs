@@ -56,11 +56,19 @@ public sealed class DrawingTests(WindowFixture window)
         Rect(list, 300, 10, 30, 30, s_red, blend: BlendMode.Additive);
 
         var path = ShotPath("frame");
-        window.On(host =>
+        var shown = window.On(host =>
         {
             Assert.Equal((W, H), (host.Platform.Graphics.ScreenWidth, host.Platform.Graphics.ScreenHeight));
             host.Platform.Graphics.Draw(list);
-            return host.Platform.Graphics.CaptureScreen(path);
+            Assert.True(host.Platform.Graphics.CaptureScreen(path));
+            // What the window itself shows, read off the screen (null where the screen cannot be read).
+            using var x = FakeX.Open(out _);
+            var corner = Raylib_cs.Raylib.GetWindowPosition();
+            return x is null
+                ? null
+                : new[] { (40, 30), (40, H - 30) }
+                    .Select(p => x.PixelAt((int)corner.X + p.Item1, (int)corner.Y + H - 1 - p.Item2))
+                    .ToArray();
         });
         var png = PngImage.Load(path);
         Assert.Equal((W, H), (png.Width, png.Height));
@@ -81,6 +89,10 @@ public sealed class DrawingTests(WindowFixture window)
 
         Pixels.Expect(png, 40, 30, s_green, "quad at the bottom left");
         Pixels.Expect(png, 40, H - 30, s_sky, "the same place from the top");
+        if (shown is not null)
+        {
+            Assert.Equal([(0, 255, 0), (26, 51, 102)], shown.Select(c => ((int)c.R, (int)c.G, (int)c.B)));
+        }
         Pixels.Expect(png, 120, 70, s_yellow, "picture's top row");
         Pixels.Expect(png, 120, 30, s_blue, "picture's bottom row");
         Pixels.Expect(png, 210, 20, s_magenta, "inside the clip");

@@ -2,13 +2,17 @@ using System.Runtime.InteropServices;
 
 namespace Corvane.Engine.Desktop.Tests;
 
-/// <summary>Sends pointer and key events to the X server as if a person made them.</summary>
+/// <summary>
+/// Talks to the X server as a person at the desktop would: sends pointer and key events, and reads what is on
+/// the screen.
+/// </summary>
 sealed partial class FakeX : IDisposable
 {
     const string X11 = "libX11.so.6";
     const string XTest = "libXtst.so.6";
     const int LeftButton = 1;
     const uint KeysymA = 0x61;
+    const int ZPixmap = 2;
 
     readonly IntPtr _display;
 
@@ -49,6 +53,16 @@ sealed partial class FakeX : IDisposable
 
     public void KeyA(bool down) => XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, KeysymA), down ? 1 : 0, 0);
 
+    /// <summary>The colour shown at a place of the whole screen, from its top left.</summary>
+    public unsafe (byte R, byte G, byte B) PixelAt(int x, int y)
+    {
+        var image = XGetImage(_display, XDefaultRootWindow(_display), x, y, 1, 1, nuint.MaxValue, ZPixmap);
+        Assert.True(image != IntPtr.Zero, "the screen could not be read");
+        var pixel = XGetPixel(image, 0, 0);
+        XDestroyImage(image);
+        return ((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel);
+    }
+
     /// <summary>Waits until the server has handled everything sent.</summary>
     public void Sync() => XSync(_display, 0);
 
@@ -65,6 +79,27 @@ sealed partial class FakeX : IDisposable
 
     [LibraryImport(X11)]
     private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XGetImage(
+        IntPtr display,
+        IntPtr drawable,
+        int x,
+        int y,
+        uint width,
+        uint height,
+        nuint planeMask,
+        int format
+    );
+
+    [LibraryImport(X11)]
+    private static partial nuint XGetPixel(IntPtr image, int x, int y);
+
+    [LibraryImport(X11)]
+    private static partial int XDestroyImage(IntPtr image);
 
     [LibraryImport(XTest)]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);

@@ -3,7 +3,6 @@ using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Timing;
-using static Corvane.Engine.Desktop.Tests.Scenes;
 
 namespace Corvane.Engine.Desktop.Tests;
 
@@ -12,8 +11,11 @@ public sealed class HostTests(WindowFixture window)
     const int W = WindowFixture.Width;
     const int H = WindowFixture.Height;
     const int FramesBeforeQuit = 5;
+    static readonly Vector3 s_eye = new(-2.5f, 3f, -4f);
+    static readonly Vector3 s_cubeAt = new(0f, 0.5f, 0f);
+    static readonly Color s_gold = Color.FromHex("F0A030");
 
-    sealed class StepClock : IClock
+    sealed class FrameClock : IClock
     {
         public double RealTimeSeconds { get; set; }
 
@@ -21,79 +23,67 @@ public sealed class HostTests(WindowFixture window)
             new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).AddSeconds(RealTimeSeconds);
     }
 
-    /// <summary>Draws a small lit scene each frame and asks to quit after a few.</summary>
-    sealed class SceneSystem(StepClock clock) : IWorldSystem
+    /// <summary>Moves the clock on a frame and asks to quit after a few.</summary>
+    sealed class Quitter(FrameClock clock) : IWorldSystem
     {
-        public static readonly Vector3 CubeAt = new(0f, 0.5f, 0f);
-        public static readonly ViewDesc View = Camera(W, H, Color.FromHex("8FC6E8")) with
-        {
-            View = Matrix4x4.CreateLookAtLeftHanded(new(-2.5f, 3f, -4f), CubeAt, Vector3.UnitY),
-            FogStart = 8f,
-            FogEnd = 30f,
-            FogColor = Color.FromHex("8FC6E8"),
-        };
-
-        readonly Mesh _cube = Cube.Make();
-        readonly Material _gold = Lit("F0A030");
-        readonly Material _grass = Lit("5DA044");
-
         public int Frames { get; private set; }
-
-        static Material Lit(string hex)
-        {
-            var m = new Material("lit");
-            m.SetColor("_Color", Color.FromHex(hex));
-            return m;
-        }
 
         public void Step(World world)
         {
-            Frames++;
             clock.RealTimeSeconds += 1.0 / 60;
-            var list = world.DrawList;
-            list.BeginView(View);
-            list.DrawMesh(
-                _cube,
-                _grass,
-                Matrix4x4.CreateScale(40f, 0.1f, 40f) * Matrix4x4.CreateTranslation(0, -0.05f, 10f)
-            );
-            list.DrawMesh(_cube, _gold, Matrix4x4.CreateTranslation(CubeAt));
-            list.DrawMesh(_cube, _gold, Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(2.5f, 0.5f, 3f));
-            list.BeginView(Pixels(W, H));
-            Rect(list, 12, H - 52, 120, 40, Color.FromHex("1A1F44"));
-            Rect(list, 16, H - 48, 112, 32, Color.FromHex("FFE07A"));
-            if (Frames == FramesBeforeQuit)
+            if (++Frames == FramesBeforeQuit)
             {
                 world.Platform.Device.Quit();
             }
         }
     }
 
+    static void Solid(World world, Mesh mesh, Color color, Vector3 position, Vector3 scale, float yaw = 0f)
+    {
+        var node = world.CreateNode(mesh.Name);
+        node.LocalPosition = position;
+        node.LocalScale = scale;
+        node.LocalRotation = Rotations.Euler(0f, yaw, 0f);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = Materials.CreateLit(color);
+    }
+
     [Fact]
-    public void The_host_steps_and_draws_a_world_until_the_game_quits()
+    public void The_host_steps_and_draws_a_world_of_nodes_until_the_game_quits()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "shots", "scene.png");
-        var frames = window.On(host =>
+        var (frames, cube, top) = window.On(host =>
         {
             window.Device.QuitRequested = false;
-            var clock = new StepClock();
+            var clock = new FrameClock();
             var world = new World(host.Platform, clock);
-            var scene = new SceneSystem(clock);
-            world.AddSystem(WorldPhase.Draw, scene);
+            var eye = world.CreateNode("camera");
+            eye.LocalPosition = s_eye;
+            eye.LocalRotation = Rotations.LookRotation(s_cubeAt - s_eye);
+            var camera = eye.AddComponent<Camera>();
+            camera.BackgroundColor = Color.FromHex("8FC6E8");
+            Solid(world, Primitives.PlaneMesh, Color.FromHex("5DA044"), new(0f, 0f, 8f), new(3f, 1f, 3f));
+            Solid(world, Primitives.CubeMesh, s_gold, s_cubeAt, Vector3.One);
+            Solid(world, Primitives.CubeMesh, s_gold, new(2.5f, 0.5f, 3f), Vector3.One, yaw: 35f);
+            Solid(world, Primitives.SphereMesh, Color.FromHex("6CC4FF"), new(-1.8f, 0.5f, 1.5f), Vector3.One);
+            var quitter = new Quitter(clock);
+            world.AddSystem(WorldPhase.Draw, quitter);
             host.Run(world);
             window.Device.QuitRequested = false;
             Assert.True(host.Platform.Graphics.CaptureScreen(path));
-            return scene.Frames;
+            return (
+                quitter.Frames,
+                camera.WorldToScreenPoint(s_cubeAt),
+                camera.WorldToScreenPoint(s_cubeAt + new Vector3(0f, 0.5f, 0.1f))
+            );
         });
         Assert.Equal(FramesBeforeQuit, frames);
 
         var png = PngImage.Load(path);
-        var (cx, cy) = Project(SceneSystem.View, SceneSystem.CubeAt, W, H);
-        var (tx, ty) = Project(SceneSystem.View, SceneSystem.CubeAt + new Vector3(0, 0.5f, 0.1f), W, H);
-        var front = png.AtBottomLeft(cx, cy);
-        var top = png.AtBottomLeft(tx, ty);
-        Assert.True(front.R > 150 && front.B < 80, $"the cube is gold: {front}");
-        Assert.True(top.R > front.R && top.G > front.G, $"the top faces the light more than the front: {top} {front}");
-        Pixels.Expect(png, 20, H - 20, Color.FromHex("FFE07A"), "panel at the top left");
+        var front = png.AtBottomLeft((int)cube.X, (int)cube.Y);
+        var lid = png.AtBottomLeft((int)top.X, (int)top.Y);
+        Assert.True(front.R > 150 && front.B < 80, $"the cube is gold where the camera puts it: {front}");
+        Assert.True(lid.R > front.R && lid.G > front.G, $"its top faces the light more than its side: {lid} {front}");
     }
 }

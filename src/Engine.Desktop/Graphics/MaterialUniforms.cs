@@ -14,10 +14,10 @@ namespace Corvane.Engine.Desktop.Graphics;
 static class MaterialUniforms
 {
     /// <summary>The main picture; plain white when unset.</summary>
-    public const string MainTexture = "_MainTex";
+    public const string MainTexture = Materials.MainTexProperty;
 
     /// <summary>The tint; white when unset.</summary>
-    public const string Tint = "_Color";
+    public const string Tint = Materials.ColorProperty;
 
     public static void Apply(ShaderProgram program, Material material, TextureCache textures, int frame)
     {

@@ -1,4 +1,5 @@
 using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
 
 namespace Corvane.Engine.Desktop.Graphics;
 
@@ -12,8 +13,8 @@ namespace Corvane.Engine.Desktop.Graphics;
 /// </summary>
 sealed class ShaderLibrary : IDisposable
 {
-    public const string Unlit = "unlit";
-    public const string Lit = "lit";
+    public const string Unlit = Materials.Unlit;
+    public const string Lit = Materials.Lit;
     const string MeshVertexStage = "mesh.vert.glsl";
 
     readonly Dictionary<string, ShaderProgram?> _programs = [];
