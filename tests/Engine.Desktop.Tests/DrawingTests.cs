@@ -1,4 +1,6 @@
 using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Desktop.Graphics;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Rendering;
 using static Corvane.Engine.Desktop.Tests.Scenes;
@@ -18,6 +20,19 @@ public sealed class DrawingTests(WindowFixture window)
     static readonly Color s_yellow = new(1f, 1f, 0f);
     static readonly Color s_magenta = new(1f, 0f, 1f);
 
+    sealed class ErrorLines : ILogSink
+    {
+        public readonly List<string> Lines = [];
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                Lines.Add(message);
+            }
+        }
+    }
+
     static string ShotPath(string name) => Path.Combine(AppContext.BaseDirectory, "shots", name + ".png");
 
     [Fact]
@@ -36,7 +51,10 @@ public sealed class DrawingTests(WindowFixture window)
         list.DrawMesh(Square(), painted, Matrix4x4.CreateTranslation(near));
         // Wound the other way it shows its back, which is not drawn.
         list.DrawMesh(Square(clockwise: false), Unlit(s_red), Matrix4x4.CreateTranslation(hidden));
-        list.DrawMesh(Square(), Unlit(s_red), Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(far));
+        // A shader nobody has is reported once and drawn as unlit.
+        var unknown = Unlit(s_red);
+        unknown.Shader = "no-such-shader";
+        list.DrawMesh(Square(), unknown, Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(far));
         // Its ends lie far past the fog, its middle before it: fog goes by each point's own distance. It has no
         // picture, so it also shows that the one before does not stay bound.
         list.DrawMesh(
@@ -56,6 +74,8 @@ public sealed class DrawingTests(WindowFixture window)
         Rect(list, 300, 10, 30, 30, s_red, blend: BlendMode.Additive);
 
         var path = ShotPath("frame");
+        var errors = new ErrorLines();
+        Log.AddSink(errors);
         var shown = window.On(host =>
         {
             Assert.Equal((W, H), (host.Platform.Graphics.ScreenWidth, host.Platform.Graphics.ScreenHeight));
@@ -70,6 +90,8 @@ public sealed class DrawingTests(WindowFixture window)
                     .Select(p => x.PixelAt((int)corner.X + p.Item1, (int)corner.Y + H - 1 - p.Item2))
                     .ToArray();
         });
+        Log.RemoveSink(errors);
+        Assert.Equal(["[Graphics] no working shader 'no-such-shader'; drawing it as 'unlit'"], errors.Lines);
         var png = PngImage.Load(path);
         Assert.Equal((W, H), (png.Width, png.Height));
 
@@ -183,5 +205,41 @@ public sealed class DrawingTests(WindowFixture window)
         Pixels.Expect(png, 84, 50, s_green, "lower half of the target");
         Pixels.Expect(png, 84, 120, s_red, "upper half of the target");
         Pixels.Expect(png, 10, 10, s_sky, "outside the quad");
+    }
+
+    [Fact]
+    public void What_has_not_been_drawn_for_a_while_leaves_the_gpu()
+    {
+        var list = new DrawList();
+        list.BeginView(Camera(W, H, s_sky));
+        list.DrawMesh(
+            Square(),
+            Materials.CreateUnlit(Color.White, Column(s_red)),
+            Matrix4x4.CreateTranslation(0, 0, 5)
+        );
+        var (before, after) = window.On(host =>
+        {
+            var graphics = host.Platform.Graphics;
+            graphics.Draw(list);
+            var held = (graphics.CachedMeshes, graphics.CachedTextures);
+            // Unpaced, so that the frames pass quickly.
+            Raylib_cs.Raylib.SetTargetFPS(0);
+            try
+            {
+                var empty = new DrawList();
+                for (var i = 0; i < RaylibGraphicsDevice.ReleaseAfterFrames * 2; i++)
+                {
+                    graphics.Draw(empty);
+                }
+            }
+            finally
+            {
+                Raylib_cs.Raylib.SetTargetFPS(DesktopHost.FramesPerSecond);
+            }
+            return (held, (graphics.CachedMeshes, graphics.CachedTextures));
+        });
+        // Other tests may have left theirs; all of them go.
+        Assert.True(before.CachedMeshes >= 1 && before.CachedTextures >= 1, $"held {before}");
+        Assert.Equal((0, 0), after);
     }
 }

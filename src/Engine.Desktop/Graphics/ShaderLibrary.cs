@@ -21,7 +21,7 @@ sealed class ShaderLibrary : IDisposable
 
     public ShaderLibrary()
     {
-        Quad = Build("quad", "quad.vert.glsl", "quad.frag.glsl");
+        Quad = Build("quad");
         Fallback = Load(Unlit) ?? throw BuiltInFailed(Unlit);
         if (Load(Lit) is null)
         {
@@ -55,14 +55,14 @@ sealed class ShaderLibrary : IDisposable
         if (ShaderSource.Exists(fragment))
         {
             var vertex = ShaderSource.Exists(name + ".vert.glsl") ? name + ".vert.glsl" : MeshVertexStage;
-            program = ShaderProgram.Compile(name, ShaderSource.Load(vertex), ShaderSource.Load(fragment));
+            program = ShaderProgram.Compile(ShaderSource.Load(vertex), ShaderSource.Load(fragment));
         }
         _programs[name] = program;
         return program;
     }
 
-    static ShaderProgram Build(string name, string vertex, string fragment) =>
-        ShaderProgram.Compile(name, ShaderSource.Load(vertex), ShaderSource.Load(fragment))
+    static ShaderProgram Build(string name) =>
+        ShaderProgram.Compile(ShaderSource.Load(name + ".vert.glsl"), ShaderSource.Load(name + ".frag.glsl"))
         ?? throw BuiltInFailed(name);
 
     static InvalidOperationException BuiltInFailed(string name) =>

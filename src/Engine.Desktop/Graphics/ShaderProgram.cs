@@ -8,9 +8,8 @@ sealed unsafe class ShaderProgram : IDisposable
 {
     readonly Dictionary<string, int> _locations = [];
 
-    ShaderProgram(string name, uint id)
+    ShaderProgram(uint id)
     {
-        Name = name;
         Id = id;
         Mvp = Location("uMvp");
         WorldView = Location("uWorldView");
@@ -18,10 +17,7 @@ sealed unsafe class ShaderProgram : IDisposable
         Projection = Location("uProjection");
         FogRange = Location("uFogRange");
         FogColor = Location("uFogColor");
-        Texture = Location("uTexture");
     }
-
-    public string Name { get; }
 
     public uint Id { get; private set; }
 
@@ -37,8 +33,6 @@ sealed unsafe class ShaderProgram : IDisposable
 
     public int FogColor { get; }
 
-    public int Texture { get; }
-
     /// <summary>The material (and its version) whose values the program holds, so an unchanged one is skipped.</summary>
     internal Rendering.Material? AppliedMaterial;
     internal int AppliedVersion;
@@ -50,7 +44,7 @@ sealed unsafe class ShaderProgram : IDisposable
     internal readonly List<string> MaterialTextures = [];
 
     /// <summary>Compiles and links; null (with the driver's log on the console) when either stage fails.</summary>
-    public static ShaderProgram? Compile(string name, string vertexSource, string fragmentSource)
+    public static ShaderProgram? Compile(string vertexSource, string fragmentSource)
     {
         var vs = Utf8.Terminated(vertexSource);
         var fs = Utf8.Terminated(fragmentSource);
@@ -63,7 +57,7 @@ sealed unsafe class ShaderProgram : IDisposable
             id = Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f);
         }
         // On any failure the loader hands back its own default program.
-        return id == 0 || id == Rlgl.GetShaderIdDefault() ? null : new ShaderProgram(name, id);
+        return id == 0 || id == Rlgl.GetShaderIdDefault() ? null : new ShaderProgram(id);
     }
 
     /// <summary>The uniform's location, or -1 when the program has none of that name.</summary>
