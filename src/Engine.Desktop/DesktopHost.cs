@@ -2,6 +2,7 @@ using Corvane.Engine.Core;
 using Corvane.Engine.Desktop.Audio;
 using Corvane.Engine.Desktop.Graphics;
 using Corvane.Engine.Desktop.Input;
+using Corvane.Engine.Input;
 using Corvane.Engine.Platform;
 using Raylib_cs;
 
@@ -62,11 +63,21 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>One frame: this frame's input, a step of the world, sound, then its drawing on the window.</summary>
-    public void RunFrame(World world)
+    /// <summary>
+    /// One frame: this frame's input, a step of the world, sound, then its drawing on the window. A journey
+    /// passes its own input instead of the devices'.
+    /// </summary>
+    public void RunFrame(World world, Action<InputState>? input = null)
     {
         world.Input.BeginFrame();
-        _input.Poll(world.Input);
+        if (input is null)
+        {
+            _input.Poll(world.Input);
+        }
+        else
+        {
+            input(world.Input);
+        }
         world.Step();
         Platform.Audio.Update();
         Platform.Graphics.Draw(world.DrawList);

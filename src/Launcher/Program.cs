@@ -1,11 +1,26 @@
+using System.CommandLine;
+using Corvane.Engine.Desktop;
+
 namespace Launcher;
 
 static class Program
 {
     static int Main(string[] args)
     {
-        // The composition root is filled in as the host and the first scene land.
-        Console.Error.WriteLine("Corvane Heroes: the desktop host is not wired yet.");
-        return 1;
+        var root = new RootCommand("Corvane Heroes");
+        LaunchOptions.AddTo(root);
+        root.SetAction(result =>
+        {
+            try
+            {
+                return Game.Run(LaunchOptions.From(result, DesktopHost.DefaultWidth, DesktopHost.DefaultHeight));
+            }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        });
+        return root.Parse(args).Invoke();
     }
 }

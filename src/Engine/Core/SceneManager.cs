@@ -189,6 +189,9 @@ public sealed class SceneLoad : IWait
 
     internal Task<ISceneContent?> Read { get; }
 
+    /// <summary>True once the description has been read and only waking the scene is left.</summary>
+    public bool IsRead => Read.IsCompleted;
+
     public bool IsDone { get; private set; }
 
     /// <summary>The loaded scene, once done; null when loading failed.</summary>

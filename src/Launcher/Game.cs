@@ -1,0 +1,51 @@
+using Corvane.ContentBuild;
+using Corvane.Engine.Desktop;
+using Corvane.Engine.Hosting;
+using Corvane.Engine.Platform.Device;
+using Corvane.Engine.Timing;
+
+namespace Launcher;
+
+/// <summary>The composition root: builds stale content, opens the window and runs the first scene.</summary>
+static class Game
+{
+    /// <summary>The scene the window opens on.</summary>
+    public const string FirstScene = "Boot";
+
+    public static int Run(LaunchOptions options)
+    {
+        var root = RepositoryLayout.FindRoot();
+        if (root is null)
+        {
+            Console.Error.WriteLine("Corvane Heroes can't find its content: run it from its repository with ./play.");
+            return 1;
+        }
+        var build = ContentBuilder.Build(root, Console.Out);
+        if (build.ExitCode != 0)
+        {
+            Console.Error.WriteLine("The content did not build; see the lines above.");
+            return build.ExitCode;
+        }
+
+        var device = new DesktopDeviceServices(options.DataFolder);
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(device, options.Width, options.Height);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        using (host)
+        using (var game = GameWorld.Create(host.Platform, new SystemClock(), ContentBuilder.DefaultOutput(root)))
+        {
+            game.World.Scenes.LoadAsync(FirstScene);
+            host.Run(game.World);
+            device.Preferences.Save();
+        }
+        return 0;
+    }
+}

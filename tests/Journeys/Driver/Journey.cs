@@ -1,0 +1,178 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Desktop;
+using Corvane.Engine.Hosting;
+using Corvane.Engine.Input;
+using Corvane.Engine.Platform;
+using Corvane.Engine.Platform.Device;
+using Corvane.Engine.Platform.Headless;
+using Corvane.Engine.Timing;
+
+namespace Corvane.Journeys.Driver;
+
+/// <summary>
+/// Plays the game as a player would: the whole client on a stepped clock, driven only by input events. It runs
+/// headless by default; with CORVANE_JOURNEY_WINDOW=1 (as <c>./dev shots</c> sets it) it runs in a real window and
+/// <see cref="Shot"/> writes pictures. It fails on any exception or unexpected error log.
+/// </summary>
+public sealed class Journey : IDisposable
+{
+    public const string WindowVariable = "CORVANE_JOURNEY_WINDOW";
+    public const string ShotsVariable = "CORVANE_SHOTS_DIR";
+    const double FrameSeconds = 1.0 / 60.0;
+
+    readonly SteppedClock _clock = new();
+    readonly ErrorWatch _errors = new();
+    readonly DesktopHost? _host;
+    readonly GameWorld _game;
+    readonly string _dataFolder;
+    readonly Queue<Action<InputState>> _inputs = new();
+
+    /// <param name="windowed">In a real window; by default as <see cref="WindowVariable"/> says.</param>
+    public Journey(int width = 1280, int height = 720, bool? windowed = null)
+    {
+        _dataFolder = Directory.CreateTempSubdirectory("corvane-journey-").FullName;
+        var device = new DesktopDeviceServices(_dataFolder);
+        IPlatform platform;
+        if (windowed ?? Windowed)
+        {
+            _host = new DesktopHost(device, width, height);
+            platform = _host.Platform;
+        }
+        else
+        {
+            platform = new HeadlessPlatform(device, width, height, _clock);
+        }
+        _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
+    }
+
+    public static bool Windowed => Environment.GetEnvironmentVariable(WindowVariable) == "1";
+
+    public World World => _game.World;
+
+    public IGraphicsDevice Screen => World.Platform.Graphics;
+
+    /// <summary>Loads a scene and steps until it is awake.</summary>
+    public Scene Open(string scene)
+    {
+        var load = World.Scenes.LoadAsync(scene);
+        // Reading happens off the main thread in real time; the game clock stands still meanwhile.
+        if (!SpinWait.SpinUntil(() => load.IsRead, TimeSpan.FromSeconds(30)))
+        {
+            throw new TimeoutException($"scene '{scene}' was not read within 30 seconds");
+        }
+        StepUntil(() => load.IsDone, seconds: 1);
+        return load.Scene ?? throw new InvalidOperationException($"scene '{scene}' did not load: {load.Error}");
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _clock.Advance(FrameSeconds);
+            var input = _inputs.Count > 0 ? _inputs.Dequeue() : null;
+            if (_host is not null)
+            {
+                _host.RunFrame(World, input ?? (_ => { }));
+            }
+            else
+            {
+                World.Input.BeginFrame();
+                input?.Invoke(World.Input);
+                World.Step();
+                World.Platform.Audio.Update();
+                Screen.Draw(World.DrawList);
+            }
+            ThrowOnErrors();
+        }
+    }
+
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds));
+
+    /// <summary>Steps until the condition holds; fails after the given game seconds.</summary>
+    public void StepUntil(Func<bool> condition, double seconds = 5)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+            Step();
+        }
+        if (!condition())
+        {
+            throw new TimeoutException($"still waiting after {seconds} game seconds");
+        }
+    }
+
+    /// <summary>Presses and releases the pointer at a place on the screen, in pixels from the bottom left.</summary>
+    public void Tap(Vector2 pixel)
+    {
+        _inputs.Enqueue(i => i.SetPointer(0, pixel, down: true));
+        _inputs.Enqueue(i => i.SetPointer(0, pixel, down: false));
+        Step(3);
+    }
+
+    public void Key(Key key)
+    {
+        _inputs.Enqueue(i => i.SetKey(key, true));
+        _inputs.Enqueue(i => i.SetKey(key, false));
+        Step(3);
+    }
+
+    /// <summary>An error line with this text is part of the journey and does not fail it.</summary>
+    public void ExpectError(string fragment) => _errors.Expect(fragment);
+
+    /// <summary>In a window, writes the screen as <c>artifacts/shots/&lt;name&gt;.png</c>; headless it does nothing.</summary>
+    public string? Shot(string name)
+    {
+        if (_host is null)
+        {
+            return null;
+        }
+        return Capture(name);
+    }
+
+    /// <summary>Writes the window's picture into the shots folder; the journey must run in a window.</summary>
+    public string Capture(string name)
+    {
+        if (_host is null)
+        {
+            throw new InvalidOperationException("a headless journey has no picture to capture");
+        }
+        var folder =
+            Environment.GetEnvironmentVariable(ShotsVariable)
+            ?? Path.Combine(JourneyContent.RepositoryRoot, "artifacts", "shots");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, name + ".png");
+        // The window shows what was drawn in the last frame; draw one more so the picture is current.
+        Step();
+        return Screen.CaptureScreen(path) ? path : throw new InvalidOperationException($"could not capture '{name}'");
+    }
+
+    void ThrowOnErrors()
+    {
+        var unexpected = _errors.Unexpected;
+        if (unexpected.Count > 0)
+        {
+            throw new InvalidOperationException("the game logged errors:\n" + string.Join("\n", unexpected));
+        }
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _host?.Dispose();
+        _errors.Dispose();
+        try
+        {
+            Directory.Delete(_dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}

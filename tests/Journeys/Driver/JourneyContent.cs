@@ -1,0 +1,36 @@
+using Corvane.ContentBuild;
+
+namespace Corvane.Journeys.Driver;
+
+/// <summary>Builds the repository's content once per run, as ./play does, and says where it went.</summary>
+static class JourneyContent
+{
+    static readonly Lazy<string> s_folder = new(Build);
+
+    public static string Folder => s_folder.Value;
+
+    public static string RepositoryRoot { get; } = FindRoot();
+
+    static string Build()
+    {
+        var log = new StringWriter();
+        var result = ContentBuilder.Build(RepositoryRoot, log);
+        if (result.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"the content did not build:\n{log}");
+        }
+        return ContentBuilder.DefaultOutput(RepositoryRoot);
+    }
+
+    static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "CorvaneHeroes.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new InvalidOperationException("the journeys run from inside the repository");
+    }
+}

@@ -1,0 +1,90 @@
+using System.CommandLine;
+using Corvane.Dev.Shots;
+using Corvane.Dev.Testing;
+
+namespace Corvane.Dev.Commands;
+
+/// <summary>
+/// <c>./dev shots [FILTER]</c>: plays the journeys in a real window, writes <c>artifacts/shots/&lt;screen&gt;.png</c>
+/// and contact sheets, and lists the screen templates that no journey showed.
+/// </summary>
+public sealed class ShotsCommand : IDevCommand
+{
+    const string JourneysProject = "tests/Journeys/Journeys.csproj";
+
+    readonly Argument<string?> _filter = new("filter")
+    {
+        Description = "Plays only the journeys whose name contains this text",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    public Command Create()
+    {
+        var command = new Command("shots", "Plays the journeys in a window and writes screenshots and contact sheets")
+        {
+            _filter,
+        };
+        command.SetAction(result => Run(result.GetValue(_filter)));
+        return command;
+    }
+
+    static int Run(string? filter)
+    {
+        var folder = Path.Combine(Repo.Artifacts, "shots");
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        Directory.CreateDirectory(folder);
+
+        var environment = new Dictionary<string, string?>
+        {
+            ["CORVANE_JOURNEY_WINDOW"] = "1",
+            ["CORVANE_SHOTS_DIR"] = folder,
+        };
+        VirtualScreen? screen = null;
+        if (TestMachine.NeedsVirtualScreen && System.Environment.GetEnvironmentVariable("DISPLAY") is null)
+        {
+            if (!TestMachine.Prepare() || TestMachine.Xvfb is not { } xvfb)
+            {
+                return 1;
+            }
+            screen = VirtualScreen.Start(xvfb, Path.Combine(Repo.Artifacts, "shots-xvfb.log"));
+            if (screen is null)
+            {
+                return 1;
+            }
+            foreach (var (name, value) in screen.Environment)
+            {
+                environment[name] = value;
+            }
+        }
+
+        int exit;
+        using (screen)
+        {
+            List<string> arguments = ["test", Repo.PathOf(JourneysProject), "-nologo", "-v", "q"];
+            if (!string.IsNullOrEmpty(filter))
+            {
+                arguments.AddRange(["--filter", $"FullyQualifiedName~{filter}"]);
+            }
+            exit = Shell.Run("dotnet", arguments, environment, Repo.Root);
+        }
+
+        var shots = Directory.EnumerateFiles(folder, "*.png").Order(StringComparer.Ordinal).ToList();
+        foreach (var sheet in ContactSheet.Write(shots, folder))
+        {
+            Console.WriteLine($"Contact sheet: {Path.GetRelativePath(Repo.Root, sheet)}");
+        }
+        Console.WriteLine($"{shots.Count} screenshots in {Path.GetRelativePath(Repo.Root, folder)}");
+        var never = ScreenTemplates.NeverShown(
+            ScreenTemplates.In(Repo.PathOf("content")),
+            shots.Select(Path.GetFileNameWithoutExtension).OfType<string>()
+        );
+        foreach (var name in never)
+        {
+            Console.WriteLine($"Never shown: {name}");
+        }
+        return exit;
+    }
+}
