@@ -34,8 +34,7 @@ public sealed partial class ModSystem : ClientModule
     // TODO(core): GetRewardCodeFunc and GetUserCenterFunc, the game functions "RewardCode" and "UserCenter", once
     // feature unlocks are in
 
-    /// <summary>The setting "QueryActivityDelay".</summary>
-    public int QueryActivityDelay => GetMiscValue<int>("QueryActivityDelay");
+    // TODO(activities): QueryActivityDelay, the setting "QueryActivityDelay", with its row beside the activities
 
     /// <summary>The raw setting text, or the empty text when the key is absent.</summary>
     public string GetMiscValue(string key) => miscDict.GetValueOrDefault(key, "");
