@@ -30,8 +30,8 @@ public sealed partial class Client : Component
 
     const int DefaultModInitCountPerFrame = 20;
 
-    // TODO(core): the current language is Translator.SystemLang once localisation is in
-    public LangEnum SystemLang = LangEnum.en_US;
+    // TODO(core): the current language is Translator.SystemLang once localisation is in; English is the default
+    static LangEnum SystemLang => LangEnum.en_US;
 
     /// <summary>Makes the game-table database of a resource path ("en_US/" + file name); the data phase opens it.</summary>
     // TODO(core): the data phase creates DBUtil (path, "", ModConfig.IsLogEnable) itself once the SQLite access is in

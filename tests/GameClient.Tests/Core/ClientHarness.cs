@@ -1,5 +1,7 @@
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
+using Corvane.Engine.Platform.Device;
+using Corvane.Engine.Platform.Headless;
 using Corvane.Engine.Timing;
 
 namespace GameClient.Tests.Core;
@@ -23,7 +25,7 @@ sealed class ClientHarness : IDisposable
     {
         Db = db;
         Clock = new SteppedClock(start, zone);
-        World = new World(new TestPlatform(_folder.FullName), Clock);
+        World = new World(new HeadlessPlatform(new DesktopDeviceServices(_folder.FullName), clock: Clock), Clock);
         Root = new Node("Client");
         if (withModules)
         {

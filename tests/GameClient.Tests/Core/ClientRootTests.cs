@@ -38,6 +38,35 @@ public sealed class ClientRootTests
     }
 
     [Fact]
+    public void Start_up_logs_its_steps_while_logging_is_on()
+    {
+        using var client = new ClientHarness(Tables(), Start);
+        using var log = new LogCapture("[Client]");
+        ClientLog.IsLogEnable = true;
+        try
+        {
+            client.StartUp(client.LoginInfo());
+        }
+        finally
+        {
+            ClientLog.IsLogEnable = false;
+        }
+        Assert.Equal(
+            [
+                "[Client] Init Start !",
+                "[Client] Use DB File: en_US/GameData",
+                "[Client] Use Data Version = 3",
+                "[Client] Data inited !",
+                "[Client] Info inited !",
+                "[Client] Init End !",
+                "[Client] Preload End !",
+                "[Client] Init End !",
+            ],
+            log.Infos
+        );
+    }
+
+    [Fact]
     public void The_modules_are_found_in_order_once_and_a_missing_one_is_logged()
     {
         using (var client = new ClientHarness(Tables(), Start))
