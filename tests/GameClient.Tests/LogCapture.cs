@@ -25,6 +25,17 @@ sealed class LogCapture : ILogSink, IDisposable
         }
     }
 
+    public IReadOnlyList<string> Infos
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return [.. _lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message)];
+            }
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         if (message.StartsWith(_prefix, StringComparison.Ordinal))

@@ -8,4 +8,8 @@ public interface IClock
 
     /// <summary>The wall clock, for dates in logs and files; game rules use server time.</summary>
     DateTimeOffset UtcNow { get; }
+
+    /// <summary>The device's time zone. Code that needs the device-local wall clock reads it here, never from the
+    /// process, so that tests can put the device in any zone.</summary>
+    TimeZoneInfo LocalZone => TimeZoneInfo.Utc;
 }

@@ -1,7 +1,8 @@
 namespace Corvane.Engine.Timing;
 
 /// <summary>A clock that moves only when told to, for tests and journeys. Its wall clock starts at a given
-/// instant and moves with it. Safe to read from another thread while it is stepped.</summary>
+/// instant and moves with it; its device zone is UTC unless one is given. Safe to read from another thread while it is
+/// stepped.</summary>
 public sealed class SteppedClock : IClock
 {
     /// <summary>The wall clock's start when none is given: a fixed instant, so that runs repeat.</summary>
@@ -14,10 +15,13 @@ public sealed class SteppedClock : IClock
     public SteppedClock()
         : this(DefaultStart) { }
 
-    public SteppedClock(DateTimeOffset start)
+    public SteppedClock(DateTimeOffset start, TimeZoneInfo? localZone = null)
     {
         _start = start.ToUniversalTime();
+        LocalZone = localZone ?? TimeZoneInfo.Utc;
     }
+
+    public TimeZoneInfo LocalZone { get; }
 
     public double RealTimeSeconds
     {

@@ -14,4 +14,6 @@ public sealed class SystemClock : IClock
 #pragma warning disable RS0030 // the engine's clock owns the wall clock
     public DateTimeOffset UtcNow => DateTimeOffset.UtcNow;
 #pragma warning restore RS0030
+
+    public TimeZoneInfo LocalZone => TimeZoneInfo.Local;
 }

@@ -21,6 +21,20 @@ public sealed class SteppedClockTests
         Assert.Equal(SteppedClock.DefaultStart, new SteppedClock().UtcNow);
     }
 
+    [Fact]
+    public void The_device_zone_is_the_one_given_and_utc_otherwise()
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("UTC-8", TimeSpan.FromHours(-8), "UTC-8", "UTC-8");
+        IClock clock = new SteppedClock(SteppedClock.DefaultStart, zone);
+        Assert.Same(zone, clock.LocalZone);
+        Assert.Equal(
+            new DateTime(2024, 12, 31, 16, 0, 0),
+            TimeZoneInfo.ConvertTime(clock.UtcNow, clock.LocalZone).DateTime
+        );
+        Assert.Same(TimeZoneInfo.Utc, ((IClock)new SteppedClock()).LocalZone);
+        Assert.Same(TimeZoneInfo.Local, ((IClock)new SystemClock()).LocalZone);
+    }
+
     [Theory]
     [InlineData(-0.001)]
     [InlineData(double.NaN)]

@@ -14,7 +14,7 @@ public static class CacheFile
 
     static readonly UTF8Encoding s_utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
-    // TODO(core): the root object sets RootDir to the device's persistent data folder when it is created
+    // The root object sets it to the device's persistent data folder when it is created.
     static string s_rootDir = "";
 
     /// <summary>The root folder, always ending in "/"; empty while none is set, when every operation fails.</summary>

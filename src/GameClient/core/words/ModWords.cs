@@ -7,8 +7,7 @@ namespace GameClient;
 /// Words the player types: masks forbidden words in names, guild texts and searches, and finds the nickname list
 /// of a language. Both lists are authored text resources.
 /// </summary>
-// TODO(core): derive from ClientModule once the root object and the module base are built
-public sealed class ModWords
+public sealed class ModWords : ClientModule
 {
     const string KoreaFolder = "ko_KR/";
 

@@ -1,0 +1,156 @@
+using System.Collections;
+using Corvane.Engine.Core;
+
+namespace GameClient;
+
+public sealed partial class Client
+{
+    const float DataStartProgress = 0.05f;
+    const float DataOpenedProgress = 0.10f;
+    const float DataSpan = 0.50f;
+    const float InfoStartProgress = 0.60f;
+    const float InfoSpan = 0.30f;
+    const float PreloadProgress = 1.00f;
+
+    const string InitDataKey = "GAMECLIENT_CLIENT_INITDATA";
+    const string InitEndKey = "GAMECLIENT_CLIENT_INITEND";
+    const string PreloadKey = "GAMECLIENT_CLIENT_PRELOAD";
+
+    /// <summary>
+    /// Starts the start-up phases (tables, player info, links, preloading) unless the client is already
+    /// initialised, in which case nothing happens and <paramref name="onDone"/> is not called. It receives the
+    /// first module error, or null when every phase ran.
+    /// </summary>
+    public void StartInit(Action<Exception?> onDone)
+    {
+        if (Inited)
+        {
+            return;
+        }
+        StartRoutine(InitRoutine(onDone));
+    }
+
+    IEnumerator InitRoutine(Action<Exception?> onDone)
+    {
+        ClientLog.Info("[Client] Init Start !");
+        exception = null;
+        foreach (var phase in (Func<IEnumerator>[])[DataPhase, InfoPhase, LinkPhase, PreloadPhase])
+        {
+            yield return phase();
+            if (exception is not null)
+            {
+                onDone(exception);
+                yield break;
+            }
+        }
+        Inited = true;
+        EventMgr?.SendEvent(EventEnum.System_ClientInited, []);
+        ClientLog.Info("[Client] Init End !");
+        onDone(null);
+    }
+
+    IEnumerator DataPhase()
+    {
+        SetUpdateProgress(InitDataKey, DataStartProgress);
+        var path = SystemLang + "/" + DbFileName;
+        ClientLog.Info("[Client] Use DB File: " + path);
+        try
+        {
+            db =
+                CreateDatabase?.Invoke(path)
+                ?? throw new InvalidOperationException($"[Client] No game-table database can be made for \"{path}\"");
+            db.Open();
+        }
+        catch (Exception e)
+        {
+            CloseDatabase();
+            exception = e;
+            yield break;
+        }
+        SetUpdateProgress(InitDataKey, DataOpenedProgress);
+        yield return null;
+        if (!db.IsOpen)
+        {
+            // Reading no table at all would start the game with empty settings, so this is an error.
+            CloseDatabase();
+            exception = new InvalidOperationException($"[Client] The game-table database \"{path}\" did not open");
+            yield break;
+        }
+        var tables = db;
+        yield return EachModule(m => m.InitData(tables), InitDataKey, DataOpenedProgress, DataSpan);
+        CloseDatabase();
+        if (exception is null)
+        {
+            ClientLog.Info("[Client] Data inited !");
+        }
+    }
+
+    IEnumerator InfoPhase()
+    {
+        SetUpdateProgress(InitDataKey, InfoStartProgress);
+        var json = infoJson ?? new Corvane.Data.Json.JObject();
+        yield return EachModule(m => m.InitInfo(json), InitDataKey, InfoStartProgress, InfoSpan);
+        infoJson = null;
+        if (exception is null)
+        {
+            ClientLog.Info("[Client] Info inited !");
+        }
+    }
+
+    IEnumerator LinkPhase()
+    {
+        SetUpdateProgress(InitEndKey, InfoStartProgress);
+        yield return EachModule(static m => m.InitEnd(), InitEndKey, InfoStartProgress, InfoSpan);
+        if (exception is null)
+        {
+            ClientLog.Info("[Client] Init End !");
+        }
+    }
+
+    IEnumerator PreloadPhase()
+    {
+        SetUpdateProgress(PreloadKey, PreloadProgress);
+        // TODO(update): load the asset list "Preloads" (PreloadResources.Paths) through UResources.Load, then each
+        // path into Preloads, yielding after every modInitCountPerFrame-th asset and the last and showing
+        // 0.90 + 0.10 x k / m, and one more frame after the loop. Until then there is no list, which ends the phase.
+        yield return null;
+        if (exception is null)
+        {
+            ClientLog.Info("[Client] Preload End !");
+        }
+        SetUpdateProgress(PreloadKey, PreloadProgress);
+    }
+
+    /// <summary>
+    /// Runs a step on every module in order, yielding one frame after every <see cref="modInitCountPerFrame"/>-th
+    /// module and after the last. A module that throws ends the phase; its error is kept.
+    /// </summary>
+    IEnumerator EachModule(Action<ClientModule> step, string progressKey, float from, float span)
+    {
+        var n = modulesList.Count;
+        for (var k = 1; k <= n; k++)
+        {
+            var module = modulesList[k - 1];
+            try
+            {
+                step(module);
+            }
+            catch (Exception e)
+            {
+                exception = e;
+                yield break;
+            }
+            if ((modInitCountPerFrame > 0 && k % modInitCountPerFrame == 0) || k == n)
+            {
+                SetUpdateProgress(progressKey, from + span * k / n);
+                yield return null;
+            }
+        }
+    }
+
+    static void SetUpdateProgress(string key, float progress)
+    {
+        // TODO(update): UpdateUIManager.SetUpdateProgress(Translator.Localize(key) + the progress as a whole
+        // percentage of at least two digits ("05%", "100%"), progress) once the update screen is in
+    }
+}

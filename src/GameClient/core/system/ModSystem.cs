@@ -1,0 +1,147 @@
+using System.Globalization;
+using Corvane.Data.Json;
+using Corvane.Engine.Core;
+
+namespace GameClient;
+
+/// <summary>
+/// The system module: the game settings (the "Misc" table), the player's per-day and weekly values, and the
+/// server clock with the day and week lines (in its time half).
+/// </summary>
+public sealed partial class ModSystem : ClientModule
+{
+    const string MiscTable = "Misc";
+    const string MiscKeyColumn = "Key";
+    const string MiscValueColumn = "Value";
+    const string DailyTaskKey = "DailyTask";
+
+    /// <summary>Seconds between two tests of the day line.</summary>
+    const float DaytimeCheckInterval = 2f;
+
+    readonly Dictionary<string, string> miscDict = [];
+
+    /// <summary>
+    /// The per-day values of the login info ("Today"): feature modules keep their daily counters here and read them
+    /// with a default. The day line replaces the object, so read it through <c>Client.System</c> each time.
+    /// </summary>
+    public JObject? DailyValue { get; private set; }
+
+    /// <summary>The login info's weekly values ("Week"), renewed at the week line.</summary>
+    public JObject? WeeklyValue { get; private set; }
+
+    // TODO(core): NotifyMarkRoot and NotifyMarkToolBar, the two root red-dot marks, once the mark tree is in; the
+    // data step hangs the tool-bar mark under the root one and ResetData replaces both with new unlinked marks
+    // TODO(core): GetRewardCodeFunc and GetUserCenterFunc, the game functions "RewardCode" and "UserCenter", once
+    // feature unlocks are in
+
+    // TODO(activities): QueryActivityDelay, the setting "QueryActivityDelay", with its row beside the activities
+
+    /// <summary>The raw setting text, or the empty text when the key is absent.</summary>
+    public string GetMiscValue(string key) => miscDict.GetValueOrDefault(key, "");
+
+    /// <summary>
+    /// The setting converted to a number (invariant culture, "." as the decimal point) or taken as text. A missing or
+    /// unconvertible number logs the key and reads as 0; a missing text reads as empty.
+    /// </summary>
+    public T? GetMiscValue<T>(string key)
+    {
+        var text = GetMiscValue(key);
+        if (typeof(T) == typeof(string))
+        {
+            return (T)(object)text;
+        }
+        if (TryConvert(text, typeof(T), out var value))
+        {
+            return (T)value;
+        }
+        Log.Error("MiscValue: " + key + " not found!");
+        return default;
+    }
+
+    public override void InitData(IGameDatabase db)
+    {
+        // TODO(update): CacheFile.SetAccountRoot(ModUpdate.CacheRootPath, the chosen server's UUID, LoginManager's
+        // UserID) once the update module and the login are in
+        ReadMisc(db);
+        Client.Timer?.AddUpdateTimer(DaytimeCheckInterval, CheckDaytime);
+        if (ClientLog.IsLogEnable)
+        {
+            ClientLog.Info("[Client] Use Data Version = " + GetMiscValue<int>("Version"));
+        }
+    }
+
+    public override void InitInfo(JObject json)
+    {
+        // The offset comes first, so that the lines are placed on server time and not on the device's zone.
+        timeOffset = json["Time"].OptLong(0) - DeviceTimeStamp;
+        RefreshDailyValue(json);
+        WeeklyValue = json["Week"].GetObject() ?? new JObject();
+        // The timers are emptied before a resync, so the day test is registered again here (once).
+        Client.Timer?.RemoveUpdateTimer(DaytimeCheckInterval, CheckDaytime);
+        Client.Timer?.AddUpdateTimer(DaytimeCheckInterval, CheckDaytime);
+    }
+
+    public override void ResetInfo()
+    {
+        DailyValue = null;
+        loginTime = 0;
+        daytimeLine = 0;
+        timeOffset = 0;
+    }
+
+    public override void ResetData() => miscDict.Clear();
+
+    void ReadMisc(IGameDatabase db)
+    {
+        using var reader = db.ReadFullTable(MiscTable);
+        var keyColumn = reader.GetOrdinal(MiscKeyColumn);
+        var valueColumn = reader.GetOrdinal(MiscValueColumn);
+        while (reader.Read())
+        {
+            var key = reader.GetString(keyColumn);
+            var value = reader.IsDBNull(valueColumn) ? "" : reader.GetString(valueColumn);
+            if (!miscDict.TryAdd(key, value))
+            {
+                throw new InvalidDataException(
+                    $"[ModSystem] The setting \"{key}\" is in the \"{MiscTable}\" table twice"
+                );
+            }
+        }
+    }
+
+    /// <summary>Takes the per-day values of an info object ("Today"), or fresh ones, and places the day lines.</summary>
+    void RefreshDailyValue(JObject json)
+    {
+        var daily = json["Today"].GetObject() ?? new JObject();
+        DailyValue = daily;
+        var login = daily["LoginTime"].OptLong(0);
+        LoginTime = login != 0 ? login : NowTimeStamp;
+        if (daily[DailyTaskKey].GetObject() is not { } task)
+        {
+            daily[DailyTaskKey] = task = new JObject();
+        }
+        if (!task["Stat"].IsObject)
+        {
+            task["Stat"] = new JObject();
+        }
+        if (!task["Reward"].IsObject)
+        {
+            task["Reward"] = new JObject();
+        }
+    }
+
+    static bool TryConvert(string text, Type type, out object value)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        bool ok;
+        (ok, value) = type switch
+        {
+            _ when type == typeof(int) => (int.TryParse(text, NumberStyles.Integer, culture, out var i), i),
+            _ when type == typeof(long) => (long.TryParse(text, NumberStyles.Integer, culture, out var l), l),
+            _ when type == typeof(float) => (float.TryParse(text, NumberStyles.Float, culture, out var f), f),
+            _ when type == typeof(double) => (double.TryParse(text, NumberStyles.Float, culture, out var d), d),
+            _ => (false, (object)0),
+        };
+        return ok;
+    }
+}
