@@ -1,0 +1,12 @@
+using Corvane.LocalServer.Host.Protocol;
+
+namespace Corvane.LocalServer.Core;
+
+/// <summary>The server's clock, from which the client takes its time offset.</summary>
+[Request("System", "TimeStamp")]
+sealed class TimeStampHandler : Handler<NoArgs>
+{
+    protected override Reply Handle(RequestContext context, NoArgs args) => Reply.Ok(context.Now);
+}
+
+// TODO(player): "System"/"UseRewardCode" and "System"/"GetEvaluateReward" pay rewards into the bag

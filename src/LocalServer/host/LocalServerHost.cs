@@ -1,0 +1,155 @@
+using System.Net;
+using System.Reflection;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Host.Security;
+using Corvane.LocalServer.Host.Storage;
+using Corvane.LocalServer.Host.Web;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Corvane.LocalServer.Host;
+
+/// <summary>
+/// The local server: Kestrel on loopback, the web services over HTTPS and the game protocol over a WebSocket on
+/// the same TLS listener, with its save, certificate and keys in one data folder.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    /// <summary>The server's folder inside the game's user data folder.</summary>
+    public const string FolderName = "server";
+
+    const int MaxBodyBytes = 64 * 1024;
+    static readonly TimeSpan s_keepAlive = TimeSpan.FromSeconds(15);
+
+    readonly WebApplication _app;
+    readonly ServerServices _services;
+
+    LocalServerHost(WebApplication app, ServerServices services, ServerInfo info)
+    {
+        _app = app;
+        _services = services;
+        Info = info;
+    }
+
+    public ServerInfo Info { get; }
+
+    public static LocalServerHost Start(
+        string dataFolder,
+        TimeProvider clock,
+        IServerRandom random,
+        ServerOptions? options = null
+    ) => StartAsync(dataFolder, clock, random, options).GetAwaiter().GetResult();
+
+    public static async Task<LocalServerHost> StartAsync(
+        string dataFolder,
+        TimeProvider clock,
+        IServerRandom random,
+        ServerOptions? options = null
+    )
+    {
+        options ??= new ServerOptions();
+        dataFolder = Path.GetFullPath(dataFolder);
+        Directory.CreateDirectory(dataFolder);
+        var settings = (options.Settings ?? ServerSettings.Load(dataFolder)).Checked("the server settings");
+        IReadOnlyList<Assembly> assemblies = [typeof(LocalServerHost).Assembly, .. options.FeatureAssemblies];
+
+        var certificate = ServerCertificate.LoadOrCreate(dataFolder, clock);
+        var keys = ServerKeys.LoadOrCreate(dataFolder, random);
+        var database = Database.Open(
+            dataFolder,
+            FeatureTypes.Create<Migration>(assemblies),
+            clock.GetUtcNow().ToUnixTimeSeconds()
+        );
+        var handlers = new HandlerRegistry(assemblies);
+
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = dataFolder });
+        builder.Logging.AddSimpleConsole().SetMinimumLevel(options.MinimumLogLevel);
+        builder.Services.AddRoutingCore();
+        builder.WebHost.UseKestrelCore();
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+            kestrel.Listen(IPAddress.Loopback, options.Port, listen => listen.UseHttps(certificate));
+        });
+        var app = builder.Build();
+        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("LocalServer");
+        var services = new ServerServices(clock, random, settings, keys, database, logger, assemblies);
+
+        var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+        var socket = new GameSocket(services, new GameProtocol(services, handlers));
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = s_keepAlive });
+        app.UseRouting();
+        app.Map(GameSocket.Path, http => socket.AcceptAsync(http, stopping));
+        var urls = MapWebServices(app, services, assemblies);
+
+        await app.StartAsync();
+        var port = BoundPort(app);
+        services.Endpoint = (IPAddress.Loopback.ToString(), port);
+        var host = $"{IPAddress.Loopback}:{port}";
+        var info = new ServerInfo(
+            host,
+            port,
+            ServerCertificate.Thumbprint(certificate),
+            urls,
+            "wss://{0}:{1}" + GameSocket.Path,
+            $"https://{host}/statistics/",
+            settings.PackEncrypt,
+            Path.Combine(dataFolder, FrameKey.FileName),
+            Path.Combine(dataFolder, ServerKeys.PlatformKeyFile),
+            keys.SigningPublicKey,
+            dataFolder
+        );
+        logger.LogInformation("[Server] listening on https://{Host}", host);
+        return new LocalServerHost(app, services, info);
+    }
+
+    static Dictionary<string, string> MapWebServices(
+        WebApplication app,
+        ServerServices services,
+        IEnumerable<Assembly> assemblies
+    )
+    {
+        var urls = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var service in FeatureTypes.Create<WebService>(assemblies))
+        {
+            var route =
+                service.GetType().GetCustomAttribute<WebServiceAttribute>()
+                ?? throw new InvalidOperationException($"{service.GetType().Name} has no [WebService] address");
+            app.MapPost(route.Path, (RequestDelegate)(http => service.InvokeAsync(http, services)));
+            if (route.UrlKey is { } key)
+            {
+                urls.Add(key, "https://" + ServerInfo.HostPlaceholder + route.Path);
+            }
+        }
+        return urls;
+    }
+
+    static int BoundPort(WebApplication app)
+    {
+        var address = app
+            .Services.GetRequiredService<IServer>()
+            .Features.Get<IServerAddressesFeature>()!
+            .Addresses.First();
+        return new Uri(address).Port;
+    }
+
+    /// <summary>Closes the game connections (clients reconnect later), stops listening and closes the save.</summary>
+    public async Task StopAsync()
+    {
+        await _services.Hub.CloseAllAsync();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        _services.Database.Dispose();
+        _services.Keys.Dispose();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

@@ -1,0 +1,19 @@
+using System.Reflection;
+using Microsoft.Extensions.Logging;
+
+namespace Corvane.LocalServer.Host;
+
+/// <summary>How to start the local server; every member has a sensible default.</summary>
+public sealed record ServerOptions
+{
+    /// <summary>The loopback port; 0 takes a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Settings to use instead of those in the data folder's settings file.</summary>
+    public ServerSettings? Settings { get; init; }
+
+    /// <summary>Further assemblies whose handlers, services and migrations are found by convention.</summary>
+    public IReadOnlyList<Assembly> FeatureAssemblies { get; init; } = [];
+
+    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
+}

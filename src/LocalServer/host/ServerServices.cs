@@ -1,0 +1,48 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Host.Security;
+using Corvane.LocalServer.Host.Storage;
+using Microsoft.Extensions.Logging;
+
+namespace Corvane.LocalServer.Host;
+
+/// <summary>What every handler and web service of one running server shares.</summary>
+sealed class ServerServices(
+    TimeProvider clock,
+    IServerRandom random,
+    ServerSettings settings,
+    ServerKeys keys,
+    Database database,
+    ILogger logger,
+    IReadOnlyList<Assembly> assemblies
+)
+{
+    readonly ConcurrentDictionary<Type, object> _features = new();
+
+    public TimeProvider Clock { get; } = clock;
+
+    public IServerRandom Random { get; } = random;
+
+    public ServerSettings Settings { get; } = settings;
+
+    public ServerKeys Keys { get; } = keys;
+
+    public Database Database { get; } = database;
+
+    public ILogger Logger { get; } = logger;
+
+    public SessionHub Hub { get; } = new();
+
+    public FrameCipher? Cipher { get; } = settings.PackEncrypt ? new FrameCipher(keys.Frame) : null;
+
+    /// <summary>The loopback address and port that clients reach; known once the listener has started.</summary>
+    public (string Ip, int Port) Endpoint { get; set; }
+
+    public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>One instance of every feature type deriving from <typeparamref name="T"/>, found by convention.</summary>
+    public IReadOnlyList<T> Features<T>()
+        where T : class =>
+        (IReadOnlyList<T>)_features.GetOrAdd(typeof(T), _ => FeatureTypes.Create<T>(assemblies).ToList());
+}

@@ -1,0 +1,57 @@
+using System.Net.WebSockets;
+using System.Text;
+using Corvane.LocalServer.Host.Security;
+
+namespace Corvane.LocalServer.Host.Protocol;
+
+/// <summary>One client's WebSocket. Sends are serialised, since pushes for it may come from other requests.</summary>
+sealed class GameConnection(WebSocket socket, FrameCipher? cipher) : IDisposable
+{
+    readonly SemaphoreSlim _sending = new(1, 1);
+
+    /// <summary>The session this connection speaks for; set by a login or reconnect.</summary>
+    public GameSession? Session { get; set; }
+
+    public WebSocket Socket => socket;
+
+    public async Task SendAsync(string text, CancellationToken cancel = default)
+    {
+        var frame = cipher is null ? text : cipher.Encrypt(text);
+        await _sending.WaitAsync(cancel);
+        try
+        {
+            if (socket.State == WebSocketState.Open)
+            {
+                await socket.SendAsync(Encoding.UTF8.GetBytes(frame), WebSocketMessageType.Text, true, cancel);
+            }
+        }
+        catch (WebSocketException)
+        {
+            // The peer is gone; its receive loop ends the connection.
+        }
+        finally
+        {
+            _sending.Release();
+        }
+    }
+
+    /// <summary>Starts the closing handshake; the receive loop then sees the peer's close and ends.</summary>
+    public async Task CloseAsync(WebSocketCloseStatus status, string reason)
+    {
+        await _sending.WaitAsync();
+        try
+        {
+            if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            {
+                await socket.CloseOutputAsync(status, reason, CancellationToken.None);
+            }
+        }
+        catch (WebSocketException) { }
+        finally
+        {
+            _sending.Release();
+        }
+    }
+
+    public void Dispose() => _sending.Dispose();
+}

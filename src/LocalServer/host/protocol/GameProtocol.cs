@@ -1,0 +1,161 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Storage;
+using Microsoft.Extensions.Logging;
+
+namespace Corvane.LocalServer.Host.Protocol;
+
+/// <summary>
+/// The road of one request: decipher, parse, find the handler, check the session, replay a stored reply or run the
+/// handler in one transaction, commit, then answer and send the pushes. Logs name the request, never its
+/// parameters, which may hold tokens.
+/// </summary>
+sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
+{
+    /// <summary>How many recent replies of a session are kept for a retry; only the request in flight retries.</summary>
+    const int ReplayWindow = 64;
+
+    sealed record Outcome(JsonArray Reply, bool Commit, RequestContext? Context = null);
+
+    sealed record StoredReply(string RequestKey, string Reply);
+
+    /// <summary>Handles one text frame; false when the frame is not a request at all and the connection must close.</summary>
+    public async Task<bool> HandleFrameAsync(GameConnection connection, string frame)
+    {
+        int? badId = null;
+        var text = services.Cipher is { } cipher ? cipher.Decrypt(frame) : frame;
+        var request = text is null ? null : WireRequest.Parse(text, out badId);
+        if (request is null)
+        {
+            if (text is null || badId is null)
+            {
+                services.Logger.LogWarning("[Game] closed a connection that sent a frame that is not a request");
+                return false;
+            }
+            var why = GameErrors.BadArguments("a request has a string M and A and an array or null P");
+            await AnswerAsync(connection, badId.Value, Reply.Fail(why).ToWire());
+            return true;
+        }
+        if (!handlers.TryFind(request.Key, out var handler, out var attribute))
+        {
+            services.Logger.LogWarning("[Game] no handler for {Key}", request.Key);
+            await AnswerAsync(connection, request.Id, Reply.Fail(GameErrors.UnknownRequest).ToWire());
+            return true;
+        }
+        var session = connection.Session;
+        if (attribute.NeedsSession && session is null)
+        {
+            await AnswerAsync(connection, request.Id, Reply.Fail(GameErrors.NotLoggedIn).ToWire());
+            return true;
+        }
+        Outcome outcome;
+        try
+        {
+            outcome = await services.Database.RunAsync(
+                db => Execute(db, request, handler, attribute, session),
+                o => o.Commit
+            );
+        }
+        catch (Exception e)
+        {
+            services.Logger.LogError(e, "[Game] {Key} failed in the save", request.Key);
+            outcome = new Outcome(Reply.Fail(GameErrors.ServerFault).ToWire(), false);
+        }
+        if (outcome.Context is { } context && outcome.Commit)
+        {
+            await ApplyAsync(connection, context);
+        }
+        await AnswerAsync(connection, request.Id, outcome.Reply);
+        if (outcome.Context is { } done && outcome.Commit)
+        {
+            await SendPushesAsync(connection, done);
+        }
+        return true;
+    }
+
+    Outcome Execute(Db db, WireRequest request, Handler handler, RequestAttribute attribute, GameSession? session)
+    {
+        if (attribute.NeedsSession)
+        {
+            if (!GameSessions.IsActive(db, session!.Id))
+            {
+                return new Outcome(Reply.Fail(GameErrors.LoggedInElsewhere).ToWire(), false);
+            }
+            var stored = db.QuerySingleOrDefault<StoredReply>(
+                "SELECT request_key AS RequestKey, reply AS Reply FROM request_log WHERE session_id = @Id AND request_id = @RequestId",
+                new { session.Id, RequestId = request.Id }
+            );
+            if (stored is not null)
+            {
+                var replay =
+                    stored.RequestKey == request.Key
+                        ? (JsonArray)JsonNode.Parse(stored.Reply)!
+                        : Reply.Fail(GameErrors.RequestIdReused).ToWire();
+                return new Outcome(replay, false);
+            }
+        }
+        var context = new RequestContext(db, services, session);
+        Reply reply;
+        try
+        {
+            reply = handler.Run(context, request.Parameters);
+        }
+        catch (Exception e)
+        {
+            services.Logger.LogError(e, "[Game] the handler of {Key} threw", request.Key);
+            return new Outcome(Reply.Fail(GameErrors.ServerFault).ToWire(), false);
+        }
+        var wire = reply.ToWire();
+        if (reply.Succeeded && attribute.NeedsSession)
+        {
+            Store(db, session!, request, wire);
+        }
+        return new Outcome(wire, reply.Succeeded, context);
+    }
+
+    static void Store(Db db, GameSession session, WireRequest request, JsonArray reply)
+    {
+        var parameters = new
+        {
+            session.Id,
+            RequestId = request.Id,
+            request.Key,
+            Reply = reply.ToJsonString(),
+            Oldest = (long)request.Id - ReplayWindow,
+        };
+        db.Execute(
+            """
+            INSERT INTO request_log (session_id, request_id, request_key, reply) VALUES (@Id, @RequestId, @Key, @Reply);
+            DELETE FROM request_log WHERE session_id = @Id AND request_id <= @Oldest;
+            """,
+            parameters
+        );
+    }
+
+    async Task ApplyAsync(GameConnection connection, RequestContext context)
+    {
+        if (!context.SessionStarted || context.Session is not { } session)
+        {
+            return;
+        }
+        await services.Hub.BindAsync(connection, session);
+        foreach (var replaced in context.ReplacedSessions)
+        {
+            await services.Hub.ForceLogoutAsync(replaced, except: connection);
+        }
+    }
+
+    async Task SendPushesAsync(GameConnection connection, RequestContext context)
+    {
+        foreach (var push in context.Pushes)
+        {
+            await (
+                push.PlayerId is { } player
+                    ? services.Hub.PushAsync(player, push.Text)
+                    : connection.SendAsync(push.Text)
+            );
+        }
+    }
+
+    static Task AnswerAsync(GameConnection connection, int id, JsonArray reply) =>
+        connection.SendAsync(Wire.Response(id, reply));
+}

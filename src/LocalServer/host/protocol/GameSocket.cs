@@ -1,0 +1,94 @@
+using System.Net.WebSockets;
+using System.Text;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Corvane.LocalServer.Host.Protocol;
+
+/// <summary>
+/// The game connection's receive loop: one text frame at a time, each answered before the next is read. A frame
+/// that is too large, binary or not UTF-8 closes the connection without touching the save.
+/// </summary>
+sealed class GameSocket(ServerServices services, GameProtocol protocol)
+{
+    public const string Path = "/game";
+
+    static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public async Task AcceptAsync(HttpContext http, CancellationToken stopping)
+    {
+        if (!http.WebSockets.IsWebSocketRequest)
+        {
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        using var socket = await http.WebSockets.AcceptWebSocketAsync();
+        using var connection = new GameConnection(socket, services.Cipher);
+        services.Hub.Open(connection);
+        try
+        {
+            await ReceiveAsync(connection, stopping);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
+        {
+            // The peer went away or the server is stopping.
+        }
+        finally
+        {
+            services.Hub.Close(connection);
+        }
+    }
+
+    async Task ReceiveAsync(GameConnection connection, CancellationToken stopping)
+    {
+        var buffer = new byte[Wire.MaxFrameBytes];
+        var socket = connection.Socket;
+        while (socket.State == WebSocketState.Open)
+        {
+            var length = 0;
+            ValueWebSocketReceiveResult received;
+            do
+            {
+                if (length == buffer.Length)
+                {
+                    services.Logger.LogWarning(
+                        "[Game] closed a connection that sent a frame over {Max} bytes",
+                        Wire.MaxFrameBytes
+                    );
+                    await connection.CloseAsync(WebSocketCloseStatus.MessageTooBig, "frame too large");
+                    return;
+                }
+                received = await socket.ReceiveAsync(buffer.AsMemory(length), stopping);
+                length += received.Count;
+            } while (!received.EndOfMessage && received.MessageType != WebSocketMessageType.Close);
+
+            if (received.MessageType == WebSocketMessageType.Close)
+            {
+                await connection.CloseAsync(WebSocketCloseStatus.NormalClosure, "closed");
+                return;
+            }
+            if (received.MessageType != WebSocketMessageType.Text || Decode(buffer.AsSpan(0, length)) is not { } text)
+            {
+                await connection.CloseAsync(WebSocketCloseStatus.InvalidPayloadData, "text frames of UTF-8 only");
+                return;
+            }
+            if (!await protocol.HandleFrameAsync(connection, text))
+            {
+                await connection.CloseAsync(WebSocketCloseStatus.InvalidPayloadData, "not a request");
+                return;
+            }
+        }
+    }
+
+    static string? Decode(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            return s_strictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+}

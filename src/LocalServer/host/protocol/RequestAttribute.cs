@@ -1,0 +1,15 @@
+namespace Corvane.LocalServer.Host.Protocol;
+
+/// <summary>Names the request a handler answers: the server module "M" and the action "A".</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class RequestAttribute(string module, string action) : Attribute
+{
+    public string Module { get; } = module;
+
+    public string Action { get; } = action;
+
+    /// <summary>False only for the requests that start or resume a game session.</summary>
+    public bool NeedsSession { get; init; } = true;
+
+    public string Key => Module + "." + Action;
+}

@@ -1,0 +1,61 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Storage;
+
+namespace Corvane.LocalServer.Host.Protocol;
+
+/// <summary>What a handler works with: the save inside the request's transaction, the time, the random source,
+/// the settings and the session. Pushes and session changes take effect only after the commit.</summary>
+public sealed class RequestContext
+{
+    readonly List<PendingPush> _pushes = [];
+
+    internal RequestContext(Db db, ServerServices services, GameSession? session)
+    {
+        Db = db;
+        Services = services;
+        Session = session;
+        Now = services.Clock.GetUtcNow().ToUnixTimeSeconds();
+    }
+
+    public Db Db { get; }
+
+    /// <summary>Server time of this request, in whole seconds since 1970.</summary>
+    public long Now { get; }
+
+    public IServerRandom Random => Services.Random;
+
+    public ServerSettings Settings => Services.Settings;
+
+    /// <summary>The caller's session; always set for requests that need one.</summary>
+    public GameSession? Session { get; private set; }
+
+    public long PlayerId =>
+        Session?.PlayerId ?? throw new InvalidOperationException("this request runs without a game session");
+
+    internal ServerServices Services { get; }
+
+    internal IReadOnlyList<PendingPush> Pushes => _pushes;
+
+    internal IReadOnlyList<long> ReplacedSessions { get; private set; } = [];
+
+    internal bool SessionStarted { get; private set; }
+
+    /// <summary>Sends a push to the caller after the commit.</summary>
+    public void Push(string module, string action, JsonArray parameters) =>
+        _pushes.Add(new PendingPush(null, Wire.Push(module, action, parameters)));
+
+    /// <summary>Sends a push to another player, when connected, after the commit.</summary>
+    public void PushTo(long playerId, string module, string action, JsonArray parameters) =>
+        _pushes.Add(new PendingPush(playerId, Wire.Push(module, action, parameters)));
+
+    /// <summary>
+    /// Binds the caller's connection to a session after the commit; the replaced sessions' connections get the
+    /// forced logout.
+    /// </summary>
+    public void UseSession(GameSession session, IReadOnlyList<long> replaced)
+    {
+        Session = session;
+        ReplacedSessions = replaced;
+        SessionStarted = true;
+    }
+}

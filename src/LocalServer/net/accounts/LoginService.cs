@@ -1,0 +1,12 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Web;
+
+namespace Corvane.LocalServer.Net.Accounts;
+
+/// <summary>Own-account login with a name and the digest of the password, typed or remembered.</summary>
+[WebService("/account/login", UrlKey = "Login")]
+sealed class LoginService : FormService
+{
+    protected override JsonObject Handle(WebContext context, Form form) =>
+        PasswordLogin.Run(context, form.Text("username"), form.Text("password"));
+}

@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host;
+using Corvane.LocalServer.Host.Web;
+
+namespace Corvane.LocalServer.Net.Accounts;
+
+/// <summary>
+/// Guest login: a first visit, with no remembered name, gets a new guest account and a random password digest that
+/// the client keeps; a later visit logs in with them like the login form.
+/// </summary>
+[WebService("/account/quick-login", UrlKey = "QuickLogin")]
+sealed class QuickLoginService : FormService
+{
+    const string GuestPrefix = "Guest";
+    const int GuestSecretBytes = 16;
+
+    protected override JsonObject Handle(WebContext context, Form form)
+    {
+        var username = form.Text("username");
+        if (!string.IsNullOrEmpty(username))
+        {
+            return PasswordLogin.Run(context, username, form.Text("password"));
+        }
+        // Random, not guessable from the name, and shaped like the digest of a typed password.
+        var digest = RandomText.Hex(context.Random, GuestSecretBytes);
+        var account = AccountStore.Create(
+            context.Db,
+            FreeNames.Draw(context, GuestPrefix),
+            AccountKind.Guest,
+            digest,
+            null,
+            context.Now,
+            context.Random
+        );
+        var token = LoginTokens.Issue(context.Db, account.Id, context.Now, context.Random);
+        return AccountReplies.LoggedIn(account, token, digest);
+    }
+}

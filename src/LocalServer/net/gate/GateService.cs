@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Web;
+using Corvane.LocalServer.Net.Accounts;
+
+namespace Corvane.LocalServer.Net.Gate;
+
+/// <summary>
+/// The server list of a logged-in account, with its last server. Ids, uuids and ports are decimal strings, as the
+/// client reads them.
+/// </summary>
+[WebService("/gate/servers", UrlKey = "Gate")]
+sealed class GateService : FormService
+{
+    protected override JsonObject Handle(WebContext context, Form form)
+    {
+        if (LoginTokens.Check(context.Db, form.Integer("user_id"), form.Text("token")) is not { } account)
+        {
+            return AccountReplies.WrongToken();
+        }
+        var (ip, port) = context.Services.Endpoint;
+        var servers = new JsonArray();
+        foreach (var server in GameServers.All(context.Db))
+        {
+            var entry = new JsonObject
+            {
+                ["id"] = Text(server.Id),
+                ["uuid"] = Text(server.Uuid),
+                ["name"] = server.Name,
+                ["ip"] = ip,
+                ["port"] = Text(port),
+                ["status"] = server.Status,
+                ["open_time"] = server.OpenTime,
+                ["recommend"] = server.Recommend,
+            };
+            if (server.Tag is not null)
+            {
+                entry["tag"] = server.Tag;
+            }
+            // TODO(player): the account's role on the server as "MeInfo" (Nickname, AvatarID, Level, VipLevel)
+            servers.Add(entry);
+        }
+        var reply = new JsonObject { ["errCode"] = AccountErrors.Success };
+        if (account.LastServer is { } last)
+        {
+            reply["last_server"] = Text(last);
+        }
+        reply["data"] = servers;
+        return reply;
+    }
+
+    static string Text(long number) => number.ToString(CultureInfo.InvariantCulture);
+}

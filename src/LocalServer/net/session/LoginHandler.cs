@@ -1,0 +1,37 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Net.Accounts;
+using Corvane.LocalServer.Net.Gate;
+using Corvane.LocalServer.Player;
+
+namespace Corvane.LocalServer.Net.Session;
+
+/// <summary>
+/// The game login: checks the account's token, starts a session for its player on the server (which logs out any
+/// earlier session of the account there) and answers [player info].
+/// </summary>
+[Request("System", "Login", NeedsSession = false)]
+sealed class LoginHandler : Handler<LoginArgs>
+{
+    protected override Reply Handle(RequestContext context, LoginArgs args)
+    {
+        if (SessionLogin.Account(context, args.UserId, args.Token) is not { } account)
+        {
+            return Reply.Fail(GameErrors.WrongToken);
+        }
+        if (GameServers.FindByUuid(context.Db, args.ServerUuid) is null)
+        {
+            return Reply.Fail(GameErrors.UnknownServer);
+        }
+        var player = Players.FindOrCreate(context.Db, account.Id, args.ServerUuid, context.Now);
+        var (session, replaced) = GameSessions.Start(context.Db, context.Now, account.Id, player, args.ServerUuid);
+        context.UseSession(session, replaced);
+
+        var info = new JsonObject();
+        foreach (var section in context.Services.Features<ILoginInfoSection>())
+        {
+            section.Write(context, info);
+        }
+        return Reply.Ok(info);
+    }
+}

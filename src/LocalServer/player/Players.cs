@@ -1,0 +1,33 @@
+using Corvane.LocalServer.Host.Storage;
+
+namespace Corvane.LocalServer.Player;
+
+/// <summary>The players (roles) in the save.</summary>
+public static class Players
+{
+    /// <summary>The account's player on the server, made on its first game login there.</summary>
+    public static long FindOrCreate(Db db, long accountId, long serverUuid, long now) =>
+        db.ExecuteScalar<long?>(
+            "SELECT id FROM player WHERE account_id = @accountId AND server_uuid = @serverUuid",
+            new { accountId, serverUuid }
+        )
+        ?? db.ExecuteScalar<long>(
+            """
+            INSERT INTO player (account_id, server_uuid, created_at) VALUES (@accountId, @serverUuid, @now)
+            RETURNING id
+            """,
+            new
+            {
+                accountId,
+                serverUuid,
+                now,
+            }
+        );
+
+    /// <summary>Whether the player belongs to the account: every id a request names is checked so.</summary>
+    public static bool BelongsTo(Db db, long playerId, long accountId) =>
+        db.ExecuteScalar<long>(
+            "SELECT count(*) FROM player WHERE id = @playerId AND account_id = @accountId",
+            new { playerId, accountId }
+        ) > 0;
+}

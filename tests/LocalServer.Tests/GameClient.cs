@@ -1,0 +1,138 @@
+using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Corvane.LocalServer.Tests;
+
+/// <summary>A game connection as the client makes it: text frames of {"id", "M", "A", "P"}, optionally enciphered.</summary>
+sealed class GameClient : IAsyncDisposable
+{
+    static readonly TimeSpan s_wait = TimeSpan.FromSeconds(10);
+
+    readonly ClientWebSocket _socket;
+    readonly (byte[] Key, byte[] IV)? _key;
+
+    GameClient(ClientWebSocket socket, (byte[], byte[])? key)
+    {
+        _socket = socket;
+        _key = key;
+    }
+
+    /// <summary>Pushes other than replies, in the order they came.</summary>
+    public List<JsonObject> Pushes { get; } = [];
+
+    public WebSocketCloseStatus? CloseStatus => _socket.CloseStatus;
+
+    public static async Task<GameClient> ConnectAsync(Uri address, string thumbprint, string? frameKeyFile)
+    {
+        var socket = new ClientWebSocket();
+        socket.Options.RemoteCertificateValidationCallback = Pinning.Callback(thumbprint);
+        await socket.ConnectAsync(address, TestContext.Current.CancellationToken);
+        (byte[], byte[])? key = null;
+        if (frameKeyFile is not null)
+        {
+            var asset = (JsonObject)JsonNode.Parse(File.ReadAllText(frameKeyFile))!;
+            key = (Encoding.UTF8.GetBytes((string)asset["key"]!), Encoding.UTF8.GetBytes((string)asset["iv"]!));
+        }
+        return new GameClient(socket, key);
+    }
+
+    public static string Request(int id, string module, string action, JsonArray? parameters) =>
+        new JsonObject
+        {
+            ["id"] = id,
+            ["M"] = module,
+            ["A"] = action,
+            ["P"] = parameters,
+        }.ToJsonString();
+
+    /// <summary>Sends a request and waits for its answer, the reply array [code, ...].</summary>
+    public async Task<JsonArray> RequestAsync(int id, string module, string action, JsonArray? parameters = null)
+    {
+        await SendTextAsync(Request(id, module, action, parameters));
+        return await ReplyAsync(id);
+    }
+
+    public async Task<JsonArray> ReplyAsync(int id)
+    {
+        while (true)
+        {
+            var message = await ReceiveAsync() ?? throw new InvalidOperationException("closed before the reply");
+            if ((string?)message["M"] == "System" && (string?)message["A"] == "OnPackResponse")
+            {
+                var parameters = (JsonArray)message["P"]!;
+                Assert.Equal(id, (int)parameters[0]!);
+                return (JsonArray)parameters[1]!;
+            }
+            Pushes.Add(message);
+        }
+    }
+
+    /// <summary>The next message, or null when the server closed the connection.</summary>
+    public async Task<JsonObject?> ReceiveAsync() =>
+        await ReceiveTextAsync() is { } text ? (JsonObject)JsonNode.Parse(text)! : null;
+
+    /// <summary>The next frame's text as it came (deciphered), or null when the server closed the connection.</summary>
+    public async Task<string?> ReceiveTextAsync()
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        timeout.CancelAfter(s_wait);
+        var buffer = new byte[256 * 1024];
+        var length = 0;
+        ValueWebSocketReceiveResult received;
+        do
+        {
+            received = await _socket.ReceiveAsync(buffer.AsMemory(length), timeout.Token);
+            length += received.Count;
+        } while (!received.EndOfMessage);
+        if (received.MessageType == WebSocketMessageType.Close)
+        {
+            return null;
+        }
+        var text = Encoding.UTF8.GetString(buffer, 0, length);
+        return _key is { } key ? Decrypt(text, key) : text;
+    }
+
+    public Task SendTextAsync(string text) =>
+        SendRawAsync(Encoding.UTF8.GetBytes(_key is { } key ? Encrypt(text, key) : text), WebSocketMessageType.Text);
+
+    public Task SendRawAsync(byte[] frame, WebSocketMessageType type) =>
+        _socket.SendAsync(frame, type, true, TestContext.Current.CancellationToken);
+
+    /// <summary>Waits until the server closes the connection and gives its close status.</summary>
+    public async Task<WebSocketCloseStatus?> ClosedAsync()
+    {
+        while (await ReceiveTextAsync() is not null) { }
+        return _socket.CloseStatus;
+    }
+
+    static string Encrypt(string text, (byte[] Key, byte[] IV) key)
+    {
+        using var aes = Aes.Create();
+        aes.Key = key.Key;
+        return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(text), key.IV, PaddingMode.Zeros));
+    }
+
+    static string Decrypt(string frame, (byte[] Key, byte[] IV) key)
+    {
+        using var aes = Aes.Create();
+        aes.Key = key.Key;
+        return Encoding
+            .UTF8.GetString(aes.DecryptCbc(Convert.FromBase64String(frame), key.IV, PaddingMode.None))
+            .TrimEnd('\0');
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_socket.State == WebSocketState.Open)
+        {
+            try
+            {
+                await _socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "done", CancellationToken.None);
+            }
+            catch (WebSocketException) { }
+        }
+        _socket.Dispose();
+    }
+}

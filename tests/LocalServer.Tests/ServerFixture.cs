@@ -1,0 +1,97 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Corvane.LocalServer.Tests;
+
+/// <summary>A real server on loopback in a temporary folder, with a stepped clock and a seeded random source.</summary>
+sealed class ServerFixture : IAsyncDisposable
+{
+    public static readonly DateTimeOffset Start = DateTimeOffset.FromUnixTimeSeconds(1_750_000_000);
+
+    const int Seed = 20250601;
+
+    readonly ServerSettings? _settings;
+    int _launches;
+    HttpClient? _http;
+
+    ServerFixture(string folder, ServerSettings? settings)
+    {
+        Folder = folder;
+        _settings = settings;
+    }
+
+    public string Folder { get; }
+
+    public FakeTimeProvider Clock { get; } = new(Start);
+
+    public LocalServerHost Host { get; private set; } = null!;
+
+    public ServerInfo Info => Host.Info;
+
+    public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public static async Task<ServerFixture> StartAsync(ServerSettings? settings = null)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "corvane-server-" + Guid.NewGuid().ToString("N"));
+        var fixture = new ServerFixture(folder, settings);
+        await fixture.LaunchAsync();
+        return fixture;
+    }
+
+    /// <summary>Stops the server and starts it again on the same folder, as after a crash or a quit.</summary>
+    public async Task RestartAsync()
+    {
+        await StopAsync();
+        await LaunchAsync();
+    }
+
+    async Task LaunchAsync()
+    {
+        Host = await LocalServerHost.StartAsync(
+            Folder,
+            Clock,
+            new SeededRandom(Seed + _launches++),
+            new ServerOptions { Settings = _settings, FeatureAssemblies = [typeof(ServerFixture).Assembly] }
+        );
+        var handler = new SocketsHttpHandler();
+        handler.SslOptions.RemoteCertificateValidationCallback = Pinning.Callback(Info.CertificateThumbprint);
+        _http = new HttpClient(handler);
+    }
+
+    /// <summary>Posts a form to the service under a client URL key and reads its JSON reply.</summary>
+    public async Task<JsonObject> PostAsync(string urlKey, params (string Name, string Value)[] fields)
+    {
+        var form = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)));
+        using var response = await _http!.PostAsync(Info.Url(urlKey), form, TestContext.Current.CancellationToken);
+        response.EnsureSuccessStatusCode();
+        return (JsonObject)
+            JsonNode.Parse(await response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken))!;
+    }
+
+    public Task<HttpResponseMessage> PostJsonAsync(string url, string json) =>
+        _http!.PostAsync(
+            url,
+            new StringContent(json, System.Text.Encoding.UTF8, "application/json"),
+            TestContext.Current.CancellationToken
+        );
+
+    public async Task<GameClient> ConnectAsync() =>
+        await GameClient.ConnectAsync(
+            new Uri(string.Format(Info.GameApiTemplate, "127.0.0.1", Info.Port)),
+            Info.CertificateThumbprint,
+            Info.PackEncrypt ? Info.FrameKeyFile : null
+        );
+
+    async Task StopAsync()
+    {
+        _http?.Dispose();
+        await Host.StopAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
