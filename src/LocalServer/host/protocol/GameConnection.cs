@@ -4,8 +4,11 @@ using Corvane.LocalServer.Host.Security;
 
 namespace Corvane.LocalServer.Host.Protocol;
 
-/// <summary>One client's WebSocket. Sends are serialised, since pushes for it may come from other requests.</summary>
-sealed class GameConnection(WebSocket socket, FrameCipher? cipher) : IDisposable
+/// <summary>
+/// One client's WebSocket. Sends are serialised, since pushes for it may come from other requests; a send or close
+/// after the connection has ended does nothing.
+/// </summary>
+sealed class GameConnection(WebSocket socket, FrameCipher? cipher)
 {
     readonly SemaphoreSlim _sending = new(1, 1);
 
@@ -52,6 +55,4 @@ sealed class GameConnection(WebSocket socket, FrameCipher? cipher) : IDisposable
             _sending.Release();
         }
     }
-
-    public void Dispose() => _sending.Dispose();
 }

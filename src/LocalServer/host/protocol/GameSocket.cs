@@ -13,6 +13,8 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
 {
     public const string Path = "/game";
 
+    static readonly TimeSpan s_closeWait = TimeSpan.FromSeconds(5);
+
     static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public async Task AcceptAsync(HttpContext http, CancellationToken stopping)
@@ -23,7 +25,7 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
             return;
         }
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
-        using var connection = new GameConnection(socket, services.Cipher);
+        var connection = new GameConnection(socket, services.Cipher);
         services.Hub.Open(connection);
         try
         {
@@ -55,7 +57,7 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
                         "[Game] closed a connection that sent a frame over {Max} bytes",
                         Wire.MaxFrameBytes
                     );
-                    await connection.CloseAsync(WebSocketCloseStatus.MessageTooBig, "frame too large");
+                    await CloseAsync(connection, WebSocketCloseStatus.MessageTooBig, "frame too large", buffer);
                     return;
                 }
                 received = await socket.ReceiveAsync(buffer.AsMemory(length), stopping);
@@ -69,12 +71,30 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
             }
             if (received.MessageType != WebSocketMessageType.Text || Decode(buffer.AsSpan(0, length)) is not { } text)
             {
-                await connection.CloseAsync(WebSocketCloseStatus.InvalidPayloadData, "text frames of UTF-8 only");
+                await CloseAsync(connection, WebSocketCloseStatus.InvalidPayloadData, "text frames of UTF-8 only", buffer);
                 return;
             }
             if (!await protocol.HandleFrameAsync(connection, text))
             {
-                await connection.CloseAsync(WebSocketCloseStatus.InvalidPayloadData, "not a request");
+                await CloseAsync(connection, WebSocketCloseStatus.InvalidPayloadData, "not a request", buffer);
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sends the close and reads on until the peer's close arrives (or a short wait ends), so that the peer gets
+    /// the close status rather than a dropped connection while it may still be sending.
+    /// </summary>
+    static async Task CloseAsync(GameConnection connection, WebSocketCloseStatus status, string reason, byte[] buffer)
+    {
+        await connection.CloseAsync(status, reason);
+        using var wait = new CancellationTokenSource(s_closeWait);
+        while (connection.Socket.State == WebSocketState.CloseSent)
+        {
+            var received = await connection.Socket.ReceiveAsync(buffer.AsMemory(), wait.Token);
+            if (received.MessageType == WebSocketMessageType.Close)
+            {
                 return;
             }
         }
