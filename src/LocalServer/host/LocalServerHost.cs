@@ -30,6 +30,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     readonly WebApplication _app;
     readonly ServerServices _services;
+    bool _stopped;
 
     LocalServerHost(WebApplication app, ServerServices services, ServerInfo info)
     {
@@ -70,7 +71,12 @@ public sealed class LocalServerHost : IAsyncDisposable
         var handlers = new HandlerRegistry(assemblies);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = dataFolder });
-        builder.Logging.AddSimpleConsole().SetMinimumLevel(options.MinimumLogLevel);
+        builder
+            .Logging.AddSimpleConsole()
+            .SetMinimumLevel(options.MinimumLogLevel)
+            // The framework's request lines add nothing to ours; its start-up lines say where it listens.
+            .AddFilter("Microsoft", LogLevel.Warning)
+            .AddFilter("Microsoft.Hosting.Lifetime", options.MinimumLogLevel);
         builder.Services.AddRoutingCore();
         builder.WebHost.UseKestrelCore();
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -144,6 +150,11 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>Closes the game connections (clients reconnect later), stops listening and closes the save.</summary>
     public async Task StopAsync()
     {
+        if (_stopped)
+        {
+            return;
+        }
+        _stopped = true;
         await _services.Hub.CloseAllAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
