@@ -40,7 +40,14 @@ public sealed class GameProtocolTests
             (1, "System", "Login", account.LoginParameters(token: "00"), 104, 4),
             (2, "System", "Login", account.LoginParameters(userId: other.Id), 104, 4),
             (3, "System", "Login", [TestAccount.ServerUuid, account.Id], 102, 2),
-            (4, "System", "Login", [.. account.LoginParameters().Select(n => n?.DeepClone()).Skip(0).Take(5), "0", "en_US"], 102, 2),
+            (
+                4,
+                "System",
+                "Login",
+                [TestAccount.ServerUuid, account.Id, account.Token, "1.0.0", "local", "0", "en_US"],
+                102,
+                2
+            ),
             (5, "System", "ReConnect", account.ReConnectParameters(), 103, 4),
         ];
         foreach (var (id, module, action, parameters, code, type) in cases)
@@ -89,9 +96,17 @@ public sealed class GameProtocolTests
         new()
         {
             { "not json", WebSocketMessageType.Text, WebSocketCloseStatus.InvalidPayloadData },
-            { """{"M":"Test","A":"Count","P":null}""", WebSocketMessageType.Text, WebSocketCloseStatus.InvalidPayloadData },
+            {
+                """{"M":"Test","A":"Count","P":null}""",
+                WebSocketMessageType.Text,
+                WebSocketCloseStatus.InvalidPayloadData
+            },
             { "invalid UTF-8", WebSocketMessageType.Text, WebSocketCloseStatus.InvalidPayloadData },
-            { """{"id":5,"M":"Test","A":"Count","P":null}""", WebSocketMessageType.Binary, WebSocketCloseStatus.InvalidPayloadData },
+            {
+                """{"id":5,"M":"Test","A":"Count","P":null}""",
+                WebSocketMessageType.Binary,
+                WebSocketCloseStatus.InvalidPayloadData
+            },
             { "oversized", WebSocketMessageType.Text, WebSocketCloseStatus.MessageTooBig },
         };
 
@@ -111,7 +126,9 @@ public sealed class GameProtocolTests
             var bytes = frame switch
             {
                 "invalid UTF-8" => [0xC3, 0x28],
-                "oversized" => Encoding.UTF8.GetBytes(GameClient.Request(5, "Test", "Count", [new string('x', 70 * 1024)])),
+                "oversized" => Encoding.UTF8.GetBytes(
+                    GameClient.Request(5, "Test", "Count", [new string('x', 70 * 1024)])
+                ),
                 _ => Encoding.UTF8.GetBytes(frame),
             };
             await client.SendRawAsync(bytes, type);

@@ -30,7 +30,10 @@ public sealed class GateServiceTests
         // A newer login ends the token before it.
         await account.LoginAgainAsync(server);
         Assert.Equal(AccountErrors.WrongToken, (int)(await server.PostAsync("Gate", who))["errCode"]!);
-        Assert.Equal(AccountErrors.WrongToken, (int)(await server.PostAsync("Gate", ("user_id", account.Id)))["errCode"]!);
+        Assert.Equal(
+            AccountErrors.WrongToken,
+            (int)(await server.PostAsync("Gate", ("user_id", account.Id)))["errCode"]!
+        );
     }
 
     [Fact]

@@ -23,11 +23,4 @@ public static class Players
                 now,
             }
         );
-
-    /// <summary>Whether the player belongs to the account: every id a request names is checked so.</summary>
-    public static bool BelongsTo(Db db, long playerId, long accountId) =>
-        db.ExecuteScalar<long>(
-            "SELECT count(*) FROM player WHERE id = @playerId AND account_id = @accountId",
-            new { playerId, accountId }
-        ) > 0;
 }

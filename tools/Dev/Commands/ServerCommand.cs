@@ -14,13 +14,11 @@ public sealed class ServerCommand : IDevCommand
 {
     readonly Option<string?> _data = new("--data")
     {
-        Description = "The game's data folder (the server keeps its files in its server/ folder); default: your user folder",
+        Description =
+            "The game's data folder (the server keeps its files in its server/ folder); default: your user folder",
     };
 
-    readonly Option<int> _port = new("--port")
-    {
-        Description = "The loopback port; 0 (the default) takes a free one",
-    };
+    readonly Option<int> _port = new("--port") { Description = "The loopback port; 0 (the default) takes a free one" };
 
     public Command Create()
     {

@@ -71,7 +71,12 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
             }
             if (received.MessageType != WebSocketMessageType.Text || Decode(buffer.AsSpan(0, length)) is not { } text)
             {
-                await CloseAsync(connection, WebSocketCloseStatus.InvalidPayloadData, "text frames of UTF-8 only", buffer);
+                await CloseAsync(
+                    connection,
+                    WebSocketCloseStatus.InvalidPayloadData,
+                    "text frames of UTF-8 only",
+                    buffer
+                );
                 return;
             }
             if (!await protocol.HandleFrameAsync(connection, text))
