@@ -37,7 +37,7 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
         }
         if (!handlers.TryFind(request.Key, out var handler, out var attribute))
         {
-            services.Logger.LogWarning("[Game] no handler for {Key}", request.Key);
+            services.Logger.LogWarning("[Game] no handler for {Key}", Printable(request.Key));
             await AnswerAsync(connection, request.Id, Reply.Fail(GameErrors.UnknownRequest).ToWire());
             return true;
         }
@@ -154,6 +154,14 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
                     : connection.SendAsync(push.Text)
             );
         }
+    }
+
+    /// <summary>A client's text as it may stand in a log line: printable ASCII, cut short.</summary>
+    static string Printable(string text)
+    {
+        const int MaxLength = 80;
+        var cut = text.Length > MaxLength ? text[..MaxLength] : text;
+        return string.Concat(cut.Select(c => c is >= ' ' and <= '~' ? c : '?'));
     }
 
     static Task AnswerAsync(GameConnection connection, int id, JsonArray reply) =>
