@@ -33,7 +33,7 @@ public sealed class ContentBuilderTests : IDisposable
     public void Builds_each_file_to_its_resource_path_where_the_game_loads_it()
     {
         _repo.Write("player/ui/ChangeNameDialog.yaml", "name: UI_RENAME_TITLE\n");
-        _repo.Write("common/root/DefaultLang.json", "{\"DefaultLanguage\": 2000}");
+        _repo.Write("common/root/DefaultLang.json", "{\"DefaultLanguage\": 2000, \"LanguageList\": {\"en_US\": true}}");
         _repo.Write("common/hud/Coin.png", [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0]);
         _repo.Write("common/audio/Tap.wav", "RIFF\0\0\0\0WAVEfmt ");
         _repo.Write("common/script/Main.lua", "return 1");
@@ -198,7 +198,7 @@ public sealed class ContentBuilderTests : IDisposable
     public void The_build_packs_into_a_bundle_that_mounts()
     {
         _repo.Write("player/ui/A.yaml", "name: a");
-        _repo.Write("common/root/en_US/NickName.txt", "Ann\nBo");
+        _repo.Write("common/root/en_US/NickName.txt", "Ann,Bo,Cy\n");
         _repo.Build();
         var bundle = Path.Combine(_repo.Root, "artifacts", "content.bundle");
 
@@ -207,7 +207,7 @@ public sealed class ContentBuilderTests : IDisposable
         var game = new ResourceSystem();
         game.Mount(bundle);
         Assert.Equal("name: a", game.Load<TextAsset>("update/ui/A")!.Text);
-        Assert.Equal("Ann\nBo", game.Load<TextAsset>("en_US/NickName")!.Text);
+        Assert.Equal("Ann,Bo,Cy\n", game.Load<TextAsset>("en_US/NickName")!.Text);
         game.Dispose();
     }
 

@@ -20,6 +20,9 @@ public sealed class ContentOutput
         _owner = owner;
     }
 
+    /// <summary>The folder the build writes into.</summary>
+    public string Folder => _root;
+
     internal List<string> Written { get; } = [];
 
     internal List<ContentError> Errors { get; } = [];

@@ -1,0 +1,109 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Corvane.ContentBuild.Keys;
+
+/// <summary>
+/// The cipher keys of one installation, kept in a settings file beside the build output
+/// (<c>artifacts/keys.json</c>) and never committed. The first build makes them at random; later builds read them,
+/// so that what was enciphered with them stays readable. A deployment puts its own file there.
+/// </summary>
+public sealed class KeySettings
+{
+    public const string FileName = "keys.json";
+    public const string DesName = "DESKey";
+    public const string AesName = "AESKey";
+
+    // DES takes an 8-byte key and IV; the frame cipher a 32-byte key and a 16-byte IV, all as ASCII text.
+    const int DesLength = 8;
+    const int AesKeyLength = 32;
+    const int AesIvLength = 16;
+    const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+
+    KeySettings(CipherKey des, CipherKey aes)
+    {
+        Des = des;
+        Aes = aes;
+    }
+
+    public CipherKey Des { get; }
+
+    public CipherKey Aes { get; }
+
+    /// <summary>The settings file that belongs to a build output folder.</summary>
+    public static string PathFor(string outputFolder) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(outputFolder))!, FileName);
+
+    /// <summary>Reads the file, or makes it when there is none. A damaged file is an error, never replaced.</summary>
+    public static KeySettings LoadOrCreate(string file)
+    {
+        if (File.Exists(file))
+        {
+            return Read(file);
+        }
+        var made = new KeySettings(
+            new CipherKey(Random(DesLength), Random(DesLength)),
+            new CipherKey(Random(AesKeyLength), Random(AesIvLength))
+        );
+        made.Save(file);
+        return made;
+    }
+
+    static KeySettings Read(string file)
+    {
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+            return new KeySettings(
+                Key(root, DesName, DesLength, DesLength),
+                Key(root, AesName, AesKeyLength, AesIvLength)
+            );
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NullReferenceException)
+        {
+            throw new InvalidDataException(
+                $"{file} is damaged ({e.Message}): restore it, or delete it to make new keys"
+            );
+        }
+    }
+
+    static CipherKey Key(JsonObject root, string name, int keyLength, int ivLength)
+    {
+        var entry = root[name]!.AsObject();
+        var key = entry["key"]!.GetValue<string>();
+        var iv = entry["iv"]!.GetValue<string>();
+        if (key.Length != keyLength || iv.Length != ivLength || !key.All(char.IsAscii) || !iv.All(char.IsAscii))
+        {
+            throw new InvalidOperationException(
+                $"{name} needs a key of {keyLength} and an iv of {ivLength} ASCII characters"
+            );
+        }
+        return new CipherKey(key, iv);
+    }
+
+    void Save(string file)
+    {
+        var root = new JsonObject
+        {
+            [DesName] = new JsonObject { ["key"] = Des.Key, ["iv"] = Des.IV },
+            [AesName] = new JsonObject { ["key"] = Aes.Key, ["iv"] = Aes.IV },
+        };
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var temp = file + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+        {
+            // Only the owner may read the keys.
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        using (var stream = new FileStream(temp, options))
+        using (var writer = new StreamWriter(stream))
+        {
+            writer.Write(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        }
+        File.Move(temp, file, overwrite: true);
+    }
+
+    static string Random(int length) => RandomNumberGenerator.GetString(Alphabet, length);
+}
