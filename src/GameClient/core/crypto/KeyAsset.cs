@@ -29,7 +29,10 @@ public abstract class KeyAsset<T>
 
     static T Instance(string assetName)
     {
-        // TODO(update): load the asset named assetName through UResources (FromText of its text) into defaultIns
+        if (defaultIns is null && GameClient.GameClientResources.LoadText(assetName) is { } text)
+        {
+            defaultIns = FromText(text);
+        }
         return defaultIns
             ?? throw new InvalidOperationException(
                 $"The key asset \"{assetName}\" is not loaded: enciphered data cannot be read or written"

@@ -1,0 +1,169 @@
+using Corvane.Data.Json;
+using Corvane.Engine.Core;
+using Corvane.Security;
+
+namespace GameClient;
+
+/// <summary>
+/// The client configuration: switches, version numbers, platform identifiers and the service URL templates with
+/// the host placeholder "[#]". It is a resource enciphered with the DES key asset, loaded once while the client is
+/// set up and kept for the application's life.
+/// </summary>
+// TODO(core): derive from ClientModule (reached as Client.Config) once the root object and the module base are built
+public sealed partial class ModConfig
+{
+    const string HostPlaceholder = "[#]";
+
+    public bool IsLogEnable { get; set; }
+
+    public bool IsPackEncrypt { get; private set; }
+
+    public bool IgnoreUpdate { get; private set; }
+
+    public string Version { get; private set; } = "";
+
+    public int VersionCode { get; private set; }
+
+    public int Platform { get; private set; }
+
+    public int Channel { get; set; }
+
+    public int PType { get; set; }
+
+    public string Environment { get; private set; } = "";
+
+    public string GateIP { get; private set; } = "";
+
+    public string ConsoleIP { get; private set; } = "";
+
+    public JObject urls { get; private set; } = new();
+
+    public StatisticsEnvironment StatisEnvironment { get; private set; }
+
+    public bool IsTVMode { get; private set; }
+
+    public bool IsKorea { get; private set; }
+
+    public bool IsCloudPlay { get; private set; }
+
+    public string Access { get; set; } = "";
+
+    public string DeviceID { get; private set; } = "";
+
+    public bool IsThirdLogin { get; private set; }
+
+    public bool IsOrderEnable { get; private set; }
+
+    public bool IsInReview { get; set; }
+
+    public bool IsMovieEnable { get; private set; }
+
+    /// <summary>The statistics endpoints, assigned to the module where it is set up.</summary>
+    public NetworkConfig netconfig = new();
+
+    /// <summary>
+    /// Loads the configuration resource. Nothing is caught: a missing, undecipherable or incomplete configuration
+    /// stops the client's set-up, with a message that says which.
+    /// </summary>
+    public void InitConfig(string fileName)
+    {
+        var bytes =
+            GameClientResources.Load(fileName)?.Bytes
+            ?? throw new FileNotFoundException($"[ModConfig] The configuration \"{fileName}\" is missing");
+        string text;
+        try
+        {
+            text = System.Text.Encoding.UTF8.GetString(DESUtil.DefaultDecrypt(bytes));
+        }
+        catch (System.Security.Cryptography.CryptographicException e)
+        {
+            throw new InvalidDataException(
+                $"[ModConfig] The configuration \"{fileName}\" cannot be deciphered with the DES key asset: {e.Message}"
+            );
+        }
+        var json =
+            JObject.Parse(text)
+            ?? throw new InvalidDataException($"[ModConfig] The configuration \"{fileName}\" is not a JSON object");
+        try
+        {
+            Apply(json);
+        }
+        catch (JException e)
+        {
+            throw new InvalidDataException($"[ModConfig] The configuration \"{fileName}\" is incomplete: {e.Message}");
+        }
+    }
+
+    void Apply(JObject json)
+    {
+        IsLogEnable = json["LogEnable"].AsBool();
+        IsPackEncrypt = json["PackEncrypt"].AsBool();
+        IgnoreUpdate = json["IgnoreUpdate"].AsBool();
+        Version = json["Version"].AsString();
+        VersionCode = json["VersionCode"].AsInt();
+        Platform = json["Platform"].AsInt();
+        Channel = json["Channel"].AsInt();
+        PType = json["PType"].AsInt();
+        Environment = json["Environment"].AsString();
+        var hosts = json[Environment].AsObject();
+        GateIP = hosts["GateIP"].AsString();
+        ConsoleIP = hosts["ConsoleIP"].AsString();
+        urls = json["URL"].AsObject();
+        StatisEnvironment =
+            Enum.TryParse<StatisticsEnvironment>(Environment, ignoreCase: false, out var env)
+            && Enum.IsDefined(env)
+            && env.ToString() == Environment
+                ? env
+                : throw new JException($"\"Environment\" is \"{Environment}\", not Develop, Stable, Test or Local");
+        // TODO(net): Access, DeviceID, IsThirdLogin ("Login") and IsOrderEnable ("Order") come from SDKManager
+        IsTVMode = json["TVMode"].AsBool();
+        IsKorea = json["Korea"].AsBool();
+        IsCloudPlay = json["CloudPlay"].OptBool(false);
+        IsInReview = true;
+        IsMovieEnable = GetValue("MovieEnable", "true") == "true";
+    }
+
+    /// <summary>A named value of the platform layer, or the default.</summary>
+    public string GetValue(string key, string def)
+    {
+        // TODO(net): SDKManager.GetValue(key) answers first once the platform bridge is built
+        return def;
+    }
+
+    public string SDKChannel => GetValue("SDKChannel", "");
+
+    // TODO(net): UserSource is the platform layer's user-source text (SDKManager)
+
+    public string StatisticsUrl
+    {
+        get
+        {
+            switch (StatisEnvironment)
+            {
+                case StatisticsEnvironment.Develop:
+                    return netconfig.DevelopStatisticsUrl;
+                case StatisticsEnvironment.Stable:
+                    return netconfig.StableStatisticsUrl;
+                case StatisticsEnvironment.Test:
+                    return netconfig.TestStatisticsUrl;
+                case StatisticsEnvironment.Local:
+                    return netconfig.LocalStatisticsUrl;
+                default:
+                    Log.Error("Config error");
+                    return "";
+            }
+        }
+    }
+
+    /// <summary>The opening steps that the scripts run otherwise, once every module has its data and info.</summary>
+    public void InitEnd()
+    {
+        // TODO(core): when FuncMgr.FuncConfig has "IgnoreScript" true (OptBool, default false) set the root's
+        // IgnoreScript; when the root's IgnoreScript is false stop here
+        // TODO(player): a player whose RenameGemCost is below 1 is renamed to ModWords.GetRandomNickNameTool().Next()
+        // TODO(activities): a player owning no hero sends the free summon of altars 1 and 2 where CanFreeCall holds
+    }
+
+    /// <summary>The template of the key with every "[#]" replaced by the host.</summary>
+    string Url(string key, string host) => urls[key].AsString().Replace(HostPlaceholder, host);
+}

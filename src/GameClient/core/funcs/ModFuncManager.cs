@@ -1,0 +1,53 @@
+using Corvane.Data.Json;
+using Corvane.Data.SQLite;
+
+namespace GameClient;
+
+/// <summary>
+/// The game functions of the "SystemFunc" table by key. Feature code asks for a function, tests
+/// <see cref="SystemFunc.Unlocked"/> before it lets the player in and shows its description while it is locked.
+/// </summary>
+// TODO(core): derive from ClientModule (reached as Client.FuncMgr) once the root object and the module base are built
+public sealed class ModFuncManager
+{
+    public const string TableName = "SystemFunc";
+
+    readonly Dictionary<string, SystemFunc> funcList = new(StringComparer.Ordinal);
+
+    /// <summary>Switches of the server's function configuration; the gate replaces it. Kept across logout.</summary>
+    public JObject FuncConfig = new();
+
+    /// <summary>The function of that key, or null when no row has it.</summary>
+    public SystemFunc? GetFunc(string funcName) => funcList.GetValueOrDefault(funcName);
+
+    public void InitData(DbAccess db)
+    {
+        var reader = db.ReadFullTable(TableName);
+        while (reader.Read())
+        {
+            var func = SystemFunc.FromRow(reader, this);
+            if (!funcList.TryAdd(func.FuncName, func))
+            {
+                throw new InvalidDataException($"SystemFunc {func.FuncName} is defined twice");
+            }
+        }
+    }
+
+    /// <summary>Links every function first, then starts those without a prerequisite; chains unlock in order.</summary>
+    public void InitInfo(JObject json)
+    {
+        foreach (var func in funcList.Values)
+        {
+            func.Init();
+        }
+        foreach (var func in funcList.Values)
+        {
+            if (func.RequireFunc is null)
+            {
+                func.EnableChecker();
+            }
+        }
+    }
+
+    public void ResetData() => funcList.Clear();
+}

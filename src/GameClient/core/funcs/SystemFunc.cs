@@ -1,0 +1,146 @@
+using Corvane.Data.SQLite;
+using Microsoft.Data.Sqlite;
+
+namespace GameClient;
+
+/// <summary>
+/// A game function the player gains over time (a mode, a shop, a button). It unlocks when either of its two
+/// requirement slots is met, so an empty slot unlocks it: both must be filled to lock anything. It checks only
+/// once its prerequisite has unlocked, and stays unlocked until the next login.
+/// </summary>
+public sealed class SystemFunc
+{
+    const int SlotCount = 2;
+
+    readonly ModFuncManager _owner;
+    readonly RequireSlot[] _slots;
+    readonly List<Action> _checkerCompleted = [];
+    bool _checking;
+
+    SystemFunc(ModFuncManager owner, RequireSlot[] slots)
+    {
+        _owner = owner;
+        _slots = slots;
+        _checkerCompleted.Add(_OnCheckerComplete);
+    }
+
+    public string FuncName { get; private init; } = "";
+
+    public string DisplayName { get; private init; } = "";
+
+    /// <summary>The icon id of the row; null when the row has none.</summary>
+    // TODO(ui): Icon is the SpriteData that Client.Icon gives for this id (its null icon for none)
+    public int? IconId { get; private init; }
+
+    public bool IsNortify { get; private init; }
+
+    public string? RequireFuncName { get; private init; }
+
+    public SystemFunc? RequireFunc { get; private set; }
+
+    public IReadOnlyList<RequireSlot> Slots => _slots;
+
+    public string Description { get; private init; } = "";
+
+    /// <summary>Whether the unlock condition has completed.</summary>
+    public bool Unlocked { get; private set; }
+
+    // TODO(tasks): IsVIPFunc and TargetVIP read the slots' checkers for a VIPLevelChecker and its goal
+
+    /// <summary>Called with no argument when the function unlocks, before the unlock event.</summary>
+    public event Action? OnUnlocked;
+
+    /// <summary>Builds a function from the current row of the "SystemFunc" table.</summary>
+    public static SystemFunc FromRow(SqliteDataReader reader, ModFuncManager owner)
+    {
+        var name = Text(reader, "FuncName");
+        var slots = new RequireSlot[SlotCount];
+        for (var n = 1; n <= SlotCount; n++)
+        {
+            var type = reader.GetNullableString("RequireType_" + n);
+            if (type is null)
+            {
+                slots[n - 1] = new RequireSlot(null, null, 1);
+                continue;
+            }
+            var goal =
+                reader.GetNullable<int>("RequireGoal_" + n)
+                ?? throw new InvalidDataException($"SystemFunc {name}: RequireGoal_{n} is NULL beside RequireType_{n}");
+            slots[n - 1] = new RequireSlot(type, reader.GetNullableString("RequireParam_" + n), goal);
+        }
+        return new SystemFunc(owner, slots)
+        {
+            FuncName = name,
+            DisplayName = Text(reader, "DisplayName"),
+            Description = Text(reader, "Description"),
+            IsNortify =
+                reader.GetNullable<bool>("IsNortify")
+                ?? throw new InvalidDataException($"SystemFunc {name}: IsNortify is NULL"),
+            RequireFuncName = reader.GetNullableString("RequireFunc"),
+            IconId = reader.GetNullable<int>("Icon"),
+        };
+    }
+
+    /// <summary>Links the prerequisite by name; a name that no function has leaves none.</summary>
+    public void Init()
+    {
+        if (RequireFunc is not null)
+        {
+            RequireFunc._checkerCompleted.Remove(_OnReqiureFuncCompleted);
+            RequireFunc = null;
+        }
+        if (RequireFuncName is null)
+        {
+            return;
+        }
+        RequireFunc = _owner.GetFunc(RequireFuncName);
+        RequireFunc?._checkerCompleted.Add(_OnReqiureFuncCompleted);
+    }
+
+    /// <summary>Starts checking the unlock condition; a condition that holds completes at once.</summary>
+    internal void EnableChecker()
+    {
+        if (_checking || Unlocked)
+        {
+            return;
+        }
+        _checking = true;
+        if (_slots.Any(s => s.IsEmpty))
+        {
+            Complete();
+        }
+        // TODO(tasks): a filled slot checks through TaskChecker.CreateChecker(Type, Param, Goal, new NormalTaskStat())
+        // and completes the function when its checker completes; until then a filled slot is never met
+    }
+
+    void Complete()
+    {
+        Unlocked = true;
+        _checking = false;
+        foreach (var handler in _checkerCompleted.ToArray())
+        {
+            handler();
+        }
+    }
+
+    void _OnReqiureFuncCompleted()
+    {
+        if (RequireFunc is { Unlocked: true })
+        {
+            EnableChecker();
+        }
+    }
+
+    void _OnCheckerComplete()
+    {
+        OnUnlocked?.Invoke();
+        if (IsNortify)
+        {
+            // TODO(core): Client.EventMgr.SendEvent(EventEnum.System_NewFuncUnlocked, [this]) once the event bus is built
+        }
+    }
+
+    static string Text(SqliteDataReader reader, string column) =>
+        reader.GetValue(column) as string
+        ?? throw new InvalidDataException($"SystemFunc: {column} is not text in a row of the table");
+}

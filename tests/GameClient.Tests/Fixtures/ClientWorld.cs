@@ -1,0 +1,176 @@
+using Corvane.Engine.Audio;
+using Corvane.Engine.Core;
+using Corvane.Engine.Platform;
+using Corvane.Engine.Platform.Device;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Resources;
+using Corvane.Engine.Timing;
+using Corvane.Localization;
+using Corvane.Security;
+
+namespace GameClient.Tests.Fixtures;
+
+/// <summary>Tests that share the client's static state (the current resources, language and keys) run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ClientStatics
+{
+    public const string Name = "client statics";
+}
+
+/// <summary>
+/// A headless world with a device of its own (data folder, preferences, a chosen device language) over content
+/// built by the real content build: the repository's own, or a small fixture written into a throw-away folder.
+/// </summary>
+sealed class ClientWorld : IDisposable
+{
+    readonly ResourceSystem _resources;
+
+    ClientWorld(string root, string? contentDir, string deviceLanguage)
+    {
+        Root = root;
+        var output = Path.Combine(root, "artifacts", "content");
+        if (contentDir is not null)
+        {
+            var log = new StringWriter();
+            var result = Corvane.ContentBuild.ContentBuilder.Build(contentDir, output, log);
+            Assert.True(result.Succeeded, log.ToString());
+        }
+        Output = output;
+        Device = new TestDevice(new DesktopDeviceServices(Path.Combine(root, "data")), deviceLanguage);
+        World = new World(new HeadlessPlatform(Device), new SteppedClock());
+        _resources = new ResourceSystem(output);
+        Resources.Current = _resources;
+        ResetStatics();
+    }
+
+    public string Root { get; }
+
+    /// <summary>The folder the game loads from.</summary>
+    public string Output { get; }
+
+    public TestDevice Device { get; }
+
+    public World World { get; }
+
+    public string DataFolder => Device.DataFolder;
+
+    /// <summary>The repository's content, built as the game ships it.</summary>
+    public static ClientWorld RealContent(string deviceLanguage = "en-US") =>
+        new(NewRoot(), Path.Combine(RepoRoot(), "content"), deviceLanguage);
+
+    /// <summary>A small content folder: relative path → text.</summary>
+    public static ClientWorld Fixture(IReadOnlyDictionary<string, string> files, string deviceLanguage = "en-US")
+    {
+        var root = NewRoot();
+        var content = Path.Combine(root, "content");
+        WriteAll(content, files);
+        return new ClientWorld(root, content, deviceLanguage);
+    }
+
+    /// <summary>Files put straight where the game loads from, unchecked by the build: output path → text.</summary>
+    public static ClientWorld Built(IReadOnlyDictionary<string, string> files, string deviceLanguage = "en-US")
+    {
+        var root = NewRoot();
+        WriteAll(Path.Combine(root, "artifacts", "content"), files);
+        return new ClientWorld(root, null, deviceLanguage);
+    }
+
+    static void WriteAll(string folder, IReadOnlyDictionary<string, string> files)
+    {
+        foreach (var (relative, text) in files)
+        {
+            var file = Path.Combine(folder, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
+    }
+
+    public static void ResetStatics()
+    {
+        Config.initFlag = false;
+        Config.systemLang = LangEnum.None;
+        Translator.nowLang = LangEnum.None;
+        Translator.kvMap = null;
+        DESKey.defaultIns = null;
+        AESKey.defaultIns = null;
+    }
+
+    public void Dispose()
+    {
+        Resources.Current = null;
+        _resources.Dispose();
+        ResetStatics();
+        Directory.Delete(Root, recursive: true);
+    }
+
+    static string NewRoot() => Path.Combine(Path.GetTempPath(), "corvane-client-" + Guid.NewGuid().ToString("N"));
+
+    static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "CorvaneHeroes.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new InvalidOperationException("The tests run outside the repository");
+    }
+
+    sealed class HeadlessPlatform(IDeviceServices device) : IPlatform, IGraphicsDevice, IAudioDevice
+    {
+        public IGraphicsDevice Graphics => this;
+
+        public IAudioDevice Audio => this;
+
+        public IDeviceServices Device => device;
+
+        public int ScreenWidth => 1920;
+
+        public int ScreenHeight => 1080;
+
+        public bool Available => false;
+
+        public void Draw(DrawList list) { }
+
+        public bool CaptureScreen(string path) => false;
+
+        public int Play(AudioClip clip, float volume, bool loop) => 0;
+
+        public void Stop(int voice) { }
+
+        public void SetPaused(int voice, bool paused) { }
+
+        public void SetVolume(int voice, float volume) { }
+
+        public bool IsPlaying(int voice) => false;
+
+        public void Update() { }
+    }
+}
+
+/// <summary>The device services of a folder, with the device language set by the test.</summary>
+sealed class TestDevice(IDeviceServices inner, string language) : IDeviceServices
+{
+    public IPreferences Preferences => inner.Preferences;
+
+    public ICredentialStore Credentials => inner.Credentials;
+
+    public string DataFolder => inner.DataFolder;
+
+    public string CacheFolder => inner.CacheFolder;
+
+    public string TempFolder => inner.TempFolder;
+
+    public string DeviceId => inner.DeviceId;
+
+    public string Language { get; set; } = language;
+
+    public int ProcessorCount => inner.ProcessorCount;
+
+    public bool OpenUrl(string url) => inner.OpenUrl(url);
+
+    public void Quit() => inner.Quit();
+
+    public bool QuitRequested => inner.QuitRequested;
+}

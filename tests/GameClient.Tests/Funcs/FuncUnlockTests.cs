@@ -1,0 +1,92 @@
+using Corvane.Data.Json;
+using Corvane.Data.SQLite;
+using GameClient.Tests.Fixtures;
+
+namespace GameClient.Tests.Funcs;
+
+[Collection(ClientStatics.Name)]
+public sealed class FuncUnlockTests
+{
+    const string Header =
+        "FuncName:text!,DisplayName:text,Icon:int?,IsNortify:bool,RequireFunc:text?,"
+        + "RequireType_1:text?,RequireParam_1:text?,RequireGoal_1:int?,"
+        + "RequireType_2:text?,RequireParam_2:text?,RequireGoal_2:int?,Description:text\n";
+
+    // Open: both slots empty. Half: one slot filled, one empty. Locked: both filled (conditions not met).
+    const string Rows =
+        "Open,Open,3,true,,,,,,,,Always there.\n"
+        + "Half,Half,,false,,PlayerLevel,,30,,,,Reach level 30.\n"
+        + "Locked,Locked,,true,,PlayerLevel,,30,VIPLevel,,2,Reach level 30 or VIP 2.\n"
+        + "B,B,,false,Open,,,,,,,After Open.\n"
+        + "C,C,,false,B,,,,,,,After B.\n"
+        + "AfterLocked,AfterLocked,,false,Locked,,,,,,,After Locked.\n"
+        + "Ghost,Ghost,,false,NoSuchFunc,,,,,,,Waits on nothing.\n"
+        + "Ping,Ping,,false,Pong,,,,,,,Mutual.\n"
+        + "Pong,Pong,,false,Ping,,,,,,,Mutual.\n";
+
+    [Fact]
+    public void Empty_slots_are_met_so_only_a_function_with_both_filled_stays_locked_and_chains_unlock_in_order()
+    {
+        using var world = Table(Rows);
+        var manager = Load();
+        var order = new List<string>();
+        foreach (var name in new[] { "C", "B", "Open", "Half", "Locked", "AfterLocked", "Ghost" })
+        {
+            manager.GetFunc(name)!.OnUnlocked += () => order.Add(name);
+        }
+
+        manager.InitInfo(new JObject());
+
+        Assert.Equal(["Open", "B", "C", "Half", "Ghost"], order);
+        Assert.False(manager.GetFunc("Locked")!.Unlocked);
+        Assert.False(manager.GetFunc("AfterLocked")!.Unlocked);
+        Assert.False(manager.GetFunc("Ping")!.Unlocked);
+        Assert.False(manager.GetFunc("Pong")!.Unlocked);
+        Assert.Null(manager.GetFunc("Ghost")!.RequireFunc);
+        var open = manager.GetFunc("Open")!;
+        Assert.Equal((3, true, "Always there."), (open.IconId, open.IsNortify, open.Description));
+        Assert.Equal(new RequireSlot("VIPLevel", null, 2), manager.GetFunc("Locked")!.Slots[1]);
+
+        // Once unlocked, a function stays so: starting again raises nothing.
+        manager.InitInfo(new JObject());
+        Assert.Equal(5, order.Count);
+
+        manager.ResetData();
+        Assert.Null(manager.GetFunc("Open"));
+    }
+
+    [Fact]
+    public void A_filled_slot_without_its_goal_fails_the_data_step()
+    {
+        using var world = Table("Odd,Odd,,true,,PlayerLevel,,,,,,x\n");
+
+        var error = Assert.Throws<InvalidDataException>(() => Load());
+
+        Assert.Contains("RequireGoal_1 is NULL beside RequireType_1", error.Message);
+    }
+
+    static ModFuncManager Load()
+    {
+        var db = new DBUtil("en_US/GameData", "", allowDebug: false);
+        db.Open();
+        try
+        {
+            var manager = new ModFuncManager();
+            manager.InitData(db.dbAccess);
+            return manager;
+        }
+        finally
+        {
+            db.Close();
+        }
+    }
+
+    static ClientWorld Table(string rows) =>
+        ClientWorld.Fixture(
+            new Dictionary<string, string>
+            {
+                ["common/root/DefaultLang.json"] = """{"DefaultLanguage": 2000, "LanguageList": {"en_US": true}}""",
+                ["core/tables/SystemFunc.csv"] = Header + rows,
+            }
+        );
+}
