@@ -11,6 +11,9 @@ public sealed class ResourcePathsTests
     [InlineData("common/Notes.txt", null)]
     [InlineData("common/root/Only.txt", "Only")]
     [InlineData("common/ui/a:b.txt", null)]
+    [InlineData("core/config/ClientConfig.json", "ClientConfig")]
+    [InlineData("core/tables/Misc.csv", null)]
+    [InlineData("core/text/en_US/CodeString.json", null)]
     public void Maps_a_content_file_to_the_path_it_loads_by(string relative, string? expected) =>
         Assert.Equal(expected, ResourcePaths.Of(relative));
 }

@@ -51,6 +51,65 @@ public sealed class LintTests
                 ]
             },
             {
+                "missing-setting",
+                [
+                    "../src/GameClient/arena/ModArena.cs",
+                    "int Limit => Client.System.GetMiscValue<int>(\"Arena.PlayLimit\");\nstring V => GetMiscValue(\"Version\");",
+                    "core/tables/Misc.csv",
+                    "Key:text!,Value:text\nVersion,1\n",
+                ],
+                "src/GameClient/arena/ModArena.cs:1: missing-setting: GetMiscValue(\"Arena.PlayLimit\"): no Misc row has Key 'Arena.PlayLimit'",
+                [
+                    "../src/GameClient/arena/ModArena.cs",
+                    "int Limit => Client.System.GetMiscValue<int>(\"Arena.PlayLimit\");\nstring V => GetMiscValue(\"Version\");",
+                    "core/tables/Misc.csv",
+                    "Key:text!,Value:text\nVersion,1\n",
+                    "arena/tables/Misc.csv",
+                    "Key:text!,Value:text\nArena.PlayLimit,5\n",
+                ]
+            },
+            {
+                "missing-function",
+                [
+                    "../src/GameClient/ui/Main.cs",
+                    "\n\nvar f = Client.FuncMgr.GetFunc( \"Arena\" );\nvar s = GetFunc(\"Shop.\" + type);",
+                ],
+                "src/GameClient/ui/Main.cs:3: missing-function: GetFunc(\"Arena\"): no SystemFunc row has FuncName 'Arena'",
+                [
+                    "../src/GameClient/ui/Main.cs",
+                    "\n\nvar f = Client.FuncMgr.GetFunc( \"Arena\" );\nvar s = GetFunc(\"Shop.\" + type);",
+                    "arena/tables/SystemFunc.csv",
+                    "FuncName:text!,Description:text\nArena,Reach level 10.\n",
+                ]
+            },
+            {
+                "missing-text",
+                [
+                    "../src/GameClient/ui/Tip.cs",
+                    "Show(Translator.Localize(\"UI_OK\"), Localize(\"UI_NUM\", 3));",
+                    "core/text/en_US/CodeString.json",
+                    "{\"UI_NUM\": \"{0}\"}",
+                ],
+                "src/GameClient/ui/Tip.cs:1: missing-text: Localize(\"UI_OK\"): no English text",
+                [
+                    "../src/GameClient/ui/Tip.cs",
+                    "Show(Translator.Localize(\"UI_OK\"), Localize(\"UI_NUM\", 3));",
+                    "core/text/en_US/CodeString.json",
+                    "{\"UI_NUM\": \"{0}\", \"UI_OK\": \"OK\"}",
+                ]
+            },
+            {
+                "missing-text",
+                ["player/hud/Bar.json", "{\n  \"label\": { \"text\": \"UI_CANCEL\", \"title\": \"Plain words\" }\n}"],
+                "content/player/hud/Bar.json:2: missing-text: text: no English text 'UI_CANCEL'",
+                [
+                    "player/hud/Bar.json",
+                    "{\n  \"label\": { \"text\": \"UI_CANCEL\", \"title\": \"Plain words\" }\n}",
+                    "player/text/en_US/UIPrefabString.json",
+                    "{\"UI_CANCEL\": \"Cancel\"}",
+                ]
+            },
+            {
                 "duplicate-path",
                 ["common/ui/Panel.yaml", "name: a", "player/ui/Panel.json", "{}"],
                 "content/player/ui/Panel.json:1: duplicate-path: resource path 'update/ui/Panel' also comes from content/common/ui/Panel.yaml",

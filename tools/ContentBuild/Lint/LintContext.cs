@@ -24,6 +24,9 @@ public sealed class LintContext
 
     public string ContentDir { get; }
 
+    /// <summary>The repository the content folder belongs to, where the code's sources lie.</summary>
+    public string RepoDir => Path.GetDirectoryName(Path.GetFullPath(ContentDir))!;
+
     public IReadOnlyList<ContentFile> Files { get; }
 
     public IReadOnlyList<Assembly> CodeAssemblies { get; }

@@ -12,15 +12,14 @@ namespace Corvane.ContentBuild.Processors;
 /// </summary>
 public sealed class ConfigProcessor : IContentProcessor
 {
-    public const string Kind = "config";
-
     public int Version => 1;
 
     public bool Combines => true;
 
     public int Priority => 1;
 
-    public bool Claims(ContentFile file) => file.RelativePath.Split('/') is [_, Kind, _] && file.Extension == "json";
+    public bool Claims(ContentFile file) =>
+        file.RelativePath.Split('/') is [_, ResourcePaths.ConfigFolder, _] && file.Extension == "json";
 
     public void Process(IReadOnlyList<ContentFile> inputs, ContentOutput output)
     {
@@ -48,8 +47,7 @@ public sealed class ConfigProcessor : IContentProcessor
                 output.Error(file, 1, "the configuration is one JSON object");
                 continue;
             }
-            var name = Path.GetFileNameWithoutExtension(file.RelativePath);
-            output.Write(name, "bytes", Encipher(Syntax.WithoutBom(bytes).Span, keys.Des), file);
+            output.Write(file.ResourcePath!, "bytes", Encipher(Syntax.WithoutBom(bytes).Span, keys.Des), file);
         }
         output.Write(KeySettings.DesName, "json", KeyAsset(keys.Des));
         output.Write(KeySettings.AesName, "json", KeyAsset(keys.Aes));

@@ -59,14 +59,14 @@ public sealed class DBUtil
             var bytes = GameClientResources.Load(DbName)?.Bytes;
             if (bytes is not { Length: > 0 })
             {
-                throw new FileNotFoundException(Failure("CORVANE_DATA_SQLITE_DBUTIL_OPEN"));
+                throw new FileNotFoundException(Failure(Translator.Localize("CORVANE_DATA_SQLITE_DBUTIL_OPEN")));
             }
             _realDbPath = Path.Combine(PersistentDataPath(), TempPrefix + bareName + TempSuffix);
             File.WriteAllBytes(_realDbPath, bytes);
         }
         if (!File.Exists(_realDbPath))
         {
-            throw new FileNotFoundException(Failure("CORVANE_DATA_SQLITE_DBUTIL_OPEN_1"));
+            throw new FileNotFoundException(Failure(Translator.Localize("CORVANE_DATA_SQLITE_DBUTIL_OPEN_1")));
         }
         if (AllowDebug)
         {
@@ -74,7 +74,7 @@ public sealed class DBUtil
         }
         return dbAccess.OpenFromFile(_realDbPath, password)
             ? true
-            : throw new InvalidDataException(Failure("CORVANE_DATA_SQLITE_DBUTIL_OPEN_2"));
+            : throw new InvalidDataException(Failure(Translator.Localize("CORVANE_DATA_SQLITE_DBUTIL_OPEN_2")));
     }
 
     public void Close()
@@ -86,7 +86,7 @@ public sealed class DBUtil
         }
     }
 
-    string Failure(string key) => $"{Translator.Localize(key)} ({DbName})";
+    string Failure(string text) => $"{text} ({DbName})";
 
     static string PersistentDataPath() =>
         World.Current?.Platform.Device.DataFolder
