@@ -54,13 +54,15 @@ public sealed class KeySettings
     {
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+            var root =
+                JsonNode.Parse(File.ReadAllText(file)) as JsonObject
+                ?? throw new InvalidOperationException("not a JSON object");
             return new KeySettings(
                 Key(root, DesName, DesLength, DesLength),
                 Key(root, AesName, AesKeyLength, AesIvLength)
             );
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or NullReferenceException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw new InvalidDataException(
                 $"{file} is damaged ({e.Message}): restore it, or delete it to make new keys"
@@ -70,9 +72,9 @@ public sealed class KeySettings
 
     static CipherKey Key(JsonObject root, string name, int keyLength, int ivLength)
     {
-        var entry = root[name]!.AsObject();
-        var key = entry["key"]!.GetValue<string>();
-        var iv = entry["iv"]!.GetValue<string>();
+        var entry = root[name] as JsonObject ?? throw new InvalidOperationException($"no {name} object");
+        var key = (entry["key"] ?? throw new InvalidOperationException($"{name} has no key")).GetValue<string>();
+        var iv = (entry["iv"] ?? throw new InvalidOperationException($"{name} has no iv")).GetValue<string>();
         if (key.Length != keyLength || iv.Length != ivLength || !key.All(char.IsAscii) || !iv.All(char.IsAscii))
         {
             throw new InvalidOperationException(
