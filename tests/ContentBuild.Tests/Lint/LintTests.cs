@@ -110,6 +110,34 @@ public sealed class LintTests
                 ]
             },
             {
+                "function-row",
+                [
+                    "core/tables/SystemFunc.csv",
+                    "FuncName:text!,RequireFunc:text?,RequireType_1:text?,RequireGoal_1:int?\nArena,,,\nGlory,Arena,PlayerLevel,\n",
+                ],
+                "content/core/tables/SystemFunc.csv:3: function-row: Glory: RequireType_1 has no RequireGoal_1",
+                [
+                    "core/tables/SystemFunc.csv",
+                    "FuncName:text!,RequireFunc:text?,RequireType_1:text?,RequireGoal_1:int?\nArena,,,\nGlory,Arena,PlayerLevel,30\n",
+                ]
+            },
+            {
+                "function-row",
+                [
+                    "core/tables/SystemFunc.csv",
+                    "FuncName:text!,RequireFunc:text?,RequireType_1:text?,RequireGoal_1:int?\nArena,,,\n",
+                    "guild/tables/SystemFunc.csv",
+                    "FuncName:text!,RequireFunc:text?,RequireType_1:text?,RequireGoal_1:int?\nGuild,Campaign,,\n",
+                ],
+                "content/guild/tables/SystemFunc.csv:2: function-row: Guild: RequireFunc 'Campaign' is no function",
+                [
+                    "core/tables/SystemFunc.csv",
+                    "FuncName:text!,RequireFunc:text?,RequireType_1:text?,RequireGoal_1:int?\nArena,,,\n",
+                    "guild/tables/SystemFunc.csv",
+                    "FuncName:text!,RequireFunc:text?,RequireType_1:text?,RequireGoal_1:int?\nGuild,Arena,,\n",
+                ]
+            },
+            {
                 "duplicate-path",
                 ["common/ui/Panel.yaml", "name: a", "player/ui/Panel.json", "{}"],
                 "content/player/ui/Panel.json:1: duplicate-path: resource path 'update/ui/Panel' also comes from content/common/ui/Panel.yaml",
