@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvane.Data.SQLite;
 using Corvane.Engine.Core;
 
 namespace GameClient;
@@ -56,9 +57,7 @@ public sealed partial class Client
         ClientLog.Info("[Client] Use DB File: " + path);
         try
         {
-            db =
-                CreateDatabase?.Invoke(path)
-                ?? throw new InvalidOperationException($"[Client] No game-table database can be made for \"{path}\"");
+            db = new DBUtil(path, "", ClientLog.IsLogEnable);
             db.Open();
         }
         catch (Exception e)
@@ -76,7 +75,7 @@ public sealed partial class Client
             exception = new InvalidOperationException($"[Client] The game-table database \"{path}\" did not open");
             yield break;
         }
-        var tables = db;
+        var tables = db.dbAccess;
         yield return EachModule(m => m.InitData(tables), InitDataKey, DataOpenedProgress, DataSpan);
         CloseDatabase();
         if (exception is null)

@@ -10,7 +10,17 @@ public sealed partial class Client
     /// module, the timers and the words; the feature modules follow the event bus, ending with the pinnacle arena
     /// and the business module.
     /// </summary>
-    static readonly Type[] FindOrder = [typeof(ModSystem), typeof(ModTimer), typeof(ModWords), typeof(ModEventManager)];
+    static readonly Type[] FindOrder =
+    [
+        typeof(ModConfig),
+        typeof(ModSystem),
+        typeof(ModTimer),
+        typeof(ModWords),
+        typeof(ModEventManager),
+        typeof(ModFuncManager),
+    ];
+
+    public static ModConfig? Config => Get<ModConfig>();
 
     public static ModSystem? System => Get<ModSystem>();
 
@@ -19,6 +29,8 @@ public sealed partial class Client
     public static ModWords? Words => Get<ModWords>();
 
     public static ModEventManager? EventMgr => Get<ModEventManager>();
+
+    public static ModFuncManager? FuncMgr => Get<ModFuncManager>();
 
     // TODO(pvp): the EvilArena accessor (ModEvilArena), which is not in the find order and stays empty
     // TODO(player): the Me accessor, the MeInfo record of the Player module

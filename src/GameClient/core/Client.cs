@@ -1,4 +1,5 @@
 using Corvane.Data.Json;
+using Corvane.Data.SQLite;
 using Corvane.Engine.Core;
 
 namespace GameClient;
@@ -30,12 +31,7 @@ public sealed partial class Client : Component
 
     const int DefaultModInitCountPerFrame = 20;
 
-    // TODO(core): the current language is Translator.SystemLang once localisation is in; English is the default
-    static LangEnum SystemLang => LangEnum.en_US;
-
-    /// <summary>Makes the game-table database of a resource path ("en_US/" + file name); the data phase opens it.</summary>
-    // TODO(core): the data phase creates DBUtil (path, "", ModConfig.IsLogEnable) itself once the SQLite access is in
-    public Func<string, IGameDatabase>? CreateDatabase;
+    static LangEnum SystemLang => Corvane.Localization.Config.SystemLang;
 
     readonly List<ClientModule> modulesList = [];
     readonly Dictionary<Type, ClientModule> _found = [];
@@ -44,7 +40,7 @@ public sealed partial class Client : Component
     public readonly List<object> Preloads = [];
 
     JObject? infoJson;
-    IGameDatabase? db;
+    DBUtil? db;
     Exception? exception;
 
     /// <summary>The single root object; absent before the first is created.</summary>
@@ -182,11 +178,10 @@ public sealed partial class Client : Component
 
     void SetUp()
     {
-        // TODO(core): ModConfig.InitConfig(ConfigFileName), before any module initialises
+        Config?.InitConfig(ConfigFileName);
         // TODO(core): ModNotification.Init, the local notifications
-        // TODO(core): the regional switch is ModConfig.IsKorea once the configuration module is in
         // TODO(update): the word list is read through UResources once resource loading is in
-        Words?.InitDFA(isKorea: false, LoadText);
+        Words?.InitDFA(Config?.IsKorea ?? false, LoadText);
         // TODO(net): LoginManager.Init on the login manager's instance
     }
 

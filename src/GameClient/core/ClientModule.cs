@@ -1,4 +1,5 @@
 using Corvane.Data.Json;
+using Corvane.Data.SQLite;
 using Corvane.Engine.Core;
 
 namespace GameClient;
@@ -10,7 +11,7 @@ namespace GameClient;
 public abstract class ClientModule : Component
 {
     /// <summary>Reads the module's static game tables.</summary>
-    public virtual void InitData(IGameDatabase db) { }
+    public virtual void InitData(DbAccess db) { }
 
     /// <summary>Reads the module's part of the player-info object of the game login.</summary>
     public virtual void InitInfo(JObject json) { }

@@ -2,11 +2,15 @@ using Corvane.Data.Json;
 using Corvane.Engine.Core;
 using Corvane.Engine.Platform.Device;
 using Corvane.Engine.Platform.Headless;
+using Corvane.Engine.Resources;
 using Corvane.Engine.Timing;
 
 namespace GameClient.Tests.Core;
 
-/// <summary>Tests that make the root object share its single instance, so they never run beside other tests.</summary>
+/// <summary>
+/// Tests that share the client's single instances (the root object, the current resources, the language and the
+/// keys), so they never run beside each other.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ClientCollection
 {
@@ -14,33 +18,36 @@ public sealed class ClientCollection
 }
 
 /// <summary>
-/// A world on a stepped clock with the root object and the modules of the core on one node, and game tables held
-/// in memory. The device's zone is the clock's.
+/// A world on a stepped clock with the root object and the modules of the core on one node, over game tables and a
+/// configuration made by the content build. The device's zone is the clock's.
 /// </summary>
 sealed class ClientHarness : IDisposable
 {
     readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("client-");
+    readonly ResourceSystem _resources;
 
     public ClientHarness(TableDatabase db, DateTimeOffset start, TimeZoneInfo? zone = null, bool withModules = true)
     {
         Db = db;
+        Fixtures.ClientWorld.ResetStatics();
+        _resources = new ResourceSystem(db.Build(_folder.FullName));
+        Resources.Current = _resources;
         Clock = new SteppedClock(start, zone);
         World = new World(new HeadlessPlatform(new DesktopDeviceServices(_folder.FullName), clock: Clock), Clock);
         Root = new Node("Client");
         if (withModules)
         {
+            Root.AddComponent<ModConfig>();
             Root.AddComponent<ModSystem>();
             Root.AddComponent<ModTimer>();
             Root.AddComponent<ModWords>();
             Root.AddComponent<ModEventManager>();
+            Root.AddComponent<ModFuncManager>();
         }
+        // The root reads these as it is created, so they are set before it joins the world.
         Client = Root.AddComponent<Client>();
         Client.DbFileName = "GameData";
-        Client.CreateDatabase = path =>
-        {
-            DbPaths.Add(path);
-            return Db;
-        };
+        Client.ConfigFileName = "ClientConfig";
         World.Scenes.Active.AddRoot(Root);
     }
 
@@ -54,7 +61,8 @@ sealed class ClientHarness : IDisposable
 
     public TableDatabase Db { get; }
 
-    public List<string> DbPaths { get; } = [];
+    /// <summary>Where the data phase copies the database while it is open.</summary>
+    public string DbCopy => Path.Combine(World.Platform.Device.DataFolder, ".GameData.tmp");
 
     public ModSystem System => Client.System!;
 
@@ -107,6 +115,9 @@ sealed class ClientHarness : IDisposable
     public void Dispose()
     {
         Root.DestroyImmediate();
+        Resources.Current = null;
+        _resources.Dispose();
+        Fixtures.ClientWorld.ResetStatics();
         try
         {
             _folder.Delete(recursive: true);

@@ -1,4 +1,3 @@
-using System.Data;
 using Corvane.Data.Json;
 
 namespace GameClient.Tests.Core;
@@ -13,10 +12,10 @@ public sealed class ClientRootTests
     [Theory]
     [InlineData(20, 5)]
     [InlineData(0, 5)]
-    [InlineData(4, 5)]
+    [InlineData(4, 8)]
     [InlineData(3, 8)]
-    [InlineData(2, 8)]
-    [InlineData(1, 14)]
+    [InlineData(2, 11)]
+    [InlineData(1, 20)]
     public void Start_up_runs_the_phases_yielding_after_every_nth_module_and_the_last(int perFrame, int frames)
     {
         using var client = new ClientHarness(Tables(), Start);
@@ -31,8 +30,7 @@ public sealed class ClientRootTests
         Assert.True(client.Client.Inited);
         Assert.True(Client.IsInited);
         Assert.Equal(1, inited);
-        Assert.Equal(["en_US/GameData"], client.DbPaths);
-        Assert.Equal((1, 1), (client.Db.Opened, client.Db.Closed));
+        Assert.False(File.Exists(client.DbCopy));
         Assert.Equal(5, client.System.DaytimeLineHour);
         Assert.NotNull(client.System.DailyValue);
     }
@@ -72,7 +70,14 @@ public sealed class ClientRootTests
         using (var client = new ClientHarness(Tables(), Start))
         {
             Assert.Equal(
-                [typeof(ModSystem), typeof(ModTimer), typeof(ModWords), typeof(ModEventManager)],
+                [
+                    typeof(ModConfig),
+                    typeof(ModSystem),
+                    typeof(ModTimer),
+                    typeof(ModWords),
+                    typeof(ModEventManager),
+                    typeof(ModFuncManager),
+                ],
                 client.Client.Modules.Select(m => m.GetType())
             );
             Assert.Same(client.Root.GetComponent<ModTimer>(), Client.Timer);
@@ -82,7 +87,7 @@ public sealed class ClientRootTests
         Assert.Empty(bare.Client.Modules);
         Assert.Null(Client.System);
         Assert.Contains("Client module [GameClient.ModSystem] missing!", log.Errors);
-        Assert.Equal(4, log.Errors.Count);
+        Assert.Equal(6, log.Errors.Count);
     }
 
     [Fact]
@@ -104,9 +109,8 @@ public sealed class ClientRootTests
         new()
         {
             { "repeated setting", typeof(InvalidDataException) },
-            { "opens closed", typeof(InvalidOperationException) },
-            { "open throws", typeof(DataException) },
-            { "no database", typeof(InvalidOperationException) },
+            { "damaged database", typeof(InvalidDataException) },
+            { "no database", typeof(FileNotFoundException) },
         };
 
     [Theory]
@@ -116,15 +120,10 @@ public sealed class ClientRootTests
         var db = failure switch
         {
             "repeated setting" => TableDatabase.WithMisc(("DaytimeLine", "5"), ("DaytimeLine", "6")),
-            "opens closed" => new TableDatabase { OpensClosed = true },
-            "open throws" => new TableDatabase { OpenError = new DataException("damaged file") },
-            _ => Tables(),
+            "damaged database" => new TableDatabase { Damaged = true },
+            _ => new TableDatabase { Missing = true },
         };
         using var client = new ClientHarness(db, Start);
-        if (failure == "no database")
-        {
-            client.Client.CreateDatabase = null;
-        }
         var inited = 0;
         client.EventMgr.AddSysListener(EventEnum.System_ClientInited, (_, _) => inited++);
 
@@ -134,10 +133,10 @@ public sealed class ClientRootTests
         Assert.False(client.Client.Inited);
         Assert.Equal(0, inited);
         Assert.Null(client.System.DailyValue);
-        Assert.False(db.IsOpen);
-        if (failure == "opens closed")
+        Assert.False(File.Exists(client.DbCopy));
+        if (failure == "damaged database")
         {
-            Assert.Contains("did not open", error!.Message);
+            Assert.Equal("The game-table database is damaged (en_US/GameData)", error!.Message);
         }
     }
 
@@ -152,7 +151,6 @@ public sealed class ClientRootTests
         client.Run(2);
 
         Assert.False(called);
-        Assert.Equal(1, client.Db.Opened);
     }
 
     [Fact]

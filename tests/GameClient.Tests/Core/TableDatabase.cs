@@ -1,54 +1,81 @@
-using System.Data;
+using Corvane.ContentBuild;
 
 namespace GameClient.Tests.Core;
 
-/// <summary>Game tables held in memory, with the open and close behaviour a test asks for.</summary>
-sealed class TableDatabase : IGameDatabase
+/// <summary>
+/// The game tables of a test: "Misc" rows, made into the language's database by the real content build, with a
+/// configuration and the language settings beside them. The database can be left out or damaged after the build.
+/// </summary>
+sealed class TableDatabase
 {
-    readonly Dictionary<string, DataTable> _tables = [];
+    const string Config = """
+        {"LogEnable": false, "PackEncrypt": false, "IgnoreUpdate": true, "Version": "1.0.0", "VersionCode": 1,
+         "Platform": 1, "Channel": 1, "PType": 1, "Environment": "Local",
+         "Local": {"GateIP": "127.0.0.1", "ConsoleIP": "127.0.0.1"}, "URL": {}, "TVMode": false, "Korea": false}
+        """;
 
-    public bool OpensClosed { get; init; }
+    (string Key, string Value)[] _misc = [];
 
-    public Exception? OpenError { get; init; }
+    /// <summary>No database is built: opening it finds no resource.</summary>
+    public bool Missing { get; init; }
 
-    public bool IsOpen { get; private set; }
+    /// <summary>The built database is overwritten with text.</summary>
+    public bool Damaged { get; init; }
 
-    public int Opened { get; private set; }
+    /// <summary>The "Misc" table; its key column is not marked unique, so a test can repeat a key.</summary>
+    public static TableDatabase WithMisc(params (string Key, string Value)[] rows) => new() { _misc = rows };
 
-    public int Closed { get; private set; }
-
-    /// <summary>The "Misc" table with its two text columns.</summary>
-    public static TableDatabase WithMisc(params (string Key, string Value)[] rows)
+    /// <summary>Builds the content under a folder and gives the folder the game loads from.</summary>
+    public string Build(string root)
     {
-        var table = new DataTable("Misc");
-        table.Columns.Add("Key", typeof(string));
-        table.Columns.Add("Value", typeof(string));
-        foreach (var (key, value) in rows)
+        var content = Path.Combine(root, "content");
+        Write(
+            content,
+            "common/root/DefaultLang.json",
+            """{"DefaultLanguage": 2000, "LanguageList": {"en_US": true}}"""
+        );
+        Write(content, "core/config/ClientConfig.json", Config);
+        Write(
+            content,
+            "core/tables/Misc.csv",
+            "Key:text,Value:text\n" + string.Concat(_misc.Select(r => $"{Quote(r.Key)},{Quote(r.Value)}\n"))
+        );
+        Write(content, "core/tables/SystemFunc.csv", File.ReadAllText(RealFunctions()));
+        var output = Path.Combine(root, "artifacts", "content");
+        var log = new StringWriter();
+        Assert.True(ContentBuilder.Build(content, output, log).Succeeded, log.ToString());
+        var database = Path.Combine(output, "en_US", "GameData.db");
+        if (Missing)
         {
-            table.Rows.Add(key, value);
+            File.Delete(database);
         }
-        var db = new TableDatabase();
-        db._tables["Misc"] = table;
-        return db;
-    }
-
-    public bool Open()
-    {
-        Opened++;
-        if (OpenError is not null)
+        if (Damaged)
         {
-            throw OpenError;
+            File.WriteAllText(database, "this is no database, only a line of text");
         }
-        IsOpen = !OpensClosed;
-        return IsOpen;
+        return output;
     }
 
-    public IDataReader ReadFullTable(string tableName) =>
-        IsOpen ? _tables[tableName].CreateDataReader() : throw new InvalidOperationException("the database is closed");
-
-    public void Close()
+    /// <summary>The functions the game ships: the module reads them in every data phase.</summary>
+    static string RealFunctions()
     {
-        Closed++;
-        IsOpen = false;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, "content", "core", "tables", "SystemFunc.csv");
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+        throw new InvalidOperationException("The tests run outside the repository");
     }
+
+    static void Write(string folder, string relative, string text)
+    {
+        var file = Path.Combine(folder, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    static string Quote(string cell) => "\"" + cell.Replace("\"", "\"\"") + "\"";
 }

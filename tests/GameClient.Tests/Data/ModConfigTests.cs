@@ -3,7 +3,7 @@ using GameClient.Tests.Fixtures;
 
 namespace GameClient.Tests.Data;
 
-[Collection(ClientStatics.Name)]
+[Collection(GameClient.Tests.Core.ClientCollection.Name)]
 public sealed class ModConfigTests
 {
     const string Complete = """

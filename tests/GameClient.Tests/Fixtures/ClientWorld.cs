@@ -10,13 +10,6 @@ using Corvane.Security;
 
 namespace GameClient.Tests.Fixtures;
 
-/// <summary>Tests that share the client's static state (the current resources, language and keys) run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ClientStatics
-{
-    public const string Name = "client statics";
-}
-
 /// <summary>
 /// A headless world with a device of its own (data folder, preferences, a chosen device language) over content
 /// built by the real content build: the repository's own, or a small fixture written into a throw-away folder.

@@ -4,7 +4,7 @@ using GameClient.Tests.Fixtures;
 
 namespace GameClient.Tests.Localization;
 
-[Collection(ClientStatics.Name)]
+[Collection(GameClient.Tests.Core.ClientCollection.Name)]
 public sealed class LanguageTests
 {
     [Theory]

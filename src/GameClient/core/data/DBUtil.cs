@@ -59,14 +59,24 @@ public sealed class DBUtil
             var bytes = GameClientResources.Load(DbName)?.Bytes;
             if (bytes is not { Length: > 0 })
             {
-                throw new FileNotFoundException(Failure(Translator.Localize("CORVANE_DATA_SQLITE_DBUTIL_OPEN")));
+                throw new FileNotFoundException(
+                    Failure(
+                        Translator.Localize("CORVANE_DATA_SQLITE_DBUTIL_OPEN"),
+                        "The game-table database is missing"
+                    )
+                );
             }
             _realDbPath = Path.Combine(PersistentDataPath(), TempPrefix + bareName + TempSuffix);
             File.WriteAllBytes(_realDbPath, bytes);
         }
         if (!File.Exists(_realDbPath))
         {
-            throw new FileNotFoundException(Failure(Translator.Localize("CORVANE_DATA_SQLITE_DBUTIL_OPEN_1")));
+            throw new FileNotFoundException(
+                Failure(
+                    Translator.Localize("CORVANE_DATA_SQLITE_DBUTIL_OPEN_1"),
+                    "The game-table database file is missing"
+                )
+            );
         }
         if (AllowDebug)
         {
@@ -74,7 +84,9 @@ public sealed class DBUtil
         }
         return dbAccess.OpenFromFile(_realDbPath, password)
             ? true
-            : throw new InvalidDataException(Failure(Translator.Localize("CORVANE_DATA_SQLITE_DBUTIL_OPEN_2")));
+            : throw new InvalidDataException(
+                Failure(Translator.Localize("CORVANE_DATA_SQLITE_DBUTIL_OPEN_2"), "The game-table database is damaged")
+            );
     }
 
     public void Close()
@@ -86,7 +98,8 @@ public sealed class DBUtil
         }
     }
 
-    string Failure(string text) => $"{text} ({DbName})";
+    /// <summary>The player's text of the failure, or the plain cause while no texts are loaded, with the database.</summary>
+    string Failure(string text, string cause) => $"{(text.Length > 0 ? text : cause)} ({DbName})";
 
     static string PersistentDataPath() =>
         World.Current?.Platform.Device.DataFolder

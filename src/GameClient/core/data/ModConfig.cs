@@ -9,9 +9,10 @@ namespace GameClient;
 /// the host placeholder "[#]". It is a resource enciphered with the DES key asset, loaded once while the client is
 /// set up and kept for the application's life.
 /// </summary>
-// TODO(core): derive from ClientModule (reached as Client.Config) once the root object and the module base are built
-public sealed partial class ModConfig
+public sealed partial class ModConfig : ClientModule
 {
+    const string IgnoreScriptSwitch = "IgnoreScript";
+
     const string HostPlaceholder = "[#]";
 
     public bool IsLogEnable { get; set; }
@@ -156,10 +157,20 @@ public sealed partial class ModConfig
     }
 
     /// <summary>The opening steps that the scripts run otherwise, once every module has its data and info.</summary>
-    public void InitEnd()
+    public override void InitEnd()
     {
-        // TODO(core): when FuncMgr.FuncConfig has "IgnoreScript" true (OptBool, default false) set the root's
-        // IgnoreScript; when the root's IgnoreScript is false stop here
+        if (Client.Ins is not { } root)
+        {
+            return;
+        }
+        if (Client.FuncMgr?.FuncConfig[IgnoreScriptSwitch].OptBool(false) == true)
+        {
+            root.IgnoreScript = true;
+        }
+        if (!root.IgnoreScript)
+        {
+            return;
+        }
         // TODO(player): a player whose RenameGemCost is below 1 is renamed to ModWords.GetRandomNickNameTool().Next()
         // TODO(activities): a player owning no hero sends the free summon of altars 1 and 2 where CanFreeCall holds
     }

@@ -7,8 +7,7 @@ namespace GameClient;
 /// The game functions of the "SystemFunc" table by key. Feature code asks for a function, tests
 /// <see cref="SystemFunc.Unlocked"/> before it lets the player in and shows its description while it is locked.
 /// </summary>
-// TODO(core): derive from ClientModule (reached as Client.FuncMgr) once the root object and the module base are built
-public sealed class ModFuncManager
+public sealed class ModFuncManager : ClientModule
 {
     public const string TableName = "SystemFunc";
 
@@ -20,7 +19,7 @@ public sealed class ModFuncManager
     /// <summary>The function of that key, or null when no row has it.</summary>
     public SystemFunc? GetFunc(string funcName) => funcList.GetValueOrDefault(funcName);
 
-    public void InitData(DbAccess db)
+    public override void InitData(DbAccess db)
     {
         var reader = db.ReadFullTable(TableName);
         while (reader.Read())
@@ -34,7 +33,7 @@ public sealed class ModFuncManager
     }
 
     /// <summary>Links every function first, then starts those without a prerequisite; chains unlock in order.</summary>
-    public void InitInfo(JObject json)
+    public override void InitInfo(JObject json)
     {
         foreach (var func in funcList.Values)
         {
@@ -49,5 +48,5 @@ public sealed class ModFuncManager
         }
     }
 
-    public void ResetData() => funcList.Clear();
+    public override void ResetData() => funcList.Clear();
 }

@@ -136,7 +136,7 @@ public sealed class SystemFunc
         OnUnlocked?.Invoke();
         if (IsNortify)
         {
-            // TODO(core): Client.EventMgr.SendEvent(EventEnum.System_NewFuncUnlocked, [this]) once the event bus is built
+            Client.EventMgr?.SendEvent(EventEnum.System_NewFuncUnlocked, [this]);
         }
     }
 

@@ -44,7 +44,7 @@ public static class Config
             device.Preferences.SetInt(LANG_STORAGE_KEY, (int)lang);
             device.Preferences.Save();
         }
-        // TODO(core): send System_SelectLang with the language through the event bus once it is built
+        Client.EventMgr?.SendEvent(EventEnum.System_SelectLang, [lang]);
     }
 
     public static string RecoverNewLine(string text) => text.Replace(NEWLINE_PLACEHOLDER, CrLf);

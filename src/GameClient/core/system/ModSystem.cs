@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Data.Json;
+using Corvane.Data.SQLite;
 using Corvane.Engine.Core;
 
 namespace GameClient;
@@ -29,10 +30,16 @@ public sealed partial class ModSystem : ClientModule
     /// <summary>The login info's weekly values ("Week"), renewed at the week line.</summary>
     public JObject? WeeklyValue { get; private set; }
 
-    // TODO(core): NotifyMarkRoot and NotifyMarkToolBar, the two root red-dot marks, once the mark tree is in; the
-    // data step hangs the tool-bar mark under the root one and ResetData replaces both with new unlinked marks
-    // TODO(core): GetRewardCodeFunc and GetUserCenterFunc, the game functions "RewardCode" and "UserCenter", once
-    // feature unlocks are in
+    /// <summary>The root red-dot mark of the client; feature modules hang their marks under it or the tool bar's.</summary>
+    public NotifyMark NotifyMarkRoot { get; private set; } = new();
+
+    /// <summary>The red-dot mark of the main menu's tool bar, hung under the root mark by the data step.</summary>
+    public NotifyMark NotifyMarkToolBar { get; private set; } = new();
+
+    /// <summary>The game function that gates the reward-code screen.</summary>
+    public SystemFunc? GetRewardCodeFunc => Client.FuncMgr?.GetFunc("RewardCode");
+
+    public SystemFunc? GetUserCenterFunc => Client.FuncMgr?.GetFunc("UserCenter");
 
     // TODO(activities): QueryActivityDelay, the setting "QueryActivityDelay", with its row beside the activities
 
@@ -58,8 +65,9 @@ public sealed partial class ModSystem : ClientModule
         return default;
     }
 
-    public override void InitData(IGameDatabase db)
+    public override void InitData(DbAccess db)
     {
+        NotifyMarkToolBar.SetParentNotify(NotifyMarkRoot);
         // TODO(update): CacheFile.SetAccountRoot(ModUpdate.CacheRootPath, the chosen server's UUID, LoginManager's
         // UserID) once the update module and the login are in
         ReadMisc(db);
@@ -89,17 +97,20 @@ public sealed partial class ModSystem : ClientModule
         timeOffset = 0;
     }
 
-    public override void ResetData() => miscDict.Clear();
-
-    void ReadMisc(IGameDatabase db)
+    public override void ResetData()
     {
-        using var reader = db.ReadFullTable(MiscTable);
-        var keyColumn = reader.GetOrdinal(MiscKeyColumn);
-        var valueColumn = reader.GetOrdinal(MiscValueColumn);
+        NotifyMarkRoot = new NotifyMark();
+        NotifyMarkToolBar = new NotifyMark();
+        miscDict.Clear();
+    }
+
+    void ReadMisc(DbAccess db)
+    {
+        var reader = db.ReadFullTable(MiscTable);
         while (reader.Read())
         {
-            var key = reader.GetString(keyColumn);
-            var value = reader.IsDBNull(valueColumn) ? "" : reader.GetString(valueColumn);
+            var key = reader.GetNullableString(MiscKeyColumn) ?? "";
+            var value = reader.GetNullableString(MiscValueColumn) ?? "";
             if (!miscDict.TryAdd(key, value))
             {
                 throw new InvalidDataException(
