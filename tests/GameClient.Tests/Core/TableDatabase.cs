@@ -16,6 +16,9 @@ sealed class TableDatabase
 
     (string Key, string Value)[] _misc = [];
 
+    /// <summary>Rows of "SystemFunc" under its header, in place of the functions the game ships.</summary>
+    public string? Functions { get; init; }
+
     /// <summary>No database is built: opening it finds no resource.</summary>
     public bool Missing { get; init; }
 
@@ -24,6 +27,10 @@ sealed class TableDatabase
 
     /// <summary>The "Misc" table; its key column is not marked unique, so a test can repeat a key.</summary>
     public static TableDatabase WithMisc(params (string Key, string Value)[] rows) => new() { _misc = rows };
+
+    /// <summary>The day line alone, and the given functions.</summary>
+    public static TableDatabase WithFunctions(string rows) =>
+        new() { _misc = [("DaytimeLine", "5")], Functions = rows };
 
     /// <summary>Builds the content under a folder and gives the folder the game loads from.</summary>
     public string Build(string root)
@@ -40,7 +47,12 @@ sealed class TableDatabase
             "core/tables/Misc.csv",
             "Key:text,Value:text\n" + string.Concat(_misc.Select(r => $"{Quote(r.Key)},{Quote(r.Value)}\n"))
         );
-        Write(content, "core/tables/SystemFunc.csv", File.ReadAllText(RealFunctions()));
+        var functions = File.ReadAllText(RealFunctions());
+        if (Functions is not null)
+        {
+            functions = functions[..(functions.IndexOf('\n') + 1)] + Functions;
+        }
+        Write(content, "core/tables/SystemFunc.csv", functions);
         var output = Path.Combine(root, "artifacts", "content");
         var log = new StringWriter();
         Assert.True(ContentBuilder.Build(content, output, log).Succeeded, log.ToString());

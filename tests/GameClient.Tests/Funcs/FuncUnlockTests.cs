@@ -65,6 +65,30 @@ public sealed class FuncUnlockTests
         Assert.Contains("RequireGoal_1 is NULL beside RequireType_1", error.Message);
     }
 
+    [Fact]
+    public void An_unlock_runs_its_handlers_then_tells_the_event_bus_once_when_the_function_asks_to()
+    {
+        using var client = new GameClient.Tests.Core.ClientHarness(
+            GameClient.Tests.Core.TableDatabase.WithFunctions(
+                "Loud,Loud,,true,,,,,,,,x\nQuiet,Quiet,,false,,,,,,,,x\n"
+            ),
+            DateTimeOffset.UnixEpoch
+        );
+        var heard = new List<string>();
+        client.EventMgr.AddListener(
+            EventEnum.System_NewFuncUnlocked,
+            (_, args) => heard.Add("event " + ((SystemFunc)args[0]).FuncName)
+        );
+        var manager = Load();
+        manager.GetFunc("Loud")!.OnUnlocked += () => heard.Add("handler Loud");
+        manager.GetFunc("Quiet")!.OnUnlocked += () => heard.Add("handler Quiet");
+
+        manager.InitInfo(new JObject());
+        manager.InitInfo(new JObject());
+
+        Assert.Equal(["handler Loud", "event Loud", "handler Quiet"], heard);
+    }
+
     static ModFuncManager Load()
     {
         var db = new DBUtil("en_US/GameData", "", allowDebug: false);

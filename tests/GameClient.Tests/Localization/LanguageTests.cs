@@ -95,6 +95,22 @@ public sealed class LanguageTests
     }
 
     [Fact]
+    public void Choosing_a_language_tells_the_event_bus()
+    {
+        using var client = new GameClient.Tests.Core.ClientHarness(
+            GameClient.Tests.Core.TableDatabase.WithMisc(("DaytimeLine", "5")),
+            DateTimeOffset.UnixEpoch
+        );
+        var heard = new List<object>();
+        client.EventMgr.AddSysListener(EventEnum.System_SelectLang, (_, args) => heard.AddRange(args));
+
+        Config.SetLang(LangEnum.ko_KR);
+
+        Assert.Equal([LangEnum.ko_KR], heard);
+        Assert.Equal((int)LangEnum.ko_KR, client.World.Platform.Device.Preferences.GetInt(Config.LANG_STORAGE_KEY));
+    }
+
+    [Fact]
     public void Line_break_placeholders_turn_into_cr_lf_and_back()
     {
         Assert.Equal("a\r\nb\r\nc", Config.RecoverNewLine("a$$$b$$$c"));
