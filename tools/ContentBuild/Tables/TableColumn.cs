@@ -22,19 +22,19 @@ public sealed record TableColumn(string Name, ColumnType Type, bool Nullable, bo
             return null;
         }
         var name = cell[..colon];
-        var spec = cell[(colon + 1)..];
-        var unique = spec.EndsWith(UniqueMark);
-        spec = unique ? spec[..^1] : spec;
-        var nullable = spec.EndsWith(NullableMark);
-        spec = nullable ? spec[..^1] : spec;
+        var typeText = cell[(colon + 1)..];
+        var unique = typeText.EndsWith(UniqueMark);
+        typeText = unique ? typeText[..^1] : typeText;
+        var nullable = typeText.EndsWith(NullableMark);
+        typeText = nullable ? typeText[..^1] : typeText;
         if (!TableNames.IsIdentifier(name))
         {
             cause = $"column name '{name}' is not a name of letters, digits and '_'";
             return null;
         }
-        if (ColumnTypes.FromHeader(spec) is not { } type)
+        if (ColumnTypes.FromHeader(typeText) is not { } type)
         {
-            cause = $"column '{name}' has the unknown type '{spec}': use one of {ColumnTypes.Names}";
+            cause = $"column '{name}' has the unknown type '{typeText}': use one of {ColumnTypes.Names}";
             return null;
         }
         return new TableColumn(name, type, nullable, unique);
