@@ -1,8 +1,10 @@
+using System.Runtime.InteropServices;
 using Corvane.ContentBuild;
 using Corvane.Engine.Desktop;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Platform.Device;
 using Corvane.Engine.Timing;
+using Corvane.LocalServer.Host;
 
 namespace Launcher;
 
@@ -40,12 +42,38 @@ static class Game
         }
 
         using (host)
-        using (var game = GameWorld.Create(host.Platform, new SystemClock(), ContentBuilder.DefaultOutput(root)))
+        using (QuitOnSignal(PosixSignal.SIGTERM, device))
+        using (QuitOnSignal(PosixSignal.SIGINT, device))
         {
-            game.World.Scenes.LoadAsync(FirstScene);
-            host.Run(game.World);
-            device.Preferences.Save();
+            // The stand-in for the online service runs in this process; the client reaches it over loopback sockets.
+            var server = LocalServerHost.Start(
+                Path.Combine(device.DataFolder, LocalServerHost.FolderName),
+                TimeProvider.System,
+                new CryptoRandom()
+            );
+            try
+            {
+                using var game = GameWorld.Create(host.Platform, new SystemClock(), ContentBuilder.DefaultOutput(root));
+                game.World.Scenes.LoadAsync(FirstScene);
+                host.Run(game.World);
+                device.Preferences.Save();
+            }
+            finally
+            {
+                server.StopAsync().GetAwaiter().GetResult();
+            }
         }
         return 0;
     }
+
+    // A terminal's Ctrl-C or a service manager's stop ends the game the way closing its window does.
+    static PosixSignalRegistration QuitOnSignal(PosixSignal signal, DesktopDeviceServices device) =>
+        PosixSignalRegistration.Create(
+            signal,
+            context =>
+            {
+                context.Cancel = true;
+                device.Quit();
+            }
+        );
 }
