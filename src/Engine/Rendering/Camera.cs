@@ -69,6 +69,9 @@ public sealed partial class Camera : Component
         }
     }
 
+    /// <summary>Draws besides the mesh renderers, sorted among them by render queue; null for none.</summary>
+    public ICameraContent? Content { get; set; }
+
     /// <summary>Whether this camera draws nodes of a layer.</summary>
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 

@@ -9,14 +9,35 @@ sealed class DrawQueue(int capacity)
     /// <summary>Queues above this blend and are drawn back to front.</summary>
     public const int LastOpaqueQueue = 2500;
 
-    public readonly struct Item(Renderer renderer, Material material, float sortDistance)
+    public readonly struct Item
     {
-        public readonly Renderer Renderer = renderer;
-        public readonly Material Material = material;
-        public readonly int Queue = material.RenderQueue;
+        public Item(Renderer renderer, Material material, float sortDistance)
+        {
+            Renderer = renderer;
+            Material = material;
+            Queue = material.RenderQueue;
+            SortDistance = sortDistance;
+            Sequence = renderer.Sequence;
+        }
+
+        // Other content goes before the meshes of its queue, in the order it was added.
+        public Item(IQueuedDraw content, long order)
+        {
+            Content = content;
+            Queue = content.RenderQueue;
+            SortDistance = float.NegativeInfinity;
+            Sequence = order;
+        }
+
+        /// <summary>The mesh renderer; null for other content.</summary>
+        public readonly Renderer? Renderer;
+        public readonly Material? Material;
+        public readonly IQueuedDraw? Content;
+        public readonly int Queue;
 
         /// <summary>Distance for ordering; negated in transparent queues.</summary>
-        public readonly float SortDistance = sortDistance;
+        public readonly float SortDistance;
+        public readonly long Sequence;
     }
 
     // A cached delegate: sorting with it allocates nothing.
@@ -44,6 +65,17 @@ sealed class DrawQueue(int capacity)
         _items[_count++] = new Item(renderer, material, transparent ? -distance : distance);
     }
 
+    /// <summary>Adds a camera's other content, drawn before the meshes of its render queue.</summary>
+    public void Add(IQueuedDraw content)
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+        _items[_count] = new Item(content, _count);
+        _count++;
+    }
+
     public void Sort() => _items.AsSpan(0, _count).Sort(s_order);
 
     static int Compare(Item a, Item b)
@@ -56,6 +88,6 @@ sealed class DrawQueue(int capacity)
         {
             return a.SortDistance.CompareTo(b.SortDistance);
         }
-        return a.Renderer.Sequence.CompareTo(b.Renderer.Sequence);
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }

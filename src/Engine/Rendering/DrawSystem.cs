@@ -15,6 +15,7 @@ public sealed class DrawSystem : IWorldSystem
     readonly List<Camera> _cameras = [];
     readonly List<Renderer> _renderers = [];
     readonly DrawQueue _queue = new(InitialItems);
+    readonly List<IQueuedDraw> _content = new(InitialItems);
     long _nextSequence;
 
     /// <summary>Counts the frames drawn, from 1.</summary>
@@ -79,11 +80,27 @@ public sealed class DrawSystem : IWorldSystem
                 : Vector3.DistanceSquared(bounds.Center, eye);
             _queue.Add(r, material, distance);
         }
+        if (camera.Content is { } content)
+        {
+            _content.Clear();
+            content.Collect(camera, _content);
+            foreach (var draw in _content)
+            {
+                _queue.Add(draw);
+            }
+            _content.Clear();
+        }
         _queue.Sort();
         foreach (ref readonly var item in _queue.Items)
         {
-            list.DrawMesh(item.Renderer.DrawnMesh!, item.Material, item.Renderer.DrawMatrix);
-            item.Renderer.MarkDrawn(FrameNumber);
+            if (item.Content is { } draw)
+            {
+                draw.Draw(camera, list);
+                continue;
+            }
+            var renderer = item.Renderer!;
+            list.DrawMesh(renderer.DrawnMesh!, item.Material!, renderer.DrawMatrix);
+            renderer.MarkDrawn(FrameNumber);
         }
     }
 

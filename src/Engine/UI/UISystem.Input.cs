@@ -1,0 +1,403 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+
+namespace Corvane.Engine.UI;
+
+public sealed partial class UISystem
+{
+    /// <summary>How far a touch moves, in interface units, before it is a drag and no longer a click.</summary>
+    public const float DragThreshold = 10f;
+
+    const int MouseId = 0;
+
+    delegate void Handler<T>(T target, in PointerEvent e);
+
+    readonly List<UICamera> _cameras = [];
+    readonly List<TouchArea> _areas = [];
+    readonly TouchRecord[] _touches = new TouchRecord[InputState.MaxTouches];
+    Node? _hovered;
+
+    /// <summary>The pointer as routed this frame.</summary>
+    public PointerState Pointer { get; private set; }
+
+    internal int CurrentTouchId { get; private set; } = -1;
+
+    internal UICamera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
+
+    internal void AddCamera(UICamera camera)
+    {
+        _cameras.Add(camera);
+        // Highest depth first: the camera drawn last is in front and is asked first.
+        _cameras.Sort(static (a, b) => b.Camera.Depth.CompareTo(a.Camera.Depth));
+    }
+
+    internal void RemoveCamera(UICamera camera) => _cameras.Remove(camera);
+
+    internal void AddTouchArea(TouchArea area)
+    {
+        if (area.Slot >= 0)
+        {
+            return;
+        }
+        area.Slot = _areas.Count;
+        _areas.Add(area);
+    }
+
+    internal void RemoveTouchArea(TouchArea area)
+    {
+        var slot = area.Slot;
+        if (slot < 0 || slot >= _areas.Count || _areas[slot] != area)
+        {
+            return;
+        }
+        var last = _areas[^1];
+        _areas[slot] = last;
+        last.Slot = slot;
+        _areas.RemoveAt(_areas.Count - 1);
+        area.Slot = -1;
+    }
+
+    /// <summary>The topmost target under a screen point for the first camera that has one.</summary>
+    public bool Raycast(Vector2 screen, out UIHit hit)
+    {
+        foreach (var camera in _cameras)
+        {
+            if (RaycastCamera(camera, screen, out hit))
+            {
+                return true;
+            }
+        }
+        hit = default;
+        return false;
+    }
+
+    internal bool RaycastCamera(UICamera camera, Vector2 screen, out UIHit hit)
+    {
+        hit = default;
+        var cam = camera.Camera;
+        var mask = camera.EventMask;
+        if (mask == 0 || !Contains(cam.PixelRect, screen))
+        {
+            return false;
+        }
+        Refresh();
+        var ray = cam.ScreenPointToRay(screen);
+        var found = false;
+        var best = default(HitRank);
+        foreach (var area in _areas)
+        {
+            var node = area.Node;
+            if (
+                (mask & (1 << node.Layer)) == 0
+                || !area.Raycast(ray, UICamera.MaxRayDistance, out _, out var point)
+                || !InsideClipping(node, point)
+            )
+            {
+                continue;
+            }
+            var rank = HitRank.Of(node);
+            if (!found || rank.IsAbove(best))
+            {
+                best = rank;
+                hit = new UIHit(node, point, camera);
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    internal bool HitsAny(UICamera camera, Vector2 screen)
+    {
+        var cam = camera.Camera;
+        var mask = camera.EventMask;
+        if (mask == 0)
+        {
+            return false;
+        }
+        var ray = cam.ScreenPointToRay(screen);
+        foreach (var area in _areas)
+        {
+            if ((mask & (1 << area.Node.Layer)) != 0 && area.Raycast(ray, UICamera.MaxRayDistance, out _, out _))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    static bool Contains(Rendering.RectInt r, Vector2 p) =>
+        p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
+
+    /// <summary>A point of a target counts only inside the clip regions of every clipping panel above it.</summary>
+    static bool InsideClipping(Node node, Vector3 point)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Panel { IsActiveAndEnabled: true, Clips: true } p && !p.ClipContains(point))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    void RouteInput()
+    {
+        var input = _world.Input;
+        if (_cameras.Count == 0)
+        {
+            Pointer = new PointerState { Position = input.PointerPosition };
+            return;
+        }
+        foreach (var record in _touches)
+        {
+            if (record is not null)
+            {
+                record.Seen = false;
+            }
+        }
+        foreach (var touch in input.Touches)
+        {
+            var record = RecordOf(touch.Id);
+            record.Seen = true;
+            if (!record.Active)
+            {
+                // Also a touch that went down and up between two frames: it presses, then ends below.
+                Press(record, touch.Position);
+            }
+            else if (touch.Phase is TouchPhase.Moved || touch.Position != record.LastPosition)
+            {
+                Move(record, touch.Position);
+            }
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                if (touch.Position != record.LastPosition)
+                {
+                    Move(record, touch.Position);
+                }
+                End(record, touch.Phase == TouchPhase.Canceled);
+            }
+        }
+        foreach (var record in _touches)
+        {
+            // A touch the input no longer lists was lost: it ends without a click.
+            if (record is { Active: true, Seen: false })
+            {
+                End(record, canceled: true);
+            }
+        }
+        Hover(input);
+        Poll(input);
+    }
+
+    TouchRecord RecordOf(int id)
+    {
+        TouchRecord? free = null;
+        for (var i = 0; i < _touches.Length; i++)
+        {
+            var r = _touches[i] ??= new TouchRecord { Id = -1 };
+            if (r.Active && r.Id == id)
+            {
+                return r;
+            }
+            if (!r.Active && free is null)
+            {
+                free = r;
+            }
+        }
+        free!.Reset(id);
+        return free;
+    }
+
+    void Press(TouchRecord record, Vector2 position)
+    {
+        record.Active = true;
+        record.PressPosition = position;
+        record.LastPosition = position;
+        record.Dragging = false;
+        record.Pressed = Raycast(position, out var hit) ? hit.Node : null;
+        CurrentTouchId = record.Id;
+        var e = EventFor(record, position, default, record.Pressed);
+        Send<IPointerPress>(record.Pressed, e, static (h, in e) => h.OnPress(e));
+    }
+
+    void Move(TouchRecord record, Vector2 position)
+    {
+        var delta = position - record.LastPosition;
+        record.LastPosition = position;
+        CurrentTouchId = record.Id;
+        if (record.Pressed is null)
+        {
+            return;
+        }
+        if (!record.Dragging)
+        {
+            var moved = (position - record.PressPosition).Length() * UnitsPerPixel;
+            if (moved < DragThreshold)
+            {
+                return;
+            }
+            record.Dragging = true;
+            var start = EventFor(record, position, delta, null);
+            Send<IPointerDrag>(record.Pressed, start, static (h, in e) => h.OnDragStart(e));
+        }
+        var e = EventFor(record, position, delta, null);
+        Send<IPointerDrag>(record.Pressed, e, static (h, in e) => h.OnDrag(e));
+    }
+
+    void End(TouchRecord record, bool canceled)
+    {
+        var position = record.LastPosition;
+        CurrentTouchId = record.Id;
+        var current = !canceled && Raycast(position, out var hit) ? hit.Node : null;
+        var e = EventFor(record, position, default, current);
+        var pressed = record.Pressed;
+        record.Active = false;
+        record.Pressed = null;
+        if (pressed is null)
+        {
+            return;
+        }
+        if (record.Dragging)
+        {
+            Send<IPointerDrag>(pressed, e, static (h, in e) => h.OnDragEnd(e));
+            if (current is not null)
+            {
+                Send<IDrop>(current, e, static (h, in e) => h.OnDrop(e));
+            }
+        }
+        Send<IPointerRelease>(pressed, e, static (h, in e) => h.OnRelease(e));
+        if (!record.Dragging && !canceled && current == pressed)
+        {
+            Send<IPointerClick>(pressed, e, static (h, in e) => h.OnClick(e));
+        }
+        record.Dragging = false;
+    }
+
+    void Hover(InputState input)
+    {
+        Node? now = null;
+        if (input.TouchCount == 0 && Raycast(input.PointerPosition, out var hit))
+        {
+            now = hit.Node;
+        }
+        if (now == _hovered)
+        {
+            return;
+        }
+        var e = new PointerEvent
+        {
+            TouchId = MouseId,
+            Position = input.PointerPosition,
+            Current = now,
+            UnitsPerPixel = UnitsPerPixel,
+        };
+        var before = _hovered;
+        _hovered = now;
+        if (before.Exists())
+        {
+            Send<IPointerHover>(before, e, static (h, in e) => h.OnHover(e, false));
+        }
+        Send<IPointerHover>(now, e, static (h, in e) => h.OnHover(e, true));
+    }
+
+    void Poll(InputState input)
+    {
+        var position = input.PointerPosition;
+        Node? pressed = null;
+        foreach (var r in _touches)
+        {
+            if (r is { Active: true })
+            {
+                pressed = r.Pressed;
+                position = r.LastPosition;
+                break;
+            }
+        }
+        var over = false;
+        foreach (var camera in _cameras)
+        {
+            if (camera.HitsAny(position))
+            {
+                over = true;
+                break;
+            }
+        }
+        Node? top = Raycast(position, out var hit) ? hit.Node : null;
+        Pointer = new PointerState
+        {
+            Position = position,
+            IsOverUI = over,
+            Hovered = top,
+            Pressed = pressed,
+        };
+        if (input.ScrollDelta != 0f && top is not null)
+        {
+            var e = new PointerEvent
+            {
+                TouchId = MouseId,
+                Position = position,
+                Current = top,
+                UnitsPerPixel = UnitsPerPixel,
+                ScrollDelta = input.ScrollDelta,
+            };
+            Send<IScrollWheel>(top, e, static (h, in e) => h.OnScroll(e));
+        }
+    }
+
+    /// <summary>Interface units per screen pixel: the design height over the screen's.</summary>
+    public float UnitsPerPixel => UIRoot.DesignHeight / (float)Math.Max(1, _world.Platform.Graphics.ScreenHeight);
+
+    PointerEvent EventFor(TouchRecord r, Vector2 position, Vector2 delta, Node? current) =>
+        new()
+        {
+            TouchId = r.Id,
+            Position = position,
+            Delta = delta,
+            PressPosition = r.PressPosition,
+            Pressed = r.Pressed,
+            Current = current,
+            UnitsPerPixel = UnitsPerPixel,
+        };
+
+    static void Send<T>(Node? node, in PointerEvent e, Handler<T> call)
+        where T : class
+    {
+        if (node is null || node.IsDestroyed)
+        {
+            return;
+        }
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T handler && components[i].IsActiveAndEnabled)
+            {
+                try
+                {
+                    call(handler, e);
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"[UI] {node.Path} {components[i].GetType().Name}: {ex}");
+                }
+            }
+        }
+    }
+}
+
+/// <summary>The pointer as the interface routed it this frame.</summary>
+public readonly struct PointerState
+{
+    public Vector2 Position { get; init; }
+
+    public bool IsOverUI { get; init; }
+
+    public Node? Hovered { get; init; }
+
+    public Node? Pressed { get; init; }
+}
