@@ -54,7 +54,7 @@ public sealed partial class Panel
         {
             _batches[i].RenderQueue = start + i;
         }
-        return RenderQueueMode == RenderQueueMode.StartAt ? next : start + Math.Max(1, _batchCount);
+        return RenderQueueMode == RenderQueueMode.StartAt ? next : start + _batchCount;
     }
 
     /// <summary>Works out the scissor of the clip region for a camera; the whole target when the panel does not clip.</summary>

@@ -19,6 +19,8 @@ public sealed partial class Panel
 
     internal void AddWidget(Widget w)
     {
+        // Among equal depths, the widget that joined last is on top.
+        w.Sequence = Widget.NextSequence();
         w.Owner = this;
         w.ViewDirty = true;
         _widgets.Add(w);

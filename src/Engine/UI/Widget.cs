@@ -147,10 +147,11 @@ public abstract class Widget : UIRect
 
     internal bool GeometryDirty => _geometryDirty;
 
+    internal static long NextSequence() => ++s_nextSequence;
+
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
-        Sequence = ++s_nextSequence;
         SeenTransform = -1;
         ViewDirty = true;
         UISystem.Of(World!).AddWidget(this);

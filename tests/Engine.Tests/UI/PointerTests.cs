@@ -1,0 +1,187 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+
+namespace Corvane.Engine.Tests.UI;
+
+/// <summary>Writes each pointer event it gets as "press", "click", "drop:dragged"… into a shared log.</summary>
+sealed class PointerLog : Component, IPointerPress, IPointerRelease, IPointerClick, IPointerDrag, IDrop
+{
+    public List<string>? Log;
+
+    void Add(string what) => Log!.Add($"{Node.Name}.{what}");
+
+    public void OnPress(in PointerEvent e) => Add("press");
+
+    public void OnRelease(in PointerEvent e) => Add("release");
+
+    public void OnClick(in PointerEvent e) => Add("click");
+
+    public void OnDragStart(in PointerEvent e) => Add("dragstart");
+
+    public void OnDrag(in PointerEvent e) => Add("drag");
+
+    public void OnDragEnd(in PointerEvent e) => Add("dragend");
+
+    public void OnDrop(in PointerEvent e) => Add($"drop:{e.Pressed?.Name}");
+}
+
+public class PointerTests
+{
+    static readonly Vector2 Left = new(-300f, 0f);
+    static readonly Vector2 Right = new(300f, 0f);
+
+    readonly UIFixture _f = new();
+    readonly List<string> _log = [];
+
+    Node Target(string name, Vector2 at, int depth = 0, Node? parent = null)
+    {
+        var s = _f.Sprite(name, parent, at, size: 200, depth: depth, touch: true);
+        s.Node.AddComponent<PointerLog>().Log = _log;
+        return s.Node;
+    }
+
+    [Fact]
+    public void Press_and_release_click_even_after_a_long_hold()
+    {
+        Target("button", Left);
+        _f.Down(Left);
+        _f.Frame();
+        Assert.Equal(["button.press"], _log);
+        Assert.True(UICamera.IsOverUI);
+        Assert.Equal("button", UICamera.PressedObject?.Name);
+        _f.Frames(300);
+        _f.Up(Left);
+        _f.Frame();
+        Assert.Equal(["button.press", "button.release", "button.click"], _log);
+        Assert.Null(UICamera.PressedObject);
+    }
+
+    [Fact]
+    public void A_touch_that_goes_down_and_up_between_frames_still_clicks()
+    {
+        Target("button", Left);
+        _f.Down(Left);
+        _f.Up(Left);
+        _f.Frame();
+        Assert.Equal(["button.press", "button.release", "button.click"], _log);
+    }
+
+    [Fact]
+    public void A_drag_suppresses_the_click_and_drops_on_the_target_under_the_pointer()
+    {
+        Target("item", Left);
+        Target("slot", Right);
+        _f.Down(Left);
+        _f.Frame();
+        _f.Down(Left + new Vector2(UISystem.DragThreshold - 2f, 0f));
+        _f.Frame();
+        Assert.Equal(["item.press"], _log);
+        _f.Down(Right);
+        _f.Frame();
+        _f.Up(Right);
+        _f.Frame();
+        Assert.Equal(
+            ["item.press", "item.dragstart", "item.drag", "item.dragend", "slot.drop:item", "item.release"],
+            _log
+        );
+    }
+
+    public static TheoryData<string> Changes => ["mask", "touch area", "cover"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Drag_and_release_go_to_the_pressed_target_whatever_changed_meanwhile(string change)
+    {
+        var pressed = Target("item", Left);
+        _f.Down(Left);
+        _f.Frame();
+        switch (change)
+        {
+            case "mask":
+                _f.Camera.EventMask = 0;
+                break;
+            case "touch area":
+                pressed.GetComponent<TouchArea>()!.Enabled = false;
+                break;
+            default:
+                var dialog = _f.Panel("dialog", 10);
+                Target("cover", Left, parent: dialog.Node);
+                break;
+        }
+        _f.Down(Left + new Vector2(50f, 0f));
+        _f.Frame();
+        _f.Up(Left + new Vector2(50f, 0f));
+        _f.Frame();
+        Assert.Equal(["item.press", "item.dragstart", "item.drag", "item.dragend"], _log.Take(4));
+        Assert.Contains("item.release", _log);
+        Assert.DoesNotContain("item.click", _log);
+    }
+
+    [Fact]
+    public void A_release_over_something_else_does_not_click()
+    {
+        Target("button", Left);
+        _f.Down(Left);
+        _f.Frame();
+        var dialog = _f.Panel("dialog", 10);
+        Target("cover", Left, parent: dialog.Node);
+        _f.Up(Left);
+        _f.Frame();
+        Assert.Equal(["button.press", "button.release"], _log);
+    }
+
+    [Fact]
+    public void The_event_mask_is_the_gate()
+    {
+        var button = Target("button", Left);
+        _f.Camera.EventMask = 0;
+        _f.Tap(Left);
+        Assert.Empty(_log);
+        Assert.False(UICamera.IsOverUI);
+
+        _f.Camera.EventMask = 1 << UIRoot.DefaultLayer;
+        button.Layer = 7;
+        _f.Tap(Left);
+        Assert.Empty(_log);
+
+        _f.Camera.EventMask |= 1 << 7;
+        _f.Tap(Left);
+        Assert.Equal(["button.press", "button.release", "button.click"], _log);
+        // The mask gates input only: the camera still draws the layers it culls by.
+        Assert.Equal(1 << UIRoot.DefaultLayer, _f.Camera.Camera.CullingMask);
+    }
+
+    [Fact]
+    public void The_topmost_target_wins_by_panel_depth_then_widget_depth()
+    {
+        var back = _f.Panel("back", 1);
+        var front = _f.Panel("front", 2);
+        Target("low", Vector2.Zero, depth: 50, parent: back.Node);
+        Target("high", Vector2.Zero, depth: 1, parent: front.Node);
+        Target("higher", Vector2.Zero, depth: 2, parent: front.Node);
+        _f.Tap(Vector2.Zero);
+        Assert.Equal(["higher.press", "higher.release", "higher.click"], _log);
+
+        back.Depth = 3;
+        _log.Clear();
+        _f.Tap(Vector2.Zero);
+        Assert.Equal("low.click", _log[^1]);
+    }
+
+    [Fact]
+    public void Polled_pointer_state_holds_for_the_frame()
+    {
+        var button = Target("button", Left);
+        _f.World.Input.MovePointer(_f.Screen(Left));
+        _f.Frame();
+        Assert.True(UICamera.IsOverUI);
+        Assert.Same(button, UICamera.HoveredObject);
+        // Locking input in the middle of a frame does not change what the frame already saw.
+        _f.Camera.EventMask = 0;
+        Assert.True(UICamera.IsOverUI);
+        _f.Frame();
+        Assert.False(UICamera.IsOverUI);
+        Assert.Null(UICamera.HoveredObject);
+    }
+}
