@@ -8,7 +8,7 @@ namespace Corvane.Engine.UI;
 /// Keeps its node's widget against a target: the target's rectangle (a widget's, a clipping panel's region) or,
 /// with no target, the screen. Per axis, two edges stretch the widget between them, one edge or the centre places it
 /// and keeps its size. It is applied when the target moves or changes size, the screen changes, or the anchor's
-/// parent moves; not every frame, so a widget moved by hand stays until then.
+/// parent moves; not every frame, so a widget moved by hand stays until then. Positions snap to half units.
 /// </summary>
 [TemplateKey("anchor")]
 public sealed class Anchor : UIComponent
@@ -111,7 +111,7 @@ public sealed class Anchor : UIComponent
         var (x, width) = Place(Left, Right, CenterX, min.X, max.X, size.X, pivot.X, position.X);
         var (y, height) = Place(Bottom, Top, CenterY, min.Y, max.Y, size.Y, pivot.Y, position.Y);
         widget?.SetSize((int)width, (int)height);
-        Node.LocalPosition = new Vector3(x, y, position.Z);
+        Node.LocalPosition = new Vector3(Snap(x), Snap(y), position.Z);
     }
 
     static (float Position, float Size) Place(
@@ -146,6 +146,9 @@ public sealed class Anchor : UIComponent
         }
         return (position, size);
     }
+
+    // Half units keep a centred widget of odd size exact and leave no rounding error from the way through world space.
+    static float Snap(float v) => MathF.Round(v * 2f) / 2f;
 
     static void ToWorld(Span<Vector3> corners, in Matrix4x4 m)
     {
