@@ -1,20 +1,23 @@
 using System.Numerics;
-using Corvane.Engine.Maths;
+using Corvane.Engine.Core;
+using Corvane.Engine.Physics;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Templates;
 
 namespace Corvane.Engine.UI;
 
 /// <summary>
-/// Makes its node a pointer target: a flat box in the node's plane, sized to the node's widget (grown by
+/// Makes its node a pointer target by keeping a flat box collider on it, sized to the node's widget (grown by
 /// <see cref="Padding"/>) or, without one, to <see cref="Size"/> about <see cref="Center"/>. Disabling it is the
-/// touch switch: the widget is still drawn but takes no touch. Only nodes on the layers of a UI camera's event mask
-/// are hit, the topmost first, and a target clipped out by its panels takes nothing.
+/// touch switch: the widget is still drawn but takes no touch. Any collider on a layer of a UI camera's event mask
+/// is a target, the topmost first, and a target clipped out by its panels takes nothing.
 /// </summary>
 [TemplateKey("touch")]
 public sealed class TouchArea : UIComponent
 {
-    const float Parallel = 1e-6f;
+    BoxCollider? _collider;
+    Rect _synced;
+    bool _hasSynced;
 
     /// <summary>Units added on every side of the widget's rectangle.</summary>
     public int Padding { get; set; }
@@ -25,6 +28,9 @@ public sealed class TouchArea : UIComponent
     public Vector2 Center { get; set; }
 
     internal int Slot = -1;
+
+    /// <summary>The collider kept in step with the area.</summary>
+    public BoxCollider? Collider => _collider;
 
     /// <summary>The rectangle in the node's own space.</summary>
     public Rect LocalRect
@@ -40,35 +46,40 @@ public sealed class TouchArea : UIComponent
         }
     }
 
-    /// <summary>Where a ray meets the area within a distance, if it does.</summary>
-    public bool Raycast(Ray ray, float maxDistance, out float distance, out Vector3 point)
+    /// <summary>Sizes the collider to the area when the widget or the settings changed.</summary>
+    internal void Sync()
     {
-        distance = 0f;
-        point = default;
-        var m = Node.LocalToWorld;
-        var normal = NodePlane.Normal(m);
-        var along = Vector3.Dot(ray.Direction, normal);
-        // A node scaled to nothing, or seen edge on, can't be touched.
-        var area = normal.Length();
-        if (area == 0f || MathF.Abs(along) < Parallel * area)
+        if (_collider is null)
         {
-            return false;
-        }
-        distance = Vector3.Dot(m.Translation - ray.Origin, normal) / along;
-        if (distance < 0f || distance > maxDistance)
-        {
-            return false;
-        }
-        point = ray.GetPoint(distance);
-        if (!NodePlane.ToLocal(m, point, out var local))
-        {
-            return false;
+            return;
         }
         var r = LocalRect;
-        return local.X >= r.X && local.X <= r.XMax && local.Y >= r.Y && local.Y <= r.YMax;
+        if (_hasSynced && r == _synced)
+        {
+            return;
+        }
+        _hasSynced = true;
+        _synced = r;
+        // Flat: a box of no depth in the node's plane.
+        _collider.Size = new Vector3(r.Width, r.Height, 0f);
+        _collider.Center = new Vector3(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, 0f);
     }
 
-    protected internal override void OnEnabled() => System.AddTouchArea(this);
+    protected internal override void OnEnabled()
+    {
+        _collider = Node.GetOrAddComponent<BoxCollider>();
+        _collider.Enabled = true;
+        _hasSynced = false;
+        Sync();
+        System.AddTouchArea(this);
+    }
 
-    protected internal override void OnDisabled() => SystemOrNull?.RemoveTouchArea(this);
+    protected internal override void OnDisabled()
+    {
+        if (_collider.Exists())
+        {
+            _collider.Enabled = false;
+        }
+        SystemOrNull?.RemoveTouchArea(this);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
+using Corvane.Engine.Physics;
 
 namespace Corvane.Engine.UI;
 
@@ -16,6 +17,7 @@ public sealed partial class UISystem
     readonly List<UICamera> _cameras = [];
     readonly List<TouchArea> _areas = [];
     readonly TouchRecord[] _touches = new TouchRecord[InputState.MaxTouches];
+    readonly List<RaycastHit> _hits = new(16);
     Node? _hovered;
 
     /// <summary>The pointer as routed this frame.</summary>
@@ -83,27 +85,27 @@ public sealed partial class UISystem
         }
         Refresh();
         var ray = cam.ScreenPointToRay(screen);
+        _world.Physics().RaycastAll(ray, UICamera.MaxRayDistance, mask, _hits);
         var found = false;
         var best = default(HitRank);
-        foreach (var area in _areas)
+        foreach (var h in _hits)
         {
-            var node = area.Node;
-            if (
-                (mask & (1 << node.Layer)) == 0
-                || !area.Raycast(ray, UICamera.MaxRayDistance, out _, out var point)
-                || !InsideClipping(node, point)
-            )
+            var node = h.Node;
+            // Scaled to nothing (a dialog about to open) is no target, though a ray may graze the point.
+            if (NodePlane.Normal(node.LocalToWorld) == Vector3.Zero || !InsideClipping(node, h.Point))
             {
                 continue;
             }
+            // The interface lies flat: distance says nothing, drawing order says which is on top.
             var rank = HitRank.Of(node);
             if (!found || rank.IsAbove(best))
             {
                 best = rank;
-                hit = new UIHit(node, point, camera);
+                hit = new UIHit(node, h.Point, camera);
                 found = true;
             }
         }
+        _hits.Clear();
         return found;
     }
 
@@ -115,15 +117,8 @@ public sealed partial class UISystem
         {
             return false;
         }
-        var ray = cam.ScreenPointToRay(screen);
-        foreach (var area in _areas)
-        {
-            if ((mask & (1 << area.Node.Layer)) != 0 && area.Raycast(ray, UICamera.MaxRayDistance, out _, out _))
-            {
-                return true;
-            }
-        }
-        return false;
+        Refresh();
+        return _world.Physics().Raycast(cam.ScreenPointToRay(screen), UICamera.MaxRayDistance, mask, out _);
     }
 
     static bool Contains(Rendering.RectInt r, Vector2 p) =>

@@ -100,6 +100,10 @@ public sealed partial class UISystem : IWorldSystem, ICameraContent
         _refreshedFrame = frame;
         CheckScreen();
         UpdateAnchors();
+        foreach (var area in _areas)
+        {
+            area.Sync();
+        }
         Rehome();
         if (_panelOrderDirty)
         {
