@@ -83,7 +83,12 @@ public sealed partial class Panel
         }
         var left = (int)MathF.Round(min.X);
         var bottom = (int)MathF.Round(min.Y);
-        Scissor = new RectInt(left, bottom, Math.Max(0, (int)MathF.Round(max.X) - left), Math.Max(0, (int)MathF.Round(max.Y) - bottom));
+        Scissor = new RectInt(
+            left,
+            bottom,
+            Math.Max(0, (int)MathF.Round(max.X) - left),
+            Math.Max(0, (int)MathF.Round(max.Y) - bottom)
+        );
     }
 
     internal void DrawBatch(PanelBatch batch, DrawList list)

@@ -132,7 +132,9 @@ public sealed class Sprite : Widget
                 _sprite = Atlas?.Find(SpriteName);
                 if (_sprite is null && SpriteName.Length > 0)
                 {
-                    Core.Log.Warning($"[UI] {NodeOrNull?.Path}: no sprite '{SpriteName}' in atlas {Atlas?.Name ?? "(none)"}");
+                    Core.Log.Warning(
+                        $"[UI] {NodeOrNull?.Path}: no sprite '{SpriteName}' in atlas {Atlas?.Name ?? "(none)"}"
+                    );
                 }
             }
             return _sprite;

@@ -162,7 +162,10 @@ public static class SpriteGeometry
         }
         Vector2 At(float s, float t) => corner + end * s + start * t;
         var angle = fraction * QuarterTurn * Mathx.Deg2Rad;
-        Vector2 a = At(0f, 0f), b = At(0f, 1f), c, d;
+        Vector2 a = At(0f, 0f),
+            b = At(0f, 1f),
+            c,
+            d;
         if (fraction >= 1f)
         {
             c = At(1f, 1f);

@@ -23,7 +23,8 @@ public sealed class UICamera : UIComponent
     public int EventMask { get; set; } = ~0;
 
     public Camera Camera =>
-        _camera ??= Node.GetComponent<Camera>()
+        _camera ??=
+            Node.GetComponent<Camera>()
             ?? throw new InvalidOperationException($"{Node.Path} has a UI camera but no camera");
 
     /// <summary>The first enabled UI camera of the current world, by depth from the top.</summary>

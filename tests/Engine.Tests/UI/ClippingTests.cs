@@ -51,7 +51,10 @@ public class ClippingTests
             var x = world.X * UIRoot.UnitsPerWorldUnit;
             Assert.InRange(x, -100.01f, 100.01f);
             var expected = Math.Clamp((100f - MathF.Abs(x)) / 20f, 0f, 1f);
-            Assert.True(MathF.Abs(expected - v.Color.A) < 1e-3f, $"x {x} y {world.Y * UIRoot.UnitsPerWorldUnit} a {v.Color.A}");
+            Assert.True(
+                MathF.Abs(expected - v.Color.A) < 1e-3f,
+                $"x {x} y {world.Y * UIRoot.UnitsPerWorldUnit} a {v.Color.A}"
+            );
         }
         Assert.Contains(vertices, v => v.Color.A > 0.999f);
     }

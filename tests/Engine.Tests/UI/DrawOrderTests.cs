@@ -166,7 +166,11 @@ public class DrawOrderTests
             else if (c.Kind == DrawCommandKind.Quad)
             {
                 var color = list.QuadVertices[c.B].Color;
-                order.Add(color == Red ? "red" : color == Green ? "green" : "blue");
+                order.Add(
+                    color == Red ? "red"
+                    : color == Green ? "green"
+                    : "blue"
+                );
             }
         }
         Assert.Equal(Panel.FirstRenderQueue, first.StartingRenderQueue);

@@ -28,7 +28,15 @@ public class FrameCostTests
             bar.Type = SpriteType.Filled;
             bar.FillDirection = FillDirection.Horizontal;
             bar.FillAmount = i / (float)rows;
-            var button = _f.Sprite("button", row.Node, new Vector2(50f, 0f), size: 30, depth: 3, atlas: other, touch: true);
+            var button = _f.Sprite(
+                "button",
+                row.Node,
+                new Vector2(50f, 0f),
+                size: 30,
+                depth: 3,
+                atlas: other,
+                touch: true
+            );
             button.Node.AddComponent<ButtonFeedback>();
             var anchor = button.Node.AddComponent<Anchor>();
             anchor.Target = row.Node;

@@ -38,7 +38,8 @@ public class SpriteGeometryTests
         }
         return area;
 
-        static float Tri(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
+        static float Tri(Vector2 a, Vector2 b, Vector2 c) =>
+            MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
     }
 
     [Fact]
@@ -74,9 +75,22 @@ public class SpriteGeometryTests
     public void Nine_slice_borders_shrink_together_in_a_rectangle_too_small_for_them()
     {
         var g = Fresh();
-        SpriteGeometry.Sliced(g, new Rect(0f, 0f, 10f, 50f), Uv, new SpriteEdges(15, 10, 5, 10), 1f, default, SpriteFlip.Nothing, true, Color.White);
+        SpriteGeometry.Sliced(
+            g,
+            new Rect(0f, 0f, 10f, 50f),
+            Uv,
+            new SpriteEdges(15, 10, 5, 10),
+            1f,
+            default,
+            SpriteFlip.Nothing,
+            true,
+            Color.White
+        );
         // 15 and 5 scaled to 7.5 and 2.5; nothing left in the middle column.
-        Assert.Equal(["0..8,0..10", "8..10,0..10", "0..8,10..40", "8..10,10..40", "0..8,40..50", "8..10,40..50"], Extents(g));
+        Assert.Equal(
+            ["0..8,0..10", "8..10,0..10", "0..8,10..40", "8..10,10..40", "0..8,40..50", "8..10,40..50"],
+            Extents(g)
+        );
     }
 
     public static TheoryData<FillDirection, float, bool, float> Fills =>
@@ -114,7 +128,16 @@ public class SpriteGeometryTests
     public void A_radial_fill_starts_straight_up_and_turns_clockwise()
     {
         var g = Fresh();
-        SpriteGeometry.Filled(g, new Rect(0f, 0f, 100f, 100f), Uv, SpriteFlip.Nothing, FillDirection.Radial360, 0.25f, false, Color.White);
+        SpriteGeometry.Filled(
+            g,
+            new Rect(0f, 0f, 100f, 100f),
+            Uv,
+            SpriteFlip.Nothing,
+            FillDirection.Radial360,
+            0.25f,
+            false,
+            Color.White
+        );
         foreach (var p in g.Positions)
         {
             Assert.True(p.X >= 50f - 1e-3f && p.Y >= 50f - 1e-3f, $"{p} lies outside the top right quarter");
