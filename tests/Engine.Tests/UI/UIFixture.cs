@@ -42,7 +42,7 @@ sealed class ScreenPlatform : IPlatform, IGraphicsDevice, IAudioDevice
 }
 
 /// <summary>
-/// A world with an interface root, a small atlas and pointer helpers that take places in interface units from the
+/// A world with an interface root, a small atlas and pointer methods that take places in interface units from the
 /// screen's centre. Each frame steps the world, then rolls the input over as a host does.
 /// </summary>
 sealed class UIFixture
