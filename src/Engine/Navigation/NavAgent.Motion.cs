@@ -124,7 +124,8 @@ public sealed partial class NavAgent
             _speed = desired;
         }
         var start = _position;
-        var budget = MathF.Min(_speed * dt, MathF.Max(0f, ahead));
+        // The last scrap is closed at once, so that braking ends.
+        var budget = ahead <= Arrived ? MathF.Max(0f, ahead) : MathF.Min(_speed * dt, ahead);
         var corners = _path.Corners;
         while (budget > 0f && _next < corners.Length)
         {

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Corvane.Engine.Navigation;
+using static Corvane.Engine.Tests.Navigation.Grounds;
+
+namespace Corvane.Engine.Tests.Navigation;
+
+public sealed class NavAgentTests
+{
+    [Fact]
+    public void An_agent_walks_round_the_wall_on_the_ground_and_arrives()
+    {
+        using var w = new NavWorld(Wall());
+        var agent = w.Agent(new(5, 0, 5));
+        var path = new NavPath();
+        w.Mesh.CalculatePath(new(5, 0, 5), new(15, 0, 5), NavAreas.All, path);
+
+        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.True(agent.SetDestination(new(15, 0, 5)));
+        Assert.True(agent.HasPath);
+        Assert.False(agent.PathPending);
+        Assert.Equal(path.Length, agent.RemainingDistance, 4);
+
+        var last = agent.RemainingDistance;
+        for (var i = 0; i < 1200 && agent.HasPath; i++)
+        {
+            w.Test.Frame();
+            Assert.NotEqual(-1, w.Mesh.AreaAt(agent.Node.Position));
+            Assert.True(agent.RemainingDistance <= last + 1e-4f);
+            Assert.InRange(agent.Velocity.Length(), 0f, agent.Speed + 1e-3f);
+            last = agent.RemainingDistance;
+        }
+
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, agent.RemainingDistance);
+        w.Test.Frame();
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(15, agent.Node.Position.X, 3);
+        Assert.Equal(5, agent.Node.Position.Z, 3);
+        // Turned towards the last leg, from the wall's top down to the goal.
+        var forward = agent.Node.Forward;
+        Assert.True(Vector3.Dot(forward, Vector3.Normalize(new(4.5f, 0, -10))) > 0.99f);
+    }
+
+    [Fact]
+    public void A_stopped_agent_keeps_its_path_and_setting_a_path_resumes_it()
+    {
+        using var w = new NavWorld(Rooms());
+        var agent = w.Agent(new(2, 0, 5));
+        agent.SetDestination(new(8, 0, 5));
+        w.Test.Frames(10);
+        agent.IsStopped = true;
+        w.Test.Frame();
+        var held = agent.Node.Position;
+
+        w.Test.Frames(30);
+        Assert.Equal(held, agent.Node.Position);
+        Assert.True(agent.HasPath);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        var path = new NavPath();
+        w.Mesh.CalculatePath(held, new(2, 0, 2), NavAreas.All, path);
+        Assert.True(agent.SetPath(path));
+        Assert.False(agent.IsStopped);
+        w.WalkOut(agent);
+        Assert.Equal(new Vector3(2, 0, 2), agent.Node.Position);
+
+        agent.IsStopped = true;
+        Assert.True(agent.SetDestination(new(5, 0, 5)));
+        Assert.False(agent.IsStopped);
+        Assert.False(agent.SetPath(new NavPath()));
+    }
+
+    [Fact]
+    public void Move_is_held_to_the_allowed_ground_and_slides_along_its_edges()
+    {
+        using var w = new NavWorld(Rooms());
+        var agent = w.Agent(new(5, 0, 5), WithoutDoor);
+        w.Test.Frame();
+
+        agent.Move(new(-10, 0, 1));
+        Assert.Equal(0, agent.Node.Position.X, 2);
+        Assert.Equal(6, agent.Node.Position.Z, 2);
+
+        agent.Move(new(20, 0, 0));
+        Assert.Equal(10, agent.Node.Position.X, 2);
+
+        agent.AreaMask = NavAreas.All;
+        agent.Move(new(5, 0, -1));
+        Assert.Equal(15, agent.Node.Position.X, 2);
+        Assert.Equal(5, agent.Node.Position.Z, 2);
+    }
+
+    [Fact]
+    public void A_door_closed_mid_walk_stops_the_agent_before_it_and_opening_it_lets_it_on()
+    {
+        using var w = new NavWorld(Rooms());
+        var agent = w.Agent(new(2, 0, 5));
+        agent.SetDestination(new(20, 0, 5));
+        w.Test.Frames(30);
+        Assert.InRange(agent.Node.Position.X, 3, 9);
+
+        agent.AreaMask = WithoutDoor;
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        w.WalkOut(agent);
+        Assert.Equal(10, agent.Node.Position.X, 2);
+
+        agent.AreaMask = NavAreas.All;
+        Assert.True(agent.SetDestination(new(20, 0, 5)));
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        w.WalkOut(agent);
+        Assert.Equal(20, agent.Node.Position.X, 2);
+    }
+
+    [Fact]
+    public void An_agent_may_walk_off_a_door_it_has_just_lost_but_not_back()
+    {
+        using var w = new NavWorld(Rooms());
+        var agent = w.Agent(new(11, 0, 5));
+        agent.SetDestination(new(20, 0, 5));
+        agent.AreaMask = WithoutDoor;
+
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        w.WalkOut(agent);
+        Assert.Equal(20, agent.Node.Position.X, 2);
+
+        agent.SetDestination(new(2, 0, 5));
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        w.WalkOut(agent);
+        Assert.Equal(12, agent.Node.Position.X, 2);
+    }
+
+    [Fact]
+    public void Off_ground_spawns_and_direct_writes_are_taken_up_and_a_disabled_agent_is_left_alone()
+    {
+        using var w = new NavWorld(Rooms());
+        var agent = w.Agent(new(-5, 3, 5));
+        w.Test.Frame();
+        Assert.Equal(new Vector3(0, 0, 5), agent.Node.Position);
+
+        agent.SetDestination(new(8, 0, 8));
+        agent.Node.Position = new(5, 0, 8);
+        w.Test.Frame();
+        Assert.InRange(agent.Node.Position.X, 5.001f, 5.2f);
+        Assert.Equal(8, agent.Node.Position.Z, 3);
+
+        agent.Enabled = false;
+        agent.Node.Position = new(50, 2, 50);
+        var turn = agent.Node.Rotation;
+        w.Test.Frames(10);
+        Assert.Equal(new Vector3(50, 2, 50), agent.Node.Position);
+        Assert.Equal(turn, agent.Node.Rotation);
+        Assert.False(agent.SetDestination(new(2, 0, 2)));
+
+        agent.Enabled = true;
+        w.Test.Frame();
+        Assert.Equal(new Vector3(22, 0, 10), agent.Node.Position);
+    }
+
+    [Fact]
+    public void Bad_input_is_refused_without_a_crash_or_a_NaN()
+    {
+        using var w = new NavWorld(Rooms());
+        var agent = w.Agent(new(2, 0, 5));
+        agent.SetDestination(new(8, 0, 5));
+        var remaining = agent.RemainingDistance;
+
+        Assert.False(agent.SetDestination(new(float.NaN, 0, 5)));
+        Assert.False(agent.SetDestination(new(60, 0, 5)));
+        Assert.Equal(remaining, agent.RemainingDistance);
+        Assert.False(agent.Warp(new(float.PositiveInfinity, 0, 0)));
+        Assert.False(agent.Warp(new(60, 0, 5)));
+        agent.Move(Vector3.Zero);
+        agent.Move(new(float.NaN, 0, 0));
+        Assert.Contains(w.Test.Errors, e => e.Contains("not a finite offset"));
+        w.Test.Errors.Clear();
+
+        agent.Speed = 0;
+        agent.Acceleration = 0;
+        w.Test.Frames(5);
+        w.Test.World.Time.TimeScale = 0;
+        w.Test.Frames(5);
+        w.Test.World.Time.TimeScale = 1;
+        agent.Speed = float.NaN;
+        w.Test.Frames(5);
+
+        Assert.Equal(new Vector3(2, 0, 5), agent.Node.Position);
+        Assert.False(float.IsNaN(agent.Velocity.X));
+        Assert.Empty(w.Test.Errors);
+
+        using var bare = new Core.TestWorld();
+        var lost = bare.Live("agent");
+        lost.Position = new(1, 2, 3);
+        var alone = lost.AddComponent<NavAgent>();
+        bare.Frames(3);
+        Assert.False(alone.SetDestination(Vector3.Zero));
+        Assert.Equal(new Vector3(1, 2, 3), lost.Position);
+        Assert.Equal(0f, alone.RemainingDistance);
+    }
+
+    [Fact]
+    public void Overlapping_agents_are_pushed_apart_softly_and_stay_on_the_ground()
+    {
+        using var w = new NavWorld(Rooms());
+        var a = w.Agent(new(5, 0, 5));
+        var b = w.Agent(new(5, 0, 5));
+        var c = w.Agent(new(0, 0, 0.2f));
+        var d = w.Agent(new(0.2f, 0, 0));
+        w.Test.Frame();
+        Assert.InRange(Vector3.Distance(a.Node.Position, b.Node.Position), 0.01f, 0.9f);
+
+        w.Test.Frames(90);
+        Assert.InRange(Vector3.Distance(a.Node.Position, b.Node.Position), 0.97f, 1.001f);
+        Assert.InRange(Vector3.Distance(c.Node.Position, d.Node.Position), 0.97f, 1.001f);
+        foreach (var agent in (NavAgent[])[a, b, c, d])
+        {
+            Assert.Equal(0, w.Mesh.AreaAt(agent.Node.Position));
+        }
+    }
+}

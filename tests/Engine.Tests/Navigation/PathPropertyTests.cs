@@ -1,0 +1,133 @@
+using System.Numerics;
+using Corvane.Engine.Navigation;
+using CsCheck;
+using NetTopologySuite.Geometries;
+
+namespace Corvane.Engine.Tests.Navigation;
+
+/// <summary>Paths on random grounds, checked against the allowed ground worked out from the polygons alone.</summary>
+public sealed class PathPropertyTests
+{
+    // Outlines are snapped to millimetres when built; the corners are single precision.
+    const double Slack = 0.01;
+    const float SampleStep = 0.1f;
+    const int Areas = 4;
+
+    static readonly GeometryFactory s_factory = new();
+
+    static readonly Gen<NavPolygon> s_rect = Gen.Select(
+        Gen.Float[0f, 25f],
+        Gen.Float[0f, 25f],
+        Gen.Float[2f, 15f],
+        Gen.Float[2f, 15f],
+        Gen.Int[0, Areas - 1],
+        Gen.Bool,
+        (x, z, w, h, area, hole) =>
+            Grounds.Rect(
+                x,
+                z,
+                x + w,
+                z + h,
+                area,
+                hole ? [Grounds.Square(x + w * 0.3f, z + h * 0.3f, x + w * 0.6f, z + h * 0.7f)] : []
+            )
+    );
+
+    // Star-shaped round its centre: corners spread evenly with some jitter, so no gap reaches half a turn.
+    static readonly Gen<NavPolygon> s_star = Gen.Select(
+        Gen.Float[5f, 25f],
+        Gen.Float[5f, 25f],
+        Gen.Float[3f, 10f],
+        Gen.Int[0, Areas - 1],
+        Gen.Select(Gen.Float[-0.4f, 0.4f], Gen.Float[0.4f, 1f]).Array[4, 9],
+        (x, z, radius, area, corners) =>
+            new NavPolygon
+            {
+                Area = area,
+                Points =
+                [
+                    .. corners.Select(
+                        (c, k) =>
+                        {
+                            var (sin, cos) = MathF.SinCos((k + c.Item1) * MathF.Tau / corners.Length);
+                            return new Vector2(x + cos * radius * c.Item2, z + sin * radius * c.Item2);
+                        }
+                    ),
+                ],
+            }
+    );
+
+    [Fact]
+    public void A_path_never_leaves_the_allowed_areas()
+    {
+        Gen.Select(
+                Gen.OneOf(s_rect, s_star).Array[1, 6],
+                Gen.Int[0, (1 << Areas) - 1],
+                Gen.Select(Gen.Float[-5f, 35f], Gen.Float[-5f, 35f]),
+                Gen.Select(Gen.Float[-5f, 35f], Gen.Float[-5f, 35f])
+            )
+            .Sample(
+                (polygons, mask, from, to) =>
+                {
+                    var mesh = NavMesh.Build(polygons);
+                    if (!mesh.SamplePosition(new(from.Item1, 0, from.Item2), 100, mask, out var start))
+                    {
+                        return true;
+                    }
+                    var path = new NavPath();
+                    if (!mesh.CalculatePath(start.Position, new(to.Item1, 0, to.Item2), mask, path))
+                    {
+                        return true;
+                    }
+                    var allowed = Allowed(polygons, mask);
+                    return path.CornerCount >= 2 && StaysIn(allowed, path.Corners);
+                },
+                iter: 300
+            );
+    }
+
+    /// <summary>Where the last polygon covering a point has an allowed area, by overlay of the polygons.</summary>
+    static Geometry Allowed(NavPolygon[] polygons, int mask)
+    {
+        var shapes = polygons.Select(Shape).ToArray();
+        Geometry allowed = s_factory.CreatePolygon();
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            if (!NavAreas.Allows(mask, polygons[i].Area))
+            {
+                continue;
+            }
+            Geometry visible = shapes[i];
+            for (var j = i + 1; j < shapes.Length; j++)
+            {
+                visible = visible.Difference(shapes[j]);
+            }
+            allowed = allowed.Union(visible);
+        }
+        return allowed;
+    }
+
+    static Polygon Shape(NavPolygon p) => s_factory.CreatePolygon(Ring(p.Points), [.. p.Holes.Select(Ring)]);
+
+    static LinearRing Ring(Vector2[] points) =>
+        s_factory.CreateLinearRing([.. points.Select(v => new Coordinate(v.X, v.Y)), new(points[0].X, points[0].Y)]);
+
+    static bool StaysIn(Geometry allowed, ReadOnlySpan<Vector3> corners)
+    {
+        for (var i = 1; i < corners.Length; i++)
+        {
+            var a = new Vector2(corners[i - 1].X, corners[i - 1].Z);
+            var b = new Vector2(corners[i].X, corners[i].Z);
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / SampleStep));
+            for (var s = 0; s <= steps; s++)
+            {
+                var p = Vector2.Lerp(a, b, (float)s / steps);
+                if (!allowed.IsWithinDistance(s_factory.CreatePoint(new Coordinate(p.X, p.Y)), Slack))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+}
