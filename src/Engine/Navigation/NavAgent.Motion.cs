@@ -111,6 +111,11 @@ public sealed partial class NavAgent
     void FollowPath(NavMesh mesh, float dt)
     {
         var remaining = RemainingDistance;
+        if (remaining <= Arrived)
+        {
+            ResetPath();
+            return;
+        }
         var ahead = remaining - MathF.Max(0f, StoppingDistance);
         var desired = ahead <= Arrived ? 0f : MathF.Max(0f, Speed);
         if (Acceleration > 0f)

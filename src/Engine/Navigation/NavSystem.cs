@@ -90,7 +90,16 @@ public sealed class NavSystem : IWorldSystem
             ground.CollectSources(_sources);
             radius = MathF.Max(radius, ground.AgentRadius);
         }
-        _mesh = NavMeshBuilder.Build(_sources, radius);
+        try
+        {
+            _mesh = NavMeshBuilder.Build(_sources, radius);
+        }
+        catch (Exception e)
+        {
+            // Ground the geometry library can't take leaves the world without ground, not without a frame.
+            Log.Error($"[Navigation] the ground could not be built: {e}");
+            _mesh = new NavMesh([], []);
+        }
         Version++;
         foreach (var ground in _grounds)
         {

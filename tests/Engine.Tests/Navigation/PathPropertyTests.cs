@@ -86,6 +86,46 @@ public sealed class PathPropertyTests
             );
     }
 
+    [Fact]
+    public void An_agent_walks_a_complete_path_to_its_end_without_leaving_the_allowed_areas()
+    {
+        Gen.Select(
+                Gen.OneOf(s_rect, s_star).Array[1, 5],
+                Gen.Int[1, (1 << Areas) - 1],
+                Gen.Select(Gen.Float[-5f, 35f], Gen.Float[-5f, 35f]),
+                Gen.Select(Gen.Float[-5f, 35f], Gen.Float[-5f, 35f])
+            )
+            .Sample(
+                (polygons, mask, from, to) =>
+                {
+                    using var w = new NavWorld(polygons);
+                    if (!w.Mesh.SamplePosition(new(from.Item1, 0, from.Item2), 100, mask, out var start))
+                    {
+                        return true;
+                    }
+                    var agent = w.Agent(start.Position, mask);
+                    agent.Speed = 12f;
+                    if (!agent.SetDestination(new(to.Item1, 0, to.Item2)))
+                    {
+                        return true;
+                    }
+                    var end = agent.PathStatus == NavPathStatus.Complete ? agent.Destination : (Vector3?)null;
+                    var allowed = Allowed(polygons, mask);
+                    for (var f = 0; f < 900 && agent.HasPath; f++)
+                    {
+                        w.Test.Frame();
+                        var p = agent.Node.Position;
+                        if (!allowed.IsWithinDistance(s_factory.CreatePoint(new Coordinate(p.X, p.Z)), Slack))
+                        {
+                            return false;
+                        }
+                    }
+                    return !agent.HasPath && (end is null || Vector3.Distance(end.Value, agent.Node.Position) < 0.01f);
+                },
+                iter: 150
+            );
+    }
+
     /// <summary>Where the last polygon covering a point has an allowed area, by overlay of the polygons.</summary>
     static Geometry Allowed(NavPolygon[] polygons, int mask)
     {
