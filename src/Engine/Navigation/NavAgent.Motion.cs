@@ -11,6 +11,9 @@ public sealed partial class NavAgent
     // A stop at an edge keeps this far inside it, so that the next move can slide along it.
     const float WallGap = 1e-3f;
 
+    // An edge that stops the agent this close to a corner of its path lets it take that corner as reached.
+    const float CornerReach = 0.01f;
+
     // Below this a remaining distance or a slide counts as none.
     const float Arrived = 1e-4f;
 
@@ -132,6 +135,7 @@ public sealed partial class NavAgent
         // The last scrap is closed at once, so that braking ends.
         var budget = ahead <= Arrived ? MathF.Max(0f, ahead) : MathF.Min(_speed * dt, ahead);
         var corners = _path.Corners;
+        var replanned = false;
         while (budget > 0f && _next < corners.Length)
         {
             var here = Plane2.Of(_position);
@@ -139,10 +143,16 @@ public sealed partial class NavAgent
             var d = Vector2.Distance(here, corner);
             var reach = d <= budget;
             var target = reach ? corner : here + (corner - here) * (budget / d);
-            if (!StepTo(mesh, target))
+            if (!StepTo(mesh, target) && (!reach || Vector2.Distance(Plane2.Of(_position), corner) > CornerReach))
             {
-                // Pushed off the path against an edge: find the way again from here.
-                Replan();
+                // Pushed off the path against an edge: find the way again from here, once a step.
+                if (!replanned)
+                {
+                    replanned = true;
+                    Replan();
+                    corners = _path.Corners;
+                    continue;
+                }
                 break;
             }
             if (!reach)
