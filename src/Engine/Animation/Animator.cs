@@ -27,6 +27,7 @@ public sealed partial class Animator : Component
     bool _overridesRead;
 
     internal int SystemSlot = -1;
+    AnimationSystem? _system;
 
     /// <summary>Per-character clips for the controller's slots; read when the animator first plays.</summary>
     public List<ClipOverride> Overrides { get; set; } = [];
@@ -138,10 +139,11 @@ public sealed partial class Animator : Component
     protected internal override void OnEnabled()
     {
         Restart();
-        AnimationSystem.Of(World!).Add(this);
+        _system = AnimationSystem.Of(World!);
+        _system.Add(this);
     }
 
-    protected internal override void OnDisabled() => AnimationSystem.Of(World!).Remove(this);
+    protected internal override void OnDisabled() => _system?.Remove(this);
 
     /// <summary>Back to the first state with default parameters, as when enabled.</summary>
     void Restart()
@@ -165,6 +167,7 @@ public sealed partial class Animator : Component
         }
         ReadAuthoredOverrides();
         _compiled = controller.Compiled;
+        _clipless = null;
         ResetParameters();
         _fading = false;
         if (_compiled.States.Length == 0)
