@@ -49,6 +49,10 @@ public sealed class AuthoringTests
         var slash = Template.Parse(ClipYaml, "update/anim/knight/Slash");
         var hero = Template.Parse(HeroYaml, "update/hero/Knight");
         TemplateLibrary.Of([controller, slash, hero]);
+        // The content build checks them as it checks every template, and a misspelt field is caught.
+        Assert.All(new[] { controller, slash, hero }, x => Assert.Empty(TemplateCheck.Run(x)));
+        var typo = Template.Parse(ClipYaml.Replace("px:", "pxx:"), "update/anim/knight/Typo");
+        Assert.Contains(TemplateCheck.Run(typo), p => p.Cause.Contains("pxx"));
 
         var node = hero.Instantiate();
         var animator = node.GetComponent<Animator>()!;
