@@ -4,9 +4,6 @@ namespace Corvane.Engine.Animation;
 
 public sealed partial class Animator
 {
-    /// <summary>Passes of a looping clip one step plays out event by event; a longer step jumps the rest.</summary>
-    const int MaxPassesPerStep = 100;
-
     StatePlayback _current = new();
     StatePlayback _source = new();
 
@@ -20,8 +17,6 @@ public sealed partial class Animator
     // Counts state changes, so that a clip event whose handler changed the state stops the step that fired it.
     int _version;
 
-    float[] _from = [];
-    float[] _to = [];
     HashSet<int>? _clipless;
 
     /// <summary>One frame: transitions on what the frame saw, then time and events, then the pose.</summary>
@@ -190,134 +185,5 @@ public sealed partial class Animator
         {
             _fading = false;
         }
-    }
-
-    /// <summary>
-    /// Moves a playback on by seconds of clip time, firing each event once in every pass it reaches, in order, with
-    /// the state's time at the event while its handlers run. Stops when a handler changes the state.
-    /// </summary>
-    void PlayOn(StatePlayback p, float delta)
-    {
-        if (delta <= 0f)
-        {
-            return;
-        }
-        var end = p.Time + delta;
-        if (p.Clip is not { SortedEvents.Length: > 0 } clip)
-        {
-            p.Time = end;
-            return;
-        }
-        var events = clip.SortedEvents;
-        var times = clip.EventTimes;
-        var version = _version;
-        for (var passes = 0; ; passes++)
-        {
-            var passStart = p.Pass * (double)p.Duration;
-            while (p.NextEvent < times.Length)
-            {
-                var due = passStart + times[p.NextEvent];
-                if (due > end)
-                {
-                    p.Time = end;
-                    return;
-                }
-                p.Time = Math.Max(p.Time, due);
-                Fire(events[p.NextEvent++]);
-                if (version != _version)
-                {
-                    return;
-                }
-            }
-            if (!p.Loop || (p.Pass + 1) * (double)p.Duration > end)
-            {
-                break;
-            }
-            if (passes == MaxPassesPerStep)
-            {
-                p.Time = end;
-                p.SeekEvents();
-                return;
-            }
-            p.Pass++;
-            p.NextEvent = 0;
-        }
-        p.Time = end;
-    }
-
-    /// <summary>Calls the event's method on every component of this node that has it.</summary>
-    void Fire(AnimationEvent e)
-    {
-        var node = NodeOrNull;
-        if (node is null)
-        {
-            return;
-        }
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.IsDestroyed || EventInvokers.For(c.GetType(), e.Method) is not { } call)
-            {
-                continue;
-            }
-            try
-            {
-                call(c, e);
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"[Animator] {c}.{e.Method}: {ex}");
-            }
-        }
-    }
-
-    void Pose()
-    {
-        var rig = _rig ??= new PoseRig(Node);
-        Bind(rig, _current);
-        if (_fading && !_sourceFrozen)
-        {
-            Bind(rig, _source);
-        }
-        EnsureBuffers(rig);
-        rig.Sample(_current.Binding, _current.SampleTime, _to);
-        if (!_fading)
-        {
-            rig.Apply(_to);
-            return;
-        }
-        if (!_sourceFrozen)
-        {
-            rig.Sample(_source.Binding, _source.SampleTime, _from);
-        }
-        rig.Apply(_from, _to, _fadeElapsed / _fadeDuration);
-    }
-
-    static void Bind(PoseRig rig, StatePlayback p)
-    {
-        if (p.Binding is null && p.Clip is not null)
-        {
-            p.Binding = rig.Bind(p.Clip);
-        }
-    }
-
-    /// <summary>Grows the pose buffers to the rig; new channels start at rest.</summary>
-    void EnsureBuffers(PoseRig rig)
-    {
-        Grow(rig, ref _from);
-        Grow(rig, ref _to);
-    }
-
-    static void Grow(PoseRig rig, ref float[] pose)
-    {
-        if (pose.Length >= rig.Channels)
-        {
-            return;
-        }
-        var grown = new float[rig.Channels];
-        pose.CopyTo(grown, 0);
-        rig.FillRest(grown, pose.Length);
-        pose = grown;
     }
 }
