@@ -1,0 +1,146 @@
+using SkiaSharp;
+
+namespace Corvane.Engine.UI.Text;
+
+/// <summary>
+/// A typeface read from a font file. Metrics and advances are per em (multiply by the size in units); they do not
+/// depend on the raster size, so a text lays out the same in any window. Characters the face lacks come from
+/// <see cref="Fallback"/>, then as their plain forms (see <see cref="Punctuation"/>), else they print as nothing.
+/// </summary>
+public sealed class Font
+{
+    // Advances are read at this size with linear metrics and divided down: hinting would tie them to a size.
+    const float MeasureSize = 1024f;
+
+    // Weights from this up count as bold, so that a lighter fallback face is emboldened to match.
+    const int BoldWeight = 600;
+
+    static int s_nextId;
+
+    readonly SKFont _measure;
+    readonly Dictionary<int, ResolvedGlyph> _resolved = [];
+    readonly Dictionary<ushort, float> _advances = [];
+    FontFallback? _fallback;
+
+    Font(string name, SKTypeface typeface)
+    {
+        Name = name;
+        Typeface = typeface;
+        Id = Interlocked.Increment(ref s_nextId);
+        _measure = new SKFont(typeface, MeasureSize)
+        {
+            Hinting = SKFontHinting.None,
+            LinearMetrics = true,
+            Subpixel = true,
+        };
+        var m = _measure.Metrics;
+        Ascent = -m.Ascent / MeasureSize;
+        Descent = m.Descent / MeasureSize;
+        LineGap = m.Leading / MeasureSize;
+        UnderlinePosition = (m.UnderlinePosition ?? m.Descent * 0.5f) / MeasureSize;
+        UnderlineThickness = (m.UnderlineThickness ?? MeasureSize / 16f) / MeasureSize;
+        IsBold = typeface.FontWeight >= BoldWeight;
+    }
+
+    public string Name { get; }
+
+    public string FamilyName => Typeface.FamilyName;
+
+    /// <summary>Tells fonts apart in the glyph atlas.</summary>
+    public int Id { get; }
+
+    internal SKTypeface Typeface { get; }
+
+    /// <summary>Above the baseline, per em.</summary>
+    public float Ascent { get; }
+
+    /// <summary>Below the baseline, per em, positive.</summary>
+    public float Descent { get; }
+
+    public float LineGap { get; }
+
+    /// <summary>Distance from baseline to baseline, per em.</summary>
+    public float LineHeight => Ascent + Descent + LineGap;
+
+    /// <summary>Below the baseline, per em.</summary>
+    public float UnderlinePosition { get; }
+
+    public float UnderlineThickness { get; }
+
+    public bool IsBold { get; }
+
+    /// <summary>Where characters this face lacks are looked for; the system's fonts unless set.</summary>
+    public FontFallback Fallback
+    {
+        get => _fallback ??= FontFallback.System;
+        set
+        {
+            _fallback = value;
+            _resolved.Clear();
+        }
+    }
+
+    /// <summary>Reads a TrueType or OpenType file (the first face of a collection).</summary>
+    public static Font FromBytes(string name, byte[] bytes)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        var typeface = SKTypeface.FromData(data) ?? throw new InvalidDataException($"font '{name}' cannot be read");
+        return new Font(name, typeface);
+    }
+
+    internal static Font? TryFromFile(string path)
+    {
+        var typeface = SKTypeface.FromFile(path);
+        return typeface is null ? null : new Font(Path.GetFileNameWithoutExtension(path), typeface);
+    }
+
+    /// <summary>The face's own glyph for a character, or 0 when it has none.</summary>
+    public ushort GlyphOf(int codepoint) => codepoint is < 0 or > 0x10FFFF ? (ushort)0 : _measure.GetGlyph(codepoint);
+
+    public bool HasGlyph(int codepoint) => GlyphOf(codepoint) != 0;
+
+    /// <summary>How far a glyph of this face moves the pen, per em.</summary>
+    public float AdvanceOf(ushort glyph)
+    {
+        if (!_advances.TryGetValue(glyph, out var advance))
+        {
+            Span<ushort> glyphs = [glyph];
+            Span<float> widths = stackalloc float[1];
+            _measure.GetGlyphWidths(glyphs, widths, []);
+            advance = widths[0] / MeasureSize;
+            _advances[glyph] = advance;
+        }
+        return advance;
+    }
+
+    /// <summary>The glyph that prints a character: this face's, a fallback face's, the plain form's, or none.</summary>
+    public ResolvedGlyph Resolve(int codepoint)
+    {
+        if (_resolved.TryGetValue(codepoint, out var found))
+        {
+            return found;
+        }
+        found = Find(codepoint);
+        if (found.Font is null && Punctuation.PlainForm(codepoint) is var plain and >= 0)
+        {
+            found = Find(plain);
+        }
+        _resolved[codepoint] = found;
+        return found;
+    }
+
+    ResolvedGlyph Find(int codepoint)
+    {
+        if (GlyphOf(codepoint) is var own and not 0)
+        {
+            return new ResolvedGlyph(this, own, false);
+        }
+        if (Fallback.For(codepoint) is { } other)
+        {
+            return new ResolvedGlyph(other, other.GlyphOf(codepoint), IsBold && !other.IsBold);
+        }
+        return default;
+    }
+
+    public override string ToString() => Name;
+}

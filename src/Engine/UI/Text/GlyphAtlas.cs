@@ -1,0 +1,146 @@
+using System.Numerics;
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Engine.UI.Text;
+
+/// <summary>
+/// Glyph rasters packed into one texture, white with the coverage in alpha so that vertex colours tint them.
+/// A glyph is drawn once per key and kept. A full texture is replaced by one twice the size holding the same
+/// places, and at the largest size by an empty one; the old texture keeps its pixels, so what was built on it still
+/// draws until it is built again. <see cref="Texture"/> tells when that is due.
+/// </summary>
+public sealed class GlyphAtlas
+{
+    public const int StartSize = 1024;
+    public const int MaxSize = 4096;
+
+    // A small white square for underlines and other plain rectangles.
+    const int WhiteSize = 4;
+    const int BytesPerPixel = 4;
+
+    readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = [];
+    readonly ShelfPacker _packer;
+    AtlasGlyph _white;
+
+    public GlyphAtlas(int size = StartSize)
+    {
+        _packer = new ShelfPacker(size, size);
+        Texture = NewTexture(size);
+        ReserveWhite();
+    }
+
+    /// <summary>The texture of every glyph handed out since it last changed.</summary>
+    public Texture Texture { get; private set; }
+
+    public int GlyphCount => _glyphs.Count;
+
+    /// <summary>Texture coordinates inside the white square.</summary>
+    public Vector2 WhiteUv => new(UvX(_white.X + _white.Width * 0.5f), UvY(_white.Y + _white.Height * 0.5f));
+
+    /// <summary>The glyph's raster, drawn now if it is new; false for a glyph that has no pixels.</summary>
+    public bool TryGet(Font font, in GlyphKey key, out AtlasGlyph glyph)
+    {
+        if (_glyphs.TryGetValue(key, out glyph))
+        {
+            return !glyph.IsEmpty;
+        }
+        var coverage = GlyphRasterizer.Draw(font, key, out var w, out var h, out var left, out var top);
+        if (coverage is null)
+        {
+            glyph = default;
+            _glyphs[key] = glyph;
+            return false;
+        }
+        if (!Place(w, h, out var x, out var y))
+        {
+            glyph = default;
+            return false;
+        }
+        Blit(coverage, w, h, x, y);
+        glyph = new AtlasGlyph(x, y, w, h, left, top);
+        _glyphs[key] = glyph;
+        return true;
+    }
+
+    /// <summary>Texture coordinates of a pixel column, from the left.</summary>
+    public float UvX(float x) => x / Texture.Width;
+
+    /// <summary>Texture coordinates of a pixel row, from the top: they count from the bottom.</summary>
+    public float UvY(float y) => 1f - y / Texture.Height;
+
+    bool Place(int w, int h, out int x, out int y)
+    {
+        if (_packer.TryPack(w, h, out x, out y))
+        {
+            return true;
+        }
+        if (w > MaxSize || h > MaxSize)
+        {
+            return false;
+        }
+        while (Texture.Width < MaxSize)
+        {
+            Grow(Texture.Width * 2);
+            if (_packer.TryPack(w, h, out x, out y))
+            {
+                return true;
+            }
+        }
+        // Full at the largest size: start again, and every text takes its glyphs anew.
+        _glyphs.Clear();
+        _packer.Clear();
+        Texture = NewTexture(Texture.Width);
+        ReserveWhite();
+        return _packer.TryPack(w, h, out x, out y);
+    }
+
+    void Grow(int size)
+    {
+        var old = Texture;
+        var grown = NewTexture(size);
+        var rowBytes = old.Width * BytesPerPixel;
+        for (var row = 0; row < old.Height; row++)
+        {
+            Buffer.BlockCopy(old.Pixels, row * rowBytes, grown.Pixels, row * size * BytesPerPixel, rowBytes);
+        }
+        _packer.Grow(size, size);
+        Texture = grown;
+    }
+
+    // Clear pixels are white too, so that filtering at a glyph's edge fades its alpha and not its colour.
+    static Texture NewTexture(int size)
+    {
+        var pixels = new byte[size * size * BytesPerPixel];
+        pixels.AsSpan().Fill(byte.MaxValue);
+        for (var i = BytesPerPixel - 1; i < pixels.Length; i += BytesPerPixel)
+        {
+            pixels[i] = 0;
+        }
+        return new Texture(size, size, pixels);
+    }
+
+    void ReserveWhite()
+    {
+        _packer.TryPack(WhiteSize, WhiteSize, out var x, out var y);
+        var white = new byte[WhiteSize * WhiteSize];
+        Array.Fill(white, byte.MaxValue);
+        Blit(white, WhiteSize, WhiteSize, x, y);
+        _white = new AtlasGlyph(x, y, WhiteSize, WhiteSize, 0, 0);
+    }
+
+    void Blit(byte[] coverage, int w, int h, int x, int y)
+    {
+        var pixels = Texture.Pixels;
+        var stride = Texture.Width * BytesPerPixel;
+        for (var row = 0; row < h; row++)
+        {
+            var to = (y + row) * stride + x * BytesPerPixel;
+            for (var col = 0; col < w; col++, to += BytesPerPixel)
+            {
+                pixels[to] = pixels[to + 1] = pixels[to + 2] = byte.MaxValue;
+                pixels[to + 3] = coverage[row * w + col];
+            }
+        }
+        Texture.MarkChanged();
+    }
+}
