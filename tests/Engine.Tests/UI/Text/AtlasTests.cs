@@ -1,0 +1,67 @@
+using Corvane.Engine.UI.Text;
+
+namespace Corvane.Engine.Tests.UI.Text;
+
+public sealed class AtlasTests
+{
+    readonly Font _inter = TestFonts.InterBold();
+
+    GlyphKey Key(char c, int px, TextStyles styles = TextStyles.None, byte outline = 0) =>
+        new(_inter.Id, _inter.GlyphOf(c), (ushort)px, styles, outline);
+
+    [Fact]
+    public void Draws_each_glyph_once_per_size_style_and_outline()
+    {
+        var atlas = new GlyphAtlas();
+
+        Assert.True(atlas.TryGet(_inter, Key('A', 30), out var a));
+        Assert.True(atlas.TryGet(_inter, Key('A', 30), out var again));
+        Assert.True(atlas.TryGet(_inter, Key('A', 60), out var big));
+        Assert.True(atlas.TryGet(_inter, Key('A', 30, outline: 3), out var outlined));
+        Assert.True(atlas.TryGet(_inter, Key('A', 30, TextStyles.Bold | TextStyles.Italic), out var styled));
+        Assert.False(atlas.TryGet(_inter, Key(' ', 30), out _));
+
+        Assert.Equal(a, again);
+        Assert.Equal(5, atlas.GlyphCount);
+        Assert.InRange(big.Height, a.Height * 2 - 3, a.Height * 2 + 3);
+        Assert.InRange(outlined.Width, a.Width + 5, a.Width + 7);
+        Assert.True(styled.Width > a.Width);
+        // The raster is the glyph's coverage: opaque inside, clear at the padding.
+        Assert.True(atlas.TryGet(_inter, Key('I', 30), out var bar));
+        var px = atlas.Texture.Pixels;
+        int Alpha(int x, int y) => px[((bar.Y + y) * atlas.Texture.Width + bar.X + x) * 4 + 3];
+        Assert.Equal(0, Alpha(0, 0));
+        Assert.Equal(255, Alpha(bar.Width / 2, bar.Height / 2));
+    }
+
+    [Fact]
+    public void A_full_texture_is_replaced_by_a_larger_one_with_every_glyph_in_its_place()
+    {
+        var atlas = new GlyphAtlas(64);
+        var first = atlas.Texture;
+        Assert.True(atlas.TryGet(_inter, Key('W', 40), out var w));
+        var before = Slice(first, w);
+
+        for (var c = 'a'; c <= 'z'; c++)
+        {
+            atlas.TryGet(_inter, Key(c, 40), out _);
+        }
+
+        Assert.NotSame(first, atlas.Texture);
+        Assert.True(atlas.Texture.Width > 64);
+        Assert.True(atlas.TryGet(_inter, Key('W', 40), out var still));
+        Assert.Equal(w, still);
+        Assert.Equal(before, Slice(atlas.Texture, w));
+        Assert.Equal(before, Slice(first, w));
+    }
+
+    static byte[] Slice(Corvane.Engine.Rendering.Texture t, AtlasGlyph g)
+    {
+        var bytes = new List<byte>();
+        for (var y = g.Y; y < g.Y + g.Height; y++)
+        {
+            bytes.AddRange(t.Pixels.AsSpan((y * t.Width + g.X) * 4, g.Width * 4).ToArray());
+        }
+        return [.. bytes];
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Corvane.Engine.UI.Text;
+using SkiaSharp;
+
+namespace Corvane.Engine.Tests.UI.Text;
+
+public sealed class LayoutTests
+{
+    const string Paragraph =
+        "Burns enemies in a line for 2,340 damage, then leaves the ground smouldering for three more turns.";
+
+    readonly Font _inter = TestFonts.InterBold();
+
+    TextLayout Lay(
+        string text,
+        TextOverflow overflow,
+        float width = 0,
+        float height = 0,
+        float size = 30,
+        int maxLines = 0
+    )
+    {
+        var styled = new StyledText();
+        Markup.Parse(text, styled);
+        var layout = new TextLayout();
+        layout.Lay(styled, new TextSettings(_inter, size, width, height) { Overflow = overflow, MaxLines = maxLines });
+        return layout;
+    }
+
+    static string[] LineTexts(TextLayout layout)
+    {
+        var chars = layout.Text!.Chars;
+        var lines = new List<string>();
+        foreach (var line in layout.Lines)
+        {
+            var s = "";
+            for (var g = line.First; g < line.First + line.Count; g++)
+            {
+                s += char.ConvertFromUtf32(layout.Glyphs[g].Codepoint);
+            }
+            lines.Add(s);
+        }
+        return [.. lines];
+    }
+
+    // The same face measured by the library directly, at a size in units.
+    float Measured(string text, float size)
+    {
+        using var font = new SKFont(SKTypeface.FromData(SKData.CreateCopy(TestFontBytes())), size)
+        {
+            LinearMetrics = true,
+            Hinting = SKFontHinting.None,
+            Subpixel = true,
+        };
+        return font.MeasureText(text);
+    }
+
+    static byte[] TestFontBytes() =>
+        Corvane.ContentBuild.Fonts.FontPackages.Faces(Corvane.ContentBuild.Fonts.FontPackages.AssemblyOf("Inter")!)[
+            "Inter-Bold"
+        ];
+
+    [Theory]
+    [InlineData(24)]
+    [InlineData(30)]
+    [InlineData(52)]
+    public void A_fitted_line_is_as_wide_as_the_face_measures_it_and_one_line_high(float size)
+    {
+        var layout = Lay("Ember Witch", TextOverflow.FitWidth, size: size);
+
+        Assert.Equal(Measured("Ember Witch", size), layout.PrintedSize.X, 0.01f);
+        Assert.Equal(_inter.LineHeight * size, layout.PrintedSize.Y, 0.01f);
+        Assert.Equal(layout.PrintedSize, layout.Box);
+        Assert.False(layout.Overflows);
+    }
+
+    [Fact]
+    public void Wraps_at_spaces_within_the_width_and_keeps_every_word()
+    {
+        var layout = Lay(Paragraph, TextOverflow.GrowHeight, width: 400);
+        var lines = LineTexts(layout);
+
+        Assert.True(lines.Length >= 4, string.Join("|", lines));
+        Assert.Equal(Paragraph, string.Concat(lines));
+        foreach (var (line, text) in layout.Lines.ToArray().Zip(lines))
+        {
+            Assert.True(line.Width <= 400f, $"'{text}' is {line.Width} wide");
+            Assert.Equal(Measured(text.TrimEnd(), 30), line.Width, 0.01f);
+        }
+        // Each line but the last ends at a space, and the next word would not have fitted on it.
+        for (var i = 0; i + 1 < lines.Length; i++)
+        {
+            Assert.EndsWith(" ", lines[i]);
+            var next = lines[i + 1].Split(' ')[0];
+            Assert.True(Measured(lines[i] + next, 30) > 400f, $"'{next}' fits after '{lines[i]}'");
+        }
+        var expected = _inter.LineHeight * 30 * lines.Length;
+        Assert.Equal(new Vector2(400, expected), layout.Box);
+        Assert.False(layout.Overflows);
+    }
+
+    [Fact]
+    public void Breaks_lines_where_the_text_does()
+    {
+        Assert.Equal(["one", "two", "", "four"], LineTexts(Lay("one\r\ntwo\n\r\nfour", TextOverflow.FitWidth)));
+        Assert.Equal(["a", ""], LineTexts(Lay("a\n", TextOverflow.FitWidth)));
+    }
+
+    [Fact]
+    public void A_word_wider_than_the_box_breaks_inside_only_when_wrapping()
+    {
+        var wrapped = Lay("Unbreakableness", TextOverflow.GrowHeight, width: 120);
+        var shrunk = Lay("Unbreakableness", TextOverflow.Shrink, width: 200, height: 40, size: 36);
+
+        Assert.True(wrapped.LineCount > 1);
+        Assert.All(wrapped.Lines.ToArray(), l => Assert.True(l.Width <= 120f));
+        Assert.Equal(1, shrunk.LineCount);
+        Assert.InRange(shrunk.FontSize, 18f, 35f);
+        Assert.True(shrunk.PrintedSize.X <= 200f);
+        Assert.True(Measured("Unbreakableness", shrunk.FontSize + 1) > 200f, "it shrank further than it needed");
+        Assert.False(shrunk.Overflows);
+    }
+
+    [Fact]
+    public void Shrinks_to_half_at_most_and_then_overflows()
+    {
+        var layout = Lay(Paragraph + " " + Paragraph, TextOverflow.Shrink, width: 200, height: 40, size: 36);
+
+        Assert.Equal(18f, layout.FontSize);
+        Assert.True(layout.Overflows);
+        Assert.True(layout.PrintedSize.Y <= 40f + _inter.LineHeight * 18f);
+    }
+
+    [Fact]
+    public void A_box_too_short_leaves_lines_out_and_overflows()
+    {
+        var fits = Lay("Short", TextOverflow.Wrap, width: 300, height: 30);
+        var cut = Lay(Paragraph, TextOverflow.Wrap, width: 400, height: 80);
+        var capped = Lay(Paragraph, TextOverflow.GrowHeight, width: 400, maxLines: 2);
+
+        Assert.False(fits.Overflows);
+        Assert.True(cut.Overflows);
+        Assert.Equal(2, cut.LineCount);
+        Assert.True(capped.Overflows);
+        Assert.Equal(2, capped.LineCount);
+    }
+
+    [Theory]
+    [InlineData(TextAlign.Left, TextVerticalAlign.Top, 0f, 0f)]
+    [InlineData(TextAlign.Center, TextVerticalAlign.Middle, 0.5f, 0.5f)]
+    [InlineData(TextAlign.Right, TextVerticalAlign.Bottom, 1f, 1f)]
+    public void Places_lines_by_alignment(TextAlign align, TextVerticalAlign vertical, float across, float down)
+    {
+        var styled = new StyledText();
+        Markup.Parse("Hi", styled);
+        var layout = new TextLayout();
+        layout.Lay(
+            styled,
+            new TextSettings(_inter, 30, 500, 200)
+            {
+                Overflow = TextOverflow.Wrap,
+                Align = align,
+                VerticalAlign = vertical,
+            }
+        );
+        var line = layout.Lines[0];
+        Assert.Equal((500 - line.Width) * across, line.Left, 0.01f);
+        Assert.Equal((200 - layout.PrintedSize.Y) * down + _inter.Ascent * 30, line.Baseline, 0.01f);
+    }
+
+    [Theory]
+    [InlineData('a', '中', true)]
+    [InlineData('中', '文', true)]
+    [InlineData('中', '，', false)]
+    [InlineData('（', '中', false)]
+    [InlineData(' ', 'a', true)]
+    [InlineData('a', ' ', false)]
+    [InlineData('-', 'a', true)]
+    [InlineData('a', 'b', false)]
+    [InlineData('한', '국', false)]
+    public void Breaks_between_ideographs_but_not_before_closing_marks(char before, char after, bool breaks) =>
+        Assert.Equal(breaks, LineBreaks.Between(before, after));
+}
