@@ -93,7 +93,8 @@ public sealed partial class Panel
         foreach (var w in _widgets)
         {
             var geometry = w.Geometry;
-            var tint = w.Color.WithAlpha(w.Color.A * w.FinalAlpha);
+            var tint = w.Tint;
+            tint = tint.WithAlpha(tint.A * w.FinalAlpha);
             if (clipStale || w.ViewDirty || tint != w.BuiltTint)
             {
                 BuildView(w, geometry, tint, view);

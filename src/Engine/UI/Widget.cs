@@ -68,8 +68,24 @@ public abstract class Widget : UIRect
     public Color Color
     {
         get => _color;
-        set => _color = value;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                OnColorChanged();
+            }
+        }
     }
+
+    /// <summary>
+    /// What the panel multiplies the geometry's colours by, before alpha: the colour, unless the widget puts it
+    /// into its geometry itself (a label, whose tags may replace it).
+    /// </summary>
+    protected internal virtual Color Tint => _color;
+
+    /// <summary>Called when <see cref="Color"/> changes, for a widget that colours its own geometry.</summary>
+    protected virtual void OnColorChanged() { }
 
     /// <summary>Order within the panel: higher draws later, on top. It may change at any time.</summary>
     public int Depth

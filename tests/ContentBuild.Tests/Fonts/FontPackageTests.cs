@@ -24,7 +24,10 @@ public sealed class FontPackageTests : IDisposable
         Assert.True(bold.IsBold);
         Assert.False(regular!.IsBold);
         Assert.True(bold.HasGlyph('W'));
-        Assert.Equal(["Inter-Bold.ttf", "Inter-Regular.ttf"], Directory.GetFiles(Path.Combine(_repo.Output, "update", "font")).Select(Path.GetFileName).Order());
+        Assert.Equal(
+            ["Inter-Bold.ttf", "Inter-Regular.ttf"],
+            Directory.GetFiles(Path.Combine(_repo.Output, "update", "font")).Select(Path.GetFileName).Order()
+        );
     }
 
     [Fact]

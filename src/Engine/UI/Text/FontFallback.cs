@@ -5,7 +5,7 @@ namespace Corvane.Engine.UI.Text;
 
 /// <summary>
 /// Finds an installed font that has a character, for the Chinese and Korean a primary face lacks. Font files under
-/// the folders are tried in order: known faces with wide CJK coverage first (bold ones first, thin ones last), then every
+/// the folders are tried in order: known faces with wide CJK coverage first (bold cuts first, thin and fixed-width ones last), then every
 /// other file by path. A face is opened only when a character is missing from those opened before it, and each
 /// character's answer, also "none", is kept.
 /// </summary>
@@ -39,8 +39,8 @@ public sealed class FontFallback
         "ukai",
     ];
 
-    // Within one face: bold, then regular weights, then thin ones.
-    const int WeightRanks = 3;
+    // Within one face: bold, then regular weights, then thin ones, then fixed-width cuts.
+    const int WeightRanks = 4;
 
     static FontFallback? s_system;
 
@@ -132,11 +132,11 @@ public sealed class FontFallback
         {
             return s_wideFaces.Length * WeightRanks;
         }
+        bool Has(string part) => name.Contains(part, StringComparison.OrdinalIgnoreCase);
         var weight =
-            name.Contains("Bold", StringComparison.OrdinalIgnoreCase) ? 0
-            : name.Contains("Light", StringComparison.OrdinalIgnoreCase)
-            || name.Contains("Thin", StringComparison.OrdinalIgnoreCase)
-                ? 2
+            Has("Mono") || Has("Coding") ? 3
+            : Has("Bold") ? 0
+            : Has("Light") || Has("Thin") ? 2
             : 1;
         return wide * WeightRanks + weight;
     }

@@ -59,6 +59,17 @@ public sealed class TextLayout
     /// <summary>The face the text was laid in; fallback faces fill in for characters it lacks.</summary>
     public Font? Font { get; private set; }
 
+    /// <summary>Lays out nothing: no lines, no size.</summary>
+    public void Clear()
+    {
+        Text = null;
+        Font = null;
+        GlyphCount = LineCount = 0;
+        FontSize = 0f;
+        Box = PrintedSize = Vector2.Zero;
+        Overflows = false;
+    }
+
     public void Lay(StyledText text, in TextSettings settings)
     {
         Text = text;

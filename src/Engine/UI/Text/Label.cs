@@ -1,0 +1,484 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Templates;
+using Corvane.Engine.UI.Text;
+using MarkupText = Corvane.Engine.UI.Text.Markup;
+
+namespace Corvane.Engine.UI;
+
+/// <summary>
+/// A text on the interface, in label markup (<see cref="MarkupText"/>) unless <see cref="Markup"/> is off. It lays out
+/// in its rectangle by <see cref="Overflow"/>: wrapped, growing in height, fitting its width to the text, or shrunk
+/// to fit. The printed size and whether the text overflows hold as soon as a property is set. Glyphs are drawn into
+/// the world's shared glyph atlas at the size they cover on the screen. <see cref="Widget.Color"/> is the text's
+/// own colour, which colour tags tint or, inside <c>[c]</c>, replace. <c>text: Hello</c> in a template is a label.
+/// </summary>
+[TemplateKey("text", Value = nameof(Text))]
+public sealed class Label : Widget, IPointerClick
+{
+    /// <summary>The interface's type: Inter Bold.</summary>
+    public const string DefaultFontName = "Inter-Bold";
+
+    public const string FontFolder = "update/font/";
+
+    static GlyphAtlas? s_detachedAtlas;
+
+    readonly StyledText _styled = new();
+    readonly TextLayout _layout = new();
+    readonly GeometryQuads _quads = new();
+    string _text = "";
+    bool _markup = true;
+    string _fontName = DefaultFontName;
+    Font? _font;
+    bool _fontLooked;
+    int _fontSize = 30;
+    TextOverflow _overflow = TextOverflow.FitWidth;
+    TextAlign _align = TextAlign.Center;
+    TextVerticalAlign _verticalAlign = TextVerticalAlign.Middle;
+    int _lineSpacing;
+    int _maxLines;
+    TextEffects _effects;
+    string _style = "";
+    bool _parsed;
+    bool _laid;
+    Vector2 _laidBox;
+    Texture? _texture;
+    TextSystem? _system;
+
+    public Label()
+    {
+        _effects = new TextEffects();
+    }
+
+    /// <summary>The text with its markup; null is the empty text.</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text != value)
+            {
+                _text = value;
+                TextChanged();
+            }
+        }
+    }
+
+    /// <summary>Off: every character prints as it stands, for outside text such as a player's name.</summary>
+    public bool Markup
+    {
+        get => _markup;
+        set
+        {
+            if (_markup != value)
+            {
+                _markup = value;
+                TextChanged();
+            }
+        }
+    }
+
+    /// <summary>The font's name under <c>update/font/</c>, found when the label first needs it.</summary>
+    public string FontName
+    {
+        get => _fontName;
+        set
+        {
+            value ??= "";
+            if (_fontName != value)
+            {
+                _fontName = value;
+                _font = null;
+                _fontLooked = false;
+                LookChanged();
+            }
+        }
+    }
+
+    /// <summary>The face the label prints in; setting it replaces what <see cref="FontName"/> names.</summary>
+    [NotField]
+    public Font? Font
+    {
+        get
+        {
+            if (!_fontLooked)
+            {
+                _fontLooked = true;
+                var resources = Resources.Resources.Current;
+                _font = _fontName.Length == 0 ? null : resources?.Load<Font>(FontFolder + _fontName);
+                // Without a resource system (a template read by the content tools) there is nothing to find.
+                if (_font is null && _fontName.Length > 0 && resources is not null)
+                {
+                    Log.Error($"Label {Node?.Name}: no font at {FontFolder}{_fontName}");
+                }
+            }
+            return _font;
+        }
+        set
+        {
+            _font = value;
+            _fontLooked = true;
+            LookChanged();
+        }
+    }
+
+    /// <summary>In units: 52 titles, 36 headings and buttons, 30 body, 24 at the smallest.</summary>
+    public int FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, Math.Max(0, value));
+    }
+
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set => Set(ref _overflow, value);
+    }
+
+    public TextAlign Align
+    {
+        get => _align;
+        set => Set(ref _align, value);
+    }
+
+    public TextVerticalAlign VerticalAlign
+    {
+        get => _verticalAlign;
+        set => Set(ref _verticalAlign, value);
+    }
+
+    /// <summary>Units between lines beyond the face's own line height.</summary>
+    public int LineSpacing
+    {
+        get => _lineSpacing;
+        set => Set(ref _lineSpacing, value);
+    }
+
+    /// <summary>The most lines shown; 0 for no limit.</summary>
+    public int MaxLines
+    {
+        get => _maxLines;
+        set => Set(ref _maxLines, Math.Max(0, value));
+    }
+
+    /// <summary>Outline width in units; 0 for none.</summary>
+    public float OutlineWidth
+    {
+        get => _effects.OutlineWidth;
+        set => SetEffects(_effects with { OutlineWidth = Math.Max(0f, value) });
+    }
+
+    public Color OutlineColor
+    {
+        get => _effects.OutlineColor;
+        set => SetEffects(_effects with { OutlineColor = value });
+    }
+
+    /// <summary>Where the shadow falls, in units (y up); zero for none.</summary>
+    public Vector2 ShadowOffset
+    {
+        get => _effects.ShadowOffset;
+        set => SetEffects(_effects with { ShadowOffset = value });
+    }
+
+    public Color ShadowColor
+    {
+        get => _effects.ShadowColor;
+        set => SetEffects(_effects with { ShadowColor = value });
+    }
+
+    /// <summary>The own colour runs from <see cref="GradientTop"/> to <see cref="GradientBottom"/> down each line.</summary>
+    public bool Gradient
+    {
+        get => _effects.Gradient;
+        set => SetEffects(_effects with { Gradient = value });
+    }
+
+    public Color GradientTop
+    {
+        get => _effects.GradientTop;
+        set => SetEffects(_effects with { GradientTop = value });
+    }
+
+    public Color GradientBottom
+    {
+        get => _effects.GradientBottom;
+        set => SetEffects(_effects with { GradientBottom = value });
+    }
+
+    /// <summary>A named text style (<see cref="TextStyle"/>): setting it takes the style's face, size and colours.</summary>
+    public string Style
+    {
+        get => _style;
+        set
+        {
+            _style = value ?? "";
+            if (_style.Length > 0 && TextStyle.Find(_style) is { } style)
+            {
+                style.ApplyTo(this);
+            }
+        }
+    }
+
+    /// <summary>Width of the widest line and height of all lines, in units, laid out now if need be.</summary>
+    public Vector2 PrintedSize
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.PrintedSize;
+        }
+    }
+
+    /// <summary>The characters the label shows, without markup.</summary>
+    public string PrintedText
+    {
+        get
+        {
+            EnsureParsed();
+            return _styled.Printed;
+        }
+    }
+
+    /// <summary>The text does not fit the rectangle: lines were left out, or it is too wide even shrunk.</summary>
+    public bool IsOverflowing
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.Overflows;
+        }
+    }
+
+    public int LineCount
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.LineCount;
+        }
+    }
+
+    /// <summary>The size the text prints at: <see cref="FontSize"/>, or less where it shrank.</summary>
+    public float PrintedFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.FontSize;
+        }
+    }
+
+    /// <summary>Called when a link is tapped, with <see cref="ClickedLink"/> set to its address.</summary>
+    public Callback LinkClicked { get; } = new();
+
+    /// <summary>The address of the link tapped last.</summary>
+    [NotField]
+    public string? ClickedLink { get; private set; }
+
+    public override Texture? MainTexture => _texture ?? Atlas.Texture;
+
+    protected internal override Color Tint => Color.White.WithAlpha(Color.A);
+
+    GlyphAtlas Atlas => (_system ??= World is { } w ? TextSystem.Of(w) : null)?.Atlas ?? (s_detachedAtlas ??= new());
+
+    float PixelsPerUnit => World is { } w ? TextSystem.Of(w).PixelsPerUnit : 1f;
+
+    /// <summary>The address of the link at a point in world space, or null.</summary>
+    public string? LinkAt(Vector3 world)
+    {
+        EnsureLayout();
+        var local = Node.InverseTransformPoint(world);
+        var r = LocalRect;
+        var at = _layout.CharAt(new Vector2(local.X - BoxLeft(r), BoxTop(r) - local.Y));
+        if (at < 0)
+        {
+            return null;
+        }
+        var link = _styled.Runs[_styled.RunAt(at)].Link;
+        return link >= 0 ? _styled.Links[link] : null;
+    }
+
+    void IPointerClick.OnClick(in PointerEvent e)
+    {
+        if (World is null || !UISystem.Of(World).Raycast(e.Position, out var hit) || hit.Node != Node)
+        {
+            return;
+        }
+        if (LinkAt(hit.Point) is { } url)
+        {
+            ClickedLink = url;
+            LinkClicked.Invoke();
+        }
+    }
+
+    protected override void OnColorChanged() => MarkChanged();
+
+    protected override void OnFill(WidgetGeometry geometry)
+    {
+        EnsureLayout();
+        var atlas = Atlas;
+        _quads.Geometry = geometry;
+        var r = LocalRect;
+        var own = Color.WithAlpha(1f);
+        TextMesh.Build(_layout, _effects, own, PixelsPerUnit, atlas, new Vector2(BoxLeft(r), BoxTop(r)), _quads);
+        _quads.Geometry = null;
+        _texture = atlas.Texture;
+    }
+
+    // The laid box sits in the rectangle by alignment, where a fitted box is a fraction smaller than whole units.
+    float BoxLeft(Rect r) =>
+        r.X
+        + (r.Width - _layout.Box.X)
+            * _align switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => 1f,
+                _ => 0.5f,
+            };
+
+    float BoxTop(Rect r) =>
+        r.YMax
+        - (r.Height - _layout.Box.Y)
+            * _verticalAlign switch
+            {
+                TextVerticalAlign.Top => 0f,
+                TextVerticalAlign.Bottom => 1f,
+                _ => 0.5f,
+            };
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        _system = TextSystem.Of(World!);
+        _system.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        _system?.Remove(this);
+    }
+
+    void TextChanged()
+    {
+        _parsed = false;
+        LookChanged();
+    }
+
+    void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            LookChanged();
+        }
+    }
+
+    void SetEffects(in TextEffects effects)
+    {
+        if (_effects != effects)
+        {
+            _effects = effects;
+            MarkChanged();
+        }
+    }
+
+    void LookChanged()
+    {
+        _laid = false;
+        MarkChanged();
+        // A label whose rectangle follows its text has its size right away, for layouts and callers.
+        if (_overflow is TextOverflow.FitWidth or TextOverflow.GrowHeight)
+        {
+            EnsureLayout();
+        }
+    }
+
+    void EnsureParsed()
+    {
+        if (!_parsed)
+        {
+            MarkupText.Parse(_text, _styled, _markup);
+            _parsed = true;
+            _laid = false;
+        }
+    }
+
+    void EnsureLayout()
+    {
+        EnsureParsed();
+        var box = _overflow switch
+        {
+            TextOverflow.FitWidth => Vector2.Zero,
+            TextOverflow.GrowHeight => new Vector2(Width, 0f),
+            _ => new Vector2(Width, Height),
+        };
+        if (_laid && box == _laidBox)
+        {
+            return;
+        }
+        _laid = true;
+        _laidBox = box;
+        if (Font is not { } font)
+        {
+            _layout.Clear();
+            return;
+        }
+        _layout.Lay(
+            _styled,
+            new TextSettings(font, _fontSize, Width, Height)
+            {
+                Overflow = _overflow,
+                Align = _align,
+                VerticalAlign = _verticalAlign,
+                LineSpacing = _lineSpacing,
+                MaxLines = _maxLines,
+            }
+        );
+        var printed = _layout.PrintedSize;
+        if (_overflow == TextOverflow.FitWidth)
+        {
+            SetSize((int)MathF.Ceiling(printed.X), (int)MathF.Ceiling(printed.Y));
+        }
+        else if (_overflow == TextOverflow.GrowHeight)
+        {
+            SetSize(Width, (int)MathF.Ceiling(printed.Y));
+        }
+    }
+
+    /// <summary>Writes text quads into the widget's geometry, with a gradient's two colours top and bottom.</summary>
+    sealed class GeometryQuads : ITextQuads
+    {
+        public WidgetGeometry? Geometry;
+
+        public void Clear() => Geometry!.Clear();
+
+        public void Add(
+            float x0,
+            float y0,
+            float x1,
+            float y1,
+            float u0,
+            float v0,
+            float u1,
+            float v1,
+            Color top,
+            Color bottom
+        )
+        {
+            var g = Geometry!;
+            var first = g.VertexCount;
+            g.AddRect(x0, y0, x1, y1, u0, v0, u1, v1, top);
+            if (g.VertexCount > first && top != bottom)
+            {
+                // Corners go top left, top right, bottom right, bottom left.
+                g.SetColor(first + 2, bottom);
+                g.SetColor(first + 3, bottom);
+            }
+        }
+    }
+}
