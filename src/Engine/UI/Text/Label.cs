@@ -16,7 +16,7 @@ namespace Corvane.Engine.UI;
 /// own colour, which colour tags tint or, inside <c>[c]</c>, replace. <c>text: Hello</c> in a template is a label.
 /// </summary>
 [TemplateKey("text", Value = nameof(Text))]
-public sealed class Label : Widget, IPointerClick
+public sealed partial class Label : Widget, IPointerClick
 {
     /// <summary>The interface's type: Inter Bold.</summary>
     public const string DefaultFontName = "Inter-Bold";
@@ -39,18 +39,14 @@ public sealed class Label : Widget, IPointerClick
     TextVerticalAlign _verticalAlign = TextVerticalAlign.Middle;
     int _lineSpacing;
     int _maxLines;
-    TextEffects _effects;
+    TextEffects _effects = new();
     string _style = "";
     bool _parsed;
     bool _laid;
     Vector2 _laidBox;
     Texture? _texture;
+    Color _filledColor;
     TextSystem? _system;
-
-    public Label()
-    {
-        _effects = new TextEffects();
-    }
 
     /// <summary>The text with its markup; null is the empty text.</summary>
     public string Text
@@ -279,77 +275,6 @@ public sealed class Label : Widget, IPointerClick
     [NotField]
     public string? ClickedLink { get; private set; }
 
-    public override Texture? MainTexture => _texture ?? Atlas.Texture;
-
-    protected internal override Color Tint => Color.White.WithAlpha(Color.A);
-
-    GlyphAtlas Atlas => (_system ??= World is { } w ? TextSystem.Of(w) : null)?.Atlas ?? (s_detachedAtlas ??= new());
-
-    float PixelsPerUnit => World is { } w ? TextSystem.Of(w).PixelsPerUnit : 1f;
-
-    /// <summary>The address of the link at a point in world space, or null.</summary>
-    public string? LinkAt(Vector3 world)
-    {
-        EnsureLayout();
-        var local = Node.InverseTransformPoint(world);
-        var r = LocalRect;
-        var at = _layout.CharAt(new Vector2(local.X - BoxLeft(r), BoxTop(r) - local.Y));
-        if (at < 0)
-        {
-            return null;
-        }
-        var link = _styled.Runs[_styled.RunAt(at)].Link;
-        return link >= 0 ? _styled.Links[link] : null;
-    }
-
-    void IPointerClick.OnClick(in PointerEvent e)
-    {
-        if (World is null || !UISystem.Of(World).Raycast(e.Position, out var hit) || hit.Node != Node)
-        {
-            return;
-        }
-        if (LinkAt(hit.Point) is { } url)
-        {
-            ClickedLink = url;
-            LinkClicked.Invoke();
-        }
-    }
-
-    protected override void OnColorChanged() => MarkChanged();
-
-    protected override void OnFill(WidgetGeometry geometry)
-    {
-        EnsureLayout();
-        var atlas = Atlas;
-        _quads.Geometry = geometry;
-        var r = LocalRect;
-        var own = Color.WithAlpha(1f);
-        TextMesh.Build(_layout, _effects, own, PixelsPerUnit, atlas, new Vector2(BoxLeft(r), BoxTop(r)), _quads);
-        _quads.Geometry = null;
-        _texture = atlas.Texture;
-    }
-
-    // The laid box sits in the rectangle by alignment, where a fitted box is a fraction smaller than whole units.
-    float BoxLeft(Rect r) =>
-        r.X
-        + (r.Width - _layout.Box.X)
-            * _align switch
-            {
-                TextAlign.Left => 0f,
-                TextAlign.Right => 1f,
-                _ => 0.5f,
-            };
-
-    float BoxTop(Rect r) =>
-        r.YMax
-        - (r.Height - _layout.Box.Y)
-            * _verticalAlign switch
-            {
-                TextVerticalAlign.Top => 0f,
-                TextVerticalAlign.Bottom => 1f,
-                _ => 0.5f,
-            };
-
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
@@ -395,90 +320,6 @@ public sealed class Label : Widget, IPointerClick
         if (_overflow is TextOverflow.FitWidth or TextOverflow.GrowHeight)
         {
             EnsureLayout();
-        }
-    }
-
-    void EnsureParsed()
-    {
-        if (!_parsed)
-        {
-            MarkupText.Parse(_text, _styled, _markup);
-            _parsed = true;
-            _laid = false;
-        }
-    }
-
-    void EnsureLayout()
-    {
-        EnsureParsed();
-        var box = _overflow switch
-        {
-            TextOverflow.FitWidth => Vector2.Zero,
-            TextOverflow.GrowHeight => new Vector2(Width, 0f),
-            _ => new Vector2(Width, Height),
-        };
-        if (_laid && box == _laidBox)
-        {
-            return;
-        }
-        _laid = true;
-        _laidBox = box;
-        if (Font is not { } font)
-        {
-            _layout.Clear();
-            return;
-        }
-        _layout.Lay(
-            _styled,
-            new TextSettings(font, _fontSize, Width, Height)
-            {
-                Overflow = _overflow,
-                Align = _align,
-                VerticalAlign = _verticalAlign,
-                LineSpacing = _lineSpacing,
-                MaxLines = _maxLines,
-            }
-        );
-        var printed = _layout.PrintedSize;
-        if (_overflow == TextOverflow.FitWidth)
-        {
-            SetSize((int)MathF.Ceiling(printed.X), (int)MathF.Ceiling(printed.Y));
-        }
-        else if (_overflow == TextOverflow.GrowHeight)
-        {
-            SetSize(Width, (int)MathF.Ceiling(printed.Y));
-        }
-    }
-
-    /// <summary>Writes text quads into the widget's geometry, with a gradient's two colours top and bottom.</summary>
-    sealed class GeometryQuads : ITextQuads
-    {
-        public WidgetGeometry? Geometry;
-
-        public void Clear() => Geometry!.Clear();
-
-        public void Add(
-            float x0,
-            float y0,
-            float x1,
-            float y1,
-            float u0,
-            float v0,
-            float u1,
-            float v1,
-            Color top,
-            Color bottom
-        )
-        {
-            var g = Geometry!;
-            var first = g.VertexCount;
-            g.AddRect(x0, y0, x1, y1, u0, v0, u1, v1, top);
-            if (g.VertexCount > first && top != bottom)
-            {
-                // Corners go top left, top right, bottom right, bottom left.
-                g.SetColor(first + 2, bottom);
-                g.SetColor(first + 3, bottom);
-            }
         }
     }
 }
