@@ -22,8 +22,11 @@ public sealed class GlyphAtlas
     readonly ShelfPacker _packer;
     AtlasGlyph _white;
 
-    public GlyphAtlas(int size = StartSize)
+    readonly int _maxSize;
+
+    public GlyphAtlas(int size = StartSize, int maxSize = MaxSize)
     {
+        _maxSize = Math.Max(size, maxSize);
         _packer = new ShelfPacker(size, size);
         Texture = NewTexture(size);
         ReserveWhite();
@@ -74,11 +77,11 @@ public sealed class GlyphAtlas
         {
             return true;
         }
-        if (w > MaxSize || h > MaxSize)
+        if (w > _maxSize || h > _maxSize)
         {
             return false;
         }
-        while (Texture.Width < MaxSize)
+        while (Texture.Width < _maxSize)
         {
             Grow(Texture.Width * 2);
             if (_packer.TryPack(w, h, out x, out y))

@@ -46,8 +46,8 @@ public sealed class TextLayout
     public Vector2 PrintedSize { get; private set; }
 
     /// <summary>
-    /// The text does not fit: lines were left out, a line is wider than the box, or a shrinking text is still too
-    /// big at its smallest.
+    /// The text does not fit: lines were left out, a line is wider than the box (a glyph wider than it), or a
+    /// shrinking text is still too big at its smallest. A word broken to fit still fits.
     /// </summary>
     public bool Overflows { get; private set; }
 
@@ -136,10 +136,11 @@ public sealed class TextLayout
     bool Fits(StyledText text, in TextSettings settings, float size, float wrap)
     {
         Break(text, settings, size, wrap);
-        return FitsWidth(wrap) && FitsHeight(settings.Height) && !TooManyLines(settings);
+        // A shrinking text also shrinks rather than break a word.
+        return FitsWidth(wrap) && !_brokeWord && FitsHeight(settings.Height) && !TooManyLines(settings);
     }
 
-    bool FitsWidth(float wrap) => wrap <= 0f || (!_brokeWord && PrintedSize.X <= wrap + Tolerance);
+    bool FitsWidth(float wrap) => wrap <= 0f || PrintedSize.X <= wrap + Tolerance;
 
     // A box as tall as the size holds one line: the face's space above and below its letters may stick out.
     bool FitsHeight(float height) => LineCount == 0 || PrintedSize.Y - (_lineHeight - FontSize) <= height + Tolerance;

@@ -55,6 +55,24 @@ public sealed class AtlasTests
         Assert.Equal(before, Slice(first, w));
     }
 
+    [Fact]
+    public void Full_at_its_largest_it_starts_an_empty_texture_and_draws_glyphs_anew()
+    {
+        var atlas = new GlyphAtlas(64, maxSize: 128);
+        var textures = new HashSet<Corvane.Engine.Rendering.Texture> { atlas.Texture };
+        for (var c = 'A'; c <= 'Z'; c++)
+        {
+            Assert.True(atlas.TryGet(_inter, Key(c, 40), out _));
+            textures.Add(atlas.Texture);
+        }
+
+        Assert.True(textures.Count >= 3, "grown, then started again");
+        Assert.Equal(128, atlas.Texture.Width);
+        Assert.True(atlas.GlyphCount < 26);
+        Assert.True(atlas.TryGet(_inter, Key('A', 40), out var a));
+        Assert.True(a.X + a.Width <= 128 && a.Y + a.Height <= 128);
+    }
+
     static byte[] Slice(Corvane.Engine.Rendering.Texture t, AtlasGlyph g)
     {
         var bytes = new List<byte>();

@@ -114,6 +114,8 @@ public sealed class LayoutTests
 
         Assert.True(wrapped.LineCount > 1);
         Assert.All(wrapped.Lines.ToArray(), l => Assert.True(l.Width <= 120f));
+        Assert.False(wrapped.Overflows);
+        Assert.True(Lay("W", TextOverflow.GrowHeight, width: 10).Overflows, "a glyph wider than the box");
         Assert.Equal(1, shrunk.LineCount);
         Assert.InRange(shrunk.FontSize, 18f, 35f);
         Assert.True(shrunk.PrintedSize.X <= 200f);
