@@ -94,5 +94,6 @@ public sealed class MarkupPropertyTests
 
     [Fact]
     public void Escaped_text_prints_exactly_as_given() =>
-        Gen.OneOf(Gen.String, s_text).Sample(s => Markup.Strip(Markup.Escape(s)) == s, iter: 2000);
+        // One thread: the other test classes run beside this one.
+        Gen.OneOf(Gen.String, s_text).Sample(s => Markup.Strip(Markup.Escape(s)) == s, iter: 2000, threads: 1);
 }
