@@ -154,6 +154,12 @@ public static class TextMesh
                 return;
             }
             var thickness = Math.Max(font.UnderlineThickness * size, _pixel);
+            // Spaces hanging at the end of the line are not underlined.
+            var lastInk = end - 1;
+            while (lastInk >= line.First && LineBreaks.IsSpace(glyphs[lastInk].Codepoint))
+            {
+                lastInk--;
+            }
             var top = Snap(baseline - font.UnderlinePosition * size);
             for (var g = line.First; g < end; )
             {
@@ -168,11 +174,7 @@ public static class TextMesh
                 {
                     g++;
                 }
-                var last = g - 1;
-                while (last >= from && LineBreaks.IsSpace(glyphs[last].Codepoint) && last == end - 1)
-                {
-                    last--;
-                }
+                var last = Math.Min(g - 1, lastInk);
                 if (last < from)
                 {
                     continue;
