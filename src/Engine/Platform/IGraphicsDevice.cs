@@ -14,4 +14,10 @@ public interface IGraphicsDevice
 
     /// <summary>Writes the last drawn frame as a PNG file; false when nothing can be captured.</summary>
     bool CaptureScreen(string path);
+
+    /// <summary>Whether a camera can draw into a picture and run full-screen passes over it.</summary>
+    bool SupportsImageEffects => true;
+
+    /// <summary>Whether a shader of this name exists and works here; a headless screen takes every name.</summary>
+    bool SupportsShader(string shader) => true;
 }

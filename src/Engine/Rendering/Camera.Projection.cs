@@ -120,7 +120,25 @@ public sealed partial class Camera
         var m = Node.LocalToWorld;
         var forward = Vector3.Normalize(new Vector3(m.M31, m.M32, m.M33));
         var right = Vector3.Normalize(Vector3.Cross(new Vector3(m.M21, m.M22, m.M23), forward));
-        return new Pose(m.Translation, right, Vector3.Cross(forward, right), forward);
+        var up = Vector3.Cross(forward, right);
+        var position = m.Translation;
+        if (ShakeOffset != Vector3.Zero || !ShakeTurn.IsIdentity)
+        {
+            position += right * ShakeOffset.X + up * ShakeOffset.Y + forward * ShakeOffset.Z;
+            var turn = ShakeTurn;
+            var (r, u, f) = (right, up, forward);
+            right = Turned(Vector3.UnitX, turn, r, u, f);
+            up = Turned(Vector3.UnitY, turn, r, u, f);
+            forward = Turned(Vector3.UnitZ, turn, r, u, f);
+        }
+        return new Pose(position, right, up, forward);
+    }
+
+    // A camera axis turned in the camera's own space, back in world axes.
+    static Vector3 Turned(Vector3 axis, Quaternion turn, Vector3 right, Vector3 up, Vector3 forward)
+    {
+        var a = Vector3.Transform(axis, turn);
+        return right * a.X + up * a.Y + forward * a.Z;
     }
 
     static Matrix4x4 ViewOf(in Pose p)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 
@@ -71,6 +72,19 @@ public sealed partial class Camera : Component
 
     /// <summary>Draws besides the mesh renderers, sorted among them by render queue; null for none.</summary>
     public ICameraContent? Content { get; set; }
+
+    /// <summary>Draws every mesh with the replacement's materials instead of its own; null draws them as they are.</summary>
+    public ReplacementShader? Replacement { get; set; }
+
+    /// <summary>Where a shake has moved the view this frame, in the camera's own axes: right, up, forward.</summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>How a shake has turned the view this frame, in the camera's own space.</summary>
+    public Quaternion ShakeTurn { get; set; } = Quaternion.Identity;
+
+    // The pictures full-screen passes read and write, kept while their size fits.
+    internal Texture? EffectSource;
+    internal Texture? EffectSpare;
 
     /// <summary>Whether this camera draws nodes of a layer.</summary>
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;

@@ -151,6 +151,14 @@ public struct ViewDesc
     public float FogStart;
     public float FogEnd;
     public Color FogColor;
+
+    /// <summary>The direction the scene's light travels, in the world; zero for the host's default sun.</summary>
+    public Vector3 LightTravel;
+    public Color LightColor;
+    public Color Ambient;
+
+    /// <summary>Scaled seconds since the world began, for scrolling and pulsing materials.</summary>
+    public float Time;
 }
 
 public readonly record struct RectInt(int X, int Y, int Width, int Height);

@@ -3,6 +3,7 @@ namespace Corvane.Engine.Rendering;
 /// <summary>
 /// One camera's meshes in drawing order: by render queue; opaque queues front to back (so that hidden pixels are
 /// skipped), transparent ones back to front (so that they blend over what lies behind); ties in order of listing.
+/// A camera's other content goes before the meshes of its queue, in the order it was added.
 /// </summary>
 sealed class DrawQueue(int capacity)
 {
@@ -11,28 +12,34 @@ sealed class DrawQueue(int capacity)
 
     public readonly struct Item
     {
-        public Item(Renderer renderer, Material material, float sortDistance)
+        public Item(Renderer? renderer, int loose, Material material, float sortDistance, long sequence)
         {
             Renderer = renderer;
+            Loose = loose;
             Material = material;
             Queue = material.RenderQueue;
             SortDistance = sortDistance;
-            Sequence = renderer.Sequence;
+            Sequence = sequence;
         }
 
-        // Other content goes before the meshes of its queue, in the order it was added.
         public Item(IQueuedDraw content, long order)
         {
+            Loose = -1;
             Content = content;
             Queue = content.RenderQueue;
             SortDistance = float.NegativeInfinity;
             Sequence = order;
         }
 
-        /// <summary>The mesh renderer; null for other content.</summary>
+        /// <summary>The renderer drawn; null for a mesh drawn without one and for other content.</summary>
         public readonly Renderer? Renderer;
-        public readonly Material? Material;
+
+        /// <summary>Index of the mesh drawn without a renderer; -1 otherwise.</summary>
+        public readonly int Loose;
+
+        /// <summary>The camera's other content; null for meshes.</summary>
         public readonly IQueuedDraw? Content;
+        public readonly Material? Material;
         public readonly int Queue;
 
         /// <summary>Distance for ordering; negated in transparent queues.</summary>
@@ -55,28 +62,30 @@ sealed class DrawQueue(int capacity)
     }
 
     /// <summary>Adds a mesh at a distance from the camera (any measure that grows with distance).</summary>
-    public void Add(Renderer renderer, Material material, float distance)
+    public void Add(Renderer? renderer, int loose, Material material, float distance, long sequence)
     {
-        if (_count == _items.Length)
-        {
-            Array.Resize(ref _items, _items.Length * 2);
-        }
+        Grow();
         var transparent = material.RenderQueue > LastOpaqueQueue;
-        _items[_count++] = new Item(renderer, material, transparent ? -distance : distance);
+        _items[_count++] = new Item(renderer, loose, material, transparent ? -distance : distance, sequence);
     }
 
     /// <summary>Adds a camera's other content, drawn before the meshes of its render queue.</summary>
     public void Add(IQueuedDraw content)
     {
-        if (_count == _items.Length)
-        {
-            Array.Resize(ref _items, _items.Length * 2);
-        }
+        Grow();
         _items[_count] = new Item(content, _count);
         _count++;
     }
 
     public void Sort() => _items.AsSpan(0, _count).Sort(s_order);
+
+    void Grow()
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+    }
 
     static int Compare(Item a, Item b)
     {

@@ -20,6 +20,7 @@ public sealed class Material
 {
     readonly Dictionary<string, Vector4> _vectors = [];
     readonly Dictionary<string, Texture> _textures = [];
+    Dictionary<string, string>? _tags;
 
     public Material(string shader)
     {
@@ -35,6 +36,9 @@ public sealed class Material
 
     public BlendMode Blend { get; set; } = BlendMode.Opaque;
 
+    /// <summary>Whether what is nearer hides it; off, it draws over everything drawn before.</summary>
+    public bool DepthTest { get; set; } = true;
+
     public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
 
     public IReadOnlyDictionary<string, Texture> Textures => _textures;
@@ -43,7 +47,8 @@ public sealed class Material
 
     public void SetFloat(string name, float value) => SetVector(name, new Vector4(value, 0f, 0f, 0f));
 
-    public float GetFloat(string name) => _vectors.TryGetValue(name, out var v) ? v.X : 0f;
+    /// <summary>The property's first component; a shader's default (<see cref="MaterialDefaults"/>) when unset.</summary>
+    public float GetFloat(string name) => _vectors.TryGetValue(name, out var v) ? v.X : MaterialDefaults.Of(name).X;
 
     public void SetColor(string name, Color c) => SetVector(name, new Vector4(c.R, c.G, c.B, c.A));
 
@@ -55,6 +60,13 @@ public sealed class Material
         _vectors[name] = value;
         Version++;
     }
+
+    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : MaterialDefaults.Of(name);
+
+    /// <summary>A label that replacement drawing picks materials by, such as "RenderType".</summary>
+    public void SetTag(string tag, string value) => (_tags ??= [])[tag] = value;
+
+    public string? GetTag(string tag) => _tags?.GetValueOrDefault(tag);
 
     public bool HasProperty(string name) => _vectors.ContainsKey(name) || _textures.ContainsKey(name);
 
@@ -80,7 +92,12 @@ public sealed class Material
             Name = Name,
             RenderQueue = RenderQueue,
             Blend = Blend,
+            DepthTest = DepthTest,
         };
+        if (_tags is not null)
+        {
+            copy._tags = new Dictionary<string, string>(_tags);
+        }
         foreach (var (k, v) in _vectors)
         {
             copy._vectors[k] = v;

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Corvane.Engine.Maths;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>
+/// What a shader reads for a property that a material leaves unset: zero, except for the few whose neutral value
+/// is not zero (a tint is white, an opacity is full). Hosts and materials agree through this.
+/// </summary>
+public static class MaterialDefaults
+{
+    static readonly Dictionary<string, Vector4> s_values = new(StringComparer.Ordinal)
+    {
+        [Materials.ColorProperty] = Vector4.One,
+        [ToonShader.Alpha] = Vector4.One,
+        [ToonShader.OutlineColor] = ToVector(ToonShader.Ink),
+        [ToonShader.OutlineWidth] = new(ToonShader.DefaultOutlineWidth, 0f, 0f, 0f),
+        [ToonShader.RimPower] = new(ToonShader.DefaultRimPower, 0f, 0f, 0f),
+        [ToonShader.FadeColor] = ToVector(ToonShader.DefaultFadeColor),
+        [ToonShader.EdgeColor] = ToVector(ToonShader.DefaultEdgeColor),
+        [EffectShader.LightPower] = Vector4.One,
+    };
+
+    public static Vector4 Of(string name) => s_values.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
+}

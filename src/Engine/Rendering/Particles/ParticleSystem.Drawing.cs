@@ -1,0 +1,170 @@
+using System.Numerics;
+using Corvane.Engine.Maths;
+
+namespace Corvane.Engine.Rendering.Particles;
+
+public sealed partial class ParticleSystem
+{
+    readonly Mesh _mesh = new() { Name = "particles" };
+    bool _meshStale = true;
+    int _meshParticles;
+    int _meshStride;
+    Bounds _bounds;
+
+    /// <summary>The mesh copied for each particle in <see cref="ParticleRenderMode.Mesh"/> mode.</summary>
+    public Mesh? ParticleMesh { get; set; }
+
+    public ParticleRenderMode RenderMode { get; set; }
+
+    protected internal override Mesh? DrawnMesh
+    {
+        get
+        {
+            if (_count == 0)
+            {
+                return null;
+            }
+            if (_meshStale)
+            {
+                BuildMesh();
+                _meshStale = false;
+            }
+            return _mesh;
+        }
+    }
+
+    protected internal override Bounds? LocalBounds => DrawnMesh is null ? null : _bounds;
+
+    protected internal override Matrix4x4 DrawMatrix =>
+        SimulationSpace == ParticleSpace.World ? Matrix4x4.Identity : Node.LocalToWorld;
+
+    void MarkParticlesChanged() => _meshStale = true;
+
+    /// <summary>
+    /// Writes every live particle into the draw mesh. Its arrays hold as many particles as the system has room
+    /// for, so they are made again only when that grows; places beyond the live ones collapse to a point.
+    /// </summary>
+    void BuildMesh()
+    {
+        var shape = RenderMode == ParticleRenderMode.Mesh ? ParticleMesh : null;
+        var stride = shape?.Positions.Length ?? 4;
+        if (stride == 0)
+        {
+            return;
+        }
+        EnsureMeshRoom(_particles.Length, stride, shape);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var p = ref _particles[i];
+            var age = p.NormalizedAge;
+            var size = p.StartSize * (SizeOverLifetime?.Evaluate(age) ?? 1f);
+            var color = ColorOverLifetime is { } g ? p.StartColor * g.Evaluate(age) : p.StartColor;
+            var packed = color.ToRgba32();
+            if (shape is null)
+            {
+                WriteQuad(i * 4, p.Position, size * 0.5f, p.Rotation, packed);
+            }
+            else
+            {
+                WriteShape(shape, i * stride, p.Position, size, p.Rotation, packed);
+            }
+            // A billboard turns any way, so its reach is a sphere of its half diagonal.
+            var reach = new Vector3(size * (shape is null ? 0.7072f : MaxReach(shape)));
+            min = Vector3.Min(min, p.Position - reach);
+            max = Vector3.Max(max, p.Position + reach);
+        }
+        var positions = _mesh.Positions;
+        var normals = _mesh.Normals;
+        for (var v = _count * stride; v < _meshParticles * stride; v++)
+        {
+            positions[v] = default;
+            normals[v] = default;
+        }
+        _meshParticles = _count;
+        _bounds = Bounds.FromMinMax(min, max);
+        _mesh.MarkChanged();
+    }
+
+    void WriteQuad(int v, Vector3 center, float half, float rotation, uint color)
+    {
+        var (sin, cos) = MathF.SinCos(rotation * Mathx.Deg2Rad);
+        var right = new Vector3(cos, sin, 0f) * half;
+        var up = new Vector3(-sin, cos, 0f) * half;
+        var positions = _mesh.Positions;
+        var normals = _mesh.Normals;
+        var colors = _mesh.Colors;
+        // Corner offsets in the camera's plane: bottom left, top left, top right, bottom right.
+        normals[v] = -right - up;
+        normals[v + 1] = -right + up;
+        normals[v + 2] = right + up;
+        normals[v + 3] = right - up;
+        for (var k = 0; k < 4; k++)
+        {
+            positions[v + k] = center;
+            colors[v + k] = color;
+        }
+    }
+
+    void WriteShape(Mesh shape, int v, Vector3 center, float size, float rotation, uint color)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotation * Mathx.Deg2Rad);
+        var src = shape.Positions;
+        var srcNormals = shape.Normals;
+        for (var k = 0; k < src.Length; k++)
+        {
+            _mesh.Positions[v + k] = center + Vector3.Transform(src[k] * size, turn);
+            _mesh.Normals[v + k] = srcNormals.Length == src.Length ? Vector3.Transform(srcNormals[k], turn) : default;
+            _mesh.Colors[v + k] = color;
+        }
+    }
+
+    static float MaxReach(Mesh shape)
+    {
+        var b = shape.Bounds;
+        return (MathF.Max(b.Min.Length(), b.Max.Length()));
+    }
+
+    void EnsureMeshRoom(int particles, int stride, Mesh? shape)
+    {
+        if (_mesh.Positions.Length == particles * stride && _meshStride == stride)
+        {
+            return;
+        }
+        var vertices = particles * stride;
+        _mesh.Positions = new Vector3[vertices];
+        _mesh.Normals = new Vector3[vertices];
+        _mesh.Colors = new uint[vertices];
+        var uvs = new Vector2[vertices];
+        var shapeIndices = shape is null ? (ReadOnlySpan<int>)[0, 1, 2, 0, 2, 3] : shape.Indices;
+        var indices = new int[particles * shapeIndices.Length];
+        for (var i = 0; i < particles; i++)
+        {
+            for (var k = 0; k < shapeIndices.Length; k++)
+            {
+                indices[i * shapeIndices.Length + k] = i * stride + shapeIndices[k];
+            }
+            for (var k = 0; k < stride; k++)
+            {
+                uvs[i * stride + k] =
+                    shape is null ? QuadUv(k)
+                    : shape.Uvs.Length == stride ? shape.Uvs[k]
+                    : default;
+            }
+        }
+        _mesh.Uvs = uvs;
+        _mesh.Indices = indices;
+        _meshStride = stride;
+        _meshParticles = particles;
+    }
+
+    static Vector2 QuadUv(int corner) =>
+        corner switch
+        {
+            0 => new Vector2(0f, 0f),
+            1 => new Vector2(0f, 1f),
+            2 => new Vector2(1f, 1f),
+            _ => new Vector2(1f, 0f),
+        };
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>
+/// Merges the scenery under its node into few draws: when it starts, the mesh renderers below it (enabled, on
+/// active nodes) that share a material and a layer become one mesh each, held by a new child in the batch's own
+/// space, and the originals stop drawing. Scenery that moves after that does not move its merged copy.
+/// </summary>
+public sealed class StaticBatch : Component
+{
+    // Indices are 16-bit on the GPU; a bigger group is split.
+    const int MaxVertices = ushort.MaxValue + 1;
+
+    readonly List<MeshRenderer> _merged = [];
+
+    /// <summary>The renderers that now draw through the batch.</summary>
+    public IReadOnlyList<MeshRenderer> Merged => _merged;
+
+    /// <summary>The renderers made for the merged meshes.</summary>
+    public List<MeshRenderer> Batches { get; } = [];
+
+    protected internal override void OnStarted() => Combine();
+
+    /// <summary>Merges what is below now; renderers already merged are left as they are.</summary>
+    public void Combine()
+    {
+        var found = new List<MeshRenderer>();
+        Node.GetComponentsInChildren(found);
+        var toBatch = Node.WorldToLocal;
+        var groups = new Dictionary<(Material, int), List<MeshRenderer>>();
+        var order = new List<(Material, int)>();
+        foreach (var r in found)
+        {
+            if (
+                !r.IsActiveAndEnabled
+                || r.Mesh is not { Positions.Length: > 0, Indices.Length: > 0 }
+                || r.MaterialCount != 1
+            )
+            {
+                continue;
+            }
+            if (Batches.Contains(r))
+            {
+                continue;
+            }
+            var key = (r.GetDrawnMaterial(0), r.Node.Layer);
+            if (!groups.TryGetValue(key, out var list))
+            {
+                groups[key] = list = [];
+                order.Add(key);
+            }
+            list.Add(r);
+        }
+        foreach (var key in order)
+        {
+            var list = groups[key];
+            if (list.Count < 2)
+            {
+                continue;
+            }
+            var builder = new MergedMesh();
+            foreach (var r in list)
+            {
+                if (builder.VertexCount + r.Mesh!.Positions.Length > MaxVertices)
+                {
+                    Emit(builder, key);
+                    builder = new MergedMesh();
+                }
+                builder.Add(r.Mesh, r.Node.LocalToWorld * toBatch);
+                r.Enabled = false;
+                _merged.Add(r);
+            }
+            Emit(builder, key);
+        }
+    }
+
+    void Emit(MergedMesh builder, (Material Material, int Layer) key)
+    {
+        if (builder.VertexCount == 0)
+        {
+            return;
+        }
+        var node = new Node($"{key.Material.Name} batch") { Layer = key.Layer };
+        node.SetParent(Node, keepWorldPose: false);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.Build($"{Node.Name} batch {Batches.Count}");
+        renderer.SharedMaterial = key.Material;
+        Batches.Add(renderer);
+    }
+
+    /// <summary>Collects meshes moved into one space.</summary>
+    sealed class MergedMesh
+    {
+        readonly List<Vector3> _positions = [];
+        readonly List<Vector3> _normals = [];
+        readonly List<Vector2> _uvs = [];
+        readonly List<uint> _colors = [];
+        readonly List<int> _indices = [];
+
+        public int VertexCount => _positions.Count;
+
+        public void Add(Mesh mesh, in Matrix4x4 toBatch)
+        {
+            var first = _positions.Count;
+            var n = mesh.Positions.Length;
+            var normalMatrix = Matrix4x4.Invert(toBatch, out var inverse) ? Matrix4x4.Transpose(inverse) : toBatch;
+            for (var i = 0; i < n; i++)
+            {
+                _positions.Add(Vector3.Transform(mesh.Positions[i], toBatch));
+                var normal =
+                    mesh.Normals.Length == n ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : default;
+                _normals.Add(normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal);
+                _uvs.Add(mesh.Uvs.Length == n ? mesh.Uvs[i] : default);
+                _colors.Add(mesh.Colors.Length == n ? mesh.Colors[i] : 0xFFFFFFFFu);
+            }
+            // A mirroring pose turns the winding; turn it back so fronts stay fronts.
+            var mirrored = toBatch.GetDeterminant() < 0f;
+            var indices = mesh.Indices;
+            for (var t = 0; t + 2 < indices.Length; t += 3)
+            {
+                _indices.Add(first + indices[t]);
+                _indices.Add(first + indices[mirrored ? t + 2 : t + 1]);
+                _indices.Add(first + indices[mirrored ? t + 1 : t + 2]);
+            }
+        }
+
+        public Mesh Build(string name) =>
+            new()
+            {
+                Name = name,
+                Positions = [.. _positions],
+                Normals = [.. _normals],
+                Uvs = [.. _uvs],
+                Colors = [.. _colors],
+                Indices = [.. _indices],
+            };
+    }
+}
