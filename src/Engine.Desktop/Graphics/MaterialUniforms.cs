@@ -16,9 +16,6 @@ static class MaterialUniforms
     /// <summary>The main picture; plain white when unset.</summary>
     public const string MainTexture = Materials.MainTexProperty;
 
-    /// <summary>The tint; white when unset.</summary>
-    public const string Tint = Materials.ColorProperty;
-
     public static void Apply(ShaderProgram program, Material material, TextureCache textures, int frame)
     {
         if (!ReferenceEquals(program.AppliedMaterial, material) || program.AppliedVersion != material.Version)
@@ -42,16 +39,20 @@ static class MaterialUniforms
         Rlgl.ActiveTextureSlot(0);
     }
 
-    static Vector4 DefaultOf(string name) => name == Tint ? Vector4.One : Vector4.Zero;
+    static Vector4 DefaultOf(string name) => MaterialDefaults.Of(name);
 
     /// <summary>Tracks the names this material brings that the program has uniforms for.</summary>
     static void Learn(ShaderProgram program, Material material)
     {
         if (program.MaterialTextures.Count == 0)
         {
-            // The main picture always takes unit 0, set or not.
+            // The main picture always takes unit 0, set or not; properties whose default is not zero are held by
+            // every program that reads them, so a material that leaves them unset still gets the default.
             AddSampler(program, MainTexture);
-            AddVector(program, Tint);
+            foreach (var name in MaterialDefaults.Names)
+            {
+                AddVector(program, name);
+            }
         }
         // The concrete dictionaries enumerate without allocating; the interfaces are the fallback.
         if (material.Vectors is Dictionary<string, Vector4> vectors)

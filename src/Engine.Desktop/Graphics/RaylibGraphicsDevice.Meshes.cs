@@ -15,7 +15,7 @@ public sealed partial class RaylibGraphicsDevice
         var program = _shaders.Get(material.Shader);
         GpuState.Blend(material.Blend);
         // Transparent surfaces are seen through, so they leave depth to the opaque ones.
-        GpuState.Depth(test: true, write: material.Blend == BlendMode.Opaque);
+        GpuState.Depth(test: material.DepthTest, write: material.Blend == BlendMode.Opaque);
         GpuState.CullBackFaces(mirrored: world.GetDeterminant() < 0f);
         program.Use();
         ShaderProgram.SetMatrix(program.Mvp, world * _viewProjection);
@@ -24,8 +24,14 @@ public sealed partial class RaylibGraphicsDevice
             program.NormalMatrix,
             Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity
         );
+        ShaderProgram.SetMatrix(program.Projection, _projection);
         ShaderProgram.SetVector(program.FogRange, _fogRange);
         ShaderProgram.SetVector(program.FogColor, _fogColor);
+        ShaderProgram.SetVector(program.LightTravel, _lightTravel);
+        ShaderProgram.SetVector(program.LightColor, _lightColor);
+        ShaderProgram.SetVector(program.Ambient, _ambient);
+        ShaderProgram.SetVector(program.Time, _time);
+        ShaderProgram.SetVector(program.Viewport, _viewport);
         MaterialUniforms.Apply(program, material, _textures, _frame);
         gpu.Draw();
     }

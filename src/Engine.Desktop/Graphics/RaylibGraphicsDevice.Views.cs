@@ -16,6 +16,11 @@ public sealed partial class RaylibGraphicsDevice
     Matrix4x4 _viewProjection = Matrix4x4.Identity;
     Vector4 _fogRange;
     Vector4 _fogColor;
+    Vector4 _lightTravel;
+    Vector4 _lightColor;
+    Vector4 _ambient;
+    Vector4 _time;
+    Vector4 _viewport;
 
     /// <summary>Starts on a black frame, so a list that clears nothing shows no leftovers.</summary>
     void StartFrame()
@@ -55,8 +60,17 @@ public sealed partial class RaylibGraphicsDevice
         _projection = ClipSpace.ToGl(view.Projection);
         _viewProjection = _view * _projection;
         _fogRange = view.FogEnd > 0f ? new Vector4(view.FogStart, view.FogEnd, 0f, 0f) : Vector4.Zero;
-        _fogColor = new Vector4(view.FogColor.R, view.FogColor.G, view.FogColor.B, view.FogColor.A);
+        _fogColor = ToVector(view.FogColor);
+        // A hand-made view with no light is lit by the default sun.
+        var lit = view.LightTravel != Vector3.Zero;
+        _lightTravel = new Vector4(lit ? view.LightTravel : Light.DefaultTravel, 0f);
+        _lightColor = ToVector(lit ? view.LightColor : Light.DefaultColor);
+        _ambient = ToVector(lit ? view.Ambient : Light.DefaultAmbient);
+        _time = new Vector4(view.Time, 0f, 0f, 0f);
+        _viewport = new Vector4(viewport.X, viewport.Y, viewport.Width, viewport.Height);
     }
+
+    static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>Clears only the viewport: the scissor bounds a clear, the viewport does not.</summary>
     static void Clear(RectInt area, Color background, bool color, bool depth)

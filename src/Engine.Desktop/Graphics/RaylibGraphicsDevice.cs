@@ -59,6 +59,18 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
+    /// <summary>Render targets and full-screen passes work on every GL this device runs on.</summary>
+    public bool SupportsImageEffects => true;
+
+    public bool SupportsShader(string shader) => _shaders.Supports(shader);
+
+    /// <summary>
+    /// Adds a shader from source text, as content brings them; materials name it like a built-in one. One that does
+    /// not compile is reported once and drawn as "unlit".
+    /// </summary>
+    public void AddShader(string name, string fragmentSource, string? vertexSource = null) =>
+        _shaders.Add(name, fragmentSource, vertexSource);
+
     public bool CaptureScreen(string path) =>
         _screen.Ready && ScreenCapture.Save(_screen.Framebuffer, _screen.Width, _screen.Height, path);
 

@@ -17,6 +17,11 @@ sealed unsafe class ShaderProgram : IDisposable
         Projection = Location("uProjection");
         FogRange = Location("uFogRange");
         FogColor = Location("uFogColor");
+        LightTravel = Location("uLightTravel");
+        LightColor = Location("uLightColor");
+        Ambient = Location("uAmbient");
+        Time = Location("uTime");
+        Viewport = Location("uViewport");
     }
 
     public uint Id { get; private set; }
@@ -32,6 +37,16 @@ sealed unsafe class ShaderProgram : IDisposable
     public int FogRange { get; }
 
     public int FogColor { get; }
+
+    public int LightTravel { get; }
+
+    public int LightColor { get; }
+
+    public int Ambient { get; }
+
+    public int Time { get; }
+
+    public int Viewport { get; }
 
     /// <summary>The material (and its version) whose values the program holds, so an unchanged one is skipped.</summary>
     internal Rendering.Material? AppliedMaterial;

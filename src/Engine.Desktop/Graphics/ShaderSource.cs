@@ -14,9 +14,11 @@ static class ShaderSource
     public static bool Exists(string file) =>
         typeof(ShaderSource).Assembly.GetManifestResourceInfo(Prefix + file) is not null;
 
-    public static string Load(string file)
+    public static string Load(string file) => Expand(Read(file));
+
+    /// <summary>Replaces the include lines of a source with the embedded files they name.</summary>
+    public static string Expand(string text)
     {
-        var text = Read(file);
         if (!text.Contains(Include, StringComparison.Ordinal))
         {
             return text;

@@ -17,7 +17,7 @@ public sealed class BlobShadow : Renderer
     public const int Queue = 2900;
 
     // Raised a little off the ground, so that it never fights the ground for depth.
-    const float Lift = 0.02f;
+    const float Lift = 0.05f;
     const float ProbeHeight = 2f;
     const float ProbeDepth = 50f;
 

@@ -19,7 +19,18 @@ public static class MaterialDefaults
         [ToonShader.FadeColor] = ToVector(ToonShader.DefaultFadeColor),
         [ToonShader.EdgeColor] = ToVector(ToonShader.DefaultEdgeColor),
         [EffectShader.LightPower] = Vector4.One,
+        // Saturation as drawn, with the usual grey weights.
+        ["_Saturation"] = Vector4.One,
+        ["_R"] = new(0.22f, 0f, 0f, 0f),
+        ["_G"] = new(0.707f, 0f, 0f, 0f),
+        ["_B"] = new(0.071f, 0f, 0f, 0f),
+        ["_Strength"] = Vector4.One,
+        ["_CenterX"] = new(0.5f, 0f, 0f, 0f),
+        ["_CenterY"] = new(0.5f, 0f, 0f, 0f),
     };
+
+    /// <summary>The properties whose default is not zero.</summary>
+    public static IEnumerable<string> Names => s_values.Keys;
 
     public static Vector4 Of(string name) => s_values.TryGetValue(name, out var v) ? v : Vector4.Zero;
 

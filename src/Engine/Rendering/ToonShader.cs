@@ -27,7 +27,7 @@ public static class ToonShader
     /// <summary>Extra rim strength on top of the rim colour's alpha, for pulses.</summary>
     public const string AllPower = "_AllPower";
 
-    /// <summary>A scrolling picture ("_MoveTex", white when unset) added in this tint, times its power.</summary>
+    /// <summary>A scrolling picture ("_MoveTex"; the main one when unset) added in this tint, times its power.</summary>
     public const string TexMoveTint = "_TexMoveTint";
     public const string TexMovePower = "_TexMovePower";
     public const string MoveTex = "_MoveTex";
@@ -55,7 +55,7 @@ public static class ToonShader
     public const string OutlineColor = "_OutlineColor";
     public const string OutlineWidth = "_OutlineWidth";
 
-    public const float DefaultOutlineWidth = 3f;
+    public const float DefaultOutlineWidth = 5f;
     public const float DefaultRimPower = 3f;
     const float DefaultRimStrength = 0.35f;
 

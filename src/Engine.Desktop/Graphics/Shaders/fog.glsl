@@ -2,12 +2,17 @@
 uniform vec4 uFogRange;
 uniform vec4 uFogColor;
 
-vec3 applyFog(vec3 color, float distance)
+// 1 before the fog starts, 0 past its end.
+float fogNear(float distance)
 {
     if (uFogRange.y <= 0.0)
     {
-        return color;
+        return 1.0;
     }
-    float near = clamp((uFogRange.y - distance) / max(uFogRange.y - uFogRange.x, 0.0001), 0.0, 1.0);
-    return mix(uFogColor.rgb, color, near);
+    return clamp((uFogRange.y - distance) / max(uFogRange.y - uFogRange.x, 0.0001), 0.0, 1.0);
+}
+
+vec3 applyFog(vec3 color, float distance)
+{
+    return mix(uFogColor.rgb, color, fogNear(distance));
 }

@@ -9,11 +9,7 @@ uniform sampler2D _MainTex;
 uniform vec4 _Color;
 
 #include "fog.glsl"
-
-// One key light from above, left and behind the usual camera, over a soft fill.
-const vec3 LightTravel = vec3(0.4, -0.8, 0.45);
-const vec3 LightColor = vec3(0.6);
-const vec3 Ambient = vec3(0.5);
+#include "light.glsl"
 
 out vec4 fragColor;
 
@@ -24,8 +20,8 @@ void main()
     vec3 light = vec3(1.0);
     if (dot(vNormal, vNormal) > 0.0)
     {
-        float facing = max(dot(normalize(vNormal), -normalize(LightTravel)), 0.0);
-        light = Ambient + LightColor * facing;
+        float facing = max(dot(normalize(vNormal), towardsLight()), 0.0);
+        light = uAmbient.rgb + uLightColor.rgb * facing;
     }
     fragColor = vec4(applyFog(c.rgb * light, length(vViewPosition)), c.a);
 }

@@ -1,0 +1,49 @@
+#version 330
+
+layout(location = 0) in vec3 aPosition;
+layout(location = 1) in vec3 aNormal;
+layout(location = 2) in vec2 aUv;
+layout(location = 3) in vec4 aColor;
+
+uniform mat4 uMvp;
+uniform mat4 uWorldView;
+uniform mat4 uNormalMatrix;
+uniform mat4 uProjection;
+uniform vec4 uViewport;
+uniform vec4 _OutlineWidth;
+
+out vec2 vUv;
+out vec4 vColor;
+out vec3 vNormal;
+out vec3 vViewNormal;
+out vec3 vViewPosition;
+out vec3 vObjectPosition;
+out float vShell;
+
+// Outline widths are given for a screen 1080 pixels high.
+const float ReferenceHeight = 1080.0;
+
+void main()
+{
+    vUv = aUv;
+    vColor = aColor;
+    vObjectPosition = aPosition;
+    vNormal = (vec4(aNormal, 0.0) * uNormalMatrix).xyz;
+    vec3 viewNormal = (vec4(aNormal, 0.0) * uWorldView).xyz;
+    vViewNormal = viewNormal;
+    vViewPosition = (vec4(aPosition, 1.0) * uWorldView).xyz;
+    vec4 clip = vec4(aPosition, 1.0) * uMvp;
+    // Vertex alpha 0 marks the inside-out shell: pushed out across the screen, so the ink is as wide near and far.
+    vShell = aColor.a < 0.5 / 255.0 ? 1.0 : 0.0;
+    if (vShell > 0.5)
+    {
+        vec2 dir = (vec4(viewNormal, 0.0) * uProjection).xy;
+        float len = length(dir);
+        if (len > 1e-6)
+        {
+            float pixels = _OutlineWidth.x * uViewport.w / ReferenceHeight;
+            clip.xy += dir / len * pixels * 2.0 / max(uViewport.zw, vec2(1.0)) * clip.w;
+        }
+    }
+    gl_Position = clip;
+}
