@@ -1,0 +1,71 @@
+using System.Numerics;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Tests.Core;
+
+namespace Corvane.Engine.Tests.Rendering;
+
+public sealed class StaticBatchTests : IDisposable
+{
+    readonly TestWorld _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    MeshRenderer Prop(Corvane.Engine.Core.Node parent, Mesh mesh, Material material, Vector3 at, float yaw = 0f,
+        Vector3? scale = null)
+    {
+        var node = _t.Live("prop");
+        node.SetParent(parent, keepWorldPose: false);
+        node.LocalPosition = at;
+        node.LocalRotation = Rotations.Euler(0f, yaw, 0f);
+        node.LocalScale = scale ?? Vector3.One;
+        var r = node.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    int MeshDraws() =>
+        _t.World.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Mesh);
+
+    [Fact]
+    public void Props_that_share_a_material_and_layer_become_one_mesh_in_the_batch_s_space()
+    {
+        var camera = _t.Live("camera").AddComponent<Camera>();
+        camera.Node.Position = new Vector3(0f, 5f, -30f);
+        var root = _t.Live("scenery");
+        root.Position = new Vector3(10f, 0f, 0f);
+        var wood = Materials.CreateLit(Color.White);
+        var stone = Materials.CreateLit(Color.Black);
+        var trees = Enumerable.Range(0, 10).Select(i => Prop(root, Primitives.CylinderMesh, wood, new(i, 0f, 5f), i * 10f)).ToList();
+        var mirrored = Prop(root, Primitives.CubeMesh, stone, new(0f, 0f, 8f), scale: new Vector3(-1f, 1f, 1f));
+        Prop(root, Primitives.CubeMesh, stone, new(3f, 0f, 8f));
+        var alone = Prop(root, Primitives.SphereMesh, Materials.CreateLit(Color.White), new(0f, 3f, 5f));
+        var elsewhere = Prop(root, Primitives.CylinderMesh, wood, new(0f, 0f, 2f));
+        elsewhere.Node.Layer = 4;
+        _t.Frame();
+        Assert.Equal(14, MeshDraws());
+
+        var batch = root.AddComponent<StaticBatch>();
+        _t.Frame();
+        Assert.Equal(2, batch.Batches.Count);
+        Assert.Equal(4, MeshDraws());
+        Assert.All(trees, t => Assert.False(t.Enabled));
+        Assert.True(alone.Enabled && elsewhere.Enabled);
+
+        var merged = batch.Batches[0].Mesh!;
+        Assert.Equal(10 * Primitives.CylinderMesh.Positions.Length, merged.Positions.Length);
+        // The fourth tree's first corner, from the batch's space back to the world, is where it was.
+        var n = Primitives.CylinderMesh.Positions.Length;
+        var world = Vector3.Transform(merged.Positions[3 * n], batch.Batches[0].Node.LocalToWorld);
+        var expected = trees[3].Node.TransformPoint(Primitives.CylinderMesh.Positions[0]);
+        Assert.True(Vector3.Distance(expected, world) < 1e-4f);
+        Assert.Same(wood, batch.Batches[0].SharedMaterial);
+
+        // The mirrored cube keeps its faces outwards: its first triangle's normal agrees with its normals.
+        var cube = batch.Batches[1].Mesh!;
+        var (a, b, c) = (cube.Positions[cube.Indices[0]], cube.Positions[cube.Indices[1]], cube.Positions[cube.Indices[2]]);
+        Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), cube.Normals[cube.Indices[0]]) > 0f);
+        Assert.Contains(mirrored, batch.Merged);
+    }
+}

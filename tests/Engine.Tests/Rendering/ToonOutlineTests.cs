@@ -1,0 +1,35 @@
+using System.Numerics;
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Engine.Tests.Rendering;
+
+public sealed class ToonOutlineTests
+{
+    [Fact]
+    public void The_shell_is_an_inside_out_marked_copy_with_normals_shared_at_each_corner()
+    {
+        var cube = Primitives.CubeMesh;
+        var outlined = ToonOutline.Of(cube);
+        Assert.Same(outlined, ToonOutline.Of(cube));
+        var n = cube.Positions.Length;
+        Assert.Equal(n * 2, outlined.Positions.Length);
+        Assert.Equal(cube.Indices.Length * 2, outlined.Indices.Length);
+        Assert.All(outlined.Colors[..n], c => Assert.NotEqual(0u, c & 0xFF));
+        Assert.All(outlined.Colors[n..], c => Assert.Equal(0u, c & 0xFF));
+
+        // Inside out: each shell triangle runs the other way round.
+        var t = cube.Indices.Length;
+        Assert.Equal(
+            (cube.Indices[0] + n, cube.Indices[2] + n, cube.Indices[1] + n),
+            (outlined.Indices[t], outlined.Indices[t + 1], outlined.Indices[t + 2])
+        );
+        // The cube's corners push out along the diagonal, whichever face they belong to.
+        for (var i = n; i < 2 * n; i++)
+        {
+            var p = outlined.Positions[i];
+            Assert.True(Vector3.Distance(Vector3.Normalize(p), outlined.Normals[i]) < 1e-4f);
+        }
+        // The body keeps its own normals.
+        Assert.Equal(cube.Normals[0], outlined.Normals[0]);
+    }
+}
