@@ -51,6 +51,33 @@ public sealed partial class DrawSystem
 
     internal void Remove(Light light) => _lights.Remove(light);
 
+    internal void Add(BlobShadow shadow)
+    {
+        var layer = shadow.Node.Layer;
+        foreach (var batch in _shadows)
+        {
+            if (batch.Layer == layer)
+            {
+                batch.Add(shadow);
+                return;
+            }
+        }
+        var added = new BlobShadowBatch(layer);
+        added.Add(shadow);
+        _shadows.Add(added);
+    }
+
+    internal void Remove(BlobShadow shadow)
+    {
+        foreach (var batch in _shadows)
+        {
+            if (batch.Remove(shadow))
+            {
+                return;
+            }
+        }
+    }
+
     internal void Add(Renderer renderer)
     {
         if (renderer.DrawSlot >= 0)

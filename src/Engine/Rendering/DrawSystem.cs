@@ -21,6 +21,7 @@ public sealed partial class DrawSystem : IWorldSystem
     readonly List<Renderer> _renderers = [];
     readonly List<Light> _lights = [];
     readonly List<ImageEffect> _effects = new(8);
+    readonly List<BlobShadowBatch> _shadows = [];
     readonly DrawQueue _queue = new(InitialItems);
     readonly List<IQueuedDraw> _content = new(InitialItems);
     LooseMesh[] _loose = new LooseMesh[16];
@@ -60,6 +61,10 @@ public sealed partial class DrawSystem : IWorldSystem
     {
         FrameNumber++;
         SortCameras();
+        foreach (var batch in _shadows)
+        {
+            batch.Draw(this);
+        }
         var list = world.DrawList;
         var scene = SceneView(world);
         foreach (var camera in _cameras)

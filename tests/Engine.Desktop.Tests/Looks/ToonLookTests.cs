@@ -21,10 +21,10 @@ public sealed class ToonLookTests(WindowFixture window)
     static string ShotPath(string name) => Path.Combine(AppContext.BaseDirectory, "shots", name + ".png");
 
     [Fact]
-    public void A_toon_field_with_outlines_shadows_fire_and_a_trail_is_drawn()
+    public void A_toon_field_with_outlines_shadows_fire_and_a_trail_is_drawn_in_few_draws_and_no_allocation()
     {
         var path = ShotPath("toon-stage");
-        window.On(host =>
+        var (batches, draws, allocated, sparks, trail) = window.On(host =>
         {
             var graphics = host.Platform.Graphics;
             Raylib_cs.Raylib.SetWindowSize(Wide, High);
@@ -37,25 +37,49 @@ public sealed class ToonLookTests(WindowFixture window)
                 var clock = new StepClock();
                 var world = new World(host.Platform, clock);
                 var stage = ToonStage.Build(world);
-                for (var frame = 0; frame < 40; frame++)
+                var before = 0L;
+                for (var frame = 0; frame < 90; frame++)
                 {
+                    // Once warm, stepping the field (particles and trail included) allocates nothing.
+                    if (frame == 60)
+                    {
+                        before = GC.GetAllocatedBytesForCurrentThread();
+                    }
                     clock.RealTimeSeconds += 1.0 / 60;
                     var t = frame / 60f;
                     stage.Runner.LocalPosition = new Vector3(-3f + MathF.Sin(t * 5f) * 2f, 1f, 6f + t * 3f);
                     world.Step();
-                    graphics.Draw(world.DrawList);
+                    if (frame < 89)
+                    {
+                        graphics.Draw(world.DrawList);
+                    }
                 }
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                graphics.Draw(world.DrawList);
                 Assert.True(graphics.CaptureScreen(path));
-                return 0;
+                var draws = world.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Mesh);
+                var trail = stage.Runner.GetComponent<TrailRenderer>()!;
+                return (stage.Scenery.Batches.Count, draws, allocated, stage.Fire.ParticleCount, trail.PositionCount);
             }
             finally
             {
                 Raylib_cs.Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
-                for (var i = 0; i < 30 && (graphics.ScreenWidth, graphics.ScreenHeight) != (WindowFixture.Width, WindowFixture.Height); i++)
+                for (
+                    var i = 0;
+                    i < 30
+                        && (graphics.ScreenWidth, graphics.ScreenHeight) != (WindowFixture.Width, WindowFixture.Height);
+                    i++
+                )
                 {
                     graphics.Draw(new DrawList());
                 }
             }
         });
+        // Trees and rocks merge into one draw a colour: bark, leaves and stone.
+        Assert.Equal(3, batches);
+        Assert.InRange(draws, 20, 50);
+        Assert.Equal(0, allocated);
+        Assert.True(sparks > 20, $"{sparks} sparks");
+        Assert.True(trail > 3, $"{trail} trail points");
     }
 }

@@ -49,8 +49,17 @@ sealed class ToonStage
         fog.End = 40f;
 
         Piece(world, null, "ground", Primitives.PlaneMesh, s_grass, new(0f, 0f, 8f), Vector3.One * 4f, outline: false);
-        Piece(world, null, "road", Primitives.CubeMesh, s_road, new(1f, 0.005f, 6f), new(3.2f, 0.01f, 60f), yaw: 28f,
-            outline: false);
+        Piece(
+            world,
+            null,
+            "road",
+            Primitives.CubeMesh,
+            s_road,
+            new(1f, 0.005f, 6f),
+            new(3.2f, 0.01f, 60f),
+            yaw: 28f,
+            outline: false
+        );
 
         var scenery = world.CreateNode("scenery");
         var random = new RandomSource(7);
@@ -63,8 +72,16 @@ sealed class ToonStage
         for (var i = 0; i < 6; i++)
         {
             var at = new Vector3(random.Range(-6f, 6f), 0.25f, random.Range(0f, 14f));
-            Piece(world, scenery, "rock", Primitives.CubeMesh, s_rock, at, new(0.9f, 0.5f, 0.7f),
-                yaw: random.Range(0f, 90f));
+            Piece(
+                world,
+                scenery,
+                "rock",
+                Primitives.CubeMesh,
+                s_rock,
+                at,
+                new(0.9f, 0.5f, 0.7f),
+                yaw: random.Range(0f, 90f)
+            );
         }
         var batch = scenery.AddComponent<StaticBatch>();
 
@@ -121,12 +138,33 @@ sealed class ToonStage
 
     static void Tree(World world, Node parent, Vector3 at, float size)
     {
-        Piece(world, parent, "trunk", Primitives.CylinderMesh, s_bark, at + new Vector3(0f, 0.6f, 0f) * size,
-            new Vector3(0.35f, 0.6f, 0.35f) * size);
-        Piece(world, parent, "crown", Primitives.SphereMesh, s_leaves, at + new Vector3(0f, 1.7f, 0f) * size,
-            new Vector3(1.5f, 1.5f, 1.5f) * size);
-        Piece(world, parent, "top", Primitives.SphereMesh, s_leaves, at + new Vector3(0f, 2.5f, 0f) * size,
-            new Vector3(1f, 1.1f, 1f) * size);
+        Piece(
+            world,
+            parent,
+            "trunk",
+            Primitives.CylinderMesh,
+            s_bark,
+            at + new Vector3(0f, 0.6f, 0f) * size,
+            new Vector3(0.35f, 0.6f, 0.35f) * size
+        );
+        Piece(
+            world,
+            parent,
+            "crown",
+            Primitives.SphereMesh,
+            s_leaves,
+            at + new Vector3(0f, 1.7f, 0f) * size,
+            new Vector3(1.5f, 1.5f, 1.5f) * size
+        );
+        Piece(
+            world,
+            parent,
+            "top",
+            Primitives.SphereMesh,
+            s_leaves,
+            at + new Vector3(0f, 2.5f, 0f) * size,
+            new Vector3(1f, 1.1f, 1f) * size
+        );
         Shadow(world, parent, at, 1.1f * size);
     }
 
@@ -134,7 +172,15 @@ sealed class ToonStage
     {
         var root = world.CreateNode("hero");
         root.LocalPosition = at;
-        var body = Piece(world, root, "body", Primitives.CapsuleMesh, cloth, new(0f, 0.55f, 0f), new(0.55f, 0.3f, 0.5f));
+        var body = Piece(
+            world,
+            root,
+            "body",
+            Primitives.CapsuleMesh,
+            cloth,
+            new(0f, 0.55f, 0f),
+            new(0.55f, 0.3f, 0.5f)
+        );
         Piece(world, root, "head", Primitives.SphereMesh, s_skin, new(0f, 1.2f, 0f), Vector3.One * 0.62f);
         Piece(world, root, "hat", Primitives.CylinderMesh, hat, new(0f, 1.5f, 0f), new(0.66f, 0.07f, 0.66f));
         Piece(world, root, "hat top", Primitives.SphereMesh, hat, new(0f, 1.62f, 0f), new(0.45f, 0.3f, 0.45f));

@@ -47,8 +47,16 @@ public sealed class CameraShakeTests : IDisposable
         var scaledDone = false;
         var realDone = false;
         shake.Shake(2, Vector3.One, Vector3.Zero, 0.1f, 50f, 0.2f, callback: () => scaledDone = true);
-        shake.Shake(2, Vector3.One, Vector3.Zero, 0.1f, 50f, 0.2f, multiplyByTimeScale: false,
-            callback: () => realDone = true);
+        shake.Shake(
+            2,
+            Vector3.One,
+            Vector3.Zero,
+            0.1f,
+            50f,
+            0.2f,
+            multiplyByTimeScale: false,
+            callback: () => realDone = true
+        );
         _t.Frames(10);
         Assert.True(realDone);
         Assert.False(scaledDone);

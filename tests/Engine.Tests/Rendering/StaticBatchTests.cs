@@ -11,8 +11,14 @@ public sealed class StaticBatchTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
-    MeshRenderer Prop(Corvane.Engine.Core.Node parent, Mesh mesh, Material material, Vector3 at, float yaw = 0f,
-        Vector3? scale = null)
+    MeshRenderer Prop(
+        Corvane.Engine.Core.Node parent,
+        Mesh mesh,
+        Material material,
+        Vector3 at,
+        float yaw = 0f,
+        Vector3? scale = null
+    )
     {
         var node = _t.Live("prop");
         node.SetParent(parent, keepWorldPose: false);
@@ -25,8 +31,7 @@ public sealed class StaticBatchTests : IDisposable
         return r;
     }
 
-    int MeshDraws() =>
-        _t.World.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Mesh);
+    int MeshDraws() => _t.World.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Mesh);
 
     [Fact]
     public void Props_that_share_a_material_and_layer_become_one_mesh_in_the_batch_s_space()
@@ -37,7 +42,10 @@ public sealed class StaticBatchTests : IDisposable
         root.Position = new Vector3(10f, 0f, 0f);
         var wood = Materials.CreateLit(Color.White);
         var stone = Materials.CreateLit(Color.Black);
-        var trees = Enumerable.Range(0, 10).Select(i => Prop(root, Primitives.CylinderMesh, wood, new(i, 0f, 5f), i * 10f)).ToList();
+        var trees = Enumerable
+            .Range(0, 10)
+            .Select(i => Prop(root, Primitives.CylinderMesh, wood, new(i, 0f, 5f), i * 10f))
+            .ToList();
         var mirrored = Prop(root, Primitives.CubeMesh, stone, new(0f, 0f, 8f), scale: new Vector3(-1f, 1f, 1f));
         Prop(root, Primitives.CubeMesh, stone, new(3f, 0f, 8f));
         var alone = Prop(root, Primitives.SphereMesh, Materials.CreateLit(Color.White), new(0f, 3f, 5f));
@@ -64,7 +72,11 @@ public sealed class StaticBatchTests : IDisposable
 
         // The mirrored cube keeps its faces outwards: its first triangle's normal agrees with its normals.
         var cube = batch.Batches[1].Mesh!;
-        var (a, b, c) = (cube.Positions[cube.Indices[0]], cube.Positions[cube.Indices[1]], cube.Positions[cube.Indices[2]]);
+        var (a, b, c) = (
+            cube.Positions[cube.Indices[0]],
+            cube.Positions[cube.Indices[1]],
+            cube.Positions[cube.Indices[2]]
+        );
         Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), cube.Normals[cube.Indices[0]]) > 0f);
         Assert.Contains(mirrored, batch.Merged);
     }

@@ -10,7 +10,7 @@ uniform vec4 _Strength;
 out vec4 fragColor;
 
 // Few taps: the frame is drawn in software on some machines.
-const int Taps = 6;
+const int Taps = 4;
 // How far towards the centre the last tap reaches at strength 1, as a fraction of the way.
 const float Reach = 0.12;
 

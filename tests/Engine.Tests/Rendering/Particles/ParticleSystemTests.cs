@@ -55,7 +55,14 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(new Vector3(9f, 0f, 0f), ps.Particles[0].Position);
 
         // Replacing the whole set, and the rest of their lives.
-        ps.SetParticles([new Particle { StartLifetime = 2f, RemainingLifetime = 2f, StartSize = 1f }]);
+        ps.SetParticles([
+            new Particle
+            {
+                StartLifetime = 2f,
+                RemainingLifetime = 2f,
+                StartSize = 1f,
+            },
+        ]);
         Assert.Equal(1, ps.ParticleCount);
         ps.Simulate(1.9f, restart: false);
         Assert.Equal(1, ps.ParticleCount);

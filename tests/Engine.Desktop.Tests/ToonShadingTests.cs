@@ -1,0 +1,160 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Desktop.Graphics;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
+using static Corvane.Engine.Desktop.Tests.Scenes;
+
+namespace Corvane.Engine.Desktop.Tests;
+
+public sealed class ToonShadingTests(WindowFixture window)
+{
+    const int W = WindowFixture.Width;
+    const int H = WindowFixture.Height;
+    const float Radius = 1f;
+    const float Ambient = 0.4f;
+    const float Sun = 0.6f;
+
+    static readonly Color s_sky = new(0.3f, 0.5f, 0.7f);
+    static readonly Vector3 s_center = new(0f, 0f, 5f);
+
+    sealed class ErrorLines : ILogSink
+    {
+        public readonly List<string> Lines = [];
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                Lines.Add(message);
+            }
+        }
+    }
+
+    /// <summary>A camera at the origin, lit from the left: light travels along +x.</summary>
+    static ViewDesc LitFromTheLeft() =>
+        Camera(W, H, s_sky) with
+        {
+            LightTravel = Vector3.UnitX,
+            LightColor = new Color(Sun, Sun, Sun),
+            Ambient = new Color(Ambient, Ambient, Ambient),
+        };
+
+    static Material Toon(Color color)
+    {
+        var m = ToonShader.Create(color);
+        m.SetColor(ToonShader.RimColor, Color.Clear);
+        // Wide, so that a window 300 pixels high shows it clearly.
+        m.SetFloat(ToonShader.OutlineWidth, 20f);
+        return m;
+    }
+
+    PngImage Shoot(string name, DrawList list)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "shots", name + ".png");
+        Assert.True(
+            window.On(host =>
+            {
+                host.Platform.Graphics.Draw(list);
+                return host.Platform.Graphics.CaptureScreen(path);
+            })
+        );
+        return PngImage.Load(path);
+    }
+
+    /// <summary>Where the sphere's surface with a given facing towards the light lands on the screen.</summary>
+    static (int X, int Y) Facing(in ViewDesc view, float facing)
+    {
+        // On the horizontal circle that faces the camera: the normal leans left for positive facing.
+        var sin = -facing;
+        var normal = new Vector3(sin, 0f, -MathF.Sqrt(1f - sin * sin));
+        return Project(view, s_center + normal * Radius, W, H);
+    }
+
+    [Fact]
+    public void A_toon_sphere_shows_three_bands_of_light_inside_an_ink_outline()
+    {
+        var view = LitFromTheLeft();
+        var list = new DrawList();
+        list.BeginView(view);
+        var sphere = Matrix4x4.CreateScale(Radius * 2f) * Matrix4x4.CreateTranslation(s_center);
+        list.DrawMesh(ToonOutline.Of(Primitives.SphereMesh), Toon(Color.White), sphere);
+        var png = Shoot("toon-bands", list);
+
+        var (lx, ly) = Facing(view, 0.8f);
+        var (mx, my) = Facing(view, 0.2f);
+        var (sx, sy) = Facing(view, -0.5f);
+        Pixels.Expect(png, lx, ly, Grey(Ambient + Sun), "full light");
+        Pixels.Expect(png, mx, my, Grey(Ambient + Sun * 0.6f), "half light");
+        Pixels.Expect(png, sx, sy, Grey(Ambient + Sun * 0.25f), "shade");
+
+        var (tx, ty) = Project(view, s_center + new Vector3(0f, Radius, 0f), W, H);
+        Pixels.Expect(png, tx, ty + 4, ToonShader.Ink, "outline above the sphere");
+        Pixels.Expect(png, tx, ty + 16, s_sky, "sky past the outline");
+    }
+
+    [Fact]
+    public void A_hit_flash_adds_its_colour_and_fog_turns_far_toon_bodies_into_the_sky()
+    {
+        var view = LitFromTheLeft() with { FogStart = 10f, FogEnd = 20f, FogColor = s_sky };
+        var list = new DrawList();
+        list.BeginView(view);
+        var flash = ToonShader.Flash(Toon(new Color(1f, 0f, 0f)), new Color(0f, 0f, 1f));
+        list.DrawMesh(
+            ToonOutline.Of(Primitives.SphereMesh),
+            flash,
+            Matrix4x4.CreateScale(Radius * 2f) * Matrix4x4.CreateTranslation(s_center)
+        );
+        var far = new Vector3(0f, 0f, 40f);
+        list.DrawMesh(
+            ToonOutline.Of(Primitives.CubeMesh),
+            Toon(new Color(1f, 1f, 0f)),
+            Matrix4x4.CreateScale(6f) * Matrix4x4.CreateTranslation(far + new Vector3(-14f, 4f, 0f))
+        );
+        var png = Shoot("toon-flash-fog", list);
+
+        var (lx, ly) = Facing(view, 0.8f);
+        Pixels.Expect(png, lx, ly, new Color(1f, 0f, 1f), "lit red under a blue flash");
+        var (fx, fy) = Project(view, far + new Vector3(-14f, 4f, 0f), W, H);
+        Pixels.Expect(png, fx, fy, s_sky, "a body past the fog's end");
+    }
+
+    [Fact]
+    public void A_shader_that_does_not_compile_is_reported_once_and_drawn_as_unlit()
+    {
+        var broken = new Material("broken toon");
+        broken.SetColor(Materials.ColorProperty, new Color(0f, 1f, 0f));
+        var list = new DrawList();
+        list.BeginView(Camera(W, H, s_sky));
+        list.DrawMesh(Square(), broken, Matrix4x4.CreateTranslation(s_center));
+        var errors = new ErrorLines();
+        Log.AddSink(errors);
+        PngImage png;
+        bool supported;
+        try
+        {
+            window.On(host =>
+            {
+                ((RaylibGraphicsDevice)host.Platform.Graphics).AddShader(
+                    "broken toon",
+                    "#version 330\nout vec4 fragColor;\nvoid main() { fragColor = undefinedThing; }\n"
+                );
+                return 0;
+            });
+            Shoot("broken-shader", list);
+            png = Shoot("broken-shader", list);
+            supported = window.On(host =>
+                host.Platform.Graphics.SupportsShader("broken toon") || !host.Platform.Graphics.SupportsShader("toon")
+            );
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+        }
+        Assert.Equal(["[Graphics] shader 'broken toon' did not compile; drawing it as 'unlit'"], errors.Lines);
+        Assert.False(supported);
+        Pixels.Expect(png, W / 2, H / 2, new Color(0f, 1f, 0f), "the broken shader's mesh, drawn unlit");
+    }
+
+    static Color Grey(float v) => new(v, v, v);
+}
