@@ -16,6 +16,7 @@ public sealed partial class Client
         typeof(ModSystem),
         typeof(ModTimer),
         typeof(ModWords),
+        typeof(ModNetwork),
         typeof(ModEventManager),
         typeof(ModFuncManager),
     ];
@@ -27,6 +28,8 @@ public sealed partial class Client
     public static ModTimer? Timer => Get<ModTimer>();
 
     public static ModWords? Words => Get<ModWords>();
+
+    public static ModNetwork? Network => Get<ModNetwork>();
 
     public static ModEventManager? EventMgr => Get<ModEventManager>();
 

@@ -141,8 +141,8 @@ public sealed partial class Client : Component
     {
         ResetInfo();
         ResetData();
-        // TODO(net): WebRequestMgr.Clear (pending web requests are dropped without callbacks)
-        // TODO(net): WsClient.ResetClient (push handlers, the request in flight and the connection state)
+        WebRequestMgr.Ins?.Clear();
+        WsClient.Ins?.ResetClient();
         CloseDatabase();
         Preloads.Clear();
         Inited = false;

@@ -87,7 +87,7 @@ public sealed class ClientRootTests
         Assert.Empty(bare.Client.Modules);
         Assert.Null(Client.System);
         Assert.Contains("Client module [GameClient.ModSystem] missing!", log.Errors);
-        Assert.Equal(6, log.Errors.Count);
+        Assert.Equal(7, log.Errors.Count);
     }
 
     [Fact]

@@ -137,8 +137,34 @@ public sealed partial class ModSystem
         return h;
     }
 
-    // TODO(net): SyncTime(onDone) sends "System"/"TimeStamp" without a waiting display and takes the offset from
-    // reply element 0; a resume from pause while initialised logs "SyncTime" and calls it
+    /// <summary>Asks the server for its time and takes the offset from the reply; a failure leaves it as it was.</summary>
+    public void SyncTime(Action<bool>? onDone)
+    {
+        var pack = new PackItem
+        {
+            M = "System",
+            A = "TimeStamp",
+            NotShowWaiting = true,
+            CallBack = p =>
+            {
+                if (p.Success)
+                {
+                    timeOffset = p.Msg![0].AsLong() - DeviceTimeStamp;
+                }
+            },
+            OnDone = onDone,
+        };
+        WsClient.Ins?.AddPack(pack);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused && Client.IsInited)
+        {
+            ClientLog.Info("SyncTime");
+            SyncTime(null);
+        }
+    }
 
     /// <summary>The day test, every 2 seconds while the client is initialised: at the day line the per-day values are
     /// renewed and the day event is sent, and the week event too when the week line has passed.</summary>
@@ -151,8 +177,8 @@ public sealed partial class ModSystem
         }
         var overWeek = now >= weektimeLine;
         ClientLog.Info("OverDay, refresh daily value!");
-        // TODO(net): drop the queued "Task"/"SetDailyTaskStat" requests (WsClient.RemoveAll): the statistics of the
-        // day that ended are not sent
+        // The statistics of the day that ended are not sent.
+        WsClient.Ins?.RemoveAll(static p => p is { M: "Task", A: "SetDailyTaskStat" });
         RefreshDailyValue(new JObject());
         Client.EventMgr?.SendEvent(EventEnum.System_OverDay, []);
         if (overWeek)

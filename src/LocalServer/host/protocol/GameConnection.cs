@@ -28,7 +28,7 @@ sealed class GameConnection(WebSocket socket, FrameCipher? cipher)
                 await socket.SendAsync(Encoding.UTF8.GetBytes(frame), WebSocketMessageType.Text, true, cancel);
             }
         }
-        catch (WebSocketException)
+        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException)
         {
             // The peer is gone; its receive loop ends the connection.
         }
@@ -49,7 +49,8 @@ sealed class GameConnection(WebSocket socket, FrameCipher? cipher)
                 await socket.CloseOutputAsync(status, reason, CancellationToken.None);
             }
         }
-        catch (WebSocketException) { }
+        // The peer may be gone, and its receive loop may have disposed the socket, while this close was on its way.
+        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException) { }
         finally
         {
             _sending.Release();

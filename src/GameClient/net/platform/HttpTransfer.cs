@@ -1,0 +1,123 @@
+using System.Text;
+
+namespace GameClient;
+
+/// <summary>
+/// One HTTP GET or form POST running in the background, polled by its manager on the main thread: finished or not,
+/// the error text (null on success), the reply's bytes and text, and the progress from 0 to 1. Only http and https
+/// addresses are fetched; any other finishes at once with an error.
+/// </summary>
+public sealed class HttpTransfer
+{
+    const int ReadChunk = 64 * 1024;
+
+    readonly CancellationTokenSource _cancel = new();
+    volatile bool _done;
+    long _received;
+    long _length = -1;
+
+    HttpTransfer(string url) => Url = url;
+
+    public string Url { get; }
+
+    public bool IsDone => _done;
+
+    /// <summary>Null on success; a transport failure's message or the HTTP status otherwise. Read once done.</summary>
+    public string? Error { get; private set; }
+
+    public byte[] Bytes { get; private set; } = [];
+
+    public string Text => Encoding.UTF8.GetString(Bytes);
+
+    /// <summary>The share of the reply received, when its length is known; 1 once done.</summary>
+    public float Progress
+    {
+        get
+        {
+            if (_done)
+            {
+                return 1f;
+            }
+            var length = Interlocked.Read(ref _length);
+            return length > 0 ? (float)Math.Min(1.0, Interlocked.Read(ref _received) / (double)length) : 0f;
+        }
+    }
+
+    public static HttpTransfer Get(string url) => Start(url, null);
+
+    public static HttpTransfer Post(string url, WWWForm form) => Start(url, form);
+
+    /// <summary>Stops the transfer; it finishes with an error unless it already had.</summary>
+    public void Abort() => _cancel.Cancel();
+
+    static HttpTransfer Start(string url, WWWForm? form)
+    {
+        var transfer = new HttpTransfer(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            transfer.Finish("Unsupported address: only http and https addresses are fetched");
+            return transfer;
+        }
+        var request = new HttpRequestMessage(form is null ? HttpMethod.Get : HttpMethod.Post, uri)
+        {
+            Content = form?.ToContent(),
+        };
+        _ = Task.Run(() => transfer.RunAsync(HttpClients.For(uri), request));
+        return transfer;
+    }
+
+    async Task RunAsync(HttpClient client, HttpRequestMessage request)
+    {
+        try
+        {
+            using (request)
+            using (
+                var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, _cancel.Token)
+            )
+            {
+                if (!response.IsSuccessStatusCode)
+                {
+                    Finish($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd());
+                    return;
+                }
+                Interlocked.Exchange(ref _length, response.Content.Headers.ContentLength ?? -1);
+                await using var stream = await response.Content.ReadAsStreamAsync(_cancel.Token);
+                var body = new MemoryStream();
+                var chunk = new byte[ReadChunk];
+                int read;
+                while ((read = await stream.ReadAsync(chunk, _cancel.Token)) > 0)
+                {
+                    body.Write(chunk, 0, read);
+                    Interlocked.Add(ref _received, read);
+                }
+                Bytes = body.ToArray();
+                Finish(null);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            Finish("Aborted");
+        }
+        catch (Exception e)
+        {
+            Finish(Describe(e));
+        }
+    }
+
+    // The innermost message says what went wrong (refused, certificate, name); never an empty text.
+    static string Describe(Exception e)
+    {
+        var message = e.Message;
+        for (var inner = e.InnerException; inner is not null; inner = inner.InnerException)
+        {
+            message += " " + inner.Message;
+        }
+        return string.IsNullOrWhiteSpace(message) ? e.GetType().Name : message;
+    }
+
+    void Finish(string? error)
+    {
+        Error = error;
+        _done = true;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace GameClient.Tests.Net;
+
+/// <summary>
+/// A loopback TCP relay in front of the server, whose connections a test can cut at any moment, as a dropped
+/// network would. It relays bytes only; TLS and WebSocket frames pass through untouched.
+/// </summary>
+sealed class CuttingProxy : IAsyncDisposable
+{
+    readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    readonly int _target;
+    readonly CancellationTokenSource _stop = new();
+    readonly List<(TcpClient Client, TcpClient Server)> _pairs = [];
+    readonly Task _accepting;
+
+    public CuttingProxy(int targetPort)
+    {
+        _target = targetPort;
+        _listener.Start();
+        _accepting = AcceptAsync();
+    }
+
+    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    public int Connections
+    {
+        get
+        {
+            lock (_pairs)
+            {
+                return _pairs.Count;
+            }
+        }
+    }
+
+    /// <summary>Cuts every open connection, both ways, without a goodbye.</summary>
+    public void CutAll()
+    {
+        lock (_pairs)
+        {
+            foreach (var (client, server) in _pairs)
+            {
+                client.Client.LingerState = new LingerOption(true, 0);
+                client.Dispose();
+                server.Dispose();
+            }
+            _pairs.Clear();
+        }
+    }
+
+    async Task AcceptAsync()
+    {
+        try
+        {
+            while (true)
+            {
+                var client = await _listener.AcceptTcpClientAsync(_stop.Token);
+                var server = new TcpClient();
+                await server.ConnectAsync(IPAddress.Loopback, _target, _stop.Token);
+                lock (_pairs)
+                {
+                    _pairs.Add((client, server));
+                }
+                _ = RelayAsync(client, server);
+                _ = RelayAsync(server, client);
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
+    }
+
+    async Task RelayAsync(TcpClient from, TcpClient to)
+    {
+        try
+        {
+            await from.GetStream().CopyToAsync(to.GetStream(), _stop.Token);
+        }
+        catch (Exception e)
+            when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException) { }
+        from.Dispose();
+        to.Dispose();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+        CutAll();
+        await _accepting;
+    }
+}

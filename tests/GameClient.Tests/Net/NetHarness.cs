@@ -1,0 +1,327 @@
+using System.Text.Json.Nodes;
+using Corvane.ContentBuild;
+using Corvane.Data.Json;
+using Corvane.Engine.Core;
+using Corvane.Engine.Platform.Device;
+using Corvane.Engine.Platform.Headless;
+using Corvane.Engine.Resources;
+using Corvane.Engine.Timing;
+using Corvane.LocalServer.Host;
+using Corvane.Security;
+using GameClient.Tests.Core;
+using Microsoft.Extensions.Time.Testing;
+using LocalServerInfo = Corvane.LocalServer.Host.ServerInfo;
+
+namespace GameClient.Tests.Net;
+
+/// <summary>
+/// The real local server on loopback, and a headless client world on a stepped clock with the root object, its
+/// modules, the request queue and the web request manager, configured for that server as the launcher does. The
+/// stepped clock stands still while a reply is on its way; only <see cref="Advance"/> moves it.
+/// </summary>
+sealed class NetHarness : IAsyncDisposable
+{
+    static readonly DateTimeOffset s_start = DateTimeOffset.FromUnixTimeSeconds(1_750_000_000);
+    static readonly TimeSpan s_realWait = TimeSpan.FromSeconds(15);
+    const int Seed = 20250601;
+
+    readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("client-net-");
+    ResourceSystem? _resources;
+
+    NetHarness() { }
+
+    public LocalServerHost Server { get; private set; } = null!;
+
+    public LocalServerInfo Info => Server.Info;
+
+    public SteppedClock Clock { get; } = new(s_start);
+
+    public World World { get; private set; } = null!;
+
+    public Node Root { get; private set; } = null!;
+
+    public WsClient Ws { get; private set; } = null!;
+
+    public WebRequestMgr Web { get; private set; } = null!;
+
+    public LoginManager Login { get; private set; } = null!;
+
+    public ModNetwork Network => Client.Network!;
+
+    /// <summary>What the display hooks were asked to show, in order.</summary>
+    public List<ShownError> Errors { get; } = [];
+
+    public List<string> Tips { get; } = [];
+
+    public int Waiting { get; private set; }
+
+    public sealed record ShownError(string Msg, string StrOK, Action? OnOK, string StrNO, Action? OnNO);
+
+    /// <summary>
+    /// Starts the server and the client. <paramref name="urls"/> may point configuration keys at other services.
+    /// </summary>
+    public static async Task<NetHarness> StartAsync(
+        bool packEncrypt = false,
+        IReadOnlyDictionary<string, string>? urls = null
+    )
+    {
+        var harness = new NetHarness();
+        await harness.LaunchAsync(packEncrypt, urls ?? new Dictionary<string, string>());
+        return harness;
+    }
+
+    async Task LaunchAsync(bool packEncrypt, IReadOnlyDictionary<string, string> urls)
+    {
+        ServerHold.Reset();
+        Server = await LocalServerHost.StartAsync(
+            Path.Combine(_folder.FullName, "server"),
+            new FakeTimeProvider(s_start),
+            new SeededRandom(Seed),
+            new ServerOptions
+            {
+                Settings = new ServerSettings { PackEncrypt = packEncrypt },
+                FeatureAssemblies = [typeof(NetHarness).Assembly],
+            }
+        );
+        Fixtures.ClientWorld.ResetStatics();
+        _resources = new ResourceSystem(BuildContent(packEncrypt, urls));
+        Resources.Current = _resources;
+        if (packEncrypt)
+        {
+            AESKey.defaultIns = AESKey.FromText(File.ReadAllText(Info.FrameKeyFile));
+        }
+        CertificatePins.Clear();
+        CertificatePins.Pin(Info.Host, Info.CertificateThumbprint);
+
+        var device = new DesktopDeviceServices(Path.Combine(_folder.FullName, "data"));
+        World = new World(new HeadlessPlatform(device, clock: Clock), Clock);
+        Root = new Node("Client");
+        Root.AddComponent<ModConfig>();
+        Root.AddComponent<ModSystem>();
+        Root.AddComponent<ModTimer>();
+        Root.AddComponent<ModWords>();
+        Root.AddComponent<ModNetwork>();
+        Root.AddComponent<ModEventManager>();
+        Root.AddComponent<ModFuncManager>();
+        Root.AddComponent<Client>().ConfigFileName = "ClientConfig";
+        World.Scenes.Active.AddRoot(Root);
+        var net = World.CreateNode("Net");
+        Ws = net.AddComponent<WsClient>();
+        Web = net.AddComponent<WebRequestMgr>();
+        Login = net.AddComponent<LoginManager>();
+        Network.OnShowWaiting += () => Waiting++;
+        Network.OnCloseWaiting += () => Waiting--;
+        Network.OnShowError += (msg, ok, onOk, no, onNo) => Errors.Add(new ShownError(msg, ok, onOk, no, onNo));
+        Network.OnShowTip += Tips.Add;
+        Frame();
+    }
+
+    // The client's content for this server: its configuration, the language settings and the network's texts.
+    string BuildContent(bool packEncrypt, IReadOnlyDictionary<string, string> urls)
+    {
+        var content = Path.Combine(_folder.FullName, "content");
+        var templates = new JsonObject();
+        foreach (var (key, template) in Info.UrlTemplates)
+        {
+            templates[key] = template;
+        }
+        foreach (var (key, template) in urls)
+        {
+            templates[key] = Info.UrlTemplates[template];
+        }
+        templates["GameAPI"] = Info.GameApiTemplate;
+        var hosts = new JsonObject { ["GateIP"] = Info.Host, ["ConsoleIP"] = Info.Host };
+        var config = new JsonObject
+        {
+            ["LogEnable"] = false,
+            ["PackEncrypt"] = packEncrypt,
+            ["IgnoreUpdate"] = true,
+            ["Version"] = "1.0.0",
+            ["VersionCode"] = 1,
+            ["Platform"] = 1,
+            ["Channel"] = 1,
+            ["PType"] = 1,
+            ["Environment"] = "Local",
+            ["Local"] = hosts,
+            ["URL"] = templates,
+            ["TVMode"] = false,
+            ["Korea"] = false,
+        };
+        Write(content, "core/config/ClientConfig.json", config.ToJsonString());
+        Write(
+            content,
+            "common/root/DefaultLang.json",
+            """{"DefaultLanguage": 2000, "LanguageList": {"en_US": true}}"""
+        );
+        Write(content, "common/root/DFA.txt", "forbidden\n");
+        Write(
+            content,
+            "net/text/en_US/CodeString.json",
+            File.ReadAllText(RepoFile("content/net/text/en_US/CodeString.json"))
+        );
+        var output = Path.Combine(_folder.FullName, "artifacts", "content");
+        var log = new StringWriter();
+        Assert.True(ContentBuilder.Build(content, output, log).Succeeded, log.ToString());
+        return output;
+    }
+
+    /// <summary>One frame; the clock moves only by what is given.</summary>
+    public void Frame(double seconds = 0)
+    {
+        Clock.Advance(seconds);
+        World.Step();
+    }
+
+    /// <summary>Moves the stepped clock on in quarter seconds, a frame each.</summary>
+    public void Advance(double seconds)
+    {
+        const double Step = 0.25;
+        for (var t = 0.0; t < seconds; t += Step)
+        {
+            Frame(Math.Min(Step, seconds - t));
+        }
+    }
+
+    /// <summary>Steps frames, the clock standing still, until the condition holds while the sockets do their work.</summary>
+    public void Until(Func<bool> condition, string what)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!condition())
+        {
+            Assert.True(
+                System.Diagnostics.Stopwatch.GetElapsedTime(started) < s_realWait,
+                "timed out waiting for " + what
+            );
+            Thread.Sleep(2);
+            Frame();
+        }
+    }
+
+    /// <summary>Registers an account through the web request manager and hands it to the login manager.</summary>
+    public void Register(string name = "hero1", string password = "secret1")
+    {
+        var form = new WWWForm();
+        foreach (
+            var (field, value) in new[]
+            {
+                ("access", "local"),
+                ("ptype", "1"),
+                ("udid", "device-1"),
+                ("os_id", "1"),
+                ("cid", "1"),
+                ("v", "1.0.0"),
+                ("username", name),
+                ("password", password),
+                ("source", ""),
+            }
+        )
+        {
+            form.AddField(field, value);
+        }
+        WebRequest? done = null;
+        Web.SendRequest(Info.Url("Register"), form, r => done = r);
+        Until(() => done is not null, "the registration");
+        Assert.True(done!.Success, done.errMsg);
+        var result = JObject.Parse(done.content)!["result"];
+        Login.UserID = result["user_id"].AsInt();
+        Login.Token = result["token"].AsString();
+    }
+
+    /// <summary>Fetches the server list and sends the game login; the queue then has a session.</summary>
+    public void EnterGame()
+    {
+        Assert.True(FetchServers());
+        var login = Send("System", "Login", GameLogin());
+        Assert.True(login.Success, login.ErrorMsg);
+    }
+
+    public bool FetchServers()
+    {
+        bool? listed = null;
+        Network.FetchServerList(ok => listed = ok);
+        Until(() => listed is not null, "the server list");
+        return listed!.Value;
+    }
+
+    /// <summary>Points the chosen server at another port of this machine, trusting the server's certificate there.</summary>
+    public void UsePort(int port)
+    {
+        var server = Network.NowServer!;
+        server.Port = port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Network.GameServerUrl = string.Format(Info.GameApiTemplate, server.IP, server.Port);
+        CertificatePins.Pin(server.IP + ":" + server.Port, Info.CertificateThumbprint);
+    }
+
+    public JArray GameLogin(string? token = null) =>
+        [
+            Network.NowServer!.UUID,
+            Login.UserID.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            token ?? Login.Token,
+            "1.0.0",
+            "local",
+            1,
+            "en_US",
+        ];
+
+    /// <summary>Queues a request and steps until its callback runs.</summary>
+    public PackItem Send(string module, string action, JArray? parameters = null)
+    {
+        var called = false;
+        var pack = Queue(module, action, parameters, _ => called = true);
+        Until(() => called, $"the answer to {module}.{action}");
+        return pack;
+    }
+
+    public PackItem Queue(string module, string action, JArray? parameters = null, Action<PackItem>? callback = null)
+    {
+        var pack = new PackItem
+        {
+            M = module,
+            A = action,
+            P = parameters,
+            CallBack = callback,
+        };
+        Ws.AddPack(pack);
+        return pack;
+    }
+
+    /// <summary>How often the counting requests took effect, read from the save.</summary>
+    public long Count() => Send("Test", "Peek").Msg![0].AsLong();
+
+    static void Write(string folder, string relative, string text)
+    {
+        var file = Path.Combine(folder, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    static string RepoFile(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, relative);
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+        throw new InvalidOperationException("The tests run outside the repository");
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Root.DestroyImmediate();
+        Ws.Node.DestroyImmediate();
+        Resources.Current = null;
+        _resources?.Dispose();
+        Fixtures.ClientWorld.ResetStatics();
+        CertificatePins.Clear();
+        ClientLog.IsLogEnable = false;
+        await Server.StopAsync();
+        try
+        {
+            _folder.Delete(recursive: true);
+        }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,302 @@
+using Corvane.Data.Json;
+using GameClient.Tests.Core;
+
+namespace GameClient.Tests.Net;
+
+[Collection(ClientCollection.Name)]
+public sealed class WsClientTests
+{
+    static JArray Array(params JToken[] items) => new(items);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Requests_go_round_the_queue_one_at_a_time_and_pushes_reach_their_handlers(bool packEncrypt)
+    {
+        await using var net = await NetHarness.StartAsync(packEncrypt);
+        net.Register();
+        net.EnterGame();
+        Assert.StartsWith("wss://127.0.0.1:", net.Network.GameServerUrl);
+
+        string? echoed = null;
+        net.Ws.RegisterRPC("Test.OnEcho", p => echoed = p[0].AsString());
+        PackItem? counted = null;
+        var sentBehind = -1;
+        var echo = net.Queue("Test", "Echo", Array("hello"), _ => sentBehind = counted!.SendTimes);
+        counted = net.Queue("Test", "Count");
+        net.Until(() => counted.Msg is not null, "the second answer");
+
+        Assert.Equal(0, sentBehind);
+        Assert.Equal((1, 2), (echo.id, counted.id));
+        Assert.Equal("hello", echoed);
+        Assert.Equal(1, counted.Msg![0].AsLong());
+        Assert.Equal(1, net.Count());
+    }
+
+    [Fact]
+    public async Task An_unanswered_request_fails_after_twenty_seconds_and_its_retry_takes_effect_once()
+    {
+        await using var net = await NetHarness.StartAsync();
+        using var log = new LogCapture("[WsClient]");
+        net.Register();
+        net.EnterGame();
+
+        var calls = 0;
+        var pack = net.Queue("Test", "HeldCount", callback: _ => calls++);
+        net.Until(() => ServerHold.Entered.Wait(0), "the request to reach the server");
+        net.Advance(19.75);
+        Assert.Empty(net.Errors);
+        Assert.True(net.Ws.IsSending);
+        net.Advance(0.5);
+
+        var shown = Assert.Single(net.Errors);
+        Assert.Equal((1001, 0), (pack.RetCode.Code, calls));
+        Assert.Equal(("Try again", "Log out"), (shown.StrOK, shown.StrNO));
+        Assert.False(net.Ws.IsSending);
+
+        // The late answer finds nothing in flight; the retry sends the same id and gets the stored reply.
+        ServerHold.Release.Release();
+        net.Until(() => log.Errors.Contains($"[WsClient] Pack with ID {pack.id} not found!"), "the late answer");
+        var id = pack.id;
+        shown.OnOK!();
+        net.Until(() => calls == 1, "the retried answer");
+        Assert.Equal((id, 2, 1L), (pack.id, pack.SendTimes, pack.Msg![0].AsLong()));
+        Assert.Equal(1, net.Count());
+    }
+
+    [Fact]
+    public async Task A_cut_connection_reconnects_and_every_request_takes_effect_exactly_once()
+    {
+        await using var net = await NetHarness.StartAsync();
+        await using var proxy = new CuttingProxy(net.Info.Port);
+        net.Register();
+        Assert.True(net.FetchServers());
+        net.UsePort(proxy.Port);
+        Assert.True(net.Send("System", "Login", net.GameLogin()).Success);
+
+        // What the login manager does on every reopened connection of a running game.
+        var closed = 0;
+        var reconnects = new List<PackItem>();
+        Client.EventMgr!.AddSysListener(EventEnum.System_WsClientClosed, (_, _) => closed++);
+        Client.EventMgr.AddSysListener(
+            EventEnum.System_WsClientConnected,
+            (_, _) =>
+            {
+                var again = new PackItem
+                {
+                    M = "System",
+                    A = "ReConnect",
+                    P = ReConnect(net),
+                };
+                reconnects.Add(again);
+                net.Ws.AddPack(again, true);
+            }
+        );
+
+        // Before: the request waits out the drop and goes out behind the reconnect.
+        proxy.CutAll();
+        var before = net.Queue("Test", "Count");
+        net.Until(() => closed == 1, "the drop");
+        net.Advance(2.25);
+        net.Until(() => before.Msg is not null, "the request after the drop");
+        Assert.True(reconnects[0].Success, reconnects[0].ErrorMsg);
+        Assert.True(reconnects[0].id < before.id);
+        Assert.Equal(1, before.Msg![0].AsLong());
+
+        // During: the server applies it, the answer is lost with the connection, the retry replays it.
+        var during = net.Queue("Test", "HeldCount");
+        net.Until(() => ServerHold.Entered.Wait(0), "the request to reach the server");
+        proxy.CutAll();
+        ServerHold.Release.Release();
+        net.Until(() => closed == 2, "the drop");
+        net.Advance(2.25);
+        net.Until(() => reconnects.Count == 2, "the reconnection");
+        net.Advance(18);
+        var retry = Assert.Single(net.Errors);
+        net.Until(() => reconnects[1].Success, "the reconnect request");
+        retry.OnOK!();
+        net.Until(() => during.Msg is not null, "the retried request");
+        Assert.Equal((2, 2L), (during.SendTimes, during.Msg![0].AsLong()));
+
+        // After: an answered request is not sent again.
+        var after = net.Send("Test", "Count");
+        proxy.CutAll();
+        net.Until(() => closed == 3, "the drop");
+        net.Advance(2.25);
+        net.Until(() => reconnects.Count == 3 && reconnects[2].Success, "the reconnection");
+        Assert.Equal((1, 3L), (after.SendTimes, after.Msg![0].AsLong()));
+        Assert.Equal(3, net.Count());
+    }
+
+    static JArray ReConnect(NetHarness net) =>
+        Array(
+            net.Network.NowServer!.UUID,
+            net.Login.UserID.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            net.Login.Token,
+            "en_US"
+        );
+
+    [Fact]
+    public async Task Each_error_type_reaches_its_display_hook_and_only_a_retry_holds_back_the_callbacks()
+    {
+        await using var net = await NetHarness.StartAsync();
+        net.Register();
+        Assert.True(net.FetchServers());
+        // Before the game login the server has no session for this connection.
+        var early = net.Send("Test", "Count");
+        Assert.Equal(103, early.RetCode.Code);
+        Assert.Equal(("Log out", ""), (net.Errors[^1].StrOK, net.Errors[^1].StrNO));
+        Assert.True(net.Send("System", "Login", net.GameLogin()).Success);
+
+        var cases = new (int Type, string? Tip, string? Ok, string? No, bool Called)[]
+        {
+            (0, null, null, null, true),
+            (1, "info 501", null, null, true),
+            (2, null, "OK", "", true),
+            (3, null, "Try again", "Log out", false),
+            (4, null, "Log out", "", true),
+        };
+        foreach (var (type, tip, ok, no, called) in cases)
+        {
+            net.Errors.Clear();
+            net.Tips.Clear();
+            var calls = 0;
+            var pack = net.Queue("Test", "Fail", Array(500 + type, type), _ => calls++);
+            net.Until(() => pack.Response is not null && !net.Ws.IsSending, $"the failure of type {type}");
+            Assert.Equal((500 + type, called ? 1 : 0), (pack.RetCode.Code, calls));
+            Assert.Equal(tip is null ? [] : [tip], net.Tips);
+            if (ok is null)
+            {
+                Assert.Empty(net.Errors);
+            }
+            else
+            {
+                var shown = Assert.Single(net.Errors);
+                Assert.Equal(("info " + (500 + type), ok, no), (shown.Msg, shown.StrOK, shown.StrNO));
+            }
+        }
+
+        var unknown = net.Send("Nowhere", "Nothing");
+        Assert.Equal((101, "OK"), (unknown.RetCode.Code, net.Errors[^1].StrOK));
+    }
+
+    [Fact]
+    public async Task A_certificate_other_than_the_pinned_one_is_refused_and_an_unpinned_one_too()
+    {
+        await using var net = await NetHarness.StartAsync();
+        net.Register();
+        Assert.True(net.FetchServers());
+        var closed = 0;
+        var opened = 0;
+        Client.EventMgr!.AddSysListener(EventEnum.System_WsClientClosed, (_, _) => closed++);
+        Client.EventMgr.AddSysListener(EventEnum.System_WsClientConnected, (_, _) => opened++);
+
+        foreach (var pin in new[] { new string('0', 64), null })
+        {
+            CertificatePins.Clear();
+            if (pin is not null)
+            {
+                CertificatePins.Pin(net.Info.Host, pin);
+            }
+            WebRequest? reply = null;
+            net.Web.SendRequest(net.Info.Url("Gate"), new WWWForm(), r => reply = r);
+            net.Until(() => reply is not null, "the refused request");
+            Assert.False(reply!.Success);
+            Assert.Contains("SSL", reply.errMsg);
+
+            var before = closed;
+            net.Queue("Test", "Count");
+            net.Until(() => closed > before, "the refused connection");
+            Assert.Equal(0, opened);
+            net.Ws.ResetClient();
+        }
+    }
+
+    [Fact]
+    public async Task Logs_never_show_a_token()
+    {
+        await using var net = await NetHarness.StartAsync();
+        using var log = new LogCapture("");
+        ClientLog.IsLogEnable = true;
+        net.Register();
+        net.EnterGame();
+        net.Send("System", "ReConnect", ReConnect(net));
+        net.Send("System", "Login", net.GameLogin(token: net.Login.Token + "x"));
+
+        var lines = log.Infos.Concat(log.Errors).ToList();
+        Assert.Contains(
+            lines,
+            l => l.StartsWith("[WsClient] Pack(0)[System.Login] P=[1,\"1\",\"***\"", StringComparison.Ordinal)
+        );
+        Assert.Contains(lines, l => l.Contains("[System.Login]") && l.Contains("Error!"));
+        Assert.DoesNotContain(lines, l => l.Contains(net.Login.Token));
+    }
+
+    [Fact]
+    public async Task While_the_connection_is_down_the_head_fails_once_and_attempts_stop_after_ten()
+    {
+        await using var net = await NetHarness.StartAsync();
+        using var log = new LogCapture("[WsClient]");
+        ClientLog.IsLogEnable = true;
+        net.Register();
+        Assert.True(net.FetchServers());
+        var dead = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        dead.Start();
+        var port = ((System.Net.IPEndPoint)dead.LocalEndpoint).Port;
+        dead.Stop();
+        net.UsePort(port);
+        var closed = 0;
+        Client.EventMgr!.AddSysListener(EventEnum.System_WsClientClosed, (_, _) => closed++);
+
+        var head = net.Queue("Test", "Count");
+        var held = new PackItem
+        {
+            M = "Test",
+            A = "Count",
+            NotAutoSend = true,
+        };
+        net.Ws.AddPack(held);
+        for (var attempt = 1; attempt <= 10; attempt++)
+        {
+            net.Until(() => closed == attempt, $"failed attempt {attempt}");
+            net.Advance(2.25);
+        }
+        Assert.Single(net.Errors);
+        Assert.Equal((1001, -1), (head.RetCode.Code, held.RetCode.Code));
+        net.Advance(30);
+        Assert.Equal(10, closed);
+        Assert.Single(net.Errors);
+
+        // The retry starts counting attempts again and leaves one copy of the request in the queue.
+        net.Errors[0].OnOK!();
+        net.Until(() => closed == 11, "the retried attempt");
+        Assert.Equal(2, log.Infos.Count(l => l.EndsWith("! (Try 1 times)", StringComparison.Ordinal)));
+        var copies = 0;
+        net.Ws.RemoveAll(p => p == head && ++copies > 0);
+        Assert.Equal(1, copies);
+        Assert.Same(held, net.Ws.Find(p => p.NotAutoSend));
+
+        // A held request alone neither goes out nor fails.
+        net.Advance(30);
+        Assert.Equal(-1, held.RetCode.Code);
+        Assert.Single(net.Errors);
+    }
+
+    [Fact]
+    public async Task An_address_that_is_not_a_websocket_s_leaves_the_queue_idle()
+    {
+        await using var net = await NetHarness.StartAsync();
+        using var log = new LogCapture("[WsClient]");
+        net.Register();
+        Assert.True(net.FetchServers());
+        net.Network.GameServerUrl = "https://127.0.0.1/game";
+
+        var pack = net.Queue("Test", "Count");
+        net.Advance(30);
+
+        Assert.Equal(["[WsClient] Incorrect URL:https://127.0.0.1/game"], log.Errors);
+        Assert.False(net.Ws.Enabled);
+        Assert.Equal(-1, pack.RetCode.Code);
+        Assert.Empty(net.Errors);
+    }
+}
