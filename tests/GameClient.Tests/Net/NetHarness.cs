@@ -53,7 +53,10 @@ sealed class NetHarness : IAsyncDisposable
 
     public List<string> Tips { get; } = [];
 
-    public int Waiting { get; private set; }
+    /// <summary>Whether the waiting display is up, and how often it was asked to show.</summary>
+    public bool Waiting { get; private set; }
+
+    public int WaitingShown { get; private set; }
 
     public sealed record ShownError(string Msg, string StrOK, Action? OnOK, string StrNO, Action? OnNO);
 
@@ -109,8 +112,8 @@ sealed class NetHarness : IAsyncDisposable
         Ws = net.AddComponent<WsClient>();
         Web = net.AddComponent<WebRequestMgr>();
         Login = net.AddComponent<LoginManager>();
-        Network.OnShowWaiting += () => Waiting++;
-        Network.OnCloseWaiting += () => Waiting--;
+        Network.OnShowWaiting += () => (Waiting, WaitingShown) = (true, WaitingShown + 1);
+        Network.OnCloseWaiting += () => Waiting = false;
         Network.OnShowError += (msg, ok, onOk, no, onNo) => Errors.Add(new ShownError(msg, ok, onOk, no, onNo));
         Network.OnShowTip += Tips.Add;
         Frame();
@@ -295,7 +298,7 @@ sealed class NetHarness : IAsyncDisposable
         File.WriteAllText(file, text);
     }
 
-    static string RepoFile(string relative)
+    public static string RepoFile(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

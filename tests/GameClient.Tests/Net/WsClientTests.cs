@@ -18,6 +18,7 @@ public sealed class WsClientTests
         net.EnterGame();
         Assert.StartsWith("wss://127.0.0.1:", net.Network.GameServerUrl);
 
+        net.Ws.IsShowWating = true;
         string? echoed = null;
         net.Ws.RegisterRPC("Test.OnEcho", p => echoed = p[0].AsString());
         PackItem? counted = null;
@@ -27,6 +28,7 @@ public sealed class WsClientTests
         net.Until(() => counted.Msg is not null, "the second answer");
 
         Assert.Equal(0, sentBehind);
+        Assert.Equal((2, false), (net.WaitingShown, net.Waiting));
         Assert.Equal((1, 2), (echo.id, counted.id));
         Assert.Equal("hello", echoed);
         Assert.Equal(1, counted.Msg![0].AsLong());
