@@ -51,6 +51,8 @@ static class Game
                 TimeProvider.System,
                 new CryptoRandom()
             );
+            // The client trusts the local server's self-made certificate for the server's own address alone.
+            GameClient.CertificatePins.Pin(server.Info.Host, server.Info.CertificateThumbprint);
             try
             {
                 using var game = GameWorld.Create(host.Platform, new SystemClock(), ContentBuilder.DefaultOutput(root));

@@ -71,9 +71,10 @@ public sealed class GateTests
     [Fact]
     public void A_server_entry_reads_its_strings_and_counts_its_days()
     {
-        var entry = (Corvane.Data.Json.JObject)Corvane.Data.Json.JToken.Parse(
-            """{"id": "3", "uuid": "30", "name": "Dawn", "ip": "127.0.0.1", "port": "7443", "status": 5, "open_time": 1000}"""
-        )!;
+        var entry = (Corvane.Data.Json.JObject)
+            Corvane.Data.Json.JToken.Parse(
+                """{"id": "3", "uuid": "30", "name": "Dawn", "ip": "127.0.0.1", "port": "7443", "status": 5, "open_time": 1000}"""
+            )!;
         var server = ServerInfo.From(entry);
         Assert.Equal((3, 30, "7443", null, -1), (server.ID, server.UUID, server.Port, server.Tag, server.Index));
         Assert.False(server.IsRecommendServer);

@@ -49,7 +49,9 @@ public sealed class HttpTests
         ServerHold.Release.Release();
         net.Advance(25);
         Assert.Equal(2, calls.Count);
-        Assert.True(NetworkReachability.IsReachable("https://127.0.0.1:1/") && NetworkReachability.IsReachable("https://[::1]/"));
+        Assert.True(
+            NetworkReachability.IsReachable("https://127.0.0.1:1/") && NetworkReachability.IsReachable("https://[::1]/")
+        );
     }
 
     [Fact]
@@ -59,14 +61,25 @@ public sealed class HttpTests
         var held = net.Info.Url("TestHeld");
         var events = new List<string>();
 
-        HttpManager.SimplePost(held, new WWWForm(), (error, _) => events.Add("done " + (error ?? "null")), p => events.Add("progress " + p));
+        HttpManager.SimplePost(
+            held,
+            new WWWForm(),
+            (error, _) => events.Add("done " + (error ?? "null")),
+            p => events.Add("progress " + p)
+        );
         net.Until(() => ServerHold.Entered.Wait(0), "the request to reach the server");
         net.Advance(20.25);
         Assert.Equal(["done TimeOut", "progress 0"], events.SkipWhile(e => e.StartsWith("progress")).ToList());
         ServerHold.Release.Release();
 
         events.Clear();
-        HttpManager.Post(held, new WWWForm(), (error, www) => events.Add($"done {error ?? "null"} {www.Text}"), null, -1);
+        HttpManager.Post(
+            held,
+            new WWWForm(),
+            (error, www) => events.Add($"done {error ?? "null"} {www.Text}"),
+            null,
+            -1
+        );
         net.Until(() => ServerHold.Entered.Wait(0), "the request to reach the server");
         net.Advance(60);
         Assert.Empty(events);

@@ -68,7 +68,12 @@ public sealed class PackItemTests : IDisposable
     [Fact]
     public void The_request_text_has_its_four_members_and_an_incoming_message_needs_its_kinds()
     {
-        var pack = new PackItem { id = 12, M = "Guild", A = "GetMyGuildInfo" };
+        var pack = new PackItem
+        {
+            id = 12,
+            M = "Guild",
+            A = "GetMyGuildInfo",
+        };
         Assert.Equal("""{"id":12,"M":"Guild","A":"GetMyGuildInfo","P":null}""", pack.ToJson().ToString());
         pack.P = [];
         Assert.Equal("""{"id":12,"M":"Guild","A":"GetMyGuildInfo","P":[]}""", pack.ToJson().ToString());
@@ -79,7 +84,14 @@ public sealed class PackItemTests : IDisposable
 
         var push = new PackItem((JObject)JToken.Parse("""{"M": "Guild", "A": "OnKickout", "P": [3]}""")!);
         Assert.Equal((0, "Guild.OnKickout", "[3]"), (push.id, push.M + "." + push.A, push.P!.ToString()));
-        foreach (var bad in new[] { """{"M": "a", "A": "b"}""", """{"M": 1, "A": "b", "P": []}""", """{"A": "b", "P": []}""" })
+        foreach (
+            var bad in new[]
+            {
+                """{"M": "a", "A": "b"}""",
+                """{"M": 1, "A": "b", "P": []}""",
+                """{"A": "b", "P": []}""",
+            }
+        )
         {
             Assert.ThrowsAny<JException>(() => new PackItem((JObject)JToken.Parse(bad)!));
         }
@@ -90,7 +102,13 @@ public sealed class PackItemTests : IDisposable
     {
         using var log = new LogCapture("[PackItem]");
         var ran = new List<string>();
-        var pack = new PackItem { id = 4, M = "System", A = "Login", P = [1, "7", "secret-token"] };
+        var pack = new PackItem
+        {
+            id = 4,
+            M = "System",
+            A = "Login",
+            P = [1, "7", "secret-token"],
+        };
         pack.CallBack += _ => ran.Add("first");
         pack.CallBack += _ => throw new InvalidOperationException("broken");
         pack.OnDone = _ => ran.Add("done");
@@ -101,7 +119,9 @@ public sealed class PackItemTests : IDisposable
         Assert.Equal(["first"], ran);
         Assert.Null(PackItem.NowInvokingPack);
         Assert.Equal(
-            """[PackItem] Pack(4)[System.Login] P=[1,"7","***"] Callback exception!""" + "\nResponse=" + """[0,[{"token":"***","Level":3}]]""",
+            """[PackItem] Pack(4)[System.Login] P=[1,"7","***"] Callback exception!"""
+                + "\nResponse="
+                + """[0,[{"token":"***","Level":3}]]""",
             log.Errors[0]
         );
         Assert.DoesNotContain(log.Errors, l => l.Contains("secret-token"));
@@ -136,7 +156,13 @@ public sealed class PackItemTests : IDisposable
     {
         Assert.Equal("""[2,"u","***","1.0"]""", PackLog.Params("System", "ReConnect", [2, "u", "tok", "1.0"]));
         Assert.Equal("""[2,"u","tok"]""", PackLog.Params("Hero", "Upgrade", [2, "u", "tok"]));
-        Assert.Equal("""{"a":[{"Password":"***","x":1}],"access_token":"***"}""", PackLog.Json(JToken.Parse("""{"a":[{"Password":"p","x":1}],"access_token":"t"}""")));
-        Assert.Equal("""{"token": "***", "n":"x\"y", "password":"***" ...""", PackLog.Text("""{"token": "a\"b", "n":"x\"y", "password":"p" ..."""));
+        Assert.Equal(
+            """{"a":[{"Password":"***","x":1}],"access_token":"***"}""",
+            PackLog.Json(JToken.Parse("""{"a":[{"Password":"p","x":1}],"access_token":"t"}"""))
+        );
+        Assert.Equal(
+            """{"token": "***", "n":"x\"y", "password":"***" ...""",
+            PackLog.Text("""{"token": "a\"b", "n":"x\"y", "password":"p" ...""")
+        );
     }
 }
