@@ -34,7 +34,10 @@ sealed class NetHarness : IAsyncDisposable
 
     public LocalServerInfo Info => Server.Info;
 
-    public SteppedClock Clock { get; } = new(s_start);
+    /// <summary>The device's clock runs an hour ahead of the server's, which stands still.</summary>
+    public SteppedClock Clock { get; } = new(s_start.AddHours(1));
+
+    public long ServerNow => s_start.ToUnixTimeSeconds();
 
     public World World { get; private set; } = null!;
 
@@ -231,11 +234,12 @@ sealed class NetHarness : IAsyncDisposable
     }
 
     /// <summary>Fetches the server list and sends the game login; the queue then has a session.</summary>
-    public void EnterGame()
+    public PackItem EnterGame()
     {
         Assert.True(FetchServers());
         var login = Send("System", "Login", GameLogin());
         Assert.True(login.Success, login.ErrorMsg);
+        return login;
     }
 
     public bool FetchServers()

@@ -33,6 +33,52 @@ public sealed class WsClientTests
         Assert.Equal("hello", echoed);
         Assert.Equal(1, counted.Msg![0].AsLong());
         Assert.Equal(1, net.Count());
+
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        net.Until(() => synced is not null, "the server time");
+        Assert.Equal((true, net.ServerNow), (synced, Client.System.NowTimeStamp));
+    }
+
+    [Fact]
+    public async Task A_login_elsewhere_logs_out_with_the_server_s_message_and_a_reset_starts_afresh()
+    {
+        await using var net = await NetHarness.StartAsync();
+        net.Register();
+        net.EnterGame();
+        net.Send("Test", "Count");
+
+        using (var elsewhere = new System.Net.WebSockets.ClientWebSocket())
+        {
+            var address = new Uri(net.Network.GameServerUrl!);
+            elsewhere.Options.RemoteCertificateValidationCallback = CertificatePins.Validator(address);
+            await elsewhere.ConnectAsync(address, TestContext.Current.CancellationToken);
+            var login = new PackItem
+            {
+                id = 0,
+                M = "System",
+                A = "Login",
+                P = net.GameLogin(),
+            };
+            await elsewhere.SendAsync(
+                System.Text.Encoding.UTF8.GetBytes(login.ToJson().ToString()),
+                System.Net.WebSockets.WebSocketMessageType.Text,
+                true,
+                TestContext.Current.CancellationToken
+            );
+            net.Until(() => net.Errors.Count == 1, "the forced logout");
+        }
+        Assert.Equal(
+            ("Your account has logged in on another device.", "OK", ""),
+            (net.Errors[0].Msg, net.Errors[0].StrOK, net.Errors[0].StrNO)
+        );
+
+        // Logging out resets the queue: the next login is request 0 on a new connection.
+        Client.Ins!.Reset();
+        Assert.False(net.Ws.Enabled);
+        Assert.Equal(0, net.EnterGame().id);
+        var count = net.Send("Test", "Count");
+        Assert.Equal((1, 2L), (count.id, count.Msg![0].AsLong()));
     }
 
     [Fact]
