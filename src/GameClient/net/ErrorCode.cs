@@ -91,5 +91,9 @@ public sealed class ErrorCode : IEquatable<ErrorCode>
 
     public override int GetHashCode() => Code;
 
-    public override string ToString() => $"[ErrorCode: Code={Code}, Type={Type}, Info={Info}, Desc={Desc}]";
+    public override string ToString() =>
+        string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"[ErrorCode: Code={Code}, Type={Type}, Info={Info}, Desc={Desc}]"
+        );
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Common;
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
@@ -67,7 +68,8 @@ public sealed class PackItem
 
     public bool Success => RetCode is { Code: SuccessCode };
 
-    public string ErrorMsg => $"{(RetCode is null ? -1 : RetCode.Code)}:{RetCode?.Desc}";
+    public string ErrorMsg =>
+        string.Create(CultureInfo.InvariantCulture, $"{(RetCode is null ? -1 : RetCode.Code)}:{RetCode?.Desc}");
 
     /// <summary>The request text's members, in their wire order, with a copy of the parameters.</summary>
     public JObject ToJson() =>
