@@ -14,7 +14,11 @@ public sealed class DesktopPlatform(RaylibGraphicsDevice graphics, RaylibAudioDe
 
     public IDeviceServices Device { get; } = device;
 
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
+
     IGraphicsDevice IPlatform.Graphics => Graphics;
 
     IAudioDevice IPlatform.Audio => Audio;
+
+    IClipboard? IPlatform.Clipboard => Clipboard;
 }

@@ -9,4 +9,7 @@ public interface IPlatform
     IGraphicsDevice Graphics { get; }
     IAudioDevice Audio { get; }
     IDeviceServices Device { get; }
+
+    /// <summary>The clipboard of text; null where the host has none.</summary>
+    IClipboard? Clipboard => null;
 }

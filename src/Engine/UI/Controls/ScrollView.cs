@@ -1,0 +1,286 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Templates;
+
+namespace Corvane.Engine.UI;
+
+/// <summary>
+/// Scrolls the children of a clipping panel on the same node. Scrolling moves the node by +d and the panel's clip
+/// offset by −d, so the region stays on screen and the children keep their local positions. The content's bounds
+/// come from its active widgets and are worked out when asked. The node itself takes drags and the wheel when it
+/// has a touch area; rows forward theirs with <see cref="DragScrollView"/>. The node is expected to keep unit
+/// scale and no rotation against its parent.
+/// </summary>
+[TemplateKey("scrollView")]
+public sealed partial class ScrollView : UIComponent
+{
+    Panel? _panel;
+    ScrollBar? _linkedHorizontal;
+    ScrollBar? _linkedVertical;
+    bool _updatingBars;
+    readonly Action _onHorizontalBar;
+    readonly Action _onVerticalBar;
+
+    public ScrollView()
+    {
+        _onHorizontalBar = OnHorizontalBar;
+        _onVerticalBar = OnVerticalBar;
+    }
+
+    public ScrollMovement Movement { get; set; } = ScrollMovement.Vertical;
+
+    public ScrollDragEffect DragEffect { get; set; } = ScrollDragEffect.MomentumAndSpring;
+
+    /// <summary>Keeps the content from leaving the clip region: it springs back, or stops, at the ends.</summary>
+    public bool RestrictWithinPanel { get; set; } = true;
+
+    /// <summary>Content that fits in the region does not move.</summary>
+    public bool DisableDragIfFits { get; set; }
+
+    /// <summary>Which corner of content smaller than the region it keeps to, and where <see cref="ResetPosition"/>
+    /// puts it: the top left by default.</summary>
+    public Vector2 ContentPivot { get; set; } = Pivots.TopLeft;
+
+    public ScrollBar? HorizontalScrollBar { get; set; }
+
+    public ScrollBar? VerticalScrollBar { get; set; }
+
+    /// <summary>Called when a drag of the content starts.</summary>
+    public Callback OnDragStarted = new();
+
+    /// <summary>Called when the touch that dragged the content is let go.</summary>
+    public Callback OnDragFinished = new();
+
+    /// <summary>Called when the content comes to rest after a drag, a glide, a spring or the wheel.</summary>
+    public Callback OnStoppedMoving = new();
+
+    public Panel Panel =>
+        _panel ??=
+            Node.GetComponent<Panel>()
+            ?? throw new InvalidOperationException($"{Node.Path}: a scroll view needs a panel");
+
+    public bool CanMoveHorizontally => Movement is ScrollMovement.Horizontal or ScrollMovement.Unrestricted;
+
+    public bool CanMoveVertically => Movement is ScrollMovement.Vertical or ScrollMovement.Unrestricted;
+
+    /// <summary>The box around the content's active widgets in this node's space, worked out now; an empty box at
+    /// the origin when there are none.</summary>
+    public Bounds Bounds =>
+        WidgetBounds.TryCalculate(Node, Node, out var b, includeRoot: false)
+            ? b
+            : new Bounds(Vector3.Zero, Vector3.Zero);
+
+    /// <summary>Whether the content is longer than the region along an axis it can move along.</summary>
+    public bool ShouldMove
+    {
+        get
+        {
+            var b = Bounds;
+            var r = VisibleRegion;
+            return (CanMoveHorizontally && b.Size.X > r.Z) || (CanMoveVertically && b.Size.Y > r.W);
+        }
+    }
+
+    /// <summary>Where the content stands between its ends, 0 to 1 on each axis: 0 shows the left or the top.</summary>
+    public Vector2 DragAmount
+    {
+        get
+        {
+            var b = Bounds;
+            var r = VisibleRegion;
+            var x = Fraction(r.X - r.Z * 0.5f - b.Min.X, b.Size.X - r.Z);
+            var y = Fraction(b.Max.Y - (r.Y + r.W * 0.5f), b.Size.Y - r.W);
+            return new Vector2(x, y);
+        }
+    }
+
+    /// <summary>The clip region less its soft edges, in this node's space: centre x, centre y, width, height.</summary>
+    Vector4 VisibleRegion
+    {
+        get
+        {
+            var p = Panel;
+            var r = p.FinalClipRegion;
+            if (p.Clipping == Clipping.Soft)
+            {
+                var s = p.ClipSoftness;
+                r.Z = MathF.Max(0f, r.Z - 2f * s.X);
+                r.W = MathF.Max(0f, r.W - 2f * s.Y);
+            }
+            return r;
+        }
+    }
+
+    /// <summary>Moves the content by a vector in this node's space: the node by +d, the clip offset by −d.</summary>
+    public void MoveRelative(Vector3 d)
+    {
+        if (d.X == 0f && d.Y == 0f)
+        {
+            return;
+        }
+        Node.LocalPosition += new Vector3(d.X, d.Y, 0f);
+        Panel.ClipOffset -= new Vector2(d.X, d.Y);
+        UpdateScrollbars();
+    }
+
+    /// <summary>Puts the content between its ends, 0 to 1 on each axis (0 shows the left or the top); an axis the
+    /// view does not move along stays.</summary>
+    public void SetDragAmount(float x, float y)
+    {
+        var b = Bounds;
+        var r = VisibleRegion;
+        var hw = r.Z * 0.5f;
+        var hh = r.W * 0.5f;
+        var cx =
+            b.Size.X > r.Z
+                ? Mathx.Lerp(b.Min.X + hw, b.Max.X - hw, x)
+                : b.Min.X - (r.Z - b.Size.X) * ContentPivot.X + hw;
+        var cy =
+            b.Size.Y > r.W
+                ? Mathx.Lerp(b.Max.Y - hh, b.Min.Y + hh, y)
+                : b.Min.Y - (r.W - b.Size.Y) * ContentPivot.Y + hh;
+        var d = new Vector3(CanMoveHorizontally ? r.X - cx : 0f, CanMoveVertically ? r.Y - cy : 0f, 0f);
+        MoveRelative(d);
+    }
+
+    /// <summary>Stops any motion and puts the content at its start: the corner of <see cref="ContentPivot"/>.</summary>
+    public void ResetPosition()
+    {
+        StopMotion();
+        SetDragAmount(ContentPivot.X, 1f - ContentPivot.Y);
+        UpdateScrollbars();
+    }
+
+    /// <summary>Brings content that stands past its ends back within the region, at once or by the spring;
+    /// true when it was outside.</summary>
+    public bool RestrictWithinBounds(bool instant)
+    {
+        var off = ConstrainOffset();
+        if (off == Vector2.Zero)
+        {
+            return false;
+        }
+        if (instant || DragEffect != ScrollDragEffect.MomentumAndSpring)
+        {
+            MoveRelative(new Vector3(off, 0f));
+        }
+        else
+        {
+            _moving = true;
+        }
+        return true;
+    }
+
+    /// <summary>Sets the linked bars from the content's place and size: value 0 at the top or left, size the
+    /// visible fraction.</summary>
+    public void UpdateScrollbars()
+    {
+        if (!HorizontalScrollBar.Exists() && !VerticalScrollBar.Exists())
+        {
+            return;
+        }
+        var b = Bounds;
+        var r = VisibleRegion;
+        _updatingBars = true;
+        try
+        {
+            if (HorizontalScrollBar.Exists())
+            {
+                HorizontalScrollBar.BarSize = b.Size.X > r.Z ? r.Z / b.Size.X : 1f;
+                HorizontalScrollBar.Value = Fraction(r.X - r.Z * 0.5f - b.Min.X, b.Size.X - r.Z);
+            }
+            if (VerticalScrollBar.Exists())
+            {
+                VerticalScrollBar.BarSize = b.Size.Y > r.W ? r.W / b.Size.Y : 1f;
+                VerticalScrollBar.Value = Fraction(b.Max.Y - (r.Y + r.W * 0.5f), b.Size.Y - r.W);
+            }
+        }
+        finally
+        {
+            _updatingBars = false;
+        }
+    }
+
+    // How far the content must move, in this node's space, to stand within the region.
+    Vector2 ConstrainOffset()
+    {
+        if (!Panel.Clips || !WidgetBounds.TryCalculate(Node, Node, out var b, includeRoot: false))
+        {
+            return Vector2.Zero;
+        }
+        var r = VisibleRegion;
+        var x = CanMoveHorizontally ? Axis(b.Min.X, b.Max.X, r.X - r.Z * 0.5f, r.Z, ContentPivot.X) : 0f;
+        var y = CanMoveVertically ? Axis(b.Min.Y, b.Max.Y, r.Y - r.W * 0.5f, r.W, ContentPivot.Y) : 0f;
+        return new Vector2(x, y);
+    }
+
+    static float Axis(float min, float max, float low, float length, float pivot)
+    {
+        var size = max - min;
+        if (size > length)
+        {
+            return min > low ? low - min
+                : max < low + length ? low + length - max
+                : 0f;
+        }
+        // Content shorter than the region keeps to the pivot's side.
+        return low + (length - size) * pivot - min;
+    }
+
+    static float Fraction(float part, float whole) => whole > 0f ? Mathx.Clamp01(part / whole) : 0f;
+
+    void OnHorizontalBar()
+    {
+        if (!_updatingBars && HorizontalScrollBar.Exists())
+        {
+            StopMotion();
+            SetDragAmount(HorizontalScrollBar.Value, DragAmount.Y);
+        }
+    }
+
+    void OnVerticalBar()
+    {
+        if (!_updatingBars && VerticalScrollBar.Exists())
+        {
+            StopMotion();
+            SetDragAmount(DragAmount.X, VerticalScrollBar.Value);
+        }
+    }
+
+    void LinkBars()
+    {
+        UnlinkBars();
+        _linkedHorizontal = HorizontalScrollBar.Exists() ? HorizontalScrollBar : null;
+        _linkedVertical = VerticalScrollBar.Exists() ? VerticalScrollBar : null;
+        _linkedHorizontal?.OnChange.AddListener(_onHorizontalBar);
+        _linkedVertical?.OnChange.AddListener(_onVerticalBar);
+    }
+
+    void UnlinkBars()
+    {
+        _linkedHorizontal?.OnChange.RemoveListener(_onHorizontalBar);
+        _linkedVertical?.OnChange.RemoveListener(_onVerticalBar);
+        _linkedHorizontal = _linkedVertical = null;
+    }
+
+    protected internal override void OnStarted()
+    {
+        LinkBars();
+        UpdateScrollbars();
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (IsStarted)
+        {
+            LinkBars();
+        }
+    }
+
+    protected internal override void OnDisabled()
+    {
+        UnlinkBars();
+        ReleaseAll();
+    }
+}
