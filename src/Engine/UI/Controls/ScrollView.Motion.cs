@@ -116,16 +116,10 @@ public sealed partial class ScrollView : IPointerPress, IPointerRelease, IPointe
         }
         if (RestrictWithinPanel && DragEffect == ScrollDragEffect.MomentumAndSpring)
         {
-            // Further past an end it gives way by half.
-            var off = ConstrainOffset();
-            if (off.X != 0f && MathF.Sign(d.X) == -MathF.Sign(off.X))
-            {
-                d.X *= OverDrag;
-            }
-            if (off.Y != 0f && MathF.Sign(d.Y) == -MathF.Sign(off.Y))
-            {
-                d.Y *= OverDrag;
-            }
+            // The part of the move that goes past an end follows by half.
+            var after = ConstrainOffset(d);
+            d.X -= Excess(d.X, after.X) * (1f - OverDrag);
+            d.Y -= Excess(d.Y, after.Y) * (1f - OverDrag);
         }
         _frameMove += d;
         MoveRelative(new Vector3(d, 0f));
@@ -200,17 +194,27 @@ public sealed partial class ScrollView : IPointerPress, IPointerRelease, IPointe
                 DragEffect == ScrollDragEffect.MomentumAndSpring ? off * (1f - MathF.Exp(-SpringStrength * dt)) : off;
             if ((off - step).Length() < SpringArrived)
             {
-                step = off;
+                SnapWithinBounds();
+                off = Vector2.Zero;
             }
-            MoveRelative(new Vector3(step, 0f));
-            off -= step;
+            else
+            {
+                MoveRelative(new Vector3(step, 0f));
+            }
         }
         if (_velocity == Vector2.Zero && off == Vector2.Zero)
         {
+            // At rest: it stands exactly on the place it came to.
             _moving = false;
             OnStoppedMoving.Invoke();
         }
     }
+
+    // The part of a move that takes the content past an end, given how far back it would then have to come.
+    static float Excess(float move, float back) =>
+        back != 0f && MathF.Sign(move) == -MathF.Sign(back)
+            ? MathF.Sign(move) * MathF.Min(MathF.Abs(move), MathF.Abs(back))
+            : 0f;
 
     void StopMotion()
     {

@@ -15,10 +15,15 @@ namespace Corvane.Engine.UI;
 [TemplateKey("scrollView")]
 public sealed partial class ScrollView : UIComponent
 {
+    // A node and clip offset whose sum moved by more than this, in units, were moved by something else.
+    const float RestMoved = 0.01f;
+
     Panel? _panel;
     ScrollBar? _linkedHorizontal;
     ScrollBar? _linkedVertical;
     bool _updatingBars;
+    Vector2 _rest;
+    bool _hasRest;
     readonly Action _onHorizontalBar;
     readonly Action _onVerticalBar;
 
@@ -42,9 +47,25 @@ public sealed partial class ScrollView : UIComponent
     /// puts it: the top left by default.</summary>
     public Vector2 ContentPivot { get; set; } = Pivots.TopLeft;
 
-    public ScrollBar? HorizontalScrollBar { get; set; }
+    public ScrollBar? HorizontalScrollBar
+    {
+        get;
+        set
+        {
+            field = value;
+            Relink();
+        }
+    }
 
-    public ScrollBar? VerticalScrollBar { get; set; }
+    public ScrollBar? VerticalScrollBar
+    {
+        get;
+        set
+        {
+            field = value;
+            Relink();
+        }
+    }
 
     /// <summary>Called when a drag of the content starts.</summary>
     public Callback OnDragStarted = new();
@@ -115,12 +136,26 @@ public sealed partial class ScrollView : UIComponent
     /// <summary>Moves the content by a vector in this node's space: the node by +d, the clip offset by −d.</summary>
     public void MoveRelative(Vector3 d)
     {
-        if (d.X == 0f && d.Y == 0f)
+        if (d.X != 0f || d.Y != 0f)
         {
-            return;
+            SetClipOffset(Panel.ClipOffset - new Vector2(d.X, d.Y));
         }
-        Node.LocalPosition += new Vector3(d.X, d.Y, 0f);
-        Panel.ClipOffset -= new Vector2(d.X, d.Y);
+    }
+
+    // Sets the clip offset and puts the node where the sum of the two stays as it was, so that the pair never
+    // drifts apart however many small moves it takes.
+    void SetClipOffset(Vector2 offset)
+    {
+        var p = Node.LocalPosition;
+        var sum = new Vector2(p.X, p.Y) + Panel.ClipOffset;
+        if (!_hasRest || Vector2.DistanceSquared(sum, _rest) > RestMoved * RestMoved)
+        {
+            // Moved by something else: that is the new rest.
+            _rest = sum;
+            _hasRest = true;
+        }
+        Panel.ClipOffset = offset;
+        Node.LocalPosition = new Vector3(_rest - offset, p.Z);
         UpdateScrollbars();
     }
 
@@ -130,8 +165,10 @@ public sealed partial class ScrollView : UIComponent
     {
         var b = Bounds;
         var r = VisibleRegion;
+        var p = Panel;
         var hw = r.Z * 0.5f;
         var hh = r.W * 0.5f;
+        // The clip region's centre that shows the wanted place, straight from the bounds.
         var cx =
             b.Size.X > r.Z
                 ? Mathx.Lerp(b.Min.X + hw, b.Max.X - hw, x)
@@ -140,8 +177,13 @@ public sealed partial class ScrollView : UIComponent
             b.Size.Y > r.W
                 ? Mathx.Lerp(b.Max.Y - hh, b.Min.Y + hh, y)
                 : b.Min.Y - (r.W - b.Size.Y) * ContentPivot.Y + hh;
-        var d = new Vector3(CanMoveHorizontally ? r.X - cx : 0f, CanMoveVertically ? r.Y - cy : 0f, 0f);
-        MoveRelative(d);
+        var offset = p.ClipOffset;
+        SetClipOffset(
+            new Vector2(
+                CanMoveHorizontally ? cx - p.BaseClipRegion.X : offset.X,
+                CanMoveVertically ? cy - p.BaseClipRegion.Y : offset.Y
+            )
+        );
     }
 
     /// <summary>Stops any motion and puts the content at its start: the corner of <see cref="ContentPivot"/>.</summary>
@@ -163,7 +205,7 @@ public sealed partial class ScrollView : UIComponent
         }
         if (instant || DragEffect != ScrollDragEffect.MomentumAndSpring)
         {
-            MoveRelative(new Vector3(off, 0f));
+            SnapWithinBounds();
         }
         else
         {
@@ -202,30 +244,58 @@ public sealed partial class ScrollView : UIComponent
         }
     }
 
-    // How far the content must move, in this node's space, to stand within the region.
-    Vector2 ConstrainOffset()
+    // How far the content must move, in this node's space, to stand within the region; after a move by
+    // `moved` when one is given.
+    Vector2 ConstrainOffset(Vector2 moved = default)
     {
         if (!Panel.Clips || !WidgetBounds.TryCalculate(Node, Node, out var b, includeRoot: false))
         {
             return Vector2.Zero;
         }
         var r = VisibleRegion;
-        var x = CanMoveHorizontally ? Axis(b.Min.X, b.Max.X, r.X - r.Z * 0.5f, r.Z, ContentPivot.X) : 0f;
-        var y = CanMoveVertically ? Axis(b.Min.Y, b.Max.Y, r.Y - r.W * 0.5f, r.W, ContentPivot.Y) : 0f;
+        var lowX = r.X - r.Z * 0.5f - moved.X;
+        var lowY = r.Y - r.W * 0.5f - moved.Y;
+        var x = CanMoveHorizontally ? lowX - WantedLow(b.Min.X, b.Max.X, lowX, r.Z, ContentPivot.X) : 0f;
+        var y = CanMoveVertically ? lowY - WantedLow(b.Min.Y, b.Max.Y, lowY, r.W, ContentPivot.Y) : 0f;
         return new Vector2(x, y);
     }
 
-    static float Axis(float min, float max, float low, float length, float pivot)
+    // Puts the clip offset where the content stands within the region, worked out from the bounds themselves
+    // so that the content comes to rest on exactly the place it should.
+    void SnapWithinBounds()
+    {
+        var p = Panel;
+        if (!p.Clips || !WidgetBounds.TryCalculate(Node, Node, out var b, includeRoot: false))
+        {
+            return;
+        }
+        var r = VisibleRegion;
+        var offset = p.ClipOffset;
+        if (CanMoveHorizontally)
+        {
+            var low = WantedLow(b.Min.X, b.Max.X, r.X - r.Z * 0.5f, r.Z, ContentPivot.X);
+            offset.X = low + r.Z * 0.5f - p.BaseClipRegion.X;
+        }
+        if (CanMoveVertically)
+        {
+            var low = WantedLow(b.Min.Y, b.Max.Y, r.Y - r.W * 0.5f, r.W, ContentPivot.Y);
+            offset.Y = low + r.W * 0.5f - p.BaseClipRegion.Y;
+        }
+        SetClipOffset(offset);
+    }
+
+    // Where the region's low edge must be for content from min to max to stand within it.
+    static float WantedLow(float min, float max, float low, float length, float pivot)
     {
         var size = max - min;
         if (size > length)
         {
-            return min > low ? low - min
-                : max < low + length ? low + length - max
-                : 0f;
+            return low < min ? min
+                : low + length > max ? max - length
+                : low;
         }
         // Content shorter than the region keeps to the pivot's side.
-        return low + (length - size) * pivot - min;
+        return min - (length - size) * pivot;
     }
 
     static float Fraction(float part, float whole) => whole > 0f ? Mathx.Clamp01(part / whole) : 0f;
@@ -245,6 +315,16 @@ public sealed partial class ScrollView : UIComponent
         {
             StopMotion();
             SetDragAmount(DragAmount.X, VerticalScrollBar.Value);
+        }
+    }
+
+    // Bars set once the view runs are linked and set at once.
+    void Relink()
+    {
+        if (IsStarted && IsActiveAndEnabled)
+        {
+            LinkBars();
+            UpdateScrollbars();
         }
     }
 

@@ -100,6 +100,9 @@ public sealed class Toggle : UIComponent, IPointerClick
         Show();
     }
 
+    // Fields set in code after the component was added take effect before its first frame.
+    protected internal override void OnStarted() => Show();
+
     protected internal override void OnDestroyed() => Leave();
 
     void Join()

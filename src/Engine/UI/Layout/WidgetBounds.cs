@@ -6,28 +6,29 @@ namespace Corvane.Engine.UI;
 
 /// <summary>
 /// The box around the active, enabled widgets of a subtree, in another node's space. Worked out when asked, so it
-/// is never stale; it allocates nothing.
+/// is never stale; it allocates nothing. Below an ancestor it goes through local transforms only, so that whole
+/// units stay whole.
 /// </summary>
 public static class WidgetBounds
 {
-    /// <summary>The box around the widgets on <paramref name="root"/> and below, in <paramref name="space"/>'s
-    /// own space; false when there is none.</summary>
+    /// <summary>The box around the widgets on <paramref name="root"/> and below (or below only), in
+    /// <paramref name="space"/>'s own space; false when there is none.</summary>
     public static bool TryCalculate(Node root, Node space, out Bounds bounds, bool includeRoot = true)
     {
-        var toSpace = space.WorldToLocal;
+        var rootToSpace = Relative(root, space);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var found = false;
         if (includeRoot)
         {
-            Add(root, toSpace, ref min, ref max, ref found);
+            Add(root, rootToSpace, ref min, ref max, ref found);
         }
         else
         {
             var children = root.Children;
             for (var i = 0; i < children.Count; i++)
             {
-                Add(children[i], toSpace, ref min, ref max, ref found);
+                Add(children[i], Local(children[i]) * rootToSpace, ref min, ref max, ref found);
             }
         }
         bounds = found ? Bounds.FromMinMax(min, max) : default;
@@ -38,11 +39,11 @@ public static class WidgetBounds
     public static Bounds Calculate(Node root, Node space, bool includeRoot = true) =>
         TryCalculate(root, space, out var b, includeRoot)
             ? b
-            : new Bounds(Vector3.Transform(root.Position, space.WorldToLocal), Vector3.Zero);
+            : new Bounds(Vector3.Transform(Vector3.Zero, Relative(root, space)), Vector3.Zero);
 
     static void Add(Node node, in Matrix4x4 toSpace, ref Vector3 min, ref Vector3 max, ref bool found)
     {
-        if (!node.ActiveInHierarchy)
+        if (!node.ActiveSelf)
         {
             return;
         }
@@ -55,10 +56,9 @@ public static class WidgetBounds
                 continue;
             }
             w.GetLocalCorners(corners);
-            var m = node.LocalToWorld * toSpace;
             for (var k = 0; k < 4; k++)
             {
-                var p = Vector3.Transform(corners[k], m);
+                var p = Vector3.Transform(corners[k], toSpace);
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
@@ -67,7 +67,27 @@ public static class WidgetBounds
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Add(children[i], toSpace, ref min, ref max, ref found);
+            Add(children[i], Local(children[i]) * toSpace, ref min, ref max, ref found);
         }
     }
+
+    // A node's matrix into an ancestor's space, or through the world for any other node.
+    static Matrix4x4 Relative(Node node, Node space)
+    {
+        var m = Matrix4x4.Identity;
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n == space)
+            {
+                return m;
+            }
+            m *= Local(n);
+        }
+        return node.LocalToWorld * space.WorldToLocal;
+    }
+
+    static Matrix4x4 Local(Node n) =>
+        Matrix4x4.CreateScale(n.LocalScale)
+        * Matrix4x4.CreateFromQuaternion(n.LocalRotation)
+        * Matrix4x4.CreateTranslation(n.LocalPosition);
 }
