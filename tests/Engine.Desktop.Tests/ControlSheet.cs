@@ -1,0 +1,209 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.UI;
+
+namespace Corvane.Engine.Desktop.Tests;
+
+/// <summary>
+/// A developer sheet of the controls on a 1920 × 1080 design screen: tabs in a group switching pages, a scrolled
+/// list of rows with bars and a linked scroll bar, a grid of item frames, progress bars, a row of buttons, check
+/// boxes, a text field and tweened pieces.
+/// </summary>
+sealed class ControlSheet
+{
+    readonly SpriteAtlas _atlas = SheetAtlas.Make();
+
+    public ControlSheet(World world)
+    {
+        var sky = world.CreateNode("sky").AddComponent<Camera>();
+        sky.CullingMask = 0;
+        sky.BackgroundColor = Color.FromHex("2B2D5C");
+        Root = UIRoot.Create(world);
+        BuildListDialog();
+        BuildRightDialog();
+    }
+
+    public UIRoot Root { get; }
+
+    public List<Toggle> Tabs { get; } = [];
+
+    public ScrollView List { get; private set; } = null!;
+
+    public ScrollBar ListBar { get; private set; } = null!;
+
+    public ProgressBar Health { get; private set; } = null!;
+
+    public Sprite Add(
+        Node parent,
+        string sprite,
+        Vector2 at,
+        int w,
+        int h,
+        int depth = 0,
+        SpriteType type = SpriteType.Sliced
+    )
+    {
+        var node = new Node(sprite) { Layer = UIRoot.DefaultLayer };
+        node.SetParent(parent, keepWorldPose: false);
+        node.LocalPosition = new Vector3(at, 0f);
+        var s = node.AddComponent<Sprite>();
+        s.Atlas = _atlas;
+        s.SpriteName = sprite;
+        s.Type = type;
+        s.SetSize(w, h);
+        s.Depth = depth;
+        return s;
+    }
+
+    Node Group(Node parent, string name, Vector2 at)
+    {
+        var node = new Node(name) { Layer = UIRoot.DefaultLayer };
+        node.SetParent(parent, keepWorldPose: false);
+        node.LocalPosition = new Vector3(at, 0f);
+        return node;
+    }
+
+    void BuildListDialog()
+    {
+        var frame = Add(Root.Node, "frame", new Vector2(-470f, -40f), 820, 900);
+        // Three tabs in one group along the top edge; each switches its own page.
+        var tabs = Group(Root.Node, "tabs", new Vector2(-470f, 452f));
+        var row = tabs.AddComponent<Row>();
+        row.Gap = 16;
+        var pages = Group(frame.Node, "pages", Vector2.Zero);
+        for (var i = 0; i < 3; i++)
+        {
+            var tab = Add(tabs, "button_blue", Vector2.Zero, 220, 96, depth: 2);
+            tab.Node.AddComponent<TouchArea>();
+            var on = Add(tab.Node, "button_gold", Vector2.Zero, 220, 104, depth: 3);
+            var page = Group(pages, $"page{i}", Vector2.Zero);
+            var toggle = tab.Node.AddComponent<Toggle>();
+            (toggle.Group, toggle.ActiveSprite, toggle.Target) = (1, on, page);
+            Tabs.Add(toggle);
+            if (i == 1)
+            {
+                // The second page holds something bright, to show that a hidden page is not drawn.
+                Add(page, "item_red", Vector2.Zero, 600, 600, depth: 1);
+            }
+        }
+        Tabs[0].Value = true;
+        BuildList(pages.Children[0]);
+    }
+
+    void BuildList(Node page)
+    {
+        var node = Group(page, "list", new Vector2(-20f, -10f));
+        var panel = node.AddComponent<Panel>();
+        panel.Depth = 1;
+        panel.Clipping = Clipping.Soft;
+        panel.BaseClipRegion = new Vector4(0f, 0f, 700f, 760f);
+        panel.ClipSoftness = new Vector2(0f, 24f);
+        List = node.AddComponent<ScrollView>();
+        var column = node.AddComponent<Column>();
+        (column.Gap, column.Pivot) = (12, Pivots.Top);
+        node.LocalPosition = new Vector3(-20f, 370f - 10f, 0f);
+        panel.BaseClipRegion = new Vector4(0f, -380f, 700f, 760f);
+        string[] qualities = ["green", "blue", "violet", "gold", "red", "grey"];
+        string[] fills = ["green", "blue", "red", "gold"];
+        for (var i = 0; i < 12; i++)
+        {
+            var r = Add(node, "row", Vector2.Zero, 680, 128);
+            r.Node.AddComponent<TouchArea>();
+            r.Node.AddComponent<DragScrollView>();
+            Add(r.Node, $"item_{qualities[i % qualities.Length]}", new Vector2(-262f, 0f), 104, 104, depth: 1);
+            var track = Add(r.Node, "track", new Vector2(10f, -20f), 300, 36, depth: 1);
+            var fill = Add(track.Node, $"fill_{fills[i % fills.Length]}", Vector2.Zero, 300, 36, depth: 2);
+            var bar = track.Node.AddComponent<ProgressBar>();
+            (bar.Foreground, bar.Value) = (fill, (i * 37 % 100 + 15) / 115f);
+            var button = Add(r.Node, "button_gold", new Vector2(250f, 0f), 132, 80, depth: 1).Node;
+            button.AddComponent<TouchArea>();
+            button.AddComponent<ButtonFeedback>();
+        }
+        var barTrack = Add(page, "track", new Vector2(360f, -10f), 24, 740, depth: 2);
+        barTrack.Node.AddComponent<TouchArea>();
+        var thumb = Add(barTrack.Node, "thumb", Vector2.Zero, 24, 100, depth: 3);
+        ListBar = barTrack.Node.AddComponent<ScrollBar>();
+        ListBar.Foreground = thumb;
+        List.VerticalScrollBar = ListBar;
+    }
+
+    void BuildRightDialog()
+    {
+        var frame = Add(Root.Node, "frame", new Vector2(480f, 0f), 820, 980);
+        // A grid of item frames, four to a line.
+        var grid = Group(frame.Node, "grid", new Vector2(0f, 300f));
+        var g = grid.AddComponent<Grid>();
+        (g.CellWidth, g.CellHeight, g.MaxPerLine, g.Pivot) = (150f, 150f, 4, Pivots.Center);
+        string[] qualities = ["grey", "green", "blue", "violet", "gold", "red"];
+        for (var i = 0; i < 8; i++)
+        {
+            var item = Add(grid, $"item_{qualities[i % qualities.Length]}", Vector2.Zero, 128, 128, depth: 1);
+            if (i == 6)
+            {
+                // Faded half way by its tween.
+                var fade = item.Node.AddComponent<TweenAlpha>();
+                (fade.From, fade.To) = (0f, 1f);
+                fade.Enabled = false;
+                fade.Sample(0.5f, false);
+            }
+        }
+        var star = Add(grid.Children[7], "star", Vector2.Zero, 90, 90, depth: 2, type: SpriteType.Simple);
+        var spin = star.Node.AddComponent<TweenRotation>();
+        (spin.From, spin.To) = (Vector3.Zero, new Vector3(0f, 0f, 720f));
+        spin.Enabled = false;
+        spin.Sample(0.05f, false);
+
+        // Bars: a filled one, two resized ones, one of them set to 0 ÷ 0.
+        var bars = Group(frame.Node, "bars", new Vector2(0f, 20f));
+        var column = bars.AddComponent<Column>();
+        column.Gap = 24;
+        var fills = new (string Fill, float Value, SpriteType Type)[]
+        {
+            ("green", 0.7f, SpriteType.Filled),
+            ("blue", 0.35f, SpriteType.Sliced),
+            ("red", 0f / 0f, SpriteType.Sliced),
+        };
+        foreach (var (fill, value, type) in fills)
+        {
+            var track = Add(bars, "track", Vector2.Zero, 640, 44, depth: 1);
+            var sprite = type == SpriteType.Filled ? "fill_long" : $"fill_{fill}";
+            var fg = Add(track.Node, sprite, Vector2.Zero, 640, 44, depth: 2, type: type);
+            fg.FillDirection = FillDirection.Horizontal;
+            var bar = track.Node.AddComponent<ProgressBar>();
+            (bar.Foreground, bar.Value) = (fg, value);
+            if (fill == "green")
+            {
+                Health = bar;
+            }
+        }
+
+        // A row of buttons.
+        var buttons = Group(frame.Node, "buttons", new Vector2(0f, -190f));
+        var row = buttons.AddComponent<Row>();
+        row.Gap = 24;
+        foreach (var colour in new[] { "blue", "green", "gold" })
+        {
+            var b = Add(buttons, $"button_{colour}", Vector2.Zero, 200, 96, depth: 1);
+            b.Node.AddComponent<TouchArea>();
+            b.Node.AddComponent<ButtonFeedback>();
+        }
+
+        // Check boxes: toggles without a group.
+        var checks = Group(frame.Node, "checks", new Vector2(-170f, -320f));
+        var checkRow = checks.AddComponent<Row>();
+        checkRow.Gap = 40;
+        for (var i = 0; i < 3; i++)
+        {
+            var box = Add(checks, "box", Vector2.Zero, 80, 80, depth: 1);
+            box.Node.AddComponent<TouchArea>();
+            var mark = Add(box.Node, "check", Vector2.Zero, 80, 80, depth: 2, type: SpriteType.Simple);
+            var toggle = box.Node.AddComponent<Toggle>();
+            (toggle.ActiveSprite, toggle.Value) = (mark, i != 1);
+        }
+
+        // A text field.
+        Add(frame.Node, "input", new Vector2(0f, -430f), 640, 88, depth: 1).Node.AddComponent<TouchArea>();
+    }
+}
