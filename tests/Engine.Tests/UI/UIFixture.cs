@@ -18,6 +18,8 @@ sealed class ScreenPlatform : IPlatform, IGraphicsDevice, IAudioDevice
 
     public IDeviceServices Device => throw new NotSupportedException("interface tests have no device");
 
+    public IClipboard? Clipboard { get; set; }
+
     public int ScreenWidth { get; set; } = 1920;
 
     public int ScreenHeight { get; set; } = 1080;
