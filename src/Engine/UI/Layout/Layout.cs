@@ -7,7 +7,8 @@ namespace Corvane.Engine.UI;
 /// <summary>
 /// Places the active children of its node; inactive ones are skipped and keep their place. It lays them out when
 /// it starts, at once on <see cref="Reposition"/>, at the end of the frame after <see cref="RepositionNow"/> is set,
-/// and by itself when a child is added, removed, shown, hidden or resized (its own widget).
+/// and by itself when a child is added, removed, shown, hidden or resized (its own widget), or a child that is a
+/// layout itself lays out again.
 /// </summary>
 public abstract class Layout : UIComponent
 {
@@ -17,7 +18,10 @@ public abstract class Layout : UIComponent
     /// <summary>Lays the children out at the end of this frame, then clears itself.</summary>
     public bool RepositionNow { get; set; }
 
-    /// <summary>Lays the children out now.</summary>
+    /// <summary>Counts the layouts done, so that a layout above can tell that this one's box changed.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Lays the children out now, those that are layouts themselves first.</summary>
     public void Reposition()
     {
         RepositionNow = false;
@@ -28,10 +32,15 @@ public abstract class Layout : UIComponent
             if (children[i].ActiveSelf)
             {
                 _placed.Add(children[i]);
+                if (children[i].GetComponent<Layout>() is { IsActiveAndEnabled: true } inner)
+                {
+                    inner.Reposition();
+                }
             }
         }
         Order(_placed);
         Arrange(_placed);
+        Version++;
         _seen = Signature();
     }
 
@@ -76,6 +85,7 @@ public abstract class Layout : UIComponent
             hash.Add(child);
             hash.Add(child.ActiveSelf);
             hash.Add(child.GetComponent<Widget>()?.SizeVersion ?? -1);
+            hash.Add(child.GetComponent<Layout>()?.Version ?? -1);
         }
         return hash.ToHashCode();
     }

@@ -65,6 +65,35 @@ public class LayoutTests
         Assert.Equal((0f, lowY), (At(tall).Y, At(low).Y));
     }
 
+    [Fact]
+    public void A_layout_of_layouts_settles_in_one_pass_and_follows_the_inner_ones()
+    {
+        // A row of two options, each a row of a box and a name: the outer row needs the inner ones laid out first.
+        var outer = _f.Node("options");
+        var options = new List<(Sprite Box, Sprite Name)>();
+        for (var i = 0; i < 2; i++)
+        {
+            var option = _f.Node($"option{i}", outer);
+            var box = Child(option, "box", 40, 40);
+            var name = Child(option, "name", 100, 30);
+            option.AddComponent<Row>().Gap = 10;
+            options.Add((box, name));
+        }
+        var row = outer.AddComponent<Row>();
+        row.Gap = 50;
+        _f.Frame();
+        // Each option is 150 wide: 150 + 50 + 150 = 350 about the origin.
+        static float X(Sprite s) => s.Node.LocalPosition.X + s.Node.Parent!.LocalPosition.X;
+        Assert.Equal(
+            (-155f, -75f, 45f, 125f),
+            (X(options[0].Box), X(options[0].Name), X(options[1].Box), X(options[1].Name))
+        );
+
+        options[0].Name.Width = 200;
+        _f.Frames(2);
+        Assert.Equal(175f, X(options[1].Name));
+    }
+
     [Theory]
     [InlineData(GridArrangement.Horizontal, new[] { 50f, -25f, 150f, -25f, 50f, -75f, 150f, -75f })]
     [InlineData(GridArrangement.Vertical, new[] { 50f, -25f, 50f, -75f, 150f, -25f, 150f, -75f })]
