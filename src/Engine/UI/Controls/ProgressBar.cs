@@ -17,8 +17,11 @@ public sealed class ProgressBar : UIComponent
     Rect _full;
     bool _measured;
 
-    /// <summary>The part that shows the value; the node "foreground" below the bar when unset in a template.</summary>
+    /// <summary>The part that shows the value: in a template, the node "foreground" below the bar when unset, else
+    /// the widget on the bar's own node.</summary>
     public Widget? Foreground { get; set; }
+
+    Widget? Shown => Foreground.Exists() ? Foreground : NodeOrNull?.GetComponent<Widget>();
 
     /// <summary>A node kept at the end of the fill; optional.</summary>
     public Node? Thumb { get; set; }
@@ -53,11 +56,10 @@ public sealed class ProgressBar : UIComponent
 
     void Apply()
     {
-        if (!Foreground.Exists())
+        if (Shown is not { } fg)
         {
             return;
         }
-        var fg = Foreground;
         if (fg is Sprite { Type: SpriteType.Filled } filled)
         {
             filled.FillAmount = _value;

@@ -24,6 +24,7 @@ public sealed partial class ScrollView : UIComponent
     bool _updatingBars;
     Vector2 _rest;
     bool _hasRest;
+    int _contentSeen;
     readonly Action _onHorizontalBar;
     readonly Action _onVerticalBar;
 
@@ -348,6 +349,39 @@ public sealed partial class ScrollView : UIComponent
     {
         LinkBars();
         UpdateScrollbars();
+    }
+
+    // Linked bars follow content that changed without moving: rows added, hidden, resized or laid out.
+    protected internal override void OnLateFrame()
+    {
+        if (_linkedHorizontal is null && _linkedVertical is null)
+        {
+            return;
+        }
+        var seen = ContentSignature();
+        if (seen != _contentSeen)
+        {
+            _contentSeen = seen;
+            UpdateScrollbars();
+        }
+    }
+
+    int ContentSignature()
+    {
+        var children = Node.Children;
+        var hash = new HashCode();
+        hash.Add(children.Count);
+        hash.Add(Panel.ClipVersion);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            hash.Add(child);
+            hash.Add(child.ActiveSelf);
+            hash.Add(child.LocalPosition);
+            hash.Add(child.GetComponent<Widget>()?.SizeVersion ?? -1);
+            hash.Add(child.GetComponent<Layout>()?.Version ?? -1);
+        }
+        return hash.ToHashCode();
     }
 
     protected internal override void OnEnabled()
