@@ -40,6 +40,10 @@ public class ControlTemplateTests
               - { name: cells, table: { columns: 2, sorting: Alphabetic } }
               - name: field
                 textInput: { characterLimit: 8, isPassword: true, onSubmit: TestMarker.Hit }
+                children:
+                  - { name: label, position: [-260, 0], text: { text: "", pivot: [0, 0.5], align: Left } }
+                  - { name: placeholder, position: [-260, 0], text: { text: Name, pivot: [0, 0.5], align: Left } }
+                  - { name: caret, sprite: { width: 4, height: 30 } }
               - { name: fade, tweenAlpha: { from: 0, to: 1, duration: 0.2, onFinished: TestMarker.Hit }, spring: { enabled: false } }
             """,
             "sheet"
@@ -66,6 +70,10 @@ public class ControlTemplateTests
         Assert.Equal(0.25f, root.Find("hp")!.GetComponent<Sprite>()!.FillAmount);
         var input = root.Find("field")!.GetComponent<TextInput>()!;
         Assert.Equal((8, true), (input.CharacterLimit, input.IsPassword));
+        // Its parts bind to the nodes of their names.
+        Assert.Same(root.Find("field/label")!.GetComponent<Label>(), input.Label);
+        Assert.Same(root.Find("field/caret")!.GetComponent<Sprite>(), input.Caret);
+        Assert.Same(root.Find("field/placeholder"), input.Placeholder);
         Assert.NotNull(root.Find("steps")!.GetComponent<Column>());
         Assert.Equal(TableSorting.Alphabetic, root.Find("cells")!.GetComponent<Table>()!.Sorting);
     }
