@@ -130,14 +130,7 @@ public sealed class TextInput : UIComponent, IPointerClick
 
     public void OnClick(in PointerEvent e) => Focus();
 
-    protected internal override void OnStarted()
-    {
-        if (Label.Exists())
-        {
-            Label.Markup = false;
-        }
-        Show();
-    }
+    protected internal override void OnStarted() => Show();
 
     protected internal override void OnDisabled() => Blur();
 
@@ -233,6 +226,8 @@ public sealed class TextInput : UIComponent, IPointerClick
     {
         if (Label.Exists())
         {
+            // Typed text prints as it stands: brackets are not markup here.
+            Label.Markup = false;
             var text = _edit.Text;
             Label.Text = _masked ? Masked(text) : text;
         }
