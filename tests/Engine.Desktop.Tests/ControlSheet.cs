@@ -160,7 +160,8 @@ sealed class ControlSheet
             Button(r.Node, i == 3 ? "grey" : "gold", i == 3 ? "Locked" : "Upgrade", new Vector2(238f, 0f), 180, 84, 1);
         }
         var barTrack = Add(page, "track", new Vector2(360f, -10f), 24, 740, depth: 2);
-        barTrack.Node.AddComponent<TouchArea>();
+        // Touch targets are at least 80 units across.
+        barTrack.Node.AddComponent<TouchArea>().Padding = 28;
         var thumb = Add(barTrack.Node, "thumb", Vector2.Zero, 24, 100, depth: 3);
         ListBar = barTrack.Node.AddComponent<ScrollBar>();
         ListBar.Foreground = thumb;
@@ -244,9 +245,9 @@ sealed class ControlSheet
             var option = Group(checks, options[i], Vector2.Zero);
             var optionRow = option.AddComponent<Row>();
             optionRow.Gap = 12;
-            var box = Add(option, "box", Vector2.Zero, 72, 72, depth: 1);
+            var box = Add(option, "box", Vector2.Zero, 80, 80, depth: 1);
             box.Node.AddComponent<TouchArea>();
-            var mark = Add(box.Node, "check", Vector2.Zero, 72, 72, depth: 2, type: SpriteType.Simple);
+            var mark = Add(box.Node, "check", Vector2.Zero, 80, 80, depth: 2, type: SpriteType.Simple);
             var toggle = box.Node.AddComponent<Toggle>();
             (toggle.ActiveSprite, toggle.Value) = (mark, i != 1);
             Text(option, options[i], Vector2.Zero, 30, 1, s_brown);
