@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvane.Data.SQLite;
 using Corvane.Engine.Core;
+using Corvane.Update;
 
 namespace GameClient;
 
@@ -12,6 +13,11 @@ public sealed partial class Client
     const float InfoStartProgress = 0.60f;
     const float InfoSpan = 0.30f;
     const float PreloadProgress = 1.00f;
+    const float PreloadStartProgress = 0.90f;
+    const float PreloadSpan = 0.10f;
+
+    /// <summary>The asset list of what start-up loads ahead of need.</summary>
+    const string PreloadListPath = "Preloads";
 
     const string InitDataKey = "GAMECLIENT_CLIENT_INITDATA";
     const string InitEndKey = "GAMECLIENT_CLIENT_INITEND";
@@ -109,15 +115,39 @@ public sealed partial class Client
     IEnumerator PreloadPhase()
     {
         SetUpdateProgress(PreloadKey, PreloadProgress);
-        // TODO(update): load the asset list "Preloads" (PreloadResources.Paths) through UResources.Load, then each
-        // path into Preloads, yielding after every modInitCountPerFrame-th asset and the last and showing
-        // 0.90 + 0.10 x k / m, and one more frame after the loop. Until then there is no list, which ends the phase.
+        if (LoadPreload(PreloadListPath) is PreloadResources { Paths: var paths })
+        {
+            var m = paths.Count;
+            for (var k = 1; k <= m && exception is null; k++)
+            {
+                Preloads.Add(LoadPreload(paths[k - 1]));
+                if ((modInitCountPerFrame > 0 && k % modInitCountPerFrame == 0) || k == m)
+                {
+                    SetUpdateProgress(PreloadKey, PreloadStartProgress + PreloadSpan * k / m);
+                    yield return null;
+                }
+            }
+        }
         yield return null;
         if (exception is null)
         {
             ClientLog.Info("[Client] Preload End !");
         }
         SetUpdateProgress(PreloadKey, PreloadProgress);
+    }
+
+    // An asset that fails to load ends start-up like a module error.
+    object? LoadPreload(string path)
+    {
+        try
+        {
+            return path == PreloadListPath ? UResources.Load<PreloadResources>(path) : UResources.Load(path);
+        }
+        catch (Exception e)
+        {
+            exception = e;
+            return null;
+        }
     }
 
     /// <summary>

@@ -16,6 +16,7 @@ public sealed partial class Client
         typeof(ModSystem),
         typeof(ModTimer),
         typeof(ModWords),
+        typeof(ModNotification),
         typeof(ModNetwork),
         typeof(ModEventManager),
         typeof(ModFuncManager),
@@ -28,6 +29,8 @@ public sealed partial class Client
     public static ModTimer? Timer => Get<ModTimer>();
 
     public static ModWords? Words => Get<ModWords>();
+
+    public static ModNotification? Notification => Get<ModNotification>();
 
     public static ModNetwork? Network => Get<ModNetwork>();
 

@@ -37,7 +37,7 @@ public sealed partial class Client : Component
     readonly Dictionary<Type, ClientModule> _found = [];
 
     /// <summary>Assets loaded by the preload phase, kept alive until <see cref="Reset"/>.</summary>
-    public readonly List<object> Preloads = [];
+    public readonly List<object?> Preloads = [];
 
     JObject? infoJson;
     DBUtil? db;
@@ -179,14 +179,10 @@ public sealed partial class Client : Component
     void SetUp()
     {
         Config?.InitConfig(ConfigFileName);
-        // TODO(core): ModNotification.Init, the local notifications
-        // TODO(update): the word list is read through UResources once resource loading is in
-        Words?.InitDFA(Config?.IsKorea ?? false, LoadText);
+        Notification?.Init();
+        Words?.InitDFA(Config?.IsKorea ?? false, GameClientResources.LoadText);
         // TODO(net): LoginManager.Init on the login manager's instance
     }
-
-    static string? LoadText(string path) =>
-        Corvane.Engine.Resources.Resources.Current?.Load<Corvane.Engine.Resources.TextAsset>(path)?.Text;
 
     void CloseDatabase()
     {

@@ -41,6 +41,7 @@ sealed class ClientHarness : IDisposable
             Root.AddComponent<ModSystem>();
             Root.AddComponent<ModTimer>();
             Root.AddComponent<ModWords>();
+            Root.AddComponent<ModNotification>();
             Root.AddComponent<ModEventManager>();
             Root.AddComponent<ModFuncManager>();
         }

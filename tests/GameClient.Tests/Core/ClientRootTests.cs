@@ -75,6 +75,7 @@ public sealed class ClientRootTests
                     typeof(ModSystem),
                     typeof(ModTimer),
                     typeof(ModWords),
+                    typeof(ModNotification),
                     typeof(ModEventManager),
                     typeof(ModFuncManager),
                 ],

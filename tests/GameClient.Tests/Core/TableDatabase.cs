@@ -19,6 +19,9 @@ sealed class TableDatabase
     /// <summary>Rows of "SystemFunc" under its header, in place of the functions the game ships.</summary>
     public string? Functions { get; init; }
 
+    /// <summary>More content files: path under the content folder → text.</summary>
+    public IReadOnlyDictionary<string, string> Files { get; init; } = new Dictionary<string, string>();
+
     /// <summary>No database is built: opening it finds no resource.</summary>
     public bool Missing { get; init; }
 
@@ -53,6 +56,10 @@ sealed class TableDatabase
             functions = functions[..(functions.IndexOf('\n') + 1)] + Functions;
         }
         Write(content, "core/tables/SystemFunc.csv", functions);
+        foreach (var (relative, text) in Files)
+        {
+            Write(content, relative, text);
+        }
         var output = Path.Combine(root, "artifacts", "content");
         var log = new StringWriter();
         Assert.True(ContentBuilder.Build(content, output, log).Succeeded, log.ToString());

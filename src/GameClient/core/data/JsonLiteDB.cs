@@ -1,4 +1,5 @@
 using Corvane.Data.Json;
+using Corvane.Update;
 using GameClient;
 
 namespace Corvane.Data;
@@ -36,5 +37,14 @@ public sealed class JsonLiteDB
     public void LoadFromResource(string path) =>
         Load(GameClientResources.LoadText(path) ?? throw new FileNotFoundException($"No table store at {path}"));
 
-    // TODO(update): LoadFromStreamingAssets reads the file through UResources.LoadStreamingAsset and loads its text
+    /// <summary>Loads a file shipped beside the game (a patch file of its name preferred).</summary>
+    public void LoadFromStreamingAssets(string path)
+    {
+        var request = UResources.LoadStreamingAsset(path);
+        if (request.Error.Length > 0)
+        {
+            throw new IOException($"No table store at {path}: {request.Error}");
+        }
+        Load(request.Text);
+    }
 }
