@@ -26,7 +26,14 @@ sealed class ClientHarness : IDisposable
     readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("client-");
     readonly ResourceSystem _resources;
 
-    public ClientHarness(TableDatabase db, DateTimeOffset start, TimeZoneInfo? zone = null, bool withModules = true)
+    /// <param name="setUp">Runs once the modules are on the root's node, before the root is created.</param>
+    public ClientHarness(
+        TableDatabase db,
+        DateTimeOffset start,
+        TimeZoneInfo? zone = null,
+        bool withModules = true,
+        Action<ClientHarness>? setUp = null
+    )
     {
         Db = db;
         Fixtures.ClientWorld.ResetStatics();
@@ -45,6 +52,7 @@ sealed class ClientHarness : IDisposable
             Root.AddComponent<ModEventManager>();
             Root.AddComponent<ModFuncManager>();
         }
+        setUp?.Invoke(this);
         // The root reads these as it is created, so they are set before it joins the world.
         Client = Root.AddComponent<Client>();
         Client.DbFileName = "GameData";

@@ -1,4 +1,5 @@
 using Corvane.Data.Json;
+using Corvane.Engine.Resources;
 
 namespace GameClient.Tests.Core;
 
@@ -13,9 +14,9 @@ public sealed class ClientRootTests
     [InlineData(20, 5)]
     [InlineData(0, 5)]
     [InlineData(4, 8)]
-    [InlineData(3, 8)]
-    [InlineData(2, 11)]
-    [InlineData(1, 20)]
+    [InlineData(3, 11)]
+    [InlineData(2, 14)]
+    [InlineData(1, 23)]
     public void Start_up_runs_the_phases_yielding_after_every_nth_module_and_the_last(int perFrame, int frames)
     {
         using var client = new ClientHarness(Tables(), Start);
@@ -58,6 +59,8 @@ public sealed class ClientRootTests
                 "[Client] Info inited !",
                 "[Client] Init End !",
                 "[Client] Preload End !",
+                "[Client] 清除所有通知",
+                "[Client] 初始化完成 注册所有通知 count = 7",
                 "[Client] Init End !",
             ],
             log.Infos
@@ -199,5 +202,34 @@ public sealed class ClientRootTests
         var (error, _) = client.StartUp(client.LoginInfo());
         Assert.Null(error);
         Assert.Equal("5", client.System.GetMiscValue("DaytimeLine"));
+    }
+
+    [Fact]
+    public void Start_up_loads_the_preload_list_s_paths_in_order_and_a_reset_lets_them_go()
+    {
+        int Frames(IReadOnlyDictionary<string, string> files, out List<object?> preloads)
+        {
+            using var client = new ClientHarness(new TableDatabase { Files = files }.WithDaytimeLine(), Start);
+            var (error, frames) = client.StartUp(client.LoginInfo());
+            Assert.Null(error);
+            preloads = [.. client.Client.Preloads];
+            client.Client.Reset();
+            Assert.Empty(client.Client.Preloads);
+            return frames;
+        }
+        var without = Frames(new Dictionary<string, string>(), out var none);
+        var with = Frames(
+            new Dictionary<string, string>
+            {
+                ["common/root/Preloads.yaml"] = "PreloadResources: { paths: [Words, update/ui/Gone, DefaultLang] }",
+                ["common/root/Words.txt"] = "listed",
+            },
+            out var loaded
+        );
+
+        Assert.Empty(none);
+        Assert.Equal(["Words", null, "DefaultLang"], loaded.Select(p => (p as TextAsset)?.Name));
+        // One frame after the last asset, then one more.
+        Assert.Equal(without + 1, with);
     }
 }
