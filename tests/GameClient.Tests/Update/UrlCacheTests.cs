@@ -48,10 +48,15 @@ public sealed class UrlCacheTests
         );
         var patch = Downloads.PatchDir(world.DataFolder);
         Directory.CreateDirectory(patch);
-        File.WriteAllText(Path.Combine(patch, "Tables"), "patched");
+        const string Patched = """{"Heroes": {"Columes": ["Id"], "Values": [[1], [2]]}}""";
+        File.WriteAllText(Path.Combine(patch, "Tables"), Patched);
         ResManager.Ins.ReadDownloadDir();
 
-        Assert.Equal("patched", UResources.LoadStreamingAsset("Tables.json").Text);
+        Assert.Equal(Patched, UResources.LoadStreamingAsset("Tables.json").Text);
+        var tables = new Corvane.Data.JsonLiteDB();
+        tables.LoadFromStreamingAssets("Tables.json");
+        Assert.Equal(2, tables.GetTable("Heroes")!.RowsCount);
+        Assert.Throws<IOException>(() => tables.LoadFromStreamingAssets("Absent.json"));
         Assert.Equal("other", UResources.LoadStreamingAsset("Other.json").Text);
         UrlRequest? later = null;
         UResources.LoadStreamingAssetAsync("Other.json", r => later = r);
