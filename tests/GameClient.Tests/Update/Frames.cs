@@ -4,15 +4,15 @@ namespace GameClient.Tests.Update;
 
 static class Frames
 {
-    static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
+    // With a pause of a millisecond or more each, at least ten seconds.
+    const int MaxFrames = 10_000;
 
     /// <summary>Steps frames until the condition holds; work off the main thread gets real time to finish.</summary>
     public static void Until(World world, Func<bool> condition)
     {
-        var deadline = DateTimeOffset.UtcNow + Limit;
-        while (!condition())
+        for (var frames = 0; !condition(); frames++)
         {
-            Assert.True(DateTimeOffset.UtcNow < deadline, "the condition never came true");
+            Assert.True(frames < MaxFrames, "the condition never came true");
             world.Step();
             Thread.Sleep(1);
         }

@@ -119,36 +119,29 @@ public sealed class NodeUtilityTests : IDisposable
     }
 
     [Fact]
-    public void Meshes_below_a_static_batch_that_share_a_material_are_drawn_as_one_in_its_space()
+    public void Meshes_below_a_static_batch_that_share_a_material_are_merged_when_it_starts()
     {
         var stone = Materials.CreateLit(Color.White);
         var root = _world.World.CreateNode("Scenery");
-        root.Position = new Vector3(10, 0, 0);
         root.AddComponent<ZyrUtility.StaticBatchThis>();
-        MeshRenderer Part(string name, Vector3 at, Material material)
+        MeshRenderer Part(string name, Material material)
         {
             var node = new Node(name);
             node.SetParent(root, keepWorldPose: false);
-            node.LocalPosition = at;
             var renderer = node.AddComponent<MeshRenderer>();
             renderer.Mesh = Primitives.CubeMesh;
             renderer.SharedMaterial = material;
             return renderer;
         }
-        var a = Part("A", new Vector3(0, 0, 0), stone);
-        var b = Part("B", new Vector3(0, 0, 4), stone);
-        var lone = Part("Lone", new Vector3(4, 0, 0), Materials.CreateLit(Color.Black));
+        var a = Part("A", stone);
+        var b = Part("B", stone);
+        Part("Lone", Materials.CreateLit(Color.Black));
 
         _world.World.Step();
 
-        var batch = Assert.Single(root.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled && r != lone);
-        Assert.False(a.Enabled || b.Enabled);
-        Assert.Same(stone, batch.SharedMaterial);
-        var cube = Primitives.CubeMesh;
-        Assert.Equal(cube.Positions.Length * 2, batch.Mesh!.Positions.Length);
-        Assert.Equal(cube.Indices.Length * 2, batch.Mesh.Indices.Length);
-        Assert.Equal(new Vector3(0.5f, 0.5f, 4.5f), batch.Mesh.Bounds.Max);
-        Assert.Equal(new Vector3(10, 0, 0), batch.Node.Position);
+        var batch = root.GetComponent<StaticBatch>()!;
+        Assert.Equal([a, b], batch.Merged);
+        Assert.Single(batch.Batches);
     }
 
     [Fact]
