@@ -15,7 +15,6 @@ public sealed class UrlRequest : IWait
 {
     const string FileScheme = "file://";
     static readonly TimeSpan WebTimeout = TimeSpan.FromSeconds(20);
-    static readonly HttpClient s_http = new() { Timeout = WebTimeout };
 
     readonly Task<Outcome> _task;
     byte[] _bytes = [];
@@ -111,12 +110,14 @@ public sealed class UrlRequest : IWait
                 && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             )
             {
-                using var reply = await s_http.GetAsync(uri);
+                // The shared clients check certificates, pinned ones included, for each address.
+                using var timeout = new CancellationTokenSource(WebTimeout);
+                using var reply = await GameClient.HttpClients.For(uri).GetAsync(uri, timeout.Token);
                 if (!reply.IsSuccessStatusCode)
                 {
                     return new Outcome([], $"HTTP/{(int)reply.StatusCode} {reply.ReasonPhrase}");
                 }
-                return new Outcome(await reply.Content.ReadAsByteArrayAsync(), "");
+                return new Outcome(await reply.Content.ReadAsByteArrayAsync(timeout.Token), "");
             }
             return new Outcome([], "Only file, http and https addresses are fetched: " + Printable(url));
         }

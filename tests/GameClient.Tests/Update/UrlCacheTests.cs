@@ -15,6 +15,18 @@ public sealed class UrlCacheTests
     public void A_url_s_cache_name_is_the_same_in_every_run(string url, string name) =>
         Assert.Equal(name, DownloadNames.UrlCacheName(url));
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/a.png")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("")]
+    public void Only_file_and_web_addresses_are_fetched(string url)
+    {
+        var request = UrlRequest.Get(url).WaitDone(TimeSpan.FromSeconds(10));
+        Assert.True(request.IsDone);
+        Assert.StartsWith("Only file, http and https addresses are fetched", request.Error);
+        Assert.Empty(request.Bytes);
+    }
+
     [Fact]
     public void A_fetched_file_is_cached_only_when_saved_and_then_read_from_the_cache()
     {
