@@ -1,5 +1,6 @@
-using System.Text.Json;
 using Corvane.ContentBuild.Atlases;
+using Corvane.Engine.Resources;
+using Corvane.Engine.UI;
 using SkiaSharp;
 
 namespace Corvane.ContentBuild.Tests.Atlases;
@@ -29,30 +30,11 @@ public sealed class SvgAtlasTests : IDisposable
 
     public void Dispose() => _repo.Dispose();
 
-    sealed record Sprite(string Name, int X, int Y, int Width, int Height, int[] Border, int[] Padding);
-
-    List<Sprite> Sprites(string atlas, out string texture, out float pixelSize)
+    /// <summary>The atlas as the game reads it, through the interface's own loader.</summary>
+    SpriteAtlas Load(string atlas)
     {
-        using var doc = JsonDocument.Parse(_repo.Built($"update/atlas/{atlas}.atlas")!);
-        var root = doc.RootElement;
-        texture = root.GetProperty("texture").GetString()!;
-        pixelSize = root.GetProperty("pixelSize").GetSingle();
-        static int[] Edges(JsonElement e) =>
-            [.. new[] { "left", "bottom", "right", "top" }.Select(n => e.GetProperty(n).GetInt32())];
-        return
-        [
-            .. root.GetProperty("sprites")
-                .EnumerateArray()
-                .Select(s => new Sprite(
-                    s.GetProperty("name").GetString()!,
-                    s.GetProperty("x").GetInt32(),
-                    s.GetProperty("y").GetInt32(),
-                    s.GetProperty("width").GetInt32(),
-                    s.GetProperty("height").GetInt32(),
-                    Edges(s.GetProperty("border")),
-                    Edges(s.GetProperty("padding"))
-                )),
-        ];
+        using var game = new ResourceSystem(_repo.Output);
+        return game.Load<SpriteAtlas>($"update/atlas/{atlas}")!;
     }
 
     SKBitmap Page(string atlas) => SKBitmap.Decode(Path.Combine(_repo.Output, $"update/atlas/{atlas}.page.png"));
@@ -68,18 +50,19 @@ public sealed class SvgAtlasTests : IDisposable
         var result = _repo.Build();
 
         Assert.True(result.Succeeded, _repo.Log.ToString());
-        var sprites = Sprites("Theme", out var texture, out var pixelSize);
-        Assert.Equal(("Theme.page", 1f / K), (texture, pixelSize));
+        var atlas = Load("Theme");
+        Assert.Equal(("update/atlas/Theme.page", 1f / K), (atlas.TexturePath, atlas.PixelSize));
+        var sprites = atlas.Sprites;
         Assert.Equal(["bolt", "dot", "frame"], sprites.Select(s => s.Name));
         var frame = sprites[2];
         Assert.Equal((48 * K, 32 * K), (frame.Width, frame.Height));
-        Assert.Equal(new[] { 12, 8, 12, 8 }.Select(b => b * K), frame.Border);
-        Assert.Equal([0, 0, 0, 0], frame.Padding);
+        Assert.Equal(new SpriteEdges(12 * K, 8 * K, 12 * K, 8 * K), frame.Border);
+        Assert.Equal(default, frame.Padding);
         var dot = sprites[1];
         Assert.Equal((12 * K, 13 * K), (dot.Width, dot.Height));
-        Assert.Equal(new[] { 2, 3, 6, 4 }.Select(p => p * K), dot.Padding);
-        Assert.Equal([0, 0, 0, 0], dot.Border);
-        Assert.Single(Sprites("Other", out _, out _));
+        Assert.Equal(new SpriteEdges(2 * K, 3 * K, 6 * K, 4 * K), dot.Padding);
+        Assert.False(dot.HasBorder);
+        Assert.Single(Load("Other").Sprites);
 
         using var page = Page("Theme");
         foreach (var a in sprites)
@@ -128,7 +111,7 @@ public sealed class SvgAtlasTests : IDisposable
         _repo.Write("common/atlas/Theme/dot.svg", Dot.Replace("width=\"12\"", "width=\"16\""));
         var edited = _repo.Build();
         Assert.Equal(1, edited.Built);
-        Assert.Equal(16 * K, Sprites("Theme", out _, out _).Single(s => s.Name == "dot").Width);
+        Assert.Equal(16 * K, Load("Theme").Find("dot")!.Width);
 
         _repo.Delete("common/atlas/Theme/frame.svg");
         _repo.Delete("common/atlas/Theme/dot.svg");
