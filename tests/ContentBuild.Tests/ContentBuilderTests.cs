@@ -83,6 +83,10 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.Equal(1, _repo.Build().Built);
         Assert.Equal("name: b", _repo.Built("update/ui/B.yaml"));
         Assert.True(_repo.Build().DidNothing);
+        // Its folder gone too.
+        Directory.Delete(Path.Combine(_repo.Output, "update", "ui"), recursive: true);
+        Assert.Equal(2, _repo.Build().Built);
+        Assert.Equal("name: b", _repo.Built("update/ui/B.yaml"));
 
         // A damaged record of the last build costs a full build, nothing worse.
         File.WriteAllText(Path.Combine(_repo.Output, ".build", "manifest.tsv"), "corvane-content-manifest\t1\nin\tx");

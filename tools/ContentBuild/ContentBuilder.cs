@@ -178,6 +178,11 @@ public static class ContentBuilder
         foreach (var output in outputs)
         {
             var file = Path.Combine(outputDir, output);
+            // An output removed by hand may have taken its folder with it.
+            if (!File.Exists(file))
+            {
+                continue;
+            }
             File.Delete(file);
             // Leave no empty folders behind, up to the output root.
             for (
