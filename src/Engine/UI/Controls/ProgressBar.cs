@@ -47,7 +47,12 @@ public sealed class ProgressBar : UIComponent
                 return;
             }
             _value = v;
-            Apply();
+            // A template sets the value before it binds the foreground: until created, the bar's own widget
+            // would be taken for it. Starting applies it.
+            if (IsCreated)
+            {
+                Apply();
+            }
             OnChange.Invoke();
         }
     }

@@ -77,4 +77,25 @@ public class ControlTemplateTests
         Assert.NotNull(root.Find("steps")!.GetComponent<Column>());
         Assert.Equal(TableSorting.Alphabetic, root.Find("cells")!.GetComponent<Table>()!.Sorting);
     }
+
+    [Fact]
+    public void A_bar_written_with_a_value_resizes_its_foreground_and_keeps_its_track()
+    {
+        var f = new UIFixture();
+        var template = Template.Parse(
+            """
+            sprite: { type: Sliced, width: 300, height: 24 }
+            progressBar: 0.25
+            children: [{ name: foreground, position: [10, 0], sprite: { type: Sliced, width: 280, height: 16 } }]
+            """,
+            "bar"
+        );
+        var root = template.Instantiate(f.Root.Node);
+        f.Frames(2);
+        var fill = root.Find("foreground")!;
+        Assert.Equal(300, root.GetComponent<Sprite>()!.Width);
+        // A quarter of 280 from the fill's own left edge at 10 − 140.
+        Assert.Equal(70, fill.GetComponent<Sprite>()!.Width);
+        Assert.Equal(-130f + 35f, fill.LocalPosition.X);
+    }
 }
