@@ -22,6 +22,8 @@ static class Game
             Console.Error.WriteLine("Corvane Heroes can't find its content: run it from its repository with ./play.");
             return 1;
         }
+        // Templates name the game's components, so its code is known before they are built.
+        Corvane.Engine.Templates.TemplateTypes.Include([typeof(GameClient.Client).Assembly]);
         var build = ContentBuilder.Build(root, Console.Out);
         if (build.ExitCode != 0)
         {

@@ -138,6 +138,35 @@ public sealed class LintTests
                 ]
             },
             {
+                "missing-screen",
+                [
+                    "../src/GameClient/ui/Open.cs",
+                    "\nDialogRootController.instance?.ShowDialog( DialogType.Option, false);",
+                ],
+                "src/GameClient/ui/Open.cs:2: missing-screen: ShowDialog(DialogType.Option): no DialogScreens row lists 'Option'",
+                [
+                    "../src/GameClient/ui/Open.cs",
+                    "\nDialogRootController.instance?.ShowDialog( DialogType.Option, false);",
+                    "ui/tables/DialogScreens.csv",
+                    "Type:text!,Templates:text\nOption,DialogBackGround OptionDialog\n",
+                    "ui/ui/DialogBackGround.yaml",
+                    "name: a",
+                    "ui/ui/OptionDialog.yaml",
+                    "name: b",
+                ]
+            },
+            {
+                "missing-screen",
+                ["ui/tables/TipScreens.csv", "Type:text,Templates:text\nWaiting,WaitingTip\n"],
+                "content/ui/tables/TipScreens.csv:2: missing-screen: no template 'update/ui/WaitingTip'",
+                [
+                    "ui/tables/TipScreens.csv",
+                    "Type:text,Templates:text\nWaiting,WaitingTip\n",
+                    "ui/ui/WaitingTip.yaml",
+                    "name: a",
+                ]
+            },
+            {
                 "duplicate-path",
                 ["common/ui/Panel.yaml", "name: a", "player/ui/Panel.json", "{}"],
                 "content/player/ui/Panel.json:1: duplicate-path: resource path 'update/ui/Panel' also comes from content/common/ui/Panel.yaml",

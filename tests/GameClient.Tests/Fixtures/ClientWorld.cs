@@ -30,13 +30,15 @@ sealed class ClientWorld : IDisposable
         }
         Output = output;
         Device = new TestDevice(new DesktopDeviceServices(Path.Combine(root, "data")), deviceLanguage);
-        World = new World(new HeadlessPlatform(Device), new SteppedClock());
+        World = new World(new HeadlessPlatform(Device), Clock);
         _resources = new ResourceSystem(output);
         Resources.Current = _resources;
         ResetStatics();
     }
 
     public string Root { get; }
+
+    public SteppedClock Clock { get; } = new();
 
     /// <summary>The folder the game loads from.</summary>
     public string Output { get; }

@@ -14,6 +14,8 @@ static class JourneyContent
     static string Build()
     {
         var log = new StringWriter();
+        // Templates name the game's components, so its code is known before they are built.
+        Corvane.Engine.Templates.TemplateTypes.Include([typeof(GameClient.Client).Assembly]);
         var result = ContentBuilder.Build(RepositoryRoot, log);
         if (result.ExitCode != 0)
         {

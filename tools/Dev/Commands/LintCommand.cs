@@ -15,5 +15,6 @@ public sealed class LintCommand : IDevCommand
     }
 
     /// <summary>The code that content names; passes that check against the game's own types look here.</summary>
-    static IReadOnlyList<Assembly> CodeAssemblies() => [typeof(Engine.Resources.ResourceSystem).Assembly];
+    static IReadOnlyList<Assembly> CodeAssemblies() =>
+        [typeof(Engine.Resources.ResourceSystem).Assembly, typeof(GameClient.Client).Assembly];
 }

@@ -1,0 +1,18 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+
+namespace UI;
+
+/// <summary>The back button of menus: leaves the current menu.</summary>
+public sealed class MenuBackButton : Component, IPointerClick
+{
+    public void OnClick(in PointerEvent e)
+    {
+        // TODO(heroes): switch the hero detail screen, when it exists, to its introduction tab (ShowIntro)
+        // TODO(pvp): on MeleePVPRoom, ClearMenuBoards and empty FakeMeleePlayer.allPlayer
+        // TODO(pve): on WorldBossInfo with the shown world boss open now, leave it
+        // TODO(guild): on GuildBoss with the guild boss screen's boss open now, leave it
+        // TODO(campaign): on Adventure, hide the campaign map's tip objects (HideTipObjects)
+        MenuRootController.instance?.BackMenu();
+    }
+}

@@ -1,0 +1,17 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+
+namespace UI;
+
+/// <summary>A button that opens a configured dialog.</summary>
+public sealed class ShowDialogButton : Component, IPointerClick
+{
+    public DialogType type;
+
+    public void OnClick(in PointerEvent e)
+    {
+        // TODO(pvp): for PinnacleArenaBattleLog, request the battle log first and open only when it arrives, with
+        // UIInfo.PinnacleArenaBattleLogs set to it
+        DialogRootController.instance?.ShowDialog(type, false);
+    }
+}

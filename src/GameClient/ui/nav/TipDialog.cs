@@ -1,0 +1,51 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.UI;
+
+namespace UI;
+
+/// <summary>
+/// The floating toast: one short text, opaque for its first 1.5 s and fading out over the last second of 2.5 s.
+/// It has no queue; a new text replaces the shown one and starts the time again.
+/// </summary>
+public sealed class TipDialog : Component
+{
+    /// <summary>Seconds a toast stays; its last second fades.</summary>
+    public const float ShowSeconds = 2.5f;
+
+    public Label? labTipText;
+    public float showTime = ShowSeconds;
+    public Color iColor = Color.White;
+
+    public void SetTipData(string text)
+    {
+        if (labTipText.Exists())
+        {
+            labTipText.Text = text;
+        }
+        showTime = ShowSeconds;
+    }
+
+    protected override void OnEnabled()
+    {
+        showTime = ShowSeconds;
+        iColor = Color.White;
+    }
+
+    protected override void OnFrame()
+    {
+        if (showTime > 0f)
+        {
+            showTime -= World!.Time.DeltaTime;
+            iColor = iColor.WithAlpha(Mathx.Clamp01(showTime));
+            if (labTipText.Exists())
+            {
+                labTipText.Color = iColor;
+            }
+        }
+        else
+        {
+            Node.SetActive(false);
+        }
+    }
+}

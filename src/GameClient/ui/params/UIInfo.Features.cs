@@ -1,0 +1,54 @@
+namespace UI;
+
+public static partial class UIInfo
+{
+    // Sign-in sprites.
+
+    /// <summary>Sprite of a signed day.</summary>
+    public const string SignInSprName = "Icon_UI_Selected_Green";
+
+    /// <summary>Sprite of a day signed a second time.</summary>
+    public const string SignInAgainSprName = "Icon_UI_Selected_Again";
+
+    /// <summary>Atlas of <see cref="SignInSprName"/>.</summary>
+    public const string SignInAltas = "UI Atlas";
+
+    /// <summary>Atlas of <see cref="SignInAgainSprName"/>, one per language.</summary>
+    public const string SignInAgainAtlas = "UI Atlas_Localization";
+
+    /// <summary>The equipment dialog shows a rune stone just obtained.</summary>
+    public static bool IsNewRuneStoneInfo { get; set; } = true;
+
+    /// <summary>The index the equipment dialog keeps between set-up and refresh.</summary>
+    public static int ShowProductIndex { get; set; }
+
+    /// <summary>The chat channel tab the chat board opens on (2 for the private channel).</summary>
+    public static int ShowChatWindowIndex;
+
+    /// <summary>The private chat opens on the chat player; the private chat clears it when it has.</summary>
+    public static bool IsAssignPersonalChat;
+
+    /// <summary>The tab of the guild task dialog.</summary>
+    public static int GuildTaskTag { get; set; }
+
+    /// <summary>The page the guild activity dialog opens on.</summary>
+    public static int GetGuildActivityPageIndex { get; set; }
+
+    // TODO(player): ShowItemClass (ItemClass, All), ShowItemInfo, ShowSellGoldItemList, ShowGetItemData, ShowItemData
+    // TODO(equipment): ShowRuneStoneInfo, ShowProductItemData,
+    // EquiptmentAction, CurSoulBadgeInfo, ShowTipArtifactInfo
+    // TODO(pvp): CanUpdateEnemy and CanUpdateEnemyPArena (forwarding to the arena modules), PinnacleEneemyInfo,
+    // ShowTeamInfo, ShowPinnacleArenaTeam, PinnacleArenaBattleLogs, SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo,
+    // ShowPVPPlayer, ShowPVPHeros
+    // TODO(social): ShowUIRankingType (Arena), ShowChatPlayerInfo, ShowFriendInfo,
+    // ShowGiftType (FriendGiftType, Item)
+    // TODO(pve): ShowWorldBossInfo (the world boss module's current field when none is stored, not kept),
+    // ShowWorldBossBuff
+    // TODO(guild): ShowGuildBossInfo (the guild boss module's current field when none is stored, not kept),
+    // ShowGuildPlayer, ShowGuildInfo, ShowGuildLogList, GuildAcrossPlayerInfo, GuildTaskInfo
+    // TODO(commerce): ShowShopType (ShopType, Normal), ShowShopItemInfo, ShowAltarCallType (Call1),
+    // ShowAltarItemList (its setter empties the list it held), ShowAltarInfo
+    // TODO(activities): ShowSignInData, ShowIsSignInNormal, ShowIsSignInVip
+    // TODO(tasks): ShowTaskInfo, ShowTaskRewardList
+    // TODO(social): ShowMailData
+}

@@ -1,0 +1,85 @@
+using Corvane.Engine.Core;
+
+namespace UI;
+
+/// <summary>
+/// The interface's parameter board. A feature writes what the next dialog, menu or tip reads, then opens it; the
+/// screen reads the values each time it is shown. A value stays until it is overwritten: closing a screen clears
+/// nothing, and logout does not start the board afresh.
+/// </summary>
+public static partial class UIInfo
+{
+    // Campaign, battle and team editor.
+
+    /// <summary>The level a level-info dialog, the team editor, the sweep button and the campaign battle use.</summary>
+    public static object? BattleLevel { get; set; }
+
+    /// <summary>The chapter the adventure board showed last.</summary>
+    public static int LatestChapterIndex { get; set; }
+
+    /// <summary>The defeat board shows its time-out variant.</summary>
+    public static bool IsTimeOut;
+
+    /// <summary>The hero just added in a multi-team editor, which the team rows highlight.</summary>
+    public static int MultiTeamNewHeroID = -1;
+
+    // TODO(campaign): ShowChapterType (CampaignType, Normal) and ShowSweepResult (SweepResult)
+    // TODO(ui/team): FightClass (FightPrepareClass, None)
+    // TODO(pvp): EnemyInfo (ArenaEnemy)
+    // TODO(pve): ShowTrialChapter (TrialChapter)
+
+    // Heroes.
+
+    /// <summary>Career filter (tab) of the hero lists.</summary>
+    public static int ShowHeroClass { get; set; }
+
+    /// <summary>The tab the character board opens on.</summary>
+    public static int ShowCharacterToggle;
+
+    /// <summary>Scroll position of the hero list, kept while it is hidden.</summary>
+    public static float HeroListBarValue;
+
+    // TODO(heroes): ShowHeroInfo (the first own hero when none is stored, then kept), ShowHeroDataList (every
+    // playable hero when none is stored, then kept), ShowSkillInfo, ShowHeroOldRank, ShowHeroNewRank,
+    // ShowHeroOldRating, ShowHeroNewRating, RetEnchantItemInfo, ShowEnchantHeroInfo, ShowEnchantEquipmentInfo,
+    // ShowEnchantHeroAction, and the obtained-hero queue ShowOnUIGetData of OnUIGetData (hero, item) with
+    // ShowOnGetHeroData and ShowOnGetItemInfo reading its head
+
+    // Player, avatar and VIP.
+
+    /// <summary>
+    /// While true, entering the game opens no main menu at once and skips its popups; logout clears it.
+    /// </summary>
+    public static bool IsFirstStart { get; set; }
+
+    /// <summary>The diamond dialog opens on its VIP page rather than the recharge list.</summary>
+    public static bool IsShowVIPInfo { get; set; }
+
+    public static int ShowVIPIndex { get; set; }
+
+    /// <summary>The icon marked as chosen in the avatar and guild icon pickers.</summary>
+    public static int ShowHeadID;
+
+    /// <summary>Called by a picker row with the chosen icon id.</summary>
+    public static Action<int>? ChangeHeadIconAction { get; set; }
+
+    // TODO(player): PlayerOldLevel, PlayerNewLevel (PlayerLevelState) and ShowIconList (PlayerHeadIconInfo)
+    // TODO(ui/common): ShowSpriteData (a list of SpriteData)
+    // TODO(commerce): PayOrderInfo
+
+    // Info tips.
+
+    /// <summary>The pressed icon; the next info tip is placed beside it.</summary>
+    public static Node? ShowTipInfoPos { get; set; }
+
+    // TODO(player): ShowTipItemData (ItemData); TODO(heroes): ShowTipEnemyDef (EnemyDef), ShowTipTalentInfo
+    // (TalentInfo); TODO(battle): ShowTipSkillInfo (BuffInfo)
+
+    // Navigation callbacks.
+
+    /// <summary>Run once, then cleared, when the navigation goes back to the main menu with no dialog open.</summary>
+    public static Action? OnBackMain;
+
+    /// <summary>Run once, then cleared, when the share dialog has captured the screen.</summary>
+    public static Action? OnBackCaptureScreen;
+}

@@ -1,0 +1,77 @@
+using UI;
+
+namespace GameClient.Tests.UI;
+
+[Collection(Core.ClientCollection.Name)]
+public class UIInfoTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(5, 2)]
+    public void The_notice_has_one_or_two_buttons(int set, int stored)
+    {
+        UIInfo.NoticeButtonCount = set;
+        Assert.Equal(stored, UIInfo.NoticeButtonCount);
+        UIInfo.NoticeButtonCount = 2;
+    }
+
+    [Fact]
+    public void Empty_texts_read_as_their_defaults_and_set_texts_as_they_stand()
+    {
+        using var s = new Screens();
+        foreach (var empty in new[] { null, "" })
+        {
+            UIInfo.NoticeButtonTextOK = empty!;
+            UIInfo.NoticeButtonTextNO = empty!;
+            UIInfo.ShowWaitingText = empty!;
+            UIInfo.GetItemDialogTitle = empty!;
+            UIInfo.GetItemDialogTip = empty!;
+            Assert.Equal(
+                ["Confirm", "Back", "Please wait…", "Rewards", "Tap to close"],
+                [
+                    UIInfo.NoticeButtonTextOK,
+                    UIInfo.NoticeButtonTextNO,
+                    UIInfo.ShowWaitingText,
+                    UIInfo.GetItemDialogTitle,
+                    UIInfo.GetItemDialogTip,
+                ]
+            );
+        }
+        UIInfo.NoticeButtonTextOK = "[b]Sell[/b]";
+        Assert.Equal("[b]Sell[/b]", UIInfo.NoticeButtonTextOK);
+        UIInfo.NoticeButtonTextOK = null!;
+    }
+
+    [Fact]
+    public void Without_stored_actions_both_buttons_close_the_top_dialog_with_one_shared_action()
+    {
+        using var s = new Screens();
+        UIInfo.NoticeOKAction = null;
+        UIInfo.NoticeNOAction = null;
+        Assert.Same(UIInfo.NoticeOKAction, UIInfo.NoticeNOAction);
+        s.Dialogs.ShowDialog(DialogType.Notice, false);
+        UIInfo.NoticeOKAction!();
+        Assert.Equal(DialogType.None, s.Nav.CurrentDialogType);
+    }
+
+    [Fact]
+    public void Logging_out_drops_the_accounts_queues_and_first_run_state_and_keeps_the_rest()
+    {
+        UIInfo.IsFirstStart = true;
+        UIInfo.ShowMsgTipList.Add("You found a chest.");
+        UIInfo.ShowNoticeTipData.Add(new NoticeTipData("Lost", null, null, 1, "OK", ""));
+        var funcs = UIInfo.ShowNewFuncList;
+        UIInfo.ShowVIPIndex = 4;
+        var old = UIInfo.ShowMsgTipList;
+        UIInfo.ClearAccount();
+        Assert.False(UIInfo.IsFirstStart);
+        Assert.Empty(UIInfo.ShowMsgTipList);
+        Assert.Empty(UIInfo.ShowNoticeTipData);
+        Assert.NotSame(funcs, UIInfo.ShowNewFuncList);
+        Assert.Single(old);
+        Assert.Equal(4, UIInfo.ShowVIPIndex);
+        UIInfo.ShowVIPIndex = 0;
+    }
+}
