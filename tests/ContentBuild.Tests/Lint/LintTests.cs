@@ -100,11 +100,14 @@ public sealed class LintTests
             },
             {
                 "missing-text",
-                ["player/hud/Bar.json", "{\n  \"label\": { \"text\": \"UI_CANCEL\", \"title\": \"Plain words\" }\n}"],
-                "content/player/hud/Bar.json:2: missing-text: text: no English text 'UI_CANCEL'",
                 [
                     "player/hud/Bar.json",
-                    "{\n  \"label\": { \"text\": \"UI_CANCEL\", \"title\": \"Plain words\" }\n}",
+                    "{\n  \"label\": { \"localize\": \"UI_CANCEL\", \"text\": \"PLAIN_WORDS\", \"size\": \"$size\" }\n}",
+                ],
+                "content/player/hud/Bar.json:2: missing-text: localize: no English text 'UI_CANCEL'",
+                [
+                    "player/hud/Bar.json",
+                    "{\n  \"label\": { \"localize\": \"UI_CANCEL\", \"text\": \"PLAIN_WORDS\", \"size\": \"$size\" }\n}",
                     "player/text/en_US/UIPrefabString.json",
                     "{\"UI_CANCEL\": \"Cancel\"}",
                 ]

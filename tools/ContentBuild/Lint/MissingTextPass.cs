@@ -4,7 +4,7 @@ using Corvane.ContentBuild.Processors;
 namespace Corvane.ContentBuild.Lint;
 
 /// <summary>
-/// A text key that code (<c>Localize("KEY")</c>) or content (<c>text: KEY</c>) names and English lacks: it would
+/// A text key that code (<c>Localize("KEY")</c>) or content (<c>localize: KEY</c>) names and English lacks: it would
 /// show as an empty text. English is the complete language, so every key must be in a <c>text/en_US</c> file.
 /// </summary>
 public sealed class MissingTextPass : LintPass
@@ -26,7 +26,7 @@ public sealed class MissingTextPass : LintPass
         {
             foreach (var (key, value, line) in ReferenceScanner.Scan(file))
             {
-                if (keys.Contains(key) && TextReference.LooksLikeKey(value) && !defined.Contains(value))
+                if (keys.Contains(key) && TextReference.IsKey(value) && !defined.Contains(value))
                 {
                     Report(context, file, line, $"{key}: no English text '{value}'");
                 }

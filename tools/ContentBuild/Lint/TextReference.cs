@@ -1,25 +1,32 @@
 namespace Corvane.ContentBuild.Lint;
 
 /// <summary>
-/// A key whose value in YAML or JSON content is a text key when it is written like one (capitals, digits, '_'
-/// and '.', with at least one '_'): <c>text: UI_OK</c>. Kinds are found by convention.
+/// A key whose value in YAML or JSON content is a text key: what the client's localising label components take
+/// (<c>localize: UI_OK</c>). A label's own <c>text:</c> prints as it stands and is no key. Kinds are found by
+/// convention.
 /// </summary>
 public abstract class TextReference
 {
     public abstract string Key { get; }
 
-    public static bool LooksLikeKey(string value) =>
-        value.Contains('_')
-        && value.All(c => char.IsAsciiLetterUpper(c) || char.IsAsciiDigit(c) || c is '_' or '.')
-        && char.IsAsciiLetterUpper(value[0]);
+    /// <summary>A value that names a key, not a template parameter or nothing.</summary>
+    public static bool IsKey(string value) => value.Length > 0 && value[0] != '$' && value != "~";
 }
 
-public sealed class TextValueReference : TextReference
+/// <summary><c>localize: UI_OK</c>: the text of a label that is localised once.</summary>
+public sealed class LocalizeReference : TextReference
 {
-    public override string Key => "text";
+    public override string Key => "localize";
 }
 
-public sealed class TitleReference : TextReference
+/// <summary><c>localizeLive: UI_OK</c>: the text of a label that follows language changes.</summary>
+public sealed class LiveLocalizeReference : TextReference
 {
-    public override string Key => "title";
+    public override string Key => "localizeLive";
+}
+
+/// <summary><c>StringKey: UI_OK</c>: either localising component written out in full.</summary>
+public sealed class StringKeyReference : TextReference
+{
+    public override string Key => "StringKey";
 }

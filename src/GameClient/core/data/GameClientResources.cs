@@ -19,4 +19,16 @@ static class GameClientResources
     }
 
     public static string? LoadText(string path) => Load(path)?.Text;
+
+    /// <summary>Any asset by path, the same way; null when there is none or it is of another type.</summary>
+    public static T? LoadAsset<T>(string path)
+        where T : class
+    {
+        if (Resources.Current is not { } system)
+        {
+            return null;
+        }
+        var found = World.Current is null ? system.Load(path, typeof(T)) : UResources.Load(path, typeof(T));
+        return found as T;
+    }
 }

@@ -1,0 +1,23 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.UI;
+
+namespace Corvane.Localization;
+
+/// <summary>Shows the current language's picture in its texture widget each time the object is shown.</summary>
+public sealed class UITextureHelper : Component
+{
+    public string TextureName = "";
+
+    internal TextureWidget? uiTexture;
+
+    protected override void OnCreated() => uiTexture = Node.GetComponent<TextureWidget>();
+
+    protected override void OnEnabled()
+    {
+        if (uiTexture is not null)
+        {
+            uiTexture.Texture = LocalAssets.Load<Texture>(TextureName);
+        }
+    }
+}
