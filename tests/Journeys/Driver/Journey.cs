@@ -19,6 +19,7 @@ public sealed class Journey : IDisposable
 {
     public const string WindowVariable = "CORVANE_JOURNEY_WINDOW";
     public const string ShotsVariable = "CORVANE_SHOTS_DIR";
+    public const string FindingsExtension = ".labels.txt";
     const double FrameSeconds = 1.0 / 60.0;
 
     readonly SteppedClock _clock = new();
@@ -125,14 +126,26 @@ public sealed class Journey : IDisposable
     /// <summary>An error line with this text is part of the journey and does not fail it.</summary>
     public void ExpectError(string fragment) => _errors.Expect(fragment);
 
-    /// <summary>In a window, writes the screen as <c>artifacts/shots/&lt;name&gt;.png</c>; headless it does nothing.</summary>
+    /// <summary>The faults of the visible labels now (<see cref="Driver.LabelFindings"/>).</summary>
+    public List<string> LabelFindings() => Driver.LabelFindings.Find(World);
+
+    /// <summary>
+    /// In a window, writes the screen as <c>artifacts/shots/&lt;name&gt;.png</c> and the faults of its visible labels
+    /// beside it as <c>&lt;name&gt;.labels.txt</c> (none: no file); headless it does nothing.
+    /// </summary>
     public string? Shot(string name)
     {
         if (_host is null)
         {
             return null;
         }
-        return Capture(name);
+        var path = Capture(name);
+        var findings = LabelFindings();
+        if (findings.Count > 0)
+        {
+            File.WriteAllLines(Path.ChangeExtension(path, FindingsExtension), findings);
+        }
+        return path;
     }
 
     /// <summary>Writes the window's picture into the shots folder; the journey must run in a window.</summary>

@@ -6,11 +6,15 @@ namespace Corvane.Dev.Commands;
 
 /// <summary>
 /// <c>./dev shots [FILTER]</c>: plays the journeys in a real window, writes <c>artifacts/shots/&lt;screen&gt;.png</c>
-/// and contact sheets, and lists the screen templates that no journey showed.
+/// and contact sheets, prints the faults of each screen's visible labels, and lists the screen templates that no
+/// journey showed.
 /// </summary>
 public sealed class ShotsCommand : IDevCommand
 {
     const string JourneysProject = "tests/Journeys/Journeys.csproj";
+
+    // Written by the journey driver beside each picture.
+    const string LabelFindingsExtension = ".labels.txt";
 
     readonly Argument<string?> _filter = new("filter")
     {
@@ -77,6 +81,7 @@ public sealed class ShotsCommand : IDevCommand
             Console.WriteLine($"Contact sheet: {Path.GetRelativePath(Repo.Root, sheet)}");
         }
         Console.WriteLine($"{shots.Count} screenshots in {Path.GetRelativePath(Repo.Root, folder)}");
+        PrintLabelFindings(shots);
         var never = ScreenTemplates.NeverShown(
             ScreenTemplates.In(Repo.PathOf("content")),
             shots.Select(Path.GetFileNameWithoutExtension).OfType<string>()
@@ -86,5 +91,25 @@ public sealed class ShotsCommand : IDevCommand
             Console.WriteLine($"Never shown: {name}");
         }
         return exit;
+    }
+
+    /// <summary>The journeys write the faults of each screen's visible labels beside its picture.</summary>
+    static void PrintLabelFindings(List<string> shots)
+    {
+        var total = 0;
+        foreach (var shot in shots)
+        {
+            var findings = Path.ChangeExtension(shot, LabelFindingsExtension);
+            if (!File.Exists(findings))
+            {
+                continue;
+            }
+            foreach (var line in File.ReadAllLines(findings).Where(l => l.Length > 0))
+            {
+                Console.WriteLine($"Label: {Path.GetFileNameWithoutExtension(shot)}: {line}");
+                total++;
+            }
+        }
+        Console.WriteLine(total == 0 ? "No label faults" : $"{total} label faults");
     }
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Engine.UI.Text;
+using Corvane.Journeys.Driver;
+
+namespace Corvane.Journeys;
+
+public class LabelFindingsJourney
+{
+    [Fact]
+    public void Visible_labels_that_overflow_show_a_key_or_tag_or_lie_off_the_screen_are_reported()
+    {
+        using var journey = new Journey();
+        journey.Open("Boot");
+        var root = UIRoot.Create(journey.World);
+        Label Add(string name, string text, Vector3 position = default)
+        {
+            var node = new Node(name);
+            node.SetParent(root.Node, keepWorldPose: false);
+            node.LocalPosition = position;
+            var label = node.AddComponent<Label>();
+            label.Text = text;
+            return label;
+        }
+        Add("fine", "Hello");
+        Add("key", "UI_OK");
+        Add("tag", "[b]Bold").Markup = false;
+        Add("away", "Far", new Vector3(2400, 0, 0));
+        var tight = Add("tight", "A line far too long for its little box");
+        (tight.Overflow, tight.Width, tight.Height) = (TextOverflow.Wrap, 60, 30);
+        Add("hidden", "UI_HIDDEN").Alpha = 0f;
+        journey.Step(2);
+
+        var findings = journey.LabelFindings();
+
+        Assert.Collection(
+            findings.Order(StringComparer.Ordinal),
+            f => Assert.StartsWith("UIRoot/away: lies off the screen (right)", f),
+            f => Assert.StartsWith("UIRoot/key: shows a raw text key", f),
+            f => Assert.StartsWith("UIRoot/tag: shows a markup tag", f),
+            f => Assert.StartsWith("UIRoot/tight: the text overflows its 60 × 30 box", f)
+        );
+    }
+}
