@@ -11,7 +11,8 @@ public class LabelFindingsJourney
     [Fact]
     public void Visible_labels_that_overflow_show_a_key_or_tag_or_lie_off_the_screen_are_reported()
     {
-        using var journey = new Journey();
+        // Headless: the check needs no picture, and the process keeps its one window for the journeys that shoot.
+        using var journey = new Journey(windowed: false);
         journey.Open("Boot");
         var root = UIRoot.Create(journey.World);
         Label Add(string name, string text, Vector3 position = default)

@@ -47,7 +47,7 @@ public static class LabelFindings
         {
             return;
         }
-        var name = PathOf(label.Node);
+        var name = label.Node.Path;
         if (label.IsOverflowing)
         {
             findings.Add($"{name}: the text overflows its {label.Width} × {label.Height} box: \"{Short(printed)}\"");
@@ -99,16 +99,6 @@ public static class LabelFindings
             : minY < -ScreenSlack ? "bottom"
             : maxY > 1f + ScreenSlack ? "top"
             : null;
-    }
-
-    static string PathOf(Node node)
-    {
-        var path = node.Name;
-        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
-        {
-            path = parent.Name + "/" + path;
-        }
-        return path;
     }
 
     static string Short(string text)
