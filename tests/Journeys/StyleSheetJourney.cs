@@ -1,5 +1,4 @@
 using Corvane.Engine.UI;
-using Corvane.Engine.UI.Text;
 using Corvane.Journeys.Driver;
 
 namespace Corvane.Journeys;
@@ -23,14 +22,7 @@ public class StyleSheetJourney
         Assert.True(sprites.Count > 100, $"only {sprites.Count} sprites");
         // A sprite named with a parameter is checked here, where the lint cannot see the name.
         Assert.All(sprites, s => Assert.True(s.Current is not null, $"{s.Node.Path}: no sprite '{s.Path}'"));
-        var labels = root.GetComponentsInChildren<Label>();
-        Assert.All(
-            labels,
-            l =>
-            {
-                Assert.False(l.IsOverflowing, $"{l.Node.Path}: '{l.Text}' overflows its box");
-                Assert.False(Markup.ContainsTag(l.PrintedText), $"{l.Node.Path}: shows a tag");
-            }
-        );
+        // No visible label overflows, shows a raw key or tag, or lies off the screen.
+        Assert.Empty(journey.LabelFindings());
     }
 }
