@@ -36,6 +36,10 @@ public sealed partial class WsClient : Component
     readonly Queue<Action> actionQuene = new();
     readonly Lock actionLock = new();
     WebSocketConnection? socket;
+
+    // The connection whose opening this client has handled: the socket is open a moment before that, and nothing
+    // may go out ahead of what the opening queues first (the session's reconnect request).
+    WebSocketConnection? opened;
     int connTry;
 
     // Real time at which a pending reconnect is due, or none.
@@ -43,8 +47,8 @@ public sealed partial class WsClient : Component
 
     public static WsClient? Ins => s_ins.OrNull();
 
-    /// <summary>A connection exists and is open.</summary>
-    public bool IsAlive => socket is { IsOpen: true };
+    /// <summary>A connection exists, is open and its opening has been handled.</summary>
+    public bool IsAlive => socket is { IsOpen: true } && socket == opened;
 
     public bool IsSending => sendingPack is not null;
 
@@ -112,6 +116,7 @@ public sealed partial class WsClient : Component
     {
         socket?.Close();
         socket = null;
+        opened = null;
     }
 
     /// <summary>Drops the connection, every request and every push handler; the next request sent has id 0.</summary>
@@ -192,6 +197,7 @@ public sealed partial class WsClient : Component
     void OnOpened()
     {
         ClientLog.Info("[WsClient] Connected to server");
+        opened = socket;
         RegisterRPC(AnswerKey, OnPackResponse);
         RegisterRPC(LogoutKey, System_OnLogout);
         connTry = 0;

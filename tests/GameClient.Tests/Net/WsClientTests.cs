@@ -141,11 +141,11 @@ public sealed class WsClientTests
             }
         );
 
-        // Before: the request waits out the drop and goes out behind the reconnect.
+        // Before: a request made once the drop is seen reconnects and goes out behind the reconnect request. (One
+        // made before the client has seen the drop may go into the dead socket and wait out its time-out.)
         proxy.CutAll();
-        var before = net.Queue("Test", "Count");
         net.Until(() => closed == 1, "the drop");
-        net.Advance(2.25);
+        var before = net.Queue("Test", "Count");
         net.Until(() => before.Msg is not null, "the request after the drop");
         Assert.True(reconnects[0].Success, reconnects[0].ErrorMsg);
         Assert.True(reconnects[0].id < before.id);

@@ -13,6 +13,8 @@ public sealed class HttpTransfer
 
     readonly CancellationTokenSource _cancel = new();
     volatile bool _done;
+    volatile bool _aborted;
+    float _progressAtAbort;
     long _received;
     long _length = -1;
 
@@ -29,8 +31,13 @@ public sealed class HttpTransfer
 
     public string Text => Encoding.UTF8.GetString(Bytes);
 
-    /// <summary>The share of the reply received, when its length is known; 1 once done.</summary>
-    public float Progress
+    /// <summary>
+    /// The share of the reply received, when its length is known; 1 once done. An aborted transfer keeps the share
+    /// it had when aborted, however soon its background work then finishes.
+    /// </summary>
+    public float Progress => _aborted ? _progressAtAbort : Current;
+
+    float Current
     {
         get
         {
@@ -48,7 +55,15 @@ public sealed class HttpTransfer
     public static HttpTransfer Post(string url, WWWForm form) => Start(url, form);
 
     /// <summary>Stops the transfer; it finishes with an error unless it already had.</summary>
-    public void Abort() => _cancel.Cancel();
+    public void Abort()
+    {
+        if (!_aborted)
+        {
+            _progressAtAbort = Current;
+            _aborted = true;
+        }
+        _cancel.Cancel();
+    }
 
     static HttpTransfer Start(string url, WWWForm? form)
     {

@@ -27,17 +27,29 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
         var connection = new GameConnection(socket, services.Cipher);
         services.Hub.Open(connection);
+        var failed = false;
         try
         {
             await ReceiveAsync(connection, stopping);
         }
+        catch (WebSocketException) when (!stopping.IsCancellationRequested)
+        {
+            // The peer went away, or the socket refused a text frame that is not UTF-8.
+            failed = true;
+        }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException)
         {
-            // The peer went away or the server is stopping.
+            // The server is stopping.
         }
         finally
         {
             services.Hub.Close(connection);
+        }
+        if (failed)
+        {
+            // A socket that refuses a frame writes its close and gives up at once; ending the request now could
+            // reset the connection before that close leaves. Hold on until the peer has read it and gone.
+            await LingerAsync(http.RequestAborted, stopping);
         }
     }
 
@@ -103,6 +115,13 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
                 return;
             }
         }
+    }
+
+    // Until the peer has closed the connection, the server stops or the close wait ends.
+    static async Task LingerAsync(CancellationToken peerGone, CancellationToken stopping)
+    {
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(peerGone, stopping);
+        await Task.Delay(s_closeWait, wait.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 
     static string? Decode(ReadOnlySpan<byte> bytes)
