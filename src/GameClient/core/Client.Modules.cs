@@ -12,6 +12,7 @@ public sealed partial class Client
     /// </summary>
     static readonly Type[] FindOrder =
     [
+        typeof(ModLua),
         typeof(ModConfig),
         typeof(ModSystem),
         typeof(ModTimer),
@@ -20,7 +21,10 @@ public sealed partial class Client
         typeof(ModNetwork),
         typeof(ModEventManager),
         typeof(ModFuncManager),
+        typeof(ModScript),
     ];
+
+    public static ModLua? ModLua => Get<ModLua>();
 
     public static ModConfig? Config => Get<ModConfig>();
 
@@ -37,6 +41,8 @@ public sealed partial class Client
     public static ModEventManager? EventMgr => Get<ModEventManager>();
 
     public static ModFuncManager? FuncMgr => Get<ModFuncManager>();
+
+    public static ModScript? Script => Get<ModScript>();
 
     // TODO(pvp): the EvilArena accessor (ModEvilArena), which is not in the find order and stays empty
     // TODO(player): the Me accessor, the MeInfo record of the Player module

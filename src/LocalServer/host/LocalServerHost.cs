@@ -87,7 +87,10 @@ public sealed class LocalServerHost : IAsyncDisposable
         });
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("LocalServer");
-        var services = new ServerServices(clock, random, settings, keys, database, logger, assemblies);
+        var services = new ServerServices(clock, random, settings, keys, database, logger, assemblies)
+        {
+            DataFolder = dataFolder,
+        };
 
         var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
         var socket = new GameSocket(services, new GameProtocol(services, handlers));

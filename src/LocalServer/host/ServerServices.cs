@@ -32,6 +32,9 @@ sealed class ServerServices(
 
     public ILogger Logger { get; } = logger;
 
+    /// <summary>The folder that holds the save, the certificate, the keys and what a developer drops in.</summary>
+    public string DataFolder { get; init; } = "";
+
     public SessionHub Hub { get; } = new();
 
     public FrameCipher? Cipher { get; } = settings.PackEncrypt ? new FrameCipher(keys.Frame) : null;

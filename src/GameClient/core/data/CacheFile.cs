@@ -44,15 +44,49 @@ public static class CacheFile
         return true;
     }
 
-    public static bool IsFileExist(string file) => Resolve(file) is { } path && File.Exists(path);
+    public static bool IsFileExist(string file) => IsFileExist(s_rootDir, file);
 
-    public static bool IsDirExist(string folder) => Resolve(folder) is { } path && Directory.Exists(path);
+    public static bool IsDirExist(string folder) => Resolve(s_rootDir, folder) is { } path && Directory.Exists(path);
 
     /// <summary>The whole text (UTF-8, a byte-order mark honoured); false for a missing or unreadable file.</summary>
-    public static bool Read(string file, out string? content)
+    public static bool Read(string file, out string? content) => Read(s_rootDir, file, out content);
+
+    /// <summary>Writes the text as UTF-8 without a byte-order mark, creating missing folders.</summary>
+    public static bool Save(string file, string text) => Save(s_rootDir, file, text);
+
+    public static bool Save(string file, byte[] data) => Write(s_rootDir, file, path => File.WriteAllBytes(path, data));
+
+    /// <summary>A missing file in an existing folder is no error; a missing folder is.</summary>
+    public static bool DeleteFile(string file)
+    {
+        var path = Resolve(s_rootDir, file);
+        if (path is null)
+        {
+            return false;
+        }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            return false;
+        }
+    }
+
+    public static bool DeleteDir(string folder) => DeleteDir(s_rootDir, folder);
+
+    // The same under a root of the caller's, for a cache that belongs to the device rather than to the root of
+    // the moment (which moves to one server and account during login).
+
+    public static bool IsFileExist(string root, string file) =>
+        Resolve(Rooted(root), file) is { } path && File.Exists(path);
+
+    public static bool Read(string root, string file, out string? content)
     {
         content = null;
-        var path = Resolve(file);
+        var path = Resolve(Rooted(root), file);
         if (path is null || !File.Exists(path))
         {
             return false;
@@ -69,34 +103,12 @@ public static class CacheFile
         }
     }
 
-    /// <summary>Writes the text as UTF-8 without a byte-order mark, creating missing folders.</summary>
-    public static bool Save(string file, string text) =>
-        Write(file, path => File.WriteAllText(path, text, s_utf8NoMark));
+    public static bool Save(string root, string file, string text) =>
+        Write(Rooted(root), file, path => File.WriteAllText(path, text, s_utf8NoMark));
 
-    public static bool Save(string file, byte[] data) => Write(file, path => File.WriteAllBytes(path, data));
-
-    /// <summary>A missing file in an existing folder is no error; a missing folder is.</summary>
-    public static bool DeleteFile(string file)
+    public static bool DeleteDir(string root, string folder)
     {
-        var path = Resolve(file);
-        if (path is null)
-        {
-            return false;
-        }
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            return false;
-        }
-    }
-
-    public static bool DeleteDir(string folder)
-    {
-        var path = Resolve(folder);
+        var path = Resolve(Rooted(root), folder);
         if (path is null)
         {
             return false;
@@ -131,9 +143,9 @@ public static class CacheFile
         catch (Exception e) when (IsFileError(e)) { }
     }
 
-    static bool Write(string file, Action<string> write)
+    static bool Write(string root, string file, Action<string> write)
     {
-        var path = Resolve(file);
+        var path = Resolve(root, file);
         if (path is null)
         {
             return false;
@@ -154,18 +166,20 @@ public static class CacheFile
         }
     }
 
+    static string Rooted(string root) => root.Length == 0 || root.EndsWith('/') ? root : root + "/";
+
     /// <summary>The full path of a relative one, or null when it is empty, rooted or leads out of the root folder.</summary>
-    static string? Resolve(string relative)
+    static string? Resolve(string rootDir, string relative)
     {
-        if (s_rootDir.Length == 0)
+        if (rootDir.Length == 0)
         {
             Log.Error($"[CacheFile] No cache folder is set for \"{relative}\"");
             return null;
         }
         try
         {
-            var root = Path.GetFullPath(s_rootDir);
-            var full = Path.GetFullPath(s_rootDir + relative);
+            var root = Path.GetFullPath(rootDir);
+            var full = Path.GetFullPath(rootDir + relative);
             if (
                 !Path.IsPathRooted(relative)
                 && full.Length > root.Length

@@ -59,6 +59,12 @@ public sealed partial class ModConfig : ClientModule
 
     public bool IsMovieEnable { get; private set; }
 
+    /// <summary>
+    /// The public key that every script from outside must be signed by (Base64 SubjectPublicKeyInfo): the
+    /// configuration's optional "HotfixKey". Without one no such script runs.
+    /// </summary>
+    public string HotfixKey { get; set; } = "";
+
     /// <summary>The statistics endpoints, assigned to the module where it is set up.</summary>
     public NetworkConfig netconfig = new();
 
@@ -122,6 +128,7 @@ public sealed partial class ModConfig : ClientModule
         IsCloudPlay = json["CloudPlay"].OptBool(false);
         IsInReview = true;
         IsMovieEnable = GetValue("MovieEnable", "true") == "true";
+        HotfixKey = json["HotfixKey"].OptString("") ?? "";
     }
 
     /// <summary>A named value of the platform layer, or the default.</summary>

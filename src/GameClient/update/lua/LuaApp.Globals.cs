@@ -1,0 +1,58 @@
+using System.Reflection;
+using Corvane.Engine.Core;
+using Corvane.Engine.Scripting;
+using NLua;
+
+namespace Corvane.Scripts;
+
+public sealed partial class LuaApp
+{
+    /// <summary>What scripts reach besides the base library: the client's own code and the engine's.</summary>
+    static Assembly[] ExposedAssemblies() => [typeof(LuaApp).Assembly, typeof(EngineObject).Assembly];
+
+    /// <summary>"dofile", "cstype", "typeof", "isnull" and "array", the globals every script may rely on.</summary>
+    void RegisterGlobals(LuaEnvironment env)
+    {
+        env.Register("dofile", (Func<string?, object?>)(file => file is null ? null : DoFile(file)));
+        // The binding's own lookup stays reachable under another name.
+        env.SetGlobal("cstype", env.GetGlobal("typeof"));
+        env.Register("typeof", (Func<object?, Type?>)TypeOf);
+        env.Register("isnull", (Func<object?, bool>)(value => value is not EngineObject { IsDestroyed: false }));
+        env.Register("array", (Func<object?, int, Array?>)NewArray);
+    }
+
+    /// <summary>
+    /// A type by name: the client's own code first, then the standard lookup, then every loaded assembly. A class
+    /// that <c>luanet.import_type</c> gave, or a type, stands for itself.
+    /// </summary>
+    static Type? TypeOf(object? value) =>
+        value switch
+        {
+            string name => typeof(LuaApp).Assembly.GetType(name) ?? Type.GetType(name) ?? FindLoaded(name),
+            ProxyType proxy => proxy.UnderlyingSystemType,
+            Type type => type,
+            _ => null,
+        };
+
+    static Type? FindLoaded(string name)
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.GetType(name) is { } type)
+            {
+                return type;
+            }
+        }
+        return null;
+    }
+
+    static Array? NewArray(object? type, int length)
+    {
+        if (TypeOf(type) is not { } element || length < 0)
+        {
+            Log.Error($"[Lua] array: {type} is not a type or {length} is not a length");
+            return null;
+        }
+        return Array.CreateInstance(element, length);
+    }
+}
