@@ -5,6 +5,10 @@
 
 AppMain = { routines = {} }
 
+-- The client's services for scripts: Lua components that belong to no screen, typed callbacks.
+ScriptApp = luanet.import_type("Corvane.Scripts.ScriptApp")
+LuaDelegate = luanet.import_type("Corvane.Scripts.LuaDelegate")
+
 function AppMain:GetCoroutinesCount()
   local live, n = {}, 0
   for _, routine in ipairs(self.routines) do

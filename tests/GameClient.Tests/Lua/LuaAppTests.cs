@@ -1,0 +1,104 @@
+using Corvane.Engine.Core;
+using Corvane.Scripts;
+using GameClient.Tests.Core;
+using NLua;
+
+namespace GameClient.Tests.Lua;
+
+[Collection(ClientCollection.Name)]
+public sealed class LuaAppTests
+{
+    static readonly Dictionary<string, string> s_modules = new()
+    {
+        ["update/root/Test/dotted.name.lua"] = "return 'kept its dots'",
+        ["update/root/Test/Bad.lua"] = "local x = nil\nreturn x.y",
+    };
+
+    [Fact]
+    public async Task The_environment_is_made_once_and_destroyed_once()
+    {
+        await using var h = await LuaHarness.StartAsync();
+        var app = LuaApp.Ins;
+        app.Destroy();
+        var created = 0;
+        var destroyed = 0;
+        app.OnCreate += () => created++;
+        app.OnDestroy += () => destroyed++;
+        try
+        {
+            Assert.Null(app.Global);
+            Assert.Equal(0, app.GetCoroutinesCount());
+            app.Destroy();
+            Assert.Equal(0, destroyed);
+
+            var env = app.Init().lua;
+            Assert.Same(env, app.Init().lua);
+            Assert.Equal(1, created);
+            Assert.True(app.Inited);
+
+            // The main assembly ran in it: its helpers are there.
+            Assert.IsType<LuaTable>(env!.GetGlobal("AppMain"));
+            Assert.IsType<LuaFunction>(env.GetGlobal("SetListSize"));
+
+            app.Reset();
+            Assert.NotSame(env, app.lua);
+            Assert.Equal((2, 1), (created, destroyed));
+            Assert.True(env.IsDisposed);
+        }
+        finally
+        {
+            app.Destroy();
+        }
+    }
+
+    [Fact]
+    public async Task Files_modules_globals_and_errors()
+    {
+        await using var h = await LuaHarness.StartAsync(content: s_modules);
+        var app = LuaApp.Ins.Init();
+        var env = app.lua!;
+        using var log = new LogCapture("");
+
+        // One resource, with or without a leading slash or the extension; modules keep their dots.
+        Assert.Equal(LuaApp.ReadLuaFileContent("LuaScript/Main"), LuaApp.ReadLuaFileContent("/LuaScript/Main.lua"));
+        Assert.Contains("ReleaseHotfix", LuaApp.ReadLuaFileContent("LuaScript/Main.lua"));
+        Assert.Equal("kept its dots", app.DoString("return require('Test/dotted.name')", "t1"));
+        Assert.Equal("kept its dots", app.DoString("return dofile('/Test/dotted.name.lua')", "t2"));
+
+        // Only the first result comes back; a failing chunk gives null and is logged with its chunk name.
+        Assert.Equal(1L, app.DoString("return 1, 2, 3", "three"));
+        Assert.True(app.DoString("return", "none", out var nothing));
+        Assert.Null(nothing);
+        Assert.False(app.DoFile("Test/Bad.lua", out _));
+        Assert.Contains(log.Errors, e => e.Contains("Test/Bad.lua:2:"));
+        Assert.Null(app.DoFile("Test/Missing"));
+        Assert.Contains("Lua dofile: Test/Missing can not be loaded!", log.Errors);
+        Assert.Equal(true, app.DoString("return dofile('Test/Missing') == nil", "t3"));
+
+        // isnull: anything but a live engine object.
+        var node = h.World.CreateNode("probe");
+        env.SetGlobal("probe", node);
+        Assert.Equal(
+            "true true true false",
+            app.DoString(
+                "return tostring(isnull(1)) .. ' ' .. tostring(isnull('a')) .. ' ' .. tostring(isnull({})) .. ' ' .. tostring(isnull(probe))",
+                "n"
+            )
+        );
+        node.DestroyImmediate();
+        Assert.Equal(true, app.DoString("return isnull(probe)", "n2"));
+
+        // typeof by name (the client's own code first), cstype as the binding gave it, arrays of a type.
+        Assert.Equal(typeof(ModLua), app.DoString("return typeof('GameClient.ModLua')", "ty"));
+        Assert.Equal(typeof(int), app.DoString("return typeof('System.Int32')", "ty2"));
+        Assert.Equal(typeof(Node), app.DoString("return typeof('Corvane.Engine.Core.Node')", "ty3"));
+        Assert.Null(app.DoString("return typeof('No.Such.Type')", "ty4"));
+        Assert.Equal(typeof(string), app.DoString("return cstype('System.String')", "ty5"));
+        Assert.Equal(new string?[3], app.DoString("return array(typeof('System.String'), 3)", "arr"));
+
+        // Routines counted by the scripts; nothing running.
+        Assert.Equal(0, app.GetCoroutinesCount());
+        Assert.False(h.Script.IsScriptRunning);
+        LuaApp.Ins.Destroy();
+    }
+}
