@@ -13,7 +13,11 @@ public sealed class LuaFieldEnum(LuaTable? ins, LuaTable descriptor) : LuaFieldS
     }
 
     /// <summary>The enumeration value of the integer, in the descriptor's type.</summary>
-    public Enum? EnumValue => Type is { IsEnum: true } type ? (Enum)Enum.ToObject(type, IntValue) : null;
+    public new Enum? Value
+    {
+        get => Type is { IsEnum: true } type ? (Enum)Enum.ToObject(type, IntValue) : null;
+        set => IntValue = value is null ? 0 : Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     protected override int FromLua(object? value) =>
         value is Enum e
