@@ -13,6 +13,6 @@ public class LuaGUIComponent : LuaComponent
         _gui = FindFunction("OnGUI");
     }
 
-    // TODO(core): the immediate-mode window host calls this in each of its GUI passes
+    // TODO(ui): the immediate-mode GUI pass of the window host calls this in each pass
     public void OnGUI() => CallScript(_gui);
 }
