@@ -56,6 +56,9 @@ public partial class LuaComponent : Component, ITriggerReceiver
     LuaFunction? _triggerStay;
     LuaFunction? _triggerExit;
 
+    // The table as the only argument, kept so that the per-frame calls make no array of their own.
+    object?[] _selfArgs = [null];
+
     /// <summary>Adds a Lua component bound to the table to the target's node; null (logged) without a target.</summary>
     public static LuaComponent? AddToTarget(LuaTable table, EngineObject? target, Type? kind = null)
     {
@@ -165,6 +168,7 @@ public partial class LuaComponent : Component, ITriggerReceiver
             return;
         }
         env.Set(script, ComKey, this);
+        _selfArgs = [script];
         _created = FindFunction("OnCreated");
         _started = FindFunction("OnStarted");
         _enabled = FindFunction("OnEnabled");
@@ -189,7 +193,7 @@ public partial class LuaComponent : Component, ITriggerReceiver
         {
             return;
         }
-        env.Call(function, argument is null ? [Script] : [Script, argument], out _);
+        env.Call(function, argument is null ? _selfArgs : [Script, argument], out _);
     }
 
     void Enlist()
