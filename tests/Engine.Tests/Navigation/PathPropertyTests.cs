@@ -1,7 +1,9 @@
 using System.Numerics;
 using Corvane.Engine.Navigation;
 using CsCheck;
+using NetTopologySuite;
 using NetTopologySuite.Geometries;
+using NetTopologySuite.Geometries.Utilities;
 
 namespace Corvane.Engine.Tests.Navigation;
 
@@ -13,7 +15,8 @@ public sealed class PathPropertyTests
     const float SampleStep = 0.1f;
     const int Areas = 4;
 
-    static readonly GeometryFactory s_factory = new();
+    // The robust overlay: the classic one throws on the near-touching outlines that random grounds now and then make.
+    static readonly GeometryFactory s_factory = new NtsGeometryServices(GeometryOverlay.NG).CreateGeometryFactory();
 
     static readonly Gen<NavPolygon> s_rect = Gen.Select(
         Gen.Float[0f, 25f],
@@ -140,12 +143,19 @@ public sealed class PathPropertyTests
             Geometry visible = shapes[i];
             for (var j = i + 1; j < shapes.Length; j++)
             {
-                visible = visible.Difference(shapes[j]);
+                visible = Polygonal(visible.Difference(shapes[j]));
             }
-            allowed = allowed.Union(visible);
+            allowed = Polygonal(allowed.Union(visible));
         }
         return allowed;
     }
+
+    // Outlines that all but touch may leave a line beside the areas, in a mixed collection that the next overlay
+    // refuses; a line holds no ground.
+    static Geometry Polygonal(Geometry g) =>
+        g.OgcGeometryType == OgcGeometryType.GeometryCollection
+            ? s_factory.CreateMultiPolygon([.. PolygonExtracter.GetPolygons(g).Cast<Polygon>()])
+            : g;
 
     static Polygon Shape(NavPolygon p) => s_factory.CreatePolygon(Ring(p.Points), [.. p.Holes.Select(Ring)]);
 
