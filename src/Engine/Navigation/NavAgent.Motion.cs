@@ -177,7 +177,7 @@ public sealed partial class NavAgent
         var blocked = mesh.Walk(_triangle, here, target, _areaMask, out var end, out var at, out var normal);
         if (blocked)
         {
-            at += normal * WallGap;
+            at = OffEdge(mesh, ref end, at, normal);
         }
         _triangle = end;
         _position = Plane2.At(at, mesh.HeightOf(end));
@@ -191,21 +191,29 @@ public sealed partial class NavAgent
         var target = here + delta;
         if (mesh.Walk(_triangle, here, target, _areaMask, out var end, out var at, out var normal))
         {
-            at += normal * WallGap;
-            _triangle = end;
+            at = OffEdge(mesh, ref end, at, normal);
             var rest = target - at;
             var along = rest - normal * Vector2.Dot(rest, normal);
             if (along.LengthSquared() > Arrived * Arrived)
             {
                 if (mesh.Walk(end, at, at + along, _areaMask, out end, out var slid, out normal))
                 {
-                    slid += normal * WallGap;
+                    slid = OffEdge(mesh, ref end, slid, normal);
                 }
                 at = slid;
             }
         }
         _triangle = end;
         _position = Plane2.At(at, mesh.HeightOf(end));
+    }
+
+    /// <summary>The point <see cref="WallGap"/> inside the edge that stopped a walk at at. Walked, not added, so
+    /// that triangle stays the one under the point: beside a corner the gap crosses into the next triangle, and a
+    /// walk from a point outside its triangle would meet the line of an edge past that edge's end.</summary>
+    Vector2 OffEdge(NavMesh mesh, ref int triangle, Vector2 at, Vector2 normal)
+    {
+        mesh.Walk(triangle, at, at + normal * WallGap, _areaMask, out triangle, out var off, out _);
+        return off;
     }
 
     void Face(Vector2 direction)

@@ -168,7 +168,8 @@ public sealed partial class NavMesh
         return -1;
     }
 
-    // Whether direction points into triangle from its corner v.
+    // Whether direction points into triangle from its corner v. A direction along one of its edges, off it by no
+    // more than rounding (as a step along a border is), still counts, as the walk takes an end that close as on it.
     bool Holds(int triangle, int v, Vector2 direction)
     {
         ref readonly var t = ref _triangles[triangle];
@@ -179,6 +180,7 @@ public sealed partial class NavMesh
         var at = _vertices[v];
         var after = Corner(t, (k + 1) % 3) - at;
         var before = Corner(t, (k + 2) % 3) - at;
-        return Plane2.Cross(after, direction) >= 0f && Plane2.Cross(direction, before) >= 0f;
+        return Plane2.Cross(after, direction) >= -EdgeSlack * after.Length()
+            && Plane2.Cross(direction, before) >= -EdgeSlack * before.Length();
     }
 }

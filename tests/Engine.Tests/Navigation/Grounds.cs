@@ -16,6 +16,9 @@ static class Grounds
             Holes = [.. holes],
         };
 
+    public static NavPolygon Outline(int area, params (float X, float Z)[] points) =>
+        new() { Area = area, Points = [.. points.Select(p => new Vector2(p.X, p.Z))] };
+
     public static Vector2[] Square(float x0, float z0, float x1, float z1) =>
         [new(x0, z0), new(x0, z1), new(x1, z1), new(x1, z0)];
 

@@ -41,6 +41,71 @@ public sealed class NavAgentTests
         Assert.True(Vector3.Dot(forward, Vector3.Normalize(new(4.5f, 0, -10))) > 0.99f);
     }
 
+    // Paths that turn at a corner of the allowed ground and go on along a slanted border, where a step from the
+    // corner lies off that border by rounding alone: where two grounds' outlines cross, and round a forbidden area.
+    static readonly (NavPolygon[] Ground, int Mask, Vector3 From, Vector3 To)[] s_turns =
+    [
+        (
+            [
+                Outline(
+                    0,
+                    (10.657f, 24.59f),
+                    (7.355f, 24.937f),
+                    (5.262f, 27.866f),
+                    (1.62f, 24.472f),
+                    (4.36f, 19.749f),
+                    (7.976f, 19.986f)
+                ),
+                Rect(10, 17.45f, 21.093f, 29.45f),
+            ],
+            NavAreas.All,
+            new(10, 0, 17.45f),
+            new(9, 0, 494f / 23)
+        ),
+        (
+            [
+                Outline(
+                    0,
+                    (12.517f, 23.241f),
+                    (8.2f, 27.473f),
+                    (5f, 30.441f),
+                    (-0.315f, 28.556f),
+                    (-2.517f, 23.241f),
+                    (-1.568f, 19.584f),
+                    (5f, 15.724f),
+                    (8.243f, 19.688f)
+                ),
+                Outline(
+                    Door,
+                    (15.8f, 25.208f),
+                    (8.904f, 26.319f),
+                    (0.759f, 22.372f),
+                    (-1.09f, 14.579f),
+                    (10.628f, 11.138f)
+                ),
+            ],
+            WithoutDoor,
+            new(-0.106f, 0, 18.725f),
+            new(9.4f, 0, 26.25f)
+        ),
+    ];
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void An_agent_turning_at_a_corner_onto_a_slanted_border_goes_on_to_its_end(int turn)
+    {
+        var (ground, mask, from, to) = s_turns[turn];
+        using var w = new NavWorld(ground);
+        var agent = w.Agent(from, mask);
+        agent.Speed = 12f;
+        Assert.True(agent.SetDestination(to));
+        var end = agent.Destination;
+
+        Assert.True(w.WalkOut(agent) < 600);
+        Assert.True(Vector3.Distance(end, agent.Node.Position) < 0.01f);
+    }
+
     [Fact]
     public void A_stopped_agent_keeps_its_path_and_setting_a_path_resumes_it()
     {
@@ -88,6 +153,26 @@ public sealed class NavAgentTests
         agent.Move(new(5, 0, -1));
         Assert.Equal(15, agent.Node.Position.X, 2);
         Assert.Equal(5, agent.Node.Position.Z, 2);
+    }
+
+    [Fact]
+    public void Moves_into_a_corner_and_on_against_its_walls_stay_on_the_ground()
+    {
+        // The forbidden ground beside the strip puts corners on its wall, so that the triangle at the strip's
+        // corner is narrow and the gap kept off one wall crosses into the next triangle.
+        using var w = new NavWorld(
+            Rect(25, 12, 38.26744f, 19.65625f, 2),
+            Rect(23.01347f, 5.1666665f, 25.01347f, 19.257927f, 1)
+        );
+        var agent = w.Agent(new(24.497803f, 0, 5.395257f), 1 << 1);
+        w.Test.Frame();
+
+        // Slid into the corner, a gap inside both walls; then pressed on against them.
+        agent.Move(new(2.785556f, 0, -0.8467103f));
+        agent.Move(new(0.2836622f, 0, -0.9589243f));
+        agent.Move(new(0.015237863f, 0, -1.02544f));
+        Assert.Equal(25.012f, agent.Node.Position.X, 3);
+        Assert.Equal(5.168f, agent.Node.Position.Z, 3);
     }
 
     [Fact]

@@ -1,19 +1,26 @@
 using System.Numerics;
 using Corvane.Engine.Navigation;
 using CsCheck;
+using NetTopologySuite;
 using NetTopologySuite.Geometries;
+using NetTopologySuite.Geometries.Utilities;
 
 namespace Corvane.Engine.Tests.Navigation;
 
 /// <summary>Paths on random grounds, checked against the allowed ground worked out from the polygons alone.</summary>
 public sealed class PathPropertyTests
 {
-    // Outlines are snapped to millimetres when built; the corners are single precision.
+    // The corners are single precision, and the ground's own crossings are rounded to millimetres.
     const double Slack = 0.01;
     const float SampleStep = 0.1f;
     const int Areas = 4;
 
-    static readonly GeometryFactory s_factory = new();
+    // Outlines are overlaid on the millimetre grid that the ground is built on: where two edges cross at a shallow
+    // angle, moving their ends by a fraction of a millimetre moves the crossing by centimetres. The robust overlay,
+    // as the classic one throws on the near-touching outlines that random grounds now and then make.
+    static readonly GeometryFactory s_factory = new NtsGeometryServices(GeometryOverlay.NG).CreateGeometryFactory(
+        new PrecisionModel(1000.0)
+    );
 
     static readonly Gen<NavPolygon> s_rect = Gen.Select(
         Gen.Float[0f, 25f],
@@ -140,17 +147,31 @@ public sealed class PathPropertyTests
             Geometry visible = shapes[i];
             for (var j = i + 1; j < shapes.Length; j++)
             {
-                visible = visible.Difference(shapes[j]);
+                visible = Polygonal(visible.Difference(shapes[j]));
             }
-            allowed = allowed.Union(visible);
+            allowed = Polygonal(allowed.Union(visible));
         }
         return allowed;
     }
 
+    // Outlines that all but touch may leave a line beside the areas, in a mixed collection that the next overlay
+    // refuses; a line holds no ground.
+    static Geometry Polygonal(Geometry g) =>
+        g.OgcGeometryType == OgcGeometryType.GeometryCollection
+            ? s_factory.CreateMultiPolygon([.. PolygonExtracter.GetPolygons(g).Cast<Polygon>()])
+            : g;
+
     static Polygon Shape(NavPolygon p) => s_factory.CreatePolygon(Ring(p.Points), [.. p.Holes.Select(Ring)]);
 
     static LinearRing Ring(Vector2[] points) =>
-        s_factory.CreateLinearRing([.. points.Select(v => new Coordinate(v.X, v.Y)), new(points[0].X, points[0].Y)]);
+        s_factory.CreateLinearRing([.. points.Select(Snapped), Snapped(points[0])]);
+
+    static Coordinate Snapped(Vector2 v)
+    {
+        var c = new Coordinate(v.X, v.Y);
+        s_factory.PrecisionModel.MakePrecise(c);
+        return c;
+    }
 
     static bool StaysIn(Geometry allowed, ReadOnlySpan<Vector3> corners)
     {
