@@ -19,18 +19,43 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 720;
     public const int FramesPerSecond = 60;
 
+    // The window library keeps one window in process-wide state; a second one would bring the process down.
+    static int s_open;
+
     readonly RaylibInput _input = new();
     bool _disposed;
 
-    /// <summary>Opens the window; throws <see cref="NoDisplayException"/> when there is no desktop for it.</summary>
+    /// <summary>
+    /// Opens the window; throws <see cref="NoDisplayException"/> when there is no desktop for it, and
+    /// <see cref="InvalidOperationException"/> while another host's window is open.
+    /// </summary>
     public DesktopHost(IDeviceServices device, int width = DefaultWidth, int height = DefaultHeight)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (Interlocked.Exchange(ref s_open, 1) == 1)
+        {
+            throw new InvalidOperationException("a window is already open in this process, and it can have only one");
+        }
+        try
+        {
+            Platform = Open(device, width, height);
+        }
+        catch
+        {
+            Volatile.Write(ref s_open, 0);
+            throw;
+        }
+    }
+
+    static DesktopPlatform Open(IDeviceServices device, int width, int height)
+    {
         var display = DisplayCheck.Require();
         // The library's own lines on a failed start would only repeat the one reason we give.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Minimised, the window library would wait inside the frame for the window's return; the game runs on instead
+        // (its connection, its timers) and hears of it as application pause.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -43,7 +68,7 @@ public sealed class DesktopHost : IDisposable
             // Escape belongs to the game.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(FramesPerSecond);
-            Platform = new DesktopPlatform(new RaylibGraphicsDevice(), audio, device);
+            return new DesktopPlatform(new RaylibGraphicsDevice(), audio, device);
         }
         catch
         {
@@ -65,7 +90,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// One frame: this frame's input, a step of the world, sound, then its drawing on the window. A journey
-    /// passes its own input instead of the devices'.
+    /// passes its own input instead of the devices'. A minimised window is the desktop's background: the world
+    /// hears of it, and of its coming back, as application pause.
     /// </summary>
     public void RunFrame(World world, Action<InputState>? input = null)
     {
@@ -78,6 +104,7 @@ public sealed class DesktopHost : IDisposable
         {
             input(world.Input);
         }
+        world.SetApplicationPaused(Raylib.IsWindowMinimized());
         world.Step();
         Platform.Audio.Update();
         Platform.Graphics.Draw(world.DrawList);
@@ -93,5 +120,6 @@ public sealed class DesktopHost : IDisposable
         Platform.Graphics.Dispose();
         Platform.Audio.Dispose();
         Raylib.CloseWindow();
+        Volatile.Write(ref s_open, 0);
     }
 }

@@ -13,6 +13,9 @@ sealed partial class FakeX : IDisposable
     const int LeftButton = 1;
     const uint KeysymA = 0x61;
     const int ZPixmap = 2;
+    const int NormalState = 1;
+    const int IconicState = 3;
+    const int PropModeReplace = 0;
 
     readonly IntPtr _display;
 
@@ -63,6 +66,58 @@ sealed partial class FakeX : IDisposable
         return ((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel);
     }
 
+    /// <summary>
+    /// Minimises or restores the top-level window of this title as a window manager does, by setting its WM_STATE;
+    /// false when there is no such window. A virtual screen has no window manager to do it on request.
+    /// </summary>
+    public unsafe bool SetIconic(string title, bool iconic)
+    {
+        var window = FindTopLevel(title);
+        if (window == IntPtr.Zero)
+        {
+            return false;
+        }
+        var state = XInternAtom(_display, "WM_STATE", 0);
+        // Format 32 properties are passed as C longs: the state, then the icon window (none).
+        nint* data = stackalloc nint[] { iconic ? IconicState : NormalState, 0 };
+        XChangeProperty(_display, window, state, state, 32, PropModeReplace, (byte*)data, 2);
+        Sync();
+        return true;
+    }
+
+    unsafe IntPtr FindTopLevel(string title)
+    {
+        if (XQueryTree(_display, XDefaultRootWindow(_display), out _, out _, out var children, out var count) == 0)
+        {
+            return IntPtr.Zero;
+        }
+        try
+        {
+            var windows = (IntPtr*)children;
+            for (var i = 0; i < count; i++)
+            {
+                if (XFetchName(_display, windows[i], out var name) == 0 || name == IntPtr.Zero)
+                {
+                    continue;
+                }
+                var found = Marshal.PtrToStringUTF8(name) == title;
+                XFree(name);
+                if (found)
+                {
+                    return windows[i];
+                }
+            }
+            return IntPtr.Zero;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+            {
+                XFree(children);
+            }
+        }
+    }
+
     /// <summary>Waits until the server has handled everything sent.</summary>
     public void Sync() => XSync(_display, 0);
 
@@ -100,6 +155,37 @@ sealed partial class FakeX : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XDestroyImage(IntPtr image);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    private static unsafe partial int XChangeProperty(
+        IntPtr display,
+        IntPtr window,
+        IntPtr property,
+        IntPtr type,
+        int format,
+        int mode,
+        byte* data,
+        int elements
+    );
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(
+        IntPtr display,
+        IntPtr window,
+        out IntPtr root,
+        out IntPtr parent,
+        out IntPtr children,
+        out uint count
+    );
+
+    [LibraryImport(X11)]
+    private static partial int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport(XTest)]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
@@ -85,5 +86,91 @@ public sealed class HostTests(WindowFixture window)
         var lid = png.AtBottomLeft((int)top.X, (int)top.Y);
         Assert.True(front.R > 150 && front.B < 80, $"the cube is gold where the camera puts it: {front}");
         Assert.True(lid.R > front.R && lid.G > front.G, $"its top faces the light more than its side: {lid} {front}");
+    }
+
+    sealed class PauseProbe : Component
+    {
+        public readonly List<bool> Heard = [];
+
+        protected override void OnApplicationPause(bool paused) => Heard.Add(paused);
+    }
+
+    [Fact]
+    public void Minimising_the_window_pauses_the_application_which_runs_on_until_it_is_restored()
+    {
+        var (heard, framesWhileMinimised) = window.On(host =>
+        {
+            using var x = FakeX.Open(out var reason);
+            if (x is null)
+            {
+                Assert.Skip(reason);
+            }
+            var world = new World(host.Platform, new FrameClock());
+            var probe = world.CreateNode("probe").AddComponent<PauseProbe>();
+            host.RunFrame(world, _ => { });
+
+            // Frames run until the window has seen the change, then a few more.
+            long FramesUntil(int heard, string what)
+            {
+                for (var i = 0; i < 30 && probe.Heard.Count < heard; i++)
+                {
+                    host.RunFrame(world, _ => { });
+                }
+                Assert.True(probe.Heard.Count >= heard, $"the world never heard that the window was {what}");
+                var before = world.Time.FrameCount;
+                for (var i = 0; i < 3; i++)
+                {
+                    host.RunFrame(world, _ => { });
+                }
+                return world.Time.FrameCount - before;
+            }
+
+            Assert.True(x.SetIconic(DesktopHost.Title, iconic: true), "the window is not on the X display");
+            var minimised = FramesUntil(1, "minimised");
+            Assert.True(world.ApplicationPaused);
+            x.SetIconic(DesktopHost.Title, iconic: false);
+            FramesUntil(2, "restored");
+            Assert.False(world.ApplicationPaused);
+            return (probe.Heard, minimised);
+        });
+        Assert.Equal([true, false], heard);
+        Assert.Equal(3, framesWhileMinimised);
+    }
+
+    [Fact]
+    public void Frames_are_paced_at_sixty_a_second()
+    {
+        const int Frames = 30;
+        var seconds = window.On(host =>
+        {
+            var world = new World(host.Platform, new FrameClock());
+            host.RunFrame(world, _ => { });
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < Frames; i++)
+            {
+                host.RunFrame(world, _ => { });
+            }
+            return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        });
+        // Never faster than the pace; an empty frame on a busy machine may be a little slower.
+        Assert.InRange(
+            seconds,
+            (Frames - 1.5) / DesktopHost.FramesPerSecond,
+            4.0 * Frames / DesktopHost.FramesPerSecond
+        );
+    }
+
+    [Fact]
+    public void A_second_window_in_the_process_is_refused_and_the_first_runs_on()
+    {
+        var frames = window.On(host =>
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => new DesktopHost(new TestDevice()));
+            Assert.Contains("already open", e.Message);
+            var world = new World(host.Platform, new FrameClock());
+            host.RunFrame(world, _ => { });
+            return world.Time.FrameCount;
+        });
+        Assert.Equal(1, frames);
     }
 }

@@ -1,2 +1,2 @@
-// Journeys share one window library, which can hold a single window per process: they run one at a time.
+// A journey owns the process's window, its resources and its template library: journeys take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

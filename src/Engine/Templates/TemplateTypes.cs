@@ -26,7 +26,14 @@ public static class TemplateTypes
     {
         lock (s_lock)
         {
-            s_included.AddRange(assemblies);
+            // Each build and lint run includes the game again; once is enough.
+            foreach (var assembly in assemblies)
+            {
+                if (!s_included.Contains(assembly))
+                {
+                    s_included.Add(assembly);
+                }
+            }
         }
     }
 

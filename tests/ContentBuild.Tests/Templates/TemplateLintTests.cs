@@ -99,6 +99,17 @@ public sealed class TemplateLintTests
         Assert.Equal("use: common/small\nLintPanel: { gap: 3 }", repo.Built("update/ui/Screen.yaml"));
     }
 
+    [Fact]
+    public void The_game_s_own_components_are_known_to_the_build_and_to_lint()
+    {
+        using var repo = new Workspace();
+        // The first scene carries the client's root object; nothing of the game is loaded when the build starts.
+        repo.Write("common/scene/Boot.yaml", "children:\n  - { name: Root, Client: { modInitCountPerFrame: 5 } }");
+
+        Assert.True(repo.Build().Succeeded, repo.Log.ToString());
+        Assert.Empty(Linter.Check(repo.Content, GameCode.Assemblies));
+    }
+
     static Workspace Fill(string screen)
     {
         var workspace = new Workspace();

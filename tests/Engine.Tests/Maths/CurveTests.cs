@@ -118,13 +118,19 @@ public sealed class CurveTests
     {
         var curve = new Curve(new Keyframe(0f, 0f), new Keyframe(0.5f, 2f, 1f, 1f), new Keyframe(1f, 1f));
         curve.PostWrapMode = WrapMode.PingPong;
-        var sum = curve.Evaluate(0.3f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var sum = 0f;
+        // The first pass also meets each path's first use (type set-up can allocate once); the second is measured.
+        long allocated = 0;
+        for (var pass = 0; pass < 2; pass++)
         {
-            sum += curve.Evaluate(i * 0.01f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                sum += curve.Evaluate(i * 0.01f);
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
         Assert.True(float.IsFinite(sum));
     }
 }

@@ -58,13 +58,19 @@ public sealed class GradientTests
     public void Evaluate_allocates_nothing()
     {
         var g = RedToBlue();
-        var sum = g.Evaluate(0f).R;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var sum = 0f;
+        // The first pass also meets each path's first use (type set-up can allocate once); the second is measured.
+        long allocated = 0;
+        for (var pass = 0; pass < 2; pass++)
         {
-            sum += g.Evaluate(i * 0.001f).B;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                sum += g.Evaluate(i * 0.001f).B;
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
         Assert.True(sum > 0f);
     }
 }

@@ -201,14 +201,20 @@ public class DrawSystemTests
         Assert.Equal(2, system.CameraCount);
         Assert.Equal(1000, system.RendererCount);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 100; frame++)
+        // The first pass also meets each path's first use (type set-up can allocate once); the second is measured.
+        long allocated = 0;
+        for (var pass = 0; pass < 2; pass++)
         {
-            // Moving the camera changes every distance and so the order.
-            camera.Node.Position = new Vector3(MathF.Sin(frame * 0.3f) * 20f, 10f, -30f + frame * 0.1f);
-            _t.Frame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 100; frame++)
+            {
+                // Moving the camera changes every distance and so the order.
+                camera.Node.Position = new Vector3(MathF.Sin(frame * 0.3f) * 20f, 10f, -30f + frame * 0.1f);
+                _t.Frame();
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(_t.World.DrawList.Count > 100);
     }
 }

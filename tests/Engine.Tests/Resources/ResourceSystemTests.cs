@@ -5,6 +5,7 @@ using Corvane.Engine.Resources;
 
 namespace Corvane.Engine.Tests.Resources;
 
+[Collection(CurrentResources.Name)]
 public sealed class ResourceSystemTests : IDisposable
 {
     readonly TempFolder _content = new();

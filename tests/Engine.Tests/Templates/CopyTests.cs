@@ -60,4 +60,29 @@ public class CopyTests
         Nodes.Copy(prototype, world.CreateNode("pool"));
         Assert.Equal(["p.created", "p.enabled", "c.created", "c.enabled"], Probe.Log);
     }
+
+    [Fact]
+    public void Each_instance_of_a_template_is_a_copy_of_its_own_with_its_references_inside_it()
+    {
+        var template = Template.Parse(
+            """
+            AllKinds: { other: inner, mark: inner, done: TestMarker.Hit, rows: [{ label: r, target: inner }], steps: [1, 2], pad: { left: 6 }, fade: [[0, 0], [1, 1]] }
+            children: [{ name: inner, TestMarker: {} }]
+            """,
+            "t"
+        );
+        var first = template.InstantiateDetached();
+        var second = template.InstantiateDetached();
+
+        var (one, two) = (first.GetComponent<AllKinds>()!, second.GetComponent<AllKinds>()!);
+        var inner = second.Find("inner")!;
+        Assert.Equal((inner, inner.GetComponent<TestMarker>(), inner), (two.Other, two.Mark, two.Rows[0].Target));
+        two.Done.Invoke();
+        Assert.Equal((0, 1), (one.Mark!.Hits, two.Mark!.Hits));
+        one.Steps[0] = 9;
+        one.Rows[0].Label = "changed";
+        one.Pad.Left = 99;
+        Assert.Equal((1, "r", 6), (two.Steps[0], two.Rows[0].Label, two.Pad.Left));
+        Assert.NotSame(one.Fade, two.Fade);
+    }
 }

@@ -49,4 +49,34 @@ public class EventTests
         var e = Assert.Throws<TemplateException>(() => template.InstantiateDetached());
         Assert.Equal((expected, kind), (e.Message, e.Kind));
     }
+
+    [Fact]
+    public void Handlers_added_removed_destroyed_or_failing_while_an_event_runs_leave_the_others_called()
+    {
+        using var t = new Core.TestWorld();
+        var a = new Engine.Core.Node("a").AddComponent<TestMarker>();
+        var b = new Engine.Core.Node("b").AddComponent<TestMarker>();
+        var click = new Callback();
+        click.AddTarget(a, nameof(TestMarker.Hit));
+        click.AddTarget(b, nameof(TestMarker.Hit));
+        var log = new List<string>();
+        void Added() => log.Add("added");
+        void First()
+        {
+            log.Add("first");
+            click.RemoveListener(First);
+            click.AddListener(Added);
+            b.Node.DestroyImmediate();
+        }
+        click.AddListener(First);
+        click.AddListener(() => throw new InvalidOperationException("listener broke"));
+        click.AddListener(() => log.Add("last"));
+
+        click.Invoke();
+        click.Invoke();
+
+        Assert.Equal(["first", "last", "last", "added"], log);
+        Assert.Equal((2, 1), (a.Hits, b.Hits));
+        Assert.Equal(2, t.Errors.Count(e => e.Contains("listener broke")));
+    }
 }

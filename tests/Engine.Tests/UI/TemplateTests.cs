@@ -7,6 +7,7 @@ using SkiaSharp;
 
 namespace Corvane.Engine.Tests.UI;
 
+[Collection(Resources.CurrentResources.Name)]
 public class TemplateTests : IDisposable
 {
     sealed class MemorySource(Dictionary<string, ResourceData> files) : IResourceSource

@@ -4,12 +4,14 @@ namespace Corvane.ContentBuild.Templates;
 
 /// <summary>
 /// YAML templates: each is parsed, expanded and built against the code before it is copied, so that a malformed
-/// template fails the build with file, line and cause. Component types come from the assemblies loaded in the
-/// build and those given to <see cref="TemplateTypes.Include"/>. Required references left unbound are lint's to
-/// report. Other templates are read as the content folder holds them now.
+/// template fails the build with file, line and cause. Component types come from <see cref="GameCode"/> and the
+/// assemblies loaded in the build. Required references left unbound are lint's to report. Other templates are read
+/// as the content folder holds them now.
 /// </summary>
 public sealed class TemplateProcessor : IContentProcessor
 {
+    static TemplateProcessor() => TemplateTypes.Include(GameCode.Assemblies);
+
     ContentTemplates? _content;
 
     public int Version => 1;
