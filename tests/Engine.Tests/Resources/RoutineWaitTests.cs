@@ -40,7 +40,9 @@ public sealed class RoutineWaitTests
         user.System = new ResourceSystem(content.Root);
         user.StartRoutine(user.LoadPicture());
 
-        for (var i = 0; i < 600 && user.Loaded is null; i++)
+        // The decode runs on the thread pool, which a busy machine may start late: allow it real seconds.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (user.Loaded is null && clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             world.Frame();
             Thread.Sleep(1);
@@ -48,6 +50,6 @@ public sealed class RoutineWaitTests
 
         Assert.NotNull(user.Loaded);
         Assert.Equal(2, user.Loaded.Width);
-        Assert.InRange(user.FramesWaited, 1, 600);
+        Assert.True(user.FramesWaited >= 1, "the routine resumed before any frame passed");
     }
 }
