@@ -45,11 +45,12 @@ public sealed class HttpManager : Component
 
     static HttpManager Instance()
     {
-        if (s_ins.Exists())
+        var world = World.Current ?? throw new InvalidOperationException("HTTP requests need a running world");
+        // A manager left in another world is never polled there: its requests would never finish.
+        if (s_ins.Exists() && s_ins.World == world)
         {
             return s_ins;
         }
-        var world = World.Current ?? throw new InvalidOperationException("HTTP requests need a running world");
         var node = world.CreateNode(NodeName);
         world.Scenes.KeepAcrossLoads(node);
         s_ins = node.AddComponent<HttpManager>();

@@ -88,4 +88,25 @@ public sealed class HttpTests
         Assert.Equal("""done null {"ok":1}""", events[0]);
         Assert.NotNull(net.World.Scenes.Persistent.FindRoot("HttpManager(AUTO)"));
     }
+
+    [Fact]
+    public void A_manager_left_in_an_earlier_world_does_not_take_the_requests_of_the_next()
+    {
+        string? first = null;
+        string? second = null;
+        using (var earlier = Fixtures.ClientWorld.Fixture(new Dictionary<string, string>()))
+        {
+            earlier.World.Step();
+            HttpManager.SimpleGet("file:///first", (error, _) => first = error, null);
+            earlier.World.Step();
+        }
+        Assert.StartsWith("Unsupported address", first);
+
+        // The earlier world is gone without destroying its nodes, as a test or a restart leaves it.
+        using var next = Fixtures.ClientWorld.Fixture(new Dictionary<string, string>());
+        next.World.Step();
+        HttpManager.SimpleGet("file:///second", (error, _) => second = error, null);
+        next.World.Step();
+        Assert.StartsWith("Unsupported address", second);
+    }
 }

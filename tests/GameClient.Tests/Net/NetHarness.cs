@@ -319,6 +319,7 @@ sealed class NetHarness : IAsyncDisposable
     {
         Root.DestroyImmediate();
         Ws.Node.DestroyImmediate();
+        World.Scenes.Persistent.FindRoot("HttpManager(AUTO)")?.DestroyImmediate();
         Resources.Current = null;
         _resources?.Dispose();
         Fixtures.ClientWorld.ResetStatics();
