@@ -8,10 +8,9 @@ public class BootWindowJourney
     [Fact]
     public void The_window_draws_the_first_scene_from_content()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is null || !Journey.Windowed)
+        if (Environment.GetEnvironmentVariable("DISPLAY") is null)
         {
-            // The test host can crash at exit after closing a window of its own; ./dev shots runs this one.
-            Assert.Skip("runs in ./dev shots, which plays the journeys in a window");
+            Assert.Skip("no display: ./test starts a virtual screen for this");
         }
         using var journey = new Journey(640, 360, windowed: true);
         journey.Open("Boot");
