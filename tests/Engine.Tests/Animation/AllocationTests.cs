@@ -77,17 +77,11 @@ public sealed class AllocationTests
 
         Play(120);
         var hits = counters.Sum(c => c.Hits);
-        // The least of a few windows: what the engine allocates each frame shows in every one, while the runtime's
-        // own occasional work on this thread (now and then, under a busy parallel run) shows in one at most.
-        var windows = new long[3];
-        for (var w = 0; w < windows.Length; w++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Play(120);
-            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(240);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(windows.Min() == 0, $"bytes allocated in windows of 120 frames: {string.Join(", ", windows)}");
+        Assert.Equal(0, allocated);
         Assert.True(counters.Sum(c => c.Hits) > hits + Animators * 4, "the events fired meanwhile");
         Assert.Empty(t.Errors);
     }

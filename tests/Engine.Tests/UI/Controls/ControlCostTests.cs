@@ -55,15 +55,8 @@ public class ControlCostTests
         _f.World.Input.MovePointer(_f.Screen(new Vector2(0f, 100f)));
         _f.Frames(5);
 
-        // The least of three windows: the runtime's own work (code tiering up) may land in one of them, while
-        // anything the frames allocated would show in all three.
-        var least = long.MaxValue;
-        for (var window = 0; window < 3; window++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            _f.Frames(60);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _f.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
