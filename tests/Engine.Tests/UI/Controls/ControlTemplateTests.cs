@@ -5,6 +5,7 @@ using Corvane.Engine.UI;
 
 namespace Corvane.Engine.Tests.UI.Controls;
 
+[Collection(Resources.CurrentResources.Name)]
 public class ControlTemplateTests
 {
     [Fact]
