@@ -124,6 +124,7 @@ sealed class ClientHarness : IDisposable
     public void Dispose()
     {
         Root.DestroyImmediate();
+        Fixtures.ClientWorld.EndWorld(World);
         Resources.Current = null;
         _resources.Dispose();
         Fixtures.ClientWorld.ResetStatics();

@@ -88,10 +88,33 @@ sealed class ClientWorld : IDisposable
         Translator.kvMap = null;
         DESKey.defaultIns = null;
         AESKey.defaultIns = null;
+        // The filter adds each list to what it holds; a test's words must not reach the next one.
+        Corvane.Security.DFAUtil.Reset();
+        // With no client left this is the log switch of its own, which a test may have turned on.
+        if (GameClient.Client.Ins is null)
+        {
+            GameClient.ClientLog.IsLogEnable = false;
+        }
+    }
+
+    /// <summary>
+    /// Destroys every node of a test's world, so that no single instance made in it (the client root, the socket,
+    /// the HTTP manager, the screens' roots) is still found by the next test.
+    /// </summary>
+    public static void EndWorld(World world)
+    {
+        foreach (var scene in world.Scenes.Loaded.Append(world.Scenes.Persistent).Distinct())
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                root.DestroyImmediate();
+            }
+        }
     }
 
     public void Dispose()
     {
+        EndWorld(World);
         Resources.Current = null;
         _resources.Dispose();
         ResetStatics();

@@ -222,8 +222,8 @@ sealed class LuaHarness : IAsyncDisposable
         LuaApp.Ins.Destroy();
         Hotfix.RestoreAll();
         Root.DestroyImmediate();
-        // The HTTP manager is made on first use in the world of the moment; the next test makes its own.
-        World.Scenes.Persistent.FindRoot("HttpManager(AUTO)")?.DestroyImmediate();
+        // The HTTP manager, made on first use in the world of the moment, goes with the rest of this world.
+        Fixtures.ClientWorld.EndWorld(World);
         Resources.Current = null;
         _resources?.Dispose();
         Fixtures.ClientWorld.ResetStatics();

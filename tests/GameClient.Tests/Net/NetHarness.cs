@@ -319,7 +319,7 @@ sealed class NetHarness : IAsyncDisposable
     {
         Root.DestroyImmediate();
         Ws.Node.DestroyImmediate();
-        World.Scenes.Persistent.FindRoot("HttpManager(AUTO)")?.DestroyImmediate();
+        Fixtures.ClientWorld.EndWorld(World);
         Resources.Current = null;
         _resources?.Dispose();
         Fixtures.ClientWorld.ResetStatics();
