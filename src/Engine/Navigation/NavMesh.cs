@@ -66,7 +66,7 @@ public sealed partial class NavMesh
         return t < 0 ? -1 : _triangles[t].Area;
     }
 
-    /// <summary>The walkable point of the allowed areas nearest to point, within maxDistance.</summary>
+    /// <summary>The walkable point of the allowed areas nearest to point, within maxDistance (and a millimetre).</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, int areaMask, out NavHit hit)
     {
         if (!Plane2.IsFinite(point) || float.IsNaN(maxDistance))
@@ -74,7 +74,8 @@ public sealed partial class NavMesh
             hit = Missed(point);
             return false;
         }
-        var t = Nearest(Plane2.Of(point), maxDistance, areaMask, 0, out var at, out var distance);
+        // The mesh's corners lie on a millimetre grid: a point on an authored edge or corner may miss it by that much.
+        var t = Nearest(Plane2.Of(point), maxDistance + OnGround, areaMask, 0, out var at, out var distance);
         if (t < 0)
         {
             hit = Missed(point);

@@ -133,6 +133,32 @@ public sealed class PathPropertyTests
             );
     }
 
+    [Fact]
+    public void A_point_on_an_outline_edge_or_corner_is_on_the_ground_and_an_agent_there_stays()
+    {
+        Gen.Select(s_star, Gen.Int[0, 8], Gen.OneOf(Gen.Const(0f), Gen.Float[0f, 1f]))
+            .Sample(
+                (polygon, edge, t) =>
+                {
+                    var points = polygon.Points;
+                    var on = Vector2.Lerp(points[edge % points.Length], points[(edge + 1) % points.Length], t);
+                    var p = new Vector3(on.X, 0, on.Y);
+                    using var w = new NavWorld(polygon);
+                    if (w.Mesh.AreaAt(p) != polygon.Area || !w.Mesh.SamplePosition(p, 0f, NavAreas.All, out var hit))
+                    {
+                        return false;
+                    }
+                    var agent = w.Agent(p);
+                    w.Test.Frame();
+                    agent.Move(Vector3.Zero);
+                    w.Test.Frame();
+                    return Vector3.Distance(hit.Position, p) < 1e-3f
+                        && Vector3.Distance(agent.Node.Position, p) < 1e-3f;
+                },
+                iter: 300
+            );
+    }
+
     /// <summary>Where the last polygon covering a point has an allowed area, by overlay of the polygons.</summary>
     static Geometry Allowed(NavPolygon[] polygons, int mask)
     {
