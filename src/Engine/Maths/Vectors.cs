@@ -126,22 +126,17 @@ public static class Vectors
         float deltaTime
     )
     {
-        smoothTime = MathF.Max(Mathx.MinSmoothTime, smoothTime);
-        var omega = 2f / smoothTime;
-        var exp = Mathx.Decay(omega * deltaTime);
-        var change = current - target;
-        var originalTo = target;
-        change = change.ClampMagnitude(maxSpeed * smoothTime);
-        target = current - change;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        if (Vector2.Dot(originalTo - current, output - originalTo) > 0f)
-        {
-            output = originalTo;
-            velocity = Vector2.Zero;
-        }
-        return output;
+        // In the plane z = 0 the spring's sums and lengths are those of the plane's own vectors.
+        var velocity3 = new Vector3(velocity, 0f);
+        var output = new Vector3(current, 0f).SmoothDamp(
+            new Vector3(target, 0f),
+            ref velocity3,
+            smoothTime,
+            maxSpeed,
+            deltaTime
+        );
+        velocity = new Vector2(velocity3.X, velocity3.Y);
+        return new Vector2(output.X, output.Y);
     }
 
     /// <summary>The unsigned angle between two directions, 0..180; 0 when either is zero.</summary>
