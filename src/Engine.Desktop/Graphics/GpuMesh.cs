@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Corvane.Engine.Desktop.Graphics;
 
 /// <summary>The GPU side of a mesh: one vertex array with its buffers.</summary>
-sealed class GpuMesh
+sealed class GpuMesh : GpuEntry
 {
     public uint Vao;
     public uint Vbo;
@@ -16,7 +16,6 @@ sealed class GpuMesh
     /// <summary>Vertices or indices to draw; 0 when the mesh cannot be drawn.</summary>
     public int Count;
     public int Version;
-    public int LastUsed;
 
     public unsafe void Draw()
     {
@@ -32,7 +31,7 @@ sealed class GpuMesh
         Rlgl.DisableVertexArray();
     }
 
-    public void Release()
+    public override void Release()
     {
         if (Vao != 0)
         {

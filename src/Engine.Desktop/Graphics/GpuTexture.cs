@@ -3,16 +3,15 @@ using Raylib_cs;
 namespace Corvane.Engine.Desktop.Graphics;
 
 /// <summary>The GPU side of an engine texture: a picture, or a framebuffer with colour and depth.</summary>
-sealed class GpuTexture
+sealed class GpuTexture : GpuEntry
 {
     public uint Id;
     public RenderTexture2D Target;
     public bool IsTarget;
     public int Version;
     public bool Smooth;
-    public int LastUsed;
 
-    public void Release()
+    public override void Release()
     {
         if (IsTarget)
         {

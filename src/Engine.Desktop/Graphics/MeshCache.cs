@@ -11,8 +11,7 @@ sealed unsafe class MeshCache : IDisposable
     // Indices are 16-bit on the GPU; larger meshes are drawn as a plain triangle list.
     const int MaxIndexedVertices = ushort.MaxValue + 1;
 
-    readonly Dictionary<int, GpuMesh> _entries = [];
-    readonly List<int> _idle = [];
+    readonly GpuEntries<GpuMesh> _entries = new();
     MeshVertex[] _vertices = new MeshVertex[256];
     ushort[] _indices = new ushort[768];
 
@@ -21,10 +20,10 @@ sealed unsafe class MeshCache : IDisposable
     /// <summary>The mesh on the GPU; its count is 0 when the mesh has nothing drawable.</summary>
     public GpuMesh Resolve(Mesh mesh, int frame)
     {
-        if (!_entries.TryGetValue(mesh.Id, out var e))
+        if (!_entries.TryGet(mesh.Id, out var e))
         {
             e = new GpuMesh { Version = mesh.Version - 1 };
-            _entries[mesh.Id] = e;
+            _entries.Add(mesh.Id, e);
         }
         if (e.Version != mesh.Version)
         {
@@ -153,29 +152,10 @@ sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>Frees meshes not used for a while: their engine objects may be gone.</summary>
-    public void ReleaseIdle(int frame, int idleFrames)
-    {
-        foreach (var (id, e) in _entries)
-        {
-            if (frame - e.LastUsed > idleFrames)
-            {
-                _idle.Add(id);
-            }
-        }
-        foreach (var id in _idle)
-        {
-            _entries[id].Release();
-            _entries.Remove(id);
-        }
-        _idle.Clear();
-    }
+    public void ReleaseIdle(int frame, int idleFrames) => _entries.ReleaseIdle(frame, idleFrames);
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values)
-        {
-            e.Release();
-        }
-        _entries.Clear();
+        _entries.ReleaseAll();
     }
 }

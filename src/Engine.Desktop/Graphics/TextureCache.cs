@@ -10,8 +10,7 @@ namespace Corvane.Engine.Desktop.Graphics;
 /// </summary>
 sealed unsafe class TextureCache : IDisposable
 {
-    readonly Dictionary<int, GpuTexture> _entries = [];
-    readonly List<int> _idle = [];
+    readonly GpuEntries<GpuTexture> _entries = new();
     byte[] _flipped = [];
 
     public TextureCache()
@@ -33,7 +32,7 @@ sealed unsafe class TextureCache : IDisposable
 
     GpuTexture Entry(Texture texture, int frame)
     {
-        if (!_entries.TryGetValue(texture.Id, out var e))
+        if (!_entries.TryGet(texture.Id, out var e))
         {
             e = new GpuTexture { Version = texture.Version - 1, Smooth = !texture.Smooth };
             if (texture.IsRenderTarget)
@@ -43,7 +42,7 @@ sealed unsafe class TextureCache : IDisposable
                 e.Id = e.Target.Texture.Id;
                 e.Version = texture.Version;
             }
-            _entries[texture.Id] = e;
+            _entries.Add(texture.Id, e);
         }
         if (e.Version != texture.Version)
         {
@@ -93,30 +92,11 @@ sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>Frees textures not used for a while: their engine objects may be gone.</summary>
-    public void ReleaseIdle(int frame, int idleFrames)
-    {
-        foreach (var (id, e) in _entries)
-        {
-            if (frame - e.LastUsed > idleFrames)
-            {
-                _idle.Add(id);
-            }
-        }
-        foreach (var id in _idle)
-        {
-            _entries[id].Release();
-            _entries.Remove(id);
-        }
-        _idle.Clear();
-    }
+    public void ReleaseIdle(int frame, int idleFrames) => _entries.ReleaseIdle(frame, idleFrames);
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values)
-        {
-            e.Release();
-        }
-        _entries.Clear();
+        _entries.ReleaseAll();
         Rlgl.UnloadTexture(White);
     }
 }
