@@ -4,14 +4,14 @@ using Corvane.Engine.Rendering;
 
 namespace Corvane.Engine.Tests.Core;
 
-/// <summary>A platform with no screen, no sound and no device, for tests of the scene tree.</summary>
+/// <summary>A platform with no screen, no sound and no device, for tests and figures of the scene tree.</summary>
 sealed class TestPlatform : IPlatform, IGraphicsDevice, IAudioDevice
 {
     public IGraphicsDevice Graphics => this;
 
     public IAudioDevice Audio => this;
 
-    public IDeviceServices Device => throw new NotSupportedException("tests of the scene tree have no device");
+    public IDeviceServices Device => throw new NotSupportedException("the scene tree alone has no device");
 
     public int ScreenWidth => 1920;
 

@@ -4,17 +4,18 @@ using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Platform;
 using Corvane.Engine.Rendering;
+using Corvane.Engine.Tests.Core;
 using Corvane.Engine.Timing;
 using Corvane.Engine.UI;
 
 namespace Corvane.Engine.Tests.UI;
 
 /// <summary>A platform whose screen size a test can change.</summary>
-sealed class ScreenPlatform : IPlatform, IGraphicsDevice, IAudioDevice
+sealed class ScreenPlatform : IPlatform, IGraphicsDevice
 {
     public IGraphicsDevice Graphics => this;
 
-    public IAudioDevice Audio => this;
+    public IAudioDevice Audio { get; } = new TestPlatform();
 
     public IDeviceServices Device => throw new NotSupportedException("interface tests have no device");
 
@@ -24,23 +25,9 @@ sealed class ScreenPlatform : IPlatform, IGraphicsDevice, IAudioDevice
 
     public int ScreenHeight { get; set; } = 1080;
 
-    public bool Available => false;
-
     public void Draw(DrawList list) { }
 
     public bool CaptureScreen(string path) => false;
-
-    public int Play(AudioClip clip, float volume, bool loop) => 0;
-
-    public void Stop(int voice) { }
-
-    public void SetPaused(int voice, bool paused) { }
-
-    public void SetVolume(int voice, float volume) { }
-
-    public bool IsPlaying(int voice) => false;
-
-    public void Update() { }
 }
 
 /// <summary>

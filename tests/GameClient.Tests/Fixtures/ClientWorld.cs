@@ -2,6 +2,7 @@ using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
 using Corvane.Engine.Platform;
 using Corvane.Engine.Platform.Device;
+using Corvane.Engine.Platform.Headless;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Resources;
 using Corvane.Engine.Timing;
@@ -133,37 +134,6 @@ sealed class ClientWorld : IDisposable
             }
         }
         throw new InvalidOperationException("The tests run outside the repository");
-    }
-
-    sealed class HeadlessPlatform(IDeviceServices device) : IPlatform, IGraphicsDevice, IAudioDevice
-    {
-        public IGraphicsDevice Graphics => this;
-
-        public IAudioDevice Audio => this;
-
-        public IDeviceServices Device => device;
-
-        public int ScreenWidth => 1920;
-
-        public int ScreenHeight => 1080;
-
-        public bool Available => false;
-
-        public void Draw(DrawList list) { }
-
-        public bool CaptureScreen(string path) => false;
-
-        public int Play(AudioClip clip, float volume, bool loop) => 0;
-
-        public void Stop(int voice) { }
-
-        public void SetPaused(int voice, bool paused) { }
-
-        public void SetVolume(int voice, float volume) { }
-
-        public bool IsPlaying(int voice) => false;
-
-        public void Update() { }
     }
 }
 

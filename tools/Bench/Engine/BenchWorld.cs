@@ -1,4 +1,5 @@
 using Corvane.Engine.Core;
+using Corvane.Engine.Tests.Core;
 using Corvane.Engine.Timing;
 
 namespace Corvane.Bench.Engine;
@@ -12,7 +13,7 @@ sealed class BenchWorld
 
     public BenchWorld()
     {
-        World = new World(new HeadlessPlatform(), _clock);
+        World = new World(new TestPlatform(), _clock);
     }
 
     public World World { get; }

@@ -1,6 +1,7 @@
 using Corvane.Bench.Engine;
 using Corvane.ContentBuild;
 using Corvane.Engine.Hosting;
+using Corvane.Engine.Tests.Core;
 using Corvane.Engine.Timing;
 
 namespace Corvane.Bench.UI;
@@ -25,7 +26,7 @@ sealed class StyleSheetWorld : IDisposable
         {
             throw new InvalidOperationException($"the content did not build:\n{log}");
         }
-        _game = GameWorld.Create(new HeadlessPlatform(), _clock, ContentBuilder.DefaultOutput(root));
+        _game = GameWorld.Create(new TestPlatform(), _clock, ContentBuilder.DefaultOutput(root));
         var load = _game.World.Scenes.LoadAsync(Scene);
         if (!SpinWait.SpinUntil(() => load.IsRead, TimeSpan.FromSeconds(30)))
         {
