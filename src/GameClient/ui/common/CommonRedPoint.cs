@@ -1,0 +1,70 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// A red dot that follows one mark of a module. It holds its handler on the mark only while shown, so that a hidden
+/// screen leaves nothing behind on the modules' marks.
+/// </summary>
+public sealed class CommonRedPoint : Component
+{
+    public Sprite? sprRedPoint;
+    public NotifyMark? mark;
+    public bool hasAdd;
+
+    readonly Action<bool> _setRedPoint;
+
+    public CommonRedPoint() => _setRedPoint = SetRedPoint;
+
+    /// <summary>Binds the dot to a mark, even while hidden; null unbinds it and hides the dot.</summary>
+    public void SetData(NotifyMark? mark)
+    {
+        if (hasAdd && this.mark is { } previous)
+        {
+            previous.OnChange -= _setRedPoint;
+            hasAdd = false;
+        }
+        this.mark = mark;
+        if (mark is null)
+        {
+            SetRedPoint(false);
+            return;
+        }
+        mark.OnChange += _setRedPoint;
+        hasAdd = true;
+    }
+
+    public void SetRedPoint(bool show)
+    {
+        if (sprRedPoint.Exists())
+        {
+            sprRedPoint.Alpha = show ? 1f : 0f;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        if (mark is null)
+        {
+            SetRedPoint(false);
+        }
+        else if (!hasAdd)
+        {
+            mark.OnChange += _setRedPoint;
+            hasAdd = true;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (mark is not null && hasAdd)
+        {
+            mark.OnChange -= _setRedPoint;
+            hasAdd = false;
+        }
+    }
+
+    protected override void OnDestroyed() => mark = null;
+}
