@@ -1,0 +1,46 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Localization;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// Opens the feedback page, its address filled with the player, the client version and the language. Not to be
+/// confused with the press look of buttons.
+/// </summary>
+public sealed class FeedbackButton : Component, IPointerClick
+{
+    public void OnClick(in PointerEvent e)
+    {
+        if (Client.Config is not { } config || World is not { } world)
+        {
+            return;
+        }
+        // TODO(player): the local player's PlayerID; until the player record exists the page is not opened
+        long? playerId = null;
+        // TODO(update): CurrentVersion of the update module
+        string? version = null;
+        if (playerId is null || version is null)
+        {
+            return;
+        }
+        var url = Address(config.FeedbackURL, playerId.Value, version, Config.SystemLang);
+        if (config.IsTVMode)
+        {
+            // TODO(net): show the address as a QR code in the user centre's scan-code dialog
+            return;
+        }
+        world.Platform.Device.OpenUrl(url);
+    }
+
+    /// <summary>The page's address: the template's placeholders {0}, {1} and {2} filled in order.</summary>
+    public static string Address(string template, long playerId, string version, LangEnum language) =>
+        string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            template,
+            playerId,
+            Uri.EscapeDataString(version),
+            language.ToString()
+        );
+}
