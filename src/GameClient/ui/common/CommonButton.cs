@@ -129,7 +129,9 @@ public sealed class CommonButton : Component, IPointerPress, IPointerRelease
         var outlined = effect is CaptionEffect.Outline or CaptionEffect.Outline8;
         var shadowed = effect is CaptionEffect.Shadow or CaptionEffect.Outline8;
         label.OutlineWidth = outlined ? Math.Max(_outlineWidth, 1f) : 0f;
-        label.ShadowOffset = shadowed ? (_shadowOffset == Vector2.Zero ? new Vector2(0f, -2f) : _shadowOffset) : Vector2.Zero;
+        label.ShadowOffset = shadowed
+            ? (_shadowOffset == Vector2.Zero ? new Vector2(0f, -2f) : _shadowOffset)
+            : Vector2.Zero;
         label.OutlineColor = color;
         label.ShadowColor = color;
     }

@@ -13,6 +13,7 @@ namespace UI;
 public sealed class RedPointMsg : Component
 {
     public Sprite? sprRedPoint;
+
     /// <summary>A dot drawn in the 3D scene (the town's buildings); its material's colour is set.</summary>
     public Renderer? srPoint;
     public MenuType menu;

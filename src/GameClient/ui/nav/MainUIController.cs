@@ -140,5 +140,6 @@ public sealed partial class MainUIController : Component
 
     // TODO(ui/nav): the logout reset of the navigator's transitions calls UIInfo.ClearAccount
 
-    // TODO(ui/params): RegisterListener, which calls UIEventManager.RegisterListener
+    /// <summary>Subscribes the interface's reactions to client events; the start-game path calls it at each entry.</summary>
+    public void RegisterListener() => UIEventManager.instance?.RegisterListener();
 }

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Localization;
+using GameClient;
+
+namespace UI;
+
+public sealed partial class UIEventManager
+{
+    /// <summary>A guild event as one floating message; being removed from the guild may stop the screen instead.</summary>
+    void GuildMsg(EventEnum e, object[] args)
+    {
+        var text = GuildText(e, args);
+        if (e == EventEnum.Guild_OnKickout && text is not null)
+        {
+            ShowKickout(text);
+        }
+        else if (text is not null)
+        {
+            UIInfo.ShowMsgTipList.Add(text);
+        }
+        switch (e)
+        {
+            case EventEnum.Guild_OnGuildCampOpen:
+                // TODO(campaign): GetTeamCampaignProgress(no callback) of the campaign module
+                break;
+            case EventEnum.Guild_OnGuildBossOpen:
+                // TODO(guild): Refresh of the guild-boss module; on success in the GuildBoss menu, enter the field
+                // the guild-boss board shows
+                break;
+        }
+        TipRootController.instance?.ShowTip(TipType.MsgTip, false);
+    }
+
+    /// <summary>The floating message of a guild event; null for one that adds none.</summary>
+    public string? GuildText(EventEnum e, object[] args)
+    {
+        string Arg(int n) => n < args.Length ? Convert.ToString(args[n], CultureInfo.InvariantCulture) ?? "" : "";
+        string Name(int n) => PlayerText.Colored(NameColor, Arg(n));
+        string Guild(int n) => PlayerText.Colored(GuildColor, Arg(n));
+        static string L(string suffix) => Translator.Localize("UI_UIEVENTMANAGER_GUILDMSG" + suffix);
+        return e switch
+        {
+            EventEnum.Guild_OnRequest => Name(0) + L(""),
+            EventEnum.Guild_OnAccept => L("_1") + Name(2) + L("_2") + Guild(1),
+            EventEnum.Guild_OnRefuse => L("_6") + Name(2) + L("_12") + Guild(1),
+            // TODO(guild): Guild_OnMemberAccept and Guild_OnMemberEnter name the member by GetMember(arg 0), and
+            // Guild_OnDutyChange the duties by GetGuildDutyName
+            EventEnum.Guild_OnMemberLeave => Name(1) + L("_11"),
+            EventEnum.Guild_OnKickout => L("_6") + Name(2) + L("_7") + Name(1),
+            EventEnum.Guild_OnMemberKickout => Name(1) + L("_9") + Name(2) + L("_7"),
+            EventEnum.Guild_OnMasterChange => Name(3) + L("_8") + Name(1),
+            EventEnum.Guild_OnApplyMaster => Name(3) + L("_13"),
+            EventEnum.Guild_OnGuildCampOpen => Name(0) + L("_14"),
+            EventEnum.Guild_OnGuildBossOpen => Name(0) + L("_15"),
+            _ => null,
+        };
+    }
+
+    // Removed from the guild on a guild screen: a notice whose button goes back to the main menu. Elsewhere only
+    // the floating message.
+    void ShowKickout(string text)
+    {
+        var navigator = MainUIController.Instance;
+        if (navigator is not null && navigator.CurrentMenuType.ToString().Contains("Guild", StringComparison.Ordinal))
+        {
+            TipRootController.instance?.ShowErrorTip(
+                text,
+                () => MainUIController.Instance?.BackTo(MenuType.Main, DialogType.None),
+                null,
+                1,
+                null,
+                null
+            );
+            return;
+        }
+        // TODO(battle): during a guild-boss battle the same notice, whose button leaves the battle for the main menu
+        UIInfo.ShowMsgTipList.Add(text);
+    }
+}

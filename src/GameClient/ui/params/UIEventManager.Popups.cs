@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Globalization;
+using Corvane.Engine.Core;
+using GameClient;
+
+namespace UI;
+
+// The popup sequence of the main menu: at most one popup each time the player lands on the bare main menu.
+public sealed partial class UIEventManager
+{
+    const float ArrivalDelay = 0.1f;
+
+    // Whether the board page of the platform has been asked for in this run of the application.
+    static bool s_boardStarted;
+
+    public bool hasShowSignIn;
+    public bool hasShowNormal;
+    public bool hasShowScancode;
+    public bool hasShowNotice;
+    public bool hasShowPreviewActivity;
+
+    /// <summary>After every push: dialogs shown by any means count as seen; the bare main menu begins the routine.</summary>
+    public void OnShowMenu(MainUIType last, MainUIType now)
+    {
+        if (now.HasDialog)
+        {
+            switch (now.dialog)
+            {
+                case DialogType.Announcement:
+                    hasShowNormal = true;
+                    break;
+                case DialogType.SignIn:
+                    hasShowSignIn = true;
+                    break;
+                case DialogType.NoticeList:
+                    hasShowNotice = true;
+                    break;
+            }
+        }
+        else if (now.menu == MenuType.Main)
+        {
+            StartRoutine(OnShowAnnouncement());
+        }
+    }
+
+    public void OnBackMenu(MainUIType last, MainUIType now)
+    {
+        if (!now.HasDialog && now.menu == MenuType.Main)
+        {
+            StartRoutine(OnShowAnnouncement());
+        }
+    }
+
+    public IEnumerator OnShowAnnouncement()
+    {
+        yield return Wait.Seconds(ArrivalDelay);
+        var navigator = MainUIController.Instance;
+        // TODO(ui/tutorial): and no help overlay is showing (IsShowing of the help root)
+        if (
+            navigator is not null
+            && navigator.CurrentDialogType == DialogType.None
+            && navigator.CurrentMenuType == MenuType.Main
+        )
+        {
+            if (!UIInfo.IsFirstStart)
+            {
+                ShowActivityOnce();
+            }
+            if (OnShowMain is { } handlers)
+            {
+                OnShowMain = null;
+                handlers();
+            }
+        }
+        if (!s_boardStarted)
+        {
+            s_boardStarted = true;
+            // TODO(net): StartBoard of the platform SDK bridge ("startBoard")
+        }
+    }
+
+    /// <summary>Tries the popups in order; the first that opens something ends the sequence.</summary>
+    public void ShowActivityOnce()
+    {
+        // TODO(commerce): 1. the package preview (OpenPreviewActivity, which sets hasShowPreviewActivity), 2. the
+        // booster offer (OpenBoosterGiftDialog) and 3. the blessing offer (OpenAfGiftDialog)
+        // TODO(player): 4. below the "Misc" level "Player.ShowActivityLevelLimit" (ShowActivityLimit) nothing more
+        // TODO(activities): 5. the notices (hasShowNotice; Show(false) of the notice list), 6. the scan code
+        // (hasShowScancode), 7. the announcement (hasShowNormal, NeedShow) and 8. the sign-in (hasShowSignIn,
+        // CanSignIn, NotifyMark of the sign-in module)
+    }
+
+    /// <summary>
+    /// Stores the gift package ids under the "ActivityIDs_" key of the player and server and says whether they
+    /// differ from those stored before (a missing entry counts as none).
+    /// </summary>
+    public bool IsActivityChanged(IEnumerable<int> packageIds, string key)
+    {
+        var before = World?.Platform.Device.Preferences.GetString(key, "") ?? "";
+        return SaveActivityIds(packageIds, key) != before;
+    }
+
+    /// <summary>Joins the ids with "," ("3,7,12"), stores them under the key and returns the joined text.</summary>
+    public string SaveActivityIds(IEnumerable<int> ids, string key)
+    {
+        var text = string.Join(",", ids.Select(id => id.ToString(CultureInfo.InvariantCulture)));
+        if (World?.Platform.Device.Preferences is { } preferences)
+        {
+            preferences.SetString(key, text);
+            preferences.Save();
+        }
+        return text;
+    }
+
+    /// <summary>A preference key of the popups for a player on a server: "ActivityIDs_" + player + "_" + server.</summary>
+    public static string PlayerKey(string prefix, long playerId, int serverId) =>
+        string.Create(CultureInfo.InvariantCulture, $"{prefix}{playerId}_{serverId}");
+}
