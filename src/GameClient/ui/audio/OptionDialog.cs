@@ -1,7 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
-using GameClient;
 
 namespace UI;
 
@@ -34,18 +33,7 @@ public sealed class OptionDialog : Component
     /// <summary>The server list, fetched afresh from the gate; the template's server button calls it.</summary>
     public void ShowServerList()
     {
-        if (Client.Network is not { } network)
-        {
-            return;
-        }
-        network.ShowWaiting();
-        network.FetchServerList(ok =>
-        {
-            network.CloseWaiting();
-            if (ok)
-            {
-                LoadRootController.instance?.ShowLoad(LoadType.ServerList, true);
-            }
-        });
+        // TODO(net): once the server list load screen has its row: ShowWaiting of the network module, then
+        // FetchServerList, whose completion closes the waiting tip and on success shows ShowLoad(ServerList, true)
     }
 }

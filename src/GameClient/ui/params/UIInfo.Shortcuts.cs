@@ -8,21 +8,9 @@ public static partial class UIInfo
 {
     static DialogRootController? Dialogs => DialogRootController.instance;
 
-    /// <summary>The recharge list.</summary>
-    public static void ShowDiamondInfo()
-    {
-        IsShowVIPInfo = false;
-        ShowVIPIndex = 0;
-        Dialogs?.ShowDialog(DialogType.Diamond, false);
-    }
-
-    /// <summary>The VIP page of a level.</summary>
-    public static void ShowVIPInfo(int index)
-    {
-        IsShowVIPInfo = true;
-        ShowVIPIndex = index;
-        Dialogs?.ShowDialog(DialogType.Diamond, false);
-    }
+    // TODO(commerce): ShowDiamondInfo and ShowVIPInfo(index) set IsShowVIPInfo and ShowVIPIndex and open the
+    // dialog Diamond; ShowNoGemTip asks with L("UI_GIFTBUYDIALOG_BUYPACKAGE_2") and its OK closes, then
+    // ShowDiamondInfo
 
     /// <summary>What a locked function says when pressed: its description, shown as the table has it.</summary>
     public static void ShowFuncTip(SystemFunc func)
@@ -32,40 +20,20 @@ public static partial class UIInfo
         Dialogs?.ShowTipDialog(func.Description);
     }
 
-    public static void ShowNoGemTip() =>
-        Confirm(
-            Translator.Localize("UI_GIFTBUYDIALOG_BUYPACKAGE_2"),
-            static () =>
-            {
-                Dialogs?.CloseDialog();
-                ShowDiamondInfo();
-            },
-            2
-        );
-
-    /// <summary>Not enough gold: the offer of alchemy where it is open, else a plain notice.</summary>
+    /// <summary>Not enough gold: a one-button notice while alchemy is not open; the text given is not shown then.</summary>
     public static void ShowNoGoldTip(string? tipText)
     {
-        if (string.IsNullOrEmpty(tipText))
-        {
-            tipText = Translator.Localize("UI_UIINFO_SHOWNOGEMTIP");
-        }
-        if (Client.FuncMgr?.GetFunc("Alchemy") is { Unlocked: true })
-        {
-            Confirm(
-                tipText,
-                static () =>
-                {
-                    Dialogs?.CloseDialog();
-                    Dialogs?.ShowDialog(DialogType.Gold, false);
-                },
-                2
-            );
-        }
-        else
-        {
-            Confirm(Translator.Localize("UI_UIINFO_SHOWNOGEMTIP_1"), null, 1);
-        }
+        // TODO(commerce): while the "Alchemy" function is unlocked, ask with tipText (L("UI_UIINFO_SHOWNOGEMTIP")
+        // when empty) and two buttons instead; OK closes, then opens the dialog Gold
+        Dialogs?.ShowDialog(
+            DialogType.Notice,
+            Translator.Localize("UI_UIINFO_SHOWNOGEMTIP_1"),
+            null,
+            null,
+            1,
+            null,
+            null
+        );
     }
 
     // TODO(player): ShowNoStaminaTip, the stamina offer built from the stamina object of MeInfo
@@ -89,8 +57,4 @@ public static partial class UIInfo
     // TODO(social): ShowChatPlayerInfoDialog(PlayerInfo) sets ShowChatPlayerInfo, then opens ChatPlayerInfo
     // TODO(player): RegisterPlayerUpgrade, the one shared level-up handler on OnUpgrade of the local player
     // TODO(commerce): PayOrder(price) and PayCallback(ret, getReward), paying an order and its completion
-
-    // A confirmation whose NO only closes it; empty button texts take the standard ones.
-    static void Confirm(string text, Action? ok, int buttons) =>
-        Dialogs?.ShowDialog(DialogType.Notice, text, ok, null, buttons, null, null);
 }
