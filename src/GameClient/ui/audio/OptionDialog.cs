@@ -20,7 +20,7 @@ public sealed class OptionDialog : Component
         var n = 0;
         foreach (var button in buttons)
         {
-            if (!button.Exists() || !button.Node.ActiveInHierarchy || button.Alpha == 0f)
+            if (!button.Exists() || !button.Node.ActiveSelf || button.Alpha == 0f)
             {
                 continue;
             }

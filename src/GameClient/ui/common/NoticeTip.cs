@@ -55,21 +55,18 @@ public sealed class NoticeTip : Component
             return;
         }
         this.data = data;
-        var text = data.text;
-        if (text == DataError)
-        {
-            text = Config.SystemLang switch
-            {
-                LangEnum.en_US => DataErrorEnglish,
-                LangEnum.ko_KR => DataErrorKorean,
-                _ => text,
-            };
-        }
-        NoticeDialog.SetText(labText, text);
+        NoticeDialog.SetText(labText, Translated(data.text, Config.SystemLang));
         NoticeDialog.SetText(labOK, "[b]" + data.textOK + "[/b]");
         NoticeDialog.SetText(labNO, "[b]" + data.textNO + "[/b]");
         NoticeDialog.PlaceButtons(data.buttonCount, butOK, butNO, PairX);
     }
+
+    /// <summary>The text as shown in a language: the one untranslated system error reads in English and Korean.</summary>
+    public static string Translated(string text, LangEnum language) =>
+        text != DataError ? text
+        : language == LangEnum.en_US ? DataErrorEnglish
+        : language == LangEnum.ko_KR ? DataErrorKorean
+        : text;
 
     public void CloseNotice()
     {
