@@ -27,12 +27,16 @@ public sealed class Journey : IDisposable
     readonly DesktopHost? _host;
     readonly GameWorld _game;
     readonly string _dataFolder;
+    readonly bool _ownsDataFolder;
     readonly Queue<Action<InputState>> _inputs = new();
 
     /// <param name="windowed">In a real window; by default as <see cref="WindowVariable"/> says.</param>
-    public Journey(int width = 1280, int height = 720, bool? windowed = null)
+    /// <param name="dataFolder">The player's data folder, kept afterwards, to play again where a run left off; a
+    /// fresh one that goes with the journey when not given.</param>
+    public Journey(int width = 1280, int height = 720, bool? windowed = null, string? dataFolder = null)
     {
-        _dataFolder = Directory.CreateTempSubdirectory("corvane-journey-").FullName;
+        _ownsDataFolder = dataFolder is null;
+        _dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("corvane-journey-").FullName;
         var device = new DesktopDeviceServices(_dataFolder);
         IPlatform platform;
         if (windowed ?? Windowed)
@@ -179,6 +183,10 @@ public sealed class Journey : IDisposable
         _game.Dispose();
         _host?.Dispose();
         _errors.Dispose();
+        if (!_ownsDataFolder)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(_dataFolder, recursive: true);

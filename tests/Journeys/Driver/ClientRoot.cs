@@ -1,0 +1,39 @@
+using Corvane.Engine.Core;
+using GameClient;
+
+namespace Corvane.Journeys.Driver;
+
+/// <summary>
+/// The client's root object with every module of the core, started over the built game tables. Disposing it
+/// destroys the root, so that the next journey's client is the only one.
+/// </summary>
+sealed class ClientRoot : IDisposable
+{
+    readonly Node _root;
+
+    ClientRoot(Node root) => _root = root;
+
+    public static ClientRoot Add(Journey journey)
+    {
+        var root = new Node("Client");
+        root.AddComponent<ModLua>();
+        root.AddComponent<ModConfig>();
+        root.AddComponent<ModSystem>();
+        root.AddComponent<ModTimer>();
+        root.AddComponent<ModWords>();
+        root.AddComponent<ModNotification>();
+        root.AddComponent<ModNetwork>();
+        root.AddComponent<ModEventManager>();
+        root.AddComponent<ModFuncManager>();
+        root.AddComponent<ModScript>();
+        var client = root.AddComponent<Client>();
+        client.DbFileName = "GameData";
+        client.ConfigFileName = "ClientConfig";
+        client.InitOnStart = true;
+        journey.World.Scenes.Active.AddRoot(root);
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        return new ClientRoot(root);
+    }
+
+    public void Dispose() => _root.DestroyImmediate();
+}
