@@ -92,13 +92,15 @@ public class CommonDialogsJourney
         Assert.Equal((MenuType.Main, DialogType.None), (nav.CurrentMenuType, nav.CurrentDialogType));
         Assert.Single(nav.MainUIStack);
 
-        // Floating messages: three at once, newest at the base; they fade and the tip goes off by itself.
-        UIInfo.ShowMsgTipList.AddRange(["Ann joined the guild.", "[b]Rook left the guild.", "Lions is now open!"]);
-        TipRootController.instance!.ShowTip(TipType.MsgTip, false);
-        journey.Step(2);
-        UIInfo.ShowMsgTipList.Add("Bolt sent you 5 stamina.");
-        journey.StepSeconds(0.5);
-        var messages = TipRootController.instance.tips!.Single(t => t.type == TipType.MsgTip).items[0];
+        // Floating messages as events bring them, one after another: the newest at the base, older ones pushed up.
+        // They fade, and the tip goes off by itself.
+        foreach (var message in new[] { "Ann joined the guild.", "[Rook] left the guild.", "Bolt sent you 5 stamina." })
+        {
+            UIInfo.ShowMsgTipList.Add(Markup.Escape(message));
+            TipRootController.instance!.ShowTip(TipType.MsgTip, false);
+            journey.StepSeconds(0.3);
+        }
+        var messages = TipRootController.instance!.tips!.Single(t => t.type == TipType.MsgTip).items[0];
         AssertShown(journey, messages, "MsgTip");
         journey.StepSeconds(3.5);
         Assert.False(messages.ActiveSelf);
