@@ -9,7 +9,7 @@ using UI;
 namespace Corvane.Journeys;
 
 /// <summary>
-/// The shared dialogs as a player meets them: options, confirmations, a new function and a text stacked five high
+/// The shared dialogs as a player meets them: options, a confirmation, new functions and a text stacked five high
 /// and closed back one by one with their own buttons; floating messages rising and fading; a notice over everything.
 /// </summary>
 public class CommonDialogsJourney
@@ -60,11 +60,17 @@ public class CommonDialogsJourney
         TextDialog.Show(Note, "");
         journey.StepSeconds(EffectSeconds);
 
-        UIInfo.ShowNewFuncList.Add(Client.FuncMgr!.GetFunc("RewardCode")!);
-        dialogs.ShowDialog(DialogType.NewFuncTip, false);
+        // Two functions open in the same frame: one dialog announces both in turn.
+        nav.RegisterListener();
+        var bus = Client.EventMgr!;
+        bus.SendEvent(EventEnum.System_NewFuncUnlocked, [Client.FuncMgr!.GetFunc("RewardCode")!]);
+        bus.SendEvent(EventEnum.System_NewFuncUnlocked, [Client.FuncMgr!.GetFunc("UserCenter")!]);
         journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.NewFuncTip, nav.CurrentDialogType);
+        Assert.Equal(2, UIInfo.ShowNewFuncList.Count);
         var newFunc = DialogRootController.DialogGO[DialogName.NewFuncTipDialog]!;
-        Assert.Equal("Gift Codes is now open!", newFunc.Find("window/body/labName")!.GetComponent<Label>()!.Text);
+        var name = newFunc.Find("window/body/labName")!.GetComponent<Label>()!;
+        Assert.Equal("Gift Codes is now open!", name.Text);
         AssertShown(journey, newFunc, "NewFuncTipDialog");
 
         TextDialog.Show(Note, "");
@@ -77,6 +83,11 @@ public class CommonDialogsJourney
         Tap(journey, text.Find("window/close")!);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(DialogType.NewFuncTip, nav.CurrentDialogType);
+        Tap(journey, newFunc.Find("window/butOK")!);
+        journey.Step(2);
+        Assert.True(newFunc.GetComponent<UIEffectDialog>()!.IsPlaying);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(("Account Centre is now open!", DialogType.NewFuncTip), (name.Text, nav.CurrentDialogType));
         Tap(journey, newFunc.Find("window/butOK")!);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(DialogType.Text, nav.CurrentDialogType);

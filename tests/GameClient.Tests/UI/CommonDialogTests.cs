@@ -161,4 +161,51 @@ public class CommonDialogTests
         var data = new NoticeTipData("Hi", null, null, 2, "", null);
         Assert.Equal(("OK", "Cancel"), (data.textOK, data.textNO));
     }
+
+    [Theory]
+    [InlineData(RewardCodeState.Success, null)]
+    [InlineData(RewardCodeState.NotExist, "No such code.")]
+    [InlineData(RewardCodeState.UsedOut, "All used up.")]
+    [InlineData(RewardCodeState.AlreadyUsed, "Used already.")]
+    [InlineData(RewardCodeState.Limited, "Limit reached.")]
+    [InlineData((RewardCodeState)9, null)]
+    public void A_gift_codes_answer_shows_its_toast_and_success_shows_none(RewardCodeState state, string? toast)
+    {
+        var texts = new Dictionary<string, string>
+        {
+            ["UI_UIINFO_SHOWCALLBACK"] = "Limit reached.",
+            ["UI_UIINFO_SHOWCALLBACK_1"] = "Used already.",
+            ["UI_UIINFO_SHOWCALLBACK_2"] = "No such code.",
+            ["UI_UIINFO_SHOWCALLBACK_3"] = "All used up.",
+        };
+        using var s = new Screens(
+            content: new Dictionary<string, string>
+            {
+                ["ui/text/en_US/CodeString.json"] = System.Text.Json.JsonSerializer.Serialize(texts),
+            }
+        );
+        UIInfo.ShowCallBack(state);
+        Assert.Equal(toast is not null, s.Toast.Node.ActiveSelf);
+        if (toast is not null)
+        {
+            Assert.Equal(toast, s.Toast.labTipText!.Text);
+        }
+    }
+
+    [Fact]
+    public void Short_of_gold_without_alchemy_is_a_one_button_notice_that_does_not_show_the_text_given()
+    {
+        using var s = new Screens(
+            [new MenuContainer(MenuType.Main, MenuName.TopBoard)],
+            [new DialogContainer(DialogType.Notice, DialogName.NoticeDialog)]
+        );
+        s.Menu(MenuName.TopBoard);
+        s.Dialog(DialogName.NoticeDialog);
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+
+        UIInfo.ShowNoGoldTip("Make gold with alchemy?");
+        Assert.Equal(DialogType.Notice, s.Nav.CurrentDialogType);
+        Assert.Equal(1, UIInfo.NoticeButtonCount);
+        Assert.NotEqual("Make gold with alchemy?", UIInfo.NoticeText);
+    }
 }

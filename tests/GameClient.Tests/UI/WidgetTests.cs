@@ -236,4 +236,30 @@ public class WidgetTests
             dialog.buttons.Select(b => b.Node.LocalPosition)
         );
     }
+
+    [Fact]
+    public void Value_up_lines_are_staggered_by_index_in_bold_and_each_goes_when_hidden()
+    {
+        using var s = new Screens();
+        var node = new Node("Line");
+        var line = node.AddComponent<ValueUpTipItem>();
+        line.labTip = node.AddComponent<Label>();
+        line.twePosition = node.AddComponent<TweenPosition>();
+        line.tweAlpha = node.AddComponent<TweenAlpha>();
+        line.tweScale = node.AddComponent<TweenScale>();
+        foreach (var tween in new Tweener[] { line.twePosition, line.tweAlpha, line.tweScale })
+        {
+            tween.Enabled = false;
+        }
+        Add(s, node);
+
+        line.SetItemData("Attack +12", 2);
+        Assert.Equal("[b]Attack +12", line.labTip.Text);
+        Assert.Equal((1f, 1.2f, 1.2f), (line.twePosition.Delay, line.tweAlpha.Delay, line.tweScale.Delay));
+        Assert.True(line.twePosition.Enabled && line.tweAlpha.Enabled && line.tweScale.Enabled);
+
+        node.SetActive(false);
+        s.Frame();
+        Assert.False(node.Exists());
+    }
 }
