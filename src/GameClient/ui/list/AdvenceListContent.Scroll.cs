@@ -16,13 +16,15 @@ public sealed partial class AdvenceListContent
                 ? (int)MathF.Floor((listZeroOffsetY - clipOffset.Y) / cellHeight)
                 : (int)MathF.Floor((clipOffset.X - listZeroOffsetX) / cellWidth);
         _index = Math.Min(Math.Max(0, first), dataList.Count - contentItemN);
+        // The window's centre in the list's space. The start position's own clip offset is not added: it is
+        // already in the clip offset, and counting it twice leaves rows missing wherever the start is not zero.
         if (listDirection == ListDirection.Vertical)
         {
-            RecycleVertical(listZeroOffsetY + clipOffset.Y + panel.BaseClipRegion.Y);
+            RecycleVertical(clipOffset.Y + panel.BaseClipRegion.Y);
         }
         else
         {
-            RecycleHorizontal(clipOffset.X - listZeroOffsetX + panel.BaseClipRegion.X);
+            RecycleHorizontal(clipOffset.X + panel.BaseClipRegion.X);
         }
     }
 

@@ -43,11 +43,14 @@ sealed class ListScreen : IDisposable
         float window = 60f,
         ListDirection direction = ListDirection.Vertical,
         int rowCount = 1,
-        bool active = true
+        bool active = true,
+        bool centred = false
     )
     {
         var size = cell.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var sprite = $"Sprite: {{ width: {size}, height: {size}, pivot: [0, 1] }}\n";
+        // Rows hang from their top left corner, or, centred, stick out above the list's origin.
+        var pivot = centred ? "[0.5, 0.5]" : "[0, 1]";
+        var sprite = $"Sprite: {{ width: {size}, height: {size}, pivot: {pivot} }}\n";
         _client = ClientWorld.Built(
             new Dictionary<string, string>
             {
@@ -59,7 +62,9 @@ sealed class ListScreen : IDisposable
         var vertical = direction == ListDirection.Vertical;
         View = new Node("View");
         Panel = View.AddComponent<Panel>();
-        Panel.Clipping = Clipping.Hard;
+        Panel.Clipping = centred ? Clipping.Soft : Clipping.Hard;
+        // Soft edges keep the content in from the window's ends, which moves its start further.
+        Panel.ClipSoftness = centred ? new Vector2(20f, 20f) : Vector2.Zero;
         // The window's top left corner is the list's origin.
         Panel.BaseClipRegion = vertical
             ? new Vector4(100f, -window / 2f, 200f, window)

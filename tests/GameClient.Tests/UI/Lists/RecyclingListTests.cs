@@ -64,13 +64,16 @@ public class RecyclingListTests
         Assert.Equal(10, s.List.getItemList().Length);
     }
 
-    public static TheoryData<ListDirection, int, int> Shapes =>
+    public static TheoryData<ListDirection, int, int, bool> Shapes =>
         new()
         {
-            { ListDirection.Vertical, 1, 100 },
-            { ListDirection.Vertical, 3, 37 },
-            { ListDirection.Horizontal, 1, 100 },
-            { ListDirection.Horizontal, 2, 41 },
+            { ListDirection.Vertical, 1, 100, false },
+            { ListDirection.Vertical, 3, 37, false },
+            { ListDirection.Horizontal, 1, 100, false },
+            { ListDirection.Horizontal, 2, 41, false },
+            // Content that sticks out of the list's origin starts at a clip offset other than zero.
+            { ListDirection.Vertical, 1, 100, true },
+            { ListDirection.Horizontal, 2, 41, true },
         };
 
     [Theory]
@@ -78,27 +81,38 @@ public class RecyclingListTests
     public void Wherever_the_content_is_scrolled_every_cell_in_the_window_shows_its_own_element(
         ListDirection direction,
         int rowCount,
-        int count
+        int count,
+        bool centred
     )
     {
-        using var s = new ListScreen(cell: 10f, window: 60f, direction: direction, rowCount: rowCount);
+        const float cell = 10f;
+        using var s = new ListScreen(cell, 60f, direction, rowCount, centred: centred);
         var data = ListScreen.Numbers(count);
-        s.List.setData(data, false);
+        // A staggered fill takes its start with the first row in place.
+        s.List.setData(data, centred);
         s.Fill();
+        s.Seconds(0.2);
         var lines = (int)Math.Ceiling(count / (float)rowCount);
-        var end = lines * 10f - 60f;
+        var end = lines * cell - 60f;
         var vertical = direction == ListDirection.Vertical;
         float[] places = [0f, 50f, 3f, 200f, end, 0f, 377f, 12f, end, end - 7f, 140f, 0f];
-        foreach (var place in places)
+        foreach (var place in places.Select(p => Math.Min(p, end)))
         {
             s.Scroll.ResetPosition();
             s.Scroll.MoveRelative(vertical ? new Vector3(0f, place, 0f) : new Vector3(-place, 0f, 0f));
             s.Frame();
             var shown = s.Rows.ToDictionary(r => r.itemIndex);
             Assert.Equal(s.Rows.Count, shown.Count);
+            // The window along the scroll axis, in the list's space: a cell whose place lies in it shows.
+            var clip = s.Panel.FinalClipRegion;
+            var (low, high) = vertical
+                ? (clip.Y - clip.W / 2f, clip.Y + clip.W / 2f)
+                : (clip.X - clip.Z / 2f, clip.X + clip.Z / 2f);
+            var checkedCells = 0;
             for (var line = 0; line < lines; line++)
             {
-                if (line * 10f < place || (line + 1) * 10f > place + 60f)
+                var at = vertical ? -line * cell : line * cell;
+                if (at < low || at > high)
                 {
                     continue;
                 }
@@ -108,11 +122,13 @@ public class RecyclingListTests
                     Assert.True(shown.TryGetValue(index, out var row), $"at {place}: no row shows {index}");
                     Assert.Equal(data[index], row.Data);
                     var expected = vertical
-                        ? new Vector3(across * 10f, -line * 10f, 0f)
-                        : new Vector3(line * 10f, -across * 10f, 0f);
+                        ? new Vector3(across * cell, -line * cell, 0f)
+                        : new Vector3(line * cell, -across * cell, 0f);
                     Assert.Equal(expected, row.Node.LocalPosition);
+                    checkedCells++;
                 }
             }
+            Assert.True(checkedCells >= 3 * rowCount, $"at {place}: only {checkedCells} cells in the window");
         }
     }
 
