@@ -16,6 +16,8 @@ public class LongListJourney
         using var journey = new Journey(1920, 1080);
         using var screen = new LongList(journey.World);
         var data = LongList.Heroes(Heroes);
+        // A rule after the fourth hero, which moves the rest down by its height.
+        screen.List.splitLines = [new SplitLine { pos = new Vector3(0f, -495f, 0f), height = 16f }];
         screen.List.setData(data);
         journey.StepSeconds(0.1);
         journey.Shot("LongList.FlyIn");
@@ -24,6 +26,7 @@ public class LongListJourney
         journey.StepSeconds(0.5);
         var rows = screen.List.getItemList();
         Assert.Equal(10, rows.Length);
+        Assert.Equal(-4 * LongList.CellHeight - 16f, rows.Single(r => r.itemIndex == 4).Node.LocalPosition.Y);
         journey.Shot("LongList.Top");
         Assert.Empty(journey.LabelFindings());
 

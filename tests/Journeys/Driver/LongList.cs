@@ -60,6 +60,9 @@ public sealed class LongList : IDisposable
     const string Screen = """
         use: /update/ui/menu/frame
         title: Hall of Heroes
+        stamina/labAmount: { text: 96/120 }
+        gold/labAmount: { text: "128,400" }
+        gems/labAmount: { text: "1,250" }
         body:
           children:
             - name: frame
@@ -94,6 +97,8 @@ public sealed class LongList : IDisposable
             Resources.Current.Load<Corvane.Engine.Templates.Template>("update/ui/dev/LongListScreen")
             ?? throw new InvalidOperationException("the long list screen did not load");
         Menu = template.Instantiate(Root.Node);
+        // Screens take the layer of what shows them; rows made later take the list's.
+        Menu.SetLayerRecursively(Root.Node.Layer);
         List = Menu.GetComponentInChildren<AdvenceListContent>()!;
         View = List.Node.Parent!.GetComponent<ScrollView>()!;
     }
