@@ -1,6 +1,5 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
-using Corvane.Engine.UI.Text;
 using Corvane.Localization;
 
 namespace UI;
@@ -36,5 +35,5 @@ public sealed class CommonInputShow : Component
         + Translator.Localize(SpeakerKey)
         + "："
         + UIData.StrColorEnd
-        + Markup.Escape(typed);
+        + PlayerText.Colored(UIData.ComBrown, typed);
 }

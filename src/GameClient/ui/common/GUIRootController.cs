@@ -154,16 +154,8 @@ public sealed partial class GUIRootController : Component
         }
     }
 
-    /// <summary>The first <paramref name="limit"/> UTF-16 units, one fewer where the cut would split a character.</summary>
-    public static string Limit(string text, int limit)
-    {
-        if (limit <= 0 || text.Length <= limit)
-        {
-            return text;
-        }
-        var cut = char.IsHighSurrogate(text[limit - 1]) ? limit - 1 : limit;
-        return text[..cut];
-    }
+    /// <summary>The first <paramref name="limit"/> UTF-16 units, fewer where the cut would split a character.</summary>
+    public static string Limit(string text, int limit) => limit <= 0 ? text : PlayerText.Cut(text, limit);
 
     [GeneratedRegex("[^\u4E00-\u9FA5a-zA-Z0-9_~!#$%^&*()+=|\\\\}\\]{\\[:;<,>?/@\"！·…（）{}【】；：‘“《》，。？、]")]
     private static partial Regex NotAllowed();

@@ -154,6 +154,7 @@ public sealed partial class AdvenceListContent
             made.Destroy();
             return null;
         }
+        row.madeFrom = item;
         row.SetEffect(IsIEnumerator);
         return row;
     }

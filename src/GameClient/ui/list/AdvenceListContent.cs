@@ -255,14 +255,9 @@ public sealed partial class AdvenceListContent : Component
     void Clear()
     {
         StopFill();
-        if (!disableList.TryGetValue(item, out var pool))
-        {
-            pool = [];
-            disableList[item] = pool;
-        }
-        Pool(fItem, pool);
-        Pool(itemList, pool);
-        Pool(lItem, pool);
+        Pool(fItem);
+        Pool(itemList);
+        Pool(lItem);
         foreach (var line in splitLineList)
         {
             line.Destroy();
@@ -270,14 +265,26 @@ public sealed partial class AdvenceListContent : Component
         splitLineList.Clear();
     }
 
-    static void Pool(List<BaseListItem> rows, List<BaseListItem> pool)
+    // Each row goes back to the pool of the template it was made from, so that a template swapped without
+    // clearing first never hands out rows of the old kind.
+    void Pool(List<BaseListItem> rows)
     {
         foreach (var row in rows)
         {
             row.Node.SetActive(false);
-            pool.Add(row);
+            PoolOf(row.madeFrom).Add(row);
         }
         rows.Clear();
+    }
+
+    List<BaseListItem> PoolOf(ListItemName template)
+    {
+        if (!disableList.TryGetValue(template, out var pool))
+        {
+            pool = [];
+            disableList[template] = pool;
+        }
+        return pool;
     }
 
     void StopFill()

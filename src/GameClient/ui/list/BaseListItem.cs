@@ -12,6 +12,9 @@ public abstract class BaseListItem : UIEffectListItem
     /// <summary>The authored animation mode, remembered on first use; <c>Close</c> stands for "not yet".</summary>
     public UIAnimationMode initMode = UIAnimationMode.Close;
 
+    /// <summary>The template the list made the row from, whose pool it goes back to.</summary>
+    internal ListItemName madeFrom;
+
     public virtual float GetExtraHeight() => 0f;
 
     /// <summary>The list has built its rows, or the scroll view came to rest: the moment for heavier work.</summary>

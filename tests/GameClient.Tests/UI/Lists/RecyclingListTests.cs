@@ -157,6 +157,17 @@ public class RecyclingListTests
         s.Fill();
         Assert.Equal(8, listNode.ChildCount);
         Assert.Equal(4, s.Rows.Count);
+
+        // Swapped without clearing first: the old rows still go back to their own pool, not the new template's.
+        s.List.item = ListItemName.SectionItem;
+        s.List.setData(ListScreen.Numbers(3), false);
+        s.Fill();
+        Assert.All(s.List.getItemList(), r => Assert.IsType<ListOtherRow>(r));
+        s.List.item = ListItemName.HeroIconItem;
+        s.List.setData(ListScreen.Numbers(5), false);
+        s.Fill();
+        Assert.All(s.List.getItemList(), r => Assert.IsType<ListTestRow>(r));
+        Assert.Equal(8, listNode.ChildCount);
     }
 
     [Fact]
