@@ -3,6 +3,8 @@ using System.Numerics;
 using Corvane.Bench.Engine;
 using Corvane.ContentBuild;
 using Corvane.Engine.Hosting;
+using Corvane.Engine.Platform.Device;
+using Corvane.Engine.Platform.Headless;
 using Corvane.Engine.Timing;
 using Corvane.Journeys.Driver;
 
@@ -81,6 +83,7 @@ public sealed class ListScrollBenchmark : IBenchmark
         const double FrameSeconds = 1.0 / 60;
 
         readonly SteppedClock _clock = new();
+        readonly string _folder = Directory.CreateTempSubdirectory("corvane-bench-list-").FullName;
         readonly GameWorld _game;
         readonly LongList _screen;
         readonly float _end;
@@ -89,7 +92,12 @@ public sealed class ListScrollBenchmark : IBenchmark
 
         public ScrollingList(string content, int count)
         {
-            _game = GameWorld.Create(new HeadlessPlatform(), _clock, content);
+            // The host the journey that shows this list runs on.
+            _game = GameWorld.Create(
+                new HeadlessPlatform(new DesktopDeviceServices(_folder), clock: _clock),
+                _clock,
+                content
+            );
             _screen = new LongList(_game.World);
             _screen.List.setData(LongList.Heroes(count), false);
             for (var i = 0; i < 600 && !_screen.List.IsReady; i++)
@@ -129,6 +137,7 @@ public sealed class ListScrollBenchmark : IBenchmark
         {
             _screen.Dispose();
             _game.Dispose();
+            Directory.Delete(_folder, recursive: true);
         }
     }
 }
