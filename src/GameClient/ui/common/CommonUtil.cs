@@ -19,6 +19,9 @@ public static partial class CommonUtil
     const string UnderASecondKey = "UI_COMMONUTIL_GETSINGLETIME";
     const string SecondsKey = "UI_COMMONUTIL_GETSINGLETIME_1";
     const string DigitKey = "UI_COMMONUTIL_GETCHINESENUM";
+
+    // Digits two to nine follow the word for one under this prefix, numbered from 1.
+    const string DigitKeyPrefix = "UI_COMMONUTIL_GETCHINESENUM_";
     const string TenKey = "UI_COMMONUTIL_GETCHINESENUM_9";
     const string DiscountKey = "UI_GIFTBUYDIALOG_SETDATA_3";
 
@@ -122,7 +125,7 @@ public static partial class CommonUtil
         }
     }
 
-    static string Digit(int d) => Translator.Localize(d == 1 ? DigitKey : DigitKey + "_" + Num(d - 1));
+    static string Digit(int d) => Translator.Localize(d == 1 ? DigitKey : DigitKeyPrefix + Num(d - 1));
 
     /// <summary>A discount given in tenths of the full price, as the current language says it.</summary>
     public static string GetDiscountDesc(int d) =>
