@@ -3,8 +3,9 @@ using Corvane.Security;
 namespace UI;
 
 /// <summary>
-/// The key of the enciphered preference store, kept in the setting <c>DataStoreKey</c> rather than in code; a
-/// deployment may replace it, as long as the values stored with it need not be read again.
+/// The key of the enciphered preference store, an installation setting written by the content build as the key
+/// asset <c>DataStoreKey</c> rather than kept in code; a deployment may replace it, as long as the values stored
+/// with it need not be read again.
 /// </summary>
 public sealed class DataStoreKey : KeyAsset<DataStoreKey>
 {

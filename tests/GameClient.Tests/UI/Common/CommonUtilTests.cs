@@ -21,7 +21,8 @@ public sealed class CommonUtilTests : IDisposable
              "UI_COMMONUTIL_GETCHINESENUM_4": "5", "UI_COMMONUTIL_GETCHINESENUM_7": "8", "UI_COMMONUTIL_GETCHINESENUM_9": "T",
              "UI_GIFTBUYDIALOG_SETDATA_3": " off"}
             """,
-        ["ui/root/DataStoreKey.json"] = """{"key": "Kivomtep", "iv": ""}""",
+        // The build writes the store's key setting beside the configuration.
+        ["core/config/ClientConfig.json"] = "{}",
     };
 
     readonly ClientWorld _world = ClientWorld.Fixture(s_files);
