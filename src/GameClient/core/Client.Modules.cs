@@ -21,6 +21,7 @@ public sealed partial class Client
         typeof(ModNetwork),
         typeof(ModEventManager),
         typeof(ModFuncManager),
+        typeof(UI.ModIcon),
         typeof(ModScript),
     ];
 
@@ -41,6 +42,9 @@ public sealed partial class Client
     public static ModEventManager? EventMgr => Get<ModEventManager>();
 
     public static ModFuncManager? FuncMgr => Get<ModFuncManager>();
+
+    /// <summary>The pictures named by icon ids.</summary>
+    public static UI.ModIcon? Icon => Get<UI.ModIcon>();
 
     public static ModScript? Script => Get<ModScript>();
 

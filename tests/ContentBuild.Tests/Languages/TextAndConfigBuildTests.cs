@@ -75,12 +75,27 @@ public sealed class TextAndConfigBuildTests : IDisposable
         Assert.Equal((string)keys["DESKey"]!["key"]!, (string)des["key"]!);
         Assert.Equal(32, ((string)JsonNode.Parse(_repo.Built("AESKey.json")!)!["key"]!).Length);
         Assert.Equal("""{"Version": "1.0.0"}""", Decipher("ClientConfig.bytes", des));
+        // The preference store's key keeps the value clients have stored with, unless the settings say otherwise.
+        Assert.Equal("Kivomtep", (string)keys["DataStoreKey"]!["key"]!);
+        Assert.Equal("Kivomtep", (string)JsonNode.Parse(_repo.Built("DataStoreKey.json")!)!["key"]!);
 
         // Later builds keep the keys, so what was enciphered with them stays readable.
         _repo.Write("core/config/ClientConfig.json", """{"Version": "1.0.1"}""");
         Assert.True(_repo.Build().Succeeded, _repo.Log.ToString());
         Assert.Equal((string)des["key"]!, (string)JsonNode.Parse(_repo.Built("DESKey.json")!)!["key"]!);
         Assert.Equal("""{"Version": "1.0.1"}""", Decipher("ClientConfig.bytes", des));
+
+        // A settings file from before the store had its entry gives the same value; a deployment's own is used.
+        keys.AsObject().Remove("DataStoreKey");
+        File.WriteAllText(keysFile, keys.ToJsonString());
+        _repo.Write("core/config/ClientConfig.json", """{"Version": "1.0.1", "x": 1}""");
+        Assert.True(_repo.Build().Succeeded, _repo.Log.ToString());
+        Assert.Equal("Kivomtep", (string)JsonNode.Parse(_repo.Built("DataStoreKey.json")!)!["key"]!);
+        keys["DataStoreKey"] = new JsonObject { ["key"] = "Mine1234", ["iv"] = "" };
+        File.WriteAllText(keysFile, keys.ToJsonString());
+        _repo.Write("core/config/ClientConfig.json", """{"Version": "1.0.1", "x": 2}""");
+        Assert.True(_repo.Build().Succeeded, _repo.Log.ToString());
+        Assert.Equal("Mine1234", (string)JsonNode.Parse(_repo.Built("DataStoreKey.json")!)!["key"]!);
 
         File.WriteAllText(keysFile, "{ damaged");
         _repo.Write("core/config/ClientConfig.json", """{"Version": "1.0.2"}""");

@@ -89,6 +89,7 @@ sealed class ClientWorld : IDisposable
         Translator.kvMap = null;
         DESKey.defaultIns = null;
         AESKey.defaultIns = null;
+        global::UI.DataStoreKey.defaultIns = null;
         // The filter adds each list to what it holds; a test's words must not reach the next one.
         Corvane.Security.DFAUtil.Reset();
         // With no client left this is the log switch of its own, which a test may have turned on.

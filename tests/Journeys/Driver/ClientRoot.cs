@@ -25,6 +25,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModNetwork>();
         root.AddComponent<ModEventManager>();
         root.AddComponent<ModFuncManager>();
+        root.AddComponent<global::UI.ModIcon>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";

@@ -8,12 +8,20 @@ namespace Corvane.ContentBuild.Keys;
 /// The cipher keys of one installation, kept in a settings file beside the build output
 /// (<c>artifacts/keys.json</c>) and never committed. The first build makes them at random; later builds read them,
 /// so that what was enciphered with them stays readable. A deployment puts its own file there.
+/// <para>
+/// The key of the client's enciphered preference store, <c>DataStoreKey</c>, is not made at random: clients have
+/// stored values with its one long-standing value, which is its default, also for a file written before it had one.
+/// </para>
 /// </summary>
 public sealed class KeySettings
 {
     public const string FileName = "keys.json";
     public const string DesName = "DESKey";
     public const string AesName = "AESKey";
+    public const string StoreName = "DataStoreKey";
+
+    // What clients have always enciphered their stored preferences with; the store keeps its own IV.
+    const string StoreDefault = "Kivomtep";
 
     // DES takes an 8-byte key and IV; the frame cipher a 32-byte key and a 16-byte IV, all as ASCII text.
     const int DesLength = 8;
@@ -21,15 +29,19 @@ public sealed class KeySettings
     const int AesIvLength = 16;
     const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
-    KeySettings(CipherKey des, CipherKey aes)
+    KeySettings(CipherKey des, CipherKey aes, CipherKey store)
     {
         Des = des;
         Aes = aes;
+        Store = store;
     }
 
     public CipherKey Des { get; }
 
     public CipherKey Aes { get; }
+
+    /// <summary>The key of the enciphered preference store; its IV is empty.</summary>
+    public CipherKey Store { get; }
 
     /// <summary>The settings file that belongs to a build output folder.</summary>
     public static string PathFor(string outputFolder) =>
@@ -44,7 +56,8 @@ public sealed class KeySettings
         }
         var made = new KeySettings(
             new CipherKey(Random(DesLength), Random(DesLength)),
-            new CipherKey(Random(AesKeyLength), Random(AesIvLength))
+            new CipherKey(Random(AesKeyLength), Random(AesIvLength)),
+            new CipherKey(StoreDefault, "")
         );
         made.Save(file);
         return made;
@@ -59,7 +72,8 @@ public sealed class KeySettings
                 ?? throw new InvalidOperationException("not a JSON object");
             return new KeySettings(
                 Key(root, DesName, DesLength, DesLength),
-                Key(root, AesName, AesKeyLength, AesIvLength)
+                Key(root, AesName, AesKeyLength, AesIvLength),
+                root.ContainsKey(StoreName) ? Key(root, StoreName, DesLength, 0) : new CipherKey(StoreDefault, "")
             );
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -90,6 +104,7 @@ public sealed class KeySettings
         {
             [DesName] = new JsonObject { ["key"] = Des.Key, ["iv"] = Des.IV },
             [AesName] = new JsonObject { ["key"] = Aes.Key, ["iv"] = Aes.IV },
+            [StoreName] = new JsonObject { ["key"] = Store.Key, ["iv"] = Store.IV },
         };
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         var temp = file + ".tmp";

@@ -8,7 +8,8 @@ namespace Corvane.ContentBuild.Processors;
 /// <summary>
 /// The client configuration: <c>&lt;feature&gt;/config/&lt;Name&gt;.json</c> is enciphered with the DES key of the
 /// key settings and written as the resource <c>&lt;Name&gt;</c>. The key settings are also written as the key
-/// assets <c>DESKey</c> and <c>AESKey</c> that the client deciphers with, so the two always agree.
+/// assets <c>DESKey</c>, <c>AESKey</c> and <c>DataStoreKey</c> that the client deciphers with, so the two always
+/// agree.
 /// </summary>
 public sealed class ConfigProcessor : IContentProcessor
 {
@@ -51,6 +52,7 @@ public sealed class ConfigProcessor : IContentProcessor
         }
         output.Write(KeySettings.DesName, "json", KeyAsset(keys.Des));
         output.Write(KeySettings.AesName, "json", KeyAsset(keys.Aes));
+        output.Write(KeySettings.StoreName, "json", KeyAsset(keys.Store));
     }
 
     /// <summary>DES in CBC mode with PKCS#7, key and IV as ASCII: the cipher the client reads stored files with.</summary>

@@ -29,8 +29,12 @@ public sealed class SystemFunc
     public string DisplayName { get; private init; } = "";
 
     /// <summary>The icon id of the row; null when the row has none.</summary>
-    // TODO(ui): Icon is the SpriteData that Client.Icon gives for this id (its null icon for none)
     public int? IconId { get; private init; }
+
+    /// <summary>The picture of <see cref="IconId"/>; the empty one for none, or before the icons are read.</summary>
+    public UI.SpriteData Icon => Client.Icon?[IconId] ?? s_noIcon;
+
+    static readonly UI.SpriteData s_noIcon = new();
 
     public bool IsNortify { get; private init; }
 

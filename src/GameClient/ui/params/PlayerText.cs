@@ -20,6 +20,16 @@ public static class PlayerText
     public static string Shorten(string? text, int max)
     {
         text ??= "";
+        return text.Length <= max ? text : Cut(text, max) + "...";
+    }
+
+    /// <summary>
+    /// At most the first <paramref name="max"/> text units, ending before a character that would not fit whole (a
+    /// surrogate pair or a combining sequence is kept or dropped together).
+    /// </summary>
+    public static string Cut(string? text, int max)
+    {
+        text ??= "";
         if (text.Length <= max)
         {
             return text;
@@ -35,7 +45,7 @@ public static class PlayerText
             }
             cut = end;
         }
-        return text[..cut] + "...";
+        return text[..cut];
     }
 
     static string Tag(Color c) =>

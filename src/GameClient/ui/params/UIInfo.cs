@@ -64,7 +64,9 @@ public static partial class UIInfo
     public static Action<int>? ChangeHeadIconAction { get; set; }
 
     // TODO(player): PlayerOldLevel, PlayerNewLevel (PlayerLevelState) and ShowIconList (PlayerHeadIconInfo)
-    // TODO(ui/common): ShowSpriteData (a list of SpriteData)
+    /// <summary>The icons the guild icon picker lists.</summary>
+    public static List<SpriteData>? ShowSpriteData { get; set; }
+
     // TODO(commerce): PayOrderInfo
 
     // Info tips.
