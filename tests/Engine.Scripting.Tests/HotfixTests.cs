@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Corvane.Engine.Maths;
+using Corvane.Engine.Scripting.Tests.Bench;
 using HotfixTarget;
 
 namespace Corvane.Engine.Scripting.Tests;
@@ -107,6 +108,19 @@ public sealed class HotfixTests : ScriptFixture
             sum += hero.Scale(1f);
         }
         return sum;
+    }
+
+    [Fact]
+    public void A_method_that_woven_code_calls_deep_inside_is_replaced_for_every_caller_until_restored()
+    {
+        // Battle.Run → Act → Formula.Damage → Mitigate: woven methods call each other's fast copies; replacing the
+        // innermost sends every one of them that reaches it through the entries.
+        var plain = HotfixOverhead.Unwoven();
+        Assert.Equal(plain, HotfixOverhead.Woven());
+        Assert.True(Replace("HotfixTarget.Work.Formula:Mitigate", "function(damage, armor) return damage * 2 end"));
+        Assert.NotEqual(plain, HotfixOverhead.Woven());
+        Assert.True(Hotfix.Restore("HotfixTarget.Work.Formula:Mitigate"));
+        Assert.Equal(plain, HotfixOverhead.Woven());
     }
 
     [Fact]
