@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Corvane.Engine.Maths;
+using Corvane.Engine.Scripting.Tests.Bench;
 using HotfixTarget;
 
 namespace Corvane.Engine.Scripting.Tests;
@@ -107,6 +108,47 @@ public sealed class HotfixTests : ScriptFixture
             sum += hero.Scale(1f);
         }
         return sum;
+    }
+
+    public static TheoryData<string, string, Func<object?>, object?, object?> Reached =>
+        new()
+        {
+            // key, replacement, a call from outside that reaches the method inside woven code, before, replaced
+            { "HotfixTarget.Box`1:Get", "function(self) return 6 end", () => Chain.Boxed(5), 6, 7 },
+            { "HotfixTarget.Hero:Pick", "function(a, b) return 'x' end", () => Chain.PickTwice("a"), "a", "x" },
+            { "HotfixTarget.Shape:Sides", "function(self) return 9 end", () => new Square().BaseSides(), 100, 109 },
+            { "HotfixTarget.Square:Sides", "function(self) return 5 end", () => new Square().Describe(), 40, 50 },
+            { "HotfixTarget.Pair:Add", "function(self, x) return x end", () => new Pair(1, 2).Sum(), 3, 1 },
+        };
+
+    [Theory]
+    [MemberData(nameof(Reached))]
+    public void A_method_called_from_woven_code_is_replaced_there_too(
+        string key,
+        string function,
+        Func<object?> call,
+        object? before,
+        object? replaced
+    )
+    {
+        Assert.Equal(before, call());
+        Assert.True(Replace(key, function));
+        Assert.Equal(replaced, call());
+        Assert.True(Hotfix.Restore(key));
+        Assert.Equal(before, call());
+    }
+
+    [Fact]
+    public void A_method_that_woven_code_calls_deep_inside_is_replaced_for_every_caller_until_restored()
+    {
+        // Battle.Run → Act → Formula.Damage → Mitigate: woven methods call each other's fast copies; replacing the
+        // innermost sends every one of them that reaches it through the entries.
+        var plain = HotfixOverhead.Unwoven();
+        Assert.Equal(plain, HotfixOverhead.Woven());
+        Assert.True(Replace("HotfixTarget.Work.Formula:Mitigate", "function(damage, armor) return damage * 2 end"));
+        Assert.NotEqual(plain, HotfixOverhead.Woven());
+        Assert.True(Hotfix.Restore("HotfixTarget.Work.Formula:Mitigate"));
+        Assert.Equal(plain, HotfixOverhead.Woven());
     }
 
     [Fact]

@@ -5,17 +5,20 @@ using Mono.Cecil.Rocks;
 namespace Corvane.Weaver;
 
 /// <summary>
-/// Puts the replacement check in front of a method body, and the call of the replacement into a helper beside it,
-/// so that the method grows by a few bytes and stays as inlinable as it was:
+/// Splits a method into an entry that tests one flag, a fast copy of its body, and the replaceable path:
 /// <code>
-/// M(args):
-///     ldsfld  flag              // a bool: one compare and branch, no register, while nothing is replaced
-///     brfalse original
+/// M(args):                      // the method as callers, overrides, delegates and reflection see it
+///     ldsfld  flag              // a bool, raised while M or a method its fast copy reaches is replaced
+///     brtrue  slow
+///     (this, args)
+///     call    &lt;fast&gt;M
+///     ret
+/// slow:
 ///     (this, args)
 ///     call    &lt;hotfix&gt;M
 ///     ret
-/// original:
-///     (the body as it was)
+///
+/// &lt;fast&gt;M(args):              // the body as compiled; its direct calls of woven methods go to their fast copies
 ///
 /// &lt;hotfix&gt;M(args):            // never inlined
 ///     ldsfld  slot
@@ -24,84 +27,119 @@ namespace Corvane.Weaver;
 ///     (receiver, arguments)
 ///     callvirt Replacement.FuncN / ActionN / FuncRefs / ActionRefs
 ///     ret
-/// again:                        // restored in between: the flag is down again, so M runs its body
+/// again:                        // M itself is not replaced: its body, calling the other methods' entries
 ///     pop
 ///     (this, args)
-///     call    M
+///     call    &lt;checked&gt;M
 ///     ret
 /// </code>
-/// The slot is read once, so a restore on another thread cannot pull it away mid-call.
+/// While nothing is replaced, woven code calls woven code with no test at all: the JIT inlines and optimises the
+/// fast copies as it did the compiled bodies, and only the entries from outside (the engine, lambdas, routines,
+/// virtual calls, delegates) test a flag. The slot is read once, so a restore in between cannot pull it away
+/// mid-call.
 /// </summary>
 public static class MethodWeaver
 {
     /// <summary>
-    /// Bodies up to this many bytes of IL were inlined by the JIT before they grew by the check; they are marked
-    /// for inlining so that callers keep that.
+    /// Bodies up to this many bytes of IL were inlined by the JIT before; their entries are marked for inlining so
+    /// that outside callers keep that.
     /// </summary>
     public const int SmallBody = 32;
 
-    const string HelperPrefix = "<hotfix>";
+    public const string HelperPrefix = "<hotfix>";
 
-    public static void Weave(
+    public const string FastPrefix = "<fast>";
+
+    public const string CheckedPrefix = "<checked>";
+
+    /// <summary>Weaves the method and gives its fast copy, whose calls the module weaver points at other fast copies.</summary>
+    public static MethodDefinition Weave(
         MethodDefinition method,
         FieldReference flag,
         FieldReference slot,
         ScriptingReferences scripting
     )
     {
-        var body = method.Body;
-        if (body.CodeSize <= SmallBody && !method.NoInlining)
+        var small = method.Body.CodeSize <= SmallBody && !method.NoInlining;
+        // Inside the assembly: other types' fast copies call it.
+        var fast = Copy(method, FastPrefix, MethodAttributes.Assembly);
+        var unchanged = Copy(method, CheckedPrefix, MethodAttributes.Private);
+        var helper = CreateHelper(method, unchanged, slot, scripting);
+
+        method.Body = new MethodBody(method);
+        method.DebugInformation.SequencePoints.Clear();
+        method.DebugInformation.Scope = null;
+        if (small)
         {
             method.AggressiveInlining = true;
         }
-        var helper = CreateHelper(method, slot, scripting);
-        body.SimplifyMacros();
-        var original = body.Instructions[0];
+        var slow = new List<Instruction>();
+        PassThrough(method, slow);
+        slow.Add(Instruction.Create(OpCodes.Call, SelfReference(method, helper)));
+        slow.Add(Instruction.Create(OpCodes.Ret));
         var code = new List<Instruction>
         {
             Instruction.Create(OpCodes.Ldsfld, flag),
-            Instruction.Create(OpCodes.Brfalse, original),
+            Instruction.Create(OpCodes.Brtrue, slow[0]),
         };
         PassThrough(method, code);
-        code.Add(Instruction.Create(OpCodes.Call, SelfReference(method, helper)));
+        code.Add(Instruction.Create(OpCodes.Call, SelfReference(method, fast)));
         code.Add(Instruction.Create(OpCodes.Ret));
-        var il = body.GetILProcessor();
+        code.AddRange(slow);
+        var il = method.Body.GetILProcessor();
         foreach (var instruction in code)
         {
-            il.InsertBefore(original, instruction);
+            il.Append(instruction);
         }
-        body.OptimizeMacros();
+        method.Body.OptimizeMacros();
+        return fast;
     }
 
-    /// <summary>A private method of the same shape that calls the replacement.</summary>
-    static MethodDefinition CreateHelper(MethodDefinition method, FieldReference slot, ScriptingReferences scripting)
+    /// <summary>A method of the same shape beside it, with a copy of its body and its symbols.</summary>
+    static MethodDefinition Copy(MethodDefinition method, string prefix, MethodAttributes visibility)
     {
-        var attributes = MethodAttributes.Private | MethodAttributes.HideBySig;
+        var copy = NewBeside(method, prefix, visibility);
+        copy.ImplAttributes = method.ImplAttributes;
+        MethodCopier.CopyBody(method, copy);
+        return copy;
+    }
+
+    static MethodDefinition NewBeside(MethodDefinition method, string prefix, MethodAttributes visibility)
+    {
+        var attributes = visibility | MethodAttributes.HideBySig;
         if (method.IsStatic)
         {
             attributes |= MethodAttributes.Static;
         }
-        var helper = new MethodDefinition(HelperPrefix + method.Name, attributes, method.ReturnType)
-        {
-            NoInlining = true,
-        };
+        var copy = new MethodDefinition(prefix + method.Name, attributes, method.ReturnType);
         foreach (var parameter in method.GenericParameters)
         {
             // The same constraints, or calling the method back with these arguments would not be allowed.
-            var copy = new GenericParameter(parameter.Name, helper) { Attributes = parameter.Attributes };
+            var generic = new GenericParameter(parameter.Name, copy) { Attributes = parameter.Attributes };
             foreach (var constraint in parameter.Constraints)
             {
-                copy.Constraints.Add(new GenericParameterConstraint(constraint.ConstraintType));
+                generic.Constraints.Add(new GenericParameterConstraint(constraint.ConstraintType));
             }
-            helper.GenericParameters.Add(copy);
+            copy.GenericParameters.Add(generic);
         }
         foreach (var parameter in method.Parameters)
         {
-            helper.Parameters.Add(
-                new ParameterDefinition(parameter.Name, parameter.Attributes, parameter.ParameterType)
-            );
+            copy.Parameters.Add(new ParameterDefinition(parameter.Name, parameter.Attributes, parameter.ParameterType));
         }
-        method.DeclaringType.Methods.Add(helper);
+        method.DeclaringType.Methods.Add(copy);
+        return copy;
+    }
+
+    /// <summary>A private method of the same shape that calls the replacement, or else the unchanged body.</summary>
+    static MethodDefinition CreateHelper(
+        MethodDefinition method,
+        MethodDefinition unchanged,
+        FieldReference slot,
+        ScriptingReferences scripting
+    )
+    {
+        var helper = NewBeside(method, HelperPrefix, MethodAttributes.Private);
+        helper.NoInlining = true;
 
         var again = Instruction.Create(OpCodes.Pop);
         var code = new List<Instruction>
@@ -122,7 +160,7 @@ public static class MethodWeaver
         code.Add(Instruction.Create(OpCodes.Ret));
         code.Add(again);
         PassThrough(helper, code);
-        code.Add(Instruction.Create(OpCodes.Call, SelfReference(method, method)));
+        code.Add(Instruction.Create(OpCodes.Call, SelfReference(method, unchanged)));
         code.Add(Instruction.Create(OpCodes.Ret));
         var il = helper.Body.GetILProcessor();
         foreach (var instruction in code)
@@ -131,6 +169,43 @@ public static class MethodWeaver
         }
         helper.Body.OptimizeMacros();
         return helper;
+    }
+
+    /// <summary>
+    /// A reference to <paramref name="target"/>, a method beside the one <paramref name="call"/> names, with the
+    /// same declaring type and generic arguments as the call.
+    /// </summary>
+    public static MethodReference Retarget(MethodReference call, MethodDefinition target)
+    {
+        var element = call is GenericInstanceMethod g ? g.ElementMethod : call;
+        MethodReference reference = target;
+        if (element is not MethodDefinition)
+        {
+            reference = new MethodReference(target.Name, target.ReturnType, element.DeclaringType)
+            {
+                HasThis = target.HasThis,
+                ExplicitThis = target.ExplicitThis,
+                CallingConvention = target.CallingConvention,
+            };
+            foreach (var parameter in target.Parameters)
+            {
+                reference.Parameters.Add(new ParameterDefinition(parameter.ParameterType));
+            }
+            foreach (var parameter in target.GenericParameters)
+            {
+                reference.GenericParameters.Add(new GenericParameter(parameter.Name, reference));
+            }
+        }
+        if (call is not GenericInstanceMethod instance)
+        {
+            return reference;
+        }
+        var retargeted = new GenericInstanceMethod(reference);
+        foreach (var argument in instance.GenericArguments)
+        {
+            retargeted.GenericArguments.Add(argument);
+        }
+        return retargeted;
     }
 
     /// <summary>Pushes this (as it came: a reference, or the address of a struct) and every argument.</summary>

@@ -13,16 +13,24 @@ public static class Hotfix
 {
     /// <summary>
     /// The class the weaver adds to each woven assembly: per method a static field named by its key that holds the
-    /// replacement, and a bool named by <see cref="FlagPrefix"/> and the key that woven code tests first.
+    /// replacement, and a bool named by <see cref="FlagPrefix"/> and the key that the method's entry tests.
     /// </summary>
     public const string SlotsTypeName = "<CorvaneHotfix>";
 
     public const string FlagPrefix = "!";
 
+    /// <summary>
+    /// The resource beside it: per key, the methods whose fast copies call that method's fast copy. Woven methods
+    /// call each other without a test; a method's flag is raised while it or anything its fast copy reaches is
+    /// replaced, so that its entry takes the path that calls the others' entries.
+    /// </summary>
+    public const string CallersResourceName = "<CorvaneHotfix>.callers";
+
     static readonly Dictionary<string, Slot> s_slots = new(StringComparer.Ordinal);
     static readonly Dictionary<string, List<string>> s_bare = new(StringComparer.Ordinal);
     static readonly HashSet<Assembly> s_scanned = [];
     static readonly Dictionary<string, Replacement> s_replaced = new(StringComparer.Ordinal);
+    static HashSet<Slot> s_raised = [];
 
     /// <summary>Methods replaced now.</summary>
     public static int ReplacedCount => s_replaced.Count;
@@ -51,8 +59,9 @@ public static class Hotfix
             return false;
         }
         var replacement = new LuaReplacement(key, environment, function);
-        s_slots[key].Set(replacement);
+        s_slots[key].Replacement.SetValue(null, replacement);
         s_replaced[key] = replacement;
+        RaiseFlags();
         return true;
     }
 
@@ -63,30 +72,74 @@ public static class Hotfix
         {
             return false;
         }
-        s_slots[key].Set(null);
+        RaiseFlags();
+        s_slots[key].Replacement.SetValue(null, null);
         return true;
     }
 
     public static void RestoreAll()
     {
-        foreach (var key in s_replaced.Keys)
-        {
-            s_slots[key].Set(null);
-        }
+        var keys = s_replaced.Keys.ToList();
         s_replaced.Clear();
+        RaiseFlags();
+        foreach (var key in keys)
+        {
+            s_slots[key].Replacement.SetValue(null, null);
+        }
     }
 
     /// <summary>Restores what an environment replaced; it is being disposed.</summary>
     internal static void RestoreOwnedBy(LuaEnvironment environment)
     {
-        foreach (var (key, replacement) in s_replaced.ToArray())
+        var owned = s_replaced
+            .Where(r => r.Value is LuaReplacement lua && (lua.Owner is null || lua.Owner == environment))
+            .Select(r => r.Key)
+            .ToList();
+        foreach (var key in owned)
         {
-            if (replacement is LuaReplacement lua && (lua.Owner is null || lua.Owner == environment))
+            s_replaced.Remove(key);
+        }
+        RaiseFlags();
+        foreach (var key in owned)
+        {
+            s_slots[key].Replacement.SetValue(null, null);
+        }
+    }
+
+    /// <summary>
+    /// Raises the flag of every replaced method and of every method whose fast copy reaches one, and lowers the
+    /// others that were up. A slot is filled before its flag goes up; a flag goes down before its slot is emptied,
+    /// and a raised flag with an empty slot only runs the method's own body.
+    /// </summary>
+    static void RaiseFlags()
+    {
+        var raised = new HashSet<Slot>();
+        var pending = new Stack<Slot>(s_replaced.Keys.Select(k => s_slots[k]));
+        while (pending.TryPop(out var slot))
+        {
+            if (raised.Add(slot))
             {
-                s_slots[key].Set(null);
-                s_replaced.Remove(key);
+                foreach (var caller in slot.Callers)
+                {
+                    pending.Push(caller);
+                }
             }
         }
+        foreach (var slot in s_raised)
+        {
+            if (!raised.Contains(slot))
+            {
+                slot.Flag.SetValue(null, false);
+            }
+        }
+        foreach (var slot in raised)
+        {
+            if (!s_raised.Contains(slot))
+            {
+                slot.Flag.SetValue(null, true);
+            }
+        }
+        s_raised = raised;
     }
 
     /// <summary>The full key a script's key stands for, or null.</summary>
@@ -140,42 +193,74 @@ public static class Hotfix
             }
             found = true;
             const BindingFlags statics = BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public;
-            foreach (var field in slots.GetFields(statics))
+            var (keys, callers) = ReadCallers(assembly);
+            var inAssembly = new Slot?[keys.Length];
+            for (var i = 0; i < keys.Length; i++)
             {
+                var key = keys[i];
                 if (
-                    field.FieldType != typeof(Replacement)
-                    || slots.GetField(FlagPrefix + field.Name, statics) is not { } flag
-                    || !s_slots.TryAdd(field.Name, new Slot(field, flag))
+                    slots.GetField(key, statics) is not { } field
+                    || field.FieldType != typeof(Replacement)
+                    || slots.GetField(FlagPrefix + key, statics) is not { } flag
                 )
                 {
                     continue;
                 }
-                var bare = MethodKeys.Bare(field.Name);
+                var slot = new Slot(field, flag);
+                if (!s_slots.TryAdd(key, slot))
+                {
+                    continue;
+                }
+                inAssembly[i] = slot;
+                var bare = MethodKeys.Bare(key);
                 if (!s_bare.TryGetValue(bare, out var list))
                 {
                     s_bare[bare] = list = [];
                 }
-                list.Add(field.Name);
+                list.Add(key);
+            }
+            for (var i = 0; i < keys.Length; i++)
+            {
+                if (inAssembly[i] is { } slot)
+                {
+                    slot.Callers = [.. callers[i].Select(c => inAssembly[c]).OfType<Slot>()];
+                }
             }
         }
         return found;
     }
 
-    /// <summary>A method's slot and flag; the slot is filled before the flag is raised and emptied after it is lowered.</summary>
-    sealed record Slot(FieldInfo Replacement, FieldInfo Flag)
+    /// <summary>The keys of an assembly's slots and, per key, the indices of its callers (see the weaver).</summary>
+    static (string[] Keys, int[][] Callers) ReadCallers(Assembly assembly)
     {
-        public void Set(Replacement? replacement)
+        using var stream =
+            assembly.GetManifestResourceStream(CallersResourceName)
+            ?? throw new InvalidOperationException($"{assembly.GetName().Name} is woven without {CallersResourceName}");
+        using var reader = new BinaryReader(stream);
+        var keys = new string[reader.ReadInt32()];
+        for (var i = 0; i < keys.Length; i++)
         {
-            if (replacement is null)
+            keys[i] = reader.ReadString();
+        }
+        var callers = new int[keys.Length][];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            callers[i] = new int[reader.ReadInt32()];
+            for (var j = 0; j < callers[i].Length; j++)
             {
-                Flag.SetValue(null, false);
-                Replacement.SetValue(null, null);
-            }
-            else
-            {
-                Replacement.SetValue(null, replacement);
-                Flag.SetValue(null, true);
+                callers[i][j] = reader.ReadInt32();
             }
         }
+        return (keys, callers);
+    }
+
+    /// <summary>A method's slot, the flag its entry tests, and the methods whose fast copies call its fast copy.</summary>
+    sealed class Slot(FieldInfo replacement, FieldInfo flag)
+    {
+        public FieldInfo Replacement { get; } = replacement;
+
+        public FieldInfo Flag { get; } = flag;
+
+        public Slot[] Callers { get; set; } = [];
     }
 }

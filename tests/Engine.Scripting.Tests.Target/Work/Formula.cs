@@ -14,11 +14,10 @@ public static class Formula
 
     /// <summary>Fire beats wood, wood beats water, water beats fire.</summary>
     public static float ElementFactor(Element attacker, Element target) =>
-        ((int)attacker - (int)target + 3)
-        % 3 switch
+        (((int)attacker - (int)target + 3) % 3) switch
         {
-            2 => Advantage,
-            1 => Disadvantage,
+            1 => Advantage,
+            2 => Disadvantage,
             _ => 1f,
         };
 

@@ -34,8 +34,10 @@ public sealed class LogoutLifetimeTests
         lua.ExecAll();
 
         var live = new List<(int Environments, int Held, int Components, int Replaced)>();
+        var dropped = new List<WeakReference>();
         for (var i = 0; i < Logouts; i++)
         {
+            dropped.Add(new WeakReference(LuaApp.Ins.lua));
             h.Logout();
             lua.ExecAll();
             // A second pass in the same environment, as the update check after a logout makes.
@@ -53,9 +55,12 @@ public sealed class LogoutLifetimeTests
                 )
             );
         }
+        Assert.All(live, l => Assert.Equal(live[0], l));
+        // Nothing gathers the environments that logouts dropped (the latest may still be on a stack).
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        Assert.All(live, l => Assert.Equal(live[0], l));
+        GC.Collect();
+        Assert.DoesNotContain(dropped[..^1], w => w.IsAlive);
         Assert.Equal(1, live[0].Components);
         Assert.Equal(1, live[0].Replaced);
         Assert.False(MD5Util.EqualIgnoreCase("a", "A"));

@@ -156,7 +156,4 @@ public sealed partial class LuaApp
             _ => 0,
         };
     }
-
-    // TODO(tasks): LuaTaskChecker, a task checker whose operations call the functions of a Lua table, once the
-    // checker base and its registry exist
 }
