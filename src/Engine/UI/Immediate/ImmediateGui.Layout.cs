@@ -77,6 +77,29 @@ public sealed partial class ImmediateGui
         }
     }
 
+    /// <summary>A text from the top left of a box in GUI units, outside the stacking of windows.</summary>
+    public void Label(Rect box, string text, GuiStyle? style = null)
+    {
+        if (_measuring)
+        {
+            return;
+        }
+        var (x, y) = Offset;
+        var tint = style is null ? Color : style.TextColor * Color;
+        Text(
+            text,
+            box with
+            {
+                X = box.X + x,
+                Y = box.Y + y,
+            },
+            style?.FontSize ?? FontSize,
+            centred: false,
+            tint,
+            own: style is not null
+        );
+    }
+
     /// <summary>A button across the window's width; true in the frame it is clicked (pressed and released on it).</summary>
     public bool Button(string text, float height = DefaultButtonHeight)
     {

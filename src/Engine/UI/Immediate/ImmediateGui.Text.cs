@@ -18,6 +18,18 @@ public sealed partial class ImmediateGui
     Font? _font;
     bool _fontLooked;
 
+    /// <summary>The face of every text; the interface's default face unless set.</summary>
+    public Font? Font
+    {
+        get => GuiFont;
+        set
+        {
+            _font = value;
+            _fontLooked = true;
+            _texts.Clear();
+        }
+    }
+
     Font? GuiFont
     {
         get
@@ -71,7 +83,7 @@ public sealed partial class ImmediateGui
         Lay(text, size, width) is { } laid ? Math.Max(laid.PrintedSize.Y, size) : size;
 
     /// <summary>Draws a text in a box of GUI units: from its top left, or centred both ways.</summary>
-    void Text(string text, Rect box, float size, bool centred, Color tint)
+    void Text(string text, Rect box, float size, bool centred, Color tint, bool own = false)
     {
         if (Lay(text, size, centred ? 0f : box.Width) is not { } laid)
         {
@@ -86,7 +98,7 @@ public sealed partial class ImmediateGui
         var origin = ToScreen(at);
         origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
         var atlas = TextSystem.Of(_world).Atlas;
-        TextMesh.Build(laid, new TextEffects(), TextColor * tint, scale, atlas, Vector2.Zero, _quads);
+        TextMesh.Build(laid, new TextEffects(), own ? tint : TextColor * tint, scale, atlas, Vector2.Zero, _quads);
         var texture = atlas.Texture;
         foreach (var (b, uv, top, bottom) in _quads.Quads)
         {

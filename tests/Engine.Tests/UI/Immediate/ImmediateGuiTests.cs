@@ -167,4 +167,38 @@ public sealed class ImmediateGuiTests
 
         Assert.Equal(new Rect(140, 160, 200, 300), rect);
     }
+
+    [Fact]
+    public void A_text_is_drawn_from_the_glyph_atlas_inside_its_box_and_a_window_label_wraps_to_the_window()
+    {
+        _gui.Font = Tests.UI.Text.TestFonts.InterBold();
+        var below = 0f;
+        _gui.Add(
+            new Pass(g =>
+            {
+                g.Matrix = Matrix3x2.CreateScale(2f);
+                g.Label(new Rect(10, 250, 100, 50), "FPS60", new GuiStyle(20));
+                g.Window(
+                    1,
+                    new Rect(200, 20, 90, 200),
+                    _ =>
+                    {
+                        g.Label("a long line that has to wrap");
+                        below = g.LayoutCursor.Y;
+                    },
+                    "W"
+                );
+            })
+        );
+        Frame();
+
+        var v = _world.DrawList.QuadVertices;
+        var texture = _world.DrawList.Commands.ToArray().First(c => c.Kind == DrawCommandKind.Quad).A;
+        Assert.True(texture >= 0);
+        // The first text's glyphs: right of x = 20 pixels and below y = 500 from the top, on whole pixels.
+        Assert.True(v[0].Position.X >= 20 && 600 - v[0].Position.Y >= 500);
+        Assert.Equal(MathF.Round(v[0].Position.X), v[0].Position.X, 3);
+        // Wrapped in 78 units, the label takes several lines of 14.
+        Assert.True(below > ImmediateGui.TitleHeight + 6 + 3 * 14, $"below {below}");
+    }
 }
