@@ -6,4 +6,7 @@ namespace Corvane.Engine.UI.Immediate;
 public sealed record GuiStyle(float FontSize = ImmediateGui.DefaultFontSize)
 {
     public Color TextColor { get; init; } = new(0.96f, 0.93f, 0.86f, 1f);
+
+    /// <summary>Centred across its box (or the window), else from the left.</summary>
+    public bool Centred { get; init; }
 }

@@ -62,18 +62,24 @@ public sealed partial class ImmediateGui
     }
 
     /// <summary>A text, wrapped to the window's width; line breaks are kept and markup prints as it stands.</summary>
-    public void Label(string text)
+    public void Label(string text) => Label(text, null);
+
+    /// <summary>A text of the window's stack in a style of its own.</summary>
+    public void Label(string text, GuiStyle? style)
     {
         if (_current is null)
         {
             return;
         }
-        var height = MeasureText(text, FontSize, ContentWidth);
+        var size = style?.FontSize ?? FontSize;
+        var height = MeasureText(text, size, ContentWidth);
         var slot = Next(height);
         if (!_measuring)
         {
             var (x, y) = Offset;
-            Text(text, slot with { X = slot.X + x, Y = slot.Y + y }, FontSize, centred: false, Color);
+            var tint = style is null ? Color : style.TextColor * Color;
+            var box = slot with { X = slot.X + x, Y = slot.Y + y };
+            Text(text, box, size, centred: style?.Centred == true, tint, own: style is not null);
         }
     }
 

@@ -13,7 +13,7 @@ public sealed partial class ImmediateGui
 {
     const int MaxKeptTexts = 256;
 
-    readonly Dictionary<(string Text, float Size, float Width), TextLayout> _texts = [];
+    readonly Dictionary<(string Text, float Size, float Width, bool Centred), TextLayout> _texts = [];
     readonly GuiTextQuads _quads = new();
     Font? _font;
     bool _fontLooked;
@@ -47,13 +47,13 @@ public sealed partial class ImmediateGui
 
     float PixelScale => MathF.Max(1e-3f, MathF.Sqrt(Matrix.M11 * Matrix.M11 + Matrix.M12 * Matrix.M12));
 
-    TextLayout? Lay(string text, float size, float width)
+    TextLayout? Lay(string text, float size, float width, bool centred = false)
     {
         if (GuiFont is not { } font || string.IsNullOrEmpty(text))
         {
             return null;
         }
-        var key = (text, size, width);
+        var key = (text, size, width, centred);
         if (_texts.TryGetValue(key, out var laid))
         {
             return laid;
@@ -70,7 +70,7 @@ public sealed partial class ImmediateGui
             new TextSettings(font, size, width, 0f)
             {
                 Overflow = width > 0f ? TextOverflow.GrowHeight : TextOverflow.FitWidth,
-                Align = TextAlign.Left,
+                Align = centred ? TextAlign.Center : TextAlign.Left,
                 VerticalAlign = TextVerticalAlign.Top,
             }
         );
@@ -82,16 +82,18 @@ public sealed partial class ImmediateGui
     float MeasureText(string text, float size, float width) =>
         Lay(text, size, width) is { } laid ? Math.Max(laid.PrintedSize.Y, size) : size;
 
-    /// <summary>Draws a text in a box of GUI units: from its top left, or centred both ways.</summary>
+    /// <summary>
+    /// Draws a text in a box of GUI units, wrapped to its width: from its top left, or with its lines centred and the
+    /// whole in the middle of the box.
+    /// </summary>
     void Text(string text, Rect box, float size, bool centred, Color tint, bool own = false)
     {
-        if (Lay(text, size, centred ? 0f : box.Width) is not { } laid)
+        if (Lay(text, size, box.Width, centred) is not { } laid)
         {
             return;
         }
-        var printed = laid.PrintedSize;
         var at = centred
-            ? new Vector2(box.X + (box.Width - printed.X) / 2f, box.Y + (box.Height - printed.Y) / 2f)
+            ? new Vector2(box.X, box.Y + (box.Height - laid.PrintedSize.Y) / 2f)
             : new Vector2(box.X, box.Y);
         var scale = PixelScale;
         // Pens snap to whole pixels from the text's corner, so the corner itself sits on one.
