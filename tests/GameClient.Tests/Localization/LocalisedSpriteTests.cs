@@ -45,4 +45,17 @@ public sealed class LocalisedSpriteTests
         // Made before the change, the English one keeps its picture.
         Assert.Equal(240, english.Current!.Width);
     }
+
+    [Fact]
+    public void Marking_a_texture_keeps_only_its_name_for_the_language_to_fill()
+    {
+        var node = new Corvane.Engine.Core.Node("banner");
+        var widget = node.AddComponent<TextureWidget>();
+        widget.Path = "update/texture/Banner";
+        var helper = node.AddComponent<UITextureHelper>();
+
+        helper.MarkUITexture();
+
+        Assert.Equal(("update/texture/Banner", "", null), (helper.TextureName, widget.Path, widget.Texture));
+    }
 }
