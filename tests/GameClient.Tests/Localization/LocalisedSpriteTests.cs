@@ -1,6 +1,8 @@
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 using Corvane.Localization;
+using Corvane.Update;
 using GameClient.Tests.Fixtures;
 
 namespace GameClient.Tests.Localization;
@@ -57,5 +59,58 @@ public sealed class LocalisedSpriteTests
         helper.MarkUITexture();
 
         Assert.Equal(("update/texture/Banner", "", null), (helper.TextureName, widget.Path, widget.Texture));
+    }
+
+    [Fact]
+    public void A_2d_sprite_follows_the_language_each_time_it_is_shown_and_a_sprite_renderer_only_when_made()
+    {
+        using var world = ClientWorld.Built(
+            new Dictionary<string, string>
+            {
+                ["DefaultLang.json"] = """{"DefaultLanguage": 2000, "LanguageList": {"en_US": true, "zh_CN": true}}""",
+            }
+        );
+        foreach (var (lang, width) in new[] { ("en_US", 4), ("zh_CN", 2) })
+        {
+            var file = Path.Combine(world.Root, "artifacts", "content", lang, "update", "texture", "Badge.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, PngFile.Encode(new Texture(width, 2)));
+        }
+        Corvane.Engine.Resources.Resources.Current!.Refresh();
+        // Made outside the world, as a template's copy is, and woken with their names set.
+        var badge = new Corvane.Engine.Core.Node("badge");
+        var sprite = badge.AddComponent<Sprite2D>();
+        badge.AddComponent<UI2DSpriteHelper>().SpriteName = "update/texture/Badge";
+        var plate = new Corvane.Engine.Core.Node("plate");
+        var renderer = plate.AddComponent<SpriteRenderer>();
+        plate.AddComponent<SpriteRendererHelper>().SpriteName = "update/texture/Badge";
+        world.World.Scenes.Active.AddRoot(badge);
+        world.World.Scenes.Active.AddRoot(plate);
+        Assert.Equal((4, 4), (sprite.Picture!.Width, renderer.Sprite!.Width));
+
+        Config.SetLang(LangEnum.zh_CN);
+        badge.SetActive(false);
+        badge.SetActive(true);
+
+        Assert.Equal((2, 4), (sprite.Picture!.Width, renderer.Sprite!.Width));
+        Assert.Equal(new System.Numerics.Vector2(0.04f, 0.02f), renderer.Size);
+    }
+
+    [Fact]
+    public void Marking_a_2d_sprite_or_a_sprite_renderer_keeps_only_the_picture_s_name()
+    {
+        var node = new Corvane.Engine.Core.Node("badge");
+        var sprite = node.AddComponent<Sprite2D>();
+        sprite.Path = "update/texture/Badge";
+        var renderer = node.AddComponent<SpriteRenderer>();
+        renderer.Path = "update/texture/Plate";
+        var spriteHelper = node.AddComponent<UI2DSpriteHelper>();
+        var rendererHelper = node.AddComponent<SpriteRendererHelper>();
+
+        spriteHelper.MarkUI2DSprite();
+        rendererHelper.MarkSpriteRender();
+
+        Assert.Equal(("update/texture/Badge", "", null), (spriteHelper.SpriteName, sprite.Path, sprite.Picture));
+        Assert.Equal(("update/texture/Plate", "", null), (rendererHelper.SpriteName, renderer.Path, renderer.Sprite));
     }
 }
