@@ -67,8 +67,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // Escape belongs to the game.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(FramesPerSecond);
-            return new DesktopPlatform(new RaylibGraphicsDevice(), audio, device);
+            var application = new DesktopApplicationSettings(display) { TargetFrameRate = FramesPerSecond };
+            return new DesktopPlatform(new RaylibGraphicsDevice(), audio, device, application);
         }
         catch
         {
@@ -107,6 +107,7 @@ public sealed class DesktopHost : IDisposable
         world.SetApplicationPaused(Raylib.IsWindowMinimized());
         world.Step();
         Platform.Audio.Update();
+        Platform.Application.Tick();
         Platform.Graphics.Draw(world.DrawList);
     }
 
@@ -117,6 +118,7 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         _disposed = true;
+        Platform.Application.Dispose();
         Platform.Graphics.Dispose();
         Platform.Audio.Dispose();
         Raylib.CloseWindow();

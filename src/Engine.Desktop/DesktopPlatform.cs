@@ -4,9 +4,15 @@ using Corvane.Engine.Platform;
 
 namespace Corvane.Engine.Desktop;
 
-/// <summary>What the desktop window offers the engine: its GPU, its sound output and the device's services.</summary>
-public sealed class DesktopPlatform(RaylibGraphicsDevice graphics, RaylibAudioDevice audio, IDeviceServices device)
-    : IPlatform
+/// <summary>
+/// What the desktop window offers the engine: its GPU, its sound output, the device's services and the frame pace.
+/// </summary>
+public sealed class DesktopPlatform(
+    RaylibGraphicsDevice graphics,
+    RaylibAudioDevice audio,
+    IDeviceServices device,
+    DesktopApplicationSettings application
+) : IPlatform
 {
     public RaylibGraphicsDevice Graphics { get; } = graphics;
 
@@ -15,6 +21,10 @@ public sealed class DesktopPlatform(RaylibGraphicsDevice graphics, RaylibAudioDe
     public IDeviceServices Device { get; } = device;
 
     public IClipboard Clipboard { get; } = new RaylibClipboard();
+
+    public DesktopApplicationSettings Application { get; } = application;
+
+    IApplicationSettings IPlatform.Application => Application;
 
     IGraphicsDevice IPlatform.Graphics => Graphics;
 

@@ -50,4 +50,24 @@ static unsafe class X11Probe
             return true;
         }
     }
+
+    /// <summary>
+    /// Tells the display's screen saver that the user is active, so that it neither blanks nor locks the screen;
+    /// false when the display was never probed.
+    /// </summary>
+    public static bool ResetScreenSaver(string display)
+    {
+        if (!s_connections.TryGetValue(display, out var connection))
+        {
+            return false;
+        }
+        lock (s_gate)
+        {
+            var reset = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(s_x11, "XResetScreenSaver");
+            var flush = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(s_x11, "XFlush");
+            reset(connection);
+            flush(connection);
+        }
+        return true;
+    }
 }

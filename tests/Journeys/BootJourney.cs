@@ -15,6 +15,9 @@ public class BootJourney
         var list = journey.World.DrawList;
         Assert.Contains(list.Commands.ToArray(), c => c.Kind == DrawCommandKind.BeginView);
         Assert.True(list.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Mesh) >= 6);
+        var application = journey.World.Platform.Application!;
+        Assert.Equal(60, application.TargetFrameRate);
+        Assert.True(application.KeepScreenOn);
         journey.Shot("Boot");
     }
 }

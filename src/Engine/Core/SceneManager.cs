@@ -92,6 +92,22 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>
+    /// Ends every scene, the kept one last: each object's destroyed callbacks run, so that instances registered
+    /// process-wide let go before another world starts.
+    /// </summary>
+    public void UnloadAll()
+    {
+        _pending.Clear();
+        while (_scenes.Count > 0)
+        {
+            var scene = _scenes[^1];
+            _scenes.RemoveAt(_scenes.Count - 1);
+            scene.Unload();
+        }
+        Persistent.Unload();
+    }
+
     internal void Step()
     {
         // Loads started by the scenes that wake here wait for a later frame.

@@ -35,6 +35,7 @@ public sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        World.Scenes.UnloadAll();
         if (Engine.Resources.Resources.Current == Resources)
         {
             Engine.Resources.Resources.Current = null;

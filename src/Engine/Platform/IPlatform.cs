@@ -12,4 +12,7 @@ public interface IPlatform
 
     /// <summary>The clipboard of text; null where the host has none.</summary>
     IClipboard? Clipboard => null;
+
+    /// <summary>The frame pace and screen-sleep switches; null where the host has neither.</summary>
+    IApplicationSettings? Application => null;
 }

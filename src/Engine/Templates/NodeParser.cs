@@ -137,7 +137,10 @@ static class NodeParser
         }
         var fields = value switch
         {
+            // An event's own map form, { call: Type.Method, arg: value }, is the scalar field's value.
+            TemplateMap map when found.ScalarField is { } field && map["call"] is not null => Single(field, value),
             TemplateMap map => map,
+            TemplateList when found.ScalarField is { } field => Single(field, value),
             TemplateScalar { IsNull: true } => new TemplateMap(value.File, value.Line),
             TemplateScalar when found.ScalarField is { } field => Single(field, value),
             _ => throw value.Error($"{found.Type.Name} takes a map of fields, not {value.Shape}"),

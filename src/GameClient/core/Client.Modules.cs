@@ -6,23 +6,65 @@ public sealed partial class Client
 {
     /// <summary>
     /// The module types in find order, which is the order of every phase. A module joins at its place in the order
-    /// when it is built: the configuration, update, notice, notification and network modules go around the system
-    /// module, the timers and the words; the feature modules follow the event bus, ending with the pinnacle arena
-    /// and the business module.
+    /// when its feature folder is built, with its accessor below.
     /// </summary>
     static readonly Type[] FindOrder =
     [
         typeof(ModLua),
         typeof(ModConfig),
+        // TODO(update): ModUpdate (Update) joins here
+        // TODO(social): ModNotice (Notice) joins here
         typeof(ModSystem),
         typeof(ModTimer),
         typeof(ModWords),
         typeof(ModNotification),
         typeof(ModNetwork),
         typeof(ModEventManager),
-        typeof(ModFuncManager),
         typeof(UI.ModIcon),
+        // TODO(player): ModItem (Item) joins here
+        // TODO(heroes): ModSkill (Skill) joins here
+        // TODO(player): ModVIP (VIP), then ModPlayer (Player) join here
+        // TODO(social): ModFriend (Friend), then ModInvite (Invite) join here
+        // TODO(equipment): ModRuneStone (RuneStone) joins here
+        // TODO(commerce): ModShop (Shop) joins here
+        // TODO(player): ModBag (Bag) joins here
+        // TODO(heroes): ModTalent (Talent) joins here
+        // TODO(equipment): ModSoulBadge (SoulBadge) joins here
+        // TODO(player): ModBuff (Buff) joins here
+        // TODO(heroes): ModHero (Hero) joins here
+        // TODO(equipment): ModArtifact (Artifact) joins here
+        // TODO(campaign): ModCampaign (Campaign) joins here
+        // TODO(pvp): ModArena (Arena), then ModMelee (Melee) join here
+        // TODO(pve): ModTrial (Trial), ModWorldBoss (WorldBoss, on ModBoss), ModConquest (Conquest) join here
+        // TODO(pvp): ModGlory (Glory) joins here
+        // TODO(pve): ModMercenary (Mercenary) joins here
+        // TODO(battle): ModGame (Game) joins here
+        // TODO(activities): ModSignIn (SignIn) joins here
+        // TODO(commerce): ModAlchemy (Alchemy) joins here
+        // TODO(activities): ModAltar (Altar) joins here
+        // TODO(social): ModMailbox (Mailbox) joins here
+        // TODO(guild): ModGuild (Guild), then ModGuildBoss (GuildBoss, on ModBoss) join here
+        // TODO(commerce): ModIAP (IAP) joins here
+        typeof(ModFuncManager),
+        // TODO(tasks): ModTask (Task) joins here
+        // TODO(guild): ModGuildTask (GuildTask), then ModGuildActivity (GuildActivity) join here
+        // TODO(activities): ModActivity (Activity) joins here
+        // TODO(ui): ModGuide (Guide) joins here
+        // TODO(social): ModChat (Chat) joins here
+        // TODO(net): ModAnalytics (Analytics) joins here
+        // TODO(social): ModLeaderboard (Leaderboard) joins here
+        // TODO(activities): ModTurntable (Turntable), ModCarnival (Carnival), ModLimitHero (LimitHero) join here
+        // TODO(commerce): ModActivityShop (ActivityShop) joins here
+        // TODO(pve): ModMine (Mine) joins here
+        // TODO(commerce): ModGiftPackage (GiftPackage) joins here
+        // TODO(social): ModQuickWords (QuickWords) joins here
+        // TODO(heroes): ModJudge (Judge) joins here
+        // TODO(social): ModSocial (Social) joins here
+        // TODO(commerce): ModAd (Ad) joins here
         typeof(ModScript),
+        // TODO(commerce): ModLimitHeroPackage (LimitHeroPackage) joins here
+        // TODO(pvp): ModPinnacleArena (PinnacleArena) joins here
+        // TODO(commerce): ModBusiness (Business) joins here
     ];
 
     public static ModLua? ModLua => Get<ModLua>();

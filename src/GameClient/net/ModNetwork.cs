@@ -7,8 +7,6 @@ namespace GameClient;
 /// </summary>
 public sealed partial class ModNetwork : ClientModule
 {
-    // TODO(core): NetDialog, the plain immediate-mode waiting and error window on these hooks (GUIWindow, BlackAlpha)
-
     public event Action? OnShowWaiting;
 
     public event Action? OnCloseWaiting;

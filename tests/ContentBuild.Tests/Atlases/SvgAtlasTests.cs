@@ -40,6 +40,25 @@ public sealed class SvgAtlasTests : IDisposable
     SKBitmap Page(string atlas) => SKBitmap.Decode(Path.Combine(_repo.Output, $"update/atlas/{atlas}.page.png"));
 
     [Fact]
+    public void A_language_atlas_under_the_root_folder_lands_in_that_languages_folder()
+    {
+        _repo.Write("common/root/en_US/update/atlas/Words/win.svg", Bolt);
+        _repo.Write("common/root/zh_CN/update/atlas/Words/win.svg", Dot);
+        _repo.Write("common/root/zh_CN/update/atlas/Words/lose.svg", Dot);
+
+        var result = _repo.Build();
+
+        Assert.True(result.Succeeded, _repo.Log.ToString());
+        using var game = new ResourceSystem(_repo.Output);
+        var english = game.Load<SpriteAtlas>("en_US/update/atlas/Words")!;
+        var chinese = game.Load<SpriteAtlas>("zh_CN/update/atlas/Words")!;
+        Assert.Equal(["win"], english.Sprites.Select(s => s.Name));
+        Assert.Equal(30 * K, english.Sprites[0].Width);
+        Assert.Equal(["lose", "win"], chinese.Sprites.Select(s => s.Name));
+        Assert.Null(game.Load<SpriteAtlas>("update/atlas/Words"));
+    }
+
+    [Fact]
     public void Packs_an_atlas_folder_from_every_feature_with_sizes_borders_and_trimmed_margins_from_the_art()
     {
         _repo.Write("common/atlas/Theme/frame.svg", Frame);

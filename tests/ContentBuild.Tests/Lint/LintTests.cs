@@ -113,6 +113,17 @@ public sealed class LintTests
                 ]
             },
             {
+                "missing-text",
+                ["shop/hud/Shop.json", "{\n  \"title\": \"UI_SHOP_TITLE\",\n  \"body\": { \"title\": \"$title\" }\n}"],
+                "content/shop/hud/Shop.json:2: missing-text: title: no English text 'UI_SHOP_TITLE'",
+                [
+                    "shop/hud/Shop.json",
+                    "{\n  \"title\": \"UI_SHOP_TITLE\",\n  \"body\": { \"title\": \"$title\" }\n}",
+                    "shop/text/en_US/UIPrefabString.json",
+                    "{\"UI_SHOP_TITLE\": \"Shop\"}",
+                ]
+            },
+            {
                 "function-row",
                 [
                     "core/tables/SystemFunc.csv",

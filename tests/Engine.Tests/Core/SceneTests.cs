@@ -186,4 +186,15 @@ public sealed class SceneTests : IDisposable
         _t.Frame();
         Assert.Equal("next", Scenes.Active.Name);
     }
+
+    [Fact]
+    public void Unloading_all_destroys_every_scene_and_the_kept_nodes_last()
+    {
+        Scenes.UnloadAll();
+        var calls = _t.Take();
+        Assert.Contains("old.destroyed", calls);
+        Assert.Equal("keep.destroyed", calls.Last(c => c.EndsWith(".destroyed")));
+        Assert.True(_keep.IsDestroyed);
+        Assert.Empty(Scenes.Persistent.Roots);
+    }
 }

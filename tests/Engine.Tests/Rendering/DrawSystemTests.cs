@@ -217,4 +217,28 @@ public class DrawSystemTests
         Assert.Equal(0, allocated);
         Assert.True(_t.World.DrawList.Count > 100);
     }
+
+    [Fact]
+    public void A_sprite_renderer_draws_its_picture_blended_at_its_pixel_size_around_the_pivot_and_nothing_without_one()
+    {
+        AddCamera("main", new(0f, 0f, -10f), Quaternion.Identity);
+        var node = _t.World.CreateNode("plate");
+        node.Position = new Vector3(1f, 2f, 0f);
+        var sprite = node.AddComponent<SpriteRenderer>();
+        _t.Frame();
+        Assert.DoesNotContain(_t.World.DrawList.Commands.ToArray(), c => c.Kind == DrawCommandKind.Mesh);
+
+        var picture = new Texture(200, 100);
+        sprite.Sprite = picture;
+        sprite.Pivot = new Vector2(0.5f, 0f);
+        _t.Frame();
+
+        var drawn = Assert.Single(_t.World.DrawList.Commands.ToArray(), c => c.Kind == DrawCommandKind.Mesh);
+        var material = _t.World.DrawList.Get<Material>(drawn.B);
+        Assert.Equal((BlendMode.Alpha, 3000), (material.Blend, material.RenderQueue));
+        Assert.Same(picture, material.GetTexture(Materials.MainTexProperty));
+        // Two units wide and one high, standing on the node.
+        Assert.Equal(new Vector3(0f, 2f, 0f), sprite.Bounds.Min);
+        Assert.Equal(new Vector3(2f, 3f, 0f), sprite.Bounds.Max);
+    }
 }

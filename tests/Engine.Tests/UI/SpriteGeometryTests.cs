@@ -164,4 +164,30 @@ public class SpriteGeometryTests
         var uv = s.Geometry.Uvs;
         Assert.True(uv[0].X > uv[1].X);
     }
+
+    [Fact]
+    public void A_2d_sprite_draws_its_own_picture_whole_sliced_or_filled_and_nothing_without_one()
+    {
+        var node = new Corvane.Engine.Core.Node("badge");
+        var s = node.AddComponent<Sprite2D>();
+        Assert.Equal(0, s.Geometry.VertexCount);
+
+        s.Picture = new Texture(40, 20);
+        s.MakePixelPerfect();
+        Assert.Equal((40, 20), (s.Width, s.Height));
+        Assert.Equal(["-20..20,-10..10"], Extents(s.Geometry));
+
+        s.Type = SpriteType.Sliced;
+        s.Border = new SpriteEdges(5);
+        s.SetSize(100, 50);
+        Assert.Equal(9, s.Geometry.QuadCount);
+        Assert.Contains("-50..-45,-25..-20", Extents(s.Geometry));
+
+        s.Type = SpriteType.Filled;
+        s.FillDirection = FillDirection.Horizontal;
+        s.FillAmount = float.NaN;
+        Assert.Equal(0f, Area(s.Geometry));
+        s.FillAmount = 0.5f;
+        Assert.Equal(2500f, Area(s.Geometry), 1f);
+    }
 }

@@ -58,6 +58,7 @@ public class TemplateTests : IDisposable
                 sprite: { path: atlas/Theme/frame, type: Sliced, fillCenter: false, width: 500, height: 300 }
                 anchor: { left: { offset: 20 }, right: { offset: -20 } }
               - { name: ok, sprite: atlas/Theme/frame, touch: { padding: 10 }, feedback: {} }
+              - { name: badge, sprite2d: { path: update/texture/Badge, type: Sliced, border: { left: 6, right: 6 } } }
             """,
             "dialog"
         );
@@ -75,6 +76,9 @@ public class TemplateTests : IDisposable
         var ok = root.Find("ok")!;
         Assert.Equal(new Vector3(120f, 120f, 0f), ok.GetComponent<TouchArea>()!.Collider!.Size);
         Assert.NotNull(ok.GetComponent<ButtonFeedback>());
+        var badge = root.Find("badge")!.GetComponent<Sprite2D>()!;
+        Assert.Equal(("update/texture/Badge", SpriteType.Sliced), (badge.Path, badge.Type));
+        Assert.Equal(new SpriteEdges(6, 0, 6, 0), badge.Border);
         Assert.True(f.System.Raycast(f.Screen(Vector2.Zero), out var hit));
         Assert.Same(ok, hit.Node);
     }

@@ -112,4 +112,32 @@ public sealed class ClientGUITests : IDisposable
         Assert.Contains(log.Errors, e => e.Contains("has no Window!"));
         Assert.False(gui.ShowGUI);
     }
+
+    [Fact]
+    public void The_pass_darkens_the_whole_screen_and_a_drag_on_the_strip_moves_the_window()
+    {
+        var gui = Host(1200, 600);
+        var owner = new Owner();
+        gui.ShowWindow(owner, isModel: false);
+        _world!.Step();
+
+        var backdrop = _world.DrawList.QuadVertices[..4].ToArray();
+        Assert.All(backdrop, v => Assert.Equal(0.7f, v.Color.A, 3));
+        Assert.True(backdrop[0].Position.X <= 0 && backdrop[2].Position.X >= 1200);
+        Assert.True(backdrop[2].Position.Y <= 0 && backdrop[0].Position.Y >= 600);
+
+        // The window lies at (200, 200) in design units: (400, 200) pixels from the top left.
+        void Pointer(float x, float y, bool down)
+        {
+            _world.Input.SetPointer(0, new Vector2(x, 600 - y), down);
+            _world.Step();
+            _world.Input.BeginFrame();
+        }
+        Pointer(500, 210, true);
+        Pointer(550, 250, true);
+        Pointer(550, 250, false);
+        _world.Step();
+
+        Assert.Equal(new Vector2(250, 240), new Vector2(owner.Window!.WinRect.X, owner.Window.WinRect.Y));
+    }
 }

@@ -59,7 +59,6 @@ public sealed class LongList : IDisposable
 
     const string Screen = """
         use: /update/ui/menu/frame
-        title: Hall of Heroes
         stamina/labAmount: { text: 96/120 }
         gold/labAmount: { text: "128,400" }
         gems/labAmount: { text: "1,250" }
@@ -97,6 +96,8 @@ public sealed class LongList : IDisposable
             Resources.Current.Load<Corvane.Engine.Templates.Template>("update/ui/dev/LongListScreen")
             ?? throw new InvalidOperationException("the long list screen did not load");
         Menu = template.Instantiate(Root.Node);
+        // The frame's title is a text key of the game's texts; this screen of the driver's own is titled in code.
+        Menu.Find("title")!.GetComponent<Label>()!.Text = "Hall of Heroes";
         // Screens take the layer of what shows them; rows made later take the list's.
         Menu.SetLayerRecursively(Root.Node.Layer);
         List = Menu.GetComponentInChildren<AdvenceListContent>()!;

@@ -1,7 +1,7 @@
 using Corvane.Bench.Engine;
 using Corvane.ContentBuild;
 using Corvane.Engine.Hosting;
-using Corvane.Engine.Tests.Core;
+using Corvane.Engine.Platform.Device;
 using Corvane.Engine.Timing;
 
 namespace Corvane.Bench.UI;
@@ -18,6 +18,9 @@ sealed class StyleSheetWorld : IDisposable
     readonly SteppedClock _clock = new();
     readonly GameWorld _game;
 
+    // The client's localising components read the device's language and preferences: the sheet's titles are keys.
+    readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("stylesheet-");
+
     public StyleSheetWorld()
     {
         var root = RepoRoot.Find();
@@ -26,7 +29,13 @@ sealed class StyleSheetWorld : IDisposable
         {
             throw new InvalidOperationException($"the content did not build:\n{log}");
         }
-        _game = GameWorld.Create(new TestPlatform(), _clock, ContentBuilder.DefaultOutput(root));
+        var platform = new Corvane.Engine.Platform.Headless.HeadlessPlatform(
+            new DesktopDeviceServices(_data.FullName),
+            1920,
+            1080,
+            _clock
+        );
+        _game = GameWorld.Create(platform, _clock, ContentBuilder.DefaultOutput(root));
         var load = _game.World.Scenes.LoadAsync(Scene);
         if (!SpinWait.SpinUntil(() => load.IsRead, TimeSpan.FromSeconds(30)))
         {
@@ -50,5 +59,9 @@ sealed class StyleSheetWorld : IDisposable
         }
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        _data.Delete(recursive: true);
+    }
 }

@@ -5,7 +5,9 @@ namespace Corvane.ContentBuild.Atlases;
 /// picture and its description, <c>update/atlas/&lt;Atlas&gt;.atlas</c> and <c>update/atlas/&lt;Atlas&gt;.page.png</c>,
 /// in the format the interface's atlas loader reads. Features share atlases: the folders of one atlas name in
 /// several features make one atlas. The art is drawn at <see cref="Scale"/> pixels a unit, so that it stays crisp
-/// on screens larger than the design screen.
+/// on screens larger than the design screen. A language's own atlas, whose pictures carry its words, lies under the
+/// feature's root folder, <c>root/&lt;lang&gt;/update/atlas/&lt;Atlas&gt;/&lt;sprite&gt;.svg</c>, and becomes
+/// <c>&lt;lang&gt;/update/atlas/&lt;Atlas&gt;</c>, where the client looks for the current language's atlas.
 /// </summary>
 public sealed class SvgAtlasProcessor : IContentProcessor
 {
@@ -25,7 +27,8 @@ public sealed class SvgAtlasProcessor : IContentProcessor
     public bool Combines => true;
 
     public bool Claims(ContentFile file) =>
-        file.Extension == Extension && file.RelativePath.Split('/') is [_, Kind, ..];
+        file.Extension == Extension
+        && file.RelativePath.Split('/') is [_, Kind, ..] or [_, ResourcePaths.RootFolder, _, "update", Kind, _, _];
 
     public void Process(IReadOnlyList<ContentFile> inputs, ContentOutput output)
     {

@@ -30,3 +30,9 @@ public sealed class StringKeyReference : TextReference
 {
     public override string Key => "StringKey";
 }
+
+/// <summary><c>title: UI_SHOP_TITLE</c>: the title parameter of the dialog and menu frames, which they localise.</summary>
+public sealed class TitleReference : TextReference
+{
+    public override string Key => "title";
+}

@@ -16,6 +16,10 @@ public sealed class HeadlessPlatform(
 
     public IDeviceServices Device { get; } = device;
 
+    public HeadlessApplicationSettings Application { get; } = new();
+
+    IApplicationSettings IPlatform.Application => Application;
+
     IGraphicsDevice IPlatform.Graphics => Graphics;
 
     IAudioDevice IPlatform.Audio => Audio;

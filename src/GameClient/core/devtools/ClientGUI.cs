@@ -1,6 +1,9 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
+using Corvane.Engine.UI.Immediate;
 
 namespace GameClient;
 
@@ -8,8 +11,7 @@ namespace GameClient;
 /// Hosts the plain developer and fallback windows for the whole process. While any window is open the layer is shown
 /// and the game interface's input is off. Windows are laid out in a fixed design resolution scaled to the screen.
 /// </summary>
-// TODO(UI): the immediate-mode drawing pass: the backdrop at BlackAlpha and the open windows with their drag strips
-public sealed class ClientGUI : Component
+public sealed class ClientGUI : Component, IGuiPass
 {
     public const float DragStripHeight = 20f;
 
@@ -30,6 +32,9 @@ public sealed class ClientGUI : Component
     Vector2 _lastScreen = new(-1, -1);
     bool _inputOff;
     UICamera? _switchedOff;
+    Texture? _black;
+    Action<int>? _windowFunc;
+    ImmediateGui? _gui;
 
     public static ClientGUI? Ins => s_ins.OrNull();
 
@@ -42,6 +47,9 @@ public sealed class ClientGUI : Component
     /// <summary>Screen pixels per design unit.</summary>
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>The immediate-mode GUI the windows are drawn with; owners draw their contents through it.</summary>
+    public ImmediateGui? Gui => _gui;
+
     protected override void OnCreated()
     {
         if (Ins is not null && Ins != this)
@@ -51,7 +59,60 @@ public sealed class ClientGUI : Component
         }
         s_ins = this;
         World?.Scenes.KeepAcrossLoads(Node);
+        _black = new Texture(1, 1, [0, 0, 0, 255]);
+        _windowFunc = WindowFunc;
         AdjustScreen();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (s_ins == this && World is { } world)
+        {
+            _gui = ImmediateGui.Of(world);
+            _gui.Add(this);
+        }
+    }
+
+    protected override void OnDisabled() => _gui?.Remove(this);
+
+    /// <summary>The backdrop, then every open window; the first modal one is drawn as modal.</summary>
+    public void OnGui(ImmediateGui gui)
+    {
+        if (!ShowGUI)
+        {
+            return;
+        }
+        AdjustScreen();
+        gui.Matrix = Matrix3x2.CreateTranslation(-OriginPos) * Matrix3x2.CreateScale(Scale);
+        if (BlackAlpha > 0f)
+        {
+            var tint = gui.Color;
+            gui.Color = tint.WithAlpha(BlackAlpha);
+            var from = OriginPos - VisibleSize;
+            gui.DrawTexture(new Rect(from.X, from.Y, VisibleSize.X * 3f, VisibleSize.Y * 3f), _black);
+            gui.Color = tint;
+        }
+        var modal = false;
+        foreach (var window in modDic.Values)
+        {
+            var asModal = window.IsModel && !modal;
+            modal |= asModal;
+            window.WinRect = gui.Window(window.WinID, window.WinRect, _windowFunc!, window.WinTitle, asModal);
+        }
+    }
+
+    /// <summary>A window's contents: its drag strip when it has one, then what its owner draws.</summary>
+    public void WindowFunc(int id)
+    {
+        if (!idDic.TryGetValue(id, out var window))
+        {
+            return;
+        }
+        if (window.Dragable)
+        {
+            _gui?.DragWindow(new Rect(0f, 0f, window.WinRect.Width, DragStripHeight));
+        }
+        window.WinFunc?.Invoke();
     }
 
     public bool ShowWindow(object owner, bool isModel)
@@ -189,5 +250,6 @@ public sealed class ClientGUI : Component
         {
             s_ins = null;
         }
+        _gui?.Remove(this);
     }
 }

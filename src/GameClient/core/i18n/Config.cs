@@ -9,8 +9,6 @@ namespace Corvane.Localization;
 /// The display language: resolved once from the authored default, the device language and the player's stored
 /// choice, and changed only by <see cref="SetLang"/>.
 /// </summary>
-// TODO(ui): SelectLangDialog with its SelectLangButton sets (KoreaButtons when Client.Config.IsKorea, else
-// NormalButtons): confirming another language calls SetLang, deletes the cache file "LimitHero" and logs out
 public static class Config
 {
     public const string NEWLINE_PLACEHOLDER = "$$$";

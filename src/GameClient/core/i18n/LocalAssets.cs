@@ -2,7 +2,6 @@ using GameClient;
 
 namespace Corvane.Localization;
 
-// TODO(UI): the 2D sprite and sprite renderer helpers, which give those widgets the language's picture
 /// <summary>Paths of the current language's assets: its name, then the rest of the path.</summary>
 static class LocalAssets
 {

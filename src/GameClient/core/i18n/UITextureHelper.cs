@@ -20,4 +20,19 @@ public sealed class UITextureHelper : Component
             uiTexture.Texture = LocalAssets.Load<Texture>(TextureName);
         }
     }
+
+    /// <summary>
+    /// For authoring: keeps only the name of the picture the widget shows, so that the screen holds no picture of
+    /// one language and each language's is loaded when shown.
+    /// </summary>
+    public void MarkUITexture()
+    {
+        if ((uiTexture ?? Node.GetComponent<TextureWidget>()) is not { } widget)
+        {
+            return;
+        }
+        TextureName = widget.Path;
+        widget.Path = "";
+        widget.Texture = null;
+    }
 }
