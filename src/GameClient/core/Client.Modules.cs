@@ -14,6 +14,7 @@ public sealed partial class Client
     [
         typeof(ModLua),
         typeof(ModConfig),
+        typeof(ModUpdate),
         typeof(ModSystem),
         typeof(ModTimer),
         typeof(ModWords),
@@ -28,6 +29,8 @@ public sealed partial class Client
     public static ModLua? ModLua => Get<ModLua>();
 
     public static ModConfig? Config => Get<ModConfig>();
+
+    public static ModUpdate? Update => Get<ModUpdate>();
 
     public static ModSystem? System => Get<ModSystem>();
 
