@@ -40,6 +40,9 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
 
     public int CheckResInterval => checkResInterval;
 
+    // Two decimals with the sign at the number, as the progress line reads: "45.20%".
+    static readonly NumberFormatInfo Percent = new() { PercentDecimalDigits = 2, PercentPositivePattern = 1 };
+
     static ModConfig Config =>
         Client.Config ?? throw new InvalidOperationException("The update needs the configuration module");
 
@@ -221,7 +224,7 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
         );
         UpdateUIManager.SetUpdateProgress(
             Translator.Localize("GAMECLIENT_MODUPDATE_5")
-                + currentProgress.ToString("P", inv)
+                + currentProgress.ToString("P", Percent)
                 + "("
                 + currentPatch.ToString(inv)
                 + "/"

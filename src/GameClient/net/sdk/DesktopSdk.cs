@@ -70,6 +70,9 @@ public sealed class DesktopSdk : ISdkNative
     const string NotSupported = "Not supported on this desktop";
     const int FullSignal = 4;
 
+    /// <summary>The channel id of a desktop build, sent as the configuration's access.</summary>
+    public const string DesktopChannel = "desktop";
+
     readonly Dictionary<string, (string Object, string Method)> _listeners = new(StringComparer.Ordinal);
 
     public string? GetFunc(int number) => number >= 0 && number < s_methods.Length ? s_methods[number] : null;
@@ -85,6 +88,7 @@ public sealed class DesktopSdk : ISdkNative
             case "getValue":
                 return args.Length > 1 ? args[1] as string ?? "" : "";
             case "getChannelID":
+                return DesktopChannel;
             case "getUserSource":
             case "getPaidOrder":
                 return "";

@@ -152,12 +152,10 @@ public static class SDKManager
     public static string GetChannelID() => CallText("getChannelID");
 
     /// <summary>The native name, followed by "_" and the package type unless that is 1.</summary>
-    public static string GetChannelName()
-    {
-        var name = CallText("getChannelName");
-        var ptype = Client.Config?.PType ?? 1;
-        return ptype == 1 ? name : name + "_" + ptype.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string GetChannelName() => ChannelName(CallText("getChannelName"), Client.Config?.PType ?? 1);
+
+    internal static string ChannelName(string native, int ptype) =>
+        ptype == 1 ? native : native + "_" + ptype.ToString(CultureInfo.InvariantCulture);
 
     public static string GetUserSource() => CallText("getUserSource");
 

@@ -1,0 +1,187 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Corvane.Engine.Core;
+using Corvane.Engine.Resources;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using Corvane.LocalServer.Host;
+using Corvane.Scripts;
+using Corvane.Update;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The update before login, as a player sees it: a published patch is found, downloaded with progress on the
+/// update page, verified and used (its main script is the one that runs); a damaged copy on the server is refused,
+/// never lands in the patch folder, and the player's retry recovers once the server has the good file again.
+/// </summary>
+public class UpdateJourney
+{
+    const string PatchedMain = """
+        PatchNote = "from the patch"
+        function ReleaseHotfix()
+          Hotfix.RestoreAll()
+        end
+        """;
+
+    [Fact]
+    public async Task A_patch_is_downloaded_with_progress_verified_and_used_and_a_damaged_one_is_refused_until_retried()
+    {
+        var serverFolder = Directory.CreateTempSubdirectory("corvane-update-server-").FullName;
+        var server = await LocalServerHost.StartAsync(serverFolder, TimeProvider.System, new CryptoRandom());
+        try
+        {
+            using var journey = new Journey();
+            var main = Bundle("Main", PatchedMain);
+            var notes = Bundle("Notes", new string('n', 600_000));
+            var files = Path.Combine(serverFolder, "patches", "files");
+            Directory.CreateDirectory(files);
+            // The server's copy of the main script went bad; the manifest still names the good digest.
+            File.WriteAllBytes(Path.Combine(files, "update_!_hero_!_Notes"), notes);
+            File.WriteAllBytes(Path.Combine(files, "LuaScript_!_Main"), [.. main.Take(main.Length / 2)]);
+            File.WriteAllText(
+                Path.Combine(serverFolder, "patches", "patches.json"),
+                new JsonObject
+                {
+                    ["PatchVersion"] = 4,
+                    ["Info"] = "New heroes and fixes.",
+                    ["Patches"] = new JsonObject
+                    {
+                        ["update_!_hero_!_Notes"] = Entry(notes),
+                        ["LuaScript_!_Main"] = Entry(main),
+                    },
+                }.ToJsonString()
+            );
+            GameClient.CertificatePins.Pin(server.Info.Host, server.Info.CertificateThumbprint);
+            SDKManager.Native = new WifiDesktop();
+
+            journey.Open("Boot");
+            var config = StartClient(journey, server.Info);
+            journey.Step(2);
+            var root = LoadRootController.instance!;
+            var page = root.Loads!.Single(l => l.type == LoadType.UpdatePregress).loadItems[0];
+            Assert.True(page.ActiveSelf);
+            var text = page.Find("labText")!.GetComponent<Label>()!;
+            var bar = page.Find("bar")!.GetComponent<ProgressBar>()!;
+
+            // The notes come first, with progress on the page; the damaged script is tried and refused.
+            var sawProgress = false;
+            journey.ExpectError("[UpdateManager] LuaScript_!_Main: try");
+            journey.ExpectError("下载补丁包出错LuaScript_!_Main");
+            journey.ExpectError("Patch Download Fail");
+            journey.WaitFor(() =>
+            {
+                if (!sawProgress && text.Text.Contains("(1/2)", StringComparison.Ordinal) && bar.Value is > 0f and < 1f)
+                {
+                    journey.Shot("UpdateProgress");
+                    sawProgress = true;
+                }
+                return UIInfo.ShowNoticeTipData.Count > 0;
+            });
+            Assert.True(sawProgress, "the page never showed the first file part-way");
+            Assert.Null(LuaApp.Ins.lua?.GetGlobal("PatchNote"));
+            Assert.False(
+                File.Exists(Path.Combine(journey.World.Platform.Device.DataFolder, "Update", "LuaScript_!_Main"))
+            );
+            var notice = UIInfo.ShowNoticeTipData[^1];
+            Assert.Equal(
+                "The update could not be downloaded. Please check your connection and try again.",
+                notice.text
+            );
+            Assert.Equal(1, notice.buttonCount);
+            Assert.Equal("Try again", notice.textOK);
+
+            // The server has its good copy again; the player tries again.
+            File.WriteAllBytes(Path.Combine(files, "LuaScript_!_Main"), main);
+            UIInfo.ShowNoticeTipData.Clear();
+            // TODO(ui): tap the notice tip's OK button, once the notice tip has its screen
+            notice.actionOK!();
+            journey.WaitFor(() => text.Text == "Everything is up to date.");
+            Assert.Equal(1f, bar.Value);
+            journey.Shot("UpdatePassed");
+            journey.WaitFor(() => LuaApp.Ins.lua?.GetGlobal("PatchNote") is not null);
+            Assert.Equal("from the patch", LuaApp.Ins.lua!.GetGlobal("PatchNote"));
+            Assert.Equal("1.0.0.4", Client.Update!.CurrentVersion);
+            Assert.Equal(new string('n', 600_000), UResources.Load<TextAsset>("update/hero/Notes")!.Text);
+            Assert.False(config.IsInReview);
+        }
+        finally
+        {
+            await server.StopAsync();
+            GameClient.CertificatePins.Clear();
+            SDKManager.Native = new DesktopSdk();
+            try
+            {
+                Directory.Delete(serverFolder, recursive: true);
+            }
+            catch (IOException) { }
+        }
+    }
+
+    // The first scene's root object, as it will be authored there, pointed at this journey's server.
+    static ModConfig StartClient(Journey journey, Corvane.LocalServer.Host.ServerInfo server)
+    {
+        var node = new Node("Client");
+        node.AddComponent<ModLua>();
+        node.AddComponent<ModConfig>();
+        node.AddComponent<ModUpdate>();
+        node.AddComponent<ModSystem>();
+        node.AddComponent<ModTimer>();
+        node.AddComponent<ModWords>();
+        node.AddComponent<ModNotification>();
+        node.AddComponent<ModNetwork>();
+        node.AddComponent<ModEventManager>();
+        node.AddComponent<ModFuncManager>();
+        node.AddComponent<ModScript>();
+        var client = node.AddComponent<Client>();
+        client.ConfigFileName = "ClientConfig";
+        client.DbFileName = "GameData";
+        journey.World.Scenes.Active.AddRoot(node);
+        var config = Client.Config!;
+        config.UpdateURL = server.Url("Update");
+        config.HotfixURL = server.Url("Hotfix");
+        config.HotfixKey = server.SigningPublicKey;
+        return config;
+    }
+
+    static JsonObject Entry(byte[] bytes) =>
+        new()
+        {
+            ["Version"] = 1,
+            ["Type"] = UpdateKind.Patch,
+            ["MD5"] = Convert.ToHexStringLower(MD5.HashData(bytes)),
+            ["Size"] = bytes.Length / 1024.0,
+        };
+
+    // One downloaded resource: a bundle holding the asset under the path's last name.
+    static byte[] Bundle(string asset, string text)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            using (var writer = BundleWriter.Create(file))
+            {
+                writer.Add(asset, "txt", Encoding.UTF8.GetBytes(text));
+            }
+            return File.ReadAllBytes(file);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    // A desktop whose connection is the unmetered kind, so a found patch downloads without asking.
+    sealed class WifiDesktop : ISdkNative
+    {
+        readonly DesktopSdk _desktop = new();
+
+        public string? GetFunc(int number) => _desktop.GetFunc(number);
+
+        public object? Call(string method, object?[] args) =>
+            method == "getNetworkName" ? "Wifi" : _desktop.Call(method, args);
+    }
+}
