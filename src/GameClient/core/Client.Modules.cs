@@ -23,6 +23,7 @@ public sealed partial class Client
         typeof(ModEventManager),
         typeof(ModFuncManager),
         typeof(UI.ModIcon),
+        typeof(ModAnalytics),
         typeof(ModScript),
     ];
 
@@ -48,6 +49,8 @@ public sealed partial class Client
 
     /// <summary>The pictures named by icon ids.</summary>
     public static UI.ModIcon? Icon => Get<UI.ModIcon>();
+
+    public static ModAnalytics? Analytics => Get<ModAnalytics>();
 
     public static ModScript? Script => Get<ModScript>();
 

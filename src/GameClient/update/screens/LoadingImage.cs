@@ -8,6 +8,6 @@ public sealed class LoadingImage : Component
 {
     public TextureWidget? texLoading;
 
-    // TODO(activity): when shown, pick one of ModActivity.GetActivityList(Loading) at random and show its loaded
+    // TODO(activities): when shown, pick one of ModActivity.GetActivityList(Loading) at random and show its loaded
     // loading picture in texLoading
 }
