@@ -97,5 +97,5 @@ public sealed class UpdateProgress : Component
             + ")";
     }
 
-    static string EngineVersion => typeof(World).Assembly.GetName().Version?.ToString(3) ?? "";
+    public static string EngineVersion => typeof(World).Assembly.GetName().Version?.ToString(3) ?? "";
 }
