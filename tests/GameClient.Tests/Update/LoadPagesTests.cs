@@ -62,6 +62,54 @@ public sealed class LoadPagesTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_dark_overlay_covers_the_screen_and_leaves_the_asked_rectangle_open(bool orthographic)
+    {
+        var folder = Directory.CreateTempSubdirectory("client-darkhole-");
+        try
+        {
+            var clock = new SteppedClock();
+            var device = new DesktopDeviceServices(folder.FullName);
+            var world = new World(new HeadlessPlatform(device, 1280, 720, clock), clock);
+            var eye = new Node("Camera") { Position = new System.Numerics.Vector3(3, 2, -10) };
+            var camera = eye.AddComponent<Corvane.Engine.Rendering.Camera>();
+            camera.Orthographic = orthographic;
+            world.Scenes.Active.AddRoot(eye);
+            var overlay = new Node("Dark");
+            var hole = overlay.AddComponent<DarkHole>();
+            world.Scenes.Active.AddRoot(overlay);
+            hole.cam = camera;
+            hole.Set(new Corvane.Engine.Rendering.Rect(200, 100, 300, 150));
+            world.Step();
+
+            System.Numerics.Vector3 Screen(int i) => camera.WorldToScreenPoint(overlay.Position + hole.verts[i]);
+            // The outer corners are the screen's, the inner ones the hole's, in pixels.
+            (float X, float Y)[] expected =
+            [
+                (0, 0),
+                (0, 720),
+                (1280, 720),
+                (1280, 0),
+                (200, 100),
+                (200, 250),
+                (500, 250),
+                (500, 100),
+            ];
+            for (var i = 0; i < 8; i++)
+            {
+                Assert.Equal(expected[i].X, Screen(i).X, 1f);
+                Assert.Equal(expected[i].Y, Screen(i).Y, 1f);
+            }
+            Assert.Equal(24, hole.mesh!.Indices.Length);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public async Task The_version_label_has_one_line_before_login_and_two_after()
     {
