@@ -36,7 +36,7 @@ public class UpdateJourney
         {
             using var journey = new Journey();
             var main = Bundle("Main", PatchedMain);
-            var notes = Bundle("Notes", new string('n', 600_000));
+            var notes = Bundle("Notes", new string('n', 8_000_000));
             var files = Path.Combine(serverFolder, "patches", "files");
             Directory.CreateDirectory(files);
             // The server's copy of the main script went bad; the manifest still names the good digest.
@@ -105,7 +105,7 @@ public class UpdateJourney
             journey.WaitFor(() => LuaApp.Ins.lua?.GetGlobal("PatchNote") is not null);
             Assert.Equal("from the patch", LuaApp.Ins.lua!.GetGlobal("PatchNote"));
             Assert.Equal("1.0.0.4", Client.Update!.CurrentVersion);
-            Assert.Equal(new string('n', 600_000), UResources.Load<TextAsset>("update/hero/Notes")!.Text);
+            Assert.Equal(new string('n', 8_000_000), UResources.Load<TextAsset>("update/hero/Notes")!.Text);
             Assert.False(config.IsInReview);
         }
         finally
@@ -135,6 +135,7 @@ public class UpdateJourney
         node.AddComponent<ModNetwork>();
         node.AddComponent<ModEventManager>();
         node.AddComponent<ModFuncManager>();
+        node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();
         var client = node.AddComponent<Client>();
         client.ConfigFileName = "ClientConfig";
