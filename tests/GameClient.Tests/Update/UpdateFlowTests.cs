@@ -182,5 +182,22 @@ public sealed class UpdateFlowTests
         Assert.Equal(["Error 1001"], h.Listener.Calls);
         h.Check(UpdateKind.Patch, "Error", h.Server.Info.Url("Hotfix"));
         Assert.Single(h.Listener.Calls, c => c.StartsWith("Error", StringComparison.Ordinal));
+
+        // A list is taken only from the service the client trusts: another certificate than the pinned one, or
+        // the same server under an address with no pin, where the system's validation refuses it.
+        h.Publish("heroes", s_heroes, 1, UpdateKind.Patch);
+        h.Release(1);
+        using var log = new LogCapture("[UpdateManager] The update check failed");
+        CertificatePins.Clear();
+        CertificatePins.Pin(h.Server.Info.Host, new string('0', 64));
+        h.Check(UpdateKind.Patch, "Error");
+        Assert.Equal(["Error 1001"], h.Listener.Calls);
+        CertificatePins.Clear();
+        CertificatePins.Pin(h.Server.Info.Host, h.Server.Info.CertificateThumbprint);
+        h.Check(UpdateKind.Patch, "Error", h.UpdateUrl.Replace("127.0.0.1", "localhost", StringComparison.Ordinal));
+        Assert.Equal(["Error 1001"], h.Listener.Calls);
+        Assert.False(File.Exists(Path.Combine(h.PatchFolder, "heroes")));
+        Assert.Equal(2, log.Errors.Count);
+        Assert.All(log.Errors, e => Assert.Contains("certificate was rejected", e));
     }
 }
