@@ -96,9 +96,13 @@ public class UpdateJourney
 
             // The server has its good copy again; the player tries again.
             File.WriteAllBytes(Path.Combine(files, "LuaScript_!_Main"), main);
-            UIInfo.ShowNoticeTipData.Clear();
-            // TODO(ui): tap the notice tip's OK button, once the notice tip has its screen
-            notice.actionOK!();
+            // A frame for the tip to take the input and show.
+            journey.Step(2);
+            var tip = NoticeTip.instance!;
+            Assert.True(tip.Node.ActiveInHierarchy);
+            Assert.False(tip.butNO!.ActiveSelf);
+            journey.Shot("UpdateRetry");
+            CommonDialogsJourney.Tap(journey, tip.butOK!);
             journey.WaitFor(() => text.Text == "Everything is up to date.");
             Assert.Equal(1f, bar.Value);
             journey.Shot("UpdatePassed");
