@@ -27,6 +27,9 @@ public class UpdateJourney
         end
         """;
 
+    // Large enough that a window's frame catches the first file part-way over loopback.
+    const int NotesLength = 48_000_000;
+
     [Fact]
     public async Task A_patch_is_downloaded_with_progress_verified_and_used_and_a_damaged_one_is_refused_until_retried()
     {
@@ -36,7 +39,7 @@ public class UpdateJourney
         {
             using var journey = new Journey();
             var main = Bundle("Main", PatchedMain);
-            var notes = Bundle("Notes", new string('n', 8_000_000));
+            var notes = Bundle("Notes", new string('n', NotesLength));
             var files = Path.Combine(serverFolder, "patches", "files");
             Directory.CreateDirectory(files);
             // The server's copy of the main script went bad; the manifest still names the good digest.
@@ -60,57 +63,69 @@ public class UpdateJourney
 
             journey.Open("Boot");
             var config = StartClient(journey, server.Info);
-            journey.Step(2);
-            var root = LoadRootController.instance!;
-            var page = root.Loads!.Single(l => l.type == LoadType.UpdatePregress).loadItems[0];
-            Assert.True(page.ActiveSelf);
-            var text = page.Find("labText")!.GetComponent<Label>()!;
-            var bar = page.Find("bar")!.GetComponent<ProgressBar>()!;
-
-            // The notes come first, with progress on the page; the damaged script is tried and refused.
-            var sawProgress = false;
-            journey.ExpectError("[UpdateManager] LuaScript_!_Main: try");
-            journey.ExpectError("下载补丁包出错LuaScript_!_Main");
-            journey.ExpectError("Patch Download Fail");
-            journey.WaitFor(() =>
+            try
             {
-                if (!sawProgress && text.Text.Contains("(1/2)", StringComparison.Ordinal) && bar.Value is > 0f and < 1f)
-                {
-                    journey.Shot("UpdateProgress");
-                    sawProgress = true;
-                }
-                return UIInfo.ShowNoticeTipData.Count > 0;
-            });
-            Assert.True(sawProgress, "the page never showed the first file part-way");
-            Assert.Null(LuaApp.Ins.lua?.GetGlobal("PatchNote"));
-            Assert.False(
-                File.Exists(Path.Combine(journey.World.Platform.Device.DataFolder, "Update", "LuaScript_!_Main"))
-            );
-            var notice = UIInfo.ShowNoticeTipData[^1];
-            Assert.Equal(
-                "The update could not be downloaded. Please check your connection and try again.",
-                notice.text
-            );
-            Assert.Equal(1, notice.buttonCount);
-            Assert.Equal("Try again", notice.textOK);
+                journey.Step(2);
+                var root = LoadRootController.instance!;
+                var page = root.Loads!.Single(l => l.type == LoadType.UpdatePregress).loadItems[0];
+                Assert.True(page.ActiveSelf);
+                var text = page.Find("labText")!.GetComponent<Label>()!;
+                var bar = page.Find("bar")!.GetComponent<ProgressBar>()!;
 
-            // The server has its good copy again; the player tries again.
-            File.WriteAllBytes(Path.Combine(files, "LuaScript_!_Main"), main);
-            // A frame for the tip to take the input and show.
-            journey.Step(2);
-            var tip = NoticeTip.instance!;
-            Assert.True(tip.Node.ActiveInHierarchy);
-            Assert.False(tip.butNO!.ActiveSelf);
-            journey.Shot("UpdateRetry");
-            CommonDialogsJourney.Tap(journey, tip.butOK!);
-            journey.WaitFor(() => text.Text == "Everything is up to date.");
-            Assert.Equal(1f, bar.Value);
-            journey.Shot("UpdatePassed");
-            journey.WaitFor(() => LuaApp.Ins.lua?.GetGlobal("PatchNote") is not null);
-            Assert.Equal("from the patch", LuaApp.Ins.lua!.GetGlobal("PatchNote"));
-            Assert.Equal("1.0.0.4", Client.Update!.CurrentVersion);
-            Assert.Equal(new string('n', 8_000_000), UResources.Load<TextAsset>("update/hero/Notes")!.Text);
-            Assert.False(config.IsInReview);
+                // The notes come first, with progress on the page; the damaged script is tried and refused.
+                var sawProgress = false;
+                journey.ExpectError("[UpdateManager] LuaScript_!_Main: try");
+                journey.ExpectError("下载补丁包出错LuaScript_!_Main");
+                journey.ExpectError("Patch Download Fail");
+                journey.WaitFor(() =>
+                {
+                    if (
+                        !sawProgress
+                        && text.Text.Contains("(1/2)", StringComparison.Ordinal)
+                        && bar.Value is > 0f and < 1f
+                    )
+                    {
+                        journey.Shot("UpdateProgress");
+                        sawProgress = true;
+                    }
+                    return UIInfo.ShowNoticeTipData.Count > 0;
+                });
+                Assert.True(sawProgress, "the page never showed the first file part-way");
+                Assert.Null(LuaApp.Ins.lua?.GetGlobal("PatchNote"));
+                Assert.False(
+                    File.Exists(Path.Combine(journey.World.Platform.Device.DataFolder, "Update", "LuaScript_!_Main"))
+                );
+                var notice = UIInfo.ShowNoticeTipData[^1];
+                Assert.Equal(
+                    "The update could not be downloaded. Please check your connection and try again.",
+                    notice.text
+                );
+                Assert.Equal(1, notice.buttonCount);
+                Assert.Equal("Try again", notice.textOK);
+
+                // The server has its good copy again; the player tries again.
+                File.WriteAllBytes(Path.Combine(files, "LuaScript_!_Main"), main);
+                // A frame for the tip to take the input and show.
+                journey.Step(2);
+                var tip = NoticeTip.instance!;
+                Assert.True(tip.Node.ActiveInHierarchy);
+                Assert.False(tip.butNO!.ActiveSelf);
+                journey.Shot("UpdateRetry");
+                CommonDialogsJourney.Tap(journey, tip.butOK!);
+                journey.WaitFor(() => text.Text == "Everything is up to date.");
+                Assert.Equal(1f, bar.Value);
+                journey.Shot("UpdatePassed");
+                journey.WaitFor(() => LuaApp.Ins.lua?.GetGlobal("PatchNote") is not null);
+                Assert.Equal("from the patch", LuaApp.Ins.lua!.GetGlobal("PatchNote"));
+                Assert.Equal("1.0.0.4", Client.Update!.CurrentVersion);
+                Assert.Equal(new string('n', NotesLength), UResources.Load<TextAsset>("update/hero/Notes")!.Text);
+                Assert.False(config.IsInReview);
+            }
+            finally
+            {
+                // Later journeys make their own root object.
+                Client.Ins?.Node.DestroyImmediate();
+            }
         }
         finally
         {
