@@ -15,8 +15,9 @@ namespace Corvane.Journeys;
 
 /// <summary>
 /// The update before login, as a player sees it: a published patch is found, downloaded with progress on the
-/// update page, verified and used (its main script is the one that runs); a damaged copy on the server is refused,
-/// never lands in the patch folder, and the player's retry recovers once the server has the good file again.
+/// update page, verified and used (its main script is the one that runs). A walk cut off by the server going
+/// away and a damaged copy on the server are both refused, nothing of them is used, and the player's retry recovers
+/// once the server is back with the good file.
 /// </summary>
 public class UpdateJourney
 {
@@ -72,29 +73,29 @@ public class UpdateJourney
                 var text = page.Find("labText")!.GetComponent<Label>()!;
                 var bar = page.Find("bar")!.GetComponent<ProgressBar>()!;
 
-                // The notes come first, with progress on the page; the damaged script is tried and refused.
-                var sawProgress = false;
-                journey.ExpectError("[UpdateManager] LuaScript_!_Main: try");
-                journey.ExpectError("下载补丁包出错LuaScript_!_Main");
+                var patchFolder = Path.Combine(journey.World.Platform.Device.DataFolder, "Update");
+                // Nothing of an unfinished set is used: not its script, not its version.
+                void AssertNotUsed()
+                {
+                    Assert.Null(LuaApp.Ins.lua?.GetGlobal("PatchNote"));
+                    Assert.False(File.Exists(Path.Combine(patchFolder, "LuaScript_!_Main")));
+                    Assert.Equal("1.0.0.0", Client.Update!.CurrentVersion);
+                }
+
+                // The notes come first, with progress on the page; meanwhile the server shuts down, so the walk is cut off.
+                journey.ExpectError("[UpdateManager] ");
+                journey.ExpectError("下载补丁包出错");
                 journey.ExpectError("Patch Download Fail");
                 journey.WaitFor(() =>
-                {
-                    if (
-                        !sawProgress
-                        && text.Text.Contains("(1/2)", StringComparison.Ordinal)
-                        && bar.Value is > 0f and < 1f
-                    )
-                    {
-                        journey.Shot("UpdateProgress");
-                        sawProgress = true;
-                    }
-                    return UIInfo.ShowNoticeTipData.Count > 0;
-                });
-                Assert.True(sawProgress, "the page never showed the first file part-way");
-                Assert.Null(LuaApp.Ins.lua?.GetGlobal("PatchNote"));
-                Assert.False(
-                    File.Exists(Path.Combine(journey.World.Platform.Device.DataFolder, "Update", "LuaScript_!_Main"))
+                    text.Text.Contains("(1/2)", StringComparison.Ordinal) && bar.Value is > 0f and < 1f
                 );
+                journey.Shot("UpdateProgress");
+                // The game runs on while the server stops; awaiting only a finished task keeps the journey on the
+                // thread that owns the window.
+                var stopping = server.StopAsync();
+                journey.WaitFor(() => stopping.IsCompleted);
+                await stopping;
+                journey.WaitFor(() => UIInfo.ShowNoticeTipData.Count > 0);
                 var notice = UIInfo.ShowNoticeTipData[^1];
                 Assert.Equal(
                     "The update could not be downloaded. Please check your connection and try again.",
@@ -102,6 +103,20 @@ public class UpdateJourney
                 );
                 Assert.Equal(1, notice.buttonCount);
                 Assert.Equal("Try again", notice.textOK);
+                AssertNotUsed();
+
+                // The server is back (on another port); the retry fetches what is missing, and the damaged
+                // script is tried and refused.
+                var starting = LocalServerHost.StartAsync(serverFolder, TimeProvider.System, new CryptoRandom());
+                journey.WaitFor(() => starting.IsCompleted);
+                server = await starting;
+                GameClient.CertificatePins.Pin(server.Info.Host, server.Info.CertificateThumbprint);
+                Point(config, server.Info);
+                journey.Step(2);
+                CommonDialogsJourney.Tap(journey, NoticeTip.instance!.butOK!);
+                journey.WaitFor(() => UIInfo.ShowNoticeTipData.Count > 0);
+                Assert.Equal(notice.text, UIInfo.ShowNoticeTipData[^1].text);
+                AssertNotUsed();
 
                 // The server has its good copy again; the player tries again.
                 File.WriteAllBytes(Path.Combine(files, "LuaScript_!_Main"), main);
@@ -161,10 +176,15 @@ public class UpdateJourney
         client.DbFileName = "GameData";
         journey.World.Scenes.Active.AddRoot(node);
         var config = Client.Config!;
+        Point(config, server);
+        return config;
+    }
+
+    static void Point(ModConfig config, Corvane.LocalServer.Host.ServerInfo server)
+    {
         config.UpdateURL = server.Url("Update");
         config.HotfixURL = server.Url("Hotfix");
         config.HotfixKey = server.SigningPublicKey;
-        return config;
     }
 
     static JsonObject Entry(byte[] bytes) =>
