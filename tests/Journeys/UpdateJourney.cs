@@ -169,6 +169,7 @@ public class UpdateJourney
         node.AddComponent<ModNetwork>();
         node.AddComponent<ModEventManager>();
         node.AddComponent<ModFuncManager>();
+        node.AddComponent<ModIcon>();
         node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();
         var client = node.AddComponent<Client>();
