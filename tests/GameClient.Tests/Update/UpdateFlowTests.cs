@@ -119,6 +119,28 @@ public sealed class UpdateFlowTests
     }
 
     [Fact]
+    public async Task An_index_that_cannot_be_written_ends_the_walk_with_the_retry_and_the_next_try_recovers()
+    {
+        await using var h = await UpdateHarness.StartAsync();
+        h.Publish("heroes", s_heroes, 1, UpdateKind.Patch);
+        h.Release(1);
+        h.Check(UpdateKind.Patch, "Pass");
+        // Something stands where the new index is written first (a full or broken disk acts alike).
+        var blocker = UpdateManager.Full_Index_File_Path + ".tmp";
+        Directory.CreateDirectory(blocker);
+        h.Publish("skills", s_skills, 1, UpdateKind.Patch);
+        h.Release(2);
+        h.Check(UpdateKind.Patch, "Fail");
+        Assert.False(UpdateManager.Ins.IsDownloading);
+        Assert.Equal(1, UpdateManager.Ins.PatchVersionCode);
+
+        Directory.Delete(blocker);
+        h.Check(UpdateKind.Patch, "Pass");
+        Assert.Equal(2, UpdateManager.Ins.PatchVersionCode);
+        Assert.Equal(s_skills, File.ReadAllBytes(Path.Combine(h.PatchFolder, "skills")));
+    }
+
+    [Fact]
     public async Task Deletions_need_no_transfer_and_a_new_build_empties_the_patch_folder()
     {
         await using var h = await UpdateHarness.StartAsync();

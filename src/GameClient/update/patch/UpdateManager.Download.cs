@@ -149,7 +149,10 @@ public sealed partial class UpdateManager
                     Listener?.OnPatchDownloadProgress(name, 1f, position, total);
                 }
                 local.UpdatePatch(name, patch);
-                local.WriteToFile(kind);
+                if (!TryWriteIndex(local, kind, url: ""))
+                {
+                    yield break;
+                }
                 continue;
             }
             var url = string.Format(
@@ -215,12 +218,18 @@ public sealed partial class UpdateManager
                 isResDownloadComplete = false;
             }
             local.UpdatePatch(name, patch);
-            local.WriteToFile(kind);
+            if (!TryWriteIndex(local, kind, url))
+            {
+                yield break;
+            }
             res.ReadResDownloadDir();
         }
         local.Version = VersionCode;
         local.PatchVersion = server.PatchVersion;
-        local.WriteToFile(kind);
+        if (!TryWriteIndex(local, kind, url: ""))
+        {
+            yield break;
+        }
         _walking = false;
         if (kind == UpdateKind.Patch)
         {
@@ -234,6 +243,22 @@ public sealed partial class UpdateManager
             Listener?.OnResDownloadFinish();
         }
         RunCheck(kind);
+    }
+
+    // An index that cannot be written ends the walk like a failed file, so the player is offered the retry rather
+    // than left on a walk that never ends.
+    bool TryWriteIndex(PatchIndex local, int kind, string url)
+    {
+        try
+        {
+            local.WriteToFile(kind);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Stop(kind, PatchIndex.IndexFileName, e.Message, url);
+            return false;
+        }
     }
 
     // The walk ends at a file that can't be had; the index keeps what was recorded before it.
