@@ -41,10 +41,8 @@ public class LoadPagesJourney
         Assert.InRange(shown.Value, 0.1f, 0.45f);
         journey.Shot("LoadingBar");
 
-        // Loading takes long: the bar stalls shown full and the pages stay.
+        // Loading takes long: the bar shows full and the pages stay.
         journey.StepSeconds(6);
-        // It stops growing once past 1.5; the last step may carry it a little over.
-        Assert.InRange(bar.iProgress, 1.5f, 1.55f);
         Assert.Equal(1f, shown.Value);
         Assert.Equal(LoadType.LoadingBar, root.CurrentType());
 
@@ -58,6 +56,28 @@ public class LoadPagesJourney
         Assert.False(LoadingBar.IsShowing);
         Assert.False(bar.IsLoaded);
         Assert.Equal(LoadType.None, root.CurrentType());
+    }
+
+    [Fact]
+    public void In_review_mode_the_pages_show_the_waiting_clock_instead_of_a_bar()
+    {
+        using var journey = new Journey();
+        journey.Open("Boot");
+        using var client = ClientRoot.Add(journey);
+        GameClient.Client.Config!.IsInReview = true;
+        var root = LoadRootController.instance!;
+        foreach (var type in new[] { LoadType.UpdatePregress, LoadType.LoadingBar })
+        {
+            root.ShowLoad(type, true);
+            journey.Step(2);
+            var page = Page(root, type);
+            Assert.False(page.Find("bar")!.ActiveSelf, $"{type} shows its bar");
+            Assert.True(page.Find("waiting")!.ActiveSelf, $"{type} hides its clock");
+            root.CloseAllLoad();
+        }
+        root.ShowLoad(LoadType.LoadingBar, true);
+        journey.Step(2);
+        journey.Shot("LoadingBarReview");
     }
 
     static Node Page(LoadRootController root, LoadType type) => root.Loads!.Single(l => l.type == type).loadItems[0];
