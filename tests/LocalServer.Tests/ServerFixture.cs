@@ -69,6 +69,9 @@ sealed class ServerFixture : IAsyncDisposable
             JsonNode.Parse(await response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken))!;
     }
 
+    public Task<HttpResponseMessage> GetAsync(string url) =>
+        _http!.GetAsync(url, TestContext.Current.CancellationToken);
+
     public Task<HttpResponseMessage> PostJsonAsync(string url, string json) =>
         _http!.PostAsync(
             url,

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Corvane.Data.SQLite;
 using Corvane.Engine.Core;
 using Corvane.Update;
@@ -179,7 +180,14 @@ public sealed partial class Client
 
     static void SetUpdateProgress(string key, float progress)
     {
-        // TODO(update): UpdateUIManager.SetUpdateProgress(Translator.Localize(key) + the progress as a whole
-        // percentage of at least two digits ("05%", "100%"), progress) once the update screen is in
+        // Only with the screens loaded: a client started without them (tests, tools) has no page to fill.
+        if (UI.LoadRootController.instance is not null)
+        {
+            var percent = ((int)Math.Round(progress * 100f)).ToString("00", CultureInfo.InvariantCulture);
+            UI.UpdateUIManager.SetUpdateProgress(
+                Corvane.Localization.Translator.Localize(key) + percent + "%",
+                progress
+            );
+        }
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class Client
     [
         typeof(ModLua),
         typeof(ModConfig),
-        // TODO(update): ModUpdate (Update) joins here
+        typeof(ModUpdate),
         // TODO(social): ModNotice (Notice) joins here
         typeof(ModSystem),
         typeof(ModTimer),
@@ -51,7 +51,7 @@ public sealed partial class Client
         // TODO(activities): ModActivity (Activity) joins here
         // TODO(ui): ModGuide (Guide) joins here
         // TODO(social): ModChat (Chat) joins here
-        // TODO(net): ModAnalytics (Analytics) joins here
+        typeof(ModAnalytics),
         // TODO(social): ModLeaderboard (Leaderboard) joins here
         // TODO(activities): ModTurntable (Turntable), ModCarnival (Carnival), ModLimitHero (LimitHero) join here
         // TODO(commerce): ModActivityShop (ActivityShop) joins here
@@ -71,6 +71,8 @@ public sealed partial class Client
 
     public static ModConfig? Config => Get<ModConfig>();
 
+    public static ModUpdate? Update => Get<ModUpdate>();
+
     public static ModSystem? System => Get<ModSystem>();
 
     public static ModTimer? Timer => Get<ModTimer>();
@@ -87,6 +89,8 @@ public sealed partial class Client
 
     /// <summary>The pictures named by icon ids.</summary>
     public static UI.ModIcon? Icon => Get<UI.ModIcon>();
+
+    public static ModAnalytics? Analytics => Get<ModAnalytics>();
 
     public static ModScript? Script => Get<ModScript>();
 

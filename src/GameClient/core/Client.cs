@@ -87,7 +87,7 @@ public sealed partial class Client : Component
             });
         }
         // TODO(ui): AudioController.Init on the audio controller's instance
-        // TODO(update): ModUpdate.DoUpdate(null), the update check that leads on to script loading and login
+        Update?.DoUpdate(null);
     }
 
     protected override void OnDisabled()

@@ -132,7 +132,15 @@ public sealed class LocalServerHost : IAsyncDisposable
             var route =
                 service.GetType().GetCustomAttribute<WebServiceAttribute>()
                 ?? throw new InvalidOperationException($"{service.GetType().Name} has no [WebService] address");
-            app.MapPost(route.Path, (RequestDelegate)(http => service.InvokeAsync(http, services)));
+            var handler = (RequestDelegate)(http => service.InvokeAsync(http, services));
+            if (route.Get)
+            {
+                app.MapGet(route.Path, handler);
+            }
+            else
+            {
+                app.MapPost(route.Path, handler);
+            }
             if (route.UrlKey is { } key)
             {
                 urls.Add(key, "https://" + ServerInfo.HostPlaceholder + route.Path);

@@ -108,7 +108,12 @@ sealed class LuaHarness : IAsyncDisposable
     {
         var content = Path.Combine(_folder.FullName, "content");
         var update = Path.Combine(RepoRoot(), "content", "update");
-        foreach (var file in Directory.EnumerateFiles(update, "*", SearchOption.AllDirectories))
+        // The Lua content alone: the update feature's screens need the shared templates, which these tests lack.
+        foreach (
+            var file in new[] { "root", "script" }.SelectMany(kind =>
+                Directory.EnumerateFiles(Path.Combine(update, kind), "*", SearchOption.AllDirectories)
+            )
+        )
         {
             Write(content, "update/" + Path.GetRelativePath(update, file).Replace('\\', '/'), File.ReadAllText(file));
         }

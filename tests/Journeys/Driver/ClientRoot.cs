@@ -15,6 +15,9 @@ sealed class ClientRoot : IDisposable
 
     public static ClientRoot Add(Journey journey)
     {
+        // A client already in the game, for the menus' journeys: without the update module, whose check would put
+        // the update page and then login before them.
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
         var root = new Node("Client");
         root.AddComponent<ModLua>();
         root.AddComponent<ModConfig>();
@@ -26,6 +29,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModEventManager>();
         root.AddComponent<ModFuncManager>();
         root.AddComponent<global::UI.ModIcon>();
+        root.AddComponent<ModAnalytics>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";

@@ -112,6 +112,26 @@ public sealed class Journey : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps until the condition holds while the server works in real time: each frame also lets a little real
+    /// time pass, so that the game's time-outs measure about what a player would wait. Fails after the real seconds.
+    /// </summary>
+    public void WaitFor(Func<bool> condition, double realSeconds = 20)
+    {
+        var frames = (int)(realSeconds * 1000 / RealFrameMilliseconds);
+        for (var i = 0; !condition(); i++)
+        {
+            if (i == frames)
+            {
+                throw new TimeoutException($"still waiting after about {realSeconds} real seconds");
+            }
+            Step();
+            Thread.Sleep(RealFrameMilliseconds);
+        }
+    }
+
+    const int RealFrameMilliseconds = 8;
+
     /// <summary>Presses and releases the pointer at a place on the screen, in pixels from the bottom left.</summary>
     public void Tap(Vector2 pixel)
     {

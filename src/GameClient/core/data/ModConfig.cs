@@ -122,7 +122,10 @@ public sealed partial class ModConfig : ClientModule
             && env.ToString() == Environment
                 ? env
                 : throw new JException($"\"Environment\" is \"{Environment}\", not Develop, Stable, Test or Local");
-        // TODO(net): Access, DeviceID, IsThirdLogin ("Login") and IsOrderEnable ("Order") come from SDKManager
+        Access = SDKManager.GetChannelID();
+        DeviceID = SDKManager.GetDeviceID();
+        IsThirdLogin = SDKManager.IsSupport("Login");
+        IsOrderEnable = SDKManager.IsSupport("Order");
         IsTVMode = json["TVMode"].AsBool();
         IsKorea = json["Korea"].AsBool();
         IsCloudPlay = json["CloudPlay"].OptBool(false);
@@ -134,13 +137,13 @@ public sealed partial class ModConfig : ClientModule
     /// <summary>A named value of the platform layer, or the default.</summary>
     public string GetValue(string key, string def)
     {
-        // TODO(net): SDKManager.GetValue(key) answers first once the platform bridge is built
-        return def;
+        return SDKManager.GetValue(key, def);
     }
 
     public string SDKChannel => GetValue("SDKChannel", "");
 
-    // TODO(net): UserSource is the platform layer's user-source text (SDKManager)
+    /// <summary>The platform layer's user-source text, sent with the account forms.</summary>
+    public string UserSource => SDKManager.GetUserSource();
 
     public string StatisticsUrl
     {

@@ -33,12 +33,9 @@ public sealed class ModNotification : ClientModule
     bool isStartMonitor;
 
     /// <summary>
-    /// Where notifications are scheduled; none schedules nothing.
+    /// Where notifications are scheduled: the platform SDK bridge unless set otherwise; none schedules nothing.
     /// </summary>
-    // TODO(net): SDKManager's notification operations (InitNotification, NotificationMessageHour,
-    // NotificationMessageSecond, CleanNotification, CleanAllNotification, CheckNotification) serve this once the
-    // platform bridge is in.
-    public ILocalNotifications? Platform { get; set; }
+    public ILocalNotifications? Platform { get; set; } = new SdkNotifications();
 
     IPreferences? Preferences => World?.Platform.Device.Preferences;
 

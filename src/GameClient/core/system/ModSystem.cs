@@ -68,8 +68,15 @@ public sealed partial class ModSystem : ClientModule
     public override void InitData(DbAccess db)
     {
         NotifyMarkToolBar.SetParentNotify(NotifyMarkRoot);
-        // TODO(update): CacheFile.SetAccountRoot(ModUpdate.CacheRootPath, the chosen server's UUID, LoginManager's
-        // UserID) once the update module and the login are in
+        // The per-account cache folder: the chosen server and the account, below the update cache root.
+        if (Client.Network?.NowServer is { } server && LoginManager.Ins is { } login)
+        {
+            CacheFile.SetAccountRoot(
+                ModUpdate.CacheRootPath,
+                server.UUID.ToString(CultureInfo.InvariantCulture),
+                login.UserID.ToString(CultureInfo.InvariantCulture)
+            );
+        }
         ReadMisc(db);
         Client.Timer?.AddUpdateTimer(DaytimeCheckInterval, CheckDaytime);
         if (ClientLog.IsLogEnable)

@@ -50,9 +50,32 @@ public sealed class HttpTransfer
         }
     }
 
-    public static HttpTransfer Get(string url) => Start(url, null);
+    public static HttpTransfer Get(string url) => Start(url, uri => new HttpRequestMessage(HttpMethod.Get, uri));
 
-    public static HttpTransfer Post(string url, WWWForm form) => Start(url, form);
+    public static HttpTransfer Post(string url, WWWForm form) =>
+        Start(url, uri => new HttpRequestMessage(HttpMethod.Post, uri) { Content = form.ToContent() });
+
+    /// <summary>A POST of a JSON text in UTF-8 with the given request headers ("Content-Type" among them).</summary>
+    public static HttpTransfer PostJson(string url, string json, IReadOnlyDictionary<string, string> headers)
+    {
+        return Start(
+            url,
+            uri =>
+            {
+                var content = new ByteArrayContent(Encoding.UTF8.GetBytes(json));
+                var request = new HttpRequestMessage(HttpMethod.Post, uri) { Content = content };
+                foreach (var (name, value) in headers)
+                {
+                    // Content headers ("Content-Type") belong to the body, the others to the request.
+                    if (!content.Headers.TryAddWithoutValidation(name, value))
+                    {
+                        request.Headers.TryAddWithoutValidation(name, value);
+                    }
+                }
+                return request;
+            }
+        );
+    }
 
     /// <summary>Stops the transfer; it finishes with an error unless it already had.</summary>
     public void Abort()
@@ -65,7 +88,7 @@ public sealed class HttpTransfer
         _cancel.Cancel();
     }
 
-    static HttpTransfer Start(string url, WWWForm? form)
+    static HttpTransfer Start(string url, Func<Uri, HttpRequestMessage> make)
     {
         var transfer = new HttpTransfer(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
@@ -73,10 +96,7 @@ public sealed class HttpTransfer
             transfer.Finish("Unsupported address: only http and https addresses are fetched");
             return transfer;
         }
-        var request = new HttpRequestMessage(form is null ? HttpMethod.Get : HttpMethod.Post, uri)
-        {
-            Content = form?.ToContent(),
-        };
+        var request = make(uri);
         _ = Task.Run(() => transfer.RunAsync(HttpClients.For(uri), request));
         return transfer;
     }

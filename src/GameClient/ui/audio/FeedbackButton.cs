@@ -19,8 +19,7 @@ public sealed class FeedbackButton : Component, IPointerClick
         }
         // TODO(player): the local player's PlayerID; until the player record exists the page is not opened
         long? playerId = null;
-        // TODO(update): CurrentVersion of the update module
-        string? version = null;
+        var version = Client.Update?.CurrentVersion;
         if (playerId is null || version is null)
         {
             return;

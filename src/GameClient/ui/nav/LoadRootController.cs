@@ -55,6 +55,9 @@ public sealed class LoadRootController : Component
         set => imageData = value;
     }
 
+    /// <summary>The progress text that the update progress page shows.</summary>
+    public string TipText { get; set; } = "";
+
     /// <summary>Progress of the resource update, from 0 to 1.</summary>
     public float UpdateProgress
     {

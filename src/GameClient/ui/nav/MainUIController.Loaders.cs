@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Resources;
 using Corvane.Engine.Templates;
+using Corvane.Update;
 
 namespace UI;
 
@@ -18,8 +19,8 @@ public sealed partial class MainUIController
             Log.Error("*****MenuName为空!*****");
             return null;
         }
-        // TODO(update): load through UResources, so that downloaded replacements come first
-        var template = Resources.Current?.Load<Template>(UIPath + name);
+        // Through the resource loader, so that a downloaded replacement of a screen comes first.
+        var template = UResources.Load<Template>(UIPath + name);
         if (template is null)
         {
             Log.Error("*****Menu " + name + "不存在!*****");
@@ -50,7 +51,7 @@ public sealed partial class MainUIController
     /// </summary>
     public static Node? LoadResourceInstance(Node parent, string name)
     {
-        // TODO(update): built-in resources apart from the update store, once downloads can replace the latter
+        // The shipped content itself: a downloaded replacement never stands in for these.
         var template = Resources.Current?.Load<Template>(UIPath + name);
         if (template is null)
         {

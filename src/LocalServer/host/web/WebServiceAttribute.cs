@@ -10,4 +10,7 @@ public sealed class WebServiceAttribute(string path) : Attribute
     public string Path { get; } = path;
 
     public string? UrlKey { get; init; }
+
+    /// <summary>Answers GET rather than POST: a file to fetch, not a form to take.</summary>
+    public bool Get { get; init; }
 }

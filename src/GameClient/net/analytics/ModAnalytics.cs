@@ -1,0 +1,261 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+
+namespace GameClient;
+
+/// <summary>
+/// Hears every event of the bus and turns those that matter into calls on the analytics sink: the account and
+/// server, levels, fights, and named events with a small map of parameters. An event that cannot be mapped is
+/// logged and reported as such; the bus never sees the error.
+/// </summary>
+public sealed class ModAnalytics : ClientModule
+{
+    const string Unknown = "未知";
+    const string Arena = "竞技场";
+    const string Melee = "角斗场";
+
+    /// <summary>A request's module and action joined by a dot, to the label used as the reason of currency changes.</summary>
+    public static readonly Dictionary<string, string> ActDict = new(StringComparer.Ordinal)
+    {
+        ["System.UseRewardCode"] = "系统-使用兑换码",
+        ["Pay.GetReward"] = "充值-领取奖励",
+        ["Pay.Test_Pay"] = "充值-代金券充值",
+        ["User.ChangeName"] = "玩家-改名",
+        ["Hero.UnlockHero"] = "英雄-召唤英雄",
+        ["Hero.UpgradeRating"] = "英雄-进阶",
+        ["Hero.UpgradeRank"] = "英雄-升星",
+        ["Hero.UpgradeSkill"] = "英雄-升级技能",
+        ["Hero.UpgradeTalent"] = "英雄-升级天赋",
+        ["Hero.ResetTalent"] = "英雄-重置天赋",
+        ["Hero.EquipRuneStone"] = "英雄-穿戴装备",
+        ["Hero.IntensifyRuneStone"] = "英雄-强化装备",
+        ["Hero.BuySkillPoint"] = "英雄-购买技能点",
+        ["Bag.UseExpPotion"] = "背包-使用经验药水",
+        ["Bag.UseStaPotion"] = "背包-使用体力药水",
+        ["Bag.UseMonthCardTicket"] = "背包-使用月卡券",
+        ["Bag.SellItem"] = "背包-卖出物品",
+        ["Bag.FuseItem"] = "背包-合成物品",
+        ["Campaign.Start"] = "战役-开始战斗",
+        ["Campaign.GameWin"] = "战役-胜利",
+        ["Campaign.BuyEliteTicket"] = "战役-重置精英关",
+        ["Arena.BuyTicket"] = "竞技场-购买门票",
+        ["Arena.ResetCD"] = "竞技场-重置CD",
+        ["Arena.Start"] = "竞技场-开始战斗",
+        ["Arena.Win"] = "竞技场-胜利",
+        ["Melee.ReviveHeros"] = "角斗场-复活英雄",
+        ["Melee.ResetCD"] = "竞技场-重置CD",
+        ["Melee.Start"] = "竞技场-开始战斗",
+        ["Melee.GameEnd"] = "竞技场-结束战斗",
+        ["Trial.Start"] = "试炼-开始战斗",
+        ["Trial.GameWin"] = "试炼-胜利",
+        ["Trial.Sweep"] = "试炼-扫荡",
+        ["Trial.GemSweep"] = "试炼-钻石扫荡",
+        ["Conquest.Reset"] = "远征-重置",
+        ["Conquest.GetReward"] = "远征-领取奖励",
+        ["Conquest.Start"] = "远征-开始战斗",
+        ["Conquest.Win"] = "远征-胜利",
+        ["Stamina.BuyStamina"] = "其他-购买体力",
+        ["SignIn.SignIn"] = "其他-签到",
+        ["Alchemy.UseAlchemy"] = "其他-使用点金手",
+        ["Shop.Buy"] = "商店-购买",
+        ["Shop.RefreshShopItem"] = "商店-手动刷新",
+        ["Altar.FreeCall"] = "祭坛-免费召唤",
+        ["Altar.Call_1"] = "祭坛-召唤1次",
+        ["Altar.Call_10"] = "祭坛-召唤10次",
+        ["Task.GetTaskReward"] = "任务-领取奖励",
+        ["Activity.GetTaskReward"] = "活动-领取奖励",
+        ["Mailbox.GetAttachment"] = "其他-领取邮件附件",
+        ["Guild.CreateGuild"] = "公会-创建公会",
+        ["Guild.GetDailyReward"] = "公会-领取每日俸禄",
+        ["WorldBoss.BuyBuff"] = "世界Boss-购买Buff",
+        ["WorldBoss.Start"] = "世界Boss-开始战斗",
+        ["WorldBoss.BattleOver"] = "世界Boss-结束战斗",
+        ["WorldBoss.GemRevive"] = "世界Boss-钻石复活",
+        ["Friend.GetSta"] = "好友-领取体力",
+    };
+
+    bool _listening;
+
+    protected override void OnCreated() => AnalyticsMgr.OnStart();
+
+    protected override void OnFrame() => AnalyticsMgr.OnUpdate();
+
+    protected override void OnDestroyed() => AnalyticsMgr.OnEnd();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            AnalyticsMgr.OnEnd();
+        }
+        else
+        {
+            AnalyticsMgr.OnStart();
+        }
+    }
+
+    // A system listener, so that it survives logout. On the root's node the bus is found only once the root is
+    // made, which comes after this module, so the first frame listens when enabling could not.
+    protected override void OnEnabled() => Listen();
+
+    protected override void OnStarted() => Listen();
+
+    void Listen()
+    {
+        if (!_listening && Client.EventMgr is { } bus)
+        {
+            bus.AddSysListener(EventEnum.AllEvent, OnAllEvent);
+            _listening = true;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_listening && Client.EventMgr is { } bus)
+        {
+            bus.RemoveSysListener(EventEnum.AllEvent, OnAllEvent);
+        }
+        _listening = false;
+    }
+
+    public void OnAllEvent(EventEnum type, object[] args)
+    {
+        if (Enabled)
+        {
+            Analytics(type, args);
+        }
+    }
+
+    public void OnEvent(string eventID, string text) => AnalyticsMgr.Event(eventID, null);
+
+    /// <summary>True while the callbacks of a request whose action starts with "GM_" run.</summary>
+    public static bool IsGMAction() =>
+        PackItem.NowInvokingPack is { } pack && pack.A.StartsWith("GM_", StringComparison.Ordinal);
+
+    /// <summary>The parameter map of alternating keys and values; an odd element at the end is dropped.</summary>
+    public static Dictionary<string, object?> Param(params object?[] p)
+    {
+        if (p.Length % 2 != 0)
+        {
+            Log.Error("Param should be pair!");
+        }
+        var map = new Dictionary<string, object?>(StringComparer.Ordinal);
+        for (var i = 1; i < p.Length; i += 2)
+        {
+            map[Convert.ToString(p[i - 1], CultureInfo.InvariantCulture) ?? ""] = p[i];
+        }
+        return map;
+    }
+
+    /// <summary>The reason of a change: the label of the request whose callbacks run, its own name, or "未知".</summary>
+    public static string GetAction()
+    {
+        if (PackItem.NowInvokingPack is not { } pack)
+        {
+            return Unknown;
+        }
+        var key = pack.M + "." + pack.A;
+        return ActDict.TryGetValue(key, out var label) ? label : key;
+    }
+
+    public void Analytics(EventEnum type, object[] args)
+    {
+        if (IsGMAction() || type == EventEnum.Hero_UpgradeTalent)
+        {
+            return;
+        }
+        try
+        {
+            if (type == EventEnum.System_Login)
+            {
+                var login = LoginManager.Ins;
+                AnalyticsMgr.SetAccountID((login?.UserID ?? 0).ToString(CultureInfo.InvariantCulture));
+                // TODO(net): SetAccountName with the login manager's UserName
+                return;
+            }
+            if (!Client.IsInited)
+            {
+                return;
+            }
+            Map(type, args);
+        }
+        catch (Exception e)
+        {
+            var param =
+                args.Length == 0
+                    ? "null"
+                    : string.Join(",", args.Select(a => Convert.ToString(a, CultureInfo.InvariantCulture)));
+            Log.Error("[Analytics] Error! Event=" + type + ", param=" + param);
+            Log.Error(e.ToString());
+            AnalyticsMgr.Event(
+                "Syetem_AnalyticsException",
+                Param("Exception", e.GetType().Name, "EventType", type.ToString())
+            );
+        }
+    }
+
+    static void Map(EventEnum type, object[] args)
+    {
+        var name = type.ToString();
+        switch (type)
+        {
+            case EventEnum.System_UseRewardCode:
+            case EventEnum.Player_GetMonthCard:
+            case EventEnum.Player_GetExtremeCard:
+            case EventEnum.Game_Story_End:
+                AnalyticsMgr.Event(name, null);
+                break;
+            case EventEnum.Player_ChangeName:
+                AnalyticsMgr.Event(name, Param("UseGem", (bool)args[0] ? "True" : "False"));
+                break;
+            case EventEnum.Player_ChangeAvatar:
+                AnalyticsMgr.Event(name, Param("AvatarID", Text(args[0])));
+                break;
+            case EventEnum.Player_StaminaChange:
+                var d =
+                    Convert.ToDouble(args[1], CultureInfo.InvariantCulture)
+                    - Convert.ToDouble(args[0], CultureInfo.InvariantCulture);
+                if (d < 0)
+                {
+                    AnalyticsMgr.Event("Player_Stamina_Use", null, -d);
+                }
+                else
+                {
+                    AnalyticsMgr.Event("Player_Stamina_Get", null, d);
+                }
+                break;
+            case EventEnum.Game_Arena_Start:
+            case EventEnum.Game_PinnacleArena_Start:
+                AnalyticsMgr.GameStart(Arena);
+                break;
+            case EventEnum.Game_Arena_End:
+            case EventEnum.Game_PinnacleArena_End:
+                if ((bool)args[0])
+                {
+                    AnalyticsMgr.GameWin(Arena);
+                }
+                else
+                {
+                    AnalyticsMgr.GameFail(Arena, "");
+                }
+                break;
+            case EventEnum.Game_Melee_Start:
+                AnalyticsMgr.GameStart(Melee);
+                break;
+            case EventEnum.Game_Melee_End:
+                AnalyticsMgr.GameWin(Melee);
+                break;
+            // TODO(battle): GameScene_Abort by GameMode (the campaign and trial level labels, the arenas, the guild war, the mine)
+            // TODO(player): System_ClientInited (the server and the player's level), Player_LevelUp, Player_VIPLevelUp, Player_BuyStamina, and Item_AmountChange and the item uses by item type
+            // TODO(heroes): Hero_GetNewHero, Hero_UnlockHero, the hero upgrades, Hero_WearEquipment, Hero_IntensifyEquipment, Hero_BuySkillPoint
+            // TODO(campaign): Game_Campaign_Start, Game_Campaign_Win, Game_Campaign_Fail, Game_Campgign_ResetElite with the campaign level label
+            // TODO(pve): Game_Trial_Start, Game_Trial_Win, Game_Trial_Fail with the trial level label
+            // TODO(pvp): Game_Arena_BuyTicket, Game_Arena_ResetCD, Game_Melee_Revive, Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters
+            // TODO(commerce): System_OrderPaied, System_ActivityPaied, Player_UseAlchemy, Shop_BuyItem, Shop_RefreshItem, ActivityShop_BuyItem, ActivityShop_RefreshItem
+            // TODO(activities): Player_SignIn, Altar_FreeCall, Altar_Call_1, Altar_Call_10
+            // TODO(tasks): Task_GetTaskReward, Task_GetDailyTaskReward
+        }
+    }
+
+    static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+}

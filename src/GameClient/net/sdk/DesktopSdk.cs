@@ -1,0 +1,172 @@
+using System.Net.NetworkInformation;
+using Corvane.Engine.Core;
+
+namespace GameClient;
+
+/// <summary>
+/// The native side on a desktop, which has no platform SDK: facts a desktop knows (its id, its network, mains
+/// power) are answered; account, payment, advert and social operations answer "not supported" on their channel's
+/// callback; operations with nothing to do on a desktop do nothing and features it lacks answer false.
+/// </summary>
+public sealed class DesktopSdk : ISdkNative
+{
+    // The native method names are the operations' own.
+    static readonly string[] s_methods =
+    [
+        "getInstance",
+        "getDeviceID",
+        "getValue",
+        "getBatteryPower",
+        "getNetworkName",
+        "getWifiLevel",
+        "copeToClipboard",
+        "",
+        "getChannelID",
+        "getChannelName",
+        "getUserSource",
+        "setUserCallback",
+        "setOrderCallback",
+        "setAdCallback",
+        "setSocialCallback",
+        "isSupport",
+        "isLogined",
+        "init",
+        "login",
+        "onLoginServer",
+        "onBind",
+        "logout",
+        "changeUser",
+        "openUserCenter",
+        "showFloatView",
+        "quit",
+        "order",
+        "getPaidOrder",
+        "consumeOrder",
+        "isAdVideoReady",
+        "showAdVideo",
+        "share",
+        "likePage",
+        "invite",
+        "showStore",
+        "home",
+        "initNotification",
+        "notificationMessageSecond",
+        "notificationMessageHour",
+        "cleanAllNotification",
+        "cleanNotification",
+        "checkNotification",
+        "showInterAds",
+        "showBannerAds",
+        "hideBannerAds",
+        "openWebView",
+        "getRewardBridgeId",
+        "connectRewardBridge",
+        "giveRewardPoint",
+        "startBoard",
+        "openRewardBridgeApp",
+        "onLoginSuccess",
+    ];
+
+    const string NotSupported = "Not supported on this desktop";
+    const int FullSignal = 4;
+
+    /// <summary>The channel id of a desktop build, sent as the configuration's access.</summary>
+    public const string DesktopChannel = "desktop";
+
+    readonly Dictionary<string, (string Object, string Method)> _listeners = new(StringComparer.Ordinal);
+
+    public string? GetFunc(int number) => number >= 0 && number < s_methods.Length ? s_methods[number] : null;
+
+    public object? Call(string method, object?[] args)
+    {
+        switch (method)
+        {
+            case "getInstance":
+                return this;
+            case "getDeviceID":
+                return World.Current?.Platform.Device.DeviceId ?? "";
+            case "getValue":
+                return args.Length > 1 ? args[1] as string ?? "" : "";
+            case "getChannelID":
+                return DesktopChannel;
+            case "getUserSource":
+            case "getPaidOrder":
+                return "";
+            case "getChannelName":
+                return "Desktop";
+            case "getBatteryPower":
+                return 1f;
+            case "getNetworkName":
+                // A desktop has no metered mobile data: any connection counts as the free kind.
+                return NetworkInterface.GetIsNetworkAvailable() ? "Wifi" : "None";
+            case "getWifiLevel":
+                return NetworkInterface.GetIsNetworkAvailable() ? FullSignal : 0;
+            case "setUserCallback":
+                Listen("user", args);
+                return null;
+            case "setOrderCallback":
+                Listen("order", args);
+                return null;
+            case "setAdCallback":
+                Listen("ad", args);
+                return null;
+            case "setSocialCallback":
+                Listen("social", args);
+                return null;
+            case "isSupport":
+            case "isLogined":
+            case "isAdVideoReady":
+            case "checkNotification":
+            case "copeToClipboard":
+                return false;
+            case "login":
+            case "logout":
+            case "changeUser":
+            case "openUserCenter":
+                Answer("user", (int)UserResultCode.NotSupport);
+                return null;
+            case "order":
+                Answer("order", (int)OrderResultCode.NotSupport);
+                return null;
+            case "showAdVideo":
+                Answer("ad", (int)AdResultCode.NotSupport);
+                return null;
+            case "share":
+            case "likePage":
+            case "invite":
+            case "getRewardBridgeId":
+            case "connectRewardBridge":
+            case "giveRewardPoint":
+                Answer("social", (int)SocialResultCode.NotSupport);
+                return null;
+            case "quit":
+                World.Current?.Platform.Device.Quit();
+                return null;
+            case "openWebView":
+                if (args.Length > 0 && args[0] is string address && WebAddress.IsWeb(address))
+                {
+                    World.Current?.Platform.Device.OpenUrl(address);
+                }
+                return null;
+            default:
+                // Reports, notifications, banners and the like: nothing to do on a desktop.
+                return null;
+        }
+    }
+
+    void Listen(string channel, object?[] args)
+    {
+        if (args.Length > 1 && args[0] is string target && args[1] is string method)
+        {
+            _listeners[channel] = (target, method);
+        }
+    }
+
+    void Answer(string channel, int code)
+    {
+        if (_listeners.TryGetValue(channel, out var listener))
+        {
+            SdkMessages.Send(listener.Object, listener.Method, SdkCallback.Make(code, NotSupported));
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Corvane.Engine.Core;
+
+namespace GameClient;
+
+/// <summary>
+/// Delivers the native side's callback messages to the named scene object and method on the main thread, in the
+/// frame after they were sent, as a platform's messages arrive.
+/// </summary>
+public sealed class SdkMessages : Component
+{
+    const string NodeName = "SDKManager(AUTO)";
+
+    static SdkMessages? s_ins;
+
+    readonly Queue<(string Object, string Method, string Text)> _pending = new();
+
+    public static void Send(string objectName, string method, string text)
+    {
+        var world = World.Current;
+        if (world is null)
+        {
+            return;
+        }
+        if (!s_ins.Exists() || s_ins.World != world)
+        {
+            var node = world.CreateNode(NodeName);
+            world.Scenes.KeepAcrossLoads(node);
+            s_ins = node.AddComponent<SdkMessages>();
+        }
+        s_ins._pending.Enqueue((objectName, method, text));
+    }
+
+    protected override void OnFrame()
+    {
+        var count = _pending.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var (name, method, text) = _pending.Dequeue();
+            var target = Find(name);
+            if (target is null || target.SendMessage(method, text) == 0)
+            {
+                Log.Error($"[SDKManager] No listener {name}.{method} for the message {text}");
+            }
+        }
+    }
+
+    Node? Find(string name)
+    {
+        foreach (var scene in World!.Scenes.Loaded.Append(World.Scenes.Persistent).Distinct())
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.Name == name)
+                {
+                    return root;
+                }
+            }
+        }
+        return null;
+    }
+}

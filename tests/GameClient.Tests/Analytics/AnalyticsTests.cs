@@ -1,0 +1,112 @@
+using GameClient.Tests.Core;
+
+namespace GameClient.Tests.Analytics;
+
+/// <summary>What the analytics module tells the sink, for which event, and what it drops.</summary>
+[Collection(ClientCollection.Name)]
+public sealed class AnalyticsTests : IDisposable
+{
+    static readonly DateTimeOffset Start = new(2025, 1, 8, 12, 0, 0, TimeSpan.FromHours(9));
+
+    readonly Recorder _sink = new();
+
+    sealed class Recorder : IAnalyticsService
+    {
+        public readonly List<string> Calls = [];
+
+        public void Call(string operation, object?[] args)
+        {
+            if (operation != nameof(AnalyticsMgr.OnUpdate))
+            {
+                Calls.Add(operation + "(" + string.Join(", ", args.Select(Show)) + ")");
+            }
+        }
+
+        static string Show(object? value) =>
+            value switch
+            {
+                null => "null",
+                Dictionary<string, object?> map => "{"
+                    + string.Join(", ", map.Select(p => p.Key + ": " + Show(p.Value)))
+                    + "}",
+                double d => d.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => value.ToString() ?? "",
+            };
+    }
+
+    public AnalyticsTests() => AnalyticsMgr.Service = _sink;
+
+    public void Dispose() => AnalyticsMgr.Service = null;
+
+    static ClientHarness Client() =>
+        new(
+            TableDatabase.WithMisc(("DaytimeLine", "5"), ("Version", "3")),
+            Start,
+            setUp: h => h.Root.AddComponent<ModAnalytics>()
+        );
+
+    [Fact]
+    public void Before_start_up_only_the_login_is_reported_and_after_it_the_mapped_events()
+    {
+        using var h = Client();
+        h.Frame();
+        Assert.Equal(["OnStart()"], _sink.Calls);
+        _sink.Calls.Clear();
+        h.EventMgr.SendEvent(EventEnum.Player_ChangeAvatar, [7]);
+        h.EventMgr.SendEvent(EventEnum.System_Login, []);
+        Assert.Equal(["SetAccountID(0)"], _sink.Calls);
+
+        Assert.Null(h.StartUp(h.LoginInfo()).Error);
+        _sink.Calls.Clear();
+        h.EventMgr.SendEvent(EventEnum.Player_ChangeAvatar, [7]);
+        h.EventMgr.SendEvent(EventEnum.Player_ChangeName, [true]);
+        h.EventMgr.SendEvent(EventEnum.Player_StaminaChange, [60, 54]);
+        h.EventMgr.SendEvent(EventEnum.Player_StaminaChange, [54, 54]);
+        h.EventMgr.SendEvent(EventEnum.Game_Story_End, []);
+        h.EventMgr.SendEvent(EventEnum.Game_PinnacleArena_Start, []);
+        h.EventMgr.SendEvent(EventEnum.Game_Arena_End, [false]);
+        h.EventMgr.SendEvent(EventEnum.Game_Melee_End, [false]);
+        // Never reported, whatever its arguments.
+        h.EventMgr.SendEvent(EventEnum.Hero_UpgradeTalent, [1, 2, 3]);
+        Assert.Equal(
+            [
+                "Event(Player_ChangeAvatar, {AvatarID: 7})",
+                "Event(Player_ChangeName, {UseGem: True})",
+                "Event(Player_Stamina_Use, null, 6)",
+                "Event(Player_Stamina_Get, null, 0)",
+                "Event(Game_Story_End, null)",
+                "GameStart(竞技场)",
+                "GameFail(竞技场, )",
+                "GameWin(角斗场)",
+            ],
+            _sink.Calls
+        );
+    }
+
+    [Fact]
+    public void An_event_that_cannot_be_mapped_is_logged_and_reported_and_the_bus_goes_on()
+    {
+        using var h = Client();
+        Assert.Null(h.StartUp(h.LoginInfo()).Error);
+        _sink.Calls.Clear();
+        using var log = new LogCapture("[Analytics]");
+        h.EventMgr.SendEvent(EventEnum.Player_ChangeName, []);
+        Assert.Equal(["[Analytics] Error! Event=Player_ChangeName, param=null"], log.Errors.Take(1));
+        Assert.Equal(
+            ["Event(Syetem_AnalyticsException, {Exception: IndexOutOfRangeException, EventType: Player_ChangeName})"],
+            _sink.Calls
+        );
+    }
+
+    [Fact]
+    public void Parameters_come_in_pairs_and_the_reason_is_unknown_outside_a_request()
+    {
+        using var log = new LogCapture("Param");
+        var map = ModAnalytics.Param("a", 1, "b");
+        Assert.Equal(["a"], map.Keys);
+        Assert.Equal(["Param should be pair!"], log.Errors);
+        Assert.Equal("未知", ModAnalytics.GetAction());
+        Assert.False(ModAnalytics.IsGMAction());
+        Assert.Equal(55, ModAnalytics.ActDict.Count);
+    }
+}
