@@ -56,7 +56,8 @@ public sealed class PlayMovie : Component
     /// </summary>
     public static void Show(Action? onDone)
     {
-        var screen = instance ?? Make();
+        // A screen left in a world that no longer runs is not this one's.
+        var screen = instance is { } made && made.World == World.Current ? made : Make();
         if (screen is null)
         {
             onDone?.Invoke();
