@@ -16,7 +16,15 @@ public class EffectsJourney
         journey.Open("Boot");
         using var client = ClientRoot.Add(journey);
         MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
-        DialogRootController.instance!.ShowDialog(DialogType.Notice, "A new hero has joined you!", null, null, 1, null, null);
+        DialogRootController.instance!.ShowDialog(
+            DialogType.Notice,
+            "A new hero has joined you!",
+            null,
+            null,
+            1,
+            null,
+            null
+        );
         var button = DialogRootController.DialogGO[DialogName.NoticeDialog]!.Find("window/butOK")!;
         var load = button.GetComponent<UIEffect_Button_Load>()!;
         journey.Step(2);

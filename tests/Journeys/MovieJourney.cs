@@ -24,7 +24,10 @@ public class MovieJourney
         Assert.True(player.FrameCount > 20, "the intro movie has its frames");
         journey.StepSeconds(1.2);
         Assert.True(player.IsPlaying, $"done {done} frame {player.Frame} active {movie.Node.ActiveSelf}");
-        Assert.True(player.Frame > 0, $"frame {player.Frame} of {player.FrameCount}, {journey.World.Time.UnscaledTime}");
+        Assert.True(
+            player.Frame > 0,
+            $"frame {player.Frame} of {player.FrameCount}, {journey.World.Time.UnscaledTime}"
+        );
         journey.Shot("PlayMovie");
 
         CommonDialogsJourney.Tap(journey, movie.fatherWidght!.Node);

@@ -10,6 +10,5 @@ public sealed class RotationAnimation : Component
     /// <summary>Degrees per second about the local x, y and z axes.</summary>
     public Vector3 animationSpeed;
 
-    protected override void OnFrame() =>
-        Node.LocalRotation *= Rotations.Euler(animationSpeed * Time.DeltaTime);
+    protected override void OnFrame() => Node.LocalRotation *= Rotations.Euler(animationSpeed * Time.DeltaTime);
 }

@@ -53,7 +53,10 @@ public sealed class UIEffect_Equip : Component
                 light.SetActive(false);
                 lightList.Add(light);
             }
-            if (preFly is not null && Make(preFly, point, keepWorldPose: false).GetComponent<UIEffect_EquipFly>() is { } fly)
+            if (
+                preFly is not null
+                && Make(preFly, point, keepWorldPose: false).GetComponent<UIEffect_EquipFly>() is { } fly
+            )
             {
                 fly.SetData(point, posResult);
                 flyList.Add(fly);

@@ -59,10 +59,7 @@ public class AttachedEffectTests
 
         dialog.SetActive(true);
         // 121 × 41 halves to 60 × 20: the odd pixel is lost.
-        Assert.Equal(
-            [new(-60, 20, 0), new(60, 20, 0), new(60, -20, 0), new(-60, -20, 0)],
-            move.Polygon
-        );
+        Assert.Equal([new(-60, 20, 0), new(60, 20, 0), new(60, -20, 0), new(-60, -20, 0)], move.Polygon);
         Assert.Equal(3110, trail.Material.RenderQueue);
         Assert.Equal(3110, sparks.Material.RenderQueue);
         Assert.Equal(3000, shared.RenderQueue);
