@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Corvane.Engine.Maths;
 
@@ -18,6 +19,8 @@ namespace Corvane.Engine.Rendering;
 /// </remarks>
 public sealed class Material
 {
+    static readonly ConcurrentDictionary<string, string> s_scaleOffsetNames = new(StringComparer.Ordinal);
+
     readonly Dictionary<string, Vector4> _vectors = [];
     readonly Dictionary<string, Texture> _textures = [];
     Dictionary<string, string>? _tags;
@@ -84,6 +87,29 @@ public sealed class Material
     }
 
     public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
+
+    /// <summary>
+    /// Shifts the coordinates at which a texture property is sampled, kept in the vector property
+    /// <c>name + "_ST"</c> (scale in x and y, offset in z and w) that the hosts' shaders apply to "_MainTex".
+    /// </summary>
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        var key = ScaleOffsetName(name);
+        var st = GetVector(key);
+        SetVector(key, new Vector4(st.X, st.Y, offset.X, offset.Y));
+    }
+
+    public Vector2 GetTextureOffset(string name)
+    {
+        var st = GetVector(ScaleOffsetName(name));
+        return new Vector2(st.Z, st.W);
+    }
+
+    /// <summary>The vector property holding a texture's scale and offset; named once per texture property.</summary>
+    public static string ScaleOffsetName(string texture) =>
+        s_scaleOffsetNames.TryGetValue(texture, out var name)
+            ? name
+            : s_scaleOffsetNames.GetOrAdd(texture, static t => t + "_ST");
 
     public Material Clone()
     {

@@ -19,6 +19,8 @@ public static class MaterialDefaults
         [ToonShader.FadeColor] = ToVector(ToonShader.DefaultFadeColor),
         [ToonShader.EdgeColor] = ToVector(ToonShader.DefaultEdgeColor),
         [EffectShader.LightPower] = Vector4.One,
+        // Texture coordinates as the mesh gives them: unit scale, no offset.
+        [Materials.MainTexScaleOffsetProperty] = new(1f, 1f, 0f, 0f),
         // Saturation as drawn, with the usual grey weights.
         ["_Saturation"] = Vector4.One,
         ["_R"] = new(0.22f, 0f, 0f, 0f),

@@ -17,6 +17,9 @@ public static class Materials
     /// <summary>Optional texture property of both; plain white when absent.</summary>
     public const string MainTexProperty = "_MainTex";
 
+    /// <summary>The main picture's scale and offset (<see cref="Material.SetTextureOffset"/>).</summary>
+    public const string MainTexScaleOffsetProperty = "_MainTex_ST";
+
     /// <summary>White and lit; drawn for a renderer that has no material.</summary>
     internal static readonly Material Fallback = CreateLit(Color.White);
 

@@ -9,6 +9,8 @@ layout(location = 3) in vec4 aColor;
 uniform mat4 uMvp;
 uniform mat4 uWorldView;
 uniform mat4 uNormalMatrix;
+// The main picture's scale (xy) and offset (zw), for scrolling textures.
+uniform vec4 _MainTex_ST;
 
 out vec2 vUv;
 out vec4 vColor;
@@ -18,7 +20,7 @@ out vec3 vViewPosition;
 
 void main()
 {
-    vUv = aUv;
+    vUv = aUv * _MainTex_ST.xy + _MainTex_ST.zw;
     vColor = aColor;
     vNormal = (vec4(aNormal, 0.0) * uNormalMatrix).xyz;
     vViewPosition = (vec4(aPosition, 1.0) * uWorldView).xyz;
