@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Corvane.Engine.Core;
 using Corvane.Engine.Resources;
+using Corvane.Engine.Scripting;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using Corvane.LocalServer.Host;
@@ -39,7 +40,9 @@ public class UpdateJourney
         try
         {
             using var journey = new Journey();
-            var main = Bundle("Main", PatchedMain);
+            // A script in a patch runs only when signed by the key the client trusts: here the server's own.
+            var signingKey = File.ReadAllBytes(Path.Combine(serverFolder, "keys", "signing.key"));
+            var main = Bundle("Main", SignedScript.Sign(PatchedMain, Convert.ToBase64String(signingKey)));
             var notes = Bundle("Notes", new string('n', NotesLength));
             var files = Path.Combine(serverFolder, "patches", "files");
             Directory.CreateDirectory(files);

@@ -94,6 +94,13 @@ public sealed partial class ResManager : Component
 
     public FileInfo? ReqResFile(string fileName) => ResDownloadedFiles.GetValueOrDefault(fileName);
 
+    /// <summary>Whether a load of the path is served by a downloaded file of either folder.</summary>
+    public bool IsDownloaded(string path)
+    {
+        var file = DownloadNames.ToFileName(path);
+        return DownloadedFiles.ContainsKey(file) || ResDownloadedFiles.ContainsKey(file);
+    }
+
     /// <summary>Lists the patch folder again (the updater calls it after writing files) and forgets loaded objects.</summary>
     public void ReadDownloadDir()
     {

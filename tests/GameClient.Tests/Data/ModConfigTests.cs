@@ -68,6 +68,26 @@ public sealed class ModConfigTests
     }
 
     [Theory]
+    [InlineData("", "installed")]
+    [InlineData(", \"HotfixKey\": \"own\"", "own")]
+    public void The_trusted_script_key_is_the_configuration_s_else_the_installation_s(string entry, string key)
+    {
+        using var world = WithConfig(Complete.Replace("\"Korea\": true", "\"Korea\": true" + entry));
+        var installed = ModConfig.InstallationHotfixKey;
+        ModConfig.InstallationHotfixKey = "installed";
+        try
+        {
+            var config = new ModConfig();
+            config.InitConfig("ClientConfig");
+            Assert.Equal(key, config.HotfixKey);
+        }
+        finally
+        {
+            ModConfig.InstallationHotfixKey = installed;
+        }
+    }
+
+    [Theory]
     [InlineData("\"Korea\": true", "", "Korea")]
     [InlineData("\"Environment\": \"Stable\"", "\"Environment\": \"stable\"", "stable")]
     [InlineData("\"Environment\": \"Stable\"", "\"Environment\": \"Test\"", "Test")]

@@ -1,6 +1,10 @@
 using Corvane.Engine.Core;
+using Corvane.Engine.Scripting;
 using Corvane.Scripts;
+using Corvane.Security;
+using Corvane.Update;
 using GameClient.Tests.Core;
+using GameClient.Tests.Update;
 using NLua;
 
 namespace GameClient.Tests.Lua;
@@ -99,6 +103,48 @@ public sealed class LuaAppTests
         // Routines counted by the scripts; nothing running.
         Assert.Equal(0, app.GetCoroutinesCount());
         Assert.False(h.Script.IsScriptRunning);
+        LuaApp.Ins.Destroy();
+    }
+
+    [Fact]
+    public async Task Scripts_a_patch_brings_run_only_when_signed_by_the_trusted_key()
+    {
+        await using var h = await LuaHarness.StartAsync();
+        var patch = Downloads.PatchDir(h.DataFolder);
+        var foreign = ScriptSignature.CreateKeyPair().PrivateKey;
+        using var log = new LogCapture("[Lua]");
+
+        void Patch(string main, string game)
+        {
+            LuaApp.Ins.Destroy();
+            Downloads.Bundle(patch, "LuaScript_!_Main", ("Main", "txt", main));
+            Downloads.Bundle(
+                patch,
+                "update_!_script_!_LuaScript_!_Game",
+                ("Game", "txt", DESUtil.DefaultEncrypt(game))
+            );
+            ResManager.Ins.ReadDownloadDir();
+            LuaApp.Ins.Init();
+        }
+
+        // Unsigned, or signed by another key: logged and treated as missing.
+        Patch("return 'patched main'", SignedScript.Sign("Game = { patched = true }", foreign));
+        Assert.Null(LuaApp.ReadLuaFileContent("LuaScript/Main.lua"));
+        Assert.Null(LuaAssembly.Load(LuaAssembly.ScriptName));
+        Assert.Null(LuaApp.Ins.lua!.GetGlobal("Game"));
+        Assert.Equal(
+            [
+                "[Lua] LuaScript/Main was downloaded without a signature by the trusted key; it does not run",
+                "[Lua] update/script/LuaScript/Game was downloaded without a signature by the trusted key; it does not run",
+            ],
+            log.Errors.Where(e => e.Contains("downloaded", StringComparison.Ordinal))
+        );
+
+        // Signed by the trusted key: the signature line is dropped and the source runs.
+        Patch(h.Sign("return 'patched main'"), h.Sign("Game = { patched = true }"));
+        Assert.Equal("patched main", LuaApp.Ins.DoFile(ModLua.MainScript));
+        Assert.NotNull(LuaAssembly.Load(LuaAssembly.ScriptName));
+        Assert.Equal(true, LuaApp.Ins.DoString("return Game.patched", "check"));
         LuaApp.Ins.Destroy();
     }
 }

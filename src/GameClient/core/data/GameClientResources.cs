@@ -20,6 +20,9 @@ static class GameClientResources
 
     public static string? LoadText(string path) => Load(path)?.Text;
 
+    /// <summary>Whether the path loads from a download rather than from the content built into the game.</summary>
+    public static bool IsDownloaded(string path) => World.Current is not null && ResManager.Ins.IsDownloaded(path);
+
     /// <summary>Any asset by path, the same way; null when there is none or it is of another type.</summary>
     public static T? LoadAsset<T>(string path)
         where T : class

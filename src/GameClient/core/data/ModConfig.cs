@@ -61,9 +61,15 @@ public sealed partial class ModConfig : ClientModule
 
     /// <summary>
     /// The public key that every script from outside must be signed by (Base64 SubjectPublicKeyInfo): the
-    /// configuration's optional "HotfixKey". Without one no such script runs.
+    /// configuration's optional "HotfixKey", else the installation's key. Without one no such script runs.
     /// </summary>
     public string HotfixKey { get; set; } = "";
+
+    /// <summary>
+    /// The installation's trusted script key, which the host sets before the client starts: the local server
+    /// makes its signing pair on first start, so the key cannot ship in the configuration.
+    /// </summary>
+    public static string InstallationHotfixKey { get; set; } = "";
 
     /// <summary>The statistics endpoints, assigned to the module where it is set up.</summary>
     public NetworkConfig netconfig = new();
@@ -131,7 +137,7 @@ public sealed partial class ModConfig : ClientModule
         IsCloudPlay = json["CloudPlay"].OptBool(false);
         IsInReview = true;
         IsMovieEnable = GetValue("MovieEnable", "true") == "true";
-        HotfixKey = json["HotfixKey"].OptString("") ?? "";
+        HotfixKey = json["HotfixKey"].OptString("") is { Length: > 0 } key ? key : InstallationHotfixKey;
     }
 
     /// <summary>A named value of the platform layer, or the default.</summary>

@@ -123,7 +123,8 @@ public sealed partial class LuaApp
 
     /// <summary>
     /// The plain Lua text stored as a resource at the path: one leading "/" and a trailing ".lua" are dropped, so
-    /// "LuaScript/Main.lua", "/LuaScript/Main.lua" and "LuaScript/Main" name the same text.
+    /// "LuaScript/Main.lua", "/LuaScript/Main.lua" and "LuaScript/Main" name the same text. A text that a patch
+    /// brought is given only when its signature verifies; without, it is logged and counts as missing.
     /// </summary>
     public static string? ReadLuaFileContent(string path)
     {
@@ -135,7 +136,25 @@ public sealed partial class LuaApp
         {
             path = path[..^".lua".Length];
         }
-        return path.Length == 0 ? null : GameClientResources.LoadText(path);
+        if (path.Length == 0 || GameClientResources.LoadText(path) is not { } text)
+        {
+            return null;
+        }
+        return GameClientResources.IsDownloaded(path) ? OpenDownloaded(path, text) : text;
+    }
+
+    /// <summary>
+    /// The source of a script that came with a download, when it carries a signature by the trusted key (the
+    /// signed form of hot-fix snippets); null, logged, otherwise. What was built into the game runs as it is.
+    /// </summary>
+    public static string? OpenDownloaded(string path, string text)
+    {
+        if (SignedScript.TryOpen(text, ModLua.TrustedKey, out var source))
+        {
+            return source;
+        }
+        Log.Error($"[Lua] {path} was downloaded without a signature by the trusted key; it does not run");
+        return null;
     }
 
     /// <summary>The script routines still running, as the scripts count them; 0 without an environment.</summary>

@@ -43,31 +43,46 @@ public sealed class LuaAssembly
 
     public string Name { get; }
 
+    // The sources that a patch brought, by their paths: they run only when signed by the trusted key.
+    readonly Dictionary<TextAsset, string> _downloaded = new(ReferenceEqualityComparer.Instance);
+
     public bool IsMain => Name == MainName;
 
     public bool CanUnload => Loaded && Namespace.Length > 0;
 
     public static LuaAssembly? LoadMain() => Load(MainName);
 
-    /// <summary>Loads the assembly and runs it when it has not run in this environment; null when that fails.</summary>
+    /// <summary>
+    /// Loads the assembly and runs it when it has not run in this environment; null when that fails. One that
+    /// failed is read afresh by the next load, so that a patch that mends it is seen.
+    /// </summary>
     public static LuaAssembly? Load(string name)
     {
-        if (!s_held.TryGetValue(name, out var assembly))
+        if (s_held.TryGetValue(name, out var held) && held.Loaded)
         {
-            assembly = GameClientResources.LoadAsset<LuaAssembly>(name);
-            if (assembly is null)
+            return held;
+        }
+        var assembly = GameClientResources.LoadAsset<LuaAssembly>(name);
+        if (assembly is null)
+        {
+            Log.Error("LuaAssembly [" + name + "] not found !");
+            return null;
+        }
+        assembly.Files = [.. assembly.FilePaths.Select(GameClientResources.Load)];
+        assembly._downloaded.Clear();
+        foreach (var (path, file) in assembly.FilePaths.Zip(assembly.Files))
+        {
+            if (file is not null && GameClientResources.IsDownloaded(path))
             {
-                Log.Error("LuaAssembly [" + name + "] not found !");
-                return null;
+                assembly._downloaded[file] = path;
             }
-            assembly.Files = [.. assembly.FilePaths.Select(GameClientResources.Load)];
-            s_held[name] = assembly;
         }
-        if (assembly.Loaded)
+        if (!assembly.Exec())
         {
-            return assembly;
+            return null;
         }
-        return assembly.Exec() ? assembly : null;
+        s_held[name] = assembly;
+        return assembly;
     }
 
     public bool Exec()
@@ -115,6 +130,14 @@ public sealed class LuaAssembly
         {
             Log.Error($"[Lua] {file.Name}.lua cannot be deciphered: {e.Message}");
             return false;
+        }
+        if (_downloaded.TryGetValue(file, out var path))
+        {
+            if (LuaApp.OpenDownloaded(path, source) is not { } signed)
+            {
+                return false;
+            }
+            source = signed;
         }
         return LuaApp.Ins.DoString(source, file.Name + ".lua", out _);
     }
