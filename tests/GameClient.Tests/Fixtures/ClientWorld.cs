@@ -139,7 +139,6 @@ sealed class ClientWorld : IDisposable
     /// <summary>Sounds played, as a device would keep them.</summary>
     public Corvane.Engine.Platform.Headless.HeadlessAudioDevice Sound =>
         (Corvane.Engine.Platform.Headless.HeadlessAudioDevice)World.Platform.Audio;
-
 }
 
 /// <summary>The device services of a folder, with the device language set by the test.</summary>
