@@ -96,6 +96,15 @@ public class TownJourney
         journey.StepSeconds(0.5);
         Assert.False(town.menuBG.ActiveSelf);
         Assert.True(street.Node.ActiveSelf);
+
+        // The rest of the street, to its right end, with every plate whole.
+        foreach (var (position, shot) in new[] { (0.5f, "Town.Middle"), (1f, "Town.End") })
+        {
+            town.SetPosition(position, instant: true, null);
+            journey.Step(2);
+            journey.Shot(shot);
+            Assert.Empty(journey.LabelFindings());
+        }
     }
 
     /// <summary>The way in ends so: the main menu, then its town; the town's start closes the loading screen.</summary>
