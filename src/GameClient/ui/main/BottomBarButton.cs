@@ -14,9 +14,6 @@ namespace UI;
 public abstract class BottomBarButton<TSelf> : Component, IPointerClick
     where TSelf : BottomBarButton<TSelf>
 {
-    // TODO(ui/common): UIData.Gray, the shared colour of locked things
-    static readonly Color Gray = new(0.2f, 0.2f, 0.2f, 1f);
-
     protected static readonly List<TSelf> Buttons = [];
 
     public MenuType type;
@@ -126,7 +123,7 @@ public abstract class BottomBarButton<TSelf> : Component, IPointerClick
             MenuType.NormalStore or MenuType.ArenaStore => Unlocked("Shop.Normal"),
             _ => true,
         };
-        sprButton.Color = unlocked ? Color.White : Gray;
+        sprButton.Color = unlocked ? Color.White : UIData.Gray;
     }
 
     public void OnClick(in PointerEvent e)

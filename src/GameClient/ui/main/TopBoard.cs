@@ -11,9 +11,6 @@ namespace UI;
 /// </summary>
 public sealed class TopBoard : Component
 {
-    // TODO(ui/common): UIData.StrColorGreen and UIData.StrColorEnd, the colour tags of the shared colours
-    const string StrColorGreen = "[00FF00]";
-    const string StrColorEnd = "[-]";
     const string GroupedNumber = "#,0";
 
     public Label? labStamina;
@@ -73,7 +70,7 @@ public sealed class TopBoard : Component
         if (labStamina.Exists())
         {
             var shown = value.ToString(CultureInfo.CurrentCulture);
-            labStamina.Text = (value > max ? StrColorGreen + shown + StrColorEnd : shown) + "/" + max;
+            labStamina.Text = (value > max ? UIData.StrColorGreen + shown + UIData.StrColorEnd : shown) + "/" + max;
         }
         if (value != _staminaNowValue && _staminaNowValue != -1)
         {

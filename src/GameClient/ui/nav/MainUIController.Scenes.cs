@@ -88,7 +88,7 @@ public sealed partial class MainUIController
             socket.IsShowWating = false;
         }
         BackGroundMovement.cachedPosition = -1f;
-        // TODO(ui/params): UIEventManager.Reset
+        UIEventManager.instance?.Reset();
         TipRootController.instance?.CloseTip(TipType.BroadcastTip);
         UIInfo.ClearAccount();
         World?.Scenes.Load(SceneName.EmptyScene.ToString());
