@@ -114,7 +114,7 @@ public class TownJourney
         journey.StepUntil(() => Client.IsInited, seconds: 10);
         MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
         MainUIController.Instance!.LoadSceneAsync(SceneName.MenuBGScene);
-        journey.StepUntil(() => BackGroundMovement.instance is not null, seconds: 10);
+        journey.WaitFor(() => BackGroundMovement.instance is not null);
         journey.Step(10);
         return BackGroundMovement.instance!;
     }

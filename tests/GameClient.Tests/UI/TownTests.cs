@@ -132,14 +132,22 @@ public class TownTests
         s.World.Scenes.Source = new TemplateSceneSource(TemplateLibrary.Over(Resources.Current!));
         UIInfo.ShowNoticeTipData.Clear();
         using var log = new LogCapture("Scene ");
-        s.Nav.LoadSceneAsync(SceneName.MenuBGScene);
-        FrameUntil(s, () => UIInfo.ShowNoticeTipData.Count == 1);
-        var notice = Assert.Single(UIInfo.ShowNoticeTipData);
-        Assert.Single(log.Errors);
-        Assert.NotNull(notice.actionOK);
-        notice.actionOK!();
-        FrameUntil(s, () => UIInfo.ShowNoticeTipData.Count == 2);
-        Assert.Equal(2, log.Errors.Count);
-        Assert.Equal(2, UIInfo.ShowNoticeTipData.Count);
+        try
+        {
+            s.Nav.LoadSceneAsync(SceneName.MenuBGScene);
+            FrameUntil(s, () => UIInfo.ShowNoticeTipData.Count == 1);
+            var notice = Assert.Single(UIInfo.ShowNoticeTipData);
+            Assert.Single(log.Errors);
+            Assert.NotNull(notice.actionOK);
+            notice.actionOK!();
+            FrameUntil(s, () => UIInfo.ShowNoticeTipData.Count == 2);
+            Assert.Equal(2, log.Errors.Count);
+            Assert.Equal(2, UIInfo.ShowNoticeTipData.Count);
+        }
+        finally
+        {
+            // The notices are static: the next test starts without them.
+            UIInfo.ShowNoticeTipData.Clear();
+        }
     }
 }
