@@ -110,6 +110,7 @@ public class TownJourney
     /// <summary>The way in ends so: the main menu, then its town; the town's start closes the loading screen.</summary>
     static BackGroundMovement Arrive(Journey journey)
     {
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
         journey.Open("dev/Town");
         journey.StepUntil(() => Client.IsInited, seconds: 10);
         MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
