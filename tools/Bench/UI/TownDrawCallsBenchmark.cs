@@ -15,7 +15,8 @@ namespace Corvane.Bench.UI;
 public sealed class TownDrawCallsBenchmark : IBenchmark
 {
     const double FrameSeconds = 1.0 / 60;
-    const int MaxWaitFrames = 600;
+    const int MaxWaitFrames = 3000;
+    const int WaitFrameMilliseconds = 8;
 
     // Enough for the town to wake, its plates to follow their buildings and its glyphs to be drawn once.
     const int SettleFrames = 30;
@@ -45,6 +46,7 @@ public sealed class TownDrawCallsBenchmark : IBenchmark
             );
             using var game = GameWorld.Create(platform, clock, ContentBuilder.DefaultOutput(root));
             var world = game.World;
+            // Scenes are read off the main thread in real time, so each waiting frame also lets a little pass.
             void Until(Func<bool> condition, string what)
             {
                 for (var i = 0; !condition(); i++)
@@ -55,6 +57,7 @@ public sealed class TownDrawCallsBenchmark : IBenchmark
                     }
                     clock.Advance(FrameSeconds);
                     world.Step();
+                    Thread.Sleep(WaitFrameMilliseconds);
                 }
             }
             var load = world.Scenes.LoadAsync("dev/Town");
