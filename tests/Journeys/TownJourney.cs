@@ -24,6 +24,9 @@ public class TownJourney
         Assert.False(town.menuBG!.ActiveSelf);
         AssertHeard(journey, p => p.Clip.Name.EndsWith("Music_Menu", StringComparison.Ordinal) && p.Loop);
         journey.Shot("Town");
+        // The main menu's own rows over the town: the currency bar and the bottom bar.
+        journey.Shot("TopBoard.Main");
+        journey.Shot("BattleBottomBoard.Main");
         Assert.Empty(journey.LabelFindings());
 
         // A swipe to the left carries the town on after the finger lets go; far layers move less than near ones.
