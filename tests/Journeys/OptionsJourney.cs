@@ -23,6 +23,11 @@ public class OptionsJourney
                 Assert.Equal("On", Caption(row));
                 CommonDialogsJourney.Tap(first, row.Find("button")!);
                 Assert.Equal("Off", Caption(row));
+                var music = row.Parent!.Find("rowMusic")!;
+                Assert.Equal("Music: On", Switch(music));
+                CommonDialogsJourney.Tap(first, music.Find("button")!);
+                Assert.Equal("Music: Off", Switch(music));
+                Assert.False(AudioController.Instance!.IsMusicOn);
                 first.Shot("OptionDialog-Changed");
             }
             using (var again = new Journey(dataFolder: data))
@@ -31,6 +36,8 @@ public class OptionsJourney
                 var row = OpenOptions(again);
                 Assert.Equal("Off", Caption(row));
                 Assert.Equal("On", Caption(row.Parent!.Find("rowEvening")!));
+                Assert.Equal("Music: Off", Switch(row.Parent.Find("rowMusic")!));
+                Assert.Equal("Sound: On", Switch(row.Parent.Find("rowSound")!));
                 CommonDialogsJourney.Tap(again, row.Find("button")!);
                 Assert.Equal("On", Caption(row));
             }
@@ -56,4 +63,6 @@ public class OptionsJourney
     }
 
     static string Caption(Node row) => row.Find("button/label")!.GetComponent<Label>()!.Text;
+
+    static string Switch(Node row) => row.Find("button/labName")!.GetComponent<Label>()!.Text;
 }

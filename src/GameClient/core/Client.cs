@@ -86,7 +86,7 @@ public sealed partial class Client : Component
                 }
             });
         }
-        // TODO(ui): AudioController.Init on the audio controller's instance
+        UI.AudioController.Instance?.Init();
         Update?.DoUpdate(null);
     }
 

@@ -1,4 +1,3 @@
-using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
 using Corvane.Engine.Platform;
 using Corvane.Engine.Platform.Device;
@@ -136,6 +135,10 @@ sealed class ClientWorld : IDisposable
         }
         throw new InvalidOperationException("The tests run outside the repository");
     }
+
+    /// <summary>Sounds played, as a device would keep them.</summary>
+    public Corvane.Engine.Platform.Headless.HeadlessAudioDevice Sound =>
+        (Corvane.Engine.Platform.Headless.HeadlessAudioDevice)World.Platform.Audio;
 }
 
 /// <summary>The device services of a folder, with the device language set by the test.</summary>

@@ -78,6 +78,11 @@ sealed class Screens : IDisposable
 
     public World World => _client.World;
 
+    /// <summary>What the world's audio device was asked to play.</summary>
+    public Corvane.Engine.Platform.Headless.HeadlessAudioDevice Sound => _client.Sound;
+
+    public Corvane.Engine.Platform.IPreferences Preferences => _client.Device.Preferences;
+
     public ModEventManager Events { get; }
 
     public ModNetwork Network { get; }

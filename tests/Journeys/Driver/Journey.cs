@@ -140,6 +140,39 @@ public sealed class Journey : IDisposable
         Step(3);
     }
 
+    /// <summary>
+    /// Presses at one place, moves to another in even steps over some frames, holds still there for
+    /// <paramref name="restFrames"/> and lets go; places in pixels from the bottom left.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int frames, int restFrames = 0)
+    {
+        _inputs.Enqueue(i => i.SetPointer(0, from, down: true));
+        for (var f = 1; f <= frames; f++)
+        {
+            var at = Vector2.Lerp(from, to, f / (float)frames);
+            _inputs.Enqueue(i => i.SetPointer(0, at, down: true));
+        }
+        for (var f = 0; f < restFrames; f++)
+        {
+            _inputs.Enqueue(i => i.SetPointer(0, to, down: true));
+        }
+        _inputs.Enqueue(i => i.SetPointer(0, to, down: false));
+        Step(frames + restFrames + 2);
+    }
+
+    /// <summary>Presses and holds at a place until <see cref="Release"/>.</summary>
+    public void Press(Vector2 pixel)
+    {
+        _inputs.Enqueue(i => i.SetPointer(0, pixel, down: true));
+        Step();
+    }
+
+    public void Release(Vector2 pixel)
+    {
+        _inputs.Enqueue(i => i.SetPointer(0, pixel, down: false));
+        Step(2);
+    }
+
     public void Key(Key key)
     {
         _inputs.Enqueue(i => i.SetKey(key, true));

@@ -138,7 +138,7 @@ public sealed partial class ModNetwork
         if (Client.Ins is { Inited: true } root)
         {
             // TODO(net): LoginManager.OnLoginServer(3), the platform's report that the player leaves the server
-            // TODO(ui): reset the screen navigator
+            UI.MainUIController.Instance?.Reset();
             root.Reset();
         }
         AimServer = server;

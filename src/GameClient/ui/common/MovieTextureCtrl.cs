@@ -1,3 +1,4 @@
+using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
 using Corvane.Engine.Rendering;
 
@@ -9,7 +10,9 @@ public sealed class MovieTextureCtrl : Component
     public string MovieFile = "";
     public Renderer? Target;
 
-    // TODO(ui/audio): Audio, the audio source that plays the movie's sound
+    /// <summary>The audio source that plays the movie's sound.</summary>
+    public AudioSource? Audio;
+
     public bool AutoPlay;
     public Action? OnLoad;
     public Action? OnEnd;

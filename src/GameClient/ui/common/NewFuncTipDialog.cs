@@ -43,7 +43,7 @@ public sealed class NewFuncTipDialog : Component
         {
             uiEffect.PlayUIAnimation(UIAnimationType.OpenDialog);
         }
-        // TODO(ui/audio): AudioController.SetAudio(Audio_Show_Func_Tip), one-shot
+        AudioController.Instance?.SetAudio(AudioName.Audio_Show_Func_Tip, false, AudioState.Play);
         if (UIInfo.ShowNewFuncList.Count == 0)
         {
             return;

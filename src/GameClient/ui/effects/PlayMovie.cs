@@ -93,7 +93,7 @@ public sealed class PlayMovie : Component
     public void ShowMovie(Action? onDone)
     {
         passPlane.OrNull()?.SetActive(false);
-        // TODO(ui/audio): pause the menu music (AudioController.PauseBKMusic)
+        AudioController.Instance?.PauseBKMusic();
         ActFinish = onDone;
         LoadRootController.instance?.Node.SetActive(false);
         if (!mobileMovie.Exists())

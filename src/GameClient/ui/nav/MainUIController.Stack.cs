@@ -136,7 +136,7 @@ public sealed partial class MainUIController
                 {
                     Client.EventMgr?.SendEvent(EventEnum.UI_EnterMenu, [type.menu]);
                 }
-                // TODO(ui/audio): AudioController.SetBKMusic(type.menu), the menu's music, also under a dialog
+                AudioController.Instance?.SetBKMusic(type.menu);
             }
         }
         if (type.HasDialog)

@@ -138,8 +138,6 @@ public sealed partial class MainUIController : Component
     // TODO(heroes): GetNewHero(HeroData, ItemInfo) appends to UIInfo.ShowOnUIGetData and, unless the GetHero menu is
     // current, shows it through the menu root
 
-    // TODO(ui/nav): the logout reset of the navigator's transitions calls UIInfo.ClearAccount
-
     /// <summary>Subscribes the interface's reactions to client events; the start-game path calls it at each entry.</summary>
     public void RegisterListener() => UIEventManager.instance?.RegisterListener();
 }

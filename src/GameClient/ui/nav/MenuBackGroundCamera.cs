@@ -1,4 +1,5 @@
 using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
 
 namespace UI;
 
@@ -11,6 +12,8 @@ public sealed class MenuBackGroundCamera : Component
     public bool isBlur;
 
     public static MenuBackGroundCamera? instance => s_instance.OrNull();
+
+    public Camera? Camera => Node.GetComponent<Camera>();
 
     protected override void OnCreated() => s_instance = this;
 

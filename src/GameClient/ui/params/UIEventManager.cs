@@ -112,7 +112,10 @@ public sealed partial class UIEventManager : Component
     /// <summary>Opening sounds: the top dialog decides, else the menu.</summary>
     public void OnShowMenuAudio(MainUIType last, MainUIType now)
     {
-        // TODO(ui/audio): play OpeningSound(now) with SetAudio(name, not background music, Play)
+        if (OpeningSound(now) is { } name)
+        {
+            AudioController.Instance?.SetAudio(name, false, AudioState.Play);
+        }
     }
 
     /// <summary>The clip a push opens with, by the top dialog or, with none, the menu; null for none.</summary>

@@ -10,7 +10,7 @@ public sealed class ShowLogo : Component
 {
     protected override void OnStarted()
     {
-        // TODO(ui): AudioController.Init on the audio controller's instance, when one exists
+        AudioController.Instance?.Init();
         TipRootController.instance?.CloseTip(TipType.Logo);
     }
 }

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Physics;
+using Corvane.Engine.Rendering;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// Scrolls the town sideways between two anchors: dragged by the finger, gliding on after a swipe, moved by scripts
+/// to a building. It tells a tap from a drag, and a tap enters the building under the finger. The position survives
+/// the scene being made again; while another screen covers the town, a flat background stands in for it.
+/// </summary>
+public sealed partial class BackGroundMovement : Component
+{
+    const float RayLength = 1000f;
+    const float ArriveDistance = 0.01f;
+
+    static BackGroundMovement? s_instance;
+
+    /// <summary>The target kept across re-creation of the scene; negative keeps nothing.</summary>
+    public static float cachedPosition = -1f;
+
+    public ParallaxLayerDef[] Layers = [];
+    public Camera? BgCamera;
+    public Node? LeftAchor;
+    public Node? RightAnchor;
+    public Node? tipParentTF;
+    public Node? tipPos;
+    public Node? tipObject;
+    public float Position;
+    public float MoveRate = 1f;
+    public float SmoothTime = 0.05f;
+    public float Inertia = 10f;
+    public float InertiaTime = 0.3f;
+    public float SetMoveSpeed = 1.5f;
+    public float MoveTolerance = 2f;
+    public Node? menuBG;
+
+    public bool isMoving;
+    public bool isButtonDown;
+    public float startInputPos;
+    public float lastInputPos;
+    public float velocity;
+    public float inertiaVelocity;
+    public float currentPosition;
+    public float leftBound;
+    public float rightBound;
+    public Ray tempRay;
+    readonly List<Action> onDone = [];
+    public bool setPos;
+
+    bool _boundsDone;
+
+    public static BackGroundMovement? instance => s_instance.OrNull();
+
+    /// <summary>The shown position, which approaches <see cref="Position"/>.</summary>
+    public float CurrentPosition => currentPosition;
+
+    protected override void OnCreated()
+    {
+        s_instance = this;
+        foreach (var def in Layers)
+        {
+            if (def.Layer.Exists())
+            {
+                def.Layer.Def = def;
+            }
+        }
+        if (cachedPosition < 0f)
+        {
+            cachedPosition = Position;
+        }
+        else
+        {
+            Position = cachedPosition;
+        }
+        currentPosition = Position;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+        if (cachedPosition >= 0f)
+        {
+            cachedPosition = Position;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_boundsDone)
+        {
+            _boundsDone = true;
+            if (AdjustBoundByScreen())
+            {
+                SetBackGroundPosition(currentPosition);
+            }
+        }
+        Approach();
+        if (
+            MenuBackGroundCamera.instance is null
+            || MainUICamera.instance?.UiCamera is not { IsActiveAndEnabled: true }
+            || MainUIController.Instance is not { CurrentMenuType: MenuType.Main, CurrentDialogType: DialogType.None }
+        )
+        {
+            ShowMenuBG(true);
+            return;
+        }
+        ShowMenuBG(false);
+        if (setPos)
+        {
+            return;
+        }
+        var input = World!.Input;
+        if (MainUICamera.instance is { UiCamera: { } ui } main && !main.IfTouchUI() && TownPointer.WentDown(input))
+        {
+            var viewport = ui.Camera.ScreenToViewportPoint(new Vector3(TownPointer.Position(input), 0f));
+            if (viewport.X > 0f && viewport.X < 1f && viewport.Y > 0f && viewport.Y < 1f)
+            {
+                StartMove();
+            }
+        }
+        if (isButtonDown)
+        {
+            Move();
+        }
+        if (TownPointer.WentUp(input) && isButtonDown)
+        {
+            EndMove();
+        }
+    }
+
+    void Approach()
+    {
+        if (MathF.Abs(Position - currentPosition) > ArriveDistance)
+        {
+            if (setPos)
+            {
+                var step = SetMoveSpeed * Time.UnscaledDeltaTime;
+                var remaining = Position - currentPosition;
+                currentPosition =
+                    step >= MathF.Abs(remaining) ? Position : currentPosition + MathF.Sign(remaining) * step;
+            }
+            else
+            {
+                currentPosition = Mathx.SmoothDamp(
+                    currentPosition,
+                    Position,
+                    ref velocity,
+                    isButtonDown ? SmoothTime : InertiaTime,
+                    Time.DeltaTime
+                );
+            }
+            SetBackGroundPosition(currentPosition);
+            return;
+        }
+        velocity = 0f;
+        setPos = false;
+        if (currentPosition != Position)
+        {
+            currentPosition = Position;
+            SetBackGroundPosition(currentPosition);
+        }
+        if (onDone.Count > 0)
+        {
+            var callbacks = onDone.ToArray();
+            onDone.Clear();
+            foreach (var callback in callbacks)
+            {
+                callback();
+            }
+        }
+    }
+
+    /// <summary>The town's layers, or the flat background in their place; free when nothing changes.</summary>
+    public void ShowMenuBG(bool isShow)
+    {
+        foreach (var def in Layers)
+        {
+            if (def.Layer.Exists() && def.Layer.Node.ActiveSelf == isShow)
+            {
+                def.Layer.Node.SetActive(!isShow);
+            }
+        }
+        if (menuBG.Exists() && menuBG.ActiveSelf != isShow)
+        {
+            menuBG.SetActive(isShow);
+        }
+    }
+
+    public void StartMove()
+    {
+        var x = TownPointer.Position(World!.Input).X;
+        Position = currentPosition;
+        startInputPos = lastInputPos = x;
+        isButtonDown = true;
+        velocity = 0f;
+        inertiaVelocity = 0f;
+        if (BgCamera.Exists())
+        {
+            tempRay = BgCamera.ScreenPointToRay(TownPointer.Position(World.Input));
+        }
+    }
+
+    public void Move()
+    {
+        var x = TownPointer.Position(World!.Input).X;
+        if (!isMoving && MathF.Abs(x - startInputPos) > MoveTolerance)
+        {
+            isMoving = true;
+        }
+        var screenWidth = Math.Max(1, World.Platform.Graphics.ScreenWidth);
+        var uiWidth = MainUICamera.instance?.UiWidth ?? screenWidth;
+        var delta = MoveRate * (x - lastInputPos) * (uiWidth / screenWidth);
+        var dt = Math.Max(Time.UnscaledDeltaTime, 1e-4f);
+        inertiaVelocity = inertiaVelocity == 0f ? delta / dt : (inertiaVelocity + delta / dt) * 0.5f;
+        if (delta != 0f)
+        {
+            lastInputPos = x;
+            MoveByDistance(-delta);
+        }
+    }
+
+    public void EndMove()
+    {
+        if (isMoving)
+        {
+            if (inertiaVelocity != 0f)
+            {
+                MoveByDistance(-inertiaVelocity * Inertia);
+            }
+            isMoving = false;
+        }
+        else if (
+            World!.Physics().Raycast(tempRay, RayLength, LayerManager.MenuItemMask, out var hit)
+            && hit.Node.GetComponent<DisplayEntrance>() is { } entrance
+        )
+        {
+            entrance.Enter();
+        }
+        isButtonDown = false;
+    }
+
+    /// <summary>Moves the target by a distance in the scroller's units; a range of no width does not move.</summary>
+    public void MoveByDistance(float distance)
+    {
+        var width = rightBound - leftBound;
+        if (width == 0f)
+        {
+            return;
+        }
+        Position = Mathx.Clamp01(Position + distance / width);
+    }
+
+    public void SetBackGroundPosition(float position)
+    {
+        foreach (var def in Layers)
+        {
+            def.Layer.OrNull()?.SetPosition(leftBound, rightBound, position, def.Speed);
+        }
+    }
+
+    /// <summary>The scroll range from the anchors and the screen's edges; true when it changed.</summary>
+    public bool AdjustBoundByScreen()
+    {
+        if (!LeftAchor.Exists() || !RightAnchor.Exists() || !BgCamera.Exists())
+        {
+            return false;
+        }
+        var width = World!.Platform.Graphics.ScreenWidth;
+        var xl = Node.InverseTransformPoint(BgCamera.ScreenToWorldPoint(Vector3.Zero)).X;
+        var xr = Node.InverseTransformPoint(BgCamera.ScreenToWorldPoint(new Vector3(width, 0f, 0f))).X;
+        var left = LeftAchor.LocalPosition.X - xl;
+        var right = RightAnchor.LocalPosition.X - xr;
+        var changed = left != leftBound || right != rightBound;
+        leftBound = left;
+        rightBound = right;
+        return changed;
+    }
+}

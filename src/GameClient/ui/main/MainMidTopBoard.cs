@@ -1,0 +1,111 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+
+namespace UI;
+
+/// <summary>
+/// The middle of the top row, where the shop's and activities' gift buttons sit: the visible ones are packed side by
+/// side into the slots that the children of "Pos" mark in the template.
+/// </summary>
+public sealed class MainMidTopBoard : Component
+{
+    const float VisibleAlpha = 0.01f;
+
+    static MainMidTopBoard? s_ins;
+
+    public readonly List<Widget> rowWidgets = [];
+    public readonly List<Vector3> posCtrl = [];
+
+    // TODO(commerce): btnLimitHeroPackage, LuckyBtn, GodnessBtn, CampaignBtn, OverValueBtn and afGiftBtn, the gift
+    // buttons of the shops, which re-evaluate their visibility in onBack
+
+    bool _checkedMarks;
+    MainUIController? _navigator;
+
+    public static MainMidTopBoard? ins => s_ins.OrNull();
+
+    protected override void OnCreated()
+    {
+        s_ins = this;
+        _navigator = MainUIController.Instance;
+        if (_navigator is not null)
+        {
+            _navigator.OnBack += onBack;
+        }
+        if (rowWidgets.Count == 0 && Node.Find("Pos") is { } pos)
+        {
+            foreach (var child in pos.Children)
+            {
+                if (child.GetComponent<Widget>() is not { } widget)
+                {
+                    continue;
+                }
+                if (child.GetComponent<TweenPosition>() is { } tween)
+                {
+                    tween.To = child.LocalPosition with { Z = 0f };
+                }
+                rowWidgets.Add(widget);
+                posCtrl.Add(child.LocalPosition);
+            }
+        }
+        // TODO(net): LoginPlugin.ShowFloatView(true), the platform's floating button
+        // TODO(update): ModUpdate.DoCheckResDownload(null), the background resource check
+        // TODO(commerce): ConditionalGiftController.InitData(false)
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!_checkedMarks)
+        {
+            _checkedMarks = true;
+            // TODO(player): ModPlayer.InitCheckNotify, the red dots of avatars, frames and titles
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (s_ins == this)
+        {
+            s_ins = null;
+        }
+        if (_navigator is not null)
+        {
+            _navigator.OnBack -= onBack;
+        }
+    }
+
+    /// <summary>Packs the visible buttons into the first slots; hidden ones keep their place and use none.</summary>
+    public void UpdateInfo()
+    {
+        var slot = 0;
+        foreach (var widget in rowWidgets)
+        {
+            if (!widget.Exists() || !widget.Node.ActiveSelf || widget.Alpha <= VisibleAlpha || slot >= posCtrl.Count)
+            {
+                continue;
+            }
+            widget.Node.LocalPosition = posCtrl[slot];
+            if (widget.Node.GetComponent<TweenPosition>() is { } tween)
+            {
+                tween.To = posCtrl[slot];
+            }
+            slot++;
+        }
+    }
+
+    /// <summary>Back on the bare main menu, the one-shot action waiting for it runs once.</summary>
+    public void onBack(MainUIType last, MainUIType now)
+    {
+        if (now is not { menu: MenuType.Main, HasDialog: false })
+        {
+            return;
+        }
+        if (UIInfo.OnBackMain is { } action)
+        {
+            action();
+            UIInfo.OnBackMain = null;
+        }
+        // TODO(commerce): SetActive of the lucky blessing, goddess blessing, campaign gift and artifact feed buttons
+    }
+}

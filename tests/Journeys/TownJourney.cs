@@ -1,0 +1,151 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Platform.Headless;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The town behind the main menu, from a client started over the game tables as after a login: arriving in it,
+/// dragging it, scrolling it to a building and tapping its buildings.
+/// </summary>
+public class TownJourney
+{
+    [Fact]
+    public void Arrive_in_the_town_drag_it_and_tap_a_locked_and_an_open_building()
+    {
+        using var journey = new Journey(1280, 720);
+        var town = Arrive(journey);
+        var street = Layer(town, "Street");
+        var hills = Layer(town, "Hills");
+        Assert.True(street.Node.ActiveSelf);
+        Assert.False(town.menuBG!.ActiveSelf);
+        AssertHeard(journey, p => p.Clip.Name.EndsWith("Music_Menu", StringComparison.Ordinal) && p.Loop);
+        journey.Shot("Town");
+        // The main menu's own rows over the town: the currency bar and the bottom bar.
+        journey.Shot("TopBoard.Main");
+        journey.Shot("BattleBottomBoard.Main");
+        Assert.Empty(journey.LabelFindings());
+
+        // A swipe to the left carries the town on after the finger lets go; far layers move less than near ones.
+        var streetX = street.Node.LocalPosition.X;
+        var hillsX = hills.Node.LocalPosition.X;
+        var start = town.Position;
+        journey.Drag(new Vector2(900, 300), new Vector2(500, 300), frames: 12);
+        var released = town.Position;
+        Assert.True(town.CurrentPosition < released, "the town glides on after the swipe");
+        journey.StepSeconds(1.5);
+        Assert.Equal(released, town.CurrentPosition, 2);
+        var streetMoved = streetX - street.Node.LocalPosition.X;
+        var hillsMoved = hillsX - hills.Node.LocalPosition.X;
+        Assert.True(streetMoved > 1f, $"the street moved {streetMoved}");
+        Assert.Equal(0.6f, hillsMoved / streetMoved, 2);
+        // A drag enters no building, wherever it ends.
+        Assert.False(LoadRootController.instance!.textTip!.Node.ActiveSelf);
+        journey.Shot("Town.Dragged");
+
+        // A swipe that rests before it lets go glides less.
+        var before = town.Position;
+        journey.Drag(new Vector2(900, 300), new Vector2(500, 300), frames: 12, restFrames: 6);
+        var rested = town.Position - before;
+        journey.StepSeconds(1.5);
+        Assert.True(rested < released - start, $"a rested swipe went {rested}, a moving one {released - start}");
+
+        // Scripted scrolls arrive at constant speed, take no input meanwhile, and call back once.
+        var called = 0;
+        town.SetPositionByTarget(EntranceType.Arena, 0f, instant: false, () => called++);
+        Assert.True(town.setPos);
+        journey.StepSeconds(2);
+        Assert.Equal(1, called);
+        Assert.False(town.setPos);
+        Assert.Equal(Screen(journey).ScreenWidth / 2f, ScreenPoint(EntranceType.Arena).X, 0);
+
+        // The arena is locked: the lock sound and its description, and nothing opens.
+        var arena = DisplayEntrance.GetEntrance(EntranceType.Arena)!;
+        journey.Press(ScreenPoint(EntranceType.Arena));
+        Assert.True(arena.goSelected!.ActiveSelf, "a pressed building lights up");
+        journey.Release(ScreenPoint(EntranceType.Arena));
+        Assert.False(arena.goSelected.ActiveSelf);
+        Assert.Equal("The Arena opens at level 12.", LoadRootController.instance.textTip.labTipText!.Text);
+        AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Show_Lock_Tip", StringComparison.Ordinal), last: true);
+        Assert.Single(MainUIController.Instance!.MainUIStack);
+        journey.Shot("Town.Locked");
+        journey.StepSeconds(3);
+
+        // The post office is open: the button sound, no lock tip.
+        town.SetPositionByTarget(EntranceType.Mail, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(ScreenPoint(EntranceType.Mail));
+        AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Normal_Button", StringComparison.Ordinal), last: true);
+        Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
+
+        // The campaign building ignores taps while the player does not own the first story hero.
+        town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
+        journey.Step(2);
+        var sounds = Played(journey).Count;
+        journey.Tap(ScreenPoint(EntranceType.Adventure));
+        Assert.Equal(sounds, Played(journey).Count);
+        Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
+
+        // With a dialog over the main menu the flat background stands in the town's place, which takes no touch.
+        TextDialog.Show("Stamina comes back one point every five minutes.", "");
+        journey.StepSeconds(0.5);
+        Assert.True(town.menuBG.ActiveSelf);
+        Assert.False(street.Node.ActiveSelf);
+        journey.Shot("Town.Dialog");
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(0.5);
+        Assert.False(town.menuBG.ActiveSelf);
+        Assert.True(street.Node.ActiveSelf);
+
+        // The rest of the street, to its right end, with every plate whole.
+        foreach (var (position, shot) in new[] { (0.5f, "Town.Middle"), (1f, "Town.End") })
+        {
+            town.SetPosition(position, instant: true, null);
+            journey.Step(2);
+            journey.Shot(shot);
+            Assert.Empty(journey.LabelFindings());
+        }
+    }
+
+    /// <summary>The way in ends so: the main menu, then its town; the town's start closes the loading screen.</summary>
+    static BackGroundMovement Arrive(Journey journey)
+    {
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.Open("dev/Town");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
+        MainUIController.Instance!.LoadSceneAsync(SceneName.MenuBGScene);
+        journey.WaitFor(() => BackGroundMovement.instance is not null);
+        journey.Step(10);
+        return BackGroundMovement.instance!;
+    }
+
+    static ParallaxLayer Layer(BackGroundMovement town, string name) =>
+        town.Layers.Single(l => l.Layer!.Node.Name == name).Layer!;
+
+    static Vector2 ScreenPoint(EntranceType type)
+    {
+        var building = DisplayEntrance.GetEntrance(type)!.Node;
+        var camera = MenuBackGroundCamera.instance!.Camera!;
+        var p = camera.WorldToScreenPoint(building.Position + new Vector3(0f, 1.2f, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    static Corvane.Engine.Platform.IGraphicsDevice Screen(Journey journey) => journey.Screen;
+
+    static IReadOnlyList<PlayedSound> Played(Journey journey) =>
+        journey.World.Platform.Audio is HeadlessAudioDevice audio ? audio.Played : [];
+
+    /// <summary>What was played is known only to the headless device; in a window it is heard.</summary>
+    static void AssertHeard(Journey journey, Func<PlayedSound, bool> match, bool last = false)
+    {
+        if (journey.World.Platform.Audio is not HeadlessAudioDevice audio)
+        {
+            return;
+        }
+        Assert.True(last ? match(audio.Played[^1]) : audio.Played.Any(match), "the sound was not played");
+    }
+}
