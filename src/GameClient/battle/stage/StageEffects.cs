@@ -15,6 +15,7 @@ public sealed class StageEffects : Component
     const int SparkCount = 14;
     const int BurstCount = 40;
     const int BoltSteps = 10;
+    const int MaxParticles = 600;
 
     ParticleSystem? _sparks;
     ParticleSystem? _bursts;
@@ -116,13 +117,16 @@ public sealed class StageEffects : Component
         p.StartSpeed = speed;
         p.StartSize = size;
         p.GravityModifier = gravity;
-        p.MaxParticles = 600;
+        p.MaxParticles = MaxParticles;
         p.SizeOverLifetime = new Curve(new Keyframe(0f, 1f), new Keyframe(1f, 0.1f));
         p.ColorOverLifetime = new Gradient(
             [new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.6f), new GradientAlphaKey(0f, 1f)]
         );
         p.SharedMaterial = EffectShader.Create(Color.White, texture, BlendMode.Additive, EffectShader.Particle);
+        // Room for the most it may hold, made now rather than in the middle of a fight.
+        p.Emit(p.MaxParticles);
+        p.Clear();
         return p;
     }
 
