@@ -24,9 +24,19 @@ public sealed class CharacterKitTests
 
     static readonly string[] s_clips =
     [
-        "idle0", "idle1", "run", "faint", "death",
-        "attack0", "attack1", "attack2",
-        "skill0", "skill1", "skill2", "skill3", "skill4",
+        "idle0",
+        "idle1",
+        "run",
+        "faint",
+        "death",
+        "attack0",
+        "attack1",
+        "attack2",
+        "skill0",
+        "skill1",
+        "skill2",
+        "skill3",
+        "skill4",
     ];
 
     [Fact]
@@ -66,7 +76,10 @@ public sealed class CharacterKitTests
             {
                 var clip = controller.FindClip(name);
                 Assert.True(clip is not null, $"{path}: no clip {name}");
-                var strike = name.StartsWith("attack") ? "OnAttack" : name.StartsWith("skill") ? "OnUseSkill" : null;
+                var strike =
+                    name.StartsWith("attack") ? "OnAttack"
+                    : name.StartsWith("skill") ? "OnUseSkill"
+                    : null;
                 if (strike is not null)
                 {
                     // The hit lands before the end notice, read at 90 % of the pass.
