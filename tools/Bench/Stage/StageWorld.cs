@@ -2,6 +2,7 @@ using Corvane.ContentBuild;
 using Corvane.Engine.Core;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Platform;
+using Corvane.Engine.Tests.Core;
 using Corvane.Engine.Timing;
 
 namespace Corvane.Bench.Stage;
@@ -28,7 +29,7 @@ sealed class StageWorld : IDisposable
     public StageWorld(IPlatform? platform = null, Action<World>? frame = null)
     {
         _frame = frame;
-        _game = GameWorld.Create(platform ?? new Engine.HeadlessPlatform(), _clock, s_content.Value);
+        _game = GameWorld.Create(platform ?? new TestPlatform(), _clock, s_content.Value);
         var load = _game.World.Scenes.LoadAsync(Scene);
         if (!SpinWait.SpinUntil(() => load.IsRead, TimeSpan.FromSeconds(30)))
         {
