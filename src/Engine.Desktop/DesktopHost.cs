@@ -79,6 +79,12 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopPlatform Platform { get; }
 
+    /// <summary>
+    /// The most frames a second the window waits for (<see cref="FramesPerSecond"/> from the start); 0 draws as
+    /// fast as the machine can, which is what a measurement of frame time needs.
+    /// </summary>
+    public void LimitFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
     /// <summary>Runs frames until the window is closed or the device is asked to quit.</summary>
     public void Run(World world)
     {

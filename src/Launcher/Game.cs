@@ -60,7 +60,7 @@ static class Game
             try
             {
                 using var game = GameWorld.Create(host.Platform, new SystemClock(), ContentBuilder.DefaultOutput(root));
-                game.World.Scenes.LoadAsync(FirstScene);
+                game.World.Scenes.LoadAsync(options.DeveloperScene ?? FirstScene);
                 host.Run(game.World);
                 device.Preferences.Save();
             }

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Launcher;
 
 /// <summary>What the player asked for on the command line.</summary>
-sealed record LaunchOptions(string? DataFolder, int Width, int Height)
+sealed record LaunchOptions(string? DataFolder, int Width, int Height, string? SceneName = null)
 {
     public static readonly Option<string?> Data = new("--data")
     {
@@ -13,10 +13,16 @@ sealed record LaunchOptions(string? DataFolder, int Width, int Height)
 
     public static readonly Option<string?> Size = new("--size") { Description = "Window size, for example 1280x720" };
 
+    public static readonly Option<string?> Scene = new("--scene")
+    {
+        Description = "Open a developer scene instead of the game, for example Stage",
+    };
+
     public static void AddTo(RootCommand root)
     {
         root.Options.Add(Data);
         root.Options.Add(Size);
+        root.Options.Add(Scene);
     }
 
     /// <summary>Reads the options; a malformed size is an error for the parser to show.</summary>
@@ -27,8 +33,22 @@ sealed record LaunchOptions(string? DataFolder, int Width, int Height)
         {
             throw new ArgumentException($"--size wants WIDTHxHEIGHT, for example 1280x720, not '{size}'");
         }
-        return new LaunchOptions(result.GetValue(Data), width, height);
+        var scene = result.GetValue(Scene);
+        if (scene is not null && !IsSceneName(scene))
+        {
+            throw new ArgumentException(
+                $"--scene wants the name of a developer scene, for example Stage, not '{scene}'"
+            );
+        }
+        return new LaunchOptions(result.GetValue(Data), width, height, scene);
     }
+
+    /// <summary>The developer scenes live under dev/; a name is letters and digits, never a path.</summary>
+    internal static bool IsSceneName(string name) =>
+        name.Length is > 0 and <= 64 && name.All(char.IsAsciiLetterOrDigit);
+
+    /// <summary>The scene a developer option names.</summary>
+    public string? DeveloperScene => SceneName is null ? null : $"dev/{SceneName}";
 
     internal static bool TryParseSize(string text, out int width, out int height)
     {

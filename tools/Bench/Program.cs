@@ -10,8 +10,16 @@ if (
     Console.Error.WriteLine("Warning: the engine is a debug build; run with -c Release for figures that compare.");
 }
 
+// --filter TEXT runs only the figures whose name holds the text.
+var filter = args.Length == 2 && args[0] == "--filter" ? args[1] : null;
+if (args.Length > 0 && filter is null)
+{
+    Console.Error.WriteLine("usage: bench [--filter TEXT]");
+    return 2;
+}
+
 return BenchRun.Run(
-    Benchmarks.FindAll(),
+    Benchmarks.FindAll().Where(b => filter is null || b.Name.Contains(filter, StringComparison.Ordinal)),
     Console.Out,
     Console.Error,
     Path.Combine(RepoRoot.Find(), "artifacts", "bench.json")

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Templates;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>
+/// Draws the <see cref="ModelPart"/>s below its node as one toon mesh with an ink outline, in one draw. A moving
+/// model (a character) lays its parts out again after animation each frame, without allocating, and has a
+/// material of its own for flashes and fades; a still one (scenery) is laid out once and shares its material, so
+/// that a <see cref="StaticBatch"/> merges it with its neighbours.
+/// </summary>
+[TemplateKey("model")]
+public sealed class ModelMesh : Component
+{
+    static readonly Lazy<Material> s_still = new(() => ToonShader.Create(Color.White));
+
+    readonly List<Piece> _pieces = [];
+    Vector3[] _restPositions = [];
+    Vector3[] _restNormals = [];
+    Mesh? _mesh;
+    MeshRenderer? _renderer;
+
+    /// <summary>Laid out once, with the shared scenery material; otherwise every frame.</summary>
+    public bool Still { get; set; }
+
+    /// <summary>Rim light strength of a moving model's material.</summary>
+    public float Rim { get; set; } = 0.35f;
+
+    /// <summary>The merged mesh, in the node's space.</summary>
+    [NotField]
+    public Mesh? Mesh => _mesh;
+
+    /// <summary>The renderer on the node that draws the mesh.</summary>
+    [NotField]
+    public MeshRenderer? Renderer => _renderer;
+
+    /// <summary>How many parts the mesh holds.</summary>
+    public int PartCount => _pieces.Count;
+
+    /// <summary>The material shared by every still model.</summary>
+    public static Material StillMaterial => s_still.Value;
+
+    protected internal override void OnCreated() => Rebuild();
+
+    protected internal override void OnLateFrame()
+    {
+        if (!Still)
+        {
+            Layout();
+        }
+    }
+
+    /// <summary>Collects the parts below again (after adding, removing, showing or hiding one) and lays them out.</summary>
+    public void Rebuild()
+    {
+        var parts = new List<ModelPart>();
+        // Created runs while the tree is still being activated from the top, so parts below may not count as
+        // active yet: what hides a part is a node between it and the model switched off.
+        Node.GetComponentsInChildren(parts, includeInactive: true);
+        var palette = Node.GetComponent<ModelPalette>();
+        _pieces.Clear();
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<uint>();
+        var indices = new List<int>();
+        foreach (var part in parts)
+        {
+            if (!Shown(part))
+            {
+                continue;
+            }
+            var mesh = part.ShapeMesh();
+            var first = positions.Count;
+            var placement = part.Placement;
+            var color = ColorOf(part, palette).ToRgba32() | 0xFFu;
+            for (var i = 0; i < mesh.Positions.Length; i++)
+            {
+                positions.Add(Vector3.Transform(mesh.Positions[i], placement));
+                normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], placement)));
+                // The outline's shell keeps its mark (alpha 0); the body takes the part's colour.
+                var shell = mesh.Colors.Length == mesh.Positions.Length && (mesh.Colors[i] & 0xFFu) == 0;
+                colors.Add(shell ? color & 0xFFFFFF00u : color);
+            }
+            foreach (var index in mesh.Indices)
+            {
+                indices.Add(first + index);
+            }
+            _pieces.Add(new Piece(part.Node, first, mesh.Positions.Length));
+        }
+        _restPositions = [.. positions];
+        _restNormals = [.. normals];
+        _mesh = new Mesh
+        {
+            Name = $"{Node.Name} model",
+            Positions = [.. positions],
+            Normals = [.. normals],
+            Colors = [.. colors],
+            Indices = [.. indices],
+        };
+        _renderer = Node.GetOrAddComponent<MeshRenderer>();
+        _renderer.Mesh = _mesh;
+        if (_renderer.SharedMaterial is null)
+        {
+            _renderer.SharedMaterial = Still ? StillMaterial : MovingMaterial();
+        }
+        Layout();
+    }
+
+    bool Shown(ModelPart part)
+    {
+        if (!part.Enabled)
+        {
+            return false;
+        }
+        for (var n = part.Node; n is not null && n != Node; n = n.Parent)
+        {
+            if (!n.ActiveSelf)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    Material MovingMaterial()
+    {
+        var m = ToonShader.Create(Color.White);
+        m.Name = $"{Node.Name} toon";
+        m.SetColor(ToonShader.RimColor, Color.White.WithAlpha(Rim));
+        return m;
+    }
+
+    Color ColorOf(ModelPart part, ModelPalette? palette)
+    {
+        if (part.Tint.Length == 0)
+        {
+            return part.Color;
+        }
+        if (palette is not null && palette.TryGet(part.Tint, out var color))
+        {
+            return color;
+        }
+        Log.Error(
+            palette is null
+                ? $"[Model] {part.Node.Path}: tint '{part.Tint}' but '{Node.Path}' has no palette; its colour is used"
+                : $"[Model] {part.Node.Path}: the palette has no tint '{part.Tint}'; its colour is used"
+        );
+        return part.Color;
+    }
+
+    /// <summary>Moves every part's vertices to where its node stands now, in the model's space.</summary>
+    void Layout()
+    {
+        if (_mesh is null)
+        {
+            return;
+        }
+        var toModel = Matrix4x4.Invert(Node.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        var positions = _mesh.Positions;
+        var normals = _mesh.Normals;
+        foreach (var piece in _pieces)
+        {
+            var m = piece.Node.LocalToWorld * toModel;
+            var end = piece.First + piece.Count;
+            for (var i = piece.First; i < end; i++)
+            {
+                positions[i] = Vector3.Transform(_restPositions[i], m);
+                var n = Vector3.TransformNormal(_restNormals[i], m);
+                var length = n.Length();
+                normals[i] = length > 1e-6f ? n / length : _restNormals[i];
+            }
+        }
+        _mesh.MarkChanged();
+    }
+
+    readonly record struct Piece(Node Node, int First, int Count);
+}

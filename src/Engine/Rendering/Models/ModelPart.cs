@@ -1,0 +1,44 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Templates;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>
+/// One rigid piece of a model: a shape of a size at an offset and turn from its node, in a colour or a palette
+/// tint. It draws nothing by itself: the <see cref="ModelMesh"/> above it merges every part into one mesh, so a
+/// character of twenty parts is one draw, and its node moves the piece as animation turns it.
+/// </summary>
+[TemplateKey("part")]
+public sealed class ModelPart : Component
+{
+    public PartShape Shape { get; set; } = PartShape.Box;
+
+    /// <summary>The box the shape fills, in the node's units.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public Vector3 Offset { get; set; }
+
+    public Quaternion Rotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>A name in the model's palette ("skin", "main" …); empty takes <see cref="Color"/>.</summary>
+    public string Tint { get; set; } = "";
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Inked round its silhouette; small details (eyes, buttons) read better without.</summary>
+    public bool Outline { get; set; } = true;
+
+    /// <summary>Radius of a box's rounded edges.</summary>
+    public float Round { get; set; } = 0.06f;
+
+    /// <summary>The piece's own mesh, before its offset and turn.</summary>
+    internal Mesh ShapeMesh()
+    {
+        var mesh = PartMeshes.Get(Shape, Size, Round);
+        return Outline ? ToonOutline.Of(mesh) : mesh;
+    }
+
+    internal Matrix4x4 Placement => Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset);
+}
