@@ -27,7 +27,8 @@ sealed class PlayerFixture : IDisposable
 
     readonly DirectoryInfo _cache = Directory.CreateTempSubdirectory("cache-");
 
-    public PlayerFixture(string info = "")
+    /// <param name="more">Adds further modules to the root.</param>
+    public PlayerFixture(string info = "", Action<ClientHarness>? more = null)
     {
         Harness = new ClientHarness(
             new TableDatabase { Files = Tables() }.WithMiscRows(
@@ -44,6 +45,7 @@ sealed class PlayerFixture : IDisposable
                 h.Root.AddComponent<ModVIP>();
                 h.Root.AddComponent<ModPlayer>();
                 h.Root.AddComponent<ModBag>();
+                more?.Invoke(h);
             }
         );
         CacheFile.SetAccountRoot(_cache.FullName, "1", "tester");
