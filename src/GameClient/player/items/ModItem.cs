@@ -18,6 +18,15 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
 
     // TODO(player): read "ItemFusion" into the recipes (InitFusionData of each named item) with the item fusion
 
+    // Item classes still to come, each with its folder; until then no item of these types may be in the table, since
+    // the base class would keep their reward rows as bag amounts:
+    // TODO(player): RewardStamina, StaminaPotion and EnergyPotion with stamina; RewardBox, BigRewardBox, GiftBox and
+    // MonthCardTicket with the box items
+    // TODO(heroes): RewardHero, SoulStone, ExpPotion and SkillPotion
+    // TODO(equipment): RuneStone and RewardArtifact
+    // TODO(guild): RewardGuildExp
+    // TODO(pve): BossBuff
+
     static readonly Dictionary<ItemType, Func<SqliteDataReader, ItemData>?> s_makers = [];
 
     readonly Dictionary<int, ItemData> itemList = [];
