@@ -51,7 +51,8 @@ static class Game
             var server = LocalServerHost.Start(
                 Path.Combine(device.DataFolder, LocalServerHost.FolderName),
                 TimeProvider.System,
-                new CryptoRandom()
+                new CryptoRandom(),
+                new ServerOptions { GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(root)) }
             );
             // The client trusts the local server's self-made certificate for the server's own address alone.
             GameClient.CertificatePins.Pin(server.Info.Host, server.Info.CertificateThumbprint);

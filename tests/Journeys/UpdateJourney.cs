@@ -173,6 +173,10 @@ public class UpdateJourney
         node.AddComponent<ModEventManager>();
         node.AddComponent<ModFuncManager>();
         node.AddComponent<ModIcon>();
+        node.AddComponent<ModItem>();
+        node.AddComponent<ModVIP>();
+        node.AddComponent<ModPlayer>();
+        node.AddComponent<ModBag>();
         node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();
         var client = node.AddComponent<Client>();

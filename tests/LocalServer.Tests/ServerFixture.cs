@@ -12,13 +12,15 @@ sealed class ServerFixture : IAsyncDisposable
     const int Seed = 20250601;
 
     readonly ServerSettings? _settings;
+    readonly string? _gameTables;
     int _launches;
     HttpClient? _http;
 
-    ServerFixture(string folder, ServerSettings? settings)
+    ServerFixture(string folder, ServerSettings? settings, string? gameTables)
     {
         Folder = folder;
         _settings = settings;
+        _gameTables = gameTables;
     }
 
     public string Folder { get; }
@@ -31,10 +33,21 @@ sealed class ServerFixture : IAsyncDisposable
 
     public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    public static async Task<ServerFixture> StartAsync(ServerSettings? settings = null)
+    /// <param name="gameTables">Writes the game tables into the given file before the server starts.</param>
+    public static async Task<ServerFixture> StartAsync(
+        ServerSettings? settings = null,
+        Action<string>? gameTables = null
+    )
     {
         var folder = Path.Combine(Path.GetTempPath(), "corvane-server-" + Guid.NewGuid().ToString("N"));
-        var fixture = new ServerFixture(folder, settings);
+        string? tables = null;
+        if (gameTables is not null)
+        {
+            Directory.CreateDirectory(folder);
+            tables = Path.Combine(folder, "GameData.db");
+            gameTables(tables);
+        }
+        var fixture = new ServerFixture(folder, settings, tables);
         await fixture.LaunchAsync();
         return fixture;
     }
@@ -52,7 +65,12 @@ sealed class ServerFixture : IAsyncDisposable
             Folder,
             Clock,
             new SeededRandom(Seed + _launches++),
-            new ServerOptions { Settings = _settings, FeatureAssemblies = [typeof(ServerFixture).Assembly] }
+            new ServerOptions
+            {
+                Settings = _settings,
+                FeatureAssemblies = [typeof(ServerFixture).Assembly],
+                GameTables = _gameTables,
+            }
         );
         var handler = new SocketsHttpHandler();
         handler.SslOptions.RemoteCertificateValidationCallback = Pinning.Callback(Info.CertificateThumbprint);

@@ -21,13 +21,14 @@ public sealed partial class Client
         typeof(ModNetwork),
         typeof(ModEventManager),
         typeof(UI.ModIcon),
-        // TODO(player): ModItem (Item) joins here
+        typeof(ModItem),
         // TODO(heroes): ModSkill (Skill) joins here
-        // TODO(player): ModVIP (VIP), then ModPlayer (Player) join here
+        typeof(ModVIP),
+        typeof(ModPlayer),
         // TODO(social): ModFriend (Friend), then ModInvite (Invite) join here
         // TODO(equipment): ModRuneStone (RuneStone) joins here
         // TODO(commerce): ModShop (Shop) joins here
-        // TODO(player): ModBag (Bag) joins here
+        typeof(ModBag),
         // TODO(heroes): ModTalent (Talent) joins here
         // TODO(equipment): ModSoulBadge (SoulBadge) joins here
         // TODO(player): ModBuff (Buff) joins here
@@ -92,10 +93,20 @@ public sealed partial class Client
 
     public static ModAnalytics? Analytics => Get<ModAnalytics>();
 
+    public static ModItem? Item => Get<ModItem>();
+
+    public static ModVIP? VIP => Get<ModVIP>();
+
+    public static ModPlayer? Player => Get<ModPlayer>();
+
+    public static ModBag? Bag => Get<ModBag>();
+
+    /// <summary>The local player's record, held by the player module.</summary>
+    public static MeInfo? Me => Player?.Me;
+
     public static ModScript? Script => Get<ModScript>();
 
     // TODO(pvp): the EvilArena accessor (ModEvilArena), which is not in the find order and stays empty
-    // TODO(player): the Me accessor, the MeInfo record of the Player module
 
     static T? Get<T>()
         where T : ClientModule =>

@@ -90,6 +90,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var services = new ServerServices(clock, random, settings, keys, database, logger, assemblies)
         {
             DataFolder = dataFolder,
+            Tables = options.GameTables is { } tables ? GameTables.Open(tables) : GameTables.None,
         };
 
         var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;

@@ -16,4 +16,7 @@ public sealed record ServerOptions
     public IReadOnlyList<Assembly> FeatureAssemblies { get; init; } = [];
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>The content build's game-table database (en_US/GameData.db); without it no table has rows.</summary>
+    public string? GameTables { get; init; }
 }

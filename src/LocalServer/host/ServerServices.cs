@@ -35,6 +35,8 @@ sealed class ServerServices(
     /// <summary>The folder that holds the save, the certificate, the keys and what a developer drops in.</summary>
     public string DataFolder { get; init; } = "";
 
+    public GameTables Tables { get; init; } = GameTables.None;
+
     public SessionHub Hub { get; } = new();
 
     public FrameCipher? Cipher { get; } = settings.PackEncrypt ? new FrameCipher(keys.Frame) : null;

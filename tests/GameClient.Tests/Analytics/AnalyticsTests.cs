@@ -84,6 +84,30 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Player_levels_and_the_counted_currencies_report_their_changes_and_sales_their_gold()
+    {
+        using var fixture = new Player.PlayerFixture(more: h => h.Root.AddComponent<ModAnalytics>());
+        _sink.Calls.Clear();
+        var level7 = fixture.Player.Levels[6].Exp;
+        fixture.Apply(
+            $"[[{Player.PlayerFixture.Gold}, 500], [{Player.PlayerFixture.Gem}, 20], [{Player.PlayerFixture.PlayerExp}, {level7}, 7, 0, 0]]"
+        );
+        fixture.Apply($"[[{Player.PlayerFixture.Gold}, 120], [{Player.PlayerFixture.Scrap}, 4]]");
+        fixture.Harness.EventMgr.SendEvent(EventEnum.Item_Sell, [Player.PlayerFixture.Scrap, 2, 50]);
+        Assert.Equal(
+            [
+                "Event(Item_Gold_Get, {Reason: 未知}, 500)",
+                "Reward(20, 未知)",
+                "SetLevel(7)",
+                "Event(Player_LevelUp, {NowLevel: 7})",
+                "Event(Item_Gold_Use, {Reason: 未知}, 380)",
+                "Event(Item_Sell, {ItemID: 1202:Forge Scrap, GetGold: 50}, 2)",
+            ],
+            _sink.Calls
+        );
+    }
+
+    [Fact]
     public void An_event_that_cannot_be_mapped_is_logged_and_reported_and_the_bus_goes_on()
     {
         using var h = Client();

@@ -31,6 +31,13 @@ sealed class TableDatabase
     /// <summary>The "Misc" table; its key column is not marked unique, so a test can repeat a key.</summary>
     public static TableDatabase WithMisc(params (string Key, string Value)[] rows) => new() { _misc = rows };
 
+    /// <summary>The same tables with these settings.</summary>
+    public TableDatabase WithMiscRows(params (string Key, string Value)[] rows)
+    {
+        _misc = rows;
+        return this;
+    }
+
     /// <summary>The same tables with the day line as their one setting.</summary>
     public TableDatabase WithDaytimeLine()
     {

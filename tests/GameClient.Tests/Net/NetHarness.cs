@@ -66,19 +66,62 @@ sealed class NetHarness : IAsyncDisposable
     /// <summary>
     /// Starts the server and the client. <paramref name="urls"/> may point configuration keys at other services.
     /// </summary>
+    /// <param name="player">The client has the player's modules and tables, and the server reads the same tables.</param>
     public static async Task<NetHarness> StartAsync(
         bool packEncrypt = false,
-        IReadOnlyDictionary<string, string>? urls = null
+        IReadOnlyDictionary<string, string>? urls = null,
+        bool player = false
     )
     {
-        var harness = new NetHarness();
+        var harness = new NetHarness { _player = player };
         await harness.LaunchAsync(packEncrypt, urls ?? new Dictionary<string, string>());
         return harness;
+    }
+
+    bool _player;
+
+    /// <summary>The player folder's tables and texts, the icon table and the settings the player module reads.</summary>
+    static readonly string[] s_playerContent =
+    [
+        "player/tables/Item.csv",
+        "player/tables/ItemRating.csv",
+        "player/tables/Player.csv",
+        "player/tables/VIP.csv",
+        "player/tables/Icon.csv",
+        "player/tables/Misc.csv",
+        "player/text/en_US/CodeString.json",
+        "ui/tables/Icon.csv",
+        "core/tables/Misc.csv",
+        "core/tables/SystemFunc.csv",
+    ];
+
+    void WritePlayerContent(string content)
+    {
+        foreach (var file in s_playerContent)
+        {
+            Write(content, file, File.ReadAllText(RepoFile("content/" + file)));
+        }
+    }
+
+    /// <summary>The game tables the server reads, built on their own since the client's build needs the server.</summary>
+    string? BuildServerTables()
+    {
+        if (!_player)
+        {
+            return null;
+        }
+        var content = Path.Combine(_folder.FullName, "server-content");
+        WritePlayerContent(content);
+        var output = Path.Combine(_folder.FullName, "server-tables");
+        var log = new StringWriter();
+        Assert.True(ContentBuilder.Build(content, output, log).Succeeded, log.ToString());
+        return GameTables.InContent(output);
     }
 
     async Task LaunchAsync(bool packEncrypt, IReadOnlyDictionary<string, string> urls)
     {
         ServerHold.Reset();
+        var tables = BuildServerTables();
         Server = await LocalServerHost.StartAsync(
             Path.Combine(_folder.FullName, "server"),
             new FakeTimeProvider(s_start),
@@ -87,6 +130,7 @@ sealed class NetHarness : IAsyncDisposable
             {
                 Settings = new ServerSettings { PackEncrypt = packEncrypt },
                 FeatureAssemblies = [typeof(NetHarness).Assembly],
+                GameTables = tables,
             }
         );
         Fixtures.ClientWorld.ResetStatics();
@@ -109,7 +153,20 @@ sealed class NetHarness : IAsyncDisposable
         Root.AddComponent<ModNetwork>();
         Root.AddComponent<ModEventManager>();
         Root.AddComponent<ModFuncManager>();
-        Root.AddComponent<Client>().ConfigFileName = "ClientConfig";
+        if (_player)
+        {
+            Root.AddComponent<global::UI.ModIcon>();
+            Root.AddComponent<ModItem>();
+            Root.AddComponent<ModVIP>();
+            Root.AddComponent<ModPlayer>();
+            Root.AddComponent<ModBag>();
+        }
+        var client = Root.AddComponent<Client>();
+        client.ConfigFileName = "ClientConfig";
+        if (_player)
+        {
+            client.DbFileName = "GameData";
+        }
         World.Scenes.Active.AddRoot(Root);
         var net = World.CreateNode("Net");
         Ws = net.AddComponent<WsClient>();
@@ -165,6 +222,10 @@ sealed class NetHarness : IAsyncDisposable
             "net/text/en_US/CodeString.json",
             File.ReadAllText(RepoFile("content/net/text/en_US/CodeString.json"))
         );
+        if (_player)
+        {
+            WritePlayerContent(content);
+        }
         var output = Path.Combine(_folder.FullName, "artifacts", "content");
         var log = new StringWriter();
         Assert.True(ContentBuilder.Build(content, output, log).Succeeded, log.ToString());

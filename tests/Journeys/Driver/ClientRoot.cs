@@ -1,3 +1,4 @@
+using Corvane.Data.Json;
 using Corvane.Engine.Core;
 using GameClient;
 
@@ -30,15 +31,23 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModFuncManager>();
         root.AddComponent<global::UI.ModIcon>();
         root.AddComponent<ModAnalytics>();
+        root.AddComponent<ModItem>();
+        root.AddComponent<ModVIP>();
+        root.AddComponent<ModPlayer>();
+        root.AddComponent<ModBag>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";
         client.ConfigFileName = "ClientConfig";
         client.InitOnStart = true;
+        client.SetInfoJson(NewPlayer);
         journey.World.Scenes.Active.AddRoot(root);
         journey.StepUntil(() => Client.IsInited, seconds: 10);
         return new ClientRoot(root);
     }
 
     public void Dispose() => _root.DestroyImmediate();
+
+    /// <summary>The login data of a player who has just arrived: nameless, at level 1, with an empty bag.</summary>
+    static JObject NewPlayer => JObject.Parse("""{"Player": {"ID": "1", "Nickname": "", "Level": 1}}""")!;
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
+using Corvane.ContentBuild;
 using Corvane.Engine.Platform.Device;
 using Corvane.LocalServer.Host;
 using Microsoft.Extensions.Logging;
@@ -30,11 +31,22 @@ public sealed class ServerCommand : IDevCommand
     static int Run(string? data, int port)
     {
         var folder = Path.Combine(UserFolders.Resolve(data).Data, LocalServerHost.FolderName);
+        // The server reads the game tables the client reads, from a fresh content build.
+        if (!ContentBuilder.Build(Repo.Root, Console.Out).Succeeded)
+        {
+            Console.Error.WriteLine("The content did not build; see the lines above.");
+            return 1;
+        }
         var host = LocalServerHost.Start(
             folder,
             TimeProvider.System,
             new CryptoRandom(),
-            new ServerOptions { Port = port, MinimumLogLevel = LogLevel.Information }
+            new ServerOptions
+            {
+                Port = port,
+                MinimumLogLevel = LogLevel.Information,
+                GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(Repo.Root)),
+            }
         );
         var info = host.Info;
         Console.WriteLine($"Local server on https://{info.Host} (save in {info.DataFolder})");

@@ -246,7 +246,54 @@ public sealed class ModAnalytics : ClientModule
                 AnalyticsMgr.GameWin(Melee);
                 break;
             // TODO(battle): GameScene_Abort by GameMode (the campaign and trial level labels, the arenas, the guild war, the mine)
-            // TODO(player): System_ClientInited (the server and the player's level), Player_LevelUp, Player_VIPLevelUp, Player_BuyStamina, and Item_AmountChange and the item uses by item type
+            case EventEnum.System_ClientInited:
+                if (Client.Network?.NowServer is { } server)
+                {
+                    AnalyticsMgr.SetServer(Text(server.UUID));
+                }
+                AnalyticsMgr.SetLevel(Client.Me?.Level.Level ?? 0);
+                break;
+            case EventEnum.Player_LevelUp:
+                AnalyticsMgr.SetLevel(Client.Me?.Level.Level ?? 0);
+                AnalyticsMgr.Event(name, Param("NowLevel", Text(Client.Me?.Level.Level ?? 0)));
+                break;
+            case EventEnum.Player_VIPLevelUp:
+                AnalyticsMgr.Event(name, Param("NowLevel", Text(Client.Me?.VIPLevel.Level ?? 0)));
+                break;
+            case EventEnum.Item_AmountChange:
+                ItemAmountChange(args);
+                break;
+            case EventEnum.Item_SweepTicket_Use:
+                AnalyticsMgr.Use(ItemUseText(args[0]), Convert.ToInt32(args[1], CultureInfo.InvariantCulture));
+                AnalyticsMgr.Event(name, null, Convert.ToDouble(args[1], CultureInfo.InvariantCulture));
+                break;
+            case EventEnum.Item_StaPotion_Use:
+            case EventEnum.Item_EnergyPotion_Use:
+            case EventEnum.Item_MonthCardTicket_Use:
+                AnalyticsMgr.Use(ItemUseText(args[0]), Convert.ToInt32(args[1], CultureInfo.InvariantCulture));
+                AnalyticsMgr.Event(
+                    name,
+                    Param("ItemID", ItemText(args[0])),
+                    Convert.ToDouble(args[1], CultureInfo.InvariantCulture)
+                );
+                break;
+            case EventEnum.Item_Sell:
+                AnalyticsMgr.Event(
+                    name,
+                    Param(
+                        "ItemID",
+                        ItemText(args[0]),
+                        "GetGold",
+                        Convert.ToDouble(args[2], CultureInfo.InvariantCulture)
+                    ),
+                    Convert.ToDouble(args[1], CultureInfo.InvariantCulture)
+                );
+                break;
+            case EventEnum.Item_Fuse:
+                AnalyticsMgr.Event(name, Param("ItemID", ItemText(args[0])));
+                break;
+            // TODO(player): Player_BuyStamina with the stamina's purchases today
+            // TODO(heroes): Item_ExpPotion_Use with the hero text of argument 2
             // TODO(heroes): Hero_GetNewHero, Hero_UnlockHero, the hero upgrades, Hero_WearEquipment, Hero_IntensifyEquipment, Hero_BuySkillPoint
             // TODO(campaign): Game_Campaign_Start, Game_Campaign_Win, Game_Campaign_Fail, Game_Campgign_ResetElite with the campaign level label
             // TODO(pve): Game_Trial_Start, Game_Trial_Win, Game_Trial_Fail with the trial level label
@@ -258,4 +305,58 @@ public sealed class ModAnalytics : ClientModule
     }
 
     static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+
+    static ItemData? ItemOf(object? id) => Client.Item?[Convert.ToInt32(id, CultureInfo.InvariantCulture)];
+
+    /// <summary>"id:name".</summary>
+    static string ItemText(object? id) => ItemOf(id) is { } item ? Text(item.ID) + ":" + item.Name : Text(id);
+
+    /// <summary>"name(id)".</summary>
+    static string ItemUseText(object? id) => ItemOf(id) is { } item ? item.Name + "(" + Text(item.ID) + ")" : Text(id);
+
+    /// <summary>Gains and spendings of the currencies and tickets that are counted, with where they came from.</summary>
+    static void ItemAmountChange(object[] args)
+    {
+        if (ItemOf(args[0]) is not { } item)
+        {
+            return;
+        }
+        var d =
+            Convert.ToInt32(args[2], CultureInfo.InvariantCulture)
+            - Convert.ToInt32(args[1], CultureInfo.InvariantCulture);
+        var reason = GetAction();
+        switch (item.ItemType)
+        {
+            case ItemType.Gold when d <= 0:
+                AnalyticsMgr.Event("Item_Gold_Use", Param("Reason", reason), -d);
+                break;
+            case ItemType.Gold:
+                AnalyticsMgr.Event("Item_Gold_Get", Param("Reason", reason), d);
+                break;
+            case ItemType.Gem when d <= 0:
+                AnalyticsMgr.Purchase(reason, 1, -d);
+                break;
+            case ItemType.Gem:
+                AnalyticsMgr.Reward(d, reason);
+                break;
+            case ItemType.ArenaCoin when d <= 0:
+                AnalyticsMgr.Event("Item_ArenaCoin_Use", null, -d);
+                break;
+            case ItemType.ArenaCoin:
+                AnalyticsMgr.Event("Item_ArenaCoin_Get", Param("Reason", reason), d);
+                break;
+            case ItemType.MeleeCoin when d <= 0:
+                AnalyticsMgr.Event("Item_MeleeCoin_Use", null, -d);
+                break;
+            case ItemType.MeleeCoin:
+                AnalyticsMgr.Event("Item_MeleeCoin_Get", Param("Reason", reason), d);
+                break;
+            case ItemType.SweepTicket when d > 0:
+                AnalyticsMgr.Event("Item_SweepTicket_Get", Param("Reason", reason), d);
+                break;
+            case ItemType.GoldTicket when d < 0:
+                AnalyticsMgr.Use(ItemUseText(args[0]), -d);
+                break;
+        }
+    }
 }

@@ -17,8 +17,14 @@ public sealed class FeedbackButton : Component, IPointerClick
         {
             return;
         }
-        // TODO(player): the local player's PlayerID; until the player record exists the page is not opened
-        long? playerId = null;
+        long? playerId = long.TryParse(
+            Client.Me?.PlayerID,
+            System.Globalization.NumberStyles.Integer,
+            System.Globalization.CultureInfo.InvariantCulture,
+            out var id
+        )
+            ? id
+            : null;
         var version = Client.Update?.CurrentVersion;
         if (playerId is null || version is null)
         {

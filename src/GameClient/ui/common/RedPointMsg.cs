@@ -84,7 +84,7 @@ public sealed class RedPointMsg : Component
     static NotifyMark? MarkOf(DialogType dialog) =>
         dialog switch
         {
-            // TODO(player): HeadIcon follows the player module's NotifyMark
+            DialogType.HeadIcon => Client.Player?.NotifyMark,
             // TODO(activities): SignIn the sign-in module's NotifyMark, Announcement NormalNotifyMark of activities
             // TODO(social): MailList follows the mailbox's NotifyMark
             _ => null,

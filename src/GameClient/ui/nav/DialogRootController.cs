@@ -1,6 +1,7 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
+using GameClient;
 
 namespace UI;
 
@@ -113,9 +114,22 @@ public sealed partial class DialogRootController : Component
 
     // TODO(equipment): ShowDialog(type, RuneStoneInfo, ItemData) sets IsNewRuneStoneInfo, ShowRuneStoneInfo and
     // ShowItemData of UIInfo, then opens the dialog
-    // TODO(player): ShowDialog(type, ItemData) sets ShowGetItemData of UIInfo, then opens the dialog
-    // TODO(player): ShowDialog(type, PlayerLevelState old, PlayerLevelState new) sets PlayerOldLevel and
-    // PlayerNewLevel of UIInfo, then calls ShowTeamUp 0.01 s later
+    /// <summary>An item dialog: the item goes to <see cref="UIInfo.ShowGetItemData"/>, then the dialog opens.</summary>
+    public void ShowDialog(DialogType type, ItemData item)
+    {
+        UIInfo.ShowGetItemData = item;
+        ShowDialog(type, false);
+    }
+
+    /// <summary>The level-up dialog, opened a moment later so that the reply behind it is applied first.</summary>
+    public void ShowDialog(DialogType type, PlayerLevelState oldState, PlayerLevelState newState)
+    {
+        UIInfo.PlayerOldLevel = oldState;
+        UIInfo.PlayerNewLevel = newState;
+        Schedule(ShowTeamUp, TeamUpDelay);
+    }
+
+    const float TeamUpDelay = 0.01f;
 
     public void ShowTeamUp() => ShowDialog(DialogType.TeamUp, false);
 

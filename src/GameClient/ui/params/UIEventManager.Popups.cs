@@ -79,12 +79,19 @@ public sealed partial class UIEventManager
         }
     }
 
+    /// <summary>The player level from which the notices, announcements and sign-in pop up by themselves.</summary>
+    static int ShowActivityLimit => Client.System?.GetMiscValue<int>("Player.ShowActivityLevelLimit") ?? 0;
+
     /// <summary>Tries the popups in order; the first that opens something ends the sequence.</summary>
     public void ShowActivityOnce()
     {
         // TODO(commerce): 1. the package preview (OpenPreviewActivity, which sets hasShowPreviewActivity), 2. the
         // booster offer (OpenBoosterGiftDialog) and 3. the blessing offer (OpenAfGiftDialog)
-        // TODO(player): 4. below the "Misc" level "Player.ShowActivityLevelLimit" (ShowActivityLimit) nothing more
+        // 4. A player below this level is shown none of the rest yet.
+        if ((Client.Me?.Level.Level ?? 0) < ShowActivityLimit)
+        {
+            return;
+        }
         // TODO(activities): 5. the notices (hasShowNotice; Show(false) of the notice list), 6. the scan code
         // (hasShowScancode), 7. the announcement (hasShowNormal, NeedShow) and 8. the sign-in (hasShowSignIn,
         // CanSignIn, NotifyMark of the sign-in module)

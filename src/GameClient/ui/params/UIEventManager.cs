@@ -59,6 +59,7 @@ public sealed partial class UIEventManager : Component
     public void RegisterListener()
     {
         // TODO(heroes): the navigator's GetNewHero on OnGetNewHero of the event bus
+        UIInfo.RegisterPlayerUpgrade();
         if (Client.EventMgr is { } bus)
         {
             bus.AddListener(EventEnum.System_NewFuncUnlocked, UnlockNewFunc);
@@ -70,7 +71,8 @@ public sealed partial class UIEventManager : Component
             {
                 bus.AddListener(e, GuildMsg);
             }
-            // TODO(player): Item_GiftBox_Use → OnGetReward: ShowRewardItemInfoList = argument 2, then GetItem
+            // TODO(player): Item_GiftBox_Use → OnGetReward: ShowRewardItemInfoList = argument 2, then the reward
+            // dialog GetItem, once it exists
         }
         // TODO(pve): a timer at WeekStart + OpenTime of the world boss's current field runs WorldBossComingTip
         // TODO(commerce): the pending-order check on OnShowMain (GetReward; with a reward, Audio_Store_Buy and

@@ -1,3 +1,5 @@
+using GameClient;
+
 namespace UI;
 
 public static partial class UIInfo
@@ -34,7 +36,19 @@ public static partial class UIInfo
     /// <summary>The page the guild activity dialog opens on.</summary>
     public static int GetGuildActivityPageIndex { get; set; }
 
-    // TODO(player): ShowItemClass (ItemClass, All), ShowItemInfo, ShowSellGoldItemList, ShowGetItemData, ShowItemData
+    /// <summary>The item class the bag screen opens on.</summary>
+    public static ItemClass ShowItemClass { get; set; } = ItemClass.All;
+
+    /// <summary>The selected bag entry, which the bag's detail panel and its sell button act on.</summary>
+    public static BagItemInfo? ShowItemInfo { get; set; }
+
+    /// <summary>The item the where-to-get dialog explains.</summary>
+    public static ItemData? ShowGetItemData { get; set; }
+
+    /// <summary>The item a dialog of the bag or the equipment acts on.</summary>
+    public static ItemData? ShowItemData { get; set; }
+
+    // TODO(player): ShowSellGoldItemList, with the bag screen's sell dialog
     // TODO(equipment): ShowRuneStoneInfo, ShowProductItemData,
     // EquiptmentAction, CurSoulBadgeInfo, ShowTipArtifactInfo
     // TODO(pvp): CanUpdateEnemy and CanUpdateEnemyPArena (forwarding to the arena modules), PinnacleEneemyInfo,

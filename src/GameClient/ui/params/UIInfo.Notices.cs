@@ -100,7 +100,8 @@ public static partial class UIInfo
     /// <summary>Queue of newly unlocked functions for the new-function dialog.</summary>
     public static List<SystemFunc> ShowNewFuncList = [];
 
-    // TODO(player): ShowRewardItemInfoList (RewardItemInfo), which the reward dialog shows
+    /// <summary>The reward lines the reward dialog shows.</summary>
+    public static List<RewardItemInfo> ShowRewardItemInfoList = [];
 
     // One shared action serves both buttons' fallback, made on first need.
     static Action CloseTopDialog => s_closeTopDialog ??= static () => DialogRootController.instance?.CloseDialog();

@@ -55,6 +55,24 @@ public static partial class UIInfo
     }
 
     // TODO(social): ShowChatPlayerInfoDialog(PlayerInfo) sets ShowChatPlayerInfo, then opens ChatPlayerInfo
-    // TODO(player): RegisterPlayerUpgrade, the one shared level-up handler on OnUpgrade of the local player
+    /// <summary>
+    /// The one shared level-up reaction on the local player, subscribed at each entry into the game: the states
+    /// before and after the level-up are kept for the level-up dialog.
+    /// </summary>
+    public static void RegisterPlayerUpgrade()
+    {
+        if (Client.Me is { } me)
+        {
+            me.OnUpgrade += OnPlayerUpgrade;
+        }
+    }
+
+    static void OnPlayerUpgrade(PlayerLevelState oldState, PlayerLevelState newState)
+    {
+        // TODO(net): report the level-up to the platform, LoginManager.OnLoginServer(2)
+        PlayerOldLevel = oldState;
+        PlayerNewLevel = newState;
+        // TODO(player): open the level-up dialog TeamUp through ShowDialog(TeamUp, old, new) once it exists
+    }
     // TODO(commerce): PayOrder(price) and PayCallback(ret, getReward), paying an order and its completion
 }

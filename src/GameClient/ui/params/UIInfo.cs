@@ -1,4 +1,5 @@
 using Corvane.Engine.Core;
+using GameClient;
 
 namespace UI;
 
@@ -63,7 +64,14 @@ public static partial class UIInfo
     /// <summary>Called by a picker row with the chosen icon id.</summary>
     public static Action<int>? ChangeHeadIconAction { get; set; }
 
-    // TODO(player): PlayerOldLevel, PlayerNewLevel (PlayerLevelState) and ShowIconList (PlayerHeadIconInfo)
+    /// <summary>The player before and after a level-up, which the level-up dialog compares.</summary>
+    public static PlayerLevelState? PlayerOldLevel { get; set; }
+
+    public static PlayerLevelState? PlayerNewLevel { get; set; }
+
+    /// <summary>The avatars the avatar picker lists.</summary>
+    public static List<HeadIconInfo>? ShowIconList { get; set; }
+
     /// <summary>The icons the guild icon picker lists.</summary>
     public static List<SpriteData>? ShowSpriteData { get; set; }
 
@@ -74,8 +82,11 @@ public static partial class UIInfo
     /// <summary>The pressed icon; the next info tip is placed beside it.</summary>
     public static Node? ShowTipInfoPos { get; set; }
 
-    // TODO(player): ShowTipItemData (ItemData); TODO(heroes): ShowTipEnemyDef (EnemyDef), ShowTipTalentInfo
-    // (TalentInfo); TODO(battle): ShowTipSkillInfo (BuffInfo)
+    /// <summary>The item the item tip explains.</summary>
+    public static ItemData? ShowTipItemData { get; set; }
+
+    // TODO(heroes): ShowTipEnemyDef (EnemyDef), ShowTipTalentInfo (TalentInfo); TODO(battle): ShowTipSkillInfo
+    // (BuffInfo)
 
     // Navigation callbacks.
 

@@ -26,6 +26,9 @@ public sealed class RequestContext
 
     public ServerSettings Settings => Services.Settings;
 
+    /// <summary>The game tables the client reads too.</summary>
+    public GameTables Tables => Services.Tables;
+
     /// <summary>The caller's session; always set for requests that need one.</summary>
     public GameSession? Session { get; private set; }
 

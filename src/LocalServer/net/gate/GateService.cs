@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Web;
 using Corvane.LocalServer.Net.Accounts;
+using Corvane.LocalServer.Player;
 
 namespace Corvane.LocalServer.Net.Gate;
 
@@ -37,7 +38,19 @@ sealed class GateService : FormService
             {
                 entry["tag"] = server.Tag;
             }
-            // TODO(player): the account's role on the server as "MeInfo" (Nickname, AvatarID, Level, VipLevel)
+            if (
+                Players.Find(context.Db, account.Id, server.Uuid) is { } player
+                && Profiles.Find(context.Db, player) is { } profile
+            )
+            {
+                entry["MeInfo"] = new JsonObject
+                {
+                    ["Nickname"] = profile.Nickname,
+                    ["AvatarID"] = profile.AvatarId,
+                    ["Level"] = profile.Level,
+                    ["VipLevel"] = profile.VipLevel,
+                };
+            }
             servers.Add(entry);
         }
         var reply = new JsonObject { ["errCode"] = AccountErrors.Success };

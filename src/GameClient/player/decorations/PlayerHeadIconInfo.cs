@@ -1,0 +1,30 @@
+namespace GameClient;
+
+/// <summary>An avatar the player can wear: a hero's portrait, or the picture of an avatar item.</summary>
+public sealed class PlayerHeadIconInfo : HeadIconInfo
+{
+    /// <summary>From an avatar item: the ID is the item's picture ID, not the item ID.</summary>
+    public PlayerHeadIconInfo(ItemData item)
+    {
+        Item = item;
+        itemID = item.ID;
+        Icon = item.Icon.Content;
+        avatarID = Icon?.ID ?? 0;
+        Type = HeadIconType.ItemIcon;
+    }
+
+    // TODO(heroes): the constructor from a hero ID (the definition's portrait, ID = the hero ID, Type HeroIcon)
+
+    public HeadIconType Type { get; }
+
+    public int heroID { get; }
+
+    public int itemID { get; }
+
+    protected override bool ComesFromItem => Type == HeadIconType.ItemIcon;
+
+    /// <summary>A hero portrait always; an item avatar while the item is owned.</summary>
+    public override bool CanUse() => Type == HeadIconType.HeroIcon || Owned;
+
+    public override string UnlockTip() => ItemUnlockTip();
+}

@@ -1,0 +1,186 @@
+using Corvane.Data.Json;
+using Corvane.Data.SQLite;
+using Corvane.Localization;
+using Microsoft.Data.Sqlite;
+using UI;
+
+namespace GameClient;
+
+/// <summary>
+/// One row of the item table: a read-only definition shared by every line that names the item. The owned amount
+/// lives in the bag; a type that behaves apart is a subclass named like its <see cref="GameClient.ItemType"/> value.
+/// </summary>
+public class ItemData
+{
+    /// <summary>Reads the row's columns; a NULL in a column that needs a value is a data error.</summary>
+    public ItemData(SqliteDataReader reader)
+    {
+        ID = (int)reader.GetValue("ID");
+        Name = (string)reader.GetValue("Name");
+        var iconId = reader.GetNullable<int>("Icon");
+        Description = (string)reader.GetValue("Description");
+        Story = (string)reader.GetValue("Story");
+        ItemClass = (ItemClass)(int)reader.GetValue("ItemClass");
+        ItemType = (ItemType)(int)reader.GetValue("ItemType");
+        MaxAmount = (int)reader.GetValue("MaxAmount");
+        ItemParam = reader.OptValue("ItemParam", 0f);
+        Rating = (int)reader.GetValue("Rating");
+        InBag = (bool)reader.GetValue("InBag");
+        GetWay = (ItemGetWay)(int)reader.GetValue("GetWay");
+        CanSell = (bool)reader.GetValue("CanSell");
+        SellingPrice = (int)reader.GetValue("SellingPrice");
+        IntensifyExp = (int)reader.GetValue("IntensifyExp");
+        IntensifyGold = (int)reader.GetValue("IntensifyGold");
+        CanGive = (bool)reader.GetValue("CanGive");
+        if (reader.GetNullable<int>("GiveCostID") is { } costId)
+        {
+            giveCostId = costId;
+            giveCostAmount = (int)reader.GetValue("GiveCostAmount");
+        }
+        Icon = BuildIcon(iconId);
+    }
+
+    public int ID { get; }
+
+    public string Name { get; }
+
+    public ItemIcon Icon { get; }
+
+    public string Description { get; }
+
+    public string Story { get; }
+
+    public ItemClass ItemClass { get; }
+
+    public ItemType ItemType { get; }
+
+    /// <summary>The most the player can own; bag amounts are clamped to it.</summary>
+    public int MaxAmount { get; }
+
+    /// <summary>A number whose meaning the type gives: a hero ID, an artifact ID, experience, skill points.</summary>
+    public float ItemParam { get; }
+
+    public int Rating { get; }
+
+    /// <summary>The bag screen lists the item.</summary>
+    public bool InBag { get; }
+
+    public ItemGetWay GetWay { get; }
+
+    public bool CanSell { get; }
+
+    /// <summary>Gold paid for one unit sold.</summary>
+    public int SellingPrice { get; }
+
+    public int IntensifyExp { get; }
+
+    public int IntensifyGold { get; }
+
+    /// <summary>Can be sent to friends.</summary>
+    public bool CanGive { get; }
+
+    readonly int? giveCostId;
+    readonly int giveCostAmount;
+
+    /// <summary>The cost of giving one unit; null when giving is free. Built on first use, since the cost item may
+    /// come later in the table.</summary>
+    public ItemInfo? GiveCost => giveCostId is { } id ? new ItemInfo(id, giveCostAmount) : null;
+
+    /// <summary>Items whose fusion recipe uses this one.</summary>
+    public List<ItemData> ParentList { get; } = [];
+
+    public int FusionGoldCost { get; protected set; }
+
+    public List<ItemData> SubItems { get; } = [];
+
+    public List<int> SubItemAmount { get; } = [];
+
+    // TODO(campaign): DroppedCampaigns, the campaign levels that show this item as a drop
+
+    /// <summary>How many more could be fused from what is owned; -1 until worked out.</summary>
+    public int FusedAmount { get; protected set; } = -1;
+
+    /// <summary>The gold a quick fusion costs; -1 until worked out.</summary>
+    public int QuickFuseGold { get; protected set; } = -1;
+
+    /// <summary>After the owned amount changed, also when an ingredient's did.</summary>
+    public event Action? OnAmountChange;
+
+    /// <summary>The bag entry, or null when none is owned.</summary>
+    public BagItemInfo? MyInfo => Client.Bag?[ID];
+
+    public int NowAmount => MyInfo?.Amount ?? 0;
+
+    // TODO(player): TotalAmount (NowAmount + FusedAmount), IsInDemand, GetFuseState, Fuse, GetQuickFuseState and
+    // QuickFuse with the item fusion
+
+    /// <summary>Sets the owned total; no entry is made for nothing.</summary>
+    public void SetAmount(int amount)
+    {
+        if (MyInfo is { } entry)
+        {
+            entry.SetAmount(amount);
+            return;
+        }
+        if (amount < 1)
+        {
+            return;
+        }
+        Client.Bag?.AcquireItemInfo(ID)?.SetAmount(amount);
+    }
+
+    /// <summary>A local change of the owned amount; false, and nothing changes, when it is 0 or would go below 0.</summary>
+    public bool ChangeAmount(int delta) =>
+        (MyInfo ?? Client.Bag?.AcquireItemInfo(ID)) is { } entry && entry.ChangeAmount(delta);
+
+    /// <summary>Called by the bag after the amount changed: the items made from this one forget their sums.</summary>
+    public void OnNowAmountChange()
+    {
+        foreach (var parent in ParentList)
+        {
+            parent.OnSubItemChange();
+        }
+        OnAmountChange?.Invoke();
+    }
+
+    /// <summary>An ingredient's amount changed, so what can be fused from it is not known any more.</summary>
+    protected void OnSubItemChange()
+    {
+        FusedAmount = -1;
+        QuickFuseGold = -1;
+        OnNowAmountChange();
+    }
+
+    public virtual string GetDescription() => Description;
+
+    /// <summary>Applies one reply row [ID, total, ...]; only the bag's reward pipeline calls it.</summary>
+    public virtual void Sync(JArray row, List<RewardItemInfo> items) => SetAmount(row[1].AsInt());
+
+    /// <summary>The reward dialog shows a received line of this item.</summary>
+    public virtual void OnUIGet(RewardItemInfo info) { }
+
+    /// <summary>Uses units of the item; the bag entry has checked the amount. The base cannot be used.</summary>
+    public virtual void OnUse(int amount, object[]? args, Action<bool>? onDone) => onDone?.Invoke(false);
+
+    ItemIcon BuildIcon(int? iconId)
+    {
+        var icons = Client.Icon;
+        var icon = new ItemIcon { Content = icons?[iconId] ?? new SpriteData() };
+        var markKey = ItemClass switch
+        {
+            ItemClass.SoulStone => "Item.SoulStoneMark",
+            ItemClass.Fragment => "Item.FragmentMark",
+            _ => null,
+        };
+        if (markKey is not null)
+        {
+            icon.Mark = icons?[Client.System?.GetMiscValue<int>(markKey) ?? 0];
+            icon.IsClip = true;
+        }
+        var rating =
+            Client.Item?.Ratings.GetValueOrDefault(Rating)
+            ?? throw new InvalidDataException($"Item {ID} has the rating {Rating}, which the rating table lacks");
+        icon.Frame = icon.IsClip ? rating.ClipFrame : rating.NormalFrame;
+        return icon;
+    }
+}

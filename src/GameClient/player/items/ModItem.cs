@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+using Corvane.Data.SQLite;
+using Corvane.Engine.Core;
+using Microsoft.Data.Sqlite;
+
+namespace GameClient;
+
+/// <summary>The item catalogue: every row of the item table as its item class, and the frames of each rating.</summary>
+public sealed class ModItem : ClientModule, IEnumerable<ItemData>
+{
+    const string RatingTable = "ItemRating";
+
+    // TODO(equipment): join the rune-stone columns ("left join RuneStone on Item.ID == RuneStone.RuneStoneID") once
+    // the rune-stone table is in
+    const string ItemQuery = "select * from Item";
+
+    // TODO(player): read "ItemFusion" into the recipes (InitFusionData of each named item) with the item fusion
+
+    // Item classes still to come, each with its folder; until then no item of these types may be in the table, since
+    // the base class would keep their reward rows as bag amounts:
+    // TODO(player): RewardStamina, StaminaPotion and EnergyPotion with stamina; RewardBox, BigRewardBox, GiftBox and
+    // MonthCardTicket with the box items
+    // TODO(heroes): RewardHero, SoulStone, ExpPotion and SkillPotion
+    // TODO(equipment): RuneStone and RewardArtifact
+    // TODO(guild): RewardGuildExp
+    // TODO(pve): BossBuff
+
+    static readonly Dictionary<ItemType, Func<SqliteDataReader, ItemData>?> s_makers = [];
+
+    readonly Dictionary<int, ItemData> itemList = [];
+
+    /// <summary>The rating rows by rating, in rating order.</summary>
+    public SortedDictionary<int, ItemRatingData> Ratings { get; } = [];
+
+    /// <summary>The item, or null when the catalogue has none of that ID.</summary>
+    public ItemData? this[int itemID] => itemList.GetValueOrDefault(itemID);
+
+    /// <summary>The first item of the type; for the types that have one item.</summary>
+    public ItemData? FindItemByType(ItemType itemType) => itemList.Values.FirstOrDefault(i => i.ItemType == itemType);
+
+    public List<ItemData> GetItems(ItemType itemType) => [.. itemList.Values.Where(i => i.ItemType == itemType)];
+
+    /// <summary>The items whose class shares a bit with the mask.</summary>
+    public List<ItemData> GetItems(ItemClass itemClass) =>
+        [.. itemList.Values.Where(i => (i.ItemClass & itemClass) != 0)];
+
+    public IEnumerator<ItemData> GetEnumerator() => itemList.Values.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public override void InitData(DbAccess db)
+    {
+        var ratings = db.ReadFullTable(RatingTable);
+        var icons = Client.Icon;
+        while (ratings.Read())
+        {
+            var rating = new ItemRatingData(ratings, icons);
+            if (!Ratings.TryAdd(rating.Rating, rating))
+            {
+                throw new InvalidDataException($"Item rating {rating.Rating} is defined twice");
+            }
+        }
+        var items = db.ExecuteQuery(ItemQuery);
+        while (items.Read())
+        {
+            var item = CreateItemData((ItemType)(int)items.GetValue("ItemType"), items);
+            if (item is null)
+            {
+                continue;
+            }
+            if (!itemList.TryAdd(item.ID, item))
+            {
+                throw new InvalidDataException($"Item {item.ID} is defined twice");
+            }
+        }
+    }
+
+    public override void ResetData()
+    {
+        itemList.Clear();
+        Ratings.Clear();
+    }
+
+    /// <summary>
+    /// The item of the row as the class named like its type ("GameClient.RewardGold"), or the base class when no class
+    /// has that name; null when the named class is no item.
+    /// </summary>
+    public static ItemData? CreateItemData(ItemType itemType, SqliteDataReader reader)
+    {
+        if (!s_makers.TryGetValue(itemType, out var maker))
+        {
+            maker = FindMaker(itemType);
+            s_makers[itemType] = maker;
+        }
+        return maker is null ? null : maker(reader);
+    }
+
+    static Func<SqliteDataReader, ItemData>? FindMaker(ItemType itemType)
+    {
+        var type = typeof(ItemData).Assembly.GetType(typeof(ItemData).Namespace + "." + itemType);
+        if (type is null)
+        {
+            return reader => new ItemData(reader);
+        }
+        if (!typeof(ItemData).IsAssignableFrom(type))
+        {
+            Log.Error($"[ModItem] {type.FullName} is not an item class");
+            return null;
+        }
+        var constructor =
+            type.GetConstructor([typeof(SqliteDataReader)])
+            ?? throw new MissingMethodException($"{type.FullName} has no constructor from a table row");
+        return reader =>
+        {
+            try
+            {
+                return (ItemData)constructor.Invoke([reader]);
+            }
+            catch (TargetInvocationException e) when (e.InnerException is { } inner)
+            {
+                ExceptionDispatchInfo.Capture(inner).Throw();
+                throw;
+            }
+        };
+    }
+}

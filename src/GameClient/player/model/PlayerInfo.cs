@@ -1,0 +1,151 @@
+using System.Globalization;
+using Corvane.Data.Json;
+using UI;
+
+namespace GameClient;
+
+/// <summary>
+/// The public record of any player the client shows: the local player, friends, chat senders, guild members,
+/// opponents, leaderboard rows. Other features' player records derive from it and fill themselves in
+/// <see cref="InitInfo(JObject)"/>.
+/// </summary>
+public class PlayerInfo
+{
+    public string PlayerID = "";
+
+    public CommonIcon Avatar = new();
+
+    /// <summary>Empty for a player who has not named himself yet.</summary>
+    public string Nickname = "";
+
+    public PlayerLevel Level = new(1, 0);
+
+    public VIPLevel VIPLevel = new(0, 0);
+
+    public GuildInfo? Guild;
+
+    /// <summary>Account creation, Unix seconds.</summary>
+    public long CreateAt;
+
+    // TODO(equipment): Artifact (ArtifactInfo), the player's main artifact, read from "Artifact" with its "Index"
+
+    /// <summary>Only stored, copied and written back.</summary>
+    public int CashConsume;
+
+    /// <summary>A server-simulated player.</summary>
+    public bool isRobot;
+
+    /// <summary>The worn title's picture, or null.</summary>
+    public SpriteData? Title;
+
+    // TODO(player): TitleBuff (BuffInfo) of the worn title's skill, with the account buffs
+
+    /// <summary>The ID of the avatar picture, -1 without one; set from the icon table.</summary>
+    public int AvatarID
+    {
+        get => Avatar.Content?.ID ?? -1;
+        set => Avatar.Content = Client.Icon?[value];
+    }
+
+    public int FrameID
+    {
+        get => Avatar.Frame?.ID ?? -1;
+        set => Avatar.Frame = Client.Icon?[value];
+    }
+
+    /// <summary>The highest level a hero of this player may reach: the player level, but never below 10.</summary>
+    public int MaxHeroLevel => Math.Max(Level.Level, MinHeroLevelCap);
+
+    const int MinHeroLevelCap = 10;
+
+    public bool IsMe => Client.Me is { } me && PlayerID == me.PlayerID;
+
+    // TODO(social): IsMyFriend, whether the friend module holds an entry for PlayerID
+
+    public void InitInfo(string jsonStr) =>
+        InitInfo(JObject.Parse(jsonStr) ?? throw new JException("the player record is not a JSON object"));
+
+    public virtual void InitInfo(JObject json)
+    {
+        PlayerID = json["ID"] is JString id
+            ? id.AsString()
+            : json["PlayerID"].AsInt().ToString(CultureInfo.InvariantCulture);
+        Avatar = new CommonIcon();
+        AvatarID = json["AvatarID"].OptInt(Client.Player?.DefaultAvatar ?? 0);
+        FrameID = json["FrameID"].OptInt(Client.Player?.DefaultFrame ?? 0);
+        if (Client.Item?[json["TitleID"].OptInt(0)] is { } title)
+        {
+            Title = title.Icon.Content;
+        }
+        Nickname = json["Nickname"].AsString();
+        Level = new PlayerLevel(json["Level"].AsInt(), json["Exp"].OptInt(0));
+        VIPLevel = new VIPLevel(json["VipLevel"].OptInt(0), json["VipPaidGem"].OptInt(0));
+        CreateAt = json["CreateAt"].OptLong(0);
+        if (json["Guild"].GetObject() is { } guild)
+        {
+            Guild = new GuildInfo(guild);
+        }
+        CashConsume = json["CashConsume"].OptInt(0);
+        isRobot = json["Robot"].OptBool(false);
+    }
+
+    /// <summary>The record as JSON; what only this client knows (creation, robot flag, artifact) is left out.</summary>
+    public virtual string ToJsonString()
+    {
+        var json = new JObject
+        {
+            ["ID"] = PlayerID,
+            ["AvatarID"] = AvatarID,
+            ["FrameID"] = FrameID,
+        };
+        if (Title is { } title)
+        {
+            // The title's picture ID, which equals its item ID in the tables.
+            json["TitleID"] = title.ID;
+        }
+        json["Nickname"] = Nickname;
+        json["Level"] = Level.Level;
+        json["Exp"] = Level.Exp;
+        if (VIPLevel.Level > 0)
+        {
+            json["VipLevel"] = VIPLevel.Level;
+            json["VipPaidGem"] = VIPLevel.PaidGem;
+        }
+        if (Guild is { } g)
+        {
+            json["Guild"] = new JObject { ["ID"] = g.ID, ["Name"] = g.Name };
+        }
+        if (CashConsume > 0)
+        {
+            json["CashConsume"] = CashConsume;
+        }
+        return json.ToString();
+    }
+
+    /// <summary>A copy of the shown fields; the guild is shared, not copied.</summary>
+    public PlayerInfo DumpInfo()
+    {
+        var copy = new PlayerInfo();
+        copy.CopyInfo(this);
+        return copy;
+    }
+
+    public void CopyInfo(PlayerInfo other)
+    {
+        PlayerID = other.PlayerID;
+        Avatar = new CommonIcon(other.Avatar);
+        Nickname = other.Nickname;
+        Level = new PlayerLevel(other.Level.Level, other.Level.Exp);
+        VIPLevel = new VIPLevel(other.VIPLevel.Level, other.VIPLevel.PaidGem);
+        Guild = other.Guild;
+        CashConsume = other.CashConsume;
+    }
+
+    /// <summary>Whether the name, the guild, the level or the VIP level differ; a stored copy is then refreshed.</summary>
+    public bool IsDiffInfo(PlayerInfo other) =>
+        Nickname != other.Nickname
+        || (Guild is null) != (other.Guild is null)
+        || (Guild is { } mine && other.Guild is { } theirs && mine.Name != theirs.Name)
+        || Level.Level != other.Level.Level
+        || VIPLevel.Level != other.VIPLevel.Level;
+}

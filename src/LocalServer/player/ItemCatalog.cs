@@ -1,0 +1,43 @@
+using Corvane.LocalServer.Host;
+
+namespace Corvane.LocalServer.Player;
+
+/// <summary>One item of the item table, as far as the server needs it.</summary>
+public sealed record CatalogItem(int Id, int ItemType, int MaxAmount, bool CanSell, int SellingPrice)
+{
+    public bool Is(ServerItemType type) => ItemType == (int)type;
+}
+
+/// <summary>The item table by ID, read once.</summary>
+public sealed class ItemCatalog
+{
+    sealed class Row
+    {
+        public long ID { get; init; }
+        public long ItemType { get; init; }
+        public long MaxAmount { get; init; }
+        public long CanSell { get; init; }
+        public long SellingPrice { get; init; }
+    }
+
+    readonly Dictionary<int, CatalogItem> _items;
+
+    ItemCatalog(GameTables tables) =>
+        _items = tables
+            .Rows<Row>("SELECT ID, ItemType, MaxAmount, CanSell, SellingPrice FROM Item")
+            .Select(r => new CatalogItem(
+                (int)r.ID,
+                (int)r.ItemType,
+                (int)r.MaxAmount,
+                r.CanSell != 0,
+                (int)r.SellingPrice
+            ))
+            .ToDictionary(i => i.Id);
+
+    public static ItemCatalog Of(GameTables tables) => tables.View(t => new ItemCatalog(t));
+
+    public CatalogItem? this[int id] => _items.GetValueOrDefault(id);
+
+    /// <summary>The first item of a type that has one item, such as a currency.</summary>
+    public CatalogItem? OfType(ServerItemType type) => _items.Values.FirstOrDefault(i => i.Is(type));
+}

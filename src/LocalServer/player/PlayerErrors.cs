@@ -1,0 +1,56 @@
+using Corvane.LocalServer.Host.Protocol;
+
+namespace Corvane.LocalServer.Player;
+
+/// <summary>The refusals of the player's profile and bag requests; each changes nothing.</summary>
+public static class PlayerErrors
+{
+    public static readonly GameError NotEnoughGems = new(
+        2001,
+        ErrorType.Tip,
+        "You do not have enough gems.",
+        "the price is more than the gems owned"
+    );
+
+    public static readonly GameError NotEnoughItems = new(
+        2002,
+        ErrorType.Tip,
+        "You do not have that many.",
+        "the amount is more than is owned"
+    );
+
+    public static readonly GameError CannotSell = new(
+        2003,
+        ErrorType.Tip,
+        "This item cannot be sold.",
+        "the item is not sellable"
+    );
+
+    public static readonly GameError UnknownItem = new(
+        2004,
+        ErrorType.Notify,
+        "This item does not exist.",
+        "the item table has no such item"
+    );
+
+    public static readonly GameError BadName = new(
+        2005,
+        ErrorType.Tip,
+        "Please choose another name.",
+        "the name is empty, too long or holds characters that names may not"
+    );
+
+    public static readonly GameError TooMuchGold = new(
+        2006,
+        ErrorType.Tip,
+        "Your purse is full.",
+        "the sale would take the gold past its maximum"
+    );
+
+    public static readonly GameError NotAvailable = new(
+        2007,
+        ErrorType.Notify,
+        "This action is not available.",
+        "the game tables lack the setting or item this request needs"
+    );
+}

@@ -1,0 +1,32 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Net.Session;
+
+namespace Corvane.LocalServer.Player;
+
+/// <summary>The player record under "Player".</summary>
+sealed class PlayerLoginInfo : ILoginInfoSection
+{
+    public void Write(RequestContext context, JsonObject info)
+    {
+        var profile = Profiles.Get(context);
+        var player = new JsonObject
+        {
+            ["ID"] = context.PlayerId.ToString(CultureInfo.InvariantCulture),
+            ["Nickname"] = profile.Nickname,
+            ["AvatarID"] = profile.AvatarId,
+            ["FrameID"] = profile.FrameId,
+            ["Level"] = profile.Level,
+            ["Exp"] = profile.Exp,
+            ["VipLevel"] = profile.VipLevel,
+            ["VipPaidGem"] = profile.VipPaidGem,
+            ["CreateAt"] = profile.CreatedAt,
+        };
+        if (profile.TitleId != 0)
+        {
+            player["TitleID"] = profile.TitleId;
+        }
+        info["Player"] = player;
+    }
+}

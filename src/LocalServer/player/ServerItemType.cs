@@ -1,0 +1,15 @@
+namespace Corvane.LocalServer.Player;
+
+/// <summary>The item types the server acts on; the values are those of the item table's "ItemType" column.</summary>
+public enum ServerItemType
+{
+    Gold = 11,
+    Gem = 12,
+    SweepTicket = 21,
+    IntensifyMat = 23,
+    FuseMat = 26,
+    PlayerHeadIcon = 74,
+    PlayerHeadFrame = 75,
+    PlayerHeadTitleRob = 76,
+    PlayerHeadTitle = 77,
+}

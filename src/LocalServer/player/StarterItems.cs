@@ -1,0 +1,35 @@
+using Corvane.LocalServer.Host.Protocol;
+
+namespace Corvane.LocalServer.Player;
+
+/// <summary>
+/// What a new player starts with: gold and gems for the first upgrades and a rename, a few tickets and materials,
+/// and a frame and a title to try on.
+/// </summary>
+static class StarterItems
+{
+    static readonly (ServerItemType Type, long Amount)[] s_byType =
+    [
+        (ServerItemType.Gold, 20_000),
+        (ServerItemType.Gem, 300),
+        (ServerItemType.SweepTicket, 10),
+        (ServerItemType.IntensifyMat, 20),
+        (ServerItemType.FuseMat, 30),
+        (ServerItemType.PlayerHeadFrame, 1),
+        (ServerItemType.PlayerHeadTitle, 1),
+    ];
+
+    // TODO(heroes): hero 8002 and two more heroes, with the soul stones and potions to upgrade each once
+
+    public static void Grant(RequestContext context)
+    {
+        var catalog = ItemCatalog.Of(context.Tables);
+        foreach (var (type, amount) in s_byType)
+        {
+            if (catalog.OfType(type) is { } item)
+            {
+                PlayerItems.Set(context, item, amount);
+            }
+        }
+    }
+}

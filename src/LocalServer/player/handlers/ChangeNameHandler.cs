@@ -1,0 +1,47 @@
+using Corvane.LocalServer.Host.Protocol;
+
+namespace Corvane.LocalServer.Player;
+
+sealed record ChangeNameArgs(string Name);
+
+/// <summary>Renames the player: free the first time, then for the "Player.RenameGemCost" gems. Answers [gems].</summary>
+[Request("Player", "ChangeName")]
+sealed class ChangeNameHandler : Handler<ChangeNameArgs>
+{
+    /// <summary>The longest name any client language lets a player type.</summary>
+    const int MaxNameLength = 18;
+
+    protected override Reply Handle(RequestContext context, ChangeNameArgs args)
+    {
+        var name = args.Name.Trim();
+        if (!IsAcceptable(name))
+        {
+            return Reply.Fail(PlayerErrors.BadName);
+        }
+        if (ItemCatalog.Of(context.Tables).OfType(ServerItemType.Gem) is not { } gem)
+        {
+            return Reply.Fail(PlayerErrors.NotAvailable);
+        }
+        var profile = Profiles.Get(context);
+        long cost = 0;
+        if (profile.Nickname.Length > 0)
+        {
+            if (context.Tables.MiscInt("Player.RenameGemCost") is not { } price || price < 0)
+            {
+                return Reply.Fail(PlayerErrors.NotAvailable);
+            }
+            cost = price;
+        }
+        var gems = PlayerItems.Amount(context, gem.Id);
+        if (gems < cost)
+        {
+            return Reply.Fail(PlayerErrors.NotEnoughGems);
+        }
+        Profiles.SetNickname(context, name);
+        return Reply.Ok(PlayerItems.Set(context, gem, gems - cost));
+    }
+
+    /// <summary>Printable text of a sensible length, without the brackets that labels read as colour tags.</summary>
+    static bool IsAcceptable(string name) =>
+        name.Length is > 0 and <= MaxNameLength && !name.Any(c => char.IsControl(c) || c is '[' or ']');
+}
