@@ -54,10 +54,7 @@ static class Game
                 new CryptoRandom(),
                 new ServerOptions { GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(root)) }
             );
-            // The client trusts the local server's self-made certificate for the server's own address alone.
-            GameClient.CertificatePins.Pin(server.Info.Host, server.Info.CertificateThumbprint);
-            // Scripts from outside run only when signed by the key the local server signs its hot-fixes with.
-            GameClient.ModConfig.InstallationHotfixKey = server.Info.SigningPublicKey;
+            ClientDeployment.Apply(server.Info);
             try
             {
                 using var game = GameWorld.Create(host.Platform, new SystemClock(), ContentBuilder.DefaultOutput(root));

@@ -18,11 +18,10 @@ public class BootWindowJourney
         var path = journey.Capture("Boot.window");
         using var picture = SKBitmap.Decode(path);
         Assert.Equal(640, picture.Width);
-        // The sky above and the green ground and sandy road below, as the scene is authored.
-        AssertNear(SKColor.Parse("8FC8F0"), picture.GetPixel(620, 10));
-        Assert.True(picture.GetPixel(40, 340).Green > picture.GetPixel(40, 340).Red, "ground should be green");
-        var road = picture.GetPixel(320, 350);
-        Assert.True(road.Red > 200 && road.Green > 170 && road.Blue < 170, $"road should be sand, was {road}");
+        // The way in starts at once: the update page over the night sky, the game's name in warm letters.
+        AssertNear(SKColor.Parse("161440"), picture.GetPixel(620, 10));
+        var title = Enumerable.Range(250, 140).Select(x => picture.GetPixel(x, 113));
+        Assert.Contains(title, p => p.Red > 200 && p.Green > 170 && p.Blue > 120);
     }
 
     static void AssertNear(SKColor expected, SKColor actual)

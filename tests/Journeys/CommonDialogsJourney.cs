@@ -20,7 +20,7 @@ public class CommonDialogsJourney
     public void Five_different_dialogs_stack_and_close_back_through_their_buttons_and_tips_come_and_go()
     {
         using var journey = new Journey();
-        journey.Open("Boot");
+        journey.OpenInterface();
         using var client = ClientRoot.Add(journey);
         var nav = MainUIController.Instance!;
         var dialogs = DialogRootController.instance!;

@@ -13,7 +13,7 @@ public class EffectsJourney
     public void Lights_run_round_the_main_button_once_the_dialog_is_open_and_a_tap_bursts_into_sparks()
     {
         using var journey = new Journey();
-        journey.Open("Boot");
+        journey.OpenInterface();
         using var client = ClientRoot.Add(journey);
         MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
         DialogRootController.instance!.ShowDialog(

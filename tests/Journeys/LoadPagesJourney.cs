@@ -17,7 +17,7 @@ public class LoadPagesJourney
     public void The_announcement_shows_on_its_page_and_the_loading_bar_waits_for_the_scene_then_closes()
     {
         using var journey = new Journey();
-        journey.Open("Boot");
+        journey.OpenInterface();
         journey.Step(3);
         var root = LoadRootController.instance!;
 
@@ -62,7 +62,7 @@ public class LoadPagesJourney
     public void In_review_mode_the_pages_show_the_waiting_clock_instead_of_a_bar()
     {
         using var journey = new Journey();
-        journey.Open("Boot");
+        journey.OpenInterface();
         using var client = ClientRoot.Add(journey);
         GameClient.Client.Config!.IsInReview = true;
         var root = LoadRootController.instance!;

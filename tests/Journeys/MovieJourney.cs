@@ -12,7 +12,7 @@ public class MovieJourney
     public void A_tap_shows_the_skip_prompt_and_a_second_tap_skips_the_movie()
     {
         using var journey = new Journey();
-        journey.Open("Boot");
+        journey.OpenInterface();
         using var client = ClientRoot.Add(journey);
         MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
         journey.Step(3);
@@ -49,7 +49,7 @@ public class MovieJourney
     public void Left_alone_the_movie_plays_to_its_end_and_hands_back_once()
     {
         using var journey = new Journey();
-        journey.Open("Boot");
+        journey.OpenInterface();
         using var client = ClientRoot.Add(journey);
         var done = 0;
         PlayMovie.Show(() => done++);

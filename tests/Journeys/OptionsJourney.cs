@@ -50,7 +50,7 @@ public class OptionsJourney
 
     static Journey Opened(Journey journey)
     {
-        journey.Open("Boot");
+        journey.OpenInterface();
         return journey;
     }
 

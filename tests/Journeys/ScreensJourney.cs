@@ -20,7 +20,7 @@ public class ScreensJourney
     public void Five_stacked_dialogs_close_back_one_by_one_and_tips_and_the_toast_come_and_go()
     {
         using var journey = new Journey();
-        journey.Open("Boot");
+        journey.OpenInterface();
         journey.Step(3);
         var nav = MainUIController.Instance!;
         var dialogs = DialogRootController.instance!;

@@ -16,7 +16,7 @@ public class SelectLangJourney
     public void The_language_dialog_marks_the_current_language_and_confirming_it_only_closes()
     {
         using var journey = new Journey();
-        journey.Open("Boot");
+        journey.OpenInterface();
         journey.Step(3);
         MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
 

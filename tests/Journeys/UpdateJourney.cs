@@ -65,7 +65,7 @@ public class UpdateJourney
             GameClient.CertificatePins.Pin(server.Info.Host, server.Info.CertificateThumbprint);
             SDKManager.Native = new WifiDesktop();
 
-            journey.Open("Boot");
+            journey.OpenInterface();
             var config = StartClient(journey, server.Info);
             try
             {
@@ -165,6 +165,7 @@ public class UpdateJourney
         node.AddComponent<ModLua>();
         node.AddComponent<ModConfig>();
         node.AddComponent<ModUpdate>();
+        node.AddComponent<ModNotice>();
         node.AddComponent<ModSystem>();
         node.AddComponent<ModTimer>();
         node.AddComponent<ModWords>();

@@ -13,7 +13,7 @@ public sealed partial class Client
         typeof(ModLua),
         typeof(ModConfig),
         typeof(ModUpdate),
-        // TODO(social): ModNotice (Notice) joins here
+        typeof(ModNotice),
         typeof(ModSystem),
         typeof(ModTimer),
         typeof(ModWords),
@@ -73,6 +73,7 @@ public sealed partial class Client
     public static ModConfig? Config => Get<ModConfig>();
 
     public static ModUpdate? Update => Get<ModUpdate>();
+    public static ModNotice? Notice => Get<ModNotice>();
 
     public static ModSystem? System => Get<ModSystem>();
 

@@ -57,7 +57,9 @@ public sealed partial class Client : Component
     protected override void OnCreated()
     {
         World!.Scenes.KeepAcrossLoads(Node);
-        if (Ins is not null)
+        // A root of another world is one left behind when its world stopped running (a journey that starts the
+        // game again makes a new world); only a second root in the same world is refused.
+        if (Ins is { } other && other.World == World)
         {
             Log.Error("Client has been created mutiple times!");
             return;
@@ -75,7 +77,7 @@ public sealed partial class Client : Component
         {
             return;
         }
-        // TODO(net): ModSystem.DeviceActive(1), one device report without retry, once web requests exist
+        System?.DeviceActive(1);
         if (InitOnStart)
         {
             StartInit(e =>
@@ -181,7 +183,7 @@ public sealed partial class Client : Component
         Config?.InitConfig(ConfigFileName);
         Notification?.Init();
         Words?.InitDFA(Config?.IsKorea ?? false, GameClientResources.LoadText);
-        // TODO(net): LoginManager.Init on the login manager's instance
+        LoginManager.Ins?.Init();
     }
 
     void CloseDatabase()

@@ -123,18 +123,17 @@ public sealed partial class WsClient
                     Translator.Localize("GAMECLIENT_WSCLIENT_SHOWERRORDIALOG"),
                     () => SendAgain(pack),
                     Translator.Localize("GAMECLIENT_WSCLIENT_SHOWERRORDIALOG_1"),
-                    // TODO(net): LoginManager.Ins.Logout(), the way back to the start page
-                    null
+                    () => LoginManager.Ins?.Logout()
                 );
                 break;
             case ErrorCodeType.Logout:
-                // TODO(net): both buttons run LoginManager.Ins.Logout()
+                // Whichever button closes it, the session is over.
                 network.ShowError(
                     error.Info,
                     Translator.Localize("GAMECLIENT_WSCLIENT_SHOWERRORDIALOG_1"),
-                    null,
+                    () => LoginManager.Ins?.Logout(),
                     "",
-                    null
+                    () => LoginManager.Ins?.Logout()
                 );
                 break;
         }
@@ -157,7 +156,7 @@ public sealed partial class WsClient
             parameters.Count > 0 && parameters[0].GetString() is { } text
                 ? text
                 : Translator.Localize("GAMECLIENT_WSCLIENT_SYSTEM_ONLOGOUT");
-        // TODO(net): LoginManager.Ins.DoLogout() runs first, so that the player is logged out while this shows
+        LoginManager.Ins?.DoLogout();
         Client.Network?.ShowError(
             message,
             Translator.Localize("GAMECLIENT_WSCLIENT_SYSTEM_ONLOGOUT_1"),

@@ -144,7 +144,7 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
         yield return Wait.Seconds(PassWait);
         ClientLog.Info("[Client] Pass Update!");
         Client.ModLua?.DoHotFix();
-        // TODO(net): HomePage.SetVersionDisplay, the home page's version label
+        HomePage.Instance?.SetVersionDisplay();
         var done = OnEndUpdate;
         OnEndUpdate = null;
         if (done is not null)
@@ -153,7 +153,7 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
         }
         else
         {
-            // TODO(net): LoginManager.StartLogin, the one hand-over to login (the logo page starts none)
+            LoginManager.Ins?.StartLogin();
         }
     }
 

@@ -147,6 +147,7 @@ sealed class NetHarness : IAsyncDisposable
         World = new World(new HeadlessPlatform(device, clock: Clock), Clock);
         Root = new Node("Client");
         Root.AddComponent<ModConfig>();
+        Root.AddComponent<ModNotice>();
         Root.AddComponent<ModSystem>();
         Root.AddComponent<ModTimer>();
         Root.AddComponent<ModWords>();
@@ -177,6 +178,8 @@ sealed class NetHarness : IAsyncDisposable
         Network.OnShowError += (msg, ok, onOk, no, onNo) => Errors.Add(new ShownError(msg, ok, onOk, no, onNo));
         Network.OnShowTip += Tips.Add;
         Frame();
+        // As after an update check that found the client current, which is no store-review build.
+        Client.Config!.IsInReview = false;
     }
 
     // The client's content for this server: its configuration, the language settings and the network's texts.

@@ -117,3 +117,11 @@ sealed class ConfigWithoutDataService : FormService
 {
     protected override JsonObject Handle(WebContext context, Form form) => new() { ["Code"] = 1 };
 }
+
+/// <summary>A function configuration that refuses, saying why.</summary>
+[WebService("/test/config-refused", UrlKey = "TestConfigRefused")]
+sealed class ConfigRefusedService : FormService
+{
+    protected override JsonObject Handle(WebContext context, Form form) =>
+        new() { ["Code"] = 0, ["Msg"] = "Closed for repairs" };
+}

@@ -73,9 +73,12 @@ public sealed class WsClientTests
             (net.Errors[0].Msg, net.Errors[0].StrOK, net.Errors[0].StrNO)
         );
 
-        // Logging out resets the queue: the next login is request 0 on a new connection.
-        Client.Ins!.Reset();
+        // The account was logged out before the message showed, which reset the queue: logging in again, the
+        // next game login is request 0 on a new connection.
+        Assert.Equal((0, ""), (net.Login.UserID, net.Login.Token));
         Assert.False(net.Ws.Enabled);
+        net.Login.Login("hero1", "secret1");
+        net.Until(() => net.Login.UserID != 0, "the login again");
         Assert.Equal(0, net.EnterGame().id);
         var count = net.Send("Test", "Count");
         Assert.Equal((1, 2L), (count.id, count.Msg![0].AsLong()));

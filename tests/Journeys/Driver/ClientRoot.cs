@@ -1,24 +1,30 @@
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
 using GameClient;
+using UI;
 
 namespace Corvane.Journeys.Driver;
 
 /// <summary>
-/// The client's root object with every module of the core, started over the built game tables. Disposing it
-/// destroys the root, so that the next journey's client is the only one.
+/// A client's root object for the menus' journeys, and the steps of the way in for those that take it. Disposing
+/// it destroys the root, so that the next journey's client is the only one.
 /// </summary>
 sealed class ClientRoot : IDisposable
 {
+    const double EffectSeconds = 0.5;
+
     readonly Node _root;
 
     ClientRoot(Node root) => _root = root;
 
+    /// <summary>
+    /// A client already in the game without the way in, for a scene without a root (<see cref="Journey.OpenInterface"/>):
+    /// without the update module, whose check would put the update page and then login before the menus.
+    /// </summary>
     public static ClientRoot Add(Journey journey)
     {
-        // A client already in the game, for the menus' journeys: without the update module, whose check would put
-        // the update page and then login before them.
         journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
         var root = new Node("Client");
         root.AddComponent<ModLua>();
         root.AddComponent<ModConfig>();
@@ -29,7 +35,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModNetwork>();
         root.AddComponent<ModEventManager>();
         root.AddComponent<ModFuncManager>();
-        root.AddComponent<global::UI.ModIcon>();
+        root.AddComponent<ModIcon>();
         root.AddComponent<ModAnalytics>();
         root.AddComponent<ModItem>();
         root.AddComponent<ModVIP>();
@@ -44,6 +50,30 @@ sealed class ClientRoot : IDisposable
         journey.World.Scenes.Active.AddRoot(root);
         journey.StepUntil(() => Client.IsInited, seconds: 10);
         return new ClientRoot(root);
+    }
+
+    /// <summary>Waits until a load screen made from one of these templates shows, and gives its node.</summary>
+    public static Node WaitForScreen(Journey journey, params string[] names)
+    {
+        Node? found = null;
+        journey.WaitFor(() =>
+        {
+            found = names
+                .Select(n => LoadRootController.instance?.Node.Find(n))
+                .FirstOrDefault(n => n is { ActiveInHierarchy: true });
+            return found is not null;
+        });
+        journey.StepSeconds(EffectSeconds);
+        return found!;
+    }
+
+    /// <summary>Taps the start page's enter button and waits until the game is entered.</summary>
+    public static void EnterTheGame(Journey journey, Node start)
+    {
+        var entered = false;
+        Client.EventMgr!.AddListener(EventEnum.System_EnterGame, (_, _) => entered = true);
+        journey.Tap(start.Find("enter")!);
+        journey.WaitFor(() => entered && Client.IsInited);
     }
 
     public void Dispose() => _root.DestroyImmediate();

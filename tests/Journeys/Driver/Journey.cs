@@ -48,7 +48,24 @@ public sealed class Journey : IDisposable
         {
             platform = new HeadlessPlatform(device, width, height, _clock);
         }
+        // The client reads its configuration when its first scene loads: point it at the local server first.
+        Launcher.ClientDeployment.Apply(JourneyServer.Info);
         _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
+    }
+
+    /// <summary>The interface without the first scene's root object and its way in.</summary>
+    const string InterfaceScene = "dev/Interface";
+
+    /// <summary>
+    /// Opens the interface without a root object, its home page closed as entering the game closes it, for a
+    /// journey that brings a client of its own or needs none.
+    /// </summary>
+    public Scene OpenInterface()
+    {
+        var scene = Open(InterfaceScene);
+        Step(3);
+        global::UI.LoadRootController.instance?.CloseAllLoad();
+        return scene;
     }
 
     public static bool Windowed => Environment.GetEnvironmentVariable(WindowVariable) == "1";
@@ -171,6 +188,26 @@ public sealed class Journey : IDisposable
     {
         _inputs.Enqueue(i => i.SetPointer(0, pixel, down: false));
         Step(2);
+    }
+
+    /// <summary>Types text into whatever has the focus, a character a frame.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            _inputs.Enqueue(i => i.AddText(c));
+        }
+        Step(text.Length + 1);
+    }
+
+    /// <summary>Taps the middle of an interface node where its UI camera shows it.</summary>
+    public void Tap(Node target)
+    {
+        var camera =
+            global::UI.MainUICamera.instance?.UiCamera?.Camera
+            ?? throw new InvalidOperationException("there is no UI camera to tap through");
+        var place = camera.WorldToScreenPoint(target.Position);
+        Tap(new Vector2(place.X, place.Y));
     }
 
     public void Key(Key key)

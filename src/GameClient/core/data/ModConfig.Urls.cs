@@ -1,3 +1,5 @@
+using Corvane.Data.Json;
+
 namespace GameClient;
 
 /// <summary>
@@ -25,6 +27,9 @@ public sealed partial class ModConfig
     public string ResetPwdURL => Url("ResetPwd", GateIP);
 
     public string UserCenterURL => Url("UserCenter", GateIP);
+
+    /// <summary>A page for the browser under a URL key, or empty when the configuration has none.</summary>
+    public string PageURL(string key) => urls[key] is JString ? Url(key, GateIP) : "";
 
     public string DeviceURL => Url("Device", GateIP);
 

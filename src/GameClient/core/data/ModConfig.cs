@@ -97,6 +97,10 @@ public sealed partial class ModConfig : ClientModule
         var json =
             JObject.Parse(text)
             ?? throw new InvalidDataException($"[ModConfig] The configuration \"{fileName}\" is not a JSON object");
+        if (Deployment is { } deployment)
+        {
+            Overlay(json, deployment);
+        }
         try
         {
             Apply(json);
@@ -104,6 +108,28 @@ public sealed partial class ModConfig : ClientModule
         catch (JException e)
         {
             throw new InvalidDataException($"[ModConfig] The configuration \"{fileName}\" is incomplete: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Values laid over the configuration resource when it is read: the host that starts the client together with
+    /// a server (the launcher with the local one) names that server's hosts, addresses, keys and switches here.
+    /// </summary>
+    public static JObject? Deployment { get; set; }
+
+    // Objects merge member by member; any other value replaces.
+    static void Overlay(JObject target, JObject over)
+    {
+        foreach (var key in over.Keys.ToList())
+        {
+            if (over[key] is JObject inner && target[key] is JObject existing)
+            {
+                Overlay(existing, inner);
+            }
+            else
+            {
+                target[key] = over[key] is JCollection collection ? JToken.Parse(collection.ToString()) : over[key];
+            }
         }
     }
 

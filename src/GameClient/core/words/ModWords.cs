@@ -39,5 +39,7 @@ public sealed class ModWords : ClientModule
         return loadText(lang + "/" + NickNameFileName) ?? "";
     }
 
-    // TODO(net): GetRandomNickNameTool builds a new RandomNickName from NickNameText on every call
+    /// <summary>A new nickname generator over the current language's list, built on every call.</summary>
+    public RandomNickName GetRandomNickNameTool() =>
+        new(NickNameText(Corvane.Localization.Config.SystemLang, GameClientResources.LoadText));
 }

@@ -26,7 +26,12 @@ public sealed partial class ModNetwork
     /// <summary>After account login: the server list, after the announcements.</summary>
     public void OnLogin(Action<bool> onDone)
     {
-        // TODO(social): the announcement query (ModNotice) runs first; its failure calls back false
+        // The announcement query retries by itself until it succeeds, so the list waits for it.
+        if (Client.Notice is { } notice)
+        {
+            notice.QueryNotice(_ => FetchServerList(onDone));
+            return;
+        }
         FetchServerList(onDone);
     }
 
@@ -137,8 +142,8 @@ public sealed partial class ModNetwork
     {
         if (Client.Ins is { Inited: true } root)
         {
-            // TODO(net): LoginManager.OnLoginServer(3), the platform's report that the player leaves the server
-            UI.MainUIController.Instance?.Reset();
+            LoginManager.Ins?.OnLoginServer(3);
+            LoginManager.ResetScreens();
             root.Reset();
         }
         AimServer = server;
@@ -148,7 +153,16 @@ public sealed partial class ModNetwork
     /// <summary>The first listed server with that id, or null.</summary>
     public ServerInfo? GetServerByID(int serverID) => ServerList.Find(s => s.ID == serverID);
 
-    // TODO(net): OnStartGame(onDone) hands NowServer to LoginManager.RequestEnterGame, and calls back false without it
+    /// <summary>The enter button: enters <see cref="NowServer"/>, or calls back false without one.</summary>
+    public void OnStartGame(Action<bool> onDone)
+    {
+        if (NowServer is null || LoginManager.Ins is not { } login)
+        {
+            onDone(false);
+            return;
+        }
+        login.RequestEnterGame(onDone);
+    }
 
     /// <summary>Tells the gate that the account uses <see cref="NowServer"/>; the reply is not read.</summary>
     public void MarkServer()

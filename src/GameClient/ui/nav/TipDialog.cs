@@ -14,6 +14,9 @@ public sealed class TipDialog : Component
     public const float ShowSeconds = 2.5f;
 
     public Label? labTipText;
+
+    /// <summary>The plate behind the text, fading with it, so that the toast reads over whatever lies below.</summary>
+    public Sprite? sprBack;
     public float showTime = ShowSeconds;
     public Color iColor = Color.White;
 
@@ -41,6 +44,10 @@ public sealed class TipDialog : Component
             if (labTipText.Exists())
             {
                 labTipText.Color = iColor;
+            }
+            if (sprBack.Exists())
+            {
+                sprBack.Alpha = iColor.A;
             }
         }
         else

@@ -93,7 +93,7 @@ public static class UpdateUIManager
     public static void ShowLoginMenu()
     {
         Root();
-        // TODO(net): LoginManager.LoginGame, the login page of the login manager
+        GameClient.LoginManager.Ins?.LoginGame();
     }
 
     public static void ShowMainMenu()

@@ -1,0 +1,115 @@
+using System.Collections;
+using Corvane.Engine.Core;
+using Corvane.Localization;
+
+namespace GameClient;
+
+public sealed partial class ModSystem
+{
+    const int SyncOperations = 17;
+    const float DeviceRetrySeconds = 5f;
+
+    /// <summary>
+    /// The refresh batch after game login: every feature module asks for its current server state, the progress
+    /// shows each completion, and onDone hears once, after the last reply, whether every request succeeded.
+    /// </summary>
+    public void SyncAll(Action<bool> onDone)
+    {
+        const float step = 1f / SyncOperations;
+        var percent = step;
+        ShowSyncProgress(percent);
+        void Advance(bool _)
+        {
+            percent += step;
+            ShowSyncProgress(percent);
+        }
+        SyncTime(Advance);
+        // TODO(activities): ModSignIn.RefreshSignIn, "SignIn"/"GetData" then "SignIn"/"RefreshSignIn"
+        // TODO(activities): ModAltar.RefreshAllAltars, the free state of every altar with a free chance
+        // TODO(commerce): ModShop.CheckAllShopsAutoRefresh, the refresh time of every unlocked shop
+        // TODO(social): ModMailbox.CheckNewMail, "Mail"/"CheckNewMail" without waiting display
+        // TODO(guild): ModGuild.QueryNewRequest, "Guild"/"IsNewRequest" in a guild, at once with true without
+        // TODO(guild): ModGuildBoss.GetState, "GuildBoss"/"GetBossState" in a guild, at once with true without
+        // TODO(activities): ModCarnival.GetCarnival, "Carnival"/"GetCarnival" [[]], completing only on success
+        // TODO(commerce): ModLimitHeroPackage.RefreshInfo, "LimitHeroPackage"/"GetState"
+        // TODO(pve): ModMercenary.RefreshInfo, "Mercenary"/"GetState"
+        // TODO(activities): ModActivity.QueryActivity, "Activity"/"QueryActivity" with each known id and version
+        // TODO(activities): ModLimitHero.Query, "Mall"/"InitLimitHero"
+        // TODO(commerce): ModActivityShop.QueryShop, whose completion also runs its CheckAllShopsAutoRefresh
+        // TODO(commerce): ModGiftPackage.GetList, "GiftPackage"/"GetList"
+        // TODO(activities): ModTurntable.GetTurntable, "Turn"/"GetTurn"
+        // TODO(activities): ModActivity.AsynDownloadImage for the loading-picture activities, outside the batch
+        // TODO(heroes): ModJudge.SyncInfoByState, "Judge"/"GetState" and the hero-comment sync
+        // TODO(activities): ModAltar.GetLimitAltarState, "LimitAltar"/"GetState"
+        if (WsClient.Ins is { } ws)
+        {
+            ws.AddBatchCallback(onDone);
+        }
+        else
+        {
+            onDone(false);
+        }
+    }
+
+    static void ShowSyncProgress(float percent)
+    {
+        var text = Translator.Localize("GAMECLIENT_CLIENT_PRELOAD") + Percent(percent);
+        UI.UpdateUIManager.SetUpdateProgress(text, percent);
+    }
+
+    /// <summary>A whole percentage of at least two digits: "06%", "100%".</summary>
+    public static string Percent(float value) =>
+        ((int)(value * 100)).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>Asks for the reward for rating the game; onDone hears the request's success.</summary>
+    public void GetEvaluateReward(Action<bool> onDone) =>
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GetEvaluateReward",
+                OnDone = onDone,
+            }
+        );
+
+    // TODO(player): UseRewardCode(rewardCode, onDone), which applies the rewards through ModBag.ApplyItemAmount
+
+    /// <summary>The device report at start-up; a failure tries again 5 seconds later while tries are left.</summary>
+    public void DeviceActive(int tryTimes)
+    {
+        if (tryTimes <= 0 || Client.Config is not { } config || WebRequestMgr.Ins is not { } web)
+        {
+            return;
+        }
+        var form = new WWWForm();
+        form.AddField("access", config.Access);
+        form.AddField("ptype", config.PType);
+        form.AddField("udid", config.DeviceID);
+        form.AddField("os_id", config.Platform);
+        form.AddField("cid", config.Channel);
+        form.AddField("v", config.Version);
+        web.SendRequest(
+            config.DeviceURL,
+            form,
+            request =>
+            {
+                if (request.Success)
+                {
+                    ClientLog.Info("[Client] Device active success!");
+                    return;
+                }
+                Log.Error("[Client] Device active error : " + request.errMsg);
+                if (tryTimes - 1 > 0 && this.Exists())
+                {
+                    StartRoutine(ReportAgain(tryTimes - 1));
+                }
+            }
+        );
+    }
+
+    IEnumerator ReportAgain(int tryTimes)
+    {
+        yield return Wait.Seconds(DeviceRetrySeconds);
+        DeviceActive(tryTimes);
+    }
+}

@@ -1,0 +1,7 @@
+namespace GameClient;
+
+public enum NoticeType
+{
+    Text = 0,
+    Pic = 1,
+}

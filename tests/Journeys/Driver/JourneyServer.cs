@@ -1,0 +1,33 @@
+using Corvane.LocalServer.Host;
+
+namespace Corvane.Journeys.Driver;
+
+/// <summary>
+/// The local server the journeys' clients talk to, as ./play starts it: in this process, on loopback, over real
+/// HTTPS and WebSocket connections. One per run, in a folder of its own; journeys make accounts of their own.
+/// </summary>
+static class JourneyServer
+{
+    static readonly Lazy<LocalServerHost> s_host = new(Start);
+
+    public static ServerInfo Info => s_host.Value.Info;
+
+    static LocalServerHost Start()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-journey-server-").FullName;
+        var host = LocalServerHost.Start(folder, TimeProvider.System, new CryptoRandom());
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            host.StopAsync().GetAwaiter().GetResult();
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is harmless.
+            }
+        };
+        return host;
+    }
+}

@@ -1,0 +1,234 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The way in, through the screens and against the local server: guest login, registration, a wrong password,
+/// the remembered account, server choice, and logout and login again.
+/// </summary>
+public class LoginJourney
+{
+    const double EffectSeconds = 0.5;
+
+    [Fact]
+    public void A_guest_enters_the_game_through_the_announcements_and_the_start_page()
+    {
+        using var lines = new LogLines();
+        using var journey = new Journey();
+        journey.Open("Boot");
+        var login = WaitForScreen(journey, "Login");
+        journey.Shot("Login");
+
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        var notice = WaitForScreen(journey, "GameNotice");
+        Assert.NotEqual(0, LoginManager.Ins!.UserID);
+        Assert.True(GameClient.Client.Notice!.Count >= 1);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("GameNotice");
+
+        // The account reply switched request logging off (no test account): on again, as for one, so that the
+        // game login's requests are logged too.
+        GameClient.Client.Config!.IsLogEnable = true;
+        journey.Tap(notice.Find("window/goOn")!);
+        var start = WaitForScreen(journey, "StartGame");
+        Assert.NotNull(GameClient.Client.Network!.NowServer);
+        journey.Shot("StartGame");
+
+        EnterTheGame(journey, start);
+        Assert.True(GameClient.Client.IsInited);
+        // On into the main menu and its town.
+        journey.WaitFor(() => BackGroundMovement.instance is not null);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
+        journey.Shot("EnteredGame");
+
+        // Neither the token nor the stored password digest is in any line the client or the server logged.
+        var secrets = new[] { LoginManager.Ins.Token, LoginManager.Ins.CachedPasswordMD5 };
+        Assert.All(secrets, s => Assert.True(s.Length >= 8, "a secret too short to search for"));
+        Assert.Contains(lines.All, l => l.StartsWith("[Client] OnLogin: ", StringComparison.Ordinal));
+        Assert.Contains(lines.All, l => l.Contains("[System.Login] P=", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines.All, l => secrets.Any(s => l.Contains(s, StringComparison.Ordinal)));
+    }
+
+    /// <summary>Every line logged, at any level, while it lives.</summary>
+    sealed class LogLines : ILogSink, IDisposable
+    {
+        readonly List<string> _lines = [];
+
+        public LogLines() => Log.AddSink(this);
+
+        public IReadOnlyList<string> All
+        {
+            get
+            {
+                lock (_lines)
+                {
+                    return _lines.ToList();
+                }
+            }
+        }
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (_lines)
+            {
+                _lines.Add(message);
+            }
+        }
+
+        public void Dispose() => Log.RemoveSink(this);
+    }
+
+    [Fact]
+    public void Registration_logout_a_wrong_password_and_the_remembered_account()
+    {
+        var name = "hero" + Guid.NewGuid().ToString("N")[..8];
+        var machine = Directory.CreateTempSubdirectory("corvane-journey-machine-").FullName;
+        try
+        {
+            using (var journey = new Journey(dataFolder: machine))
+            {
+                journey.Open("Boot");
+                var login = WaitForScreen(journey, "Login");
+                journey.Tap(login.Find("card/pageEnter/register")!);
+                var page = login.Find("card/pageRegister")!;
+                Assert.True(page.ActiveInHierarchy);
+
+                // Refused here, before anything is sent.
+                Fill(journey, page, "userName", "ab");
+                journey.Tap(page.Find("register")!);
+                AssertToast(journey, "The account name needs at least 3 characters.");
+
+                Fill(journey, page, "userName", name);
+                Fill(journey, page, "password", "secret42");
+                Fill(journey, page, "checkPassword", "secret42");
+                journey.Tap(page.Find("showPassword")!);
+                Assert.False(page.Find("password")!.GetComponent<TextInput>()!.IsPassword);
+                Assert.True(page.Find("checkPassword")!.GetComponent<TextInput>()!.IsPassword);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("Register");
+                journey.Tap(page.Find("register")!);
+                var notice = WaitForScreen(journey, "GameNotice");
+                Assert.Equal(name, LoginManager.Ins!.CachedUserName);
+                Assert.NotEmpty(LoginManager.Ins.CachedPasswordMD5);
+
+                journey.Tap(notice.Find("window/goOn")!);
+                var start = WaitForScreen(journey, "StartGame");
+                journey.Tap(start.Find("logout")!);
+                ConfirmNotice(journey, "Log out of this account?");
+
+                // Logged out: the login screen again, with the account's name filled in.
+                login = WaitForScreen(journey, "Login");
+                Assert.Equal(0, LoginManager.Ins.UserID);
+                Assert.True(LoginManager.Ins.IsLogout);
+                journey.Tap(login.Find("card/pageEnter/account")!);
+                page = login.Find("card/pageLogin")!;
+                Assert.Equal(name, page.Find("userName")!.GetComponent<TextInput>()!.Value);
+                Fill(journey, page, "password", "wrong999");
+                journey.Tap(page.Find("login")!);
+                journey.WaitFor(() => ToastText() == "The password is wrong.");
+                journey.Shot("LoginWrongPassword");
+                Assert.Equal(0, LoginManager.Ins.UserID);
+
+                Fill(journey, page, "password", "secret42");
+                journey.Tap(page.Find("login")!);
+                WaitForScreen(journey, "GameNotice");
+                Assert.Equal(name, LoginManager.Ins.UserName);
+            }
+
+            // The game started again on the same machine logs the remembered account in at once.
+            using (var journey = new Journey(dataFolder: machine))
+            {
+                journey.Open("Boot");
+                WaitForScreen(journey, "GameNotice");
+                Assert.Equal(name, LoginManager.Ins!.UserName);
+                Assert.False(LoadRootController.instance!.Node.Find("Login")?.ActiveInHierarchy ?? false);
+            }
+        }
+        finally
+        {
+            Directory.Delete(machine, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_server_list_enters_the_server_chosen_in_it()
+    {
+        using var journey = new Journey();
+        journey.Open("Boot");
+        var login = WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        journey.Tap(WaitForScreen(journey, "GameNotice").Find("window/goOn")!);
+        var start = WaitForScreen(journey, "StartGame");
+        var plate = start.Find("server/labName")!.GetComponent<Label>()!;
+        Assert.Equal(GameClient.Client.Network!.NowServer!.Name, plate.Text);
+
+        journey.Tap(start.Find("server")!);
+        // The rows grow and fade in as they come.
+        Node? shown = null;
+        journey.WaitFor(() =>
+            (
+                shown = LoadRootController
+                    .instance!.Node.Find("ServerList/window/listPos/view/grid")
+                    ?.Children.FirstOrDefault(r => r.ActiveInHierarchy)
+            )
+                is not null
+        );
+        journey.Step(2);
+        Assert.InRange(shown!.LocalScale.X, 0.7f, 0.99f);
+        var list = WaitForScreen(journey, "ServerList");
+        var rows = list.Find("window/listPos/view/grid")!;
+        var first = rows.Children.First(r => r.ActiveSelf).GetComponent<ServerItem>()!;
+        Assert.StartsWith("S998 - ", first.labName!.Text);
+        Assert.Equal((System.Numerics.Vector3.One, 1f), (first.Node.LocalScale, first.widget!.Alpha));
+        journey.Shot("ServerList");
+
+        var entered = false;
+        GameClient.Client.EventMgr!.AddListener(EventEnum.System_EnterGame, (_, _) => entered = true);
+        journey.Tap(first.Node);
+        journey.WaitFor(() => entered);
+        Assert.Equal(998, GameClient.Client.Network.NowServer!.ID);
+    }
+
+    /// <summary>
+    /// Answers the navigator's notice with its OK action.
+    /// TODO(ui): tap the notice tip's OK button once the notice tip screen is in.
+    /// </summary>
+    static void ConfirmNotice(Journey journey, string text)
+    {
+        journey.Step(3);
+        var notice = Assert.Single(UIInfo.ShowNoticeTipData, n => n.text == text);
+        UIInfo.ShowNoticeTipData.Remove(notice);
+        TipRootController.instance!.CloseTip(TipType.Notice);
+        notice.actionOK!();
+        journey.Step(3);
+    }
+
+    static Node WaitForScreen(Journey journey, string name) => ClientRoot.WaitForScreen(journey, name);
+
+    static void EnterTheGame(Journey journey, Node start) => ClientRoot.EnterTheGame(journey, start);
+
+    static void Fill(Journey journey, Node page, string field, string text)
+    {
+        var input = page.Find(field)!.GetComponent<TextInput>()!;
+        input.Value = "";
+        input.Focus();
+        journey.Type(text);
+        input.Blur();
+    }
+
+    static string? ToastText() =>
+        LoadRootController.instance?.textTip is { } toast && toast.Node.ActiveSelf
+            ? toast.Node.GetComponentInChildren<Label>()?.Text
+            : null;
+
+    static void AssertToast(Journey journey, string text)
+    {
+        journey.Step(5);
+        Assert.Equal(text, ToastText());
+    }
+}
