@@ -8,7 +8,7 @@ using UI;
 namespace Corvane.Journeys;
 
 /// <summary>
-/// The town behind the main menu, from a client started over the game tables as after a login: arriving in it,
+/// The town behind the main menu, reached the way a guest comes in: arriving in it,
 /// dragging it, scrolling it to a building and tapping its buildings.
 /// </summary>
 public class TownJourney
@@ -110,14 +110,17 @@ public class TownJourney
         }
     }
 
-    /// <summary>The way in ends so: the main menu, then its town; the town's start closes the loading screen.</summary>
+    /// <summary>The way in, as a guest: login, the announcements, the start page, then the main menu and its town.</summary>
     static BackGroundMovement Arrive(Journey journey)
     {
-        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
-        journey.Open("dev/Town");
-        journey.StepUntil(() => Client.IsInited, seconds: 10);
-        MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
-        MainUIController.Instance!.LoadSceneAsync(SceneName.MenuBGScene);
+        journey.Open("Boot");
+        var login = ClientRoot.WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        var notice = ClientRoot.WaitForScreen(journey, "GameNotice");
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        var start = ClientRoot.WaitForScreen(journey, "StartGame");
+        ClientRoot.EnterTheGame(journey, start);
         journey.WaitFor(() => BackGroundMovement.instance is not null);
         journey.Step(10);
         return BackGroundMovement.instance!;
