@@ -121,7 +121,7 @@ public class TownJourney
         journey.Tap(notice.Find("window/goOn")!);
         var start = ClientRoot.WaitForScreen(journey, "StartGame");
         ClientRoot.EnterTheGame(journey, start);
-        journey.WaitFor(() => BackGroundMovement.instance is not null);
+        journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
         journey.Step(10);
         return BackGroundMovement.instance!;
     }
