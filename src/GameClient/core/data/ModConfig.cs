@@ -41,7 +41,7 @@ public sealed partial class ModConfig : ClientModule
 
     public StatisticsEnvironment StatisEnvironment { get; private set; }
 
-    public bool IsTVMode { get; private set; }
+    public bool IsTVMode { get; internal set; }
 
     public bool IsKorea { get; private set; }
 

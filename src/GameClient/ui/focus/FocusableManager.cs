@@ -230,7 +230,7 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 
     void OnBack()
     {
-        if (CancelHandlers.Count > 0)
+        if (CancelHandlers.Count > 0 && TakesInput(CancelHandlers[^1].Node))
         {
             CancelHandlers[^1].OnCancel();
         }
@@ -238,9 +238,14 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 
     void OnMenu()
     {
-        if (MenuKeyHandlers.Count > 0)
+        if (MenuKeyHandlers.Count > 0 && TakesInput(MenuKeyHandlers[^1].Node))
         {
             MenuKeyHandlers[^1].OnMenuKey();
         }
     }
+
+    // A key is a touch without a pointer: a receiver on a screen that the input gate holds off (a menu under a
+    // dialog, anything while a screen animates or a notice waits for its answer) does not take it.
+    static bool TakesInput(Node node) =>
+        MainUICamera.instance?.UiCamera is not { } camera || (camera.EventMask & (1 << node.Layer)) != 0;
 }
