@@ -1,6 +1,7 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
 using Corvane.Engine.Templates;
+using Corvane.Engine.UI;
 using GameClient;
 
 namespace UI;
@@ -28,6 +29,9 @@ public sealed class JoystickController : Singleton<JoystickController>
     public Action OnConfirm = static () => { };
     public Action OnBack = static () => { };
     public Action OnMenu = static () => { };
+
+    bool _wasTyping;
+    bool _escapeEndsTyping;
 
     [NotField]
     public bool x1;
@@ -77,18 +81,34 @@ public sealed class JoystickController : Singleton<JoystickController>
         {
             return;
         }
-        var h = world.Input.GetAxis(InputAxis.Horizontal);
-        var v = world.Input.GetAxis(InputAxis.Vertical);
-        Latch(h >= AxisThreshold, ref x1, OnRight);
-        Latch(v >= AxisThreshold, ref y1, OnUp);
-        Latch(h <= -AxisThreshold, ref x_1, OnLeft);
-        Latch(v <= -AxisThreshold, ref y_1, OnDown);
+        var input = world.Input;
+        // While the player types, the arrows move the caret and Escape ends the typing: they belong to the field.
+        var typing = UISystem.Of(world).FocusedInput is not null || _wasTyping;
+        _wasTyping = UISystem.Of(world).FocusedInput is not null;
+        if (typing && input.GetKeyDown(Key.Escape))
+        {
+            _escapeEndsTyping = true;
+        }
+        if (!typing)
+        {
+            var h = input.GetAxis(InputAxis.Horizontal);
+            var v = input.GetAxis(InputAxis.Vertical);
+            Latch(h >= AxisThreshold, ref x1, OnRight);
+            Latch(v >= AxisThreshold, ref y1, OnUp);
+            Latch(h <= -AxisThreshold, ref x_1, OnLeft);
+            Latch(v <= -AxisThreshold, ref y_1, OnDown);
+        }
         if (IsConfirmDown)
         {
             OnConfirm();
         }
         else if (IsCancelPressd)
         {
+            if (_escapeEndsTyping && input.GetKeyUp(Key.Escape))
+            {
+                _escapeEndsTyping = false;
+                return;
+            }
             OnBack();
         }
         else if (IsMenuDown)

@@ -66,6 +66,16 @@ public class FocusJourneyTests
         f.S.Frame();
         Assert.True(input.IsFocused);
         Assert.Equal("", input.Value);
+        // While typing, the arrows move the caret and Escape only ends the typing.
+        var backs = 0;
+        f.Pad.OnBack += () => backs++;
+        f.Press(Key.Left);
+        Assert.Same(field, f.Current);
+        f.Press(Key.Escape);
+        Assert.False(input.IsFocused);
+        Assert.Equal(0, backs);
+        f.Press(Key.Escape);
+        Assert.Equal(1, backs);
     }
 
     [Fact]
