@@ -89,7 +89,7 @@ public sealed class HelpRootController : Component
         }
         ResumeHoldUI();
         CurrentHelp = null;
-        // TODO(ui/audio): stop the guide voice (AudioController.CloseGuideAudio)
+        AudioController.Instance?.CloseGuideAudio();
         MainUIController.Instance?.OnControllerClosed();
     }
 

@@ -89,8 +89,7 @@ public sealed class StoryLateSendMsg : Component, IPointerClick
         timeCount = 0f;
     }
 
-    // TODO(ui/audio): while the guide's voice plays (AudioController.IsGuideAudioPlay) the countdown waits
-    static bool GuideVoicePlays => false;
+    static bool GuideVoicePlays => AudioController.Instance?.IsGuideAudioPlay == true;
 
     void SetLabel(float seconds)
     {
