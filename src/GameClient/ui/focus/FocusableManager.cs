@@ -30,6 +30,9 @@ public sealed class FocusableManager : Singleton<FocusableManager>
 
     bool _needUpdate;
 
+    /// <summary>The frame in which a back receiver took the back key; -1 before any.</summary>
+    public long BackTakenFrame { get; private set; } = -1;
+
     /// <summary>Whether the game runs in television mode: a manager exists and is switched on.</summary>
     public static bool TVMode => Ins is { Enable: true } manager && manager.Exists();
 
@@ -232,6 +235,7 @@ public sealed class FocusableManager : Singleton<FocusableManager>
     {
         if (CancelHandlers.Count > 0 && TakesInput(CancelHandlers[^1].Node))
         {
+            BackTakenFrame = Time.FrameCount;
             CancelHandlers[^1].OnCancel();
         }
     }

@@ -21,6 +21,11 @@ public sealed class UIInputKeyManager : Component
         {
             return;
         }
+        // A back key that closed a dialog has done its work: it does not also ask to leave.
+        if (FocusableManager.Ins is { } focus && focus.BackTakenFrame == Time.FrameCount)
+        {
+            return;
+        }
         // TODO(net): with a login plugin that has its own quit flow (LoginManager.IsSupportQuit), Quit runs here
         // from any screen when television mode is off, and in place of the question below when it is on
         if (!AtRest())

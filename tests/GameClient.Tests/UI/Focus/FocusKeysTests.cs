@@ -108,6 +108,31 @@ public class FocusKeysTests
         UIInfo.ShowNoticeTipData.Clear();
     }
 
+    [Fact]
+    public void A_back_key_that_closes_a_dialog_does_not_also_ask_to_leave()
+    {
+        using var f = new FocusScreens(
+            [new MenuContainer(MenuType.Main, MenuName.TopBoard)],
+            [new DialogContainer(DialogType.Text, [DialogName.TextDialog])]
+        );
+        f.S.Camera.Node.Parent!.AddComponent<UIInputKeyManager>();
+        f.S.Menu(MenuName.TopBoard);
+        var dialog = f.S.Dialog(DialogName.TextDialog);
+        var close = f.Button("close", dialog, 0f, 0f);
+        close.Node.AddComponent<DialogCloseButton>();
+        close.Node.AddComponent<CancelKeyHandler>();
+        UIInfo.ShowNoticeTipData.Clear();
+        f.S.Menus.ShowMenu(MenuType.Main, false, 1);
+        f.S.Dialogs.ShowDialog(DialogType.Text, false);
+        f.Settle();
+        f.Press(Key.Escape);
+        Assert.Equal(DialogType.None, f.S.Nav.CurrentDialogType);
+        Assert.Empty(UIInfo.ShowNoticeTipData);
+        f.Press(Key.Escape);
+        Assert.Single(UIInfo.ShowNoticeTipData);
+        UIInfo.ShowNoticeTipData.Clear();
+    }
+
     static Clicks Receiver(Node parent, string name)
     {
         var node = new Node(name) { Layer = parent.Layer };
