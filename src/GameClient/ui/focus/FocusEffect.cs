@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
 
 namespace UI;
@@ -25,7 +26,6 @@ public sealed class FocusEffect : Component
             Node.SetActive(true);
         }
         item = target;
-        Fit(target);
     }
 
     protected override void OnFrame()
@@ -43,7 +43,7 @@ public sealed class FocusEffect : Component
         {
             return;
         }
-        var screen = item.GetScreenPos();
+        var screen = item.FrameCenter();
         var depth = camera.WorldToScreenPoint(Node.Position).Z;
         var target = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, depth));
         if (item.useLerpEffect)
@@ -56,20 +56,27 @@ public sealed class FocusEffect : Component
             Node.Position = target;
             item.useLerpEffect = true;
         }
+        Fit(item, camera);
     }
 
-    // The frame's widget takes the element's click area, in the element's own units.
-    void Fit(FocusableItem target)
+    // The frame takes the size the element shows on the screen now (a dialog's element grows as it opens, a building
+    // as the town scrolls), in the frame's own units.
+    void Fit(FocusableItem target, Camera uiCamera)
     {
-        if (Node.GetComponent<Widget>() is not { } frame || target.Node.GetComponent<TouchArea>() is not { } area)
+        if (Node.GetComponent<Widget>() is not { } frame || target.ScreenSize() is not { } pixels)
         {
             return;
         }
-        var r = area.LocalRect;
-        var scale = target.Node.LossyScale / Vector3.Max(Node.Parent?.LossyScale ?? Vector3.One, new Vector3(1e-6f));
-        frame.SetSize(
-            (int)MathF.Round(r.Width * scale.X + 2f * margin),
-            (int)MathF.Round(r.Height * scale.Y + 2f * margin)
-        );
+        var corner = uiCamera.ScreenToWorldPoint(new Vector3(pixels.X, pixels.Y, 0f));
+        var origin = uiCamera.ScreenToWorldPoint(Vector3.Zero);
+        var local = Node.Parent is { } parent
+            ? parent.InverseTransformDirection(corner - origin) / Vector3.Max(parent.LossyScale, new Vector3(1e-6f))
+            : corner - origin;
+        var width = (int)MathF.Round(MathF.Abs(local.X) + 2f * margin);
+        var height = (int)MathF.Round(MathF.Abs(local.Y) + 2f * margin);
+        if (frame.Width != width || frame.Height != height)
+        {
+            frame.SetSize(width, height);
+        }
     }
 }

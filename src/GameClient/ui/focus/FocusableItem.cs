@@ -155,6 +155,22 @@ public class FocusableItem : Component
         return new Vector3(screen.X, screen.Y, 0f);
     }
 
+    /// <summary>Where the focus frame stands on the screen: the click area's centre.</summary>
+    public virtual Vector3 FrameCenter() => GetScreenPos();
+
+    /// <summary>The size of the click area on the screen, in pixels, for the focus frame; null when unknown.</summary>
+    public virtual Vector2? ScreenSize()
+    {
+        if (Collider is not { } collider || MainUICamera.instance?.UiCamera?.Camera is not { } camera)
+        {
+            return null;
+        }
+        var b = collider.Bounds;
+        var low = camera.WorldToScreenPoint(b.Min);
+        var high = camera.WorldToScreenPoint(b.Max);
+        return new Vector2(MathF.Abs(high.X - low.X), MathF.Abs(high.Y - low.Y));
+    }
+
     /// <summary>Makes a node the interface's selected object, which the submit keys click.</summary>
     protected void Select(Node? node)
     {

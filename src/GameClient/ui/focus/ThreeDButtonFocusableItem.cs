@@ -53,6 +53,40 @@ public sealed class ThreeDButtonFocusableItem : FocusableItem
     /// <summary>The building's place on the screen with its depth, to find the nearest one.</summary>
     public Vector3 ScreenPosWithDepth() => Cam?.WorldToScreenPoint(Node.Position) ?? Vector3.Zero;
 
+    /// <summary>The frame stands round the building's collider, not at its foot.</summary>
+    public override Vector3 FrameCenter()
+    {
+        if (Collider is not { } collider || Cam is not { } camera)
+        {
+            return GetScreenPos();
+        }
+        var screen = camera.WorldToScreenPoint(collider.Bounds.Center);
+        return new Vector3(screen.X, screen.Y, 0f);
+    }
+
+    /// <summary>The building's collider as its camera shows it: the box's corners projected, their extent taken.</summary>
+    public override Vector2? ScreenSize()
+    {
+        if (Collider is not { } collider || Cam is not { } camera)
+        {
+            return null;
+        }
+        var b = collider.Bounds;
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? b.Min.X : b.Max.X,
+                (i & 2) == 0 ? b.Min.Y : b.Max.Y,
+                (i & 4) == 0 ? b.Min.Z : b.Max.Z
+            );
+            var p = camera.WorldToScreenPoint(corner);
+            low = Vector2.Min(low, new Vector2(p.X, p.Y));
+            high = Vector2.Max(high, new Vector2(p.X, p.Y));
+        }
+        return high - low;
+    }
+
     public override void OnFocused()
     {
         Select(Node);
