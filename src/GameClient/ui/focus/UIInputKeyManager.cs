@@ -1,6 +1,7 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.Templates;
 using Corvane.Localization;
+using GameClient;
 
 namespace UI;
 
@@ -26,10 +27,22 @@ public sealed class UIInputKeyManager : Component
         {
             return;
         }
-        // TODO(net): with a login plugin that has its own quit flow (LoginManager.IsSupportQuit), Quit runs here
-        // from any screen when television mode is off, and in place of the question below when it is on
+        // A login plugin with a quit flow of its own runs it from any screen, on a television only at rest.
+        var login = LoginManager.Ins;
+        var ownQuit = login is not null && login.IsSupportQuit();
+        var tv = Client.Config?.IsTVMode ?? false;
+        if (ownQuit && !tv)
+        {
+            login!.Quit();
+            return;
+        }
         if (!AtRest())
         {
+            return;
+        }
+        if (ownQuit)
+        {
+            login!.Quit();
             return;
         }
         if (isShow || TipRootController.instance is not { } tips)
