@@ -18,7 +18,8 @@ public class TVModeJourney
     public void Arrow_keys_Enter_and_Escape_alone_take_a_guest_into_the_game_and_through_a_dialog()
     {
         using var journey = new Journey();
-        ModConfig.Deployment!["TVMode"] = true;
+        // As ./play --config with {"TVMode": true} does.
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
         journey.Open("Boot");
         var login = ClientRoot.WaitForScreen(journey, "Login");
         Assert.True(FocusableManager.TVMode);

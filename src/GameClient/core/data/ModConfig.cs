@@ -117,6 +117,13 @@ public sealed partial class ModConfig : ClientModule
     /// </summary>
     public static JObject? Deployment { get; set; }
 
+    /// <summary>Lays further values over the deployment's, which they win over (a file the player names).</summary>
+    public static void LayOver(JObject values)
+    {
+        Deployment ??= new JObject();
+        Overlay(Deployment, values);
+    }
+
     // Objects merge member by member; any other value replaces.
     static void Overlay(JObject target, JObject over)
     {
