@@ -24,12 +24,12 @@ public class FocusPickTests
     {
         using var f = new FocusScreens();
         var x = -600f;
-        foreach (var spec in elements.Split(' '))
+        foreach (var element in elements.Split(' '))
         {
-            var item = f.Button(spec.TrimEnd('-', '!', '*'), f.MenuRoot.Node, x += 300f, 0f);
-            item.FirstFocus = spec.Contains('*');
-            item.ForceFirstFocus = spec.Contains('!');
-            if (spec.Contains('-'))
+            var item = f.Button(element.TrimEnd('-', '!', '*'), f.MenuRoot.Node, x += 300f, 0f);
+            item.FirstFocus = element.Contains('*');
+            item.ForceFirstFocus = element.Contains('!');
+            if (element.Contains('-'))
             {
                 item.Node.GetComponent<ScreenWidget>()!.Alpha = 0f;
             }
