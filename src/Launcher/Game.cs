@@ -55,6 +55,10 @@ static class Game
                 new ServerOptions { GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(root)) }
             );
             ClientDeployment.Apply(server.Info);
+            if (options.Configuration is { } configuration)
+            {
+                GameClient.ModConfig.LayOver(configuration);
+            }
             try
             {
                 using var game = GameWorld.Create(host.Platform, new SystemClock(), ContentBuilder.DefaultOutput(root));

@@ -1,10 +1,17 @@
 using System.CommandLine;
 using System.Globalization;
+using Corvane.Data.Json;
 
 namespace Launcher;
 
 /// <summary>What the player asked for on the command line.</summary>
-sealed record LaunchOptions(string? DataFolder, int Width, int Height, string? SceneName = null)
+sealed record LaunchOptions(
+    string? DataFolder,
+    int Width,
+    int Height,
+    string? SceneName = null,
+    JObject? Configuration = null
+)
 {
     public static readonly Option<string?> Data = new("--data")
     {
@@ -18,8 +25,14 @@ sealed record LaunchOptions(string? DataFolder, int Width, int Height, string? S
         Description = "Open a developer scene instead of the game, for example Stage",
     };
 
+    public static readonly Option<string?> Config = new("--config")
+    {
+        Description = "A JSON file of values laid over the client configuration: another server, or {\"TVMode\": true}",
+    };
+
     public static void AddTo(RootCommand root)
     {
+        root.Options.Add(Config);
         root.Options.Add(Data);
         root.Options.Add(Size);
         root.Options.Add(Scene);
@@ -40,7 +53,30 @@ sealed record LaunchOptions(string? DataFolder, int Width, int Height, string? S
                 $"--scene wants the name of a developer scene, for example Stage, not '{scene}'"
             );
         }
-        return new LaunchOptions(result.GetValue(Data), width, height, scene);
+        var config = result.GetValue(Config) is { } file ? ReadConfiguration(file) : null;
+        return new LaunchOptions(result.GetValue(Data), width, height, scene, config);
+    }
+
+    /// <summary>The object a configuration file holds; a file that is missing or holds no object is the player's error.</summary>
+    internal static JObject ReadConfiguration(string file)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"--config can't read '{file}': {e.Message}");
+        }
+        try
+        {
+            return JObject.Parse(text) ?? throw new ArgumentException($"--config wants a JSON object in '{file}'");
+        }
+        catch (JException e)
+        {
+            throw new ArgumentException($"--config wants a JSON object in '{file}': {e.Message}");
+        }
     }
 
     /// <summary>The developer scenes live under dev/; a name is letters and digits, never a path.</summary>

@@ -55,6 +55,8 @@ static class KeyMap
         map[(int)Key.Period] = KeyboardKey.Period;
         map[(int)Key.Slash] = KeyboardKey.Slash;
         map[(int)Key.Backquote] = KeyboardKey.Grave;
+        map[(int)Key.Pause] = KeyboardKey.Pause;
+        map[(int)Key.Menu] = KeyboardKey.KeyboardMenu;
         return map;
     }
 }

@@ -48,6 +48,30 @@ public sealed class InputState
     /// <summary>Axis value from -1 to 1.</summary>
     public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
 
+    /// <summary>
+    /// A movement axis from -1 to 1: whichever of the arrow keys, the directional pad and the left stick is pushed
+    /// furthest; opposite keys held together cancel out.
+    /// </summary>
+    public float GetAxis(InputAxis axis)
+    {
+        var (negativeKey, positiveKey, negativePad, positivePad, stick) =
+            axis == InputAxis.Horizontal
+                ? (Key.Left, Key.Right, GamepadButton.DpadLeft, GamepadButton.DpadRight, GamepadAxis.LeftX)
+                : (Key.Down, Key.Up, GamepadButton.DpadDown, GamepadButton.DpadUp, GamepadAxis.LeftY);
+        var keys = (GetKey(positiveKey) ? 1f : 0f) - (GetKey(negativeKey) ? 1f : 0f);
+        var pad = (GetButton(positivePad) ? 1f : 0f) - (GetButton(negativePad) ? 1f : 0f);
+        var value = GetAxis(stick);
+        if (Math.Abs(pad) > Math.Abs(value))
+        {
+            value = pad;
+        }
+        if (Math.Abs(keys) > Math.Abs(value))
+        {
+            value = keys;
+        }
+        return value;
+    }
+
     // Writing side: the host calls these between frames.
 
     /// <summary>Rolls this frame's state into the previous one; ended touches are dropped.</summary>

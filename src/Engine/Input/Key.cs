@@ -78,6 +78,8 @@ public enum Key
     Period,
     Slash,
     Backquote,
+    Pause,
+    Menu,
     Count,
 }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Templates;
 
@@ -21,6 +22,32 @@ public sealed class UICamera : UIComponent
 
     /// <summary>Bit mask of the node layers whose targets take input; 0 locks all input.</summary>
     public int EventMask { get; set; } = ~0;
+
+    /// <summary>Keys that click the interface's selected object when they go down; none by default.</summary>
+    public Key[] SubmitKeys { get; set; } = [];
+
+    /// <summary>Gamepad buttons that click the selected object when they go down; none by default.</summary>
+    public GamepadButton[] SubmitButtons { get; set; } = [];
+
+    /// <summary>Whether one of the submit keys or buttons went down this frame.</summary>
+    public bool IsSubmitDown(InputState input)
+    {
+        foreach (var key in SubmitKeys)
+        {
+            if (key != Key.None && input.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+        foreach (var button in SubmitButtons)
+        {
+            if (input.GetButtonDown(button))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     public Camera Camera =>
         _camera ??=

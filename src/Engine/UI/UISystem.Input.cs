@@ -188,6 +188,7 @@ public sealed partial class UISystem
         }
         Hover(input);
         Poll(input);
+        Submit(input);
     }
 
     TouchRecord RecordOf(int id)

@@ -110,4 +110,40 @@ public sealed class InputStateTests
         Frame();
         Assert.Equal(("", 0f), (_input.TypedText, _input.ScrollDelta));
     }
+
+    /// <summary>What is held: keys by name, "pad:" pad buttons, "stick:" a left stick x; then the horizontal axis.</summary>
+    [Theory]
+    [InlineData("", 0f)]
+    [InlineData("Right", 1f)]
+    [InlineData("Left Right", 0f)]
+    [InlineData("pad:DpadLeft", -1f)]
+    [InlineData("stick:0.3", 0.3f)]
+    [InlineData("stick:0.3 Left", -1f)]
+    [InlineData("stick:-0.8 pad:DpadRight", 1f)]
+    public void The_horizontal_axis_is_whichever_device_is_pushed_furthest(string held, float value)
+    {
+        Frame(i =>
+        {
+            foreach (var part in held.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (part.StartsWith("pad:", StringComparison.Ordinal))
+                {
+                    i.SetButton(Enum.Parse<GamepadButton>(part[4..]), true);
+                }
+                else if (part.StartsWith("stick:", StringComparison.Ordinal))
+                {
+                    i.SetAxis(
+                        GamepadAxis.LeftX,
+                        float.Parse(part[6..], System.Globalization.CultureInfo.InvariantCulture)
+                    );
+                }
+                else
+                {
+                    i.SetKey(Enum.Parse<Key>(part), true);
+                }
+            }
+        });
+        Assert.Equal(value, _input.GetAxis(InputAxis.Horizontal));
+        Assert.Equal(0f, _input.GetAxis(InputAxis.Vertical));
+    }
 }

@@ -37,7 +37,8 @@ sealed class Screens : IDisposable
     public Screens(
         MenuContainer[]? menus = null,
         DialogContainer[]? dialogs = null,
-        IReadOnlyDictionary<string, string>? content = null
+        IReadOnlyDictionary<string, string>? content = null,
+        bool tvMode = false
     )
     {
         MenuRootController.MenuGO.Clear();
@@ -57,6 +58,10 @@ sealed class Screens : IDisposable
         var clientNode = _clientNode;
         Events = clientNode.AddComponent<ModEventManager>();
         Network = clientNode.AddComponent<ModNetwork>();
+        if (tvMode)
+        {
+            clientNode.AddComponent<ModConfig>().IsTVMode = true;
+        }
         clientNode.AddComponent<Client>();
         World.Scenes.Active.AddRoot(clientNode);
         Events.AddListener(EventEnum.UI_EnterMenu, (e, a) => _events.Add((e, a[0])));

@@ -94,6 +94,8 @@ public sealed class TextInput : UIComponent, IPointerClick
         }
     }
 
+    long _focusFrame = -1;
+
     public bool IsFocused => _focused;
 
     /// <summary>Takes the focus from any other input, with the caret at the end.</summary>
@@ -110,6 +112,7 @@ public sealed class TextInput : UIComponent, IPointerClick
         }
         system.FocusedInput = this;
         _focused = true;
+        _focusFrame = world.Time.FrameCount;
         _edit.End();
         ShowCaret();
     }
@@ -142,6 +145,11 @@ public sealed class TextInput : UIComponent, IPointerClick
         }
         var world = World!;
         var input = world.Input;
+        if (world.Time.FrameCount == _focusFrame)
+        {
+            // The key that gave the focus (a confirm key on a remote) is not also typed or submitted.
+            return;
+        }
         if (PressedElsewhere(input) || input.GetKeyDown(Key.Escape))
         {
             Blur();

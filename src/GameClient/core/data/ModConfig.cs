@@ -41,7 +41,7 @@ public sealed partial class ModConfig : ClientModule
 
     public StatisticsEnvironment StatisEnvironment { get; private set; }
 
-    public bool IsTVMode { get; private set; }
+    public bool IsTVMode { get; internal set; }
 
     public bool IsKorea { get; private set; }
 
@@ -116,6 +116,13 @@ public sealed partial class ModConfig : ClientModule
     /// a server (the launcher with the local one) names that server's hosts, addresses, keys and switches here.
     /// </summary>
     public static JObject? Deployment { get; set; }
+
+    /// <summary>Lays further values over the deployment's, which they win over (a file the player names).</summary>
+    public static void LayOver(JObject values)
+    {
+        Deployment ??= new JObject();
+        Overlay(Deployment, values);
+    }
 
     // Objects merge member by member; any other value replaces.
     static void Overlay(JObject target, JObject over)

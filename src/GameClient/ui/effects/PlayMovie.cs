@@ -140,8 +140,8 @@ public sealed class PlayMovie : Component
         {
             HoldInput();
         }
-        // TODO(ui/focus): the gamepad's confirm key (JoystickController.IsConfirmDown) acts like a tap
-        if (!PrimaryPointer.WentDown(out _))
+        // The remote's confirm key acts like a tap.
+        if (!PrimaryPointer.WentDown(out _) && JoystickController.Ins is not { IsConfirmDown: true })
         {
             return;
         }

@@ -76,7 +76,6 @@ public sealed partial class BackGroundMovement
     /// <summary>The building's place in the tutorial overlay's space, for hints over it.</summary>
     public Vector3 getPositionByTarget(EntranceType entranceType)
     {
-        // TODO(ui/tutorial): into the local space of the HelpRootController instance's transform
         if (
             DisplayEntrance.GetEntrance(entranceType) is not { } entrance
             || !BgCamera.Exists()
@@ -86,13 +85,17 @@ public sealed partial class BackGroundMovement
             return Vector3.Zero;
         }
         var screen = BgCamera.WorldToScreenPoint(entrance.Node.Position);
-        return ui.Camera.ScreenToWorldPoint(screen with { Z = 0f });
+        var world = ui.Camera.ScreenToWorldPoint(screen with { Z = 0f });
+        return HelpRootController.instance is { } help ? help.Node.InverseTransformPoint(world) : world;
     }
 
     public void ShowTipObject()
     {
-        // TODO(ui/focus): nothing on a television device (FocusableManager.TVMode)
-        StartRoutine(ShowTip());
+        // A television has no touch to hint at.
+        if (!FocusableManager.TVMode)
+        {
+            StartRoutine(ShowTip());
+        }
     }
 
     public void HideTipObject() => tipObject.OrNull()?.SetActive(false);

@@ -217,8 +217,10 @@ public sealed class LoadRootController : Component
 
     static bool NavigatorHasDialog => MainUIController.Instance?.CurrentDialogType is { } d && d != DialogType.None;
 
-    // TODO(ui/tutorial): HelpLayer first while a help overlay is showing
-    int ResumedMask() => NavigatorHasDialog ? DialogLayer : MenuLayer;
+    int ResumedMask() =>
+        HelpRootController.instance?.IsShowing() == true ? HelpLayer
+        : NavigatorHasDialog ? DialogLayer
+        : MenuLayer;
 
     void SetMask(int mask)
     {

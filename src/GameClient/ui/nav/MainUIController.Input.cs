@@ -46,7 +46,10 @@ public sealed partial class MainUIController
         {
             camera.EventMask = layerNothing;
         }
-        // TODO(ui/tutorial): layerHelp first while the help root's IsShowing is true
+        else if (HelpRootController.instance?.IsShowing() == true)
+        {
+            camera.EventMask = layerHelp;
+        }
         else if (LoadRootController.instance?.CurrentType() is { } load && load != LoadType.None)
         {
             camera.EventMask = layerLoad;

@@ -73,7 +73,7 @@ public sealed partial class MainUIController
     public void Reset()
     {
         clickDic.Clear();
-        // TODO(ui/tutorial): Reset of the help root
+        HelpRootController.instance?.Reset();
         // TODO(battle): HUDRoot.ClearHUD
         DialogRootController.instance?.Reset();
         MenuRootController.instance?.Reset();

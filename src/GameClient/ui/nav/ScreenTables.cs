@@ -6,8 +6,9 @@ using Corvane.Localization;
 namespace UI;
 
 /// <summary>
-/// The tables that map menu, dialog, tip and load types to screen templates. Each feature adds its rows in its own
-/// <c>tables/MenuScreens.csv</c>, <c>DialogScreens.csv</c>, <c>TipScreens.csv</c> and <c>LoadScreens.csv</c>
+/// The tables that map menu, dialog, tip, load and help types to screen templates. Each feature adds its rows in its
+/// own <c>tables/MenuScreens.csv</c>, <c>DialogScreens.csv</c>, <c>TipScreens.csv</c>, <c>LoadScreens.csv</c> and
+/// <c>HelpScreens.csv</c>
 /// (<c>Type</c>, and <c>Templates</c> separated by spaces); the content build joins them into the game tables, read
 /// here once when the first layer root asks.
 /// </summary>
@@ -17,9 +18,10 @@ public static class ScreenTables
     public const string Dialogs = "DialogScreens";
     public const string Tips = "TipScreens";
     public const string Loads = "LoadScreens";
+    public const string Helps = "HelpScreens";
 
     const string DbFileName = "GameData";
-    static readonly string[] s_tables = [Menus, Dialogs, Tips, Loads];
+    static readonly string[] s_tables = [Menus, Dialogs, Tips, Loads, Helps];
 
     static ResourceSystem? s_readFrom;
     static Dictionary<string, List<ScreenRow>> s_rows = [];

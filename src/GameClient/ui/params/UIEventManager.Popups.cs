@@ -55,9 +55,9 @@ public sealed partial class UIEventManager
     {
         yield return Wait.Seconds(ArrivalDelay);
         var navigator = MainUIController.Instance;
-        // TODO(ui/tutorial): and no help overlay is showing (IsShowing of the help root)
         if (
-            navigator is not null
+            HelpRootController.instance?.IsShowing() != true
+            && navigator is not null
             && navigator.CurrentDialogType == DialogType.None
             && navigator.CurrentMenuType == MenuType.Main
         )

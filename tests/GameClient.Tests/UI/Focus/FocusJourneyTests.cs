@@ -1,0 +1,112 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+using Corvane.Engine.UI;
+using UI;
+
+namespace GameClient.Tests.UI.Focus;
+
+[Collection(Core.ClientCollection.Name)]
+public class FocusJourneyTests
+{
+    [Fact]
+    public void A_dialog_opened_by_enter_takes_the_focus_and_escape_brings_it_back_to_the_button_that_opened_it()
+    {
+        using var f = new FocusScreens(
+            [new MenuContainer(MenuType.Main, MenuName.TopBoard)],
+            [new DialogContainer(DialogType.Text, [DialogName.TextDialog])]
+        );
+        var board = f.S.Menu(MenuName.TopBoard);
+        var open = f.Button("open", board, -300f, 0f);
+        open.Node.AddComponent<ShowDialogButton>().type = DialogType.Text;
+        f.Button("other", board, 300f, 0f);
+        var dialog = f.S.Dialog(DialogName.TextDialog);
+        var ok = f.Button("ok", dialog, 0f, -100f);
+        var okClicks = ok.Node.AddComponent<Clicks>();
+        var close = f.Button("close", dialog, 180f, 120f);
+        close.Node.AddComponent<DialogCloseButton>();
+        close.Node.AddComponent<CancelKeyHandler>();
+
+        f.S.Menus.ShowMenu(MenuType.Main, false, 1);
+        f.Settle();
+        Assert.Equal("other", f.Current?.Node.Name);
+        f.Press(Key.Left);
+        Assert.Same(open, f.Current);
+        f.Press(Key.Enter);
+        f.Settle();
+        Assert.Equal(DialogType.Text, f.S.Nav.CurrentDialogType);
+        Assert.Equal(dialog, f.Current?.Node.Parent);
+        // The menu's buttons are under the dialog: presses stay among the dialog's.
+        f.Press(Key.Down);
+        Assert.Same(ok, f.Current);
+        f.Press(Key.Enter);
+        Assert.Equal(1, okClicks.Count);
+        f.Press(Key.Escape);
+        f.Settle();
+        Assert.Equal(DialogType.None, f.S.Nav.CurrentDialogType);
+        Assert.Same(open, f.Current);
+        Assert.True(open.FirstFocus);
+    }
+
+    [Fact]
+    public void A_text_field_is_passed_over_by_the_focus_and_typed_into_once_confirmed()
+    {
+        using var f = new FocusScreens([new MenuContainer(MenuType.Main, MenuName.TopBoard)]);
+        var board = f.S.Menu(MenuName.TopBoard);
+        var field = f.Button<InputFeildFocusableItem>("field", board, 0f, 0f);
+        var input = field.Node.AddComponent<TextInput>();
+        f.S.Menus.ShowMenu(MenuType.Main, false, 1);
+        f.Settle();
+        Assert.Same(field, f.Current);
+        Assert.False(input.IsFocused);
+        f.S.World.Input.SetKey(Key.Enter, true);
+        f.S.World.Input.AddText('x');
+        f.S.Frame();
+        f.S.World.Input.SetKey(Key.Enter, false);
+        f.S.Frame();
+        Assert.True(input.IsFocused);
+        Assert.Equal("", input.Value);
+        // While typing, the arrows move the caret and Escape only ends the typing.
+        var backs = 0;
+        f.Pad.OnBack += () => backs++;
+        f.Press(Key.Left);
+        Assert.Same(field, f.Current);
+        f.Press(Key.Escape);
+        Assert.False(input.IsFocused);
+        Assert.Equal(0, backs);
+        f.Press(Key.Escape);
+        Assert.Equal(1, backs);
+    }
+
+    [Fact]
+    public void A_button_past_the_edge_of_its_list_glides_the_list_until_it_shows_whole()
+    {
+        using var f = new FocusScreens([new MenuContainer(MenuType.Main, MenuName.TopBoard)]);
+        var board = f.S.Menu(MenuName.TopBoard);
+        var viewNode = new Node("view") { Layer = UILayers.Menu };
+        var panel = viewNode.AddComponent<Panel>();
+        panel.Clipping = Clipping.Hard;
+        panel.BaseClipRegion = new Vector4(0f, 0f, 800f, 200f);
+        viewNode.AddComponent<ScrollView>().Movement = ScrollMovement.Horizontal;
+        viewNode.SetParent(board, keepWorldPose: false);
+        var inside = f.Button<ScrollViewButtonFocusableItem>("inside", viewNode, 0f, 0f);
+        var outside = f.Button<ScrollViewButtonFocusableItem>("outside", viewNode, 500f, 0f);
+        var start = viewNode.Position;
+        f.S.Menus.ShowMenu(MenuType.Main, false, 1);
+        f.Settle();
+        // The pick takes the last button, half its width and margin past the right edge of the 800-unit region.
+        Assert.Same(outside, f.Current);
+        var offset = outside.offsetX;
+        Assert.Equal((400f - 500f - 100f) / 540f - 0.05f, offset, 4);
+        f.S.Seconds(3);
+        Assert.Equal(0f, outside.offsetX);
+        // It stops within a thousandth of a world unit of its target.
+        Assert.Equal(start.X + offset, viewNode.Position.X, tolerance: 0.001);
+        Assert.Equal(-540f * offset, panel.ClipOffset.X, tolerance: 0.54);
+        // Now both show whole: focusing the other scrolls nothing.
+        f.Manager.Focus(inside);
+        f.S.Frame();
+        Assert.Equal(0f, inside.offsetX);
+        Assert.Equal(start.X + offset, viewNode.Position.X, tolerance: 0.001);
+    }
+}

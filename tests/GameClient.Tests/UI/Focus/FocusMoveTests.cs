@@ -1,0 +1,106 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+using UI;
+
+namespace GameClient.Tests.UI.Focus;
+
+[Collection(Core.ClientCollection.Name)]
+public class FocusMoveTests
+{
+    [Theory]
+    // An aligned sibling beats a nearer element slightly off the line…
+    [InlineData(true, "sibling")]
+    // …but not when it has another parent.
+    [InlineData(false, "near")]
+    public void A_press_goes_to_the_nearest_element_that_way_and_an_aligned_sibling_first(
+        bool sameParent,
+        string expected
+    )
+    {
+        using var f = new FocusScreens();
+        var row = new Node("row") { Layer = UILayers.Menu };
+        row.SetParent(f.MenuRoot.Node, keepWorldPose: false);
+        var other = new Node("other") { Layer = UILayers.Menu };
+        other.SetParent(f.MenuRoot.Node, keepWorldPose: false);
+        var start = f.Button("start", row, -300f, 0f);
+        f.Button("near", other, -100f, 60f);
+        f.Button("sibling", sameParent ? row : other, 300f, 0f);
+        f.Button("behind", row, -600f, 0f);
+        f.Settle();
+        f.Manager.Focus(start);
+        f.Press(Key.Right);
+        Assert.Equal(expected, f.Current?.Node.Name);
+    }
+
+    [Fact]
+    public void Of_two_equally_good_elements_the_one_registered_first_wins()
+    {
+        using var f = new FocusScreens();
+        var start = f.Button("start", f.MenuRoot.Node, 0f, 0f);
+        f.Button("first", f.MenuRoot.Node, 300f, 100f);
+        f.S.Frame();
+        f.Button("second", f.MenuRoot.Node, 300f, -100f);
+        f.Settle();
+        f.Manager.Focus(start);
+        f.Press(Key.Right);
+        Assert.Equal("first", f.Current?.Node.Name);
+    }
+
+    [Fact]
+    public void A_blocked_press_keeps_the_mark_of_the_confirmed_element_and_a_press_into_nothing_clears_it()
+    {
+        using var f = new FocusScreens();
+        var start = f.Button("start", f.MenuRoot.Node, 0f, 0f);
+        f.Button("left", f.MenuRoot.Node, -300f, 0f);
+        start.DisableLeft = true;
+        f.Settle();
+        f.Manager.Focus(start);
+        start.FirstFocus = true;
+        f.Press(Key.Left);
+        Assert.Same(start, f.Current);
+        Assert.True(start.FirstFocus);
+        f.Press(Key.Up);
+        Assert.Same(start, f.Current);
+        Assert.False(start.FirstFocus);
+    }
+
+    [Fact]
+    public void An_explicit_neighbour_is_taken_while_it_can_be_and_the_search_decides_otherwise()
+    {
+        using var f = new FocusScreens();
+        var start = f.Button("start", f.MenuRoot.Node, 0f, 0f);
+        var near = f.Button("near", f.MenuRoot.Node, 0f, -200f);
+        var far = f.Button("far", f.MenuRoot.Node, 600f, -400f);
+        start.Down = far;
+        f.Settle();
+        f.Manager.Focus(start);
+        f.Press(Key.Down);
+        Assert.Same(far, f.Current);
+        f.Manager.Focus(start);
+        far.Node.SetActive(false);
+        f.Press(Key.Down);
+        Assert.Same(near, f.Current);
+    }
+
+    [Fact]
+    public void Exclusion_lists_leave_elements_out_and_an_explicit_neighbour_keeps_the_mark()
+    {
+        using var f = new FocusScreens();
+        var start = f.Button<FocusableItemWithExcept>("start", f.MenuRoot.Node, 0f, 0f);
+        var near = f.Button("near", f.MenuRoot.Node, 300f, 0f);
+        var far = f.Button("far", f.MenuRoot.Node, 600f, 0f);
+        var up = f.Button("up", f.MenuRoot.Node, 0f, 300f);
+        start.RightExcept = [near];
+        start.Up = up;
+        f.Settle();
+        f.Manager.Focus(start);
+        f.Press(Key.Right);
+        Assert.Same(far, f.Current);
+        Assert.True(start.FirstFocus is false);
+        f.Manager.Focus(start);
+        start.FirstFocus = true;
+        f.Press(Key.Up);
+        Assert.Same(up, f.Current);
+        Assert.True(start.FirstFocus);
+    }
+}

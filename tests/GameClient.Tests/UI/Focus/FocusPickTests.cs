@@ -1,0 +1,93 @@
+using Corvane.Engine.UI;
+using UI;
+
+namespace GameClient.Tests.UI.Focus;
+
+[Collection(Core.ClientCollection.Name)]
+public class FocusPickTests
+{
+    /// <summary>
+    /// Elements of one container in registration order: "-" inactive (faded out), "!" always first, "*" the one
+    /// confirmed last. Shown in one frame, they register in this order; the pick chooses the named one.
+    /// </summary>
+    [Theory]
+    [InlineData("a b c", "c")]
+    [InlineData("a b* c", "b")]
+    [InlineData("a- b- c-", "a")]
+    [InlineData("a b c-!", "c")]
+    [InlineData("a* b! c", "b")]
+    [InlineData("a b- c-", "a")]
+    public void The_pick_takes_the_forced_element_else_the_first_confirmed_else_the_last_active(
+        string elements,
+        string chosen
+    )
+    {
+        using var f = new FocusScreens();
+        var x = -600f;
+        foreach (var element in elements.Split(' '))
+        {
+            var item = f.Button(element.TrimEnd('-', '!', '*'), f.MenuRoot.Node, x += 300f, 0f);
+            item.FirstFocus = element.Contains('*');
+            item.ForceFirstFocus = element.Contains('!');
+            if (element.Contains('-'))
+            {
+                item.Node.GetComponent<ScreenWidget>()!.Alpha = 0f;
+            }
+        }
+        f.Settle();
+        Assert.Equal(chosen, f.Current?.Node.Name);
+        Assert.True(f.Frame.Node.ActiveSelf);
+        Assert.Same(f.Current, f.Frame.item);
+    }
+
+    [Fact]
+    public void The_first_container_holding_anything_decides_and_the_focus_goes_back_when_it_empties()
+    {
+        using var f = new FocusScreens(extraFirstContainer: true);
+        var menu = f.Button("menu", f.MenuRoot.Node, 0f, 0f);
+        f.Settle();
+        Assert.Same(menu, f.Current);
+        var tip = f.Button("tip", f.ExtraRoot!.Node, 0f, 200f);
+        f.Settle();
+        Assert.Same(tip, f.Current);
+        tip.Node.SetActive(false);
+        f.Settle();
+        Assert.Same(menu, f.Current);
+        menu.Node.SetActive(false);
+        f.Settle();
+        Assert.Null(f.Current);
+        Assert.False(f.Frame.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_delayed_focus_asked_for_as_a_screen_shows_wins_over_the_automatic_pick()
+    {
+        using var f = new FocusScreens();
+        var a = f.Button("a", f.MenuRoot.Node, -300f, 0f);
+        f.Button("b", f.MenuRoot.Node, 300f, 0f);
+        f.Manager.FocusDelayed(a);
+        f.S.Frame();
+        f.S.Frame();
+        f.S.Frame();
+        Assert.Equal("b", f.Current?.Node.Name);
+        f.Settle();
+        Assert.Same(a, f.Current);
+    }
+
+    [Fact]
+    public void With_television_mode_off_nothing_registers_takes_the_focus_or_is_clicked()
+    {
+        using var f = new FocusScreens(tvMode: false);
+        var item = f.Button("a", f.MenuRoot.Node, 0f, 0f);
+        var clicks = item.Node.AddComponent<Clicks>();
+        f.S.Camera.EventMask = f.S.Nav.layerMenu;
+        f.Settle();
+        f.Press(Corvane.Engine.Input.Key.Right);
+        f.Press(Corvane.Engine.Input.Key.Enter);
+        Assert.False(FocusableManager.TVMode);
+        Assert.Null(f.Current);
+        Assert.All(f.Manager.Containers, c => Assert.Empty(c.Items));
+        Assert.False(f.Frame.Node.ActiveSelf);
+        Assert.Equal(0, clicks.Count);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using GameClient.Tests.UI.Focus;
+using UI;
+
+namespace GameClient.Tests.UI.Tutorial;
+
+[Collection(Core.ClientCollection.Name)]
+public class HelpLayerTests
+{
+    static HelpRootController HelpRoot(Screens s)
+    {
+        HelpRootController.HelpGO.Clear();
+        var node = new Node("HelpRoot") { Layer = UILayers.Help };
+        var root = node.AddComponent<HelpRootController>();
+        root.Helps = [new HelpContainer(HelpType.Shield, [HelpName.HelpShield])];
+        node.SetParent(s.Camera.Node.Parent!, keepWorldPose: false);
+        return root;
+    }
+
+    static Clicks Tappable(Node node)
+    {
+        node.AddComponent<TouchArea>();
+        return node.AddComponent<Clicks>();
+    }
+
+    void Tap(Screens s)
+    {
+        s.World.Input.SetPointer(0, s.Pixel(Vector2.Zero), down: true);
+        s.Frame();
+        s.World.Input.SetPointer(0, s.Pixel(Vector2.Zero), down: false);
+        s.Frame();
+    }
+
+    [Fact]
+    public void A_shield_holds_every_tap_until_it_closes_and_input_goes_back_to_the_layer_below()
+    {
+        using var s = new Screens(
+            [new MenuContainer(MenuType.Main, MenuName.TopBoard)],
+            [new DialogContainer(DialogType.Text, [DialogName.TextDialog])]
+        );
+        var help = HelpRoot(s);
+        var shield = s.Screen("HelpShield", help);
+        var shieldTaps = Tappable(shield);
+        var menuTaps = Tappable(s.Menu(MenuName.TopBoard));
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        help.InitHelp(HelpType.Shield);
+        Assert.True(shield.ActiveSelf);
+        Assert.False(help.IsShowing());
+        help.ShowHelp();
+        Assert.True(help.IsShowing());
+        Assert.Equal(s.Nav.layerHelp, s.Camera.EventMask);
+        // The navigator keeps the help layer while the overlay holds, whatever else it is asked.
+        s.Nav.SetClick(true, null);
+        Tap(s);
+        Assert.Equal((1, 0), (shieldTaps.Count, menuTaps.Count));
+        help.CloseHelp();
+        Assert.False(shield.ActiveSelf);
+        Assert.Equal(s.Nav.layerMenu, s.Camera.EventMask);
+        Tap(s);
+        Assert.Equal((1, 1), (shieldTaps.Count, menuTaps.Count));
+
+        s.Dialog(DialogName.TextDialog);
+        s.Dialogs.ShowDialog(DialogType.Text, false);
+        help.InitHelp(HelpType.Shield);
+        help.ShowHelp();
+        help.CloseHelp();
+        Assert.Equal(s.Nav.layerDialog, s.Camera.EventMask);
+    }
+
+    [Fact]
+    public void Holding_without_an_overlay_holds_input_and_a_kind_without_a_row_shows_nothing()
+    {
+        using var s = new Screens([new MenuContainer(MenuType.Main, MenuName.TopBoard)]);
+        var help = HelpRoot(s);
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        help.InitHelp(HelpType.Movie);
+        Assert.Null(help.CurrentHelp);
+        help.ShowHelp();
+        Assert.True(help.IsShowing());
+        Assert.Equal(s.Nav.layerHelp, s.Camera.EventMask);
+        Assert.Equal(new Vector2(960f, 540f), help.UiViewSize);
+    }
+
+    [Fact]
+    public void Overlays_are_made_from_their_templates_once_and_again_after_a_reset()
+    {
+        using var s = new Screens(
+            [new MenuContainer(MenuType.Main, MenuName.TopBoard)],
+            content: new Dictionary<string, string>
+            {
+                ["ui/ui/HelpShield.yaml"] = "children: [{ name: shield, touch: {}, EmptyButton: {} }]",
+            }
+        );
+        var help = HelpRoot(s);
+        help.InitHelp(HelpType.Shield);
+        var made = HelpRootController.HelpGO[HelpName.HelpShield];
+        Assert.NotNull(made);
+        Assert.Same(help.Node, made!.Parent);
+        Assert.Equal(UILayers.Help, made.Find("shield")!.Layer);
+        help.CloseHelp();
+        help.InitHelp(HelpType.Shield);
+        Assert.Same(made, HelpRootController.HelpGO[HelpName.HelpShield]);
+        help.Reset();
+        s.Frame();
+        Assert.False(made.Exists());
+        help.InitHelp(HelpType.Shield);
+        Assert.True(HelpRootController.HelpGO[HelpName.HelpShield].Exists());
+    }
+}
