@@ -41,6 +41,29 @@ public sealed class WsClientTests
     }
 
     [Fact]
+    public async Task A_queued_request_changed_before_it_goes_out_is_sent_as_changed()
+    {
+        await using var net = await NetHarness.StartAsync();
+        net.Register();
+        net.EnterGame();
+        var echoed = new List<string>();
+        net.Ws.RegisterRPC("Test.OnEcho", p => echoed.Add(p[0].AsString()));
+
+        // A click merged into the request that still waits behind the one in flight.
+        var held = net.Queue("Test", "HeldCount");
+        net.Until(() => ServerHold.Entered.Wait(0), "the request to reach the server");
+        var echo = net.Queue("Test", "Echo", Array("first click"));
+        var waiting = net.Ws.Find(p => p.M == "Test" && p.A == "Echo" && p.SendTimes == 0);
+        Assert.Same(echo, waiting);
+        waiting!.P![0] = "third click";
+        ServerHold.Release.Release();
+        net.Until(() => echo.Msg is not null, "the echo");
+
+        Assert.True(held.Success);
+        Assert.Equal(["third click"], echoed);
+    }
+
+    [Fact]
     public async Task A_login_elsewhere_logs_out_with_the_server_s_message_and_a_reset_starts_afresh()
     {
         await using var net = await NetHarness.StartAsync();
