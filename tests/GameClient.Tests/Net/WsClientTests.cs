@@ -238,7 +238,10 @@ public sealed class WsClientTests
             var pack = net.Queue("Test", "Fail", Array(500 + type, type), _ => calls++);
             net.Until(() => pack.Response is not null && !net.Ws.IsSending, $"the failure of type {type}");
             Assert.Equal((500 + type, called ? 1 : 0), (pack.RetCode.Code, calls));
-            Assert.Equal(((Corvane.Common.ErrorCodeType)type, "desc " + (500 + type), "[]"), (pack.RetCode.Type, pack.RetCode.Desc, pack.Msg?.ToString()));
+            Assert.Equal(
+                ((Corvane.Common.ErrorCodeType)type, "desc " + (500 + type), "[]"),
+                (pack.RetCode.Type, pack.RetCode.Desc, pack.Msg?.ToString())
+            );
             Assert.Equal(tip is null ? [] : [tip], net.Tips);
             if (ok is null)
             {
