@@ -43,6 +43,12 @@ public sealed partial class ServerKillTests : IDisposable
             var ackedBefore = (accounts.Count, values.Count);
             while (accounts.Count < ackedBefore.Item1 + 3 || values.Count < ackedBefore.Item2 + 3)
             {
+                if (registering.IsCompleted || writing.IsCompleted)
+                {
+                    // A writer that ends before the kill has failed; its exception says why.
+                    await Task.WhenAll(registering, writing);
+                    Assert.Fail($"a writer stopped before the kill:\n{server.Output}");
+                }
                 await Task.Delay(20, cancel);
             }
             var wait = random.Next(50, 800);
@@ -207,15 +213,20 @@ public sealed partial class ServerKillTests : IDisposable
 
         public string Thumbprint { get; }
 
-        public bool StoppedGracefully
+        public string Output
         {
             get
             {
                 lock (_output)
                 {
-                    return _output.ToString().Contains("Stopped.", StringComparison.Ordinal);
+                    return _output.ToString();
                 }
             }
+        }
+
+        public bool StoppedGracefully
+        {
+            get { return Output.Contains("Stopped.", StringComparison.Ordinal); }
         }
 
         public static async Task<ServerProcess> StartAsync(string data, CancellationToken cancel)
