@@ -376,5 +376,16 @@ public sealed class WsClientTests
         Assert.False(net.Ws.Enabled);
         Assert.Equal(-1, pack.RetCode.Code);
         Assert.Empty(net.Errors);
+
+        // A plain address is one too: it is tried, and the TLS port refuses it as a failed connection.
+        var closed = 0;
+        Client.EventMgr!.AddSysListener(EventEnum.System_WsClientClosed, (_, _) => closed++);
+        net.Network.GameServerUrl = $"ws://127.0.0.1:{net.Info.Port}/game";
+        net.Ws.Connect();
+        net.Until(() => closed == 1, "the refused plain connection");
+        Assert.DoesNotContain(
+            log.Errors,
+            l => l.StartsWith("[WsClient] Incorrect URL:ws://", StringComparison.Ordinal)
+        );
     }
 }
