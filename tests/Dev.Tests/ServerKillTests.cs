@@ -41,11 +41,18 @@ public sealed partial class ServerKillTests : IDisposable
             var registering = RegisterUntilAsync(server, round, accounts, stop.Token);
             var writing = WriteUntilAsync(server, player.Value, values, stop.Token);
             var ackedBefore = (accounts.Count, values.Count);
+            var deadline = Stopwatch.StartNew();
             while (accounts.Count < ackedBefore.Item1 + 3 || values.Count < ackedBefore.Item2 + 3)
             {
+                if (deadline.Elapsed > TimeSpan.FromSeconds(30))
+                {
+                    await stop.CancelAsync();
+                    Assert.Fail($"the writers got no answers for 30 seconds:\n{server.Output}");
+                }
                 if (registering.IsCompleted || writing.IsCompleted)
                 {
                     // A writer that ends before the kill has failed; its exception says why.
+                    await stop.CancelAsync();
                     await Task.WhenAll(registering, writing);
                     Assert.Fail($"a writer stopped before the kill:\n{server.Output}");
                 }
@@ -206,7 +213,11 @@ public sealed partial class ServerKillTests : IDisposable
             Thumbprint = thumbprint;
             var handler = new SocketsHttpHandler();
             handler.SslOptions.RemoteCertificateValidationCallback = Pinned(thumbprint);
-            _http = new HttpClient(handler) { BaseAddress = new Uri($"https://127.0.0.1:{port}/") };
+            _http = new HttpClient(handler)
+            {
+                BaseAddress = new Uri($"https://127.0.0.1:{port}/"),
+                Timeout = TimeSpan.FromSeconds(15),
+            };
         }
 
         public int Port { get; }
@@ -390,6 +401,10 @@ public sealed partial class ServerKillTests : IDisposable
                 ["A"] = action,
                 ["P"] = parameters,
             }.ToJsonString();
+            // A server that stops answering fails the request instead of holding the test.
+            using var wait = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            wait.CancelAfter(TimeSpan.FromSeconds(15));
+            cancel = wait.Token;
             await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, cancel);
             var buffer = new byte[64 * 1024];
             while (true)
