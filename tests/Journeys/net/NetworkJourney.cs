@@ -34,7 +34,7 @@ public class NetworkJourney
             CertificatePins.Pin(server.Info.Host, server.Info.CertificateThumbprint);
             CertificatePins.Pin("127.0.0.1:" + Text(proxy.Port), server.Info.CertificateThumbprint);
             using var journey = new Journey();
-            journey.Open("Boot");
+            journey.OpenInterface();
             using var client = ClientRoot.Add(journey);
             Play(journey, server.Info, proxy);
         }
