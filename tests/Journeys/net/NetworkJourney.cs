@@ -183,6 +183,11 @@ public class NetworkJourney
         );
         journey.Shot("NetLogoutDialog");
         Assert.Empty(journey.LabelFindings());
+        // Without the way in there is no login manager to leave through; the button still closes the dialog.
+        CommonDialogsJourney.Tap(journey, tip.butOK!);
+        journey.Step(2);
+        Assert.False(tip.Node.ActiveInHierarchy);
+        Assert.Empty(UIInfo.ShowNoticeTipData);
     }
 
     static JObject Post(Journey journey, WebRequestMgr web, string url, params (string Name, string Value)[] fields)
