@@ -27,6 +27,18 @@ public sealed class GateServiceTests
         Assert.Equal(AccountErrors.UnknownServer, (int)unknown["errCode"]!);
         Assert.Equal("998", (string)(await server.PostAsync("Gate", who))["last_server"]!);
 
+        // A token names its own account only: marking for another's id is refused and leaves that account alone.
+        var other = await TestAccount.RegisterAsync(server, "hero2", "secret2");
+        var borrowed = await server.PostAsync(
+            "Mark",
+            ("user_id", other.Id),
+            ("token", account.Token),
+            ("server_id", "998")
+        );
+        Assert.Equal(AccountErrors.WrongToken, (int)borrowed["errCode"]!);
+        var theirs = await server.PostAsync("Gate", ("user_id", other.Id), ("token", other.Token));
+        Assert.Equal((1, null), ((int)theirs["errCode"]!, (string?)theirs["last_server"]));
+
         // A newer login ends the token before it.
         await account.LoginAgainAsync(server);
         Assert.Equal(AccountErrors.WrongToken, (int)(await server.PostAsync("Gate", who))["errCode"]!);

@@ -42,7 +42,8 @@ sealed class CuttingProxy : IAsyncDisposable
         {
             foreach (var (client, server) in _pairs)
             {
-                client.Client.LingerState = new LingerOption(true, 0);
+                // A pair whose relay has ended is already disposed and has no socket left.
+                client.Client?.LingerState = new LingerOption(true, 0);
                 client.Dispose();
                 server.Dispose();
             }

@@ -106,6 +106,18 @@ public sealed class SdkBridgeTests : IDisposable
         Assert.Equal(new SdkCallback(0, null, null), SdkCallback.Parse("not json"));
     }
 
+    [Fact]
+    public void A_message_nobody_hears_is_logged_without_its_token()
+    {
+        using var log = new LogCapture("[SDKManager]");
+        SdkMessages.Send("Nobody", "_UserCallback", """{"code":4,"data":{"uid":"7","token":"s3cret"}}""");
+        _world.Step();
+        var line = Assert.Single(log.Errors);
+        Assert.Contains("Nobody._UserCallback", line);
+        Assert.Contains("\"uid\":\"7\"", line);
+        Assert.DoesNotContain("s3cret", line);
+    }
+
     sealed class Heard : Component
     {
         public readonly List<string> Messages = [];

@@ -41,6 +41,29 @@ public sealed class WsClientTests
     }
 
     [Fact]
+    public async Task A_queued_request_changed_before_it_goes_out_is_sent_as_changed()
+    {
+        await using var net = await NetHarness.StartAsync();
+        net.Register();
+        net.EnterGame();
+        var echoed = new List<string>();
+        net.Ws.RegisterRPC("Test.OnEcho", p => echoed.Add(p[0].AsString()));
+
+        // A click merged into the request that still waits behind the one in flight.
+        var held = net.Queue("Test", "HeldCount");
+        net.Until(() => ServerHold.Entered.Wait(0), "the request to reach the server");
+        var echo = net.Queue("Test", "Echo", Array("first click"));
+        var waiting = net.Ws.Find(p => p.M == "Test" && p.A == "Echo" && p.SendTimes == 0);
+        Assert.Same(echo, waiting);
+        waiting!.P![0] = "third click";
+        ServerHold.Release.Release();
+        net.Until(() => echo.Msg is not null, "the echo");
+
+        Assert.True(held.Success);
+        Assert.Equal(["third click"], echoed);
+    }
+
+    [Fact]
     public async Task A_login_elsewhere_logs_out_with_the_server_s_message_and_a_reset_starts_afresh()
     {
         await using var net = await NetHarness.StartAsync();
@@ -215,6 +238,10 @@ public sealed class WsClientTests
             var pack = net.Queue("Test", "Fail", Array(500 + type, type), _ => calls++);
             net.Until(() => pack.Response is not null && !net.Ws.IsSending, $"the failure of type {type}");
             Assert.Equal((500 + type, called ? 1 : 0), (pack.RetCode.Code, calls));
+            Assert.Equal(
+                ((Corvane.Common.ErrorCodeType)type, "desc " + (500 + type), "[]"),
+                (pack.RetCode.Type, pack.RetCode.Desc, pack.Msg?.ToString())
+            );
             Assert.Equal(tip is null ? [] : [tip], net.Tips);
             if (ok is null)
             {
@@ -349,5 +376,16 @@ public sealed class WsClientTests
         Assert.False(net.Ws.Enabled);
         Assert.Equal(-1, pack.RetCode.Code);
         Assert.Empty(net.Errors);
+
+        // A plain address is one too: it is tried, and the TLS port refuses it as a failed connection.
+        var closed = 0;
+        Client.EventMgr!.AddSysListener(EventEnum.System_WsClientClosed, (_, _) => closed++);
+        net.Network.GameServerUrl = $"ws://127.0.0.1:{net.Info.Port}/game";
+        net.Ws.Connect();
+        net.Until(() => closed == 1, "the refused plain connection");
+        Assert.DoesNotContain(
+            log.Errors,
+            l => l.StartsWith("[WsClient] Incorrect URL:ws://", StringComparison.Ordinal)
+        );
     }
 }

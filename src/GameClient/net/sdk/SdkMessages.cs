@@ -39,7 +39,8 @@ public sealed class SdkMessages : Component
             var target = Find(name);
             if (target is null || target.SendMessage(method, text) == 0)
             {
-                Log.Error($"[SDKManager] No listener {name}.{method} for the message {text}");
+                // A login result carries the token.
+                Log.Error($"[SDKManager] No listener {name}.{method} for the message {PackLog.Text(text)}");
             }
         }
     }

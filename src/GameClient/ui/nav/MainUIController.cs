@@ -57,7 +57,18 @@ public sealed partial class MainUIController : Component
     }
 
     // The host already runs the frame loop at 60 frames a second, the rate the interface is tuned for.
-    protected override void OnStarted()
+    protected override void OnStarted() => AttachToNetwork();
+
+    // The root object may start after the interface; until its network module is there, look for it each frame.
+    protected override void OnFrame()
+    {
+        if (_network is null)
+        {
+            AttachToNetwork();
+        }
+    }
+
+    void AttachToNetwork()
     {
         if (Client.Network is not { } network)
         {

@@ -1,0 +1,438 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Security;
+using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Corvane.LocalServer.Net.Gate;
+
+namespace Corvane.Dev.Tests;
+
+/// <summary>
+/// <c>./dev server</c> in a process of its own, killed outright while accounts are being registered and the
+/// player's values written; whatever it acknowledged before the kill must be in the save it starts again on.
+/// </summary>
+public sealed partial class ServerKillTests : IDisposable
+{
+    const int Rounds = 3;
+
+    readonly string _data = Path.Combine(Path.GetTempPath(), "corvane-kill-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public async Task Every_acknowledged_change_outlives_a_kill_at_a_random_moment()
+    {
+        var cancel = TestContext.Current.CancellationToken;
+        var seed = Environment.TickCount;
+        var random = new Random(seed);
+        var accounts = new List<(string Name, string Digest)>();
+        var values = new List<int>();
+        (string Name, string Digest)? player = null;
+
+        for (var round = 0; round < Rounds; round++)
+        {
+            await using var server = await ServerProcess.StartAsync(_data, cancel);
+            await CheckAsync(server, accounts, values, player, cancel);
+            player ??= await RegisterAsync(server, "keeper", cancel) ?? throw new InvalidOperationException();
+
+            // Writers run until the kill: accounts over HTTPS, the player's values over the game connection.
+            using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            var registering = RegisterUntilAsync(server, round, accounts, stop.Token);
+            var writing = WriteUntilAsync(server, player.Value, values, stop.Token);
+            var ackedBefore = (accounts.Count, values.Count);
+            var deadline = Stopwatch.StartNew();
+            while (accounts.Count < ackedBefore.Item1 + 3 || values.Count < ackedBefore.Item2 + 3)
+            {
+                if (deadline.Elapsed > TimeSpan.FromSeconds(30))
+                {
+                    await stop.CancelAsync();
+                    Assert.Fail($"the writers got no answers for 30 seconds:\n{server.Output}");
+                }
+                if (registering.IsCompleted || writing.IsCompleted)
+                {
+                    // A writer that ends before the kill has failed; its exception says why.
+                    await stop.CancelAsync();
+                    await Task.WhenAll(registering, writing);
+                    Assert.Fail($"a writer stopped before the kill:\n{server.Output}");
+                }
+                await Task.Delay(20, cancel);
+            }
+            var wait = random.Next(50, 800);
+            await Task.Delay(wait, cancel);
+            var exit = server.Kill();
+            stop.Cancel();
+            await Task.WhenAll(registering, writing);
+
+            Assert.False(server.StoppedGracefully, "the server must die, not stop");
+            Assert.NotEqual(0, exit);
+            TestContext.Current.TestOutputHelper?.WriteLine(
+                $"round {round} (seed {seed}): killed {wait} ms in; {accounts.Count} accounts, {values.Count} values"
+            );
+        }
+
+        await using var last = await ServerProcess.StartAsync(_data, cancel);
+        await CheckAsync(last, accounts, values, player, cancel);
+    }
+
+    /// <summary>Every acknowledged account logs in, and the player's every acknowledged value is in the save.</summary>
+    static async Task CheckAsync(
+        ServerProcess server,
+        List<(string Name, string Digest)> accounts,
+        List<int> values,
+        (string Name, string Digest)? player,
+        CancellationToken cancel
+    )
+    {
+        foreach (var (name, digest) in accounts)
+        {
+            var reply = await server.PostAsync("account/login", [("username", name), ("password", digest)], cancel);
+            Assert.True((int)reply["errCode"]! == 1, $"the acknowledged account {name} is gone: {reply}");
+        }
+        if (player is not { } keeper)
+        {
+            return;
+        }
+        var login = await server.PostAsync(
+            "account/login",
+            [("username", keeper.Name), ("password", keeper.Digest)],
+            cancel
+        );
+        await using var game = await server.EnterAsync(login, cancel);
+        var saved = game.Info["ScriptValue"]?["Probe"] as JsonObject ?? [];
+        var missing = values.Where(v => saved[Key(v)] is not { } node || (int)node != v).ToList();
+        Assert.True(missing.Count == 0, $"acknowledged values lost: {string.Join(", ", missing)}");
+    }
+
+    static async Task RegisterUntilAsync(
+        ServerProcess server,
+        int round,
+        List<(string Name, string Digest)> acknowledged,
+        CancellationToken stop
+    )
+    {
+        for (var n = 0; !stop.IsCancellationRequested; n++)
+        {
+            try
+            {
+                if (await RegisterAsync(server, $"r{round}n{n}", stop) is { } account)
+                {
+                    lock (acknowledged)
+                    {
+                        acknowledged.Add(account);
+                    }
+                }
+            }
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
+            {
+                // Killed with this one on its way: it was never acknowledged.
+                return;
+            }
+        }
+    }
+
+    static async Task WriteUntilAsync(
+        ServerProcess server,
+        (string Name, string Digest) player,
+        List<int> acknowledged,
+        CancellationToken stop
+    )
+    {
+        try
+        {
+            var login = await server.PostAsync(
+                "account/login",
+                [("username", player.Name), ("password", player.Digest)],
+                stop
+            );
+            await using var game = await server.EnterAsync(login, stop);
+            var next = acknowledged.Count == 0 ? 0 : acknowledged[^1] + 1;
+            for (var id = 1; !stop.IsCancellationRequested; id++, next++)
+            {
+                var reply = await game.RequestAsync(id, "System", "SetScriptValue", ["Probe." + Key(next), next], stop);
+                Assert.Equal(0, (int)reply[0]!);
+                lock (acknowledged)
+                {
+                    acknowledged.Add(next);
+                }
+            }
+        }
+        catch (Exception e)
+            when (e is HttpRequestException or OperationCanceledException or IOException or WebSocketException)
+        {
+            // The server died under the connection.
+        }
+    }
+
+    static async Task<(string Name, string Digest)?> RegisterAsync(
+        ServerProcess server,
+        string name,
+        CancellationToken cancel
+    )
+    {
+        var reply = await server.PostAsync(
+            "account/register",
+            [
+                ("access", "local"),
+                ("ptype", "0"),
+                ("udid", "kill-test"),
+                ("os_id", "3"),
+                ("cid", "1"),
+                ("v", "1.0.0"),
+                ("username", name),
+                ("password", "secret1"),
+                ("source", ""),
+            ],
+            cancel
+        );
+        return (int)reply["errCode"]! == 1 ? (name, (string)reply["result"]!["password"]!) : null;
+    }
+
+    static string Key(int value) => "k" + value.ToString(CultureInfo.InvariantCulture);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
+    /// <summary>The server command run as a child process, reached over its pinned certificate only.</summary>
+    sealed partial class ServerProcess : IAsyncDisposable
+    {
+        readonly Process _process;
+        readonly HttpClient _http;
+        readonly StringBuilder _output;
+
+        ServerProcess(Process process, StringBuilder output, int port, string thumbprint)
+        {
+            _process = process;
+            _output = output;
+            Port = port;
+            Thumbprint = thumbprint;
+            var handler = new SocketsHttpHandler();
+            handler.SslOptions.RemoteCertificateValidationCallback = Pinned(thumbprint);
+            _http = new HttpClient(handler)
+            {
+                BaseAddress = new Uri($"https://127.0.0.1:{port}/"),
+                Timeout = TimeSpan.FromSeconds(15),
+            };
+        }
+
+        public int Port { get; }
+
+        public string Thumbprint { get; }
+
+        public string Output
+        {
+            get
+            {
+                lock (_output)
+                {
+                    return _output.ToString();
+                }
+            }
+        }
+
+        public bool StoppedGracefully
+        {
+            get { return Output.Contains("Stopped.", StringComparison.Ordinal); }
+        }
+
+        public static async Task<ServerProcess> StartAsync(string data, CancellationToken cancel)
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var argument in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "dev.dll") })
+            {
+                start.ArgumentList.Add(argument);
+            }
+            foreach (var argument in new[] { "server", "--data", data, "--port", "0" })
+            {
+                start.ArgumentList.Add(argument);
+            }
+            var output = new StringBuilder();
+            var ready = new TaskCompletionSource<(int, string)>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var process = new Process { StartInfo = start };
+            int? port = null;
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is not { } line)
+                {
+                    return;
+                }
+                lock (output)
+                {
+                    output.AppendLine(line);
+                }
+                if (ListeningLine().Match(line) is { Success: true } listening)
+                {
+                    port = int.Parse(listening.Groups[1].Value, CultureInfo.InvariantCulture);
+                }
+                else if (CertificateLine().Match(line) is { Success: true } certificate && port is { } known)
+                {
+                    ready.TrySetResult((known, certificate.Groups[1].Value));
+                }
+            };
+            process.ErrorDataReceived += (_, e) =>
+            {
+                lock (output)
+                {
+                    output.AppendLine(e.Data);
+                }
+            };
+            process.Exited += (_, _) => ready.TrySetException(new InvalidOperationException("the server ended"));
+            process.EnableRaisingEvents = true;
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            try
+            {
+                var (found, thumbprint) = await ready.Task.WaitAsync(TimeSpan.FromSeconds(60), cancel);
+                return new ServerProcess(process, output, found, thumbprint);
+            }
+            catch
+            {
+                process.Kill(entireProcessTree: true);
+                process.Dispose();
+                throw new InvalidOperationException($"the server did not start:\n{output}");
+            }
+        }
+
+        public async Task<JsonObject> PostAsync(
+            string path,
+            (string Name, string Value)[] fields,
+            CancellationToken cancel
+        )
+        {
+            var form = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)));
+            using var response = await _http.PostAsync(path, form, cancel);
+            response.EnsureSuccessStatusCode();
+            return (JsonObject)JsonNode.Parse(await response.Content.ReadAsStringAsync(cancel))!;
+        }
+
+        /// <summary>Opens the game connection and logs in with the account's fresh token.</summary>
+        public async Task<Game> EnterAsync(JsonObject login, CancellationToken cancel)
+        {
+            Assert.Equal(1, (int)login["errCode"]!);
+            var result = login["result"]!;
+            var socket = new ClientWebSocket();
+            socket.Options.RemoteCertificateValidationCallback = Pinned(Thumbprint);
+            await socket.ConnectAsync(new Uri($"wss://127.0.0.1:{Port}/game"), cancel);
+            var game = new Game(socket);
+            var reply = await game.RequestAsync(
+                0,
+                "System",
+                "Login",
+                [
+                    GameServers.SampleServer.Uuid,
+                    ((long)result["user_id"]!).ToString(CultureInfo.InvariantCulture),
+                    (string)result["token"]!,
+                    "1.0.0",
+                    "local",
+                    0,
+                    "en_US",
+                ],
+                cancel
+            );
+            Assert.True((int)reply[0]! == 0, $"the game login was refused: {reply}");
+            game.Info = (JsonObject)reply[1]![0]!;
+            return game;
+        }
+
+        /// <summary>SIGKILL on Unix, TerminateProcess on Windows: no shutdown code of the server runs.</summary>
+        public int Kill()
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            return _process.ExitCode;
+        }
+
+        static RemoteCertificateValidationCallback Pinned(string thumbprint) =>
+            (_, certificate, _, errors) =>
+                errors == SslPolicyErrors.None
+                || (
+                    errors == SslPolicyErrors.RemoteCertificateChainErrors
+                    && certificate is not null
+                    && Convert.ToHexStringLower(certificate.GetCertHash(HashAlgorithmName.SHA256)) == thumbprint
+                );
+
+        public ValueTask DisposeAsync()
+        {
+            _http.Dispose();
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+            _process.Dispose();
+            return ValueTask.CompletedTask;
+        }
+
+        [GeneratedRegex(@"^Local server on https://127\.0\.0\.1:(\d+) ")]
+        private static partial Regex ListeningLine();
+
+        [GeneratedRegex(@"certificate SHA-256 ([0-9a-f]{64})")]
+        private static partial Regex CertificateLine();
+    }
+
+    /// <summary>A game connection: one request at a time, answered by "System.OnPackResponse".</summary>
+    sealed class Game(ClientWebSocket socket) : IAsyncDisposable
+    {
+        public JsonObject Info { get; set; } = [];
+
+        public async Task<JsonArray> RequestAsync(
+            int id,
+            string module,
+            string action,
+            JsonArray parameters,
+            CancellationToken cancel
+        )
+        {
+            var text = new JsonObject
+            {
+                ["id"] = id,
+                ["M"] = module,
+                ["A"] = action,
+                ["P"] = parameters,
+            }.ToJsonString();
+            // A server that stops answering fails the request instead of holding the test.
+            using var wait = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            wait.CancelAfter(TimeSpan.FromSeconds(15));
+            cancel = wait.Token;
+            await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, cancel);
+            var buffer = new byte[64 * 1024];
+            while (true)
+            {
+                var length = 0;
+                ValueWebSocketReceiveResult received;
+                do
+                {
+                    received = await socket.ReceiveAsync(buffer.AsMemory(length), cancel);
+                    if (received.MessageType == WebSocketMessageType.Close)
+                    {
+                        throw new WebSocketException("the server closed the connection");
+                    }
+                    length += received.Count;
+                } while (!received.EndOfMessage);
+                var message = JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, length))!;
+                if ((string?)message["A"] == "OnPackResponse" && (int)message["P"]![0]! == id)
+                {
+                    return (JsonArray)message["P"]![1]!;
+                }
+            }
+        }
+
+        public ValueTask DisposeAsync()
+        {
+            socket.Abort();
+            socket.Dispose();
+            return ValueTask.CompletedTask;
+        }
+    }
+}
