@@ -18,6 +18,8 @@ public class TVModeJourney
     public void Arrow_keys_Enter_and_Escape_alone_take_a_guest_into_the_game_and_through_a_dialog()
     {
         using var journey = new Journey();
+        // The town opens at its start, as in a fresh game, not where an earlier journey of this process left it.
+        BackGroundMovement.cachedPosition = -1f;
         // As ./play --config with {"TVMode": true} does.
         ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
         journey.Open("Boot");
