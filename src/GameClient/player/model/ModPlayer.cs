@@ -154,6 +154,7 @@ public sealed class ModPlayer : ClientModule
 
     public override void ResetInfo()
     {
+        Me.ResetHeroes();
         Me = new MeInfo();
         IconDic.Clear();
         FrameDic.Clear();
