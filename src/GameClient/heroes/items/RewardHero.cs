@@ -28,9 +28,7 @@ public sealed class RewardHero(SqliteDataReader reader) : ItemData(reader)
         var sum = lines.Sum(l => l.Amount);
         if (sum != count)
         {
-            Log.Error(
-                "RewardHero::Sync() hero " + heroId + " count=" + sum + ", server returned=" + count + " !"
-            );
+            Log.Error("RewardHero::Sync() hero " + heroId + " count=" + sum + ", server returned=" + count + " !");
             count = Math.Max(count, lines.Count);
         }
         for (var i = 0; i < count; i++)

@@ -67,10 +67,9 @@ public sealed class HeroData
         AttackRange = (float)reader.GetValue("AttackRange");
         MoveSpeed = (float)reader.GetValue("MoveSpeed");
         AttackRate = (float)reader.GetValue("AttackRate");
-        Ratings =
-            reader.GetNullable<int>("RatingsID") is { } suits
-                ? module.RatingSuits.GetValueOrDefault(suits) ?? []
-                : [];
+        Ratings = reader.GetNullable<int>("RatingsID") is { } suits
+            ? module.RatingSuits.GetValueOrDefault(suits) ?? []
+            : [];
     }
 
     /// <summary>The unlock red dot of a hero not yet owned; null while off.</summary>
@@ -105,13 +104,27 @@ public sealed class HeroData
 
     public List<TalentData> Talents { get; } = [];
 
-    public float GoldReward_a, GoldReward_b, GoldReward_c;
-    public float Life_a, Life_b, Life_c;
-    public float PAttack_a, PAttack_b, PAttack_c;
-    public float MAttack_a, MAttack_b, MAttack_c;
-    public float PArmor_a, PArmor_b, PArmor_c;
-    public float MArmor_a, MArmor_b, MArmor_c;
-    public float LifeHealing_a, LifeHealing_b, LifeHealing_c;
+    public float GoldReward_a,
+        GoldReward_b,
+        GoldReward_c;
+    public float Life_a,
+        Life_b,
+        Life_c;
+    public float PAttack_a,
+        PAttack_b,
+        PAttack_c;
+    public float MAttack_a,
+        MAttack_b,
+        MAttack_c;
+    public float PArmor_a,
+        PArmor_b,
+        PArmor_c;
+    public float MArmor_a,
+        MArmor_b,
+        MArmor_c;
+    public float LifeHealing_a,
+        LifeHealing_b,
+        LifeHealing_c;
 
     public float BaseHatred { get; }
 

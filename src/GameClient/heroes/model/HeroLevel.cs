@@ -1,4 +1,5 @@
 using Corvane.Engine.Core;
+
 namespace GameClient;
 
 /// <summary>A hero's level and cumulative experience; every hero is capped by the local player's hero level.</summary>

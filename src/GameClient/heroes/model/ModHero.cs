@@ -51,7 +51,7 @@ public sealed class ModHero : ClientModule, IEnumerable<HeroData>
 
     public List<CareerData> GetAllCareers() => [.. careerList.Values];
 
-    public SystemFunc? GetOneKeyEquipFunc() => Client.FuncMgr?.GetFunc("Hero.OneKeyEquip");
+    // TODO(equipment): GetOneKeyEquipFunc, the game function of equipping a hero's rune stones in one step
 
     public override void InitData(DbAccess db)
     {

@@ -14,7 +14,8 @@ public struct PrimaryAttr
     /// <summary>Shown to the player multiplied by 10.</summary>
     public float AttackRate;
 
-    public PrimaryAttr(float all) => Life = PAttack = MAttack = PArmor = MArmor = LifeHealing = MoveSpeed = AttackRate = all;
+    public PrimaryAttr(float all) =>
+        Life = PAttack = MAttack = PArmor = MArmor = LifeHealing = MoveSpeed = AttackRate = all;
 
     public static implicit operator PrimaryAttr(float value) => new(value);
 
