@@ -100,4 +100,86 @@ public sealed class HeroInstanceTests : IDisposable
         Assert.Equal(10, hero.Level.Level);
         Assert.True(hero.Level.IsMaxExp);
     }
+
+    static HeroInfo Hero(int rank, int rating, string talents) =>
+        new(
+            $$"""{"ID": 8001, "Rank": {{rank}}, "Rating": {{rating}}, "Level": 1, "Skill": [1, 1, 1, 1], "Equip": [], "Talent": {{talents}}}"""
+        );
+
+    [Theory]
+    [InlineData(2, "[2, 1, 0]", 100_000, HeroRankUpgradeState.SoulStoneNotFull)] // 7 spent, rank 2 asks 40
+    [InlineData(1, "[2, 2, 0]", 100_000, HeroRankUpgradeState.CanUpgrade)] // 10 spent, exactly what rank 1 asks
+    [InlineData(1, "[2, 1, 1]", 100_000, HeroRankUpgradeState.SoulStoneNotFull)] // 9 spent
+    [InlineData(1, "[2, 2, 0]", 1_999, HeroRankUpgradeState.NoGold)]
+    [InlineData(5, "[0, 0, 0]", 100_000, HeroRankUpgradeState.MaxRank)]
+    public void TheRankRisesOnceTheTalentsHoldItsSoulStonesAndTheGoldIsThere(
+        int rank,
+        string talents,
+        int gold,
+        HeroRankUpgradeState state
+    )
+    {
+        _fixture.Apply($"[[{PlayerFixture.Gold}, {gold}]]");
+        var hero = Hero(rank, 1, talents);
+        Assert.Equal(state, hero.Rank.GetUpgradeState());
+        Assert.Equal(state is HeroRankUpgradeState.CanUpgrade or HeroRankUpgradeState.NoGold, hero.Rank.CanUpgradeRank);
+    }
+
+    [Fact]
+    public void ARankDownLowersTalentsToItsCapAndARatingNeedsGoldUntilTheTop()
+    {
+        var hero = Hero(3, 1, "[7, 9, 2]");
+        hero.Rank.SetRank(2);
+        Assert.Equal([6, 6, 2], hero.Talents.Select(t => t.Level));
+
+        _fixture.Apply($"[[{PlayerFixture.Gold}, 499]]");
+        Assert.Equal(HeroRatingUpgradeState.NoGold, hero.Rating.GetUpgradeState());
+        _fixture.Apply($"[[{PlayerFixture.Gold}, 500]]");
+        Assert.Equal(HeroRatingUpgradeState.CanUpgrade, hero.Rating.GetUpgradeState());
+        var top = Hero(1, hero.Rating.MaxRating, "[]");
+        Assert.Equal(HeroRatingUpgradeState.MaxRating, top.Rating.GetUpgradeState());
+        Assert.Equal(0, top.Rating.UpgradeRatingGoldCost);
+        Assert.Equal("", ((HeroRatingData)1)!.ColoredSuffix);
+        Assert.Equal("[c][7BE05A]+1[-][/c]", ((HeroRatingData)3)!.ColoredSuffix);
+    }
+
+    [Fact]
+    public void ANewRatingFitsTheSlotsToItsSuitAndEmptiesThem()
+    {
+        var hero = Hero(1, 1, "[]");
+        hero.RuneStones.Add(new RuneStoneInfo(hero, null, 0) { Equiped = true, IntensifyExp = 50 });
+        hero.RuneStones.Add(new RuneStoneInfo(hero, null, 1) { Equiped = true });
+        Assert.Equal(HeroRatingUpgradeState.MaxRating, Hero(1, 8, "[]").Rating.GetUpgradeState());
+        hero.Rating.SetRating(2);
+        // The suits of this rating name no stones: the old slots go rather than linger or overrun.
+        Assert.Empty(hero.RuneStones);
+    }
+
+    [Fact]
+    public void AHeroRewardAddsTheHeroOnceAndShowsTheOtherCopiesAsSoulStones()
+    {
+        var reward = _fixture.Items[2104]!;
+        var lines = new List<RewardItemInfo> { new(reward, 1), new(reward, 1), new(reward, 1) };
+        var shown = new List<(HeroData, ItemInfo?)>();
+        Client.EventMgr!.OnGetNewHero = (hero, line) => shown.Add((hero, line));
+
+        _fixture.Apply("[[2104, 3, 250]]", lines);
+        Assert.NotNull(_fixture.Me.GetMyHero(Gorran));
+        Assert.Equal(250, Client.Hero![Gorran]!.NowSoulStone);
+        Assert.Equal([2104, 2004, 2004], lines.Select(l => l.Data!.ID));
+        Assert.Equal([1, 20, 20], lines.Select(l => l.Amount));
+        Assert.Equal(2104, lines[2].OriginItem!.Data!.ID);
+
+        foreach (var line in lines)
+        {
+            line.OnUIGet();
+        }
+        Assert.Equal([null, lines[1], lines[2]], shown.Select(s => s.Item2));
+        Assert.All(shown, s => Assert.Equal(Gorran, s.Item1.ID));
+
+        // Owned now: every copy of a second reward comes as soul stones.
+        var more = new List<RewardItemInfo> { new(reward, 1) };
+        _fixture.Apply("[[2104, 1]]", more);
+        Assert.Equal(2004, more[0].Data!.ID);
+    }
 }
