@@ -36,6 +36,10 @@ public sealed class HeroInstanceTests : IDisposable
         Assert.False(Client.Hero![Elda]!.NotifyEnabled);
         Assert.True(Client.Hero.GetAllHeros(0, true).Count >= 21);
         Assert.DoesNotContain(Client.Hero.GetAllHeros(0, true), h => h.ID >= 9000);
+        // Every hero's portrait is an avatar, owned or not.
+        var avatar = Assert.Single(_fixture.Player.GetAvailableAvatars(), a => a.ID == Gorran);
+        Assert.True(avatar.CanUse());
+        Assert.Same(Client.Hero[Gorran]!.Icon.Content, avatar.Icon);
     }
 
     [Fact]

@@ -73,12 +73,16 @@ public sealed class HeroRequestTests
             Assert.Equal(2104, Code(await client.RequestAsync(3, "Hero", "UnlockHero", [Gorran])));
             Assert.Equal(2101, Code(await client.RequestAsync(4, "Hero", "UnlockHero", [9001])));
             Assert.Equal(2101, Code(await client.RequestAsync(5, "Hero", "UnlockHero", [-1])));
+            // Any hero's portrait is an avatar; an ID that is neither hero nor owned avatar is not.
+            Assert.Equal("[0,[]]", (await client.RequestAsync(6, "Player", "ChangeAvatar", [Gorran])).ToJsonString());
+            Assert.NotEqual(0, Code(await client.RequestAsync(7, "Player", "ChangeAvatar", [8999])));
         }
         var (again, after) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using var _ = again;
         Assert.NotNull(after["Hero"]![Lark.ToString()]);
         Assert.Equal(19_000, Amount(after, Gold));
         Assert.Equal(0, Amount(after, LarkStone));
+        Assert.Equal(Gorran, (int)after["Player"]!["AvatarID"]!);
     }
 
     [Fact]
