@@ -1,8 +1,10 @@
 using Corvane.Data.Json;
+using GameClient.Tests.Core;
 using GameClient.Tests.Player;
 
 namespace GameClient.Tests.Heroes;
 
+[Collection(ClientCollection.Name)]
 public sealed class HeroInstanceTests : IDisposable
 {
     const int Elda = 8002;

@@ -164,12 +164,179 @@ public class HeroInfo
     // TODO(pve): ConquestLife and ConquestEnemyLife through ModConquest
     // TODO(heroes): TodayJudgeTimes, GetJudge and Judge through the comment module; MaxAllSkills with the skill caps
 
-    /// <summary>The attribute record before talents and other bonuses.</summary>
-    // TODO(heroes): the four attribute stages, the fight record and the battle point
-    public virtual AttrBuff BaseAttrBuff => default;
+    // TODO(equipment): the artifact (ArtifactInfo) whose Attr applies in battle, with LoadArtifact
 
-    /// <summary>Recomputes the numbers after anything that moves them.</summary>
-    public virtual void CalcProperty() { }
+    /// <summary>Buffs that apply in battle; the list is shared with its giver.</summary>
+    public List<BuffInfo>? Buffs { get; private set; }
+
+    public BuffInfo? TitleBuff { get; private set; }
+
+    public void LoadBuffs(List<BuffInfo>? buffs)
+    {
+        Buffs = buffs;
+        CalcProperty();
+    }
+
+    public void LoadTitleBuff(BuffInfo? buff)
+    {
+        TitleBuff = buff;
+        CalcProperty();
+    }
+
+    /// <summary>Stage 1: the hero's own growth by level, rank and rating.</summary>
+    public PrimaryAttr ProtoAttr
+    {
+        get
+        {
+            var d = Data!;
+            var l = (float)(Level.Level - 1);
+            var r = (float)(Rank.Rank - 1);
+            var rating = Rating.Data;
+            return new PrimaryAttr
+            {
+                Life = (d.Life_a + d.Life_b * l * (d.Life_c * r + 1)) + d.Life_b * (rating?.Life ?? 0),
+                PAttack =
+                    (d.PAttack_a + d.PAttack_b * l * (d.PAttack_c * r + 1)) + d.PAttack_b * (rating?.PAttack ?? 0),
+                MAttack =
+                    (d.MAttack_a + d.MAttack_b * l * (d.MAttack_c * r + 1)) + d.MAttack_b * (rating?.MAttack ?? 0),
+                PArmor = (d.PArmor_a + d.PArmor_b * l * (d.PArmor_c * r + 1)) + d.PArmor_b * (rating?.PArmor ?? 0),
+                MArmor = (d.MArmor_a + d.MArmor_b * l * (d.MArmor_c * r + 1)) + d.MArmor_b * (rating?.MArmor ?? 0),
+                LifeHealing = d.LifeHealing_a + d.LifeHealing_b * l * (d.LifeHealing_c * r + 1),
+                MoveSpeed = d.MoveSpeed,
+                AttackRate = d.AttackRate,
+            };
+        }
+    }
+
+    /// <summary>Stage 2: growth, completed rune-stone suits, talents, passive skills and the soul badge.</summary>
+    public virtual AttrBuff BaseAttrBuff
+    {
+        get
+        {
+            var a = ProtoAttr;
+            ExtraBuff b = 0f;
+            // TODO(equipment): the rune stones of the suits below the current rating, with their own bonus
+            PrimaryAttr ones = 1f;
+            PrimaryAttr hundreds = 100f;
+            ExtraBuff bOnes = 1f;
+            ExtraBuff bHundreds = 100f;
+            var g = 1f;
+            foreach (var talent in Talents)
+            {
+                if (!talent.Unlocked)
+                {
+                    continue;
+                }
+                var extra = talent.ExtraBuff;
+                a *= ones + talent.ExtraAttr / hundreds;
+                b *= bOnes + extra / bHundreds;
+                g *= (1f - b.SkillBoost / 100f) * (1f - extra.SkillBoost / 100f);
+            }
+            b.SkillBoost = (1f - g) * 100f;
+            foreach (var skill in Skills)
+            {
+                if (!skill.Data.IsNullSkill && skill.Unlocked)
+                {
+                    skill.ApplySkillAttr(ref a, ref b);
+                }
+            }
+            // TODO(equipment): the soul badge's base, percent and special records once it is unlocked
+            return new AttrBuff(a, b);
+        }
+    }
+
+    /// <summary>Stage 3: what worn rune stones and jewels add, as a difference record.</summary>
+    public AttrBuff PlusAttrBuff
+    {
+        get
+        {
+            AttrBuff p = 0f;
+            // TODO(equipment): the worn rune stones' bonus at their intensify level
+            if (JewelInfos.Count > 0)
+            {
+                var start = BaseAttrBuff;
+                var w = start;
+                // TODO(heroes): the worn jewels' effects (ApplySkillAttr of their buffs) on w, and the attack-rate
+                // factor of their "AddAttackRatePct" buffs on a1
+                p += w - start;
+                var a0 = BaseAttrBuff.Attr;
+                var a1 = BaseAttrBuff.Attr;
+                p.Attr.AttackRate = a1.AttackRate - a0.AttackRate;
+            }
+            return p;
+        }
+    }
+
+    /// <summary>Stage 4, what the battle reads: stage 2 with the loaded effects, plus stage 3.</summary>
+    public virtual AttrBuff FightAttrBuff
+    {
+        get
+        {
+            var f = BaseAttrBuff;
+            foreach (var buff in Buffs ?? [])
+            {
+                if (buff.Data is { IsNullSkill: false })
+                {
+                    buff.ApplySkillAttr(ref f.Attr, ref f.Buff);
+                }
+            }
+            if (TitleBuff?.Data is { IsNullSkill: false })
+            {
+                TitleBuff.ApplySkillAttr(ref f.Attr, ref f.Buff);
+            }
+            return f + PlusAttrBuff;
+        }
+    }
+
+    /// <summary>Recomputes the stored numbers after anything that moves them.</summary>
+    public virtual void CalcProperty() => CalcBattlePoint();
+
+    /// <summary>From skill and talent levels and stages 2 and 3; loaded effects do not count.</summary>
+    public void CalcBattlePoint()
+    {
+        // During construction the talent checks run before the hero is whole.
+        if (Data is null)
+        {
+            return;
+        }
+        var s = 0f;
+        foreach (var skill in Skills)
+        {
+            if (skill.Unlocked)
+            {
+                s += skill.Level * 4.2f;
+            }
+        }
+        foreach (var talent in Talents)
+        {
+            if (talent.Unlocked)
+            {
+                s += talent.Level * 3.5f;
+            }
+        }
+        var t = BaseAttrBuff + PlusAttrBuff;
+        var a = t.Attr;
+        var b = t.Buff;
+        var bp =
+            (
+                s
+                + (
+                    (
+                        ((((a.Life + b.PVampirism * 3f) + b.MVampirism * 3f) + a.LifeHealing * 0.25f) + b.Dodge * 3f)
+                        / 80f
+                    )
+                    + a.MoveSpeed / 2.5f
+                )
+            )
+            + (
+                ((a.PAttack + b.PCritical * 3f) / 5f + (a.MAttack + b.MCritical * 3f) / 5f)
+                * ((a.AttackRate * 0.5f + 0.67f) * (b.SkillBoost / 1000f + 1f))
+            )
+            + (a.PArmor / 3.4f + a.MArmor / 3.4f);
+        BattlePoint = (int)bp;
+    }
+
+    // TODO(heroes): GetAttributeString, the coloured attribute text of the hero screens
 
     /// <summary>
     /// An owned hero has nine jewel slots: what the login gives, and what a hero gained since then must get too, or

@@ -85,4 +85,15 @@ public sealed class SkillData
     public List<float?> EffectParams_b { get; } = [];
 
     public bool IsNullSkill => ID == 0;
+
+    /// <summary>a + b × (L − 1) of the entry, with L capped at the maximum level and at least 1.</summary>
+    public float? GetEffectParam(int index, int level)
+    {
+        if (index < 0 || index >= EffectParams_a.Count || EffectParams_a[index] is not { } a)
+        {
+            return null;
+        }
+        var l = Math.Max(1, Math.Min(level, MaxLevel));
+        return a + (EffectParams_b[index] ?? 0f) * (l - 1);
+    }
 }

@@ -14,6 +14,13 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
     /// <summary>The level row; soul stones spent on this talent are its Total.</summary>
     public TalentLevelData? LevelData => Client.Talent?.Levels.GetValueOrDefault(Level);
 
+    public bool Unlocked => !Data.IsNullTalent && Level > 0;
+
+    /// <summary>The percentages at this level; nothing while unlearned.</summary>
+    public PrimaryAttr ExtraAttr => Unlocked ? Data.ExtraAttr + Data.PlusAttr * (Level - 1) : default;
+
+    public ExtraBuff ExtraBuff => Unlocked ? Data.ExtraBuff + Data.PlusBuff * (Level - 1) : default;
+
     /// <summary>The cap of the hero's current rank.</summary>
     public int MaxLevel => Hero.Rank?.Data?.TalentMaxLevel ?? 0;
 
