@@ -89,6 +89,9 @@ public sealed class HeroRequestTests
         Assert.Equal([3], used);
         Assert.Equal((4, 300), (elda.Level.Level, elda.Level.Exp));
 
+        Assert.Equal(me.GetHeroEnumerator().Sum(h => h.BattlePoint), me.GetTotalBattlePower());
+        Assert.True(me.GetTotalBattlePower() > 0);
+
         // The rank-up needs soul stones in the talents first: refused at once.
         Assert.Equal(HeroRankUpgradeState.SoulStoneNotFull, elda.Rank.GetUpgradeState());
 

@@ -6,6 +6,9 @@ public sealed partial class MeInfo
 {
     public int MyHerosCount => myHeros.Count;
 
+    /// <summary>The battle points of every owned hero together.</summary>
+    public int GetTotalBattlePower() => myHeros.Values.Sum(h => h.BattlePoint);
+
     public HeroInfo? GetMyHero(int heroID) => myHeros.GetValueOrDefault(heroID);
 
     /// <summary>A new list, highest level first.</summary>

@@ -38,8 +38,7 @@ public sealed partial class MeInfo : PlayerInfo
     /// <summary>The owned heroes by hero ID.</summary>
     readonly Dictionary<int, HeroInfo> myHeros = [];
 
-    // TODO(heroes): myComboSkills with the combo-skill look-ups and the Hero_UnlockHero listener, and
-    // GetTotalBattlePower
+    // TODO(heroes): myComboSkills with the combo-skill look-ups and the Hero_UnlockHero listener
 
     /// <summary>The state before the outermost open reward application; null between applications.</summary>
     PlayerLevelState? oldState;
