@@ -97,4 +97,14 @@ public sealed class HeroAttributeTests : IDisposable
         Assert.Equal((39f, 39f, 39f, 0f), (a.Life, a.PArmor, a.MArmor, a.PAttack));
         Assert.Equal(0f, b.SkillBoost);
     }
+
+    [Fact]
+    public void TheAttributeTextShowsTheEightMainRowsAndSecondaryOnesOnlyWhenSet()
+    {
+        var text = Hero(1, 1, 1).GetAttributeString();
+        Assert.StartsWith("[4D3325]Max life: 320\n", text);
+        Assert.EndsWith("Attack speed: 9\n[-]", text);
+        Assert.Equal(8, text.Count(c => c == '\n'));
+        Assert.DoesNotContain("[FF5000]", text);
+    }
 }

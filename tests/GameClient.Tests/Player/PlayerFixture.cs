@@ -94,6 +94,11 @@ sealed class PlayerFixture : IDisposable
             {
                 files[$"{feature}/tables/{Path.GetFileName(file)}"] = File.ReadAllText(file);
             }
+            var text = Path.Combine(content, feature, "text", "en_US", "CodeString.json");
+            if (File.Exists(text))
+            {
+                files[$"{feature}/text/en_US/CodeString.json"] = File.ReadAllText(text);
+            }
         }
         foreach (var name in new[] { "Item", "ItemRating", "Player", "VIP", "Icon" })
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
+using Corvane.Localization;
 
 namespace GameClient;
 
@@ -336,7 +337,60 @@ public class HeroInfo
         BattlePoint = (int)bp;
     }
 
-    // TODO(heroes): GetAttributeString, the coloured attribute text of the hero screens
+    /// <summary>The hero screens' attribute rows: base value, and in orange what rune stones and jewels add.</summary>
+    public string GetAttributeString()
+    {
+        var b = BaseAttrBuff;
+        var p = PlusAttrBuff;
+        var t = b + p;
+        var text = new System.Text.StringBuilder(UI.UIData.StrColorBrown);
+        void Row(string key, float value, float plus, string unit = "")
+        {
+            text.Append(Translator.Localize(key)).Append(Number(value)).Append(unit);
+            if (plus != 0)
+            {
+                text.Append(UI.UIData.StrColorOrange).Append(" + ").Append(Number(plus)).Append(unit);
+                text.Append(UI.UIData.StrColorEnd);
+            }
+            text.Append('\n');
+        }
+        const string Key = "GAMECLIENT_HEROINFO_GETATTRIBUTESTRING";
+        Row(Key, b.Attr.Life, p.Attr.Life);
+        Row(Key + "_1", b.Attr.PAttack, p.Attr.PAttack);
+        Row(Key + "_2", b.Attr.MAttack, p.Attr.MAttack);
+        Row(Key + "_3", b.Attr.PArmor, p.Attr.PArmor);
+        Row(Key + "_4", b.Attr.MArmor, p.Attr.MArmor);
+        Row(Key + "_5", b.Attr.LifeHealing, p.Attr.LifeHealing);
+        Row(Key + "_6", b.Attr.MoveSpeed, p.Attr.MoveSpeed);
+        Row(Key + "_7", b.Attr.AttackRate * 10, p.Attr.AttackRate * 10);
+        if (t.Buff.SkillBoost != 0)
+        {
+            Row(Key + "_8", b.Buff.SkillBoost, p.Buff.SkillBoost, "%");
+        }
+        if (t.Buff.PCritical != 0)
+        {
+            Row(Key + "_9", b.Buff.PCritical, p.Buff.PCritical);
+        }
+        if (t.Buff.MCritical != 0)
+        {
+            Row(Key + "_10", b.Buff.MCritical, p.Buff.MCritical);
+        }
+        if (t.Buff.PVampirism != 0)
+        {
+            Row(Key + "_11", b.Buff.PVampirism, p.Buff.PVampirism);
+        }
+        if (t.Buff.MVampirism != 0)
+        {
+            Row(Key + "_12", b.Buff.MVampirism, p.Buff.MVampirism);
+        }
+        if (t.Buff.Dodge != 0)
+        {
+            Row(Key + "_13", b.Buff.Dodge, p.Buff.Dodge);
+        }
+        return text.Append(UI.UIData.StrColorEnd).ToString();
+    }
+
+    static string Number(float value) => value.ToString("0.#", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// An owned hero has nine jewel slots: what the login gives, and what a hero gained since then must get too, or
