@@ -8,7 +8,7 @@ public sealed class ExpPotion(SqliteDataReader reader) : ItemData(reader)
 {
     public override void OnUse(int amount, object[]? args, Action<bool>? onDone)
     {
-        if (args is not [HeroInfo hero, ..] || hero.Data is null || hero.Level.IsMaxExp)
+        if (args is not [HeroInfo hero, ..] || hero.Data is null || hero.Level.IsMaxExp || ItemParam <= 0)
         {
             return;
         }
