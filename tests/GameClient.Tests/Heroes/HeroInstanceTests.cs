@@ -188,4 +188,16 @@ public sealed class HeroInstanceTests : IDisposable
         _fixture.Apply("[[2104, 1]]", more);
         Assert.Equal(2004, more[0].Data!.ID);
     }
+
+    [Fact]
+    public void TheShownHeroDefaultsToTheBestOwnedOneAndLogoutForgetsItAndTheGainedHeroes()
+    {
+        Assert.Equal(Elda, global::UI.UIInfo.ShowHeroInfo!.Data!.ID);
+        global::UI.UIInfo.EnqueueGainedHero(Client.Hero![Gorran]!, null);
+        Assert.Equal(Gorran, global::UI.UIInfo.ShowOnGetHeroData!.ID);
+        Assert.Null(global::UI.UIInfo.ShowOnGetItemInfo);
+        global::UI.UIInfo.ClearAccount();
+        Assert.Null(global::UI.UIInfo.ShowOnGetHeroData);
+        Assert.Empty(global::UI.UIInfo.ShowOnUIGetData);
+    }
 }

@@ -27,6 +27,8 @@ public static partial class UIInfo
     /// <summary>Gained heroes in the order they came; the new-hero screen shows the head.</summary>
     public static List<OnUIGetData> ShowOnUIGetData { get; private set; } = [];
 
+    public static void EnqueueGainedHero(HeroData hero, ItemInfo? item) => ShowOnUIGetData.Add(new(hero, item));
+
     public static HeroData? ShowOnGetHeroData => ShowOnUIGetData.Count > 0 ? ShowOnUIGetData[0].Hero : null;
 
     public static ItemInfo? ShowOnGetItemInfo => ShowOnUIGetData.Count > 0 ? ShowOnUIGetData[0].Item : null;
