@@ -200,4 +200,15 @@ public sealed class HeroInstanceTests : IDisposable
         Assert.Null(global::UI.UIInfo.ShowOnGetHeroData);
         Assert.Empty(global::UI.UIInfo.ShowOnUIGetData);
     }
+
+    [Fact]
+    public void TodaysCommentsOnAHeroAreKeptInTheDaysValues()
+    {
+        var elda = _fixture.Me.GetMyHero(Elda)!;
+        Assert.Equal(0, elda.TodayJudgeTimes);
+        elda.TodayJudgeTimes = 2;
+        Assert.Equal(2, elda.TodayJudgeTimes);
+        Assert.Equal(2, Client.System!.DailyValue!["Judge"]["Hero_8002"].AsInt());
+        Assert.Equal(0, new HeroInfo(Gorran, 1, 1, 1, 0, 0).TodayJudgeTimes);
+    }
 }

@@ -163,7 +163,25 @@ public class HeroInfo
 
     // TODO(pvp): IsMeleeHeroDead through ModMelee.IsHeroAlive
     // TODO(pve): ConquestLife and ConquestEnemyLife through ModConquest
-    // TODO(heroes): TodayJudgeTimes, GetJudge and Judge through the comment module; MaxAllSkills with the skill caps
+    /// <summary>Today's comments on this hero, kept in the per-day values under "Judge".</summary>
+    public int TodayJudgeTimes
+    {
+        get => Client.System?.DailyValue?["Judge"].GetObject()?["Hero_" + Data!.ID].OptInt(0) ?? 0;
+        set
+        {
+            if (Client.System?.DailyValue is not { } daily)
+            {
+                return;
+            }
+            if (daily["Judge"].GetObject() is not { } judge)
+            {
+                daily["Judge"] = judge = new JObject();
+            }
+            judge["Hero_" + Data!.ID] = value;
+        }
+    }
+
+    // TODO(heroes): GetJudge and Judge through the comment module; MaxAllSkills with the skill caps
 
     // TODO(equipment): the artifact (ArtifactInfo) whose Attr applies in battle, with LoadArtifact
 
