@@ -33,6 +33,16 @@ public class LevelModelTests
         Assert.Equal(expected, new TableLevel(level, exp).Exp);
     }
 
+    [Theory]
+    [InlineData(1, 50, 450, 0.5f)]
+    [InlineData(2, 175, 450, 0.5f)]
+    [InlineData(3, 250, 450, 1f)] // the highest level's bar is full, not its share
+    [InlineData(3, 250, 0, 1f)] // an endless last level has no size: full, not a division by 0
+    public void TheBarFillsByTheShareOfTheLevelAndIsFullAtTheTop(int level, int exp, int lastEnd, float fill)
+    {
+        Assert.Equal(fill, new TableLevel(level, exp, lastEnd).ExpFill);
+    }
+
     [Fact]
     public void AddExpLevelsUpOnceAndClampsAtTheTop()
     {

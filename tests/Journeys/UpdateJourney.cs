@@ -178,6 +178,9 @@ public class UpdateJourney
         node.AddComponent<ModVIP>();
         node.AddComponent<ModPlayer>();
         node.AddComponent<ModBag>();
+        node.AddComponent<ModSkill>();
+        node.AddComponent<ModTalent>();
+        node.AddComponent<ModHero>();
         node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();
         var client = node.AddComponent<Client>();

@@ -22,17 +22,17 @@ public sealed partial class Client
         typeof(ModEventManager),
         typeof(UI.ModIcon),
         typeof(ModItem),
-        // TODO(heroes): ModSkill (Skill) joins here
+        typeof(ModSkill),
         typeof(ModVIP),
         typeof(ModPlayer),
         // TODO(social): ModFriend (Friend), then ModInvite (Invite) join here
         // TODO(equipment): ModRuneStone (RuneStone) joins here
         // TODO(commerce): ModShop (Shop) joins here
         typeof(ModBag),
-        // TODO(heroes): ModTalent (Talent) joins here
+        typeof(ModTalent),
         // TODO(equipment): ModSoulBadge (SoulBadge) joins here
         // TODO(player): ModBuff (Buff) joins here
-        // TODO(heroes): ModHero (Hero) joins here
+        typeof(ModHero),
         // TODO(equipment): ModArtifact (Artifact) joins here
         // TODO(campaign): ModCampaign (Campaign) joins here
         // TODO(pvp): ModArena (Arena), then ModMelee (Melee) join here
@@ -101,6 +101,12 @@ public sealed partial class Client
     public static ModPlayer? Player => Get<ModPlayer>();
 
     public static ModBag? Bag => Get<ModBag>();
+
+    public static ModSkill? Skill => Get<ModSkill>();
+
+    public static ModTalent? Talent => Get<ModTalent>();
+
+    public static ModHero? Hero => Get<ModHero>();
 
     /// <summary>The local player's record, held by the player module.</summary>
     public static MeInfo? Me => Player?.Me;

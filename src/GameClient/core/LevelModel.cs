@@ -61,6 +61,13 @@ public abstract class LevelModel
     /// <summary>The bar of the last level is full.</summary>
     public bool IsMaxExp => IsMaxLevel && NowLevelExp == NowLevelMaxExp;
 
+    /// <summary>
+    /// How full the level's bar is, 0 to 1. At the highest level, or on a level of no size, the bar is full rather
+    /// than a division by 0.
+    /// </summary>
+    public float ExpFill =>
+        IsMaxLevel || NowLevelMaxExp <= 0 ? 1f : Math.Clamp((float)NowLevelExp / NowLevelMaxExp, 0f, 1f);
+
     /// <summary>The total at which the next level begins.</summary>
     public int NextLevelExp => GetExpByLevel(Level);
 

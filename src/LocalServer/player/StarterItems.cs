@@ -4,7 +4,7 @@ namespace Corvane.LocalServer.Player;
 
 /// <summary>
 /// What a new player starts with: gold and gems for the first upgrades and a rename, a few tickets and materials,
-/// and a frame and a title to try on.
+/// a frame and a title to try on, and the first heroes.
 /// </summary>
 static class StarterItems
 {
@@ -19,8 +19,6 @@ static class StarterItems
         (ServerItemType.PlayerHeadTitle, 1),
     ];
 
-    // TODO(heroes): hero 8002 and two more heroes, with the soul stones and potions to upgrade each once
-
     public static void Grant(RequestContext context)
     {
         var catalog = ItemCatalog.Of(context.Tables);
@@ -31,5 +29,6 @@ static class StarterItems
                 PlayerItems.Set(context, item, amount);
             }
         }
+        Heroes.StarterHeroes.Grant(context);
     }
 }

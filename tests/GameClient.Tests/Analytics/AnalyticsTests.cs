@@ -108,6 +108,36 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Hero_gains_upgrades_and_tonics_report_the_hero_by_id_and_name()
+    {
+        using var fixture = new Player.PlayerFixture(
+            more: h =>
+            {
+                h.Root.AddComponent<ModSkill>();
+                h.Root.AddComponent<ModTalent>();
+                h.Root.AddComponent<ModHero>();
+                h.Root.AddComponent<ModAnalytics>();
+            },
+            feature: "heroes"
+        );
+        _sink.Calls.Clear();
+        fixture.Me.AddHero(8002);
+        fixture.Me.GetMyHero(8002)!.Rank.SetRank(2);
+        fixture.Harness.EventMgr.SendEvent(EventEnum.Item_ExpPotion_Use, [2201, 3, 8002]);
+        fixture.Harness.EventMgr.SendEvent(EventEnum.Hero_UnlockHero, [8004]);
+        Assert.Equal(
+            [
+                "Event(Hero_GetNewHero, {HeroID: 8002:Elda Brightwick})",
+                "Event(Hero_UpgradeRank, {HeroID: 8002:Elda Brightwick, NowRank: 2})",
+                "Use(Small Tonic(2201), 3)",
+                "Event(Item_ExpPotion_Use, {ItemID: 2201:Small Tonic, HeroID: 8002:Elda Brightwick}, 3)",
+                "Event(Hero_UnlockHero, {HeroID: 8004})",
+            ],
+            _sink.Calls
+        );
+    }
+
+    [Fact]
     public void An_event_that_cannot_be_mapped_is_logged_and_reported_and_the_bus_goes_on()
     {
         using var h = Client();

@@ -80,7 +80,7 @@ sealed class NetHarness : IAsyncDisposable
 
     bool _player;
 
-    /// <summary>The player folder's tables and texts, the icon table and the settings the player module reads.</summary>
+    /// <summary>The player and hero folders' tables and texts, the icon table and the settings their modules read.</summary>
     static readonly string[] s_playerContent =
     [
         "player/tables/Item.csv",
@@ -93,6 +93,18 @@ sealed class NetHarness : IAsyncDisposable
         "ui/tables/Icon.csv",
         "core/tables/Misc.csv",
         "core/tables/SystemFunc.csv",
+        "heroes/tables/Hero.csv",
+        "heroes/tables/HeroCareer.csv",
+        "heroes/tables/HeroLevel.csv",
+        "heroes/tables/HeroRank.csv",
+        "heroes/tables/HeroRating.csv",
+        "heroes/tables/HeroRatingSuit.csv",
+        "heroes/tables/HeroSkill.csv",
+        "heroes/tables/HeroTalent.csv",
+        "heroes/tables/TalentLevel.csv",
+        "heroes/tables/Icon.csv",
+        "heroes/tables/Item.csv",
+        "heroes/tables/Misc.csv",
     ];
 
     void WritePlayerContent(string content)
@@ -161,6 +173,9 @@ sealed class NetHarness : IAsyncDisposable
             Root.AddComponent<ModVIP>();
             Root.AddComponent<ModPlayer>();
             Root.AddComponent<ModBag>();
+            Root.AddComponent<ModSkill>();
+            Root.AddComponent<ModTalent>();
+            Root.AddComponent<ModHero>();
         }
         var client = Root.AddComponent<Client>();
         client.ConfigFileName = "ClientConfig";

@@ -28,10 +28,11 @@ sealed class PlayerFixture : IDisposable
     readonly DirectoryInfo _cache = Directory.CreateTempSubdirectory("cache-");
 
     /// <param name="more">Adds further modules to the root.</param>
-    public PlayerFixture(string info = "", Action<ClientHarness>? more = null)
+    /// <param name="feature">A further content folder whose tables and texts join the player's.</param>
+    public PlayerFixture(string info = "", Action<ClientHarness>? more = null, string? feature = null)
     {
         Harness = new ClientHarness(
-            new TableDatabase { Files = Tables() }.WithMiscRows(
+            new TableDatabase { Files = Tables(feature) }.WithMiscRows(
                 ("DaytimeLine", "5"),
                 ("Player.DefaultAvatar", "1401"),
                 ("Player.DefaultFrame", "1500"),
@@ -79,10 +80,26 @@ sealed class PlayerFixture : IDisposable
 
     /// <summary>The game's own tables of the player folder and the icon table, but the settings, which the fixture
     /// gives as rows.</summary>
-    static Dictionary<string, string> Tables()
+    static Dictionary<string, string> Tables(string? feature)
     {
         var files = new Dictionary<string, string>();
         var content = NetHarnessContent();
+        if (feature is not null)
+        {
+            foreach (
+                var file in Directory
+                    .GetFiles(Path.Combine(content, feature, "tables"), "*.csv")
+                    .Where(f => Path.GetFileName(f) != "Misc.csv")
+            )
+            {
+                files[$"{feature}/tables/{Path.GetFileName(file)}"] = File.ReadAllText(file);
+            }
+            var text = Path.Combine(content, feature, "text", "en_US", "CodeString.json");
+            if (File.Exists(text))
+            {
+                files[$"{feature}/text/en_US/CodeString.json"] = File.ReadAllText(text);
+            }
+        }
         foreach (var name in new[] { "Item", "ItemRating", "Player", "VIP", "Icon" })
         {
             files[$"player/tables/{name}.csv"] = File.ReadAllText(

@@ -41,6 +41,9 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModVIP>();
         root.AddComponent<ModPlayer>();
         root.AddComponent<ModBag>();
+        root.AddComponent<ModSkill>();
+        root.AddComponent<ModTalent>();
+        root.AddComponent<ModHero>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";

@@ -13,7 +13,8 @@ public sealed class ModEventManager : ClientModule
     readonly ListenerTable systemListener = new();
     readonly ListenerTable normalListener = new();
 
-    // TODO(heroes): OnGetNewHero, the hero-reward callback slot (HeroData, ItemInfo) that ResetData clears
+    /// <summary>Shows a gained hero: the hero, and the reward line when a copy came as soul stones.</summary>
+    public Action<HeroData, ItemInfo?>? OnGetNewHero { get; set; }
 
     /// <summary>Runs every handler of the event now. Senders pass an empty array when there is no data.</summary>
     public void SendEvent(EventEnum eventType, object[] args)
@@ -41,7 +42,11 @@ public sealed class ModEventManager : ClientModule
     public void RemoveSysListener(EventEnum eventType, Action<EventEnum, object[]> handler) =>
         systemListener.Remove(eventType, handler);
 
-    public override void ResetData() => normalListener.Clear();
+    public override void ResetData()
+    {
+        normalListener.Clear();
+        OnGetNewHero = null;
+    }
 
     static void Run(ListenerTable table, EventEnum group, EventEnum eventType, object[] args)
     {

@@ -293,8 +293,29 @@ public sealed class ModAnalytics : ClientModule
                 AnalyticsMgr.Event(name, Param("ItemID", ItemText(args[0])));
                 break;
             // TODO(player): Player_BuyStamina with the stamina's purchases today
-            // TODO(heroes): Item_ExpPotion_Use with the hero text of argument 2
-            // TODO(heroes): Hero_GetNewHero, Hero_UnlockHero, the hero upgrades, Hero_WearEquipment, Hero_IntensifyEquipment, Hero_BuySkillPoint
+            case EventEnum.Item_ExpPotion_Use:
+                AnalyticsMgr.Use(ItemUseText(args[0]), Convert.ToInt32(args[1], CultureInfo.InvariantCulture));
+                AnalyticsMgr.Event(
+                    name,
+                    Param("ItemID", ItemText(args[0]), "HeroID", HeroText(args[2])),
+                    Convert.ToDouble(args[1], CultureInfo.InvariantCulture)
+                );
+                break;
+            case EventEnum.Hero_GetNewHero:
+            case EventEnum.Hero_UnlockHero:
+                AnalyticsMgr.Event(name, Param("HeroID", HeroText(args[0])));
+                break;
+            case EventEnum.Hero_UpgradeRank:
+                AnalyticsMgr.Event(name, Param("HeroID", HeroText(args[0]), "NowRank", Text(args[2])));
+                break;
+            case EventEnum.Hero_UpgradeRating:
+                AnalyticsMgr.Event(name, Param("HeroID", HeroText(args[0]), "NowRating", Text(args[2])));
+                break;
+            case EventEnum.Hero_UpgradeLevel:
+                AnalyticsMgr.Event(name, Param("HeroID", HeroText(args[0]), "NowLevel", Text(args[2])));
+                break;
+            // TODO(heroes): Hero_UpgradeSkill and Hero_BuySkillPoint with the skills and skill points
+            // TODO(equipment): Hero_WearEquipment and Hero_IntensifyEquipment with the rune-stone slots
             // TODO(campaign): Game_Campaign_Start, Game_Campaign_Win, Game_Campaign_Fail, Game_Campgign_ResetElite with the campaign level label
             // TODO(pve): Game_Trial_Start, Game_Trial_Win, Game_Trial_Fail with the trial level label
             // TODO(pvp): Game_Arena_BuyTicket, Game_Arena_ResetCD, Game_Melee_Revive, Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters
@@ -310,6 +331,12 @@ public sealed class ModAnalytics : ClientModule
 
     /// <summary>"id:name".</summary>
     static string ItemText(object? id) => ItemOf(id) is { } item ? Text(item.ID) + ":" + item.Name : Text(id);
+
+    /// <summary>"id:name" of the local player's hero of that ID.</summary>
+    static string HeroText(object? id) =>
+        Client.Me?.GetMyHero(Convert.ToInt32(id, CultureInfo.InvariantCulture))?.Data is { } hero
+            ? Text(hero.ID) + ":" + hero.Name
+            : Text(id);
 
     /// <summary>"name(id)".</summary>
     static string ItemUseText(object? id) => ItemOf(id) is { } item ? item.Name + "(" + Text(item.ID) + ")" : Text(id);

@@ -13,7 +13,14 @@ public sealed class PlayerHeadIconInfo : HeadIconInfo
         Type = HeadIconType.ItemIcon;
     }
 
-    // TODO(heroes): the constructor from a hero ID (the definition's portrait, ID = the hero ID, Type HeroIcon)
+    /// <summary>From a hero: the hero's portrait, whose ID is the hero ID.</summary>
+    public PlayerHeadIconInfo(int heroID)
+    {
+        this.heroID = heroID;
+        avatarID = heroID;
+        Icon = Client.Hero?[heroID]?.Icon.Content;
+        Type = HeadIconType.HeroIcon;
+    }
 
     public HeadIconType Type { get; }
 

@@ -22,7 +22,7 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
     // the base class would keep their reward rows as bag amounts:
     // TODO(player): RewardStamina, StaminaPotion and EnergyPotion with stamina; RewardBox, BigRewardBox, GiftBox and
     // MonthCardTicket with the box items
-    // TODO(heroes): RewardHero, SoulStone, ExpPotion and SkillPotion
+    // TODO(heroes): SkillPotion
     // TODO(equipment): RuneStone and RewardArtifact
     // TODO(guild): RewardGuildExp
     // TODO(pve): BossBuff

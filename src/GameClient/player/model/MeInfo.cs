@@ -35,8 +35,10 @@ public sealed partial class MeInfo : PlayerInfo
     /// <summary>The sweep ticket's definition.</summary>
     public ItemData? sweepTicket;
 
-    // TODO(heroes): myHeros and myComboSkills with AddHero, GetMyHero(s), GetAllHeros, GetHeroEnumerator,
-    // MyHerosCount, GetTotalBattlePower, the combo-skill look-ups and the Hero_UnlockHero listener
+    /// <summary>The owned heroes by hero ID.</summary>
+    readonly Dictionary<int, HeroInfo> myHeros = [];
+
+    // TODO(heroes): myComboSkills with the combo-skill look-ups and the Hero_UnlockHero listener
 
     /// <summary>The state before the outermost open reward application; null between applications.</summary>
     PlayerLevelState? oldState;

@@ -51,7 +51,14 @@ public sealed class ModPlayer : ClientModule
     public List<HeadIconInfo> GetAvailableAvatars()
     {
         List<HeadIconInfo> list = [.. IconDic.Values];
-        // TODO(heroes): then a hero avatar for every hero definition with a valid portrait, but hero 9057's
+        var none = Client.Icon?.NullIcon;
+        foreach (var hero in Client.Hero ?? Enumerable.Empty<HeroData>())
+        {
+            if (hero.Icon.Content is { } portrait && portrait != none && hero.ID != 9057)
+            {
+                list.Add(new PlayerHeadIconInfo(hero.ID));
+            }
+        }
         return list;
     }
 
@@ -154,6 +161,7 @@ public sealed class ModPlayer : ClientModule
 
     public override void ResetInfo()
     {
+        Me.ResetHeroes();
         Me = new MeInfo();
         IconDic.Clear();
         FrameDic.Clear();

@@ -1,8 +1,8 @@
 namespace UI;
 
 /// <summary>A picture with the frame drawn around it, such as an avatar or a guild emblem.</summary>
-// TODO(heroes): HeroIcon, a hero's picture and frame with the hero's own fields, derives from this; and
-// IconRankStar, the widget references sprIcon, sprFrame, sprRank, sprPlusSign, sprText and the star button goStar
+// GameClient.HeroIcon derives from this.
+// TODO(heroes): IconRankStar, the widget references sprIcon, sprFrame, sprRank, sprPlusSign, sprText and the star button goStar
 // (a RuneButton of the hero screens)
 public class CommonIcon
 {

@@ -71,7 +71,7 @@ public sealed class RedPointMsg : Component
     static NotifyMark? MarkOf(MenuType menu) =>
         menu switch
         {
-            // TODO(heroes): HeroList follows the hero module's NotifyMark
+            MenuType.HeroList => Client.Hero?.NotifyMark,
             // TODO(guild): Guild follows the guild module's NotifyMark
             // TODO(commerce): NormalStore follows the NotifyMark of the shop GetShop(Normal), Altar the altar's
             // TODO(activities): SignIn follows the sign-in module's NotifyMark

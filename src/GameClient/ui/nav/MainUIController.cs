@@ -146,8 +146,12 @@ public sealed partial class MainUIController : Component
         TipRootController.instance?.ShowErrorTip(errMsg ?? "", okAction, noAction, count, ok, no);
     }
 
-    // TODO(heroes): GetNewHero(HeroData, ItemInfo) appends to UIInfo.ShowOnUIGetData and, unless the GetHero menu is
-    // current, shows it through the menu root
+    /// <summary>A gained hero joins the queue of the new-hero screen, which shows them in turn.</summary>
+    public void GetNewHero(HeroData hero, ItemInfo? item)
+    {
+        UIInfo.EnqueueGainedHero(hero, item);
+        // TODO(heroes): unless the GetHero menu is current, show it through the menu root
+    }
 
     /// <summary>Subscribes the interface's reactions to client events; the start-game path calls it at each entry.</summary>
     public void RegisterListener() => UIEventManager.instance?.RegisterListener();

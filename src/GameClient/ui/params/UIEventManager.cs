@@ -58,10 +58,10 @@ public sealed partial class UIEventManager : Component
     /// </summary>
     public void RegisterListener()
     {
-        // TODO(heroes): the navigator's GetNewHero on OnGetNewHero of the event bus
         UIInfo.RegisterPlayerUpgrade();
         if (Client.EventMgr is { } bus)
         {
+            bus.OnGetNewHero = (hero, item) => MainUIController.Instance?.GetNewHero(hero, item);
             bus.AddListener(EventEnum.System_NewFuncUnlocked, UnlockNewFunc);
             // TODO(player): Player_VIPLevelUp → OnVIPLevelUp: ShowVIPIndex = the VIP level, then the dialog VIPUp
             // TODO(social): Friend_OnRequest … Friend_OnReceiveSta → FriendMsg, Chat_OnGuildMsg and

@@ -4,7 +4,7 @@ public static partial class UIInfo
 {
     /// <summary>
     /// Drops what belongs to the account that logs out, so that the next account starts without it: the first-run
-    /// state and the queues of floating messages, notices and unlocked functions. Every other value stays.
+    /// state and the queues of floating messages, notices and unlocked functions, the shown hero and the gained heroes. Every other value stays.
     /// </summary>
     public static void ClearAccount()
     {
@@ -12,6 +12,6 @@ public static partial class UIInfo
         ShowMsgTipList = [];
         ShowNoticeTipData = [];
         ShowNewFuncList = [];
-        // TODO(heroes): ShowHeroInfo and the obtained-hero queue ShowOnUIGetData go too
+        ClearHeroes();
     }
 }

@@ -40,11 +40,7 @@ public static partial class UIInfo
     /// <summary>Scroll position of the hero list, kept while it is hidden.</summary>
     public static float HeroListBarValue;
 
-    // TODO(heroes): ShowHeroInfo (the first own hero when none is stored, then kept), ShowHeroDataList (every
-    // playable hero when none is stored, then kept), ShowSkillInfo, ShowHeroOldRank, ShowHeroNewRank,
-    // ShowHeroOldRating, ShowHeroNewRating, RetEnchantItemInfo, ShowEnchantHeroInfo, ShowEnchantEquipmentInfo,
-    // ShowEnchantHeroAction, and the obtained-hero queue ShowOnUIGetData of OnUIGetData (hero, item) with
-    // ShowOnGetHeroData and ShowOnGetItemInfo reading its head
+    // The shown hero and the gained-hero queue are in UIInfo.Heroes.
 
     // Player, avatar and VIP.
 

@@ -1,0 +1,31 @@
+using Corvane.Data.SQLite;
+
+namespace GameClient;
+
+/// <summary>The skill table, with the null skill that fills a hero's empty slots.</summary>
+public sealed class ModSkill : ClientModule
+{
+    readonly Dictionary<int, SkillData> skillList = [];
+
+    // TODO(heroes): the combo-skill tables "ComboSkillLevel" and "ComboSkill", and the skill-upgrade game function
+
+    public SkillData? NullSkill { get; private set; }
+
+    public SkillData? this[int skillID] => skillList.GetValueOrDefault(skillID);
+
+    public override void InitData(DbAccess db)
+    {
+        NullSkill ??= new SkillData();
+        var rows = db.ReadFullTable("HeroSkill");
+        while (rows.Read())
+        {
+            var skill = new SkillData(rows);
+            if (!skillList.TryAdd(skill.ID, skill))
+            {
+                throw new InvalidDataException($"Skill {skill.ID} is defined twice");
+            }
+        }
+    }
+
+    public override void ResetData() => skillList.Clear();
+}

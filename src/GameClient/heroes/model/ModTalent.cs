@@ -1,0 +1,47 @@
+using Corvane.Data.SQLite;
+
+namespace GameClient;
+
+/// <summary>The talent table and the talent level table, with the null talent of empty slots.</summary>
+public sealed class ModTalent : ClientModule
+{
+    readonly Dictionary<int, TalentData> talentList = [];
+
+    // TODO(heroes): the talent-upgrade game function and the talent reset button
+
+    public TalentData? NullTalent { get; private set; }
+
+    /// <summary>From level 0 to every level a talent can reach.</summary>
+    public SortedDictionary<int, TalentLevelData> Levels { get; } = [];
+
+    public TalentData? this[int talentID] => talentList.GetValueOrDefault(talentID);
+
+    public override void InitData(DbAccess db)
+    {
+        NullTalent ??= new TalentData();
+        var rows = db.ReadFullTable("HeroTalent");
+        while (rows.Read())
+        {
+            var talent = new TalentData(rows);
+            if (!talentList.TryAdd(talent.ID, talent))
+            {
+                throw new InvalidDataException($"Talent {talent.ID} is defined twice");
+            }
+        }
+        var levels = db.ReadFullTable("TalentLevel");
+        while (levels.Read())
+        {
+            var level = new TalentLevelData(levels);
+            if (!Levels.TryAdd(level.Level, level))
+            {
+                throw new InvalidDataException($"Talent level {level.Level} is defined twice");
+            }
+        }
+    }
+
+    public override void ResetData()
+    {
+        talentList.Clear();
+        Levels.Clear();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Net.Session;
+using Corvane.LocalServer.Player;
+
+namespace Corvane.LocalServer.Heroes;
+
+/// <summary>The owned heroes under "Hero", one member per hero in the hero JSON the client reads.</summary>
+sealed class HeroLoginInfo : ILoginInfoSection
+{
+    public void Write(RequestContext context, JsonObject info)
+    {
+        // The profile comes first: a new player's starting heroes are granted with it.
+        Profiles.Get(context);
+        var catalog = HeroCatalog.Of(context.Tables);
+        var heroes = new JsonObject();
+        foreach (var hero in PlayerHeroes.All(context))
+        {
+            if (catalog[(int)hero.HeroId] is not { } data)
+            {
+                continue;
+            }
+            var equip = new JsonArray();
+            for (var i = 0; i < catalog.RuneStoneCount(data, (int)hero.Rating); i++)
+            {
+                equip.Add(null);
+            }
+            heroes[hero.HeroId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["ID"] = hero.HeroId,
+                ["Rank"] = hero.Rank,
+                ["Rating"] = hero.Rating,
+                ["Level"] = hero.Level,
+                ["Exp"] = hero.Exp,
+                ["MainSkill"] = hero.MainSkill,
+                ["Skill"] = new JsonArray([.. hero.SkillLevels.Select(l => (JsonNode)l)]),
+                ["Equip"] = equip,
+                ["Talent"] = new JsonArray([.. hero.TalentLevels.Select(l => (JsonNode)l)]),
+            };
+        }
+        info["Hero"] = heroes;
+    }
+}

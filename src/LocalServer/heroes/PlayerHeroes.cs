@@ -1,0 +1,87 @@
+using System.Text.Json;
+using Corvane.LocalServer.Host.Protocol;
+
+namespace Corvane.LocalServer.Heroes;
+
+/// <summary>The player's owned heroes.</summary>
+public static class PlayerHeroes
+{
+    public sealed record Hero(
+        long HeroId,
+        long Rank,
+        long Rating,
+        long Level,
+        long Exp,
+        long MainSkill,
+        string Skills,
+        string Talents
+    )
+    {
+        public int[] SkillLevels => JsonSerializer.Deserialize<int[]>(Skills) ?? [];
+
+        public int[] TalentLevels => JsonSerializer.Deserialize<int[]>(Talents) ?? [];
+    }
+
+    const string Columns = """
+        hero_id AS HeroId, rank AS Rank, rating AS Rating, level AS Level, exp AS Exp, main_skill AS MainSkill,
+        skills AS Skills, talents AS Talents
+        """;
+
+    public static IEnumerable<Hero> All(RequestContext context) =>
+        context.Db.Query<Hero>(
+            $"SELECT {Columns} FROM player_hero WHERE player_id = @player ORDER BY hero_id",
+            new { player = context.PlayerId }
+        );
+
+    public static Hero? Find(RequestContext context, int heroId) =>
+        context.Db.QuerySingleOrDefault<Hero>(
+            $"SELECT {Columns} FROM player_hero WHERE player_id = @player AND hero_id = @heroId",
+            new { player = context.PlayerId, heroId }
+        );
+
+    /// <summary>A new hero at its lowest rank, level 1, every skill at 1 and every talent unlearned.</summary>
+    public static void Add(RequestContext context, CatalogHero hero) =>
+        context.Db.Execute(
+            """
+            INSERT INTO player_hero (player_id, hero_id, rank, skills, talents)
+            VALUES (@player, @heroId, @rank, @skills, @talents)
+            """,
+            new
+            {
+                player = context.PlayerId,
+                heroId = hero.Id,
+                rank = Math.Max(1, hero.InitRank),
+                skills = JsonSerializer.Serialize(Enumerable.Repeat(1, hero.SkillCount)),
+                talents = JsonSerializer.Serialize(Enumerable.Repeat(0, hero.TalentCount)),
+            }
+        );
+
+    public static void SetRank(RequestContext context, int heroId, int rank) =>
+        Update(context, heroId, "rank = @value", rank);
+
+    public static void SetRating(RequestContext context, int heroId, int rating) =>
+        Update(context, heroId, "rating = @value", rating);
+
+    public static void SetLevel(RequestContext context, int heroId, int level, int exp) =>
+        context.Db.Execute(
+            "UPDATE player_hero SET level = @level, exp = @exp WHERE player_id = @player AND hero_id = @heroId",
+            new
+            {
+                player = context.PlayerId,
+                heroId,
+                level,
+                exp,
+            }
+        );
+
+    static void Update(RequestContext context, int heroId, string assignment, object value) =>
+        context.Db.Execute(
+            $"UPDATE player_hero SET {assignment} WHERE player_id = @player AND hero_id = @heroId",
+            new
+            {
+                player = context.PlayerId,
+                heroId,
+                value,
+            }
+        );
+}

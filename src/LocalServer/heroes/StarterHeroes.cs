@@ -1,0 +1,42 @@
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
+
+namespace Corvane.LocalServer.Heroes;
+
+/// <summary>
+/// A new player's heroes: the lamplighter and two friends, with tonics for a first level-up each, soul stones for
+/// each one's first talent, and the soul stones to call a fourth hero.
+/// </summary>
+static class StarterHeroes
+{
+    static readonly int[] s_heroes = [8002, 8001, 8003];
+
+    static readonly (int ItemId, int Amount)[] s_items =
+    [
+        (2201, 10), // small tonics
+        (2002, 5),
+        (2001, 5),
+        (2003, 5),
+        (2016, 10), // enough to call Lark Wildwind
+    ];
+
+    public static void Grant(RequestContext context)
+    {
+        var heroes = HeroCatalog.Of(context.Tables);
+        foreach (var id in s_heroes)
+        {
+            if (heroes[id] is { } hero && PlayerHeroes.Find(context, id) is null)
+            {
+                PlayerHeroes.Add(context, hero);
+            }
+        }
+        var items = ItemCatalog.Of(context.Tables);
+        foreach (var (id, amount) in s_items)
+        {
+            if (items[id] is { } item)
+            {
+                PlayerItems.Set(context, item, amount);
+            }
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
+
+namespace Corvane.LocalServer.Heroes;
+
+/// <summary>
+/// Raises an owned hero's rating for gold once every rune stone of the rating is worn. Answers [rating, gold total,
+/// returned item (0 for none)].
+/// </summary>
+[Request("Hero", "UpgradeRating")]
+sealed class UpgradeRatingHandler : Handler<HeroArgs>
+{
+    protected override Reply Handle(RequestContext context, HeroArgs args)
+    {
+        var catalog = HeroCatalog.Of(context.Tables);
+        if (catalog[args.HeroId] is not { } data)
+        {
+            return Reply.Fail(HeroErrors.UnknownHero);
+        }
+        if (PlayerHeroes.Find(context, data.Id) is not { } hero)
+        {
+            return Reply.Fail(HeroErrors.NotOwned);
+        }
+        if (hero.Rating >= catalog.MaxRating(data))
+        {
+            return Reply.Fail(HeroErrors.AtMaximum);
+        }
+        // TODO(equipment): count the worn rune stones; until stones can be worn, a suit that names any is unmet
+        if (catalog.RuneStoneCount(data, (int)hero.Rating) > 0)
+        {
+            return Reply.Fail(HeroErrors.RuneStonesMissing);
+        }
+        if (ItemCatalog.Of(context.Tables).OfType(ServerItemType.Gold) is not { } gold)
+        {
+            return Reply.Fail(PlayerErrors.NotAvailable);
+        }
+        var price = catalog.RatingGold((int)hero.Rating);
+        var coins = PlayerItems.Amount(context, gold.Id);
+        if (coins < price)
+        {
+            return Reply.Fail(HeroErrors.NotEnoughGold);
+        }
+        var next = (int)hero.Rating + 1;
+        PlayerHeroes.SetRating(context, data.Id, next);
+        return Reply.Ok(next, PlayerItems.Set(context, gold, coins - price), 0);
+    }
+}
