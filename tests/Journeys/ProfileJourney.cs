@@ -77,7 +77,9 @@ public class ProfileJourney
         journey.Shot("TeamUpDialog");
 
         var other = new PlayerInfo();
-        other.InitInfo("""{"ID": "77", "Nickname": "Mira of Dunmore", "Level": 31, "AvatarID": 1403, "FrameID": 1501}""");
+        other.InitInfo(
+            """{"ID": "77", "Nickname": "Mira of Dunmore", "Level": 31, "AvatarID": 1403, "FrameID": 1501}"""
+        );
         PlayerSimpleInfoDialog.Show(other);
         journey.StepSeconds(EffectSeconds);
         var card = DialogRootController.DialogGO[DialogName.PlayerSimpleInfoDialog]!;

@@ -187,11 +187,10 @@ public sealed class HeadIconDialog : Component
 
     void Fill(AdvenceListContent list, List<object> cells, Action collect, Action highlight)
     {
-        var collected = ReferenceEquals(list, scrollContent)
-            ? headIconItems is not null
-            : ReferenceEquals(list, headFrameScrollContent)
-                ? headIconFrameItems is not null
-                : headTitleItems is not null;
+        var collected =
+            ReferenceEquals(list, scrollContent) ? headIconItems is not null
+            : ReferenceEquals(list, headFrameScrollContent) ? headIconFrameItems is not null
+            : headTitleItems is not null;
         list.setData(cells);
         if (!collected)
         {

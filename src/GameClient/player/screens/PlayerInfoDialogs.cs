@@ -202,7 +202,13 @@ public sealed class TeamUpDialog : Component
     protected override void OnEnabled()
     {
         AudioController.Instance?.SetAudio(AudioName.Audio_Team_Up, false, AudioState.Play);
-        Fill(UIInfo.PlayerOldLevel, labTeamLevelBefore, labNowStaminaBefore, labMaxStaminaBefore, labMaxHeroLevelBefore);
+        Fill(
+            UIInfo.PlayerOldLevel,
+            labTeamLevelBefore,
+            labNowStaminaBefore,
+            labMaxStaminaBefore,
+            labMaxHeroLevelBefore
+        );
         Fill(UIInfo.PlayerNewLevel, labTeamLevelAfter, labNowStaminaAfter, labMaxStaminaAfter, labMaxHeroLevelAfter);
     }
 

@@ -1,0 +1,72 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Security;
+using GameClient.Tests.Core;
+using UI;
+
+namespace GameClient.Tests.Player;
+
+/// <summary>The random names of the rename dialog.</summary>
+[Collection(ClientCollection.Name)]
+public sealed class ProfileScreenTests
+{
+    [Theory]
+    [InlineData("Brave,Silver,Fox\nSwift,Amber,Hawk\n", "Brave Swift", "Silver Amber", "Fox Hawk")]
+    [InlineData("Brave,Silver,Fox\r\nSwift,Amber", "Brave", "Silver", "Fox")]
+    [InlineData("Brave,,Fox\n,Amber,", "Brave", "Amber", "Fox")]
+    [InlineData("", "", "", "")]
+    public void A_word_list_is_read_three_cells_at_a_time(string text, string prefixes, string mids, string lasts)
+    {
+        var names = new RandomNickName(text);
+        Assert.Equal(Words(prefixes), names.prefixList);
+        Assert.Equal(Words(mids), names.midList);
+        Assert.Equal(Words(lasts), names.lastList);
+        var drawn = names.Next();
+        Assert.True(names.prefixList.Count == 0 || names.prefixList.Any(drawn.StartsWith));
+    }
+
+    static string[] Words(string spaced) => spaced.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void A_random_name_is_redrawn_while_the_filter_rejects_it_and_the_drawing_gives_up_in_the_end()
+    {
+        using var fixture = new PlayerFixture();
+        var node = new Node("ChangeName");
+        var input = node.AddComponent<TextInput>();
+        var dialog = node.AddComponent<ChangeNameDialog>();
+        dialog.uiInput = input;
+        try
+        {
+            DFAUtil.Init("Grim");
+            // Every name the list can make is rejected: the drawing stops and the input keeps what it had.
+            input.Value = "Kept";
+            dialog.randomNickName = new RandomNickName("Grim,Night,Crow");
+            dialog.SetRandomName();
+            Assert.Equal("Kept", input.Value);
+
+            // Half the prefixes are rejected: the accepted name is one the filter passes.
+            dialog.randomNickName = new RandomNickName("Grim,Oak,Owl\nBold,Oak,Owl");
+            for (var i = 0; i < 20; i++)
+            {
+                dialog.SetRandomName();
+                Assert.Equal("BoldOakOwl", input.Value);
+            }
+
+            // Only a redraw must stay under 19 characters; a first draw of any length is taken.
+            DFAUtil.Reset();
+            dialog.randomNickName = new RandomNickName("Stalwartly,Thundering,Mountaineer");
+            dialog.SetRandomName();
+            Assert.Equal("StalwartlyThunderingMountaineer", input.Value);
+
+            // Without a generator, as in the Korean build, nothing is drawn.
+            dialog.randomNickName = null;
+            dialog.SetRandomName();
+            Assert.Equal("StalwartlyThunderingMountaineer", input.Value);
+        }
+        finally
+        {
+            DFAUtil.Reset();
+            node.DestroyImmediate();
+        }
+    }
+}
