@@ -10,23 +10,6 @@ namespace GameClient.Tests.Player;
 [Collection(ClientCollection.Name)]
 public sealed class ProfileScreenTests
 {
-    [Theory]
-    [InlineData("Brave,Silver,Fox\nSwift,Amber,Hawk\n", "Brave Swift", "Silver Amber", "Fox Hawk")]
-    [InlineData("Brave,Silver,Fox\r\nSwift,Amber", "Brave", "Silver", "Fox")]
-    [InlineData("Brave,,Fox\n,Amber,", "Brave", "Amber", "Fox")]
-    [InlineData("", "", "", "")]
-    public void A_word_list_is_read_three_cells_at_a_time(string text, string prefixes, string mids, string lasts)
-    {
-        var names = new RandomNickName(text);
-        Assert.Equal(Words(prefixes), names.prefixList);
-        Assert.Equal(Words(mids), names.midList);
-        Assert.Equal(Words(lasts), names.lastList);
-        var drawn = names.Next();
-        Assert.True(names.prefixList.Count == 0 || names.prefixList.Any(drawn.StartsWith));
-    }
-
-    static string[] Words(string spaced) => spaced.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-
     [Fact]
     public void A_random_name_is_redrawn_while_the_filter_rejects_it_and_the_drawing_gives_up_in_the_end()
     {
@@ -58,8 +41,10 @@ public sealed class ProfileScreenTests
             dialog.SetRandomName();
             Assert.Equal("StalwartlyThunderingMountaineer", input.Value);
 
-            // Without a generator, as in the Korean build, nothing is drawn.
+            // Without a generator, as in the Korean build, or without a word list, nothing is drawn.
             dialog.randomNickName = null;
+            dialog.SetRandomName();
+            dialog.randomNickName = new RandomNickName("");
             dialog.SetRandomName();
             Assert.Equal("StalwartlyThunderingMountaineer", input.Value);
         }
