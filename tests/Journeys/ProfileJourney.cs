@@ -15,13 +15,12 @@ public class ProfileJourney
     const double EffectSeconds = 0.6;
 
     [Fact]
-    public void The_head_on_the_main_menu_leads_to_the_profile_the_portrait_chooser_and_the_rename_dialog()
+    public void A_new_player_names_himself_renames_for_gems_and_wears_a_frame_from_the_head_on_the_main_menu()
     {
         using var journey = new Journey();
-        journey.Open("Boot");
-        using var client = ClientRoot.Add(journey);
-        MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
-        journey.StepSeconds(EffectSeconds);
+        Arrive(journey);
+        var me = Client.Me!;
+        var gems = me.Gem!.Amount;
         var head = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("head")!;
         Assert.Equal("Lv.1", head.Find("labLevel")!.GetComponent<Label>()!.Text);
 
@@ -30,41 +29,70 @@ public class ProfileJourney
         var nav = MainUIController.Instance!;
         Assert.Equal(DialogType.PlayerInfo, nav.CurrentDialogType);
         var profile = DialogRootController.DialogGO[DialogName.PlayerInfoDialog]!;
-        Assert.Equal("1", profile.FindDeep("labID")!.GetComponent<Label>()!.Text);
+        Assert.Equal(me.PlayerID, profile.FindDeep("labID")!.GetComponent<Label>()!.Text);
         Assert.True(profile.FindDeep("goNoGuildTip")!.ActiveSelf);
-        journey.Shot("PlayerInfoDialog");
 
-        CommonDialogsJourney.Tap(journey, profile.FindDeep("butAvatar")!);
-        journey.StepSeconds(EffectSeconds);
-        Assert.Equal(DialogType.HeadIcon, nav.CurrentDialogType);
-        var chooser = DialogRootController.DialogGO[DialogName.HeadIconDialog]!;
-        journey.StepSeconds(EffectSeconds);
-        journey.Shot("HeadIconDialog");
-        CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadFrame")!);
-        journey.StepSeconds(EffectSeconds);
-        Assert.True(chooser.FindDeep("pageHeadFrame")!.ActiveSelf);
-        var frames = chooser.FindDeep("pageHeadFrame")!.GetComponentInChildren<AdvenceListContent>()!;
-        Assert.Equal(HeadIconDialogCells, frames.GetDataLength());
-        journey.Shot("HeadIconDialog-Frames");
-        CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadTitle")!);
-        journey.StepSeconds(EffectSeconds);
-        Assert.False(chooser.FindDeep("contentBg")!.ActiveSelf);
-        journey.Shot("HeadIconDialog-Titles");
-        CommonDialogsJourney.Tap(journey, chooser.Find("window/close")!);
-        journey.StepSeconds(EffectSeconds);
-        Assert.Equal(DialogType.PlayerInfo, nav.CurrentDialogType);
-
-        CommonDialogsJourney.Tap(journey, profile.FindDeep("butName")!);
-        journey.StepSeconds(EffectSeconds);
-        var rename = DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
-        // A nameless player is offered a name at once, and cannot leave without one.
+        // The first name is free and asks nothing; a nameless player is offered one at once.
+        var rename = OpenRename(journey, profile);
         var input = rename.GetComponentInChildren<TextInput>()!;
         Assert.NotEqual("", input.Value);
         journey.Shot("ChangeNameDialog");
-        CommonDialogsJourney.Tap(journey, rename.FindDeep("butNo")!);
+        input.Value = "Ada";
+        CommonDialogsJourney.Tap(journey, rename.FindDeep("butOk")!);
+        journey.WaitFor(() => me.Nickname == "Ada" && nav.CurrentDialogType == DialogType.PlayerInfo);
         journey.StepSeconds(EffectSeconds);
-        Assert.Equal(DialogType.ChangeName, nav.CurrentDialogType);
+        Assert.Equal(gems, me.Gem.Amount);
+        // Back on the profile, it shows the new name.
+        Assert.Equal("Ada", profile.FindDeep("icon")!.Find("labName")!.GetComponent<Label>()!.Text);
 
+        // A later name costs gems, and asks first.
+        rename = OpenRename(journey, profile);
+        input.Value = "Ada the Bold";
+        CommonDialogsJourney.Tap(journey, rename.FindDeep("butOk")!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
+        var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
+        journey.Shot("ChangeNameDialog-Price");
+        CommonDialogsJourney.Tap(journey, notice.FindDeep("butOK")!);
+        journey.WaitFor(() => me.Nickname == "Ada the Bold" && nav.CurrentDialogType == DialogType.PlayerInfo);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(gems - 100, me.Gem.Amount);
+        Assert.Equal("Ada the Bold", head.Find("labName")!.GetComponent<Label>()!.Text);
+        journey.Shot("PlayerInfoDialog");
+
+        CommonDialogsJourney.Tap(journey, profile.FindDeep("butAvatar")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.HeadIcon, nav.CurrentDialogType);
+        var chooser = DialogRootController.DialogGO[DialogName.HeadIconDialog]!;
+        journey.Shot("HeadIconDialog");
+        CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadFrame")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        var frames = chooser.FindDeep("pageHeadFrame")!.GetComponentInChildren<AdvenceListContent>()!;
+        Assert.Equal(HeadIconDialogCells, frames.GetDataLength());
+        // The frame a new player is given: worn at once, the tick moves to it.
+        var golden = frames.getItemList().OfType<HeadIconFrameItem>().Single(r => r.data?.ID == GoldenFrame);
+        CommonDialogsJourney.Tap(journey, golden.Node);
+        journey.WaitFor(() => me.FrameID == GoldenFrame);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(golden.goSelectedTag!.ActiveSelf);
+        var toast = LoadRootController.instance!.textTip!;
+        Assert.True(toast.Node.ActiveSelf);
+        Assert.Equal("Saved.", toast.labTipText!.Text);
+        journey.Shot("HeadIconDialog-Frames");
+        CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadTitle")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.False(chooser.FindDeep("contentBg")!.ActiveSelf);
+        journey.Shot("HeadIconDialog-Titles");
+    }
+
+    [Fact]
+    public void The_level_up_dialog_another_players_card_and_the_camp_choice_show_what_they_are_given()
+    {
+        using var journey = new Journey();
+        journey.OpenInterface();
+        using var client = ClientRoot.Add(journey);
+        MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
+        journey.StepSeconds(EffectSeconds);
         DialogRootController.instance!.ShowDialog(
             DialogType.TeamUp,
             new PlayerLevelState(9, 40, 60, 10),
@@ -93,4 +121,29 @@ public class ProfileJourney
 
     /// <summary>The standard frame, the two frame items and empty cells up to fifteen.</summary>
     const int HeadIconDialogCells = 15;
+
+    const int GoldenFrame = 1501;
+
+    static Node OpenRename(Journey journey, Node profile)
+    {
+        CommonDialogsJourney.Tap(journey, profile.FindDeep("butName")!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.ChangeName, MainUIController.Instance!.CurrentDialogType);
+        return DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
+    }
+
+    /// <summary>The way in, as a guest: login, the announcements, the start page, then the main menu.</summary>
+    static void Arrive(Journey journey)
+    {
+        journey.Open("Boot");
+        var login = ClientRoot.WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        var notice = ClientRoot.WaitForScreen(journey, "GameNotice");
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        var start = ClientRoot.WaitForScreen(journey, "StartGame");
+        ClientRoot.EnterTheGame(journey, start);
+        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
+        journey.StepSeconds(EffectSeconds);
+    }
 }
