@@ -25,7 +25,8 @@ public sealed class PlayerInfoButton : CommonPlayerIcon, IPointerClick
         {
             labLevel.Text = "Lv." + info.Level;
         }
-        if (barTeamExp.Exists() && Client.Me is { } me)
+        // Between two logins the level table is gone: the bar waits for the next drawing.
+        if (barTeamExp.Exists() && Client.Me is { } me && me.Level.Level <= (Client.Player?.MaxLevel ?? 0))
         {
             var size = me.Level.NowLevelMaxExp;
             // At the top level there is no next level to fill towards: the bar stays full.
