@@ -15,7 +15,7 @@ public class ProfileJourney
     const double EffectSeconds = 0.6;
 
     [Fact]
-    public void A_new_player_names_himself_renames_for_gems_and_wears_a_frame_from_the_head_on_the_main_menu()
+    public void A_new_player_names_himself_renames_for_gems_and_wears_a_portrait_and_a_frame_from_the_head_on_the_main_menu()
     {
         using var journey = new Journey();
         Arrive(journey);
@@ -65,6 +65,24 @@ public class ProfileJourney
         Assert.Equal(DialogType.HeadIcon, nav.CurrentDialogType);
         var chooser = DialogRootController.DialogGO[DialogName.HeadIconDialog]!;
         journey.Shot("HeadIconDialog");
+        var avatars = chooser.FindDeep("pageHeadIcon")!.GetComponentInChildren<AdvenceListContent>()!;
+        var rows = avatars.getItemList().OfType<HeadIconItem>().ToList();
+        // A locked avatar says how to get it and sends nothing.
+        var locked = rows.First(r => r.data is { } d && !d.CanUse() && d.ID != me.AvatarID);
+        var worn = me.AvatarID;
+        CommonDialogsJourney.Tap(journey, locked.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(worn, me.AvatarID);
+        Assert.Equal(locked.data!.UnlockTip(), LoadRootController.instance!.textTip!.labTipText!.Text);
+        // A hero's portrait is worn at once; the head on the main menu shows it.
+        var portrait = rows.First(r => r.data is PlayerHeadIconInfo { Type: HeadIconType.HeroIcon });
+        CommonDialogsJourney.Tap(journey, portrait.Node);
+        journey.WaitFor(() => me.AvatarID == portrait.data!.ID);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("Saved.", LoadRootController.instance.textTip.labTipText.Text);
+        Assert.True(portrait.goSelectedTag!.ActiveSelf);
+        Assert.Equal(me.Avatar.Content!.SpriteName, head.Find("sprIcon")!.GetComponent<Sprite>()!.SpriteName);
+        journey.Shot("HeadIconDialog-Worn");
         CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadFrame")!);
         journey.StepSeconds(EffectSeconds * 2);
         var frames = chooser.FindDeep("pageHeadFrame")!.GetComponentInChildren<AdvenceListContent>()!;
