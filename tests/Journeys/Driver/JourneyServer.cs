@@ -15,7 +15,13 @@ static class JourneyServer
     static LocalServerHost Start()
     {
         var folder = Directory.CreateTempSubdirectory("corvane-journey-server-").FullName;
-        var host = LocalServerHost.Start(folder, TimeProvider.System, new CryptoRandom());
+        // The game tables of the journeys' content, as ./play gives them, so the server knows items and prices.
+        var host = LocalServerHost.Start(
+            folder,
+            TimeProvider.System,
+            new CryptoRandom(),
+            new ServerOptions { GameTables = GameTables.InContent(JourneyContent.Folder) }
+        );
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             host.StopAsync().GetAwaiter().GetResult();

@@ -24,6 +24,8 @@ public sealed class PlayerHeadTitleInfo : Decoration
 
     public bool CanUse() => Owned;
 
-    // TODO(heroes): GetAttrText, the description of the skill of the title item's ItemParam, or the text
-    // "GAMECLIENT_PLAYERHEADTITLEINFO" without one
+    /// <summary>What wearing the title gives.</summary>
+    public string GetAttrText() =>
+        // TODO(heroes): the description of the skill named by the title item's ItemParam, when it has one
+        Corvane.Localization.Translator.Localize("GAMECLIENT_PLAYERHEADTITLEINFO");
 }

@@ -141,4 +141,18 @@ public static class UIData
         }
         return atlas;
     }
+
+    /// <summary>Draws an icon record into a sprite: its atlas, then its sprite name; nothing without either.</summary>
+    public static void SetSprite(Sprite? sprite, SpriteData? data)
+    {
+        if (!sprite.Exists() || data is null || !data.IsValid)
+        {
+            return;
+        }
+        if (GetUIAtlas(data.AtlasName) is { } atlas)
+        {
+            sprite.Atlas = atlas;
+            sprite.SpriteName = data.SpriteName;
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
+using GameClient;
 
 namespace UI;
 
@@ -59,7 +60,7 @@ public sealed class MainMidTopBoard : Component
         if (!_checkedMarks)
         {
             _checkedMarks = true;
-            // TODO(player): ModPlayer.InitCheckNotify, the red dots of avatars, frames and titles
+            Client.Player?.InitCheckNotify();
         }
     }
 

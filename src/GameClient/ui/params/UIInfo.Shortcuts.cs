@@ -72,7 +72,7 @@ public static partial class UIInfo
         // TODO(net): report the level-up to the platform, LoginManager.OnLoginServer(2)
         PlayerOldLevel = oldState;
         PlayerNewLevel = newState;
-        // TODO(player): open the level-up dialog TeamUp through ShowDialog(TeamUp, old, new) once it exists
+        DialogRootController.instance?.ShowDialog(DialogType.TeamUp, oldState, newState);
     }
     // TODO(commerce): PayOrder(price) and PayCallback(ret, getReward), paying an order and its completion
 }

@@ -1,0 +1,167 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// From the player's head on the main menu to the profile, the portrait chooser's three pages and the rename
+/// dialog, then the level-up dialog, another player's card and the camp choice, each as the player sees it.
+/// </summary>
+public class ProfileJourney
+{
+    const double EffectSeconds = 0.6;
+
+    [Fact]
+    public void A_new_player_names_himself_renames_for_gems_and_wears_a_portrait_and_a_frame_from_the_head_on_the_main_menu()
+    {
+        using var journey = new Journey();
+        Arrive(journey);
+        var me = Client.Me!;
+        var gems = me.Gem!.Amount;
+        var head = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("head")!;
+        Assert.Equal("Lv.1", head.Find("labLevel")!.GetComponent<Label>()!.Text);
+
+        CommonDialogsJourney.Tap(journey, head);
+        journey.StepSeconds(EffectSeconds);
+        var nav = MainUIController.Instance!;
+        Assert.Equal(DialogType.PlayerInfo, nav.CurrentDialogType);
+        var profile = DialogRootController.DialogGO[DialogName.PlayerInfoDialog]!;
+        Assert.Equal(me.PlayerID, profile.FindDeep("labID")!.GetComponent<Label>()!.Text);
+        Assert.True(profile.FindDeep("goNoGuildTip")!.ActiveSelf);
+
+        // The first name is free and asks nothing; a nameless player is offered one at once.
+        var rename = OpenRename(journey, profile);
+        var input = rename.GetComponentInChildren<TextInput>()!;
+        Assert.NotEqual("", input.Value);
+        journey.Shot("ChangeNameDialog");
+        input.Value = "Ada";
+        CommonDialogsJourney.Tap(journey, rename.FindDeep("butOk")!);
+        journey.WaitFor(() => me.Nickname == "Ada" && nav.CurrentDialogType == DialogType.PlayerInfo);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(gems, me.Gem.Amount);
+        // Back on the profile, it shows the new name.
+        Assert.Equal("Ada", profile.FindDeep("icon")!.Find("labName")!.GetComponent<Label>()!.Text);
+
+        // A later name costs gems, and asks first.
+        rename = OpenRename(journey, profile);
+        input.Value = "Ada the Bold";
+        CommonDialogsJourney.Tap(journey, rename.FindDeep("butOk")!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
+        var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
+        journey.Shot("ChangeNameDialog-Price");
+        CommonDialogsJourney.Tap(journey, notice.FindDeep("butOK")!);
+        journey.WaitFor(() => me.Nickname == "Ada the Bold" && nav.CurrentDialogType == DialogType.PlayerInfo);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(gems - 100, me.Gem.Amount);
+        Assert.Equal("Ada the Bold", head.Find("labName")!.GetComponent<Label>()!.Text);
+        journey.Shot("PlayerInfoDialog");
+
+        CommonDialogsJourney.Tap(journey, profile.FindDeep("butAvatar")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.HeadIcon, nav.CurrentDialogType);
+        var chooser = DialogRootController.DialogGO[DialogName.HeadIconDialog]!;
+        journey.Shot("HeadIconDialog");
+        var avatars = chooser.FindDeep("pageHeadIcon")!.GetComponentInChildren<AdvenceListContent>()!;
+        var rows = avatars.getItemList().OfType<HeadIconItem>().ToList();
+        // A locked avatar says how to get it and sends nothing.
+        var locked = rows.First(r => r.data is { } d && !d.CanUse() && d.ID != me.AvatarID);
+        var worn = me.AvatarID;
+        CommonDialogsJourney.Tap(journey, locked.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(worn, me.AvatarID);
+        Assert.Equal(locked.data!.UnlockTip(), LoadRootController.instance!.textTip!.labTipText!.Text);
+        // A hero's portrait is worn at once; the head on the main menu shows it.
+        var portrait = rows.First(r => r.data is PlayerHeadIconInfo { Type: HeadIconType.HeroIcon });
+        CommonDialogsJourney.Tap(journey, portrait.Node);
+        journey.WaitFor(() => me.AvatarID == portrait.data!.ID);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("Saved.", LoadRootController.instance.textTip.labTipText.Text);
+        Assert.True(portrait.goSelectedTag!.ActiveSelf);
+        Assert.Equal(me.Avatar.Content!.SpriteName, head.Find("sprIcon")!.GetComponent<Sprite>()!.SpriteName);
+        journey.Shot("HeadIconDialog-Worn");
+        CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadFrame")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        var frames = chooser.FindDeep("pageHeadFrame")!.GetComponentInChildren<AdvenceListContent>()!;
+        Assert.Equal(HeadIconDialogCells, frames.GetDataLength());
+        // The frame a new player is given: worn at once, the tick moves to it.
+        var golden = frames.getItemList().OfType<HeadIconFrameItem>().Single(r => r.data?.ID == GoldenFrame);
+        CommonDialogsJourney.Tap(journey, golden.Node);
+        journey.WaitFor(() => me.FrameID == GoldenFrame);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(golden.goSelectedTag!.ActiveSelf);
+        var toast = LoadRootController.instance!.textTip!;
+        Assert.True(toast.Node.ActiveSelf);
+        Assert.Equal("Saved.", toast.labTipText!.Text);
+        journey.Shot("HeadIconDialog-Frames");
+        CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadTitle")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.False(chooser.FindDeep("contentBg")!.ActiveSelf);
+        journey.Shot("HeadIconDialog-Titles");
+    }
+
+    [Fact]
+    public void The_level_up_dialog_another_players_card_and_the_camp_choice_show_what_they_are_given()
+    {
+        using var journey = new Journey();
+        journey.OpenInterface();
+        using var client = ClientRoot.Add(journey);
+        MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
+        journey.StepSeconds(EffectSeconds);
+        DialogRootController.instance!.ShowDialog(
+            DialogType.TeamUp,
+            new PlayerLevelState(9, 40, 60, 10),
+            new PlayerLevelState(10, 46, 62, 10)
+        );
+        journey.StepSeconds(EffectSeconds);
+        var teamUp = DialogRootController.DialogGO[DialogName.TeamUpDialog]!;
+        Assert.Equal("9", teamUp.FindDeep("level")!.Find("before")!.GetComponent<Label>()!.Text);
+        Assert.Equal("10", teamUp.FindDeep("level")!.Find("after")!.GetComponent<Label>()!.Text);
+        journey.Shot("TeamUpDialog");
+
+        var other = new PlayerInfo();
+        other.InitInfo(
+            """{"ID": "77", "Nickname": "Mira of Dunmore", "Level": 31, "AvatarID": 1403, "FrameID": 1501}"""
+        );
+        PlayerSimpleInfoDialog.Show(other);
+        journey.StepSeconds(EffectSeconds);
+        var card = DialogRootController.DialogGO[DialogName.PlayerSimpleInfoDialog]!;
+        Assert.Equal("No guild", card.FindDeep("GuildName")!.GetComponent<Label>()!.Text);
+        journey.Shot("PlayerSimpleInfoDialog");
+
+        DialogRootController.instance.ShowDialog(DialogType.ChooseCamp, false);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("ChooseCampDialog");
+    }
+
+    /// <summary>The standard frame, the two frame items and empty cells up to fifteen.</summary>
+    const int HeadIconDialogCells = 15;
+
+    const int GoldenFrame = 1501;
+
+    static Node OpenRename(Journey journey, Node profile)
+    {
+        CommonDialogsJourney.Tap(journey, profile.FindDeep("butName")!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.ChangeName, MainUIController.Instance!.CurrentDialogType);
+        return DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
+    }
+
+    /// <summary>The way in, as a guest: login, the announcements, the start page, then the main menu.</summary>
+    static void Arrive(Journey journey)
+    {
+        journey.Open("Boot");
+        var login = ClientRoot.WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        var notice = ClientRoot.WaitForScreen(journey, "GameNotice");
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        var start = ClientRoot.WaitForScreen(journey, "StartGame");
+        ClientRoot.EnterTheGame(journey, start);
+        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
+        journey.StepSeconds(EffectSeconds);
+    }
+}
