@@ -4,7 +4,8 @@ using Corvane.Security;
 
 namespace GameClient.Tests.Crypto;
 
-// The key assets are shared static state, so every test that touches them runs in this one class.
+// The key assets are shared static state, which the client harnesses also set and clear: never beside them.
+[Collection(GameClient.Tests.Core.ClientCollection.Name)]
 public class CipherTests : IDisposable
 {
     // Keys of the test's own, never the deployment's.
