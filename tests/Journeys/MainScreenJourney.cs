@@ -71,6 +71,19 @@ public class MainScreenJourney
         Assert.True(toggle.value);
         Assert.True(options.boxButton!.Enabled);
 
+        // Opened again, it fills again, staggered, once its opening has ended.
+        CommonDialogsJourney.Tap(journey, guide.Node);
+        journey.Step(2);
+        Assert.Empty(dialog.scrollContent.getItemList());
+        journey.StepUntil(() => dialog.scrollContent.getItemList().Length == 6, seconds: 3);
+        journey.StepUntil(() => dialog.scrollContent.IsReady, seconds: 3);
+        CommonDialogsJourney.Tap(journey, dialog.Node.FindDeep("close")!);
+        journey.StepSeconds(FadeSeconds * 2);
+        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
+        Assert.True(toggle.value);
+        Assert.Equal(1f, options.widMenu!.Alpha, 2);
+        Assert.True(options.boxButton.Enabled);
+
         // The options are the list's other item.
         CommonDialogsJourney.Tap(journey, options.Node);
         journey.StepSeconds(FadeSeconds);

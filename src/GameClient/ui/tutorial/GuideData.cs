@@ -28,6 +28,5 @@ public sealed class GuideData
     }
 
     static string Text(SqliteDataReader reader, string column) =>
-        reader.GetNullableString(column)
-        ?? throw new InvalidDataException($"Guide: the column \"{column}\" is NULL");
+        reader.GetNullableString(column) ?? throw new InvalidDataException($"Guide: the column \"{column}\" is NULL");
 }

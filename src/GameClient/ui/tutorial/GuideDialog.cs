@@ -10,6 +10,9 @@ namespace UI;
 /// </summary>
 public sealed class GuideDialog : Component
 {
+    // TODO(battle): the battle result screens' GrowUpButton, whose click leaves the battle for the main menu with this
+    // dialog on top (ExitGame with UIBackType Main and the follow-up entry of no menu and the dialog Guide)
+
     public AdvenceListContent? scrollContent;
     public UIEffectDialog? uieffect;
 
