@@ -336,4 +336,23 @@ public class MainScreenTests
         side.OnClick(default);
         Assert.Equal([Entry(MenuType.Main), Entry(MenuType.HeroList)], s.Stack);
     }
+
+    [Fact]
+    public void An_empty_growth_guide_opens_and_says_why_once_its_opening_has_ended()
+    {
+        using var s = new Screens(dialogs: [new DialogContainer(DialogType.Guide, DialogName.GuideDialog)]);
+        var screen = s.Dialog(DialogName.GuideDialog, effect: true);
+        var guide = screen.AddComponent<GuideDialog>();
+        guide.uieffect = screen.GetComponent<UIEffectDialog>();
+        guide.goEmpty = Child(screen, "labEmpty", active: false);
+        s.Dialogs.ShowDialog(DialogType.Guide, false);
+        s.Frame();
+        Assert.False(guide.goEmpty.ActiveSelf);
+        s.Seconds(0.5);
+        Assert.True(guide.goEmpty.ActiveSelf);
+        Assert.False(guide.isIEnum);
+        s.Dialogs.CloseDialog();
+        s.Seconds(0.5);
+        Assert.True(guide.isIEnum);
+    }
 }
