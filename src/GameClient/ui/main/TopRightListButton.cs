@@ -57,7 +57,7 @@ public sealed class TopRightListButton : Component, IPointerClick
                 // TODO(pvp): UIInfo.CanUpdateEnemy = true
                 break;
             case MenuType.Package:
-                // TODO(player): UIInfo.ShowItemInfo = null
+                UIInfo.ShowItemInfo = null;
                 break;
             case MenuType.Enchant:
                 // TODO(equipment): UIInfo.ShowEnchantHeroInfo and UIInfo.ShowEnchantEquipmentInfo = null
