@@ -355,4 +355,49 @@ public class MainScreenTests
         s.Seconds(0.5);
         Assert.True(guide.isIEnum);
     }
+
+    /// <summary>A device on a mobile network whose battery runs down by a tenth at every question.</summary>
+    sealed class Phone : ISdkNative
+    {
+        readonly DesktopSdk _names = new();
+        public int Asked;
+
+        public string? GetFunc(int number) => _names.GetFunc(number);
+
+        public object? Call(string method, object?[] args) =>
+            method switch
+            {
+                "getBatteryPower" => 1f - 0.1f * ++Asked,
+                "getNetworkName" => "5G",
+                "getWifiLevel" => 0,
+                _ => null,
+            };
+    }
+
+    [Fact]
+    public void The_status_bar_asks_the_device_when_it_first_shows_and_then_every_three_seconds()
+    {
+        var phone = new Phone();
+        SDKManager.Native = phone;
+        try
+        {
+            using var s = new Screens();
+            var node = Child(s.Menus.Node, "status", active: false);
+            var info = node.AddComponent<ShowSystemInfo>();
+            info.barPower = Child(node, "battery").AddComponent<ProgressBar>();
+            info.labNetwork = Child(node, "labNetwork").AddComponent<Label>();
+            node.SetActive(true);
+            s.Frame();
+            Assert.Equal(1, phone.Asked);
+            Assert.Equal(0.9f, info.barPower.Value, 3);
+            Assert.Equal("5G", info.labNetwork.Text);
+            s.Seconds(6.1);
+            Assert.Equal(3, phone.Asked);
+            Assert.Equal(0.7f, info.barPower.Value, 3);
+        }
+        finally
+        {
+            SDKManager.Native = new DesktopSdk();
+        }
+    }
 }
