@@ -59,6 +59,7 @@ public class MainScreenJourney
         Assert.Equal("Icon_Glyph_Star", rows[2].sprItemIcon!.SpriteName);
         Assert.False(dialog.goEmpty!.ActiveSelf);
         journey.Shot("GuideDialog");
+        journey.Shot("GuideListItem.Guide");
         Assert.Empty(journey.LabelFindings());
 
         // Closed, the guide gives its rows back; the bare main menu opens the list again.
