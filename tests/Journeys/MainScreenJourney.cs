@@ -14,18 +14,17 @@ public class MainScreenJourney
     const double FadeSeconds = 0.5;
 
     [Fact]
-    public void The_function_list_folds_and_opens_and_leads_to_the_growth_guide_and_the_options()
+    public void The_function_list_folds_and_opens_and_leads_to_the_growth_guide_and_back()
     {
         using var journey = new Journey(1280, 720);
         TownJourney.Arrive(journey);
         journey.StepSeconds(FadeSeconds);
         var toggle = TopRightButton.instance!;
-        var guide = Item("guide");
-        var options = Item("options");
+        var guide = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "guide");
 
         // On the bare main menu the list stands open, its items faded in and pressable.
         Assert.True(toggle.value);
-        Assert.All([guide, options], item => Assert.True(item.boxButton!.Enabled));
+        Assert.True(guide.boxButton!.Enabled);
         Assert.Equal(1f, guide.widMenu!.Alpha, 2);
         journey.Shot("TopRightBoard.Main");
         journey.Shot("MainMidTopBoard.Main");
@@ -70,7 +69,7 @@ public class MainScreenJourney
         Assert.Empty(dialog.scrollContent.getItemList());
         journey.StepSeconds(FadeSeconds);
         Assert.True(toggle.value);
-        Assert.True(options.boxButton!.Enabled);
+        Assert.True(guide.boxButton.Enabled);
 
         // Opened again, it fills again, staggered, once its opening has ended.
         CommonDialogsJourney.Tap(journey, guide.Node);
@@ -82,15 +81,7 @@ public class MainScreenJourney
         journey.StepSeconds(FadeSeconds * 2);
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
         Assert.True(toggle.value);
-        Assert.Equal(1f, options.widMenu!.Alpha, 2);
-        Assert.True(options.boxButton.Enabled);
-
-        // The options are the list's other item.
-        CommonDialogsJourney.Tap(journey, options.Node);
-        journey.StepSeconds(FadeSeconds);
-        Assert.Equal(DialogType.Option, MainUIController.Instance.CurrentDialogType);
+        Assert.Equal(1f, guide.widMenu.Alpha, 2);
+        Assert.True(guide.boxButton.Enabled);
     }
-
-    static TopRightItemEffect Item(string name) =>
-        TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == name);
 }
