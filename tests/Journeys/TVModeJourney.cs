@@ -57,7 +57,7 @@ public class TVModeJourney
 
         // Into the options and out again by Escape: the focus comes back to the options button.
         var options = menu.FindDeep("options")!;
-        Reach(journey, options, Key.Up, Key.Left, Key.Up, Key.Left);
+        Reach(journey, options, Key.Down, Key.Left, Key.Up);
         journey.Key(Key.Enter);
         journey.StepSeconds(0.5);
         Assert.Equal(DialogType.Option, MainUIController.Instance.CurrentDialogType);
