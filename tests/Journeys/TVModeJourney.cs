@@ -47,7 +47,7 @@ public class TVModeJourney
         journey.StepSeconds(1);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
         var menu = MenuRootController.instance!.Node;
-        Reach(journey, menu.FindDeep("buttons")!.Find("town")!, Key.Left, Key.Down);
+        Reach(journey, menu.FindDeep("buttons")!.Find("town")!, Key.Down, Key.Left, Key.Down, Key.Left);
         journey.Key(Key.Up);
         Assert.IsType<ThreeDButtonFocusableItem>(FocusableManager.Ins!.CurrentFocusableItem);
         var building = FocusableManager.Ins.CurrentFocusableItem.Node.GetComponent<DisplayEntrance>()!;
@@ -57,7 +57,7 @@ public class TVModeJourney
 
         // Into the options and out again by Escape: the focus comes back to the options button.
         var options = menu.FindDeep("options")!;
-        Reach(journey, options, Key.Up, Key.Left);
+        Reach(journey, options, Key.Down, Key.Left, Key.Up);
         journey.Key(Key.Enter);
         journey.StepSeconds(0.5);
         Assert.Equal(DialogType.Option, MainUIController.Instance.CurrentDialogType);
@@ -70,6 +70,18 @@ public class TVModeJourney
         journey.StepSeconds(0.6);
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
         Assert.Equal(options.Path, Focused()?.Path);
+
+        // From the function list's toggle down to the growth guide, into it and out of it by Escape. The focus is put on
+        // the toggle: a Down from the currency bar's last "+" passes it by for the bottom bar.
+        var grow = menu.FindDeep("list")!.Find("guide")!;
+        FocusableManager.Ins!.Focus(menu.FindDeep("toggle")!.GetComponent<FocusableItem>()!);
+        Reach(journey, grow, Key.Down);
+        journey.Key(Key.Enter);
+        journey.StepSeconds(0.5);
+        Assert.Equal(DialogType.Guide, MainUIController.Instance.CurrentDialogType);
+        journey.Key(Key.Escape);
+        journey.StepSeconds(0.8);
+        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
     }
 
     /// <summary>Presses a direction until the focus is on the target, as a player walks the frame there.</summary>

@@ -111,7 +111,7 @@ public class TownJourney
     }
 
     /// <summary>The way in, as a guest: login, the announcements, the start page, then the main menu and its town.</summary>
-    static BackGroundMovement Arrive(Journey journey)
+    internal static BackGroundMovement Arrive(Journey journey)
     {
         journey.Open("Boot");
         var login = ClientRoot.WaitForScreen(journey, "Login");

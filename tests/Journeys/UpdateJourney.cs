@@ -174,6 +174,7 @@ public class UpdateJourney
         node.AddComponent<ModEventManager>();
         node.AddComponent<ModFuncManager>();
         node.AddComponent<ModIcon>();
+        node.AddComponent<ModGuide>();
         node.AddComponent<ModItem>();
         node.AddComponent<ModVIP>();
         node.AddComponent<ModPlayer>();

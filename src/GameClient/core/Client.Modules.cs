@@ -50,7 +50,7 @@ public sealed partial class Client
         // TODO(tasks): ModTask (Task) joins here
         // TODO(guild): ModGuildTask (GuildTask), then ModGuildActivity (GuildActivity) join here
         // TODO(activities): ModActivity (Activity) joins here
-        // TODO(ui): ModGuide (Guide) joins here
+        typeof(UI.ModGuide),
         // TODO(social): ModChat (Chat) joins here
         typeof(ModAnalytics),
         // TODO(social): ModLeaderboard (Leaderboard) joins here
@@ -91,6 +91,9 @@ public sealed partial class Client
 
     /// <summary>The pictures named by icon ids.</summary>
     public static UI.ModIcon? Icon => Get<UI.ModIcon>();
+
+    /// <summary>The growth guide's rows.</summary>
+    public static UI.ModGuide? Guide => Get<UI.ModGuide>();
 
     public static ModAnalytics? Analytics => Get<ModAnalytics>();
 

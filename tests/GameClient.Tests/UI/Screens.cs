@@ -27,6 +27,7 @@ sealed class Screens : IDisposable
         ["UI_UIINFO_SHOWNOSTAMINATIP_8"] = "Tap to close",
         ["UI_TEXTDIALOG_SHOW"] = "Note",
         ["Function_Off"] = "Not open here yet.",
+        ["UI_BATBOTTOMBUTTON_SETGOACTIVE"] = "Coming soon!",
     };
 
     readonly ClientWorld _client;

@@ -36,6 +36,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModEventManager>();
         root.AddComponent<ModFuncManager>();
         root.AddComponent<ModIcon>();
+        root.AddComponent<ModGuide>();
         root.AddComponent<ModAnalytics>();
         root.AddComponent<ModItem>();
         root.AddComponent<ModVIP>();

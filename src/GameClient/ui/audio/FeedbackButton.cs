@@ -11,9 +11,12 @@ namespace UI;
 /// </summary>
 public sealed class FeedbackButton : Component, IPointerClick
 {
-    public void OnClick(in PointerEvent e)
+    public void OnClick(in PointerEvent e) => OpenPage(World);
+
+    /// <summary>Opens the feedback page, or on a television shows its address to scan.</summary>
+    public static void OpenPage(World? world)
     {
-        if (Client.Config is not { } config || World is not { } world)
+        if (Client.Config is not { } config || world is null)
         {
             return;
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Engine.UI.Text;
+using GameClient;
 
 namespace UI;
 
@@ -56,8 +57,18 @@ public sealed class TopBoard : Component
 
     public void UpdateInfo()
     {
-        // TODO(player): UpdateStamina(NowValue, MaxValue) of the local player's Stamina, UpdateGold(Amount of the
-        // Gold item) and UpdateGem(Amount of the Gem item)
+        // TODO(player): UpdateStamina(NowValue, MaxValue) of the local player's Stamina, once MeInfo has it
+        if (Client.Me is { } me)
+        {
+            if (me.Gold is { } gold)
+            {
+                UpdateGold(gold.Amount);
+            }
+            if (me.Gem is { } gem)
+            {
+                UpdateGem(gem.Amount);
+            }
+        }
         UpdateSkillPoint();
     }
 

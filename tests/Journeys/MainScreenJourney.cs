@@ -1,0 +1,87 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The main screen's corners: the function list on the top right, folded and opened by its toggle, the growth guide
+/// reached from it, and the device's status bar on the top left.
+/// </summary>
+public class MainScreenJourney
+{
+    const double FadeSeconds = 0.5;
+
+    [Fact]
+    public void The_function_list_folds_and_opens_and_leads_to_the_growth_guide_and_back()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(FadeSeconds);
+        var toggle = TopRightButton.instance!;
+        var guide = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "guide");
+
+        // On the bare main menu the list stands open, its items faded in and pressable.
+        Assert.True(toggle.value);
+        Assert.True(guide.boxButton!.Enabled);
+        Assert.Equal(1f, guide.widMenu!.Alpha, 2);
+        journey.Shot("TopRightBoard.Main");
+        journey.Shot("MainMidTopBoard.Main");
+        Assert.Empty(journey.LabelFindings());
+        var status = MainMidTopBoard.ins!.Node.GetComponentInChildren<ShowSystemInfo>()!;
+        Assert.NotEqual("", status.labTime!.Text);
+
+        // The toggle folds the list: the items fade out and take no touch; it opens it again.
+        CommonDialogsJourney.Tap(journey, toggle.Node);
+        journey.StepSeconds(FadeSeconds);
+        Assert.False(toggle.value);
+        Assert.Equal(0f, guide.widMenu.Alpha, 2);
+        Assert.False(guide.boxButton!.Enabled);
+        journey.Shot("TopRightBoard.Folded");
+        CommonDialogsJourney.Tap(journey, toggle.Node);
+        journey.StepSeconds(FadeSeconds);
+        Assert.True(guide.boxButton.Enabled);
+
+        // The growth guide: the list folds under the dialog, whose rows fly in in the table's order.
+        CommonDialogsJourney.Tap(journey, guide.Node);
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal(DialogType.Guide, MainUIController.Instance!.CurrentDialogType);
+        Assert.False(toggle.value);
+        var dialog = DialogRootController.instance!.Node.GetComponentInChildren<GuideDialog>()!;
+        journey.StepUntil(() => dialog.scrollContent!.IsReady, seconds: 3);
+        journey.StepSeconds(FadeSeconds);
+        var rows = dialog.scrollContent!.getItemList().Cast<GuideListItem>().OrderBy(r => r.itemIndex).ToList();
+        Assert.Equal("Level up your heroes", rows[0].labName!.Text);
+        Assert.Equal("2", rows[2].Node.Name);
+        Assert.Equal("Raise your heroes' ranks", rows[2].labName!.Text);
+        Assert.Equal("Icon_Glyph_Star", rows[2].sprItemIcon!.SpriteName);
+        Assert.False(dialog.goEmpty!.ActiveSelf);
+        journey.Shot("GuideDialog");
+        journey.Shot("GuideListItem.Guide");
+        Assert.Empty(journey.LabelFindings());
+
+        // Closed, the guide gives its rows back; the bare main menu opens the list again.
+        CommonDialogsJourney.Tap(journey, dialog.Node.FindDeep("close")!);
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
+        Assert.False(dialog.Node.ActiveInHierarchy);
+        Assert.Empty(dialog.scrollContent.getItemList());
+        journey.StepSeconds(FadeSeconds);
+        Assert.True(toggle.value);
+        Assert.True(guide.boxButton.Enabled);
+
+        // Opened again, it fills again, staggered, once its opening has ended.
+        CommonDialogsJourney.Tap(journey, guide.Node);
+        journey.Step(2);
+        Assert.Empty(dialog.scrollContent.getItemList());
+        journey.StepUntil(() => dialog.scrollContent.getItemList().Length == 6, seconds: 3);
+        journey.StepUntil(() => dialog.scrollContent.IsReady, seconds: 3);
+        CommonDialogsJourney.Tap(journey, dialog.Node.FindDeep("close")!);
+        journey.StepSeconds(FadeSeconds * 2);
+        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
+        Assert.True(toggle.value);
+        Assert.Equal(1f, guide.widMenu.Alpha, 2);
+        Assert.True(guide.boxButton.Enabled);
+    }
+}
