@@ -3,7 +3,15 @@ using Corvane.LocalServer.Host;
 namespace Corvane.LocalServer.Player;
 
 /// <summary>One item of the item table, as far as the server needs it.</summary>
-public sealed record CatalogItem(int Id, int ItemType, int MaxAmount, bool CanSell, int SellingPrice)
+/// <param name="ItemParam">What the type makes of it: the stamina a potion restores, say; 0 when the row has none.</param>
+public sealed record CatalogItem(
+    int Id,
+    int ItemType,
+    int MaxAmount,
+    bool CanSell,
+    int SellingPrice,
+    float ItemParam = 0f
+)
 {
     public bool Is(ServerItemType type) => ItemType == (int)type;
 }
@@ -18,19 +26,22 @@ public sealed class ItemCatalog
         public long MaxAmount { get; init; }
         public long CanSell { get; init; }
         public long SellingPrice { get; init; }
+        public double? ItemParam { get; init; }
     }
 
     readonly Dictionary<int, CatalogItem> _items;
 
     ItemCatalog(GameTables tables) =>
         _items = tables
-            .Rows<Row>("SELECT ID, ItemType, MaxAmount, CanSell, SellingPrice FROM Item")
+            // Every column, so that a table without the optional ones still reads.
+            .Rows<Row>("SELECT * FROM Item")
             .Select(r => new CatalogItem(
                 (int)r.ID,
                 (int)r.ItemType,
                 (int)r.MaxAmount,
                 r.CanSell != 0,
-                (int)r.SellingPrice
+                (int)r.SellingPrice,
+                (float)(r.ItemParam ?? 0)
             ))
             .ToDictionary(i => i.Id);
 

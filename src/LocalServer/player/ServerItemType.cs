@@ -5,9 +5,12 @@ public enum ServerItemType
 {
     Gold = 11,
     Gem = 12,
+    Energy = 16,
     SweepTicket = 21,
     IntensifyMat = 23,
+    StaminaPotion = 25,
     FuseMat = 26,
+    EnergyPotion = 30,
     PlayerHeadIcon = 74,
     PlayerHeadFrame = 75,
     PlayerHeadTitleRob = 76,

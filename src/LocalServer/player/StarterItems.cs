@@ -3,8 +3,8 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Player;
 
 /// <summary>
-/// What a new player starts with: gold and gems for the first upgrades and a rename, a few tickets and materials,
-/// a frame and a title to try on, and the first heroes.
+/// What a new player starts with: gold and gems for the first upgrades and a rename, a few tickets, materials and
+/// potions, a frame and a title to try on, and the first heroes.
 /// </summary>
 static class StarterItems
 {
@@ -15,6 +15,8 @@ static class StarterItems
         (ServerItemType.SweepTicket, 10),
         (ServerItemType.IntensifyMat, 20),
         (ServerItemType.FuseMat, 30),
+        (ServerItemType.StaminaPotion, 5),
+        (ServerItemType.EnergyPotion, 2),
         (ServerItemType.PlayerHeadFrame, 1),
         (ServerItemType.PlayerHeadTitle, 1),
     ];

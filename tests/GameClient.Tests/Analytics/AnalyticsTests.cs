@@ -90,7 +90,7 @@ public sealed class AnalyticsTests : IDisposable
         _sink.Calls.Clear();
         var level7 = fixture.Player.Levels[6].Exp;
         fixture.Apply(
-            $"[[{Player.PlayerFixture.Gold}, 500], [{Player.PlayerFixture.Gem}, 20], [{Player.PlayerFixture.PlayerExp}, {level7}, 7, 0, 0]]"
+            $"[[{Player.PlayerFixture.Gold}, 500], [{Player.PlayerFixture.Gem}, 20], [{Player.PlayerFixture.PlayerExp}, {level7}, 7, 65, 0]]"
         );
         fixture.Apply($"[[{Player.PlayerFixture.Gold}, 120], [{Player.PlayerFixture.Scrap}, 4]]");
         fixture.Harness.EventMgr.SendEvent(EventEnum.Item_Sell, [Player.PlayerFixture.Scrap, 2, 50]);

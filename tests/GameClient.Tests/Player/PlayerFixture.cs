@@ -36,7 +36,13 @@ sealed class PlayerFixture : IDisposable
                 ("DaytimeLine", "5"),
                 ("Player.DefaultAvatar", "1401"),
                 ("Player.DefaultFrame", "1500"),
-                ("Player.RenameGemCost", "100")
+                ("Player.RenameGemCost", "100"),
+                ("Stamina.RestoreTime", "360"),
+                ("Stamina.LimitValue", "0"),
+                ("Stamina.RechargeGemCost_a", "10"),
+                ("Stamina.RechargeGemCost_b", "2"),
+                ("Stamina.RechargeGemCost_Max", "200"),
+                ("Stamina.RechargeAmount", "60")
             ),
             DateTimeOffset.FromUnixTimeSeconds(1_800_000_000),
             setUp: h =>

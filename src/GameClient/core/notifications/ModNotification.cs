@@ -150,9 +150,22 @@ public sealed class ModNotification : ClientModule
         switch (kind)
         {
             case NotificationType.PowerFull:
-                // TODO(player): with the local player's stamina (Client.Me, an AutoRestoreValue): nothing without
-                // one; cancel id 300 while it is full; else NotificationMessageSecond(text, 300, its RestoreAllTime,
-                // false). Until the player is in there is no local player, which schedules nothing.
+                // Until the player is in there is no stamina, which schedules nothing.
+                if (Client.Me?.Stamina is not { } stamina)
+                {
+                    break;
+                }
+                if (stamina.IsReachMax)
+                {
+                    Platform?.CleanNotification((int)kind);
+                    break;
+                }
+                Platform?.NotificationMessageSecond(
+                    Translator.Localize(TextKey + "_5"),
+                    (int)kind,
+                    stamina.RestoreAllTime,
+                    false
+                );
                 break;
             case NotificationType.SkillFull:
                 // TODO(heroes): the same with the hero module's skill points and id 310.

@@ -292,7 +292,9 @@ public sealed class ModAnalytics : ClientModule
             case EventEnum.Item_Fuse:
                 AnalyticsMgr.Event(name, Param("ItemID", ItemText(args[0])));
                 break;
-            // TODO(player): Player_BuyStamina with the stamina's purchases today
+            case EventEnum.Player_BuyStamina:
+                AnalyticsMgr.Event(name, Param("Count", Text(Client.Me?.Stamina.TodayBuyTimes ?? 0)));
+                break;
             case EventEnum.Item_ExpPotion_Use:
                 AnalyticsMgr.Use(ItemUseText(args[0]), Convert.ToInt32(args[1], CultureInfo.InvariantCulture));
                 AnalyticsMgr.Event(

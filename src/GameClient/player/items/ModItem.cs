@@ -20,8 +20,7 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
 
     // Item classes still to come, each with its folder; until then no item of these types may be in the table, since
     // the base class would keep their reward rows as bag amounts:
-    // TODO(player): RewardStamina, StaminaPotion and EnergyPotion with stamina; RewardBox, BigRewardBox, GiftBox and
-    // MonthCardTicket with the box items
+    // TODO(player): RewardBox, BigRewardBox, GiftBox and MonthCardTicket with the box items
     // TODO(heroes): SkillPotion
     // TODO(equipment): RuneStone and RewardArtifact
     // TODO(guild): RewardGuildExp

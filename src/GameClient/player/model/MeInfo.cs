@@ -14,8 +14,8 @@ public sealed partial class MeInfo : PlayerInfo
 
     public SpecialCard StaminaCard = new(new JObject());
 
-    // TODO(player): Stamina (an AutoRestoreValue of the stamina maximum, restore time and limit) with its login
-    // member "Stamina", and its share of DumpState and of the level and VIP reactions
+    /// <summary>Made again at each login from the levels, the settings and the login member "Stamina".</summary>
+    public Stamina Stamina = new(0, 0, 0);
 
     // The currency entries are the bag's own objects, so the bag's updates are seen here.
     public BagItemInfo? Gold;
@@ -67,6 +67,19 @@ public sealed partial class MeInfo : PlayerInfo
         MonthCard = Card(json, "MonthCard", EventEnum.Player_GetMonthCard);
         ExtremeCard = Card(json, "ExtremeCard", EventEnum.Player_GetExtremeCard);
         StaminaCard = Card(json, "StaminaCard", EventEnum.Player_GetStaminaCard);
+        Stamina = new Stamina(
+            StaminaMax(VIPLevel.Data),
+            StaminaRestoreTime(VIPLevel.Data),
+            Client.System?.GetMiscValue<int>("Stamina.LimitValue") ?? 0
+        );
+        if (json["Stamina"].GetObject() is { } stamina)
+        {
+            Stamina.Init(stamina);
+        }
+        else
+        {
+            Stamina.SetValue(Stamina.MaxValue, 0);
+        }
         Gold = Currency(ItemType.Gold);
         Gem = Currency(ItemType.Gem);
         ArenaCoin = Currency(ItemType.ArenaCoin);
@@ -81,7 +94,7 @@ public sealed partial class MeInfo : PlayerInfo
         sweepTicket = Client.Item?.FindItemByType(ItemType.SweepTicket);
     }
 
-    public PlayerLevelState DumpState() => new(Level.Level, 0, 0, MaxHeroLevel);
+    public PlayerLevelState DumpState() => new(Level.Level, Stamina.NowValue, Stamina.MaxValue, MaxHeroLevel);
 
     /// <summary>Opens a reward application; the outermost one takes the state to compare with.</summary>
     public void BeforeAddExp()
@@ -114,13 +127,26 @@ public sealed partial class MeInfo : PlayerInfo
         oldState = null;
     }
 
-    void _OnLevelChange(int oldLevel, int newLevel) =>
+    void _OnLevelChange(int oldLevel, int newLevel)
+    {
+        Stamina.SetMaxValue(StaminaMax(VIPLevel.Data));
         Client.EventMgr?.SendEvent(EventEnum.Player_LevelUp, [oldLevel, newLevel]);
+    }
 
-    void _OnVIPChange(int oldLevel, int newLevel) =>
+    void _OnVIPChange(int oldLevel, int newLevel)
+    {
+        var vip = VIPLevel.Data;
+        Stamina.SetConfig(StaminaMax(vip), StaminaRestoreTime(vip));
         // TODO(heroes): the skill points' maximum and restore time from the new VIP row
-        // TODO(player): the stamina settings from the new VIP row, and the VIP buffs' update
         Client.EventMgr?.SendEvent(EventEnum.Player_VIPLevelUp, [oldLevel, newLevel]);
+        // TODO(player): the VIP buffs' update, with the account buffs
+    }
+
+    // Single-precision products, truncated, as the server works them out.
+    int StaminaMax(VIPLevelData vip) => (int)(vip.MaxStamina * Level.Data.MaxStamina);
+
+    static int StaminaRestoreTime(VIPLevelData vip) =>
+        (int)(vip.StaRestoreRate * (Client.System?.GetMiscValue<int>("Stamina.RestoreTime") ?? 0));
 
     static SpecialCard Card(JObject json, string key, EventEnum changed)
     {

@@ -57,9 +57,9 @@ public sealed class TopBoard : Component
 
     public void UpdateInfo()
     {
-        // TODO(player): UpdateStamina(NowValue, MaxValue) of the local player's Stamina, once MeInfo has it
         if (Client.Me is { } me)
         {
+            UpdateStamina(me.Stamina.NowValue, me.Stamina.MaxValue);
             if (me.Gold is { } gold)
             {
                 UpdateGold(gold.Amount);

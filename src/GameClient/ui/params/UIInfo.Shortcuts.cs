@@ -36,7 +36,70 @@ public static partial class UIInfo
         );
     }
 
-    // TODO(player): ShowNoStaminaTip, the stamina offer built from the stamina object of MeInfo
+    /// <summary>The offer to buy stamina: price, amount and the day's purchases; OK decides by the state then.</summary>
+    public static void ShowNoStaminaTip()
+    {
+        if (Client.Me is not { } me)
+        {
+            return;
+        }
+        var stamina = me.Stamina;
+        var text =
+            Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP")
+            + Number(stamina.BuyGemCost)
+            + Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_1")
+            + Number(stamina.BuyStaAmount)
+            + Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_2")
+            + Number(stamina.TodayBuyTimes)
+            + "/"
+            + Number(stamina.BuyLimit)
+            + Translator.Localize("UI_BUYSKILLPOINTBUTTON_BUYSKILLPOINT_6");
+        if (stamina.GetBuyState() == StaminaBuyState.NoRemainTimes)
+        {
+            text +=
+                Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_3")
+                + (me.VIPLevel.IsMaxLevel ? "。" : Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_4"));
+        }
+        Dialogs?.ShowDialog(DialogType.Notice, text, s_buyStaminaAction ??= BuyStaminaAction, null, 2, null, null);
+    }
+
+    static Action? s_buyStaminaAction;
+
+    // Reads the state again when OK is pressed, not when the offer was made.
+    static void BuyStaminaAction()
+    {
+        if (Client.Me is not { } me)
+        {
+            return;
+        }
+        switch (me.Stamina.GetBuyState())
+        {
+            case StaminaBuyState.NoRemainTimes:
+                Dialogs?.CloseDialog();
+                // TODO(commerce): below the highest VIP level, ShowVIPInfo(me.VIPLevel.Level) instead of the toast
+                if (me.VIPLevel.IsMaxLevel)
+                {
+                    Dialogs?.ShowTipDialog(Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_6"));
+                }
+                break;
+            case StaminaBuyState.NoGem:
+                Dialogs?.CloseDialog();
+                // TODO(commerce): ShowNoGemTip, the not-enough-gems question that leads to the recharge dialog
+                break;
+            case StaminaBuyState.CanBuy:
+                me.Stamina.BuyStamina(ok =>
+                {
+                    if (ok)
+                    {
+                        Dialogs?.CloseDialog();
+                        Dialogs?.ShowTipDialog(Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_5"));
+                    }
+                });
+                break;
+        }
+    }
+
+    static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static void ShowCallBack(RewardCodeState state)
     {

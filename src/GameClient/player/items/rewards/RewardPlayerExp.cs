@@ -8,10 +8,12 @@ public sealed class RewardPlayerExp(SqliteDataReader reader) : ItemData(reader)
 {
     const int ExpAt = 1;
     const int LevelAt = 2;
+    const int StaminaAt = 3;
+    const int RestoreStartAt = 4;
 
     public override void Sync(JArray row, List<RewardItemInfo> items)
     {
         Client.Me?.Level.SetValue(row[LevelAt].AsInt(), row[ExpAt].AsInt());
-        // TODO(player): Stamina.SetValue(row[3], row[4] as long) once stamina restores on its own
+        Client.Me?.Stamina.SetValue(row[StaminaAt].AsInt(), row[RestoreStartAt].AsLong());
     }
 }

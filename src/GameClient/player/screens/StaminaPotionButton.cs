@@ -1,0 +1,167 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Templates;
+using Corvane.Engine.UI;
+using Corvane.Localization;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// One stamina potion of the potion dialog: a tap drinks one; held, it starts drinking after half a second at about
+/// one a second and speeds up toward three.
+/// </summary>
+public sealed class StaminaPotionButton : Component, IPointerClick, IPointerPress, IPointerRelease
+{
+    const float HoldDelay = 0.5f;
+    const string AtlasFolder = "atlas/";
+
+    public Sprite? sprIcon;
+    public Sprite? sprFrame;
+    public Label? labAmount;
+    public Label? labAddStamina;
+    public TweenAlpha? addStaminaLight;
+
+    [NotField]
+    public ItemData? data;
+
+    public bool isPress;
+    public float useSpeed = 1f;
+    public float minSpeed = 1f;
+    public float maxSpeed = 3f;
+    public float useTime;
+    public float addSpeed;
+    public float addTime = 1f;
+
+    // A press that repeated ends without the tap's one use.
+    bool _repeated;
+
+    public void SetData(ItemData _data)
+    {
+        data = _data;
+        if (sprIcon.Exists())
+        {
+            var icon = _data.Icon.Content;
+            sprIcon.Path = icon is { IsValid: true } ? AtlasFolder + icon.AtlasName + "/" + icon.SpriteName : "";
+        }
+        if (labAddStamina.Exists())
+        {
+            labAddStamina.Text =
+                Translator.Localize("UI_STAMINADIALOG_3")
+                + " +"
+                + ((int)_data.ItemParam).ToString(CultureInfo.InvariantCulture);
+        }
+        SetAmount();
+    }
+
+    public void SetAmount()
+    {
+        if (data is null)
+        {
+            return;
+        }
+        var owned = data.NowAmount;
+        if (sprIcon.Exists())
+        {
+            sprIcon.Color = owned != 0 ? Color.White : UIData.Gray;
+        }
+        if (sprFrame.Exists())
+        {
+            sprFrame.Path =
+                AtlasFolder
+                + "UI Atlas/"
+                + UIData.RuneStoneFrameName
+                + (owned != 0 ? data.Rating : 0).ToString(CultureInfo.InvariantCulture);
+        }
+        if (labAmount.Exists())
+        {
+            labAmount.Node.SetActive(owned != 0);
+            labAmount.Text = owned.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void OnClick(in PointerEvent e)
+    {
+        if (isPress || _repeated)
+        {
+            return;
+        }
+        UseItem();
+    }
+
+    public void OnPress(in PointerEvent e)
+    {
+        _repeated = false;
+        Schedule(BeginRepeat, HoldDelay);
+    }
+
+    public void OnRelease(in PointerEvent e)
+    {
+        isPress = false;
+        CancelInvoke();
+    }
+
+    void BeginRepeat()
+    {
+        isPress = true;
+        _repeated = true;
+        useTime = 0f;
+        useSpeed = minSpeed;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isPress)
+        {
+            return;
+        }
+        var dt = Time.DeltaTime;
+        useSpeed = Mathx.SmoothDamp(useSpeed, maxSpeed, ref addSpeed, addTime, dt);
+        useTime += useSpeed * dt;
+        if (useTime > 1f)
+        {
+            useTime -= 1f;
+            UseItem();
+        }
+    }
+
+    public void UseItem()
+    {
+        if (data is null)
+        {
+            return;
+        }
+        var dialogs = DialogRootController.instance;
+        if (data.MyInfo is { Amount: > 0 } entry)
+        {
+            if (Client.Me?.Stamina is { IsReachLimit: true })
+            {
+                dialogs?.ShowTipDialog(Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK"));
+                return;
+            }
+            entry.Use(1, null, OnUsed);
+            return;
+        }
+        dialogs?.ShowTipDialog(data.Name + Translator.Localize("UI_EXPPOTIONBUTTON_USEITEM"));
+    }
+
+    void OnUsed(bool ok)
+    {
+        if (!ok)
+        {
+            return;
+        }
+        if (Client.Me?.Stamina is { } stamina)
+        {
+            StaminaUpDialog.instance?.UpdateStamina(stamina.NowValue, stamina.MaxValue);
+        }
+        if (addStaminaLight.Exists())
+        {
+            addStaminaLight.Enabled = true;
+            addStaminaLight.Rewind();
+            addStaminaLight.PlayForward();
+        }
+        SetAmount();
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// From the stamina "+" of the main menu's currency bar to the stamina dialog, a purchase, the potion dialog, one
+/// potion tapped and another held, and the day's purchases used up, each as the player sees it.
+/// </summary>
+public class StaminaJourney
+{
+    const double EffectSeconds = 0.6;
+    const int SmallPotion = 1801;
+
+    [Fact]
+    public void A_player_buys_stamina_from_the_main_menu_and_drinks_potions_by_tapping_and_holding()
+    {
+        using var journey = new Journey();
+        Arrive(journey);
+        var me = Client.Me!;
+        var stamina = me.Stamina;
+        var nav = MainUIController.Instance!;
+        var bar = MenuRootController.MenuGO[MenuName.TopBoard]!;
+        var pill = bar.FindDeep("stamina")!.Find("labAmount")!.GetComponent<Label>()!;
+        var full = stamina.MaxValue;
+        Assert.Equal($"{full}/{full}", pill.Text);
+
+        var dialog = OpenStamina(journey, bar);
+        Assert.Equal($"[41B400]{full}/{full}[-]", Text(dialog, "labCurrentStamina"));
+        Assert.Equal("Full", Text(dialog, "labNextTime"));
+        Assert.Equal($"0/{stamina.BuyLimit}", Text(dialog, "labBuyCount"));
+        Assert.Equal(stamina.BuyGemCost.ToString(), Text(dialog, "labCost"));
+        Assert.Equal("60", Text(dialog, "labStaCount"));
+        Assert.Equal("Buy", Text(dialog, "label", "butBuy"));
+        Assert.False(dialog.FindDeep("labBonusTip")!.ActiveSelf);
+        journey.Shot("StaminaDialog");
+
+        var gems = me.Gem!.Amount;
+        var price = stamina.BuyGemCost;
+        CommonDialogsJourney.Tap(journey, dialog.FindDeep("butBuy")!);
+        journey.WaitFor(() => stamina.TodayBuyTimes == 1 && nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(full + 60, stamina.NowValue);
+        Assert.Equal(gems - price, me.Gem.Amount);
+        Assert.Equal($"{UIData.StrColorGreen}{full + 60}{UIData.StrColorEnd}/{full}", pill.Text);
+        Assert.Equal("Bought 60 Stamina", LoadRootController.instance!.textTip!.labTipText!.Text);
+
+        // Above the maximum the reading turns blue; the potions are a step away.
+        dialog = OpenStamina(journey, bar);
+        Assert.Equal($"[1E90FF]{full + 60}[-][41B400]/{full}[-]", Text(dialog, "labCurrentStamina"));
+        CommonDialogsJourney.Tap(journey, dialog.FindDeep("butPotion")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.StaminaUp, nav.CurrentDialogType);
+        var potions = DialogRootController.DialogGO[DialogName.StaminaUpDialog]!;
+        var txt = potions.FindDeep("txtStamina")!.GetComponent<Label>()!;
+        Assert.Equal($"Stamina: {UIData.StrColorGreen}{full + 60}{UIData.StrColorEnd}/{full}", txt.Text);
+        var slot = potions.FindDeep("slot0")!;
+        var button = slot.GetComponent<StaminaPotionButton>()!;
+        Assert.Equal(SmallPotion, button.data!.ID);
+        Assert.Equal("5", Text(slot, "labAmount"));
+        Assert.Equal("Stamina +30", Text(slot, "labAddStamina"));
+        journey.Shot("StaminaUpDialog");
+
+        CommonDialogsJourney.Tap(journey, slot);
+        journey.WaitFor(() => Client.Bag![SmallPotion]?.Amount == 4);
+        journey.Step(2);
+        Assert.Equal(full + 90, stamina.NowValue);
+        Assert.Equal("4", Text(slot, "labAmount"));
+        Assert.Equal($"Stamina: {UIData.StrColorGreen}{full + 90}{UIData.StrColorEnd}/{full}", txt.Text);
+
+        // A potion not owned is grey, has no count and says so.
+        var none = potions.FindDeep("slot1")!;
+        Assert.False(none.Find("labAmount")!.ActiveSelf);
+        Assert.EndsWith("Frame_FG_RuneStone_0", none.Find("sprFrame")!.GetComponent<Sprite>()!.Path);
+        CommonDialogsJourney.Tap(journey, none);
+        journey.Step(2);
+        Assert.Equal("Stamina Potion: you have none left.", LoadRootController.instance!.textTip!.labTipText!.Text);
+
+        // Held for a little over two seconds: the repeat starts after half a second and drinks about once a second.
+        var camera = MainUICamera.instance!.UiCamera!.Camera;
+        var place = camera.WorldToScreenPoint(slot.Position);
+        journey.Press(new Vector2(place.X, place.Y));
+        journey.StepSeconds(2.3);
+        journey.Release(new Vector2(place.X, place.Y));
+        journey.StepSeconds(1);
+        var left = Client.Bag![SmallPotion]?.Amount ?? 0;
+        Assert.InRange(left, 1, 3);
+        Assert.Equal(full + 90 + 30 * (4 - left), stamina.NowValue);
+        journey.Shot("StaminaUpDialog-Drunk");
+        CommonDialogsJourney.Tap(journey, potions.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds);
+        CommonDialogsJourney.Tap(journey, dialog.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds);
+
+        // The day's last purchase; then the price gives way to the tip.
+        while (stamina.TodayBuyTimes < stamina.BuyLimit)
+        {
+            var bought = stamina.TodayBuyTimes;
+            dialog = OpenStamina(journey, bar);
+            CommonDialogsJourney.Tap(journey, dialog.FindDeep("butBuy")!);
+            journey.WaitFor(() => stamina.TodayBuyTimes == bought + 1 && nav.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
+        }
+        dialog = OpenStamina(journey, bar);
+        Assert.True(dialog.FindDeep("labTip")!.ActiveSelf);
+        Assert.False(dialog.FindDeep("goCost")!.ActiveSelf);
+        Assert.Equal("Sold out", Text(dialog, "label", "butBuy"));
+        journey.Shot("StaminaDialog-SoldOut");
+    }
+
+    static Node OpenStamina(Journey journey, Node bar)
+    {
+        CommonDialogsJourney.Tap(journey, bar.FindDeep("stamina")!.Find("plus")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.Stamina, MainUIController.Instance!.CurrentDialogType);
+        return DialogRootController.DialogGO[DialogName.StaminaDialog]!;
+    }
+
+    static string Text(Node root, string name, string? under = null) =>
+        (under is null ? root : root.FindDeep(under)!).FindDeep(name)!.GetComponent<Label>()!.Text;
+
+    static void Arrive(Journey journey)
+    {
+        journey.Open("Boot");
+        var login = ClientRoot.WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        var notice = ClientRoot.WaitForScreen(journey, "GameNotice");
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        var start = ClientRoot.WaitForScreen(journey, "StartGame");
+        ClientRoot.EnterTheGame(journey, start);
+        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
+        journey.StepSeconds(EffectSeconds);
+    }
+}
