@@ -8,8 +8,12 @@ public enum ServerItemType
     SweepTicket = 21,
     IntensifyMat = 23,
     FuseMat = 26,
+    MonthCardTicket = 27,
+    GiftBox = 33,
     PlayerHeadIcon = 74,
     PlayerHeadFrame = 75,
     PlayerHeadTitleRob = 76,
     PlayerHeadTitle = 77,
+    RewardBox = 73,
+    BigRewardBox = 78,
 }

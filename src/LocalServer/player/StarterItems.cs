@@ -3,8 +3,8 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Player;
 
 /// <summary>
-/// What a new player starts with: gold and gems for the first upgrades and a rename, a few tickets and materials,
-/// a frame and a title to try on, and the first heroes.
+/// What a new player starts with: gold and gems for the first upgrades and a rename, a few tickets, materials and
+/// boxes, a frame and a title to try on, and the first heroes.
 /// </summary>
 static class StarterItems
 {
@@ -17,6 +17,9 @@ static class StarterItems
         (ServerItemType.FuseMat, 30),
         (ServerItemType.PlayerHeadFrame, 1),
         (ServerItemType.PlayerHeadTitle, 1),
+        (ServerItemType.RewardBox, 3),
+        (ServerItemType.GiftBox, 1),
+        (ServerItemType.MonthCardTicket, 1),
     ];
 
     public static void Grant(RequestContext context)
