@@ -131,7 +131,9 @@ public class ItemData
             }
             var sub =
                 Client.Item?[subId]
-                ?? throw new InvalidDataException($"The recipe of item {ID} names item {subId}, which is not in the catalogue");
+                ?? throw new InvalidDataException(
+                    $"The recipe of item {ID} names item {subId}, which is not in the catalogue"
+                );
             SubItems.Add(sub);
             SubItemAmount.Add((int)reader.GetValue("SubItem" + i + "_Amount"));
             sub.ParentList.Add(this);

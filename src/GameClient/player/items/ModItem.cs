@@ -80,7 +80,9 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
             var productId = (int)recipes.GetValue("ItemID");
             var product =
                 this[productId]
-                ?? throw new InvalidDataException($"A fusion recipe makes item {productId}, which is not in the catalogue");
+                ?? throw new InvalidDataException(
+                    $"A fusion recipe makes item {productId}, which is not in the catalogue"
+                );
             if (product.SubItems.Count > 0)
             {
                 throw new InvalidDataException($"Item {productId} has two fusion recipes");
