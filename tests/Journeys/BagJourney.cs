@@ -41,5 +41,44 @@ public class BagJourney
         journey.StepSeconds(1);
         Assert.False(dialog.ActiveSelf);
         Assert.Equal(1, chest.Amount);
+
+        // The bag starts on every class with the newest item selected.
+        UIInfo.ShowItemClass = ItemClass.All;
+        UIInfo.ShowItemInfo = null;
+        MenuRootController.instance!.ShowMenu(MenuType.Package, true, 1);
+        journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1.5);
+        var board = PackageBoard.instance!;
+        var listed = Client.Bag.GetItems(ItemClass.All);
+        Assert.Equal(listed[0], UIInfo.ShowItemInfo);
+        Assert.Equal(listed.Count, board.scrollContent!.GetDataLength());
+        journey.Shot("PackageBoard");
+        Assert.True(journey.LabelFindings().Count == 0, string.Join("\n", journey.LabelFindings()));
+
+        // The last chest opens at once from its details, and the bag then shows another item.
+        var row = board.scrollContent.getItemList().Cast<PackageItem>().Single(r => r.data?.Data?.ID == WoodenChest);
+        journey.Tap(row.Node);
+        journey.Step(2);
+        Assert.Equal(chest, UIInfo.ShowItemInfo);
+        Assert.Equal("Use", board.labGetButton!.Text);
+        journey.Tap(board.getButton!);
+        journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        Assert.Equal(0, chest.Amount);
+        journey.Tap(dialog.Find("window/butOK")!);
+        journey.StepSeconds(1);
+        Assert.NotEqual(WoodenChest, UIInfo.ShowItemInfo?.Data?.ID);
+        Assert.DoesNotContain(
+            board.scrollContent.getItemList().Cast<PackageItem>(),
+            r => r.Node.ActiveInHierarchy && r.data?.Data?.ID == WoodenChest
+        );
+
+        // The items tab lists only consumables.
+        journey.Tap(board.Node.Find("body/listPanel/tabs/items")!);
+        journey.StepSeconds(1);
+        Assert.Equal(ItemClass.Consumable, UIInfo.ShowItemClass);
+        Assert.Equal(Client.Bag.GetItems(ItemClass.Consumable).Count, board.scrollContent.GetDataLength());
+        journey.Shot("PackageBoard.Items");
+        Assert.Empty(journey.LabelFindings());
     }
 }
