@@ -4,13 +4,13 @@ using UI;
 
 namespace Corvane.Journeys;
 
-/// <summary>The bag's items used the way a player does: opening boxes into the reward dialog.</summary>
+/// <summary>The bag used the way a player does: browsing it by class and opening chests into the reward dialog.</summary>
 public class BagJourney
 {
     const int WoodenChest = 1701;
 
     [Fact]
-    public void Opening_two_chests_lists_what_they_held_in_the_reward_dialog_titled_with_the_chest()
+    public void Open_chests_from_the_bag_two_at_once_then_the_last_and_browse_a_class()
     {
         using var journey = new Journey(1280, 720);
         journey.Open("Boot");
@@ -23,25 +23,6 @@ public class BagJourney
         journey.WaitFor(() => BackGroundMovement.instance is not null);
         journey.Step(10);
 
-        var chest = Client.Bag![WoodenChest]!;
-        bool? opened = null;
-        chest.Use(2, null, ok => opened = ok);
-        journey.WaitFor(() => opened is not null);
-        Assert.True(opened);
-        journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
-        var dialogs = GetItemDialog.instance!;
-        var dialog = dialogs.Node;
-        Assert.Equal("Wooden Chest", dialogs.labTitle!.Text);
-        Assert.Equal(3, dialogs.scrollContent!.getItemList().Length);
-        journey.Shot("GetItemDialog");
-        Assert.Empty(journey.LabelFindings());
-
-        journey.Tap(dialog.Find("window/butOK")!);
-        journey.StepSeconds(1);
-        Assert.False(dialog.ActiveSelf);
-        Assert.Equal(1, chest.Amount);
-
         // The bag starts on every class with the newest item selected.
         UIInfo.ShowItemClass = ItemClass.All;
         UIInfo.ShowItemInfo = null;
@@ -49,29 +30,59 @@ public class BagJourney
         journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
         journey.StepSeconds(1.5);
         var board = PackageBoard.instance!;
-        var listed = Client.Bag.GetItems(ItemClass.All);
+        var listed = Client.Bag!.GetItems(ItemClass.All);
         Assert.Equal(listed[0], UIInfo.ShowItemInfo);
         Assert.Equal(listed.Count, board.scrollContent!.GetDataLength());
         journey.Shot("PackageBoard");
-        Assert.True(journey.LabelFindings().Count == 0, string.Join("\n", journey.LabelFindings()));
+        Assert.Empty(journey.LabelFindings());
 
-        // The last chest opens at once from its details, and the bag then shows another item.
-        var row = board.scrollContent.getItemList().Cast<PackageItem>().Single(r => r.data?.Data?.ID == WoodenChest);
-        journey.Tap(row.Node);
+        // Three chests: the action asks how many, from one up to all three.
+        var chest = Client.Bag[WoodenChest]!;
+        var gold = Client.Me!.Gold!.Amount;
+        journey.Tap(ChestCell(board).Node);
         journey.Step(2);
         Assert.Equal(chest, UIInfo.ShowItemInfo);
         Assert.Equal("Use", board.labGetButton!.Text);
         journey.Tap(board.getButton!);
+        journey.WaitFor(() => UsePackageItemDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        var amounts = UsePackageItemDialog.instance!;
+        var less = amounts.Node.Find("window/body/amount/less")!;
+        journey.Tap(less);
+        Assert.Equal(1, amounts.chipAmount);
+        journey.Tap(amounts.Node.Find("window/body/amount/max")!);
+        Assert.Equal(3, amounts.chipAmount);
+        journey.Tap(less);
+        journey.Step(2);
+        Assert.Equal(2, amounts.chipAmount);
+        journey.Shot("UsePackageItemDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        journey.Tap(amounts.Node.Find("window/butUse")!);
+        journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        var rewards = GetItemDialog.instance!;
+        Assert.Equal(1, chest.Amount);
+        Assert.Equal(gold + 1000, Client.Me.Gold.Amount);
+        Assert.Equal("Wooden Chest", rewards.labTitle!.Text);
+        Assert.Equal(3, rewards.scrollContent!.getItemList().Length);
+        journey.Shot("GetItemDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(rewards.Node.Find("window/butOK")!);
+        journey.StepSeconds(1);
+        Assert.False(rewards.Node.ActiveSelf);
+
+        // The last chest opens at once; once the reward dialog closes the bag shows its newest item again.
+        journey.Tap(ChestCell(board).Node);
+        journey.Step(2);
+        journey.Tap(board.getButton!);
         journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
         journey.StepSeconds(1);
         Assert.Equal(0, chest.Amount);
-        journey.Tap(dialog.Find("window/butOK")!);
+        journey.Tap(rewards.Node.Find("window/butOK")!);
         journey.StepSeconds(1);
-        Assert.NotEqual(WoodenChest, UIInfo.ShowItemInfo?.Data?.ID);
-        Assert.DoesNotContain(
-            board.scrollContent.getItemList().Cast<PackageItem>(),
-            r => r.Node.ActiveInHierarchy && r.data?.Data?.ID == WoodenChest
-        );
+        Assert.Equal(Client.Bag.GetItems(ItemClass.All)[0], UIInfo.ShowItemInfo);
+        Assert.DoesNotContain(Cells(board), r => r.data?.Data?.ID == WoodenChest);
 
         // The items tab lists only consumables.
         journey.Tap(board.Node.Find("body/listPanel/tabs/items")!);
@@ -81,4 +92,9 @@ public class BagJourney
         journey.Shot("PackageBoard.Items");
         Assert.Empty(journey.LabelFindings());
     }
+
+    static IEnumerable<PackageItem> Cells(PackageBoard board) =>
+        board.scrollContent!.getItemList().Cast<PackageItem>().Where(r => r.Node.ActiveInHierarchy);
+
+    static PackageItem ChestCell(PackageBoard board) => Cells(board).Single(r => r.data?.Data?.ID == WoodenChest);
 }

@@ -4,7 +4,7 @@ namespace Corvane.LocalServer.Player;
 
 sealed class PlayerCardsMigration : Migration
 {
-    public override long Version => 2026_12_28_20;
+    public override long Version => 2026_12_28_40;
 
     public override void Apply(Db db, MigrationContext context) =>
         db.Execute(

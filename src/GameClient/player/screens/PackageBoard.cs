@@ -364,12 +364,6 @@ public sealed class UsePackageItemDialog : Component
         DrawUseAmount();
     }
 
-    public void Less() => ChangeUseAmount(-1, false);
-
-    public void More() => ChangeUseAmount(1, false);
-
-    public void Max() => ChangeUseAmount(0, true);
-
     void DrawUseAmount()
     {
         if (labUseAmount.Exists())
