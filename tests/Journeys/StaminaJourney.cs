@@ -35,7 +35,7 @@ public class StaminaJourney
         Assert.Equal($"0/{stamina.BuyLimit}", Text(dialog, "labBuyCount"));
         Assert.Equal(stamina.BuyGemCost.ToString(), Text(dialog, "labCost"));
         Assert.Equal("60", Text(dialog, "labStaCount"));
-        Assert.Equal("Buy", Text(dialog, "label", "butBuy"));
+        Assert.Equal("Use", Text(dialog, "label", "butBuy"));
         Assert.False(dialog.FindDeep("labBonusTip")!.ActiveSelf);
         journey.Shot("StaminaDialog");
 

@@ -53,4 +53,32 @@ public static class PlayerErrors
         "This action is not available.",
         "the game tables lack the setting or item this request needs"
     );
+
+    public static readonly GameError NotEnoughGold = new(
+        2008,
+        ErrorType.Tip,
+        "You do not have enough gold.",
+        "the cost is more than the gold owned"
+    );
+
+    public static readonly GameError NoRecipe = new(
+        2009,
+        ErrorType.Tip,
+        "This item cannot be fused.",
+        "the fusion table has no recipe for the item"
+    );
+
+    public static readonly GameError ItemFull = new(
+        2010,
+        ErrorType.Tip,
+        "You cannot hold any more of this item.",
+        "the item is already at its maximum"
+    );
+
+    public static readonly GameError WrongUse = new(
+        2011,
+        ErrorType.Notify,
+        "This item cannot be used that way.",
+        "the item is not of the type the request uses"
+    );
 }

@@ -10,9 +10,13 @@ public enum ServerItemType
     IntensifyMat = 23,
     StaminaPotion = 25,
     FuseMat = 26,
+    MonthCardTicket = 27,
+    GiftBox = 33,
     EnergyPotion = 30,
     PlayerHeadIcon = 74,
     PlayerHeadFrame = 75,
     PlayerHeadTitleRob = 76,
     PlayerHeadTitle = 77,
+    RewardBox = 73,
+    BigRewardBox = 78,
 }

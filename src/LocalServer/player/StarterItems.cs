@@ -4,7 +4,7 @@ namespace Corvane.LocalServer.Player;
 
 /// <summary>
 /// What a new player starts with: gold and gems for the first upgrades and a rename, a few tickets, materials and
-/// potions, a frame and a title to try on, and the first heroes.
+/// potions, boxes, a frame and a title to try on, and the first heroes.
 /// </summary>
 static class StarterItems
 {
@@ -19,6 +19,9 @@ static class StarterItems
         (ServerItemType.EnergyPotion, 2),
         (ServerItemType.PlayerHeadFrame, 1),
         (ServerItemType.PlayerHeadTitle, 1),
+        (ServerItemType.RewardBox, 3),
+        (ServerItemType.GiftBox, 1),
+        (ServerItemType.MonthCardTicket, 1),
     ];
 
     public static void Grant(RequestContext context)

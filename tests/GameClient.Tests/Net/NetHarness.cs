@@ -85,6 +85,8 @@ sealed class NetHarness : IAsyncDisposable
     [
         "player/tables/Item.csv",
         "player/tables/ItemRating.csv",
+        "player/tables/ItemFusion.csv",
+        "player/tables/BoxContent.csv",
         "player/tables/Player.csv",
         "player/tables/VIP.csv",
         "player/tables/Icon.csv",

@@ -106,7 +106,7 @@ sealed class PlayerFixture : IDisposable
                 files[$"{feature}/text/en_US/CodeString.json"] = File.ReadAllText(text);
             }
         }
-        foreach (var name in new[] { "Item", "ItemRating", "Player", "VIP", "Icon" })
+        foreach (var name in new[] { "Item", "ItemRating", "ItemFusion", "Player", "VIP", "Icon" })
         {
             files[$"player/tables/{name}.csv"] = File.ReadAllText(
                 Path.Combine(content, "player", "tables", name + ".csv")

@@ -20,6 +20,12 @@ static class PlayerTables
     public const int RenameCost = 100;
     public const int GoldMax = 1_000_000;
     public const int ScrapPrice = 25;
+    public const int Ingot = 1203;
+    public const int Chest = 1701;
+    public const int Gift = 1703;
+    public const int Ticket = 1704;
+    public const int IngotGold = 50;
+    public const int ChestGold = 500;
 
     public static void Write(string file)
     {
@@ -35,10 +41,18 @@ static class PlayerTables
                 ({Dust}, 23, 99999, 1, 60), ({Scrap}, 26, 99999, 1, {ScrapPrice}),
                 ({DefaultAvatar}, 74, 1, 0, 0), ({RangerAvatar}, 74, 1, 0, 0),
                 ({StarterFrame}, 75, 1, 0, 0), ({OtherFrame}, 75, 1, 0, 0),
-                ({RobTitle}, 76, 1, 0, 0), ({StarterTitle}, 77, 1, 0, 0);
+                ({RobTitle}, 76, 1, 0, 0), ({StarterTitle}, 77, 1, 0, 0),
+                ({Ingot}, 26, 2, 1, 80), ({Chest}, 73, 9999, 0, 0), ({Gift}, 33, 9999, 0, 0),
+                ({Ticket}, 27, 999, 0, 0);
+            CREATE TABLE ItemFusion (ItemID INT, GoldCost INT, SubItem1_ID INT, SubItem1_Amount INT, SubItem2_ID INT,
+                SubItem2_Amount INT, SubItem3_ID INT, SubItem3_Amount INT);
+            INSERT INTO ItemFusion VALUES ({Ingot}, {IngotGold}, {Scrap}, 3, NULL, NULL, NULL, NULL),
+                ({Gem}, 1000000, {Scrap}, 1, NULL, NULL, NULL, NULL);
+            CREATE TABLE BoxContent (BoxID INT, ItemID INT, Amount INT);
+            INSERT INTO BoxContent VALUES ({Chest}, {Gold}, {ChestGold}), ({Chest}, {Scrap}, 3), ({Gift}, {Gem}, 20);
             CREATE TABLE Misc (Key TEXT, Value TEXT);
             INSERT INTO Misc VALUES ('Player.DefaultAvatar', '{DefaultAvatar}'), ('Player.DefaultFrame', '{DefaultFrame}'),
-                ('Player.RenameGemCost', '{RenameCost}');
+                ('Player.RenameGemCost', '{RenameCost}'), ('Item.MonthCardTicketDays', '30');
             """;
         command.ExecuteNonQuery();
     }

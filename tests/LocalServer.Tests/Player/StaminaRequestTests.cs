@@ -33,7 +33,7 @@ public sealed class StaminaRequestTests
                 $"[0,[3,120,{Max + 3 * Recharge},0]]",
                 (await client.RequestAsync(3, "Stamina", "BuyStamina")).ToJsonString()
             );
-            Assert.Equal(2102, (int)(await client.RequestAsync(4, "Stamina", "BuyStamina"))[0]!);
+            Assert.Equal(2202, (int)(await client.RequestAsync(4, "Stamina", "BuyStamina"))[0]!);
         }
         var (again, later) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using var _ = again;
@@ -51,8 +51,8 @@ public sealed class StaminaRequestTests
         await using (client)
         {
             Assert.Equal(0, (int)(await client.RequestAsync(1, "Stamina", "BuyStamina"))[0]!);
-            Assert.Equal(2101, (int)(await client.RequestAsync(2, "Stamina", "BuyStamina"))[0]!);
-            Assert.Equal(2101, (int)(await client.RequestAsync(3, "Bag", "UseStaPotion", [SmallPotion]))[0]!);
+            Assert.Equal(2201, (int)(await client.RequestAsync(2, "Stamina", "BuyStamina"))[0]!);
+            Assert.Equal(2201, (int)(await client.RequestAsync(3, "Bag", "UseStaPotion", [SmallPotion]))[0]!);
         }
         var (again, info) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using var _ = again;
@@ -103,9 +103,9 @@ public sealed class StaminaRequestTests
                 var (action, item, code) in new (string, JsonNode?, int)[]
                 {
                     ("UseStaPotion", BigPotion, 2002),
-                    ("UseStaPotion", Gold, 2103),
-                    ("UseStaPotion", EnergyPotion, 2103),
-                    ("UseEnergyPotion", SmallPotion, 2103),
+                    ("UseStaPotion", Gold, 2203),
+                    ("UseStaPotion", EnergyPotion, 2203),
+                    ("UseEnergyPotion", SmallPotion, 2203),
                     ("UseStaPotion", -1, 2004),
                     ("UseStaPotion", int.MaxValue, 2004),
                 }
@@ -116,7 +116,7 @@ public sealed class StaminaRequestTests
             Assert.NotEqual(0, (int)(await client.RequestAsync(4, "Bag", "UseStaPotion", ["1801"]))[0]!);
             Assert.NotEqual(0, (int)(await client.RequestAsync(5, "Bag", "UseStaPotion", []))[0]!);
             // A second potion's worth would pass the energy's maximum of 700.
-            Assert.Equal(2104, (int)(await client.RequestAsync(6, "Bag", "UseEnergyPotion", [EnergyPotion]))[0]!);
+            Assert.Equal(2204, (int)(await client.RequestAsync(6, "Bag", "UseEnergyPotion", [EnergyPotion]))[0]!);
         }
         var (again, info) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using var _ = again;

@@ -111,8 +111,173 @@ public class ItemData
 
     public int NowAmount => MyInfo?.Amount ?? 0;
 
-    // TODO(player): TotalAmount (NowAmount + FusedAmount), IsInDemand, GetFuseState, Fuse, GetQuickFuseState and
-    // QuickFuse with the item fusion
+    /// <summary>What is owned and, once worked out, the one more unit a quick fusion could make.</summary>
+    public int TotalAmount => NowAmount + FusedAmount;
+
+    // TODO(heroes): IsInDemand, whether an unequipped rune-stone slot of an owned hero wants this item or its first
+    // parent
+
+    const int SubItemColumns = 3;
+
+    /// <summary>Reads this item's recipe row; the row's ingredients learn that this item is made from them.</summary>
+    public void InitFusionData(SqliteDataReader reader)
+    {
+        FusionGoldCost = (int)reader.GetValue("GoldCost");
+        for (var i = 1; i <= SubItemColumns; i++)
+        {
+            if (reader.GetNullable<int>("SubItem" + i + "_ID") is not { } subId)
+            {
+                continue;
+            }
+            var sub =
+                Client.Item?[subId]
+                ?? throw new InvalidDataException(
+                    $"The recipe of item {ID} names item {subId}, which is not in the catalogue"
+                );
+            SubItems.Add(sub);
+            SubItemAmount.Add((int)reader.GetValue("SubItem" + i + "_Amount"));
+            sub.ParentList.Add(this);
+        }
+    }
+
+    static int GoldAmount => Client.Me?.Gold?.Amount ?? 0;
+
+    /// <summary>Whether one unit can be fused now from owned ingredients and gold.</summary>
+    public ItemFuseState GetFuseState()
+    {
+        for (var i = 0; i < SubItems.Count; i++)
+        {
+            if (SubItems[i].NowAmount < SubItemAmount[i])
+            {
+                return ItemFuseState.NeedSubItem;
+            }
+        }
+        return GoldAmount < FusionGoldCost ? ItemFuseState.NoGold : ItemFuseState.CanBeFused;
+    }
+
+    public void Fuse(Action<bool>? onDone)
+    {
+        if (GetFuseState() == ItemFuseState.CanBeFused)
+        {
+            DoFuse(onDone);
+            return;
+        }
+        onDone?.Invoke(false);
+    }
+
+    /// <summary>Sends one fusion without checking. The reply sets the product and the gold; the ingredients are
+    /// lowered here by the recipe, since the reply does not carry them.</summary>
+    public void DoFuse(Action<bool>? onDone)
+    {
+        var pack = new PackItem
+        {
+            M = "Bag",
+            A = "FuseItem",
+            P = [ID],
+            CallBack = p =>
+            {
+                if (!p.Success)
+                {
+                    return;
+                }
+                for (var i = 0; i < SubItems.Count; i++)
+                {
+                    SubItems[i].ChangeAmount(-SubItemAmount[i]);
+                }
+                SetAmount(p.Msg![0].AsInt());
+                Client.Me?.Gold?.SetAmount(p.Msg![1].AsInt());
+                Client.EventMgr?.SendEvent(EventEnum.Item_Fuse, [ID]);
+            },
+            OnDone = onDone,
+        };
+        WsClient.Ins?.AddPack(pack);
+    }
+
+    /// <summary>Whether one more unit can be had by fusing whatever is short as well; the plan is kept until an
+    /// ingredient's amount changes, the gold is compared on every call.</summary>
+    public ItemFuseState GetQuickFuseState()
+    {
+        if (FusedAmount < 0)
+        {
+            var used = new Dictionary<int, int>();
+            if (CheckCanFuse(NowAmount + 1, null, used))
+            {
+                FusedAmount = 1;
+                QuickFuseGold = used.GetValueOrDefault(GoldItemID);
+            }
+            else
+            {
+                FusedAmount = 0;
+                QuickFuseGold = 0;
+                return ItemFuseState.NeedSubItem;
+            }
+        }
+        if (FusedAmount < 1)
+        {
+            return ItemFuseState.NeedSubItem;
+        }
+        return GoldAmount < QuickFuseGold ? ItemFuseState.NoGold : ItemFuseState.CanBeFused;
+    }
+
+    /// <summary>Fuses one more unit, fusing the short ingredients first: one request per planned step, in order.
+    /// The gold is not tested here; callers ask <see cref="GetQuickFuseState"/> first.</summary>
+    public void QuickFuse(Action<bool>? onDone)
+    {
+        var steps = new List<ItemData>();
+        if (!CheckCanFuse(NowAmount + 1, steps, null) || steps.Count == 0)
+        {
+            onDone?.Invoke(false);
+            return;
+        }
+        foreach (var step in steps)
+        {
+            step.DoFuse(null);
+        }
+        WsClient.Ins?.AddBatchCallback(onDone);
+    }
+
+    static int GoldItemID => Client.Me?.Gold?.Data?.ID ?? 0;
+
+    /// <summary>
+    /// Plans how <paramref name="amount"/> units in all can be had: owned units first, the rest fused from the
+    /// recipe, as deep as needed. <paramref name="usedItems"/> carries what earlier branches consumed, and the gold
+    /// under the gold item's ID; <paramref name="fuseList"/> gets each fusion step, ingredients before products.
+    /// </summary>
+    public bool CheckCanFuse(int amount, List<ItemData>? fuseList, Dictionary<int, int>? usedItems)
+    {
+        usedItems ??= [];
+        var used = usedItems.GetValueOrDefault(ID);
+        usedItems.TryAdd(GoldItemID, 0);
+        var now = NowAmount;
+        var need = (long)used + amount - now;
+        if (need <= 0)
+        {
+            usedItems[ID] = used + amount;
+            return true;
+        }
+        if (now > 0)
+        {
+            usedItems[ID] = now;
+        }
+        if (SubItems.Count == 0)
+        {
+            return false;
+        }
+        for (var i = 0; i < SubItems.Count; i++)
+        {
+            var subNeed = need * SubItemAmount[i];
+            if (subNeed > int.MaxValue || !SubItems[i].CheckCanFuse((int)subNeed, fuseList, usedItems))
+            {
+                return false;
+            }
+        }
+        for (var i = 0; fuseList is not null && i < need; i++)
+        {
+            fuseList.Add(this);
+        }
+        usedItems[GoldItemID] = (int)Math.Min(int.MaxValue, usedItems[GoldItemID] + need * FusionGoldCost);
+        return true;
+    }
 
     /// <summary>Sets the owned total; no entry is made for nothing.</summary>
     public void SetAmount(int amount)

@@ -16,11 +16,10 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
     // the rune-stone table is in
     const string ItemQuery = "select * from Item";
 
-    // TODO(player): read "ItemFusion" into the recipes (InitFusionData of each named item) with the item fusion
+    const string FusionTable = "ItemFusion";
 
     // Item classes still to come, each with its folder; until then no item of these types may be in the table, since
     // the base class would keep their reward rows as bag amounts:
-    // TODO(player): RewardBox, BigRewardBox, GiftBox and MonthCardTicket with the box items
     // TODO(heroes): SkillPotion
     // TODO(equipment): RuneStone and RewardArtifact
     // TODO(guild): RewardGuildExp
@@ -74,6 +73,40 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
                 throw new InvalidDataException($"Item {item.ID} is defined twice");
             }
         }
+        var recipes = db.ReadFullTable(FusionTable);
+        while (recipes.Read())
+        {
+            var productId = (int)recipes.GetValue("ItemID");
+            var product =
+                this[productId]
+                ?? throw new InvalidDataException(
+                    $"A fusion recipe makes item {productId}, which is not in the catalogue"
+                );
+            if (product.SubItems.Count > 0)
+            {
+                throw new InvalidDataException($"Item {productId} has two fusion recipes");
+            }
+            product.InitFusionData(recipes);
+        }
+        foreach (var item in itemList.Values)
+        {
+            CheckNoCycle(item, []);
+        }
+    }
+
+    // The fusion planner follows recipes down to owned or basic items; a recipe that leads back to its own product
+    // would never end.
+    static void CheckNoCycle(ItemData item, HashSet<int> path)
+    {
+        if (!path.Add(item.ID))
+        {
+            throw new InvalidDataException($"The fusion recipes of item {item.ID} lead back to it");
+        }
+        foreach (var sub in item.SubItems)
+        {
+            CheckNoCycle(sub, path);
+        }
+        path.Remove(item.ID);
     }
 
     public override void ResetData()

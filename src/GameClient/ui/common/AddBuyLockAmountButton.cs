@@ -32,6 +32,6 @@ public sealed class AddBuyLockAmountButton : Component, IPointerPress, IPointerR
     public void ChangeBuyAmount()
     {
         // TODO(equipment): the talent-lock purchase dialog's ChangeBuyAmount(changeAmount, isMax) when it exists
-        // TODO(player): the bag's use-amount dialog's ChangeUseAmount(changeAmount, isMax) when it exists
+        UsePackageItemDialog.instance?.ChangeUseAmount(changeAmount, isMax);
     }
 }

@@ -144,7 +144,11 @@ public sealed partial class DialogRootController : Component
         {
             navigator.MainBackButton();
         }
-        // TODO(player): once no dialog is left over the Package menu, refresh the bag screen (UpdatePackage)
+        // The bag shows what the closed dialog may have used or sold.
+        if (navigator is { CurrentDialogType: DialogType.None, CurrentMenuType: MenuType.Package })
+        {
+            PackageBoard.instance?.UpdatePackage();
+        }
         navigator?.OnControllerShowed();
     }
 

@@ -71,8 +71,7 @@ public sealed partial class UIEventManager : Component
             {
                 bus.AddListener(e, GuildMsg);
             }
-            // TODO(player): Item_GiftBox_Use → OnGetReward: ShowRewardItemInfoList = argument 2, then the reward
-            // dialog GetItem, once it exists
+            bus.AddListener(EventEnum.Item_GiftBox_Use, OnGetReward);
         }
         // TODO(pve): a timer at WeekStart + OpenTime of the world boss's current field runs WorldBossComingTip
         // TODO(commerce): the pending-order check on OnShowMain (GetReward; with a reward, Audio_Store_Buy and
@@ -87,6 +86,17 @@ public sealed partial class UIEventManager : Component
         hasShowSignIn = false;
         hasShowNormal = false;
         hasShowScancode = false;
+    }
+
+    /// <summary>A gift box was opened: its lines in the reward dialog, under whatever title was set last.</summary>
+    void OnGetReward(EventEnum e, object[] args)
+    {
+        if (args is not [_, _, List<RewardItemInfo> lines, ..])
+        {
+            return;
+        }
+        UIInfo.ShowRewardItemInfoList = lines;
+        DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
     }
 
     void UnlockNewFunc(EventEnum e, object[] args)

@@ -1,0 +1,409 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
+using Corvane.Engine.UI;
+using Corvane.Localization;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// The bag menu: the owned items of the selected class, newest first, and the details of one with the action its
+/// type offers. The tab and the selection live in <see cref="UIInfo"/>, so another way back into the bag keeps them.
+/// </summary>
+public sealed class PackageBoard : Component
+{
+    static PackageBoard? s_instance;
+
+    public AdvenceListContent? scrollContent;
+    public ScrollView? scrollView;
+    public Node? goItemInfo;
+    public Node? goEmptyBack;
+    public CommonItemIcon? itemIcon;
+    public Label? labItemName;
+    public Label? labItemAmount;
+    public Label? labItemIntro;
+    public Label? labItemStroy;
+    public Label? labItemSalePrice;
+    public Label? labGetButton;
+    public Node? saleButton;
+    public Node? getButton;
+
+    [NotField]
+    public BagItemInfo? info;
+
+    public static PackageBoard? instance => s_instance.OrNull();
+
+    protected override void OnCreated() => s_instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
+    protected override void OnEnabled() => Schedule(UpdatePackage, 0.01f);
+
+    protected override void OnDisabled() => scrollContent?.ClearData();
+
+    public void UpdatePackage()
+    {
+        SetItemListInfo(UIInfo.ShowItemClass);
+        SetItemInfo(UIInfo.ShowItemInfo);
+    }
+
+    public void SetItemListInfo(ItemClass itemClass)
+    {
+        if (UIInfo.ShowItemClass != itemClass)
+        {
+            UIInfo.ShowItemClass = itemClass;
+        }
+        if (scrollContent.Exists() && Client.Bag is { } bag)
+        {
+            scrollContent.setData(bag.GetItems(itemClass));
+        }
+    }
+
+    public void SetItemInfo(BagItemInfo? data)
+    {
+        info = data;
+        if (data is not null && data.Amount < 1)
+        {
+            info = null;
+            UIInfo.ShowItemInfo = null;
+            ShowEmpty();
+            return;
+        }
+        if (data is null)
+        {
+            var first = Client.Bag is { HasVisableItem: true } bag
+                ? bag.GetItems(ItemClass.All).FirstOrDefault()
+                : null;
+            if (first is null)
+            {
+                ShowEmpty();
+                return;
+            }
+            data = info = first;
+        }
+        goItemInfo?.SetActive(true);
+        goEmptyBack?.SetActive(false);
+        if (UIInfo.ShowItemInfo != data)
+        {
+            UIInfo.ShowItemInfo = data;
+        }
+        Draw(data);
+        // One frame later, once the list has placed its rows.
+        Schedule(UpdateScrollView, 0f);
+    }
+
+    void ShowEmpty()
+    {
+        goItemInfo?.SetActive(false);
+        goEmptyBack?.SetActive(true);
+    }
+
+    void Draw(BagItemInfo entry)
+    {
+        var item = entry.Data!;
+        itemIcon?.SetItemIconData(item, null);
+        SetText(labItemName, item.Name);
+        SetText(
+            labItemAmount,
+            Translator.Localize("UI_PACKAGEBOARD_SETITEMINFO")
+                + UIData.StrColorOrange
+                + entry.Amount.ToString(CultureInfo.InvariantCulture)
+                + UIData.StrColorEnd
+                + Translator.Localize("UI_PACKAGEBOARD_SETITEMINFO_1")
+        );
+        // TODO(equipment): a rune stone's description with its numbers in numberColor
+        SetText(labItemIntro, item.GetDescription());
+        SetText(labItemStroy, item.Story);
+        SetText(labItemSalePrice, item.SellingPrice.ToString(CultureInfo.InvariantCulture));
+        SetText(labGetButton, Translator.Localize(CaptionKey(item.ItemType)));
+        // TODO(commerce): the sell button opens the sell dialog while the normal shop is unlocked
+        saleButton?.SetActive(false);
+    }
+
+    static string CaptionKey(ItemType type) =>
+        type switch
+        {
+            ItemType.ExpPotion
+            or ItemType.StaminaPotion
+            or ItemType.MonthCardTicket
+            or ItemType.EnergyPotion
+            or ItemType.GiftBox
+            or ItemType.SkillPotion
+            or ItemType.RewardMonthCard
+            or ItemType.RewardBox
+            or ItemType.BigRewardBox => "UI_PACKAGEBOARD_SETITEMINFO_2",
+            ItemType.RuneStoneFrag => "UI_PACKAGEBOARD_SETITEMINFO_3",
+            _ => "UI_PACKAGEBOARD_SETITEMINFO_4",
+        };
+
+    public void UpdateScrollView() => scrollView?.ResetPosition();
+
+    static void SetText(Label? label, string text)
+    {
+        if (label.Exists())
+        {
+            label.Text = text;
+        }
+    }
+}
+
+/// <summary>A tab of the bag: one item class, or several as a mask.</summary>
+public sealed class PackageTagButton : Component
+{
+    public static readonly List<PackageTagButton> list = [];
+
+    public ItemClass itemClass = ItemClass.All;
+    public Node? goActive;
+    public Node? goDisactive;
+
+    protected override void OnEnabled()
+    {
+        list.Add(this);
+        SetThisActive();
+    }
+
+    protected override void OnDisabled() => list.Remove(this);
+
+    public void OnClick()
+    {
+        if (UIInfo.ShowItemClass == itemClass)
+        {
+            return;
+        }
+        PackageBoard.instance?.SetItemListInfo(itemClass);
+        SetAllActive();
+    }
+
+    public void SetThisActive()
+    {
+        var selected = UIInfo.ShowItemClass == itemClass;
+        // A tab of the shared look draws itself selected through its toggle.
+        if (Node.GetComponent<Toggle>() is { } toggle && toggle.Value != selected)
+        {
+            toggle.Set(selected, false);
+        }
+        if (goActive.Exists() && goActive.ActiveSelf != selected)
+        {
+            goActive.SetActive(selected);
+        }
+        if (goDisactive.Exists() && goDisactive.ActiveSelf == selected)
+        {
+            goDisactive.SetActive(!selected);
+        }
+    }
+
+    public static void SetAllActive()
+    {
+        foreach (var tab in list.ToArray())
+        {
+            tab.SetThisActive();
+        }
+    }
+}
+
+/// <summary>A row of the bag's list: the item with its owned amount.</summary>
+public sealed class PackageItem : BaseListItem
+{
+    public CommonItemIcon? itemIcon;
+
+    [NotField]
+    public BagItemInfo? data;
+
+    public override void OnSetItemData(int index, object? obj)
+    {
+        base.OnSetItemData(index, obj);
+        if (obj is BagItemInfo entry && entry == data)
+        {
+            RefreshData();
+            return;
+        }
+        data = obj as BagItemInfo;
+        SetItemData();
+    }
+
+    public override void RefreshData()
+    {
+        base.RefreshData();
+        SetItemData();
+    }
+
+    void SetItemData()
+    {
+        if (itemIcon.Exists() && data?.Data is { } item)
+        {
+            itemIcon.SetItemIconData(item, item.NowAmount, "[b]");
+        }
+    }
+
+    public void OnClick()
+    {
+        if (data is not null)
+        {
+            PackageBoard.instance?.SetItemInfo(data);
+        }
+    }
+}
+
+/// <summary>The detail panel's action: what the selected item's type offers.</summary>
+public sealed class PackageGetButton : Component
+{
+    public void OnClick()
+    {
+        if (UIInfo.ShowItemInfo is not { Data: { } item } entry)
+        {
+            return;
+        }
+        var dialogs = DialogRootController.instance;
+        switch (item.ItemType)
+        {
+            case ItemType.MonthCardTicket:
+                entry.Use(1, null, Refresh);
+                break;
+            case ItemType.GiftBox:
+                dialogs?.ShowDialog(
+                    DialogType.Notice,
+                    Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_5") + item.Name + "？",
+                    () =>
+                    {
+                        DialogRootController.instance?.CloseDialog();
+                        entry.Use(1, null, null);
+                    },
+                    null,
+                    2,
+                    "",
+                    ""
+                );
+                break;
+            case ItemType.RewardBox or ItemType.BigRewardBox when entry.Amount == 1:
+                entry.Use(1, null, Refresh);
+                break;
+            case ItemType.RewardBox or ItemType.BigRewardBox:
+                dialogs?.ShowDialog(DialogType.UsePackageItem, false);
+                break;
+            // TODO(player): SweepTicket, GoldTicket, IntensifyMat and SoulStone open the where-to-get dialog
+            // TODO(heroes): ExpPotion opens the potion dialog of the hero level-up screens; SkillPotion refills the
+            // skill points, asking first when they would pass the maximum
+            // TODO(player): StaminaPotion and EnergyPotion are used unless their value is full, with the stamina
+            // TODO(equipment): RuneStone and RuneStoneScroll open the rune-stone dialog, RuneStoneFrag the
+            // fragment-fuse dialog
+            default:
+                dialogs?.ShowTipDialog(Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_6"));
+                break;
+        }
+    }
+
+    static void Refresh(bool ok)
+    {
+        if (ok)
+        {
+            PackageBoard.instance?.UpdatePackage();
+        }
+    }
+}
+
+/// <summary>Picks how many boxes to open at once, from one to all that are owned.</summary>
+public sealed class UsePackageItemDialog : Component
+{
+    static UsePackageItemDialog? s_instance;
+
+    public CommonItemIcon? itemIcon;
+    public Label? labNowAmount;
+    public Label? labUseAmount;
+
+    [NotField]
+    public ItemData? data;
+
+    public int chipAmount = 1;
+    public int maxCount = 1;
+
+    public static UsePackageItemDialog? instance => s_instance.OrNull();
+
+    protected override void OnCreated() => s_instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
+    protected override void OnEnabled() => SetData();
+
+    public void SetData()
+    {
+        var entry = UIInfo.ShowItemInfo;
+        data = entry?.Data;
+        chipAmount = 1;
+        maxCount = entry?.Amount ?? 1;
+        itemIcon?.SetItemIconData(data, null);
+        if (labNowAmount.Exists())
+        {
+            labNowAmount.Text =
+                UIData.StrColorDarkRed
+                + Translator.Localize("UI_USEPACKAGEITEMDIALOG_SETDATA")
+                + UIData.StrColorDarkGreen
+                + maxCount.ToString(CultureInfo.InvariantCulture)
+                + UIData.StrColorEnd
+                + Translator.Localize("UI_USEPACKAGEITEMDIALOG_SETDATA_1")
+                + UIData.StrColorEnd;
+        }
+        DrawUseAmount();
+    }
+
+    public void ChangeUseAmount(int amount, bool isMax)
+    {
+        chipAmount = isMax ? maxCount : Math.Clamp(chipAmount + amount, 1, maxCount);
+        DrawUseAmount();
+    }
+
+    void DrawUseAmount()
+    {
+        if (labUseAmount.Exists())
+        {
+            labUseAmount.Text =
+                UIData.StrColorGreen
+                + chipAmount.ToString(CultureInfo.InvariantCulture)
+                + UIData.StrColorEnd
+                + "/"
+                + maxCount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void Use()
+    {
+        DialogRootController.instance?.CloseDialog();
+        UIInfo.ShowItemInfo?.Use(
+            chipAmount,
+            null,
+            ok =>
+            {
+                if (ok)
+                {
+                    PackageBoard.instance?.UpdatePackage();
+                }
+            }
+        );
+    }
+}
+
+/// <summary>The main screen's way into the bag: it starts on every class with the newest item.</summary>
+// TODO(ui): the toggle look, grown while the bag is the current menu
+public sealed class PackageButton : Component
+{
+    public MenuType menuType = MenuType.Package;
+
+    public void OnClick()
+    {
+        UIInfo.ShowItemClass = ItemClass.All;
+        UIInfo.ShowItemInfo = null;
+        MenuRootController.instance?.ShowMenu(menuType, true, 1);
+    }
+}

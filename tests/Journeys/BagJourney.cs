@@ -1,0 +1,100 @@
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>The bag used the way a player does: browsing it by class and opening chests into the reward dialog.</summary>
+public class BagJourney
+{
+    const int WoodenChest = 1701;
+
+    [Fact]
+    public void Open_chests_from_the_bag_two_at_once_then_the_last_and_browse_a_class()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.Open("Boot");
+        var login = ClientRoot.WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        var notice = ClientRoot.WaitForScreen(journey, "GameNotice");
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        ClientRoot.EnterTheGame(journey, ClientRoot.WaitForScreen(journey, "StartGame"));
+        journey.WaitFor(() => BackGroundMovement.instance is not null);
+        journey.Step(10);
+
+        // The bag starts on every class with the newest item selected.
+        UIInfo.ShowItemClass = ItemClass.All;
+        UIInfo.ShowItemInfo = null;
+        MenuRootController.instance!.ShowMenu(MenuType.Package, true, 1);
+        journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1.5);
+        var board = PackageBoard.instance!;
+        var listed = Client.Bag!.GetItems(ItemClass.All);
+        Assert.Equal(listed[0], UIInfo.ShowItemInfo);
+        Assert.Equal(listed.Count, board.scrollContent!.GetDataLength());
+        journey.Shot("PackageBoard");
+        Assert.Empty(journey.LabelFindings());
+
+        // Three chests: the action asks how many, from one up to all three.
+        var chest = Client.Bag[WoodenChest]!;
+        var gold = Client.Me!.Gold!.Amount;
+        journey.Tap(ChestCell(board).Node);
+        journey.Step(2);
+        Assert.Equal(chest, UIInfo.ShowItemInfo);
+        Assert.Equal("Use", board.labGetButton!.Text);
+        journey.Tap(board.getButton!);
+        journey.WaitFor(() => UsePackageItemDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        var amounts = UsePackageItemDialog.instance!;
+        var less = amounts.Node.Find("window/body/amount/less")!;
+        journey.Tap(less);
+        Assert.Equal(1, amounts.chipAmount);
+        journey.Tap(amounts.Node.Find("window/body/amount/max")!);
+        Assert.Equal(3, amounts.chipAmount);
+        journey.Tap(less);
+        journey.Step(2);
+        Assert.Equal(2, amounts.chipAmount);
+        journey.Shot("UsePackageItemDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        journey.Tap(amounts.Node.Find("window/butUse")!);
+        journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        var rewards = GetItemDialog.instance!;
+        Assert.Equal(1, chest.Amount);
+        Assert.Equal(gold + 1000, Client.Me.Gold.Amount);
+        Assert.Equal("Wooden Chest", rewards.labTitle!.Text);
+        Assert.Equal(3, rewards.scrollContent!.getItemList().Length);
+        journey.Shot("GetItemDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(rewards.Node.Find("window/butOK")!);
+        journey.StepSeconds(1);
+        Assert.False(rewards.Node.ActiveSelf);
+
+        // The last chest opens at once; once the reward dialog closes the bag shows its newest item again.
+        journey.Tap(ChestCell(board).Node);
+        journey.Step(2);
+        journey.Tap(board.getButton!);
+        journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        Assert.Equal(0, chest.Amount);
+        journey.Tap(rewards.Node.Find("window/butOK")!);
+        journey.StepSeconds(1);
+        Assert.Equal(Client.Bag.GetItems(ItemClass.All)[0], UIInfo.ShowItemInfo);
+        Assert.DoesNotContain(Cells(board), r => r.data?.Data?.ID == WoodenChest);
+
+        // The items tab lists only consumables.
+        journey.Tap(board.Node.Find("body/listPanel/tabs/items")!);
+        journey.StepSeconds(1);
+        Assert.Equal(ItemClass.Consumable, UIInfo.ShowItemClass);
+        Assert.Equal(Client.Bag.GetItems(ItemClass.Consumable).Count, board.scrollContent.GetDataLength());
+        journey.Shot("PackageBoard.Items");
+        Assert.Empty(journey.LabelFindings());
+    }
+
+    static IEnumerable<PackageItem> Cells(PackageBoard board) =>
+        board.scrollContent!.getItemList().Cast<PackageItem>().Where(r => r.Node.ActiveInHierarchy);
+
+    static PackageItem ChestCell(PackageBoard board) => Cells(board).Single(r => r.data?.Data?.ID == WoodenChest);
+}
