@@ -45,6 +45,8 @@ public class LoginJourney
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
         journey.Shot("EnteredGame");
+        // The main menu asks the update service again, for the resources to fetch in the background.
+        Assert.Contains(lines.All, l => l.StartsWith("[Client] Check ResDownload URL=", StringComparison.Ordinal));
 
         // Neither the token nor the stored password digest is in any line the client or the server logged.
         var secrets = new[] { LoginManager.Ins.Token, LoginManager.Ins.CachedPasswordMD5 };
