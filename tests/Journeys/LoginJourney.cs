@@ -194,6 +194,26 @@ public class LoginJourney
         journey.Tap(first.Node);
         journey.WaitFor(() => entered);
         Assert.Equal(998, GameClient.Client.Network.NowServer!.ID);
+
+        // In the game the options fetch the list afresh and a chosen server is entered again from the start.
+        journey.WaitFor(() =>
+            GameClient.Client.IsInited && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
+        );
+        journey.StepSeconds(EffectSeconds);
+        DialogRootController.instance!.ShowDialog(DialogType.Option, false);
+        journey.StepSeconds(EffectSeconds);
+        var options = DialogRootController.DialogGO[DialogName.OptionDialog]!;
+        journey.Tap(options.FindDeep("rowServer")!.Find("button")!);
+        var again = WaitForScreen(journey, "ServerList");
+        journey.StepSeconds(EffectSeconds);
+        var row = again.Find("window/listPos/view/grid")!.Children.First(r => r.ActiveSelf).GetComponent<ServerItem>()!;
+        Assert.StartsWith("S998 - ", row.labName!.Text);
+        // The choice resets the client, and with it the listeners of the game's events.
+        entered = false;
+        GameClient.Client.EventMgr!.AddSysListener(EventEnum.System_EnterGame, (_, _) => entered = true);
+        journey.Tap(row.Node);
+        journey.WaitFor(() => entered && GameClient.Client.IsInited);
+        Assert.Equal(998, GameClient.Client.Network!.NowServer!.ID);
     }
 
     /// <summary>
