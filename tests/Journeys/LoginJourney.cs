@@ -45,6 +45,8 @@ public class LoginJourney
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
         journey.Shot("EnteredGame");
+        // The main menu asks the update service again, for the resources to fetch in the background.
+        Assert.Contains(lines.All, l => l.StartsWith("[Client] Check ResDownload URL=", StringComparison.Ordinal));
 
         // Neither the token nor the stored password digest is in any line the client or the server logged.
         var secrets = new[] { LoginManager.Ins.Token, LoginManager.Ins.CachedPasswordMD5 };
@@ -192,6 +194,26 @@ public class LoginJourney
         journey.Tap(first.Node);
         journey.WaitFor(() => entered);
         Assert.Equal(998, GameClient.Client.Network.NowServer!.ID);
+
+        // In the game the options fetch the list afresh and a chosen server is entered again from the start.
+        journey.WaitFor(() =>
+            GameClient.Client.IsInited && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
+        );
+        journey.StepSeconds(EffectSeconds);
+        DialogRootController.instance!.ShowDialog(DialogType.Option, false);
+        journey.StepSeconds(EffectSeconds);
+        var options = DialogRootController.DialogGO[DialogName.OptionDialog]!;
+        journey.Tap(options.FindDeep("rowServer")!.Find("button")!);
+        var again = WaitForScreen(journey, "ServerList");
+        journey.StepSeconds(EffectSeconds);
+        var row = again.Find("window/listPos/view/grid")!.Children.First(r => r.ActiveSelf).GetComponent<ServerItem>()!;
+        Assert.StartsWith("S998 - ", row.labName!.Text);
+        // The choice resets the client, and with it the listeners of the game's events.
+        entered = false;
+        GameClient.Client.EventMgr!.AddSysListener(EventEnum.System_EnterGame, (_, _) => entered = true);
+        journey.Tap(row.Node);
+        journey.WaitFor(() => entered && GameClient.Client.IsInited);
+        Assert.Equal(998, GameClient.Client.Network!.NowServer!.ID);
     }
 
     /// <summary>

@@ -59,8 +59,6 @@ public static class AESUtil
 
     public static string DefaultDecrypt(string text) => Decrypt(text, AESKey.DefaultKey, AESKey.DefaultIV);
 
-    // TODO(net): WWWFormAESExtention (AddFieldAES, AddFieldAESAll) once the HTTP form type exists; nothing calls them
-
     static Aes Create(byte[] key)
     {
         var aes = Aes.Create();

@@ -29,7 +29,17 @@ public sealed partial class ModNetwork
         // The announcement query retries by itself until it succeeds, so the list waits for it.
         if (Client.Notice is { } notice)
         {
-            notice.QueryNotice(_ => FetchServerList(onDone));
+            notice.QueryNotice(ok =>
+            {
+                if (ok)
+                {
+                    FetchServerList(onDone);
+                }
+                else
+                {
+                    onDone(false);
+                }
+            });
             return;
         }
         FetchServerList(onDone);

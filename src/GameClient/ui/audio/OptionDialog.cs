@@ -33,7 +33,19 @@ public sealed class OptionDialog : Component
     /// <summary>The server list, fetched afresh from the gate; the template's server button calls it.</summary>
     public void ShowServerList()
     {
-        // TODO(net): once the server list load screen has its row: ShowWaiting of the network module, then
-        // FetchServerList, whose completion closes the waiting tip and on success shows ShowLoad(ServerList, true)
+        if (GameClient.Client.Network is not { } network)
+        {
+            return;
+        }
+        network.ShowWaiting();
+        // The gate's list is emptied once the game is entered: fetched afresh, as the start page does.
+        network.FetchServerList(success =>
+        {
+            network.CloseWaiting();
+            if (success)
+            {
+                LoadRootController.instance?.ShowLoad(LoadType.ServerList, true);
+            }
+        });
     }
 }

@@ -51,7 +51,8 @@ public sealed class MainMidTopBoard : Component
             }
         }
         // TODO(net): LoginPlugin.ShowFloatView(true), the platform's floating button
-        // TODO(update): ModUpdate.DoCheckResDownload(null), the background resource check
+        // The background resource download; it asks the update service even when updates are ignored.
+        GameClient.Client.Update?.DoCheckResDownload(null);
         // TODO(commerce): ConditionalGiftController.InitData(false)
     }
 

@@ -18,6 +18,9 @@ public static class AccountReplies
             ["account"] = account.Kind,
             ["token"] = token,
             ["openid"] = account.OpenId ?? "",
+            // A stand-in on the developer's own machine: every account may open the GM console, whose requests
+            // touch only the caller's own player.
+            ["is_gm"] = true,
         };
         if (digest is not null)
         {
