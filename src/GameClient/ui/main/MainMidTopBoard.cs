@@ -50,7 +50,7 @@ public sealed class MainMidTopBoard : Component
                 posCtrl.Add(child.LocalPosition);
             }
         }
-        // TODO(net): LoginPlugin.ShowFloatView(true), the platform's floating button
+        GameClient.LoginManager.Ins?.ShowFloatView(true);
         // TODO(update): ModUpdate.DoCheckResDownload(null), the background resource check
         // TODO(commerce): ConditionalGiftController.InitData(false)
     }
