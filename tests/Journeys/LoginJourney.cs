@@ -24,7 +24,7 @@ public class LoginJourney
         journey.Shot("Login");
 
         journey.Tap(login.Find("card/pageEnter/guest")!);
-        var notice = WaitForScreen(journey, "GameNotice");
+        var notice = ClientRoot.WaitForAnnouncements(journey);
         Assert.NotEqual(0, LoginManager.Ins!.UserID);
         Assert.True(GameClient.Client.Notice!.Count >= 1);
         journey.StepSeconds(EffectSeconds);
@@ -112,7 +112,7 @@ public class LoginJourney
                 journey.StepSeconds(EffectSeconds);
                 journey.Shot("Register");
                 journey.Tap(page.Find("register")!);
-                var notice = WaitForScreen(journey, "GameNotice");
+                var notice = ClientRoot.WaitForAnnouncements(journey);
                 Assert.Equal(name, LoginManager.Ins!.CachedUserName);
                 Assert.NotEmpty(LoginManager.Ins.CachedPasswordMD5);
 
@@ -136,7 +136,7 @@ public class LoginJourney
 
                 Fill(journey, page, "password", "secret42");
                 journey.Tap(page.Find("login")!);
-                WaitForScreen(journey, "GameNotice");
+                ClientRoot.WaitForAnnouncements(journey);
                 Assert.Equal(name, LoginManager.Ins.UserName);
             }
 
@@ -144,7 +144,7 @@ public class LoginJourney
             using (var journey = new Journey(dataFolder: machine))
             {
                 journey.Open("Boot");
-                WaitForScreen(journey, "GameNotice");
+                ClientRoot.WaitForAnnouncements(journey);
                 Assert.Equal(name, LoginManager.Ins!.UserName);
                 Assert.False(LoadRootController.instance!.Node.Find("Login")?.ActiveInHierarchy ?? false);
             }
@@ -162,7 +162,7 @@ public class LoginJourney
         journey.Open("Boot");
         var login = WaitForScreen(journey, "Login");
         journey.Tap(login.Find("card/pageEnter/guest")!);
-        journey.Tap(WaitForScreen(journey, "GameNotice").Find("window/goOn")!);
+        journey.Tap(ClientRoot.WaitForAnnouncements(journey).Find("window/goOn")!);
         var start = WaitForScreen(journey, "StartGame");
         var plate = start.Find("server/labName")!.GetComponent<Label>()!;
         Assert.Equal(GameClient.Client.Network!.NowServer!.Name, plate.Text);

@@ -42,9 +42,13 @@ public class SdkLoginJourney
             Assert.True(manager.IsTryLogin);
             Assert.False(manager.IsLogout);
 
-            // The cover over the announcements goes by itself.
+            // The cover over the announcements, made after the login started, still goes by itself.
             var cover = notice.Find("cover")!;
-            journey.StepSeconds(2.5);
+            Assert.True(cover.ActiveInHierarchy);
+            journey.Shot("GameNoticeCover");
+            journey.StepSeconds(1.2);
+            Assert.True(cover.ActiveSelf);
+            journey.StepSeconds(1);
             Assert.False(cover.ActiveSelf);
 
             journey.Tap(notice.Find("window/goOn")!);
@@ -69,7 +73,7 @@ public class SdkLoginJourney
             Assert.False(phone.LoggedIn);
 
             journey.Tap(screen.Find("card/login")!);
-            ClientRoot.WaitForScreen(journey, "GameNotice");
+            ClientRoot.WaitForAnnouncements(journey);
             Assert.Equal(userId, LoginManager.Ins!.UserID);
         }
         finally
@@ -98,7 +102,7 @@ public class SdkLoginJourney
             Assert.DoesNotContain("login", phone.Calls);
 
             journey.Tap(choice.Find("card/visitor")!);
-            ClientRoot.WaitForScreen(journey, "GameNotice");
+            ClientRoot.WaitForAnnouncements(journey);
             Assert.Equal(1, LoginManager.Ins!.UserType); // the game's own guest account
             Assert.Equal("", LoginManager.Ins.OpenUID);
             Assert.DoesNotContain("login", phone.Calls);
