@@ -113,3 +113,39 @@ public class SdkLoginJourney
         }
     }
 }
+
+/// <summary>On a television the user centre's address shows as a code to scan, made again only for a new address.</summary>
+public class UserCenterCodeJourney
+{
+    [Fact]
+    public void The_code_dialog_shows_the_address_and_encodes_it_again_only_when_it_changed()
+    {
+        using var journey = new Journey();
+        journey.OpenInterface();
+        journey.Step(3);
+        MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
+
+        UserCenterScanCodeDialog.Show("https://127.0.0.1/account/center?token=first");
+        journey.StepSeconds(0.5);
+        var node = DialogRootController.DialogGO[DialogName.UserCenterScanCodeDialog]!;
+        var dialog = node.GetComponent<UserCenterScanCodeDialog>()!;
+        var code = node.FindDeep("code")!.GetComponent<Corvane.Engine.UI.TextureWidget>()!;
+        var first = code.Texture;
+        Assert.NotNull(first);
+        Assert.Equal("https://127.0.0.1/account/center?token=first", dialog.mCodeUrl);
+        Assert.Empty(journey.LabelFindings());
+        journey.Shot("UserCenterScanCodeDialog");
+
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(0.5);
+        UserCenterScanCodeDialog.Show("https://127.0.0.1/account/center?token=first");
+        journey.StepSeconds(0.5);
+        Assert.Same(first, code.Texture);
+
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(0.5);
+        UserCenterScanCodeDialog.Show("https://127.0.0.1/account/center?token=second");
+        journey.StepSeconds(0.5);
+        Assert.NotSame(first, code.Texture);
+    }
+}
