@@ -169,7 +169,7 @@ public abstract class AccountLoginPlugin : Component, ILoginPlugin
             return;
         }
         var url = UserCenterAddress(config.UserCenterURL, manager.Token);
-        if (config.IsTVMode)
+        if (UI.FocusableManager.TVMode)
         {
             UserCenterScanCodeDialog.Show(url);
             return;
