@@ -125,6 +125,11 @@ public class LoginJourney
                 login = WaitForScreen(journey, "Login");
                 Assert.Equal(0, LoginManager.Ins.UserID);
                 Assert.True(LoginManager.Ins.IsLogout);
+                // The entry page offers the remembered account in the new guest's place.
+                Assert.False(login.Find("card/pageEnter/guest")!.ActiveSelf);
+                Assert.Equal(name, login.Find("card/pageEnter/remembered/continue/label")!.GetComponent<Label>()!.Text);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("LoginRemembered");
                 journey.Tap(login.Find("card/pageEnter/account")!);
                 page = login.Find("card/pageLogin")!;
                 Assert.Equal(name, page.Find("userName")!.GetComponent<TextInput>()!.Value);
