@@ -6,7 +6,6 @@ namespace GameClient;
 /// Random nicknames from a library text: cells cut at commas and line feeds, taken three at a time as prefix,
 /// middle part and last part; a trailing incomplete triple is ignored and empty cells are skipped.
 /// </summary>
-// TODO(player): RandomNicnameButton, whose click asks the rename dialog for SetRandomName
 public sealed class RandomNickName
 {
     public readonly List<string> prefixList = [];
