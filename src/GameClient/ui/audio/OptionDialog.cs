@@ -33,7 +33,18 @@ public sealed class OptionDialog : Component
     /// <summary>The server list, fetched afresh from the gate; the template's server button calls it.</summary>
     public void ShowServerList()
     {
-        // TODO(net): once the server list load screen has its row: ShowWaiting of the network module, then
-        // FetchServerList, whose completion closes the waiting tip and on success shows ShowLoad(ServerList, true)
+        if (GameClient.Client.Network is not { } network)
+        {
+            return;
+        }
+        network.ShowWaiting();
+        network.FetchServerList(success =>
+        {
+            network.CloseWaiting();
+            if (success)
+            {
+                LoadRootController.instance?.ShowLoad(LoadType.ServerList, true);
+            }
+        });
     }
 }
