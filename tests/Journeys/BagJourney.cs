@@ -16,7 +16,7 @@ public class BagJourney
         journey.Open("Boot");
         var login = ClientRoot.WaitForScreen(journey, "Login");
         journey.Tap(login.Find("card/pageEnter/guest")!);
-        var notice = ClientRoot.WaitForScreen(journey, "GameNotice");
+        var notice = ClientRoot.WaitForAnnouncements(journey);
         journey.StepSeconds(0.5);
         journey.Tap(notice.Find("window/goOn")!);
         ClientRoot.EnterTheGame(journey, ClientRoot.WaitForScreen(journey, "StartGame"));

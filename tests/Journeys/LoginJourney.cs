@@ -24,7 +24,7 @@ public class LoginJourney
         journey.Shot("Login");
 
         journey.Tap(login.Find("card/pageEnter/guest")!);
-        var notice = WaitForScreen(journey, "GameNotice");
+        var notice = ClientRoot.WaitForAnnouncements(journey);
         Assert.NotEqual(0, LoginManager.Ins!.UserID);
         Assert.True(GameClient.Client.Notice!.Count >= 1);
         journey.StepSeconds(EffectSeconds);
@@ -114,7 +114,7 @@ public class LoginJourney
                 journey.StepSeconds(EffectSeconds);
                 journey.Shot("Register");
                 journey.Tap(page.Find("register")!);
-                var notice = WaitForScreen(journey, "GameNotice");
+                var notice = ClientRoot.WaitForAnnouncements(journey);
                 Assert.Equal(name, LoginManager.Ins!.CachedUserName);
                 Assert.NotEmpty(LoginManager.Ins.CachedPasswordMD5);
 
@@ -127,6 +127,11 @@ public class LoginJourney
                 login = WaitForScreen(journey, "Login");
                 Assert.Equal(0, LoginManager.Ins.UserID);
                 Assert.True(LoginManager.Ins.IsLogout);
+                // The entry page offers the remembered account in the new guest's place.
+                Assert.False(login.Find("card/pageEnter/guest")!.ActiveSelf);
+                Assert.Equal(name, login.Find("card/pageEnter/remembered/continue/label")!.GetComponent<Label>()!.Text);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("LoginRemembered");
                 journey.Tap(login.Find("card/pageEnter/account")!);
                 page = login.Find("card/pageLogin")!;
                 Assert.Equal(name, page.Find("userName")!.GetComponent<TextInput>()!.Value);
@@ -138,7 +143,7 @@ public class LoginJourney
 
                 Fill(journey, page, "password", "secret42");
                 journey.Tap(page.Find("login")!);
-                WaitForScreen(journey, "GameNotice");
+                ClientRoot.WaitForAnnouncements(journey);
                 Assert.Equal(name, LoginManager.Ins.UserName);
             }
 
@@ -146,7 +151,7 @@ public class LoginJourney
             using (var journey = new Journey(dataFolder: machine))
             {
                 journey.Open("Boot");
-                WaitForScreen(journey, "GameNotice");
+                ClientRoot.WaitForAnnouncements(journey);
                 Assert.Equal(name, LoginManager.Ins!.UserName);
                 Assert.False(LoadRootController.instance!.Node.Find("Login")?.ActiveInHierarchy ?? false);
             }
@@ -164,7 +169,7 @@ public class LoginJourney
         journey.Open("Boot");
         var login = WaitForScreen(journey, "Login");
         journey.Tap(login.Find("card/pageEnter/guest")!);
-        journey.Tap(WaitForScreen(journey, "GameNotice").Find("window/goOn")!);
+        journey.Tap(ClientRoot.WaitForAnnouncements(journey).Find("window/goOn")!);
         var start = WaitForScreen(journey, "StartGame");
         var plate = start.Find("server/labName")!.GetComponent<Label>()!;
         Assert.Equal(GameClient.Client.Network!.NowServer!.Name, plate.Text);

@@ -128,7 +128,7 @@ public class StaminaJourney
         journey.Open("Boot");
         var login = ClientRoot.WaitForScreen(journey, "Login");
         journey.Tap(login.Find("card/pageEnter/guest")!);
-        var notice = ClientRoot.WaitForScreen(journey, "GameNotice");
+        var notice = ClientRoot.WaitForAnnouncements(journey);
         journey.StepSeconds(0.5);
         journey.Tap(notice.Find("window/goOn")!);
         var start = ClientRoot.WaitForScreen(journey, "StartGame");

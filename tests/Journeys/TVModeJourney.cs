@@ -29,7 +29,7 @@ public class TVModeJourney
         journey.Shot("TV-Login");
         journey.Key(Key.Enter);
 
-        var notice = ClientRoot.WaitForScreen(journey, "GameNotice");
+        var notice = ClientRoot.WaitForAnnouncements(journey);
         Reach(journey, notice.Find("window/goOn")!, Key.Down);
         journey.Shot("TV-GameNotice");
         journey.Key(Key.Enter);

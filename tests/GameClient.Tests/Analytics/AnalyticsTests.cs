@@ -54,7 +54,8 @@ public sealed class AnalyticsTests : IDisposable
         _sink.Calls.Clear();
         h.EventMgr.SendEvent(EventEnum.Player_ChangeAvatar, [7]);
         h.EventMgr.SendEvent(EventEnum.System_Login, []);
-        Assert.Equal(["SetAccountID(0)"], _sink.Calls);
+        // No login manager here: no account, and no name.
+        Assert.Equal(["SetAccountID(0)", "SetAccountName()"], _sink.Calls);
 
         Assert.Null(h.StartUp(h.LoginInfo()).Error);
         _sink.Calls.Clear();

@@ -85,4 +85,14 @@ public sealed class GateTests
         entry["id"] = "three";
         Assert.ThrowsAny<Corvane.Data.Json.JException>(() => ServerInfo.From(entry));
     }
+
+    [Fact]
+    public void A_section_row_names_its_servers_by_their_first_and_last_places()
+    {
+        var servers = Enumerable.Range(0, 50).Select(i => new ServerInfo { Index = i }).ToList<ServerInfo?>();
+        Assert.Equal("001--050", ServerSectionItem.SectionName(servers));
+        servers.Add(null);
+        Assert.Equal("001--050", ServerSectionItem.SectionName(servers));
+        Assert.Equal("", ServerSectionItem.SectionName([]));
+    }
 }

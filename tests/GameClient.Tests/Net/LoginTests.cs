@@ -237,3 +237,95 @@ public sealed class LoginTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new RandomNickName("a,,c").Next());
     }
 }
+
+/// <summary>The platform plugin's own paths, with the native side answering as a phone's platform would.</summary>
+[Collection(ClientCollection.Name)]
+public sealed class SdkLoginPluginTests
+{
+    sealed class Phone(params string[] supported) : ISdkNative
+    {
+        public readonly List<string> Calls = [];
+
+        public string? GetFunc(int number) => "op" + number;
+
+        public object? Call(string method, object?[] args)
+        {
+            Calls.Add(method + (args.Length > 0 ? " " + args[0] : ""));
+            return method == "op15" ? supported.Contains((string)args[0]!) : null;
+        }
+    }
+
+    [Fact]
+    public async Task A_change_of_user_posts_the_new_proof_now_while_logging_in_and_after_a_logout_only_at_the_next_start()
+    {
+        await using var net = await NetHarness.StartAsync();
+        var phone = new Phone();
+        SDKManager.Native = phone;
+        try
+        {
+            var plugin = net.Login.SetLoginPlugin<SDKLogin>();
+            var key = File.ReadAllBytes(net.Info.PlatformKeyFile);
+            var proof = Corvane.LocalServer.Net.Accounts.PlatformProof.Create(key, "phone-7", net.ServerNow);
+
+            // After a plain logout the new user's proof waits for the next start of the login.
+            net.Login.IsLogout = true;
+            plugin._UserCallback(SdkCallback.Make((int)UserResultCode.ChangeUserSuccess, proof));
+            Assert.Equal((true, proof, 0), (net.Login.IsChangerUser, net.Login.ThirdLoginArgs, net.Login.UserID));
+
+            plugin.StartLogin();
+            Assert.False(net.Login.IsChangerUser);
+            Assert.Equal((false, true), (net.Login.IsLogout, net.Login.IsTryLogin));
+            Assert.DoesNotContain(phone.Calls, c => c.StartsWith("op18", StringComparison.Ordinal)); // no platform login
+            net.Until(() => net.Login.UserID != 0, "the platform account");
+            Assert.Equal(("phone-7", 2), (net.Login.OpenUID, net.Login.UserType));
+
+            // While a login is under way, a change of user is posted at once.
+            var first = net.Login.UserID;
+            net.Login.UserID = 0;
+            plugin._UserCallback(
+                SdkCallback.Make(
+                    (int)UserResultCode.ChangeUserSuccess,
+                    Corvane.LocalServer.Net.Accounts.PlatformProof.Create(key, "phone-8", net.ServerNow)
+                )
+            );
+            net.Until(() => net.Login.UserID != 0, "the other platform account");
+            Assert.NotEqual(first, net.Login.UserID);
+            Assert.Equal("phone-8", net.Login.OpenUID);
+
+            // Without a player there is no role report; without a user centre, a tip.
+            plugin.OnLoginServer(0);
+            Assert.DoesNotContain(phone.Calls, c => c.StartsWith("op19", StringComparison.Ordinal));
+        }
+        finally
+        {
+            SDKManager.Native = new DesktopSdk();
+        }
+    }
+
+    [Fact]
+    public void The_role_report_puts_the_fallback_text_in_for_a_missing_name_and_guild()
+    {
+        var report = AccountLoginPlugin.RoleReport(3, "None");
+        Assert.Equal(
+            [
+                "Type",
+                "Server_Id",
+                "Server_Name",
+                "Open_Id",
+                "Role_Id",
+                "Role_Name",
+                "Role_Level",
+                "Role_Balance",
+                "Role_VIP",
+                "Role_Guild",
+                "Role_CreateTime",
+                "Role_Power",
+            ],
+            report.Keys
+        );
+        Assert.Equal(
+            (3, "None", "None"),
+            (report["Type"].AsInt(), report["Role_Name"].AsString(), report["Role_Guild"].AsString())
+        );
+    }
+}

@@ -71,6 +71,17 @@ sealed class ClientRoot : IDisposable
         return found!;
     }
 
+    /// <summary>
+    /// Waits for the announcements and then, as a player would, for the cover that lies over them at first.
+    /// </summary>
+    public static Node WaitForAnnouncements(Journey journey)
+    {
+        var notice = WaitForScreen(journey, "GameNotice");
+        var cover = notice.Find("cover")!;
+        journey.StepUntil(() => !cover.ActiveSelf, seconds: 3);
+        return notice;
+    }
+
     /// <summary>Taps the start page's enter button and waits until the game is entered.</summary>
     public static void EnterTheGame(Journey journey, Node start)
     {

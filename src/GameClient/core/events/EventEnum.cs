@@ -186,7 +186,7 @@ public enum EventEnum
     Game_PinnacleArena_BuyTicket = 175,
     Game_PinnacleArena_ResetCD = 176,
 
-    // TODO(net): VSController, the login cover over the announcement board, listens for it
+    // The login's start: VSController, the cover over the announcement board, listens for it.
     Korea_VS = 177,
     Guide_Fix = 178,
 }

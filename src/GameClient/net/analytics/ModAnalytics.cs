@@ -170,7 +170,7 @@ public sealed class ModAnalytics : ClientModule
             {
                 var login = LoginManager.Ins;
                 AnalyticsMgr.SetAccountID((login?.UserID ?? 0).ToString(CultureInfo.InvariantCulture));
-                // TODO(net): SetAccountName with the login manager's UserName
+                AnalyticsMgr.SetAccountName(login?.UserName ?? "");
                 return;
             }
             if (!Client.IsInited)

@@ -235,7 +235,11 @@ public sealed partial class LoginManager
             config.PType = result["ptype"].OptInt(config.PType);
             // The service decides who sees the logs and the GM menu.
             config.IsLogEnable = result["is_test"].OptBool(false);
-            // TODO(core): switch the on-screen log viewer with "is_test" and the GM menu with "is_gm"
+            // TODO(core): switch the on-screen log viewer with "is_test"
+        }
+        if (UI.SceneObjects.Find<GMMenu>() is { } gm)
+        {
+            gm.Enabled = result["is_gm"].OptBool(false);
         }
         LoginPlugin?.OnLoginSuccess(result);
         Client.EventMgr?.SendEvent(EventEnum.System_Login, []);

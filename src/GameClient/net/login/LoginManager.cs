@@ -73,10 +73,12 @@ public sealed partial class LoginManager : Component
         }
         if (Client.Config?.IsThirdLogin == true)
         {
-            // TODO(net): the platform plugin SDKLogin, once the platform bridge SDKManager is built
-            Log.Error("[Client] The platform login plugin is not available; using the own-account login");
+            SetLoginPlugin<SDKLogin>();
         }
-        SetLoginPlugin<InternalLogin>();
+        else
+        {
+            SetLoginPlugin<InternalLogin>();
+        }
     }
 
     /// <summary>Replaces the plugin unless it is of that kind already; it lives on a child named after its class.</summary>

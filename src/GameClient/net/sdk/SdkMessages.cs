@@ -45,18 +45,6 @@ public sealed class SdkMessages : Component
         }
     }
 
-    Node? Find(string name)
-    {
-        foreach (var scene in World!.Scenes.Loaded.Append(World.Scenes.Persistent).Distinct())
-        {
-            foreach (var root in scene.Roots)
-            {
-                if (root.Name == name)
-                {
-                    return root;
-                }
-            }
-        }
-        return null;
-    }
+    // The listener is any scene object of that name: the login plugins sit under the login manager.
+    Node? Find(string name) => UI.SceneObjects.FindByName(name, World);
 }

@@ -214,7 +214,7 @@ public sealed class ChangeNameDialog : Component
                     if (ok)
                     {
                         Renamed();
-                        // TODO(net): report the role creation to the platform, LoginManager.OnLoginServer(1)
+                        LoginManager.Ins?.OnLoginServer(1);
                     }
                 }
             );

@@ -6,8 +6,5 @@ namespace UI;
 /// <summary>The options dialog's change-account button.</summary>
 public sealed class ChangeIDButton : Component, IPointerClick
 {
-    public void OnClick(in PointerEvent e)
-    {
-        // TODO(net): LoginManager.ChangeUser, the change-account flow of the login plug-in in use
-    }
+    public void OnClick(in PointerEvent e) => GameClient.LoginManager.Ins?.ChangeUser();
 }

@@ -36,7 +36,8 @@ public sealed class FeedbackButton : Component, IPointerClick
         var url = Address(config.FeedbackURL, playerId.Value, version, Config.SystemLang);
         if (config.IsTVMode)
         {
-            // TODO(net): show the address as a QR code in the user centre's scan-code dialog
+            // A television has no browser at hand: a code to scan with a phone.
+            UserCenterScanCodeDialog.Show(url);
             return;
         }
         world.Platform.Device.OpenUrl(url);

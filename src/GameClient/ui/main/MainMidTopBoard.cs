@@ -50,7 +50,7 @@ public sealed class MainMidTopBoard : Component
                 posCtrl.Add(child.LocalPosition);
             }
         }
-        // TODO(net): LoginPlugin.ShowFloatView(true), the platform's floating button
+        GameClient.LoginManager.Ins?.ShowFloatView(true);
         // The background resource download; it asks the update service even when updates are ignored.
         GameClient.Client.Update?.DoCheckResDownload(null);
         // TODO(commerce): ConditionalGiftController.InitData(false)

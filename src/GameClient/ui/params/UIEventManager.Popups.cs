@@ -75,7 +75,7 @@ public sealed partial class UIEventManager
         if (!s_boardStarted)
         {
             s_boardStarted = true;
-            // TODO(net): StartBoard of the platform SDK bridge ("startBoard")
+            GameClient.SDKManager.StartBoard();
         }
     }
 

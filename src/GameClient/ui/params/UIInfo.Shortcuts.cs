@@ -132,7 +132,7 @@ public static partial class UIInfo
 
     static void OnPlayerUpgrade(PlayerLevelState oldState, PlayerLevelState newState)
     {
-        // TODO(net): report the level-up to the platform, LoginManager.OnLoginServer(2)
+        GameClient.LoginManager.Ins?.OnLoginServer(2);
         PlayerOldLevel = oldState;
         PlayerNewLevel = newState;
         DialogRootController.instance?.ShowDialog(DialogType.TeamUp, oldState, newState);

@@ -65,6 +65,7 @@ public sealed class SelectLangDialog : Component
         }
         Config.SetLang(lang);
         CacheFile.DeleteFile(LimitHeroCache);
-        // TODO(net): LoginManager.Ins.Logout(), which resets the modules and comes back through update and login
+        // The texts of every module change: out, and back in through the update and the login.
+        LoginManager.Ins?.Logout();
     }
 }

@@ -107,7 +107,7 @@ public sealed class ServerItem : Component, IPointerClick
         }
         if (server.MeInfo is { } me)
         {
-            // TODO(ui): sprIcon shows "Icon_Hero_" + AvatarID of the atlas UIData.GetUIAtlas("UI_Atlas_Icon_Hero")
+            // TODO(heroes): sprIcon shows "Icon_Hero_" + AvatarID of the hero icon atlas "UI_Atlas_Icon_Hero"
             SetText(labPlayerName, me.Nickname);
             SetText(labLevel, me.Level.ToString(CultureInfo.InvariantCulture));
             labVIPLevel.OrNull()?.Node.Parent?.SetActive(me.VIPLevel > 0);

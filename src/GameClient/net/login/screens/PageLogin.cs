@@ -46,7 +46,15 @@ public sealed class PageLogin : Component
             labInitPassword!.Text =
                 QuickID.Length > 0 ? MaskedDigest : Translator.Localize("UI_PAGELOGIN_CHECKQUICKLOGIN_2");
         }
-        // TODO(ui): in television mode the quick-login button takes the focus a moment later
+        // A first visit on a television: the remote lands on the guest login.
+        if (
+            QuickID.Length == 0
+            && UI.FocusableManager.TVMode
+            && Node.GetComponentInChildren<QuickLoginButton>()?.Node.GetComponent<UI.FocusableItem>() is { } item
+        )
+        {
+            UI.FocusableManager.Ins?.FocusDelayed(item);
+        }
     }
 
     public void LoginButton()
