@@ -21,7 +21,7 @@ public sealed class VeteranAccountTests
         using var command = db.CreateCommand();
         var heroes = string.Join(", ", Enumerable.Range(5, 6).Select(i => $"(80{i:00}, 20{i:00}, 1, 1, 1)"));
         var stones = string.Join(", ", Enumerable.Range(5, 6).Select(i => $"(20{i:00}, 31, 99999, 0, 0)"));
-        var levels = string.Join(", ", Enumerable.Range(1, 60).Select(l => $"({l}, {l * 100})"));
+        var levels = string.Join(", ", Enumerable.Range(1, 60).Select(l => $"({l}, {l * 100}, {60 + l})"));
         command.CommandText = $"""
             INSERT INTO Hero (ID, SoulStoneID, InitRank, RatingsID, Skill1_ID) VALUES {heroes};
             INSERT INTO Item (ID, ItemType, MaxAmount, CanSell, SellingPrice) VALUES {stones};
@@ -29,7 +29,7 @@ public sealed class VeteranAccountTests
             ALTER TABLE Item ADD COLUMN InBag BOOLEAN;
             UPDATE Item SET ItemClass = CASE WHEN ItemType IN (11, 12) THEN 1 ELSE 2 END,
                 InBag = CASE WHEN ItemType IN (21, 23, 24, 26, 31) THEN 1 ELSE 0 END;
-            CREATE TABLE Player (Level INT, Exp INT);
+            CREATE TABLE Player (Level INT, Exp INT, MaxStamina INT);
             INSERT INTO Player VALUES {levels};
             """;
         command.ExecuteNonQuery();
