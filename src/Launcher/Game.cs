@@ -31,7 +31,24 @@ static class Game
             return build.ExitCode;
         }
 
-        var device = new DesktopDeviceServices(options.DataFolder);
+        // A veteran's save, preferences and caches live in a fresh folder that goes when the game ends.
+        var throwAway = options.Veteran ? Directory.CreateTempSubdirectory("corvane-veteran-").FullName : null;
+        try
+        {
+            return Play(options, root, throwAway ?? options.DataFolder);
+        }
+        finally
+        {
+            if (throwAway is not null)
+            {
+                Directory.Delete(throwAway, recursive: true);
+            }
+        }
+    }
+
+    static int Play(LaunchOptions options, string root, string? dataFolder)
+    {
+        var device = new DesktopDeviceServices(dataFolder);
         DesktopHost host;
         try
         {
@@ -52,7 +69,11 @@ static class Game
                 Path.Combine(device.DataFolder, LocalServerHost.FolderName),
                 TimeProvider.System,
                 new CryptoRandom(),
-                new ServerOptions { GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(root)) }
+                new ServerOptions
+                {
+                    GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(root)),
+                    Veteran = options.Veteran,
+                }
             );
             ClientDeployment.Apply(server.Info);
             if (options.Configuration is { } configuration)

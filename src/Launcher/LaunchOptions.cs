@@ -10,7 +10,8 @@ sealed record LaunchOptions(
     int Width,
     int Height,
     string? SceneName = null,
-    JObject? Configuration = null
+    JObject? Configuration = null,
+    bool Veteran = false
 )
 {
     public static readonly Option<string?> Data = new("--data")
@@ -30,12 +31,18 @@ sealed record LaunchOptions(
         Description = "A JSON file of values laid over the client configuration: another server, or {\"TVMode\": true}",
     };
 
+    public static readonly Option<bool> VeteranAccount = new("--veteran")
+    {
+        Description = "Play a throw-away advanced account: a high level, most heroes and a full bag, in a fresh folder",
+    };
+
     public static void AddTo(RootCommand root)
     {
         root.Options.Add(Config);
         root.Options.Add(Data);
         root.Options.Add(Size);
         root.Options.Add(Scene);
+        root.Options.Add(VeteranAccount);
     }
 
     /// <summary>Reads the options; a malformed size is an error for the parser to show.</summary>
@@ -54,7 +61,13 @@ sealed record LaunchOptions(
             );
         }
         var config = result.GetValue(Config) is { } file ? ReadConfiguration(file) : null;
-        return new LaunchOptions(result.GetValue(Data), width, height, scene, config);
+        var veteran = result.GetValue(VeteranAccount);
+        if (veteran && result.GetValue(Data) is not null)
+        {
+            // The advanced account is made only on a new save; an existing folder keeps its own players.
+            throw new ArgumentException("--veteran plays in a throw-away folder of its own; leave out --data");
+        }
+        return new LaunchOptions(result.GetValue(Data), width, height, scene, config, veteran);
     }
 
     /// <summary>The object a configuration file holds; a file that is missing or holds no object is the player's error.</summary>

@@ -13,14 +13,16 @@ sealed class ServerFixture : IAsyncDisposable
 
     readonly ServerSettings? _settings;
     readonly string? _gameTables;
+    readonly bool _veteran;
     int _launches;
     HttpClient? _http;
 
-    ServerFixture(string folder, ServerSettings? settings, string? gameTables)
+    ServerFixture(string folder, ServerSettings? settings, string? gameTables, bool veteran)
     {
         Folder = folder;
         _settings = settings;
         _gameTables = gameTables;
+        _veteran = veteran;
     }
 
     public string Folder { get; }
@@ -34,9 +36,11 @@ sealed class ServerFixture : IAsyncDisposable
     public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <param name="gameTables">Writes the game tables into the given file before the server starts.</param>
+    /// <param name="veteran">New players start as advanced accounts.</param>
     public static async Task<ServerFixture> StartAsync(
         ServerSettings? settings = null,
-        Action<string>? gameTables = null
+        Action<string>? gameTables = null,
+        bool veteran = false
     )
     {
         var folder = Path.Combine(Path.GetTempPath(), "corvane-server-" + Guid.NewGuid().ToString("N"));
@@ -47,7 +51,7 @@ sealed class ServerFixture : IAsyncDisposable
             tables = Path.Combine(folder, "GameData.db");
             gameTables(tables);
         }
-        var fixture = new ServerFixture(folder, settings, tables);
+        var fixture = new ServerFixture(folder, settings, tables, veteran);
         await fixture.LaunchAsync();
         return fixture;
     }
@@ -70,6 +74,7 @@ sealed class ServerFixture : IAsyncDisposable
                 Settings = _settings,
                 FeatureAssemblies = [typeof(ServerFixture).Assembly],
                 GameTables = _gameTables,
+                Veteran = _veteran,
             }
         );
         var handler = new SocketsHttpHandler();

@@ -142,6 +142,13 @@ public sealed class HeroCatalog
 
     public CatalogHero? this[int id] => _heroes.GetValueOrDefault(id);
 
+    /// <summary>Every hero that can be collected (it has soul stones), in ID order.</summary>
+    public IEnumerable<CatalogHero> Collectible =>
+        _heroes.Values.Where(h => h.SoulStoneId is not null).OrderBy(h => h.Id);
+
+    /// <summary>The highest level of the level table.</summary>
+    public int MaxLevel => _levelExp.Count == 0 ? 1 : _levelExp.Keys.Max();
+
     public CatalogRank? Rank(int rank) => _ranks.GetValueOrDefault(rank);
 
     public int MaxRank => _ranks.Count;

@@ -91,6 +91,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         {
             DataFolder = dataFolder,
             Tables = options.GameTables is { } tables ? GameTables.Open(tables) : GameTables.None,
+            Veteran = options.Veteran,
         };
 
         var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;

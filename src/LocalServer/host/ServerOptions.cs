@@ -17,6 +17,12 @@ public sealed record ServerOptions
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
 
+    /// <summary>
+    /// Every player made on this server starts as an advanced account, to try the later game at once: for a
+    /// throw-away data folder.
+    /// </summary>
+    public bool Veteran { get; init; }
+
     /// <summary>The content build's game-table database (en_US/GameData.db); without it no table has rows.</summary>
     public string? GameTables { get; init; }
 }

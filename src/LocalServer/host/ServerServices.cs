@@ -37,6 +37,9 @@ sealed class ServerServices(
 
     public GameTables Tables { get; init; } = GameTables.None;
 
+    /// <summary>New players start as advanced accounts (<see cref="ServerOptions.Veteran"/>).</summary>
+    public bool Veteran { get; init; }
+
     public SessionHub Hub { get; } = new();
 
     public FrameCipher? Cipher { get; } = settings.PackEncrypt ? new FrameCipher(keys.Frame) : null;

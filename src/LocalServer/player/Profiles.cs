@@ -51,6 +51,17 @@ public static class Profiles
 
     public static void SetTitle(RequestContext context, int titleId) => Update(context, "title_id = @value", titleId);
 
+    public static void SetLevel(RequestContext context, int level, int exp) =>
+        context.Db.Execute(
+            "UPDATE player_profile SET level = @level, exp = @exp WHERE player_id = @player",
+            new
+            {
+                player = context.PlayerId,
+                level,
+                exp,
+            }
+        );
+
     static void Update(RequestContext context, string assignment, object value) =>
         context.Db.Execute(
             $"UPDATE player_profile SET {assignment} WHERE player_id = @player",
@@ -70,5 +81,9 @@ public static class Profiles
             }
         );
         StarterItems.Grant(context);
+        if (context.Veteran)
+        {
+            Core.VeteranAccount.Grant(context);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Battle;
+using Corvane.Data.SQLite;
 using Corvane.Engine.Animation;
 using Corvane.Engine.Core;
 using Corvane.Engine.Rendering;
@@ -47,7 +48,7 @@ public sealed class CharacterKitTests
         TemplateLibrary.Shared = TemplateLibrary.Over(Resources.Current!);
         try
         {
-            Check(world);
+            Check(world, s_characters);
         }
         finally
         {
@@ -56,11 +57,51 @@ public sealed class CharacterKitTests
         Assert.Empty(log.Errors);
     }
 
-    static void Check(ClientWorld world)
+    [Fact]
+    public void Every_hero_monster_and_boss_row_names_a_model_of_its_own_that_loads()
     {
-        foreach (var path in s_characters)
+        using var world = ClientWorld.RealContent();
+        using var log = new LogCapture("");
+        var db = new DBUtil("en_US/GameData", "", allowDebug: false);
+        Assert.True(db.Open());
+        var rows = new List<(int ID, string? Prefab)>();
+        try
         {
-            var node = Resources.Current!.Load<Template>(path)!.Instantiate(world.World.Scenes.Active);
+            var reader = db.dbAccess.ReadFullTable("Hero");
+            while (reader.Read())
+            {
+                rows.Add(((int)reader.GetValue("ID"), reader.GetNullableString("Prefab")));
+            }
+        }
+        finally
+        {
+            db.Close();
+        }
+        Assert.Contains(rows, r => r.ID == 8001);
+        Assert.Contains(rows, r => r.ID >= 9100);
+        Assert.All(rows, r => Assert.False(string.IsNullOrEmpty(r.Prefab), $"hero {r.ID} names no model"));
+        Assert.Equal(rows.Count, rows.Select(r => r.Prefab).Distinct().Count());
+
+        TemplateLibrary.Shared = TemplateLibrary.Over(Resources.Current!);
+        try
+        {
+            // The battle and the menu views load a hero's model as "update/hero/" + its Prefab.
+            Check(world, [.. rows.Select(r => "update/hero/" + r.Prefab)]);
+        }
+        finally
+        {
+            TemplateLibrary.Shared = null;
+        }
+        Assert.Empty(log.Errors);
+    }
+
+    static void Check(ClientWorld world, IEnumerable<string> characters)
+    {
+        foreach (var path in characters)
+        {
+            var template = Resources.Current!.Load<Template>(path);
+            Assert.True(template is not null, $"{path}: no such template");
+            var node = template.Instantiate(world.World.Scenes.Active);
 
             var model = node.GetComponent<ModelMesh>()!;
             Assert.True(model.PartCount >= 15, $"{path}: {model.PartCount} parts");

@@ -14,7 +14,7 @@ public sealed class HeroRequestTests
     const int Tonic = 2201;
 
     /// <summary>The player tables plus a few heroes, two ranks, three ratings and five levels.</summary>
-    static void Write(string file)
+    internal static void Write(string file)
     {
         Player.PlayerTables.Write(file);
         using var db = new SqliteConnection(

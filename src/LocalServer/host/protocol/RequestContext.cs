@@ -29,6 +29,9 @@ public sealed class RequestContext
     /// <summary>The game tables the client reads too.</summary>
     public GameTables Tables => Services.Tables;
 
+    /// <summary>New players start as advanced accounts.</summary>
+    public bool Veteran => Services.Veteran;
+
     /// <summary>The caller's session; always set for requests that need one.</summary>
     public GameSession? Session { get; private set; }
 

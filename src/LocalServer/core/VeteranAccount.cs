@@ -1,0 +1,81 @@
+using Corvane.LocalServer.Heroes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
+
+namespace Corvane.LocalServer.Core;
+
+/// <summary>
+/// The advanced account of a throw-away server, laid over a new player's start the way a GM would: a high level,
+/// all but the last few heroes raised well, and a full bag of currencies and materials.
+/// </summary>
+static class VeteranAccount
+{
+    public const int Level = 50;
+
+    /// <summary>Heroes left to call from soul stones, so unlocking one can still be tried.</summary>
+    public const int HeroesLeft = 3;
+
+    public const int HeroRank = 4;
+
+    public const int HeroRating = 5;
+
+    public const long Currency = 1_000_000;
+
+    public const long Stack = 999;
+
+    /// <summary>Avatars, frames and titles, one of each; the robbed title belongs to whoever holds it now.</summary>
+    static readonly ServerItemType[] s_keepsakes =
+    [
+        ServerItemType.PlayerHeadIcon,
+        ServerItemType.PlayerHeadFrame,
+        ServerItemType.PlayerHeadTitle,
+    ];
+
+    sealed record LevelRow(long Level, long Exp);
+
+    sealed record ItemRow(long ID, long ItemClass, long InBag);
+
+    public static void Grant(RequestContext context)
+    {
+        // Levels count cumulative experience: a level starts where the one below it ends.
+        var levels = context.Tables.Rows<LevelRow>("SELECT Level, Exp FROM Player ORDER BY Level");
+        var level = (int)Math.Min(Level, levels.Count == 0 ? 1 : levels[^1].Level);
+        var start = levels.FirstOrDefault(r => r.Level == level - 1)?.Exp ?? 0;
+        Profiles.SetLevel(context, level, (int)start);
+
+        var heroes = HeroCatalog.Of(context.Tables);
+        var collectible = heroes.Collectible.ToList();
+        var heroLevel = Math.Min(level, heroes.MaxLevel);
+        foreach (var hero in collectible.Take(Math.Max(0, collectible.Count - HeroesLeft)))
+        {
+            if (PlayerHeroes.Find(context, hero.Id) is null)
+            {
+                PlayerHeroes.Add(context, hero);
+            }
+            PlayerHeroes.SetLevel(context, hero.Id, heroLevel, heroes.LevelEnd(heroLevel - 1));
+            PlayerHeroes.SetRank(context, hero.Id, Math.Max(hero.InitRank, Math.Min(HeroRank, heroes.MaxRank)));
+            PlayerHeroes.SetRating(context, hero.Id, Math.Max(1, Math.Min(HeroRating, heroes.MaxRating(hero))));
+        }
+
+        var items = ItemCatalog.Of(context.Tables);
+        foreach (var row in context.Tables.Rows<ItemRow>("SELECT ID, ItemClass, InBag FROM Item"))
+        {
+            if (items[(int)row.ID] is not { } item)
+            {
+                continue;
+            }
+            if (row.ItemClass == 1)
+            {
+                PlayerItems.Set(context, item, Currency);
+            }
+            else if (row.InBag != 0)
+            {
+                PlayerItems.Set(context, item, Stack);
+            }
+            else if (s_keepsakes.Any(item.Is))
+            {
+                PlayerItems.Set(context, item, 1);
+            }
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Corvane.Engine.Rendering;
+using Corvane.Journeys.Driver;
+
+namespace Corvane.Journeys;
+
+/// <summary>The line-up of every hero, monster and boss in its own model.</summary>
+public class HeroLineupJourney
+{
+    [Fact]
+    public void Every_hero_monster_and_boss_stands_in_the_line_up_in_a_model_of_its_own()
+    {
+        using var journey = new Journey(1280, 720);
+        var scene = journey.Open("dev/Heroes");
+        var lineup = scene.Roots.Single(r => r.Name == "Lineup");
+        Assert.Equal(30, lineup.Children.Count);
+        Assert.All(lineup.Children, c => Assert.True(c.GetComponent<ModelMesh>()!.PartCount >= 15, c.Name));
+        journey.StepSeconds(1);
+        journey.Shot("heroes.lineup");
+    }
+}
