@@ -178,6 +178,7 @@ public class UpdateJourney
         node.AddComponent<ModItem>();
         node.AddComponent<ModVIP>();
         node.AddComponent<ModPlayer>();
+        node.AddComponent<ModRuneStone>();
         node.AddComponent<ModBag>();
         node.AddComponent<ModSkill>();
         node.AddComponent<ModTalent>();

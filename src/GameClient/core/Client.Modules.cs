@@ -26,7 +26,7 @@ public sealed partial class Client
         typeof(ModVIP),
         typeof(ModPlayer),
         // TODO(social): ModFriend (Friend), then ModInvite (Invite) join here
-        // TODO(equipment): ModRuneStone (RuneStone) joins here
+        typeof(ModRuneStone),
         // TODO(commerce): ModShop (Shop) joins here
         typeof(ModBag),
         typeof(ModTalent),
@@ -106,6 +106,8 @@ public sealed partial class Client
     public static ModBag? Bag => Get<ModBag>();
 
     public static ModSkill? Skill => Get<ModSkill>();
+
+    public static ModRuneStone? RuneStone => Get<ModRuneStone>();
 
     public static ModTalent? Talent => Get<ModTalent>();
 

@@ -107,6 +107,11 @@ sealed class NetHarness : IAsyncDisposable
         "heroes/tables/Icon.csv",
         "heroes/tables/Item.csv",
         "heroes/tables/Misc.csv",
+        "equipment/tables/Item.csv",
+        "equipment/tables/Icon.csv",
+        "equipment/tables/RuneStone.csv",
+        "equipment/tables/Intensify.csv",
+        "equipment/text/en_US/CodeString.json",
     ];
 
     void WritePlayerContent(string content)
@@ -174,6 +179,7 @@ sealed class NetHarness : IAsyncDisposable
             Root.AddComponent<ModItem>();
             Root.AddComponent<ModVIP>();
             Root.AddComponent<ModPlayer>();
+            Root.AddComponent<ModRuneStone>();
             Root.AddComponent<ModBag>();
             Root.AddComponent<ModSkill>();
             Root.AddComponent<ModTalent>();

@@ -41,6 +41,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModItem>();
         root.AddComponent<ModVIP>();
         root.AddComponent<ModPlayer>();
+        root.AddComponent<ModRuneStone>();
         root.AddComponent<ModBag>();
         root.AddComponent<ModSkill>();
         root.AddComponent<ModTalent>();

@@ -40,7 +40,7 @@ public class HeroInfo
         {
             for (var i = 0; i < suit.RuneStones.Count; i++)
             {
-                RuneStones.Add(new RuneStoneInfo(this, suit.RuneStones[i], i));
+                AddRuneStoneSlot(suit.RuneStones[i]);
             }
         }
         // TODO(equipment): the soul badge (SoulBadgeInfo) at soulBadgeLevel when the career has a non-zero ID
@@ -71,10 +71,9 @@ public class HeroInfo
         var stones = json["Equip"].GetArray() ?? json["RuneStones"].AsArray();
         for (var i = 0; i < RuneStones.Count; i++)
         {
-            if (stones[i].GetInt() is { } exp)
+            if (i < stones.Count && stones[i].GetInt() is { } exp)
             {
-                RuneStones[i].Equiped = true;
-                RuneStones[i].IntensifyExp = exp;
+                RuneStones[i].LoadEquiped(exp);
             }
         }
         var talents = json["Talent"].OptArray();
@@ -270,7 +269,13 @@ public class HeroInfo
         get
         {
             AttrBuff p = 0f;
-            // TODO(equipment): the worn rune stones' bonus at their intensify level
+            foreach (var slot in RuneStones)
+            {
+                if (slot.Equiped)
+                {
+                    p += new AttrBuff(slot.TotalAttr, slot.TotalBuff);
+                }
+            }
             if (JewelInfos.Count > 0)
             {
                 var start = BaseAttrBuff;
@@ -427,6 +432,19 @@ public class HeroInfo
 
     void OnLevelChange(int oldLevel, int newLevel) => CalcProperty();
 
+    /// <summary>A slot for the next stone of the suit; an enchant level change moves the hero's numbers.</summary>
+    internal RuneStoneInfo AddRuneStoneSlot(RuneStone stone)
+    {
+        var slot = new RuneStoneInfo(this, stone, RuneStones.Count);
+        slot.Level.OnLevelChange += OnLevelChange;
+        if (NotifyEnabled)
+        {
+            slot.NotifyEnabled = true;
+        }
+        RuneStones.Add(slot);
+        return slot;
+    }
+
     public virtual JObject ToJson()
     {
         var jewels = new JObject();
@@ -443,7 +461,7 @@ public class HeroInfo
             ["Exp"] = Level.Exp,
             ["MainSkill"] = MainSkill,
             ["Skill"] = JArray.From(Skills, s => s.Level),
-            ["Equip"] = JArray.From(RuneStones, s => s.Equiped ? s.IntensifyExp : (int?)null),
+            ["Equip"] = JArray.From(RuneStones, s => s.Equiped ? s.Level.Exp : (int?)null),
             ["Talent"] = JArray.From(Talents, t => t.Level),
             ["Jewel"] = jewels,
         };
@@ -467,8 +485,16 @@ public class HeroInfo
                 NotifyMark = new NotifyMark();
                 NotifyMark.SetParentNotify(Client.Hero?.NotifyMark);
                 Rank.NotifyEnabled = true;
+                foreach (var slot in RuneStones)
+                {
+                    slot.NotifyEnabled = true;
+                }
                 Rating.NotifyEnabled = true;
                 return;
+            }
+            foreach (var slot in RuneStones)
+            {
+                slot.NotifyEnabled = false;
             }
             Rank.NotifyEnabled = false;
             Rating.NotifyEnabled = false;
