@@ -23,7 +23,9 @@ sealed class HeroLoginInfo : ILoginInfoSection
                 continue;
             }
             var suit = RuneStoneCatalog.Of(context.Tables).Suit(data.SuitId, (int)hero.Rating);
-            var equip = new JsonArray([.. hero.WornStones(suit.Count).Select(e => e is { } exp ? (JsonNode)exp : null)]);
+            var equip = new JsonArray([
+                .. hero.WornStones(suit.Count).Select(e => e is { } exp ? (JsonNode)exp : null),
+            ]);
             heroes[hero.HeroId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
             {
                 ["ID"] = hero.HeroId,

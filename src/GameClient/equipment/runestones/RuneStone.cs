@@ -24,14 +24,24 @@ public sealed class RuneStone : ItemData
         "AttackRate",
     ];
 
-    internal static readonly string[] BuffNames = ["SkillBoost", "PCritical", "MCritical", "PVampirism", "MVampirism", "Dodge"];
+    internal static readonly string[] BuffNames =
+    [
+        "SkillBoost",
+        "PCritical",
+        "MCritical",
+        "PVampirism",
+        "MVampirism",
+        "Dodge",
+    ];
 
     public RuneStone(SqliteDataReader reader)
         : base(reader)
     {
         if (reader.GetNullable<int>("RuneStoneID") is null)
         {
-            throw new InvalidDataException("Item " + ID.ToString(CultureInfo.InvariantCulture) + " has no RuneStoneID !");
+            throw new InvalidDataException(
+                "Item " + ID.ToString(CultureInfo.InvariantCulture) + " has no RuneStoneID !"
+            );
         }
         HeroLevel = (int)reader.GetValue("HeroLevel");
         PrimaryAttr extra = 0f;
@@ -105,7 +115,10 @@ public sealed class RuneStone : ItemData
     public string GetDescription(string baseColor)
     {
         var (prefix, suffix) = baseColor.Length > 0 ? ("[c]" + baseColor, "[-][/c]") : ("", "");
-        return FillPlaceholders(Description, (name, percent) => prefix + "+" + Number(BaseValue(name)) + percent + suffix);
+        return FillPlaceholders(
+            Description,
+            (name, percent) => prefix + "+" + Number(BaseValue(name)) + percent + suffix
+        );
     }
 
     internal float BaseValue(string name) => ValueOf(ExtraAttr, ExtraBuff, name);
