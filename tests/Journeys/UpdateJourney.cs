@@ -182,6 +182,7 @@ public class UpdateJourney
         node.AddComponent<ModBag>();
         node.AddComponent<ModSkill>();
         node.AddComponent<ModTalent>();
+        node.AddComponent<ModSoulBadge>();
         node.AddComponent<ModHero>();
         node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();

@@ -30,7 +30,7 @@ public sealed partial class Client
         // TODO(commerce): ModShop (Shop) joins here
         typeof(ModBag),
         typeof(ModTalent),
-        // TODO(equipment): ModSoulBadge (SoulBadge) joins here
+        typeof(ModSoulBadge),
         // TODO(player): ModBuff (Buff) joins here
         typeof(ModHero),
         // TODO(equipment): ModArtifact (Artifact) joins here
@@ -110,6 +110,8 @@ public sealed partial class Client
     public static ModRuneStone? RuneStone => Get<ModRuneStone>();
 
     public static ModTalent? Talent => Get<ModTalent>();
+
+    public static ModSoulBadge? SoulBadge => Get<ModSoulBadge>();
 
     public static ModHero? Hero => Get<ModHero>();
 

@@ -32,4 +32,11 @@ public static class EquipmentErrors
         "The hero's level is too low for this rune stone.",
         "the hero is below the stone's hero level"
     );
+
+    public static readonly GameError MaterialsMissing = new(
+        2205,
+        ErrorType.Tip,
+        "You need more materials.",
+        "fewer of a cost item than the level asks"
+    );
 }

@@ -36,6 +36,7 @@ sealed class HeroLoginInfo : ILoginInfoSection
                 ["MainSkill"] = hero.MainSkill,
                 ["Skill"] = new JsonArray([.. hero.SkillLevels.Select(l => (JsonNode)l)]),
                 ["Equip"] = equip,
+                ["SoulBadge"] = hero.SoulBadge,
                 ["Talent"] = new JsonArray([.. hero.TalentLevels.Select(l => (JsonNode)l)]),
             };
         }

@@ -15,7 +15,8 @@ public static class PlayerHeroes
         long MainSkill,
         string Skills,
         string Talents,
-        string Equip
+        string Equip,
+        long SoulBadge
     )
     {
         /// <summary>
@@ -35,7 +36,7 @@ public static class PlayerHeroes
 
     const string Columns = """
         hero_id AS HeroId, rank AS Rank, rating AS Rating, level AS Level, exp AS Exp, main_skill AS MainSkill,
-        skills AS Skills, talents AS Talents, equip AS Equip
+        skills AS Skills, talents AS Talents, equip AS Equip, soul_badge AS SoulBadge
         """;
 
     public static IEnumerable<Hero> All(RequestContext context) =>
@@ -73,6 +74,9 @@ public static class PlayerHeroes
     /// <summary>A new rating takes a new suit: the worn set is spent and every slot starts empty.</summary>
     public static void SetRating(RequestContext context, int heroId, int rating) =>
         Update(context, heroId, "rating = @value, equip = '[]'", rating);
+
+    public static void SetSoulBadge(RequestContext context, int heroId, int level) =>
+        Update(context, heroId, "soul_badge = @value", level);
 
     public static void SetEquip(RequestContext context, int heroId, int?[] worn) =>
         Update(context, heroId, "equip = @value", JsonSerializer.Serialize(worn));

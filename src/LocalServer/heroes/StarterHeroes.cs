@@ -5,7 +5,7 @@ namespace Corvane.LocalServer.Heroes;
 
 /// <summary>
 /// A new player's heroes: the lamplighter and two friends, with tonics for a first level-up each, soul stones for
-/// each one's first talent, the rune stones of each one's first rating-up, and the soul stones to call a fourth hero.
+/// each one's first talent, the rune stones of each one's first rating-up, the embers of each one's soul badge, and the soul stones to call a fourth hero.
 /// </summary>
 static class StarterHeroes
 {
@@ -24,6 +24,7 @@ static class StarterHeroes
         (3014, 3),
         (3015, 3),
         (3016, 3),
+        (3101, 6), // the embers to unlock each one's soul badge
     ];
 
     public static void Grant(RequestContext context)

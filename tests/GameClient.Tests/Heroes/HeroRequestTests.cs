@@ -94,6 +94,18 @@ public sealed class HeroRequestTests
         Assert.DoesNotContain(elda.RuneStones, s => s.Equiped);
         Assert.Equal([80022], after.NewSkill.Select(s => s.Data.ID));
 
+        // The soul badge unlocks and rises for gold and embers; without embers the server refuses too.
+        var badge = elda.SoulBadge!;
+        var pointBefore = elda.BattlePoint;
+        Assert.Equal(SoulBadgeUpgradeState.CanUpgrade, badge.GetState());
+        Assert.True(Run(net, done => badge.Upgrade(done)));
+        Assert.True(Run(net, done => badge.Upgrade(done)));
+        Assert.Equal((2, 2), (badge.Level, badge.Data!.Level));
+        Assert.Equal(0, Client.Item![3101]!.NowAmount);
+        Assert.True(elda.BattlePoint > pointBefore);
+        Assert.Equal(SoulBadgeUpgradeState.NoMaterial, badge.GetState());
+        Assert.Equal(2205, net.Send("Hero", "UpgradeSoulBadge", new JArray { Elda }).RetCode.Code);
+
         // Two tonic clicks fold into one held request, sent when the held requests are released.
         var tonic = (ExpPotion)Client.Item![Tonic]!;
         var used = new List<object>();
@@ -126,6 +138,7 @@ public sealed class HeroRequestTests
                 (row["Rank"].AsInt(), row["Rating"].AsInt(), row["Level"].AsInt(), row["Exp"].AsInt())
             );
             Assert.Equal(hero.ToJson()["Equip"].ToString(), row["Equip"].ToString());
+            Assert.Equal(hero.SoulBadge!.Level, row["SoulBadge"].AsInt());
         }
         var held = Client.Bag!.Where(e => e.Amount > 0).ToDictionary(e => e.Data!.ID, e => e.Amount);
         var bag = again["Bag"].AsObject().ToDictionary(v => v["ID"].AsInt(), v => v["Amount"].AsInt());

@@ -111,6 +111,8 @@ sealed class NetHarness : IAsyncDisposable
         "equipment/tables/Icon.csv",
         "equipment/tables/RuneStone.csv",
         "equipment/tables/Intensify.csv",
+        "equipment/tables/SoulBadge.csv",
+        "equipment/tables/SoulBadgeLevel.csv",
         "equipment/text/en_US/CodeString.json",
     ];
 
@@ -183,6 +185,7 @@ sealed class NetHarness : IAsyncDisposable
             Root.AddComponent<ModBag>();
             Root.AddComponent<ModSkill>();
             Root.AddComponent<ModTalent>();
+            Root.AddComponent<ModSoulBadge>();
             Root.AddComponent<ModHero>();
         }
         var client = Root.AddComponent<Client>();

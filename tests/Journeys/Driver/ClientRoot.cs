@@ -45,6 +45,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModBag>();
         root.AddComponent<ModSkill>();
         root.AddComponent<ModTalent>();
+        root.AddComponent<ModSoulBadge>();
         root.AddComponent<ModHero>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();

@@ -43,7 +43,10 @@ public class HeroInfo
                 AddRuneStoneSlot(suit.RuneStones[i]);
             }
         }
-        // TODO(equipment): the soul badge (SoulBadgeInfo) at soulBadgeLevel when the career has a non-zero ID
+        if (Data.Career is { ID: not 0 })
+        {
+            SoulBadge = new SoulBadgeInfo(this, soulBadgeLevel);
+        }
         MercenaryAllowed = false;
         CalcProperty();
     }
@@ -55,7 +58,7 @@ public class HeroInfo
             json["Rating"].AsInt(),
             json["Level"].AsInt(),
             json["Exp"].OptInt(0),
-            0
+            json["SoulBadge"].OptInt(0)
         )
     {
         if (Data is null)
@@ -91,7 +94,6 @@ public class HeroInfo
             }
         }
         AddMissingJewelSlots();
-        // TODO(equipment): the soul badge at the level of "SoulBadge"
         CalcProperty();
     }
 
@@ -120,6 +122,9 @@ public class HeroInfo
     public List<TalentInfo> Talents { get; } = [];
 
     public List<RuneStoneInfo> RuneStones { get; } = [];
+
+    /// <summary>Null for a hero whose career has no ID.</summary>
+    public SoulBadgeInfo? SoulBadge { get; }
 
     /// <summary>Slot ID − 1 to the slot; empty for heroes not built from JSON or not owned.</summary>
     public SortedDictionary<int, HeroJewelInfo> JewelInfos { get; } = [];
@@ -258,7 +263,12 @@ public class HeroInfo
                     skill.ApplySkillAttr(ref a, ref b);
                 }
             }
-            // TODO(equipment): the soul badge's base, percent and special records once it is unlocked
+            if (SoulBadge is { Data: { } badge } && SoulBadge.GetIsUnlock())
+            {
+                a = (a + badge.BaseAttr) * (ones + badge.PercentAttr / hundreds);
+                a = (a + badge.SpecialBaseAttr) * (ones + badge.SpecialPercentAttr / hundreds);
+                b = (b + badge.SpecialBaseBuff) * (bOnes + badge.SpecialPercentBuff / bHundreds);
+            }
             return new AttrBuff(a, b);
         }
     }
@@ -464,6 +474,7 @@ public class HeroInfo
             ["Equip"] = JArray.From(RuneStones, s => s.Equiped ? s.Level.Exp : (int?)null),
             ["Talent"] = JArray.From(Talents, t => t.Level),
             ["Jewel"] = jewels,
+            ["SoulBadge"] = SoulBadge?.Level ?? 0,
         };
     }
 
@@ -490,8 +501,10 @@ public class HeroInfo
                     slot.NotifyEnabled = true;
                 }
                 Rating.NotifyEnabled = true;
+                SoulBadge?.NotifyEnabled = true;
                 return;
             }
+            SoulBadge?.NotifyEnabled = false;
             foreach (var slot in RuneStones)
             {
                 slot.NotifyEnabled = false;

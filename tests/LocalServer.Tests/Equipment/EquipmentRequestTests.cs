@@ -4,7 +4,7 @@ using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Equipment;
 
-public sealed class RuneStoneRequestTests
+public sealed class EquipmentRequestTests
 {
     const int Elda = 8002;
     const int Lark = 8016;
@@ -12,9 +12,11 @@ public sealed class RuneStoneRequestTests
     const int Heart = 3011;
     const int Blade = 3012;
     const int Shield = 3013;
+    const int Ember = 3101;
 
     /// <summary>
-    /// The player tables plus five heroes on one suit: two stones at rating 1, one stone of hero level 5 at rating 2.
+    /// The player tables plus five heroes on one suit: two stones at rating 1, one stone of hero level 5 at rating 2;
+    /// and a soul badge of two levels whose second costs more gold than a new player has.
     /// </summary>
     static void Write(string file)
     {
@@ -44,6 +46,13 @@ public sealed class RuneStoneRequestTests
             INSERT INTO RuneStone VALUES ({Heart}, 1), ({Blade}, 1), ({Shield}, 5);
             CREATE TABLE HeroLevel (Level INT, Exp INT);
             INSERT INTO HeroLevel VALUES (1, 40), (2, 100), (3, 180), (4, 280), (5, 400), (6, 540);
+            INSERT INTO Item VALUES ({Ember}, 82, 99999, 1, 20);
+            ALTER TABLE Hero ADD COLUMN CareerID INT NOT NULL DEFAULT 1;
+            CREATE TABLE SoulBadge (BadgeType INT, Level INT);
+            INSERT INTO SoulBadge VALUES (1, 1), (1, 2);
+            CREATE TABLE SoulBadgeLevel (Level INT, Gold INT, ItemID_1 INT, ItemAmount_1 INT, ItemID_2 INT,
+                ItemAmount_2 INT);
+            INSERT INTO SoulBadgeLevel VALUES (1, 1000, {Ember}, 2, NULL, 0), (2, 30000, {Ember}, 2, NULL, 0);
             """;
         command.ExecuteNonQuery();
     }
@@ -102,5 +111,29 @@ public sealed class RuneStoneRequestTests
         Assert.Equal("[0,null]", heroes["8001"]!["Equip"]!.ToJsonString());
         Assert.Equal("[null,null]", heroes[Lark.ToString()]!["Equip"]!.ToJsonString());
         Assert.Equal((0, 2, 3), (Amount(after, Heart), Amount(after, Blade), Amount(after, Shield)));
+    }
+
+    [Fact]
+    public async Task ASoulBadgeUnlocksForItsPriceAndIsRefusedWhenUnpaidOrNotOwned()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: Write);
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, info) = await account.EnterAsync(server);
+        await using (client)
+        {
+            Assert.Equal(0, (int)info["Hero"]![Elda.ToString()]!["SoulBadge"]!);
+            Assert.Equal(
+                "[0,[1,19000,[[3101,4]]]]",
+                (await client.RequestAsync(1, "Hero", "UpgradeSoulBadge", [Elda])).ToJsonString()
+            );
+            Assert.Equal(2105, Code(await client.RequestAsync(2, "Hero", "UpgradeSoulBadge", [Elda])));
+            Assert.Equal(2103, Code(await client.RequestAsync(3, "Hero", "UpgradeSoulBadge", [Gorran])));
+            Assert.Equal(2101, Code(await client.RequestAsync(4, "Hero", "UpgradeSoulBadge", [9999])));
+            Assert.Equal(2101, Code(await client.RequestAsync(5, "Hero", "UpgradeSoulBadge", [-1])));
+        }
+        var (again, after) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
+        await using var _ = again;
+        Assert.Equal(1, (int)after["Hero"]![Elda.ToString()]!["SoulBadge"]!);
+        Assert.Equal((19_000, 4), (Amount(after, Gold), Amount(after, Ember)));
     }
 }
