@@ -184,6 +184,7 @@ public class UpdateJourney
         node.AddComponent<ModTalent>();
         node.AddComponent<ModSoulBadge>();
         node.AddComponent<ModHero>();
+        node.AddComponent<ModArtifact>();
         node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();
         var client = node.AddComponent<Client>();

@@ -33,7 +33,7 @@ public sealed partial class Client
         typeof(ModSoulBadge),
         // TODO(player): ModBuff (Buff) joins here
         typeof(ModHero),
-        // TODO(equipment): ModArtifact (Artifact) joins here
+        typeof(ModArtifact),
         // TODO(campaign): ModCampaign (Campaign) joins here
         // TODO(pvp): ModArena (Arena), then ModMelee (Melee) join here
         // TODO(pve): ModTrial (Trial), ModWorldBoss (WorldBoss, on ModBoss), ModConquest (Conquest) join here
@@ -112,6 +112,8 @@ public sealed partial class Client
     public static ModTalent? Talent => Get<ModTalent>();
 
     public static ModSoulBadge? SoulBadge => Get<ModSoulBadge>();
+
+    public static ModArtifact? Artifact => Get<ModArtifact>();
 
     public static ModHero? Hero => Get<ModHero>();
 

@@ -113,6 +113,12 @@ sealed class NetHarness : IAsyncDisposable
         "equipment/tables/Intensify.csv",
         "equipment/tables/SoulBadge.csv",
         "equipment/tables/SoulBadgeLevel.csv",
+        "equipment/tables/ArtifactLevel.csv",
+        "equipment/tables/ArtifactRating.csv",
+        "equipment/tables/ArtifactSkill.csv",
+        "equipment/tables/Artifact.csv",
+        "equipment/tables/HeroSkill.csv",
+        "equipment/tables/SystemFunc.csv",
         "equipment/text/en_US/CodeString.json",
     ];
 
@@ -187,6 +193,7 @@ sealed class NetHarness : IAsyncDisposable
             Root.AddComponent<ModTalent>();
             Root.AddComponent<ModSoulBadge>();
             Root.AddComponent<ModHero>();
+            Root.AddComponent<ModArtifact>();
         }
         var client = Root.AddComponent<Client>();
         client.ConfigFileName = "ClientConfig";

@@ -29,10 +29,16 @@ sealed class PlayerFixture : IDisposable
 
     /// <param name="more">Adds further modules to the root.</param>
     /// <param name="feature">Further content folders, joined by commas, whose tables and texts join the player's.</param>
-    public PlayerFixture(string info = "", Action<ClientHarness>? more = null, string? feature = null)
+    /// <param name="misc">Further settings.</param>
+    public PlayerFixture(
+        string info = "",
+        Action<ClientHarness>? more = null,
+        string? feature = null,
+        (string Key, string Value)[]? misc = null
+    )
     {
         Harness = new ClientHarness(
-            new TableDatabase { Files = Tables(feature) }.WithMiscRows(
+            new TableDatabase { Files = Tables(feature) }.WithMiscRows([
                 ("DaytimeLine", "5"),
                 ("Player.DefaultAvatar", "1401"),
                 ("Player.DefaultFrame", "1500"),
@@ -42,8 +48,9 @@ sealed class PlayerFixture : IDisposable
                 ("Stamina.RechargeGemCost_a", "10"),
                 ("Stamina.RechargeGemCost_b", "2"),
                 ("Stamina.RechargeGemCost_Max", "200"),
-                ("Stamina.RechargeAmount", "60")
-            ),
+                ("Stamina.RechargeAmount", "60"),
+                .. misc ?? [],
+            ]),
             DateTimeOffset.FromUnixTimeSeconds(1_800_000_000),
             setUp: h =>
             {

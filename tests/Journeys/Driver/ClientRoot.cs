@@ -47,6 +47,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModTalent>();
         root.AddComponent<ModSoulBadge>();
         root.AddComponent<ModHero>();
+        root.AddComponent<ModArtifact>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";
