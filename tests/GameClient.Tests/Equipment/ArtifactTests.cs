@@ -27,6 +27,9 @@ public sealed class ArtifactTests : IDisposable
         more: h =>
         {
             h.Root.AddComponent<ModSkill>();
+            h.Root.AddComponent<ModRuneStone>();
+            h.Root.AddComponent<ModTalent>();
+            h.Root.AddComponent<ModHero>();
             h.Root.AddComponent<ModArtifact>();
         },
         feature: "heroes,equipment",
@@ -61,6 +64,14 @@ public sealed class ArtifactTests : IDisposable
         );
         Assert.Equal(point, main.GetBattlePoint());
         Assert.True(first.GetBattlePoint() > 0);
+
+        // A hero in battle adds the main artifact's bonus in stage 4 only; the battle point leaves it out.
+        var hero = Client.Hero![8002]!.CreateHeroInfo();
+        var point0 = hero.BattlePoint;
+        var life = hero.FightAttrBuff.Attr.Life;
+        hero.LoadArtifact(main);
+        Assert.Equal(life + main.Attr.Life, hero.FightAttrBuff.Attr.Life, 3);
+        Assert.Equal(point0, hero.BattlePoint);
 
         Assert.Equal([1, 1, 2, 3, 3, 4, 4], Module.GetDataList(0).Select(d => d.Rating.Rating));
         Assert.Equal([4003, 4004], Module.GetDataList(3).Select(d => d.ID));

@@ -148,6 +148,11 @@ public sealed class RuneStoneTests : IDisposable
         Assert.Equal(0f, hero.PlusAttrBuff.Attr.PAttack);
         Assert.NotEqual(before, hero.BattlePoint);
         Assert.Equal(HeroRatingUpgradeState.NoRuneStone, hero.Rating.GetUpgradeState());
+        // The completed suit of rating 1 now counts in full in stage 2, whatever was worn of it.
+        var proto = hero.ProtoAttr;
+        var suit = Client.Hero![Elda]!.Ratings[1].RuneStones;
+        Assert.Equal(proto.Life + suit.Sum(s => s.ExtraAttr.Life), hero.BaseAttrBuff.Attr.Life, 3);
+        Assert.Equal(proto.PAttack + 6f, hero.BaseAttrBuff.Attr.PAttack, 3);
         // The top rating names no stones: the old slots go rather than linger or overrun.
         hero.Rating.SetRating(hero.Rating.MaxRating);
         Assert.Empty(hero.RuneStones);

@@ -187,7 +187,14 @@ public class HeroInfo
 
     // TODO(heroes): GetJudge and Judge through the comment module; MaxAllSkills with the skill caps
 
-    // TODO(equipment): the artifact (ArtifactInfo) whose Attr applies in battle, with LoadArtifact
+    /// <summary>The team's main artifact, whose bonus applies in battle.</summary>
+    public ArtifactInfo? Artifact { get; private set; }
+
+    public void LoadArtifact(ArtifactInfo? artifact)
+    {
+        Artifact = artifact;
+        CalcProperty();
+    }
 
     /// <summary>Buffs that apply in battle; the list is shared with its giver.</summary>
     public List<BuffInfo>? Buffs { get; private set; }
@@ -238,7 +245,14 @@ public class HeroInfo
         {
             var a = ProtoAttr;
             ExtraBuff b = 0f;
-            // TODO(equipment): the rune stones of the suits below the current rating, with their own bonus
+            for (var k = 0; k < Rating.Rating; k++)
+            {
+                foreach (var stone in Data!.Ratings.GetValueOrDefault(k)?.RuneStones ?? [])
+                {
+                    a += stone.ExtraAttr;
+                    b += stone.ExtraBuff;
+                }
+            }
             PrimaryAttr ones = 1f;
             PrimaryAttr hundreds = 100f;
             ExtraBuff bOnes = 1f;
@@ -301,12 +315,16 @@ public class HeroInfo
         }
     }
 
-    /// <summary>Stage 4, what the battle reads: stage 2 with the loaded effects, plus stage 3.</summary>
+    /// <summary>Stage 4, what the battle reads: stage 2 with the artifact and the loaded effects, plus stage 3.</summary>
     public virtual AttrBuff FightAttrBuff
     {
         get
         {
             var f = BaseAttrBuff;
+            if (Artifact is not null)
+            {
+                f.Attr += Artifact.Attr;
+            }
             foreach (var buff in Buffs ?? [])
             {
                 if (buff.Data is { IsNullSkill: false })
