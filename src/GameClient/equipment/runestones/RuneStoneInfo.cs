@@ -88,7 +88,10 @@ public sealed class RuneStoneInfo
         {
             return levelLow ? RuneStoneEquipState.RequireLevel : RuneStoneEquipState.CanEquip;
         }
-        // TODO(player): CanBeFused and CanBeFusedRequireLevel from the item's quick-fuse state (NoGold or CanBeFused)
+        if (Data.GetQuickFuseState() is ItemFuseState.NoGold or ItemFuseState.CanBeFused)
+        {
+            return levelLow ? RuneStoneEquipState.CanBeFusedRequireLevel : RuneStoneEquipState.CanBeFused;
+        }
         return RuneStoneEquipState.NotHave;
     }
 
