@@ -178,10 +178,13 @@ public class UpdateJourney
         node.AddComponent<ModItem>();
         node.AddComponent<ModVIP>();
         node.AddComponent<ModPlayer>();
+        node.AddComponent<ModRuneStone>();
         node.AddComponent<ModBag>();
         node.AddComponent<ModSkill>();
         node.AddComponent<ModTalent>();
+        node.AddComponent<ModSoulBadge>();
         node.AddComponent<ModHero>();
+        node.AddComponent<ModArtifact>();
         node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();
         var client = node.AddComponent<Client>();

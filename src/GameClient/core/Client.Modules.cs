@@ -26,14 +26,14 @@ public sealed partial class Client
         typeof(ModVIP),
         typeof(ModPlayer),
         // TODO(social): ModFriend (Friend), then ModInvite (Invite) join here
-        // TODO(equipment): ModRuneStone (RuneStone) joins here
+        typeof(ModRuneStone),
         // TODO(commerce): ModShop (Shop) joins here
         typeof(ModBag),
         typeof(ModTalent),
-        // TODO(equipment): ModSoulBadge (SoulBadge) joins here
+        typeof(ModSoulBadge),
         // TODO(player): ModBuff (Buff) joins here
         typeof(ModHero),
-        // TODO(equipment): ModArtifact (Artifact) joins here
+        typeof(ModArtifact),
         // TODO(campaign): ModCampaign (Campaign) joins here
         // TODO(pvp): ModArena (Arena), then ModMelee (Melee) join here
         // TODO(pve): ModTrial (Trial), ModWorldBoss (WorldBoss, on ModBoss), ModConquest (Conquest) join here
@@ -107,7 +107,13 @@ public sealed partial class Client
 
     public static ModSkill? Skill => Get<ModSkill>();
 
+    public static ModRuneStone? RuneStone => Get<ModRuneStone>();
+
     public static ModTalent? Talent => Get<ModTalent>();
+
+    public static ModSoulBadge? SoulBadge => Get<ModSoulBadge>();
+
+    public static ModArtifact? Artifact => Get<ModArtifact>();
 
     public static ModHero? Hero => Get<ModHero>();
 

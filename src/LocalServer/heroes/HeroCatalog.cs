@@ -31,7 +31,7 @@ public sealed class HeroCatalog
 
     sealed record RatingRow(long Rating, long GoldCost);
 
-    sealed record SuitRow(long ID, long Rating, long Stones);
+    sealed record SuitRow(long ID, long Rating);
 
     sealed record LevelRow(long Level, long Exp);
 
@@ -40,7 +40,6 @@ public sealed class HeroCatalog
     readonly Dictionary<int, CatalogHero> _heroes = [];
     readonly SortedDictionary<int, CatalogRank> _ranks = [];
     readonly Dictionary<int, int> _ratingGold = [];
-    readonly Dictionary<(int Suit, int Rating), int> _suitStones = [];
     readonly Dictionary<int, int> _suitSizes = [];
     readonly SortedDictionary<int, int> _levelExp = [];
     readonly Dictionary<int, float> _potions = [];
@@ -99,10 +98,8 @@ public sealed class HeroCatalog
         }
         if (present.Contains("HeroRatingSuit"))
         {
-            var stones = string.Join(" + ", Enumerable.Range(1, 6).Select(i => $"(RuneStone{i}_ID IS NOT NULL)"));
-            foreach (var r in tables.Rows<SuitRow>($"SELECT ID, Rating, {stones} AS Stones FROM HeroRatingSuit"))
+            foreach (var r in tables.Rows<SuitRow>("SELECT ID, Rating FROM HeroRatingSuit"))
             {
-                _suitStones[((int)r.ID, (int)r.Rating)] = (int)r.Stones;
                 _suitSizes[(int)r.ID] = _suitSizes.GetValueOrDefault((int)r.ID) + 1;
             }
         }
@@ -158,9 +155,6 @@ public sealed class HeroCatalog
 
     /// <summary>The hero's highest rating: the number of its suits.</summary>
     public int MaxRating(CatalogHero hero) => hero.SuitId is { } suit ? _suitSizes.GetValueOrDefault(suit) : 0;
-
-    public int RuneStoneCount(CatalogHero hero, int rating) =>
-        hero.SuitId is { } suit ? _suitStones.GetValueOrDefault((suit, rating)) : 0;
 
     /// <summary>The cumulative experience at the end of the level; 0 for a level the table lacks.</summary>
     public int LevelEnd(int level) => _levelExp.GetValueOrDefault(level);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Equipment;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Net.Session;
 using Corvane.LocalServer.Player;
@@ -21,11 +22,10 @@ sealed class HeroLoginInfo : ILoginInfoSection
             {
                 continue;
             }
-            var equip = new JsonArray();
-            for (var i = 0; i < catalog.RuneStoneCount(data, (int)hero.Rating); i++)
-            {
-                equip.Add(null);
-            }
+            var suit = RuneStoneCatalog.Of(context.Tables).Suit(data.SuitId, (int)hero.Rating);
+            var equip = new JsonArray([
+                .. hero.WornStones(suit.Count).Select(e => e is { } exp ? (JsonNode)exp : null),
+            ]);
             heroes[hero.HeroId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
             {
                 ["ID"] = hero.HeroId,
@@ -36,6 +36,7 @@ sealed class HeroLoginInfo : ILoginInfoSection
                 ["MainSkill"] = hero.MainSkill,
                 ["Skill"] = new JsonArray([.. hero.SkillLevels.Select(l => (JsonNode)l)]),
                 ["Equip"] = equip,
+                ["SoulBadge"] = hero.SoulBadge,
                 ["Talent"] = new JsonArray([.. hero.TalentLevels.Select(l => (JsonNode)l)]),
             };
         }

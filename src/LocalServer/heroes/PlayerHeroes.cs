@@ -14,9 +14,21 @@ public static class PlayerHeroes
         long Exp,
         long MainSkill,
         string Skills,
-        string Talents
+        string Talents,
+        string Equip,
+        long SoulBadge
     )
     {
+        /// <summary>
+        /// The worn stones' enchant exp for a suit of that length, null for an empty slot; a stored list of another
+        /// length (an older save, a changed suit) is fitted to it.
+        /// </summary>
+        public int?[] WornStones(int count)
+        {
+            var stored = JsonSerializer.Deserialize<int?[]>(Equip) ?? [];
+            return [.. Enumerable.Range(0, count).Select(i => i < stored.Length ? stored[i] : null)];
+        }
+
         public int[] SkillLevels => JsonSerializer.Deserialize<int[]>(Skills) ?? [];
 
         public int[] TalentLevels => JsonSerializer.Deserialize<int[]>(Talents) ?? [];
@@ -24,7 +36,7 @@ public static class PlayerHeroes
 
     const string Columns = """
         hero_id AS HeroId, rank AS Rank, rating AS Rating, level AS Level, exp AS Exp, main_skill AS MainSkill,
-        skills AS Skills, talents AS Talents
+        skills AS Skills, talents AS Talents, equip AS Equip, soul_badge AS SoulBadge
         """;
 
     public static IEnumerable<Hero> All(RequestContext context) =>
@@ -59,8 +71,15 @@ public static class PlayerHeroes
     public static void SetRank(RequestContext context, int heroId, int rank) =>
         Update(context, heroId, "rank = @value", rank);
 
+    /// <summary>A new rating takes a new suit: the worn set is spent and every slot starts empty.</summary>
     public static void SetRating(RequestContext context, int heroId, int rating) =>
-        Update(context, heroId, "rating = @value", rating);
+        Update(context, heroId, "rating = @value, equip = '[]'", rating);
+
+    public static void SetSoulBadge(RequestContext context, int heroId, int level) =>
+        Update(context, heroId, "soul_badge = @value", level);
+
+    public static void SetEquip(RequestContext context, int heroId, int?[] worn) =>
+        Update(context, heroId, "equip = @value", JsonSerializer.Serialize(worn));
 
     public static void SetLevel(RequestContext context, int heroId, int level, int exp) =>
         context.Db.Execute(

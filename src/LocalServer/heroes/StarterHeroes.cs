@@ -5,7 +5,7 @@ namespace Corvane.LocalServer.Heroes;
 
 /// <summary>
 /// A new player's heroes: the lamplighter and two friends, with tonics for a first level-up each, soul stones for
-/// each one's first talent, and the soul stones to call a fourth hero.
+/// each one's first talent, the rune stones of each one's first rating-up, the embers of each one's soul badge, and the soul stones to call a fourth hero.
 /// </summary>
 static class StarterHeroes
 {
@@ -18,6 +18,13 @@ static class StarterHeroes
         (2001, 5),
         (2003, 5),
         (2016, 10), // enough to call Lark Wildwind
+        (3011, 3), // a first rune-stone set for each of the three
+        (3012, 3),
+        (3013, 3),
+        (3014, 3),
+        (3015, 3),
+        (3016, 3),
+        (3101, 6), // the embers to unlock each one's soul badge
     ];
 
     public static void Grant(RequestContext context)

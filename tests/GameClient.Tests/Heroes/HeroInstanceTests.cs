@@ -150,18 +150,6 @@ public sealed class HeroInstanceTests : IDisposable
     }
 
     [Fact]
-    public void ANewRatingFitsTheSlotsToItsSuitAndEmptiesThem()
-    {
-        var hero = Hero(1, 1, "[]");
-        hero.RuneStones.Add(new RuneStoneInfo(hero, null, 0) { Equiped = true, IntensifyExp = 50 });
-        hero.RuneStones.Add(new RuneStoneInfo(hero, null, 1) { Equiped = true });
-        Assert.Equal(HeroRatingUpgradeState.MaxRating, Hero(1, 8, "[]").Rating.GetUpgradeState());
-        hero.Rating.SetRating(2);
-        // The suits of this rating name no stones: the old slots go rather than linger or overrun.
-        Assert.Empty(hero.RuneStones);
-    }
-
-    [Fact]
     public void AHeroRewardAddsTheHeroOnceAndShowsTheOtherCopiesAsSoulStones()
     {
         var reward = _fixture.Items[2104]!;

@@ -56,6 +56,24 @@ public sealed class HeroRequestTests
         Assert.False(heroes[Lark]!.NotifyEnabled);
 
         var elda = me.GetMyHero(Elda)!;
+        // The rating rises only on a full set of worn stones; the server refuses half a set too.
+        Assert.Equal(HeroRatingUpgradeState.NoRuneStone, elda.Rating.GetUpgradeState());
+        var wornEvents = 0;
+        Client.EventMgr.AddListener(EventEnum.Hero_WearEquipment, (_, _) => wornEvents++);
+        var plainPoint = elda.BattlePoint;
+        foreach (var slot in elda.RuneStones.Take(5))
+        {
+            Assert.True(Run(net, done => slot.Equip(done)));
+        }
+        Assert.Equal(2, elda.RuneStones[0].Data.NowAmount);
+        Assert.True(elda.BattlePoint > plainPoint);
+        Assert.Equal(2107, net.Send("Hero", "UpgradeRating", new JArray { Elda }).RetCode.Code);
+        Assert.False(Run(net, done => elda.RuneStones[0].Equip(done)));
+        Assert.True(Run(net, done => elda.RuneStones[5].Equip(done)));
+        Assert.Equal(6, wornEvents);
+        // Brannoc keeps one worn stone across the new login.
+        var brannoc = me.GetMyHero(8001)!;
+        Assert.True(Run(net, done => brannoc.RuneStones[2].Equip(done)));
         HeroRatingState? before = null;
         HeroRatingState? after = null;
         Assert.True(
@@ -72,7 +90,21 @@ public sealed class HeroRequestTests
             )
         );
         Assert.Equal((1, 2), (before!.Rating, after!.Rating));
+        Assert.Equal([3021, 3022, 3023, 3024, 3025, 3026], elda.RuneStones.Select(s => s.Data.ID));
+        Assert.DoesNotContain(elda.RuneStones, s => s.Equiped);
         Assert.Equal([80022], after.NewSkill.Select(s => s.Data.ID));
+
+        // The soul badge unlocks and rises for gold and embers; without embers the server refuses too.
+        var badge = elda.SoulBadge!;
+        var pointBefore = elda.BattlePoint;
+        Assert.Equal(SoulBadgeUpgradeState.CanUpgrade, badge.GetState());
+        Assert.True(Run(net, done => badge.Upgrade(done)));
+        Assert.True(Run(net, done => badge.Upgrade(done)));
+        Assert.Equal((2, 2), (badge.Level, badge.Data!.Level));
+        Assert.Equal(0, Client.Item![3101]!.NowAmount);
+        Assert.True(elda.BattlePoint > pointBefore);
+        Assert.Equal(SoulBadgeUpgradeState.NoMaterial, badge.GetState());
+        Assert.Equal(2205, net.Send("Hero", "UpgradeSoulBadge", new JArray { Elda }).RetCode.Code);
 
         // Two tonic clicks fold into one held request, sent when the held requests are released.
         var tonic = (ExpPotion)Client.Item![Tonic]!;
@@ -105,6 +137,8 @@ public sealed class HeroRequestTests
                 (hero.Rank.Rank, hero.Rating.Rating, hero.Level.Level, hero.Level.Exp),
                 (row["Rank"].AsInt(), row["Rating"].AsInt(), row["Level"].AsInt(), row["Exp"].AsInt())
             );
+            Assert.Equal(hero.ToJson()["Equip"].ToString(), row["Equip"].ToString());
+            Assert.Equal(hero.SoulBadge!.Level, row["SoulBadge"].AsInt());
         }
         var held = Client.Bag!.Where(e => e.Amount > 0).ToDictionary(e => e.Data!.ID, e => e.Amount);
         var bag = again["Bag"].AsObject().ToDictionary(v => v["ID"].AsInt(), v => v["Amount"].AsInt());

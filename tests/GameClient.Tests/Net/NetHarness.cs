@@ -107,6 +107,19 @@ sealed class NetHarness : IAsyncDisposable
         "heroes/tables/Icon.csv",
         "heroes/tables/Item.csv",
         "heroes/tables/Misc.csv",
+        "equipment/tables/Item.csv",
+        "equipment/tables/Icon.csv",
+        "equipment/tables/RuneStone.csv",
+        "equipment/tables/Intensify.csv",
+        "equipment/tables/SoulBadge.csv",
+        "equipment/tables/SoulBadgeLevel.csv",
+        "equipment/tables/ArtifactLevel.csv",
+        "equipment/tables/ArtifactRating.csv",
+        "equipment/tables/ArtifactSkill.csv",
+        "equipment/tables/Artifact.csv",
+        "equipment/tables/HeroSkill.csv",
+        "equipment/tables/SystemFunc.csv",
+        "equipment/text/en_US/CodeString.json",
     ];
 
     void WritePlayerContent(string content)
@@ -174,10 +187,13 @@ sealed class NetHarness : IAsyncDisposable
             Root.AddComponent<ModItem>();
             Root.AddComponent<ModVIP>();
             Root.AddComponent<ModPlayer>();
+            Root.AddComponent<ModRuneStone>();
             Root.AddComponent<ModBag>();
             Root.AddComponent<ModSkill>();
             Root.AddComponent<ModTalent>();
+            Root.AddComponent<ModSoulBadge>();
             Root.AddComponent<ModHero>();
+            Root.AddComponent<ModArtifact>();
         }
         var client = Root.AddComponent<Client>();
         client.ConfigFileName = "ClientConfig";

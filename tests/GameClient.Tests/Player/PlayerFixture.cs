@@ -28,11 +28,17 @@ sealed class PlayerFixture : IDisposable
     readonly DirectoryInfo _cache = Directory.CreateTempSubdirectory("cache-");
 
     /// <param name="more">Adds further modules to the root.</param>
-    /// <param name="feature">A further content folder whose tables and texts join the player's.</param>
-    public PlayerFixture(string info = "", Action<ClientHarness>? more = null, string? feature = null)
+    /// <param name="feature">Further content folders, joined by commas, whose tables and texts join the player's.</param>
+    /// <param name="misc">Further settings.</param>
+    public PlayerFixture(
+        string info = "",
+        Action<ClientHarness>? more = null,
+        string? feature = null,
+        (string Key, string Value)[]? misc = null
+    )
     {
         Harness = new ClientHarness(
-            new TableDatabase { Files = Tables(feature) }.WithMiscRows(
+            new TableDatabase { Files = Tables(feature) }.WithMiscRows([
                 ("DaytimeLine", "5"),
                 ("Player.DefaultAvatar", "1401"),
                 ("Player.DefaultFrame", "1500"),
@@ -42,8 +48,9 @@ sealed class PlayerFixture : IDisposable
                 ("Stamina.RechargeGemCost_a", "10"),
                 ("Stamina.RechargeGemCost_b", "2"),
                 ("Stamina.RechargeGemCost_Max", "200"),
-                ("Stamina.RechargeAmount", "60")
-            ),
+                ("Stamina.RechargeAmount", "60"),
+                .. misc ?? [],
+            ]),
             DateTimeOffset.FromUnixTimeSeconds(1_800_000_000),
             setUp: h =>
             {
@@ -90,20 +97,20 @@ sealed class PlayerFixture : IDisposable
     {
         var files = new Dictionary<string, string>();
         var content = NetHarnessContent();
-        if (feature is not null)
+        foreach (var folder in feature?.Split(',') ?? [])
         {
             foreach (
                 var file in Directory
-                    .GetFiles(Path.Combine(content, feature, "tables"), "*.csv")
+                    .GetFiles(Path.Combine(content, folder, "tables"), "*.csv")
                     .Where(f => Path.GetFileName(f) != "Misc.csv")
             )
             {
-                files[$"{feature}/tables/{Path.GetFileName(file)}"] = File.ReadAllText(file);
+                files[$"{folder}/tables/{Path.GetFileName(file)}"] = File.ReadAllText(file);
             }
-            var text = Path.Combine(content, feature, "text", "en_US", "CodeString.json");
+            var text = Path.Combine(content, folder, "text", "en_US", "CodeString.json");
             if (File.Exists(text))
             {
-                files[$"{feature}/text/en_US/CodeString.json"] = File.ReadAllText(text);
+                files[$"{folder}/text/en_US/CodeString.json"] = File.ReadAllText(text);
             }
         }
         foreach (var name in new[] { "Item", "ItemRating", "ItemFusion", "Player", "VIP", "Icon" })

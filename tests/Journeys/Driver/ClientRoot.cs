@@ -41,10 +41,13 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModItem>();
         root.AddComponent<ModVIP>();
         root.AddComponent<ModPlayer>();
+        root.AddComponent<ModRuneStone>();
         root.AddComponent<ModBag>();
         root.AddComponent<ModSkill>();
         root.AddComponent<ModTalent>();
+        root.AddComponent<ModSoulBadge>();
         root.AddComponent<ModHero>();
+        root.AddComponent<ModArtifact>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";

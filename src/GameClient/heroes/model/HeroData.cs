@@ -211,8 +211,8 @@ public sealed class HeroData
     }
 
     /// <summary>The hero level that every rune stone of the rating needs.</summary>
-    // TODO(equipment): the highest HeroLevel of the suit's rune stones, once rune stones carry it
-    public int GetRatingRequireLevel(int rating) => 0;
+    public int GetRatingRequireLevel(int rating) =>
+        Ratings.GetValueOrDefault(rating)?.RuneStones.Select(s => s.HeroLevel).DefaultIfEmpty(0).Max() ?? 0;
 
     /// <summary>A hero of this definition that nobody owns, for previews.</summary>
     public HeroInfo CreateHeroInfo() => new(ID, 1, 1, 1, 0, 0);

@@ -40,10 +40,13 @@ public class HeroInfo
         {
             for (var i = 0; i < suit.RuneStones.Count; i++)
             {
-                RuneStones.Add(new RuneStoneInfo(this, suit.RuneStones[i], i));
+                AddRuneStoneSlot(suit.RuneStones[i]);
             }
         }
-        // TODO(equipment): the soul badge (SoulBadgeInfo) at soulBadgeLevel when the career has a non-zero ID
+        if (Data.Career is { ID: not 0 })
+        {
+            SoulBadge = new SoulBadgeInfo(this, soulBadgeLevel);
+        }
         MercenaryAllowed = false;
         CalcProperty();
     }
@@ -55,7 +58,7 @@ public class HeroInfo
             json["Rating"].AsInt(),
             json["Level"].AsInt(),
             json["Exp"].OptInt(0),
-            0
+            json["SoulBadge"].OptInt(0)
         )
     {
         if (Data is null)
@@ -71,10 +74,9 @@ public class HeroInfo
         var stones = json["Equip"].GetArray() ?? json["RuneStones"].AsArray();
         for (var i = 0; i < RuneStones.Count; i++)
         {
-            if (stones[i].GetInt() is { } exp)
+            if (i < stones.Count && stones[i].GetInt() is { } exp)
             {
-                RuneStones[i].Equiped = true;
-                RuneStones[i].IntensifyExp = exp;
+                RuneStones[i].LoadEquiped(exp);
             }
         }
         var talents = json["Talent"].OptArray();
@@ -92,7 +94,6 @@ public class HeroInfo
             }
         }
         AddMissingJewelSlots();
-        // TODO(equipment): the soul badge at the level of "SoulBadge"
         CalcProperty();
     }
 
@@ -121,6 +122,9 @@ public class HeroInfo
     public List<TalentInfo> Talents { get; } = [];
 
     public List<RuneStoneInfo> RuneStones { get; } = [];
+
+    /// <summary>Null for a hero whose career has no ID.</summary>
+    public SoulBadgeInfo? SoulBadge { get; }
 
     /// <summary>Slot ID − 1 to the slot; empty for heroes not built from JSON or not owned.</summary>
     public SortedDictionary<int, HeroJewelInfo> JewelInfos { get; } = [];
@@ -183,7 +187,14 @@ public class HeroInfo
 
     // TODO(heroes): GetJudge and Judge through the comment module; MaxAllSkills with the skill caps
 
-    // TODO(equipment): the artifact (ArtifactInfo) whose Attr applies in battle, with LoadArtifact
+    /// <summary>The team's main artifact, whose bonus applies in battle.</summary>
+    public ArtifactInfo? Artifact { get; private set; }
+
+    public void LoadArtifact(ArtifactInfo? artifact)
+    {
+        Artifact = artifact;
+        CalcProperty();
+    }
 
     /// <summary>Buffs that apply in battle; the list is shared with its giver.</summary>
     public List<BuffInfo>? Buffs { get; private set; }
@@ -234,7 +245,14 @@ public class HeroInfo
         {
             var a = ProtoAttr;
             ExtraBuff b = 0f;
-            // TODO(equipment): the rune stones of the suits below the current rating, with their own bonus
+            for (var k = 0; k < Rating.Rating; k++)
+            {
+                foreach (var stone in Data!.Ratings.GetValueOrDefault(k)?.RuneStones ?? [])
+                {
+                    a += stone.ExtraAttr;
+                    b += stone.ExtraBuff;
+                }
+            }
             PrimaryAttr ones = 1f;
             PrimaryAttr hundreds = 100f;
             ExtraBuff bOnes = 1f;
@@ -259,7 +277,12 @@ public class HeroInfo
                     skill.ApplySkillAttr(ref a, ref b);
                 }
             }
-            // TODO(equipment): the soul badge's base, percent and special records once it is unlocked
+            if (SoulBadge is { Data: { } badge } && SoulBadge.GetIsUnlock())
+            {
+                a = (a + badge.BaseAttr) * (ones + badge.PercentAttr / hundreds);
+                a = (a + badge.SpecialBaseAttr) * (ones + badge.SpecialPercentAttr / hundreds);
+                b = (b + badge.SpecialBaseBuff) * (bOnes + badge.SpecialPercentBuff / bHundreds);
+            }
             return new AttrBuff(a, b);
         }
     }
@@ -270,7 +293,13 @@ public class HeroInfo
         get
         {
             AttrBuff p = 0f;
-            // TODO(equipment): the worn rune stones' bonus at their intensify level
+            foreach (var slot in RuneStones)
+            {
+                if (slot.Equiped)
+                {
+                    p += new AttrBuff(slot.TotalAttr, slot.TotalBuff);
+                }
+            }
             if (JewelInfos.Count > 0)
             {
                 var start = BaseAttrBuff;
@@ -286,12 +315,16 @@ public class HeroInfo
         }
     }
 
-    /// <summary>Stage 4, what the battle reads: stage 2 with the loaded effects, plus stage 3.</summary>
+    /// <summary>Stage 4, what the battle reads: stage 2 with the artifact and the loaded effects, plus stage 3.</summary>
     public virtual AttrBuff FightAttrBuff
     {
         get
         {
             var f = BaseAttrBuff;
+            if (Artifact is not null)
+            {
+                f.Attr += Artifact.Attr;
+            }
             foreach (var buff in Buffs ?? [])
             {
                 if (buff.Data is { IsNullSkill: false })
@@ -427,6 +460,19 @@ public class HeroInfo
 
     void OnLevelChange(int oldLevel, int newLevel) => CalcProperty();
 
+    /// <summary>A slot for the next stone of the suit; an enchant level change moves the hero's numbers.</summary>
+    internal RuneStoneInfo AddRuneStoneSlot(RuneStone stone)
+    {
+        var slot = new RuneStoneInfo(this, stone, RuneStones.Count);
+        slot.Level.OnLevelChange += OnLevelChange;
+        if (NotifyEnabled)
+        {
+            slot.NotifyEnabled = true;
+        }
+        RuneStones.Add(slot);
+        return slot;
+    }
+
     public virtual JObject ToJson()
     {
         var jewels = new JObject();
@@ -443,9 +489,10 @@ public class HeroInfo
             ["Exp"] = Level.Exp,
             ["MainSkill"] = MainSkill,
             ["Skill"] = JArray.From(Skills, s => s.Level),
-            ["Equip"] = JArray.From(RuneStones, s => s.Equiped ? s.IntensifyExp : (int?)null),
+            ["Equip"] = JArray.From(RuneStones, s => s.Equiped ? s.Level.Exp : (int?)null),
             ["Talent"] = JArray.From(Talents, t => t.Level),
             ["Jewel"] = jewels,
+            ["SoulBadge"] = SoulBadge?.Level ?? 0,
         };
     }
 
@@ -467,8 +514,18 @@ public class HeroInfo
                 NotifyMark = new NotifyMark();
                 NotifyMark.SetParentNotify(Client.Hero?.NotifyMark);
                 Rank.NotifyEnabled = true;
+                foreach (var slot in RuneStones)
+                {
+                    slot.NotifyEnabled = true;
+                }
                 Rating.NotifyEnabled = true;
+                SoulBadge?.NotifyEnabled = true;
                 return;
+            }
+            SoulBadge?.NotifyEnabled = false;
+            foreach (var slot in RuneStones)
+            {
+                slot.NotifyEnabled = false;
             }
             Rank.NotifyEnabled = false;
             Rating.NotifyEnabled = false;

@@ -3,7 +3,7 @@ using Corvane.Data.Json;
 
 namespace GameClient;
 
-/// <summary>A hero's quality rating. It rises with gold once every rune-stone slot of the rating is worn.</summary>
+/// <summary>A hero's quality rating. It rises with gold once every rune-stone slot of the rating is worn, which spends the worn set.</summary>
 public sealed class HeroRating(HeroInfo hero, int rating)
 {
     public HeroInfo Hero { get; } = hero;
@@ -70,6 +70,11 @@ public sealed class HeroRating(HeroInfo hero, int rating)
         var slots = Hero.RuneStones;
         if (slots.Count > stones.Count)
         {
+            foreach (var slot in slots.Skip(stones.Count))
+            {
+                slot.OnEquipChange -= CheckNotify;
+                slot.NotifyEnabled = false;
+            }
             slots.RemoveRange(stones.Count, slots.Count - stones.Count);
         }
         for (var i = 0; i < stones.Count; i++)
@@ -80,7 +85,11 @@ public sealed class HeroRating(HeroInfo hero, int rating)
             }
             else
             {
-                slots.Add(new RuneStoneInfo(Hero, stones[i], i));
+                var slot = Hero.AddRuneStoneSlot(stones[i]);
+                if (NotifyEnabled)
+                {
+                    slot.OnEquipChange += CheckNotify;
+                }
             }
         }
         Hero.CalcProperty();
@@ -108,11 +117,6 @@ public sealed class HeroRating(HeroInfo hero, int rating)
                     {
                         return;
                     }
-                    foreach (var slot in Hero.RuneStones)
-                    {
-                        slot.IntensifyExp = 0;
-                    }
-                    Hero.CalcProperty();
                     before = DumpState();
                     SetRating(msg[0].AsInt());
                     Client.Me?.Gold?.SetAmount(msg[1].AsInt());
@@ -158,9 +162,16 @@ public sealed class HeroRating(HeroInfo hero, int rating)
             {
                 NotifyMark = new NotifyMark();
                 NotifyMark.SetParentNotify(Hero.NotifyMark);
-                // TODO(equipment): also re-check on the equip-change event of every rune-stone slot
+                foreach (var slot in Hero.RuneStones)
+                {
+                    slot.OnEquipChange += CheckNotify;
+                }
                 CheckNotify();
                 return;
+            }
+            foreach (var slot in Hero.RuneStones)
+            {
+                slot.OnEquipChange -= CheckNotify;
             }
             NotifyMark!.Reset();
             NotifyMark = null;

@@ -10,13 +10,12 @@ public sealed class HeroRatingSuit
     {
         for (var i = 1; i <= 6; i++)
         {
-            if (reader.GetNullable<int>("RuneStone" + i + "_ID") is { } id && Client.Item?[id] is { } stone)
+            if (reader.GetNullable<int>("RuneStone" + i + "_ID") is { } id && Client.RuneStone?[id] is { } stone)
             {
                 RuneStones.Add(stone);
             }
         }
     }
 
-    // TODO(equipment): the rune-stone item class (RuneStone) in place of the plain item, with its hero level
-    public List<ItemData> RuneStones { get; } = [];
+    public List<RuneStone> RuneStones { get; } = [];
 }

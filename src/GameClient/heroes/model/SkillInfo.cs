@@ -1,7 +1,7 @@
 namespace GameClient;
 
 /// <summary>A hero's skill slot: a skill at a level.</summary>
-public sealed class SkillInfo(HeroInfo? hero, SkillData data, int index) : BuffInfo(data)
+public class SkillInfo(HeroInfo? hero, SkillData data, int index) : BuffInfo(data)
 {
     public HeroInfo? Hero { get; } = hero;
 

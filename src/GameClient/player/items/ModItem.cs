@@ -12,16 +12,17 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
 {
     const string RatingTable = "ItemRating";
 
-    // TODO(equipment): join the rune-stone columns ("left join RuneStone on Item.ID == RuneStone.RuneStoneID") once
-    // the rune-stone table is in
-    const string ItemQuery = "select * from Item";
+    const string ItemQuery = "select * from Item left join RuneStone on Item.ID == RuneStone.RuneStoneID";
+
+    // Tables built for one feature alone may have no rune stones, and then no rune-stone item either.
+    const string PlainItemQuery = "select * from Item";
 
     const string FusionTable = "ItemFusion";
 
     // Item classes still to come, each with its folder; until then no item of these types may be in the table, since
     // the base class would keep their reward rows as bag amounts:
     // TODO(heroes): SkillPotion
-    // TODO(equipment): RuneStone and RewardArtifact
+    // TODO(equipment): RewardArtifact
     // TODO(guild): RewardGuildExp
     // TODO(pve): BossBuff
 
@@ -60,7 +61,12 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
                 throw new InvalidDataException($"Item rating {rating.Rating} is defined twice");
             }
         }
-        var items = db.ExecuteQuery(ItemQuery);
+        var hasRuneStones = db.ExecuteQuery(
+            "select count(*) from sqlite_master where type = 'table' and name = 'RuneStone'"
+        );
+        var joined = hasRuneStones.Read() && hasRuneStones.GetInt64(0) > 0;
+        hasRuneStones.Close();
+        var items = db.ExecuteQuery(joined ? ItemQuery : PlainItemQuery);
         while (items.Read())
         {
             var item = CreateItemData((ItemType)(int)items.GetValue("ItemType"), items);

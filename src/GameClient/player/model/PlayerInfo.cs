@@ -27,7 +27,8 @@ public class PlayerInfo
     /// <summary>Account creation, Unix seconds.</summary>
     public long CreateAt;
 
-    // TODO(equipment): Artifact (ArtifactInfo), the player's main artifact, read from "Artifact" with its "Index"
+    /// <summary>The main artifact; at the login the artifact module swaps in its own stored copy.</summary>
+    public ArtifactInfo? Artifact;
 
     /// <summary>Only stored, copied and written back.</summary>
     public int CashConsume;
@@ -87,6 +88,10 @@ public class PlayerInfo
         }
         CashConsume = json["CashConsume"].OptInt(0);
         isRobot = json["Robot"].OptBool(false);
+        if (json["Artifact"].GetObject() is { } artifact && Client.Artifact is not null)
+        {
+            Artifact = new ArtifactInfo(artifact, artifact["Index"].OptInt(0));
+        }
     }
 
     /// <summary>The record as JSON; what only this client knows (creation, robot flag, artifact) is left out.</summary>

@@ -1,10 +1,11 @@
+using Corvane.LocalServer.Equipment;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
 
 namespace Corvane.LocalServer.Heroes;
 
 /// <summary>
-/// Raises an owned hero's rating for gold once every rune stone of the rating is worn. Answers [rating, gold total,
+/// Raises an owned hero's rating for gold once every rune stone of the rating is worn, spending the worn set. Answers [rating, gold total,
 /// returned item (0 for none)].
 /// </summary>
 [Request("Hero", "UpgradeRating")]
@@ -25,8 +26,8 @@ sealed class UpgradeRatingHandler : Handler<HeroArgs>
         {
             return Reply.Fail(HeroErrors.AtMaximum);
         }
-        // TODO(equipment): count the worn rune stones; until stones can be worn, a suit that names any is unmet
-        if (catalog.RuneStoneCount(data, (int)hero.Rating) > 0)
+        var suit = RuneStoneCatalog.Of(context.Tables).Suit(data.SuitId, (int)hero.Rating);
+        if (hero.WornStones(suit.Count).Any(e => e is null))
         {
             return Reply.Fail(HeroErrors.RuneStonesMissing);
         }

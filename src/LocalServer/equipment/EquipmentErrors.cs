@@ -1,0 +1,42 @@
+using Corvane.LocalServer.Host.Protocol;
+
+namespace Corvane.LocalServer.Equipment;
+
+/// <summary>The refusals of the equipment requests; each changes nothing.</summary>
+public static class EquipmentErrors
+{
+    public static readonly GameError NoSuchSlot = new(
+        2201,
+        ErrorType.Tip,
+        "This hero has no such rune-stone slot.",
+        "the slot is outside the suit of the hero's rating"
+    );
+
+    public static readonly GameError AlreadyWorn = new(
+        2202,
+        ErrorType.Tip,
+        "A rune stone is already in this slot.",
+        "the slot's stone is worn"
+    );
+
+    public static readonly GameError StoneNotOwned = new(
+        2203,
+        ErrorType.Tip,
+        "You do not have this rune stone.",
+        "the slot's stone is not in the bag"
+    );
+
+    public static readonly GameError HeroLevelLow = new(
+        2204,
+        ErrorType.Tip,
+        "The hero's level is too low for this rune stone.",
+        "the hero is below the stone's hero level"
+    );
+
+    public static readonly GameError MaterialsMissing = new(
+        2205,
+        ErrorType.Tip,
+        "You need more materials.",
+        "fewer of a cost item than the level asks"
+    );
+}

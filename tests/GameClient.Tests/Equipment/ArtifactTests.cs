@@ -1,0 +1,147 @@
+using Corvane.Data.Json;
+using GameClient.Tests.Core;
+using GameClient.Tests.Player;
+
+namespace GameClient.Tests.Equipment;
+
+/// <summary>Artifact tables and owned copies over the game's own equipment tables.</summary>
+[Collection(ClientCollection.Name)]
+public sealed class ArtifactTests : IDisposable
+{
+    const int Lantern = 4001; // rating C
+    const int Horn = 4002; // rating B
+    const int Shard = 4090; // a material
+
+    // Two lanterns, the second of them main; a horn; a shard; and an artifact of an empty member.
+    readonly PlayerFixture _fixture = new(
+        info: """
+        "Player": {"ID": "p1", "Nickname": "Ada", "Level": 5, "Exp": 0,
+          "Artifact": {"ID": 4001, "Index": 2, "Level": 0, "Exp": 0, "MainSkill": 710001, "Skill": []}},
+        "Artifact": {
+          "4001": {"1": {"ID": 4001, "Level": 2, "Exp": 350, "MainSkill": 710001, "Skill": [5001, "x"]},
+                   "2": {"ID": 4001, "Level": 1, "Exp": 150, "MainSkill": 710001, "Skill": [5001, 5002, 5003]}},
+          "4002": {"1": {"ID": 4002, "Level": 4, "Exp": 1500, "MainSkill": 710002, "Skill": [null, 5004]}},
+          "4003": {},
+          "4090": {"4": {"ID": 4090, "Level": 0, "Exp": 0, "MainSkill": 710001, "Skill": []}}}
+        """,
+        more: h =>
+        {
+            h.Root.AddComponent<ModSkill>();
+            h.Root.AddComponent<ModRuneStone>();
+            h.Root.AddComponent<ModTalent>();
+            h.Root.AddComponent<ModHero>();
+            h.Root.AddComponent<ModArtifact>();
+        },
+        feature: "heroes,equipment",
+        misc: [("Artifact.SkillUnlock_0", "1"), ("Artifact.SkillUnlock_1", "4"), ("Artifact.SkillUnlock_2", "8")]
+    );
+
+    public void Dispose() => _fixture.Dispose();
+
+    static ModArtifact Module => Client.Artifact!;
+
+    [Fact]
+    public void TheLoginStoresTheCopiesAndTheMainArtifactIsTheStoredCopyItself()
+    {
+        var main = Module.GetInfo(Lantern, 2)!;
+        Assert.Same(main, _fixture.Me.Artifact);
+        Assert.True(main.IsMain);
+        Assert.False(Module.Infos.ContainsKey(4003));
+        var first = Module.GetInfo(Lantern, 1)!;
+        Assert.Equal([5001, 0, 0], first.Skills.Select(s => s?.ID ?? 0));
+        Assert.Equal((2, 350, 3), (first.Level.Level, first.Level.Exp, first.MainSkill.Level));
+        Assert.Equal(11, Module.MaxLevel);
+
+        // 300|40 life: 380 at level 2.
+        Assert.Equal((380f, 40f), (first.Attr.Life, first.Attr.PAttack));
+        // Talents 5001-5003 are of item ratings 1, 2 and 3; empty slots count nothing.
+        var point = (int)(
+            0.244f * main.Attr.Life
+            + 0.323f * (main.Attr.PAttack + main.Attr.MAttack)
+            + 0.125f * (main.Attr.PArmor + main.Attr.MArmor)
+            + 65f
+            + 600f
+        );
+        Assert.Equal(point, main.GetBattlePoint());
+        Assert.True(first.GetBattlePoint() > 0);
+
+        // A hero in battle adds the main artifact's bonus in stage 4 only; the battle point leaves it out.
+        var hero = Client.Hero![8002]!.CreateHeroInfo();
+        var point0 = hero.BattlePoint;
+        var life = hero.FightAttrBuff.Attr.Life;
+        hero.LoadArtifact(main);
+        Assert.Equal(life + main.Attr.Life, hero.FightAttrBuff.Attr.Life, 3);
+        Assert.Equal(point0, hero.BattlePoint);
+
+        Assert.Equal([1, 1, 2, 3, 3, 4, 4], Module.GetDataList(0).Select(d => d.Rating.Rating));
+        Assert.Equal([4003, 4004], Module.GetDataList(3).Select(d => d.ID));
+        Assert.Equal(
+            ["Text_Score_S", "Text_Score_A", "Text_Score_B", "Text_Score_C", "Text_Score_C"],
+            new[] { "S", "A", "B", "C", null }.Select(ModArtifact.GetRatingIcon)
+        );
+    }
+
+    [Fact]
+    public void CopiesSortAndTakeTheSmallestFreeIndexAndRemovingTheMainOneClearsIt()
+    {
+        // The main copy first, then by level.
+        Assert.Equal(
+            [(Lantern, 2), (Horn, 1), (Lantern, 1), (Shard, 4)],
+            Module.GetInfoSortByLevel(0).Select(i => (i.Data.ID, i.Index))
+        );
+        Assert.Equal([Shard, Horn], Module.GetInfoSortByMat(false).Take(2).Select(i => i.Data.ID));
+        Assert.Equal(Shard, Module.GetInfoSortByMat(true).Last().Data.ID);
+
+        var added = new List<object[]>();
+        Client.EventMgr!.AddListener(EventEnum.Artifact_Add, (_, a) => added.Add(a));
+        var shard = new ArtifactInfo(Module.GetInfo(Shard, 4)!);
+        Assert.Equal(0, shard.Index);
+        Module.AddInfo(shard);
+        Assert.Equal(1, shard.Index);
+        var another = new ArtifactInfo(shard);
+        Module.AddInfo(another);
+        Assert.Equal(2, another.Index);
+        Assert.Equal([Shard, 2], added.Last());
+
+        Module.RemoveInfo(Lantern, 2);
+        Assert.Null(_fixture.Me.Artifact);
+        Module.RemoveInfo(Lantern, 1);
+        Assert.Empty(Module.GetInfoSortByLevel(Lantern));
+        Module.RemoveInfo(Lantern, 9);
+    }
+
+    [Fact]
+    public void TalentSlotsBreachesAndRerollsFollowTheLevelTheBagAndTheRating()
+    {
+        var horn = Module.GetInfo(Horn, 1)!;
+        var shard = Module.GetInfo(Shard, 4)!;
+        // Slots open at levels 1, 4 and 8; a material opens none.
+        Assert.Equal([true, true, false], Enumerable.Range(0, 3).Select(horn.IsSkillUnlock));
+        Assert.False(horn.IsSkillUnlock(3));
+        Assert.False(horn.IsSkillUnlock(-1));
+        Assert.False(shard.IsSkillUnlock(0));
+
+        Assert.Equal(1, horn.GetResetCount([1, 2]));
+        Assert.Equal(ArtifactResetSkillStatus.AllLocked, horn.GetResetSkillStatus([0, 1]));
+        Assert.Equal(ArtifactResetSkillStatus.NoGem, horn.GetResetSkillStatus([0]));
+        _fixture.Apply($"[[{PlayerFixture.Gem}, 100]]");
+        Assert.Equal(ArtifactResetSkillStatus.NoLock, horn.GetResetSkillStatus([0]));
+        Assert.Equal(ArtifactResetSkillStatus.OK, horn.GetResetSkillStatus([]));
+        Assert.Equal(ArtifactResetSkillStatus.IsMat, shard.GetResetSkillStatus([]));
+
+        // Level 4 ends at 1500: its exp is full, but breach material is short.
+        Assert.Equal(ArtifactBreachStatus.NoMat, horn.GetBreachStatus());
+        Assert.Equal(ArtifactBreachStatus.ExpNotFull, Module.GetInfo(Lantern, 1)!.GetBreachStatus());
+        Assert.Equal(ArtifactBreachStatus.IsMat, shard.GetBreachStatus());
+        Assert.Equal(72, horn.BreachRate(null));
+        Assert.Equal(72, horn.BreachRate([_fixture.Items[1001]!]));
+
+        // Skill 710002 of rating B: 95 % of its 18 s; another main skill loses its rating's share.
+        Assert.Equal(18f * 0.95f, horn.MainSkill.CDTime, 4);
+        Assert.Equal(14f, Module.GetInfo(Lantern, 1)!.MainSkill.CDTime, 4);
+        Assert.Equal(100 + (int)(0.6f * 1500), horn.ExpConvert);
+
+        horn.LoadSkill(JArray.Parse("[5006, null]")!);
+        Assert.Equal([5006, 0, 0], horn.Skills.Select(s => s?.ID ?? 0));
+    }
+}

@@ -1,0 +1,139 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using static Corvane.LocalServer.Tests.Player.PlayerTables;
+
+namespace Corvane.LocalServer.Tests.Equipment;
+
+public sealed class EquipmentRequestTests
+{
+    const int Elda = 8002;
+    const int Lark = 8016;
+    const int Gorran = 8004;
+    const int Heart = 3011;
+    const int Blade = 3012;
+    const int Shield = 3013;
+    const int Ember = 3101;
+
+    /// <summary>
+    /// The player tables plus five heroes on one suit: two stones at rating 1, one stone of hero level 5 at rating 2;
+    /// and a soul badge of two levels whose second costs more gold than a new player has.
+    /// </summary>
+    static void Write(string file)
+    {
+        Player.PlayerTables.Write(file);
+        using var db = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+        );
+        db.Open();
+        using var command = db.CreateCommand();
+        var skills = string.Join(", ", Enumerable.Range(1, 8).Select(i => $"Skill{i}_ID INT"));
+        command.CommandText = $"""
+            INSERT INTO Item VALUES (2016, 31, 99999, 0, 0), ({Heart}, 41, 999, 1, 50), ({Blade}, 41, 999, 1, 50),
+                ({Shield}, 41, 999, 1, 100);
+            CREATE TABLE Hero (ID INT, SoulStoneID INT, InitRank INT, RatingsID INT, {skills});
+            INSERT INTO Hero (ID, SoulStoneID, InitRank, RatingsID, Skill1_ID) VALUES
+                (8001, 2001, 1, 1, 1), ({Elda}, 2002, 1, 1, 1), (8003, 2003, 1, 1, 1), ({Lark}, 2016, 1, 1, 1),
+                ({Gorran}, 2004, 1, 1, 1);
+            CREATE TABLE HeroRank (Rank INT, UnlockSoulStone INT, UnlockGold INT, UpgradeSoulStone INT, UpgradeGold INT);
+            INSERT INTO HeroRank VALUES (1, 10, 1000, 10, 2000), (2, 30, 5000, 0, 0);
+            CREATE TABLE HeroRating (Rating INT, GoldCost INT);
+            INSERT INTO HeroRating VALUES (1, 500), (2, 1500), (3, 0);
+            CREATE TABLE HeroRatingSuit (ID INT, Rating INT, RuneStone1_ID INT, RuneStone2_ID INT, RuneStone3_ID INT,
+                RuneStone4_ID INT, RuneStone5_ID INT, RuneStone6_ID INT);
+            INSERT INTO HeroRatingSuit (ID, Rating, RuneStone1_ID, RuneStone2_ID) VALUES (1, 1, {Heart}, {Blade}),
+                (1, 2, {Shield}, NULL), (1, 3, NULL, NULL);
+            CREATE TABLE RuneStone (RuneStoneID INT, HeroLevel INT);
+            INSERT INTO RuneStone VALUES ({Heart}, 1), ({Blade}, 1), ({Shield}, 5);
+            CREATE TABLE HeroLevel (Level INT, Exp INT);
+            INSERT INTO HeroLevel VALUES (1, 40), (2, 100), (3, 180), (4, 280), (5, 400), (6, 540);
+            INSERT INTO Item VALUES ({Ember}, 82, 99999, 1, 20);
+            ALTER TABLE Hero ADD COLUMN CareerID INT NOT NULL DEFAULT 1;
+            CREATE TABLE SoulBadge (BadgeType INT, Level INT);
+            INSERT INTO SoulBadge VALUES (1, 1), (1, 2);
+            CREATE TABLE SoulBadgeLevel (Level INT, Gold INT, ItemID_1 INT, ItemAmount_1 INT, ItemID_2 INT,
+                ItemAmount_2 INT);
+            INSERT INTO SoulBadgeLevel VALUES (1, 1000, {Ember}, 2, NULL, 0), (2, 30000, {Ember}, 2, NULL, 0);
+            """;
+        command.ExecuteNonQuery();
+    }
+
+    static long Amount(JsonObject info, int itemId) => (long?)info["Bag"]![itemId.ToString()]?["Amount"] ?? 0;
+
+    static int Code(JsonNode reply) => (int)reply[0]!;
+
+    [Fact]
+    public async Task StonesAreWornFromTheBagAndARatingUpSpendsAFullSetWhileRefusalsChangeNothing()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: Write);
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, info) = await account.EnterAsync(server);
+        await using (client)
+        {
+            Assert.Equal("[null,null]", info["Hero"]![Elda.ToString()]!["Equip"]!.ToJsonString());
+            Assert.Equal(3, Amount(info, Heart));
+            var id = 0;
+            async Task<JsonNode> Send(string action, params int[] p) =>
+                await client.RequestAsync(++id, "Hero", action, [.. p.Select(v => (JsonNode)v)]);
+
+            Assert.Equal(2107, Code(await Send("UpgradeRating", Elda)));
+            Assert.Equal("[0,[2]]", (await Send("EquipRuneStone", Elda, 0)).ToJsonString());
+            // Worn already, no such slot, a hero not owned, no such hero.
+            foreach (
+                var (code, hero, slot) in new[]
+                {
+                    (2202, Elda, 0),
+                    (2201, Elda, 2),
+                    (2201, Elda, -1),
+                    (2201, Elda, int.MaxValue),
+                    (2103, Gorran, 0),
+                    (2101, 9999, 0),
+                }
+            )
+            {
+                Assert.Equal(code, Code(await Send("EquipRuneStone", hero, slot)));
+            }
+            // Half a set is no set.
+            Assert.Equal(2107, Code(await Send("UpgradeRating", Elda)));
+            Assert.Equal("[0,[2]]", (await Send("EquipRuneStone", Elda, 1)).ToJsonString());
+            Assert.Equal("[0,[2,19500,0]]", (await Send("UpgradeRating", Elda)).ToJsonString());
+            // The new suit starts empty, and its stone asks a higher hero level.
+            Assert.Equal(2204, Code(await Send("EquipRuneStone", Elda, 0)));
+            Assert.Equal("[0,[1]]", (await Send("EquipRuneStone", 8001, 0)).ToJsonString());
+            Assert.Equal("[0,[0]]", (await Send("EquipRuneStone", 8003, 0)).ToJsonString());
+            Assert.Equal(0, Code(await client.RequestAsync(++id, "Hero", "UnlockHero", [Lark])));
+            Assert.Equal(2203, Code(await Send("EquipRuneStone", Lark, 0)));
+        }
+        var (again, after) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
+        await using var _ = again;
+        var heroes = after["Hero"]!;
+        Assert.Equal(2, (int)heroes[Elda.ToString()]!["Rating"]!);
+        Assert.Equal("[null]", heroes[Elda.ToString()]!["Equip"]!.ToJsonString());
+        Assert.Equal("[0,null]", heroes["8001"]!["Equip"]!.ToJsonString());
+        Assert.Equal("[null,null]", heroes[Lark.ToString()]!["Equip"]!.ToJsonString());
+        Assert.Equal((0, 2, 3), (Amount(after, Heart), Amount(after, Blade), Amount(after, Shield)));
+    }
+
+    [Fact]
+    public async Task ASoulBadgeUnlocksForItsPriceAndIsRefusedWhenUnpaidOrNotOwned()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: Write);
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, info) = await account.EnterAsync(server);
+        await using (client)
+        {
+            Assert.Equal(0, (int)info["Hero"]![Elda.ToString()]!["SoulBadge"]!);
+            Assert.Equal(
+                "[0,[1,19000,[[3101,4]]]]",
+                (await client.RequestAsync(1, "Hero", "UpgradeSoulBadge", [Elda])).ToJsonString()
+            );
+            Assert.Equal(2105, Code(await client.RequestAsync(2, "Hero", "UpgradeSoulBadge", [Elda])));
+            Assert.Equal(2103, Code(await client.RequestAsync(3, "Hero", "UpgradeSoulBadge", [Gorran])));
+            Assert.Equal(2101, Code(await client.RequestAsync(4, "Hero", "UpgradeSoulBadge", [9999])));
+            Assert.Equal(2101, Code(await client.RequestAsync(5, "Hero", "UpgradeSoulBadge", [-1])));
+        }
+        var (again, after) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
+        await using var _ = again;
+        Assert.Equal(1, (int)after["Hero"]![Elda.ToString()]!["SoulBadge"]!);
+        Assert.Equal((19_000, 4), (Amount(after, Gold), Amount(after, Ember)));
+    }
+}
