@@ -53,7 +53,9 @@ public sealed class ArtifactInfo
         for (var i = 0; i < SKILL_COUNT; i++)
         {
             Skills.Add(
-                i < skills.Count && skills[i].GetInt() is { } talent ? Client.Artifact.Skills.GetValueOrDefault(talent) : null
+                i < skills.Count && skills[i].GetInt() is { } talent
+                    ? Client.Artifact.Skills.GetValueOrDefault(talent)
+                    : null
             );
         }
     }

@@ -24,7 +24,9 @@ public sealed class ArtifactSkillInfo : SkillInfo
     public ArtifactRatingData? Rating { get; }
 
     public override float? GetEffectParam(int index) =>
-        index != CustomColumn && Rating is not null ? Data.GetEffectParam(index, Rating.SkillLevel) : base.GetEffectParam(index);
+        index != CustomColumn && Rating is not null
+            ? Data.GetEffectParam(index, Rating.SkillLevel)
+            : base.GetEffectParam(index);
 
     /// <summary>The rating shortens the cooldown; no hero's cut applies.</summary>
     public float CDTime

@@ -109,7 +109,8 @@ public sealed class ModArtifact : ClientModule
 
     public List<ArtifactInfo> GetInfoSortByLevel(int id)
     {
-        var list = id == 0 ? [.. Infos.Values.SelectMany(m => m.Values)] : Infos.GetValueOrDefault(id)?.Values.ToList() ?? [];
+        var list =
+            id == 0 ? [.. Infos.Values.SelectMany(m => m.Values)] : Infos.GetValueOrDefault(id)?.Values.ToList() ?? [];
         list.Sort(
             (x, y) =>
             {
