@@ -13,31 +13,12 @@ public sealed class HeroRequestTests
     const int Gorran = 8004;
     const int Tonic = 2201;
 
-    static void Enter(NetHarness net)
-    {
-        var info = net.EnterGame().Msg![0].AsObject();
-        Exception? error = null;
-        var done = false;
-        Client.Ins!.SetInfoJson(info);
-        Client.Ins.StartInit(e => (done, error) = (true, e));
-        net.Until(() => done, "the start-up");
-        Assert.Null(error);
-    }
-
-    static bool Run(NetHarness net, Action<Action<bool>> request)
-    {
-        bool? outcome = null;
-        request(ok => outcome = ok);
-        net.Until(() => outcome is not null, "the answer");
-        return outcome!.Value;
-    }
-
     [Fact]
     public async Task Unlocking_rating_up_and_feeding_tonics_show_the_servers_state_and_a_new_login_agrees()
     {
         await using var net = await NetHarness.StartAsync(player: true);
         net.Register();
-        Enter(net);
+        net.EnterAndStart();
         var me = Client.Me!;
         var heroes = Client.Hero!;
         Assert.Equal([8001, Elda, 8003], me.GetHeroEnumerator().Select(h => h.Data!.ID).Order());
@@ -46,9 +27,9 @@ public sealed class HeroRequestTests
 
         // Soul stones call a fourth hero; a hero without them is refused before any request.
         Assert.Equal(HeroUnlockState.NoSoulStone, heroes[Gorran]!.GetUnlockState());
-        Assert.False(Run(net, done => heroes[Gorran]!.Unlock(done)));
+        Assert.False(net.Answer(done => heroes[Gorran]!.Unlock(done)));
         Assert.True(heroes[Lark]!.NotifyMark!);
-        Assert.True(Run(net, done => heroes[Lark]!.Unlock(done)));
+        Assert.True(net.Answer(done => heroes[Lark]!.Unlock(done)));
         var lark = me.GetMyHero(Lark)!;
         Assert.Equal([Lark], unlocked);
         Assert.Equal(9, lark.JewelInfos.Count);
@@ -63,30 +44,28 @@ public sealed class HeroRequestTests
         var plainPoint = elda.BattlePoint;
         foreach (var slot in elda.RuneStones.Take(5))
         {
-            Assert.True(Run(net, done => slot.Equip(done)));
+            Assert.True(net.Answer(done => slot.Equip(done)));
         }
         Assert.Equal(2, elda.RuneStones[0].Data.NowAmount);
         Assert.True(elda.BattlePoint > plainPoint);
         Assert.Equal(2107, net.Send("Hero", "UpgradeRating", new JArray { Elda }).RetCode.Code);
-        Assert.False(Run(net, done => elda.RuneStones[0].Equip(done)));
-        Assert.True(Run(net, done => elda.RuneStones[5].Equip(done)));
+        Assert.False(net.Answer(done => elda.RuneStones[0].Equip(done)));
+        Assert.True(net.Answer(done => elda.RuneStones[5].Equip(done)));
         Assert.Equal(6, wornEvents);
         // Brannoc keeps one worn stone across the new login.
         var brannoc = me.GetMyHero(8001)!;
-        Assert.True(Run(net, done => brannoc.RuneStones[2].Equip(done)));
+        Assert.True(net.Answer(done => brannoc.RuneStones[2].Equip(done)));
         HeroRatingState? before = null;
         HeroRatingState? after = null;
         Assert.True(
-            Run(
-                net,
-                done =>
-                    elda.Rating.UpgradeRating(
-                        (ok, b, a, _) =>
-                        {
-                            (before, after) = (b, a);
-                            done(ok);
-                        }
-                    )
+            net.Answer(done =>
+                elda.Rating.UpgradeRating(
+                    (ok, b, a, _) =>
+                    {
+                        (before, after) = (b, a);
+                        done(ok);
+                    }
+                )
             )
         );
         Assert.Equal((1, 2), (before!.Rating, after!.Rating));
@@ -98,8 +77,8 @@ public sealed class HeroRequestTests
         var badge = elda.SoulBadge!;
         var pointBefore = elda.BattlePoint;
         Assert.Equal(SoulBadgeUpgradeState.CanUpgrade, badge.GetState());
-        Assert.True(Run(net, done => badge.Upgrade(done)));
-        Assert.True(Run(net, done => badge.Upgrade(done)));
+        Assert.True(net.Answer(done => badge.Upgrade(done)));
+        Assert.True(net.Answer(done => badge.Upgrade(done)));
         Assert.Equal((2, 2), (badge.Level, badge.Data!.Level));
         Assert.Equal(0, Client.Item![3101]!.NowAmount);
         Assert.True(elda.BattlePoint > pointBefore);

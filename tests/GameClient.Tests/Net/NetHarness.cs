@@ -339,6 +339,28 @@ sealed class NetHarness : IAsyncDisposable
         return login;
     }
 
+    /// <summary>Enters the game and runs the client's start-up on the login's player info, which it returns.</summary>
+    public JObject EnterAndStart()
+    {
+        var info = EnterGame().Msg![0].AsObject();
+        Exception? error = null;
+        var done = false;
+        Client.Ins!.SetInfoJson(info);
+        Client.Ins.StartInit(e => (done, error) = (true, e));
+        Until(() => done, "the start-up");
+        Assert.Null(error);
+        return info;
+    }
+
+    /// <summary>Sends a request that reports its outcome and waits for the answer.</summary>
+    public bool Answer(Action<Action<bool>> request)
+    {
+        bool? outcome = null;
+        request(ok => outcome = ok);
+        Until(() => outcome is not null, "the answer");
+        return outcome!.Value;
+    }
+
     public bool FetchServers()
     {
         bool? listed = null;

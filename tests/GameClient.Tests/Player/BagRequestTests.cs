@@ -14,31 +14,12 @@ public sealed class BagRequestTests
     const int MonthCardTicket = 1704;
     const int Ingot = 1203;
 
-    static void Enter(NetHarness net)
-    {
-        var info = net.EnterGame().Msg![0].AsObject();
-        Exception? error = null;
-        var done = false;
-        Client.Ins!.SetInfoJson(info);
-        Client.Ins.StartInit(e => (done, error) = (true, e));
-        net.Until(() => done, "the start-up");
-        Assert.Null(error);
-    }
-
-    static bool Run(NetHarness net, Action<Action<bool>> request)
-    {
-        bool? outcome = null;
-        request(ok => outcome = ok);
-        net.Until(() => outcome is not null, "the answer");
-        return outcome!.Value;
-    }
-
     [Fact]
     public async Task Boxes_open_into_their_contents_the_ticket_extends_the_card_and_fusing_spends_the_recipe()
     {
         await using var net = await NetHarness.StartAsync(player: true);
         net.Register();
-        Enter(net);
+        net.EnterAndStart();
         var me = Client.Me!;
         var bag = Client.Bag!;
         var gifts = new List<object[]>();
@@ -48,7 +29,7 @@ public sealed class BagRequestTests
         var scrap = bag[1202]!.Amount;
         var chest = bag[WoodenChest]!;
         Assert.Equal(3, chest.Amount);
-        Assert.True(Run(net, done => chest.Use(2, null, done)));
+        Assert.True(net.Answer(done => chest.Use(2, null, done)));
         Assert.Equal(1, chest.Amount);
         Assert.Equal(gold + 1000, me.Gold.Amount);
         Assert.Equal(scrap + 6, bag[1202]!.Amount);
@@ -57,22 +38,22 @@ public sealed class BagRequestTests
             [(1001, 1000), (1202, 6), (1201, 2)],
             global::UI.UIInfo.ShowRewardItemInfoList.Select(l => (l.Data!.ID, l.Amount))
         );
-        Assert.False(Run(net, done => chest.Use(2, null, done)));
+        Assert.False(net.Answer(done => chest.Use(2, null, done)));
         Assert.Equal(1, chest.Amount);
 
-        Assert.True(Run(net, done => bag[FestivalGift]!.Use(1, null, done)));
+        Assert.True(net.Answer(done => bag[FestivalGift]!.Use(1, null, done)));
         Assert.Null(bag[FestivalGift]);
         var lines = Assert.IsType<List<RewardItemInfo>>(Assert.Single(gifts)[2]);
         Assert.Equal([1001, 1002, 1101], lines.Select(l => l.Data!.ID));
 
         Assert.Equal(0, me.MonthCard.RemainDays);
-        Assert.True(Run(net, done => bag[MonthCardTicket]!.Use(1, null, done)));
+        Assert.True(net.Answer(done => bag[MonthCardTicket]!.Use(1, null, done)));
         Assert.Equal(30, me.MonthCard.RemainDays);
 
         var ingot = Client.Item![Ingot]!;
         scrap = bag[1202]!.Amount;
         gold = me.Gold.Amount;
-        Assert.True(Run(net, ingot.Fuse));
+        Assert.True(net.Answer(ingot.Fuse));
         Assert.Equal(1, ingot.NowAmount);
         Assert.Equal(scrap - 3, bag[1202]!.Amount);
         Assert.Equal(gold - 50, me.Gold.Amount);
@@ -81,7 +62,7 @@ public sealed class BagRequestTests
         var steel = Client.Item[1204]!;
         Assert.Equal(ItemFuseState.NeedSubItem, steel.GetFuseState());
         Assert.Equal(ItemFuseState.CanBeFused, steel.GetQuickFuseState());
-        Assert.True(Run(net, steel.QuickFuse));
+        Assert.True(net.Answer(steel.QuickFuse));
         Assert.Equal((1, 0), (steel.NowAmount, ingot.NowAmount));
         Assert.Equal(gold - 50 - 250, me.Gold.Amount);
 

@@ -11,31 +11,12 @@ public sealed class StaminaRequestTests
     const int SmallPotion = 1801;
     const int EnergyTonic = 1804;
 
-    static void Enter(NetHarness net)
-    {
-        var info = net.EnterGame().Msg![0].AsObject();
-        Exception? error = null;
-        var done = false;
-        Client.Ins!.SetInfoJson(info);
-        Client.Ins.StartInit(e => (done, error) = (true, e));
-        net.Until(() => done, "the start-up");
-        Assert.Null(error);
-    }
-
-    static bool Run(NetHarness net, Action<Action<bool>> request)
-    {
-        bool? outcome = null;
-        request(ok => outcome = ok);
-        net.Until(() => outcome is not null, "the answer");
-        return outcome!.Value;
-    }
-
     [Fact]
     public async Task Buying_and_drinking_show_the_servers_stamina_and_a_new_login_agrees()
     {
         await using var net = await NetHarness.StartAsync(player: true);
         net.Register();
-        Enter(net);
+        net.EnterAndStart();
         var me = Client.Me!;
         var stamina = me.Stamina;
         var bought = 0;
@@ -45,7 +26,7 @@ public sealed class StaminaRequestTests
         var gems = me.Gem!.Amount;
         var price = stamina.BuyGemCost;
 
-        Assert.True(Run(net, stamina.BuyStamina));
+        Assert.True(net.Answer(stamina.BuyStamina));
         Assert.Equal((1, 1), (bought, stamina.TodayBuyTimes));
         Assert.Equal(gems - price, me.Gem.Amount);
         Assert.Equal(full + stamina.BuyStaAmount, stamina.NowValue);
@@ -53,21 +34,21 @@ public sealed class StaminaRequestTests
         var potion = Client.Bag![SmallPotion]!;
         var potions = potion.Amount;
         var before = stamina.NowValue;
-        Assert.True(Run(net, done => potion.Use(1, null, done)));
+        Assert.True(net.Answer(done => potion.Use(1, null, done)));
         Assert.Equal(before + (int)potion.Data!.ItemParam, stamina.NowValue);
         Assert.Equal(potions - 1, potion.Amount);
 
         var tonic = Client.Bag![EnergyTonic]!;
-        Assert.True(Run(net, done => tonic.Use(1, null, done)));
+        Assert.True(net.Answer(done => tonic.Use(1, null, done)));
         Assert.Equal((int)tonic.Data!.ItemParam, me.Energy!.Amount);
 
         // Until the day's purchases run out, then the client sends nothing and the server agrees.
         while (stamina.CanBuy)
         {
-            Assert.True(Run(net, stamina.BuyStamina));
+            Assert.True(net.Answer(stamina.BuyStamina));
         }
         Assert.Equal(StaminaBuyState.NoRemainTimes, stamina.GetBuyState());
-        Assert.False(Run(net, stamina.BuyStamina));
+        Assert.False(net.Answer(stamina.BuyStamina));
         Assert.NotEqual(0, net.Send("Stamina", "BuyStamina").RetCode.Code);
 
         var again = net.Send("System", "Login", net.GameLogin()).Msg![0].AsObject();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Corvane.Bench.Engine;
 
@@ -33,32 +32,6 @@ public sealed class IdleNodesBenchmark : IBenchmark
         plain.Frames(WarmUpFrames);
         crowded.Frames(WarmUpFrames);
 
-        // Rounds alternate which world goes first, so that drift in the machine's speed falls on both alike.
-        var ratios = new double[Rounds];
-        for (var round = 0; round < Rounds; round++)
-        {
-            double without;
-            double with;
-            if (round % 2 == 0)
-            {
-                without = Time(plain);
-                with = Time(crowded);
-            }
-            else
-            {
-                with = Time(crowded);
-                without = Time(plain);
-            }
-            ratios[round] = with / without;
-        }
-        Array.Sort(ratios);
-        return ratios[Rounds / 2];
-    }
-
-    static double Time(BenchWorld bench)
-    {
-        var start = Stopwatch.GetTimestamp();
-        bench.Frames(FramesPerRound);
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return TimedRatio.Median(Rounds, () => crowded.Frames(FramesPerRound), () => plain.Frames(FramesPerRound));
     }
 }

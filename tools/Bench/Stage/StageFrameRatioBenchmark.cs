@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Desktop;
 using Corvane.Engine.Maths;
@@ -44,25 +43,11 @@ public sealed class StageFrameRatioBenchmark : IBenchmark
             stage.Frames(WarmUpFrames);
             Frames(host, plain, clock, WarmUpFrames);
 
-            var ratios = new double[Rounds];
-            for (var round = 0; round < Rounds; round++)
-            {
-                double fill;
-                double busy;
-                if (round % 2 == 0)
-                {
-                    fill = Time(() => Frames(host, plain, clock, FramesPerRound));
-                    busy = Time(() => stage.Frames(FramesPerRound));
-                }
-                else
-                {
-                    busy = Time(() => stage.Frames(FramesPerRound));
-                    fill = Time(() => Frames(host, plain, clock, FramesPerRound));
-                }
-                ratios[round] = busy / fill;
-            }
-            Array.Sort(ratios);
-            return ratios[Rounds / 2];
+            return TimedRatio.Median(
+                Rounds,
+                () => stage.Frames(FramesPerRound),
+                () => Frames(host, plain, clock, FramesPerRound)
+            );
         }
         finally
         {
@@ -77,12 +62,5 @@ public sealed class StageFrameRatioBenchmark : IBenchmark
             clock.Advance(1.0 / 60);
             host.RunFrame(world, _ => { });
         }
-    }
-
-    static double Time(Action frames)
-    {
-        var start = Stopwatch.GetTimestamp();
-        frames();
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Corvane.Bench.Engine;
 using Corvane.ContentBuild;
@@ -37,33 +36,7 @@ public sealed class ListScrollBenchmark : IBenchmark
         longList.Frames(WarmUpFrames);
         shortList.Frames(WarmUpFrames);
 
-        // Rounds alternate which list goes first, so that drift in the machine's speed falls on both alike.
-        var ratios = new double[Rounds];
-        for (var round = 0; round < Rounds; round++)
-        {
-            double many;
-            double few;
-            if (round % 2 == 0)
-            {
-                many = Time(longList);
-                few = Time(shortList);
-            }
-            else
-            {
-                few = Time(shortList);
-                many = Time(longList);
-            }
-            ratios[round] = many / few;
-        }
-        Array.Sort(ratios);
-        return ratios[Rounds / 2];
-    }
-
-    static double Time(ScrollingList list)
-    {
-        var start = Stopwatch.GetTimestamp();
-        list.Frames(FramesPerRound);
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return TimedRatio.Median(Rounds, () => longList.Frames(FramesPerRound), () => shortList.Frames(FramesPerRound));
     }
 
     static string ContentFolder()
