@@ -1,4 +1,3 @@
-
 namespace Corvane.Bench.Engine;
 
 /// <summary>
