@@ -57,7 +57,8 @@ public sealed class WsClientTests
         Assert.Same(echo, waiting);
         waiting!.P![0] = "third click";
         ServerHold.Release.Release();
-        net.Until(() => echo.Msg is not null, "the echo");
+        // The push may be handled a frame after the reply.
+        net.Until(() => echo.Msg is not null && echoed.Count > 0, "the echo and its push");
 
         Assert.True(held.Success);
         Assert.Equal(["third click"], echoed);
