@@ -81,10 +81,10 @@ public sealed class EquipmentRequestTests
             foreach (
                 var (code, hero, slot) in new[]
                 {
-                    (2202, Elda, 0),
-                    (2201, Elda, 2),
-                    (2201, Elda, -1),
-                    (2201, Elda, int.MaxValue),
+                    (2302, Elda, 0),
+                    (2301, Elda, 2),
+                    (2301, Elda, -1),
+                    (2301, Elda, int.MaxValue),
                     (2103, Gorran, 0),
                     (2101, 9999, 0),
                 }
@@ -97,11 +97,11 @@ public sealed class EquipmentRequestTests
             Assert.Equal("[0,[2]]", (await Send("EquipRuneStone", Elda, 1)).ToJsonString());
             Assert.Equal("[0,[2,19500,0]]", (await Send("UpgradeRating", Elda)).ToJsonString());
             // The new suit starts empty, and its stone asks a higher hero level.
-            Assert.Equal(2204, Code(await Send("EquipRuneStone", Elda, 0)));
+            Assert.Equal(2304, Code(await Send("EquipRuneStone", Elda, 0)));
             Assert.Equal("[0,[1]]", (await Send("EquipRuneStone", 8001, 0)).ToJsonString());
             Assert.Equal("[0,[0]]", (await Send("EquipRuneStone", 8003, 0)).ToJsonString());
             Assert.Equal(0, Code(await client.RequestAsync(++id, "Hero", "UnlockHero", [Lark])));
-            Assert.Equal(2203, Code(await Send("EquipRuneStone", Lark, 0)));
+            Assert.Equal(2303, Code(await Send("EquipRuneStone", Lark, 0)));
         }
         var (again, after) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using var _ = again;
