@@ -126,7 +126,8 @@ public sealed class HeroLvUpItem : BaseListItem, IPointerClick, IPointerPress, I
         UIData.SetSprite(sprIcon, hero.Icon.Content);
         if (sprFrame.Exists())
         {
-            sprFrame.SpriteName = UIData.HeroFrameName + info.Rating.Rating.ToString(CultureInfo.InvariantCulture);
+            // The rating's own frame: the table numbers frames from 0, ratings from 1.
+            sprFrame.SpriteName = info.GetIcon().Frame?.SpriteName ?? UIData.HeroFrameName + "0";
         }
         if (sprCareer.Exists())
         {
