@@ -213,11 +213,7 @@ public sealed class GetHeroBoard : Component, IPointerClick
             }
             stars[i].Node.SetActive(i < count);
             var p = stars[i].Node.LocalPosition;
-            stars[i].Node.LocalPosition = new Vector3(
-                CommonHeroIconBase.StarX(i, count, stars[i].Width),
-                p.Y,
-                p.Z
-            );
+            stars[i].Node.LocalPosition = new Vector3(CommonHeroIconBase.StarX(i, count, stars[i].Width), p.Y, p.Z);
         }
     }
 
@@ -243,7 +239,13 @@ public sealed class GetHeroBoard : Component, IPointerClick
         }
         iRotateY = (iniRotateX - x) * DragDegreesPerUnit;
         var angles = Rotations.ToEuler(heroShow.LocalRotation);
-        var y = Mathx.SmoothDampAngle(angles.Y, _iniAngleY + iRotateY, ref currentSpeed, TurnSmoothTime, Time.DeltaTime);
+        var y = Mathx.SmoothDampAngle(
+            angles.Y,
+            _iniAngleY + iRotateY,
+            ref currentSpeed,
+            TurnSmoothTime,
+            Time.DeltaTime
+        );
         heroShow.LocalRotation = Rotations.Euler(angles with { Y = y });
     }
 

@@ -153,7 +153,10 @@ public sealed class HeroListBoard : Component
 
     void OnNavigatorShow(MainUIType last, MainUIType now)
     {
-        if (last is { menu: MenuType.HeroList, HasDialog: false } && now is { menu: MenuType.Character, HasDialog: false })
+        if (
+            last is { menu: MenuType.HeroList, HasDialog: false }
+            && now is { menu: MenuType.Character, HasDialog: false }
+        )
         {
             SetMode(false);
             return;
@@ -166,7 +169,10 @@ public sealed class HeroListBoard : Component
 
     void OnNavigatorBack(MainUIType last, MainUIType now)
     {
-        if (last is { menu: MenuType.Character, HasDialog: false } && now is { menu: MenuType.HeroList, HasDialog: false })
+        if (
+            last is { menu: MenuType.Character, HasDialog: false }
+            && now is { menu: MenuType.HeroList, HasDialog: false }
+        )
         {
             SetMode(true);
         }

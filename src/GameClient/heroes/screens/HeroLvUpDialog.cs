@@ -58,7 +58,8 @@ public sealed class HeroLvUpDialog : Component
     {
         if (labTitle.Exists())
         {
-            labTitle.Text = strTitle + (UIInfo.ShowItemInfo?.Data?.Name ?? "") + Translator.Localize("COMMON_BRACKET_RIGHT");
+            labTitle.Text =
+                strTitle + (UIInfo.ShowItemInfo?.Data?.Name ?? "") + Translator.Localize("COMMON_BRACKET_RIGHT");
         }
         var rows = (Client.Me?.GetMyHeros() ?? []).Select(h => new HeroLvUpData(h)).ToList();
         scrollContent.OrNull()?.setData(rows);
@@ -159,11 +160,7 @@ public sealed class HeroLvUpItem : BaseListItem, IPointerClick, IPointerPress, I
             }
             stars[i].Node.SetActive(i < count);
             var p = stars[i].Node.LocalPosition;
-            stars[i].Node.LocalPosition = new Vector3(
-                CommonHeroIconBase.StarX(i, count, stars[i].Width),
-                p.Y,
-                p.Z
-            );
+            stars[i].Node.LocalPosition = new Vector3(CommonHeroIconBase.StarX(i, count, stars[i].Width), p.Y, p.Z);
         }
     }
 
