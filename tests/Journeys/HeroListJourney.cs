@@ -128,6 +128,30 @@ public class HeroListJourney
         DialogRootController.instance.CloseDialog();
         journey.StepSeconds(FadeSeconds);
 
+        // Two heroes gained at once open the stage once and show in turn: a duplicate as its soul stones first.
+        var gorran = Client.Hero[8004]!;
+        MainUIController.Instance.GetNewHero(gorran, new ItemInfo(gorran.SoulStone!.ID, 30));
+        MainUIController.Instance.GetNewHero(lark, null);
+        journey.StepUntil(() => stage.tweShow!.Node.ActiveSelf, seconds: 5);
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal(2, UIInfo.ShowOnUIGetData.Count);
+        Assert.Equal("Gorran Stonebrow", stage.labHeroName!.Text);
+        Assert.Equal(
+            "Already yours: the rank-" + gorran.InitRank + " hero becomes 30 soul stones.",
+            stage.labTip!.Text
+        );
+        journey.Shot("GetHeroBoard.Duplicate");
+        Assert.Empty(journey.LabelFindings());
+        CommonDialogsJourney.Tap(journey, stage.Node.Find("info/ok")!);
+        journey.StepUntil(() => stage.tweShow!.Node.ActiveSelf, seconds: 5);
+        Assert.Equal("Lark Wildwind", stage.labHeroName.Text);
+        Assert.Single(UIInfo.ShowOnUIGetData);
+        CommonDialogsJourney.Tap(journey, stage.Node.Find("info/ok")!);
+        journey.StepSeconds(FadeSeconds);
+        Assert.Empty(UIInfo.ShowOnUIGetData);
+        Assert.Equal(MenuType.HeroList, MainUIController.Instance.CurrentMenuType);
+        journey.StepUntil(() => board.scrollContent!.IsReady, seconds: 5);
+
         // The hero screen's level dialog feeds the shown hero from a potion button.
         var tonic = Client.Bag![SmallTonic]!;
         var fedFirst = hero;

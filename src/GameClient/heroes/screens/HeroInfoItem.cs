@@ -53,6 +53,11 @@ public sealed class HeroInfoItem : BaseListItem, IPointerClick
         base.OnSetItemData(index, obj);
         var hero = obj as HeroData;
         infos.OrNull()?.SetActive(hero is not null);
+        // The filler that starts the locked heroes on a new row shows no card at all.
+        if (Node.GetComponent<Sprite>() is { } card)
+        {
+            card.Enabled = hero is not null;
+        }
         if (hero is not null && hero == data)
         {
             SetItemData();
