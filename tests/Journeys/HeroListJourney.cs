@@ -45,6 +45,8 @@ public class HeroListJourney
         Assert.True(elda.has!.ActiveSelf);
         Assert.Equal(Client.Me.GetMyHero(8002)!.BattlePoint.ToString(), elda.battlePower!.Text);
         journey.Shot("HeroListBoard");
+        journey.Shot("HeroInfoItem.All");
+        journey.Shot("HeroRuneSlot.All");
         Assert.Empty(journey.LabelFindings());
 
         // A career tab lists that career alone; the all tab brings every career back.
@@ -86,6 +88,7 @@ public class HeroListJourney
         Assert.Equal(lark.InitRank, stage.stars.Count(s => s.Node.ActiveSelf));
         Assert.True(stage.isShow);
         journey.Shot("GetHeroBoard");
+        journey.Shot("GetHeroModel.Summoned");
         Assert.Empty(journey.LabelFindings());
 
         // OK leaves the stage, with the queue empty, for the list, where Lark is now owned.
@@ -110,6 +113,7 @@ public class HeroListJourney
         Assert.StartsWith("Unlocks at ", details.Skills[3].labAmount!.Text);
         Assert.Equal("Lv.1", details.Skills[0].labAmount!.Text);
         journey.Shot("HeroInfoDetailsDialog");
+        journey.Shot("HeroInfoIcon.Details");
         Assert.Empty(journey.LabelFindings());
         CommonDialogsJourney.Tap(journey, details.Node.FindDeep("close")!);
         journey.StepSeconds(FadeSeconds);
@@ -172,6 +176,7 @@ public class HeroListJourney
         Assert.Equal(fedFirst.Level.Level.ToString(), levelDialog.labLv!.Text);
         Assert.Equal(fedFirst.Level.NowLevelExp + "/" + fedFirst.Level.NowLevelMaxExp, levelDialog.labExp!.Text);
         journey.Shot("CharacterLvUpDialog");
+        journey.Shot("ExpPotionSlot.Level");
         Assert.Empty(journey.LabelFindings());
         CommonDialogsJourney.Tap(journey, levelDialog.Node.FindDeep("close")!);
         journey.WaitFor(() => WsClient.Ins!.Find(p => p.A == "UseExpPotion") is null);
@@ -214,6 +219,7 @@ public class HeroListJourney
         Assert.Equal(exp + 100 * used, fed.Level.Exp);
         journey.StepSeconds(0.5);
         journey.Shot("HeroLvUpDialog");
+        journey.Shot("HeroLvUpItem.Fed");
         Assert.Empty(journey.LabelFindings());
 
         // Closing sends the held uses as one request; the server's totals are what the dialog showed.
