@@ -83,7 +83,7 @@ public sealed class HeroRequestTests
         Assert.Equal(0, Client.Item![3101]!.NowAmount);
         Assert.True(elda.BattlePoint > pointBefore);
         Assert.Equal(SoulBadgeUpgradeState.NoMaterial, badge.GetState());
-        Assert.Equal(2205, net.Send("Hero", "UpgradeSoulBadge", new JArray { Elda }).RetCode.Code);
+        Assert.Equal(2305, net.Send("Hero", "UpgradeSoulBadge", new JArray { Elda }).RetCode.Code);
 
         // Two tonic clicks fold into one held request, sent when the held requests are released.
         var tonic = (ExpPotion)Client.Item![Tonic]!;

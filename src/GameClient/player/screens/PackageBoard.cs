@@ -288,8 +288,11 @@ public sealed class PackageGetButton : Component
                 dialogs?.ShowDialog(DialogType.UsePackageItem, false);
                 break;
             // TODO(player): SweepTicket, GoldTicket, IntensifyMat and SoulStone open the where-to-get dialog
-            // TODO(heroes): ExpPotion opens the potion dialog of the hero level-up screens; SkillPotion refills the
-            // skill points, asking first when they would pass the maximum
+            case ItemType.ExpPotion:
+                // The potion dialog feeds the selected potion, which UIInfo.ShowItemInfo already holds.
+                dialogs?.ShowDialog(DialogType.HeroLvUp, false);
+                break;
+            // TODO(heroes): SkillPotion refills the skill points, asking first when they would pass the maximum
             // TODO(player): StaminaPotion and EnergyPotion are used unless their value is full, with the stamina
             // TODO(equipment): RuneStone and RuneStoneScroll open the rune-stone dialog, RuneStoneFrag the
             // fragment-fuse dialog

@@ -16,6 +16,9 @@ public sealed class CommonItemIcon : Component
     public Sprite? sprFrame;
     public Label? labAmount;
 
+    /// <summary>Optional: a caption for the picture, which callers fill themselves.</summary>
+    public Label? labName;
+
     [NotField]
     public ItemData? data;
 

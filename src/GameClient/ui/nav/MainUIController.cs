@@ -150,7 +150,10 @@ public sealed partial class MainUIController : Component
     public void GetNewHero(HeroData hero, ItemInfo? item)
     {
         UIInfo.EnqueueGainedHero(hero, item);
-        // TODO(heroes): unless the GetHero menu is current, show it through the menu root
+        if (CurrentMenuType != MenuType.GetHero)
+        {
+            MenuRootController.instance?.ShowMenu(MenuType.GetHero, false, 1);
+        }
     }
 
     /// <summary>Subscribes the interface's reactions to client events; the start-game path calls it at each entry.</summary>

@@ -29,6 +29,15 @@ public static partial class UIInfo
 
     public static void EnqueueGainedHero(HeroData hero, ItemInfo? item) => ShowOnUIGetData.Add(new(hero, item));
 
+    /// <summary>The head has been shown: the next one moves up.</summary>
+    public static void DequeueGainedHero()
+    {
+        if (ShowOnUIGetData.Count > 0)
+        {
+            ShowOnUIGetData.RemoveAt(0);
+        }
+    }
+
     public static HeroData? ShowOnGetHeroData => ShowOnUIGetData.Count > 0 ? ShowOnUIGetData[0].Hero : null;
 
     public static ItemInfo? ShowOnGetItemInfo => ShowOnUIGetData.Count > 0 ? ShowOnUIGetData[0].Item : null;

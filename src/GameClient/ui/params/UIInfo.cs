@@ -81,8 +81,10 @@ public static partial class UIInfo
     /// <summary>The item the item tip explains.</summary>
     public static ItemData? ShowTipItemData { get; set; }
 
-    // TODO(heroes): ShowTipEnemyDef (EnemyDef), ShowTipTalentInfo (TalentInfo); TODO(battle): ShowTipSkillInfo
-    // (BuffInfo)
+    /// <summary>The enemy, or the team member as an enemy record, that the hero tip shows.</summary>
+    public static Battle.EnemyDef? ShowTipEnemyDef { get; set; }
+
+    // TODO(heroes): ShowTipTalentInfo (TalentInfo); TODO(battle): ShowTipSkillInfo (BuffInfo)
 
     // Navigation callbacks.
 
