@@ -1,3 +1,5 @@
+using System.Globalization;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -35,6 +37,12 @@ public class BagJourney
         Assert.Equal(listed.Count, board.scrollContent!.GetDataLength());
         journey.Shot("PackageBoard");
         Assert.Empty(journey.LabelFindings());
+        // The menu's currency bar shows the player's amounts, as the main menu's does.
+        var me = Client.Me!;
+        string Shown(string currency) => board.Node.Find($"{currency}/labAmount")!.GetComponent<Label>()!.Text;
+        Assert.Equal(me.Gold!.Amount.ToString("#,0", CultureInfo.CurrentCulture), Shown("gold"));
+        Assert.Equal(me.Gem!.Amount.ToString("#,0", CultureInfo.CurrentCulture), Shown("gems"));
+        Assert.Equal($"{me.Stamina.NowValue}/{me.Stamina.MaxValue}", Shown("stamina"));
 
         // Three chests: the action asks how many, from one up to all three.
         var chest = Client.Bag[WoodenChest]!;
