@@ -76,6 +76,25 @@ public class BagJourney
         Assert.Equal(3, rewards.scrollContent!.getItemList().Length);
         journey.Shot("GetItemDialog");
         Assert.Empty(journey.LabelFindings());
+
+        // Holding a reward shows its tip on it for as long as the finger stays; lifting it leaves the rewards.
+        var held = rewards.scrollContent.getItemList().Cast<CommonRewardItem>().First();
+        var heldItem = held.itemIcon!.data!;
+        var camera = MainUICamera.instance!.UiCamera!.Camera!;
+        var at = camera.WorldToScreenPoint(held.itemIcon.Node.Position);
+        journey.Press(new System.Numerics.Vector2(at.X, at.Y));
+        journey.StepSeconds(0.5);
+        var tip = DialogRootController.DialogGO[DialogName.ItemInfoTipDialog]!.GetComponent<ItemInfoTipDialog>()!;
+        Assert.True(tip.Node.ActiveInHierarchy);
+        Assert.Equal(heldItem.Name, tip.labName!.Text);
+        Assert.Equal(heldItem.GetDescription(), tip.labDescribe!.Text);
+        Assert.Equal(1f, tip.parent!.Alpha);
+        journey.Shot("ItemInfoTipDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Release(new System.Numerics.Vector2(at.X, at.Y));
+        journey.StepSeconds(0.5);
+        Assert.False(tip.Node.ActiveInHierarchy);
+        Assert.True(rewards.Node.ActiveInHierarchy);
         journey.Tap(rewards.Node.Find("window/butOK")!);
         journey.StepSeconds(1);
         Assert.False(rewards.Node.ActiveSelf);
