@@ -44,6 +44,24 @@ public class BagJourney
         Assert.Equal(me.Gem!.Amount.ToString("#,0", CultureInfo.CurrentCulture), Shown("gems"));
         Assert.Equal($"{me.Stamina.NowValue}/{me.Stamina.MaxValue}", Shown("stamina"));
 
+        // The newest item is a sweep ticket: getting more of it says where it comes from.
+        var ticket = listed[0].Data!;
+        Assert.Equal(ItemType.SweepTicket, ticket.ItemType);
+        journey.Tap(board.getButton!);
+        journey.WaitFor(() => DialogRootController.DialogGO[DialogName.GetPlaceDialog] is { ActiveInHierarchy: true });
+        journey.StepSeconds(0.5);
+        var place = DialogRootController.DialogGO[DialogName.GetPlaceDialog]!.GetComponent<GetPlaceDialog>()!;
+        Assert.Equal(ticket.Name, place.itemName!.Text);
+        Assert.Equal(
+            Corvane.Localization.Translator.Localize(GetPlaceDialog.NoPlaceKey(ticket.GetWay)),
+            place.labNoPlaceTip!.Text
+        );
+        journey.Shot("GetPlaceDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(place.Node.Find("window/close")!);
+        journey.StepSeconds(0.5);
+        Assert.False(place.Node.ActiveInHierarchy);
+
         // Three chests: the action asks how many, from one up to all three.
         var chest = Client.Bag[WoodenChest]!;
         var gold = Client.Me!.Gold!.Amount;
