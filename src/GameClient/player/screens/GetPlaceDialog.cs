@@ -45,8 +45,18 @@ public sealed class GetPlaceDialog : Component
     public void UpdateData()
     {
         SetData(UIInfo.ShowGetItemData);
-        // TODO(heroes): with a soul stone, reload the hero list screen when the stone's hero can now be unlocked,
-        // else refresh its visible cards
+        // Stones got meanwhile may let the hero be called: the hero list behind says so.
+        if (data is SoulStone { Hero: { } hero } && HeroListBoard.instance is { } heroes)
+        {
+            if (hero.CanBeUnlocked)
+            {
+                heroes.UpdateListData();
+            }
+            else
+            {
+                heroes.scrollContent.OrNull()?.RefreshItemData();
+            }
+        }
         if (data?.GetWay == ItemGetWay.ActivityShop)
         {
             SetText(labNoPlaceTip, Translator.Localize("Get_From_Activity"));
