@@ -1,3 +1,5 @@
+using System.Globalization;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -35,6 +37,30 @@ public class BagJourney
         Assert.Equal(listed.Count, board.scrollContent!.GetDataLength());
         journey.Shot("PackageBoard");
         Assert.Empty(journey.LabelFindings());
+        // The menu's currency bar shows the player's amounts, as the main menu's does.
+        var me = Client.Me!;
+        string Shown(string currency) => board.Node.Find($"{currency}/labAmount")!.GetComponent<Label>()!.Text;
+        Assert.Equal(me.Gold!.Amount.ToString("#,0", CultureInfo.CurrentCulture), Shown("gold"));
+        Assert.Equal(me.Gem!.Amount.ToString("#,0", CultureInfo.CurrentCulture), Shown("gems"));
+        Assert.Equal($"{me.Stamina.NowValue}/{me.Stamina.MaxValue}", Shown("stamina"));
+
+        // The newest item is a sweep ticket: getting more of it says where it comes from.
+        var ticket = listed[0].Data!;
+        Assert.Equal(ItemType.SweepTicket, ticket.ItemType);
+        journey.Tap(board.getButton!);
+        journey.WaitFor(() => DialogRootController.DialogGO[DialogName.GetPlaceDialog] is { ActiveInHierarchy: true });
+        journey.StepSeconds(0.5);
+        var place = DialogRootController.DialogGO[DialogName.GetPlaceDialog]!.GetComponent<GetPlaceDialog>()!;
+        Assert.Equal(ticket.Name, place.itemName!.Text);
+        Assert.Equal(
+            Corvane.Localization.Translator.Localize(GetPlaceDialog.NoPlaceKey(ticket.GetWay)),
+            place.labNoPlaceTip!.Text
+        );
+        journey.Shot("GetPlaceDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(place.Node.Find("window/close")!);
+        journey.StepSeconds(0.5);
+        Assert.False(place.Node.ActiveInHierarchy);
 
         // Three chests: the action asks how many, from one up to all three.
         var chest = Client.Bag[WoodenChest]!;
@@ -68,6 +94,25 @@ public class BagJourney
         Assert.Equal(3, rewards.scrollContent!.getItemList().Length);
         journey.Shot("GetItemDialog");
         Assert.Empty(journey.LabelFindings());
+
+        // Holding a reward shows its tip on it for as long as the finger stays; lifting it leaves the rewards.
+        var held = rewards.scrollContent.getItemList().Cast<CommonRewardItem>().First();
+        var heldItem = held.itemIcon!.data!;
+        var camera = MainUICamera.instance!.UiCamera!.Camera!;
+        var at = camera.WorldToScreenPoint(held.itemIcon.Node.Position);
+        journey.Press(new System.Numerics.Vector2(at.X, at.Y));
+        journey.StepSeconds(0.5);
+        var tip = DialogRootController.DialogGO[DialogName.ItemInfoTipDialog]!.GetComponent<ItemInfoTipDialog>()!;
+        Assert.True(tip.Node.ActiveInHierarchy);
+        Assert.Equal(heldItem.Name, tip.labName!.Text);
+        Assert.Equal(heldItem.GetDescription(), tip.labDescribe!.Text);
+        Assert.Equal(1f, tip.parent!.Alpha);
+        journey.Shot("ItemInfoTipDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Release(new System.Numerics.Vector2(at.X, at.Y));
+        journey.StepSeconds(0.5);
+        Assert.False(tip.Node.ActiveInHierarchy);
+        Assert.True(rewards.Node.ActiveInHierarchy);
         journey.Tap(rewards.Node.Find("window/butOK")!);
         journey.StepSeconds(1);
         Assert.False(rewards.Node.ActiveSelf);

@@ -28,4 +28,30 @@ public class DevToolsJourney
         Assert.False(host.IsWindowOpen(menu));
         Assert.False(host.ShowGUI);
     }
+
+    [Fact]
+    public void A_testers_log_shows_the_latest_lines_on_F2_once_the_service_switches_it_on()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.Open("Boot");
+        journey.Step(5);
+        var host = ClientGUI.Ins!;
+        var viewer = host.Node.GetComponent<LogViewer>()!;
+        Assert.False(viewer.Enabled);
+        journey.Key(Key.F2);
+        Assert.False(host.IsWindowOpen(viewer));
+
+        viewer.Enabled = true;
+        for (var i = 1; i <= 30; i++)
+        {
+            Corvane.Engine.Core.Log.Info($"[Client] Tester line {i}: the refresh batch answered in {i * 7} ms");
+        }
+        Corvane.Engine.Core.Log.Warning("[Client] A warning stands out in yellow");
+        journey.Key(Key.F2);
+        Assert.True(host.IsWindowOpen(viewer));
+        journey.Step(2);
+        journey.Shot("LogViewer");
+        journey.Key(Key.F2);
+        Assert.False(host.IsWindowOpen(viewer));
+    }
 }

@@ -80,5 +80,36 @@ public class LoadPagesJourney
         journey.Shot("LoadingBarReview");
     }
 
+    [Fact]
+    public void The_retry_tip_shows_why_over_the_login_and_its_button_puts_it_away_and_tries_again()
+    {
+        using var journey = new Journey();
+        journey.OpenInterface();
+        journey.Step(3);
+        var root = LoadRootController.instance!;
+        var retried = 0;
+        root.SetRetryTip(
+            true,
+            "The server did not answer. Please check your connection and try again.",
+            () => retried++
+        );
+        journey.Step(2);
+        var tip = Page(root, LoadType.RetryTip);
+        Assert.True(tip.ActiveInHierarchy);
+        Assert.Equal(LoadType.RetryTip, root.CurrentType());
+        Assert.StartsWith("The server did not answer.", tip.Find("window/body/labText")!.GetComponent<Label>()!.Text);
+        journey.StepSeconds(0.5);
+        Assert.Empty(journey.LabelFindings());
+        journey.Shot("RetryTip");
+
+        journey.Tap(tip.Find("window/retry")!);
+        journey.StepSeconds(0.5);
+        Assert.Equal(1, retried);
+        Assert.False(tip.ActiveSelf);
+        Assert.Equal(LoadType.None, root.CurrentType());
+        // The stored retry ran once and went with the tip.
+        Assert.Null(root.ActionOK);
+    }
+
     static Node Page(LoadRootController root, LoadType type) => root.Loads!.Single(l => l.type == type).loadItems[0];
 }

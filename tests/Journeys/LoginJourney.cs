@@ -213,6 +213,16 @@ public class LoginJourney
         journey.StepSeconds(EffectSeconds);
         var row = again.Find("window/listPos/view/grid")!.Children.First(r => r.ActiveSelf).GetComponent<ServerItem>()!;
         Assert.StartsWith("S998 - ", row.labName!.Text);
+        // The row shows the server's state light and, now that the account has a role there, its hero portrait.
+        var server = row.serverInfo!;
+        Assert.Equal(global::UI.UIData.GetServerStateTag(server.State), row.sprState!.SpriteName);
+        Assert.NotNull(row.sprState.Atlas!.Find(row.sprState.SpriteName));
+        Assert.True(row.goPlayerInfo!.ActiveSelf);
+        var avatar = GameClient.Client.Icon![server.MeInfo!.AvatarID];
+        Assert.True(avatar.IsValid);
+        Assert.Equal((avatar.SpriteName, true), (row.sprIcon!.SpriteName, row.sprIcon.Node.ActiveSelf));
+        Assert.NotNull(row.sprIcon.Atlas!.Find(row.sprIcon.SpriteName));
+        journey.Shot("ServerList.Role");
         // The choice resets the client, and with it the listeners of the game's events.
         entered = false;
         GameClient.Client.EventMgr!.AddSysListener(EventEnum.System_EnterGame, (_, _) => entered = true);

@@ -29,6 +29,7 @@ public class OptionsJourney
                 Assert.Equal("Music: Off", Switch(music));
                 Assert.False(AudioController.Instance!.IsMusicOn);
                 first.Shot("OptionDialog-Changed");
+                AllRowsInTheFrame();
             }
             using (var again = new Journey(dataFolder: data))
             using (ClientRoot.Add(Opened(again)))
@@ -60,6 +61,23 @@ public class OptionsJourney
         DialogRootController.instance!.ShowDialog(DialogType.Option, false);
         journey.StepSeconds(EffectSeconds);
         return DialogRootController.DialogGO[DialogName.OptionDialog]!.FindDeep("rowNoon")!;
+    }
+
+    // Every row shows, the feedback and account rows too, and the column stays on the parchment.
+    static void AllRowsInTheFrame()
+    {
+        var dialog = DialogRootController.DialogGO[DialogName.OptionDialog]!;
+        var rows = dialog.GetComponent<OptionDialog>()!.buttons;
+        Assert.Equal(9, rows.Count(r => r.Node.ActiveInHierarchy));
+        Span<System.Numerics.Vector3> frame = stackalloc System.Numerics.Vector3[4];
+        Span<System.Numerics.Vector3> row = stackalloc System.Numerics.Vector3[4];
+        dialog.Find("window/frame")!.GetComponent<Widget>()!.GetWorldCorners(frame);
+        foreach (var each in rows)
+        {
+            each.GetWorldCorners(row);
+            // Corners run bottom left, top left, top right, bottom right.
+            Assert.True(row[0].Y > frame[0].Y && row[1].Y < frame[1].Y, $"{each.Node.Name} leaves the frame");
+        }
     }
 
     static string Caption(Node row) => row.Find("button/label")!.GetComponent<Label>()!.Text;

@@ -63,6 +63,10 @@ public class SdkLoginJourney
             Assert.Equal(openId, report["Open_Id"].AsString());
             Assert.Equal(GameClient.Client.Me!.PlayerID, report["Role_Id"].AsString());
             Assert.Equal("1", report["Role_Level"].AsString());
+            // The starting heroes' battle points, together.
+            var power = GameClient.Client.Me.GetTotalBattlePower();
+            Assert.True(power > 0);
+            Assert.Equal(power, report["Role_Power"].AsInt());
 
             // Logging out goes through the platform, whose answer resets the client and shows its login screen.
             manager.Logout();

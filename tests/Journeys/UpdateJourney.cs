@@ -158,6 +158,93 @@ public class UpdateJourney
         }
     }
 
+    // Big enough to be many reads long over loopback, so that a cut falls inside it.
+    const int BigNotesLength = 8_000_000;
+    const long CutAfterBytes = 3_000_000;
+
+    [Fact]
+    public async Task A_connection_cut_in_the_middle_of_a_file_is_retried_and_the_file_is_fetched_whole()
+    {
+        var serverFolder = Directory.CreateTempSubdirectory("corvane-update-cut-").FullName;
+        // The client reaches the server only through a relay that drops the line, without a goodbye, part-way
+        // through the first file; the server itself stays up and says nothing of it.
+        var serverPort = FreePort();
+        await using var relay = new GameClient.Tests.Net.CuttingProxy(serverPort);
+        var server = await LocalServerHost.StartAsync(
+            serverFolder,
+            TimeProvider.System,
+            new CryptoRandom(),
+            new ServerOptions { Port = serverPort, ForwardedPort = relay.Port }
+        );
+        try
+        {
+            using var journey = new Journey();
+            var notes = Bundle("Notes", new string('m', BigNotesLength));
+            var files = Path.Combine(serverFolder, "patches", "files");
+            Directory.CreateDirectory(files);
+            File.WriteAllBytes(Path.Combine(files, "update_!_hero_!_Notes"), notes);
+            File.WriteAllText(
+                Path.Combine(serverFolder, "patches", "patches.json"),
+                new JsonObject
+                {
+                    ["PatchVersion"] = 2,
+                    ["Patches"] = new JsonObject { ["update_!_hero_!_Notes"] = Entry(notes) },
+                }.ToJsonString()
+            );
+            var relayed = "127.0.0.1:" + relay.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            GameClient.CertificatePins.Pin(server.Info.Host, server.Info.CertificateThumbprint);
+            GameClient.CertificatePins.Pin(relayed, server.Info.CertificateThumbprint);
+            SDKManager.Native = new WifiDesktop();
+            relay.CutOnceAfter(CutAfterBytes);
+            // The cut try is reported in the log; the player sees nothing of it.
+            journey.ExpectError("[UpdateManager] ");
+            journey.ExpectError("下载补丁包出错");
+
+            journey.OpenInterface();
+            var config = StartClient(journey, server.Info);
+            config.UpdateURL = server.Info.Url("Update").Replace(server.Info.Host, relayed, StringComparison.Ordinal);
+            try
+            {
+                var page = LoadRootController.instance!.Loads!.Single(l => l.type == LoadType.UpdatePregress).loadItems[
+                    0
+                ];
+                var text = page.Find("labText")!.GetComponent<Label>()!;
+                journey.WaitFor(() => relay.HasCut, realSeconds: 30);
+                journey.WaitFor(() => text.Text == "Everything is up to date.", realSeconds: 60);
+                Assert.Empty(UIInfo.ShowNoticeTipData);
+                Assert.Equal("1.0.0.2", Client.Update!.CurrentVersion);
+                var patchFolder = Path.Combine(journey.World.Platform.Device.DataFolder, "Update");
+                Assert.Equal(notes, File.ReadAllBytes(Path.Combine(patchFolder, "update_!_hero_!_Notes")));
+                Assert.Equal(BigNotesLength, UResources.Load<TextAsset>("update/hero/Notes")!.Text.Length);
+                journey.Shot("UpdatePassedAfterCut");
+            }
+            finally
+            {
+                Client.Ins?.Node.DestroyImmediate();
+            }
+        }
+        finally
+        {
+            await server.StopAsync();
+            GameClient.CertificatePins.Clear();
+            SDKManager.Native = new DesktopSdk();
+            try
+            {
+                Directory.Delete(serverFolder, recursive: true);
+            }
+            catch (IOException) { }
+        }
+    }
+
+    static int FreePort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
     // The first scene's root object, as it will be authored there, pointed at this journey's server.
     static ModConfig StartClient(Journey journey, Corvane.LocalServer.Host.ServerInfo server)
     {

@@ -103,7 +103,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
         await app.StartAsync();
         var port = BoundPort(app);
-        services.Endpoint = (IPAddress.Loopback.ToString(), port);
+        services.Endpoint = (IPAddress.Loopback.ToString(), options.ForwardedPort > 0 ? options.ForwardedPort : port);
         var host = $"{IPAddress.Loopback}:{port}";
         var info = new ServerInfo(
             host,

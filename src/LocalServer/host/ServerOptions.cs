@@ -9,6 +9,12 @@ public sealed record ServerOptions
     /// <summary>The loopback port; 0 takes a free one.</summary>
     public int Port { get; init; }
 
+    /// <summary>
+    /// The loopback port that the server's replies send clients to (patch files, the game server) when clients
+    /// reach it through a forwarder on another port; 0 for the port it listens on.
+    /// </summary>
+    public int ForwardedPort { get; init; }
+
     /// <summary>Settings to use instead of those in the data folder's settings file.</summary>
     public ServerSettings? Settings { get; init; }
 

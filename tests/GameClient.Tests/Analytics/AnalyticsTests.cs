@@ -126,6 +126,9 @@ public sealed class AnalyticsTests : IDisposable
         fixture.Me.GetMyHero(8002)!.Rank.SetRank(2);
         fixture.Harness.EventMgr.SendEvent(EventEnum.Item_ExpPotion_Use, [2201, 3, 8002]);
         fixture.Harness.EventMgr.SendEvent(EventEnum.Hero_UnlockHero, [8004]);
+        // A skill names its slot and its new level; a worn rune stone its slot.
+        fixture.Harness.EventMgr.SendEvent(EventEnum.Hero_UpgradeSkill, [8002, 1, 4, 5]);
+        fixture.Harness.EventMgr.SendEvent(EventEnum.Hero_WearEquipment, [8002, 3]);
         Assert.Equal(
             [
                 "Event(Hero_GetNewHero, {HeroID: 8002:Elda Brightwick})",
@@ -133,6 +136,8 @@ public sealed class AnalyticsTests : IDisposable
                 "Use(Small Tonic(2201), 3)",
                 "Event(Item_ExpPotion_Use, {ItemID: 2201:Small Tonic, HeroID: 8002:Elda Brightwick}, 3)",
                 "Event(Hero_UnlockHero, {HeroID: 8004})",
+                "Event(Hero_UpgradeSkill, {HeroID: 8002:Elda Brightwick_1, NowLevel: 5})",
+                "Event(Hero_WearEquipment, {HeroID: 8002:Elda Brightwick_3})",
             ],
             _sink.Calls
         );

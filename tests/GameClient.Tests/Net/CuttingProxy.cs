@@ -35,6 +35,19 @@ sealed class CuttingProxy : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Arms a single cut: the first connection that has relayed more than this many bytes towards the client is
+    /// cut in the middle of what it carries.
+    /// </summary>
+    public void CutOnceAfter(long bytesToClient) => Interlocked.Exchange(ref _cutAfter, bytesToClient);
+
+    /// <summary>Whether the armed cut has happened.</summary>
+    public bool HasCut => Interlocked.Read(ref _cutAfter) == Done;
+
+    const long Unarmed = -1;
+    const long Done = -2;
+    long _cutAfter = Unarmed;
+
     /// <summary>Cuts every open connection, both ways, without a goodbye.</summary>
     public void CutAll()
     {
@@ -65,7 +78,7 @@ sealed class CuttingProxy : IAsyncDisposable
                     _pairs.Add((client, server));
                 }
                 _ = RelayAsync(client, server);
-                _ = RelayAsync(server, client);
+                _ = RelayToClientAsync(server, client);
             }
         }
         catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
@@ -81,6 +94,45 @@ sealed class CuttingProxy : IAsyncDisposable
             when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException) { }
         from.Dispose();
         to.Dispose();
+    }
+
+    // Counts what goes to the client, so that an armed cut falls in the middle of a transfer.
+    async Task RelayToClientAsync(TcpClient from, TcpClient to)
+    {
+        var buffer = new byte[16 * 1024];
+        long relayed = 0;
+        try
+        {
+            var source = from.GetStream();
+            var sink = to.GetStream();
+            int read;
+            while ((read = await source.ReadAsync(buffer, _stop.Token)) > 0)
+            {
+                await sink.WriteAsync(buffer.AsMemory(0, read), _stop.Token);
+                relayed += read;
+                var limit = Interlocked.Read(ref _cutAfter);
+                if (limit >= 0 && relayed > limit && Interlocked.CompareExchange(ref _cutAfter, Done, limit) == limit)
+                {
+                    Cut(to, from);
+                    return;
+                }
+            }
+        }
+        catch (Exception e)
+            when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException) { }
+        from.Dispose();
+        to.Dispose();
+    }
+
+    void Cut(TcpClient client, TcpClient server)
+    {
+        lock (_pairs)
+        {
+            _pairs.RemoveAll(p => p.Client == client);
+        }
+        client.Client?.LingerState = new LingerOption(true, 0);
+        client.Dispose();
+        server.Dispose();
     }
 
     public async ValueTask DisposeAsync()

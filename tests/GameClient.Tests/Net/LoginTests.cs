@@ -101,6 +101,15 @@ public sealed class LoginTests
 
         config.Channel = 5;
         ClientLog.IsLogEnable = true;
+        // The service also says whether this account's tester sees the log on the screen.
+        var tools = new Node("DevTools");
+        var viewer = tools.AddComponent<LogViewer>();
+        net.World.Scenes.Active.AddRoot(tools);
+        net.Login.OnLogin(
+            true,
+            """{"errCode": 1, "result": {"user_id": 7, "username": "a", "account": 2, "token": "t0k", "is_test": true}}"""
+        );
+        Assert.Equal((true, true), (viewer.Enabled, config.IsLogEnable));
         net.Login.OnLogin(
             true,
             """{"errCode": 1, "result": {"user_id": 7, "username": "a", "account": 2, "token": "t0k", "ptype": 3, "is_test": false}}"""
@@ -109,9 +118,9 @@ public sealed class LoginTests
             (7, "a", 2, "t0k", ""),
             (net.Login.UserID, net.Login.UserName, net.Login.UserType, net.Login.Token, net.Login.OpenUID)
         );
-        Assert.Equal((5, 3, false), (config.Channel, config.PType, config.IsLogEnable));
+        Assert.Equal((5, 3, false, false), (config.Channel, config.PType, config.IsLogEnable, viewer.Enabled));
         Assert.Equal("OnLoginSuccess", plugin.Calls[^1]);
-        Assert.Equal(1, logins);
+        Assert.Equal(2, logins);
     }
 
     [Fact]

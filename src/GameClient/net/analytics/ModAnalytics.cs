@@ -316,8 +316,34 @@ public sealed class ModAnalytics : ClientModule
             case EventEnum.Hero_UpgradeLevel:
                 AnalyticsMgr.Event(name, Param("HeroID", HeroText(args[0]), "NowLevel", Text(args[2])));
                 break;
-            // TODO(heroes): Hero_UpgradeSkill and Hero_BuySkillPoint with the skills and skill points
-            // TODO(equipment): Hero_WearEquipment and Hero_IntensifyEquipment with the rune-stone slots
+            case EventEnum.Hero_UpgradeSkill:
+                AnalyticsMgr.Event(
+                    name,
+                    Param("HeroID", HeroText(args[0]) + "_" + Text(args[1]), "NowLevel", Text(args[3]))
+                );
+                break;
+            case EventEnum.Hero_WearEquipment:
+                AnalyticsMgr.Event(name, Param("HeroID", HeroText(args[0]) + "_" + Text(args[1])));
+                break;
+            case EventEnum.Hero_IntensifyEquipment:
+                if (
+                    HeroOf(args[0])
+                        ?.RuneStones.ElementAtOrDefault(Convert.ToInt32(args[1], CultureInfo.InvariantCulture)) is
+                    { } stone
+                )
+                {
+                    AnalyticsMgr.Event(
+                        name,
+                        Param(
+                            "HeroID",
+                            HeroText(args[0]) + "_" + Text(stone.Index),
+                            "NowLevel",
+                            Text(stone.Level.Level) + "/" + Text(stone.Level.MaxLevel)
+                        )
+                    );
+                }
+                break;
+            // TODO(heroes): Hero_BuySkillPoint with the skill points' purchases today (SkillPoint.TodayBuyTimes)
             // TODO(campaign): Game_Campaign_Start, Game_Campaign_Win, Game_Campaign_Fail, Game_Campgign_ResetElite with the campaign level label
             // TODO(pve): Game_Trial_Start, Game_Trial_Win, Game_Trial_Fail with the trial level label
             // TODO(pvp): Game_Arena_BuyTicket, Game_Arena_ResetCD, Game_Melee_Revive, Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters
@@ -333,6 +359,8 @@ public sealed class ModAnalytics : ClientModule
 
     /// <summary>"id:name".</summary>
     static string ItemText(object? id) => ItemOf(id) is { } item ? Text(item.ID) + ":" + item.Name : Text(id);
+
+    static HeroInfo? HeroOf(object? id) => Client.Me?.GetMyHero(Convert.ToInt32(id, CultureInfo.InvariantCulture));
 
     /// <summary>"id:name" of the local player's hero of that ID.</summary>
     static string HeroText(object? id) =>

@@ -90,8 +90,7 @@ public abstract class AccountLoginPlugin : Component, ILoginPlugin
             ["Role_VIP"] = Text(me?.VIPLevel.Level ?? 0),
             ["Role_Guild"] = me?.Guild is { Name.Length: > 0 } guild ? guild.Name : fallback,
             ["Role_CreateTime"] = me?.CreateAt ?? 0L,
-            // TODO(heroes): the total battle power of the player's heroes, MeInfo.GetTotalBattlePower
-            ["Role_Power"] = 0,
+            ["Role_Power"] = me?.GetTotalBattlePower() ?? 0,
         };
     }
 

@@ -235,7 +235,10 @@ public sealed partial class LoginManager
             config.PType = result["ptype"].OptInt(config.PType);
             // The service decides who sees the logs and the GM menu.
             config.IsLogEnable = result["is_test"].OptBool(false);
-            // TODO(core): switch the on-screen log viewer with "is_test"
+        }
+        if (UI.SceneObjects.Find<LogViewer>() is { } logs)
+        {
+            logs.Enabled = result["is_test"].OptBool(false);
         }
         if (UI.SceneObjects.Find<GMMenu>() is { } gm)
         {

@@ -287,7 +287,10 @@ public sealed class PackageGetButton : Component
             case ItemType.RewardBox or ItemType.BigRewardBox:
                 dialogs?.ShowDialog(DialogType.UsePackageItem, false);
                 break;
-            // TODO(player): SweepTicket, GoldTicket, IntensifyMat and SoulStone open the where-to-get dialog
+            case ItemType.SweepTicket or ItemType.GoldTicket or ItemType.IntensifyMat or ItemType.SoulStone:
+                UIInfo.ShowGetItemData = item;
+                dialogs?.ShowDialog(DialogType.GetPlace, false);
+                break;
             case ItemType.ExpPotion:
                 // The potion dialog feeds the selected potion, which UIInfo.ShowItemInfo already holds.
                 dialogs?.ShowDialog(DialogType.HeroLvUp, false);

@@ -5,16 +5,25 @@ using GameClient;
 
 namespace UI;
 
-/// <summary>An item's picture in the plate and frame of its rating, with an amount in the corner when one is
-/// given. Tips and lists read the shown item from <see cref="data"/>.</summary>
+/// <summary>An item's picture in the plate and frame of its rating, with its corner mark and an amount of two or
+/// more in the corner. Tips and lists read the shown item from <see cref="data"/>.</summary>
 public sealed class CommonItemIcon : Component
 {
     const string AtlasFolder = "atlas/";
+    const string UIAtlas = "UI Atlas";
 
+    public Widget? widThis;
     public Sprite? sprBack;
     public Sprite? sprIcon;
     public Sprite? sprFrame;
+    public Sprite? sprMark;
     public Label? labAmount;
+
+    /// <summary>Currencies as small coin pictures without a frame.</summary>
+    public bool IsMiniCoinIcon;
+
+    /// <summary>The frame stays as the template draws it.</summary>
+    public bool IsSpecialIcon;
 
     /// <summary>Optional: a caption for the picture, which callers fill themselves.</summary>
     public Label? labName;
@@ -22,31 +31,83 @@ public sealed class CommonItemIcon : Component
     [NotField]
     public ItemData? data;
 
-    /// <summary>Draws the item; a null amount hides the corner, the prefix goes before the number ("[b]" for bold).</summary>
+    /// <summary>The icon's width: its outer widget's, else its picture's.</summary>
+    public int width =>
+        (int)(
+            widThis.Exists() ? widThis!.Width
+            : sprIcon.Exists() ? sprIcon!.Width
+            : 0f
+        );
+
+    /// <summary>
+    /// Draws the item; a null item changes nothing. An amount below two leaves the corner empty; the prefix goes
+    /// before the number ("x", or "[b]" for bold).
+    /// </summary>
     public void SetItemIconData(ItemData? item, int? amount, string prefix = "")
     {
-        data = item;
-        var icon = item?.Icon;
-        SetSprite(sprIcon, icon?.Content);
-        SetSprite(sprFrame, icon?.Frame);
-        if (sprBack.Exists() && item is not null)
+        if (item is null)
         {
-            sprBack.Path = AtlasFolder + "UI Atlas/Frame_BG_Item_" + item.Rating;
+            return;
+        }
+        data = item;
+        var icon = item.Icon;
+        if (IsMiniCoinIcon && item.ItemClass == ItemClass.Currency)
+        {
+            SetSprite(sprIcon, UIAtlas, UIData.GetIconName(item.ItemType));
+            if (sprFrame.Exists())
+            {
+                sprFrame!.Alpha = 0f;
+            }
+        }
+        else
+        {
+            SetSprite(sprIcon, icon.Content);
+            if (sprFrame.Exists())
+            {
+                sprFrame!.Alpha = 1f;
+                if (!IsSpecialIcon)
+                {
+                    SetSprite(sprFrame, icon.Frame);
+                }
+            }
+        }
+        if (sprBack.Exists())
+        {
+            sprBack.Path = AtlasFolder + UIAtlas + "/Frame_BG_Item_" + item.Rating;
+        }
+        if (sprMark.Exists())
+        {
+            var mark = icon.Mark;
+            sprMark!.Alpha = mark is { IsValid: true } ? 1f : 0f;
+            SetSprite(sprMark, mark);
         }
         if (labAmount.Exists())
         {
-            labAmount.Text = amount is { } value
+            labAmount.Text = amount is >= 2 and { } value
                 ? prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : "";
         }
+        // TODO(heroes): sprGreenPoint, the dot while an owned hero's rune-stone slot wants the item (IsInDemand)
+        // TODO(equipment): sprRating, the rating letter and frame of an artifact reward
     }
 
     static void SetSprite(Sprite? sprite, SpriteData? picture)
     {
-        if (!sprite.Exists())
+        if (picture is { IsValid: true })
         {
-            return;
+            SetSprite(sprite, picture.AtlasName, picture.SpriteName);
         }
-        sprite.Path = picture is { IsValid: true } ? AtlasFolder + picture.AtlasName + "/" + picture.SpriteName : "";
+        else if (sprite.Exists())
+        {
+            sprite!.Path = "";
+        }
+    }
+
+    static void SetSprite(Sprite? sprite, string atlas, string name)
+    {
+        if (sprite.Exists())
+        {
+            sprite!.Path = AtlasFolder + atlas + "/" + name;
+        }
     }
 }

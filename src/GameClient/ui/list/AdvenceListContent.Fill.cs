@@ -103,9 +103,11 @@ public sealed partial class AdvenceListContent
             row.Node.SetParent(Node, keepWorldPose: false);
             row.Node.LocalPosition = place;
             row.Node.LocalScale = Vector3.One;
+            // The index comes from the grid cell: the authored offset moves the row, not its data.
+            var cell = place - offset;
             var dataIndex = vertical
-                ? (int)(place.X / cellWidth) - rowCount * (int)(place.Y / cellHeight)
-                : rowCount * (int)(place.X / cellWidth) - (int)(place.Y / cellHeight);
+                ? (int)(cell.X / cellWidth) - rowCount * (int)(cell.Y / cellHeight)
+                : rowCount * (int)(cell.X / cellWidth) - (int)(cell.Y / cellHeight);
             row.Node.LocalPosition = place + SeparatorShift(place);
             if (i == 0 && IsIEnumerator)
             {

@@ -33,10 +33,13 @@ public sealed partial class AdvenceListContent
     {
         var block = cellHeight * (contentItemN + 2 * dumpItemN);
         var keep = cellHeight * (contentItemN * 0.5f + dumpItemN);
+        // Rows stand at their grid cell plus the offset. The work is done on the grid, with the window moved
+        // back by the offset, so an offset neither shifts the bounds nor the data a row is bound to.
+        c -= offset.Y;
         for (var r = 0; r < itemList.Count; r++)
         {
             var row = itemList[r];
-            var place = row.Node.LocalPosition;
+            var place = row.Node.LocalPosition - offset;
             var y = place.Y;
             var a = SeparatorsAbove(y);
             if (y - c > a + keep && y > a + lPos.Y + block)
@@ -67,7 +70,7 @@ public sealed partial class AdvenceListContent
             {
                 continue;
             }
-            row.Node.LocalPosition = place with { Y = y };
+            row.Node.LocalPosition = (place with { Y = y }) + offset;
             var dataIndex = (int)(place.X / cellWidth) - rowCount * (int)((y + SeparatorsAbove(y)) / cellHeight);
             Rebind(row, dataIndex);
         }
@@ -77,10 +80,11 @@ public sealed partial class AdvenceListContent
     {
         var block = cellWidth * (contentItemN + 2 * dumpItemN);
         var keep = cellWidth * (contentItemN * 0.5f + dumpItemN);
+        c -= offset.X;
         for (var r = 0; r < itemList.Count; r++)
         {
             var row = itemList[r];
-            var place = row.Node.LocalPosition;
+            var place = row.Node.LocalPosition - offset;
             var x = place.X;
             var a = SeparatorsLeft(x);
             if (c - x > a + keep && x < a + lPos.X - block)
@@ -111,7 +115,7 @@ public sealed partial class AdvenceListContent
             {
                 continue;
             }
-            row.Node.LocalPosition = place with { X = x };
+            row.Node.LocalPosition = (place with { X = x }) + offset;
             var dataIndex = rowCount * (int)((x - SeparatorsLeft(x)) / cellWidth) - (int)(place.Y / cellHeight);
             Rebind(row, dataIndex);
         }

@@ -169,11 +169,15 @@ public sealed partial class AdvenceListContent : Component
         }
     }
 
-    /// <summary>Puts every row into the pool of the current template and removes the separators.</summary>
+    /// <summary>
+    /// Puts every row into the pool of the current template and removes the separators. The list is not ready
+    /// again until the next fill completes, so completion callbacks wait for rows that exist.
+    /// </summary>
     public void ClearData()
     {
         Init();
         Clear();
+        isReady = false;
     }
 
     /// <summary>Redraws every live row from its data, keeping the bindings.</summary>

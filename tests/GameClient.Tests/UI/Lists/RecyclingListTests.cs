@@ -272,4 +272,54 @@ public class RecyclingListTests
         Assert.Equal(94, s.List.index);
         Assert.Contains(s.Rows, r => r.itemIndex == 97);
     }
+
+    [Theory]
+    [InlineData(ListDirection.Vertical)]
+    [InlineData(ListDirection.Horizontal)]
+    public void An_offset_moves_every_row_and_changes_no_binding_while_filling_or_scrolling(ListDirection direction)
+    {
+        using var s = new ListScreen(direction: direction);
+        var offset = new Vector3(25f, 35f, 0f);
+        s.List.offset = offset;
+        var data = ListScreen.Numbers(100);
+        s.List.setData(data, false);
+        s.Fill();
+        Assert.Equal(99, s.Rows[^1].itemIndex);
+        var vertical = direction == ListDirection.Vertical;
+        foreach (var place in new[] { 0f, 50f, 300f, 940f, 120f, 0f })
+        {
+            s.Scroll.ResetPosition();
+            s.Scroll.MoveRelative(vertical ? new Vector3(0f, place, 0f) : new Vector3(-place, 0f, 0f));
+            s.Frame();
+            foreach (var row in s.Rows)
+            {
+                Assert.InRange(row.itemIndex, 0, 99);
+                Assert.Equal(data[row.itemIndex], row.Data);
+                var cell = vertical
+                    ? new Vector3(0f, -row.itemIndex * 10f, 0f)
+                    : new Vector3(row.itemIndex * 10f, 0f, 0f);
+                Assert.Equal(cell + offset, row.Node.LocalPosition);
+            }
+            Assert.Equal(s.Rows.Count, s.Rows.Select(r => r.itemIndex).Distinct().Count());
+        }
+    }
+
+    [Fact]
+    public void Cleared_rows_are_not_ready_until_the_next_fill_completes()
+    {
+        using var s = new ListScreen();
+        s.List.setData(ListScreen.Numbers(20), false);
+        s.Fill();
+        s.List.ClearData();
+        Assert.Empty(s.List.getItemList());
+        Assert.False(s.List.IsReady);
+        var done = 0;
+        s.List.OnDone += () => done++;
+        s.Frame(10);
+        Assert.Equal(0, done);
+        s.List.setData(ListScreen.Numbers(20), false);
+        s.Fill();
+        Assert.Equal(1, done);
+        Assert.True(s.List.IsReady);
+    }
 }

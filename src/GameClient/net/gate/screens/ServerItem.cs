@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Corvane.Engine.Core;
-using Corvane.Engine.Maths;
 using Corvane.Engine.UI;
+using UI;
 
 namespace GameClient;
 
@@ -27,6 +27,10 @@ public sealed class ServerItem : Component, IPointerClick
 
     /// <summary>Whether the row grows and fades in when it starts; without, it shows at once.</summary>
     public bool isHaveAnimation = true;
+
+    // The hero portraits, named by hero id.
+    const string HeroAtlas = "Hero Atlas";
+    const string HeroIconPrefix = "Icon_Hero_";
 
     const float AppearSeconds = 0.3f;
     const float AppearFromScale = 0.7f;
@@ -86,7 +90,7 @@ public sealed class ServerItem : Component, IPointerClick
         }
         if (sprState.Exists())
         {
-            sprState!.Color = StateColor(server.State);
+            sprState!.SpriteName = UIData.GetServerStateTag(server.State);
         }
         if (toggle.Exists())
         {
@@ -107,7 +111,7 @@ public sealed class ServerItem : Component, IPointerClick
         }
         if (server.MeInfo is { } me)
         {
-            // TODO(heroes): sprIcon shows "Icon_Hero_" + AvatarID of the hero icon atlas "UI_Atlas_Icon_Hero"
+            ShowAvatar(me.AvatarID);
             SetText(labPlayerName, me.Nickname);
             SetText(labLevel, me.Level.ToString(CultureInfo.InvariantCulture));
             labVIPLevel.OrNull()?.Node.Parent?.SetActive(me.VIPLevel > 0);
@@ -125,14 +129,27 @@ public sealed class ServerItem : Component, IPointerClick
         LoginGameButton.StartGame();
     }
 
-    // TODO(ui): UIData.GetServerStateTag, the state sprites; a colour of the state until then
-    static Color StateColor(ServerState state) =>
-        state switch
+    // An avatar id is an icon id: in the game the icon table names its picture (an avatar item or a hero's
+    // portrait); before it is read, a hero's portrait, whose sprite name ends in the hero id. A picture that
+    // can't be found leaves the place empty rather than showing a stale one.
+    void ShowAvatar(int avatarID)
+    {
+        if (!sprIcon.Exists())
         {
-            ServerState.Full => new Color(0.86f, 0.2f, 0.17f, 1f),
-            ServerState.Repairing => new Color(0.6f, 0.6f, 0.6f, 1f),
-            _ => new Color(0.21f, 0.63f, 0.22f, 1f),
-        };
+            return;
+        }
+        var known = Client.Icon?[avatarID];
+        if (known is { IsValid: true })
+        {
+            UIData.SetSprite(sprIcon, known);
+        }
+        else if (UIData.GetUIAtlas(HeroAtlas) is { } heroes)
+        {
+            sprIcon!.Atlas = heroes;
+            sprIcon.SpriteName = HeroIconPrefix + avatarID.ToString(CultureInfo.InvariantCulture);
+        }
+        sprIcon!.Node.SetActive(sprIcon.Atlas?.Find(sprIcon.SpriteName) is not null);
+    }
 
     static void SetText(Label? label, string text)
     {

@@ -113,3 +113,19 @@ public sealed class LoginNoticeButton : Component, IPointerClick
         }
     }
 }
+
+/// <summary>Puts the retry tip away, then runs the retry its caller stored with it.</summary>
+public sealed class LoginRetryButton : Component, IPointerClick
+{
+    public void OnClick(in PointerEvent e)
+    {
+        if (LoadRootController.instance is not { } root)
+        {
+            return;
+        }
+        // Hiding the tip clears the stored action, so take it first; a tip whose retry did nothing would only close.
+        var retry = root.ActionOK;
+        root.SetRetryTip(false, "", null);
+        retry?.Invoke();
+    }
+}
