@@ -34,22 +34,16 @@ public static class PartMeshes
     }
 
     /// <summary>
-    /// How finely a round part is cut, by its largest extent in units: a head or a tree keeps twelve sides, an arm
-    /// or a hand eight, and a sphere as small as an eye fewer rings. Sides come in fours, so that every round part
-    /// still touches the four sides of its box.
+    /// How finely a round part is cut, by its largest extent in units: a head or a tree keeps twelve sides, an arm,
+    /// a hand or an eye eight. Rings follow the sides, so that a sphere is as round seen from the side as from
+    /// above, and sides come in fours, so that every round part still touches the four sides of its box.
     /// </summary>
     internal readonly record struct Detail(int Sides, int SphereRings, int CapRings)
     {
         const float Large = 0.45f;
-        const float Medium = 0.2f;
 
-        public static Detail Of(Vector3 size)
-        {
-            var extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            return extent >= Large ? new Detail(12, 8, 3)
-                : extent >= Medium ? new Detail(8, 6, 2)
-                : new Detail(8, 4, 2);
-        }
+        public static Detail Of(Vector3 size) =>
+            MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= Large ? new Detail(12, 6, 3) : new Detail(8, 4, 2);
     }
 
     /// <summary>A point of a unit circle at a side index, running to the right as seen from outside, from −z.</summary>
