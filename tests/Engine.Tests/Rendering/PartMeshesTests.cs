@@ -50,6 +50,16 @@ public sealed class PartMeshesTests
     }
 
     [Fact]
+    public void A_long_thin_round_part_is_cut_as_thin_and_a_wide_one_as_wide()
+    {
+        var stick = PartMeshes.Get(PartShape.Cylinder, new Vector3(0.06f, 1.2f, 0.06f));
+        var hand = PartMeshes.Get(PartShape.Cylinder, new Vector3(0.15f));
+        var drum = PartMeshes.Get(PartShape.Cylinder, new Vector3(0.7f, 0.3f, 0.7f));
+        Assert.Equal(hand.Indices.Length, stick.Indices.Length);
+        Assert.True(drum.Indices.Length > stick.Indices.Length);
+    }
+
+    [Fact]
     public void A_sharp_box_is_twelve_triangles_and_a_rounded_one_bevels_each_edge_once()
     {
         Assert.Equal(12, PartMeshes.Get(PartShape.Box, Vector3.One, 0f).Indices.Length / 3);

@@ -22,7 +22,7 @@ public static class PartMeshes
 
     static Mesh Build((PartShape Shape, Vector3 Size, float Round) key)
     {
-        var detail = Detail.Of(key.Size);
+        var detail = Detail.Of(key.Shape, key.Size);
         return key.Shape switch
         {
             PartShape.Sphere => Sphere(key.Size, detail),
@@ -34,16 +34,22 @@ public static class PartMeshes
     }
 
     /// <summary>
-    /// How finely a round part is cut, by its largest extent in units: a head or a tree keeps twelve sides, an arm,
-    /// a hand or an eye eight. Rings follow the sides, so that a sphere is as round seen from the side as from
-    /// above, and sides come in fours, so that every round part still touches the four sides of its box.
+    /// How finely a round part is cut, by how wide its round is in units: a head, a body or a tree keeps twelve
+    /// sides, an arm, a hand, a stick or an eye eight. A sphere is round every way; a capsule, cylinder or cone
+    /// only across x and z, so a long thin one (a staff, a stake) counts as thin. Rings follow the sides, so that
+    /// a sphere is as round seen from the side as from above, and sides come in fours, so that every round part
+    /// still touches the four sides of its box.
     /// </summary>
     internal readonly record struct Detail(int Sides, int SphereRings, int CapRings)
     {
         const float Large = 0.45f;
 
-        public static Detail Of(Vector3 size) =>
-            MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= Large ? new Detail(12, 6, 3) : new Detail(8, 4, 2);
+        public static Detail Of(PartShape shape, Vector3 size)
+        {
+            var across = MathF.Max(size.X, size.Z);
+            var round = shape == PartShape.Sphere ? MathF.Max(across, size.Y) : across;
+            return round >= Large ? new Detail(12, 6, 3) : new Detail(8, 4, 2);
+        }
     }
 
     /// <summary>A point of a unit circle at a side index, running to the right as seen from outside, from −z.</summary>
