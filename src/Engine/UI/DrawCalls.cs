@@ -37,4 +37,24 @@ public static class DrawCalls
         }
         return calls;
     }
+
+    /// <summary>Triangles a host transforms: every mesh's whole, once for each time it is drawn, and two a quad.</summary>
+    public static int Triangles(DrawList list)
+    {
+        var triangles = 0;
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Quad:
+                    triangles += 2;
+                    break;
+                case DrawCommandKind.Mesh:
+                    var mesh = list.Get<Mesh>(c.A);
+                    triangles += (mesh.Indices.Length > 0 ? mesh.Indices.Length : mesh.Positions.Length) / 3;
+                    break;
+            }
+        }
+        return triangles;
+    }
 }

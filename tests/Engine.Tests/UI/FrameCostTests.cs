@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
 
 namespace Corvane.Engine.Tests.UI;
@@ -85,5 +86,21 @@ public class FrameCostTests
         _f.Frame();
         Assert.Equal(4, first.BatchCount);
         Assert.Equal(7, DrawCalls.Count(_f.World.DrawList));
+    }
+
+    [Fact]
+    public void Triangles_count_each_mesh_draw_whole_and_two_for_a_quad()
+    {
+        var list = new DrawList();
+        var material = Materials.CreateUnlit(Color.White);
+        var indexed = Primitives.CubeMesh;
+        var loose = new Mesh { Positions = new Vector3[6] };
+        list.BeginView(default);
+        list.DrawMesh(indexed, material, Matrix4x4.Identity);
+        list.DrawMesh(indexed, material, Matrix4x4.CreateTranslation(1f, 0f, 0f));
+        list.DrawMesh(loose, material, Matrix4x4.Identity);
+        var corner = new QuadVertex(Vector3.Zero, Vector2.Zero, Color.White);
+        list.DrawQuad(null, corner, corner, corner, corner);
+        Assert.Equal(12 + 12 + 2 + 2, DrawCalls.Triangles(list));
     }
 }

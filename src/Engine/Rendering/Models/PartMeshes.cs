@@ -5,14 +5,12 @@ namespace Corvane.Engine.Rendering;
 
 /// <summary>
 /// The low-poly meshes of model parts, made once for each shape, size and rounding and shared. Round shapes have
-/// few sides on purpose: the toon bands and the ink outline hide the facets, and a crowd stays cheap to move.
+/// few sides on purpose, and the fewer the smaller the part: the toon bands and the ink outline hide the facets,
+/// a hand or an eye shows a handful of pixels at battle distance, and software drawing pays for every triangle of
+/// every character each frame.
 /// </summary>
 public static class PartMeshes
 {
-    const int Sides = 12;
-    const int SphereRings = 8;
-    const int CapRings = 4;
-
     static readonly ConcurrentDictionary<(PartShape, Vector3, float), Mesh> s_meshes = new();
 
     /// <summary>The mesh of a shape filling a box of the size about the origin; sizes are at least a millimetre.</summary>
@@ -22,137 +20,159 @@ public static class PartMeshes
         return s_meshes.GetOrAdd((shape, size, shape == PartShape.Box ? round : 0f), Build);
     }
 
-    static Mesh Build((PartShape Shape, Vector3 Size, float Round) key) =>
-        key.Shape switch
+    static Mesh Build((PartShape Shape, Vector3 Size, float Round) key)
+    {
+        var detail = Detail.Of(key.Shape, key.Size);
+        return key.Shape switch
         {
-            PartShape.Sphere => Sphere(key.Size),
-            PartShape.Capsule => Capsule(key.Size),
-            PartShape.Cylinder => Cylinder(key.Size),
-            PartShape.Cone => Cone(key.Size),
+            PartShape.Sphere => Sphere(key.Size, detail),
+            PartShape.Capsule => Capsule(key.Size, detail),
+            PartShape.Cylinder => Cylinder(key.Size, detail),
+            PartShape.Cone => Cone(key.Size, detail),
             _ => RoundedBox(key.Size, key.Round),
         };
+    }
+
+    /// <summary>
+    /// How finely a round part is cut, by how wide its round is in units: a head, a body or a tree keeps twelve
+    /// sides, an arm, a hand, a stick or an eye eight. A sphere is round every way; a capsule, cylinder or cone
+    /// only across x and z, so a long thin one (a staff, a stake) counts as thin. Rings follow the sides, so that
+    /// a sphere is as round seen from the side as from above, and sides come in fours, so that every round part
+    /// still touches the four sides of its box.
+    /// </summary>
+    internal readonly record struct Detail(int Sides, int SphereRings, int CapRings)
+    {
+        const float Large = 0.45f;
+
+        public static Detail Of(PartShape shape, Vector3 size)
+        {
+            var across = MathF.Max(size.X, size.Z);
+            var round = shape == PartShape.Sphere ? MathF.Max(across, size.Y) : across;
+            return round >= Large ? new Detail(12, 6, 3) : new Detail(8, 4, 2);
+        }
+    }
 
     /// <summary>A point of a unit circle at a side index, running to the right as seen from outside, from −z.</summary>
-    static Vector3 Around(int side)
+    static Vector3 Around(int side, int sides)
     {
-        var (sin, cos) = MathF.SinCos(MathF.Tau * side / Sides);
+        var (sin, cos) = MathF.SinCos(MathF.Tau * side / sides);
         return new Vector3(sin, 0f, -cos);
     }
 
-    static Mesh Sphere(Vector3 size)
+    static Mesh Sphere(Vector3 size, Detail detail)
     {
+        var (sides, rings) = (detail.Sides, detail.SphereRings);
         var half = size / 2f;
         var b = new MeshBuilder();
         b.Grid(
-            Sides,
-            SphereRings,
+            sides,
+            rings,
             (j, i) =>
             {
-                var lat = -MathF.PI / 2f + MathF.PI * i / SphereRings;
+                var lat = -MathF.PI / 2f + MathF.PI * i / rings;
                 var (sinLat, cosLat) = MathF.SinCos(lat);
                 var unit =
                     i == 0 ? -Vector3.UnitY
-                    : i == SphereRings ? Vector3.UnitY
-                    : Around(j) * cosLat + new Vector3(0f, sinLat, 0f);
+                    : i == rings ? Vector3.UnitY
+                    : Around(j, sides) * cosLat + new Vector3(0f, sinLat, 0f);
                 // An ellipsoid's normal is the unit sphere's divided by the stretch.
-                return (
-                    unit * half,
-                    Vector3.Normalize(unit / half),
-                    new Vector2((float)j / Sides, (float)i / SphereRings)
-                );
+                return (unit * half, Vector3.Normalize(unit / half), new Vector2((float)j / sides, (float)i / rings));
             }
         );
         return b.Build($"Sphere {size}");
     }
 
-    static Mesh Capsule(Vector3 size)
+    static Mesh Capsule(Vector3 size, Detail detail)
     {
+        var (sides, capRings) = (detail.Sides, detail.CapRings);
         var half = size / 2f;
         var radius = MathF.Min(half.X, half.Z);
         var cap = MathF.Min(radius, half.Y);
         var middle = half.Y - cap;
-        var rows = 2 * CapRings + 1;
+        var rows = 2 * capRings + 1;
         var b = new MeshBuilder();
         b.Grid(
-            Sides,
+            sides,
             rows,
             (j, i) =>
             {
-                var upper = i > CapRings;
-                var ring = upper ? i - CapRings - 1 : i;
-                var lat = (upper ? 0f : -MathF.PI / 2f) + MathF.PI / 2f * ring / CapRings;
+                var upper = i > capRings;
+                var ring = upper ? i - capRings - 1 : i;
+                var lat = (upper ? 0f : -MathF.PI / 2f) + MathF.PI / 2f * ring / capRings;
                 var (sinLat, cosLat) = MathF.SinCos(lat);
                 var unit =
                     i == 0 ? -Vector3.UnitY
                     : i == rows ? Vector3.UnitY
-                    : Around(j) * cosLat + new Vector3(0f, sinLat, 0f);
+                    : Around(j, sides) * cosLat + new Vector3(0f, sinLat, 0f);
                 var stretch = new Vector3(half.X, cap, half.Z);
                 var p = unit * stretch + new Vector3(0f, upper ? middle : -middle, 0f);
-                return (p, Vector3.Normalize(unit / stretch), new Vector2((float)j / Sides, p.Y / size.Y + 0.5f));
+                return (p, Vector3.Normalize(unit / stretch), new Vector2((float)j / sides, p.Y / size.Y + 0.5f));
             }
         );
         return b.Build($"Capsule {size}");
     }
 
-    static Mesh Cylinder(Vector3 size)
+    static Mesh Cylinder(Vector3 size, Detail detail)
     {
+        var sides = detail.Sides;
         var half = size / 2f;
         var b = new MeshBuilder();
         b.Grid(
-            Sides,
+            sides,
             1,
             (j, i) =>
             {
-                var unit = Around(j);
+                var unit = Around(j, sides);
                 var p = new Vector3(unit.X * half.X, i == 0 ? -half.Y : half.Y, unit.Z * half.Z);
                 return (
                     p,
                     Vector3.Normalize(new Vector3(unit.X / half.X, 0f, unit.Z / half.Z)),
-                    new Vector2((float)j / Sides, i)
+                    new Vector2((float)j / sides, i)
                 );
             }
         );
-        Cap(b, half, half.Y, Vector3.UnitY);
-        Cap(b, half, -half.Y, -Vector3.UnitY);
+        Cap(b, half, half.Y, Vector3.UnitY, sides);
+        Cap(b, half, -half.Y, -Vector3.UnitY, sides);
         return b.Build($"Cylinder {size}");
     }
 
-    static Mesh Cone(Vector3 size)
+    static Mesh Cone(Vector3 size, Detail detail)
     {
+        var sides = detail.Sides;
         var half = size / 2f;
         var b = new MeshBuilder();
         // The slope's normal leans up by the ratio of radius to height.
         b.Grid(
-            Sides,
+            sides,
             1,
             (j, i) =>
             {
-                var unit = Around(j);
+                var unit = Around(j, sides);
                 var flat = new Vector3(unit.X / half.X, 0f, unit.Z / half.Z);
                 var n = Vector3.Normalize(flat * size.Y + new Vector3(0f, 1f, 0f));
                 var p = i == 0 ? new Vector3(unit.X * half.X, -half.Y, unit.Z * half.Z) : new Vector3(0f, half.Y, 0f);
-                return (p, n, new Vector2((float)j / Sides, i));
+                return (p, n, new Vector2((float)j / sides, i));
             }
         );
-        Cap(b, half, -half.Y, -Vector3.UnitY);
+        Cap(b, half, -half.Y, -Vector3.UnitY, sides);
         return b.Build($"Cone {size}");
     }
 
     /// <summary>A flat end of a round shape at a height, facing up or down.</summary>
-    static void Cap(MeshBuilder b, Vector3 half, float y, Vector3 normal)
+    static void Cap(MeshBuilder b, Vector3 half, float y, Vector3 normal, int sides)
     {
         var c = b.Vertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
         var rim = b.VertexCount;
-        for (var k = 0; k <= Sides; k++)
+        for (var k = 0; k <= sides; k++)
         {
-            var unit = Around(k);
+            var unit = Around(k, sides);
             b.Vertex(
                 new Vector3(unit.X * half.X, y, unit.Z * half.Z),
                 normal,
                 new Vector2(0.5f + unit.X * 0.5f, 0.5f - unit.Z * 0.5f)
             );
         }
-        for (var k = 0; k < Sides; k++)
+        for (var k = 0; k < sides; k++)
         {
             // Seen from above the rim runs clockwise as the side index grows; from below, the other way.
             if (normal.Y > 0f)
@@ -167,8 +187,9 @@ public static class PartMeshes
     }
 
     /// <summary>
-    /// A box whose edges are quarter rounds of a radius: each face is a grid whose outer rows bend over the edge,
-    /// the point of a flat face moved out from the inner box along its direction from it.
+    /// A box whose edges are rounds of a radius: each face is a grid whose outer rows bend over the edge, the point
+    /// of a flat face moved out from the inner box along its direction from it. Two faces meet half way round, so
+    /// an edge is two facets whose smooth normals the toon bands turn into one soft bevel.
     /// </summary>
     static Mesh RoundedBox(Vector3 size, float round)
     {
@@ -209,11 +230,10 @@ public static class PartMeshes
     }
 
     /// <summary>Where a face's grid lines lie across one axis, from edge to edge, in units of its half size: the
-    /// flat middle, then two more rows at each end that turn over the rounded edge.</summary>
+    /// flat middle, then a row at each end that turns over the rounded edge; a sharp box has only its edges.</summary>
     static float[] Steps(float half, float r)
     {
         var flat = (half - r) / half;
-        var bend = (half - r * 0.6f) / half;
-        return [-1f, -bend, -flat, flat, bend, 1f];
+        return flat >= 1f ? [-1f, 1f] : [-1f, -flat, flat, 1f];
     }
 }

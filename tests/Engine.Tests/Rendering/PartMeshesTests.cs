@@ -1,0 +1,76 @@
+using System.Numerics;
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Engine.Tests.Rendering;
+
+public sealed class PartMeshesTests
+{
+    // A head, an arm, a hand and an eye: each shape in sizes from large to small.
+    static readonly Vector3[] s_sizes =
+    [
+        new(0.6f, 0.56f, 0.56f),
+        new(0.15f, 0.34f, 0.15f),
+        new(0.15f),
+        new(0.07f, 0.12f, 0.05f),
+    ];
+
+    public static TheoryData<PartShape, float> Shapes =>
+        new()
+        {
+            { PartShape.Sphere, 0f },
+            { PartShape.Capsule, 0f },
+            { PartShape.Cylinder, 0f },
+            { PartShape.Cone, 0f },
+            { PartShape.Box, 0.05f },
+            { PartShape.Box, 0f },
+        };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_size_fills_its_box_without_flat_triangles_and_small_parts_cost_less(PartShape shape, float round)
+    {
+        var triangles = new List<int>();
+        foreach (var size in s_sizes)
+        {
+            var mesh = PartMeshes.Get(shape, size, round);
+            Assert.Equal(size / 2f, mesh.Bounds.Extents, new VectorTolerance(1e-4f));
+            for (var t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                var (a, b, c) = (mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
+                var face = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+                Assert.True(face.LengthSquared() > 0f, $"{shape} {size}: triangle {t / 3} has no area");
+            }
+            triangles.Add(mesh.Indices.Length / 3);
+        }
+        if (shape != PartShape.Box)
+        {
+            // A head keeps a round silhouette; an eye gets by with a few sides.
+            Assert.True(triangles[0] > triangles.Skip(1).Max(), $"{shape}: {string.Join(", ", triangles)}");
+        }
+    }
+
+    [Fact]
+    public void A_long_thin_round_part_is_cut_as_thin_and_a_wide_one_as_wide()
+    {
+        var stick = PartMeshes.Get(PartShape.Cylinder, new Vector3(0.06f, 1.2f, 0.06f));
+        var hand = PartMeshes.Get(PartShape.Cylinder, new Vector3(0.15f));
+        var drum = PartMeshes.Get(PartShape.Cylinder, new Vector3(0.7f, 0.3f, 0.7f));
+        Assert.Equal(hand.Indices.Length, stick.Indices.Length);
+        Assert.True(drum.Indices.Length > stick.Indices.Length);
+    }
+
+    [Fact]
+    public void A_sharp_box_is_twelve_triangles_and_a_rounded_one_bevels_each_edge_once()
+    {
+        Assert.Equal(12, PartMeshes.Get(PartShape.Box, Vector3.One, 0f).Indices.Length / 3);
+        // Each face: a flat middle, a bevel strip along each edge and a corner at each corner.
+        Assert.Equal(6 * 9 * 2, PartMeshes.Get(PartShape.Box, Vector3.One, 0.1f).Indices.Length / 3);
+    }
+
+    sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
