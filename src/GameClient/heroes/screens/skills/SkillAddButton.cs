@@ -65,7 +65,7 @@ public sealed class SkillAddButton : Component, IPointerPress, IPointerRelease, 
         showTip = false;
         _repeated = false;
         CancelInvoke();
-        Schedule(BeginRepeat, RepeatDelay);
+        Schedule(RepeatStep, RepeatDelay, 1f / AddPerSec);
     }
 
     public void OnRelease(in PointerEvent e)
@@ -82,17 +82,10 @@ public sealed class SkillAddButton : Component, IPointerPress, IPointerRelease, 
         }
     }
 
-    void BeginRepeat()
+    void RepeatStep()
     {
         _repeated = true;
         AddOnece();
-        Schedule(Repeat, 1f / AddPerSec);
-    }
-
-    void Repeat()
-    {
-        AddOnece();
-        Schedule(Repeat, 1f / AddPerSec);
     }
 
     /// <summary>One upgrade step, or the tip that says why none is made.</summary>
