@@ -83,6 +83,8 @@ public class SkillsJourney
         Assert.Equal(DialogType.SkillInfoTip, MainUIController.Instance.CurrentDialogType);
         var tip = DialogRootController.DialogGO[DialogName.SkillInfoTipDialog]!;
         Assert.Equal(elda.Skills[1].GetDescription(), Text(tip, "labDescribe"));
+        HideMainMenu();
+        journey.Step();
         journey.Shot("SkillInfoTipDialog");
         Release(journey, row1.FindDeep("icon")!);
         journey.StepSeconds(EffectSeconds);
@@ -96,6 +98,8 @@ public class SkillsJourney
         Assert.Equal("Lv.8", Text(dialog, "labLevel"));
         Assert.Equal("Active", Text(dialog, "labType"));
         Assert.Equal("Magic", Text(dialog, "labClass"));
+        HideMainMenu();
+        journey.Step();
         journey.Shot("SetMainSkillDialog");
         Assert.Empty(journey.LabelFindings());
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butSet")!);
@@ -103,6 +107,8 @@ public class SkillsJourney
         journey.StepSeconds(EffectSeconds);
         Assert.True(elda.Skills[0].IsMainSkill);
         Assert.True(row0.FindDeep("main")!.ActiveSelf);
+        HideMainMenu();
+        journey.Step();
         journey.Shot("HeroSkillPage-Raised");
     }
 
@@ -131,23 +137,30 @@ public class SkillsJourney
     }
 
     /// <summary>
-    /// The skill page over a menu frame in the menu layer, as the hero screen's skill tab holds it.
+    /// The skill page on the right of the night backdrop in the menu layer, where the hero screen's skill tab holds it.
     /// </summary>
     // TODO(heroes): open the hero screen's skill tab (ShowCharacterToggle 1, menu Character) once the board is in
     static Node ShowPage(Journey journey, HeroInfo hero)
     {
         UIInfo.ShowHeroInfo = hero;
         var menus = MenuRootController.instance!.Node;
+        HideMainMenu();
+        var host = Resources.Load<Template>("update/ui/backdrop/night")!.Instantiate(menus);
+        host.AddComponent<Panel>();
+        var page = Resources.Load<Template>("update/ui/hero/HeroSkillPage")!.Instantiate(host);
+        page.LocalPosition = new Vector3(360f, -40f, 0f);
+        host.SetLayerRecursively(menus.Layer);
+        journey.StepSeconds(EffectSeconds);
+        return page;
+    }
+
+    // The main menu's boards come back whenever a dialog closes over it; the host keeps them away.
+    static void HideMainMenu()
+    {
         foreach (var shown in MenuRootController.MenuGO.Values)
         {
             shown?.SetActive(false);
         }
-        var host = Resources.Load<Template>("update/ui/menu/frame")!.Instantiate(menus);
-        var page = Resources.Load<Template>("update/ui/hero/HeroSkillPage")!.Instantiate(host.Find("body"));
-        page.LocalPosition = new Vector3(0f, -60f, 0f);
-        host.SetLayerRecursively(menus.Layer);
-        journey.StepSeconds(EffectSeconds);
-        return page;
     }
 
     static void Hold(Journey journey, Node target, double seconds, bool release = true)

@@ -316,7 +316,15 @@ public sealed class ModAnalytics : ClientModule
             case EventEnum.Hero_UpgradeLevel:
                 AnalyticsMgr.Event(name, Param("HeroID", HeroText(args[0]), "NowLevel", Text(args[2])));
                 break;
-            // TODO(heroes): Hero_UpgradeSkill and Hero_BuySkillPoint with the skills and skill points
+            case EventEnum.Hero_UpgradeSkill:
+                AnalyticsMgr.Event(
+                    name,
+                    Param("HeroID", HeroText(args[0]) + "_" + Text(args[1]), "NowLevel", Text(args[3]))
+                );
+                break;
+            case EventEnum.Hero_BuySkillPoint:
+                AnalyticsMgr.Event(name, Param("Count", Text(Client.Hero?.SkillPoint?.TodayBuyTimes ?? 0)));
+                break;
             // TODO(equipment): Hero_WearEquipment and Hero_IntensifyEquipment with the rune-stone slots
             // TODO(campaign): Game_Campaign_Start, Game_Campaign_Win, Game_Campaign_Fail, Game_Campgign_ResetElite with the campaign level label
             // TODO(pve): Game_Trial_Start, Game_Trial_Win, Game_Trial_Fail with the trial level label
