@@ -25,29 +25,30 @@ public sealed class SkillCatalog
     {
         public long ID { get; init; }
         public long MaxLevel { get; init; }
-        public string UpgradeGoldCost { get; init; } = "";
+        public string? UpgradeGoldCost { get; init; }
         public long Initiative { get; init; }
     }
 
+    // Tables read with every column, so that older or smaller tables without some of them still read.
     sealed class HeroRow
     {
         public long ID { get; init; }
-        public long? S1 { get; init; }
-        public long? S2 { get; init; }
-        public long? S3 { get; init; }
-        public long? S4 { get; init; }
-        public long? S5 { get; init; }
-        public long? S6 { get; init; }
-        public long? S7 { get; init; }
-        public long? S8 { get; init; }
-        public long? R1 { get; init; }
-        public long? R2 { get; init; }
-        public long? R3 { get; init; }
-        public long? R4 { get; init; }
-        public long? R5 { get; init; }
-        public long? R6 { get; init; }
-        public long? R7 { get; init; }
-        public long? R8 { get; init; }
+        public long? Skill1_ID { get; init; }
+        public long? Skill2_ID { get; init; }
+        public long? Skill3_ID { get; init; }
+        public long? Skill4_ID { get; init; }
+        public long? Skill5_ID { get; init; }
+        public long? Skill6_ID { get; init; }
+        public long? Skill7_ID { get; init; }
+        public long? Skill8_ID { get; init; }
+        public long? Skill1_UnlockRating { get; init; }
+        public long? Skill2_UnlockRating { get; init; }
+        public long? Skill3_UnlockRating { get; init; }
+        public long? Skill4_UnlockRating { get; init; }
+        public long? Skill5_UnlockRating { get; init; }
+        public long? Skill6_UnlockRating { get; init; }
+        public long? Skill7_UnlockRating { get; init; }
+        public long? Skill8_UnlockRating { get; init; }
     }
 
     sealed class VipRow
@@ -55,7 +56,7 @@ public sealed class SkillCatalog
         public long VipLevel { get; init; }
         public long SkillPointMax { get; init; }
         public double SpRestoreRate { get; init; }
-        public string Buff { get; init; } = "";
+        public string? Buff { get; init; }
     }
 
     readonly Dictionary<int, CatalogSkill> _skills = [];
@@ -69,9 +70,9 @@ public sealed class SkillCatalog
             .ToHashSet(StringComparer.Ordinal);
         if (present.Contains("HeroSkill"))
         {
-            foreach (var r in tables.Rows<SkillRow>("SELECT ID, MaxLevel, UpgradeGoldCost, Initiative FROM HeroSkill"))
+            foreach (var r in tables.Rows<SkillRow>("SELECT * FROM HeroSkill"))
             {
-                var cost = r.UpgradeGoldCost.Split('|');
+                var cost = (r.UpgradeGoldCost ?? "0").Split('|');
                 _skills[(int)r.ID] = new CatalogSkill(
                     (int)r.ID,
                     (int)r.MaxLevel,
@@ -83,21 +84,35 @@ public sealed class SkillCatalog
         }
         if (present.Contains("Hero"))
         {
-            var columns = string.Join(
-                ", ",
-                Enumerable.Range(1, SlotColumns).Select(i => $"Skill{i}_ID AS S{i}, Skill{i}_UnlockRating AS R{i}")
-            );
-            foreach (var row in tables.Rows<HeroRow>($"SELECT ID, {columns} FROM Hero"))
+            foreach (var row in tables.Rows<HeroRow>("SELECT * FROM Hero"))
             {
                 _slots[(int)row.ID] = Slots(
-                    [row.S1, row.S2, row.S3, row.S4, row.S5, row.S6, row.S7, row.S8],
-                    [row.R1, row.R2, row.R3, row.R4, row.R5, row.R6, row.R7, row.R8]
+                    [
+                        row.Skill1_ID,
+                        row.Skill2_ID,
+                        row.Skill3_ID,
+                        row.Skill4_ID,
+                        row.Skill5_ID,
+                        row.Skill6_ID,
+                        row.Skill7_ID,
+                        row.Skill8_ID,
+                    ],
+                    [
+                        row.Skill1_UnlockRating,
+                        row.Skill2_UnlockRating,
+                        row.Skill3_UnlockRating,
+                        row.Skill4_UnlockRating,
+                        row.Skill5_UnlockRating,
+                        row.Skill6_UnlockRating,
+                        row.Skill7_UnlockRating,
+                        row.Skill8_UnlockRating,
+                    ]
                 );
             }
         }
         if (present.Contains("VIP"))
         {
-            foreach (var r in tables.Rows<VipRow>("SELECT VipLevel, SkillPointMax, SpRestoreRate, Buff FROM VIP"))
+            foreach (var r in tables.Rows<VipRow>("SELECT * FROM VIP"))
             {
                 _vip[r.VipLevel] = r;
             }
@@ -133,7 +148,7 @@ public sealed class SkillCatalog
     /// <summary>The VIP level's buffs as skill and level; none without the row.</summary>
     public IReadOnlyList<(int SkillId, int Level)> VipBuffs(long vipLevel)
     {
-        if (!_vip.TryGetValue(vipLevel, out var vip) || vip.Buff.Length == 0)
+        if (!_vip.TryGetValue(vipLevel, out var vip) || string.IsNullOrEmpty(vip.Buff))
         {
             return [];
         }
