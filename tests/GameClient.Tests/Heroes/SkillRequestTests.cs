@@ -45,6 +45,10 @@ public sealed class SkillRequestTests
         var second = elda.Skills[1];
         Assert.Equal((true, true, false), (first.Unlocked, second.Unlocked, elda.Skills[2].Unlocked));
         Assert.Equal(10, points.NowValue);
+        // The red dots light for the open skills while a step is allowed.
+        Assert.True(first.NotifyMark!);
+        Assert.True(elda.SkillMark!);
+        Assert.False(elda.Skills[2].NotifyMark!);
         var events = new List<object[]>();
         Client.EventMgr!.AddListener(EventEnum.Hero_UpgradeSkill, (_, a) => events.Add(a));
 
@@ -75,6 +79,8 @@ public sealed class SkillRequestTests
         Assert.Equal(SkillUpgradeState.NoSkillPoint, second.GetUpgradeState());
         second.Upgrade(null);
         Assert.Equal((4, shownGold, 0), (second.Level, me.Gold.Amount, points.NowValue));
+        Assert.False(second.NotifyMark!);
+        Assert.False(elda.SkillMark!);
         net.Frame(1);
         Assert.Null(firstDone);
 
