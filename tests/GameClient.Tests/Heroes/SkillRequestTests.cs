@@ -13,6 +13,7 @@ public sealed class SkillRequestTests
 {
     const int Elda = 8002;
     const int Tonic = 2201;
+    const int Draught = 2211;
 
     static PackItem? Held(int heroId, int index) =>
         HeldRequest.Find(WsClient.Ins!, "Hero", "UpgradeSkill", heroId, index);
@@ -106,6 +107,36 @@ public sealed class SkillRequestTests
         var bag = again["Bag"].AsObject().ToDictionary(v => v["ID"].AsInt(), v => v["Amount"].AsInt());
         Assert.Equal(me.Gold.Amount, bag[me.Gold.Data!.ID]);
         Assert.Equal(me.Gem.Amount, bag[me.Gem.Data!.ID]);
+    }
+
+    [Fact]
+    public async Task A_potion_goes_after_the_held_upgrades_and_refills_points_one_potion_a_request()
+    {
+        await using var net = await StartAsync();
+        var points = Client.Hero!.SkillPoint!;
+        var elda = RaiseElda(net);
+        Assert.True(net.Answer(done => Client.Bag![1703]!.Use(1, null, done)));
+        var potion = (SkillPotion)Client.Item![Draught]!;
+        Assert.Equal(2, potion.NowAmount);
+        for (var i = 0; i < 7; i++)
+        {
+            elda.Skills[0].Upgrade(null);
+        }
+        Assert.Equal(3, points.NowValue);
+        var drunk = new List<object[]>();
+        Client.EventMgr!.AddListener(EventEnum.Item_SkillPotion_Use, (_, a) => drunk.Add(a));
+        // Asked for three, one is drunk; the server has the seven steps first, so it takes 3 + 5 points.
+        Assert.True(net.Answer(done => potion.OnUse(3, null, done)));
+        Assert.Null(Held(Elda, 0));
+        Assert.Equal((8, 1), (points.NowValue, potion.NowAmount));
+        Assert.Equal([new object[] { Draught, 1 }], drunk);
+        // Past the maximum the rest is lost; full points take no potion.
+        Assert.True(net.Answer(done => potion.MyInfo!.Use(1, null, done)));
+        Assert.Equal((10, 0), (points.NowValue, potion.NowAmount));
+        Assert.Equal(2002, net.Send("Bag", "UseSkillPotion", new JArray { Draught }).RetCode.Code);
+        var again = net.Send("System", "Login", net.GameLogin()).Msg![0].AsObject();
+        Assert.Equal(10, again["SkillPoint"]["Value"].AsInt());
+        Assert.Equal("[8,1,1,1]", again["Hero"][Elda.ToString()]["Skill"].ToString().Replace(" ", ""));
     }
 
     [Fact]
