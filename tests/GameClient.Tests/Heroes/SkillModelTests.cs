@@ -1,3 +1,4 @@
+using Corvane.Data.Json;
 using GameClient.Tests.Core;
 using GameClient.Tests.Player;
 
@@ -88,6 +89,28 @@ public sealed class SkillModelTests : IDisposable
         // Past the skill's maximum the value stays at the maximum's.
         Assert.Equal(new BuffInfo(OakWall, 10).GetDescription(), new BuffInfo(OakWall, 99).GetDescription());
         Assert.Equal("", new BuffInfo(123456, 1).GetDescription());
+    }
+
+    [Fact]
+    public void VIP_buffs_raise_every_loaded_heros_numbers_and_are_read_from_the_login()
+    {
+        // From VIP 3 Royal Favour (2|1) raises life, attacks and armour by 2 % at level 1, 3 % at level 2.
+        Assert.Empty(Client.VIP!.VIPList[2].Buffs);
+        var vip = Assert.Single(Client.VIP.VIPList[3].Buffs);
+        Assert.Equal((60001, 1), (vip.Data!.ID, vip.Level));
+        var read = ModBuff.GetBuffList(JArray.Parse("""[{"ID": 60001, "Level": 2}, {"ID": 60002, "Level": 1}]"""));
+        Assert.Equal(["60001@2", "60002@1"], read.Select(b => b.ToString()));
+        Assert.Empty(ModBuff.GetBuffList(null));
+        Assert.ThrowsAny<JException>(() => ModBuff.GetBuffList(JArray.Parse("""[{"ID": 60001}]""")));
+
+        var hero = Hero(10);
+        var plain = hero.FightAttrBuff;
+        hero.LoadBuffs(read);
+        var blessed = hero.FightAttrBuff;
+        Assert.Equal(plain.Attr.Life * 1.03f, blessed.Attr.Life);
+        Assert.Equal(plain.Attr.MArmor * 1.03f, blessed.Attr.MArmor);
+        Assert.Equal(plain.Attr.MoveSpeed, blessed.Attr.MoveSpeed);
+        Assert.Equal("Raises every hero's life, attacks and armour by 3%.", read[0].GetDescription());
     }
 
     [Fact]
