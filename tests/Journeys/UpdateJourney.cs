@@ -270,6 +270,7 @@ public class UpdateJourney
         node.AddComponent<ModSkill>();
         node.AddComponent<ModTalent>();
         node.AddComponent<ModSoulBadge>();
+        node.AddComponent<ModBuff>();
         node.AddComponent<ModHero>();
         node.AddComponent<ModArtifact>();
         node.AddComponent<ModAnalytics>();

@@ -31,7 +31,7 @@ public sealed partial class Client
         typeof(ModBag),
         typeof(ModTalent),
         typeof(ModSoulBadge),
-        // TODO(player): ModBuff (Buff) joins here
+        typeof(ModBuff),
         typeof(ModHero),
         typeof(ModArtifact),
         // TODO(campaign): ModCampaign (Campaign) joins here
@@ -114,6 +114,8 @@ public sealed partial class Client
     public static ModSoulBadge? SoulBadge => Get<ModSoulBadge>();
 
     public static ModArtifact? Artifact => Get<ModArtifact>();
+
+    public static ModBuff? Buff => Get<ModBuff>();
 
     public static ModHero? Hero => Get<ModHero>();
 

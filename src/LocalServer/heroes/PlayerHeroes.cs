@@ -75,6 +75,12 @@ public static class PlayerHeroes
     public static void SetRating(RequestContext context, int heroId, int rating) =>
         Update(context, heroId, "rating = @value, equip = '[]'", rating);
 
+    public static void SetSkillLevels(RequestContext context, int heroId, int[] levels) =>
+        Update(context, heroId, "skills = @value", JsonSerializer.Serialize(levels));
+
+    public static void SetMainSkill(RequestContext context, int heroId, int index) =>
+        Update(context, heroId, "main_skill = @value", index);
+
     public static void SetSoulBadge(RequestContext context, int heroId, int level) =>
         Update(context, heroId, "soul_badge = @value", level);
 

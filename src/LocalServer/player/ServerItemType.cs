@@ -13,6 +13,7 @@ public enum ServerItemType
     MonthCardTicket = 27,
     GiftBox = 33,
     EnergyPotion = 30,
+    SkillPotion = 34,
     PlayerHeadIcon = 74,
     PlayerHeadFrame = 75,
     PlayerHeadTitleRob = 76,

@@ -107,6 +107,7 @@ sealed class NetHarness : IAsyncDisposable
         "heroes/tables/Icon.csv",
         "heroes/tables/Item.csv",
         "heroes/tables/Misc.csv",
+        "heroes/tables/SystemFunc.csv",
         "equipment/tables/Item.csv",
         "equipment/tables/Icon.csv",
         "equipment/tables/RuneStone.csv",
@@ -192,6 +193,7 @@ sealed class NetHarness : IAsyncDisposable
             Root.AddComponent<ModSkill>();
             Root.AddComponent<ModTalent>();
             Root.AddComponent<ModSoulBadge>();
+            Root.AddComponent<ModBuff>();
             Root.AddComponent<ModHero>();
             Root.AddComponent<ModArtifact>();
         }

@@ -44,7 +44,7 @@ public sealed class BagRequestTests
         Assert.True(net.Answer(done => bag[FestivalGift]!.Use(1, null, done)));
         Assert.Null(bag[FestivalGift]);
         var lines = Assert.IsType<List<RewardItemInfo>>(Assert.Single(gifts)[2]);
-        Assert.Equal([1001, 1002, 1101], lines.Select(l => l.Data!.ID));
+        Assert.Equal([1001, 1002, 1101, 2211], lines.Select(l => l.Data!.ID));
 
         Assert.Equal(0, me.MonthCard.RemainDays);
         Assert.True(net.Answer(done => bag[MonthCardTicket]!.Use(1, null, done)));

@@ -46,6 +46,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModSkill>();
         root.AddComponent<ModTalent>();
         root.AddComponent<ModSoulBadge>();
+        root.AddComponent<ModBuff>();
         root.AddComponent<ModHero>();
         root.AddComponent<ModArtifact>();
         root.AddComponent<ModScript>();

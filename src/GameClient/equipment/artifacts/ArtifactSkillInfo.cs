@@ -29,7 +29,7 @@ public sealed class ArtifactSkillInfo : SkillInfo
             : base.GetEffectParam(index);
 
     /// <summary>The rating shortens the cooldown; no hero's cut applies.</summary>
-    public float CDTime
+    public override float CDTime
     {
         get
         {

@@ -498,8 +498,23 @@ public class HeroInfo
 
     public virtual string ToJsonString() => ToJson().ToString();
 
-    /// <summary>The red dots of an owned hero: rank and rating under the hero's own mark.</summary>
-    // TODO(heroes): the talent and skill marks with their subscriptions, and the skill slots' own marks
+    /// <summary>Reruns the red dots of every skill slot, while the hero's red dots are enabled.</summary>
+    public void CheckSkillNotify()
+    {
+        if (!NotifyEnabled)
+        {
+            return;
+        }
+        foreach (var skill in Skills)
+        {
+            skill.CheckNotify();
+        }
+    }
+
+    /// <summary>
+    /// The red dots of an owned hero: rank, rating and the skill mark with its slots' marks under the hero's own.
+    /// </summary>
+    // TODO(heroes): the talent mark with its subscriptions
     public bool NotifyEnabled
     {
         get => NotifyMark is not null;
@@ -513,6 +528,12 @@ public class HeroInfo
             {
                 NotifyMark = new NotifyMark();
                 NotifyMark.SetParentNotify(Client.Hero?.NotifyMark);
+                SkillMark = new NotifyMark();
+                SkillMark.SetParentNotify(NotifyMark);
+                foreach (var skill in Skills)
+                {
+                    skill.NotifyEnabled = true;
+                }
                 Rank.NotifyEnabled = true;
                 foreach (var slot in RuneStones)
                 {
@@ -529,6 +550,12 @@ public class HeroInfo
             }
             Rank.NotifyEnabled = false;
             Rating.NotifyEnabled = false;
+            foreach (var skill in Skills)
+            {
+                skill.NotifyEnabled = false;
+            }
+            SkillMark?.Reset();
+            SkillMark = null;
             NotifyMark!.Reset();
             NotifyMark = null;
         }

@@ -15,7 +15,6 @@ public sealed class ModHero : ClientModule, IEnumerable<HeroData>
 
     // TODO(campaign): the bonus-enemy table "Santa" (santaList, GetSantaData), read after the heroes
     // TODO(heroes): the jewel tables "HeroJewel" and "HeroJewelItem" with GetShapeJewelData and FuseJewel
-    // TODO(heroes): the skill points (SkillPoint) from the VIP row and the login member "SkillPoint"
     // TODO(heroes): the combo skills of the login member "ComboSkill", then MeInfo.InitMyComboSkills
 
     /// <summary>The heroes' red dot; not-owned heroes that can be unlocked hang under it.</summary>
@@ -30,6 +29,9 @@ public sealed class ModHero : ClientModule, IEnumerable<HeroData>
 
     /// <summary>Suit group, then rating, to the rune stones of that rating.</summary>
     public Dictionary<int, SortedDictionary<int, HeroRatingSuit>> RatingSuits { get; } = [];
+
+    /// <summary>The account's skill points, made again at each login.</summary>
+    public SkillPoint? SkillPoint { get; private set; }
 
     public HeroData? this[int heroID] => heroList.GetValueOrDefault(heroID);
 
@@ -89,6 +91,16 @@ public sealed class ModHero : ClientModule, IEnumerable<HeroData>
 
     public override void InitInfo(JObject json)
     {
+        var vip = Client.Me?.VIPLevel.Data;
+        SkillPoint = new SkillPoint(vip is null ? 0 : SkillPointMax(vip), vip is null ? 0 : SkillPointRestoreTime(vip));
+        if (json["SkillPoint"].GetObject() is { } points)
+        {
+            SkillPoint.Init(points);
+        }
+        else
+        {
+            SkillPoint.SetValue(SkillPoint.MaxValue, 0);
+        }
         if (json["Hero"].GetObject() is { } heroes)
         {
             foreach (var name in heroes.Keys.ToList())
@@ -108,6 +120,16 @@ public sealed class ModHero : ClientModule, IEnumerable<HeroData>
             }
         }
     }
+
+    /// <summary>The VIP row sets the points' maximum and restore time; a new VIP level sets them again.</summary>
+    public void ConfigSkillPoint(VIPLevelData vip) =>
+        SkillPoint?.SetConfig(SkillPointMax(vip), SkillPointRestoreTime(vip));
+
+    static int SkillPointMax(VIPLevelData vip) => vip.SkillPointMax;
+
+    // A single-precision product, truncated, as the server works it out.
+    static int SkillPointRestoreTime(VIPLevelData vip) =>
+        (int)(vip.SpRestoreRate * (Client.System?.GetMiscValue<int>("Hero.SpRestoreTime") ?? 0));
 
     public override void ResetInfo()
     {

@@ -7,11 +7,14 @@ public sealed class ModSkill : ClientModule
 {
     readonly Dictionary<int, SkillData> skillList = [];
 
-    // TODO(heroes): the combo-skill tables "ComboSkillLevel" and "ComboSkill", and the skill-upgrade game function
+    // TODO(heroes): the combo-skill tables "ComboSkillLevel" and "ComboSkill"
 
     public SkillData? NullSkill { get; private set; }
 
     public SkillData? this[int skillID] => skillList.GetValueOrDefault(skillID);
+
+    /// <summary>The game function that gates skill upgrades and their red dots.</summary>
+    public SystemFunc? GetUpgradeFunc() => Client.FuncMgr?.GetFunc("Hero.UpgradeSkill");
 
     public override void InitData(DbAccess db)
     {

@@ -86,6 +86,25 @@ public sealed class SkillData
 
     public bool IsNullSkill => ID == 0;
 
+    public int GetEffectParamCount() => EffectParams_a.Count;
+
+    /// <summary>The description at level 1, each value in the good colour.</summary>
+    public string GetDescription()
+    {
+        var text = Description;
+        // From the highest number down, so that "#1" never eats the start of "#12".
+        for (var i = GetEffectParamCount(); i >= 1; i--)
+        {
+            var value = (GetEffectParam(i - 1, 1) ?? 0f).ToString("0.##", CultureInfo.InvariantCulture);
+            text = text.Replace(
+                "#" + i.ToString(CultureInfo.InvariantCulture),
+                "[c][00680F]" + value + "[-][/c]",
+                StringComparison.Ordinal
+            );
+        }
+        return text;
+    }
+
     /// <summary>a + b × (L − 1) of the entry, with L capped at the maximum level and at least 1.</summary>
     public float? GetEffectParam(int index, int level)
     {

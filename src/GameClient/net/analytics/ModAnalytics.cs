@@ -343,7 +343,9 @@ public sealed class ModAnalytics : ClientModule
                     );
                 }
                 break;
-            // TODO(heroes): Hero_BuySkillPoint with the skill points' purchases today (SkillPoint.TodayBuyTimes)
+            case EventEnum.Hero_BuySkillPoint:
+                AnalyticsMgr.Event(name, Param("Count", Text(Client.Hero?.SkillPoint?.TodayBuyTimes ?? 0)));
+                break;
             // TODO(campaign): Game_Campaign_Start, Game_Campaign_Win, Game_Campaign_Fail, Game_Campgign_ResetElite with the campaign level label
             // TODO(pve): Game_Trial_Start, Game_Trial_Win, Game_Trial_Fail with the trial level label
             // TODO(pvp): Game_Arena_BuyTicket, Game_Arena_ResetCD, Game_Melee_Revive, Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters

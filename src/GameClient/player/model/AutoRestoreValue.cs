@@ -129,6 +129,9 @@ public class AutoRestoreValue
         return true;
     }
 
+    /// <summary>Tells the listeners of a change seen from outside, such as points restored with time.</summary>
+    public void BroadCastChange(int before, int after) => OnChange?.Invoke(before, after);
+
     void Store(Action change)
     {
         var before = NowValue;

@@ -33,7 +33,22 @@ public class BuffInfo
 
     public int GetEffectParamCount() => Data?.EffectParams_a.Count ?? 0;
 
-    // TODO(player): GetDescription, and the account buffs' module ModBuff with its login member and request
+    /// <summary>The description with every "#i" replaced by parameter i − 1 at this level, no colours.</summary>
+    public string GetDescription()
+    {
+        if (Data is null)
+        {
+            return "";
+        }
+        var text = Data.Description;
+        // From the highest number down, so that "#1" never eats the start of "#12".
+        for (var i = GetEffectParamCount(); i >= 1; i--)
+        {
+            var value = (GetEffectParam(i - 1) ?? 0f).ToString("0.##", CultureInfo.InvariantCulture);
+            text = text.Replace("#" + i.ToString(CultureInfo.InvariantCulture), value, StringComparison.Ordinal);
+        }
+        return text;
+    }
 
     public void ApplySkillAttr(ref PrimaryAttr a, ref ExtraBuff b)
     {

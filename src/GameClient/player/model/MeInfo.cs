@@ -137,9 +137,12 @@ public sealed partial class MeInfo : PlayerInfo
     {
         var vip = VIPLevel.Data;
         Stamina.SetConfig(StaminaMax(vip), StaminaRestoreTime(vip));
-        // TODO(heroes): the skill points' maximum and restore time from the new VIP row
+        Client.Hero?.ConfigSkillPoint(vip);
         Client.EventMgr?.SendEvent(EventEnum.Player_VIPLevelUp, [oldLevel, newLevel]);
-        // TODO(player): the VIP buffs' update, with the account buffs
+        if (Client.Buff?.GetVipBuffFunc() is { Unlocked: true })
+        {
+            Client.Buff?.UpdateBuff(BuffType.VIP, null);
+        }
     }
 
     // Single-precision products, truncated, as the server works them out.

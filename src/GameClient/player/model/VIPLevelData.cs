@@ -92,8 +92,10 @@ public sealed class VIPLevelData
     public int GuildCampaignTimes { get; }
 
     /// <summary>The VIP buffs as skill and level, in the text's order.</summary>
-    // TODO(player): Buffs, these entries as BuffInfo records, with the account buffs
     public IReadOnlyList<(int SkillID, int Level)> BuffLevels { get; }
+
+    /// <summary>The VIP buffs as buff records; the skill table is read before the VIP table.</summary>
+    public List<BuffInfo> Buffs => [.. BuffLevels.Select(b => new BuffInfo(b.SkillID, b.Level))];
 
     /// <summary>"101|2,102|1": skill 101 at level 2, then skill 102 at level 1; the empty text has none.</summary>
     static List<(int, int)> ParseBuffs(string text)

@@ -254,6 +254,54 @@ public sealed class PackageItem : BaseListItem
 /// <summary>The detail panel's action: what the selected item's type offers.</summary>
 public sealed class PackageGetButton : Component
 {
+    // Points past the maximum are lost: the player is asked first.
+    static void UseSkillPotion(BagItemInfo entry, ItemData item)
+    {
+        if (Client.Hero?.SkillPoint is not { } points)
+        {
+            return;
+        }
+        var dialogs = DialogRootController.instance;
+        if (points.IsReachLimit)
+        {
+            dialogs?.ShowTipDialog(Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_3"));
+            return;
+        }
+        void Use() =>
+            entry.Use(
+                1,
+                null,
+                ok =>
+                {
+                    Refresh(ok);
+                    if (ok)
+                    {
+                        DialogRootController.instance?.ShowTipDialog(
+                            Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_2")
+                        );
+                    }
+                }
+            );
+        if (item.ItemParam + points.NowValue > points.MaxValue)
+        {
+            dialogs?.ShowDialog(
+                DialogType.Notice,
+                Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_4"),
+                () =>
+                {
+                    DialogRootController.instance?.CloseDialog();
+                    Use();
+                },
+                null,
+                2,
+                "",
+                ""
+            );
+            return;
+        }
+        Use();
+    }
+
     public void OnClick()
     {
         if (UIInfo.ShowItemInfo is not { Data: { } item } entry)
@@ -295,7 +343,9 @@ public sealed class PackageGetButton : Component
                 // The potion dialog feeds the selected potion, which UIInfo.ShowItemInfo already holds.
                 dialogs?.ShowDialog(DialogType.HeroLvUp, false);
                 break;
-            // TODO(heroes): SkillPotion refills the skill points, asking first when they would pass the maximum
+            case ItemType.SkillPotion:
+                UseSkillPotion(entry, item);
+                break;
             // TODO(player): StaminaPotion and EnergyPotion are used unless their value is full, with the stamina
             // TODO(equipment): RuneStone and RuneStoneScroll open the rune-stone dialog, RuneStoneFrag the
             // fragment-fuse dialog

@@ -24,6 +24,8 @@ public sealed class TopBoard : Component
     int _staminaNowValue = -1;
     int _staminaMaxValue = -1;
     int _goldValue = -1;
+
+    int _skillPointValue;
     int _gemValue = -1;
     bool _started;
 
@@ -36,8 +38,10 @@ public sealed class TopBoard : Component
         _started = true;
         InitValue();
         UpdateInfo();
-        // TODO(heroes): remember the current value of the hero module's SkillPoint, against which UpdateSkillPoint
-        // compares (from 0 before this first store)
+        if (Client.Hero?.SkillPoint is { } points)
+        {
+            _skillPointValue = points.NowValue;
+        }
     }
 
     protected override void OnFrame() => UpdateInfo();
@@ -98,8 +102,16 @@ public sealed class TopBoard : Component
     /// <summary>The bar is what tells the skill points' listeners that the points have grown back.</summary>
     public void UpdateSkillPoint()
     {
-        // TODO(heroes): when SkillPoint of the hero module differs from the remembered value, raise its OnChange
-        // with (old, new) and remember the new value
+        if (Client.Hero?.SkillPoint is not { } points)
+        {
+            return;
+        }
+        var now = points.NowValue;
+        if (now != _skillPointValue)
+        {
+            points.BroadCastChange(_skillPointValue, now);
+            _skillPointValue = now;
+        }
     }
 
     static void UpdateAmount(int value, ref int remembered, Label? label, TweenScale? tween)

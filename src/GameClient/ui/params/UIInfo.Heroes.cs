@@ -42,7 +42,10 @@ public static partial class UIInfo
 
     public static ItemInfo? ShowOnGetItemInfo => ShowOnUIGetData.Count > 0 ? ShowOnUIGetData[0].Item : null;
 
-    // TODO(heroes): ShowSkillInfo, ShowHeroOldRank, ShowHeroNewRank, ShowHeroOldRating, ShowHeroNewRating,
+    /// <summary>The skill of the main-skill dialog.</summary>
+    public static SkillInfo? ShowSkillInfo { get; set; }
+
+    // TODO(heroes): ShowHeroOldRank, ShowHeroNewRank, ShowHeroOldRating, ShowHeroNewRating,
     // RetEnchantItemInfo, ShowEnchantHeroInfo, ShowEnchantEquipmentInfo and ShowEnchantHeroAction with their screens
 
     static void ClearHeroes()

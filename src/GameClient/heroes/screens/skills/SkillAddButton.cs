@@ -1,0 +1,130 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Templates;
+using Corvane.Engine.UI;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// A skill row's add button: a tap makes one upgrade step; held, it repeats after a short wait at its rate. Steps
+/// fold into one held request. A held press shows at most one tip for missing points or gold.
+/// </summary>
+public sealed class SkillAddButton : Component, IPointerPress, IPointerRelease, IPointerClick
+{
+    const float RepeatDelay = 0.3f;
+
+    public int skillIndex;
+    public Sprite[] sprAdd = [];
+    public Corvane.Engine.Physics.BoxCollider? colAdd;
+    public Node? goEffect;
+    public bool canBeUpgrade;
+
+    /// <summary>Steps a second while held.</summary>
+    public float AddPerSec = 8f;
+
+    public bool showTip;
+
+    // A press that repeated ends without the tap's own step.
+    bool _repeated;
+
+    SkillInfo? Skill =>
+        UIInfo.ShowHeroInfo is { } hero && skillIndex < hero.Skills.Count ? hero.Skills[skillIndex] : null;
+
+    protected override void OnEnabled() => CheckEnable();
+
+    protected override void OnFrame()
+    {
+        if (Skill is not { } skill || skill.CanUpgrade == canBeUpgrade)
+        {
+            return;
+        }
+        canBeUpgrade = skill.CanUpgrade;
+        CheckEnable();
+    }
+
+    /// <summary>White while the skill can still rise and upgrades are open, grey otherwise.</summary>
+    public void CheckEnable()
+    {
+        var skill = Skill;
+        var open =
+            skill is not null
+            && skill.GetUpgradeState() != SkillUpgradeState.MaxLevel
+            && Client.Skill?.GetUpgradeFunc() is { Unlocked: true };
+        foreach (var sprite in sprAdd)
+        {
+            if (sprite.Exists())
+            {
+                sprite.Color = open ? UIData.White : UIData.Gray;
+            }
+        }
+    }
+
+    public void OnPress(in PointerEvent e)
+    {
+        showTip = false;
+        _repeated = false;
+        CancelInvoke();
+        Schedule(RepeatStep, RepeatDelay, 1f / AddPerSec);
+    }
+
+    public void OnRelease(in PointerEvent e)
+    {
+        CancelInvoke();
+        showTip = false;
+    }
+
+    public void OnClick(in PointerEvent e)
+    {
+        if (!_repeated)
+        {
+            AddOnece();
+        }
+    }
+
+    void RepeatStep()
+    {
+        _repeated = true;
+        AddOnece();
+    }
+
+    /// <summary>One upgrade step, or the tip that says why none is made.</summary>
+    public void AddOnece()
+    {
+        if (Client.Skill?.GetUpgradeFunc() is { Unlocked: false } func)
+        {
+            DialogRootController.instance?.ShowTipDialog(func.Description);
+            return;
+        }
+        if (Skill is not { } skill)
+        {
+            return;
+        }
+        switch (skill.GetUpgradeState())
+        {
+            case SkillUpgradeState.NoSkillPoint:
+                if (!showTip)
+                {
+                    BuySkillPointButton.instance?.BuySkillPoint();
+                    showTip = true;
+                }
+                break;
+            case SkillUpgradeState.NoGold:
+                if (!showTip)
+                {
+                    UIInfo.ShowNoGoldTip("");
+                    showTip = true;
+                }
+                break;
+            case SkillUpgradeState.CanUpgrade:
+                skill.Upgrade(null);
+                // Off and on again, so that the flash plays from its start at every step.
+                goEffect?.SetActive(false);
+                goEffect?.SetActive(true);
+                HeroInfoSkill.instance?.DataUpdate();
+                // TODO(heroes): CharacterBoard.instance.DataUpdate, once the board shows this page
+                CheckEnable();
+                break;
+        }
+    }
+}

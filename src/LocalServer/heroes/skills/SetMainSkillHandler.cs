@@ -1,0 +1,37 @@
+using Corvane.LocalServer.Host.Protocol;
+
+namespace Corvane.LocalServer.Heroes;
+
+sealed record SetMainSkillArgs(int HeroId, int Index);
+
+/// <summary>Makes an unlocked active skill the hero's main skill. Answers [slot index].</summary>
+[Request("Hero", "SetMainSkill")]
+sealed class SetMainSkillHandler : Handler<SetMainSkillArgs>
+{
+    protected override Reply Handle(RequestContext context, SetMainSkillArgs args)
+    {
+        if (HeroCatalog.Of(context.Tables)[args.HeroId] is null)
+        {
+            return Reply.Fail(HeroErrors.UnknownHero);
+        }
+        if (PlayerHeroes.Find(context, args.HeroId) is not { } hero)
+        {
+            return Reply.Fail(HeroErrors.NotOwned);
+        }
+        var slots = SkillCatalog.Of(context.Tables).SlotsOf(args.HeroId);
+        if (args.Index < 0 || args.Index >= slots.Count || slots[args.Index].Skill is not { } skill)
+        {
+            return Reply.Fail(SkillErrors.NoSuchSlot);
+        }
+        if (hero.Rating < slots[args.Index].UnlockRating)
+        {
+            return Reply.Fail(SkillErrors.Locked);
+        }
+        if (!skill.Initiative)
+        {
+            return Reply.Fail(SkillErrors.NotActive);
+        }
+        PlayerHeroes.SetMainSkill(context, args.HeroId, args.Index);
+        return Reply.Ok(args.Index);
+    }
+}

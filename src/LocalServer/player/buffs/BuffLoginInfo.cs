@@ -1,0 +1,11 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Net.Session;
+
+namespace Corvane.LocalServer.Player;
+
+/// <summary>The account buffs under "Buff".</summary>
+sealed class BuffLoginInfo : ILoginInfoSection
+{
+    public void Write(RequestContext context, JsonObject info) => info["Buff"] = AccountBuffs.Vip(context);
+}
