@@ -9,7 +9,7 @@ namespace GameClient;
 /// One hero: owned, another player's, an enemy's or a monster. Built from an ID with rank, rating, level and
 /// experience, or from the hero JSON, which it also writes.
 /// </summary>
-public class HeroInfo
+public partial class HeroInfo
 {
     public HeroInfo(int heroID, int rank, int rating, int level, int exp, int soulBadgeLevel)
     {
@@ -304,14 +304,41 @@ public class HeroInfo
             {
                 var start = BaseAttrBuff;
                 var w = start;
-                // TODO(heroes): the worn jewels' effects (ApplySkillAttr of their buffs) on w, and the attack-rate
-                // factor of their "AddAttackRatePct" buffs on a1
+                foreach (var buff in WornJewelBuffs())
+                {
+                    buff.ApplySkillAttr(ref w.Attr, ref w.Buff);
+                }
                 p += w - start;
+                // The jewels' attack-rate percentages replace what the stones and the other jewel effects gave.
                 var a0 = BaseAttrBuff.Attr;
                 var a1 = BaseAttrBuff.Attr;
+                foreach (var buff in WornJewelBuffs())
+                {
+                    if (buff.Data?.Prefab == AttackRatePctKey && buff.GetEffectParam(0) is { } v)
+                    {
+                        a1.AttackRate *= v / 100f + 1f;
+                    }
+                }
                 p.Attr.AttackRate = a1.AttackRate - a0.AttackRate;
             }
             return p;
+        }
+    }
+
+    const string AttackRatePctKey = "AddAttackRatePct";
+
+    /// <summary>The effects of the jewels worn in unlocked slots, slot by slot.</summary>
+    IEnumerable<BuffInfo> WornJewelBuffs()
+    {
+        foreach (var slot in JewelInfos.Values)
+        {
+            if (slot.Unlock && slot.Jewel is { } jewel)
+            {
+                foreach (var buff in jewel.BuffList)
+                {
+                    yield return buff;
+                }
+            }
         }
     }
 
@@ -498,8 +525,8 @@ public class HeroInfo
 
     public virtual string ToJsonString() => ToJson().ToString();
 
-    /// <summary>The red dots of an owned hero: rank and rating under the hero's own mark.</summary>
-    // TODO(heroes): the talent and skill marks with their subscriptions, and the skill slots' own marks
+    /// <summary>The red dots of an owned hero: talents, rank and rating under the hero's own mark.</summary>
+    // TODO(heroes): the skill mark with its subscriptions, and the skill slots' own marks
     public bool NotifyEnabled
     {
         get => NotifyMark is not null;
@@ -513,6 +540,14 @@ public class HeroInfo
             {
                 NotifyMark = new NotifyMark();
                 NotifyMark.SetParentNotify(Client.Hero?.NotifyMark);
+                if (TalentMark is null)
+                {
+                    TalentMark = new NotifyMark();
+                    TalentMark.SetParentNotify(NotifyMark);
+                    Data?.SoulStone?.OnAmountChange += CheckTalentNotify;
+                    Client.Talent?.GetUpgradeFunc()?.OnUnlocked += CheckTalentNotify;
+                    CheckTalentNotify();
+                }
                 Rank.NotifyEnabled = true;
                 foreach (var slot in RuneStones)
                 {
@@ -529,8 +564,44 @@ public class HeroInfo
             }
             Rank.NotifyEnabled = false;
             Rating.NotifyEnabled = false;
+            if (TalentMark is not null)
+            {
+                TalentMark.Reset();
+                TalentMark = null;
+                Data?.SoulStone?.OnAmountChange -= CheckTalentNotify;
+                Client.Talent?.GetUpgradeFunc()?.OnUnlocked -= CheckTalentNotify;
+            }
             NotifyMark!.Reset();
             NotifyMark = null;
         }
+    }
+
+    /// <summary>On while the function is open and some talent can rise, unless one waits on soul stones or a rank.</summary>
+    public void CheckTalentNotify()
+    {
+        if (TalentMark is null)
+        {
+            return;
+        }
+        if (Client.Talent?.GetUpgradeFunc() is not { Unlocked: true })
+        {
+            TalentMark.ChangeNotify(false);
+            return;
+        }
+        var on = false;
+        foreach (var talent in Talents)
+        {
+            var state = talent.GetUpgradeState();
+            if (state is TalentUpgradeState.SoulStoneFull or TalentUpgradeState.NoSoulStone)
+            {
+                on = false;
+                break;
+            }
+            if (state == TalentUpgradeState.CanUpgrade)
+            {
+                on = true;
+            }
+        }
+        TalentMark.ChangeNotify(on);
     }
 }

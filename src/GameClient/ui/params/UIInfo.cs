@@ -84,7 +84,10 @@ public static partial class UIInfo
     /// <summary>The enemy, or the team member as an enemy record, that the hero tip shows.</summary>
     public static Battle.EnemyDef? ShowTipEnemyDef { get; set; }
 
-    // TODO(heroes): ShowTipTalentInfo (TalentInfo); TODO(battle): ShowTipSkillInfo (BuffInfo)
+    /// <summary>The talent the talent tip explains.</summary>
+    public static TalentInfo? ShowTipTalentInfo { get; set; }
+
+    // TODO(battle): ShowTipSkillInfo (BuffInfo)
 
     // Navigation callbacks.
 
