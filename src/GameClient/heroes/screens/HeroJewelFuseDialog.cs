@@ -64,6 +64,7 @@ public sealed class HeroJewelFuseDialog : Component
             SetText(
                 MatItemTitle,
                 (Client.Item?[jewelID]?.Name ?? "")
+                    + " "
                     + (owned < need ? "[c][FF0000]" : "[c][265C01]")
                     + Number(owned)
                     + "/"
