@@ -83,6 +83,24 @@ public sealed class TalentJewelRequestTests
             Assert.Equal("[0,[250,5]]", Ok(await client.RequestAsync(12, "Hero", "ResetTalent", [Elda])));
             Assert.Equal(2144, Code(await client.RequestAsync(13, "Hero", "ResetTalent", [Elda])));
             Assert.Equal(2103, Code(await client.RequestAsync(14, "Hero", "ResetTalent", [Gorran])));
+
+            // The one-step equip lists slots of the suit, each once; these suits hold no stones.
+            Assert.Equal(
+                2146,
+                Code(await client.RequestAsync(15, "Hero", "OnekeyEquipRuneStone", [Elda, new JsonArray()]))
+            );
+            Assert.Equal(
+                2301,
+                Code(await client.RequestAsync(16, "Hero", "OnekeyEquipRuneStone", [Elda, new JsonArray(0)]))
+            );
+            Assert.Equal(
+                102,
+                Code(await client.RequestAsync(17, "Hero", "OnekeyEquipRuneStone", [Elda, new JsonArray("a")]))
+            );
+            Assert.Equal(
+                2103,
+                Code(await client.RequestAsync(18, "Hero", "OnekeyEquipRuneStone", [Gorran, new JsonArray(0)]))
+            );
         }
         var (again, info) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using (again)
