@@ -304,19 +304,32 @@ public partial class HeroInfo
             {
                 var start = BaseAttrBuff;
                 var w = start;
-                foreach (var buff in WornJewelBuffs())
+                foreach (var slot in JewelInfos.Values)
                 {
-                    buff.ApplySkillAttr(ref w.Attr, ref w.Buff);
+                    if (slot.Unlock && slot.Jewel is { } jewel)
+                    {
+                        foreach (var buff in jewel.BuffList)
+                        {
+                            buff.ApplySkillAttr(ref w.Attr, ref w.Buff);
+                        }
+                    }
                 }
                 p += w - start;
                 // The jewels' attack-rate percentages replace what the stones and the other jewel effects gave.
                 var a0 = BaseAttrBuff.Attr;
                 var a1 = BaseAttrBuff.Attr;
-                foreach (var buff in WornJewelBuffs())
+                foreach (var slot in JewelInfos.Values)
                 {
-                    if (buff.Data?.Prefab == AttackRatePctKey && buff.GetEffectParam(0) is { } v)
+                    if (!slot.Unlock || slot.Jewel is not { } jewel)
                     {
-                        a1.AttackRate *= v / 100f + 1f;
+                        continue;
+                    }
+                    foreach (var buff in jewel.BuffList)
+                    {
+                        if (buff.Data?.Prefab == AttackRatePctKey && buff.GetEffectParam(0) is { } v)
+                        {
+                            a1.AttackRate *= v / 100f + 1f;
+                        }
                     }
                 }
                 p.Attr.AttackRate = a1.AttackRate - a0.AttackRate;
@@ -326,21 +339,6 @@ public partial class HeroInfo
     }
 
     const string AttackRatePctKey = "AddAttackRatePct";
-
-    /// <summary>The effects of the jewels worn in unlocked slots, slot by slot.</summary>
-    IEnumerable<BuffInfo> WornJewelBuffs()
-    {
-        foreach (var slot in JewelInfos.Values)
-        {
-            if (slot.Unlock && slot.Jewel is { } jewel)
-            {
-                foreach (var buff in jewel.BuffList)
-                {
-                    yield return buff;
-                }
-            }
-        }
-    }
 
     /// <summary>Stage 4, what the battle reads: stage 2 with the artifact and the loaded effects, plus stage 3.</summary>
     public virtual AttrBuff FightAttrBuff
