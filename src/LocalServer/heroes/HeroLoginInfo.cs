@@ -38,6 +38,7 @@ sealed class HeroLoginInfo : ILoginInfoSection
                 ["Equip"] = equip,
                 ["SoulBadge"] = hero.SoulBadge,
                 ["Talent"] = new JsonArray([.. hero.TalentLevels.Select(l => (JsonNode)l)]),
+                ["Jewel"] = HeroJewels.Json(context, (int)hero.HeroId),
             };
         }
         info["Hero"] = heroes;

@@ -5,7 +5,8 @@ namespace Corvane.LocalServer.Heroes;
 
 /// <summary>
 /// A new player's heroes: the lamplighter and two friends, with tonics for a first level-up each, soul stones for
-/// each one's first talent, the rune stones of each one's first rating-up, the embers of each one's soul badge, and the soul stones to call a fourth hero.
+/// each one's first talent, the rune stones of each one's first rating-up, the embers of each one's soul badge, the
+/// soul stones to call a fourth hero, and the keys, chisels and jewels of a first jewel socket.
 /// </summary>
 static class StarterHeroes
 {
@@ -25,6 +26,11 @@ static class StarterHeroes
         (3015, 3),
         (3016, 3),
         (3101, 6), // the embers to unlock each one's soul badge
+        (2401, 2), // socket keys for a first jewel socket
+        (2402, 2), // defence chisels to shape it
+        (2411, 3), // rough defence jewels of each shape: one to wear, and three to fuse
+        (2414, 3),
+        (2417, 3),
     ];
 
     public static void Grant(RequestContext context)

@@ -107,6 +107,8 @@ sealed class NetHarness : IAsyncDisposable
         "heroes/tables/Icon.csv",
         "heroes/tables/Item.csv",
         "heroes/tables/Misc.csv",
+        "heroes/tables/HeroJewel.csv",
+        "heroes/tables/HeroJewelItem.csv",
         "heroes/tables/SystemFunc.csv",
         "equipment/tables/Item.csv",
         "equipment/tables/Icon.csv",

@@ -9,7 +9,7 @@ namespace GameClient;
 /// One hero: owned, another player's, an enemy's or a monster. Built from an ID with rank, rating, level and
 /// experience, or from the hero JSON, which it also writes.
 /// </summary>
-public class HeroInfo
+public partial class HeroInfo
 {
     public HeroInfo(int heroID, int rank, int rating, int level, int exp, int soulBadgeLevel)
     {
@@ -304,16 +304,41 @@ public class HeroInfo
             {
                 var start = BaseAttrBuff;
                 var w = start;
-                // TODO(heroes): the worn jewels' effects (ApplySkillAttr of their buffs) on w, and the attack-rate
-                // factor of their "AddAttackRatePct" buffs on a1
+                foreach (var slot in JewelInfos.Values)
+                {
+                    if (slot.Unlock && slot.Jewel is { } jewel)
+                    {
+                        foreach (var buff in jewel.BuffList)
+                        {
+                            buff.ApplySkillAttr(ref w.Attr, ref w.Buff);
+                        }
+                    }
+                }
                 p += w - start;
+                // The jewels' attack-rate percentages replace what the stones and the other jewel effects gave.
                 var a0 = BaseAttrBuff.Attr;
                 var a1 = BaseAttrBuff.Attr;
+                foreach (var slot in JewelInfos.Values)
+                {
+                    if (!slot.Unlock || slot.Jewel is not { } jewel)
+                    {
+                        continue;
+                    }
+                    foreach (var buff in jewel.BuffList)
+                    {
+                        if (buff.Data?.Prefab == AttackRatePctKey && buff.GetEffectParam(0) is { } v)
+                        {
+                            a1.AttackRate *= v / 100f + 1f;
+                        }
+                    }
+                }
                 p.Attr.AttackRate = a1.AttackRate - a0.AttackRate;
             }
             return p;
         }
     }
+
+    const string AttackRatePctKey = "AddAttackRatePct";
 
     /// <summary>Stage 4, what the battle reads: stage 2 with the artifact and the loaded effects, plus stage 3.</summary>
     public virtual AttrBuff FightAttrBuff
@@ -512,9 +537,8 @@ public class HeroInfo
     }
 
     /// <summary>
-    /// The red dots of an owned hero: rank, rating and the skill mark with its slots' marks under the hero's own.
+    /// The red dots of an owned hero: talents, rank, rating and the skill mark with its slots' marks under the hero's own.
     /// </summary>
-    // TODO(heroes): the talent mark with its subscriptions
     public bool NotifyEnabled
     {
         get => NotifyMark is not null;
@@ -528,6 +552,14 @@ public class HeroInfo
             {
                 NotifyMark = new NotifyMark();
                 NotifyMark.SetParentNotify(Client.Hero?.NotifyMark);
+                if (TalentMark is null)
+                {
+                    TalentMark = new NotifyMark();
+                    TalentMark.SetParentNotify(NotifyMark);
+                    Data?.SoulStone?.OnAmountChange += CheckTalentNotify;
+                    Client.Talent?.GetUpgradeFunc()?.OnUnlocked += CheckTalentNotify;
+                    CheckTalentNotify();
+                }
                 SkillMark = new NotifyMark();
                 SkillMark.SetParentNotify(NotifyMark);
                 foreach (var skill in Skills)
@@ -556,8 +588,44 @@ public class HeroInfo
             }
             SkillMark?.Reset();
             SkillMark = null;
+            if (TalentMark is not null)
+            {
+                TalentMark.Reset();
+                TalentMark = null;
+                Data?.SoulStone?.OnAmountChange -= CheckTalentNotify;
+                Client.Talent?.GetUpgradeFunc()?.OnUnlocked -= CheckTalentNotify;
+            }
             NotifyMark!.Reset();
             NotifyMark = null;
         }
+    }
+
+    /// <summary>On while the function is open and some talent can rise, unless one waits on soul stones or a rank.</summary>
+    public void CheckTalentNotify()
+    {
+        if (TalentMark is null)
+        {
+            return;
+        }
+        if (Client.Talent?.GetUpgradeFunc() is not { Unlocked: true })
+        {
+            TalentMark.ChangeNotify(false);
+            return;
+        }
+        var on = false;
+        foreach (var talent in Talents)
+        {
+            var state = talent.GetUpgradeState();
+            if (state is TalentUpgradeState.SoulStoneFull or TalentUpgradeState.NoSoulStone)
+            {
+                on = false;
+                break;
+            }
+            if (state == TalentUpgradeState.CanUpgrade)
+            {
+                on = true;
+            }
+        }
+        TalentMark.ChangeNotify(on);
     }
 }

@@ -39,7 +39,107 @@ public sealed class HeroJewelInfo
     /// <summary>0 while empty.</summary>
     public int JewelID { get; set; }
 
-    // TODO(heroes): the unlock, wear, take-off and shaping requests, their costs and the jewel's effects
+    /// <summary>The worn jewel's kind; none when empty or when the ID names no kind.</summary>
+    public HeroJewelData? Jewel => JewelID == 0 ? null : Client.Hero?.GetJewelData(JewelID);
+
+    /// <summary>The step that prices the next unlock of the hero's slots: whichever slot, as many as are open.</summary>
+    public static HeroJewel? UnlockStep(HeroInfo? hero) =>
+        Client.Hero?.heroJewels.GetValueOrDefault(hero?.JewelInfos.Values.Count(s => s.Unlock) ?? 0);
+
+    /// <summary>The step that prices shaping this slot to a career: as many other slots have it already.</summary>
+    public HeroJewel? ShapeStep(int career) =>
+        Client.Hero?.heroJewels.GetValueOrDefault(Hero.JewelInfos.Values.Count(s => s != this && s.Career == career));
+
+    public void UnlockJewel(Action<bool>? onDone) =>
+        Send(
+            "UnlockJewel",
+            [HeroID, ID],
+            msg =>
+            {
+                Career = 0;
+                Shape = 0;
+                JewelID = 0;
+                Unlock = true;
+                ModHero.JewelOpenItem?.SetAmount(msg[0].AsInt());
+                Client.Me?.Gold?.SetAmount(msg[1].AsInt());
+                Client.EventMgr?.SendEvent(EventEnum.Hero_UnlockJewel, [HeroID, ID]);
+            },
+            onDone
+        );
+
+    /// <summary>Wears a jewel from the bag; one already worn goes back to it.</summary>
+    public void WealJewel(int jewelID, Action<bool>? onDone) =>
+        Send(
+            "WearJewel",
+            [HeroID, ID, jewelID],
+            msg =>
+            {
+                if (JewelID != 0 && msg.Count >= 2)
+                {
+                    Client.Item?[JewelID]?.SetAmount(msg[1].AsInt());
+                }
+                JewelID = jewelID;
+                Client.Item?[jewelID]?.SetAmount(msg[0].AsInt());
+                Hero.CalcProperty();
+                Client.EventMgr?.SendEvent(EventEnum.Hero_WearJewel, [HeroID, ID, jewelID]);
+            },
+            onDone
+        );
+
+    public void UnWealJewel(Action<bool>? onDone) =>
+        Send(
+            "UnWearJewel",
+            [HeroID, ID],
+            msg =>
+            {
+                Client.Item?[JewelID]?.SetAmount(msg[0].AsInt());
+                JewelID = 0;
+                Hero.CalcProperty();
+            },
+            onDone
+        );
+
+    /// <summary>Gives the slot a career; the server picks its shape, and a worn jewel goes back to the bag.</summary>
+    public void ShapeJewel(int career, Action<bool>? onDone) =>
+        Send(
+            "ShapeJewel",
+            [HeroID, ID, career],
+            msg =>
+            {
+                Client.Hero?.GetShapeJewelData(career)?.SetAmount(msg[0].AsInt());
+                Client.Me?.Gold?.SetAmount(msg[1].AsInt());
+                Career = msg[2].AsInt();
+                Shape = msg[3].AsInt();
+                if (JewelID != 0 && msg.Count > 4)
+                {
+                    Client.Item?[JewelID]?.SetAmount(msg[4].AsInt());
+                }
+                JewelID = 0;
+                Hero.CalcProperty();
+                Client.EventMgr?.SendEvent(EventEnum.Hero_ShapeJewel, [HeroID, ID, career]);
+            },
+            onDone
+        );
+
+    int HeroID => Hero.Data?.ID ?? 0;
+
+    static void Send(string action, JArray p, Action<JArray> apply, Action<bool>? onDone) =>
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "Hero",
+                A = action,
+                P = p,
+                CallBack = pack =>
+                {
+                    if (pack.Success && pack.Msg is { } msg)
+                    {
+                        apply(msg);
+                    }
+                },
+                OnDone = onDone,
+            }
+        );
 
     public JObject ToJson() =>
         new()

@@ -8,13 +8,12 @@ namespace GameClient;
 /// The hero catalogue with its careers, ranks, levels, ratings and rating suits, and the owned heroes and skill points
 /// of the login data.
 /// </summary>
-public sealed class ModHero : ClientModule, IEnumerable<HeroData>
+public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
 {
     readonly Dictionary<int, CareerData> careerList = [];
     readonly Dictionary<int, HeroData> heroList = [];
 
     // TODO(campaign): the bonus-enemy table "Santa" (santaList, GetSantaData), read after the heroes
-    // TODO(heroes): the jewel tables "HeroJewel" and "HeroJewelItem" with GetShapeJewelData and FuseJewel
     // TODO(heroes): the combo skills of the login member "ComboSkill", then MeInfo.InitMyComboSkills
 
     /// <summary>The heroes' red dot; not-owned heroes that can be unlocked hang under it.</summary>
@@ -87,6 +86,7 @@ public sealed class ModHero : ClientModule, IEnumerable<HeroData>
             Add(byRating, (int)suits.GetValue("Rating"), new HeroRatingSuit(suits), "Rating suit " + group + " rating");
         }
         Read(db, "Hero", r => new HeroData(r, this), h => h.ID, heroList);
+        ReadJewels(db);
     }
 
     public override void InitInfo(JObject json)
@@ -148,6 +148,8 @@ public sealed class ModHero : ClientModule, IEnumerable<HeroData>
         Ranks.Clear();
         Ratings.Clear();
         RatingSuits.Clear();
+        heroJewels.Clear();
+        heroJewelDatas.Clear();
     }
 
     /// <summary>Level, rank, rating, experience, then battle point, each larger first.</summary>

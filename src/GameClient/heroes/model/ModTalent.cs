@@ -1,13 +1,14 @@
+using System.Collections;
 using Corvane.Data.SQLite;
 
 namespace GameClient;
 
 /// <summary>The talent table and the talent level table, with the null talent of empty slots.</summary>
-public sealed class ModTalent : ClientModule
+public sealed class ModTalent : ClientModule, IEnumerable<TalentData>
 {
     readonly Dictionary<int, TalentData> talentList = [];
 
-    // TODO(heroes): the talent-upgrade game function and the talent reset button
+    const string UpgradeFuncName = "Hero.UpgradeTalent";
 
     public TalentData? NullTalent { get; private set; }
 
@@ -15,6 +16,13 @@ public sealed class ModTalent : ClientModule
     public SortedDictionary<int, TalentLevelData> Levels { get; } = [];
 
     public TalentData? this[int talentID] => talentList.GetValueOrDefault(talentID);
+
+    public IEnumerator<TalentData> GetEnumerator() => talentList.Values.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Gates talent upgrades, their buttons and their red dots.</summary>
+    public SystemFunc? GetUpgradeFunc() => Client.FuncMgr?.GetFunc(UpgradeFuncName);
 
     public override void InitData(DbAccess db)
     {

@@ -1,8 +1,18 @@
+using System.Globalization;
+using Corvane.Data.Json;
+
 namespace GameClient;
 
 /// <summary>A hero's talent slot; it starts unlearned at level 0 and cannot pass the cap of the hero's rank.</summary>
 public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
 {
+    const string UpgradeM = "Hero";
+    const string UpgradeA = "UpgradeTalent";
+    const int CountAt = 2;
+
+    public TalentInfo(HeroInfo hero, int talentID, int index)
+        : this(hero, Client.Talent?[talentID] ?? Client.Talent?.NullTalent ?? new TalentData(), index) { }
+
     public HeroInfo Hero { get; } = hero;
 
     public TalentData Data { get; } = data;
@@ -10,6 +20,9 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
     public int Index { get; } = index;
 
     public int Level { get; private set; }
+
+    /// <summary>The count of the newest held upgrade request made for this slot.</summary>
+    public int Count { get; private set; }
 
     /// <summary>The level row; soul stones spent on this talent are its Total.</summary>
     public TalentLevelData? LevelData => Client.Talent?.Levels.GetValueOrDefault(Level);
@@ -21,8 +34,145 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
 
     public ExtraBuff ExtraBuff => Unlocked ? Data.ExtraBuff + Data.PlusBuff * (Level - 1) : default;
 
+    /// <summary>Soul stones from this level to the next.</summary>
+    public int UpgradeSoulStoneCost => LevelData?.Upgrade ?? 0;
+
     /// <summary>The cap of the hero's current rank.</summary>
     public int MaxLevel => Hero.Rank?.Data?.TalentMaxLevel ?? 0;
+
+    public bool IsMaxLevel => Level >= MaxLevel;
+
+    public TalentUpgradeState GetUpgradeState()
+    {
+        if (IsMaxLevel)
+        {
+            return TalentUpgradeState.MaxLevel;
+        }
+        if (Hero.Rank.CurrentUsedSoulStone >= Hero.Rank.UpgradeTotalSoulStone)
+        {
+            return TalentUpgradeState.SoulStoneFull;
+        }
+        return Hero.NowSoulStone >= UpgradeSoulStoneCost
+            ? TalentUpgradeState.CanUpgrade
+            : TalentUpgradeState.NoSoulStone;
+    }
+
+    public bool CanUpgrade => GetUpgradeState() == TalentUpgradeState.CanUpgrade;
+
+    /// <summary>From the highest rank down, the first whose cap is at most the level; the highest when none is.</summary>
+    public static int GetRequireHeroRank(int level)
+    {
+        var ranks = Client.Hero?.Ranks;
+        var max = Client.Hero?.MaxRank ?? 0;
+        for (var rank = max; rank >= 1; rank--)
+        {
+            if (ranks?.GetValueOrDefault(rank) is { } row && row.TalentMaxLevel <= level)
+            {
+                return rank;
+            }
+        }
+        return max;
+    }
+
+    /// <summary>
+    /// One step: the soul stones go and the level rises at once; the step folds into the slot's unsent held request,
+    /// which its screen lets go when hidden.
+    /// </summary>
+    public void Upgrade(Action<bool>? onDone)
+    {
+        if (!CanUpgrade || Hero.Data is not { } data)
+        {
+            onDone?.Invoke(false);
+            return;
+        }
+        data.SoulStone?.ChangeAmount(-UpgradeSoulStoneCost);
+        Level++;
+        Hero.CalcProperty();
+        // TODO(heroes): fold through the shared held-request helper of the skill upgrades once it is in
+        var ws = WsClient.Ins;
+        var held = ws?.Find(p =>
+            p.M == UpgradeM
+            && p.A == UpgradeA
+            && p.SendTimes == 0
+            && p.P is { Count: > CountAt } q
+            && q[0].GetInt() == data.ID
+            && q[1].GetInt() == Index
+        );
+        if (held is not null)
+        {
+            held.P![CountAt] = held.P[CountAt].AsInt() + 1;
+            Count = held.P[CountAt].AsInt();
+            return;
+        }
+        Count = 1;
+        ws?.AddPack(
+            new PackItem
+            {
+                M = UpgradeM,
+                A = UpgradeA,
+                P = [data.ID, Index, 1],
+                NotAutoSend = true,
+                CallBack = OnUpgraded,
+                OnDone = onDone,
+            }
+        );
+    }
+
+    void OnUpgraded(PackItem pack)
+    {
+        if (pack.Success && pack.Msg is { } msg && Hero.Data is { } data)
+        {
+            var level = msg[0].AsInt();
+            Level = level;
+            data.SoulStone?.SetAmount(msg[1].AsInt());
+            Hero.CalcProperty();
+            var count = pack.P is { Count: > CountAt } p ? p[CountAt].AsInt() : Count;
+            Client.EventMgr?.SendEvent(EventEnum.Hero_UpgradeTalent, [data.ID, Index, level - count, level]);
+        }
+        // TODO(heroes): redraw the hero screen, CharacterBoard.instance?.DataUpdate(), whether or not it succeeded
+    }
+
+    static readonly (string Key, Func<PrimaryAttr, float> Read)[] s_attrKeys =
+    [
+        ("#Life#", a => a.Life),
+        ("#PAttack#", a => a.PAttack),
+        ("#MAttack#", a => a.MAttack),
+        ("#PArmor#", a => a.PArmor),
+        ("#MArmor#", a => a.MArmor),
+        ("#LifeHealing#", a => a.LifeHealing),
+        ("#MoveSpeed#", a => a.MoveSpeed),
+        ("#AttackRate#", a => a.AttackRate),
+    ];
+
+    static readonly (string Key, Func<ExtraBuff, float> Read)[] s_buffKeys =
+    [
+        ("#SkillBoost#", b => b.SkillBoost),
+        ("#PCritical#", b => b.PCritical),
+        ("#MCritical#", b => b.MCritical),
+        ("#PVampirism#", b => b.PVampirism),
+        ("#MVampirism#", b => b.MVampirism),
+        ("#Dodge#", b => b.Dodge),
+    ];
+
+    /// <summary>The detail text with each placeholder as the value of this level, "+10%", in the colour given.</summary>
+    public string GetDetail(string baseColor)
+    {
+        var open = baseColor.Length > 0 ? "[c]" + baseColor : "";
+        var close = baseColor.Length > 0 ? "[-][/c]" : "";
+        var text = Data.Detail;
+        var attr = ExtraAttr;
+        var buff = ExtraBuff;
+        string Value(float v) => open + "+" + v.ToString("0.###", CultureInfo.InvariantCulture) + "%" + close;
+        foreach (var (key, read) in s_attrKeys)
+        {
+            text = text.Replace(key, Value(read(attr)), StringComparison.Ordinal);
+        }
+        foreach (var (key, read) in s_buffKeys)
+        {
+            text = text.Replace(key, Value(read(buff)), StringComparison.Ordinal);
+        }
+        return text;
+    }
 
     public void SetLevel(int level)
     {
@@ -31,17 +181,20 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
             return;
         }
         Level = level;
+        CheckLevel();
         Hero.CalcProperty();
     }
+
+    /// <summary>Back to unlearned without recomputing: the reset recomputes once for every slot.</summary>
+    internal void ResetLevel() => Level = 0;
 
     /// <summary>Lowers the level to the rank's cap.</summary>
     public void CheckLevel()
     {
         if (Level > MaxLevel)
         {
-            SetLevel(MaxLevel);
+            Level = MaxLevel;
+            Hero.CalcProperty();
         }
     }
-
-    // TODO(heroes): the upgrade state, cost and request, the tip's attribute text
 }

@@ -42,7 +42,11 @@ static class LayerRoot
     public static bool PlaysOtherThanOpening(UIEffectDialog? effect) =>
         effect is { IsPlaying: true } && effect.type != UIAnimationType.OpenDialog;
 
-    /// <summary>Shows a screen object: activating it plays its opening; one still closing opens again.</summary>
+    /// <summary>
+    /// Shows a screen object: activating it plays its opening. One still closing is switched off and on again, so
+    /// that it reads its parameters afresh (a question followed at once by its answer in the same dialog would
+    /// otherwise show the question again).
+    /// </summary>
     public static void Show(Node node, UIEffectDialog? effect)
     {
         if (!node.ActiveSelf)
@@ -51,7 +55,8 @@ static class LayerRoot
         }
         else if (PlaysOtherThanOpening(effect))
         {
-            effect!.PlayUIAnimation(UIAnimationType.OpenDialog);
+            node.SetActive(false);
+            node.SetActive(true);
         }
     }
 

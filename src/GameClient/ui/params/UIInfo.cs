@@ -87,7 +87,9 @@ public static partial class UIInfo
     /// <summary>The skill (or buff) the skill tip explains.</summary>
     public static BuffInfo? ShowTipSkillInfo { get; set; }
 
-    // TODO(heroes): ShowTipTalentInfo (TalentInfo)
+    /// <summary>The talent the talent tip explains.</summary>
+    public static TalentInfo? ShowTipTalentInfo { get; set; }
+
 
     // Navigation callbacks.
 

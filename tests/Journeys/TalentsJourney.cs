@@ -1,0 +1,215 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// A talent raised by holding its add button and read in its tip, the talents reset for gems, and a jewel socket
+/// opened, shaped and filled, then jewels fused, each as the player sees it. The talent page stands on the menu
+/// layer as the character board's upgrade tab holds it.
+/// </summary>
+public class TalentsJourney
+{
+    const double EffectSeconds = 0.6;
+    const int Elda = 8002;
+
+    [Fact]
+    public void A_player_raises_and_resets_a_talent_and_fills_and_fuses_jewels()
+    {
+        using var journey = new Journey();
+        Arrive(journey);
+        var me = Client.Me!;
+        var elda = me.GetMyHero(Elda)!;
+        UIInfo.ShowHeroInfo = elda;
+        var stones = elda.Data!.SoulStone!;
+
+        var page = MenuRootController.instance!.LoadMenu("TalentPage")!;
+        page.LocalPosition = new Vector3(300, 0, 0);
+        var talents = page.GetComponent<TalentPage>()!;
+        talents.SetData(elda);
+        journey.Step(2);
+        var row = page.Find("talent0")!;
+        Assert.Equal("Steady Flame", Text(row, "labName"));
+        Assert.Equal("x2", Text(row, "labCost"));
+        Assert.Equal("x5", Text(page, "labNowAmount"));
+        Assert.Equal("0/10", Text(page, "labProgress"));
+        Assert.Contains("Locked", Text(row, "labLevel"));
+        journey.Shot("TalentPage");
+        NoFindings(journey);
+
+        // Held: the first repeat comes after 0.3 s, then eight a second, until the five soul stones run out.
+        var add = Pixel(row.Find("butAdd")!);
+        journey.Press(add);
+        journey.StepSeconds(0.8);
+        journey.Release(add);
+        journey.Step(2);
+        Assert.Equal(2, elda.Talents[0].Level);
+        Assert.Equal(0, stones.NowAmount);
+        Assert.Equal("Lv.2", Text(row, "labLevel"));
+        Assert.Equal("5/10", Text(page, "labProgress"));
+        Assert.Equal("Not enough soul stones.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        var held = WsClient.Ins!.Find(p => p.A == "UpgradeTalent")!;
+        Assert.Equal("[8002,0,2]", held.P!.ToString());
+        journey.Shot("TalentPage-Raised");
+
+        // Pressed and held, the icon shows the talent's tip; let go, it closes.
+        var icon = Pixel(row.Find("icon")!);
+        journey.Press(icon);
+        journey.Step(3);
+        Assert.Equal(DialogType.TalentInfoTip, MainUIController.Instance!.CurrentDialogType);
+        var tip = DialogRootController.DialogGO[DialogName.TalentInfoTipDialog]!;
+        Assert.Equal("Magic attack [c][FF5000]+3%[-][/c].", Text(tip, "labInfo"));
+        Assert.Equal("", Text(tip, "labUnlock"));
+        journey.Shot("TalentInfoTipDialog");
+        NoFindings(journey);
+        journey.Release(icon);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
+
+        // The board lets the held steps go when it is hidden; the server then agrees.
+        WsClient.Ins.AddAllWait();
+        journey.WaitFor(() => WsClient.Ins.Find(p => p.A == "UpgradeTalent") is null && stones.NowAmount == 0);
+        journey.StepSeconds(0.3);
+
+        // The reset asks first, then says how many soul stones came back.
+        var gems = me.Gem!.Amount;
+        journey.Tap(page.Find("butReset")!);
+        journey.StepSeconds(EffectSeconds);
+        var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
+        Assert.StartsWith("Reset this hero's talents for 50 gems?", Text(notice, "labText"));
+        journey.Shot("ResetTalentNotice");
+        journey.Tap(notice.FindDeep("butOK")!);
+        journey.WaitFor(() => stones.NowAmount == 5);
+        journey.StepSeconds(EffectSeconds * 3);
+        Assert.Equal("The talents are reset: 5 soul stones came back.", Text(notice, "labText"));
+        Assert.Equal(gems - 50, me.Gem.Amount);
+        Assert.Equal(0, elda.Talents[0].Level);
+        Assert.Equal("0/10", Text(page, "labProgress"));
+        journey.Shot("ResetTalentNotice-Done");
+        journey.Tap(notice.FindDeep("butOK")!);
+        journey.StepSeconds(EffectSeconds);
+        page.SetActive(false);
+
+        // The jewel screen opens on the first socket, locked, with its price.
+        DialogRootController.instance!.ShowDialog(DialogType.HeroJewel, false);
+        journey.StepSeconds(EffectSeconds * 2);
+        var jewels = DialogRootController.DialogGO[DialogName.HeroJewelDialog]!;
+        Assert.Equal(0, HeroJewelDialog.instance!.SelectedJewelIndex);
+        Assert.Equal("[c][265C01]x1[-][/c]", Text(jewels, "labCost", "stone"));
+        Assert.True(jewels.FindDeep("butUnlock")!.ActiveSelf);
+        Assert.False(jewels.FindDeep("butShape")!.ActiveSelf);
+        journey.Shot("HeroJewelDialog");
+        NoFindings(journey);
+        var slot = elda.JewelInfos[0];
+        journey.Tap(jewels.FindDeep("butUnlock")!);
+        journey.WaitFor(() => slot.Unlock);
+        journey.Step(2);
+        Assert.True(jewels.FindDeep("butShape")!.ActiveSelf);
+        Assert.Equal("Not shaped yet", Text(jewels.FindDeep("slot0")!, "jewelAttr"));
+
+        // Shaping: defence is chosen at first; the server draws the shape.
+        journey.Tap(jewels.FindDeep("butShape")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        var shaping = DialogRootController.DialogGO[DialogName.HeroJewelShapeDialog]!;
+        Assert.Equal(1, HeroJewelShapeDialog.instance!.SelectedJewelCareer);
+        Assert.Equal("Shape this socket for Defence jewels.", Text(shaping, "labShapeTip"));
+        journey.Shot("HeroJewelShapeDialog");
+        NoFindings(journey);
+        journey.Tap(shaping.FindDeep("butShape")!);
+        journey.WaitFor(() => slot.Shape != 0);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.HeroJewel, MainUIController.Instance.CurrentDialogType);
+        Assert.Equal("The socket has its shape.", LoadRootController.instance.textTip!.labTipText!.Text);
+        Assert.Equal("Empty socket", Text(jewels.FindDeep("slot0")!, "jewelAttr"));
+
+        // The wear list offers the one rough defence jewel of the drawn shape.
+        journey.Tap(jewels.FindDeep("butChange")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        var wear = DialogRootController.DialogGO[DialogName.HeroJewelWearDialog]!;
+        var fitting = Client.Hero!.heroJewelDatas.Values.Single(j =>
+            j.Career == 1 && j.Shape == slot.Shape && j.Level == 1
+        );
+        var listed = wear.FindDeep(fitting.ID.ToString())!;
+        Assert.Equal("x3", Text(listed, "labAmount"));
+        journey.Shot("HeroJewelWearDialog");
+        NoFindings(journey);
+        journey.Tap(listed.FindDeep("butWear")!);
+        journey.WaitFor(() => slot.JewelID == fitting.ID);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.HeroJewel, MainUIController.Instance.CurrentDialogType);
+        Assert.Equal(fitting.Desc, Text(jewels.FindDeep("slot0")!, "jewelAttr"));
+        Assert.Equal("Replace", Text(jewels, "label", "butChange"));
+        journey.Shot("HeroJewelDialog-Worn");
+
+        // Fusing: the dialog opens empty, the material list offers the bag's jewels, and three make one.
+        journey.Tap(jewels.FindDeep("butFuse")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        var fuse = DialogRootController.DialogGO[DialogName.HeroJewelFuseDialog]!;
+        Assert.Equal("x0", Text(fuse, "labCost", "gold"));
+        Assert.Equal("Result", Text(fuse, "labTargetTitle"));
+        journey.Tap(fuse.FindDeep("butFuse")!);
+        journey.Step(2);
+        Assert.Equal("Choose the jewels to fuse first.", LoadRootController.instance.textTip!.labTipText!.Text);
+        journey.Tap(fuse.FindDeep("mat")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        var mats = DialogRootController.DialogGO[DialogName.HeroJewelMatListDialog]!;
+        var material = Client.Hero.heroJewelDatas.Values.First(j =>
+            j.Career == 1 && j.Shape != slot.Shape && j.Level == 1
+        );
+        journey.Shot("HeroJewelMatListDialog");
+        NoFindings(journey);
+        journey.Tap(mats.FindDeep(material.ID.ToString())!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(material.ID, HeroJewelFuseDialog.instance!.SelectedJewelItem);
+        Assert.Contains("3/3", Text(fuse, "labMatTitle"));
+        journey.Tap(fuse.FindDeep("butFuse")!);
+        journey.WaitFor(() => Client.Item![material.TargetID]!.NowAmount == 1);
+        journey.Step(2);
+        Assert.Equal(0, material.Item!.NowAmount);
+        Assert.Contains("0/3", Text(fuse, "labMatTitle"));
+        journey.Shot("HeroJewelFuseDialog");
+        NoFindings(journey);
+        journey.Tap(fuse.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds);
+
+        journey.Tap(jewels.FindDeep("butRule")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.HeroJewelRule, MainUIController.Instance.CurrentDialogType);
+        journey.Shot("HeroJewelRuleDialog");
+        NoFindings(journey);
+    }
+
+    static void NoFindings(Journey journey)
+    {
+        var findings = journey.LabelFindings();
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    static Vector2 Pixel(Node node)
+    {
+        var camera = MainUICamera.instance!.UiCamera!.Camera;
+        var place = camera.WorldToScreenPoint(node.Position);
+        return new Vector2(place.X, place.Y);
+    }
+
+    static string Text(Node root, string name, string? under = null) =>
+        (under is null ? root : root.FindDeep(under)!).FindDeep(name)!.GetComponent<Label>()!.Text;
+
+    static void Arrive(Journey journey)
+    {
+        journey.Open("Boot");
+        var login = ClientRoot.WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        var notice = ClientRoot.WaitForAnnouncements(journey);
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        var start = ClientRoot.WaitForScreen(journey, "StartGame");
+        ClientRoot.EnterTheGame(journey, start);
+        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
+        journey.StepSeconds(EffectSeconds);
+    }
+}
