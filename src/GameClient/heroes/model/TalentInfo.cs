@@ -8,7 +8,6 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
 {
     const string UpgradeM = "Hero";
     const string UpgradeA = "UpgradeTalent";
-    const int CountAt = 2;
 
     public TalentInfo(HeroInfo hero, int talentID, int index)
         : this(hero, Client.Talent?[talentID] ?? Client.Talent?.NullTalent ?? new TalentData(), index) { }
@@ -88,34 +87,8 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
         data.SoulStone?.ChangeAmount(-UpgradeSoulStoneCost);
         Level++;
         Hero.CalcProperty();
-        // TODO(heroes): fold through the shared held-request helper of the skill upgrades once it is in
-        var ws = WsClient.Ins;
-        var held = ws?.Find(p =>
-            p.M == UpgradeM
-            && p.A == UpgradeA
-            && p.SendTimes == 0
-            && p.P is { Count: > CountAt } q
-            && q[0].GetInt() == data.ID
-            && q[1].GetInt() == Index
-        );
-        if (held is not null)
-        {
-            held.P![CountAt] = held.P[CountAt].AsInt() + 1;
-            Count = held.P[CountAt].AsInt();
-            return;
-        }
-        Count = 1;
-        ws?.AddPack(
-            new PackItem
-            {
-                M = UpgradeM,
-                A = UpgradeA,
-                P = [data.ID, Index, 1],
-                NotAutoSend = true,
-                CallBack = OnUpgraded,
-                OnDone = onDone,
-            }
-        );
+        var held = HeldRequest.Fold(UpgradeM, UpgradeA, data.ID, Index, 1, OnUpgraded, onDone);
+        Count = held is null ? 1 : HeldRequest.Count(held);
     }
 
     void OnUpgraded(PackItem pack)
@@ -126,7 +99,7 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
             Level = level;
             data.SoulStone?.SetAmount(msg[1].AsInt());
             Hero.CalcProperty();
-            var count = pack.P is { Count: > CountAt } p ? p[CountAt].AsInt() : Count;
+            var count = HeldRequest.Count(pack) is > 0 and var folded ? folded : Count;
             Client.EventMgr?.SendEvent(EventEnum.Hero_UpgradeTalent, [data.ID, Index, level - count, level]);
         }
         // TODO(heroes): redraw the hero screen, CharacterBoard.instance?.DataUpdate(), whether or not it succeeded

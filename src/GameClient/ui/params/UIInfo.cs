@@ -90,7 +90,6 @@ public static partial class UIInfo
     /// <summary>The talent the talent tip explains.</summary>
     public static TalentInfo? ShowTipTalentInfo { get; set; }
 
-
     // Navigation callbacks.
 
     /// <summary>Run once, then cleared, when the navigation goes back to the main menu with no dialog open.</summary>
