@@ -16,6 +16,8 @@ public sealed class GMMenu : Component, IGUIWindowOwner
     public const string NotEnabledText = "未打开GM功能\n请定义CLIENT_GM！";
     public const string NotInitedText = "Client\n未初始化";
 
+    public const string TeamEditorText = "编队";
+
     public readonly List<(string Name, GMPage Page)> list = [];
 
     public readonly List<string> btnList = [];
@@ -126,6 +128,12 @@ public sealed class GMMenu : Component, IGUIWindowOwner
         if (Client.IsInited)
         {
             gui.Label(NotEnabledText);
+            // The campaign team in the team editor, until the campaign's own screens open it.
+            if (gui.Button(TeamEditorText, ButtonHeight))
+            {
+                ClientGUI.Ins?.CloseWindow(this);
+                UI.ChangeTeamButton.Open();
+            }
         }
         else
         {
