@@ -28,7 +28,7 @@ public class TeamEditorJourney
         journey.WaitFor(() => BackGroundMovement.instance is not null);
         journey.Step(10);
 
-        OpenFromTheConsole(journey);
+        GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
         var board = FightPrepareBoard.instance!;
         journey.StepSeconds(1.5);
         Assert.Equal(FightPrepareClass.Adventure, UIInfo.FightClass);
@@ -97,19 +97,6 @@ public class TeamEditorJourney
         Assert.Equal([Tamsin, Brannoc, Elda], Client.Campaign.Team.GetIDList());
         journey.StepSeconds(0.5);
         journey.Shot("FightPrepareBoard.Saved");
-    }
-
-    // The console's strip: the editor's button lies below the notice; step down it until the editor opens.
-    static void OpenFromTheConsole(Journey journey)
-    {
-        journey.Key(Key.F1);
-        var host = ClientGUI.Ins!;
-        for (var y = 24f; y < 200f && FightPrepareBoard.instance is not { Node.ActiveInHierarchy: true }; y += 8f)
-        {
-            var at = host.ToScreen(new Vector2(host.OriginPos.X + 45, host.OriginPos.Y + y));
-            journey.Tap(new Vector2(at.X, journey.Screen.ScreenHeight - at.Y));
-        }
-        journey.WaitFor(() => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
     }
 
     static Node Slot(FightPrepareBoard board, int i) => board.Node.Find($"body/teamPanel/slots/slot{i}")!;

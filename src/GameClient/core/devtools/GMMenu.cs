@@ -18,6 +18,8 @@ public sealed class GMMenu : Component, IGUIWindowOwner
 
     public const string TeamEditorText = "编队";
 
+    public const string ComboSkillText = "合击技";
+
     public readonly List<(string Name, GMPage Page)> list = [];
 
     public readonly List<string> btnList = [];
@@ -133,6 +135,15 @@ public sealed class GMMenu : Component, IGUIWindowOwner
             {
                 ClientGUI.Ins?.CloseWindow(this);
                 UI.ChangeTeamButton.Open();
+            }
+            // The first combo skill the player holds, until the hero screen opens its own.
+            if (
+                Client.Me?.MyComboSkills.Values.FirstOrDefault() is { } combo
+                && gui.Button(ComboSkillText, ButtonHeight)
+            )
+            {
+                ClientGUI.Ins?.CloseWindow(this);
+                UI.ComboSkillBoard.Show(combo.Data);
             }
         }
         else
