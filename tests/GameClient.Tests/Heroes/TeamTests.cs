@@ -234,4 +234,30 @@ public sealed class TeamTests : IDisposable
         Assert.Null(copy.Artifact);
         Assert.Empty(copy.BuffInfos);
     }
+
+    [Fact]
+    public void Feeding_hints_name_the_next_levels_rating_and_rank_and_an_unowned_combo_is_locked()
+    {
+        var next = Client.Skill!.GetIntensifyData()[6];
+        Assert.Equal(
+            "Level 6 needs every hero at [c][7BE05A]Bronze[-][/c] [c][FF8C00]2 stars or better.[-][/c]",
+            global::UI.ComboSkillCallBackMsg.Requirement(next)
+        );
+        Assert.Equal(
+            global::UI.ComboSkillCallBackMsg.Requirement(next),
+            global::UI.ComboSkillCallBackMsg.CheckEnchatStateStr(ComboSkillIntensifyState.AlreadyMaxLevel, next)
+        );
+        Assert.Equal(
+            "Highest level",
+            global::UI.ComboSkillCallBackMsg.CheckEnchatStateStr(ComboSkillIntensifyState.AlreadyMaxLevel, null)
+        );
+        Assert.Equal("", global::UI.ComboSkillCallBackMsg.CheckEnchatStateStr(ComboSkillIntensifyState.OK, next));
+
+        // Gorran's trio is not owned: its feeding refuses every step.
+        var locked = new ComboSkillInfo(2, 1, 0).GetIntensifier();
+        Assert.Equal(ComboSkillIntensifyState.Locked, locked.GetIntensifyState());
+        bool? sent = null;
+        locked.Intensify(ok => sent = ok);
+        Assert.False(sent);
+    }
 }
