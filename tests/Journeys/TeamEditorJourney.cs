@@ -90,10 +90,37 @@ public class TeamEditorJourney
         Assert.Equal([Tamsin, Brannoc, Elda], board.teaminfo.GetIDList());
         Assert.True(board.goTeamSkill.ActiveSelf);
 
-        // Leaving by the back button keeps the saved team; saving stores the edited one.
-        Assert.Equal([Elda, Brannoc, Tamsin], Client.Campaign!.Team.GetIDList());
+        // A career tab lists that career's heroes alone; the team stays as it is.
+        journey.Tap(board.Node.Find("body/heroPanel/tabs/career1")!);
+        journey.StepSeconds(0.8);
+        Assert.Equal([Brannoc], Rows(board).Select(r => r.data!.heroInfo!.Data!.ID));
+        Assert.True(Row(board, Brannoc).selected!.ActiveSelf);
+        journey.Tap(board.Node.Find("body/heroPanel/tabs/all")!);
+        journey.StepSeconds(0.8);
+        Assert.Equal(3, Rows(board).Count());
+        Assert.Equal([Tamsin, Brannoc, Elda], board.teaminfo.GetIDList());
+
+        // Two heroes where three could fight: the save asks first, and the answer saves.
+        journey.Tap(Slot(board, 2));
+        journey.StepSeconds(0.6);
         journey.Tap(board.Node.Find("body/teamPanel/save")!);
-        journey.WaitFor(() => Client.Campaign.Team.GetIDList()[0] == Tamsin);
+        journey.StepSeconds(0.5);
+        var question = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
+        Assert.True(question.ActiveInHierarchy);
+        Assert.Equal([Elda, Brannoc, Tamsin], Client.Campaign!.Team.GetIDList());
+        journey.Shot("FightPrepareBoard.FewHeroes");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(question.Find("window/butOK")!);
+        journey.WaitFor(() => Client.Campaign.Team.GetIDList()[2] is null);
+        journey.StepSeconds(0.5);
+        Assert.Equal([Tamsin, Brannoc, null], Client.Campaign.Team.GetIDList());
+        Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+
+        // With the whole trio back the save goes through at once.
+        journey.Tap(Row(board, Elda).Node);
+        journey.StepSeconds(0.6);
+        journey.Tap(board.Node.Find("body/teamPanel/save")!);
+        journey.WaitFor(() => Client.Campaign.Team.GetIDList()[2] == Elda);
         Assert.Equal([Tamsin, Brannoc, Elda], Client.Campaign.Team.GetIDList());
         journey.StepSeconds(0.5);
         journey.Shot("FightPrepareBoard.Saved");
@@ -101,11 +128,11 @@ public class TeamEditorJourney
 
     static Node Slot(FightPrepareBoard board, int i) => board.Node.Find($"body/teamPanel/slots/slot{i}")!;
 
+    static IEnumerable<FightHeroItem> Rows(FightPrepareBoard board) =>
+        board.scrollContent!.getItemList().Cast<FightHeroItem>().Where(r => r.Node.ActiveInHierarchy);
+
     static FightHeroItem Row(FightPrepareBoard board, int heroId) =>
-        board
-            .scrollContent!.getItemList()
-            .Cast<FightHeroItem>()
-            .Single(r => r.Node.ActiveInHierarchy && r.data?.heroInfo?.Data?.ID == heroId);
+        Rows(board).Single(r => r.data?.heroInfo?.Data?.ID == heroId);
 
     static Vector2 Pixel(Node node)
     {
