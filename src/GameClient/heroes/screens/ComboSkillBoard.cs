@@ -24,7 +24,7 @@ public sealed class ComboSkillBoard : Component
     /// <summary>The combo skill to show, set before the menu opens.</summary>
     public static ComboSkillData? ComboSkill;
 
-    public TeamHeroCard?[] HeroIcons = [];
+    public CommonHeroIcon?[] HeroIcons = [];
     public Sprite? sprIcon;
     public Label? labName;
     public Label? labLevel;

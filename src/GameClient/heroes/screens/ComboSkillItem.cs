@@ -10,7 +10,7 @@ namespace UI;
 /// <summary>A combo skill of a hero on the hero screen: its level, its picture and the trio; it opens the combo menu.</summary>
 public sealed class ComboSkillItem : Component
 {
-    public TeamHeroCard?[] HeroIcons = [];
+    public CommonHeroIcon?[] HeroIcons = [];
     public Sprite? SprSkill;
     public Label? LabLv;
 
@@ -40,7 +40,7 @@ public sealed class ComboSkillItem : Component
     }
 
     /// <summary>Each card shows its hero of the trio, owned or as a preview; cards past the trio are hidden.</summary>
-    public static void DrawHeroes(TeamHeroCard?[] cards, ComboSkillData combo)
+    public static void DrawHeroes(CommonHeroIcon?[] cards, ComboSkillData combo)
     {
         var heroes = combo.GetHeroDatas();
         for (var i = 0; i < cards.Length; i++)

@@ -20,7 +20,7 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
     /// <summary>A display-only row: no input and no work each frame.</summary>
     public bool isStatic;
 
-    public TeamHeroCard? icon;
+    public CommonHeroIcon? icon;
     public ProgressBar? barHP;
     public Node? selected;
     public Node? goDied;

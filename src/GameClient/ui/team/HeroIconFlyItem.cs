@@ -24,7 +24,7 @@ public sealed class HeroIconFlyItem : Component
     // Closer than this the slot lights up as the icon arrives.
     const float LightDistance = 20f;
 
-    public TeamHeroCard? icon;
+    public CommonHeroIcon? icon;
     public ProgressBar? barHP;
 
     /// <summary>The root widget, whose alpha fades a returning icon.</summary>
