@@ -37,7 +37,7 @@ public class ComboSkillJourney
         Assert.Equal("Lv.1", board.labLevel!.Text);
         Assert.Equal("Active", board.labType!.Text);
         Assert.Equal("25.0s", board.labCD!.Text);
-        Assert.Equal("Magic damage", board.labClass!.Text);
+        Assert.Equal("Magic", board.labClass!.Text);
         Assert.False(panel.butUpgrade!.IsEnable);
         Assert.Equal("Tap the soul stones you want to feed.", panel.labTip!.Text);
         Assert.Equal("0/60", panel.expBar!.labExp!.Text);
