@@ -273,6 +273,7 @@ public class UpdateJourney
         node.AddComponent<ModBuff>();
         node.AddComponent<ModHero>();
         node.AddComponent<ModArtifact>();
+        node.AddComponent<ModCampaign>();
         node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();
         var client = node.AddComponent<Client>();

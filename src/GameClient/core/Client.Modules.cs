@@ -34,7 +34,7 @@ public sealed partial class Client
         typeof(ModBuff),
         typeof(ModHero),
         typeof(ModArtifact),
-        // TODO(campaign): ModCampaign (Campaign) joins here
+        typeof(ModCampaign),
         // TODO(pvp): ModArena (Arena), then ModMelee (Melee) join here
         // TODO(pve): ModTrial (Trial), ModWorldBoss (WorldBoss, on ModBoss), ModConquest (Conquest) join here
         // TODO(pvp): ModGlory (Glory) joins here
@@ -118,6 +118,8 @@ public sealed partial class Client
     public static ModBuff? Buff => Get<ModBuff>();
 
     public static ModHero? Hero => Get<ModHero>();
+
+    public static ModCampaign? Campaign => Get<ModCampaign>();
 
     /// <summary>The local player's record, held by the player module.</summary>
     public static MeInfo? Me => Player?.Me;

@@ -103,6 +103,8 @@ sealed class NetHarness : IAsyncDisposable
         "heroes/tables/HeroRatingSuit.csv",
         "heroes/tables/HeroSkill.csv",
         "heroes/tables/HeroTalent.csv",
+        "heroes/tables/ComboSkill.csv",
+        "heroes/tables/ComboSkillLevel.csv",
         "heroes/tables/TalentLevel.csv",
         "heroes/tables/Icon.csv",
         "heroes/tables/Item.csv",
@@ -198,6 +200,7 @@ sealed class NetHarness : IAsyncDisposable
             Root.AddComponent<ModBuff>();
             Root.AddComponent<ModHero>();
             Root.AddComponent<ModArtifact>();
+            Root.AddComponent<ModCampaign>();
         }
         var client = Root.AddComponent<Client>();
         client.ConfigFileName = "ClientConfig";

@@ -49,6 +49,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModBuff>();
         root.AddComponent<ModHero>();
         root.AddComponent<ModArtifact>();
+        root.AddComponent<ModCampaign>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";

@@ -16,6 +16,10 @@ public sealed class GMMenu : Component, IGUIWindowOwner
     public const string NotEnabledText = "未打开GM功能\n请定义CLIENT_GM！";
     public const string NotInitedText = "Client\n未初始化";
 
+    public const string TeamEditorText = "编队";
+
+    public const string ComboSkillText = "合击技";
+
     public readonly List<(string Name, GMPage Page)> list = [];
 
     public readonly List<string> btnList = [];
@@ -126,6 +130,21 @@ public sealed class GMMenu : Component, IGUIWindowOwner
         if (Client.IsInited)
         {
             gui.Label(NotEnabledText);
+            // The campaign team in the team editor, until the campaign's own screens open it.
+            if (gui.Button(TeamEditorText, ButtonHeight))
+            {
+                ClientGUI.Ins?.CloseWindow(this);
+                UI.ChangeTeamButton.Open();
+            }
+            // The first combo skill the player holds, until the hero screen opens its own.
+            if (
+                Client.Me?.MyComboSkills.Values.FirstOrDefault() is { } combo
+                && gui.Button(ComboSkillText, ButtonHeight)
+            )
+            {
+                ClientGUI.Ins?.CloseWindow(this);
+                UI.ComboSkillBoard.Show(combo.Data);
+            }
         }
         else
         {

@@ -217,7 +217,8 @@ public sealed class HeroData
     /// <summary>A hero of this definition that nobody owns, for previews.</summary>
     public HeroInfo CreateHeroInfo() => new(ID, 1, 1, 1, 0, 0);
 
-    // TODO(heroes): GetComboSkillDatas, the combo skills whose trio includes this hero
+    /// <summary>The combo skills whose trio includes this hero.</summary>
+    public List<ComboSkillData> GetComboSkillDatas() => Client.Skill?.GetComboSkillDatas(ID) ?? [];
 
     public bool NotifyEnabled
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Corvane.Data.Json;
 using Corvane.Data.SQLite;
 
@@ -14,7 +15,6 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
     readonly Dictionary<int, HeroData> heroList = [];
 
     // TODO(campaign): the bonus-enemy table "Santa" (santaList, GetSantaData), read after the heroes
-    // TODO(heroes): the combo skills of the login member "ComboSkill", then MeInfo.InitMyComboSkills
 
     /// <summary>The heroes' red dot; not-owned heroes that can be unlocked hang under it.</summary>
     public NotifyMark NotifyMark { get; private set; } = new();
@@ -112,6 +112,20 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
                 }
             }
         }
+        if (json["ComboSkill"].GetObject() is { } combos && Client.Me is { } me)
+        {
+            foreach (var name in combos.Keys.ToList())
+            {
+                if (
+                    int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var comboID)
+                    && Client.Skill?.GetComboSkillData(comboID) is not null
+                )
+                {
+                    me.AddComboSkill(new ComboSkillInfo(comboID, combos[name].AsObject()));
+                }
+            }
+        }
+        Client.Me?.InitMyComboSkills();
         foreach (var data in heroList.Values)
         {
             if (data.IsHero && data.MyInfo is null)

@@ -3,11 +3,9 @@ using Corvane.Data.SQLite;
 namespace GameClient;
 
 /// <summary>The skill table, with the null skill that fills a hero's empty slots.</summary>
-public sealed class ModSkill : ClientModule
+public sealed partial class ModSkill : ClientModule
 {
     readonly Dictionary<int, SkillData> skillList = [];
-
-    // TODO(heroes): the combo-skill tables "ComboSkillLevel" and "ComboSkill"
 
     public SkillData? NullSkill { get; private set; }
 
@@ -28,7 +26,12 @@ public sealed class ModSkill : ClientModule
                 throw new InvalidDataException($"Skill {skill.ID} is defined twice");
             }
         }
+        InitComboData(db);
     }
 
-    public override void ResetData() => skillList.Clear();
+    public override void ResetData()
+    {
+        skillList.Clear();
+        ResetComboData();
+    }
 }

@@ -58,5 +58,7 @@ public sealed partial class MeInfo
             hero.NotifyEnabled = false;
         }
         myHeros.Clear();
+        myComboSkills.Clear();
+        Client.EventMgr?.RemoveListener(EventEnum.Hero_UnlockHero, OnHeroUnlocked);
     }
 }

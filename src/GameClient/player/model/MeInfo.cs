@@ -38,8 +38,6 @@ public sealed partial class MeInfo : PlayerInfo
     /// <summary>The owned heroes by hero ID.</summary>
     readonly Dictionary<int, HeroInfo> myHeros = [];
 
-    // TODO(heroes): myComboSkills with the combo-skill look-ups and the Hero_UnlockHero listener
-
     /// <summary>The state before the outermost open reward application; null between applications.</summary>
     PlayerLevelState? oldState;
 
@@ -92,6 +90,7 @@ public sealed partial class MeInfo : PlayerInfo
         Energy = Currency(ItemType.Energy);
         ReportCount = json["ReportCount"].OptInt(0);
         sweepTicket = Client.Item?.FindItemByType(ItemType.SweepTicket);
+        Client.EventMgr?.AddListener(EventEnum.Hero_UnlockHero, OnHeroUnlocked);
     }
 
     public PlayerLevelState DumpState() => new(Level.Level, Stamina.NowValue, Stamina.MaxValue, MaxHeroLevel);

@@ -25,7 +25,9 @@ public static partial class UIInfo
     public static int MultiTeamNewHeroID = -1;
 
     // TODO(campaign): ShowChapterType (CampaignType, Normal) and ShowSweepResult (SweepResult)
-    // TODO(ui/team): FightClass (FightPrepareClass, None)
+    /// <summary>The battle mode the team editor opens for.</summary>
+    public static FightPrepareClass FightClass { get; set; }
+
     // TODO(pvp): EnemyInfo (ArenaEnemy)
     // TODO(pve): ShowTrialChapter (TrialChapter)
 

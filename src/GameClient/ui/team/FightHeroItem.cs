@@ -1,0 +1,264 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
+using Corvane.Engine.UI;
+
+namespace UI;
+
+/// <summary>
+/// A hero row of a team editor's list. A tap sends the hero to the first free slot or back from the team; a long
+/// press or a sideways flick pulls out an icon that follows the pointer to a slot; a mostly vertical drag scrolls.
+/// </summary>
+public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease, IPointerDrag, IPointerClick
+{
+    // Movement, in interface units per drag step, that ends a long press, pulls an icon out, or makes a scroll.
+    const float StillLimit = 1f;
+    const float PullLimit = 5f;
+    const float ScrollLimit = 3f;
+
+    /// <summary>A display-only row: no input and no work each frame.</summary>
+    public bool isStatic;
+
+    public CommonHeroIcon? icon;
+    public ProgressBar? barHP;
+    public Node? selected;
+    public Node? goDied;
+    public Widget? widWorking;
+    public ListItemName selectHero = ListItemName.FightFlyHeroIcon;
+
+    /// <summary>The row's click area.</summary>
+    public TouchArea? buttonCollider;
+
+    /// <summary>Forwards drags on the row to the list's scroll view.</summary>
+    public DragScrollView? dragScrollView;
+
+    [NotField]
+    public Node? tempParent;
+
+    [NotField]
+    public FightHeroData? data;
+
+    [NotField]
+    public bool isOnPress;
+
+    [NotField]
+    public bool isOnScroll;
+
+    [NotField]
+    public float onPressTime = -1f;
+
+    /// <summary>Seconds of a long press.</summary>
+    public float onPressTimeMin = 0.5f;
+
+    static FightPrepareBoard? Board => FightPrepareBoard.instance;
+
+    public override void OnSetItemData(int index, object? value)
+    {
+        base.OnSetItemData(index, value);
+        if (value is not FightHeroData d)
+        {
+            return;
+        }
+        if (ReferenceEquals(d, data))
+        {
+            RefreshData();
+            return;
+        }
+        data = d;
+        Draw();
+    }
+
+    public override void RefreshData()
+    {
+        base.RefreshData();
+        Draw();
+    }
+
+    void Draw()
+    {
+        if (data is not { } d)
+        {
+            return;
+        }
+        icon.OrNull()?.SetData(d.heroInfo);
+        // TODO(pve): the conquest class shows ConquestLife on barHP and the dead mark goDied
+        // TODO(pvp): the pinnacle boards show the busy mark and confirm rows whose hero sits in another team
+        barHP.OrNull()?.Node.SetActive(false);
+        goDied.OrNull()?.SetActive(false);
+        if (widWorking.Exists())
+        {
+            widWorking.Alpha = 0f;
+        }
+        if (isStatic)
+        {
+            return;
+        }
+        d.listGO = Node;
+        selected.OrNull()?.SetActive(d.isSelect);
+        if (d.heroInfo?.Data is { } hero)
+        {
+            Node.Name = hero.ID.ToString(CultureInfo.InvariantCulture);
+        }
+        tempParent = Board?.moveParent;
+    }
+
+    protected override void OnFrame()
+    {
+        if (isStatic || data is not { } d)
+        {
+            return;
+        }
+        var flying = d.flyIcon.Exists() ? d.flyIcon : null;
+        if (flying is null)
+        {
+            if (d.isSelect)
+            {
+                d.isSelect = false;
+                selected.OrNull()?.SetActive(false);
+            }
+            SetClickable(true);
+        }
+        else
+        {
+            SetClickable(flying.Parent != tempParent);
+        }
+        if (onPressTime >= 0f)
+        {
+            onPressTime += Time.UnscaledDeltaTime;
+        }
+        if (isOnPress && onPressTime > onPressTimeMin)
+        {
+            CreatIcon(-1);
+            onPressTime = -1f;
+            SetForwarding(false);
+        }
+    }
+
+    public void OnPress(in PointerEvent e)
+    {
+        if (isStatic || data is not { } d || d.isSelect)
+        {
+            return;
+        }
+        isOnPress = true;
+        onPressTime = 0f;
+    }
+
+    public void OnRelease(in PointerEvent e)
+    {
+        if (isStatic)
+        {
+            return;
+        }
+        isOnPress = false;
+        isOnScroll = false;
+        onPressTime = -1f;
+        SetForwarding(true);
+    }
+
+    public void OnDrag(in PointerEvent e)
+    {
+        if (isStatic || data is not { } d || d.isSelect)
+        {
+            return;
+        }
+        var delta = e.DeltaUnits;
+        if (MathF.Abs(delta.X) > StillLimit || MathF.Abs(delta.Y) > StillLimit)
+        {
+            isOnPress = false;
+        }
+        if (MathF.Abs(delta.X) > PullLimit && !isOnScroll)
+        {
+            CreatIcon(-1);
+            onPressTime = -1f;
+            SetForwarding(false);
+        }
+        if (MathF.Abs(delta.Y) > ScrollLimit)
+        {
+            isOnScroll = true;
+        }
+    }
+
+    public void OnClick(in PointerEvent e)
+    {
+        if (isStatic || data is not { } d || Board is not { } board)
+        {
+            return;
+        }
+        if (!d.isSelect)
+        {
+            var slot = board.AutoAddTeamMember(d.heroInfo);
+            if (slot == -1)
+            {
+                board.ShowTeamLight();
+            }
+            else
+            {
+                CreatIcon(slot);
+            }
+            return;
+        }
+        d.isSelect = false;
+        selected.OrNull()?.SetActive(false);
+        d.Icon?.FlyOut();
+    }
+
+    /// <summary>An icon for this row's hero: to <paramref name="slot"/>, or following the pointer for −1.</summary>
+    public void CreatIcon(int slot)
+    {
+        if (data is not { } d || Board is not { } board || !board.moveParent.Exists())
+        {
+            return;
+        }
+        if (MainUIController.LoadMenuAsObject(selectHero.ToString()) is not { } template)
+        {
+            return;
+        }
+        d.isSelect = d.isConfirm = true;
+        selected.OrNull()?.SetActive(true);
+        var node = template.InstantiateDetached();
+        node.Name = template.DefaultName;
+        node.SetLayerRecursively(board.moveParent.Layer);
+        node.SetParent(board.moveParent, keepWorldPose: false);
+        node.Position = Node.Position;
+        node.Rotation = Node.Rotation;
+        node.LocalScale = Vector3.One;
+        d.flyIcon = node;
+        MovingIcon(node, d, slot);
+    }
+
+    public void MovingIcon(Node node, FightHeroData d, int slot)
+    {
+        if (node.GetComponent<HeroIconFlyItem>() is not { } fly || Board is not { } board)
+        {
+            return;
+        }
+        if (slot == -1)
+        {
+            board.movingIcon = fly;
+            fly.CheckIconData(d);
+            fly.FollowMouse();
+            return;
+        }
+        board.flyIcons[slot] = fly;
+        fly.CheckIconData(d);
+        fly.SetIconParent(slot, true);
+    }
+
+    void SetClickable(bool on)
+    {
+        if (buttonCollider.Exists() && buttonCollider.Enabled != on)
+        {
+            buttonCollider.Enabled = on;
+        }
+    }
+
+    void SetForwarding(bool on)
+    {
+        if (dragScrollView.Exists())
+        {
+            dragScrollView.Enabled = on;
+        }
+    }
+}

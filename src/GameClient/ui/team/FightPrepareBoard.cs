@@ -1,0 +1,468 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
+using Corvane.Engine.UI;
+using Corvane.Localization;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// The team editor of every battle mode. The mode (<see cref="UIInfo.FightClass"/>) decides the heroes listed, the
+/// team edited (always a copy, so that leaving without saving changes nothing) and what saving does.
+/// </summary>
+public sealed class FightPrepareBoard : Component
+{
+    public const int SlotCount = 3;
+
+    // A team of this many heroes or fewer, when more could stand in it, is asked about before it fights.
+    const int FewHeroes = 2;
+
+    static FightPrepareBoard? s_instance;
+
+    public static FightPrepareBoard? instance => s_instance.OrNull();
+
+    [NotField]
+    public TeamInfo teaminfo = new();
+
+    [NotField]
+    public List<HeroInfo> allMyHeros = [];
+
+    [NotField]
+    public Dictionary<CareerData, List<HeroInfo>> dicMyHeros = [];
+
+    [NotField]
+    public List<HeroInfo?> lastHeros = [];
+
+    [NotField]
+    public HeroIconFlyItem?[] flyIcons = new HeroIconFlyItem?[SlotCount];
+
+    [NotField]
+    public HeroIconFlyItem? movingIcon;
+
+    /// <summary>The anchors of the three slots.</summary>
+    public Node?[] selectPos = [];
+
+    /// <summary>The parent of icons in flight or dragged.</summary>
+    public Node? moveParent;
+
+    public ListItemName selectHero = ListItemName.FightFlyHeroIcon;
+    public AdvenceListContent? scrollContent;
+    public Label? labBattlePower;
+    public Node? goTeamSkill;
+    public Sprite? sprTeamSkill;
+    public Label? labTeamSkillName;
+    public Label? labTeamSkillLv;
+    public Label? labTeamSkillInfo;
+    public Node? goEffect;
+    public Label? labTeamSkillTip;
+    public Label? labAdviseTip;
+    public Label? labNoHero;
+    public Label? labTimeTip;
+
+    /// <summary>One highlight per slot.</summary>
+    public TweenAlpha?[] teamLights = [];
+
+    public FightPrepareTagButton?[] tagButtons = [];
+
+    /// <summary>The artifact button, shown when the player has a main artifact.</summary>
+    public Node? artifactButton;
+
+    OnChangeMenu? _onBack;
+
+    protected override void OnCreated() => s_instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        if (MainUIController.Instance is { } navigator)
+        {
+            navigator.OnBack += _onBack ??= OnBack;
+        }
+        SetHeroListData(null);
+        SetTagButtons();
+        // TODO(equipment): ArtifactIcon (CommonArtifactIcon) shows the main artifact, and ShowArtifactBoard opens
+        // the artifact menu when the function "Artifact" is unlocked
+        artifactButton.OrNull()?.SetActive(false);
+        // TODO(guild): battleInfo, the guild-campaign map whose prepare slot counts down in labTimeTip, with the
+        // countdown's going back and the cancelling of the slot on leaving (OnBack)
+        labTimeTip.OrNull()?.Node.SetActive(false);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (MainUIController.Instance is { } navigator && _onBack is not null)
+        {
+            navigator.OnBack -= _onBack;
+        }
+        allMyHeros.Clear();
+        dicMyHeros.Clear();
+        scrollContent.OrNull()?.ClearData();
+        for (var i = 0; i < flyIcons.Length; i++)
+        {
+            if (flyIcons[i] is { } icon && icon.Exists())
+            {
+                icon.Node.DestroyImmediate();
+            }
+            flyIcons[i] = null;
+        }
+    }
+
+    void OnBack(MainUIType last, MainUIType now)
+    {
+        // TODO(guild): leaving the editor of a guild-campaign map gives its prepare slot up (CancelPrepare)
+    }
+
+    public void SetTagButtons()
+    {
+        var careers = Client.Hero?.GetAllCareers() ?? [];
+        var career = 0;
+        foreach (var tab in tagButtons)
+        {
+            if (!tab.Exists())
+            {
+                continue;
+            }
+            if (tab.tagType != FightPrepareTagType.Career)
+            {
+                continue;
+            }
+            var shown = career < careers.Count;
+            tab.Node.SetActive(shown);
+            if (shown)
+            {
+                tab.SetData(careers[career]);
+            }
+            career++;
+        }
+    }
+
+    /// <summary>Refills the list with the heroes of a career, or every allowed hero for null.</summary>
+    public void SetHeroListData(CareerData? career)
+    {
+        SetAlpha(labAdviseTip, 0f);
+        if (allMyHeros.Count == 0)
+        {
+            Fill();
+        }
+        var shown = career is null ? allMyHeros : dicMyHeros.GetValueOrDefault(career) ?? [];
+        if (!scrollContent.Exists())
+        {
+            return;
+        }
+        if (shown.Count == 0)
+        {
+            scrollContent.ClearData();
+            SetAlpha(labNoHero, 1f);
+            return;
+        }
+        SetAlpha(labNoHero, 0f);
+        lastHeros = [.. teaminfo.Heros];
+        var rows = new List<FightHeroData>();
+        foreach (var hero in shown)
+        {
+            var row = new FightHeroData(hero);
+            var slot = teaminfo.Heros.FindIndex(h => h is not null && h.Data?.ID == hero.Data?.ID);
+            if (slot >= 0 && slot < SlotCount)
+            {
+                row.isSelect = true;
+                row.teamIndex = slot;
+                Seat(row, slot);
+            }
+            rows.Add(row);
+        }
+        scrollContent.setData(rows);
+        CheckTeamHeros();
+    }
+
+    // The class's heroes and a copy of its team.
+    void Fill()
+    {
+        var me = Client.Me;
+        switch (UIInfo.FightClass)
+        {
+            case FightPrepareClass.Adventure:
+            case FightPrepareClass.WorldBoss:
+                allMyHeros = me?.GetMyHeros() ?? [];
+                teaminfo = new TeamInfo(Client.Campaign?.Team ?? new TeamInfo());
+                break;
+            // TODO(pvp): ArenaDefence and ArenaBattle list every own hero and edit copies of ModArena's DefenceTeam
+            // and BattleTeam
+            // TODO(pve): Trials (the level's GetAvailableHeros, its chapter team and Advice), Conquest
+            // (GetAvailableHeros and GetBattleTeam of ModConquest), Mine and MineDefence (ModMine's team; the
+            // defence advice names the mine function)
+            // TODO(guild): GuildAcrossDefence (GuildAcrossFight's heroes and BattleTeam) and GuildTask (the task's
+            // heroes and Team)
+            case FightPrepareClass.None:
+            case FightPrepareClass.Glory:
+            case FightPrepareClass.PinnacleArenaPrepare:
+            case FightPrepareClass.PinnacleArenaDefence:
+                // These list nothing and save the campaign team.
+                allMyHeros = [];
+                teaminfo = new TeamInfo(Client.Campaign?.Team ?? new TeamInfo());
+                break;
+            default:
+                allMyHeros = [];
+                teaminfo = new TeamInfo();
+                break;
+        }
+        dicMyHeros = HeroInfoListExt.SplitByCareer(allMyHeros);
+    }
+
+    // The icon of a listed hero that sits in slot j, made once and kept across refills.
+    void Seat(FightHeroData row, int slot)
+    {
+        if (flyIcons[slot] is not { } icon || !icon.Exists())
+        {
+            if (!selectPos[slot].Exists() || MainUIController.LoadMenuAsObject(selectHero.ToString()) is not { } t)
+            {
+                return;
+            }
+            var node = t.InstantiateDetached();
+            node.Name = "FightFlyHeroIcon";
+            node.SetLayerRecursively(selectPos[slot]!.Layer);
+            node.SetParent(selectPos[slot], keepWorldPose: false);
+            node.LocalScale = Vector3.One;
+            node.LocalPosition = Vector3.Zero;
+            icon = node.GetComponent<HeroIconFlyItem>();
+            if (icon is null)
+            {
+                return;
+            }
+            flyIcons[slot] = icon;
+        }
+        row.flyIcon = icon.Node;
+        icon.CheckIconData(row);
+        icon.SetIconParent(slot, true);
+    }
+
+    /// <summary>The first empty slot of the edited team, or −1 when it is full.</summary>
+    public int AutoAddTeamMember(HeroInfo? hero) => hero?.Data is null ? -1 : teaminfo.SetHero(hero, -1);
+
+    /// <summary>
+    /// A dragged hero dropped on a slot. An occupant goes back to the list when the drag came from the list, and
+    /// otherwise swaps into the slot the dragged hero came from.
+    /// </summary>
+    public void AddTeamMember(int index, HeroInfo hero)
+    {
+        if (index < 0 || index >= SlotCount)
+        {
+            return;
+        }
+        var occupant = teaminfo.GetHero(index);
+        if (occupant is not null && flyIcons[index] is { } seated && seated.Exists())
+        {
+            var from = movingIcon?.teamIndex ?? -1;
+            if (from == -1 || from == index)
+            {
+                seated.FlyOut();
+            }
+            else
+            {
+                teaminfo.SetHero(occupant, from);
+                seated.SetIconParent(from, false);
+                flyIcons[from] = seated;
+            }
+        }
+        teaminfo.SetHero(hero, index);
+        flyIcons[index] = movingIcon;
+        CheckTeamHeros();
+    }
+
+    public void RemoveTeamMember(int index)
+    {
+        if (teaminfo.GetHero(index) is not null)
+        {
+            teaminfo.RemoveHero(index);
+        }
+    }
+
+    /// <summary>A tap on a slot: its icon flies back to the list.</summary>
+    public void MemberButton(int index)
+    {
+        if (index < 0 || index >= SlotCount)
+        {
+            return;
+        }
+        if (flyIcons[index] is { } icon && icon.Exists())
+        {
+            flyIcons[index] = null;
+            icon.FlyOut();
+            return;
+        }
+        teaminfo.RemoveHero(index);
+        CheckTeamHeros();
+    }
+
+    /// <summary>Every slot flashes: the team is full.</summary>
+    public void ShowTeamLight()
+    {
+        foreach (var light in teamLights)
+        {
+            Flash(light);
+        }
+    }
+
+    public void ShowTeamLight(int index)
+    {
+        if (index is < 0 or >= SlotCount)
+        {
+            return;
+        }
+        if (index < teamLights.Length)
+        {
+            Flash(teamLights[index]);
+        }
+        CheckTeamHeros();
+    }
+
+    static void Flash(TweenAlpha? light)
+    {
+        if (light.Exists())
+        {
+            light.Rewind();
+            light.PlayForward();
+        }
+    }
+
+    /// <summary>The battle power and the combo skill of the edited team.</summary>
+    public void CheckTeamHeros()
+    {
+        if (labBattlePower.Exists())
+        {
+            labBattlePower.Text = teaminfo.TotalBattlePoint.ToString(CultureInfo.InvariantCulture);
+        }
+        if (teaminfo.ComboSkill is { } combo)
+        {
+            goTeamSkill.OrNull()?.SetActive(true);
+            UIData.SetSprite(sprTeamSkill, combo.Data.Skill.Icon);
+            SetText(labTeamSkillName, combo.Data.Skill.Name);
+            SetText(labTeamSkillInfo, combo.Skill.GetDescription());
+            SetText(labTeamSkillLv, "Lv." + combo.Level.Level.ToString(CultureInfo.InvariantCulture));
+            goEffect.OrNull()?.SetActive(true);
+            labTeamSkillTip.OrNull()?.Node.SetActive(false);
+        }
+        else
+        {
+            goTeamSkill.OrNull()?.SetActive(false);
+            labTeamSkillTip.OrNull()?.Node.SetActive(true);
+        }
+        // TODO(battle): each hero new to the team plays its choose voice (CharacterUIShow.PlayChooseAudio)
+        lastHeros = [.. teaminfo.Heros];
+    }
+
+    /// <summary>Saves the edited team, or starts the battle with it, as the mode does.</summary>
+    public void SaveTeam()
+    {
+        if (teaminfo.Leader is null)
+        {
+            Tip("UI_FIGHTPREPAREBOARD_SAVETEAM");
+            return;
+        }
+        if (teaminfo.HasWorkingHero)
+        {
+            Tip("UI_FIGHTPREPAREBOARD_SAVETEAM_1");
+            return;
+        }
+        switch (UIInfo.FightClass)
+        {
+            case FightPrepareClass.Adventure:
+                // TODO(campaign): the level's GetEnterState (UIInfo.BattleLevel, a CampaignInfo) is checked before
+                // saving, with CampaignEnterMsg.ShowEnterState when it cannot be entered
+                WarnFewHeroes(afterWarning => SaveCampaign(afterWarning, start: true));
+                break;
+            // TODO(pvp): ArenaDefence saves ModArena's defence team and goes back; ArenaBattle sets the attack
+            // team and starts the fight against UIInfo.EnemyInfo
+            // TODO(pve): Trials, Conquest, Mine and MineDefence save or set their mode's team and start their level
+            // TODO(guild): GuildAcrossDefence signs up with the team; GuildTask checks the task's hero count and
+            // starts it
+            case FightPrepareClass.None:
+            case FightPrepareClass.Glory:
+            case FightPrepareClass.PinnacleArenaPrepare:
+            case FightPrepareClass.PinnacleArenaDefence:
+                SaveCampaign(afterWarning: false, start: false);
+                break;
+        }
+    }
+
+    // Asks first when so few heroes stand in a team that could hold more; the answer runs the save.
+    void WarnFewHeroes(Action<bool> save)
+    {
+        if (teaminfo.ActualCount <= FewHeroes && allMyHeros.Count > FewHeroes)
+        {
+            DialogRootController.instance?.ShowDialog(
+                DialogType.Notice,
+                Translator.Localize("UI_FIGHTPREPAREBOARD_SAVETEAM_2"),
+                () => save(true),
+                null,
+                2,
+                null,
+                null
+            );
+            return;
+        }
+        save(false);
+    }
+
+    void SaveCampaign(bool afterWarning, bool start)
+    {
+        if (Client.Campaign is not { } campaign)
+        {
+            return;
+        }
+        campaign.SaveTeam(
+            teaminfo,
+            ok =>
+            {
+                if (!ok)
+                {
+                    return;
+                }
+                if (afterWarning)
+                {
+                    DialogRootController.instance?.CloseDialog();
+                }
+                if (start)
+                {
+                    // TODO(campaign): the level's StartGame, with the start sound (Audio_Start_Fight)
+                    DialogRootController.instance?.ShowTipDialog(
+                        Translator.Localize("UI_FIGHTPREPAREBOARD_SAVETEAM_5")
+                    );
+                    return;
+                }
+                MenuRootController.instance?.BackMenu();
+            }
+        );
+    }
+
+    public void ShowArtifactBoard()
+    {
+        // TODO(equipment): opens menu Artifact when the function "Artifact" is unlocked
+    }
+
+    static void Tip(string key) => DialogRootController.instance?.ShowTipDialog(Translator.Localize(key));
+
+    static void SetText(Label? label, string text)
+    {
+        if (label.Exists())
+        {
+            label.Text = text;
+        }
+    }
+
+    static void SetAlpha(Label? label, float alpha)
+    {
+        if (label.Exists())
+        {
+            label.Alpha = alpha;
+        }
+    }
+}

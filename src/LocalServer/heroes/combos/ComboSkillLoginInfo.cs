@@ -1,0 +1,24 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Net.Session;
+
+namespace Corvane.LocalServer.Heroes;
+
+/// <summary>"ComboSkill": each fed combo skill by id, {"Level", "Exp"}; the client makes the others at level 1.</summary>
+sealed class ComboSkillLoginInfo : ILoginInfoSection
+{
+    public void Write(RequestContext context, JsonObject info)
+    {
+        var combos = new JsonObject();
+        foreach (var combo in PlayerComboSkills.All(context))
+        {
+            combos[combo.ComboId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["Level"] = combo.Level,
+                ["Exp"] = combo.Exp,
+            };
+        }
+        info["ComboSkill"] = combos;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>The team editor, opened from the GM console, edited by taps, drags and a long press, then saved.</summary>
+public class TeamEditorJourney
+{
+    const int Brannoc = 8001;
+    const int Elda = 8002;
+    const int Tamsin = 8003;
+
+    [Fact]
+    public void Edit_the_campaign_team_by_tap_and_by_drag_and_save_it()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.Open("Boot");
+        var login = ClientRoot.WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        var notice = ClientRoot.WaitForAnnouncements(journey);
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        ClientRoot.EnterTheGame(journey, ClientRoot.WaitForScreen(journey, "StartGame"));
+        journey.WaitFor(() => BackGroundMovement.instance is not null);
+        journey.Step(10);
+
+        GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = FightPrepareBoard.instance!;
+        journey.StepSeconds(1.5);
+        Assert.Equal(FightPrepareClass.Adventure, UIInfo.FightClass);
+        Assert.Equal([Elda, Brannoc, Tamsin], board.teaminfo.GetIDList());
+        Assert.True(board.goTeamSkill!.ActiveSelf);
+        Assert.Equal("Lantern Charge", board.labTeamSkillName!.Text);
+        Assert.Equal(board.teaminfo.TotalBattlePoint.ToString(), board.labBattlePower!.Text);
+        Assert.All(board.flyIcons, i => Assert.Equal(HeroIconFlyItem.Seated, i!.iconState));
+        journey.Shot("FightPrepareBoard");
+        Assert.Empty(journey.LabelFindings());
+
+        // A tap on a slot sends its hero back to the list, and the combo skill goes with the trio.
+        journey.Tap(Slot(board, 1));
+        journey.StepSeconds(0.6);
+        Assert.Equal([Elda, null, Tamsin], board.teaminfo.GetIDList());
+        Assert.False(board.goTeamSkill.ActiveSelf);
+        Assert.True(board.labTeamSkillTip!.Node.ActiveSelf);
+        Assert.False(Row(board, Brannoc).selected!.ActiveSelf);
+        journey.Shot("FightPrepareBoard.TwoHeroes");
+        Assert.Empty(journey.LabelFindings());
+
+        // A tap on the row sends it to the first free slot.
+        journey.Tap(Row(board, Brannoc).Node);
+        journey.StepSeconds(0.6);
+        Assert.Equal([Elda, Brannoc, Tamsin], board.teaminfo.GetIDList());
+        Assert.True(Row(board, Brannoc).selected!.ActiveSelf);
+        Assert.Equal(HeroIconFlyItem.Seated, board.flyIcons[1]!.iconState);
+
+        // Dragging the leader onto the third slot swaps the two.
+        journey.Drag(Pixel(Slot(board, 0)), Pixel(Slot(board, 2)), frames: 20, restFrames: 2);
+        journey.StepSeconds(0.6);
+        Assert.Equal([Tamsin, Brannoc, Elda], board.teaminfo.GetIDList());
+        Assert.Equal(Elda, board.flyIcons[2]!.data!.heroInfo!.Data!.ID);
+        Assert.Equal(Tamsin, board.flyIcons[0]!.data!.heroInfo!.Data!.ID);
+
+        // Tapping a selected row takes the hero out; a sideways flick then drags it back onto its slot.
+        journey.Tap(Row(board, Brannoc).Node);
+        journey.StepSeconds(0.6);
+        Assert.Equal([Tamsin, null, Elda], board.teaminfo.GetIDList());
+        journey.Drag(Pixel(Row(board, Brannoc).Node), Pixel(Slot(board, 1)), frames: 12, restFrames: 2);
+        journey.StepSeconds(0.6);
+        Assert.Equal([Tamsin, Brannoc, Elda], board.teaminfo.GetIDList());
+        Assert.Null(board.movingIcon);
+
+        // A hero let go outside every slot flies back to its row and leaves the team.
+        journey.Drag(Pixel(Slot(board, 1)), Pixel(board.Node.Find("body/heroPanel/paper")!), frames: 12);
+        journey.StepSeconds(0.8);
+        Assert.Equal([Tamsin, null, Elda], board.teaminfo.GetIDList());
+        Assert.Null(board.flyIcons[1]);
+        Assert.False(Row(board, Brannoc).selected!.ActiveSelf);
+
+        // A long press lifts an icon that follows the pointer; released over the empty slot it sits there.
+        var row = Pixel(Row(board, Brannoc).Node);
+        journey.Press(row);
+        journey.StepSeconds(0.7);
+        Assert.NotNull(board.movingIcon);
+        journey.Drag(row, Pixel(Slot(board, 1)), frames: 12, restFrames: 2);
+        journey.StepSeconds(0.6);
+        Assert.Equal([Tamsin, Brannoc, Elda], board.teaminfo.GetIDList());
+        Assert.True(board.goTeamSkill.ActiveSelf);
+
+        // A career tab lists that career's heroes alone; the team stays as it is.
+        journey.Tap(board.Node.Find("body/heroPanel/tabs/career1")!);
+        journey.StepSeconds(0.8);
+        Assert.Equal([Brannoc], Rows(board).Select(r => r.data!.heroInfo!.Data!.ID));
+        Assert.True(Row(board, Brannoc).selected!.ActiveSelf);
+        journey.Tap(board.Node.Find("body/heroPanel/tabs/all")!);
+        journey.StepSeconds(0.8);
+        Assert.Equal(3, Rows(board).Count());
+        Assert.Equal([Tamsin, Brannoc, Elda], board.teaminfo.GetIDList());
+
+        // Two heroes where three could fight: the save asks first, and the answer saves.
+        journey.Tap(Slot(board, 2));
+        journey.StepSeconds(0.6);
+        journey.Tap(board.Node.Find("body/teamPanel/save")!);
+        journey.StepSeconds(0.5);
+        var question = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
+        Assert.True(question.ActiveInHierarchy);
+        Assert.Equal([Elda, Brannoc, Tamsin], Client.Campaign!.Team.GetIDList());
+        journey.Shot("FightPrepareBoard.FewHeroes");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(question.Find("window/butOK")!);
+        journey.WaitFor(() => Client.Campaign.Team.GetIDList()[2] is null);
+        journey.StepSeconds(0.5);
+        Assert.Equal([Tamsin, Brannoc, null], Client.Campaign.Team.GetIDList());
+        Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+
+        // With the whole trio back the save goes through at once.
+        journey.Tap(Row(board, Elda).Node);
+        journey.StepSeconds(0.6);
+        journey.Tap(board.Node.Find("body/teamPanel/save")!);
+        journey.WaitFor(() => Client.Campaign.Team.GetIDList()[2] == Elda);
+        Assert.Equal([Tamsin, Brannoc, Elda], Client.Campaign.Team.GetIDList());
+        journey.StepSeconds(0.5);
+        journey.Shot("FightPrepareBoard.Saved");
+    }
+
+    static Node Slot(FightPrepareBoard board, int i) => board.Node.Find($"body/teamPanel/slots/slot{i}")!;
+
+    static IEnumerable<FightHeroItem> Rows(FightPrepareBoard board) =>
+        board.scrollContent!.getItemList().Cast<FightHeroItem>().Where(r => r.Node.ActiveInHierarchy);
+
+    static FightHeroItem Row(FightPrepareBoard board, int heroId) =>
+        Rows(board).Single(r => r.data?.heroInfo?.Data?.ID == heroId);
+
+    static Vector2 Pixel(Node node)
+    {
+        var place = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(node.Position);
+        return new Vector2(place.X, place.Y);
+    }
+}
