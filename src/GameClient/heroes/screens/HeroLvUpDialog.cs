@@ -386,10 +386,8 @@ public sealed class CharacterLvUpDialog : Component
 }
 
 /// <summary>One kind of experience potion in the level dialog: a tap feeds one; held, it repeats and speeds up.</summary>
-public sealed class ExpPotionButton : Component, IPointerClick, IPointerPress, IPointerRelease
+public sealed class ExpPotionButton : HoldToUseButton
 {
-    const float HoldDelay = 0.5f;
-
     public Sprite? sprIcon;
     public Sprite? sprFrame;
     public Label? labAmount;
@@ -399,15 +397,8 @@ public sealed class ExpPotionButton : Component, IPointerClick, IPointerPress, I
     [NotField]
     public ItemData? data;
 
-    public float useSpeed = 2f;
-    public float minSpeed = 2f;
-    public float maxSpeed = 25f;
-    public float useTime;
-    public float addSpeed;
-    public float addTime = 1f;
-    public bool isPress;
-
-    bool _repeated;
+    public ExpPotionButton()
+        : base(minSpeed: 2f, maxSpeed: 25f) { }
 
     public void SetData(ItemData potion)
     {
@@ -443,58 +434,7 @@ public sealed class ExpPotionButton : Component, IPointerClick, IPointerPress, I
         }
     }
 
-    public void OnClick(in PointerEvent e)
-    {
-        if (isPress || _repeated)
-        {
-            return;
-        }
-        UseItem();
-    }
-
-    public void OnPress(in PointerEvent e)
-    {
-        _repeated = false;
-        Schedule(BeginRepeat, HoldDelay);
-    }
-
-    public void OnRelease(in PointerEvent e)
-    {
-        isPress = false;
-        CancelInvoke();
-    }
-
-    void BeginRepeat()
-    {
-        isPress = true;
-        _repeated = true;
-        useTime = 0f;
-        useSpeed = minSpeed;
-    }
-
-    protected override void OnDisabled()
-    {
-        isPress = false;
-        CancelInvoke();
-    }
-
-    protected override void OnFrame()
-    {
-        if (!isPress)
-        {
-            return;
-        }
-        var dt = Time.DeltaTime;
-        useSpeed = Mathx.SmoothDamp(useSpeed, maxSpeed, ref addSpeed, addTime, dt);
-        useTime += useSpeed * dt;
-        if (useTime > 1f)
-        {
-            useTime -= 1f;
-            UseItem();
-        }
-    }
-
-    public void UseItem()
+    public override void UseItem()
     {
         if (data is null)
         {

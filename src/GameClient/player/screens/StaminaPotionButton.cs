@@ -12,9 +12,8 @@ namespace UI;
 /// One stamina potion of the potion dialog: a tap drinks one; held, it starts drinking after half a second at about
 /// one a second and speeds up toward three.
 /// </summary>
-public sealed class StaminaPotionButton : Component, IPointerClick, IPointerPress, IPointerRelease
+public sealed class StaminaPotionButton : HoldToUseButton
 {
-    const float HoldDelay = 0.5f;
     const string AtlasFolder = "atlas/";
 
     public Sprite? sprIcon;
@@ -26,16 +25,8 @@ public sealed class StaminaPotionButton : Component, IPointerClick, IPointerPres
     [NotField]
     public ItemData? data;
 
-    public bool isPress;
-    public float useSpeed = 1f;
-    public float minSpeed = 1f;
-    public float maxSpeed = 3f;
-    public float useTime;
-    public float addSpeed;
-    public float addTime = 1f;
-
-    // A press that repeated ends without the tap's one use.
-    bool _repeated;
+    public StaminaPotionButton()
+        : base(minSpeed: 1f, maxSpeed: 3f) { }
 
     public void SetData(ItemData _data)
     {
@@ -81,52 +72,7 @@ public sealed class StaminaPotionButton : Component, IPointerClick, IPointerPres
         }
     }
 
-    public void OnClick(in PointerEvent e)
-    {
-        if (isPress || _repeated)
-        {
-            return;
-        }
-        UseItem();
-    }
-
-    public void OnPress(in PointerEvent e)
-    {
-        _repeated = false;
-        Schedule(BeginRepeat, HoldDelay);
-    }
-
-    public void OnRelease(in PointerEvent e)
-    {
-        isPress = false;
-        CancelInvoke();
-    }
-
-    void BeginRepeat()
-    {
-        isPress = true;
-        _repeated = true;
-        useTime = 0f;
-        useSpeed = minSpeed;
-    }
-
-    protected override void OnFrame()
-    {
-        if (!isPress)
-        {
-            return;
-        }
-        var dt = Time.DeltaTime;
-        useSpeed = Mathx.SmoothDamp(useSpeed, maxSpeed, ref addSpeed, addTime, dt);
-        useTime += useSpeed * dt;
-        if (useTime > 1f)
-        {
-            useTime -= 1f;
-            UseItem();
-        }
-    }
-
-    public void UseItem()
+    public override void UseItem()
     {
         if (data is null)
         {
