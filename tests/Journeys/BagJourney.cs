@@ -16,12 +16,7 @@ public class BagJourney
     {
         using var journey = new Journey(1280, 720);
         journey.Open("Boot");
-        var login = ClientRoot.WaitForScreen(journey, "Login");
-        journey.Tap(login.Find("card/pageEnter/guest")!);
-        var notice = ClientRoot.WaitForAnnouncements(journey);
-        journey.StepSeconds(0.5);
-        journey.Tap(notice.Find("window/goOn")!);
-        ClientRoot.EnterTheGame(journey, ClientRoot.WaitForScreen(journey, "StartGame"));
+        ClientRoot.EnterAsGuest(journey);
         journey.WaitFor(() => BackGroundMovement.instance is not null);
         journey.Step(10);
 

@@ -114,13 +114,7 @@ public class TownJourney
     internal static BackGroundMovement Arrive(Journey journey)
     {
         journey.Open("Boot");
-        var login = ClientRoot.WaitForScreen(journey, "Login");
-        journey.Tap(login.Find("card/pageEnter/guest")!);
-        var notice = ClientRoot.WaitForAnnouncements(journey);
-        journey.StepSeconds(0.5);
-        journey.Tap(notice.Find("window/goOn")!);
-        var start = ClientRoot.WaitForScreen(journey, "StartGame");
-        ClientRoot.EnterTheGame(journey, start);
+        ClientRoot.EnterAsGuest(journey);
         journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
         journey.Step(10);
         return BackGroundMovement.instance!;

@@ -96,6 +96,17 @@ sealed class ClientRoot : IDisposable
         journey.WaitFor(() => entered && Client.IsInited);
     }
 
+    /// <summary>As a new player: the guest button, the announcements, the start page and into the game.</summary>
+    public static void EnterAsGuest(Journey journey)
+    {
+        var login = WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        var notice = WaitForAnnouncements(journey);
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        EnterTheGame(journey, WaitForScreen(journey, "StartGame"));
+    }
+
     public void Dispose() => _root.DestroyImmediate();
 
     /// <summary>The login data of a player who has just arrived: nameless, at level 1, with an empty bag.</summary>
