@@ -66,9 +66,6 @@ public sealed partial class MainUIController
         BackTo(types);
     }
 
-    // TODO(battle): EnterGameScene, ShowVictory, ShowDefeat, ShowTimeUp, ExitGame and ExitGameToUI, by the battle
-    // module's game mode
-
     /// <summary>The logout reset: the interface returns to the home page of a new run.</summary>
     public void Reset()
     {
