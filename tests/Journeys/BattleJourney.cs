@@ -1,0 +1,58 @@
+using Battle;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// Into a fight through the developer's way in: the loader starts a battle on the forest road without a server,
+/// the clock runs, and the time-up passes through its dialog to the defeat board and back to the main menu.
+/// </summary>
+public class BattleJourney
+{
+    [Fact]
+    public void A_fake_battle_starts_its_clock_runs_out_and_the_result_leads_back_to_the_menus()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
+        var manager = GameManager.ins!;
+        Assert.Equal(GameMode.Campaign, Client.Game!.Mode);
+        Assert.IsType<GameModeCampaign>(manager.gameModeBase);
+        Assert.True(manager.gameStarted);
+        Assert.Equal(MenuType.Play, MainUIController.Instance!.CurrentMenuType);
+        Assert.Equal([8015, 8001, 8016], Client.Game.GameInfo.Team!.Select(h => h!.Data!.ID));
+
+        // The clock counts down from the time limit.
+        var before = UIInterface.CurrentTime();
+        journey.StepSeconds(2);
+        Assert.InRange(before - UIInterface.CurrentTime(), 1, 3);
+        journey.Shot("battle.start");
+
+        // Time's up: the dialog, then after a moment the defeat board in its time-out form.
+        manager.AreaTime = 1f;
+        journey.StepSeconds(1.2);
+        Assert.True(manager.gameIsOver);
+        Assert.Equal(DialogType.TimeUp, MainUIController.Instance.CurrentDialogType);
+        journey.Shot("battle.timeup");
+        journey.StepSeconds(3.2);
+        Assert.Equal(MenuType.Defeat, MainUIController.Instance.CurrentMenuType);
+        Assert.True(UIInfo.IsTimeOut);
+        journey.Shot("battle.defeat");
+        Assert.Empty(journey.LabelFindings());
+
+        // The way back: the battle closes and the main menu opens over the town.
+        var board = MenuRootController.instance!.Node.Find("DefeatBoard")!;
+        journey.Tap(board.Find("main")!);
+        journey.StepSeconds(0.5);
+        Assert.Equal(GameMode.None, Client.Game.Mode);
+        journey.WaitFor(() => GameManager.ins is null);
+        Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
+        Assert.Equal(GameMode.None, Client.Game.Mode);
+        Assert.Equal(0, Client.Game.TimeLimit);
+    }
+}
