@@ -27,6 +27,15 @@ public class BattleJourney
         Assert.Equal(MenuType.Play, MainUIController.Instance!.CurrentMenuType);
         Assert.Equal([8015, 8001, 8016], Client.Game.GameInfo.Team!.Select(h => h!.Data!.ID));
 
+        // The heroes stand at the road line's spawn point and the first wave up the road, each side registered.
+        journey.StepUntil(() => Enemy.enemies.Count > 0, seconds: 5);
+        journey.Step(2);
+        Assert.Equal(3, CharacterManager.allCharacters[Sides.Heroes].Count);
+        Assert.Equal(3, CharacterManager.allCharacters[Sides.Enemies].Count);
+        Assert.Same(Hero.heros[0], Hero.currentControledHero);
+        Assert.Equal([9001, 9001, 9002], Enemy.enemies.Select(e => e.enemyDef!.ID));
+        Assert.All(Hero.heros, h => Assert.Equal(CharacterFSM.State.Idle, h!.characterState!.fsm.currentState()));
+
         // The clock counts down from the time limit.
         var before = UIInterface.CurrentTime();
         journey.StepSeconds(2);
@@ -37,6 +46,7 @@ public class BattleJourney
         manager.AreaTime = 1f;
         journey.StepSeconds(1.2);
         Assert.True(manager.gameIsOver);
+        Assert.All(Hero.heros, h => Assert.True(h!.characterState!.isHoldState));
         Assert.Equal(DialogType.TimeUp, MainUIController.Instance.CurrentDialogType);
         journey.Shot("battle.timeup");
         journey.StepSeconds(3.2);

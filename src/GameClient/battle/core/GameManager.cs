@@ -179,15 +179,29 @@ public sealed class GameManager : Component, IGuiPass
     public void HoldGame()
     {
         holdGame = true;
-        // TODO(battle): Hold of the state part of every character of the registry (CharacterManager.allCharacters)
+        ForEachCharacter(static s => s.Hold());
         _gameModeBase?.HoldGame();
     }
 
     public void ResumeHoldGame()
     {
         holdGame = false;
-        // TODO(battle): UnHold of every registered character's state part
+        ForEachCharacter(static s => s.UnHold());
         _gameModeBase?.ResumeHoldGame();
+    }
+
+    static void ForEachCharacter(Action<CharacterState> act)
+    {
+        foreach (var list in CharacterManager.allCharacters.Values)
+        {
+            foreach (var c in list.ToArray())
+            {
+                if (c is CharacterState state && state.Exists())
+                {
+                    act(state);
+                }
+            }
+        }
     }
 
     public void PauseGame() => _gameModeBase?.PauseGame();

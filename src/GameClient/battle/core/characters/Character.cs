@@ -12,13 +12,28 @@ public sealed class Character : Component
     /// <summary>Every part, in the order the parts were created.</summary>
     public readonly List<CharacterCom> coms = [];
 
-    // TODO(battle): the part links characterState, characterAttack, characterHealth, characterControl,
-    // characterSkill, characterBuff, characterRenderer, characterIdle, characterVoice, characterAi and
-    // characterUiShow, set on the templates, as those parts are built
+    // The part links, set on the template.
+    public CharacterState? characterState;
+    public CharacterAttack? characterAttack;
+    public CharacterIdle? characterIdle;
+
+    // TODO(battle): the links characterHealth, characterControl, characterSkill, characterBuff, characterRenderer,
+    // characterVoice, characterAi and characterUiShow, as those parts are built
 
     Node? _cacheTransform;
 
     public Node transform => _cacheTransform ??= Node;
+
+    /// <summary>Switches on the battle parts, which the templates leave off, for a character that fights.</summary>
+    public void EnableGameCharacterCom()
+    {
+        if (characterAttack is not null)
+        {
+            characterAttack.Enabled = true;
+        }
+        // TODO(battle): the skill, buff, AI, health and movement parts, the health part's head-up display and the
+        // movement part's navigation agent
+    }
 
     /// <summary>
     /// Updates the record's computed values, then hands it to every part and lets every part finish. With

@@ -17,6 +17,12 @@ public abstract class CharacterCom : Component
 
     public Node transform => _c?.transform ?? Node;
 
+    public CharacterState? characterState => _c?.characterState;
+
+    public CharacterAttack? characterAttack => _c?.characterAttack;
+
+    public CharacterIdle? characterIdle => _c?.characterIdle;
+
     protected override void OnCreated() => OnCreateStep();
 
     /// <summary>The common creation step: find the root and join its parts. Parts that do more call this first.</summary>
