@@ -7,7 +7,8 @@ namespace Corvane.Journeys;
 
 /// <summary>
 /// Into a fight through the developer's way in: the loader starts a battle on the forest road without a server,
-/// the clock runs, and the time-up passes through its dialog to the defeat board and back to the main menu.
+/// heroes and enemies stand on their sides, the clock runs, and a time-up or a win passes through the result steps
+/// back to the main menu.
 /// </summary>
 public class BattleJourney
 {
@@ -64,5 +65,47 @@ public class BattleJourney
         Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
         Assert.Equal(GameMode.None, Client.Game.Mode);
         Assert.Equal(0, Client.Game.TimeLimit);
+    }
+
+    [Fact]
+    public void Clearing_both_waves_wins_the_battle_and_the_victory_board_leads_back()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        var mode = (GameModeCampaign)GameManager.ins!.gameModeBase!;
+        var striker = Hero.heros[0]!;
+
+        // The first wave falls; the second appears at the next point up the road, with its boss.
+        foreach (var enemy in Enemy.enemies.ToList())
+        {
+            enemy.characterHealth!.Damage(1e9f, false, false, striker, true, null, false);
+        }
+        journey.Step(2);
+        Assert.Equal(1, mode.RoadLine!.currentArea);
+        Assert.Equal([9005, 9006, 9003], mode.enemies.Select(e => e.enemyDef!.ID));
+        Assert.Single(Boss.bossList);
+        Assert.True(Client.Game!.GameInfo.Reward.GoldReward > 0);
+        journey.Shot("battle.wave2");
+
+        foreach (var enemy in Enemy.enemies.ToList())
+        {
+            enemy.characterHealth!.Damage(1e9f, false, false, striker, true, null, false);
+        }
+        Assert.True(GameManager.ins.gameIsOver);
+        // The result comes after the manager's delay: three stars, no hero lost.
+        journey.StepSeconds(1.2);
+        Assert.Equal(MenuType.Victory, MainUIController.Instance!.CurrentMenuType);
+        Assert.Equal(3, Client.Game.GameInfo.ClearRank);
+        journey.Shot("battle.victory");
+        Assert.Empty(journey.LabelFindings());
+
+        var board = MenuRootController.instance!.Node.Find("VictoryBoard")!;
+        journey.Tap(board.Find("main")!);
+        journey.WaitFor(() => GameManager.ins is null);
+        Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
     }
 }

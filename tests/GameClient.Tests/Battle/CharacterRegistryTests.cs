@@ -29,6 +29,7 @@ public sealed class CharacterRegistryTests : IDisposable
         var root = node.AddComponent<Character>();
         root.characterState = node.AddComponent<CharacterState>();
         root.characterAttack = node.AddComponent<CharacterAttack>();
+        root.characterHealth = node.AddComponent<CharacterHealth>();
         root.characterState.union = side;
         root.characterAttack.allyUnion = allies;
         root.characterAttack.enemyUnion = ~allies;

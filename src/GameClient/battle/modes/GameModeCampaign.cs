@@ -148,12 +148,7 @@ public sealed class GameModeCampaign : GameModeBase
         }
         levelStar = Math.Max(0, levelStar - 1);
         // TODO(battle): control passes to the first living hero, the camera follows it and the board selects it
-        if (
-            !Array.Exists(
-                Hero.heros,
-                h => h.Exists() && h!.characterState?.IsCurrentState(CharacterFSM.State.Death) == false
-            )
-        )
+        if (!Array.Exists(Hero.heros, h => h.Exists() && h!.characterHealth?.isAlive == true))
         {
             manager.GameFail();
         }

@@ -16,8 +16,9 @@ public sealed class Character : Component
     public CharacterState? characterState;
     public CharacterAttack? characterAttack;
     public CharacterIdle? characterIdle;
+    public CharacterHealth? characterHealth;
 
-    // TODO(battle): the links characterHealth, characterControl, characterSkill, characterBuff, characterRenderer,
+    // TODO(battle): the links characterControl, characterSkill, characterBuff, characterRenderer,
     // characterVoice, characterAi and characterUiShow, as those parts are built
 
     Node? _cacheTransform;
@@ -31,8 +32,12 @@ public sealed class Character : Component
         {
             characterAttack.Enabled = true;
         }
-        // TODO(battle): the skill, buff, AI, health and movement parts, the health part's head-up display and the
-        // movement part's navigation agent
+        if (characterHealth is not null)
+        {
+            characterHealth.Enabled = true;
+        }
+        // TODO(battle): the skill, buff, AI and movement parts, the health part's head-up display and the movement
+        // part's navigation agent
     }
 
     /// <summary>

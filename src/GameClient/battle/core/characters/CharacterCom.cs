@@ -23,6 +23,8 @@ public abstract class CharacterCom : Component
 
     public CharacterIdle? characterIdle => _c?.characterIdle;
 
+    public CharacterHealth? characterHealth => _c?.characterHealth;
+
     protected override void OnCreated() => OnCreateStep();
 
     /// <summary>The common creation step: find the root and join its parts. Parts that do more call this first.</summary>

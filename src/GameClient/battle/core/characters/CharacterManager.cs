@@ -233,10 +233,9 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         }
     }
 
-    // TODO(battle): the health part's isAlive and skinRadius, once health parts exist
-    static bool IsAlive(CharacterCom c) => c.characterState?.IsCurrentState(CharacterFSM.State.Death) == false;
+    static bool IsAlive(CharacterCom c) => c.characterHealth?.isAlive ?? false;
 
-    static float SkinRadius(CharacterCom c) => 0f;
+    static float SkinRadius(CharacterCom c) => c.characterHealth?.skinRadius ?? 0f;
 
     static Dictionary<CharacterUnion, List<CharacterCom>> Where(Func<CharacterUnion, bool> keep)
     {

@@ -40,7 +40,8 @@ public sealed class CharacterState : CharacterCom
 
     public readonly Dictionary<string, object> CustomValue = [];
 
-    /// <summary>The role kind this part reports when its character is removed alive.</summary>
+    /// <summary>A menu display model, which the battle never hears of.</summary>
+    // TODO(battle): isUIShow of the display part (CharacterUIShow) in its place
     public bool IsUIShow { get; set; }
 
     bool _deadReported;
@@ -221,12 +222,11 @@ public sealed class CharacterState : CharacterCom
     /// <summary>A character removed while alive is reported dead, so that registries let go of it.</summary>
     protected override void OnDestroyed()
     {
-        if (_deadReported || IsUIShow || fsm.currentState() == CharacterFSM.State.Death)
+        if (_deadReported || IsUIShow || characterHealth?.isAlive != true)
         {
             return;
         }
         _deadReported = true;
-        // TODO(battle): only while the health part says the character lives
         GameEvent.Ins?.OnCharacterDead(CharacterRoleKind.CharacterState, this, null);
     }
 }

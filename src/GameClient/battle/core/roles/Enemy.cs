@@ -49,7 +49,11 @@ public sealed class Enemy : CharacterCom
             attack.allyUnion = Sides.Enemies;
             attack.enemyUnion = ~Sides.Enemies;
         }
-        // TODO(battle): alwaysFinishAttack, dropAfterDeath, the enemy-select trigger's layer, a new EnemyAI
+        if (enemy.characterHealth is { } health)
+        {
+            health.dropAfterDeath = true;
+        }
+        // TODO(battle): alwaysFinishAttack, the enemy-select trigger's layer, a new EnemyAI
         // (no path finding, automatic skills) and the navigation areas 0 to 2
         enemy.c?.EnableGameCharacterCom();
         return enemy;
@@ -59,7 +63,11 @@ public sealed class Enemy : CharacterCom
     {
         base.OnCreateStep();
         enemies.Add(this);
-        // TODO(battle): the hurt flash, the death (DoDeath), the ground warning and the floating skill name
+        if (characterHealth is { } health)
+        {
+            health.doDeath += DoDeath;
+        }
+        // TODO(battle): the hurt flash, the ground warning and the floating skill name
     }
 
     /// <summary>The character starts acting: the battle is told, once.</summary>

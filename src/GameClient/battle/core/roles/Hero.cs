@@ -89,12 +89,17 @@ public sealed class Hero : CharacterCom
             state.union = Sides.Heroes;
             a.allyUnion = mask;
             a.enemyUnion = ~mask;
+            if (hero.characterHealth is { } health)
+            {
+                // Bodies sink away where fallen heroes are not brought back.
+                health.dropAfterDeath = mode is GameMode.MeleePVP or GameMode.WorldBoss or GameMode.GuildBoss;
+            }
         }
         if (ally is null || mode == GameMode.EvilArena)
         {
             Log.Error(UnknownModeError);
         }
-        // TODO(battle): dropAfterDeath by mode, a new HeroAI with AutoAvoidSkill by mode, the enemy-select trigger
+        // TODO(battle): a new HeroAI with AutoAvoidSkill by mode, the enemy-select trigger
         // off and the navigation areas 0 to 2
         hero.c?.EnableGameCharacterCom();
         return hero;
@@ -147,5 +152,30 @@ public sealed class Hero : CharacterCom
         }
     }
 
-    // TODO(battle): HandleOnDeath on the health part's death: OnCharacterDead, the aiming rune and HeroDied by mode
+    protected override void OnCreateStep()
+    {
+        base.OnCreateStep();
+        if (characterHealth is { } health)
+        {
+            health.doDeath += HandleOnDeath;
+        }
+        // TODO(battle): the floating skill name at each cast
+    }
+
+    /// <summary>The board hears of the death first in the pinnacle arena and glory, after the battle otherwise.</summary>
+    void HandleOnDeath(CharacterCom? murderer)
+    {
+        var mode = GameManager.ins?.GameMode ?? GameMode.None;
+        var boardFirst = mode is GameMode.PinnacleArena or GameMode.Glory;
+        if (boardFirst)
+        {
+            GameModeBase.gameUIInterface?.HeroDied(index, false);
+        }
+        GameEvent.Ins?.OnCharacterDead(CharacterRoleKind.Hero, this, murderer);
+        // TODO(battle): hide the aiming rune when it is this hero's
+        if (!boardFirst)
+        {
+            GameModeBase.gameUIInterface?.HeroDied(index, false);
+        }
+    }
 }
