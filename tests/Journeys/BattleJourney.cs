@@ -79,6 +79,15 @@ public class BattleJourney
         var mode = (GameModeCampaign)GameManager.ins!.gameModeBase!;
         var striker = Hero.heros[0]!;
 
+        // The player may steer a living hero; a fallen one costs a star and can no longer be picked.
+        UIInterface.ChangeControledHere(1);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        Hero.heros[2]!.characterHealth!.Damage(1e9f, false, false, null, true, null, false);
+        Assert.Equal(2, mode.levelStar);
+        UIInterface.ChangeControledHere(2);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        UIInterface.ChangeControledHere(0);
+
         // The first wave falls; the second appears at the next point up the road, with its boss.
         foreach (var enemy in Enemy.enemies.ToList())
         {
@@ -96,10 +105,10 @@ public class BattleJourney
             enemy.characterHealth!.Damage(1e9f, false, false, striker, true, null, false);
         }
         Assert.True(GameManager.ins.gameIsOver);
-        // The result comes after the manager's delay: three stars, no hero lost.
+        // The result comes after the manager's delay, with a star for each hero standing.
         journey.StepSeconds(1.2);
         Assert.Equal(MenuType.Victory, MainUIController.Instance!.CurrentMenuType);
-        Assert.Equal(3, Client.Game.GameInfo.ClearRank);
+        Assert.Equal(2, Client.Game.GameInfo.ClearRank);
         journey.Shot("battle.victory");
         Assert.Empty(journey.LabelFindings());
 

@@ -11,8 +11,11 @@ public interface IGameUI
     /// <summary>An aiming mark released a skill of the hero in that slot.</summary>
     void UnlockSkill(int heroIndex);
 
-    // TODO(battle): InitHeroHpProgress (slot, CharacterHealth, isEnemy), once health parts exist; InitHeroSkill,
-    // InitTeamSkill, InitArtifactSkill and InitEnemyArtifactSkill, once skill slots (CharacterSkillSlot) exist
+    /// <summary>A hero or an opposing-team enemy is placed: its health bar on the board.</summary>
+    void InitHeroHpProgress(int heroIndex, CharacterHealth characterHealth, bool isEnemy);
+
+    // TODO(battle): InitHeroSkill, InitTeamSkill, InitArtifactSkill and InitEnemyArtifactSkill, once skill slots
+    // (CharacterSkillSlot) exist
 
     /// <summary>A hero, or an opposing hero, takes its place: its portrait.</summary>
     void SetHeroInfo(HeroInfo heroInfo, int heroIndex, bool isEnemy);

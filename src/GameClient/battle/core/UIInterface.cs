@@ -1,3 +1,5 @@
+using Corvane.Engine.Core;
+
 namespace Battle;
 
 /// <summary>
@@ -9,6 +11,29 @@ public static class UIInterface
 {
     static GameManager Manager =>
         GameManager.ins ?? throw new InvalidOperationException("there is no battle manager: no battle runs");
+
+    /// <summary>
+    /// The player picks the hero of a slot to steer; not while the campaign walks the heroes on, and only a living
+    /// hero.
+    /// </summary>
+    public static void ChangeControledHere(int heroIndex)
+    {
+        if (GameModeCampaign.Ins is { ForceMoveAfterWave: true })
+        {
+            return;
+        }
+        if (heroIndex < 0 || heroIndex >= Hero.heros.Length || Hero.heros[heroIndex] is not { } hero)
+        {
+            return;
+        }
+        if (!hero.Exists() || hero.characterHealth?.isAlive != true)
+        {
+            return;
+        }
+        hero.SetControled();
+        // TODO(battle): the battle camera follows the hero with a smooth move
+        GameModeBase.gameUIInterface?.SelectHero(heroIndex);
+    }
 
     public static void ToggleAutoFindPath(bool value) => Manager.AutoFindPath = value;
 
@@ -25,7 +50,7 @@ public static class UIInterface
     /// <summary>The team skill button calls this as it is pressed; the cast itself comes on release.</summary>
     public static void ReleaseGroupSkill() { }
 
-    // TODO(battle): ChangeControledHere, ChangeCameraTarget, ChangeWatchTarget, PrepareSkill, ReleaseSkill,
+    // TODO(battle): ChangeCameraTarget, ChangeWatchTarget, PrepareSkill, ReleaseSkill,
     // ReleaseArtifactSkill, the damage statistics, ShowUIHero, ShowUIHeroAsync and LoadFailed, with the heroes,
     // camera, aiming marks, damage statistics and display models they drive
 }

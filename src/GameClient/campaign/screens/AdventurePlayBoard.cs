@@ -49,6 +49,8 @@ public sealed class AdventurePlayBoard : Component, IGameUI
 
     public void UnlockSkill(int heroIndex) { }
 
+    public void InitHeroHpProgress(int heroIndex, CharacterHealth characterHealth, bool isEnemy) { }
+
     public void SetHeroInfo(HeroInfo heroInfo, int heroIndex, bool isEnemy) { }
 
     public void HeroDied(int heroIndex, bool isEnemy) { }

@@ -145,7 +145,11 @@ public sealed class Hero : CharacterCom
         {
             GameModeBase.gameUIInterface?.SetHeroInfo(info, index, false);
         }
-        // TODO(battle): InitHeroHpProgress with the health part, and SetAsPlayer of the renderer
+        if (characterHealth is { } health)
+        {
+            GameModeBase.gameUIInterface?.InitHeroHpProgress(index, health, false);
+        }
+        // TODO(battle): SetAsPlayer of the renderer
         if (GameManager.ins is { gameStarted: false })
         {
             characterState?.ProcessEvent(CharacterFSM.Event.Faint, null);
