@@ -62,13 +62,10 @@ public sealed class EnemyDef
     /// <summary>The bonus enemy a feature adds with a gift of its own: it carries loot but no drop weight.</summary>
     public bool IsSanta => Drop == 0 && Rewards is not null;
 
-    public HeroIcon? GetIcon()
+    /// <summary>The definition's portrait with the frame and suffix of this record's rating, its level and rank.</summary>
+    public HeroIcon GetIcon()
     {
-        if (HeroData is not { } data)
-        {
-            return null;
-        }
-        var icon = new HeroIcon(data.Icon);
+        var icon = new HeroIcon(HeroData?.Icon ?? new HeroIcon());
         if (Client.Hero?.Ratings.GetValueOrDefault(Rating) is { } rating)
         {
             icon.Frame = rating.Frame;
