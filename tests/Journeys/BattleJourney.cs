@@ -88,6 +88,20 @@ public class BattleJourney
         Assert.Same(Hero.heros[1], Hero.currentControledHero);
         UIInterface.ChangeControledHere(0);
 
+        // Hits show their numbers over the enemies, whose red bars come up; the heroes' bars show while they live.
+        foreach (var enemy in Enemy.enemies)
+        {
+            enemy.characterHealth!.Damage(90f, false, false, striker, false, null, false);
+        }
+        journey.Step(12);
+        Assert.All(Enemy.enemies, e => Assert.True(e.characterHealth!.hud!.mHPProgress!.hud!.ActiveInHierarchy));
+        Assert.Equal(
+            [true, true, false],
+            Hero.heros.Select(h => h!.characterHealth!.hud!.mHPProgress!.Node.ActiveInHierarchy)
+        );
+        Assert.Contains(HUDRoot.instance!.Node.GetComponentsInChildren<HUDText>(), t => t.Node.ActiveInHierarchy);
+        journey.Shot("battle.hits");
+
         // The first wave falls; the second appears at the next point up the road, with its boss.
         foreach (var enemy in Enemy.enemies.ToList())
         {

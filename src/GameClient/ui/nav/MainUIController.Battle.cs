@@ -16,7 +16,7 @@ public sealed partial class MainUIController
     /// </summary>
     public void EnterGameScene()
     {
-        // TODO(battle): HUDRoot.ClearHUD, the battle's heads-up display
+        Battle.HUDRoot.instance?.ClearHUD();
         MenuRootController.ClearMenuBoards();
         DialogRootController.ClearDialog();
         LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
@@ -59,7 +59,7 @@ public sealed partial class MainUIController
                 MenuRootController.instance?.ShowMenu(MenuType.GloryDefeat, false, 1);
                 return;
         }
-        // TODO(battle): HUDRoot.HideHUD
+        Battle.HUDRoot.instance?.HideHUD();
         UIInfo.IsTimeOut = false;
         MenuRootController.instance?.ShowMenu(MenuType.Defeat, false, 1);
     }

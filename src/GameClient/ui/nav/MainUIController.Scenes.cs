@@ -52,7 +52,7 @@ public sealed partial class MainUIController
     /// </summary>
     public void BackToMainMenu(MenuType menu, DialogType dialog)
     {
-        // TODO(battle): HUDRoot.ClearHUD, the battle's heads-up display
+        Battle.HUDRoot.instance?.ClearHUD();
         DialogRootController.ClearDialog();
         MenuRootController.ClearMenuBoards();
         BackTo(menu, dialog);
@@ -71,7 +71,7 @@ public sealed partial class MainUIController
     {
         clickDic.Clear();
         HelpRootController.instance?.Reset();
-        // TODO(battle): HUDRoot.ClearHUD
+        Battle.HUDRoot.instance?.ClearHUD();
         DialogRootController.instance?.Reset();
         MenuRootController.instance?.Reset();
         MainUIStack.Clear();

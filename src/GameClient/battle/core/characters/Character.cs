@@ -35,9 +35,12 @@ public sealed class Character : Component
         if (characterHealth is not null)
         {
             characterHealth.Enabled = true;
+            if (characterHealth.hud is { } hud)
+            {
+                hud.Enabled = true;
+            }
         }
-        // TODO(battle): the skill, buff, AI and movement parts, the health part's head-up display and the movement
-        // part's navigation agent
+        // TODO(battle): the skill, buff, AI and movement parts and the movement part's navigation agent
     }
 
     /// <summary>

@@ -41,7 +41,8 @@ public sealed class CharacterHealth : CharacterCom
 
     public float skinRadius;
 
-    // TODO(battle): hud (DisplayHUD): the shown numbers, marks and bar of the head-up display
+    /// <summary>The character's head-up display: its bar and floating numbers.</summary>
+    public DisplayHUD? hud;
 
     float _hp = 5000f;
 
@@ -87,7 +88,7 @@ public sealed class CharacterHealth : CharacterCom
     protected override void OnCreateStep()
     {
         base.OnCreateStep();
-        // TODO(battle): bind the head-up display to this part (SetCharacterHealth)
+        hud?.SetCharacterHealth(this);
     }
 
     protected override void OnStarted()
@@ -100,7 +101,7 @@ public sealed class CharacterHealth : CharacterCom
 
     protected override void OnDisabled()
     {
-        // TODO(battle): the head-up display hides its bar (HideHud)
+        hud.OrNull()?.HideHud();
     }
 
     public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity)
@@ -170,7 +171,7 @@ public sealed class CharacterHealth : CharacterCom
             }
             damage = changed;
         }
-        // TODO(battle): the number on the head-up display (LessHP)
+        hud?.LessHP(damage, critical);
         HP -= damage;
         doHurt?.Invoke(this, damage, murderer, isMagic, critical, customArgs);
         GameEvent.Ins?.onCharacterHurt(murderer, this, damage, critical, isMagic, direct, customArgs);
@@ -229,7 +230,7 @@ public sealed class CharacterHealth : CharacterCom
     public void CauseCure(float power, CharacterCom? curer)
     {
         HP += power;
-        // TODO(battle): "+" power on the head-up display (AddHP)
+        hud?.AddHP(power);
     }
 
     /// <summary>On the attacker, after it dealt power to the sufferer.</summary>
@@ -245,7 +246,10 @@ public sealed class CharacterHealth : CharacterCom
     public void CauseVampirism(float power, bool isMagicVampirism, CharacterCom sufferer)
     {
         HP += power;
-        // TODO(battle): "+" power on the head-up display when at least 1
+        if (power >= 1f)
+        {
+            hud?.AddHP(power);
+        }
     }
 
     /// <summary>One regeneration step.</summary>
@@ -256,7 +260,7 @@ public sealed class CharacterHealth : CharacterCom
             return;
         }
         HP += HPRecover;
-        // TODO(battle): "+" HPRecover on the head-up display
+        hud?.AddHP(HPRecover);
     }
 
     /// <summary>A percentage on the base healing multiplier, kept between 0 and 2.</summary>

@@ -77,6 +77,10 @@ public sealed class Enemy : CharacterCom
         // TODO(battle): the glow (EnchantEffect) of an enemy that is a collectible hero
     }
 
+    /// <summary>The enemy's red bar, shown for a while after each change of health.</summary>
+    public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity) =>
+        characterHealth?.hud?.InitProgress(heroInfo, SceneObjectManager.Ins?.simpleRedProgHUDTemplate, true);
+
     /// <summary>The enemy died: it leaves the list and the battle is told.</summary>
     public void DoDeath(CharacterCom? murderer)
     {

@@ -120,6 +120,13 @@ public sealed class Hero : CharacterCom
         };
     }
 
+    /// <summary>The hero's bar, always shown: green for the main hero, blue for the assistants.</summary>
+    public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity)
+    {
+        var bar = characterHealth?.hud?.InitProgress(heroInfo, SceneObjectManager.Ins?.progressHUDTemplate, false);
+        bar?.ChangeProgressColor(index == 0 ? HUDProgressBase.Green : HUDProgressBase.Blue);
+    }
+
     public void SetControled()
     {
         if (currentControledHero.Exists() && currentControledHero != this)
@@ -127,12 +134,13 @@ public sealed class Hero : CharacterCom
             currentControledHero!.OnUnSetControled();
         }
         currentControledHero = this;
-        // TODO(battle): the controlled-hero marker follows this hero, and its health bar turns green
+        // TODO(battle): the controlled-hero marker (ControlledHero) follows this hero
+        characterHealth?.hud?.mHPProgress?.ChangeProgressColor(HUDProgressBase.Green);
     }
 
     public void OnUnSetControled()
     {
-        // TODO(battle): the health bar turns blue
+        characterHealth?.hud?.mHPProgress?.ChangeProgressColor(HUDProgressBase.Blue);
     }
 
     public void ShowHero(bool isShow) => Node.SetActive(isShow);
