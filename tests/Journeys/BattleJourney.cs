@@ -65,6 +65,35 @@ public class BattleJourney
         Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
         Assert.Equal(GameMode.None, Client.Game.Mode);
         Assert.Equal(0, Client.Game.TimeLimit);
+        journey.WaitFor(() => !LoadingBar.IsShowing);
+
+        // A battle whose scene cannot be had says so, and leads back instead of leaving the loading screen up.
+        journey.ExpectError("failed");
+        var lost = new SceneLessMap();
+        Client.Game.MapInfo = lost;
+        Client.Game.Mode = GameMode.Campaign;
+        lost.StartGame(null);
+        var notice = TipRootController.instance!.Node.Find("NoticeTip")!;
+        journey.WaitFor(() => notice.ActiveInHierarchy);
+        journey.StepSeconds(0.5);
+        Assert.False(LoadingBar.IsShowing);
+        journey.Shot("battle.noscene");
+        journey.Tap(notice.Find("window/butNO")!);
+        journey.StepSeconds(0.5);
+        Assert.False(notice.ActiveInHierarchy);
+        Assert.Equal(GameMode.None, Client.Game.Mode);
+        journey.WaitFor(() => !LoadingBar.IsShowing);
+        Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
+    }
+
+    /// <summary>A level whose battle scene does not exist.</summary>
+    sealed class SceneLessMap() : MapInfo(new MapData { SceneName = "NoSuchBattlefield" })
+    {
+        public override void StartGame(Action<bool>? onDone) => Client.Game!.StartGame(Data.SceneName);
+
+        public override void GameWin(Action<bool>? onDone) => onDone?.Invoke(true);
+
+        public override void GameFail(Action<bool>? onDone) => onDone?.Invoke(true);
     }
 
     [Fact]
