@@ -89,7 +89,7 @@ public sealed partial class MainUIController
     IEnumerator ExitGameToUI(UIBackType type, GameMode mode, MainUIType? entry)
     {
         yield return Wait.Seconds(ExitDelay);
-        // TODO(battle): the heads-up display's depth counter (HUDDepthSet.front) back to 0
+        Battle.HUDDepthSet.front = 0;
         var main = new MainUIType(MenuType.Main);
         MainUIType[] back = (mode, type) switch
         {
