@@ -108,26 +108,14 @@ public class BattleJourney
         var mode = (GameModeCampaign)GameManager.ins!.gameModeBase!;
         var striker = Hero.heros[0]!;
 
-        // The player may steer a living hero; a fallen one costs a star and can no longer be picked.
-        UIInterface.ChangeControledHere(1);
-        Assert.Same(Hero.heros[1], Hero.currentControledHero);
-        Hero.heros[2]!.characterHealth!.Damage(1e9f, false, false, null, true, null, false);
-        Assert.Equal(2, mode.levelStar);
-        UIInterface.ChangeControledHere(2);
-        Assert.Same(Hero.heros[1], Hero.currentControledHero);
-        UIInterface.ChangeControledHere(0);
-
-        // Hits show their numbers over the enemies, whose red bars come up; the heroes' bars show while they live.
+        // Hits show their numbers over the enemies, whose red bars come up; the heroes' bars are always shown.
         foreach (var enemy in Enemy.enemies)
         {
             enemy.characterHealth!.Damage(90f, false, false, striker, false, null, false);
         }
         journey.Step(12);
         Assert.All(Enemy.enemies, e => Assert.True(e.characterHealth!.hud!.mHPProgress!.hud!.ActiveInHierarchy));
-        Assert.Equal(
-            [true, true, false],
-            Hero.heros.Select(h => h!.characterHealth!.hud!.mHPProgress!.Node.ActiveInHierarchy)
-        );
+        Assert.All(Hero.heros, h => Assert.True(h!.characterHealth!.hud!.mHPProgress!.Node.ActiveInHierarchy));
         Assert.Contains(HUDRoot.instance!.Node.GetComponentsInChildren<HUDText>(), t => t.Node.ActiveInHierarchy);
         journey.Shot("battle.hits");
 
@@ -141,7 +129,24 @@ public class BattleJourney
         Assert.Equal([9005, 9006, 9003], mode.enemies.Select(e => e.enemyDef!.ID));
         Assert.Single(Boss.bossList);
         Assert.True(Client.Game!.GameInfo.Reward.GoldReward > 0);
+
+        // The heroes walk on up the road until the one the player steers meets the wave.
+        Assert.True(mode.ForceMoveAfterWave);
+        Assert.All(Hero.heros, h => Assert.Equal(CharacterFSM.State.Run, h!.characterState!.fsm.currentState()));
+        var from = striker.transform.Position;
+        journey.StepUntil(() => !mode.ForceMoveAfterWave, seconds: 8);
+        Assert.True(System.Numerics.Vector3.Distance(from, striker.transform.Position) > 3f);
+        journey.Step(20);
         journey.Shot("battle.wave2");
+
+        // Once the walk is over the player may steer a living hero; a fallen one costs a star and can no longer be picked.
+        UIInterface.ChangeControledHere(1);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        Hero.heros[2]!.characterHealth!.Damage(1e9f, false, false, null, true, null, false);
+        Assert.Equal(2, mode.levelStar);
+        UIInterface.ChangeControledHere(2);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        UIInterface.ChangeControledHere(0);
 
         foreach (var enemy in Enemy.enemies.ToList())
         {

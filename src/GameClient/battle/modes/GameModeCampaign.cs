@@ -32,11 +32,46 @@ public sealed class GameModeCampaign : GameModeBase
 
     public RoadLineDef? RoadLine => roadLine;
 
-    /// <summary>True while the heroes are walked on to the next area after a wave.</summary>
-    public bool ForceMoveAfterWave { get; private set; }
+    bool _forceMoveAfterWave;
+    bool _alreadyMeetThisWave;
 
-    // TODO(battle): doors and the walk between areas, drops and coins, potions, level buffs, combo skills, the boss
-    // bar, the wave-start check and the guild team levels' progress
+    /// <summary>
+    /// True while the heroes are walked on at the run-on speed to the next area's enemy point; setting it false
+    /// gives them their own speed back.
+    /// </summary>
+    public bool ForceMoveAfterWave
+    {
+        get => _forceMoveAfterWave;
+        set
+        {
+            _forceMoveAfterWave = value;
+            // TODO(battle): the walking-on hint (ShowAutoWalk) while auto path finding is off, and the heroes' AI
+            // AutoFindPath on for the walk
+            var speed = Client.Game?.RunToNextSpeed ?? 0f;
+            var next = roadLine is { } line ? line.currentArea + 1 : -1;
+            var point = next >= 0 && next < roadLine!.roadLineEnemys.Length ? roadLine.roadLineEnemys[next] : null;
+            foreach (var hero in Hero.heros)
+            {
+                if (!hero.Exists() || hero!.characterControl is not { } control)
+                {
+                    continue;
+                }
+                if (!value)
+                {
+                    control.ChangeMoveSpeed(control.originMoveSpeed, true);
+                    continue;
+                }
+                control.ChangeMoveSpeed(speed, true);
+                if (point is not null)
+                {
+                    hero.characterState?.ProcessEvent(CharacterFSM.Event.Run_to_position, point.Node.Position);
+                }
+            }
+        }
+    }
+
+    // TODO(battle): doors, drops and coins, potions, level buffs, combo skills, the boss bar and the guild team
+    // levels' progress
 
     public override void OnCreate() => Ins = this;
 
@@ -98,7 +133,9 @@ public sealed class GameModeCampaign : GameModeBase
             var g = CharacterManager.InsCharacterFromPreload(data.Prefab, place, spawn.Node.Rotation);
             Hero.CreateHero(g, hero, i);
         }
-        // TODO(battle): the camera's yaw from the first wave and its target, the level buffs and the walk to area 0
+        // TODO(battle): the camera's yaw from the first wave and its target, and the level buffs
+        ForceMoveAfterWave = true;
+        _alreadyMeetThisWave = false;
         SetRoadLineEnemy(roadLine.OpenNext(enemygroups), roadLine.currentArea);
         // TODO(battle): the boss bar, the combo skills and the artifact skill
     }
@@ -166,7 +203,48 @@ public sealed class GameModeCampaign : GameModeBase
             return;
         }
         // TODO(battle): the clock stops, debuffs go, potions come and the heroes walk through the door first
+        _alreadyMeetThisWave = false;
+        ForceMoveAfterWave = true;
         SetRoadLineEnemy(roadLine.OpenNext(enemygroups), roadLine.currentArea);
+    }
+
+    public override void OnUpdate() => CheckWaveStart();
+
+    /// <summary>The wave starts when the steered hero first comes within reach of its nearest foe.</summary>
+    public void CheckWaveStart()
+    {
+        if (_alreadyMeetThisWave || Hero.currentControledHero is not { } hero || !hero.Exists())
+        {
+            return;
+        }
+        CharacterCom? nearest = null;
+        var best = float.MaxValue;
+        foreach (var list in CharacterManager.GetAllEnemy(hero).Values)
+        {
+            foreach (var c in list)
+            {
+                var d = System.Numerics.Vector3.Distance(c.transform.Position, hero.transform.Position);
+                if (d < best)
+                {
+                    best = d;
+                    nearest = c;
+                }
+            }
+        }
+        var reach = (hero.characterAttack?.attackRadius ?? 0f) + (nearest?.characterHealth?.skinRadius ?? 0f);
+        if (nearest is null || best >= reach)
+        {
+            return;
+        }
+        _alreadyMeetThisWave = true;
+        if (gameManager is { NotInBattle: false })
+        {
+            ForceMoveAfterWave = false;
+        }
+        Client.EventMgr?.SendEvent(
+            EventEnum.GameScene_StartWave,
+            [Client.Game?.Mode ?? GameMode.None, Client.Game?.MapData?.MapID ?? 0, roadLine?.currentArea ?? 0]
+        );
     }
 
     public override void OnDestroy()

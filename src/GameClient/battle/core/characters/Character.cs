@@ -17,8 +17,9 @@ public sealed class Character : Component
     public CharacterAttack? characterAttack;
     public CharacterIdle? characterIdle;
     public CharacterHealth? characterHealth;
+    public CharacterControl? characterControl;
 
-    // TODO(battle): the links characterControl, characterSkill, characterBuff, characterRenderer,
+    // TODO(battle): the links characterSkill, characterBuff, characterRenderer,
     // characterVoice, characterAi and characterUiShow, as those parts are built
 
     Node? _cacheTransform;
@@ -40,7 +41,15 @@ public sealed class Character : Component
                 hud.Enabled = true;
             }
         }
-        // TODO(battle): the skill, buff, AI and movement parts and the movement part's navigation agent
+        if (characterControl is not null)
+        {
+            characterControl.Enabled = true;
+            if (characterControl.agent is { } agent)
+            {
+                agent.Enabled = true;
+            }
+        }
+        // TODO(battle): the skill, buff and AI parts
     }
 
     /// <summary>

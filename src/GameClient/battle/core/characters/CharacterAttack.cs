@@ -1,3 +1,6 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Physics;
 using GameClient;
 
 namespace Battle;
@@ -5,11 +8,19 @@ namespace Battle;
 /// <summary>The attack part of a character: whom it counts as allies and enemies, by layer and by side.</summary>
 public sealed class CharacterAttack : CharacterCom
 {
+    const float RangeMargin = 0.1f;
+    const float SightLength = 100f;
+
     public int allyLayer;
     public int attackLayer;
 
     public CharacterUnion allyUnion;
     public CharacterUnion enemyUnion;
+
+    /// <summary>The character being attacked, or none.</summary>
+    public CharacterCom? attackTarget;
+
+    public float attackRadius = 1.5f;
 
     public float magicPower;
     public float physicsPower;
@@ -20,7 +31,29 @@ public sealed class CharacterAttack : CharacterCom
     public float originMagicCritical;
     public float originPhysicsCritical;
 
-    // TODO(battle): the attack target and targeting, the normal-attack slots, attack speed, the direct-damage
+    /// <summary>Whether the target stands in reach with no wall or door on the way.</summary>
+    public bool IsAlreadyReachAttackRange()
+    {
+        if (attackTarget is not { } target || !target.Exists())
+        {
+            return false;
+        }
+        var to = target.transform.Position - transform.Position;
+        var distance = to.Length();
+        if (distance > attackRadius + (target.characterHealth?.skinRadius ?? 0f) - RangeMargin)
+        {
+            return false;
+        }
+        var blocking = LayerManager.ins is { } l ? l.wall | l.door : 0;
+        return distance <= 0f
+            || !World!.Physics().Raycast(new Ray(transform.Position, to / distance), SightLength, blocking, out _);
+    }
+
+    public void AttackTarget(CharacterCom target) => attackTarget = target;
+
+    public void StopAttack() => attackTarget = null;
+
+    // TODO(battle): targeting, the normal-attack slots, attack speed, the direct-damage
     // percentage, the threat table and the attack-state steps
 
     /// <summary>The powers and criticals of the record, the powers by the map's factors for a level's enemy.</summary>

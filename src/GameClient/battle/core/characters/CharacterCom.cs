@@ -25,6 +25,8 @@ public abstract class CharacterCom : Component
 
     public CharacterHealth? characterHealth => _c?.characterHealth;
 
+    public CharacterControl? characterControl => _c?.characterControl;
+
     protected override void OnCreated() => OnCreateStep();
 
     /// <summary>The common creation step: find the root and join its parts. Parts that do more call this first.</summary>

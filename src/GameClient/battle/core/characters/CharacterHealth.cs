@@ -269,7 +269,7 @@ public sealed class CharacterHealth : CharacterCom
 
     public void OnDeathEndManual()
     {
-        // TODO(battle): the navigation agent off (DisableAgent of the movement part)
+        characterControl?.DisableAgent();
         if (dropAfterDeath)
         {
             startDrop = true;

@@ -174,7 +174,8 @@ public sealed class CharacterState : CharacterCom
     {
         animator?.SetTrigger("death");
         // TODO(battle): the renderer back to normal (SetAsNormal), InteruptSkill, the voice "death1", the
-        // DeathAnimation bound to the movement part, the agent off (DisableAgent) and the ash death
+        // DeathAnimation bound to the movement part and the ash death
+        characterControl?.DisableAgent();
         if (LayerManager.ins is { } layers)
         {
             Node.Tag = layers.deadTag;
@@ -189,10 +190,21 @@ public sealed class CharacterState : CharacterCom
 
     void OnRunEnter(object? point)
     {
-        // TODO(battle): when the attack part finds its target in range (IsAlreadyReachAttackRange), feed
-        // Reach_attack_range instead; the path to the point (MoveWithPathFind) and the movement part's animatorRate
+        if (characterAttack?.IsAlreadyReachAttackRange() == true)
+        {
+            ProcessEvent(CharacterFSM.Event.Reach_attack_range, null);
+            return;
+        }
         SetBool("run", true);
-        animator?.Play("run");
+        if (animator is not null)
+        {
+            animator.Play("run");
+            animator.speed = characterControl?.animatorRate ?? 1f;
+        }
+        if (point is System.Numerics.Vector3 target)
+        {
+            characterControl?.MoveWithPathFind(target);
+        }
     }
 
     void OnRunLeave(object? _)
@@ -202,7 +214,7 @@ public sealed class CharacterState : CharacterCom
         {
             animator.speed = 1f;
         }
-        // TODO(battle): Stop of the movement part
+        characterControl?.Stop();
     }
 
     void OnSkillEnter(object? _)

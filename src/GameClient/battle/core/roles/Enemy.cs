@@ -53,8 +53,12 @@ public sealed class Enemy : CharacterCom
         {
             health.dropAfterDeath = true;
         }
-        // TODO(battle): alwaysFinishAttack, the enemy-select trigger's layer, a new EnemyAI
-        // (no path finding, automatic skills) and the navigation areas 0 to 2
+        // TODO(battle): alwaysFinishAttack, the enemy-select trigger's layer and a new EnemyAI (no path finding,
+        // automatic skills)
+        if (enemy.characterControl?.agent is { } agent)
+        {
+            agent.AreaMask = Hero.RoleAreas;
+        }
         enemy.c?.EnableGameCharacterCom();
         return enemy;
     }

@@ -11,6 +11,9 @@ public sealed class Hero : CharacterCom
     const float SlotDistance = 3f;
     const string UnknownModeError = "没有的模式";
 
+    /// <summary>The navigation areas 0, 1 and 2: plain ground and the two doors' passages.</summary>
+    public const int RoleAreas = 7;
+
     /// <summary>The team by slot: 0 the main hero, 1 the left assistant, 2 the right one.</summary>
     public static readonly Hero?[] heros = new Hero?[TeamSlots];
 
@@ -99,8 +102,11 @@ public sealed class Hero : CharacterCom
         {
             Log.Error(UnknownModeError);
         }
-        // TODO(battle): a new HeroAI with AutoAvoidSkill by mode, the enemy-select trigger
-        // off and the navigation areas 0 to 2
+        // TODO(battle): a new HeroAI with AutoAvoidSkill by mode, and the enemy-select trigger off
+        if (hero.characterControl?.agent is { } agent)
+        {
+            agent.AreaMask = RoleAreas;
+        }
         hero.c?.EnableGameCharacterCom();
         return hero;
     }
