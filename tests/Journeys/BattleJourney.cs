@@ -26,7 +26,7 @@ public class BattleJourney
         Assert.IsType<GameModeCampaign>(manager.gameModeBase);
         Assert.True(manager.gameStarted);
         Assert.Equal(MenuType.Play, MainUIController.Instance!.CurrentMenuType);
-        Assert.Equal([8015, 8001, 8016], Client.Game.GameInfo.Team!.Select(h => h!.Data!.ID));
+        Assert.Equal([8015, 8001, 8016], Client.Game.GameInfo.Team!.Heros.Select(h => h!.Data!.ID));
 
         // The heroes stand at the road line's spawn point and the first wave up the road, each side registered.
         journey.StepUntil(() => Enemy.enemies.Count > 0, seconds: 5);

@@ -117,14 +117,15 @@ public sealed class BattleModuleTests : IDisposable
     {
         var info = _f.Game.GameInfo;
         var hero = new HeroInfo(BattleFixture.Brannoc, 1, 1, 4, 0, 0);
-        info.Team = [hero, null, hero];
+        info.Team = new TeamInfo();
+        info.Team.SetHeros([hero, null, hero]);
         info.RecodeNowExp();
         Assert.Equal(3, info.HerosOldExp!.Count);
         Assert.Equal(4, info.HerosOldExp[0].Level);
         Assert.Equal(default, info.HerosOldExp[1]);
         Assert.Equal(_f.Player.Me.Level.Level, info.MeOldExp.Level);
 
-        info.Team = [null, null, null];
+        info.Team = new TeamInfo();
         info.RecodeNowExp();
         Assert.Empty(info.HerosOldExp);
     }

@@ -36,7 +36,7 @@ public sealed class TestGameLoaderTests : IDisposable
             l.Hero3 = "NoSuchModel";
         });
         loader.StartFakeGame();
-        var team = _f.Game.GameInfo.Team!;
+        var team = _f.Game.GameInfo.Team!.Heros;
         Assert.Equal(8002, team[0]!.Data!.ID);
         Assert.Null(team[1]);
         Assert.Same(_f.Player.Me.GetMyHero(BattleFixture.Brannoc), team[2]);

@@ -8,13 +8,11 @@ public sealed class GameInfo
 {
     const int TeamSlots = 3;
 
-    /// <summary>The player's heroes in slot order, null for an empty slot.</summary>
-    // TODO(heroes): the battle team's record (TeamInfo), whose Heros take this list's place
-    public List<HeroInfo?>? Team;
+    /// <summary>The player's team of this battle.</summary>
+    public TeamInfo? Team;
 
     /// <summary>The teams of a mode that fights with several, by the map object's team number; otherwise null.</summary>
-    // TODO(heroes): TeamInfo values in place of the hero lists
-    public Dictionary<int, List<HeroInfo?>>? TeamDic;
+    public Dictionary<int, TeamInfo>? TeamDic;
 
     public ExpState MeOldExp;
 
@@ -37,11 +35,11 @@ public sealed class GameInfo
     {
         MeOldExp = Client.Me?.Level.DumpState() ?? default;
         HerosOldExp = new List<ExpState>(TeamSlots);
-        if (Team is null || !Team.Any(h => h is not null))
+        if (Team is null || Team.ActualCount <= 0)
         {
             return;
         }
-        foreach (var hero in Team)
+        foreach (var hero in Team.Heros)
         {
             HerosOldExp.Add(hero?.Level.DumpState() ?? default);
         }
@@ -50,15 +48,37 @@ public sealed class GameInfo
     /// <summary>The player's artifact, buffs and title buff, applied to the battle's teams.</summary>
     public void MakeExtraEffect()
     {
-        // TODO(heroes): for Team, then each team of TeamDic: LoadArtifact (Client.Me.Artifact), LoadBuff (the buff
-        // module's MyBuffs), LoadTitleBuff (Client.Me.TitleBuff), then MakeExtraEffect of the team record
+        if (Team is not null)
+        {
+            MakeExtraEffect(Team);
+        }
+        foreach (var team in TeamDic?.Values ?? Enumerable.Empty<TeamInfo>())
+        {
+            MakeExtraEffect(team);
+        }
+    }
+
+    static void MakeExtraEffect(TeamInfo team)
+    {
+        team.LoadArtifact(Client.Me?.Artifact);
+        team.LoadBuff(Client.Buff?.MyBuffs);
+        // TODO(player): the player's title buff (Client.Me.TitleBuff)
+        team.LoadTitleBuff(null);
+        team.MakeExtraEffect();
     }
 
     public void ResetAll()
     {
         Reset();
-        // TODO(heroes): RemoveExtraEffect of Team and of every team of TeamDic
-        TeamDic = null;
+        Team?.RemoveExtraEffect();
+        if (TeamDic is { Count: > 0 } teams)
+        {
+            foreach (var team in teams.Values)
+            {
+                team.RemoveExtraEffect();
+            }
+            TeamDic = null;
+        }
         Team = null;
     }
 }

@@ -27,8 +27,7 @@ public sealed class GameModeCampaign : GameModeBase
     public LevelData? levelData;
 
     /// <summary>The battle team by slot.</summary>
-    // TODO(heroes): the team record (TeamInfo)
-    public List<HeroInfo?>? teamInfo;
+    public TeamInfo? teamInfo;
 
     public RoadLineDef? RoadLine => roadLine;
 
@@ -100,7 +99,7 @@ public sealed class GameModeCampaign : GameModeBase
                 }
             }
         }
-        foreach (var hero in teamInfo ?? [])
+        foreach (var hero in teamInfo?.Heros ?? [])
         {
             if (hero?.Data is { } data)
             {
@@ -123,9 +122,9 @@ public sealed class GameModeCampaign : GameModeBase
         {
             return;
         }
-        for (var i = 0; i < (teamInfo?.Count ?? 0); i++)
+        for (var i = 0; i < (teamInfo?.Heros.Count ?? 0); i++)
         {
-            if (teamInfo![i] is not { Data: { } data } hero)
+            if (teamInfo!.Heros[i] is not { Data: { } data } hero)
             {
                 continue;
             }

@@ -199,8 +199,9 @@ public sealed class TestGameLoader : Component
                 }
             }
         }
-        // TODO(heroes): a new battle team record (TeamInfo) of three slots in place of the hero list
-        game.GameInfo.Team = team;
+        var battleTeam = new TeamInfo();
+        battleTeam.SetHeros(team);
+        game.GameInfo.Team = battleTeam;
         // The battle is left for the menus, as if it had been entered from them.
         MainUIController.Instance?.BackTo(MenuType.Main, DialogType.None);
         map.StartGame(null);

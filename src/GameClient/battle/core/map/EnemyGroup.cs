@@ -11,8 +11,7 @@ public sealed class EnemyGroup
     public EnemyDef[] Enemys = [];
 
     /// <summary>The opposing player's team, which the arena-type maps put on their first group; not stored.</summary>
-    // TODO(heroes): the team record (TeamInfo) of the opposing player
-    public IReadOnlyList<HeroInfo?>? Team;
+    public TeamInfo? Team;
 
     public EnemyGroup() { }
 

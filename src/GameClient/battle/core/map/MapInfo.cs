@@ -41,7 +41,10 @@ public abstract class MapInfo
         {
             Client.EventMgr?.SendEvent(EventEnum.GameScene_Abort, [Client.Game?.Mode ?? GameMode.None, Data.MapID, 0]);
         }
-        // TODO(heroes): the first group's team (TeamInfo) removes its extra effects (RemoveExtraEffect)
+        if (LevelData is { EnemyGroups: [{ Team: { } team }, ..] })
+        {
+            team.RemoveExtraEffect();
+        }
         LevelData?.Release();
     }
 
