@@ -107,6 +107,7 @@ public class BattleJourney
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
         var mode = (GameModeCampaign)GameManager.ins!.gameModeBase!;
         var striker = Hero.heros[0]!;
+        Assert.Same(striker, ZyrCamera.instance!.targetCharacter);
 
         // Hits show their numbers over the enemies, whose red bars come up; the heroes' bars are always shown.
         foreach (var enemy in Enemy.enemies)
@@ -154,8 +155,10 @@ public class BattleJourney
         }
         Assert.True(GameManager.ins.gameIsOver);
         // The result comes after the manager's delay, with a star for each hero standing.
-        journey.StepSeconds(1.2);
-        Assert.Equal(MenuType.Victory, MainUIController.Instance!.CurrentMenuType);
+        journey.Step(2);
+        Assert.True(journey.World.Time.TimeScale < 1f, "the win slows the game for a moment");
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 4);
+        Assert.Equal(1f, journey.World.Time.TimeScale);
         Assert.Equal(2, Client.Game.GameInfo.ClearRank);
         journey.Shot("battle.victory");
         Assert.Empty(journey.LabelFindings());
@@ -163,6 +166,6 @@ public class BattleJourney
         var board = MenuRootController.instance!.Node.Find("VictoryBoard")!;
         journey.Tap(board.Find("main")!);
         journey.WaitFor(() => GameManager.ins is null);
-        Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
+        Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
     }
 }

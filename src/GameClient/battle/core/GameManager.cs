@@ -215,7 +215,10 @@ public sealed class GameManager : Component, IGuiPass
     /// <summary>The battle is left: the battle camera and this manager stop, and the mode is told.</summary>
     public void OnCloseGame()
     {
-        // TODO(battle): disable the camera of the battle camera object (ZyrCamera)
+        if (ZyrCamera.instance?.Cam is { } camera)
+        {
+            camera.Enabled = false;
+        }
         _closed = true;
         _gameModeBase?.OnCloseGame();
     }

@@ -31,7 +31,7 @@ public static class UIInterface
             return;
         }
         hero.SetControled();
-        // TODO(battle): the battle camera follows the hero with a smooth move
+        ZyrCamera.instance?.SetTarget(hero, true);
         GameModeBase.gameUIInterface?.SelectHero(heroIndex);
     }
 

@@ -132,7 +132,12 @@ public sealed class GameModeCampaign : GameModeBase
             var g = CharacterManager.InsCharacterFromPreload(data.Prefab, place, spawn.Node.Rotation);
             Hero.CreateHero(g, hero, i);
         }
-        // TODO(battle): the camera's yaw from the first wave and its target, and the level buffs
+        if (ZyrCamera.instance is { } camera)
+        {
+            camera.SetAngleY(enemygroups.Length > 0 ? enemygroups[0].Camera : 0f, false);
+            camera.SetTarget(Hero.heros[0], false);
+        }
+        // TODO(battle): the level buffs
         ForceMoveAfterWave = true;
         _alreadyMeetThisWave = false;
         SetRoadLineEnemy(roadLine.OpenNext(enemygroups), roadLine.currentArea);
@@ -183,11 +188,20 @@ public sealed class GameModeCampaign : GameModeBase
             return;
         }
         levelStar = Math.Max(0, levelStar - 1);
-        // TODO(battle): control passes to the first living hero, the camera follows it and the board selects it
-        if (!Array.Exists(Hero.heros, h => h.Exists() && h!.characterHealth?.isAlive == true))
+        var living = Array.Find(Hero.heros, h => h.Exists() && h!.characterHealth?.isAlive == true);
+        if (living is null)
         {
             manager.GameFail();
+            return;
         }
+        if (Hero.currentControledHero?.characterHealth?.isAlive == true)
+        {
+            return;
+        }
+        // Control passes to the first hero standing, and the camera and the board go with it.
+        living.SetControled();
+        ZyrCamera.instance?.SetTarget(living, true);
+        gameUIInterface?.SelectHero(living.index);
     }
 
     /// <summary>A wave is over: the next area opens, or after the last one the battle is won.</summary>
@@ -267,9 +281,43 @@ public sealed class GameModeCampaign : GameModeBase
 
     public override void GameTimeUp() => HoldGame();
 
+    /// <summary>The moment of winning: the camera turns to the last to fall, in slow motion.</summary>
+    public override void GameWin(CharacterCom? c)
+    {
+        if (ZyrCamera.instance is { } camera)
+        {
+            camera.SetTarget(c, true);
+            camera.lookAtForward = false;
+        }
+        EndingTweens();
+    }
+
+    public override void GameFail()
+    {
+        if (ZyrCamera.instance is { } camera)
+        {
+            camera.lookAtForward = false;
+        }
+        EndingTweens();
+        // TODO(battle): the colour drains from the screen (ZyrLuminanceHolder with the manager's failCurve)
+    }
+
+    void EndingTweens()
+    {
+        if (gameManager is { } manager)
+        {
+            TimeScaleTween.StartAnimation(manager.timeScaleCurve, manager.timeScaleTime);
+            FOVTween.StartAnimation(manager.fovCurve, manager.fovTime);
+        }
+    }
+
     public override void GameWinDelay()
     {
-        // TODO(battle): the camera back on the controlled hero (lerped) and looking forward again
+        if (ZyrCamera.instance is { } camera)
+        {
+            camera.SetTarget(Hero.currentControledHero, true);
+            camera.lookAtForward = true;
+        }
         Client.Game?.GameWin(levelStar);
     }
 
