@@ -93,6 +93,37 @@ public sealed class CharacterRegistryTests : IDisposable
     }
 
     [Fact]
+    public void InTheCampaignAHeroRanksEnemiesByTheHarmTheyDidWhateverPartTheyHitWith()
+    {
+        _f.Map();
+        _f.Manager();
+        var hero = Fighter(Sides.Heroes, Sides.Heroes, Vector3.Zero);
+        hero.Node.Tag = LayerManager.ins!.playerTag;
+        var goblin = Fighter(Sides.Enemies, Sides.Enemies, Vector3.One);
+        var shaman = Fighter(Sides.Enemies, Sides.Enemies, Vector3.One);
+        _f.Harness.Frame();
+        var table = hero.characterAttack!.Hatred!;
+        Assert.True(table.TakeEffect);
+        Assert.Null(table.GetMaxHatredCharacter());
+
+        // The shaman's hit comes through its attack part, the goblin's through its health part: one entry each.
+        var health = hero.characterHealth!;
+        health.HPMax = 1000f;
+        health.SetHPSafe(1000f);
+        health.Damage(30f, false, false, goblin.characterHealth, true, null, false);
+        health.Damage(50f, false, false, shaman.characterAttack, true, null, false);
+        Assert.Equal(2, table.HatredDict.Count);
+        Assert.Same(shaman.characterHealth, table.GetMaxHatredCharacter());
+        Assert.Equal(50f, table.GetHatred(shaman));
+
+        // The fallen leave the table; a newcomer starts at nothing.
+        _events.OnCharacterDead(CharacterRoleKind.Enemy, shaman, hero);
+        Assert.Same(goblin.characterHealth, table.GetMaxHatredCharacter());
+        var late = Fighter(Sides.Enemies, Sides.Enemies, Vector3.One);
+        Assert.Equal(0f, table.HatredDict[late.characterHealth!]);
+    }
+
+    [Fact]
     public void HoldingFreezesEveryCharacterAndReleasingLetsThemGo()
     {
         _f.Map();

@@ -86,5 +86,7 @@ public static class GameFormula
         return d < 1 || Roll() > d * hitRate;
     }
 
-    // TODO(battle): CalcHatred, the attacker's threat earning (HatredEarning of its threat table) times the damage
+    /// <summary>The threat a hit earns: the attacker's threat earning times the damage.</summary>
+    public static float CalcHatred(CharacterCom c, CharacterCom murderer, float damage) =>
+        (murderer.characterAttack?.Hatred?.HatredEarning ?? 0f) * damage;
 }

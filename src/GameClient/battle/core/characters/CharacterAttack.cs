@@ -22,6 +22,9 @@ public sealed class CharacterAttack : CharacterCom
 
     public float attackRadius = 1.5f;
 
+    /// <summary>The threat table, made when the part starts.</summary>
+    public Hatred? Hatred;
+
     public float magicPower;
     public float physicsPower;
     public float magicCritical;
@@ -53,8 +56,10 @@ public sealed class CharacterAttack : CharacterCom
 
     public void StopAttack() => attackTarget = null;
 
+    protected override void OnStarted() => Hatred = new Hatred(this);
+
     // TODO(battle): targeting, the normal-attack slots, attack speed, the direct-damage
-    // percentage, the threat table and the attack-state steps
+    // percentage and the attack-state steps
 
     /// <summary>The powers and criticals of the record, the powers by the map's factors for a level's enemy.</summary>
     public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity)
