@@ -120,7 +120,7 @@ public class HeroListJourney
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
 
         UIInfo.ShowTipInfoPos = owned.Node;
-        UIInfo.ShowTipEnemyDef = new Battle.EnemyDef(hero);
+        UIInfo.ShowTipEnemyDef = new GameClient.EnemyDef(hero);
         DialogRootController.instance.ShowDialog(DialogType.HeroInfoTip, false);
         journey.StepSeconds(FadeSeconds);
         var tip = DialogRootController.instance.Node.GetComponentInChildren<HeroInfoTipDialog>()!;

@@ -39,7 +39,7 @@ public sealed partial class Client
         // TODO(pve): ModTrial (Trial), ModWorldBoss (WorldBoss, on ModBoss), ModConquest (Conquest) join here
         // TODO(pvp): ModGlory (Glory) joins here
         // TODO(pve): ModMercenary (Mercenary) joins here
-        // TODO(battle): ModGame (Game) joins here
+        typeof(ModGame),
         // TODO(activities): ModSignIn (SignIn) joins here
         // TODO(commerce): ModAlchemy (Alchemy) joins here
         // TODO(activities): ModAltar (Altar) joins here
@@ -120,6 +120,9 @@ public sealed partial class Client
     public static ModHero? Hero => Get<ModHero>();
 
     public static ModCampaign? Campaign => Get<ModCampaign>();
+
+    /// <summary>The battle in progress.</summary>
+    public static ModGame? Game => Get<ModGame>();
 
     /// <summary>The local player's record, held by the player module.</summary>
     public static MeInfo? Me => Player?.Me;

@@ -92,7 +92,7 @@ public sealed class HeroData
     public SoulStone? SoulStone { get; }
 
     /// <summary>The model template's name.</summary>
-    public string Prefab { get; }
+    public string Prefab { get; set; }
 
     /// <summary>The lowest rank; the unlock costs come from its row.</summary>
     public int InitRank { get; }

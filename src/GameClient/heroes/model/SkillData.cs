@@ -64,7 +64,7 @@ public sealed class SkillData
     public int UpgradeGoldCost_b { get; }
 
     /// <summary>Seconds, before skill boost.</summary>
-    public float CDTime { get; }
+    public float CDTime { get; set; }
 
     /// <summary>An active skill; only such a skill can be the main skill.</summary>
     public bool Initiative { get; }

@@ -226,7 +226,7 @@ public sealed class CommonHeroIcon : CommonHeroIconBase, IPointerPress, IPointer
             return;
         }
         UIInfo.ShowTipInfoPos = infoPos;
-        UIInfo.ShowTipEnemyDef = new Battle.EnemyDef(info);
+        UIInfo.ShowTipEnemyDef = new GameClient.EnemyDef(info);
         DialogRootController.instance?.ShowDialog(DialogType.HeroInfoTip, false);
     }
 

@@ -42,7 +42,7 @@ public sealed class HeroInfoTipDialog : Component
         }
     }
 
-    public void SetData(Battle.EnemyDef data, Node? anchor)
+    public void SetData(GameClient.EnemyDef data, Node? anchor)
     {
         if (pos.Exists() && anchor.Exists())
         {

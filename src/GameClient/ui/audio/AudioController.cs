@@ -205,7 +205,10 @@ public sealed class AudioController : Component
             or MenuType.WorldBossPlay
             or MenuType.ConquestPlay
             or MenuType.PinnacleArenaPlay:
-                // TODO(battle): SetAudio(BgMusic of the battle module's current map data, true, Play)
+                if (Client.Game?.MapData?.BgMusic is { Length: > 0 } music)
+                {
+                    SetAudio(music, true, AudioState.Play);
+                }
                 break;
             case MenuType.Victory or MenuType.MeleePVPResult or MenuType.ArenaVictory:
                 PauseBKMusic();

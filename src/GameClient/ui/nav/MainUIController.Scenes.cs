@@ -52,7 +52,7 @@ public sealed partial class MainUIController
     /// </summary>
     public void BackToMainMenu(MenuType menu, DialogType dialog)
     {
-        // TODO(battle): HUDRoot.ClearHUD, the battle's heads-up display
+        Battle.HUDRoot.instance?.ClearHUD();
         DialogRootController.ClearDialog();
         MenuRootController.ClearMenuBoards();
         BackTo(menu, dialog);
@@ -66,15 +66,12 @@ public sealed partial class MainUIController
         BackTo(types);
     }
 
-    // TODO(battle): EnterGameScene, ShowVictory, ShowDefeat, ShowTimeUp, ExitGame and ExitGameToUI, by the battle
-    // module's game mode
-
     /// <summary>The logout reset: the interface returns to the home page of a new run.</summary>
     public void Reset()
     {
         clickDic.Clear();
         HelpRootController.instance?.Reset();
-        // TODO(battle): HUDRoot.ClearHUD
+        Battle.HUDRoot.instance?.ClearHUD();
         DialogRootController.instance?.Reset();
         MenuRootController.instance?.Reset();
         MainUIStack.Clear();

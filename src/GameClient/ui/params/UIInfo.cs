@@ -84,7 +84,7 @@ public static partial class UIInfo
     public static ItemData? ShowTipItemData { get; set; }
 
     /// <summary>The enemy, or the team member as an enemy record, that the hero tip shows.</summary>
-    public static Battle.EnemyDef? ShowTipEnemyDef { get; set; }
+    public static GameClient.EnemyDef? ShowTipEnemyDef { get; set; }
 
     /// <summary>The skill (or buff) the skill tip explains.</summary>
     public static BuffInfo? ShowTipSkillInfo { get; set; }

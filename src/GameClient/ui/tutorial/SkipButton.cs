@@ -1,5 +1,6 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
+using GameClient;
 
 namespace UI;
 
@@ -10,9 +11,7 @@ public sealed class SkipButton : Component, IPointerClick
 
     protected override void OnEnabled()
     {
-        // TODO(battle): the button stays shown while ModGame's Mode is Tutorial; until the battle module exists
-        // there is no tutorial battle to skip
-        Node.SetActive(false);
+        Node.SetActive(Client.Game?.Mode == GameMode.Tutorial);
         if (widThis.Exists())
         {
             widThis.Alpha = 1f;

@@ -119,6 +119,6 @@ public sealed class LoadingBar : Component
     {
         LoadRootController.instance?.CloseAllLoad();
         isLoaded = false;
-        // TODO(battle): ModGame.OnLoadFinish, the battle module's word that loading has finished
+        Client.Game?.OnLoadFinish();
     }
 }

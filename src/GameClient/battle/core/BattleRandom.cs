@@ -1,0 +1,24 @@
+using Corvane.Engine.Maths;
+
+namespace GameClient;
+
+/// <summary>
+/// The one generator of a battle's chances (drops, hits, criticals), so that the same seed plays the same battle.
+/// Tests and replays seed it; a run seeds it once at start.
+/// </summary>
+public static class BattleRandom
+{
+    const long DefaultSeed = 20_240_601;
+
+    static RandomSource s_random = new(DefaultSeed);
+
+    public static RandomSource Source => s_random;
+
+    public static void Seed(long seed) => s_random = new RandomSource(seed);
+
+    /// <summary>A uniform integer from min to max, both included.</summary>
+    public static int RangeInclusive(int min, int max) => s_random.Range(min, max + 1);
+
+    /// <summary>A uniform float from min to max, both included.</summary>
+    public static float Range(float min, float max) => s_random.Range(min, max);
+}

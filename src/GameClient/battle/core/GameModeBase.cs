@@ -1,0 +1,93 @@
+using System.Collections;
+using Corvane.Engine.Core;
+using GameClient;
+
+namespace Battle;
+
+/// <summary>
+/// The rules of one kind of battle, made by the battle manager as it is created and driven by it from then on. The
+/// base does nothing in each step; each mode overrides what its rules need.
+/// </summary>
+public abstract class GameModeBase
+{
+    /// <summary>The play board of the current battle, which registers itself when it is created.</summary>
+    public static IGameUI? gameUIInterface;
+
+    public GameManager? gameManager;
+
+    // TODO(battle): DamageStatis, the battle's damage statistics, made by the modes when they start
+
+    public virtual void OnCreate() { }
+
+    public virtual void OnStart() { }
+
+    public virtual void OnGUI() { }
+
+    public virtual void OnUpdate() { }
+
+    public virtual void OnDestroy() { }
+
+    public virtual void OnLoadFinish() { }
+
+    public virtual void OnStartGame() { }
+
+    public virtual void HoldGame() { }
+
+    public virtual void ResumeHoldGame() { }
+
+    public virtual void PauseGame() { }
+
+    public virtual void ResumeGame() { }
+
+    public virtual void OnCloseGame() { }
+
+    public virtual void OnAutoFindPathChange(bool value)
+    {
+        // TODO(battle): AutoFindPath of the AI part of every hero of Hero.heros that exists
+    }
+
+    public virtual void OnAutoUseSkillChange(bool value)
+    {
+        // TODO(battle): AutoUseSkill of the AI part of every hero that exists
+    }
+
+    // TODO(battle): SpawnArtifactSkill and SpawnEnemyArtifactSkill, once skill slots (CharacterSkillSlot) exist
+
+    public virtual void GameWin(CharacterCom? c) { }
+
+    public virtual void GameFail() { }
+
+    public virtual void GameTimeUp() { }
+
+    public virtual void GameWinDelay() { }
+
+    public virtual void GameFailDelay() { }
+
+    public virtual void GameTimeUpDelay() { }
+
+    /// <summary>The factor on every skill cooldown of the battle.</summary>
+    public virtual float SkillCdReduce => 1f;
+
+    /// <summary>Runs a routine of the mode on the battle manager, which is the component the mode lives on.</summary>
+    public Routine? StartCoroutine(IEnumerator routine) => gameManager?.StartRoutine(routine);
+
+    /// <summary>The mode object for a battle of that mode; none where no mode object is set for it.</summary>
+    public static GameModeBase? ChooseGameMode(GameManager gameManager, GameMode mode)
+    {
+        GameModeBase? chosen = mode switch
+        {
+            // TODO(campaign): GameModeDefense for a campaign map (CampaignInfo) whose LevelMode is Survive and that
+            // is no guild campaign map (GuildCampaignInfo)
+            GameMode.Campaign or GameMode.Trial => new GameModeCampaign(),
+            // TODO(battle): GameModeArena (Arena, Mine), GameModeMelee, GameModeFakeWorldBoss (WorldBoss,
+            // GuildBoss), GameModeConquest, GameModeTutorial, GameModeGlory, GameModeGuildAcross and
+            // GameModePinnacleArena, with the battle modes of their features
+            _ => null,
+        };
+        if (chosen is not null)
+        {
+            chosen.gameManager = gameManager;
+        }
+        return chosen;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+
+namespace Battle;
+
+/// <summary>
+/// The battle's three object pools by name: skill objects, effects and head-up display pieces. A spawned instance
+/// is active; a returned one is hidden and kept for the next spawn of its template.
+/// </summary>
+public static class Pool
+{
+    public const string SkillPool = "skill";
+    public const string EffectPool = "effect";
+    public const string HudPool = "hud";
+
+    static ZyrUtility.Pool Named(string name) => ZyrUtility.Pool.GetPool(name);
+
+    public static Node SpawnSkill(Node obj) => Named(SkillPool).Spawn(obj, obj.LocalPosition, obj.LocalRotation);
+
+    public static Node SpawnSkill(Node obj, Vector3 position, Quaternion rotation) =>
+        Named(SkillPool).Spawn(obj, position, rotation);
+
+    public static Node SpawnSkill(Node obj, Vector3 position) =>
+        Named(SkillPool).Spawn(obj, position, obj.LocalRotation);
+
+    public static void DespawnSkill(Node obj) => Named(SkillPool).Despawn(obj);
+
+    public static Node SpawnEffect(Node obj) => Named(EffectPool).Spawn(obj, obj.LocalPosition, obj.LocalRotation);
+
+    public static Node SpawnEffect(Node obj, Vector3 position, Quaternion rotation) =>
+        Named(EffectPool).Spawn(obj, position, rotation);
+
+    public static Node SpawnEffect(Node obj, Vector3 position) =>
+        Named(EffectPool).Spawn(obj, position, obj.LocalRotation);
+
+    public static void DespawnEffect(Node obj) => Named(EffectPool).Despawn(obj);
+
+    /// <summary>At the origin, then hung under the parent keeping that world place.</summary>
+    public static Node SpawnHUD(Node obj, Node parent)
+    {
+        var instance = Named(HudPool).Spawn(obj, Vector3.Zero, Quaternion.Identity);
+        instance.SetParent(parent, keepWorldPose: true);
+        return instance;
+    }
+
+    public static void DespawnHUD(Node obj) => Named(HudPool).Despawn(obj);
+}

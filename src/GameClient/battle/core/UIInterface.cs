@@ -1,0 +1,56 @@
+using Corvane.Engine.Core;
+
+namespace Battle;
+
+/// <summary>
+/// How the screens act on the running battle, and how the battle module hands the load-finish and the close to the
+/// battle manager. Operations that reach the manager need a running battle; only <see cref="CurrentTime"/> answers
+/// without one.
+/// </summary>
+public static class UIInterface
+{
+    static GameManager Manager =>
+        GameManager.ins ?? throw new InvalidOperationException("there is no battle manager: no battle runs");
+
+    /// <summary>
+    /// The player picks the hero of a slot to steer; not while the campaign walks the heroes on, and only a living
+    /// hero.
+    /// </summary>
+    public static void ChangeControledHere(int heroIndex)
+    {
+        if (GameModeCampaign.Ins is { ForceMoveAfterWave: true })
+        {
+            return;
+        }
+        if (heroIndex < 0 || heroIndex >= Hero.heros.Length || Hero.heros[heroIndex] is not { } hero)
+        {
+            return;
+        }
+        if (!hero.Exists() || hero.characterHealth?.isAlive != true)
+        {
+            return;
+        }
+        hero.SetControled();
+        ZyrCamera.instance?.SetTarget(hero, true);
+        GameModeBase.gameUIInterface?.SelectHero(heroIndex);
+    }
+
+    public static void ToggleAutoFindPath(bool value) => Manager.AutoFindPath = value;
+
+    /// <summary>Auto fight: the automatic skills and, with them, the automatic path finding.</summary>
+    public static void ToggleAutoAttack(bool value) => Manager.AutoUseSkill = value;
+
+    /// <summary>The whole seconds left in the fight; 0 without a battle.</summary>
+    public static int CurrentTime() => GameManager.ins is { } manager ? (int)manager.AreaTime : 0;
+
+    public static void OnLoadFinish() => Manager.OnLoadFinish();
+
+    public static void OnCloseGame() => Manager.OnCloseGame();
+
+    /// <summary>The team skill button calls this as it is pressed; the cast itself comes on release.</summary>
+    public static void ReleaseGroupSkill() { }
+
+    // TODO(battle): ChangeCameraTarget, ChangeWatchTarget, PrepareSkill, ReleaseSkill,
+    // ReleaseArtifactSkill, the damage statistics, ShowUIHero, ShowUIHeroAsync and LoadFailed, with the heroes,
+    // camera, aiming marks, damage statistics and display models they drive
+}

@@ -1,0 +1,244 @@
+using Corvane.Engine.Animation;
+using Corvane.Engine.Core;
+using Corvane.Engine.Physics;
+using GameClient;
+
+namespace Battle;
+
+/// <summary>
+/// A character's state part: it owns the state machine, which the other parts feed with events, and answers the
+/// machine's notices by driving the animator, movement, attack and death. A watcher turns played-through animations
+/// into end notices. It also carries the character's side, its hero record and a small store of skills' values.
+/// </summary>
+public sealed class CharacterState : CharacterCom
+{
+    const int AttackAnimations = 3;
+    const int SkillAnimations = 5;
+
+    public Animator? animator;
+
+    public AnimationClip? deathClip;
+    public AnimationClip? runClip;
+    public AnimationClip? faintClip;
+
+    // TODO(battle): deathAsAshes (DeathAsAshes), the ash death of the character effects
+
+    public CharacterUnion union;
+
+    public HeroInfo? heroInfo;
+
+    public CharacterFSM fsm = new();
+
+    public Action? doSkillEnd;
+    public Action? doIdleEnd;
+    public Action? doAttackEnd;
+    public Action? doDeathEnd;
+
+    public bool isHoldState;
+
+    public AnimatorCheckEnd? animatorCheckEnd;
+
+    public readonly Dictionary<string, object> CustomValue = [];
+
+    /// <summary>A menu display model, which the battle never hears of.</summary>
+    // TODO(battle): isUIShow of the display part (CharacterUIShow) in its place
+    public bool IsUIShow { get; set; }
+
+    bool _deadReported;
+
+    protected override void OnCreateStep()
+    {
+        base.OnCreateStep();
+        animator ??= Node.GetComponent<Animator>();
+        // TODO(battle): the sound control (GameAudioControl) of the battle audio
+        animatorCheckEnd = Node.AddComponent<AnimatorCheckEnd>();
+        animatorCheckEnd.animator = animator;
+        animatorCheckEnd.OnAnimatorStateEnd += OnAnimatorStateEnd;
+        if (animator is not null)
+        {
+            Override("death", deathClip);
+            Override("run", runClip);
+            Override("faint", faintClip);
+            // TODO(battle): "attack" + i from the attack slots' animations and "skill" + i from the skill slots'
+            if (characterIdle is { } idle)
+            {
+                for (var i = 0; i < idle.idleAniamtionClips.Count; i++)
+                {
+                    Override("idle" + i, idle.idleAniamtionClips[i].idleClip);
+                }
+            }
+        }
+        fsm = new CharacterFSM();
+        fsm.OnFaintEnter += OnFaintEnter;
+        fsm.OnFaintLeave += _ => SetBool("faint", false);
+        fsm.OnAttackEnter += OnAttackEnter;
+        fsm.OnAttackLeave += OnAttackLeave;
+        fsm.OnDeathEnter += OnDeathEnter;
+        fsm.OnDeathLeave += _ => animator?.ResetTrigger("death");
+        fsm.OnIdleEnter += static _ => { };
+        fsm.OnIdleLeave += _ => characterIdle?.StopIdle();
+        fsm.OnRunEnter += OnRunEnter;
+        fsm.OnRunLeave += OnRunLeave;
+        fsm.OnSkillEnter += OnSkillEnter;
+        fsm.OnSkillLeave += OnSkillLeave;
+        fsm.OnReachPos += static _ => { };
+    }
+
+    void Override(string slot, AnimationClip? clip)
+    {
+        if (clip is not null)
+        {
+            animator!.SetOverride(slot, clip);
+        }
+    }
+
+    void SetBool(string name, bool value) => animator?.SetBool(name, value);
+
+    /// <summary>The one entry through which other parts feed events.</summary>
+    public void ProcessEvent(CharacterFSM.Event eventInfo, object? otherInfo) =>
+        HandleServerEvent(eventInfo, otherInfo);
+
+    void HandleServerEvent(CharacterFSM.Event eventInfo, object? otherInfo) => fsm.processEvent(eventInfo, otherInfo);
+
+    // TODO(battle): SendSkillEventToServer (SkillUseInfo), once the skill part casts
+
+    public bool IsCurrentState(CharacterFSM.State state) => fsm.currentState() == state;
+
+    /// <summary>Freezes the character until <see cref="UnHold"/>: the battle's pause of everyone, and scripts.</summary>
+    public void Hold()
+    {
+        isHoldState = true;
+        ProcessEvent(CharacterFSM.Event.Faint, null);
+    }
+
+    public void UnHold()
+    {
+        isHoldState = false;
+        ProcessEvent(CharacterFSM.Event.Faint_over, null);
+    }
+
+    public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity) => this.heroInfo = heroInfo;
+
+    public void SetCustomValue(string key, object value) => CustomValue[key] = value;
+
+    public T GetCustomValue<T>(string key, T opt) => CustomValue.TryGetValue(key, out var v) && v is T t ? t : opt;
+
+    /// <summary>An animation played through: the end notice of the current state.</summary>
+    public void OnAnimatorStateEnd(AnimatorStateInfo stateInfo, AnimationClip clip)
+    {
+        switch (fsm.currentState())
+        {
+            case CharacterFSM.State.Attack:
+                doAttackEnd?.Invoke();
+                break;
+            case CharacterFSM.State.Death:
+                doDeathEnd?.Invoke();
+                break;
+            case CharacterFSM.State.Idle:
+                doIdleEnd?.Invoke();
+                break;
+            case CharacterFSM.State.Skill when clip.Name.StartsWith("skill", StringComparison.Ordinal):
+                for (var i = 0; i < SkillAnimations; i++)
+                {
+                    SetBool("skill" + i, false);
+                }
+                doSkillEnd?.Invoke();
+                break;
+        }
+    }
+
+    void OnFaintEnter(object? _)
+    {
+        SetBool("faint", true);
+        // TODO(battle): InteruptSkill of the skill part
+    }
+
+    void OnAttackEnter(object? _)
+    {
+        // TODO(battle): OnAttackStateEnter of the attack part
+    }
+
+    void OnAttackLeave(object? _)
+    {
+        for (var i = 0; i < AttackAnimations; i++)
+        {
+            SetBool("attack" + i, false);
+        }
+        if (animator is not null)
+        {
+            animator.speed = 1f;
+        }
+    }
+
+    void OnDeathEnter(object? _)
+    {
+        animator?.SetTrigger("death");
+        // TODO(battle): the renderer back to normal (SetAsNormal), InteruptSkill, the voice "death1", the
+        // DeathAnimation bound to the movement part and the ash death
+        characterControl?.DisableAgent();
+        if (LayerManager.ins is { } layers)
+        {
+            Node.Tag = layers.deadTag;
+            LayerManager.SetLayer(Node, layers.dead);
+            // TODO(battle): the health part's enemy-select trigger object to the dead layer, and off
+        }
+        if (Node.GetComponent<Collider>() is { } body)
+        {
+            body.Enabled = false;
+        }
+    }
+
+    void OnRunEnter(object? point)
+    {
+        if (characterAttack?.IsAlreadyReachAttackRange() == true)
+        {
+            ProcessEvent(CharacterFSM.Event.Reach_attack_range, null);
+            return;
+        }
+        SetBool("run", true);
+        if (animator is not null)
+        {
+            animator.Play("run");
+            animator.speed = characterControl?.animatorRate ?? 1f;
+        }
+        if (point is System.Numerics.Vector3 target)
+        {
+            characterControl?.MoveWithPathFind(target);
+        }
+    }
+
+    void OnRunLeave(object? _)
+    {
+        SetBool("run", false);
+        if (animator is not null)
+        {
+            animator.speed = 1f;
+        }
+        characterControl?.Stop();
+    }
+
+    void OnSkillEnter(object? _)
+    {
+        // TODO(battle): "skill" + the current cast's slot index true, then OnSkillStateEnter of the skill part
+    }
+
+    void OnSkillLeave(object? _)
+    {
+        for (var i = 0; i < SkillAnimations; i++)
+        {
+            SetBool("skill" + i, false);
+        }
+        // TODO(battle): the current cast's cancel callback (cancelSkillCallback)
+    }
+
+    /// <summary>A character removed while alive is reported dead, so that registries let go of it.</summary>
+    protected override void OnDestroyed()
+    {
+        if (_deadReported || IsUIShow || characterHealth?.isAlive != true)
+        {
+            return;
+        }
+        _deadReported = true;
+        GameEvent.Ins?.OnCharacterDead(CharacterRoleKind.CharacterState, this, null);
+    }
+}

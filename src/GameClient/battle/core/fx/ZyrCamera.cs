@@ -1,0 +1,123 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
+
+namespace Battle;
+
+/// <summary>
+/// The battle's main camera: it follows one character from behind and above, pulls back further while that
+/// character fights than while it stands idle, and with the view switch on turns to its set angles and looks a
+/// little ahead of the character.
+/// </summary>
+public sealed class ZyrCamera : Component
+{
+    const float IdleDistanceLerp = 0.2f;
+    const float ForwardLerpRate = 20f;
+
+    public static ZyrCamera? instance;
+
+    // TODO(battle): the tutorial mode and its fields, driven by the tutorial battle's camera clips
+
+    public CharacterCom? targetCharacter;
+    public Node? target;
+    public bool lookAtForward = true;
+    public float idleForwadDis;
+    public float attackForwadDis = 3f;
+    public float forwardLerp = 0.03f;
+    public float idleStateDistance = 14f;
+    public float attackStateDistance = 17f;
+    public float cameraRotLerp = 3f;
+    public float height;
+    public float AngleX;
+    public float AngleY;
+    public float originHeight;
+    public float dis;
+    public float forwardDis;
+    public Vector3 rot;
+    public Node? thisTran;
+    public Camera? Cam;
+    public bool openView;
+
+    protected override void OnCreated()
+    {
+        Cam = Node.GetComponent<Camera>();
+        thisTran = Node;
+        instance = this;
+        dis = idleStateDistance;
+        forwardDis = idleForwadDis;
+        var e = Rotations.ToEuler(Node.LocalRotation);
+        Node.LocalRotation = Rotations.Euler(new Vector3(e.X, e.Y, 0f));
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Follows the character: at once, or gliding there through the follow.</summary>
+    public void SetTarget(CharacterCom? character, bool lerp)
+    {
+        targetCharacter = character;
+        target = character?.transform;
+        if (lerp || target is null)
+        {
+            return;
+        }
+        var forward = Vector3.Transform(Vector3.UnitZ, target.Rotation);
+        var back = Vector3.Transform(-Vector3.UnitZ, Node.Rotation);
+        Node.Position =
+            target.Position + forward * idleForwadDis + new Vector3(0f, height, 0f) + back * idleStateDistance;
+    }
+
+    public void SetAngleY(float y, bool lerp)
+    {
+        AngleY = y;
+        if (!lerp)
+        {
+            var e = Rotations.ToEuler(Node.Rotation);
+            Node.Rotation = Rotations.Euler(new Vector3(e.X, y, 0f));
+        }
+        // TODO(campaign): the yaw of 15 in the third area of map 1010
+    }
+
+    public void SetView(bool open) => openView = open;
+
+    protected override void OnLateFrame()
+    {
+        if (target is null || !target.Exists() || targetCharacter is null || !targetCharacter.Exists())
+        {
+            return;
+        }
+        if (targetCharacter.characterHealth?.isAlive == false)
+        {
+            return;
+        }
+        // TODO(battle): the see-through walls between the camera and the character (SeeThrough.CheckBlockings)
+        var dt = World!.Time.DeltaTime;
+        rot = new Vector3(AngleX, AngleY, 0f);
+        var idle = targetCharacter.characterState?.IsCurrentState(CharacterFSM.State.Idle) ?? true;
+        dis = Mathx.Lerp(dis, idle ? idleStateDistance : attackStateDistance, IdleDistanceLerp);
+        forwardDis = Mathx.Lerp(
+            forwardDis,
+            idle ? idleForwadDis : attackForwadDis,
+            Math.Clamp(dt * ForwardLerpRate, 0f, 1f)
+        );
+        var aim = target.Position;
+        if (openView)
+        {
+            if (lookAtForward)
+            {
+                aim += Vector3.Transform(Vector3.UnitZ, target.Rotation) * forwardDis;
+            }
+            var to = Rotations.Euler(rot);
+            Node.Rotation = Quaternion.Slerp(Node.Rotation, to, Math.Clamp(cameraRotLerp * dt, 0f, 1f));
+        }
+        var back = Vector3.Transform(-Vector3.UnitZ, Node.Rotation);
+        var follow = aim + new Vector3(0f, height, 0f) + back * dis;
+        Node.Position = Vector3.Lerp(Node.Position, follow, Math.Clamp(forwardLerp * dt, 0f, 1f));
+    }
+}

@@ -1,0 +1,20 @@
+using Corvane.Engine.Core;
+using GameClient;
+
+namespace UI;
+
+/// <summary>The defeat board, with its variant for a battle lost on time.</summary>
+public sealed class DefeatBoard : Component
+{
+    public Node? goDefeat;
+    public Node? goTimeOut;
+
+    protected override void OnEnabled()
+    {
+        goDefeat?.SetActive(!UIInfo.IsTimeOut);
+        goTimeOut?.SetActive(UIInfo.IsTimeOut);
+        // TODO(commerce): the booster gift offer (ConditionalGiftController.PopBoosterGiftDialog)
+    }
+
+    protected override void OnStarted() => Client.EventMgr?.SendEvent(EventEnum.UI_GameOver_Fail, []);
+}

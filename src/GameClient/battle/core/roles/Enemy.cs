@@ -1,0 +1,96 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using GameClient;
+
+namespace Battle;
+
+/// <summary>The role of a level enemy made from its record.</summary>
+public sealed class Enemy : CharacterCom
+{
+    /// <summary>The enemies made and not yet dead or destroyed, in creation order.</summary>
+    public static readonly List<Enemy> enemies = [];
+
+    public EnemyDef? enemyDef;
+
+    /// <summary>A copy of the record's preloaded model, placed, made an enemy and given the record.</summary>
+    public static Enemy CreateEnemy(Vector3 position, Quaternion rotation, EnemyDef enemyDef)
+    {
+        var model = enemyDef.HeroInfo?.Data?.Prefab ?? "";
+        var g = CharacterManager.InsCharacterFromPreload(model, position, rotation);
+        var enemy = SetTemplateToEnemy(g);
+        enemy.enemyDef = enemyDef;
+        if (enemyDef.HeroInfo is { } info)
+        {
+            enemy.c?.ApplyAttr(info, true);
+        }
+        if (enemyDef.IsBoss)
+        {
+            g.AddComponent<Boss>().enmeyCom = enemy;
+        }
+        return enemy;
+    }
+
+    public static Enemy SetTemplateToEnemy(Node g)
+    {
+        var enemy = g.AddComponent<Enemy>();
+        if (LayerManager.ins is { } layers)
+        {
+            g.Tag = layers.enemyTag;
+            LayerManager.SetLayerRecursion(g, layers.enemy);
+            if (enemy.characterAttack is { } a)
+            {
+                a.allyLayer = layers.enemy;
+                a.attackLayer = layers.player;
+            }
+        }
+        if (enemy.characterState is { } state && enemy.characterAttack is { } attack)
+        {
+            state.union = Sides.Enemies;
+            attack.allyUnion = Sides.Enemies;
+            attack.enemyUnion = ~Sides.Enemies;
+        }
+        if (enemy.characterHealth is { } health)
+        {
+            health.dropAfterDeath = true;
+        }
+        // TODO(battle): alwaysFinishAttack, the enemy-select trigger's layer and a new EnemyAI (no path finding,
+        // automatic skills)
+        if (enemy.characterControl?.agent is { } agent)
+        {
+            agent.AreaMask = Hero.RoleAreas;
+        }
+        enemy.c?.EnableGameCharacterCom();
+        return enemy;
+    }
+
+    protected override void OnCreateStep()
+    {
+        base.OnCreateStep();
+        enemies.Add(this);
+        if (characterHealth is { } health)
+        {
+            health.doDeath += DoDeath;
+        }
+        // TODO(battle): the hurt flash, the ground warning and the floating skill name
+    }
+
+    /// <summary>The character starts acting: the battle is told, once.</summary>
+    protected override void OnStarted()
+    {
+        GameEvent.Ins?.OnCharacterSpawn(CharacterRoleKind.Enemy, this);
+        // TODO(battle): the glow (EnchantEffect) of an enemy that is a collectible hero
+    }
+
+    /// <summary>The enemy's red bar, shown for a while after each change of health.</summary>
+    public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity) =>
+        characterHealth?.hud?.InitProgress(heroInfo, SceneObjectManager.Ins?.simpleRedProgHUDTemplate, true);
+
+    /// <summary>The enemy died: it leaves the list and the battle is told.</summary>
+    public void DoDeath(CharacterCom? murderer)
+    {
+        enemies.Remove(this);
+        GameEvent.Ins?.OnCharacterDead(CharacterRoleKind.Enemy, this, murderer);
+    }
+
+    protected override void OnDestroyed() => enemies.Remove(this);
+}

@@ -1,0 +1,137 @@
+using System.Collections;
+using Corvane.Engine.Core;
+using GameClient;
+
+namespace UI;
+
+public sealed partial class MainUIController
+{
+    const float ExitDelay = 0.1f;
+
+    static GameMode BattleMode => Client.Game?.Mode ?? GameMode.None;
+
+    /// <summary>
+    /// The interface side of starting a battle: the screens of the menus go, the loading screen comes, and the play
+    /// menu of the battle's mode opens under it.
+    /// </summary>
+    public void EnterGameScene()
+    {
+        Battle.HUDRoot.instance?.ClearHUD();
+        MenuRootController.ClearMenuBoards();
+        DialogRootController.ClearDialog();
+        LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
+        var menu = BattleMode switch
+        {
+            GameMode.Arena or GameMode.GuildAcross or GameMode.Mine => MenuType.ArenaPlay,
+            GameMode.MeleePVP => MenuType.MeleePVPPlay,
+            GameMode.WorldBoss or GameMode.GuildBoss => MenuType.WorldBossPlay,
+            GameMode.Conquest => MenuType.ConquestPlay,
+            GameMode.PinnacleArena => MenuType.PinnacleArenaPlay,
+            _ => MenuType.Play,
+        };
+        MenuRootController.instance?.ShowMenu(menu, false, 1);
+        clickDic.Clear();
+        SetClick(true, null);
+    }
+
+    public void ShowVictory()
+    {
+        var menu = BattleMode switch
+        {
+            GameMode.Arena or GameMode.Conquest or GameMode.GuildAcross or GameMode.Mine => MenuType.ArenaVictory,
+            GameMode.MeleePVP => MenuType.MeleePVPResult,
+            GameMode.Glory => MenuType.GloryVictory,
+            GameMode.PinnacleArena => MenuType.PinnacleArenaBattleResult,
+            _ => MenuType.Victory,
+        };
+        MenuRootController.instance?.ShowMenu(menu, false, 1);
+    }
+
+    public void ShowDefeat()
+    {
+        // TODO(campaign): a team chapter's battle (UIInfo.ShowChapterType Team) ends on the Victory menu
+        switch (BattleMode)
+        {
+            case GameMode.PinnacleArena:
+                MenuRootController.instance?.ShowMenu(MenuType.PinnacleArenaBattleResult, false, 1);
+                return;
+            case GameMode.Glory:
+                MenuRootController.instance?.ShowMenu(MenuType.GloryDefeat, false, 1);
+                return;
+        }
+        Battle.HUDRoot.instance?.HideHUD();
+        UIInfo.IsTimeOut = false;
+        MenuRootController.instance?.ShowMenu(MenuType.Defeat, false, 1);
+    }
+
+    public void ShowTimeUp()
+    {
+        // TODO(campaign): a team chapter's battle opens the Victory menu
+        switch (BattleMode)
+        {
+            case GameMode.WorldBoss or GameMode.GuildBoss:
+                DialogRootController.instance?.ShowDialog(DialogType.WorldBossEnd, false);
+                return;
+            case GameMode.PinnacleArena:
+                return;
+        }
+        DialogRootController.instance?.ShowDialog(DialogType.TimeUp, false);
+    }
+
+    /// <summary>Leaves the battle for the screen its mode returns to; then the entry's menu and dialog, if given.</summary>
+    public void ExitGame(UIBackType type, MainUIType? entry)
+    {
+        // TODO(pvp): the arena and pinnacle arena refresh their opponents first, and a running brawl asks first
+        LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
+        StartRoutine(ExitGameToUI(type, BattleMode, entry));
+    }
+
+    IEnumerator ExitGameToUI(UIBackType type, GameMode mode, MainUIType? entry)
+    {
+        yield return Wait.Seconds(ExitDelay);
+        Battle.HUDDepthSet.front = 0;
+        var main = new MainUIType(MenuType.Main);
+        MainUIType[] back = (mode, type) switch
+        {
+            (GameMode.Campaign or GameMode.Trial, UIBackType.Retry or UIBackType.Next) =>
+            [
+                new MainUIType(MenuType.None, DialogType.GameLevelInfo),
+            ],
+            (GameMode.Campaign, UIBackType.Back) =>
+            [
+                new MainUIType(MenuType.Adventure),
+                new MainUIType(MenuType.None, DialogType.Equipment),
+                new MainUIType(MenuType.None, DialogType.GetPlace),
+            ],
+            (GameMode.Trial, UIBackType.Back) => [new MainUIType(MenuType.Trials), new MainUIType(MenuType.Treasure)],
+            (GameMode.Arena, _) => [new MainUIType(MenuType.Arena)],
+            (GameMode.WorldBoss, _) => [new MainUIType(MenuType.WorldBossInfo)],
+            (GameMode.Conquest, _) => [new MainUIType(MenuType.Conquest)],
+            (GameMode.GuildBoss, _) => [new MainUIType(MenuType.GuildBoss)],
+            (GameMode.Glory, _) => [new MainUIType(MenuType.Glory)],
+            (GameMode.GuildAcross, _) => [new MainUIType(MenuType.GuildAcross)],
+            (GameMode.Mine, _) => [new MainUIType(MenuType.Mine)],
+            (GameMode.PinnacleArena, _) => [new MainUIType(MenuType.PinnacleArena)],
+            _ => [main],
+        };
+        if (mode == GameMode.Glory)
+        {
+            Node.Position = System.Numerics.Vector3.Zero;
+        }
+        // TODO(pvp): the brawl's return, its score report and its reward dialog
+        BackToMainMenu(back);
+        Client.Game?.CloseGame();
+        yield return null;
+        if (entry is not null)
+        {
+            if (entry.menu != MenuType.None)
+            {
+                MenuRootController.instance?.ShowMenu(entry.menu, false, 1);
+            }
+            if (entry.dialog != DialogType.None)
+            {
+                DialogRootController.instance?.ShowDialog(entry.dialog, false);
+            }
+        }
+    }
+}

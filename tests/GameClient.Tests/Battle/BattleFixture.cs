@@ -1,0 +1,111 @@
+using Battle;
+using Corvane.Data.Json;
+using Corvane.Engine.Core;
+using GameClient.Tests.Core;
+using GameClient.Tests.Player;
+
+namespace GameClient.Tests.Battle;
+
+/// <summary>The player, heroes and battle modules over the game's own hero tables, with a map that records.</summary>
+sealed class BattleFixture : IDisposable
+{
+    public const int Brannoc = 8001;
+    public const int Gold = 1001;
+    public const int Gem = 1002;
+
+    public BattleFixture(params (string Key, string Value)[] misc)
+    {
+        Player = new PlayerFixture(
+            more: h =>
+            {
+                h.Root.AddComponent<ModSkill>();
+                h.Root.AddComponent<ModTalent>();
+                h.Root.AddComponent<ModHero>();
+                h.Root.AddComponent<ModGame>();
+            },
+            feature: "heroes,battle",
+            misc:
+            [
+                ("Game.TimeLimit", "150"),
+                ("Glory.TimeLimit", "90"),
+                ("Game.BoostTimeScale", "2"),
+                ("Game.BossGoldBonus", "1.5"),
+                .. misc,
+            ]
+        );
+        BattleRandom.Seed(7);
+    }
+
+    public PlayerFixture Player { get; }
+
+    public ClientHarness Harness => Player.Harness;
+
+    public ModGame Game => Client.Game!;
+
+    public void Dispose() => Player.Dispose();
+
+    /// <summary>A level from its JSON, on a recording map set as the battle's.</summary>
+    public RecordingMap Map(string levelJson = """{"RoadLine": 0, "EnemyGroups": []}""", string drops = "")
+    {
+        var data = new MapData { MapID = 101, SceneName = "Nowhere" };
+        data.SetLevelData(levelJson);
+        data.SetDropItems(drops);
+        var map = new RecordingMap(data);
+        Game.MapInfo = map;
+        Game.Mode = GameMode.Campaign;
+        return map;
+    }
+
+    /// <summary>A battle scene's manager and event hub, as the scene would make them.</summary>
+    public GameManager Manager()
+    {
+        var node = new Node("GameManager");
+        var manager = node.AddComponent<GameManager>();
+        Harness.World.Scenes.Active.AddRoot(node);
+        return manager;
+    }
+
+    /// <summary>The events of the bus, in order.</summary>
+    public List<(EventEnum Type, object[] Args)> Listen()
+    {
+        var heard = new List<(EventEnum, object[])>();
+        foreach (var type in new[] { EventEnum.GameScene_Start, EventEnum.GameScene_End, EventEnum.GameScene_Abort })
+        {
+            Harness.EventMgr.AddListener(type, (t, args) => heard.Add((t, args)));
+        }
+        return heard;
+    }
+
+    public static JObject Json(string text) => JObject.Parse(text)!;
+}
+
+/// <summary>A map object that records what the battle asks of it and answers as told.</summary>
+sealed class RecordingMap(MapData data) : MapInfo(data)
+{
+    public readonly List<string> Calls = [];
+
+    public bool Succeeds = true;
+
+    public GameMode ModeAtClose;
+
+    public override void StartGame(Action<bool>? onDone) => Calls.Add("start");
+
+    public override void GameWin(Action<bool>? onDone)
+    {
+        Calls.Add("win");
+        onDone?.Invoke(Succeeds);
+    }
+
+    public override void GameFail(Action<bool>? onDone)
+    {
+        Calls.Add(onDone is null ? "fail without callback" : "fail");
+        onDone?.Invoke(Succeeds);
+    }
+
+    public override void CloseGame()
+    {
+        ModeAtClose = Client.Game!.Mode;
+        Calls.Add("close");
+        base.CloseGame();
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using System.Reflection;
+using Battle;
+using Corvane.Engine.Core;
+using GameClient.Tests.Core;
+
+namespace GameClient.Tests.Battle;
+
+[Collection(ClientCollection.Name)]
+public sealed class BattlePoolTests : IDisposable
+{
+    readonly BattleFixture _f = new();
+
+    public BattlePoolTests()
+    {
+        var pools = new Node("Pools");
+        pools.AddComponent<DontDestroyThis>();
+        foreach (
+            var name in new[]
+            {
+                global::Battle.Pool.SkillPool,
+                global::Battle.Pool.EffectPool,
+                global::Battle.Pool.HudPool,
+            }
+        )
+        {
+            var node = new Node(name);
+            var pool = node.AddComponent<ZyrUtility.Pool>();
+            typeof(ZyrUtility.Pool)
+                .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
+                .SetValue(pool, name);
+            node.AddComponent<CleanPoolWhenLoad>();
+            node.SetParent(pools, false);
+        }
+        _f.Harness.World.Scenes.Active.AddRoot(pools);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void SpawnsPlaceAsAskedAndASceneLoadEmptiesThePools()
+    {
+        var template = new Node("Spark") { LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f) };
+        var spark = global::Battle.Pool.SpawnEffect(template, new Vector3(1, 2, 3));
+        Assert.Equal(new Vector3(1, 2, 3), spark.Position);
+        Assert.Equal(template.LocalRotation, spark.Rotation);
+        global::Battle.Pool.DespawnEffect(spark);
+        Assert.False(spark.ActiveSelf);
+        Assert.Same(spark, global::Battle.Pool.SpawnEffect(template));
+
+        var parent = new Node("Board") { Position = new Vector3(5, 0, 0) };
+        _f.Harness.World.Scenes.Active.AddRoot(parent);
+        var text = global::Battle.Pool.SpawnHUD(new Node("Text"), parent);
+        Assert.Same(parent, text.Parent);
+        Assert.Equal(Vector3.Zero, text.Position);
+
+        _f.Harness.World.Scenes.Source = new EmptyScenes();
+        _f.Harness.World.Scenes.Load("Nowhere");
+        _f.Harness.Frame();
+        Assert.False(spark.Exists());
+        Assert.NotSame(spark, global::Battle.Pool.SpawnEffect(template));
+    }
+
+    [Fact]
+    public void TheTapMarkerStaysItsTimeAfterTheLastTap()
+    {
+        var node = new Node("HitPoint");
+        var marker = node.AddComponent<HitPoint>();
+        _f.Harness.World.Scenes.Active.AddRoot(node);
+        Assert.False(node.ActiveSelf);
+        marker.ShowAt(Vector3.One);
+        _f.Harness.Frame(0.2);
+        marker.ShowAt(new Vector3(2, 0, 0));
+        _f.Harness.Frame(0.2);
+        Assert.True(node.ActiveSelf);
+        Assert.Equal(new Vector3(2, 0, 0), node.Position);
+        _f.Harness.Frame(0.2);
+        Assert.False(node.ActiveSelf);
+    }
+
+    /// <summary>A character's display over a health part, under a head-up display root.</summary>
+    (DisplayHUD Display, CharacterHealth Health) Displayed()
+    {
+        var root = new Node("HUDRoot");
+        root.AddComponent<HUDRoot>();
+        _f.Harness.World.Scenes.Active.AddRoot(root);
+        var node = new Node("Fighter");
+        var character = node.AddComponent<Character>();
+        var display = node.AddComponent<DisplayHUD>();
+        display.target = node;
+        character.characterHealth = node.AddComponent<CharacterHealth>();
+        character.characterHealth.hud = display;
+        _f.Harness.World.Scenes.Active.AddRoot(node);
+        display.SetCharacterHealth(character.characterHealth);
+        return (display, character.characterHealth);
+    }
+
+    static Node TextTemplate()
+    {
+        var template = new Node("Text");
+        var text = template.AddComponent<HUDText>();
+        var label = new Node("label").AddComponent<Corvane.Engine.UI.Label>();
+        label.Node.SetParent(template, false);
+        text.widget = label;
+        text.time = 0.5f;
+        return template;
+    }
+
+    [Fact]
+    public void DamageNumbersScatterAroundTheHitAndHealsDropTheirFraction()
+    {
+        var (display, _) = Displayed();
+        var manager = new Node("Templates").AddComponent<SceneObjectManager>();
+        _f.Harness.World.Scenes.Active.AddRoot(manager.Node);
+        var template = TextTemplate();
+        typeof(ResObject)
+            .GetField("_object", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(manager.lessHPHUDTemplate, template);
+        typeof(ResObject)
+            .GetField("_object", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(manager.addHPHUDTemplate, template);
+        var shown = new List<int>();
+        for (var i = 0; i < 300; i++)
+        {
+            display.LessHP(30f, false);
+            var texts = HUDRoot.instance!.Node.GetComponentsInChildren<HUDText>();
+            var label = (Corvane.Engine.UI.Label)texts.Last(t => t.Node.ActiveSelf).widget!;
+            Assert.StartsWith("-", label.Text);
+            shown.Add(int.Parse(label.Text[1..], System.Globalization.CultureInfo.InvariantCulture));
+            global::Battle.Pool.DespawnHUD(label.Node.Parent!);
+        }
+        Assert.InRange(shown.Min(), 0, 10);
+        Assert.InRange(shown.Max(), 110, 129);
+
+        display.AddHP(12.9f);
+        var heal = HUDRoot.instance!.Node.GetComponentsInChildren<HUDText>().Single(t => t.Node.ActiveSelf);
+        Assert.Equal("+12", ((Corvane.Engine.UI.Label)heal.widget!).Text);
+        // Its time over, the text goes back to the pool.
+        _f.Harness.Frame(0.3);
+        _f.Harness.Frame(0.3);
+        Assert.False(heal.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEnemysBarWaitsForItsFirstHurtShowsForAWhileAndGoesAtDeath()
+    {
+        var (display, health) = Displayed();
+        health.HPMax = 100f;
+        health.SetHPSafe(100f);
+        var template = new Node("Bar");
+        var bar = template.AddComponent<HUDProgressBase>();
+        bar.hud = new Node("hud");
+        bar.hud.SetParent(template, false);
+        var made = display.InitProgress(new HeroInfo(BattleFixture.Brannoc, 1, 1, 1, 0, 0), template, true)!;
+        _f.Harness.Frame(0.1);
+        Assert.False(made.hud!.ActiveSelf);
+        health.Damage(10f, false, false, null, true, null, false);
+        _f.Harness.Frame(0.1);
+        Assert.True(made.hud.ActiveSelf);
+        _f.Harness.Run(4.5, 0.25);
+        Assert.False(made.hud.ActiveSelf);
+        health.Damage(10f, false, false, null, true, null, false);
+        _f.Harness.Frame(0.1);
+        Assert.True(made.hud.ActiveSelf);
+        health.Damage(500f, false, false, null, true, null, false);
+        _f.Harness.Frame(0.1);
+        Assert.False(made.Node.ActiveSelf);
+    }
+
+    /// <summary>Every name is a scene with nothing in it.</summary>
+    sealed class EmptyScenes : ISceneSource, ISceneContent
+    {
+        public Task<ISceneContent?> ReadAsync(string name) => Task.FromResult<ISceneContent?>(this);
+
+        public void Populate(Scene scene) { }
+    }
+}

@@ -1,0 +1,171 @@
+using Battle;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// Into a fight through the developer's way in: the loader starts a battle on the forest road without a server,
+/// heroes and enemies stand on their sides, the clock runs, and a time-up or a win passes through the result steps
+/// back to the main menu.
+/// </summary>
+public class BattleJourney
+{
+    [Fact]
+    public void A_fake_battle_starts_its_clock_runs_out_and_the_result_leads_back_to_the_menus()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
+        var manager = GameManager.ins!;
+        Assert.Equal(GameMode.Campaign, Client.Game!.Mode);
+        Assert.IsType<GameModeCampaign>(manager.gameModeBase);
+        Assert.True(manager.gameStarted);
+        Assert.Equal(MenuType.Play, MainUIController.Instance!.CurrentMenuType);
+        Assert.Equal([8015, 8001, 8016], Client.Game.GameInfo.Team!.Heros.Select(h => h!.Data!.ID));
+
+        // The heroes stand at the road line's spawn point and the first wave up the road, each side registered.
+        journey.StepUntil(() => Enemy.enemies.Count > 0, seconds: 5);
+        journey.Step(2);
+        Assert.Equal(3, CharacterManager.allCharacters[Sides.Heroes].Count);
+        Assert.Equal(3, CharacterManager.allCharacters[Sides.Enemies].Count);
+        Assert.Same(Hero.heros[0], Hero.currentControledHero);
+        Assert.Equal([9001, 9001, 9002], Enemy.enemies.Select(e => e.enemyDef!.ID));
+        Assert.All(Hero.heros, h => Assert.Equal(CharacterFSM.State.Idle, h!.characterState!.fsm.currentState()));
+
+        // The clock counts down from the time limit.
+        var before = UIInterface.CurrentTime();
+        journey.StepSeconds(2);
+        Assert.InRange(before - UIInterface.CurrentTime(), 1, 3);
+        journey.Shot("battle.start");
+
+        // Time's up: the dialog, then after a moment the defeat board in its time-out form.
+        manager.AreaTime = 1f;
+        journey.StepSeconds(1.2);
+        Assert.True(manager.gameIsOver);
+        Assert.All(Hero.heros, h => Assert.True(h!.characterState!.isHoldState));
+        Assert.Equal(DialogType.TimeUp, MainUIController.Instance.CurrentDialogType);
+        journey.Shot("battle.timeup");
+        journey.StepSeconds(3.2);
+        Assert.Equal(MenuType.Defeat, MainUIController.Instance.CurrentMenuType);
+        Assert.True(UIInfo.IsTimeOut);
+        journey.Shot("battle.defeat");
+        Assert.Empty(journey.LabelFindings());
+
+        // The way back: the battle closes and the main menu opens over the town.
+        var board = MenuRootController.instance!.Node.Find("DefeatBoard")!;
+        journey.Tap(board.Find("main")!);
+        journey.StepSeconds(0.5);
+        Assert.Equal(GameMode.None, Client.Game.Mode);
+        journey.WaitFor(() => GameManager.ins is null);
+        Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
+        Assert.Equal(GameMode.None, Client.Game.Mode);
+        Assert.Equal(0, Client.Game.TimeLimit);
+        journey.WaitFor(() => !LoadingBar.IsShowing);
+
+        // A battle whose scene cannot be had says so, and leads back instead of leaving the loading screen up.
+        journey.ExpectError("failed");
+        var lost = new SceneLessMap();
+        Client.Game.MapInfo = lost;
+        Client.Game.Mode = GameMode.Campaign;
+        lost.StartGame(null);
+        var notice = TipRootController.instance!.Node.Find("NoticeTip")!;
+        journey.WaitFor(() => notice.ActiveInHierarchy);
+        journey.StepSeconds(0.5);
+        Assert.False(LoadingBar.IsShowing);
+        journey.Shot("battle.noscene");
+        journey.Tap(notice.Find("window/butNO")!);
+        journey.StepSeconds(0.5);
+        Assert.False(notice.ActiveInHierarchy);
+        Assert.Equal(GameMode.None, Client.Game.Mode);
+        journey.WaitFor(() => !LoadingBar.IsShowing);
+        Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
+    }
+
+    /// <summary>A level whose battle scene does not exist.</summary>
+    sealed class SceneLessMap() : MapInfo(new MapData { SceneName = "NoSuchBattlefield" })
+    {
+        public override void StartGame(Action<bool>? onDone) => Client.Game!.StartGame(Data.SceneName);
+
+        public override void GameWin(Action<bool>? onDone) => onDone?.Invoke(true);
+
+        public override void GameFail(Action<bool>? onDone) => onDone?.Invoke(true);
+    }
+
+    [Fact]
+    public void Clearing_both_waves_wins_the_battle_and_the_victory_board_leads_back()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        var mode = (GameModeCampaign)GameManager.ins!.gameModeBase!;
+        var striker = Hero.heros[0]!;
+        Assert.Same(striker, ZyrCamera.instance!.targetCharacter);
+
+        // Hits show their numbers over the enemies, whose red bars come up; the heroes' bars are always shown.
+        foreach (var enemy in Enemy.enemies)
+        {
+            enemy.characterHealth!.Damage(90f, false, false, striker, false, null, false);
+        }
+        journey.Step(12);
+        Assert.All(Enemy.enemies, e => Assert.True(e.characterHealth!.hud!.mHPProgress!.hud!.ActiveInHierarchy));
+        Assert.All(Hero.heros, h => Assert.True(h!.characterHealth!.hud!.mHPProgress!.Node.ActiveInHierarchy));
+        Assert.Contains(HUDRoot.instance!.Node.GetComponentsInChildren<HUDText>(), t => t.Node.ActiveInHierarchy);
+        journey.Shot("battle.hits");
+
+        // The first wave falls; the second appears at the next point up the road, with its boss.
+        foreach (var enemy in Enemy.enemies.ToList())
+        {
+            enemy.characterHealth!.Damage(1e9f, false, false, striker, true, null, false);
+        }
+        journey.Step(2);
+        Assert.Equal(1, mode.RoadLine!.currentArea);
+        Assert.Equal([9005, 9006, 9003], mode.enemies.Select(e => e.enemyDef!.ID));
+        Assert.Single(Boss.bossList);
+        Assert.True(Client.Game!.GameInfo.Reward.GoldReward > 0);
+
+        // The heroes walk on up the road until the one the player steers meets the wave.
+        Assert.True(mode.ForceMoveAfterWave);
+        Assert.All(Hero.heros, h => Assert.Equal(CharacterFSM.State.Run, h!.characterState!.fsm.currentState()));
+        var from = striker.transform.Position;
+        journey.StepUntil(() => !mode.ForceMoveAfterWave, seconds: 8);
+        Assert.True(System.Numerics.Vector3.Distance(from, striker.transform.Position) > 3f);
+        journey.Step(20);
+        journey.Shot("battle.wave2");
+
+        // Once the walk is over the player may steer a living hero; a fallen one costs a star and can no longer be picked.
+        UIInterface.ChangeControledHere(1);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        Hero.heros[2]!.characterHealth!.Damage(1e9f, false, false, null, true, null, false);
+        Assert.Equal(2, mode.levelStar);
+        UIInterface.ChangeControledHere(2);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        UIInterface.ChangeControledHere(0);
+
+        foreach (var enemy in Enemy.enemies.ToList())
+        {
+            enemy.characterHealth!.Damage(1e9f, false, false, striker, true, null, false);
+        }
+        Assert.True(GameManager.ins.gameIsOver);
+        // The result comes after the manager's delay, with a star for each hero standing.
+        journey.Step(2);
+        Assert.True(journey.World.Time.TimeScale < 1f, "the win slows the game for a moment");
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 4);
+        Assert.Equal(1f, journey.World.Time.TimeScale);
+        Assert.Equal(2, Client.Game.GameInfo.ClearRank);
+        journey.Shot("battle.victory");
+        Assert.Empty(journey.LabelFindings());
+
+        var board = MenuRootController.instance!.Node.Find("VictoryBoard")!;
+        journey.Tap(board.Find("main")!);
+        journey.WaitFor(() => GameManager.ins is null);
+        Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
+    }
+}
