@@ -39,11 +39,4 @@ public static class CommentErrors
         "You have already praised this comment.",
         "the praise limit for this comment is reached"
     );
-
-    public static readonly GameError OwnComment = new(
-        2265,
-        ErrorType.Tip,
-        "You cannot praise your own comment.",
-        "the author is the caller"
-    );
 }

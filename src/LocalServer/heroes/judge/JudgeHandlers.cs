@@ -89,10 +89,6 @@ sealed class PraiseHandler : Handler<PraiseArgs>
         {
             return Reply.Fail(CommentErrors.UnknownComment);
         }
-        if (author == context.PlayerId)
-        {
-            return Reply.Fail(CommentErrors.OwnComment);
-        }
         var limit = context.Tables.MiscInt("Judge.PraiseLimit") ?? 0;
         if (HeroComments.PraisesGiven(context, comment.Id) >= limit)
         {

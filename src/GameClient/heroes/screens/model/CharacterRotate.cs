@@ -54,7 +54,7 @@ public sealed class CharacterRotate : Component, IPointerPress, IPointerRelease,
 
     Action? _showAfterEffect;
 
-    Node? MountPoint => characterShow?.characterPos;
+    Node? MountPoint => characterShow.Exists() && characterShow.Ready() ? characterShow.characterPos : null;
 
     protected override void OnCreated()
     {

@@ -31,21 +31,25 @@ public sealed class CharacterShow : Component
     public Vector3 iniPos = new(0f, 2.2f, 14f);
 
     /// <summary>Degrees of the camera's view, framing a standing hero from <see cref="iniPos"/>.</summary>
-    public float fieldOfView = 8f;
+    public float fieldOfView = 9.5f;
 
     Node? _stage;
 
-    protected override void OnCreated()
+    protected override void OnCreated() => Ready();
+
+    /// <summary>Builds the stage the first time it is asked for; false while the screen is in no scene.</summary>
+    public bool Ready()
     {
         if (characterCamera is not null && characterPos is not null)
         {
-            return;
+            return true;
+        }
+        if (Node.Root.Scene is not { } scene)
+        {
+            return false;
         }
         _stage = new Node("CharacterStage");
-        if (Node.Scene is { } scene)
-        {
-            _stage.MoveToScene(scene);
-        }
+        _stage.MoveToScene(scene);
         _stage.Position = s_stagePosition;
         var pos = new Node("CharacterPos");
         pos.SetParent(_stage, false);
@@ -63,6 +67,7 @@ public sealed class CharacterShow : Component
         characterCamera = camera;
         characterPos = pos;
         IniCameraPos();
+        return true;
     }
 
     protected override void OnDestroyed() => _stage.OrNull()?.Destroy();

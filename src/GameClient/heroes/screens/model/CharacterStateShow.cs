@@ -23,8 +23,7 @@ public sealed class CharacterStateShow : Component
         {
             return;
         }
-        // Twice the widget's size in pixels, so that the model stays sharp on large windows.
-        characterTexture = new Texture(showUITexture.Width * 2, showUITexture.Height * 2, renderTarget: true);
+        characterTexture = new Texture(showUITexture.Width, showUITexture.Height, renderTarget: true);
         camera.TargetTexture = characterTexture;
         showUITexture.Texture = characterTexture;
         camera.Enabled = true;
