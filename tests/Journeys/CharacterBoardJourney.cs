@@ -54,6 +54,7 @@ public class CharacterBoardJourney
         journey.StepSeconds(0.5);
         Assert.Equal(next, UIInfo.ShowHeroInfo);
         Assert.Equal(2, rotate.showHeros.Count);
+        journey.Shot("CharacterBoard-Next");
         Tap(journey, board.butNext[0].Node);
         journey.WaitFor(() => board.info == elda && rotate.iCharacterUIShow is not null);
         Assert.Equal(2, rotate.showHeros.Count);
@@ -123,6 +124,27 @@ public class CharacterBoardJourney
         Assert.True(Client.Judge!.CanSyncInfo);
         journey.Shot("HeroJudgeDialog");
         Assert.Empty(journey.LabelFindings());
+
+        // Praise: once, as the praise limit allows; the thumb turns gold and a second press only redraws.
+        var row = comments.listContent!.getItemList().OfType<global::UI.HeroJudgeItem>().First(r => r.Node.ActiveInHierarchy);
+        Assert.True(row.CanBePraise);
+        Tap(journey, row.Node.FindDeep("praise")!);
+        journey.WaitFor(() => row.JudgeData!.PraiseCount == 1);
+        journey.Step(2);
+        Assert.False(row.CanBePraise);
+        Assert.Equal("Icon_UI_HeroJudge_Good_Has", row.Praise!.SpriteName);
+        Tap(journey, row.Node.FindDeep("praise")!);
+        journey.StepSeconds(0.5);
+        Assert.Equal(1, row.JudgeData!.PraiseCount);
+        journey.Shot("HeroJudgeDialog-Praised");
+
+        // The server keeps both: the comments read again show the praise.
+        List<GameClient.HeroJudgeItem>? hot = null;
+        Client.Judge.GetJudge(8002, (ok, h, _) => hot = ok ? h : null);
+        journey.WaitFor(() => hot is not null);
+        Assert.Equal("Her lantern saved my whole team.", Assert.Single(hot!).Judgement);
+        Assert.Equal(1, hot![0].PraiseCount);
+        Assert.Same(me, hot[0].Player);
     }
 
     static Vector2 ScreenPoint(Node target)
