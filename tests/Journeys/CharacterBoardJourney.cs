@@ -107,6 +107,25 @@ public class CharacterBoardJourney
         Tap(journey, result.Node.FindDeep("close")!);
         journey.StepSeconds(EffectSeconds);
 
+        // The rank-up result as the rank button opens it once talents hold the soul stones (the talent screen is
+        // not in yet): the hero's rank now and one above.
+        UIInfo.ShowHeroOldRank = elda.Rank.DumpState();
+        UIInfo.ShowHeroNewRank = new HeroRankState
+        {
+            Rank = elda.Rank.Rank + 1,
+            BattlePoint = elda.BattlePoint + 40,
+            BaseAttr = elda.Rank.DumpState().BaseAttr * 1.2f,
+            TalentMaxLevel = 6,
+        };
+        DialogRootController.instance!.ShowDialog(DialogType.RankUp, false);
+        journey.StepSeconds(EffectSeconds);
+        var rankUp = DialogRootController.DialogGO[DialogName.RankUpDialog]!.GetComponent<RankUpDialog>()!;
+        Assert.Equal("6", rankUp.labTalentLvAfter!.Text);
+        journey.Shot("RankUpDialog");
+        Assert.Empty(journey.LabelFindings());
+        Tap(journey, rankUp.Node.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds);
+
         // Comments: an empty list says why; a comment written shows at once and another player may praise it.
         Tap(journey, board.Node.FindDeep("judge")!);
         journey.WaitFor(() => nav.CurrentDialogType == DialogType.HeroJudge);
@@ -126,7 +145,10 @@ public class CharacterBoardJourney
         Assert.Empty(journey.LabelFindings());
 
         // Praise: once, as the praise limit allows; the thumb turns gold and a second press only redraws.
-        var row = comments.listContent!.getItemList().OfType<global::UI.HeroJudgeItem>().First(r => r.Node.ActiveInHierarchy);
+        var row = comments
+            .listContent!.getItemList()
+            .OfType<global::UI.HeroJudgeItem>()
+            .First(r => r.Node.ActiveInHierarchy);
         Assert.True(row.CanBePraise);
         Tap(journey, row.Node.FindDeep("praise")!);
         journey.WaitFor(() => row.JudgeData!.PraiseCount == 1);

@@ -201,6 +201,7 @@ sealed class NetHarness : IAsyncDisposable
             Root.AddComponent<ModHero>();
             Root.AddComponent<ModArtifact>();
             Root.AddComponent<ModCampaign>();
+            Root.AddComponent<ModJudge>();
         }
         var client = Root.AddComponent<Client>();
         client.ConfigFileName = "ClientConfig";

@@ -13,7 +13,8 @@ public static class HeroComments
 
     public sealed record Comment(long Id, long HeroId, long PlayerId, string Msg, long Praise, long Time);
 
-    const string Columns = "id AS Id, hero_id AS HeroId, player_id AS PlayerId, msg AS Msg, praise AS Praise, time AS Time";
+    const string Columns =
+        "id AS Id, hero_id AS HeroId, player_id AS PlayerId, msg AS Msg, praise AS Praise, time AS Time";
 
     public static bool HasProfile(RequestContext context) =>
         context.Db.ExecuteScalar<long>(

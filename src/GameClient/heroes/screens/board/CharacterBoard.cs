@@ -392,9 +392,7 @@ public sealed class CharacterBoard : Component
                 }
                 else
                 {
-                    DialogRootController.instance?.ShowTipDialog(
-                        Translator.Localize("UI_HEROINFOSTAT_SHOWJUDGEMENT")
-                    );
+                    DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_HEROINFOSTAT_SHOWJUDGEMENT"));
                 }
             }
         );

@@ -83,7 +83,11 @@ public sealed class HeroJudgeDialog : Component
             {
                 var split = listContent.splitLines[0];
                 split.isShow = newJudgeList is not null;
-                split.pos = new Vector3(0f, SplitLineY(hotJudgeList?.Count ?? 0, listContent.cellHeight, split.height), 0f);
+                split.pos = new Vector3(
+                    0f,
+                    SplitLineY(hotJudgeList?.Count ?? 0, listContent.cellHeight, split.height),
+                    0f
+                );
                 split.data = Translator.Localize("UI_HEROJUDGEDIALOG_SETDATAONENABLE");
             }
             listContent.setData(rows, true);
@@ -103,9 +107,7 @@ public sealed class HeroJudgeDialog : Component
             {
                 if (!ok)
                 {
-                    DialogRootController.instance?.ShowTipDialog(
-                        Translator.Localize("UI_HEROJUDGEDIALOG_REFRESHDATA")
-                    );
+                    DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_HEROJUDGEDIALOG_REFRESHDATA"));
                     return;
                 }
                 hotJudgeList = hot;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Corvane.Engine.Core;
-using Corvane.Engine.Templates;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Rendering;
+using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 
 namespace UI;

@@ -1,6 +1,6 @@
 using Corvane.Engine.Core;
-using Corvane.Engine.Templates;
 using Corvane.Engine.Rendering;
+using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 
 namespace UI;
