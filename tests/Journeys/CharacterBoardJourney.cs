@@ -59,6 +59,20 @@ public class CharacterBoardJourney
         journey.WaitFor(() => board.info == elda && rotate.iCharacterUIShow is not null);
         Assert.Equal(2, rotate.showHeros.Count);
 
+        // The skill and talent pages are the other tabs.
+        Tap(journey, board.infoToggle!.skill!.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(board.skill!.Node.ActiveInHierarchy);
+        journey.Shot("CharacterBoard-Skills");
+        Assert.Empty(journey.LabelFindings());
+        Tap(journey, board.infoToggle.upLv!.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(board.talent!.Node.ActiveInHierarchy);
+        journey.Shot("CharacterBoard-Talents");
+        Assert.Empty(journey.LabelFindings());
+        Tap(journey, board.infoToggle.intro!.Node);
+        journey.StepSeconds(EffectSeconds);
+
         // The rank asks for soul stones spent on talents first: the tip says so and nothing is sent.
         var rank = elda.Rank.Rank;
         Tap(journey, board.state.butConjure!.Node);
@@ -72,15 +86,20 @@ public class CharacterBoardJourney
         // The tip holds the touches until it has faded.
         journey.StepSeconds(4);
 
-        // The rating: the starter stones worn, the button asks, the flourish plays, then the result opens.
-        foreach (var stone in elda.RuneStones)
-        {
-            stone.Equip(null);
-        }
-        journey.WaitFor(() => elda.RuneStones.All(s => s.Equiped));
+        // The rating: first the button offers to wear the starter stones in one step.
+        Assert.NotEmpty(board.state.butRatingUp!.preparedStones);
+        Tap(journey, board.state.butRatingUp.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
+        Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
+        journey.WaitFor(() => elda.RuneStones.All(s => s.Equiped) && nav.CurrentDialogType == DialogType.None);
         // The replies' waiting lock lifts a moment after the last one.
         journey.StepSeconds(1);
-        board.DataUpdate(false);
+        Assert.Empty(board.state.butRatingUp.preparedStones);
+        journey.Shot("CharacterBoard-Equipped");
+        Assert.Empty(journey.LabelFindings());
+
+        // Then it raises the rating, asks first, plays the flourish, and only then opens the result.
         var rating = elda.Rating.Rating;
         var gold = me.Gold!.Amount;
         var cost = elda.Rating.UpgradeRatingGoldCost;

@@ -274,6 +274,7 @@ public class UpdateJourney
         node.AddComponent<ModHero>();
         node.AddComponent<ModArtifact>();
         node.AddComponent<ModCampaign>();
+        node.AddComponent<ModJudge>();
         node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();
         var client = node.AddComponent<Client>();

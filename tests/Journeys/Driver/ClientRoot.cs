@@ -50,6 +50,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModHero>();
         root.AddComponent<ModArtifact>();
         root.AddComponent<ModCampaign>();
+        root.AddComponent<ModJudge>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";

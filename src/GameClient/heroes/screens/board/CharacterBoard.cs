@@ -30,8 +30,12 @@ public sealed class CharacterBoard : Component
     public Node? goLock;
     public Node? goUnlock;
 
-    // TODO(heroes): skill (HeroInfoSkill), talent (TalentPage), introduction's combo rows (ComboSkillItem),
-    // TalentButton and SkillRedPoint, with the skill, talent and combo pages
+    public HeroInfoSkill? skill;
+    public TalentPage? talent;
+    public TalentButton? TalentButton;
+    public CommonRedPoint? SkillRedPoint;
+
+    // TODO(heroes): the introduction's combo rows (ComboSkillItem) with the combo screens
     // TODO(equipment): soulBage (SoulBadgePage) and SoulBadgeRedPoint, with the soul-badge page
 
     [NotField]
@@ -115,6 +119,8 @@ public sealed class CharacterBoard : Component
         {
             return;
         }
+        TalentButton?.SetData(hero);
+        SkillRedPoint?.SetData(hero.SkillMark);
         var level = hero.Level;
         var fill = Fraction(level);
         if (hero == info)
@@ -166,7 +172,9 @@ public sealed class CharacterBoard : Component
         SetStars(s.togRank, hero.Rank.Rank);
         DrawIntroduction(hero, data);
         SetComboSkill();
+        skill?.DataUpdate();
         UIInfo.CurSoulBadgeInfo = hero.SoulBadge;
+        talent?.SetData(hero);
         SetHeroUnlocked(owned);
     }
 
@@ -313,8 +321,11 @@ public sealed class CharacterBoard : Component
         {
             look.IsEnable = isUnlocked;
         }
-        // TODO(heroes): the upgrade tab's touch and its cover follow the talent-upgrade function too
-        infoToggle?.butLock?.SetActive(!isUnlocked);
+        if (infoToggle?.upLv?.Node.GetComponent<TouchArea>() is { } upLvTouch)
+        {
+            upLvTouch.Enabled = isUnlocked;
+        }
+        infoToggle?.butLock?.SetActive(!isUnlocked || Client.Talent?.GetUpgradeFunc() is { Unlocked: false });
         goLock?.SetActive(!isUnlocked);
         goUnlock?.SetActive(isUnlocked);
         if (!isUnlocked)
@@ -402,7 +413,7 @@ public sealed class CharacterBoard : Component
     {
         if (UIInfo.ShowHeroInfo is { } hero && hero.Rating.Rating >= 7)
         {
-            // TODO(heroes): open the jewel screen (DialogType.HeroJewel) once its screen row is in
+            DialogRootController.instance?.ShowDialog(DialogType.HeroJewel, false);
             return;
         }
         DialogRootController.instance?.ShowTipDialog(Translator.Localize("HeroJewel_Open"));
@@ -410,7 +421,7 @@ public sealed class CharacterBoard : Component
 
     protected override void OnFrame()
     {
-        // TODO(heroes): the skill page's points, gold and restore timer each frame while it shows
+        // The skill page keeps its points, gold and restore timer current itself while it shows.
         var navigator = MainUIController.Instance;
         var dialogOpen = navigator is not null && navigator.CurrentDialogType != DialogType.None;
         if (!isUpdate)

@@ -98,8 +98,11 @@ public sealed class HeroUnlockedTipButton : Component, IPointerClick
             DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_HERODEVELOPBUTTON"));
             return;
         }
-        // TODO(heroes): while the talent-upgrade function (ModTalent.GetUpgradeFunc) is locked, show its
-        // description instead
+        if (Client.Talent?.GetUpgradeFunc() is { Unlocked: false } func)
+        {
+            DialogRootController.instance?.ShowTipDialog(func.Description);
+            return;
+        }
         Node.SetActive(false);
     }
 }

@@ -74,6 +74,11 @@ public sealed class UpgradRatingButton : Component, IPointerClick
 
     public void IsRedPointShow(bool isShow) => redPoint?.SetActive(isShow);
 
+    // TODO(equipment): ModHero.GetOneKeyEquipFunc; a table without the function leaves the one step open
+    static SystemFunc? OneKeyFunc => Client.FuncMgr?.GetFunc("Hero.OneKeyEquip");
+
+    static bool OneKeyOpen => OneKeyFunc is not { Unlocked: false };
+
     public void UpdateButtonShow()
     {
         if (info is not { } hero)
@@ -105,9 +110,9 @@ public sealed class UpgradRatingButton : Component, IPointerClick
         {
             return;
         }
-        // TODO(heroes): dark while the one-step function "Hero.OneKeyEquip" is unlocked and
-        // HeroInfo.CanOnekeyEquip is false for the bound hero
-        sprite.Color = UIData.White;
+        var dark =
+            info is { IsUnlocked: true } hero && preparedStones.Count > 0 && OneKeyOpen && !hero.CanOnekeyEquip();
+        sprite.Color = dark ? UIData.Gray : UIData.White;
     }
 
     public void OnClick(in PointerEvent e)
@@ -123,10 +128,37 @@ public sealed class UpgradRatingButton : Component, IPointerClick
         }
         if (preparedStones.Count > 0)
         {
-            // TODO(heroes): with "Hero.OneKeyEquip" locked show its tip; otherwise, when HeroInfo.CanOnekeyEquip,
-            // confirm "UI_UPGRADRATINGBUTTON_6" and run HeroInfo.OneKeyEquipAndFuse, then ShowEquipmentEffect,
-            // DataUpdate and UpdateButtonShow
-            Tip(tipText[0]);
+            if (OneKeyFunc is { Unlocked: false } func)
+            {
+                UIInfo.ShowFuncTip(func);
+                return;
+            }
+            if (info is not { } bound || !bound.CanOnekeyEquip())
+            {
+                return;
+            }
+            var stones = preparedStones;
+            DialogRootController.instance?.ShowDialog(
+                DialogType.Notice,
+                Translator.Localize("UI_UPGRADRATINGBUTTON_6"),
+                () =>
+                    bound.OneKeyEquipAndFuse(ok =>
+                    {
+                        // A failure leaves the question open.
+                        if (!ok)
+                        {
+                            return;
+                        }
+                        CharacterBoard.instance?.ShowEquipmentEffect(stones);
+                        CharacterBoard.instance?.DataUpdate(false);
+                        UpdateButtonShow();
+                        DialogRootController.instance?.CloseDialog();
+                    }),
+                null,
+                2,
+                "",
+                ""
+            );
             return;
         }
         var rating = hero.Rating;
