@@ -51,6 +51,9 @@ public sealed class CharacterShow : Component
         _stage = new Node("CharacterStage");
         _stage.MoveToScene(scene);
         _stage.Position = s_stagePosition;
+        // Turned about, so that the camera looks along the world's forward, as the battle's does: the scene's light
+        // then falls on the hero's face rather than its back.
+        _stage.Rotation = Rotations.Euler(0f, 180f, 0f);
         var pos = new Node("CharacterPos");
         pos.SetParent(_stage, false);
         var lens = new Node("CharacterCamera");
