@@ -200,13 +200,7 @@ public class CharacterBoardJourney
     static void Arrive(Journey journey)
     {
         journey.Open("Boot");
-        var login = ClientRoot.WaitForScreen(journey, "Login");
-        journey.Tap(login.Find("card/pageEnter/guest")!);
-        var notice = ClientRoot.WaitForAnnouncements(journey);
-        journey.StepSeconds(0.5);
-        journey.Tap(notice.Find("window/goOn")!);
-        var start = ClientRoot.WaitForScreen(journey, "StartGame");
-        ClientRoot.EnterTheGame(journey, start);
+        ClientRoot.EnterAsGuest(journey);
         journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
         journey.StepSeconds(EffectSeconds);
     }
