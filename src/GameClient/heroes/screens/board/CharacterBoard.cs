@@ -35,7 +35,8 @@ public sealed class CharacterBoard : Component
     public TalentButton? TalentButton;
     public CommonRedPoint? SkillRedPoint;
 
-    // TODO(heroes): the introduction's combo rows (ComboSkillItem) with the combo screens
+    public HeroIntroduction? introduction;
+
     // TODO(equipment): soulBage (SoulBadgePage) and SoulBadgeRedPoint, with the soul-badge page
 
     [NotField]
@@ -297,9 +298,50 @@ public sealed class CharacterBoard : Component
     /// <summary>Where star <paramref name="j"/> of <paramref name="shown"/> stands.</summary>
     public static int StarX(int j, int shown) => 8 + 50 * j - 25 * (shown - 1);
 
+    /// <summary>The hero's combo skills, a row each; a hero in none hides the section.</summary>
     public void SetComboSkill()
     {
-        // TODO(heroes): the combo rows of HeroData.GetComboSkillDatas through ComboSkillItem, once they are built
+        if (introduction is not { goStory: { } story } section || info?.Data is not { } data)
+        {
+            return;
+        }
+        var combos = data.GetComboSkillDatas();
+        if (combos.Count == 0)
+        {
+            story.SetActive(false);
+            RepositionTable(section);
+            return;
+        }
+        story.SetActive(true);
+        for (var i = combos.Count; i < section.combos.Count; i++)
+        {
+            section.combos[i].Node.SetActive(false);
+        }
+        for (var j = 0; j < combos.Count; j++)
+        {
+            if (j >= section.combos.Count)
+            {
+                if (section.combos.Count == 0)
+                {
+                    return;
+                }
+                var copy = MainUIController.CopyInstance(section.combos[0].Node.Parent!, section.combos[0].Node);
+                section.combos.Add(copy.GetComponent<ComboSkillItem>()!);
+            }
+            var row = section.combos[j];
+            row.Node.SetActive(true);
+            row.SetData(combos[j]);
+        }
+        RepositionTable(section);
+    }
+
+    // The rows stand side by side in the section's row layout.
+    static void RepositionTable(HeroIntroduction section)
+    {
+        if (section.table.Exists())
+        {
+            section.table.RepositionNow = true;
+        }
     }
 
     public void SetHeroUnlocked(bool isUnlocked)
