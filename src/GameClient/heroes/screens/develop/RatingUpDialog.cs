@@ -74,8 +74,7 @@ public sealed class RatingUpDialog : Component
         }
         UIData.SetSprite(sprSkillIcon, skill.Data.Icon);
         SetText(labSkillName, skill.Data.Name);
-        // TODO(player): the description through BuffInfo.GetDescription, with its values filled in
-        SetText(labSkillIntro, "");
+        SetText(labSkillIntro, skill.GetDescription());
         widMore[1].Node.SetActive(true);
         if (bar.Exists())
         {
