@@ -275,6 +275,7 @@ public class UpdateJourney
         node.AddComponent<ModArtifact>();
         node.AddComponent<ModCampaign>();
         node.AddComponent<ModGame>();
+        node.AddComponent<ModJudge>();
         node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();
         var client = node.AddComponent<Client>();

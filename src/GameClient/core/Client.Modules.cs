@@ -59,7 +59,7 @@ public sealed partial class Client
         // TODO(pve): ModMine (Mine) joins here
         // TODO(commerce): ModGiftPackage (GiftPackage) joins here
         // TODO(social): ModQuickWords (QuickWords) joins here
-        // TODO(heroes): ModJudge (Judge) joins here
+        typeof(ModJudge),
         // TODO(social): ModSocial (Social) joins here
         // TODO(commerce): ModAd (Ad) joins here
         typeof(ModScript),
@@ -123,6 +123,9 @@ public sealed partial class Client
 
     /// <summary>The battle in progress.</summary>
     public static ModGame? Game => Get<ModGame>();
+
+    /// <summary>Comments on heroes.</summary>
+    public static ModJudge? Judge => Get<ModJudge>();
 
     /// <summary>The local player's record, held by the player module.</summary>
     public static MeInfo? Me => Player?.Me;

@@ -73,4 +73,36 @@ public sealed class PartMeshesTests
 
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    /// <summary>Which way round a triangle's corners run, against the normal its corners carry.</summary>
+    static float Facing(Mesh mesh, int t)
+    {
+        var (a, b, c) = (mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
+        var p = mesh.Positions;
+        var wound = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+        return Vector3.Dot(wound, mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c]);
+    }
+
+    [Theory]
+    [InlineData(PartShape.Box)]
+    [InlineData(PartShape.Capsule)]
+    [InlineData(PartShape.Cylinder)]
+    [InlineData(PartShape.Cone)]
+    public void Every_face_of_a_shape_is_wound_as_the_spheres_are_so_none_is_culled_from_its_front(PartShape shape)
+    {
+        var sphere = PartMeshes.Get(PartShape.Sphere, Vector3.One);
+        var way = MathF.Sign(Facing(sphere, 0));
+        for (var t = 0; t < sphere.Indices.Length; t += 3)
+        {
+            var f = Facing(sphere, t);
+            Assert.True(f == 0f || MathF.Sign(f) == way);
+        }
+        // A flat disc's caps are most of it: a shield's board is one, seen face on.
+        var mesh = PartMeshes.Get(shape, new Vector3(0.52f, 0.06f, 0.52f), 0.02f);
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var f = Facing(mesh, t);
+            Assert.True(f == 0f || MathF.Sign(f) == way, $"triangle {t / 3} of the {shape} faces inwards");
+        }
+    }
 }

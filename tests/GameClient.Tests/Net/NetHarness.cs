@@ -202,6 +202,7 @@ sealed class NetHarness : IAsyncDisposable
             Root.AddComponent<ModArtifact>();
             Root.AddComponent<ModCampaign>();
             Root.AddComponent<ModGame>();
+            Root.AddComponent<ModJudge>();
         }
         var client = Root.AddComponent<Client>();
         client.ConfigFileName = "ClientConfig";

@@ -51,6 +51,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModArtifact>();
         root.AddComponent<ModCampaign>();
         root.AddComponent<ModGame>();
+        root.AddComponent<ModJudge>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";

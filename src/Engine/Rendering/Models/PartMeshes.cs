@@ -174,14 +174,15 @@ public static class PartMeshes
         }
         for (var k = 0; k < sides; k++)
         {
-            // Seen from above the rim runs clockwise as the side index grows; from below, the other way.
+            // Seen from above the rim runs counter-clockwise as the side index grows (from the back towards the
+            // right), so an upper cap takes its rim backwards to face up; a lower one, seen from below, forwards.
             if (normal.Y > 0f)
             {
-                b.Triangle(c, rim + k, rim + k + 1);
+                b.Triangle(c, rim + k + 1, rim + k);
             }
             else
             {
-                b.Triangle(c, rim + k + 1, rim + k);
+                b.Triangle(c, rim + k, rim + k + 1);
             }
         }
     }

@@ -7,7 +7,7 @@ namespace Battle;
 /// battle manager. Operations that reach the manager need a running battle; only <see cref="CurrentTime"/> answers
 /// without one.
 /// </summary>
-public static class UIInterface
+public static partial class UIInterface
 {
     static GameManager Manager =>
         GameManager.ins ?? throw new InvalidOperationException("there is no battle manager: no battle runs");

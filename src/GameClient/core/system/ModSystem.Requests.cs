@@ -39,7 +39,7 @@ public sealed partial class ModSystem
         // TODO(commerce): ModGiftPackage.GetList, "GiftPackage"/"GetList"
         // TODO(activities): ModTurntable.GetTurntable, "Turn"/"GetTurn"
         // TODO(activities): ModActivity.AsynDownloadImage for the loading-picture activities, outside the batch
-        // TODO(heroes): ModJudge.SyncInfoByState, "Judge"/"GetState" and the hero-comment sync
+        Client.Judge?.SyncInfoByState(Advance);
         // TODO(activities): ModAltar.GetLimitAltarState, "LimitAltar"/"GetState"
         if (WsClient.Ins is { } ws)
         {

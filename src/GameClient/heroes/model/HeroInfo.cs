@@ -185,7 +185,12 @@ public partial class HeroInfo
         }
     }
 
-    // TODO(heroes): GetJudge and Judge through the comment module; MaxAllSkills with the skill caps
+    public void GetJudge(Action<bool, List<HeroJudgeItem>?, List<HeroJudgeItem>?>? onDone) =>
+        Client.Judge?.GetJudge(Data!.ID, onDone);
+
+    public void Judge(string judgement, Action<bool>? onDone) => Client.Judge?.Judge(Data!.ID, judgement, onDone);
+
+    // TODO(heroes): MaxAllSkills with the skill caps
 
     /// <summary>The team's main artifact, whose bonus applies in battle.</summary>
     public ArtifactInfo? Artifact { get; private set; }

@@ -102,7 +102,7 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
             var count = HeldRequest.Count(pack) is > 0 and var folded ? folded : Count;
             Client.EventMgr?.SendEvent(EventEnum.Hero_UpgradeTalent, [data.ID, Index, level - count, level]);
         }
-        // TODO(heroes): redraw the hero screen, CharacterBoard.instance?.DataUpdate(), whether or not it succeeded
+        UI.CharacterBoard.instance?.DataUpdate(false);
     }
 
     static readonly (string Key, Func<PrimaryAttr, float> Read)[] s_attrKeys =

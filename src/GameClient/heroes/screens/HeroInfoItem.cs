@@ -433,6 +433,6 @@ public sealed class HeroIconItem : BaseListItem, IPointerClick
             return;
         }
         UIInfo.ShowHeroInfo = data;
-        // TODO(heroes): show the hero on the hero screen, CharacterBoard.SetInfo
+        CharacterBoard.instance?.SetInfo(data);
     }
 }

@@ -58,8 +58,14 @@ public sealed class ResetTalentButton : Component, IPointerClick
                         + Number(spent)
                         + Translator.Localize("UI_RESETTALENTBUTTON_ONCLICK_3");
                     Dialogs?.ShowDialog(DialogType.Notice, told, null, null, 1, null, null);
-                    // TODO(heroes): redraw the hero screen, CharacterBoard.instance?.DataUpdate()
-                    Node.GetComponentInParent<TalentPage>()?.Refresh();
+                    if (CharacterBoard.instance is { } board)
+                    {
+                        board.DataUpdate(false);
+                    }
+                    else
+                    {
+                        Node.GetComponentInParent<TalentPage>()?.Refresh();
+                    }
                 });
                 break;
         }

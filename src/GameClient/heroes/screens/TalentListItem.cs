@@ -148,8 +148,14 @@ public sealed class TalentListItem : Component
                 return;
         }
         info.Upgrade(null);
-        // TODO(heroes): redraw the hero screen, CharacterBoard.instance?.DataUpdate(), which draws this page again
-        Node.GetComponentInParent<TalentPage>()?.Refresh();
+        if (CharacterBoard.instance is { } board)
+        {
+            board.DataUpdate(false);
+        }
+        else
+        {
+            Node.GetComponentInParent<TalentPage>()?.Refresh();
+        }
         if (goEffect.Exists())
         {
             goEffect.SetActive(false);

@@ -8,7 +8,8 @@ public sealed class MenuBackButton : Component, IPointerClick
 {
     public void OnClick(in PointerEvent e)
     {
-        // TODO(heroes): switch the hero detail screen, when it exists, to its introduction tab (ShowIntro)
+        // The hero screen opens on its introduction next time, unless its opener asks for another tab.
+        CharacterBoard.instance?.infoToggle?.ShowIntro();
         // TODO(pvp): on MeleePVPRoom, ClearMenuBoards and empty FakeMeleePlayer.allPlayer
         // TODO(pve): on WorldBossInfo with the shown world boss open now, leave it
         // TODO(guild): on GuildBoss with the guild boss screen's boss open now, leave it

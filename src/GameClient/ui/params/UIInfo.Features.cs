@@ -48,9 +48,12 @@ public static partial class UIInfo
     /// <summary>The item a dialog of the bag or the equipment acts on.</summary>
     public static ItemData? ShowItemData { get; set; }
 
+    /// <summary>The soul badge of the hero the hero screen shows.</summary>
+    public static GameClient.SoulBadgeInfo? CurSoulBadgeInfo { get; set; }
+
     // TODO(player): ShowSellGoldItemList, with the bag screen's sell dialog
     // TODO(equipment): ShowRuneStoneInfo, ShowProductItemData,
-    // EquiptmentAction, CurSoulBadgeInfo, ShowTipArtifactInfo
+    // EquiptmentAction, ShowTipArtifactInfo
     // TODO(pvp): CanUpdateEnemy and CanUpdateEnemyPArena (forwarding to the arena modules), PinnacleEneemyInfo,
     // ShowTeamInfo, ShowPinnacleArenaTeam, PinnacleArenaBattleLogs, SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo,
     // ShowPVPPlayer, ShowPVPHeros

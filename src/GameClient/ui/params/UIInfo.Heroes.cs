@@ -45,13 +45,28 @@ public static partial class UIInfo
     /// <summary>The skill of the main-skill dialog.</summary>
     public static SkillInfo? ShowSkillInfo { get; set; }
 
-    // TODO(heroes): ShowHeroOldRank, ShowHeroNewRank, ShowHeroOldRating, ShowHeroNewRating,
-    // RetEnchantItemInfo, ShowEnchantHeroInfo, ShowEnchantEquipmentInfo and ShowEnchantHeroAction with their screens
+    /// <summary>The shown hero's rank before and after a rank-up, for the rank-up dialog.</summary>
+    public static HeroRankState? ShowHeroOldRank { get; set; }
+
+    public static HeroRankState? ShowHeroNewRank { get; set; }
+
+    /// <summary>The shown hero's rating before and after a rating-up, for the rating-up dialog.</summary>
+    public static HeroRatingState? ShowHeroOldRating { get; set; }
+
+    public static HeroRatingState? ShowHeroNewRating { get; set; }
+
+    /// <summary>The material a rating-up gave back, or none.</summary>
+    public static ItemInfo? RetEnchantItemInfo { get; set; }
+
+    // TODO(heroes): ShowEnchantHeroInfo, ShowEnchantEquipmentInfo and ShowEnchantHeroAction with their screens
 
     static void ClearHeroes()
     {
         showHeroInfo = null;
         showHeroDataList = null;
         ShowOnUIGetData = [];
+        ShowHeroOldRank = ShowHeroNewRank = null;
+        ShowHeroOldRating = ShowHeroNewRating = null;
+        RetEnchantItemInfo = null;
     }
 }

@@ -88,8 +88,14 @@ public sealed class BuySkillPointButton : Component, IPointerClick
     {
         if (ok)
         {
-            HeroInfoSkill.instance?.DataUpdate();
-            // TODO(heroes): CharacterBoard.instance.DataUpdate, once the board shows the skill page
+            if (CharacterBoard.instance is { } board)
+            {
+                board.DataUpdate(false);
+            }
+            else
+            {
+                HeroInfoSkill.instance?.DataUpdate();
+            }
         }
     }
 

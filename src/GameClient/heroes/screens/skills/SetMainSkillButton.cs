@@ -28,8 +28,14 @@ public sealed class SetMainSkillButton : Component, IPointerClick
         {
             if (ok)
             {
-                HeroInfoSkill.instance?.DataUpdate();
-                // TODO(heroes): CharacterBoard.instance.DataUpdate, once the board shows the skill page
+                if (CharacterBoard.instance is { } board)
+                {
+                    board.DataUpdate(false);
+                }
+                else
+                {
+                    HeroInfoSkill.instance?.DataUpdate();
+                }
             }
             DialogRootController.instance?.CloseDialog();
         });

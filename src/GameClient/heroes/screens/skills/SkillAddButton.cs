@@ -121,8 +121,14 @@ public sealed class SkillAddButton : Component, IPointerPress, IPointerRelease, 
                 // Off and on again, so that the flash plays from its start at every step.
                 goEffect?.SetActive(false);
                 goEffect?.SetActive(true);
-                HeroInfoSkill.instance?.DataUpdate();
-                // TODO(heroes): CharacterBoard.instance.DataUpdate, once the board shows this page
+                if (CharacterBoard.instance is { } board)
+                {
+                    board.DataUpdate(false);
+                }
+                else
+                {
+                    HeroInfoSkill.instance?.DataUpdate();
+                }
                 CheckEnable();
                 break;
         }

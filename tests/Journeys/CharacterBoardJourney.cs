@@ -1,0 +1,207 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The hero screen as a player uses it: opened on the first hero, the model turned by dragging, the next hero, the
+/// rank and the rating raised, and a comment written and praised.
+/// </summary>
+public class CharacterBoardJourney
+{
+    const double EffectSeconds = 0.6;
+
+    [Fact]
+    public void A_new_player_turns_steps_raises_and_comments_on_a_hero()
+    {
+        using var journey = new Journey(1280, 720);
+        Arrive(journey);
+        var me = Client.Me!;
+        var nav = MainUIController.Instance!;
+
+        // Opened as the hero list opens it: the hero and the list it steps through, then the menu.
+        var elda = me.GetMyHero(8002)!;
+        UIInfo.ShowHeroInfo = elda;
+        UIInfo.ShowHeroDataList = me.GetAllHeros(0);
+        MenuRootController.instance!.ShowMenu(MenuType.Character, false, 1);
+        journey.WaitFor(() => CharacterBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = CharacterBoard.instance!;
+        var rotate = board.characterRotate!;
+        journey.WaitFor(() => rotate.iCharacterUIShow is not null);
+        journey.StepSeconds(1);
+        Assert.Equal(elda, board.info);
+        Assert.Contains("Elda Brightwick", board.state!.labName!.Text);
+        Assert.False(rotate.goLoad!.ActiveSelf);
+        journey.Shot("CharacterBoard");
+        Assert.Empty(journey.LabelFindings());
+        // Dragging to the left turns the model towards positive yaw, half a degree a pixel.
+        var mount = rotate.characterShow!.characterPos!;
+        var centre = ScreenPoint(rotate.Node);
+        journey.Drag(centre, centre - new Vector2(120, 0), 20, 30);
+        var yaw = Corvane.Engine.Maths.Rotations.ToEuler(mount.LocalRotation).Y;
+        Assert.InRange(yaw, 30f, 90f);
+        journey.Shot("CharacterBoard-Turned");
+
+        // Next: the next owned hero of the list, its model loaded once and kept.
+        var next = CharacterNextButton.Step(UIInfo.ShowHeroDataList, elda.Data!, NextType.right)!;
+        Assert.NotEqual(elda, next);
+        Tap(journey, board.butNext[1].Node);
+        journey.WaitFor(() => rotate.iCharacterUIShow is not null && board.info == next);
+        journey.StepSeconds(0.5);
+        Assert.Equal(next, UIInfo.ShowHeroInfo);
+        Assert.Equal(2, rotate.showHeros.Count);
+        journey.Shot("CharacterBoard-Next");
+        Tap(journey, board.butNext[0].Node);
+        journey.WaitFor(() => board.info == elda && rotate.iCharacterUIShow is not null);
+        Assert.Equal(2, rotate.showHeros.Count);
+
+        // The skill and talent pages are the other tabs.
+        Tap(journey, board.infoToggle!.skill!.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(board.skill!.Node.ActiveInHierarchy);
+        journey.Shot("CharacterBoard-Skills");
+        Assert.Empty(journey.LabelFindings());
+        Tap(journey, board.infoToggle.upLv!.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(board.talent!.Node.ActiveInHierarchy);
+        journey.Shot("CharacterBoard-Talents");
+        Assert.Empty(journey.LabelFindings());
+        Tap(journey, board.infoToggle.intro!.Node);
+        journey.StepSeconds(EffectSeconds);
+
+        // The rank asks for soul stones spent on talents first: the tip says so and nothing is sent.
+        var rank = elda.Rank.Rank;
+        Tap(journey, board.state.butConjure!.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(rank, elda.Rank.Rank);
+        Assert.Equal(DialogType.None, nav.CurrentDialogType);
+        Assert.Equal(
+            "Put more soul stones into this hero's talents first.",
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+        // The tip holds the touches until it has faded.
+        journey.StepSeconds(4);
+
+        // The rating: first the button offers to wear the starter stones in one step.
+        Assert.NotEmpty(board.state.butRatingUp!.preparedStones);
+        Tap(journey, board.state.butRatingUp.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
+        Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
+        journey.WaitFor(() => elda.RuneStones.All(s => s.Equiped) && nav.CurrentDialogType == DialogType.None);
+        // The replies' waiting lock lifts a moment after the last one.
+        journey.StepSeconds(1);
+        Assert.Empty(board.state.butRatingUp.preparedStones);
+        journey.Shot("CharacterBoard-Equipped");
+        Assert.Empty(journey.LabelFindings());
+
+        // Then it raises the rating, asks first, plays the flourish, and only then opens the result.
+        var rating = elda.Rating.Rating;
+        var gold = me.Gold!.Amount;
+        var cost = elda.Rating.UpgradeRatingGoldCost;
+        Assert.Equal(HeroRatingUpgradeState.CanUpgrade, elda.Rating.GetUpgradeState());
+        Assert.Empty(board.state.butRatingUp!.preparedStones);
+        journey.StepUntil(() => !LoadRootController.instance!.textTip!.Node.ActiveInHierarchy, 10);
+        Tap(journey, board.state.butRatingUp!.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
+        journey.Shot("CharacterBoard-RatingConfirm");
+        Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
+        journey.WaitFor(() => elda.Rating.Rating == rating + 1);
+        Assert.Equal(gold - cost, me.Gold.Amount);
+        journey.StepSeconds(0.3);
+        Assert.True(board.heroRatingUpEffect!.Node.ActiveSelf);
+        journey.Shot("CharacterBoard-RatingUpEffect");
+        journey.WaitFor(() => nav.CurrentDialogType == DialogType.RatingUp);
+        journey.StepSeconds(EffectSeconds);
+        Assert.False(board.heroRatingUpEffect.Node.ActiveSelf);
+        var result = DialogRootController.DialogGO[DialogName.RatingUpDialog]!.GetComponent<RatingUpDialog>()!;
+        Assert.Equal((rating + 1).ToString(), UIInfo.ShowHeroNewRating!.Rating.ToString());
+        journey.Shot("RatingUpDialog");
+        Assert.Empty(journey.LabelFindings());
+        Tap(journey, result.Node.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds);
+
+        // The rank-up result as the rank button opens it once talents hold the soul stones (the talent screen is
+        // not in yet): the hero's rank now and one above.
+        UIInfo.ShowHeroOldRank = elda.Rank.DumpState();
+        UIInfo.ShowHeroNewRank = new HeroRankState
+        {
+            Rank = elda.Rank.Rank + 1,
+            BattlePoint = elda.BattlePoint + 40,
+            BaseAttr = elda.Rank.DumpState().BaseAttr * 1.2f,
+            TalentMaxLevel = 6,
+        };
+        DialogRootController.instance!.ShowDialog(DialogType.RankUp, false);
+        journey.StepSeconds(EffectSeconds);
+        var rankUp = DialogRootController.DialogGO[DialogName.RankUpDialog]!.GetComponent<RankUpDialog>()!;
+        Assert.Equal("6", rankUp.labTalentLvAfter!.Text);
+        journey.Shot("RankUpDialog");
+        Assert.Empty(journey.LabelFindings());
+        Tap(journey, rankUp.Node.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds);
+
+        // Comments: an empty list says why; a comment written shows at once and another player may praise it.
+        Tap(journey, board.Node.FindDeep("judge")!);
+        journey.WaitFor(() => nav.CurrentDialogType == DialogType.HeroJudge);
+        journey.StepSeconds(EffectSeconds);
+        var comments = HeroJudgeDialog.instance!;
+        Assert.True(comments.goEmpty!.ActiveSelf);
+        journey.Shot("HeroJudgeDialog-Empty");
+        Assert.Empty(journey.LabelFindings());
+        comments.inputJudge!.Value = "Her lantern saved my whole team.";
+        Tap(journey, comments.Node.FindDeep("butJudge")!);
+        journey.WaitFor(() => elda.TodayJudgeTimes == 1 && HeroJudgeDialog.newJudgeList is { Count: 1 });
+        journey.StepSeconds(1);
+        Assert.False(comments.goEmpty.ActiveSelf);
+        Assert.Equal("", comments.inputJudge.Value);
+        Assert.True(Client.Judge!.CanSyncInfo);
+        journey.Shot("HeroJudgeDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        // Praise: once, as the praise limit allows; the thumb turns gold and a second press only redraws.
+        var row = comments
+            .listContent!.getItemList()
+            .OfType<global::UI.HeroJudgeItem>()
+            .First(r => r.Node.ActiveInHierarchy);
+        Assert.True(row.CanBePraise);
+        Tap(journey, row.Node.FindDeep("praise")!);
+        journey.WaitFor(() => row.JudgeData!.PraiseCount == 1);
+        journey.Step(2);
+        Assert.False(row.CanBePraise);
+        Assert.Equal("Icon_UI_HeroJudge_Good_Has", row.Praise!.SpriteName);
+        Tap(journey, row.Node.FindDeep("praise")!);
+        journey.StepSeconds(0.5);
+        Assert.Equal(1, row.JudgeData!.PraiseCount);
+        journey.Shot("HeroJudgeDialog-Praised");
+
+        // The server keeps both: the comments read again show the praise.
+        List<GameClient.HeroJudgeItem>? hot = null;
+        Client.Judge.GetJudge(8002, (ok, h, _) => hot = ok ? h : null);
+        journey.WaitFor(() => hot is not null);
+        Assert.Equal("Her lantern saved my whole team.", Assert.Single(hot!).Judgement);
+        Assert.Equal(1, hot![0].PraiseCount);
+        Assert.Same(me, hot[0].Player);
+    }
+
+    static Vector2 ScreenPoint(Node target)
+    {
+        var camera = MainUICamera.instance!.UiCamera!.Camera;
+        var place = camera.WorldToScreenPoint(target.Position);
+        return new Vector2(place.X, place.Y);
+    }
+
+    static void Tap(Journey journey, Node target) => journey.Tap(ScreenPoint(target));
+
+    static void Arrive(Journey journey)
+    {
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
+        journey.StepSeconds(EffectSeconds);
+    }
+}
