@@ -163,6 +163,10 @@ public class BattleJourney
         journey.Shot("battle.victory");
         Assert.Empty(journey.LabelFindings());
 
+        // The striker's hits are counted for the player's side; every hero is listed.
+        Assert.Equal(3, UIInterface.MineDamageStatis().Count);
+        Assert.Same(striker.characterState!.heroInfo, UIInterface.MineDamageStatis()[0].Hero);
+
         var board = MenuRootController.instance!.Node.Find("VictoryBoard")!;
         journey.Tap(board.Find("main")!);
         journey.WaitFor(() => GameManager.ins is null);

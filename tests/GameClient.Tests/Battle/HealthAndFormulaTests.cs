@@ -179,6 +179,33 @@ public sealed class HealthAndFormulaTests : IDisposable
     }
 
     [Fact]
+    public void DamageIsCountedPerHeroRecordOnTheStrikersSide()
+    {
+        var statis = new DamageStatis();
+        var hero = Fighter();
+        var twin = Fighter();
+        var goblin = Fighter(life: 1_000_000f);
+        hero.characterState!.union = Sides.Heroes;
+        twin.characterState!.union = Sides.Heroes;
+        goblin.characterState!.union = Sides.Enemies;
+        _events.OnCharacterSpawn(CharacterRoleKind.Hero, hero);
+        _events.OnCharacterSpawn(CharacterRoleKind.Hero, twin);
+        goblin.Damage(12.5f, false, false, hero.characterAttack, true, null, false);
+        goblin.Damage(40f, false, false, twin, true, null, false);
+        goblin.Damage(7f, false, false, twin, true, null, false);
+        // The enemies' side never spawned through the events: its hits count for nobody.
+        hero.Damage(30f, false, false, goblin, true, null, false);
+
+        var mine = statis.MineDamages;
+        Assert.Equal([47f, 12.5f], mine.Select(r => r.Damage));
+        Assert.Same(twin.characterState.heroInfo, mine[0].Hero);
+        Assert.Empty(statis.EnemyDamages);
+        // Asked by hero, both records of Brannoc come, once per naming.
+        var named = statis.GetMineDamagesByHero([hero.characterState.heroInfo, null]);
+        Assert.Equal(2, named.Count);
+    }
+
+    [Fact]
     public void AHeroRecordSetsLifeAndDefencesAndAnEnemyTakesTheMapsFactors()
     {
         var map = _f.Map();

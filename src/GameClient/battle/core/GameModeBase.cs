@@ -15,7 +15,8 @@ public abstract class GameModeBase
 
     public GameManager? gameManager;
 
-    // TODO(battle): DamageStatis, the battle's damage statistics, made by the modes when they start
+    /// <summary>The battle's damage by side, made by the mode when it starts.</summary>
+    public DamageStatis? DamageStatis;
 
     public virtual void OnCreate() { }
 

@@ -1,4 +1,5 @@
 using Corvane.Engine.Core;
+using GameClient;
 
 namespace Battle;
 
@@ -47,10 +48,24 @@ public static partial class UIInterface
 
     public static void OnCloseGame() => Manager.OnCloseGame();
 
+    static DamageStatis Statis =>
+        Manager.gameModeBase?.DamageStatis ?? throw new InvalidOperationException("the battle counts no damage");
+
+    /// <summary>The player's side's damage, by hero, the largest first.</summary>
+    public static List<HeroDamageStatis> MineDamageStatis() => Statis.MineDamages;
+
+    public static List<HeroDamageStatis> EnemyDamageStatis() => Statis.EnemyDamages;
+
+    public static List<HeroDamageStatis> GetMineDamagesStatisByHero(List<HeroInfo?> heroList) =>
+        Statis.GetMineDamagesByHero(heroList);
+
+    public static List<HeroDamageStatis> GetEnemyDamagesStatisByHero(List<HeroInfo?> heroList) =>
+        Statis.GetEnemyDamagesByHero(heroList);
+
     /// <summary>The team skill button calls this as it is pressed; the cast itself comes on release.</summary>
     public static void ReleaseGroupSkill() { }
 
     // TODO(battle): ChangeCameraTarget, ChangeWatchTarget, PrepareSkill, ReleaseSkill,
-    // ReleaseArtifactSkill, the damage statistics, ShowUIHero, ShowUIHeroAsync and LoadFailed, with the heroes,
+    // ReleaseArtifactSkill, ShowUIHero, ShowUIHeroAsync and LoadFailed, with the heroes,
     // camera, aiming marks, damage statistics and display models they drive
 }

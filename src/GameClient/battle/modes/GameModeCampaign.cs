@@ -77,6 +77,7 @@ public sealed class GameModeCampaign : GameModeBase
     public override void OnStart()
     {
         gameUIInterface?.ShowPlayUI(true);
+        DamageStatis = new DamageStatis();
         if (gameManager is { } manager)
         {
             manager.AreaTime = Client.Game?.TimeLimit ?? 0;
