@@ -45,6 +45,13 @@ public class LoginJourney
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
         journey.Shot("EnteredGame");
+        // Entering subscribed the navigator's reactions: a function that opens is announced.
+        GameClient.Client.EventMgr!.SendEvent(
+            EventEnum.System_NewFuncUnlocked,
+            [GameClient.Client.FuncMgr!.GetFunc("RewardCode")!]
+        );
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.NewFuncTip, MainUIController.Instance.CurrentDialogType);
         // The main menu asks the update service again, for the resources to fetch in the background.
         Assert.Contains(lines.All, l => l.StartsWith("[Client] Check ResDownload URL=", StringComparison.Ordinal));
 

@@ -69,10 +69,14 @@ public class SdkLoginJourney
             Assert.Equal(power, report["Role_Power"].AsInt());
 
             // Logging out goes through the platform, whose answer resets the client and shows its login screen.
+            journey.WaitFor(() => BackGroundMovement.instance is not null);
             manager.Logout();
             Assert.Contains("logout", phone.Calls);
             screen = ClientRoot.WaitForScreen(journey, "SDKLogin");
             Assert.False(GameClient.Client.IsInited);
+            // The town was left for the empty scene.
+            Assert.Null(BackGroundMovement.instance);
+            Assert.Equal(nameof(SceneName.EmptyScene), journey.World.Scenes.Active.Name);
             Assert.Equal(0, manager.UserID);
             Assert.False(phone.LoggedIn);
 

@@ -75,6 +75,7 @@ public class UpdateJourney
                 Assert.True(page.ActiveSelf);
                 var text = page.Find("labText")!.GetComponent<Label>()!;
                 var bar = page.Find("bar")!.GetComponent<ProgressBar>()!;
+                var version = page.Find("labVersion")!.GetComponent<Label>()!;
 
                 var patchFolder = Path.Combine(journey.World.Platform.Device.DataFolder, "Update");
                 // Nothing of an unfinished set is used: not its script, not its version.
@@ -132,6 +133,8 @@ public class UpdateJourney
                 CommonDialogsJourney.Tap(journey, tip.butOK!);
                 journey.WaitFor(() => text.Text == "Everything is up to date.");
                 Assert.Equal(1f, bar.Value);
+                // The page stayed up through the download; its label reads the version now in use.
+                Assert.Contains("1.0.0.4 (", version.Text, StringComparison.Ordinal);
                 journey.Shot("UpdatePassed");
                 journey.WaitFor(() => LuaApp.Ins.lua?.GetGlobal("PatchNote") is not null);
                 Assert.Equal("from the patch", LuaApp.Ins.lua!.GetGlobal("PatchNote"));
@@ -209,10 +212,12 @@ public class UpdateJourney
                     0
                 ];
                 var text = page.Find("labText")!.GetComponent<Label>()!;
+                var version = page.Find("labVersion")!.GetComponent<Label>()!;
                 journey.WaitFor(() => relay.HasCut, realSeconds: 30);
                 journey.WaitFor(() => text.Text == "Everything is up to date.", realSeconds: 60);
                 Assert.Empty(UIInfo.ShowNoticeTipData);
                 Assert.Equal("1.0.0.2", Client.Update!.CurrentVersion);
+                Assert.Contains("1.0.0.2 (", version.Text, StringComparison.Ordinal);
                 var patchFolder = Path.Combine(journey.World.Platform.Device.DataFolder, "Update");
                 Assert.Equal(notes, File.ReadAllBytes(Path.Combine(patchFolder, "update_!_hero_!_Notes")));
                 Assert.Equal(BigNotesLength, UResources.Load<TextAsset>("update/hero/Notes")!.Text.Length);

@@ -36,6 +36,10 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
     int _checkKind = UpdateKind.Patch;
     int _resRetries;
 
+    // A background resource check waiting to start again; a patch check cancels it, so that it can't take over
+    // the patch check's completion and keep login from following.
+    Routine? _resRetry;
+
     public int CheckResMaxTime => checkResMaxTime;
 
     public int CheckResInterval => checkResInterval;
@@ -60,6 +64,9 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
     public void DoUpdate(Action<bool>? OnDone)
     {
         _checkKind = UpdateKind.Patch;
+        StopRoutine(_resRetry);
+        _resRetry = null;
+        _resRetries = 0;
         if (Config.IgnoreUpdate)
         {
             Config.IsInReview = false;
@@ -103,12 +110,13 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
         }
         _resRetries++;
         var completion = OnEndUpdate;
-        StartRoutine(RetryLater(completion));
+        _resRetry = StartRoutine(RetryLater(completion));
     }
 
     IEnumerator RetryLater(Action<bool>? completion)
     {
         yield return Wait.RealSeconds(ResCheckPause);
+        _resRetry = null;
         DoCheckResDownload(completion);
     }
 

@@ -67,18 +67,22 @@ sealed class NetHarness : IAsyncDisposable
     /// Starts the server and the client. <paramref name="urls"/> may point configuration keys at other services.
     /// </summary>
     /// <param name="player">The client has the player's modules and tables, and the server reads the same tables.</param>
+    /// <param name="ignoreUpdate">The configuration skips the patch check, as most tests of the way in may.</param>
     public static async Task<NetHarness> StartAsync(
         bool packEncrypt = false,
         IReadOnlyDictionary<string, string>? urls = null,
-        bool player = false
+        bool player = false,
+        bool ignoreUpdate = true
     )
     {
-        var harness = new NetHarness { _player = player };
+        var harness = new NetHarness { _player = player, _ignoreUpdate = ignoreUpdate };
         await harness.LaunchAsync(packEncrypt, urls ?? new Dictionary<string, string>());
         return harness;
     }
 
     bool _player;
+
+    bool _ignoreUpdate;
 
     /// <summary>The player and hero folders' tables and texts, the icon table and the settings their modules read.</summary>
     static readonly string[] s_playerContent =
@@ -243,7 +247,7 @@ sealed class NetHarness : IAsyncDisposable
         {
             ["LogEnable"] = false,
             ["PackEncrypt"] = packEncrypt,
-            ["IgnoreUpdate"] = true,
+            ["IgnoreUpdate"] = _ignoreUpdate,
             ["Version"] = "1.0.0",
             ["VersionCode"] = 1,
             ["Platform"] = 1,

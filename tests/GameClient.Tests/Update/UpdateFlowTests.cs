@@ -50,6 +50,25 @@ public sealed class UpdateFlowTests
     }
 
     [Fact]
+    public async Task The_way_in_takes_over_from_a_background_resource_download_still_running()
+    {
+        await using var h = await UpdateHarness.StartAsync();
+        // Large enough that its transfer is still running when the patch check is answered.
+        var bundle = new byte[40_000_000];
+        h.Publish("bundle", bundle, 1, UpdateKind.Res);
+        h.Publish("heroes", s_heroes, 1, UpdateKind.Patch);
+        h.Release(1);
+
+        // The main menu's background download has started; the player logs out and the way in checks for patches.
+        h.Check(UpdateKind.Res, "FindRes");
+        Assert.True(UpdateManager.Ins.IsDownloading);
+        h.Check(UpdateKind.Patch, "Pass");
+        Assert.Equal(s_heroes, File.ReadAllBytes(Path.Combine(h.PatchFolder, "heroes")));
+        Assert.True(UpdateManager.Ins.IsResDownloadComplete);
+        Assert.DoesNotContain("ResFinish", h.Listener.Calls);
+    }
+
+    [Fact]
     public async Task A_corrupted_file_is_tried_a_few_times_never_written_and_the_next_try_recovers()
     {
         await using var h = await UpdateHarness.StartAsync();

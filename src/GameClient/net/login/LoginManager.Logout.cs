@@ -58,23 +58,24 @@ public sealed partial class LoginManager
         }
     }
 
-    // The navigator's logout reset: dialogs and menus closed and the home page shown.
+    // The navigator's logout reset: dialogs, menus and load screens closed, the home page shown and the town's
+    // scene left for the empty one. Without a navigator (a client with no screens) only the layers that exist.
     internal static void ResetScreens()
     {
-        UIInfo.ClearAccount();
         DialogRootController.instance?.CloseAllDialog();
+        LoadRootController.instance?.CloseAllLoad();
+        if (MainUIController.Instance is { } navigator)
+        {
+            navigator.Reset();
+            return;
+        }
+        UIInfo.ClearAccount();
         DialogRootController.instance?.Reset();
         MenuRootController.instance?.Reset();
-        MainUIController.Instance?.MainUIStack.Clear();
-        if (LoadRootController.instance is { } loads)
-        {
-            loads.CloseAllLoad();
-            loads.ShowLoad(LoadType.HomePage, true);
-        }
+        LoadRootController.instance?.ShowLoad(LoadType.HomePage, true);
         if (WsClient.Ins is { } ws)
         {
             ws.IsShowWating = false;
         }
-        // TODO(ui): the empty scene that the navigator's reset loads, once the navigator has its own reset
     }
 }

@@ -19,6 +19,10 @@ public sealed partial class UpdateManager
     // Only one walk over a list runs at a time; a second start while one runs is folded into it.
     bool _walking;
 
+    // The running walk and its kind: the way in takes over from a background resource walk (after a logout).
+    Routine? _walk;
+    int _walkKind;
+
     /// <summary>True while files are being fetched or deleted.</summary>
     public bool IsDownloading => _walking;
 
@@ -110,16 +114,28 @@ public sealed partial class UpdateManager
     /// <summary>Starts downloading the pending list of the kind.</summary>
     public void GotoPatchUpdate(int updateType)
     {
-        if (_patchIndexNew is null || _patchIndexLocal is null || _walking)
+        if (_patchIndexNew is null || _patchIndexLocal is null)
         {
             return;
+        }
+        if (_walking)
+        {
+            if (updateType != UpdateKind.Patch || _walkKind != UpdateKind.Res)
+            {
+                return;
+            }
+            // The patch files can't wait for the background resources: that walk stops, keeping every file it
+            // recorded, and the next main menu's check fetches the rest.
+            StopRoutine(_walk);
+            isResDownloadComplete = true;
         }
         var list =
             _updateType != UpdateType.NoUpdate
                 ? PatchIndex.FilterUpdatePatch(_patchIndexLocal, _patchIndexNew, updateType)
                 : new Dictionary<string, Patch>(_patchIndexNew.Patches, StringComparer.Ordinal);
         _walking = true;
-        StartRoutine(Walk(updateType, [.. list], _patchIndexNew, _patchIndexLocal));
+        _walkKind = updateType;
+        _walk = StartRoutine(Walk(updateType, [.. list], _patchIndexNew, _patchIndexLocal));
     }
 
     IEnumerator Walk(int kind, List<KeyValuePair<string, Patch>> list, PatchIndex server, PatchIndex local)

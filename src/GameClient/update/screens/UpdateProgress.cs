@@ -2,6 +2,7 @@ using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
+using Corvane.Update;
 using GameClient;
 
 namespace UI;
@@ -19,6 +20,9 @@ public sealed class UpdateProgress : Component
     public Node? goWaiting;
 
     bool _listening;
+
+    // The patch set the label was written for: a finished download changes the version while the page stays up.
+    int _shownPatch = -1;
 
     protected override void OnStarted()
     {
@@ -46,6 +50,10 @@ public sealed class UpdateProgress : Component
 
     protected override void OnFrame()
     {
+        if ((UpdateManager.Current?.PatchVersionCode ?? 0) != _shownPatch)
+        {
+            SetVersion();
+        }
         if (LoadRootController.instance is { } root)
         {
             if (updateText.Exists())
@@ -64,6 +72,7 @@ public sealed class UpdateProgress : Component
 
     void SetVersion()
     {
+        _shownPatch = UpdateManager.Current?.PatchVersionCode ?? 0;
         if (labVersion.Exists())
         {
             labVersion.Text = VersionText();

@@ -102,7 +102,7 @@ public static class UpdateUIManager
         {
             root.CloseAllLoad();
         }
-        // TODO(ui): show the main menu (MenuType Main) through the menu root, once it has its screen rows
+        MenuRootController.instance?.ShowMenu(MenuType.Main, false, 1);
     }
 
     public static void StartMainMenu() => isStartMainMenu = true;

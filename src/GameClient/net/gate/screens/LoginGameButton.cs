@@ -38,7 +38,8 @@ public sealed class LoginGameButton : Component, IPointerClick
         {
             ws.IsShowWating = true;
         }
-        // TODO(ui): UIInfo.RegisterPlayerUpgrade and the navigator's UI listeners
+        // The player's level-up reaction and the navigator's reactions to the game's events, once each entry.
+        MainUIController.Instance?.RegisterListener();
         Client.EventMgr?.SendEvent(EventEnum.System_EnterGame, []);
         if (!UIInfo.IsFirstStart)
         {
