@@ -94,6 +94,44 @@ public sealed class ToonShadingTests(WindowFixture window)
     }
 
     [Fact]
+    public void The_outline_shows_against_a_wall_the_body_sinks_into_and_a_thin_plate_keeps_its_colour()
+    {
+        // A sphere the size of a character's head to its outline, sunk a little into the wall.
+        const float Small = 0.5f;
+        var view = LitFromTheLeft();
+        var list = new DrawList();
+        list.BeginView(view);
+        list.DrawMesh(
+            ToonOutline.Of(Primitives.SphereMesh),
+            Toon(Color.White),
+            Matrix4x4.CreateScale(Small * 2f) * Matrix4x4.CreateTranslation(s_center)
+        );
+        // A wall whose face lies a little in front of the sphere's silhouette, as a character leans on it.
+        var wall = new Color(0.2f, 0.8f, 0.2f);
+        list.DrawMesh(
+            Primitives.CubeMesh,
+            Unlit(wall),
+            Matrix4x4.CreateScale(20f, 20f, 1f) * Matrix4x4.CreateTranslation(s_center + new Vector3(0f, 0f, 0.4f))
+        );
+        // A plate a fortieth of its width thick, off to the right, turned to face the light.
+        var plate = s_center + new Vector3(2.2f, 0f, -0.8f);
+        list.DrawMesh(
+            ToonOutline.Of(Primitives.CubeMesh),
+            Toon(new Color(1f, 1f, 0f)),
+            Matrix4x4.CreateScale(0.8f, 0.8f, 0.02f)
+                * Matrix4x4.CreateRotationY(MathF.PI / 3f)
+                * Matrix4x4.CreateTranslation(plate)
+        );
+        var png = Shoot("toon-outline-wall", list);
+
+        var (tx, ty) = Project(view, s_center + new Vector3(0f, Small, 0f), W, H);
+        Pixels.Expect(png, tx, ty + 4, ToonShader.Ink, "outline above the sphere, against the wall");
+        Pixels.Expect(png, tx, ty + 30, wall, "the wall past the outline");
+        var (px, py) = Project(view, plate, W, H);
+        Pixels.Expect(png, px, py, new Color(1f, 1f, 0f), "the plate's face in full light");
+    }
+
+    [Fact]
     public void A_hit_flash_adds_its_colour_and_fog_turns_far_toon_bodies_into_the_sky()
     {
         var view = LitFromTheLeft() with { FogStart = 10f, FogEnd = 20f, FogColor = s_sky };

@@ -6,7 +6,10 @@ namespace Corvane.Engine.Rendering;
 /// <summary>
 /// Gives a mesh its ink outline in the same draw: an inside-out copy of the surface, marked by vertex alpha 0,
 /// which the toon shader pushes out along the smoothed normals and paints in ink. Only the rim of that shell shows
-/// past the body, so the outline costs no second draw, and merged scenery keeps it.
+/// past the body, so the outline costs no second draw, and merged scenery keeps it. The shell's far side lies
+/// behind the silhouette, so ground at a character's feet or a wall it stands against would hide the ink there: the
+/// shader draws the shell nearer than it lies, by at most <see cref="LeadOf"/>, which each shell vertex carries
+/// as its texture coordinate x, so that a thin part (a shield, a blade) does not turn to ink.
 /// </summary>
 public static class ToonOutline
 {
@@ -27,12 +30,14 @@ public static class ToonOutline
         var uvs = new Vector2[n * 2];
         var colors = new uint[n * 2];
         var smooth = SmoothNormals(mesh);
+        var lead = new Vector2(LeadOf(mesh), 0f);
         for (var i = 0; i < n; i++)
         {
             positions[i] = positions[n + i] = mesh.Positions[i];
             normals[i] = mesh.Normals.Length == n ? mesh.Normals[i] : smooth[i];
             normals[n + i] = smooth[i];
-            uvs[i] = uvs[n + i] = mesh.Uvs.Length == n ? mesh.Uvs[i] : default;
+            uvs[i] = mesh.Uvs.Length == n ? mesh.Uvs[i] : default;
+            uvs[n + i] = lead;
             var c = mesh.Colors.Length == n ? mesh.Colors[i] : 0xFFFFFFFFu;
             // The body keeps its colour but never the shell's mark.
             colors[i] = (c & 0xFFu) == ShellAlpha ? c | 1u : c;
@@ -57,6 +62,16 @@ public static class ToonOutline
             Colors = colors,
             Indices = indices,
         };
+    }
+
+    /// <summary>
+    /// How much nearer the shell may be drawn, in the mesh's units: a quarter of its thinnest side, so that the far
+    /// side, drawn nearer, still lies behind the near one but for a thin band along the silhouette.
+    /// </summary>
+    public static float LeadOf(Mesh mesh)
+    {
+        var size = mesh.Bounds.Extents;
+        return MathF.Min(size.X, MathF.Min(size.Y, size.Z)) / 2f;
     }
 
     /// <summary>Normals averaged over the corners that share a place, so a box's shell has no gaps at its edges.</summary>

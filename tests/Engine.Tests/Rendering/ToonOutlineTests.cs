@@ -32,4 +32,14 @@ public sealed class ToonOutlineTests
         // The body keeps its own normals.
         Assert.Equal(cube.Normals[0], outlined.Normals[0]);
     }
+
+    [Fact]
+    public void The_shell_may_be_drawn_nearer_by_a_quarter_of_the_thinnest_side_of_its_mesh()
+    {
+        var plank = PartMeshes.Get(PartShape.Box, new Vector3(0.6f, 0.3f, 0.04f), 0.01f);
+        var outlined = ToonOutline.Of(plank);
+        var n = plank.Positions.Length;
+        Assert.All(outlined.Uvs[n..], uv => Assert.Equal(0.01f, uv.X, 1e-5f));
+        Assert.Equal(plank.Uvs, outlined.Uvs[..n]);
+    }
 }

@@ -22,6 +22,8 @@ out float vShell;
 
 // Outline widths are given for a screen 1080 pixels high.
 const float ReferenceHeight = 1080.0;
+// At most how far the shell is drawn nearer than it lies, in outline widths.
+const float DepthLead = 3.0;
 
 void main()
 {
@@ -44,6 +46,17 @@ void main()
             float pixels = _OutlineWidth.x * uViewport.w / ReferenceHeight;
             clip.xy += dir / len * pixels * 2.0 / max(uViewport.zw, vec2(1.0)) * clip.w;
         }
+        // The far side lies behind the silhouette: drawn nearer, the ink shows against ground at the feet or a
+        // wall leant on. By a few outline widths, but never more than the mesh allows (its texture x), scaled
+        // as its thinnest axis is, so that thin parts keep their colour.
+        float pixelSize = 2.0 * clip.w / (max(abs(uProjection[1][1]), 1e-6) * max(uViewport.w, 1.0));
+        float scale = min(
+            length((vec4(1.0, 0.0, 0.0, 0.0) * uWorldView).xyz),
+            min(length((vec4(0.0, 1.0, 0.0, 0.0) * uWorldView).xyz), length((vec4(0.0, 0.0, 1.0, 0.0) * uWorldView).xyz))
+        );
+        float lead = min(_OutlineWidth.x * uViewport.w / ReferenceHeight * pixelSize * DepthLead, aUv.x * scale);
+        vec4 nearer = vec4(vViewPosition - vec3(0.0, 0.0, lead), 1.0) * uProjection;
+        clip.z = nearer.z / nearer.w * clip.w;
     }
     gl_Position = clip;
 }

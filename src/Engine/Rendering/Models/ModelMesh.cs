@@ -64,6 +64,8 @@ public sealed class ModelMesh : Component
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colors = new List<uint>();
+        // Only the outline's shell reads them: how much nearer it may be drawn.
+        var uvs = new List<Vector2>();
         var indices = new List<int>();
         foreach (var part in parts)
         {
@@ -82,6 +84,7 @@ public sealed class ModelMesh : Component
                 // The outline's shell keeps its mark (alpha 0); the body takes the part's colour.
                 var shell = mesh.Colors.Length == mesh.Positions.Length && (mesh.Colors[i] & 0xFFu) == 0;
                 colors.Add(shell ? color & 0xFFFFFF00u : color);
+                uvs.Add(mesh.Uvs.Length == mesh.Positions.Length ? mesh.Uvs[i] : default);
             }
             foreach (var index in mesh.Indices)
             {
@@ -97,6 +100,7 @@ public sealed class ModelMesh : Component
             Positions = [.. positions],
             Normals = [.. normals],
             Colors = [.. colors],
+            Uvs = [.. uvs],
             Indices = [.. indices],
         };
         _renderer = Node.GetOrAddComponent<MeshRenderer>();

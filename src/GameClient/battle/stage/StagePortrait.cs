@@ -55,6 +55,7 @@ public sealed class StagePortrait : Component
             return;
         }
         Model.LocalRotation *= Corvane.Engine.Maths.Rotations.Euler(0f, TurnSpeed * Time.DeltaTime, 0f);
+        KeepInkWidth();
         _next -= Time.DeltaTime;
         if (_next <= 0f && Model.GetComponent<Animator>() is { } animator)
         {
@@ -62,4 +63,25 @@ public sealed class StagePortrait : Component
             animator.CrossFade(s_poses[_pose++ % s_poses.Length], 0.08f);
         }
     }
+
+    /// <summary>
+    /// The ink's width is given for a 1080-line screen, but the picture is a small square shown smaller still:
+    /// widened so that, as shown, it is as wide as on the heroes in the field.
+    /// </summary>
+    void KeepInkWidth()
+    {
+        var shown = Picture?.LocalRect.Height ?? 0f;
+        if (shown <= 0f || Model?.GetComponent<ModelMesh>()?.Renderer?.SharedMaterial is not { } material)
+        {
+            return;
+        }
+        var width = ToonShader.DefaultOutlineWidth * ReferenceHeight / shown;
+        if (material.GetFloat(ToonShader.OutlineWidth) != width)
+        {
+            material.SetFloat(ToonShader.OutlineWidth, width);
+        }
+    }
+
+    // The interface's design height, which outline widths are given for.
+    const float ReferenceHeight = 1080f;
 }
