@@ -112,7 +112,9 @@ public sealed class StaticBatch : Component
                 var normal =
                     mesh.Normals.Length == n ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : default;
                 _normals.Add(normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal);
-                _uvs.Add(mesh.Uvs.Length == n ? mesh.Uvs[i] : default);
+                // Scenery stands still and its parts meet at authored seams; a lead measured on a part's bounds
+                // can pass the near side of a slanted shape (a roof) and draw ink across it.
+                _uvs.Add(ToonOutline.MergedUv(mesh, i, toBatch, lead: false));
                 _colors.Add(mesh.Colors.Length == n ? mesh.Colors[i] : 0xFFFFFFFFu);
             }
             // A mirroring pose turns the winding; turn it back so fronts stay fronts.

@@ -74,6 +74,38 @@ public static class ToonOutline
         return MathF.Min(size.X, MathF.Min(size.Y, size.Z)) / 2f;
     }
 
+    /// <summary>
+    /// Vertex <paramref name="i"/>'s texture coordinate once the mesh is merged under <paramref name="transform"/>:
+    /// a shell vertex's lead is a length, so it shrinks with the transform's thinnest axis, or a thin part scaled
+    /// down and merged (a window on a wall) would be drawn in front of its own body and turn to ink.
+    /// With <paramref name="lead"/> false the shell is drawn where it lies.
+    /// </summary>
+    public static Vector2 MergedUv(Mesh mesh, int i, in Matrix4x4 transform, bool lead = true)
+    {
+        var n = mesh.Positions.Length;
+        if (mesh.Uvs.Length != n)
+        {
+            return default;
+        }
+        var uv = mesh.Uvs[i];
+        if (mesh.Colors.Length != n || (mesh.Colors[i] & 0xFFu) != ShellAlpha)
+        {
+            return uv;
+        }
+        if (!lead)
+        {
+            return new Vector2(0f, uv.Y);
+        }
+        var scale = MathF.Min(
+            new Vector3(transform.M11, transform.M12, transform.M13).Length(),
+            MathF.Min(
+                new Vector3(transform.M21, transform.M22, transform.M23).Length(),
+                new Vector3(transform.M31, transform.M32, transform.M33).Length()
+            )
+        );
+        return new Vector2(uv.X * scale, uv.Y);
+    }
+
     /// <summary>Normals averaged over the corners that share a place, so a box's shell has no gaps at its edges.</summary>
     static Vector3[] SmoothNormals(Mesh mesh)
     {

@@ -42,4 +42,28 @@ public sealed class ToonOutlineTests
         Assert.All(outlined.Uvs[n..], uv => Assert.Equal(0.01f, uv.X, 1e-5f));
         Assert.Equal(plank.Uvs, outlined.Uvs[..n]);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, true, 1f)]
+    [InlineData(4f, 2f, 0.1f, true, 0.1f)]
+    [InlineData(4f, 2f, 0.1f, false, 0f)]
+    public void A_merged_shell_keeps_its_lead_in_the_units_of_its_thinnest_scaled_axis(
+        float x,
+        float y,
+        float z,
+        bool lead,
+        float factor
+    )
+    {
+        var outlined = ToonOutline.Of(Primitives.CubeMesh);
+        var n = Primitives.CubeMesh.Positions.Length;
+        var pose =
+            Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3, 0, 1);
+
+        var shell = ToonOutline.MergedUv(outlined, n, pose, lead);
+        var body = ToonOutline.MergedUv(outlined, 0, pose, lead);
+
+        Assert.Equal(outlined.Uvs[n].X * factor, shell.X, 5);
+        Assert.Equal(outlined.Uvs[0], body);
+    }
 }

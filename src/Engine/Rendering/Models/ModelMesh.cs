@@ -84,7 +84,7 @@ public sealed class ModelMesh : Component
                 // The outline's shell keeps its mark (alpha 0); the body takes the part's colour.
                 var shell = mesh.Colors.Length == mesh.Positions.Length && (mesh.Colors[i] & 0xFFu) == 0;
                 colors.Add(shell ? color & 0xFFFFFF00u : color);
-                uvs.Add(mesh.Uvs.Length == mesh.Positions.Length ? mesh.Uvs[i] : default);
+                uvs.Add(ToonOutline.MergedUv(mesh, i, placement));
             }
             foreach (var index in mesh.Indices)
             {

@@ -32,7 +32,7 @@ public sealed class LoginGameButton : Component, IPointerClick
         {
             return;
         }
-        // TODO(ui): show the load screen Loading once a screen template lists it
+        LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
         UpdateUIManager.StartMainMenu();
         if (WsClient.Ins is { } ws)
         {
