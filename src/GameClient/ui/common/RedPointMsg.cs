@@ -75,7 +75,8 @@ public sealed class RedPointMsg : Component
             // TODO(guild): Guild follows the guild module's NotifyMark
             // TODO(commerce): NormalStore follows the NotifyMark of the shop GetShop(Normal), Altar the altar's
             // TODO(activities): SignIn follows the sign-in module's NotifyMark
-            // TODO(tasks): Task follows TaskNotifyMark and DailyTask DailyTaskNotifyMark of the task module
+            MenuType.Task => Client.Task?.TaskNotifyMark,
+            MenuType.DailyTask => Client.Task?.DailyTaskNotifyMark,
             // TODO(social): MailList, Friend follow the mailbox's and the friend module's NotifyMark
             // TODO(pve): Mercenary follows the mercenary module's NotifyMark
             _ => null,
