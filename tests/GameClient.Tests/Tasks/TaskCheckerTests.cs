@@ -106,3 +106,25 @@ public sealed class FixedChecker : TaskChecker
 
     public override int TaskProgress => Progress;
 }
+
+[Collection(ClientCollection.Name)]
+public sealed class TaskGoToButtonTests
+{
+    [Theory]
+    [InlineData("file:///etc/passwd", true)]
+    [InlineData("javascript:alert(1)", true)]
+    [InlineData("steam://run/1", true)]
+    [InlineData("not an address", true)]
+    [InlineData("https://example.org/news", false)]
+    [InlineData("http://example.org", false)]
+    public void A_url_target_opens_only_web_addresses(string address, bool refused)
+    {
+        using var log = new LogCapture("[TaskGoToButton]");
+        var button = new global::UI.TaskGoToButton();
+        button.SetData("url", address, null);
+
+        button.GoTo();
+
+        Assert.Equal(refused ? ["[TaskGoToButton] Not a web address: " + address] : [], log.Errors);
+    }
+}
