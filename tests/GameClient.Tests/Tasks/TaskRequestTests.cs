@@ -70,6 +70,21 @@ public sealed class TaskRequestTests
         Assert.False(second);
         Assert.Equal(2601, net.Send("Task", "GetTaskReward", new JArray { FirstLesson }).RetCode.Code);
 
+        // A claim-all whose every claim the server refuses opens no summary.
+        var claimable = tasks.GetDisplayTask(TaskMode.NormalTask).Where(t => t.State == TaskState.Completed).ToList();
+        Assert.NotEmpty(claimable);
+        foreach (var task in claimable)
+        {
+            Assert.True(net.Send("Task", "GetTaskReward", new JArray { task.Data.ID }).Success);
+        }
+        var before = new List<RewardItemInfo>();
+        global::UI.UIInfo.ShowRewardItemInfoList = before;
+        var all = new global::UI.GetAllRewardButton();
+        all.ClaimAll();
+        net.Until(() => all.sendTask == 0, "the refused claims");
+        Assert.Same(before, global::UI.UIInfo.ShowRewardItemInfoList);
+        Assert.All(claimable, t => Assert.Equal(TaskState.Completed, t.State));
+
         // Writes of one key merge while they wait in the queue.
         var store = NormalTaskStat.Create();
         store.SetStat("Probe", 1);

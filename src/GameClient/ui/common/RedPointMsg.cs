@@ -86,6 +86,8 @@ public sealed class RedPointMsg : Component
         dialog switch
         {
             DialogType.HeadIcon => Client.Player?.NotifyMark,
+            DialogType.Task => Client.Task?.TaskNotifyMark,
+            DialogType.DailyTask => Client.Task?.DailyTaskNotifyMark,
             // TODO(activities): SignIn the sign-in module's NotifyMark, Announcement NormalNotifyMark of activities
             // TODO(social): MailList follows the mailbox's NotifyMark
             _ => null,
