@@ -92,9 +92,23 @@ public sealed class TaskRequestTests
         store.SetStat("Other", 5);
         Assert.Equal((1, 1), (Queued("SetTaskStat", "Probe"), Queued("SetTaskStat", "Other")));
         net.Frame(0.1);
+        // A count made while an upgrade request is held waits behind it rather than push it out half folded.
+        var hold = new PackItem
+        {
+            M = "Test",
+            A = "Peek",
+            NotAutoSend = true,
+        };
+        WsClient.Ins!.AddPack(hold);
+        store.SetStat("Held", 1);
+        net.Frame(0.1);
+        Assert.Equal((0, true), (hold.SendTimes, WsClient.Ins.Find(p => p.P?[0].GetString() == "Held")!.NotAutoSend));
+        HeldRequest.ReleaseAll();
+        net.Frame(0.1);
 
         var again = net.Send("System", "Login", net.GameLogin()).Msg![0].AsObject();
         Assert.Equal(2, again["Task"]["Stat"]["Probe"].AsInt());
+        Assert.Equal(1, again["Task"]["Stat"]["Held"].AsInt());
         Assert.Equal(levels, again["Task"]["Stat"]["UpgradeHero"].AsInt());
         Assert.True(again["Task"]["Reward"][FirstLesson.ToString()].AsBool());
         Assert.Equal(levels, again["Today"]["DailyTask"]["Stat"]["UpgradeHero"].AsInt());

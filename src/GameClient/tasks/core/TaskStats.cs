@@ -4,8 +4,9 @@ using Corvane.Data.Json;
 namespace GameClient;
 
 /// <summary>
-/// A store whose counts live in the task module and on the server: every write goes out at once, and a write of a
-/// key whose earlier write still waits in the queue rewrites that request instead of queuing another.
+/// A store whose counts live in the task module and on the server: every write goes out at once (or right after the
+/// upgrade requests held meanwhile), and a write of a key whose earlier write still waits in the queue rewrites that
+/// request instead of queuing another.
 /// </summary>
 public abstract class ServerTaskStat : ITaskStat
 {
@@ -29,13 +30,20 @@ public abstract class ServerTaskStat : ITaskStat
             queued.P![ValueAt] = node;
             return;
         }
-        WsClient.Ins?.AddPack(
+        if (WsClient.Ins is not { } ws)
+        {
+            return;
+        }
+        ws.AddPack(
             new PackItem
             {
                 M = "Task",
                 A = action,
                 P = [key, node],
                 NotShowWaiting = true,
+                // A count made while an upgrade is held waits with it: sent now it would push the held request out
+                // half folded. Releasing the held requests sends it right after them.
+                NotAutoSend = ws.Find(static p => p.NotAutoSend) is not null,
             }
         );
     }
