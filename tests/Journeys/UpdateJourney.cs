@@ -281,6 +281,7 @@ public class UpdateJourney
         node.AddComponent<ModCampaign>();
         node.AddComponent<ModGame>();
         node.AddComponent<ModJudge>();
+        node.AddComponent<ModTask>();
         node.AddComponent<ModAnalytics>();
         node.AddComponent<ModScript>();
         var client = node.AddComponent<Client>();

@@ -47,7 +47,7 @@ public sealed partial class Client
         // TODO(guild): ModGuild (Guild), then ModGuildBoss (GuildBoss, on ModBoss) join here
         // TODO(commerce): ModIAP (IAP) joins here
         typeof(ModFuncManager),
-        // TODO(tasks): ModTask (Task) joins here
+        typeof(ModTask),
         // TODO(guild): ModGuildTask (GuildTask), then ModGuildActivity (GuildActivity) join here
         // TODO(activities): ModActivity (Activity) joins here
         typeof(UI.ModGuide),
@@ -88,6 +88,9 @@ public sealed partial class Client
     public static ModEventManager? EventMgr => Get<ModEventManager>();
 
     public static ModFuncManager? FuncMgr => Get<ModFuncManager>();
+
+    /// <summary>The normal and daily tasks.</summary>
+    public static ModTask? Task => Get<ModTask>();
 
     /// <summary>The pictures named by icon ids.</summary>
     public static UI.ModIcon? Icon => Get<UI.ModIcon>();

@@ -35,7 +35,7 @@ public sealed class FuncUnlockTests
             manager.GetFunc(name)!.OnUnlocked += () => order.Add(name);
         }
 
-        manager.InitInfo(new JObject());
+        Start(manager);
 
         Assert.Equal(["Open", "B", "C", "Half", "Ghost"], order);
         Assert.False(manager.GetFunc("Locked")!.Unlocked);
@@ -48,7 +48,7 @@ public sealed class FuncUnlockTests
         Assert.Equal(new RequireSlot("VIPLevel", null, 2), manager.GetFunc("Locked")!.Slots[1]);
 
         // Once unlocked, a function stays so: starting again raises nothing.
-        manager.InitInfo(new JObject());
+        Start(manager);
         Assert.Equal(5, order.Count);
 
         manager.ResetData();
@@ -83,10 +83,16 @@ public sealed class FuncUnlockTests
         manager.GetFunc("Loud")!.OnUnlocked += () => heard.Add("handler Loud");
         manager.GetFunc("Quiet")!.OnUnlocked += () => heard.Add("handler Quiet");
 
-        manager.InitInfo(new JObject());
-        manager.InitInfo(new JObject());
+        Start(manager);
+        Start(manager);
 
         Assert.Equal(["handler Loud", "event Loud", "handler Quiet"], heard);
+    }
+
+    static void Start(ModFuncManager manager)
+    {
+        manager.InitInfo(new JObject());
+        manager.InitEnd();
     }
 
     static ModFuncManager Load()

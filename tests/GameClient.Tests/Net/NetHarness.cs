@@ -129,6 +129,8 @@ sealed class NetHarness : IAsyncDisposable
         "equipment/tables/HeroSkill.csv",
         "equipment/tables/SystemFunc.csv",
         "equipment/text/en_US/CodeString.json",
+        "tasks/tables/Task.csv",
+        "tasks/text/en_US/CodeString.json",
     ];
 
     void WritePlayerContent(string content)
@@ -207,6 +209,7 @@ sealed class NetHarness : IAsyncDisposable
             Root.AddComponent<ModCampaign>();
             Root.AddComponent<ModGame>();
             Root.AddComponent<ModJudge>();
+            Root.AddComponent<ModTask>();
         }
         var client = Root.AddComponent<Client>();
         client.ConfigFileName = "ClientConfig";

@@ -56,6 +56,48 @@ public sealed class TaskCheckerTests
         Assert.True(always.Check());
         Assert.Equal("0/0", always.ProgressStr);
     }
+
+    [Fact]
+    public void Combinations_follow_their_children_and_an_or_that_completes_while_switching_on_stops_the_children_so_far()
+    {
+        Assert.True(TaskChecker.CreateChecker<ComboAndChecker>("", 1, null).Check());
+        var emptyOr = TaskChecker.CreateChecker<ComboOrChecker>("", 1, null);
+        emptyOr.Enabled = true;
+        Assert.False(emptyOr.Completed);
+
+        var and = TaskChecker.CreateChecker<ComboAndChecker>("", 1, null);
+        var first = new FixedChecker { TaskGoal = 1, Progress = 1 };
+        var second = new FixedChecker { TaskGoal = 1 };
+        and.Add(first);
+        and.Add(second);
+        and.Enabled = true;
+        Assert.Equal((true, false, true), (first.Completed, and.Completed, second.Enabled));
+        second.Progress = 1;
+        second.Check();
+        Assert.Equal((true, false, false), (and.Completed, and.Enabled, second.Enabled));
+        // A child that fails again makes the combination fail.
+        first.Progress = 0;
+        first.Check();
+        Assert.False(and.Completed);
+
+        var or = TaskChecker.CreateChecker<ComboOrChecker>("", 1, null);
+        var met = new FixedChecker { TaskGoal = 1, Progress = 1 };
+        var later = new FixedChecker { TaskGoal = 1 };
+        or.Add(met);
+        or.Add(later);
+        var completions = 0;
+        or.OnTaskComplete += () => completions++;
+        or.Enabled = true;
+        // The first child completed it inside the switch; the loop still switched the second on afterwards.
+        Assert.Equal((true, false, true), (or.Completed, or.Enabled, later.Enabled));
+        later.Progress = 1;
+        later.Check();
+        Assert.Equal(1, completions);
+
+        var notOpen = TaskChecker.CreateChecker("NotOpen", null, 3, null);
+        notOpen.Enabled = true;
+        Assert.Equal((false, "0/3"), (notOpen.Completed, notOpen.ProgressStr));
+    }
 }
 
 public sealed class FixedChecker : TaskChecker
@@ -63,4 +105,26 @@ public sealed class FixedChecker : TaskChecker
     public int Progress { get; set; }
 
     public override int TaskProgress => Progress;
+}
+
+[Collection(ClientCollection.Name)]
+public sealed class TaskGoToButtonTests
+{
+    [Theory]
+    [InlineData("file:///etc/passwd", true)]
+    [InlineData("javascript:alert(1)", true)]
+    [InlineData("steam://run/1", true)]
+    [InlineData("not an address", true)]
+    [InlineData("https://example.org/news", false)]
+    [InlineData("http://example.org", false)]
+    public void A_url_target_opens_only_web_addresses(string address, bool refused)
+    {
+        using var log = new LogCapture("[TaskGoToButton]");
+        var button = new global::UI.TaskGoToButton();
+        button.SetData("url", address, null);
+
+        button.GoTo();
+
+        Assert.Equal(refused ? ["[TaskGoToButton] Not a web address: " + address] : [], log.Errors);
+    }
 }

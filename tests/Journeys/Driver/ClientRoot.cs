@@ -52,6 +52,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModCampaign>();
         root.AddComponent<ModGame>();
         root.AddComponent<ModJudge>();
+        root.AddComponent<ModTask>();
         root.AddComponent<ModScript>();
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";

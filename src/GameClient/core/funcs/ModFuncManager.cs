@@ -32,13 +32,21 @@ public sealed class ModFuncManager : ClientModule
         }
     }
 
-    /// <summary>Links every function first, then starts those without a prerequisite; chains unlock in order.</summary>
+    /// <summary>Links every function, so that every link exists before any condition runs.</summary>
     public override void InitInfo(JObject json)
     {
         foreach (var func in funcList.Values)
         {
             func.Init();
         }
+    }
+
+    /// <summary>
+    /// Starts the functions without a prerequisite; chains unlock in order. This waits for every module's info:
+    /// the conditions count in the task module's saved counts, which come after this module.
+    /// </summary>
+    public override void InitEnd()
+    {
         foreach (var func in funcList.Values)
         {
             if (func.RequireFunc is null)

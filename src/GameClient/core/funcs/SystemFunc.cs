@@ -14,15 +14,25 @@ public sealed class SystemFunc
 
     readonly ModFuncManager _owner;
     readonly RequireSlot[] _slots;
-    readonly List<Action> _checkerCompleted = [];
-    bool _checking;
 
     SystemFunc(ModFuncManager owner, RequireSlot[] slots)
     {
         _owner = owner;
         _slots = slots;
-        _checkerCompleted.Add(_OnCheckerComplete);
+        Checker = TaskChecker.CreateChecker<ComboOrChecker>("", 1, new NormalTaskStat());
+        foreach (var slot in slots)
+        {
+            Checker.Add(
+                slot.IsEmpty
+                    ? TaskChecker.CreateDefaultChecker()
+                    : TaskChecker.CreateChecker(slot.Type, slot.Param, slot.Goal, new NormalTaskStat())
+            );
+        }
+        Checker.OnTaskComplete += _OnCheckerComplete;
     }
+
+    /// <summary>The unlock condition: the two slots' checkers joined by OR, slot 1 first.</summary>
+    public ComboOrChecker Checker { get; }
 
     public string FuncName { get; private init; } = "";
 
@@ -46,10 +56,14 @@ public sealed class SystemFunc
 
     public string Description { get; private init; } = "";
 
-    /// <summary>Whether the unlock condition has completed.</summary>
-    public bool Unlocked { get; private set; }
+    /// <summary>Whether the unlock condition has completed; its checker then stops, so it stays so until the next login.</summary>
+    public bool Unlocked => Checker.Completed;
 
-    // TODO(tasks): IsVIPFunc and TargetVIP read the slots' checkers for a VIPLevelChecker and its goal
+    /// <summary>Whether a VIP level can open the function.</summary>
+    public bool IsVIPFunc => Checker.CheckerList.Exists(static c => c is VIPLevelChecker);
+
+    /// <summary>The VIP level that opens the function; 0 when none does.</summary>
+    public int TargetVIP => Checker.CheckerList.OfType<VIPLevelChecker>().FirstOrDefault()?.TaskGoal ?? 0;
 
     /// <summary>Called with no argument when the function unlocks, before the unlock event.</summary>
     public event Action? OnUnlocked;
@@ -90,7 +104,7 @@ public sealed class SystemFunc
     {
         if (RequireFunc is not null)
         {
-            RequireFunc._checkerCompleted.Remove(_OnReqiureFuncCompleted);
+            RequireFunc.Checker.OnTaskComplete -= _OnReqiureFuncCompleted;
             RequireFunc = null;
         }
         if (RequireFuncName is null)
@@ -98,32 +112,18 @@ public sealed class SystemFunc
             return;
         }
         RequireFunc = _owner.GetFunc(RequireFuncName);
-        RequireFunc?._checkerCompleted.Add(_OnReqiureFuncCompleted);
+        if (RequireFunc is not null)
+        {
+            RequireFunc.Checker.OnTaskComplete += _OnReqiureFuncCompleted;
+        }
     }
 
     /// <summary>Starts checking the unlock condition; a condition that holds completes at once.</summary>
     internal void EnableChecker()
     {
-        if (_checking || Unlocked)
+        if (!Unlocked)
         {
-            return;
-        }
-        _checking = true;
-        if (_slots.Any(s => s.IsEmpty))
-        {
-            Complete();
-        }
-        // TODO(tasks): a filled slot checks through TaskChecker.CreateChecker(Type, Param, Goal, new NormalTaskStat())
-        // and completes the function when its checker completes; until then a filled slot is never met
-    }
-
-    void Complete()
-    {
-        Unlocked = true;
-        _checking = false;
-        foreach (var handler in _checkerCompleted.ToArray())
-        {
-            handler();
+            Checker.Enabled = true;
         }
     }
 

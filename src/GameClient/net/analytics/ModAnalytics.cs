@@ -351,11 +351,20 @@ public sealed class ModAnalytics : ClientModule
             // TODO(pvp): Game_Arena_BuyTicket, Game_Arena_ResetCD, Game_Melee_Revive, Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters
             // TODO(commerce): System_OrderPaied, System_ActivityPaied, Player_UseAlchemy, Shop_BuyItem, Shop_RefreshItem, ActivityShop_BuyItem, ActivityShop_RefreshItem
             // TODO(activities): Player_SignIn, Altar_FreeCall, Altar_Call_1, Altar_Call_10
-            // TODO(tasks): Task_GetTaskReward, Task_GetDailyTaskReward
+            case EventEnum.Task_GetTaskReward:
+            case EventEnum.Task_GetDailyTaskReward:
+                AnalyticsMgr.Event(name, Param("TaskID", TaskText(args[0])));
+                break;
         }
     }
 
     static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+
+    /// <summary>"id:name" of a task of the task module; the id alone when it has none.</summary>
+    static string TaskText(object? id) =>
+        Client.Task?[Convert.ToInt32(id, CultureInfo.InvariantCulture)] is { } task
+            ? Text(task.Data.ID) + ":" + task.Data.Name
+            : Text(id);
 
     static ItemData? ItemOf(object? id) => Client.Item?[Convert.ToInt32(id, CultureInfo.InvariantCulture)];
 

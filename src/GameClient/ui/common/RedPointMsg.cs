@@ -75,7 +75,8 @@ public sealed class RedPointMsg : Component
             // TODO(guild): Guild follows the guild module's NotifyMark
             // TODO(commerce): NormalStore follows the NotifyMark of the shop GetShop(Normal), Altar the altar's
             // TODO(activities): SignIn follows the sign-in module's NotifyMark
-            // TODO(tasks): Task follows TaskNotifyMark and DailyTask DailyTaskNotifyMark of the task module
+            MenuType.Task => Client.Task?.TaskNotifyMark,
+            MenuType.DailyTask => Client.Task?.DailyTaskNotifyMark,
             // TODO(social): MailList, Friend follow the mailbox's and the friend module's NotifyMark
             // TODO(pve): Mercenary follows the mercenary module's NotifyMark
             _ => null,
@@ -85,6 +86,8 @@ public sealed class RedPointMsg : Component
         dialog switch
         {
             DialogType.HeadIcon => Client.Player?.NotifyMark,
+            DialogType.Task => Client.Task?.TaskNotifyMark,
+            DialogType.DailyTask => Client.Task?.DailyTaskNotifyMark,
             // TODO(activities): SignIn the sign-in module's NotifyMark, Announcement NormalNotifyMark of activities
             // TODO(social): MailList follows the mailbox's NotifyMark
             _ => null,

@@ -66,6 +66,11 @@ public static partial class UIInfo
     // TODO(commerce): ShowShopType (ShopType, Normal), ShowShopItemInfo, ShowAltarCallType (Call1),
     // ShowAltarItemList (its setter empties the list it held), ShowAltarInfo
     // TODO(activities): ShowSignInData, ShowIsSignInNormal, ShowIsSignInVip
-    // TODO(tasks): ShowTaskInfo, ShowTaskRewardList
+
+    /// <summary>The task whose rewards the task reward dialog sums up.</summary>
+    public static TaskInfo? ShowTaskInfo { get; set; }
+
+    /// <summary>The reward lines of that dialog.</summary>
+    public static List<RewardItemInfo>? ShowTaskRewardList { get; set; }
     // TODO(social): ShowMailData
 }

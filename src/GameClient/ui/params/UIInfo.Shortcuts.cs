@@ -12,12 +12,30 @@ public static partial class UIInfo
     // dialog Diamond; ShowNoGemTip asks with L("UI_GIFTBUYDIALOG_BUYPACKAGE_2") and its OK closes, then
     // ShowDiamondInfo
 
-    /// <summary>What a locked function says when pressed: its description, shown as the table has it.</summary>
+    /// <summary>
+    /// What a locked function says when pressed: its description, shown as the table has it; a function a VIP level
+    /// opens also offers that level.
+    /// </summary>
     public static void ShowFuncTip(SystemFunc func)
     {
-        // TODO(tasks): a VIP function (IsVIPFunc) asks instead, with two buttons, func.Description followed by
-        // L("UI_UIINFO_SHOWFUNCTIP"); its OK closes the dialog, then ShowVIPInfo(func.TargetVIP) read at that moment
-        Dialogs?.ShowTipDialog(func.Description);
+        if (!func.IsVIPFunc)
+        {
+            Dialogs?.ShowTipDialog(func.Description);
+            return;
+        }
+        Dialogs?.ShowDialog(
+            DialogType.Notice,
+            func.Description + Translator.Localize("UI_UIINFO_SHOWFUNCTIP"),
+            () =>
+            {
+                Dialogs?.CloseDialog();
+                // TODO(commerce): ShowVIPInfo(func.TargetVIP), read at this moment
+            },
+            null,
+            2,
+            null,
+            null
+        );
     }
 
     /// <summary>Not enough gold: a one-button notice while alchemy is not open; the text given is not shown then.</summary>

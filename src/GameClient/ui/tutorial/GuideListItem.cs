@@ -10,8 +10,8 @@ public sealed class GuideListItem : BaseListItem
     public Label? labDescribe;
     public Sprite? sprItemIcon;
 
-    // TODO(tasks): goToButton, the task rows' TaskGoToButton, given SetData(GotoViewName, GotoViewArgs, GotoBtnText)
-    // in SetItemData; until it is built the rows lead nowhere and show no button
+    /// <summary>Leads to where the way is followed; hidden while its target is not there.</summary>
+    public TaskGoToButton? goToButton;
 
     public GuideData? data;
 
@@ -52,6 +52,11 @@ public sealed class GuideListItem : BaseListItem
         if (labDescribe is not null)
         {
             labDescribe.Text = data.Description;
+        }
+        if (goToButton is not null)
+        {
+            goToButton.SetData(data.GotoViewName, data.GotoViewArgs, data.GotoBtnText);
+            goToButton.Node.SetActive(goToButton.CanGo);
         }
     }
 }

@@ -1,0 +1,85 @@
+using Corvane.LocalServer.Host;
+
+namespace Corvane.LocalServer.Tasks;
+
+/// <summary>A normal or daily task as far as the server needs it.</summary>
+public sealed record CatalogTask(
+    int Id,
+    bool Daily,
+    int RequireLevel,
+    string TaskType,
+    int TaskGoal,
+    IReadOnlyList<(int ItemId, int Amount)> Rewards
+);
+
+/// <summary>The normal and daily tasks of the "Task" table by ID, read once; other lists are not served here.</summary>
+public sealed class TaskCatalog
+{
+    const int NormalTask = 1;
+    const int DailyTask = 2;
+
+    sealed class Row
+    {
+        public long ID { get; init; }
+        public long TaskMode { get; init; }
+        public long RequireLevel { get; init; }
+        public string TaskType { get; init; } = "";
+        public long TaskGoal { get; init; }
+        public long? Reward1_ID { get; init; }
+        public long Reward1_Amount { get; init; }
+        public long? Reward2_ID { get; init; }
+        public long Reward2_Amount { get; init; }
+        public long? Reward3_ID { get; init; }
+        public long Reward3_Amount { get; init; }
+        public long? Reward4_ID { get; init; }
+        public long Reward4_Amount { get; init; }
+    }
+
+    readonly Dictionary<int, CatalogTask> _tasks = [];
+
+    TaskCatalog(GameTables tables)
+    {
+        var present = tables
+            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
+            .ToHashSet(StringComparer.Ordinal);
+        if (!present.Contains("Task"))
+        {
+            return;
+        }
+        foreach (var r in tables.Rows<Row>("SELECT * FROM Task"))
+        {
+            if (r.TaskMode is not (NormalTask or DailyTask))
+            {
+                continue;
+            }
+            var rewards = new List<(int, int)>();
+            foreach (
+                var (id, amount) in new[]
+                {
+                    (r.Reward1_ID, r.Reward1_Amount),
+                    (r.Reward2_ID, r.Reward2_Amount),
+                    (r.Reward3_ID, r.Reward3_Amount),
+                    (r.Reward4_ID, r.Reward4_Amount),
+                }
+            )
+            {
+                if (id is { } itemId)
+                {
+                    rewards.Add(((int)itemId, (int)amount));
+                }
+            }
+            _tasks[(int)r.ID] = new CatalogTask(
+                (int)r.ID,
+                r.TaskMode == DailyTask,
+                (int)r.RequireLevel,
+                r.TaskType,
+                (int)r.TaskGoal,
+                rewards
+            );
+        }
+    }
+
+    public static TaskCatalog Of(GameTables tables) => tables.View(t => new TaskCatalog(t));
+
+    public CatalogTask? this[int id] => _tasks.GetValueOrDefault(id);
+}

@@ -1,0 +1,102 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Core;
+using Corvane.LocalServer.Host.Protocol;
+
+namespace Corvane.LocalServer.Tasks;
+
+/// <summary>
+/// The player's task counts and claims: the normal ones for good, the daily ones under "DailyTask" of the day's
+/// values ({"Stat": {key: count}, "Reward": {id: true}}), which a new day reads as empty.
+/// </summary>
+static class TaskStats
+{
+    public const string DailyKey = "DailyTask";
+    public const string StatKey = "Stat";
+    public const string RewardKey = "Reward";
+
+    public static JsonObject NormalCounts(RequestContext context)
+    {
+        var counts = new JsonObject();
+        foreach (
+            var (key, value) in context.Db.Query<(string, long)>(
+                "SELECT key, value FROM player_task_stat WHERE player_id = @player ORDER BY key",
+                new { player = context.PlayerId }
+            )
+        )
+        {
+            counts[key] = value;
+        }
+        return counts;
+    }
+
+    public static JsonObject NormalClaims(RequestContext context)
+    {
+        var claims = new JsonObject();
+        foreach (
+            var id in context.Db.Query<long>(
+                "SELECT task_id FROM player_task_reward WHERE player_id = @player ORDER BY task_id",
+                new { player = context.PlayerId }
+            )
+        )
+        {
+            claims[id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = true;
+        }
+        return claims;
+    }
+
+    public static void SetNormal(RequestContext context, string key, long value) =>
+        context.Db.Execute(
+            """
+            INSERT INTO player_task_stat (player_id, key, value) VALUES (@player, @key, @value)
+            ON CONFLICT (player_id, key) DO UPDATE SET value = excluded.value
+            """,
+            new
+            {
+                player = context.PlayerId,
+                key,
+                value,
+            }
+        );
+
+    public static void SetDaily(RequestContext context, string key, long value) =>
+        UpdateDaily(context, daily => Member(daily, StatKey)[key] = value);
+
+    public static bool ClaimedToday(RequestContext context, int taskId) =>
+        context.Today().Read()[DailyKey]?[RewardKey]?[Name(taskId)] is JsonValue claimed
+        && claimed.TryGetValue(out bool value)
+        && value;
+
+    public static void ClaimDaily(RequestContext context, int taskId) =>
+        UpdateDaily(context, daily => Member(daily, RewardKey)[Name(taskId)] = true);
+
+    public static bool Claimed(RequestContext context, int taskId) =>
+        context.Db.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM player_task_reward WHERE player_id = @player AND task_id = @taskId",
+            new { player = context.PlayerId, taskId }
+        ) > 0;
+
+    public static void Claim(RequestContext context, int taskId) =>
+        context.Db.Execute(
+            "INSERT INTO player_task_reward (player_id, task_id) VALUES (@player, @taskId)",
+            new { player = context.PlayerId, taskId }
+        );
+
+    static void UpdateDaily(RequestContext context, Action<JsonObject> change)
+    {
+        var today = context.Today();
+        var values = today.Read();
+        change(Member(values, DailyKey));
+        today.Write(values);
+    }
+
+    static JsonObject Member(JsonObject parent, string name)
+    {
+        if (parent[name] is not JsonObject member)
+        {
+            parent[name] = member = [];
+        }
+        return member;
+    }
+
+    static string Name(int taskId) => taskId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

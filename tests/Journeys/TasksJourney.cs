@@ -1,0 +1,104 @@
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The task lists as a new player meets them: a hero's first level-up completes the first lesson, whose row offers
+/// its claim; the claimed reward arrives and the next lesson takes its place; claim-all takes what else is finished;
+/// the daily list counts the same level-up apart.
+/// </summary>
+public class TasksJourney
+{
+    const double EffectSeconds = 0.6;
+    const int Elda = 8002;
+    const int Tonic = 2201;
+
+    static TaskListItem[] Rows(TaskListDialog dialog) =>
+        [
+            .. dialog
+                .scrollContent!.getItemList()
+                .Cast<TaskListItem>()
+                .Where(r => r.Node.ActiveSelf)
+                .OrderBy(r => r.itemIndex),
+        ];
+
+    static TaskListDialog Open(Journey journey, string button)
+    {
+        var item = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == button);
+        journey.Tap(item.Node);
+        journey.StepSeconds(EffectSeconds);
+        var dialog = DialogRootController
+            .instance!.Node.GetComponentsInChildren<TaskListDialog>()
+            .Single(d => d.Node.ActiveInHierarchy);
+        journey.StepUntil(() => dialog.scrollContent!.IsReady, seconds: 3);
+        journey.StepSeconds(EffectSeconds);
+        return dialog;
+    }
+
+    [Fact]
+    public void A_first_level_up_is_claimed_from_the_task_list_and_claim_all_takes_the_rest()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(EffectSeconds);
+        var tasks = Client.Task!;
+        var me = Client.Me!;
+        bool? fed = null;
+        ((ExpPotion)Client.Item![Tonic]!).OnUse(1, [me.GetMyHero(Elda)!], ok => fed = ok);
+        HeldRequest.ReleaseAll();
+        journey.StepUntil(() => fed is not null);
+        Assert.True(fed);
+        Assert.Equal(TaskState.Completed, tasks[10001]!.State);
+
+        // The claimable lesson stands first, with its claim button; the others show their progress.
+        var dialog = Open(journey, "tasks");
+        var rows = Rows(dialog);
+        Assert.Equal("First Lesson", rows[0].labName!.Text);
+        Assert.True(rows[0].button!.ActiveSelf);
+        Assert.False(rows[0].goToButton!.Node.ActiveSelf);
+        Assert.All(rows.Skip(1), r => Assert.False(r.button!.ActiveSelf));
+        journey.Shot("TaskDialog");
+        journey.Shot("TaskListItem.Tasks");
+        Assert.Empty(journey.LabelFindings());
+
+        // Claimed: the reward dialog shows what came, and the list moves on to the next lesson.
+        var gold = me.Gold!.Amount;
+        journey.Tap(rows[0].button!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(gold + 2000, me.Gold.Amount);
+        Assert.Equal(TaskState.Rewarded, tasks[10001]!.State);
+        journey.Shot("GetItemDialog.Task");
+        journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.Task, MainUIController.Instance!.CurrentDialogType);
+        rows = Rows(dialog);
+        Assert.DoesNotContain(rows, r => r.labName!.Text == "First Lesson");
+        Assert.Contains(rows, r => r.labName!.Text == "Seasoned Band" && r.labProgress!.Text == "1/10");
+
+        // Claim-all takes every finished task of the list in one summary.
+        var claimable = tasks.GetDisplayTask(TaskMode.NormalTask).Where(t => t.State == TaskState.Completed).ToList();
+        journey.Tap(dialog.Node.FindDeep("claimAll")!);
+        if (claimable.Count > 0)
+        {
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+            Assert.All(claimable, t => Assert.Equal(TaskState.Rewarded, t.State));
+            journey.StepSeconds(EffectSeconds);
+            journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
+            journey.StepSeconds(EffectSeconds);
+        }
+        Assert.Equal(DialogType.Task, MainUIController.Instance!.CurrentDialogType);
+        journey.Tap(dialog.Node.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds * 2);
+
+        // The daily list counted the same level-up in its own store.
+        var daily = Open(journey, "dailyTasks");
+        Assert.Equal("Daily Drill", Rows(daily)[0].labName!.Text);
+        Assert.Equal("1/3", Rows(daily)[0].labProgress!.Text);
+        journey.Shot("DailyTaskDialog");
+        Assert.Empty(journey.LabelFindings());
+    }
+}

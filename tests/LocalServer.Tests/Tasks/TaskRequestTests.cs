@@ -1,0 +1,97 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using static Corvane.LocalServer.Tests.Player.PlayerTables;
+
+namespace Corvane.LocalServer.Tests.Tasks;
+
+/// <summary>Task counts and reward claims against a small task table.</summary>
+public sealed class TaskRequestTests
+{
+    const int Missing = 9999;
+
+    static void Write(string file)
+    {
+        Player.PlayerTables.Write(file);
+        using var db = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+        );
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = $"""
+            CREATE TABLE Task (ID INT, TaskMode INT, RequireLevel INT, TaskType TEXT, TaskGoal INT,
+                Reward1_ID INT, Reward1_Amount INT, Reward2_ID INT, Reward2_Amount INT,
+                Reward3_ID INT, Reward3_Amount INT, Reward4_ID INT, Reward4_Amount INT);
+            INSERT INTO Task VALUES
+                (1, 1, 1, 'UpgradeHero', 1, {Gold}, 100, NULL, 0, {Gem}, 5, NULL, 0),
+                (2, 2, 1, 'UpgradeHero', 3, {Gold}, 50, NULL, 0, NULL, 0, NULL, 0),
+                (3, 1, 99, 'UpgradeHero', 1, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
+                (4, 1, 1, 'PlayerLevel', 99, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
+                (5, 3, 1, 'UpgradeHero', 1, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
+                (6, 1, 1, 'UpgradeHero', 1, {Gold}, 1, {Missing}, 1, NULL, 0, NULL, 0);
+            """;
+        command.ExecuteNonQuery();
+    }
+
+    static int Code(JsonNode reply) => (int)reply[0]!;
+
+    static long Amount(JsonObject info, int itemId) => (long?)info["Bag"]![itemId.ToString()]?["Amount"] ?? 0;
+
+    [Fact]
+    public async Task Counts_are_kept_claims_pay_once_and_the_next_day_lets_the_daily_tasks_pay_again()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: Write);
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, info) = await account.EnterAsync(server);
+        var gold = Amount(info, Gold);
+        var gems = Amount(info, Gem);
+        Assert.Equal("""{"Stat":{},"Reward":{}}""", info["Task"]!.ToJsonString());
+        await using (client)
+        {
+            Assert.Equal(
+                "[0,[]]",
+                (await client.RequestAsync(1, "Task", "SetTaskStat", ["UpgradeHero", 2])).ToJsonString()
+            );
+            Assert.Equal(0, Code(await client.RequestAsync(2, "Task", "SetTaskStat", ["UpgradeHero", 3])));
+            Assert.Equal(0, Code(await client.RequestAsync(3, "Task", "SetDailyTaskStat", ["UpgradeHero", 4])));
+            Assert.Equal(2604, Code(await client.RequestAsync(4, "Task", "SetTaskStat", ["", 1])));
+            Assert.Equal(2604, Code(await client.RequestAsync(5, "Task", "SetTaskStat", [new string('k', 65), 1])));
+            Assert.Equal(2604, Code(await client.RequestAsync(6, "Task", "SetDailyTaskStat", ["a\nb", 1])));
+
+            Assert.Equal(
+                $"[0,[[[{Gold},{gold + 100}],[{Gem},{gems + 5}]]]]",
+                (await client.RequestAsync(7, "Task", "GetTaskReward", [1])).ToJsonString()
+            );
+            Assert.Equal(2601, Code(await client.RequestAsync(8, "Task", "GetTaskReward", [1])));
+            Assert.Equal(0, Code(await client.RequestAsync(9, "Task", "GetTaskReward", [2])));
+            Assert.Equal(2601, Code(await client.RequestAsync(10, "Task", "GetTaskReward", [2])));
+            // Refused: the level, a player-level goal, another list, no such task, a reward the tables lack.
+            Assert.Equal(2602, Code(await client.RequestAsync(11, "Task", "GetTaskReward", [3])));
+            Assert.Equal(2603, Code(await client.RequestAsync(12, "Task", "GetTaskReward", [4])));
+            Assert.Equal(2600, Code(await client.RequestAsync(13, "Task", "GetTaskReward", [5])));
+            Assert.Equal(2600, Code(await client.RequestAsync(14, "Task", "GetTaskReward", [99])));
+            Assert.Equal(2007, Code(await client.RequestAsync(15, "Task", "GetTaskReward", [6])));
+            Assert.Equal(2007, Code(await client.RequestAsync(16, "Task", "GetTaskReward", [6])));
+        }
+
+        var (again, later) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
+        await using (again)
+        {
+            Assert.Equal("""{"Stat":{"UpgradeHero":3},"Reward":{"1":true}}""", later["Task"]!.ToJsonString());
+            Assert.Equal(
+                """{"Stat":{"UpgradeHero":4},"Reward":{"2":true}}""",
+                later["Today"]!["DailyTask"]!.ToJsonString()
+            );
+            Assert.Equal(gold + 150, Amount(later, Gold));
+        }
+
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        var (next, tomorrow) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
+        await using (next)
+        {
+            Assert.Null(tomorrow["Today"]!["DailyTask"]);
+            Assert.Equal("""{"UpgradeHero":3}""", tomorrow["Task"]!["Stat"]!.ToJsonString());
+            Assert.Equal(0, Code(await next.RequestAsync(1, "Task", "GetTaskReward", [2])));
+            Assert.Equal(2601, Code(await next.RequestAsync(2, "Task", "GetTaskReward", [1])));
+        }
+    }
+}
