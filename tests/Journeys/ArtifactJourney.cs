@@ -127,6 +127,7 @@ public class ArtifactJourney
         journey.Shot("ArtifactBoardEatItem");
         Assert.Empty(journey.LabelFindings());
         var shards = Client.Artifact.Infos[RelicShard].Count;
+        var eaten = cells[0].info!;
         CommonDialogsJourney.Tap(journey, feed.Node.Find("window/body/feed")!);
         journey.WaitFor(() => Client.Me.Gold.Amount == gold - 500);
         journey.StepSeconds(1);
@@ -150,6 +151,22 @@ public class ArtifactJourney
         Assert.Equal(board.CurrentArtifact.GetBattlePoint().ToString(), details.ArtifactIcon!.labPower!.Text);
         journey.Shot("ArtifactDetailsDialog");
         Assert.Empty(journey.LabelFindings());
+
+        // A copy that was fed away is no longer shown: the board falls back to the main artifact.
+        DialogRootController.instance.CloseDialog();
+        journey.StepSeconds(1);
+        board.UpdateInfo(eaten);
+        Assert.Same(Client.Me.Artifact, board.CurrentArtifact);
+
+        // An open slot without a talent draws blank and counts nothing toward the battle point.
+        var copy = board.CurrentArtifact!;
+        var point = copy.GetBattlePoint();
+        var rating = copy.Skills[0]!.Rating.Rating;
+        copy.LoadSkill(Corvane.Data.Json.JArray.Parse("[null]")!);
+        board.UpdateInfo(copy);
+        Assert.Equal("", slots[0].txtName!.Text);
+        Assert.Equal(point - 100 * rating, copy.GetBattlePoint());
+        Assert.Equal((point - 100 * rating).ToString(), board.txtBattlePoint!.Text);
     }
 
     static IEnumerable<ArtifactBoardSelectItem> Rows(ArtifactBoard board) =>
