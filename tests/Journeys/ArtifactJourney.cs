@@ -102,6 +102,33 @@ public class ArtifactJourney
         Assert.NotNull(board.CurrentArtifact.Skills[0]);
         Assert.Equal(board.CurrentArtifact.Skills[0]!.Skill.Data.Name, slots[0].txtName!.Text);
 
+        // The main skill changes for a scroll: its own skill is not offered, a tap marks another, the confirm pays.
+        var crownCopy = board.CurrentArtifact;
+        var own = crownCopy.MainSkill.Data.ID;
+        var scrolls = Client.Item![607]!.NowAmount;
+        CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/skill/change")!);
+        journey.WaitFor(() =>
+            DialogRootController.DialogGO[DialogName.ArtifactChangeSkillDialog] is { ActiveInHierarchy: true }
+        );
+        journey.StepSeconds(1);
+        var change = DialogRootController.DialogGO[
+            DialogName.ArtifactChangeSkillDialog
+        ]!.GetComponent<ArtifactChangeSkillDialog>()!;
+        Assert.DoesNotContain(change.skills, c => c.Node.ActiveSelf && c.skillId == own);
+        var pick = change.skills.First(c => c.Node.ActiveSelf);
+        CommonDialogsJourney.Tap(journey, pick.Node);
+        journey.Step(2);
+        Assert.Equal(pick.skillId, change.Artifact_ChangeSkill);
+        Assert.True(change.goSelects[pick.skillId - ArtifactChangeSkillDialog.SkillIdBase].ActiveSelf);
+        journey.Shot("ArtifactChangeSkillDialog");
+        Assert.Empty(journey.LabelFindings());
+        CommonDialogsJourney.Tap(journey, change.Node.Find("window/body/ok")!);
+        journey.WaitFor(() => crownCopy.MainSkill.Data.ID == pick.skillId);
+        journey.StepSeconds(1);
+        Assert.False(change.Node.ActiveInHierarchy);
+        Assert.Equal(scrolls - crownCopy.Data.Rating.TicketCost, Client.Item[607]!.NowAmount);
+        Assert.Equal(pick.Node.Find("labName")!.GetComponent<Label>()!.Text, board.skillItem!.txtName!.Text);
+
         // Feeding: the main artifact is not offered, materials come first; two shards fill level 0 for 5 gold a
         // point, and a third is refused.
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/feed")!);

@@ -285,9 +285,16 @@ public sealed class ArtifactBoard : Component
         // purchase (BuyTalentLock); until then the shortage is told
         Tip("UI_ARTIFACTBOARD_NOLOCK");
 
+    public void BtnShowArtifactChangeSkill()
+    {
+        if (currentArtifact is not null)
+        {
+            DialogRootController.instance?.ShowDialog(DialogType.ArtifactChangeSkill, false);
+        }
+    }
+
     // TODO(equipment): BtnShowBuyTalentLock opens BuyTalentLock; BtnDiscardedTalents fetches the discarded talents
-    // (GetReuseSkill) and on success opens DiscardedTalent; BtnShowArtifactChangeSkill opens ArtifactChangeSkill;
-    // BtnShowRule opens ArtifactRule
+    // (GetReuseSkill) and on success opens DiscardedTalent; BtnShowRule opens ArtifactRule
 
     // TODO(equipment): BtnShowArtifactInherit: with a main artifact opens ArtifactInherit and then sends
     // Artifact_Inherit [main, the copy on show or null when it is the main]; without one the tip
