@@ -179,6 +179,19 @@ public class ArtifactJourney
         journey.Shot("ArtifactDetailsDialog");
         Assert.Empty(journey.LabelFindings());
 
+        // The rule page, named after the function.
+        DialogRootController.instance.CloseDialog();
+        journey.StepSeconds(1);
+        CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/rule")!);
+        journey.WaitFor(() =>
+            DialogRootController.DialogGO[DialogName.ArtifactRuleDialog] is { ActiveInHierarchy: true }
+        );
+        journey.StepSeconds(1);
+        var rule = DialogRootController.DialogGO[DialogName.ArtifactRuleDialog]!.GetComponent<ArtifactRuleDialog>()!;
+        Assert.Equal("Artifacts: how they work", rule.txtTitle!.Text);
+        journey.Shot("ArtifactRuleDialog");
+        Assert.Empty(journey.LabelFindings());
+
         // A copy that was fed away is no longer shown: the board falls back to the main artifact.
         DialogRootController.instance.CloseDialog();
         journey.StepSeconds(1);

@@ -293,8 +293,10 @@ public sealed class ArtifactBoard : Component
         }
     }
 
+    public void BtnShowRule() => DialogRootController.instance?.ShowDialog(DialogType.ArtifactRule, false);
+
     // TODO(equipment): BtnShowBuyTalentLock opens BuyTalentLock; BtnDiscardedTalents fetches the discarded talents
-    // (GetReuseSkill) and on success opens DiscardedTalent; BtnShowRule opens ArtifactRule
+    // (GetReuseSkill) and on success opens DiscardedTalent
 
     // TODO(equipment): BtnShowArtifactInherit: with a main artifact opens ArtifactInherit and then sends
     // Artifact_Inherit [main, the copy on show or null when it is the main]; without one the tip
