@@ -77,5 +77,6 @@ static class VeteranAccount
                 PlayerItems.Set(context, item, 1);
             }
         }
+        Equipment.Artifacts.ArtifactGrants.Veteran(context);
     }
 }

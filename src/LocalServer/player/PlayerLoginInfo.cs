@@ -27,6 +27,10 @@ sealed class PlayerLoginInfo : ILoginInfoSection
         {
             player["TitleID"] = profile.TitleId;
         }
+        if (Equipment.Artifacts.PlayerArtifacts.MainJson(context) is { } artifact)
+        {
+            player["Artifact"] = artifact;
+        }
         info["Player"] = player;
     }
 }

@@ -144,4 +144,30 @@ public sealed class ArtifactTests : IDisposable
         horn.LoadSkill(JArray.Parse("[5006, null]")!);
         Assert.Equal([5006, 0, 0], horn.Skills.Select(s => s?.ID ?? 0));
     }
+
+    [Fact]
+    public void ARewardArtifactGrantsItsCopiesAndDescribesTheLevelZeroBonus()
+    {
+        var reward = Assert.IsType<RewardArtifact>(Client.Item![4102]);
+        Assert.Same(Module[Horn], reward.Artifact);
+        // Thunder Horn: 400 life, 45 attacks, 25 armours at level 0.
+        Assert.Equal(
+            "Life +400\nPhysical attack +45\nMagic attack +45\nPhysical armour +25\nMagic armour +25",
+            reward.GetDescription()
+        );
+        Assert.Equal(Module[Shard]!.Description, Client.Item[4190]!.GetDescription());
+
+        var added = new List<object[]>();
+        Client.EventMgr!.AddListener(EventEnum.Artifact_Add, (_, a) => added.Add(a));
+        var row = JArray.Parse(
+            """
+            [4102, 1, [{"ID": 4002, "Index": 3, "Level": 0, "Exp": 0, "MainSkill": 710002, "Skill": [5001]},
+                       {"ID": 4002, "Index": 0, "Level": 0, "Exp": 0, "MainSkill": 710002, "Skill": []}]]
+            """
+        )!;
+        Client.Bag!.ApplyItemAmount(new JArray { row }, null);
+        Assert.Equal([new object[] { Horn, 3 }, new object[] { Horn, 2 }], added);
+        Assert.Equal([1, 2, 3], Module.Infos[Horn].Keys);
+        Assert.Equal(0, reward.NowAmount);
+    }
 }

@@ -72,10 +72,16 @@ sealed class NetHarness : IAsyncDisposable
         bool packEncrypt = false,
         IReadOnlyDictionary<string, string>? urls = null,
         bool player = false,
-        bool ignoreUpdate = true
+        bool ignoreUpdate = true,
+        bool veteran = false
     )
     {
-        var harness = new NetHarness { _player = player, _ignoreUpdate = ignoreUpdate };
+        var harness = new NetHarness
+        {
+            _player = player,
+            _ignoreUpdate = ignoreUpdate,
+            _veteran = veteran,
+        };
         await harness.LaunchAsync(packEncrypt, urls ?? new Dictionary<string, string>());
         return harness;
     }
@@ -83,6 +89,9 @@ sealed class NetHarness : IAsyncDisposable
     bool _player;
 
     bool _ignoreUpdate;
+
+    /// <summary>New players start as advanced accounts.</summary>
+    bool _veteran;
 
     /// <summary>The player and hero folders' tables and texts, the icon table and the settings their modules read.</summary>
     static readonly string[] s_playerContent =
@@ -128,6 +137,7 @@ sealed class NetHarness : IAsyncDisposable
         "equipment/tables/Artifact.csv",
         "equipment/tables/HeroSkill.csv",
         "equipment/tables/SystemFunc.csv",
+        "equipment/tables/Misc.csv",
         "equipment/text/en_US/CodeString.json",
         "tasks/tables/Task.csv",
         "tasks/text/en_US/CodeString.json",
@@ -169,6 +179,7 @@ sealed class NetHarness : IAsyncDisposable
                 Settings = new ServerSettings { PackEncrypt = packEncrypt },
                 FeatureAssemblies = [typeof(NetHarness).Assembly],
                 GameTables = tables,
+                Veteran = _veteran,
             }
         );
         Fixtures.ClientWorld.ResetStatics();

@@ -33,7 +33,14 @@ public sealed class Journey : IDisposable
     /// <param name="windowed">In a real window; by default as <see cref="WindowVariable"/> says.</param>
     /// <param name="dataFolder">The player's data folder, kept afterwards, to play again where a run left off; a
     /// fresh one that goes with the journey when not given.</param>
-    public Journey(int width = 1280, int height = 720, bool? windowed = null, string? dataFolder = null)
+    /// <param name="veteran">On the server whose new players start as advanced accounts.</param>
+    public Journey(
+        int width = 1280,
+        int height = 720,
+        bool? windowed = null,
+        string? dataFolder = null,
+        bool veteran = false
+    )
     {
         _ownsDataFolder = dataFolder is null;
         _dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("corvane-journey-").FullName;
@@ -49,7 +56,7 @@ public sealed class Journey : IDisposable
             platform = new HeadlessPlatform(device, width, height, _clock);
         }
         // The client reads its configuration when its first scene loads: point it at the local server first.
-        Launcher.ClientDeployment.Apply(JourneyServer.Info);
+        Launcher.ClientDeployment.Apply(veteran ? JourneyServer.VeteranInfo : JourneyServer.Info);
         _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
     }
 

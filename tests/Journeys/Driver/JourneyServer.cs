@@ -8,11 +8,16 @@ namespace Corvane.Journeys.Driver;
 /// </summary>
 static class JourneyServer
 {
-    static readonly Lazy<LocalServerHost> s_host = new(Start);
+    static readonly Lazy<LocalServerHost> s_host = new(() => Start(veteran: false));
+
+    static readonly Lazy<LocalServerHost> s_veteran = new(() => Start(veteran: true));
 
     public static ServerInfo Info => s_host.Value.Info;
 
-    static LocalServerHost Start()
+    /// <summary>A second server whose new players start as advanced accounts, as ./play --veteran gives them.</summary>
+    public static ServerInfo VeteranInfo => s_veteran.Value.Info;
+
+    static LocalServerHost Start(bool veteran)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-journey-server-").FullName;
         // The game tables of the journeys' content, as ./play gives them, so the server knows items and prices.
@@ -20,7 +25,7 @@ static class JourneyServer
             folder,
             TimeProvider.System,
             new CryptoRandom(),
-            new ServerOptions { GameTables = GameTables.InContent(JourneyContent.Folder) }
+            new ServerOptions { GameTables = GameTables.InContent(JourneyContent.Folder), Veteran = veteran }
         );
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {

@@ -77,7 +77,7 @@ public sealed class ArtifactInfo
 
     public ArtifactLevel Level { get; private set; }
 
-    public ArtifactSkillInfo MainSkill { get; }
+    public ArtifactSkillInfo MainSkill { get; private set; }
 
     /// <summary>Always three; null for an empty slot.</summary>
     public List<ArtifactSkillData?> Skills { get; private set; } = [];
@@ -183,6 +183,212 @@ public sealed class ArtifactInfo
 
     public void Remove() => Client.Artifact?.RemoveInfo(Data.ID, Index);
 
-    // TODO(equipment): SetMain, SyncBattlePower, Breach, ResetSkill, GetReuseSkill, ExchangeSkill, Inherit and
-    // ChangeSkill with the server's artifact requests, and GetIntensifier (ArtifactIntensifier)
+    public ArtifactIntensifier GetIntensifier() => new(this);
+
+    /// <summary>Makes this the main artifact; answers at once with whether it already is, for a material too.</summary>
+    public void SetMain(Action<bool>? onDone)
+    {
+        if (IsMain || Data.IsMat)
+        {
+            onDone?.Invoke(IsMain);
+            return;
+        }
+        Send(
+            "SetMain",
+            [Data.ID, Index],
+            _ =>
+            {
+                if (Client.Me is { } me)
+                {
+                    me.Artifact = this;
+                }
+                Client.EventMgr?.SendEvent(EventEnum.Artifact_SetMain, [Data.ID, Index]);
+                SyncBattlePower(null);
+            },
+            onDone
+        );
+    }
+
+    public void SyncBattlePower(Action<bool>? onDone) =>
+        Send(
+            "SyncBattlePower",
+            [GetBattlePoint()],
+            _ => Client.EventMgr?.SendEvent(EventEnum.Artifact_SyncInfo, [Data.ID, Index]),
+            onDone,
+            showWaiting: false
+        );
+
+    /// <summary>
+    /// Breaks through with the tickets listed; <paramref name="onDone"/> hears whether the request went through and
+    /// whether the breach itself succeeded.
+    /// </summary>
+    public void Breach(List<ItemData>? breachTicket, Action<bool, bool>? onDone)
+    {
+        if (!CanBreach)
+        {
+            onDone?.Invoke(false, false);
+            return;
+        }
+        var tickets = new JArray();
+        foreach (var ticket in breachTicket ?? [])
+        {
+            tickets.Add(ticket.ID);
+        }
+        var answered = false;
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "Artifact",
+                A = "Breach",
+                P = [Data.ID, Index, tickets],
+                CallBack = p =>
+                {
+                    if (!p.Success || p.Msg is not { } msg)
+                    {
+                        return;
+                    }
+                    var succeeded = msg[0].AsBool();
+                    Level.SetValue(msg[1].AsInt(), msg[2].AsInt());
+                    // The reply's total stands as it is: no clamping and no amount event.
+                    if (Client.Me?.ArtifactBreachMat is { } mat)
+                    {
+                        mat.StoreAmount(msg[3].AsInt());
+                    }
+                    Client.Bag?.ApplyItemAmount(msg[4].AsArray(), null);
+                    // TODO(commerce): ModBusiness.SavePackageWithArtifact with this copy, the outcome and whether
+                    // the shards left cover the next breach
+                    Client.EventMgr?.SendEvent(EventEnum.Artifact_Breach, [Data.ID, Index, succeeded, Level.Level]);
+                    answered = true;
+                    onDone?.Invoke(true, succeeded);
+                },
+                OnDone = ok =>
+                {
+                    if (!ok && !answered)
+                    {
+                        onDone?.Invoke(false, false);
+                    }
+                },
+            }
+        );
+    }
+
+    public void ResetSkill(int[] lockIndex, Action<bool>? onDone)
+    {
+        if (GetResetSkillStatus(lockIndex) != ArtifactResetSkillStatus.OK)
+        {
+            onDone?.Invoke(false);
+            return;
+        }
+        var locks = new JArray();
+        foreach (var i in lockIndex)
+        {
+            locks.Add(i);
+        }
+        Send(
+            "ResetSkill",
+            [Data.ID, Index, locks],
+            msg =>
+            {
+                LoadSkill(msg[0].AsArray());
+                Client.Me?.Gem?.SetAmount(msg[1].AsInt());
+                Client.Me?.TalentLock?.SetAmount(msg[2].AsInt());
+                Client.EventMgr?.SendEvent(EventEnum.Artifact_ResetSkill, [Data.ID, Index, lockIndex]);
+            },
+            onDone
+        );
+    }
+
+    public void GetReuseSkill(Action<bool>? onDone) =>
+        Send(
+            "GetReuseSkill",
+            [Data.ID, Index],
+            msg =>
+            {
+                var ids = msg[0].AsArray();
+                var pool = new List<DiscardArtifactData>();
+                for (var i = 0; i < ids.Count; i++)
+                {
+                    pool.Add(new DiscardArtifactData(i, Client.Artifact!.Skills[ids[i].AsInt()], 1));
+                }
+                DiscardedTalents = pool;
+            },
+            onDone
+        );
+
+    public void ExchangeSkill(int discardedIndex, int nowIndex, Action<bool>? onDone) =>
+        Send(
+            "ExchangeSkill",
+            [Data.ID, Index, nowIndex, discardedIndex],
+            msg =>
+            {
+                var slots = msg[0].AsArray();
+                for (var i = 0; i < slots.Count && i < SKILL_COUNT; i++)
+                {
+                    Skills[i] = TalentOf(slots[i]);
+                }
+                var pool = msg[1].AsArray();
+                for (var i = 0; i < pool.Count && DiscardedTalents is not null && i < DiscardedTalents.Count; i++)
+                {
+                    DiscardedTalents[i].data = Client.Artifact!.Skills[pool[i].AsInt()];
+                }
+                Client.Me?.Gem?.SetAmount(msg[2].AsInt());
+                Client.EventMgr?.SendEvent(
+                    EventEnum.Artifact_ExchangeSkill,
+                    [Data.ID, Index, nowIndex, discardedIndex]
+                );
+            },
+            onDone
+        );
+
+    /// <summary>Hands level and talents to the target and takes the target's: the server swaps them the same way.</summary>
+    public void Inherit(ArtifactInfo targetArtifact, Action<bool>? onDone) =>
+        Send(
+            "Inherit",
+            [Data.ID, Index, targetArtifact.Data.ID, targetArtifact.Index],
+            msg =>
+            {
+                (Level, targetArtifact.Level) = (targetArtifact.Level, Level);
+                (Skills, targetArtifact.Skills) = (targetArtifact.Skills, Skills);
+                Client.Bag?.ApplyItemAmount(msg[0].AsArray(), null);
+            },
+            onDone
+        );
+
+    public void ChangeSkill(int skillId, Action<bool>? onDone) =>
+        Send(
+            "ChangeSkill",
+            [Data.ID, Index, skillId],
+            msg =>
+            {
+                if (msg.Count > 0 && msg[0].GetArray() is { Count: >= 2 } cost)
+                {
+                    Client.Item?[cost[0].AsInt()]?.SetAmount(cost[1].AsInt());
+                }
+                // A new skill object on the new row, keeping the level and the rating.
+                MainSkill = new ArtifactSkillInfo(skillId, Data.Rating, MainSkill.Level - 1);
+            },
+            onDone
+        );
+
+    static ArtifactSkillData? TalentOf(JToken token) =>
+        token.GetInt() is { } id ? Client.Artifact?.Skills.GetValueOrDefault(id) : null;
+
+    static void Send(string action, JArray p, Action<JArray> apply, Action<bool>? onDone, bool showWaiting = true) =>
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "Artifact",
+                A = action,
+                P = p,
+                NotShowWaiting = !showWaiting,
+                CallBack = pack =>
+                {
+                    if (pack.Success && pack.Msg is { } msg)
+                    {
+                        apply(msg);
+                    }
+                },
+                OnDone = onDone,
+            }
+        );
 }

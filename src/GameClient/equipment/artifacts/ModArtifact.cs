@@ -197,7 +197,26 @@ public sealed class ModArtifact : ClientModule
             _ => "Text_Score_C",
         };
 
-    // TODO(equipment): BuyTalentLock and the wire formats of the artifact requests
+    /// <summary>Buys talent locks; the server checks the gems and the amount.</summary>
+    public void BuyTalentLock(int amount, Action<bool>? onDone) =>
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "Artifact",
+                A = "BuyLock",
+                P = [amount],
+                CallBack = p =>
+                {
+                    if (!p.Success || p.Msg is not { } msg)
+                    {
+                        return;
+                    }
+                    Client.Me?.TalentLock?.SetAmount(msg[0].AsInt());
+                    Client.Me?.Gem?.SetAmount(msg[1].AsInt());
+                },
+                OnDone = onDone,
+            }
+        );
 
     SortedDictionary<int, ArtifactInfo> GetOrCreate(int id)
     {

@@ -14,6 +14,9 @@ public sealed class BagItemInfo : ItemInfo
     /// <summary>Server seconds of the first acquisition; bag lists show the newest first.</summary>
     public long Index { get; }
 
+    /// <summary>Takes a server total as it stands, without clamping or telling anyone, where a reply asks that.</summary>
+    public void StoreAmount(int amount) => Amount = amount;
+
     /// <summary>Sets the total, clamped to 0 and the item's maximum; an entry taken to 0 leaves the bag unless it is
     /// a currency.</summary>
     public void SetAmount(int amount)

@@ -22,7 +22,6 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
     // Item classes still to come, each with its folder; until then no item of these types may be in the table, since
     // the base class would keep their reward rows as bag amounts:
     // TODO(heroes): SkillPotion
-    // TODO(equipment): RewardArtifact
     // TODO(guild): RewardGuildExp
     // TODO(pve): BossBuff
 

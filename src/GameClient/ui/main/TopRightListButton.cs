@@ -80,9 +80,12 @@ public sealed class TopRightListButton : Component, IPointerClick
                     Tip(Translator.Localize("UI_ARTIFACTBOARD_UNLOCK"));
                     return;
                 }
-                // TODO(equipment): with no artifact in ModArtifact.Infos the tip "UI_TOPRIGHTLISTBUTTON_ONCLICK"
-                // and nothing opens; until then the artifacts cannot be told apart from none
-                return;
+                if (Client.Artifact is not { } artifacts || !artifacts.Infos.Values.Any(m => m.Count > 0))
+                {
+                    Tip(Translator.Localize("UI_TOPRIGHTLISTBUTTON_ONCLICK"));
+                    return;
+                }
+                break;
         }
         var current = MainUIController.Instance?.CurrentMenuType;
         var replace = current is MenuType.HeroList or MenuType.Package or MenuType.Task or MenuType.DailyTask;

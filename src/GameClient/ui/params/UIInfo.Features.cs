@@ -51,9 +51,12 @@ public static partial class UIInfo
     /// <summary>The soul badge of the hero the hero screen shows.</summary>
     public static GameClient.SoulBadgeInfo? CurSoulBadgeInfo { get; set; }
 
+    /// <summary>The artifact copy the details dialog shows.</summary>
+    public static ArtifactInfo? ShowTipArtifactInfo { get; set; }
+
     // TODO(player): ShowSellGoldItemList, with the bag screen's sell dialog
     // TODO(equipment): ShowRuneStoneInfo, ShowProductItemData,
-    // EquiptmentAction, ShowTipArtifactInfo
+    // EquiptmentAction
     // TODO(pvp): CanUpdateEnemy and CanUpdateEnemyPArena (forwarding to the arena modules), PinnacleEneemyInfo,
     // ShowTeamInfo, ShowPinnacleArenaTeam, PinnacleArenaBattleLogs, SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo,
     // ShowPVPPlayer, ShowPVPHeros

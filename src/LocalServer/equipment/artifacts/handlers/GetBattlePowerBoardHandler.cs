@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
+
+namespace Corvane.LocalServer.Equipment.Artifacts;
+
+/// <summary>
+/// The main artifacts of every player by their reported battle point. Answers [the caller's rank, 0 when off the
+/// board, [rows: the player's public fields, "Ranking" and "Artifact" with its "BattlePower"]].
+/// </summary>
+[Request("Artifact", "GetBattlePowerBoard")]
+sealed class GetBattlePowerBoardHandler : Handler<NoArgs>
+{
+    public const int Size = 50;
+
+    protected override Reply Handle(RequestContext context, NoArgs args)
+    {
+        var rows = new JsonArray();
+        var own = 0;
+        foreach (var (playerId, main) in PlayerArtifacts.Board(context, Size))
+        {
+            if (
+                Profiles.Find(context.Db, playerId) is not { } profile
+                || PlayerArtifacts.Find(context.Db, playerId, main.ArtifactId, main.Idx) is not { } copy
+            )
+            {
+                continue;
+            }
+            var rank = rows.Count + 1;
+            if (playerId == context.PlayerId)
+            {
+                own = rank;
+            }
+            var artifact = copy.Json(withIndex: true);
+            artifact["BattlePower"] = main.BattlePower;
+            rows.Add(
+                new JsonObject
+                {
+                    ["ID"] = playerId.ToString(CultureInfo.InvariantCulture),
+                    ["Nickname"] = profile.Nickname,
+                    ["AvatarID"] = profile.AvatarId,
+                    ["FrameID"] = profile.FrameId,
+                    ["Level"] = profile.Level,
+                    ["VipLevel"] = profile.VipLevel,
+                    ["Ranking"] = rank,
+                    ["Artifact"] = artifact,
+                }
+            );
+        }
+        return Reply.Ok(own, rows);
+    }
+}
