@@ -201,7 +201,7 @@ public sealed class GameModeTutorial : GameModeBase
         var player = camera.animation;
         player.AddClip(clip, anim);
         player.Play(anim);
-        return clip.Length;
+        return clip.Duration;
     }
 
     public void PreloadHeros(string[] names) => CharacterManager.LoadPreloadTemplates([.. names], null);

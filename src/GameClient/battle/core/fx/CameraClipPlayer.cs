@@ -46,7 +46,7 @@ public sealed class CameraClipPlayer : Component
             return;
         }
         _time += World!.Time.DeltaTime;
-        var length = clip.Length;
+        var length = clip.Duration;
         if (_time >= length && !clip.Loop)
         {
             Sample(clip, length);
