@@ -142,10 +142,17 @@ public class TutorialBattleJourney
         Assert.False(camera.animation.isPlaying);
         Assert.Equal(0f, ScreenFade.Ins!.Cover);
 
-        // The guide says what to do and marks the place to walk to.
+        // The guide says what to do and marks the place to walk to; a second mark moves the one trigger and takes
+        // the new action in place of the old.
+        var stale = 0;
+        TutorialTrigger.Show(new Vector3(5f, 0f, 5f), Vector3.Zero, () => stale++);
+        journey.Step(2);
+        var ring = TutorialTrigger.ins!;
         Call("Guide");
         journey.Step(5);
-        var ring = TutorialTrigger.ins!;
+        Assert.Same(ring, TutorialTrigger.ins);
+        Assert.Single(journey.World.Scenes.Active.Roots, r => r.GetComponent<TutorialTrigger>() is not null);
+        Assert.Equal(new Vector3(-2.5f, 0f, -1.5f), ring.Node.Position);
         Assert.True(ring.Node.ActiveInHierarchy);
         journey.Shot("tutorial.guide");
         Assert.Empty(journey.LabelFindings());
@@ -159,6 +166,7 @@ public class TutorialBattleJourney
         hero.characterControl!.MoveWithPathFind(ring.Node.Position);
         journey.StepUntil(() => (bool)((LuaTable)LuaApp.Ins.lua!.GetGlobal("TutorialTest")!)["reached"], seconds: 6);
         Assert.False(ring.Node.ActiveInHierarchy);
+        Assert.Equal(0, stale);
         Assert.True(ZyrScreenColorMultiHolder.ins!.Enabled);
         journey.Shot("tutorial.reached");
 
@@ -171,7 +179,11 @@ public class TutorialBattleJourney
         enemy.characterHealth.Damage(500f, false, true, hero, direct: true, null, false);
         Assert.True((bool)Call("Check")!);
         Assert.True(manager.gameIsOver);
-        journey.StepSeconds(2.5);
+        var music = AudioController.Instance!.musicBG!;
+        journey.StepSeconds(0.5);
+        Assert.InRange(music.Volume, 0.2f, 0.8f);
+        journey.StepSeconds(2);
+        Assert.Equal(0f, music.Volume);
 
         // The win is the script's: no result screen comes, the play menu stays until the script leaves.
         Assert.Equal(MenuType.Play, MainUIController.Instance.CurrentMenuType);

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Physics;
-using Battle;
 using Corvane.Engine.Templates;
 using Corvane.Update;
 using GameClient;
