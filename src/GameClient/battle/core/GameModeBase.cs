@@ -80,8 +80,9 @@ public abstract class GameModeBase
             // TODO(campaign): GameModeDefense for a campaign map (CampaignInfo) whose LevelMode is Survive and that
             // is no guild campaign map (GuildCampaignInfo)
             GameMode.Campaign or GameMode.Trial => new GameModeCampaign(),
+            GameMode.Tutorial => new UI.GameModeTutorial(),
             // TODO(battle): GameModeArena (Arena, Mine), GameModeMelee, GameModeFakeWorldBoss (WorldBoss,
-            // GuildBoss), GameModeConquest, GameModeTutorial, GameModeGlory, GameModeGuildAcross and
+            // GuildBoss), GameModeConquest, GameModeGlory, GameModeGuildAcross and
             // GameModePinnacleArena, with the battle modes of their features
             _ => null,
         };

@@ -31,3 +31,6 @@ public interface IGameUI
     /// <summary>Shows or hides the battle controls.</summary>
     void ShowPlayUI(bool show);
 }
+
+/// <summary>The play board of the campaign, which the campaign's and the first tutorial's battles open.</summary>
+public interface ICampaignUI : IGameUI { }

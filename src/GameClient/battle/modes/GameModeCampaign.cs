@@ -300,7 +300,10 @@ public sealed class GameModeCampaign : GameModeBase
             camera.lookAtForward = false;
         }
         EndingTweens();
-        // TODO(battle): the colour drains from the screen (ZyrLuminanceHolder with the manager's failCurve)
+        if (gameManager is { } manager)
+        {
+            ZyrLuminanceHolder.ins?.StartAnim(manager.failCurve, manager.failCurveTime, false);
+        }
     }
 
     void EndingTweens()

@@ -9,7 +9,7 @@ namespace UI;
 /// The campaign's battle screen: the battle's interface to the player, registered with the battle as soon as it is
 /// made (before the battle scene loads). It shows the time left.
 /// </summary>
-public sealed class AdventurePlayBoard : Component, IGameUI
+public sealed class AdventurePlayBoard : Component, ICampaignUI
 {
     const int SecondsPerMinute = 60;
 

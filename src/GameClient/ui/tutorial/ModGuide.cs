@@ -3,8 +3,6 @@ using GameClient;
 
 namespace UI;
 
-// TODO(battle): GameModeTutorial, the tutorial battle mode, with the primitives that the first fight's script calls
-
 /// <summary>The growth guide's rows, read from the game table "Guide" once per login.</summary>
 public sealed class ModGuide : ClientModule
 {

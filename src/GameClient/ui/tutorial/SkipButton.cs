@@ -20,6 +20,9 @@ public sealed class SkipButton : Component, IPointerClick
 
     public void OnClick(in PointerEvent e)
     {
-        // TODO(battle): when ModGame's Mode is Tutorial, SkipTutorial of the tutorial battle mode
+        if (Client.Game?.Mode == GameMode.Tutorial)
+        {
+            GameModeTutorial.Ins?.SkipTutorial();
+        }
     }
 }

@@ -17,7 +17,8 @@ public sealed class ZyrCamera : Component
 
     public static ZyrCamera? instance;
 
-    // TODO(battle): the tutorial mode and its fields, driven by the tutorial battle's camera clips
+    /// <summary>The player of authored camera moves on the same node, made when first asked for.</summary>
+    public CameraClipPlayer animation => Node.GetComponent<CameraClipPlayer>() ?? Node.AddComponent<CameraClipPlayer>();
 
     public CharacterCom? targetCharacter;
     public Node? target;
@@ -88,6 +89,11 @@ public sealed class ZyrCamera : Component
 
     protected override void OnLateFrame()
     {
+        // An authored camera move holds the view until it ends.
+        if (Node.GetComponent<CameraClipPlayer>() is { isPlaying: true })
+        {
+            return;
+        }
         if (target is null || !target.Exists() || targetCharacter is null || !targetCharacter.Exists())
         {
             return;

@@ -1,0 +1,173 @@
+using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
+
+namespace Battle;
+
+/// <summary>
+/// A full-screen pass of the battle camera that runs for a while and then rests. It counts real seconds, so that it
+/// plays out while the game is slowed or paused, and it is off (no pass at all) while it rests.
+/// </summary>
+public abstract class TimedScreenEffect : ImageEffect
+{
+    public float time;
+    public float timer;
+
+    /// <summary>Whether the pass stays on, holding its last value, when its time is up.</summary>
+    public bool keepAfter;
+
+    protected void Begin(float seconds, bool keep)
+    {
+        time = seconds;
+        timer = 0f;
+        keepAfter = keep;
+        Enabled = true;
+        Apply(0f);
+    }
+
+    protected override void OnCreated() => Enabled = false;
+
+    protected override void OnFrame()
+    {
+        timer += World!.Time.UnscaledDeltaTime;
+        var t = time > 0f ? Mathx.Clamp01(timer / time) : 1f;
+        Apply(t);
+        if (t >= 1f && !keepAfter)
+        {
+            Enabled = false;
+        }
+    }
+
+    /// <summary>Sets the pass for the fraction t (0 to 1) of its time.</summary>
+    protected abstract void Apply(float t);
+}
+
+/// <summary>The screen's colour along a curve (1 as drawn, 0 grey): the colour drains when a battle is lost.</summary>
+public sealed class ZyrLuminanceHolder : TimedScreenEffect
+{
+    const string SaturationKey = "_Saturation";
+
+    public static ZyrLuminanceHolder? ins;
+
+    public Curve? curve;
+
+    public ZyrLuminanceHolder() => Shader = PostShaders.Saturation;
+
+    protected override void OnCreated()
+    {
+        ins = this;
+        base.OnCreated();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ins == this)
+        {
+            ins = null;
+        }
+    }
+
+    /// <summary>Plays the curve over time seconds; unless disableAfter, the screen keeps the curve's end.</summary>
+    public void StartAnim(Curve? curve, float time, bool disableAfter)
+    {
+        this.curve = curve;
+        Begin(time, !disableAfter);
+    }
+
+    protected override void Apply(float t) =>
+        EffectMaterial?.SetFloat(SaturationKey, curve is null ? 1f : curve.Evaluate(t));
+}
+
+/// <summary>The screen multiplied by a gradient's colour over a time, then drawn as it is again.</summary>
+public sealed class ZyrScreenColorMultiHolder : TimedScreenEffect
+{
+    const string ColorKey = "_Color";
+
+    public static ZyrScreenColorMultiHolder? ins;
+
+    public Gradient? gradient;
+
+    public ZyrScreenColorMultiHolder() => Shader = PostShaders.ColorMultiply;
+
+    protected override void OnCreated()
+    {
+        ins = this;
+        base.OnCreated();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ins == this)
+        {
+            ins = null;
+        }
+    }
+
+    public void StartAnim(float time, Gradient? gradient)
+    {
+        this.gradient = gradient;
+        Begin(time, false);
+    }
+
+    protected override void Apply(float t) => EffectMaterial?.SetColor(ColorKey, gradient?.Evaluate(t) ?? Color.White);
+
+    /// <summary>The current multiplier.</summary>
+    public Color CurrentColor => EffectMaterial?.GetColor(ColorKey) ?? Color.White;
+}
+
+/// <summary>
+/// The full-screen fade: the frame is multiplied towards the fade colour, so that a fade to black covers the whole
+/// view. A faded-out screen stays dark until it fades in.
+/// </summary>
+public sealed class ScreenFade : TimedScreenEffect
+{
+    const string ColorKey = "_Color";
+
+    public static ScreenFade? Ins { get; private set; }
+
+    public Color color = Color.Black;
+
+    /// <summary>True while fading in: from the colour back to the frame as drawn.</summary>
+    public bool fadingIn;
+
+    public ScreenFade() => Shader = PostShaders.ColorMultiply;
+
+    protected override void OnCreated()
+    {
+        Ins = this;
+        base.OnCreated();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Ins == this)
+        {
+            Ins = null;
+        }
+    }
+
+    /// <summary>From the frame to the colour over time seconds; it stays there.</summary>
+    public void FadeOut(Color color, float time)
+    {
+        this.color = color;
+        fadingIn = false;
+        Begin(time, true);
+    }
+
+    /// <summary>From the colour back to the frame over time seconds.</summary>
+    public void FadeIn(Color color, float time)
+    {
+        this.color = color;
+        fadingIn = true;
+        Begin(time, false);
+    }
+
+    /// <summary>How far the screen is covered: 0 clear, 1 the fade colour.</summary>
+    public float Cover { get; private set; }
+
+    protected override void Apply(float t)
+    {
+        Cover = fadingIn ? 1f - t : t;
+        var c = Color.Lerp(Color.White, color, Cover);
+        EffectMaterial?.SetColor(ColorKey, new Color(c.R, c.G, c.B, 1f));
+    }
+}
