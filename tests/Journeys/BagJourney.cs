@@ -131,6 +131,32 @@ public class BagJourney
         Assert.Equal(Client.Bag.GetItems(ItemClass.Consumable).Count, board.scrollContent.GetDataLength());
         journey.Shot("PackageBoard.Items");
         Assert.Empty(journey.LabelFindings());
+
+        // A stamina potion is drunk from the bag unless stamina is full; an energy tonic likewise, with a tip.
+        var potion = Client.Bag.FindItemByType(ItemType.StaminaPotion)!;
+        var potions = potion.Amount;
+        var full = me.Stamina.IsReachLimit;
+        var stamina = me.Stamina.NowValue;
+        board.SetItemInfo(potion);
+        journey.Tap(board.getButton!);
+        journey.StepSeconds(1);
+        if (full)
+        {
+            Assert.Equal((potions, stamina), (potion.Amount, me.Stamina.NowValue));
+        }
+        else
+        {
+            Assert.Equal(potions - 1, potion.Amount);
+            Assert.True(me.Stamina.NowValue > stamina);
+        }
+        var tonic = Client.Bag.FindItemByType(ItemType.EnergyPotion)!;
+        var tonics = tonic.Amount;
+        var energy = me.Energy!.Amount;
+        board.SetItemInfo(tonic);
+        journey.Tap(board.getButton!);
+        journey.StepSeconds(1);
+        Assert.Equal(tonics - 1, tonic.Amount);
+        Assert.Equal(energy + (int)tonic.Data!.ItemParam, me.Energy.Amount);
     }
 
     static IEnumerable<PackageItem> Cells(PackageBoard board) =>
