@@ -15,15 +15,14 @@ public class BagJourney
     public void Open_chests_from_the_bag_two_at_once_then_the_last_and_browse_a_class()
     {
         using var journey = new Journey(1280, 720);
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => BackGroundMovement.instance is not null);
-        journey.Step(10);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(0.6);
 
         // The bag starts on every class with the newest item selected.
         UIInfo.ShowItemClass = ItemClass.All;
         UIInfo.ShowItemInfo = null;
-        MenuRootController.instance!.ShowMenu(MenuType.Package, true, 1);
+        var bag = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "bag");
+        CommonDialogsJourney.Tap(journey, bag.Node);
         journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
         journey.StepSeconds(1.5);
         var board = PackageBoard.instance!;
