@@ -229,4 +229,17 @@ public sealed class HeroInstanceTests : IDisposable
         Assert.Contains(elda.Skills, s => s.Level > 1);
         Assert.True(elda.BattlePoint > before);
     }
+
+    [Fact]
+    public void SkillPointsShortOfTheirMaximumScheduleTheFullReminderAndFullOnesCancelIt()
+    {
+        var platform = new GameClient.Tests.Notifications.RecordingNotifications();
+        Client.Notification!.Platform = platform;
+        var points = Client.Hero!.SkillPoint!;
+        points.SetConfig(10, 300);
+        points.SetValue(0, Client.System!.NowTimeStamp);
+        Assert.Contains((int)NotificationType.SkillFull, platform.Scheduled);
+        points.SetValue(points.MaxValue, 0);
+        Assert.DoesNotContain((int)NotificationType.SkillFull, platform.Scheduled);
+    }
 }
