@@ -15,15 +15,14 @@ public class BagJourney
     public void Open_chests_from_the_bag_two_at_once_then_the_last_and_browse_a_class()
     {
         using var journey = new Journey(1280, 720);
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => BackGroundMovement.instance is not null);
-        journey.Step(10);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(0.6);
 
         // The bag starts on every class with the newest item selected.
         UIInfo.ShowItemClass = ItemClass.All;
         UIInfo.ShowItemInfo = null;
-        MenuRootController.instance!.ShowMenu(MenuType.Package, true, 1);
+        var bag = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "bag");
+        CommonDialogsJourney.Tap(journey, bag.Node);
         journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
         journey.StepSeconds(1.5);
         var board = PackageBoard.instance!;
@@ -131,6 +130,32 @@ public class BagJourney
         Assert.Equal(Client.Bag.GetItems(ItemClass.Consumable).Count, board.scrollContent.GetDataLength());
         journey.Shot("PackageBoard.Items");
         Assert.Empty(journey.LabelFindings());
+
+        // A stamina potion is drunk from the bag unless stamina is full; an energy tonic likewise, with a tip.
+        var potion = Client.Bag.FindItemByType(ItemType.StaminaPotion)!;
+        var potions = potion.Amount;
+        var full = me.Stamina.IsReachLimit;
+        var stamina = me.Stamina.NowValue;
+        board.SetItemInfo(potion);
+        journey.Tap(board.getButton!);
+        journey.StepSeconds(1);
+        if (full)
+        {
+            Assert.Equal((potions, stamina), (potion.Amount, me.Stamina.NowValue));
+        }
+        else
+        {
+            Assert.Equal(potions - 1, potion.Amount);
+            Assert.True(me.Stamina.NowValue > stamina);
+        }
+        var tonic = Client.Bag.FindItemByType(ItemType.EnergyPotion)!;
+        var tonics = tonic.Amount;
+        var energy = me.Energy!.Amount;
+        board.SetItemInfo(tonic);
+        journey.Tap(board.getButton!);
+        journey.StepSeconds(1);
+        Assert.Equal(tonics - 1, tonic.Amount);
+        Assert.Equal(energy + (int)tonic.Data!.ItemParam, me.Energy.Amount);
     }
 
     static IEnumerable<PackageItem> Cells(PackageBoard board) =>

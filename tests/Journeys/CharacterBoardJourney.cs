@@ -73,6 +73,19 @@ public class CharacterBoardJourney
         Tap(journey, board.infoToggle.intro!.Node);
         journey.StepSeconds(EffectSeconds);
 
+        // The soul-stone bar tells where the hero's stones are found.
+        Tap(journey, board.Node.GetComponentInChildren<CharacterSoulButton>()!.Node);
+        journey.WaitFor(() => DialogRootController.DialogGO[DialogName.GetPlaceDialog] is { ActiveInHierarchy: true });
+        journey.StepSeconds(0.5);
+        var place = DialogRootController.DialogGO[DialogName.GetPlaceDialog]!.GetComponent<GetPlaceDialog>()!;
+        Assert.Same(elda.Data!.SoulStone, place.data);
+        Assert.Equal(elda.Data.Name, place.itemName!.Text);
+        journey.Shot("GetPlaceDialog-SoulStone");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(place.Node.Find("window/close")!);
+        journey.StepSeconds(0.5);
+        Assert.Equal(DialogType.None, nav.CurrentDialogType);
+
         // The rank asks for soul stones spent on talents first: the tip says so and nothing is sent.
         var rank = elda.Rank.Rank;
         Tap(journey, board.state.butConjure!.Node);

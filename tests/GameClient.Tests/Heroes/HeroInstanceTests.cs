@@ -199,4 +199,47 @@ public sealed class HeroInstanceTests : IDisposable
         Assert.Equal(2, Client.System!.DailyValue!["Judge"]["Hero_8002"].AsInt());
         Assert.Equal(0, new HeroInfo(Gorran, 1, 1, 1, 0, 0).TodayJudgeTimes);
     }
+
+    [Fact]
+    public void MaxingAllSkillsStopsEachSlotAtItsCapAndRecountsTheBattlePoint()
+    {
+        var elda = new HeroInfo(Elda, 1, 2, 30, 0, 0);
+        Assert.Equal(30, elda.Level.Level);
+        var before = elda.BattlePoint;
+        elda.MaxAllSkills();
+        // The third and fourth slots trail the hero's level; none passes its skill's own maximum.
+        Assert.Equal(
+            elda.Skills.Select(s =>
+                Math.Min(
+                    s.Data.MaxLevel,
+                    Math.Max(
+                        1,
+                        30
+                            - s.Index switch
+                            {
+                                2 => 20,
+                                3 => 40,
+                                _ => 0,
+                            }
+                    )
+                )
+            ),
+            elda.Skills.Select(s => s.Level)
+        );
+        Assert.Contains(elda.Skills, s => s.Level > 1);
+        Assert.True(elda.BattlePoint > before);
+    }
+
+    [Fact]
+    public void SkillPointsShortOfTheirMaximumScheduleTheFullReminderAndFullOnesCancelIt()
+    {
+        var platform = new GameClient.Tests.Notifications.RecordingNotifications();
+        Client.Notification!.Platform = platform;
+        var points = Client.Hero!.SkillPoint!;
+        points.SetConfig(10, 300);
+        points.SetValue(0, Client.System!.NowTimeStamp);
+        Assert.Contains((int)NotificationType.SkillFull, platform.Scheduled);
+        points.SetValue(points.MaxValue, 0);
+        Assert.DoesNotContain((int)NotificationType.SkillFull, platform.Scheduled);
+    }
 }

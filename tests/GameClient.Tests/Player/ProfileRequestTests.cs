@@ -40,6 +40,9 @@ public sealed class ProfileRequestTests
         Assert.True(net.Answer(done => me.ChangeFrame(1501, done)));
         Assert.True(net.Answer(done => me.ChangeTitle(1602, done)));
         Assert.Equal(1602, me.Title!.ID);
+        // The title's skill is the buff battles give the heroes, and the chooser describes it.
+        Assert.Equal(60012, me.TitleBuff!.Data!.ID);
+        Assert.Contains("20", Client.Player!.GetHeadTitleInfo(1602)!.GetAttrText());
 
         var again = net.Send("System", "Login", net.GameLogin()).Msg![0].AsObject();
         var player = again["Player"];
@@ -47,6 +50,9 @@ public sealed class ProfileRequestTests
         Assert.Equal(me.FrameID, player["FrameID"].AsInt());
         Assert.Equal(me.AvatarID, player["AvatarID"].AsInt());
         Assert.Equal(me.Title.ID, player["TitleID"].AsInt());
+        var shown = new PlayerInfo();
+        shown.InitInfo(player.AsObject());
+        Assert.Equal(60012, shown.TitleBuff!.Data!.ID);
         var held = Client.Bag!.Where(e => e.Amount > 0).ToDictionary(e => e.Data!.ID, e => e.Amount);
         var served = again["Bag"].AsObject().ToDictionary(v => v["ID"].AsInt(), v => v["Amount"].AsInt());
         Assert.Equal(held.OrderBy(p => p.Key), served.OrderBy(p => p.Key));

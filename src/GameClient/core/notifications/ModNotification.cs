@@ -168,7 +168,21 @@ public sealed class ModNotification : ClientModule
                 );
                 break;
             case NotificationType.SkillFull:
-                // TODO(heroes): the same with the hero module's skill points and id 310.
+                if (Client.Hero?.SkillPoint is not { } points)
+                {
+                    break;
+                }
+                if (points.IsReachMax)
+                {
+                    Platform?.CleanNotification((int)kind);
+                    break;
+                }
+                Platform?.NotificationMessageSecond(
+                    Translator.Localize(TextKey + "_6"),
+                    (int)kind,
+                    points.RestoreAllTime,
+                    false
+                );
                 break;
             default:
                 foreach (var (k, hour, key) in Kinds)

@@ -190,7 +190,15 @@ public partial class HeroInfo
 
     public void Judge(string judgement, Action<bool>? onDone) => Client.Judge?.Judge(Data!.ID, judgement, onDone);
 
-    // TODO(heroes): MaxAllSkills with the skill caps
+    /// <summary>Raises every skill slot to its cap, which the hero's level sets for the later slots.</summary>
+    public void MaxAllSkills()
+    {
+        foreach (var skill in Skills)
+        {
+            skill.Level = skill.MaxLevel;
+        }
+        CalcProperty();
+    }
 
     /// <summary>The team's main artifact, whose bonus applies in battle.</summary>
     public ArtifactInfo? Artifact { get; private set; }

@@ -466,7 +466,7 @@ public sealed class ExpPotionButton : HoldToUseButton
                 }
             }
         );
-        // TODO(heroes): redraw the hero screen's data, CharacterBoard.DataUpdate(false)
+        CharacterBoard.instance?.DataUpdate(false);
         CharacterLvUpDialog.instance?.RefreshData();
         HeroLvUpItem.Restart(addExpLight);
         SetAmount();

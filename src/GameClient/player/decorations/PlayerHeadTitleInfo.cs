@@ -26,6 +26,7 @@ public sealed class PlayerHeadTitleInfo : Decoration
 
     /// <summary>What wearing the title gives.</summary>
     public string GetAttrText() =>
-        // TODO(heroes): the description of the skill named by the title item's ItemParam, when it has one
-        Corvane.Localization.Translator.Localize("GAMECLIENT_PLAYERHEADTITLEINFO");
+        Client.Skill?[(int)Math.Round(Item.ItemParam)] is { IsNullSkill: false } skill
+            ? skill.GetDescription()
+            : Corvane.Localization.Translator.Localize("GAMECLIENT_PLAYERHEADTITLEINFO");
 }

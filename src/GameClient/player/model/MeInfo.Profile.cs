@@ -68,7 +68,9 @@ public sealed partial class MeInfo
             [itemID],
             _ =>
             {
-                Title = Client.Item?[itemID]?.Icon.Content;
+                var title = Client.Item?[itemID];
+                Title = title?.Icon.Content;
+                TitleBuff = title is null ? null : TitleBuffOf(title);
                 Client.EventMgr?.SendEvent(EventEnum.Player_ChangeTitle, [itemID]);
             },
             onDone
@@ -79,6 +81,7 @@ public sealed partial class MeInfo
     {
         var itemID = args[0].AsInt();
         Title = null;
+        TitleBuff = null;
         Client.Bag?.RemoveItem(itemID);
         Client.EventMgr?.SendEvent(EventEnum.Player_TitleRobed, [itemID, args[1].AsString()]);
     }

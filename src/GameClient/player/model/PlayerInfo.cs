@@ -39,7 +39,11 @@ public class PlayerInfo
     /// <summary>The worn title's picture, or null.</summary>
     public SpriteData? Title;
 
-    // TODO(player): TitleBuff (BuffInfo) of the worn title's skill, with the account buffs
+    /// <summary>The buff of the worn title's skill, which a battle gives the player's heroes; null without a title.</summary>
+    public BuffInfo? TitleBuff;
+
+    /// <summary>The buff a title item grants: the skill its parameter names.</summary>
+    public static BuffInfo TitleBuffOf(ItemData title) => new((int)Math.Round(title.ItemParam));
 
     /// <summary>The ID of the avatar picture, -1 without one; set from the icon table.</summary>
     public int AvatarID
@@ -77,6 +81,7 @@ public class PlayerInfo
         if (Client.Item?[json["TitleID"].OptInt(0)] is { } title)
         {
             Title = title.Icon.Content;
+            TitleBuff = TitleBuffOf(title);
         }
         Nickname = json["Nickname"].AsString();
         Level = new PlayerLevel(json["Level"].AsInt(), json["Exp"].OptInt(0));

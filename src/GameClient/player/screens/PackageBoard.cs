@@ -346,7 +346,35 @@ public sealed class PackageGetButton : Component
             case ItemType.SkillPotion:
                 UseSkillPotion(entry, item);
                 break;
-            // TODO(player): StaminaPotion and EnergyPotion are used unless their value is full, with the stamina
+            case ItemType.StaminaPotion:
+                if (Client.Me?.Stamina.IsReachLimit == true)
+                {
+                    dialogs?.ShowTipDialog(Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK"));
+                    break;
+                }
+                entry.Use(1, null, Refresh);
+                break;
+            case ItemType.EnergyPotion:
+                if (Client.Me?.Energy is { Data: { } energy } held && held.Amount >= energy.MaxAmount)
+                {
+                    dialogs?.ShowTipDialog(Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_1"));
+                    break;
+                }
+                entry.Use(
+                    1,
+                    null,
+                    ok =>
+                    {
+                        Refresh(ok);
+                        if (ok)
+                        {
+                            DialogRootController.instance?.ShowTipDialog(
+                                Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_2")
+                            );
+                        }
+                    }
+                );
+                break;
             // TODO(equipment): RuneStone and RuneStoneScroll open the rune-stone dialog, RuneStoneFrag the
             // fragment-fuse dialog
             default:

@@ -80,7 +80,10 @@ public sealed class CharacterSoulButton : Component, IPointerClick
 {
     public void OnClick(in PointerEvent e)
     {
-        // TODO(player): open the GetPlace dialog with UIInfo.ShowHeroInfo.Data.SoulStone
+        if (UIInfo.ShowHeroInfo?.Data?.SoulStone is { } stone)
+        {
+            DialogRootController.instance?.ShowDialog(DialogType.GetPlace, stone);
+        }
     }
 }
 
