@@ -62,8 +62,7 @@ public sealed class GameInfo
     {
         team.LoadArtifact(Client.Me?.Artifact);
         team.LoadBuff(Client.Buff?.MyBuffs);
-        // TODO(player): the player's title buff (Client.Me.TitleBuff)
-        team.LoadTitleBuff(null);
+        team.LoadTitleBuff(Client.Me?.TitleBuff);
         team.MakeExtraEffect();
     }
 
