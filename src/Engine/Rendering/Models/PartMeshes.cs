@@ -37,10 +37,52 @@ public static class PartMeshes
         {
             return null;
         }
-        // A polygon of n sides round a circle reaches out to 1 / cos(π / n) of its radius.
-        var widen = 1f / MathF.Cos(MathF.PI / Detail.Small.Sides);
-        var wide = shape == PartShape.Sphere ? size * widen : new Vector3(size.X * widen, size.Y, size.Z * widen);
+        var wide = shape switch
+        {
+            PartShape.Sphere => size * s_roundWiden,
+            // The ends' radius widens with the sides, and the middle stays as long.
+            PartShape.Capsule => new Vector3(
+                size.X * s_roundWiden,
+                size.Y + 2f * MathF.Min(MathF.Min(size.X, size.Z), size.Y) / 2f * (s_roundWiden - 1f),
+                size.Z * s_roundWiden
+            ),
+            _ => new Vector3(size.X * s_sidesWiden, size.Y, size.Z * s_sidesWiden),
+        };
         return s_coarse.GetOrAdd((shape, size, 0f), _ => Build(shape, wide, Detail.Small));
+    }
+
+    // A polygon of n sides round a circle reaches out to 1 / cos(π / n) of its radius.
+    static readonly float s_sidesWiden = 1f / MathF.Cos(MathF.PI / Detail.Small.Sides);
+
+    // A small sphere's faces cut in further than its sides do, most near the poles: it is widened until the
+    // nearest face plane lies at the round's radius. A capsule's ends are cut in the same steps.
+    static readonly float s_roundWiden = 1f / NearestFace(Detail.Small.Sides, Detail.Small.SphereRings);
+
+    /// <summary>How near to the centre the nearest face plane of a unit sphere cut in sides and rings lies.</summary>
+    static float NearestFace(int sides, int rings)
+    {
+        Vector3 At(int j, int i)
+        {
+            var (sinLat, cosLat) = MathF.SinCos(-MathF.PI / 2f + MathF.PI * i / rings);
+            return Around(j, sides) * cosLat + new Vector3(0f, sinLat, 0f);
+        }
+        var nearest = 1f;
+        for (var i = 0; i < rings; i++)
+        {
+            for (var j = 0; j < sides; j++)
+            {
+                var (a, b, c, d) = (At(j, i), At(j + 1, i), At(j + 1, i + 1), At(j, i + 1));
+                foreach (var (p, q, r) in new[] { (a, b, c), (a, c, d) })
+                {
+                    var face = Vector3.Cross(q - p, r - p);
+                    if (face.LengthSquared() > 1e-12f)
+                    {
+                        nearest = MathF.Min(nearest, MathF.Abs(Vector3.Dot(Vector3.Normalize(face), p)));
+                    }
+                }
+            }
+        }
+        return nearest;
     }
 
     static Mesh Build((PartShape Shape, Vector3 Size, float Round) key) =>
