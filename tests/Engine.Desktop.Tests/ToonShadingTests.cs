@@ -94,6 +94,26 @@ public sealed class ToonShadingTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_view_drawn_into_a_picture_shown_small_widens_its_ink_by_the_scale_given()
+    {
+        // As if the window were a picture shown a third as tall as drawn: the ink is three times as wide.
+        var view = LitFromTheLeft() with
+        {
+            InkScale = 3f * H / 1080f,
+        };
+        var list = new DrawList();
+        list.BeginView(view);
+        var sphere = Matrix4x4.CreateScale(Radius * 2f) * Matrix4x4.CreateTranslation(s_center);
+        list.DrawMesh(ToonOutline.Of(Primitives.SphereMesh), Toon(Color.White), sphere);
+        var png = Shoot("toon-ink-scale", list);
+
+        // Unscaled, the ink ends before 16 pixels above the sphere (see the bands' shot).
+        var (tx, ty) = Project(view, s_center + new Vector3(0f, Radius, 0f), W, H);
+        Pixels.Expect(png, tx, ty + 12, ToonShader.Ink, "widened outline above the sphere");
+        Pixels.Expect(png, tx, ty + 26, s_sky, "sky past the widened outline");
+    }
+
+    [Fact]
     public void The_outline_shows_against_a_wall_the_body_sinks_into_and_a_thin_plate_keeps_its_colour()
     {
         // A sphere the size of a character's head to its outline, sunk a little into the wall.

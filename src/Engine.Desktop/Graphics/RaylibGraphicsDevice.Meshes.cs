@@ -32,6 +32,7 @@ public sealed partial class RaylibGraphicsDevice
         ShaderProgram.SetVector(program.Ambient, _ambient);
         ShaderProgram.SetVector(program.Time, _time);
         ShaderProgram.SetVector(program.Viewport, _viewport);
+        ShaderProgram.SetVector(program.Ink, _ink);
         MaterialUniforms.Apply(program, material, _textures, _frame);
         gpu.Draw();
     }

@@ -21,6 +21,7 @@ public sealed partial class RaylibGraphicsDevice
     Vector4 _ambient;
     Vector4 _time;
     Vector4 _viewport;
+    Vector4 _ink;
 
     /// <summary>Starts on a black frame, so a list that clears nothing shows no leftovers.</summary>
     void StartFrame()
@@ -68,7 +69,11 @@ public sealed partial class RaylibGraphicsDevice
         _ambient = ToVector(lit ? view.Ambient : Light.DefaultAmbient);
         _time = new Vector4(view.Time, 0f, 0f, 0f);
         _viewport = new Vector4(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        _ink = new Vector4(view.InkScale > 0f ? view.InkScale : viewport.Height / ReferenceHeight, 0f, 0f, 0f);
     }
+
+    // Outline widths are given for a screen 1080 pixels high.
+    const float ReferenceHeight = 1080f;
 
     static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 

@@ -10,7 +10,7 @@ namespace Corvane.Engine.Desktop.Graphics;
 /// can read: attributes 0 position, 1 normal, 2 texture coordinates, 3 colour; uniforms uMvp, uWorldView,
 /// uNormalMatrix and uProjection (row-major: write <c>v * m</c>), uFogRange (x start, y end; no fog when y is 0)
 /// and uFogColor, uLightTravel, uLightColor and uAmbient (the sun), uTime (x: scaled seconds) and uViewport
-/// (x, y, width, height in pixels); and the material's vectors as vec4 and its textures as sampler2D under
+/// (x, y, width, height in pixels), uInk (x: view pixels per pixel of the 1080-line screen, for outline widths); and the material's vectors as vec4 and its textures as sampler2D under
 /// their property names ("_MainTex", "_Color", ...).
 /// </summary>
 sealed class ShaderLibrary : IDisposable

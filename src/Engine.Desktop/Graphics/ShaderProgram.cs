@@ -22,6 +22,7 @@ sealed unsafe class ShaderProgram : IDisposable
         Ambient = Location("uAmbient");
         Time = Location("uTime");
         Viewport = Location("uViewport");
+        Ink = Location("uInk");
     }
 
     public uint Id { get; private set; }
@@ -47,6 +48,8 @@ sealed unsafe class ShaderProgram : IDisposable
     public int Time { get; }
 
     public int Viewport { get; }
+
+    public int Ink { get; }
 
     /// <summary>The material (and its version) whose values the program holds, so an unchanged one is skipped.</summary>
     internal Rendering.Material? AppliedMaterial;

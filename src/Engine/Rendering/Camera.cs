@@ -52,6 +52,12 @@ public sealed partial class Camera : Component
     /// <summary>Where the camera draws, as fractions of its target from the bottom left.</summary>
     public Rect ViewportRect { get; set; } = Rect.Unit;
 
+    /// <summary>
+    /// How tall a picture drawn into a texture is shown, in pixels of the 1080-line screen; 0 for a camera seen
+    /// where it draws. Outline widths follow it, so a portrait's ink, shown small or large, is as wide as in the field.
+    /// </summary>
+    public float InkHeight { get; set; }
+
     public CameraClearFlags ClearFlags { get; set; }
 
     public Color BackgroundColor { get; set; } = DefaultBackground;

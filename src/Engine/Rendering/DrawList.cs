@@ -159,6 +159,12 @@ public struct ViewDesc
 
     /// <summary>Scaled seconds since the world began, for scrolling and pulsing materials.</summary>
     public float Time;
+
+    /// <summary>
+    /// Pixels of the view for each pixel of the 1080-line screen outline widths are given for; 0 for the
+    /// viewport's height over 1080, as for a view seen where it is drawn.
+    /// </summary>
+    public float InkScale;
 }
 
 public readonly record struct RectInt(int X, int Y, int Width, int Height);

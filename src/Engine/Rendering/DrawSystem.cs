@@ -112,6 +112,7 @@ public sealed partial class DrawSystem : IWorldSystem
         desc.ClearColor = camera.ClearFlags == CameraClearFlags.ColorAndDepth;
         desc.ClearDepth = camera.ClearFlags != CameraClearFlags.Nothing;
         desc.Background = camera.BackgroundColor;
+        desc.InkScale = camera.InkHeight > 0f ? rect.Height / camera.InkHeight : 0f;
         if (camera.Node.GetComponent<Fog>() is { IsActiveAndEnabled: true } fog)
         {
             desc.FogStart = fog.Start;

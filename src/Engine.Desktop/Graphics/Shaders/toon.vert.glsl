@@ -10,6 +10,8 @@ uniform mat4 uWorldView;
 uniform mat4 uNormalMatrix;
 uniform mat4 uProjection;
 uniform vec4 uViewport;
+// x: pixels of this view for each pixel of the 1080-line screen that outline widths are given for.
+uniform vec4 uInk;
 uniform vec4 _OutlineWidth;
 
 out vec2 vUv;
@@ -20,8 +22,6 @@ out vec3 vViewPosition;
 out vec3 vObjectPosition;
 out float vShell;
 
-// Outline widths are given for a screen 1080 pixels high.
-const float ReferenceHeight = 1080.0;
 // At most how far the shell is drawn nearer than it lies, in outline widths.
 const float DepthLead = 3.0;
 
@@ -43,7 +43,7 @@ void main()
         float len = length(dir);
         if (len > 1e-6)
         {
-            float pixels = _OutlineWidth.x * uViewport.w / ReferenceHeight;
+            float pixels = _OutlineWidth.x * uInk.x;
             clip.xy += dir / len * pixels * 2.0 / max(uViewport.zw, vec2(1.0)) * clip.w;
         }
         // The far side lies behind the silhouette: drawn nearer, the ink shows against ground at the feet or a
@@ -54,7 +54,7 @@ void main()
             length((vec4(1.0, 0.0, 0.0, 0.0) * uWorldView).xyz),
             min(length((vec4(0.0, 1.0, 0.0, 0.0) * uWorldView).xyz), length((vec4(0.0, 0.0, 1.0, 0.0) * uWorldView).xyz))
         );
-        float lead = min(_OutlineWidth.x * uViewport.w / ReferenceHeight * pixelSize * DepthLead, aUv.x * scale);
+        float lead = min(_OutlineWidth.x * uInk.x * pixelSize * DepthLead, aUv.x * scale);
         vec4 nearer = vec4(vViewPosition - vec3(0.0, 0.0, lead), 1.0) * uProjection;
         clip.z = nearer.z / nearer.w * clip.w;
     }

@@ -9,7 +9,9 @@ namespace Corvane.Engine.Rendering;
 /// Draws the <see cref="ModelPart"/>s below its node as one toon mesh with an ink outline, in one draw. A moving
 /// model (a character) lays its parts out again after animation each frame, without allocating, and has a
 /// material of its own for flashes and fades; a still one (scenery) is laid out once and shares its material, so
-/// that a <see cref="StaticBatch"/> merges it with its neighbours.
+/// that a <see cref="StaticBatch"/> merges it with its neighbours. The ink's shell comes in two cuts: a coarse one
+/// for battle distance, where most of a character's triangles would otherwise be ink, and the full one for
+/// close-ups (<see cref="CloseUp"/>); only the one drawn is laid out.
 /// </summary>
 [TemplateKey("model")]
 public sealed class ModelMesh : Component
@@ -21,9 +23,34 @@ public sealed class ModelMesh : Component
     Vector3[] _restNormals = [];
     Mesh? _mesh;
     MeshRenderer? _renderer;
+    int[] _closeIndices = [];
+    int[] _farIndices = [];
+    bool _closeUp;
 
     /// <summary>Laid out once, with the shared scenery material; otherwise every frame.</summary>
     public bool Still { get; set; }
+
+    /// <summary>
+    /// Shown large (a portrait, the hero screen): the ink follows every round of every part. Otherwise a coarser
+    /// shell, slightly wider, inks the model as seen in the field.
+    /// </summary>
+    public bool CloseUp
+    {
+        get => _closeUp;
+        set
+        {
+            if (_closeUp == value)
+            {
+                return;
+            }
+            _closeUp = value;
+            if (_mesh is not null)
+            {
+                _mesh.Indices = value ? _closeIndices : _farIndices;
+                Layout();
+            }
+        }
+    }
 
     /// <summary>Rim light strength of a moving model's material.</summary>
     public float Rim { get; set; } = 0.35f;
@@ -66,7 +93,8 @@ public sealed class ModelMesh : Component
         var colors = new List<uint>();
         // Only the outline's shell reads them: how much nearer it may be drawn.
         var uvs = new List<Vector2>();
-        var indices = new List<int>();
+        var close = new List<int>();
+        var far = new List<int>();
         foreach (var part in parts)
         {
             if (!Shown(part))
@@ -74,24 +102,58 @@ public sealed class ModelMesh : Component
                 continue;
             }
             var mesh = part.ShapeMesh();
-            var first = positions.Count;
+            var coarse = part.CoarseShellMesh();
             var placement = part.Placement;
             var color = ColorOf(part, palette).ToRgba32() | 0xFFu;
-            for (var i = 0; i < mesh.Positions.Length; i++)
+            var first = positions.Count;
+            Add(mesh, 0, mesh.Positions.Length);
+            if (coarse is null)
             {
-                positions.Add(Vector3.Transform(mesh.Positions[i], placement));
-                normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], placement)));
-                // The outline's shell keeps its mark (alpha 0); the body takes the part's colour.
-                var shell = mesh.Colors.Length == mesh.Positions.Length && (mesh.Colors[i] & 0xFFu) == 0;
-                colors.Add(shell ? color & 0xFFFFFF00u : color);
-                uvs.Add(ToonOutline.MergedUv(mesh, i, placement));
+                foreach (var index in mesh.Indices)
+                {
+                    close.Add(first + index);
+                    far.Add(first + index);
+                }
+                _pieces.Add(new Piece(part.Node, first, mesh.Positions.Length, Shell.Both));
+                continue;
             }
-            foreach (var index in mesh.Indices)
+            // An outlined mesh is its body, then its shell, in both vertices and triangles.
+            var (half, bodyTriangles) = (mesh.Positions.Length / 2, mesh.Indices.Length / 2);
+            for (var t = 0; t < mesh.Indices.Length; t++)
             {
-                indices.Add(first + index);
+                close.Add(first + mesh.Indices[t]);
+                if (t < bodyTriangles)
+                {
+                    far.Add(first + mesh.Indices[t]);
+                }
             }
-            _pieces.Add(new Piece(part.Node, first, mesh.Positions.Length));
+            _pieces.Add(new Piece(part.Node, first, half, Shell.Both));
+            _pieces.Add(new Piece(part.Node, first + half, half, Shell.Close));
+            var coarseHalf = coarse.Positions.Length / 2;
+            // Only the coarse mesh's shell: its vertices from the half on, taken down to start here.
+            var coarseFirst = positions.Count - coarseHalf;
+            Add(coarse, coarseHalf, coarse.Positions.Length);
+            for (var t = coarse.Indices.Length / 2; t < coarse.Indices.Length; t++)
+            {
+                far.Add(coarseFirst + coarse.Indices[t]);
+            }
+            _pieces.Add(new Piece(part.Node, coarseFirst + coarseHalf, coarseHalf, Shell.Far));
+
+            void Add(Mesh mesh, int from, int to)
+            {
+                for (var i = from; i < to; i++)
+                {
+                    positions.Add(Vector3.Transform(mesh.Positions[i], placement));
+                    normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], placement)));
+                    // The outline's shell keeps its mark (alpha 0); the body takes the part's colour.
+                    var shell = mesh.Colors.Length == mesh.Positions.Length && (mesh.Colors[i] & 0xFFu) == 0;
+                    colors.Add(shell ? color & 0xFFFFFF00u : color);
+                    uvs.Add(ToonOutline.MergedUv(mesh, i, placement));
+                }
+            }
         }
+        _closeIndices = [.. close];
+        _farIndices = [.. far];
         _restPositions = [.. positions];
         _restNormals = [.. normals];
         _mesh = new Mesh
@@ -101,7 +163,7 @@ public sealed class ModelMesh : Component
             Normals = [.. normals],
             Colors = [.. colors],
             Uvs = [.. uvs],
-            Indices = [.. indices],
+            Indices = _closeUp ? _closeIndices : _farIndices,
         };
         _renderer = Node.GetOrAddComponent<MeshRenderer>();
         _renderer.Mesh = _mesh;
@@ -164,8 +226,13 @@ public sealed class ModelMesh : Component
         var toModel = Matrix4x4.Invert(Node.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
         var positions = _mesh.Positions;
         var normals = _mesh.Normals;
+        var skipped = _closeUp ? Shell.Far : Shell.Close;
         foreach (var piece in _pieces)
         {
+            if (piece.Shell == skipped)
+            {
+                continue;
+            }
             var m = piece.Node.LocalToWorld * toModel;
             var end = piece.First + piece.Count;
             for (var i = piece.First; i < end; i++)
@@ -179,5 +246,13 @@ public sealed class ModelMesh : Component
         _mesh.MarkChanged();
     }
 
-    readonly record struct Piece(Node Node, int First, int Count);
+    /// <summary>Which cut of the ink a run of vertices belongs to; a part's body counts for both.</summary>
+    enum Shell
+    {
+        Both,
+        Close,
+        Far,
+    }
+
+    readonly record struct Piece(Node Node, int First, int Count, Shell Shell);
 }

@@ -40,5 +40,9 @@ public sealed class ModelPart : Component
         return Outline ? ToonOutline.Of(mesh) : mesh;
     }
 
+    /// <summary>The mesh whose shell inks the piece at battle distance; null when it is <see cref="ShapeMesh"/>'s.</summary>
+    internal Mesh? CoarseShellMesh() =>
+        Outline && PartMeshes.Coarse(Shape, Size, Round) is { } coarse ? ToonOutline.Of(coarse) : null;
+
     internal Matrix4x4 Placement => Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset);
 }

@@ -12,6 +12,7 @@ namespace Corvane.Engine.Rendering;
 public static class PartMeshes
 {
     static readonly ConcurrentDictionary<(PartShape, Vector3, float), Mesh> s_meshes = new();
+    static readonly ConcurrentDictionary<(PartShape, Vector3, float), Mesh> s_coarse = new();
 
     /// <summary>The mesh of a shape filling a box of the size about the origin; sizes are at least a millimetre.</summary>
     public static Mesh Get(PartShape shape, Vector3 size, float round = 0f)
@@ -20,18 +21,84 @@ public static class PartMeshes
         return s_meshes.GetOrAdd((shape, size, shape == PartShape.Box ? round : 0f), Build);
     }
 
-    static Mesh Build((PartShape Shape, Vector3 Size, float Round) key)
+    /// <summary>
+    /// The mesh whose shell inks the part at battle distance, or null when it is the part's own: a rounded box's is
+    /// the sharp box round it, a finely cut round part's is cut as a small one is, widened so that its flat sides
+    /// still enclose the round. A few pixels across, the ink does not show the difference; close up it would.
+    /// </summary>
+    public static Mesh? Coarse(PartShape shape, Vector3 size, float round = 0f)
     {
-        var detail = Detail.Of(key.Shape, key.Size);
-        return key.Shape switch
+        size = Vector3.Max(size, new Vector3(0.001f));
+        if (shape == PartShape.Box)
         {
-            PartShape.Sphere => Sphere(key.Size, detail),
-            PartShape.Capsule => Capsule(key.Size, detail),
-            PartShape.Cylinder => Cylinder(key.Size, detail),
-            PartShape.Cone => Cone(key.Size, detail),
-            _ => RoundedBox(key.Size, key.Round),
+            return round > 0f ? Get(PartShape.Box, size) : null;
+        }
+        if (Detail.Of(shape, size) == Detail.Small)
+        {
+            return null;
+        }
+        var wide = shape switch
+        {
+            PartShape.Sphere => size * s_roundWiden,
+            // The ends' radius widens with the sides, and the middle stays as long.
+            PartShape.Capsule => new Vector3(
+                size.X * s_roundWiden,
+                size.Y + 2f * MathF.Min(MathF.Min(size.X, size.Z), size.Y) / 2f * (s_roundWiden - 1f),
+                size.Z * s_roundWiden
+            ),
+            _ => new Vector3(size.X * s_sidesWiden, size.Y, size.Z * s_sidesWiden),
         };
+        return s_coarse.GetOrAdd((shape, size, 0f), _ => Build(shape, wide, Detail.Small));
     }
+
+    // A polygon of n sides round a circle reaches out to 1 / cos(π / n) of its radius.
+    static readonly float s_sidesWiden = 1f / MathF.Cos(MathF.PI / Detail.Small.Sides);
+
+    // A small sphere's faces cut in further than its sides do, most near the poles: it is widened until the
+    // nearest face plane lies at the round's radius. A capsule's ends are cut in the same steps.
+    static readonly float s_roundWiden = 1f / NearestFace(Detail.Small.Sides, Detail.Small.SphereRings);
+
+    /// <summary>How near to the centre the nearest face plane of a unit sphere cut in sides and rings lies.</summary>
+    static float NearestFace(int sides, int rings)
+    {
+        Vector3 At(int j, int i)
+        {
+            var (sinLat, cosLat) = MathF.SinCos(-MathF.PI / 2f + MathF.PI * i / rings);
+            return Around(j, sides) * cosLat + new Vector3(0f, sinLat, 0f);
+        }
+        var nearest = 1f;
+        for (var i = 0; i < rings; i++)
+        {
+            for (var j = 0; j < sides; j++)
+            {
+                var (a, b, c, d) = (At(j, i), At(j + 1, i), At(j + 1, i + 1), At(j, i + 1));
+                foreach (var (p, q, r) in new[] { (a, b, c), (a, c, d) })
+                {
+                    var face = Vector3.Cross(q - p, r - p);
+                    if (face.LengthSquared() > 1e-12f)
+                    {
+                        nearest = MathF.Min(nearest, MathF.Abs(Vector3.Dot(Vector3.Normalize(face), p)));
+                    }
+                }
+            }
+        }
+        return nearest;
+    }
+
+    static Mesh Build((PartShape Shape, Vector3 Size, float Round) key) =>
+        key.Shape == PartShape.Box
+            ? RoundedBox(key.Size, key.Round)
+            : Build(key.Shape, key.Size, Detail.Of(key.Shape, key.Size));
+
+    static Mesh Build(PartShape shape, Vector3 size, Detail detail) =>
+        shape switch
+        {
+            PartShape.Sphere => Sphere(size, detail),
+            PartShape.Capsule => Capsule(size, detail),
+            PartShape.Cylinder => Cylinder(size, detail),
+            PartShape.Cone => Cone(size, detail),
+            _ => RoundedBox(size, 0f),
+        };
 
     /// <summary>
     /// How finely a round part is cut, by how wide its round is in units: a head, a body or a tree keeps twelve
@@ -44,11 +111,13 @@ public static class PartMeshes
     {
         const float Large = 0.45f;
 
+        public static readonly Detail Small = new(8, 4, 2);
+
         public static Detail Of(PartShape shape, Vector3 size)
         {
             var across = MathF.Max(size.X, size.Z);
             var round = shape == PartShape.Sphere ? MathF.Max(across, size.Y) : across;
-            return round >= Large ? new Detail(12, 6, 3) : new Detail(8, 4, 2);
+            return round >= Large ? new Detail(12, 6, 3) : Small;
         }
     }
 

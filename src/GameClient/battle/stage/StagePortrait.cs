@@ -65,23 +65,19 @@ public sealed class StagePortrait : Component
     }
 
     /// <summary>
-    /// The ink's width is given for a 1080-line screen, but the picture is a small square shown smaller still:
-    /// widened so that, as shown, it is as wide as on the heroes in the field.
+    /// The picture is a small square shown smaller still: its camera measures the ink against the height shown, so
+    /// that it is as wide as on the heroes in the field, and the model keeps its close-up ink.
     /// </summary>
     void KeepInkWidth()
     {
-        var shown = Picture?.LocalRect.Height ?? 0f;
-        if (shown <= 0f || Model?.GetComponent<ModelMesh>()?.Renderer?.SharedMaterial is not { } material)
+        if (Model?.GetComponent<ModelMesh>() is { } mesh)
         {
-            return;
+            mesh.CloseUp = true;
         }
-        var width = ToonShader.DefaultOutlineWidth * ReferenceHeight / shown;
-        if (material.GetFloat(ToonShader.OutlineWidth) != width)
+        var shown = Picture?.LocalRect.Height ?? 0f;
+        if (View is not null && shown > 0f)
         {
-            material.SetFloat(ToonShader.OutlineWidth, width);
+            View.InkHeight = shown;
         }
     }
-
-    // The interface's design height, which outline widths are given for.
-    const float ReferenceHeight = 1080f;
 }

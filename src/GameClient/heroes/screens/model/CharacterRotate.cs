@@ -2,6 +2,7 @@ using System.Numerics;
 using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 using GameClient;
@@ -222,6 +223,13 @@ public sealed class CharacterRotate : Component, IPointerPress, IPointerRelease,
         model.Node.SetLayerRecursively(CharacterShow.StageLayer);
         model.Node.LocalRotation = Rotations.Euler(model.angle);
         model.Node.LocalPosition = Vector3.Zero;
+        // Shown large: the ink follows every round of the model.
+        var meshes = new List<ModelMesh>();
+        model.Node.GetComponentsInChildren(meshes, includeInactive: true);
+        foreach (var mesh in meshes)
+        {
+            mesh.CloseUp = true;
+        }
     }
 
     void SetTouchable(bool on)

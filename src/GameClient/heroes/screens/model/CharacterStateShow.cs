@@ -25,6 +25,8 @@ public sealed class CharacterStateShow : Component
         }
         characterTexture = new Texture(showUITexture.Width, showUITexture.Height, renderTarget: true);
         camera.TargetTexture = characterTexture;
+        // The picture is shown at the widget's size: the ink is measured against that, as in the field.
+        camera.InkHeight = showUITexture.Height;
         showUITexture.Texture = characterTexture;
         camera.Enabled = true;
         isInited = true;
