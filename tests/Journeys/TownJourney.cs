@@ -81,12 +81,14 @@ public class TownJourney
         AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Normal_Button", StringComparison.Ordinal), last: true);
         Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
 
-        // The campaign building ignores taps while the player does not own the first story hero.
+        // The campaign building answers a player who owns the first story hero, as a guest does from the start.
         town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
         journey.Step(2);
+        Assert.NotNull(Client.Me!.GetMyHero(DisplayEntrance.FirstStoryHero));
         var sounds = Played(journey).Count;
         journey.Tap(ScreenPoint(EntranceType.Adventure));
-        Assert.Equal(sounds, Played(journey).Count);
+        Assert.True(Played(journey).Count > sounds, "the tap on the campaign is heard");
+        AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Normal_Button", StringComparison.Ordinal), last: true);
         Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
 
         // With a dialog over the main menu the flat background stands in the town's place, which takes no touch.
