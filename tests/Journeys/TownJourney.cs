@@ -81,12 +81,17 @@ public class TownJourney
         AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Normal_Button", StringComparison.Ordinal), last: true);
         Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
 
-        // The campaign building ignores taps while the player does not own the first story hero.
+        // The campaign building answers a player who owns the first story hero, as a guest does from the start.
         town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
         journey.Step(2);
+        Assert.NotNull(Client.Me!.GetMyHero(DisplayEntrance.FirstStoryHero));
         var sounds = Played(journey).Count;
         journey.Tap(ScreenPoint(EntranceType.Adventure));
-        Assert.Equal(sounds, Played(journey).Count);
+        Assert.True(
+            journey.World.Platform.Audio is not HeadlessAudioDevice || Played(journey).Count > sounds,
+            "the tap on the campaign is heard"
+        );
+        AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Normal_Button", StringComparison.Ordinal), last: true);
         Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
 
         // With a dialog over the main menu the flat background stands in the town's place, which takes no touch.
@@ -100,13 +105,22 @@ public class TownJourney
         Assert.False(town.menuBG.ActiveSelf);
         Assert.True(street.Node.ActiveSelf);
 
-        // The rest of the street, to its right end, with every plate whole.
-        foreach (var (position, shot) in new[] { (0.5f, "Town.Middle"), (1f, "Town.End") })
+        // The rest of the street, to its right end, with every plate whole and none under the player's head.
+        var head = Bottom(MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.Find("head")!);
+        foreach (var (position, shot) in new[] { (0f, "Town.Start"), (0.5f, "Town.Middle"), (1f, "Town.End") })
         {
             town.SetPosition(position, instant: true, null);
             journey.Step(2);
             journey.Shot(shot);
             Assert.Empty(journey.LabelFindings());
+            foreach (var plate in town.Node.Root.GetComponentsInChildren<EntrancePlatePosition>())
+            {
+                var top = Top(plate.Node);
+                Assert.True(
+                    top < head,
+                    $"the {plate.entrance} plate reaches {top:F3} of the screen, the head {head:F3}"
+                );
+            }
         }
     }
 
@@ -118,6 +132,28 @@ public class TownJourney
         journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
         journey.Step(10);
         return BackGroundMovement.instance!;
+    }
+
+    /// <summary>The lowest edge of the widgets under a node, as a fraction of the screen's height.</summary>
+    static float Bottom(Node node) => Edges(node).Min(v => v.Y);
+
+    /// <summary>The top edge of a node's own widget, as a fraction of the screen's height.</summary>
+    static float Top(Node node) => Edges(node, own: true).Max(v => v.Y);
+
+    static List<Vector3> Edges(Node node, bool own = false)
+    {
+        var camera = MainUICamera.instance!.UiCamera!.Camera;
+        var seen = new List<Vector3>();
+        var corners = new Vector3[4];
+        var widgets = own
+            ? [node.GetComponent<Corvane.Engine.UI.Widget>()!]
+            : node.GetComponentsInChildren<Corvane.Engine.UI.Widget>();
+        foreach (var widget in widgets)
+        {
+            widget.GetWorldCorners(corners);
+            seen.AddRange(corners.Select(c => camera.WorldToViewportPoint(c)));
+        }
+        return seen;
     }
 
     static ParallaxLayer Layer(BackGroundMovement town, string name) =>

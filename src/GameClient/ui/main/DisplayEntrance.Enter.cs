@@ -1,4 +1,5 @@
 using Corvane.Localization;
+using GameClient;
 
 namespace UI;
 
@@ -13,8 +14,17 @@ public sealed partial class DisplayEntrance
         switch (type)
         {
             case EntranceType.Adventure:
-                // TODO(player): go on only when MeInfo.GetMyHero(FirstStoryHero) returns a hero; until the player's
-                // heroes are known the player owns none, and the touch does nothing at all
+                // Before the story's first hero joins, the touch does nothing at all: no sound, tip or lock check.
+                if (Client.Me?.GetMyHero(FirstStoryHero) is null)
+                {
+                    break;
+                }
+                if (Check("Campaign.Normal"))
+                {
+                    UIInfo.BattleLevel = null;
+                    // TODO(campaign): UIInfo.ShowChapterType = CampaignType.Normal, HideTipObject of the town, then
+                    // menu Adventure
+                }
                 break;
             case EntranceType.Arena:
                 if (Check("Arena", sound: false))

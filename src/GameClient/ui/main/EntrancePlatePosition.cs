@@ -5,13 +5,17 @@ namespace UI;
 
 /// <summary>
 /// Holds a building's name plate over the building as the town scrolls: the building's plate point seen through the
-/// town's camera, put where the interface's camera shows that screen point, so that the text stays crisp.
+/// town's camera, put where the interface's camera shows that screen point, so that the text stays crisp. A tall
+/// building's plate stops below the top boards, which would otherwise cover its name.
 /// </summary>
 public sealed class EntrancePlatePosition : Component
 {
     const string PlatePoint = "plate";
 
     public EntranceType entrance;
+
+    /// <summary>The highest the plate's centre goes, as a fraction of the screen's height from the bottom.</summary>
+    public float highest = 0.71f;
 
     Node? _target;
 
@@ -29,7 +33,8 @@ public sealed class EntrancePlatePosition : Component
         {
             return;
         }
-        var screen = town.WorldToScreenPoint(_target.Position);
+        var seen = town.WorldToViewportPoint(_target.Position);
+        var screen = town.ViewportToScreenPoint(seen with { Y = MathF.Min(seen.Y, highest) });
         var place = ui.Camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f)) with { Z = Node.Position.Z };
         if (Node.Position != place)
         {
