@@ -53,7 +53,7 @@ public sealed class NewFuncTipDialog : Component
         {
             labName.Text = func.DisplayName + Translator.Localize("UI_NEWFUNCTIPDIALOG_ONDISABLE");
         }
-        // TODO(ui/common): draw the function's Icon into sprIcon, in the atlas of UIData.GetUIAtlas
+        UIData.SetSprite(sprIcon, func.Icon);
     }
 
     public void CloseButton()
