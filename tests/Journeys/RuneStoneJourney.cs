@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
@@ -31,8 +32,33 @@ public class RuneStoneJourney
         var owned = stone.NowAmount;
         Assert.Equal(RuneStoneEquipState.CanEquip, slot.GetEquipState());
 
+        // The hero screen's slot icons, in a row: each says what can be done, and a tap opens the dialog.
+        var row = new Node("runeSlots");
+        row.SetParent(MenuRootController.instance!.Node, keepWorldPose: false);
+        row.Layer = row.Parent!.Layer;
+        row.AddComponent<Panel>().Depth = 50;
+        var icons = new List<EquipmentIcon>();
+        for (var i = 0; i < elda.RuneStones.Count; i++)
+        {
+            var node = MainUIController.LoadMenuAsObject("EquipmentIcon")!.Instantiate(row);
+            node.LocalPosition = new Vector3(-375 + i * 150, 0, 0);
+            var icon = node.GetComponent<EquipmentIcon>()!;
+            icon.SetInfo(elda.RuneStones[i]);
+            icons.Add(icon);
+        }
+        journey.Step(2);
+        Assert.Equal("atlas/UI Atlas/Text_CanEquip", icons[0].sprStateText!.Path);
+        Assert.Equal("atlas/UI Atlas/Frame_FG_RuneStone_0", icons[0].sprFrame!.Path);
+        Assert.False(icons[0].goEnchantLv!.ActiveSelf);
+        journey.Shot("EquipmentIcons");
+        icons[0].OnClick(default);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.Equipment, MainUIController.Instance!.CurrentDialogType);
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+
         // A slot whose stone is in the bag: the info panel alone, with the wear button lit.
-        DialogRootController.instance!.ShowDialog(DialogType.Equipment, slot, null);
+        DialogRootController.instance.ShowDialog(DialogType.Equipment, slot, null);
         journey.StepSeconds(EffectSeconds * 2);
         var dialog = DialogRootController.DialogGO[DialogName.EquipmentDialog]!;
         Assert.Equal(stone.Name, Text(dialog, "labName"));
@@ -46,6 +72,14 @@ public class RuneStoneJourney
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(owned - 1, stone.NowAmount);
         Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+        icons[0].SetInfo(slot);
+        icons[0].ShowEquiptEffect();
+        journey.Step(2);
+        Assert.Equal("atlas/UI Atlas/Frame_FG_RuneStone_" + stone.Rating, icons[0].sprFrame!.Path);
+        Assert.True(icons[0].goEnchantLv!.ActiveSelf);
+        Assert.Equal(Color.Clear, icons[0].sprStateText!.Color);
+        journey.Shot("EquipmentIcons-Worn");
+        row.DestroyImmediate();
 
         // Worn: its enchant stars and the enchant button.
         DialogRootController.instance.ShowDialog(DialogType.Equipment, slot, null);
@@ -80,25 +114,25 @@ public class RuneStoneJourney
         Assert.True(mats.IsShowItem);
         var dust = mats.Data!.MatList[0];
         Assert.Equal(ItemType.IntensifyMat, dust.Data!.ItemType);
-        var row = board.Node.FindDeep(dust.Data.ID.ToString())!;
+        var dustRow = board.Node.FindDeep(dust.Data.ID.ToString())!;
         // Three dust cross the first level: the bar runs through it with its effect, the text shows the preview.
         for (var i = 0; i < 3; i++)
         {
-            journey.Tap(row);
+            journey.Tap(dustRow);
             journey.Step(1);
         }
         journey.StepSeconds(1);
         var bar = board.Node.FindDeep("exp")!.GetComponent<EnchantExpBar>()!;
         Assert.Equal(1, bar.LevelUps);
-        Assert.Equal("3/20", Text(row, "labOwned"));
+        Assert.Equal("3/20", Text(dustRow, "labOwned"));
         Assert.Equal("180", Text(board.Node, "labGold"));
         Assert.Equal("Enchant +1", Text(board.Node, "labLevel", "info"));
         Assert.Equal("30/120", Text(board.Node, "labExp"));
         journey.Shot("EnchantBoard-Chosen");
         NoFindings(journey);
-        journey.Tap(row.FindDeep("minus")!);
+        journey.Tap(dustRow.FindDeep("minus")!);
         journey.StepSeconds(1);
-        Assert.Equal("2/20", Text(row, "labOwned"));
+        Assert.Equal("2/20", Text(dustRow, "labOwned"));
         Assert.Equal("120", Text(board.Node, "labGold"));
         var coins = me.Gold!.Amount;
         journey.Tap(board.Node.FindDeep("butEnchant")!);
