@@ -213,6 +213,73 @@ public class RuneStoneJourney
         journey.StepSeconds(EffectSeconds);
     }
 
+    [Fact]
+    public void A_player_unlocks_and_raises_a_soul_badge()
+    {
+        using var journey = new Journey();
+        Arrive(journey);
+        var me = Client.Me!;
+        var elda = me.GetMyHero(Elda)!;
+        var badge = elda.SoulBadge!;
+        var ember = Client.Item![3101]!;
+        Assert.False(badge.GetIsUnlock());
+        var power = elda.BattlePoint;
+
+        // The page stands on the menu layer as the character board's badge tab holds it.
+        UIInfo.ShowHeroInfo = elda;
+        UIInfo.CurSoulBadgeInfo = badge;
+        var node = MenuRootController.instance!.LoadMenu("SoulBadgePage")!;
+        node.LocalPosition = new Vector3(300, 0, 0);
+        var page = node.GetComponent<SoulBadgePage>()!;
+        page.SetData(badge);
+        journey.Step(3);
+        Assert.Equal("(locked)", Text(node, "labLevel", "header"));
+        Assert.True(node.FindDeep("locked")!.ActiveSelf);
+        Assert.Equal("[00680F]（" + me.Gold!.Amount + "/1000）[-]", Text(node.FindDeep("cost1")!, "labAmount"));
+        Assert.Equal("[00680F]（6/2）[-]", Text(node.FindDeep("cost0")!, "labAmount"));
+        journey.Shot("SoulBadgePage-Locked");
+        NoFindings(journey);
+
+        journey.Tap(node.FindDeep("butUnlock")!);
+        journey.WaitFor(() => badge.GetIsUnlock());
+        journey.Step(3);
+        Assert.Equal("Lv.1", Text(node, "labLevel", "header"));
+        Assert.Equal(4, ember.NowAmount);
+        Assert.True(elda.BattlePoint > power);
+        Assert.NotEmpty(page.BaseRows);
+        // The extra steps are named by the levels that open them.
+        Assert.Equal(
+            badge.GetExtraAttribute().Select(a => a.UnlockLevel().ToString()).Reverse(),
+            page.ExtraRows.Select(r => r.Name)
+        );
+        journey.Shot("SoulBadgePage");
+        NoFindings(journey);
+
+        journey.Tap(node.FindDeep("butShowUpgrade")!);
+        journey.StepSeconds(0.5);
+        var panel = node.FindDeep("upgrade")!.GetComponent<BadgeUpgradePage>()!;
+        Assert.True(panel.Node.ActiveSelf);
+        Assert.Contains(panel.Rows, r => r.ActiveSelf);
+        Assert.Equal("[00FF00]（4/4）[-]", Text(panel.Node.FindDeep("cost0")!, "labAmount"));
+        journey.Shot("BadgeUpgradePage");
+        NoFindings(journey);
+        journey.Tap(panel.Node.FindDeep("butUpgrade")!);
+        journey.WaitFor(() => badge.GetBadgeLevel() == 2);
+        journey.Step(3);
+        Assert.Equal("Lv.2", Text(node, "labLevel", "header"));
+        Assert.Equal(0, ember.NowAmount);
+        // Short of embers now: the upgrade opens where they are found instead of asking the server.
+        journey.Tap(panel.Node.FindDeep("butUpgrade")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.GetPlace, MainUIController.Instance!.CurrentDialogType);
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(panel.Node.FindDeep("butCancel")!);
+        journey.Step(2);
+        Assert.False(panel.Node.ActiveSelf);
+        node.SetActive(false);
+    }
+
     static void NoFindings(Journey journey)
     {
         var findings = journey.LabelFindings();
