@@ -20,7 +20,4 @@ public static partial class UIInfo
 
     /// <summary>What the enchant board's hero picker does with the hero chosen.</summary>
     public static Action<HeroInfo>? ShowEnchantHeroAction { get; set; }
-
-    /// <summary>The badge the hero screen's soul-badge tab shows, stored when it shows a hero.</summary>
-    public static ISoulBadgeInfo? CurSoulBadgeInfo { get; set; }
 }

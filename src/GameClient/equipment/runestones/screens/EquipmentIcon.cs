@@ -92,14 +92,15 @@ public sealed class EquipmentIcon : EquipmentIconBase, IPointerClick
         goEquiptLight.OrNull()?.SetActive(true);
     }
 
+    static void ShowOnBoard(List<RuneStoneInfo> slots) => CharacterBoard.instance?.ShowEquipmentEffect(slots);
+
     public void OnClick(in PointerEvent e)
     {
         if (info is null)
         {
             return;
         }
-        // TODO(heroes): when the hero screen is open, CharacterBoard.instance.ShowEquipmentEffect(slots)
-        UIInfo.EquiptmentAction = null;
+        UIInfo.EquiptmentAction = ShowOnBoard;
         DialogRootController.instance?.ShowDialog(DialogType.Equipment, info, null);
     }
 }

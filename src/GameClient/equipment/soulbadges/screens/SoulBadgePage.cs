@@ -231,7 +231,7 @@ public sealed class SoulBadgePage : Component
             unLockObj.OrNull()?.SetActive(true);
             SetAttrDesc();
             ShowSuccess();
-            // TODO(heroes): CharacterBoard.instance.DataUpdate(false), the hero screen redrawn
+            CharacterBoard.instance?.DataUpdate(false);
         });
     }
 
@@ -381,7 +381,7 @@ public sealed class BadgeUpgradePage : Component
             {
                 SetData(badge);
             }
-            // TODO(heroes): CharacterBoard.instance.DataUpdate(true), the hero screen redrawn
+            CharacterBoard.instance?.DataUpdate(true);
         });
     }
 
