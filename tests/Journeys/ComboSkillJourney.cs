@@ -34,7 +34,7 @@ public class ComboSkillJourney
         Assert.Equal("25.0s", board.labCD!.Text);
         Assert.Equal("Magic", board.labClass!.Text);
         Assert.False(panel.butUpgrade!.IsEnable);
-        Assert.Equal("Tap the soul stones you want to feed.", panel.labTip!.Text);
+        Assert.Equal("Choose what to feed first.", panel.labTip!.Text);
         Assert.Equal("0/60", panel.expBar!.labExp!.Text);
         journey.Shot("ComboSkillBoard");
         Assert.Empty(journey.LabelFindings());

@@ -25,6 +25,7 @@ static class StarterHeroes
         (3014, 3),
         (3015, 3),
         (3016, 3),
+        (3111, 30), // heart rune shards: enough to fuse a first stone, and the better one after it
         (3101, 6), // the embers to unlock each one's soul badge
         (2401, 2), // socket keys for a first jewel socket
         (2402, 2), // defence chisels to shape it

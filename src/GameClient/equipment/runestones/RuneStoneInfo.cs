@@ -184,5 +184,6 @@ public sealed class RuneStoneInfo
 
     public bool CanIntensify => Equiped && Level.MaxLevel != 0 && Level.Level < Level.MaxLevel;
 
-    // TODO(equipment): GetIntensifier, the enchant flow of a slot (RuneStoneIntensifier)
+    /// <summary>A fresh enchant of this slot, against the bag as it is now.</summary>
+    public RuneStoneIntensifier GetIntensifier() => new(this);
 }

@@ -375,8 +375,12 @@ public sealed class PackageGetButton : Component
                     }
                 );
                 break;
-            // TODO(equipment): RuneStone and RuneStoneScroll open the rune-stone dialog, RuneStoneFrag the
-            // fragment-fuse dialog
+            case ItemType.RuneStone or ItemType.RuneStoneScroll:
+                dialogs?.ShowDialog(DialogType.Equipment, null, item);
+                break;
+            case ItemType.RuneStoneFrag:
+                dialogs?.ShowDialog(DialogType.FragFuse, false);
+                break;
             default:
                 dialogs?.ShowTipDialog(Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_6"));
                 break;

@@ -60,7 +60,8 @@ public sealed class TopRightListButton : Component, IPointerClick
                 UIInfo.ShowItemInfo = null;
                 break;
             case MenuType.Enchant:
-                // TODO(equipment): UIInfo.ShowEnchantHeroInfo and UIInfo.ShowEnchantEquipmentInfo = null
+                UIInfo.ShowEnchantHeroInfo = null;
+                UIInfo.ShowEnchantEquipmentInfo = null;
                 break;
             case MenuType.NormalStore:
                 // TODO(commerce): UIInfo.ShowShopType = ShopType.Normal

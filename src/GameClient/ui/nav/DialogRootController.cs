@@ -112,8 +112,15 @@ public sealed partial class DialogRootController : Component
         ShowDialog(type, false);
     }
 
-    // TODO(equipment): ShowDialog(type, RuneStoneInfo, ItemData) sets IsNewRuneStoneInfo, ShowRuneStoneInfo and
-    // ShowItemData of UIInfo, then opens the dialog
+    /// <summary>The equipment dialog for a hero's slot or a bare item, starting on its info panel.</summary>
+    public void ShowDialog(DialogType type, RuneStoneInfo? slot, ItemData? item)
+    {
+        UIInfo.IsNewRuneStoneInfo = true;
+        UIInfo.ShowRuneStoneInfo = slot;
+        UIInfo.ShowItemData = item;
+        ShowDialog(type, false);
+    }
+
     /// <summary>An item dialog: the item goes to <see cref="UIInfo.ShowGetItemData"/>, then the dialog opens.</summary>
     public void ShowDialog(DialogType type, ItemData item)
     {

@@ -55,8 +55,6 @@ public static partial class UIInfo
     public static ArtifactInfo? ShowTipArtifactInfo { get; set; }
 
     // TODO(player): ShowSellGoldItemList, with the bag screen's sell dialog
-    // TODO(equipment): ShowRuneStoneInfo, ShowProductItemData,
-    // EquiptmentAction
     // TODO(pvp): CanUpdateEnemy and CanUpdateEnemyPArena (forwarding to the arena modules), PinnacleEneemyInfo,
     // ShowTeamInfo, ShowPinnacleArenaTeam, PinnacleArenaBattleLogs, SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo,
     // ShowPVPPlayer, ShowPVPHeros

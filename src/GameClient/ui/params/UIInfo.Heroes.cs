@@ -58,8 +58,6 @@ public static partial class UIInfo
     /// <summary>The material a rating-up gave back, or none.</summary>
     public static ItemInfo? RetEnchantItemInfo { get; set; }
 
-    // TODO(heroes): ShowEnchantHeroInfo, ShowEnchantEquipmentInfo and ShowEnchantHeroAction with their screens
-
     static void ClearHeroes()
     {
         showHeroInfo = null;

@@ -37,7 +37,8 @@ public sealed class CharacterBoard : Component
 
     public HeroIntroduction? introduction;
 
-    // TODO(equipment): soulBage (SoulBadgePage) and SoulBadgeRedPoint, with the soul-badge page
+    public SoulBadgePage? soulBage;
+    public CommonRedPoint? SoulBadgeRedPoint;
 
     [NotField]
     public HeroInfo? info;
@@ -175,6 +176,11 @@ public sealed class CharacterBoard : Component
         SetComboSkill();
         skill?.DataUpdate();
         UIInfo.CurSoulBadgeInfo = hero.SoulBadge;
+        SoulBadgeRedPoint?.SetData(hero.SoulBadge?.GetNotifyMark());
+        if (soulBage.Exists() && soulBage.Node.ActiveInHierarchy)
+        {
+            soulBage.SetData(hero.SoulBadge);
+        }
         talent?.SetData(hero);
         SetHeroUnlocked(owned);
     }

@@ -1,0 +1,312 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// A rune stone worn from the equipment dialog, a better one fused down its recipe, shards fused from the bag, and a
+/// worn stone enchanted, each as the player sees it; the dialogs are opened the way the hero screen's slots open them.
+/// </summary>
+public class RuneStoneJourney
+{
+    const double EffectSeconds = 0.6;
+    const int Elda = 8002;
+    const int HeartShard = 3111;
+    const int RoughHeart = 3021;
+
+    [Fact]
+    public void A_player_wears_fuses_and_enchants_rune_stones()
+    {
+        using var journey = new Journey();
+        Arrive(journey);
+        var me = Client.Me!;
+        var elda = me.GetMyHero(Elda)!;
+        UIInfo.ShowHeroInfo = elda;
+        var slot = elda.RuneStones[0];
+        var stone = slot.Data;
+        var owned = stone.NowAmount;
+        Assert.Equal(RuneStoneEquipState.CanEquip, slot.GetEquipState());
+
+        // The hero screen's slot icons, in a row: each says what can be done, and a tap opens the dialog.
+        var row = new Node("runeSlots");
+        row.SetParent(MenuRootController.instance!.Node, keepWorldPose: false);
+        row.Layer = row.Parent!.Layer;
+        row.AddComponent<Panel>().Depth = 50;
+        var icons = new List<EquipmentIcon>();
+        for (var i = 0; i < elda.RuneStones.Count; i++)
+        {
+            var node = MainUIController.LoadMenuAsObject("EquipmentIcon")!.Instantiate(row);
+            node.LocalPosition = new Vector3(-375 + i * 150, 0, 0);
+            var icon = node.GetComponent<EquipmentIcon>()!;
+            icon.SetInfo(elda.RuneStones[i]);
+            icons.Add(icon);
+        }
+        journey.Step(2);
+        Assert.Equal("atlas/UI Atlas/Text_CanEquip", icons[0].sprStateText!.Path);
+        Assert.Equal("atlas/UI Atlas/Frame_FG_RuneStone_0", icons[0].sprFrame!.Path);
+        Assert.False(icons[0].goEnchantLv!.ActiveSelf);
+        journey.Shot("EquipmentIcons");
+        icons[0].OnClick(default);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.Equipment, MainUIController.Instance!.CurrentDialogType);
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+
+        // A slot whose stone is in the bag: the info panel alone, with the wear button lit.
+        DialogRootController.instance.ShowDialog(DialogType.Equipment, slot, null);
+        journey.StepSeconds(EffectSeconds * 2);
+        var dialog = DialogRootController.DialogGO[DialogName.EquipmentDialog]!;
+        Assert.Equal(stone.Name, Text(dialog, "labName"));
+        Assert.Equal("Wear", Text(dialog, "label", "butLeft"));
+        Assert.True(dialog.FindDeep("light")!.ActiveSelf);
+        Assert.False(dialog.FindDeep("product")!.ActiveSelf);
+        journey.Shot("EquipmentDialog");
+        NoFindings(journey);
+        journey.Tap(dialog.FindDeep("butLeft")!);
+        journey.WaitFor(() => slot.Equiped);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(owned - 1, stone.NowAmount);
+        Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+        icons[0].SetInfo(slot);
+        icons[0].ShowEquiptEffect();
+        journey.Step(2);
+        Assert.Equal("atlas/UI Atlas/Frame_FG_RuneStone_" + stone.Rating, icons[0].sprFrame!.Path);
+        Assert.True(icons[0].goEnchantLv!.ActiveSelf);
+        Assert.Equal(Color.Clear, icons[0].sprStateText!.Color);
+        journey.Shot("EquipmentIcons-Worn");
+        row.DestroyImmediate();
+
+        // Worn: its enchant stars and the enchant button.
+        DialogRootController.instance.ShowDialog(DialogType.Equipment, slot, null);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal("Enchant +", Text(dialog, "label", "butLeft"));
+        Assert.True(dialog.FindDeep("stars")!.ActiveSelf);
+        journey.Shot("EquipmentDialog-Worn");
+        NoFindings(journey);
+        // Enchanting opens at player level 10: until then the button says so.
+        journey.Tap(dialog.FindDeep("butLeft")!);
+        journey.Step(2);
+        Assert.Equal("The Forge opens at level 10.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        DialogRootController.instance.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+
+        // The enchant board on the worn slot, opened as the dialog opens it once enchanting is open.
+        UIInfo.ShowEnchantHeroInfo = elda;
+        UIInfo.ShowEnchantEquipmentInfo = slot;
+        MenuRootController.instance!.ShowMenu(MenuType.Enchant, false, 1);
+        journey.StepSeconds(EffectSeconds * 2);
+        var board = EnchantBoard.instance!;
+        var mats = EnchantItemList.instance!;
+        Assert.Equal(slot.Index, board.EquipmentIndex);
+        Assert.Equal(stone.Name, Text(board.Node, "labName", "info"));
+        Assert.Equal("Not enchanted", Text(board.Node, "labLevel", "info"));
+        Assert.False(mats.IsShowItem);
+        Assert.Equal("0/60", Text(board.Node, "labExp"));
+        journey.Shot("EnchantBoard");
+        NoFindings(journey);
+        journey.Tap(board.Node.FindDeep("butList")!);
+        journey.StepSeconds(1.5);
+        Assert.True(mats.IsShowItem);
+        var dust = mats.Data!.MatList[0];
+        Assert.Equal(ItemType.IntensifyMat, dust.Data!.ItemType);
+        var dustRow = board.Node.FindDeep(dust.Data.ID.ToString())!;
+        // Three dust cross the first level: the bar runs through it with its effect, the text shows the preview.
+        for (var i = 0; i < 3; i++)
+        {
+            journey.Tap(dustRow);
+            journey.Step(1);
+        }
+        journey.StepSeconds(1);
+        var bar = board.Node.FindDeep("exp")!.GetComponent<EnchantExpBar>()!;
+        Assert.Equal(1, bar.LevelUps);
+        Assert.Equal("3/20", Text(dustRow, "labOwned"));
+        Assert.Equal("180", Text(board.Node, "labGold"));
+        Assert.Equal("Enchant +1", Text(board.Node, "labLevel", "info"));
+        Assert.Equal("30/120", Text(board.Node, "labExp"));
+        journey.Shot("EnchantBoard-Chosen");
+        NoFindings(journey);
+        journey.Tap(dustRow.FindDeep("minus")!);
+        journey.StepSeconds(1);
+        Assert.Equal("2/20", Text(dustRow, "labOwned"));
+        Assert.Equal("120", Text(board.Node, "labGold"));
+        var coins = me.Gold!.Amount;
+        journey.Tap(board.Node.FindDeep("butEnchant")!);
+        journey.WaitFor(() => slot.Level.Level == 1);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal((60, coins - 120, 18), (slot.Level.Exp, me.Gold.Amount, dust.Data.NowAmount));
+        Assert.Equal("Enchanted!", LoadRootController.instance.textTip!.labTipText!.Text);
+        Assert.Equal("Enchant +1", Text(board.Node, "labLevel", "info"));
+        Assert.Equal("18", Text(board.Node.FindDeep(dust.Data.ID.ToString())!, "labOwned"));
+        journey.Shot("EnchantBoard-Enchanted");
+
+        // Another hero: the picker lists them all; the board then has no slot chosen.
+        journey.Tap(board.Node.FindDeep("butHero")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        var picker = DialogRootController.DialogGO[DialogName.EnchantHeroDialog]!;
+        journey.Shot("EnchantHeroDialog");
+        NoFindings(journey);
+        var other = me.GetMyHeros().First(h => h != elda);
+        journey.Tap(picker.FindDeep(other.Data!.ID.ToString())!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(other, board.HeroInfo);
+        Assert.Equal(-1, board.EquipmentIndex);
+        journey.Shot("EnchantBoard-OtherHero");
+        NoFindings(journey);
+        MenuRootController.instance.ShowMenu(MenuType.Main, false, 1);
+        journey.StepSeconds(EffectSeconds);
+
+        // A better stone from the bag: its recipe needs the first stone and shards; a tap on the shards goes one
+        // level down the path, where they come from; back, then a quick fuse makes it.
+        var rough = Client.Item![RoughHeart]!;
+        Assert.Equal(0, rough.NowAmount);
+        DialogRootController.instance.ShowDialog(DialogType.Equipment, null, rough);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal("Fuse", Text(dialog, "label", "butLeft"));
+        journey.Tap(dialog.FindDeep("butLeft")!);
+        journey.Step(2);
+        Assert.True(dialog.FindDeep("product")!.ActiveSelf);
+        Assert.Equal(rough.Name, Text(dialog, "labName", "product"));
+        Assert.Equal("Quick fuse", Text(dialog, "label", "butRight"));
+        Assert.Equal("[c][4D3325][00680F]30[-]/10[-]", Text(dialog, "labNowAcount", "mat1"));
+        journey.Shot("EquipmentDialog-Recipe");
+        NoFindings(journey);
+        journey.Tap(dialog.FindDeep("mat1")!);
+        journey.Step(2);
+        Assert.Equal(1, EquipmentDialog.instance!.ProductIndex);
+        Assert.True(dialog.FindDeep("places")!.ActiveSelf);
+        Assert.Equal("Back", Text(dialog, "label", "butRight"));
+        journey.Shot("EquipmentDialog-Source");
+        NoFindings(journey);
+        journey.Tap(dialog.FindDeep("butRight")!);
+        journey.Step(2);
+        Assert.Equal(0, EquipmentDialog.instance.ProductIndex);
+        var gold = me.Gold!.Amount;
+        journey.Tap(dialog.FindDeep("butRight")!);
+        journey.WaitFor(() => rough.NowAmount == 1);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(gold - rough.FusionGoldCost, me.Gold.Amount);
+        Assert.Equal("[c][4D3325][00680F]20[-]/10[-]", Text(dialog, "labNowAcount", "mat1"));
+        DialogRootController.instance.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+
+        // Shards from the bag fuse into their stone.
+        var shards = Client.Bag![HeartShard]!;
+        UIInfo.ShowItemInfo = shards;
+        DialogRootController.instance.ShowDialog(DialogType.FragFuse, false);
+        journey.StepSeconds(EffectSeconds * 2);
+        var frag = DialogRootController.DialogGO[DialogName.FragFuseDialog]!;
+        Assert.Equal("20[-]/10", Text(frag, "labAmount"));
+        Assert.False(frag.FindDeep("labNotice")!.ActiveSelf);
+        journey.Shot("FragFuseDialog");
+        NoFindings(journey);
+        var hearts = stone.NowAmount;
+        journey.Tap(frag.FindDeep("butFuse")!);
+        journey.WaitFor(() => stone.NowAmount == hearts + 1);
+        journey.Step(2);
+        Assert.Equal("10[-]/10", Text(frag, "labAmount"));
+        DialogRootController.instance.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    [Fact]
+    public void A_player_unlocks_and_raises_a_soul_badge()
+    {
+        using var journey = new Journey();
+        Arrive(journey);
+        var me = Client.Me!;
+        var elda = me.GetMyHero(Elda)!;
+        var badge = elda.SoulBadge!;
+        var ember = Client.Item![3101]!;
+        Assert.False(badge.GetIsUnlock());
+        var power = elda.BattlePoint;
+
+        // The page stands on the menu layer as the character board's badge tab holds it.
+        UIInfo.ShowHeroInfo = elda;
+        UIInfo.CurSoulBadgeInfo = badge;
+        var node = MenuRootController.instance!.LoadMenu("SoulBadgePage")!;
+        node.LocalPosition = new Vector3(300, 0, 0);
+        var page = node.GetComponent<SoulBadgePage>()!;
+        page.SetData(badge);
+        journey.Step(3);
+        Assert.Equal("(locked)", Text(node, "labLevel", "header"));
+        Assert.True(node.FindDeep("locked")!.ActiveSelf);
+        Assert.Equal("[00680F]（" + me.Gold!.Amount + "/1000）[-]", Text(node.FindDeep("cost1")!, "labAmount"));
+        Assert.Equal("[00680F]（6/2）[-]", Text(node.FindDeep("cost0")!, "labAmount"));
+        journey.Shot("SoulBadgePage-Locked");
+        NoFindings(journey);
+
+        journey.Tap(node.FindDeep("butUnlock")!);
+        journey.WaitFor(() => badge.GetIsUnlock());
+        journey.Step(3);
+        Assert.Equal("Lv.1", Text(node, "labLevel", "header"));
+        Assert.Equal(4, ember.NowAmount);
+        Assert.True(elda.BattlePoint > power);
+        Assert.NotEmpty(page.BaseRows);
+        // The extra steps are named by the levels that open them.
+        Assert.Equal(
+            badge.GetExtraAttribute().Select(a => a.UnlockLevel().ToString()).Reverse(),
+            page.ExtraRows.Select(r => r.Name)
+        );
+        journey.Shot("SoulBadgePage");
+        NoFindings(journey);
+
+        journey.Tap(node.FindDeep("butShowUpgrade")!);
+        journey.StepSeconds(0.5);
+        var panel = node.FindDeep("upgrade")!.GetComponent<BadgeUpgradePage>()!;
+        Assert.True(panel.Node.ActiveSelf);
+        Assert.Contains(panel.Rows, r => r.ActiveSelf);
+        Assert.Equal("[00FF00]（4/4）[-]", Text(panel.Node.FindDeep("cost0")!, "labAmount"));
+        journey.Shot("BadgeUpgradePage");
+        NoFindings(journey);
+        journey.Tap(panel.Node.FindDeep("butUpgrade")!);
+        journey.WaitFor(() => badge.GetBadgeLevel() == 2);
+        journey.Step(3);
+        Assert.Equal("Lv.2", Text(node, "labLevel", "header"));
+        Assert.Equal(0, ember.NowAmount);
+        // Short of embers now: the upgrade opens where they are found instead of asking the server.
+        journey.Tap(panel.Node.FindDeep("butUpgrade")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.GetPlace, MainUIController.Instance!.CurrentDialogType);
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(panel.Node.FindDeep("butCancel")!);
+        journey.Step(2);
+        Assert.False(panel.Node.ActiveSelf);
+        node.SetActive(false);
+    }
+
+    static void NoFindings(Journey journey)
+    {
+        var findings = journey.LabelFindings();
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    static Vector2 Pixel(Node node)
+    {
+        var camera = MainUICamera.instance!.UiCamera!.Camera;
+        var place = camera.WorldToScreenPoint(node.Position);
+        return new Vector2(place.X, place.Y);
+    }
+
+    static string Text(Node root, string name, string? under = null) =>
+        (under is null ? root : root.FindDeep(under)!).FindDeep(name)!.GetComponent<Label>()!.Text;
+
+    static void Arrive(Journey journey)
+    {
+        journey.Open("Boot");
+        var login = ClientRoot.WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        var notice = ClientRoot.WaitForAnnouncements(journey);
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        var start = ClientRoot.WaitForScreen(journey, "StartGame");
+        ClientRoot.EnterTheGame(journey, start);
+        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
+        journey.StepSeconds(EffectSeconds);
+    }
+}
