@@ -65,7 +65,18 @@ public sealed class CharacterSkill : CharacterCom
     public Node? GetMountPoint(MountPointType type) =>
         mountPointsDic.TryGetValue(type, out var n) ? n : Node.GetComponentInChildren<MountPoints>()?.Get(type);
 
-    public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity) => StartRoutine(LoadObj(heroInfo));
+    public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity)
+    {
+        // A copy not yet placed in the scene binds what its template authored, without loading.
+        if (Node.ActiveInHierarchy)
+        {
+            StartRoutine(LoadObj(heroInfo));
+        }
+        else
+        {
+            LoadObj(heroInfo).MoveNext();
+        }
+    }
 
     public override void OnFinishApplyHeroInfo()
     {
@@ -94,6 +105,12 @@ public sealed class CharacterSkill : CharacterCom
                     continue;
                 }
                 var name = skill.Data.Prefab;
+                if (name.Length == 0)
+                {
+                    // No template is named: nothing could ever load, so the skill gets no slot.
+                    this.LogWarning("技能:" + skill.Data.Name + " 没有技能模板");
+                    continue;
+                }
                 var attempts = 0;
                 var template = SceneObjectUtility.LoadTemplate(SkillFolder + name);
                 while (template is null)
