@@ -35,7 +35,11 @@ public class BattleJourney
         Assert.Equal(3, CharacterManager.allCharacters[Sides.Enemies].Count);
         Assert.Same(Hero.heros[0], Hero.currentControledHero);
         Assert.Equal([9001, 9001, 9002], Enemy.enemies.Select(e => e.enemyDef!.ID));
-        Assert.All(Hero.heros, h => Assert.Equal(CharacterFSM.State.Idle, h!.characterState!.fsm.currentState()));
+        // Each hero has picked an enemy of the wave and goes for it.
+        Assert.All(
+            Hero.heros,
+            h => Assert.Contains(h!.characterAttack!.attackTarget!.c, Enemy.enemies.Select(e => e.c))
+        );
 
         // The clock counts down from the time limit.
         var before = UIInterface.CurrentTime();
@@ -131,12 +135,10 @@ public class BattleJourney
         Assert.Single(Boss.bossList);
         Assert.True(Client.Game!.GameInfo.Reward.GoldReward > 0);
 
-        // The heroes walk on up the road until the one the player steers meets the wave.
-        Assert.True(mode.ForceMoveAfterWave);
-        Assert.All(Hero.heros, h => Assert.Equal(CharacterFSM.State.Run, h!.characterState!.fsm.currentState()));
-        var from = striker.transform.Position;
+        // The heroes go on up the road (they fought their way forward, so the walk may be short) until the one the
+        // player steers meets the wave.
         journey.StepUntil(() => !mode.ForceMoveAfterWave, seconds: 8);
-        Assert.True(System.Numerics.Vector3.Distance(from, striker.transform.Position) > 3f);
+        Assert.Contains(Enemy.enemies, e => e.characterAttack!.attackTarget is not null);
         journey.Step(20);
         journey.Shot("battle.wave2");
 
@@ -171,5 +173,73 @@ public class BattleJourney
         journey.Tap(board.Find("main")!);
         journey.WaitFor(() => GameManager.ins is null);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
+    }
+
+    [Fact]
+    public void Heroes_and_enemies_trade_blows_and_the_heroes_win_by_their_attacks_and_skills()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        // The loader's own switch: level-one heroes outlast both waves, which they must still fight down.
+        journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!.MoreLife = true;
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        var events = GameEvent.Ins!;
+        var heroHits = 0;
+        var enemyHits = 0;
+        events.onCharacterHurt += (murderer, sufferer, _, _, _, _, _) =>
+        {
+            if (murderer?.characterState?.union == Sides.Heroes && sufferer?.characterState?.union == Sides.Enemies)
+            {
+                heroHits++;
+            }
+            if (murderer?.characterState?.union == Sides.Enemies && sufferer?.characterState?.union == Sides.Heroes)
+            {
+                enemyHits++;
+            }
+        };
+        var brannoc = Hero.heros.First(h => h!.characterState!.heroInfo!.Data!.ID == 8001)!;
+        Assert.Single(brannoc.characterSkill!.skillSlots);
+
+        // Nobody is told to fight: each side finds the other and swings its normal attack.
+        journey.StepUntil(() => heroHits > 0 && enemyHits > 0, seconds: 20);
+        Assert.Contains(Hero.heros, h => h!.characterState!.IsCurrentState(CharacterFSM.State.Attack));
+        journey.Shot("battle.blows");
+
+        // Brannoc's skill: cast at his target, it strikes through its animation and cools down.
+        journey.StepUntil(
+            () => brannoc.characterSkill!.skillSlots[0].Useable && brannoc.characterAttack!.attackTarget is not null,
+            seconds: 10
+        );
+        var before = heroHits;
+        var target = brannoc.characterAttack!.attackTarget!;
+        Assert.True(brannoc.characterSkill!.UseSkill(0, target.transform.Position, true, null, null));
+        journey.StepUntil(() => brannoc.characterSkill!.currentSkills.Count > 0, seconds: 3);
+        journey.Shot("battle.skill");
+        journey.StepSeconds(1);
+        Assert.True(heroHits > before);
+
+        // The fight goes on through both waves to the victory board, Brannoc striking whenever he can.
+        journey.StepUntil(
+            () =>
+            {
+                var skill = brannoc.characterSkill!;
+                if (
+                    brannoc.characterHealth!.isAlive
+                    && brannoc.characterAttack!.attackTarget is { } t
+                    && brannoc.characterState!.IsCurrentState(CharacterFSM.State.Attack)
+                    && skill.skillSlots[0].Useable
+                )
+                {
+                    skill.UseSkill(0, t.transform.Position, true, null, null);
+                }
+                return GameManager.ins!.gameIsOver;
+            },
+            seconds: 150
+        );
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 6);
+        journey.Shot("battle.won");
     }
 }

@@ -171,8 +171,10 @@ public class TutorialBattleJourney
         journey.Shot("tutorial.reached");
 
         // A blow that would fell a protected hero leaves it standing; the goblin falls to the hero's strike.
+        // (The two have been trading normal attacks since they met, so the life is taken as it stands.)
+        var life = hero.characterHealth.HP;
         hero.characterHealth.Damage(2000f, false, true, enemy, direct: true, null, false);
-        Assert.Equal(3000f, hero.characterHealth.HP);
+        Assert.Equal(life, hero.characterHealth.HP);
         hero.characterHealth.Damage(99_999f, false, true, enemy, direct: true, null, false);
         Assert.True(hero.characterHealth.isAlive);
         Assert.False((bool)Call("Check")!);

@@ -18,8 +18,9 @@ public sealed class Character : Component
     public CharacterIdle? characterIdle;
     public CharacterHealth? characterHealth;
     public CharacterControl? characterControl;
+    public CharacterSkill? characterSkill;
 
-    // TODO(battle): the links characterSkill, characterBuff, characterRenderer,
+    // TODO(battle): the links characterBuff, characterRenderer,
     // characterVoice, characterAi and characterUiShow, as those parts are built
 
     Node? _cacheTransform;
@@ -49,7 +50,11 @@ public sealed class Character : Component
                 agent.Enabled = true;
             }
         }
-        // TODO(battle): the skill, buff and AI parts
+        if (characterSkill is not null)
+        {
+            characterSkill.Enabled = true;
+        }
+        // TODO(battle): the buff and AI parts
     }
 
     /// <summary>

@@ -27,6 +27,8 @@ public abstract class CharacterCom : Component
 
     public CharacterControl? characterControl => _c?.characterControl;
 
+    public CharacterSkill? characterSkill => _c?.characterSkill;
+
     protected override void OnCreated() => OnCreateStep();
 
     /// <summary>The common creation step: find the root and join its parts. Parts that do more call this first.</summary>

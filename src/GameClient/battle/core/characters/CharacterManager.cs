@@ -23,7 +23,10 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>Loaded character templates by model name: the template's first part, to reach the template.</summary>
     public readonly Dictionary<string, CharacterCom> preloadedCharacter = [];
 
-    // TODO(battle): preloadedSkillBase and GetPreloadSkill, once skill objects (SkillBase) exist
+    const string SkillFolder = "update/skill/";
+
+    /// <summary>Loaded skill templates by name.</summary>
+    public readonly Dictionary<string, SkillBase> preloadedSkillBase = [];
 
     /// <summary>The living characters of every side ever registered, in registration order.</summary>
     public static readonly Dictionary<CharacterUnion, List<CharacterCom>> allCharacters = [];
@@ -41,6 +44,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     {
         base.OnDestroyed();
         preloadedCharacter.Clear();
+        preloadedSkillBase.Clear();
         allCharacters.Clear();
     }
 
@@ -109,6 +113,21 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         copy.Rotation = rotation;
         manager.World!.Scenes.Active.AddRoot(copy);
         return copy;
+    }
+
+    /// <summary>The skill template of that name, loaded on first use; none when it cannot be had.</summary>
+    public static SkillBase? GetPreloadSkill(string name)
+    {
+        if (Ins is { } manager && manager.preloadedSkillBase.TryGetValue(name, out var cached) && cached.Exists())
+        {
+            return cached;
+        }
+        var skill = SceneObjectUtility.LoadTemplate(SkillFolder + name)?.GetComponent<SkillBase>();
+        if (skill is not null && Ins is { } m)
+        {
+            m.preloadedSkillBase[name] = skill;
+        }
+        return skill;
     }
 
     public static void TryAddCharacter(CharacterState? c)

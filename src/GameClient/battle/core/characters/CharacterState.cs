@@ -59,7 +59,20 @@ public sealed class CharacterState : CharacterCom
             Override("death", deathClip);
             Override("run", runClip);
             Override("faint", faintClip);
-            // TODO(battle): "attack" + i from the attack slots' animations and "skill" + i from the skill slots'
+            if (characterAttack is { } attack)
+            {
+                for (var i = 0; i < attack.AttackSlots.Count; i++)
+                {
+                    Override("attack" + i, attack.AttackSlots[i].animation);
+                }
+            }
+            if (characterSkill is { } skill)
+            {
+                for (var i = 0; i < skill.skillSlots.Count; i++)
+                {
+                    Override("skill" + i, skill.skillSlots[i].animation);
+                }
+            }
             if (characterIdle is { } idle)
             {
                 for (var i = 0; i < idle.idleAniamtionClips.Count; i++)
@@ -150,12 +163,12 @@ public sealed class CharacterState : CharacterCom
     void OnFaintEnter(object? _)
     {
         SetBool("faint", true);
-        // TODO(battle): InteruptSkill of the skill part
+        characterSkill?.InteruptSkill();
     }
 
     void OnAttackEnter(object? _)
     {
-        // TODO(battle): OnAttackStateEnter of the attack part
+        characterAttack?.OnAttackStateEnter();
     }
 
     void OnAttackLeave(object? _)
@@ -173,7 +186,8 @@ public sealed class CharacterState : CharacterCom
     void OnDeathEnter(object? _)
     {
         animator?.SetTrigger("death");
-        // TODO(battle): the renderer back to normal (SetAsNormal), InteruptSkill, the voice "death1", the
+        characterSkill?.InteruptSkill();
+        // TODO(battle): the renderer back to normal (SetAsNormal), the voice "death1", the
         // DeathAnimation bound to the movement part and the ash death
         characterControl?.DisableAgent();
         if (LayerManager.ins is { } layers)
@@ -219,7 +233,11 @@ public sealed class CharacterState : CharacterCom
 
     void OnSkillEnter(object? _)
     {
-        // TODO(battle): "skill" + the current cast's slot index true, then OnSkillStateEnter of the skill part
+        if (characterSkill is { skillUseInfo: { } use } skill)
+        {
+            SetBool("skill" + use.skillIndex, true);
+            skill.OnSkillStateEnter();
+        }
     }
 
     void OnSkillLeave(object? _)
@@ -228,7 +246,11 @@ public sealed class CharacterState : CharacterCom
         {
             SetBool("skill" + i, false);
         }
-        // TODO(battle): the current cast's cancel callback (cancelSkillCallback)
+        if (characterSkill?.skillUseInfo is { cancelSkillCallback: { } cancel } use)
+        {
+            use.cancelSkillCallback = null;
+            cancel();
+        }
     }
 
     /// <summary>A character removed while alive is reported dead, so that registries let go of it.</summary>

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Corvane.Engine.Animation;
+using Corvane.Engine.Audio;
+using Corvane.Engine.Core;
+using GameClient;
+using SkillInfo = Game.SkillInfo;
+
+namespace Battle;
+
+/// <summary>
+/// One skill of a character: the template it spawns, the hero's skill record it was bound to, its cooldown and
+/// its numbers, and the cast record it builds for each cast.
+/// </summary>
+public class CharacterSkillSlot
+{
+    const float StartCooled = 0.5f;
+
+    public bool isPassive;
+    public AnimationClip? animation;
+    public bool useSkillBuildInMountPoint = true;
+    public MountPointType mountPointType;
+    public string skillObjectName = "";
+    public float TriggerTime = 1f;
+    public SkillBase? skillObject;
+    public bool isActive;
+    public bool NoMoreChance;
+    public bool unlocked = true;
+    public float?[]? args;
+    public Node? gatherEffect;
+    public float CD;
+    public float originCD;
+    public float currentCD;
+    public bool controlByPlayer;
+    public bool isMagicDamage;
+    public float magicEarning;
+    public float physicsEarning;
+    public int index;
+    public CharacterSkill? Owner;
+    public GameClient.SkillInfo? clientInfo;
+    public SkillInfo skillInfo;
+
+    public bool Useable => unlocked && currentCD <= 0f;
+
+    public void StartCD() => currentCD = CD;
+
+    /// <summary>Lowers the cooldown of an unlocked active slot by the frame time.</summary>
+    public virtual void UpdateCD(CharacterCom? character)
+    {
+        if (!unlocked || isPassive || currentCD <= 0f)
+        {
+            return;
+        }
+        // TODO(skills): times the cooldown speed-up buff's final value, once the buff holder exists
+        currentCD -= Time.DeltaTime;
+    }
+
+    /// <summary>Binds the slot to the hero's skill record it was made from.</summary>
+    public virtual void InitData(GameClient.SkillInfo? record, int i, CharacterCom? owner)
+    {
+        index = i;
+        clientInfo = record;
+        if (owner?.c?.characterSkill is { } skill)
+        {
+            Owner = skill;
+        }
+        if (record is null || record.Data.IsNullSkill)
+        {
+            return;
+        }
+        unlocked = record.Unlocked;
+        CD = originCD = record.CDTime * (GameManager.ins?.gameModeBase?.SkillCdReduce ?? 1f);
+        if (unlocked && !isPassive)
+        {
+            currentCD = CD * StartCooled;
+        }
+        var count = record.GetEffectParamCount();
+        args = new float?[count];
+        for (var e = 0; e < count; e++)
+        {
+            args[e] = record.GetEffectParam(e);
+        }
+        magicEarning = record.Data.MEarnings;
+        physicsEarning = record.Data.PEarnings;
+        if (magicEarning != 0f && physicsEarning != 0f)
+        {
+            Log.Error("技能:" + record.Data.Name + " 物理和魔法收益均不为0,！！！！！！请检查数值");
+        }
+        isMagicDamage = physicsEarning == 0f;
+        controlByPlayer = controlByPlayer || record.IsMainSkill;
+        if (unlocked && isPassive)
+        {
+            isActive = true;
+        }
+    }
+
+    /// <summary>Takes the template and, for a passive slot, spawns its skill for the owner's whole life.</summary>
+    public virtual void Init()
+    {
+        if (!unlocked)
+        {
+            return;
+        }
+        skillObject = CharacterManager.GetPreloadSkill(skillObjectName);
+        if (skillObject is null)
+        {
+            return;
+        }
+        InitGatherEffect();
+        if (skillObject.needPreload)
+        {
+            Pool.DespawnSkill(Pool.SpawnSkill(skillObject.Node));
+        }
+        if (isPassive && Owner is { } owner)
+        {
+            skillInfo = BuildInfo(Vector3.Zero);
+            skillInfo.isPassive = true;
+            owner.currentSkills.Add(Spawn());
+        }
+    }
+
+    public virtual void InitGatherEffect()
+    {
+        // TODO(skills): the charge-up effect at the owner's gather mount point
+    }
+
+    protected Node? MountPointOf(CharacterCom? owner)
+    {
+        var type = useSkillBuildInMountPoint && skillObject is not null ? skillObject.mpType : mountPointType;
+        return owner?.c?.characterSkill?.GetMountPoint(type) ?? owner?.transform;
+    }
+
+    protected SkillInfo BuildInfo(Vector3 position) =>
+        new()
+        {
+            args = args,
+            isMagicDamage = isMagicDamage,
+            magicEarning = magicEarning,
+            physicsEarning = physicsEarning,
+            position = position,
+            rotation = Quaternion.Identity,
+            user = Owner,
+            skillMountPoint = MountPointOf(Owner),
+            isPassive = isPassive,
+            DirectDamagePercentage = Owner?.characterAttack?.DirectDamage ?? false,
+        };
+
+    /// <summary>Starts a cast: the cooldown runs and the cast record is built for the spawn.</summary>
+    public virtual void Prepare(SkillUseInfo request)
+    {
+        gatherEffect?.SetActive(true);
+        StartCD();
+        // TODO(battle): the casting highlight (HighLightCamera.StartHighLight) for a player-controlled active slot
+        skillInfo = BuildInfo(request.skillPosition);
+        skillObject?.CallPreWarm(skillInfo);
+        if (skillObject is { PlayAudioOnPrepare: true, skillAudio: { } clip } && Owner is { } o)
+        {
+            o.transform.GetComponent<AudioSource>()?.PlayOneShot(clip);
+        }
+    }
+
+    public virtual SkillBase Spawn() => SkillBase.SpawnSkill(skillObject!, skillInfo, true);
+}
+
+/// <summary>One cast request.</summary>
+public sealed class SkillUseInfo
+{
+    public int skillIndex = -1;
+    public Vector3 skillPosition;
+    public Action? cancelSkillCallback;
+    public Action? skillOverCallback;
+    public bool runToSkillPos;
+}
+
+/// <summary>A swing of the normal attack: a slot that never cools down and takes its numbers from the attack part.</summary>
+public sealed class CharacterAttackSlot : CharacterSkillSlot
+{
+    public CharacterAttack? _characterAttack;
+
+    public void InitAttackSlot(CharacterAttack attack)
+    {
+        _characterAttack = attack;
+        Owner = attack.c?.characterSkill;
+        args = [0f];
+        isMagicDamage = attack.isMagicDamage;
+        magicEarning = attack.magicEarning;
+        physicsEarning = attack.physicsEarning;
+        skillObject = CharacterManager.GetPreloadSkill(skillObjectName);
+        InitGatherEffect();
+        if (skillObject is { needPreload: true })
+        {
+            Pool.DespawnSkill(Pool.SpawnSkill(skillObject.Node));
+        }
+    }
+
+    public override void Prepare(SkillUseInfo request)
+    {
+        var attack = _characterAttack;
+        if (Owner is null)
+        {
+            Log.Warning(index + "  准备攻击的时候owen 为空");
+            return;
+        }
+        if (attack?.attackTarget is not { } target)
+        {
+            Log.Warning(index + "  准备攻击的时候attack target 为空");
+            return;
+        }
+        gatherEffect?.SetActive(true);
+        skillInfo = BuildInfo(target.transform.Position);
+        skillInfo.target = target;
+        skillInfo.rotation = target.transform.Rotation;
+        skillObject?.CallPreWarm(skillInfo);
+    }
+}
