@@ -10,7 +10,7 @@ public static class PlayerSkillPoints
     /// <summary>The key of the day's purchases among the per-day values, which the client reads under that name.</summary>
     public const string BuyTimesKey = "Hero_BuySkillPoint";
 
-    sealed record Row(long Value, long RestoreStart);
+    const string Table = "player_skill_point";
 
     /// <summary>The points at the player's VIP level now; full for a player who never spent any. Null when the
     /// tables lack the VIP level.</summary>
@@ -22,29 +22,11 @@ public static class PlayerSkillPoints
             return null;
         }
         var (max, restoreTime) = config;
-        var row = context.Db.QuerySingleOrDefault<Row>(
-            "SELECT value AS Value, restore_start AS RestoreStart FROM player_skill_point WHERE player_id = @player",
-            new { player = context.PlayerId }
-        );
-        var stored = row is null
-            ? new RestoringValue(max, 0, max, restoreTime, false)
-            : new RestoringValue((int)row.Value, row.RestoreStart, max, restoreTime, false);
-        return stored.Normalized(context.Now);
+        return StoredRestoringValue.Load(context, Table, max, restoreTime, false);
     }
 
     public static void Set(RequestContext context, RestoringValue points) =>
-        context.Db.Execute(
-            """
-            INSERT INTO player_skill_point (player_id, value, restore_start) VALUES (@player, @Value, @RestoreStart)
-            ON CONFLICT (player_id) DO UPDATE SET value = excluded.value, restore_start = excluded.restore_start
-            """,
-            new
-            {
-                player = context.PlayerId,
-                points.Value,
-                points.RestoreStart,
-            }
-        );
+        StoredRestoringValue.Save(context, Table, points);
 
     public static long BoughtToday(RequestContext context) => context.Today().Counter(BuyTimesKey);
 }

@@ -12,18 +12,19 @@ sealed class UseSkillPotionHandler : Handler<UseSkillPotionArgs>
 {
     protected override Reply Handle(RequestContext context, UseSkillPotionArgs args)
     {
-        if (ItemCatalog.Of(context.Tables)[args.ItemId] is not { } potion)
+        if (
+            OwnedPotion.Find(
+                context,
+                args.ItemId,
+                ServerItemType.SkillPotion,
+                SkillErrors.NotAPotion,
+                out var potion,
+                out var owned
+            ) is
+            { } refused
+        )
         {
-            return Reply.Fail(PlayerErrors.UnknownItem);
-        }
-        if (!potion.Is(ServerItemType.SkillPotion))
-        {
-            return Reply.Fail(SkillErrors.NotAPotion);
-        }
-        var owned = PlayerItems.Amount(context, potion.Id);
-        if (owned < 1)
-        {
-            return Reply.Fail(PlayerErrors.NotEnoughItems);
+            return Reply.Fail(refused);
         }
         if (PlayerSkillPoints.Get(context) is not { } points)
         {

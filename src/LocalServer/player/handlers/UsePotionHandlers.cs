@@ -11,18 +11,19 @@ sealed class UseStaPotionHandler : Handler<UsePotionArgs>
 {
     protected override Reply Handle(RequestContext context, UsePotionArgs args)
     {
-        if (ItemCatalog.Of(context.Tables)[args.ItemId] is not { } potion)
+        if (
+            OwnedPotion.Find(
+                context,
+                args.ItemId,
+                ServerItemType.StaminaPotion,
+                StaminaErrors.NotAPotion,
+                out var potion,
+                out var owned
+            ) is
+            { } refused
+        )
         {
-            return Reply.Fail(PlayerErrors.UnknownItem);
-        }
-        if (!potion.Is(ServerItemType.StaminaPotion))
-        {
-            return Reply.Fail(StaminaErrors.NotAPotion);
-        }
-        var owned = PlayerItems.Amount(context, potion.Id);
-        if (owned < 1)
-        {
-            return Reply.Fail(PlayerErrors.NotEnoughItems);
+            return Reply.Fail(refused);
         }
         if (PlayerStamina.Get(context) is not { } stamina)
         {
@@ -48,18 +49,19 @@ sealed class UseEnergyPotionHandler : Handler<UsePotionArgs>
     protected override Reply Handle(RequestContext context, UsePotionArgs args)
     {
         var catalog = ItemCatalog.Of(context.Tables);
-        if (catalog[args.ItemId] is not { } potion)
+        if (
+            OwnedPotion.Find(
+                context,
+                args.ItemId,
+                ServerItemType.EnergyPotion,
+                StaminaErrors.NotAPotion,
+                out var potion,
+                out var owned
+            ) is
+            { } refused
+        )
         {
-            return Reply.Fail(PlayerErrors.UnknownItem);
-        }
-        if (!potion.Is(ServerItemType.EnergyPotion))
-        {
-            return Reply.Fail(StaminaErrors.NotAPotion);
-        }
-        var owned = PlayerItems.Amount(context, potion.Id);
-        if (owned < 1)
-        {
-            return Reply.Fail(PlayerErrors.NotEnoughItems);
+            return Reply.Fail(refused);
         }
         if (catalog.OfType(ServerItemType.Energy) is not { } energy)
         {

@@ -9,7 +9,7 @@ public static class PlayerStamina
     /// <summary>The key of the day's purchases among the per-day values, which the client reads under that name.</summary>
     public const string BuyTimesKey = "BuyStamina";
 
-    sealed record Row(long Value, long RestoreStart);
+    const string Table = "player_stamina";
 
     /// <summary>The stamina at the player's levels now; full for a player who never spent any. Null when the tables
     /// lack the player's level.</summary>
@@ -21,29 +21,11 @@ public static class PlayerStamina
             return null;
         }
         var (max, restoreTime) = config;
-        var row = context.Db.QuerySingleOrDefault<Row>(
-            "SELECT value AS Value, restore_start AS RestoreStart FROM player_stamina WHERE player_id = @player",
-            new { player = context.PlayerId }
-        );
-        var stored = row is null
-            ? new RestoringValue(max, 0, max, restoreTime, true)
-            : new RestoringValue((int)row.Value, row.RestoreStart, max, restoreTime, true);
-        return stored.Normalized(context.Now);
+        return StoredRestoringValue.Load(context, Table, max, restoreTime, true);
     }
 
     public static void Set(RequestContext context, RestoringValue stamina) =>
-        context.Db.Execute(
-            """
-            INSERT INTO player_stamina (player_id, value, restore_start) VALUES (@player, @Value, @RestoreStart)
-            ON CONFLICT (player_id) DO UPDATE SET value = excluded.value, restore_start = excluded.restore_start
-            """,
-            new
-            {
-                player = context.PlayerId,
-                stamina.Value,
-                stamina.RestoreStart,
-            }
-        );
+        StoredRestoringValue.Save(context, Table, stamina);
 
     /// <summary>At or above the limit no more is bought or drunk.</summary>
     public static bool AtLimit(RequestContext context, RestoringValue stamina)

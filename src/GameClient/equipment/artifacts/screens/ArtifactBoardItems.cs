@@ -7,11 +7,10 @@ using GameClient;
 
 namespace UI;
 
-/// <summary>A row of the board's copies: the copy's icon and the main-artifact marker; a tap shows it.</summary>
-public sealed class ArtifactBoardSelectItem : BaseListItem, IPointerClick
+/// <summary>A list row showing one artifact copy in its icon; each kind adds what it marks.</summary>
+public abstract class ArtifactRowItem : BaseListItem
 {
     public CommonArtifactIcon? Icon;
-    public Node? goActive;
 
     [NotField]
     public ArtifactInfo? info;
@@ -30,39 +29,30 @@ public sealed class ArtifactBoardSelectItem : BaseListItem, IPointerClick
         {
             return;
         }
-        goActive?.SetActive(info.IsMain);
         Icon.OrNull()?.SetData(info);
+        Draw(info);
     }
+
+    /// <summary>The row's own marks, once the icon shows the copy.</summary>
+    protected abstract void Draw(ArtifactInfo copy);
+}
+
+/// <summary>A row of the board's copies: the copy's icon and the main-artifact marker; a tap shows it.</summary>
+public sealed class ArtifactBoardSelectItem : ArtifactRowItem, IPointerClick
+{
+    public Node? goActive;
+
+    protected override void Draw(ArtifactInfo copy) => goActive?.SetActive(copy.IsMain);
 
     public void OnClick(in PointerEvent e) => ArtifactBoard.instance?.UpdateInfo(info);
 }
 
 /// <summary>A row of the feeding dialog's materials: a tap chooses the copy or lets it go again.</summary>
-public sealed class ArtifactBoardEatItem : BaseListItem, IPointerClick
+public sealed class ArtifactBoardEatItem : ArtifactRowItem, IPointerClick
 {
-    public CommonArtifactIcon? Icon;
     public Node? goSelected;
 
-    [NotField]
-    public ArtifactInfo? info;
-
-    public override void OnSetItemData(int index, object? data)
-    {
-        base.OnSetItemData(index, data);
-        info = data as ArtifactInfo;
-        RefreshData();
-    }
-
-    public override void RefreshData()
-    {
-        base.RefreshData();
-        if (info is null)
-        {
-            return;
-        }
-        Icon.OrNull()?.SetData(info);
-        EnableSelected();
-    }
+    protected override void Draw(ArtifactInfo copy) => EnableSelected();
 
     public bool IsUsing =>
         info is not null
