@@ -14,20 +14,7 @@ public sealed class HeroScreenTests : IDisposable
     const int Gorran = 8004;
     const int Lark = 8016;
 
-    readonly PlayerFixture _fixture = new(
-        info: PlayerFixture.DefaultPlayer
-            + """
-            ,
-            "Hero": {"8002": {"ID": 8002, "Rank": 1, "Rating": 2, "Level": 3, "Exp": 0, "Skill": [1, 1, 1, 1], "Equip": []}}
-            """,
-        more: h =>
-        {
-            h.Root.AddComponent<ModSkill>();
-            h.Root.AddComponent<ModTalent>();
-            h.Root.AddComponent<ModHero>();
-        },
-        feature: "heroes"
-    );
+    readonly PlayerFixture _fixture = HeroFixtures.WithElda();
 
     public void Dispose() => _fixture.Dispose();
 
