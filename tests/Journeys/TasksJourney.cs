@@ -96,8 +96,9 @@ public class TasksJourney
 
         // The daily list counted the same level-up in its own store.
         var daily = Open(journey, "dailyTasks");
-        Assert.Equal("Daily Drill", Rows(daily)[0].labName!.Text);
-        Assert.Equal("1/3", Rows(daily)[0].labProgress!.Text);
+        // Rows are ordered by state, and the time-of-day tasks change state with the hour: find the row by name.
+        var drill = Assert.Single(Rows(daily), r => r.labName!.Text == "Daily Drill");
+        Assert.Equal("1/3", drill.labProgress!.Text);
         journey.Shot("DailyTaskDialog");
         Assert.Empty(journey.LabelFindings());
     }
