@@ -262,4 +262,33 @@ public class WidgetTests
         s.Frame();
         Assert.False(node.Exists());
     }
+    [Fact]
+    public void A_pressed_item_shows_its_tip_beside_its_anchor_until_released_and_the_coin_pulse_restarts_on_collect()
+    {
+        using var s = new Screens([], [new DialogContainer(DialogType.ItemInfoTip, DialogName.ItemInfoTipDialog)]);
+        s.Dialog(DialogName.ItemInfoTipDialog);
+        var node = Add(s, new Node("Icon"));
+        var anchor = new Node("tip");
+        anchor.SetParent(node, keepWorldPose: false);
+        var tag = node.AddComponent<ShowTag>();
+        tag.tipPos = anchor;
+        tag.OnPress(default);
+        Assert.Equal(DialogType.ItemInfoTip, s.Nav.CurrentDialogType);
+        Assert.Same(anchor, UIInfo.ShowTipInfoPos);
+        tag.OnRelease(default);
+        Assert.Equal(DialogType.None, s.Nav.CurrentDialogType);
+
+        var coin = Add(s, new Node("Coin")).AddComponent<CoinIcon>();
+        (coin.time, coin.timer) = (1f, 1f);
+        coin.scaleCurve = new Corvane.Engine.Maths.Curve(new(0f, 1f), new(1f, 2f));
+        s.Seconds(0.5);
+        Assert.Equal(1f, coin.Node.LocalScale.X);
+        coin.Collect();
+        s.Seconds(0.5);
+        var halfway = coin.Node.LocalScale.X;
+        Assert.InRange(halfway, 1.3f, 1.7f);
+        coin.Collect();
+        s.Frame();
+        Assert.True(coin.Node.LocalScale.X < halfway);
+    }
 }

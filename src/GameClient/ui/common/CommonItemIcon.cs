@@ -25,8 +25,13 @@ public sealed class CommonItemIcon : Component
     /// <summary>The frame stays as the template draws it.</summary>
     public bool IsSpecialIcon;
 
-    /// <summary>Optional: a caption for the picture, which callers fill themselves.</summary>
+    /// <summary>Optional: the item's name under the picture, shown while <see cref="IsShowName"/>.</summary>
     public Label? labName;
+
+    public bool IsShowName = true;
+
+    /// <summary>Optional: the rating letter of an artifact reward.</summary>
+    public Sprite? sprRating;
 
     [NotField]
     public ItemData? data;
@@ -51,6 +56,19 @@ public sealed class CommonItemIcon : Component
         }
         data = item;
         var icon = item.Icon;
+        // Inside a reward line the picture is laid out for the line.
+        if (Node.Parent?.Parent is { Name: "CommonRewardItem" })
+        {
+            Node.LocalPosition = new System.Numerics.Vector3(0f, -18f, 0f);
+            if (sprIcon.Exists())
+            {
+                sprIcon.Width = 130;
+            }
+            if (sprFrame.Exists())
+            {
+                sprFrame.Width = 140;
+            }
+        }
         if (IsMiniCoinIcon && item.ItemClass == ItemClass.Currency)
         {
             SetSprite(sprIcon, UIAtlas, UIData.GetIconName(item.ItemType));
@@ -87,8 +105,34 @@ public sealed class CommonItemIcon : Component
                 ? prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : "";
         }
+        if (labName.Exists())
+        {
+            labName.Node.SetActive(IsShowName);
+            if (IsShowName)
+            {
+                labName.Text = item.Name;
+            }
+        }
         // TODO(heroes): sprGreenPoint, the dot while an owned hero's rune-stone slot wants the item (IsInDemand)
-        // TODO(equipment): sprRating, the rating letter and frame of an artifact reward
+        if (sprRating.Exists())
+        {
+            if (item is RewardArtifact { Artifact: { } artifact })
+            {
+                ShowRating(sprRating, sprFrame, artifact.Rating);
+                sprRating.Node.SetActive(!artifact.IsMat);
+            }
+            else
+            {
+                sprRating.Node.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>An artifact's rating letter, and its frame in place of the item's.</summary>
+    public static void ShowRating(Sprite? rating, Sprite? frame, ArtifactRatingData grade)
+    {
+        SetSprite(rating, grade.Icon);
+        SetSprite(frame, grade.Frame);
     }
 
     static void SetSprite(Sprite? sprite, SpriteData? picture)
