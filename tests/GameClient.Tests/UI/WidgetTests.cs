@@ -291,4 +291,34 @@ public class WidgetTests
         s.Frame();
         Assert.True(coin.Node.LocalScale.X < halfway);
     }
+    [Fact]
+    public void The_view_toggle_starts_on_keeps_the_choice_and_is_forced_on_and_hidden_in_the_tutorial()
+    {
+        using var s = new Screens(battle: true);
+        var camera = Add(s, new Node("Camera")).AddComponent<global::Battle.ZyrCamera>();
+        SetVeiwButton Toggle()
+        {
+            var node = new Node("View");
+            node.SetActive(false);
+            var toggle = node.AddComponent<SetVeiwButton>();
+            (toggle.viewOn, toggle.viewOff) = (new Node("on"), new Node("off"));
+            toggle.viewOn.SetParent(node, keepWorldPose: false);
+            toggle.viewOff.SetParent(node, keepWorldPose: false);
+            Add(s, node).SetActive(true);
+            return toggle;
+        }
+        s.Game!.Mode = GameMode.Arena;
+        var first = Toggle();
+        Assert.True(camera.openView);
+        Assert.Equal((false, true), (first.viewOn!.ActiveSelf, first.viewOff!.ActiveSelf));
+        first.OnClick(default);
+        Assert.False(camera.openView);
+        Assert.Equal((true, false), (first.viewOn.ActiveSelf, first.viewOff.ActiveSelf));
+        Assert.False(Toggle().openView);
+
+        s.Game.Mode = GameMode.Tutorial;
+        var tutorial = Toggle();
+        Assert.False(tutorial.Node.ActiveSelf);
+        Assert.True(camera.openView);
+    }
 }
