@@ -321,4 +321,39 @@ public class WidgetTests
         Assert.False(tutorial.Node.ActiveSelf);
         Assert.True(camera.openView);
     }
+    [Fact]
+    public void A_player_icon_sizes_its_frame_by_id_shows_the_name_on_one_line_and_the_artifact_only_when_there_is_one()
+    {
+        using var s = new Screens();
+        var node = Add(s, new Node("Player"));
+        var icon = node.AddComponent<CommonPlayerIcon>();
+        icon.widget = node.AddComponent<ScreenWidget>();
+        Sprite Child(string name, int size)
+        {
+            var child = new Node(name);
+            child.SetParent(node, keepWorldPose: false);
+            var sprite = child.AddComponent<Sprite>();
+            sprite.SetSize(size, size);
+            return sprite;
+        }
+        (icon.sprIcon, icon.sprFrame) = (Child("icon", 100), Child("frame", 120));
+        icon.labName = new Node("name").AddComponent<Label>();
+        icon.labName.Node.SetParent(node, keepWorldPose: false);
+        var artifact = new Node("artifact");
+        artifact.SetParent(node, keepWorldPose: false);
+        icon.artifactIcon = artifact.AddComponent<CommonArtifactIcon>();
+        var player = new PlayerInfo { Nickname = "Ann\r\nof [b]Bree\n" };
+
+        player.Avatar.Frame = new SpriteData { ID = 51006 };
+        icon.SetData(player);
+        Assert.Equal(214, icon.sprFrame.Width);
+        player.Avatar.Frame = new SpriteData { ID = 51011 };
+        icon.SetData(player);
+        Assert.Equal(120, icon.sprFrame.Width);
+        player.Avatar.Frame = new SpriteData { ID = 51005 };
+        icon.SetData(player);
+        Assert.Equal(127, icon.sprFrame.Width);
+        Assert.Equal("Ann of [b]Bree", icon.labName.PrintedText);
+        Assert.False(artifact.ActiveSelf);
+    }
 }
