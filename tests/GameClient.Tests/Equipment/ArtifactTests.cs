@@ -170,6 +170,7 @@ public sealed class ArtifactTests : IDisposable
         Assert.Equal([1, 2, 3], Module.Infos[Horn].Keys);
         Assert.Equal(0, reward.NowAmount);
     }
+
     [Fact]
     public void An_artifact_reward_shows_its_rating_letter_on_an_icon_unless_it_is_a_material_and_always_in_a_reward_row()
     {
@@ -184,7 +185,11 @@ public sealed class ArtifactTests : IDisposable
         var iconNode = new Corvane.Engine.Core.Node("icon");
         iconNode.SetParent(root, keepWorldPose: false);
         var icon = iconNode.AddComponent<global::UI.CommonItemIcon>();
-        (icon.sprIcon, icon.sprFrame, icon.sprRating) = (Sprite(iconNode, "i"), Sprite(iconNode, "f"), Sprite(iconNode, "r"));
+        (icon.sprIcon, icon.sprFrame, icon.sprRating) = (
+            Sprite(iconNode, "i"),
+            Sprite(iconNode, "f"),
+            Sprite(iconNode, "r")
+        );
         var row = root.AddComponent<global::UI.RewardListItem>();
         (row.item, row.sprRating) = (icon, Sprite(root, "rowRating"));
 

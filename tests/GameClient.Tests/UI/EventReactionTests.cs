@@ -84,7 +84,10 @@ public class EventReactionTests
     [Fact]
     public void A_kick_out_during_a_guild_boss_battle_asks_to_leave_the_battle()
     {
-        using var s = new Screens([new MenuContainer(MenuType.WorldBossPlay, MenuName.WorldBossPlayBoard)], battle: true);
+        using var s = new Screens(
+            [new MenuContainer(MenuType.WorldBossPlay, MenuName.WorldBossPlayBoard)],
+            battle: true
+        );
         s.Menu(MenuName.WorldBossPlayBoard);
         Reactions(s).RegisterListener();
         UIInfo.ShowMsgTipList = [];

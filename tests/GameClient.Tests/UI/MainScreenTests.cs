@@ -400,12 +400,14 @@ public class MainScreenTests
             SDKManager.Native = new DesktopSdk();
         }
     }
+
     [Fact]
     public void The_bag_button_follows_the_menu_and_then_its_scale_one_frame_apart()
     {
-        using var s = new Screens(
-            [new(MenuType.Main, MenuName.MainMidTopBoard), new(MenuType.Package, MenuName.PackageBoard)]
-        );
+        using var s = new Screens([
+            new(MenuType.Main, MenuName.MainMidTopBoard),
+            new(MenuType.Package, MenuName.PackageBoard),
+        ]);
         s.Menu(MenuName.MainMidTopBoard);
         s.Menu(MenuName.PackageBoard);
         s.Menus.ShowMenu(MenuType.Main, false, 1);

@@ -272,6 +272,7 @@ public class NavigatorTests
         s.Menus.ShowMenu(MenuType.Mine, false, 1);
         Assert.False(s.Toast.Node.ActiveSelf);
     }
+
     [Fact]
     public void Leaving_a_battle_for_the_main_menu_returns_to_exactly_that_menu_and_lets_every_lock_go()
     {

@@ -262,6 +262,7 @@ public class WidgetTests
         s.Frame();
         Assert.False(node.Exists());
     }
+
     [Fact]
     public void A_pressed_item_shows_its_tip_beside_its_anchor_until_released_and_the_coin_pulse_restarts_on_collect()
     {
@@ -291,6 +292,7 @@ public class WidgetTests
         s.Frame();
         Assert.True(coin.Node.LocalScale.X < halfway);
     }
+
     [Fact]
     public void The_view_toggle_starts_on_keeps_the_choice_and_is_forced_on_and_hidden_in_the_tutorial()
     {
@@ -321,6 +323,7 @@ public class WidgetTests
         Assert.False(tutorial.Node.ActiveSelf);
         Assert.True(camera.openView);
     }
+
     [Fact]
     public void A_player_icon_sizes_its_frame_by_id_shows_the_name_on_one_line_and_the_artifact_only_when_there_is_one()
     {
