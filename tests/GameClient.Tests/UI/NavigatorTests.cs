@@ -287,4 +287,15 @@ public class NavigatorTests
         Assert.Equal("(Main; None, None, None, None, None)", s.Stack[0]);
         Assert.Empty(s.Nav.clickDic);
     }
+
+    [Fact]
+    public void The_grow_up_button_leaves_the_battle_for_the_main_menu_with_the_growth_guide_over_it()
+    {
+        using var s = WithScreens();
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        s.Menus.ShowMenu(MenuType.HeroList, false, 1);
+        s.Screen("Defeat", s.Menus, active: true).AddComponent<GrowUpButton>().OnClick(default);
+        s.Seconds(0.3);
+        Assert.Equal(["(Main; None, None, None, None, None)", "(Main; Guide, None, None, None, None)"], s.Stack);
+    }
 }
