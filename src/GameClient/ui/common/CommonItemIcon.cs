@@ -33,6 +33,9 @@ public sealed class CommonItemIcon : Component
     /// <summary>Optional: the rating letter of an artifact reward.</summary>
     public Sprite? sprRating;
 
+    /// <summary>Optional: the dot shown while an owned hero's empty rune-stone slot needs the item.</summary>
+    public Sprite? sprGreenPoint;
+
     [NotField]
     public ItemData? data;
 
@@ -113,7 +116,10 @@ public sealed class CommonItemIcon : Component
                 labName.Text = item.Name;
             }
         }
-        // TODO(heroes): sprGreenPoint, the dot while an owned hero's rune-stone slot wants the item (IsInDemand)
+        if (sprGreenPoint.Exists())
+        {
+            sprGreenPoint.Alpha = item.IsInDemand ? 1f : 0f;
+        }
         if (sprRating.Exists())
         {
             if (item is RewardArtifact { Artifact: { } artifact })
