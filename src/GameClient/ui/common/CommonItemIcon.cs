@@ -51,7 +51,7 @@ public sealed class CommonItemIcon : Component
     /// Draws the item; a null item changes nothing. An amount below two leaves the corner empty; the prefix goes
     /// before the number ("x", or "[b]" for bold).
     /// </summary>
-    public void SetItemIconData(ItemData? item, int? amount, string prefix = "")
+    public void SetItemIconData(ItemData? item, int? amount, string topName = "")
     {
         if (item is null)
         {
@@ -105,7 +105,7 @@ public sealed class CommonItemIcon : Component
         if (labAmount.Exists())
         {
             labAmount.Text = amount is >= 2 and { } value
-                ? prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                ? topName + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : "";
         }
         if (labName.Exists())
