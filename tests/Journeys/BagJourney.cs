@@ -91,9 +91,9 @@ public class BagJourney
 
         // Holding a reward shows its tip on it for as long as the finger stays; lifting it leaves the rewards.
         var held = rewards.scrollContent.getItemList().Cast<CommonRewardItem>().First();
-        var heldItem = held.itemIcon!.data!;
+        var heldItem = held.item!.data!;
         var camera = MainUICamera.instance!.UiCamera!.Camera!;
-        var at = camera.WorldToScreenPoint(held.itemIcon.Node.Position);
+        var at = camera.WorldToScreenPoint(held.item.Node.Position);
         journey.Press(new System.Numerics.Vector2(at.X, at.Y));
         journey.StepSeconds(0.5);
         var tip = DialogRootController.DialogGO[DialogName.ItemInfoTipDialog]!.GetComponent<ItemInfoTipDialog>()!;

@@ -238,17 +238,12 @@ public class LoginJourney
         Assert.Equal(998, GameClient.Client.Network!.NowServer!.ID);
     }
 
-    /// <summary>
-    /// Answers the navigator's notice with its OK action.
-    /// TODO(ui): tap the notice tip's OK button once the notice tip screen is in.
-    /// </summary>
+    /// <summary>Answers the notice tip that asks <paramref name="text"/> with its OK button.</summary>
     static void ConfirmNotice(Journey journey, string text)
     {
-        journey.Step(3);
-        var notice = Assert.Single(UIInfo.ShowNoticeTipData, n => n.text == text);
-        UIInfo.ShowNoticeTipData.Remove(notice);
-        TipRootController.instance!.CloseTip(TipType.Notice);
-        notice.actionOK!();
+        journey.StepUntil(() => NoticeTip.instance is { Node.ActiveInHierarchy: true } tip && tip.data?.text == text);
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(NoticeTip.instance!.butOK!);
         journey.Step(3);
     }
 

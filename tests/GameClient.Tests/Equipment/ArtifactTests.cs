@@ -170,4 +170,44 @@ public sealed class ArtifactTests : IDisposable
         Assert.Equal([1, 2, 3], Module.Infos[Horn].Keys);
         Assert.Equal(0, reward.NowAmount);
     }
+
+    [Fact]
+    public void An_artifact_reward_shows_its_rating_letter_on_an_icon_unless_it_is_a_material_and_always_in_a_reward_row()
+    {
+        Corvane.Engine.UI.Sprite Sprite(Corvane.Engine.Core.Node parent, string name)
+        {
+            var node = new Corvane.Engine.Core.Node(name);
+            node.SetParent(parent, keepWorldPose: false);
+            return node.AddComponent<Corvane.Engine.UI.Sprite>();
+        }
+        var root = new Corvane.Engine.Core.Node("Rewards");
+        _fixture.Harness.World.Scenes.Active.AddRoot(root);
+        var iconNode = new Corvane.Engine.Core.Node("icon");
+        iconNode.SetParent(root, keepWorldPose: false);
+        var icon = iconNode.AddComponent<global::UI.CommonItemIcon>();
+        (icon.sprIcon, icon.sprFrame, icon.sprRating) = (
+            Sprite(iconNode, "i"),
+            Sprite(iconNode, "f"),
+            Sprite(iconNode, "r")
+        );
+        var row = root.AddComponent<global::UI.RewardListItem>();
+        (row.item, row.sprRating) = (icon, Sprite(root, "rowRating"));
+
+        var horn = Client.Item![4102]!;
+        icon.SetItemIconData(horn, 1);
+        Assert.True(icon.sprRating.Node.ActiveSelf);
+        var letter = Module[Horn]!.Rating.Icon.SpriteName;
+        Assert.Equal(letter, icon.sprRating.SpriteName);
+        Assert.Equal(Module[Horn]!.Rating.Frame.SpriteName, icon.sprFrame.SpriteName);
+
+        var shard = Client.Item[4190]!;
+        icon.SetItemIconData(shard, 1);
+        Assert.False(icon.sprRating.Node.ActiveSelf);
+        row.OnSetItemData(0, new ItemInfo(shard, 3));
+        Assert.True(row.sprRating.Node.ActiveSelf);
+        Assert.Equal(Module[Shard]!.Rating.Icon.SpriteName, row.sprRating.SpriteName);
+        row.OnSetItemData(1, new ItemInfo(Client.Item[PlayerFixture.Gold], 3));
+        Assert.False(row.sprRating.Node.ActiveSelf);
+        root.DestroyImmediate();
+    }
 }

@@ -157,4 +157,17 @@ public sealed class RuneStoneTests : IDisposable
         hero.Rating.SetRating(hero.Rating.MaxRating);
         Assert.Empty(hero.RuneStones);
     }
+
+    [Fact]
+    public void A_stone_or_its_fragment_is_in_demand_while_an_owned_heros_slot_for_it_stands_empty()
+    {
+        var heart = Client.Item![3011]!;
+        Assert.True(heart.IsInDemand);
+        Assert.False(Client.Item[3012]!.IsInDemand);
+        Assert.False(Client.Item[PlayerFixture.Gold]!.IsInDemand);
+        // Heart shards fuse into the heart rune first.
+        var shard = Client.Item[3111]!;
+        Assert.Same(heart, shard.ParentList[0]);
+        Assert.True(shard.IsInDemand);
+    }
 }

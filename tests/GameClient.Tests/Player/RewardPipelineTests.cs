@@ -157,4 +157,43 @@ public sealed class RewardPipelineTests
             Assert.True(item.Icon.Content!.IsValid, $"item {item.ID} has no picture");
         }
     }
+
+    [Fact]
+    public void A_reward_line_shows_a_currency_by_its_coin_an_item_by_its_icon_and_name_and_experience_without_a_name()
+    {
+        using var fixture = new PlayerFixture();
+        var root = new Corvane.Engine.Core.Node("CommonRewardItem");
+        fixture.Harness.World.Scenes.Active.AddRoot(root);
+        T Child<T>(string name)
+            where T : Corvane.Engine.Core.Component, new()
+        {
+            var node = new Corvane.Engine.Core.Node(name);
+            node.SetParent(root, keepWorldPose: false);
+            return node.AddComponent<T>();
+        }
+        var line = root.AddComponent<global::UI.CommonRewardItem>();
+        line.item = Child<global::UI.CommonItemIcon>("item");
+        line.item.sprFrame = Child<Corvane.Engine.UI.Sprite>("frame");
+        line.item.sprFrame.SetSize(100, 100);
+        (line.sprIcon, line.sprExp) = (Child<Corvane.Engine.UI.Sprite>("coin"), Child<Corvane.Engine.UI.Sprite>("exp"));
+        line.sprIcon.SetSize(60, 60);
+        line.labName = Child<Corvane.Engine.UI.Label>("name");
+        line.pos = line.labName.Node;
+
+        line.SetItemData(new ItemInfo(Client.Item![PlayerFixture.Gem], 50), true);
+        Assert.Equal("x50", line.labName.Text);
+        Assert.Equal((1f, false), (line.sprIcon.Alpha, line.item.Node.ActiveSelf));
+        Assert.Equal(30f + 60f + line.labName.Width, line.itemWidth);
+
+        var scrap = Client.Item[PlayerFixture.Scrap]!;
+        line.SetItemData(new ItemInfo(scrap, 3), true);
+        Assert.Equal(scrap.Name + " x3", line.labName.Text);
+        Assert.Equal((0f, true), (line.sprIcon.Alpha, line.item.Node.ActiveSelf));
+        Assert.Equal(50f, line.pos.LocalPosition.X);
+
+        line.SetItemData(new ItemInfo(Client.Item[PlayerFixture.PlayerExp], 120), true);
+        Assert.Equal("x120", line.labName.Text);
+        Assert.Equal(1f, line.sprExp.Alpha);
+        root.DestroyImmediate();
+    }
 }

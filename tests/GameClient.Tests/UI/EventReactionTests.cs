@@ -76,7 +76,31 @@ public class EventReactionTests
         Assert.Equal(1, notice.buttonCount);
         notice.actionOK!();
         Assert.Equal((MenuType.Main, DialogType.None), (s.Nav.CurrentMenuType, s.Nav.CurrentDialogType));
+
         UIInfo.ShowMsgTipList = [];
+        UIInfo.ShowNoticeTipData = [];
+    }
+
+    [Fact]
+    public void A_kick_out_during_a_guild_boss_battle_asks_to_leave_the_battle()
+    {
+        using var s = new Screens(
+            [new MenuContainer(MenuType.WorldBossPlay, MenuName.WorldBossPlayBoard)],
+            battle: true
+        );
+        s.Menu(MenuName.WorldBossPlayBoard);
+        Reactions(s).RegisterListener();
+        UIInfo.ShowMsgTipList = [];
+        UIInfo.ShowNoticeTipData = [];
+        s.Game!.Mode = GameMode.GuildBoss;
+        s.Menus.ShowMenu(MenuType.WorldBossPlay, false, 1);
+        s.Events.SendEvent(EventEnum.Guild_OnKickout, [3, "Lions", "Ann"]);
+        Assert.Empty(UIInfo.ShowMsgTipList);
+        var notice = Assert.Single(UIInfo.ShowNoticeTipData);
+        Assert.Equal(1, notice.buttonCount);
+        notice.actionOK!();
+        s.Seconds(0.3);
+        Assert.Equal((MenuType.Main, DialogType.None), (s.Nav.CurrentMenuType, s.Nav.CurrentDialogType));
         UIInfo.ShowNoticeTipData = [];
     }
 

@@ -400,4 +400,59 @@ public class MainScreenTests
             SDKManager.Native = new DesktopSdk();
         }
     }
+
+    [Fact]
+    public void The_bag_button_follows_the_menu_and_then_its_scale_one_frame_apart()
+    {
+        using var s = new Screens([
+            new(MenuType.Main, MenuName.MainMidTopBoard),
+            new(MenuType.Package, MenuName.PackageBoard),
+        ]);
+        s.Menu(MenuName.MainMidTopBoard);
+        s.Menu(MenuName.PackageBoard);
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        var node = Child(s.Menus.Node, "bag");
+        var toggle = node.AddComponent<Toggle>();
+        node.AddComponent<PackageButton>();
+        s.Frame();
+        var seen = new List<string>();
+        void Look() => seen.Add($"{toggle.Value} {node.LocalScale.X:0.0}");
+        s.Menus.ShowMenu(MenuType.Package, false, 1);
+        s.Frame();
+        Look();
+        s.Frame();
+        Look();
+        s.Nav.MainBackButton();
+        s.Frame();
+        Look();
+        s.Frame();
+        Look();
+        Assert.Equal(["True 1.0", "True 1.2", "False 1.2", "False 1.0"], seen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_background_camera_hides_the_battle_display_for_the_menus_unless_it_blurs_and_shows_it_when_it_does(
+        bool isBlur
+    )
+    {
+        using var s = new Screens();
+        var hud = new Node("HUD");
+        hud.AddComponent<global::Battle.HUDRoot>();
+        var bar = Child(hud, "bar");
+        s.World.Scenes.Active.AddRoot(hud);
+        var cameraNode = new Node("MenuCamera");
+        var camera = cameraNode.AddComponent<MenuBackGroundCamera>();
+        camera.isBlur = isBlur;
+        s.World.Scenes.Active.AddRoot(cameraNode);
+        s.Frame();
+        camera.ShowBlur();
+        Assert.Equal(isBlur, bar.ActiveSelf);
+        bar.SetActive(false);
+        camera.HideBlur();
+        Assert.Equal(isBlur, bar.ActiveSelf);
+        hud.DestroyImmediate();
+        cameraNode.DestroyImmediate();
+    }
 }

@@ -272,4 +272,30 @@ public class NavigatorTests
         s.Menus.ShowMenu(MenuType.Mine, false, 1);
         Assert.False(s.Toast.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void Leaving_a_battle_for_the_main_menu_returns_to_exactly_that_menu_and_lets_every_lock_go()
+    {
+        using var s = WithScreens();
+        s.Menus.ShowMenu(MenuType.HeroList, false, 1);
+        s.Menus.ShowMenu(MenuType.Character, false, 1);
+        s.Nav.SetClick(false, UIEffectDialog.DialogEffectGroup);
+        s.Nav.ExitGame(UIBackType.Main, new MainUIType(MenuType.None, DialogType.Text));
+        s.Seconds(0.3);
+        // No entry of the stack is the bare main menu, so a new one stands in for all of them.
+        Assert.Equal(["(Main; Text, None, None, None, None)"], s.Stack[1..]);
+        Assert.Equal("(Main; None, None, None, None, None)", s.Stack[0]);
+        Assert.Empty(s.Nav.clickDic);
+    }
+
+    [Fact]
+    public void The_grow_up_button_leaves_the_battle_for_the_main_menu_with_the_growth_guide_over_it()
+    {
+        using var s = WithScreens();
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        s.Menus.ShowMenu(MenuType.HeroList, false, 1);
+        s.Screen("Defeat", s.Menus, active: true).AddComponent<GrowUpButton>().OnClick(default);
+        s.Seconds(0.3);
+        Assert.Equal(["(Main; None, None, None, None, None)", "(Main; Guide, None, None, None, None)"], s.Stack);
+    }
 }

@@ -39,7 +39,8 @@ sealed class Screens : IDisposable
         MenuContainer[]? menus = null,
         DialogContainer[]? dialogs = null,
         IReadOnlyDictionary<string, string>? content = null,
-        bool tvMode = false
+        bool tvMode = false,
+        bool battle = false
     )
     {
         MenuRootController.MenuGO.Clear();
@@ -62,6 +63,10 @@ sealed class Screens : IDisposable
         if (tvMode)
         {
             clientNode.AddComponent<ModConfig>().IsTVMode = true;
+        }
+        if (battle)
+        {
+            Game = clientNode.AddComponent<ModGame>();
         }
         clientNode.AddComponent<Client>();
         World.Scenes.Active.AddRoot(clientNode);
@@ -92,6 +97,9 @@ sealed class Screens : IDisposable
     public ModEventManager Events { get; }
 
     public ModNetwork Network { get; }
+
+    /// <summary>The battle module, when the interface was made with one.</summary>
+    public ModGame? Game { get; }
 
     public UICamera Camera { get; }
 

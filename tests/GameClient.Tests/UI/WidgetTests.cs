@@ -262,4 +262,101 @@ public class WidgetTests
         s.Frame();
         Assert.False(node.Exists());
     }
+
+    [Fact]
+    public void A_pressed_item_shows_its_tip_beside_its_anchor_until_released_and_the_coin_pulse_restarts_on_collect()
+    {
+        using var s = new Screens([], [new DialogContainer(DialogType.ItemInfoTip, DialogName.ItemInfoTipDialog)]);
+        s.Dialog(DialogName.ItemInfoTipDialog);
+        var node = Add(s, new Node("Icon"));
+        var anchor = new Node("tip");
+        anchor.SetParent(node, keepWorldPose: false);
+        var tag = node.AddComponent<ShowTag>();
+        tag.tipPos = anchor;
+        tag.OnPress(default);
+        Assert.Equal(DialogType.ItemInfoTip, s.Nav.CurrentDialogType);
+        Assert.Same(anchor, UIInfo.ShowTipInfoPos);
+        tag.OnRelease(default);
+        Assert.Equal(DialogType.None, s.Nav.CurrentDialogType);
+
+        var coin = Add(s, new Node("Coin")).AddComponent<CoinIcon>();
+        (coin.time, coin.timer) = (1f, 1f);
+        coin.scaleCurve = new Corvane.Engine.Maths.Curve(new(0f, 1f), new(1f, 2f));
+        s.Seconds(0.5);
+        Assert.Equal(1f, coin.Node.LocalScale.X);
+        coin.Collect();
+        s.Seconds(0.5);
+        var halfway = coin.Node.LocalScale.X;
+        Assert.InRange(halfway, 1.3f, 1.7f);
+        coin.Collect();
+        s.Frame();
+        Assert.True(coin.Node.LocalScale.X < halfway);
+    }
+
+    [Fact]
+    public void The_view_toggle_starts_on_keeps_the_choice_and_is_forced_on_and_hidden_in_the_tutorial()
+    {
+        using var s = new Screens(battle: true);
+        var camera = Add(s, new Node("Camera")).AddComponent<global::Battle.ZyrCamera>();
+        SetVeiwButton Toggle()
+        {
+            var node = new Node("View");
+            node.SetActive(false);
+            var toggle = node.AddComponent<SetVeiwButton>();
+            (toggle.viewOn, toggle.viewOff) = (new Node("on"), new Node("off"));
+            toggle.viewOn.SetParent(node, keepWorldPose: false);
+            toggle.viewOff.SetParent(node, keepWorldPose: false);
+            Add(s, node).SetActive(true);
+            return toggle;
+        }
+        s.Game!.Mode = GameMode.Arena;
+        var first = Toggle();
+        Assert.True(camera.openView);
+        Assert.Equal((false, true), (first.viewOn!.ActiveSelf, first.viewOff!.ActiveSelf));
+        first.OnClick(default);
+        Assert.False(camera.openView);
+        Assert.Equal((true, false), (first.viewOn.ActiveSelf, first.viewOff.ActiveSelf));
+        Assert.False(Toggle().openView);
+
+        s.Game.Mode = GameMode.Tutorial;
+        var tutorial = Toggle();
+        Assert.False(tutorial.Node.ActiveSelf);
+        Assert.True(camera.openView);
+    }
+
+    [Fact]
+    public void A_player_icon_sizes_its_frame_by_id_shows_the_name_on_one_line_and_the_artifact_only_when_there_is_one()
+    {
+        using var s = new Screens();
+        var node = Add(s, new Node("Player"));
+        var icon = node.AddComponent<CommonPlayerIcon>();
+        icon.widget = node.AddComponent<ScreenWidget>();
+        Sprite Child(string name, int size)
+        {
+            var child = new Node(name);
+            child.SetParent(node, keepWorldPose: false);
+            var sprite = child.AddComponent<Sprite>();
+            sprite.SetSize(size, size);
+            return sprite;
+        }
+        (icon.sprIcon, icon.sprFrame) = (Child("icon", 100), Child("frame", 120));
+        icon.labName = new Node("name").AddComponent<Label>();
+        icon.labName.Node.SetParent(node, keepWorldPose: false);
+        var artifact = new Node("artifact");
+        artifact.SetParent(node, keepWorldPose: false);
+        icon.artifactIcon = artifact.AddComponent<CommonArtifactIcon>();
+        var player = new PlayerInfo { Nickname = "Ann\r\nof [b]Bree\n" };
+
+        player.Avatar.Frame = new SpriteData { ID = 51006 };
+        icon.SetData(player);
+        Assert.Equal(214, icon.sprFrame.Width);
+        player.Avatar.Frame = new SpriteData { ID = 51011 };
+        icon.SetData(player);
+        Assert.Equal(120, icon.sprFrame.Width);
+        player.Avatar.Frame = new SpriteData { ID = 51005 };
+        icon.SetData(player);
+        Assert.Equal(127, icon.sprFrame.Width);
+        Assert.Equal("Ann of [b]Bree", icon.labName.PrintedText);
+        Assert.False(artifact.ActiveSelf);
+    }
 }

@@ -114,8 +114,32 @@ public class ItemData
     /// <summary>What is owned and, once worked out, the one more unit a quick fusion could make.</summary>
     public int TotalAmount => NowAmount + FusedAmount;
 
-    // TODO(heroes): IsInDemand, whether an unequipped rune-stone slot of an owned hero wants this item or its first
-    // parent
+    /// <summary>
+    /// Whether an owned hero's empty rune-stone slot wants this rune stone or fragment, itself or as the first item
+    /// it fuses into.
+    /// </summary>
+    public bool IsInDemand
+    {
+        get
+        {
+            if (ItemClass is not (ItemClass.Fragment or ItemClass.RuneStone) || Client.Me is not { } me)
+            {
+                return false;
+            }
+            var parent = ParentList.Count > 0 ? ParentList[0] : null;
+            foreach (var hero in me.GetHeroEnumerator())
+            {
+                foreach (var slot in hero.RuneStones)
+                {
+                    if (!slot.Equiped && (slot.Data == this || (parent is not null && slot.Data == parent)))
+                    {
+                        return true;
+                    }
+                }
+            }
+            return false;
+        }
+    }
 
     const int SubItemColumns = 3;
 

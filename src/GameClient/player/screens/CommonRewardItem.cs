@@ -1,14 +1,33 @@
+using System.Globalization;
 using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 using GameClient;
 
 namespace UI;
 
-/// <summary>A row of the reward dialog: the item, what was credited and its name.</summary>
+/// <summary>
+/// One reward: as a row of the reward dialog, the item with what was credited and its name; as a line laid out left
+/// to right (<see cref="SetItemData"/>), a currency's picture or the item, then its name and amount, which callers
+/// place side by side by <see cref="itemWidth"/>.
+/// </summary>
 public sealed class CommonRewardItem : BaseListItem
 {
-    public CommonItemIcon? itemIcon;
+    const string UIAtlas = "atlas/UI Atlas/";
+
+    public CommonItemIcon? item;
     public Label? labName;
+
+    // The reward line's pictures: a currency's, the experience one as the template has it, and a title.
+    public Sprite? sprIcon;
+    public Sprite? sprExp;
+    public Sprite? sprTitle;
+
+    /// <summary>Carries the text after the picture.</summary>
+    public Node? pos;
+
+    [NotField]
+    public ItemInfo? info;
 
     public override void OnSetItemData(int index, object? data)
     {
@@ -17,13 +36,119 @@ public sealed class CommonRewardItem : BaseListItem
         {
             return;
         }
-        if (itemIcon.Exists())
+        if (item.Exists())
         {
-            itemIcon.SetItemIconData(line.Data, line.Amount);
+            item.SetItemIconData(line.Data, line.Amount);
         }
         if (labName.Exists())
         {
             labName.Text = line.Data?.Name ?? "";
+        }
+    }
+
+    /// <summary>Draws one reward line; an experience reward never shows a name.</summary>
+    public void SetItemData(ItemInfo info, bool isShowName)
+    {
+        this.info = info;
+        item?.Node.SetActive(false);
+        foreach (var sprite in new[] { sprIcon, sprExp, sprTitle })
+        {
+            if (sprite.Exists())
+            {
+                sprite.Alpha = 0f;
+            }
+        }
+        var text = "";
+        var data = info.Data;
+        Sprite? picture = null;
+        switch (data?.ItemType)
+        {
+            case ItemType.Gold or ItemType.RewardGold:
+                picture = Coin("Icon_UI_Coin");
+                break;
+            case ItemType.Gem or ItemType.RewardGem:
+                picture = Coin("Icon_UI_Diamond");
+                break;
+            case ItemType.ArenaCoin:
+                picture = Coin("Icon_UI_Coin_Arena");
+                break;
+            case ItemType.MeleeCoin:
+                picture = Coin("Icon_UI_Coin_Expedition");
+                break;
+            case ItemType.RewardStamina:
+                picture = Coin("Icon_UI_Strength");
+                break;
+            case ItemType.RewardPlayerExp:
+                picture = sprExp;
+                break;
+            case ItemType.PlayerHeadTitleRob or ItemType.PlayerHeadTitle:
+                UIData.SetSprite(sprTitle, info.GetIcon().Content);
+                picture = sprTitle;
+                break;
+            default:
+                if (item.Exists())
+                {
+                    item.Node.SetActive(true);
+                    item.SetItemIconData(data, null);
+                    var frame = item.sprFrame.Exists() ? item.sprFrame.Width : 0;
+                    SetPosX(frame * item.Node.LocalScale.X * 0.5f - item.Node.LocalPosition.X);
+                }
+                if (isShowName)
+                {
+                    text = (data?.Name ?? "") + " ";
+                }
+                break;
+        }
+        if (picture.Exists())
+        {
+            picture.Alpha = 1f;
+            SetPosX(picture.Width * 0.5f - picture.Node.LocalPosition.X);
+        }
+        if (labName.Exists())
+        {
+            labName.Text = text + "x" + info.Amount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The width the line takes, for placing several in a row.</summary>
+    public float itemWidth
+    {
+        get
+        {
+            var width = 30f;
+            if (item.Exists() && item.Node.ActiveSelf && item.sprFrame.Exists())
+            {
+                width += item.sprFrame.Width * item.Node.LocalScale.X;
+            }
+            foreach (var sprite in new[] { sprIcon, sprExp, sprTitle })
+            {
+                if (sprite.Exists() && sprite.Alpha != 0f)
+                {
+                    width += sprite.Width;
+                }
+            }
+            if (labName.Exists() && labName.Alpha != 0f)
+            {
+                width += labName.Width;
+            }
+            return width;
+        }
+    }
+
+    Sprite? Coin(string name)
+    {
+        if (sprIcon.Exists())
+        {
+            sprIcon.Path = UIAtlas + name;
+        }
+        return sprIcon;
+    }
+
+    void SetPosX(float x)
+    {
+        if (pos.Exists())
+        {
+            pos.LocalPosition = pos.LocalPosition with { X = x };
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
@@ -482,11 +483,42 @@ public sealed class UsePackageItemDialog : Component
     }
 }
 
-/// <summary>The main screen's way into the bag: it starts on every class with the newest item.</summary>
-// TODO(ui): the toggle look, grown while the bag is the current menu
+/// <summary>
+/// The main screen's way into the bag: it starts on every class with the newest item. Its toggle is on, and grown,
+/// while the bag is the current menu.
+/// </summary>
 public sealed class PackageButton : Component
 {
+    public Toggle? iToggle;
+    public Vector3 iScale = new(1.2f, 1.2f, 1.2f);
     public MenuType menuType = MenuType.Package;
+
+    protected override void OnStarted() => iToggle ??= Node.GetComponent<Toggle>();
+
+    protected override void OnLateFrame() => CheckScale(menuType);
+
+    /// <summary>
+    /// One step a frame: first the scale follows the toggle; only once it does, the toggle follows the current menu.
+    /// </summary>
+    public void CheckScale(MenuType type)
+    {
+        if (iToggle is null)
+        {
+            return;
+        }
+        var node = iToggle.Node;
+        var wanted = iToggle.Value ? iScale : Vector3.One;
+        if (node.LocalScale != wanted)
+        {
+            node.LocalScale = wanted;
+            return;
+        }
+        var current = MainUIController.Instance?.CurrentMenuType == type;
+        if (iToggle.Value != current)
+        {
+            iToggle.Value = current;
+        }
+    }
 
     public void OnClick()
     {

@@ -25,8 +25,16 @@ public sealed class CommonItemIcon : Component
     /// <summary>The frame stays as the template draws it.</summary>
     public bool IsSpecialIcon;
 
-    /// <summary>Optional: a caption for the picture, which callers fill themselves.</summary>
+    /// <summary>Optional: the item's name under the picture, shown while <see cref="IsShowName"/>.</summary>
     public Label? labName;
+
+    public bool IsShowName = true;
+
+    /// <summary>Optional: the rating letter of an artifact reward.</summary>
+    public Sprite? sprRating;
+
+    /// <summary>Optional: the dot shown while an owned hero's empty rune-stone slot needs the item.</summary>
+    public Sprite? sprGreenPoint;
 
     [NotField]
     public ItemData? data;
@@ -43,7 +51,7 @@ public sealed class CommonItemIcon : Component
     /// Draws the item; a null item changes nothing. An amount below two leaves the corner empty; the prefix goes
     /// before the number ("x", or "[b]" for bold).
     /// </summary>
-    public void SetItemIconData(ItemData? item, int? amount, string prefix = "")
+    public void SetItemIconData(ItemData? item, int? amount, string topName = "")
     {
         if (item is null)
         {
@@ -51,6 +59,19 @@ public sealed class CommonItemIcon : Component
         }
         data = item;
         var icon = item.Icon;
+        // Inside a reward line the picture is laid out for the line.
+        if (Node.Parent?.Parent is { Name: "CommonRewardItem" })
+        {
+            Node.LocalPosition = new System.Numerics.Vector3(0f, -18f, 0f);
+            if (sprIcon.Exists())
+            {
+                sprIcon.Width = 130;
+            }
+            if (sprFrame.Exists())
+            {
+                sprFrame.Width = 140;
+            }
+        }
         if (IsMiniCoinIcon && item.ItemClass == ItemClass.Currency)
         {
             SetSprite(sprIcon, UIAtlas, UIData.GetIconName(item.ItemType));
@@ -84,11 +105,40 @@ public sealed class CommonItemIcon : Component
         if (labAmount.Exists())
         {
             labAmount.Text = amount is >= 2 and { } value
-                ? prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                ? topName + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : "";
         }
-        // TODO(heroes): sprGreenPoint, the dot while an owned hero's rune-stone slot wants the item (IsInDemand)
-        // TODO(equipment): sprRating, the rating letter and frame of an artifact reward
+        if (labName.Exists())
+        {
+            labName.Node.SetActive(IsShowName);
+            if (IsShowName)
+            {
+                labName.Text = item.Name;
+            }
+        }
+        if (sprGreenPoint.Exists())
+        {
+            sprGreenPoint.Alpha = item.IsInDemand ? 1f : 0f;
+        }
+        if (sprRating.Exists())
+        {
+            if (item is RewardArtifact { Artifact: { } artifact })
+            {
+                ShowRating(sprRating, sprFrame, artifact.Rating);
+                sprRating.Node.SetActive(!artifact.IsMat);
+            }
+            else
+            {
+                sprRating.Node.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>An artifact's rating letter, and its frame in place of the item's.</summary>
+    public static void ShowRating(Sprite? rating, Sprite? frame, ArtifactRatingData grade)
+    {
+        SetSprite(rating, grade.Icon);
+        SetSprite(frame, grade.Frame);
     }
 
     static void SetSprite(Sprite? sprite, SpriteData? picture)

@@ -36,7 +36,8 @@ public class CommonPlayerIcon : Component
     public Label? labName;
     public Node? goNoTitle;
 
-    // TODO(equipment): artifactIcon (CommonArtifactIcon), shown with the record's main artifact
+    /// <summary>The record's main artifact, shown only while there is one.</summary>
+    public CommonArtifactIcon? artifactIcon;
 
     public PlayerInfo? info;
     public CommonPlayerIconText? vip;
@@ -113,6 +114,11 @@ public class CommonPlayerIcon : Component
         }
         LoadVip();
         LoadLv();
+        if (artifactIcon.Exists())
+        {
+            artifactIcon.Node.SetActive(shown.Artifact is not null);
+            artifactIcon.SetData(shown.Artifact);
+        }
     }
 
     public void LoadVip()

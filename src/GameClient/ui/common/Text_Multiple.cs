@@ -25,5 +25,3 @@ public sealed class Text_Multiple : Component
         }
     }
 }
-
-// TODO(ui/list): CommonSpline, the recycling list's text row: after the base step its labText shows the row's text

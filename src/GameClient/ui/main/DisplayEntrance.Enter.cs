@@ -73,7 +73,7 @@ public sealed partial class DisplayEntrance
             case EntranceType.Enchant:
                 if (Check("Intensify"))
                 {
-                    // TODO(equipment): open the enchanting (menu Enchant)
+                    MenuRootController.instance?.ShowMenu(MenuType.Enchant, false, 1);
                 }
                 break;
             case EntranceType.Treasere:

@@ -21,7 +21,7 @@ public sealed class MainMenuScrollView : Component
         }
     }
 
-    // TODO(battle): when disabled, ShowBlur of the menu background camera's instance, once it hides the battle HUD
+    protected override void OnDisabled() => MenuBackGroundCamera.instance?.ShowBlur();
 
     public void ShowPosition(float pos) => toPosX = pos;
 }

@@ -90,8 +90,8 @@ public sealed partial class MainUIController
     {
         yield return Wait.Seconds(ExitDelay);
         Battle.HUDDepthSet.front = 0;
-        var main = new MainUIType(MenuType.Main);
-        MainUIType[] back = (mode, type) switch
+        // The campaign and the trials go back through their entries; every other mode to exactly its own menu.
+        MainUIType[]? back = (mode, type) switch
         {
             (GameMode.Campaign or GameMode.Trial, UIBackType.Retry or UIBackType.Next) =>
             [
@@ -104,22 +104,33 @@ public sealed partial class MainUIController
                 new MainUIType(MenuType.None, DialogType.GetPlace),
             ],
             (GameMode.Trial, UIBackType.Back) => [new MainUIType(MenuType.Trials), new MainUIType(MenuType.Treasure)],
-            (GameMode.Arena, _) => [new MainUIType(MenuType.Arena)],
-            (GameMode.WorldBoss, _) => [new MainUIType(MenuType.WorldBossInfo)],
-            (GameMode.Conquest, _) => [new MainUIType(MenuType.Conquest)],
-            (GameMode.GuildBoss, _) => [new MainUIType(MenuType.GuildBoss)],
-            (GameMode.Glory, _) => [new MainUIType(MenuType.Glory)],
-            (GameMode.GuildAcross, _) => [new MainUIType(MenuType.GuildAcross)],
-            (GameMode.Mine, _) => [new MainUIType(MenuType.Mine)],
-            (GameMode.PinnacleArena, _) => [new MainUIType(MenuType.PinnacleArena)],
-            _ => [main],
+            _ => null,
         };
-        if (mode == GameMode.Glory)
+        if (back is not null)
         {
-            Node.Position = System.Numerics.Vector3.Zero;
+            BackToMainMenu(back);
         }
-        // TODO(pvp): the brawl's return, its score report and its reward dialog
-        BackToMainMenu(back);
+        else
+        {
+            var menu = mode switch
+            {
+                GameMode.Arena => MenuType.Arena,
+                GameMode.WorldBoss => MenuType.WorldBossInfo,
+                GameMode.Conquest => MenuType.Conquest,
+                GameMode.GuildBoss => MenuType.GuildBoss,
+                GameMode.Glory => MenuType.Glory,
+                GameMode.GuildAcross => MenuType.GuildAcross,
+                GameMode.Mine => MenuType.Mine,
+                GameMode.PinnacleArena => MenuType.PinnacleArena,
+                _ => MenuType.Main,
+            };
+            if (mode == GameMode.Glory)
+            {
+                Node.Position = System.Numerics.Vector3.Zero;
+            }
+            // TODO(pvp): the brawl's return, its score report and its reward dialog
+            BackToMainMenu(menu, DialogType.None);
+        }
         Client.Game?.CloseGame();
         yield return null;
         if (entry is not null)

@@ -27,6 +27,20 @@ public sealed class MenuBackGroundCamera : Component
         }
     }
 
-    // TODO(battle): ShowBlur hides the battle HUD (HUDRoot.HideHUD) unless isBlur; HideBlur shows it (ShowHUD) when
-    // isBlur
+    /// <summary>Hides the battle's head-up display while the menus cover it, unless this camera blurs instead.</summary>
+    public void ShowBlur()
+    {
+        if (!isBlur)
+        {
+            Battle.HUDRoot.instance?.HideHUD();
+        }
+    }
+
+    public void HideBlur()
+    {
+        if (isBlur)
+        {
+            Battle.HUDRoot.instance?.ShowHUD();
+        }
+    }
 }

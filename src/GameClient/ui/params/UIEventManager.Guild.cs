@@ -57,24 +57,25 @@ public sealed partial class UIEventManager
         };
     }
 
-    // Removed from the guild on a guild screen: a notice whose button goes back to the main menu. Elsewhere only
-    // the floating message.
+    // Removed from the guild on a guild screen: a notice whose button goes back to the main menu; in a guild-boss
+    // battle one whose button leaves the battle for it. Elsewhere only the floating message.
     void ShowKickout(string text)
     {
         var navigator = MainUIController.Instance;
+        Action? ok = null;
         if (navigator is not null && navigator.CurrentMenuType.ToString().Contains("Guild", StringComparison.Ordinal))
         {
-            TipRootController.instance?.ShowErrorTip(
-                text,
-                () => MainUIController.Instance?.BackTo(MenuType.Main, DialogType.None),
-                null,
-                1,
-                null,
-                null
-            );
+            ok = () => MainUIController.Instance?.BackTo(MenuType.Main, DialogType.None);
+        }
+        else if (Client.Game?.Mode == GameMode.GuildBoss)
+        {
+            ok = () => MainUIController.Instance?.ExitGame(UIBackType.Back, new MainUIType(MenuType.Main));
+        }
+        if (ok is null)
+        {
+            UIInfo.ShowMsgTipList.Add(text);
             return;
         }
-        // TODO(battle): during a guild-boss battle the same notice, whose button leaves the battle for the main menu
-        UIInfo.ShowMsgTipList.Add(text);
+        TipRootController.instance?.ShowErrorTip(text, ok, null, 1, null, null);
     }
 }

@@ -79,8 +79,10 @@ public sealed partial class UIEventManager
         }
     }
 
-    /// <summary>The player level from which the notices, announcements and sign-in pop up by themselves.</summary>
-    static int ShowActivityLimit => Client.System?.GetMiscValue<int>("Player.ShowActivityLevelLimit") ?? 0;
+    /// <summary>Whether the player is still below the level from which the notices, announcements and sign-in pop up
+    /// by themselves.</summary>
+    public static bool ShowActivityLimit =>
+        (Client.Me?.Level.Level ?? 0) < (Client.System?.GetMiscValue<int>("Player.ShowActivityLevelLimit") ?? 0);
 
     /// <summary>Tries the popups in order; the first that opens something ends the sequence.</summary>
     public void ShowActivityOnce()
@@ -88,7 +90,7 @@ public sealed partial class UIEventManager
         // TODO(commerce): 1. the package preview (OpenPreviewActivity, which sets hasShowPreviewActivity), 2. the
         // booster offer (OpenBoosterGiftDialog) and 3. the blessing offer (OpenAfGiftDialog)
         // 4. A player below this level is shown none of the rest yet.
-        if ((Client.Me?.Level.Level ?? 0) < ShowActivityLimit)
+        if (ShowActivityLimit)
         {
             return;
         }

@@ -63,7 +63,7 @@ public sealed partial class UIEventManager : Component
         {
             bus.OnGetNewHero = (hero, item) => MainUIController.Instance?.GetNewHero(hero, item);
             bus.AddListener(EventEnum.System_NewFuncUnlocked, UnlockNewFunc);
-            // TODO(player): Player_VIPLevelUp → OnVIPLevelUp: ShowVIPIndex = the VIP level, then the dialog VIPUp
+            // TODO(commerce): Player_VIPLevelUp → OnVIPLevelUp: ShowVIPIndex = the VIP level, then the dialog VIPUp
             // TODO(social): Friend_OnRequest … Friend_OnReceiveSta → FriendMsg, Chat_OnGuildMsg and
             // Chat_OnPrivateMsg → ChatMsg (their records' nicknames and texts through PlayerText), BroadCast_OnMsg
             // → the broadcast marquee's Show

@@ -54,7 +54,9 @@ public static partial class UIInfo
     /// <summary>The artifact copy the details dialog shows.</summary>
     public static ArtifactInfo? ShowTipArtifactInfo { get; set; }
 
-    // TODO(player): ShowSellGoldItemList, with the bag screen's sell dialog
+    /// <summary>The bag entries the sell-for-gold dialog offers.</summary>
+    public static List<BagItemInfo> ShowSellGoldItemList { get; set; } = [];
+
     // TODO(pvp): CanUpdateEnemy and CanUpdateEnemyPArena (forwarding to the arena modules), PinnacleEneemyInfo,
     // ShowTeamInfo, ShowPinnacleArenaTeam, PinnacleArenaBattleLogs, SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo,
     // ShowPVPPlayer, ShowPVPHeros

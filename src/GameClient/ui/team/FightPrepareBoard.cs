@@ -67,7 +67,8 @@ public sealed class FightPrepareBoard : Component
     public FightPrepareTagButton?[] tagButtons = [];
 
     /// <summary>The artifact button, shown when the player has a main artifact.</summary>
-    public Node? artifactButton;
+    /// <summary>The player's main artifact; its parent is the button to the artifact menu.</summary>
+    public CommonArtifactIcon? ArtifactIcon;
 
     OnChangeMenu? _onBack;
 
@@ -89,9 +90,12 @@ public sealed class FightPrepareBoard : Component
         }
         SetHeroListData(null);
         SetTagButtons();
-        // TODO(equipment): ArtifactIcon (CommonArtifactIcon) shows the main artifact, and ShowArtifactBoard opens
-        // the artifact menu when the function "Artifact" is unlocked
-        artifactButton.OrNull()?.SetActive(false);
+        if (ArtifactIcon.Exists() && ArtifactIcon.Node.Parent is { } artifactButton)
+        {
+            var artifact = Client.Me?.Artifact;
+            artifactButton.SetActive(artifact is not null);
+            ArtifactIcon.SetData(artifact);
+        }
         // TODO(guild): battleInfo, the guild-campaign map whose prepare slot counts down in labTimeTip, with the
         // countdown's going back and the cancelling of the slot on leaving (OnBack)
         labTimeTip.OrNull()?.Node.SetActive(false);
@@ -445,7 +449,10 @@ public sealed class FightPrepareBoard : Component
 
     public void ShowArtifactBoard()
     {
-        // TODO(equipment): opens menu Artifact when the function "Artifact" is unlocked
+        if (Client.Artifact?.GetFunc() is { Unlocked: true })
+        {
+            MenuRootController.instance?.ShowMenu(MenuType.Artifact, false, 1);
+        }
     }
 
     static void Tip(string key) => DialogRootController.instance?.ShowTipDialog(Translator.Localize(key));

@@ -5,5 +5,4 @@ namespace UI;
 /// <summary>The campaign team's display; its buttons do the work.</summary>
 // TODO(campaign): StartFightingButton, the level-info dialog's start, which skips the editor for a lone hero
 // TODO(pvp): ChangeDefenceButton, which opens the editor on the arena defence team
-// TODO(heroes): TeamBoardButton, which opens the character board (menu Character) on a campaign team member
 public sealed class TeamBoard : Component;

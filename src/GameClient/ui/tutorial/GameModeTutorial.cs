@@ -268,12 +268,29 @@ public sealed class GameModeTutorial : GameModeBase
 
     public void ClearAllCD(CharacterCom character)
     {
-        // TODO(battle): the currentCD of every skill slot (skillSlots of the skill part) becomes 0
+        foreach (var slot in character.characterSkill?.skillSlots ?? [])
+        {
+            slot.currentCD = 0f;
+        }
     }
 
+    /// <summary>Switches the delayed blows of one of the character's skills on or off.</summary>
     public void CloseBossSkill(CharacterCom character, int skillIndex, bool enable)
     {
-        // TODO(battle): every SkillAffectOverlapAliveDelay of the skill object in that skill slot on or off
+        if (
+            character.characterSkill?.skillSlots is not { } slots
+            || skillIndex < 0
+            || skillIndex >= slots.Count
+            || slots[skillIndex].skillObject is not { } skill
+            || !skill.Exists()
+        )
+        {
+            return;
+        }
+        foreach (var part in skill.Node.GetComponentsInChildren<SkillAffectOverlapAliveDelay>(includeInactive: true))
+        {
+            part.Enabled = enable;
+        }
     }
 
     /// <summary>With notDie, the hero never falls: a hit that leaves it under half its life is given back.</summary>

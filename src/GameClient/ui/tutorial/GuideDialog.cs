@@ -10,8 +10,7 @@ namespace UI;
 /// </summary>
 public sealed class GuideDialog : Component
 {
-    // TODO(battle): the battle result screens' GrowUpButton, whose click leaves the battle for the main menu with this
-    // dialog on top (ExitGame with UIBackType Main and the follow-up entry of no menu and the dialog Guide)
+    // TODO(battle): the battle result boards carry a GrowUpButton, which leaves the battle for this dialog
 
     public AdvenceListContent? scrollContent;
     public UIEffectDialog? uieffect;

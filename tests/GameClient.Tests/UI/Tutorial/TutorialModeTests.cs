@@ -107,6 +107,25 @@ public sealed class TutorialModeTests : IDisposable
     }
 
     [Fact]
+    public void ClearingTheCooldownsMakesEverySkillUsableAtOnce()
+    {
+        var (_, mode, _) = Battle();
+        var health = Fighter();
+        var c = health.c!;
+        var skill = c.Node.AddComponent<CharacterSkill>();
+        c.characterSkill = skill;
+        skill.skillSlots =
+        [
+            new CharacterSkillSlot { CD = 8f, currentCD = 5f },
+            new CharacterSkillSlot { CD = 3f, currentCD = 1f },
+        ];
+        Assert.DoesNotContain(skill.skillSlots, s => s.Useable);
+        mode.ClearAllCD(health);
+        Assert.All(skill.skillSlots, s => Assert.True(s.Useable));
+        mode.CloseBossSkill(health, 5, false);
+    }
+
+    [Fact]
     public void AProtectedHeroIsGivenBackTheHitThatTookItUnderHalfAndNeverDies()
     {
         var (_, mode, _) = Battle();
