@@ -204,6 +204,8 @@ public sealed class DrawingTests(WindowFixture window)
                 Rect(list, Wide - 40, 0, 40, 20, s_green);
                 graphics.Draw(list);
                 Assert.True(graphics.CaptureScreen(path));
+                // A window has no notch: it is safe all over, at its new size too.
+                Assert.Equal(new RectInt(0, 0, Wide, Low), ((Platform.IGraphicsDevice)graphics).SafeArea);
                 return (graphics.ScreenWidth, graphics.ScreenHeight);
             }
             finally
