@@ -36,6 +36,46 @@ public sealed class DrawingTests(WindowFixture window)
     static string ShotPath(string name) => Path.Combine(AppContext.BaseDirectory, "shots", name + ".png");
 
     [Fact]
+    public void A_mesh_that_keeps_room_draws_only_the_part_it_uses_as_that_part_grows_and_shrinks()
+    {
+        var camera = Camera(W, H, s_sky);
+        var left = new Vector3(-1f, 0f, 5f);
+        var right = new Vector3(1f, 0f, 5f);
+        var square = Square();
+        var mesh = new Mesh
+        {
+            Name = "two squares",
+            Positions = [.. square.Positions.Select(p => p + left), .. square.Positions.Select(p => p + right)],
+            Normals = [.. square.Normals, .. square.Normals],
+            Indices = [.. square.Indices, .. square.Indices.Select(i => i + 4)],
+        };
+        var list = new DrawList();
+        list.BeginView(camera);
+        list.DrawMesh(mesh, Unlit(s_red), Matrix4x4.Identity);
+        var path = ShotPath("room");
+        PngImage Shot(int squares)
+        {
+            mesh.Use(4 * squares, 6 * squares);
+            mesh.MarkChanged();
+            window.On(host =>
+            {
+                host.Platform.Graphics.Draw(list);
+                return host.Platform.Graphics.CaptureScreen(path);
+            });
+            return PngImage.Load(path);
+        }
+
+        var (lx, ly) = Project(camera, left, W, H);
+        var (rx, ry) = Project(camera, right, W, H);
+        foreach (var (squares, rightShown) in new[] { (1, false), (2, true), (1, false) })
+        {
+            var png = Shot(squares);
+            Pixels.Expect(png, lx, ly, s_red, $"the first square of {squares}");
+            Pixels.Expect(png, rx, ry, rightShown ? s_red : s_sky, $"the second square of {squares}");
+        }
+    }
+
+    [Fact]
     public void A_frame_of_meshes_and_quads_is_captured_upright_with_its_origin_at_the_bottom_left()
     {
         var camera = Camera(W, H, s_sky) with { FogStart = 20f, FogEnd = 40f, FogColor = s_fog };
@@ -164,6 +204,8 @@ public sealed class DrawingTests(WindowFixture window)
                 Rect(list, Wide - 40, 0, 40, 20, s_green);
                 graphics.Draw(list);
                 Assert.True(graphics.CaptureScreen(path));
+                // A window has no notch: it is safe all over, at its new size too.
+                Assert.Equal(new RectInt(0, 0, Wide, Low), ((Platform.IGraphicsDevice)graphics).SafeArea);
                 return (graphics.ScreenWidth, graphics.ScreenHeight);
             }
             finally

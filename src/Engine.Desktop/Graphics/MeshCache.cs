@@ -36,8 +36,8 @@ sealed unsafe class MeshCache : IDisposable
 
     void Upload(Mesh mesh, GpuMesh e)
     {
-        var n = mesh.Positions.Length;
-        var indices = mesh.Indices;
+        var n = mesh.VertexCount;
+        var indices = mesh.Indices.AsSpan(0, mesh.IndexCount);
         var count = (indices.Length == 0 ? n : indices.Length) / 3 * 3;
         if (count == 0 || !IndicesInRange(indices, n))
         {
@@ -48,16 +48,20 @@ sealed unsafe class MeshCache : IDisposable
             e.Count = 0;
             return;
         }
-        var indexed = indices.Length > 0 && n <= MaxIndexedVertices;
+        var indexed = indices.Length > 0 && mesh.Positions.Length <= MaxIndexedVertices;
         var vertexCount = indexed || indices.Length == 0 ? n : count;
-        Grow(ref _vertices, vertexCount);
+        // Buffers are made as large as the whole mesh, so that one which draws only part of its room (particles)
+        // is written into again rather than made anew as that part grows and shrinks.
+        var roomVertices = indexed || indices.Length == 0 ? mesh.Positions.Length : mesh.Indices.Length;
+        var roomIndices = indexed ? mesh.Indices.Length : 0;
+        Grow(ref _vertices, roomVertices);
         for (var i = 0; i < vertexCount; i++)
         {
             _vertices[i] = VertexOf(mesh, indexed || indices.Length == 0 ? i : indices[i]);
         }
         if (indexed)
         {
-            Grow(ref _indices, count);
+            Grow(ref _indices, roomIndices);
             for (var i = 0; i < count; i++)
             {
                 _indices[i] = (ushort)indices[i];
@@ -65,10 +69,12 @@ sealed unsafe class MeshCache : IDisposable
         }
         var vertexBytes = vertexCount * MeshVertex.Stride;
         var indexBytes = indexed ? count * sizeof(ushort) : 0;
+        var roomVertexBytes = roomVertices * MeshVertex.Stride;
+        var roomIndexBytes = roomIndices * sizeof(ushort);
         fixed (MeshVertex* v = _vertices)
         fixed (ushort* ix = _indices)
         {
-            if (e.Vao != 0 && e.VertexBytes == vertexBytes && e.IndexBytes == indexBytes)
+            if (e.Vao != 0 && e.VertexBytes == roomVertexBytes && e.IndexBytes == roomIndexBytes)
             {
                 Rlgl.EnableVertexArray(e.Vao);
                 Rlgl.UpdateVertexBuffer(e.Vbo, v, vertexBytes, 0);
@@ -81,7 +87,7 @@ sealed unsafe class MeshCache : IDisposable
             else
             {
                 e.Release();
-                Create(e, v, vertexBytes, indexed ? ix : null, indexBytes);
+                Create(e, v, roomVertexBytes, indexed ? ix : null, roomIndexBytes);
             }
         }
         e.Count = count;
@@ -131,7 +137,7 @@ sealed unsafe class MeshCache : IDisposable
         return v;
     }
 
-    static bool IndicesInRange(int[] indices, int vertexCount)
+    static bool IndicesInRange(ReadOnlySpan<int> indices, int vertexCount)
     {
         foreach (var i in indices)
         {

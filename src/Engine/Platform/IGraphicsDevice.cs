@@ -10,6 +10,12 @@ public interface IGraphicsDevice
 
     int ScreenHeight { get; }
 
+    /// <summary>
+    /// The part of the screen clear of notches and rounded corners, in physical pixels from the bottom left, where
+    /// controls and text belong; a desktop window is clear all over.
+    /// </summary>
+    RectInt SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
+
     void Draw(DrawList list);
 
     /// <summary>Writes the last drawn frame as a PNG file; false when nothing can be captured.</summary>

@@ -95,15 +95,33 @@ public sealed class Material
     public void SetTextureOffset(string name, Vector2 offset)
     {
         var key = ScaleOffsetName(name);
-        var st = GetVector(key);
+        var st = ScaleOffset(key);
         SetVector(key, new Vector4(st.X, st.Y, offset.X, offset.Y));
     }
 
     public Vector2 GetTextureOffset(string name)
     {
-        var st = GetVector(ScaleOffsetName(name));
+        var st = ScaleOffset(ScaleOffsetName(name));
         return new Vector2(st.Z, st.W);
     }
+
+    /// <summary>Scales the coordinates at which a texture property is sampled (a cell of a sprite sheet), beside
+    /// its offset.</summary>
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        var key = ScaleOffsetName(name);
+        var st = ScaleOffset(key);
+        SetVector(key, new Vector4(scale.X, scale.Y, st.Z, st.W));
+    }
+
+    public Vector2 GetTextureScale(string name)
+    {
+        var st = ScaleOffset(ScaleOffsetName(name));
+        return new Vector2(st.X, st.Y);
+    }
+
+    // Any texture left alone is sampled as the mesh gives it: unit scale, no offset.
+    Vector4 ScaleOffset(string key) => _vectors.TryGetValue(key, out var v) ? v : new Vector4(1f, 1f, 0f, 0f);
 
     /// <summary>The vector property holding a texture's scale and offset; named once per texture property.</summary>
     public static string ScaleOffsetName(string texture) =>

@@ -36,6 +36,25 @@ public sealed class Mesh
 
     public int[] Indices { get; set; } = [];
 
+    int _usedVertices = -1;
+    int _usedIndices = -1;
+
+    /// <summary>Vertices drawn, counted from the first: all of them unless <see cref="Use"/> said fewer.</summary>
+    public int VertexCount => _usedVertices < 0 ? Positions.Length : Math.Min(_usedVertices, Positions.Length);
+
+    /// <summary>Indices drawn, counted from the first: all of them unless <see cref="Use"/> said fewer.</summary>
+    public int IndexCount => _usedIndices < 0 ? Indices.Length : Math.Min(_usedIndices, Indices.Length);
+
+    /// <summary>
+    /// Draws only the first vertices and indices, for a mesh that keeps room for more than it now holds (particles):
+    /// the room costs the host nothing. The indices drawn must lie among the vertices drawn. Negative: all.
+    /// </summary>
+    public void Use(int vertices, int indices)
+    {
+        _usedVertices = vertices;
+        _usedIndices = indices;
+    }
+
     public int Version { get; private set; }
 
     /// <summary>The box around the positions, in the mesh's own space; worked out again after a change.</summary>

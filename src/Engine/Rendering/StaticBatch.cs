@@ -63,7 +63,7 @@ public sealed class StaticBatch : Component
             var builder = new MergedMesh();
             foreach (var r in list)
             {
-                if (builder.VertexCount + r.Mesh!.Positions.Length > MaxVertices)
+                if (builder.VertexCount + r.Mesh!.VertexCount > MaxVertices)
                 {
                     Emit(builder, key);
                     builder = new MergedMesh();
@@ -103,23 +103,26 @@ public sealed class StaticBatch : Component
 
         public void Add(Mesh mesh, in Matrix4x4 toBatch)
         {
+            // Only what the mesh draws: a model keeps room for an ink shell it does not use here.
             var first = _positions.Count;
-            var n = mesh.Positions.Length;
+            var n = mesh.VertexCount;
             var normalMatrix = Matrix4x4.Invert(toBatch, out var inverse) ? Matrix4x4.Transpose(inverse) : toBatch;
             for (var i = 0; i < n; i++)
             {
                 _positions.Add(Vector3.Transform(mesh.Positions[i], toBatch));
                 var normal =
-                    mesh.Normals.Length == n ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : default;
+                    mesh.Normals.Length == mesh.Positions.Length
+                        ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix)
+                        : default;
                 _normals.Add(normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal);
                 // Scenery stands still and its parts meet at authored seams; a lead measured on a part's bounds
                 // can pass the near side of a slanted shape (a roof) and draw ink across it.
                 _uvs.Add(ToonOutline.MergedUv(mesh, i, toBatch, lead: false));
-                _colors.Add(mesh.Colors.Length == n ? mesh.Colors[i] : 0xFFFFFFFFu);
+                _colors.Add(mesh.Colors.Length == mesh.Positions.Length ? mesh.Colors[i] : 0xFFFFFFFFu);
             }
             // A mirroring pose turns the winding; turn it back so fronts stay fronts.
             var mirrored = toBatch.GetDeterminant() < 0f;
-            var indices = mesh.Indices;
+            var indices = mesh.Indices.AsSpan(0, mesh.IndexCount);
             for (var t = 0; t + 2 < indices.Length; t += 3)
             {
                 _indices.Add(first + indices[t]);

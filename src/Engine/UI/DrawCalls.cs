@@ -38,7 +38,7 @@ public static class DrawCalls
         return calls;
     }
 
-    /// <summary>Triangles a host transforms: every mesh's whole, once for each time it is drawn, and two a quad.</summary>
+    /// <summary>Triangles a host transforms: every mesh's drawn part, once for each time it is drawn, and two a quad.</summary>
     public static int Triangles(DrawList list)
     {
         var triangles = 0;
@@ -51,7 +51,7 @@ public static class DrawCalls
                     break;
                 case DrawCommandKind.Mesh:
                     var mesh = list.Get<Mesh>(c.A);
-                    triangles += (mesh.Indices.Length > 0 ? mesh.Indices.Length : mesh.Positions.Length) / 3;
+                    triangles += (mesh.IndexCount > 0 ? mesh.IndexCount : mesh.VertexCount) / 3;
                     break;
             }
         }

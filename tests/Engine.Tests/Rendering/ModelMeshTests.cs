@@ -31,8 +31,12 @@ public sealed class ModelMeshTests
         var (model, headNode) = Figure(t);
         var mesh = model.Mesh!;
         var far = mesh.Indices.Length / 3;
+        // The coarse cut draws the first vertices only, the full one all of them.
+        Assert.True(mesh.VertexCount < mesh.Positions.Length);
+        Assert.True(mesh.Indices.Max() < mesh.VertexCount);
         model.CloseUp = true;
         var close = mesh.Indices.Length / 3;
+        Assert.Equal(mesh.Positions.Length, mesh.VertexCount);
 
         static int Triangles(Mesh? m) => m!.Indices.Length / 3;
         var head = Triangles(PartMeshes.Get(PartShape.Sphere, new Vector3(0.6f)));

@@ -80,4 +80,38 @@ public sealed class StaticBatchTests : IDisposable
         Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), cube.Normals[cube.Indices[0]]) > 0f);
         Assert.Contains(mirrored, batch.Merged);
     }
+
+    [Fact]
+    public void Still_models_bring_only_the_vertices_their_coarse_ink_draws_into_the_batch()
+    {
+        var root = _t.Live("scenery");
+        var models = Enumerable
+            .Range(0, 3)
+            .Select(i =>
+            {
+                var node = _t.Live("rock");
+                node.SetParent(root, keepWorldPose: false);
+                node.LocalPosition = new Vector3(2f * i, 0f, 0f);
+                var part = node.AddComponent<ModelPart>();
+                part.Shape = PartShape.Sphere;
+                part.Size = new Vector3(0.8f);
+                var model = node.AddComponent<ModelMesh>();
+                // As a template makes it: still from the start, with the shared scenery material.
+                model.Still = true;
+                model.Renderer!.SharedMaterial = ModelMesh.StillMaterial;
+                return model;
+            })
+            .ToList();
+        var mesh = models[0].Mesh!;
+        // The full shell's vertices are kept, last, for a close-up; the coarse ink uses none of them.
+        Assert.True(mesh.VertexCount < mesh.Positions.Length);
+        Assert.True(mesh.Indices.Max() < mesh.VertexCount);
+
+        var batch = root.AddComponent<StaticBatch>();
+        _t.Frame();
+        var merged = Assert.Single(batch.Batches).Mesh!;
+        Assert.Equal(3 * mesh.VertexCount, merged.Positions.Length);
+        Assert.Equal(3 * mesh.Indices.Length, merged.Indices.Length);
+        Assert.True(merged.Indices.Max() < merged.Positions.Length);
+    }
 }

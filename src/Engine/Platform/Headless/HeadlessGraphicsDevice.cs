@@ -15,6 +15,15 @@ public sealed class HeadlessGraphicsDevice(
 
     public int ScreenHeight { get; } = height > 0 ? height : throw new ArgumentOutOfRangeException(nameof(height));
 
+    /// <summary>The whole screen unless set, as on a phone with a notch.</summary>
+    public RectInt SafeArea
+    {
+        get => _safeArea ?? new RectInt(0, 0, ScreenWidth, ScreenHeight);
+        set => _safeArea = value;
+    }
+
+    RectInt? _safeArea;
+
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 

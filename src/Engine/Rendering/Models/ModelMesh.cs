@@ -25,6 +25,9 @@ public sealed class ModelMesh : Component
     MeshRenderer? _renderer;
     int[] _closeIndices = [];
     int[] _farIndices = [];
+
+    // Vertices of the body and the coarse shell, which come first.
+    int _farVertices;
     bool _closeUp;
 
     /// <summary>Laid out once, with the shared scenery material; otherwise every frame.</summary>
@@ -47,6 +50,7 @@ public sealed class ModelMesh : Component
             if (_mesh is not null)
             {
                 _mesh.Indices = value ? _closeIndices : _farIndices;
+                UseShell();
                 Layout();
             }
         }
@@ -152,19 +156,44 @@ public sealed class ModelMesh : Component
                 }
             }
         }
-        _closeIndices = [.. close];
-        _farIndices = [.. far];
-        _restPositions = [.. positions];
-        _restNormals = [.. normals];
+        // The full shell's vertices go last, so that a model inked coarsely draws only the first of its vertices
+        // and its host is sent nothing of the shell it does not draw.
+        var order = new int[positions.Count];
+        var next = 0;
+        foreach (var closeShell in (ReadOnlySpan<bool>)[false, true])
+        {
+            for (var k = 0; k < _pieces.Count; k++)
+            {
+                var piece = _pieces[k];
+                if (piece.Shell == Shell.Close != closeShell)
+                {
+                    continue;
+                }
+                _pieces[k] = piece with { First = next };
+                for (var i = piece.First; i < piece.First + piece.Count; i++)
+                {
+                    order[i] = next++;
+                }
+            }
+            if (!closeShell)
+            {
+                _farVertices = next;
+            }
+        }
+        _closeIndices = [.. close.Select(i => order[i])];
+        _farIndices = [.. far.Select(i => order[i])];
+        _restPositions = Reordered(positions, order);
+        _restNormals = Reordered(normals, order);
         _mesh = new Mesh
         {
             Name = $"{Node.Name} model",
-            Positions = [.. positions],
-            Normals = [.. normals],
-            Colors = [.. colors],
-            Uvs = [.. uvs],
+            Positions = [.. _restPositions],
+            Normals = [.. _restNormals],
+            Colors = Reordered(colors, order),
+            Uvs = Reordered(uvs, order),
             Indices = _closeUp ? _closeIndices : _farIndices,
         };
+        UseShell();
         _renderer = Node.GetOrAddComponent<MeshRenderer>();
         _renderer.Mesh = _mesh;
         if (_renderer.SharedMaterial is null)
@@ -172,6 +201,18 @@ public sealed class ModelMesh : Component
             _renderer.SharedMaterial = Still ? StillMaterial : MovingMaterial();
         }
         Layout();
+    }
+
+    void UseShell() => _mesh!.Use(_closeUp ? -1 : _farVertices, -1);
+
+    static T[] Reordered<T>(List<T> values, int[] order)
+    {
+        var result = new T[values.Count];
+        for (var i = 0; i < result.Length; i++)
+        {
+            result[order[i]] = values[i];
+        }
+        return result;
     }
 
     bool Shown(ModelPart part)

@@ -7,7 +7,9 @@ public sealed partial class ParticleSystem
 {
     readonly Mesh _mesh = new() { Name = "particles" };
     bool _meshStale = true;
-    int _meshParticles;
+
+    // Particles the mesh has room for.
+    int _meshRoom;
     int _meshStride;
     Bounds _bounds;
 
@@ -42,7 +44,7 @@ public sealed partial class ParticleSystem
 
     /// <summary>
     /// Writes every live particle into the draw mesh. Its arrays hold as many particles as the system has room
-    /// for, so they are made again only when that grows; places beyond the live ones collapse to a point.
+    /// for, so they are made again only when that grows; only the live ones are drawn.
     /// </summary>
     void BuildMesh()
     {
@@ -75,14 +77,7 @@ public sealed partial class ParticleSystem
             min = Vector3.Min(min, p.Position - reach);
             max = Vector3.Max(max, p.Position + reach);
         }
-        var positions = _mesh.Positions;
-        var normals = _mesh.Normals;
-        for (var v = _count * stride; v < _meshParticles * stride; v++)
-        {
-            positions[v] = default;
-            normals[v] = default;
-        }
-        _meshParticles = _count;
+        _mesh.Use(_count * stride, _count * (_mesh.Indices.Length / Math.Max(_meshRoom, 1)));
         _bounds = Bounds.FromMinMax(min, max);
         _mesh.MarkChanged();
     }
@@ -156,7 +151,7 @@ public sealed partial class ParticleSystem
         _mesh.Uvs = uvs;
         _mesh.Indices = indices;
         _meshStride = stride;
-        _meshParticles = particles;
+        _meshRoom = particles;
     }
 
     static Vector2 QuadUv(int corner) =>

@@ -217,9 +217,12 @@ public sealed class ParticleSystemTests : IDisposable
         // Size 1 × 2 at half its life: corners 1 away on each axis in the camera's plane.
         Assert.True(Vector3.Distance(new Vector3(-1f, -1f, 0f), mesh.Normals[0]) < 1e-4f);
         Assert.True(Vector3.Distance(new Vector3(1f, 1f, 0f), mesh.Normals[2]) < 1e-4f);
-        Assert.All(mesh.Normals[12..], n => Assert.Equal(Vector3.Zero, n));
+        // Room beyond the live ones is kept but not drawn.
+        Assert.Equal((12, 18), (mesh.VertexCount, mesh.IndexCount));
         // Turning any way, a square of side 2 reaches its half diagonal.
         Assert.Equal(MathF.Sqrt(2f), ps.Bounds.Extents.X, 2);
+        ps.Emit(2);
+        Assert.Equal((20, 30), (ps.DrawnMesh!.VertexCount, ps.DrawnMesh.IndexCount));
 
         ps.Clear();
         Assert.Null(ps.DrawnMesh);
