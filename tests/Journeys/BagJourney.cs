@@ -158,6 +158,64 @@ public class BagJourney
         Assert.Equal(energy + (int)tonic.Data!.ItemParam, me.Energy.Amount);
     }
 
+    [Fact]
+    public void Sell_some_of_an_item_from_the_bag_once_the_shop_is_open()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(0.6);
+        var entry = Client
+            .Bag!.GetItems(ItemClass.All)
+            .First(e => e.Data is { CanSell: true, SellingPrice: > 0 } && e.Amount >= 4);
+        var item = entry.Data!;
+        UIInfo.ShowItemClass = ItemClass.All;
+        UIInfo.ShowItemInfo = entry;
+        MenuRootController.instance!.ShowMenu(MenuType.Package, true, 1);
+        journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1.5);
+        var board = PackageBoard.instance!;
+        Assert.Same(entry, UIInfo.ShowItemInfo);
+        Assert.True(board.saleButton!.ActiveSelf);
+        Assert.True(board.saleButton.GetComponent<CommonButton>()!.IsEnable);
+        journey.Shot("PackageBoard.Sale");
+        Assert.Empty(journey.LabelFindings());
+
+        journey.Tap(board.saleButton);
+        journey.WaitFor(() => SellDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        var sell = SellDialog.instance!;
+        var owned = entry.Amount;
+        Assert.Equal(item.Name, sell.labName!.Text);
+        Assert.Equal(owned.ToString(CultureInfo.InvariantCulture), sell.labMaxAmount!.Text);
+        var less = sell.Node.Find("window/body/amount/less")!;
+        var more = sell.Node.Find("window/body/amount/more")!;
+        // Never below one, never above what is owned.
+        journey.Tap(less);
+        Assert.Equal(1, sell.sellAmount);
+        journey.Tap(sell.Node.Find("window/body/amount/max")!);
+        Assert.Equal(owned, sell.sellAmount);
+        journey.Tap(more);
+        Assert.Equal(owned, sell.sellAmount);
+        journey.Tap(less);
+        journey.Tap(less);
+        journey.Step(2);
+        Assert.Equal(owned - 2, sell.sellAmount);
+        Assert.Equal(
+            ((owned - 2) * item.SellingPrice).ToString(CultureInfo.InvariantCulture),
+            sell.labTotalPrice!.Text
+        );
+        journey.Shot("SellDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        var gold = Client.Me!.Gold!.Amount;
+        journey.Tap(sell.Node.Find("window/butSell")!);
+        journey.StepUntil(() => entry.Amount == 2, seconds: 5);
+        journey.StepSeconds(1);
+        Assert.Equal(gold + (long)(owned - 2) * item.SellingPrice, Client.Me.Gold.Amount);
+        Assert.False(sell.Node.ActiveInHierarchy);
+        Assert.Equal("2", Cells(board).Single(r => r.data == entry).itemIcon!.labAmount!.Text.Replace("[b]", ""));
+    }
+
     static IEnumerable<PackageItem> Cells(PackageBoard board) =>
         board.scrollContent!.getItemList().Cast<PackageItem>().Where(r => r.Node.ActiveInHierarchy);
 

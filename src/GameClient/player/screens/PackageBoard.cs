@@ -33,6 +33,8 @@ public sealed class PackageBoard : Component
     [NotField]
     public BagItemInfo? info;
 
+    const float ActionBesideSale = 140f;
+
     public static PackageBoard? instance => s_instance.OrNull();
 
     protected override void OnCreated() => s_instance = this;
@@ -124,8 +126,19 @@ public sealed class PackageBoard : Component
         SetText(labItemStroy, item.Story);
         SetText(labItemSalePrice, item.SellingPrice.ToString(CultureInfo.InvariantCulture));
         SetText(labGetButton, Translator.Localize(CaptionKey(item.ItemType)));
-        // TODO(commerce): the sell button opens the sell dialog while the normal shop is unlocked
-        saleButton?.SetActive(false);
+        // The board offers a sale only for what the game buys back; the sell button itself checks the shop.
+        var sells = item.CanSell && item.SellingPrice > 0;
+        if (saleButton.Exists())
+        {
+            saleButton.SetActive(false);
+            saleButton.SetActive(sells);
+        }
+        // Beside the sell button the action moves right; alone it stands in the middle.
+        if (getButton.Exists())
+        {
+            var at = getButton.LocalPosition;
+            getButton.LocalPosition = at with { X = sells ? ActionBesideSale : 0f };
+        }
     }
 
     static string CaptionKey(ItemType type) =>

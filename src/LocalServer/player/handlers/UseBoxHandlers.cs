@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Player;
@@ -8,7 +9,9 @@ sealed record UseBoxArgs(int ItemId, int Amount);
 sealed record UseOneArgs(int ItemId);
 
 /// <summary>Opens owned boxes into their contents. Answers [gains [[ID, amount], ...] or null, totals [[ID, total],
-/// ...], boxes left]; gains past an item's maximum are lost, as every grant is clamped.</summary>
+/// ...], boxes left]; gains past an item's maximum are lost, as every grant is clamped. A hero in a box comes as one
+/// gains line a copy, so that the client shows the copies past the first, or all of a hero already owned, as soul
+/// stones.</summary>
 static class Boxes
 {
     public static Reply Open(RequestContext context, int boxId, int amount, ServerItemType type)
@@ -33,12 +36,20 @@ static class Boxes
         }
         // One line per item, in the order the box lists them.
         var gains = new List<(CatalogItem Item, long Amount)>();
+        var heroes = new Dictionary<int, HeroReward>();
         foreach (var (itemId, each) in BoxContents.Of(context.Tables)[box.Id])
         {
-            // TODO(heroes): heroes in boxes, granted as heroes or as soul stones when already owned
             if (catalog[itemId] is not { } item)
             {
                 return Reply.Fail(PlayerErrors.NotAvailable);
+            }
+            if (item.Is(ServerItemType.RewardHero) && !heroes.ContainsKey(item.Id))
+            {
+                if (HeroReward.Of(context, item, out var refusal) is not { } reward)
+                {
+                    return Reply.Fail(refusal!);
+                }
+                heroes[item.Id] = reward;
             }
             var at = gains.FindIndex(g => g.Item.Id == itemId);
             if (at < 0)
@@ -55,6 +66,15 @@ static class Boxes
         JsonArray? lines = gains.Count > 0 ? [] : null;
         foreach (var (item, gained) in gains)
         {
+            if (heroes.GetValueOrDefault(item.Id) is { } reward)
+            {
+                for (var i = 0; i < gained; i++)
+                {
+                    lines!.Add(new JsonArray(item.Id, 1));
+                }
+                totals.Add(reward.Grant(context, gained));
+                continue;
+            }
             var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + gained);
             lines!.Add(new JsonArray(item.Id, gained));
             totals.Add(new JsonArray(item.Id, total));
