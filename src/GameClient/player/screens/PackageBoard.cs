@@ -33,7 +33,7 @@ public sealed class PackageBoard : Component
     [NotField]
     public BagItemInfo? info;
 
-    const float ActionBesideSale = 140f;
+    const float ActionBesideSale = 125f;
 
     public static PackageBoard? instance => s_instance.OrNull();
 
