@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Player;
@@ -8,10 +7,8 @@ sealed record UseBoxArgs(int ItemId, int Amount);
 
 sealed record UseOneArgs(int ItemId);
 
-/// <summary>Opens owned boxes into their contents. Answers [gains [[ID, amount], ...] or null, totals [[ID, total],
-/// ...], boxes left]; gains past an item's maximum are lost, as every grant is clamped. A hero in a box comes as one
-/// gains line a copy, so that the client shows the copies past the first, or all of a hero already owned, as soul
-/// stones.</summary>
+/// <summary>Opens owned boxes into their contents (<see cref="Grants"/>). Answers [gains or null, totals, boxes
+/// left].</summary>
 static class Boxes
 {
     public static Reply Open(RequestContext context, int boxId, int amount, ServerItemType type)
@@ -35,50 +32,21 @@ static class Boxes
             return Reply.Fail(PlayerErrors.NotEnoughItems);
         }
         // One line per item, in the order the box lists them.
-        var gains = new List<(CatalogItem Item, long Amount)>();
-        var heroes = new Dictionary<int, HeroReward>();
+        var grants = new Grants();
         foreach (var (itemId, each) in BoxContents.Of(context.Tables)[box.Id])
         {
             if (catalog[itemId] is not { } item)
             {
                 return Reply.Fail(PlayerErrors.NotAvailable);
             }
-            if (item.Is(ServerItemType.RewardHero) && !heroes.ContainsKey(item.Id))
+            if (grants.Add(context, item, each * amount) is { } refusal)
             {
-                if (HeroReward.Of(context, item, out var refusal) is not { } reward)
-                {
-                    return Reply.Fail(refusal!);
-                }
-                heroes[item.Id] = reward;
-            }
-            var at = gains.FindIndex(g => g.Item.Id == itemId);
-            if (at < 0)
-            {
-                gains.Add((item, each * amount));
-            }
-            else
-            {
-                gains[at] = (item, gains[at].Amount + each * amount);
+                return Reply.Fail(refusal);
             }
         }
         var left = PlayerItems.Set(context, box, owned - amount);
-        var totals = new JsonArray();
-        JsonArray? lines = gains.Count > 0 ? [] : null;
-        foreach (var (item, gained) in gains)
-        {
-            if (heroes.GetValueOrDefault(item.Id) is { } reward)
-            {
-                for (var i = 0; i < gained; i++)
-                {
-                    lines!.Add(new JsonArray(item.Id, 1));
-                }
-                totals.Add(reward.Grant(context, gained));
-                continue;
-            }
-            var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + gained);
-            lines!.Add(new JsonArray(item.Id, gained));
-            totals.Add(new JsonArray(item.Id, total));
-        }
+        var (gains, totals) = grants.Give(context);
+        JsonArray? lines = grants.Count > 0 ? gains : null;
         return Reply.Ok(lines, totals, left);
     }
 }
