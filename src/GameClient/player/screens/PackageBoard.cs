@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -539,4 +540,55 @@ public sealed class PackageButton : Component
         UIInfo.ShowItemInfo = null;
         MenuRootController.instance?.ShowMenu(menuType, true, 1);
     }
+}
+
+/// <summary>
+/// The bag on the battle screen: the dropped loot flies to where it stands, and it bumps each time loot arrives.
+/// </summary>
+// TODO(campaign): the battle screen shows the bag and its GetPackage calls PackageIcon.ins.Collect
+public sealed class PackageIcon : Component
+{
+    static PackageIcon? s_ins;
+
+    /// <summary>Where the dropped loot flies to, in the world.</summary>
+    public static Vector3 pos { get; private set; }
+
+    public static PackageIcon? ins => s_ins.OrNull();
+
+    /// <summary>Seconds of one bump.</summary>
+    public float time = 0.3f;
+
+    /// <summary>The scale over the bump, from 0 to 1.</summary>
+    public Curve scaleCurve = new(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.3f), new Keyframe(1f, 1f));
+
+    public float timer;
+
+    protected override void OnCreated()
+    {
+        s_ins = this;
+        timer = time;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (s_ins == this)
+        {
+            s_ins = null;
+        }
+    }
+
+    protected override void OnStarted() => pos = Node.Position;
+
+    protected override void OnFrame()
+    {
+        if (timer >= time)
+        {
+            return;
+        }
+        timer += Time.DeltaTime;
+        Node.LocalScale = new Vector3(scaleCurve.Evaluate(Math.Min(timer / time, 1f)));
+    }
+
+    /// <summary>Starts the bump again.</summary>
+    public void Collect() => timer = 0f;
 }
