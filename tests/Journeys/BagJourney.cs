@@ -178,7 +178,23 @@ public class BagJourney
         Assert.Same(entry, UIInfo.ShowItemInfo);
         Assert.True(board.saleButton!.ActiveSelf);
         Assert.True(board.saleButton.GetComponent<CommonButton>()!.IsEnable);
+        // A rune that an owned hero's empty slot wants carries the green dot; one nobody wants does not.
+        var shown = Cells(board).ToList();
+        var wanted = shown.First(c => c.data!.Data!.IsInDemand);
+        Assert.Equal(1f, wanted.itemIcon!.sprGreenPoint!.Alpha);
+        Assert.All(
+            shown.Where(c => !c.data!.Data!.IsInDemand),
+            c => Assert.Equal(0f, c.itemIcon!.sprGreenPoint!.Alpha)
+        );
         journey.Shot("PackageBoard.Sale");
+        // The runes tab, where the wanted runes stand among the first.
+        journey.Tap(board.Node.Find("body/listPanel/tabs/runes")!);
+        journey.StepSeconds(1);
+        Assert.Contains(Cells(board), c => c.itemIcon!.sprGreenPoint!.Alpha == 1f);
+        journey.Shot("PackageBoard.Runes");
+        Assert.Empty(journey.LabelFindings());
+        board.SetItemInfo(entry);
+        journey.Step(2);
         Assert.Empty(journey.LabelFindings());
 
         journey.Tap(board.saleButton);
