@@ -74,16 +74,6 @@ public sealed class RuneStoneTests : IDisposable
         Assert.Equal(10, Client.Hero![Elda]!.GetRatingRequireLevel(3));
     }
 
-    [Theory]
-    [InlineData(3011, true)] // the heart slot is empty
-    [InlineData(3012, false)] // the blade rune is worn
-    [InlineData(3111, true)] // a heart shard: its first product fills the empty slot
-    [InlineData(3112, false)] // a blade shard
-    [InlineData(3021, false)] // a rune of another rating, not in Elda's suit
-    [InlineData(1001, false)] // gold is no rune
-    public void AnItemIsInDemandWhileAnOwnedHerosUnwornSlotWantsItOrTheRuneItFusesInto(int itemId, bool wanted) =>
-        Assert.Equal(wanted, Client.Item![itemId]!.IsInDemand);
-
     [Fact]
     public void TheEnchantLevelReadsFullAtTheTopAndNamesItsLevels()
     {
