@@ -10,6 +10,7 @@ namespace Corvane.Journeys;
 public class BagJourney
 {
     const int WoodenChest = 1701;
+    const int HeraldsChest = 1705;
 
     [Fact]
     public void Open_chests_from_the_bag_two_at_once_then_the_last_and_browse_a_class()
@@ -156,6 +157,165 @@ public class BagJourney
         journey.StepSeconds(1);
         Assert.Equal(tonics - 1, tonic.Amount);
         Assert.Equal(energy + (int)tonic.Data!.ItemParam, me.Energy.Amount);
+    }
+
+    [Fact]
+    public void Sell_some_of_an_item_from_the_bag_once_the_shop_is_open()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(0.6);
+        var entry = Client
+            .Bag!.GetItems(ItemClass.All)
+            .First(e => e.Data is { CanSell: true, SellingPrice: > 0 } && e.Amount >= 4);
+        var item = entry.Data!;
+        UIInfo.ShowItemClass = ItemClass.All;
+        UIInfo.ShowItemInfo = entry;
+        MenuRootController.instance!.ShowMenu(MenuType.Package, true, 1);
+        journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1.5);
+        var board = PackageBoard.instance!;
+        Assert.Same(entry, UIInfo.ShowItemInfo);
+        Assert.True(board.saleButton!.ActiveSelf);
+        Assert.True(board.saleButton.GetComponent<CommonButton>()!.IsEnable);
+        // A rune that an owned hero's empty slot wants carries the green dot; one nobody wants does not.
+        var shown = Cells(board).ToList();
+        var wanted = shown.First(c => c.data!.Data!.IsInDemand);
+        Assert.Equal(1f, wanted.itemIcon!.sprGreenPoint!.Alpha);
+        Assert.All(
+            shown.Where(c => !c.data!.Data!.IsInDemand),
+            c => Assert.Equal(0f, c.itemIcon!.sprGreenPoint!.Alpha)
+        );
+        journey.Shot("PackageBoard.Sale");
+        // The runes tab, where the wanted runes stand among the first.
+        journey.Tap(board.Node.Find("body/listPanel/tabs/runes")!);
+        journey.StepSeconds(1);
+        Assert.Contains(Cells(board), c => c.itemIcon!.sprGreenPoint!.Alpha == 1f);
+        journey.Shot("PackageBoard.Runes");
+        Assert.Empty(journey.LabelFindings());
+        board.SetItemInfo(entry);
+        journey.Step(2);
+        Assert.Empty(journey.LabelFindings());
+
+        journey.Tap(board.saleButton);
+        journey.WaitFor(() => SellDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        var sell = SellDialog.instance!;
+        var owned = entry.Amount;
+        Assert.Equal(item.Name, sell.labName!.Text);
+        Assert.Equal(owned.ToString(CultureInfo.InvariantCulture), sell.labMaxAmount!.Text);
+        var less = sell.Node.Find("window/body/amount/less")!;
+        var more = sell.Node.Find("window/body/amount/more")!;
+        // Never below one, never above what is owned.
+        journey.Tap(less);
+        Assert.Equal(1, sell.sellAmount);
+        journey.Tap(sell.Node.Find("window/body/amount/max")!);
+        Assert.Equal(owned, sell.sellAmount);
+        journey.Tap(more);
+        Assert.Equal(owned, sell.sellAmount);
+        journey.Tap(less);
+        journey.Tap(less);
+        journey.Step(2);
+        Assert.Equal(owned - 2, sell.sellAmount);
+        Assert.Equal(
+            ((owned - 2) * item.SellingPrice).ToString(CultureInfo.InvariantCulture),
+            sell.labTotalPrice!.Text
+        );
+        journey.Shot("SellDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        var gold = Client.Me!.Gold!.Amount;
+        journey.Tap(sell.Node.Find("window/butSell")!);
+        journey.StepUntil(() => entry.Amount == 2, seconds: 5);
+        journey.StepSeconds(1);
+        Assert.Equal(gold + (long)(owned - 2) * item.SellingPrice, Client.Me.Gold.Amount);
+        Assert.False(sell.Node.ActiveInHierarchy);
+        Assert.Equal("2", Cells(board).Single(r => r.data == entry).itemIcon!.labAmount!.Text.Replace("[b]", ""));
+    }
+
+    [Fact]
+    public void A_heralds_chest_brings_a_new_hero_to_the_stage_and_an_owned_one_as_soul_stones()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(0.6);
+        var me = Client.Me!;
+        const int Alder = 8021;
+        const int Elda = 8002;
+        Assert.Null(me.GetMyHero(Alder));
+        var elda = Client.Hero![Elda]!;
+        var stones = elda.NowSoulStone;
+        var chest = Client.Bag![HeraldsChest]!;
+        var chests = chest.Amount;
+        UIInfo.ShowItemClass = ItemClass.All;
+        UIInfo.ShowItemInfo = chest;
+        MenuRootController.instance!.ShowMenu(MenuType.Package, true, 1);
+        journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1.5);
+        var board = PackageBoard.instance!;
+        Assert.Same(chest, UIInfo.ShowItemInfo);
+
+        journey.Tap(board.getButton!);
+        journey.WaitFor(() => UsePackageItemDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        Assert.Equal(1, UsePackageItemDialog.instance!.chipAmount);
+        journey.Tap(UsePackageItemDialog.instance.Node.Find("window/butUse")!);
+
+        // The new hero rises first; the copy of Elda follows as her soul stones.
+        journey.WaitFor(() => GetHeroBoard.instance is { Node.ActiveInHierarchy: true });
+        var stage = GetHeroBoard.instance!;
+        journey.StepUntil(() => stage.tweShow!.Node.ActiveSelf, seconds: 5);
+        journey.StepSeconds(2.5);
+        Assert.NotNull(me.GetMyHero(Alder));
+        Assert.Equal(chests - 1, chest.Amount);
+        Assert.Equal(stones + elda.SoulStoneConvert, elda.NowSoulStone);
+        Assert.Equal("Alder Greycloak", stage.labHeroName!.Text);
+        Assert.NotNull(stage.heroModel);
+        journey.Shot("GetHeroBoard.Chest");
+        Assert.Empty(journey.LabelFindings());
+        CommonDialogsJourney.Tap(journey, stage.Node.Find("info/ok")!);
+        journey.StepUntil(() => stage.labHeroName!.Text == elda.Name && stage.tweShow!.Node.ActiveSelf, seconds: 5);
+        Assert.Contains(elda.SoulStoneConvert.ToString(CultureInfo.InvariantCulture), stage.labTip!.Text);
+        CommonDialogsJourney.Tap(journey, stage.Node.Find("info/ok")!);
+        journey.StepSeconds(1);
+        Assert.Empty(UIInfo.ShowOnUIGetData);
+    }
+
+    [Fact]
+    public void Gold_vouchers_are_handed_in_all_at_once_as_the_store_offers_them()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(0.6);
+        var vouchers = Client.Bag!.GetItems(ItemType.GoldTicket);
+        var entry = Assert.Single(vouchers);
+        var owned = entry.Amount;
+        var price = entry.Data!.SellingPrice;
+        // As the store does when it opens over a bag that holds vouchers.
+        UIInfo.ShowSellGoldItemList = vouchers;
+        DialogRootController.instance!.ShowDialog(DialogType.SellGoldItem, false);
+        journey.WaitFor(() => SellGoldItemDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        var dialog = SellGoldItemDialog.instance!;
+        var row = Assert.Single(dialog.goList);
+        Assert.Equal(System.Numerics.Vector3.Zero, row.LocalPosition);
+        Assert.Equal(180, dialog.sprItemBK!.Height);
+        Assert.Equal($"{entry.Data.Name} x{owned}", row.GetComponent<SellGoldItem>()!.labName!.Text);
+        Assert.Equal(((long)owned * price).ToString(CultureInfo.InvariantCulture), dialog.labPrice!.Text);
+        // Three rows: two side by side, the third below the first, on a panel two rows high.
+        Assert.Equal(
+            [new(0, 60, 0), new(420, 60, 0), new(0, -60, 0)],
+            Enumerable.Range(0, 3).Select(i => dialog.RowPosition(i, 3)).ToArray()
+        );
+        Assert.Equal(300, dialog.BackHeight(3));
+        journey.Shot("SellGoldItemDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        var gold = Client.Me!.Gold!.Amount;
+        journey.Tap(dialog.Node.Find("window/butSell")!);
+        journey.StepUntil(() => !dialog.Node.ActiveInHierarchy, seconds: 5);
+        Assert.Equal(0, entry.Amount);
+        Assert.Equal(gold + (long)owned * price, Client.Me.Gold.Amount);
     }
 
     static IEnumerable<PackageItem> Cells(PackageBoard board) =>

@@ -88,7 +88,6 @@ public class HeroListJourney
         Assert.Equal(lark.InitRank, stage.stars.Count(s => s.Node.ActiveSelf));
         Assert.True(stage.isShow);
         journey.Shot("GetHeroBoard");
-        journey.Shot("GetHeroModel.Summoned");
         Assert.Empty(journey.LabelFindings());
 
         // OK leaves the stage, with the queue empty, for the list, where Lark is now owned.

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Corvane.Engine.Core;
-using Corvane.Engine.Resources;
-using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
@@ -83,7 +81,6 @@ public class SkillsJourney
         Assert.Equal(DialogType.SkillInfoTip, MainUIController.Instance.CurrentDialogType);
         var tip = DialogRootController.DialogGO[DialogName.SkillInfoTipDialog]!;
         Assert.Equal(elda.Skills[1].GetDescription(), Text(tip, "labDescribe"));
-        HideMainMenu();
         journey.Step();
         journey.Shot("SkillInfoTipDialog");
         Release(journey, row1.FindDeep("icon")!);
@@ -98,7 +95,6 @@ public class SkillsJourney
         Assert.Equal("Lv.8", Text(dialog, "labLevel"));
         Assert.Equal("Active", Text(dialog, "labType"));
         Assert.Equal("Magic", Text(dialog, "labClass"));
-        HideMainMenu();
         journey.Step();
         journey.Shot("SetMainSkillDialog");
         Assert.Empty(journey.LabelFindings());
@@ -107,7 +103,6 @@ public class SkillsJourney
         journey.StepSeconds(EffectSeconds);
         Assert.True(elda.Skills[0].IsMainSkill);
         Assert.True(row0.FindDeep("main")!.ActiveSelf);
-        HideMainMenu();
         journey.Step();
         journey.Shot("HeroSkillPage-Raised");
     }
@@ -136,31 +131,19 @@ public class SkillsJourney
         return elda;
     }
 
-    /// <summary>
-    /// The skill page on the right of the night backdrop in the menu layer, where the hero screen's skill tab holds it.
-    /// </summary>
-    // TODO(heroes): open the hero screen's skill tab (ShowCharacterToggle 1, menu Character) once the board is in
+    /// <summary>The hero screen opened on the hero, then its skill tab.</summary>
     static Node ShowPage(Journey journey, HeroInfo hero)
     {
         UIInfo.ShowHeroInfo = hero;
-        var menus = MenuRootController.instance!.Node;
-        HideMainMenu();
-        var host = Resources.Load<Template>("update/ui/backdrop/night")!.Instantiate(menus);
-        host.AddComponent<Panel>();
-        var page = Resources.Load<Template>("update/ui/hero/HeroSkillPage")!.Instantiate(host);
-        page.LocalPosition = new Vector3(360f, -40f, 0f);
-        host.SetLayerRecursively(menus.Layer);
+        UIInfo.ShowHeroDataList = Client.Me!.GetAllHeros(0);
+        MenuRootController.instance!.ShowMenu(MenuType.Character, false, 1);
+        journey.WaitFor(() => CharacterBoard.instance is { Node.ActiveInHierarchy: true });
         journey.StepSeconds(EffectSeconds);
-        return page;
-    }
-
-    // The main menu's boards come back whenever a dialog closes over it; the host keeps them away.
-    static void HideMainMenu()
-    {
-        foreach (var shown in MenuRootController.MenuGO.Values)
-        {
-            shown?.SetActive(false);
-        }
+        var board = CharacterBoard.instance!;
+        CommonDialogsJourney.Tap(journey, board.infoToggle!.skill!.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(board.skill!.Node.ActiveInHierarchy);
+        return board.skill.Node;
     }
 
     static void Hold(Journey journey, Node target, double seconds, bool release = true)

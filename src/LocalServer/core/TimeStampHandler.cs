@@ -8,5 +8,3 @@ sealed class TimeStampHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) => Reply.Ok(context.Now);
 }
-
-// TODO(player): "System"/"UseRewardCode" and "System"/"GetEvaluateReward" pay rewards into the bag

@@ -6,7 +6,15 @@ namespace Corvane.LocalServer.Heroes;
 public sealed record CatalogHero(int Id, int? SoulStoneId, int InitRank, int SkillCount, int TalentCount, int? SuitId);
 
 /// <summary>A rank row: the unlock price of heroes that start at it and the price of leaving it.</summary>
-public sealed record CatalogRank(int Rank, int UnlockSoulStone, int UnlockGold, int UpgradeSoulStone, int UpgradeGold);
+/// <param name="SoulStoneConvert">The soul stones that one more copy of a hero starting at this rank is worth.</param>
+public sealed record CatalogRank(
+    int Rank,
+    int UnlockSoulStone,
+    int UnlockGold,
+    int UpgradeSoulStone,
+    int UpgradeGold,
+    int SoulStoneConvert = 0
+);
 
 /// <summary>The hero tables, read once; every table reads as empty when the game tables lack it.</summary>
 public sealed class HeroCatalog
@@ -27,7 +35,14 @@ public sealed class HeroCatalog
         public long? S8 { get; init; }
     }
 
-    sealed record RankRow(long Rank, long UnlockSoulStone, long UnlockGold, long UpgradeSoulStone, long UpgradeGold);
+    sealed record RankRow(
+        long Rank,
+        long UnlockSoulStone,
+        long UnlockGold,
+        long UpgradeSoulStone,
+        long UpgradeGold,
+        long SoulStoneConvert
+    );
 
     sealed record RatingRow(long Rating, long GoldCost);
 
@@ -74,9 +89,14 @@ public sealed class HeroCatalog
         }
         if (present.Contains("HeroRank"))
         {
+            var convert = tables
+                .Rows<string>("SELECT name FROM pragma_table_info('HeroRank')")
+                .Contains("SoulStoneConvert", StringComparer.Ordinal)
+                ? "SoulStoneConvert"
+                : "0";
             foreach (
                 var r in tables.Rows<RankRow>(
-                    "SELECT Rank, UnlockSoulStone, UnlockGold, UpgradeSoulStone, UpgradeGold FROM HeroRank"
+                    $"SELECT Rank, UnlockSoulStone, UnlockGold, UpgradeSoulStone, UpgradeGold, {convert} AS SoulStoneConvert FROM HeroRank"
                 )
             )
             {
@@ -85,7 +105,8 @@ public sealed class HeroCatalog
                     (int)r.UnlockSoulStone,
                     (int)r.UnlockGold,
                     (int)r.UpgradeSoulStone,
-                    (int)r.UpgradeGold
+                    (int)r.UpgradeGold,
+                    (int)r.SoulStoneConvert
                 );
             }
         }

@@ -25,6 +25,15 @@ public sealed record ServerSettings
     /// </summary>
     public int DaytimeLine { get; init; } = DefaultDaytimeLine;
 
+    /// <summary>
+    /// The gift codes handed out outside the game. They stay on the server, out of the game tables that every
+    /// client holds. Default none.
+    /// </summary>
+    public IReadOnlyList<RewardCodeSetting> RewardCodes { get; init; } = [];
+
+    /// <summary>What a player gets, once, for rating the game: [item ID, amount] pairs. Default nothing.</summary>
+    public IReadOnlyList<int[]> EvaluateReward { get; init; } = [];
+
     public static ServerSettings Load(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
@@ -43,3 +52,9 @@ public sealed record ServerSettings
             ? this
             : throw new InvalidDataException($"{source}: DaytimeLine must be an hour from 0 to 23, not {DaytimeLine}");
 }
+
+/// <summary>
+/// A gift code: the items [item ID, amount] it pays, how many players may redeem it (0: any number) and its kind,
+/// of which each player redeems one code.
+/// </summary>
+public sealed record RewardCodeSetting(string Code, string Kind, IReadOnlyList<int[]> Items, int Uses = 0);

@@ -21,6 +21,7 @@ public enum ServerItemType
     PlayerHeadFrame = 75,
     PlayerHeadTitleRob = 76,
     PlayerHeadTitle = 77,
+    RewardHero = 62,
     RewardBox = 73,
     BigRewardBox = 78,
 }

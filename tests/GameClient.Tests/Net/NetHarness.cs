@@ -73,7 +73,8 @@ sealed class NetHarness : IAsyncDisposable
         IReadOnlyDictionary<string, string>? urls = null,
         bool player = false,
         bool ignoreUpdate = true,
-        bool veteran = false
+        bool veteran = false,
+        IReadOnlyList<RewardCodeSetting>? rewardCodes = null
     )
     {
         var harness = new NetHarness
@@ -81,6 +82,7 @@ sealed class NetHarness : IAsyncDisposable
             _player = player,
             _ignoreUpdate = ignoreUpdate,
             _veteran = veteran,
+            _rewardCodes = rewardCodes ?? [],
         };
         await harness.LaunchAsync(packEncrypt, urls ?? new Dictionary<string, string>());
         return harness;
@@ -92,6 +94,9 @@ sealed class NetHarness : IAsyncDisposable
 
     /// <summary>New players start as advanced accounts.</summary>
     bool _veteran;
+
+    /// <summary>The gift codes the server takes.</summary>
+    IReadOnlyList<RewardCodeSetting> _rewardCodes = [];
 
     /// <summary>The player and hero folders' tables and texts, the icon table and the settings their modules read.</summary>
     static readonly string[] s_playerContent =
@@ -176,7 +181,7 @@ sealed class NetHarness : IAsyncDisposable
             new SeededRandom(Seed),
             new ServerOptions
             {
-                Settings = new ServerSettings { PackEncrypt = packEncrypt },
+                Settings = new ServerSettings { PackEncrypt = packEncrypt, RewardCodes = _rewardCodes },
                 FeatureAssemblies = [typeof(NetHarness).Assembly],
                 GameTables = tables,
                 Veteran = _veteran,

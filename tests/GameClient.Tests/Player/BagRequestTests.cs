@@ -72,4 +72,59 @@ public sealed class BagRequestTests
         var served = again["Bag"].AsObject().ToDictionary(v => v["ID"].AsInt(), v => v["Amount"].AsInt());
         Assert.Equal(held.OrderBy(p => p.Key), served.OrderBy(p => p.Key));
     }
+
+    [Fact]
+    public async Task A_gift_code_pays_into_the_bag_once_and_any_answer_is_announced()
+    {
+        await using var net = await NetHarness.StartAsync(
+            player: true,
+            rewardCodes:
+            [
+                new(
+                    "HERALD",
+                    "launch",
+                    [
+                        [1002, 100],
+                        [2121, 1],
+                    ]
+                ),
+            ]
+        );
+        net.Register();
+        net.EnterAndStart();
+        var me = Client.Me!;
+        var announced = 0;
+        Client.EventMgr!.AddListener(EventEnum.System_UseRewardCode, (_, _) => announced++);
+        var gems = me.Gem!.Amount;
+
+        (bool Ok, global::UI.RewardCodeState State, List<RewardItemInfo>? Rows) Redeem(string code)
+        {
+            (bool, global::UI.RewardCodeState, List<RewardItemInfo>?)? answer = null;
+            Assert.True(
+                net.Answer(done =>
+                    Client.System!.UseRewardCode(
+                        code,
+                        (ok, state, rows) =>
+                        {
+                            answer = (ok, state, rows);
+                            done(ok);
+                        }
+                    )
+                )
+            );
+            return answer!.Value;
+        }
+
+        var (_, state, rows) = Redeem("herald");
+        Assert.Equal(global::UI.RewardCodeState.Success, state);
+        Assert.Equal([(1002, 100), (2121, 1)], rows!.Select(l => (l.Data!.ID, l.Amount)));
+        Assert.Equal(gems + 100, me.Gem.Amount);
+        // The hero in the code joins the player.
+        Assert.NotNull(me.GetMyHero(8021));
+
+        (_, state, rows) = Redeem("HERALD");
+        Assert.Equal((global::UI.RewardCodeState.AlreadyUsed, 0), (state, rows!.Count));
+        Assert.Equal(gems + 100, me.Gem.Amount);
+        Assert.Equal(2, announced);
+    }
 }

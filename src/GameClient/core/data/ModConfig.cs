@@ -220,7 +220,11 @@ public sealed partial class ModConfig : ClientModule
         {
             return;
         }
-        // TODO(player): a player whose RenameGemCost is below 1 is renamed to ModWords.GetRandomNickNameTool().Next()
+        // Without the scripts nobody asks a new player for a name, so the first, free one is drawn for them.
+        if (Client.Me is { RenameGemCost: < 1 } me && Client.Words is { } words)
+        {
+            me.Rename(words.GetRandomNickNameTool().Next(), null);
+        }
         // TODO(activities): a player owning no hero sends the free summon of altars 1 and 2 where CanFreeCall holds
     }
 

@@ -72,7 +72,40 @@ public sealed partial class ModSystem
             }
         );
 
-    // TODO(player): UseRewardCode(rewardCode, onDone), which applies the rewards through ModBag.ApplyItemAmount
+    /// <summary>
+    /// Redeems a gift code: a successful reply says how it went and, for a code that pays, lists the rewards and
+    /// sets the new totals. A failed request answers (false, NotExist, no list).
+    /// </summary>
+    public void UseRewardCode(string rewardCode, Action<bool, UI.RewardCodeState, List<RewardItemInfo>?>? onDone) =>
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "UseRewardCode",
+                P = [rewardCode],
+                CallBack = p =>
+                {
+                    if (!p.Success)
+                    {
+                        onDone?.Invoke(false, UI.RewardCodeState.NotExist, null);
+                        return;
+                    }
+                    var state = (UI.RewardCodeState)p.Msg![0].AsInt();
+                    var rows = new List<RewardItemInfo>();
+                    if (state == UI.RewardCodeState.Success)
+                    {
+                        foreach (var pair in p.Msg[1].AsArray())
+                        {
+                            var line = pair.AsArray();
+                            rows.Add(new RewardItemInfo(line[0].AsInt(), line[1].AsInt()));
+                        }
+                        Client.Bag?.ApplyItemAmount(p.Msg[2].AsArray(), rows);
+                    }
+                    Client.EventMgr?.SendEvent(EventEnum.System_UseRewardCode, []);
+                    onDone?.Invoke(true, state, rows);
+                },
+            }
+        );
 
     /// <summary>The device report at start-up; a failure tries again 5 seconds later while tries are left.</summary>
     public void DeviceActive(int tryTimes)

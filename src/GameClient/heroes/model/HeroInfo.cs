@@ -498,11 +498,13 @@ public partial class HeroInfo
 
     void OnLevelChange(int oldLevel, int newLevel) => CalcProperty();
 
+    void OnRuneStoneLevelChange(int oldLevel, int newLevel) => CalcProperty();
+
     /// <summary>A slot for the next stone of the suit; an enchant level change moves the hero's numbers.</summary>
     internal RuneStoneInfo AddRuneStoneSlot(RuneStone stone)
     {
         var slot = new RuneStoneInfo(this, stone, RuneStones.Count);
-        slot.Level.OnLevelChange += OnLevelChange;
+        slot.Level.OnLevelChange += OnRuneStoneLevelChange;
         if (NotifyEnabled)
         {
             slot.NotifyEnabled = true;

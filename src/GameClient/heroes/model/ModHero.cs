@@ -52,7 +52,8 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
 
     public List<CareerData> GetAllCareers() => [.. careerList.Values];
 
-    // TODO(equipment): GetOneKeyEquipFunc, the game function of equipping a hero's rune stones in one step
+    /// <summary>The game function of equipping a hero's rune stones in one step.</summary>
+    public SystemFunc? GetOneKeyEquipFunc() => Client.FuncMgr?.GetFunc("Hero.OneKeyEquip");
 
     public override void InitData(DbAccess db)
     {

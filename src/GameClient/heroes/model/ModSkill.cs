@@ -16,7 +16,7 @@ public sealed partial class ModSkill : ClientModule
 
     public override void InitData(DbAccess db)
     {
-        NullSkill ??= new SkillData();
+        NullSkill ??= SkillData.CreateDefault();
         var rows = db.ReadFullTable("HeroSkill");
         while (rows.Read())
         {

@@ -26,7 +26,7 @@ public sealed class ModTalent : ClientModule, IEnumerable<TalentData>
 
     public override void InitData(DbAccess db)
     {
-        NullTalent ??= new TalentData();
+        NullTalent ??= TalentData.CreateDefault();
         var rows = db.ReadFullTable("HeroTalent");
         while (rows.Read())
         {

@@ -8,6 +8,9 @@ namespace GameClient;
 /// <summary>One row of the skill table; ID 0 is the null skill of an empty slot.</summary>
 public sealed class SkillData
 {
+    /// <summary>An empty row with ID 0: the null skill of an unused slot.</summary>
+    public static SkillData CreateDefault() => new();
+
     /// <summary>The null skill.</summary>
     public SkillData()
     {

@@ -13,7 +13,7 @@ public class SkillInfo : BuffInfo
     const int FourthSlotLag = 40;
 
     public SkillInfo(HeroInfo? hero, int skillID, int index)
-        : this(hero, Client.Skill?[skillID] ?? Client.Skill?.NullSkill ?? new SkillData(), index) { }
+        : this(hero, Client.Skill?[skillID] ?? Client.Skill?.NullSkill ?? SkillData.CreateDefault(), index) { }
 
     public SkillInfo(HeroInfo? hero, SkillData data, int index)
         : base(data)

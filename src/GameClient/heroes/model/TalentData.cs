@@ -8,6 +8,9 @@ namespace GameClient;
 /// <summary>One row of the talent table: percentages at level 1 and their rise per further level.</summary>
 public sealed class TalentData
 {
+    /// <summary>The null talent of an unused slot.</summary>
+    public static TalentData CreateDefault() => new();
+
     /// <summary>The null talent of an empty slot: ID 0 and every value 0.</summary>
     public TalentData()
     {

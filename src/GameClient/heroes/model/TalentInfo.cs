@@ -10,7 +10,7 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
     const string UpgradeA = "UpgradeTalent";
 
     public TalentInfo(HeroInfo hero, int talentID, int index)
-        : this(hero, Client.Talent?[talentID] ?? Client.Talent?.NullTalent ?? new TalentData(), index) { }
+        : this(hero, Client.Talent?[talentID] ?? Client.Talent?.NullTalent ?? TalentData.CreateDefault(), index) { }
 
     public HeroInfo Hero { get; } = hero;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Templates;
@@ -15,7 +16,6 @@ namespace UI;
 /// </summary>
 public sealed class GetHeroBoard : Component, IPointerClick
 {
-    const string ModelTemplate = "GetHeroModel";
     const float VoiceDelay = 2f;
     const float DragDegreesPerUnit = 0.5f;
     const float TurnSmoothTime = 0.1f;
@@ -30,6 +30,12 @@ public sealed class GetHeroBoard : Component, IPointerClick
     public Tweener? tweShow;
     public Sprite[] stars = [];
     public BK_AltarShow? AltarShow;
+
+    /// <summary>The altar's 3D stage, whose camera draws the hero into the altar's picture.</summary>
+    public CharacterShow? characterShow;
+
+    [NotField]
+    public CharacterUIShow? heroModel;
 
     [NotField]
     public Node? heroShow;
@@ -151,28 +157,40 @@ public sealed class GetHeroBoard : Component, IPointerClick
         return null;
     }
 
-    /// <summary>Stages the hero on the altar; the information follows once the stage's rise stops.</summary>
-    // TODO(heroes): the hero's turning 3D display model (UIInterface.ShowUIHero with the definition's Prefab and its
-    // weapon particles) in place of the portrait card
+    /// <summary>Stages the hero's model on the altar; the information follows once the stage's rise stops.</summary>
     public void MakeHero(HeroData hero)
     {
-        if (!AltarShow.Exists() || MainUIController.LoadMenuAsInstance(AltarShow.Node, ModelTemplate) is not { } model)
+        if (
+            !AltarShow.Exists()
+            || characterShow?.Ready() != true
+            || UIInterface.ShowUIHero(hero.Prefab, true) is not { } model
+        )
         {
             Log.Error("*****" + hero.Prefab + " is null !*****");
             return;
         }
-        var card = model.GetComponent<CommonHeroIconBase>();
-        card?.SetData(hero.MyInfo ?? hero.CreateHeroInfo());
-        heroShow = model;
+        // The altar stands the model on the 3D stage; the stage's picture is what rises on the screen.
+        AltarShow.heroPos = characterShow.characterPos;
+        if (model.offset != Vector3.Zero)
+        {
+            characterShow.SetCameraPos(model.offset);
+        }
+        else
+        {
+            characterShow.IniCameraPos();
+        }
+        heroModel = model;
+        heroShow = model.Node;
         isShow = false;
         AltarShow.ShowHero(
-            model,
+            model.Node,
             () =>
             {
                 Schedule(_playHeroAudio, VoiceDelay);
                 ShowTip();
             }
         );
+        CharacterShow.ShowOnStage(model);
     }
 
     public void ShowTip()
@@ -194,8 +212,7 @@ public sealed class GetHeroBoard : Component, IPointerClick
             return;
         }
         isShow = true;
-        // TODO(heroes): the display model's first idle animation with its first voice line (PlayIdleAnimWithAudio)
-        AudioController.Instance?.SetAudio(AudioName.Audio_Click_Hero, false, AudioState.Play);
+        heroModel.OrNull()?.PlayIdleAnimWithAudio();
     }
 
     /// <summary>Initial-rank stars centred, a star's width apart.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -32,6 +33,8 @@ public sealed class PackageBoard : Component
 
     [NotField]
     public BagItemInfo? info;
+
+    const float ActionBesideSale = 125f;
 
     public static PackageBoard? instance => s_instance.OrNull();
 
@@ -124,8 +127,19 @@ public sealed class PackageBoard : Component
         SetText(labItemStroy, item.Story);
         SetText(labItemSalePrice, item.SellingPrice.ToString(CultureInfo.InvariantCulture));
         SetText(labGetButton, Translator.Localize(CaptionKey(item.ItemType)));
-        // TODO(commerce): the sell button opens the sell dialog while the normal shop is unlocked
-        saleButton?.SetActive(false);
+        // The board offers a sale only for what the game buys back; the sell button itself checks the shop.
+        var sells = item.CanSell && item.SellingPrice > 0;
+        if (saleButton.Exists())
+        {
+            saleButton.SetActive(false);
+            saleButton.SetActive(sells);
+        }
+        // Beside the sell button the action moves right; alone it stands in the middle.
+        if (getButton.Exists())
+        {
+            var at = getButton.LocalPosition;
+            getButton.LocalPosition = at with { X = sells ? ActionBesideSale : 0f };
+        }
     }
 
     static string CaptionKey(ItemType type) =>
@@ -526,4 +540,55 @@ public sealed class PackageButton : Component
         UIInfo.ShowItemInfo = null;
         MenuRootController.instance?.ShowMenu(menuType, true, 1);
     }
+}
+
+/// <summary>
+/// The bag on the battle screen: the dropped loot flies to where it stands, and it bumps each time loot arrives.
+/// </summary>
+// TODO(campaign): the battle screen shows the bag and its GetPackage calls PackageIcon.ins.Collect
+public sealed class PackageIcon : Component
+{
+    static PackageIcon? s_ins;
+
+    /// <summary>Where the dropped loot flies to, in the world.</summary>
+    public static Vector3 pos { get; private set; }
+
+    public static PackageIcon? ins => s_ins.OrNull();
+
+    /// <summary>Seconds of one bump.</summary>
+    public float time = 0.3f;
+
+    /// <summary>The scale over the bump, from 0 to 1.</summary>
+    public Curve scaleCurve = new(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.3f), new Keyframe(1f, 1f));
+
+    public float timer;
+
+    protected override void OnCreated()
+    {
+        s_ins = this;
+        timer = time;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (s_ins == this)
+        {
+            s_ins = null;
+        }
+    }
+
+    protected override void OnStarted() => pos = Node.Position;
+
+    protected override void OnFrame()
+    {
+        if (timer >= time)
+        {
+            return;
+        }
+        timer += Time.DeltaTime;
+        Node.LocalScale = new Vector3(scaleCurve.Evaluate(Math.Min(timer / time, 1f)));
+    }
+
+    /// <summary>Starts the bump again.</summary>
+    public void Collect() => timer = 0f;
 }

@@ -2,8 +2,6 @@ namespace UI;
 
 /// <summary>A picture with the frame drawn around it, such as an avatar or a guild emblem.</summary>
 // GameClient.HeroIcon derives from this.
-// TODO(heroes): IconRankStar, the widget references sprIcon, sprFrame, sprRank, sprPlusSign, sprText and the star button goStar
-// (a RuneButton of the hero screens)
 public class CommonIcon
 {
     public SpriteData? Content { get; set; }

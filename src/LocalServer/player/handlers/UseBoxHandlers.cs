@@ -7,8 +7,8 @@ sealed record UseBoxArgs(int ItemId, int Amount);
 
 sealed record UseOneArgs(int ItemId);
 
-/// <summary>Opens owned boxes into their contents. Answers [gains [[ID, amount], ...] or null, totals [[ID, total],
-/// ...], boxes left]; gains past an item's maximum are lost, as every grant is clamped.</summary>
+/// <summary>Opens owned boxes into their contents (<see cref="Grants"/>). Answers [gains or null, totals, boxes
+/// left].</summary>
 static class Boxes
 {
     public static Reply Open(RequestContext context, int boxId, int amount, ServerItemType type)
@@ -32,33 +32,21 @@ static class Boxes
             return Reply.Fail(PlayerErrors.NotEnoughItems);
         }
         // One line per item, in the order the box lists them.
-        var gains = new List<(CatalogItem Item, long Amount)>();
+        var grants = new Grants();
         foreach (var (itemId, each) in BoxContents.Of(context.Tables)[box.Id])
         {
-            // TODO(heroes): heroes in boxes, granted as heroes or as soul stones when already owned
             if (catalog[itemId] is not { } item)
             {
                 return Reply.Fail(PlayerErrors.NotAvailable);
             }
-            var at = gains.FindIndex(g => g.Item.Id == itemId);
-            if (at < 0)
+            if (grants.Add(context, item, each * amount) is { } refusal)
             {
-                gains.Add((item, each * amount));
-            }
-            else
-            {
-                gains[at] = (item, gains[at].Amount + each * amount);
+                return Reply.Fail(refusal);
             }
         }
         var left = PlayerItems.Set(context, box, owned - amount);
-        var totals = new JsonArray();
-        JsonArray? lines = gains.Count > 0 ? [] : null;
-        foreach (var (item, gained) in gains)
-        {
-            var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + gained);
-            lines!.Add(new JsonArray(item.Id, gained));
-            totals.Add(new JsonArray(item.Id, total));
-        }
+        var (gains, totals) = grants.Give(context);
+        JsonArray? lines = grants.Count > 0 ? gains : null;
         return Reply.Ok(lines, totals, left);
     }
 }

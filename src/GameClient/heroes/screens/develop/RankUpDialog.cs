@@ -8,10 +8,8 @@ namespace UI;
 /// <summary>The rank-up result: the hero's stars and base numbers before and after.</summary>
 public sealed class RankUpDialog : Component
 {
-    public Sprite? sprHeroIconBefore;
-    public Sprite? sprHeroIconAfter;
-    public Node? starsBefore;
-    public Node? starsAfter;
+    public CommonHeroIcon? heroIconBefore;
+    public CommonHeroIcon? heroIconAfter;
     public Label? labMaxLifeBefore;
     public Label? labMaxLifeAfter;
     public Label? labPAttackBefore;
@@ -29,33 +27,20 @@ public sealed class RankUpDialog : Component
     {
         AudioController.Instance?.SetAudio(AudioName.Audio_Rating_Up, false, AudioState.Play);
         var hero = UIInfo.ShowHeroInfo;
-        UIData.SetSprite(sprHeroIconBefore, hero?.Data?.Icon.Content);
-        UIData.SetSprite(sprHeroIconAfter, hero?.Data?.Icon.Content);
+        heroIconBefore?.SetData(hero);
+        heroIconAfter?.SetData(hero);
         if (UIInfo.ShowHeroOldRank is not { } before || UIInfo.ShowHeroNewRank is not { } after)
         {
             return;
         }
-        SetStars(starsBefore, before.Rank);
-        SetStars(starsAfter, after.Rank);
+        heroIconBefore?.SetStars(before.Rank);
+        heroIconAfter?.SetStars(after.Rank);
         Pair(labMaxLifeBefore, labMaxLifeAfter, before.BaseAttr.Life, after.BaseAttr.Life, "0.");
         Pair(labPAttackBefore, labPAttackAfter, before.BaseAttr.PAttack, after.BaseAttr.PAttack, "0.");
         Pair(labMAttackBefore, labMAttackAfter, before.BaseAttr.MAttack, after.BaseAttr.MAttack, "0.");
         Pair(labPArmorBefore, labPArmorAfter, before.BaseAttr.PArmor, after.BaseAttr.PArmor, "0.0");
         Pair(labMArmorBefore, labMArmorAfter, before.BaseAttr.MArmor, after.BaseAttr.MArmor, "0.0");
         Pair(labTalentLvBefore, labTalentLvAfter, before.TalentMaxLevel, after.TalentMaxLevel, "0");
-    }
-
-    /// <summary>Shows the first <paramref name="rank"/> stars of a row, six at most.</summary>
-    static void SetStars(Node? row, int rank)
-    {
-        if (row is null)
-        {
-            return;
-        }
-        for (var i = 0; i < row.ChildCount; i++)
-        {
-            row.GetChild(i).SetActive(i < Math.Min(rank, 6));
-        }
     }
 
     static void Pair(Label? before, Label? after, float from, float to, string format)

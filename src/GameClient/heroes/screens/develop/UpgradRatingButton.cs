@@ -74,8 +74,8 @@ public sealed class UpgradRatingButton : Component, IPointerClick
 
     public void IsRedPointShow(bool isShow) => redPoint?.SetActive(isShow);
 
-    // TODO(equipment): ModHero.GetOneKeyEquipFunc; a table without the function leaves the one step open
-    static SystemFunc? OneKeyFunc => Client.FuncMgr?.GetFunc("Hero.OneKeyEquip");
+    // A table without the function leaves the one step open.
+    static SystemFunc? OneKeyFunc => Client.Hero?.GetOneKeyEquipFunc();
 
     static bool OneKeyOpen => OneKeyFunc is not { Unlocked: false };
 

@@ -220,16 +220,9 @@ public sealed class CharacterRotate : Component, IPointerPress, IPointerRelease,
     static void Place(CharacterUIShow model, Node mount)
     {
         model.Node.SetParent(mount, false);
-        model.Node.SetLayerRecursively(CharacterShow.StageLayer);
         model.Node.LocalRotation = Rotations.Euler(model.angle);
         model.Node.LocalPosition = Vector3.Zero;
-        // Shown large: the ink follows every round of the model.
-        var meshes = new List<ModelMesh>();
-        model.Node.GetComponentsInChildren(meshes, includeInactive: true);
-        foreach (var mesh in meshes)
-        {
-            mesh.CloseUp = true;
-        }
+        CharacterShow.ShowOnStage(model);
     }
 
     void SetTouchable(bool on)

@@ -17,7 +17,8 @@ public sealed class CharacterShow : Component
     /// <summary>The stage's layer: no other camera draws it.</summary>
     public const int StageLayer = 14;
 
-    static readonly Vector3 s_stagePosition = new(0f, -2000f, 0f);
+    /// <summary>Where the stage stands in the world, far from the scenery; two screens' stages stand apart.</summary>
+    public Vector3 stagePosition = new(0f, -2000f, 0f);
 
     public Camera? characterCamera;
     public Node? characterPos;
@@ -50,7 +51,7 @@ public sealed class CharacterShow : Component
         }
         _stage = new Node("CharacterStage");
         _stage.MoveToScene(scene);
-        _stage.Position = s_stagePosition;
+        _stage.Position = stagePosition;
         // Turned about, so that the camera looks along the world's forward, as the battle's does: the scene's light
         // then falls on the hero's face rather than its back.
         _stage.Rotation = Rotations.Euler(0f, 180f, 0f);
@@ -98,4 +99,17 @@ public sealed class CharacterShow : Component
     }
 
     public void IniCameraPos() => SetCameraPos(iniPos);
+
+    /// <summary>Puts a model placed under the stage's mount on the stage's layer, drawn as a close-up.</summary>
+    public static void ShowOnStage(Battle.CharacterUIShow model)
+    {
+        model.Node.SetLayerRecursively(StageLayer);
+        // Shown large: the ink follows every round of the model.
+        var meshes = new List<ModelMesh>();
+        model.Node.GetComponentsInChildren(meshes, includeInactive: true);
+        foreach (var mesh in meshes)
+        {
+            mesh.CloseUp = true;
+        }
+    }
 }

@@ -25,8 +25,14 @@ public sealed class SkillAddButton : Component, IPointerPress, IPointerRelease, 
 
     public bool showTip;
 
+    const string ButtonFacePrefix = "atlas/UI Atlas/Frame_BG_Rectangle_";
+    const string OffFace = ButtonFacePrefix + "Gray";
+
     // A press that repeated ends without the tap's own step.
     bool _repeated;
+
+    // The faces the template gave, put back once the button is lit again.
+    string[] _faces = [];
 
     SkillInfo? Skill =>
         UIInfo.ShowHeroInfo is { } hero && skillIndex < hero.Skills.Count ? hero.Skills[skillIndex] : null;
@@ -43,7 +49,11 @@ public sealed class SkillAddButton : Component, IPointerPress, IPointerRelease, 
         CheckEnable();
     }
 
-    /// <summary>White while the skill can still rise and upgrades are open, grey otherwise.</summary>
+    /// <summary>
+    /// Lit while the skill can still rise and upgrades are open, grey otherwise. A tint would darken a coloured
+    /// button face to near black, so a face takes the grey face of the look instead and is tinted only when it has
+    /// no face of its own.
+    /// </summary>
     public void CheckEnable()
     {
         var skill = Skill;
@@ -51,12 +61,24 @@ public sealed class SkillAddButton : Component, IPointerPress, IPointerRelease, 
             skill is not null
             && skill.GetUpgradeState() != SkillUpgradeState.MaxLevel
             && Client.Skill?.GetUpgradeFunc() is { Unlocked: true };
-        foreach (var sprite in sprAdd)
+        if (_faces.Length != sprAdd.Length)
         {
-            if (sprite.Exists())
+            _faces = sprAdd.Select(s => s.Exists() ? s.Path : "").ToArray();
+        }
+        for (var i = 0; i < sprAdd.Length; i++)
+        {
+            var sprite = sprAdd[i];
+            if (!sprite.Exists())
             {
-                sprite.Color = open ? UIData.White : UIData.Gray;
+                continue;
             }
+            if (_faces[i].StartsWith(ButtonFacePrefix, StringComparison.Ordinal))
+            {
+                sprite.Path = open ? _faces[i] : OffFace;
+                sprite.Color = UIData.White;
+                continue;
+            }
+            sprite.Color = open ? UIData.White : UIData.Gray;
         }
     }
 
