@@ -20,12 +20,6 @@ public sealed class RuneCircle : RuneBase
 
     readonly List<RaycastHit> _hits = [];
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        mat ??= Node.GetComponentInChildren<ModelMesh>()?.Renderer?.Material;
-    }
-
     public override void Show(SkillRuneInfo info, bool assistHero, bool left, float markSize, Hero aimer)
     {
         base.Show(info, assistHero, left, markSize, aimer);
@@ -106,5 +100,10 @@ public sealed class RuneCircle : RuneBase
         canUseSkill = false;
     }
 
-    void SetColor(Color color) => mat?.SetColor(Materials.ColorProperty, color);
+    /// <summary>The colour goes on the mark's own copy of its ring's material.</summary>
+    void SetColor(Color color)
+    {
+        mat ??= Node.GetComponentInChildren<MeshRenderer>()?.Material;
+        mat?.SetColor(Materials.ColorProperty, color);
+    }
 }

@@ -102,11 +102,14 @@ public sealed class SkillButton : Component, IPointerPress, IPointerRelease
         }
     }
 
-    bool Touchable => colSkill.Exists() && colSkill.Enabled;
+    // The touch area makes its collider when it is enabled, after the fields are bound.
+    BoxCollider? Collider => colSkill.Exists() ? colSkill : colSkill = Node.GetComponent<BoxCollider>();
+
+    bool Touchable => Collider is { Enabled: true };
 
     void SetTouchable(bool on)
     {
-        if (colSkill.Exists() && colSkill.Enabled != on)
+        if (Collider is { } colSkill && colSkill.Enabled != on)
         {
             colSkill.Enabled = on;
         }
