@@ -58,7 +58,10 @@ public class BattleControlsJourney
         var board = Board;
         var button = board.Find("hud/skills/leader0")!.GetComponent<SkillButton>()!;
         Assert.Same(leader.characterSkill!.skillSlots[0], button.skillInfo);
-        Assert.Same(leader.characterHealth, board.Find("hud/heroes/hero0/hp")!.GetComponent<HUDProgressBase>()!.characterHealth);
+        Assert.Same(
+            leader.characterHealth,
+            board.Find("hud/heroes/hero0/hp")!.GetComponent<HUDProgressBase>()!.characterHealth
+        );
         journey.StepUntil(() => Enemy.enemies.Any(e => e.characterHealth!.isAlive), seconds: 5);
         journey.Step(30);
         journey.Shot("battle.controls");
@@ -90,7 +93,9 @@ public class BattleControlsJourney
 
         // Dropped on the cancel area, the aimed skill is called off.
         journey.StepUntil(
-            () => leader.characterSkill.skillSlots[0].Useable && !leader.characterState.IsCurrentState(CharacterFSM.State.Skill),
+            () =>
+                leader.characterSkill.skillSlots[0].Useable
+                && !leader.characterState.IsCurrentState(CharacterFSM.State.Skill),
             seconds: 10
         );
         SkillActionCDShow.instance!.OffCD();

@@ -152,8 +152,24 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
             p.Y = HeroAt(1) is null && HeroAt(2) is not null ? upY : initY;
             goSuite1.LocalPosition = p;
         }
-        SetSuite(HeroAt(1), skiSuiteSkill0, labSuite0Level, sprSuite0, sprSuite0Frame, sprSuite0SoulBadge, sprSuiteSkill0);
-        SetSuite(HeroAt(2), skiSuiteSkill1, labSuite1Level, sprSuite1, sprSuite1Frame, sprSuite1SoulBadge, sprSuiteSkill1);
+        SetSuite(
+            HeroAt(1),
+            skiSuiteSkill0,
+            labSuite0Level,
+            sprSuite0,
+            sprSuite0Frame,
+            sprSuite0SoulBadge,
+            sprSuiteSkill0
+        );
+        SetSuite(
+            HeroAt(2),
+            skiSuiteSkill1,
+            labSuite1Level,
+            sprSuite1,
+            sprSuite1Frame,
+            sprSuite1SoulBadge,
+            sprSuiteSkill1
+        );
         if (Client.Game?.GameInfo.Team?.ComboSkill is { } combo)
         {
             UIData.SetSprite(sprTeamSkill, combo.Skill.Data.Icon);

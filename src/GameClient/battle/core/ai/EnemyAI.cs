@@ -28,7 +28,10 @@ public sealed class EnemyAI(CharacterAI ai) : AIBase(ai)
         {
             var a = BattleRandom.Range(-1f, 1f);
             var b = BattleRandom.Range(-1f, 1f);
-            state.ProcessEvent(CharacterFSM.Event.Run_to_position, here + new Vector3(WanderStep * a, 0f, WanderStep * b));
+            state.ProcessEvent(
+                CharacterFSM.Event.Run_to_position,
+                here + new Vector3(WanderStep * a, 0f, WanderStep * b)
+            );
         }
     }
 }

@@ -29,7 +29,9 @@ public sealed class HeroAI(CharacterAI ai, Hero hero) : AIBase(ai)
         [
             .. Slots()
                 .Where(s =>
-                    s.unlocked && !s.isPassive && (ai.AutoUseSkill && s.controlByPlayer || !s.controlByPlayer && !IsMain)
+                    s.unlocked
+                    && !s.isPassive
+                    && (ai.AutoUseSkill && s.controlByPlayer || !s.controlByPlayer && !IsMain)
                 ),
         ];
     }

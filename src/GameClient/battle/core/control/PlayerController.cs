@@ -92,9 +92,10 @@ public sealed class PlayerController : Component
 
     static Camera? BattleCamera => ZyrCamera.instance?.Cam;
 
-    static Vector2 Pointer => World.Current!.Input.TouchCount > 0
-        ? World.Current.Input.Touches[0].Position
-        : World.Current.Input.PointerPosition;
+    static Vector2 Pointer =>
+        World.Current!.Input.TouchCount > 0
+            ? World.Current.Input.Touches[0].Position
+            : World.Current.Input.PointerPosition;
 
     /// <summary>Whether a screen point lies outside the battle camera's view rectangle.</summary>
     public static bool InputOutScreen(Vector2 point)

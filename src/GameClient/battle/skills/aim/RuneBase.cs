@@ -91,7 +91,8 @@ public abstract class RuneBase : Component
     protected void Grow() => Node.LocalScale = Vector3.Lerp(Node.LocalScale, new Vector3(size), GrowShare);
 
     /// <summary>The point 2 units ahead of the hero along its facing.</summary>
-    protected Vector3 Ahead => characterTrans!.Position + AheadDistance * Vector3.Transform(Vector3.UnitZ, characterTrans.Rotation);
+    protected Vector3 Ahead =>
+        characterTrans!.Position + AheadDistance * Vector3.Transform(Vector3.UnitZ, characterTrans.Rotation);
 
     protected Ray PointerRay(out bool ok)
     {

@@ -3,7 +3,6 @@ using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Physics;
 using Corvane.Engine.Rendering;
-
 using GameClient;
 
 namespace Battle;

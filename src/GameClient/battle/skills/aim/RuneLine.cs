@@ -2,7 +2,6 @@ using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Physics;
-
 using GameClient;
 
 namespace Battle;

@@ -24,7 +24,11 @@ public sealed class RunePreWarnBase : Component
             return null;
         }
         var slot = characterSkill.skillSlots[useInfo.skillIndex];
-        if (slot.skillObject is not { } skill || !skill.runeInfo.ShowPreWarn || SceneObjectManager.Ins is not { } objects)
+        if (
+            slot.skillObject is not { } skill
+            || !skill.runeInfo.ShowPreWarn
+            || SceneObjectManager.Ins is not { } objects
+        )
         {
             return null;
         }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
-using UI;
-
 using GameClient;
+using UI;
 
 namespace Battle;
 

@@ -67,7 +67,9 @@ public sealed class BattleChangeButton : Component, IPointerClick
     void Subscribe()
     {
         // TODO(activities): the summoning altar's mark (ModAltar.NotifyMark)
-        foreach (var mark in new[] { Client.Hero?.NotifyMark, Client.Task?.TaskNotifyMark, Client.Task?.DailyTaskNotifyMark })
+        foreach (
+            var mark in new[] { Client.Hero?.NotifyMark, Client.Task?.TaskNotifyMark, Client.Task?.DailyTaskNotifyMark }
+        )
         {
             if (mark is not null)
             {
