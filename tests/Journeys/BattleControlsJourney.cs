@@ -90,6 +90,41 @@ public class BattleControlsJourney
         Assert.False(SkillCancel.instance.SkillCancelGO.ActiveSelf);
         Assert.True(casts.Count(c => c.c == leader.c) > before, "the released skill is cast");
         journey.Shot("battle.cast");
+        // The mark is put away: a button without a mark of its own (the combo button) releases nothing again.
+        Assert.False(UIInterface.ReleaseSkill(0, 0));
+
+        // An enemy's aimed cast: the warning's edge stands at full size at once, its inside fills until the blow.
+        var caster = Enemy.enemies.First(e => e.characterHealth!.isAlive);
+        var slot = leader.characterSkill.skillSlots[0];
+        var warning = RunePreWarnBase.Show(leader.characterSkill, new SkillUseInfo { skillIndex = 0 })!;
+        Assert.Equal(slot.skillObject!.runeInfo.reachRadius, warning.red!.LocalScale.X, 3);
+        journey.StepSeconds(slot.TriggerTime / 2);
+        Assert.InRange(warning.white!.LocalScale.X / warning.red.LocalScale.X, 0.35f, 0.65f);
+        journey.Shot("battle.warning");
+        journey.StepSeconds(slot.TriggerTime / 2 + 0.1);
+        Assert.False(warning.Node.ActiveSelf);
+
+        // An assist hero standing where an enemy aims runs out of the area by itself; the steered one does not.
+        var assist = Hero.heros[1]!;
+        var aimed = assist.transform.Position;
+        GameEvent.Ins.OnSkillPrepare(caster, new SkillUseInfo { skillIndex = 0, skillPosition = aimed }, slot);
+        GameEvent.Ins.OnSkillPrepare(
+            caster,
+            new SkillUseInfo { skillIndex = 0, skillPosition = leader.transform.Position },
+            slot
+        );
+        journey.StepSeconds(0.6);
+        Assert.True(assist.characterState!.IsCurrentState(CharacterFSM.State.Run), "the assist hero dodges");
+        var reach = slot.skillObject.runeInfo.reachRadius;
+        Assert.InRange(
+            Vector3.Distance(assist.characterControl!.agent!.Destination, aimed),
+            reach * 0.7f,
+            reach * 0.9f
+        );
+        Assert.False(
+            leader.characterState.IsCurrentState(CharacterFSM.State.Run),
+            "the steered hero is left to the player"
+        );
 
         // Dropped on the cancel area, the aimed skill is called off.
         journey.StepUntil(
