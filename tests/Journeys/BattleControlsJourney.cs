@@ -183,6 +183,15 @@ public class BattleControlsJourney
         Assert.Equal(1f, journey.World.Time.TimeScale);
         Assert.NotEqual(DialogType.Pause, MainUIController.Instance.CurrentDialogType);
 
+        // Double speed, saved with the battle settings, and back.
+        journey.Tap(board.Find("hud/switches/speed")!);
+        Assert.Equal(2f, journey.World.Time.TimeScale);
+        Assert.True(Client.Game!.IsBoostFight);
+        Assert.True(board.Find("hud/switches/speed/on")!.ActiveSelf);
+        journey.Tap(board.Find("hud/switches/speed")!);
+        Assert.Equal(1f, journey.World.Time.TimeScale);
+        Assert.False(Client.Game.IsBoostFight);
+
         // Auto fight: every hero seeks and casts by itself, the leader too.
         journey.Tap(board.Find("hud/switches/auto")!);
         Assert.True(manager.AutoUseSkill);
@@ -196,6 +205,6 @@ public class BattleControlsJourney
         Assert.Empty(journey.LabelFindings());
         journey.Tap(board.Find("hud/switches/auto")!);
         Assert.False(manager.AutoUseSkill);
-        Assert.False(Client.Game!.IsAutoFight);
+        Assert.False(Client.Game.IsAutoFight);
     }
 }

@@ -276,7 +276,7 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
             {
                 continue;
             }
-            var at = buffMe.Node.LocalPosition + new Vector3(-BuffSpacing * width * i, 0f, 0f);
+            var at = new Vector3(-BuffSpacing * width * i, 0f, 0f);
             BuffIcon.Instantiate(buffMe, at).SetData(buffs[i]);
         }
     }
