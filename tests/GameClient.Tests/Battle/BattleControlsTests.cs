@@ -22,6 +22,31 @@ public sealed class BattleControlsTests : IDisposable
         Assert.Equal(shown, SkillButton.FormatCD(left));
 
     [Fact]
+    public void AnArtifactSkillWithItsWholeSideDeadOrCoolingCastsNothing()
+    {
+        var node = new Node("Fallen");
+        var root = node.AddComponent<Character>();
+        root.characterState = node.AddComponent<CharacterState>();
+        root.characterAttack = node.AddComponent<CharacterAttack>();
+        root.characterHealth = node.AddComponent<CharacterHealth>();
+        root.characterState.union = Sides.Heroes;
+        root.characterAttack.allyUnion = Sides.Heroes;
+        _f.Harness.World.Scenes.Active.AddRoot(node);
+        root.characterHealth.isAlive = false;
+        var slot = new CharacterSkillSlot
+        {
+            CD = 30f,
+            skillObject = new Node("Artifact").AddComponent<SkillBase>(),
+            skillInfo = new global::Game.SkillInfo { user = root.characterHealth },
+        };
+        UIInterface.ReleaseArtifactSkill(slot);
+        Assert.Equal(0f, slot.currentCD);
+        slot.currentCD = 0.01f;
+        UIInterface.ReleaseArtifactSkill(slot);
+        Assert.Equal(0.01f, slot.currentCD);
+    }
+
+    [Fact]
     public void TheLetterboxLineKeepsToTheCameraEdge() => Assert.Equal(437f, ScreenBlackLine.LineY(0.1f, 10f), 3);
 
     [Theory]
