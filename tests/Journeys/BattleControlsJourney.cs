@@ -206,5 +206,18 @@ public class BattleControlsJourney
         journey.Tap(board.Find("hud/switches/auto")!);
         Assert.False(manager.AutoUseSkill);
         Assert.False(Client.Game.IsAutoFight);
+
+        // A boss on the board: its bar in place of the wave count, and the banner across the screen.
+        var playBoard = board.GetComponent<AdventurePlayBoard>()!;
+        var boss = Enemy.enemies.First(e => e.characterHealth!.isAlive);
+        playBoard.ShowBossHP(boss.enemyDef!, boss.characterHealth!);
+        journey.StepSeconds(0.5);
+        Assert.True(board.Find("hud/top/boss")!.ActiveSelf);
+        Assert.False(board.Find("hud/top/clock/wave")!.ActiveSelf);
+        Assert.Equal(boss.enemyDef!.HeroData!.Name, playBoard.labBossName!.Text);
+        journey.Shot("battle.boss");
+        Assert.Empty(journey.LabelFindings());
+        playBoard.HideBossHP();
+        Assert.True(board.Find("hud/top/clock/wave")!.ActiveSelf);
     }
 }
