@@ -219,5 +219,14 @@ public class BattleControlsJourney
         Assert.Empty(journey.LabelFindings());
         playBoard.HideBossHP();
         Assert.True(board.Find("hud/top/clock/wave")!.ActiveSelf);
+
+        // Leaving from the pause dialog: the battle closes and the main menu opens, at normal speed.
+        journey.Tap(board.Find("hud/pause")!);
+        journey.WaitFor(() => pause.ActiveInHierarchy);
+        journey.Step(40);
+        journey.Tap(pause.Find("window/body/main")!);
+        journey.WaitFor(() => GameManager.ins is null);
+        Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
+        Assert.Equal(1f, journey.World.Time.TimeScale);
     }
 }
