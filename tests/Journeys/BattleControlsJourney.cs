@@ -229,4 +229,46 @@ public class BattleControlsJourney
         Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
         Assert.Equal(1f, journey.World.Time.TimeScale);
     }
+
+    [Fact]
+    public void An_assist_heros_button_aims_with_the_circle_casts_and_stays_locked_until_the_cast_is_over()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!.MoreLife = true;
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        // Brannoc is the left assistant: his main skill is on his button, the only one the player casts for him.
+        var brannoc = Hero.heros[1]!;
+        Assert.Equal(8001, brannoc.characterState!.heroInfo!.Data!.ID);
+        var button = Board.Find("hud/skills/suite0")!.GetComponent<SkillButton>()!;
+        var slot = brannoc.characterSkill!.skillSlots[0];
+        Assert.True(slot.controlByPlayer);
+        Assert.Same(slot, button.skillInfo);
+        Assert.Empty(((HeroAI)brannoc.characterAi!.AI!).useableSkills);
+        journey.StepUntil(() => slot.Useable && brannoc.characterAttack!.attackTarget is not null, seconds: 10);
+        // The button takes touches again from the frame after its cool-down ends.
+        journey.Step(3);
+
+        var casts = 0;
+        GameEvent.Ins!.OnSkillPrepare += (c, _, _) => casts += c.c == brannoc.c ? 1 : 0;
+        var from = UiPixel(button.Node);
+        var to = WorldPixel(brannoc.characterAttack!.attackTarget!.transform.Position);
+        journey.Press(from);
+        var rune = SkillRune.instance!.circle!;
+        Assert.Same(rune, SkillRune.instance.currentRuneBase);
+        Assert.True(rune.isAssistHero && rune.isLeft);
+        Assert.Equal(slot.skillObject!.runeInfo.reachRadius, rune.size);
+        for (var f = 1; f <= 10; f++)
+        {
+            journey.Press(Vector2.Lerp(from, to, f / 10f));
+        }
+        journey.Release(to);
+        Assert.True(button.lockTag!.Node.ActiveSelf, "the lock shows from the release");
+        journey.StepUntil(() => casts > 0, seconds: 3);
+        journey.StepUntil(() => !button.lockTag.Node.ActiveSelf, seconds: 5);
+        Assert.False(brannoc.characterState.IsCurrentState(CharacterFSM.State.Skill));
+    }
 }
