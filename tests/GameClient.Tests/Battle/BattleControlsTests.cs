@@ -47,6 +47,20 @@ public sealed class BattleControlsTests : IDisposable
     }
 
     [Fact]
+    public void ALockedLeaderSkillWithoutItsRecordStillAnswersAndCastsNothing()
+    {
+        var node = new Node("Button");
+        var button = node.AddComponent<SkillButton>();
+        _f.Harness.World.Scenes.Active.AddRoot(node);
+        var slot = new CharacterSkillSlot { unlocked = false };
+        button.skillInfo = slot;
+        button.OnPress(true);
+        button.OnPress(false);
+        Assert.Null(SkillRune.instance?.currentRuneBase);
+        Assert.Same(slot, button.skillInfo);
+    }
+
+    [Fact]
     public void TheLetterboxLineKeepsToTheCameraEdge() => Assert.Equal(437f, ScreenBlackLine.LineY(0.1f, 10f), 3);
 
     [Theory]
