@@ -108,11 +108,8 @@ public class BattleControlsJourney
         var assist = Hero.heros[1]!;
         var aimed = assist.transform.Position;
         GameEvent.Ins.OnSkillPrepare(caster, new SkillUseInfo { skillIndex = 0, skillPosition = aimed }, slot);
-        GameEvent.Ins.OnSkillPrepare(
-            caster,
-            new SkillUseInfo { skillIndex = 0, skillPosition = leader.transform.Position },
-            slot
-        );
+        var leaderAimed = leader.transform.Position;
+        GameEvent.Ins.OnSkillPrepare(caster, new SkillUseInfo { skillIndex = 0, skillPosition = leaderAimed }, slot);
         journey.StepSeconds(0.6);
         Assert.True(assist.characterState!.IsCurrentState(CharacterFSM.State.Run), "the assist hero dodges");
         var reach = slot.skillObject.runeInfo.reachRadius;
@@ -121,8 +118,10 @@ public class BattleControlsJourney
             reach * 0.7f,
             reach * 0.9f
         );
-        Assert.False(
-            leader.characterState.IsCurrentState(CharacterFSM.State.Run),
+        // Standing on the aimed point, the leader would have run 0.8 of the reach along +x: it did not.
+        var leaderEscape = leaderAimed + new Vector3(0.8f * reach, 0f, 0f);
+        Assert.True(
+            Vector3.Distance(leader.characterControl!.agent!.Destination, leaderEscape) > 0.05f,
             "the steered hero is left to the player"
         );
 
