@@ -61,6 +61,37 @@ public sealed class BattlePoolTests : IDisposable
         Assert.NotSame(spark, global::Battle.Pool.SpawnEffect(template));
     }
 
+    /// <summary>Hands its instance back to the effect pool a frame after it is shown, as a fade-out does.</summary>
+    sealed class HandBackLater : Component
+    {
+        public static int handedBack;
+
+        protected override void OnEnabled() => StartRoutine(Later());
+
+        System.Collections.IEnumerator Later()
+        {
+            yield return null;
+            handedBack++;
+            global::Battle.Pool.DespawnEffect(Node);
+        }
+    }
+
+    [Fact]
+    public void AnInstanceStillOutWhenTheSceneChangesIsNotHandedBackAfterThePoolIsEmptied()
+    {
+        var template = new Node("Fading");
+        template.AddComponent<HandBackLater>();
+        template.SetActive(false);
+        var fading = global::Battle.Pool.SpawnEffect(template);
+        HandBackLater.handedBack = 0;
+        _f.Harness.World.Scenes.Source = new EmptyScenes();
+        _f.Harness.World.Scenes.Load("Nowhere");
+        _f.Harness.Frame();
+        _f.Harness.Frame();
+        Assert.Equal(0, HandBackLater.handedBack);
+        Assert.False(fading.Exists());
+    }
+
     [Fact]
     public void TheTapMarkerStaysItsTimeAfterTheLastTap()
     {

@@ -38,7 +38,8 @@ public sealed class GameEvent : Singleton<GameEvent>
 
     public Action<CharacterRoleKind, CharacterCom, CharacterCom?> OnCharacterDead = static (_, _, _) => { };
 
-    // TODO(battle): OnSkillPrepare (user, SkillUseInfo, CharacterSkillSlot), once skill slots exist
+    /// <summary>A character enters its Skill state for a cast.</summary>
+    public Action<CharacterCom, SkillUseInfo, CharacterSkillSlot> OnSkillPrepare = static (_, _, _) => { };
 
     public CharacterHurt onCharacterHurt = static (_, _, _, _, _, _, _) => { };
 }

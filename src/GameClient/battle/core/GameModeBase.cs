@@ -44,12 +44,24 @@ public abstract class GameModeBase
 
     public virtual void OnAutoFindPathChange(bool value)
     {
-        // TODO(battle): AutoFindPath of the AI part of every hero of Hero.heros that exists
+        foreach (var hero in Hero.heros)
+        {
+            if (hero.Exists() && hero.characterAi is { } ai)
+            {
+                ai.AutoFindPath = value;
+            }
+        }
     }
 
     public virtual void OnAutoUseSkillChange(bool value)
     {
-        // TODO(battle): AutoUseSkill of the AI part of every hero that exists
+        foreach (var hero in Hero.heros)
+        {
+            if (hero.Exists() && hero.characterAi is { } ai)
+            {
+                ai.AutoUseSkill = value;
+            }
+        }
     }
 
     // TODO(battle): SpawnArtifactSkill and SpawnEnemyArtifactSkill, once skill slots (CharacterSkillSlot) exist

@@ -14,8 +14,16 @@ public interface IGameUI
     /// <summary>A hero or an opposing-team enemy is placed: its health bar on the board.</summary>
     void InitHeroHpProgress(int heroIndex, CharacterHealth characterHealth, bool isEnemy);
 
-    // TODO(battle): InitHeroSkill, InitTeamSkill, InitArtifactSkill and InitEnemyArtifactSkill, once skill slots
-    // (CharacterSkillSlot) exist
+    /// <summary>A hero skill button is to be bound to the slot.</summary>
+    void InitHeroSkill(int heroIndex, int slotId, CharacterSkillSlot skillInfo);
+
+    /// <summary>The team's combo skill slot is built.</summary>
+    void InitTeamSkill(CharacterSkillSlot skillInfo);
+
+    /// <summary>The player's artifact skill slot; (null, null) without an artifact.</summary>
+    void InitArtifactSkill(CharacterSkillSlot? skillInfo, ArtifactInfo? artifactInfo);
+
+    void InitEnemyArtifactSkill(CharacterSkillSlot? skillInfo, ArtifactInfo? artifactInfo);
 
     /// <summary>A hero, or an opposing hero, takes its place: its portrait.</summary>
     void SetHeroInfo(HeroInfo heroInfo, int heroIndex, bool isEnemy);
@@ -33,4 +41,15 @@ public interface IGameUI
 }
 
 /// <summary>The play board of the campaign, which the campaign's and the first tutorial's battles open.</summary>
-public interface ICampaignUI : IGameUI { }
+public interface ICampaignUI : IGameUI
+{
+    void ShowBossHP(EnemyDef boss, CharacterHealth health);
+
+    /// <summary>An enemy was killed for gold; the board shows the battle's total.</summary>
+    void GetCoin(int count);
+
+    void UpdateWave(int waveCount);
+
+    /// <summary>The heroes walk on by themselves to the next wave.</summary>
+    void ShowAutoWalk(bool show);
+}

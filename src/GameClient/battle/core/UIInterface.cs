@@ -65,7 +65,5 @@ public static partial class UIInterface
     /// <summary>The team skill button calls this as it is pressed; the cast itself comes on release.</summary>
     public static void ReleaseGroupSkill() { }
 
-    // TODO(battle): ChangeCameraTarget, ChangeWatchTarget, PrepareSkill, ReleaseSkill,
-    // ReleaseArtifactSkill, ShowUIHero, ShowUIHeroAsync and LoadFailed, with the heroes,
-    // camera, aiming marks, damage statistics and display models they drive
+    // TODO(pvp): ChangeCameraTarget and ChangeWatchTarget, with the arena and melee enemies they follow
 }

@@ -282,6 +282,11 @@ public sealed class GameModeCampaign : GameModeBase
 
     public override void GameTimeUp() => HoldGame();
 
+    // TODO(campaign): a guild team level (UIInfo.ShowChapterType Team) neither pauses nor resumes
+    public override void PauseGame() => Time.TimeScale = 0f;
+
+    public override void ResumeGame() => Time.TimeScale = gameManager?.TimeScale ?? 1f;
+
     /// <summary>The moment of winning: the camera turns to the last to fall, in slow motion.</summary>
     public override void GameWin(CharacterCom? c)
     {

@@ -1,23 +1,77 @@
+using System.Globalization;
+using System.Numerics;
 using Battle;
 using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
 using Corvane.Engine.UI;
 using GameClient;
 
 namespace UI;
 
 /// <summary>
-/// The campaign's battle screen: the battle's interface to the player, registered with the battle as soon as it is
-/// made (before the battle scene loads). It shows the time left.
+/// The campaign's battle screen: the heroes' portraits, health and skills, the combo and artifact skills, the
+/// time, waves, coins and packages, the player's buffs, the boss bar and the level banner. It registers itself with
+/// the battle as soon as it is made (before the battle scene loads) and is driven by the battle's calls and its own
+/// frame.
 /// </summary>
 public sealed class AdventurePlayBoard : Component, ICampaignUI
 {
-    const int SecondsPerMinute = 60;
+    const int WarningSeconds = 20;
+    const int WarningCycle = 1000;
+    const float BuffSpacing = 1.25f;
 
-    public Label? labTime;
+    public Node? goThis;
+    public Vector2[] badgeSizes = [];
+    public HUDProgressBase?[] CharacterHPProgresses = [];
+    public HUDProgressBase? BossHPProgress;
+    public Label? CoinCountLabel;
+    public Label? PackageCountLabel;
+    public Label? WaveCountLabel;
+    public Label? TimeLabel;
+    public Node? TimeOutTip;
+    public Sprite? sprHeroIcon;
+    public Sprite? sprHeroFrame;
+    public Sprite? sprSoulBadge;
+    public Label? labHeroLevel;
+    public Sprite?[] sprHeroSkills = [];
+    public Sprite?[] sprHeroSkillsFrame = [];
+    public SkillButton?[] skiHeroSkills = [];
+    public Sprite? sprTeamSkill;
+    public SkillButton? skiTeamSkill;
+    public Sprite?[] sprSuite0 = [];
+    public Sprite?[] sprSuite0Frame = [];
+    public Sprite? sprSuite0SoulBadge;
+    public Label? labSuite0Level;
+    public Sprite? sprSuiteSkill0;
+    public SkillButton? skiSuiteSkill0;
+    public Sprite?[] sprSuite1 = [];
+    public Sprite?[] sprSuite1Frame = [];
+    public Sprite? sprSuite1SoulBadge;
+    public Label? labSuite1Level;
+    public Sprite? sprSuiteSkill1;
+    public SkillButton? skiSuiteSkill1;
+    public Node? goSuite1;
+    public float initY = -343f;
+    public float upY = -140f;
+    public Sprite? sprBossIcon;
+    public Label? labBossName;
+    public Label? labLevelName;
+    public TweenAlpha? tweAlphaLevelName;
+    public SkillButton? skiArtifact;
+    public CommonArtifactIcon? artifactIcon;
+    public UIEffectShowBoss? effectShowBoss;
+    public Node? goAutoWalk;
+    public BuffIcon? buffMe;
+    public int WaveCount;
+    public bool hasShowLevelName;
 
     int _shownSeconds = -1;
 
-    protected override void OnCreated() => GameModeBase.gameUIInterface = this;
+    protected override void OnCreated()
+    {
+        GameModeBase.gameUIInterface = this;
+        goThis.OrNull()?.SetActive(false);
+    }
 
     protected override void OnDestroyed()
     {
@@ -27,43 +81,421 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
         }
     }
 
+    protected override void OnStarted()
+    {
+        SetUIInfo();
+        InitInfo();
+    }
+
+    static List<HeroInfo?> TeamHeroes => Client.Game?.GameInfo.Team?.Heros ?? [];
+
+    static HeroInfo? HeroAt(int index) => index < TeamHeroes.Count ? TeamHeroes[index] : null;
+
+    static void Show(Component? c, bool on) => c.OrNull()?.Node.SetActive(on);
+
+    static void Tint(Sprite? sprite, Color color)
+    {
+        if (sprite.Exists())
+        {
+            sprite.Color = color;
+        }
+    }
+
+    static void SetText(Label? label, string text)
+    {
+        if (label.Exists())
+        {
+            label.Text = text;
+        }
+    }
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    public void SetUIInfo()
+    {
+        if (HeroAt(0) is { } leader)
+        {
+            var icon = leader.GetIcon();
+            UIData.SetSprite(sprHeroIcon, icon.Content);
+            UIData.SetSprite(sprHeroFrame, icon.Frame);
+            SetBadge(sprSoulBadge, leader);
+            SetText(labHeroLevel, Number(leader.Level.Level));
+            for (var i = 0; i < sprHeroSkills.Length; i++)
+            {
+                var skill = i < leader.Skills.Count ? leader.Skills[i] : null;
+                var button = i < skiHeroSkills.Length ? skiHeroSkills[i] : null;
+                if (skill is null)
+                {
+                    continue;
+                }
+                UIData.SetSprite(sprHeroSkills[i], skill.Data.Icon);
+                if (button.Exists())
+                {
+                    button.info = skill;
+                }
+                if (skill.Unlocked)
+                {
+                    if (button.Exists())
+                    {
+                        button.cdTime = skill.CDTime;
+                    }
+                    continue;
+                }
+                Tint(sprHeroSkills[i], UIData.Gray);
+                Tint(i < sprHeroSkillsFrame.Length ? sprHeroSkillsFrame[i] : null, UIData.Gray);
+                button.OrNull()?.ThisDied();
+            }
+        }
+        if (goSuite1.Exists())
+        {
+            var p = goSuite1.LocalPosition;
+            p.Y = HeroAt(1) is null && HeroAt(2) is not null ? upY : initY;
+            goSuite1.LocalPosition = p;
+        }
+        SetSuite(
+            HeroAt(1),
+            skiSuiteSkill0,
+            labSuite0Level,
+            sprSuite0,
+            sprSuite0Frame,
+            sprSuite0SoulBadge,
+            sprSuiteSkill0
+        );
+        SetSuite(
+            HeroAt(2),
+            skiSuiteSkill1,
+            labSuite1Level,
+            sprSuite1,
+            sprSuite1Frame,
+            sprSuite1SoulBadge,
+            sprSuiteSkill1
+        );
+        if (Client.Game?.GameInfo.Team?.ComboSkill is { } combo)
+        {
+            UIData.SetSprite(sprTeamSkill, combo.Skill.Data.Icon);
+            Show(sprTeamSkill, true);
+            if (skiTeamSkill.Exists())
+            {
+                skiTeamSkill.cdTime = combo.Skill.CDTime;
+            }
+        }
+        else
+        {
+            Show(sprTeamSkill, false);
+        }
+    }
+
+    void SetSuite(
+        HeroInfo? hero,
+        SkillButton? button,
+        Label? level,
+        Sprite?[] portraits,
+        Sprite?[] frames,
+        Sprite? badge,
+        Sprite? skillIcon
+    )
+    {
+        if (hero is null)
+        {
+            if (skillIcon.Exists())
+            {
+                skillIcon.Enabled = false;
+            }
+            foreach (var sprite in portraits)
+            {
+                Show(sprite, false);
+            }
+            return;
+        }
+        var main = hero.MainSkill < hero.Skills.Count ? hero.Skills[hero.MainSkill] : null;
+        if (button.Exists() && main is not null)
+        {
+            button.cdTime = main.CDTime;
+            button.skillIndex = hero.MainSkill;
+        }
+        SetText(level, Number(hero.Level.Level));
+        var icon = hero.GetIcon();
+        for (var i = 0; i < portraits.Length; i++)
+        {
+            Show(portraits[i], true);
+            UIData.SetSprite(portraits[i], icon.Content);
+            UIData.SetSprite(i < frames.Length ? frames[i] : null, icon.Frame);
+        }
+        SetBadge(badge, hero);
+        if (skillIcon.Exists())
+        {
+            skillIcon.Enabled = true;
+            if (main is not null)
+            {
+                UIData.SetSprite(skillIcon, main.Data.Icon);
+            }
+        }
+    }
+
+    void SetBadge(Sprite? sprite, HeroInfo hero)
+    {
+        if (!sprite.Exists())
+        {
+            return;
+        }
+        if (hero.SoulBadge is { Data: { } data } badge && badge.GetIsUnlock())
+        {
+            sprite.Node.SetActive(true);
+            UIData.SetSprite(sprite, data.Icon);
+            var type = data.BadgeType - 1;
+            if (type >= 0 && type < badgeSizes.Length)
+            {
+                sprite.Width = (int)badgeSizes[type].X;
+                sprite.Height = (int)badgeSizes[type].Y;
+            }
+            return;
+        }
+        sprite.Node.SetActive(false);
+    }
+
+    public void InitInfo()
+    {
+        SetText(CoinCountLabel, "0");
+        SetText(PackageCountLabel, "0");
+        WaveCount = 1;
+        UpdateWave(1);
+        Show(BossHPProgress, false);
+        InitMyBuff();
+    }
+
+    public void InitMyBuff()
+    {
+        if (!buffMe.Exists() || Client.Buff?.MyBuffs is not { } buffs)
+        {
+            return;
+        }
+        var width = buffMe.imgIcon.Exists() ? buffMe.imgIcon.Width : 0f;
+        for (var i = 0; i < buffs.Count; i++)
+        {
+            if (buffs[i].Data is not { IsShowInGame: true })
+            {
+                continue;
+            }
+            var at = new Vector3(-BuffSpacing * width * i, 0f, 0f);
+            BuffIcon.Instantiate(buffMe, at).SetData(buffs[i]);
+        }
+    }
+
     protected override void OnFrame()
     {
+        UpdateTime();
+        ShowLevelName();
+    }
+
+    public void UpdateTime()
+    {
         var seconds = Math.Max(0, UIInterface.CurrentTime());
-        if (seconds == _shownSeconds || labTime is null)
+        if (seconds == _shownSeconds)
         {
             return;
         }
         _shownSeconds = seconds;
-        labTime.Text = FormatTime(seconds);
+        SetText(TimeLabel, CommonUtil.GetSimpleFormatTime(seconds));
+        var warn = seconds % WarningCycle <= WarningSeconds;
+        if (TimeOutTip.Exists() && TimeOutTip.ActiveSelf != warn)
+        {
+            TimeOutTip.SetActive(warn);
+        }
     }
 
-    /// <summary>Minutes and two-digit seconds, as the battle clock shows them.</summary>
-    public static string FormatTime(int seconds) =>
-        (seconds / SecondsPerMinute).ToString(System.Globalization.CultureInfo.InvariantCulture)
-        + ":"
-        + (seconds % SecondsPerMinute).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public void ShowLevelName()
+    {
+        if (hasShowLevelName || LoadingBar.IsShowing)
+        {
+            return;
+        }
+        hasShowLevelName = true;
+        if (UIInfo.BattleLevel is null || Client.Game?.Mode is not (GameMode.Campaign or GameMode.Trial))
+        {
+            return;
+        }
+        // TODO(campaign): labLevelName shows the level's MapName (UIInfo.BattleLevel, a CampaignInfo)
+        if (tweAlphaLevelName.Exists())
+        {
+            tweAlphaLevelName.Rewind();
+            tweAlphaLevelName.PlayForward();
+        }
+    }
 
-    // TODO(battle): the battle controls: skill, combo and artifact buttons, hero portraits with their health bars,
-    // auto, speed and pause, the boss bar, coins and the wave count
+    public void ShowBossHP(EnemyDef boss, CharacterHealth health)
+    {
+        if (BossHPProgress.Exists())
+        {
+            BossHPProgress.Node.SetActive(true);
+            BossHPProgress.characterHealth = health;
+        }
+        Show(WaveCountLabel, false);
+        if (boss.HeroData is { } data)
+        {
+            UIData.SetSprite(sprBossIcon, boss.GetIcon().Content);
+            SetText(labBossName, data.Name);
+        }
+        effectShowBoss.OrNull()?.ShowBossTip();
+    }
 
-    public void UnlockSkill(int heroIndex) { }
+    public void HideBossHP()
+    {
+        Show(BossHPProgress, false);
+        Show(WaveCountLabel, true);
+    }
 
-    public void InitHeroHpProgress(int heroIndex, CharacterHealth characterHealth, bool isEnemy) { }
+    public void GetCoin(int count) => ShowGetCoin(count);
+
+    /// <summary>The battle's gold so far, whatever one kill brought.</summary>
+    public void ShowGetCoin(int count)
+    {
+        SetText(CoinCountLabel, Number(Client.Game?.GameInfo.Reward.GoldReward ?? 0));
+        // TODO(player): the coin counter icon's collect animation (CoinIcon.Collect)
+    }
+
+    public void UpdateWave(int waveCount)
+    {
+        WaveCount = waveCount;
+        var waves = Client.Game?.MapInfo?.LevelData?.EnemyGroups.Length ?? 0;
+        SetText(WaveCountLabel, Number(waveCount) + "/" + Number(waves));
+    }
+
+    public void ShowAutoWalk(bool show) => goAutoWalk.OrNull()?.SetActive(show);
+
+    public void UnlockSkill(int heroIndex)
+    {
+        switch (heroIndex)
+        {
+            case 0:
+                SkillActionCDShow.instance?.OffCD();
+                break;
+            case 1:
+                skiSuiteSkill0.OrNull()?.UnlockSkill();
+                break;
+            case 2:
+                skiSuiteSkill1.OrNull()?.UnlockSkill();
+                break;
+        }
+    }
+
+    public void InitHeroHpProgress(int heroIndex, CharacterHealth characterHealth, bool isEnemy)
+    {
+        if (heroIndex >= 0 && heroIndex < CharacterHPProgresses.Length && CharacterHPProgresses[heroIndex] is { } bar)
+        {
+            bar.isNeedHided = false;
+            bar.characterHealth = characterHealth;
+        }
+    }
+
+    public void InitHeroSkill(int heroIndex, int slotId, CharacterSkillSlot skillInfo)
+    {
+        switch (heroIndex)
+        {
+            case 2:
+                Bind(skiSuiteSkill1, skillInfo);
+                break;
+            case 1:
+                Bind(skiSuiteSkill0, skillInfo);
+                break;
+            case 0 when slotId < skiHeroSkills.Length:
+                Bind(skiHeroSkills[slotId], skillInfo);
+                break;
+        }
+    }
+
+    static void Bind(SkillButton? button, CharacterSkillSlot slot)
+    {
+        if (button.Exists())
+        {
+            button.skillInfo = slot;
+        }
+    }
+
+    public void InitTeamSkill(CharacterSkillSlot skillInfo) => Bind(skiTeamSkill, skillInfo);
+
+    public void InitArtifactSkill(CharacterSkillSlot? skillInfo, ArtifactInfo? artifactInfo)
+    {
+        if (!skiArtifact.Exists())
+        {
+            return;
+        }
+        if (skillInfo is null)
+        {
+            skiArtifact.Node.SetActive(false);
+            return;
+        }
+        skiArtifact.Node.SetActive(true);
+        skiArtifact.skillInfo = skillInfo;
+        if (artifactInfo is not null)
+        {
+            artifactIcon.OrNull()?.SetData(artifactInfo);
+            skiArtifact.cdTime = artifactInfo.MainSkill?.CDTime ?? skiArtifact.cdTime;
+        }
+    }
+
+    public void InitEnemyArtifactSkill(CharacterSkillSlot? skillInfo, ArtifactInfo? artifactInfo) { }
 
     public void SetHeroInfo(HeroInfo heroInfo, int heroIndex, bool isEnemy) { }
 
-    public void HeroDied(int heroIndex, bool isEnemy) { }
-
-    public void SelectHero(int heroIndex) { }
-
-    public void GetPackage() { }
-
-    public void ShowPlayUI(bool show)
+    public void HeroDied(int heroIndex, bool isEnemy)
     {
-        if (labTime is not null)
+        switch (heroIndex)
         {
-            labTime.Node.Parent?.SetActive(show);
+            case 0:
+                LeadDied();
+                break;
+            case 1:
+                Suite1Died();
+                break;
+            case 2:
+                Suite2Died();
+                break;
         }
     }
+
+    public void LeadDied()
+    {
+        Tint(sprHeroIcon, UIData.Gray);
+        SkillActionCDShow.instance?.OffCD();
+        for (var i = 0; i < sprHeroSkills.Length; i++)
+        {
+            Tint(sprHeroSkills[i], UIData.Gray);
+        }
+        foreach (var button in skiHeroSkills)
+        {
+            button.OrNull()?.ThisDied();
+        }
+    }
+
+    public void Suite1Died() => SuiteDied(sprSuite0, sprSuiteSkill0, skiSuiteSkill0);
+
+    public void Suite2Died() => SuiteDied(sprSuite1, sprSuiteSkill1, skiSuiteSkill1);
+
+    static void SuiteDied(Sprite?[] portraits, Sprite? skillIcon, SkillButton? button)
+    {
+        foreach (var sprite in portraits)
+        {
+            Tint(sprite, UIData.Gray);
+        }
+        Tint(skillIcon, UIData.Gray);
+        button.OrNull()?.ThisDied();
+    }
+
+    public void SelectHero(int heroIndex)
+    {
+        foreach (var button in ChangeControlButton.controls)
+        {
+            button.SetSelected(button.index == heroIndex);
+        }
+    }
+
+    public void GetPackage() => ShowGetPackage();
+
+    public void ShowGetPackage()
+    {
+        SetText(PackageCountLabel, Number(Client.Game?.GameInfo.Reward.DroppedCount ?? 0));
+        // TODO(player): the package counter icon's collect animation (PackageIcon.Collect)
+    }
+
+    public void ShowPlayUI(bool show) => goThis.OrNull()?.SetActive(show);
 }

@@ -105,6 +105,9 @@ public sealed class Pool : Component
             {
                 foreach (var ins in list._spawned.Concat(list._despawned))
                 {
+                    // Hidden at once, so that a routine of an instance still out (a fade-out) cannot hand it back
+                    // before the destruction at the end of the frame.
+                    ins.OrNull()?.SetActive(false);
                     ins.OrNull()?.Destroy();
                 }
             }

@@ -225,7 +225,11 @@ public sealed class GameModeTutorial : GameModeBase
     {
         var def = new EnemyDef(heroInfo) { IsBoss = false };
         var enemy = Enemy.CreateEnemy(pos, Rotations.Euler(rot), def);
-        // TODO(battle): the enemy's AI finds its targets and uses its skills by itself (AutoFindPath, AutoUseSkill)
+        if (enemy.characterAi is { } ai)
+        {
+            ai.AutoFindPath = true;
+            ai.AutoUseSkill = true;
+        }
         return enemy;
     }
 
@@ -248,7 +252,12 @@ public sealed class GameModeTutorial : GameModeBase
             health.dropAfterDeath = true;
             health.enemySelectedTrigger.OrNull()?.Node.SetActive(false);
         }
-        // TODO(battle): a plain AIBase brain (InitAI) that finds its targets and uses its skills by itself
+        if (ally.characterAi is { } ai)
+        {
+            ai.InitAI(new AIBase(ai));
+            ai.AutoFindPath = true;
+            ai.AutoUseSkill = true;
+        }
         if (ally.characterState is { } state && ally.characterAttack is { } a)
         {
             state.union = Sides.Heroes;

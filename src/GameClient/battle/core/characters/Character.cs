@@ -19,9 +19,10 @@ public sealed class Character : Component
     public CharacterHealth? characterHealth;
     public CharacterControl? characterControl;
     public CharacterSkill? characterSkill;
+    public CharacterAI? characterAi;
 
     // TODO(battle): the links characterBuff, characterRenderer,
-    // characterVoice, characterAi and characterUiShow, as those parts are built
+    // characterVoice and characterUiShow, as those parts are built
 
     Node? _cacheTransform;
 
@@ -54,7 +55,11 @@ public sealed class Character : Component
         {
             characterSkill.Enabled = true;
         }
-        // TODO(battle): the buff and AI parts
+        if (characterAi is not null)
+        {
+            characterAi.Enabled = true;
+        }
+        // TODO(battle): the buff part
     }
 
     /// <summary>

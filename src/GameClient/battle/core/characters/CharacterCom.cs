@@ -29,6 +29,8 @@ public abstract class CharacterCom : Component
 
     public CharacterSkill? characterSkill => _c?.characterSkill;
 
+    public CharacterAI? characterAi => _c?.characterAi;
+
     protected override void OnCreated() => OnCreateStep();
 
     /// <summary>The common creation step: find the root and join its parts. Parts that do more call this first.</summary>

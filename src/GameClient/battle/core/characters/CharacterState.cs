@@ -194,7 +194,11 @@ public sealed class CharacterState : CharacterCom
         {
             Node.Tag = layers.deadTag;
             LayerManager.SetLayer(Node, layers.dead);
-            // TODO(battle): the health part's enemy-select trigger object to the dead layer, and off
+            if (characterHealth?.enemySelectedTrigger.OrNull() is { } trigger)
+            {
+                LayerManager.SetLayer(trigger.Node, layers.dead);
+                trigger.Node.SetActive(false);
+            }
         }
         if (Node.GetComponent<Collider>() is { } body)
         {

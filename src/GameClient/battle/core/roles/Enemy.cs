@@ -12,6 +12,18 @@ public sealed class Enemy : CharacterCom
 
     public EnemyDef? enemyDef;
 
+    /// <summary>The ground warning of the enemy's current cast.</summary>
+    RunePreWarnBase? _preWarn;
+
+    void HidePreWarn()
+    {
+        if (_preWarn.Exists() && _preWarn.Node.ActiveSelf)
+        {
+            _preWarn.Hide();
+        }
+        _preWarn = null;
+    }
+
     /// <summary>A copy of the record's preloaded model, placed, made an enemy and given the record.</summary>
     public static Enemy CreateEnemy(Vector3 position, Quaternion rotation, EnemyDef enemyDef)
     {
@@ -53,8 +65,20 @@ public sealed class Enemy : CharacterCom
         {
             health.dropAfterDeath = true;
         }
-        // TODO(battle): alwaysFinishAttack, the enemy-select trigger's layer and a new EnemyAI (no path finding,
-        // automatic skills)
+        if (enemy.characterAttack is { } finisher)
+        {
+            finisher.alwaysFinishAttack = true;
+        }
+        if (LayerManager.ins is { } l && enemy.characterHealth?.enemySelectedTrigger.OrNull() is { } trigger)
+        {
+            LayerManager.SetLayer(trigger.Node, l.enemySelect);
+        }
+        if (enemy.characterAi is { } ai)
+        {
+            ai.InitAI(new EnemyAI(ai));
+            ai.AutoFindPath = false;
+            ai.AutoUseSkill = true;
+        }
         if (enemy.characterControl?.agent is { } agent)
         {
             agent.AreaMask = Hero.RoleAreas;
@@ -71,7 +95,12 @@ public sealed class Enemy : CharacterCom
         {
             health.doDeath += DoDeath;
         }
-        // TODO(battle): the hurt flash, the ground warning and the floating skill name
+        if (characterSkill is { } skill)
+        {
+            skill.OnSkillPrepare += (use, _) => _preWarn = RunePreWarnBase.Show(skill, use);
+            skill.OnSkillInterupted += HidePreWarn;
+        }
+        // TODO(battle): the hurt flash and the floating skill name
     }
 
     /// <summary>The character starts acting: the battle is told, once.</summary>

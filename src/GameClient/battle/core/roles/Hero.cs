@@ -44,15 +44,44 @@ public sealed class Hero : CharacterCom
     public static Hero CreateHero(Node g, HeroInfo heroInfo, int heroIndex)
     {
         var hero = SetTemplateToHero(g, heroIndex);
-        // TODO(battle): the main hero's skill slots controlByPlayer, the AI's switches from the battle manager and
-        // the skill buttons (InitHeroSkill)
+        hero.MarkMainHeroSlots();
         hero.c?.ApplyAttr(heroInfo, false);
+        // Slots made from the record exist only now.
+        hero.MarkMainHeroSlots();
+        if (hero.characterAi is { } ai && GameManager.ins is { } manager)
+        {
+            ai.AutoFindPath = manager.AutoFindPath;
+            ai.AutoUseSkill = manager.AutoUseSkill;
+        }
+        if (hero.characterSkill is { } skill)
+        {
+            for (var i = 0; i < skill.skillSlots.Count; i++)
+            {
+                if (heroIndex == 0 || skill.skillSlots[i].controlByPlayer)
+                {
+                    GameModeBase.gameUIInterface?.InitHeroSkill(heroIndex, i, skill.skillSlots[i]);
+                }
+            }
+        }
         heros[heroIndex] = hero;
         if (heroIndex == 0)
         {
             hero.SetControled();
         }
         return hero;
+    }
+
+    /// <summary>The player casts every skill of the main hero by hand.</summary>
+    void MarkMainHeroSlots()
+    {
+        if (index != 0 || characterSkill is not { } skill)
+        {
+            return;
+        }
+        foreach (var slot in skill.skillSlots)
+        {
+            slot.controlByPlayer = true;
+        }
     }
 
     /// <summary>The part of making a hero that depends on the battle's mode: tag, layers, side and masks.</summary>
@@ -87,6 +116,11 @@ public sealed class Hero : CharacterCom
             GameMode.WorldBoss or GameMode.GuildBoss => Sides.AllBut(Sides.RoomBoss),
             _ => (CharacterUnion?)null,
         };
+        var avoid = mode switch
+        {
+            GameMode.Campaign or GameMode.Trial or GameMode.Conquest => true,
+            _ => false,
+        };
         if (ally is { } mask && hero.characterState is { } state && hero.characterAttack is { } a)
         {
             state.union = Sides.Heroes;
@@ -102,7 +136,16 @@ public sealed class Hero : CharacterCom
         {
             Log.Error(UnknownModeError);
         }
-        // TODO(battle): a new HeroAI with AutoAvoidSkill by mode, and the enemy-select trigger off
+        if (hero.characterAi is { } ai)
+        {
+            ai.InitAI(new HeroAI(ai, hero));
+            if (ally is not null && mode != GameMode.EvilArena)
+            {
+                ai.AutoAvoidSkill = avoid;
+            }
+        }
+        // Heroes cannot be tapped as targets.
+        hero.characterHealth?.enemySelectedTrigger.OrNull()?.Node.SetActive(false);
         if (hero.characterControl?.agent is { } agent)
         {
             agent.AreaMask = RoleAreas;
@@ -140,7 +183,7 @@ public sealed class Hero : CharacterCom
             currentControledHero!.OnUnSetControled();
         }
         currentControledHero = this;
-        // TODO(battle): the controlled-hero marker (ControlledHero) follows this hero
+        ControlledHero.instance?.SetTarget(transform);
         characterHealth?.hud?.mHPProgress?.ChangeProgressColor(HUDProgressBase.Green);
     }
 
@@ -190,7 +233,10 @@ public sealed class Hero : CharacterCom
             GameModeBase.gameUIInterface?.HeroDied(index, false);
         }
         GameEvent.Ins?.OnCharacterDead(CharacterRoleKind.Hero, this, murderer);
-        // TODO(battle): hide the aiming rune when it is this hero's
+        if (SkillRune.instance?.currentRuneBase is { } rune && rune.hero?.characterHealth == characterHealth)
+        {
+            SkillRune.instance.Hide();
+        }
         if (!boardFirst)
         {
             GameModeBase.gameUIInterface?.HeroDied(index, false);

@@ -49,7 +49,7 @@ public sealed class CharacterSkill : CharacterCom
         {
             state.doSkillEnd += OnSkillEndManual;
         }
-        // TODO(battle): GameEvent.OnSkillPrepare, the battle-wide event, raised from OnSkillPrepare
+        OnSkillPrepare += (use, slot) => GameEvent.Ins?.OnSkillPrepare(this, use, slot);
     }
 
     protected override void OnStarted()
@@ -146,7 +146,7 @@ public sealed class CharacterSkill : CharacterCom
         {
             skillSlots[i].InitData(i < made.Count ? made[i] : null, i, this);
         }
-        // TODO(battle): the AI's list of usable skills (AIBase.UpdateUseableSkill)
+        characterAi?.AI?.UpdateUseableSkill();
     }
 
     public void LoadFailed()

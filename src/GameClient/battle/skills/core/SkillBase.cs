@@ -35,6 +35,9 @@ public sealed class SkillBase : Component, ITriggerReceiver
     public AffectUnionType affectUnionType = AffectUnionType.None;
     public SkillFadeOut? skillFadeOut;
 
+    /// <summary>The shape and size of the skill's aiming and warning marks.</summary>
+    public SkillRuneInfo runeInfo = new();
+
     /// <summary>Whose touched bodies this instance shares; set by sub-skill spawners to their parent.</summary>
     public SkillBase? shareRigidBody;
     public List<SkillPreWarmBase>? Prewarms;

@@ -1,0 +1,169 @@
+using System.Collections;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Localization;
+using GameClient;
+using UI;
+
+namespace Battle;
+
+/// <summary>The auto-fight switch, saved per battle settings; refused where the map or a locked function forbids it.</summary>
+public sealed class AutoButton : Component, IPointerClick
+{
+    public List<Node> Selected = [];
+    public Label? labText;
+
+    static ModGame? Game => Client.Game;
+
+    protected override void OnEnabled()
+    {
+        var gate = Game?.GetAutoFightFunc();
+        if (Game?.MapInfo?.CanAutoFight == true && (gate is null || gate.Unlocked))
+        {
+            SetHintState(Game.IsAutoFight);
+        }
+    }
+
+    public void OnClick(in PointerEvent e) => OnClick();
+
+    public void OnClick()
+    {
+        if (Game?.MapInfo?.CanAutoFight != true)
+        {
+            DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_AUTOBUTTON_ONCLICK"));
+            return;
+        }
+        if (Game.GetAutoFightFunc() is { Unlocked: false } gate)
+        {
+            DialogRootController.instance?.ShowTipDialog(gate.Description);
+            return;
+        }
+        SetState(!Game.IsAutoFight);
+    }
+
+    public void SetState(bool on)
+    {
+        if (Game?.MapInfo?.CanAutoFight != true)
+        {
+            return;
+        }
+        Game.IsAutoFight = on;
+        if (GameManager.ins is not null)
+        {
+            UIInterface.ToggleAutoAttack(on);
+        }
+        SetHintState(on);
+    }
+
+    public void SetHintState(bool on)
+    {
+        foreach (var node in Selected)
+        {
+            node.OrNull()?.SetActive(on);
+        }
+    }
+}
+
+/// <summary>The speed-up switch: the boosted time scale while on, saved like the auto switch.</summary>
+public sealed class SpeedUpButton : Component, IPointerClick
+{
+    public List<Node> Selected = [];
+    public Label? labText;
+
+    static ModGame? Game => Client.Game;
+
+    protected override void OnEnabled()
+    {
+        var gate = Game?.GetBoostFightFunc();
+        if (Game?.MapInfo?.CanBoostFight == true && (gate is null || gate.Unlocked))
+        {
+            StartRoutine(ApplySaved());
+        }
+    }
+
+    IEnumerator ApplySaved()
+    {
+        while (GameManager.ins is null)
+        {
+            yield return null;
+        }
+        SetState(Game?.IsBoostFight ?? false);
+    }
+
+    public void OnClick(in PointerEvent e) => OnClick();
+
+    public void OnClick()
+    {
+        if (Game?.MapInfo?.CanBoostFight != true)
+        {
+            DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_SPEEDUPBUTTON_ONCLICK"));
+            return;
+        }
+        if (Game.GetBoostFightFunc() is { Unlocked: false } gate)
+        {
+            DialogRootController.instance?.ShowTipDialog(gate.Description);
+            return;
+        }
+        SetState(!Game.IsBoostFight);
+    }
+
+    public void SetState(bool on)
+    {
+        if (Game?.MapInfo?.CanBoostFight != true || GameManager.ins is not { } manager)
+        {
+            return;
+        }
+        Game.IsBoostFight = on;
+        manager.IsBoostingGame = on;
+        SetHintState(on);
+    }
+
+    public void SetHintState(bool on)
+    {
+        foreach (var node in Selected)
+        {
+            node.OrNull()?.SetActive(on);
+        }
+    }
+}
+
+/// <summary>Pauses the battle into the Pause dialog; coming back from the background does the same in the campaign.</summary>
+public sealed class PauseButton : Component, IPointerClick
+{
+    public Node? showRankInfo;
+
+    public void OnClick(in PointerEvent e) => OnClick();
+
+    public void OnClick()
+    {
+        GameManager.ins?.PauseGame();
+        DialogRootController.instance?.ShowDialog(DialogType.Pause, false);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (
+            paused
+            || LoadRootController.instance is { currentType: not LoadType.None }
+            || HelpRootController.instance?.CurrentHelp is not null
+            || MainUIController.Instance?.CurrentDialogType == DialogType.Pause
+            || Client.Game?.Mode is not (GameMode.Campaign or GameMode.Trial)
+        )
+        {
+            return;
+        }
+        OnClick();
+    }
+}
+
+/// <summary>Resumes the battle and closes the Pause dialog.</summary>
+public sealed class ContinueButton : Component, IPointerClick
+{
+    public void OnClick(in PointerEvent e) => OnClick();
+
+    public void OnClick()
+    {
+        GameManager.ins?.ResumeGame();
+        DialogRootController.instance?.CloseDialog();
+    }
+}

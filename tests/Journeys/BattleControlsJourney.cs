@@ -1,0 +1,273 @@
+using System.Numerics;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The battle played by hand in the real window: a skill button dragged onto an enemy aims and casts, dropped on
+/// the cancel area casts nothing; a tap on an enemy sends every hero at it, a tap on the ground steers the leader;
+/// a portrait switches the steered hero; auto fight, pause and resume; and then the heroes fight on by themselves.
+/// </summary>
+public class BattleControlsJourney
+{
+    static Vector2 UiPixel(Node node)
+    {
+        var p = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(node.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    static Vector2 WorldPixel(Vector3 point)
+    {
+        var p = ZyrCamera.instance!.Cam!.WorldToScreenPoint(point);
+        return new Vector2(p.X, p.Y);
+    }
+
+    static Node Board => MenuRootController.instance!.Node.Find("AdventurePlayBoard")!;
+
+    [Fact]
+    public void A_skill_is_dragged_onto_an_enemy_and_cast_orders_steer_the_heroes_and_auto_fights_on()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        var loader = journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!;
+        // Brannoc leads, so that the leader has a skill of his own on the big button.
+        loader.HeroPrefab = ["Brannoc", "Ignatius", "Lark"];
+        loader.MoreLife = true;
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        var manager = GameManager.ins!;
+        var leader = Hero.heros[0]!;
+        Assert.Equal(8001, leader.characterState!.heroInfo!.Data!.ID);
+        var casts = new List<CharacterCom>();
+        GameEvent.Ins!.OnSkillPrepare += (c, _, _) => casts.Add(c);
+
+        // Every character has a brain of its role; the leader casts nothing by itself with auto fight off.
+        Assert.All(Hero.heros, h => Assert.IsType<HeroAI>(h!.characterAi!.AI));
+        Assert.All(Enemy.enemies, e => Assert.IsType<EnemyAI>(e.characterAi!.AI));
+        Assert.False(leader.characterAi!.AutoUseSkill);
+        Assert.Empty(((HeroAI)leader.characterAi.AI!).useableSkills);
+        Assert.Same(leader.transform, ControlledHero.instance!._target);
+
+        // The board is bound: the leader's skill on the big button, the portraits' bars following the heroes.
+        var board = Board;
+        var button = board.Find("hud/skills/leader0")!.GetComponent<SkillButton>()!;
+        Assert.Same(leader.characterSkill!.skillSlots[0], button.skillInfo);
+        Assert.Same(
+            leader.characterHealth,
+            board.Find("hud/heroes/hero0/hp")!.GetComponent<HUDProgressBase>()!.characterHealth
+        );
+        journey.StepUntil(() => Enemy.enemies.Any(e => e.characterHealth!.isAlive), seconds: 5);
+        journey.Step(30);
+        journey.Shot("battle.controls");
+
+        // Press the skill, drag onto an enemy: the circle follows the finger on the ground, the cancel area shows.
+        journey.StepUntil(() => leader.characterSkill.skillSlots[0].Useable, seconds: 10);
+        var target = Enemy.enemies.First(e => e.characterHealth!.isAlive);
+        var from = UiPixel(button.Node);
+        var to = WorldPixel(target.transform.Position);
+        journey.Press(from);
+        Assert.True(SkillRune.instance!.circle!.Node.ActiveSelf);
+        for (var f = 1; f <= 12; f++)
+        {
+            journey.Press(Vector2.Lerp(from, to, f / 12f));
+        }
+        var rune = SkillRune.instance.circle!;
+        Assert.True(rune.startMove);
+        Assert.True(rune.canUseSkill);
+        Assert.True(SkillCancel.instance!.SkillCancelGO!.ActiveSelf);
+        Assert.InRange(Vector3.Distance(rune.targetPoint, target.transform.Position), 0f, 1.5f);
+        journey.Shot("battle.aim");
+        var before = casts.Count(c => c.c == leader.c);
+        journey.Release(to);
+        journey.StepSeconds(1.5);
+        Assert.False(rune.Node.ActiveSelf);
+        Assert.False(SkillCancel.instance.SkillCancelGO.ActiveSelf);
+        Assert.True(casts.Count(c => c.c == leader.c) > before, "the released skill is cast");
+        journey.Shot("battle.cast");
+        // The mark is put away: a button without a mark of its own (the combo button) releases nothing again.
+        Assert.False(UIInterface.ReleaseSkill(0, 0));
+
+        // An enemy's aimed cast: the warning's edge stands at full size at once, its inside fills until the blow.
+        var caster = Enemy.enemies.First(e => e.characterHealth!.isAlive);
+        var slot = leader.characterSkill.skillSlots[0];
+        var warning = RunePreWarnBase.Show(leader.characterSkill, new SkillUseInfo { skillIndex = 0 })!;
+        Assert.Equal(slot.skillObject!.runeInfo.reachRadius, warning.red!.LocalScale.X, 3);
+        journey.StepSeconds(slot.TriggerTime / 2);
+        Assert.InRange(warning.white!.LocalScale.X / warning.red.LocalScale.X, 0.35f, 0.65f);
+        journey.Shot("battle.warning");
+        journey.StepSeconds(slot.TriggerTime / 2 + 0.1);
+        Assert.False(warning.Node.ActiveSelf);
+
+        // An assist hero standing where an enemy aims runs out of the area by itself; the steered one does not.
+        var assist = Hero.heros[1]!;
+        var aimed = assist.transform.Position;
+        GameEvent.Ins.OnSkillPrepare(caster, new SkillUseInfo { skillIndex = 0, skillPosition = aimed }, slot);
+        var leaderAimed = leader.transform.Position;
+        GameEvent.Ins.OnSkillPrepare(caster, new SkillUseInfo { skillIndex = 0, skillPosition = leaderAimed }, slot);
+        journey.StepSeconds(0.6);
+        Assert.True(assist.characterState!.IsCurrentState(CharacterFSM.State.Run), "the assist hero dodges");
+        var reach = slot.skillObject.runeInfo.reachRadius;
+        Assert.InRange(
+            Vector3.Distance(assist.characterControl!.agent!.Destination, aimed),
+            reach * 0.7f,
+            reach * 0.9f
+        );
+        // Standing on the aimed point, the leader would have run 0.8 of the reach along +x: it did not.
+        var leaderEscape = leaderAimed + new Vector3(0.8f * reach, 0f, 0f);
+        Assert.True(
+            Vector3.Distance(leader.characterControl!.agent!.Destination, leaderEscape) > 0.05f,
+            "the steered hero is left to the player"
+        );
+
+        // Dropped on the cancel area, the aimed skill is called off.
+        journey.StepUntil(
+            () =>
+                leader.characterSkill.skillSlots[0].Useable
+                && !leader.characterState.IsCurrentState(CharacterFSM.State.Skill),
+            seconds: 10
+        );
+        SkillActionCDShow.instance!.OffCD();
+        before = casts.Count(c => c.c == leader.c);
+        var cancel = UiPixel(SkillCancel.instance.SkillCancelGO);
+        journey.Press(from);
+        for (var f = 1; f <= 8; f++)
+        {
+            journey.Press(Vector2.Lerp(from, to, f / 8f));
+        }
+        for (var f = 1; f <= 8; f++)
+        {
+            journey.Press(Vector2.Lerp(to, cancel, f / 8f));
+        }
+        journey.Release(cancel);
+        journey.StepSeconds(1);
+        Assert.Equal(before, casts.Count(c => c.c == leader.c));
+        Assert.False(SkillRune.instance.circle.Node.ActiveSelf);
+
+        // A tap on an enemy sends every hero at it; a tap on the ground sends the leader there.
+        target = Enemy.enemies.First(e => e.characterHealth!.isAlive);
+        journey.Tap(WorldPixel(target.transform.Position + new Vector3(0f, 0.9f, 0f)));
+        Assert.All(Hero.heros, h => Assert.Same(target.c, h!.characterAttack!.ForceAttackTarget!.c));
+        var ground = leader.transform.Position + new Vector3(-3f, 0f, -2f);
+        journey.Tap(WorldPixel(ground));
+        Assert.True(HitPoint.Ins!.Node.ActiveSelf);
+        Assert.True(leader.characterState.IsCurrentState(CharacterFSM.State.Run));
+        Assert.Null(leader.characterAttack!.attackTarget);
+
+        // The second portrait steers the second hero; its ring follows.
+        journey.Tap(board.Find("hud/heroes/hero1")!);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        Assert.Same(Hero.heros[1]!.transform, ControlledHero.instance._target);
+        Assert.True(board.Find("hud/heroes/hero1/light")!.ActiveSelf);
+        Assert.False(board.Find("hud/heroes/hero0/light")!.ActiveSelf);
+        journey.Tap(board.Find("hud/heroes/hero0")!);
+        Assert.Same(leader, Hero.currentControledHero);
+
+        // Pause and resume.
+        journey.Tap(board.Find("hud/pause")!);
+        Assert.Equal(0f, journey.World.Time.TimeScale);
+        Assert.Equal(DialogType.Pause, MainUIController.Instance!.CurrentDialogType);
+        var pause = DialogRootController.DialogGO[DialogName.PauseDialog]!;
+        journey.WaitFor(() => pause.ActiveInHierarchy);
+        journey.Step(40);
+        Assert.Equal(0f, journey.World.Time.TimeScale);
+        journey.Shot("battle.pause");
+        journey.Tap(pause.Find("window/body/resume")!);
+        journey.StepSeconds(0.5);
+        Assert.Equal(1f, journey.World.Time.TimeScale);
+        Assert.NotEqual(DialogType.Pause, MainUIController.Instance.CurrentDialogType);
+
+        // Double speed, saved with the battle settings, and back.
+        journey.Tap(board.Find("hud/switches/speed")!);
+        Assert.Equal(2f, journey.World.Time.TimeScale);
+        Assert.True(Client.Game!.IsBoostFight);
+        Assert.True(board.Find("hud/switches/speed/on")!.ActiveSelf);
+        journey.Tap(board.Find("hud/switches/speed")!);
+        Assert.Equal(1f, journey.World.Time.TimeScale);
+        Assert.False(Client.Game.IsBoostFight);
+
+        // Auto fight: every hero seeks and casts by itself, the leader too.
+        journey.Tap(board.Find("hud/switches/auto")!);
+        Assert.True(manager.AutoUseSkill);
+        Assert.True(manager.AutoFindPath);
+        Assert.All(Hero.heros, h => Assert.True(h!.characterAi!.AutoUseSkill && h.characterAi.AutoFindPath));
+        Assert.NotEmpty(((HeroAI)leader.characterAi.AI!).useableSkills);
+        Assert.True(board.Find("hud/switches/auto/on")!.ActiveSelf);
+        before = casts.Count(c => c.c == leader.c);
+        journey.StepUntil(() => casts.Count(c => c.c == leader.c) > before, seconds: 20);
+        journey.Shot("battle.auto");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(board.Find("hud/switches/auto")!);
+        Assert.False(manager.AutoUseSkill);
+        Assert.False(Client.Game.IsAutoFight);
+
+        // A boss on the board: its bar in place of the wave count, and the banner across the screen.
+        var playBoard = board.GetComponent<AdventurePlayBoard>()!;
+        var boss = Enemy.enemies.First(e => e.characterHealth!.isAlive);
+        playBoard.ShowBossHP(boss.enemyDef!, boss.characterHealth!);
+        journey.StepSeconds(0.5);
+        Assert.True(board.Find("hud/top/boss")!.ActiveSelf);
+        Assert.False(board.Find("hud/top/clock/wave")!.ActiveSelf);
+        Assert.Equal(boss.enemyDef!.HeroData!.Name, playBoard.labBossName!.Text);
+        journey.Shot("battle.boss");
+        Assert.Empty(journey.LabelFindings());
+        playBoard.HideBossHP();
+        Assert.True(board.Find("hud/top/clock/wave")!.ActiveSelf);
+
+        // Leaving from the pause dialog: the battle closes and the main menu opens, at normal speed.
+        journey.Tap(board.Find("hud/pause")!);
+        journey.WaitFor(() => pause.ActiveInHierarchy);
+        journey.Step(40);
+        journey.Tap(pause.Find("window/body/main")!);
+        journey.WaitFor(() => GameManager.ins is null);
+        Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
+        Assert.Equal(1f, journey.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void An_assist_heros_button_aims_with_the_circle_casts_and_stays_locked_until_the_cast_is_over()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!.MoreLife = true;
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        // Brannoc is the left assistant: his main skill is on his button, the only one the player casts for him.
+        var brannoc = Hero.heros[1]!;
+        Assert.Equal(8001, brannoc.characterState!.heroInfo!.Data!.ID);
+        var button = Board.Find("hud/skills/suite0")!.GetComponent<SkillButton>()!;
+        var slot = brannoc.characterSkill!.skillSlots[0];
+        Assert.True(slot.controlByPlayer);
+        Assert.Same(slot, button.skillInfo);
+        Assert.Empty(((HeroAI)brannoc.characterAi!.AI!).useableSkills);
+        journey.StepUntil(() => slot.Useable && brannoc.characterAttack!.attackTarget is not null, seconds: 10);
+        // The button takes touches again from the frame after its cool-down ends.
+        journey.Step(3);
+
+        var casts = 0;
+        GameEvent.Ins!.OnSkillPrepare += (c, _, _) => casts += c.c == brannoc.c ? 1 : 0;
+        var from = UiPixel(button.Node);
+        var to = WorldPixel(brannoc.characterAttack!.attackTarget!.transform.Position);
+        journey.Press(from);
+        var rune = SkillRune.instance!.circle!;
+        Assert.Same(rune, SkillRune.instance.currentRuneBase);
+        Assert.True(rune.isAssistHero && rune.isLeft);
+        Assert.Equal(slot.skillObject!.runeInfo.reachRadius, rune.size);
+        for (var f = 1; f <= 10; f++)
+        {
+            journey.Press(Vector2.Lerp(from, to, f / 10f));
+        }
+        journey.Release(to);
+        Assert.True(button.lockTag!.Node.ActiveSelf, "the lock shows from the release");
+        journey.StepUntil(() => casts > 0, seconds: 3);
+        journey.StepUntil(() => !button.lockTag.Node.ActiveSelf, seconds: 5);
+        Assert.False(brannoc.characterState.IsCurrentState(CharacterFSM.State.Skill));
+    }
+}
