@@ -139,22 +139,26 @@ public class BagJourney
         var stamina = me.Stamina.NowValue;
         board.SetItemInfo(potion);
         journey.Tap(board.getButton!);
-        journey.StepSeconds(1);
+        // The potion is drunk when the server's reply comes, in real time, however fast the frames step.
         if (full)
         {
+            journey.StepSeconds(1);
             Assert.Equal((potions, stamina), (potion.Amount, me.Stamina.NowValue));
         }
         else
         {
+            journey.WaitFor(() => potion.Amount != potions);
             Assert.Equal(potions - 1, potion.Amount);
             Assert.True(me.Stamina.NowValue > stamina);
+            // The bag's list fills again, and input is off while its rows fly in.
+            journey.StepSeconds(1);
         }
         var tonic = Client.Bag.FindItemByType(ItemType.EnergyPotion)!;
         var tonics = tonic.Amount;
         var energy = me.Energy!.Amount;
         board.SetItemInfo(tonic);
         journey.Tap(board.getButton!);
-        journey.StepSeconds(1);
+        journey.WaitFor(() => tonic.Amount != tonics);
         Assert.Equal(tonics - 1, tonic.Amount);
         Assert.Equal(energy + (int)tonic.Data!.ItemParam, me.Energy.Amount);
     }
@@ -226,7 +230,7 @@ public class BagJourney
 
         var gold = Client.Me!.Gold!.Amount;
         journey.Tap(sell.Node.Find("window/butSell")!);
-        journey.StepUntil(() => entry.Amount == 2, seconds: 5);
+        journey.WaitFor(() => entry.Amount == 2);
         journey.StepSeconds(1);
         Assert.Equal(gold + (long)(owned - 2) * item.SellingPrice, Client.Me.Gold.Amount);
         Assert.False(sell.Node.ActiveInHierarchy);

@@ -18,6 +18,9 @@ public sealed partial class ScrollView : UIComponent
     // A node and clip offset whose sum moved by more than this, in units, were moved by something else.
     const float RestMoved = 0.01f;
 
+    // Content within this many units of an end, as a spring leaves it, stands at that end.
+    const float EndTolerance = 0.5f;
+
     Panel? _panel;
     ScrollBar? _linkedHorizontal;
     ScrollBar? _linkedVertical;
@@ -213,6 +216,33 @@ public sealed partial class ScrollView : UIComponent
             _moving = true;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether the content can show nothing more the way of a screen direction (up shows what lies above): it
+    /// stands at that end or past it, fits the region, or does not move along that axis.
+    /// </summary>
+    public bool IsAtEnd(Vector2 towards)
+    {
+        if (!WidgetBounds.TryCalculate(Node, Node, out var b, includeRoot: false))
+        {
+            return true;
+        }
+        var r = VisibleRegion;
+        var (left, right) = (r.X - r.Z * 0.5f, r.X + r.Z * 0.5f);
+        var (bottom, top) = (r.Y - r.W * 0.5f, r.Y + r.W * 0.5f);
+        return towards.X switch
+            {
+                > 0f => !CanMoveHorizontally || b.Max.X <= right + EndTolerance,
+                < 0f => !CanMoveHorizontally || b.Min.X >= left - EndTolerance,
+                _ => true,
+            }
+            && towards.Y switch
+            {
+                > 0f => !CanMoveVertically || b.Max.Y <= top + EndTolerance,
+                < 0f => !CanMoveVertically || b.Min.Y >= bottom - EndTolerance,
+                _ => true,
+            };
     }
 
     /// <summary>Sets the linked bars from the content's place and size: value 0 at the top or left, size the

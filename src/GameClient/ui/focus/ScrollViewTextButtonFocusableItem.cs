@@ -25,6 +25,9 @@ public sealed class ScrollViewTextButtonFocusableItem : ScrollViewButtonFocusabl
             FirstFocus = false;
             return this;
         }
+        // Checked before the press scrolls it: a text that already stands at its top lets the focus go up, also
+        // once its spring has brought it back to rest there.
+        var atTop = ScrollView is not { } shown || shown.IsAtEnd(Vector2.UnitY);
         if (dir == DirType.Up)
         {
             ScrollView?.Scroll(WheelSteps * scrollDelta);
@@ -42,7 +45,12 @@ public sealed class ScrollViewTextButtonFocusableItem : ScrollViewButtonFocusabl
             return neighbour;
         }
         FirstFocus = false;
-        if (dir == DirType.Up && ScrollView is { CanMoveVertically: true } view && !view.RestrictWithinBounds(false))
+        if (
+            dir == DirType.Up
+            && ScrollView is { CanMoveVertically: true } view
+            && !view.RestrictWithinBounds(false)
+            && !atTop
+        )
         {
             // Text is left above: the press scrolled it and the focus stays.
             return this;

@@ -29,6 +29,9 @@ public sealed class ScrollViewTextFocusableItem : FocusableItem
             FirstFocus = false;
             return this;
         }
+        // Checked before the press scrolls it: a text that already stands at that end lets the focus go on, also
+        // once its spring has brought it back to rest there.
+        var atEnd = ScrollView is not { } shown || shown.IsAtEnd(new Vector2(v.X, v.Y));
         if (dir == DirType.Up)
         {
             ScrollView?.Scroll(delta);
@@ -48,7 +51,7 @@ public sealed class ScrollViewTextFocusableItem : FocusableItem
         FirstFocus = false;
         var horizontal = dir is DirType.Left or DirType.Right;
         var movable = ScrollView is { } view && (horizontal ? view.CanMoveHorizontally : view.CanMoveVertically);
-        if (!movable || ScrollView!.RestrictWithinBounds(false))
+        if (!movable || ScrollView!.RestrictWithinBounds(false) || atEnd)
         {
             return Search(v, list) ?? this;
         }

@@ -109,4 +109,49 @@ public class FocusJourneyTests
         Assert.Equal(0f, inside.offsetX);
         Assert.Equal(start.X + offset, viewNode.Position.X, tolerance: 0.001);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_text_scrolls_under_the_up_and_down_keys_and_the_focus_leaves_it_upwards_once_it_stands_at_its_top(
+        bool withButton
+    )
+    {
+        using var f = new FocusScreens([new MenuContainer(MenuType.Main, MenuName.TopBoard)]);
+        var board = f.S.Menu(MenuName.TopBoard);
+        var above = f.Button("above", board, 0f, 400f);
+        var viewNode = new Node("view") { Layer = UILayers.Menu };
+        var panel = viewNode.AddComponent<Panel>();
+        panel.Clipping = Clipping.Hard;
+        panel.BaseClipRegion = new Vector4(0f, 0f, 600f, 300f);
+        var view = viewNode.AddComponent<ScrollView>();
+        viewNode.SetParent(board, keepWorldPose: false);
+        // A text three times as tall as the view, its top at the view's top.
+        var text = new Node("text") { Layer = UILayers.Menu, LocalPosition = new Vector3(0f, -300f, 0f) };
+        text.AddComponent<ScreenWidget>().SetSize(500, 900);
+        text.SetParent(viewNode, keepWorldPose: false);
+        FocusableItem button = withButton
+            ? f.Button<ScrollViewTextButtonFocusableItem>("button", viewNode, 0f, 0f)
+            : f.Button<ScrollViewTextFocusableItem>("text", viewNode, 0f, 0f);
+        f.S.Menus.ShowMenu(MenuType.Main, false, 1);
+        f.Settle();
+        f.Manager.Focus(button);
+        f.S.Seconds(1);
+        var top = panel.ClipOffset.Y;
+
+        // Down scrolls the text; with nothing below, the focus stays.
+        f.Press(Key.Down);
+        f.S.Seconds(1);
+        Assert.Same(button, f.Current);
+        Assert.True(panel.ClipOffset.Y < top - 1f, $"the text scrolled down: {panel.ClipOffset.Y} from {top}");
+        // Up in the middle of the text scrolls it back and keeps the focus.
+        f.Press(Key.Up);
+        Assert.Same(button, f.Current);
+        f.S.Seconds(2);
+        Assert.Equal(top, panel.ClipOffset.Y, tolerance: 1f);
+        // Standing at its top, the next up leaves it, however long the player waited.
+        f.S.Seconds(2);
+        f.Press(Key.Up);
+        Assert.Same(above, f.Current);
+    }
 }
