@@ -150,8 +150,19 @@ public class BattleControlsJourney
         Assert.False(SkillRune.instance.circle.Node.ActiveSelf);
 
         // A tap on an enemy sends every hero at it; a tap on the ground sends the leader there.
-        target = Enemy.enemies.First(e => e.characterHealth!.isAlive);
-        journey.Tap(WorldPixel(target.transform.Position + new Vector3(0f, 0.9f, 0f)));
+        // The enemy standing clearest of the others on screen, so that the tap cannot land on a neighbour.
+        var alive = Enemy.enemies.Where(e => e.characterHealth!.isAlive).ToList();
+        Vector2 Head(Enemy e) => WorldPixel(e.transform.Position + new Vector3(0f, 0.9f, 0f));
+        target = alive
+            .OrderByDescending(e =>
+                alive
+                    .Where(o => o != e)
+                    .Select(o => Vector2.Distance(Head(e), Head(o)))
+                    .DefaultIfEmpty(float.MaxValue)
+                    .Min()
+            )
+            .First();
+        journey.Tap(Head(target));
         Assert.All(Hero.heros, h => Assert.Same(target.c, h!.characterAttack!.ForceAttackTarget!.c));
         var ground = leader.transform.Position + new Vector3(-3f, 0f, -2f);
         journey.Tap(WorldPixel(ground));
