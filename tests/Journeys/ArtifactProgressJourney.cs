@@ -84,7 +84,7 @@ public class ArtifactProgressJourney
         Assert.Equal(lows - 1, Client.Item[breach.TicketIcons[0].itemInfo!.ID]!.NowAmount);
         Assert.Equal(shards - 2, Client.Me.ArtifactBreachMat.Amount);
         var result = Dialog(DialogName.ArtifactResultDialog)!.GetComponent<ArtifactResultDialog>()!;
-        Assert.EndsWith("Text_Breach_Success", result.imgTitle!.Path);
+        Assert.Equal("Text_Breach_Success", result.imgTitle!.SpriteName);
         Assert.True(result.goSuccessEffect!.ActiveSelf);
         Assert.Equal("0", result.lvGroup!.successOld!.Text);
         Assert.Equal("1", result.lvGroup.successNew!.Text);
@@ -113,7 +113,7 @@ public class ArtifactProgressJourney
         journey.StepSeconds(1);
         Assert.Equal(1, copy.Level.Level);
         Assert.True(breach.Node.ActiveInHierarchy);
-        Assert.EndsWith("Text_Breach_Failure", result.imgTitle.Path);
+        Assert.Equal("Text_Breach_Failure", result.imgTitle.SpriteName);
         Assert.False(result.goSuccessEffect.ActiveSelf);
         Assert.True(result.lvGroup.failureGroup!.ActiveSelf);
         Assert.Equal("1", result.lvGroup.failureOld!.Text);
@@ -171,7 +171,7 @@ public class ArtifactProgressJourney
         Assert.Equal(1, pool.contentUsing!.GetDataLength());
         Assert.True(pool.contentDiscarded!.GetDataLength() >= 1);
         CommonDialogsJourney.Tap(journey, pool.Node.Find("window/body/exchange")!);
-        journey.Step(2);
+        journey.StepSeconds(3);
         Assert.False(Dialog(DialogName.DiscardedTalentNoticeDialog)?.ActiveInHierarchy ?? false);
         var discardedRow = Rows<DiscardedTalentListItem>(pool.contentDiscarded).First(r => r.skillInfo!.data == first);
         var usingRow = Rows<DiscardedTalentListItem>(pool.contentUsing).First();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
+using Corvane.Localization;
 using GameClient;
 
 namespace UI;
@@ -9,7 +10,7 @@ namespace UI;
 /// <summary>A breakthrough's outcome: on success each value counts up from the old to the new, on failure the old.</summary>
 public sealed class ArtifactResultDialog : Component
 {
-    const string TitleFolder = "atlas/UI Atlas_Localization/";
+    const string TitleAtlas = "update/atlas/" + UIData.UiAtlasNameLocalization;
 
     /// <summary>Written by the breach dialog before it opens this one; <see cref="New"/> is null after a failure.</summary>
     public static ArtifactPropInfo? Old;
@@ -31,7 +32,9 @@ public sealed class ArtifactResultDialog : Component
     {
         if (imgTitle.Exists())
         {
-            imgTitle!.Path = TitleFolder + (now is not null ? "Text_Breach_Success" : "Text_Breach_Failure");
+            // The title is lettered in the current language's atlas.
+            imgTitle!.Atlas = LocalAssets.Load<SpriteAtlas>(TitleAtlas);
+            imgTitle.SpriteName = now is not null ? "Text_Breach_Success" : "Text_Breach_Failure";
         }
         goSuccessEffect?.SetActive(now is not null);
         if (old is null)
