@@ -86,3 +86,7 @@ public class SkillArtifactKill : SkillBaseAssist
         }
     }
 }
+
+// TODO(battle): SkillBuffArtifactAttackPower, SkillBuffArtifactFaint, SkillBuffArtifactImmunity,
+// SkillBuffArtifactMagicArmor and SkillBuffArtifactPhysicsArmor, once the buff holder (CharacterBuff) and its buff
+// kinds exist
