@@ -172,6 +172,51 @@ public sealed class ArtifactTests : IDisposable
     }
 
     [Fact]
+    public void BreachTicketsStayWithinThreeAndWhatIsOwnedAndAFailedBreachClampsThem()
+    {
+        var tickets = global::UI.ArtifactBreachDialog.Tickets();
+        Assert.Equal([608, 609, 610, 611], tickets.Select(t => t.ID));
+        _fixture.Apply("[[608, 2], [609, 5]]");
+        var count = new ArtifactTicketsCount { allMax = 3 };
+        for (var i = 0; i < tickets.Count; i++)
+        {
+            count.SetItem(i, tickets[i]);
+        }
+        // Low stops at the two owned; a third place takes a mid; a fourth is refused; none owned adds nothing.
+        Assert.Equal([1, 2, 2], new[] { count.AddLowCount(), count.AddLowCount(), count.AddLowCount() });
+        Assert.Equal(0, count.AddHighCount());
+        Assert.Equal(1, count.AddMidCount());
+        Assert.Equal(1, count.AddMidCount());
+        Assert.Equal(3, count.allCount);
+        Assert.Equal(0, count.SubHighCount());
+        Assert.Equal(1, count.SubLowCount());
+        Assert.Equal(2, count.allCount);
+
+        // The breach spent the tickets: the choice comes down to what is left, and so does the count of places.
+        count.AddLowCount();
+        _fixture.Apply("[[608, 0], [609, 5]]");
+        count.ClampToOwned();
+        Assert.Equal((0, 1, 1), (count.lowCount, count.midCount, count.allCount));
+    }
+
+    [Fact]
+    public void InheritCostsTicketsByTheLowerRatingAndGoldByBothLevels()
+    {
+        var lantern = Module.GetInfo(Lantern, 1)!; // rating C, level 2
+        var horn = Module.GetInfo(Horn, 1)!; // rating B, level 4
+        var twin = Module.GetInfo(Lantern, 2)!; // rating C, level 1
+        Assert.Equal(lantern.Data.Rating.MatCost, global::UI.ArtifactInheritDialog.MatCost(horn, lantern));
+        Assert.Equal(lantern.Data.Rating.MatCost, global::UI.ArtifactInheritDialog.MatCost(lantern, horn));
+        Assert.Equal(twin.Data.Rating.MatCost, global::UI.ArtifactInheritDialog.MatCost(lantern, twin));
+        Assert.Equal(0, global::UI.ArtifactInheritDialog.GoldCost(lantern, horn)); // the fixture has no gold price
+        Assert.Equal(horn.Attr.Life, global::UI.ArtifactInheritDialog.AttrAt(horn, horn.Level.Level).Life);
+        Assert.Equal(
+            horn.Data.BaseAttr.Life + horn.Data.PlusAttr.Life * 2,
+            global::UI.ArtifactInheritDialog.AttrAt(horn, 2).Life
+        );
+    }
+
+    [Fact]
     public void An_artifact_reward_shows_its_rating_letter_on_an_icon_unless_it_is_a_material_and_always_in_a_reward_row()
     {
         Corvane.Engine.UI.Sprite Sprite(Corvane.Engine.Core.Node parent, string name)

@@ -24,7 +24,7 @@ static class JourneyServer
         var host = LocalServerHost.Start(
             folder,
             TimeProvider.System,
-            new CryptoRandom(),
+            new JourneyRandom(),
             new ServerOptions { GameTables = GameTables.InContent(JourneyContent.Folder), Veteran = veteran }
         );
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>

@@ -64,7 +64,8 @@ public abstract class GameModeBase
         }
     }
 
-    // TODO(battle): SpawnArtifactSkill and SpawnEnemyArtifactSkill, once skill slots (CharacterSkillSlot) exist
+    // TODO(battle): SpawnArtifactSkill and SpawnEnemyArtifactSkill: a skill slot for each side's artifact main skill,
+    // whose templates carry the artifact effects (SkillArtifactCure, SkillArtifactDamageMagic and the rest)
 
     public virtual void GameWin(CharacterCom? c) { }
 

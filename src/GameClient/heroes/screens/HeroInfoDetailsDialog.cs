@@ -15,7 +15,7 @@ public sealed class HeroInfoDetailsDialog : Component
 {
     public CommonHeroIconBase? heroIcon;
     public Label? txtAttr;
-    public List<CommonItemIcon> Equips = [];
+    public List<EquipmentIconBase> Equips = [];
     public List<CommonItemIcon> Skills = [];
     public List<CommonItemIcon> Talent = [];
 
@@ -47,22 +47,12 @@ public sealed class HeroInfoDetailsDialog : Component
     }
 
     /// <summary>Each rune stone of the rating: lit when worn, grey while its slot is empty.</summary>
-    // TODO(equipment): the rune-stone icon with its equip state, EquipmentIconBase.SetInfo
     public void SetEquip()
     {
         var stones = info!.RuneStones;
         for (var i = 0; i < Equips.Count && i < stones.Count; i++)
         {
-            if (!Equips[i].Exists())
-            {
-                continue;
-            }
-            var stone = stones[i];
-            Equips[i].SetItemIconData(stone.Data, null);
-            if (Equips[i].sprIcon.Exists())
-            {
-                Equips[i].sprIcon!.Color = stone.Equiped ? UIData.White : UIData.GrayAlpha;
-            }
+            Equips[i].OrNull()?.SetInfo(stones[i]);
         }
     }
 

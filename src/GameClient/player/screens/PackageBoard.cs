@@ -28,6 +28,9 @@ public sealed class PackageBoard : Component
     public Label? labItemStroy;
     public Label? labItemSalePrice;
     public Label? labGetButton;
+
+    /// <summary>The colour of a rune stone's numbers in its description.</summary>
+    public Color32 numberColor = new(0, 104, 15, 255);
     public Node? saleButton;
     public Node? getButton;
 
@@ -122,8 +125,10 @@ public sealed class PackageBoard : Component
                 + UIData.StrColorEnd
                 + Translator.Localize("UI_PACKAGEBOARD_SETITEMINFO_1")
         );
-        // TODO(equipment): a rune stone's description with its numbers in numberColor
-        SetText(labItemIntro, item.GetDescription());
+        SetText(
+            labItemIntro,
+            item is RuneStone stone ? stone.GetDescription(UIData.Get16Color(numberColor, true)) : item.GetDescription()
+        );
         SetText(labItemStroy, item.Story);
         SetText(labItemSalePrice, item.SellingPrice.ToString(CultureInfo.InvariantCulture));
         SetText(labGetButton, Translator.Localize(CaptionKey(item.ItemType)));

@@ -159,7 +159,8 @@ public sealed class TaskGoToButton : Component, IPointerClick
                     DialogRootController.instance?.ShowTipDialog(intensify.Description);
                     return false;
                 }
-                // TODO(equipment): clear UIInfo.ShowEnchantHeroInfo and UIInfo.ShowEnchantEquipmentInfo
+                UIInfo.ShowEnchantHeroInfo = null;
+                UIInfo.ShowEnchantEquipmentInfo = null;
                 return true;
             case MenuType.Adventure:
                 // TODO(campaign): UIInfo.ShowChapterType from argument 0

@@ -1,9 +1,11 @@
 namespace UI;
 
-/// <summary>A step or maximum button of the box-opening dialog's amount.</summary>
+/// <summary>A step or maximum button of the talent-lock purchase's amount and of the box-opening dialog's.</summary>
 public sealed class AddBuyLockAmountButton : HeldAmountButton
 {
-    // TODO(equipment): the talent-lock purchase dialog's ChangeBuyAmount(changeAmount, isMax) when it exists
-    public override void ChangeAmount(int amount, bool max) =>
+    public override void ChangeAmount(int amount, bool max)
+    {
+        ArtifactBuyLockDialog.instance?.ChangeBuyAmount(amount, max);
         UsePackageItemDialog.instance?.ChangeUseAmount(amount, max);
+    }
 }

@@ -225,7 +225,7 @@ public sealed class ArtifactBoard : Component
         }
         if (IsLevelFull(info))
         {
-            // TODO(equipment): open the breach dialog (ArtifactBreach)
+            DialogRootController.instance?.ShowDialog(DialogType.ArtifactBreach, false);
             return;
         }
         DialogRootController.instance?.ShowDialog(DialogType.ArtifactIntensifier, false);
@@ -281,9 +281,19 @@ public sealed class ArtifactBoard : Component
 
     /// <summary>Too few talent locks.</summary>
     public static void OfferLocks() =>
-        // TODO(equipment): the two-button notice "UI_ARTIFACTBOARD_BTNRESETSKILL_2" whose OK opens the talent-lock
-        // purchase (BuyTalentLock); until then the shortage is told
-        Tip("UI_ARTIFACTBOARD_NOLOCK");
+        DialogRootController.instance?.ShowDialog(
+            DialogType.Notice,
+            Translator.Localize("UI_ARTIFACTBOARD_BTNRESETSKILL_2"),
+            () =>
+            {
+                DialogRootController.instance?.CloseDialog();
+                DialogRootController.instance?.ShowDialog(DialogType.BuyTalentLock, false);
+            },
+            null,
+            2,
+            null,
+            null
+        );
 
     public void BtnShowArtifactChangeSkill()
     {
@@ -295,12 +305,37 @@ public sealed class ArtifactBoard : Component
 
     public void BtnShowRule() => DialogRootController.instance?.ShowDialog(DialogType.ArtifactRule, false);
 
-    // TODO(equipment): BtnShowBuyTalentLock opens BuyTalentLock; BtnDiscardedTalents fetches the discarded talents
-    // (GetReuseSkill) and on success opens DiscardedTalent
+    public void BtnShowBuyTalentLock() => DialogRootController.instance?.ShowDialog(DialogType.BuyTalentLock, false);
 
-    // TODO(equipment): BtnShowArtifactInherit: with a main artifact opens ArtifactInherit and then sends
-    // Artifact_Inherit [main, the copy on show or null when it is the main]; without one the tip
-    // "ArtifactBoard_SetMainArtifact"
+    /// <summary>The talents lost to earlier re-rolls come from the server each time.</summary>
+    public void BtnDiscardedTalents()
+    {
+        if (currentArtifact is not { } info)
+        {
+            return;
+        }
+        info.GetReuseSkill(ok =>
+        {
+            if (ok)
+            {
+                DialogRootController.instance?.ShowDialog(DialogType.DiscardedTalent, false);
+            }
+        });
+    }
+
+    public void BtnShowArtifactInherit()
+    {
+        if (Client.Me?.Artifact is not { } main)
+        {
+            Tip("ArtifactBoard_SetMainArtifact");
+            return;
+        }
+        DialogRootController.instance?.ShowDialog(DialogType.ArtifactInherit, false);
+        Client.EventMgr?.SendEvent(
+            EventEnum.Artifact_Inherit,
+            ArtifactInheritDialog.Args(main, ReferenceEquals(currentArtifact, main) ? null : currentArtifact)
+        );
+    }
 
     internal static void Tip(string key) => DialogRootController.instance?.ShowTipDialog(Translator.Localize(key));
 

@@ -1,0 +1,152 @@
+using System.Reflection;
+using Battle;
+using Corvane.Engine.Core;
+using GameClient.Tests.Core;
+using GameClient.Tests.Player;
+
+namespace GameClient.Tests.Battle;
+
+/// <summary>The artifact skill effects over the game's tables: amounts grow with the side's artifact, or are none.</summary>
+[Collection(ClientCollection.Name)]
+public sealed class ArtifactSkillEffectTests : IDisposable
+{
+    // The heroes' side has a level 2 lantern; the enemies have no artifact.
+    readonly PlayerFixture _f = new(
+        info: """
+        "Player": {"ID": "p1", "Nickname": "Ada", "Level": 5, "Exp": 0,
+          "Artifact": {"ID": 4001, "Index": 1, "Level": 2, "Exp": 350, "MainSkill": 710001, "Skill": []}},
+        "Artifact": {"4001": {"1": {"ID": 4001, "Level": 2, "Exp": 350, "MainSkill": 710001, "Skill": []}}}
+        """,
+        more: h =>
+        {
+            h.Root.AddComponent<ModSkill>();
+            h.Root.AddComponent<ModRuneStone>();
+            h.Root.AddComponent<ModTalent>();
+            h.Root.AddComponent<ModHero>();
+            h.Root.AddComponent<ModArtifact>();
+            h.Root.AddComponent<ModGame>();
+        },
+        feature: "heroes,equipment,battle"
+    );
+
+    public ArtifactSkillEffectTests()
+    {
+        var scene = new Node("Scene");
+        scene.AddComponent<GameEvent>();
+        scene.AddComponent<LayerManager>();
+        _f.Harness.World.Scenes.Active.AddRoot(scene);
+        var pools = new Node("Pools");
+        var node = new Node(global::Battle.Pool.SkillPool);
+        var pool = node.AddComponent<ZyrUtility.Pool>();
+        typeof(ZyrUtility.Pool)
+            .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(pool, global::Battle.Pool.SkillPool);
+        node.SetParent(pools, false);
+        _f.Harness.World.Scenes.Active.AddRoot(pools);
+    }
+
+    public void Dispose()
+    {
+        CharacterManager.allCharacters.Clear();
+        _f.Dispose();
+    }
+
+    static ArtifactInfo Lantern => Client.Me!.Artifact!;
+
+    CharacterState Fighter(CharacterUnion side, float hp)
+    {
+        var node = new Node("Fighter" + side);
+        var root = node.AddComponent<Character>();
+        root.characterState = node.AddComponent<CharacterState>();
+        root.characterAttack = node.AddComponent<CharacterAttack>();
+        root.characterHealth = node.AddComponent<CharacterHealth>();
+        root.characterState.union = side;
+        root.characterAttack.allyUnion = side;
+        root.characterAttack.enemyUnion = side == Sides.Heroes ? Sides.Enemies : Sides.Heroes;
+        _f.Harness.World.Scenes.Active.AddRoot(node);
+        root.characterHealth.HPMax = 1000f;
+        root.characterHealth.SetHPSafe(hp);
+        CharacterManager.TryAddCharacter(root.characterState);
+        return root.characterState;
+    }
+
+    static SkillBase Cast<T>(CharacterState user, Action<T> set, AffectUnionType type = AffectUnionType.Enemy)
+        where T : SkillBaseAssist, new()
+    {
+        var node = new Node("ArtifactSkill");
+        node.AddComponent<SkillBase>().affectUnionType = type;
+        set(node.AddComponent<T>());
+        return SkillBase.SpawnSkill(node.GetComponent<SkillBase>()!, new global::Game.SkillInfo { user = user }, true);
+    }
+
+    static SkillArg Arg(float value) => new() { manualValue = value };
+
+    [Fact]
+    public void HealAndHitsGrowWithTheSideArtifactAndASideWithoutOneDoesNothing()
+    {
+        var life = Lantern.Attr.Life;
+        Assert.True(life > 0);
+        var hero = Fighter(Sides.Heroes, 1000f);
+        var wounded = Fighter(Sides.Heroes, 100f);
+        var enemy = Fighter(Sides.Enemies, 1000f);
+
+        // A heal of 10 and 0.5 a point of life is clamped to the missing life.
+        var cure = Cast<SkillArtifactCure>(
+            hero,
+            c =>
+            {
+                c.affectIndex = SkillAffectIndex.AffectIndex_1;
+                c.damageBasic = Arg(10f);
+                c.damageGrowth = Arg(0.5f);
+            },
+            AffectUnionType.Ally
+        );
+        cure.Affect(SkillAffectIndex.AffectIndex_1, wounded, false);
+        Assert.Equal(100f + 10f + 0.5f * life, wounded.characterHealth!.HP, 3);
+
+        // The enemies' side has no artifact: nothing is dealt.
+        var none = Cast<SkillArtifactDamagePhysic>(
+            enemy,
+            c =>
+            {
+                c.affectIndex = SkillAffectIndex.AffectIndex_1;
+                c.damageBasic = Arg(50f);
+                c.damageGrowth = Arg(1f);
+            }
+        );
+        none.Affect(SkillAffectIndex.AffectIndex_1, hero, false);
+        Assert.Equal(1000f, hero.characterHealth!.HP);
+
+        var hit = Cast<SkillArtifactDamagePhysic>(
+            hero,
+            c =>
+            {
+                c.affectIndex = SkillAffectIndex.AffectIndex_1;
+                c.damageBasic = Arg(50f);
+                c.damageGrowth = Arg(1f);
+            }
+        );
+        hit.Affect(SkillAffectIndex.AffectIndex_1, enemy, false);
+        Assert.True(enemy.characterHealth!.HP < 1000f);
+    }
+
+    [Theory]
+    // life of the target out of 1000 under a 20 % kill: exactly the share lives, below it dies.
+    [InlineData(200f, true)]
+    [InlineData(199f, false)]
+    public void TheKillTakesOnlyWhatIsBelowItsShare(float hp, bool lives)
+    {
+        var hero = Fighter(Sides.Heroes, 1000f);
+        var enemy = Fighter(Sides.Enemies, hp);
+        var kill = Cast<SkillArtifactKill>(
+            hero,
+            c =>
+            {
+                c._reciveIndex = SkillAffectIndex.AffectIndex_1;
+                c.damagePercent = Arg(20f);
+            }
+        );
+        kill.Affect(SkillAffectIndex.AffectIndex_1, enemy, false);
+        Assert.Equal(lives, enemy.characterHealth!.HP > 0f);
+    }
+}
