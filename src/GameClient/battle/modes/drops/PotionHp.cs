@@ -30,7 +30,8 @@ public sealed class PotionHp : Component
     public float CollectTime = 0.5f;
     public float MoveSpeed = 1f;
 
-    public Node? CollectEffect;
+    /// <summary>Played where the potion reaches its hero.</summary>
+    public ResObject CollectEffect = new();
 
     float timer;
     Vector3 _collectedPos;
@@ -102,9 +103,9 @@ public sealed class PotionHp : Component
     void Arrive()
     {
         state = PotionState.Finish;
-        if (CollectEffect is not null)
+        if (CollectEffect.Obj is { } effect)
         {
-            Pool.SpawnEffect(CollectEffect, Node.Position + Vectors.Up * ChestHeight);
+            Pool.SpawnEffect(effect, Node.Position + Vectors.Up * ChestHeight);
         }
         Target.OrNull()?.characterHealth?.CauseRecover();
         Target = null;
