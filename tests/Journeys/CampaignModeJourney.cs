@@ -1,4 +1,5 @@
 using Battle;
+using Corvane.Engine.Navigation;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -121,6 +122,31 @@ public class CampaignModeJourney
         Assert.False(HasDoorBit(Hero.currentControledHero!));
         Assert.False(manager.NotInBattle);
         Assert.Equal(2, mode.levelStar);
+    }
+
+    [Theory]
+    [InlineData("Forest1")]
+    [InlineData("Autumn1")]
+    [InlineData("Snow1")]
+    public void Each_road_scene_leads_through_two_doors_that_only_a_pass_lets_through(string scene)
+    {
+        using var journey = new Journey(1280, 720);
+        journey.Open(scene);
+        journey.Step(3);
+        var line = Assert.Single(RoadLineManager.ins!.roadLineDefs);
+        Assert.NotNull(line.spawn);
+        Assert.All(line.roadLineEnemys, Assert.NotNull);
+        Assert.All(line.door, d => Assert.NotNull(d!.doorRenderer));
+        var mesh = NavMesh.Of(journey.World);
+        var path = new NavPath();
+        var from = line.spawn!.Node.Position;
+        var to = line.roadLineEnemys[2]!.Node.Position;
+        var bits = (1 << line.door[0]!.doorNavMeshLayer) | (1 << line.door[1]!.doorNavMeshLayer);
+        mesh.CalculatePath(from, to, Hero.RoleAreas, path);
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+        mesh.CalculatePath(from, to, Hero.RoleAreas | bits, path);
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        journey.Shot("road." + scene);
     }
 
     static int ActiveHud<T>()
