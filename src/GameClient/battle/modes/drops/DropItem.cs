@@ -125,7 +125,7 @@ public sealed class DropItem : Component, IPointerClick
                 dropOverPos = node.Position;
             }
             var u = collectTime > 0f ? (timer - dropTime) / collectTime : 1f;
-            var goal = PackageIcon.BagPosition ?? dropOverPos;
+            var goal = PackageIcon.ins is not null ? PackageIcon.pos : dropOverPos;
             node.Position = Vector3.Lerp(dropOverPos, goal, Mathx.Clamp01(collectTCurve?.Evaluate(u) ?? u));
             node.SetUniformLocalScale(collectScaleCurve?.Evaluate(u) ?? 1f);
         }
