@@ -61,6 +61,9 @@ public class CampaignModeJourney
         carrier.Rewards = new GameReward();
         carrier.Rewards.DroppedItems.AddRange([item, item]);
         var gold = Client.Game!.GameInfo.Reward.GoldReward;
+        var hurt = Hero.heros[1]!.characterHealth!;
+        hurt.HP = hurt.HPMax / 2f;
+        var before = hurt.HP;
         KillAll(striker);
         journey.Step(2);
         Assert.Equal(2, ActiveHud<DropItem>());
@@ -80,6 +83,9 @@ public class CampaignModeJourney
         journey.StepSeconds(1.3);
         Assert.Equal(0, ActiveHud<DropItem>());
         Assert.Equal(0, ActiveEffects<PotionHp>());
+        // Each potion healed its hero by the hero's own recovery.
+        Assert.True(hurt.HPRecover > 0f);
+        Assert.Equal(before + hurt.HPRecover, hurt.HP, 1);
 
         // The steered hero's pass through the far trigger shuts the door behind it and starts a fresh clock.
         journey.StepUntil(() => !manager.NotInBattle, seconds: 10);
