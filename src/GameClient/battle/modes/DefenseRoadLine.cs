@@ -41,8 +41,14 @@ public sealed class DefenseRoadLine : Component
             var x = BattleRandom.Range(-spawnRadius, spawnRadius);
             var z = BattleRandom.Range(-spawnRadius, spawnRadius);
             var enemy = Enemy.CreateEnemy(Node.Position + new Vector3(x, 0f, z), Node.Rotation, def);
-            // TODO(battle): the enemy's AI finds its way by itself (AutoFindPath), a bonus enemy's stays near its
-            // spawn point (EnemyEggAI)
+            if (enemy.characterAi is { } ai)
+            {
+                ai.AutoFindPath = true;
+                if (def.IsSanta)
+                {
+                    ai.InitAI(new EnemyEggAI(ai));
+                }
+            }
             if (def.IsSanta && enemy.characterControl?.agent is { } agent)
             {
                 agent.AreaMask = RoadLineEnemys.PlainGround;

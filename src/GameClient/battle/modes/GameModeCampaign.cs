@@ -74,7 +74,10 @@ public sealed class GameModeCampaign : GameModeBase
                 {
                     hero.characterState?.ProcessEvent(CharacterFSM.Event.Run_to_position, point.Node.Position);
                 }
-                // TODO(battle): the hero's AI finds its way by itself for the walk (AutoFindPath of its AI part)
+                if (hero.characterAi is { } ai)
+                {
+                    ai.AutoFindPath = true;
+                }
             }
         }
     }
@@ -298,7 +301,10 @@ public sealed class GameModeCampaign : GameModeBase
             {
                 agent.AreaMask &= ~bit;
             }
-            // TODO(battle): the enemy's AI finds its way to the heroes by itself (AutoFindPath of its AI part)
+            if (enemy.characterAi is { } ai)
+            {
+                ai.AutoFindPath = true;
+            }
         }
         if (_alreadyMeetThisWave)
         {
@@ -314,10 +320,6 @@ public sealed class GameModeCampaign : GameModeBase
     public override void OnUpdate()
     {
         CheckWaveStart();
-        if (ForceMoveAfterWave)
-        {
-            KeepWalking();
-        }
         if (gameManager is not { NotInBattle: true })
         {
             return;
@@ -327,31 +329,6 @@ public sealed class GameModeCampaign : GameModeBase
         {
             // TODO(battle): the hero's debuffs end (RemoveDebuff of its buff part) while it walks between areas
             hero.characterControl?.ChangeMoveSpeed(speed, true);
-        }
-    }
-
-    /// <summary>
-    /// A hero whose walk was cut short (its target fell as the wave ended, say) and now stands idle goes on to the
-    /// open area's enemy point.
-    /// </summary>
-    void KeepWalking()
-    {
-        // TODO(battle): the heroes' AI walks them on by itself (AutoFindPath), after which this only covers a hero
-        // left idle with nothing in sight
-        if (roadLine is not { currentArea: >= 0 } line || line.currentArea >= line.roadLineEnemys.Length)
-        {
-            return;
-        }
-        if (line.roadLineEnemys[line.currentArea] is not { } point || gameManager is { holdGame: true })
-        {
-            return;
-        }
-        foreach (var hero in CampaignBattleSteps.PresentHeroes())
-        {
-            if (hero.characterState is { } state && state.IsCurrentState(CharacterFSM.State.Idle))
-            {
-                state.ProcessEvent(CharacterFSM.Event.Run_to_position, point.Node.Position);
-            }
         }
     }
 

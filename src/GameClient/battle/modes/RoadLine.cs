@@ -147,7 +147,10 @@ public sealed class RoadLineEnemys : Component
             }
             if (def.IsSanta)
             {
-                // TODO(battle): the bonus enemy's brain stays near its spawn point (EnemyEggAI)
+                if (enemy.characterAi is { } ai)
+                {
+                    ai.InitAI(new EnemyEggAI(ai));
+                }
                 if (agent is not null)
                 {
                     agent.AreaMask = PlainGround;
