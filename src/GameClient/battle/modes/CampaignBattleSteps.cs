@@ -101,6 +101,50 @@ static class CampaignBattleSteps
         }
     }
 
+    /// <summary>
+    /// The slot of a team's combo skill, its cast record affecting the side its template aims at: for the player's
+    /// team every side but the heroes' when it strikes enemies, else the heroes'; the reverse for the enemy's team. A
+    /// passive combo skill is cast at once. None without a combo skill or its template.
+    /// </summary>
+    public static TeamSkillSlot? SetTeamSkill(ComboSkillInfo? comboSkillInfo, bool isEnemy)
+    {
+        if (
+            comboSkillInfo is null
+            || CharacterManager.GetPreloadSkill(comboSkillInfo.Skill.Data.Prefab) is not { } template
+        )
+        {
+            return null;
+        }
+        var slot = new TeamSkillSlot();
+        slot.InitData(comboSkillInfo.Skill, -1, null);
+        slot.skillObject = template;
+        var strikesEnemies = template.affectUnionType == AffectUnionType.Enemy;
+        slot.skillInfo = new Game.SkillInfo
+        {
+            args = slot.args,
+            affectUnion = strikesEnemies != isEnemy ? AllButHeroes : Sides.Heroes,
+        };
+        if (slot.isPassive)
+        {
+            slot.Spawn();
+        }
+        return slot;
+    }
+
+    /// <summary>The player's combo skill on the board and the opposing team's, if the first wave has one.</summary>
+    public static void SetTeamSkills(TeamInfo? team, EnemyGroup[] groups)
+    {
+        if (SetTeamSkill(team?.ComboSkill, false) is { } slot)
+        {
+            GameModeBase.gameUIInterface?.InitTeamSkill(slot);
+            slot.isActive = true;
+        }
+        if (groups.Length > 0 && groups[0].Team is { } enemyTeam)
+        {
+            SetTeamSkill(enemyTeam.ComboSkill, true);
+        }
+    }
+
     /// <summary>The moment of winning: the camera turns to the last to fall, in slow motion.</summary>
     public static void Win(GameManager? manager, CharacterCom? c)
     {

@@ -167,8 +167,8 @@ public sealed class GameModeCampaign : GameModeBase
         SetRoadLineEnemy(roadLine.OpenNext(enemygroups), roadLine.currentArea);
         uiInterface?.UpdateWave(roadLine.currentArea + 1);
         ShowBossBar();
-        // TODO(battle): the player's and the opposing team's combo skills (SetTeamSkill, a TeamSkillSlot shown
-        // with InitTeamSkill), and the artifact skill slot (SpawnArtifactSkill)
+        CampaignBattleSteps.SetTeamSkills(teamInfo, enemygroups);
+        // TODO(battle): the artifact skill slot (SpawnArtifactSkill)
     }
 
     void ShowBossBar()
@@ -331,6 +331,10 @@ public sealed class GameModeCampaign : GameModeBase
             hero.characterControl?.ChangeMoveSpeed(speed, true);
         }
     }
+
+    /// <summary>A team's combo skill slot; public so that scripts may drive it.</summary>
+    public TeamSkillSlot? SetTeamSkill(ComboSkillInfo? comboSkillInfo, bool isEnemy) =>
+        CampaignBattleSteps.SetTeamSkill(comboSkillInfo, isEnemy);
 
     /// <summary>The wave starts when the steered hero first comes within reach of its nearest foe.</summary>
     public void CheckWaveStart()

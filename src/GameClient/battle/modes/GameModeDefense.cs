@@ -94,8 +94,8 @@ public sealed class GameModeDefense : GameModeBase
         }
         CampaignBattleSteps.SpawnLevelBuffs();
         StartCoroutine(AfterStorySpawnEnemy(FirstWaveDelay));
-        // TODO(battle): the player's and the opposing team's combo skills (SetTeamSkill, a TeamSkillSlot shown
-        // with InitTeamSkill), and the artifact skill slot (SpawnArtifactSkill)
+        CampaignBattleSteps.SetTeamSkills(teamInfo, enemygroups);
+        // TODO(battle): the artifact skill slot (SpawnArtifactSkill)
     }
 
     /// <summary>Once nothing holds the battle, waits and then lets the next wave appear.</summary>
@@ -205,6 +205,9 @@ public sealed class GameModeDefense : GameModeBase
     }
 
     // TODO(battle): while NotInBattle, every hero's debuffs end in each frame (RemoveDebuff of its buff part)
+
+    public TeamSkillSlot? SetTeamSkill(ComboSkillInfo? comboSkillInfo, bool isEnemy) =>
+        CampaignBattleSteps.SetTeamSkill(comboSkillInfo, isEnemy);
 
     public override void OnDestroy()
     {
