@@ -67,7 +67,7 @@ public class TutorialBattleJourney
 
         function TutorialTest.Guide()
           DialogRootController.instance:ShowTipDialog("Walk to the golden ring, then strike the goblin!")
-          TutorialTrigger.Show(Vector3(-2.5, 0, -1.5), Vector3(0, 0, 0), function()
+          TutorialTrigger.Show(Vector3(-3.5, 0, -2), Vector3(0, 0, 0), function()
             TutorialTest.reached = true
             TutorialTrigger.Hide()
             GameModeTutorial.Ins:ScreenColorMulti(0.6)
@@ -143,7 +143,10 @@ public class TutorialBattleJourney
         Assert.Equal(0f, ScreenFade.Ins!.Cover);
 
         // The guide says what to do and marks the place to walk to; a second mark moves the one trigger and takes
-        // the new action in place of the old.
+        // the new action in place of the old. The hero, who has gone for the goblin meanwhile, waits back at its
+        // start so that it does not stand in the ring before it is shown.
+        hero.characterState!.Hold();
+        hero.characterControl!.agent!.Warp(new Vector3(-6.5f, 0f, -4f));
         var stale = 0;
         TutorialTrigger.Show(new Vector3(5f, 0f, 5f), Vector3.Zero, () => stale++);
         journey.Step(2);
@@ -152,18 +155,14 @@ public class TutorialBattleJourney
         journey.Step(5);
         Assert.Same(ring, TutorialTrigger.ins);
         Assert.Single(journey.World.Scenes.Active.Roots, r => r.GetComponent<TutorialTrigger>() is not null);
-        Assert.Equal(new Vector3(-2.5f, 0f, -1.5f), ring.Node.Position);
+        Assert.Equal(new Vector3(-3.5f, 0f, -2f), ring.Node.Position);
         Assert.True(ring.Node.ActiveInHierarchy);
         journey.Shot("tutorial.guide");
         Assert.Empty(journey.LabelFindings());
 
-        // The player walks the hero there. Character templates carry no body of their own yet, so the journey
-        // gives the hero the collider that the trigger meets.
-        var body = hero.Node.AddComponent<CapsuleCollider>();
-        body.Radius = 0.4f;
-        body.Height = 1.8f;
-        body.Center = new Vector3(0f, 0.9f, 0f);
-        hero.characterControl!.MoveWithPathFind(ring.Node.Position);
+        // The player walks the hero there; the hero's body meets the trigger.
+        hero.characterState.UnHold();
+        hero.characterControl.MoveWithPathFind(ring.Node.Position);
         journey.StepUntil(() => (bool)((LuaTable)LuaApp.Ins.lua!.GetGlobal("TutorialTest")!)["reached"], seconds: 6);
         Assert.False(ring.Node.ActiveInHierarchy);
         Assert.Equal(0, stale);

@@ -90,8 +90,9 @@ public abstract class GameModeBase
     {
         GameModeBase? chosen = mode switch
         {
-            // TODO(campaign): GameModeDefense for a campaign map (CampaignInfo) whose LevelMode is Survive and that
-            // is no guild campaign map (GuildCampaignInfo)
+            // TODO(campaign): the campaign map (CampaignInfo) hands over its level row's LevelMode (Survive and not a
+            // guild campaign map); until then the survival scenes' names tell
+            GameMode.Campaign when SurvivalScenes.IsSurvival(Client.Game?.MapData?.SceneName) => new GameModeDefense(),
             GameMode.Campaign or GameMode.Trial => new GameModeCampaign(),
             GameMode.Tutorial => new UI.GameModeTutorial(),
             // TODO(battle): GameModeArena (Arena, Mine), GameModeMelee, GameModeFakeWorldBoss (WorldBoss,

@@ -4,16 +4,20 @@ using GameClient;
 namespace Battle;
 
 /// <summary>
-/// The rules of campaign levels and trials: the heroes enter at the road line's spawn point, each area's wave
-/// appears as the area opens, clearing the last wave wins and losing every hero loses; three stars, one less for
-/// each hero that falls. The clock is the battle module's time limit, and the result goes to the battle module
-/// after the manager's delay.
+/// The rules of campaign levels and trials: a walk through up to three areas of a road line. The heroes enter at
+/// the road line's spawn point and walk to the first area; each area's wave appears as the area opens, and
+/// clearing it opens the door into the next, through which the heroes are walked on with an HP potion each. Between
+/// waves the clock stands. Clearing the last wave wins, losing every hero loses; three stars, one less for each hero
+/// that falls. The result goes to the battle module after the manager's delay.
 /// </summary>
 public sealed class GameModeCampaign : GameModeBase
 {
     const int FullStars = 3;
 
     public static GameModeCampaign? Ins;
+
+    /// <summary>The play board as the campaign's board.</summary>
+    public ICampaignUI? uiInterface;
 
     public int levelStar = FullStars;
 
@@ -24,19 +28,22 @@ public sealed class GameModeCampaign : GameModeBase
 
     RoadLineDef? roadLine;
 
+    bool _alreadyMeetThisWave;
+    bool _forceMoveAfterWave;
+
     public LevelData? levelData;
 
     /// <summary>The battle team by slot.</summary>
     public TeamInfo? teamInfo;
 
-    public RoadLineDef? RoadLine => roadLine;
+    /// <summary>Waves that had no enemy when their area opened (those a resumed level had already cleared).</summary>
+    public int emptyArea;
 
-    bool _forceMoveAfterWave;
-    bool _alreadyMeetThisWave;
+    public RoadLineDef? RoadLine => roadLine;
 
     /// <summary>
     /// True while the heroes are walked on at the run-on speed to the next area's enemy point; setting it false
-    /// gives them their own speed back.
+    /// gives them their own speed back. While it holds, the player can neither steer by touch nor switch heroes.
     /// </summary>
     public bool ForceMoveAfterWave
     {
@@ -44,14 +51,16 @@ public sealed class GameModeCampaign : GameModeBase
         set
         {
             _forceMoveAfterWave = value;
-            // TODO(battle): the walking-on hint (ShowAutoWalk) while auto path finding is off, and the heroes' AI
-            // AutoFindPath on for the walk
+            if (gameManager is { AutoFindPath: false })
+            {
+                uiInterface?.ShowAutoWalk(value);
+            }
             var speed = Client.Game?.RunToNextSpeed ?? 0f;
             var next = roadLine is { } line ? line.currentArea + 1 : -1;
             var point = next >= 0 && next < roadLine!.roadLineEnemys.Length ? roadLine.roadLineEnemys[next] : null;
-            foreach (var hero in Hero.heros)
+            foreach (var hero in CampaignBattleSteps.PresentHeroes())
             {
-                if (!hero.Exists() || hero!.characterControl is not { } control)
+                if (hero.characterControl is not { } control)
                 {
                     continue;
                 }
@@ -65,14 +74,19 @@ public sealed class GameModeCampaign : GameModeBase
                 {
                     hero.characterState?.ProcessEvent(CharacterFSM.Event.Run_to_position, point.Node.Position);
                 }
+                if (hero.characterAi is { } ai)
+                {
+                    ai.AutoFindPath = true;
+                }
             }
         }
     }
 
-    // TODO(battle): doors, drops and coins, potions, level buffs, combo skills, the boss bar and the guild team
-    // levels' progress
-
-    public override void OnCreate() => Ins = this;
+    public override void OnCreate()
+    {
+        Ins = this;
+        uiInterface = gameUIInterface as ICampaignUI;
+    }
 
     public override void OnStart()
     {
@@ -89,8 +103,14 @@ public sealed class GameModeCampaign : GameModeBase
         levelData = Client.Game?.MapInfo?.LevelData;
         teamInfo = Client.Game?.GameInfo.Team;
         enemygroups = levelData?.EnemyGroups ?? [];
+        CharacterManager.LoadPreloadTemplates(PreloadList(enemygroups, teamInfo), CallBack);
+    }
+
+    /// <summary>The models of every enemy of every wave, then of the team, in order; repeats stay.</summary>
+    public static List<string> PreloadList(EnemyGroup[] groups, TeamInfo? team)
+    {
         var names = new List<string>();
-        foreach (var group in enemygroups)
+        foreach (var group in groups)
         {
             foreach (var enemy in group.Enemys)
             {
@@ -100,14 +120,14 @@ public sealed class GameModeCampaign : GameModeBase
                 }
             }
         }
-        foreach (var hero in teamInfo?.Heros ?? [])
+        foreach (var hero in team?.Heros ?? [])
         {
             if (hero?.Data is { } data)
             {
                 names.Add(data.Prefab);
             }
         }
-        CharacterManager.LoadPreloadTemplates(names, CallBack);
+        return names;
     }
 
     /// <summary>The models are loaded: the road line, the heroes at its spawn point and the first wave.</summary>
@@ -115,12 +135,14 @@ public sealed class GameModeCampaign : GameModeBase
     {
         if (RoadLineManager.ins is not { } lines)
         {
+            Log.Error("[GameModeCampaign] the battle scene has no road lines");
             return;
         }
         lines.ChooseRoadLine(levelData?.RoadLine ?? 0);
         roadLine = lines.currentRoadLine;
         if (roadLine?.spawn is not { } spawn)
         {
+            Log.Error("[GameModeCampaign] road line " + (levelData?.RoadLine ?? 0) + " has no spawn point");
             return;
         }
         for (var i = 0; i < (teamInfo?.Heros.Count ?? 0); i++)
@@ -138,26 +160,42 @@ public sealed class GameModeCampaign : GameModeBase
             camera.SetAngleY(enemygroups.Length > 0 ? enemygroups[0].Camera : 0f, false);
             camera.SetTarget(Hero.heros[0], false);
         }
-        // TODO(battle): the level buffs
+        CampaignBattleSteps.SpawnLevelBuffs();
         ForceMoveAfterWave = true;
         _alreadyMeetThisWave = false;
+        roadLine.Node.SetActive(true);
         SetRoadLineEnemy(roadLine.OpenNext(enemygroups), roadLine.currentArea);
-        // TODO(battle): the boss bar, the combo skills and the artifact skill
+        uiInterface?.UpdateWave(roadLine.currentArea + 1);
+        ShowBossBar();
+        CampaignBattleSteps.SetTeamSkills(teamInfo, enemygroups);
+        // TODO(battle): the artifact skill slot (SpawnArtifactSkill)
     }
 
-    /// <summary>Makes the list the current wave; an empty wave ends at once.</summary>
+    void ShowBossBar()
+    {
+        if (Boss.bossList.Count > 0 && Boss.bossList[0].enmeyCom is { enemyDef: { } def } boss)
+        {
+            if (boss.characterHealth is { } health)
+            {
+                uiInterface?.ShowBossHP(def, health);
+            }
+        }
+    }
+
+    /// <summary>Makes the list the current wave; an empty wave ends at once and opens the next area.</summary>
     public void SetRoadLineEnemy(List<Enemy> list, int index)
     {
         enemies = list;
-        var mode = Client.Game?.Mode ?? GameMode.None;
-        var mapId = Client.Game?.MapData?.MapID ?? 0;
+        var args = CampaignBattleSteps.WaveArgs(index);
         Client.EventMgr?.SendEvent(
             EventEnum.GameScene_CreateMonsters,
-            [mode, mapId, index, list.Select(e => e.transform).ToArray()]
+            [.. args, list.Select(e => e.transform).ToArray()]
         );
+        // TODO(guild): a guild team level sets the stored enemy life on the wave (SetEnemyLifeOnBattle)
         if (list.Count == 0)
         {
-            OnWaveFinish(null, index);
+            OnWaveFinish(null, roadLine?.currentArea ?? index);
+            emptyArea++;
         }
     }
 
@@ -166,63 +204,137 @@ public sealed class GameModeCampaign : GameModeBase
         switch (kind)
         {
             case CharacterRoleKind.Enemy when c is Enemy enemy:
-                if (enemy.enemyDef is { } def)
-                {
-                    Client.Game?.OnKillEnemy(def);
-                }
-                // TODO(battle): the drops and the coin burst over the enemy, and the coins on the play board
+                CampaignBattleSteps.ShowKillReward(enemy, uiInterface);
                 if (enemies.Remove(enemy) && enemies.Count == 0)
                 {
                     OnWaveFinish(enemy, roadLine?.currentArea ?? 0);
                 }
                 break;
             case CharacterRoleKind.Hero:
-                OnHeroDead();
+                var next = CampaignBattleSteps.OnHeroDead(gameManager, () => levelStar--);
+                if (next is not null)
+                {
+                    ReportPassOfSteered(next);
+                }
                 break;
         }
     }
 
-    void OnHeroDead()
+    /// <summary>
+    /// Control passed, between waves, to a hero who has already walked through the open door: its pass will never
+    /// come again, so it is reported now, or the clock would never start and the area never close.
+    /// </summary>
+    void ReportPassOfSteered(Hero hero)
     {
-        if (gameManager is not { } manager || manager.gameIsOver)
+        if (gameManager is not { NotInBattle: true } || roadLine is not { currentArea: >= 1 } line)
         {
             return;
         }
-        levelStar = Math.Max(0, levelStar - 1);
-        var living = Array.Find(Hero.heros, h => h.Exists() && h!.characterHealth?.isAlive == true);
-        if (living is null)
-        {
-            manager.GameFail();
-            return;
-        }
-        if (Hero.currentControledHero?.characterHealth?.isAlive == true)
-        {
-            return;
-        }
-        // Control passes to the first hero standing, and the camera and the board go with it.
-        living.SetControled();
-        ZyrCamera.instance?.SetTarget(living, true);
-        gameUIInterface?.SelectHero(living.index);
+        line.PassTrigger(line.currentArea - 1)?.ReportPassOf(hero);
     }
 
     /// <summary>A wave is over: the next area opens, or after the last one the battle is won.</summary>
     public void OnWaveFinish(CharacterCom? lastCharacter, int waveCount)
     {
-        var mode = Client.Game?.Mode ?? GameMode.None;
-        var mapId = Client.Game?.MapData?.MapID ?? 0;
-        Client.EventMgr?.SendEvent(EventEnum.GameScene_EndWave, [mode, mapId, waveCount]);
-        if (waveCount + 1 >= enemygroups.Length || roadLine is null)
+        gameManager?.PauseTimer();
+        if (gameManager is { } manager)
         {
-            gameManager?.GameWin(lastCharacter);
+            manager.NotInBattle = true;
+        }
+        Client.EventMgr?.SendEvent(EventEnum.GameScene_EndWave, CampaignBattleSteps.WaveArgs(waveCount));
+        var more = waveCount + 1 != enemygroups.Length && enemygroups.Length > 0 && enemygroups[^1].Enemys.Length > 0;
+        if (more && roadLine is not null)
+        {
+            ForceMoveAfterWave = true;
+            _alreadyMeetThisWave = false;
+            SetRoadLineEnemy(roadLine.OpenNext(enemygroups), waveCount + 1);
+            uiInterface?.UpdateWave(waveCount + 2);
+            if (lastCharacter is not null)
+            {
+                foreach (var hero in CampaignBattleSteps.PresentHeroes())
+                {
+                    if (hero.characterHealth?.isAlive == true)
+                    {
+                        PotionHp.Spawn(lastCharacter, hero);
+                    }
+                }
+            }
             return;
         }
-        // TODO(battle): the clock stops, debuffs go, potions come and the heroes walk through the door first
-        _alreadyMeetThisWave = false;
-        ForceMoveAfterWave = true;
-        SetRoadLineEnemy(roadLine.OpenNext(enemygroups), roadLine.currentArea);
+        if (roadLine is not null)
+        {
+            roadLine.Enabled = false;
+        }
+        if (gameManager is { } m)
+        {
+            StartCoroutine(CampaignBattleSteps.WinWhenReleased(m, lastCharacter));
+        }
     }
 
-    public override void OnUpdate() => CheckWaveStart();
+    /// <summary>The steered hero walked through the door into area waveCount: the fight there begins.</summary>
+    public void OnPassDoor(int waveCount, DoorCloseTrigger door)
+    {
+        if (gameManager is not { } manager)
+        {
+            return;
+        }
+        // TODO(campaign): a guild team level (UIInfo.ShowChapterType Team) keeps its remaining time too
+        if (Client.Game?.Mode == GameMode.Campaign)
+        {
+            manager.ResetTimer();
+        }
+        manager.ResumeTimer();
+        manager.NotInBattle = false;
+        if (waveCount >= 0 && waveCount < enemygroups.Length)
+        {
+            ZyrCamera.instance?.SetAngleY(enemygroups[waveCount].Camera, true);
+        }
+        if (emptyArea > 1)
+        {
+            emptyArea--;
+            return;
+        }
+        var bit = 1 << (door.doorMask & 31);
+        foreach (var enemy in enemies)
+        {
+            if (enemy.characterControl?.agent is { } agent)
+            {
+                agent.AreaMask &= ~bit;
+            }
+            if (enemy.characterAi is { } ai)
+            {
+                ai.AutoFindPath = true;
+            }
+        }
+        if (_alreadyMeetThisWave)
+        {
+            ForceMoveAfterWave = false;
+        }
+        foreach (var hero in CampaignBattleSteps.PresentHeroes())
+        {
+            hero.characterState?.ProcessEvent(CharacterFSM.Event.Reach_position, null);
+        }
+        ShowBossBar();
+    }
+
+    public override void OnUpdate()
+    {
+        CheckWaveStart();
+        if (gameManager is not { NotInBattle: true })
+        {
+            return;
+        }
+        var speed = Client.Game?.RunToNextSpeed ?? 0f;
+        foreach (var hero in CampaignBattleSteps.PresentHeroes())
+        {
+            // TODO(battle): the hero's debuffs end (RemoveDebuff of its buff part) while it walks between areas
+            hero.characterControl?.ChangeMoveSpeed(speed, true);
+        }
+    }
+
+    /// <summary>A team's combo skill slot; public so that scripts may drive it.</summary>
+    public TeamSkillSlot? SetTeamSkill(ComboSkillInfo? comboSkillInfo, bool isEnemy) =>
+        CampaignBattleSteps.SetTeamSkill(comboSkillInfo, isEnemy);
 
     /// <summary>The wave starts when the steered hero first comes within reach of its nearest foe.</summary>
     public void CheckWaveStart()
@@ -257,7 +369,7 @@ public sealed class GameModeCampaign : GameModeBase
         }
         Client.EventMgr?.SendEvent(
             EventEnum.GameScene_StartWave,
-            [Client.Game?.Mode ?? GameMode.None, Client.Game?.MapData?.MapID ?? 0, roadLine?.currentArea ?? 0]
+            CampaignBattleSteps.WaveArgs(roadLine?.currentArea ?? 0)
         );
     }
 
@@ -280,55 +392,55 @@ public sealed class GameModeCampaign : GameModeBase
         }
     }
 
+    // TODO(campaign): a guild team level (UIInfo.ShowChapterType Team) neither pauses nor resumes the time scale
+    public override void PauseGame()
+    {
+        if (gameManager?.World is { } world)
+        {
+            world.Time.TimeScale = 0f;
+        }
+    }
+
+    public override void ResumeGame()
+    {
+        if (gameManager is { World: { } world } manager)
+        {
+            world.Time.TimeScale = manager.TimeScale;
+        }
+    }
+
+    public override void OnAutoFindPathChange(bool value)
+    {
+        if (!ForceMoveAfterWave)
+        {
+            base.OnAutoFindPathChange(value);
+        }
+    }
+
+    public override void OnAutoUseSkillChange(bool value)
+    {
+        if (ForceMoveAfterWave)
+        {
+            uiInterface?.ShowAutoWalk(!value);
+        }
+        base.OnAutoUseSkillChange(value);
+    }
+
     public override void GameTimeUp() => HoldGame();
 
-    // TODO(campaign): a guild team level (UIInfo.ShowChapterType Team) neither pauses nor resumes
-    public override void PauseGame() => Time.TimeScale = 0f;
-
-    public override void ResumeGame() => Time.TimeScale = gameManager?.TimeScale ?? 1f;
-
-    /// <summary>The moment of winning: the camera turns to the last to fall, in slow motion.</summary>
     public override void GameWin(CharacterCom? c)
     {
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.SetTarget(c, true);
-            camera.lookAtForward = false;
-        }
-        EndingTweens();
+        HoldGame();
+        CampaignBattleSteps.Win(gameManager, c);
     }
 
     public override void GameFail()
     {
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.lookAtForward = false;
-        }
-        EndingTweens();
-        if (gameManager is { } manager)
-        {
-            ZyrLuminanceHolder.ins?.StartAnim(manager.failCurve, manager.failCurveTime, false);
-        }
+        HoldGame();
+        CampaignBattleSteps.Fail(gameManager);
     }
 
-    void EndingTweens()
-    {
-        if (gameManager is { } manager)
-        {
-            TimeScaleTween.StartAnimation(manager.timeScaleCurve, manager.timeScaleTime);
-            FOVTween.StartAnimation(manager.fovCurve, manager.fovTime);
-        }
-    }
-
-    public override void GameWinDelay()
-    {
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.SetTarget(Hero.currentControledHero, true);
-            camera.lookAtForward = true;
-        }
-        Client.Game?.GameWin(levelStar);
-    }
+    public override void GameWinDelay() => CampaignBattleSteps.WinDelay(levelStar);
 
     public override void GameFailDelay() => Client.Game?.GameFail();
 

@@ -42,12 +42,17 @@ public sealed class RoadLineManager : Component
 public sealed class RoadLineDef : Component
 {
     const int Areas = 3;
+    const int Doors = 2;
 
     public static RoadLineDef? currentRoadline;
 
     public float[] roadLineExtraArgs = [];
 
-    // TODO(battle): the two doors (DoorNavMeshLayer) between the areas and closeGreen, which door trigger goes off
+    /// <summary>Door k stands between area k and area k + 1.</summary>
+    public DoorNavMeshLayer?[] door = new DoorNavMeshLayer?[Doors];
+
+    /// <summary>Per door: true switches its left trigger off as the area before it opens, false its right one.</summary>
+    public bool[] closeGreen = new bool[Doors];
 
     public int index;
 
@@ -63,7 +68,18 @@ public sealed class RoadLineDef : Component
     /// <summary>Opens the next area and makes its wave's enemies.</summary>
     public List<Enemy> OpenNext(EnemyGroup[] enemygroups)
     {
-        // TODO(battle): open the door behind the current area and let the heroes' agents through it
+        if (currentArea != -1 && currentArea < door.Length && door[currentArea] is { } ahead)
+        {
+            ahead.OpenDoor();
+            var bit = 1 << (ahead.doorNavMeshLayer & 31);
+            foreach (var hero in Hero.heros)
+            {
+                if (hero.Exists() && hero!.characterControl?.agent is { } agent)
+                {
+                    agent.AreaMask |= bit;
+                }
+            }
+        }
         currentArea++;
         OpenArea(currentArea);
         if (currentArea >= roadLineEnemys.Length || roadLineEnemys[currentArea] is not { } point)
@@ -73,9 +89,26 @@ public sealed class RoadLineDef : Component
         return point.SpawnEnemy(currentArea < enemygroups.Length ? enemygroups[currentArea].Enemys : []);
     }
 
+    /// <summary>The door after the area keeps only its far trigger on, which reports the heroes' pass.</summary>
     public void OpenArea(int index)
     {
-        // TODO(battle): switch off one trigger of the door after the area (closeGreen)
+        if (index < 0 || index >= Doors || door[index] is not { } d)
+        {
+            return;
+        }
+        var off = closeGreen[index] ? d.leftTrigger : d.rightTrigger;
+        off?.Node.SetActive(false);
+    }
+
+    /// <summary>The trigger of door k left on when its area opened.</summary>
+    public DoorCloseTrigger? PassTrigger(int k)
+    {
+        if (k < 0 || k >= Doors || door[k] is not { } d)
+        {
+            return null;
+        }
+        var on = closeGreen[k] ? d.rightTrigger : d.leftTrigger;
+        return on?.Node.GetComponent<DoorCloseTrigger>();
     }
 }
 
@@ -88,6 +121,9 @@ public sealed class RoadLineSpawn : Component
 /// <summary>The enemy point of one area: the area's enemies appear in a square around it.</summary>
 public sealed class RoadLineEnemys : Component
 {
+    /// <summary>The navigation area mask of the ground outside every door.</summary>
+    public const int PlainGround = 1;
+
     public float spawnRadius = 5f;
 
     public List<Enemy> SpawnEnemy(EnemyDef[] enemyDefs)
@@ -98,10 +134,33 @@ public sealed class RoadLineEnemys : Component
             var x = BattleRandom.Range(-spawnRadius, spawnRadius);
             var z = BattleRandom.Range(-spawnRadius, spawnRadius);
             var enemy = Enemy.CreateEnemy(Node.Position + new Vector3(x, 0f, z), Node.Rotation, def);
-            // TODO(battle): the door bit behind the area in the enemy's navigation areas, and the fleeing brain
-            // (EnemyEggAI) with plain-ground navigation for a bonus enemy
+            var agent = enemy.characterControl?.agent;
+            // Until the heroes pass it, the enemies may come through the door behind their area.
+            if (
+                RoadLineDef.currentRoadline is { currentArea: >= 1 } line
+                && line.currentArea - 1 < line.door.Length
+                && line.door[line.currentArea - 1] is { } behind
+                && agent is not null
+            )
+            {
+                agent.AreaMask |= 1 << (behind.doorNavMeshLayer & 31);
+            }
+            if (def.IsSanta)
+            {
+                if (enemy.characterAi is { } ai)
+                {
+                    ai.InitAI(new EnemyEggAI(ai));
+                }
+                if (agent is not null)
+                {
+                    agent.AreaMask = PlainGround;
+                }
+            }
             made.Add(enemy);
         }
         return made;
     }
 }
+
+/// <summary>Marks the node under which a level's road lines are laid out; it does nothing in a battle.</summary>
+public sealed class LevelDesigner : Component { }

@@ -264,8 +264,8 @@ public sealed class SkillBase : Component, ITriggerReceiver
         }
     }
 
-    // TODO(battle): a running survival defence mode lets touches through only once its spawnDone is set
-    static bool SurvivalSpawnDone() => true;
+    /// <summary>While a survival wave is still appearing, skills touch nobody.</summary>
+    static bool SurvivalSpawnDone() => GameModeDefense.Ins is not { spawnDone: false };
 
     /// <summary>Ends this life: the user forgets it, touches stop, and the fade-out (or the pool) takes it.</summary>
     public void Despawn()

@@ -1,0 +1,266 @@
+using System.Collections;
+using Corvane.Engine.Core;
+using GameClient;
+
+namespace Battle;
+
+/// <summary>
+/// The rules of survival levels: the heroes hold one spot while the waves appear around it one after another, each
+/// enemy 0.2 s after the last while everything is held. The clock starts again at every wave's end and never stops;
+/// there is no walking and no door. Clearing every wave wins; stars, kill rewards, potions and the end of the battle
+/// are the campaign's.
+/// </summary>
+public sealed class GameModeDefense : GameModeBase
+{
+    const int FullStars = 3;
+
+    /// <summary>The wait before the first wave and between two waves, in seconds.</summary>
+    const float FirstWaveDelay = 0.5f;
+    const float NextWaveDelay = 2f;
+
+    public static GameModeDefense? Ins;
+
+    public ICampaignUI? uiInterface;
+
+    public int levelStar = FullStars;
+
+    /// <summary>The enemies of the current wave; the dead stay in the list.</summary>
+    public List<Enemy> enemies = [];
+
+    public EnemyGroup[] enemygroups = [];
+
+    public DefenseRoadLine? roadLine;
+
+    public TeamInfo? teamInfo;
+
+    public LevelData? levelData;
+
+    /// <summary>
+    /// The current wave has finished appearing. Until then a skill's touch does nothing, and a death does not end
+    /// the wave.
+    /// </summary>
+    public bool spawnDone;
+
+    /// <summary>The last enemy of the appearing wave that fell before the wave had finished appearing.</summary>
+    Enemy? _killedWhileSpawning;
+
+    public override void OnCreate()
+    {
+        Ins = this;
+        uiInterface = gameUIInterface as ICampaignUI;
+    }
+
+    public override void OnStart()
+    {
+        gameUIInterface?.ShowPlayUI(true);
+        DamageStatis = new DamageStatis();
+        if (gameManager is { } manager)
+        {
+            manager.AreaTime = Client.Game?.TimeLimit ?? 0;
+        }
+        if (GameEvent.Ins is { } events)
+        {
+            events.OnCharacterDead += OnCharacterDead;
+            events.OnCharacterSpawn += OnCharacterSpawn;
+        }
+        levelData = Client.Game?.MapInfo?.LevelData;
+        teamInfo = Client.Game?.GameInfo.Team;
+        enemygroups = levelData?.EnemyGroups ?? [];
+        CharacterManager.LoadPreloadTemplates(GameModeCampaign.PreloadList(enemygroups, teamInfo), CallBack);
+    }
+
+    void CallBack()
+    {
+        roadLine = DefenseRoadLineManager.Ins?.ChooseRoadLine(levelData?.RoadLine ?? 0);
+        if (roadLine is null)
+        {
+            Log.Error("[GameModeDefense] the battle scene has no survival road line " + (levelData?.RoadLine ?? 0));
+            return;
+        }
+        for (var i = 0; i < (teamInfo?.Heros.Count ?? 0); i++)
+        {
+            if (teamInfo!.Heros[i] is not { Data: { } data } hero)
+            {
+                continue;
+            }
+            var place = Hero.GetPositionByType(roadLine.Node, i);
+            var g = CharacterManager.InsCharacterFromPreload(data.Prefab, place, roadLine.Node.Rotation);
+            Hero.CreateHero(g, hero, i);
+        }
+        if (ZyrCamera.instance is { } camera)
+        {
+            camera.SetAngleY(enemygroups.Length > 0 ? enemygroups[0].Camera : 0f, false);
+            camera.SetTarget(Hero.heros[0], false);
+        }
+        CampaignBattleSteps.SpawnLevelBuffs();
+        StartCoroutine(AfterStorySpawnEnemy(FirstWaveDelay));
+        CampaignBattleSteps.SetTeamSkills(teamInfo, enemygroups);
+        // TODO(battle): the artifact skill slot (SpawnArtifactSkill)
+    }
+
+    /// <summary>Once nothing holds the battle, waits and then lets the next wave appear.</summary>
+    IEnumerator AfterStorySpawnEnemy(float delayTime)
+    {
+        while (gameManager is { holdGame: true })
+        {
+            yield return null;
+        }
+        if (gameManager is { } manager)
+        {
+            manager.NotInBattle = false;
+        }
+        spawnDone = false;
+        _killedWhileSpawning = null;
+        yield return Wait.Seconds(delayTime);
+        if (roadLine is null)
+        {
+            yield break;
+        }
+        roadLine.Spawn(enemygroups, OnSpawnEnemyFinish);
+        uiInterface?.UpdateWave(roadLine.CurrentArea + 1);
+    }
+
+    void OnSpawnEnemyFinish(List<Enemy> list)
+    {
+        if (gameManager is not { } manager || !manager.Exists())
+        {
+            return;
+        }
+        enemies = list;
+        spawnDone = true;
+        manager.ResumeHoldGame();
+        Client.EventMgr?.SendEvent(
+            EventEnum.GameScene_StartWave,
+            CampaignBattleSteps.WaveArgs(roadLine?.CurrentArea ?? 0)
+        );
+        // A wave that fell while it was still appearing has no death left to end it.
+        if (_killedWhileSpawning is { } last && !AnyAlive())
+        {
+            OnWaveFinish(last, roadLine?.CurrentArea ?? 0);
+        }
+    }
+
+    void OnCharacterSpawn(CharacterRoleKind kind, CharacterCom c)
+    {
+        if (SceneObjectManager.Ins?.HeroSpawnEffect.Obj is { } effect)
+        {
+            Pool.SpawnEffect(effect, c.transform.Position);
+        }
+    }
+
+    void OnCharacterDead(CharacterRoleKind kind, CharacterCom c, CharacterCom? murderer)
+    {
+        switch (kind)
+        {
+            case CharacterRoleKind.Enemy when c is Enemy enemy:
+                CampaignBattleSteps.ShowKillReward(enemy, uiInterface);
+                if (!spawnDone)
+                {
+                    _killedWhileSpawning = enemy;
+                    return;
+                }
+                if (!AnyAlive())
+                {
+                    OnWaveFinish(enemy, roadLine?.CurrentArea ?? 0);
+                }
+                break;
+            case CharacterRoleKind.Hero:
+                CampaignBattleSteps.OnHeroDead(gameManager, () => levelStar--);
+                break;
+        }
+    }
+
+    bool AnyAlive() => enemies.Exists(e => e.Exists() && e.characterHealth?.isAlive == true);
+
+    public void OnWaveFinish(CharacterCom? lastCharacter, int waveCount)
+    {
+        if (gameManager is not { } manager)
+        {
+            return;
+        }
+        manager.ResetTimer();
+        manager.NotInBattle = true;
+        Client.EventMgr?.SendEvent(EventEnum.GameScene_EndWave, CampaignBattleSteps.WaveArgs(waveCount));
+        var next = waveCount + 1;
+        if (next != enemygroups.Length && next < enemygroups.Length && enemygroups[next].Enemys.Length > 0)
+        {
+            if (lastCharacter is not null)
+            {
+                foreach (var hero in CampaignBattleSteps.PresentHeroes())
+                {
+                    if (hero.characterHealth?.isAlive == true)
+                    {
+                        PotionHp.Spawn(lastCharacter, hero);
+                    }
+                }
+            }
+            StartCoroutine(AfterStorySpawnEnemy(NextWaveDelay));
+            return;
+        }
+        if (roadLine is not null)
+        {
+            roadLine.Enabled = false;
+        }
+        StartCoroutine(CampaignBattleSteps.WinWhenReleased(manager, lastCharacter));
+    }
+
+    // TODO(battle): while NotInBattle, every hero's debuffs end in each frame (RemoveDebuff of its buff part)
+
+    public TeamSkillSlot? SetTeamSkill(ComboSkillInfo? comboSkillInfo, bool isEnemy) =>
+        CampaignBattleSteps.SetTeamSkill(comboSkillInfo, isEnemy);
+
+    public override void OnDestroy()
+    {
+        if (Ins == this)
+        {
+            Ins = null;
+        }
+    }
+
+    public override void OnLoadFinish() => gameManager?.OnStartGame();
+
+    public override void OnStartGame()
+    {
+        if (gameManager is { } manager)
+        {
+            manager.gameStarted = true;
+            manager.ResumeHoldGame();
+        }
+    }
+
+    public override void PauseGame()
+    {
+        if (gameManager?.World is { } world)
+        {
+            world.Time.TimeScale = 0f;
+        }
+    }
+
+    public override void ResumeGame()
+    {
+        if (gameManager is { World: { } world } manager)
+        {
+            world.Time.TimeScale = manager.TimeScale;
+        }
+    }
+
+    public override void GameTimeUp() => HoldGame();
+
+    public override void GameWin(CharacterCom? c)
+    {
+        HoldGame();
+        CampaignBattleSteps.Win(gameManager, c);
+    }
+
+    public override void GameFail()
+    {
+        HoldGame();
+        CampaignBattleSteps.Fail(gameManager);
+    }
+
+    public override void GameWinDelay() => CampaignBattleSteps.WinDelay(levelStar);
+
+    public override void GameFailDelay() => Client.Game?.GameFail();
+
+    public override void GameTimeUpDelay() => Client.Game?.GameTimeUp();
+}

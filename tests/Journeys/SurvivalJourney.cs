@@ -1,0 +1,104 @@
+using Battle;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// A survival battle in the forest glade: the heroes hold the middle while three waves appear around them one enemy
+/// at a time, everything held until the last has appeared; the clock starts again at each wave's end, potions come,
+/// and surviving the last wave wins.
+/// </summary>
+public class SurvivalJourney
+{
+    [Fact]
+    public void A_survival_battle_survives_its_three_waves_and_wins()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Survival");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
+        var manager = GameManager.ins!;
+        var mode = Assert.IsType<GameModeDefense>(manager.gameModeBase);
+        Assert.Same(mode, GameModeDefense.Ins);
+        Assert.Null(GameModeCampaign.Ins);
+        var line = mode.roadLine!;
+        var started = new List<int>();
+        var ended = new List<int>();
+        Client.EventMgr!.AddListener(EventEnum.GameScene_StartWave, (_, a) => started.Add((int)a[2]));
+        Client.EventMgr.AddListener(EventEnum.GameScene_EndWave, (_, a) => ended.Add((int)a[2]));
+
+        // The first wave appears around the heroes one by one while everything is held.
+        journey.StepUntil(() => Enemy.enemies.Count > 0, seconds: 3);
+        Assert.False(mode.spawnDone);
+        Assert.True(manager.holdGame);
+        journey.Shot("survival.spawning");
+        journey.StepUntil(() => mode.spawnDone, seconds: 3);
+        Assert.False(manager.holdGame);
+        Assert.Equal(3, mode.enemies.Count);
+        Assert.Equal([0], started);
+        Assert.All(mode.enemies, e => Assert.InRange((e.transform.Position - line.Node.Position).X, -9f, 9f));
+        journey.StepSeconds(2);
+        journey.Shot("survival.wave1");
+
+        var striker = Hero.heros[0]!;
+        for (var wave = 0; wave < 3; wave++)
+        {
+            journey.StepUntil(() => mode.spawnDone && mode.enemies.Count > 0, seconds: 6);
+            Assert.Equal(wave, line.CurrentArea);
+            manager.AreaTime = 20f;
+            foreach (var enemy in mode.enemies.ToList())
+            {
+                enemy.characterHealth!.Damage(1e9f, false, false, striker, true, null, false);
+            }
+            Assert.Equal(wave + 1, ended.Count);
+            if (wave < 2)
+            {
+                // The clock starts again from the time limit and keeps running; the next wave waits two seconds.
+                Assert.Equal(Client.Game!.TimeLimit, manager.AreaTime, 0.1f);
+                Assert.False(mode.spawnDone);
+                journey.StepSeconds(1);
+                Assert.True(manager.AreaTime < Client.Game.TimeLimit);
+                Assert.Equal(wave, line.CurrentArea);
+            }
+        }
+        Assert.Equal([0, 1, 2], started);
+        Assert.True(manager.gameIsOver);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 5);
+        Assert.Equal(3, Client.Game!.GameInfo.ClearRank);
+        journey.Shot("survival.victory");
+    }
+
+    [Fact]
+    public void A_wave_killed_while_it_is_still_appearing_ends_once_it_has_appeared()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Survival");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
+        var mode = Assert.IsType<GameModeDefense>(GameManager.ins!.gameModeBase);
+        var ended = new List<int>();
+        Client.EventMgr!.AddListener(EventEnum.GameScene_EndWave, (_, a) => ended.Add((int)a[2]));
+
+        // Each enemy of the first wave falls as soon as it appears, so no death comes after the wave has appeared.
+        journey.StepUntil(() => Enemy.enemies.Count > 0, seconds: 3);
+        var guard = 0;
+        while (ended.Count == 0 && guard++ < 300)
+        {
+            foreach (var enemy in Enemy.enemies.ToList())
+            {
+                enemy.characterHealth!.Damage(1e9f, false, false, Hero.heros[0], true, null, false);
+            }
+            journey.Step(1);
+        }
+        // The wave ends as its last enemy has appeared, and the next one comes on.
+        Assert.Equal([0], ended);
+        journey.StepUntil(() => mode.roadLine!.CurrentArea == 1 && mode.spawnDone, seconds: 6);
+        Assert.Equal(4, mode.enemies.Count);
+    }
+}
