@@ -15,6 +15,8 @@ public class TasksJourney
     const double EffectSeconds = 0.6;
     const int Elda = 8002;
     const int Tonic = 2201;
+    const int Habit = 10018;
+    const int HardWorker = 20009;
 
     static TaskListItem[] Rows(TaskListDialog dialog) =>
         [
@@ -101,5 +103,12 @@ public class TasksJourney
         Assert.Equal("1/3", drill.labProgress!.Text);
         journey.Shot("DailyTaskDialog");
         Assert.Empty(journey.LabelFindings());
+
+        // A daily claim moves the main list's count of daily claims and the daily count of today's claims.
+        var ready = Rows(daily).First(r => r.info!.State == TaskState.Completed);
+        journey.Tap(ready.button!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+        Assert.Equal((1, 1, 1), (tasks.FinishedDailyTask, tasks[HardWorker]!.Progress, tasks[Habit]!.Progress));
+        Assert.Equal("1/3", tasks[HardWorker]!.ProgressStr);
     }
 }
