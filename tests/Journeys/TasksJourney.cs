@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
 using GameClient;
@@ -59,16 +60,19 @@ public class TasksJourney
         var dialog = Open(journey, "tasks");
         var rows = Rows(dialog);
         Assert.Equal("First Lesson", rows[0].labName!.Text);
-        Assert.True(rows[0].button!.ActiveSelf);
+        Assert.True(rows[0].button!.Node.ActiveSelf);
         Assert.False(rows[0].goToButton!.Node.ActiveSelf);
-        Assert.All(rows.Skip(1), r => Assert.False(r.button!.ActiveSelf));
+        // The others lead where they are done, or else keep the claim button, which says to finish the task first.
+        Assert.All(rows.Skip(1), r => Assert.NotEqual(r.button!.Node.ActiveSelf, r.goToButton!.Node.ActiveSelf));
+        var unfinished = rows.First(r => r.button!.Node.ActiveSelf && r.info!.State == TaskState.Doing);
+        Assert.True(unfinished.button!.IsEnable);
         journey.Shot("TaskDialog");
         journey.Shot("TaskListItem.Tasks");
         Assert.Empty(journey.LabelFindings());
 
         // Claimed: the reward dialog shows what came, and the list moves on to the next lesson.
         var gold = me.Gold!.Amount;
-        journey.Tap(rows[0].button!);
+        journey.Tap(rows[0].button!.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(gold + 2000, me.Gold.Amount);
@@ -106,9 +110,19 @@ public class TasksJourney
 
         // A daily claim moves the main list's count of daily claims and the daily count of today's claims.
         var ready = Rows(daily).First(r => r.info!.State == TaskState.Completed);
-        journey.Tap(ready.button!);
+        journey.Tap(ready.button!.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
         Assert.Equal((1, 1, 1), (tasks.FinishedDailyTask, tasks[HardWorker]!.Progress, tasks[Habit]!.Progress));
         Assert.Equal("1/3", tasks[HardWorker]!.ProgressStr);
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds);
+
+        // Further down, tasks with nowhere to go offer the claim button in the go-to button's place.
+        journey.Drag(new Vector2(640, 180), new Vector2(640, 560), frames: 20, restFrames: 10);
+        journey.StepSeconds(1);
+        Assert.Contains(Rows(daily), r => r.button!.Node.ActiveInHierarchy && r.info!.State == TaskState.Doing);
+        journey.Shot("DailyTaskDialog.Scrolled");
+        Assert.Empty(journey.LabelFindings());
     }
 }
