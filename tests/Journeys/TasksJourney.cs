@@ -17,6 +17,7 @@ public class TasksJourney
     const int Elda = 8002;
     const int Tonic = 2201;
     const int Habit = 10018;
+    const int PlayerExp = 1301;
     const int HardWorker = 20009;
 
     static TaskListItem[] Rows(TaskListDialog dialog) =>
@@ -123,6 +124,26 @@ public class TasksJourney
         journey.StepSeconds(1);
         Assert.Contains(Rows(daily), r => r.button!.Node.ActiveInHierarchy && r.info!.State == TaskState.Doing);
         journey.Shot("DailyTaskDialog.Scrolled");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(daily.Node.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds * 2);
+
+        // A task's reward summary: experience, a currency and an item, each on its line and centred.
+        UIInfo.ShowTaskInfo = tasks[10001];
+        UIInfo.ShowTaskRewardList =
+        [
+            new RewardItemInfo(PlayerExp, 120),
+            .. tasks[10001]!.Data.RewardList.Select(static line => new RewardItemInfo(line)),
+        ];
+        DialogRootController.instance!.ShowDialog(DialogType.TaskGet, false);
+        journey.StepSeconds(EffectSeconds);
+        var summary = DialogRootController.instance.Node.GetComponentInChildren<TaskGetDialog>()!;
+        Assert.Equal(
+            ("x120", "x2000", "Small Tonicx3"),
+            (summary.labExp!.Text, summary.labCoin!.Text, summary.labItem!.Text)
+        );
+        Assert.All(summary.widReward, line => Assert.Equal(1f, line!.Alpha));
+        journey.Shot("TaskGetDialog");
         Assert.Empty(journey.LabelFindings());
     }
 }
