@@ -143,6 +143,13 @@ public class TasksJourney
             (summary.labExp!.Text, summary.labCoin!.Text, summary.labItem!.Text)
         );
         Assert.All(summary.widReward, line => Assert.Equal(1f, line!.Alpha));
+        // Stacked a gap apart about the middle, each centred, over a band two gaps taller than the stack.
+        var lines = summary.widReward.Select(static w => w!).ToArray();
+        var stack = lines.Sum(w => w.Height + summary.lineGap) - summary.lineGap;
+        Assert.Equal(stack / 2 - lines[0].Height / 2, (int)lines[0].Node.LocalPosition.Y);
+        Assert.Equal(-stack / 2 + lines[2].Height / 2, (int)lines[2].Node.LocalPosition.Y);
+        Assert.All(lines, w => Assert.Equal(-(w.Width / 2), (int)w.Node.LocalPosition.X));
+        Assert.Equal(stack + 2 * summary.darkBKGap, summary.sprDarkBK!.Height);
         journey.Shot("TaskGetDialog");
         Assert.Empty(journey.LabelFindings());
     }
