@@ -123,6 +123,10 @@ public class TasksJourney
         journey.Drag(new Vector2(640, 180), new Vector2(640, 560), frames: 20, restFrames: 10);
         journey.StepSeconds(1);
         Assert.Contains(Rows(daily), r => r.button!.Node.ActiveInHierarchy && r.info!.State == TaskState.Doing);
+        var secondWind = Assert.Single(Rows(daily), r => r.labName!.Text == "Second Wind");
+        journey.Tap(secondWind.button!.Node);
+        journey.StepSeconds(0.3);
+        Assert.Equal("Finish the task first.", LoadRootController.instance!.textTip!.labTipText!.Text);
         journey.Shot("DailyTaskDialog.Scrolled");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(daily.Node.FindDeep("close")!);
