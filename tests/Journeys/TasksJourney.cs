@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
 using GameClient;
@@ -15,6 +16,9 @@ public class TasksJourney
     const double EffectSeconds = 0.6;
     const int Elda = 8002;
     const int Tonic = 2201;
+    const int Habit = 10018;
+    const int PlayerExp = 1301;
+    const int HardWorker = 20009;
 
     static TaskListItem[] Rows(TaskListDialog dialog) =>
         [
@@ -57,16 +61,19 @@ public class TasksJourney
         var dialog = Open(journey, "tasks");
         var rows = Rows(dialog);
         Assert.Equal("First Lesson", rows[0].labName!.Text);
-        Assert.True(rows[0].button!.ActiveSelf);
+        Assert.True(rows[0].button!.Node.ActiveSelf);
         Assert.False(rows[0].goToButton!.Node.ActiveSelf);
-        Assert.All(rows.Skip(1), r => Assert.False(r.button!.ActiveSelf));
+        // The others lead where they are done, or else keep the claim button, which says to finish the task first.
+        Assert.All(rows.Skip(1), r => Assert.NotEqual(r.button!.Node.ActiveSelf, r.goToButton!.Node.ActiveSelf));
+        var unfinished = rows.First(r => r.button!.Node.ActiveSelf && r.info!.State == TaskState.Doing);
+        Assert.True(unfinished.button!.IsEnable);
         journey.Shot("TaskDialog");
         journey.Shot("TaskListItem.Tasks");
         Assert.Empty(journey.LabelFindings());
 
         // Claimed: the reward dialog shows what came, and the list moves on to the next lesson.
         var gold = me.Gold!.Amount;
-        journey.Tap(rows[0].button!);
+        journey.Tap(rows[0].button!.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(gold + 2000, me.Gold.Amount);
@@ -100,6 +107,54 @@ public class TasksJourney
         var drill = Assert.Single(Rows(daily), r => r.labName!.Text == "Daily Drill");
         Assert.Equal("1/3", drill.labProgress!.Text);
         journey.Shot("DailyTaskDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        // A daily claim moves the main list's count of daily claims and the daily count of today's claims.
+        var ready = Rows(daily).First(r => r.info!.State == TaskState.Completed);
+        journey.Tap(ready.button!.Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+        Assert.Equal((1, 1, 1), (tasks.FinishedDailyTask, tasks[HardWorker]!.Progress, tasks[Habit]!.Progress));
+        Assert.Equal("1/3", tasks[HardWorker]!.ProgressStr);
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds);
+
+        // Further down, tasks with nowhere to go offer the claim button in the go-to button's place.
+        journey.Drag(new Vector2(640, 180), new Vector2(640, 560), frames: 20, restFrames: 10);
+        journey.StepSeconds(1);
+        Assert.Contains(Rows(daily), r => r.button!.Node.ActiveInHierarchy && r.info!.State == TaskState.Doing);
+        var secondWind = Assert.Single(Rows(daily), r => r.labName!.Text == "Second Wind");
+        journey.Tap(secondWind.button!.Node);
+        journey.StepSeconds(0.3);
+        Assert.Equal("Finish the task first.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        journey.Shot("DailyTaskDialog.Scrolled");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(daily.Node.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds * 2);
+
+        // A task's reward summary: experience, a currency and an item, each on its line and centred.
+        UIInfo.ShowTaskInfo = tasks[10001];
+        UIInfo.ShowTaskRewardList =
+        [
+            new RewardItemInfo(PlayerExp, 120),
+            .. tasks[10001]!.Data.RewardList.Select(static line => new RewardItemInfo(line)),
+        ];
+        DialogRootController.instance!.ShowDialog(DialogType.TaskGet, false);
+        journey.StepSeconds(EffectSeconds);
+        var summary = DialogRootController.instance.Node.GetComponentInChildren<TaskGetDialog>()!;
+        Assert.Equal(
+            ("x120", "x2000", "Small Tonicx3"),
+            (summary.labExp!.Text, summary.labCoin!.Text, summary.labItem!.Text)
+        );
+        Assert.All(summary.widReward, line => Assert.Equal(1f, line!.Alpha));
+        // Stacked a gap apart about the middle, each centred, over a band two gaps taller than the stack.
+        var lines = summary.widReward.Select(static w => w!).ToArray();
+        var stack = lines.Sum(w => w.Height + summary.lineGap) - summary.lineGap;
+        Assert.Equal(stack / 2 - lines[0].Height / 2, (int)lines[0].Node.LocalPosition.Y);
+        Assert.Equal(-stack / 2 + lines[2].Height / 2, (int)lines[2].Node.LocalPosition.Y);
+        Assert.All(lines, w => Assert.Equal(-(w.Width / 2), (int)w.Node.LocalPosition.X));
+        Assert.Equal(stack + 2 * summary.darkBKGap, summary.sprDarkBK!.Height);
+        journey.Shot("TaskGetDialog");
         Assert.Empty(journey.LabelFindings());
     }
 }

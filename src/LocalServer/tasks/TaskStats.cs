@@ -66,6 +66,12 @@ static class TaskStats
         && claimed.TryGetValue(out bool value)
         && value;
 
+    /// <summary>The daily tasks claimed today.</summary>
+    public static int ClaimedTodayCount(RequestContext context) =>
+        context.Today().Read()[DailyKey]?[RewardKey] is JsonObject claims
+            ? claims.Count(c => c.Value is JsonValue v && v.TryGetValue(out bool claimed) && claimed)
+            : 0;
+
     public static void ClaimDaily(RequestContext context, int taskId) =>
         UpdateDaily(context, daily => Member(daily, RewardKey)[Name(taskId)] = true);
 

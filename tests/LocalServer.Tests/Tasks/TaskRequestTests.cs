@@ -27,7 +27,9 @@ public sealed class TaskRequestTests
                 (3, 1, 99, 'UpgradeHero', 1, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
                 (4, 1, 1, 'PlayerLevel', 99, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
                 (5, 3, 1, 'UpgradeHero', 1, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
-                (6, 1, 1, 'UpgradeHero', 1, {Gold}, 1, {Missing}, 1, NULL, 0, NULL, 0);
+                (6, 1, 1, 'UpgradeHero', 1, {Gold}, 1, {Missing}, 1, NULL, 0, NULL, 0),
+                (7, 1, 1, 'FinishDailyTask', 2, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
+                (8, 2, 1, 'UpgradeHero', 1, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0);
             """;
         command.ExecuteNonQuery();
     }
@@ -71,17 +73,21 @@ public sealed class TaskRequestTests
             Assert.Equal(2600, Code(await client.RequestAsync(14, "Task", "GetTaskReward", [99])));
             Assert.Equal(2007, Code(await client.RequestAsync(15, "Task", "GetTaskReward", [6])));
             Assert.Equal(2007, Code(await client.RequestAsync(16, "Task", "GetTaskReward", [6])));
+            // Two daily tasks claimed today pay a task of two finished daily tasks; one is too few.
+            Assert.Equal(2603, Code(await client.RequestAsync(17, "Task", "GetTaskReward", [7])));
+            Assert.Equal(0, Code(await client.RequestAsync(18, "Task", "GetTaskReward", [8])));
+            Assert.Equal(0, Code(await client.RequestAsync(19, "Task", "GetTaskReward", [7])));
         }
 
         var (again, later) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using (again)
         {
-            Assert.Equal("""{"Stat":{"UpgradeHero":3},"Reward":{"1":true}}""", later["Task"]!.ToJsonString());
+            Assert.Equal("""{"Stat":{"UpgradeHero":3},"Reward":{"1":true,"7":true}}""", later["Task"]!.ToJsonString());
             Assert.Equal(
-                """{"Stat":{"UpgradeHero":4},"Reward":{"2":true}}""",
+                """{"Stat":{"UpgradeHero":4},"Reward":{"2":true,"8":true}}""",
                 later["Today"]!["DailyTask"]!.ToJsonString()
             );
-            Assert.Equal(gold + 150, Amount(later, Gold));
+            Assert.Equal(gold + 152, Amount(later, Gold));
         }
 
         server.Clock.Advance(TimeSpan.FromDays(1));

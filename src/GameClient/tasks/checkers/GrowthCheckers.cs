@@ -90,3 +90,70 @@ public sealed class IntensifyRuneStoneChecker : RiseCountChecker
     public override bool IsShow(TaskInfo info) =>
         base.IsShow(info) && Client.RuneStone?.GetIntensifyFunc() is { Unlocked: true };
 }
+
+/// <summary>Artifact breaches that succeeded; a failed one still checks.</summary>
+public sealed class ArtifactBreachChecker : TaskChecker
+{
+    const string StatKey = "ArtifactBreach";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Artifact_Breach];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (args.Length < 3)
+        {
+            return;
+        }
+        if (TaskParams.TryFlag(args, 2, out var succeeded) && succeeded)
+        {
+            TaskCounts.Add(this, StatKey, 1);
+        }
+        base.OnEvent(eventType, args);
+    }
+}
+
+/// <summary>
+/// Artifact talents of one rating rolled by a reset, by the event [artifact id, index, locked slot indices]: the
+/// unlocked slots left unlocked by the player count, as the reset left them.
+/// </summary>
+public sealed class ArtifactResetTalentChecker : TaskChecker
+{
+    int rating;
+
+    string StatKey => TaskParams.Key("ArtifactResetTalent_", rating);
+
+    public override void SetTaskParam(string? paramStr) => rating = TaskParams.Int(paramStr);
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Artifact_ResetSkill];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (
+            args.Length < 3
+            || !TaskParams.TryArg(args, 0, out var id)
+            || !TaskParams.TryArg(args, 1, out var index)
+            || Client.Artifact?.GetInfo(id, index) is not { } artifact
+        )
+        {
+            return;
+        }
+        var locked = args[2] as IEnumerable<int> ?? [];
+        for (var slot = 0; slot < ArtifactInfo.SKILL_COUNT; slot++)
+        {
+            if (
+                artifact.IsSkillUnlock(slot)
+                && !locked.Contains(slot)
+                && artifact.Skills.ElementAtOrDefault(slot) is { } skill
+                && skill.Rating.Rating == rating
+            )
+            {
+                TaskCounts.Add(this, StatKey, 1);
+            }
+        }
+        base.OnEvent(eventType, args);
+    }
+}

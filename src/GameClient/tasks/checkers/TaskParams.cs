@@ -32,4 +32,55 @@ static class TaskParams
         value = 0;
         return false;
     }
+
+    /// <summary>The flag argument at a position, when the event carries one there.</summary>
+    public static bool TryFlag(object[] args, int at, out bool value)
+    {
+        if (args.Length > at && args[at] is bool flag)
+        {
+            value = flag;
+            return true;
+        }
+        value = false;
+        return false;
+    }
+
+    /// <summary>A decimal integer, or 0 for an absent parameter.</summary>
+    public static int IntOrZero(string? text) => string.IsNullOrWhiteSpace(text) ? 0 : Int(text);
+
+    /// <summary>A stat key: the prefix and the number in decimal.</summary>
+    public static string Key(string prefix, int n) => prefix + n.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The counting rule: the progress read afresh, the increment added, the sum written back whole.</summary>
+static class TaskCounts
+{
+    public static void Add(TaskChecker checker, string key, int amount) =>
+        checker.SetStat(key, checker.GetStat<int>(key) + amount);
+
+    /// <summary>Whether the game function of that name exists and is unlocked.</summary>
+    public static bool Unlocked(string funcName) => Client.FuncMgr?.GetFunc(funcName) is { Unlocked: true };
+}
+
+/// <summary>
+/// One more under a fixed key for every event of its list; a task with a game function is listed only while that
+/// function is unlocked.
+/// </summary>
+public abstract class EventCountChecker : TaskChecker
+{
+    protected abstract string StatKey { get; }
+
+    /// <summary>The game functions of which one must be unlocked for the task to be listed; none lists it always.</summary>
+    protected virtual string[] FuncNames => [];
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override bool IsShow(TaskInfo info) =>
+        base.IsShow(info) && (FuncNames.Length == 0 || FuncNames.Any(TaskCounts.Unlocked));
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }

@@ -25,8 +25,11 @@ public sealed class TaskListItem : BaseListItem
 
     public TaskGoToButton? goToButton;
 
-    /// <summary>The claim button; a click in any state answers (a tip while there is nothing to claim).</summary>
-    public Node? button;
+    /// <summary>
+    /// The claim button, in the go-to button's place while the task has nowhere to go: a click always answers (a tip
+    /// while there is nothing to claim); its look is off while the task is locked.
+    /// </summary>
+    public CommonButton? button;
 
     /// <summary>The reward lines, in the table's order; those past the task's lines are hidden.</summary>
     public List<CommonItemIcon> listReward = [];
@@ -78,11 +81,14 @@ public sealed class TaskListItem : BaseListItem
                 };
             sprGetRewardTag.OrNull()?.SetActive(info.State == TaskState.Completed);
             sprCompletedTag.OrNull()?.SetActive(info.State == TaskState.Rewarded);
-            button.OrNull()?.SetActive(info.State == TaskState.Completed);
-            if (goToButton.Exists())
+            if (button.Exists() && info.State is TaskState.Locked or TaskState.Doing)
             {
-                goToButton.Node.SetActive(open && goToButton.CanGo);
+                button.IsEnable = info.State == TaskState.Doing;
             }
+            var going = open && goToButton.Exists() && goToButton.CanGo;
+            goToButton.OrNull()?.Node.SetActive(going);
+            // The go-to button and the claimed mark take the claim button's place.
+            button.OrNull()?.Node.SetActive(!going && info.State != TaskState.Rewarded);
         }
         for (var i = 0; i < listReward.Count; i++)
         {

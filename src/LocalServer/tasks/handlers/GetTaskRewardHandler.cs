@@ -8,13 +8,14 @@ sealed record GetTaskRewardArgs(int TaskId);
 
 /// <summary>
 /// Claims the reward of a normal task once, or of a daily task once a day. The client decides completion from
-/// its counts; the server checks what it can: the task, the claim, the level, and a player-level goal.
+/// its counts; the server checks what it can: the task, the claim, the level, a player-level goal and a goal of daily tasks claimed today.
 /// Answers [totals [[ID, total], ...]] of the rewarded items.
 /// </summary>
 [Request("Task", "GetTaskReward")]
 sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
 {
     const string PlayerLevelType = "PlayerLevel";
+    const string FinishDailyTaskType = "FinishDailyTask";
 
     protected override Reply Handle(RequestContext context, GetTaskRewardArgs args)
     {
@@ -31,7 +32,10 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
         {
             return Reply.Fail(TaskErrors.LevelTooLow);
         }
-        if (task.TaskType == PlayerLevelType && level < task.TaskGoal)
+        if (
+            (task.TaskType == PlayerLevelType && level < task.TaskGoal)
+            || (task.TaskType == FinishDailyTaskType && TaskStats.ClaimedTodayCount(context) < task.TaskGoal)
+        )
         {
             return Reply.Fail(TaskErrors.NotCompleted);
         }

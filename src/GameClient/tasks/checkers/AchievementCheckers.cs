@@ -1,0 +1,82 @@
+namespace GameClient;
+
+/// <summary>
+/// The artifact ratings obtained, kept as decimal digits: the digit worth 10^r is 1 once an artifact of rating r
+/// came, so ratings 0 to 9 fit a 32-bit count. Material artifacts do not count.
+/// </summary>
+public sealed class OwnArtifactChecker : TaskChecker
+{
+    const string StatKey = "OwnArtifact";
+
+    public override int TaskProgress
+    {
+        get
+        {
+            var value = GetStat<int>(StatKey);
+            var count = 0;
+            foreach (var rating in Client.Artifact?.Ratings.Keys.OrderDescending() ?? Enumerable.Empty<int>())
+            {
+                var p = Power(rating);
+                count += value / p;
+                value %= p;
+            }
+            return count;
+        }
+    }
+
+    public override EventEnum[] EventEnums => [EventEnum.Artifact_Add];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (
+            !TaskParams.TryArg(args, 0, out var id)
+            || !TaskParams.TryArg(args, 1, out var index)
+            || Client.Artifact?.GetInfo(id, index) is not { } artifact
+            || artifact.Data.IsMat
+        )
+        {
+            return;
+        }
+        var value = GetStat<int>(StatKey);
+        var p = Power(artifact.Data.Rating.Rating);
+        if (value / p % 2 == 1)
+        {
+            return;
+        }
+        SetStat(StatKey, value + p);
+        base.OnEvent(eventType, args);
+    }
+
+    // Single precision, truncated: exact for the exponents 0 to 9 that ratings use.
+    static int Power(int rating) => (int)MathF.Pow(10f, rating);
+}
+
+/// <summary>Gold gained, by the stored amount's rises.</summary>
+public sealed class GatherGoldChecker : TaskChecker
+{
+    const string StatKey = "GatherGold";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Item_AmountChange];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (
+            !TaskParams.TryArg(args, 0, out var id)
+            || !TaskParams.TryArg(args, 1, out var before)
+            || !TaskParams.TryArg(args, 2, out var after)
+            || Client.Item?[id] is not { ItemType: ItemType.Gold }
+            || after <= before
+        )
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, after - before);
+        base.OnEvent(eventType, args);
+    }
+}
+
+// TODO(pvp): ArenaChampionChecker, PinnacleArenaChampionChecker and GloryChampionChecker read the rankings and the
+// glory score that the fight's reply set (ModArena, ModPinnacleArena, ModGlory)
+// TODO(pve): ConquestFinishChecker reads the current conquest stage (ModConquest.GetConquest)

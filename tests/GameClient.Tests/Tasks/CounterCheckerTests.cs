@@ -1,0 +1,280 @@
+using Corvane.Data.Json;
+using GameClient.Tests.Core;
+using GameClient.Tests.Net;
+
+namespace GameClient.Tests.Tasks;
+
+/// <summary>The counters of battle modes, spending, summons, daily claims, achievements and guild donations.</summary>
+[Collection(ClientCollection.Name)]
+public sealed class CounterCheckerTests
+{
+    sealed class MemoryStat : ITaskStat
+    {
+        public Dictionary<string, long> Root { get; } = new(StringComparer.Ordinal);
+
+        public void SetStat(string key, object value) => Root[key] = Convert.ToInt64(value);
+
+        public object? GetStat(string key) => Root.TryGetValue(key, out var value) ? value : null;
+
+        public long this[string key] => Root.GetValueOrDefault(key);
+    }
+
+    /// <summary>Counts how often a checker checked, through its completion and failure.</summary>
+    static TaskChecker On(string type, string param, int goal, MemoryStat stat)
+    {
+        var checker = TaskChecker.CreateChecker(type, param, goal, stat);
+        Assert.IsNotType<NullTaskChecker>(checker);
+        checker.Enabled = true;
+        return checker;
+    }
+
+    static async Task<NetHarness> LoggedIn()
+    {
+        var net = await NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+        return net;
+    }
+
+    static void Send(EventEnum e, params object[] args) => Client.EventMgr!.SendEvent(e, args);
+
+    [Fact]
+    public async Task Campaign_wins_sweeps_and_fights_of_the_other_modes_raise_their_counters()
+    {
+        await using var net = await LoggedIn();
+        var stat = new MemoryStat();
+        var hero = Client.Me!.GetHeroEnumerator().First().Data!.ID;
+        Client.Campaign!.Team.LoadHero(new JArray { hero, 0, 0 });
+
+        var play = On("PlayCampaign", "", 99, stat);
+        var finish = On("FinishCampaign", "1010", 99, stat);
+        var other = On("FinishCampaign", " 1011 ", 99, stat);
+        var sweep = On("UseSweep", "", 99, stat);
+        var withHero = On("UseHeroWinCampaign", $"{hero}|1010", 99, stat);
+        var without = On("UseHeroWinCampaign", "9999|1010", 99, stat);
+        var lose = On("LoseCampaign", "", 99, stat);
+        Assert.Throws<FormatException>(() => TaskChecker.CreateChecker("UseHeroWinCampaign", "1010", 1, stat));
+
+        // A fought win with stars, a win without, a sweep of five runs, a trial sweep, a short event and a loss.
+        Send(EventEnum.Game_Campaign_Win, 1010, 0, 2, false, false);
+        Send(EventEnum.Game_Campaign_Win, 1010, 2, 0, false, false);
+        for (var run = 0; run < 5; run++)
+        {
+            Send(EventEnum.Game_Campaign_Win, 1010, 3, 3, true, false);
+        }
+        Send(EventEnum.Game_Trial_Win, 7001, 3, 3, true, false);
+        Send(EventEnum.Game_Campaign_Win, 1010);
+        Send(EventEnum.Game_Campaign_Fail, 1010);
+        Assert.Equal(
+            (8L, 8L, 0L, 6L, 1L, 0L, 1L),
+            (
+                stat["PlayCampaign"],
+                stat["FinishCampaign_1010"],
+                stat["FinishCampaign_1011"],
+                stat["UseSweep"],
+                stat[$"UseHeroWinCampaign_{hero}|1010"],
+                stat["UseHeroWinCampaign_9999|1010"],
+                stat["LoseCampaign"]
+            )
+        );
+        Assert.True(play.Enabled && finish.Enabled && other.Enabled && sweep.Enabled && withHero.Enabled);
+        Assert.False(without.Completed || lose.Completed);
+
+        // Two enabled checkers of one key both count an event: the shared counter rises by two.
+        var arena = On("PlayArena", "", 99, stat);
+        var arenaAgain = On("PlayArena", "", 99, stat);
+        var arenaWin = On("ArenaWin", "", 1, stat);
+        var checks = 0;
+        arenaWin.OnTaskFail += () => checks++;
+        arenaWin.OnTaskComplete += () => checks++;
+        Send(EventEnum.Game_Arena_End, false);
+        Assert.Equal((2L, 0L), (stat["PlayArena"], stat["ArenaWin"]));
+        Send(EventEnum.Game_Arena_End, true);
+        Assert.Equal((4L, 1L, 1), (stat["PlayArena"], stat["ArenaWin"], checks));
+        Assert.True(arenaWin.Completed && !arenaWin.Enabled);
+        Assert.True(arena.Enabled && arenaAgain.Enabled);
+
+        // The arena opens at level 12: its tasks are hidden from a new player; unnamed functions count as locked.
+        var doing = new TaskInfo(new TaskData()) { State = TaskState.Doing };
+        Assert.Equal((false, false), (arena.IsShow(doing), On("PlayMine", "", 9, stat).IsShow(doing)));
+        Assert.True(play.IsShow(doing));
+
+        var attack = On("MineAttack", "3", 99, stat);
+        Send(EventEnum.Game_Mine_End, true, 3);
+        Send(EventEnum.Game_Mine_End, false, 3);
+        Send(EventEnum.Game_Mine_End, true, 2);
+        Send(EventEnum.Game_Mine_End, true);
+        Send(EventEnum.Game_Mine_Start);
+        Assert.Equal((1L, 1L), (stat["MineAttack_3"], stat["PlayMine"]));
+        Assert.True(attack.Enabled);
+
+        // World-boss entries count inside the hours of their window, under the parameter as written.
+        var hour = Client.System!.NowTime.Hour;
+        var open = $"{hour}|{hour}|{hour + 1}";
+        var later = $"{hour}|{hour + 1}|{hour + 2}";
+        On("PlayWorldBoss", open, 99, stat);
+        On("PlayWorldBoss", later, 99, stat);
+        Send(EventEnum.Game_WorldBoss_Enter, 1);
+        Assert.Equal((1L, 0L), (stat["PlayWorldBoss_" + open], stat["PlayWorldBoss_" + later]));
+
+        foreach (
+            var (type, e, key) in new[]
+            {
+                ("PlayPinnacleArena", EventEnum.Game_PinnacleArena_End, "PlayPinnacleArena"),
+                ("GloryTimes", EventEnum.Game_Glory_End, "GloryTimes"),
+                ("PlayConquest", EventEnum.Game_Conquest_End, "PlayConquest"),
+                ("ConquestTimes", EventEnum.Game_Conquest_End, "ConquestTimes"),
+                ("PlayMelee", EventEnum.Game_Melee_End, "PlayMelee"),
+                ("PlayGuildBoss", EventEnum.Game_GuildBoss_Start, "PlayGuildBoss"),
+                ("MercenaryTimes", EventEnum.Mercenary_End, "MercenaryTimes"),
+            }
+        )
+        {
+            On(type, "", 99, stat);
+            Send(e, true);
+            Assert.Equal((type, 1L), (type, stat[key]));
+        }
+    }
+
+    [Fact]
+    public async Task Spending_gains_summons_daily_claims_and_achievements_add_what_each_event_carries()
+    {
+        await using var net = await LoggedIn();
+        var stat = new MemoryStat();
+        const int Gold = 1001;
+        const int Gems = 1002;
+        var gem = On("UseGem", "", 999, stat);
+        var useTonic = On("UseItem", "2201", 99, stat);
+        var getTonic = On("GetItem", "2201", 99, stat);
+        var gold = On("GatherGold", "", 999, stat);
+        Send(EventEnum.Item_AmountChange, Gems, 500, 200);
+        Send(EventEnum.Item_AmountChange, Gems, 200, 250);
+        Send(EventEnum.Item_AmountChange, 2201, 5, 5);
+        Send(EventEnum.Item_AmountChange, 2201, 5, 2);
+        Send(EventEnum.Item_AmountChange, 2201, 2, 9);
+        Send(EventEnum.Item_AmountChange, Gold, 100, 250);
+        Send(EventEnum.Item_AmountChange, Gold, 250, 10);
+        Send(EventEnum.Item_AmountChange, 999999, 500, 0);
+        Send(EventEnum.Item_AmountChange, Gems, 500);
+        Assert.Equal(
+            (300L, 3L, 7L, 150L),
+            (stat["UseGem"], stat["UseItem_2201"], stat["GetItem_2201"], stat["GatherGold"])
+        );
+        Assert.True(gem.Enabled && useTonic.Enabled && getTonic.Enabled && gold.Enabled);
+        Assert.Equal(0L, stat["GetItem_0"]);
+
+        // A summon of ten at an altar, one elsewhere, and a free one at a limited-hero altar.
+        var calls = On("AltarCall", "", 10, stat);
+        stat.SetStat("AltarCall", 5);
+        On("AltarCallSpecial", "3", 99, stat);
+        On("LimitAltarCall", "", 99, stat);
+        Send(EventEnum.Altar_Call_10, 3, 10);
+        Send(EventEnum.Altar_Call_1, 4, 1);
+        Send(EventEnum.LimitAltar_FreeCall, 8, 1);
+        Send(EventEnum.Altar_Call_1, 3);
+        Assert.Equal((15L, 10L, 1L), (stat["AltarCall"], stat["AltarCallSpecial_3"], stat["LimitAltarCall"]));
+        Assert.Equal((true, "10/10"), (calls.Completed, calls.ProgressStr));
+
+        On("BuyItem", "", 99, stat);
+        On("ShopRefresh", "", 99, stat);
+        On("BuyStamina", "", 99, stat);
+        On("UseAlchemy", "", 99, stat);
+        On("SendGift", "", 99, stat);
+        Send(EventEnum.Shop_BuyItem, 1, 10);
+        Send(EventEnum.ActivityShop_BuyItem, 1, 10);
+        Send(EventEnum.ActivityShop_RefreshItem, 1);
+        Send(EventEnum.Player_BuyStamina);
+        Send(EventEnum.Player_UseAlchemy, 5);
+        Send(EventEnum.Player_UseAlchemy);
+        Send(EventEnum.Friend_SendGift, "friend", 2201, 20);
+        Assert.Equal(
+            (2L, 1L, 1L, 5L, 1L),
+            (stat["BuyItem"], stat["ShopRefresh"], stat["BuyStamina"], stat["UseAlchemy"], stat["SendGift"])
+        );
+
+        // Each daily claim counts one, as the claim sends only the task's id; the finished count is read live.
+        var complete = On("CompleteDailyTask", "", 2, stat);
+        var finished = On("FinishDailyTask", "", 1, stat);
+        Send(EventEnum.Task_GetDailyTaskReward, 20001);
+        Assert.Equal((1L, false, false), (stat["CompleteDailyTask"], complete.Completed, finished.Completed));
+        Client.Task!.FinishedDailyTask = 1;
+        Send(EventEnum.Task_GetDailyTaskReward, 20002);
+        Assert.Equal((2L, true, true), (stat["CompleteDailyTask"], complete.Completed, finished.Completed));
+
+        // Ratings 3, 1 and 3 again give the digits 1010 and progress 2; a material artifact counts nothing.
+        var owned = On("OwnArtifact", "", 3, stat);
+        foreach (var id in new[] { 4003, 4001, 4004, 4090 })
+        {
+            Client.Artifact!.AddInfo(
+                new ArtifactInfo(
+                    new JObject
+                    {
+                        ["ID"] = id,
+                        ["Level"] = 0,
+                        ["Exp"] = 0,
+                        ["MainSkill"] = 710001,
+                        ["Skill"] = new JArray(),
+                    },
+                    0
+                )
+            );
+        }
+        Assert.Equal((1010L, 2, false), (stat["OwnArtifact"], owned.TaskProgress, owned.Completed));
+
+        var donate = On("GuildDonate", "", 99, stat);
+        var pray = On("GuildSpecifyPray", "1", 99, stat);
+        Send(EventEnum.Guild_Donate, 1);
+        Send(EventEnum.Guild_Donate, 2);
+        Send(EventEnum.Guild_Donate);
+        Assert.Equal((3L, 1L), (stat["GuildDonate"], stat["GuildSpecifyPray_1"]));
+        Assert.True(donate.Enabled && pray.Enabled);
+
+        // Cards read their days live and are always listed; paid gems come from the VIP record.
+        var card = On("MonthCard", "", 1, stat);
+        var rewarded = new TaskInfo(new TaskData()) { State = TaskState.Rewarded };
+        Assert.Equal((0, true), (card.TaskProgress, card.IsShow(rewarded)));
+        Client.Me!.MonthCard.SetDeadLine(Client.System!.NowTimeStamp + 86400);
+        Assert.Equal(1, card.TaskProgress);
+        Assert.EndsWith(
+            "0" + Corvane.Localization.Translator.Localize("UI_GIFTPACKAGEITEM_SETLIMITTIME"),
+            card.ProgressStr
+        );
+        Assert.Equal(Client.Me.VIPLevel.PaidGem, On("PayGem", "", 1, stat).TaskProgress);
+    }
+
+    [Fact]
+    public async Task Artifact_breaches_and_resets_count_what_succeeded_and_what_was_rolled_unlocked()
+    {
+        await using var net = await LoggedIn();
+        var stat = new MemoryStat();
+        var breach = On("ArtifactBreach", "", 2, stat);
+        Send(EventEnum.Artifact_Breach, 4001, 1, false, 3);
+        Send(EventEnum.Artifact_Breach, 4001, 1);
+        Send(EventEnum.Artifact_Breach, 4001, 1, true, 4);
+        Assert.Equal((1L, true), (stat["ArtifactBreach"], breach.Enabled));
+
+        // Level 8 unlocks all three slots; slot 1 is kept locked, the others hold rating-2 talents.
+        var talent = Client.Artifact!.Skills.Values.First(s => s.Rating.Rating == 2).ID;
+        Client.Artifact.AddInfo(
+            new ArtifactInfo(
+                new JObject
+                {
+                    ["ID"] = 4002,
+                    ["Level"] = 8,
+                    ["Exp"] = 0,
+                    ["MainSkill"] = 710001,
+                    ["Skill"] = new JArray { talent, talent, talent },
+                },
+                0
+            )
+        );
+        var index = Client.Artifact.GetInfo(4002, 1) is null ? 2 : 1;
+        var reset = On("ArtifactResetTalent", "2", 9, stat);
+        On("ArtifactResetTalent", "3", 9, stat);
+        Send(EventEnum.Artifact_ResetSkill, 4002, index, new[] { 1 });
+        Send(EventEnum.Artifact_ResetSkill, 4002, index);
+        Send(EventEnum.Artifact_ResetSkill, 4999, 1, Array.Empty<int>());
+        Assert.Equal((2L, 0L), (stat["ArtifactResetTalent_2"], stat["ArtifactResetTalent_3"]));
+        Assert.True(reset.Enabled);
+    }
+}
