@@ -270,7 +270,7 @@ public sealed class SkillBase : Component, ITriggerReceiver
     /// <summary>Ends this life: the user forgets it, touches stop, and the fade-out (or the pool) takes it.</summary>
     public void Despawn()
     {
-        // TODO(skills): the user's list of live skills (currentSkills of its skill part) lets this one go
+        skillInfo.user?.characterSkill?.currentSkills.Remove(this);
         effective = false;
         if (skillFadeOut is not null)
         {
@@ -290,6 +290,8 @@ public sealed class SkillBase : Component, ITriggerReceiver
             return;
         }
         doSkillDespawn?.Invoke();
+        // The next life shares touched bodies only if its own spawner says so again.
+        shareRigidBody = null;
         Pool.DespawnSkill(Node);
     }
 }
