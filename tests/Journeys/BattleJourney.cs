@@ -201,7 +201,7 @@ public class BattleJourney
             }
         };
         var brannoc = Hero.heros.First(h => h!.characterState!.heroInfo!.Data!.ID == 8001)!;
-        Assert.Single(brannoc.characterSkill!.skillSlots);
+        Assert.Equal(3, brannoc.characterSkill!.skillSlots.Count);
 
         // Nobody is told to fight: each side finds the other and swings its normal attack.
         journey.StepUntil(() => heroHits > 0 && enemyHits > 0, seconds: 20);

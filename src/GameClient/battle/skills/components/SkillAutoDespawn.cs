@@ -195,18 +195,9 @@ public sealed class SkillCameraShake : SkillBaseAssist
     }
 
     void Shake() =>
-        ZyrCamera.instance?.Node.GetComponent<CameraShake>()
-            ?.Shake(
-                numberOfShakes,
-                shakeAmount,
-                rotationAmount,
-                distance,
-                speed,
-                decay,
-                1f,
-                multiplyByTimeScale,
-                null
-            );
+        ZyrCamera
+            .instance?.Node.GetComponent<CameraShake>()
+            ?.Shake(numberOfShakes, shakeAmount, rotationAmount, distance, speed, decay, 1f, multiplyByTimeScale, null);
 }
 
 // TODO(skills): SkillAddSimpleReboundBuff and SkillAddSimpleSlienceBuff, the effects that add a damage-reflecting or

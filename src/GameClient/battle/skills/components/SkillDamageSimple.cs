@@ -85,7 +85,9 @@ public class SkillDamageDelay : SkillDamageSimple
     }
 
     public override void DamageObjectOnce(CharacterCom character) =>
-        StartRoutine(DamageDelay(new DamageToCharacterCom { damageValue = StandardAmount(character), sufferer = character }));
+        StartRoutine(
+            DamageDelay(new DamageToCharacterCom { damageValue = StandardAmount(character), sufferer = character })
+        );
 
     /// <summary>Waits the delay of game time, then deals the stored hit; a skill back in its pool deals none.</summary>
     public IEnumerator DamageDelay(DamageToCharacterCom hit) => DamageDelay(hit, false, null);
@@ -160,13 +162,14 @@ public class SkillDamageBaseOnHP : SkillDamageSimple
     }
 
     protected static float LifeOf(CharacterHealth? health, Mode mode) =>
-        health is null ? 0f
-        : mode switch
-        {
-            Mode.Max => health.HPMax,
-            Mode.Current => health.HP,
-            _ => health.HPMax - health.HP,
-        };
+        health is null
+            ? 0f
+            : mode switch
+            {
+                Mode.Max => health.HPMax,
+                Mode.Current => health.HP,
+                _ => health.HPMax - health.HP,
+            };
 }
 
 /// <summary>A share of the user's or the target's life (lost life too), under the skill's own ceiling.</summary>
@@ -380,7 +383,8 @@ public class SkillExtraDamageToWhosArmorReduced : SkillBaseAssist
 
     public virtual void DamageObjectOnce(CharacterCom character)
     {
-        var amount = SkillDamageSimple.Formula(Skill, character, damagePower) / damageSeparate * percent.Value(Skill) / 100f;
+        var amount =
+            SkillDamageSimple.Formula(Skill, character, damagePower) / damageSeparate * percent.Value(Skill) / 100f;
         SkillDamageSimple.Apply(Skill, character, amount, false, SkillDamageSimple.Extra());
     }
 }

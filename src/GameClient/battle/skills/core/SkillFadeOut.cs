@@ -53,6 +53,11 @@ public sealed class SkillFadeOut : Component
         }
         foreach (var t in smokeToDIsEmit)
         {
+            // A new life's trail starts where the skill now is, not where the last one ended.
+            if (active)
+            {
+                t.Clear();
+            }
             t.Emitting = active;
         }
     }
