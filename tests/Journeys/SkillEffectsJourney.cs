@@ -137,6 +137,7 @@ public class SkillEffectsJourney
     )
     {
         var state = user.characterState!;
+        var home = user.transform.Position;
         var blows = hurt.GetValueOrDefault(state);
         var own = user.characterSkill!;
         var wounded = Side(user).ToDictionary(c => c, c => c.characterHealth!.HP);
@@ -163,15 +164,18 @@ public class SkillEffectsJourney
         var kit = Kit(skill);
         var struck = false;
         var healed = false;
+        // The first skill of each kit is pictured a moment into its cast, once its body is out.
+        var picture = shots.Add(kit);
         var deadline = passive ? 7.0 : 2.5;
-        for (var t = 0.0; t < deadline && !(struck || healed); t += 0.1)
+        for (var t = 0.0; t < deadline && (!(struck || healed) || picture); t += 0.1)
         {
             journey.StepSeconds(0.1);
-            struck = hurt.GetValueOrDefault(state) > blows;
-            healed = wounded.Any(w => w.Key.characterHealth!.HP > w.Value);
-            if (t >= 0.2 && shots.Add(kit))
+            struck |= hurt.GetValueOrDefault(state) > blows;
+            healed |= wounded.Any(w => w.Key.characterHealth!.HP > w.Value);
+            if (picture && t >= 0.25)
             {
                 journey.Shot("skill." + kit);
+                picture = false;
             }
         }
         // Passive skills last the whole fight; this one's fight is over.
@@ -181,6 +185,8 @@ public class SkillEffectsJourney
         }
         own.currentSkills.Remove(skill);
         journey.StepSeconds(0.6);
+        // A dash carries its user off: back to where the casts are made from.
+        user.transform.Position = home;
         return struck || healed;
     }
 
