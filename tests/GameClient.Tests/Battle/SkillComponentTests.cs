@@ -525,6 +525,69 @@ public sealed class SkillComponentTests : IDisposable
         Assert.Equal(5, fired.Count);
         Assert.All(fired, c => Assert.Same(volley, c.GetComponent<SkillBase>()!.shareRigidBody));
     }
+
+    [Fact]
+    public void ReboundsReturnEachHitOnceAndTheShieldedUserTakesNothing()
+    {
+        var a = Fighter(Sides.Heroes);
+        var b = Fighter(Sides.Enemies, 1f);
+        var thorns = Template(
+            AffectUnionType.Enemy,
+            n =>
+            {
+                var r = n.AddComponent<SkillReboundDamage_Passive>();
+                r.Pct = new SkillArg { manualValue = 50 };
+            }
+        );
+        Spawn(thorns, a);
+        Spawn(thorns, b);
+        a.characterHealth!.Damage(100f, false, false, b, true, null, false);
+        // 100 on a, 50 back on b (told first: it is sent from a's hurt hook), and b's thorns do not send the
+        // rebound back again.
+        Assert.Equal(
+            [(50f, "b"), (100f, "a")],
+            _hurt.Select(h => (h.Damage, h.Sufferer.characterState == a ? "a" : "b"))
+        );
+
+        _hurt.Clear();
+        var c = Fighter(Sides.Heroes, -1f);
+        var shield = Spawn(
+            Template(
+                AffectUnionType.Enemy,
+                n => n.AddComponent<SkillReboundDamage_NoDamage_Passive>().Pct = new SkillArg { manualValue = 100 }
+            ),
+            c
+        );
+        c.characterHealth!.Damage(80f, false, false, b, true, null, false);
+        Assert.Equal(1000f, c.characterHealth.HP);
+        Assert.Contains(_hurt, h => h.Sufferer.characterState == b && h.Damage == 80f);
+
+        // Back in the pool, the shield guards nobody.
+        shield.DespawnImmediately();
+        c.characterHealth.Damage(80f, false, false, b, true, null, false);
+        Assert.Equal(920f, c.characterHealth.HP);
+    }
+
+    [Theory]
+    // life out of 1000 → life left after the finisher with a threshold of 30 %
+    [InlineData(299f, 0f)]
+    [InlineData(300f, 300f)]
+    public void TheFinisherTakesOnlyThoseBelowItsShare(float life, float left)
+    {
+        var user = Fighter(Sides.Heroes);
+        var target = Fighter(Sides.Enemies, 1f, life);
+        var skill = Spawn(
+            Template(
+                AffectUnionType.Enemy,
+                n => n.AddComponent<Skill_KillCharacterWhoLowHP>().hpPct = new SkillArg { manualValue = 30 }
+            ),
+            user,
+            target
+        );
+        skill.Affect(SkillAffectIndex.AffectIndex_1, target, false);
+        Assert.Equal(left, target.characterHealth!.HP);
+        Assert.Equal(left > 0f, target.characterHealth.isAlive);
+    }
 }
 
 /// <summary>Counts the spawns of the skill on its node, by a key that its copies keep.</summary>
