@@ -172,7 +172,7 @@ public class SkillEffectsJourney
             journey.StepSeconds(0.1);
             struck |= hurt.GetValueOrDefault(state) > blows;
             healed |= wounded.Any(w => w.Key.characterHealth!.HP > w.Value);
-            if (picture && t >= 0.25)
+            if (picture && t >= 0.15)
             {
                 journey.Shot("skill." + kit);
                 picture = false;
