@@ -94,6 +94,10 @@ public class SkillEffectsJourney
             }
         }
         Assert.Empty(failures);
+        // The blasts rippled the screen, and the ripple rests once they are over.
+        var wave = MainCamera.Find(journey.World)!.Node.GetComponent<ScreenShockWave>();
+        Assert.NotNull(wave);
+        Assert.False(wave.Enabled);
     }
 
     /// <summary>A hero's skill, through a slot bound to its record as a character's own would be.</summary>

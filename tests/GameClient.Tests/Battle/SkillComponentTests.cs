@@ -201,6 +201,31 @@ public sealed class SkillComponentTests : IDisposable
         Assert.Empty(Handed(skill, 0));
         Seconds(0.3);
         Assert.Equal([target, other, target], Handed(skill, 0));
+
+        // With nobody to stand on, a hit effect meant for the target shows where the distributor is.
+        user.characterAttack!.StopAttack();
+        var lone = Template(
+            AffectUnionType.Enemy,
+            n =>
+            {
+                var at = n.AddComponent<SkillAffectTargetAtSpawn>();
+                at.hitEffectOnTarget = true;
+                at.despawnAfterAffect = false;
+                var delayed = n.AddComponent<SkillAffectTargetDelay>();
+                delayed.hitEffectOnTarget = true;
+                var hit = new Node("Hit");
+                hit.SetParent(n, false);
+                hit.SetActive(false);
+                n.GetComponent<SkillBase>()!.hitEffect = hit;
+            }
+        );
+        var placed = Spawn(lone, user);
+        var effects = _f.Harness.World.Scenes.Active.FindRoot("Pools")!.Find(global::Battle.Pool.EffectPool)!;
+        Assert.Equal(2, effects.Children.Count(c => c.Name.StartsWith("Hit", StringComparison.Ordinal)));
+        Assert.All(
+            effects.Children.Where(c => c.Name.StartsWith("Hit", StringComparison.Ordinal)),
+            c => Assert.Equal(placed.Node.Position, c.Position)
+        );
     }
 
     [Fact]
@@ -524,6 +549,12 @@ public sealed class SkillComponentTests : IDisposable
         var fired = pool.Children.Where(c => c.GetComponent<CountSpawns>()?.key == "Shot").ToList();
         Assert.Equal(5, fired.Count);
         Assert.All(fired, c => Assert.Same(volley, c.GetComponent<SkillBase>()!.shareRigidBody));
+
+        // A shot back in the pool shares nothing in its next life unless its spawner says so again.
+        fired[0].GetComponent<SkillBase>()!.DespawnImmediately();
+        var alone = Spawn(shot, user);
+        Assert.Same(fired[0], alone.Node);
+        Assert.Null(alone.shareRigidBody);
     }
 
     [Fact]

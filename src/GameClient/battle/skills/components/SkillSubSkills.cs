@@ -367,3 +367,36 @@ public sealed class ElecBombBoom : Component
         mat.SetFloat(EchoHeight, oriHeight);
     }
 }
+
+/// <summary>Sends a shock wave over the screen from where the skill comes out, or from where it is when enabled.</summary>
+public sealed class MFExplosion : SkillBaseAssist
+{
+    public bool atEnable;
+    public ShockWaveParams param = new();
+
+    protected override void OnCreated()
+    {
+        if (Node.GetComponent<SkillBase>() is not null || Node.GetComponentInParent<SkillBase>() is not null)
+        {
+            Skill.doSkillSpawned += Emit;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        if (atEnable)
+        {
+            Emit();
+        }
+    }
+
+    void Emit()
+    {
+        if (MainCamera.Find(World) is not { } camera)
+        {
+            return;
+        }
+        var p = camera.WorldToViewportPoint(Node.Position);
+        camera.Node.GetOrAddComponent<ScreenShockWave>().Emit(new Vector2(p.X, p.Y), param);
+    }
+}
