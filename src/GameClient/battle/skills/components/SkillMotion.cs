@@ -363,6 +363,9 @@ public sealed class AttachSubEffect : SkillBaseAssist
     }
 }
 
+// TODO(battle): RimUVMoveTrigger, the user's rim level switched at the skill's spawn and despawn, once the character
+// renderer's rim and texture-scroll controller exists
+
 /// <summary>Plays an animator state on the template when the skill's time is up, or early by the clip's length.</summary>
 public sealed class PlayAnimWhenSkillTimesUp : SkillBaseAssist
 {
