@@ -134,7 +134,11 @@ public sealed class SkillAffectTargetTeamWhenUserDied : SkillAffectTargetTeamDel
     public void OnCharacterDeath(CharacterCom? killer)
     {
         Node.SetActive(true);
-        StartWait();
+        // On a skill already back in its pool the object cannot wake, and nothing is handed.
+        if (Node.ActiveInHierarchy)
+        {
+            StartWait();
+        }
         Node.SetActive(false);
     }
 }
