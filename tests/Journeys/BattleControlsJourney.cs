@@ -106,6 +106,12 @@ public class BattleControlsJourney
 
         // An assist hero standing where an enemy aims runs out of the area by itself; the steered one does not.
         var assist = Hero.heros[1]!;
+        // His own skills cool down meanwhile, so that no cast of his brain holds him where he stands.
+        foreach (var own in assist.characterSkill!.skillSlots)
+        {
+            own.currentCD = 60f;
+        }
+        journey.StepUntil(() => !assist.characterState!.IsCurrentState(CharacterFSM.State.Skill), seconds: 3);
         var aimed = assist.transform.Position;
         GameEvent.Ins.OnSkillPrepare(caster, new SkillUseInfo { skillIndex = 0, skillPosition = aimed }, slot);
         var leaderAimed = leader.transform.Position;
@@ -257,7 +263,11 @@ public class BattleControlsJourney
         var slot = brannoc.characterSkill!.skillSlots[0];
         Assert.True(slot.controlByPlayer);
         Assert.Same(slot, button.skillInfo);
-        Assert.Empty(((HeroAI)brannoc.characterAi!.AI!).useableSkills);
+        // The brain casts only his other active skills: never the main one on the button, never the passive one.
+        Assert.All(
+            ((HeroAI)brannoc.characterAi!.AI!).useableSkills,
+            s => Assert.False(s == slot || s.isPassive || s.controlByPlayer)
+        );
         journey.StepUntil(() => slot.Useable && brannoc.characterAttack!.attackTarget is not null, seconds: 10);
         // The button takes touches again from the frame after its cool-down ends.
         journey.Step(3);

@@ -201,7 +201,7 @@ public class BattleJourney
             }
         };
         var brannoc = Hero.heros.First(h => h!.characterState!.heroInfo!.Data!.ID == 8001)!;
-        Assert.Single(brannoc.characterSkill!.skillSlots);
+        Assert.Equal(3, brannoc.characterSkill!.skillSlots.Count);
 
         // Nobody is told to fight: each side finds the other and swings its normal attack.
         journey.StepUntil(() => heroHits > 0 && enemyHits > 0, seconds: 20);
@@ -216,7 +216,8 @@ public class BattleJourney
         var before = heroHits;
         var target = brannoc.characterAttack!.attackTarget!;
         Assert.True(brannoc.characterSkill!.UseSkill(0, target.transform.Position, true, null, null));
-        journey.StepUntil(() => brannoc.characterSkill!.currentSkills.Count > 0, seconds: 3);
+        // His passive second skill is out for the whole fight; the cast is the one that is not passive.
+        journey.StepUntil(() => brannoc.characterSkill!.currentSkills.Any(s => !s.skillInfo.isPassive), seconds: 3);
         journey.Shot("battle.skill");
         journey.StepSeconds(1);
         Assert.True(heroHits > before);

@@ -229,3 +229,40 @@ public sealed class SkillAffectOverlapAliveInterval : SkillAffectOverlapAliveDel
         }
     }
 }
+
+/// <summary>The sphere, once, a delay after the user dies, centred where the distributor then stands.</summary>
+public sealed class SkillAffectOverlapWhenUserDeath : SkillAffectOverlapAliveDelay
+{
+    public bool _startTimer;
+    UserDeathWatch? _watch;
+
+    UserDeathWatch Watch => _watch ??= new UserDeathWatch(_ => _startTimer = true);
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Skill.doSkillSpawned += OnSpawned;
+        Skill.doSkillDespawn += Watch.Release;
+    }
+
+    void OnSpawned()
+    {
+        _startTimer = false;
+        timer = 0f;
+        Watch.Watch(Skill);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_startTimer)
+        {
+            return;
+        }
+        timer += Time.DeltaTime;
+        if (timer >= delay)
+        {
+            _startTimer = false;
+            OnSkillAffect();
+        }
+    }
+}

@@ -1,5 +1,6 @@
 using System.Collections;
 using Corvane.Engine.Core;
+using GameClient;
 
 namespace Battle;
 
@@ -43,7 +44,10 @@ public class SkillAffectTargetDelay : SkillBaseAssist
 
     protected override void OnCreated() => Skill.doSkillSpawned += skillBase_doSkillSpawned;
 
-    protected virtual void skillBase_doSkillSpawned()
+    protected virtual void skillBase_doSkillSpawned() => StartWait();
+
+    /// <summary>Reads the clock and starts the wait, whose first step runs at once.</summary>
+    protected void StartWait()
     {
         timer = Time.TimeSinceStart;
         StartRoutine(RealAffect());
@@ -56,19 +60,86 @@ public class SkillAffectTargetDelay : SkillBaseAssist
             yield return null;
         }
         var target = Skill.skillInfo.target;
-        if (target is not null)
-        {
-            Skill.Affect(affectIndex, target, false);
-        }
+        HandOver(target);
         if (despawnAfterAffect)
         {
             Skill.Despawn();
         }
-        // TODO(skills): the target's mount point `point`, once the skill part keeps the mount point map
+        // Without a target the hit shows where the distributor is.
         SkillHitEffect.Place(
             Skill,
-            hitEffectOnTarget && target is not null ? SkillHitEffect.Raised(target) : Node.Position
+            hitEffectOnTarget && target.Exists() ? SkillHitEffect.AtMountPoint(target!, point) : Node.Position
         );
+    }
+
+    /// <summary>The hand-over once the wait is over: the target alone, if present.</summary>
+    protected virtual void HandOver(CharacterCom? target)
+    {
+        if (target is not null)
+        {
+            Skill.Affect(affectIndex, target, false);
+        }
+    }
+}
+
+/// <summary>The same, for a spawn only when the skill's chance in a hundred beats a draw.</summary>
+public sealed class SkillAffectTargetDelayHaveAChance : SkillAffectTargetDelay
+{
+    public SkillArg chance = new();
+
+    protected override void skillBase_doSkillSpawned()
+    {
+        var draw = BattleRandom.RangeInclusive(0, 99);
+        if (chance.Value(Skill) > draw)
+        {
+            StartWait();
+        }
+    }
+}
+
+/// <summary>
+/// A delay after spawn, hands every living enemy of the user and then the skill's target once more, so a target
+/// among them takes the slot's effects twice.
+/// </summary>
+public class SkillAffectTargetTeamDelay : SkillAffectTargetDelay
+{
+    protected override void HandOver(CharacterCom? target)
+    {
+        if (Skill.skillInfo.user is { } user)
+        {
+            SkillAffectTeamAtSpawned.HandAlive(Skill, affectIndex, CharacterManager.GetAllEnemy(user));
+        }
+        Skill.Affect(affectIndex, target, false);
+    }
+}
+
+/// <summary>
+/// At the user's death, the team hand-over of its base at once: the object is woken for the step and left
+/// asleep, so only a delay of 0 or less reaches anyone.
+/// </summary>
+public sealed class SkillAffectTargetTeamWhenUserDied : SkillAffectTargetTeamDelay
+{
+    UserDeathWatch? _watch;
+
+    UserDeathWatch Watch => _watch ??= new UserDeathWatch(OnCharacterDeath);
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Skill.doSkillDespawn += Watch.Release;
+    }
+
+    protected override void skillBase_doSkillSpawned() => Watch.Watch(Skill);
+
+    public void OnCharacterDeath(CharacterCom? killer)
+    {
+        Node.SetActive(true);
+        // On a skill already back in its pool the object cannot wake, and nothing is handed.
+        if (Node.ActiveInHierarchy)
+        {
+            StartWait();
+        }
+        Node.SetActive(false);
     }
 }
 

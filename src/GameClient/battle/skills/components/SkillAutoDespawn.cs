@@ -1,24 +1,41 @@
+using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
 
 namespace Battle;
 
-/// <summary>Ends the skill's life a fixed time after it came out, optionally with its hit effect.</summary>
+/// <summary>Ends the skill's life a fixed time after it came out, optionally with its hit effect; once a life.</summary>
 public class SkillAutoDespawn : SkillBaseAssist
 {
     public float time = 1f;
     public bool despawnWithHitEffect;
     public float timer;
 
-    protected override void OnEnabled() => timer = 0f;
+    // Fired once a life: a fade-out keeps the object out a while, and must not repeat the despawn or its effect.
+    bool _done;
+
+    protected override void OnEnabled()
+    {
+        timer = 0f;
+        _done = false;
+    }
 
     protected override void OnFrame()
     {
-        timer += Time.DeltaTime;
-        if (timer >= time)
+        if (_done)
         {
+            return;
+        }
+        timer += Time.DeltaTime;
+        if (Due())
+        {
+            _done = true;
             DoDespawn();
         }
     }
+
+    /// <summary>Whether this frame ends the life; the timer runs from activation.</summary>
+    protected virtual bool Due() => timer >= time;
 
     public void DoDespawn()
     {
@@ -33,3 +50,155 @@ public class SkillAutoDespawn : SkillBaseAssist
         Skill.Despawn();
     }
 }
+
+/// <summary>Ends the skill a time after the first character handed to a slot; a later hand-over does not extend it.</summary>
+public sealed class SkillAutoDespawnAfterAffect : SkillAutoDespawn
+{
+    public SkillAffectIndex _reciveAffectIndex;
+    public bool _startTimer;
+
+    protected override void OnCreated() => Skill.AddAffect(_reciveAffectIndex, _ => _startTimer = true);
+
+    // A skill despawned otherwise must not start its next life with the count running.
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        _startTimer = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_startTimer)
+        {
+            return;
+        }
+        timer += Time.DeltaTime;
+        if (timer >= time)
+        {
+            _startTimer = false;
+            DoDespawn();
+        }
+    }
+}
+
+/// <summary>Ends the skill after a time read from the skill's arguments: a wall that stands as long as its level says.</summary>
+public sealed class SkillAutoDespawnBySkillArgsTime : SkillBaseAssist
+{
+    public SkillArg time = new();
+    public bool despawnWithHitEffect;
+    public float timer;
+
+    protected override void OnEnabled() => timer = 0f;
+
+    protected override void OnFrame()
+    {
+        timer += Time.DeltaTime;
+        if (timer < time.Value(Skill))
+        {
+            return;
+        }
+        timer = 0f;
+        if (despawnWithHitEffect)
+        {
+            SkillHitEffect.Place(Skill, Node.Position);
+        }
+        Skill.Despawn();
+    }
+}
+
+/// <summary>
+/// When the user dies, spawns a follow-up skill with this skill's cast: a last burst, a curse on the killers. Only
+/// the user of the current life is watched.
+/// </summary>
+public sealed class SkillBlew : SkillBaseAssist
+{
+    public SkillBase? subSkill;
+    UserDeathWatch? _watch;
+
+    UserDeathWatch Watch => _watch ??= new UserDeathWatch(_ => OnUserDeath());
+
+    // The cast of the life being watched: a despawn at the death itself still leaves it to the follow-up.
+    Game.SkillInfo _cast;
+
+    protected override void OnCreated()
+    {
+        Skill.doSkillSpawned += () =>
+        {
+            _cast = Skill.skillInfo;
+            Watch.Watch(Skill);
+        };
+        Skill.doSkillDespawn += Watch.Release;
+    }
+
+    void OnUserDeath()
+    {
+        if (subSkill is not null)
+        {
+            SkillBase.SpawnSkill(subSkill, _cast, true);
+        }
+    }
+}
+
+/// <summary>Shakes the battle camera when the skill comes out, after a delay, or both.</summary>
+public sealed class SkillCameraShake : SkillBaseAssist
+{
+    public bool delay;
+    public float delayTime;
+    public bool atSpawned;
+    public int numberOfShakes = 4;
+    public Vector3 shakeAmount = new(0.2f, 0.2f, 0.2f);
+    public Vector3 rotationAmount;
+    public float distance = 0.25f;
+    public float speed = 50f;
+    public float decay = 0.2f;
+    public bool multiplyByTimeScale = true;
+    public float timer;
+    public bool alreadyDelayed;
+
+    protected override void OnCreated()
+    {
+        if (skillBase is not null || Node.GetComponent<SkillBase>() is not null)
+        {
+            Skill.doSkillSpawned += OnSkillSpawned;
+        }
+    }
+
+    // Each life counts its delay from nothing.
+    protected override void OnEnabled()
+    {
+        alreadyDelayed = false;
+        timer = 0f;
+    }
+
+    public void OnSkillSpawned()
+    {
+        alreadyDelayed = false;
+        if (atSpawned)
+        {
+            Shake();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!delay || alreadyDelayed)
+        {
+            return;
+        }
+        timer += Time.DeltaTime;
+        if (timer >= delayTime)
+        {
+            timer = 0f;
+            Shake();
+            alreadyDelayed = true;
+        }
+    }
+
+    void Shake() =>
+        ZyrCamera
+            .instance?.Node.GetComponent<CameraShake>()
+            ?.Shake(numberOfShakes, shakeAmount, rotationAmount, distance, speed, decay, 1f, multiplyByTimeScale, null);
+}
+
+// TODO(skills): SkillAddSimpleReboundBuff and SkillAddSimpleSlienceBuff, the effects that add a damage-reflecting or
+// a silencing buff to each character handed to their slot, once the simple buffs exist

@@ -154,7 +154,7 @@ public class CharacterSkillSlot
         skillObject?.CallPreWarm(skillInfo);
         if (skillObject is { PlayAudioOnPrepare: true, skillAudio: { } clip } && Owner is { } o)
         {
-            o.transform.GetComponent<AudioSource>()?.PlayOneShot(clip);
+            SkillAudio.Play(o, clip);
         }
     }
 

@@ -3,6 +3,7 @@ using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Physics;
+using Corvane.Update;
 using GameClient;
 using SkillInfo = Game.SkillInfo;
 
@@ -20,6 +21,7 @@ public delegate void OnSkillAffect(CharacterCom target);
 public sealed class SkillBase : Component, ITriggerReceiver
 {
     const float RaisedHeight = 1.2f;
+    const string SoundFolder = "update/";
     const string LookAtPositionError = "SkillSpawnType.LookAtTarget  can not used at position,please check";
 
     // Template settings.
@@ -30,6 +32,9 @@ public sealed class SkillBase : Component, ITriggerReceiver
     public Node? gatherEffect;
     public MountPointType gatherMPType;
     public AudioClip? skillAudio;
+
+    /// <summary>The cast's sound by its path under "update/" (audio/Skill_Slash); loaded into the clip when made.</summary>
+    public string sound = "";
     public bool PlayAudioOnPrepare;
     public float useDistance = 10f;
     public AffectUnionType affectUnionType = AffectUnionType.None;
@@ -60,6 +65,10 @@ public sealed class SkillBase : Component, ITriggerReceiver
 
     protected override void OnCreated()
     {
+        if (skillAudio is null && sound.Length > 0)
+        {
+            skillAudio = UResources.Load<AudioClip>(SoundFolder + sound);
+        }
         for (var i = SkillAffectIndex.AffectIndex_1; i <= SkillAffectIndex.AffectIndex_6; i++)
         {
             doSkillAffectDic[i] = [];
@@ -111,7 +120,7 @@ public sealed class SkillBase : Component, ITriggerReceiver
         skillInfo = info;
         if (!PlayAudioOnPrepare && skillAudio is { } clip && info.user.Exists())
         {
-            info.user!.transform.GetComponent<AudioSource>()?.PlayOneShot(clip);
+            SkillAudio.Play(info.user, clip);
         }
         var position = GetSpawnPos(info);
         Node.Position = position;
@@ -270,7 +279,7 @@ public sealed class SkillBase : Component, ITriggerReceiver
     /// <summary>Ends this life: the user forgets it, touches stop, and the fade-out (or the pool) takes it.</summary>
     public void Despawn()
     {
-        // TODO(skills): the user's list of live skills (currentSkills of its skill part) lets this one go
+        skillInfo.user?.characterSkill?.currentSkills.Remove(this);
         effective = false;
         if (skillFadeOut is not null)
         {
@@ -290,6 +299,8 @@ public sealed class SkillBase : Component, ITriggerReceiver
             return;
         }
         doSkillDespawn?.Invoke();
+        // The next life shares touched bodies only if its own spawner says so again.
+        shareRigidBody = null;
         Pool.DespawnSkill(Node);
     }
 }

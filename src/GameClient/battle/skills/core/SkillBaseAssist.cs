@@ -8,10 +8,14 @@ namespace Battle;
 /// </summary>
 public abstract class SkillBaseAssist : Component
 {
-    /// <summary>The skill of the same template; taken from the node when the template leaves it unset.</summary>
+    /// <summary>
+    /// The skill of the same template; when the template leaves it unset, the one on this node or the nearest
+    /// above it, so that a behaviour may sit on a part of the skill that it switches on and off alone.
+    /// </summary>
     public SkillBase? skillBase;
 
-    protected SkillBase Skill => skillBase ??= Node.GetComponent<SkillBase>()!;
+    protected SkillBase Skill =>
+        skillBase ??= Node.GetComponent<SkillBase>() ?? Node.GetComponentInParent<SkillBase>()!;
 }
 
 /// <summary>Told when a cast of its skill is prepared; the base does nothing.</summary>
