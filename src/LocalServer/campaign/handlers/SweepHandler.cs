@@ -61,15 +61,15 @@ sealed class SweepHandler : Handler<SweepArgs>
         {
             return Reply.Fail(PlayerErrors.NotAvailable);
         }
-        var cost = level.EnterStamina * args.Count;
-        if (stamina.Now(context.Now) < cost)
-        {
-            return Reply.Fail(CampaignErrors.NotEnoughStamina);
-        }
         var tickets = PlayerItems.Amount(context, ticket.Id);
         if (tickets < args.Count)
         {
             return Reply.Fail(CampaignErrors.NotEnoughTickets);
+        }
+        var cost = level.EnterStamina * args.Count;
+        if (stamina.Now(context.Now) < cost)
+        {
+            return Reply.Fail(CampaignErrors.NotEnoughStamina);
         }
         var extra = new List<(CatalogItem, int)>();
         foreach (var (itemId, amount) in level.SweepReward)
