@@ -168,7 +168,7 @@ public sealed class AdventureBoard : Component
 
     public void HideTipObjects() => tipObject.OrNull()?.SetActive(false);
 
-    public void ShowGuildBattleRank() => DialogRootController.instance?.ShowDialog(DialogType.GuildBattleRank, false);
+    // TODO(guild): ShowGuildBattleRank, which opens the dialog GuildBattleRank without a stack change
 
     public void ShowGuildBattleIntroduce() { }
 
