@@ -80,10 +80,16 @@ public sealed class CampaignCatalog
             return;
         }
         var gold = present.Contains("Hero")
-            ? tables.Rows<HeroGold>("SELECT ID, GoldReward FROM Hero").ToDictionary(h => (int)h.ID, h => Triple(h.GoldReward))
+            ? tables
+                .Rows<HeroGold>("SELECT ID, GoldReward FROM Hero")
+                .ToDictionary(h => (int)h.ID, h => Triple(h.GoldReward))
             : [];
         var santas = present.Contains("Santa")
-            ? tables.Rows<SantaRow>("SELECT * FROM Santa").ToDictionary(s => (int)s.ID)
+            ? tables
+                .Rows<SantaRow>(
+                    "SELECT ID, Reward1_ID, Reward1_Amount, Reward2_ID, Reward2_Amount, Reward3_ID, Reward3_Amount FROM Santa"
+                )
+                .ToDictionary(s => (int)s.ID)
             : [];
         if (present.Contains("VIP"))
         {
@@ -105,12 +111,26 @@ public sealed class CampaignCatalog
             ? bonus
             : 0f;
         var santaOf = new Dictionary<int, SantaRow?>();
-        foreach (var r in tables.Rows<ChapterRow>("SELECT ID, ChapterIndex, ChapterType, EnterLevel, SantaID FROM Chapter"))
+        foreach (
+            var r in tables.Rows<ChapterRow>("SELECT ID, ChapterIndex, ChapterType, EnterLevel, SantaID FROM Chapter")
+        )
         {
-            _chapters[(int)r.ID] = new CatalogChapter((int)r.ID, (int)r.ChapterType, (int)r.ChapterIndex, (int)r.EnterLevel);
+            _chapters[(int)r.ID] = new CatalogChapter(
+                (int)r.ID,
+                (int)r.ChapterType,
+                (int)r.ChapterIndex,
+                (int)r.EnterLevel
+            );
             santaOf[(int)r.ID] = r.SantaID is { } s ? santas.GetValueOrDefault((int)s) : null;
         }
-        foreach (var r in tables.Rows<LevelRow>("SELECT * FROM Campaign"))
+        foreach (
+            var r in tables.Rows<LevelRow>(
+                """
+                SELECT ID, ChapterID, IndexInChapter, EnterStamina, RewardPlayerExp, RewardHeroExp, LevelData, DropItems,
+                SweepReward1_ID, SweepReward1_Amount, SweepReward2_ID, SweepReward2_Amount FROM Campaign
+                """
+            )
+        )
         {
             var chapter = r.ChapterID is { } c ? _chapters.GetValueOrDefault((int)c) : null;
             var enemies = Enemies(r.LevelData);
@@ -145,7 +165,8 @@ public sealed class CampaignCatalog
                         continue;
                     }
                     var parts = amount.Split('|');
-                    var count = int.Parse(parts[0], CultureInfo.InvariantCulture)
+                    var count =
+                        int.Parse(parts[0], CultureInfo.InvariantCulture)
                         + (parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) * top.Level : 0);
                     if (itemId == goldId)
                     {

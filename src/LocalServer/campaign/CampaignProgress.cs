@@ -70,7 +70,10 @@ public static class CampaignProgress
         {
             return null;
         }
-        context.Db.Execute("DELETE FROM player_campaign_start WHERE player_id = @player", new { player = context.PlayerId });
+        context.Db.Execute(
+            "DELETE FROM player_campaign_start WHERE player_id = @player",
+            new { player = context.PlayerId }
+        );
         return (int)due;
     }
 

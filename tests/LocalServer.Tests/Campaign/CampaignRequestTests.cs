@@ -21,7 +21,8 @@ public sealed class CampaignRequestTests
         );
         db.Open();
         using var command = db.CreateCommand();
-        var level = """{"RoadLine":0,"EnemyGroups":[{"Camera":0,"Enemys":[{"ID":9001,"Rank":1,"Rating":1,"Level":1}]}]}""";
+        var level =
+            """{"RoadLine":0,"EnemyGroups":[{"Camera":0,"Enemys":[{"ID":9001,"Rank":1,"Rating":1,"Level":1}]}]}""";
         var dustDrop = "[{\"ID\":" + Dust + ",\"Probability\":50,\"Min\":1,\"Max\":2}]";
         var stoneDrop = "[{\"ID\":" + Stone + ",\"Probability\":40,\"Min\":1,\"Max\":1}]";
         command.CommandText = $"""
@@ -72,7 +73,10 @@ public sealed class CampaignRequestTests
             // The second level waits for the first; a win needs a start.
             Assert.Equal(2701, Code(await client.RequestAsync(1, "Campaign", "Start", [Second])));
             Assert.Equal(2700, Code(await client.RequestAsync(2, "Campaign", "Start", [9999])));
-            Assert.Equal(2705, Code(await client.RequestAsync(3, "Campaign", "GameWin", [First, 3, 0, new JsonArray()])));
+            Assert.Equal(
+                2705,
+                Code(await client.RequestAsync(3, "Campaign", "GameWin", [First, 3, 0, new JsonArray()]))
+            );
 
             // The start takes a sixth of the stamina, the win the rest.
             var start = Ok(await client.RequestAsync(4, "Campaign", "Start", [First]));
@@ -93,18 +97,30 @@ public sealed class CampaignRequestTests
             {
                 Assert.Equal(
                     code,
-                    Code(await client.RequestAsync(id, "Campaign", "GameWin", [First, stars, gold, JsonNode.Parse(items)]))
+                    Code(
+                        await client.RequestAsync(
+                            id,
+                            "Campaign",
+                            "GameWin",
+                            [First, stars, gold, JsonNode.Parse(items)]
+                        )
+                    )
                 );
             }
 
-            var win = Ok(await client.RequestAsync(11, "Campaign", "GameWin", [First, 3, 0, JsonNode.Parse($"[[{Dust},2]]")]));
+            var win = Ok(
+                await client.RequestAsync(11, "Campaign", "GameWin", [First, 3, 0, JsonNode.Parse($"[[{Dust},2]]")])
+            );
             Assert.Equal(Player.StaminaTables.Max - Stamina, (int)win[0]!);
             Assert.Equal(1, (int)win[2]!);
             Assert.Equal(60, (int)win[3]!);
             Assert.Equal($"[[{Dust},{dust + 2}]]", win[6]!.ToJsonString());
             Assert.Equal(1, (int)win[7]!);
             // Claimed once.
-            Assert.Equal(2705, Code(await client.RequestAsync(12, "Campaign", "GameWin", [First, 3, 0, new JsonArray()])));
+            Assert.Equal(
+                2705,
+                Code(await client.RequestAsync(12, "Campaign", "GameWin", [First, 3, 0, new JsonArray()]))
+            );
 
             // The next level is open now, and a second win's experience passes the first level.
             Ok(await client.RequestAsync(13, "Campaign", "Start", [Second]));
@@ -137,7 +153,12 @@ public sealed class CampaignRequestTests
         {
             var id = 0;
             async Task<JsonNode> Ask(string action, params JsonNode?[] args) =>
-                await client.RequestAsync(++id, "Campaign", action, new JsonArray([.. args.Select(a => a?.DeepClone())]));
+                await client.RequestAsync(
+                    ++id,
+                    "Campaign",
+                    action,
+                    new JsonArray([.. args.Select(a => a?.DeepClone())])
+                );
 
             Ok(await Ask("Start", First));
             Ok(await Ask("GameWin", First, 2, 0, new JsonArray()));

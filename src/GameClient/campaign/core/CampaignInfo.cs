@@ -238,7 +238,9 @@ public partial class CampaignInfo : MapInfo
         switch (Data?.CampaignType)
         {
             case CampaignType.Normal when vip is not null && vip.CampaignDropRate != 1f:
-                return base.CalcDrop(new DropItemData(drop) { Probability = (int)(vip.CampaignDropRate * drop.Probability) });
+                return base.CalcDrop(
+                    new DropItemData(drop) { Probability = (int)(vip.CampaignDropRate * drop.Probability) }
+                );
             case CampaignType.Elite:
                 var rolled = drop;
                 if (drop.Item?.ItemType == ItemType.SoulStone)

@@ -13,9 +13,7 @@ public static class CampaignEnterMsg
             case CampaignEnterState.CanEnter:
                 return;
             case CampaignEnterState.NeedStamina:
-                if (
-                    Client.Item?.GetItems(ItemType.StaminaPotion).Any(i => (i.MyInfo?.Amount ?? 0) >= 1) == true
-                )
+                if (Client.Item?.GetItems(ItemType.StaminaPotion).Any(i => (i.MyInfo?.Amount ?? 0) >= 1) == true)
                 {
                     DialogRootController.instance?.ShowDialog(DialogType.StaminaUp, false);
                 }

@@ -30,15 +30,14 @@ public sealed class GetPlaceItem : Component, IPointerClick
         if (labChapter.Exists())
         {
             var chapter = data?.Chapter;
-            labChapter!.Text =
-                chapter is null
-                    ? ""
-                    : Translator.Localize(
-                        chapter.CampaignType == CampaignType.Elite ? "UI_GETPLACEITEM_ELITE" : "UI_GETPLACEITEM_NORMAL"
-                    )
-                        + (chapter.Index + 1).ToString(CultureInfo.InvariantCulture)
-                        + "-"
-                        + ((data?.Index ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+            labChapter!.Text = chapter is null
+                ? ""
+                : Translator.Localize(
+                    chapter.CampaignType == CampaignType.Elite ? "UI_GETPLACEITEM_ELITE" : "UI_GETPLACEITEM_NORMAL"
+                )
+                    + (chapter.Index + 1).ToString(CultureInfo.InvariantCulture)
+                    + "-"
+                    + ((data?.Index ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
         }
         if (labLevel.Exists())
         {

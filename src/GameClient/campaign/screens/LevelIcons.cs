@@ -109,7 +109,10 @@ public sealed class LevelBuffIcon : Component, IPointerPress, IPointerRelease
     {
         if (icon.Exists())
         {
-            icon!.Node.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, speed * Time.DeltaTime * MathF.PI / 180f);
+            icon!.Node.LocalRotation *= Quaternion.CreateFromAxisAngle(
+                Vector3.UnitZ,
+                speed * Time.DeltaTime * MathF.PI / 180f
+            );
         }
     }
 

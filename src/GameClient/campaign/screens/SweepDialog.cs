@@ -221,7 +221,10 @@ public sealed class SweepDialog : Component
         }
         for (var c = 0; c < lines.Count; c++)
         {
-            if (!moreItemPos.Exists() || MainUIController.LoadMenuAsInstance(moreItemPos!, item.ToString()) is not { } node)
+            if (
+                !moreItemPos.Exists()
+                || MainUIController.LoadMenuAsInstance(moreItemPos!, item.ToString()) is not { } node
+            )
             {
                 continue;
             }
@@ -329,7 +332,10 @@ public sealed class SweepItem : Component
         goNoDropItem.OrNull()?.SetActive(false);
         for (var d = 0; d < run.dicDropItem.Count; d++)
         {
-            if (!dropItemPos.Exists() || MainUIController.LoadMenuAsInstance(dropItemPos!, item.ToString()) is not { } node)
+            if (
+                !dropItemPos.Exists()
+                || MainUIController.LoadMenuAsInstance(dropItemPos!, item.ToString()) is not { } node
+            )
             {
                 continue;
             }

@@ -388,7 +388,8 @@ public sealed class ModAnalytics : ClientModule
 
     static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 
-    static CampaignInfo? CampaignOf(object? id) => Client.Campaign?.Item(Convert.ToInt32(id, CultureInfo.InvariantCulture));
+    static CampaignInfo? CampaignOf(object? id) =>
+        Client.Campaign?.Item(Convert.ToInt32(id, CultureInfo.InvariantCulture));
 
     static string CampaignText(object? id) => CampaignOf(id) is { } level ? GetCampaignLevelID(level) : Text(id);
 

@@ -148,7 +148,8 @@ public sealed class UnlockChapterChecker : TaskChecker
 {
     ChapterData? chapter;
 
-    public override void SetTaskParam(string? paramStr) => chapter = Client.Campaign?.GetChapter(TaskParams.Int(paramStr));
+    public override void SetTaskParam(string? paramStr) =>
+        chapter = Client.Campaign?.GetChapter(TaskParams.Int(paramStr));
 
     public override int TaskProgress => chapter?.Unlocked == true ? 1 : 0;
 

@@ -164,7 +164,8 @@ public sealed class TaskGoToButton : Component, IPointerClick
                 return true;
             case MenuType.Adventure:
                 UIInfo.ShowChapterType =
-                    args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)
+                    args.Length > 0
+                    && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)
                         ? (CampaignType)type
                         : CampaignType.Normal;
                 UIInfo.BattleLevel = null;
@@ -192,7 +193,8 @@ public sealed class TaskGoToButton : Component, IPointerClick
                 break;
             case DialogType.GameLevelInfo:
                 UIInfo.BattleLevel =
-                    args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+                    args.Length > 0
+                    && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
                         ? Client.Campaign?.Item(id)
                         : null;
                 break;

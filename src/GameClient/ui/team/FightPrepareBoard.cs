@@ -379,7 +379,10 @@ public sealed class FightPrepareBoard : Component
         switch (UIInfo.FightClass)
         {
             case FightPrepareClass.Adventure:
-                if (UIInfo.BattleLevel is CampaignInfo level && level.GetEnterState() is var state and not CampaignEnterState.CanEnter)
+                if (
+                    UIInfo.BattleLevel is CampaignInfo level
+                    && level.GetEnterState() is var state and not CampaignEnterState.CanEnter
+                )
                 {
                     CampaignEnterMsg.ShowEnterState(state);
                     break;
