@@ -60,7 +60,7 @@ public class CampaignJourney
         var dialog = GameLevelInfoDialog.instance!;
         Assert.Equal("Goblin Crossing", dialog.labLevelName!.Text);
         Assert.Equal("6", dialog.labStengthNum!.Text);
-        Assert.Single(dialog.itemList, n => n.GetComponent<EnemyItemIcon>() is not null);
+        Assert.Equal(2, dialog.itemList.Count(n => n.GetComponent<EnemyItemIcon>() is not null));
         Assert.Equal(3, dialog.itemList.Count(n => n.GetComponent<DropItemIcon>() is not null));
         Assert.All(dialog.goStar, s => Assert.False(s.ActiveSelf));
         journey.Shot("GameLevelInfoDialog");
