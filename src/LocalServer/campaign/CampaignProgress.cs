@@ -18,6 +18,18 @@ public static class CampaignProgress
             )
             .ToDictionary(r => (int)r.MapId, r => (int)r.ClearRank);
 
+    /// <summary>The stars of every level outside the guild's chapters, as the client totals them.</summary>
+    public static int TotalStars(RequestContext context)
+    {
+        var catalog = CampaignCatalog.Of(context.Tables);
+        return Stars(context)
+            .Where(s =>
+                catalog[s.Key] is { } level
+                && level.Chapter?.Type is null or CatalogChapter.Normal or CatalogChapter.Elite
+            )
+            .Sum(s => s.Value);
+    }
+
     public static int Stars(RequestContext context, int mapId) =>
         (int)(
             context.Db.ExecuteScalar<long?>(

@@ -12,6 +12,7 @@ public sealed class CampaignRequestTests
     const int Elite = 2010;
     const int Stone = 2001;
     const int Stamina = 6;
+    const int Chest = 19001;
 
     static void Write(string file)
     {
@@ -45,6 +46,10 @@ public sealed class CampaignRequestTests
                 ({Second}, 101, 1, {Stamina}, 60, 10, '{level}', '[]', NULL, 0, NULL, 0),
                 ({Elite}, 201, 0, 12, 10, 10, '{level}', '{stoneDrop}',
                     NULL, 0, NULL, 0);
+            CREATE TABLE Task (ID INT, TaskMode INT, RequireLevel INT, TaskType TEXT, TaskGoal INT,
+                Reward1_ID INT, Reward1_Amount INT, Reward2_ID INT, Reward2_Amount INT,
+                Reward3_ID INT, Reward3_Amount INT, Reward4_ID INT, Reward4_Amount INT);
+            INSERT INTO Task VALUES ({Chest}, 1, 1, 'TotalCampaignRank', 4, {Gem}, 20, NULL, 0, NULL, 0, NULL, 0);
             INSERT INTO Misc VALUES ('Campaign.Elite.PlayLimit', '1'), ('Campaign.Elite.ResetGemCost_a', '50'),
                 ('Campaign.Elite.ResetGemCost_b', '2');
             """;
@@ -122,11 +127,15 @@ public sealed class CampaignRequestTests
                 Code(await client.RequestAsync(12, "Campaign", "GameWin", [First, 3, 0, new JsonArray()]))
             );
 
+            // The star chest asks for four stars: three are not enough, the next level's star is.
+            Assert.Equal(2603, Code(await client.RequestAsync(20, "Task", "GetTaskReward", [Chest])));
+
             // The next level is open now, and a second win's experience passes the first level.
             Ok(await client.RequestAsync(13, "Campaign", "Start", [Second]));
             var next = Ok(await client.RequestAsync(14, "Campaign", "GameWin", [Second, 1, 0, new JsonArray()]));
             Assert.Equal(2, (int)next[2]!);
             Assert.Equal(120, (int)next[3]!);
+            Assert.Equal(0, Code(await client.RequestAsync(21, "Task", "GetTaskReward", [Chest])));
         }
 
         // The stars come back with the login.
