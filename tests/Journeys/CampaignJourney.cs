@@ -158,5 +158,48 @@ public class CampaignJourney
         Assert.Equal(ticketsBefore - runs, me.SweepTicket?.Amount ?? 0);
         journey.Shot("SweepDialog.Many");
         Assert.Empty(journey.LabelFindings());
+        journey.Tap(sweep.Node.Find("window/close")!);
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(LevelDialog.Find("window/close")!);
+        journey.StepSeconds(EffectSeconds);
+
+        // The elite tab waits for its function, which says when it opens.
+        journey.Tap(Board.Find("body/tabs/elite")!);
+        Assert.Equal("Elite levels open at level 8.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(CampaignType.Normal, UIInfo.ShowChapterType);
+        journey.StepSeconds(3);
+
+        // A soul stone's way to get it lists the elite levels that drop it; once the story chapter is won through
+        // (here as far as the client knows) the row opens the level, which shows its plays of the day and the
+        // purchase of more, which waits until they are used.
+        foreach (var won in level.Data!.Chapter!.Campaigns.Values)
+        {
+            won.SetClearRank(Math.Max(1, won.ClearRank));
+        }
+        var stone = Client.Item![2001]!;
+        Assert.Contains(stone.DroppedCampaigns, d => d.MapID == 2010);
+        UIInfo.ShowGetItemData = stone;
+        DialogRootController.instance!.ShowDialog(DialogType.GetPlace, false);
+        journey.StepSeconds(EffectSeconds);
+        var place = DialogRootController.instance.Node.GetComponentsInChildren<GetPlaceItem>().First();
+        Assert.Equal("Goblin Crossing", place.labLevel!.Text);
+        journey.Shot("GetPlaceDialog.Campaign");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(place.Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
+        journey.StepSeconds(EffectSeconds);
+        dialog = GameLevelInfoDialog.instance!;
+        Assert.Equal("Plays left today: 3/3", dialog.labLeftTimes!.Text);
+        Assert.True(dialog.goBuyButton!.ActiveSelf);
+        Assert.Contains(
+            dialog.itemList.Select(n => n.GetComponent<DropItemIcon>()?.data),
+            d => d?.ItemType == ItemType.SoulStone
+        );
+        journey.Shot("GameLevelInfoDialog.Elite");
+        Assert.Empty(journey.LabelFindings());
+        // Buying plays is a function of its own, which a new player has not reached: it says when it opens.
+        journey.Tap(dialog.goBuyButton);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
+        Assert.StartsWith("Buying more elite plays opens at level 8.", UIInfo.NoticeText);
     }
 }
