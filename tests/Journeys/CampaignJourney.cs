@@ -167,6 +167,8 @@ public class CampaignJourney
         journey.Tap(Board.Find("body/tabs/elite")!);
         Assert.Equal("Elite levels open at level 8.", LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.Equal(CampaignType.Normal, UIInfo.ShowChapterType);
+        Assert.True(Board.Find("body/tabs/normal")!.GetComponent<Corvane.Engine.UI.Toggle>()!.Value);
+        Assert.False(Board.Find("body/tabs/elite")!.GetComponent<Corvane.Engine.UI.Toggle>()!.Value);
         journey.StepSeconds(3);
 
         // A soul stone's way to get it lists the elite levels that drop it; once the story chapter is won through

@@ -86,6 +86,15 @@ public sealed class AdventureTagButton : Component, IPointerClick
         }
     }
 
+    // The shared tab switched its toggle on the touch; a refused tab gives the selection back.
+    static void RestoreTabs()
+    {
+        foreach (var tab in tagButtonList)
+        {
+            tab.SetGOActive(tab.type == UIInfo.ShowChapterType);
+        }
+    }
+
     public void OnClick(in PointerEvent e)
     {
         if (Client.Campaign is not { } campaign)
@@ -95,7 +104,7 @@ public sealed class AdventureTagButton : Component, IPointerClick
         if (campaign.GetFunc(type) is { Unlocked: false } func)
         {
             DialogRootController.instance?.ShowTipDialog(func.Description);
-            SetGOActive(IsSelected);
+            RestoreTabs();
             return;
         }
         if (IsSelected)
@@ -106,7 +115,7 @@ public sealed class AdventureTagButton : Component, IPointerClick
         if (type == CampaignType.Team)
         {
             // TODO(guild): fetch the guild team progress (GetTeamCampaignProgress) and open its chapter
-            SetGOActive(false);
+            RestoreTabs();
             return;
         }
         UIInfo.ShowChapterType = type;

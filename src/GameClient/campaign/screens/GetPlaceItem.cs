@@ -47,7 +47,7 @@ public sealed class GetPlaceItem : Component, IPointerClick
         {
             var limit = data?.PlayLimit ?? 0;
             labTimes!.Text =
-                limit > 0
+                limit > 0 && level.Unlocked
                     ? level.RemainPlayTimes.ToString(CultureInfo.InvariantCulture)
                         + "/"
                         + limit.ToString(CultureInfo.InvariantCulture)
