@@ -53,6 +53,10 @@ public sealed class ModCampaign : ClientModule
 
     public override void InitData(DbAccess db)
     {
+        if (!db.HasTable("Chapter") || !db.HasTable("Campaign"))
+        {
+            return;
+        }
         var chapters = db.ReadFullTable("Chapter");
         while (chapters.Read())
         {

@@ -4,7 +4,7 @@ namespace Corvane.LocalServer.Campaign;
 
 sealed class CampaignProgressMigration : Migration
 {
-    public override long Version => 2026_12_29_90;
+    public override long Version => 2026_12_29_93;
 
     public override void Apply(Db db, MigrationContext context) =>
         db.Execute(

@@ -91,7 +91,10 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
         }
         Read(db, "Hero", r => new HeroData(r, this), h => h.ID, heroList);
         ReadJewels(db);
-        Read(db, "Santa", r => new SantaData(r), s => s.ID, santaList);
+        if (db.HasTable("Santa"))
+        {
+            Read(db, "Santa", r => new SantaData(r), s => s.ID, santaList);
+        }
     }
 
     public override void InitInfo(JObject json)
