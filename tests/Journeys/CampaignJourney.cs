@@ -31,6 +31,21 @@ public class CampaignJourney
     [Fact]
     public void The_first_level_is_played_from_the_town_and_its_stars_and_reward_come_back_to_the_map()
     {
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            // The screens' parameters outlive a world; the next journey's team editor must not find this level.
+            UIInfo.BattleLevel = null;
+            UIInfo.ShowChapterType = CampaignType.Normal;
+            UIInfo.ShowSweepResult = null;
+        }
+    }
+
+    static void Play()
+    {
         using var journey = new Journey(1280, 720);
         var town = TownJourney.Arrive(journey);
         var me = Client.Me!;

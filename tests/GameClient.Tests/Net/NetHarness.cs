@@ -150,6 +150,7 @@ sealed class NetHarness : IAsyncDisposable
         "campaign/tables/Campaign.csv",
         "campaign/tables/Santa.csv",
         "campaign/tables/Hero.csv",
+        "campaign/tables/Icon.csv",
         "campaign/tables/Misc.csv",
         "campaign/tables/SystemFunc.csv",
         "campaign/tables/Task.csv",
