@@ -84,14 +84,14 @@ public class MainScreenJourney
         Assert.Equal(1f, guide.widMenu.Alpha, 2);
         Assert.True(guide.boxButton.Enabled);
 
-        // A row leads to its way where that screen is built: the heroes' row opens the hero list, while the
-        // campaign's row shows no button until the campaign is in.
+        // A row leads to its way where that screen is built: the heroes' row opens the hero list, and the
+        // campaign's row the chapter map.
         CommonDialogsJourney.Tap(journey, guide.Node);
         journey.StepSeconds(FadeSeconds);
         journey.StepUntil(() => dialog.scrollContent.IsReady, seconds: 3);
         journey.StepSeconds(FadeSeconds);
         rows = [.. dialog.scrollContent.getItemList().Cast<GuideListItem>().OrderBy(r => r.itemIndex)];
-        Assert.Equal((true, false), (rows[0].goToButton!.Node.ActiveSelf, rows[1].goToButton!.Node.ActiveSelf));
+        Assert.Equal((true, true), (rows[0].goToButton!.Node.ActiveSelf, rows[1].goToButton!.Node.ActiveSelf));
         CommonDialogsJourney.Tap(journey, rows[0].goToButton!.Node);
         journey.StepSeconds(FadeSeconds * 2);
         Assert.Equal(MenuType.HeroList, MainUIController.Instance.CurrentMenuType);

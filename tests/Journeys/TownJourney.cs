@@ -93,6 +93,11 @@ public class TownJourney
         );
         AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Normal_Button", StringComparison.Ordinal), last: true);
         Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
+        // It opens the chapter map; back leads to the town again.
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        MenuRootController.instance!.BackMenu();
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
+        journey.StepSeconds(0.5);
 
         // With a dialog over the main menu the flat background stands in the town's place, which takes no touch.
         TextDialog.Show("Stamina comes back one point every five minutes.", "");
@@ -159,7 +164,7 @@ public class TownJourney
     static ParallaxLayer Layer(BackGroundMovement town, string name) =>
         town.Layers.Single(l => l.Layer!.Node.Name == name).Layer!;
 
-    static Vector2 ScreenPoint(EntranceType type)
+    internal static Vector2 ScreenPoint(EntranceType type)
     {
         var building = DisplayEntrance.GetEntrance(type)!.Node;
         var camera = MenuBackGroundCamera.instance!.Camera!;

@@ -1,15 +1,94 @@
+using System.Globalization;
 using Corvane.Data.Json;
+using Corvane.Data.SQLite;
 
 namespace GameClient;
 
-/// <summary>The chapter campaign: so far the saved campaign team, which every campaign battle fields.</summary>
+/// <summary>
+/// The chapter campaign: the chapters and levels of the tables, the player's stars and their total, and the saved
+/// campaign team, which every campaign battle fields.
+/// </summary>
 public sealed class ModCampaign : ClientModule
 {
-    // TODO(campaign): the chapters and levels ("Chapter", "Campaign"), the stars of "Info" and TotalRank, the guild
-    // team chapter (GetTeamCampaignProgress, OpenTeamCampaign), GetFunc, TodayResetElite and GetCurrentRankTask
+    const string ResetEliteKey = "Campaign_ResetElite";
+
+    readonly Dictionary<int, ChapterData> chapterList = [];
+    readonly Dictionary<int, CampaignInfo> campaignList = [];
 
     /// <summary>The saved campaign team.</summary>
     public TeamInfo Team { get; private set; } = new();
+
+    /// <summary>Stars over every level that is not a guild level.</summary>
+    public int TotalRank { get; set; }
+
+    // TODO(guild): CurrentGuildChapter (GuildChapterInfo), GetTeamCampaignProgress and OpenTeamCampaign, with the
+    // guild team campaign's levels (GuildCampaignInfo) for the chapters of type Team
+
+    public CampaignInfo? Item(int levelId) => campaignList.GetValueOrDefault(levelId);
+
+    public IEnumerable<CampaignInfo> AllCampaigns => campaignList.Values;
+
+    public ChapterData? GetChapter(int chapterId) => chapterList.GetValueOrDefault(chapterId);
+
+    public ChapterData? GetChapter(CampaignType type, int index) =>
+        chapterList.Values.FirstOrDefault(c => c.CampaignType == type && c.Index == index);
+
+    public List<ChapterData> GetAllChapters(CampaignType type) =>
+        [.. chapterList.Values.Where(c => c.CampaignType == type)];
+
+    public SystemFunc? GetFunc(CampaignType type) => Client.FuncMgr?.GetFunc("Campaign." + type);
+
+    /// <summary>A campaign-wide count of today's elite resets; the rules count per level.</summary>
+    public int TodayResetElite
+    {
+        get => Client.System?.DailyValue?[ResetEliteKey].OptInt(0) ?? 0;
+        set
+        {
+            if (Client.System?.DailyValue is { } daily)
+            {
+                daily[ResetEliteKey] = value;
+            }
+        }
+    }
+
+    public override void InitData(DbAccess db)
+    {
+        if (!db.HasTable("Chapter") || !db.HasTable("Campaign"))
+        {
+            return;
+        }
+        var chapters = db.ReadFullTable("Chapter");
+        while (chapters.Read())
+        {
+            var chapter = new ChapterData(chapters);
+            if (!chapterList.TryAdd(chapter.ID, chapter))
+            {
+                throw new InvalidDataException($"Chapter {chapter.ID} is defined twice");
+            }
+        }
+        var levels = db.ReadFullTable("Campaign");
+        while (levels.Read())
+        {
+            var data = new CampaignData(levels);
+            var info = new CampaignInfo(data);
+            if (!campaignList.TryAdd(data.MapID, info))
+            {
+                throw new InvalidDataException($"Campaign {data.MapID} is defined twice");
+            }
+            if (data.Chapter is { } chapter && !chapter.Campaigns.TryAdd(data.Index, info))
+            {
+                throw new InvalidDataException($"Chapter {chapter.ID} has two levels at index {data.Index}");
+            }
+        }
+        foreach (var chapter in chapterList.Values)
+        {
+            // The queries walk a chapter's levels by the keys 0 to count - 1.
+            if (chapter.CampaignsCount > 0 && chapter.Campaigns.Keys.Last() != chapter.CampaignsCount - 1)
+            {
+                throw new InvalidDataException($"Chapter {chapter.ID} does not number its levels from 0 without gaps");
+            }
+        }
+    }
 
     public override void InitInfo(JObject json)
     {
@@ -19,9 +98,73 @@ public sealed class ModCampaign : ClientModule
         {
             Team.LoadHero(team);
         }
+        TotalRank = 0;
+        if (campaign["Info"].GetObject() is { } info)
+        {
+            foreach (var name in info.Keys.ToList())
+            {
+                if (
+                    !int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+                    || Item(id) is not { } level
+                    || info[name].GetObject() is not { } stars
+                )
+                {
+                    // Stars of a level the tables no longer hold are kept by the server and not shown.
+                    continue;
+                }
+                level.Init(stars);
+                if (level.Data?.CampaignType != CampaignType.Team)
+                {
+                    TotalRank += level.ClearRank;
+                }
+            }
+        }
     }
 
-    public override void ResetInfo() => Team = new TeamInfo();
+    public override void ResetInfo()
+    {
+        Team = new TeamInfo();
+        foreach (var level in campaignList.Values)
+        {
+            level.Reset();
+        }
+        TotalRank = 0;
+    }
+
+    public override void ResetData()
+    {
+        chapterList.Clear();
+        campaignList.Clear();
+    }
+
+    /// <summary>The stars of a chapter's levels.</summary>
+    public int GetStarGetByChapterID(int chapterId)
+    {
+        var chapter = GetChapter(chapterId)!;
+        var stars = 0;
+        for (var i = 0; i < chapter.CampaignsCount; i++)
+        {
+            stars += chapter.Campaigns.GetValueOrDefault(i)?.ClearRank ?? 0;
+        }
+        return stars;
+    }
+
+    /// <summary>The next star chest: the first star-total task still being worked on or ready to claim.</summary>
+    public TaskInfo? GetCurrentRankTask()
+    {
+        if (Client.Task is not { } tasks)
+        {
+            return null;
+        }
+        foreach (var task in tasks)
+        {
+            if (task.TaskChecker is TotalCampaignRankChecker && task.State is TaskState.Doing or TaskState.Completed)
+            {
+                return task;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Sends nothing for a team that equals the saved one; on success the saved team takes it over.</summary>
     public void SaveTeam(TeamInfo team, Action<bool>? onDone)

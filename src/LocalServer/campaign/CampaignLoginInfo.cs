@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
@@ -7,12 +8,11 @@ using Corvane.LocalServer.Player;
 namespace Corvane.LocalServer.Campaign;
 
 /// <summary>
-/// "Campaign": {"Team"}. Until a team is saved the campaign fields the starting lamplighter and as many more of the
+/// "Campaign": {"Team", "Info"}, the saved team and the stars of each won level by its id. Until a team is saved the campaign fields the starting lamplighter and as many more of the
 /// player's heroes as there are slots.
 /// </summary>
 sealed class CampaignLoginInfo : ILoginInfoSection
 {
-    // TODO(campaign): "Info", the stars of each cleared level
     public void Write(RequestContext context, JsonObject info)
     {
         Profiles.Get(context);
@@ -20,10 +20,22 @@ sealed class CampaignLoginInfo : ILoginInfoSection
         info["Campaign"] = new JsonObject
         {
             ["Team"] = new JsonArray([.. slots.Select(s => s is { } id ? (JsonNode)id : null)]),
+            ["Info"] = Info(context),
         };
     }
 
-    static int?[] FirstTeam(RequestContext context)
+    static JsonObject Info(RequestContext context)
+    {
+        var info = new JsonObject();
+        foreach (var (mapId, stars) in CampaignProgress.Stars(context))
+        {
+            info[mapId.ToString(CultureInfo.InvariantCulture)] = new JsonObject { ["ClearRank"] = stars };
+        }
+        return info;
+    }
+
+    /// <summary>The team a player who saved none fields.</summary>
+    public static int?[] FirstTeam(RequestContext context)
     {
         var owned = PlayerHeroes.All(context).Select(h => (int)h.HeroId).ToList();
         var order = owned.Contains(StarterLeader) ? [StarterLeader, .. owned.Where(id => id != StarterLeader)] : owned;

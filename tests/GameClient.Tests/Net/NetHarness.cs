@@ -146,6 +146,15 @@ sealed class NetHarness : IAsyncDisposable
         "equipment/text/en_US/CodeString.json",
         "tasks/tables/Task.csv",
         "tasks/text/en_US/CodeString.json",
+        "campaign/tables/Chapter.csv",
+        "campaign/tables/Campaign.csv",
+        "campaign/tables/Santa.csv",
+        "campaign/tables/Hero.csv",
+        "campaign/tables/Icon.csv",
+        "campaign/tables/Misc.csv",
+        "campaign/tables/SystemFunc.csv",
+        "campaign/tables/Task.csv",
+        "campaign/text/en_US/CodeString.json",
     ];
 
     void WritePlayerContent(string content)

@@ -314,7 +314,10 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
         {
             return;
         }
-        // TODO(campaign): labLevelName shows the level's MapName (UIInfo.BattleLevel, a CampaignInfo)
+        if (UIInfo.BattleLevel is CampaignInfo { Data: { } level } && labLevelName.Exists())
+        {
+            labLevelName!.Text = level.MapName;
+        }
         if (tweAlphaLevelName.Exists())
         {
             tweAlphaLevelName.Rewind();

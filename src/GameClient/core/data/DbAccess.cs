@@ -61,6 +61,15 @@ public sealed class DbAccess
     }
 
     /// <summary>Every row of a table; the name is quoted as an identifier.</summary>
+    /// <summary>Whether the database holds the table; a feature's tables may be absent from an older build.</summary>
+    public bool HasTable(string tableName)
+    {
+        using var command = dbConnection!.CreateCommand();
+        command.CommandText = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $name";
+        command.Parameters.AddWithValue("$name", tableName);
+        return command.ExecuteScalar() is not null;
+    }
+
     public SqliteDataReader ReadFullTable(string tableName) =>
         ExecuteQuery("SELECT * FROM \"" + tableName.Replace("\"", "\"\"") + "\"");
 

@@ -14,7 +14,8 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
     readonly Dictionary<int, CareerData> careerList = [];
     readonly Dictionary<int, HeroData> heroList = [];
 
-    // TODO(campaign): the bonus-enemy table "Santa" (santaList, GetSantaData), read after the heroes
+    /// <summary>The campaign's bonus enemies ("Santa"), read after the heroes they are.</summary>
+    readonly Dictionary<int, SantaData> santaList = [];
 
     /// <summary>The heroes' red dot; not-owned heroes that can be unlocked hang under it.</summary>
     public NotifyMark NotifyMark { get; private set; } = new();
@@ -47,6 +48,8 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
     /// <summary>Every definition in table order, of one career when it is above 0, collectible ones only on ask.</summary>
     public List<HeroData> GetAllHeros(int careerID, bool onlyHero) =>
         [.. heroList.Values.Where(h => (careerID <= 0 || h.Career?.ID == careerID) && (!onlyHero || h.IsHero))];
+
+    public SantaData? GetSantaData(int santaID) => santaList.GetValueOrDefault(santaID);
 
     public CareerData? GetCareer(int careerID) => careerList.GetValueOrDefault(careerID);
 
@@ -88,6 +91,10 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
         }
         Read(db, "Hero", r => new HeroData(r, this), h => h.ID, heroList);
         ReadJewels(db);
+        if (db.HasTable("Santa"))
+        {
+            Read(db, "Santa", r => new SantaData(r), s => s.ID, santaList);
+        }
     }
 
     public override void InitInfo(JObject json)
@@ -165,6 +172,7 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
         RatingSuits.Clear();
         heroJewels.Clear();
         heroJewelDatas.Clear();
+        santaList.Clear();
     }
 
     /// <summary>Level, rank, rating, experience, then battle point, each larger first.</summary>

@@ -346,7 +346,35 @@ public sealed class ModAnalytics : ClientModule
             case EventEnum.Hero_BuySkillPoint:
                 AnalyticsMgr.Event(name, Param("Count", Text(Client.Hero?.SkillPoint?.TodayBuyTimes ?? 0)));
                 break;
-            // TODO(campaign): Game_Campaign_Start, Game_Campaign_Win, Game_Campaign_Fail, Game_Campgign_ResetElite with the campaign level label
+            case EventEnum.Game_Campaign_Start:
+                if (!(args[1] is true))
+                {
+                    AnalyticsMgr.GameStart(CampaignText(args[0]));
+                }
+                break;
+            case EventEnum.Game_Campaign_Win:
+                if (args[3] is true)
+                {
+                    AnalyticsMgr.Event(
+                        args[4] is true ? "Game_Campaign_GemSweep" : "Game_Campaign_Sweep",
+                        Param("MapID", CampaignText(args[0])),
+                        1
+                    );
+                }
+                else
+                {
+                    AnalyticsMgr.GameWin(CampaignText(args[0]));
+                }
+                break;
+            case EventEnum.Game_Campaign_Fail:
+                AnalyticsMgr.GameFail(CampaignText(args[0]), "");
+                break;
+            case EventEnum.Game_Campgign_ResetElite:
+                AnalyticsMgr.Event(
+                    name,
+                    Param("MapID", CampaignText(args[0]), "Count", Text(CampaignOf(args[0])?.TodayResetElite ?? 0))
+                );
+                break;
             // TODO(pve): Game_Trial_Start, Game_Trial_Win, Game_Trial_Fail with the trial level label
             // TODO(pvp): Game_Arena_BuyTicket, Game_Arena_ResetCD, Game_Melee_Revive, Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters
             // TODO(commerce): System_OrderPaied, System_ActivityPaied, Player_UseAlchemy, Shop_BuyItem, Shop_RefreshItem, ActivityShop_BuyItem, ActivityShop_RefreshItem
@@ -359,6 +387,33 @@ public sealed class ModAnalytics : ClientModule
     }
 
     static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+
+    static CampaignInfo? CampaignOf(object? id) =>
+        Client.Campaign?.Item(Convert.ToInt32(id, CultureInfo.InvariantCulture));
+
+    static string CampaignText(object? id) => CampaignOf(id) is { } level ? GetCampaignLevelID(level) : Text(id);
+
+    /// <summary>The chapter's kind, chapter and level numbers, and the map id: 普通_01-03(103).</summary>
+    public static string GetCampaignLevelID(CampaignInfo level)
+    {
+        var data = level.Data;
+        var label = data?.CampaignType switch
+        {
+            CampaignType.Normal => "普通",
+            CampaignType.Elite => "精英",
+            _ => "未知战役",
+        };
+        var chapter = (data?.Chapter?.Index ?? 0) + 1;
+        var index = (data?.Index ?? 0) + 1;
+        return label
+            + "_"
+            + chapter.ToString("00", CultureInfo.InvariantCulture)
+            + "-"
+            + index.ToString("00", CultureInfo.InvariantCulture)
+            + "("
+            + Text(level.MapID)
+            + ")";
+    }
 
     /// <summary>"id:name" of a task of the task module; the id alone when it has none.</summary>
     static string TaskText(object? id) =>

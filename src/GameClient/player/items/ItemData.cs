@@ -95,7 +95,8 @@ public class ItemData
 
     public List<int> SubItemAmount { get; } = [];
 
-    // TODO(campaign): DroppedCampaigns, the campaign levels that show this item as a drop
+    /// <summary>The campaign levels that show this item among their drops, in table order.</summary>
+    public List<CampaignData> DroppedCampaigns { get; } = [];
 
     /// <summary>How many more could be fused from what is owned; -1 until worked out.</summary>
     public int FusedAmount { get; protected set; } = -1;

@@ -8,8 +8,7 @@ namespace UI;
 
 /// <summary>
 /// Where an item can be got: its picture and name (for a hero's soul stones, what is owned against what the next
-/// step needs) and where it comes from. The campaign levels that drop it wait for the campaign; until then the
-/// dialog says which shop or mode offers it.
+/// step needs) and where it comes from: the campaign levels that drop it, or else which shop or mode offers it.
 /// </summary>
 public sealed class GetPlaceDialog : Component
 {
@@ -41,6 +40,9 @@ public sealed class GetPlaceDialog : Component
             nav.OnBack -= _onBack;
         }
     }
+
+    const int PlaceRows = 3;
+    const float PlaceRowGap = 96f;
 
     public void UpdateData()
     {
@@ -92,11 +94,10 @@ public sealed class GetPlaceDialog : Component
             SetText(itemName, item.Name);
             SetText(itemAmount, "");
         }
-        // TODO(campaign): the levels of DroppedCampaigns in the place slots (section, level name, plays left
-        // today, a button to the level dialog); until then no item lists a level and the tip below shows
-        goGetPlace.OrNull()?.SetActive(false);
-        labNoPlaceTip.OrNull()?.Node.SetActive(true);
-        SetText(labNoPlaceTip, Translator.Localize(NoPlaceKey(item.GetWay)));
+        var places = GetPlaceItem.Fill(goGetPlace, item, PlaceRows, PlaceRowGap);
+        goGetPlace.OrNull()?.SetActive(places > 0);
+        labNoPlaceTip.OrNull()?.Node.SetActive(places == 0);
+        SetText(labNoPlaceTip, places > 0 ? "" : Translator.Localize(NoPlaceKey(item.GetWay)));
     }
 
     /// <summary>The text that says where an item comes from when no campaign level drops it.</summary>

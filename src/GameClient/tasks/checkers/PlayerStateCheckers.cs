@@ -1,3 +1,5 @@
+using Corvane.Localization;
+
 namespace GameClient;
 
 /// <summary>The player's level.</summary>
@@ -126,6 +128,49 @@ public sealed class TVScanChecker : TaskChecker
     public override int TaskProgress => 0;
 }
 
-// TODO(campaign): ChapterStarGetChecker, UnlockChapterChecker and TotalCampaignRankChecker read the campaign module's
-// stars and chapters
+/// <summary>The stars won in one chapter, shown unclamped.</summary>
+public sealed class ChapterStarGetChecker : TaskChecker
+{
+    int chapterID;
+
+    public override void SetTaskParam(string? paramStr) => chapterID = TaskParams.Int(paramStr);
+
+    public override int TaskProgress =>
+        Client.Campaign?.GetChapter(chapterID) is not null ? Client.Campaign.GetStarGetByChapterID(chapterID) : 0;
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
+
+    public override string ProgressStr => $"{TaskProgress}/{TaskGoal}";
+}
+
+/// <summary>Whether a chapter is open.</summary>
+public sealed class UnlockChapterChecker : TaskChecker
+{
+    ChapterData? chapter;
+
+    public override void SetTaskParam(string? paramStr) =>
+        chapter = Client.Campaign?.GetChapter(TaskParams.Int(paramStr));
+
+    public override int TaskProgress => chapter?.Unlocked == true ? 1 : 0;
+
+    public override EventEnum[] EventEnums => [EventEnum.Player_LevelUp, EventEnum.Game_Campaign_Win];
+
+    public override string ProgressStr =>
+        Translator.Localize(
+            TaskProgress < TaskGoal
+                ? "GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM_1"
+                : "GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM"
+        );
+}
+
+/// <summary>The stars of the whole campaign; its tasks are the map's star chests, listed only among festival tasks.</summary>
+public sealed class TotalCampaignRankChecker : TaskChecker
+{
+    public override int TaskProgress => Client.Campaign?.TotalRank ?? 0;
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
+
+    public override bool IsShow(TaskInfo info) => info is { Data.TaskMode: TaskMode.CarnivalTask };
+}
+
 // TODO(pvp): MeleeTotalScoreChecker reads the brawl module's score of the day

@@ -81,7 +81,7 @@ public sealed class TaskGoToButton : Component, IPointerClick
                 // TODO(commerce): UIInfo.ShowShopType from argument 0, then the menu NormalStore
                 return;
             case "AdventureLevelBoard":
-                // TODO(campaign): the guild team campaign's state, then its chapter by the player's guild duty
+                // TODO(guild): the guild team campaign's state, then its chapter by the player's guild duty
                 return;
         }
         switch (name[0])
@@ -163,7 +163,12 @@ public sealed class TaskGoToButton : Component, IPointerClick
                 UIInfo.ShowEnchantEquipmentInfo = null;
                 return true;
             case MenuType.Adventure:
-                // TODO(campaign): UIInfo.ShowChapterType from argument 0
+                UIInfo.ShowChapterType =
+                    args.Length > 0
+                    && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)
+                        ? (CampaignType)type
+                        : CampaignType.Normal;
+                UIInfo.BattleLevel = null;
                 return true;
             case MenuType.Arena:
                 // TODO(pvp): refresh the arena with UIInfo.CanUpdateEnemy, and open the menu only when it succeeds
@@ -187,7 +192,11 @@ public sealed class TaskGoToButton : Component, IPointerClick
                 UIInfo.IsShowVIPInfo = args[0].Length > 0 && bool.Parse(args[0]);
                 break;
             case DialogType.GameLevelInfo:
-                // TODO(campaign): UIInfo.BattleLevel = the campaign level of argument 0
+                UIInfo.BattleLevel =
+                    args.Length > 0
+                    && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+                        ? Client.Campaign?.Item(id)
+                        : null;
                 break;
         }
     }

@@ -22,8 +22,9 @@ public sealed partial class DisplayEntrance
                 if (Check("Campaign.Normal"))
                 {
                     UIInfo.BattleLevel = null;
-                    // TODO(campaign): UIInfo.ShowChapterType = CampaignType.Normal, HideTipObject of the town, then
-                    // menu Adventure
+                    UIInfo.ShowChapterType = CampaignType.Normal;
+                    BackGroundMovement.instance?.HideTipObject();
+                    MenuRootController.instance?.ShowMenu(MenuType.Adventure, false, 1);
                 }
                 break;
             case EntranceType.Arena:

@@ -49,7 +49,12 @@ public sealed partial class MainUIController
 
     public void ShowDefeat()
     {
-        // TODO(campaign): a team chapter's battle (UIInfo.ShowChapterType Team) ends on the Victory menu
+        // A guild team battle reports its damage whatever the outcome, on the victory board.
+        if (BattleMode == GameMode.Campaign && UIInfo.ShowChapterType == CampaignType.Team)
+        {
+            MenuRootController.instance?.ShowMenu(MenuType.Victory, false, 1);
+            return;
+        }
         switch (BattleMode)
         {
             case GameMode.PinnacleArena:
@@ -66,7 +71,11 @@ public sealed partial class MainUIController
 
     public void ShowTimeUp()
     {
-        // TODO(campaign): a team chapter's battle opens the Victory menu
+        if (BattleMode == GameMode.Campaign && UIInfo.ShowChapterType == CampaignType.Team)
+        {
+            MenuRootController.instance?.ShowMenu(MenuType.Victory, false, 1);
+            return;
+        }
         switch (BattleMode)
         {
             case GameMode.WorldBoss or GameMode.GuildBoss:

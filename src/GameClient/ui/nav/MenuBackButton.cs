@@ -13,7 +13,10 @@ public sealed class MenuBackButton : Component, IPointerClick
         // TODO(pvp): on MeleePVPRoom, ClearMenuBoards and empty FakeMeleePlayer.allPlayer
         // TODO(pve): on WorldBossInfo with the shown world boss open now, leave it
         // TODO(guild): on GuildBoss with the guild boss screen's boss open now, leave it
-        // TODO(campaign): on Adventure, hide the campaign map's tip objects (HideTipObjects)
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.Adventure)
+        {
+            AdventureBoard.instance?.HideTipObjects();
+        }
         MenuRootController.instance?.BackMenu();
     }
 }

@@ -24,7 +24,12 @@ public static partial class UIInfo
     /// <summary>The hero just added in a multi-team editor, which the team rows highlight.</summary>
     public static int MultiTeamNewHeroID = -1;
 
-    // TODO(campaign): ShowChapterType (CampaignType, Normal) and ShowSweepResult (SweepResult)
+    /// <summary>The chapter map's tab.</summary>
+    public static CampaignType ShowChapterType { get; set; } = CampaignType.Normal;
+
+    /// <summary>The sweep the sweep dialog plays; cleared when it has played.</summary>
+    public static SweepResult? ShowSweepResult { get; set; }
+
     /// <summary>The battle mode the team editor opens for.</summary>
     public static FightPrepareClass FightClass { get; set; }
 

@@ -379,8 +379,14 @@ public sealed class FightPrepareBoard : Component
         switch (UIInfo.FightClass)
         {
             case FightPrepareClass.Adventure:
-                // TODO(campaign): the level's GetEnterState (UIInfo.BattleLevel, a CampaignInfo) is checked before
-                // saving, with CampaignEnterMsg.ShowEnterState when it cannot be entered
+                if (
+                    UIInfo.BattleLevel is CampaignInfo level
+                    && level.GetEnterState() is var state and not CampaignEnterState.CanEnter
+                )
+                {
+                    CampaignEnterMsg.ShowEnterState(state);
+                    break;
+                }
                 WarnFewHeroes(afterWarning => SaveCampaign(afterWarning, start: true));
                 break;
             // TODO(pvp): ArenaDefence saves ModArena's defence team and goes back; ArenaBattle sets the attack
@@ -436,7 +442,12 @@ public sealed class FightPrepareBoard : Component
                 }
                 if (start)
                 {
-                    // TODO(campaign): the level's StartGame, with the start sound (Audio_Start_Fight)
+                    if (UIInfo.BattleLevel is CampaignInfo level)
+                    {
+                        AudioController.Instance?.SetAudio(AudioName.Audio_Start_Fight, false, AudioState.Play);
+                        level.StartGame(null);
+                        return;
+                    }
                     DialogRootController.instance?.ShowTipDialog(
                         Translator.Localize("UI_FIGHTPREPAREBOARD_SAVETEAM_5")
                     );

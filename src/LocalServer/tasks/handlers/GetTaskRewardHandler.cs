@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Campaign;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
 
@@ -8,7 +9,8 @@ sealed record GetTaskRewardArgs(int TaskId);
 
 /// <summary>
 /// Claims the reward of a normal task once, or of a daily task once a day. The client decides completion from
-/// its counts; the server checks what it can: the task, the claim, the level, a player-level goal and a goal of daily tasks claimed today.
+/// its counts; the server checks what it can: the task, the claim, the level, a player-level goal, a goal of daily
+/// tasks claimed today and a campaign-star goal.
 /// Answers [totals [[ID, total], ...]] of the rewarded items.
 /// </summary>
 [Request("Task", "GetTaskReward")]
@@ -16,6 +18,7 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
 {
     const string PlayerLevelType = "PlayerLevel";
     const string FinishDailyTaskType = "FinishDailyTask";
+    const string CampaignStarsType = "TotalCampaignRank";
 
     protected override Reply Handle(RequestContext context, GetTaskRewardArgs args)
     {
@@ -36,6 +39,10 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
             (task.TaskType == PlayerLevelType && level < task.TaskGoal)
             || (task.TaskType == FinishDailyTaskType && TaskStats.ClaimedTodayCount(context) < task.TaskGoal)
         )
+        {
+            return Reply.Fail(TaskErrors.NotCompleted);
+        }
+        if (task.TaskType == CampaignStarsType && CampaignProgress.TotalStars(context) < task.TaskGoal)
         {
             return Reply.Fail(TaskErrors.NotCompleted);
         }

@@ -74,6 +74,10 @@ public sealed class ZyrCamera : Component
             target.Position + forward * idleForwadDis + new Vector3(0f, height, 0f) + back * idleStateDistance;
     }
 
+    const int GuidedMap = 1010;
+    const int GuidedArea = 2;
+    const float GuidedYaw = 15f;
+
     public void SetAngleY(float y, bool lerp)
     {
         AngleY = y;
@@ -82,7 +86,14 @@ public sealed class ZyrCamera : Component
             var e = Rotations.ToEuler(Node.Rotation);
             Node.Rotation = Rotations.Euler(new Vector3(e.X, y, 0f));
         }
-        // TODO(campaign): the yaw of 15 in the third area of map 1010
+        // The guided first level looks down its third area from the side.
+        if (
+            GameClient.Client.Game is { Mode: GameClient.GameMode.Campaign, MapData.MapID: GuidedMap }
+            && RoadLineManager.ins?.currentRoadLine?.currentArea == GuidedArea
+        )
+        {
+            AngleY = GuidedYaw;
+        }
     }
 
     public void SetView(bool open) => openView = open;

@@ -7,7 +7,6 @@ namespace GameClient;
 /// each to an enemy, counts kill rewards, starts the battle through the battle module and sends the result. The base
 /// does what is common; each feature's map object sends its own start and result requests.
 /// </summary>
-// TODO(campaign): CampaignInfo, the campaign level's map object, with its start and result requests to the server
 public abstract class MapInfo
 {
     const int PercentRoll = 100;

@@ -435,8 +435,12 @@ public sealed class EquipmentDialog : Component
             return;
         }
         goGetPlace.OrNull()?.GetComponentInChildren<CommonItemIcon>()?.SetItemIconData(item, null);
-        // TODO(campaign): the rows of the levels that drop the item (DroppedCampaigns), with their chapter and plays
         SetText(labProductButtonText, infoButtonText[4]);
+        if (GetPlaceItem.Fill(goGetPlace.OrNull()?.Find("levels"), item, PlaceRows, PlaceRowGap) > 0)
+        {
+            labNoPlaceTip.OrNull()?.Node.SetActive(false);
+            return;
+        }
         SetText(
             labNoPlaceTip,
             Translator.Localize(
@@ -452,6 +456,9 @@ public sealed class EquipmentDialog : Component
         );
         labNoPlaceTip.OrNull()?.Node.SetActive(true);
     }
+
+    const int PlaceRows = 2;
+    const float PlaceRowGap = 96f;
 
     public void TopItemButton(int i)
     {

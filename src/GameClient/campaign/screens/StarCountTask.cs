@@ -1,0 +1,148 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Localization;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// The star chest of the chapter map: progress towards the next star task of the campaign, its glow once it can
+/// be claimed, and the claim. It refreshes on every back step, so closing the reward dialog shows the next chest.
+/// </summary>
+public sealed class StarCountTask : Component, IPointerClick
+{
+    public Widget? widPos;
+    public Node? boxButton;
+    public Label? labCount;
+    public ProgressBar? bar;
+    public TweenScale? animation;
+    public Node? goLight;
+
+    [Corvane.Engine.Templates.NotField]
+    public TaskInfo? task;
+
+    public CampaignType type;
+
+    OnChangeMenu? _onBack;
+
+    protected override void OnEnabled()
+    {
+        type = UIInfo.ShowChapterType;
+        _onBack ??= OnBack;
+        if (MainUIController.Instance is { } nav)
+        {
+            nav.OnBack += _onBack;
+        }
+        OnBack(new MainUIType(), new MainUIType());
+    }
+
+    protected override void OnDisabled()
+    {
+        if (MainUIController.Instance is { } nav && _onBack is not null)
+        {
+            nav.OnBack -= _onBack;
+        }
+    }
+
+    public void OnBack(MainUIType last, MainUIType now)
+    {
+        if (UIInfo.ShowChapterType == CampaignType.Team)
+        {
+            ShowGuildBattleBoxReward();
+        }
+        else
+        {
+            ShowBoxReward();
+        }
+    }
+
+    public void ShowBoxReward()
+    {
+        task = Client.Campaign?.GetCurrentRankTask();
+        if (task is null)
+        {
+            SetVisible(false);
+            return;
+        }
+        SetVisible(true);
+        if (labCount.Exists())
+        {
+            labCount!.Text =
+                task.Progress.ToString(CultureInfo.InvariantCulture)
+                + "/"
+                + task.Goal.ToString(CultureInfo.InvariantCulture);
+        }
+        if (bar.Exists())
+        {
+            bar!.Value = task.Goal <= 0 ? 1f : Math.Min(1f, (float)task.Progress / task.Goal);
+        }
+        var ready = task.CanGetReward;
+        if (animation.Exists())
+        {
+            // The chest bobs while its reward waits; otherwise it rests upright at its size.
+            animation!.Enabled = ready;
+            if (!ready)
+            {
+                animation.Node.LocalScale = System.Numerics.Vector3.One;
+                animation.Node.LocalRotation = System.Numerics.Quaternion.Identity;
+            }
+        }
+        goLight.OrNull()?.SetActive(ready);
+    }
+
+    public void ShowGuildBattleBoxReward()
+    {
+        // TODO(guild): the guild chapter's stars against its next box (ChapterStar, NextBoxStar, NextBoxId)
+        SetVisible(false);
+    }
+
+    void SetVisible(bool visible)
+    {
+        if (widPos.Exists())
+        {
+            widPos!.Alpha = visible ? 1f : 0f;
+        }
+        if (boxButton.Exists() && boxButton!.GetComponent<TouchArea>() is { } touch)
+        {
+            touch.Enabled = visible;
+        }
+    }
+
+    public void OnClick(in PointerEvent e)
+    {
+        if (UIInfo.ShowChapterType == CampaignType.Team)
+        {
+            // TODO(guild): claim the guild chapter's box (GuildChapterInfo.GetTeamReward)
+            return;
+        }
+        if (task is not { CanGetReward: true } current)
+        {
+            DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_ANNOUNCEMENTTASKITEM_ONCLICK_2"));
+            return;
+        }
+        current.GetReward(
+            (ok, rewards) =>
+            {
+                if (!ok)
+                {
+                    return;
+                }
+                UIInfo.GetItemDialogTitle = Translator.Localize("UI_ANNOUNCEMENTTASKITEM_ONCLICK") + current.Data.Name;
+                UIInfo.ShowRewardItemInfoList = rewards ?? [];
+                DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
+            }
+        );
+    }
+}
+
+/// <summary>Opens the chapter map on the story tab, with no level remembered.</summary>
+public sealed class AdventureModeButton : Component, IPointerClick
+{
+    public void OnClick(in PointerEvent e)
+    {
+        UIInfo.BattleLevel = null;
+        UIInfo.ShowChapterType = CampaignType.Normal;
+        MenuRootController.instance?.ShowMenu(MenuType.Adventure, false, 1);
+    }
+}

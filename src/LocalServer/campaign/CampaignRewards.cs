@@ -1,0 +1,107 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Heroes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
+
+namespace Corvane.LocalServer.Campaign;
+
+/// <summary>What a won battle or a sweep gives: experience to the player and the team, gold and items.</summary>
+static class CampaignRewards
+{
+    const int MinHeroLevelCap = 10;
+
+    sealed record LevelRow(long Level, long Exp);
+
+    /// <summary>Levels count cumulative experience; the highest level stops at its end.</summary>
+    public static (int Level, int Exp) GrantPlayerExp(RequestContext context, int amount)
+    {
+        var profile = Profiles.Get(context);
+        var ends = context
+            .Tables.Rows<LevelRow>("SELECT Level, Exp FROM Player ORDER BY Level")
+            .ToDictionary(r => (int)r.Level, r => r.Exp);
+        var max = ends.Count == 0 ? (int)profile.Level : ends.Keys.Max();
+        var level = (int)profile.Level;
+        var exp = profile.Exp + Math.Max(0, amount);
+        while (level < max && exp >= ends.GetValueOrDefault(level, long.MaxValue))
+        {
+            level++;
+        }
+        if (level >= max && ends.GetValueOrDefault(max) is > 0 and var end)
+        {
+            exp = Math.Min(exp, end);
+        }
+        var stored = (int)Math.Min(int.MaxValue, exp);
+        Profiles.SetLevel(context, level, stored);
+        return (level, stored);
+    }
+
+    /// <summary>A hero rises no higher than the player's level, and never below the least cap.</summary>
+    public static (int Level, int Exp) GrantHeroExp(RequestContext context, PlayerHeroes.Hero hero, int amount)
+    {
+        var catalog = HeroCatalog.Of(context.Tables);
+        var cap = (int)Math.Max(Profiles.Get(context).Level, MinHeroLevelCap);
+        var full = catalog.LevelEnd(cap);
+        var exp = (int)Math.Min(hero.Exp + (long)Math.Max(0, amount), full > 0 ? full : int.MaxValue);
+        var level = (int)hero.Level;
+        while (level < cap && exp >= catalog.LevelEnd(level))
+        {
+            level++;
+        }
+        PlayerHeroes.SetLevel(context, (int)hero.HeroId, level, exp);
+        return (level, exp);
+    }
+
+    /// <summary>Adds each line and answers the totals as item rows [[ID, total], ...].</summary>
+    public static JsonArray AddItems(RequestContext context, IEnumerable<(CatalogItem Item, int Amount)> lines)
+    {
+        var rows = new JsonArray();
+        foreach (var (item, amount) in lines)
+        {
+            var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + amount);
+            rows.Add(new JsonArray(item.Id, total));
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// Reads reported [item id, amount] lines against what the level can drop in that many battles; null when any
+    /// line is not an item of the level's drops, repeats one, or asks for more than can fall.
+    /// </summary>
+    public static List<(CatalogItem Item, int Amount)>? CheckDrops(
+        RequestContext context,
+        CatalogLevel level,
+        JsonArray lines,
+        int battles,
+        float factor
+    )
+    {
+        var catalog = ItemCatalog.Of(context.Tables);
+        var seen = new HashSet<int>();
+        var result = new List<(CatalogItem, int)>();
+        foreach (var node in lines)
+        {
+            if (
+                node is not JsonArray { Count: 2 } line
+                || line[0] is not JsonValue idValue
+                || !idValue.TryGetValue<int>(out var id)
+                || line[1] is not JsonValue amountValue
+                || !amountValue.TryGetValue<int>(out var amount)
+            )
+            {
+                return null;
+            }
+            if (
+                amount < 1
+                || !seen.Add(id)
+                || !level.MaxDrops.TryGetValue(id, out var most)
+                || amount > (long)Math.Ceiling(most * factor) * battles
+                || catalog[id] is not { } item
+            )
+            {
+                return null;
+            }
+            result.Add((item, amount));
+        }
+        return result;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Heroes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
+
+namespace Corvane.LocalServer.Campaign;
+
+sealed record GameWinArgs(int MapId, int ClearRank, int Gold, JsonArray Items);
+
+/// <summary>
+/// The win of the started battle: the client's stars, gold and drops are held against the level's rows, then the
+/// rest of the stamina is taken and experience, gold and items are granted; a start is claimed once. Answers
+/// [stamina, restore start, level, exp, [[hero level, exp] per team slot], gold, item rows, plays today].
+/// </summary>
+[Request("Campaign", "GameWin")]
+sealed class GameWinHandler : Handler<GameWinArgs>
+{
+    const int MaxStars = 3;
+
+    protected override Reply Handle(RequestContext context, GameWinArgs args)
+    {
+        if (CampaignCatalog.Of(context.Tables) is not { } catalog || catalog[args.MapId] is not { } level)
+        {
+            return Reply.Fail(CampaignErrors.UnknownLevel);
+        }
+        if (args.ClearRank is < 0 or > MaxStars)
+        {
+            return Reply.Fail(CampaignErrors.BadStars);
+        }
+        if (args.Gold < 0 || args.Gold > level.MaxGold)
+        {
+            return Reply.Fail(CampaignErrors.TooMuchGold);
+        }
+        var factor = level.IsElite ? catalog.EliteDrop(Profiles.Get(context).VipLevel) : 1f;
+        if (CampaignRewards.CheckDrops(context, level, args.Items, 1, factor) is not { } drops)
+        {
+            return Reply.Fail(CampaignErrors.BadDrops);
+        }
+        var items = ItemCatalog.Of(context.Tables);
+        if (items.OfType(ServerItemType.Gold) is not { } gold || PlayerStamina.Get(context) is not { } stamina)
+        {
+            return Reply.Fail(PlayerErrors.NotAvailable);
+        }
+        if (CampaignProgress.TakeStart(context, level.Id) is not { } due)
+        {
+            return Reply.Fail(CampaignErrors.NotStarted);
+        }
+        // Stamina spent elsewhere meanwhile leaves less to take; the win still counts.
+        var now = stamina.Now(context.Now);
+        var left = stamina.Change(-Math.Min(due, now), context.Now)!.Value;
+        PlayerStamina.Set(context, left);
+        var (playerLevel, playerExp) = CampaignRewards.GrantPlayerExp(context, level.RewardPlayerExp);
+        var team = new JsonArray();
+        foreach (var slot in CampaignTeams.Get(context) ?? CampaignLoginInfo.FirstTeam(context))
+        {
+            if (slot is { } heroId && PlayerHeroes.Find(context, heroId) is { } hero)
+            {
+                var (heroLevel, heroExp) = CampaignRewards.GrantHeroExp(context, hero, level.RewardHeroExp);
+                team.Add(new JsonArray(heroLevel, heroExp));
+            }
+            else
+            {
+                team.Add(null);
+            }
+        }
+        var goldTotal = PlayerItems.Set(context, gold, PlayerItems.Amount(context, gold.Id) + args.Gold);
+        var rows = CampaignRewards.AddItems(context, drops);
+        CampaignProgress.Win(context, level.Id, args.ClearRank);
+        var plays = CampaignProgress.PlayedToday(context, level.Id) + 1;
+        CampaignProgress.SetPlayedToday(context, level.Id, plays);
+        // The stamina again: a level-up may have raised its maximum.
+        var after = PlayerStamina.Get(context) ?? left;
+        return Reply.Ok(after.Value, after.RestoreStart, playerLevel, playerExp, team, goldTotal, rows, plays);
+    }
+}

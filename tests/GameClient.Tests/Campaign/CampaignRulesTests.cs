@@ -1,0 +1,116 @@
+using GameClient.Tests.Core;
+using GameClient.Tests.Net;
+
+namespace GameClient.Tests.Campaign;
+
+/// <summary>The game's own campaign tables read by a logged-in client, and the rules of entry, resets and sweeps.</summary>
+[Collection(ClientCollection.Name)]
+public sealed class CampaignRulesTests
+{
+    const int First = 1010;
+    const int Second = 1011;
+    const int EliteFirst = 2010;
+
+    [Fact]
+    public async Task The_tables_make_gapless_chapters_whose_first_level_alone_is_open_to_a_new_player()
+    {
+        await using var net = await NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+        var campaign = Client.Campaign!;
+
+        var story = campaign.GetAllChapters(CampaignType.Normal);
+        var elite = campaign.GetAllChapters(CampaignType.Elite);
+        Assert.Equal(5, story.Count);
+        Assert.Equal(5, elite.Count);
+        foreach (var chapter in story.Concat(elite))
+        {
+            Assert.Equal(8, chapter.CampaignsCount);
+            Assert.Equal(Enumerable.Range(0, 8), chapter.Campaigns.Keys);
+            Assert.True(chapter.LastCampaign!.Data!.HasBoss);
+        }
+        Assert.All(
+            elite.SelectMany(c => c.Campaigns.Values),
+            l => Assert.Contains(l.Data!.DropItems, d => d.IsShow && d.Item?.ItemType == ItemType.SoulStone)
+        );
+        Assert.Same(campaign.GetChapter(CampaignType.Elite, 0), elite[0]);
+        Assert.Null(campaign.GetChapter(CampaignType.Elite, 9));
+        Assert.Empty(campaign.GetAllChapters(CampaignType.Team));
+        Assert.NotNull(story[0].Santa);
+        Assert.Equal(9200, story[0].Santa!.ID);
+
+        // The first level is open; the next waits for it; the elite chapter for the whole story chapter.
+        var first = campaign.Item(First)!;
+        Assert.Equal(CampaignEnterState.CanEnter, first.GetEnterState());
+        Assert.Equal(CampaignEnterState.Locked, campaign.Item(Second)!.GetEnterState());
+        Assert.False(elite[0].Unlocked);
+        Assert.Same(campaign.Item(Second), first.NextCampaign);
+        Assert.Same(story[1].FirstCampaign, story[0].LastCampaign!.NextCampaign);
+        Assert.Equal(ChapterClearState.NotClear, story[0].ChapterClearState);
+        // A story level has no daily limit, so a play is always left.
+        Assert.Equal(1, first.RemainPlayTimes);
+        Assert.Equal(CampaignEnterState.Limited, first.GetSweepState(0));
+        Assert.Equal(CampaignEnterState.RequireThreeStar, first.GetSweepState(1));
+
+        // Stars won through a chapter open the next one and the elite chapter of the same place.
+        foreach (var level in story[0].Campaigns.Values)
+        {
+            level.SetClearRank(level.Data!.Index == 0 ? 2 : 3);
+        }
+        Assert.Equal(2 + 7 * 3, campaign.TotalRank);
+        Assert.Equal(ChapterClearState.Cleared, story[0].ChapterClearState);
+        Assert.True(story[1].Unlocked);
+        Assert.True(elite[0].Unlocked);
+        first.SetClearRank(3);
+        Assert.Equal(ChapterClearState.Perfect, story[0].ChapterClearState);
+        // A win never lowers the stars' total.
+        Assert.Equal(24, campaign.TotalRank);
+        Assert.Equal(24, campaign.GetStarGetByChapterID(story[0].ID));
+
+        // The elite resets cost double every second reset of a day; plays left come first.
+        var eliteLevel = campaign.Item(EliteFirst)!;
+        Assert.Equal(ResetEliteState.HasRemainPlayTimes, eliteLevel.GetResetEliteState());
+        Assert.Equal(ResetEliteState.NotElite, first.GetResetEliteState());
+        var costs = new List<int>();
+        for (var resets = 0; resets < 5; resets++)
+        {
+            eliteLevel.TodayResetElite = resets;
+            costs.Add(eliteLevel.ResetEliteGemCost);
+        }
+        Assert.Equal([50, 50, 100, 100, 200], costs);
+    }
+
+    [Fact]
+    public async Task A_refused_sweep_takes_back_its_stamina_and_plays_and_counts_no_task_progress()
+    {
+        await using var net = await NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+        var me = Client.Me!;
+        var level = Client.Campaign!.Item(First)!;
+        // Three stars here but none on the server, which refuses the sweep.
+        level.SetClearRank(3);
+        var wins = new List<object[]>();
+        Client.EventMgr!.AddListener(EventEnum.Game_Campaign_Win, (_, a) => wins.Add(a));
+        var stamina = me.Stamina.NowValue;
+        var played = level.TodayPlayedTimes;
+        bool? ok = null;
+        SweepResult? result = null;
+        level.Sweep(
+            2,
+            (done, r) =>
+            {
+                ok = done;
+                result = r;
+            }
+        );
+        Assert.Equal(stamina - 12, me.Stamina.NowValue);
+        Assert.Equal(played + 2, level.TodayPlayedTimes);
+        net.Until(() => ok is not null, "the sweep's answer");
+        Assert.False(ok);
+        Assert.Null(result);
+        Assert.Equal(stamina, me.Stamina.NowValue);
+        Assert.Equal(played, level.TodayPlayedTimes);
+        Assert.Empty(wins);
+    }
+}

@@ -1,0 +1,222 @@
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The first whole loop: from the town's campaign building to the chapter map, the first level's dialog, the team
+/// editor, the battle and its result, and back to the map with the stars won and the reward in the bag; then the
+/// won level is swept once and as often as the tickets allow.
+/// </summary>
+public class CampaignJourney
+{
+    const double EffectSeconds = 0.6;
+    const int FirstLevel = 1010;
+
+    static Node Board => MenuRootController.MenuGO[MenuName.AdventureBoard]!;
+
+    static Node LevelDialog =>
+        DialogRootController.instance!.Node.GetComponentsInChildren<GameLevelInfoDialog>().Single().Node;
+
+    static void OpenFirstLevel(Journey journey)
+    {
+        journey.Tap(Board.Find("body/map/levels/l1")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    [Fact]
+    public void The_first_level_is_played_from_the_town_and_its_stars_and_reward_come_back_to_the_map()
+    {
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            // The screens' parameters outlive a world; the next journey's team editor must not find this level.
+            UIInfo.BattleLevel = null;
+            UIInfo.ShowChapterType = CampaignType.Normal;
+            UIInfo.ShowSweepResult = null;
+        }
+    }
+
+    static void Play()
+    {
+        using var journey = new Journey(1280, 720);
+        var town = TownJourney.Arrive(journey);
+        var me = Client.Me!;
+        var level = Client.Campaign!.Item(FirstLevel)!;
+        Assert.Equal(0, level.ClearRank);
+
+        // The campaign building opens the chapter map on the first story chapter, its first level marked as next.
+        town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        var board = AdventureBoard.instance!;
+        Assert.Equal("Marsh of Whispers", board.sectionName!.Text);
+        Assert.All(board.gameLevel, b => Assert.True(b.Node.ActiveSelf));
+        Assert.True(board.gameLevel[0].selected!.ActiveSelf);
+        Assert.True(board.gameLevel[1].locked!.ActiveSelf);
+        Assert.True(board.gameLevel[7].info!.Data!.HasBoss);
+        journey.Shot("AdventureBoard");
+        Assert.Empty(journey.LabelFindings());
+
+        // A locked level says why; the open one shows its dialog.
+        journey.Tap(board.gameLevel[1].Node);
+        Assert.Equal("Clear the level before this one first.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        journey.StepSeconds(3);
+        OpenFirstLevel(journey);
+        var dialog = GameLevelInfoDialog.instance!;
+        Assert.Equal("Goblin Crossing", dialog.labLevelName!.Text);
+        Assert.Equal("6", dialog.labStengthNum!.Text);
+        Assert.Equal(2, dialog.itemList.Count(n => n.GetComponent<EnemyItemIcon>() is not null));
+        Assert.Equal(3, dialog.itemList.Count(n => n.GetComponent<DropItemIcon>() is not null));
+        Assert.All(dialog.goStar, s => Assert.False(s.ActiveSelf));
+        journey.Shot("GameLevelInfoDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        // The start leads through the team editor into the battle.
+        journey.Tap(LevelDialog.Find("window/body/start")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
+        journey.StepSeconds(EffectSeconds);
+        var stamina = me.Stamina.NowValue;
+        var gold = me.Gold!.Amount;
+        var exp = me.Level.Exp;
+        journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        Assert.Equal(GameMode.Campaign, Client.Game!.Mode);
+        Assert.Same(level, Client.Game.MapInfo);
+        Assert.Equal(stamina - 1, me.Stamina.NowValue);
+
+        // The heroes fight the goblins down on their own.
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 90);
+        journey.StepSeconds(EffectSeconds);
+        var stars = Client.Game.GameInfo.ClearRank;
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal(stars, level.ClearRank);
+        Assert.Equal(stamina - 6, me.Stamina.NowValue);
+        Assert.Equal(exp + 6, me.Level.Exp);
+        Assert.True(me.Gold.Amount > gold, "the goblins' gold arrived");
+        journey.Shot("battle.victory.campaign");
+        Assert.Empty(journey.LabelFindings());
+
+        // The way back leads to the map, which shows the stars and opens the next level.
+        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard")!.Find("map")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        board = AdventureBoard.instance!;
+        Assert.Equal(stars, board.gameLevel[0].stars.Count(s => s.Node.ActiveSelf));
+        Assert.False(board.gameLevel[1].locked!.ActiveSelf);
+        Assert.True(board.gameLevel[1].selected!.ActiveSelf);
+        journey.Shot("AdventureBoard.Cleared");
+
+        // Three stars let the level be swept; fewer say so.
+        OpenFirstLevel(journey);
+        dialog = GameLevelInfoDialog.instance!;
+        var once = dialog.sweepButton.Single(b => !b.isMultiSweep);
+        var many = dialog.sweepButton.Single(b => b.isMultiSweep);
+        if (level.ClearRank < 3)
+        {
+            journey.Tap(once.Node);
+            Assert.Equal(
+                "Win this level with three stars to sweep it.",
+                LoadRootController.instance!.textTip!.labTipText!.Text
+            );
+            level.SetClearRank(3);
+            Assert.Fail("the first level was won with " + stars + " stars; the sweep needs three");
+        }
+        var tickets = me.SweepTicket!.Amount;
+        Assert.Equal("Sweep×" + Math.Min(10, tickets), many.labButtonText!.Text);
+        journey.Tap(once.Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Sweep);
+        journey.StepSeconds(3);
+        Assert.Equal(tickets - 1, me.SweepTicket!.Amount);
+        var sweep = SweepDialog.instance!;
+        Assert.Single(sweep.sweepItemList);
+        Assert.False(sweep.IsPlaying);
+        journey.Shot("SweepDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(sweep.Node.Find("window/close")!);
+        journey.StepSeconds(EffectSeconds);
+
+        // As many runs as the tickets allow: too little stamina for them offers the potions first; with stamina
+        // bought the runs play, shown at once with the quick button.
+        var runs = Math.Min(10, (int)me.SweepTicket.Amount);
+        Assert.Equal("Sweep×" + runs, many.labButtonText!.Text);
+        Assert.True(me.Stamina.NowValue < runs * 6);
+        journey.Tap(many.Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.StaminaUp);
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+        bool? bought = null;
+        me.Stamina.BuyStamina(ok => bought = ok);
+        journey.WaitFor(() => bought is not null);
+        Assert.True(bought);
+        Assert.True(me.Stamina.NowValue >= runs * 6);
+        var ticketsBefore = me.SweepTicket.Amount;
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(many.Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Sweep);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(sweep.IsPlaying);
+        journey.Tap(sweep.Node.Find("window/body/quick")!);
+        journey.StepSeconds(1);
+        Assert.False(sweep.IsPlaying);
+        Assert.Equal(runs, sweep.sweepItemList.Count);
+        Assert.Equal(ticketsBefore - runs, me.SweepTicket?.Amount ?? 0);
+        journey.Shot("SweepDialog.Many");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(sweep.Node.Find("window/close")!);
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(LevelDialog.Find("window/close")!);
+        journey.StepSeconds(EffectSeconds);
+
+        // The elite tab waits for its function, which says when it opens.
+        journey.Tap(Board.Find("body/tabs/elite")!);
+        Assert.Equal("Elite levels open at level 8.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(CampaignType.Normal, UIInfo.ShowChapterType);
+        Assert.True(Board.Find("body/tabs/normal")!.GetComponent<Corvane.Engine.UI.Toggle>()!.Value);
+        Assert.False(Board.Find("body/tabs/elite")!.GetComponent<Corvane.Engine.UI.Toggle>()!.Value);
+        journey.StepSeconds(3);
+
+        // A soul stone's way to get it lists the elite levels that drop it; once the story chapter is won through
+        // (here as far as the client knows) the row opens the level, which shows its plays of the day and the
+        // purchase of more, which waits until they are used.
+        foreach (var won in level.Data!.Chapter!.Campaigns.Values)
+        {
+            won.SetClearRank(Math.Max(1, won.ClearRank));
+        }
+        var stone = Client.Item![2001]!;
+        Assert.Contains(stone.DroppedCampaigns, d => d.MapID == 2010);
+        UIInfo.ShowGetItemData = stone;
+        DialogRootController.instance!.ShowDialog(DialogType.GetPlace, false);
+        journey.StepSeconds(EffectSeconds);
+        var place = DialogRootController.instance.Node.GetComponentsInChildren<GetPlaceItem>().First();
+        Assert.Equal("Goblin Crossing", place.labLevel!.Text);
+        journey.Shot("GetPlaceDialog.Campaign");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(place.Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
+        journey.StepSeconds(EffectSeconds);
+        dialog = GameLevelInfoDialog.instance!;
+        Assert.Equal("Plays left today: 3/3", dialog.labLeftTimes!.Text);
+        Assert.True(dialog.goBuyButton!.ActiveSelf);
+        Assert.Contains(
+            dialog.itemList.Select(n => n.GetComponent<DropItemIcon>()?.data),
+            d => d?.ItemType == ItemType.SoulStone
+        );
+        journey.Shot("GameLevelInfoDialog.Elite");
+        Assert.Empty(journey.LabelFindings());
+        // Buying plays is a function of its own, which a new player has not reached: it says when it opens.
+        journey.Tap(dialog.goBuyButton);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
+        Assert.StartsWith("Buying more elite plays opens at level 8.", UIInfo.NoticeText);
+    }
+}

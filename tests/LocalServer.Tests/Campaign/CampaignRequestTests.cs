@@ -1,0 +1,216 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using static Corvane.LocalServer.Tests.Player.PlayerTables;
+
+namespace Corvane.LocalServer.Tests.Campaign;
+
+/// <summary>Starts, wins, sweeps and elite resets against a story chapter of two levels and an elite one of one.</summary>
+public sealed class CampaignRequestTests
+{
+    const int First = 1010;
+    const int Second = 1011;
+    const int Elite = 2010;
+    const int Stone = 2001;
+    const int Stamina = 6;
+    const int Chest = 19001;
+
+    static void Write(string file)
+    {
+        Player.StaminaTables.Write()(file);
+        using var db = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+        );
+        db.Open();
+        using var command = db.CreateCommand();
+        var level =
+            """{"RoadLine":0,"EnemyGroups":[{"Camera":0,"Enemys":[{"ID":9001,"Rank":1,"Rating":1,"Level":1}]}]}""";
+        var dustDrop = "[{\"ID\":" + Dust + ",\"Probability\":50,\"Min\":1,\"Max\":2}]";
+        var stoneDrop = "[{\"ID\":" + Stone + ",\"Probability\":40,\"Min\":1,\"Max\":1}]";
+        command.CommandText = $"""
+            ALTER TABLE Player ADD COLUMN Exp INT;
+            UPDATE Player SET Exp = 100 WHERE Level = 1;
+            UPDATE Player SET Exp = 0 WHERE Level = 2;
+            ALTER TABLE VIP ADD COLUMN EliteDrop FLOAT;
+            ALTER TABLE VIP ADD COLUMN LimitResetElite INT;
+            UPDATE VIP SET EliteDrop = 1.0, LimitResetElite = 1;
+            INSERT INTO Item VALUES ({Stone}, 31, 9999, 0, 0, NULL);
+            CREATE TABLE Chapter (ID INT, ChapterIndex INT, Name TEXT, ChapterType INT, EnterLevel INT, SantaID INT,
+                SantaRate INT);
+            INSERT INTO Chapter VALUES (101, 0, 'Marsh', 0, 1, NULL, 0), (201, 0, 'Marsh', 1, 1, NULL, 0);
+            CREATE TABLE Campaign (ID INT, ChapterID INT, IndexInChapter INT, EnterStamina INT, RewardPlayerExp INT,
+                RewardHeroExp INT, LevelData TEXT, DropItems TEXT, SweepReward1_ID INT, SweepReward1_Amount INT,
+                SweepReward2_ID INT, SweepReward2_Amount INT);
+            INSERT INTO Campaign VALUES
+                ({First}, 101, 0, {Stamina}, 60, 10, '{level}', '{dustDrop}',
+                    {Dust}, 3, NULL, 0),
+                ({Second}, 101, 1, {Stamina}, 60, 10, '{level}', '[]', NULL, 0, NULL, 0),
+                ({Elite}, 201, 0, 12, 10, 10, '{level}', '{stoneDrop}',
+                    NULL, 0, NULL, 0);
+            CREATE TABLE Task (ID INT, TaskMode INT, RequireLevel INT, TaskType TEXT, TaskGoal INT,
+                Reward1_ID INT, Reward1_Amount INT, Reward2_ID INT, Reward2_Amount INT,
+                Reward3_ID INT, Reward3_Amount INT, Reward4_ID INT, Reward4_Amount INT);
+            INSERT INTO Task VALUES ({Chest}, 1, 1, 'TotalCampaignRank', 4, {Gem}, 20, NULL, 0, NULL, 0, NULL, 0);
+            INSERT INTO Misc VALUES ('Campaign.Elite.PlayLimit', '1'), ('Campaign.Elite.ResetGemCost_a', '50'),
+                ('Campaign.Elite.ResetGemCost_b', '2');
+            """;
+        command.ExecuteNonQuery();
+    }
+
+    static int Code(JsonNode reply) => (int)reply[0]!;
+
+    static JsonArray Ok(JsonNode reply)
+    {
+        Assert.Equal(0, Code(reply));
+        return reply[1]!.AsArray();
+    }
+
+    static long Amount(JsonObject info, int itemId) => (long?)info["Bag"]![itemId.ToString()]?["Amount"] ?? 0;
+
+    [Fact]
+    public async Task A_win_is_checked_against_the_level_paid_once_and_opens_the_next_level()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: Write);
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, info) = await account.EnterAsync(server);
+        var dust = Amount(info, Dust);
+        await using (client)
+        {
+            // The second level waits for the first; a win needs a start.
+            Assert.Equal(2701, Code(await client.RequestAsync(1, "Campaign", "Start", [Second])));
+            Assert.Equal(2700, Code(await client.RequestAsync(2, "Campaign", "Start", [9999])));
+            Assert.Equal(
+                2705,
+                Code(await client.RequestAsync(3, "Campaign", "GameWin", [First, 3, 0, new JsonArray()]))
+            );
+
+            // The start takes a sixth of the stamina, the win the rest.
+            var start = Ok(await client.RequestAsync(4, "Campaign", "Start", [First]));
+            Assert.Equal(Player.StaminaTables.Max - 1, (int)start[0]!);
+
+            // Results the level cannot give are refused and leave the start waiting.
+            foreach (
+                var (id, stars, gold, items, code) in new (int, int, int, string, int)[]
+                {
+                    (5, 4, 0, "[]", 2706),
+                    (6, 3, 1, "[]", 2707),
+                    (7, 3, 0, $"[[{Dust},3]]", 2708),
+                    (8, 3, 0, $"[[{Gold},1]]", 2708),
+                    (9, 3, 0, $"[[{Dust},1],[{Dust},1]]", 2708),
+                    (10, 3, 0, $"[[{Dust},0]]", 2708),
+                }
+            )
+            {
+                Assert.Equal(
+                    code,
+                    Code(
+                        await client.RequestAsync(
+                            id,
+                            "Campaign",
+                            "GameWin",
+                            [First, stars, gold, JsonNode.Parse(items)]
+                        )
+                    )
+                );
+            }
+
+            var win = Ok(
+                await client.RequestAsync(11, "Campaign", "GameWin", [First, 3, 0, JsonNode.Parse($"[[{Dust},2]]")])
+            );
+            Assert.Equal(Player.StaminaTables.Max - Stamina, (int)win[0]!);
+            Assert.Equal(1, (int)win[2]!);
+            Assert.Equal(60, (int)win[3]!);
+            Assert.Equal($"[[{Dust},{dust + 2}]]", win[6]!.ToJsonString());
+            Assert.Equal(1, (int)win[7]!);
+            // Claimed once.
+            Assert.Equal(
+                2705,
+                Code(await client.RequestAsync(12, "Campaign", "GameWin", [First, 3, 0, new JsonArray()]))
+            );
+
+            // The star chest asks for four stars: three are not enough, the next level's star is.
+            Assert.Equal(2603, Code(await client.RequestAsync(20, "Task", "GetTaskReward", [Chest])));
+
+            // The next level is open now, and a second win's experience passes the first level.
+            Ok(await client.RequestAsync(13, "Campaign", "Start", [Second]));
+            var next = Ok(await client.RequestAsync(14, "Campaign", "GameWin", [Second, 1, 0, new JsonArray()]));
+            Assert.Equal(2, (int)next[2]!);
+            Assert.Equal(120, (int)next[3]!);
+            Assert.Equal(0, Code(await client.RequestAsync(21, "Task", "GetTaskReward", [Chest])));
+        }
+
+        // The stars come back with the login.
+        var (again, later) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
+        await using (again)
+        {
+            Assert.Equal(
+                """{"1010":{"ClearRank":3},"1011":{"ClearRank":1}}""",
+                later["Campaign"]!["Info"]!.ToJsonString()
+            );
+        }
+    }
+
+    [Fact]
+    public async Task Sweeps_take_tickets_and_stamina_and_elite_plays_are_counted_reset_and_renewed_each_day()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: Write);
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, info) = await account.EnterAsync(server);
+        var tickets = Amount(info, SweepTicket);
+        var dust = Amount(info, Dust);
+        var gems = Amount(info, Gem);
+        await using (client)
+        {
+            var id = 0;
+            async Task<JsonNode> Ask(string action, params JsonNode?[] args) =>
+                await client.RequestAsync(
+                    ++id,
+                    "Campaign",
+                    action,
+                    new JsonArray([.. args.Select(a => a?.DeepClone())])
+                );
+
+            Ok(await Ask("Start", First));
+            Ok(await Ask("GameWin", First, 2, 0, new JsonArray()));
+            Assert.Equal(2709, Code(await Ask("Sweep", First, 1, 0, new JsonArray())));
+            Ok(await Ask("Start", First));
+            Ok(await Ask("GameWin", First, 3, 0, new JsonArray()));
+            Assert.Equal(2710, Code(await Ask("Sweep", First, 0, 0, new JsonArray())));
+            Assert.Equal(2708, Code(await Ask("Sweep", First, 2, 0, JsonNode.Parse($"[[{Dust},5]]"))));
+
+            // After two wins, two runs: two tickets, twice the stamina again, the drops and the fixed reward of each run.
+            var sweep = Ok(await Ask("Sweep", First, 2, 0, JsonNode.Parse($"[[{Dust},4]]")));
+            Assert.Equal(Player.StaminaTables.Max - 4 * Stamina, (int)sweep[0]!);
+            Assert.Equal(
+                $"[[{SweepTicket},{tickets - 2}],[{Dust},{dust + 4}],[{Dust},{dust + 10}]]",
+                sweep[5]!.ToJsonString()
+            );
+            Assert.Equal(2711, Code(await Ask("Sweep", First, (int)tickets - 1, 0, new JsonArray())));
+
+            // The elite level opens once the story chapter is won through, and has one play a day.
+            Assert.Equal(2701, Code(await Ask("Start", Elite)));
+            Ok(await Ask("Start", Second));
+            Ok(await Ask("GameWin", Second, 1, 0, new JsonArray()));
+            Assert.Equal(2713, Code(await Ask("BuyEliteTicket", Elite)));
+            Ok(await Ask("Start", Elite));
+            Ok(await Ask("GameWin", Elite, 3, 0, JsonNode.Parse($"[[{Stone},1]]")));
+            Assert.Equal(2703, Code(await Ask("Start", Elite)));
+            Assert.Equal(2703, Code(await Ask("Sweep", Elite, 1, 0, new JsonArray())));
+            Assert.Equal(2712, Code(await Ask("BuyEliteTicket", First)));
+            var reset = Ok(await Ask("BuyEliteTicket", Elite));
+            Assert.Equal($"[{gems - 50},1]", reset.ToJsonString());
+            Ok(await Ask("Sweep", Elite, 1, 0, new JsonArray()));
+            // The VIP level allows one reset a day.
+            Assert.Equal(2714, Code(await Ask("BuyEliteTicket", Elite)));
+        }
+
+        // A new day: the plays and resets start again on both sides, from the login's per-day values.
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        var (next, tomorrow) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
+        await using (next)
+        {
+            Assert.Null(tomorrow["Today"]![$"Campaign_{Elite}_Played"]);
+            Assert.Null(tomorrow["Today"]![$"Campaign_ResetElite_{Elite}"]);
+            Ok(await next.RequestAsync(1, "Campaign", "Start", [Elite]));
+        }
+    }
+}
