@@ -28,62 +28,124 @@ public sealed class BuffComponentTests : IDisposable
         {
             // base 200, 50 % + 10, lowered: -110
             {
-                new SkillBuffAttackPower { add = false, pct = Arg(50), value = Arg(10), time = Arg(2) },
+                new SkillBuffAttackPower
+                {
+                    add = false,
+                    pct = Arg(50),
+                    value = Arg(10),
+                    time = Arg(2),
+                },
                 "debuff: Attack down",
                 c => c.characterAttack!.physicsPower,
                 90f
             },
             {
-                new SkillBuffAttackPower { add = true, isMagicPower = true, pct = Arg(10), value = Arg(0), time = Arg(2) },
+                new SkillBuffAttackPower
+                {
+                    add = true,
+                    isMagicPower = true,
+                    pct = Arg(10),
+                    value = Arg(0),
+                    time = Arg(2),
+                },
                 "buff: Attack up",
                 c => c.characterAttack!.magicPower,
                 330f
             },
             // Nothing at all is still an application, with its text.
             {
-                new SkillBuffPhysicsArmor { add = true, pct = Arg(0), value = Arg(0), time = Arg(2) },
+                new SkillBuffPhysicsArmor
+                {
+                    add = true,
+                    pct = Arg(0),
+                    value = Arg(0),
+                    time = Arg(2),
+                },
                 "buff: Armour up",
                 c => c.characterHealth!.PhysicsArmor,
                 100f
             },
             {
-                new SkillBuffMagicArmor_Invisible { add = false, pct = Arg(25), value = Arg(0), time = Arg(2) },
+                new SkillBuffMagicArmor_Invisible
+                {
+                    add = false,
+                    pct = Arg(25),
+                    value = Arg(0),
+                    time = Arg(2),
+                },
                 "debuff: Magic armour down",
                 c => c.characterHealth!.MagicArmor,
                 60f
             },
             {
-                new SkillBuffCritical { add = true, isMagic = true, pct = Arg(0), value = Arg(15), time = Arg(2) },
+                new SkillBuffCritical
+                {
+                    add = true,
+                    isMagic = true,
+                    pct = Arg(0),
+                    value = Arg(15),
+                    time = Arg(2),
+                },
                 "buff: Spell critical up",
                 c => c.characterAttack!.magicCritical,
                 15f
             },
             {
-                new SkillBuffCritical { add = false, pct = Arg(0), value = Arg(5), time = Arg(2) },
+                new SkillBuffCritical
+                {
+                    add = false,
+                    pct = Arg(0),
+                    value = Arg(5),
+                    time = Arg(2),
+                },
                 "debuff: Critical down",
                 c => c.characterAttack!.physicsCritical,
                 -5f
             },
             {
-                new SkillBuffDodge { add = true, pct = Arg(0), value = Arg(40), time = Arg(2) },
+                new SkillBuffDodge
+                {
+                    add = true,
+                    pct = Arg(0),
+                    value = Arg(40),
+                    time = Arg(2),
+                },
                 "buff: Dodge up",
                 c => c.characterHealth!.dodge,
                 40f
             },
             {
-                new SkillBuffAttackSpeed { add = true, pct = Arg(50), value = Arg(0), time = Arg(2) },
+                new SkillBuffAttackSpeed
+                {
+                    add = true,
+                    pct = Arg(50),
+                    value = Arg(0),
+                    time = Arg(2),
+                },
                 "buff: Attack speed up",
                 c => c.characterAttack!.AnimationSpeed,
                 1.5f
             },
             {
-                new SkillBuffRecover { add = true, pct = Arg(100), value = Arg(1), time = Arg(2) },
+                new SkillBuffRecover
+                {
+                    add = true,
+                    pct = Arg(100),
+                    value = Arg(1),
+                    time = Arg(2),
+                },
                 "",
                 c => c.characterHealth!.HPRecover,
                 11f
             },
             {
-                new SkillBuffVampire { add = true, pct = Arg(0), value = Arg(12), time = Arg(2) },
+                new SkillBuffVampire
+                {
+                    add = true,
+                    pct = Arg(0),
+                    value = Arg(12),
+                    time = Arg(2),
+                },
                 "",
                 c => c.characterHealth!.physicsVampire,
                 12f
@@ -112,7 +174,17 @@ public sealed class BuffComponentTests : IDisposable
     {
         var c = _f.Fighter();
         var user = _f.Fighter(Sides.Enemies, x: 3f);
-        var skill = _f.Skill(user, default, null, new SkillBuffAttackPower { add = true, pct = Arg(50), time = Arg(5) });
+        var skill = _f.Skill(
+            user,
+            default,
+            null,
+            new SkillBuffAttackPower
+            {
+                add = true,
+                pct = Arg(50),
+                time = Arg(5),
+            }
+        );
         skill.Affect(SkillAffectIndex.AffectIndex_1, c, false);
         skill.Affect(SkillAffectIndex.AffectIndex_1, c, false);
         Assert.Equal(400f, c.characterAttack!.physicsPower);
@@ -124,11 +196,42 @@ public sealed class BuffComponentTests : IDisposable
     {
         var c = _f.Fighter(walks: true);
         BuffImmunityControl.ImmunityControl(c, 5f, null);
-        Assert.Empty(Affect(c, new SkillBuffAttackSpeed { add = false, pct = Arg(50), time = Arg(2) }));
-        Assert.Empty(Affect(c, new SkillBuffMoveSpeed { add = false, pct = Arg(50), time = Arg(2) }));
+        Assert.Empty(
+            Affect(
+                c,
+                new SkillBuffAttackSpeed
+                {
+                    add = false,
+                    pct = Arg(50),
+                    time = Arg(2),
+                }
+            )
+        );
+        Assert.Empty(
+            Affect(
+                c,
+                new SkillBuffMoveSpeed
+                {
+                    add = false,
+                    pct = Arg(50),
+                    time = Arg(2),
+                }
+            )
+        );
         Assert.False(c.characterBuff!.buffAttackSpeed.isAffect);
         Assert.False(c.characterBuff.buffMoveSpeed.isAffect);
-        Assert.Equal(["buff: Speed up"], Affect(c, new SkillBuffMoveSpeed { add = true, pct = Arg(100), time = Arg(2) }));
+        Assert.Equal(
+            ["buff: Speed up"],
+            Affect(
+                c,
+                new SkillBuffMoveSpeed
+                {
+                    add = true,
+                    pct = Arg(100),
+                    time = Arg(2),
+                }
+            )
+        );
         Assert.Equal(6f, c.characterControl!.agent!.Speed);
     }
 
@@ -147,7 +250,12 @@ public sealed class BuffComponentTests : IDisposable
     {
         var c = _f.Fighter();
         c.characterHealth!.HP = hp;
-        var behaviour = new SkillBuffMaxHp { add = amount > 0f, value = Arg(Math.Abs(amount)), time = Arg(2) };
+        var behaviour = new SkillBuffMaxHp
+        {
+            add = amount > 0f,
+            value = Arg(Math.Abs(amount)),
+            time = Arg(2),
+        };
         Affect(c, behaviour);
         Assert.Equal((hpAfter, maxAfter), (c.characterHealth.HP, c.characterHealth.HPMax));
         Assert.Equal(max, c.characterHealth.originHPMax);
@@ -157,14 +265,43 @@ public sealed class BuffComponentTests : IDisposable
     public void Cooldown_behaviours_take_a_percent_and_the_two_reductions_act_alike()
     {
         var c = _f.Fighter();
-        var slot = new CharacterSkillSlot { CD = 10f, originCD = 10f, currentCD = 5f };
+        var slot = new CharacterSkillSlot
+        {
+            CD = 10f,
+            originCD = 10f,
+            currentCD = 5f,
+        };
         c.characterSkill!.skillSlots.Add(slot);
-        Affect(c, new SkillBuffChangeCD { add = true, pct = Arg(20), time = Arg(1) });
+        Affect(
+            c,
+            new SkillBuffChangeCD
+            {
+                add = true,
+                pct = Arg(20),
+                time = Arg(1),
+            }
+        );
         Assert.Equal((8f, 3f), (slot.CD, slot.currentCD));
         _f.Seconds(1.25);
-        Affect(c, new SkillBuffReduceCD { add = true, pct = Arg(20), time = Arg(1) });
+        Affect(
+            c,
+            new SkillBuffReduceCD
+            {
+                add = true,
+                pct = Arg(20),
+                time = Arg(1),
+            }
+        );
         Assert.Equal((8f, 1f), (slot.CD, slot.currentCD));
-        Affect(c, new SkillBuffSpeedUpCD { add = false, pct = Arg(20), time = Arg(1) });
+        Affect(
+            c,
+            new SkillBuffSpeedUpCD
+            {
+                add = false,
+                pct = Arg(20),
+                time = Arg(1),
+            }
+        );
         Assert.Equal(0.8f, c.characterBuff!.buffSpeedUpCd.finalValue, 4);
     }
 
@@ -176,7 +313,12 @@ public sealed class BuffComponentTests : IDisposable
         var c = _f.Fighter();
         var texts = Affect(
             c,
-            new SkillBuffAddDamage { time = Arg(2), percent = Arg(percent), addDamage = Arg(30) }
+            new SkillBuffAddDamage
+            {
+                time = Arg(2),
+                percent = Arg(percent),
+                addDamage = Arg(30),
+            }
         );
         Assert.Equal(text ? ["debuff: Exposed"] : [], texts);
         Assert.True(c.characterBuff!.buffAddDamage.isAffect);
@@ -250,12 +392,30 @@ public sealed class BuffComponentTests : IDisposable
     {
         var c = _f.Fighter();
         BuffImmunityControl.ImmunityControl(c, 2f, null);
-        Assert.Empty(Affect(c, new SkillBuffFaint { faintTime = Arg(1), hitLevel = Arg(100), hitRate = Arg(1) }));
+        Assert.Empty(
+            Affect(
+                c,
+                new SkillBuffFaint
+                {
+                    faintTime = Arg(1),
+                    hitLevel = Arg(100),
+                    hitRate = Arg(1),
+                }
+            )
+        );
         Assert.False(c.characterBuff!.buffFaint.isAffect);
         var other = _f.Fighter();
         Assert.Equal(
             ["debuff: Paralysed"],
-            Affect(other, new SkillBuffFaint { faintTime = Arg(1), enableLevelControl = false, faintType = FaintType.Palsy })
+            Affect(
+                other,
+                new SkillBuffFaint
+                {
+                    faintTime = Arg(1),
+                    enableLevelControl = false,
+                    faintType = FaintType.Palsy,
+                }
+            )
         );
         Assert.True(other.IsCurrentState(CharacterFSM.State.Faint));
     }
@@ -269,7 +429,15 @@ public sealed class BuffComponentTests : IDisposable
         for (var i = 0; i < 20; i++)
         {
             var c = _f.Fighter();
-            Affect(c, new SkillBuffFaintHaveAChance { rate = Arg(rate), faintTime = Arg(1), enableLevelControl = false });
+            Affect(
+                c,
+                new SkillBuffFaintHaveAChance
+                {
+                    rate = Arg(rate),
+                    faintTime = Arg(1),
+                    enableLevelControl = false,
+                }
+            );
             stunned += c.characterBuff!.buffFaint.isAffect ? 1 : 0;
         }
         Assert.Equal(landed, stunned);
@@ -297,7 +465,17 @@ public sealed class BuffComponentTests : IDisposable
     {
         var c = _f.Fighter();
         var user = _f.Fighter(Sides.Enemies, x: userX);
-        Affect(c, new SkillBuffRepel { repelDirType = type, repelTime = Arg(1), enableLevelControl = false }, user, new Vector3(-2, 0, 0));
+        Affect(
+            c,
+            new SkillBuffRepel
+            {
+                repelDirType = type,
+                repelTime = Arg(1),
+                enableLevelControl = false,
+            },
+            user,
+            new Vector3(-2, 0, 0)
+        );
         var repel = c.characterBuff!.buffRepel;
         Assert.True(repel.isAffect);
         Assert.Equal((new Vector3(pushX, 0, 0), 10f), (repel.direction, repel.speed));
@@ -330,7 +508,17 @@ public sealed class BuffComponentTests : IDisposable
         var c = _f.Fighter();
         c.characterHealth!.HPMax = 5000f;
         c.characterHealth.HP = hp;
-        Affect(c, new SkillBuffHoldCureBaseOnHp { CureType = type, power = Arg(10), interval = Arg(1), time = Arg(3) }, c);
+        Affect(
+            c,
+            new SkillBuffHoldCureBaseOnHp
+            {
+                CureType = type,
+                power = Arg(10),
+                interval = Arg(1),
+                time = Arg(3),
+            },
+            c
+        );
         Assert.Equal(power, c.characterBuff!.buffHoldCures.Single().power, 3);
     }
 
@@ -343,9 +531,26 @@ public sealed class BuffComponentTests : IDisposable
             user,
             default,
             null,
-            new SkillBuffHoldCure { power = Arg(50), interval = Arg(1), time = Arg(2), separate = 2 },
-            new SkillBuffHoldCure_EarnFromSkillArg { power = Arg(50), interval = Arg(1), time = Arg(2), earing = Arg(0.5f) },
-            new SkillBuffHoldDamage { damage = Arg(80), interval = Arg(1), time = Arg(2) }
+            new SkillBuffHoldCure
+            {
+                power = Arg(50),
+                interval = Arg(1),
+                time = Arg(2),
+                separate = 2,
+            },
+            new SkillBuffHoldCure_EarnFromSkillArg
+            {
+                power = Arg(50),
+                interval = Arg(1),
+                time = Arg(2),
+                earing = Arg(0.5f),
+            },
+            new SkillBuffHoldDamage
+            {
+                damage = Arg(80),
+                interval = Arg(1),
+                time = Arg(2),
+            }
         );
         skill.skillInfo.isMagicDamage = true;
         skill.skillInfo.magicEarning = 1.5f;
@@ -395,7 +600,16 @@ public sealed class BuffComponentTests : IDisposable
     public void A_missing_argument_counts_as_minus_one()
     {
         var c = _f.Fighter();
-        Affect(c, new SkillBuffDodge { add = true, pct = Arg(0), value = new SkillArg { argIndex = 4 }, time = Arg(2) });
+        Affect(
+            c,
+            new SkillBuffDodge
+            {
+                add = true,
+                pct = Arg(0),
+                value = new SkillArg { argIndex = 4 },
+                time = Arg(2),
+            }
+        );
         Assert.Equal(-1f, c.characterHealth!.dodge);
     }
 }

@@ -186,8 +186,19 @@ public sealed class BuffKindTests : IDisposable
     public void Cooldown_reduction_cuts_the_cooldown_and_what_is_left_of_it_by_the_newest_overlay()
     {
         var c = _f.Fighter();
-        var slot = new CharacterSkillSlot { CD = 10f, originCD = 10f, currentCD = 4f };
-        var passive = new CharacterSkillSlot { CD = 10f, originCD = 10f, currentCD = 4f, isPassive = true };
+        var slot = new CharacterSkillSlot
+        {
+            CD = 10f,
+            originCD = 10f,
+            currentCD = 4f,
+        };
+        var passive = new CharacterSkillSlot
+        {
+            CD = 10f,
+            originCD = 10f,
+            currentCD = 4f,
+            isPassive = true,
+        };
         c.characterSkill!.skillSlots.AddRange([slot, passive]);
         BuffReduceCD.ReduceCD(c, 1f, null, 0.2f);
         Assert.Equal((8f, 2f), (slot.CD, slot.currentCD));

@@ -28,8 +28,12 @@ public sealed class BuffMoveSpeed : BuffBaseOverlayWithEffect
 /// <summary>Physical critical chance: base plus the overlays.</summary>
 public sealed class BuffPhysicsCritical : BuffBaseOverlayWithEffect
 {
-    public static BuffOverlayInfo? ChangePhysicsCritical(CharacterCom character, float time, float value, string? effect) =>
-        character.characterBuff?.buffPhysicsCritical.Start(time, value, effect);
+    public static BuffOverlayInfo? ChangePhysicsCritical(
+        CharacterCom character,
+        float time,
+        float value,
+        string? effect
+    ) => character.characterBuff?.buffPhysicsCritical.Start(time, value, effect);
 
     public BuffOverlayInfo Start(float time, float value, string? effect) => TrueStart(time, value, effect);
 
@@ -66,8 +70,12 @@ public sealed class BuffPhysicsPower : BuffBaseOverlayWithEffect
 /// <summary>Physical life steal: base plus the overlays.</summary>
 public sealed class BuffPhysicsVampire : BuffBaseOverlayWithEffect
 {
-    public static BuffOverlayInfo? ChangePhysicsVampire(CharacterCom character, float time, float value, string? effect) =>
-        character.characterBuff?.BuffPhysicsVampire.Start(time, value, effect);
+    public static BuffOverlayInfo? ChangePhysicsVampire(
+        CharacterCom character,
+        float time,
+        float value,
+        string? effect
+    ) => character.characterBuff?.BuffPhysicsVampire.Start(time, value, effect);
 
     public BuffOverlayInfo Start(float time, float value, string? effect) => TrueStart(time, value, effect);
 
@@ -139,8 +147,13 @@ public sealed class BuffReduceCD : BuffBaseOverlayWithEffect
 /// <summary>Healing received: the overlays' sum, as a percentage, on the character's healing multiplier.</summary>
 public sealed class BuffReduceCure : BuffBaseOverlayWithEffect
 {
-    public static BuffOverlayInfo? ReduceCure(CharacterCom character, float time, float value, string? effect, int iconId) =>
-        character.characterBuff?.BuffReduceCure.Start(time, value, effect, iconId);
+    public static BuffOverlayInfo? ReduceCure(
+        CharacterCom character,
+        float time,
+        float value,
+        string? effect,
+        int iconId
+    ) => character.characterBuff?.BuffReduceCure.Start(time, value, effect, iconId);
 
     public BuffOverlayInfo Start(float time, float value, string? effect, int iconId) =>
         TrueStart(time, value, effect, iconId);

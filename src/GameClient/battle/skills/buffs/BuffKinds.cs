@@ -10,8 +10,13 @@ public sealed class BuffAddDamage : BuffBaseOverlayWithEffect
 {
     public float addDamage;
 
-    public static BuffOverlayInfo? AddDamage(CharacterCom character, float time, float pct, float addDamage, string? effect) =>
-        character.characterBuff?.buffAddDamage.TrueStart(time, pct, addDamage, effect);
+    public static BuffOverlayInfo? AddDamage(
+        CharacterCom character,
+        float time,
+        float pct,
+        float addDamage,
+        string? effect
+    ) => character.characterBuff?.buffAddDamage.TrueStart(time, pct, addDamage, effect);
 
     public BuffOverlayInfo TrueStart(float time, float pct, float addDamage, string? effect) =>
         Start(time, pct, effect, addDamage);
@@ -48,8 +53,12 @@ public sealed class BuffAttackSpeed : BuffBaseOverlayWithEffect
 /// <summary>Magic armour: base plus the overlays.</summary>
 public sealed class BuffChangeMagicDefense : BuffBaseOverlayWithEffect
 {
-    public static BuffOverlayInfo? ChangeMagicDefense(CharacterCom character, float value, float time, string? effect) =>
-        character.characterBuff?.buffChangeMagicDefense.Start(value, time, effect);
+    public static BuffOverlayInfo? ChangeMagicDefense(
+        CharacterCom character,
+        float value,
+        float time,
+        string? effect
+    ) => character.characterBuff?.buffChangeMagicDefense.Start(value, time, effect);
 
     public BuffOverlayInfo Start(float value, float time, string? effect) => TrueStart(value, time, effect);
 
@@ -221,8 +230,12 @@ public sealed class BuffImmunityPhysics : BuffImmunity
 /// <summary>Magic critical chance: base plus the overlays.</summary>
 public sealed class BuffMagicCritical : BuffBaseOverlayWithEffect
 {
-    public static BuffOverlayInfo? ChangeMagicCritical(CharacterCom character, float time, float value, string? effect) =>
-        character.characterBuff?.buffMagicCritical.Start(time, value, effect);
+    public static BuffOverlayInfo? ChangeMagicCritical(
+        CharacterCom character,
+        float time,
+        float value,
+        string? effect
+    ) => character.characterBuff?.buffMagicCritical.Start(time, value, effect);
 
     public BuffOverlayInfo Start(float time, float value, string? effect) => TrueStart(time, value, effect);
 
@@ -259,8 +272,12 @@ public sealed class BuffMagicPower : BuffBaseOverlayWithEffect
 /// <summary>Magic life steal: base plus the overlays.</summary>
 public sealed class BuffMagicVampire : BuffBaseOverlayWithEffect
 {
-    public static BuffOverlayInfo? ChangeMagicVampire(CharacterCom character, float time, float value, string? effect) =>
-        character.characterBuff?.BuffMagicVampire.Start(time, value, effect);
+    public static BuffOverlayInfo? ChangeMagicVampire(
+        CharacterCom character,
+        float time,
+        float value,
+        string? effect
+    ) => character.characterBuff?.BuffMagicVampire.Start(time, value, effect);
 
     public BuffOverlayInfo Start(float time, float value, string? effect) => TrueStart(time, value, effect);
 

@@ -95,16 +95,15 @@ public sealed class SimpleReboundBuff : SimpleBuffBase
         {
             return;
         }
-        attacker
-            ?.characterHealth?.Damage(
-                reboundDamage + percent / 100f * damage,
-                false,
-                false,
-                owner,
-                true,
-                new Dictionary<string, object> { [ReboundKey] = true },
-                false
-            );
+        attacker?.characterHealth?.Damage(
+            reboundDamage + percent / 100f * damage,
+            false,
+            false,
+            owner,
+            true,
+            new Dictionary<string, object> { [ReboundKey] = true },
+            false
+        );
     }
 }
 

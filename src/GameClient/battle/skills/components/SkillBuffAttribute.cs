@@ -133,7 +133,11 @@ public class SkillBuffCritical : SkillBuffAttributeBase
         var amount = Amount(isMagic ? attack.originMagicCritical : attack.originPhysicsCritical);
         if (isMagic)
         {
-            ShowText(character, "GAME_SKILLBUFFCRITICAL_HANDLEONSKILLAFFECT_2", "GAME_SKILLBUFFCRITICAL_HANDLEONSKILLAFFECT");
+            ShowText(
+                character,
+                "GAME_SKILLBUFFCRITICAL_HANDLEONSKILLAFFECT_2",
+                "GAME_SKILLBUFFCRITICAL_HANDLEONSKILLAFFECT"
+            );
             BuffMagicCritical.ChangeMagicCritical(character, Time, amount, buffEffect);
         }
         else
@@ -354,13 +358,7 @@ public sealed class SkillBuffAddDamage : SkillBaseAssist
 
     public void OnSkillAffect(CharacterCom character)
     {
-        BuffAddDamage.AddDamage(
-            character,
-            time.Value(Skill),
-            percent.Value(Skill),
-            addDamage.Value(Skill),
-            buffEffect
-        );
+        BuffAddDamage.AddDamage(character, time.Value(Skill), percent.Value(Skill), addDamage.Value(Skill), buffEffect);
         if (percent.Value(Skill) >= 0f)
         {
             HUDText.SpawnDeBuff(character, Translator.Localize("GAME_SKILLBUFFADDDAMAGE_ONSKILLAFFECT"));

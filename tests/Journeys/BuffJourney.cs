@@ -1,0 +1,182 @@
+using Battle;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// Buffs in a real fight on the forest road: Brannoc's Oak Wall taunts and breaks armour while he stands fast, the
+/// goblin shaman hexes a hero and mends its goblins, the bog goblin lunges and slows, the stone golem stomps the
+/// heroes back behind its stone skin, and the next wave's walk clears the heroes' debuffs.
+/// </summary>
+public class BuffJourney
+{
+    static CharacterCom First(int id) =>
+        CharacterManager.allCharacters.Values.SelectMany(l => l).First(c => c.characterState!.heroInfo!.Data!.ID == id);
+
+    /// <summary>
+    /// The character's cast of its slot at its attack target, once that is within the skill's reach (a caster that
+    /// must run first lets its target go), until it has landed: a cast that misses is cast again.
+    /// </summary>
+    static void Cast(Journey journey, CharacterCom caster, int slot, Func<bool> landed)
+    {
+        var skill = caster.characterSkill!;
+        var reach = skill.skillSlots[slot].skillObject!.useDistance;
+        for (var attempt = 0; attempt < 4 && !landed(); attempt++)
+        {
+            try
+            {
+                journey.StepUntil(
+                    () =>
+                        caster.characterAttack!.attackTarget is { } t
+                        && Distance(caster, t) <= reach
+                        && skill.skillSlots[slot].Useable
+                        && !caster.characterState!.IsCurrentState(CharacterFSM.State.Skill),
+                    seconds: 15
+                );
+            }
+            catch (TimeoutException)
+            {
+                var t = caster.characterAttack!.attackTarget;
+                Assert.Fail(
+                    $"{caster.Name}: target {t?.Name} at {(t is null ? -1 : Distance(caster, t))} of {reach}, cd {skill.skillSlots[slot].currentCD}, state {caster.characterState!.fsm.currentState()}, alive {caster.characterHealth!.isAlive}"
+                );
+            }
+            var target = caster.characterAttack!.attackTarget!;
+            skill.UseSkill(slot, target.transform.Position, false, null, null);
+            try
+            {
+                journey.StepUntil(landed, seconds: 2);
+            }
+            catch (TimeoutException) { }
+        }
+        Assert.True(landed(), caster.Name + " never landed its skill " + slot);
+        journey.Step(3);
+    }
+
+    static List<string> Texts() =>
+        HUDRoot
+            .instance!.Node.GetComponentsInChildren<HUDText>()
+            .Where(t => t.Node.ActiveInHierarchy && t.widget is Corvane.Engine.UI.Label)
+            .Select(t => ((Corvane.Engine.UI.Label)t.widget!).Text)
+            .ToList();
+
+    [Fact]
+    public void Skills_put_buffs_on_heroes_and_monsters_that_show_act_and_wear_off()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!.MoreLife = true;
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        journey.StepSeconds(1);
+        var brannoc = First(8001);
+        Assert.All(
+            CharacterManager.allCharacters.Values.SelectMany(l => l),
+            c => Assert.True(c.characterBuff!.Enabled)
+        );
+
+        // Oak Wall: the struck goblin is taunted onto Brannoc, the goblins beside it lose armour, Brannoc stands fast.
+        journey.StepUntil(() => brannoc.characterSkill!.skillSlots[0].Useable, seconds: 10);
+        Cast(journey, brannoc, 0, () => Enemy.enemies.Any(e => e.characterBuff!.buffSarcasm.isAffect));
+        var taunted = Enemy.enemies.Where(e => e.characterBuff!.buffSarcasm.isAffect).ToList();
+        Assert.NotEmpty(taunted);
+        Assert.All(
+            taunted,
+            e => Assert.Same(brannoc.characterState, e.characterBuff!.buffSarcasm.source?.characterState)
+        );
+        Assert.True(brannoc.characterBuff!.BuffImmunityControl.isAffect);
+        Assert.True(brannoc.characterHealth!.HPMax > brannoc.characterHealth.originHPMax);
+        Assert.Contains("Taunted", Texts());
+        Assert.Contains("Unstoppable", Texts());
+        // A taunted goblin turns on Brannoc as soon as it picks its next target.
+        journey.StepUntil(
+            () => taunted.All(e => e.characterAttack!.attackTarget?.characterHealth == brannoc.characterHealth),
+            seconds: 3
+        );
+        journey.Shot("buffs.oakwall");
+
+        // The shaman's hex on the hero it fights: weaker and slower blows, a poison that ticks, open to harm.
+        var shaman = First(9002);
+        journey.StepUntil(() => !brannoc.characterBuff.BuffImmunityControl.isAffect, seconds: 4);
+        Cast(journey, shaman, 0, () => Hero.heros.Any(h => h!.characterBuff!.buffAttackSpeed.isAffect));
+        var hexed = Hero.heros.Single(h => h!.characterBuff!.buffAttackSpeed.isAffect)!;
+        var hexBuffs = hexed.characterBuff!;
+        Assert.True(hexBuffs.buffAttackSpeed.isAffect);
+        Assert.True(hexBuffs.buffAddDamage.isAffect);
+        Assert.NotEmpty(hexBuffs.buffHoldDamages);
+        var life = hexed.characterHealth!.HP;
+        Assert.Contains("Attack down", Texts());
+        Assert.Contains("Exposed", Texts());
+        journey.Shot("buffs.hex");
+        journey.StepSeconds(1.2);
+        Assert.True(hexed.characterHealth.HP < life);
+
+        // The chant mends every goblin standing, a heal every second, and makes them nimble.
+        foreach (var goblin in Enemy.enemies)
+        {
+            goblin.characterHealth!.HP -= 200f;
+        }
+        Cast(journey, shaman, 1, () => Enemy.enemies.Any(e => e.characterBuff!.buffHoldCures.Count > 0));
+        Assert.All(
+            Enemy.enemies.Where(e => e.characterHealth!.isAlive),
+            e => Assert.Single(e.characterBuff!.buffHoldCures)
+        );
+        Assert.Contains("Dodge up", Texts());
+
+        // The bog goblin lunges at its hero and slows it.
+        var bog = First(9001);
+        Cast(journey, bog, 0, () => Hero.heros.Any(h => h!.characterBuff!.buffMoveSpeed.isAffect));
+        var bitten = Hero.heros.First(h => h!.characterBuff!.buffMoveSpeed.isAffect)!;
+        Assert.True(bitten.characterBuff!.buffMoveSpeed.isAffect);
+        Assert.Contains("Slowed", Texts());
+        journey.Shot("buffs.bite");
+
+        // Five seconds on, the hex and the slow have worn off and the values are back at their bases.
+        journey.StepSeconds(5.5);
+        Assert.False(hexBuffs.buffAttackSpeed.isAffect);
+        Assert.Empty(hexBuffs.buffHoldDamages);
+        Assert.Equal(hexed.characterAttack!.originPhysicsPower, hexed.characterAttack.physicsPower);
+        Assert.Equal(hexed.characterAttack.originMagicPower, hexed.characterAttack.magicPower);
+        Assert.False(bitten.characterBuff.buffMoveSpeed.isAffect);
+
+        // A debuff still on a hero when the wave falls goes as the heroes walk on.
+        var mode = (GameModeCampaign)GameManager.ins!.gameModeBase!;
+        BuffChangePhysicsDefense.ChangeDefense(hexed, -40f, 30f, "update/effect/buff/ArmorDown");
+        foreach (var enemy in Enemy.enemies.ToList())
+        {
+            enemy.characterHealth!.Damage(1e9f, false, false, brannoc, true, null, false);
+        }
+        journey.Step(2);
+        Assert.Empty(hexBuffs.buffChangePhysicsDefense.overlayInfos);
+        Assert.Equal(hexed.characterHealth.originPhysicsArmor, hexed.characterHealth.PhysicsArmor);
+
+        // The golem stomps: every hero in reach is thrown back and may be paralysed; its skin turns blows.
+        journey.StepUntil(() => !mode.ForceMoveAfterWave, seconds: 10);
+        var golem = First(9003);
+        journey.StepUntil(
+            () => Hero.heros.Any(h => Distance(h!, golem) < 4f) && golem.characterAttack!.attackTarget is not null,
+            seconds: 15
+        );
+        var near = Hero.heros.Where(h => Distance(h!, golem) < 4f).ToList();
+        var at = near.Select(h => h!.transform.Position).ToList();
+        Cast(journey, golem, 0, () => golem.characterBuff!.buffImmunityPhysics.isAffect);
+        Assert.True(golem.characterBuff!.buffImmunityPhysics.isAffect);
+        Assert.Equal(50f, golem.characterBuff.buffImmunityPhysics.value);
+        Assert.Contains("Physical ward", Texts());
+        Assert.Contains(near, h => h!.characterBuff!.buffRepel.isAffect || Distance(h, golem) > 4f);
+        journey.Shot("buffs.stomp");
+        journey.StepSeconds(0.5);
+        Assert.All(
+            near.Zip(at),
+            p => Assert.True(System.Numerics.Vector3.Distance(p.First!.transform.Position, p.Second) > 0.3f)
+        );
+        Assert.Empty(journey.LabelFindings());
+    }
+
+    static float Distance(CharacterCom a, CharacterCom b) =>
+        System.Numerics.Vector3.Distance(a.transform.Position, b.transform.Position);
+}
