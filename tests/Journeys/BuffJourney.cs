@@ -52,7 +52,7 @@ public class BuffJourney
             catch (TimeoutException) { }
         }
         Assert.True(landed(), caster.Name + " never landed its skill " + slot);
-        journey.Step(3);
+        journey.Step(15);
     }
 
     static List<string> Texts() =>
@@ -91,13 +91,14 @@ public class BuffJourney
         Assert.True(brannoc.characterBuff!.BuffImmunityControl.isAffect);
         Assert.True(brannoc.characterHealth!.HPMax > brannoc.characterHealth.originHPMax);
         Assert.Contains("Taunted", Texts());
+        Assert.All(taunted, e => Assert.True(e.characterBuff!.buffSarcasm.effectObject!.ActiveInHierarchy));
         Assert.Contains("Unstoppable", Texts());
+        journey.Shot("buffs.oakwall");
         // A taunted goblin turns on Brannoc as soon as it picks its next target.
         journey.StepUntil(
             () => taunted.All(e => e.characterAttack!.attackTarget?.characterHealth == brannoc.characterHealth),
             seconds: 3
         );
-        journey.Shot("buffs.oakwall");
 
         // The shaman's hex on the hero it fights: weaker and slower blows, a poison that ticks, open to harm.
         var shaman = First(9002);
@@ -167,6 +168,8 @@ public class BuffJourney
         Assert.True(golem.characterBuff!.buffImmunityPhysics.isAffect);
         Assert.Equal(50f, golem.characterBuff.buffImmunityPhysics.value);
         Assert.Contains("Physical ward", Texts());
+        // Those the stomp paralysed show their stars.
+        Assert.Contains(Hero.heros, h => h!.characterBuff!.buffFaint.effectObject?.ActiveInHierarchy == true);
         Assert.Contains(near, h => h!.characterBuff!.buffRepel.isAffect || Distance(h, golem) > 4f);
         journey.Shot("buffs.stomp");
         journey.StepSeconds(0.5);
