@@ -22,12 +22,15 @@ sealed class BuffFixture : IDisposable
         scene.AddComponent<LayerManager>();
         Add(scene);
         var pools = new Node("Pools");
-        var node = new Node(global::Battle.Pool.HudPool);
-        var pool = node.AddComponent<ZyrUtility.Pool>();
-        typeof(ZyrUtility.Pool)
-            .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
-            .SetValue(pool, global::Battle.Pool.HudPool);
-        node.SetParent(pools, false);
+        foreach (var name in new[] { global::Battle.Pool.HudPool, global::Battle.Pool.SkillPool })
+        {
+            var node = new Node(name);
+            var pool = node.AddComponent<ZyrUtility.Pool>();
+            typeof(ZyrUtility.Pool)
+                .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
+                .SetValue(pool, name);
+            node.SetParent(pools, false);
+        }
         Add(pools);
         var hud = new Node("HUDRoot");
         hud.AddComponent<HUDRoot>();
@@ -132,6 +135,33 @@ sealed class BuffFixture : IDisposable
         CharacterManager.TryAddCharacter(root.characterState);
         return root.characterState;
     }
+
+    /// <summary>A pooled skill of a template with the given behaviours, spawned for the user on the given sides.</summary>
+    public SkillBase Spawn(CharacterCom user, CharacterUnion sides, params SkillBaseAssist[] behaviours) =>
+        Spawn(Template(behaviours), user, sides);
+
+    public static SkillBase Template(params SkillBaseAssist[] behaviours)
+    {
+        var node = new Node("Template");
+        var template = node.AddComponent<SkillBase>();
+        foreach (var b in behaviours)
+        {
+            node.AttachComponent(b);
+        }
+        return template;
+    }
+
+    public static SkillBase Spawn(SkillBase template, CharacterCom user, CharacterUnion sides) =>
+        SkillBase.SpawnSkill(
+            template,
+            new global::Game.SkillInfo
+            {
+                user = user,
+                rotation = Quaternion.Identity,
+                affectUnion = sides,
+            },
+            false
+        );
 
     /// <summary>A skill object, not pooled, with the given behaviours after it, cast by the user.</summary>
     public SkillBase Skill(CharacterCom user, Vector3 at, float?[]? args, params SkillBaseAssist[] behaviours)
