@@ -79,6 +79,12 @@ public class BuffJourney
             c => Assert.True(c.characterBuff!.Enabled)
         );
 
+        // The shaman's totem, a halo, lifts every goblin of its band for as long as the shaman stands.
+        Assert.All(
+            Enemy.enemies,
+            e => Assert.Contains(e.characterBuff!.buffPhysicsPower.overlayInfos, o => o.Infinite && o.value > 0f)
+        );
+
         // Oak Wall: the struck goblin is taunted onto Brannoc, the goblins beside it lose armour, Brannoc stands fast.
         journey.StepUntil(() => brannoc.characterSkill!.skillSlots[0].Useable, seconds: 10);
         Cast(journey, brannoc, 0, () => Enemy.enemies.Any(e => e.characterBuff!.buffSarcasm.isAffect));
@@ -158,6 +164,10 @@ public class BuffJourney
         // The golem stomps: every hero in reach is thrown back and may be paralysed; its skin turns blows.
         journey.StepUntil(() => !mode.ForceMoveAfterWave, seconds: 10);
         var golem = First(9003);
+        // Its stone skin, a passive, holds for the whole fight.
+        Assert.Contains(golem.characterBuff!.buffChangePhysicsDefense.overlayInfos, o => o.Infinite);
+        Assert.Equal(20f, golem.characterBuff.buffImmunityMagic.value);
+        Assert.True(golem.characterHealth!.HPMax > golem.characterHealth.originHPMax);
         journey.StepUntil(
             () => Hero.heros.Any(h => Distance(h!, golem) < 4f) && golem.characterAttack!.attackTarget is not null,
             seconds: 15
