@@ -213,6 +213,25 @@ public sealed class BuffKindTests : IDisposable
         Assert.Equal((10f, 4f), (passive.CD, passive.currentCD));
     }
 
+    [Fact]
+    public void A_cooldown_speed_up_makes_the_skill_slots_count_down_faster_until_it_ends()
+    {
+        var c = _f.Fighter();
+        var slot = new CharacterSkillSlot
+        {
+            CD = 10f,
+            originCD = 10f,
+            currentCD = 10f,
+        };
+        BuffSpeedUpCD.SpeedUpCD(c, 1f, null, 1f);
+        _f.F.Harness.Frame(0.25);
+        slot.UpdateCD(c);
+        Assert.Equal(9.5f, slot.currentCD, 4);
+        _f.Seconds(1);
+        slot.UpdateCD(c);
+        Assert.Equal(9.25f, slot.currentCD, 4);
+    }
+
     [Theory]
     [InlineData(-50f, 50f)]
     [InlineData(-150f, 0f)]
