@@ -8,7 +8,8 @@ namespace Corvane.Journeys;
 /// <summary>
 /// Buffs in a real fight on the forest road: Brannoc's Oak Wall taunts and breaks armour while he stands fast, the
 /// goblin shaman hexes a hero and mends its goblins, the bog goblin lunges and slows, the stone golem stomps the
-/// heroes back behind its stone skin, and the next wave's walk clears the heroes' debuffs.
+/// heroes back behind its stone skin, a taunted hero ignores the player's taps, and the next wave's walk clears the
+/// heroes' debuffs.
 /// </summary>
 public class BuffJourney
 {
@@ -16,44 +17,56 @@ public class BuffJourney
         CharacterManager.allCharacters.Values.SelectMany(l => l).First(c => c.characterState!.heroInfo!.Data!.ID == id);
 
     /// <summary>
-    /// The character's cast of its slot at its attack target, once that is within the skill's reach (a caster that
-    /// must run first lets its target go), until it has landed: a cast that misses is cast again.
+    /// The character's cast of its slot at the nearest living foe, ordered to attack it as a tap would, until the
+    /// cast has landed: a cast that misses, or that the brains got to first, is cast again when the skill is ready.
     /// </summary>
     static void Cast(Journey journey, CharacterCom caster, int slot, Func<bool> landed)
     {
         var skill = caster.characterSkill!;
         var reach = skill.skillSlots[slot].skillObject!.useDistance;
-        for (var attempt = 0; attempt < 4 && !landed(); attempt++)
+        for (var attempt = 0; attempt < 6 && !landed(); attempt++)
         {
-            try
-            {
-                journey.StepUntil(
-                    () =>
-                        caster.characterAttack!.attackTarget is { } t
-                        && Distance(caster, t) <= reach
-                        && skill.skillSlots[slot].Useable
-                        && !caster.characterState!.IsCurrentState(CharacterFSM.State.Skill),
-                    seconds: 15
-                );
-            }
-            catch (TimeoutException)
-            {
-                var t = caster.characterAttack!.attackTarget;
-                Assert.Fail(
-                    $"{caster.Name}: target {t?.Name} at {(t is null ? -1 : Distance(caster, t))} of {reach}, cd {skill.skillSlots[slot].currentCD}, state {caster.characterState!.fsm.currentState()}, alive {caster.characterHealth!.isAlive}"
-                );
-            }
-            var target = caster.characterAttack!.attackTarget!;
-            skill.UseSkill(slot, target.transform.Position, false, null, null);
+            journey.StepUntil(
+                () =>
+                    Foe(caster) is { } f
+                    && Distance(caster, f) <= reach
+                    && skill.skillSlots[slot].Useable
+                    && caster.characterState!.IsCurrentState(CharacterFSM.State.Attack),
+                seconds: 20
+            );
+            var foe = Foe(caster)!;
+            caster.characterAttack!.ForceAttackTarget = foe;
+            caster.characterAttack.AttackTarget(foe);
+            skill.UseSkill(slot, foe.transform.Position, false, null, null);
             try
             {
                 journey.StepUntil(landed, seconds: 2);
             }
             catch (TimeoutException) { }
+            caster.characterAttack.ForceAttackTarget = null;
         }
         Assert.True(landed(), caster.Name + " never landed its skill " + slot);
         journey.Step(15);
     }
+
+    static void Sturdy()
+    {
+        foreach (var e in Enemy.enemies)
+        {
+            var h = e.characterHealth!;
+            h.originHPMax *= 20f;
+            h.HPMax *= 20f;
+            h.HP = h.HPMax;
+        }
+    }
+
+    static CharacterCom? Foe(CharacterCom c) =>
+        CharacterManager
+            .GetAllEnemy(c)
+            .Values.SelectMany(l => l)
+            .Where(e => e.characterHealth!.isAlive)
+            .OrderBy(e => Distance(c, e))
+            .FirstOrDefault();
 
     static List<string> Texts() =>
         HUDRoot
@@ -72,6 +85,8 @@ public class BuffJourney
         journey.StepUntil(() => Client.IsInited, seconds: 10);
         journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!.MoreLife = true;
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        // The goblins are made sturdy, so that each of them lives to cast what it has.
+        Sturdy();
         journey.StepSeconds(1);
         var brannoc = First(8001);
         Assert.All(
@@ -109,8 +124,18 @@ public class BuffJourney
         // The shaman's hex on the hero it fights: weaker and slower blows, a poison that ticks, open to harm.
         var shaman = First(9002);
         journey.StepUntil(() => !brannoc.characterBuff.BuffImmunityControl.isAffect, seconds: 4);
-        Cast(journey, shaman, 0, () => Hero.heros.Any(h => h!.characterBuff!.buffAttackSpeed.isAffect));
-        var hexed = Hero.heros.Single(h => h!.characterBuff!.buffAttackSpeed.isAffect)!;
+        Cast(
+            journey,
+            shaman,
+            0,
+            () =>
+                Hero.heros.Any(h =>
+                    h!.characterBuff!.buffHoldDamages.Count > 0 && h.characterBuff.buffAttackSpeed.isAffect
+                )
+        );
+        var hexed = Hero.heros.First(h =>
+            h!.characterBuff!.buffHoldDamages.Count > 0 && h.characterBuff.buffAttackSpeed.isAffect
+        )!;
         var hexBuffs = hexed.characterBuff!;
         Assert.True(hexBuffs.buffAttackSpeed.isAffect);
         Assert.True(hexBuffs.buffAddDamage.isAffect);
@@ -142,13 +167,32 @@ public class BuffJourney
         Assert.Contains("Slowed", Texts());
         journey.Shot("buffs.bite");
 
-        // Five seconds on, the hex and the slow have worn off and the values are back at their bases.
+        // A taunted steered hero takes no orders from the player's taps until the taunt is over.
+        var steered = Hero.currentControledHero!;
+        BuffSarcasm.Sarcasm(steered, shaman, 1f, "update/effect/buff/Taunt");
+        var ground = steered.transform.Position + new System.Numerics.Vector3(-3f, 0f, -2f);
+        journey.Tap(WorldPixel(ground));
+        Assert.False(HitPoint.Ins!.Node.ActiveSelf);
+        journey.StepSeconds(1.2);
+        journey.Tap(WorldPixel(ground));
+        Assert.True(HitPoint.Ins.Node.ActiveSelf);
+
+        // With the goblins held, so that they cast nothing new, five seconds on the hex and the slow have worn off and
+        // the values are back at their bases.
+        foreach (var enemy in Enemy.enemies)
+        {
+            enemy.characterState!.Hold();
+        }
         journey.StepSeconds(5.5);
         Assert.False(hexBuffs.buffAttackSpeed.isAffect);
         Assert.Empty(hexBuffs.buffHoldDamages);
         Assert.Equal(hexed.characterAttack!.originPhysicsPower, hexed.characterAttack.physicsPower);
         Assert.Equal(hexed.characterAttack.originMagicPower, hexed.characterAttack.magicPower);
         Assert.False(bitten.characterBuff.buffMoveSpeed.isAffect);
+        foreach (var enemy in Enemy.enemies)
+        {
+            enemy.characterState!.UnHold();
+        }
 
         // A debuff still on a hero when the wave falls goes as the heroes walk on.
         var mode = (GameModeCampaign)GameManager.ins!.gameModeBase!;
@@ -163,6 +207,7 @@ public class BuffJourney
 
         // The golem stomps: every hero in reach is thrown back and may be paralysed; its skin turns blows.
         journey.StepUntil(() => !mode.ForceMoveAfterWave, seconds: 10);
+        Sturdy();
         var golem = First(9003);
         // Its stone skin, a passive, holds for the whole fight.
         Assert.Contains(golem.characterBuff!.buffChangePhysicsDefense.overlayInfos, o => o.Infinite);
@@ -188,6 +233,12 @@ public class BuffJourney
             p => Assert.True(System.Numerics.Vector3.Distance(p.First!.transform.Position, p.Second) > 0.3f)
         );
         Assert.Empty(journey.LabelFindings());
+    }
+
+    static System.Numerics.Vector2 WorldPixel(System.Numerics.Vector3 point)
+    {
+        var p = ZyrCamera.instance!.Cam!.WorldToScreenPoint(point);
+        return new System.Numerics.Vector2(p.X, p.Y);
     }
 
     static float Distance(CharacterCom a, CharacterCom b) =>
