@@ -13,6 +13,9 @@ namespace Corvane.Journeys;
 /// </summary>
 public class BuffJourney
 {
+    /// <summary>Seconds within which a buff counts as just landed.</summary>
+    const float Fresh = 0.2f;
+
     static CharacterCom First(int id) =>
         CharacterManager.allCharacters.Values.SelectMany(l => l).First(c => c.characterState!.heroInfo!.Data!.ID == id);
 
@@ -102,7 +105,12 @@ public class BuffJourney
 
         // Oak Wall: the struck goblin is taunted onto Brannoc, the goblins beside it lose armour, Brannoc stands fast.
         journey.StepUntil(() => brannoc.characterSkill!.skillSlots[0].Useable, seconds: 10);
-        Cast(journey, brannoc, 0, () => Enemy.enemies.Any(e => e.characterBuff!.buffSarcasm.isAffect));
+        Cast(
+            journey,
+            brannoc,
+            0,
+            () => Enemy.enemies.Any(e => e.characterBuff!.buffSarcasm is { isAffect: true, timer: < Fresh })
+        );
         var taunted = Enemy.enemies.Where(e => e.characterBuff!.buffSarcasm.isAffect).ToList();
         Assert.NotEmpty(taunted);
         Assert.All(
@@ -130,11 +138,13 @@ public class BuffJourney
             0,
             () =>
                 Hero.heros.Any(h =>
-                    h!.characterBuff!.buffHoldDamages.Count > 0 && h.characterBuff.buffAttackSpeed.isAffect
+                    h!.characterBuff!.buffHoldDamages.Any(d => d.timer < Fresh)
+                    && h.characterBuff.buffAttackSpeed.isAffect
                 )
         );
         var hexed = Hero.heros.First(h =>
-            h!.characterBuff!.buffHoldDamages.Count > 0 && h.characterBuff.buffAttackSpeed.isAffect
+            h!.characterBuff!.buffHoldDamages.Any(d => d.timer < Fresh + 0.3f)
+            && h.characterBuff.buffAttackSpeed.isAffect
         )!;
         var hexBuffs = hexed.characterBuff!;
         Assert.True(hexBuffs.buffAttackSpeed.isAffect);
@@ -152,7 +162,12 @@ public class BuffJourney
         {
             goblin.characterHealth!.HP -= 200f;
         }
-        Cast(journey, shaman, 1, () => Enemy.enemies.Any(e => e.characterBuff!.buffHoldCures.Count > 0));
+        Cast(
+            journey,
+            shaman,
+            1,
+            () => Enemy.enemies.Any(e => e.characterBuff!.buffHoldCures.Any(c => c.timer < Fresh))
+        );
         Assert.All(
             Enemy.enemies.Where(e => e.characterHealth!.isAlive),
             e => Assert.Single(e.characterBuff!.buffHoldCures)
@@ -161,8 +176,15 @@ public class BuffJourney
 
         // The bog goblin lunges at its hero and slows it.
         var bog = First(9001);
-        Cast(journey, bog, 0, () => Hero.heros.Any(h => h!.characterBuff!.buffMoveSpeed.isAffect));
-        var bitten = Hero.heros.First(h => h!.characterBuff!.buffMoveSpeed.isAffect)!;
+        Cast(
+            journey,
+            bog,
+            0,
+            () => Hero.heros.Any(h => h!.characterBuff!.buffMoveSpeed.overlayInfos.Any(o => o.timer < Fresh))
+        );
+        var bitten = Hero.heros.First(h =>
+            h!.characterBuff!.buffMoveSpeed.overlayInfos.Any(o => o.timer < Fresh + 0.3f)
+        )!;
         Assert.True(bitten.characterBuff!.buffMoveSpeed.isAffect);
         Assert.Contains("Slowed", Texts());
         journey.Shot("buffs.bite");
@@ -219,7 +241,7 @@ public class BuffJourney
         );
         var near = Hero.heros.Where(h => Distance(h!, golem) < 4f).ToList();
         var at = near.Select(h => h!.transform.Position).ToList();
-        Cast(journey, golem, 0, () => golem.characterBuff!.buffImmunityPhysics.isAffect);
+        Cast(journey, golem, 0, () => golem.characterBuff!.buffImmunityPhysics.overlayInfos.Any(o => o.timer < Fresh));
         Assert.True(golem.characterBuff!.buffImmunityPhysics.isAffect);
         Assert.Equal(50f, golem.characterBuff.buffImmunityPhysics.value);
         Assert.Contains("Physical ward", Texts());
