@@ -246,7 +246,10 @@ public class BuffJourney
         Assert.Equal(50f, golem.characterBuff.buffImmunityPhysics.value);
         Assert.Contains("Physical ward", Texts());
         // Those the stomp paralysed show their stars.
-        Assert.Contains(Hero.heros, h => h!.characterBuff!.buffFaint.effectObject?.ActiveInHierarchy == true);
+        Assert.All(
+            Hero.heros.Where(h => h!.characterBuff!.buffFaint.isAffect),
+            h => Assert.True(h!.characterBuff!.buffFaint.effectObject!.ActiveInHierarchy)
+        );
         Assert.Contains(near, h => h!.characterBuff!.buffRepel.isAffect || Distance(h, golem) > 4f);
         journey.Shot("buffs.stomp");
         journey.StepSeconds(0.5);
