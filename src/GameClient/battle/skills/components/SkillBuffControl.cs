@@ -20,14 +20,6 @@ public enum RepelDirType
     FromSkill = 1,
 }
 
-/// <summary>What a heal over time measures its power by.</summary>
-public enum CureByHpType
-{
-    MaxHp = 0,
-    CurrentHp = 1,
-    LostHp = 2,
-}
-
 /// <summary>The level test of the control components: each level the target stands above the control's resists.</summary>
 public abstract class SkillBuffControlBase : SkillBaseAssist
 {
