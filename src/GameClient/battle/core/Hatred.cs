@@ -98,7 +98,11 @@ public sealed class Hatred
 
     public float GetHatred(CharacterCom target)
     {
-        // TODO(battle): positive infinity for the source of an active taunt (buffSarcasm of the owner's buff part)
+        // A taunter draws all the threat, in every mode.
+        if (User.characterBuff?.buffSarcasm is { isAffect: true, source: { } source } && Key(source) == Key(target))
+        {
+            return float.PositiveInfinity;
+        }
         if (!TakeEffect)
         {
             return 0f;

@@ -327,7 +327,8 @@ public sealed class GameModeCampaign : GameModeBase
         var speed = Client.Game?.RunToNextSpeed ?? 0f;
         foreach (var hero in CampaignBattleSteps.PresentHeroes())
         {
-            // TODO(battle): the hero's debuffs end (RemoveDebuff of its buff part) while it walks between areas
+            // The walk between areas clears what the last wave left on the heroes.
+            hero.characterBuff?.RemoveDebuff();
             hero.characterControl?.ChangeMoveSpeed(speed, true);
         }
     }

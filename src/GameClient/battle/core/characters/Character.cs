@@ -20,8 +20,9 @@ public sealed class Character : Component
     public CharacterControl? characterControl;
     public CharacterSkill? characterSkill;
     public CharacterAI? characterAi;
+    public CharacterBuff? characterBuff;
 
-    // TODO(battle): the links characterBuff, characterRenderer,
+    // TODO(battle): the links characterRenderer,
     // characterVoice and characterUiShow, as those parts are built
 
     Node? _cacheTransform;
@@ -59,7 +60,10 @@ public sealed class Character : Component
         {
             characterAi.Enabled = true;
         }
-        // TODO(battle): the buff part
+        if (characterBuff is not null)
+        {
+            characterBuff.Enabled = true;
+        }
     }
 
     /// <summary>

@@ -31,6 +31,8 @@ public abstract class CharacterCom : Component
 
     public CharacterAI? characterAi => _c?.characterAi;
 
+    public CharacterBuff? characterBuff => _c?.characterBuff;
+
     protected override void OnCreated() => OnCreateStep();
 
     /// <summary>The common creation step: find the root and join its parts. Parts that do more call this first.</summary>

@@ -124,6 +124,30 @@ public sealed class CharacterControl : CharacterCom
         }
     }
 
+    /// <summary>A knock-back, or else a dash, carries the character past its path for as long as it runs.</summary>
+    bool Pushed()
+    {
+        Vector3 velocity;
+        if (characterBuff?.buffRepel is { isAffect: true } repel)
+        {
+            velocity = repel.direction * repel.speed;
+        }
+        else if (characterBuff?.buffSprint is { isAffect: true } sprint)
+        {
+            velocity = sprint.direction * sprint.speed;
+        }
+        else
+        {
+            return false;
+        }
+        if (move)
+        {
+            Stop();
+        }
+        agent!.Move(velocity * World!.Time.DeltaTime);
+        return true;
+    }
+
     /// <summary>A little more than the distance a frame covers, in sixtieths of a second.</summary>
     public float StopCheckDis => World!.Time.DeltaTime / SixtiethOfASecond + StopMargin;
 
@@ -147,7 +171,10 @@ public sealed class CharacterControl : CharacterCom
         {
             return;
         }
-        // TODO(battle): the knock-back and dash buffs (buffRepel, buffSprint) push the character
+        if (Pushed())
+        {
+            return;
+        }
         if (move && agent!.RemainingDistance < agent.StoppingDistance + StopCheckDis)
         {
             Stop();

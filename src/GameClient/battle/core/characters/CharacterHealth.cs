@@ -36,6 +36,8 @@ public sealed class CharacterHealth : CharacterCom
     const float SinkSpeed = 1f;
     const float SinkDepth = 5f;
     const float MaxCureAddition = 2f;
+    const float FullImmunity = 100f;
+    const string CureImmunityLog = "[buff]这个角色由于免疫治疗，不被治疗";
 
     public CapsuleCollider? enemySelectedTrigger;
 
@@ -139,10 +141,25 @@ public sealed class CharacterHealth : CharacterCom
         var critical = false;
         if (!direct)
         {
-            // TODO(battle): the immunity buff of the hit's kind (buffImmunityMagic or buffImmunityPhysics): at
-            // level 100 its mark shows and the hit is lost; else its level and reduceDamage lower the hit
-            const float immunity = 0f;
-            const float reduceDamage = 0f;
+            // The immunity of the hit's kind: full immunity loses the hit; a lower level scales it, then the flat
+            // reduction comes off.
+            BuffImmunity? immunityBuff = isMagicDamage
+                ? characterBuff?.buffImmunityMagic
+                : characterBuff?.buffImmunityPhysics;
+            var immunity = immunityBuff?.value ?? 0f;
+            var reduceDamage = immunityBuff?.reduceDamage ?? 0f;
+            if (immunity == FullImmunity)
+            {
+                if (isMagicDamage)
+                {
+                    hud?.ShowMImmunity();
+                }
+                else
+                {
+                    hud?.ShowPImmunity();
+                }
+                return;
+            }
             critical = GameFormula.CalcCriticalRate(murderer, this, isMagicDamage);
             power = (critical ? power * CriticalFactor : power) * (100f - immunity) / 100f - reduceDamage;
         }
@@ -213,7 +230,11 @@ public sealed class CharacterHealth : CharacterCom
     /// <summary>Every heal enters here.</summary>
     public void Cure(float power, CharacterCom? curer)
     {
-        // TODO(battle): a character under cure immunity (BuffImmunityCure) logs that it is not healed and stops
+        if (characterBuff?.BuffImmunityCure.isAffect == true)
+        {
+            this.LogInfo(CureImmunityLog);
+            return;
+        }
         if (!isAlive)
         {
             return;

@@ -45,7 +45,11 @@ public sealed class PlayerController : Component
         {
             return true;
         }
-        // TODO(buffs): a taunted steered hero (buffSarcasm of its buff part) takes no orders
+        // A taunted hero goes for its taunter whatever the player asks.
+        if (hero.characterBuff?.buffSarcasm.isAffect == true)
+        {
+            return true;
+        }
         return GameModeCampaign.Ins is { ForceMoveAfterWave: true };
     }
 

@@ -53,10 +53,43 @@ public class HUDText : Component
     }
 
     public static void SpawnBuff(CharacterCom character, string text) =>
-        Spawn(SceneObjectManager.Ins?.hud_buff_template, character.characterHealth?.hud?.target, text);
+        SpawnStacked(SceneObjectManager.Ins?.hud_buff_template, character, text);
 
     public static void SpawnDeBuff(CharacterCom character, string text) =>
-        Spawn(SceneObjectManager.Ins?.hud_debuff_template, character.characterHealth?.hud?.target, text);
+        SpawnStacked(SceneObjectManager.Ins?.hud_debuff_template, character, text);
+
+    const float StackGap = 36f;
+    const double StackWindow = 0.6;
+    const float TextRoom = 40f;
+
+    static readonly List<(Node Anchor, double At)> s_recentEffects = [];
+
+    // Effects named together over one character stack upwards instead of covering each other.
+    static void SpawnStacked(Node? template, CharacterCom character, string text)
+    {
+        var anchor = character.characterHealth?.hud?.target;
+        if (Spawn(template, anchor, text) is not { } spawned || anchor is null)
+        {
+            return;
+        }
+        var now = Time.TimeSinceStart;
+        s_recentEffects.RemoveAll(r => !r.Anchor.Exists() || now - r.At > StackWindow || now < r.At);
+        var stacked = s_recentEffects.Count(r => r.Anchor == anchor) * StackGap;
+        s_recentEffects.Add((anchor, now));
+        spawned.originY += stacked;
+        // Over a character at the top of the view the names rise no higher than the screen's edge, and stack
+        // downwards instead.
+        if (UICamera.Main?.Camera is { } ui && spawned.Node.Parent is { } parent)
+        {
+            var top = parent.InverseTransformPoint(ui.ViewportToWorldPoint(new Vector3(0.5f, 1f, 0f))).Y;
+            var rise = MathF.Max(spawned.offsetYCurve.Evaluate(0f), spawned.offsetYCurve.Evaluate(1f));
+            var highest = top - rise - TextRoom;
+            if (spawned.originY > highest)
+            {
+                spawned.originY = MathF.Min(spawned.originY - stacked, highest) - stacked;
+            }
+        }
+    }
 
     public virtual void OnHUDTextSpawned(Node? anchor)
     {

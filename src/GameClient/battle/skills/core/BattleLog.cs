@@ -7,5 +7,7 @@ public static class BattleLog
 {
     public static void LogError(this Component c, string message) => Log.Error(c.Name + " : " + message);
 
+    public static void LogInfo(this Component c, string message) => Log.Info(c.Name + " : " + message);
+
     public static void LogWarning(this Component c, string message) => Log.Warning(c.Name + " : " + message);
 }

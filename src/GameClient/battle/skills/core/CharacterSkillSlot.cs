@@ -50,8 +50,7 @@ public class CharacterSkillSlot
         {
             return;
         }
-        // TODO(skills): times the cooldown speed-up buff's final value, once the buff holder exists
-        currentCD -= Time.DeltaTime;
+        currentCD -= Time.DeltaTime * (character?.characterBuff?.buffSpeedUpCd.finalValue ?? 1f);
     }
 
     /// <summary>Binds the slot to the hero's skill record it was made from.</summary>
