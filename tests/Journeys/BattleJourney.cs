@@ -26,6 +26,8 @@ public class BattleJourney
         Assert.IsType<GameModeCampaign>(manager.gameModeBase);
         Assert.True(manager.gameStarted);
         Assert.Equal(MenuType.Play, MainUIController.Instance!.CurrentMenuType);
+        // The battle has music of its own.
+        Assert.EndsWith("Music_Campaign", AudioController.Instance!.musicBG!.Clip!.Name);
         Assert.Equal([8015, 8001, 8016], Client.Game.GameInfo.Team!.Heros.Select(h => h!.Data!.ID));
 
         // The heroes stand at the road line's spawn point and the first wave up the road, each side registered.

@@ -1,4 +1,5 @@
 using Corvane.Engine.Animation;
+using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
 using Corvane.Engine.Physics;
 using GameClient;
@@ -50,7 +51,11 @@ public sealed class CharacterState : CharacterCom
     {
         base.OnCreateStep();
         animator ??= Node.GetComponent<Animator>();
-        // TODO(battle): the sound control (GameAudioControl) of the battle audio
+        // The character's own sounds follow the sound switch.
+        if (Node.GetComponent<AudioSource>() is not null && Node.GetComponent<GameAudioControl>() is null)
+        {
+            Node.AddComponent<GameAudioControl>();
+        }
         animatorCheckEnd = Node.AddComponent<AnimatorCheckEnd>();
         animatorCheckEnd.animator = animator;
         animatorCheckEnd.OnAnimatorStateEnd += OnAnimatorStateEnd;
@@ -187,8 +192,9 @@ public sealed class CharacterState : CharacterCom
     {
         animator?.SetTrigger("death");
         characterSkill?.InteruptSkill();
-        // TODO(battle): the renderer back to normal (SetAsNormal), the voice "death1", the
-        // DeathAnimation bound to the movement part and the ash death
+        c?.characterVoice?.PlayVoice(CharacterVoiceType.death1, true);
+        // TODO(battle): the renderer back to normal (SetAsNormal), the DeathAnimation bound to the movement part
+        // and the ash death
         characterControl?.DisableAgent();
         if (LayerManager.ins is { } layers)
         {
