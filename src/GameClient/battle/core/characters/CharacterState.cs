@@ -42,8 +42,7 @@ public sealed class CharacterState : CharacterCom
     public readonly Dictionary<string, object> CustomValue = [];
 
     /// <summary>A menu display model, which the battle never hears of.</summary>
-    // TODO(battle): isUIShow of the display part (CharacterUIShow) in its place
-    public bool IsUIShow { get; set; }
+    public bool IsUIShow => (c?.Node ?? Node).GetComponent<CharacterUIShow>() is { isUIShow: true };
 
     bool _deadReported;
 
