@@ -26,6 +26,8 @@ public class BattleJourney
         Assert.IsType<GameModeCampaign>(manager.gameModeBase);
         Assert.True(manager.gameStarted);
         Assert.Equal(MenuType.Play, MainUIController.Instance!.CurrentMenuType);
+        // The battle has music of its own.
+        Assert.EndsWith("Music_Campaign", AudioController.Instance!.musicBG!.Clip!.Name);
         Assert.Equal([8015, 8001, 8016], Client.Game.GameInfo.Team!.Heros.Select(h => h!.Data!.ID));
 
         // The heroes stand at the road line's spawn point and the first wave up the road, each side registered.
@@ -151,6 +153,23 @@ public class BattleJourney
         Assert.Same(Hero.heros[1], Hero.currentControledHero);
         UIInterface.ChangeControledHere(0);
 
+        // What the server grants for the win: the player crosses two levels, the heroes a level each, and five
+        // kinds of item dropped.
+        var game = Client.Game!;
+        var me = Client.Me!.Level;
+        var meBefore = game.GameInfo.MeOldExp;
+        me.SetValue(meBefore.Level + 2, me.GetExpByLevel(meBefore.Level + 1) + 10);
+        foreach (var hero in game.GameInfo.Team!.Heros)
+        {
+            var level = hero!.Level;
+            level.SetValue(level.Level + 1, level.GetExpByLevel(level.Level) + 5);
+        }
+        var loot = Client.Item!.Take(5).ToList();
+        foreach (var item in loot)
+        {
+            game.GameInfo.Reward.DroppedItems.Add(item);
+        }
+
         foreach (var enemy in Enemy.enemies.ToList())
         {
             enemy.characterHealth!.Damage(1e9f, false, false, striker, true, null, false);
@@ -162,6 +181,50 @@ public class BattleJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 4);
         Assert.Equal(1f, journey.World.Time.TimeScale);
         Assert.Equal(2, Client.Game.GameInfo.ClearRank);
+        var board = MenuRootController.instance!.Node.Find("VictoryBoard")!;
+        var victory = board.GetComponent<VictoryBoard>()!;
+        var reveal = board.GetComponent<VictoryAnimation>()!;
+        var gold = game.GameInfo.Reward.GoldReward;
+
+        // The reveal: the banner, then the two stars earned land on their sockets, the third stays empty.
+        journey.StepSeconds(1.0);
+        Assert.True(board.Find("banner")!.ActiveSelf);
+        Assert.Equal([true, true, false], victory.goStars.Select(s => s!.ActiveSelf));
+        Assert.Equal(meBefore.Level.ToString(), victory.labTeamLevel!.Text);
+        journey.Shot("battle.victory.stars");
+
+        // The sheet comes up and its figures count from what they were: two levels for the team, one for each hero.
+        journey.StepUntil(() => board.Find("countUp")!.ActiveSelf, seconds: 2);
+        journey.StepSeconds(0.25);
+        journey.Shot("battle.victory.counting");
+        journey.StepSeconds(0.5);
+        Assert.Equal((meBefore.Level + 2).ToString(), victory.labTeamLevel.Text);
+        Assert.Equal("+" + (me.Exp - meBefore.Exp), victory.labAddEXP!.Text);
+        Assert.Equal("+" + gold, victory.labAddIcon!.Text);
+        for (var i = 0; i < 3; i++)
+        {
+            var row = victory.herosData[i];
+            Assert.Equal(game.GameInfo.Team!.Heros[i]!.Level.Level, row.intLevel);
+            Assert.True(row.LvUpTitle!.ActiveSelf);
+        }
+        journey.Shot("battle.victory.experience");
+
+        // The chest falls, opens and throws out the five items over it in two rows, then sends them into the row.
+        var chest = board.Find("chest")!;
+        journey.StepUntil(() => chest.ActiveSelf, seconds: 2);
+        var box = chest.GetComponent<GiftBoxShow>()!;
+        journey.StepUntil(() => box.itemList.Count == 5, seconds: 3);
+        Assert.Equal(loot.Select(i => i.Name), box.itemList.Select(i => i.labName!.Text));
+        journey.StepSeconds(1.0);
+        journey.Shot("battle.victory.chest");
+        journey.Tap(chest.Find("box/lid/body")!);
+        journey.StepSeconds(0.1);
+        Assert.False(chest.ActiveSelf);
+        journey.StepSeconds(1.0);
+        var row0 = victory.getItemPos!;
+        Assert.Equal(5, row0.Children.Count);
+        Assert.Equal(-1, reveal.currentIndex);
+        Assert.True(board.Find("main")!.ActiveSelf);
         journey.Shot("battle.victory");
         Assert.Empty(journey.LabelFindings());
 
@@ -169,7 +232,6 @@ public class BattleJourney
         Assert.Equal(3, UIInterface.MineDamageStatis().Count);
         Assert.Same(striker.characterState!.heroInfo, UIInterface.MineDamageStatis()[0].Hero);
 
-        var board = MenuRootController.instance!.Node.Find("VictoryBoard")!;
         journey.Tap(board.Find("main")!);
         journey.WaitFor(() => GameManager.ins is null);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);

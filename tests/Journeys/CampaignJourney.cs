@@ -96,6 +96,9 @@ public class CampaignJourney
 
         // The heroes fight the goblins down on their own.
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 90);
+        // The board reveals its parts, the chest included, before its ways back.
+        var reveal = MenuRootController.instance!.Node.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
+        journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
         journey.StepSeconds(EffectSeconds);
         var stars = Client.Game.GameInfo.ClearRank;
         Assert.InRange(stars, 1, 3);

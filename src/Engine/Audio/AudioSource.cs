@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
     int _voice;
     readonly List<int> _shots = [];
     float _volume = 1f;
+    bool _mute;
 
     public AudioClip? Clip { get; set; }
 
@@ -22,10 +23,36 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_voice != 0)
-            {
-                Device?.SetVolume(_voice, _volume);
-            }
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>Silences the source, its one-shots too, while keeping its volume for when it is unmuted.</summary>
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            ApplyVolume();
+        }
+    }
+
+    float Heard => _mute ? 0f : _volume;
+
+    void ApplyVolume()
+    {
+        if (Device is not { } device)
+        {
+            return;
+        }
+        if (_voice != 0)
+        {
+            device.SetVolume(_voice, Heard);
+        }
+        foreach (var shot in _shots)
+        {
+            device.SetVolume(shot, Heard);
         }
     }
 
@@ -44,7 +71,7 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        _voice = device.Play(Clip, _volume, Loop);
+        _voice = device.Play(Clip, Heard, Loop);
     }
 
     public void Stop()
@@ -83,7 +110,7 @@ public sealed class AudioSource : Component
             return;
         }
         _shots.RemoveAll(v => !device.IsPlaying(v));
-        _shots.Add(device.Play(clip, _volume * volumeScale, false));
+        _shots.Add(device.Play(clip, Heard * volumeScale, false));
     }
 
     protected internal override void OnDisabled()

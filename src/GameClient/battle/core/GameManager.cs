@@ -225,7 +225,7 @@ public sealed class GameManager : Component, IGuiPass
 
     public void GameOver()
     {
-        // TODO(battle): SceneAudioController.FadeOutAll, the scene's sounds fading at the end
+        SceneAudioController.FadeOutAll();
         HoldGame();
         pauseTime = true;
         gameIsOver = true;

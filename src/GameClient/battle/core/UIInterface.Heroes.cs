@@ -54,6 +54,9 @@ public static partial class UIInterface
     {
         var node = template.InstantiateDetached();
         node.LocalPosition = default;
-        return node.GetOrAddComponent<CharacterUIShow>();
+        // TODO(battle): the hero templates author their display part (disabled), and a template without one is
+        // refused; until then the part is added here
+        node.GetOrAddComponent<CharacterUIShow>();
+        return CharacterUIShow.SetTemplateToUIShow(node)!;
     }
 }

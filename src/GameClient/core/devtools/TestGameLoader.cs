@@ -131,7 +131,8 @@ public sealed class TestGameLoader : Component
         {
             case GameMode.Campaign or GameMode.Trial:
                 game.IsOnline = false;
-                map = new FakeCampaignInfo(new MapData());
+                // The campaign's lively loop is the battle's music.
+                map = new FakeCampaignInfo(new MapData { BgMusic = nameof(AudioName.Music_Campaign) });
                 break;
             // TODO(pve): WorldBoss, with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)
             default:

@@ -21,9 +21,9 @@ public sealed class Character : Component
     public CharacterSkill? characterSkill;
     public CharacterAI? characterAi;
     public CharacterBuff? characterBuff;
+    public CharacterVoice? characterVoice;
 
-    // TODO(battle): the links characterRenderer,
-    // characterVoice and characterUiShow, as those parts are built
+    // TODO(battle): the links characterRenderer and characterUiShow, as those parts are built
 
     Node? _cacheTransform;
 

@@ -68,7 +68,11 @@ public sealed class CharacterIdle : CharacterCom
             Animator?.SetBool("idle" + nowIdleIndex, false);
             return;
         }
-        // TODO(battle): nothing for a menu display model (isUIShow of the display part)
+        // A menu display model idles only as the menu asks.
+        if (characterState?.IsUIShow == true)
+        {
+            return;
+        }
         if (now - lastSpecailIdleTime < offsetTime)
         {
             return;

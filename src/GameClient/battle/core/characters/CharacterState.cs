@@ -1,4 +1,5 @@
 using Corvane.Engine.Animation;
+using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
 using Corvane.Engine.Physics;
 using GameClient;
@@ -41,8 +42,7 @@ public sealed class CharacterState : CharacterCom
     public readonly Dictionary<string, object> CustomValue = [];
 
     /// <summary>A menu display model, which the battle never hears of.</summary>
-    // TODO(battle): isUIShow of the display part (CharacterUIShow) in its place
-    public bool IsUIShow { get; set; }
+    public bool IsUIShow => (c?.Node ?? Node).GetComponent<CharacterUIShow>() is { isUIShow: true };
 
     bool _deadReported;
 
@@ -50,7 +50,11 @@ public sealed class CharacterState : CharacterCom
     {
         base.OnCreateStep();
         animator ??= Node.GetComponent<Animator>();
-        // TODO(battle): the sound control (GameAudioControl) of the battle audio
+        // The character's own sounds follow the sound switch.
+        if (Node.GetComponent<AudioSource>() is not null && Node.GetComponent<GameAudioControl>() is null)
+        {
+            Node.AddComponent<GameAudioControl>();
+        }
         animatorCheckEnd = Node.AddComponent<AnimatorCheckEnd>();
         animatorCheckEnd.animator = animator;
         animatorCheckEnd.OnAnimatorStateEnd += OnAnimatorStateEnd;
@@ -187,8 +191,9 @@ public sealed class CharacterState : CharacterCom
     {
         animator?.SetTrigger("death");
         characterSkill?.InteruptSkill();
-        // TODO(battle): the renderer back to normal (SetAsNormal), the voice "death1", the
-        // DeathAnimation bound to the movement part and the ash death
+        c?.characterVoice?.PlayVoice(CharacterVoiceType.death1, true);
+        // TODO(battle): the renderer back to normal (SetAsNormal), the DeathAnimation bound to the movement part
+        // and the ash death
         characterControl?.DisableAgent();
         if (LayerManager.ins is { } layers)
         {

@@ -1,0 +1,72 @@
+using Corvane.Engine.Audio;
+using Corvane.Engine.Core;
+using Corvane.Localization;
+using GameClient;
+
+namespace Battle;
+
+/// <summary>A character's voice lines, indexed by their type; entry i of the list holds the line of type i.</summary>
+public enum CharacterVoiceType
+{
+    death1 = 0,
+    shout1 = 1,
+    shout2 = 2,
+    shout3 = 3,
+    shout4 = 4,
+    shout5 = 5,
+    voice1 = 6,
+    voice2 = 7,
+    voice3 = 8,
+}
+
+[Serializable]
+public sealed class CharacterVoiceInfo
+{
+    public CharacterVoiceType type;
+    public AudioClip? clip;
+}
+
+/// <summary>Speaks a character's lines: in battle on its own audio source, in menus on the menu voice source.</summary>
+public sealed class CharacterVoice : CharacterCom
+{
+    public List<CharacterVoiceInfo> clipInfos = [];
+
+    /// <summary>The two recordings of the line a hero says when shown.</summary>
+    public AudioClip? voice_zh_CN;
+    public AudioClip? voice_en_US;
+
+    public void PlayVoice(CharacterVoiceType type, bool fromCharacter)
+    {
+        if (Client.Config?.IsKorea == true)
+        {
+            return;
+        }
+        if (clipInfos.Count == 0)
+        {
+            Log.Warning(Node.Name + " : audio clips is null");
+            return;
+        }
+        var clip = ClipOf(type);
+        if (clip is null)
+        {
+            Log.Warning(Node.Name + " : have no such audio clip: " + type);
+            return;
+        }
+        if (!fromCharacter)
+        {
+            UICharacterAudioSource.Play(clip);
+            return;
+        }
+        (c?.Node ?? Node).GetComponent<AudioSource>()?.PlayOneShot(clip);
+    }
+
+    AudioClip? ClipOf(CharacterVoiceType type)
+    {
+        if (type == CharacterVoiceType.voice1)
+        {
+            return Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW ? voice_zh_CN : voice_en_US;
+        }
+        var i = (int)type;
+        return i >= 0 && i < clipInfos.Count ? clipInfos[i].clip : null;
+    }
+}

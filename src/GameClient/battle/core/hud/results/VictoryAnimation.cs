@@ -1,0 +1,90 @@
+using Corvane.Engine.Core;
+using GameClient;
+
+namespace UI;
+
+/// <summary>One step of a victory board's reveal: the part shown and how long to wait before the next.</summary>
+[Serializable]
+public sealed class VictoryItem
+{
+    public Node? target;
+
+    /// <summary>Real seconds to wait after showing the target; 0 waits until the target hides itself.</summary>
+    public float time;
+}
+
+/// <summary>
+/// Reveals a victory board's parts one after another on real time, holding while a dialog is open, and when the last
+/// is out tells the game that the battle was won.
+/// </summary>
+public sealed class VictoryAnimation : Component
+{
+    public VictoryItem[] items = [];
+    public float runTime;
+    public float nextTime;
+
+    /// <summary>The next item to reveal; -1 once the reveal has ended.</summary>
+    public int currentIndex;
+
+    protected override void OnEnabled() => ResetReveal();
+
+    protected override void OnDisabled() => ResetReveal();
+
+    void ResetReveal()
+    {
+        runTime = nextTime = 0f;
+        currentIndex = 0;
+        foreach (var item in items)
+        {
+            item.target.OrNull()?.SetActive(false);
+        }
+    }
+
+    protected override void OnFrame() => Step(Time.UnscaledDeltaTime);
+
+    /// <summary>One frame of the reveal over <paramref name="dt"/> real seconds.</summary>
+    public void Step(float dt)
+    {
+        if (currentIndex < 0 || MainUIController.Instance is { CurrentDialogType: not DialogType.None })
+        {
+            return;
+        }
+        var previous = currentIndex > 0 ? items[currentIndex - 1] : null;
+        if (previous is null || previous.time != 0f)
+        {
+            runTime += dt;
+        }
+        if (runTime > nextTime && currentIndex < items.Length)
+        {
+            if (previous is null || previous.time != 0f || previous.target.OrNull()?.ActiveSelf != true)
+            {
+                var item = items[currentIndex];
+                nextTime += item.time;
+                item.target.OrNull()?.SetActive(true);
+                currentIndex++;
+            }
+        }
+        if (currentIndex >= items.Length)
+        {
+            currentIndex = -1;
+            OnRevealed();
+        }
+    }
+
+    void OnRevealed()
+    {
+        var game = Client.Game;
+        Client.EventMgr?.SendEvent(
+            EventEnum.UI_GameOver_Win,
+            [game?.Mode ?? GameMode.None, game?.MapData?.MapID ?? 0, game?.GameInfo.ClearRank ?? 0]
+        );
+        // TODO(pvp): the glory mode's best ranking (after 0.5 s, the reveal hidden), the arena's best-ranking or
+        // extra-reward dialog and the pinnacle arena's best ranking
+    }
+}
+
+/// <summary>Starts the victory board's count-up when the reveal reaches it.</summary>
+public sealed class VictoryAddAnimation : Component
+{
+    protected override void OnEnabled() => VictoryBoard.instance?.PlayAddAnimation();
+}

@@ -1,0 +1,312 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// The campaign's victory board: the stars earned, and, once its reveal reaches the count-up, the player's and each
+/// hero's experience and the gold counting up from what they were before the battle.
+/// </summary>
+public sealed class VictoryBoard : Component
+{
+    const float CountSeconds = 0.5f;
+
+    static VictoryBoard? s_instance;
+
+    public static VictoryBoard? instance => s_instance.OrNull();
+
+    public Vector2[] badgeSizes = [];
+    public Node?[] goStars = [];
+    public Label? labTeamLevel;
+    public Label? labAddEXP;
+    public Label? labAddIcon;
+    public Label? labNoReward;
+    public Node? goIsMaxLevel;
+    public HeroLvInfo[] herosData = [];
+    public int intLevel;
+    public float nowLevelExpValue;
+    public int rewardGap = 150;
+    public ListItemName itemIcon = ListItemName.DropItemIcon;
+    public Node? getItemPos;
+    public Sprite? sprGameOver;
+    public string strGameOver = "Text_FightOver";
+    public string? strGameVictory;
+
+    readonly List<TweenValue> _counts = [];
+
+    static GameInfo? Info => Client.Game?.GameInfo;
+
+    protected override void OnCreated()
+    {
+        s_instance = this;
+        strGameVictory = sprGameOver.Exists() ? sprGameOver.SpriteName : null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
+    protected override void OnEnabled() => SetUp();
+
+    protected override void OnDisabled()
+    {
+        StopCounts();
+        if (getItemPos.Exists())
+        {
+            foreach (var child in getItemPos.Children.ToList())
+            {
+                child.Destroy();
+            }
+        }
+    }
+
+    /// <summary>The board as the battle left it: stars, the levels before the battle, and the note for no loot.</summary>
+    public void SetUp()
+    {
+        if (Info is not { } info)
+        {
+            return;
+        }
+        // TODO(campaign): a team chapter's battle (UIInfo.ShowChapterType Team) takes strGameOver as its title
+        if (sprGameOver.Exists() && strGameVictory is { } title && sprGameOver.SpriteName != title)
+        {
+            sprGameOver.SpriteName = title;
+        }
+        for (var i = 0; i < goStars.Length; i++)
+        {
+            goStars[i].OrNull()?.SetActive(i < info.ClearRank);
+        }
+        intLevel = info.MeOldExp.Level;
+        SetText(labTeamLevel, intLevel);
+        SetText(labAddEXP, "+0");
+        SetText(labAddIcon, "+0");
+        labAddEXP.OrNull()?.Node.SetActive(true);
+        goIsMaxLevel.OrNull()?.SetActive(false);
+        for (var i = 0; i < herosData.Length; i++)
+        {
+            var row = herosData[i];
+            if (HeroAt(i) is not { } hero || info.HerosOldExp is not { } old || i >= old.Count)
+            {
+                row.goHeroIcon.OrNull()?.SetActive(false);
+                continue;
+            }
+            row.goHeroIcon.OrNull()?.SetActive(true);
+            SetBadge(row.sprSoulBadge, hero);
+            if (hero.Data is { } data)
+            {
+                UIData.SetSprite(row.sprIcon, data.Icon.Content);
+            }
+            if (row.sprFrame.Exists())
+            {
+                row.sprFrame.SpriteName =
+                    UIData.HeroFrameName + hero.Rating.Rating.ToString(CultureInfo.InvariantCulture);
+            }
+            row.intLevel = old[i].Level;
+            SetText(row.labLevel, row.intLevel);
+            row.floNowLvExpValue = Fraction(old[i]);
+            if (row.proBeforeEXP.Exists())
+            {
+                row.proBeforeEXP.Value = row.floNowLvExpValue;
+            }
+            SetText(row.labAddEXP, "+0");
+            row.LvUpTitle.OrNull()?.SetActive(false);
+            row.goIsMaxLevel.OrNull()?.SetActive(false);
+        }
+        if (labNoReward.Exists())
+        {
+            labNoReward.Alpha = 0f;
+            labNoReward.Node.SetActive(info.Reward.DroppedCount == 0);
+        }
+    }
+
+    /// <summary>Counts the experience and gold up from the battle's start: every figure over half a second.</summary>
+    public void PlayAddAnimation()
+    {
+        if (Info is not { } info)
+        {
+            return;
+        }
+        StopCounts();
+        var old = info.MeOldExp;
+        nowLevelExpValue = Fraction(old);
+        if (Client.Me?.Level is { } me)
+        {
+            Count(
+                LevelTarget(intLevel, nowLevelExpValue, me.Level, Fraction(me.NowLevelExp, me.NowLevelMaxExp)),
+                PlayerLvChange
+            );
+            Count(me.Exp - old.Exp, PlayerEXPChange);
+        }
+        Count(info.Reward.GoldReward, PlayerIconChange);
+        for (var i = 0; i < herosData.Length && i < 3; i++)
+        {
+            if (HeroAt(i) is not { } hero)
+            {
+                continue;
+            }
+            var row = herosData[i];
+            var level = hero.Level;
+            var exp = info.HerosOldExp is { } list && i < list.Count ? list[i].Exp : level.Exp;
+            var index = i;
+            Count(
+                LevelTarget(
+                    row.intLevel,
+                    row.floNowLvExpValue,
+                    level.Level,
+                    Fraction(level.NowLevelExp, level.NowLevelMaxExp)
+                ),
+                v => SetHeroEXP(v, index)
+            );
+            Count(level.Exp - exp, v => SetAddExp(v, index));
+        }
+    }
+
+    /// <summary>
+    /// How far a level bar runs, counted in bars: what was left of the old level, each level crossed, and the new
+    /// level's fill; without a level gained, the difference of the fills.
+    /// </summary>
+    public static float LevelTarget(int oldLevel, float oldFill, int level, float fill) =>
+        oldLevel < level ? 1f - oldFill + (level - oldLevel - 1) + fill : fill - oldFill;
+
+    public void PlayerLvChange(float v)
+    {
+        if (nowLevelExpValue + v < 1f || Client.Me?.Level is not { } me)
+        {
+            return;
+        }
+        if (intLevel < me.Level)
+        {
+            nowLevelExpValue -= 1f;
+            intLevel++;
+            SetText(labTeamLevel, intLevel);
+        }
+        if (me.IsMaxExp && goIsMaxLevel.Exists() && !goIsMaxLevel.ActiveSelf)
+        {
+            goIsMaxLevel.SetActive(true);
+            labAddEXP.OrNull()?.Node.SetActive(false);
+        }
+    }
+
+    public void PlayerEXPChange(float v) => SetText(labAddEXP, Plus(v));
+
+    public void PlayerIconChange(float v) => SetText(labAddIcon, Plus(v));
+
+    public void HeroLvChange0(float v) => SetHeroEXP(v, 0);
+
+    public void HeroLvChange1(float v) => SetHeroEXP(v, 1);
+
+    public void HeroLvChange2(float v) => SetHeroEXP(v, 2);
+
+    public void HeroExpChange0(float v) => SetAddExp(v, 0);
+
+    public void HeroExpChange1(float v) => SetAddExp(v, 1);
+
+    public void HeroExpChange2(float v) => SetAddExp(v, 2);
+
+    public void SetHeroEXP(float v, int i)
+    {
+        if (i < 0 || i >= herosData.Length || HeroAt(i) is not { } hero)
+        {
+            return;
+        }
+        var row = herosData[i];
+        var s = row.floNowLvExpValue + v;
+        if (s >= 1f)
+        {
+            if (row.intLevel < hero.Level.Level)
+            {
+                row.floNowLvExpValue -= 1f;
+                row.intLevel++;
+                SetText(row.labLevel, row.intLevel);
+                if (row.LvUpTitle.Exists() && !row.LvUpTitle.ActiveSelf)
+                {
+                    AudioController.Instance?.SetAudio(AudioName.Audio_Exp_Up, false, AudioState.Play);
+                    row.LvUpTitle.SetActive(true);
+                }
+            }
+            if (hero.Level.IsMaxExp)
+            {
+                row.goIsMaxLevel.OrNull()?.SetActive(true);
+            }
+        }
+        if (row.proBeforeEXP.Exists())
+        {
+            // A whole bar or more shows full; the next step starts the next level's bar again.
+            row.proBeforeEXP.Value = Math.Min(s, 1f);
+        }
+    }
+
+    public void SetAddExp(float v, int i)
+    {
+        if (i >= 0 && i < herosData.Length)
+        {
+            SetText(herosData[i].labAddEXP, Plus(v));
+        }
+    }
+
+    static HeroInfo? HeroAt(int i) => Info?.Team?.GetHero(i);
+
+    static float Fraction(ExpState state) => Fraction(state.NowLevelExp, state.NowLevelMaxExp);
+
+    static float Fraction(int exp, int max) => max > 0 ? (float)exp / max : 0f;
+
+    static string Plus(float v) => "+" + ((long)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture);
+
+    void Count(float target, Action<float> handler)
+    {
+        var tween = Node.AddComponent<TweenValue>();
+        tween.From = 0f;
+        tween.To = target;
+        tween.Duration = CountSeconds;
+        tween.Changed += handler;
+        tween.PlayForward();
+        _counts.Add(tween);
+    }
+
+    void StopCounts()
+    {
+        foreach (var tween in _counts)
+        {
+            tween.OrNull()?.Destroy();
+        }
+        _counts.Clear();
+    }
+
+    void SetBadge(Sprite? sprite, HeroInfo hero)
+    {
+        if (!sprite.Exists())
+        {
+            return;
+        }
+        if (hero.SoulBadge is { Data: { } data } badge && badge.GetIsUnlock())
+        {
+            sprite.Node.SetActive(true);
+            UIData.SetSprite(sprite, data.Icon);
+            var type = data.BadgeType - 1;
+            if (type >= 0 && type < badgeSizes.Length)
+            {
+                sprite.Width = (int)badgeSizes[type].X;
+                sprite.Height = (int)badgeSizes[type].Y;
+            }
+            return;
+        }
+        sprite.Node.SetActive(false);
+    }
+
+    static void SetText(Label? label, int value) => SetText(label, value.ToString(CultureInfo.InvariantCulture));
+
+    static void SetText(Label? label, string text)
+    {
+        if (label.Exists())
+        {
+            label.Text = text;
+        }
+    }
+}

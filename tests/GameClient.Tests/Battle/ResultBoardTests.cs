@@ -1,0 +1,84 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using GameClient.Tests.UI;
+using UI;
+
+namespace GameClient.Tests.Battle;
+
+[Collection(Core.ClientCollection.Name)]
+public class ResultBoardTests
+{
+    [Theory]
+    [InlineData(1, new[] { 0f }, new[] { 0f })]
+    [InlineData(2, new[] { -97.5f, 97.5f }, new[] { 0f, 0f })]
+    [InlineData(4, new[] { -292.5f, -97.5f, 97.5f, 292.5f }, new[] { 0f, 0f, 0f, 0f })]
+    // Five: two over three.
+    [InlineData(5, new[] { -97.5f, 97.5f, -195f, 0f, 195f }, new[] { 250f, 250f, 0f, 0f, 0f })]
+    // Six: three over three.
+    [InlineData(6, new[] { -195f, 0f, 195f, -195f, 0f, 195f }, new[] { 250f, 250f, 250f, 0f, 0f, 0f })]
+    public void Thrown_items_stand_centred_in_one_row_of_up_to_four_then_in_two(int count, float[] xs, float[] ys)
+    {
+        for (var k = 0; k < count; k++)
+        {
+            var p = GiftBoxShow.ItemTargetPos(count - 1, k, 195f, 250f, 0f);
+            Assert.Equal(xs[k], p.X, 3);
+            Assert.Equal(ys[k], p.Y, 3);
+            Assert.Equal(0f, p.Z);
+        }
+    }
+
+    [Fact]
+    public void A_level_bar_runs_over_every_level_crossed_counted_in_bars()
+    {
+        // From level 10 at 75 % to level 12 at 40 %: the rest of 10, all of 11 and 40 % of 12.
+        Assert.Equal(1.65f, VictoryBoard.LevelTarget(10, 0.75f, 12, 0.4f), 4);
+        Assert.Equal(0.3f, VictoryBoard.LevelTarget(10, 0.1f, 10, 0.4f), 4);
+        Assert.Equal(0.9f, VictoryBoard.LevelTarget(10, 0.5f, 11, 0.4f), 4);
+    }
+
+    static (VictoryAnimation reveal, Node[] parts) Reveal(Screens s, params float[] times)
+    {
+        var root = new Node("board");
+        var parts = times.Select((_, i) => new Node("part" + i)).ToArray();
+        foreach (var part in parts)
+        {
+            part.SetParent(root, false);
+        }
+        s.World.Scenes.Active.AddRoot(root);
+        var reveal = root.AddComponent<VictoryAnimation>();
+        reveal.items = [.. parts.Zip(times, (p, t) => new VictoryItem { target = p, time = t })];
+        // Enabling anew starts the reveal over its items.
+        reveal.Enabled = false;
+        reveal.Enabled = true;
+        return (reveal, parts);
+    }
+
+    [Fact]
+    public void The_reveal_shows_one_part_a_frame_waits_its_times_and_holds_on_a_part_until_it_hides()
+    {
+        using var s = new Screens();
+        var (reveal, parts) = Reveal(s, 0.2f, 0f, 0.1f);
+        Assert.All(parts, p => Assert.False(p.ActiveSelf));
+
+        reveal.Step(0.01f);
+        Assert.Equal([true, false, false], parts.Select(p => p.ActiveSelf));
+        reveal.Step(0.1f);
+        Assert.False(parts[1].ActiveSelf);
+        reveal.Step(0.1f);
+        Assert.True(parts[1].ActiveSelf);
+
+        // The part of time 0 stays: the clock stops and nothing more comes, however long it waits.
+        for (var i = 0; i < 50; i++)
+        {
+            reveal.Step(0.1f);
+        }
+        Assert.False(parts[2].ActiveSelf);
+        Assert.Equal(2, reveal.currentIndex);
+
+        // Once it hides itself, the next comes and the reveal ends.
+        parts[1].SetActive(false);
+        reveal.Step(0.01f);
+        Assert.True(parts[2].ActiveSelf);
+        Assert.Equal(-1, reveal.currentIndex);
+    }
+}
