@@ -95,7 +95,9 @@ public class CampaignJourney
         Assert.Equal(stamina - 1, me.Stamina.NowValue);
 
         // The heroes fight the goblins down on their own.
-        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 90);
+        journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 90);
+        // The board waits for the server's word on the result, which takes real time.
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory);
         // The board reveals its parts, the chest included, before its ways back.
         var reveal = MenuRootController.instance!.Node.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
         journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);

@@ -191,10 +191,11 @@ public sealed class CharacterControl : CharacterCom
             if (distance <= reach)
             {
                 var blocked =
-                    distance > 0f
-                    && World!
-                        .Physics()
-                        .Raycast(new Ray(transform.Position, to / distance), distance, WallsAndDoors(), out _);
+                    WalksOnThroughDoor()
+                    || distance > 0f
+                        && World!
+                            .Physics()
+                            .Raycast(new Ray(transform.Position, to / distance), distance, WallsAndDoors(), out _);
                 state.ProcessEvent(
                     blocked ? CharacterFSM.Event.Run_to_position : CharacterFSM.Event.Reach_attack_range,
                     blocked ? target.transform.Position : null
@@ -211,6 +212,18 @@ public sealed class CharacterControl : CharacterCom
             state.ProcessEvent(CharacterFSM.Event.Reach_position, null);
         }
     }
+
+    /// <summary>
+    /// Between waves the steered hero keeps walking until it has passed the open door: a hero with a long reach that
+    /// stopped short to shoot across it would never pass the far trigger, and the next area's clock would never start.
+    /// </summary>
+    bool WalksOnThroughDoor() =>
+        GameModeCampaign.Ins is { ForceMoveAfterWave: true }
+        && GameManager.ins is { NotInBattle: true }
+        && Hero.currentControledHero is { } steered
+        && steered.Node == Node
+        && agent is { } a
+        && (a.AreaMask & ~Hero.RoleAreas) != 0;
 
     static int WallsAndDoors() => LayerManager.ins is { } l ? l.wall | l.door : 0;
 }
