@@ -31,7 +31,7 @@ public abstract class CharacterCom : Component
 
     public CharacterAI? characterAi => _c?.characterAi;
 
-    public CharacterBuff? characterBuff => _c?.characterBuff;
+    public CharacterRenderer? characterRenderer => _c?.characterRenderer;
 
     protected override void OnCreated() => OnCreateStep();
 

@@ -21,7 +21,8 @@ public sealed class CharacterState : CharacterCom
     public AnimationClip? runClip;
     public AnimationClip? faintClip;
 
-    // TODO(battle): deathAsAshes (DeathAsAshes), the ash death of the character effects
+    /// <summary>The ash death of the body, when the template has one.</summary>
+    public DeathAsAshes? deathAsAshes;
 
     public CharacterUnion union;
 
@@ -186,9 +187,11 @@ public sealed class CharacterState : CharacterCom
     void OnDeathEnter(object? _)
     {
         animator?.SetTrigger("death");
+        characterRenderer?.SetAsNormal();
         characterSkill?.InteruptSkill();
-        // TODO(battle): the renderer back to normal (SetAsNormal), the voice "death1", the
-        // DeathAnimation bound to the movement part and the ash death
+        // TODO(battle): the voice "death1" from the character's own sound source
+        var push = Node.AddComponent<DeathAnimation>();
+        push.character = characterControl;
         characterControl?.DisableAgent();
         if (LayerManager.ins is { } layers)
         {
@@ -203,6 +206,14 @@ public sealed class CharacterState : CharacterCom
         if (Node.GetComponent<Collider>() is { } body)
         {
             body.Enabled = false;
+        }
+        if (deathAsAshes is not null)
+        {
+            deathAsAshes.Enabled = true;
+            if (animator is not null)
+            {
+                animator.speed = 0f;
+            }
         }
     }
 
