@@ -325,4 +325,46 @@ public class CharacterEffectsTests
         some.OnPowerStart(-1);
         Assert.Equal([false, false, false], Lit(trails));
     }
+
+    [Fact]
+    public void A_radial_blur_follows_its_curve_holds_its_last_strength_and_stops_and_a_weak_device_never_shows_it()
+    {
+        using var s = new Screens();
+        using var log = new LogCapture("");
+        ZyrRadialBlur.StartAnimation(null, 0.3f, 0.5f, null, new(0.5f, 0.5f));
+        Assert.Contains(ZyrRadialBlur.MissingInstance, log.Errors);
+
+        var camera = new Node("camera");
+        camera.AddComponent<Camera>();
+        var blur = camera.AddComponent<ZyrRadialBlur>();
+        blur.enableDeviceScore = 80;
+        s.World.Scenes.Active.AddRoot(camera);
+        Assert.False(blur.Enabled);
+        ZyrRadialBlur.StartAnimation(Curve.Linear(0f, 0f, 1f, 1f), 0.3f, 0.5f, null, new(0.2f, 0.2f));
+        Assert.True(blur.Enabled);
+        s.Seconds(0.15);
+        Assert.InRange(blur.strength, 0.4f, 0.6f);
+        s.Seconds(0.25);
+        Assert.False(blur.anim);
+        var held = blur.strength;
+        Assert.InRange(held, 0.95f, 1f);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), blur.center);
+        s.Seconds(0.05);
+        Assert.True(blur.Enabled);
+        Assert.Equal(held, blur.strength);
+        s.Seconds(0.1);
+        Assert.False(blur.Enabled);
+
+        var score = GameClient.DeviceLevel.Score;
+        GameClient.DeviceLevel.Score = 20;
+        try
+        {
+            ZyrRadialBlur.StartAnimation(null, 0.3f, 0.5f, null, new(0.5f, 0.5f));
+            Assert.False(blur.Enabled);
+        }
+        finally
+        {
+            GameClient.DeviceLevel.Score = score;
+        }
+    }
 }
