@@ -116,4 +116,29 @@ public class TrailTests
         s.Seconds(0.2);
         Assert.False(trail.Emitting);
     }
+
+    [Fact]
+    public void A_ribbon_on_a_scaled_object_is_wider_by_its_scale_and_draws_from_its_second_sample()
+    {
+        using var s = new Screens();
+        var node = new Node("bolt") { LocalScale = new Vector3(2f) };
+        var ribbon = node.AddComponent<SuckerTrail>();
+        ribbon.Width = 0.5f;
+        ribbon.Time = 0.5f;
+        ribbon.Material = EffectShader.Create(Color.White);
+        s.World.Scenes.Active.AddRoot(node);
+        s.Frame();
+        Assert.Single(ribbon.posList);
+        Assert.Equal(0.5f, ribbon.trailGenList[0].Y, 4);
+        Assert.Empty(ribbon.MeshTrail!.Indices);
+        node.Position += new Vector3(1f, 0f, 0f);
+        s.Frame();
+        Assert.Equal(2, ribbon.posList.Count);
+        Assert.Equal(3 * (4 - 2), ribbon.MeshTrail.Indices.Length);
+        var top = ribbon.MeshTrail.Positions[0];
+        var bottom = ribbon.MeshTrail.Positions[1];
+        Assert.Equal(1f, Vector3.Distance(top, bottom), 3);
+        node.SetActive(false);
+        Assert.Empty(ribbon.Vertexs);
+    }
 }

@@ -212,6 +212,146 @@ public sealed class NodesTrail : Component
     }
 }
 
+/// <summary>
+/// A ribbon of a width behind one point (a bolt, a spark): two edge points per sample, turned and scaled with the
+/// object, narrowed by a curve and coloured by a gradient along its length, drawn as one strip in world space.
+/// </summary>
+public sealed class SuckerTrail : Component
+{
+    static readonly Vector3 NoEdge = new(float.MaxValue, -float.MaxValue, float.MaxValue);
+
+    public float Width = 1f;
+    public float Time = 1f;
+    public float Interval = 0.016f;
+    public Gradient? Gradient;
+    public Curve? Curve;
+    public Material? Material;
+
+    [NotField]
+    public Mesh? MeshTrail;
+
+    [NotField]
+    public readonly List<Vector3> Vertexs = [];
+
+    [NotField]
+    public readonly List<Vector3> posList = [];
+
+    [NotField]
+    public readonly List<Vector3> trailGenList = [];
+
+    [NotField]
+    public readonly List<float> verttimer = [];
+
+    public Vector3 trailGen;
+    public Vector3 lastTrailGen = NoEdge;
+    public float entimer;
+
+    bool _started;
+
+    protected override void OnStarted()
+    {
+        MeshTrail = new Mesh { Name = Node.Name + " ribbon" };
+        _started = true;
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Corvane.Engine.Core.Time.DeltaTime;
+        entimer += dt;
+        if (entimer >= Interval)
+        {
+            entimer -= Interval;
+            trailGen = Vector3.Transform(new Vector3(0f, Width * 0.5f, 0f) * Node.LossyScale, Node.Rotation);
+            var p = Node.Position;
+            if (p + trailGen != lastTrailGen)
+            {
+                lastTrailGen = p + trailGen;
+                posList.Add(p);
+                trailGenList.Add(trailGen);
+                Vertexs.Add(p + trailGen);
+                Vertexs.Add(p - trailGen);
+                verttimer.Add(Time);
+            }
+        }
+        for (var i = 0; i < verttimer.Count; i++)
+        {
+            verttimer[i] -= dt;
+        }
+        while (verttimer.Count > 0 && verttimer[0] <= 0f)
+        {
+            verttimer.RemoveAt(0);
+            Vertexs.RemoveRange(0, 2);
+            posList.RemoveAt(0);
+            trailGenList.RemoveAt(0);
+        }
+        Draw();
+    }
+
+    void Draw()
+    {
+        var v = Vertexs.Count;
+        if (MeshTrail is null || Material is null || v < 3)
+        {
+            return;
+        }
+        var samples = v / 2;
+        var positions = new Vector3[v];
+        var uvs = new Vector2[v];
+        var colors = new uint[v];
+        for (var i = 0; i < samples; i++)
+        {
+            var t = 1f - i / (float)samples;
+            var half = trailGenList[i] * (Curve?.Evaluate(t) ?? 1f);
+            positions[2 * i] = posList[i] + half;
+            positions[2 * i + 1] = posList[i] - half;
+            var u = samples > 1 ? i / (float)(samples - 1) : 0f;
+            uvs[2 * i] = new Vector2(u, 0f);
+            uvs[2 * i + 1] = new Vector2(u, 1f);
+            var c = (Gradient?.Evaluate(t) ?? Color.White).ToRgba32();
+            colors[2 * i] = c;
+            colors[2 * i + 1] = c;
+        }
+        var indices = new int[3 * (v - 2)];
+        for (var j = 0; j < v - 2; j++)
+        {
+            if (j % 2 == 0)
+            {
+                (indices[3 * j], indices[3 * j + 1], indices[3 * j + 2]) = (j, j + 1, j + 2);
+            }
+            else
+            {
+                (indices[3 * j], indices[3 * j + 1], indices[3 * j + 2]) = (j + 2, j + 1, j);
+            }
+        }
+        MeshTrail.Positions = positions;
+        MeshTrail.Uvs = uvs;
+        MeshTrail.Colors = colors;
+        MeshTrail.Indices = indices;
+        MeshTrail.MarkChanged();
+        DrawSystem.Of(World!).DrawMesh(MeshTrail, Matrix4x4.Identity, Material, Node.Layer);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!_started)
+        {
+            return;
+        }
+        if (MeshTrail is not null)
+        {
+            MeshTrail.Indices = [];
+            MeshTrail.Positions = [];
+            MeshTrail.MarkChanged();
+        }
+        Vertexs.Clear();
+        posList.Clear();
+        trailGenList.Clear();
+        verttimer.Clear();
+        entimer = 0f;
+        lastTrailGen = NoEdge;
+    }
+}
+
 /// <summary>Switches a trail's emission on after a delay and off after a duration, each time it is shown.</summary>
 public sealed class TrailCtrl : Component
 {
