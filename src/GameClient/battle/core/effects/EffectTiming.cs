@@ -154,33 +154,6 @@ public sealed class GatherAutoDisactive : Component
     }
 }
 
-/// <summary>Returns its effect to the "effect" pool, or destroys it, when its time is up.</summary>
-public sealed class EffectAutoDespawn : Component
-{
-    public float time = 1f;
-    public bool destroy;
-    public float timer;
-
-    protected override void OnEnabled() => timer = 0f;
-
-    protected override void OnFrame()
-    {
-        timer += Time.DeltaTime;
-        if (timer < time)
-        {
-            return;
-        }
-        if (destroy)
-        {
-            Node.Destroy();
-        }
-        else
-        {
-            Pool.DespawnEffect(Node);
-        }
-    }
-}
-
 /// <summary>Spawns another effect where it stands, each time it is shown.</summary>
 public sealed class SpawnEffectWhenEnabled : Component
 {

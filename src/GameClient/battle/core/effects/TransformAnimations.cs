@@ -207,14 +207,6 @@ public sealed class MoveByCurve : Component
     }
 }
 
-/// <summary>Spins about its own axes.</summary>
-public sealed class Rotate : Component
-{
-    public Vector3 eulerAngle;
-
-    protected override void OnFrame() => EffectMotion.Turn(Node, eulerAngle * Time.DeltaTime);
-}
-
 /// <summary>Spins at a speed that follows a curve over a time; back to where it began when hidden.</summary>
 public sealed class RotateByCurve : Component
 {
@@ -393,23 +385,6 @@ public sealed class ScaleAni : Component
     {
         Node.LocalScale = Scale0;
         usedTime = 0f;
-    }
-}
-
-/// <summary>A uniform scale along a curve; past its time the curve's own end holds.</summary>
-public sealed class ScaleByCurve : Component
-{
-    public Curve curve = Curve.Linear(0f, 1f, 1f, 1f);
-    public float time = 1f;
-    public float timer;
-
-    protected override void OnEnabled() => timer = 0f;
-
-    protected override void OnFrame()
-    {
-        timer += Time.DeltaTime;
-        var s = curve.Evaluate(timer / time);
-        Node.LocalScale = new Vector3(s);
     }
 }
 
