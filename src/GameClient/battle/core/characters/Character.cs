@@ -20,9 +20,10 @@ public sealed class Character : Component
     public CharacterControl? characterControl;
     public CharacterSkill? characterSkill;
     public CharacterAI? characterAi;
+    public CharacterBuff? characterBuff;
     public CharacterRenderer? characterRenderer;
 
-    // TODO(battle): the links characterBuff, characterVoice and characterUiShow, as those parts are built
+    // TODO(battle): the links characterVoice and characterUiShow, as those parts are built
 
     Node? _cacheTransform;
 

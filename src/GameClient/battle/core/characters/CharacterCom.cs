@@ -31,6 +31,8 @@ public abstract class CharacterCom : Component
 
     public CharacterAI? characterAi => _c?.characterAi;
 
+    public CharacterBuff? characterBuff => _c?.characterBuff;
+
     public CharacterRenderer? characterRenderer => _c?.characterRenderer;
 
     protected override void OnCreated() => OnCreateStep();
