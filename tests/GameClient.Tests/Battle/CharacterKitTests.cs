@@ -105,7 +105,9 @@ public sealed class CharacterKitTests
 
             var model = node.GetComponent<ModelMesh>()!;
             Assert.True(model.PartCount >= 15, $"{path}: {model.PartCount} parts");
-            Assert.Single(node.GetComponentsInChildren<Renderer>());
+            // The weapon trails draw only while a strike lights them.
+            Assert.Single(node.GetComponentsInChildren<Renderer>(), r => r is not TrailRenderer);
+            Assert.All(node.GetComponentsInChildren<TrailRenderer>(), t => Assert.False(t.Emitting));
             var mounts = node.GetComponent<MountPoints>()!;
             foreach (var type in Enum.GetValues<MountPointType>())
             {

@@ -148,6 +148,12 @@ public sealed class CharacterUIShow : CharacterCom
     public void PlayAudio(CharacterVoiceType type) =>
         (c?.characterVoice ?? Node.GetComponent<CharacterVoice>())?.PlayVoice(type, false);
 
-    /// <summary>Weapon trails and sparks of the model; the kit's menu models carry none, so there is nothing to switch.</summary>
-    public void ShowWeaponPartical(bool show) { }
+    /// <summary>Weapon sparks of the model, through its renderer part (models without sparks have nothing to switch).</summary>
+    public void ShowWeaponPartical(bool show)
+    {
+        if (Node.GetComponent<CharacterRenderer>() is { } renderer)
+        {
+            renderer.ShowWeaponPartical = show;
+        }
+    }
 }

@@ -22,8 +22,9 @@ public sealed class Character : Component
     public CharacterAI? characterAi;
     public CharacterBuff? characterBuff;
     public CharacterVoice? characterVoice;
+    public CharacterRenderer? characterRenderer;
 
-    // TODO(battle): the links characterRenderer and characterUiShow, as those parts are built
+    // TODO(battle): the link characterUiShow, as that part is built
 
     Node? _cacheTransform;
 

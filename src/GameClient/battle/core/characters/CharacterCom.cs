@@ -33,6 +33,8 @@ public abstract class CharacterCom : Component
 
     public CharacterBuff? characterBuff => _c?.characterBuff;
 
+    public CharacterRenderer? characterRenderer => _c?.characterRenderer;
+
     protected override void OnCreated() => OnCreateStep();
 
     /// <summary>The common creation step: find the root and join its parts. Parts that do more call this first.</summary>

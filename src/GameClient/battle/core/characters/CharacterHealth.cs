@@ -311,8 +311,7 @@ public sealed class CharacterHealth : CharacterCom
         var p = transform.Position;
         p.Y -= SinkSpeed * World!.Time.DeltaTime;
         transform.Position = p;
-        // TODO(battle): the scene's land line (LandLine) height in place of the ground at 0
-        if (p.Y < -SinkDepth)
+        if (p.Y < (LandLine.ins?.Position.Y ?? 0f) - SinkDepth)
         {
             c?.Node.Destroy();
         }

@@ -22,7 +22,8 @@ public sealed class CharacterState : CharacterCom
     public AnimationClip? runClip;
     public AnimationClip? faintClip;
 
-    // TODO(battle): deathAsAshes (DeathAsAshes), the ash death of the character effects
+    /// <summary>The ash death of the body, when the template has one.</summary>
+    public DeathAsAshes? deathAsAshes;
 
     public CharacterUnion union;
 
@@ -190,10 +191,11 @@ public sealed class CharacterState : CharacterCom
     void OnDeathEnter(object? _)
     {
         animator?.SetTrigger("death");
+        characterRenderer?.SetAsNormal();
         characterSkill?.InteruptSkill();
         c?.characterVoice?.PlayVoice(CharacterVoiceType.death1, true);
-        // TODO(battle): the renderer back to normal (SetAsNormal), the DeathAnimation bound to the movement part
-        // and the ash death
+        var push = Node.AddComponent<DeathAnimation>();
+        push.character = characterControl;
         characterControl?.DisableAgent();
         if (LayerManager.ins is { } layers)
         {
@@ -208,6 +210,14 @@ public sealed class CharacterState : CharacterCom
         if (Node.GetComponent<Collider>() is { } body)
         {
             body.Enabled = false;
+        }
+        if (deathAsAshes is not null)
+        {
+            deathAsAshes.Enabled = true;
+            if (animator is not null)
+            {
+                animator.speed = 0f;
+            }
         }
     }
 

@@ -100,7 +100,12 @@ public sealed class Enemy : CharacterCom
             skill.OnSkillPrepare += (use, _) => _preWarn = RunePreWarnBase.Show(skill, use);
             skill.OnSkillInterupted += HidePreWarn;
         }
-        // TODO(battle): the hurt flash and the floating skill name
+        if (characterHealth is { } hurt)
+        {
+            hurt.doHurt += (_, damage, murderer, magic, critical, args) =>
+                characterRenderer?.HurtBlink(damage, murderer, magic, critical, args);
+        }
+        // TODO(battle): the floating skill name
     }
 
     /// <summary>The character starts acting: the battle is told, once.</summary>

@@ -206,7 +206,7 @@ public sealed class Hero : CharacterCom
         {
             GameModeBase.gameUIInterface?.InitHeroHpProgress(index, health, false);
         }
-        // TODO(battle): SetAsPlayer of the renderer
+        characterRenderer?.SetAsPlayer();
         if (GameManager.ins is { gameStarted: false })
         {
             characterState?.ProcessEvent(CharacterFSM.Event.Faint, null);

@@ -1,0 +1,645 @@
+using System.Collections;
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Rendering.Particles;
+using Corvane.Engine.Templates;
+
+namespace Battle;
+
+/// <summary>
+/// A surface swept by several nodes (a blade's edge, a fan of sparks): a sample of every node's place at most
+/// once a frame and once an interval, kept for a time, drawn as one mesh in world space, fading along its length.
+/// It may shorten and fade over time, and scatter particles along the nodes.
+/// </summary>
+public sealed class NodesTrail : Component
+{
+    public List<Node> Nodes = [];
+    public float Time = 1f;
+    public float Interval = 0.016f;
+    public Gradient? Gradient;
+    public Material? Material;
+    public bool UseFade;
+    public Curve? TimeFadeCurve;
+    public Curve? AlphaFadeCurve;
+    public float FadeTimeScale = 1f;
+    public bool MakeEmitterForPs;
+    public ParticleSystem? PS;
+    public float EmitRate;
+    public Curve? AmountCurve;
+
+    [NotField]
+    public Mesh? MeshTrail;
+
+    [NotField]
+    public readonly List<Vector3> Vertexes = [];
+
+    [NotField]
+    public readonly List<Vector3[]> nodesList = [];
+
+    [NotField]
+    public readonly List<float> verttimer = [];
+
+    public float entimer;
+    public float fadetimer;
+    public float oriTime;
+    public float emitTimer;
+
+    Vector3[]? _last;
+
+    protected override void OnStarted() => MeshTrail = new Mesh { Name = Node.Name + " trail" };
+
+    protected override void OnEnabled()
+    {
+        if (UseFade)
+        {
+            oriTime = Time;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Corvane.Engine.Core.Time.DeltaTime;
+        var alpha = 1f;
+        var u = 0f;
+        if (UseFade)
+        {
+            fadetimer += dt;
+            u = fadetimer / FadeTimeScale;
+            Time = (TimeFadeCurve?.Evaluate(u) ?? 1f) * oriTime;
+            alpha = AlphaFadeCurve?.Evaluate(u) ?? 1f;
+        }
+        Sample(dt);
+        Age(dt);
+        Draw(alpha);
+        Emit(dt, u);
+    }
+
+    void Sample(float dt)
+    {
+        entimer += dt;
+        if (entimer < Interval || Nodes.Count == 0)
+        {
+            return;
+        }
+        entimer -= Interval;
+        var now = new Vector3[Nodes.Count];
+        var moved = _last is null;
+        for (var i = 0; i < now.Length; i++)
+        {
+            now[i] = Nodes[i].Position;
+            moved |= _last is not null && now[i] != _last[i];
+        }
+        if (!moved)
+        {
+            return;
+        }
+        nodesList.Add(now);
+        Vertexes.AddRange(now);
+        verttimer.Add(0f);
+        _last = now;
+    }
+
+    void Age(float dt)
+    {
+        for (var i = 0; i < verttimer.Count; i++)
+        {
+            verttimer[i] += dt;
+        }
+        while (verttimer.Count > 0 && verttimer[0] > Time)
+        {
+            verttimer.RemoveAt(0);
+            nodesList.RemoveAt(0);
+            Vertexes.RemoveRange(0, Nodes.Count);
+        }
+    }
+
+    void Draw(float alpha)
+    {
+        var n = Nodes.Count;
+        var samples = nodesList.Count;
+        if (MeshTrail is null || samples < 2 || n < 2 || Material is null)
+        {
+            return;
+        }
+        var uvs = new Vector2[samples * n];
+        var colors = new uint[samples * n];
+        var indices = new int[(samples - 1) * (n - 1) * 6];
+        var k = 0;
+        for (var s = 0; s < samples; s++)
+        {
+            var along = s / (float)(samples - 1);
+            var c = Gradient?.Evaluate(1f - along) ?? Color.White;
+            c = c.WithAlpha(c.A * alpha);
+            for (var j = 0; j < n; j++)
+            {
+                uvs[s * n + j] = new Vector2(along, j / (float)(n - 1));
+                colors[s * n + j] = c.ToRgba32();
+            }
+            if (s == samples - 1)
+            {
+                continue;
+            }
+            for (var j = 0; j < n - 1; j++)
+            {
+                int a = s * n + j,
+                    b = (s + 1) * n + j;
+                indices[k++] = a;
+                indices[k++] = b;
+                indices[k++] = a + 1;
+                indices[k++] = b;
+                indices[k++] = a + 1;
+                indices[k++] = b + 1;
+            }
+        }
+        MeshTrail.Positions = [.. Vertexes];
+        MeshTrail.Uvs = uvs;
+        MeshTrail.Colors = colors;
+        MeshTrail.Indices = indices;
+        MeshTrail.MarkChanged();
+        DrawSystem.Of(World!).DrawMesh(MeshTrail, Matrix4x4.Identity, Material, Node.Layer);
+    }
+
+    void Emit(float dt, float u)
+    {
+        if (!MakeEmitterForPs || PS is null || u >= 1f || EmitRate <= 0f || Nodes.Count < 2)
+        {
+            return;
+        }
+        emitTimer += dt;
+        var period = 1f / EmitRate;
+        if (emitTimer <= period)
+        {
+            return;
+        }
+        var count = (int)(emitTimer / period * (AmountCurve?.Evaluate(u) ?? 1f));
+        emitTimer -= period * count;
+        var random = EffectMotion.Random;
+        for (var i = 0; i < count; i++)
+        {
+            var b = random.Range(0, Nodes.Count - 1);
+            var r = random.Value;
+            var from = Nodes[b].Position;
+            // The emitter is the trail's own: it goes to each point and lets one particle out there.
+            PS.Node.Position = from + (Nodes[b + 1].Position - from) * r;
+            PS.Emit(1);
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (MeshTrail is not null)
+        {
+            MeshTrail.Indices = [];
+            MeshTrail.Positions = [];
+            MeshTrail.MarkChanged();
+        }
+        Vertexes.Clear();
+        nodesList.Clear();
+        verttimer.Clear();
+        _last = null;
+        entimer = 0f;
+        if (UseFade)
+        {
+            fadetimer = 0f;
+            Time = oriTime;
+        }
+        if (MakeEmitterForPs)
+        {
+            emitTimer = 0f;
+        }
+    }
+}
+
+/// <summary>
+/// A ribbon of a width behind one point (a bolt, a spark): two edge points per sample, turned and scaled with the
+/// object, narrowed by a curve and coloured by a gradient along its length, drawn as one strip in world space.
+/// </summary>
+public sealed class SuckerTrail : Component
+{
+    static readonly Vector3 NoEdge = new(float.MaxValue, -float.MaxValue, float.MaxValue);
+
+    public float Width = 1f;
+    public float Time = 1f;
+    public float Interval = 0.016f;
+    public Gradient? Gradient;
+    public Curve? Curve;
+    public Material? Material;
+
+    [NotField]
+    public Mesh? MeshTrail;
+
+    [NotField]
+    public readonly List<Vector3> Vertexs = [];
+
+    [NotField]
+    public readonly List<Vector3> posList = [];
+
+    [NotField]
+    public readonly List<Vector3> trailGenList = [];
+
+    [NotField]
+    public readonly List<float> verttimer = [];
+
+    public Vector3 trailGen;
+    public Vector3 lastTrailGen = NoEdge;
+    public float entimer;
+
+    bool _started;
+
+    protected override void OnStarted()
+    {
+        MeshTrail = new Mesh { Name = Node.Name + " ribbon" };
+        _started = true;
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Corvane.Engine.Core.Time.DeltaTime;
+        entimer += dt;
+        if (entimer >= Interval)
+        {
+            entimer -= Interval;
+            trailGen = Vector3.Transform(new Vector3(0f, Width * 0.5f, 0f) * Node.LossyScale, Node.Rotation);
+            var p = Node.Position;
+            if (p + trailGen != lastTrailGen)
+            {
+                lastTrailGen = p + trailGen;
+                posList.Add(p);
+                trailGenList.Add(trailGen);
+                Vertexs.Add(p + trailGen);
+                Vertexs.Add(p - trailGen);
+                verttimer.Add(Time);
+            }
+        }
+        for (var i = 0; i < verttimer.Count; i++)
+        {
+            verttimer[i] -= dt;
+        }
+        while (verttimer.Count > 0 && verttimer[0] <= 0f)
+        {
+            verttimer.RemoveAt(0);
+            Vertexs.RemoveRange(0, 2);
+            posList.RemoveAt(0);
+            trailGenList.RemoveAt(0);
+        }
+        Draw();
+    }
+
+    void Draw()
+    {
+        var v = Vertexs.Count;
+        if (MeshTrail is null || Material is null || v < 3)
+        {
+            return;
+        }
+        var samples = v / 2;
+        var positions = new Vector3[v];
+        var uvs = new Vector2[v];
+        var colors = new uint[v];
+        for (var i = 0; i < samples; i++)
+        {
+            var t = 1f - i / (float)samples;
+            var half = trailGenList[i] * (Curve?.Evaluate(t) ?? 1f);
+            positions[2 * i] = posList[i] + half;
+            positions[2 * i + 1] = posList[i] - half;
+            var u = samples > 1 ? i / (float)(samples - 1) : 0f;
+            uvs[2 * i] = new Vector2(u, 0f);
+            uvs[2 * i + 1] = new Vector2(u, 1f);
+            var c = (Gradient?.Evaluate(t) ?? Color.White).ToRgba32();
+            colors[2 * i] = c;
+            colors[2 * i + 1] = c;
+        }
+        var indices = new int[3 * (v - 2)];
+        for (var j = 0; j < v - 2; j++)
+        {
+            if (j % 2 == 0)
+            {
+                (indices[3 * j], indices[3 * j + 1], indices[3 * j + 2]) = (j, j + 1, j + 2);
+            }
+            else
+            {
+                (indices[3 * j], indices[3 * j + 1], indices[3 * j + 2]) = (j + 2, j + 1, j);
+            }
+        }
+        MeshTrail.Positions = positions;
+        MeshTrail.Uvs = uvs;
+        MeshTrail.Colors = colors;
+        MeshTrail.Indices = indices;
+        MeshTrail.MarkChanged();
+        DrawSystem.Of(World!).DrawMesh(MeshTrail, Matrix4x4.Identity, Material, Node.Layer);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!_started)
+        {
+            return;
+        }
+        if (MeshTrail is not null)
+        {
+            MeshTrail.Indices = [];
+            MeshTrail.Positions = [];
+            MeshTrail.MarkChanged();
+        }
+        Vertexs.Clear();
+        posList.Clear();
+        trailGenList.Clear();
+        verttimer.Clear();
+        entimer = 0f;
+        lastTrailGen = NoEdge;
+    }
+}
+
+/// <summary>Switches a trail's emission on after a delay and off after a duration, each time it is shown.</summary>
+public sealed class TrailCtrl : Component
+{
+    public float Delay;
+    public float Duration = 1f;
+    public TrailRenderer? Trail;
+
+    protected override void OnEnabled()
+    {
+        if (Trail is null)
+        {
+            return;
+        }
+        Trail.Emitting = false;
+        StartRoutine(Run());
+    }
+
+    IEnumerator Run()
+    {
+        yield return Wait.Seconds(Delay);
+        Trail!.Emitting = true;
+        yield return Wait.Seconds(Duration);
+        Trail.Emitting = false;
+    }
+}
+
+/// <summary>Drops a reused trail's old points: its time is 0 for a moment each time it is shown.</summary>
+public sealed class ResetTrail : Component
+{
+    const float Gap = 0.05f;
+
+    public TrailRenderer? trail;
+    public float time;
+
+    protected override void OnCreated()
+    {
+        trail ??= Node.GetComponent<TrailRenderer>();
+        time = trail?.Time ?? 0f;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (trail is null)
+        {
+            return;
+        }
+        trail.Time = 0f;
+        StartRoutine(Restore());
+    }
+
+    IEnumerator Restore()
+    {
+        yield return Wait.Seconds(Gap);
+        trail!.Time = time;
+    }
+}
+
+/// <summary>Clears a reused trail when shown, emits again a moment later, and clears it when hidden.</summary>
+public sealed class ResetPackagedTrail : Component
+{
+    const float Gap = 0.1f;
+
+    public TrailRenderer? packagedTrail;
+
+    protected override void OnEnabled()
+    {
+        packagedTrail ??= Node.GetComponent<TrailRenderer>();
+        if (packagedTrail is null)
+        {
+            return;
+        }
+        ClearWith(packagedTrail, false);
+        StartRoutine(Restart());
+    }
+
+    IEnumerator Restart()
+    {
+        yield return Wait.Seconds(Gap);
+        ClearWith(packagedTrail!, true);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (packagedTrail is not null)
+        {
+            ClearWith(packagedTrail, false);
+        }
+    }
+
+    internal static void ClearWith(TrailRenderer trail, bool emit)
+    {
+        trail.Clear();
+        trail.Emitting = emit;
+    }
+}
+
+/// <summary>Clears a reused trail and lets it emit, each time it is shown.</summary>
+public sealed class PackagedTrailReset : Component
+{
+    public TrailRenderer? trail;
+
+    protected override void OnEnabled()
+    {
+        trail ??= Node.GetComponent<TrailRenderer>();
+        if (trail is not null)
+        {
+            ResetPackagedTrail.ClearWith(trail, true);
+        }
+    }
+}
+
+/// <summary>After a delay, shortens and narrows a trail to nothing over a duration; all back when hidden.</summary>
+public sealed class TrailRendFadeOut : Component
+{
+    public TrailRenderer? Trail;
+    public float Delay;
+    public float Duration = 1f;
+    public bool FadeTime = true;
+    public bool FadeWidth = true;
+    public float timerDelay;
+    public float timerDuration;
+    public float oriTrailTime;
+    public float oriTrailStartWidth;
+    public float oriTrailEndWidth;
+
+    protected override void OnEnabled()
+    {
+        Trail ??= Node.GetComponent<TrailRenderer>();
+        timerDelay = 0f;
+        timerDuration = 0f;
+        if (Trail is null)
+        {
+            return;
+        }
+        if (FadeTime)
+        {
+            oriTrailTime = Trail.Time;
+        }
+        if (FadeWidth)
+        {
+            oriTrailStartWidth = Trail.StartWidth;
+            oriTrailEndWidth = Trail.EndWidth;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (Trail is null)
+        {
+            return;
+        }
+        if (timerDelay < Delay)
+        {
+            timerDelay += Time.DeltaTime;
+            return;
+        }
+        if (timerDuration >= Duration)
+        {
+            return;
+        }
+        timerDuration += Time.DeltaTime;
+        var f = Mathx.Clamp01(timerDuration / Duration);
+        if (FadeTime)
+        {
+            Trail.Time = Mathx.Lerp(oriTrailTime, 0f, f);
+        }
+        if (FadeWidth)
+        {
+            Trail.StartWidth = Mathx.Lerp(oriTrailStartWidth, 0f, f);
+            Trail.EndWidth = Mathx.Lerp(oriTrailEndWidth, 0f, f);
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (Trail is null)
+        {
+            return;
+        }
+        if (FadeTime)
+        {
+            Trail.Time = oriTrailTime;
+        }
+        if (FadeWidth)
+        {
+            Trail.StartWidth = oriTrailStartWidth;
+            Trail.EndWidth = oriTrailEndWidth;
+        }
+    }
+}
+
+/// <summary>Plays a sprite sheet along a trail's texture, row by row, from the first frame.</summary>
+public class TrailSpriteSheetAnim : Component
+{
+    public TrailRenderer? Trail;
+    public Vector2 SheetSize = new(1f, 1f);
+    public int FPS = 10;
+    public float timer;
+    public float SPF;
+    public Vector2 frame;
+
+    protected override void OnEnabled()
+    {
+        Trail ??= Node.GetComponent<TrailRenderer>();
+        timer = 0f;
+        SPF = 1f / FPS;
+        frame = FirstFrame();
+        var m = Trail?.Material;
+        m?.SetTextureScale(Materials.MainTexProperty, new Vector2(1f / SheetSize.X, 1f / SheetSize.Y));
+        Show();
+    }
+
+    protected override void OnFrame()
+    {
+        timer += Time.DeltaTime;
+        if (timer < SPF)
+        {
+            return;
+        }
+        timer -= SPF;
+        frame.X++;
+        if (frame.X >= SheetSize.X)
+        {
+            frame.X = 0f;
+            frame.Y++;
+            if (frame.Y >= SheetSize.Y)
+            {
+                frame.Y = 0f;
+            }
+        }
+        Show();
+    }
+
+    protected virtual Vector2 FirstFrame() => Vector2.Zero;
+
+    void Show() =>
+        Trail?.Material.SetTextureOffset(
+            Materials.MainTexProperty,
+            new Vector2(frame.X / SheetSize.X, frame.Y / SheetSize.Y)
+        );
+}
+
+/// <summary>The sprite-sheet trail that may start each life on a random frame.</summary>
+public sealed class TrailSpriteSheetAnim_origin : TrailSpriteSheetAnim
+{
+    public bool randomStarting = true;
+
+    protected override Vector2 FirstFrame() =>
+        randomStarting
+            ? new Vector2(
+                EffectMotion.Random.Range(0, (int)SheetSize.X),
+                EffectMotion.Random.Range(0, (int)SheetSize.Y)
+            )
+            : Vector2.Zero;
+}
+
+/// <summary>Scales a trail's width curve by a curve over a time; the keys come back when hidden.</summary>
+public sealed class TrailTrans : Component
+{
+    public Curve? SizeScaleCurve;
+    public float Duration = 1f;
+    public TrailRenderer? Trail;
+    public float timer;
+
+    Keyframe[] _oriKeys = [];
+
+    protected override void OnEnabled()
+    {
+        Trail ??= Node.GetComponent<TrailRenderer>();
+        timer = 0f;
+        _oriKeys = Trail?.WidthCurve?.Keys.ToArray() ?? [];
+    }
+
+    protected override void OnFrame()
+    {
+        if (Trail?.WidthCurve is not { } width || SizeScaleCurve is null || timer >= Duration)
+        {
+            return;
+        }
+        timer += Time.DeltaTime;
+        var k = SizeScaleCurve.Evaluate(timer / Duration);
+        var keys = new Keyframe[_oriKeys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = _oriKeys[i] with { Value = _oriKeys[i].Value * k };
+        }
+        width.SetKeys(keys);
+    }
+
+    protected override void OnDisabled() => Trail?.WidthCurve?.SetKeys(_oriKeys);
+}
