@@ -49,8 +49,8 @@ public class BattleLookJourney
         journey.Step(1);
         Assert.Equal(1f, look.mainRenderer!.Material.GetFloat(ToonShader.FlashStrength));
         journey.Shot("battle.flash");
-        journey.StepSeconds(0.2);
-        Assert.Same(look.normalMat[0], look.mainRenderer.Material);
+        // The fight goes on around it, so another blow may light it again: it has only to come back between blows.
+        journey.StepUntil(() => ReferenceEquals(look.normalMat[0], look.mainRenderer.Material), seconds: 1.5);
 
         // A dead enemy greys to ash, crumbles from a glowing edge, and leaves the field.
         var ashes = enemy.Node.GetComponent<DeathAsAshes>()!;
