@@ -49,9 +49,6 @@ public class ArtifactBattleJourney
         Assert.InRange(slot.currentCD, 0f, slot.CD * 0.5f);
         Assert.Same(Hero.heros[0], slot.skillInfo.user);
 
-        // Half charged: it waits out the rest of its cool-down before it can be cast.
-        journey.StepUntil(() => slot.currentCD <= 0f, seconds: slot.CD);
-        journey.Step(3);
         var hits = new List<(CharacterCom Suffer, float Damage, bool Critical)>();
         GameEvent.Ins!.onCharacterHurt += (murderer, suffer, damage, critical, isMagic, _, _) =>
         {
@@ -60,27 +57,28 @@ public class ArtifactBattleJourney
                 hits.Add((suffer, damage, critical));
             }
         };
+        // Half charged: a tap while it cools down casts nothing, and the cool-down runs on instead of starting again.
+        var expected = artifact.MainSkill.GetEffectParam(0)!.Value + EmberGrowth * artifact.Attr.MAttack;
+        bool Volley((CharacterCom Suffer, float Damage, bool Critical) h) =>
+            Math.Abs(h.Damage - (h.Critical ? expected * CriticalFactor : expected)) < 0.5f;
+        var cooling = slot.currentCD;
+        journey.Tap(button.Node);
+        Assert.InRange(slot.currentCD, 0f, cooling - 0.01f);
+        Assert.DoesNotContain(hits, Volley);
+
+        journey.StepUntil(() => slot.currentCD <= 0f, seconds: slot.CD);
+        journey.Step(3);
         var standing = Enemy.enemies.Where(e => e.characterHealth!.isAlive).ToList();
+        Assert.NotEmpty(standing);
         journey.Tap(button.Node);
         journey.Step(2);
         journey.Shot("battle.artifact");
 
         // Every enemy standing took the volley: the skill's base at the copy's level plus the growth of its magic.
-        var expected = artifact.MainSkill.GetEffectParam(0)!.Value + EmberGrowth * artifact.Attr.MAttack;
         foreach (var enemy in standing)
         {
-            Assert.Contains(
-                hits,
-                h =>
-                    h.Suffer.c == enemy.c
-                    && Math.Abs(h.Damage - (h.Critical ? expected * CriticalFactor : expected)) < 0.5f
-            );
+            Assert.Contains(hits, h => h.Suffer.c == enemy.c && Volley(h));
         }
         Assert.InRange(slot.currentCD, slot.CD - 0.5f, slot.CD);
-
-        // A second tap while it cools down casts nothing: the cool-down runs on instead of starting again.
-        var cooling = slot.currentCD;
-        journey.Tap(button.Node);
-        Assert.True(slot.currentCD < cooling, "the cool-down was not restarted");
     }
 }
