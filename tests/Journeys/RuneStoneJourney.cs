@@ -15,6 +15,7 @@ namespace Corvane.Journeys;
 public class RuneStoneJourney
 {
     const double EffectSeconds = 0.6;
+    const double FuseEffectSeconds = 1.2;
     const int Elda = 8002;
     const int HeartShard = 3111;
     const int RoughHeart = 3021;
@@ -170,13 +171,17 @@ public class RuneStoneJourney
         journey.Tap(dialog.FindDeep("butLeft")!);
         journey.Step(2);
         Assert.True(dialog.FindDeep("product")!.ActiveSelf);
+        // The panels slide apart.
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(-375f, dialog.FindDeep("info")!.LocalPosition.X, 0);
+        Assert.Equal(375f, dialog.FindDeep("product")!.LocalPosition.X, 0);
         Assert.Equal(rough.Name, Text(dialog, "labName", "product"));
         Assert.Equal("Quick fuse", Text(dialog, "label", "butRight"));
         Assert.Equal("[c][4D3325][00680F]30[-]/10[-]", Text(dialog, "labNowAcount", "mat1"));
         journey.Shot("EquipmentDialog-Recipe");
         NoFindings(journey);
         journey.Tap(dialog.FindDeep("mat1")!);
-        journey.Step(2);
+        journey.StepSeconds(EffectSeconds);
         Assert.Equal(1, EquipmentDialog.instance!.ProductIndex);
         Assert.True(dialog.FindDeep("places")!.ActiveSelf);
         Assert.Equal("Back", Text(dialog, "label", "butRight"));
@@ -188,7 +193,10 @@ public class RuneStoneJourney
         var gold = me.Gold!.Amount;
         journey.Tap(dialog.FindDeep("butRight")!);
         journey.WaitFor(() => rough.NowAmount == 1);
-        journey.StepSeconds(EffectSeconds);
+        // The materials fly into the result first; the recipe shows what is left once the effect is over.
+        journey.StepSeconds(1);
+        journey.Shot("EquipmentDialog-Fuse");
+        journey.StepSeconds(FuseEffectSeconds);
         Assert.Equal(gold - rough.FusionGoldCost, me.Gold.Amount);
         Assert.Equal("[c][4D3325][00680F]20[-]/10[-]", Text(dialog, "labNowAcount", "mat1"));
         DialogRootController.instance.CloseDialog();

@@ -149,4 +149,84 @@ public sealed class ArtifactSkillEffectTests : IDisposable
         kill.Affect(SkillAffectIndex.AffectIndex_1, enemy, false);
         Assert.Equal(lives, enemy.characterHealth!.HP > 0f);
     }
+
+    CharacterState Buffed(CharacterUnion side)
+    {
+        var c = Fighter(side, 1000f);
+        c.c!.characterBuff = c.Node.AddComponent<CharacterBuff>();
+        c.characterAttack!.physicsPower = c.characterAttack.originPhysicsPower = 200f;
+        c.characterAttack.magicPower = c.characterAttack.originMagicPower = 300f;
+        return c;
+    }
+
+    [Fact]
+    public void BuffsGrowWithTheSideArtifactAndAStunSparesTheControlImmune()
+    {
+        var armours = Lantern.Attr.PArmor + Lantern.Attr.MArmor;
+        Assert.True(armours > 0);
+        var hero = Buffed(Sides.Heroes);
+        var enemy = Buffed(Sides.Enemies);
+
+        // Armour for the rest of the battle: a share of both armours of the artifact.
+        var armour = Cast<SkillBuffArtifactMagicArmor>(
+            hero,
+            c =>
+            {
+                c.acceptAffectIndex = SkillAffectIndex.AffectIndex_1;
+                c.damageGrowth = Arg(0.5f);
+            },
+            AffectUnionType.Ally
+        );
+        armour.Affect(SkillAffectIndex.AffectIndex_1, hero, false);
+        Assert.Equal(0.5f * armours, hero.characterBuff!.buffChangeMagicDefense.value, 3);
+        Assert.False(hero.characterBuff.buffChangePhysicsDefense.isAffect);
+
+        // Lowered power with the magic flag clear goes to the magic power: 20 % of the physical plus the armours.
+        var sap = Cast<SkillBuffArtifactAttackPower>(
+            hero,
+            c =>
+            {
+                c.acceptAffectIndex = SkillAffectIndex.AffectIndex_1;
+                c.time = Arg(5f);
+                c.pct = Arg(20f);
+                c.value = Arg(1f);
+            }
+        );
+        sap.Affect(SkillAffectIndex.AffectIndex_1, enemy, false);
+        Assert.Equal(-(200f * 0.2f + armours), enemy.characterBuff!.buffMaigcPower.value, 3);
+        Assert.False(enemy.characterBuff!.buffPhysicsPower.isAffect);
+
+        // Immunity of level 30 with a reduction grown by the artifact's physical attack, on the physical side only.
+        var ward = Cast<SkillBuffArtifactImmunity>(
+            hero,
+            c =>
+            {
+                c.affectIndex = SkillAffectIndex.AffectIndex_1;
+                c.time = Arg(5f);
+                c.damageBasic = Arg(30f);
+                c.damageGrowth = Arg(0.5f);
+            },
+            AffectUnionType.Self
+        );
+        ward.Affect(SkillAffectIndex.AffectIndex_1, hero, false);
+        Assert.Equal(30f, hero.characterBuff.buffImmunityPhysics.value, 3);
+        Assert.Equal(0.5f * Lantern.Attr.PAttack, hero.characterBuff.buffImmunityPhysics.reduceDamage, 3);
+        Assert.False(hero.characterBuff.buffImmunityMagic.isAffect);
+
+        // No hero stands, so the opponents are as many or more: the stun lands, but not on the control-immune.
+        var stun = Cast<SkillBuffArtifactFaint>(
+            hero,
+            c =>
+            {
+                c.affectIndex = SkillAffectIndex.AffectIndex_1;
+                c.faintTime = Arg(2f);
+            }
+        );
+        var immune = Buffed(Sides.Enemies);
+        BuffImmunityControl.ImmunityControl(immune, 10f, "");
+        stun.Affect(SkillAffectIndex.AffectIndex_1, enemy, false);
+        stun.Affect(SkillAffectIndex.AffectIndex_1, immune, false);
+        Assert.True(enemy.characterBuff.buffFaint.isAffect);
+        Assert.False(immune.characterBuff!.buffFaint.isAffect);
+    }
 }

@@ -64,8 +64,54 @@ public abstract class GameModeBase
         }
     }
 
-    // TODO(battle): SpawnArtifactSkill and SpawnEnemyArtifactSkill: a skill slot for each side's artifact main skill,
-    // whose templates carry the artifact effects (SkillArtifactCure, SkillArtifactDamageMagic and the rest)
+    /// <summary>
+    /// The player's artifact skill slot, cast by the controlled hero; none (and no button) without an artifact.
+    /// </summary>
+    public virtual CharacterSkillSlot? SpawnArtifactSkill()
+    {
+        var artifact = Client.Me?.Artifact;
+        var slot = artifact is null ? null : MakeArtifactSlot(artifact, Sides.Heroes, Hero.currentControledHero);
+        gameUIInterface?.InitArtifactSkill(slot, slot is null ? null : artifact);
+        return slot;
+    }
+
+    /// <summary>The same for the opposing player's artifact, cast by the first of the opposing team.</summary>
+    public virtual CharacterSkillSlot? SpawnEnemyArtifactSkill()
+    {
+        var artifact = Client.Game?.EnemyArtifact;
+        // TODO(pvp): the first of the opposing player's team (ArenaEnemy.arenaEnemies [0]) casts it
+        var user = Enemy.enemies.FirstOrDefault(e => e.Exists());
+        var slot = artifact is null ? null : MakeArtifactSlot(artifact, Sides.Enemies, user);
+        gameUIInterface?.InitEnemyArtifactSkill(slot, slot is null ? null : artifact);
+        return slot;
+    }
+
+    /// <summary>
+    /// A slot for an artifact's main skill, half charged; its skill affects every other side when its template aims
+    /// at enemies, else the artifact's own side. None when the template is missing.
+    /// </summary>
+    public static CharacterSkillSlot? MakeArtifactSlot(ArtifactInfo artifact, CharacterUnion side, CharacterCom? user)
+    {
+        var record = artifact.MainSkill;
+        if (SceneObjectUtility.LoadSkillFromUpdate(record.Data.Prefab) is not { } template)
+        {
+            Log.Error("[artifact] no skill template for " + record.Data.ID + " \"" + record.Data.Prefab + "\"");
+            return null;
+        }
+        var slot = new CharacterSkillSlot { skillObjectName = record.Data.Prefab };
+        slot.InitData(record, -1, null);
+        slot.skillObject = template;
+        slot.currentCD = slot.CD * 0.5f;
+        slot.skillInfo = new Game.SkillInfo
+        {
+            args = slot.args,
+            affectUnion = template.affectUnionType == AffectUnionType.Enemy ? Sides.AllBut(side) : side,
+            user = user,
+        };
+        slot.isActive = true;
+        slot.unlocked = true;
+        return slot;
+    }
 
     public virtual void GameWin(CharacterCom? c) { }
 

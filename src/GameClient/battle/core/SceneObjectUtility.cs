@@ -16,7 +16,10 @@ public static class SceneObjectUtility
     /// </summary>
     public static Node? LoadTemplate(string path) => UResources.Load<Template>(path) is { } t ? Prototypes.Of(t) : null;
 
-    // TODO(battle): LoadSkillFromUpdate ("update/skill/" + name → its SkillBase), once skill objects exist
+    /// <summary>The skill of the skill template of that name; none when missing or when it is no skill.</summary>
+    public static SkillBase? LoadSkillFromUpdate(string name) =>
+        name.Length == 0 ? null : LoadSkillTemplateFromUpdate(name)?.GetComponent<SkillBase>();
+
     public static Node? LoadSkillTemplateFromUpdate(string name) => LoadTemplate(SkillFolder + name);
 
     /// <summary>A new instance of the template of that plain resource name.</summary>

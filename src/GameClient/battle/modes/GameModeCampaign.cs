@@ -168,7 +168,7 @@ public sealed class GameModeCampaign : GameModeBase
         uiInterface?.UpdateWave(roadLine.currentArea + 1);
         ShowBossBar();
         CampaignBattleSteps.SetTeamSkills(teamInfo, enemygroups);
-        // TODO(battle): the artifact skill slot (SpawnArtifactSkill)
+        SpawnArtifactSkill();
     }
 
     void ShowBossBar()

@@ -95,7 +95,7 @@ public sealed class GameModeDefense : GameModeBase
         CampaignBattleSteps.SpawnLevelBuffs();
         StartCoroutine(AfterStorySpawnEnemy(FirstWaveDelay));
         CampaignBattleSteps.SetTeamSkills(teamInfo, enemygroups);
-        // TODO(battle): the artifact skill slot (SpawnArtifactSkill)
+        SpawnArtifactSkill();
     }
 
     /// <summary>Once nothing holds the battle, waits and then lets the next wave appear.</summary>

@@ -9,17 +9,11 @@ using GameClient;
 
 namespace UI;
 
-/// <summary>
-/// One rune stone, for a hero's slot or a bare item: the info panel with a button that wears, enchants or fuses it,
-/// and beside it the fuse panel that walks down the stone's recipe, item by item.
-/// </summary>
-public sealed class EquipmentDialog : Component
+/// <summary>The info panel of the equipment dialog.</summary>
+public sealed class UIRuneStoneInfo
 {
-    const float PathStep = 150f;
-    static EquipmentDialog? s_instance;
-
-    public Widget? widBG;
     public Node? goInfo;
+    public SpringPosition? tweInfo;
     public Sprite? sprIcon;
     public Sprite? sprFrame;
     public Label? labName;
@@ -30,23 +24,91 @@ public sealed class EquipmentDialog : Component
     public Label? labButtonText;
     public Node? goLight;
     public CommonButton? button;
-    public Node? goEnchantLv;
-    public Node[] togStars = [];
 
+    [NotField]
+    public RuneStoneInfo? info;
+
+    [NotField]
+    public ItemData? data;
+}
+
+/// <summary>The fuse panel of the equipment dialog: the path down the recipe and the recipe or sources under it.</summary>
+public sealed class UIRuneStoneProduct
+{
+    /// <summary>The depth shown on the path.</summary>
+    public int index;
     public Node? goProduct;
-    public Label? labProductName;
-    public Label? labProductButtonText;
+    public Widget? activeProduct;
+    public SpringPosition? tweProduct;
+    public TweenAlpha? tweAlpha;
+    public Label? labName;
+    public Label? labButtonText;
     public Label? labCostText;
-    public CommonItemIcon? productIcon;
+    public Sprite? sprItemIcon;
+    public Sprite? sprItemFrame;
     public Widget? sprLine;
     public Node? sprArrowS;
     public Node? sprArrowL;
     public Node? sprLine0;
+
+    /// <summary>The item of the sources page.</summary>
+    public CommonItemIcon? itemIcon;
+    public ScrollView? topScrollView;
+    public ScrollBar? topBar;
+
+    /// <summary>The path, one button a depth; starts with the template's one button.</summary>
+    public List<TopItemButton> topItems = [];
+    public UIEffect_Equip? equipEffect;
+    public BranchItem[] branchItem = [];
+
+    /// <summary>Holds the source rows, one for each campaign level that drops the item.</summary>
+    public Node? getPlace;
     public Node? goNeedItems;
     public Node? goGetPlace;
     public Label? labNoPlaceTip;
-    public Node? topItem;
-    public Node[] branchItem = [];
+}
+
+/// <summary>One material row of the fuse panel's recipe.</summary>
+public sealed class BranchItem
+{
+    public Node? goActive;
+    public CommonItemIcon? itemIcon;
+
+    [NotField]
+    public ItemData? data;
+    public Label? labNowAcount;
+}
+
+/// <summary>An item on a path, without behaviour of its own.</summary>
+public sealed class TopItem
+{
+    public Node? goActive;
+    public CommonItemIcon? itemIcon;
+    public Toggle? togIcon;
+
+    [NotField]
+    public ItemData? data;
+}
+
+/// <summary>
+/// One rune stone, for a hero's slot or a bare item: the info panel with a button that wears, enchants or fuses it,
+/// and beside it the fuse panel that walks down the stone's recipe, item by item.
+/// </summary>
+public sealed class EquipmentDialog : Component
+{
+    const float PathStep = 150f;
+    const float SpringStrength = 12f;
+    const float ScrollResetDelay = 0.01f;
+    const int PlaceRows = 2;
+    const float PlaceRowGap = 96f;
+    static EquipmentDialog? s_instance;
+
+    public ScrollView? scrollView;
+    public UIRuneStoneInfo info = new();
+    public UIRuneStoneProduct product = new();
+    public Toggle[] togStars = [];
+    public Node? goEnchantLv;
+    public Widget? widBG;
 
     /// <summary>Base values and enchant bonuses in the description; the template may set others.</summary>
     public Color32 baseColor = new(0, 200, 0, 255);
@@ -54,16 +116,12 @@ public sealed class EquipmentDialog : Component
 
     string[] infoButtonText = [];
     string[] promiseText = [];
-    readonly List<Node> topItems = [];
-    readonly List<ItemData?> topData = [];
-    readonly ItemData?[] branchData = new ItemData?[3];
-    int index;
-    RuneStoneInfo? info;
-    ItemData? data;
+    OnChangeMenu? _onBack;
+    OnChangeMenu? _onShow;
 
     public static EquipmentDialog? instance => s_instance.OrNull();
 
-    public int ProductIndex => index;
+    public int ProductIndex => product.index;
 
     protected override void OnCreated()
     {
@@ -88,10 +146,6 @@ public sealed class EquipmentDialog : Component
                 Translator.Localize
             ),
         ];
-        if (topItem.Exists())
-        {
-            topItems.Add(topItem);
-        }
     }
 
     protected override void OnDestroyed()
@@ -103,12 +157,36 @@ public sealed class EquipmentDialog : Component
     }
 
     // Shown again after a screen that covered it (a source level's battle): the fuse path comes back as it was.
-    protected override void OnEnabled() => UpdateData();
-
-    protected override void OnDisabled() => SetShowData();
-
-    public void UpdateData()
+    protected override void OnEnabled()
     {
+        if (MainUIController.Instance is { } navigator)
+        {
+            navigator.OnBack += _onBack ??= UpdateData;
+            navigator.OnShow += _onShow ??= SetShowData;
+        }
+        UpdateData(null, null);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (MainUIController.Instance is { } navigator)
+        {
+            navigator.OnBack -= _onBack;
+            navigator.OnShow -= _onShow;
+        }
+        SetShowData(null, null);
+        if (product.goProduct is { ActiveSelf: true } panel)
+        {
+            panel.SetActive(false);
+        }
+    }
+
+    public void UpdateData(MainUIType? last, MainUIType? now)
+    {
+        if (now is not null && now.dialog != DialogType.Equipment)
+        {
+            return;
+        }
         if (UIInfo.IsNewRuneStoneInfo)
         {
             IniRuneStoneInfo();
@@ -126,62 +204,110 @@ public sealed class EquipmentDialog : Component
             IniRuneStoneInfo();
         }
         SetInfoData(UIInfo.ShowRuneStoneInfo, UIInfo.ShowItemData);
+        Invoke(nameof(UpdateScrollView), ScrollResetDelay);
     }
 
-    public void SetShowData()
+    public void SetShowData(MainUIType? last, MainUIType? now)
     {
-        UIInfo.ShowProductIndex = index;
-        UIInfo.ShowProductItemData = [.. topData];
+        UIInfo.ShowProductIndex = product.index;
+        UIInfo.ShowProductItemData = [.. product.topItems.Select(b => b.data)];
     }
 
-    float HalfWidth => (widBG.Exists() ? widBG.Width : 0) / 2 + 5;
+    int HalfWidth => (widBG.Exists() ? widBG.Width : 0) / 2 + 5;
 
-    void IniRuneStoneInfo()
+    public void IniRuneStoneInfo()
     {
         UIInfo.IsNewRuneStoneInfo = true;
-        Place(goInfo, 0);
-        goProduct.OrNull()?.SetActive(false);
+        Place(info.goInfo, 0);
+        Place(product.goProduct, 0);
+        SetAlpha(0f);
         CheckLeftButton();
     }
 
-    void IniShowProduct()
+    public void IniShowProduct()
     {
-        Place(goInfo, -HalfWidth);
-        Place(goProduct, HalfWidth);
-        goProduct.OrNull()?.SetActive(true);
+        Place(info.goInfo, -HalfWidth);
+        Place(product.goProduct, HalfWidth);
+        product.goProduct.OrNull()?.SetActive(true);
+        SetAlpha(1f);
         UIInfo.IsNewRuneStoneInfo = false;
     }
 
-    public void ShowProduct() => IniShowProduct();
+    public void ShowProduct()
+    {
+        product.goProduct.OrNull()?.SetActive(true);
+        Spring(info.goInfo, -HalfWidth);
+        Spring(product.goProduct, HalfWidth);
+        product.tweAlpha.OrNull()?.PlayForward();
+        UIInfo.IsNewRuneStoneInfo = false;
+    }
 
     public void HideProduct()
     {
-        Place(goInfo, 0);
-        goProduct.OrNull()?.SetActive(false);
-        UIInfo.IsNewRuneStoneInfo = true;
+        Spring(info.goInfo, 0);
+        Spring(product.goProduct, 0, HideProductPanel);
+        product.tweAlpha.OrNull()?.PlayBackward();
         CheckLeftButton();
+        UIInfo.IsNewRuneStoneInfo = true;
+    }
+
+    // Faded out behind the info panel, the fuse panel would still catch the taps meant for the button over it.
+    void HideProductPanel()
+    {
+        if (UIInfo.IsNewRuneStoneInfo)
+        {
+            product.goProduct.OrNull()?.SetActive(false);
+        }
+    }
+
+    void SetAlpha(float alpha)
+    {
+        if (product.activeProduct.Exists())
+        {
+            product.activeProduct.Alpha = alpha;
+        }
     }
 
     static void Place(Node? node, float x)
     {
         if (node.Exists())
         {
+            if (node.GetComponent<SpringPosition>() is { } spring)
+            {
+                spring.Enabled = false;
+            }
             node.LocalPosition = new Vector3(x, node.LocalPosition.Y, 0);
         }
     }
 
+    static void Spring(Node? node, float x, Action? onStop = null)
+    {
+        if (!node.Exists())
+        {
+            return;
+        }
+        var spring = SpringPosition.Begin(node, new Vector3(x, 0, 0), SpringStrength);
+        spring.OnFinished.RemoveAllListeners();
+        if (onStop is not null)
+        {
+            spring.OnFinished.AddListener(onStop);
+        }
+    }
+
+    public void UpdateScrollView() => scrollView.OrNull()?.ResetPosition();
+
     public void SetInfoData(RuneStoneInfo? slot, ItemData? item)
     {
-        info = slot;
-        data = item ?? slot?.Data;
+        info.info = slot;
+        var data = info.data = item ?? slot?.Data;
         SetEnchantRanking(0, 0);
-        goLight.OrNull()?.SetActive(false);
+        info.goLight.OrNull()?.SetActive(false);
         if (slot is not null)
         {
             CheckLeftButton();
             var low = slot.Hero.Level.Level < slot.Data.HeroLevel;
             SetText(
-                labPremise,
+                info.labPremise,
                 low ? promiseText[0] + Number(slot.Data.HeroLevel) : promiseText[1],
                 low ? UIData.ComDarkRed : UIData.ComDarkGreen
             );
@@ -191,10 +317,10 @@ public sealed class EquipmentDialog : Component
             SetEnable(true);
             if (UIInfo.IsNewRuneStoneInfo)
             {
-                SetText(labButtonText, infoButtonText[data?.SubItems.Count > 0 ? 0 : 5]);
+                SetText(info.labButtonText, infoButtonText[data?.SubItems.Count > 0 ? 0 : 5]);
             }
             SetText(
-                labPremise,
+                info.labPremise,
                 data is RuneStone stone ? promiseText[0] + Number(stone.HeroLevel) : "",
                 UIData.ComDarkGreen
             );
@@ -203,11 +329,11 @@ public sealed class EquipmentDialog : Component
         {
             return;
         }
-        UIData.SetSprite(sprIcon, data.Icon.Content);
-        SetFrame(sprFrame, UIData.RuneStoneFrameName + Number(data.Rating));
-        SetText(labName, data.Name);
+        UIData.SetSprite(info.sprIcon, data.Icon.Content);
+        SetFrame(info.sprFrame, UIData.RuneStoneFrameName + Number(data.Rating));
+        SetText(info.labName, data.Name);
         SetText(
-            labAmount,
+            info.labAmount,
             UIData.StrColorDarkRed
                 + Translator.Localize("UI_ARTIFACTBUYLOCKDIALOG_ONENABLE")
                 + UIData.StrColorOrange
@@ -217,56 +343,74 @@ public sealed class EquipmentDialog : Component
         );
         var baseTag = UIData.Get16Color(baseColor, true);
         SetText(
-            labIntro,
+            info.labIntro,
             slot is not null ? slot.GetDescription(baseTag, UIData.Get16Color(plusColor, true))
                 : data is RuneStone rune ? rune.GetDescription(baseTag)
                 : data.Description
         );
-        SetText(labStory, data.Story);
+        SetText(info.labStory, data.Story);
     }
 
     public void CheckLeftButton()
     {
-        if (info is null)
+        if (info.info is not { } slot)
         {
             return;
         }
         var front = UIInfo.IsNewRuneStoneInfo;
-        switch (info.GetEquipState())
+        switch (slot.GetEquipState())
         {
             case RuneStoneEquipState.NotHave:
                 SetEnable(front);
                 SetText(
-                    labButtonText,
+                    info.labButtonText,
                     infoButtonText[
                         !front ? 1
-                        : info.Data.SubItems.Count > 0 ? 0
+                        : slot.Data.SubItems.Count > 0 ? 0
                         : 5
                     ]
                 );
                 break;
             case RuneStoneEquipState.RequireLevel:
                 SetEnable(true);
-                SetText(labButtonText, infoButtonText[1]);
+                SetText(info.labButtonText, infoButtonText[1]);
                 break;
             case RuneStoneEquipState.CanBeFusedRequireLevel or RuneStoneEquipState.CanBeFused:
                 SetEnable(front);
-                SetText(labButtonText, infoButtonText[front ? 0 : 1]);
+                SetText(info.labButtonText, infoButtonText[front ? 0 : 1]);
                 break;
             case RuneStoneEquipState.CanEquip:
                 SetEnable(true);
-                SetText(labButtonText, infoButtonText[1]);
-                goLight.OrNull()?.SetActive(true);
+                SetText(info.labButtonText, infoButtonText[1]);
+                info.goLight.OrNull()?.SetActive(true);
                 break;
             case RuneStoneEquipState.Equiped:
-                SetEnchantRanking(info.Level.Level, info.Level.MaxLevel);
+                SetEnchantRanking(slot.Level.Level, slot.Level.MaxLevel);
                 SetEnable(true);
-                SetText(labButtonText, infoButtonText[info.CanIntensify ? 6 : 2]);
+                SetText(info.labButtonText, infoButtonText[slot.CanIntensify ? 6 : 2]);
                 break;
         }
     }
 
-    public void SetEnchantRanking(int ranking, int maximum) => ShowStars(goEnchantLv, togStars, ranking, maximum);
+    /// <summary>Stars up to the maximum, the first <paramref name="ranking"/> of them switched on; none below 1.</summary>
+    public void SetEnchantRanking(int ranking, int maximum)
+    {
+        if (maximum < 1)
+        {
+            goEnchantLv.OrNull()?.SetActive(false);
+            return;
+        }
+        goEnchantLv.OrNull()?.SetActive(true);
+        for (var i = 0; i < togStars.Length; i++)
+        {
+            if (!togStars[i].Exists())
+            {
+                continue;
+            }
+            togStars[i].Node.SetActive(i < maximum);
+            togStars[i].Set(i < ranking, false);
+        }
+    }
 
     /// <summary>Stars up to the maximum, the first <paramref name="ranking"/> of them lit; none below 1.</summary>
     internal static void ShowStars(Node? group, Node[] stars, int ranking, int maximum)
@@ -286,12 +430,14 @@ public sealed class EquipmentDialog : Component
 
     public void InfoButton()
     {
-        if (button.Exists() && !button.IsEnable)
+        if (info.button.Exists() && !info.button.IsEnable)
         {
             return;
         }
+        product.goProduct.OrNull()?.SetActive(true);
         var dialogs = DialogRootController.instance;
-        if (info is { } slot)
+        var data = info.data;
+        if (info.info is { } slot)
         {
             switch (slot.GetEquipState())
             {
@@ -339,7 +485,7 @@ public sealed class EquipmentDialog : Component
             ShowProduct();
             SetProductData(data, 0);
         }
-        SetInfoData(info, info is null ? data : UIInfo.ShowItemData);
+        SetInfoData(info.info, info.info is null ? data : UIInfo.ShowItemData);
     }
 
     public void SetProductData(ItemData? item, int depth)
@@ -348,80 +494,76 @@ public sealed class EquipmentDialog : Component
         {
             return;
         }
-        index = depth;
-        while (topItems.Count <= depth && topItems.Count > 0)
+        product.index = depth;
+        var path = product.topItems;
+        while (path.Count <= depth && path.Count > 0)
         {
-            var last = topItems[^1];
-            var clone = Nodes.Copy(last, last);
-            clone.LocalScale = Vector3.One;
-            clone.LocalPosition = new Vector3(PathStep, 0, 0);
-            clone.Find("leftArrow")?.SetActive(true);
-            if (clone.GetComponent<TopItemButton>() is { } b)
-            {
-                b.index = topItems.Count;
-            }
-            topItems.Add(clone);
+            var last = path[^1];
+            var clone = Nodes.Copy(last.Node, last.Node).GetComponent<TopItemButton>()!;
+            clone.Node.LocalScale = Vector3.One;
+            clone.Node.LocalPosition = new Vector3(PathStep, 0, 0);
+            clone.leftArrow.OrNull()?.SetActive(true);
+            clone.index = path.Count;
+            path.Add(clone);
         }
-        while (topData.Count <= depth)
+        if (depth < path.Count)
         {
-            topData.Add(null);
-        }
-        topData[depth] = item;
-        if (depth < topItems.Count)
-        {
-            var node = topItems[depth];
-            node.SetActive(true);
-            node.GetComponentInChildren<CommonItemIcon>()?.SetItemIconData(item, null);
-            if (depth + 1 < topItems.Count)
+            var button = path[depth];
+            button.Node.SetActive(true);
+            button.data = item;
+            button.itemIcon.OrNull()?.SetItemIconData(item, null);
+            button.togIcon.OrNull()?.Set(true, false);
+            if (depth + 1 < path.Count)
             {
-                topItems[depth + 1].SetActive(false);
+                path[depth + 1].Node.SetActive(false);
             }
         }
-        SetText(labProductName, item.Name);
+        StartRoutine(ResetPathNextFrame());
+        SetText(product.labName, item.Name);
         var n = item.SubItems.Count;
-        goNeedItems.OrNull()?.SetActive(n > 0);
-        goGetPlace.OrNull()?.SetActive(n == 0);
-        productIcon.OrNull()?.SetItemIconData(item, null);
+        product.goNeedItems.OrNull()?.SetActive(n > 0);
+        product.goGetPlace.OrNull()?.SetActive(n == 0);
         if (n > 0)
         {
+            UIData.SetSprite(product.sprItemIcon, item.Icon.Content);
+            UIData.SetSprite(product.sprItemFrame, item.Icon.Frame);
             if (item.GetQuickFuseState() != ItemFuseState.NeedSubItem)
             {
                 SetText(
-                    labCostText,
+                    product.labCostText,
                     Translator.Localize("UI_UIRUNESTONEINF_SETPRODUCTDATA_9") + Number(item.QuickFuseGold)
                 );
-                SetText(labProductButtonText, infoButtonText[7]);
+                SetText(product.labButtonText, infoButtonText[7]);
             }
             else
             {
                 SetText(
-                    labCostText,
+                    product.labCostText,
                     Translator.Localize("UI_UIRUNESTONEINF_SETPRODUCTDATA_10") + Number(item.FusionGoldCost)
                 );
-                SetText(labProductButtonText, infoButtonText[3]);
+                SetText(product.labButtonText, infoButtonText[3]);
             }
-            if (sprLine.Exists())
+            if (product.sprLine.Exists())
             {
-                sprLine.Width = (int)((n - 1) * PathStep + 6);
+                product.sprLine.Width = (int)((n - 1) * PathStep + 6);
             }
-            sprLine.OrNull()?.Node.SetActive(n != 1);
-            sprLine0.OrNull()?.SetActive(n != 1);
-            sprArrowS.OrNull()?.SetActive(n != 1);
-            sprArrowL.OrNull()?.SetActive(n == 1);
-            for (var i = 0; i < branchItem.Length; i++)
+            product.sprLine.OrNull()?.Node.SetActive(n != 1);
+            product.sprLine0.OrNull()?.SetActive(n != 1);
+            product.sprArrowS.OrNull()?.SetActive(n != 1);
+            product.sprArrowL.OrNull()?.SetActive(n == 1);
+            for (var i = 0; i < product.branchItem.Length; i++)
             {
-                var row = branchItem[i];
-                row.SetActive(i < n);
-                branchData[i] = i < n ? item.SubItems[i] : null;
-                if (i >= n)
+                var row = product.branchItem[i];
+                row.goActive.OrNull()?.SetActive(i < n);
+                row.data = i < n ? item.SubItems[i] : null;
+                if (row.data is not { } sub)
                 {
                     continue;
                 }
-                var sub = item.SubItems[i];
                 var need = item.SubItemAmount[i];
-                row.GetComponentInChildren<CommonItemIcon>()?.SetItemIconData(sub, null);
+                row.itemIcon.OrNull()?.SetItemIconData(sub, null);
                 SetText(
-                    row.Find("labNowAcount")?.GetComponent<Label>(),
+                    row.labNowAcount,
                     "[c]"
                         + UIData.StrColorBrown
                         + (sub.NowAmount < need ? UIData.StrColorRed : UIData.StrColorDarkGreen)
@@ -430,19 +572,23 @@ public sealed class EquipmentDialog : Component
                         + Number(need)
                         + "[-]"
                 );
-                row.LocalPosition = new Vector3(i * PathStep - (n - 1) * PathStep * 0.5f, row.LocalPosition.Y, 0);
+                if (row.goActive.Exists())
+                {
+                    var at = row.goActive.LocalPosition;
+                    row.goActive.LocalPosition = new Vector3(i * PathStep - (n - 1) * PathStep * 0.5f, at.Y, 0);
+                }
             }
             return;
         }
-        goGetPlace.OrNull()?.GetComponentInChildren<CommonItemIcon>()?.SetItemIconData(item, null);
-        SetText(labProductButtonText, infoButtonText[4]);
-        if (GetPlaceItem.Fill(goGetPlace.OrNull()?.Find("levels"), item, PlaceRows, PlaceRowGap) > 0)
+        SetText(product.labButtonText, infoButtonText[4]);
+        product.itemIcon.OrNull()?.SetItemIconData(item, null);
+        if (GetPlaceItem.Fill(product.getPlace, item, PlaceRows, PlaceRowGap) > 0)
         {
-            labNoPlaceTip.OrNull()?.Node.SetActive(false);
+            product.labNoPlaceTip.OrNull()?.Node.SetActive(false);
             return;
         }
         SetText(
-            labNoPlaceTip,
+            product.labNoPlaceTip,
             Translator.Localize(
                 item.GetWay switch
                 {
@@ -454,44 +600,57 @@ public sealed class EquipmentDialog : Component
                 }
             )
         );
-        labNoPlaceTip.OrNull()?.Node.SetActive(true);
+        product.labNoPlaceTip.OrNull()?.Node.SetActive(true);
     }
 
-    const int PlaceRows = 2;
-    const float PlaceRowGap = 96f;
+    System.Collections.IEnumerator ResetPathNextFrame()
+    {
+        yield return null;
+        product.topScrollView.OrNull()?.ResetPosition();
+        SetBarValue();
+    }
+
+    public void SetBarValue()
+    {
+        if (product.topBar.Exists())
+        {
+            product.topBar.Value = 1f;
+        }
+    }
 
     public void TopItemButton(int i)
     {
-        if (i < topData.Count)
+        if (i < product.topItems.Count)
         {
-            SetProductData(topData[i], i);
+            SetProductData(product.topItems[i].data, i);
         }
     }
 
     public void SubItemButton(int i)
     {
-        if (i < branchData.Length)
+        if (i < product.branchItem.Length)
         {
-            SetProductData(branchData[i], index + 1);
+            SetProductData(product.branchItem[i].data, product.index + 1);
         }
     }
 
     public void ProductButton()
     {
-        if (index >= topData.Count || topData[index] is not { } item)
+        var depth = product.index;
+        if (depth >= product.topItems.Count || product.topItems[depth].data is not { } item)
         {
             return;
         }
         if (item.SubItems.Count == 0)
         {
-            if (index == 0)
+            if (depth == 0)
             {
                 HideProduct();
                 CheckLeftButton();
             }
             else
             {
-                SetProductData(topData[index - 1], index - 1);
+                SetProductData(product.topItems[depth - 1].data, depth - 1);
             }
             return;
         }
@@ -512,20 +671,31 @@ public sealed class EquipmentDialog : Component
                     {
                         return;
                     }
-                    DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_FRAGFUSEDIALOG"));
-                    var back = index == 0 ? 0 : index - 1;
-                    SetProductData(topData[back], back);
-                    SetInfoData(info, info is null ? data : UIInfo.ShowItemData);
+                    if (product.equipEffect.Exists())
+                    {
+                        product.equipEffect.Play(AfterFuse);
+                    }
+                    else
+                    {
+                        AfterFuse();
+                    }
                 });
                 break;
         }
     }
 
+    void AfterFuse()
+    {
+        var back = product.index == 0 ? 0 : product.index - 1;
+        SetProductData(product.topItems[back].data, back);
+        SetInfoData(info.info, info.info is null ? info.data : UIInfo.ShowItemData);
+    }
+
     void SetEnable(bool on)
     {
-        if (button.Exists())
+        if (info.button.Exists())
         {
-            button.IsEnable = on;
+            info.button.IsEnable = on;
         }
     }
 
@@ -557,6 +727,32 @@ public sealed class EquipmentDialog : Component
 public sealed class TopItemButton : Component, IPointerClick
 {
     public int index;
+    public CommonItemIcon? itemIcon;
+    public Toggle? togIcon;
+    public Node? leftArrow;
+
+    [NotField]
+    public ItemData? data;
 
     public void OnClick(in PointerEvent e) => EquipmentDialog.instance?.TopItemButton(index);
+}
+
+/// <summary>A material of the fuse panel's recipe: goes one level down the path, to that material.</summary>
+public sealed class SubItemButton : Component, IPointerClick
+{
+    public int index;
+
+    public void OnClick(in PointerEvent e) => EquipmentDialog.instance?.SubItemButton(index);
+}
+
+/// <summary>The info panel's button: wears, enchants or opens the fuse panel.</summary>
+public sealed class RuneStoneLeftButton : Component, IPointerClick
+{
+    public void OnClick(in PointerEvent e) => EquipmentDialog.instance?.InfoButton();
+}
+
+/// <summary>The fuse panel's button: fuses the item shown, or goes back up the path from its sources.</summary>
+public sealed class RuneStoneRightButton : Component, IPointerClick
+{
+    public void OnClick(in PointerEvent e) => EquipmentDialog.instance?.ProductButton();
 }
