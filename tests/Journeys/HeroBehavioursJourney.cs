@@ -46,6 +46,7 @@ public class HeroBehavioursJourney
         // A pooled icicle comes back for later drops: each appearance counts.
         var falling = new HashSet<SkillBase>();
         var drops = 0;
+        var pictured = false;
         var hurt = 0;
         GameEvent.Ins!.onCharacterHurt += (murderer, _, _, _, _, _, _) =>
             hurt += murderer?.characterState == caster.characterState ? 1 : 0;
@@ -55,9 +56,11 @@ public class HeroBehavioursJourney
             var now = Icicles(journey).ToHashSet();
             drops += now.Count(s => !falling.Contains(s));
             falling = now;
-            if (Math.Abs(t - 0.45) < 1e-3)
+            // Pictured mid-rain, with icicles in the air and landing.
+            if (!pictured && t >= 0.45)
             {
                 journey.Shot("behaviour.snowfall");
+                pictured = true;
             }
         }
         Assert.True(drops >= 5, $"{drops} icicles");
