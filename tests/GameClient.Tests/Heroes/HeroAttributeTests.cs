@@ -26,10 +26,10 @@ public sealed class HeroAttributeTests : IDisposable
         );
 
     [Theory]
-    // Life 320|42|0.25: 320 + 42 × 9 × (0.25 × 2 + 1) = 887, and the rating's Life 3.5 adds 42 × 3.5.
-    [InlineData(3, 1, 10, 887f)]
-    [InlineData(3, 4, 10, 1034f)]
-    [InlineData(1, 1, 1, 320f)]
+    // Life 9600|1260|0.25: 9600 + 1260 × 9 × (0.25 × 2 + 1) = 26610, and the rating's Life 3.5 adds 1260 × 3.5.
+    [InlineData(3, 1, 10, 26610f)]
+    [InlineData(3, 4, 10, 31020f)]
+    [InlineData(1, 1, 1, 9600f)]
     public void GrowthFollowsLevelRankAndRating(int rank, int rating, int level, float life)
     {
         var hero = Hero(rank, rating, level);
@@ -59,12 +59,12 @@ public sealed class HeroAttributeTests : IDisposable
     public void TheBattlePointFollowsTheHeroButNotTheLoadedBuffs()
     {
         var hero = Hero(1, 1, 1);
-        // Level 1, rank 1, rating 1 of Brannoc, by the formula: skill 1 unlocked (4.2); life 326 with healing ÷ 80,
-        // move speed ÷ 2.5; attacks (22 + 12) ÷ 5 × (0.9 × 0.5 + 0.67); armours (24 + 18) ÷ 3.4.
+        // Level 1, rank 1, rating 1 of Brannoc, by the formula: skill 1 unlocked (4.2); life 9645 with healing ÷ 80,
+        // move speed ÷ 2.5; attacks (660 + 360) ÷ 5 × (0.9 × 0.5 + 0.67); armours (24 + 18) ÷ 3.4.
         var expected = (int)(
             4.2f
-            + ((320f + 6f * 0.25f) / 80f + 3f / 2.5f)
-            + (22f / 5f + 12f / 5f) * (0.45f + 0.67f)
+            + ((9600f + 180f * 0.25f) / 80f + 3f / 2.5f)
+            + (660f / 5f + 360f / 5f) * (0.45f + 0.67f)
             + (24f / 3.4f + 18f / 3.4f)
         );
         Assert.Equal(expected, hero.BattlePoint);
@@ -102,7 +102,7 @@ public sealed class HeroAttributeTests : IDisposable
     public void TheAttributeTextShowsTheEightMainRowsAndSecondaryOnesOnlyWhenSet()
     {
         var text = Hero(1, 1, 1).GetAttributeString();
-        Assert.StartsWith("[4D3325]Max life: 320\n", text);
+        Assert.StartsWith("[4D3325]Max life: 9600\n", text);
         Assert.EndsWith("Attack speed: 9\n[-]", text);
         Assert.Equal(8, text.Count(c => c == '\n'));
         Assert.DoesNotContain("[FF5000]", text);

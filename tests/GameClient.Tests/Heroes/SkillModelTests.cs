@@ -77,13 +77,13 @@ public sealed class SkillModelTests : IDisposable
     [Fact]
     public void Descriptions_put_the_parameters_at_the_level_in_place()
     {
-        // 40|12 and 20|6: at level 3, 64 and 32; at level 1, 40 and 20 in the good colour.
+        // 1200|360 and 600|180: at level 3, 1920 and 960; at level 1, 1200 and 600 in the good colour.
         Assert.Equal(
-            "Deals 64 physical damage to the nearest enemy and 32 more to those beside it.",
+            "Deals 1920 physical damage to the nearest enemy and 960 more to those beside it.",
             new BuffInfo(OakWall, 3).GetDescription()
         );
         Assert.Equal(
-            "Deals [c][00680F]40[-][/c] physical damage to the nearest enemy and [c][00680F]20[-][/c] more to those beside it.",
+            "Deals [c][00680F]1200[-][/c] physical damage to the nearest enemy and [c][00680F]600[-][/c] more to those beside it.",
             Client.Skill![OakWall]!.GetDescription()
         );
         // Past the skill's maximum the value stays at the maximum's.

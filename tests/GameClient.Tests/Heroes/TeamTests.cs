@@ -163,7 +163,7 @@ public sealed class TeamTests : IDisposable
         Assert.Null(team.ComboSkill);
         team.SetHero(Mine(Elda), 2);
         Assert.Same(combo, team.ComboSkill);
-        Assert.Equal(120f, team.GetComboSkillEffectParam(0));
+        Assert.Equal(3600f, team.GetComboSkillEffectParam(0));
         Assert.Null(new TeamInfo().GetComboSkillEffectParam(0));
         team.RemoveHero(1);
         Assert.Null(team.ComboSkill);
