@@ -137,7 +137,11 @@ public class CampaignDaysJourney
         journey.StepSeconds(EffectSeconds);
         journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
-        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 120);
+        journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 120);
+        // The board waits for the server's word on the result, then reveals its parts before its ways back.
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory);
+        var reveal = MenuRootController.instance!.Node.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
+        journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(3, elite.ClearRank);
         journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard")!.Find("map")!);
