@@ -12,6 +12,32 @@ public sealed class CampaignRulesTests
     const int EliteFirst = 2010;
 
     [Fact]
+    public async Task A_level_fights_its_rows_mode_in_its_chapters_scene()
+    {
+        await using var net = await NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+        var campaign = Client.Campaign!;
+        var game = Client.Game!;
+        game.Mode = GameMode.Campaign;
+        string[] roads = ["Forest1", "Forest1", "Autumn1", "Autumn1", "Snow1"];
+        foreach (var level in campaign.AllCampaigns)
+        {
+            var data = level.Data!;
+            var survival = data.LevelMode == LevelMode.Survive;
+            Assert.Equal(survival ? "Survival1" : roads[data.Chapter!.Index], data.SceneName);
+            game.MapInfo = level;
+            Assert.IsType(
+                survival ? typeof(global::Battle.GameModeDefense) : typeof(global::Battle.GameModeCampaign),
+                global::Battle.GameModeBase.ChooseGameMode(null!, GameMode.Campaign)
+            );
+        }
+        Assert.Contains(campaign.AllCampaigns, l => l.Data!.LevelMode == LevelMode.Survive);
+        game.MapInfo = null;
+        game.Mode = GameMode.None;
+    }
+
+    [Fact]
     public async Task The_tables_make_gapless_chapters_whose_first_level_alone_is_open_to_a_new_player()
     {
         await using var net = await NetHarness.StartAsync(player: true);

@@ -1,4 +1,5 @@
 using Corvane.Data.Json;
+using Corvane.Localization;
 using GameClient.Tests.Core;
 using GameClient.Tests.Net;
 
@@ -37,6 +38,77 @@ public sealed class CounterCheckerTests
     }
 
     static void Send(EventEnum e, params object[] args) => Client.EventMgr!.SendEvent(e, args);
+
+    [Fact]
+    public async Task Campaign_level_checkers_read_the_won_level_its_kind_its_stars_and_its_enemies()
+    {
+        await using var net = await LoggedIn();
+        var stat = new MemoryStat();
+        var hero = Client.Me!.GetHeroEnumerator().First().Data!.ID;
+        // The hero stands in two slots of the saved team: its kills count for each.
+        Client.Campaign!.Team.LoadHero(new JArray { hero, 0, hero });
+
+        var elite = On("PlayElite", "", 99, stat);
+        var guild = On("PlayGuildCampaign", "", 99, stat);
+        var goblins = On("KillEnemy", "9001", 99, stat);
+        var none = On("KillEnemy", "4242", 1, stat);
+        var anyWith = On("UseHeroKillEnemy", $"{hero}|0", 99, stat);
+        var goblinsWith = On("UseHeroKillEnemy", $"{hero}|9002", 99, stat);
+        var without = On("UseHeroKillEnemy", "9999|0", 99, stat);
+        Assert.Throws<FormatException>(() => TaskChecker.CreateChecker("UseHeroKillEnemy", "1010", 1, stat));
+
+        // The guided level holds 9001 three times and 9002 once; its elite twin 9001 three and 9002 twice.
+        Send(EventEnum.Game_Campaign_Win, 1010, 0, 3, false, false);
+        Send(EventEnum.Game_Campaign_Win, 2010, 0, 3, false, false);
+        Send(EventEnum.Game_Campaign_Win, 2010, 3, 3, true, false);
+        Send(EventEnum.Game_Campaign_Win, 424242, 0, 3, false, false);
+        Send(EventEnum.Game_Campaign_Win);
+        Assert.Equal(
+            (2L, 0L, 9L, 0L, 2L * (4 + 5 + 5), 2L * (1 + 2 + 2), 0L),
+            (
+                stat["PlayElite"],
+                stat["PlayGuildCampaign"],
+                stat["KillEnemy_9001"],
+                stat["KillEnemy_4242"],
+                stat[$"{hero}_KillEnemy_0"],
+                stat[$"{hero}_KillEnemy_9002"],
+                stat["9999_KillEnemy_0"]
+            )
+        );
+        // A kill counter checks on every win, also one without arguments.
+        Assert.False(none.Completed);
+        stat.Root["KillEnemy_4242"] = 1;
+        Send(EventEnum.Game_Campaign_Win);
+        Assert.True(none.Completed);
+        Assert.True(elite.Enabled && guild.Enabled && goblins.Enabled && anyWith.Enabled && goblinsWith.Enabled);
+        Assert.True(without.Enabled);
+
+        // The elite kind is listed only once its tab is open.
+        var doing = new TaskInfo(new TaskData()) { State = TaskState.Doing };
+        Assert.Equal(Client.Campaign.GetFunc(CampaignType.Elite)?.Unlocked == true, elite.IsShow(doing));
+        Assert.False(guild.IsShow(doing));
+
+        // A level's stars are read live; one star is enough for a goal of one, which then reads as open.
+        var level = Client.Campaign.Item(1011)!;
+        level.SetClearRank(0);
+        var once = TaskChecker.CreateChecker("WinCampaign", "1011", 1, stat);
+        var thrice = TaskChecker.CreateChecker("WinCampaign", "1011", 3, stat);
+        var nowhere = TaskChecker.CreateChecker("WinCampaign", "424242", 1, stat);
+        var locked = once.ProgressStr;
+        level.SetClearRank(2);
+        Assert.Equal((2, 2, 0), (once.TaskProgress, thrice.TaskProgress, nowhere.TaskProgress));
+        Assert.Equal("2/3", thrice.ProgressStr);
+        Assert.NotEqual(locked, once.ProgressStr);
+        Assert.Equal(
+            (
+                Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM_1"),
+                Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM")
+            ),
+            (locked, once.ProgressStr)
+        );
+        once.Enabled = true;
+        Assert.True(once.Completed);
+    }
 
     [Fact]
     public async Task Campaign_wins_sweeps_and_fights_of_the_other_modes_raise_their_counters()

@@ -14,6 +14,9 @@ static class JourneyServer
 
     public static ServerInfo Info => s_host.Value.Info;
 
+    /// <summary>The servers' clock, which a journey may move ahead to cross a day line; it stands on real time.</summary>
+    public static ShiftedClock Clock { get; } = new();
+
     /// <summary>A second server whose new players start as advanced accounts, as ./play --veteran gives them.</summary>
     public static ServerInfo VeteranInfo => s_veteran.Value.Info;
 
@@ -23,7 +26,7 @@ static class JourneyServer
         // The game tables of the journeys' content, as ./play gives them, so the server knows items and prices.
         var host = LocalServerHost.Start(
             folder,
-            TimeProvider.System,
+            Clock,
             new JourneyRandom(),
             new ServerOptions { GameTables = GameTables.InContent(JourneyContent.Folder), Veteran = veteran }
         );
@@ -41,4 +44,12 @@ static class JourneyServer
         };
         return host;
     }
+}
+
+/// <summary>Real time moved by an offset.</summary>
+sealed class ShiftedClock : TimeProvider
+{
+    public TimeSpan Offset { get; set; }
+
+    public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Offset;
 }

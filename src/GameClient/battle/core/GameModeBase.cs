@@ -136,9 +136,9 @@ public abstract class GameModeBase
     {
         GameModeBase? chosen = mode switch
         {
-            // TODO(campaign): the campaign map (CampaignInfo) hands over its level row's LevelMode (Survive and not a
-            // guild campaign map); until then the survival scenes' names tell
-            GameMode.Campaign when SurvivalScenes.IsSurvival(Client.Game?.MapData?.SceneName) => new GameModeDefense(),
+            // TODO(guild): a guild campaign map (GuildCampaignInfo) fights the campaign mode whatever its level mode
+            GameMode.Campaign when Client.Game?.MapData is CampaignData { LevelMode: not LevelMode.Normal } =>
+                new GameModeDefense(),
             GameMode.Campaign or GameMode.Trial => new GameModeCampaign(),
             GameMode.Tutorial => new UI.GameModeTutorial(),
             // TODO(battle): GameModeArena (Arena, Mine), GameModeMelee, GameModeFakeWorldBoss (WorldBoss,

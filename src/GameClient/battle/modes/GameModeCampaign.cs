@@ -278,8 +278,8 @@ public sealed class GameModeCampaign : GameModeBase
         {
             return;
         }
-        // TODO(campaign): a guild team level (UIInfo.ShowChapterType Team) keeps its remaining time too
-        if (Client.Game?.Mode == GameMode.Campaign)
+        // A guild team level keeps its remaining time across doors.
+        if (Client.Game?.Mode == GameMode.Campaign && !IsTeamLevel)
         {
             manager.ResetTimer();
         }
@@ -393,10 +393,14 @@ public sealed class GameModeCampaign : GameModeBase
         }
     }
 
-    // TODO(campaign): a guild team level (UIInfo.ShowChapterType Team) neither pauses nor resumes the time scale
+    /// <summary>A campaign battle of a guild team chapter, which other guild members share.</summary>
+    public static bool IsTeamLevel =>
+        Client.Game?.Mode == GameMode.Campaign && UI.UIInfo.ShowChapterType == CampaignType.Team;
+
+    // A guild team level neither pauses nor resumes the time scale.
     public override void PauseGame()
     {
-        if (gameManager?.World is { } world)
+        if (!IsTeamLevel && gameManager?.World is { } world)
         {
             world.Time.TimeScale = 0f;
         }
@@ -404,7 +408,7 @@ public sealed class GameModeCampaign : GameModeBase
 
     public override void ResumeGame()
     {
-        if (gameManager is { World: { } world } manager)
+        if (!IsTeamLevel && gameManager is { World: { } world } manager)
         {
             world.Time.TimeScale = manager.TimeScale;
         }

@@ -497,7 +497,7 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
     public void ShowGetPackage()
     {
         SetText(PackageCountLabel, Number(Client.Game?.GameInfo.Reward.DroppedCount ?? 0));
-        // TODO(player): the package counter icon's collect animation (PackageIcon.Collect)
+        PackageIcon.ins?.Collect();
     }
 
     public void ShowPlayUI(bool show) => goThis.OrNull()?.SetActive(show);

@@ -1,5 +1,6 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
+using GameClient;
 
 namespace UI;
 
@@ -22,4 +23,36 @@ public sealed class BackToMainButton : Component, IPointerClick
     public void OnClick(in PointerEvent e) => MainUIController.Instance?.ExitGame(UIBackType.Main, null);
 }
 
-// TODO(campaign): BackToNextLevelInfoButton, which leaves with Next when the next level can be entered
+/// <summary>
+/// Leaves a campaign battle for the next level's information; shown only while that level can be entered, which
+/// is tested each time the button is shown.
+/// </summary>
+public sealed class BackToNextLevelInfoButton : Component, IPointerClick
+{
+    CampaignInfo? next;
+
+    protected override void OnEnabled()
+    {
+        if (Node.GetComponent<Widget>() is not { } widget)
+        {
+            next = null;
+            return;
+        }
+        next = Client.Game is { Mode: GameMode.Campaign, MapInfo: CampaignInfo level }
+            ? level.NextCampaign is { CanEnter: true } found
+                ? found
+                : null
+            : null;
+        widget.Alpha = next is not null ? 1f : 0f;
+    }
+
+    public void OnClick(in PointerEvent e)
+    {
+        if (next is not { CanEnter: true })
+        {
+            return;
+        }
+        UIInfo.BattleLevel = next;
+        MainUIController.Instance?.ExitGame(UIBackType.Next, null);
+    }
+}

@@ -131,8 +131,15 @@ public sealed class TestGameLoader : Component
         {
             case GameMode.Campaign or GameMode.Trial:
                 game.IsOnline = false;
-                // The campaign's lively loop is the battle's music.
-                map = new FakeCampaignInfo(new MapData { BgMusic = nameof(AudioName.Music_Campaign) });
+                // The campaign's lively loop is the battle's music; a survival scene fights as a survival level
+                // row does.
+                map = new FakeCampaignInfo(
+                    new CampaignData
+                    {
+                        BgMusic = nameof(AudioName.Music_Campaign),
+                        LevelMode = Battle.SurvivalScenes.IsSurvival(SceneName) ? LevelMode.Survive : LevelMode.Normal,
+                    }
+                );
                 break;
             // TODO(pve): WorldBoss, with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)
             default:

@@ -550,7 +550,6 @@ public sealed class PackageButton : Component
 /// <summary>
 /// The bag on the battle screen: the dropped loot flies to where it stands, and it bumps each time loot arrives.
 /// </summary>
-// TODO(campaign): the battle screen shows the bag and its GetPackage calls PackageIcon.ins.Collect
 public sealed class PackageIcon : Component
 {
     static PackageIcon? s_ins;

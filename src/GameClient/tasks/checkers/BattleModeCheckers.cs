@@ -1,3 +1,5 @@
+using Corvane.Localization;
+
 namespace GameClient;
 
 // A campaign win carries [level id, stars before, stars after, swept, false]: once for a fought level and once for
@@ -323,8 +325,135 @@ static class CampaignTeam
     public static bool Has(int heroID) => Client.Campaign?.Team.Heros.Any(h => h?.Data?.ID == heroID) ?? false;
 }
 
-// TODO(campaign): PlayEliteChecker, PlayGuildCampaignChecker, WinCampaignChecker, KillEnemyChecker and
-// UseHeroKillEnemyChecker read the won level's campaign type, stars and enemy groups from its CampaignInfo
+/// <summary>The known campaign levels of the win events, and what the checkers read of them.</summary>
+static class CampaignLevels
+{
+    public static CampaignInfo? Won(object[] args) =>
+        TaskParams.TryArg(args, 0, out var id) ? Client.Campaign?.Item(id) : null;
+
+    /// <summary>The enemy entries of a level with that id, 0 for any; an enemy listed twice counts twice.</summary>
+    public static int CountEnemies(CampaignInfo? level, int enemyID) =>
+        level?.LevelData?.EnemyGroups.Sum(g => g.Enemys.Count(e => enemyID == 0 || e.ID == enemyID)) ?? 0;
+}
+
+/// <summary>Campaign wins of one chapter kind, swept runs included; listed while that kind is open.</summary>
+public abstract class CampaignTypeWinChecker : TaskChecker
+{
+    protected abstract CampaignType Type { get; }
+
+    string StatKey => "Play" + (Type == CampaignType.Team ? "GuildCampaign" : Type.ToString());
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
+
+    public override bool IsShow(TaskInfo info) =>
+        base.IsShow(info) && Client.Campaign?.GetFunc(Type) is { Unlocked: true };
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (CampaignLevels.Won(args)?.Data?.CampaignType != Type)
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
+}
+
+/// <summary>Elite level wins, swept runs included.</summary>
+public sealed class PlayEliteChecker : CampaignTypeWinChecker
+{
+    protected override CampaignType Type => CampaignType.Elite;
+}
+
+/// <summary>Guild team level wins.</summary>
+public sealed class PlayGuildCampaignChecker : CampaignTypeWinChecker
+{
+    protected override CampaignType Type => CampaignType.Team;
+}
+
+/// <summary>The stars of one level, read live; nothing is stored.</summary>
+public sealed class WinCampaignChecker : TaskChecker
+{
+    const int SingleGoal = 1;
+
+    CampaignInfo? campaign;
+
+    public override void SetTaskParam(string? paramStr) => campaign = Client.Campaign?.Item(TaskParams.Int(paramStr));
+
+    public override int TaskProgress => campaign?.ClearRank ?? 0;
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
+
+    public override string ProgressStr =>
+        TaskGoal != SingleGoal
+            ? base.ProgressStr
+            : Translator.Localize(
+                TaskProgress < TaskGoal
+                    ? "GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM_1"
+                    : "GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM"
+            );
+}
+
+/// <summary>Enemies of one kind in the won levels, counted from the level's rows; every win checks.</summary>
+public sealed class KillEnemyChecker : TaskChecker
+{
+    int enemyID;
+
+    string StatKey => TaskParams.Key("KillEnemy_", enemyID);
+
+    public override void SetTaskParam(string? paramStr) => enemyID = TaskParams.Int(paramStr);
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        var n = CampaignLevels.CountEnemies(CampaignLevels.Won(args), enemyID);
+        if (n >= 1)
+        {
+            TaskCounts.Add(this, StatKey, n);
+        }
+        base.OnEvent(eventType, args);
+    }
+}
+
+/// <summary>
+/// Enemies of one kind (0 for any) in the levels won while a hero is in the saved campaign team, "hero|enemy";
+/// every win checks.
+/// </summary>
+public sealed class UseHeroKillEnemyChecker : TaskChecker
+{
+    int heroID;
+    int enemyID;
+
+    string StatKey => TaskParams.Key(TaskParams.Key("", heroID) + "_KillEnemy_", enemyID);
+
+    public override void SetTaskParam(string? paramStr) =>
+        (heroID, enemyID) = TaskParams.Ints(paramStr, '|', 2) switch
+        {
+            var f => (f[0], f[1]),
+        };
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        var level = CampaignLevels.Won(args);
+        var heroes = Client.Campaign?.Team.Heros.Count(h => h?.Data?.ID == heroID) ?? 0;
+        var n = heroes * CampaignLevels.CountEnemies(level, enemyID);
+        if (n >= 1)
+        {
+            TaskCounts.Add(this, StatKey, n);
+        }
+        base.OnEvent(eventType, args);
+    }
+}
+
 // TODO(pve): PlayTrialChecker reads the trial level's chapter from ModTrial; WorldBossTimesChecker walks the fields
 // of ModWorldBoss
 // TODO(pvp): MeleeKillCountChecker adds the kill count of the brawl's PVPScore

@@ -22,7 +22,7 @@ public sealed partial class UIEventManager
         switch (e)
         {
             case EventEnum.Guild_OnGuildCampOpen:
-                // TODO(campaign): GetTeamCampaignProgress(no callback) of the campaign module
+                // TODO(guild): GetTeamCampaignProgress(no callback) of the campaign module, with the guild team campaign
                 break;
             case EventEnum.Guild_OnGuildBossOpen:
                 // TODO(guild): Refresh of the guild-boss module; on success in the GuildBoss menu, enter the field

@@ -269,8 +269,8 @@ public class SkillDamageSimpleGrow : SkillBaseAssist
         SkillDamageSimple.Apply(Skill, character, amount, false, null);
     }
 
-    // TODO(campaign): a campaign battle of a team chapter (UIInfo.ShowChapterType Team) is a boss fight too
-    static bool IsBossFight() => Client.Game?.Mode is GameMode.GuildBoss or GameMode.WorldBoss;
+    static bool IsBossFight() =>
+        Client.Game?.Mode is GameMode.GuildBoss or GameMode.WorldBoss || GameModeCampaign.IsTeamLevel;
 }
 
 /// <summary>A share of the target's highest or current life, between 0 and the skill's ceiling.</summary>

@@ -74,8 +74,9 @@ public sealed class VictoryBoard : Component
         {
             return;
         }
-        // TODO(campaign): a team chapter's battle (UIInfo.ShowChapterType Team) takes strGameOver as its title
-        if (sprGameOver.Exists() && strGameVictory is { } title && sprGameOver.SpriteName != title)
+        // A guild team level's battle is shared, so it ends rather than is won.
+        var title = Battle.GameModeCampaign.IsTeamLevel ? strGameOver : strGameVictory;
+        if (sprGameOver.Exists() && title is not null && sprGameOver.SpriteName != title)
         {
             sprGameOver.SpriteName = title;
         }

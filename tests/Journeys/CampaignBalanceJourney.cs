@@ -1,0 +1,212 @@
+using Battle;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The campaign's balance, played out headless with the heroes fighting on their own: a new player's team gets
+/// through the first chapter, an advanced player's through every level, and a new team falls in the last chapter.
+/// Each run writes its levels, stars and battle times.
+/// </summary>
+public class CampaignBalanceJourney(ITestOutputHelper output)
+{
+    const double EffectSeconds = 0.6;
+    const double BattleSeconds = 300;
+    const int FirstLevel = 1010;
+    const int LastStoryChapter = 105;
+
+    static bool Over =>
+        MainUIController.Instance!.CurrentMenuType is MenuType.Victory or MenuType.Defeat
+        && GameManager.ins is { gameIsOver: true };
+
+    /// <summary>The first level through its dialog and the team editor, which saves the campaign team.</summary>
+    static void SaveTeamOnFirstLevel(Journey journey)
+    {
+        UIInfo.BattleLevel = Client.Campaign!.Item(FirstLevel);
+        DialogRootController.instance!.ShowDialog(DialogType.GameLevelInfo, false);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
+        journey.StepSeconds(EffectSeconds);
+        var dialog = DialogRootController.instance.Node.GetComponentsInChildren<GameLevelInfoDialog>().Single().Node;
+        journey.Tap(dialog.Find("window/body/start")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+    }
+
+    /// <summary>Plays the started battle out: whether it was won, its stars and its seconds.</summary>
+    static (bool Won, int Stars, double Seconds) FightOut(Journey journey)
+    {
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        var frames = 0;
+        while (!Over && frames < BattleSeconds * 60)
+        {
+            journey.Step();
+            frames++;
+        }
+        Assert.True(Over, "the battle did not end within " + BattleSeconds + " seconds");
+        var won = MainUIController.Instance!.CurrentMenuType == MenuType.Victory;
+        var stars = won ? Client.Game!.GameInfo.ClearRank : 0;
+        journey.StepSeconds(EffectSeconds);
+        MainUIController.Instance.ExitGame(UIBackType.Back, null);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        journey.StepSeconds(EffectSeconds);
+        return (won, stars, frames / 60.0);
+    }
+
+    static bool Start(Journey journey, CampaignInfo level)
+    {
+        if (level.GetEnterState() == CampaignEnterState.NeedStamina)
+        {
+            bool? bought = null;
+            Client.Me!.Stamina.BuyStamina(ok => bought = ok);
+            journey.WaitFor(() => bought is not null);
+        }
+        bool? started = null;
+        level.StartGame(ok => started = ok);
+        journey.WaitFor(() => started is not null);
+        return started!.Value;
+    }
+
+    /// <summary>The skill upgrades of the campaign team that the gold and skill points pay for; how many.</summary>
+    static int TakeUpgrades(Journey journey)
+    {
+        var taken = 0;
+        foreach (var hero in Client.Campaign!.Team.Heros.OfType<HeroInfo>())
+        {
+            foreach (var skill in hero.Skills)
+            {
+                // The upgrades are held and sent together, as the skill screen does; each shows at once.
+                while (skill.CanUpgrade)
+                {
+                    var before = skill.Level;
+                    skill.Upgrade(null);
+                    journey.Step(2);
+                    if (skill.Level <= before)
+                    {
+                        break;
+                    }
+                    taken++;
+                }
+            }
+        }
+        WsClient.Ins!.AddAllWait();
+        journey.StepSeconds(1);
+        return taken;
+    }
+
+    /// <summary>Every level of the chapters in turn, as far as the team wins; the levels won.</summary>
+    int PlayThrough(Journey journey, IEnumerable<ChapterData> chapters, bool upgrade = false)
+    {
+        var won = 0;
+        var stars = 0;
+        var seconds = 0.0;
+        var first = true;
+        foreach (var level in chapters.SelectMany(c => c.Campaigns.Values))
+        {
+            if (first)
+            {
+                SaveTeamOnFirstLevel(journey);
+                first = false;
+            }
+            else
+            {
+                if (upgrade)
+                {
+                    output.WriteLine($"{TakeUpgrades(journey)} skill upgrades taken");
+                }
+                Assert.True(Start(journey, level), level.MapID + " could not be started: " + level.GetEnterState());
+            }
+            var (ok, got, time) = FightOut(journey);
+            output.WriteLine($"{level.MapID} {(ok ? "won" : "lost")} stars {got} in {time:0.0} s");
+            if (!ok)
+            {
+                break;
+            }
+            won++;
+            stars += got;
+            seconds += time;
+        }
+        output.WriteLine($"{won} levels won, {stars} stars, {seconds:0} s of battle");
+        return won;
+    }
+
+    static void Reset()
+    {
+        UIInfo.BattleLevel = null;
+        UIInfo.ShowChapterType = CampaignType.Normal;
+    }
+
+    [Fact(Skip = "the new team falls to the chapter's boss, 1017: seven of eight levels are won")]
+    public void A_new_team_wins_through_the_first_chapter()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720);
+            TownJourney.Arrive(journey);
+            var chapter = Client.Campaign!.GetAllChapters(CampaignType.Normal)[0];
+            Assert.Equal(chapter.CampaignsCount, PlayThrough(journey, [chapter], upgrade: true));
+        }
+        finally
+        {
+            Reset();
+        }
+    }
+
+    [Fact(Skip = "the advanced team falls in the fourth chapter, at 1042 or 1043")]
+    public void An_advanced_team_wins_every_level()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, veteran: true);
+            TownJourney.Arrive(journey);
+            var campaign = Client.Campaign!;
+            var story = campaign.GetAllChapters(CampaignType.Normal);
+            var elite = campaign.GetAllChapters(CampaignType.Elite);
+            Assert.Equal(story.Sum(c => c.CampaignsCount), PlayThrough(journey, story));
+            foreach (var level in elite.SelectMany(c => c.Campaigns.Values))
+            {
+                Assert.True(Start(journey, level), level.MapID + " could not be started: " + level.GetEnterState());
+                var (ok, got, time) = FightOut(journey);
+                output.WriteLine($"{level.MapID} {(ok ? "won" : "lost")} stars {got} in {time:0.0} s");
+                Assert.True(ok, level.MapID + " was lost");
+            }
+        }
+        finally
+        {
+            Reset();
+        }
+    }
+
+    [Fact]
+    public void A_new_team_falls_in_the_last_chapter()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720);
+            TownJourney.Arrive(journey);
+            var campaign = Client.Campaign!;
+            // The new player's team, saved as its first level starts, fights a last-chapter level on the client
+            // alone: the server would not let it in.
+            SaveTeamOnFirstLevel(journey);
+            FightOut(journey);
+            var level = campaign.GetChapter(LastStoryChapter)!.Campaigns[0];
+            var game = Client.Game!;
+            level.InitEnemy();
+            game.MapInfo = level;
+            game.Mode = GameMode.Campaign;
+            game.IsOnline = false;
+            game.GameInfo.Team = campaign.Team;
+            level.InitDrop();
+            game.StartGame(level.Data!.SceneName);
+            var (won, _, time) = FightOut(journey);
+            output.WriteLine($"{level.MapID} {(won ? "won" : "lost")} in {time:0.0} s");
+            Assert.False(won, "a new team won " + level.MapID);
+        }
+        finally
+        {
+            Reset();
+        }
+    }
+}

@@ -1,0 +1,218 @@
+using Battle;
+using Corvane.Data.Json;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// An advanced player's campaign day: the first story chapter won through opens the star chest and the first elite
+/// level, whose three plays are fought and swept away and bought again; then the servers' clock crosses the day line
+/// while the player is in the game, and both the client and the server start the elite level's plays afresh.
+/// </summary>
+public class CampaignDaysJourney
+{
+    const double EffectSeconds = 0.6;
+    const int StoryChapter = 101;
+    const int EliteFirst = 2010;
+
+    static Node Board => MenuRootController.MenuGO[MenuName.AdventureBoard]!;
+
+    static Node LevelDialog =>
+        DialogRootController.instance!.Node.GetComponentsInChildren<GameLevelInfoDialog>().Single().Node;
+
+    static bool Request(Journey journey, string action, JArray args)
+    {
+        bool? ok = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "Campaign",
+                A = action,
+                P = args,
+                NotShowWaiting = true,
+                CallBack = p => ok = p.Success,
+            }
+        );
+        journey.WaitFor(() => ok is not null);
+        return ok!.Value;
+    }
+
+    static void OpenLevel(Journey journey, CampaignInfo level)
+    {
+        UIInfo.BattleLevel = level;
+        DialogRootController.instance!.ShowDialog(DialogType.GameLevelInfo, false);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    /// <summary>The client takes the server's time again; the journey's clock and the server's drift apart.</summary>
+    static void Sync(Journey journey)
+    {
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.WaitFor(() => synced is not null);
+        Assert.True(synced);
+    }
+
+    static void Sweep(Journey journey, CampaignInfo level, int runs)
+    {
+        if (level.GetSweepState(runs) == CampaignEnterState.NeedStamina)
+        {
+            bool? bought = null;
+            Client.Me!.Stamina.BuyStamina(ok => bought = ok);
+            journey.WaitFor(() => bought is not null);
+            Assert.True(bought, "stamina for the sweep");
+        }
+        Assert.Equal(CampaignEnterState.CanEnter, level.GetSweepState(runs));
+        bool? swept = null;
+        level.Sweep(runs, (ok, _) => swept = ok);
+        journey.WaitFor(() => swept is not null);
+        Assert.True(swept, "the sweep of " + runs + " was refused");
+    }
+
+    [Fact]
+    public void The_elite_plays_are_used_bought_again_and_renewed_at_the_day_line_on_both_sides()
+    {
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            JourneyServer.Clock.Offset = TimeSpan.Zero;
+            UIInfo.BattleLevel = null;
+            UIInfo.ShowChapterType = CampaignType.Normal;
+            UIInfo.ShowSweepResult = null;
+        }
+    }
+
+    static void Play()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        var me = Client.Me!;
+        var campaign = Client.Campaign!;
+
+        // The story chapter, won through with three stars as the client reports its wins.
+        foreach (var won in campaign.GetChapter(StoryChapter)!.Campaigns.Values)
+        {
+            Assert.True(Request(journey, "Start", [won.MapID]), "start of " + won.MapID);
+            Assert.True(Request(journey, "GameWin", [won.MapID, 3, 0, new JArray()]), "win of " + won.MapID);
+            won.SetClearRank(3);
+        }
+
+        // The map's star chest is full: claiming it pays its reward once.
+        UIInfo.ShowChapterType = CampaignType.Normal;
+        MenuRootController.instance!.ShowMenu(MenuType.Adventure, true, 1);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        var chest = AdventureBoard.instance!.starCountTask!;
+        chest.ShowBoxReward();
+        var task = chest.task!;
+        Assert.True(task.CanGetReward, "24 stars fill the first chest");
+        journey.Shot("AdventureBoard.ChestFull");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(Board.Find("body/chapters/chest")!);
+        journey.StepSeconds(2);
+        Assert.False(task.CanGetReward);
+        journey.Shot("AdventureBoard.ChestClaimed");
+        Assert.Empty(journey.LabelFindings());
+        while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
+        {
+            DialogRootController.instance!.CloseDialog();
+            journey.StepSeconds(EffectSeconds);
+        }
+
+        // The first elite level, fought on auto-fight from its dialog.
+        var elite = campaign.Item(EliteFirst)!;
+        Assert.Equal(CampaignEnterState.CanEnter, elite.GetEnterState());
+        OpenLevel(journey, elite);
+        var dialog = GameLevelInfoDialog.instance!;
+        Assert.Equal("Plays left today: 3/3", dialog.labLeftTimes!.Text);
+        journey.Tap(LevelDialog.Find("window/body/start")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 120);
+        // The board waits for the server's word on the result, then reveals its parts before its ways back.
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory);
+        var reveal = MenuRootController.instance!.Node.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
+        journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(3, elite.ClearRank);
+        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard")!.Find("map")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(2, elite.RemainPlayTimes);
+
+        // The two plays left are swept away; the dialog offers to buy them again for gems.
+        Sweep(journey, elite, 2);
+        Assert.Equal(0, elite.RemainPlayTimes);
+        Assert.False(elite.CanSweep(1));
+        OpenLevel(journey, elite);
+        dialog = GameLevelInfoDialog.instance!;
+        Assert.Equal("Plays left today: 0/3", dialog.labLeftTimes!.Text);
+        var gems = me.Gem!.Amount;
+        var price = elite.ResetEliteGemCost;
+        journey.Tap(dialog.goBuyButton!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("GameLevelInfoDialog.ResetElite");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
+        journey.StepUntil(() => elite.TodayResetElite == 1);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(gems - price, me.Gem.Amount);
+        Assert.Equal(3, elite.RemainPlayTimes);
+        Assert.Equal("Plays left today: 3/3", GameLevelInfoDialog.instance!.labLeftTimes!.Text);
+        journey.Shot("GameLevelInfoDialog.EliteReset");
+
+        // The bought plays are swept too, and the server agrees that none is left.
+        Sweep(journey, elite, 3);
+        Assert.Equal(0, elite.RemainPlayTimes);
+        Assert.False(Request(journey, "Sweep", [EliteFirst, 1, 0, new JArray()]), "a fourth play today");
+        while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
+        {
+            DialogRootController.instance!.CloseDialog();
+            journey.StepSeconds(EffectSeconds);
+        }
+
+        // The day line passes while the player is in the game: the servers' clock moves just past it (the journey's
+        // own clock runs ahead of real time, so the client is set right first), the client takes the time again,
+        // and its day test renews the per-day values.
+        var system = Client.System!;
+        Sync(journey);
+        var now = system.NowTime;
+        var line = now.Date.AddHours(system.DaytimeLineHour);
+        if (line <= now)
+        {
+            line = line.AddDays(1);
+        }
+        var overDay = false;
+        Action<EventEnum, object[]> onDay = (_, _) => overDay = true;
+        Client.EventMgr!.AddListener(EventEnum.System_OverDay, onDay);
+        try
+        {
+            JourneyServer.Clock.Offset = line - now + TimeSpan.FromSeconds(1);
+            Sync(journey);
+            journey.StepUntil(() => overDay, seconds: 10);
+        }
+        finally
+        {
+            Client.EventMgr.RemoveListener(EventEnum.System_OverDay, onDay);
+        }
+        Assert.Equal((3, 0), (elite.RemainPlayTimes, elite.TodayResetElite));
+        OpenLevel(journey, elite);
+        Assert.Equal("Plays left today: 3/3", GameLevelInfoDialog.instance!.labLeftTimes!.Text);
+        journey.Shot("GameLevelInfoDialog.NewDay");
+
+        // The server's day has turned too: the new day's plays are its own.
+        Sweep(journey, elite, 3);
+        Assert.Equal(0, elite.RemainPlayTimes);
+    }
+}
