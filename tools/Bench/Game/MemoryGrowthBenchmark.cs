@@ -41,7 +41,8 @@ public sealed class MemoryGrowthBenchmark : IBenchmark
                 game.Mode = GameMode.Campaign;
                 game.TimeLimit = DaySeconds;
                 game.GameInfo.Team = team;
-                map!.StartGame(null);
+                map!.InitEnemy();
+                map.StartGame(null);
             }
             journey.WaitFor(
                 () => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing && Enemy.enemies.Count > 0,

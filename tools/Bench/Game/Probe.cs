@@ -56,7 +56,11 @@ public static class Probe
     // What ./play does, up to the first screen a player acts on.
     static int RunStartup(string data)
     {
+        var begun = Stopwatch.GetTimestamp();
+        void Mark(string what) =>
+            Console.Error.WriteLine($"  startup: {what} at {Stopwatch.GetElapsedTime(begun).TotalSeconds:0.000} s");
         var content = Content();
+        Mark("content checked");
         var device = new DesktopDeviceServices(data);
         using var host = new DesktopHost(device, Width, Height);
         var server = LocalServerHost.Start(
@@ -65,17 +69,20 @@ public static class Probe
             new CryptoRandom(),
             new ServerOptions { GameTables = GameTables.InContent(content) }
         );
+        Mark("window and server up");
         try
         {
             Launcher.ClientDeployment.Apply(server.Info);
             using var game = GameWorld.Create(host.Platform, new SystemClock(), content);
             game.World.Scenes.LoadAsync("Boot");
+            Mark("world made");
             if (
                 !Until(() => LoadRootController.instance?.Node.Find("Login") is { ActiveInHierarchy: true }, host, game)
             )
             {
                 return 1;
             }
+            Mark("login screen shown");
             return Report();
         }
         finally

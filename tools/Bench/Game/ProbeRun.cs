@@ -59,6 +59,12 @@ static class ProbeRun
         {
             throw new InvalidOperationException($"the {kind} probe failed ({process.ExitCode}): {errors.Result}");
         }
+        // What the probe says of its own steps goes with the figure.
+        foreach (var detail in errors.Result.Split('\n').Where(l => l.StartsWith("  ", StringComparison.Ordinal)))
+        {
+            Console.Error.WriteLine(detail);
+        }
+        Console.Error.WriteLine($"  {kind} probe: ready after {seconds:0.000} s");
         return new Result(seconds, long.Parse(line[(Probe.Ready.Length + 1)..], CultureInfo.InvariantCulture));
     }
 
