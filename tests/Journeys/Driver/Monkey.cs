@@ -28,6 +28,9 @@ public static class Monkey
 
     const double FrameSeconds = 1.0 / 60;
 
+    // Enough for a menu to close.
+    const double BackSeconds = 1;
+
     public sealed record Outcome(int Seed, bool Veteran, double GameMinutes, int Actions, int Cuts, string? Failure)
     {
         public override string ToString() =>
@@ -170,8 +173,25 @@ public static class Monkey
             var (node, at) =
                 roll < 30 && backs.Count > 0 ? backs[_random.Next(backs.Count)] : targets[_random.Next(targets.Count)];
             Note("tap " + node.Path);
+            var nav = MainUIController.Instance;
+            var before = nav is null ? null : Top(nav);
             journey.Tap(at);
+            // A menu's back button leaves it; one that leaves nothing strands the player there.
+            if (nav is not null && node.Name == "back" && before is { } menu && !SomethingShows(nav))
+            {
+                journey.StepSeconds(BackSeconds);
+                if (Top(nav) == menu && !SomethingShows(nav))
+                {
+                    Failure = $"the back button {node.Path} left nothing, on menu {menu}";
+                }
+            }
         }
+
+        // The top of the menu stack when it is a bare menu with nothing over it.
+        static string? Top(MainUIController nav) =>
+            nav.MainUIStack.TryPeek(out var top) && !top.HasDialog && nav.CurrentMenuType != MenuType.Main
+                ? $"{top.menu} ({nav.MainUIStack.Count} deep)"
+                : null;
 
         static bool IsBack(string name) =>
             name.Contains("back", StringComparison.OrdinalIgnoreCase)
