@@ -28,6 +28,12 @@ public static class Monkey
 
     const double FrameSeconds = 1.0 / 60;
 
+    /// <summary>The part of each seed's game minutes spent in battles.</summary>
+    public const double BattleShare = 0.25;
+
+    // A battle's length before its clock is made to run out, in game seconds.
+    const double BattleSeconds = 60;
+
     // Enough for a menu to close.
     const double BackSeconds = 1;
 
@@ -71,7 +77,7 @@ public static class Monkey
             {
                 journey.ExpectError(fragment);
             }
-            run.Play(journey, minutes, relay, server.Info);
+            run.Play(journey, minutes * (1 - BattleShare), relay, server.Info);
         }
         catch (Exception e)
         {
@@ -87,6 +93,23 @@ public static class Monkey
                 Directory.Delete(folder, recursive: true);
             }
             catch (IOException) { }
+        }
+        if (run.Failure is null)
+        {
+            // The campaign's way in from the menus is not there yet: battles come through the developer's loader.
+            // TODO(campaign): fight the campaign's levels from the menus instead
+            try
+            {
+                using var journey = new Journey();
+                journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+                journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+                run.Battles(journey, minutes * BattleShare);
+            }
+            catch (Exception e)
+            {
+                run.Failure ??= e.GetType().Name + ": " + e.Message;
+                log.Write(LogLevel.Error, e.ToString());
+            }
         }
         return new Outcome(seed, veteran, run.PlayedSeconds / 60, run.Actions, run.Cuts, run.Failure);
     }
@@ -124,12 +147,82 @@ public static class Monkey
             Failure = Compare(server);
         }
 
-        void Act(Journey journey, CuttingProxy relay)
+        /// <summary>
+        /// Battles one after another, played with random taps and drags on the screen and on what it offers, each
+        /// ended by its clock and left through the defeat board.
+        /// </summary>
+        public void Battles(Journey journey, double minutes)
+        {
+            journey.Open("dev/Battle");
+            journey.StepUntil(() => Client.IsInited, seconds: 10);
+            var end = PlayedSeconds + minutes * 60;
+            MapInfo? map = null;
+            TeamInfo? team = null;
+            while (PlayedSeconds < end && Failure is null)
+            {
+                if (map is not null && Client.Game is { } next)
+                {
+                    next.IsOnline = false;
+                    next.MapInfo = map;
+                    next.Mode = GameMode.Campaign;
+                    next.GameInfo.Team = team;
+                    map.InitEnemy();
+                    map.StartGame(null);
+                }
+                journey.WaitFor(() => Battle.GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing, 60);
+                Note("battle starts");
+                map ??= Client.Game!.MapInfo;
+                team ??= Client.Game!.GameInfo.Team;
+                var stop = Math.Min(end, PlayedSeconds + BattleSeconds);
+                while (PlayedSeconds < stop && Failure is null && Battle.GameManager.ins is { gameIsOver: false })
+                {
+                    Act(journey, relay: null);
+                    Actions++;
+                    Wait(journey, 0.2 + _random.NextDouble() * 0.8);
+                }
+                if (Failure is not null)
+                {
+                    return;
+                }
+                // The pause dialog's way back to the menus leaves the battle without a result.
+                journey.WaitFor(() => !LoadingBar.IsShowing, 60);
+                if (Battle.GameManager.ins is null)
+                {
+                    Note("battle left");
+                    Wait(journey, 0.5);
+                    continue;
+                }
+                if (Battle.GameManager.ins is { gameIsOver: false } manager)
+                {
+                    manager.AreaTime = 1f;
+                }
+                journey.StepUntil(
+                    () => MainUIController.Instance!.CurrentMenuType is MenuType.Defeat or MenuType.Victory,
+                    15
+                );
+                journey.StepSeconds(0.5);
+                var board = MenuRootController.instance!.Node;
+                var main = (
+                    board.Find("DefeatBoard") is { ActiveInHierarchy: true } d ? d : board.Find("VictoryBoard")
+                )?.Find("main");
+                Note("battle ends on " + MainUIController.Instance!.CurrentMenuType);
+                if (main is null)
+                {
+                    Failure = "the battle's result board has no way back to the menus";
+                    return;
+                }
+                journey.Tap(main);
+                journey.WaitFor(() => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60);
+                Wait(journey, 0.5);
+            }
+        }
+
+        void Act(Journey journey, CuttingProxy? relay)
         {
             var roll = _random.Next(100);
             var camera = MainUICamera.instance?.UiCamera;
             var screen = new Vector2(journey.Screen.ScreenWidth, journey.Screen.ScreenHeight);
-            if (roll < 4)
+            if (roll < 4 && relay is not null)
             {
                 relay.CutAll();
                 Cuts++;

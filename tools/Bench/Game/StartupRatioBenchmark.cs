@@ -2,12 +2,13 @@ namespace Corvane.Bench.Game;
 
 /// <summary>
 /// startup.ratio: the time from the game's process start to its login screen, the local server included, on its
-/// second start in one data folder (the first made the save, the keys and the caches), divided by that of a bare
-/// window that draws one frame, started the same way in the same run (the median of three).
+/// later starts in one data folder (the first made the save, the keys and the caches; the median of the three after
+/// it), divided by that of a bare window that draws one frame, started the same way in the same run (the median of
+/// three): the machine's load falls on both alike.
 /// </summary>
 public sealed class StartupRatioBenchmark : IBenchmark
 {
-    const int BareRuns = 3;
+    const int Runs = 3;
 
     public string Name => "startup.ratio";
 
@@ -15,8 +16,8 @@ public sealed class StartupRatioBenchmark : IBenchmark
 
     public double Run()
     {
-        var bare = ProbeRun.Median(ProbeRun.InFreshFolder(Probe.Bare, BareRuns).Select(r => r.Seconds));
-        var second = ProbeRun.InFreshFolder(Probe.Startup, 2)[1].Seconds;
-        return second / bare;
+        var bare = ProbeRun.Median(ProbeRun.InFreshFolder(Probe.Bare, Runs).Select(r => r.Seconds));
+        var later = ProbeRun.Median(ProbeRun.InFreshFolder(Probe.Startup, Runs + 1).Skip(1).Select(r => r.Seconds));
+        return later / bare;
     }
 }
