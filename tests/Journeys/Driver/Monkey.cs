@@ -192,6 +192,17 @@ public static class Monkey
                     Wait(journey, 0.5);
                     continue;
                 }
+                // A battle still going when the seed's time is up is left as it stands.
+                if (PlayedSeconds >= end)
+                {
+                    return;
+                }
+                // The clock stands still under the pause dialog: the back key resumes first.
+                for (var i = 0; i < 3 && MainUIController.Instance!.CurrentDialogType != DialogType.None; i++)
+                {
+                    journey.Key(Key.Escape);
+                    journey.StepSeconds(0.5);
+                }
                 if (Battle.GameManager.ins is { gameIsOver: false } manager)
                 {
                     manager.AreaTime = 1f;
