@@ -34,6 +34,9 @@ public static class Monkey
     // A battle's length before its clock is made to run out, in game seconds.
     const double BattleSeconds = 60;
 
+    // Taps, a second apart, that the result board gets to lead back to the menus.
+    const int ResultTaps = 20;
+
     // Enough for a menu to close.
     const double BackSeconds = 1;
 
@@ -222,7 +225,14 @@ public static class Monkey
                     Failure = "the battle's result board has no way back to the menus";
                     return;
                 }
-                journey.Tap(main);
+                // A win counts its rewards up and drops a chest to open before its way back takes a tap.
+                var result = main.Parent!;
+                for (var i = 0; i < ResultTaps && Battle.GameManager.ins is not null; i++)
+                {
+                    var lid = result.Find("chest/box/lid/body");
+                    journey.Tap(lid is { ActiveInHierarchy: true } ? lid : main);
+                    journey.StepSeconds(1);
+                }
                 journey.WaitFor(() => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60);
                 Wait(journey, 0.5);
             }
