@@ -10,6 +10,12 @@ if (
     Console.Error.WriteLine("Warning: the engine is a debug build; run with -c Release for figures that compare.");
 }
 
+// A figure measured in a process of its own starts this tool again as that process.
+if (args.Length == 3 && args[0] == Corvane.Bench.Game.Probe.Argument)
+{
+    return Corvane.Bench.Game.Probe.Run(args[1], args[2]);
+}
+
 // --filter TEXT runs only the figures whose name holds the text.
 var filter = args.Length == 2 && args[0] == "--filter" ? args[1] : null;
 if (args.Length > 0 && filter is null)

@@ -34,12 +34,14 @@ public sealed class Journey : IDisposable
     /// <param name="dataFolder">The player's data folder, kept afterwards, to play again where a run left off; a
     /// fresh one that goes with the journey when not given.</param>
     /// <param name="veteran">On the server whose new players start as advanced accounts.</param>
+    /// <param name="server">A server of the journey's own instead of the shared ones.</param>
     public Journey(
         int width = 1280,
         int height = 720,
         bool? windowed = null,
         string? dataFolder = null,
-        bool veteran = false
+        bool veteran = false,
+        Corvane.LocalServer.Host.ServerInfo? server = null
     )
     {
         _ownsDataFolder = dataFolder is null;
@@ -56,7 +58,7 @@ public sealed class Journey : IDisposable
             platform = new HeadlessPlatform(device, width, height, _clock);
         }
         // The client reads its configuration when its first scene loads: point it at the local server first.
-        Launcher.ClientDeployment.Apply(veteran ? JourneyServer.VeteranInfo : JourneyServer.Info);
+        Launcher.ClientDeployment.Apply(server ?? (veteran ? JourneyServer.VeteranInfo : JourneyServer.Info));
         _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
     }
 

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Corvane.Journeys.Driver;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// Seeded random play (<see cref="Monkey"/>), short by default; <c>./dev monkey</c> sets the seeds, the game minutes
+/// and the account through the environment for the long soak. Each seed's outcome is written to
+/// artifacts/monkey.txt.
+/// </summary>
+public class MonkeyJourney
+{
+    public const string SeedsVariable = "CORVANE_MONKEY_SEEDS";
+    public const string MinutesVariable = "CORVANE_MONKEY_MINUTES";
+    public const string AccountVariable = "CORVANE_MONKEY_ACCOUNT";
+
+    const int DefaultSeeds = 2;
+    const double DefaultMinutes = 2;
+
+    [Fact]
+    public void Random_play_throws_nothing_never_sticks_and_ends_in_step_with_the_server()
+    {
+        var seeds = Read(SeedsVariable, DefaultSeeds);
+        var minutes = Read(MinutesVariable, DefaultMinutes);
+        var account = Environment.GetEnvironmentVariable(AccountVariable);
+        var outcomes = new List<Monkey.Outcome>();
+        var report = Path.Combine(JourneyContent.RepositoryRoot, "artifacts", "monkey.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(report)!);
+        for (var seed = 1; seed <= seeds; seed++)
+        {
+            // Without a choice, half the seeds play a new account and half the veteran.
+            var veteran = account switch
+            {
+                "veteran" => true,
+                "new" => false,
+                _ => seed % 2 == 0,
+            };
+            var outcome = Monkey.Play(seed, minutes, veteran);
+            outcomes.Add(outcome);
+            File.WriteAllLines(report, outcomes.Select(o => o.ToString()));
+            TestContext.Current.SendDiagnosticMessage(outcome.ToString());
+        }
+        Assert.Empty(outcomes.Where(o => o.Failure is not null).Select(o => o.ToString()));
+    }
+
+    static T Read<T>(string name, T fallback)
+        where T : IParsable<T> =>
+        T.TryParse(Environment.GetEnvironmentVariable(name), CultureInfo.InvariantCulture, out var value)
+            ? value
+            : fallback;
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Bench.Game;
+
+/// <summary>
+/// screen.open_frames: the slowest first opening of a screen, in sixtieths of a second of real time, headless: a
+/// veteran (every screen unlocked) comes in as a guest, then each button of the main menu is tapped once, from the
+/// main menu, and every menu or dialog it opens for the first time is timed from the tap until it shows with no
+/// loading screen or waiting tip left over it.
+/// </summary>
+public sealed class ScreenOpenBenchmark : IBenchmark
+{
+    const double FramesPerSecond = 60;
+    static readonly TimeSpan s_patience = TimeSpan.FromSeconds(10);
+
+    public string Name => "screen.open_frames";
+
+    public double? Maximum => 6;
+
+    /// <summary>Each first opening measured, slowest first, for the report; filled by <see cref="Run"/>.</summary>
+    public List<(string Screen, double Frames)> Openings { get; } = [];
+
+    public double Run()
+    {
+        using var journey = new Journey(1280, 720, windowed: false, veteran: true);
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
+        journey.StepSeconds(1);
+        var nav = MainUIController.Instance!;
+        var seen = new HashSet<string> { Key(MenuType.Main, DialogType.None) };
+        foreach (var path in Buttons(journey))
+        {
+            nav.BackTo(MenuType.Main, DialogType.None);
+            journey.StepSeconds(1);
+            journey.WaitFor(Settled, realSeconds: 20);
+            var button = Find(journey.World, path);
+            if (button is null || !Live(button))
+            {
+                continue;
+            }
+            var before = Key(nav.CurrentMenuType, nav.CurrentDialogType);
+            var start = Stopwatch.GetTimestamp();
+            journey.Tap(button);
+            while (Key(nav.CurrentMenuType, nav.CurrentDialogType) == before || !Settled())
+            {
+                if (Stopwatch.GetElapsedTime(start) > s_patience)
+                {
+                    break;
+                }
+                journey.Step();
+            }
+            var frames = Stopwatch.GetElapsedTime(start).TotalSeconds * FramesPerSecond;
+            var now = Key(nav.CurrentMenuType, nav.CurrentDialogType);
+            if (now != before && seen.Add(now))
+            {
+                Openings.Add((now, frames));
+            }
+        }
+        Openings.Sort((a, b) => b.Frames.CompareTo(a.Frames));
+        foreach (var (screen, frames) in Openings)
+        {
+            Console.Error.WriteLine($"  {Name}: {screen} {frames:0.0}");
+        }
+        return Openings.Count == 0 ? double.NaN : Openings[0].Frames;
+    }
+
+    static string Key(MenuType menu, DialogType dialog) => dialog == DialogType.None ? $"{menu}" : $"{menu}+{dialog}";
+
+    static bool Settled() =>
+        !LoadingBar.IsShowing
+        && LoadRootController.instance?.CurrentType() is null or LoadType.None
+        && TipRootController.instance?.IsShowTip(TipType.Waiting) != true;
+
+    /// <summary>The paths of the main menu's touch areas that a tap would reach now, in order.</summary>
+    static List<string> Buttons(Journey journey)
+    {
+        var menus = MenuRootController.instance!.Node;
+        return
+        [
+            .. menus.GetComponentsInChildren<TouchArea>().Where(a => Live(a.Node)).Select(a => a.Node.Path).Order(),
+        ];
+    }
+
+    static bool Live(Node node)
+    {
+        var camera = MainUICamera.instance?.UiCamera;
+        var area = node.GetComponent<TouchArea>();
+        if (camera is null || area is not { Enabled: true } || !node.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var p = camera.Camera.WorldToScreenPoint(node.Position);
+        return camera.Raycast(new Vector2(p.X, p.Y), out var hit) && hit.Node == node;
+    }
+
+    static Node? Find(World world, string path)
+    {
+        var menus = MenuRootController.instance?.Node;
+        var prefix = menus?.Path + "/";
+        return menus is null || !path.StartsWith(prefix, StringComparison.Ordinal)
+            ? null
+            : menus.Find(path[prefix.Length..]);
+    }
+}

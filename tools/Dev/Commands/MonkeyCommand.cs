@@ -1,0 +1,82 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Corvane.Dev.Commands;
+
+/// <summary>
+/// <c>./dev monkey</c>: seeded random play in the headless client against a local server of its own per seed,
+/// through the journey that <c>./test</c> runs short. Each seed's outcome is printed and written to
+/// artifacts/monkey.txt; the run fails when any seed does.
+/// </summary>
+public sealed class MonkeyCommand : IDevCommand
+{
+    const string JourneysProject = "tests/Journeys/Journeys.csproj";
+    const string Journey = "Corvane.Journeys.MonkeyJourney";
+
+    readonly Option<int> _seeds = new("--seeds")
+    {
+        Description = "How many seeds to play, from 1 up",
+        DefaultValueFactory = _ => 20,
+    };
+
+    readonly Option<double> _minutes = new("--minutes")
+    {
+        Description = "Game minutes each seed plays",
+        DefaultValueFactory = _ => 30,
+    };
+
+    readonly Option<string?> _account = new("--account")
+    {
+        Description = "new or veteran; without it, odd seeds play a new account and even ones the veteran",
+    };
+
+    public Command Create()
+    {
+        var command = new Command("monkey", "Plays seeded random sessions against the local server and checks them")
+        {
+            _seeds,
+            _minutes,
+            _account,
+        };
+        _account.AcceptOnlyFromAmong("new", "veteran");
+        command.SetAction(result => Run(result.GetValue(_seeds), result.GetValue(_minutes), result.GetValue(_account)));
+        return command;
+    }
+
+    static int Run(int seeds, double minutes, string? account)
+    {
+        if (seeds < 1 || minutes <= 0)
+        {
+            Console.Error.WriteLine("--seeds must be at least 1 and --minutes above 0.");
+            return 2;
+        }
+        var environment = new Dictionary<string, string?>
+        {
+            ["CORVANE_MONKEY_SEEDS"] = seeds.ToString(CultureInfo.InvariantCulture),
+            ["CORVANE_MONKEY_MINUTES"] = minutes.ToString(CultureInfo.InvariantCulture),
+            ["CORVANE_MONKEY_ACCOUNT"] = account,
+        };
+        var exit = Shell.Run(
+            "dotnet",
+            [
+                "test",
+                Repo.PathOf(JourneysProject),
+                "-nologo",
+                "-v",
+                "q",
+                "--filter",
+                $"FullyQualifiedName~{Journey}",
+                "--logger",
+                "console;verbosity=normal",
+            ],
+            environment,
+            Repo.Root
+        );
+        var report = Path.Combine(Repo.Artifacts, "monkey.txt");
+        if (File.Exists(report))
+        {
+            Console.WriteLine(File.ReadAllText(report));
+        }
+        return exit;
+    }
+}
