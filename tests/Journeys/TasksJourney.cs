@@ -45,6 +45,23 @@ public class TasksJourney
     [Fact]
     public void A_first_level_up_is_claimed_from_the_task_list_and_claim_all_takes_the_rest()
     {
+        // The server's clock stands at 12:30 on the game calendar, inside the "Midday Meal" hours, so that a daily
+        // task is ready to claim whatever the hour of the run.
+        var now = DateTimeOffset.UtcNow.ToOffset(TimeSpan.FromHours(9));
+        var noon = new DateTimeOffset(now.Year, now.Month, now.Day, 12, 30, 0, TimeSpan.FromHours(9));
+        JourneyServer.Clock.Offset = noon - DateTimeOffset.UtcNow;
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            JourneyServer.Clock.Offset = TimeSpan.Zero;
+        }
+    }
+
+    static void Play()
+    {
         using var journey = new Journey(1280, 720);
         TownJourney.Arrive(journey);
         journey.StepSeconds(EffectSeconds);
