@@ -175,7 +175,7 @@ public sealed class ResourceSystem : IDisposable
         if (!_pending.TryGetValue((path, type), out var pending))
         {
             var sources = _order;
-            var task = Task.Run(() => Read(sources, path, loader));
+            var task = BackgroundWork.Run(() => Read(sources, path, loader));
             pending = new PendingLoad(this, path, type, _generation, task);
             _pending[(path, type)] = pending;
         }

@@ -52,6 +52,30 @@ public sealed partial class WsClient : Component
 
     public bool IsSending => sendingPack is not null;
 
+    /// <summary>
+    /// The server owes this client news: the connection is being opened or a request is in flight, and nothing
+    /// the socket raised waits for the next frame. A host on a stepped clock waits while this holds, so that an
+    /// answer arrives at the same frame however busy the machine is.
+    /// </summary>
+    public bool AwaitsServer
+    {
+        get
+        {
+            if (socket is null || !Enabled)
+            {
+                return false;
+            }
+            lock (actionLock)
+            {
+                if (actionQuene.Count > 0)
+                {
+                    return false;
+                }
+            }
+            return socket != opened || sendingPack is not null;
+        }
+    }
+
     float Now => (float)World!.Time.RealTimeSinceStartup;
 
     static bool PackEncrypt => Client.Config?.IsPackEncrypt ?? false;

@@ -129,6 +129,15 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
             ["Access"] = Config.Access,
         };
 
+    // The updater outlives the client: a check still in flight must not call back into a module that is gone.
+    protected override void OnDestroyed()
+    {
+        if (UpdateManager.Current is { } updater && updater.Listener == this)
+        {
+            updater.Listener = null;
+        }
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused && isTryToMainUpdate)

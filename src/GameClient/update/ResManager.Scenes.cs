@@ -44,7 +44,7 @@ public sealed partial class ResManager
 
     IEnumerator SceneRoutine(string scene, FileInfo file, Queue<Action<bool>?> callers)
     {
-        var read = Task.Run(() => OpenBundle(file));
+        var read = BackgroundWork.Run(() => OpenBundle(file));
         yield return Wait.Until(() => read.IsCompleted);
         var (bundle, error) = read.Result;
         var builtin = Builtin;

@@ -71,7 +71,7 @@ public sealed class UrlRequest : IWait
     }
 
     /// <summary>Starts fetching a URL.</summary>
-    public static UrlRequest Get(string url) => new(url, Task.Run(() => Fetch(url)));
+    public static UrlRequest Get(string url) => new(url, BackgroundWork.Run(() => Fetch(url)));
 
     /// <summary>
     /// Blocks until the request is done or the limit has passed; one that runs out of time is given up as failed.

@@ -100,6 +100,7 @@ public sealed class Journey : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            Settle();
             _clock.Advance(FrameSeconds);
             var input = _inputs.Count > 0 ? _inputs.Dequeue() : null;
             if (_host is not null)
@@ -115,6 +116,30 @@ public sealed class Journey : IDisposable
                 Screen.Draw(World.DrawList);
             }
             ThrowOnErrors();
+        }
+    }
+
+    // Background reads and the server work in real time while the game clock is stepped: before each frame, let
+    // them finish, so that a loaded machine plays the same frames as an idle one. Something that stays unfinished
+    // (a held answer, a cut line) is waited for only so long, and then the game plays on without it.
+    static readonly TimeSpan s_settleLimit = TimeSpan.FromSeconds(5);
+    readonly System.Diagnostics.Stopwatch _serverWait = new();
+
+    void Settle()
+    {
+        BackgroundWork.WaitSettled(s_settleLimit);
+        // The watch runs over the consecutive frames of one wait and restarts once the answer is in.
+        static bool Waiting() => global::GameClient.WsClient.Ins?.AwaitsServer == true;
+        if (!Waiting())
+        {
+            _serverWait.Reset();
+            return;
+        }
+        _serverWait.Start();
+        var left = s_settleLimit - _serverWait.Elapsed;
+        if (left > TimeSpan.Zero)
+        {
+            SpinWait.SpinUntil(() => !Waiting(), left);
         }
     }
 
