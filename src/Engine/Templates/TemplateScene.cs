@@ -13,7 +13,9 @@ public sealed class TemplateSceneSource(TemplateLibrary library, string folder =
     public const string DefaultFolder = "update/scene/";
 
     public Task<ISceneContent?> ReadAsync(string name) =>
-        BackgroundWork.Run(() => library.Find(folder + name) is { } template ? (ISceneContent)new TemplateScene(template) : null);
+        BackgroundWork.Run(() =>
+            library.Find(folder + name) is { } template ? (ISceneContent)new TemplateScene(template) : null
+        );
 }
 
 /// <summary>A scene template, expanded and ready to be built into a scene.</summary>
