@@ -20,19 +20,9 @@ public static class Nodes
         var copy = CopyNodes(original, map, pairs);
         foreach (var (from, to) in pairs)
         {
-            var fields = AuthoredFields.Of(from.GetType()).All;
-            foreach (var field in fields)
+            foreach (var field in AuthoredFields.Of(from.GetType()).All)
             {
                 field.Set(to, CopyValue(field.Get(from), field.Kind, field.Type, map));
-            }
-            // A setter may move a field set before it while the rest still hold defaults (a label that fits its
-            // text resizes itself before its overflow is copied): plain values are set again where they moved.
-            foreach (var field in fields)
-            {
-                if (IsPlainValue(field.Kind) && !Equals(field.Get(to), field.Get(from)))
-                {
-                    field.Set(to, field.Get(from));
-                }
             }
         }
         if (parent is null && original.World is { } world)
@@ -45,16 +35,6 @@ public static class Nodes
         }
         return copy;
     }
-
-    static bool IsPlainValue(FieldKind kind) =>
-        kind
-            is FieldKind.Plain
-                or FieldKind.Enum
-                or FieldKind.Vector2
-                or FieldKind.Vector3
-                or FieldKind.Vector4
-                or FieldKind.Quaternion
-                or FieldKind.Color;
 
     static Node CopyNodes(Node original, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {

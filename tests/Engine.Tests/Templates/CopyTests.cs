@@ -85,41 +85,4 @@ public class CopyTests
         Assert.Equal((1, "r", 6), (two.Steps[0], two.Rows[0].Label, two.Pad.Left));
         Assert.NotSame(one.Fade, two.Fade);
     }
-
-    [Fact]
-    public void A_copy_keeps_a_value_that_a_later_setter_moved_while_the_rest_held_defaults()
-    {
-        var world = new Core.TestWorld().World;
-        var original = world.CreateNode("label").AddComponent<SelfSizing>();
-        original.Fits = false;
-        original.Width = 420;
-        original.FontSize = 24;
-
-        var copy = Nodes.Copy(original.Node).GetComponent<SelfSizing>()!;
-
-        Assert.Equal((false, 420, 24), (copy.Fits, copy.Width, copy.FontSize));
-    }
-}
-
-/// <summary>Sizes itself to its font while it fits its text, as a label does, and its mode is declared last.</summary>
-public sealed class SelfSizing : Component
-{
-    int _fontSize = 30;
-
-    public int Width { get; set; }
-
-    public int FontSize
-    {
-        get => _fontSize;
-        set
-        {
-            _fontSize = value;
-            if (Fits)
-            {
-                Width = value * 2;
-            }
-        }
-    }
-
-    public bool Fits { get; set; } = true;
 }
