@@ -47,6 +47,8 @@ public sealed class Journey : IDisposable
     {
         // Each journey plays its battles from the same chances, whichever journeys ran before it.
         global::GameClient.BattleRandom.Seed(JourneySeed);
+        // The interface's queues are the process's: a notice or tip the last journey left would show in this one.
+        global::UI.UIInfo.ClearAccount();
         _ownsDataFolder = dataFolder is null;
         _dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("corvane-journey-").FullName;
         var device = new DesktopDeviceServices(_dataFolder);
