@@ -271,6 +271,11 @@ public class BattleControlsJourney
         journey.StepUntil(() => slot.Useable && brannoc.characterAttack!.attackTarget is not null, seconds: 10);
         // The button takes touches again from the frame after its cool-down ends.
         journey.Step(3);
+        // His brain's skills cool down meanwhile, so that only the button's cast can hold him in the skill state.
+        foreach (var own in brannoc.characterSkill!.skillSlots.Where(s => s != slot))
+        {
+            own.currentCD = 60f;
+        }
 
         var casts = 0;
         GameEvent.Ins!.OnSkillPrepare += (c, _, _) => casts += c.c == brannoc.c ? 1 : 0;

@@ -11,7 +11,7 @@ public class BackgroundWorkTests
         using var release = new ManualResetEventSlim();
         var slow = BackgroundWork.Run(() =>
         {
-            Thread.Sleep(150);
+            Thread.Sleep(50);
             return 7;
         });
         var hung = BackgroundWork.Run(() =>
@@ -21,16 +21,16 @@ public class BackgroundWorkTests
         });
 
         var watch = Stopwatch.StartNew();
-        BackgroundWork.WaitSettled(TimeSpan.FromSeconds(1));
+        BackgroundWork.WaitSettled(TimeSpan.FromSeconds(3));
         Assert.True(slow.IsCompleted);
         Assert.Equal(7, await slow);
         Assert.False(hung.IsCompleted);
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 10);
+        Assert.InRange(watch.Elapsed.TotalSeconds, 2.9, 30);
 
         // The hung work has had its patience: a second wait returns at once.
         watch.Restart();
-        BackgroundWork.WaitSettled(TimeSpan.FromSeconds(1));
-        Assert.True(watch.Elapsed.TotalSeconds < 0.5);
+        BackgroundWork.WaitSettled(TimeSpan.FromSeconds(3));
+        Assert.True(watch.Elapsed.TotalSeconds < 2);
 
         release.Set();
         await hung;

@@ -205,4 +205,41 @@ public sealed class BattlePoolTests : IDisposable
 
         public void Populate(Scene scene) { }
     }
+
+    [Fact]
+    public void ANumberOverAFighterAtTheTopOfTheViewRisesNoHigherThanItsEdge()
+    {
+        var world = _f.Harness.World;
+        var ui = Corvane.Engine.UI.UIRoot.Create(world, "UI");
+        var (display, _) = Displayed();
+        HUDRoot.instance!.Node.SetParent(ui.Node, false);
+        var eye = new Node("Eye") { Tag = MainCamera.Tag, Position = new Vector3(0, 0, -10) };
+        eye.AddComponent<Corvane.Engine.Rendering.Camera>();
+        world.Scenes.Active.AddRoot(eye);
+        var manager = new Node("Templates").AddComponent<SceneObjectManager>();
+        world.Scenes.Active.AddRoot(manager.Node);
+        var template = TextTemplate();
+        var rising = template.GetComponent<HUDText>()!;
+        rising.offsetYCurve = Corvane.Engine.Maths.Curve.Linear(0f, 20f, 1f, 110f);
+        typeof(ResObject)
+            .GetField("_object", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(manager.lessHPHUDTemplate, template);
+        _f.Harness.Frame();
+        var top = HUDRoot
+            .instance.Node.InverseTransformPoint(
+                Corvane.Engine.UI.UICamera.Main!.Camera!.ViewportToWorldPoint(new Vector3(0.5f, 1f, 0f))
+            )
+            .Y;
+
+        foreach (var (height, clamped) in new[] { (0f, false), (50f, true) })
+        {
+            display.target!.Position = new Vector3(0, height, 0);
+            display.LessHP(1000f, false);
+            var text = HUDRoot.instance.Node.GetComponentsInChildren<HUDText>().Last(t => t.Node.ActiveSelf);
+            var highest = text.originY + 110f;
+            Assert.True(highest < top, $"the number rises to {highest}, over the view's top at {top}");
+            Assert.Equal(clamped, text.originY < text.Node.LocalPosition.Y);
+            global::Battle.Pool.DespawnHUD(text.Node);
+        }
+    }
 }

@@ -21,6 +21,7 @@ public sealed class Journey : IDisposable
     public const string ShotsVariable = "CORVANE_SHOTS_DIR";
     public const string FindingsExtension = ".labels.txt";
     const double FrameSeconds = 1.0 / 60.0;
+    const long JourneySeed = 20_240_601;
 
     readonly SteppedClock _clock = new();
     readonly ErrorWatch _errors = new();
@@ -44,6 +45,10 @@ public sealed class Journey : IDisposable
         Corvane.LocalServer.Host.ServerInfo? server = null
     )
     {
+        // Each journey plays its battles from the same chances, whichever journeys ran before it.
+        global::GameClient.BattleRandom.Seed(JourneySeed);
+        // The interface's queues are the process's: a notice or tip the last journey left would show in this one.
+        global::UI.UIInfo.ClearAccount();
         _ownsDataFolder = dataFolder is null;
         _dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("corvane-journey-").FullName;
         var device = new DesktopDeviceServices(_dataFolder);

@@ -48,6 +48,14 @@ public sealed partial class Label : Widget, IPointerClick
     Color _filledColor;
     TextSystem? _system;
 
+    // Declared first, so that a copy or a template sets it before the text: a label that fits its text would
+    // otherwise resize itself to the text before it learns that it shrinks into its rectangle instead.
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set => Set(ref _overflow, value);
+    }
+
     /// <summary>The text with its markup; null is the empty text.</summary>
     public string Text
     {
@@ -126,12 +134,6 @@ public sealed partial class Label : Widget, IPointerClick
     {
         get => _fontSize;
         set => Set(ref _fontSize, Math.Max(0, value));
-    }
-
-    public TextOverflow Overflow
-    {
-        get => _overflow;
-        set => Set(ref _overflow, value);
     }
 
     public TextAlign Align

@@ -39,6 +39,7 @@ public class HUDText : Component
         node.LocalScale = Vector3.Zero;
         var text = node.GetComponent<HUDText>();
         text?.OnHUDTextSpawned(anchor);
+        text?.KeepBelowViewTop(0f);
         return text;
     }
 
@@ -77,17 +78,26 @@ public class HUDText : Component
         var stacked = s_recentEffects.Count(r => r.Anchor == anchor) * StackGap;
         s_recentEffects.Add((anchor, now));
         spawned.originY += stacked;
-        // Over a character at the top of the view the names rise no higher than the screen's edge, and stack
-        // downwards instead.
-        if (UICamera.Main?.Camera is { } ui && spawned.Node.Parent is { } parent)
+        // Over a character at the top of the view the names stack downwards instead.
+        spawned.KeepBelowViewTop(stacked);
+    }
+
+    /// <summary>
+    /// Lowers the text so that its whole rise stays inside the view: a hit on a character at the top of the screen
+    /// still shows its number. A stacked text moves below the edge by its own stacking instead.
+    /// </summary>
+    void KeepBelowViewTop(float stacked)
+    {
+        if (UICamera.Main?.Camera is not { } ui || Node.Parent is not { } parent)
         {
-            var top = parent.InverseTransformPoint(ui.ViewportToWorldPoint(new Vector3(0.5f, 1f, 0f))).Y;
-            var rise = MathF.Max(spawned.offsetYCurve.Evaluate(0f), spawned.offsetYCurve.Evaluate(1f));
-            var highest = top - rise - TextRoom;
-            if (spawned.originY > highest)
-            {
-                spawned.originY = MathF.Min(spawned.originY - stacked, highest) - stacked;
-            }
+            return;
+        }
+        var top = parent.InverseTransformPoint(ui.ViewportToWorldPoint(new Vector3(0.5f, 1f, 0f))).Y;
+        var rise = MathF.Max(offsetYCurve.Evaluate(0f), offsetYCurve.Evaluate(1f));
+        var highest = top - rise - TextRoom;
+        if (originY > highest)
+        {
+            originY = MathF.Min(originY - stacked, highest) - stacked;
         }
     }
 

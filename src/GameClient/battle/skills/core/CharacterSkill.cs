@@ -178,6 +178,16 @@ public sealed class CharacterSkill : CharacterCom
         {
             LookAt(use.skillPosition);
             use.runToSkillPos = false;
+            // The cast goes at the foe it was aimed at, not at nobody (a skill spawned on its target would
+            // otherwise stand at the world's origin).
+            if (
+                characterAttack is { attackTarget: null } attack
+                && use.target.Exists()
+                && use.target!.characterHealth?.isAlive == true
+            )
+            {
+                attack.AttackTarget(use.target);
+            }
             characterState.ProcessEvent(CharacterFSM.Event.Use_skill, null);
         }
     }
@@ -236,6 +246,7 @@ public sealed class CharacterSkill : CharacterCom
             if (runToPos && Vector3.Distance(transform.Position, skillPos) > UseDistance(slot))
             {
                 skillUseInfo.runToSkillPos = true;
+                skillUseInfo.target = characterAttack?.attackTarget;
                 characterAttack?.StopAttack();
                 state?.ProcessEvent(CharacterFSM.Event.Run_to_position, skillPos);
                 return true;

@@ -168,6 +168,9 @@ public sealed class SkillUseInfo
     public Action? cancelSkillCallback;
     public Action? skillOverCallback;
     public bool runToSkillPos;
+
+    /// <summary>The attack target when the cast was asked: running into reach clears the attack part's.</summary>
+    public CharacterCom? target;
 }
 
 /// <summary>A swing of the normal attack: a slot that never cools down and takes its numbers from the attack part.</summary>
