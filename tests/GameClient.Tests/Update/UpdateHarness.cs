@@ -158,10 +158,14 @@ sealed class UpdateHarness : IAsyncDisposable
         World.Step();
     }
 
-    /// <summary>Steps frames, moving the clock a tenth of a second each, while the sockets do their work.</summary>
+    /// <summary>
+    /// Steps frames while the sockets do their work, moving the clock by the real time that passed: the updater's
+    /// time-outs then measure what the server really took, however busy the machine is.
+    /// </summary>
     public void Until(Func<bool> condition, string what)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var last = started;
         while (!condition())
         {
             Assert.True(
@@ -169,7 +173,9 @@ sealed class UpdateHarness : IAsyncDisposable
                 "timed out waiting for " + what
             );
             Thread.Sleep(2);
-            Frame(0.1);
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            Frame(System.Diagnostics.Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            last = now;
         }
     }
 
