@@ -221,6 +221,8 @@ public sealed class EquipmentDialog : Component
         Place(info.goInfo, 0);
         Place(product.goProduct, 0);
         SetAlpha(0f);
+        // Placed at once, its spring stops without a word: hide the faded panel here, as its spring stop would.
+        product.goProduct.OrNull()?.SetActive(false);
         CheckLeftButton();
     }
 
