@@ -80,6 +80,13 @@ public class RuneStoneJourney
         Assert.True(icons[0].goEnchantLv!.ActiveSelf);
         Assert.Equal(Color.Clear, icons[0].sprStateText!.Color);
         journey.Shot("EquipmentIcons-Worn");
+        // The flash fades out by itself, and plays again for the next stone worn on this icon.
+        var flash = icons[0].goEquiptEffect!.GetComponent<Sprite>()!;
+        journey.StepSeconds(1.5);
+        Assert.True(flash.Alpha < 0.05f, $"alpha {flash.Alpha}");
+        icons[0].ShowEquiptEffect();
+        journey.Step(2);
+        Assert.True(flash.Alpha > 0.5f, $"alpha {flash.Alpha}");
         row.DestroyImmediate();
 
         // Worn: its enchant stars and the enchant button.

@@ -209,14 +209,7 @@ public sealed class EnchantEquitpmentButton : Component, IPointerClick
         EquipmentDialog.ShowStars(goEnchantLv, togStars, ranking, maxRanking);
 
     // The effect hides itself when it has played.
-    public void ShowEffect()
-    {
-        if (goEffect.Exists())
-        {
-            goEffect.SetActive(false);
-            goEffect.SetActive(true);
-        }
-    }
+    public void ShowEffect() => EffectReplay.Play(goEffect);
 
     public void OnClick(in PointerEvent e)
     {
@@ -631,11 +624,7 @@ public sealed class EnchantExpBar : Component
     public void ShowExpEffect()
     {
         LevelUps++;
-        if (effectGo.Exists())
-        {
-            effectGo.SetActive(false);
-            effectGo.SetActive(true);
-        }
+        EffectReplay.Play(effectGo);
     }
 
     protected override void OnFrame()

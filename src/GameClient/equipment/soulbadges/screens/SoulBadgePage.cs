@@ -203,11 +203,7 @@ public sealed class SoulBadgePage : Component
 
     public void ShowAdvanceSuccess() => Restart(advanceSuccessObj);
 
-    static void Restart(Node? effect)
-    {
-        effect.OrNull()?.SetActive(false);
-        effect.OrNull()?.SetActive(true);
-    }
+    static void Restart(Node? effect) => EffectReplay.Play(effect);
 
     public void BtnUnlock()
     {
