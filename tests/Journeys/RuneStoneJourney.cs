@@ -100,6 +100,7 @@ public class RuneStoneJourney
         journey.Tap(dialog.FindDeep("butLeft")!);
         journey.Step(2);
         Assert.Equal("The Forge opens at level 10.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.False(dialog.FindDeep("product")!.ActiveSelf);
         DialogRootController.instance.CloseDialog();
         journey.StepSeconds(EffectSeconds);
 

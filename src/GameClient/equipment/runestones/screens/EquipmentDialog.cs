@@ -436,7 +436,8 @@ public sealed class EquipmentDialog : Component
         {
             return;
         }
-        product.goProduct.OrNull()?.SetActive(true);
+        // The fuse panel is switched on only where it slides in (ShowProduct): a refusal here leaves it off, where
+        // faded behind the info panel it would catch the next tap on this button.
         var dialogs = DialogRootController.instance;
         var data = info.data;
         if (info.info is { } slot)
