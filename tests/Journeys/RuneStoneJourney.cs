@@ -294,6 +294,21 @@ public class RuneStoneJourney
         journey.Step(2);
         Assert.False(panel.Node.ActiveSelf);
         node.SetActive(false);
+
+        // In its own place: the character board's badge tab shows the raised badge.
+        UIInfo.ShowHeroDataList = me.GetAllHeros(0);
+        MenuRootController.instance.ShowMenu(MenuType.Character, false, 1);
+        journey.WaitFor(() => CharacterBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = CharacterBoard.instance!;
+        journey.WaitFor(() => board.characterRotate!.iCharacterUIShow is not null);
+        journey.StepSeconds(1);
+        journey.Tap(board.infoToggle!.soulBadge!.Node);
+        journey.StepSeconds(EffectSeconds * 2);
+        var tab = board.Node.FindDeep("soulBadgePage")!;
+        Assert.True(tab.ActiveInHierarchy);
+        Assert.Equal("Lv.2", Text(tab, "labLevel", "header"));
+        journey.Shot("CharacterBoard-SoulBadge");
+        NoFindings(journey);
     }
 
     static void NoFindings(Journey journey)
