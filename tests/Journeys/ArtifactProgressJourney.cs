@@ -154,8 +154,13 @@ public class ArtifactProgressJourney
         Assert.Equal(gems - 2 * price, Client.Me.Gem.Amount);
         Assert.Equal("x" + (locks + 2), board.txtTaltentLockNum!.Text);
 
-        // A re-roll puts the slot's talent in the pool; the discarded list offers it back beside the slot.
+        // A re-roll puts the slot's talent in the pool; the discarded list offers it back beside the slot. The roll
+        // is pinned to another talent: a re-roll may bring back the one it took, and the swap would then change
+        // nothing that a wait could see.
         var first = copy.Skills[0]!;
+        var held = copy.Skills.Skip(1).ToList();
+        var next = Client.Artifact.Skills.Values.OrderBy(t => t.ID).First(t => t != first && !held.Contains(t));
+        JourneyRandom.SetNextRoll(RollFor(next, held));
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/reset")!);
         journey.WaitFor(() => Dialog(DialogName.ResetTalentNoticeDialog) is { ActiveInHierarchy: true });
         journey.StepSeconds(1);
@@ -163,6 +168,7 @@ public class ArtifactProgressJourney
         CommonDialogsJourney.Tap(journey, Dialog(DialogName.ResetTalentNoticeDialog)!.Find("window/body/ok")!);
         journey.WaitFor(() => Client.Me.Gem.Amount < gems);
         journey.StepSeconds(1);
+        Assert.Same(next, copy.Skills[0]);
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/talents/discarded")!);
         journey.WaitFor(() => DiscardedTalentDialog.Ins is { Node.ActiveInHierarchy: true });
         var pool = DiscardedTalentDialog.Ins!;
@@ -195,8 +201,10 @@ public class ArtifactProgressJourney
         NoFindings(journey);
         gems = Client.Me.Gem.Amount;
         CommonDialogsJourney.Tap(journey, swap.Node.Find("window/body/ok")!);
-        journey.WaitFor(() => copy.Skills[0] == first);
+        // The gems fall only with the exchange's answer.
+        journey.WaitFor(() => Client.Me.Gem.Amount < gems);
         journey.StepSeconds(1);
+        Assert.Same(first, copy.Skills[0]);
         Assert.False(swap.Node.ActiveInHierarchy);
         Assert.True(pool.Node.ActiveInHierarchy);
         Assert.Null(pool.selectedDiscardedArtifactSkill);
@@ -282,6 +290,24 @@ public class ArtifactProgressJourney
     }
 
     static Node? Dialog(DialogName name) => DialogRootController.DialogGO.GetValueOrDefault(name);
+
+    /// <summary>
+    /// The server's roll that lands on this talent for a slot: the talents that no other slot holds stand in id
+    /// order, each taking as many rolls as its rate (at least one).
+    /// </summary>
+    static int RollFor(ArtifactSkillData talent, List<ArtifactSkillData?> held)
+    {
+        var roll = 0;
+        foreach (var other in Client.Artifact!.Skills.Values.Where(t => !held.Contains(t)).OrderBy(t => t.ID))
+        {
+            if (other == talent)
+            {
+                return roll;
+            }
+            roll += Math.Max(other.Rate, 1);
+        }
+        throw new InvalidOperationException($"talent {talent.ID} is not in the table");
+    }
 
     /// <summary>Feeds the first relic shards on offer, as many as given.</summary>
     static void Feed(Journey journey, ArtifactBoard board, int count)

@@ -80,6 +80,13 @@ public class RuneStoneJourney
         Assert.True(icons[0].goEnchantLv!.ActiveSelf);
         Assert.Equal(Color.Clear, icons[0].sprStateText!.Color);
         journey.Shot("EquipmentIcons-Worn");
+        // The flash fades out by itself, and plays again for the next stone worn on this icon.
+        var flash = icons[0].goEquiptEffect!.GetComponent<Sprite>()!;
+        journey.StepSeconds(1.5);
+        Assert.True(flash.Alpha < 0.05f, $"alpha {flash.Alpha}");
+        icons[0].ShowEquiptEffect();
+        journey.Step(2);
+        Assert.True(flash.Alpha > 0.5f, $"alpha {flash.Alpha}");
         row.DestroyImmediate();
 
         // Worn: its enchant stars and the enchant button.
@@ -93,6 +100,7 @@ public class RuneStoneJourney
         journey.Tap(dialog.FindDeep("butLeft")!);
         journey.Step(2);
         Assert.Equal("The Forge opens at level 10.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.False(dialog.FindDeep("product")!.ActiveSelf);
         DialogRootController.instance.CloseDialog();
         journey.StepSeconds(EffectSeconds);
 
@@ -286,6 +294,21 @@ public class RuneStoneJourney
         journey.Step(2);
         Assert.False(panel.Node.ActiveSelf);
         node.SetActive(false);
+
+        // In its own place: the character board's badge tab shows the raised badge.
+        UIInfo.ShowHeroDataList = me.GetAllHeros(0);
+        MenuRootController.instance.ShowMenu(MenuType.Character, false, 1);
+        journey.WaitFor(() => CharacterBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = CharacterBoard.instance!;
+        journey.WaitFor(() => board.characterRotate!.iCharacterUIShow is not null);
+        journey.StepSeconds(1);
+        journey.Tap(board.infoToggle!.soulBadge!.Node);
+        journey.StepSeconds(EffectSeconds * 2);
+        var tab = board.Node.FindDeep("soulBadgePage")!;
+        Assert.True(tab.ActiveInHierarchy);
+        Assert.Equal("Lv.2", Text(tab, "labLevel", "header"));
+        journey.Shot("CharacterBoard-SoulBadge");
+        NoFindings(journey);
     }
 
     static void NoFindings(Journey journey)

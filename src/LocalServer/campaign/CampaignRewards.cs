@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
@@ -57,6 +58,11 @@ static class CampaignRewards
         var rows = new JsonArray();
         foreach (var (item, amount) in lines)
         {
+            if (ArtifactRewards.Grant(context, item, amount) is { } copies)
+            {
+                rows.Add(copies);
+                continue;
+            }
             var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + amount);
             rows.Add(new JsonArray(item.Id, total));
         }

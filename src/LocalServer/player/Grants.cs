@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
 
@@ -54,6 +55,12 @@ public sealed class Grants
                     gains.Add(new JsonArray(item.Id, 1));
                 }
                 totals.Add(reward.Grant(context, gained));
+                continue;
+            }
+            if (ArtifactRewards.Grant(context, item, gained) is { } copies)
+            {
+                gains.Add(new JsonArray(item.Id, gained));
+                totals.Add(copies);
                 continue;
             }
             var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + gained);

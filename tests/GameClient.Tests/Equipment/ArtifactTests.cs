@@ -200,6 +200,43 @@ public sealed class ArtifactTests : IDisposable
     }
 
     [Fact]
+    public void ALeaderboardRowReadsItsPlaceAndItsMainArtifactsPowerAndSortsByPlace()
+    {
+        static ArtifactBattlePowerLeaderInfo Row(string json)
+        {
+            var row = new ArtifactBattlePowerLeaderInfo();
+            row.InitInfo(JObject.Parse(json)!);
+            return row;
+        }
+        var strong = Row(
+            """
+            {"ID": "p2", "Nickname": "Bo", "Level": 30, "Ranking": 3,
+             "Artifact": {"ID": 4002, "Index": 1, "Level": 4, "Exp": 1500, "MainSkill": 710002, "Skill": [],
+                          "BattlePower": 1234567}}
+            """
+        );
+        Assert.Equal((3, 1234567f), (strong.RankingIndex, strong.BattlePower));
+        Assert.Equal("Power 1,234,567", strong.RankingText);
+        Assert.Same(strong, strong.Player);
+        Assert.Equal(Horn, strong.Artifact!.Data.ID);
+
+        var bare = Row("""{"ID": "p3", "Nickname": "Cy", "Level": 9, "Ranking": 1}""");
+        var odd = Row(
+            """
+            {"ID": "p4", "Nickname": "Di", "Level": 9, "Ranking": 2,
+             "Artifact": {"ID": 4001, "Index": 1, "Level": 0, "Exp": 0, "MainSkill": 710001, "Skill": [],
+                          "BattlePower": "x"}}
+            """
+        );
+        Assert.Equal((0f, 0f), (bare.BattlePower, odd.BattlePower));
+        var rows = new List<ArtifactBattlePowerLeaderInfo> { strong, bare, odd };
+        rows.Sort((a, b) => a.CompareTo(b));
+        Assert.Equal([1, 2, 3], rows.Select(r => r.RankingIndex));
+        Assert.Equal(0, bare.CompareTo(Row("""{"ID": "p5", "Nickname": "Ed", "Level": 1, "Ranking": 1}""")));
+        Assert.ThrowsAny<JException>(() => Row("""{"ID": "p6", "Nickname": "Fa", "Level": 1}"""));
+    }
+
+    [Fact]
     public void InheritCostsTicketsByTheLowerRatingAndGoldByBothLevels()
     {
         var lantern = Module.GetInfo(Lantern, 1)!; // rating C, level 2

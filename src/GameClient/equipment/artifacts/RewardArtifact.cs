@@ -50,5 +50,5 @@ public sealed class RewardArtifact(SqliteDataReader reader) : ItemData(reader)
     }
 
     static string Line(string key, float value) =>
-        Translator.Localize(key) + value.ToString("0.#", CultureInfo.CurrentCulture);
+        Translator.Localize(key) + value.ToString("0.#", CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Campaign;
+using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
 
@@ -59,6 +60,11 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
         var totals = new JsonArray();
         foreach (var (item, amount) in items)
         {
+            if (ArtifactRewards.Grant(context, item, amount) is { } copies)
+            {
+                totals.Add(copies);
+                continue;
+            }
             var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + amount);
             totals.Add(new JsonArray(item.Id, total));
         }

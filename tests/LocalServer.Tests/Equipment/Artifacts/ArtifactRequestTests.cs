@@ -23,7 +23,7 @@ public sealed class ArtifactRequestTests
     /// sure, the second never succeeds without a ticket, the third is the last), talent slots that open at levels 0,
     /// 1 and 5, four talents, two main skills and the artifact items.
     /// </summary>
-    static void Write(string file)
+    internal static void Write(string file)
     {
         HeroRequestTests.Write(file);
         using var db = new SqliteConnection(

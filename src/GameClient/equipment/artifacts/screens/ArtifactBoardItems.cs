@@ -256,7 +256,7 @@ public class ArtifactSkillItem : Component
         {
             txtCDTime!.Text =
                 Translator.Localize("UI_ARTIFACTSKILLITEM_UPDATESKILLINFO")
-                + skill.CDTime.ToString("0.##", CultureInfo.CurrentCulture)
+                + skill.CDTime.ToString("0.##", CultureInfo.InvariantCulture)
                 + Translator.Localize("UI_GIFTPACKAGEITEM_SETLIMITTIME_3");
         }
         btnSkillInfo.OrNull()?.SetData(skill);

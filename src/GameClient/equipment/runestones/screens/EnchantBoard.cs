@@ -209,14 +209,7 @@ public sealed class EnchantEquitpmentButton : Component, IPointerClick
         EquipmentDialog.ShowStars(goEnchantLv, togStars, ranking, maxRanking);
 
     // The effect hides itself when it has played.
-    public void ShowEffect()
-    {
-        if (goEffect.Exists())
-        {
-            goEffect.SetActive(false);
-            goEffect.SetActive(true);
-        }
-    }
+    public void ShowEffect() => EffectReplay.Play(goEffect);
 
     public void OnClick(in PointerEvent e)
     {
@@ -412,37 +405,31 @@ public sealed class EnchantItemList : Component
     }
 }
 
-/// <summary>Press and hold: a tap runs once; held, repeats start a second after the press, then speed a second.</summary>
-public abstract class HeldRepeatButton : Component, IPointerPress, IPointerRelease, IPointerClick
+/// <summary>
+/// The minus of a material row (and of the breach tickets): a tap returns one unit, holding repeats it after half a
+/// second, then at <see cref="speed"/> a second until released or hidden.
+/// </summary>
+public sealed class EnchantItemCutButton : Component, IPointerPress, IPointerRelease, IPointerClick
 {
     const float HoldDelay = 0.5f;
 
     public float speed = 15f;
 
-    protected abstract void Run();
-
-    public void OnPress(in PointerEvent e) => Invoke(nameof(StartRepeat), HoldDelay);
-
-    public void OnRelease(in PointerEvent e) => CancelInvoke();
-
-    public void OnClick(in PointerEvent e) => Run();
-
-    protected override void OnDisabled() => CancelInvoke();
-
-    void StartRepeat() => InvokeRepeating(nameof(Repeat), HoldDelay, 1f / speed);
-
-    void Repeat() => Run();
-}
-
-/// <summary>The minus of a material row (and of the breach tickets): returns one unit per run.</summary>
-public sealed class EnchantItemCutButton : HeldRepeatButton
-{
     [NotField]
     public Action? cutAction;
 
     public void CutButton() => cutAction?.Invoke();
 
-    protected override void Run() => CutButton();
+    /// <summary>The hold has lasted: repeat, the first again half a second later.</summary>
+    public void CutPressButton() => InvokeRepeating(nameof(CutButton), HoldDelay, 1f / speed);
+
+    public void OnPress(in PointerEvent e) => Invoke(nameof(CutPressButton), HoldDelay);
+
+    public void OnRelease(in PointerEvent e) => CancelInvoke();
+
+    public void OnClick(in PointerEvent e) => CutButton();
+
+    protected override void OnDisabled() => CancelInvoke();
 }
 
 /// <summary>A candidate material: a tap (or holding) chooses a unit; its minus returns one.</summary>
@@ -637,11 +624,7 @@ public sealed class EnchantExpBar : Component
     public void ShowExpEffect()
     {
         LevelUps++;
-        if (effectGo.Exists())
-        {
-            effectGo.SetActive(false);
-            effectGo.SetActive(true);
-        }
+        EffectReplay.Play(effectGo);
     }
 
     protected override void OnFrame()

@@ -221,6 +221,8 @@ public sealed class EquipmentDialog : Component
         Place(info.goInfo, 0);
         Place(product.goProduct, 0);
         SetAlpha(0f);
+        // Placed at once, its spring stops without a word: hide the faded panel here, as its spring stop would.
+        product.goProduct.OrNull()?.SetActive(false);
         CheckLeftButton();
     }
 
@@ -434,7 +436,8 @@ public sealed class EquipmentDialog : Component
         {
             return;
         }
-        product.goProduct.OrNull()?.SetActive(true);
+        // The fuse panel is switched on only where it slides in (ShowProduct): a refusal here leaves it off, where
+        // faded behind the info panel it would catch the next tap on this button.
         var dialogs = DialogRootController.instance;
         var data = info.data;
         if (info.info is { } slot)

@@ -88,8 +88,8 @@ public sealed class EquipmentIcon : EquipmentIconBase, IPointerClick
     public void ShowEquiptEffect()
     {
         AudioController.Instance?.SetAudio("Audio_Equipment", false, AudioState.Play);
-        goEquiptEffect.OrNull()?.SetActive(true);
-        goEquiptLight.OrNull()?.SetActive(true);
+        EffectReplay.Play(goEquiptEffect);
+        EffectReplay.Play(goEquiptLight);
     }
 
     static void ShowOnBoard(List<RuneStoneInfo> slots) => CharacterBoard.instance?.ShowEquipmentEffect(slots);

@@ -203,11 +203,7 @@ public sealed class SoulBadgePage : Component
 
     public void ShowAdvanceSuccess() => Restart(advanceSuccessObj);
 
-    static void Restart(Node? effect)
-    {
-        effect.OrNull()?.SetActive(false);
-        effect.OrNull()?.SetActive(true);
-    }
+    static void Restart(Node? effect) => EffectReplay.Play(effect);
 
     public void BtnUnlock()
     {
@@ -346,17 +342,23 @@ public sealed class BadgeUpgradePage : Component
             DialogRootController.instance?.ShowDialog(DialogType.GetPlace, missing);
             return;
         }
-        // Two item lines make the level an advance.
-        var advance = upgradeMaterials.Count switch
+        // Two item lines make the level an advance, one an upgrade; any other cost sends nothing.
+        switch (upgradeMaterials.Count)
         {
-            2 => true,
-            1 => false,
-            _ => (bool?)null,
-        };
-        if (advance is not { } isAdvance)
-        {
-            return;
+            case 2:
+                OnAdvance(badge);
+                break;
+            case 1:
+                OnUpgrade(badge);
+                break;
         }
+    }
+
+    void OnUpgrade(ISoulBadgeInfo badge) => SendUpgrade(badge, advance: false);
+
+    void OnAdvance(ISoulBadgeInfo badge) => SendUpgrade(badge, advance: true);
+
+    void SendUpgrade(ISoulBadgeInfo badge, bool advance) =>
         badge.GetUpgrade(ok =>
         {
             if (!ok)
@@ -365,7 +367,7 @@ public sealed class BadgeUpgradePage : Component
             }
             var page = SoulBadgePage.instance;
             page?.RefreshContent();
-            if (isAdvance)
+            if (advance)
             {
                 page?.ShowAdvanceSuccess();
             }
@@ -383,7 +385,6 @@ public sealed class BadgeUpgradePage : Component
             }
             CharacterBoard.instance?.DataUpdate(true);
         });
-    }
 
     public void BtnCancel() => Node.SetActive(false);
 }
