@@ -39,7 +39,7 @@ public sealed class HeroSkillBehaviourTests : IDisposable
         _f.Dispose();
     }
 
-    CharacterState Fighter(CharacterUnion side, float x = 0f, int skillSlots = 0)
+    CharacterState Fighter(CharacterUnion side, float x = 0f, int skillSlots = 0, bool buffs = false)
     {
         var node = new Node("Fighter" + side) { Position = new Vector3(x, 0, 0) };
         var root = node.AddComponent<Character>();
@@ -47,6 +47,10 @@ public sealed class HeroSkillBehaviourTests : IDisposable
         root.characterAttack = node.AddComponent<CharacterAttack>();
         root.characterHealth = node.AddComponent<CharacterHealth>();
         root.characterSkill = node.AddComponent<CharacterSkill>();
+        if (buffs)
+        {
+            root.characterBuff = node.AddComponent<CharacterBuff>();
+        }
         root.characterState.heroInfo = new HeroInfo(BattleFixture.Brannoc, 1, 1, 1, 0, 0);
         root.characterState.union = side;
         root.characterAttack.allyUnion = side;
@@ -263,6 +267,40 @@ public sealed class HeroSkillBehaviourTests : IDisposable
         other.characterHealth!.Damage(5000f, false, false, murderer, true, null, false);
         Assert.False(other.characterHealth.isAlive);
         Assert.Equal(1, CountSpawns.Of("slot2"));
+    }
+
+    [Fact]
+    public void TheRebirthPassiveSavesOnceBehindAFullImmunityThatRunsOut()
+    {
+        var user = Fighter(Sides.Heroes, skillSlots: 3, buffs: true);
+        var murderer = Fighter(Sides.Enemies, 1f);
+        var health = user.characterHealth!;
+        var rebirth = Template(n =>
+        {
+            var r = n.AddComponent<SkillRespawnPassive>();
+            r.Pct = Arg(30f);
+            r.value = Arg(50f);
+            r.immunityTime = 1f;
+        });
+        Spawn(rebirth, user);
+
+        health.Damage(5000f, false, false, murderer, true, null, false);
+        Assert.True(health.isAlive);
+        Assert.Equal(350f, health.HP);
+        Assert.Equal(1, CountSpawns.Of("slot2"));
+
+        // Shielded from both kinds of hit while the immunity lasts; a direct hit is never stopped.
+        health.Damage(500f, false, false, murderer, false, null, false);
+        health.Damage(500f, true, false, murderer, false, null, false);
+        Assert.Equal(350f, health.HP);
+
+        for (var i = 0; i < 12; i++)
+        {
+            _f.Harness.Frame();
+        }
+        Assert.False(user.characterBuff!.buffImmunityPhysics.isAffect);
+        health.Damage(5000f, false, false, murderer, false, null, false);
+        Assert.False(health.isAlive);
     }
 
     [Theory]
