@@ -1,3 +1,4 @@
+using System.Reflection;
 using Battle;
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
@@ -64,6 +65,43 @@ sealed class BattleFixture : IDisposable
         Harness.World.Scenes.Active.AddRoot(node);
         return manager;
     }
+
+    /// <summary>
+    /// The battle scene's event hub and layers, and a "Pools" root with the named pools, as the battle scene holds
+    /// them; the hub is given so that a test may listen to it.
+    /// </summary>
+    public GameEvent Scene(params string[] pools) => Scene(Harness, pools);
+
+    public static GameEvent Scene(ClientHarness harness, params string[] pools)
+    {
+        var scene = new Node("Scene");
+        var events = scene.AddComponent<GameEvent>();
+        scene.AddComponent<LayerManager>();
+        harness.World.Scenes.Active.AddRoot(scene);
+        harness.World.Scenes.Active.AddRoot(Pools(pools));
+        return events;
+    }
+
+    /// <summary>A "Pools" node, not yet in the scene, with a pool of each name; more is done to each pool's node.</summary>
+    public static Node Pools(IEnumerable<string> names, Action<Node>? more = null)
+    {
+        var pools = new Node("Pools");
+        foreach (var name in names)
+        {
+            var node = new Node(name);
+            var pool = node.AddComponent<ZyrUtility.Pool>();
+            // The scene's templates name their pools; a test's pools are made bare.
+            PoolName.SetValue(pool, name);
+            more?.Invoke(node);
+            node.SetParent(pools, false);
+        }
+        return pools;
+    }
+
+    static readonly FieldInfo PoolName = typeof(ZyrUtility.Pool).GetField(
+        "_name",
+        BindingFlags.NonPublic | BindingFlags.Instance
+    )!;
 
     /// <summary>The events of the bus, in order.</summary>
     public List<(EventEnum Type, object[] Args)> Listen()

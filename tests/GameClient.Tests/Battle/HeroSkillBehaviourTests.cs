@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Battle;
 using Corvane.Engine.Core;
 using GameClient.Tests.Core;
@@ -14,21 +13,7 @@ public sealed class HeroSkillBehaviourTests : IDisposable
 
     public HeroSkillBehaviourTests()
     {
-        var scene = new Node("Scene");
-        scene.AddComponent<GameEvent>();
-        scene.AddComponent<LayerManager>();
-        _f.Harness.World.Scenes.Active.AddRoot(scene);
-        var pools = new Node("Pools");
-        foreach (var name in new[] { global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool })
-        {
-            var node = new Node(name);
-            var pool = node.AddComponent<ZyrUtility.Pool>();
-            typeof(ZyrUtility.Pool)
-                .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
-                .SetValue(pool, name);
-            node.SetParent(pools, false);
-        }
-        _f.Harness.World.Scenes.Active.AddRoot(pools);
+        _f.Scene(global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool);
         _f.Harness.Frame();
         CountSpawns.Counts.Clear();
     }

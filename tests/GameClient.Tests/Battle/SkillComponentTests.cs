@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Battle;
 using Corvane.Engine.Core;
 using GameClient.Tests.Core;
@@ -18,23 +17,9 @@ public sealed class SkillComponentTests : IDisposable
 
     public SkillComponentTests()
     {
-        var scene = new Node("Scene");
-        var events = scene.AddComponent<GameEvent>();
-        scene.AddComponent<LayerManager>();
-        _f.Harness.World.Scenes.Active.AddRoot(scene);
+        var events = _f.Scene(global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool);
         // Subscribed once the hub is in the scene, which starts it with an empty handler.
         events.onCharacterHurt += (murderer, sufferer, damage, _, _, _, _) => _hurt.Add((sufferer!, damage, murderer));
-        var pools = new Node("Pools");
-        foreach (var name in new[] { global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool })
-        {
-            var node = new Node(name);
-            var pool = node.AddComponent<ZyrUtility.Pool>();
-            typeof(ZyrUtility.Pool)
-                .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
-                .SetValue(pool, name);
-            node.SetParent(pools, false);
-        }
-        _f.Harness.World.Scenes.Active.AddRoot(pools);
         // A frame, so that the hub and the pools have started.
         _f.Harness.Frame();
     }

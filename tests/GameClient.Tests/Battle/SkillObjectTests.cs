@@ -1,4 +1,3 @@
-using System.Reflection;
 using Battle;
 using Corvane.Engine.Core;
 using GameClient.Tests.Core;
@@ -21,21 +20,7 @@ public sealed class SkillObjectTests : IDisposable
 
     public SkillObjectTests()
     {
-        var scene = new Node("Scene");
-        scene.AddComponent<GameEvent>();
-        scene.AddComponent<LayerManager>();
-        _f.Harness.World.Scenes.Active.AddRoot(scene);
-        var pools = new Node("Pools");
-        foreach (var name in new[] { global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool })
-        {
-            var node = new Node(name);
-            var pool = node.AddComponent<ZyrUtility.Pool>();
-            typeof(ZyrUtility.Pool)
-                .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
-                .SetValue(pool, name);
-            node.SetParent(pools, false);
-        }
-        _f.Harness.World.Scenes.Active.AddRoot(pools);
+        _f.Scene(global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool);
     }
 
     public void Dispose()
