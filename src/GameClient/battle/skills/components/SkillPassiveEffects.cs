@@ -301,7 +301,7 @@ public sealed class Skill_KillCharacterWhoLowHP : SkillBaseAssist
     {
         if (affectIndex == SkillAffectIndex.AffectIndex_6)
         {
-            // TODO(scripting): the scene object's script function "onSkillEffect" with the character
+            SkillScriptHook.OnSkillEffect(this, c);
             return;
         }
         if (c.characterHealth is { HPMax: > 0f } h && hpPct.Value(Skill) > h.HP * 100f / h.HPMax)
