@@ -200,5 +200,5 @@ public sealed class SkillCameraShake : SkillBaseAssist
             ?.Shake(numberOfShakes, shakeAmount, rotationAmount, distance, speed, decay, 1f, multiplyByTimeScale, null);
 }
 
-// TODO(skills): SkillAddSimpleReboundBuff and SkillAddSimpleSlienceBuff, the effects that add a damage-reflecting or
+// TODO(battle): SkillAddSimpleReboundBuff and SkillAddSimpleSlienceBuff, the effects that add a damage-reflecting or
 // a silencing buff to each character handed to their slot, once the simple buffs exist
