@@ -103,6 +103,29 @@ sealed class BattleFixture : IDisposable
         BindingFlags.NonPublic | BindingFlags.Instance
     )!;
 
+    /// <summary>
+    /// A fighter of that side at x on the road, of Brannoc's record, with a life of 1000 filled to hp; more is done to
+    /// it before it enters the scene. It is in the registry of characters.
+    /// </summary>
+    public CharacterState Fighter(CharacterUnion side, float x = 0f, float hp = 1000f, Action<Character>? more = null)
+    {
+        var node = new Node("Fighter" + side) { Position = new System.Numerics.Vector3(x, 0, 0) };
+        var root = node.AddComponent<Character>();
+        root.characterState = node.AddComponent<CharacterState>();
+        root.characterAttack = node.AddComponent<CharacterAttack>();
+        root.characterHealth = node.AddComponent<CharacterHealth>();
+        root.characterState.heroInfo = new HeroInfo(Brannoc, 1, 1, 1, 0, 0);
+        root.characterState.union = side;
+        root.characterAttack.allyUnion = side;
+        root.characterAttack.enemyUnion = side == Sides.Heroes ? Sides.Enemies : Sides.Heroes;
+        more?.Invoke(root);
+        Harness.World.Scenes.Active.AddRoot(node);
+        root.characterHealth.HPMax = 1000f;
+        root.characterHealth.SetHPSafe(hp);
+        CharacterManager.TryAddCharacter(root.characterState);
+        return root.characterState;
+    }
+
     /// <summary>The events of the bus, in order.</summary>
     public List<(EventEnum Type, object[] Args)> Listen()
     {

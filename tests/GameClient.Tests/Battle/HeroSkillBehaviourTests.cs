@@ -24,40 +24,31 @@ public sealed class HeroSkillBehaviourTests : IDisposable
         _f.Dispose();
     }
 
-    CharacterState Fighter(CharacterUnion side, float x = 0f, int skillSlots = 0, bool buffs = false)
-    {
-        var node = new Node("Fighter" + side) { Position = new Vector3(x, 0, 0) };
-        var root = node.AddComponent<Character>();
-        root.characterState = node.AddComponent<CharacterState>();
-        root.characterAttack = node.AddComponent<CharacterAttack>();
-        root.characterHealth = node.AddComponent<CharacterHealth>();
-        root.characterSkill = node.AddComponent<CharacterSkill>();
-        if (buffs)
-        {
-            root.characterBuff = node.AddComponent<CharacterBuff>();
-        }
-        root.characterState.heroInfo = new HeroInfo(BattleFixture.Brannoc, 1, 1, 1, 0, 0);
-        root.characterState.union = side;
-        root.characterAttack.allyUnion = side;
-        root.characterAttack.enemyUnion = side == Sides.Heroes ? Sides.Enemies : Sides.Heroes;
-        for (var i = 0; i < skillSlots; i++)
-        {
-            root.characterSkill.skillSlots.Add(
-                new CharacterSkillSlot
+    CharacterState Fighter(CharacterUnion side, float x = 0f, int skillSlots = 0, bool buffs = false) =>
+        _f.Fighter(
+            side,
+            x,
+            more: root =>
+            {
+                root.characterSkill = root.Node.AddComponent<CharacterSkill>();
+                if (buffs)
                 {
-                    index = i,
-                    CD = 5f,
-                    Owner = root.characterSkill,
-                    skillObject = Counted("slot" + i),
+                    root.characterBuff = root.Node.AddComponent<CharacterBuff>();
                 }
-            );
-        }
-        _f.Harness.World.Scenes.Active.AddRoot(node);
-        root.characterHealth.HPMax = 1000f;
-        root.characterHealth.SetHPSafe(1000f);
-        CharacterManager.TryAddCharacter(root.characterState);
-        return root.characterState;
-    }
+                for (var i = 0; i < skillSlots; i++)
+                {
+                    root.characterSkill.skillSlots.Add(
+                        new CharacterSkillSlot
+                        {
+                            index = i,
+                            CD = 5f,
+                            Owner = root.characterSkill,
+                            skillObject = Counted("slot" + i),
+                        }
+                    );
+                }
+            }
+        );
 
     static SkillBase Template(Action<Node> more, string name = "Skill")
     {

@@ -30,23 +30,7 @@ public sealed class SkillComponentTests : IDisposable
         _f.Dispose();
     }
 
-    CharacterState Fighter(CharacterUnion side, float x = 0f, float hp = 1000f)
-    {
-        var node = new Node("Fighter" + side) { Position = new Vector3(x, 0, 0) };
-        var root = node.AddComponent<Character>();
-        root.characterState = node.AddComponent<CharacterState>();
-        root.characterAttack = node.AddComponent<CharacterAttack>();
-        root.characterHealth = node.AddComponent<CharacterHealth>();
-        root.characterState.heroInfo = new HeroInfo(BattleFixture.Brannoc, 1, 1, 1, 0, 0);
-        root.characterState.union = side;
-        root.characterAttack.allyUnion = side;
-        root.characterAttack.enemyUnion = side == Sides.Heroes ? Sides.Enemies : Sides.Heroes;
-        _f.Harness.World.Scenes.Active.AddRoot(node);
-        root.characterHealth.HPMax = 1000f;
-        root.characterHealth.SetHPSafe(hp);
-        CharacterManager.TryAddCharacter(root.characterState);
-        return root.characterState;
-    }
+    CharacterState Fighter(CharacterUnion side, float x = 0f, float hp = 1000f) => _f.Fighter(side, x, hp);
 
     /// <summary>A template: the skill, what the test adds, then recorders on slots 1 to 3.</summary>
     static SkillBase Template(AffectUnionType type, Action<Node> more)
