@@ -1,4 +1,3 @@
-using System.Numerics;
 using Battle;
 using Corvane.Engine.Core;
 using GameClient.Tests.Core;
