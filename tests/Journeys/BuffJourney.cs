@@ -11,7 +11,7 @@ namespace Corvane.Journeys;
 /// heroes back behind its stone skin, a taunted hero ignores the player's taps, and the next wave's walk clears the
 /// heroes' debuffs.
 /// </summary>
-public class BuffJourney
+public class BuffJourney(ITestOutputHelper output)
 {
     /// <summary>Seconds within which a buff counts as just landed.</summary>
     const float Fresh = 0.2f;
@@ -218,6 +218,7 @@ public class BuffJourney
         var mended = Enemy.enemies.First(e => e.characterBuff!.buffHoldCures.Count > 0);
         var heal = NextTick(journey, mended, mended.characterBuff!.buffHoldCures[0]);
         Assert.True(heal >= HealTick, "a heal tick of " + heal);
+        output.WriteLine($"poison tick {poison:0} on {hexed.Name}, heal tick {heal:0} on {mended.Name}");
         Assert.Contains("Dodge up", Texts());
 
         // The bog goblin lunges at its hero and slows it.
