@@ -164,6 +164,9 @@ public class BuffJourney(ITestOutputHelper output)
         Assert.Contains("Taunted", Texts());
         Assert.All(taunted, e => Assert.True(e.characterBuff!.buffSarcasm.effectObject!.ActiveInHierarchy));
         Assert.Contains("Unstoppable", Texts());
+        // And turns a fifth of each blow back for a while.
+        Assert.Contains("Thorns", Texts());
+        Assert.NotNull(brannoc.c!.Node.GetComponent<SimpleReboundBuff>());
         journey.Shot("buffs.oakwall");
         // A taunted goblin turns on Brannoc as soon as it picks its next target.
         journey.StepUntil(
