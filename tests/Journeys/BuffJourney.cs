@@ -11,10 +11,52 @@ namespace Corvane.Journeys;
 /// heroes back behind its stone skin, a taunted hero ignores the player's taps, and the next wave's walk clears the
 /// heroes' debuffs.
 /// </summary>
-public class BuffJourney
+public class BuffJourney(ITestOutputHelper output)
 {
     /// <summary>Seconds within which a buff counts as just landed.</summary>
     const float Fresh = 0.2f;
+
+    /// <summary>
+    /// The least a tick of the hex's poison takes and of the chant's heal mends: over their four seconds about a
+    /// tenth of a first-level hero's life, and half a first-level goblin's.
+    /// </summary>
+    const float PoisonTick = 150f;
+    const float HealTick = 360f;
+
+    /// <summary>
+    /// The change of the target's life at the next tick of its over-time entry, with everyone held meanwhile so
+    /// that nothing else moves it.
+    /// </summary>
+    static float NextTick(Journey journey, CharacterCom target, BuffHoldOverTime entry)
+    {
+        var everyone = CharacterManager.allCharacters.Values.SelectMany(l => l).ToList();
+        foreach (var c in everyone)
+        {
+            c.characterState!.Hold();
+        }
+        try
+        {
+            var last = entry.timerInterval;
+            for (var frame = 0; frame < 120; frame++)
+            {
+                var before = target.characterHealth!.HP;
+                journey.Step();
+                if (entry.timerInterval < last)
+                {
+                    return target.characterHealth.HP - before;
+                }
+                last = entry.timerInterval;
+            }
+            throw new TimeoutException("the entry never ticked");
+        }
+        finally
+        {
+            foreach (var c in everyone)
+            {
+                c.characterState!.UnHold();
+            }
+        }
+    }
 
     static CharacterCom First(int id) =>
         CharacterManager.allCharacters.Values.SelectMany(l => l).First(c => c.characterState!.heroInfo!.Data!.ID == id);
@@ -122,6 +164,9 @@ public class BuffJourney
         Assert.Contains("Taunted", Texts());
         Assert.All(taunted, e => Assert.True(e.characterBuff!.buffSarcasm.effectObject!.ActiveInHierarchy));
         Assert.Contains("Unstoppable", Texts());
+        // And turns a fifth of each blow back for a while.
+        Assert.Contains("Thorns", Texts());
+        Assert.NotNull(brannoc.c!.Node.GetComponent<SimpleReboundBuff>());
         journey.Shot("buffs.oakwall");
         // A taunted goblin turns on Brannoc as soon as it picks its next target.
         journey.StepUntil(
@@ -154,13 +199,14 @@ public class BuffJourney
         Assert.Contains("Attack down", Texts());
         Assert.Contains("Exposed", Texts());
         journey.Shot("buffs.hex");
-        journey.StepSeconds(1.2);
+        var poison = -NextTick(journey, hexed, hexBuffs.buffHoldDamages[0]);
+        Assert.True(poison >= PoisonTick, "a poison tick of " + poison);
         Assert.True(hexed.characterHealth.HP < life);
 
         // The chant mends every goblin standing, a heal every second, and makes them nimble.
         foreach (var goblin in Enemy.enemies)
         {
-            goblin.characterHealth!.HP -= 200f;
+            goblin.characterHealth!.HP -= 10 * HealTick;
         }
         Cast(
             journey,
@@ -172,6 +218,10 @@ public class BuffJourney
             Enemy.enemies.Where(e => e.characterHealth!.isAlive),
             e => Assert.Single(e.characterBuff!.buffHoldCures)
         );
+        var mended = Enemy.enemies.First(e => e.characterBuff!.buffHoldCures.Count > 0);
+        var heal = NextTick(journey, mended, mended.characterBuff!.buffHoldCures[0]);
+        Assert.True(heal >= HealTick, "a heal tick of " + heal);
+        output.WriteLine($"poison tick {poison:0} on {hexed.Name}, heal tick {heal:0} on {mended.Name}");
         Assert.Contains("Dodge up", Texts());
 
         // The bog goblin lunges at its hero and slows it.

@@ -68,6 +68,8 @@ public class CampaignModeJourney
         journey.Step(2);
         Assert.Equal(2, ActiveHud<DropItem>());
         Assert.True(Client.Game.GameInfo.Reward.GoldReward > gold);
+        // The coin counter pulses as the gold comes in.
+        Assert.True(CoinIcon.ins!.timer < CoinIcon.ins.time);
         Assert.Equal(3, ActiveEffects<PotionHp>());
 
         // Between the waves the next area opens, the clock stands and the heroes are walked on through the door.

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Battle;
 using Corvane.Engine.Core;
 using GameClient.Tests.Core;
@@ -31,18 +30,7 @@ public sealed class ArtifactSkillEffectTests : IDisposable
 
     public ArtifactSkillEffectTests()
     {
-        var scene = new Node("Scene");
-        scene.AddComponent<GameEvent>();
-        scene.AddComponent<LayerManager>();
-        _f.Harness.World.Scenes.Active.AddRoot(scene);
-        var pools = new Node("Pools");
-        var node = new Node(global::Battle.Pool.SkillPool);
-        var pool = node.AddComponent<ZyrUtility.Pool>();
-        typeof(ZyrUtility.Pool)
-            .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
-            .SetValue(pool, global::Battle.Pool.SkillPool);
-        node.SetParent(pools, false);
-        _f.Harness.World.Scenes.Active.AddRoot(pools);
+        BattleFixture.Scene(_f.Harness, global::Battle.Pool.SkillPool);
     }
 
     public void Dispose()

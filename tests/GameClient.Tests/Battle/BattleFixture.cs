@@ -1,3 +1,4 @@
+using System.Reflection;
 using Battle;
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
@@ -63,6 +64,66 @@ sealed class BattleFixture : IDisposable
         var manager = node.AddComponent<GameManager>();
         Harness.World.Scenes.Active.AddRoot(node);
         return manager;
+    }
+
+    /// <summary>
+    /// The battle scene's event hub and layers, and a "Pools" root with the named pools, as the battle scene holds
+    /// them; the hub is given so that a test may listen to it.
+    /// </summary>
+    public GameEvent Scene(params string[] pools) => Scene(Harness, pools);
+
+    public static GameEvent Scene(ClientHarness harness, params string[] pools)
+    {
+        var scene = new Node("Scene");
+        var events = scene.AddComponent<GameEvent>();
+        scene.AddComponent<LayerManager>();
+        harness.World.Scenes.Active.AddRoot(scene);
+        harness.World.Scenes.Active.AddRoot(Pools(pools));
+        return events;
+    }
+
+    /// <summary>A "Pools" node, not yet in the scene, with a pool of each name; more is done to each pool's node.</summary>
+    public static Node Pools(IEnumerable<string> names, Action<Node>? more = null)
+    {
+        var pools = new Node("Pools");
+        foreach (var name in names)
+        {
+            var node = new Node(name);
+            var pool = node.AddComponent<ZyrUtility.Pool>();
+            // The scene's templates name their pools; a test's pools are made bare.
+            PoolName.SetValue(pool, name);
+            more?.Invoke(node);
+            node.SetParent(pools, false);
+        }
+        return pools;
+    }
+
+    static readonly FieldInfo PoolName = typeof(ZyrUtility.Pool).GetField(
+        "_name",
+        BindingFlags.NonPublic | BindingFlags.Instance
+    )!;
+
+    /// <summary>
+    /// A fighter of that side at x on the road, of Brannoc's record, with a life of 1000 filled to hp; more is done to
+    /// it before it enters the scene. It is in the registry of characters.
+    /// </summary>
+    public CharacterState Fighter(CharacterUnion side, float x = 0f, float hp = 1000f, Action<Character>? more = null)
+    {
+        var node = new Node("Fighter" + side) { Position = new System.Numerics.Vector3(x, 0, 0) };
+        var root = node.AddComponent<Character>();
+        root.characterState = node.AddComponent<CharacterState>();
+        root.characterAttack = node.AddComponent<CharacterAttack>();
+        root.characterHealth = node.AddComponent<CharacterHealth>();
+        root.characterState.heroInfo = new HeroInfo(Brannoc, 1, 1, 1, 0, 0);
+        root.characterState.union = side;
+        root.characterAttack.allyUnion = side;
+        root.characterAttack.enemyUnion = side == Sides.Heroes ? Sides.Enemies : Sides.Heroes;
+        more?.Invoke(root);
+        Harness.World.Scenes.Active.AddRoot(node);
+        root.characterHealth.HPMax = 1000f;
+        root.characterHealth.SetHPSafe(hp);
+        CharacterManager.TryAddCharacter(root.characterState);
+        return root.characterState;
     }
 
     /// <summary>The events of the bus, in order.</summary>

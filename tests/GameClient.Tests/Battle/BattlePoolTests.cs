@@ -13,25 +13,11 @@ public sealed class BattlePoolTests : IDisposable
 
     public BattlePoolTests()
     {
-        var pools = new Node("Pools");
+        var pools = BattleFixture.Pools(
+            [global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool, global::Battle.Pool.HudPool],
+            node => node.AddComponent<CleanPoolWhenLoad>()
+        );
         pools.AddComponent<DontDestroyThis>();
-        foreach (
-            var name in new[]
-            {
-                global::Battle.Pool.SkillPool,
-                global::Battle.Pool.EffectPool,
-                global::Battle.Pool.HudPool,
-            }
-        )
-        {
-            var node = new Node(name);
-            var pool = node.AddComponent<ZyrUtility.Pool>();
-            typeof(ZyrUtility.Pool)
-                .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
-                .SetValue(pool, name);
-            node.AddComponent<CleanPoolWhenLoad>();
-            node.SetParent(pools, false);
-        }
         _f.Harness.World.Scenes.Active.AddRoot(pools);
     }
 

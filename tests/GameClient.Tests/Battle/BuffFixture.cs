@@ -17,21 +17,7 @@ sealed class BuffFixture : IDisposable
 
     public BuffFixture()
     {
-        var scene = new Node("Scene");
-        Events = scene.AddComponent<GameEvent>();
-        scene.AddComponent<LayerManager>();
-        Add(scene);
-        var pools = new Node("Pools");
-        foreach (var name in new[] { global::Battle.Pool.HudPool, global::Battle.Pool.SkillPool })
-        {
-            var node = new Node(name);
-            var pool = node.AddComponent<ZyrUtility.Pool>();
-            typeof(ZyrUtility.Pool)
-                .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
-                .SetValue(pool, name);
-            node.SetParent(pools, false);
-        }
-        Add(pools);
+        Events = F.Scene(global::Battle.Pool.HudPool, global::Battle.Pool.SkillPool);
         var hud = new Node("HUDRoot");
         hud.AddComponent<HUDRoot>();
         Add(hud);

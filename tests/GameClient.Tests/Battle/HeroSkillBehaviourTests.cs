@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Battle;
 using Corvane.Engine.Core;
 using GameClient.Tests.Core;
@@ -14,21 +13,7 @@ public sealed class HeroSkillBehaviourTests : IDisposable
 
     public HeroSkillBehaviourTests()
     {
-        var scene = new Node("Scene");
-        scene.AddComponent<GameEvent>();
-        scene.AddComponent<LayerManager>();
-        _f.Harness.World.Scenes.Active.AddRoot(scene);
-        var pools = new Node("Pools");
-        foreach (var name in new[] { global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool })
-        {
-            var node = new Node(name);
-            var pool = node.AddComponent<ZyrUtility.Pool>();
-            typeof(ZyrUtility.Pool)
-                .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
-                .SetValue(pool, name);
-            node.SetParent(pools, false);
-        }
-        _f.Harness.World.Scenes.Active.AddRoot(pools);
+        _f.Scene(global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool);
         _f.Harness.Frame();
         CountSpawns.Counts.Clear();
     }
@@ -39,36 +24,31 @@ public sealed class HeroSkillBehaviourTests : IDisposable
         _f.Dispose();
     }
 
-    CharacterState Fighter(CharacterUnion side, float x = 0f, int skillSlots = 0)
-    {
-        var node = new Node("Fighter" + side) { Position = new Vector3(x, 0, 0) };
-        var root = node.AddComponent<Character>();
-        root.characterState = node.AddComponent<CharacterState>();
-        root.characterAttack = node.AddComponent<CharacterAttack>();
-        root.characterHealth = node.AddComponent<CharacterHealth>();
-        root.characterSkill = node.AddComponent<CharacterSkill>();
-        root.characterState.heroInfo = new HeroInfo(BattleFixture.Brannoc, 1, 1, 1, 0, 0);
-        root.characterState.union = side;
-        root.characterAttack.allyUnion = side;
-        root.characterAttack.enemyUnion = side == Sides.Heroes ? Sides.Enemies : Sides.Heroes;
-        for (var i = 0; i < skillSlots; i++)
-        {
-            root.characterSkill.skillSlots.Add(
-                new CharacterSkillSlot
+    CharacterState Fighter(CharacterUnion side, float x = 0f, int skillSlots = 0, bool buffs = false) =>
+        _f.Fighter(
+            side,
+            x,
+            more: root =>
+            {
+                root.characterSkill = root.Node.AddComponent<CharacterSkill>();
+                if (buffs)
                 {
-                    index = i,
-                    CD = 5f,
-                    Owner = root.characterSkill,
-                    skillObject = Counted("slot" + i),
+                    root.characterBuff = root.Node.AddComponent<CharacterBuff>();
                 }
-            );
-        }
-        _f.Harness.World.Scenes.Active.AddRoot(node);
-        root.characterHealth.HPMax = 1000f;
-        root.characterHealth.SetHPSafe(1000f);
-        CharacterManager.TryAddCharacter(root.characterState);
-        return root.characterState;
-    }
+                for (var i = 0; i < skillSlots; i++)
+                {
+                    root.characterSkill.skillSlots.Add(
+                        new CharacterSkillSlot
+                        {
+                            index = i,
+                            CD = 5f,
+                            Owner = root.characterSkill,
+                            skillObject = Counted("slot" + i),
+                        }
+                    );
+                }
+            }
+        );
 
     static SkillBase Template(Action<Node> more, string name = "Skill")
     {
@@ -263,6 +243,40 @@ public sealed class HeroSkillBehaviourTests : IDisposable
         other.characterHealth!.Damage(5000f, false, false, murderer, true, null, false);
         Assert.False(other.characterHealth.isAlive);
         Assert.Equal(1, CountSpawns.Of("slot2"));
+    }
+
+    [Fact]
+    public void TheRebirthPassiveSavesOnceBehindAFullImmunityThatRunsOut()
+    {
+        var user = Fighter(Sides.Heroes, skillSlots: 3, buffs: true);
+        var murderer = Fighter(Sides.Enemies, 1f);
+        var health = user.characterHealth!;
+        var rebirth = Template(n =>
+        {
+            var r = n.AddComponent<SkillRespawnPassive>();
+            r.Pct = Arg(30f);
+            r.value = Arg(50f);
+            r.immunityTime = 1f;
+        });
+        Spawn(rebirth, user);
+
+        health.Damage(5000f, false, false, murderer, true, null, false);
+        Assert.True(health.isAlive);
+        Assert.Equal(350f, health.HP);
+        Assert.Equal(1, CountSpawns.Of("slot2"));
+
+        // Shielded from both kinds of hit while the immunity lasts; a direct hit is never stopped.
+        health.Damage(500f, false, false, murderer, false, null, false);
+        health.Damage(500f, true, false, murderer, false, null, false);
+        Assert.Equal(350f, health.HP);
+
+        for (var i = 0; i < 12; i++)
+        {
+            _f.Harness.Frame();
+        }
+        Assert.False(user.characterBuff!.buffImmunityPhysics.isAffect);
+        health.Damage(5000f, false, false, murderer, false, null, false);
+        Assert.False(health.isAlive);
     }
 
     [Theory]

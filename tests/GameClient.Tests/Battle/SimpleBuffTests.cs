@@ -80,4 +80,57 @@ public sealed class SimpleBuffTests : IDisposable
         _f.Seconds(time + 0.25);
         Assert.NotNull(BuffImmunityMagic.ImmunityMagic(c, 5f, 100f, 0f, null));
     }
+
+    [Theory]
+    // the flat and the share reflected → the text shown
+    [InlineData(50f, 20f, true)]
+    [InlineData(0f, 0f, false)]
+    public void A_rebound_skill_gives_each_character_of_its_slot_a_rebound_of_its_own(
+        float flat,
+        float share,
+        bool text
+    )
+    {
+        var user = _f.Fighter();
+        var foe = _f.Fighter(Sides.Enemies);
+        var skill = _f.Skill(
+            user,
+            default,
+            null,
+            new SkillAddSimpleReboundBuff
+            {
+                time = new SkillArg { manualValue = 1f },
+                reboundDamage = new SkillArg { manualValue = flat },
+                percent = new SkillArg { manualValue = share },
+                buffEffect = "",
+            }
+        );
+        // Two hand-overs, two buffs: both answer a hit.
+        skill.Affect(SkillAffectIndex.AffectIndex_1, user, false);
+        skill.Affect(SkillAffectIndex.AffectIndex_1, user, false);
+        Assert.Equal(text ? ["buff: Thorns", "buff: Thorns"] : [], _f.TakeTexts());
+        _f.Seconds(0.25);
+        user.characterHealth!.Damage(500f, false, false, foe, true, null, false);
+        Assert.Equal(1000f - 2 * (flat + share / 100f * 500f), foe.characterHealth!.HP);
+    }
+
+    [Fact]
+    public void A_silence_skill_breaks_off_the_cast_of_each_character_of_its_slot_for_its_time()
+    {
+        var user = _f.Fighter(Sides.Enemies);
+        var c = _f.Fighter();
+        c.characterSkill!.skillSlots.Add(new CharacterSkillSlot());
+        var skill = _f.Skill(
+            user,
+            default,
+            null,
+            new SkillAddSimpleSlienceBuff { time = new SkillArg { manualValue = 1f } }
+        );
+        skill.Affect(SkillAffectIndex.AffectIndex_1, c, false);
+        Assert.Equal(["debuff: Silenced"], _f.TakeTexts());
+        _f.Seconds(0.25);
+        Assert.True(c.characterSkill.silent);
+        _f.Seconds(1);
+        Assert.False(c.characterSkill.silent);
+    }
 }

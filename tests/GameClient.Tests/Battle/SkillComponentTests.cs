@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Reflection;
 using Battle;
 using Corvane.Engine.Core;
 using GameClient.Tests.Core;
@@ -18,23 +16,9 @@ public sealed class SkillComponentTests : IDisposable
 
     public SkillComponentTests()
     {
-        var scene = new Node("Scene");
-        var events = scene.AddComponent<GameEvent>();
-        scene.AddComponent<LayerManager>();
-        _f.Harness.World.Scenes.Active.AddRoot(scene);
+        var events = _f.Scene(global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool);
         // Subscribed once the hub is in the scene, which starts it with an empty handler.
         events.onCharacterHurt += (murderer, sufferer, damage, _, _, _, _) => _hurt.Add((sufferer!, damage, murderer));
-        var pools = new Node("Pools");
-        foreach (var name in new[] { global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool })
-        {
-            var node = new Node(name);
-            var pool = node.AddComponent<ZyrUtility.Pool>();
-            typeof(ZyrUtility.Pool)
-                .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
-                .SetValue(pool, name);
-            node.SetParent(pools, false);
-        }
-        _f.Harness.World.Scenes.Active.AddRoot(pools);
         // A frame, so that the hub and the pools have started.
         _f.Harness.Frame();
     }
@@ -45,23 +29,7 @@ public sealed class SkillComponentTests : IDisposable
         _f.Dispose();
     }
 
-    CharacterState Fighter(CharacterUnion side, float x = 0f, float hp = 1000f)
-    {
-        var node = new Node("Fighter" + side) { Position = new Vector3(x, 0, 0) };
-        var root = node.AddComponent<Character>();
-        root.characterState = node.AddComponent<CharacterState>();
-        root.characterAttack = node.AddComponent<CharacterAttack>();
-        root.characterHealth = node.AddComponent<CharacterHealth>();
-        root.characterState.heroInfo = new HeroInfo(BattleFixture.Brannoc, 1, 1, 1, 0, 0);
-        root.characterState.union = side;
-        root.characterAttack.allyUnion = side;
-        root.characterAttack.enemyUnion = side == Sides.Heroes ? Sides.Enemies : Sides.Heroes;
-        _f.Harness.World.Scenes.Active.AddRoot(node);
-        root.characterHealth.HPMax = 1000f;
-        root.characterHealth.SetHPSafe(hp);
-        CharacterManager.TryAddCharacter(root.characterState);
-        return root.characterState;
-    }
+    CharacterState Fighter(CharacterUnion side, float x = 0f, float hp = 1000f) => _f.Fighter(side, x, hp);
 
     /// <summary>A template: the skill, what the test adds, then recorders on slots 1 to 3.</summary>
     static SkillBase Template(AffectUnionType type, Action<Node> more)

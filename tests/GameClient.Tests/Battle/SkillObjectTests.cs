@@ -1,4 +1,3 @@
-using System.Reflection;
 using Battle;
 using Corvane.Engine.Core;
 using GameClient.Tests.Core;
@@ -21,21 +20,7 @@ public sealed class SkillObjectTests : IDisposable
 
     public SkillObjectTests()
     {
-        var scene = new Node("Scene");
-        scene.AddComponent<GameEvent>();
-        scene.AddComponent<LayerManager>();
-        _f.Harness.World.Scenes.Active.AddRoot(scene);
-        var pools = new Node("Pools");
-        foreach (var name in new[] { global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool })
-        {
-            var node = new Node(name);
-            var pool = node.AddComponent<ZyrUtility.Pool>();
-            typeof(ZyrUtility.Pool)
-                .GetField("_name", BindingFlags.NonPublic | BindingFlags.Instance)!
-                .SetValue(pool, name);
-            node.SetParent(pools, false);
-        }
-        _f.Harness.World.Scenes.Active.AddRoot(pools);
+        _f.Scene(global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool);
     }
 
     public void Dispose()
@@ -46,21 +31,9 @@ public sealed class SkillObjectTests : IDisposable
 
     CharacterState Fighter(CharacterUnion side, float dodge = 0f, float x = 0f)
     {
-        var node = new Node("Fighter" + side) { Position = new System.Numerics.Vector3(x, 0, 0) };
-        var root = node.AddComponent<Character>();
-        root.characterState = node.AddComponent<CharacterState>();
-        root.characterAttack = node.AddComponent<CharacterAttack>();
-        root.characterHealth = node.AddComponent<CharacterHealth>();
-        root.characterState.heroInfo = new HeroInfo(BattleFixture.Brannoc, 1, 1, 1, 0, 0);
-        root.characterState.union = side;
-        root.characterAttack.allyUnion = side;
-        root.characterAttack.enemyUnion = side == Sides.Heroes ? Sides.Enemies : Sides.Heroes;
-        _f.Harness.World.Scenes.Active.AddRoot(node);
-        root.characterHealth.HPMax = 1000f;
-        root.characterHealth.SetHPSafe(1000f);
-        root.characterHealth.dodge = dodge;
-        CharacterManager.TryAddCharacter(root.characterState);
-        return root.characterState;
+        var fighter = _f.Fighter(side, x);
+        fighter.characterHealth!.dodge = dodge;
+        return fighter;
     }
 
     /// <summary>A template: the skill first, then what the test adds, then effects on slots 1 and 2.</summary>

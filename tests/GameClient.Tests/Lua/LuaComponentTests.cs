@@ -39,6 +39,9 @@ public sealed class LuaComponentTests
             function Test.Mover:OnLateFrame() note(self, "late") end
             function Test.Mover:OnDisabled() note(self, "disabled") end
             function Test.Mover:OnDestroyed() note(self, "destroyed") end
+
+            Class("Test.Hook")
+            function Test.Hook:onSkillEffect(c) note(self, "effect on " .. c.Node.Name) end
             """,
     };
 
@@ -183,6 +186,28 @@ public sealed class LuaComponentTests
             log.Errors
         );
         h.Frame();
+    }
+
+    [Fact]
+    public async Task A_skill_effects_sixth_slot_hands_its_character_to_the_script_on_its_node()
+    {
+        await using var h = await LuaHarness.StartAsync(content: s_content);
+        var node = new Node("Skill");
+        var hook = node.AddComponent<LuaComponent>();
+        hook.Class = "Test.Hook";
+        hook.LuaAsm = "LuaTest";
+        var cure = node.AddComponent<global::Battle.SkillCureSimple>();
+        cure.affectIndex = global::Battle.SkillAffectIndex.AffectIndex_6;
+        var kill = node.AddComponent<global::Battle.Skill_KillCharacterWhoLowHP>();
+        kill.affectIndex = global::Battle.SkillAffectIndex.AffectIndex_6;
+        h.World.Scenes.Active.AddRoot(node);
+        var target = h.World.CreateNode("Goblin").AddComponent<global::Battle.CharacterHealth>();
+
+        cure.HandledoSkillAffect(target);
+        kill.HandledoSkillAffect(target);
+        Assert.Equal(["effect on Goblin", "effect on Goblin"], Log(LuaApp.Ins.lua!));
+        // Neither healed nor killed: the slot is the script's alone.
+        Assert.True(target.isAlive);
     }
 
     static List<string?> Log(Corvane.Engine.Scripting.LuaEnvironment env, int from = 0)

@@ -204,7 +204,18 @@ public sealed class GameModeDefense : GameModeBase
         StartCoroutine(CampaignBattleSteps.WinWhenReleased(manager, lastCharacter));
     }
 
-    // TODO(battle): while NotInBattle, every hero's debuffs end in each frame (RemoveDebuff of its buff part)
+    /// <summary>Between waves nothing the last wave left on the heroes lasts.</summary>
+    public override void OnUpdate()
+    {
+        if (gameManager is not { NotInBattle: true })
+        {
+            return;
+        }
+        foreach (var hero in CampaignBattleSteps.PresentHeroes())
+        {
+            hero.characterBuff?.RemoveDebuff();
+        }
+    }
 
     public TeamSkillSlot? SetTeamSkill(ComboSkillInfo? comboSkillInfo, bool isEnemy) =>
         CampaignBattleSteps.SetTeamSkill(comboSkillInfo, isEnemy);

@@ -353,7 +353,7 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
     public void ShowGetCoin(int count)
     {
         SetText(CoinCountLabel, Number(Client.Game?.GameInfo.Reward.GoldReward ?? 0));
-        // TODO(player): the coin counter icon's collect animation (CoinIcon.Collect)
+        CoinIcon.ins.OrNull()?.Collect();
     }
 
     public void UpdateWave(int waveCount)

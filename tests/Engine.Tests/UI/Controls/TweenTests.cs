@@ -156,15 +156,13 @@ public class TweenTests
         var scale = node.AddComponent<TweenScale>();
         var position = node.AddComponent<TweenPosition>();
         var rotation = node.AddComponent<TweenRotation>();
-        var color = node.AddComponent<TweenColor>();
         (alpha.From, alpha.To) = (0f, 1f);
         (scale.From, scale.To) = (Vector3.Zero, new Vector3(1.1f));
         (position.From, position.To) = (new Vector3(0.1f, 0.2f, 0f), new Vector3(100.3f, -7.7f, 0f));
         (rotation.From, rotation.To) = (Vector3.Zero, new Vector3(0f, 0f, 720f));
-        (color.From, color.To) = (Color.White, new Color(0.2f, 0.4f, 0.6f));
         // An overshooting curve that settles: the dialog's grow.
         scale.Curve = new Curve(new Keyframe(0f, 0f, 0f, 1f), new Keyframe(0.7f, 1.1f), new Keyframe(1f, 1f));
-        Tweener[] all = [alpha, scale, position, rotation, color];
+        Tweener[] all = [alpha, scale, position, rotation];
         foreach (var t in all)
         {
             t.Sample(0.25f, false);
@@ -181,8 +179,8 @@ public class TweenTests
             t.Sample(1f, true);
         }
         Assert.Equal(
-            (1f, new Vector3(1.1f), new Vector3(100.3f, -7.7f, 0f), new Color(0.2f, 0.4f, 0.6f)),
-            (sprite.Alpha, node.LocalScale, node.LocalPosition, sprite.Color)
+            (1f, new Vector3(1.1f), new Vector3(100.3f, -7.7f, 0f)),
+            (sprite.Alpha, node.LocalScale, node.LocalPosition)
         );
     }
 

@@ -1,11 +1,9 @@
 using System.Collections;
-using Corvane.Engine.Animation;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Physics;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Rendering.Particles;
-using GameClient;
 
 namespace Battle;
 
@@ -286,117 +284,6 @@ public sealed class FadeByCurve : Component
         m.SetColor(Materials.ColorProperty, m.GetColor(Materials.ColorProperty).WithAlpha(alpha));
     }
 }
-
-/// <summary>Drops its object on a device scored below a limit, when it is made.</summary>
-public sealed class DisableByDeviceLevel : Component
-{
-    public int limit = 60;
-
-    protected override void OnCreated()
-    {
-        if (DeviceLevel.Score < limit)
-        {
-            Node.SetActive(false);
-        }
-    }
-}
-
-/// <summary>Drops its object on a device below (or above) a score, each time it is shown.</summary>
-public sealed class DisableObjectByPerformance : Component
-{
-    public int disableScore = 50;
-    public bool disableWhenSmaller = true;
-
-    protected override void OnEnabled()
-    {
-        var score = DeviceLevel.Score;
-        if (disableWhenSmaller ? score < disableScore : score > disableScore)
-        {
-            Node.SetActive(false);
-        }
-    }
-}
-
-/// <summary>The battle scene's ground level, below which sinking bodies are removed.</summary>
-public sealed class LandLine : Component
-{
-    public static Node? ins;
-
-    protected override void OnCreated() => ins = Node;
-
-    protected override void OnDestroyed()
-    {
-        if (ins == Node)
-        {
-            ins = null;
-        }
-    }
-}
-
-/// <summary>Shows an object and goes, when a body of the player's side walks into its trigger.</summary>
-public sealed class BatTrigger : Component, ITriggerReceiver
-{
-    public Node? g;
-
-    void ITriggerReceiver.OnTriggerEnter(Collider other)
-    {
-        if (LayerManager.ins is { } layers && other.Node.Tag == layers.playerTag)
-        {
-            g?.SetActive(true);
-            Node.SetActive(false);
-        }
-    }
-}
-
-/// <summary>The golden look of a hero's model: parts hidden, materials swapped, transforms put back in place.</summary>
-public sealed class SpecialDealWhenGold : Component
-{
-    public List<Node> objsHide = [];
-    public List<Renderer> renderers = [];
-    public List<Material> matRepalce = [];
-    public List<Node> restTrans = [];
-
-    public void Effect()
-    {
-        foreach (var o in objsHide)
-        {
-            o.SetActive(false);
-        }
-        for (var i = 0; i < renderers.Count && i < matRepalce.Count; i++)
-        {
-            renderers[i].Material = matRepalce[i];
-        }
-        foreach (var t in restTrans)
-        {
-            t.LocalPosition = System.Numerics.Vector3.Zero;
-        }
-    }
-}
-
-/// <summary>Plays a model's skills three times and its first attack twice as fast.</summary>
-public sealed class BaiHuShaSetAniSpeed : Component
-{
-    public Animator? animator;
-
-    protected override void OnFrame()
-    {
-        if (animator?.GetCurrentClip()?.Name is not { } state)
-        {
-            return;
-        }
-        animator.speed =
-            state is "skill0" or "skill1" ? 3f
-            : state == "attack0" ? 2f
-            : 1f;
-    }
-}
-
-/// <summary>Marks for authored use; nothing looks them up.</summary>
-public sealed class EditAnimator : Component { }
-
-public sealed class SampleAnimation : Component { }
-
-public sealed class WeaponMark : Component { }
 
 public static class EffectExtention
 {

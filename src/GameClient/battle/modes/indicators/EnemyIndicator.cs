@@ -39,7 +39,9 @@ public sealed class EnemyIndicator : Singleton<EnemyIndicator>
         }
         var node = thisTrans ?? Node;
         node.Position = hero.transform.Position;
-        // TODO(battle): the marker grows and shrinks with the hero (scaleFactor of its buff part)
+        // The marker grows and shrinks with the hero.
+        var scale = hero.characterBuff?.scaleFactor ?? 1f;
+        node.LocalScale = new Vector3(scale, scale, scale);
         var target = CharacterManager.FindNearstEneny(hero);
         var alpha = 0f;
         if (target is not null)

@@ -1,20 +1,53 @@
-using System.Numerics;
-using Corvane.Engine.Core;
-
 namespace Battle;
 
+// The kinds of the buff holder. Each has one object per character (the over-time kinds one per application) and
+// a static starter that takes the character first and finds that object through its buff holder.
+
+/// <summary>
+/// A stacking kind that adds the sum of its overlays to one base attribute of the character; it starts with the
+/// time, the value and the effect.
+/// </summary>
+public abstract class BuffAttribute : BuffBaseOverlayWithEffect
+{
+    public BuffOverlayInfo Start(float time, float value, string? effect) => TrueStart(time, value, effect);
+
+    public BuffOverlayInfo TrueStart(float time, float value, string? effect) => Start(time, value, effect, null);
+}
+
+/// <summary>An armour kind: as <see cref="BuffAttribute"/>, but it starts with the value before the time.</summary>
+public abstract class BuffDefense : BuffBaseOverlayWithEffect
+{
+    public BuffOverlayInfo Start(float value, float time, string? effect) => TrueStart(value, time, effect);
+
+    public BuffOverlayInfo TrueStart(float value, float time, string? effect) => Start(time, value, effect, null);
+}
+
+/// <summary>Attack rate: the base rate plus the overlays, between 0.2 and 10 attacks a second.</summary>
+public sealed class BuffAttackSpeed : BuffAttribute
+{
+    const float MinRate = 0.2f;
+    const float MaxRate = 10f;
+
+    public static BuffOverlayInfo? ChangeAttackSpeed(CharacterCom character, float time, float value, string? effect) =>
+        character.characterBuff?.buffAttackSpeed.Start(time, value, effect);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterAttack is { originAttackSpeed: > 0f } attack)
+        {
+            attack.ChangeAttackSpeed(Math.Clamp(attack.originAttackSpeed + value, MinRate, MaxRate));
+        }
+    }
+}
+
 /// <summary>Movement speed: the base plus the overlays, between 0.1 and 100, the run animation following it.</summary>
-public sealed class BuffMoveSpeed : BuffBaseOverlayWithEffect
+public sealed class BuffMoveSpeed : BuffAttribute
 {
     const float MinSpeed = 0.1f;
     const float MaxSpeed = 100f;
 
     public static BuffOverlayInfo? ChangeMoveSpeed(CharacterCom character, float time, float value, string? effect) =>
         character.characterBuff?.buffMoveSpeed.Start(time, value, effect);
-
-    public BuffOverlayInfo Start(float time, float value, string? effect) => TrueStart(time, value, effect);
-
-    public BuffOverlayInfo TrueStart(float time, float value, string? effect) => Start(time, value, effect, null);
 
     public override void OnUpdateValues()
     {
@@ -25,80 +58,45 @@ public sealed class BuffMoveSpeed : BuffBaseOverlayWithEffect
     }
 }
 
-/// <summary>Physical critical chance: base plus the overlays.</summary>
-public sealed class BuffPhysicsCritical : BuffBaseOverlayWithEffect
+/// <summary>Dodge: base plus the overlays.</summary>
+public sealed class BuffDodge : BuffAttribute
 {
-    public static BuffOverlayInfo? ChangePhysicsCritical(
-        CharacterCom character,
-        float time,
-        float value,
-        string? effect
-    ) => character.characterBuff?.buffPhysicsCritical.Start(time, value, effect);
-
-    public BuffOverlayInfo Start(float time, float value, string? effect) => TrueStart(time, value, effect);
-
-    public BuffOverlayInfo TrueStart(float time, float value, string? effect) => Start(time, value, effect, null);
-
-    public override void OnUpdateValues()
-    {
-        if (character?.characterAttack is { } a)
-        {
-            a.physicsCritical = a.originPhysicsCritical + value;
-        }
-    }
-}
-
-/// <summary>Physical power: base plus the overlays.</summary>
-public sealed class BuffPhysicsPower : BuffBaseOverlayWithEffect
-{
-    public static BuffOverlayInfo? ChangeAttackPower(CharacterCom character, float time, float value, string? effect) =>
-        character.characterBuff?.buffPhysicsPower.Start(time, value, effect);
-
-    public BuffOverlayInfo Start(float time, float value, string? effect) => TrueStart(time, value, effect);
-
-    public BuffOverlayInfo TrueStart(float time, float value, string? effect) => Start(time, value, effect, null);
-
-    public override void OnUpdateValues()
-    {
-        if (character?.characterAttack is { } a)
-        {
-            a.physicsPower = a.originPhysicsPower + value;
-        }
-    }
-}
-
-/// <summary>Physical life steal: base plus the overlays.</summary>
-public sealed class BuffPhysicsVampire : BuffBaseOverlayWithEffect
-{
-    public static BuffOverlayInfo? ChangePhysicsVampire(
-        CharacterCom character,
-        float time,
-        float value,
-        string? effect
-    ) => character.characterBuff?.BuffPhysicsVampire.Start(time, value, effect);
-
-    public BuffOverlayInfo Start(float time, float value, string? effect) => TrueStart(time, value, effect);
-
-    public BuffOverlayInfo TrueStart(float time, float value, string? effect) => Start(time, value, effect, null);
+    public static BuffOverlayInfo? ChangeDodge(CharacterCom character, float time, float value, string? effect) =>
+        character.characterBuff?.buffDodge.Start(time, value, effect);
 
     public override void OnUpdateValues()
     {
         if (character?.characterHealth is { } h)
         {
-            h.physicsVampire = h.originPhysicsVampire + value;
+            h.dodge = h.originDodge + value;
+        }
+    }
+}
+
+/// <summary>Maximum life: base plus the overlays. Life is never raised by it, only cut down to a lower maximum.</summary>
+public sealed class BuffMaxHP : BuffAttribute
+{
+    public static BuffOverlayInfo? ChangeMaxHP(CharacterCom character, float time, float value, string? effect) =>
+        character.characterBuff?.buffMaxHp.Start(time, value, effect);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterHealth is { } h)
+        {
+            h.HPMax = h.originHPMax + value;
+            if (h.HP > h.HPMax)
+            {
+                h.HP = h.HPMax;
+            }
         }
     }
 }
 
 /// <summary>Life regeneration: base plus the overlays.</summary>
-public sealed class BuffRecover : BuffBaseOverlayWithEffect
+public sealed class BuffRecover : BuffAttribute
 {
     public static BuffOverlayInfo? ChangeRecover(CharacterCom character, float time, float value, string? effect) =>
         character.characterBuff?.BuffRecover.Start(time, value, effect);
-
-    public BuffOverlayInfo Start(float time, float value, string? effect) => TrueStart(time, value, effect);
-
-    public BuffOverlayInfo TrueStart(float time, float value, string? effect) => Start(time, value, effect, null);
 
     public override void OnUpdateValues()
     {
@@ -109,39 +107,167 @@ public sealed class BuffRecover : BuffBaseOverlayWithEffect
     }
 }
 
-/// <summary>
-/// Shorter cooldowns: every unlocked active slot's cooldown is its base less the base times the overlays' sum. A
-/// new overlay also cuts the cooldowns that are running by its own share at once.
-/// </summary>
-public sealed class BuffReduceCD : BuffBaseOverlayWithEffect
+/// <summary>Physical power: base plus the overlays.</summary>
+public sealed class BuffPhysicsPower : BuffAttribute
 {
-    public static BuffOverlayInfo? ReduceCD(CharacterCom character, float time, string? effectObject, float value) =>
-        character.characterBuff?.BuffReduceCd.Start(time, effectObject, value);
-
-    public BuffOverlayInfo Start(float time, string? effectObject, float value) => TrueStart(time, effectObject, value);
-
-    public BuffOverlayInfo TrueStart(float time, string? effectObject, float value)
-    {
-        var overlay = Start(time, value, effectObject, null);
-        foreach (var slot in ActiveSlots())
-        {
-            var x = slot.originCD;
-            slot.CD = x - x * value;
-            slot.currentCD = Math.Clamp(slot.currentCD - x * value, 0f, Math.Max(slot.CD, 0f));
-        }
-        return overlay;
-    }
+    public static BuffOverlayInfo? ChangeAttackPower(CharacterCom character, float time, float value, string? effect) =>
+        character.characterBuff?.buffPhysicsPower.Start(time, value, effect);
 
     public override void OnUpdateValues()
     {
-        foreach (var slot in ActiveSlots())
+        if (character?.characterAttack is { } a)
         {
-            slot.CD = slot.originCD - slot.originCD * value;
+            a.physicsPower = a.originPhysicsPower + value;
         }
     }
+}
 
-    IEnumerable<CharacterSkillSlot> ActiveSlots() =>
-        character?.characterSkill?.skillSlots.Where(s => s.unlocked && !s.isPassive) ?? [];
+/// <summary>Magic power: base plus the overlays.</summary>
+public sealed class BuffMagicPower : BuffAttribute
+{
+    public static BuffOverlayInfo? ChangeMagicPower(CharacterCom character, float time, float value, string? effect) =>
+        character.characterBuff?.buffMaigcPower.Start(time, value, effect);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterAttack is { } a)
+        {
+            a.magicPower = a.originMagicPower + value;
+        }
+    }
+}
+
+/// <summary>Physical critical chance: base plus the overlays.</summary>
+public sealed class BuffPhysicsCritical : BuffAttribute
+{
+    public static BuffOverlayInfo? ChangePhysicsCritical(
+        CharacterCom character,
+        float time,
+        float value,
+        string? effect
+    ) => character.characterBuff?.buffPhysicsCritical.Start(time, value, effect);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterAttack is { } a)
+        {
+            a.physicsCritical = a.originPhysicsCritical + value;
+        }
+    }
+}
+
+/// <summary>Magic critical chance: base plus the overlays.</summary>
+public sealed class BuffMagicCritical : BuffAttribute
+{
+    public static BuffOverlayInfo? ChangeMagicCritical(
+        CharacterCom character,
+        float time,
+        float value,
+        string? effect
+    ) => character.characterBuff?.buffMagicCritical.Start(time, value, effect);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterAttack is { } a)
+        {
+            a.magicCritical = a.originMagicCritical + value;
+        }
+    }
+}
+
+/// <summary>Physical life steal: base plus the overlays.</summary>
+public sealed class BuffPhysicsVampire : BuffAttribute
+{
+    public static BuffOverlayInfo? ChangePhysicsVampire(
+        CharacterCom character,
+        float time,
+        float value,
+        string? effect
+    ) => character.characterBuff?.BuffPhysicsVampire.Start(time, value, effect);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterHealth is { } h)
+        {
+            h.physicsVampire = h.originPhysicsVampire + value;
+        }
+    }
+}
+
+/// <summary>Magic life steal: base plus the overlays.</summary>
+public sealed class BuffMagicVampire : BuffAttribute
+{
+    public static BuffOverlayInfo? ChangeMagicVampire(
+        CharacterCom character,
+        float time,
+        float value,
+        string? effect
+    ) => character.characterBuff?.BuffMagicVampire.Start(time, value, effect);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterHealth is { } h)
+        {
+            h.magicVampire = h.originMagicVampire + value;
+        }
+    }
+}
+
+/// <summary>Physical armour: base plus the overlays.</summary>
+public sealed class BuffChangePhysicsDefense : BuffDefense
+{
+    public static BuffOverlayInfo? ChangeDefense(CharacterCom character, float value, float time, string? effect) =>
+        character.characterBuff?.buffChangePhysicsDefense.Start(value, time, effect);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterHealth is { } h)
+        {
+            h.PhysicsArmor = h.originPhysicsArmor + value;
+        }
+    }
+}
+
+/// <summary>Magic armour: base plus the overlays.</summary>
+public sealed class BuffChangeMagicDefense : BuffDefense
+{
+    public static BuffOverlayInfo? ChangeMagicDefense(
+        CharacterCom character,
+        float value,
+        float time,
+        string? effect
+    ) => character.characterBuff?.buffChangeMagicDefense.Start(value, time, effect);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterHealth is { } h)
+        {
+            h.MagicArmor = h.originMagicArmor + value;
+        }
+    }
+}
+
+/// <summary>Extra damage: keeps the largest percentage and the largest flat addition of its overlays.</summary>
+public sealed class BuffAddDamage : BuffBaseOverlayWithEffect
+{
+    public float addDamage;
+
+    public static BuffOverlayInfo? AddDamage(
+        CharacterCom character,
+        float time,
+        float pct,
+        float addDamage,
+        string? effect
+    ) => character.characterBuff?.buffAddDamage.TrueStart(time, pct, addDamage, effect);
+
+    public BuffOverlayInfo TrueStart(float time, float pct, float addDamage, string? effect) =>
+        Start(time, pct, effect, addDamage);
+
+    public override void UpdateValues()
+    {
+        (value, addDamage) = Largest();
+        OnUpdateValues();
+    }
 }
 
 /// <summary>Healing received: the overlays' sum, as a percentage, on the character's healing multiplier.</summary>
@@ -162,115 +288,4 @@ public sealed class BuffReduceCure : BuffBaseOverlayWithEffect
         Start(time, value, effect, (object)iconId);
 
     public override void OnUpdateValues() => character?.characterHealth?.AddCureAddition(value);
-}
-
-/// <summary>Faster cooldowns: they count down at 1 plus the overlays' sum times the normal rate.</summary>
-public sealed class BuffSpeedUpCD : BuffBaseOverlayWithEffect
-{
-    /// <summary>The factor on the cooldowns' count; 1 without a speed-up.</summary>
-    public float finalValue = 1f;
-
-    public static BuffOverlayInfo? SpeedUpCD(CharacterCom character, float time, string? effectObject, float value) =>
-        character.characterBuff?.buffSpeedUpCd.Start(time, effectObject, value);
-
-    public BuffOverlayInfo Start(float time, string? effectObject, float value) => TrueStart(time, effectObject, value);
-
-    public BuffOverlayInfo TrueStart(float time, string? effectObject, float value) =>
-        Start(time, value, effectObject, null);
-
-    public override void OnUpdateValues() => finalValue = value + 1f;
-}
-
-/// <summary>The knock-back: while it runs the movement part pushes the character along its direction.</summary>
-public sealed class BuffRepel : BuffBase
-{
-    public Vector3 direction;
-    public float speed;
-
-    public static bool Repel(CharacterCom character, float time, float speed, Vector3 dir) =>
-        character.characterBuff?.buffRepel.Start(time, speed, dir) ?? false;
-
-    public bool Start(float time, float speed, Vector3 direction) => TrueStart(time, speed, direction);
-
-    public bool TrueStart(float time, float speed, Vector3 direction)
-    {
-        var started = Start(time);
-        this.speed = speed;
-        this.direction = direction;
-        return started;
-    }
-}
-
-/// <summary>The dash: the movement part carries the character along its direction until it nears the end point.</summary>
-public sealed class BuffSprint : BuffBase
-{
-    const float ArriveDistance = 1f;
-
-    /// <summary>The dash's end point.</summary>
-    public Vector3 wallPos;
-    public float speed;
-    public Vector3 direction;
-
-    public static bool Sprint(CharacterCom character, float speed, Vector3 dir, Vector3 targetPos, float time) =>
-        character.characterBuff?.buffSprint.Start(speed, dir, targetPos, time) ?? false;
-
-    public bool Start(float speed, Vector3 direction, Vector3 targetPos, float time) =>
-        TrueStart(speed, direction, targetPos, time);
-
-    public bool TrueStart(float speed, Vector3 direction, Vector3 targetPos, float time)
-    {
-        var started = Start(time);
-        this.speed = speed;
-        this.direction = direction;
-        wallPos = targetPos;
-        return started;
-    }
-
-    // Unlike the other buffs, a time below 0 ends the dash on its first frame.
-    public override void Update()
-    {
-        if (!isAffect)
-        {
-            return;
-        }
-        if (character is { } c && Vector3.Distance(c.transform.Position, wallPos) < ArriveDistance)
-        {
-            Stop();
-            return;
-        }
-        timer += Time.DeltaTime;
-        if (time < timer)
-        {
-            time = 0f;
-            Stop();
-        }
-    }
-}
-
-/// <summary>The taunt: while it runs the character's threat turns wholly to the taunter. A cleanse ends it.</summary>
-public sealed class BuffSarcasm : BuffBaseWithEffect
-{
-    /// <summary>The taunter.</summary>
-    public CharacterCom? source;
-
-    public static bool Sarcasm(CharacterCom character, CharacterCom? sarcasmSource, float time, string? effectObject) =>
-        character.characterBuff?.buffSarcasm.Start(sarcasmSource, time, effectObject) ?? false;
-
-    public bool Start(CharacterCom? sarcasmSource, float time, string? effectObject) =>
-        TrueStart(sarcasmSource, time, effectObject);
-
-    public bool TrueStart(CharacterCom? sarcasmSource, float time, string? effectObject)
-    {
-        var started = Start(time, effectObject);
-        source = sarcasmSource;
-        return started;
-    }
-
-    public override void OnRemoveDebuff()
-    {
-        if (isAffect)
-        {
-            Stop();
-        }
-    }
 }

@@ -3,12 +3,11 @@ using Corvane.Engine.Core;
 namespace Battle;
 
 /// <summary>
-/// One heal over time: every interval seconds until its time runs out, the formula's heal from the curer, divided
-/// by the parts it is dealt in. Each application is its own object in the holder's list.
+/// What the heal and the damage over time share: an amount from the formula every interval seconds until the time
+/// runs out, divided by the parts it is dealt in. Each application is its own object in the holder's list.
 /// </summary>
-public sealed class BuffHoldCure : BuffBaseWithEffect
+public abstract class BuffHoldOverTime : BuffBaseWithEffect
 {
-    public CharacterCom? curer;
     public float power;
     public float interval;
     public float timerInterval;
@@ -18,6 +17,56 @@ public sealed class BuffHoldCure : BuffBaseWithEffect
 
     /// <summary>Ended: the holder drops it.</summary>
     public bool isStoped;
+
+    protected void StartTicks(
+        float power,
+        float interval,
+        float time,
+        bool isMagic,
+        float earning,
+        int separate,
+        string? effect
+    )
+    {
+        var started = Start(time, effect);
+        this.power = power;
+        this.interval = interval;
+        this.isMagic = isMagic;
+        this.earning = earning;
+        damageSeparate = separate;
+        timerInterval = 0f;
+        // One that a dead character refused never runs, so the holder may drop it at once.
+        isStoped = !started;
+    }
+
+    // The tick comes before the buff's own timer, so one that falls on the last frame still happens.
+    public override void UpdateWhenAffect()
+    {
+        timerInterval += Time.DeltaTime;
+        if (timerInterval < interval)
+        {
+            return;
+        }
+        timerInterval = 0f;
+        if (character is { characterHealth: { } health } c)
+        {
+            Tick(health, c);
+        }
+    }
+
+    protected abstract void Tick(CharacterHealth health, CharacterCom character);
+
+    public override void OnBuffStop()
+    {
+        base.OnBuffStop();
+        isStoped = true;
+    }
+}
+
+/// <summary>One heal over time: each tick the formula's heal from the curer.</summary>
+public sealed class BuffHoldCure : BuffHoldOverTime
+{
+    public CharacterCom? curer;
 
     public static BuffHoldCure? HoldCure(
         CharacterCom character,
@@ -52,56 +101,18 @@ public sealed class BuffHoldCure : BuffBaseWithEffect
         string? effect
     )
     {
-        var started = Start(time, effect);
         this.curer = curer;
-        this.power = power;
-        this.interval = interval;
-        this.isMagic = isMagic;
-        this.earning = earning;
-        damageSeparate = separate;
-        timerInterval = 0f;
-        // One that a dead character refused never runs, so the holder may drop it at once.
-        isStoped = !started;
+        StartTicks(power, interval, time, isMagic, earning, separate, effect);
     }
 
-    // The tick comes before the buff's own timer, so one that falls on the last frame still happens.
-    public override void UpdateWhenAffect()
-    {
-        timerInterval += Time.DeltaTime;
-        if (timerInterval < interval)
-        {
-            return;
-        }
-        timerInterval = 0f;
-        if (character is { characterHealth: { } health } c)
-        {
-            health.Cure(GameFormula.CalcCure(curer, earning, power, c, isMagic) / damageSeparate, curer);
-        }
-    }
-
-    public override void OnBuffStop()
-    {
-        base.OnBuffStop();
-        isStoped = true;
-    }
+    protected override void Tick(CharacterHealth health, CharacterCom character) =>
+        health.Cure(GameFormula.CalcCure(curer, earning, power, character, isMagic) / damageSeparate, curer);
 }
 
-/// <summary>
-/// One damage over time: every interval seconds the formula's hit from the murderer, divided by the parts it is
-/// dealt in, always as magic damage. A cleanse ends it.
-/// </summary>
-public sealed class BuffHoldDamage : BuffBaseWithEffect
+/// <summary>One damage over time: each tick the formula's hit from the murderer, always as magic damage. A cleanse ends it.</summary>
+public sealed class BuffHoldDamage : BuffHoldOverTime
 {
     public CharacterCom? murderer;
-    public float power;
-    public float interval;
-    public float timerInterval;
-    public bool isMagic;
-    public float earning;
-    public int damageSeparate = 1;
-
-    /// <summary>Ended: the holder drops it.</summary>
-    public bool isStoped;
 
     public static BuffHoldDamage? HoldDamage(
         CharacterCom character,
@@ -136,38 +147,21 @@ public sealed class BuffHoldDamage : BuffBaseWithEffect
         string? effect
     )
     {
-        var started = Start(time, effect);
         this.murderer = murderer;
-        this.power = power;
-        this.interval = interval;
-        this.isMagic = isMagic;
-        this.earning = earning;
-        damageSeparate = separate;
-        timerInterval = 0f;
-        isStoped = !started;
+        StartTicks(power, interval, time, isMagic, earning, separate, effect);
     }
 
-    public override void UpdateWhenAffect()
-    {
-        timerInterval += Time.DeltaTime;
-        if (timerInterval < interval)
-        {
-            return;
-        }
-        timerInterval = 0f;
-        if (character is { characterHealth: { } health } c)
-        {
-            // The formula's armour follows isMagic; the hit itself is always magic (magic immunity, magic critical).
-            var amount = GameFormula.CalcDamage(murderer, earning, power, c, isMagic) / damageSeparate;
-            health.Damage(amount, true, false, murderer, false, null, false);
-        }
-    }
-
-    public override void OnBuffStop()
-    {
-        base.OnBuffStop();
-        isStoped = true;
-    }
+    // The formula's armour follows isMagic; the hit itself is always magic (magic immunity, magic critical).
+    protected override void Tick(CharacterHealth health, CharacterCom character) =>
+        health.Damage(
+            GameFormula.CalcDamage(murderer, earning, power, character, isMagic) / damageSeparate,
+            true,
+            false,
+            murderer,
+            false,
+            null,
+            false
+        );
 
     public override void OnRemoveDebuff()
     {

@@ -56,8 +56,6 @@ public sealed class SimpleDisableImmunityBuff : SimpleBuffBase
 /// <summary>While it lasts part of every hit the owner takes is dealt back to the attacker.</summary>
 public sealed class SimpleReboundBuff : SimpleBuffBase
 {
-    public const string ReboundKey = "ReBound";
-
     public float reboundDamage;
     public float percent;
 
@@ -91,19 +89,11 @@ public sealed class SimpleReboundBuff : SimpleBuffBase
         Dictionary<string, object>? customArgs
     )
     {
-        if (customArgs is not null && customArgs.ContainsKey(ReboundKey))
+        if (UserHooks.IsRebound(customArgs) || attacker is null)
         {
             return;
         }
-        attacker?.characterHealth?.Damage(
-            reboundDamage + percent / 100f * damage,
-            false,
-            false,
-            owner,
-            true,
-            new Dictionary<string, object> { [ReboundKey] = true },
-            false
-        );
+        UserHooks.Rebound(owner, attacker, reboundDamage + percent / 100f * damage);
     }
 }
 

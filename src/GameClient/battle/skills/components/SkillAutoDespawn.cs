@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Rendering;
+using Corvane.Localization;
 
 namespace Battle;
 
@@ -200,5 +201,57 @@ public sealed class SkillCameraShake : SkillBaseAssist
             ?.Shake(numberOfShakes, shakeAmount, rotationAmount, distance, speed, decay, 1f, multiplyByTimeScale, null);
 }
 
-// TODO(skills): SkillAddSimpleReboundBuff and SkillAddSimpleSlienceBuff, the effects that add a damage-reflecting or
-// a silencing buff to each character handed to their slot, once the simple buffs exist
+/// <summary>Each character handed to its slot sends part of every hit back for a while, buff by buff.</summary>
+public sealed class SkillAddSimpleReboundBuff : SkillBaseAssist
+{
+    public SkillAffectIndex affectIndex;
+    public SkillArg time = new();
+    public SkillArg reboundDamage = new();
+    public SkillArg percent = new();
+    public string buffEffect = "buff_reflect";
+
+    protected override void OnCreated() => Skill.AddAffect(affectIndex, HandleOnSkillAffect);
+
+    public void HandleOnSkillAffect(CharacterCom character)
+    {
+        var damage = reboundDamage.Value(Skill);
+        var share = percent.Value(Skill);
+        if (character.c?.Node.AddComponent<SimpleReboundBuff>() is { } buff)
+        {
+            buff.owner = character;
+            buff.time = time.Value(Skill);
+            buff.reboundDamage = damage;
+            buff.percent = share;
+            buff.buffEffect = buffEffect;
+        }
+        if (damage > 0f || share > 0f)
+        {
+            HUDText.SpawnBuff(character, Translator.Localize("GAME_SKILLADDSIMPLEREBOUNDBUFF_HANDLEONSKILLAFFECT"));
+        }
+    }
+}
+
+/// <summary>Each character handed to its slot breaks off its cast and casts nothing for a while.</summary>
+public sealed class SkillAddSimpleSlienceBuff : SkillBaseAssist
+{
+    public SkillAffectIndex affectIndex;
+    public SkillArg time = new();
+    public string buffEffect = "";
+
+    protected override void OnCreated() => Skill.AddAffect(affectIndex, HandleOnSkillAffect);
+
+    public void HandleOnSkillAffect(CharacterCom character)
+    {
+        var t = time.Value(Skill);
+        if (character.c?.Node.AddComponent<SimpleSilenceBuff>() is { } buff)
+        {
+            buff.owner = character;
+            buff.time = t;
+            buff.buffEffect = buffEffect;
+        }
+        if (t > 0f)
+        {
+            HUDText.SpawnDeBuff(character, Translator.Localize("GAME_SKILLADDSIMPLESLIENCEBUFF_HANDLEONSKILLAFFECT"));
+        }
+    }
+}

@@ -404,7 +404,7 @@ public class SkillCureSimple : SkillBaseAssist
         switch (affectIndex)
         {
             case SkillAffectIndex.AffectIndex_6:
-                // TODO(scripting): the scene object's script function "onSkillEffect" with the character
+                SkillScriptHook.OnSkillEffect(this, character);
                 return;
             case SkillAffectIndex.AffectIndex_5:
                 var info = Skill.skillInfo;

@@ -8,20 +8,100 @@ static class UserHooks
 {
     public const string ReboundKey = "ReBound";
     public const string RebornKey = "alreadyReborn";
+    const float FullImmunity = 100f;
 
     public static bool IsRebound(Dictionary<string, object>? args) => args?.ContainsKey(ReboundKey) == true;
 
     /// <summary>Sends damage back to an attacker, marked so that a rebound is never rebounded.</summary>
     public static void Rebound(CharacterCom? user, CharacterCom murderer, float amount) =>
         murderer.characterHealth?.Damage(amount, false, false, user, true, new() { [ReboundKey] = true }, false);
+
+    /// <summary>
+    /// The revival both rebirth behaviours share: once in a fight, when the slot is ready, the user comes back with
+    /// a share of its life and casts that slot at once. False lets the death go on.
+    /// </summary>
+    public static bool Revive(
+        SkillBase skill,
+        CharacterCom? user,
+        int slot,
+        SkillArg pct,
+        SkillArg value,
+        Node? subEffect,
+        float? immunityTime = null,
+        SkillAffectIndex? onReborn = null
+    )
+    {
+        if (user is not { characterState: { } state, characterHealth: { } health, characterSkill: { } skills })
+        {
+            return false;
+        }
+        if (
+            state.GetCustomValue(RebornKey, false)
+            || slot < 0
+            || slot >= skills.skillSlots.Count
+            || !skills.skillSlots[slot].Useable
+        )
+        {
+            return false;
+        }
+        state.SetCustomValue(RebornKey, true);
+        if (immunityTime is { } immune)
+        {
+            BuffImmunityMagic.ImmunityMagic(user, immune, FullImmunity, 0f, null);
+            BuffImmunityPhysics.ImmunityPhysics(user, immune, FullImmunity, 0f, null);
+        }
+        health.HP = health.HPMax * pct.Value(skill) / 100f + value.Value(skill);
+        skills.InteruptSkill();
+        skills.UseSkill(slot, System.Numerics.Vector3.Zero, false, null, null);
+        if (onReborn is { } index)
+        {
+            skill.Affect(index, user, false);
+        }
+        if (subEffect is not null)
+        {
+            Pool.SpawnEffect(subEffect, user.transform.Position);
+        }
+        return true;
+    }
+}
+
+/// <summary>
+/// A behaviour that hangs its handlers on its user's health for one life of its skill and takes off only its own,
+/// so that a pooled instance keeps none on a former user and a user gets one set per life.
+/// </summary>
+public abstract class SkillUserHealthHook : SkillBaseAssist
+{
+    CharacterHealth? _on;
+
+    protected abstract void Hang(CharacterHealth health);
+
+    protected abstract void Unhang(CharacterHealth health);
+
+    protected void HangOn(CharacterCom? user)
+    {
+        ReleaseUser();
+        _on = user?.characterHealth;
+        if (_on is not null)
+        {
+            Hang(_on);
+        }
+    }
+
+    protected void ReleaseUser()
+    {
+        if (_on is not null)
+        {
+            Unhang(_on);
+            _on = null;
+        }
+    }
 }
 
 /// <summary>While the skill lives, every hit its user takes is partly sent back to the attacker.</summary>
-public sealed class SkillReboundDamage_Passive : SkillBaseAssist
+public sealed class SkillReboundDamage_Passive : SkillUserHealthHook
 {
     public SkillArg reboundDamage = new();
     public SkillArg Pct = new();
-    CharacterHealth? _on;
 
     protected override void OnCreated()
     {
@@ -29,24 +109,13 @@ public sealed class SkillReboundDamage_Passive : SkillBaseAssist
         Skill.doSkillDespawn += OnSkillDespawn;
     }
 
-    public void OnSkillSpawned()
-    {
-        OnSkillDespawn();
-        _on = Skill.skillInfo.user?.characterHealth;
-        if (_on is not null)
-        {
-            _on.doHurt += OnCharacterHurt;
-        }
-    }
+    public void OnSkillSpawned() => HangOn(Skill.skillInfo.user);
 
-    public void OnSkillDespawn()
-    {
-        if (_on is not null)
-        {
-            _on.doHurt -= OnCharacterHurt;
-            _on = null;
-        }
-    }
+    public void OnSkillDespawn() => ReleaseUser();
+
+    protected override void Hang(CharacterHealth health) => health.doHurt += OnCharacterHurt;
+
+    protected override void Unhang(CharacterHealth health) => health.doHurt -= OnCharacterHurt;
 
     public void OnCharacterHurt(
         CharacterHealth suffer,
@@ -70,11 +139,10 @@ public sealed class SkillReboundDamage_Passive : SkillBaseAssist
 }
 
 /// <summary>While the skill lives, hits on its user are sent back to the attacker instead of landing.</summary>
-public sealed class SkillReboundDamage_NoDamage_Passive : SkillBaseAssist
+public sealed class SkillReboundDamage_NoDamage_Passive : SkillUserHealthHook
 {
     public SkillArg reboundDamage = new();
     public SkillArg Pct = new();
-    CharacterHealth? _on;
 
     protected override void OnCreated()
     {
@@ -82,24 +150,13 @@ public sealed class SkillReboundDamage_NoDamage_Passive : SkillBaseAssist
         Skill.doSkillDespawn += OnSkillDespawn;
     }
 
-    public void OnSkillSpawned()
-    {
-        OnSkillDespawn();
-        _on = Skill.skillInfo.user?.characterHealth;
-        if (_on is not null)
-        {
-            _on.doBeforeHurt += DoBeforeHurt;
-        }
-    }
+    public void OnSkillSpawned() => HangOn(Skill.skillInfo.user);
 
-    public void OnSkillDespawn()
-    {
-        if (_on is not null)
-        {
-            _on.doBeforeHurt -= DoBeforeHurt;
-            _on = null;
-        }
-    }
+    public void OnSkillDespawn() => ReleaseUser();
+
+    protected override void Hang(CharacterHealth health) => health.doBeforeHurt += DoBeforeHurt;
+
+    protected override void Unhang(CharacterHealth health) => health.doBeforeHurt -= DoBeforeHurt;
 
     public float DoBeforeHurt(
         CharacterHealth suffer,
@@ -128,9 +185,9 @@ public sealed class SkillReboundDamage_NoDamage_Passive : SkillBaseAssist
 
 /// <summary>
 /// Once in a life, a killing blow brings the user back with a share of its life, when its rebirth skill is ready:
-/// it casts that skill at once.
+/// it casts that skill at once, shielded from every hit for a while.
 /// </summary>
-public sealed class SkillRespawnPassive : SkillBaseAssist
+public sealed class SkillRespawnPassive : SkillUserHealthHook
 {
     public SkillArg Pct = new();
     public SkillArg value = new();
@@ -138,62 +195,25 @@ public sealed class SkillRespawnPassive : SkillBaseAssist
     public Node? subEffect;
     public float immunityTime = 4f;
     public CharacterCom? user;
-    CharacterHealth? _on;
 
     protected override void OnCreated()
     {
         Skill.doSkillSpawned += OnSpawned;
-        // A pooled instance keeps no handler on a former user.
-        Skill.doSkillDespawn += Release;
+        Skill.doSkillDespawn += ReleaseUser;
     }
 
     void OnSpawned()
     {
-        Release();
         user = Skill.skillInfo.user;
-        _on = user?.characterHealth;
-        if (_on is not null)
-        {
-            _on.doPreDeath += characterHealth_doPreDeath;
-        }
+        HangOn(user);
     }
 
-    void Release()
-    {
-        if (_on is not null)
-        {
-            _on.doPreDeath -= characterHealth_doPreDeath;
-            _on = null;
-        }
-    }
+    protected override void Hang(CharacterHealth health) => health.doPreDeath += characterHealth_doPreDeath;
 
-    public bool characterHealth_doPreDeath()
-    {
-        if (user is not { characterState: { } state, characterHealth: { } health })
-        {
-            return false;
-        }
-        var slots = user.characterSkill?.skillSlots;
-        if (state.GetCustomValue(UserHooks.RebornKey, false) || slots is null || skillAnimationIndex >= slots.Count)
-        {
-            return false;
-        }
-        if (!slots[skillAnimationIndex].Useable)
-        {
-            return false;
-        }
-        state.SetCustomValue(UserHooks.RebornKey, true);
-        // TODO(skills): magic and physical immunity at level 100 for immunityTime (BuffImmunityMagic.ImmunityMagic,
-        // BuffImmunityPhysics.ImmunityPhysics), once the buff holder exists
-        health.HP = health.HPMax * Pct.Value(Skill) / 100f + value.Value(Skill);
-        user.characterSkill!.InteruptSkill();
-        user.characterSkill.UseSkill(skillAnimationIndex, System.Numerics.Vector3.Zero, false, null, null);
-        if (subEffect is not null)
-        {
-            Pool.SpawnEffect(subEffect, user.transform.Position);
-        }
-        return true;
-    }
+    protected override void Unhang(CharacterHealth health) => health.doPreDeath -= characterHealth_doPreDeath;
+
+    public bool characterHealth_doPreDeath() =>
+        UserHooks.Revive(Skill, user, skillAnimationIndex, Pct, value, subEffect, immunityTime);
 }
 
 /// <summary>After each affect, the user may shrug off a killing blow by chance, with a word over it.</summary>
@@ -281,7 +301,7 @@ public sealed class Skill_KillCharacterWhoLowHP : SkillBaseAssist
     {
         if (affectIndex == SkillAffectIndex.AffectIndex_6)
         {
-            // TODO(scripting): the scene object's script function "onSkillEffect" with the character
+            SkillScriptHook.OnSkillEffect(this, c);
             return;
         }
         if (c.characterHealth is { HPMax: > 0f } h && hpPct.Value(Skill) > h.HP * 100f / h.HPMax)

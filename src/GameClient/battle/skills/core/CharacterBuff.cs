@@ -109,21 +109,20 @@ public sealed class CharacterBuff : CharacterCom
         {
             buff.Update();
         }
-        for (var i = 0; i < buffHoldCures.Count; i++)
+        StepOverTime(buffHoldCures);
+        StepOverTime(buffHoldDamages);
+    }
+
+    // Each entry steps once, also one added meanwhile; an ended one leaves the list.
+    static void StepOverTime<T>(List<T> entries)
+        where T : BuffHoldOverTime
+    {
+        for (var i = 0; i < entries.Count; i++)
         {
-            buffHoldCures[i].Update();
-            if (buffHoldCures[i].isStoped)
+            entries[i].Update();
+            if (entries[i].isStoped)
             {
-                buffHoldCures.RemoveAt(i);
-                i--;
-            }
-        }
-        for (var i = 0; i < buffHoldDamages.Count; i++)
-        {
-            buffHoldDamages[i].Update();
-            if (buffHoldDamages[i].isStoped)
-            {
-                buffHoldDamages.RemoveAt(i);
+                entries.RemoveAt(i);
                 i--;
             }
         }

@@ -119,7 +119,7 @@ public class CharacterSkillSlot
 
     public virtual void InitGatherEffect()
     {
-        // TODO(skills): the charge-up effect at the owner's gather mount point
+        // TODO(battle): the charge-up effect at the owner's gather mount point
     }
 
     protected Node? MountPointOf(CharacterCom? owner)

@@ -7,7 +7,7 @@ namespace Battle;
 /// Once in a fight, a lethal blow on the user is turned into a revival that casts one of its skills; shares the
 /// once-only mark with the rebirth passive.
 /// </summary>
-public sealed class Skill_canjingnvwang_3 : SkillBaseAssist
+public sealed class Skill_canjingnvwang_3 : SkillUserHealthHook
 {
     public SkillArg Pct = new();
     public SkillArg value = new();
@@ -15,68 +15,32 @@ public sealed class Skill_canjingnvwang_3 : SkillBaseAssist
     public SkillAffectIndex onReborn;
     public Node? subEffect;
     public CharacterCom? user;
-    CharacterHealth? _on;
 
     protected override void OnCreated()
     {
         Skill.doSkillSpawned += skillBase_doSkillSpawned;
-        // A pooled instance keeps no handler on a former user, and a user gets one handler per life.
-        Skill.doSkillDespawn += Release;
+        Skill.doSkillDespawn += ReleaseUser;
     }
 
     public void skillBase_doSkillSpawned()
     {
-        Release();
         user = Skill.skillInfo.user;
-        _on = user?.characterHealth;
-        if (_on is not null)
-        {
-            _on.doPreDeath += characterHealth_doPreDeath;
-        }
+        HangOn(user);
     }
 
-    void Release()
-    {
-        if (_on is not null)
-        {
-            _on.doPreDeath -= characterHealth_doPreDeath;
-            _on = null;
-        }
-    }
+    protected override void Hang(CharacterHealth health) => health.doPreDeath += characterHealth_doPreDeath;
 
-    public bool characterHealth_doPreDeath()
-    {
-        if (user is not { characterState: { } state, characterHealth: { } health, characterSkill: { } skills })
-        {
-            return false;
-        }
-        if (
-            state.GetCustomValue(UserHooks.RebornKey, false)
-            || skillAnimationIndex < 0
-            || skillAnimationIndex >= skills.skillSlots.Count
-            || !skills.skillSlots[skillAnimationIndex].Useable
-        )
-        {
-            return false;
-        }
-        state.SetCustomValue(UserHooks.RebornKey, true);
-        health.HP = health.HPMax * Pct.Value(Skill) / 100f + value.Value(Skill);
-        skills.InteruptSkill();
-        skills.UseSkill(skillAnimationIndex, System.Numerics.Vector3.Zero, false, null, null);
-        Skill.Affect(onReborn, user, false);
-        if (subEffect is not null)
-        {
-            Pool.SpawnEffect(subEffect, user.transform.Position);
-        }
-        return true;
-    }
+    protected override void Unhang(CharacterHealth health) => health.doPreDeath -= characterHealth_doPreDeath;
+
+    public bool characterHealth_doPreDeath() =>
+        UserHooks.Revive(Skill, user, skillAnimationIndex, Pct, value, subEffect, onReborn: onReborn);
 }
 
 /// <summary>
 /// Guards the user's life by hero: one hero takes no blow above a share of its life, the other shrugs off
 /// turned-back blows.
 /// </summary>
-public sealed class SkillNanmanwuyi03 : SkillBaseAssist
+public sealed class SkillNanmanwuyi03 : SkillUserHealthHook
 {
     const string CapText = "GAME_SKILLNANMANWUYI03_DOBEFOREHURT";
 
@@ -85,7 +49,6 @@ public sealed class SkillNanmanwuyi03 : SkillBaseAssist
     /// <summary>The hero whose blows are capped, and the one that shrugs off turned-back blows.</summary>
     public int cappedHero = 8022;
     public int reboundProofHero = 8049;
-    CharacterHealth? _on;
 
     protected override void OnCreated()
     {
@@ -93,25 +56,14 @@ public sealed class SkillNanmanwuyi03 : SkillBaseAssist
         Skill.doSkillDespawn += OnSkillDespawn;
     }
 
-    public void OnSkillSpawned()
-    {
-        OnSkillDespawn();
-        _on = Skill.skillInfo.user?.characterHealth;
-        if (_on is not null)
-        {
-            _on.doBeforeHurt += DoBeforeHurt;
-        }
-    }
+    public void OnSkillSpawned() => HangOn(Skill.skillInfo.user);
 
     /// <summary>Takes off only its own handler: other skills' guards on the same user stay.</summary>
-    public void OnSkillDespawn()
-    {
-        if (_on is not null)
-        {
-            _on.doBeforeHurt -= DoBeforeHurt;
-            _on = null;
-        }
-    }
+    public void OnSkillDespawn() => ReleaseUser();
+
+    protected override void Hang(CharacterHealth health) => health.doBeforeHurt += DoBeforeHurt;
+
+    protected override void Unhang(CharacterHealth health) => health.doBeforeHurt -= DoBeforeHurt;
 
     public float DoBeforeHurt(
         CharacterHealth suffer,

@@ -182,6 +182,12 @@ public partial class LuaComponent : Component, ITriggerReceiver
         _triggerExit = FindFunction("OnTriggerExit");
     }
 
+    /// <summary>
+    /// Calls the bound table's function of that name, if it has one, with the table first and the argument; for
+    /// the hooks that other components offer a script, such as a skill's "onSkillEffect".
+    /// </summary>
+    public void CallFunction(string name, object? argument) => CallScript(FindFunction(name), argument);
+
     /// <summary>The bound table's function of that name, or null.</summary>
     protected LuaFunction? FindFunction(string name) =>
         Script is { } script ? Env?.Get(script, name) as LuaFunction : null;
