@@ -49,6 +49,7 @@ static class Game
     static int Play(LaunchOptions options, string root, string? dataFolder)
     {
         var device = new DesktopDeviceServices(dataFolder);
+        StartupProfile.Start(device);
         DesktopHost host;
         try
         {

@@ -11,7 +11,9 @@ namespace Corvane.Engine.Desktop.Graphics;
 sealed unsafe class TextureCache : IDisposable
 {
     readonly GpuEntries<GpuTexture> _entries = new();
-    byte[] _flipped = [];
+    const int StripBytes = 256 * 1024;
+
+    byte[] _strip = [];
 
     public TextureCache()
     {
@@ -66,26 +68,32 @@ sealed unsafe class TextureCache : IDisposable
         return e;
     }
 
+    // Rows go up flipped a strip at a time, so that the scratch is a strip's size and not the largest picture's:
+    // a full-page buffer would stay allocated for as long as the window is open.
     void Upload(Texture texture, GpuTexture e)
     {
         var rowBytes = texture.Width * 4;
-        if (_flipped.Length < texture.Pixels.Length)
+        var stripRows = Math.Clamp(StripBytes / rowBytes, 1, texture.Height);
+        if (_strip.Length < stripRows * rowBytes)
         {
-            _flipped = new byte[texture.Pixels.Length];
+            _strip = new byte[stripRows * rowBytes];
         }
-        for (var y = 0; y < texture.Height; y++)
+        if (e.Id == 0)
         {
-            Buffer.BlockCopy(texture.Pixels, y * rowBytes, _flipped, (texture.Height - 1 - y) * rowBytes, rowBytes);
+            e.Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
-        fixed (byte* p = _flipped)
+        fixed (byte* p = _strip)
         {
-            if (e.Id == 0)
+            // GL row r is picture row Height - 1 - r.
+            for (var first = 0; first < texture.Height; first += stripRows)
             {
-                e.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            }
-            else
-            {
-                Rlgl.UpdateTexture(e.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                var rows = Math.Min(stripRows, texture.Height - first);
+                for (var k = 0; k < rows; k++)
+                {
+                    var from = (texture.Height - 1 - (first + k)) * rowBytes;
+                    Buffer.BlockCopy(texture.Pixels, from, _strip, k * rowBytes, rowBytes);
+                }
+                Rlgl.UpdateTexture(e.Id, 0, first, texture.Width, rows, PixelFormat.UncompressedR8G8B8A8, p);
             }
         }
         e.Version = texture.Version;

@@ -46,6 +46,13 @@ public sealed partial class LuaEnvironment : IDisposable
         s_live++;
     }
 
+    /// <summary>
+    /// Starts, in the background, the reading that a first environment exposing these assemblies (and the base
+    /// library) does, so that making it later costs less; nothing else changes.
+    /// </summary>
+    public static void Prepare(IEnumerable<Assembly> assemblies) =>
+        ScriptDelegates.Prepare([typeof(object).Assembly, .. assemblies]);
+
     /// <summary>Environments created and not yet disposed.</summary>
     public static int LiveCount => s_live;
 

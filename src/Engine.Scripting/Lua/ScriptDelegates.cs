@@ -1,4 +1,5 @@
 using System.Reflection;
+using Corvane.Engine.Core;
 using NLua;
 using NLua.Method;
 
@@ -38,6 +39,26 @@ static class ScriptDelegates
         typeof(Func4<,,,,>),
     ];
 
+    // Scans begun ahead of the first environment. Reading a whole assembly's surface takes the base library half a
+    // second, which start-up spends on other work meanwhile.
+    static readonly Dictionary<Assembly, Task<(Type Delegate, Type? Safe)[]>> s_scans = [];
+    static readonly Lock s_scansLock = new();
+
+    /// <summary>Starts reading the assemblies' delegate types in the background, for a later <see cref="RegisterFrom"/>.</summary>
+    public static void Prepare(IEnumerable<Assembly> assemblies)
+    {
+        lock (s_scansLock)
+        {
+            foreach (var assembly in assemblies)
+            {
+                if (!s_scans.ContainsKey(assembly))
+                {
+                    s_scans[assembly] = BackgroundWork.Run(() => Scan(assembly));
+                }
+            }
+        }
+    }
+
     /// <summary>Registers the delegate types of an assembly's public surface; once per process, as the binding's table is.</summary>
     public static void RegisterFrom(Lua lua, Assembly assembly)
     {
@@ -45,14 +66,23 @@ static class ScriptDelegates
         {
             return;
         }
-        foreach (var type in DelegateTypes(assembly))
+        Task<(Type, Type?)[]>? prepared;
+        lock (s_scansLock)
         {
-            if (s_registered.Add(type) && SafeType(type) is { } safe)
+            s_scans.Remove(assembly, out prepared);
+        }
+        foreach (var (type, safe) in prepared?.GetAwaiter().GetResult() ?? Scan(assembly))
+        {
+            if (s_registered.Add(type) && safe is not null)
             {
                 lua.RegisterLuaDelegateType(type, safe);
             }
         }
     }
+
+    // Reflection only: safe on any thread.
+    static (Type, Type?)[] Scan(Assembly assembly) =>
+        [.. DelegateTypes(assembly).Distinct().Select(t => (t, SafeType(t)))];
 
     static IEnumerable<Type> DelegateTypes(Assembly assembly)
     {

@@ -50,6 +50,15 @@ sealed class ResourceCache
 
     public void Clear() => _entries.Clear();
 
+    /// <summary>Forgets the assets of every path that matches.</summary>
+    public void RemoveWhere(Func<string, bool> match)
+    {
+        foreach (var key in _entries.Keys.Where(k => match(k.Path)).ToList())
+        {
+            _entries.Remove(key);
+        }
+    }
+
     sealed class Entry(object asset)
     {
         public object? Strong = asset;

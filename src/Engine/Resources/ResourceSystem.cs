@@ -69,11 +69,12 @@ public sealed class ResourceSystem : IDisposable
     public bool Unmount(BundleReader bundle)
     {
         var removed = _bundles.Remove(bundle);
+        // The bundle still answers what it held while the cache is sorted out.
+        Rebuild();
         if (removed)
         {
             bundle.Dispose();
         }
-        Rebuild();
         return removed;
     }
 
@@ -82,6 +83,7 @@ public sealed class ResourceSystem : IDisposable
     {
         Content?.Refresh();
         Rebuild();
+        _cache.Clear();
     }
 
     /// <summary>Adds or replaces the loader of its asset type ahead of the ones found by convention.</summary>
@@ -184,17 +186,7 @@ public sealed class ResourceSystem : IDisposable
 
     IResourceLoader? LoaderByTag(string path) => Holder(path)?.TagOf(path) is { } tag ? _loaders.ForTag(tag) : null;
 
-    IResourceSource? Holder(string path)
-    {
-        foreach (var source in _order)
-        {
-            if (source.TagOf(path) is not null)
-            {
-                return source;
-            }
-        }
-        return null;
-    }
+    IResourceSource? Holder(string path) => HolderIn(_order, path);
 
     /// <summary>Runs on workers too: touches only the snapshot of sources and the stateless loader.</summary>
     static LoadOutcome Read(IResourceSource[] sources, string path, IResourceLoader loader)
@@ -245,10 +237,25 @@ public sealed class ResourceSystem : IDisposable
         }
     }
 
+    // Only cached assets whose path another source answers now are forgotten: a scene's bundle mounted for its
+    // load, and let go after it, leaves the atlases and models read from elsewhere in the cache.
     void Rebuild()
     {
+        var before = _order;
         _order = [.. _front, .. _bundles, .. Content is null ? [] : new IResourceSource[] { Content }];
         _generation++;
-        _cache.Clear();
+        _cache.RemoveWhere(path => HolderIn(before, path) != HolderIn(_order, path));
+    }
+
+    static IResourceSource? HolderIn(IResourceSource[] sources, string path)
+    {
+        foreach (var source in sources)
+        {
+            if (source.TagOf(path) is not null)
+            {
+                return source;
+            }
+        }
+        return null;
     }
 }

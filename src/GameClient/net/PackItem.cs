@@ -25,6 +25,9 @@ public sealed class PackItem
     /// <summary>-1 until the queue first sends it; kept on re-sends.</summary>
     public int id = -1;
 
+    /// <summary>Which of the queue's sessions gave <see cref="id"/>: ids start again from 0 after each reset.</summary>
+    internal int Era;
+
     public string M = "";
 
     public string A = "";

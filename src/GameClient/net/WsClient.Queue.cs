@@ -18,6 +18,9 @@ public sealed partial class WsClient
     /// <summary>The next request id.</summary>
     int nowPackID;
 
+    /// <summary>Counts the resets, each of which starts the ids again.</summary>
+    int era;
+
     /// <summary>
     /// Queues a request at the head or the tail, connecting first when needed. A request already queued moves and
     /// keeps its count, so a retry never leaves two copies; the request in flight is not queued again.
@@ -26,6 +29,14 @@ public sealed partial class WsClient
     {
         if (pack == sendingPack)
         {
+            return;
+        }
+        // A request sent before a reset belongs to a session that is over, and the next login loaded the player
+        // afresh. Sent again it would take effect a second time, under an id the new session gives to another
+        // request, whose answer it would then take.
+        if (pack.id >= 0 && pack.Era != era)
+        {
+            ClientLog.Info($"[WsClient] Pack({pack.id})[{pack.M}.{pack.A}] is from before the reset: not sent again");
             return;
         }
         if (!IsAlive)
@@ -140,6 +151,7 @@ public sealed partial class WsClient
         if (pack.id < 0)
         {
             pack.id = nowPackID++;
+            pack.Era = era;
         }
         sendingPack = pack;
         pack.StartTime = Now;

@@ -150,6 +150,7 @@ public sealed partial class WsClient : Component
         reconnectAt = NoReconnect;
         sendingPack = null;
         nowPackID = 0;
+        era++;
         connTry = 0;
         packCount = 0;
         Enabled = false;

@@ -148,6 +148,27 @@ public sealed class ResourceSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_source_coming_or_going_forgets_only_the_cached_assets_whose_holder_changes()
+    {
+        _content.Write("update/ui/A.txt", "content");
+        _content.Write("update/ui/B.txt", "content");
+        var system = new ResourceSystem(_content.Root);
+        var kept = system.Load<TextAsset>("update/ui/A");
+        Assert.Equal("content", Text(system, "update/ui/B"));
+
+        // A scene's bundle, mounted for its load and let go after it.
+        var bundle = BundleReader.FromBytes(Bundle(("update/ui/B", "bundle"), ("update/ui/S", "scene")), "scene");
+        system.Mount(bundle);
+        Assert.Same(kept, system.Load<TextAsset>("update/ui/A"));
+        Assert.Equal("bundle", Text(system, "update/ui/B"));
+        system.Unmount(bundle);
+
+        Assert.Same(kept, system.Load<TextAsset>("update/ui/A"));
+        Assert.Equal("content", Text(system, "update/ui/B"));
+        Assert.Null(system.Load<TextAsset>("update/ui/S"));
+    }
+
+    [Fact]
     public void Cached_assets_stay_until_unloaded_and_those_still_held_are_found_again()
     {
         _content.Write("update/ui/A.txt", "a");

@@ -140,6 +140,34 @@ public sealed class WsClientTests
     }
 
     [Fact]
+    public async Task A_retry_left_over_from_before_a_reset_is_not_sent_on_the_next_session()
+    {
+        await using var net = await NetHarness.StartAsync();
+        net.Register();
+        net.EnterGame();
+
+        // The answer is lost: the server counted it, and the retry dialog stays up.
+        var calls = 0;
+        var lost = net.Queue("Test", "HeldCount", callback: _ => calls++);
+        net.Until(() => ServerHold.Entered.Wait(0), "the request to reach the server");
+        net.Advance(20.25);
+        var retry = Assert.Single(net.Errors);
+        ServerHold.Release.Release();
+        Assert.Equal(1, net.Count());
+
+        // A full reload in between: the queue is reset and the next login starts a session whose ids start at 0.
+        net.Ws.ResetClient();
+        net.EnterGame();
+        retry.OnOK!();
+        var next = net.Send("Test", "Count");
+
+        Assert.Equal((0, 1), (calls, lost.SendTimes));
+        Assert.True(next.Success, next.ErrorMsg);
+        Assert.Equal(2L, next.Msg![0].AsLong());
+        Assert.Equal(2, net.Count());
+    }
+
+    [Fact]
     public async Task A_cut_connection_reconnects_and_every_request_takes_effect_exactly_once()
     {
         await using var net = await NetHarness.StartAsync();

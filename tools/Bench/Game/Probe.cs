@@ -62,6 +62,7 @@ public static class Probe
         var content = Content();
         Mark("content checked");
         var device = new DesktopDeviceServices(data);
+        Launcher.StartupProfile.Start(device);
         using var host = new DesktopHost(device, Width, Height);
         var server = LocalServerHost.Start(
             Path.Combine(device.DataFolder, LocalServerHost.FolderName),

@@ -4,9 +4,11 @@ namespace Corvane.ContentBuild.Atlases;
 public readonly record struct Placement(int PageWidth, int PageHeight, (int X, int Y)[] Positions);
 
 /// <summary>
-/// Packs rectangles into the smallest picture with sides a power of two, on shelves: tallest first, each row as
-/// high as its first rectangle. Every width from the widest rectangle up is tried and the least area kept, then
-/// the squarer picture, so the result depends only on the sizes.
+/// Packs rectangles into the smallest picture whose width is a power of two, on shelves: tallest first, each row as
+/// high as its first rectangle. The picture ends at its last shelf: a page is held in memory twice while the game
+/// runs (its pixels and the GPU's copy), and a height rounded up to a power of two left up to half of it empty.
+/// Every width from the widest rectangle up is tried and the least
+/// area kept, then the squarer picture, so the result depends only on the sizes.
 /// </summary>
 public static class AtlasPacker
 {
@@ -68,11 +70,7 @@ public static class AtlasPacker
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        var height = MinSide;
-        while (height < y + shelf)
-        {
-            height *= 2;
-        }
+        var height = Math.Max(MinSide, y + shelf);
         return height > maxSide ? null : new Placement(width, height, positions);
     }
 }

@@ -20,7 +20,7 @@ public sealed class SvgAtlasProcessor : IContentProcessor
     /// <summary>Pixels of the picture per interface unit.</summary>
     public const int Scale = 2;
 
-    public int Version => 1;
+    public int Version => 2;
 
     public int Priority => 1;
 

@@ -10,6 +10,9 @@ public sealed partial class LuaApp
     /// <summary>What scripts reach besides the base library: the client's own code and the engine's.</summary>
     static Assembly[] ExposedAssemblies() => [typeof(LuaApp).Assembly, typeof(EngineObject).Assembly];
 
+    /// <summary>Reads ahead, in the background, what making the environment reads.</summary>
+    public static void Prepare() => LuaEnvironment.Prepare(ExposedAssemblies());
+
     /// <summary>"dofile", "cstype", "typeof", "isnull" and "array", the globals every script may rely on.</summary>
     void RegisterGlobals(LuaEnvironment env)
     {

@@ -30,6 +30,9 @@ public sealed partial class ModLua : ClientModule
 
     public IReadOnlyCollection<LuaInfo> Snippets => luaDict.Values;
 
+    // The environment is made once the update check passes; what it reads is read meanwhile.
+    protected override void OnCreated() => LuaApp.Prepare();
+
     /// <summary>Makes the environment when needed, reads the cache and asks the service; snippets run on the reply.</summary>
     public void DoHotFix()
     {
