@@ -139,4 +139,12 @@ public sealed class CampaignRulesTests
         Assert.Equal(played, level.TodayPlayedTimes);
         Assert.Empty(wins);
     }
+
+    [Theory]
+    [InlineData(0, 6, "0/6")]
+    [InlineData(5, 6, "5/6")]
+    [InlineData(24, 6, "6/6")]
+    [InlineData(-1, 6, "0/6")]
+    public void The_star_chest_shows_no_more_stars_than_its_goal(int progress, int goal, string shown) =>
+        Assert.Equal(shown, global::UI.StarCountTask.ProgressText(progress, goal));
 }
