@@ -63,10 +63,35 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
             Client.Me!.Stamina.BuyStamina(ok => bought = ok);
             journey.WaitFor(() => bought is not null);
         }
+        if (level.GetEnterState() == CampaignEnterState.NeedStamina)
+        {
+            // Today's stamina purchases are spent: the player comes back the next day, rested.
+            RestADay(journey);
+        }
         bool? started = null;
         level.StartGame(ok => started = ok);
         journey.WaitFor(() => started is not null);
         return started!.Value;
+    }
+
+    static void RestADay(Journey journey)
+    {
+        var overDay = false;
+        Action<EventEnum, object[]> onDay = (_, _) => overDay = true;
+        Client.EventMgr!.AddListener(EventEnum.System_OverDay, onDay);
+        try
+        {
+            JourneyServer.Clock.Offset += TimeSpan.FromDays(1);
+            bool? synced = null;
+            Client.System!.SyncTime(ok => synced = ok);
+            journey.WaitFor(() => synced is not null);
+            Assert.True(synced);
+            journey.StepUntil(() => overDay, seconds: 10);
+        }
+        finally
+        {
+            Client.EventMgr.RemoveListener(EventEnum.System_OverDay, onDay);
+        }
     }
 
     /// <summary>The skill upgrades of the campaign team that the gold and skill points pay for; how many.</summary>
@@ -134,11 +159,12 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
 
     static void Reset()
     {
+        JourneyServer.Clock.Offset = TimeSpan.Zero;
         UIInfo.BattleLevel = null;
         UIInfo.ShowChapterType = CampaignType.Normal;
     }
 
-    [Fact(Skip = "the new team falls to the chapter's boss, 1017: seven of eight levels are won")]
+    [Fact]
     public void A_new_team_wins_through_the_first_chapter()
     {
         try
@@ -154,7 +180,7 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         }
     }
 
-    [Fact(Skip = "the advanced team falls in the fourth chapter, at 1042 or 1043")]
+    [Fact]
     public void An_advanced_team_wins_every_level()
     {
         try
@@ -171,6 +197,54 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
                 var (ok, got, time) = FightOut(journey);
                 output.WriteLine($"{level.MapID} {(ok ? "won" : "lost")} stars {got} in {time:0.0} s");
                 Assert.True(ok, level.MapID + " was lost");
+            }
+        }
+        finally
+        {
+            Reset();
+        }
+    }
+
+    [Fact]
+    public void Wins_with_the_bonus_enemy_are_taken_by_the_server()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, veteran: true);
+            TownJourney.Arrive(journey);
+            var campaign = Client.Campaign!;
+            var chapters = campaign.GetAllChapters(CampaignType.Normal).Take(2).ToList();
+            var rates = chapters.Select(c => c.SantaRate).ToList();
+            chapters.ForEach(c => c.SantaRate = 100);
+            try
+            {
+                var first = true;
+                foreach (var level in chapters.SelectMany(c => c.Campaigns.Values))
+                {
+                    if (first)
+                    {
+                        SaveTeamOnFirstLevel(journey);
+                        first = false;
+                    }
+                    else
+                    {
+                        Assert.True(Start(journey, level), level.MapID + " could not be started");
+                    }
+                    journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
+                    var santa = level.Data!.Chapter!.Santa!.ID;
+                    Assert.Contains(level.LevelData!.AllEnemies, e => e.ID == santa);
+                    var (won, _, _) = FightOut(journey);
+                    Assert.True(won, level.MapID + " was lost");
+                    // The client marks the stars only once the server has taken the win.
+                    Assert.True(level.ClearRank > 0, "the server refused the win of " + level.MapID);
+                }
+            }
+            finally
+            {
+                for (var i = 0; i < chapters.Count; i++)
+                {
+                    chapters[i].SantaRate = rates[i];
+                }
             }
         }
         finally

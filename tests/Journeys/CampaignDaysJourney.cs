@@ -196,6 +196,7 @@ public class CampaignDaysJourney
         var overDay = false;
         Action<EventEnum, object[]> onDay = (_, _) => overDay = true;
         Client.EventMgr!.AddListener(EventEnum.System_OverDay, onDay);
+        Assert.True(LoadRootController.instance!.textTip!.Node.ActiveSelf, "the refusal shows its tip");
         try
         {
             JourneyServer.Clock.Offset = line - now + TimeSpan.FromSeconds(1);
@@ -207,6 +208,8 @@ public class CampaignDaysJourney
             Client.EventMgr.RemoveListener(EventEnum.System_OverDay, onDay);
         }
         Assert.Equal((3, 0), (elite.RemainPlayTimes, elite.TodayResetElite));
+        // The refusal of the fourth play belonged to the old day: its tip is gone with it.
+        Assert.False(LoadRootController.instance!.textTip!.Node.ActiveSelf, "the old day's tip is still shown");
         OpenLevel(journey, elite);
         Assert.Equal("Plays left today: 3/3", GameLevelInfoDialog.instance!.labLeftTimes!.Text);
         journey.Shot("GameLevelInfoDialog.NewDay");

@@ -22,7 +22,8 @@ public sealed class ModCampaign : ClientModule
     public int TotalRank { get; set; }
 
     // TODO(guild): CurrentGuildChapter (GuildChapterInfo), GetTeamCampaignProgress and OpenTeamCampaign, with the
-    // guild team campaign's levels (GuildCampaignInfo) for the chapters of type Team
+    // guild team campaign's levels (GuildCampaignInfo) for the chapters of type Team; a failed OpenTeamCampaign
+    // reply calls back with false
 
     public CampaignInfo? Item(int levelId) => campaignList.GetValueOrDefault(levelId);
 

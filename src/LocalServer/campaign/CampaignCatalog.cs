@@ -52,7 +52,7 @@ public sealed class CampaignCatalog
         long SweepReward2_Amount
     );
 
-    sealed record HeroGold(long ID, string GoldReward);
+    sealed record HeroGold(long ID, string GoldReward, long InitRank);
 
     sealed record SantaRow(
         long ID,
@@ -79,10 +79,8 @@ public sealed class CampaignCatalog
         {
             return;
         }
-        var gold = present.Contains("Hero")
-            ? tables
-                .Rows<HeroGold>("SELECT ID, GoldReward FROM Hero")
-                .ToDictionary(h => (int)h.ID, h => Triple(h.GoldReward))
+        var heroes = present.Contains("Hero")
+            ? tables.Rows<HeroGold>("SELECT ID, GoldReward, InitRank FROM Hero").ToDictionary(h => (int)h.ID)
             : [];
         var santas = present.Contains("Santa")
             ? tables
@@ -136,8 +134,11 @@ public sealed class CampaignCatalog
             var enemies = Enemies(r.LevelData);
             int KillGold(int heroId, Enemy e)
             {
-                var (a, b, c2) = gold.GetValueOrDefault(heroId);
-                var value = (int)MathF.Ceiling(a * e.Rank + b * e.Rating + c2 * e.Level);
+                var hero = heroes.GetValueOrDefault(heroId);
+                var (a, b, c2) = hero is null ? default : Triple(hero.GoldReward);
+                // An enemy stands at least at its hero's starting rank, whatever its row says, as the battle makes it.
+                var rank = Math.Max(e.Rank, (int)(hero?.InitRank ?? 0));
+                var value = (int)MathF.Ceiling(a * rank + b * e.Rating + c2 * e.Level);
                 return e.IsBoss ? (int)MathF.Ceiling(value * bossBonus) : value;
             }
             var maxGold = enemies.Sum(e => KillGold(e.Id, e));

@@ -139,4 +139,40 @@ public sealed class CampaignRulesTests
         Assert.Equal(played, level.TodayPlayedTimes);
         Assert.Empty(wins);
     }
+
+    [Fact]
+    public async Task A_leaderboard_row_reads_its_stars_and_a_help_map_gives_and_sends_nothing()
+    {
+        await using var net = await NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+
+        var row = new CampaignLeaderInfo();
+        row.InitInfo("""{"PlayerID":12,"Nickname":"Wren","Level":9,"Ranking":4,"CampaignRank":57}""");
+        Assert.Equal(("Wren", 4, 57), (row.Player.Nickname, row.RankingIndex, row.CampaignRank));
+        Assert.Equal("Stars 57", row.RankingText);
+
+        var level = Client.Campaign!.Item(First)!;
+        var help = new HelpMapInfo(level.Data!);
+        var game = Client.Game!;
+        game.GameInfo.Reward.Reset();
+        level.InitEnemy();
+        var reward = help.OnKillEnemy(level.LevelData!.AllEnemies.First());
+        Assert.Equal((0, 0), (reward.GoldReward, reward.DroppedCount));
+        Assert.Equal(0, game.GameInfo.Reward.GoldReward);
+        Assert.False(help.CanAutoFight || help.CanBoostFight);
+        var called = false;
+        help.StartGame(_ => called = true);
+        help.GameWin(_ => called = true);
+        help.GameFail(_ => called = true);
+        Assert.False(called);
+    }
+
+    [Theory]
+    [InlineData(0, 6, "0/6")]
+    [InlineData(5, 6, "5/6")]
+    [InlineData(24, 6, "6/6")]
+    [InlineData(-1, 6, "0/6")]
+    public void The_star_chest_shows_no_more_stars_than_its_goal(int progress, int goal, string shown) =>
+        Assert.Equal(shown, global::UI.StarCountTask.ProgressText(progress, goal));
 }

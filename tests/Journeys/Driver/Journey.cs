@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Desktop;
@@ -19,6 +20,9 @@ public sealed class Journey : IDisposable
 {
     public const string WindowVariable = "CORVANE_JOURNEY_WINDOW";
     public const string ShotsVariable = "CORVANE_SHOTS_DIR";
+
+    /// <summary>WIDTHxHEIGHT that every window takes instead of its journey's own (<c>./dev shots --size</c>).</summary>
+    public const string SizeVariable = "CORVANE_JOURNEY_SIZE";
     public const string FindingsExtension = ".labels.txt";
     const double FrameSeconds = 1.0 / 60.0;
     const long JourneySeed = 20_240_601;
@@ -55,6 +59,13 @@ public sealed class Journey : IDisposable
         IPlatform platform;
         if (windowed ?? Windowed)
         {
+            if (Environment.GetEnvironmentVariable(SizeVariable)?.Split('x') is [var w, var h])
+            {
+                (width, height) = (
+                    int.Parse(w, CultureInfo.InvariantCulture),
+                    int.Parse(h, CultureInfo.InvariantCulture)
+                );
+            }
             _host = new DesktopHost(device, width, height);
             platform = _host.Platform;
         }

@@ -56,6 +56,27 @@ public sealed class CampaignRequestTests
         command.ExecuteNonQuery();
     }
 
+    /// <summary>The tables above, the first level held by a boss whose row stands below its hero's starting rank.</summary>
+    static void WriteBoss(string file)
+    {
+        Write(file);
+        using var db = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+        );
+        db.Open();
+        using var command = db.CreateCommand();
+        var level =
+            """{"RoadLine":0,"EnemyGroups":[{"Camera":0,"Enemys":[{"ID":9100,"Rank":1,"Rating":1,"Level":2,"IsBoss":true}]}]}""";
+        var skills = string.Join(", ", Enumerable.Range(1, 8).Select(i => $"Skill{i}_ID INT"));
+        command.CommandText = $"""
+            CREATE TABLE Hero (ID INT, SoulStoneID INT, InitRank INT, RatingsID INT, GoldReward TEXT, {skills});
+            INSERT INTO Hero (ID, InitRank, GoldReward) VALUES (9100, 3, '4|2|1');
+            UPDATE Campaign SET LevelData = '{level}' WHERE ID = {First};
+            INSERT INTO Misc VALUES ('Game.BossGoldBonus', '1.5');
+            """;
+        command.ExecuteNonQuery();
+    }
+
     static int Code(JsonNode reply) => (int)reply[0]!;
 
     static JsonArray Ok(JsonNode reply)
@@ -146,6 +167,25 @@ public sealed class CampaignRequestTests
                 """{"1010":{"ClearRank":3},"1011":{"ClearRank":1}}""",
                 later["Campaign"]!["Info"]!.ToJsonString()
             );
+        }
+    }
+
+    [Fact]
+    public async Task A_boss_below_its_starting_rank_pays_the_gold_of_that_rank()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: WriteBoss);
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, _) = await account.EnterAsync(server);
+        await using (client)
+        {
+            // The battle raises the boss to rank 3: (4 × 3 + 2 × 1 + 1 × 2) × 1.5 = 24 gold, and not a coin more.
+            Ok(await client.RequestAsync(1, "Campaign", "Start", [First]));
+            Assert.Equal(
+                2707,
+                Code(await client.RequestAsync(2, "Campaign", "GameWin", [First, 3, 25, new JsonArray()]))
+            );
+            var win = Ok(await client.RequestAsync(3, "Campaign", "GameWin", [First, 3, 24, new JsonArray()]));
+            Assert.Equal(1, (int)win[7]!);
         }
     }
 

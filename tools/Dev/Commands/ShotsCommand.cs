@@ -22,18 +22,32 @@ public sealed class ShotsCommand : IDevCommand
         Arity = ArgumentArity.ZeroOrOne,
     };
 
+    readonly Option<string?> _size = new("--size")
+    {
+        Description = "Plays every journey in a window of this size, for example 1440x1080 for 4:3",
+    };
+
     public Command Create()
     {
         var command = new Command("shots", "Plays the journeys in a window and writes screenshots and contact sheets")
         {
             _filter,
+            _size,
         };
-        command.SetAction(result => Run(result.GetValue(_filter)));
+        command.SetAction(result => Run(result.GetValue(_filter), result.GetValue(_size)));
         return command;
     }
 
-    static int Run(string? filter)
+    static int Run(string? filter, string? size)
     {
+        if (
+            size is not null
+            && !System.Text.RegularExpressions.Regex.IsMatch(size, "^[1-9][0-9]{2,4}x[1-9][0-9]{2,4}$")
+        )
+        {
+            Console.Error.WriteLine($"--size takes WIDTHxHEIGHT, for example 1440x1080, not '{size}'");
+            return 1;
+        }
         var folder = Path.Combine(Repo.Artifacts, "shots");
         if (Directory.Exists(folder))
         {
@@ -45,6 +59,8 @@ public sealed class ShotsCommand : IDevCommand
         {
             ["CORVANE_JOURNEY_WINDOW"] = "1",
             ["CORVANE_SHOTS_DIR"] = folder,
+            // Read by the journey driver: every window takes this size instead of its journey's own.
+            ["CORVANE_JOURNEY_SIZE"] = size,
         };
         VirtualScreen? screen = null;
         if (TestMachine.NeedsVirtualScreen && System.Environment.GetEnvironmentVariable("DISPLAY") is null)

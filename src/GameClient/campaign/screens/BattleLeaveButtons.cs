@@ -4,11 +4,37 @@ using GameClient;
 
 namespace UI;
 
-/// <summary>Leaves the battle to try the level again: back to the level's information.</summary>
+/// <summary>
+/// Leaves the battle to try the level again: back to the level's information. Shown in a campaign battle while the
+/// level can be played again today, tested each time the button is shown.
+/// </summary>
 public sealed class BackToLevelInfoButton : Component, IPointerClick
 {
+    bool shown;
+
+    protected override void OnEnabled()
+    {
+        if (Node.GetComponent<Widget>() is not { } widget)
+        {
+            shown = true;
+            return;
+        }
+        shown =
+            Client.Game is { Mode: GameMode.Campaign, MapInfo: CampaignInfo level }
+            && (level.Data?.CampaignType != CampaignType.Elite || level.RemainPlayTimes >= 1);
+        // TODO(pve): a trial battle shows it while the trial can be entered again (TrialInfo.CanEnter)
+        widget.Alpha = shown ? 1f : 0f;
+    }
+
     // TODO(pvp): from the pause dialog of the arena, glory, guild-fight and mine modes, ask first
-    public void OnClick(in PointerEvent e) => MainUIController.Instance?.ExitGame(UIBackType.Retry, null);
+    public void OnClick(in PointerEvent e)
+    {
+        // A hidden button is still under the finger: it does nothing.
+        if (shown)
+        {
+            MainUIController.Instance?.ExitGame(UIBackType.Retry, null);
+        }
+    }
 }
 
 /// <summary>Leaves the battle for the map the level was chosen on.</summary>

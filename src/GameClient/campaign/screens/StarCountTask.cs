@@ -68,10 +68,7 @@ public sealed class StarCountTask : Component, IPointerClick
         SetVisible(true);
         if (labCount.Exists())
         {
-            labCount!.Text =
-                task.Progress.ToString(CultureInfo.InvariantCulture)
-                + "/"
-                + task.Goal.ToString(CultureInfo.InvariantCulture);
+            labCount!.Text = ProgressText(task.Progress, task.Goal);
         }
         if (bar.Exists())
         {
@@ -90,6 +87,12 @@ public sealed class StarCountTask : Component, IPointerClick
         }
         goLight.OrNull()?.SetActive(ready);
     }
+
+    /// <summary>Stars past the goal read as the goal: the chest waits for its claim, not for more stars.</summary>
+    public static string ProgressText(int progress, int goal) =>
+        Math.Clamp(progress, 0, Math.Max(0, goal)).ToString(CultureInfo.InvariantCulture)
+        + "/"
+        + goal.ToString(CultureInfo.InvariantCulture);
 
     public void ShowGuildBattleBoxReward()
     {

@@ -1,6 +1,7 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.UI;
+using GameClient;
 
 namespace UI;
 
@@ -29,11 +30,19 @@ public sealed class TipDialog : Component
         showTime = ShowSeconds;
     }
 
+    readonly Action<EventEnum, object[]> _onOverDay;
+
+    public TipDialog() => _onOverDay = (_, _) => showTime = 0f;
+
     protected override void OnEnabled()
     {
         showTime = ShowSeconds;
         iColor = Color.White;
+        // A refusal of the old day ("no plays left today") no longer holds once the day line has passed.
+        Client.EventMgr?.AddListener(EventEnum.System_OverDay, _onOverDay);
     }
+
+    protected override void OnDisabled() => Client.EventMgr?.RemoveListener(EventEnum.System_OverDay, _onOverDay);
 
     protected override void OnFrame()
     {
