@@ -180,9 +180,16 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         }
     }
 
+    /// <summary>Set to 1 to play the journeys that take minutes, such as every level with the advanced team.</summary>
+    public const string LongVariable = "CORVANE_LONG_JOURNEYS";
+
     [Fact]
     public void An_advanced_team_wins_every_level()
     {
+        if (Environment.GetEnvironmentVariable(LongVariable) != "1")
+        {
+            Assert.Skip($"plays all 80 levels, about five minutes: set {LongVariable}=1 to play it");
+        }
         try
         {
             using var journey = new Journey(1280, 720, veteran: true);
