@@ -203,7 +203,12 @@ public sealed class HeroLastStandTests : IDisposable
         rim.RUVMLevels =
         [
             new RUVMinfo { RimPower = 0f, OnBody = true },
-            new RUVMinfo { RimColor = new Color(1f, 0.5f, 0f, 1f), RimPower = 3f, OnBody = true },
+            new RUVMinfo
+            {
+                RimColor = new Color(1f, 0.5f, 0f, 1f),
+                RimPower = 3f,
+                OnBody = true,
+            },
         ];
         Frame();
         var trigger = new RimUVMoveTrigger { SpawnLevel = 1, DespawnLevel = 0 };

@@ -2,8 +2,8 @@ using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Physics;
-using GameClient;
 using Corvane.Engine.Templates;
+using GameClient;
 using ZyrUtility;
 
 namespace Battle;

@@ -44,7 +44,8 @@ public sealed class Skill_BeastHeart : SkillBaseAssist
         timer = 0f;
     }
 
-    protected override void OnFrame()
+    // After the pose, which may scale the body as it breathes.
+    protected override void OnLateFrame()
     {
         if (targeTransform.OrNull() is not { } body)
         {
