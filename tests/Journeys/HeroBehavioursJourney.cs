@@ -171,10 +171,19 @@ public class HeroBehavioursJourney
         Assert.False(health.isAlive);
         var fade = mirelle.Node.GetComponent<ModelFade>()!;
         Assert.True(fade.Enabled && fade.fadeOut);
+        journey.Step();
+        journey.Shot("behaviour.fall");
         journey.StepSeconds(0.75);
         journey.Shot("behaviour.fade");
         var alpha = fade.fadeInfos.Single().newMaterial!.GetFloat(Corvane.Engine.Rendering.ToonShader.Alpha);
-        Assert.InRange(alpha, 0.2f, 0.8f);
+        var info = fade.fadeInfos.Single();
+        Assert.True(
+            alpha is > 0.2f and < 0.8f
+                && info.renderer!.Material == info.newMaterial
+                && info.renderer.Enabled
+                && info.renderer.Node.ActiveInHierarchy,
+            $"alpha {alpha} same {info.renderer!.Material == info.newMaterial} on {info.renderer.Enabled} active {info.renderer.Node.ActiveInHierarchy} at {mirelle.transform.Position} layer {info.renderer.Node.Layer} blend {info.renderer.Material.Blend} q {info.renderer.Material.RenderQueue} shader {info.renderer.Material.Shader}"
+        );
     }
 
     /// <summary>A blow that leaves the character at a share of its life.</summary>

@@ -42,6 +42,15 @@ public sealed class Material
     /// <summary>Whether what is nearer hides it; off, it draws over everything drawn before.</summary>
     public bool DepthTest { get; set; } = true;
 
+    /// <summary>
+    /// Whether it leaves its depth for what is drawn later; unset, only opaque materials do. A fading solid sets it,
+    /// so that its own hidden faces (an outline's shell) stay hidden while it is seen through.
+    /// </summary>
+    public bool? DepthWrite { get; set; }
+
+    /// <summary>Whether it leaves its depth, as <see cref="DepthWrite"/> or its blending decides.</summary>
+    public bool WritesDepth => DepthWrite ?? Blend == BlendMode.Opaque;
+
     public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
 
     public IReadOnlyDictionary<string, Texture> Textures => _textures;
@@ -137,6 +146,7 @@ public sealed class Material
             RenderQueue = RenderQueue,
             Blend = Blend,
             DepthTest = DepthTest,
+            DepthWrite = DepthWrite,
         };
         if (_tags is not null)
         {

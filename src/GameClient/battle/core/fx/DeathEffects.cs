@@ -280,6 +280,8 @@ public sealed class ModelFade : Component
         var fading = shared.Clone();
         fading.Blend = BlendMode.Alpha;
         fading.RenderQueue = 3000;
+        // Seen through as one body: its outline's shell stays behind it.
+        fading.DepthWrite = true;
         fadeInfos.Add(
             new FadeInfo
             {

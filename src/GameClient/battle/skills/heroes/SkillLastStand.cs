@@ -95,7 +95,8 @@ public sealed class SkillYouAnZhiXingGuan02 : SkillBaseAssist
     {
         if (user.OrNull() is { } u)
         {
-            HUDText.SpawnBuff(u, Translator.Localize(VampireText));
+            // The attribute's label, without the colon that leads to its value on the hero screen.
+            HUDText.SpawnBuff(u, Translator.Localize(VampireText).TrimEnd(' ', ':', '：'));
         }
     }
 
