@@ -75,10 +75,19 @@ public sealed class Material
 
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : MaterialDefaults.Of(name);
 
+    /// <summary>The label that tells surfaces apart by how they are drawn: <see cref="OpaqueType"/> or <see cref="TransparentType"/>.</summary>
+    public const string RenderTypeTag = "RenderType";
+
+    public const string OpaqueType = "Opaque";
+    public const string TransparentType = "Transparent";
+
     /// <summary>A label that replacement drawing picks materials by, such as "RenderType".</summary>
     public void SetTag(string tag, string value) => (_tags ??= [])[tag] = value;
 
-    public string? GetTag(string tag) => _tags?.GetValueOrDefault(tag);
+    /// <summary>The label's value; "RenderType", unless set, follows the blending.</summary>
+    public string? GetTag(string tag) =>
+        _tags?.GetValueOrDefault(tag)
+        ?? (tag == RenderTypeTag ? (Blend == BlendMode.Opaque ? OpaqueType : TransparentType) : null);
 
     public bool HasProperty(string name) => _vectors.ContainsKey(name) || _textures.ContainsKey(name);
 

@@ -153,6 +153,12 @@ public sealed class ScreenFade : TimedScreenEffect
         Begin(time, true);
     }
 
+    /// <summary>To black over two seconds, for trying the fade out.</summary>
+    public void TestFadeOut() => FadeOut(Color.Black, 2f);
+
+    /// <summary>From black over two seconds, for trying the fade in.</summary>
+    public void TestFadeIn() => FadeIn(Color.Black, 2f);
+
     /// <summary>From the colour back to the frame over time seconds.</summary>
     public void FadeIn(Color color, float time)
     {
