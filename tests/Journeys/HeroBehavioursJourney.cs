@@ -108,6 +108,21 @@ public class HeroBehavioursJourney
             seconds: 3
         );
 
+        // Each hero speaks with the lines of its voice, and the road's air plays under the fight.
+        Assert.All(
+            new[] { thorne, mirelle, vesna },
+            h =>
+            {
+                Assert.NotNull(h.c!.characterVoice!.clipInfos[(int)CharacterVoiceType.death1].clip);
+                Assert.NotNull(h.c.characterVoice.voice_en_US);
+            }
+        );
+        var air = journey
+            .World.Scenes.Loaded.SelectMany(scene => scene.Roots)
+            .First(r => r.Name == "Ambience")
+            .GetComponent<Corvane.Engine.Audio.AudioSource>()!;
+        Assert.True(air.Clip is not null && air.Loop);
+
         // Thorne below two fifths of his life: he grows, and the red rage burns round him.
         var thorneScale = thorne.transform.LocalScale;
         Wound(thorne, 0.35f, goblin);
