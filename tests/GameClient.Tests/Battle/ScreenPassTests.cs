@@ -95,8 +95,16 @@ public class ScreenPassTests
     public void Skills_play_the_colour_flash_the_blur_and_the_ripple_when_spawned_or_when_their_part_is_shown()
     {
         using var s = new Screens();
-        var camera = Camera(s, typeof(ZyrScreenColorMultiHolder), typeof(ZyrRadialBlur), typeof(ZyrScreenExplore));
+        var camera = Camera(
+            s,
+            typeof(ZyrScreenColorMulti),
+            typeof(ZyrScreenColorMultiHolder),
+            typeof(ZyrRadialBlur),
+            typeof(ZyrScreenExplore)
+        );
         var flash = camera.GetComponent<ZyrScreenColorMultiHolder>()!;
+        var multiply = camera.GetComponent<ZyrScreenColorMulti>()!;
+        Assert.False(multiply.Enabled);
         var blur = camera.GetComponent<ZyrRadialBlur>()!;
         var ripple = camera.GetComponent<ZyrScreenExplore>()!;
         ripple.Enabled = false;
@@ -123,10 +131,10 @@ public class ScreenPassTests
             new global::Game.SkillInfo { user = user, rotation = Quaternion.Identity },
             false
         );
-        Assert.True(flash.Enabled && blur.Enabled && ripple.Enabled);
+        Assert.True(flash.Enabled && multiply.Enabled && blur.Enabled && ripple.Enabled);
         Assert.Equal(3f, ripple.rangeMulti);
         s.Seconds(1);
-        Assert.False(flash.Enabled || blur.Enabled || ripple.Enabled);
+        Assert.False(flash.Enabled || multiply.Enabled || blur.Enabled || ripple.Enabled);
 
         // A part played when shown: the ripple comes when the skill's part is switched on, not at the spawn.
         var part = new Node("Part");
@@ -160,5 +168,30 @@ public class ScreenPassTests
         Assert.Contains("没有找到一个widget", log.Errors);
         BlackScreen.Show();
         Assert.False(sprite.Enabled);
+    }
+
+    [Fact]
+    public void A_lost_battles_colour_drains_along_its_curve_and_stays_and_a_curve_that_lets_go_switches_the_pass_off()
+    {
+        using var s = new Screens();
+        var camera = Camera(s, typeof(ZyrLuminance), typeof(ZyrLuminanceHolder));
+        var pass = camera.GetComponent<ZyrLuminance>()!;
+        var holder = camera.GetComponent<ZyrLuminanceHolder>()!;
+        pass.Enabled = false;
+        Assert.False(holder.Enabled);
+
+        ZyrLuminanceHolder.ins!.StartAnim(Curve.Linear(0f, 1f, 1f, 0.15f), 1f, false);
+        Assert.True(pass.Enabled && holder.Enabled);
+        s.Seconds(0.5);
+        Assert.InRange(pass.saturation, 0.5f, 0.65f);
+        s.Seconds(0.6);
+        Assert.False(holder.Enabled);
+        Assert.True(pass.Enabled);
+        Assert.Equal(0.15f, pass.saturation, 3);
+        Assert.Equal(0.15f, pass.EffectMaterial!.GetFloat("_Saturation"), 3);
+
+        holder.StartAnim(Curve.Linear(0f, 1f, 1f, 1f), 0.2f, true);
+        s.Seconds(0.3);
+        Assert.False(pass.Enabled || holder.Enabled);
     }
 }

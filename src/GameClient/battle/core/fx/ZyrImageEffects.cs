@@ -27,6 +27,59 @@ public abstract class ZyrImageEffect : ImageEffect
     protected abstract void SetProperties(Material m);
 }
 
+/// <summary>The screen's saturation (1 as drawn, 0 grey) with the grey weights of the colour channels.</summary>
+public sealed class ZyrLuminance : ZyrImageEffect
+{
+    public static ZyrLuminance? ins;
+
+    public float saturation = 1f;
+    public float R = 0.22f;
+    public float G = 0.707f;
+    public float B = 0.071f;
+
+    public ZyrLuminance() => Shader = PostShaders.Saturation;
+
+    protected override void OnCreated() => ins = this;
+
+    protected override void OnDestroyed()
+    {
+        if (ins == this)
+        {
+            ins = null;
+        }
+    }
+
+    protected override void SetProperties(Material m)
+    {
+        m.SetFloat("_Saturation", saturation);
+        m.SetFloat("_R", R);
+        m.SetFloat("_G", G);
+        m.SetFloat("_B", B);
+    }
+}
+
+/// <summary>The screen multiplied by a colour; white leaves it as drawn.</summary>
+public sealed class ZyrScreenColorMulti : ZyrImageEffect
+{
+    public static ZyrScreenColorMulti? instance;
+
+    public Color color = Color.White;
+
+    public ZyrScreenColorMulti() => Shader = PostShaders.ColorMultiply;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void SetProperties(Material m) => m.SetColor("_Color", color);
+}
+
 /// <summary>A blur along rays from a centre (a target on screen, or the middle) whose strength follows a curve.</summary>
 public sealed class ZyrRadialBlur : ZyrImageEffect
 {
@@ -59,6 +112,9 @@ public sealed class ZyrRadialBlur : ZyrImageEffect
         }
     }
 
+    // TODO(battle): an effect with TamskEffect.CameraEffects and UseExploreBlur starts this blur with its blur part's
+    // values once past its delay, and a character highlight hands its duringTime and gradient to the colour-multiply
+    // holder, as the camera's highlight and effect timing parts are built
     public static void StartAnimation(Curve? curve, float time, float disableTime, Node? target, Vector2 center)
     {
         if (instance is null)

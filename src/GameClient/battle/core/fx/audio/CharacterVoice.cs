@@ -46,6 +46,7 @@ public sealed class CharacterVoice : CharacterCom
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         if (voiceSet.Length == 0 || clipInfos.Count > 0)
         {
             return;
