@@ -201,6 +201,53 @@ public class HeroBehavioursJourney
         );
     }
 
+    [Fact]
+    public void Hearth_Fire_warms_the_view_Iron_Charge_blurs_it_and_Avalanche_rings_through_it()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        var loader = journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!;
+        loader.HeroPrefab = ["Gorran", "Bjorna", "Hilde"];
+        loader.MoreLife = true;
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        journey.StepUntil(() => Enemy.enemies.Count == 3, seconds: 5);
+        CharacterCom Member(string name) =>
+            global::Battle.Hero.heros.First(h => h!.characterState!.heroInfo!.Data!.Prefab == name)!;
+
+        // Each hero's third skill, cast from its own slot at the wave.
+        void Cast(string hero)
+        {
+            var caster = Member(hero);
+            var target = CharacterManager.FindNearstEneny(caster)!;
+            caster.characterAttack!.AttackTarget(target);
+            var slot = caster.characterSkill!.skillSlots[2];
+            slot.Prepare(new SkillUseInfo { skillPosition = target.transform.Position });
+            slot.Spawn();
+        }
+
+        Cast("Bjorna");
+        journey.StepSeconds(0.15);
+        Assert.True(ZyrScreenColorMulti.instance!.Enabled && ZyrScreenColorMultiHolder.ins!.Enabled);
+        journey.Shot("behaviour.warmth");
+        journey.StepUntil(() => !ZyrScreenColorMulti.instance.Enabled, seconds: 2);
+
+        Cast("Hilde");
+        journey.StepSeconds(0.1);
+        Assert.True(ZyrRadialBlur.instance!.Enabled && ZyrRadialBlur.instance.strength > 0.2f);
+        journey.Shot("behaviour.blur");
+        journey.StepUntil(() => !ZyrRadialBlur.instance.Enabled, seconds: 2);
+
+        Cast("Gorran");
+        journey.StepSeconds(0.3);
+        var ripple = ZyrScreenExplore.instance!;
+        Assert.True(ripple.Enabled && ripple.range > 0.2f);
+        journey.Shot("behaviour.ripple");
+        journey.StepUntil(() => !ripple.Enabled, seconds: 2);
+    }
+
     /// <summary>A blow that leaves the character at a share of its life.</summary>
     static void Wound(CharacterCom who, float share, CharacterCom murderer)
     {
