@@ -75,7 +75,10 @@ public sealed class Material
 
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : MaterialDefaults.Of(name);
 
-    /// <summary>The label that tells surfaces apart by how they are drawn: <see cref="OpaqueType"/> or <see cref="TransparentType"/>.</summary>
+    /// <summary>
+    /// The label that tells surfaces apart by how they are drawn, <see cref="OpaqueType"/> or
+    /// <see cref="TransparentType"/>; the toon and effect materials carry it.
+    /// </summary>
     public const string RenderTypeTag = "RenderType";
 
     public const string OpaqueType = "Opaque";
@@ -84,10 +87,7 @@ public sealed class Material
     /// <summary>A label that replacement drawing picks materials by, such as "RenderType".</summary>
     public void SetTag(string tag, string value) => (_tags ??= [])[tag] = value;
 
-    /// <summary>The label's value; "RenderType", unless set, follows the blending.</summary>
-    public string? GetTag(string tag) =>
-        _tags?.GetValueOrDefault(tag)
-        ?? (tag == RenderTypeTag ? (Blend == BlendMode.Opaque ? OpaqueType : TransparentType) : null);
+    public string? GetTag(string tag) => _tags?.GetValueOrDefault(tag);
 
     public bool HasProperty(string name) => _vectors.ContainsKey(name) || _textures.ContainsKey(name);
 
