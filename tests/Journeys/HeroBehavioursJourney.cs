@@ -69,6 +69,20 @@ public class HeroBehavioursJourney
         Assert.True(wizard.usedTime > wizard.DropTime);
         Assert.True(hurt > 0);
 
+        // Ignatius's Burning Page lights his ember rim while it rains, and his own look comes back after it.
+        var ignatius = global::Battle.Hero.heros.First(h => h!.characterState!.heroInfo!.Data!.Prefab == "Ignatius")!;
+        var rim = ignatius.transform.GetComponent<RimUVMoveCtrl>()!;
+        var page = ignatius.characterSkill!.skillSlots[2];
+        var foe = CharacterManager.FindNearstEneny(ignatius)!;
+        ignatius.characterAttack!.AttackTarget(foe);
+        page.Prepare(new SkillUseInfo { skillPosition = foe.transform.Position });
+        var burning = page.Spawn();
+        journey.StepSeconds(0.3);
+        Assert.Equal(1, rim.Level);
+        journey.Shot("behaviour.rim");
+        burning.DespawnImmediately();
+        Assert.Equal(0, rim.Level);
+
         // Gale gone, Lark shoots her own arrows again.
         gale.DespawnImmediately();
         Assert.All(lark.characterAttack.AttackSlots, s => Assert.Equal("RangedShot", s.skillObject!.Node.Name));
