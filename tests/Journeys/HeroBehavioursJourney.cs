@@ -7,7 +7,9 @@ namespace Corvane.Journeys;
 
 /// <summary>
 /// Behaviours of single heroes' skills in a running fight on the forest road: Vesna's Snowfall rains icicles over
-/// its target, and Lark's Gale turns her arrows into wind shots while it is out.
+/// its target, Lark's Gale turns her arrows into wind shots while it is out, Thorne's rage and Mirelle's last stand
+/// take them when their life runs low, Mudmaw swells as he bellows, Vesna's wisp spends its frost and Mirelle fades
+/// where she falls.
 /// </summary>
 public class HeroBehavioursJourney
 {
@@ -67,9 +69,204 @@ public class HeroBehavioursJourney
         Assert.True(wizard.usedTime > wizard.DropTime);
         Assert.True(hurt > 0);
 
+        // Ignatius's Burning Page lights his ember rim while it rains, and his own look comes back after it.
+        var ignatius = global::Battle.Hero.heros.First(h => h!.characterState!.heroInfo!.Data!.Prefab == "Ignatius")!;
+        var rim = ignatius.transform.GetComponent<RimUVMoveCtrl>()!;
+        var page = ignatius.characterSkill!.skillSlots[2];
+        var foe = CharacterManager.FindNearstEneny(ignatius)!;
+        ignatius.characterAttack!.AttackTarget(foe);
+        page.Prepare(new SkillUseInfo { skillPosition = foe.transform.Position });
+        var burning = page.Spawn();
+        journey.StepSeconds(0.3);
+        Assert.Equal(1, rim.Level);
+        journey.Shot("behaviour.rim");
+        burning.DespawnImmediately();
+        Assert.Equal(0, rim.Level);
+
         // Gale gone, Lark shoots her own arrows again.
         gale.DespawnImmediately();
         Assert.All(lark.characterAttack.AttackSlots, s => Assert.Equal("RangedShot", s.skillObject!.Node.Name));
+    }
+
+    [Fact]
+    public void Thorne_rages_Mirelle_stands_her_last_Mudmaw_swells_and_Mirelle_fades_where_she_falls()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        var loader = journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!;
+        loader.HeroPrefab = ["Thorne", "Mirelle", "Vesna"];
+        loader.MoreLife = true;
+        // The swamp king with two goblins at his side, each with its own behaviour to show.
+        loader.LevelData = """
+            {"RoadLine": 0, "EnemyGroups": [{"Camera": 0, "Enemys": [
+              {"ID": 9100, "Rank": 3, "Rating": 3, "Level": 6, "IsShow": true, "IsBoss": true, "Drop": 1},
+              {"ID": 9001, "Rank": 3, "Rating": 3, "Level": 6, "IsShow": true},
+              {"ID": 9001, "Rank": 3, "Rating": 3, "Level": 6, "IsShow": true}]}]}
+            """;
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        journey.StepUntil(() => Enemy.enemies.Count == 3, seconds: 5);
+        CharacterCom Member(string name) =>
+            global::Battle.Hero.heros.First(h => h!.characterState!.heroInfo!.Data!.Prefab == name)!;
+        var thorne = Member("Thorne");
+        var mirelle = Member("Mirelle");
+        var vesna = Member("Vesna");
+        var mudmaw = Enemy.enemies.First(e => e.characterState!.heroInfo!.Data!.Prefab == "Mudmaw");
+        var goblin = Enemy.enemies.First(e => e != mudmaw);
+        journey.StepUntil(
+            () =>
+                thorne.characterSkill!.currentSkills.Any(s => s.Node.Name == "Roar")
+                && mirelle.characterSkill!.currentSkills.Any(s => s.Node.Name == "SeaFoam"),
+            seconds: 3
+        );
+
+        // Each hero speaks with the lines of its voice, and the road's air plays under the fight.
+        Assert.All(
+            new[] { thorne, mirelle, vesna },
+            h =>
+            {
+                Assert.NotNull(h.c!.characterVoice!.clipInfos[(int)CharacterVoiceType.death1].clip);
+                Assert.NotNull(h.c.characterVoice.voice_en_US);
+            }
+        );
+        var air = journey
+            .World.Scenes.Loaded.SelectMany(scene => scene.Roots)
+            .First(r => r.Name == "Ambience")
+            .GetComponent<Corvane.Engine.Audio.AudioSource>()!;
+        Assert.True(air.Clip is not null && air.Loop);
+
+        // Thorne below two fifths of his life: he grows, and the red rage burns round him.
+        var thorneScale = thorne.transform.LocalScale;
+        Wound(thorne, 0.35f, goblin);
+        journey.StepSeconds(0.2);
+        Assert.Equal(thorneScale.X * 1.2f, thorne.transform.LocalScale.X, 3);
+        Assert.True(thorne.characterBuff!.buffAttackSpeed.isAffect);
+        var rage = thorne.transform.Children.First(n => n.Name.StartsWith("Rage", StringComparison.Ordinal));
+        Assert.True(rage.ActiveSelf);
+        journey.Shot("behaviour.rage");
+
+        // Mirelle's crossing blow leaves her at three tenths exactly; the foam holds her and her lash stuns.
+        var health = mirelle.characterHealth!;
+        health.Damage(health.HP, false, false, goblin, false, null, false);
+        Assert.InRange(health.HP / health.HPMax, 0.2999f, 0.3001f);
+        Assert.Equal(CharacterBuff.BuffTag.Catabolize, mirelle.characterBuff!.buffTag);
+        var before = health.HP;
+        health.Damage(5000f, true, false, goblin, false, null, false);
+        Assert.Equal(before, health.HP);
+        // Her lash at the king, cast from her own slot: it stuns him while she stands her last.
+        var lash = mirelle.characterSkill!.skillSlots[0];
+        mirelle.characterAttack!.AttackTarget(mudmaw);
+        lash.Prepare(new SkillUseInfo { skillPosition = mudmaw.transform.Position });
+        lash.Spawn();
+        journey.StepUntil(() => mudmaw.characterBuff!.buffFaint.isAffect, seconds: 2);
+        journey.Shot("behaviour.laststand");
+
+        // Mudmaw's bellow, once he is on his feet again: the king swells and sags back.
+        journey.StepUntil(() => !mudmaw.characterBuff!.buffFaint.isAffect, seconds: 3);
+        journey.StepUntil(
+            () =>
+                mudmaw.characterState!.IsCurrentState(CharacterFSM.State.Idle)
+                || mudmaw.characterState.IsCurrentState(CharacterFSM.State.Attack),
+            seconds: 3
+        );
+        var body = mudmaw.characterRenderer!.bodyScale!;
+        var size = body.LocalScale.X;
+        var largest = size;
+        Assert.True(mudmaw.characterSkill!.UseSkill(1, mudmaw.transform.Position, false, null, null));
+        var pictured = false;
+        for (var t = 0.0; t < 2.5; t += 1.0 / 30)
+        {
+            journey.StepSeconds(1.0 / 30);
+            largest = Math.Max(largest, body.LocalScale.X);
+            if (!pictured && body.LocalScale.X > size + 0.15f)
+            {
+                journey.Shot("behaviour.swell");
+                pictured = true;
+            }
+        }
+        Assert.True(largest > size + 0.2f, $"{size} → {largest}");
+        Assert.Equal(size, body.LocalScale.X, 3);
+
+        // Vesna's wisp has struck by now and its frost thaws over two seconds.
+        var glacier = vesna.characterSkill!.currentSkills.First(s => s.Node.Name == "Glacier");
+        var frost = glacier.Node.GetComponentsInChildren<MatFloatScaleByCurve>().Single();
+        journey.StepUntil(() => frost.TotalTime == 2f, seconds: 6);
+
+        // Mirelle falls when the stand is over, and sinks away.
+        journey.StepUntil(() => mirelle.characterBuff.buffTag == CharacterBuff.BuffTag.None, seconds: 6);
+        health.Damage(health.HP + 10f, false, false, goblin, false, null, false);
+        Assert.False(health.isAlive);
+        var fade = mirelle.Node.GetComponent<ModelFade>()!;
+        Assert.True(fade.Enabled && fade.fadeOut);
+        journey.Step();
+        journey.Shot("behaviour.fall");
+        journey.StepSeconds(0.75);
+        journey.Shot("behaviour.fade");
+        var alpha = fade.fadeInfos.Single().newMaterial!.GetFloat(Corvane.Engine.Rendering.ToonShader.Alpha);
+        var info = fade.fadeInfos.Single();
+        Assert.True(
+            alpha is > 0.2f and < 0.8f
+                && info.renderer!.Material == info.newMaterial
+                && info.renderer.Enabled
+                && info.renderer.Node.ActiveInHierarchy,
+            $"alpha {alpha} same {info.renderer!.Material == info.newMaterial} on {info.renderer.Enabled} active {info.renderer.Node.ActiveInHierarchy} at {mirelle.transform.Position} layer {info.renderer.Node.Layer} blend {info.renderer.Material.Blend} q {info.renderer.Material.RenderQueue} shader {info.renderer.Material.Shader}"
+        );
+    }
+
+    [Fact]
+    public void Hearth_Fire_warms_the_view_Iron_Charge_blurs_it_and_Avalanche_rings_through_it()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        var loader = journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!;
+        loader.HeroPrefab = ["Gorran", "Bjorna", "Hilde"];
+        loader.MoreLife = true;
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        journey.StepUntil(() => Enemy.enemies.Count == 3, seconds: 5);
+        CharacterCom Member(string name) =>
+            global::Battle.Hero.heros.First(h => h!.characterState!.heroInfo!.Data!.Prefab == name)!;
+
+        // Each hero's third skill, cast from its own slot at the wave.
+        void Cast(string hero)
+        {
+            var caster = Member(hero);
+            var target = CharacterManager.FindNearstEneny(caster)!;
+            caster.characterAttack!.AttackTarget(target);
+            var slot = caster.characterSkill!.skillSlots[2];
+            slot.Prepare(new SkillUseInfo { skillPosition = target.transform.Position });
+            slot.Spawn();
+        }
+
+        Cast("Bjorna");
+        journey.StepSeconds(0.15);
+        Assert.True(ZyrScreenColorMulti.instance!.Enabled && ZyrScreenColorMultiHolder.ins!.Enabled);
+        journey.Shot("behaviour.warmth");
+        journey.StepUntil(() => !ZyrScreenColorMulti.instance.Enabled, seconds: 2);
+
+        Cast("Hilde");
+        journey.StepSeconds(0.1);
+        Assert.True(ZyrRadialBlur.instance!.Enabled && ZyrRadialBlur.instance.strength > 0.2f);
+        journey.Shot("behaviour.blur");
+        journey.StepUntil(() => !ZyrRadialBlur.instance.Enabled, seconds: 2);
+
+        Cast("Gorran");
+        journey.StepSeconds(0.3);
+        var ripple = ZyrScreenExplore.instance!;
+        Assert.True(ripple.Enabled && ripple.range > 0.2f);
+        journey.Shot("behaviour.ripple");
+        journey.StepUntil(() => !ripple.Enabled, seconds: 2);
+    }
+
+    /// <summary>A blow that leaves the character at a share of its life.</summary>
+    static void Wound(CharacterCom who, float share, CharacterCom murderer)
+    {
+        var health = who.characterHealth!;
+        health.Damage(health.HP - health.HPMax * share, false, false, murderer, false, null, false);
     }
 
     static IEnumerable<SkillBase> Icicles(Journey journey) =>

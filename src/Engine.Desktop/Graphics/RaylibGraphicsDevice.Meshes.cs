@@ -14,8 +14,8 @@ public sealed partial class RaylibGraphicsDevice
         }
         var program = _shaders.Get(material.Shader);
         GpuState.Blend(material.Blend);
-        // Transparent surfaces are seen through, so they leave depth to the opaque ones.
-        GpuState.Depth(test: material.DepthTest, write: material.Blend == BlendMode.Opaque);
+        // Transparent surfaces are seen through, so they leave depth to the opaque ones unless they ask for it.
+        GpuState.Depth(test: material.DepthTest, write: material.WritesDepth);
         GpuState.CullBackFaces(mirrored: world.GetDeterminant() < 0f);
         program.Use();
         ShaderProgram.SetMatrix(program.Mvp, world * _viewProjection);

@@ -25,6 +25,7 @@ public static class EffectShader
     )
     {
         var m = new Material(shader) { Blend = blend, RenderQueue = Queue };
+        m.SetTag(Material.RenderTypeTag, Material.TransparentType);
         m.SetColor(Materials.ColorProperty, color);
         m.SetTexture(Materials.MainTexProperty, mainTexture);
         return m;

@@ -42,6 +42,15 @@ public sealed class Material
     /// <summary>Whether what is nearer hides it; off, it draws over everything drawn before.</summary>
     public bool DepthTest { get; set; } = true;
 
+    /// <summary>
+    /// Whether it leaves its depth for what is drawn later; unset, only opaque materials do. A fading solid sets it,
+    /// so that its own hidden faces (an outline's shell) stay hidden while it is seen through.
+    /// </summary>
+    public bool? DepthWrite { get; set; }
+
+    /// <summary>Whether it leaves its depth, as <see cref="DepthWrite"/> or its blending decides.</summary>
+    public bool WritesDepth => DepthWrite ?? Blend == BlendMode.Opaque;
+
     public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
 
     public IReadOnlyDictionary<string, Texture> Textures => _textures;
@@ -65,6 +74,15 @@ public sealed class Material
     }
 
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : MaterialDefaults.Of(name);
+
+    /// <summary>
+    /// The label that tells surfaces apart by how they are drawn, <see cref="OpaqueType"/> or
+    /// <see cref="TransparentType"/>; the toon and effect materials carry it.
+    /// </summary>
+    public const string RenderTypeTag = "RenderType";
+
+    public const string OpaqueType = "Opaque";
+    public const string TransparentType = "Transparent";
 
     /// <summary>A label that replacement drawing picks materials by, such as "RenderType".</summary>
     public void SetTag(string tag, string value) => (_tags ??= [])[tag] = value;
@@ -137,6 +155,7 @@ public sealed class Material
             RenderQueue = RenderQueue,
             Blend = Blend,
             DepthTest = DepthTest,
+            DepthWrite = DepthWrite,
         };
         if (_tags is not null)
         {

@@ -67,6 +67,7 @@ public static class ToonShader
     public static Material Create(Color color, Texture? mainTexture = null)
     {
         var m = new Material(Name);
+        m.SetTag(Material.RenderTypeTag, Material.OpaqueType);
         m.SetColor(Materials.ColorProperty, color);
         m.SetTexture(Materials.MainTexProperty, mainTexture);
         m.SetColor(RimColor, Maths.Color.White.WithAlpha(DefaultRimStrength));

@@ -21,4 +21,22 @@ public sealed class MaterialTests
         Assert.Equal(new Vector2(0.25f, 0.5f), m.GetTextureScale(texture));
         Assert.Equal(new Vector4(0.25f, 0.5f, 0.25f, 0.5f), m.GetVector(texture + "_ST"));
     }
+
+    [Theory]
+    // blending, the depth asked for → whether it leaves its depth
+    [InlineData(BlendMode.Opaque, null, true)]
+    [InlineData(BlendMode.Alpha, null, false)]
+    [InlineData(BlendMode.Additive, null, false)]
+    [InlineData(BlendMode.Alpha, true, true)]
+    [InlineData(BlendMode.Opaque, false, false)]
+    public void Only_opaque_surfaces_leave_their_depth_unless_asked_and_a_copy_keeps_the_choice(
+        BlendMode blend,
+        bool? asked,
+        bool writes
+    )
+    {
+        var m = new Material("toon") { Blend = blend, DepthWrite = asked };
+        Assert.Equal(writes, m.WritesDepth);
+        Assert.Equal(writes, m.Clone().WritesDepth);
+    }
 }

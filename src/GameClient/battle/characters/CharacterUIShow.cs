@@ -1,7 +1,12 @@
+using System.Collections;
 using System.Numerics;
 using Corvane.Engine.Animation;
 using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
+using Corvane.Localization;
+using Corvane.Update;
 using GameClient;
+using UI;
 
 namespace Battle;
 
@@ -15,6 +20,7 @@ public sealed class CharacterUIShow : CharacterCom
     const string Breathing = "idle0";
     const string Idle = "idle";
     const string Death = "death";
+    const string LoadFailedLog = "资源加载失败，请重试";
 
     public Vector3 offset;
 
@@ -147,6 +153,69 @@ public sealed class CharacterUIShow : CharacterCom
 
     public void PlayAudio(CharacterVoiceType type) =>
         (c?.characterVoice ?? Node.GetComponent<CharacterVoice>())?.PlayVoice(type, false);
+
+    /// <summary>A hero's shown line when it is chosen before a fight, once its template is at hand.</summary>
+    public static void PlayChooseAudio(string name) =>
+        UI.DialogRootController.instance?.StartRoutine(PlayVoiceOf(name));
+
+    /// <summary>A hero's shown line when it is obtained, run on the battle manager.</summary>
+    public static void PlayObtainAudio(string name) => GameManager.ins?.StartRoutine(PlayVoiceOf(name));
+
+    /// <summary>
+    /// Loads the hero's template, retrying while the update module allows, and plays its shown line through the
+    /// template's own display part; no model is kept.
+    /// </summary>
+    static IEnumerator PlayVoiceOf(string name)
+    {
+        var path = UIInterface.HeroPath + name;
+        var template = UResources.Load<Template>(path);
+        var tries = 0;
+        TipRootController.instance?.ShowTip(TipType.Waiting, true);
+        var limit = Client.Update?.CheckResMaxTime ?? 10;
+        var interval = Client.Update?.CheckResInterval ?? 1;
+        while (template is null)
+        {
+            template = UResources.Load<Template>(path);
+            tries++;
+            if (template is null && tries > limit)
+            {
+                LoadFailed();
+                yield break;
+            }
+            if (template is null)
+            {
+                yield return Wait.Seconds(interval);
+            }
+        }
+        TipRootController.instance?.CloseTip(TipType.Waiting);
+        var copy = template.InstantiateDetached();
+        if (copy.GetComponent<CharacterUIShow>() is { } show)
+        {
+            show.PlayAudio(CharacterVoiceType.voice1);
+        }
+        else
+        {
+            Log.Error(name + " has no display part (CharacterUIShow): a monster, or a hero template without it");
+        }
+        copy.DestroyImmediate();
+    }
+
+    /// <summary>A hero template that does not come: back out of the dialog and menu and tell the player.</summary>
+    public static void LoadFailed()
+    {
+        Log.Error(LoadFailedLog);
+        TipRootController.instance?.CloseTip(TipType.Waiting);
+        var ui = MainUIController.Instance;
+        if (ui?.CurrentDialogType is { } dialog && dialog != DialogType.None)
+        {
+            DialogRootController.instance?.CloseDialog();
+        }
+        if (ui?.CurrentMenuType is { } menu && menu != MenuType.None)
+        {
+            MenuRootController.instance?.BackMenu();
+        }
+        DialogRootController.instance?.ShowTipDialog(Translator.Localize("PoorNetwork"));
+    }
 
     /// <summary>Weapon sparks of the model, through its renderer part (models without sparks have nothing to switch).</summary>
     public void ShowWeaponPartical(bool show)

@@ -18,7 +18,7 @@ public static partial class UIInterface
             return null;
         }
         var show = Make(template);
-        show.ShowWeaponPartical(showWeaponPartical);
+        show?.ShowWeaponPartical(showWeaponPartical);
         return show;
     }
 
@@ -37,7 +37,10 @@ public static partial class UIInterface
                     LoadFailed(name);
                     return;
                 }
-                onDone?.Invoke(Make(template));
+                if (Make(template) is { } show)
+                {
+                    onDone?.Invoke(show);
+                }
             }
         );
     }
@@ -50,13 +53,16 @@ public static partial class UIInterface
         );
     }
 
-    static CharacterUIShow Make(Template template)
+    /// <summary>The display model of a hero template; a template without the part (a monster) is refused.</summary>
+    static CharacterUIShow? Make(Template template)
     {
         var node = template.InstantiateDetached();
         node.LocalPosition = default;
-        // TODO(battle): the hero templates author their display part (disabled), and a template without one is
-        // refused; until then the part is added here
-        node.GetOrAddComponent<CharacterUIShow>();
-        return CharacterUIShow.SetTemplateToUIShow(node)!;
+        if (CharacterUIShow.SetTemplateToUIShow(node) is { } show)
+        {
+            return show;
+        }
+        node.DestroyImmediate();
+        return null;
     }
 }

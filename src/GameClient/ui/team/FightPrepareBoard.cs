@@ -359,7 +359,14 @@ public sealed class FightPrepareBoard : Component
             goTeamSkill.OrNull()?.SetActive(false);
             labTeamSkillTip.OrNull()?.Node.SetActive(true);
         }
-        // TODO(battle): each hero new to the team plays its choose voice (CharacterUIShow.PlayChooseAudio)
+        // Each hero new to the team says its line.
+        foreach (var hero in teaminfo.Heros)
+        {
+            if (hero?.Data is { } data && !lastHeros.Any(h => h?.Data?.ID == data.ID))
+            {
+                Battle.CharacterUIShow.PlayChooseAudio(data.Prefab);
+            }
+        }
         lastHeros = [.. teaminfo.Heros];
     }
 

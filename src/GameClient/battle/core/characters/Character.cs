@@ -24,7 +24,7 @@ public sealed class Character : Component
     public CharacterVoice? characterVoice;
     public CharacterRenderer? characterRenderer;
 
-    // TODO(battle): the link characterUiShow, as that part is built
+    public CharacterUIShow? characterUiShow;
 
     Node? _cacheTransform;
 

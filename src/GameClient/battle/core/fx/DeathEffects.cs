@@ -263,8 +263,38 @@ public sealed class ModelFade : Component
         }
     }
 
+    /// <summary>
+    /// A template that lists no renderers fades the model's own, made with the model, through a see-through copy of
+    /// its material.
+    /// </summary>
+    void FindRenderers()
+    {
+        if (
+            fadeInfos.Count > 0
+            || Node.GetComponent<ModelMesh>()?.Renderer is not { } own
+            || own.SharedMaterial is not { } shared
+        )
+        {
+            return;
+        }
+        var fading = shared.Clone();
+        fading.Blend = BlendMode.Alpha;
+        fading.RenderQueue = 3000;
+        // Seen through as one body: its outline's shell stays behind it.
+        fading.DepthWrite = true;
+        fadeInfos.Add(
+            new FadeInfo
+            {
+                renderer = own,
+                origialMaterial = shared,
+                newMaterial = fading,
+            }
+        );
+    }
+
     public void FadeIn()
     {
+        FindRenderers();
         foreach (var info in fadeInfos)
         {
             if (info.renderer is not null)
@@ -350,6 +380,7 @@ public sealed class ModelFade : Component
     {
         if (timer < 0f)
         {
+            FindRenderers();
             ShowExtras(false);
             timer = Now;
             foreach (var info in fadeInfos)

@@ -248,9 +248,14 @@ public sealed class RimUVMoveCtrl : Component
 
     protected override void OnStarted()
     {
+        // A template that lists no body lights the model's own renderer, which is made with the model.
+        if (Body.Count == 0 && Node.GetComponent<ModelMesh>()?.Renderer is { } own)
+        {
+            Body.Add(own);
+        }
         bodyInitRUVM = Body.ConvertAll(GetRUVMInfo).ToArray();
         weaponInitRUVM = Weapon.ConvertAll(GetRUVMInfo).ToArray();
-        preMat = Body[0].Material;
+        preMat = Body.Count > 0 ? Body[0].Material : null;
     }
 
     public static RUVMinfo GetRUVMInfo(Renderer r)
@@ -291,6 +296,10 @@ public sealed class RimUVMoveCtrl : Component
 
     public void ChangeLevel(int level)
     {
+        if (level < 0 || level >= RUVMLevels.Count)
+        {
+            return;
+        }
         var info = RUVMLevels[level];
         Level = level;
         InitRUVM();

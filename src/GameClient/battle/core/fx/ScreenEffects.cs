@@ -1,3 +1,4 @@
+using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Rendering;
 
@@ -41,21 +42,25 @@ public abstract class TimedScreenEffect : ImageEffect
     protected abstract void Apply(float t);
 }
 
-/// <summary>The screen's colour along a curve (1 as drawn, 0 grey): the colour drains when a battle is lost.</summary>
-public sealed class ZyrLuminanceHolder : TimedScreenEffect
+/// <summary>
+/// Plays the saturation pass along a curve (1 as drawn, 0 grey): the colour drains when a battle is lost. It
+/// counts real seconds, so that it plays out while the game is slowed or paused.
+/// </summary>
+public sealed class ZyrLuminanceHolder : Component
 {
-    const string SaturationKey = "_Saturation";
-
     public static ZyrLuminanceHolder? ins;
 
     public Curve? curve;
+    public float time;
+    public float timer;
 
-    public ZyrLuminanceHolder() => Shader = PostShaders.Saturation;
+    /// <summary>Whether the pass goes off when the curve is done; otherwise the screen keeps its end.</summary>
+    public bool disableAfterAnim;
 
     protected override void OnCreated()
     {
         ins = this;
-        base.OnCreated();
+        Enabled = false;
     }
 
     protected override void OnDestroyed()
@@ -66,32 +71,60 @@ public sealed class ZyrLuminanceHolder : TimedScreenEffect
         }
     }
 
-    /// <summary>Plays the curve over time seconds; unless disableAfter, the screen keeps the curve's end.</summary>
-    public void StartAnim(Curve? curve, float time, bool disableAfter)
+    public void StartAnim(Curve? curve, float time, bool disableAfterAnim)
     {
         this.curve = curve;
-        Begin(time, !disableAfter);
+        this.time = time;
+        this.disableAfterAnim = disableAfterAnim;
+        timer = 0f;
+        Enabled = true;
+        if (ZyrLuminance.ins is { } pass)
+        {
+            pass.Enabled = true;
+        }
     }
 
-    protected override void Apply(float t) =>
-        EffectMaterial?.SetFloat(SaturationKey, curve is null ? 1f : curve.Evaluate(t));
+    protected override void OnFrame()
+    {
+        timer += World!.Time.UnscaledDeltaTime;
+        var pass = ZyrLuminance.ins;
+        if (pass is not null && curve is not null)
+        {
+            pass.saturation = curve.Evaluate(time > 0f ? timer / time : 1f);
+        }
+        if (time <= timer)
+        {
+            if (disableAfterAnim && pass is not null)
+            {
+                pass.Enabled = false;
+            }
+            Enabled = false;
+        }
+    }
 }
 
-/// <summary>The screen multiplied by a gradient's colour over a time, then drawn as it is again.</summary>
-public sealed class ZyrScreenColorMultiHolder : TimedScreenEffect
+/// <summary>
+/// Plays the colour-multiply pass along a gradient over a time, then switches it off; counts real seconds like
+/// the luminance holder.
+/// </summary>
+public sealed class ZyrScreenColorMultiHolder : Component
 {
-    const string ColorKey = "_Color";
-
     public static ZyrScreenColorMultiHolder? ins;
 
+    public ZyrScreenColorMulti? multiEffectCom;
+    public float time;
     public Gradient? gradient;
-
-    public ZyrScreenColorMultiHolder() => Shader = PostShaders.ColorMultiply;
+    public float timer;
 
     protected override void OnCreated()
     {
         ins = this;
-        base.OnCreated();
+        multiEffectCom ??= Node.GetComponent<ZyrScreenColorMulti>();
+        Enabled = false;
+        if (multiEffectCom is not null)
+        {
+            multiEffectCom.Enabled = false;
+        }
     }
 
     protected override void OnDestroyed()
@@ -102,16 +135,37 @@ public sealed class ZyrScreenColorMultiHolder : TimedScreenEffect
         }
     }
 
+    /// <summary>A new start runs from white with its own gradient and time.</summary>
     public void StartAnim(float time, Gradient? gradient)
     {
+        this.time = time;
         this.gradient = gradient;
-        Begin(time, false);
+        timer = 0f;
+        Enabled = true;
+        if (multiEffectCom is not null)
+        {
+            multiEffectCom.Enabled = true;
+            multiEffectCom.color = Color.White;
+        }
     }
 
-    protected override void Apply(float t) => EffectMaterial?.SetColor(ColorKey, gradient?.Evaluate(t) ?? Color.White);
-
-    /// <summary>The current multiplier.</summary>
-    public Color CurrentColor => EffectMaterial?.GetColor(ColorKey) ?? Color.White;
+    protected override void OnFrame()
+    {
+        if (timer > time)
+        {
+            Enabled = false;
+            if (multiEffectCom is not null)
+            {
+                multiEffectCom.Enabled = false;
+            }
+            return;
+        }
+        timer += World!.Time.UnscaledDeltaTime;
+        if (multiEffectCom is not null)
+        {
+            multiEffectCom.color = gradient?.Evaluate(time > 0f ? timer / time : 1f) ?? Color.White;
+        }
+    }
 }
 
 /// <summary>
@@ -152,6 +206,12 @@ public sealed class ScreenFade : TimedScreenEffect
         fadingIn = false;
         Begin(time, true);
     }
+
+    /// <summary>To black over two seconds, for trying the fade out.</summary>
+    public void TestFadeOut() => FadeOut(Color.Black, 2f);
+
+    /// <summary>From black over two seconds, for trying the fade in.</summary>
+    public void TestFadeIn() => FadeIn(Color.Black, 2f);
 
     /// <summary>From the colour back to the frame over time seconds.</summary>
     public void FadeIn(Color color, float time)

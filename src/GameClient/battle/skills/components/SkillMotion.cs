@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Physics;
+using Corvane.Engine.Templates;
 using GameClient;
 using ZyrUtility;
 
@@ -363,8 +364,42 @@ public sealed class AttachSubEffect : SkillBaseAssist
     }
 }
 
-// TODO(battle): RimUVMoveTrigger, the user's rim level switched at the skill's spawn and despawn, once the character
-// renderer's rim and texture-scroll controller exists
+/// <summary>Lights the user's rim and scrolling overlay at a level while the skill lives, and sets another at its end.</summary>
+public sealed class RimUVMoveTrigger : SkillBaseAssist
+{
+    public int SpawnLevel;
+    public int DespawnLevel;
+
+    [NotField]
+    public RimUVMoveCtrl? UvMoveCtrl;
+
+    protected override void OnCreated()
+    {
+        Skill.doSkillSpawned += OnSpawned;
+        Skill.doSkillDespawn += OnDespawned;
+    }
+
+    void OnSpawned()
+    {
+        // A user without the controller is left alone.
+        UvMoveCtrl = Skill.skillInfo.user?.Node.GetComponent<RimUVMoveCtrl>();
+        Change(SpawnLevel);
+    }
+
+    void OnDespawned()
+    {
+        Change(DespawnLevel);
+        UvMoveCtrl = null;
+    }
+
+    void Change(int level)
+    {
+        if (UvMoveCtrl.OrNull() is { } ctrl && level >= 0 && level < ctrl.RUVMLevels.Count)
+        {
+            ctrl.ChangeLevel(level);
+        }
+    }
+}
 
 /// <summary>Plays an animator state on the template when the skill's time is up, or early by the clip's length.</summary>
 public sealed class PlayAnimWhenSkillTimesUp : SkillBaseAssist

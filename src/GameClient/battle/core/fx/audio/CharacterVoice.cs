@@ -1,6 +1,7 @@
 using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
 using Corvane.Localization;
+using Corvane.Update;
 using GameClient;
 
 namespace Battle;
@@ -34,6 +35,37 @@ public sealed class CharacterVoice : CharacterCom
     /// <summary>The two recordings of the line a hero says when shown.</summary>
     public AudioClip? voice_zh_CN;
     public AudioClip? voice_en_US;
+
+    /// <summary>
+    /// The voice the lines are read from, "update/audio/voice/" + this + "_" + the line's type (Low_death1 …),
+    /// when the lines are not given one by one; a voice without some line says nothing for it.
+    /// </summary>
+    public string voiceSet = "";
+
+    const string VoiceFolder = "update/audio/voice/";
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (voiceSet.Length == 0 || clipInfos.Count > 0)
+        {
+            return;
+        }
+        foreach (var type in Enum.GetValues<CharacterVoiceType>())
+        {
+            clipInfos.Add(
+                new CharacterVoiceInfo
+                {
+                    type = type,
+                    clip = UResources.Load<AudioClip>(VoiceFolder + voiceSet + "_" + type),
+                }
+            );
+        }
+        // The lines are sung, not spoken: one recording serves every language.
+        var shown = clipInfos[(int)CharacterVoiceType.voice1].clip;
+        voice_zh_CN ??= shown;
+        voice_en_US ??= shown;
+    }
 
     public void PlayVoice(CharacterVoiceType type, bool fromCharacter)
     {

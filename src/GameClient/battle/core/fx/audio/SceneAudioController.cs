@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
+using Corvane.Update;
 
 namespace Battle;
 
@@ -12,9 +13,27 @@ public sealed class SceneAudioController : Component
 
     public static readonly List<SceneAudioController> sceneAudios = [];
 
+    const string SoundFolder = "update/";
+
+    /// <summary>The sound by its path under "update/" (audio/Ambient_Forest), looped from the start; empty plays the source as it is.</summary>
+    public string sound = "";
+
     AudioSource? _audio;
 
-    protected override void OnStarted() => _audio = Node.GetComponent<AudioSource>();
+    protected override void OnStarted()
+    {
+        _audio = Node.GetComponent<AudioSource>();
+        if (_audio is null || sound.Length == 0 || _audio.Clip is not null)
+        {
+            return;
+        }
+        _audio.Clip = UResources.Load<AudioClip>(SoundFolder + sound);
+        if (_audio.Clip is not null)
+        {
+            _audio.Loop = true;
+            _audio.Play();
+        }
+    }
 
     protected override void OnEnabled() => sceneAudios.Add(this);
 
