@@ -1,0 +1,97 @@
+-- The opening's way of talking to the player through the help layer: a speech box that holds the interface until
+-- a tap, and a pointing hand with a short line, which leaves the interface free for the player to do as it says.
+
+local HelpRootController = luanet.import_type("UI.HelpRootController")
+local HelpType = luanet.import_type("UI.HelpType")
+local GameModeBase = luanet.import_type("Battle.GameModeBase")
+local Translator = luanet.import_type("Corvane.Localization.Translator")
+local LabelType = typeof("Corvane.Engine.UI.Label")
+local HelpOnClickType = typeof("UI.HelpOnClick")
+local Vector3 = luanet.import_type("System.Numerics.Vector3")
+
+Guide = {}
+
+local function Overlay(name)
+  local help = HelpRootController.instance
+  return help and help.Node:Find(name)
+end
+
+local function SetText(node, key)
+  local label = node:FindDeep("labText"):GetComponent(LabelType)
+  label.Text = Translator.Localize(key)
+end
+
+Guide.said = 0
+
+-- A line of the speaker; the routine goes on when the player taps, or when a later line takes the box.
+function Guide.Say(key)
+  Guide.said = Guide.said + 1
+  local mine = Guide.said
+  local help = HelpRootController.instance
+  help:InitHelp(HelpType.StoryLeft)
+  local box = Overlay("StoryLeftDialog")
+  SetText(box, key)
+  box:FindDeep("labName"):GetComponent(LabelType).Text = Translator.Localize("Tutorial_Speaker")
+  local tapped = false
+  local relay = box:Find("sheet"):GetComponent(HelpOnClickType)
+  relay.ActClick = function() tapped = true end
+  help:ShowHelp()
+  while not tapped and Guide.said == mine do
+    coroutine.yield(nil)
+  end
+  if Guide.said == mine then
+    relay:Clear()
+    Guide.Close()
+  end
+end
+
+function Guide.Close()
+  local help = HelpRootController.instance
+  if help then
+    help:CloseHelp()
+  end
+end
+
+-- The hand over a point of the interface's space, with what to do beside it.
+function Guide.Point(pos, key)
+  HelpRootController.instance:InitHelp(HelpType.PlayGuideNoDialog)
+  local tip = Overlay("HelpFingerTip")
+  SetText(tip, key)
+  tip:Find("ring"):SetActive(pos ~= nil)
+  tip:Find("arrow"):SetActive(pos ~= nil)
+  if pos then
+    tip.Position = pos
+  else
+    tip.LocalPosition = Vector3(0, 240, 0)
+  end
+end
+
+-- The same for a point in the help layer's own space (the town's buildings give theirs so).
+function Guide.PointLocal(pos, key)
+  Guide.Point(nil, key)
+  local tip = Overlay("HelpFingerTip")
+  tip:Find("ring"):SetActive(true)
+  tip:Find("arrow"):SetActive(true)
+  tip.LocalPosition = pos
+end
+
+function Guide.Follow(pos)
+  local tip = Overlay("HelpFingerTip")
+  if tip and pos then
+    tip.Position = pos
+  end
+end
+
+function Guide.Hide()
+  local help = HelpRootController.instance
+  if help and help.CurrentHelp ~= nil and help.CurrentHelp.type == HelpType.PlayGuideNoDialog then
+    help:CloseHelp()
+  end
+end
+
+-- Where the leader's first skill button stands on the battle board.
+function Guide.SkillButton()
+  local board = GameModeBase.gameUIInterface
+  local button = board and board.Node:Find("hud/skills/leader0")
+  return button and button.Position
+end
