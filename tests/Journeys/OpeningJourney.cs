@@ -3,6 +3,7 @@ using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
+using Corvane.Scripts;
 using GameClient;
 using UI;
 
@@ -20,6 +21,15 @@ public class OpeningJourney
 
     static MainUIController Nav => MainUIController.Instance!;
 
+    const string Probe = """
+        return tostring(isnull(StartLevel.com)) .. " " .. tostring(StartLevel.com.Enabled) .. " "
+          .. tostring(StartLevel.com.Node.ActiveInHierarchy) .. " r " .. tostring(AppMain.routines[1].IsDone)
+          .. " n " .. #AppMain.routines
+        """;
+
+    static string Where() =>
+        $"menu {Nav.CurrentMenuType} dialog {Nav.CurrentDialogType} gm {GameManager.ins?.gameStarted} loading {LoadingBar.IsShowing} help {HelpRootController.instance?.CurrentHelp?.type} showing {HelpRootController.instance?.IsShowing()} town {BackGroundMovement.instance is not null} lua {LuaApp.Ins.GetCoroutinesCount()} {LuaApp.Ins.DoString(Probe, "diag")} hand {(Help.Find("HelpFingerTip") is { } h ? Line(h) : "")} story {(Help.Find("StoryLeftDialog") is { } b ? Line(b) : "")} said {LuaApp.Ins.lua!.GetPath("Guide.said")} stack {string.Join(">", Nav.MainUIStack.Select(e => e.menu))}";
+
     static Node Help => HelpRootController.instance!.Node;
 
     static Node? Overlay(string name) => Help.Find(name) is { ActiveSelf: true } node ? node : null;
@@ -29,7 +39,14 @@ public class OpeningJourney
     /// <summary>Waits for the speech box and gives the line it shows.</summary>
     static string WaitForStory(Journey journey)
     {
-        journey.StepUntil(() => Overlay("StoryLeftDialog") is not null, seconds: 20);
+        try
+        {
+            journey.StepUntil(() => Overlay("StoryLeftDialog") is not null, seconds: 20);
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail(Where());
+        }
         journey.StepSeconds(0.2);
         return Line(Overlay("StoryLeftDialog")!);
     }
@@ -42,7 +59,14 @@ public class OpeningJourney
 
     static string WaitForHand(Journey journey)
     {
-        journey.StepUntil(() => Overlay("HelpFingerTip") is not null, seconds: 20);
+        try
+        {
+            journey.StepUntil(() => Overlay("HelpFingerTip") is not null, seconds: 20);
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail(Where());
+        }
         return Line(Overlay("HelpFingerTip")!);
     }
 
@@ -164,9 +188,10 @@ public class OpeningJourney
             Assert.Equal("Start the battle", WaitForHand(journey));
             journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         }
-        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
         Assert.Equal(FirstLevel, Client.Game!.MapData!.MapID);
         Assert.Equal("Tap the ground to lead the team", WaitForHand(journey));
+        journey.StepSeconds(1);
         journey.Shot("opening.firstlevel");
 
         // The heroes fight the goblins down; the win is stored, and the view is the player's again.
@@ -196,11 +221,15 @@ public class OpeningJourney
         journey.Shot("opening.upgrade");
         Assert.Empty(journey.LabelFindings());
 
-        // A skill raised is an upgrade like any other.
-        var skill = Client.Me!.GetMyHero(8001)!.Skills.First(s => s is { Data.IsGameSkill: true })!;
-        var done = false;
-        skill.Upgrade(ok => done = true);
-        journey.WaitFor(() => done);
+        // A tonic fed from the hero's level dialog is the first upgrade.
+        UIInfo.ShowHeroInfo = Client.Me!.GetMyHero(8001)!;
+        DialogRootController.instance!.ShowDialog(DialogType.CharacterLvUp, false);
+        journey.StepSeconds(EffectSeconds);
+        var levelDialog = CharacterLvUpDialog.instance!;
+        CommonDialogsJourney.Tap(journey, levelDialog.useExpPotion[0].Node);
+        journey.StepSeconds(1);
+        CommonDialogsJourney.Tap(journey, levelDialog.Node.FindDeep("close")!);
+        journey.WaitFor(() => WsClient.Ins!.Find(p => p.A == "UseExpPotion") is null);
         Assert.StartsWith("Stronger already", WaitForStory(journey));
         Assert.True(Client.Script!.HasValue("StartWave", "Upgrade"));
         Continue(journey);

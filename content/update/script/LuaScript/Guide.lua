@@ -22,6 +22,7 @@ local function SetText(node, key)
 end
 
 Guide.said = 0
+Guide.SettleFrames = 12
 
 -- A line of the speaker; the routine goes on when the player taps, or when a later line takes the box.
 function Guide.Say(key)
@@ -32,12 +33,14 @@ function Guide.Say(key)
   local box = Overlay("StoryLeftDialog")
   SetText(box, key)
   box:FindDeep("labName"):GetComponent(LabelType).Text = Translator.Localize("Tutorial_Speaker")
-  local tapped = false
+  -- A tap that began before the box showed does not dismiss it: the box takes taps after a few frames.
+  local tapped, frames = false, 0
   local relay = box:Find("sheet"):GetComponent(HelpOnClickType)
-  relay.ActClick = function() tapped = true end
+  relay.ActClick = function() tapped = frames >= Guide.SettleFrames end
   help:ShowHelp()
   while not tapped and Guide.said == mine do
     coroutine.yield(nil)
+    frames = frames + 1
   end
   if Guide.said == mine then
     relay:Clear()

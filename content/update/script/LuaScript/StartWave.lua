@@ -87,19 +87,25 @@ function StartWave.Guide()
   StartWave.running = false
 end
 
+local function OnTheWay()
+  local menu = Nav().CurrentMenuType
+  return GameManager.ins == nil and (menu == MenuType.Adventure or menu == MenuType.FightPrepare)
+end
+
 -- From the town to the level's start button, one hand at a time; then the level is fought.
 function StartWave.ToFirstLevel()
-  Until(InTown)
-  Guide.Say("Tutorial_StartWave_0")
-  local town = BackGroundMovement.instance
-  town:SetPositionByTarget(EntranceType.Adventure, 0, true, nil)
-  coroutine.yield(nil)
-  Guide.PointLocal(town:getPositionByTarget(EntranceType.Adventure), "Tutorial_StartWave_1")
-  Until(function() return Nav().CurrentMenuType == MenuType.Adventure or GameManager.ins ~= nil end)
-  Guide.Hide()
-  local function OnTheWay()
-    local menu = Nav().CurrentMenuType
-    return GameManager.ins == nil and (menu == MenuType.Adventure or menu == MenuType.FightPrepare)
+  Until(function() return InTown() or OnTheWay() end)
+  if InTown() then
+    if not StartWave.told then
+      StartWave.told = true
+      Guide.Say("Tutorial_StartWave_0")
+    end
+    local town = BackGroundMovement.instance
+    town:SetPositionByTarget(EntranceType.Adventure, 0, true, nil)
+    coroutine.yield(nil)
+    Guide.PointLocal(town:getPositionByTarget(EntranceType.Adventure), "Tutorial_StartWave_1")
+    Until(function() return Nav().CurrentMenuType ~= MenuType.Main or GameManager.ins ~= nil end)
+    Guide.Hide()
   end
   while OnTheWay() do
     local menu, dialog = Nav().CurrentMenuType, Nav().CurrentDialogType
@@ -115,14 +121,17 @@ function StartWave.ToFirstLevel()
     coroutine.yield(nil)
   end
   Guide.Hide()
+  -- The battle's scene comes after its loading screen; a way back to the town starts the guide again.
+  Until(function() return GameManager.ins ~= nil or InTown() or OnTheWay() end)
   if GameManager.ins == nil then
     return
   end
-  -- The level: a word as it starts, then the battle is the player's.
-  Until(function() return GameManager.ins == nil or (GameManager.ins.gameStarted and not LoadingBar.IsShowing) end)
+  Until(function()
+    return GameManager.ins == nil or (GameManager.ins.gameStarted and not LoadingBar.IsShowing)
+  end)
   if GameManager.ins ~= nil and Client.Game.MapData ~= nil and Client.Game.MapData.MapID == FirstLevel then
     Guide.Point(nil, "Tutorial_StartWave_4")
-    coroutine.yield(Wait.RealSeconds(4))
+    coroutine.yield(Wait.Seconds(6))
     Guide.Hide()
   end
   Until(function() return GameManager.ins == nil end)
