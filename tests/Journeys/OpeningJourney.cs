@@ -92,58 +92,79 @@ public class OpeningJourney
         Assert.Equal(GameMode.Tutorial, Client.Game!.Mode);
     }
 
+    /// <summary>The game started again on the same machine: the same player comes back in.</summary>
+    static void Return(Journey journey)
+    {
+        journey.Open("Boot");
+        var notice = ClientRoot.WaitForAnnouncements(journey);
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        ClientRoot.EnterTheGame(journey, ClientRoot.WaitForScreen(journey, "StartGame"));
+    }
+
+    /// <summary>A game closed in the middle of the opening leaves the first-start mark up in this process; a new
+    /// process, or a logout, starts without it.</summary>
+    static void Forget() => UIInfo.IsFirstStart = false;
+
     [Fact]
     public void A_new_player_is_led_through_the_first_battle_the_name_the_first_level_and_an_upgrade()
     {
-        using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
-        Arrive(journey);
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            Arrive(journey);
 
-        // Walk: the speaker says what is going on, then a hand and the ring show where to go.
-        Assert.StartsWith("Goblins on the forest road", WaitForStory(journey));
-        Assert.True(HelpRootController.instance!.IsShowing());
-        journey.Shot("opening.story");
-        Assert.Empty(journey.LabelFindings());
-        Continue(journey);
-        Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
-        var ring = TutorialTrigger.ins!;
-        Assert.True(ring.Node.ActiveInHierarchy);
-        journey.Shot("opening.walk");
-        Assert.Empty(journey.LabelFindings());
-        var hero = Hero.heros[0]!;
-        journey.Tap(OnScreen(ring.Node.Position));
-        Assert.True(hero.characterState!.IsCurrentState(CharacterFSM.State.Run));
+            // Walk: the speaker says what is going on, then a hand and the ring show where to go.
+            Assert.StartsWith("Goblins on the forest road", WaitForStory(journey));
+            Assert.True(HelpRootController.instance!.IsShowing());
+            journey.Shot("opening.story");
+            Assert.Empty(journey.LabelFindings());
+            Continue(journey);
+            Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
+            var ring = TutorialTrigger.ins!;
+            Assert.True(ring.Node.ActiveInHierarchy);
+            journey.Shot("opening.walk");
+            Assert.Empty(journey.LabelFindings());
+            var hero = Hero.heros[0]!;
+            journey.Tap(OnScreen(ring.Node.Position));
+            Assert.True(hero.characterState!.IsCurrentState(CharacterFSM.State.Run));
 
-        // Attack: the goblin scout, marked by the hand; a tap on it sends the hero.
-        Assert.StartsWith("There's a goblin scout", WaitForStory(journey));
-        Assert.False(ring.Node.ActiveInHierarchy);
-        Continue(journey);
-        Assert.Equal("Tap the goblin to attack", WaitForHand(journey));
-        journey.Shot("opening.attack");
-        var scout = Assert.Single(Enemy.enemies);
-        journey.Tap(OnScreen(scout.transform.Position + new Vector3(0f, 0.8f, 0f)));
-        Assert.Same(scout.characterHealth, hero.characterAttack!.ForceAttackTarget);
-        journey.StepUntil(() => !scout.characterHealth!.isAlive, seconds: 15);
+            // Attack: the goblin scout, marked by the hand; a tap on it sends the hero.
+            Assert.StartsWith("There's a goblin scout", WaitForStory(journey));
+            Assert.False(ring.Node.ActiveInHierarchy);
+            Continue(journey);
+            Assert.Equal("Tap the goblin to attack", WaitForHand(journey));
+            journey.Shot("opening.attack");
+            var scout = Assert.Single(Enemy.enemies);
+            journey.Tap(OnScreen(scout.transform.Position + new Vector3(0f, 0.8f, 0f)));
+            Assert.Same(scout.characterHealth, hero.characterAttack!.ForceAttackTarget);
+            journey.StepUntil(() => !scout.characterHealth!.isAlive, seconds: 15);
 
-        // Cast: a pack of goblins, the hand over the skill button.
-        Assert.StartsWith("A whole pack", WaitForStory(journey));
-        Continue(journey);
-        Assert.Equal("Press the skill button", WaitForHand(journey));
-        journey.Shot("opening.cast");
-        var button = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/skills/leader0")!;
-        journey.Tap(button);
-        journey.StepUntil(() => Enemy.enemies.All(e => !e.characterHealth!.isAlive), seconds: 20);
+            // Cast: a pack of goblins, the hand over the skill button.
+            Assert.StartsWith("A whole pack", WaitForStory(journey));
+            Continue(journey);
+            Assert.Equal("Press the skill button", WaitForHand(journey));
+            journey.Shot("opening.cast");
+            var button = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/skills/leader0")!;
+            journey.Tap(button);
+            journey.StepUntil(() => Enemy.enemies.All(e => !e.characterHealth!.isAlive), seconds: 20);
 
-        // Won; the name is asked for at once, in the battle's scene.
-        Assert.StartsWith("Well fought", WaitForStory(journey));
-        Assert.True(GameManager.ins!.gameIsOver);
-        Continue(journey);
-        Assert.StartsWith("Before we march on", WaitForStory(journey));
-        Continue(journey);
-        Name(journey, "Ada");
+            // Won; the name is asked for at once, in the battle's scene.
+            Assert.StartsWith("Well fought", WaitForStory(journey));
+            Assert.True(GameManager.ins!.gameIsOver);
+            Continue(journey);
+            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Continue(journey);
+            Name(journey, "Ada");
 
-        // In the town the guide leads to the campaign, the first level and its start.
-        PlayFirstLevel(journey);
-        FirstUpgrade(journey);
+            // In the town the guide leads to the campaign, the first level and its start.
+            PlayFirstLevel(journey);
+            FirstUpgrade(journey);
+        }
+        finally
+        {
+            Forget();
+        }
     }
 
     static void Name(Journey journey, string name)
@@ -234,5 +255,78 @@ public class OpeningJourney
         Assert.True(Client.Script!.HasValue("StartWave", "Upgrade"));
         Continue(journey);
         Assert.False(HelpRootController.instance!.IsShowing());
+    }
+
+    [Fact]
+    public void The_first_battle_can_be_skipped_and_the_name_is_asked_for_at_once()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            Arrive(journey);
+            WaitForStory(journey);
+            var skip = Overlay("StoryLeftDialog")!.Find("skip")!;
+            Assert.True(skip.ActiveInHierarchy);
+            journey.Tap(skip);
+            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Assert.True(Client.Script!.HasValue("StartLevel", "Battle"));
+            Continue(journey);
+            Name(journey, "Bram");
+            journey.WaitFor(() =>
+                GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
+            );
+            Assert.Equal(GameMode.None, Client.Game!.Mode);
+            Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+            // Outside the first battle the speech box offers no skip.
+            Assert.False(Overlay("StoryLeftDialog")!.Find("skip")!.ActiveInHierarchy);
+        }
+        finally
+        {
+            Forget();
+        }
+    }
+
+    [Fact]
+    public void A_game_closed_in_the_middle_starts_again_where_it_was_left()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-opening-").FullName;
+        try
+        {
+            // Closed while walking to the ring: nothing was stored, so the opening plays again from the movie.
+            using (var first = new Journey(1280, 720, dataFolder: folder, server: JourneyServer.FreshInfo))
+            {
+                Arrive(first);
+                WaitForStory(first);
+                Continue(first);
+                WaitForHand(first);
+            }
+            // Closed after the won battle, before the name: the next start asks for the name in the town.
+            using (var second = new Journey(1280, 720, dataFolder: folder, server: JourneyServer.FreshInfo))
+            {
+                Return(second);
+                second.WaitFor(() => PlayMovie.instance is { Node.ActiveInHierarchy: true });
+                CommonDialogsJourney.Tap(second, PlayMovie.instance!.fatherWidght!.Node);
+                CommonDialogsJourney.Tap(second, PlayMovie.instance!.fatherWidght!.Node);
+                second.WaitFor(() => GameModeTutorial.Ins is not null && !LoadingBar.IsShowing);
+                WaitForStory(second);
+                second.Tap(Overlay("StoryLeftDialog")!.Find("skip")!);
+                Assert.StartsWith("Before we march on", WaitForStory(second));
+            }
+            using var third = new Journey(1280, 720, dataFolder: folder, server: JourneyServer.FreshInfo);
+            Return(third);
+            Assert.True(UIInfo.IsFirstStart);
+            Assert.StartsWith("Before we march on", WaitForStory(third));
+            Assert.Null(GameManager.ins);
+            Assert.NotNull(BackGroundMovement.instance);
+            third.Shot("opening.resume");
+            Continue(third);
+            Name(third, "Cora");
+            Assert.StartsWith("More goblins hold the crossing", WaitForStory(third));
+        }
+        finally
+        {
+            Forget();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -69,7 +69,9 @@ end
 
 -- Steps run as routines of a component on the client, which outlives every scene.
 function StartLevel.Run(fn)
-  StartLevel.com = StartLevel.com or ScriptApp.AddLuaComponent(StartLevel)
+  if StartLevel.com == nil or isnull(StartLevel.com) then
+    StartLevel.com = ScriptApp.AddLuaComponent(StartLevel)
+  end
   AppMain.StartCoroutine(StartLevel.com, fn)
 end
 
