@@ -117,13 +117,13 @@ public class OpeningJourney
             // Walk: the speaker says what is going on, then a hand and the ring show where to go.
             Assert.StartsWith("Goblins on the forest road", WaitForStory(journey));
             Assert.True(HelpRootController.instance!.IsShowing());
-            journey.Shot("opening.story");
+            journey.Shot("StoryLeftDialog");
             Assert.Empty(journey.LabelFindings());
             Continue(journey);
             Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
             var ring = TutorialTrigger.ins!;
             Assert.True(ring.Node.ActiveInHierarchy);
-            journey.Shot("opening.walk");
+            journey.Shot("HelpFingerTip");
             Assert.Empty(journey.LabelFindings());
             var hero = Hero.heros[0]!;
             journey.Tap(OnScreen(ring.Node.Position));

@@ -55,33 +55,50 @@ function Guide.Close()
   end
 end
 
--- The hand over a point of the interface's space, with what to do beside it.
-function Guide.Point(pos, key)
-  HelpRootController.instance:InitHelp(HelpType.PlayGuideNoDialog)
+-- The line stands at the top middle of the screen, under the battle's clock, wherever the hand points.
+local HintPlace = Vector3(0, 330, 0)
+
+-- The hand over a point of the interface's space (the ring too over a button), with what to do; without a point
+-- only the line shows.
+function Guide.Point(pos, key, button)
+  local help = HelpRootController.instance
+  help:InitHelp(HelpType.PlayGuideNoDialog)
   local tip = Overlay("HelpFingerTip")
   SetText(tip, key)
-  tip:Find("ring"):SetActive(pos ~= nil)
+  tip:Find("ring"):SetActive(pos ~= nil and button == true)
   tip:Find("arrow"):SetActive(pos ~= nil)
   if pos then
     tip.Position = pos
-  else
-    tip.LocalPosition = Vector3(0, 240, 0)
   end
+  tip:Find("hint").Position = help.Node:TransformPoint(HintPlace)
 end
 
 -- The same for a point in the help layer's own space (the town's buildings give theirs so).
 function Guide.PointLocal(pos, key)
-  Guide.Point(nil, key)
-  local tip = Overlay("HelpFingerTip")
-  tip:Find("ring"):SetActive(true)
-  tip:Find("arrow"):SetActive(true)
-  tip.LocalPosition = pos
+  Guide.Point(HelpRootController.instance.Node:TransformPoint(pos), key)
 end
 
 function Guide.Follow(pos)
   local tip = Overlay("HelpFingerTip")
   if tip and pos then
     tip.Position = pos
+    tip:Find("hint").Position = HelpRootController.instance.Node:TransformPoint(HintPlace)
+  end
+end
+
+-- The first battle is the leader's alone: the board's places of the other heroes, the clock and the wave count
+-- have nothing to show, so they go.
+function Guide.TidyBoard()
+  local board = GameModeBase.gameUIInterface
+  if board == nil then
+    return
+  end
+  for _, path in ipairs({ "hud/skills/suite0", "hud/skills/suite1", "hud/skills/team", "hud/heroes/hero1",
+    "hud/heroes/goSuite1", "hud/top" }) do
+    local node = board.Node:Find(path)
+    if node then
+      node:SetActive(false)
+    end
   end
 end
 

@@ -53,10 +53,10 @@ end
 
 -- Runs while the player enters the game, before the town would open.
 function StartLevel.OnLoad()
-  if not StartLevel.Wanted() then
+  UIInfo.IsFirstStart = StartLevel.Wanted()
+  if not UIInfo.IsFirstStart then
     return
   end
-  UIInfo.IsFirstStart = true
   Client.Script:RegisterTrigger(EventEnum.System_EnterGame, StartLevel)
 end
 
@@ -123,6 +123,7 @@ function StartLevel.Battle()
     return GameModeTutorial.Ins ~= nil and not LoadingBar.IsShowing
   end)
   local T = GameModeTutorial.Ins
+  Guide.TidyBoard()
   T:PlayBGM(Music)
   T:RegisterSpawnEffect(true)
   local names = array(typeof("System.String"), 2)
@@ -190,7 +191,7 @@ function StartLevel.Battle()
   Battle.UnHoldAllHeros()
   Battle.ClearSkillCD()
   local slot = hero.characterSkill.skillSlots[0]
-  Guide.Point(Guide.SkillButton(), "Tutorial_StartLevel_5")
+  Guide.Point(Guide.SkillButton(), "Tutorial_StartLevel_5", true)
   Until(function() return slot.currentCD > 0 or StartLevel.skipping end)
   Guide.Hide()
   if StartLevel.skipping then return end

@@ -110,11 +110,11 @@ function StartWave.ToFirstLevel()
   while OnTheWay() do
     local menu, dialog = Nav().CurrentMenuType, Nav().CurrentDialogType
     if menu == MenuType.FightPrepare and FightPrepareBoard.instance ~= nil then
-      Guide.Point(FightPrepareBoard.instance.Node:Find("body/teamPanel/save").Position, "Tutorial_StartWave_3")
+      Guide.Point(FightPrepareBoard.instance.Node:Find("body/teamPanel/save").Position, "Tutorial_StartWave_3", true)
     elseif dialog == DialogType.None and AdventureBoard.instance ~= nil then
-      Guide.Point(AdventureBoard.instance.gameLevel[0].Node.Position, "Tutorial_StartWave_2")
+      Guide.Point(AdventureBoard.instance.gameLevel[0].Node.Position, "Tutorial_StartWave_2", true)
     elseif dialog == DialogType.GameLevelInfo and GameLevelInfoDialog.instance ~= nil then
-      Guide.Point(GameLevelInfoDialog.instance.Node:FindDeep("start").Position, "Tutorial_StartWave_3")
+      Guide.Point(GameLevelInfoDialog.instance.Node:FindDeep("start").Position, "Tutorial_StartWave_3", true)
     else
       Guide.Hide()
     end
@@ -153,7 +153,7 @@ function StartWave.FirstUpgrade()
     local menu = Nav().CurrentMenuType
     if menu == MenuType.Main and InTown() then
       local heroes = StartWave.HeroesButton()
-      Guide.Point(heroes and heroes.Position, "Tutorial_StartWave_6")
+      Guide.Point(heroes and heroes.Position, "Tutorial_StartWave_6", true)
     elseif menu == MenuType.HeroList or menu == MenuType.Character then
       Guide.Point(nil, "Tutorial_StartWave_7")
     else
