@@ -3,6 +3,7 @@
 
 local HelpRootController = luanet.import_type("UI.HelpRootController")
 local HelpType = luanet.import_type("UI.HelpType")
+local MainUICamera = luanet.import_type("UI.MainUICamera")
 local GameModeBase = luanet.import_type("Battle.GameModeBase")
 local Translator = luanet.import_type("Corvane.Localization.Translator")
 local LabelType = typeof("Corvane.Engine.UI.Label")
@@ -55,11 +56,25 @@ function Guide.Close()
   end
 end
 
--- The line stands at the top middle of the screen, under the battle's clock, wherever the hand points.
-local HintPlace = Vector3(0, 330, 0)
+-- The line stands over the hand (under it for a target near the top), kept inside the screen's edges.
+local HintAbove, HintBelow, HintHalfWidth, TopBand = 228, -150, 316, 250
+local Middle = Vector3(0, 60, 0)
 
--- The hand over a point of the interface's space (the ring too over a button), with what to do; without a point
--- only the line shows.
+local function PlaceHint(tip)
+  local help = HelpRootController.instance.Node
+  local at = tip.LocalPosition
+  local edge = 960
+  local ui = MainUICamera.instance and MainUICamera.instance.UiCamera
+  if ui then
+    edge = help:InverseTransformPoint(ui.Camera:ViewportToWorldPoint(Vector3(1, 0.5, 0))).X
+  end
+  local x = math.max(-edge + HintHalfWidth, math.min(edge - HintHalfWidth, at.X)) - at.X
+  local y = at.Y > TopBand and HintBelow or HintAbove
+  tip:Find("hint").LocalPosition = Vector3(x, y, 0)
+end
+
+-- The hand over a point of the interface's space (the frame too over a button), with what to do; without a
+-- point only the line shows, above the middle of the screen.
 function Guide.Point(pos, key, button)
   local help = HelpRootController.instance
   help:InitHelp(HelpType.PlayGuideNoDialog)
@@ -68,21 +83,25 @@ function Guide.Point(pos, key, button)
   tip:Find("ring"):SetActive(pos ~= nil and button == true)
   tip:Find("arrow"):SetActive(pos ~= nil)
   if pos then
-    tip.Position = pos
+    local at = help.Node:InverseTransformPoint(pos)
+    tip.LocalPosition = Vector3(at.X, at.Y, 0)
+  else
+    tip.LocalPosition = Middle
   end
-  tip:Find("hint").Position = help.Node:TransformPoint(HintPlace)
+  PlaceHint(tip)
 end
 
 -- The same for a point in the help layer's own space (the town's buildings give theirs so).
 function Guide.PointLocal(pos, key)
-  Guide.Point(HelpRootController.instance.Node:TransformPoint(pos), key)
+  Guide.Point(HelpRootController.instance.Node:TransformPoint(Vector3(pos.X, pos.Y, 0)), key)
 end
 
 function Guide.Follow(pos)
   local tip = Overlay("HelpFingerTip")
   if tip and pos then
-    tip.Position = pos
-    tip:Find("hint").Position = HelpRootController.instance.Node:TransformPoint(HintPlace)
+    local at = HelpRootController.instance.Node:InverseTransformPoint(pos)
+    tip.LocalPosition = Vector3(at.X, at.Y, 0)
+    PlaceHint(tip)
   end
 end
 
