@@ -174,6 +174,11 @@ public class OpeningJourney
         var dialog = DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
         journey.Shot("opening.name");
         Assert.Empty(journey.LabelFindings());
+        // The name cannot be put off: the dialog closed without one comes back.
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(1.5);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
+        journey.StepSeconds(EffectSeconds);
         dialog.GetComponentInChildren<TextInput>()!.Value = name;
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butOk")!);
         journey.WaitFor(() => Client.Me!.Nickname == name);

@@ -236,8 +236,20 @@ function StartLevel.Naming()
   end
   if Client.Me.Nickname == "" then
     Guide.Say("Tutorial_StartLevel_7")
-    DialogRootController.instance:ShowDialog(DialogType.ChangeName, false)
-    Until(function() return Client.Me.Nickname ~= "" end)
+    -- The name cannot be put off: a dialog closed without one opens again.
+    local closed = 0
+    while Client.Me.Nickname == "" do
+      if MainUIController.Instance.CurrentDialogType == DialogType.ChangeName then
+        closed = 0
+      else
+        closed = closed + 1
+        if closed == 1 or closed > 30 then
+          closed = 1
+          DialogRootController.instance:ShowDialog(DialogType.ChangeName, false)
+        end
+      end
+      coroutine.yield(nil)
+    end
   end
   StartLevel.Store("Done")
   UIInfo.IsFirstStart = false
