@@ -12,6 +12,8 @@ static class JourneyServer
 
     static readonly Lazy<LocalServerHost> s_veteran = new(() => Start(veteran: true));
 
+    static readonly Lazy<LocalServerHost> s_fresh = new(() => Start(veteran: false, openingSeen: false));
+
     public static ServerInfo Info => s_host.Value.Info;
 
     /// <summary>The servers' clock, which a journey may move ahead to cross a day line; it stands on real time.</summary>
@@ -20,7 +22,10 @@ static class JourneyServer
     /// <summary>A second server whose new players start as advanced accounts, as ./play --veteran gives them.</summary>
     public static ServerInfo VeteranInfo => s_veteran.Value.Info;
 
-    static LocalServerHost Start(bool veteran)
+    /// <summary>A server whose new players meet the opening, as on a first ./play.</summary>
+    public static ServerInfo FreshInfo => s_fresh.Value.Info;
+
+    static LocalServerHost Start(bool veteran, bool openingSeen = true)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-journey-server-").FullName;
         // The game tables of the journeys' content, as ./play gives them, so the server knows items and prices.
@@ -28,7 +33,12 @@ static class JourneyServer
             folder,
             Clock,
             new JourneyRandom(),
-            new ServerOptions { GameTables = GameTables.InContent(JourneyContent.Folder), Veteran = veteran }
+            new ServerOptions
+            {
+                GameTables = GameTables.InContent(JourneyContent.Folder),
+                Veteran = veteran,
+                FeatureAssemblies = openingSeen ? [typeof(OpeningSeen).Assembly] : [],
+            }
         );
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {

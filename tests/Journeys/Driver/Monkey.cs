@@ -65,6 +65,8 @@ public static class Monkey
                 ForwardedPort = relay.Port,
                 GameTables = GameTables.InContent(JourneyContent.Folder),
                 Veteran = veteran,
+                // The random taps start in the town; the opening has journeys of its own.
+                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
             }
         );
         var run = new Run(seed, veteran);

@@ -61,6 +61,14 @@ public sealed partial class ModLua : ClientModule
 
     protected override void OnFrame() => LuaApp.Ins.Tick();
 
+    /// <summary>The environment goes with the client that made it, so that a later client in the same process
+    /// (another world) loads its scripts afresh instead of finding this one's state and components.</summary>
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        LuaApp.Ins.Destroy();
+    }
+
     /// <summary>Adds or replaces a snippet; a replaced one's component is removed.</summary>
     public bool AddLua(int id, string lua)
     {

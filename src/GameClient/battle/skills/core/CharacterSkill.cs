@@ -34,6 +34,12 @@ public sealed class CharacterSkill : CharacterCom
     public event Action<SkillUseInfo, CharacterSkillSlot>? OnSkillPrepare;
     public event Action? OnSkillInterupted;
 
+    /// <summary>Makes the handler the only one told of spawned skills; null leaves none.</summary>
+    public void SetSkillSpawned(Action<SkillBase>? handler) => OnSkillSpawned = handler;
+
+    /// <summary>Casts are prepared silently from now on: no warnings, no names, nothing battle-wide.</summary>
+    public void ClearSkillPrepare() => OnSkillPrepare = null;
+
     protected override void OnCreateStep()
     {
         base.OnCreateStep();

@@ -1,0 +1,136 @@
+-- The opening's way of talking to the player through the help layer: a speech box that holds the interface until
+-- a tap, and a pointing hand with a short line, which leaves the interface free for the player to do as it says.
+
+local HelpRootController = luanet.import_type("UI.HelpRootController")
+local HelpType = luanet.import_type("UI.HelpType")
+local MainUICamera = luanet.import_type("UI.MainUICamera")
+local GameModeBase = luanet.import_type("Battle.GameModeBase")
+local Translator = luanet.import_type("Corvane.Localization.Translator")
+local LabelType = typeof("Corvane.Engine.UI.Label")
+local HelpOnClickType = typeof("UI.HelpOnClick")
+local Vector3 = luanet.import_type("System.Numerics.Vector3")
+
+Guide = {}
+
+local function Overlay(name)
+  local help = HelpRootController.instance
+  return help and help.Node:Find(name)
+end
+
+local function SetText(node, key)
+  local label = node:FindDeep("labText"):GetComponent(LabelType)
+  label.Text = Translator.Localize(key)
+end
+
+Guide.said = 0
+Guide.SettleFrames = 12
+
+-- A line of the speaker; the routine goes on when the player taps, or when a later line takes the box.
+function Guide.Say(key)
+  Guide.said = Guide.said + 1
+  local mine = Guide.said
+  local help = HelpRootController.instance
+  help:InitHelp(HelpType.StoryLeft)
+  local box = Overlay("StoryLeftDialog")
+  SetText(box, key)
+  box:FindDeep("labName"):GetComponent(LabelType).Text = Translator.Localize("Tutorial_Speaker")
+  -- A tap that began before the box showed does not dismiss it: the box takes taps after a few frames.
+  local tapped, frames = false, 0
+  local relay = box:Find("sheet"):GetComponent(HelpOnClickType)
+  relay.ActClick = function() tapped = frames >= Guide.SettleFrames end
+  help:ShowHelp()
+  while not tapped and Guide.said == mine do
+    coroutine.yield(nil)
+    frames = frames + 1
+  end
+  if Guide.said == mine then
+    relay:Clear()
+    Guide.Close()
+  end
+end
+
+function Guide.Close()
+  local help = HelpRootController.instance
+  if help then
+    help:CloseHelp()
+  end
+end
+
+-- The line stands over the hand (under it for a target near the top), kept inside the screen's edges.
+local HintAbove, HintBelow, HintHalfWidth, TopBand = 228, -150, 316, 250
+local Middle = Vector3(0, 60, 0)
+
+local function PlaceHint(tip)
+  local help = HelpRootController.instance.Node
+  local at = tip.LocalPosition
+  local edge = 960
+  local ui = MainUICamera.instance and MainUICamera.instance.UiCamera
+  if ui then
+    edge = help:InverseTransformPoint(ui.Camera:ViewportToWorldPoint(Vector3(1, 0.5, 0))).X
+  end
+  local x = math.max(-edge + HintHalfWidth, math.min(edge - HintHalfWidth, at.X)) - at.X
+  local y = at.Y > TopBand and HintBelow or HintAbove
+  tip:Find("hint").LocalPosition = Vector3(x, y, 0)
+end
+
+-- The hand over a point of the interface's space (the frame too over a button), with what to do; without a
+-- point only the line shows, above the middle of the screen.
+function Guide.Point(pos, key, button)
+  local help = HelpRootController.instance
+  help:InitHelp(HelpType.PlayGuideNoDialog)
+  local tip = Overlay("HelpFingerTip")
+  SetText(tip, key)
+  tip:Find("ring"):SetActive(pos ~= nil and button == true)
+  tip:Find("arrow"):SetActive(pos ~= nil)
+  if pos then
+    local at = help.Node:InverseTransformPoint(pos)
+    tip.LocalPosition = Vector3(at.X, at.Y, 0)
+  else
+    tip.LocalPosition = Middle
+  end
+  PlaceHint(tip)
+end
+
+-- The same for a point in the help layer's own space (the town's buildings give theirs so).
+function Guide.PointLocal(pos, key)
+  Guide.Point(HelpRootController.instance.Node:TransformPoint(Vector3(pos.X, pos.Y, 0)), key)
+end
+
+function Guide.Follow(pos)
+  local tip = Overlay("HelpFingerTip")
+  if tip and pos then
+    local at = HelpRootController.instance.Node:InverseTransformPoint(pos)
+    tip.LocalPosition = Vector3(at.X, at.Y, 0)
+    PlaceHint(tip)
+  end
+end
+
+-- The first battle is the leader's alone: the board's places of the other heroes, the clock and the wave count
+-- have nothing to show, so they go.
+function Guide.TidyBoard()
+  local board = GameModeBase.gameUIInterface
+  if board == nil then
+    return
+  end
+  for _, path in ipairs({ "hud/skills/suite0", "hud/skills/suite1", "hud/skills/team", "hud/heroes/hero1",
+    "hud/heroes/goSuite1", "hud/top" }) do
+    local node = board.Node:Find(path)
+    if node then
+      node:SetActive(false)
+    end
+  end
+end
+
+function Guide.Hide()
+  local help = HelpRootController.instance
+  if help and help.CurrentHelp ~= nil and help.CurrentHelp.type == HelpType.PlayGuideNoDialog then
+    help:CloseHelp()
+  end
+end
+
+-- Where the leader's first skill button stands on the battle board.
+function Guide.SkillButton()
+  local board = GameModeBase.gameUIInterface
+  local button = board and board.Node:Find("hud/skills/leader0")
+  return button and button.Position
+end

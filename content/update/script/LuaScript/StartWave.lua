@@ -1,0 +1,185 @@
+-- After the first battle and the name: the way from the town to the first level (map 1010, whose battle keeps the
+-- follow view until "EndFocus" is stored here), then the first upgrade of a hero. A game closed on the way starts
+-- the guide again from the town at the step it left.
+
+local Client = luanet.import_type("GameClient.Client")
+local EventEnum = luanet.import_type("GameClient.EventEnum")
+local GameMode = luanet.import_type("GameClient.GameMode")
+local MainUIController = luanet.import_type("UI.MainUIController")
+local MenuType = luanet.import_type("UI.MenuType")
+local DialogType = luanet.import_type("UI.DialogType")
+local EntranceType = luanet.import_type("UI.EntranceType")
+local BackGroundMovement = luanet.import_type("UI.BackGroundMovement")
+local AdventureBoard = luanet.import_type("UI.AdventureBoard")
+local GameLevelInfoDialog = luanet.import_type("UI.GameLevelInfoDialog")
+local TopRightButton = luanet.import_type("UI.TopRightButton")
+local FightPrepareBoard = luanet.import_type("UI.FightPrepareBoard")
+local LoadingBar = luanet.import_type("UI.LoadingBar")
+local HelpRootController = luanet.import_type("UI.HelpRootController")
+local GameManager = luanet.import_type("Battle.GameManager")
+local Wait = luanet.import_type("Corvane.Engine.Core.Wait")
+
+Class("StartWave")
+
+local FirstLevel = 1010
+local Upgrades = {
+  EventEnum.Hero_UpgradeLevel,
+  EventEnum.Hero_UpgradeSkill,
+  EventEnum.Hero_UpgradeTalent,
+  EventEnum.Item_ExpPotion_Use,
+}
+
+local function Has(key)
+  return Client.Script:HasValue("StartWave", key)
+end
+
+local function Until(test)
+  while not test() do
+    coroutine.yield(nil)
+  end
+end
+
+local function Nav()
+  return MainUIController.Instance
+end
+
+-- The town stands with nothing over it.
+local function InTown()
+  local nav = Nav()
+  return nav.CurrentMenuType == MenuType.Main
+    and nav.CurrentDialogType == DialogType.None
+    and BackGroundMovement.instance ~= nil
+    and not LoadingBar.IsShowing
+    and not HelpRootController.instance:IsShowing()
+end
+
+function StartWave.Wanted()
+  return not Client.Ins.IgnoreScript and StartLevel.Has("Done") and not Has("Upgrade")
+end
+
+function StartWave.OnLoad()
+  if StartWave.Wanted() and not StartLevel.Wanted() then
+    Client.Script:RegisterTrigger(EventEnum.System_EnterGame, StartWave)
+  end
+end
+
+function StartWave:OnEvent(event, args)
+  if event == EventEnum.System_EnterGame then
+    Client.Script:RemoveTrigger(EventEnum.System_EnterGame, StartWave)
+    StartWave.Begin()
+  elseif event ~= nil then
+    StartWave.upgraded = true
+  end
+end
+
+function StartWave.Begin()
+  if StartWave.Wanted() and not StartWave.running then
+    StartWave.running = true
+    StartLevel.Run(StartWave.Guide)
+  end
+end
+
+function StartWave.Guide()
+  while not Has("EndFocus") do
+    StartWave.ToFirstLevel()
+  end
+  StartWave.FirstUpgrade()
+  StartWave.running = false
+end
+
+local function OnTheWay()
+  local menu = Nav().CurrentMenuType
+  return GameManager.ins == nil and (menu == MenuType.Adventure or menu == MenuType.FightPrepare)
+end
+
+-- From the town to the level's start button, one hand at a time; then the level is fought.
+function StartWave.ToFirstLevel()
+  Until(function() return InTown() or OnTheWay() end)
+  if InTown() then
+    if not StartWave.told then
+      StartWave.told = true
+      Guide.Say("Tutorial_StartWave_0")
+    end
+    local town = BackGroundMovement.instance
+    town:SetPositionByTarget(EntranceType.Adventure, 0, true, nil)
+    coroutine.yield(nil)
+    Guide.PointLocal(town:getPositionByTarget(EntranceType.Adventure), "Tutorial_StartWave_1")
+    Until(function() return Nav().CurrentMenuType ~= MenuType.Main or GameManager.ins ~= nil end)
+    Guide.Hide()
+  end
+  while OnTheWay() do
+    local menu, dialog = Nav().CurrentMenuType, Nav().CurrentDialogType
+    if menu == MenuType.FightPrepare and FightPrepareBoard.instance ~= nil then
+      Guide.Point(FightPrepareBoard.instance.Node:Find("body/teamPanel/save").Position, "Tutorial_StartWave_3", true)
+    elseif dialog == DialogType.None and AdventureBoard.instance ~= nil then
+      Guide.Point(AdventureBoard.instance.gameLevel[0].Node.Position, "Tutorial_StartWave_2", true)
+    elseif dialog == DialogType.GameLevelInfo and GameLevelInfoDialog.instance ~= nil then
+      Guide.Point(GameLevelInfoDialog.instance.Node:FindDeep("start").Position, "Tutorial_StartWave_3", true)
+    else
+      Guide.Hide()
+    end
+    coroutine.yield(nil)
+  end
+  Guide.Hide()
+  -- The battle's scene comes after its loading screen; a way back to the town starts the guide again.
+  Until(function() return GameManager.ins ~= nil or InTown() or OnTheWay() end)
+  if GameManager.ins == nil then
+    return
+  end
+  Until(function()
+    return GameManager.ins == nil or (GameManager.ins.gameStarted and not LoadingBar.IsShowing)
+  end)
+  if GameManager.ins ~= nil and Client.Game.MapData ~= nil and Client.Game.MapData.MapID == FirstLevel then
+    Guide.Point(nil, "Tutorial_StartWave_4")
+    coroutine.yield(Wait.Seconds(6))
+    Guide.Hide()
+  end
+  Until(function() return GameManager.ins == nil end)
+  local level = Client.Campaign:Item(FirstLevel)
+  if level ~= nil and level.ClearRank > 0 then
+    Client.Script:SetValue(StartWave, "EndFocus", 1)
+  end
+end
+
+-- Back in the town: a hero made stronger once, in any of the ways the hero screens offer.
+function StartWave.FirstUpgrade()
+  StartWave.upgraded = false
+  for _, event in ipairs(Upgrades) do
+    Client.Script:RegisterTrigger(event, StartWave)
+  end
+  Until(InTown)
+  Guide.Say("Tutorial_StartWave_5")
+  while not StartWave.upgraded do
+    local menu = Nav().CurrentMenuType
+    if menu == MenuType.Main and InTown() then
+      local heroes = StartWave.HeroesButton()
+      Guide.Point(heroes and heroes.Position, "Tutorial_StartWave_6", true)
+    elseif menu == MenuType.HeroList or menu == MenuType.Character then
+      Guide.Point(nil, "Tutorial_StartWave_7")
+    else
+      Guide.Hide()
+    end
+    coroutine.yield(nil)
+  end
+  -- The upgrade events keep reaching OnEvent until the logout drops them; they only set the flag again.
+  Guide.Hide()
+  Client.Script:SetValue(StartWave, "Upgrade", 1)
+  Until(function() return Nav().CurrentDialogType == DialogType.None end)
+  Guide.Say("Tutorial_StartWave_8")
+end
+
+function StartWave.HeroesButton()
+  local top = TopRightButton.instance
+  if top == nil or top.effectList == nil then
+    return nil
+  end
+  local buttons = top.effectList.buttons
+  for i = 0, buttons.Count - 1 do
+    if buttons[i].Node.Name == "heroes" then
+      return buttons[i].Node
+    end
+  end
+  return nil
+end
+
+StartWave.OnLoad()

@@ -1,0 +1,337 @@
+using System.Numerics;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using Corvane.Scripts;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// A new player's first start as the scripts play it: the intro movie, the guided first battle (walk to the ring,
+/// strike a goblin, cast on a pack), the name, the way from the town to the first level and its win, and the first
+/// upgrade; the battle skipped; and a game closed in the middle that starts again where it left off.
+/// </summary>
+public class OpeningJourney
+{
+    const double EffectSeconds = 0.6;
+    const int FirstLevel = 1010;
+
+    static MainUIController Nav => MainUIController.Instance!;
+
+    const string Probe = """
+        return tostring(isnull(StartLevel.com)) .. " " .. tostring(StartLevel.com.Enabled) .. " "
+          .. tostring(StartLevel.com.Node.ActiveInHierarchy) .. " r " .. tostring(AppMain.routines[1].IsDone)
+          .. " n " .. #AppMain.routines
+        """;
+
+    static string Where() =>
+        $"menu {Nav.CurrentMenuType} dialog {Nav.CurrentDialogType} gm {GameManager.ins?.gameStarted} loading {LoadingBar.IsShowing} help {HelpRootController.instance?.CurrentHelp?.type} showing {HelpRootController.instance?.IsShowing()} town {BackGroundMovement.instance is not null} lua {LuaApp.Ins.GetCoroutinesCount()} {LuaApp.Ins.DoString(Probe, "diag")} hand {(Help.Find("HelpFingerTip") is { } h ? Line(h) : "")} story {(Help.Find("StoryLeftDialog") is { } b ? Line(b) : "")} said {LuaApp.Ins.lua!.GetPath("Guide.said")} stack {string.Join(">", Nav.MainUIStack.Select(e => e.menu))}";
+
+    static Node Help => HelpRootController.instance!.Node;
+
+    static Node? Overlay(string name) => Help.Find(name) is { ActiveSelf: true } node ? node : null;
+
+    static string Line(Node overlay) => overlay.FindDeep("labText")!.GetComponent<Label>()!.Text;
+
+    /// <summary>Waits for the speech box and gives the line it shows.</summary>
+    static string WaitForStory(Journey journey)
+    {
+        try
+        {
+            journey.StepUntil(() => Overlay("StoryLeftDialog") is not null, seconds: 20);
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail(Where());
+        }
+        journey.StepSeconds(0.2);
+        return Line(Overlay("StoryLeftDialog")!);
+    }
+
+    static void Continue(Journey journey)
+    {
+        journey.Tap(Overlay("StoryLeftDialog")!.Find("sheet")!);
+        journey.StepSeconds(0.2);
+    }
+
+    static string WaitForHand(Journey journey)
+    {
+        try
+        {
+            journey.StepUntil(() => Overlay("HelpFingerTip") is not null, seconds: 20);
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail(Where());
+        }
+        return Line(Overlay("HelpFingerTip")!);
+    }
+
+    static Vector2 OnScreen(Vector3 world)
+    {
+        var p = ZyrCamera.instance!.Cam!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>From the first tap on the guest button to the movie's skip, as a new player.</summary>
+    static void Arrive(Journey journey)
+    {
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        Assert.True(UIInfo.IsFirstStart);
+        journey.WaitFor(() => PlayMovie.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        journey.Shot("opening.movie");
+        var movie = PlayMovie.instance!;
+        CommonDialogsJourney.Tap(journey, movie.fatherWidght!.Node);
+        CommonDialogsJourney.Tap(journey, movie.fatherWidght.Node);
+        journey.WaitFor(() => GameModeTutorial.Ins is not null && !LoadingBar.IsShowing);
+        Assert.Equal(GameMode.Tutorial, Client.Game!.Mode);
+    }
+
+    /// <summary>The game started again on the same machine: the same player comes back in.</summary>
+    static void Return(Journey journey)
+    {
+        journey.Open("Boot");
+        var notice = ClientRoot.WaitForAnnouncements(journey);
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        ClientRoot.EnterTheGame(journey, ClientRoot.WaitForScreen(journey, "StartGame"));
+    }
+
+    /// <summary>A game closed in the middle of the opening leaves the first-start mark up in this process; a new
+    /// process, or a logout, starts without it.</summary>
+    static void Forget() => UIInfo.IsFirstStart = false;
+
+    [Fact]
+    public void A_new_player_is_led_through_the_first_battle_the_name_the_first_level_and_an_upgrade()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            Arrive(journey);
+
+            // Walk: the speaker says what is going on, then a hand and the ring show where to go.
+            Assert.StartsWith("Goblins on the forest road", WaitForStory(journey));
+            Assert.True(HelpRootController.instance!.IsShowing());
+            journey.Shot("StoryLeftDialog");
+            Assert.Empty(journey.LabelFindings());
+            Continue(journey);
+            Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
+            var ring = TutorialTrigger.ins!;
+            Assert.True(ring.Node.ActiveInHierarchy);
+            journey.Shot("HelpFingerTip");
+            Assert.Empty(journey.LabelFindings());
+            var hero = Hero.heros[0]!;
+            journey.Tap(OnScreen(ring.Node.Position));
+            Assert.True(hero.characterState!.IsCurrentState(CharacterFSM.State.Run));
+
+            // Attack: the goblin scout, marked by the hand; a tap on it sends the hero.
+            Assert.StartsWith("There's a goblin scout", WaitForStory(journey));
+            Assert.False(ring.Node.ActiveInHierarchy);
+            Continue(journey);
+            Assert.Equal("Tap the goblin to attack", WaitForHand(journey));
+            journey.Shot("opening.attack");
+            var scout = Assert.Single(Enemy.enemies);
+            journey.Tap(OnScreen(scout.transform.Position + new Vector3(0f, 0.8f, 0f)));
+            Assert.Same(scout.characterHealth, hero.characterAttack!.ForceAttackTarget);
+            journey.StepUntil(() => !scout.characterHealth!.isAlive, seconds: 15);
+
+            // Cast: a pack of goblins, the hand over the skill button.
+            Assert.StartsWith("A whole pack", WaitForStory(journey));
+            Continue(journey);
+            Assert.Equal("Press the skill button", WaitForHand(journey));
+            journey.Shot("opening.cast");
+            var button = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/skills/leader0")!;
+            journey.Tap(button);
+            journey.StepUntil(() => Enemy.enemies.All(e => !e.characterHealth!.isAlive), seconds: 20);
+
+            // Won; the name is asked for at once, in the battle's scene.
+            Assert.StartsWith("Well fought", WaitForStory(journey));
+            Assert.True(GameManager.ins!.gameIsOver);
+            Continue(journey);
+            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Continue(journey);
+            Name(journey, "Ada");
+
+            // In the town the guide leads to the campaign, the first level and its start.
+            PlayFirstLevel(journey);
+            FirstUpgrade(journey);
+        }
+        finally
+        {
+            Forget();
+        }
+    }
+
+    static void Name(Journey journey, string name)
+    {
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
+        journey.StepSeconds(EffectSeconds);
+        var dialog = DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
+        journey.Shot("opening.name");
+        Assert.Empty(journey.LabelFindings());
+        // The name cannot be put off: the dialog closed without one comes back.
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(1.5);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
+        journey.StepSeconds(EffectSeconds);
+        dialog.GetComponentInChildren<TextInput>()!.Value = name;
+        CommonDialogsJourney.Tap(journey, dialog.FindDeep("butOk")!);
+        journey.WaitFor(() => Client.Me!.Nickname == name);
+        Assert.True(Client.Script!.HasValue("StartLevel", "Done"));
+        Assert.False(UIInfo.IsFirstStart);
+    }
+
+    static void PlayFirstLevel(Journey journey)
+    {
+        journey.WaitFor(() =>
+            GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
+        );
+        Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+        journey.Shot("opening.town");
+        Continue(journey);
+        Assert.Equal("Tap the campaign", WaitForHand(journey));
+        journey.Shot("opening.campaign");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("Tap the first level", WaitForHand(journey));
+        journey.Shot("opening.level");
+        journey.Tap(AdventureBoard.instance!.gameLevel[0].Node);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("Start the battle", WaitForHand(journey));
+        journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
+        journey.StepSeconds(EffectSeconds);
+        if (Nav.CurrentMenuType == MenuType.FightPrepare)
+        {
+            Assert.Equal("Start the battle", WaitForHand(journey));
+            journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+        }
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        Assert.Equal(FirstLevel, Client.Game!.MapData!.MapID);
+        Assert.Equal("Tap the ground to lead the team", WaitForHand(journey));
+        journey.StepSeconds(1);
+        journey.Shot("opening.firstlevel");
+
+        // The heroes fight the goblins down; the win is stored, and the view is the player's again.
+        journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 120);
+        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Victory);
+        var reveal = MenuRootController.instance!.Node.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
+        journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(Client.Campaign!.Item(FirstLevel)!.ClearRank > 0);
+        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard")!.Find("main")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        journey.StepUntil(() => Client.Script!.HasValue("StartWave", "EndFocus"), seconds: 5);
+    }
+
+    static void FirstUpgrade(Journey journey)
+    {
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
+        Assert.StartsWith("The crossing is ours", WaitForStory(journey));
+        Continue(journey);
+        Assert.Equal("Open your heroes", WaitForHand(journey));
+        journey.Shot("opening.heroes");
+        var heroes = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes");
+        CommonDialogsJourney.Tap(journey, heroes.Node);
+        journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("Pick a hero and make them stronger", WaitForHand(journey));
+        journey.Shot("opening.upgrade");
+        Assert.Empty(journey.LabelFindings());
+
+        // A tonic fed from the hero's level dialog is the first upgrade.
+        UIInfo.ShowHeroInfo = Client.Me!.GetMyHero(8001)!;
+        DialogRootController.instance!.ShowDialog(DialogType.CharacterLvUp, false);
+        journey.StepSeconds(EffectSeconds);
+        var levelDialog = CharacterLvUpDialog.instance!;
+        CommonDialogsJourney.Tap(journey, levelDialog.useExpPotion[0].Node);
+        journey.StepSeconds(1);
+        CommonDialogsJourney.Tap(journey, levelDialog.Node.FindDeep("close")!);
+        journey.WaitFor(() => WsClient.Ins!.Find(p => p.A == "UseExpPotion") is null);
+        Assert.StartsWith("Stronger already", WaitForStory(journey));
+        Assert.True(Client.Script!.HasValue("StartWave", "Upgrade"));
+        Continue(journey);
+        Assert.False(HelpRootController.instance!.IsShowing());
+    }
+
+    [Fact]
+    public void The_first_battle_can_be_skipped_and_the_name_is_asked_for_at_once()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            Arrive(journey);
+            WaitForStory(journey);
+            var skip = Overlay("StoryLeftDialog")!.Find("skip")!;
+            Assert.True(skip.ActiveInHierarchy);
+            journey.Tap(skip);
+            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Assert.True(Client.Script!.HasValue("StartLevel", "Battle"));
+            Continue(journey);
+            Name(journey, "Bram");
+            journey.WaitFor(() =>
+                GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
+            );
+            Assert.Equal(GameMode.None, Client.Game!.Mode);
+            Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+            // Outside the first battle the speech box offers no skip.
+            Assert.False(Overlay("StoryLeftDialog")!.Find("skip")!.ActiveInHierarchy);
+        }
+        finally
+        {
+            Forget();
+        }
+    }
+
+    [Fact]
+    public void A_game_closed_in_the_middle_starts_again_where_it_was_left()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-opening-").FullName;
+        try
+        {
+            // Closed while walking to the ring: nothing was stored, so the opening plays again from the movie.
+            using (var first = new Journey(1280, 720, dataFolder: folder, server: JourneyServer.FreshInfo))
+            {
+                Arrive(first);
+                WaitForStory(first);
+                Continue(first);
+                WaitForHand(first);
+            }
+            // Closed after the won battle, before the name: the next start asks for the name in the town.
+            using (var second = new Journey(1280, 720, dataFolder: folder, server: JourneyServer.FreshInfo))
+            {
+                Return(second);
+                second.WaitFor(() => PlayMovie.instance is { Node.ActiveInHierarchy: true });
+                CommonDialogsJourney.Tap(second, PlayMovie.instance!.fatherWidght!.Node);
+                CommonDialogsJourney.Tap(second, PlayMovie.instance!.fatherWidght!.Node);
+                second.WaitFor(() => GameModeTutorial.Ins is not null && !LoadingBar.IsShowing);
+                WaitForStory(second);
+                second.Tap(Overlay("StoryLeftDialog")!.Find("skip")!);
+                Assert.StartsWith("Before we march on", WaitForStory(second));
+            }
+            using var third = new Journey(1280, 720, dataFolder: folder, server: JourneyServer.FreshInfo);
+            Return(third);
+            Assert.True(UIInfo.IsFirstStart);
+            Assert.StartsWith("Before we march on", WaitForStory(third));
+            Assert.Null(GameManager.ins);
+            Assert.NotNull(BackGroundMovement.instance);
+            third.Shot("opening.resume");
+            Continue(third);
+            Name(third, "Cora");
+            Assert.StartsWith("More goblins hold the crossing", WaitForStory(third));
+        }
+        finally
+        {
+            Forget();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
