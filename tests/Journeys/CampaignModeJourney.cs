@@ -132,6 +132,52 @@ public class CampaignModeJourney
         Assert.Equal(2, mode.levelStar);
     }
 
+    [Fact]
+    public void A_blow_that_lands_after_the_battle_is_left_ends_no_wave()
+    {
+        using var journey = new Journey(1280, 720);
+        var mode = Enter(journey);
+        var manager = GameManager.ins!;
+        var line = mode.RoadLine!;
+        var last = Enemy.enemies[^1];
+        foreach (var enemy in Enemy.enemies.Where(e => e != last).ToList())
+        {
+            enemy.characterHealth!.Damage(1e9f, false, false, Hero.heros[0], true, null, false);
+        }
+
+        // Leaving from the pause dialog lets go of the level's enemy records before the menu scene replaces the
+        // battle's.
+        journey.Tap(MenuRootController.instance!.Node.Find("AdventurePlayBoard/hud/pause")!);
+        var pause = DialogRootController.DialogGO[DialogName.PauseDialog]!;
+        journey.WaitFor(() => pause.ActiveInHierarchy);
+        journey.Tap(pause.Find("window/body/main")!);
+        journey.StepUntil(() => Client.Game!.MapInfo is null);
+        Assert.Same(manager, GameManager.ins);
+        // A skill still on its way fells the wave's last enemy: no area opens and no win is declared.
+        last.characterHealth!.Damage(1e9f, false, false, Hero.heros[0], true, null, false);
+        Assert.Equal(0, line.currentArea);
+        Assert.Empty(Enemy.enemies);
+        Assert.False(manager.gameIsOver);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+    }
+
+    [Fact]
+    public void An_enemy_that_cannot_be_made_is_reported_and_its_wave_goes_on_without_it()
+    {
+        using var journey = new Journey(1280, 720);
+        var mode = Enter(journey);
+        journey.ExpectError("[Enemy] enemy 9005 has no hero record: left out");
+        // A level row naming a hero that the tables lack leaves its record without a hero.
+        var wave = mode.enemygroups[1].Enemys;
+        wave[0].HeroInfo = null;
+
+        KillAll(Hero.heros[0]);
+        Assert.Equal(1, mode.RoadLine!.currentArea);
+        Assert.Equal(wave.Length - 1, mode.enemies.Count);
+        Assert.DoesNotContain(mode.enemies, e => e.enemyDef == wave[0]);
+        Assert.False(GameManager.ins!.gameIsOver);
+    }
+
     [Theory]
     [InlineData("Forest1")]
     [InlineData("Autumn1")]

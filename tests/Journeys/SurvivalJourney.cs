@@ -101,4 +101,36 @@ public class SurvivalJourney
         journey.StepUntil(() => mode.roadLine!.CurrentArea == 1 && mode.spawnDone, seconds: 6);
         Assert.Equal(4, mode.enemies.Count);
     }
+
+    [Fact]
+    public void A_wave_of_which_nobody_can_be_made_is_reported_and_ends_as_it_has_appeared()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.ExpectError("has no hero record: left out");
+        journey.Open("dev/Survival");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
+        var mode = Assert.IsType<GameModeDefense>(GameManager.ins!.gameModeBase);
+        var ended = new List<int>();
+        Client.EventMgr!.AddListener(EventEnum.GameScene_EndWave, (_, a) => ended.Add((int)a[2]));
+        // None of the second wave's records can be made.
+        foreach (var def in mode.enemygroups[1].Enemys)
+        {
+            def.HeroInfo = null;
+        }
+
+        journey.StepUntil(() => mode.spawnDone, seconds: 3);
+        foreach (var enemy in mode.enemies.ToList())
+        {
+            enemy.characterHealth!.Damage(1e9f, false, false, Hero.heros[0], true, null, false);
+        }
+        // The empty second wave ends as soon as it is due, and the third comes on.
+        journey.StepUntil(() => ended.Count == 2, seconds: 4);
+        Assert.Equal([0, 1], ended);
+        journey.StepUntil(() => mode.roadLine!.CurrentArea == 2 && mode.spawnDone, seconds: 6);
+        Assert.NotEmpty(mode.enemies);
+        Assert.False(GameManager.ins.gameIsOver);
+    }
 }

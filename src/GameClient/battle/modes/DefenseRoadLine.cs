@@ -38,6 +38,10 @@ public sealed class DefenseRoadLine : Component
         var made = new List<Enemy>(defs.Length);
         foreach (var def in defs)
         {
+            if (!Enemy.CanCreate(def))
+            {
+                continue;
+            }
             var x = BattleRandom.Range(-spawnRadius, spawnRadius);
             var z = BattleRandom.Range(-spawnRadius, spawnRadius);
             var enemy = Enemy.CreateEnemy(Node.Position + new Vector3(x, 0f, z), Node.Rotation, def);

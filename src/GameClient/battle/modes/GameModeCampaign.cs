@@ -42,6 +42,12 @@ public sealed class GameModeCampaign : GameModeBase
     public RoadLineDef? RoadLine => roadLine;
 
     /// <summary>
+    /// The battle was left. Its level has let go of the enemies' records while the scene still stands for a few
+    /// frames; a blow landing then must end no wave, since the next one could not be made.
+    /// </summary>
+    bool _left;
+
+    /// <summary>
     /// True while the heroes are walked on at the run-on speed to the next area's enemy point; setting it false
     /// gives them their own speed back. While it holds, the player can neither steer by touch nor switch heroes.
     /// </summary>
@@ -133,6 +139,10 @@ public sealed class GameModeCampaign : GameModeBase
     /// <summary>The models are loaded: the road line, the heroes at its spawn point and the first wave.</summary>
     void CallBack()
     {
+        if (_left)
+        {
+            return;
+        }
         if (RoadLineManager.ins is not { } lines)
         {
             Log.Error("[GameModeCampaign] the battle scene has no road lines");
@@ -201,6 +211,10 @@ public sealed class GameModeCampaign : GameModeBase
 
     void OnCharacterDead(CharacterRoleKind kind, CharacterCom c, CharacterCom? murderer)
     {
+        if (_left)
+        {
+            return;
+        }
         switch (kind)
         {
             case CharacterRoleKind.Enemy when c is Enemy enemy:
@@ -381,6 +395,8 @@ public sealed class GameModeCampaign : GameModeBase
             Ins = null;
         }
     }
+
+    public override void OnCloseGame() => _left = true;
 
     public override void OnLoadFinish() => gameManager?.OnStartGame();
 

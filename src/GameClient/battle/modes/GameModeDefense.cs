@@ -44,6 +44,12 @@ public sealed class GameModeDefense : GameModeBase
     /// <summary>The last enemy of the appearing wave that fell before the wave had finished appearing.</summary>
     Enemy? _killedWhileSpawning;
 
+    /// <summary>
+    /// The battle was left. Its level has let go of the enemies' records while the scene still stands for a few
+    /// frames: no wave may appear or end meanwhile.
+    /// </summary>
+    bool _left;
+
     public override void OnCreate()
     {
         Ins = this;
@@ -71,6 +77,10 @@ public sealed class GameModeDefense : GameModeBase
 
     void CallBack()
     {
+        if (_left)
+        {
+            return;
+        }
         roadLine = DefenseRoadLineManager.Ins?.ChooseRoadLine(levelData?.RoadLine ?? 0);
         if (roadLine is null)
         {
@@ -112,7 +122,7 @@ public sealed class GameModeDefense : GameModeBase
         spawnDone = false;
         _killedWhileSpawning = null;
         yield return Wait.Seconds(delayTime);
-        if (roadLine is null)
+        if (roadLine is null || _left)
         {
             yield break;
         }
@@ -133,10 +143,10 @@ public sealed class GameModeDefense : GameModeBase
             EventEnum.GameScene_StartWave,
             CampaignBattleSteps.WaveArgs(roadLine?.CurrentArea ?? 0)
         );
-        // A wave that fell while it was still appearing has no death left to end it.
-        if (_killedWhileSpawning is { } last && !AnyAlive())
+        // A wave that fell while still appearing, or of which nobody could be made, has no death left to end it.
+        if (!AnyAlive())
         {
-            OnWaveFinish(last, roadLine?.CurrentArea ?? 0);
+            OnWaveFinish(_killedWhileSpawning, roadLine?.CurrentArea ?? 0);
         }
     }
 
@@ -150,6 +160,10 @@ public sealed class GameModeDefense : GameModeBase
 
     void OnCharacterDead(CharacterRoleKind kind, CharacterCom c, CharacterCom? murderer)
     {
+        if (_left)
+        {
+            return;
+        }
         switch (kind)
         {
             case CharacterRoleKind.Enemy when c is Enemy enemy:
@@ -226,6 +240,13 @@ public sealed class GameModeDefense : GameModeBase
         {
             Ins = null;
         }
+    }
+
+    /// <summary>A wave still appearing stops where it stands.</summary>
+    public override void OnCloseGame()
+    {
+        _left = true;
+        roadLine.OrNull()?.StopAllRoutines();
     }
 
     public override void OnLoadFinish() => gameManager?.OnStartGame();

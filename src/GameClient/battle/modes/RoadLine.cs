@@ -131,6 +131,10 @@ public sealed class RoadLineEnemys : Component
         var made = new List<Enemy>(enemyDefs.Length);
         foreach (var def in enemyDefs)
         {
+            if (!Enemy.CanCreate(def))
+            {
+                continue;
+            }
             var x = BattleRandom.Range(-spawnRadius, spawnRadius);
             var z = BattleRandom.Range(-spawnRadius, spawnRadius);
             var enemy = Enemy.CreateEnemy(Node.Position + new Vector3(x, 0f, z), Node.Rotation, def);

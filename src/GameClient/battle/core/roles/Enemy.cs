@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Corvane.Engine.Core;
 using GameClient;
@@ -22,6 +23,22 @@ public sealed class Enemy : CharacterCom
             _preWarn.Hide();
         }
         _preWarn = null;
+    }
+
+    /// <summary>
+    /// Whether the record names a model the battle has preloaded. One that does not (its hero missing from the tables
+    /// or without a model, or its record let go of with its level) is reported, and its wave goes on without it.
+    /// </summary>
+    public static bool CanCreate(EnemyDef enemyDef)
+    {
+        var model = enemyDef.HeroInfo?.Data?.Prefab;
+        if (model is { Length: > 0 } && CharacterManager.Ins?.preloadedCharacter.ContainsKey(model) == true)
+        {
+            return true;
+        }
+        var why = enemyDef.HeroInfo is null ? "no hero record" : "no preloaded model '" + model + "'";
+        Log.Error("[Enemy] enemy " + enemyDef.ID.ToString(CultureInfo.InvariantCulture) + " has " + why + ": left out");
+        return false;
     }
 
     /// <summary>A copy of the record's preloaded model, placed, made an enemy and given the record.</summary>
