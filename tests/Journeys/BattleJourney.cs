@@ -305,4 +305,35 @@ public class BattleJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 6);
         journey.Shot("battle.won");
     }
+
+    [Fact]
+    public void A_battle_fought_again_after_another_plays_blow_for_blow_the_same()
+    {
+        // What an earlier fight in the run drew from the battle's chances must not change the next one.
+        var first = FightFor(seconds: 12);
+        var second = FightFor(seconds: 12);
+        Assert.True(first.Count > 20, $"only {first.Count} blows were struck");
+        Assert.Contains(first, blow => blow.EndsWith(" crit", StringComparison.Ordinal));
+        Assert.Equal(first, second);
+    }
+
+    /// <summary>Every blow of the developer's fight in its first seconds: who struck whom, how hard and how.</summary>
+    static List<string> FightFor(double seconds)
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        var blows = new List<string>();
+        GameEvent.Ins!.onCharacterHurt += (murderer, sufferer, damage, critical, _, _, _) =>
+            blows.Add(
+                $"{journey.World.Time.FrameCount} {murderer?.Node.Name} > {sufferer.Node.Name} {(int)damage}"
+                    + (critical ? " crit" : "")
+            );
+        var start = journey.World.Time.FrameCount;
+        journey.StepSeconds(seconds);
+        return [.. blows.Select(b => (long.Parse(b[..b.IndexOf(' ')]) - start) + b[b.IndexOf(' ')..])];
+    }
 }

@@ -146,14 +146,14 @@ public sealed class HUDTextRandomX : HUDText
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        random = RangeXMove.Random(BattleRandom.Source);
+        random = RangeXMove.Random(EffectMotion.Random);
     }
 
     public override void OnHUDTextSpawned(Node? anchor)
     {
         base.OnHUDTextSpawned(anchor);
-        originX += RangeXStart.Random(BattleRandom.Source);
-        originY += RangeYStart.Random(BattleRandom.Source);
+        originX += RangeXStart.Random(EffectMotion.Random);
+        originY += RangeYStart.Random(EffectMotion.Random);
     }
 
     protected override float OffsetX(float t) => offsetXCurve.Evaluate(t) * random;
