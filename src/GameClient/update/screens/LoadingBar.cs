@@ -65,9 +65,16 @@ public sealed class LoadingBar : Component
         }
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => Begin();
+
+    /// <summary>
+    /// Starts the bar over for a new load. A load asked for while the last one's bar is still running out finds the
+    /// bar already shown: without this it would finish on the last load's word, before the new scene is there.
+    /// </summary>
+    public void Begin()
     {
         World!.Time.TimeScale = 1f;
+        isLoaded = false;
         iProgress = _random.Range(0.1f, 0.4f);
     }
 
