@@ -277,8 +277,11 @@ public class BattleControlsJourney
             own.currentCD = 60f;
         }
 
+        // Only the button's slot counts: the brain casts his other skills meanwhile. Nor may he dodge: a monster's
+        // aimed blow would send him off, and the dodge's run ends the one to the aimed point, cancelling the cast.
+        brannoc.characterAi!.AutoAvoidSkill = false;
         var casts = 0;
-        GameEvent.Ins!.OnSkillPrepare += (c, _, _) => casts += c.c == brannoc.c ? 1 : 0;
+        GameEvent.Ins!.OnSkillPrepare += (c, _, s) => casts += c.c == brannoc.c && s == slot ? 1 : 0;
         var from = UiPixel(button.Node);
         var to = WorldPixel(brannoc.characterAttack!.attackTarget!.transform.Position);
         journey.Press(from);

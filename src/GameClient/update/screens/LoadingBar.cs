@@ -28,7 +28,9 @@ public sealed class LoadingBar : Component
         (Stall, 1f, 2f),
     ];
 
-    static int s_seed = 1;
+    // Every bar creeps alike: a load then takes as many frames whatever was loaded before it in the run, and the
+    // fight that follows starts on the same frame.
+    const int CreepSeed = 2;
 
     public ProgressBar? loadingBar;
 
@@ -42,7 +44,7 @@ public sealed class LoadingBar : Component
 
     bool isLoaded;
 
-    readonly RandomSource _random = new(Interlocked.Increment(ref s_seed));
+    readonly RandomSource _random = new(CreepSeed);
 
     public static LoadingBar? instance => s_instance.OrNull();
 
