@@ -170,6 +170,12 @@ public class BattleControlsJourney
             .First();
         journey.Tap(Head(target));
         Assert.All(Hero.heros, h => Assert.Same(target.c, h!.characterAttack!.ForceAttackTarget!.c));
+        // The marker stands over it and goes with it.
+        var focus = FocusFire.Ins!;
+        Assert.True(focus.Node.ActiveSelf);
+        Assert.Same(target.c, focus._target!.c);
+        journey.Step(1);
+        Assert.Equal(target.transform.Position + 2f * Vector3.UnitY, focus.Node.Position);
         var ground = leader.transform.Position + new Vector3(-3f, 0f, -2f);
         journey.Tap(WorldPixel(ground));
         Assert.True(HitPoint.Ins!.Node.ActiveSelf);

@@ -151,7 +151,7 @@ public sealed class PlayerController : Component
 
     static void AttackEnemy(CharacterHealth enemy)
     {
-        // TODO(battle): the focus-fire marker over the enemy (FocusFire.Show)
+        FocusFire.Ins?.Show(enemy);
         foreach (var hero in Hero.heros)
         {
             if (!hero.Exists() || !hero.Node.ActiveInHierarchy || hero.characterAttack is not { } attack)
