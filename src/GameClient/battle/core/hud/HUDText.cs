@@ -155,14 +155,14 @@ public sealed class HUDTextRandomX : HUDText
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        random = RangeXMove.Random(EffectMotion.Random);
+        random = RangeXMove.Random(BattleRandom.Source);
     }
 
     public override void OnHUDTextSpawned(Node? anchor)
     {
         base.OnHUDTextSpawned(anchor);
-        originX += RangeXStart.Random(EffectMotion.Random);
-        originY += RangeYStart.Random(EffectMotion.Random);
+        originX += RangeXStart.Random(BattleRandom.Source);
+        originY += RangeYStart.Random(BattleRandom.Source);
     }
 
     protected override float OffsetX(float t) => offsetXCurve.Evaluate(t) * random;
