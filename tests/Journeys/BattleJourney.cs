@@ -344,7 +344,7 @@ public class BattleJourney
         ClientRoot.EnterAsGuest(journey);
         // The menus' scene is there and the bar is about to end its last run: the battle is asked for just then.
         journey.WaitFor(() =>
-            LoadingBar.IsShowing && LoadingBar.instance!.IsLoaded && LoadingBar.instance.iProgress > 1.95f
+            LoadingBar.IsShowing && LoadingBar.instance!.IsLoaded && LoadingBar.instance.iProgress > 1.9f
         );
         var map = new QuietMap();
         Client.Game!.MapInfo = map;
