@@ -170,6 +170,12 @@ public class BattleControlsJourney
             .First();
         journey.Tap(Head(target));
         Assert.All(Hero.heros, h => Assert.Same(target.c, h!.characterAttack!.ForceAttackTarget!.c));
+        // The marker stands over it and goes with it.
+        var focus = FocusFire.Ins!;
+        Assert.True(focus.Node.ActiveSelf);
+        Assert.Same(target.c, focus._target!.c);
+        journey.Step(1);
+        Assert.Equal(target.transform.Position + 2f * Vector3.UnitY, focus.Node.Position);
         var ground = leader.transform.Position + new Vector3(-3f, 0f, -2f);
         journey.Tap(WorldPixel(ground));
         Assert.True(HitPoint.Ins!.Node.ActiveSelf);
@@ -277,8 +283,11 @@ public class BattleControlsJourney
             own.currentCD = 60f;
         }
 
+        // Only the button's slot counts: the brain casts his other skills meanwhile. Nor may he dodge: a monster's
+        // aimed blow would send him off, and the dodge's run ends the one to the aimed point, cancelling the cast.
+        brannoc.characterAi!.AutoAvoidSkill = false;
         var casts = 0;
-        GameEvent.Ins!.OnSkillPrepare += (c, _, _) => casts += c.c == brannoc.c ? 1 : 0;
+        GameEvent.Ins!.OnSkillPrepare += (c, _, s) => casts += c.c == brannoc.c && s == slot ? 1 : 0;
         var from = UiPixel(button.Node);
         var to = WorldPixel(brannoc.characterAttack!.attackTarget!.transform.Position);
         journey.Press(from);

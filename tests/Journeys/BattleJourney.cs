@@ -305,4 +305,75 @@ public class BattleJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory, seconds: 6);
         journey.Shot("battle.won");
     }
+
+    [Fact]
+    public void A_battle_fought_again_after_another_plays_blow_for_blow_the_same()
+    {
+        // What an earlier fight in the run drew from the battle's chances must not change the next one.
+        var first = FightFor(seconds: 12);
+        var second = FightFor(seconds: 12);
+        Assert.True(first.Count > 20, $"only {first.Count} blows were struck");
+        Assert.Equal(first, second);
+    }
+
+    /// <summary>Every blow of the developer's fight in its first seconds: who struck whom, how hard and how.</summary>
+    static List<string> FightFor(double seconds)
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        var blows = new List<string>();
+        GameEvent.Ins!.onCharacterHurt += (murderer, sufferer, damage, critical, _, _, _) =>
+            blows.Add(
+                $"{journey.World.Time.FrameCount} {murderer?.Node.Name} > {sufferer.Node.Name} {(int)damage}"
+                    + (critical ? " crit" : "")
+            );
+        var start = journey.World.Time.FrameCount;
+        journey.StepSeconds(seconds);
+        return [.. blows.Select(b => (long.Parse(b[..b.IndexOf(' ')]) - start) + b[b.IndexOf(' ')..])];
+    }
+
+    [Fact]
+    public void A_battle_entered_while_the_last_loads_bar_runs_out_waits_for_its_own_scene()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        // The menus' scene is there and the bar is about to end its last run: the battle is asked for just then.
+        journey.WaitFor(() =>
+            LoadingBar.IsShowing && LoadingBar.instance!.IsLoaded && LoadingBar.instance.iProgress > 1.9f
+        );
+        var map = new QuietMap();
+        Client.Game!.MapInfo = map;
+        Client.Game.Mode = GameMode.Tutorial;
+        Client.Game.StartGame("Forest1");
+        journey.StepUntil(() => !LoadingBar.IsShowing, seconds: 5);
+        Assert.Equal([true], map.Readiness);
+        Assert.NotNull(GameManager.ins);
+        Assert.True(GameManager.ins!.gameStarted);
+        MainUIController.Instance!.ExitGame(UIBackType.Main, null);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+    }
+
+    /// <summary>A level that reports to no server.</summary>
+    sealed class QuietMap() : MapInfo(new MapData { SceneName = "Forest1" })
+    {
+        /// <summary>For each time the loading said it was over: whether the battle's manager was there.</summary>
+        public readonly List<bool> Readiness = [];
+
+        public override void OnGameReady()
+        {
+            Readiness.Add(GameManager.ins is not null);
+            base.OnGameReady();
+        }
+
+        public override void StartGame(Action<bool>? onDone) => onDone?.Invoke(true);
+
+        public override void GameWin(Action<bool>? onDone) => onDone?.Invoke(true);
+
+        public override void GameFail(Action<bool>? onDone) => onDone?.Invoke(true);
+    }
 }

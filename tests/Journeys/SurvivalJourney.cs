@@ -50,11 +50,29 @@ public class SurvivalJourney
             journey.StepUntil(() => mode.spawnDone && mode.enemies.Count > 0, seconds: 6);
             Assert.Equal(wave, line.CurrentArea);
             manager.AreaTime = 20f;
+            if (wave == 0)
+            {
+                // The first wave falls while the battle is held, which keeps it out of the fight after the wave.
+                manager.HoldGame();
+            }
             foreach (var enemy in mode.enemies.ToList())
             {
                 enemy.characterHealth!.Damage(1e9f, false, false, striker, true, null, false);
             }
             Assert.Equal(wave + 1, ended.Count);
+            if (wave == 0)
+            {
+                // Held between waves, nothing the last wave left on a hero lasts: a stun is gone by the next frame.
+                var stunned = Hero.heros[1]!;
+                BuffFaint.Faint(stunned, 10f, null);
+                Assert.True(stunned.characterBuff!.buffFaint.isAffect);
+                journey.Step(1);
+                Assert.True(manager.NotInBattle);
+                Assert.False(stunned.characterBuff.buffFaint.isAffect);
+                // Released, the next wave's wait begins.
+                manager.ResumeHoldGame();
+                journey.Step(1);
+            }
             if (wave < 2)
             {
                 // The clock starts again from the time limit and keeps running; the next wave waits two seconds.

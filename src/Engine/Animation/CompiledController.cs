@@ -64,6 +64,10 @@ sealed class CompiledController
                 Log.Error($"[Animator] controller '{source}': transition {t} leaves no state");
             }
         }
+        if (!authored)
+        {
+            Declare([.. DefaultTransitions.UnconditionedFlags(States)], AnimatorParameterKind.Bool);
+        }
         FromAny = [.. any];
         FromState = [.. byState.Select(l => l.ToArray())];
     }

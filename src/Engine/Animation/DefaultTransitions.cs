@@ -72,6 +72,10 @@ public static class DefaultTransitions
         return [.. any, .. hasIdle ? back : back.Where(t => t.To != Idle)];
     }
 
+    /// <summary>The flags a controller without transitions has beyond those its conditions name: "attack" + i.</summary>
+    public static IEnumerable<string> UnconditionedFlags(IEnumerable<AnimatorState> states) =>
+        states.Select(s => s.Name).Where(n => Numbered(n, "attack", 0));
+
     /// <summary>The parameter a default condition names: "death" is a trigger, the others are flags.</summary>
     public static AnimatorParameterKind KindOf(string parameter) =>
         parameter == "death" ? AnimatorParameterKind.Trigger : AnimatorParameterKind.Bool;

@@ -84,6 +84,8 @@ public sealed class TransitionTests : IDisposable
     [Fact]
     public void An_attack_plays_to_its_end_although_its_flag_clears_then_goes_back_to_idle()
     {
+        // The flag is there to be set, though no transition reads it.
+        Assert.True(A.HasParameter("attack0") && A.HasParameter("attack1"));
         A.SetBool("attack0", true);
         A.CrossFade("attack0", 0.08f);
         Frames(0.4f);

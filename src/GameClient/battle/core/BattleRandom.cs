@@ -4,7 +4,8 @@ namespace GameClient;
 
 /// <summary>
 /// The one generator of a battle's chances (drops, hits, criticals), so that the same seed plays the same battle.
-/// Tests and replays seed it; a run seeds it once at start.
+/// Every battle starts from <see cref="BattleSeed"/>, so that what was fought before in the run does not change it;
+/// tests and replays set another seed.
 /// </summary>
 public static class BattleRandom
 {
@@ -13,6 +14,11 @@ public static class BattleRandom
     static RandomSource s_random = new(DefaultSeed);
 
     public static RandomSource Source => s_random;
+
+    /// <summary>The seed that <see cref="StartBattle"/> starts each battle from.</summary>
+    public static long BattleSeed { get; set; } = DefaultSeed;
+
+    public static void StartBattle() => Seed(BattleSeed);
 
     public static void Seed(long seed) => s_random = new RandomSource(seed);
 

@@ -92,6 +92,7 @@ public sealed class ModGame : ClientModule
 
     public void StartGame(string sceneName)
     {
+        BattleRandom.StartBattle();
         GameInfo.Reset();
         GameInfo.RecodeNowExp();
         GameInfo.MakeExtraEffect();

@@ -20,6 +20,10 @@ public sealed partial class MainUIController
         MenuRootController.ClearMenuBoards();
         DialogRootController.ClearDialog();
         LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
+        if (LoadingBar.IsShowing)
+        {
+            LoadingBar.instance!.Begin();
+        }
         var menu = BattleMode switch
         {
             GameMode.Arena or GameMode.GuildAcross or GameMode.Mine => MenuType.ArenaPlay,

@@ -28,7 +28,9 @@ public sealed class LoadingBar : Component
         (Stall, 1f, 2f),
     ];
 
-    static int s_seed = 1;
+    // Every bar creeps alike: a load then takes as many frames whatever was loaded before it in the run, and the
+    // fight that follows starts on the same frame.
+    const int CreepSeed = 2;
 
     public ProgressBar? loadingBar;
 
@@ -42,7 +44,7 @@ public sealed class LoadingBar : Component
 
     bool isLoaded;
 
-    readonly RandomSource _random = new(Interlocked.Increment(ref s_seed));
+    readonly RandomSource _random = new(CreepSeed);
 
     public static LoadingBar? instance => s_instance.OrNull();
 
@@ -65,9 +67,16 @@ public sealed class LoadingBar : Component
         }
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => Begin();
+
+    /// <summary>
+    /// Starts the bar over for a new load. A load asked for while the last one's bar is still running out finds the
+    /// bar already shown: without this it would finish on the last load's word, before the new scene is there.
+    /// </summary>
+    public void Begin()
     {
         World!.Time.TimeScale = 1f;
+        isLoaded = false;
         iProgress = _random.Range(0.1f, 0.4f);
     }
 

@@ -118,7 +118,8 @@ public sealed class CharacterState : CharacterCom
 
     void HandleServerEvent(CharacterFSM.Event eventInfo, object? otherInfo) => fsm.processEvent(eventInfo, otherInfo);
 
-    // TODO(battle): SendSkillEventToServer (SkillUseInfo), once the skill part casts
+    /// <summary>A cast starts: the machine goes into its Skill state.</summary>
+    public void SendSkillEventToServer(SkillUseInfo useInfo) => ProcessEvent(CharacterFSM.Event.Use_skill, null);
 
     public bool IsCurrentState(CharacterFSM.State state) => fsm.currentState() == state;
 

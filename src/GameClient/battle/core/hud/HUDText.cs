@@ -53,6 +53,15 @@ public class HUDText : Component
         return spawned;
     }
 
+    /// <summary>The name of the skill a character starts to cast, over its body; nothing for a nameless one.</summary>
+    public static void SpawnSkillName(Node? template, CharacterCom character, CharacterSkillSlot slot)
+    {
+        if (slot.clientInfo?.Data?.Name is { Length: > 0 } name)
+        {
+            Spawn(template, character.characterSkill?.GetMountPoint(MountPointType.Body) ?? character.transform, name);
+        }
+    }
+
     public static void SpawnBuff(CharacterCom character, string text) =>
         SpawnStacked(SceneObjectManager.Ins?.hud_buff_template, character, text);
 

@@ -115,6 +115,8 @@ public sealed class Enemy : CharacterCom
         if (characterSkill is { } skill)
         {
             skill.OnSkillPrepare += (use, _) => _preWarn = RunePreWarnBase.Show(skill, use);
+            skill.OnSkillPrepare += (_, slot) =>
+                HUDText.SpawnSkillName(SceneObjectManager.Ins?.hudSkillNameEnemy, this, slot);
             skill.OnSkillInterupted += HidePreWarn;
         }
         if (characterHealth is { } hurt)
@@ -122,7 +124,6 @@ public sealed class Enemy : CharacterCom
             hurt.doHurt += (_, damage, murderer, magic, critical, args) =>
                 characterRenderer?.HurtBlink(damage, murderer, magic, critical, args);
         }
-        // TODO(battle): the floating skill name
     }
 
     /// <summary>The character starts acting: the battle is told, once.</summary>

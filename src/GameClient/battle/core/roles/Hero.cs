@@ -220,7 +220,11 @@ public sealed class Hero : CharacterCom
         {
             health.doDeath += HandleOnDeath;
         }
-        // TODO(battle): the floating skill name at each cast
+        if (characterSkill is { } skill)
+        {
+            skill.OnSkillPrepare += (_, slot) =>
+                HUDText.SpawnSkillName(SceneObjectManager.Ins?.hudSkillNameAlly, this, slot);
+        }
     }
 
     /// <summary>The board hears of the death first in the pinnacle arena and glory, after the battle otherwise.</summary>

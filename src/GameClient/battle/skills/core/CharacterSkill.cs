@@ -194,7 +194,7 @@ public sealed class CharacterSkill : CharacterCom
             {
                 attack.AttackTarget(use.target);
             }
-            characterState.ProcessEvent(CharacterFSM.Event.Use_skill, null);
+            characterState.SendSkillEventToServer(use);
         }
     }
 
@@ -259,7 +259,7 @@ public sealed class CharacterSkill : CharacterCom
             }
             skillUseInfo.runToSkillPos = false;
             LookAt(skillPos);
-            state?.ProcessEvent(CharacterFSM.Event.Use_skill, null);
+            state?.SendSkillEventToServer(skillUseInfo);
             return true;
         }
         skillUseInfo.runToSkillPos = false;

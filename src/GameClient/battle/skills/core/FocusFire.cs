@@ -13,7 +13,7 @@ public sealed class FocusFire : Component
 
     static FocusFire? s_ins;
 
-    CharacterCom? _target;
+    public CharacterCom? _target;
     Node? _cachedTrans;
 
     public static FocusFire? Ins => s_ins.OrNull();
@@ -50,6 +50,7 @@ public sealed class FocusFire : Component
     {
         if (!_target.Exists() || _target.characterHealth?.isAlive != true)
         {
+            _target = null;
             Node.SetActive(false);
             return;
         }
