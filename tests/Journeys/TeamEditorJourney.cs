@@ -111,6 +111,15 @@ public class TeamEditorJourney
         Assert.Equal([Tamsin, Brannoc, null], Client.Campaign.Team.GetIDList());
         Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
 
+        // A save goes back to the menu the board was opened from, when there is one: open the board again.
+        if (!board.Node.ActiveInHierarchy)
+        {
+            GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
+            board = FightPrepareBoard.instance!;
+            journey.StepSeconds(1.5);
+            Assert.Equal([Tamsin, Brannoc, null], board.teaminfo.GetIDList());
+        }
+
         // With the whole trio back the save goes through at once.
         journey.Tap(Row(board, Elda).Node);
         journey.StepSeconds(0.6);
