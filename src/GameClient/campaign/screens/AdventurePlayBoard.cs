@@ -232,26 +232,7 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
         }
     }
 
-    void SetBadge(Sprite? sprite, HeroInfo hero)
-    {
-        if (!sprite.Exists())
-        {
-            return;
-        }
-        if (hero.SoulBadge is { Data: { } data } badge && badge.GetIsUnlock())
-        {
-            sprite.Node.SetActive(true);
-            UIData.SetSprite(sprite, data.Icon);
-            var type = data.BadgeType - 1;
-            if (type >= 0 && type < badgeSizes.Length)
-            {
-                sprite.Width = (int)badgeSizes[type].X;
-                sprite.Height = (int)badgeSizes[type].Y;
-            }
-            return;
-        }
-        sprite.Node.SetActive(false);
-    }
+    void SetBadge(Sprite? sprite, HeroInfo hero) => UIData.SetSoulBadge(sprite, hero, badgeSizes);
 
     public void InitInfo()
     {

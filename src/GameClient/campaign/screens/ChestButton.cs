@@ -1,26 +1,4 @@
-using Corvane.Engine.Core;
-using Corvane.Engine.Maths;
-using Corvane.Engine.UI;
-using Corvane.Localization;
-
 namespace UI;
 
 /// <summary>A chest entry that is not offered: it stays greyed and only says so.</summary>
-public sealed class ChestButton : Component, IPointerClick
-{
-    public Sprite? sprIcon;
-    public Color grayColor = new(0.2f, 0.2f, 0.2f, 1f);
-
-    protected override void OnEnabled() => SetButtonEnable(false);
-
-    public void SetButtonEnable(bool enable)
-    {
-        if (sprIcon.Exists())
-        {
-            sprIcon.Color = enable ? Color.White : grayColor;
-        }
-    }
-
-    public void OnClick(in PointerEvent e) =>
-        DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_BATBOTTOMBUTTON_SETGOACTIVE"));
-}
+public sealed class ChestButton : ComingSoonButton { }

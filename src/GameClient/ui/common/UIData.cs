@@ -155,4 +155,26 @@ public static class UIData
             sprite.SpriteName = data.SpriteName;
         }
     }
+
+    /// <summary>Shows the hero's unlocked soul badge on the sprite at the size of its kind, or hides the sprite.</summary>
+    public static void SetSoulBadge(Sprite? sprite, HeroInfo hero, System.Numerics.Vector2[] sizes)
+    {
+        if (!sprite.Exists())
+        {
+            return;
+        }
+        if (hero.SoulBadge is { Data: { } data } badge && badge.GetIsUnlock())
+        {
+            sprite.Node.SetActive(true);
+            SetSprite(sprite, data.Icon);
+            var type = data.BadgeType - 1;
+            if (type >= 0 && type < sizes.Length)
+            {
+                sprite.Width = (int)sizes[type].X;
+                sprite.Height = (int)sizes[type].Y;
+            }
+            return;
+        }
+        sprite.Node.SetActive(false);
+    }
 }
