@@ -110,6 +110,38 @@ public sealed class SkillRequestTests
     }
 
     [Fact]
+    public async Task A_refused_held_request_gives_back_what_its_steps_took_and_a_later_one_still_goes()
+    {
+        await using var net = await StartAsync();
+        var me = Client.Me!;
+        var points = Client.Hero!.SkillPoint!;
+        var elda = RaiseElda(net);
+        var second = elda.Skills[1];
+        // Behind the client's back the server's points go down to three, so a held run of four is refused whole.
+        Assert.Equal(0, net.Send("Hero", "UpgradeSkill", new JArray { Elda, 0, 7 }).RetCode.Code);
+        var before = (second.Level, me.Gold!.Amount, points.NowValue);
+        bool? done = null;
+        for (var i = 0; i < 4; i++)
+        {
+            second.Upgrade(i == 0 ? ok => done = ok : null);
+        }
+        Assert.Equal(before.Level + 4, second.Level);
+        HeldRequest.ReleaseAll();
+        net.Until(() => done is not null, "the refusal");
+        Assert.False(done);
+        Assert.Equal(before, (second.Level, me.Gold.Amount, points.NowValue));
+
+        // Once the client shows the server's points again, an allowed step still goes through.
+        points.ChangeAndBroadCast(-7);
+        var events = new List<object[]>();
+        Client.EventMgr!.AddListener(EventEnum.Hero_UpgradeSkill, (_, a) => events.Add(a));
+        second.Upgrade(null);
+        HeldRequest.ReleaseAll();
+        net.Until(() => events.Count == 1, "the allowed step");
+        Assert.Equal((before.Level + 1, 2), (second.Level, points.NowValue));
+    }
+
+    [Fact]
     public async Task A_potion_goes_after_the_held_upgrades_and_refills_points_one_potion_a_request()
     {
         await using var net = await StartAsync();

@@ -19,6 +19,7 @@ public sealed class ExpPotion(SqliteDataReader reader) : ItemData(reader)
         {
             return;
         }
+        var (levelBefore, expBefore) = (level.Level, level.Exp);
         ChangeAmount(-n);
         level.AddExp((int)(ItemParam * n));
         HeldRequest.Fold(
@@ -27,6 +28,11 @@ public sealed class ExpPotion(SqliteDataReader reader) : ItemData(reader)
             ID,
             hero.Data.ID,
             n,
+            () =>
+            {
+                ChangeAmount(n);
+                level.SetValue(levelBefore, expBefore);
+            },
             p =>
             {
                 if (!p.Success || p.Msg is not { } msg)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Corvane.Data.Json;
 
 namespace GameClient;
@@ -5,15 +6,21 @@ namespace GameClient;
 /// <summary>
 /// Hold-to-repeat upgrades: each step changes local state at once and folds into one request that waits in the queue
 /// unsent until its screen is hidden or another request must follow it (<see cref="WsClient.AddAllWait"/>). The
-/// request's parameters are [key 0, key 1, count]; the server applies the whole count at once.
+/// request's parameters are [key 0, key 1, count]; the server applies the whole count at once, or refuses it whole,
+/// and then every step folded into it is undone.
 /// </summary>
 public static class HeldRequest
 {
     const int CountAt = 2;
 
+    // The undo of each step shown ahead of its request, newest last.
+    static readonly ConditionalWeakTable<PackItem, List<Action>> s_undo = [];
+
     /// <summary>
     /// Adds <paramref name="increment"/> to the count of the unsent held request of this action and key, or queues a
-    /// new one carrying this step's callbacks. A request already sent once is never grown. Gives the request.
+    /// new one carrying this step's callbacks. A request already sent once is never grown. <paramref name="undo"/>
+    /// puts back what this step changed locally; it runs if the request is refused, or at once when there is no
+    /// connection to send it on (then the completion hears false and nothing is given). Gives the request.
     /// </summary>
     public static PackItem? Fold(
         string m,
@@ -21,6 +28,7 @@ public static class HeldRequest
         int key0,
         int key1,
         int increment,
+        Action undo,
         Action<PackItem> callBack,
         Action<bool>? onDone
     )
@@ -28,12 +36,15 @@ public static class HeldRequest
         var ws = WsClient.Ins;
         if (ws is null)
         {
+            undo();
+            onDone?.Invoke(false);
             return null;
         }
         var held = Find(ws, m, a, key0, key1);
         if (held is not null)
         {
             held.P![CountAt] = Count(held) + increment;
+            s_undo.GetOrCreateValue(held).Add(undo);
             return held;
         }
         var pack = new PackItem
@@ -42,9 +53,24 @@ public static class HeldRequest
             A = a,
             P = [key0, key1, increment],
             NotAutoSend = true,
-            CallBack = callBack,
+            CallBack = p =>
+            {
+                if (s_undo.TryGetValue(p, out var steps))
+                {
+                    s_undo.Remove(p);
+                    if (!p.Success)
+                    {
+                        for (var i = steps.Count - 1; i >= 0; i--)
+                        {
+                            steps[i]();
+                        }
+                    }
+                }
+                callBack(p);
+            },
             OnDone = onDone,
         };
+        s_undo.Add(pack, [undo]);
         ws.AddPack(pack);
         return pack;
     }

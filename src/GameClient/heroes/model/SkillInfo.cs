@@ -107,7 +107,8 @@ public class SkillInfo : BuffInfo
 
     /// <summary>
     /// One step of a held run: gold and a skill point are spent and the level shown at once, and the step folds into
-    /// the hero's held upgrade request for this slot. A refused step changes nothing and reports false.
+    /// the hero's held upgrade request for this slot. A refused step changes nothing and reports false; a refused
+    /// request gives back what its steps took.
     /// </summary>
     public void Upgrade(Action<bool>? onDone)
     {
@@ -116,13 +117,28 @@ public class SkillInfo : BuffInfo
             onDone?.Invoke(false);
             return;
         }
-        Client.Me?.Gold?.ChangeAmount(-UpgradeGoldCost);
-        Client.Hero?.SkillPoint?.ChangeAndBroadCast(-1);
-        Level++;
-        Hero.CalcProperty();
-        Hero.CheckSkillNotify();
+        var cost = UpgradeGoldCost;
+        Step(-cost, -1, +1);
+        HeldRequest.Fold(
+            UpgradeModule,
+            UpgradeAction,
+            heroData.ID,
+            Index,
+            1,
+            () => Step(cost, 1, -1),
+            OnUpgraded,
+            onDone
+        );
+    }
+
+    void Step(int gold, int points, int levels)
+    {
+        Client.Me?.Gold?.ChangeAmount(gold);
+        Client.Hero?.SkillPoint?.ChangeAndBroadCast(points);
+        Level += levels;
+        Hero?.CalcProperty();
+        Hero?.CheckSkillNotify();
         CheckNotify();
-        HeldRequest.Fold(UpgradeModule, UpgradeAction, heroData.ID, Index, 1, OnUpgraded, onDone);
     }
 
     void OnUpgraded(PackItem pack)

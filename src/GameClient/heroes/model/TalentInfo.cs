@@ -84,10 +84,25 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
             onDone?.Invoke(false);
             return;
         }
-        data.SoulStone?.ChangeAmount(-UpgradeSoulStoneCost);
+        var cost = UpgradeSoulStoneCost;
+        data.SoulStone?.ChangeAmount(-cost);
         Level++;
         Hero.CalcProperty();
-        var held = HeldRequest.Fold(UpgradeM, UpgradeA, data.ID, Index, 1, OnUpgraded, onDone);
+        var held = HeldRequest.Fold(
+            UpgradeM,
+            UpgradeA,
+            data.ID,
+            Index,
+            1,
+            () =>
+            {
+                data.SoulStone?.ChangeAmount(cost);
+                Level--;
+                Hero.CalcProperty();
+            },
+            OnUpgraded,
+            onDone
+        );
         Count = held is null ? 1 : HeldRequest.Count(held);
     }
 
