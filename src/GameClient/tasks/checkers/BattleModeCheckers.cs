@@ -331,9 +331,13 @@ static class CampaignLevels
     public static CampaignInfo? Won(object[] args) =>
         TaskParams.TryArg(args, 0, out var id) ? Client.Campaign?.Item(id) : null;
 
-    /// <summary>The enemy entries of a level with that id, 0 for any; an enemy listed twice counts twice.</summary>
-    public static int CountEnemies(CampaignInfo? level, int enemyID) =>
-        level?.LevelData?.EnemyGroups.Sum(g => g.Enemys.Count(e => enemyID == 0 || e.ID == enemyID)) ?? 0;
+    /// <summary>
+    /// The enemy entries of a level with that id, or of any id when <paramref name="zeroIsAny"/> and the id is 0; an
+    /// enemy listed twice counts twice.
+    /// </summary>
+    public static int CountEnemies(CampaignInfo? level, int enemyID, bool zeroIsAny) =>
+        level?.LevelData?.EnemyGroups.Sum(g => g.Enemys.Count(e => (zeroIsAny && enemyID == 0) || e.ID == enemyID))
+        ?? 0;
 }
 
 /// <summary>Campaign wins of one chapter kind, swept runs included; listed while that kind is open.</summary>
@@ -411,7 +415,7 @@ public sealed class KillEnemyChecker : TaskChecker
 
     public override void OnEvent(EventEnum eventType, object[] args)
     {
-        var n = CampaignLevels.CountEnemies(CampaignLevels.Won(args), enemyID);
+        var n = CampaignLevels.CountEnemies(CampaignLevels.Won(args), enemyID, zeroIsAny: false);
         if (n >= 1)
         {
             TaskCounts.Add(this, StatKey, n);
@@ -445,7 +449,7 @@ public sealed class UseHeroKillEnemyChecker : TaskChecker
     {
         var level = CampaignLevels.Won(args);
         var heroes = Client.Campaign?.Team.Heros.Count(h => h?.Data?.ID == heroID) ?? 0;
-        var n = heroes * CampaignLevels.CountEnemies(level, enemyID);
+        var n = heroes * CampaignLevels.CountEnemies(level, enemyID, zeroIsAny: true);
         if (n >= 1)
         {
             TaskCounts.Add(this, StatKey, n);
