@@ -345,7 +345,7 @@ public abstract class CampaignTypeWinChecker : TaskChecker
 {
     protected abstract CampaignType Type { get; }
 
-    string StatKey => "Play" + (Type == CampaignType.Team ? "GuildCampaign" : Type.ToString());
+    protected abstract string StatKey { get; }
 
     public override int TaskProgress => GetStat<int>(StatKey);
 
@@ -369,12 +369,16 @@ public abstract class CampaignTypeWinChecker : TaskChecker
 public sealed class PlayEliteChecker : CampaignTypeWinChecker
 {
     protected override CampaignType Type => CampaignType.Elite;
+
+    protected override string StatKey => "PlayElite";
 }
 
 /// <summary>Guild team level wins.</summary>
 public sealed class PlayGuildCampaignChecker : CampaignTypeWinChecker
 {
     protected override CampaignType Type => CampaignType.Team;
+
+    protected override string StatKey => "PlayGuildCampaign";
 }
 
 /// <summary>The stars of one level, read live; nothing is stored.</summary>
