@@ -110,11 +110,12 @@ public sealed class CounterCheckerTests
             ("OwnArtifact", ""),
             ("GatherGold", ""),
         ];
-        // What logout leaves: the built-in classes stay reachable by name.
+        // What logout leaves: the built-in classes stay reachable by name. Each stands on the checker base itself.
         TaskChecker.ClearRegistedChecker();
         foreach (var (type, param) in built)
         {
-            Assert.Equal(type + "Checker", TaskChecker.CreateChecker(type, param, 1, null).GetType().Name);
+            var checker = TaskChecker.CreateChecker(type, param, 1, null).GetType();
+            Assert.Equal((type + "Checker", typeof(TaskChecker)), (checker.Name, checker.BaseType));
         }
         // The scene component of a like name is no task type.
         Assert.IsType<NullTaskChecker>(TaskChecker.CreateChecker("UseHerosWinCampaign", "", 1, null));
