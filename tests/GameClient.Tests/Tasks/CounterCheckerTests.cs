@@ -184,15 +184,29 @@ public sealed class CounterCheckerTests
         Assert.Equal((2, 2, 0), (once.TaskProgress, thrice.TaskProgress, nowhere.TaskProgress));
         Assert.Equal("2/3", thrice.ProgressStr);
         Assert.NotEqual(locked, once.ProgressStr);
-        Assert.Equal(
-            (
-                Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM_1"),
-                Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM")
-            ),
-            (locked, once.ProgressStr)
+        var (closed, open) = (
+            Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM_1"),
+            Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM")
         );
+        Assert.Equal((closed, open), (locked, once.ProgressStr));
         once.Enabled = true;
         Assert.True(once.Completed);
+
+        // A chapter's stars show unclamped; the next chapter opens with the chapter's last level won.
+        var marsh = Client.Campaign.GetChapter(101)!;
+        foreach (var each in marsh.Campaigns.Values)
+        {
+            each.SetClearRank(3);
+        }
+        var stars = TaskChecker.CreateChecker("ChapterStarGet", "101", 20, stat);
+        var pass = TaskChecker.CreateChecker("UnlockChapter", "102", 1, stat);
+        Assert.Equal(("24/20", 1, open), (stars.ProgressStr, pass.TaskProgress, pass.ProgressStr));
+        marsh.LastCampaign!.SetClearRank(0);
+        Assert.Equal((21, 0, closed), (stars.TaskProgress, pass.TaskProgress, pass.ProgressStr));
+        // The campaign's star total is the map's chests: listed only among festival tasks, there in every state.
+        var total = TaskChecker.CreateChecker("TotalCampaignRank", "", 6, stat);
+        var festival = new TaskInfo(new TaskData { TaskMode = TaskMode.CarnivalTask });
+        Assert.Equal((false, true), (total.IsShow(doing), total.IsShow(festival)));
     }
 
     [Fact]
