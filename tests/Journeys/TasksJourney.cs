@@ -19,6 +19,11 @@ public class TasksJourney
     const int Habit = 10018;
     const int PlayerExp = 1301;
     const int HardWorker = 20009;
+    const int EliteChallenger = 10024;
+    const int ForgeApprentice = 10025;
+    const int RelicBreaker = 10026;
+    const int ElitePatrol = 20010;
+    const int ForgeWork = 20011;
 
     static TaskListItem[] Rows(TaskListDialog dialog) =>
         [
@@ -58,6 +63,34 @@ public class TasksJourney
         {
             JourneyServer.Clock.Offset = TimeSpan.Zero;
         }
+    }
+
+    [Fact]
+    public void An_advanced_player_is_led_to_the_elite_levels_the_forge_and_an_artifact_breach()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(EffectSeconds);
+        var tasks = Client.Task!;
+        // Past their levels and, for the breach, past the task that gives the first artifact.
+        int[] opened = [EliteChallenger, ForgeApprentice, RelicBreaker, ElitePatrol, ForgeWork];
+        Assert.All(opened, id => Assert.True(tasks[id]!.ShouldDisplay, tasks[id]!.Data.Name));
+
+        // The rows that lead on stand after the claimable ones, at the end of the list.
+        var dialog = Open(journey, "tasks");
+        dialog.scrollContent!.index = dialog.scrollContent.GetDataLength() - 3;
+        journey.StepSeconds(EffectSeconds);
+        var relic = Rows(dialog).Single(r => r.info!.Data.ID == RelicBreaker);
+        Assert.Equal("0/1", relic.labProgress!.Text);
+        Assert.True(relic.goToButton!.Node.ActiveSelf);
+        journey.Shot("TaskDialog.Veteran");
+        Assert.Empty(journey.LabelFindings());
+
+        // The forge task leads to the enchanting board.
+        var forge = Rows(dialog).Single(r => r.info!.Data.ID == ForgeApprentice);
+        journey.Tap(forge.goToButton!.Node);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Enchant && !LoadingBar.IsShowing);
+        journey.StepSeconds(EffectSeconds);
     }
 
     static void Play()

@@ -123,6 +123,14 @@ public sealed class CheckerTableTests
         Assert.True(me.GetTotalBattlePower() > 0);
         var doing = new TaskInfo(new TaskData()) { State = TaskState.Doing };
         Assert.False(Make("VIPLevel", "", 1).IsShow(doing));
+        // Met and listed only at exactly the goal's VIP level: a higher one fails it again.
+        var atThree = Make("AtVIPLevel", "", 3, stat);
+        me.VIPLevel = new VIPLevel(2, 0);
+        Assert.Equal((0, false, false), (atThree.TaskProgress, atThree.IsShow(doing), atThree.Check()));
+        me.VIPLevel = new VIPLevel(3, 0);
+        Assert.Equal((3, true, true), (atThree.TaskProgress, atThree.IsShow(doing), atThree.Check()));
+        me.VIPLevel = new VIPLevel(4, 0);
+        Assert.Equal((0, false), (atThree.TaskProgress, atThree.Check()));
 
         // Counters add the levels each event gained; equal, falling and short events add nothing.
         var skill = Make("UpgradeSkill", "", 10, stat);

@@ -40,6 +40,88 @@ public sealed class CounterCheckerTests
     static void Send(EventEnum e, params object[] args) => Client.EventMgr!.SendEvent(e, args);
 
     [Fact]
+    public void Every_built_checker_is_found_by_its_task_type_when_no_factory_is_registered()
+    {
+        (string Type, string Param)[] built =
+        [
+            ("PlayCampaign", ""),
+            ("PlayElite", ""),
+            ("PlayGuildCampaign", ""),
+            ("LoseCampaign", ""),
+            ("FinishCampaign", "1010"),
+            ("WinCampaign", "1010"),
+            ("KillEnemy", "9001"),
+            ("UseHeroKillEnemy", "8002|0"),
+            ("UseHeroWinCampaign", "8002|1010"),
+            ("UseSweep", ""),
+            ("PlayArena", ""),
+            ("ArenaWin", ""),
+            ("PlayPinnacleArena", ""),
+            ("PinnacleArenaWin", ""),
+            ("GloryTimes", ""),
+            ("PlayConquest", ""),
+            ("ConquestTimes", ""),
+            ("PlayMelee", ""),
+            ("PlayMine", ""),
+            ("MineAttack", "3"),
+            ("PlayWorldBoss", "11|12|14"),
+            ("PlayGuildBoss", ""),
+            ("MercenaryTimes", ""),
+            ("UpgradeHero", ""),
+            ("UpgradeHeroRating", ""),
+            ("UpgradeSkill", ""),
+            ("UpgradeTalent", ""),
+            ("IntensifyRuneStone", ""),
+            ("ArtifactBreach", ""),
+            ("ArtifactResetTalent", "4"),
+            ("BuyItem", ""),
+            ("ShopRefresh", ""),
+            ("BuyStamina", ""),
+            ("UseAlchemy", ""),
+            ("UseGem", ""),
+            ("UseItem", "2201"),
+            ("GetItem", ""),
+            ("AltarCall", ""),
+            ("AltarCallSpecial", ""),
+            ("LimitAltarCall", ""),
+            ("SendGift", ""),
+            ("CompleteDailyTask", ""),
+            ("FinishDailyTask", ""),
+            ("PlayerLevel", ""),
+            ("VIPLevel", ""),
+            ("AtVIPLevel", ""),
+            ("AtBattlePoint", ""),
+            ("GatherHero", ""),
+            ("GatherItem", "2201"),
+            ("HeroLevelCount", "10"),
+            ("HeroRankCount", "2"),
+            ("HeroRatingCount", "3"),
+            ("ChapterStarGet", "101"),
+            ("UnlockChapter", "102"),
+            ("TotalCampaignRank", ""),
+            ("FuncConfig", "Share|true"),
+            ("TVScan", ""),
+            ("PayGem", ""),
+            ("MonthCard", ""),
+            ("ExtremeCard", ""),
+            ("StaminaCard", ""),
+            ("GuildDonate", ""),
+            ("GuildSpecifyPray", "1"),
+            ("OwnArtifact", ""),
+            ("GatherGold", ""),
+        ];
+        // What logout leaves: the built-in classes stay reachable by name. Each stands on the checker base itself.
+        TaskChecker.ClearRegistedChecker();
+        foreach (var (type, param) in built)
+        {
+            var checker = TaskChecker.CreateChecker(type, param, 1, null).GetType();
+            Assert.Equal((type + "Checker", typeof(TaskChecker)), (checker.Name, checker.BaseType));
+        }
+        // The scene component of a like name is no task type.
+        Assert.IsType<NullTaskChecker>(TaskChecker.CreateChecker("UseHerosWinCampaign", "", 1, null));
+    }
+
+    [Fact]
     public async Task Campaign_level_checkers_read_the_won_level_its_kind_its_stars_and_its_enemies()
     {
         await using var net = await LoggedIn();
@@ -52,6 +134,8 @@ public sealed class CounterCheckerTests
         var guild = On("PlayGuildCampaign", "", 99, stat);
         var goblins = On("KillEnemy", "9001", 99, stat);
         var none = On("KillEnemy", "4242", 1, stat);
+        // Only a kill counter of one hero's team reads 0 as any enemy.
+        On("KillEnemy", "0", 99, stat);
         var anyWith = On("UseHeroKillEnemy", $"{hero}|0", 99, stat);
         var goblinsWith = On("UseHeroKillEnemy", $"{hero}|9002", 99, stat);
         var without = On("UseHeroKillEnemy", "9999|0", 99, stat);
@@ -64,12 +148,13 @@ public sealed class CounterCheckerTests
         Send(EventEnum.Game_Campaign_Win, 424242, 0, 3, false, false);
         Send(EventEnum.Game_Campaign_Win);
         Assert.Equal(
-            (2L, 0L, 9L, 0L, 2L * (4 + 5 + 5), 2L * (1 + 2 + 2), 0L),
+            (2L, 0L, 9L, 0L, 0L, 2L * (4 + 5 + 5), 2L * (1 + 2 + 2), 0L),
             (
                 stat["PlayElite"],
                 stat["PlayGuildCampaign"],
                 stat["KillEnemy_9001"],
                 stat["KillEnemy_4242"],
+                stat["KillEnemy_0"],
                 stat[$"{hero}_KillEnemy_0"],
                 stat[$"{hero}_KillEnemy_9002"],
                 stat["9999_KillEnemy_0"]
@@ -99,15 +184,29 @@ public sealed class CounterCheckerTests
         Assert.Equal((2, 2, 0), (once.TaskProgress, thrice.TaskProgress, nowhere.TaskProgress));
         Assert.Equal("2/3", thrice.ProgressStr);
         Assert.NotEqual(locked, once.ProgressStr);
-        Assert.Equal(
-            (
-                Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM_1"),
-                Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM")
-            ),
-            (locked, once.ProgressStr)
+        var (closed, open) = (
+            Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM_1"),
+            Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM")
         );
+        Assert.Equal((closed, open), (locked, once.ProgressStr));
         once.Enabled = true;
         Assert.True(once.Completed);
+
+        // A chapter's stars show unclamped; the next chapter opens with the chapter's last level won.
+        var marsh = Client.Campaign.GetChapter(101)!;
+        foreach (var each in marsh.Campaigns.Values)
+        {
+            each.SetClearRank(3);
+        }
+        var stars = TaskChecker.CreateChecker("ChapterStarGet", "101", 20, stat);
+        var pass = TaskChecker.CreateChecker("UnlockChapter", "102", 1, stat);
+        Assert.Equal(("24/20", 1, open), (stars.ProgressStr, pass.TaskProgress, pass.ProgressStr));
+        marsh.LastCampaign!.SetClearRank(0);
+        Assert.Equal((21, 0, closed), (stars.TaskProgress, pass.TaskProgress, pass.ProgressStr));
+        // The campaign's star total is the map's chests: listed only among festival tasks, there in every state.
+        var total = TaskChecker.CreateChecker("TotalCampaignRank", "", 6, stat);
+        var festival = new TaskInfo(new TaskData { TaskMode = TaskMode.CarnivalTask });
+        Assert.Equal((false, true), (total.IsShow(doing), total.IsShow(festival)));
     }
 
     [Fact]

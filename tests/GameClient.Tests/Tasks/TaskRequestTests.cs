@@ -14,6 +14,10 @@ public sealed class TaskRequestTests
     const int FirstLesson = 10001;
     const int SeasonedBand = 10002;
     const int DailyDrill = 20001;
+    const int Habit = 10018;
+    const int SecondWind = 20007;
+    const int GenerousSpender = 20008;
+    const int HardWorker = 20009;
 
     static int Queued(string action, string key)
     {
@@ -112,5 +116,46 @@ public sealed class TaskRequestTests
         Assert.Equal(levels, again["Task"]["Stat"]["UpgradeHero"].AsInt());
         Assert.True(again["Task"]["Reward"][FirstLesson.ToString()].AsBool());
         Assert.Equal(levels, again["Today"]["DailyTask"]["Stat"]["UpgradeHero"].AsInt());
+    }
+
+    [Fact]
+    public async Task The_game_tables_name_built_checkers_and_counts_of_daily_claims_survive_a_new_login()
+    {
+        using var log = new LogCapture("TaskChecker ");
+        await using var net = await NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+        var tasks = Client.Task!;
+        Assert.Empty(log.Errors);
+        Assert.DoesNotContain(tasks, t => t.TaskChecker is NullTaskChecker);
+
+        // A stamina purchase finishes "Second Wind"; its claim counts once in the account's count of daily claims.
+        Assert.True(net.Answer(done => Client.Me!.Stamina.BuyStamina(done)));
+        var wind = tasks[SecondWind]!;
+        Assert.Equal(TaskState.Completed, wind.State);
+        Assert.True(net.Answer(done => wind.GetReward((ok, _) => done(ok))));
+        Assert.Equal((1, 1, 1), (tasks[Habit]!.Progress, tasks[HardWorker]!.Progress, tasks.FinishedDailyTask));
+        var spent = tasks[GenerousSpender]!.Progress;
+        Assert.True(spent > 0);
+        net.Frame(0.1);
+
+        // A new login brings the counts and the claim back; the next claim adds to the saved count.
+        Client.Ins!.SetInfoJson(net.Send("System", "Login", net.GameLogin()).Msg![0].AsObject());
+        tasks = Client.Task!;
+        Assert.Equal(
+            (TaskState.Rewarded, 1, 1, 1, spent),
+            (
+                tasks[SecondWind]!.State,
+                tasks[Habit]!.Progress,
+                tasks[HardWorker]!.Progress,
+                tasks.FinishedDailyTask,
+                tasks[GenerousSpender]!.Progress
+            )
+        );
+        Assert.Equal(TaskState.Doing, tasks[Habit]!.State);
+        DailyTaskStat.Create().SetStat("UseGem", 20);
+        var spender = tasks[GenerousSpender]!;
+        Assert.True(net.Answer(done => spender.GetReward((ok, _) => done(ok))));
+        Assert.Equal((2, 2), (tasks[Habit]!.Progress, tasks[HardWorker]!.Progress));
     }
 }

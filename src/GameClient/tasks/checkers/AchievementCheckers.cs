@@ -63,10 +63,8 @@ public sealed class GatherGoldChecker : TaskChecker
     public override void OnEvent(EventEnum eventType, object[] args)
     {
         if (
-            !TaskParams.TryArg(args, 0, out var id)
-            || !TaskParams.TryArg(args, 1, out var before)
-            || !TaskParams.TryArg(args, 2, out var after)
-            || Client.Item?[id] is not { ItemType: ItemType.Gold }
+            !TaskParams.TryAmountChange(args, out var item, out var before, out var after)
+            || Client.Item?[item] is not { ItemType: ItemType.Gold }
             || after <= before
         )
         {

@@ -6,19 +6,35 @@ namespace GameClient;
 // every swept run. The fight ends of the arenas, the ladder and the conquest carry [won].
 
 /// <summary>Campaign wins, swept runs and guild team campaign wins among them.</summary>
-public sealed class PlayCampaignChecker : EventCountChecker
+public sealed class PlayCampaignChecker : TaskChecker
 {
-    protected override string StatKey => "PlayCampaign";
+    const string StatKey = "PlayCampaign";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Campaign battles lost.</summary>
-public sealed class LoseCampaignChecker : EventCountChecker
+public sealed class LoseCampaignChecker : TaskChecker
 {
-    protected override string StatKey => "LoseCampaign";
+    const string StatKey = "LoseCampaign";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Fail];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Wins of one campaign level, swept runs included.</summary>
@@ -112,89 +128,168 @@ public sealed class UseSweepChecker : TaskChecker
 }
 
 /// <summary>Classic arena fights.</summary>
-public sealed class PlayArenaChecker : EventCountChecker
+public sealed class PlayArenaChecker : TaskChecker
 {
-    protected override string StatKey => "PlayArena";
+    const string StatKey = "PlayArena";
 
-    protected override string[] FuncNames => ["Arena"];
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_Arena_End];
+
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Arena");
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Classic arena fights won; every fight checks.</summary>
-public sealed class ArenaWinChecker : WinCountChecker
+public sealed class ArenaWinChecker : TaskChecker
 {
-    protected override string StatKey => "ArenaWin";
+    const string StatKey = "ArenaWin";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_Arena_End];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (TaskParams.TryFlag(args, 0, out var won) && won)
+        {
+            TaskCounts.Add(this, StatKey, 1);
+        }
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Pinnacle arena fights.</summary>
-public sealed class PlayPinnacleArenaChecker : EventCountChecker
+public sealed class PlayPinnacleArenaChecker : TaskChecker
 {
-    protected override string StatKey => "PlayPinnacleArena";
+    const string StatKey = "PlayPinnacleArena";
 
-    protected override string[] FuncNames => ["PinnacleArena"];
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_PinnacleArena_End];
+
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("PinnacleArena");
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Pinnacle arena fights won; every fight checks.</summary>
-public sealed class PinnacleArenaWinChecker : WinCountChecker
+public sealed class PinnacleArenaWinChecker : TaskChecker
 {
-    protected override string StatKey => "PinnacleArenaWin";
+    const string StatKey = "PinnacleArenaWin";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_PinnacleArena_End];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (TaskParams.TryFlag(args, 0, out var won) && won)
+        {
+            TaskCounts.Add(this, StatKey, 1);
+        }
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Glory ladder fights; listed while either ladder is open.</summary>
-public sealed class GloryTimesChecker : EventCountChecker
+public sealed class GloryTimesChecker : TaskChecker
 {
-    protected override string StatKey => "GloryTimes";
+    const string StatKey = "GloryTimes";
 
-    protected override string[] FuncNames => ["GloryCross", "Glory"];
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_Glory_End];
+
+    public override bool IsShow(TaskInfo info) =>
+        base.IsShow(info) && (TaskCounts.Unlocked("GloryCross") || TaskCounts.Unlocked("Glory"));
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Conquest fights.</summary>
-public sealed class PlayConquestChecker : EventCountChecker
+public sealed class PlayConquestChecker : TaskChecker
 {
-    protected override string StatKey => "PlayConquest";
+    const string StatKey = "PlayConquest";
 
-    protected override string[] FuncNames => ["Conquest"];
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_Conquest_End];
+
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Conquest");
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Conquest fights, under a key of its own.</summary>
-public sealed class ConquestTimesChecker : EventCountChecker
+public sealed class ConquestTimesChecker : TaskChecker
 {
-    protected override string StatKey => "ConquestTimes";
+    const string StatKey = "ConquestTimes";
 
-    protected override string[] FuncNames => ["Conquest"];
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_Conquest_End];
+
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Conquest");
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Brawls played.</summary>
-public sealed class PlayMeleeChecker : EventCountChecker
+public sealed class PlayMeleeChecker : TaskChecker
 {
-    protected override string StatKey => "PlayMelee";
+    const string StatKey = "PlayMelee";
 
-    protected override string[] FuncNames => ["Melee"];
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_Melee_End];
+
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Melee");
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Mine battles started.</summary>
-public sealed class PlayMineChecker : EventCountChecker
+public sealed class PlayMineChecker : TaskChecker
 {
-    protected override string StatKey => "PlayMine";
+    const string StatKey = "PlayMine";
 
-    protected override string[] FuncNames => ["Mine"];
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_Mine_Start];
+
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Mine");
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Mine battles of one operation won; every mine end with both arguments checks.</summary>
@@ -283,38 +378,37 @@ public sealed class PlayWorldBossChecker : TaskChecker
 }
 
 /// <summary>Guild boss battles started.</summary>
-public sealed class PlayGuildBossChecker : EventCountChecker
+public sealed class PlayGuildBossChecker : TaskChecker
 {
-    protected override string StatKey => "PlayGuildBoss";
-
-    protected override string[] FuncNames => ["GuildBoss"];
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_GuildBoss_Start];
-}
-
-/// <summary>Mercenary tasks ended.</summary>
-public sealed class MercenaryTimesChecker : EventCountChecker
-{
-    protected override string StatKey => "MercenaryTimes";
-
-    protected override string[] FuncNames => ["Mercenary"];
-
-    public override EventEnum[] EventEnums => [EventEnum.Mercenary_End];
-}
-
-/// <summary>One more for a fight won, and a check after every fight.</summary>
-public abstract class WinCountChecker : TaskChecker
-{
-    protected abstract string StatKey { get; }
+    const string StatKey = "PlayGuildBoss";
 
     public override int TaskProgress => GetStat<int>(StatKey);
 
+    public override EventEnum[] EventEnums => [EventEnum.Game_GuildBoss_Start];
+
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("GuildBoss");
+
     public override void OnEvent(EventEnum eventType, object[] args)
     {
-        if (TaskParams.TryFlag(args, 0, out var won) && won)
-        {
-            TaskCounts.Add(this, StatKey, 1);
-        }
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
+}
+
+/// <summary>Mercenary tasks ended.</summary>
+public sealed class MercenaryTimesChecker : TaskChecker
+{
+    const string StatKey = "MercenaryTimes";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Mercenary_End];
+
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Mercenary");
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
         base.OnEvent(eventType, args);
     }
 }
@@ -331,28 +425,33 @@ static class CampaignLevels
     public static CampaignInfo? Won(object[] args) =>
         TaskParams.TryArg(args, 0, out var id) ? Client.Campaign?.Item(id) : null;
 
-    /// <summary>The enemy entries of a level with that id, 0 for any; an enemy listed twice counts twice.</summary>
-    public static int CountEnemies(CampaignInfo? level, int enemyID) =>
-        level?.LevelData?.EnemyGroups.Sum(g => g.Enemys.Count(e => enemyID == 0 || e.ID == enemyID)) ?? 0;
+    /// <summary>Whether the won level is known and of that kind; a level without a kind is of none.</summary>
+    public static bool IsKind(object[] args, CampaignType type) => Won(args)?.Data?.CampaignType == type;
+
+    /// <summary>
+    /// The enemy entries of a level with that id, or of any id when <paramref name="zeroIsAny"/> and the id is 0; an
+    /// enemy listed twice counts twice.
+    /// </summary>
+    public static int CountEnemies(CampaignInfo? level, int enemyID, bool zeroIsAny) =>
+        level?.LevelData?.EnemyGroups.Sum(g => g.Enemys.Count(e => (zeroIsAny && enemyID == 0) || e.ID == enemyID))
+        ?? 0;
 }
 
-/// <summary>Campaign wins of one chapter kind, swept runs included; listed while that kind is open.</summary>
-public abstract class CampaignTypeWinChecker : TaskChecker
+/// <summary>Elite level wins, swept runs included; listed while the elite levels are open.</summary>
+public sealed class PlayEliteChecker : TaskChecker
 {
-    protected abstract CampaignType Type { get; }
-
-    string StatKey => "Play" + (Type == CampaignType.Team ? "GuildCampaign" : Type.ToString());
+    const string StatKey = "PlayElite";
 
     public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
 
     public override bool IsShow(TaskInfo info) =>
-        base.IsShow(info) && Client.Campaign?.GetFunc(Type) is { Unlocked: true };
+        base.IsShow(info) && Client.Campaign?.GetFunc(CampaignType.Elite) is { Unlocked: true };
 
     public override void OnEvent(EventEnum eventType, object[] args)
     {
-        if (CampaignLevels.Won(args)?.Data?.CampaignType != Type)
+        if (!CampaignLevels.IsKind(args, CampaignType.Elite))
         {
             return;
         }
@@ -361,16 +460,27 @@ public abstract class CampaignTypeWinChecker : TaskChecker
     }
 }
 
-/// <summary>Elite level wins, swept runs included.</summary>
-public sealed class PlayEliteChecker : CampaignTypeWinChecker
+/// <summary>Guild team level wins; listed while the guild team levels are open.</summary>
+public sealed class PlayGuildCampaignChecker : TaskChecker
 {
-    protected override CampaignType Type => CampaignType.Elite;
-}
+    const string StatKey = "PlayGuildCampaign";
 
-/// <summary>Guild team level wins.</summary>
-public sealed class PlayGuildCampaignChecker : CampaignTypeWinChecker
-{
-    protected override CampaignType Type => CampaignType.Team;
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
+
+    public override bool IsShow(TaskInfo info) =>
+        base.IsShow(info) && Client.Campaign?.GetFunc(CampaignType.Team) is { Unlocked: true };
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (!CampaignLevels.IsKind(args, CampaignType.Team))
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>The stars of one level, read live; nothing is stored.</summary>
@@ -411,7 +521,7 @@ public sealed class KillEnemyChecker : TaskChecker
 
     public override void OnEvent(EventEnum eventType, object[] args)
     {
-        var n = CampaignLevels.CountEnemies(CampaignLevels.Won(args), enemyID);
+        var n = CampaignLevels.CountEnemies(CampaignLevels.Won(args), enemyID, zeroIsAny: false);
         if (n >= 1)
         {
             TaskCounts.Add(this, StatKey, n);
@@ -445,7 +555,7 @@ public sealed class UseHeroKillEnemyChecker : TaskChecker
     {
         var level = CampaignLevels.Won(args);
         var heroes = Client.Campaign?.Team.Heros.Count(h => h?.Data?.ID == heroID) ?? 0;
-        var n = heroes * CampaignLevels.CountEnemies(level, enemyID);
+        var n = heroes * CampaignLevels.CountEnemies(level, enemyID, zeroIsAny: true);
         if (n >= 1)
         {
             TaskCounts.Add(this, StatKey, n);

@@ -1,38 +1,73 @@
 namespace GameClient;
 
-/// <summary>Purchases in any shop or activity shop; listed while the normal shop is open.</summary>
-public sealed class BuyItemChecker : EventCountChecker
-{
-    protected override string StatKey => "BuyItem";
+// An item's amount event carries [item id, before, after], the amounts the bag stored: a change that the bag clamps
+// counts only its stored part. A summon carries [altar id, number of summons].
 
-    // TODO(commerce): find the function through the first shop of type Normal (ModShop.GetShop, ShopInfo.GetFunc)
-    protected override string[] FuncNames => ["Shop.Normal"];
+/// <summary>Purchases in any shop or activity shop; listed while the normal shop is open.</summary>
+public sealed class BuyItemChecker : TaskChecker
+{
+    const string StatKey = "BuyItem";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Shop_BuyItem, EventEnum.ActivityShop_BuyItem];
+
+    // TODO(commerce): find the function through the first shop of type Normal (ModShop.GetShop, ShopInfo.GetFunc)
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Shop.Normal");
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Refreshes of a shop or an activity shop.</summary>
-public sealed class ShopRefreshChecker : EventCountChecker
+public sealed class ShopRefreshChecker : TaskChecker
 {
-    protected override string StatKey => "ShopRefresh";
+    const string StatKey = "ShopRefresh";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Shop_RefreshItem, EventEnum.ActivityShop_RefreshItem];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Stamina purchases.</summary>
-public sealed class BuyStaminaChecker : EventCountChecker
+public sealed class BuyStaminaChecker : TaskChecker
 {
-    protected override string StatKey => "BuyStamina";
+    const string StatKey = "BuyStamina";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Player_BuyStamina];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Gifts sent to friends, one each whatever its amount.</summary>
-public sealed class SendGiftChecker : EventCountChecker
+public sealed class SendGiftChecker : TaskChecker
 {
-    protected override string StatKey => "SendGift";
+    const string StatKey = "SendGift";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Friend_SendGift];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Alchemy uses, as many as each request made; listed while alchemy is open.</summary>
@@ -58,19 +93,10 @@ public sealed class UseAlchemyChecker : TaskChecker
     }
 }
 
-/// <summary>
-/// An item's stored amount changing by the event [item id, before, after]: the change that the bag stored, so a
-/// clamped change counts only its stored part.
-/// </summary>
-public abstract class AmountChangeChecker : TaskChecker
+/// <summary>Gems spent, whatever spent them.</summary>
+public sealed class UseGemChecker : TaskChecker
 {
-    protected abstract string StatKey { get; }
-
-    /// <summary>Whether the change of this item counts.</summary>
-    protected abstract bool Counts(int itemID);
-
-    /// <summary>Gains count when true, spending when false.</summary>
-    protected abstract bool Gains { get; }
+    const string StatKey = "UseGem";
 
     public override int TaskProgress => GetStat<int>(StatKey);
 
@@ -79,90 +105,80 @@ public abstract class AmountChangeChecker : TaskChecker
     public override void OnEvent(EventEnum eventType, object[] args)
     {
         if (
-            !TaskParams.TryArg(args, 0, out var id)
-            || !TaskParams.TryArg(args, 1, out var before)
-            || !TaskParams.TryArg(args, 2, out var after)
-            || !Counts(id)
+            !TaskParams.TryAmountChange(args, out var item, out var before, out var after)
+            || Client.Item?[item] is not { ItemType: ItemType.Gem }
+            || after >= before
         )
         {
             return;
         }
-        var change = Gains ? after - before : before - after;
-        if (change <= 0)
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, change);
+        TaskCounts.Add(this, StatKey, before - after);
         base.OnEvent(eventType, args);
     }
 }
 
-/// <summary>Gems spent, whatever spent them.</summary>
-public sealed class UseGemChecker : AmountChangeChecker
-{
-    protected override string StatKey => "UseGem";
-
-    protected override bool Gains => false;
-
-    protected override bool Counts(int itemID) => Client.Item?[itemID] is { ItemType: ItemType.Gem };
-}
-
 /// <summary>One item used up, whatever used it.</summary>
-public sealed class UseItemChecker : AmountChangeChecker
+public sealed class UseItemChecker : TaskChecker
 {
     int itemId;
 
-    protected override string StatKey => TaskParams.Key("UseItem_", itemId);
-
-    protected override bool Gains => false;
+    string StatKey => TaskParams.Key("UseItem_", itemId);
 
     public override void SetTaskParam(string? paramStr) => itemId = TaskParams.Int(paramStr);
 
-    protected override bool Counts(int itemID) => itemID == itemId;
-}
-
-/// <summary>One item gained, whatever brought it.</summary>
-public sealed class GetItemChecker : AmountChangeChecker
-{
-    int id;
-
-    protected override string StatKey => TaskParams.Key("GetItem_", id);
-
-    protected override bool Gains => true;
-
-    public override void SetTaskParam(string? paramStr) => id = TaskParams.IntOrZero(paramStr);
-
-    protected override bool Counts(int itemID) => itemID == id;
-}
-
-/// <summary>Summons, by the event [altar id, number of summons].</summary>
-public abstract class SummonCountChecker : TaskChecker
-{
-    protected abstract string StatKey { get; }
-
-    protected virtual bool Counts(int altarID) => true;
-
     public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Item_AmountChange];
 
     public override void OnEvent(EventEnum eventType, object[] args)
     {
         if (
-            !TaskParams.TryArg(args, 0, out var altar)
-            || !TaskParams.TryArg(args, 1, out var summons)
-            || !Counts(altar)
+            !TaskParams.TryAmountChange(args, out var item, out var before, out var after)
+            || item != itemId
+            || after >= before
         )
         {
             return;
         }
-        TaskCounts.Add(this, StatKey, summons);
+        TaskCounts.Add(this, StatKey, before - after);
+        base.OnEvent(eventType, args);
+    }
+}
+
+/// <summary>One item gained, whatever brought it.</summary>
+public sealed class GetItemChecker : TaskChecker
+{
+    int id;
+
+    string StatKey => TaskParams.Key("GetItem_", id);
+
+    public override void SetTaskParam(string? paramStr) => id = TaskParams.IntOrZero(paramStr);
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Item_AmountChange];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (
+            !TaskParams.TryAmountChange(args, out var item, out var before, out var after)
+            || item != id
+            || after <= before
+        )
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, after - before);
         base.OnEvent(eventType, args);
     }
 }
 
 /// <summary>Summons at the altars and the paid ones at limited-hero altars.</summary>
-public sealed class AltarCallChecker : SummonCountChecker
+public sealed class AltarCallChecker : TaskChecker
 {
-    protected override string StatKey => "AltarCall";
+    const string StatKey = "AltarCall";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums =>
         [
@@ -172,39 +188,79 @@ public sealed class AltarCallChecker : SummonCountChecker
             EventEnum.LimitAltar_Call_1,
             EventEnum.LimitAltar_Call_10,
         ];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (!TaskParams.TryArg(args, 0, out var altar) || !TaskParams.TryArg(args, 1, out var summons))
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, summons);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Summons at one altar.</summary>
-public sealed class AltarCallSpecialChecker : SummonCountChecker
+public sealed class AltarCallSpecialChecker : TaskChecker
 {
     int id;
 
-    protected override string StatKey => TaskParams.Key("AltarCallSpecial_", id);
+    string StatKey => TaskParams.Key("AltarCallSpecial_", id);
 
     public override void SetTaskParam(string? paramStr) => id = TaskParams.IntOrZero(paramStr);
 
-    protected override bool Counts(int altarID) => altarID == id;
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums =>
         [EventEnum.Altar_FreeCall, EventEnum.Altar_Call_1, EventEnum.Altar_Call_10];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (!TaskParams.TryArg(args, 0, out var altar) || !TaskParams.TryArg(args, 1, out var summons) || altar != id)
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, summons);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Summons at limited-hero altars, free ones included.</summary>
-public sealed class LimitAltarCallChecker : SummonCountChecker
+public sealed class LimitAltarCallChecker : TaskChecker
 {
-    protected override string StatKey => "LimitAltarCall";
+    const string StatKey = "LimitAltarCall";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums =>
         [EventEnum.LimitAltar_FreeCall, EventEnum.LimitAltar_Call_1, EventEnum.LimitAltar_Call_10];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (!TaskParams.TryArg(args, 0, out var altar) || !TaskParams.TryArg(args, 1, out var summons))
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, summons);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Daily task rewards claimed, one per claim.</summary>
-public sealed class CompleteDailyTaskChecker : EventCountChecker
+public sealed class CompleteDailyTaskChecker : TaskChecker
 {
     // The claim sends only the task's id, so each claim counts one.
-    protected override string StatKey => "CompleteDailyTask";
+    const string StatKey = "CompleteDailyTask";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Task_GetDailyTaskReward];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>The daily tasks claimed today, read from the task module; a claim makes it check.</summary>

@@ -1,94 +1,116 @@
 namespace GameClient;
 
-/// <summary>
-/// Counts the levels gained in events of [id, index or before, ..., before, after]: the values before and after sit
-/// at fixed places, and an event whose value does not rise is ignored. Every owned hero counts.
-/// </summary>
-public abstract class RiseCountChecker : TaskChecker
+// The growth events carry the value before and after at fixed places: [hero id, before, after] for levels and
+// ratings, [hero id, index, before, after] for skills, talents and rune stones. Every owned hero counts, and an
+// event whose value does not rise is ignored.
+
+/// <summary>Hero levels gained.</summary>
+public sealed class UpgradeHeroChecker : TaskChecker
 {
-    protected abstract string StatKey { get; }
-
-    protected abstract EventEnum Event { get; }
-
-    /// <summary>The place of the value before; the value after follows it.</summary>
-    protected abstract int BeforeAt { get; }
+    const string StatKey = "UpgradeHero";
 
     public override int TaskProgress => GetStat<int>(StatKey);
 
-    public override EventEnum[] EventEnums => [Event];
+    public override EventEnum[] EventEnums => [EventEnum.Hero_UpgradeLevel];
 
     public override void OnEvent(EventEnum eventType, object[] args)
     {
-        if (
-            !TaskParams.TryArg(args, BeforeAt, out var before)
-            || !TaskParams.TryArg(args, BeforeAt + 1, out var after)
-            || before >= after
-        )
+        if (!TaskParams.TryRise(args, 1, out var gained))
         {
             return;
         }
-        SetStat(StatKey, TaskProgress + (after - before));
+        TaskCounts.Add(this, StatKey, gained);
         base.OnEvent(eventType, args);
     }
 }
 
-/// <summary>Hero levels gained.</summary>
-public sealed class UpgradeHeroChecker : RiseCountChecker
-{
-    protected override string StatKey => "UpgradeHero";
-
-    protected override EventEnum Event => EventEnum.Hero_UpgradeLevel;
-
-    protected override int BeforeAt => 1;
-}
-
 /// <summary>Hero ratings gained.</summary>
-public sealed class UpgradeHeroRatingChecker : RiseCountChecker
+public sealed class UpgradeHeroRatingChecker : TaskChecker
 {
-    protected override string StatKey => "UpgradeHeroRating";
+    const string StatKey = "UpgradeHeroRating";
 
-    protected override EventEnum Event => EventEnum.Hero_UpgradeRating;
+    public override int TaskProgress => GetStat<int>(StatKey);
 
-    protected override int BeforeAt => 1;
+    public override EventEnum[] EventEnums => [EventEnum.Hero_UpgradeRating];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (!TaskParams.TryRise(args, 1, out var gained))
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, gained);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Skill levels gained; listed only while skill upgrades are open.</summary>
-public sealed class UpgradeSkillChecker : RiseCountChecker
+public sealed class UpgradeSkillChecker : TaskChecker
 {
-    protected override string StatKey => "UpgradeSkill";
+    const string StatKey = "UpgradeSkill";
 
-    protected override EventEnum Event => EventEnum.Hero_UpgradeSkill;
+    public override int TaskProgress => GetStat<int>(StatKey);
 
-    protected override int BeforeAt => 2;
+    public override EventEnum[] EventEnums => [EventEnum.Hero_UpgradeSkill];
 
     public override bool IsShow(TaskInfo info) =>
         base.IsShow(info) && Client.Skill?.GetUpgradeFunc() is { Unlocked: true };
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (!TaskParams.TryRise(args, 2, out var gained))
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, gained);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Talent levels gained; listed only while talent upgrades are open.</summary>
-public sealed class UpgradeTalentChecker : RiseCountChecker
+public sealed class UpgradeTalentChecker : TaskChecker
 {
-    protected override string StatKey => "UpgradeTalent";
+    const string StatKey = "UpgradeTalent";
 
-    protected override EventEnum Event => EventEnum.Hero_UpgradeTalent;
+    public override int TaskProgress => GetStat<int>(StatKey);
 
-    protected override int BeforeAt => 2;
+    public override EventEnum[] EventEnums => [EventEnum.Hero_UpgradeTalent];
 
     public override bool IsShow(TaskInfo info) =>
         base.IsShow(info) && Client.Talent?.GetUpgradeFunc() is { Unlocked: true };
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (!TaskParams.TryRise(args, 2, out var gained))
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, gained);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Rune-stone enchant levels gained; listed only while enchanting is open.</summary>
-public sealed class IntensifyRuneStoneChecker : RiseCountChecker
+public sealed class IntensifyRuneStoneChecker : TaskChecker
 {
-    protected override string StatKey => "IntensifyRuneStone";
+    const string StatKey = "IntensifyRuneStone";
 
-    protected override EventEnum Event => EventEnum.Hero_IntensifyEquipment;
+    public override int TaskProgress => GetStat<int>(StatKey);
 
-    protected override int BeforeAt => 2;
+    public override EventEnum[] EventEnums => [EventEnum.Hero_IntensifyEquipment];
 
     public override bool IsShow(TaskInfo info) =>
         base.IsShow(info) && Client.RuneStone?.GetIntensifyFunc() is { Unlocked: true };
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (!TaskParams.TryRise(args, 2, out var gained))
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, gained);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Artifact breaches that succeeded; a failed one still checks.</summary>

@@ -1,11 +1,19 @@
 namespace GameClient;
 
 /// <summary>Guild donations of every option.</summary>
-public sealed class GuildDonateChecker : EventCountChecker
+public sealed class GuildDonateChecker : TaskChecker
 {
-    protected override string StatKey => "GuildDonate";
+    const string StatKey = "GuildDonate";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
 
     public override EventEnum[] EventEnums => [EventEnum.Guild_Donate];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>Guild donations of one option, by the event [option index].</summary>

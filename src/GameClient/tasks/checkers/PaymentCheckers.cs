@@ -12,44 +12,56 @@ public sealed class PayGemChecker : TaskChecker
 }
 
 /// <summary>
-/// The days left on one of the player's cards, read live; the card's event only makes it check. Card rows are
-/// always listed.
+/// The days left on one of the player's cards, read live: a card's event only makes its checker check, and card rows
+/// are always listed.
 /// </summary>
-public abstract class CardDaysChecker : TaskChecker
+static class CardDays
 {
-    protected abstract SpecialCard? Card { get; }
+    public static int Left(SpecialCard? card) => card?.RemainDays ?? 0;
 
-    public override int TaskProgress => Card?.RemainDays ?? 0;
-
-    public override string ProgressStr =>
-        TaskProgress is var days && days == 0
+    /// <summary>Not active, or the days after today and the days mark.</summary>
+    public static string Text(int days) =>
+        days == 0
             ? Translator.Localize("GAMECLIENT_EXTREMECARDCHECKER_ISSHOW")
             : Translator.Localize("GAMECLIENT_EXTREMECARDCHECKER_ISSHOW_1")
                 + (days - 1).ToString(CultureInfo.InvariantCulture)
                 + Translator.Localize("UI_GIFTPACKAGEITEM_SETLIMITTIME");
+}
+
+/// <summary>The days left on the month card.</summary>
+public sealed class MonthCardChecker : TaskChecker
+{
+    public override int TaskProgress => CardDays.Left(Client.Me?.MonthCard);
+
+    public override EventEnum[] EventEnums => [EventEnum.Player_GetMonthCard];
+
+    public override string ProgressStr => CardDays.Text(TaskProgress);
 
     public override bool IsShow(TaskInfo info) => true;
 }
 
-public sealed class MonthCardChecker : CardDaysChecker
+/// <summary>The days left on the extreme card.</summary>
+public sealed class ExtremeCardChecker : TaskChecker
 {
-    protected override SpecialCard? Card => Client.Me?.MonthCard;
-
-    public override EventEnum[] EventEnums => [EventEnum.Player_GetMonthCard];
-}
-
-public sealed class ExtremeCardChecker : CardDaysChecker
-{
-    protected override SpecialCard? Card => Client.Me?.ExtremeCard;
+    public override int TaskProgress => CardDays.Left(Client.Me?.ExtremeCard);
 
     public override EventEnum[] EventEnums => [EventEnum.Player_GetExtremeCard];
+
+    public override string ProgressStr => CardDays.Text(TaskProgress);
+
+    public override bool IsShow(TaskInfo info) => true;
 }
 
-public sealed class StaminaCardChecker : CardDaysChecker
+/// <summary>The days left on the stamina card.</summary>
+public sealed class StaminaCardChecker : TaskChecker
 {
-    protected override SpecialCard? Card => Client.Me?.StaminaCard;
+    public override int TaskProgress => CardDays.Left(Client.Me?.StaminaCard);
 
     public override EventEnum[] EventEnums => [EventEnum.Player_GetStaminaCard];
+
+    public override string ProgressStr => CardDays.Text(TaskProgress);
+
+    public override bool IsShow(TaskInfo info) => true;
 }
 
 // TODO(commerce): PayAmountChecker, PayStatisChecker, PayGemStatisChecker, PaySpecialChecker and

@@ -45,6 +45,24 @@ static class TaskParams
         return false;
     }
 
+    /// <summary>
+    /// How much a value rose in an event that carries it before at <paramref name="beforeAt"/> and after it next;
+    /// false for a short event or a value that stayed or fell.
+    /// </summary>
+    public static bool TryRise(object[] args, int beforeAt, out int gained)
+    {
+        gained =
+            TryArg(args, beforeAt, out var before) && TryArg(args, beforeAt + 1, out var after) ? after - before : 0;
+        return gained > 0;
+    }
+
+    /// <summary>An item's stored amount before and after, by the amount event [item id, before, after].</summary>
+    public static bool TryAmountChange(object[] args, out int itemID, out int before, out int after)
+    {
+        before = after = 0;
+        return TryArg(args, 0, out itemID) && TryArg(args, 1, out before) && TryArg(args, 2, out after);
+    }
+
     /// <summary>A decimal integer, or 0 for an absent parameter.</summary>
     public static int IntOrZero(string? text) => string.IsNullOrWhiteSpace(text) ? 0 : Int(text);
 
@@ -60,27 +78,4 @@ static class TaskCounts
 
     /// <summary>Whether the game function of that name exists and is unlocked.</summary>
     public static bool Unlocked(string funcName) => Client.FuncMgr?.GetFunc(funcName) is { Unlocked: true };
-}
-
-/// <summary>
-/// One more under a fixed key for every event of its list; a task with a game function is listed only while that
-/// function is unlocked.
-/// </summary>
-public abstract class EventCountChecker : TaskChecker
-{
-    protected abstract string StatKey { get; }
-
-    /// <summary>The game functions of which one must be unlocked for the task to be listed; none lists it always.</summary>
-    protected virtual string[] FuncNames => [];
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override bool IsShow(TaskInfo info) =>
-        base.IsShow(info) && (FuncNames.Length == 0 || FuncNames.Any(TaskCounts.Unlocked));
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
 }
