@@ -166,10 +166,11 @@ public sealed class SkillAffectTriggerAlive : SkillBaseAssist
         }
         if (Skill.skillInfo.target is not { } target)
         {
-            Log.Info(NoTargetLog);
+            this.LogInfo(NoTargetLog);
             return;
         }
-        if (onlyAffectTarget && c != target)
+        // The target may be any part of its character (an attack target is often its health part).
+        if (onlyAffectTarget && (c.c ?? (object)c) != (target.c ?? (object)target))
         {
             return;
         }
