@@ -41,6 +41,9 @@ public class SkillBuffsJourney
         ("CrowsEye", (me, _) => Lasting(me.buffPhysicsPower, 1)),
     ];
 
+    // The casts pictured as they land: a mark by touch, a stun, a halo over every foe.
+    static readonly string[] Pictured = ["HuntersMark", "GreatChime", "Rally"];
+
     [Fact]
     public void Each_skills_buffs_land_on_whom_they_are_meant_for()
     {
@@ -82,7 +85,7 @@ public class SkillBuffsJourney
             var (record, index) = records.Single(r => r.s.Data.Prefab == name);
             var slot = new CharacterSkillSlot { skillObjectName = name, isPassive = !record.Data.Initiative };
             slot.InitData(record, index, caster);
-            if (!Lands(journey, caster, slot, count))
+            if (!Lands(journey, caster, slot, count, Pictured.Contains(name) ? "skillbuffs." + name : null))
             {
                 failures.Add(name);
             }
@@ -103,7 +106,8 @@ public class SkillBuffsJourney
         Journey journey,
         CharacterCom user,
         CharacterSkillSlot slot,
-        Func<CharacterBuff, CharacterBuff, int> count
+        Func<CharacterBuff, CharacterBuff, int> count,
+        string? shot = null
     )
     {
         var own = user.characterSkill!;
@@ -124,6 +128,12 @@ public class SkillBuffsJourney
         {
             journey.StepSeconds(0.1);
             landed = count(me, it) > before;
+        }
+        if (landed && shot is not null)
+        {
+            // A moment on, for the buff's name and effect to rise.
+            journey.StepSeconds(0.3);
+            journey.Shot(shot);
         }
         // What is still out goes, passive or not: the next skill is watched alone.
         foreach (var skill in own.currentSkills.Skip(skills).ToList())
