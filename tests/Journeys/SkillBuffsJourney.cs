@@ -63,7 +63,8 @@ public class SkillBuffsJourney
         foreach (var c in Hero.heros.Select(h => (CharacterCom)h!).Concat(Enemy.enemies.Select(e => (CharacterCom)e!)))
         {
             c.characterState!.Hold();
-            c.characterHealth!.HPMax = HugeLife;
+            // The base too: a buff of the most life recomputes it from the base.
+            c.characterHealth!.originHPMax = c.characterHealth.HPMax = HugeLife;
             c.characterHealth.SetHPSafe(HugeLife * 0.5f);
             // Every blow lands, so that a buff carried by a blow is seen.
             c.characterHealth.dodge = 0f;

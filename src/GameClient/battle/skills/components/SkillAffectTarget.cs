@@ -24,7 +24,7 @@ public sealed class SkillAffectTargetAtSpawn : SkillBaseAssist
         // Without a target the hit shows where the distributor is.
         SkillHitEffect.Place(
             Skill,
-            hitEffectOnTarget && target is not null ? SkillHitEffect.Raised(target) : Node.Position
+            hitEffectOnTarget && target.Exists() ? SkillHitEffect.Raised(target!) : Node.Position
         );
     }
 }
