@@ -207,4 +207,26 @@ public sealed class SkillDistributorTests : IDisposable
         Assert.Equal(request.StartsWith("no clip") ? 1 : 0, over);
         Assert.Equal(request.StartsWith("no clip") ? 1 : 0, skill.currentSkills.Count);
     }
+
+    [Fact]
+    public void AFadingSkillGoesBackOnceAndADespawnAskedAfterThatDoesNothing()
+    {
+        var user = _f.Fighter();
+        var template = BuffFixture.Template();
+        var fade = template.Node.AddComponent<SkillFadeOut>();
+        fade.despawnDelay = 0.25f;
+        template.skillFadeOut = fade;
+        var skill = BuffFixture.Spawn(template, user, Sides.Enemies);
+        var despawned = 0;
+        skill.doSkillDespawn += () => despawned++;
+
+        skill.Despawn();
+        Assert.True(skill.Node.ActiveSelf);
+        _f.Seconds(0.5);
+        Assert.False(skill.Node.ActiveSelf);
+        skill.Despawn();
+        _f.Seconds(0.5);
+
+        Assert.Equal(1, despawned);
+    }
 }

@@ -287,7 +287,8 @@ public sealed class SkillBase : Component, ITriggerReceiver
     {
         skillInfo.user?.characterSkill?.currentSkills.Remove(this);
         effective = false;
-        if (skillFadeOut is not null)
+        // An instance the pool already holds has nothing left to fade.
+        if (skillFadeOut is not null && Node.ActiveInHierarchy)
         {
             skillFadeOut.FadeOut();
         }
