@@ -42,7 +42,7 @@ public class SkillBuffsJourney
     ];
 
     // The casts pictured as they land: a mark by touch, a stun, a halo over every foe.
-    static readonly string[] Pictured = ["HuntersMark", "GreatChime", "Rally"];
+    static readonly string[] Pictured = ["HuntersMark", "GreatChime", "Rally", "GraveChill"];
 
     [Fact]
     public void Each_skills_buffs_land_on_whom_they_are_meant_for()
