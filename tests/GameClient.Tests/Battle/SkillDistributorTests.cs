@@ -5,7 +5,10 @@ using GameClient.Tests.Core;
 
 namespace GameClient.Tests.Battle;
 
-/// <summary>Whom the sphere and touch distributors hand over, and which cast requests the skill part takes.</summary>
+/// <summary>
+/// Whom the sphere and touch distributors hand over, which cast requests the skill part takes, and how a skill's
+/// fade-out and camera shake run from life to life.
+/// </summary>
 [Collection(ClientCollection.Name)]
 public sealed class SkillDistributorTests : IDisposable
 {
@@ -228,5 +231,50 @@ public sealed class SkillDistributorTests : IDisposable
         _f.Seconds(0.5);
 
         Assert.Equal(1, despawned);
+    }
+
+    [Theory]
+    // at spawn, after a delay → shakes running at spawn, after the delay
+    [InlineData(true, true, 1, 2)]
+    [InlineData(true, false, 1, 1)]
+    [InlineData(false, true, 0, 1)]
+    [InlineData(false, false, 0, 0)]
+    public void TheCameraShakesAtSpawnAfterItsDelayOrBothAndEachLifeCountsItsDelayAfresh(
+        bool atSpawned,
+        bool delayed,
+        int atSpawn,
+        int afterDelay
+    )
+    {
+        var camera = new Corvane.Engine.Core.Node("Camera");
+        camera.AddComponent<ZyrCamera>();
+        var shaker = camera.AddComponent<Corvane.Engine.Rendering.CameraShake>();
+        _f.Add(camera);
+        var running = typeof(Corvane.Engine.Rendering.CameraShake).GetField(
+            "_count",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+        )!;
+        // Slow jolts, so that every shake started is still running when counted.
+        var shake = new SkillCameraShake
+        {
+            atSpawned = atSpawned,
+            delay = delayed,
+            delayTime = 0.5f,
+            speed = 0.01f,
+        };
+        var template = BuffFixture.Template(shake);
+        var user = _f.Fighter();
+
+        // A first life goes before its delay is over: the next one waits the whole delay again.
+        var first = BuffFixture.Spawn(template, user, Sides.Enemies);
+        _f.Seconds(0.25);
+        first.DespawnImmediately();
+        var before = (int)running.GetValue(shaker)!;
+        BuffFixture.Spawn(template, user, Sides.Enemies);
+        Assert.Equal(atSpawn, (int)running.GetValue(shaker)! - before);
+        _f.Seconds(0.25);
+        Assert.Equal(atSpawn, (int)running.GetValue(shaker)! - before);
+        _f.Seconds(0.5);
+        Assert.Equal(afterDelay, (int)running.GetValue(shaker)! - before);
     }
 }
