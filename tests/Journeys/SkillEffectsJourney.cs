@@ -50,7 +50,8 @@ public class SkillEffectsJourney
             c.characterState!.Hold();
             // No life comes back by itself: a heal seen is the skill's.
             c.characterHealth!.HPRecover = 0f;
-            c.characterHealth.HPMax = HugeLife;
+            // The base too: a buff of the most life recomputes it from the base.
+            c.characterHealth.originHPMax = c.characterHealth.HPMax = HugeLife;
             c.characterHealth.SetHPSafe(HugeLife * 0.5f);
         }
         foreach (var e in Enemy.enemies)

@@ -24,7 +24,7 @@ public sealed class SkillAffectTargetAtSpawn : SkillBaseAssist
         // Without a target the hit shows where the distributor is.
         SkillHitEffect.Place(
             Skill,
-            hitEffectOnTarget && target is not null ? SkillHitEffect.Raised(target) : Node.Position
+            hitEffectOnTarget && target.Exists() ? SkillHitEffect.Raised(target!) : Node.Position
         );
     }
 }
@@ -166,10 +166,11 @@ public sealed class SkillAffectTriggerAlive : SkillBaseAssist
         }
         if (Skill.skillInfo.target is not { } target)
         {
-            Log.Info(NoTargetLog);
+            this.LogInfo(NoTargetLog);
             return;
         }
-        if (onlyAffectTarget && c != target)
+        // The target may be any part of its character (an attack target is often its health part).
+        if (onlyAffectTarget && (c.c ?? (object)c) != (target.c ?? (object)target))
         {
             return;
         }

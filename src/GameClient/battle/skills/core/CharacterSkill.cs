@@ -155,10 +155,21 @@ public sealed class CharacterSkill : CharacterCom
         characterAi?.AI?.UpdateUseableSkill();
     }
 
+    /// <summary>The templates never came: the player is told, and the open dialog and menu are left.</summary>
     public void LoadFailed()
     {
         Log.Error(LoadFailedLog);
-        CharacterManager.LoadFailed();
+        TipRootController.instance?.CloseTip(TipType.Waiting);
+        var ui = MainUIController.Instance;
+        if (ui?.CurrentDialogType is { } dialog && dialog != DialogType.None)
+        {
+            DialogRootController.instance?.CloseDialog();
+        }
+        if (ui?.CurrentMenuType is { } menu && menu != MenuType.None)
+        {
+            MenuRootController.instance?.BackMenu();
+        }
+        DialogRootController.instance?.ShowTipDialog(Translator.Localize("PoorNetwork"));
     }
 
     protected override void OnFrame()

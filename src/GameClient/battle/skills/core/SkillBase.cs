@@ -55,7 +55,17 @@ public sealed class SkillBase : Component, ITriggerReceiver
 
     public readonly Dictionary<CharacterCom, MissState> missStateDic = [];
     public readonly List<Body> rigidbodyIgnored = [];
-    public readonly Dictionary<SkillAffectIndex, List<OnSkillAffect>> doSkillAffectDic = [];
+
+    /// <summary>The six slots, made with the object so that they exist before any behaviour subscribes.</summary>
+    public readonly Dictionary<SkillAffectIndex, List<OnSkillAffect>> doSkillAffectDic = new()
+    {
+        [SkillAffectIndex.AffectIndex_1] = [],
+        [SkillAffectIndex.AffectIndex_2] = [],
+        [SkillAffectIndex.AffectIndex_3] = [],
+        [SkillAffectIndex.AffectIndex_4] = [],
+        [SkillAffectIndex.AffectIndex_5] = [],
+        [SkillAffectIndex.AffectIndex_6] = [],
+    };
 
     public event Action<SkillInfo>? doSkillPreSpawned;
     public event Action? doSkillSpawned;
@@ -68,10 +78,6 @@ public sealed class SkillBase : Component, ITriggerReceiver
         if (skillAudio is null && sound.Length > 0)
         {
             skillAudio = UResources.Load<AudioClip>(SoundFolder + sound);
-        }
-        for (var i = SkillAffectIndex.AffectIndex_1; i <= SkillAffectIndex.AffectIndex_6; i++)
-        {
-            doSkillAffectDic[i] = [];
         }
     }
 
@@ -281,7 +287,8 @@ public sealed class SkillBase : Component, ITriggerReceiver
     {
         skillInfo.user?.characterSkill?.currentSkills.Remove(this);
         effective = false;
-        if (skillFadeOut is not null)
+        // An instance the pool already holds has nothing left to fade.
+        if (skillFadeOut is not null && Node.ActiveInHierarchy)
         {
             skillFadeOut.FadeOut();
         }
