@@ -53,7 +53,7 @@ public static partial class UIInterface
         );
     }
 
-    /// <summary>The display model of a hero template; a template without the part (a monster) is refused.</summary>
+    /// <summary>The display model of a character template; a template without the display part is refused.</summary>
     static CharacterUIShow? Make(Template template)
     {
         var node = template.InstantiateDetached();
