@@ -129,7 +129,7 @@ public partial class HUDText
         var covered = 0f;
         foreach (var other in s_shown)
         {
-            if (other == this || !other.Node.ActiveInHierarchy || other.Node.Parent != Node.Parent)
+            if (other == this || !other.Exists() || !other.Node.ActiveInHierarchy || other.Node.Parent != Node.Parent)
             {
                 continue;
             }
