@@ -6,8 +6,8 @@ namespace Battle;
 
 /// <summary>
 /// Where a new floating text goes: clear of the texts still up for as long as both rise, and inside the view, below
-/// the play board's top row, for its whole rise. In a crowded fight the numbers stack up over their characters; at
-/// the top of the view they stack downwards instead.
+/// the play board's top row, for its whole rise. In a crowded fight the numbers stack up over their characters (down
+/// at the top of the view) and then spread to the sides.
 /// </summary>
 public partial class HUDText
 {
@@ -25,6 +25,8 @@ public partial class HUDText
 
     // Samples of the shared rise: texts that rise at different speeds must stay apart all the way up.
     const int RiseSamples = 4;
+
+    const float PopTime = 0.1f;
 
     static readonly List<HUDText> s_shown = [];
 
@@ -55,14 +57,18 @@ public partial class HUDText
         return new Vector2(originX + OffsetX(t), originY + offsetYCurve.Evaluate(t));
     }
 
+    /// <summary>Its scale this many seconds after it was spawned, never below its resting size.</summary>
+    float ScaleAt(float seconds) =>
+        MathF.Max(1f, scaleCurve.Evaluate(time > 0f ? Math.Clamp(seconds / time, 0f, 1f) : 1f));
+
     /// <summary>How far it may drift sideways over its life, either way.</summary>
     protected virtual float Drift =>
         MathF.Max(MathF.Abs(offsetXCurve.Evaluate(0f)), MathF.Abs(offsetXCurve.Evaluate(1f)));
 
     /// <summary>
     /// Moves the new text into the view, then to the first free place near its own: up the stack over its character
-    /// (down it at the top of the view), then a column to the side. When every place is taken it goes where it covers
-    /// the least, and, drawn last, stays on top.
+    /// (down it at the top of the view), then a column to one side or the other. When every place is taken it goes
+    /// where it covers the least.
     /// </summary>
     void Place()
     {
@@ -90,8 +96,8 @@ public partial class HUDText
         var (bestX, bestY) = (startX, startY);
         for (var c = 0; c < Columns.Length && best > 0f; c++)
         {
-            var x = Math.Clamp(startX + Columns[c] * column, left, right);
-            if (c > 0 && x == startX)
+            var x = startX + Columns[c] * column;
+            if (x < left || x > right)
             {
                 continue;
             }
@@ -118,8 +124,9 @@ public partial class HUDText
         (originX, originY) = (bestX, bestY);
     }
 
-    // The columns tried, in turn: its own, then one to each side.
-    static readonly int[] Columns = [0, 1, -1];
+    // The columns tried, in turn: its own, then one to each side, then two; at an edge of the view those past it are
+    // left out and the others still give room.
+    static readonly int[] Columns = [0, 1, -1, 2, -2];
 
     const int Rows = 4;
 
@@ -139,11 +146,13 @@ public partial class HUDText
                 continue;
             }
             var otherSize = other.Size;
-            var apartX = (size.X + otherSize.X) * 0.5f + StackGap;
-            var apartY = (size.Y + otherSize.Y) * 0.5f + StackGap;
-            for (var i = 0; i <= RiseSamples; i++)
+            // One more sample early on, when a number pops up larger than it rests.
+            for (var i = -1; i <= RiseSamples; i++)
             {
-                var after = shared * i / RiseSamples;
+                var after = i < 0 ? MathF.Min(PopTime, shared) : shared * i / RiseSamples;
+                var (mineScale, theirScale) = (ScaleAt(after), other.ScaleAt(other.timer + after));
+                var apartX = (size.X * mineScale + otherSize.X * theirScale) * 0.5f + StackGap;
+                var apartY = (size.Y * mineScale + otherSize.Y * theirScale) * 0.5f + StackGap;
                 var mine = CentreAt(after);
                 var theirs = other.CentreAt(other.timer + after);
                 var overX = apartX - MathF.Abs(mine.X - theirs.X);
