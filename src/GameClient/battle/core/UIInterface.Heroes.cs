@@ -98,7 +98,7 @@ public static partial class UIInterface
     static CharacterUIShow? Make(Template template)
     {
         var node = template.InstantiateDetached();
-        node.LocalPosition = default;
+        node.SetLocalPose(default, System.Numerics.Quaternion.Identity);
         if (CharacterUIShow.SetTemplateToUIShow(node) is { } show)
         {
             return show;
