@@ -37,6 +37,15 @@ public class BattleJourney
         Assert.Equal(3, CharacterManager.allCharacters[Sides.Enemies].Count);
         Assert.Same(Hero.heros[0], Hero.currentControledHero);
         Assert.Equal([9001, 9001, 9002], Enemy.enemies.Select(e => e.enemyDef!.ID));
+        // The preloading loaded the skill of every slot of the fighters before the fight began.
+        Assert.All(
+            Hero.heros.Select(h => h!.c!).Concat(Enemy.enemies.Select(e => e.c!)),
+            c =>
+                Assert.All(
+                    c.characterAttack!.AttackSlots.Concat(c.characterSkill!.skillSlots),
+                    s => Assert.NotNull(CharacterManager.Ins!.preloadedSkillBase[s.skillObjectName])
+                )
+        );
         // Each hero has picked an enemy of the wave and goes for it.
         Assert.All(
             Hero.heros,
@@ -146,6 +155,12 @@ public class BattleJourney
 
         // Once the walk is over the player may steer a living hero; a fallen one costs a star and can no longer be picked.
         UIInterface.ChangeControledHere(1);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        // The camera may be turned to another fighter without changing the one steered.
+        UIInterface.ChangeCameraTarget(0, false, false);
+        Assert.Same(Hero.heros[0], ZyrCamera.instance!.targetCharacter);
+        UIInterface.ChangeWatchTarget(Hero.heros[1]);
+        Assert.Same(Hero.heros[1], ZyrCamera.instance.targetCharacter);
         Assert.Same(Hero.heros[1], Hero.currentControledHero);
         Hero.heros[2]!.characterHealth!.Damage(1e9f, false, false, null, true, null, false);
         Assert.Equal(2, mode.levelStar);

@@ -192,8 +192,11 @@ public sealed class BattlePoolTests : IDisposable
         public void Populate(Scene scene) { }
     }
 
-    [Fact]
-    public void ANumberOverAFighterAtTheTopOfTheViewRisesNoHigherThanItsEdge()
+    /// <summary>
+    /// A fighter under the battle's eye with the interface over it, the damage and buff templates set; gives the
+    /// view's rectangle under the head-up display root.
+    /// </summary>
+    (DisplayHUD Display, Vector2 Low, Vector2 High) Viewed(HUDText damage, HUDText buff)
     {
         var world = _f.Harness.World;
         var ui = Corvane.Engine.UI.UIRoot.Create(world, "UI");
@@ -204,26 +207,110 @@ public sealed class BattlePoolTests : IDisposable
         world.Scenes.Active.AddRoot(eye);
         var manager = new Node("Templates").AddComponent<SceneObjectManager>();
         world.Scenes.Active.AddRoot(manager.Node);
-        var template = TextTemplate();
-        var rising = template.GetComponent<HUDText>()!;
-        rising.offsetYCurve = Corvane.Engine.Maths.Curve.Linear(0f, 20f, 1f, 110f);
-        typeof(ResObject)
-            .GetField("_object", BindingFlags.NonPublic | BindingFlags.Instance)!
-            .SetValue(manager.lessHPHUDTemplate, template);
+        var cache = typeof(ResObject).GetField("_object", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        cache.SetValue(manager.lessHPHUDTemplate, damage.Node);
+        cache.SetValue(manager.hud_buff_template, buff.Node);
         _f.Harness.Frame();
-        var top = HUDRoot
-            .instance.Node.InverseTransformPoint(
-                Corvane.Engine.UI.UICamera.Main!.Camera!.ViewportToWorldPoint(new Vector3(0.5f, 1f, 0f))
-            )
-            .Y;
+        var camera = Corvane.Engine.UI.UICamera.Main!.Camera!;
+        var low = HUDRoot.instance.Node.InverseTransformPoint(camera.ViewportToWorldPoint(Vector3.Zero));
+        var high = HUDRoot.instance.Node.InverseTransformPoint(camera.ViewportToWorldPoint(Vector3.One));
+        return (display, new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
+    }
 
+    /// <summary>A text template that rises linearly by the given heights over its life, its box as big as a number's.</summary>
+    static HUDText Rising(float life, float from, float to, int width = 120, int height = 48)
+    {
+        var text = TextTemplate().GetComponent<HUDText>()!;
+        text.time = life;
+        text.offsetYCurve = Corvane.Engine.Maths.Curve.Linear(0f, from, 1f, to);
+        text.widget!.Width = width;
+        text.widget.Height = height;
+        return text;
+    }
+
+    static List<HUDText> ShownTexts() =>
+        HUDRoot.instance!.Node.GetComponentsInChildren<HUDText>().Where(t => t.Node.ActiveSelf).ToList();
+
+    static bool Touch(HUDText a, HUDText b)
+    {
+        var (pa, pb) = (a.CentreAt(a.timer), b.CentreAt(b.timer));
+        var (sa, sb) = (a.Size, b.Size);
+        return MathF.Abs(pa.X - pb.X) < (sa.X + sb.X) / 2 && MathF.Abs(pa.Y - pb.Y) < (sa.Y + sb.Y) / 2;
+    }
+
+    [Fact]
+    public void NumbersOverACrowdedFightStayApartAndInsideTheViewForTheirWholeRise()
+    {
+        var (display, low, high) = Viewed(Rising(0.9f, 20f, 110f), Rising(1.6f, 70f, 120f, 240, 40));
+        var character = display.characterHealth!;
+        // Where the fighter stands on the screen (the eye looks down +z at the origin), and what the player sees.
+        foreach (
+            var (where, at) in new[]
+            {
+                ("mid-screen", Vector3.Zero),
+                ("top", new Vector3(0, 50, 0)),
+                ("left edge", new Vector3(-60, 0, 0)),
+            }
+        )
+        {
+            display.target!.Position = at;
+            // A volley of hits at once and a buff named over it, then three heroes' blows, a hit every fifth of a
+            // second, then a skill's flurry of twenty hits at once: those still fit somewhere in the view.
+            for (var i = 0; i < 4; i++)
+            {
+                display.LessHP(1000f, false);
+            }
+            HUDText.SpawnBuff(character, "Attack up");
+            for (var frame = 0; frame < 14; frame++)
+            {
+                var flurry = frame == 13;
+                for (var i = 0; i < (flurry ? 20 : 1); i++)
+                {
+                    display.LessHP(1000f, false);
+                }
+                _f.Harness.Frame(0.2);
+                var shown = ShownTexts();
+                foreach (var text in shown)
+                {
+                    var (centre, size) = (text.CentreAt(text.timer), text.Size);
+                    Assert.True(centre.Y + size.Y / 2 <= high.Y - HUDText.TopRow, $"{where}: a text over the top row");
+                    Assert.True(centre.Y - size.Y / 2 >= low.Y, $"{where}: a text under the view");
+                    Assert.True(
+                        centre.X - size.X / 2 >= low.X && centre.X + size.X / 2 <= high.X,
+                        $"{where}: off the side"
+                    );
+                }
+                for (var a = 0; a < shown.Count && !flurry; a++)
+                {
+                    for (var b = a + 1; b < shown.Count; b++)
+                    {
+                        Assert.False(
+                            Touch(shown[a], shown[b]),
+                            $"{where}: two texts cover each other at frame {frame}: {low} {high} "
+                                + string.Join(" ", shown.Select(t => $"{t.CentreAt(t.timer)}/{t.Size}/{t.timer}"))
+                        );
+                    }
+                }
+            }
+            foreach (var text in ShownTexts())
+            {
+                global::Battle.Pool.DespawnHUD(text.Node);
+            }
+            Assert.Empty(HUDText.Shown);
+        }
+    }
+
+    [Fact]
+    public void ANumberOverAFighterAtTheTopOfTheViewRisesNoHigherThanTheBoardsTopRow()
+    {
+        var (display, _, high) = Viewed(Rising(0.5f, 20f, 110f), Rising(1.6f, 70f, 120f));
         foreach (var (height, clamped) in new[] { (0f, false), (50f, true) })
         {
             display.target!.Position = new Vector3(0, height, 0);
             display.LessHP(1000f, false);
-            var text = HUDRoot.instance.Node.GetComponentsInChildren<HUDText>().Last(t => t.Node.ActiveSelf);
-            var highest = text.originY + 110f;
-            Assert.True(highest < top, $"the number rises to {highest}, over the view's top at {top}");
+            var text = ShownTexts().Last();
+            var highest = text.originY + 110f + text.Size.Y / 2;
+            Assert.True(highest <= high.Y - HUDText.TopRow, $"the number rises to {highest}, over the top row");
             Assert.Equal(clamped, text.originY < text.Node.LocalPosition.Y);
             global::Battle.Pool.DespawnHUD(text.Node);
         }

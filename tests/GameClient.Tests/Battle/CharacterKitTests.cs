@@ -87,6 +87,10 @@ public sealed class CharacterKitTests
         {
             // The battle and the menu views load a hero's model as "update/hero/" + its Prefab.
             Check(world, [.. rows.Select(r => "update/hero/" + r.Prefab)]);
+            foreach (var row in rows)
+            {
+                CheckParts(world, "update/hero/" + row.Prefab);
+            }
         }
         finally
         {
@@ -132,6 +136,42 @@ public sealed class CharacterKitTests
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A character template carries every part, linked from its root (the menus show monsters and bosses too), and
+    /// every skill its slots name has a template.
+    /// </summary>
+    static void CheckParts(ClientWorld world, string path)
+    {
+        var node = Resources.Current!.Load<Template>(path)!.Instantiate(world.World.Scenes.Active);
+        var root = node.GetComponent<Character>();
+        Assert.True(root is not null, $"{path}: no character root");
+        Component?[] links =
+        [
+            root.characterState,
+            root.characterAttack,
+            root.characterHealth,
+            root.characterControl,
+            root.characterSkill,
+            root.characterBuff,
+            root.characterRenderer,
+            root.characterIdle,
+            root.characterVoice,
+            root.characterAi,
+            root.characterUiShow,
+        ];
+        Assert.All(links, link => Assert.True(link?.Node == node, $"{path}: a part link is not set: {link}"));
+        var slots = root.characterAttack!.AttackSlots.Concat(root.characterSkill!.skillSlots);
+        Assert.All(
+            slots,
+            slot =>
+                Assert.True(
+                    SceneObjectUtility.LoadSkillFromUpdate(slot.skillObjectName) is not null,
+                    $"{path}: no skill template {slot.skillObjectName}"
+                )
+        );
+        node.DestroyImmediate();
     }
 
     [Fact]

@@ -141,9 +141,11 @@ public abstract class GameModeBase
                 new GameModeDefense(),
             GameMode.Campaign or GameMode.Trial => new GameModeCampaign(),
             GameMode.Tutorial => new UI.GameModeTutorial(),
-            // TODO(battle): GameModeArena (Arena, Mine), GameModeMelee, GameModeFakeWorldBoss (WorldBoss,
-            // GuildBoss), GameModeConquest, GameModeGlory, GameModeGuildAcross and
-            // GameModePinnacleArena, with the battle modes of their features
+            // TODO(pvp): GameModeArena (Arena, Mine), GameModeMelee (MeleePVP), GameModeGlory (Glory) and
+            // GameModePinnacleArena (PinnacleArena), with the arenas and the brawl
+            // TODO(pve): GameModeFakeWorldBoss (WorldBoss, GuildBoss) with its role part FakeWorldBoss, and
+            // GameModeConquest (Conquest)
+            // TODO(guild): GameModeGuildAcross (GuildAcross), the arena mode of the guild fights
             _ => null,
         };
         if (chosen is not null)

@@ -1,6 +1,9 @@
+using System.Collections;
 using Corvane.Engine.Core;
 using Corvane.Engine.Templates;
 using Corvane.Update;
+using GameClient;
+using UI;
 
 namespace Battle;
 
@@ -23,41 +26,79 @@ public static partial class UIInterface
     }
 
     /// <summary>
-    /// The model once its template has loaded. A template that does not come is reported as a load failure and
-    /// <paramref name="onDone"/> is never called.
+    /// The model once its template has loaded, with a waiting tip while a missing one is asked for again. A template
+    /// that does not come is reported as a load failure and <paramref name="onDone"/> is never called.
     /// </summary>
     public static void ShowUIHeroAsync(string name, Action<CharacterUIShow>? onDone)
     {
-        UResources.LoadAsync<Template>(
-            HeroPath + name,
-            template =>
-            {
-                if (template is null)
-                {
-                    LoadFailed(name);
-                    return;
-                }
-                if (Make(template) is { } show)
-                {
-                    onDone?.Invoke(show);
-                }
-            }
-        );
+        if (DialogRootController.instance is { } host)
+        {
+            host.StartRoutine(LoadUIHero(name, onDone));
+        }
+        else if (UResources.Load<Template>(HeroPath + name) is not { } template)
+        {
+            LoadFailed();
+        }
+        else if (Make(template) is { } show)
+        {
+            onDone?.Invoke(show);
+        }
     }
 
-    static void LoadFailed(string name)
+    static IEnumerator LoadUIHero(string name, Action<CharacterUIShow>? onDone)
     {
-        Log.Error("*****" + name + " is null !*****");
-        UI.DialogRootController.instance?.ShowTipDialog(
-            Corvane.Localization.Translator.Localize("GAMECLIENT_UIINTERFACE_LOADFAILED")
-        );
+        var load = new TemplateLoad(HeroPath + name);
+        while (!load.Done)
+        {
+            yield return null;
+        }
+        if (load.Template is null)
+        {
+            TipRootController.instance?.ShowTip(TipType.Waiting, true);
+            load = new TemplateLoad(HeroPath + name);
+            while (!load.Done)
+            {
+                yield return null;
+            }
+            if (load.Template is null || (Client.Update?.CheckResMaxTime ?? 10) < 0)
+            {
+                LoadFailed();
+                yield break;
+            }
+            yield return Wait.Seconds(Client.Update?.CheckResInterval ?? 1);
+        }
+        TipRootController.instance?.CloseTip(TipType.Waiting);
+        if (Make(load.Template) is { } show)
+        {
+            onDone?.Invoke(show);
+        }
     }
 
-    /// <summary>The display model of a hero template; a template without the part (a monster) is refused.</summary>
+    /// <summary>One asynchronous load of a template, polled by a routine.</summary>
+    sealed class TemplateLoad
+    {
+        public bool Done;
+        public Template? Template;
+
+        public TemplateLoad(string path) =>
+            UResources.LoadAsync<Template>(
+                path,
+                template =>
+                {
+                    Template = template;
+                    Done = true;
+                }
+            );
+    }
+
+    /// <summary>A model that could not be had: the player is told and led back from the screen that wanted it.</summary>
+    public static void LoadFailed() => CharacterManager.LoadFailed();
+
+    /// <summary>The display model of a character template; a template without the display part is refused.</summary>
     static CharacterUIShow? Make(Template template)
     {
         var node = template.InstantiateDetached();
-        node.LocalPosition = default;
+        node.SetLocalPose(default, System.Numerics.Quaternion.Identity);
         if (CharacterUIShow.SetTemplateToUIShow(node) is { } show)
         {
             return show;

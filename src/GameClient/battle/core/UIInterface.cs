@@ -65,5 +65,28 @@ public static partial class UIInterface
     /// <summary>The team skill button calls this as it is pressed; the cast itself comes on release.</summary>
     public static void ReleaseGroupSkill() { }
 
-    // TODO(pvp): ChangeCameraTarget and ChangeWatchTarget, with the arena and melee enemies they follow
+    /// <summary>The camera follows the hero of a slot, or the opposing team's hero of that index.</summary>
+    public static void ChangeCameraTarget(int heroIndex, bool lookAtEnemy, bool lerp)
+    {
+        if (lookAtEnemy)
+        {
+            // TODO(pvp): follow the opposing team's hero of that index (ArenaEnemy.arenaEnemies)
+            return;
+        }
+        if (heroIndex >= 0 && heroIndex < Hero.heros.Length && Hero.heros[heroIndex] is { } hero && hero.Exists())
+        {
+            ZyrCamera.instance?.SetTarget(hero, lerp);
+        }
+    }
+
+    /// <summary>The camera moves smoothly on to the target; with none, to the next of the brawl's enemies.</summary>
+    public static void ChangeWatchTarget(CharacterCom? target)
+    {
+        if (target is null)
+        {
+            // TODO(pvp): the next simulated brawl enemy after the one followed now (FakeMeleeEnemy.pvpEnemies)
+            return;
+        }
+        ZyrCamera.instance?.SetTarget(target, true);
+    }
 }

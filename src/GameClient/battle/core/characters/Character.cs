@@ -26,9 +26,10 @@ public sealed class Character : Component
 
     public CharacterUIShow? characterUiShow;
 
-    Node? _cacheTransform;
+    /// <summary>The object's transform, fetched on first use and kept.</summary>
+    public Node? cacheTransform;
 
-    public Node transform => _cacheTransform ??= Node;
+    public Node transform => cacheTransform ??= Node;
 
     /// <summary>Switches on the battle parts, which the templates leave off, for a character that fights.</summary>
     public void EnableGameCharacterCom()

@@ -35,6 +35,10 @@ public abstract class CharacterCom : Component
 
     public CharacterRenderer? characterRenderer => _c?.characterRenderer;
 
+    public CharacterVoice? characterVoice => _c?.characterVoice;
+
+    public CharacterUIShow? characterUiShow => _c?.characterUiShow;
+
     protected override void OnCreated() => OnCreateStep();
 
     /// <summary>The common creation step: find the root and join its parts. Parts that do more call this first.</summary>

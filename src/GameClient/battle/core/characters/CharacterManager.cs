@@ -23,10 +23,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>Loaded character templates by model name: the template's first part, to reach the template.</summary>
     public readonly Dictionary<string, CharacterCom> preloadedCharacter = [];
 
-    const string SkillFolder = "update/skill/";
-
-    /// <summary>Loaded skill templates by name.</summary>
-    public readonly Dictionary<string, SkillBase> preloadedSkillBase = [];
+    /// <summary>Loaded skill templates by name; none for a name that has no template.</summary>
+    public readonly Dictionary<string, SkillBase?> preloadedSkillBase = [];
 
     /// <summary>The living characters of every side ever registered, in registration order.</summary>
     public static readonly Dictionary<CharacterUnion, List<CharacterCom>> allCharacters = [];
@@ -76,11 +74,23 @@ public sealed class CharacterManager : Singleton<CharacterManager>
                 }
                 yield return Wait.Seconds(interval);
             }
-            if (Ins is { } manager && template.GetComponent<CharacterCom>() is { } part)
+            if (Ins is not { } manager)
+            {
+                continue;
+            }
+            if (template.GetComponent<CharacterCom>() is { } part)
             {
                 manager.preloadedCharacter[name] = part;
             }
-            // TODO(battle): the skill templates named by the attack and skill slots, into preloadedSkillBase
+            // The skills its slots name, so that no slot loads its template in the middle of the fight.
+            foreach (var slot in template.GetComponent<CharacterAttack>()?.AttackSlots ?? [])
+            {
+                manager.PreloadSkill(slot.skillObjectName);
+            }
+            foreach (var slot in template.GetComponent<CharacterSkill>()?.skillSlots ?? [])
+            {
+                manager.PreloadSkill(slot.skillObjectName);
+            }
         }
         TipRootController.instance?.CloseTip(TipType.Waiting);
         callBack?.Invoke();
@@ -96,7 +106,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         {
             DialogRootController.instance?.CloseDialog();
         }
-        else if (ui?.CurrentMenuType is { } menu && menu != MenuType.None)
+        if (ui?.CurrentMenuType is { } menu && menu != MenuType.None)
         {
             MenuRootController.instance?.BackMenu();
         }
@@ -115,19 +125,24 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         return copy;
     }
 
-    /// <summary>The skill template of that name, loaded on first use; none when it cannot be had.</summary>
+    void PreloadSkill(string name) => preloadedSkillBase[name] = SceneObjectUtility.LoadSkillFromUpdate(name);
+
+    /// <summary>
+    /// The skill template of that name, loaded on first use and kept; a missing one is kept as none, so it is asked
+    /// for once.
+    /// </summary>
     public static SkillBase? GetPreloadSkill(string name)
     {
-        if (Ins is { } manager && manager.preloadedSkillBase.TryGetValue(name, out var cached) && cached.Exists())
+        if (Ins is not { } manager)
         {
-            return cached;
+            return SceneObjectUtility.LoadSkillFromUpdate(name);
         }
-        var skill = SceneObjectUtility.LoadTemplate(SkillFolder + name)?.GetComponent<SkillBase>();
-        if (skill is not null && Ins is { } m)
+        if (!manager.preloadedSkillBase.TryGetValue(name, out var cached) || cached is not null && !cached.Exists())
         {
-            m.preloadedSkillBase[name] = skill;
+            cached = SceneObjectUtility.LoadSkillFromUpdate(name);
+            manager.preloadedSkillBase[name] = cached;
         }
-        return skill;
+        return cached;
     }
 
     public static void TryAddCharacter(CharacterState? c)

@@ -11,7 +11,7 @@ namespace Battle;
 /// A floating text over a character: it rises, scales and fades by its authored curves over its life, then goes
 /// back to the "hud" pool.
 /// </summary>
-public class HUDText : Component
+public partial class HUDText : Component
 {
     public UIFollowTarget? followTargetCom;
 
@@ -29,7 +29,10 @@ public class HUDText : Component
     public float originY;
     public float originX;
 
-    public static HUDText? Spawn(Node? template, Node? anchor)
+    public static HUDText? Spawn(Node? template, Node? anchor) => Spawn(template, anchor, null);
+
+    /// <summary>A text over the anchor, with its words when given, placed where it can be read.</summary>
+    public static HUDText? Spawn(Node? template, Node? anchor, string? text)
     {
         if (template is null || HUDRoot.instance is not { } root)
         {
@@ -37,19 +40,16 @@ public class HUDText : Component
         }
         var node = Pool.SpawnHUD(template, root.Node);
         node.LocalScale = Vector3.Zero;
-        var text = node.GetComponent<HUDText>();
-        text?.OnHUDTextSpawned(anchor);
-        text?.KeepBelowViewTop(0f);
-        return text;
-    }
-
-    public static HUDText? Spawn(Node? template, Node? anchor, string text)
-    {
-        var spawned = Spawn(template, anchor);
-        if (spawned?.widget is Label label)
+        if (node.GetComponent<HUDText>() is not { } spawned)
+        {
+            return null;
+        }
+        if (text is not null && spawned.widget is Label label)
         {
             label.Text = text;
         }
+        spawned.OnHUDTextSpawned(anchor);
+        spawned.Place();
         return spawned;
     }
 
@@ -62,53 +62,12 @@ public class HUDText : Component
         }
     }
 
+    // Effects named together over one character stack upwards: each is placed clear of those still up.
     public static void SpawnBuff(CharacterCom character, string text) =>
-        SpawnStacked(SceneObjectManager.Ins?.hud_buff_template, character, text);
+        Spawn(SceneObjectManager.Ins?.hud_buff_template, character.characterHealth?.hud?.target, text);
 
     public static void SpawnDeBuff(CharacterCom character, string text) =>
-        SpawnStacked(SceneObjectManager.Ins?.hud_debuff_template, character, text);
-
-    const float StackGap = 36f;
-    const double StackWindow = 0.6;
-    const float TextRoom = 40f;
-
-    static readonly List<(Node Anchor, double At)> s_recentEffects = [];
-
-    // Effects named together over one character stack upwards instead of covering each other.
-    static void SpawnStacked(Node? template, CharacterCom character, string text)
-    {
-        var anchor = character.characterHealth?.hud?.target;
-        if (Spawn(template, anchor, text) is not { } spawned || anchor is null)
-        {
-            return;
-        }
-        var now = Time.TimeSinceStart;
-        s_recentEffects.RemoveAll(r => !r.Anchor.Exists() || now - r.At > StackWindow || now < r.At);
-        var stacked = s_recentEffects.Count(r => r.Anchor == anchor) * StackGap;
-        s_recentEffects.Add((anchor, now));
-        spawned.originY += stacked;
-        // Over a character at the top of the view the names stack downwards instead.
-        spawned.KeepBelowViewTop(stacked);
-    }
-
-    /// <summary>
-    /// Lowers the text so that its whole rise stays inside the view: a hit on a character at the top of the screen
-    /// still shows its number. A stacked text moves below the edge by its own stacking instead.
-    /// </summary>
-    void KeepBelowViewTop(float stacked)
-    {
-        if (UICamera.Main?.Camera is not { } ui || Node.Parent is not { } parent)
-        {
-            return;
-        }
-        var top = parent.InverseTransformPoint(ui.ViewportToWorldPoint(new Vector3(0.5f, 1f, 0f))).Y;
-        var rise = MathF.Max(offsetYCurve.Evaluate(0f), offsetYCurve.Evaluate(1f));
-        var highest = top - rise - TextRoom;
-        if (originY > highest)
-        {
-            originY = MathF.Min(originY - stacked, highest) - stacked;
-        }
-    }
+        Spawn(SceneObjectManager.Ins?.hud_debuff_template, character.characterHealth?.hud?.target, text);
 
     public virtual void OnHUDTextSpawned(Node? anchor)
     {
@@ -121,7 +80,13 @@ public class HUDText : Component
         originY = Node.LocalPosition.Y;
     }
 
-    protected override void OnEnabled() => timer = 0f;
+    protected override void OnEnabled()
+    {
+        timer = 0f;
+        Show();
+    }
+
+    protected override void OnDisabled() => Unshow();
 
     protected override void OnFrame()
     {
@@ -166,4 +131,6 @@ public sealed class HUDTextRandomX : HUDText
     }
 
     protected override float OffsetX(float t) => offsetXCurve.Evaluate(t) * random;
+
+    protected override float Drift => base.Drift * MathF.Abs(random);
 }

@@ -75,7 +75,11 @@ public sealed class CharacterVoice : CharacterCom
         }
         if (clipInfos.Count == 0)
         {
-            Log.Warning(Node.Name + " : audio clips is null");
+            // A monster has no lines at all and stays silent.
+            if (voiceSet.Length > 0)
+            {
+                Log.Warning(Node.Name + " : audio clips is null");
+            }
             return;
         }
         var clip = ClipOf(type);

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+
+namespace Battle;
+
+/// <summary>
+/// Where a new floating text goes: clear of the texts still up for as long as both rise, and inside the view, below
+/// the play board's top row, for its whole rise. In a crowded fight the numbers stack up over their characters (down
+/// at the top of the view) and then spread to the sides.
+/// </summary>
+public partial class HUDText
+{
+    /// <summary>The play boards' top row (pause, clock, boss bar, switches) in interface units from the view's top.</summary>
+    public const float TopRow = 200f;
+
+    /// <summary>Room kept from the other edges of the view.</summary>
+    public const float EdgeMargin = 36f;
+
+    /// <summary>Space between two stacked texts.</summary>
+    public const float StackGap = 4f;
+
+    // A text about to fade out no longer blocks a new one.
+    const float FadingLife = 0.15f;
+
+    // Samples of the shared rise: texts that rise at different speeds must stay apart all the way up.
+    const int RiseSamples = 4;
+
+    const float PopTime = 0.1f;
+
+    static readonly List<HUDText> s_shown = [];
+
+    /// <summary>The floating texts up now, oldest first.</summary>
+    public static IReadOnlyList<HUDText> Shown => s_shown;
+
+    void Show() => s_shown.Add(this);
+
+    void Unshow() => s_shown.Remove(this);
+
+    /// <summary>Width and height of what the text prints, at its resting scale.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (widget is Label label && label.PrintedSize is { X: > 0f, Y: > 0f } printed)
+            {
+                return printed;
+            }
+            return widget is null ? Vector2.Zero : new Vector2(widget.Width, widget.Height);
+        }
+    }
+
+    /// <summary>The text's centre, under the root, this many seconds after it was spawned.</summary>
+    public Vector2 CentreAt(float seconds)
+    {
+        var t = time > 0f ? Math.Clamp(seconds / time, 0f, 1f) : 1f;
+        return new Vector2(originX + OffsetX(t), originY + offsetYCurve.Evaluate(t));
+    }
+
+    /// <summary>Its scale this many seconds after it was spawned, never below its resting size.</summary>
+    float ScaleAt(float seconds) =>
+        MathF.Max(1f, scaleCurve.Evaluate(time > 0f ? Math.Clamp(seconds / time, 0f, 1f) : 1f));
+
+    /// <summary>How far it may drift sideways over its life, either way.</summary>
+    protected virtual float Drift =>
+        MathF.Max(MathF.Abs(offsetXCurve.Evaluate(0f)), MathF.Abs(offsetXCurve.Evaluate(1f)));
+
+    /// <summary>
+    /// Moves the new text into the view, then to the first free place near its own: up the stack over its character
+    /// (down it at the top of the view), then a column to one side or the other. When every place is taken it goes
+    /// where it covers the least.
+    /// </summary>
+    void Place()
+    {
+        var size = Size;
+        var view = ViewUnderRoot();
+        var lowest = MathF.Min(offsetYCurve.Evaluate(0f), offsetYCurve.Evaluate(1f));
+        var highest = MathF.Max(offsetYCurve.Evaluate(0f), offsetYCurve.Evaluate(1f));
+        float left = float.MinValue,
+            right = float.MaxValue,
+            bottom = float.MinValue,
+            top = float.MaxValue;
+        if (view is { } v)
+        {
+            var side = size.X * 0.5f + Drift;
+            left = v.Min.X + EdgeMargin + side;
+            right = MathF.Max(left, v.Max.X - EdgeMargin - side);
+            top = v.Max.Y - TopRow - size.Y * 0.5f - highest;
+            bottom = MathF.Min(top, v.Min.Y + EdgeMargin + size.Y * 0.5f - lowest);
+        }
+        var startX = Math.Clamp(originX, left, right);
+        var startY = Math.Clamp(originY, bottom, top);
+        var row = size.Y + StackGap;
+        var column = size.X + StackGap;
+        var best = float.MaxValue;
+        var (bestX, bestY) = (startX, startY);
+        for (var c = 0; c < Columns.Length && best > 0f; c++)
+        {
+            var x = startX + Columns[c] * column;
+            if (x < left || x > right)
+            {
+                continue;
+            }
+            for (var r = 0; r < Rows && best > 0f; r++)
+            {
+                // Up the stack while it fits under the top row, else down from the start.
+                var y = startY + r * row;
+                if (y > top)
+                {
+                    y = startY - (r - (int)MathF.Floor((top - startY) / row)) * row;
+                }
+                if (y < bottom)
+                {
+                    continue;
+                }
+                (originX, originY) = (x, y);
+                var covered = Covered(size);
+                if (covered < best)
+                {
+                    (best, bestX, bestY) = (covered, x, y);
+                }
+            }
+        }
+        (originX, originY) = (bestX, bestY);
+    }
+
+    // The columns tried, in turn: its own, then one to each side, then two; at an edge of the view those past it are
+    // left out and the others still give room.
+    static readonly int[] Columns = [0, 1, -1, 2, -2];
+
+    const int Rows = 4;
+
+    /// <summary>How much this text, where it stands now, would cover of the texts up, over the rise they share.</summary>
+    float Covered(Vector2 size)
+    {
+        var covered = 0f;
+        foreach (var other in s_shown)
+        {
+            if (other == this || !other.Exists() || !other.Node.ActiveInHierarchy || other.Node.Parent != Node.Parent)
+            {
+                continue;
+            }
+            var shared = MathF.Min(other.time - other.timer - FadingLife, time);
+            if (shared <= 0f)
+            {
+                continue;
+            }
+            var otherSize = other.Size;
+            // One more sample early on, when a number pops up larger than it rests.
+            for (var i = -1; i <= RiseSamples; i++)
+            {
+                var after = i < 0 ? MathF.Min(PopTime, shared) : shared * i / RiseSamples;
+                var (mineScale, theirScale) = (ScaleAt(after), other.ScaleAt(other.timer + after));
+                var apartX = (size.X * mineScale + otherSize.X * theirScale) * 0.5f + StackGap;
+                var apartY = (size.Y * mineScale + otherSize.Y * theirScale) * 0.5f + StackGap;
+                var mine = CentreAt(after);
+                var theirs = other.CentreAt(other.timer + after);
+                var overX = apartX - MathF.Abs(mine.X - theirs.X);
+                var overY = apartY - MathF.Abs(mine.Y - theirs.Y);
+                if (overX > 0f && overY > 0f)
+                {
+                    covered += overX * overY;
+                }
+            }
+        }
+        return covered;
+    }
+
+    /// <summary>The view's rectangle in the root's units, or none without an interface camera.</summary>
+    (Vector2 Min, Vector2 Max)? ViewUnderRoot()
+    {
+        if (UICamera.Main?.Camera is not { } ui || Node.Parent is not { } parent)
+        {
+            return null;
+        }
+        var low = parent.InverseTransformPoint(ui.ViewportToWorldPoint(new Vector3(0f, 0f, 0f)));
+        var high = parent.InverseTransformPoint(ui.ViewportToWorldPoint(new Vector3(1f, 1f, 0f)));
+        return (
+            new Vector2(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y)),
+            new Vector2(MathF.Max(low.X, high.X), MathF.Max(low.Y, high.Y))
+        );
+    }
+}
