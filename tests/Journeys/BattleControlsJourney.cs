@@ -182,6 +182,20 @@ public class BattleControlsJourney
         Assert.True(leader.characterState.IsCurrentState(CharacterFSM.State.Run));
         Assert.Null(leader.characterAttack!.attackTarget);
 
+        // A press that begins on the interface is no order, even dragged onto the field and let go there.
+        journey.StepSeconds(1);
+        Assert.False(HitPoint.Ins.Node.ActiveSelf);
+        var portrait = UiPixel(board.Find("hud/heroes/hero0")!);
+        var field = WorldPixel(leader.transform.Position + new Vector3(3f, 0f, 2f));
+        journey.Press(portrait);
+        for (var f = 1; f <= 8; f++)
+        {
+            journey.Press(Vector2.Lerp(portrait, field, f / 8f));
+            Assert.False(PlayerController.instance!.move);
+        }
+        journey.Release(field);
+        Assert.False(HitPoint.Ins.Node.ActiveSelf);
+
         // The second portrait steers the second hero; its ring follows.
         journey.Tap(board.Find("hud/heroes/hero1")!);
         Assert.Same(Hero.heros[1], Hero.currentControledHero);

@@ -58,7 +58,9 @@ public class BattleJourney
         Assert.InRange(before - UIInterface.CurrentTime(), 1, 3);
         journey.Shot("battle.start");
 
-        // Time's up: the dialog, then after a moment the defeat board in its time-out form.
+        // Time's up: the dialog, then after a moment the defeat board in its time-out form, which tells of the loss.
+        var failed = new List<object[]>();
+        Client.EventMgr!.AddListener(EventEnum.UI_GameOver_Fail, (_, a) => failed.Add(a));
         manager.AreaTime = 1f;
         journey.StepSeconds(1.2);
         Assert.True(manager.gameIsOver);
@@ -68,6 +70,8 @@ public class BattleJourney
         journey.StepSeconds(3.2);
         Assert.Equal(MenuType.Defeat, MainUIController.Instance.CurrentMenuType);
         Assert.True(UIInfo.IsTimeOut);
+        var told = Assert.Single(failed);
+        Assert.Equal(new object[] { GameMode.Campaign, Client.Game.MapData!.MapID, 0 }, told);
         journey.Shot("battle.defeat");
         Assert.Empty(journey.LabelFindings());
 
@@ -246,6 +250,37 @@ public class BattleJourney
         // The striker's hits are counted for the player's side; every hero is listed.
         Assert.Equal(3, UIInterface.MineDamageStatis().Count);
         Assert.Same(striker.characterState!.heroInfo, UIInterface.MineDamageStatis()[0].Hero);
+
+        // The board's damage button ranks them, the striker first, their shares making up the side's damage.
+        journey.Tap(board.Find("card/sheet/damage")!);
+        var damage = DialogRootController.DialogGO[DialogName.DamageDialog]!;
+        journey.WaitFor(() => damage.ActiveInHierarchy);
+        // The rows come once the dialog has opened; a full bar then fills in half a second.
+        journey.StepSeconds(1.0);
+        var rows = damage
+            .Find("window/body/mine")!
+            .GetComponentsInChildren<DamageListItem>()
+            .Where(r => r.Node.ActiveInHierarchy)
+            .OrderBy(r => r.itemIndex)
+            .ToList();
+        Assert.Equal(3, rows.Count);
+        Assert.Same(striker.characterState.heroInfo, rows[0].icon!.info);
+        Assert.Equal(1f, rows.Sum(r => r.barValue), 3);
+        Assert.EndsWith("%)", rows[0].labDamage!.Text);
+        Assert.All(rows, r => Assert.True(r.enable));
+        Assert.Equal(rows[0].barValue, rows[0].bar!.Value);
+        // The other side: every enemy of both waves, whatever it dealt.
+        Assert.Equal(
+            6,
+            damage
+                .Find("window/body/enemy")!
+                .GetComponentsInChildren<DamageListItem>()
+                .Count(r => r.Node.ActiveInHierarchy)
+        );
+        journey.Shot("battle.damage");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(damage.Find("window/close")!);
+        journey.WaitFor(() => !damage.ActiveInHierarchy);
 
         journey.Tap(board.Find("main")!);
         journey.WaitFor(() => GameManager.ins is null);

@@ -151,4 +151,41 @@ public class SurvivalJourney
         Assert.NotEmpty(mode.enemies);
         Assert.False(GameManager.ins.gameIsOver);
     }
+
+    [Fact]
+    public void A_blow_that_lands_after_the_battle_is_left_ends_no_wave()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Survival");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
+        var manager = GameManager.ins!;
+        var mode = Assert.IsType<GameModeDefense>(manager.gameModeBase);
+        var ended = new List<int>();
+        Client.EventMgr!.AddListener(EventEnum.GameScene_EndWave, (_, a) => ended.Add((int)a[2]));
+        journey.StepUntil(() => mode.spawnDone, seconds: 3);
+        var last = mode.enemies[^1];
+        foreach (var enemy in mode.enemies.Where(e => e != last).ToList())
+        {
+            enemy.characterHealth!.Damage(1e9f, false, false, Hero.heros[0], true, null, false);
+        }
+
+        // Leaving from the pause dialog lets go of the level's enemy records before the menu scene replaces the
+        // battle's.
+        journey.Tap(MenuRootController.instance!.Node.Find("AdventurePlayBoard/hud/pause")!);
+        var pause = DialogRootController.DialogGO[DialogName.PauseDialog]!;
+        journey.WaitFor(() => pause.ActiveInHierarchy);
+        journey.Tap(pause.Find("window/body/main")!);
+        journey.StepUntil(() => Client.Game!.MapInfo is null);
+        Assert.Same(manager, GameManager.ins);
+        // A skill still on its way fells the wave's last enemy: the wave does not end and no next one is due.
+        last.characterHealth!.Damage(1e9f, false, false, Hero.heros[0], true, null, false);
+        Assert.Empty(ended);
+        Assert.Equal(0, mode.roadLine!.CurrentArea);
+        Assert.False(manager.gameIsOver);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        Assert.Empty(ended);
+    }
 }

@@ -123,6 +123,53 @@ public sealed class CharacterRegistryTests : IDisposable
         Assert.Equal(0f, table.HatredDict[late.characterHealth!]);
     }
 
+    [Theory]
+    // Modes where threat counts keep the hero data's values; the campaign's and trials' enemies rank by plain
+    // damage; the brawl and every other mode leave threat off.
+    [InlineData(GameMode.Arena, false, true, false)]
+    [InlineData(GameMode.PinnacleArena, true, true, false)]
+    [InlineData(GameMode.Campaign, true, true, false)]
+    [InlineData(GameMode.Campaign, false, true, true)]
+    [InlineData(GameMode.Trial, false, true, true)]
+    [InlineData(GameMode.MeleePVP, true, false, false)]
+    [InlineData(GameMode.WorldBoss, false, false, false)]
+    public void ThreatCountsByTheModeAndAnEnemyOfTheCampaignRanksByPlainDamage(
+        GameMode mode,
+        bool playerTagged,
+        bool takeEffect,
+        bool plainDamage
+    )
+    {
+        _f.Manager().GameMode = mode;
+        var owner = Fighter(Sides.Enemies, Sides.Enemies, Vector3.Zero);
+        owner.Node.Tag = playerTagged ? LayerManager.ins!.playerTag : "";
+        var data = owner.heroInfo = new HeroInfo(BattleFixture.Brannoc, 1, 1, 1, 0, 0);
+        var table = new Hatred(owner.characterAttack!);
+        Assert.Equal(takeEffect, table.TakeEffect);
+        Assert.Equal(plainDamage ? 0f : data.Data!.BaseHatred, table.BaseHatredValue);
+        Assert.Equal(plainDamage ? 1f : data.Data!.AttackHatred, table.HatredEarning);
+    }
+
+    [Fact]
+    public void AFallenOwnersTableFollowsNoMoreSpawnsAndKeepsItsEntries()
+    {
+        _f.Map();
+        _f.Manager();
+        var hero = Fighter(Sides.Heroes, Sides.Heroes, Vector3.Zero);
+        var goblin = Fighter(Sides.Enemies, Sides.Enemies, Vector3.One);
+        var table = new Hatred(hero.characterAttack!);
+        Assert.True(table.HatredDict.ContainsKey(goblin.characterHealth!));
+        var health = hero.characterHealth!;
+        health.HPMax = 100f;
+        health.SetHPSafe(100f);
+        health.Damage(1000f, false, false, goblin, true, null, false);
+        Assert.False(health.isAlive);
+
+        Fighter(Sides.Enemies, Sides.Enemies, Vector3.One);
+        _events.OnCharacterDead(CharacterRoleKind.Enemy, goblin, null);
+        Assert.Equal([goblin.characterHealth], table.HatredDict.Keys);
+    }
+
     [Fact]
     public void HoldingFreezesEveryCharacterAndReleasingLetsThemGo()
     {

@@ -114,6 +114,14 @@ public sealed class HealthAndFormulaTests : IDisposable
         Assert.Equal(0f, target.cureAdditionPct);
         target.AddCureAddition(150f);
         Assert.Equal(2f, target.cureAdditionPct);
+
+        // A life restored above a maximum that has since shrunk is healed by nothing, and a hit still lands.
+        target.HPMax = 600f;
+        target.SetHPSafe(800f);
+        target.Cure(100f, null);
+        Assert.Equal(800f, target.HP);
+        target.Damage(100f, false, false, null, true, null, false);
+        Assert.Equal(600f, target.HP);
     }
 
     [Fact]

@@ -81,4 +81,42 @@ public class ResultBoardTests
         Assert.True(parts[2].ActiveSelf);
         Assert.Equal(-1, reveal.currentIndex);
     }
+
+    [Theory]
+    // Up past the rest to the peak, then back; down, or left along x, the same from the other side.
+    [InlineData(new[] { 0f, -400f }, new[] { 0f, -55f }, new[] { 0f, -70f })]
+    [InlineData(new[] { 0f, 300f }, new[] { 0f, -20f }, new[] { 0f, 0f })]
+    [InlineData(new[] { 500f, 0f }, new[] { -30f, 0f }, new[] { 0f, 0f })]
+    public void A_part_overshoots_to_its_peak_then_settles_at_rest_and_goes_back_when_hidden(
+        float[] init,
+        float[] peak,
+        float[] rest
+    )
+    {
+        using var s = new Screens();
+        var part = new Node("part");
+        s.World.Scenes.Active.AddRoot(part);
+        var tween = part.AddComponent<VictoryTweenPosition>();
+        tween.target = part;
+        tween.initPos = new Vector3(init[0], init[1], 0f);
+        tween.maxPos = new Vector3(peak[0], peak[1], 0f);
+        tween.targetPos = new Vector3(rest[0], rest[1], 0f);
+        part.LocalPosition = tween.initPos;
+        // Away from the start, the peak lies beyond the rest.
+        var away = Vector3.Normalize(tween.targetPos - tween.initPos);
+        var farthest = float.MinValue;
+        for (var f = 0; f < 120; f++)
+        {
+            s.Frame();
+            farthest = MathF.Max(farthest, Vector3.Dot(part.LocalPosition - tween.targetPos, away));
+        }
+        Assert.Equal(1, tween.step);
+        Assert.InRange(farthest, Vector3.Dot(tween.maxPos - tween.targetPos, away) - 0.5f, float.MaxValue);
+        Assert.Equal(tween.targetPos.X, part.LocalPosition.X, 1);
+        Assert.Equal(tween.targetPos.Y, part.LocalPosition.Y, 1);
+
+        tween.Enabled = false;
+        Assert.Equal(tween.initPos, part.LocalPosition);
+        Assert.Equal(0, tween.step);
+    }
 }

@@ -147,4 +147,5 @@ public enum ListItemName
     HeroJewelMatListItem = 140,
     GuildTaskListItem = 141,
     GuildActivityTaskItem = 142,
+    DamageListItem = 143,
 }

@@ -82,8 +82,17 @@ public sealed class CharacterHealth : CharacterCom
     public float HP
     {
         get => _hp;
-        set => _hp = Math.Clamp(value, 0f, HPMax);
+        set => _hp = Clamp(value, 0f, HPMax);
     }
+
+    /// <summary>
+    /// The low end first, then the high one, and no failure when they cross: a life restored above a maximum that
+    /// has since shrunk must not stop a heal.
+    /// </summary>
+    static float Clamp(float value, float min, float max) =>
+        value < min ? min
+        : value > max ? max
+        : value;
 
     public void SetHPSafe(float value) => _hp = value;
 
@@ -239,7 +248,7 @@ public sealed class CharacterHealth : CharacterCom
         {
             return;
         }
-        power = Math.Clamp(power, 0f, HPMax - HP) * cureAdditionPct;
+        power = Clamp(power, 0f, HPMax - HP) * cureAdditionPct;
         if (power <= 0f)
         {
             return;

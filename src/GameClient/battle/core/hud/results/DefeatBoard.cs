@@ -16,5 +16,12 @@ public sealed class DefeatBoard : Component
         // TODO(commerce): the booster gift offer (ConditionalGiftController.PopBoosterGiftDialog)
     }
 
-    protected override void OnStarted() => Client.EventMgr?.SendEvent(EventEnum.UI_GameOver_Fail, []);
+    protected override void OnStarted()
+    {
+        var game = Client.Game;
+        Client.EventMgr?.SendEvent(
+            EventEnum.UI_GameOver_Fail,
+            [game?.Mode ?? GameMode.None, game?.MapData?.MapID ?? 0, game?.GameInfo.ClearRank ?? 0]
+        );
+    }
 }

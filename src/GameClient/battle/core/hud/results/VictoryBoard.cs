@@ -141,11 +141,11 @@ public sealed class VictoryBoard : Component
         {
             Count(
                 LevelTarget(intLevel, nowLevelExpValue, me.Level, Fraction(me.NowLevelExp, me.NowLevelMaxExp)),
-                PlayerLvChange
+                nameof(PlayerLvChange)
             );
-            Count(me.Exp - old.Exp, PlayerEXPChange);
+            Count(me.Exp - old.Exp, nameof(PlayerEXPChange));
         }
-        Count(info.Reward.GoldReward, PlayerIconChange);
+        Count(info.Reward.GoldReward, nameof(PlayerIconChange));
         for (var i = 0; i < herosData.Length && i < 3; i++)
         {
             if (HeroAt(i) is not { } hero)
@@ -154,20 +154,33 @@ public sealed class VictoryBoard : Component
             }
             var row = herosData[i];
             var level = hero.Level;
-            var exp = info.HerosOldExp is { } list && i < list.Count ? list[i].Exp : level.Exp;
-            var index = i;
+            ExpState? before = info.HerosOldExp is { } list && i < list.Count ? list[i] : (ExpState?)null;
+            // Without a level gained, the bar keeps the size it had at the battle's start.
+            var max = row.intLevel < level.Level || before is null ? level.NowLevelMaxExp : before.Value.NowLevelMaxExp;
+            var index = i.ToString(CultureInfo.InvariantCulture);
             Count(
-                LevelTarget(
-                    row.intLevel,
-                    row.floNowLvExpValue,
-                    level.Level,
-                    Fraction(level.NowLevelExp, level.NowLevelMaxExp)
-                ),
-                v => SetHeroEXP(v, index)
+                LevelTarget(row.intLevel, row.floNowLvExpValue, level.Level, Fraction(level.NowLevelExp, max)),
+                "HeroLvChange" + index
             );
-            Count(level.Exp - exp, v => SetAddExp(v, index));
+            Count(level.Exp - (before?.Exp ?? level.Exp), "HeroExpChange" + index);
         }
     }
+
+    /// <summary>The count-up's handlers, by the names its tweens report to.</summary>
+    Action<float>? Handler(string name) =>
+        name switch
+        {
+            nameof(PlayerLvChange) => PlayerLvChange,
+            nameof(PlayerEXPChange) => PlayerEXPChange,
+            nameof(PlayerIconChange) => PlayerIconChange,
+            nameof(HeroLvChange0) => HeroLvChange0,
+            nameof(HeroLvChange1) => HeroLvChange1,
+            nameof(HeroLvChange2) => HeroLvChange2,
+            nameof(HeroExpChange0) => HeroExpChange0,
+            nameof(HeroExpChange1) => HeroExpChange1,
+            nameof(HeroExpChange2) => HeroExpChange2,
+            _ => null,
+        };
 
     /// <summary>
     /// How far a level bar runs, counted in bars: what was left of the old level, each level crossed, and the new
@@ -260,13 +273,17 @@ public sealed class VictoryBoard : Component
 
     static string Plus(float v) => "+" + ((long)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture);
 
-    void Count(float target, Action<float> handler)
+    void Count(float target, string handler)
     {
+        if (Handler(handler) is not { } report)
+        {
+            return;
+        }
         var tween = Node.AddComponent<TweenValue>();
         tween.From = 0f;
         tween.To = target;
         tween.Duration = CountSeconds;
-        tween.Changed += handler;
+        tween.Changed += report;
         tween.PlayForward();
         _counts.Add(tween);
     }
