@@ -33,7 +33,17 @@ public sealed class CharacterPreloadTests
 
             Assert.Equal(1, done);
             Assert.Equal(["Lark", "Mirelle"], manager.preloadedCharacter.Keys.Order());
-            string[] named = ["CasterBolt", "Gale", "HuntersMark", "RangedShot", "SeaFoam", "TidalLash", "Undertow", "WindArrow"];
+            string[] named =
+            [
+                "CasterBolt",
+                "Gale",
+                "HuntersMark",
+                "RangedShot",
+                "SeaFoam",
+                "TidalLash",
+                "Undertow",
+                "WindArrow",
+            ];
             Assert.Equal(named, manager.preloadedSkillBase.Keys.Order());
             Assert.All(named, n => Assert.True(manager.preloadedSkillBase[n] is not null, n + " did not load"));
             // The slots then take the preloaded template, without loading it again.

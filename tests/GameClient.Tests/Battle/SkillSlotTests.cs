@@ -25,9 +25,15 @@ public sealed class SkillSlotTests : IDisposable
         slots.Add(new CharacterSkillSlot { skillObjectName = "RootedStance" });
         c.characterSkill.LoadObj(hero).MoveNext();
 
-        var seen = slots.Select(s => (s.index, s.clientInfo?.Data.ID, s.unlocked, s.CD, s.currentCD, s.isActive, s.Useable));
+        var seen = slots.Select(s =>
+            (s.index, s.clientInfo?.Data.ID, s.unlocked, s.CD, s.currentCD, s.isActive, s.Useable)
+        );
         Assert.Equal(
-            [(0, 80011, true, 8f, 4f, false, false), (1, 80012, true, 0f, 0f, true, true), (2, 80013, false, 12f, 0f, false, false)],
+            [
+                (0, 80011, true, 8f, 4f, false, false),
+                (1, 80012, true, 0f, 0f, true, true),
+                (2, 80013, false, 12f, 0f, false, false),
+            ],
             seen
         );
         Assert.Equal([1200f, 600f], slots[0].args!);
@@ -90,7 +96,12 @@ public sealed class SkillSlotTests : IDisposable
         Assert.True(glow.ActiveSelf);
 
         // A locked slot makes none.
-        var lockedSlot = new CharacterSkillSlot { skillObjectName = "Charge", Owner = c.characterSkill, unlocked = false };
+        var lockedSlot = new CharacterSkillSlot
+        {
+            skillObjectName = "Charge",
+            Owner = c.characterSkill,
+            unlocked = false,
+        };
         lockedSlot.Init();
         Assert.Null(lockedSlot.gatherEffect);
     }
