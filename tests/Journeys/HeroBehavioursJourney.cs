@@ -200,10 +200,15 @@ public class HeroBehavioursJourney
         var largest = size;
         Assert.True(mudmaw.characterSkill!.UseSkill(1, mudmaw.transform.Position, false, null, null));
         var pictured = false;
+        var sunkest = 0f;
         for (var t = 0.0; t < 2.5; t += 1.0 / 30)
         {
             journey.StepSeconds(1.0 / 30);
             largest = Math.Max(largest, body.LocalScale.X);
+            if (mudmaw.characterSkill.currentSkills.FirstOrDefault(s => s.Node.Name == "SwampBellow") is { } bellow)
+            {
+                sunkest = Math.Min(sunkest, bellow.Node.Find("Heave")!.LocalPosition.Y);
+            }
             if (!pictured && body.LocalScale.X > size + 0.15f)
             {
                 journey.Shot("behaviour.swell");
@@ -211,6 +216,8 @@ public class HeroBehavioursJourney
             }
         }
         Assert.True(largest > size + 0.2f, $"{size} → {largest}");
+        // The heaved ground sinks back before the bellow ends.
+        Assert.True(sunkest < -0.2f, $"sank to {sunkest}");
         Assert.Equal(size, body.LocalScale.X, 3);
 
         // Vesna's wisp has struck by now and its frost thaws over two seconds.
