@@ -54,6 +54,33 @@ public sealed class SkillSlotTests : IDisposable
     }
 
     [Fact]
+    public void Slots_made_from_the_records_skip_those_without_a_battle_skill_and_bind_to_the_ones_they_came_from()
+    {
+        var content = ((Corvane.Engine.Resources.ResourceSystem)Corvane.Engine.Resources.Resources.Current!).Content!;
+        foreach (var name in new[] { "OakWall", "ShieldBash", "RootedStance" })
+        {
+            var file = Path.Combine(content.Root, "update", "skill", name + ".yaml");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "SkillBase: {}\n");
+        }
+        content.Refresh();
+        var c = _f.Fighter();
+        var hero = new HeroInfo(BattleFixture.Brannoc, 1, 2, 1, 0, 0);
+        // Heartwood, which acts only on attributes, stands first: it gets no slot, and the slots after it keep
+        // their own records.
+        hero.Skills.Insert(0, hero.Skills[3]);
+        var skill = c.characterSkill!;
+        var load = skill.LoadObj(hero);
+        while (load.MoveNext()) { }
+
+        Assert.Equal(["OakWall", "ShieldBash", "RootedStance"], skill.skillSlots.Select(s => s.skillObjectName));
+        Assert.Equal([80011, 80012, 80013], skill.skillSlots.Select(s => s.clientInfo!.Data.ID));
+        Assert.Equal([0, 1, 2], skill.skillSlots.Select(s => s.index));
+        Assert.Equal([false, true, false], skill.skillSlots.Select(s => s.isPassive));
+        Assert.Equal((8f, 4f), (skill.skillSlots[0].CD, skill.skillSlots[0].currentCD));
+    }
+
+    [Fact]
     public void A_team_slot_keeps_the_cooldown_its_maker_set_and_is_always_unlocked()
     {
         var hero = new HeroInfo(BattleFixture.Brannoc, 1, 1, 1, 0, 0);
