@@ -115,6 +115,7 @@ public class HeroBehavioursJourney
         var vesna = Member("Vesna");
         var mudmaw = Enemy.enemies.First(e => e.characterState!.heroInfo!.Data!.Prefab == "Mudmaw");
         var goblin = Enemy.enemies.First(e => e != mudmaw);
+
         journey.StepUntil(
             () =>
                 thorne.characterSkill!.currentSkills.Any(s => s.Node.Name == "Roar")
@@ -136,6 +137,29 @@ public class HeroBehavioursJourney
             .First(r => r.Name == "Ambience")
             .GetComponent<Corvane.Engine.Audio.AudioSource>()!;
         Assert.True(air.Clip is not null && air.Loop);
+
+        // Mirelle runs on her foam: the swell rises round her boots while she runs and sinks when she stops.
+        var tide = mirelle.Node.Find("Tide")!;
+        var sunk = tide.LocalPosition.Y;
+        journey.StepUntil(
+            () =>
+                !mirelle.characterState!.isHoldState
+                && !mirelle.characterState.IsCurrentState(CharacterFSM.State.Faint),
+            seconds: 10
+        );
+        // Sent back a few steps: a run, not a reach for her foe.
+        mirelle.characterAttack!.StopAttack();
+        mirelle.characterState!.ProcessEvent(
+            CharacterFSM.Event.Run_to_position,
+            mirelle.transform.Position + new System.Numerics.Vector3(-3f, 0f, 0f)
+        );
+        Assert.True(mirelle.characterState.IsCurrentState(CharacterFSM.State.Run));
+        Assert.Equal(sunk + 0.4f, tide.LocalPosition.Y, 3);
+        journey.StepSeconds(0.2);
+        Assert.True(mirelle.characterState.IsCurrentState(CharacterFSM.State.Run), $"tide at {tide.Position}");
+        journey.Shot("behaviour.tide");
+        journey.StepUntil(() => !mirelle.characterState.IsCurrentState(CharacterFSM.State.Run), seconds: 10);
+        Assert.Equal(sunk, tide.LocalPosition.Y, 3);
 
         // Thorne below two fifths of his life: he grows, and the red rage burns round him.
         var thorneScale = thorne.transform.LocalScale;
@@ -176,10 +200,15 @@ public class HeroBehavioursJourney
         var largest = size;
         Assert.True(mudmaw.characterSkill!.UseSkill(1, mudmaw.transform.Position, false, null, null));
         var pictured = false;
+        var sunkest = 0f;
         for (var t = 0.0; t < 2.5; t += 1.0 / 30)
         {
             journey.StepSeconds(1.0 / 30);
             largest = Math.Max(largest, body.LocalScale.X);
+            if (mudmaw.characterSkill.currentSkills.FirstOrDefault(s => s.Node.Name == "SwampBellow") is { } bellow)
+            {
+                sunkest = Math.Min(sunkest, bellow.Node.Find("Heave")!.LocalPosition.Y);
+            }
             if (!pictured && body.LocalScale.X > size + 0.15f)
             {
                 journey.Shot("behaviour.swell");
@@ -187,6 +216,8 @@ public class HeroBehavioursJourney
             }
         }
         Assert.True(largest > size + 0.2f, $"{size} → {largest}");
+        // The heaved ground sinks back before the bellow ends.
+        Assert.True(sunkest < -0.2f, $"sank to {sunkest}");
         Assert.Equal(size, body.LocalScale.X, 3);
 
         // Vesna's wisp has struck by now and its frost thaws over two seconds.

@@ -24,6 +24,7 @@ public class SkillEffectsJourney
         "SwampBellow",
         "CinderStorm",
         "FlameBreath",
+        "BoulderStomp",
     ];
 
     const float HugeLife = 1e8f;

@@ -382,12 +382,26 @@ public sealed class HeroSkillBehaviourTests : IDisposable
         run.offsetY = 0.6f;
         _f.Harness.Frame();
 
-        hero.fsm.OnRunEnter!(null);
+        var far = new Vector3(20f, 0f, 0f);
+        hero.ProcessEvent(CharacterFSM.Event.Run_to_position, far);
+        Assert.True(hero.IsCurrentState(CharacterFSM.State.Run));
         Assert.Equal(0.6f, skin.Position.Y, 4);
         Assert.Equal(0f, shadow.Position.Y, 4);
-        hero.fsm.OnRunLeave!(null);
+        hero.ProcessEvent(CharacterFSM.Event.Run_to_position, far);
+        Assert.Equal(0.6f, skin.Position.Y, 4);
+        hero.ProcessEvent(CharacterFSM.Event.Reach_position, null);
         Assert.Equal(0f, skin.Position.Y, 4);
         Assert.Equal(0f, shadow.Position.Y, 4);
+
+        // With a foe already in reach the run is left while it is entered: nothing is lifted, however often.
+        var foe = Fighter(Sides.Enemies, x: 0.5f);
+        hero.characterAttack!.AttackTarget(foe);
+        for (var i = 0; i < 3; i++)
+        {
+            hero.ProcessEvent(CharacterFSM.Event.Run_to_position, far);
+            Assert.False(hero.IsCurrentState(CharacterFSM.State.Run));
+        }
+        Assert.Equal(0f, skin.Position.Y, 4);
     }
 }
 

@@ -273,41 +273,39 @@ public sealed class Stealth : SkillBaseAssist
     public float usedTime;
     public float originSpeed = 1f;
 
-    // TODO(battle): the character renderer part's main renderer and weapons, once it exists; until then the
-    // model's renderers, the head-up display's excepted, stand for both
-    readonly List<Corvane.Engine.Rendering.Renderer> _rend = [];
+    [NotField]
+    public Corvane.Engine.Rendering.Renderer? rend;
+
+    [NotField]
+    public List<Node> weapons = [];
     bool _paused;
 
     protected override void OnCreated() => Skill.doSkillSpawned += OnSpawned;
 
     void OnSpawned()
     {
-        _rend.Clear();
+        var renderer = Skill.skillInfo.user?.characterRenderer;
+        rend = renderer?.mainRenderer;
+        weapons = renderer?.weapons ?? [];
         _paused = false;
         usedTime = 0f;
-        if (Skill.skillInfo.user?.c is { } user)
-        {
-            foreach (var r in user.Node.GetComponentsInChildren<Corvane.Engine.Rendering.Renderer>())
-            {
-                if (r.Node.GetComponentInParent<DisplayHUD>() is null && r.Enabled)
-                {
-                    _rend.Add(r);
-                }
-            }
-        }
         if (DisappearTime == 0f)
         {
             Show(false);
         }
     }
 
-    bool Shown => _rend.Count > 0 && _rend[0].Enabled;
+    bool Shown => rend is { Enabled: true };
 
     void Show(bool shown)
     {
-        foreach (var r in _rend)
+        if (rend is not null)
         {
-            r.Enabled = shown;
+            rend.Enabled = shown;
+        }
+        foreach (var weapon in weapons)
+        {
+            weapon.SetActive(shown);
         }
     }
 

@@ -15,6 +15,13 @@ static class SubSkill
     public static SkillBase? Spawn(SkillBase? template, SkillInfo info) =>
         template is null ? null : SkillBase.SpawnSkill(template, info, true);
 
+    /// <summary>A copy of the cast at another point; its turn stays the cast's.</summary>
+    public static SkillBase? SpawnAt(SkillBase? template, SkillInfo info, Vector3 position)
+    {
+        info.position = position;
+        return Spawn(template, info);
+    }
+
     public static SkillBase? SpawnAt(SkillBase? template, SkillInfo info, Vector3 position, Quaternion rotation)
     {
         info.position = position;
@@ -89,7 +96,7 @@ public abstract class SkillSpawnSubSkillTimed : SkillBaseAssist
         }
         usedTime -= onceTime;
         totalUsedTime += onceTime;
-        Battle.SubSkill.SpawnAt(SubSkill, Skill.skillInfo, Node.Position + Offset(), Node.Rotation);
+        Battle.SubSkill.SpawnAt(SubSkill, Skill.skillInfo, Node.Position + Offset());
     }
 
     protected virtual Vector3 Offset() => Vector3.Zero;
@@ -105,7 +112,7 @@ public sealed class SkillSpawnSubSkillAtRandPos : SkillSpawnSubSkillTimed
     protected override void OnSpawned()
     {
         base.OnSpawned();
-        Battle.SubSkill.SpawnAt(SubSkill, Skill.skillInfo, Node.Position, Node.Rotation);
+        Battle.SubSkill.SpawnAt(SubSkill, Skill.skillInfo, Node.Position);
     }
 
     protected override Vector3 Offset() => new(Half(XSize), Half(YSize), Half(ZSize));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Engine.Animation;
 using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
 using GameClient;
 using SkillInfo = Game.SkillInfo;
 
@@ -117,9 +118,26 @@ public class CharacterSkillSlot
         }
     }
 
+    /// <summary>A switched-off copy of the template's charge-up effect on the owner's gather mount point.</summary>
     public virtual void InitGatherEffect()
     {
-        // TODO(battle): the charge-up effect at the owner's gather mount point
+        if (!unlocked || skillObject?.gatherEffect is not { } effect || Owner is not { } owner)
+        {
+            return;
+        }
+        if ((owner.GetMountPoint(skillObject.gatherMPType) ?? owner.transform) is not { } parent)
+        {
+            return;
+        }
+        // A slot set up again keeps one charge-up, not one more each time.
+        if (gatherEffect.Exists())
+        {
+            gatherEffect!.Destroy();
+        }
+        var copy = Nodes.Copy(effect, parent);
+        copy.SetActive(false);
+        SceneObjectUtility.SetObjectParent(copy, parent);
+        gatherEffect = copy;
     }
 
     protected Node? MountPointOf(CharacterCom? owner)

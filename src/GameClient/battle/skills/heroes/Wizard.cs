@@ -67,9 +67,27 @@ public sealed class YuRenQianXingZheRun : CharacterCom
         }
     }
 
-    public void OnRunEnter(object? _) => Lift(offsetY);
+    bool _lifted;
 
-    public void OnRunLeave(object? _) => Lift(-offsetY);
+    // A run the machine left again while entering it (a foe already in reach) is no run: its late entry lifts
+    // nothing, and each lift is lowered once, so the model never creeps up.
+    public void OnRunEnter(object? _)
+    {
+        if (!_lifted && characterState?.IsCurrentState(CharacterFSM.State.Run) != false)
+        {
+            _lifted = true;
+            Lift(offsetY);
+        }
+    }
+
+    public void OnRunLeave(object? _)
+    {
+        if (_lifted)
+        {
+            _lifted = false;
+            Lift(-offsetY);
+        }
+    }
 
     void Lift(float dy)
     {
