@@ -1,8 +1,8 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Physics;
-using GameClient;
 using Corvane.Engine.Rendering;
+using GameClient;
 
 namespace Battle;
 
