@@ -11,8 +11,9 @@ namespace Corvane.Journeys;
 
 /// <summary>
 /// The battle camera on the forest road: the leader's big skill, dragged onto an enemy, holds the fight in slow
-/// motion while the leader glows over the darkened scene; past the first gate, the old gatehouse turns see-through
-/// while it stands between the camera and the leader.
+/// motion while the leader glows over the darkened scene; as the heroes walk into the first fight, the old gatehouse
+/// they came through turns see-through while it stands between the camera and the leader; the next wave's boss
+/// stands larger over its ring.
 /// </summary>
 public class BattleCameraJourney
 {
@@ -108,5 +109,18 @@ public class BattleCameraJourney
         journey.StepUntil(() => !wall.nowThroughMaterial, seconds: 20);
         Assert.False(wall.isBlocking);
         Assert.Same(pair._originMat, pair.Renderer!.GetDrawnMaterial(0));
+
+        // The next wave's boss stands larger, its ring at its feet, and leaves the list when it falls.
+        journey.StepUntil(() => Boss.bossList.Count > 0, seconds: 20);
+        var boss = Boss.bossList[0];
+        Assert.Equal(new Vector3(1.2f), boss.characterRenderer!.bodyScale!.LocalScale);
+        var ring = boss.Node.Find("BossIndicator")!;
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.Equal(new Vector3(boss.characterBuff?.scaleFactor ?? 1f), ring.LocalScale);
+        journey.StepUntil(() => Vector3.Distance(boss.transform.Position, leader.transform.Position) < 6f, seconds: 20);
+        journey.StepSeconds(2.5);
+        journey.Shot("battle.boss");
+        boss.characterHealth!.Damage(1e9f, false, false, leader, true, null, false);
+        Assert.Empty(Boss.bossList);
     }
 }
