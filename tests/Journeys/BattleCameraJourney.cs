@@ -40,6 +40,7 @@ public class BattleCameraJourney
         journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!.MoreLife = true;
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
         var time = journey.World.Time;
+        Assert.IsType<_CameraShake>(ZyrCamera.instance!.Node.GetComponent<CameraShake>());
         var leader = Hero.heros[0]!;
         var layers = LayerManager.ins!;
         var highlight = HighLightCamera.ins!;
@@ -92,6 +93,9 @@ public class BattleCameraJourney
         Assert.InRange(time.TimeScale, 0.1f, 0.5f);
         Assert.True(highlight.effect!.ActiveInHierarchy);
         Assert.True(highlight.effect.IsChildOf(leader.Node));
+        // The fireball charges in the leader's hand.
+        Assert.True(slot.gatherEffect!.ActiveInHierarchy);
+        Assert.True(slot.gatherEffect.IsChildOf(leader.Node));
         journey.Shot("battle.highlight");
 
         // Then the fight goes on at its own speed, the leader back on its layer and the glow put away.

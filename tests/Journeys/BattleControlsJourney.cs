@@ -26,7 +26,8 @@ public class BattleControlsJourney
         return new Vector2(p.X, p.Y);
     }
 
-    static Corvane.Engine.Rendering.Camera Camera(Component c) => c.Node.GetComponent<Corvane.Engine.Rendering.Camera>()!;
+    static Corvane.Engine.Rendering.Camera Camera(Component c) =>
+        c.Node.GetComponent<Corvane.Engine.Rendering.Camera>()!;
 
     static Node Board => MenuRootController.instance!.Node.Find("AdventurePlayBoard")!;
 

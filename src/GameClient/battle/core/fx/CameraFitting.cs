@@ -159,3 +159,6 @@ public sealed class FootStepShakeCamera : Component
             ?.Shake(numberOfShakes, shakeAmount, rotationAmount, distance, speed, decay, 1f, true, null);
     }
 }
+
+/// <summary>The battle camera's shake: the platform's, with nothing of its own.</summary>
+public sealed class _CameraShake : CameraShake;

@@ -51,6 +51,16 @@ public sealed class HighLightCamera : Component
         }
     }
 
+    // A battle left in the middle of a highlight leaves no slow motion and no lifted hero behind it.
+    protected override void OnDisabled()
+    {
+        if (timer < duringTime)
+        {
+            timer = duringTime;
+            StopHighLight();
+        }
+    }
+
     protected override void OnStarted()
     {
         timer = duringTime;
