@@ -189,6 +189,22 @@ public class BattleCameraTests
         Assert.Same(highlight.Node, highlight.effect.Parent);
     }
 
+    [Fact]
+    public void A_battle_left_in_the_middle_of_a_highlight_gives_back_the_heros_layer_and_the_games_speed()
+    {
+        using var s = new Screens();
+        Layers(s);
+        var (highlight, _) = Highlight(s);
+        var hero = Target(s, Vector3.Zero);
+        hero.Node.Layer = 13;
+        HighLightCamera.StartHighLight(hero);
+        s.Frame();
+        Assert.Equal(0.25f, s.World.Time.TimeScale);
+        highlight.Node.Parent!.SetActive(false);
+        Assert.Equal(1f, s.World.Time.TimeScale);
+        Assert.Equal(13, hero.Node.Layer);
+    }
+
     sealed class CountingPart : EffectsNeedDelay
     {
         public int plays;
