@@ -13,7 +13,7 @@ namespace Corvane.Journeys;
 /// The battle camera on the forest road: the leader's big skill, dragged onto an enemy, holds the fight in slow
 /// motion while the leader glows over the darkened scene; as the heroes walk into the first fight, the old gatehouse
 /// they came through turns see-through while it stands between the camera and the leader; the next wave's boss
-/// stands larger over its ring.
+/// stands larger over its ring, beside a hero who could join the player and glows.
 /// </summary>
 public class BattleCameraJourney
 {
@@ -37,7 +37,16 @@ public class BattleCameraJourney
         journey.ExpectError("Client module [GameClient.ModNotice] missing!");
         journey.Open("dev/Battle");
         journey.StepUntil(() => Client.IsInited, seconds: 10);
-        journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!.MoreLife = true;
+        var loader = journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!;
+        loader.MoreLife = true;
+        // Beside the boss, a hero who could join the player, to wear the glow of one.
+        const string LastOfSecondWave = "\"Drop\": 2}]}]}";
+        Assert.EndsWith(LastOfSecondWave, loader.LevelData);
+        loader.LevelData = loader.LevelData.Replace(
+            LastOfSecondWave,
+            "\"Drop\": 2}, {\"ID\": 8006, \"Rank\": 1, \"Rating\": 1, \"Level\": 4, \"IsShow\": true}]}]}",
+            StringComparison.Ordinal
+        );
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
         var time = journey.World.Time;
         Assert.IsType<_CameraShake>(ZyrCamera.instance!.Node.GetComponent<CameraShake>());
@@ -122,8 +131,15 @@ public class BattleCameraJourney
         Assert.True(ring.ActiveInHierarchy);
         Assert.Equal(new Vector3(boss.characterBuff?.scaleFactor ?? 1f), ring.LocalScale);
         journey.StepUntil(() => Vector3.Distance(boss.transform.Position, leader.transform.Position) < 6f, seconds: 20);
+        // The hero beside it glows about its body, and the glow goes when it falls.
+        var rival = Enemy.enemies.First(e => e.enemyDef!.HeroInfo!.Data!.IsHero);
+        var glow = rival.characterSkill!.GetMountPoint(MountPointType.Body)!.Find("EnchantEffect")!;
+        Assert.True(glow.ActiveInHierarchy);
         journey.StepSeconds(2.5);
         journey.Shot("battle.boss");
+        rival.characterHealth!.Damage(1e9f, false, false, leader, true, null, false);
+        journey.Step(1);
+        Assert.False(glow.Exists());
         boss.characterHealth!.Damage(1e9f, false, false, leader, true, null, false);
         Assert.Empty(Boss.bossList);
     }
