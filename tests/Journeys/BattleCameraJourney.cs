@@ -13,7 +13,7 @@ namespace Corvane.Journeys;
 /// The battle camera on the forest road: the leader's big skill, dragged onto an enemy, holds the fight in slow
 /// motion while the leader glows over the darkened scene; as the heroes walk into the first fight, the old gatehouse
 /// they came through turns see-through while it stands between the camera and the leader; the next wave's boss
-/// stands larger over its ring, beside a hero who could join the player and glows.
+/// stands larger over its ring, beside a hero who could join the player and glows, and its stomp jolts and blurs the view.
 /// </summary>
 public class BattleCameraJourney
 {
@@ -137,6 +137,13 @@ public class BattleCameraJourney
         Assert.True(glow.ActiveInHierarchy);
         journey.StepSeconds(2.5);
         journey.Shot("battle.boss");
+        // Its stomp jolts the view and blurs it out from the middle.
+        var shake = ZyrCamera.instance!.Node.GetComponent<CameraShake>()!;
+        journey.StepUntil(
+            () => boss.characterSkill!.currentSkills.Any(k => k.Node.Name == "BoulderStomp"),
+            seconds: 15
+        );
+        journey.StepUntil(() => ZyrRadialBlur.instance!.Enabled && shake.IsShaking, seconds: 1);
         rival.characterHealth!.Damage(1e9f, false, false, leader, true, null, false);
         journey.Step(1);
         Assert.False(glow.Exists());
