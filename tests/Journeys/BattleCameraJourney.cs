@@ -13,7 +13,8 @@ namespace Corvane.Journeys;
 /// The battle camera on the forest road: the leader's big skill, dragged onto an enemy, holds the fight in slow
 /// motion while the leader glows over the darkened scene; as the heroes walk into the first fight, the old gatehouse
 /// they came through turns see-through while it stands between the camera and the leader; the next wave's boss
-/// stands larger over its ring, beside a hero who could join the player and glows, and its stomp jolts and blurs the view.
+/// stands larger over its ring, beside a hero who could join the player and glows, and its stomp jolts and blurs
+/// the view.
 /// </summary>
 public class BattleCameraJourney
 {
