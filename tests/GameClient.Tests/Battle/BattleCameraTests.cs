@@ -205,6 +205,26 @@ public class BattleCameraTests
         Assert.Equal(13, hero.Node.Layer);
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 120)]
+    public void A_full_rect_spans_its_panel_and_leaves_the_unsafe_strip_unless_it_is_full_scene(bool full, int inset)
+    {
+        using var s = new Screens();
+        var graphics = (Corvane.Engine.Platform.Headless.HeadlessGraphicsDevice)s.World.Platform.Graphics;
+        graphics.SafeArea = new RectInt(120, 0, 1800, 1080);
+        var node = new Node("warning");
+        var widget = node.AddComponent<Corvane.Engine.UI.Sprite>();
+        node.AddComponent<FullRect>().isFullScene = full;
+        node.SetParent(s.Menus.Node, keepWorldPose: false);
+        s.Frame();
+        s.Frame();
+        Assert.Equal(120, FullRect.unsafeAreaWidth);
+        var root = Corvane.Engine.UI.UIRoot.Of(node)!;
+        Assert.Equal((int)root.Width - inset, widget.Width);
+        Assert.Equal((int)root.Height, widget.Height);
+    }
+
     sealed class CountingPart : EffectsNeedDelay
     {
         public int plays;
