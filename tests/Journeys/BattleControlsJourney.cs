@@ -26,6 +26,9 @@ public class BattleControlsJourney
         return new Vector2(p.X, p.Y);
     }
 
+    static Corvane.Engine.Rendering.Camera Camera(Component c) =>
+        c.Node.GetComponent<Corvane.Engine.Rendering.Camera>()!;
+
     static Node Board => MenuRootController.instance!.Node.Find("AdventurePlayBoard")!;
 
     [Fact]
@@ -93,7 +96,9 @@ public class BattleControlsJourney
         // The mark is put away: a button without a mark of its own (the combo button) releases nothing again.
         Assert.False(UIInterface.ReleaseSkill(0, 0));
 
-        // An enemy's aimed cast: the warning's edge stands at full size at once, its inside fills until the blow.
+        // An enemy's aimed cast: the warning's edge stands at full size at once, its inside fills until the blow. The
+        // leader's cast has slowed the game for its highlight; the warning is timed once it goes at its speed again.
+        journey.StepUntil(() => !Camera(HighLightCamera.ins!).Enabled, seconds: 3);
         var caster = Enemy.enemies.First(e => e.characterHealth!.isAlive);
         var slot = leader.characterSkill.skillSlots[0];
         var warning = RunePreWarnBase.Show(leader.characterSkill, new SkillUseInfo { skillIndex = 0 })!;

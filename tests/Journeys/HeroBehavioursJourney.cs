@@ -285,10 +285,10 @@ public class HeroBehavioursJourney
         journey.Shot("behaviour.blur");
         journey.StepUntil(() => !ZyrRadialBlur.instance.Enabled, seconds: 2);
 
+        // Gorran leads: his cast is highlighted, in slow motion, so the ripple spreads on the slowed clock.
         Cast("Gorran");
-        journey.StepSeconds(0.3);
         var ripple = ZyrScreenExplore.instance!;
-        Assert.True(ripple.Enabled && ripple.range > 0.2f);
+        journey.StepUntil(() => ripple.Enabled && ripple.range > 0.2f, seconds: 3);
         journey.Shot("behaviour.ripple");
         journey.StepUntil(() => !ripple.Enabled, seconds: 2);
     }

@@ -10,7 +10,7 @@ namespace Corvane.Engine.Rendering;
 /// back; each jolt is smaller than the last by the decay, and <c>speed</c> jolts take a second. Shakes started
 /// together add up. They move only the view, never the node, so whatever steers the camera is left alone.
 /// </summary>
-public sealed class CameraShake : Component
+public class CameraShake : Component
 {
     const int MaxShakes = 8;
 

@@ -102,15 +102,7 @@ public sealed class PlayerController : Component
             : World.Current.Input.PointerPosition;
 
     /// <summary>Whether a screen point lies outside the battle camera's view rectangle.</summary>
-    public static bool InputOutScreen(Vector2 point)
-    {
-        if (BattleCamera is not { } camera)
-        {
-            return true;
-        }
-        var r = camera.PixelRect;
-        return point.X < r.X || point.Y < r.Y || point.X > r.X + r.Width || point.Y > r.Y + r.Height;
-    }
+    public static bool InputOutScreen(Vector2 point) => FitCameraPixelRect.InputOutScreen(BattleCamera, point);
 
     public void MoveToMousePointWithAttack()
     {

@@ -46,7 +46,12 @@ public sealed class NodesTrail : Component
     public float oriTime;
     public float emitTimer;
 
-    Vector3[]? _last;
+    /// <summary>This sample's node positions, and the last sample kept.</summary>
+    [NotField]
+    public Vector3[]? nodesPos;
+
+    [NotField]
+    public Vector3[]? lastNodes;
 
     protected override void OnStarted() => MeshTrail = new Mesh { Name = Node.Name + " trail" };
 
@@ -84,12 +89,12 @@ public sealed class NodesTrail : Component
             return;
         }
         entimer -= Interval;
-        var now = new Vector3[Nodes.Count];
-        var moved = _last is null;
+        var now = nodesPos = new Vector3[Nodes.Count];
+        var moved = lastNodes is null;
         for (var i = 0; i < now.Length; i++)
         {
             now[i] = Nodes[i].Position;
-            moved |= _last is not null && now[i] != _last[i];
+            moved |= lastNodes is not null && now[i] != lastNodes[i];
         }
         if (!moved)
         {
@@ -98,7 +103,7 @@ public sealed class NodesTrail : Component
         nodesList.Add(now);
         Vertexes.AddRange(now);
         verttimer.Add(0f);
-        _last = now;
+        lastNodes = now;
     }
 
     void Age(float dt)
@@ -198,7 +203,7 @@ public sealed class NodesTrail : Component
         Vertexes.Clear();
         nodesList.Clear();
         verttimer.Clear();
-        _last = null;
+        lastNodes = null;
         entimer = 0f;
         if (UseFade)
         {
@@ -616,13 +621,14 @@ public sealed class TrailTrans : Component
     public TrailRenderer? Trail;
     public float timer;
 
-    Keyframe[] _oriKeys = [];
+    [NotField]
+    public Keyframe[] oriKeys = [];
 
     protected override void OnEnabled()
     {
         Trail ??= Node.GetComponent<TrailRenderer>();
         timer = 0f;
-        _oriKeys = Trail?.WidthCurve?.Keys.ToArray() ?? [];
+        oriKeys = Trail?.WidthCurve?.Keys.ToArray() ?? [];
     }
 
     protected override void OnFrame()
@@ -633,13 +639,13 @@ public sealed class TrailTrans : Component
         }
         timer += Time.DeltaTime;
         var k = SizeScaleCurve.Evaluate(timer / Duration);
-        var keys = new Keyframe[_oriKeys.Length];
+        var keys = new Keyframe[oriKeys.Length];
         for (var i = 0; i < keys.Length; i++)
         {
-            keys[i] = _oriKeys[i] with { Value = _oriKeys[i].Value * k };
+            keys[i] = oriKeys[i] with { Value = oriKeys[i].Value * k };
         }
         width.SetKeys(keys);
     }
 
-    protected override void OnDisabled() => Trail?.WidthCurve?.SetKeys(_oriKeys);
+    protected override void OnDisabled() => Trail?.WidthCurve?.SetKeys(oriKeys);
 }

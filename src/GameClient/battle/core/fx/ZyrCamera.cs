@@ -20,6 +20,17 @@ public sealed class ZyrCamera : Component
     /// <summary>The player of authored camera moves on the same node, made when first asked for.</summary>
     public CameraClipPlayer animation => Node.GetComponent<CameraClipPlayer>() ?? Node.AddComponent<CameraClipPlayer>();
 
+    public bool tutorialMode;
+    public float tutorialForwardDis;
+    public bool tutorialLookAtTarget;
+    public Vector3 tutorialTargetPos;
+    public Node? tutorialTarget;
+    public float tutorialDistance;
+    public float tutorialAngleX;
+    public float tutorialAngleY;
+    public float tutorialDisLerp = 20f;
+    public float tutorialAngleLerp = 3f;
+
     public CharacterCom? targetCharacter;
     public Node? target;
     public bool lookAtForward = true;
@@ -49,6 +60,16 @@ public sealed class ZyrCamera : Component
         forwardDis = idleForwadDis;
         var e = Rotations.ToEuler(Node.LocalRotation);
         Node.LocalRotation = Rotations.Euler(new Vector3(e.X, e.Y, 0f));
+    }
+
+    /// <summary>A scene may mark where the camera stands before anyone is followed.</summary>
+    protected override void OnStarted()
+    {
+        if (CameraStartPos.ins is { } start)
+        {
+            Node.Position = start.Node.Position;
+            Node.Rotation = start.Node.Rotation;
+        }
     }
 
     protected override void OnDestroyed()
@@ -113,28 +134,59 @@ public sealed class ZyrCamera : Component
         {
             return;
         }
-        // TODO(battle): the see-through walls between the camera and the character (SeeThrough.CheckBlockings)
+        SeeThrough.CheckBlockings(Node, targetCharacter);
         var dt = World!.Time.DeltaTime;
-        rot = new Vector3(AngleX, AngleY, 0f);
-        var idle = targetCharacter.characterState?.IsCurrentState(CharacterFSM.State.Idle) ?? true;
-        dis = Mathx.Lerp(dis, idle ? idleStateDistance : attackStateDistance, IdleDistanceLerp);
-        forwardDis = Mathx.Lerp(
-            forwardDis,
-            idle ? idleForwadDis : attackForwadDis,
-            Math.Clamp(dt * ForwardLerpRate, 0f, 1f)
-        );
-        var aim = target.Position;
-        if (openView)
+        Vector3 aim;
+        if (tutorialMode)
         {
-            if (lookAtForward)
+            aim = TutorialAim();
+        }
+        else
+        {
+            rot = new Vector3(AngleX, AngleY, 0f);
+            var idle = targetCharacter.characterState?.IsCurrentState(CharacterFSM.State.Idle) ?? true;
+            dis = Mathx.Lerp(dis, idle ? idleStateDistance : attackStateDistance, IdleDistanceLerp);
+            forwardDis = Mathx.Lerp(
+                forwardDis,
+                idle ? idleForwadDis : attackForwadDis,
+                Math.Clamp(dt * ForwardLerpRate, 0f, 1f)
+            );
+            aim = target.Position;
+            if (openView)
             {
-                aim += Vector3.Transform(Vector3.UnitZ, target.Rotation) * forwardDis;
+                if (lookAtForward)
+                {
+                    aim += Vector3.Transform(Vector3.UnitZ, target.Rotation) * forwardDis;
+                }
+                var to = Rotations.Euler(rot);
+                Node.Rotation = Quaternion.Slerp(Node.Rotation, to, Math.Clamp(cameraRotLerp * dt, 0f, 1f));
             }
-            var to = Rotations.Euler(rot);
-            Node.Rotation = Quaternion.Slerp(Node.Rotation, to, Math.Clamp(cameraRotLerp * dt, 0f, 1f));
         }
         var back = Vector3.Transform(-Vector3.UnitZ, Node.Rotation);
         var follow = aim + new Vector3(0f, height, 0f) + back * dis;
         Node.Position = Vector3.Lerp(Node.Position, follow, Math.Clamp(forwardLerp * dt, 0f, 1f));
+    }
+
+    /// <summary>The tutorial's own distances, angles and aim, eased by per-frame factors.</summary>
+    Vector3 TutorialAim()
+    {
+        rot = new Vector3(tutorialAngleX, tutorialAngleY, 0f);
+        dis = Mathx.Lerp(dis, tutorialDistance, tutorialDisLerp);
+        forwardDis = Mathx.Lerp(forwardDis, tutorialForwardDis, tutorialDisLerp);
+        if (!tutorialTarget.Exists())
+        {
+            tutorialTarget = target;
+        }
+        var aim = tutorialTargetPos;
+        if (tutorialLookAtTarget && tutorialTarget is not null)
+        {
+            aim = tutorialTarget.Position;
+            if (lookAtForward)
+            {
+                aim += Vector3.Transform(Vector3.UnitZ, tutorialTarget.Rotation) * forwardDis;
+            }
+        }
+        Node.Rotation = Quaternion.Slerp(Node.Rotation, Rotations.Euler(rot), Math.Clamp(tutorialAngleLerp, 0f, 1f));
+        return aim;
     }
 }

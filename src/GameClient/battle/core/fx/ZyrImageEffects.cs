@@ -112,9 +112,6 @@ public sealed class ZyrRadialBlur : ZyrImageEffect
         }
     }
 
-    // TODO(battle): an effect with TamskEffect.CameraEffects and UseExploreBlur starts this blur with its blur part's
-    // values once past its delay, and a character highlight hands its duringTime and gradient to the colour-multiply
-    // holder, as the camera's highlight and effect timing parts are built
     public static void StartAnimation(Curve? curve, float time, float disableTime, Node? target, Vector2 center)
     {
         if (instance is null)

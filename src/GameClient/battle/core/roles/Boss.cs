@@ -1,8 +1,14 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
+
 namespace Battle;
 
-/// <summary>The extra part of an enemy that is a boss: it is listed while it lives.</summary>
+/// <summary>The extra part of an enemy that is a boss: a larger body, its indicator, and a place in the list while it lives.</summary>
 public sealed class Boss : CharacterCom
 {
+    const float BodyScale = 1.2f;
+
     /// <summary>The living bosses, in creation order.</summary>
     public static readonly List<Boss> bossList = [];
 
@@ -11,8 +17,20 @@ public sealed class Boss : CharacterCom
     protected override void OnCreateStep()
     {
         base.OnCreateStep();
-        // TODO(battle): the body scaled by 1.2 (the renderer's bodyScale), the boss indicator and the removal on
-        // the health part's death
+        if (characterRenderer?.bodyScale is { } body)
+        {
+            body.LocalScale = new Vector3(BodyScale);
+        }
+        if (SceneObjectManager.Ins?.bossIndicatorTemplate.Obj is { } indicator)
+        {
+            var copy = Nodes.Copy(indicator, Node);
+            copy.SetLocalPose(Vector3.Zero, Quaternion.Identity);
+            copy.LocalScale = new Vector3(characterBuff?.scaleFactor ?? 1f);
+        }
+        if (characterHealth is { } health)
+        {
+            health.doDeath += _ => bossList.Remove(this);
+        }
         bossList.Add(this);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
 using GameClient;
 
 namespace Battle;
@@ -15,6 +16,9 @@ public sealed class Enemy : CharacterCom
 
     /// <summary>The ground warning of the enemy's current cast.</summary>
     RunePreWarnBase? _preWarn;
+
+    /// <summary>The glow of an enemy that is a collectible hero, while it lives.</summary>
+    Node? _enchantEffect;
 
     void HidePreWarn()
     {
@@ -130,7 +134,12 @@ public sealed class Enemy : CharacterCom
     protected override void OnStarted()
     {
         GameEvent.Ins?.OnCharacterSpawn(CharacterRoleKind.Enemy, this);
-        // TODO(battle): the glow (EnchantEffect) of an enemy that is a collectible hero
+        if (enemyDef?.HeroInfo?.Data is { IsHero: true } && SceneObjectManager.Ins?.EnchantEffect.Obj is { } glow)
+        {
+            var mount = characterSkill?.GetMountPoint(MountPointType.Body) ?? Node;
+            _enchantEffect = Nodes.Copy(glow, mount);
+            _enchantEffect.SetLocalPose(Vector3.Zero, Quaternion.Identity);
+        }
     }
 
     /// <summary>The enemy's red bar, shown for a while after each change of health.</summary>
@@ -141,6 +150,11 @@ public sealed class Enemy : CharacterCom
     public void DoDeath(CharacterCom? murderer)
     {
         enemies.Remove(this);
+        if (_enchantEffect.Exists())
+        {
+            _enchantEffect.Destroy();
+        }
+        _enchantEffect = null;
         GameEvent.Ins?.OnCharacterDead(CharacterRoleKind.Enemy, this, murderer);
     }
 

@@ -277,7 +277,7 @@ public sealed class CharacterSkill : CharacterCom
         slot.Prepare(skillUseInfo);
         SpawnSkill(skillUseInfo);
         skillSlots[skillUseInfo.skillIndex].StartCD();
-        // TODO(battle): the casting highlight (HighLightCamera.StartHighLight)
+        HighLightCamera.StartHighLight(this);
         skillOverCallback?.Invoke();
         return false;
     }

@@ -166,7 +166,10 @@ public class CharacterSkillSlot
     {
         gatherEffect?.SetActive(true);
         StartCD();
-        // TODO(battle): the casting highlight (HighLightCamera.StartHighLight) for a player-controlled active slot
+        if (controlByPlayer && !isPassive)
+        {
+            HighLightCamera.StartHighLight(Owner);
+        }
         skillInfo = BuildInfo(request.skillPosition);
         skillObject?.CallPreWarm(skillInfo);
         if (skillObject is { PlayAudioOnPrepare: true, skillAudio: { } clip } && Owner is { } o)

@@ -13,8 +13,14 @@ public sealed class UIHPWarning : Component
     public float minSpeed = 1f;
     public float maxSpeed = 0.2f;
 
-    // TODO(battle): the overlay's full-screen anchoring of the battle camera (FullRect, isFullScene) when started;
-    // the template anchors it to the screen's edges meanwhile
+    /// <summary>The overlay covers the whole screen, the unsafe strip included.</summary>
+    protected override void OnStarted()
+    {
+        if (tweAlpha.Exists())
+        {
+            tweAlpha.Node.GetOrAddComponent<FullRect>().isFullScene = true;
+        }
+    }
 
     protected override void OnFrame()
     {
