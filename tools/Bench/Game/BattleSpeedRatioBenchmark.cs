@@ -17,8 +17,15 @@ public sealed class BattleSpeedRatioBenchmark : IBenchmark
     public double Run()
     {
         using var journey = BattleFight.Start();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var start = Stopwatch.GetTimestamp();
         journey.StepSeconds(MeasuredSeconds);
-        return MeasuredSeconds / Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        // The wall clock swings with the machine's load; the processor time the process spent moves less.
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        Console.Error.WriteLine(
+            $"  battle: {cpu.TotalMilliseconds / MeasuredSeconds:0} ms of processor time a game second"
+        );
+        return MeasuredSeconds / wall;
     }
 }
