@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Corvane.Engine.Maths;
 
 namespace Corvane.Engine.Rendering.Particles;
@@ -126,10 +127,15 @@ public sealed partial class ParticleSystem
         {
             // Unturned, as sparks mostly are: a turn by nothing gives back the same numbers, and the normals stay
             // the shape's, at a cost that a sphere's hundreds of corners for each of a burst's sparks made most
-            // of a frame.
-            for (var k = 0; k < src.Length; k++)
+            // of a frame. The same sums one coordinate at a time run several times faster here than on whole
+            // vectors of three.
+            var from = MemoryMarshal.Cast<Vector3, float>(src.AsSpan());
+            var to = MemoryMarshal.Cast<Vector3, float>(positions);
+            for (var k = 0; k + 2 < from.Length; k += 3)
             {
-                positions[k] = center + src[k] * size;
+                to[k] = center.X + from[k] * size;
+                to[k + 1] = center.Y + from[k + 1] * size;
+                to[k + 2] = center.Z + from[k + 2] * size;
             }
             if (_normalsTurned)
             {
