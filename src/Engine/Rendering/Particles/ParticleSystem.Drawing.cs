@@ -59,7 +59,8 @@ public sealed partial class ParticleSystem
         {
             return;
         }
-        EnsureMeshRoom(_particles.Length, stride, shape);
+        // Room for as many as may live, which for a burst of a few is far fewer than the particles' own room.
+        EnsureMeshRoom(Math.Max(_count, Math.Min(_particles.Length, MaxParticles)), stride, shape);
         if (shape is not null && !ReferenceEquals(shape, _normalsOf))
         {
             for (var i = 0; i < _meshRoom; i++)

@@ -237,6 +237,7 @@ public sealed class ParticleSystemTests : IDisposable
             p.RenderMode = ParticleRenderMode.Mesh;
             p.ParticleMesh = shape;
             p.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 3f);
+            p.MaxParticles = 3;
         });
         ps.SharedMaterial = EffectShader.Create(Color.White);
         void Expect(int slot, float degrees)
@@ -267,6 +268,8 @@ public sealed class ParticleSystemTests : IDisposable
             Expect(0, 0f);
             Expect(1, degrees);
         }
+        // The mesh has room for as many as may live, not for the particles' own larger room.
+        Assert.Equal(3 * shape.Positions.Length, ps.DrawnMesh!.Positions.Length);
     }
 
     [Fact]
