@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Corvane.Engine.Maths;
 
@@ -49,8 +50,11 @@ public sealed partial class ParticleSystem
 
     /// <summary>
     /// Writes every live particle into the draw mesh. Its arrays hold as many particles as the system has room
-    /// for, so they are made again only when that grows; only the live ones are drawn.
+    /// for, so they are made again only when that grows; only the live ones are drawn. This and the writes below are
+    /// compiled in full at once, as the runtime would compile them late in a battle, whose opening seconds keep
+    /// calling new code.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void BuildMesh()
     {
         var shape = RenderMode == ParticleRenderMode.Mesh ? ParticleMesh : null;
@@ -98,6 +102,7 @@ public sealed partial class ParticleSystem
         _mesh.MarkChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WriteQuad(int v, Vector3 center, float half, float rotation, uint color)
     {
         var (sin, cos) = MathF.SinCos(rotation * Mathx.Deg2Rad);
@@ -118,6 +123,7 @@ public sealed partial class ParticleSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WriteShape(Mesh shape, int v, Vector3 center, float size, float rotation, uint color)
     {
         var src = shape.Positions;
