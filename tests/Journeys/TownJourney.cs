@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Platform.Headless;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -28,6 +29,7 @@ public class TownJourney
         journey.Shot("TopBoard.Main");
         journey.Shot("BattleBottomBoard.Main");
         Assert.Empty(journey.LabelFindings());
+        AssertAmountsClear(journey);
 
         // A swipe to the left carries the town on after the finger lets go; far layers move less than near ones.
         var streetX = street.Node.LocalPosition.X;
@@ -185,5 +187,34 @@ public class TownJourney
             return;
         }
         Assert.True(last ? match(audio.Played[^1]) : audio.Played.Any(match), "the sound was not played");
+    }
+
+    /// <summary>
+    /// Each counter's amount, even a long one, stands clear of its picture and its "+". The amounts are the bar's
+    /// until the next frame, which shows the player's again.
+    /// </summary>
+    static void AssertAmountsClear(Journey journey)
+    {
+        var bar = MenuRootController.MenuGO[MenuName.TopBoard]!.GetComponent<TopBoard>()!;
+        bar.UpdateGold(20_008);
+        bar.UpdateStamina(1_200, 1_200);
+        bar.UpdateGem(20_008);
+        foreach (var name in (string[])["stamina", "gold", "gems"])
+        {
+            var counter = bar.Node.Find(name)!;
+            var amount = counter.Find("labAmount")!.GetComponent<Label>()!;
+            var icon = counter.Find("icon")!.GetComponent<Sprite>()!;
+            var plus = counter.Find("plus")!.GetComponent<Sprite>()!;
+            var half = amount.PrintedSize.X / 2;
+            var x = amount.Node.LocalPosition.X;
+            // The letters' outline reaches past them and the pictures fill their boxes: a few units must part them.
+            const float Apart = 8;
+            Assert.True(
+                x - half >= icon.Node.LocalPosition.X + icon.Width / 2 + Apart
+                    && x + half <= plus.Node.LocalPosition.X - plus.Width / 2 - Apart,
+                $"{name}: \"{amount.Text}\" is {amount.PrintedSize.X} wide"
+            );
+        }
+        journey.Step(1);
     }
 }
