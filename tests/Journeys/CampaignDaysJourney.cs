@@ -131,7 +131,7 @@ public class CampaignDaysJourney
         Assert.Equal(CampaignEnterState.CanEnter, elite.GetEnterState());
         OpenLevel(journey, elite);
         var dialog = GameLevelInfoDialog.instance!;
-        Assert.Equal("Plays left today: 3/3", dialog.labLeftTimes!.Text);
+        Assert.Equal("3/3", dialog.labLeftTimes!.Text);
         journey.Tap(LevelDialog.Find("window/body/start")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
         journey.StepSeconds(EffectSeconds);
@@ -156,7 +156,7 @@ public class CampaignDaysJourney
         Assert.False(elite.CanSweep(1));
         OpenLevel(journey, elite);
         dialog = GameLevelInfoDialog.instance!;
-        Assert.Equal("Plays left today: 0/3", dialog.labLeftTimes!.Text);
+        Assert.Equal("0/3", dialog.labLeftTimes!.Text);
         var gems = me.Gem!.Amount;
         var price = elite.ResetEliteGemCost;
         journey.Tap(dialog.goBuyButton!);
@@ -169,7 +169,7 @@ public class CampaignDaysJourney
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(gems - price, me.Gem.Amount);
         Assert.Equal(3, elite.RemainPlayTimes);
-        Assert.Equal("Plays left today: 3/3", GameLevelInfoDialog.instance!.labLeftTimes!.Text);
+        Assert.Equal("3/3", GameLevelInfoDialog.instance!.labLeftTimes!.Text);
         journey.Shot("GameLevelInfoDialog.EliteReset");
 
         // The bought plays are swept too, and the server agrees that none is left.
@@ -211,7 +211,7 @@ public class CampaignDaysJourney
         // The refusal of the fourth play belonged to the old day: its tip is gone with it.
         Assert.False(LoadRootController.instance!.textTip!.Node.ActiveSelf, "the old day's tip is still shown");
         OpenLevel(journey, elite);
-        Assert.Equal("Plays left today: 3/3", GameLevelInfoDialog.instance!.labLeftTimes!.Text);
+        Assert.Equal("3/3", GameLevelInfoDialog.instance!.labLeftTimes!.Text);
         journey.Shot("GameLevelInfoDialog.NewDay");
 
         // The server's day has turned too: the new day's plays are its own.

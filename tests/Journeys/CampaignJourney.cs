@@ -211,7 +211,7 @@ public class CampaignJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
         journey.StepSeconds(EffectSeconds);
         dialog = GameLevelInfoDialog.instance!;
-        Assert.Equal("Plays left today: 3/3", dialog.labLeftTimes!.Text);
+        Assert.Equal("3/3", dialog.labLeftTimes!.Text);
         Assert.True(dialog.goBuyButton!.ActiveSelf);
         Assert.Contains(
             dialog.itemList.Select(n => n.GetComponent<DropItemIcon>()?.data),

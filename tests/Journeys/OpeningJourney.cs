@@ -182,6 +182,8 @@ public class OpeningJourney
         dialog.GetComponentInChildren<TextInput>()!.Value = name;
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butOk")!);
         journey.WaitFor(() => Client.Me!.Nickname == name);
+        // The first naming changes no name: the tip that serves renaming too says only that it is saved.
+        Assert.Equal("Your name has been saved.", LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.True(Client.Script!.HasValue("StartLevel", "Done"));
         Assert.False(UIInfo.IsFirstStart);
     }
@@ -219,6 +221,19 @@ public class OpeningJourney
         Assert.Equal("Tap the ground to lead the team", WaitForHand(journey));
         journey.StepSeconds(1);
         journey.Shot("opening.firstlevel");
+        // Out of the guided battle the board shows a place for each hero of the team, and no empty boxes.
+        var hud = ((Component)GameModeBase.gameUIInterface!).Node;
+        var team = Client.Game!.GameInfo.Team!.Heros;
+        bool Has(int slot) => slot < team.Count && team[slot] is not null;
+        Assert.Equal(
+            (Has(1), Has(1), Has(2), Has(2)),
+            (
+                hud.Find("hud/heroes/hero1")!.ActiveSelf,
+                hud.Find("hud/skills/suite0")!.ActiveSelf,
+                hud.Find("hud/heroes/goSuite1")!.ActiveSelf,
+                hud.Find("hud/skills/suite1")!.ActiveSelf
+            )
+        );
 
         // The heroes fight the goblins down; the win is stored, and the view is the player's again.
         journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 120);

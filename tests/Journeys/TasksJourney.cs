@@ -34,6 +34,12 @@ public class TasksJourney
                 .OrderBy(r => r.itemIndex),
         ];
 
+    static Vector2 Pixel(Node node)
+    {
+        var place = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(node.Position);
+        return new Vector2(place.X, place.Y);
+    }
+
     static TaskListDialog Open(Journey journey, string button)
     {
         var item = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == button);
@@ -170,7 +176,14 @@ public class TasksJourney
         journey.StepSeconds(EffectSeconds);
 
         // Further down, tasks with nowhere to go offer the claim button in the go-to button's place.
-        journey.Drag(new Vector2(640, 180), new Vector2(640, 560), frames: 20, restFrames: 10);
+        // Dragged by rows rather than pixels, so that the list moves as far at every window shape: the third row's
+        // place to the first's, three times.
+        var top = Rows(daily);
+        var (from, to) = (Pixel(top[2].Node), Pixel(top[0].Node));
+        for (var i = 0; i < 3; i++)
+        {
+            journey.Drag(from, to, frames: 20, restFrames: 10);
+        }
         journey.StepSeconds(1);
         Assert.Contains(Rows(daily), r => r.button!.Node.ActiveInHierarchy && r.info!.State == TaskState.Doing);
         var secondWind = Assert.Single(Rows(daily), r => r.labName!.Text == "Second Wind");

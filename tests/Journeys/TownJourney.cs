@@ -1,6 +1,8 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Maths;
 using Corvane.Engine.Platform.Headless;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -28,6 +30,7 @@ public class TownJourney
         journey.Shot("TopBoard.Main");
         journey.Shot("BattleBottomBoard.Main");
         Assert.Empty(journey.LabelFindings());
+        AssertAmountsClear(journey);
 
         // A swipe to the left carries the town on after the finger lets go; far layers move less than near ones.
         var streetX = street.Node.LocalPosition.X;
@@ -98,6 +101,26 @@ public class TownJourney
         MenuRootController.instance!.BackMenu();
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
         journey.StepSeconds(0.5);
+
+        // The bottom bar's campaign entry opens the chapter map as well; back is the town again. The chest entry is
+        // greyed and only says that it is coming.
+        var bar = MenuRootController.MenuGO[MenuName.BattleBottomBoard]!.Find("buttons")!;
+        var entry = bar.Find("campaign")!;
+        Assert.Equal(System.Numerics.Vector3.One, entry.LocalScale);
+        journey.Tap(entry);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        Assert.Equal(2, MainUIController.Instance!.MainUIStack.Count);
+        MenuRootController.instance!.BackMenu();
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
+        journey.StepSeconds(0.5);
+        Assert.False(entry.GetComponent<Toggle>()!.Value);
+        Assert.Equal(System.Numerics.Vector3.One, entry.LocalScale);
+        var chest = bar.Find("chest")!;
+        Assert.NotEqual(Color.White, chest.Find("icon")!.GetComponent<Sprite>()!.Color);
+        journey.Tap(chest);
+        Assert.Equal("Coming soon!", LoadRootController.instance.textTip.labTipText!.Text);
+        Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
+        journey.StepSeconds(3);
 
         // With a dialog over the main menu the flat background stands in the town's place, which takes no touch.
         TextDialog.Show("Stamina comes back one point every five minutes.", "");
@@ -185,5 +208,40 @@ public class TownJourney
             return;
         }
         Assert.True(last ? match(audio.Played[^1]) : audio.Played.Any(match), "the sound was not played");
+    }
+
+    /// <summary>
+    /// Each counter's amount stands clear of its picture and its "+": at rest, as the bar shows it, and when a long
+    /// amount comes in, which the bar shows until the next frame puts the player's back.
+    /// </summary>
+    static void AssertAmountsClear(Journey journey)
+    {
+        var bar = MenuRootController.MenuGO[MenuName.TopBoard]!.GetComponent<TopBoard>()!;
+        AssertClear(bar);
+        bar.UpdateGold(20_008);
+        bar.UpdateStamina(1_200, 1_200);
+        bar.UpdateGem(20_008);
+        AssertClear(bar);
+        journey.Step(1);
+    }
+
+    static void AssertClear(TopBoard bar)
+    {
+        foreach (var name in (string[])["stamina", "gold", "gems"])
+        {
+            var counter = bar.Node.Find(name)!;
+            var amount = counter.Find("labAmount")!.GetComponent<Label>()!;
+            var icon = counter.Find("icon")!.GetComponent<Sprite>()!;
+            var plus = counter.Find("plus")!.GetComponent<Sprite>()!;
+            var half = amount.PrintedSize.X * amount.Node.LocalScale.X / 2;
+            var x = amount.Node.LocalPosition.X;
+            // The letters' outline reaches past them and the pictures fill their boxes: a few units must part them.
+            const float Apart = 8;
+            Assert.True(
+                x - half >= icon.Node.LocalPosition.X + icon.Width / 2 + Apart
+                    && x + half <= plus.Node.LocalPosition.X - plus.Width / 2 - Apart,
+                $"{name}: \"{amount.Text}\" is {amount.PrintedSize.X} wide at scale {amount.Node.LocalScale.X}"
+            );
+        }
     }
 }

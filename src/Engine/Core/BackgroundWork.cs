@@ -29,7 +29,8 @@ public static class BackgroundWork
     public static void WaitSettled(TimeSpan patience)
     {
         var ticks = (long)(patience.TotalSeconds * Stopwatch.Frequency);
-        while (true)
+        // Asked before every stepped frame: with nothing running, walking the set would only make its enumerator.
+        while (!s_running.IsEmpty)
         {
             var now = Stopwatch.GetTimestamp();
             var wait = 0L;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Corvane.Engine.Maths;
 
 namespace Corvane.Engine.Rendering;
@@ -75,6 +76,9 @@ public sealed class Mesh
     /// <summary>Marks the data as changed so that the host uploads it again.</summary>
     public void MarkChanged() => Version++;
 
+    // Compiled in full at once: a moving model is measured again every frame, and the runtime's later compiling
+    // of hot loops comes late in a battle.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Bounds Measure(Vector3[] positions)
     {
         if (positions.Length == 0)

@@ -22,6 +22,24 @@ public sealed class BattleControlsTests : IDisposable
         Assert.Equal(shown, SkillButton.FormatCD(left));
 
     [Fact]
+    public void ACooldownsTextsAreWrittenOnceAndReadAsTheNumbersWouldBe()
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        for (var i = -200; i <= 3_000; i++)
+        {
+            var left = i / 997f;
+            var plain = left <= 1f ? left.ToString("0.0", culture) : ((int)MathF.Ceiling(left)).ToString(culture);
+            Assert.Equal(plain, SkillButton.FormatCD(left));
+        }
+        SkillButton.FormatCD(0.55f);
+        SkillButton.FormatCD(7.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SkillButton.FormatCD(0.55f);
+        SkillButton.FormatCD(7.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AnArtifactSkillWithItsWholeSideDeadOrCoolingCastsNothing()
     {
         var node = new Node("Fallen");

@@ -58,6 +58,38 @@ public sealed class TaskCheckerTests
     }
 
     [Fact]
+    public void Typed_reads_give_0_for_no_count_and_narrow_a_64_bit_count_read_as_32_bits()
+    {
+        var store = new MemoryStat();
+        var checker = TaskChecker.CreateChecker<FixedChecker>(null, 1, store);
+        checker.SetStat("small", 7);
+        checker.SetStat("wide", (1L << 32) + 5);
+        checker.SetStat("past", (long)int.MaxValue + 1);
+        Assert.Equal(
+            (0, 0L, 7, 7L, 5, (1L << 32) + 5, int.MinValue),
+            (
+                checker.GetStat<int>("none"),
+                checker.GetStat<long>("none"),
+                checker.GetStat<int>("small"),
+                checker.GetStat<long>("small"),
+                checker.GetStat<int>("wide"),
+                checker.GetStat<long>("wide"),
+                checker.GetStat<int>("past")
+            )
+        );
+    }
+
+    sealed class MemoryStat : ITaskStat
+    {
+        public Dictionary<string, long> Root { get; } = [];
+
+        public void SetStat(string key, object value) =>
+            Root[key] = Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
+
+        public object? GetStat(string key) => Root.TryGetValue(key, out var value) ? value : null;
+    }
+
+    [Fact]
     public void Combinations_follow_their_children_and_an_or_that_completes_while_switching_on_stops_the_children_so_far()
     {
         Assert.True(TaskChecker.CreateChecker<ComboAndChecker>("", 1, null).Check());

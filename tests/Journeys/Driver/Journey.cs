@@ -97,6 +97,9 @@ public sealed class Journey : IDisposable
 
     public World World => _game.World;
 
+    /// <summary>The window the journey plays in; null headless.</summary>
+    public DesktopHost? Host => _host;
+
     public IGraphicsDevice Screen => World.Platform.Graphics;
 
     /// <summary>Loads a scene and steps until it is awake.</summary>

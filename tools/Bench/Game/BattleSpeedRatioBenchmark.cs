@@ -1,19 +1,13 @@
 using System.Diagnostics;
-using Battle;
-using Corvane.Engine.Core;
-using Corvane.Journeys.Driver;
-using GameClient;
-using UI;
 
 namespace Corvane.Bench.Game;
 
 /// <summary>
 /// battle.speed_ratio: game seconds per wall second of the developer's battle, headless with its draw lists, on its
-/// fullest wave (the second, with the boss) fought on auto with skills firing.
+/// fullest wave fought on auto with skills firing (<see cref="BattleFight"/>).
 /// </summary>
 public sealed class BattleSpeedRatioBenchmark : IBenchmark
 {
-    const double WarmSeconds = 2;
     const double MeasuredSeconds = 10;
 
     public string Name => "battle.speed_ratio";
@@ -22,27 +16,16 @@ public sealed class BattleSpeedRatioBenchmark : IBenchmark
 
     public double Run()
     {
-        using var journey = new Journey(1280, 720, windowed: false);
-        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
-        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
-        journey.Open("dev/Battle");
-        journey.StepUntil(() => Client.IsInited, seconds: 10);
-        journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!.MoreLife = true;
-        journey.WaitFor(
-            () => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing && Enemy.enemies.Count > 0,
-            realSeconds: 60
-        );
-        UIInterface.ToggleAutoAttack(true);
-        // The first wave falls at once; the heroes walk on to the second and meet it.
-        foreach (var enemy in Enemy.enemies.ToList())
-        {
-            enemy.characterHealth!.Damage(1e9f, false, false, Hero.heros[0]!, true, null, false);
-        }
-        journey.StepUntil(() => GameModeCampaign.Ins is { } m && m.enemies.Count(e => e.Exists()) >= 3, seconds: 60);
-        journey.StepUntil(() => GameManager.ins is { NotInBattle: false }, seconds: 60);
-        journey.StepSeconds(WarmSeconds);
+        using var journey = BattleFight.Start();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var start = Stopwatch.GetTimestamp();
         journey.StepSeconds(MeasuredSeconds);
-        return MeasuredSeconds / Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        // The wall clock swings with the machine's load; the processor time the process spent moves less.
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        Console.Error.WriteLine(
+            $"  battle: {cpu.TotalMilliseconds / MeasuredSeconds:0} ms of processor time a game second"
+        );
+        return MeasuredSeconds / wall;
     }
 }

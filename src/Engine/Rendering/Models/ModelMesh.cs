@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Templates;
@@ -257,7 +258,12 @@ public sealed class ModelMesh : Component
         return part.Color;
     }
 
-    /// <summary>Moves every part's vertices to where its node stands now, in the model's space.</summary>
+    /// <summary>
+    /// Moves every part's vertices to where its node stands now, in the model's space. Compiled in full at once: a
+    /// battle's opening seconds keep calling new code, which holds back the runtime's later compiling of hot loops,
+    /// and this one run as first compiled cost most of a frame.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Layout()
     {
         if (_mesh is null)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Corvane.Engine.Maths;
 
 namespace Corvane.Engine.Rendering.Particles;
@@ -11,6 +13,10 @@ public sealed partial class ParticleSystem
     // Particles the mesh has room for.
     int _meshRoom;
     int _meshStride;
+
+    // The shape whose normals every copy in the mesh holds, unless a turned copy has been written since.
+    Mesh? _normalsOf;
+    bool _normalsTurned;
     Bounds _bounds;
 
     /// <summary>The mesh copied for each particle in <see cref="ParticleRenderMode.Mesh"/> mode.</summary>
@@ -44,8 +50,11 @@ public sealed partial class ParticleSystem
 
     /// <summary>
     /// Writes every live particle into the draw mesh. Its arrays hold as many particles as the system has room
-    /// for, so they are made again only when that grows; only the live ones are drawn.
+    /// for, so they are made again only when that grows; only the live ones are drawn. This and the writes below are
+    /// compiled in full at once, as the runtime would compile them late in a battle, whose opening seconds keep
+    /// calling new code.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void BuildMesh()
     {
         var shape = RenderMode == ParticleRenderMode.Mesh ? ParticleMesh : null;
@@ -54,7 +63,18 @@ public sealed partial class ParticleSystem
         {
             return;
         }
-        EnsureMeshRoom(_particles.Length, stride, shape);
+        // Room for as many as may live, which for a burst of a few is far fewer than the particles' own room.
+        EnsureMeshRoom(Math.Max(_count, Math.Min(_particles.Length, MaxParticles)), stride, shape);
+        if (shape is not null && !ReferenceEquals(shape, _normalsOf))
+        {
+            for (var i = 0; i < _meshRoom; i++)
+            {
+                WriteNormals(shape, _mesh.Normals.AsSpan(i * stride, stride));
+            }
+            _normalsOf = shape;
+            _normalsTurned = false;
+        }
+        var shapeReach = shape is null ? 0.7072f : MaxReach(shape);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < _count; i++)
@@ -73,7 +93,7 @@ public sealed partial class ParticleSystem
                 WriteShape(shape, i * stride, p.Position, size, p.Rotation, packed);
             }
             // A billboard turns any way, so its reach is a sphere of its half diagonal.
-            var reach = new Vector3(size * (shape is null ? 0.7072f : MaxReach(shape)));
+            var reach = new Vector3(size * shapeReach);
             min = Vector3.Min(min, p.Position - reach);
             max = Vector3.Max(max, p.Position + reach);
         }
@@ -82,6 +102,7 @@ public sealed partial class ParticleSystem
         _mesh.MarkChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WriteQuad(int v, Vector3 center, float half, float rotation, uint color)
     {
         var (sin, cos) = MathF.SinCos(rotation * Mathx.Deg2Rad);
@@ -102,16 +123,53 @@ public sealed partial class ParticleSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WriteShape(Mesh shape, int v, Vector3 center, float size, float rotation, uint color)
     {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotation * Mathx.Deg2Rad);
         var src = shape.Positions;
         var srcNormals = shape.Normals;
+        var positions = _mesh.Positions.AsSpan(v, src.Length);
+        _mesh.Colors.AsSpan(v, src.Length).Fill(color);
+        if (rotation == 0f)
+        {
+            // Unturned, as sparks mostly are: a turn by nothing gives back the same numbers, and the normals stay
+            // the shape's, at a cost that a sphere's hundreds of corners for each of a burst's sparks made most
+            // of a frame. The same sums one coordinate at a time run several times faster here than on whole
+            // vectors of three.
+            var from = MemoryMarshal.Cast<Vector3, float>(src.AsSpan());
+            var to = MemoryMarshal.Cast<Vector3, float>(positions);
+            for (var k = 0; k + 2 < from.Length; k += 3)
+            {
+                to[k] = center.X + from[k] * size;
+                to[k + 1] = center.Y + from[k + 1] * size;
+                to[k + 2] = center.Z + from[k + 2] * size;
+            }
+            if (_normalsTurned)
+            {
+                WriteNormals(shape, _mesh.Normals.AsSpan(v, src.Length));
+            }
+            return;
+        }
+        _normalsTurned = true;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotation * Mathx.Deg2Rad);
+        var normals = _mesh.Normals;
         for (var k = 0; k < src.Length; k++)
         {
-            _mesh.Positions[v + k] = center + Vector3.Transform(src[k] * size, turn);
-            _mesh.Normals[v + k] = srcNormals.Length == src.Length ? Vector3.Transform(srcNormals[k], turn) : default;
-            _mesh.Colors[v + k] = color;
+            positions[k] = center + Vector3.Transform(src[k] * size, turn);
+            normals[v + k] = srcNormals.Length == src.Length ? Vector3.Transform(srcNormals[k], turn) : default;
+        }
+    }
+
+    /// <summary>The shape's own normals, or none when it has none for each corner.</summary>
+    static void WriteNormals(Mesh shape, Span<Vector3> normals)
+    {
+        if (shape.Normals.Length == shape.Positions.Length)
+        {
+            shape.Normals.CopyTo(normals);
+        }
+        else
+        {
+            normals.Clear();
         }
     }
 
@@ -148,6 +206,7 @@ public sealed partial class ParticleSystem
                     : default;
             }
         }
+        _normalsOf = null;
         _mesh.Uvs = uvs;
         _mesh.Indices = indices;
         _meshStride = stride;

@@ -195,6 +195,10 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
         Sprite? skillIcon
     )
     {
+        // A place without a hero would stand as an empty box: its portrait and its skill button go with the hero.
+        var holder = portraits.Length > 0 && portraits[0].Exists() ? portraits[0]!.Node.Parent : null;
+        holder?.SetActive(hero is not null);
+        Show(button, hero is not null);
         if (hero is null)
         {
             if (skillIcon.Exists())

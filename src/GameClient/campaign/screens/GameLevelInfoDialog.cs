@@ -150,8 +150,7 @@ public sealed class GameLevelInfoDialog : Component
             if (elite)
             {
                 labLeftTimes.Text =
-                    Translator.Localize("UI_GAMELEVELINFODIALOG_LEFTTIMES")
-                    + info.RemainPlayTimes.ToString(CultureInfo.InvariantCulture)
+                    info.RemainPlayTimes.ToString(CultureInfo.InvariantCulture)
                     + "/"
                     + data.PlayLimit.ToString(CultureInfo.InvariantCulture);
             }

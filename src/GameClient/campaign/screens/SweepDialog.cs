@@ -54,6 +54,10 @@ public sealed class SweepDialog : Component
     [Corvane.Engine.Templates.NotField]
     public SweepResult? result;
 
+    /// <summary>The runs of <see cref="result"/>, one reward each.</summary>
+    [Corvane.Engine.Templates.NotField]
+    public List<GameReward> rewardList = [];
+
     [Corvane.Engine.Templates.NotField]
     public List<SweepItemData> sweepItemList = [];
 
@@ -101,7 +105,8 @@ public sealed class SweepDialog : Component
             scrollBar!.Value = 0f;
         }
         result = sweep;
-        SetSweepList(sweep.Rewards);
+        rewardList = sweep.Rewards;
+        SetSweepList(rewardList);
         var last = sweepItemList.Count > 0 ? sweepItemList[^1] : null;
         partTime[0] = FirstMark;
         partTime[1] = FirstMark + (last?.endTime ?? 0f);

@@ -14,11 +14,14 @@ public static class MainCamera
         {
             return null;
         }
-        foreach (var scene in world.Scenes.Loaded.Append(world.Scenes.Persistent))
+        // Asked every frame by battle markers: walked by index, so that the search makes nothing.
+        var loaded = world.Scenes.Loaded;
+        for (var i = 0; i <= loaded.Count; i++)
         {
-            foreach (var root in scene.Roots)
+            var roots = (i < loaded.Count ? loaded[i] : world.Scenes.Persistent).Roots;
+            for (var r = 0; r < roots.Count; r++)
             {
-                if (Find(root) is { } camera)
+                if (Find(roots[r]) is { } camera)
                 {
                     return camera;
                 }
@@ -37,9 +40,10 @@ public static class MainCamera
         {
             return camera;
         }
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (Find(child) is { } found)
+            if (Find(children[i]) is { } found)
             {
                 return found;
             }

@@ -133,11 +133,15 @@ public abstract class TaskChecker
 
     public object? GetStat(string key) => TaskStat?.GetStat(key);
 
-    /// <summary>A count as a number type; 0 (or null) when there is none.</summary>
+    /// <summary>A count as a number type; 0 (or null) when there is none. A 64-bit count read as 32 bits is
+    /// narrowed, as a cast does, rather than refused: a count past the range must not stop the checker.</summary>
     public T? GetStat<T>(string key) =>
-        GetStat(key) is { } value
-            ? (T)Convert.ChangeType(value, typeof(T), System.Globalization.CultureInfo.InvariantCulture)
-            : default;
+        GetStat(key) switch
+        {
+            null => default,
+            long wide when typeof(T) == typeof(int) => (T)(object)unchecked((int)wide),
+            var value => (T)Convert.ChangeType(value, typeof(T), System.Globalization.CultureInfo.InvariantCulture),
+        };
 
     /// <summary>Adds the factory under the name, or replaces the one there.</summary>
     public static void RegisterChecker(string name, Func<TaskChecker?> factory) => checkerMap[name] = factory;

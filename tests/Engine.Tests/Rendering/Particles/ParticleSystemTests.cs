@@ -229,6 +229,50 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Mesh_particles_copy_the_shape_sized_and_turned_in_each_slot_whatever_the_slot_held_before()
+    {
+        var shape = Primitives.CubeMesh;
+        var ps = Make(setup: p =>
+        {
+            p.RenderMode = ParticleRenderMode.Mesh;
+            p.ParticleMesh = shape;
+            p.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 3f);
+            p.MaxParticles = 3;
+        });
+        ps.SharedMaterial = EffectShader.Create(Color.White);
+        void Expect(int slot, float degrees)
+        {
+            var mesh = ps.DrawnMesh!;
+            var p = ps.Particles[slot];
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathx.Deg2Rad);
+            var size = p.StartSize * ps.SizeOverLifetime!.Evaluate(p.NormalizedAge);
+            for (var k = 0; k < shape.Positions.Length; k++)
+            {
+                var v = slot * shape.Positions.Length + k;
+                Assert.Equal(p.Position + Vector3.Transform(shape.Positions[k] * size, turn), mesh.Positions[v]);
+                Assert.Equal(Vector3.Transform(shape.Normals[k], turn), mesh.Normals[v]);
+            }
+        }
+        // Unturned, then turned in the same slots, then unturned there again.
+        foreach (var degrees in (ReadOnlySpan<float>)[0f, 90f, 0f])
+        {
+            ps.Clear();
+            ps.Emit(2);
+            var particles = ps.Particles;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                particles[i].Rotation = i == 1 ? degrees : 0f;
+                particles[i].Position = new Vector3(i, 2f, 0f);
+            }
+            ps.Simulate(0.25f, restart: false);
+            Expect(0, 0f);
+            Expect(1, degrees);
+        }
+        // The mesh has room for as many as may live, not for the particles' own larger room.
+        Assert.Equal(3 * shape.Positions.Length, ps.DrawnMesh!.Positions.Length);
+    }
+
+    [Fact]
     public void A_playing_system_allocates_nothing_a_frame_once_warm()
     {
         var ps = Make(setup: p =>

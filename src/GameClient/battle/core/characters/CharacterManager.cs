@@ -203,11 +203,20 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>The nearest living enemy in a straight line; the first found on equal distances.</summary>
     public static CharacterCom? FindNearstEneny(CharacterCom c)
     {
+        // Asked every frame by the AI and the enemy marker: the sides are walked in place, with nothing made.
+        if (!IsAlive(c))
+        {
+            return null;
+        }
         CharacterCom? best = null;
         var bestDistance = float.MaxValue;
         var from = c.transform.Position;
-        foreach (var list in GetAllAliveEnemy(c).Values)
+        foreach (var (side, list) in allCharacters)
         {
+            if (!CharacterUtility.IsEnemy(c, side))
+            {
+                continue;
+            }
             foreach (var other in list)
             {
                 var d = Vector3.Distance(other.transform.Position, from);

@@ -145,11 +145,35 @@ public sealed class SkillButton : Component, IPointerPress, IPointerRelease
         CheckCDOverLight();
     }
 
+    // Shown every frame of a cooldown: each text is made once.
+    static readonly string?[] s_tenths = new string?[100];
+    static readonly string?[] s_wholeSeconds = new string?[100];
+
     /// <summary>Seconds left as the button shows them: one decimal up to a second, else the next whole second.</summary>
-    public static string FormatCD(float seconds) =>
-        seconds <= 1f
-            ? seconds.ToString("0.0", CultureInfo.InvariantCulture)
-            : ((int)MathF.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture);
+    public static string FormatCD(float seconds)
+    {
+        if (seconds <= 1f)
+        {
+            Span<char> text = stackalloc char[8];
+            if (
+                seconds.TryFormat(text, out var length, "0.0", CultureInfo.InvariantCulture)
+                && length == 3
+                && char.IsAsciiDigit(text[0])
+                && text[1] == '.'
+                && char.IsAsciiDigit(text[2])
+            )
+            {
+                return s_tenths[(text[0] - '0') * 10 + text[2] - '0'] ??= new string(text[..3]);
+            }
+            return seconds.ToString("0.0", CultureInfo.InvariantCulture);
+        }
+        var whole = (int)MathF.Ceiling(seconds);
+        if (whole >= s_wholeSeconds.Length)
+        {
+            return whole.ToString(CultureInfo.InvariantCulture);
+        }
+        return s_wholeSeconds[whole] ??= whole.ToString(CultureInfo.InvariantCulture);
+    }
 
     void UpdateCD()
     {
