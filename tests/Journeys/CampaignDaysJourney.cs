@@ -113,11 +113,23 @@ public class CampaignDaysJourney
         chest.ShowBoxReward();
         var task = chest.task!;
         Assert.True(task.CanGetReward, "24 stars fill the first chest");
+        Assert.Equal("StarBox", chest.animation!.GetCurrentStateInfo().Name);
         journey.Shot("AdventureBoard.ChestFull");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(Board.Find("body/chapters/chest")!);
         journey.StepSeconds(2);
         Assert.False(task.CanGetReward);
+        // Closing the reward dialog shows the next chest, which the same 24 stars fill; the one after rests.
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+        Assert.NotSame(task, chest.task);
+        Assert.Equal((true, "StarBox"), (chest.task!.CanGetReward, chest.animation!.GetCurrentStateInfo().Name));
+        journey.Tap(Board.Find("body/chapters/chest")!);
+        journey.StepSeconds(2);
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("24/30", chest.labCount!.Text);
+        Assert.Equal("Idle", chest.animation.GetCurrentStateInfo().Name);
         journey.Shot("AdventureBoard.ChestClaimed");
         Assert.Empty(journey.LabelFindings());
         while (MainUIController.Instance!.CurrentDialogType != DialogType.None)

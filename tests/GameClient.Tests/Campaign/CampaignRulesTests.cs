@@ -168,6 +168,48 @@ public sealed class CampaignRulesTests
         Assert.False(called);
     }
 
+    [Fact]
+    public async Task An_elite_soul_stone_rolls_with_a_chance_moved_by_todays_plays_and_stones()
+    {
+        await using var net = await NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+        var elite = Client.Campaign!.Item(EliteFirst)!;
+        var stone = elite.Data!.DropItems.First(d => d.Item?.ItemType == ItemType.SoulStone);
+        var other = Client.Item!.First(i => i.ItemType != ItemType.SoulStone);
+        const long seed = 7;
+        BattleRandom.Seed(seed);
+        var roll = BattleRandom.RangeInclusive(1, 100);
+
+        // Drops exactly when the moved chance reaches the seeded roll: a chance one lower gives nothing.
+        int Drops(DropItemData drop, int chance)
+        {
+            BattleRandom.Seed(seed);
+            return elite.CalcDrop(
+                new DropItemData(drop)
+                {
+                    Probability = chance,
+                    Min = 1,
+                    Max = 1,
+                }
+            );
+        }
+        // The game's tables add 10 a play while none of the stone fell today, and take 5 a stone once some did.
+        (int Stones, int Plays, int Shift)[] cases = [(0, 0, 0), (0, 3, 30), (2, 3, -10), (1, 5, -5)];
+        foreach (var (stones, plays, shift) in cases)
+        {
+            elite.TodayPlayedTimes = plays;
+            elite.SetTodayDropCount(stone.ItemID, stones);
+            var seen = (Drops(stone, roll - shift), Drops(stone, roll - shift - 1));
+            Assert.True(seen == (1, 0), $"{stones} stones and {plays} plays shift the chance by {shift}: {seen}");
+        }
+        // Other elite drops keep their chance, and a reset forgets the level's stones.
+        var plain = new DropItemData(stone) { Item = other, ItemID = other.ID };
+        Assert.Equal((1, 0), (Drops(plain, roll), Drops(plain, roll - 1)));
+        elite.ClearTodayDropCount();
+        Assert.Equal(0, elite.GetTodayDropCount(stone.ItemID));
+    }
+
     [Theory]
     [InlineData(0, 6, "0/6")]
     [InlineData(5, 6, "5/6")]

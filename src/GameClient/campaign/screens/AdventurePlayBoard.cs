@@ -303,6 +303,7 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
         {
             labLevelName!.Text = level.MapName;
         }
+        // TODO(pve): a trial battle's banner names its trial level (TrialInfo's MapName)
         if (tweAlphaLevelName.Exists())
         {
             tweAlphaLevelName.Rewind();

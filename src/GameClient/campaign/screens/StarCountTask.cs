@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane.Engine.Animation;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -16,7 +17,7 @@ public sealed class StarCountTask : Component, IPointerClick
     public Node? boxButton;
     public Label? labCount;
     public ProgressBar? bar;
-    public TweenScale? animation;
+    public Animator? animation;
     public Node? goLight;
 
     [Corvane.Engine.Templates.NotField]
@@ -75,17 +76,24 @@ public sealed class StarCountTask : Component, IPointerClick
             bar!.Value = task.Goal <= 0 ? 1f : Math.Min(1f, (float)task.Progress / task.Goal);
         }
         var ready = task.CanGetReward;
-        if (animation.Exists())
-        {
-            // The chest bobs while its reward waits; otherwise it rests upright at its size.
-            animation!.Enabled = ready;
-            if (!ready)
-            {
-                animation.Node.LocalScale = System.Numerics.Vector3.One;
-                animation.Node.LocalRotation = System.Numerics.Quaternion.Identity;
-            }
-        }
+        PlayChest(ready);
         goLight.OrNull()?.SetActive(ready);
+    }
+
+    // The chest rocks while its reward waits; otherwise it rests upright at its size.
+    void PlayChest(bool ready)
+    {
+        if (!animation.Exists())
+        {
+            return;
+        }
+        animation!.Play(ready ? "StarBox" : "Idle");
+        if (!ready)
+        {
+            // A chest only turns about z, so upright is no rotation at all.
+            animation.Node.LocalRotation = System.Numerics.Quaternion.Identity;
+            animation.Node.LocalScale = System.Numerics.Vector3.One;
+        }
     }
 
     /// <summary>Stars past the goal read as the goal: the chest waits for its claim, not for more stars.</summary>
