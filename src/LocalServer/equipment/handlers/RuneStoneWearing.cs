@@ -15,18 +15,12 @@ static class RuneStoneWearing
         out IReadOnlyList<int> suit
     )
     {
-        hero = null!;
         suit = [];
-        if (HeroCatalog.Of(context.Tables)[heroId] is not { } data)
+        if (PlayerHeroes.FindOwned(context, heroId, out var data, out hero) is { } refused)
         {
-            return HeroErrors.UnknownHero;
+            return refused;
         }
-        if (PlayerHeroes.Find(context, data.Id) is not { } found)
-        {
-            return HeroErrors.NotOwned;
-        }
-        hero = found;
-        suit = RuneStoneCatalog.Of(context.Tables).Suit(data.SuitId, (int)found.Rating);
+        suit = RuneStoneCatalog.Of(context.Tables).Suit(data.SuitId, (int)hero.Rating);
         return null;
     }
 
