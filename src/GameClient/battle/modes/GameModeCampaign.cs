@@ -10,16 +10,12 @@ namespace Battle;
 /// waves the clock stands. Clearing the last wave wins, losing every hero loses; three stars, one less for each hero
 /// that falls. The result goes to the battle module after the manager's delay.
 /// </summary>
-public sealed class GameModeCampaign : GameModeBase
+public sealed class GameModeCampaign : StarredGameMode
 {
-    const int FullStars = 3;
-
     public static GameModeCampaign? Ins;
 
     /// <summary>The play board as the campaign's board.</summary>
     public ICampaignUI? uiInterface;
-
-    public int levelStar = FullStars;
 
     /// <summary>The living enemies of the current wave.</summary>
     public List<Enemy> enemies = [];
@@ -398,37 +394,12 @@ public sealed class GameModeCampaign : GameModeBase
 
     public override void OnCloseGame() => _left = true;
 
-    public override void OnLoadFinish() => gameManager?.OnStartGame();
-
-    public override void OnStartGame()
-    {
-        if (gameManager is { } manager)
-        {
-            manager.gameStarted = true;
-            manager.ResumeHoldGame();
-        }
-    }
-
     /// <summary>A campaign battle of a guild team chapter, which other guild members share.</summary>
     public static bool IsTeamLevel =>
         Client.Game?.Mode == GameMode.Campaign && UI.UIInfo.ShowChapterType == CampaignType.Team;
 
     // A guild team level neither pauses nor resumes the time scale.
-    public override void PauseGame()
-    {
-        if (!IsTeamLevel && gameManager?.World is { } world)
-        {
-            world.Time.TimeScale = 0f;
-        }
-    }
-
-    public override void ResumeGame()
-    {
-        if (!IsTeamLevel && gameManager is { World: { } world } manager)
-        {
-            world.Time.TimeScale = manager.TimeScale;
-        }
-    }
+    protected override bool PauseStopsTime => !IsTeamLevel;
 
     public override void OnAutoFindPathChange(bool value)
     {
@@ -446,24 +417,4 @@ public sealed class GameModeCampaign : GameModeBase
         }
         base.OnAutoUseSkillChange(value);
     }
-
-    public override void GameTimeUp() => HoldGame();
-
-    public override void GameWin(CharacterCom? c)
-    {
-        HoldGame();
-        CampaignBattleSteps.Win(gameManager, c);
-    }
-
-    public override void GameFail()
-    {
-        HoldGame();
-        CampaignBattleSteps.Fail(gameManager);
-    }
-
-    public override void GameWinDelay() => CampaignBattleSteps.WinDelay(levelStar);
-
-    public override void GameFailDelay() => Client.Game?.GameFail();
-
-    public override void GameTimeUpDelay() => Client.Game?.GameTimeUp();
 }

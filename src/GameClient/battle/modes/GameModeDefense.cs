@@ -10,10 +10,8 @@ namespace Battle;
 /// there is no walking and no door. Clearing every wave wins; stars, kill rewards, potions and the end of the battle
 /// are the campaign's.
 /// </summary>
-public sealed class GameModeDefense : GameModeBase
+public sealed class GameModeDefense : StarredGameMode
 {
-    const int FullStars = 3;
-
     /// <summary>The wait before the first wave and between two waves, in seconds.</summary>
     const float FirstWaveDelay = 0.5f;
     const float NextWaveDelay = 2f;
@@ -21,8 +19,6 @@ public sealed class GameModeDefense : GameModeBase
     public static GameModeDefense? Ins;
 
     public ICampaignUI? uiInterface;
-
-    public int levelStar = FullStars;
 
     /// <summary>The enemies of the current wave; the dead stay in the list.</summary>
     public List<Enemy> enemies = [];
@@ -248,51 +244,4 @@ public sealed class GameModeDefense : GameModeBase
         _left = true;
         roadLine.OrNull()?.StopAllRoutines();
     }
-
-    public override void OnLoadFinish() => gameManager?.OnStartGame();
-
-    public override void OnStartGame()
-    {
-        if (gameManager is { } manager)
-        {
-            manager.gameStarted = true;
-            manager.ResumeHoldGame();
-        }
-    }
-
-    public override void PauseGame()
-    {
-        if (gameManager?.World is { } world)
-        {
-            world.Time.TimeScale = 0f;
-        }
-    }
-
-    public override void ResumeGame()
-    {
-        if (gameManager is { World: { } world } manager)
-        {
-            world.Time.TimeScale = manager.TimeScale;
-        }
-    }
-
-    public override void GameTimeUp() => HoldGame();
-
-    public override void GameWin(CharacterCom? c)
-    {
-        HoldGame();
-        CampaignBattleSteps.Win(gameManager, c);
-    }
-
-    public override void GameFail()
-    {
-        HoldGame();
-        CampaignBattleSteps.Fail(gameManager);
-    }
-
-    public override void GameWinDelay() => CampaignBattleSteps.WinDelay(levelStar);
-
-    public override void GameFailDelay() => Client.Game?.GameFail();
-
-    public override void GameTimeUpDelay() => Client.Game?.GameTimeUp();
 }
