@@ -14,23 +14,13 @@ public sealed class GameModeCampaign : StarredGameMode
 {
     public static GameModeCampaign? Ins;
 
-    /// <summary>The play board as the campaign's board.</summary>
-    public ICampaignUI? uiInterface;
-
     /// <summary>The living enemies of the current wave.</summary>
     public List<Enemy> enemies = [];
-
-    public EnemyGroup[] enemygroups = [];
 
     RoadLineDef? roadLine;
 
     bool _alreadyMeetThisWave;
     bool _forceMoveAfterWave;
-
-    public LevelData? levelData;
-
-    /// <summary>The battle team by slot.</summary>
-    public TeamInfo? teamInfo;
 
     /// <summary>Waves that had no enemy when their area opened (those a resumed level had already cleared).</summary>
     public int emptyArea;
@@ -92,20 +82,11 @@ public sealed class GameModeCampaign : StarredGameMode
 
     public override void OnStart()
     {
-        gameUIInterface?.ShowPlayUI(true);
-        DamageStatis = new DamageStatis();
-        if (gameManager is { } manager)
-        {
-            manager.AreaTime = Client.Game?.TimeLimit ?? 0;
-        }
         if (GameEvent.Ins is { } events)
         {
             events.OnCharacterDead += OnCharacterDead;
         }
-        levelData = Client.Game?.MapInfo?.LevelData;
-        teamInfo = Client.Game?.GameInfo.Team;
-        enemygroups = levelData?.EnemyGroups ?? [];
-        CharacterManager.LoadPreloadTemplates(PreloadList(enemygroups, teamInfo), CallBack);
+        StartLevel(CallBack);
     }
 
     /// <summary>The models of every enemy of every wave, then of the team, in order; repeats stay.</summary>
@@ -151,22 +132,7 @@ public sealed class GameModeCampaign : StarredGameMode
             Log.Error("[GameModeCampaign] road line " + (levelData?.RoadLine ?? 0) + " has no spawn point");
             return;
         }
-        for (var i = 0; i < (teamInfo?.Heros.Count ?? 0); i++)
-        {
-            if (teamInfo!.Heros[i] is not { Data: { } data } hero)
-            {
-                continue;
-            }
-            var place = Hero.GetPositionByType(spawn.Node, i);
-            var g = CharacterManager.InsCharacterFromPreload(data.Prefab, place, spawn.Node.Rotation);
-            Hero.CreateHero(g, hero, i);
-        }
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.SetAngleY(enemygroups.Length > 0 ? enemygroups[0].Camera : 0f, false);
-            camera.SetTarget(Hero.heros[0], false);
-        }
-        CampaignBattleSteps.SpawnLevelBuffs();
+        CampaignBattleSteps.SpawnTeam(teamInfo, spawn.Node, enemygroups);
         ForceMoveAfterWave = true;
         _alreadyMeetThisWave = false;
         roadLine.Node.SetActive(true);

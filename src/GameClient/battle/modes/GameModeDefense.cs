@@ -18,18 +18,10 @@ public sealed class GameModeDefense : StarredGameMode
 
     public static GameModeDefense? Ins;
 
-    public ICampaignUI? uiInterface;
-
     /// <summary>The enemies of the current wave; the dead stay in the list.</summary>
     public List<Enemy> enemies = [];
 
-    public EnemyGroup[] enemygroups = [];
-
     public DefenseRoadLine? roadLine;
-
-    public TeamInfo? teamInfo;
-
-    public LevelData? levelData;
 
     /// <summary>
     /// The current wave has finished appearing. Until then a skill's touch does nothing, and a death does not end
@@ -54,21 +46,12 @@ public sealed class GameModeDefense : StarredGameMode
 
     public override void OnStart()
     {
-        gameUIInterface?.ShowPlayUI(true);
-        DamageStatis = new DamageStatis();
-        if (gameManager is { } manager)
-        {
-            manager.AreaTime = Client.Game?.TimeLimit ?? 0;
-        }
         if (GameEvent.Ins is { } events)
         {
             events.OnCharacterDead += OnCharacterDead;
             events.OnCharacterSpawn += OnCharacterSpawn;
         }
-        levelData = Client.Game?.MapInfo?.LevelData;
-        teamInfo = Client.Game?.GameInfo.Team;
-        enemygroups = levelData?.EnemyGroups ?? [];
-        CharacterManager.LoadPreloadTemplates(GameModeCampaign.PreloadList(enemygroups, teamInfo), CallBack);
+        StartLevel(CallBack);
     }
 
     void CallBack()
@@ -83,22 +66,7 @@ public sealed class GameModeDefense : StarredGameMode
             Log.Error("[GameModeDefense] the battle scene has no survival road line " + (levelData?.RoadLine ?? 0));
             return;
         }
-        for (var i = 0; i < (teamInfo?.Heros.Count ?? 0); i++)
-        {
-            if (teamInfo!.Heros[i] is not { Data: { } data } hero)
-            {
-                continue;
-            }
-            var place = Hero.GetPositionByType(roadLine.Node, i);
-            var g = CharacterManager.InsCharacterFromPreload(data.Prefab, place, roadLine.Node.Rotation);
-            Hero.CreateHero(g, hero, i);
-        }
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.SetAngleY(enemygroups.Length > 0 ? enemygroups[0].Camera : 0f, false);
-            camera.SetTarget(Hero.heros[0], false);
-        }
-        CampaignBattleSteps.SpawnLevelBuffs();
+        CampaignBattleSteps.SpawnTeam(teamInfo, roadLine.Node, enemygroups);
         StartCoroutine(AfterStorySpawnEnemy(FirstWaveDelay));
         CampaignBattleSteps.SetTeamSkills(teamInfo, enemygroups);
         SpawnArtifactSkill();

@@ -12,6 +12,34 @@ public abstract class StarredGameMode : LevelGameMode
 
     public int levelStar = FullStars;
 
+    /// <summary>The play board as the campaign's board.</summary>
+    public ICampaignUI? uiInterface;
+
+    public LevelData? levelData;
+
+    /// <summary>The battle team by slot.</summary>
+    public TeamInfo? teamInfo;
+
+    public EnemyGroup[] enemygroups = [];
+
+    /// <summary>
+    /// Shows the play board, sets the clock and the damage count going, reads the level and its team, and loads
+    /// their templates; <paramref name="loaded"/> runs once they are in.
+    /// </summary>
+    protected void StartLevel(Action loaded)
+    {
+        gameUIInterface?.ShowPlayUI(true);
+        DamageStatis = new DamageStatis();
+        if (gameManager is { } manager)
+        {
+            manager.AreaTime = Client.Game?.TimeLimit ?? 0;
+        }
+        levelData = Client.Game?.MapInfo?.LevelData;
+        teamInfo = Client.Game?.GameInfo.Team;
+        enemygroups = levelData?.EnemyGroups ?? [];
+        CharacterManager.LoadPreloadTemplates(GameModeCampaign.PreloadList(enemygroups, teamInfo), loaded);
+    }
+
     public override void GameTimeUp() => HoldGame();
 
     public override void GameWin(CharacterCom? c)
