@@ -111,4 +111,12 @@ public sealed class EffectsDrawingTests(WindowFixture window)
         var (cx, cy) = (W / 2 - 95, H / 2 + 20);
         Pixels.Expect(png, cx, cy, new Color(0.11f, 0.22f, 0.22f), "red cube, turned grey, halved in red");
     }
+
+    [Fact]
+    public void The_shaders_built_from_shared_sources_compile()
+    {
+        string[] shaders = [Materials.Lit, Materials.Unlit, EffectShader.Particle, TrailRenderer.Shader];
+        var working = window.On(host => shaders.Where(host.Platform.Graphics.SupportsShader).ToArray());
+        Assert.Equal(shaders, working);
+    }
 }

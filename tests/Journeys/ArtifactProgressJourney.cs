@@ -3,6 +3,7 @@ using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.Driver.ScreenReading;
 
 namespace Corvane.Journeys;
 
@@ -281,12 +282,6 @@ public class ArtifactProgressJourney
         journey.StepSeconds(1);
         journey.Shot("ArtifactInheritRuleDialog");
         NoFindings(journey);
-    }
-
-    static void NoFindings(Journey journey)
-    {
-        var findings = journey.LabelFindings();
-        Assert.True(findings.Count == 0, string.Join("\n", findings));
     }
 
     static Node? Dialog(DialogName name) => DialogRootController.DialogGO.GetValueOrDefault(name);

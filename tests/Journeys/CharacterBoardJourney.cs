@@ -19,7 +19,7 @@ public class CharacterBoardJourney
     public void A_new_player_turns_steps_raises_and_comments_on_a_hero()
     {
         using var journey = new Journey(1280, 720);
-        Arrive(journey);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
         var me = Client.Me!;
         var nav = MainUIController.Instance!;
 
@@ -209,12 +209,4 @@ public class CharacterBoardJourney
     }
 
     static void Tap(Journey journey, Node target) => journey.Tap(ScreenPoint(target));
-
-    static void Arrive(Journey journey)
-    {
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
-        journey.StepSeconds(EffectSeconds);
-    }
 }

@@ -4,6 +4,7 @@ using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.Driver.ScreenReading;
 
 namespace Corvane.Journeys;
 
@@ -90,10 +91,4 @@ public class ComboSkillJourney
             .scrollContent!.getItemList()
             .Cast<ComboSkillListItem>()
             .Single(r => r.Node.ActiveInHierarchy && r.info?.Data?.ID == itemId);
-
-    static Vector2 Pixel(Node node)
-    {
-        var place = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(node.Position);
-        return new Vector2(place.X, place.Y);
-    }
 }

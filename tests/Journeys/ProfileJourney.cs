@@ -18,7 +18,7 @@ public class ProfileJourney
     public void A_new_player_names_himself_renames_for_gems_and_wears_a_portrait_and_a_frame_from_the_head_on_the_main_menu()
     {
         using var journey = new Journey();
-        Arrive(journey);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
         var me = Client.Me!;
         var gems = me.Gem!.Amount;
         var head = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("head")!;
@@ -151,11 +151,4 @@ public class ProfileJourney
     }
 
     /// <summary>The way in, as a guest: login, the announcements, the start page, then the main menu.</summary>
-    static void Arrive(Journey journey)
-    {
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
-        journey.StepSeconds(EffectSeconds);
-    }
 }

@@ -5,6 +5,7 @@ using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.Driver.ScreenReading;
 
 namespace Corvane.Journeys;
 
@@ -24,7 +25,7 @@ public class RuneStoneJourney
     public void A_player_wears_fuses_and_enchants_rune_stones()
     {
         using var journey = new Journey();
-        Arrive(journey);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
         var me = Client.Me!;
         var elda = me.GetMyHero(Elda)!;
         UIInfo.ShowHeroInfo = elda;
@@ -233,7 +234,7 @@ public class RuneStoneJourney
     public void A_player_unlocks_and_raises_a_soul_badge()
     {
         using var journey = new Journey();
-        Arrive(journey);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
         var me = Client.Me!;
         var elda = me.GetMyHero(Elda)!;
         var badge = elda.SoulBadge!;
@@ -309,35 +310,5 @@ public class RuneStoneJourney
         Assert.Equal("Lv.2", Text(tab, "labLevel", "header"));
         journey.Shot("CharacterBoard-SoulBadge");
         NoFindings(journey);
-    }
-
-    static void NoFindings(Journey journey)
-    {
-        var findings = journey.LabelFindings();
-        Assert.True(findings.Count == 0, string.Join("\n", findings));
-    }
-
-    static Vector2 Pixel(Node node)
-    {
-        var camera = MainUICamera.instance!.UiCamera!.Camera;
-        var place = camera.WorldToScreenPoint(node.Position);
-        return new Vector2(place.X, place.Y);
-    }
-
-    static string Text(Node root, string name, string? under = null) =>
-        (under is null ? root : root.FindDeep(under)!).FindDeep(name)!.GetComponent<Label>()!.Text;
-
-    static void Arrive(Journey journey)
-    {
-        journey.Open("Boot");
-        var login = ClientRoot.WaitForScreen(journey, "Login");
-        journey.Tap(login.Find("card/pageEnter/guest")!);
-        var notice = ClientRoot.WaitForAnnouncements(journey);
-        journey.StepSeconds(0.5);
-        journey.Tap(notice.Find("window/goOn")!);
-        var start = ClientRoot.WaitForScreen(journey, "StartGame");
-        ClientRoot.EnterTheGame(journey, start);
-        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
-        journey.StepSeconds(EffectSeconds);
     }
 }

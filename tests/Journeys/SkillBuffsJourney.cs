@@ -13,8 +13,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class SkillBuffsJourney
 {
-    const float HugeLife = 1e8f;
-
     /// <summary>Overlays of a kind that a halo or passive keeps for the skill object's life, by sign.</summary>
     static int Lasting(BuffBaseOverlayWithEffect kind, int sign) =>
         kind.overlayInfos.Count(o => o.Infinite && Math.Sign(o.value) == sign);
@@ -50,29 +48,12 @@ public class SkillBuffsJourney
         using var journey = new Journey(1280, 720);
         journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
         journey.ExpectError("Client module [GameClient.ModNotice] missing!");
-        journey.Open("dev/Battle");
-        journey.StepUntil(() => Client.IsInited, seconds: 10);
-        journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!.MoreLife = true;
-        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
-        journey.StepUntil(() => Enemy.enemies.Count == 3, seconds: 5);
-        var caster = Hero.heros[0]!;
-        var monster = Enemy.enemies[0]!;
         // Nobody moves or swings, and nobody falls: only the skills under test act.
-        var place = caster.transform.Position;
-        var i = 0;
-        foreach (var c in Hero.heros.Select(h => (CharacterCom)h!).Concat(Enemy.enemies.Select(e => (CharacterCom)e!)))
-        {
-            c.characterState!.Hold();
-            // The base too: a buff of the most life recomputes it from the base.
-            c.characterHealth!.originHPMax = c.characterHealth.HPMax = HugeLife;
-            c.characterHealth.SetHPSafe(HugeLife * 0.5f);
+        var (caster, monster) = SkillBench.Open(
+            journey,
             // Every blow lands, so that a buff carried by a blow is seen.
-            c.characterHealth.dodge = 0f;
-        }
-        foreach (var e in Enemy.enemies)
-        {
-            e!.transform.Position = place + caster.transform.Forward * 3.5f + new Vector3((i++ - 1) * 1.2f, 0, 0);
-        }
+            c => c.characterHealth!.dodge = 0f
+        );
         var records = Client
             .Hero!.GetAllHeros(0, true)
             .Where(d => d.ID < 9000)

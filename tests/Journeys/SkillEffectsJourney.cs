@@ -27,38 +27,17 @@ public class SkillEffectsJourney
         "BoulderStomp",
     ];
 
-    const float HugeLife = 1e8f;
-
     [Fact]
     public void Every_heros_skills_and_the_monsters_skills_come_out_and_strike_or_heal()
     {
         using var journey = new Journey(1280, 720);
         journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
         journey.ExpectError("Client module [GameClient.ModNotice] missing!");
-        journey.Open("dev/Battle");
-        journey.StepUntil(() => Client.IsInited, seconds: 10);
-        journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!.MoreLife = true;
-        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
-        journey.StepUntil(() => Enemy.enemies.Count == 3, seconds: 5);
-        var caster = Hero.heros[0]!;
-        var monster = Enemy.enemies[0]!;
-        // Nobody moves or swings: only the skills under test strike. Enemies are gathered before the caster and
-        // made to last.
-        var place = caster.transform.Position;
-        var i = 0;
-        foreach (var c in Hero.heros.Select(h => (CharacterCom)h!).Concat(Enemy.enemies.Select(e => (CharacterCom)e!)))
-        {
-            c.characterState!.Hold();
+        var (caster, monster) = SkillBench.Open(
+            journey,
             // No life comes back by itself: a heal seen is the skill's.
-            c.characterHealth!.HPRecover = 0f;
-            // The base too: a buff of the most life recomputes it from the base.
-            c.characterHealth.originHPMax = c.characterHealth.HPMax = HugeLife;
-            c.characterHealth.SetHPSafe(HugeLife * 0.5f);
-        }
-        foreach (var e in Enemy.enemies)
-        {
-            e!.transform.Position = place + caster.transform.Forward * 3.5f + new Vector3((i++ - 1) * 1.2f, 0, 0);
-        }
+            c => c.characterHealth!.HPRecover = 0f
+        );
         var hurt = new Dictionary<CharacterCom, int>();
         GameEvent.Ins!.onCharacterHurt += (murderer, sufferer, _, _, _, _, _) =>
         {

@@ -21,7 +21,7 @@ public class SkillsJourney
     public void A_player_holds_a_skills_button_runs_out_of_points_and_buys_more()
     {
         using var journey = new Journey();
-        Arrive(journey);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
         var me = Client.Me!;
         var points = Client.Hero!.SkillPoint!;
         var elda = RaiseElda(journey, me);
@@ -172,12 +172,4 @@ public class SkillsJourney
     }
 
     static string Text(Node root, string name) => root.FindDeep(name)!.GetComponent<Label>()!.Text;
-
-    static void Arrive(Journey journey)
-    {
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
-        journey.StepSeconds(EffectSeconds);
-    }
 }

@@ -4,6 +4,7 @@ using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.Driver.ScreenReading;
 
 namespace Corvane.Journeys;
 
@@ -20,7 +21,7 @@ public class StaminaJourney
     public void A_player_buys_stamina_from_the_main_menu_and_drinks_potions_by_tapping_and_holding()
     {
         using var journey = new Journey();
-        Arrive(journey);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
         var me = Client.Me!;
         var stamina = me.Stamina;
         var nav = MainUIController.Instance!;
@@ -118,16 +119,5 @@ public class StaminaJourney
         journey.StepSeconds(EffectSeconds * 2);
         Assert.Equal(DialogType.Stamina, MainUIController.Instance!.CurrentDialogType);
         return DialogRootController.DialogGO[DialogName.StaminaDialog]!;
-    }
-
-    static string Text(Node root, string name, string? under = null) =>
-        (under is null ? root : root.FindDeep(under)!).FindDeep(name)!.GetComponent<Label>()!.Text;
-
-    static void Arrive(Journey journey)
-    {
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
-        journey.StepSeconds(EffectSeconds);
     }
 }

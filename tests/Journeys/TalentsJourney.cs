@@ -4,6 +4,7 @@ using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.Driver.ScreenReading;
 
 namespace Corvane.Journeys;
 
@@ -21,7 +22,7 @@ public class TalentsJourney
     public void A_player_raises_and_resets_a_talent_and_fills_and_fuses_jewels()
     {
         using var journey = new Journey();
-        Arrive(journey);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
         var me = Client.Me!;
         var elda = me.GetMyHero(Elda)!;
         UIInfo.ShowHeroInfo = elda;
@@ -181,29 +182,5 @@ public class TalentsJourney
         Assert.Equal(DialogType.HeroJewelRule, MainUIController.Instance.CurrentDialogType);
         journey.Shot("HeroJewelRuleDialog");
         NoFindings(journey);
-    }
-
-    static void NoFindings(Journey journey)
-    {
-        var findings = journey.LabelFindings();
-        Assert.True(findings.Count == 0, string.Join("\n", findings));
-    }
-
-    static Vector2 Pixel(Node node)
-    {
-        var camera = MainUICamera.instance!.UiCamera!.Camera;
-        var place = camera.WorldToScreenPoint(node.Position);
-        return new Vector2(place.X, place.Y);
-    }
-
-    static string Text(Node root, string name, string? under = null) =>
-        (under is null ? root : root.FindDeep(under)!).FindDeep(name)!.GetComponent<Label>()!.Text;
-
-    static void Arrive(Journey journey)
-    {
-        journey.Open("Boot");
-        ClientRoot.EnterAsGuest(journey);
-        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
-        journey.StepSeconds(EffectSeconds);
     }
 }

@@ -4,6 +4,7 @@ using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.Driver.ScreenReading;
 
 namespace Corvane.Journeys;
 
@@ -137,10 +138,4 @@ public class TeamEditorJourney
 
     static FightHeroItem Row(FightPrepareBoard board, int heroId) =>
         Rows(board).Single(r => r.data?.heroInfo?.Data?.ID == heroId);
-
-    static Vector2 Pixel(Node node)
-    {
-        var place = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(node.Position);
-        return new Vector2(place.X, place.Y);
-    }
 }

@@ -18,8 +18,6 @@ public sealed partial class Animator
 
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterKind.Int, value);
 
-    public int GetInteger(string name) => (int)Get(name, AnimatorParameterKind.Int);
-
     public void SetFloat(string name, float value) =>
         Set(name, AnimatorParameterKind.Float, float.IsFinite(value) ? value : 0.0);
 

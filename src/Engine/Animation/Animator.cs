@@ -79,12 +79,6 @@ public sealed partial class Animator : Component
         }
     }
 
-    public AnimationClip? GetOverride(string slot)
-    {
-        ReadAuthoredOverrides();
-        return _overrides.GetValueOrDefault(slot);
-    }
-
     /// <summary>
     /// Switches to a state without a fade. From the start, or at <paramref name="normalizedTime"/> (passes count);
     /// without a time, a state already playing plays on.

@@ -38,15 +38,6 @@ public static class Log
         }
     }
 
-    /// <summary>Drops the console sink, for tests and tools that capture the log themselves.</summary>
-    public static void RemoveConsole()
-    {
-        lock (s_lock)
-        {
-            s_sinks.RemoveAll(s => s is ConsoleLogSink);
-        }
-    }
-
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);

@@ -60,9 +60,6 @@ public sealed partial class Node
         return null;
     }
 
-    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component)
-        where T : class => (component = GetComponent<T>()) is not null;
-
     public T GetOrAddComponent<T>()
         where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 

@@ -72,8 +72,6 @@ public sealed partial class World
 
     public void AddSystem(WorldPhase phase, IWorldSystem system) => _systems[(int)phase].Add(system);
 
-    public void RemoveSystem(WorldPhase phase, IWorldSystem system) => _systems[(int)phase].Remove(system);
-
     public T? GetSystem<T>()
         where T : class, IWorldSystem
     {

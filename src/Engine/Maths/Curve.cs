@@ -85,47 +85,6 @@ public sealed class Curve
         _count--;
     }
 
-    /// <summary>Replaces a key; returns its new index, or -1 (and leaves the curve as it was) when another key
-    /// already has the new time.</summary>
-    public int MoveKey(int index, Keyframe key)
-    {
-        var old = this[index];
-        RemoveKey(index);
-        var moved = AddKey(key);
-        if (moved < 0)
-        {
-            AddKey(old);
-        }
-        return moved;
-    }
-
-    /// <summary>Sets both tangents of a key to the mean slope of the segments beside it, so the curve passes
-    /// through it without a kink.</summary>
-    public void SmoothTangents(int index)
-    {
-        var key = this[index];
-        if (_count < 2)
-        {
-            return;
-        }
-        float slope;
-        if (index == 0)
-        {
-            slope = Slope(_keys[0], _keys[1]);
-        }
-        else if (index == _count - 1)
-        {
-            slope = Slope(_keys[index - 1], key);
-        }
-        else
-        {
-            slope = (Slope(_keys[index - 1], key) + Slope(key, _keys[index + 1])) * 0.5f;
-        }
-        _keys[index] = key with { InTangent = slope, OutTangent = slope };
-    }
-
-    static float Slope(in Keyframe a, in Keyframe b) => (b.Value - a.Value) / (b.Time - a.Time);
-
     /// <summary>The value at time; 0 with no keys, the key's value with one.</summary>
     public float Evaluate(float time)
     {

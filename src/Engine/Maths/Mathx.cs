@@ -27,12 +27,6 @@ public static class Mathx
 
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
-    /// <summary>Where value lies between a and b, clamped to 0..1; 0 when a equals b.</summary>
-    public static float InverseLerp(float a, float b, float value) => a != b ? Clamp01((value - a) / (b - a)) : 0f;
-
-    /// <summary>Interpolates along the shorter way round; t is clamped.</summary>
-    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
-
     /// <summary>The shortest signed turn from current to target, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)
     {
@@ -47,17 +41,6 @@ public static class Mathx
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
 
-    /// <summary>Moves towards target the shorter way round, stepping at most maxDelta degrees.</summary>
-    public static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        var delta = DeltaAngle(current, target);
-        if (-maxDelta < delta && delta < maxDelta)
-        {
-            return target;
-        }
-        return MoveTowards(current, current + delta, maxDelta);
-    }
-
     /// <summary>Wraps t into [0, length], like a modulo that is never negative.</summary>
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
@@ -67,10 +50,6 @@ public static class Mathx
         t = Repeat(t, length * 2f);
         return length - MathF.Abs(t - length);
     }
-
-    /// <summary>Equal up to a relative error of one in a million (or a few ulps near zero).</summary>
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
     /// <summary>Interpolates from from to to with an ease in and out; t is clamped.</summary>
     public static float SmoothStep(float from, float to, float t)

@@ -9,10 +9,6 @@ namespace Corvane.Engine.Maths;
 /// </summary>
 public static class Matrices
 {
-    /// <summary>Scales, then rotates, then moves.</summary>
-    public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale) =>
-        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-
     /// <summary>A perspective projection looking along +z, with the vertical field of view in degrees and aspect
     /// = width / height.</summary>
     public static Matrix4x4 PerspectiveFovLH(float fovYDegrees, float aspect, float near, float far) =>
@@ -22,8 +18,4 @@ public static class Matrices
     /// width is size × 2 × aspect.</summary>
     public static Matrix4x4 OrthographicLH(float size, float aspect, float near, float far) =>
         Matrix4x4.CreateOrthographicLeftHanded(2f * size * aspect, 2f * size, near, far);
-
-    /// <summary>The view matrix of an eye looking at target, with up towards up: the eye's forward becomes +z.</summary>
-    public static Matrix4x4 LookAtLH(Vector3 eye, Vector3 target, Vector3 up) =>
-        Matrix4x4.CreateLookAtLeftHanded(eye, target, up);
 }

@@ -196,16 +196,6 @@ public sealed class RandomSource
 
     float Signed() => Value * 2f - 1f;
 
-    /// <summary>Puts the items in a uniformly random order, in place.</summary>
-    public void Shuffle<T>(Span<T> items)
-    {
-        for (var i = items.Length - 1; i > 0; i--)
-        {
-            var j = Range(0, i + 1);
-            (items[i], items[j]) = (items[j], items[i]);
-        }
-    }
-
     /// <summary>One item chosen uniformly.</summary>
     public T Pick<T>(ReadOnlySpan<T> items)
     {

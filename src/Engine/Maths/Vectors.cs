@@ -178,9 +178,6 @@ public static class Vectors
         return squared < float.Epsilon ? Vector3.Zero : onNormal * (Vector3.Dot(v, onNormal) / squared);
     }
 
-    /// <summary>v with its part along planeNormal removed.</summary>
-    public static Vector3 ProjectOnPlane(this Vector3 v, Vector3 planeNormal) => v - v.Project(planeNormal);
-
     public static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
 
     public static float Distance(Vector2 a, Vector2 b) => Vector2.Distance(a, b);

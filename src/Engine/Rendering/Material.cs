@@ -89,8 +89,6 @@ public sealed class Material
 
     public string? GetTag(string tag) => _tags?.GetValueOrDefault(tag);
 
-    public bool HasProperty(string name) => _vectors.ContainsKey(name) || _textures.ContainsKey(name);
-
     public void SetTexture(string name, Texture? texture)
     {
         if (texture is null)

@@ -33,8 +33,6 @@ public sealed class Callback
 
     internal void AddTarget(CallbackTarget target) => _targets.Add(target);
 
-    public void RemoveTargets() => _targets.Clear();
-
     /// <summary>Adds a listener; listeners added while invoking are called from the next invoke on.</summary>
     public void AddListener(Action listener) => _listeners = [.. _listeners, listener];
 

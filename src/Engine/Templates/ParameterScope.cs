@@ -27,8 +27,6 @@ sealed class ParameterScope
 
     public Template Template { get; }
 
-    public bool Declares(string name) => Template.Parameters.ContainsKey(name);
-
     /// <summary>The value with parameters put in; null when it becomes a parameter that was left out.</summary>
     public TemplateValue? Substitute(TemplateValue value)
     {

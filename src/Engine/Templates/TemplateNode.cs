@@ -30,8 +30,6 @@ public sealed class TemplateNode(string? name = null, string file = "", int line
     public T GetProperty<T>(string key, T fallback) =>
         Properties[key] is { } value ? (T)ValueReader.Read(value, typeof(T))! : fallback;
 
-    public void SetProperty<T>(string key, T value) => Properties[key] = ValueWriter.Write(value, typeof(T));
-
     public TemplateComponent? GetComponent(Type type) => Components.Find(c => type.IsAssignableFrom(c.Type));
 
     public TemplateComponent? GetComponent<T>() => GetComponent(typeof(T));

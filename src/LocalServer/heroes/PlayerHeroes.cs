@@ -51,6 +51,24 @@ public static class PlayerHeroes
             new { player = context.PlayerId, heroId }
         );
 
+    /// <summary>The refusal of a request about a hero that is not in the tables or not owned; or null with both.</summary>
+    public static GameError? FindOwned(RequestContext context, int heroId, out CatalogHero data, out Hero hero)
+    {
+        hero = null!;
+        if (HeroCatalog.Of(context.Tables)[heroId] is not { } known)
+        {
+            data = null!;
+            return HeroErrors.UnknownHero;
+        }
+        data = known;
+        if (Find(context, known.Id) is not { } owned)
+        {
+            return HeroErrors.NotOwned;
+        }
+        hero = owned;
+        return null;
+    }
+
     /// <summary>A new hero at its lowest rank, level 1, every skill at 1 and every talent unlearned.</summary>
     public static void Add(RequestContext context, CatalogHero hero) =>
         context.Db.Execute(

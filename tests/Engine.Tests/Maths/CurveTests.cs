@@ -86,23 +86,8 @@ public sealed class CurveTests
         Assert.Equal([0f, 1f, 2f, 5f], curve.Keys.ToArray().Select(k => k.Time));
         Assert.Equal(10f, curve.Evaluate(1f));
 
-        Assert.Equal(0, curve.MoveKey(3, new Keyframe(-1f, -10f)));
-        Assert.Equal(-1, curve.MoveKey(0, new Keyframe(2f, 0f)));
-        Assert.Equal([-1f, 0f, 1f, 2f], curve.Keys.ToArray().Select(k => k.Time));
-        curve.RemoveKey(0);
+        curve.RemoveKey(3);
         Assert.Equal([0f, 1f, 2f], curve.Keys.ToArray().Select(k => k.Time));
-    }
-
-    [Fact]
-    public void SmoothTangents_uses_the_mean_slope()
-    {
-        var curve = new Curve(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(2f, 3f));
-        curve.SmoothTangents(1);
-        Assert.Equal(new Keyframe(1f, 1f, 1.5f, 1.5f), curve[1]);
-        curve.SmoothTangents(0);
-        Assert.Equal(1f, curve[0].OutTangent);
-        curve.SmoothTangents(2);
-        Assert.Equal(2f, curve[2].InTangent);
     }
 
     [Fact]

@@ -146,18 +146,9 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void Shuffle_permutes_and_Pick_takes_any_item()
+    public void Pick_takes_any_item()
     {
         var r = new RandomSource(19);
-        int[] items = [.. Enumerable.Range(0, 20)];
-        r.Shuffle(items.AsSpan());
-        Assert.NotEqual(Enumerable.Range(0, 20), items);
-        Assert.Equal(Enumerable.Range(0, 20), items.Order());
-
-        var again = Enumerable.Range(0, 20).ToArray();
-        new RandomSource(19).Shuffle(again.AsSpan());
-        Assert.Equal(items, again);
-
         string[] names = ["a", "b", "c"];
         var picked = new HashSet<string>();
         for (var i = 0; i < 100; i++)
@@ -170,19 +161,14 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void Ranges_contain_and_draw_by_their_own_rules()
+    public void A_range_contains_both_ends_and_draws_within_them()
     {
         var floats = new FloatRange(1f, 2f);
         Assert.True(floats.Contains(1f) && floats.Contains(2f) && !floats.Contains(2.0001f));
-        var ints = new IntRange(1, 3);
-        Assert.True(ints.Contains(1) && ints.Contains(2) && !ints.Contains(3));
-        Assert.Equal(2, ints.Count);
-        Assert.Equal(0, new IntRange(3, 1).Count);
         var r = new RandomSource(23);
         for (var i = 0; i < 200; i++)
         {
             Assert.True(floats.Contains(floats.Draw(r)));
-            Assert.True(ints.Contains(ints.Draw(r)));
         }
     }
 }

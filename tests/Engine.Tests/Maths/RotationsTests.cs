@@ -151,14 +151,6 @@ public sealed class RotationsTests
     }
 
     [Fact]
-    public void TRS_scales_then_rotates_then_moves()
-    {
-        var m = Matrices.TRS(new Vector3(0f, 0f, 5f), Rotations.Euler(0f, 90f, 0f), new Vector3(2f));
-        Approx.Equal(new Vector3(2f, 0f, 5f), Vector3.Transform(F, m));
-        Approx.Equal(new Vector3(0f, 0f, 3f), Vector3.Transform(R, m));
-    }
-
-    [Fact]
     public void Projections_map_near_to_0_and_far_to_1()
     {
         var p = Matrices.PerspectiveFovLH(90f, 2f, 0.5f, 100f);
@@ -170,17 +162,6 @@ public sealed class RotationsTests
         var o = Matrices.OrthographicLH(5f, 2f, 0.1f, 10f);
         Approx.Equal(new Vector3(1f, 1f, 1f), Clip(new Vector3(10f, 5f, 10f), o));
         Approx.Equal(new Vector3(-1f, -1f, 0f), Clip(new Vector3(-10f, -5f, 0.1f), o));
-    }
-
-    [Fact]
-    public void LookAt_puts_what_the_eye_sees_along_plus_z()
-    {
-        var view = Matrices.LookAtLH(new Vector3(0f, 0f, -10f), Vector3.Zero, U);
-        Approx.Equal(new Vector3(0f, 0f, 10f), Vector3.Transform(Vector3.Zero, view));
-        Approx.Equal(new Vector3(1f, 2f, 10f), Vector3.Transform(new Vector3(1f, 2f, 0f), view));
-        var side = Matrices.LookAtLH(new Vector3(-10f, 0f, 0f), Vector3.Zero, U);
-        // Looking along +x, world +z is on the left.
-        Approx.Equal(new Vector3(-3f, 0f, 10f), Vector3.Transform(new Vector3(0f, 0f, 3f), side));
     }
 
     static Vector3 Clip(Vector3 v, Matrix4x4 m)

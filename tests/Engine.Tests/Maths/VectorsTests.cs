@@ -47,8 +47,6 @@ public sealed class VectorsTests
     {
         var v = new Vector3(3f, 4f, 5f);
         Approx.Equal(new Vector3(0f, 4f, 0f), v.Project(new Vector3(0f, 2f, 0f)));
-        Approx.Equal(new Vector3(3f, 0f, 5f), v.ProjectOnPlane(Vectors.Up));
         Assert.Equal(Vector3.Zero, v.Project(Vector3.Zero));
-        Assert.Equal(v, v.ProjectOnPlane(Vector3.Zero));
     }
 }

@@ -14,19 +14,7 @@ public class BattleAudioTests
 
     static AudioController Player(Screens s)
     {
-        var node = new Node("Audio");
-        var sources = new AudioSource[3];
-        for (var i = 0; i < sources.Length; i++)
-        {
-            var child = new Node("Source" + i);
-            child.SetParent(node, keepWorldPose: false);
-            sources[i] = child.AddComponent<AudioSource>();
-        }
-        var audio = node.AddComponent<AudioController>();
-        audio.musicBG = sources[0];
-        audio.musicGuide = sources[1];
-        audio.musicShot = sources[2];
-        s.World.Scenes.Active.AddRoot(node);
+        var audio = AudioTests.Controller(s);
         audio.Init();
         return audio;
     }

@@ -24,7 +24,8 @@ public class AudioTests
         new(MenuType.Victory, MenuName.VictoryBoard),
     ];
 
-    static AudioController Controller(Screens s)
+    /// <summary>A controller with its three music sources, not yet started.</summary>
+    internal static AudioController Controller(Screens s)
     {
         var node = new Node("Audio");
         var sources = new AudioSource[3];

@@ -110,6 +110,15 @@ sealed class ClientRoot : IDisposable
         EnterTheGame(journey, WaitForScreen(journey, "StartGame"));
     }
 
+    /// <summary>Boots, comes in as a new guest and waits in the town until its opening effects are over.</summary>
+    public static void ArriveInTown(Journey journey, double settleSeconds)
+    {
+        journey.Open("Boot");
+        EnterAsGuest(journey);
+        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
+        journey.StepSeconds(settleSeconds);
+    }
+
     public void Dispose() => _root.DestroyImmediate();
 
     /// <summary>The login data of a player who has just arrived: nameless, at level 1, with an empty bag.</summary>

@@ -27,9 +27,6 @@ static class Closest
         return start + d * t;
     }
 
-    public static Vector3 PointBox(Vector3 point, in WorldShape box) =>
-        box.FromBox(ClampToBox(box.ToBox(point), box.HalfExtents));
-
     /// <summary>The closest pair of points of two segments; a zero-length segment is a point.</summary>
     public static void SegmentSegment(
         Vector3 p1,

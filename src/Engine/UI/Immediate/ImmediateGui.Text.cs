@@ -14,7 +14,7 @@ public sealed partial class ImmediateGui
     const int MaxKeptTexts = 256;
 
     readonly Dictionary<(string Text, float Size, float Width, bool Centred), TextLayout> _texts = [];
-    readonly GuiTextQuads _quads = new();
+    readonly TextQuadList _quads = new();
     Font? _font;
     bool _fontLooked;
 
@@ -102,17 +102,17 @@ public sealed partial class ImmediateGui
         var atlas = TextSystem.Of(_world).Atlas;
         TextMesh.Build(laid, new TextEffects(), own ? tint : TextColor * tint, scale, atlas, Vector2.Zero, _quads);
         var texture = atlas.Texture;
-        foreach (var (b, uv, top, bottom) in _quads.Quads)
+        foreach (var q in _quads.Quads)
         {
             PixelQuad(
                 texture,
-                origin.X + b.X * scale,
-                origin.Y - b.W * scale,
-                origin.X + b.Z * scale,
-                origin.Y - b.Y * scale,
-                uv,
-                top,
-                bottom
+                origin.X + q.X0 * scale,
+                origin.Y - q.Y1 * scale,
+                origin.X + q.X1 * scale,
+                origin.Y - q.Y0 * scale,
+                new Vector4(q.U0, q.V0, q.U1, q.V1),
+                q.Top,
+                q.Bottom
             );
         }
         _quads.Clear();

@@ -93,27 +93,16 @@ public sealed partial class Label
 
         public void Clear() => Geometry!.Clear();
 
-        public void Add(
-            float x0,
-            float y0,
-            float x1,
-            float y1,
-            float u0,
-            float v0,
-            float u1,
-            float v1,
-            Color top,
-            Color bottom
-        )
+        public void Add(in TextQuad q)
         {
             var g = Geometry!;
             var first = g.VertexCount;
-            g.AddRect(x0, y0, x1, y1, u0, v0, u1, v1, top);
-            if (g.VertexCount > first && top != bottom)
+            g.AddRect(q.X0, q.Y0, q.X1, q.Y1, q.U0, q.V0, q.U1, q.V1, q.Top);
+            if (g.VertexCount > first && q.Top != q.Bottom)
             {
                 // Corners go top left, top right, bottom right, bottom left.
-                g.SetColor(first + 2, bottom);
-                g.SetColor(first + 3, bottom);
+                g.SetColor(first + 2, q.Bottom);
+                g.SetColor(first + 3, q.Bottom);
             }
         }
     }

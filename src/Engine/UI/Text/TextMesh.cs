@@ -217,14 +217,16 @@ public static class TextMesh
                 case ShadowPass:
                     var shadow = _effects.ShadowColor.WithAlpha(_effects.ShadowColor.A * _own.A);
                     var d = _effects.ShadowOffset;
-                    _into.Add(x0 + d.X, y0 + d.Y, x1 + d.X, y1 + d.Y, u0, v0, u1, v1, shadow, shadow);
+                    _into.Add(new TextQuad(x0 + d.X, y0 + d.Y, x1 + d.X, y1 + d.Y, u0, v0, u1, v1, shadow, shadow));
                     break;
                 case OutlinePass:
                     var ink = _effects.OutlineColor.WithAlpha(_effects.OutlineColor.A * _own.A);
-                    _into.Add(x0, y0, x1, y1, u0, v0, u1, v1, ink, ink);
+                    _into.Add(new TextQuad(x0, y0, x1, y1, u0, v0, u1, v1, ink, ink));
                     break;
                 default:
-                    _into.Add(x0, y0, x1, y1, u0, v0, u1, v1, Fill(run, baseline, y1), Fill(run, baseline, y0));
+                    _into.Add(
+                        new TextQuad(x0, y0, x1, y1, u0, v0, u1, v1, Fill(run, baseline, y1), Fill(run, baseline, y0))
+                    );
                     break;
             }
         }

@@ -78,6 +78,30 @@ static class CampaignBattleSteps
         return living;
     }
 
+    /// <summary>
+    /// Puts the team on its places about the anchor, turns the camera to the first wave's angle behind the first
+    /// hero, and casts the level's buffs.
+    /// </summary>
+    public static void SpawnTeam(TeamInfo? team, Node anchor, EnemyGroup[] groups)
+    {
+        for (var i = 0; i < (team?.Heros.Count ?? 0); i++)
+        {
+            if (team!.Heros[i] is not { Data: { } data } hero)
+            {
+                continue;
+            }
+            var place = Hero.GetPositionByType(anchor, i);
+            var g = CharacterManager.InsCharacterFromPreload(data.Prefab, place, anchor.Rotation);
+            Hero.CreateHero(g, hero, i);
+        }
+        if (ZyrCamera.instance is { } camera)
+        {
+            camera.SetAngleY(groups.Length > 0 ? groups[0].Camera : 0f, false);
+            camera.SetTarget(Hero.heros[0], false);
+        }
+        SpawnLevelBuffs();
+    }
+
     /// <summary>The level's buffs, each cast once on the side its skill affects.</summary>
     public static void SpawnLevelBuffs()
     {

@@ -10,31 +10,17 @@ namespace Battle;
 /// waves the clock stands. Clearing the last wave wins, losing every hero loses; three stars, one less for each hero
 /// that falls. The result goes to the battle module after the manager's delay.
 /// </summary>
-public sealed class GameModeCampaign : GameModeBase
+public sealed class GameModeCampaign : StarredGameMode
 {
-    const int FullStars = 3;
-
     public static GameModeCampaign? Ins;
-
-    /// <summary>The play board as the campaign's board.</summary>
-    public ICampaignUI? uiInterface;
-
-    public int levelStar = FullStars;
 
     /// <summary>The living enemies of the current wave.</summary>
     public List<Enemy> enemies = [];
-
-    public EnemyGroup[] enemygroups = [];
 
     RoadLineDef? roadLine;
 
     bool _alreadyMeetThisWave;
     bool _forceMoveAfterWave;
-
-    public LevelData? levelData;
-
-    /// <summary>The battle team by slot.</summary>
-    public TeamInfo? teamInfo;
 
     /// <summary>Waves that had no enemy when their area opened (those a resumed level had already cleared).</summary>
     public int emptyArea;
@@ -96,20 +82,11 @@ public sealed class GameModeCampaign : GameModeBase
 
     public override void OnStart()
     {
-        gameUIInterface?.ShowPlayUI(true);
-        DamageStatis = new DamageStatis();
-        if (gameManager is { } manager)
-        {
-            manager.AreaTime = Client.Game?.TimeLimit ?? 0;
-        }
         if (GameEvent.Ins is { } events)
         {
             events.OnCharacterDead += OnCharacterDead;
         }
-        levelData = Client.Game?.MapInfo?.LevelData;
-        teamInfo = Client.Game?.GameInfo.Team;
-        enemygroups = levelData?.EnemyGroups ?? [];
-        CharacterManager.LoadPreloadTemplates(PreloadList(enemygroups, teamInfo), CallBack);
+        StartLevel(CallBack);
     }
 
     /// <summary>The models of every enemy of every wave, then of the team, in order; repeats stay.</summary>
@@ -155,22 +132,7 @@ public sealed class GameModeCampaign : GameModeBase
             Log.Error("[GameModeCampaign] road line " + (levelData?.RoadLine ?? 0) + " has no spawn point");
             return;
         }
-        for (var i = 0; i < (teamInfo?.Heros.Count ?? 0); i++)
-        {
-            if (teamInfo!.Heros[i] is not { Data: { } data } hero)
-            {
-                continue;
-            }
-            var place = Hero.GetPositionByType(spawn.Node, i);
-            var g = CharacterManager.InsCharacterFromPreload(data.Prefab, place, spawn.Node.Rotation);
-            Hero.CreateHero(g, hero, i);
-        }
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.SetAngleY(enemygroups.Length > 0 ? enemygroups[0].Camera : 0f, false);
-            camera.SetTarget(Hero.heros[0], false);
-        }
-        CampaignBattleSteps.SpawnLevelBuffs();
+        CampaignBattleSteps.SpawnTeam(teamInfo, spawn.Node, enemygroups);
         ForceMoveAfterWave = true;
         _alreadyMeetThisWave = false;
         roadLine.Node.SetActive(true);
@@ -398,37 +360,12 @@ public sealed class GameModeCampaign : GameModeBase
 
     public override void OnCloseGame() => _left = true;
 
-    public override void OnLoadFinish() => gameManager?.OnStartGame();
-
-    public override void OnStartGame()
-    {
-        if (gameManager is { } manager)
-        {
-            manager.gameStarted = true;
-            manager.ResumeHoldGame();
-        }
-    }
-
     /// <summary>A campaign battle of a guild team chapter, which other guild members share.</summary>
     public static bool IsTeamLevel =>
         Client.Game?.Mode == GameMode.Campaign && UI.UIInfo.ShowChapterType == CampaignType.Team;
 
     // A guild team level neither pauses nor resumes the time scale.
-    public override void PauseGame()
-    {
-        if (!IsTeamLevel && gameManager?.World is { } world)
-        {
-            world.Time.TimeScale = 0f;
-        }
-    }
-
-    public override void ResumeGame()
-    {
-        if (!IsTeamLevel && gameManager is { World: { } world } manager)
-        {
-            world.Time.TimeScale = manager.TimeScale;
-        }
-    }
+    protected override bool PauseStopsTime => !IsTeamLevel;
 
     public override void OnAutoFindPathChange(bool value)
     {
@@ -446,24 +383,4 @@ public sealed class GameModeCampaign : GameModeBase
         }
         base.OnAutoUseSkillChange(value);
     }
-
-    public override void GameTimeUp() => HoldGame();
-
-    public override void GameWin(CharacterCom? c)
-    {
-        HoldGame();
-        CampaignBattleSteps.Win(gameManager, c);
-    }
-
-    public override void GameFail()
-    {
-        HoldGame();
-        CampaignBattleSteps.Fail(gameManager);
-    }
-
-    public override void GameWinDelay() => CampaignBattleSteps.WinDelay(levelStar);
-
-    public override void GameFailDelay() => Client.Game?.GameFail();
-
-    public override void GameTimeUpDelay() => Client.Game?.GameTimeUp();
 }

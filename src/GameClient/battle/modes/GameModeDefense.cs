@@ -10,30 +10,18 @@ namespace Battle;
 /// there is no walking and no door. Clearing every wave wins; stars, kill rewards, potions and the end of the battle
 /// are the campaign's.
 /// </summary>
-public sealed class GameModeDefense : GameModeBase
+public sealed class GameModeDefense : StarredGameMode
 {
-    const int FullStars = 3;
-
     /// <summary>The wait before the first wave and between two waves, in seconds.</summary>
     const float FirstWaveDelay = 0.5f;
     const float NextWaveDelay = 2f;
 
     public static GameModeDefense? Ins;
 
-    public ICampaignUI? uiInterface;
-
-    public int levelStar = FullStars;
-
     /// <summary>The enemies of the current wave; the dead stay in the list.</summary>
     public List<Enemy> enemies = [];
 
-    public EnemyGroup[] enemygroups = [];
-
     public DefenseRoadLine? roadLine;
-
-    public TeamInfo? teamInfo;
-
-    public LevelData? levelData;
 
     /// <summary>
     /// The current wave has finished appearing. Until then a skill's touch does nothing, and a death does not end
@@ -58,21 +46,12 @@ public sealed class GameModeDefense : GameModeBase
 
     public override void OnStart()
     {
-        gameUIInterface?.ShowPlayUI(true);
-        DamageStatis = new DamageStatis();
-        if (gameManager is { } manager)
-        {
-            manager.AreaTime = Client.Game?.TimeLimit ?? 0;
-        }
         if (GameEvent.Ins is { } events)
         {
             events.OnCharacterDead += OnCharacterDead;
             events.OnCharacterSpawn += OnCharacterSpawn;
         }
-        levelData = Client.Game?.MapInfo?.LevelData;
-        teamInfo = Client.Game?.GameInfo.Team;
-        enemygroups = levelData?.EnemyGroups ?? [];
-        CharacterManager.LoadPreloadTemplates(GameModeCampaign.PreloadList(enemygroups, teamInfo), CallBack);
+        StartLevel(CallBack);
     }
 
     void CallBack()
@@ -87,22 +66,7 @@ public sealed class GameModeDefense : GameModeBase
             Log.Error("[GameModeDefense] the battle scene has no survival road line " + (levelData?.RoadLine ?? 0));
             return;
         }
-        for (var i = 0; i < (teamInfo?.Heros.Count ?? 0); i++)
-        {
-            if (teamInfo!.Heros[i] is not { Data: { } data } hero)
-            {
-                continue;
-            }
-            var place = Hero.GetPositionByType(roadLine.Node, i);
-            var g = CharacterManager.InsCharacterFromPreload(data.Prefab, place, roadLine.Node.Rotation);
-            Hero.CreateHero(g, hero, i);
-        }
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.SetAngleY(enemygroups.Length > 0 ? enemygroups[0].Camera : 0f, false);
-            camera.SetTarget(Hero.heros[0], false);
-        }
-        CampaignBattleSteps.SpawnLevelBuffs();
+        CampaignBattleSteps.SpawnTeam(teamInfo, roadLine.Node, enemygroups);
         StartCoroutine(AfterStorySpawnEnemy(FirstWaveDelay));
         CampaignBattleSteps.SetTeamSkills(teamInfo, enemygroups);
         SpawnArtifactSkill();
@@ -248,51 +212,4 @@ public sealed class GameModeDefense : GameModeBase
         _left = true;
         roadLine.OrNull()?.StopAllRoutines();
     }
-
-    public override void OnLoadFinish() => gameManager?.OnStartGame();
-
-    public override void OnStartGame()
-    {
-        if (gameManager is { } manager)
-        {
-            manager.gameStarted = true;
-            manager.ResumeHoldGame();
-        }
-    }
-
-    public override void PauseGame()
-    {
-        if (gameManager?.World is { } world)
-        {
-            world.Time.TimeScale = 0f;
-        }
-    }
-
-    public override void ResumeGame()
-    {
-        if (gameManager is { World: { } world } manager)
-        {
-            world.Time.TimeScale = manager.TimeScale;
-        }
-    }
-
-    public override void GameTimeUp() => HoldGame();
-
-    public override void GameWin(CharacterCom? c)
-    {
-        HoldGame();
-        CampaignBattleSteps.Win(gameManager, c);
-    }
-
-    public override void GameFail()
-    {
-        HoldGame();
-        CampaignBattleSteps.Fail(gameManager);
-    }
-
-    public override void GameWinDelay() => CampaignBattleSteps.WinDelay(levelStar);
-
-    public override void GameFailDelay() => Client.Game?.GameFail();
-
-    public override void GameTimeUpDelay() => Client.Game?.GameTimeUp();
 }

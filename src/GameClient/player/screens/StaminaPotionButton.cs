@@ -14,8 +14,6 @@ namespace UI;
 /// </summary>
 public sealed class StaminaPotionButton : HoldToUseButton
 {
-    const string AtlasFolder = "atlas/";
-
     public Sprite? sprIcon;
     public Sprite? sprFrame;
     public Label? labAmount;
@@ -31,11 +29,7 @@ public sealed class StaminaPotionButton : HoldToUseButton
     public void SetData(ItemData _data)
     {
         data = _data;
-        if (sprIcon.Exists())
-        {
-            var icon = _data.Icon.Content;
-            sprIcon.Path = icon is { IsValid: true } ? AtlasFolder + icon.AtlasName + "/" + icon.SpriteName : "";
-        }
+        UIData.SetSpritePath(sprIcon, _data.Icon.Content);
         if (labAddStamina.Exists())
         {
             labAddStamina.Text =
@@ -57,14 +51,11 @@ public sealed class StaminaPotionButton : HoldToUseButton
         {
             sprIcon.Color = owned != 0 ? Color.White : UIData.Gray;
         }
-        if (sprFrame.Exists())
-        {
-            sprFrame.Path =
-                AtlasFolder
-                + "UI Atlas/"
-                + UIData.RuneStoneFrameName
-                + (owned != 0 ? data.Rating : 0).ToString(CultureInfo.InvariantCulture);
-        }
+        UIData.SetSpritePath(
+            sprFrame,
+            UIData.UiAtlasName,
+            UIData.RuneStoneFrameName + (owned != 0 ? data.Rating : 0).ToString(CultureInfo.InvariantCulture)
+        );
         if (labAmount.Exists())
         {
             labAmount.Node.SetActive(owned != 0);

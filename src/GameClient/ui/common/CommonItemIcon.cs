@@ -9,9 +9,6 @@ namespace UI;
 /// more in the corner. Tips and lists read the shown item from <see cref="data"/>.</summary>
 public sealed class CommonItemIcon : Component
 {
-    const string AtlasFolder = "atlas/";
-    const string UIAtlas = "UI Atlas";
-
     public Widget? widThis;
     public Sprite? sprBack;
     public Sprite? sprIcon;
@@ -74,7 +71,7 @@ public sealed class CommonItemIcon : Component
         }
         if (IsMiniCoinIcon && item.ItemClass == ItemClass.Currency)
         {
-            SetSprite(sprIcon, UIAtlas, UIData.GetIconName(item.ItemType));
+            UIData.SetSpritePath(sprIcon, UIData.UiAtlasName, UIData.GetIconName(item.ItemType));
             if (sprFrame.Exists())
             {
                 sprFrame!.Alpha = 0f;
@@ -82,25 +79,22 @@ public sealed class CommonItemIcon : Component
         }
         else
         {
-            SetSprite(sprIcon, icon.Content);
+            UIData.SetSpritePath(sprIcon, icon.Content);
             if (sprFrame.Exists())
             {
                 sprFrame!.Alpha = 1f;
                 if (!IsSpecialIcon)
                 {
-                    SetSprite(sprFrame, icon.Frame);
+                    UIData.SetSpritePath(sprFrame, icon.Frame);
                 }
             }
         }
-        if (sprBack.Exists())
-        {
-            sprBack.Path = AtlasFolder + UIAtlas + "/Frame_BG_Item_" + item.Rating;
-        }
+        UIData.SetSpritePath(sprBack, UIData.UiAtlasName, "Frame_BG_Item_" + item.Rating);
         if (sprMark.Exists())
         {
             var mark = icon.Mark;
             sprMark!.Alpha = mark is { IsValid: true } ? 1f : 0f;
-            SetSprite(sprMark, mark);
+            UIData.SetSpritePath(sprMark, mark);
         }
         if (labAmount.Exists())
         {
@@ -137,27 +131,7 @@ public sealed class CommonItemIcon : Component
     /// <summary>An artifact's rating letter, and its frame in place of the item's.</summary>
     public static void ShowRating(Sprite? rating, Sprite? frame, ArtifactRatingData grade)
     {
-        SetSprite(rating, grade.Icon);
-        SetSprite(frame, grade.Frame);
-    }
-
-    static void SetSprite(Sprite? sprite, SpriteData? picture)
-    {
-        if (picture is { IsValid: true })
-        {
-            SetSprite(sprite, picture.AtlasName, picture.SpriteName);
-        }
-        else if (sprite.Exists())
-        {
-            sprite!.Path = "";
-        }
-    }
-
-    static void SetSprite(Sprite? sprite, string atlas, string name)
-    {
-        if (sprite.Exists())
-        {
-            sprite!.Path = AtlasFolder + atlas + "/" + name;
-        }
+        UIData.SetSpritePath(rating, grade.Icon);
+        UIData.SetSpritePath(frame, grade.Frame);
     }
 }

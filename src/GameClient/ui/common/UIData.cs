@@ -142,6 +142,31 @@ public static class UIData
         return atlas;
     }
 
+    /// <summary>Where a sprite's path finds the atlases: "atlas/ATLAS/SPRITE".</summary>
+    const string SpritePathFolder = "atlas/";
+
+    /// <summary>Points a sprite at an icon record's picture; an empty path (nothing drawn) without a valid one.</summary>
+    public static void SetSpritePath(Sprite? sprite, SpriteData? picture)
+    {
+        if (picture is { IsValid: true })
+        {
+            SetSpritePath(sprite, picture.AtlasName, picture.SpriteName);
+        }
+        else if (sprite.Exists())
+        {
+            sprite!.Path = "";
+        }
+    }
+
+    /// <summary>Points a sprite at a picture of an atlas, if there is a sprite.</summary>
+    public static void SetSpritePath(Sprite? sprite, string atlas, string name)
+    {
+        if (sprite.Exists())
+        {
+            sprite!.Path = SpritePathFolder + atlas + "/" + name;
+        }
+    }
+
     /// <summary>Draws an icon record into a sprite: its atlas, then its sprite name; nothing without either.</summary>
     public static void SetSprite(Sprite? sprite, SpriteData? data)
     {

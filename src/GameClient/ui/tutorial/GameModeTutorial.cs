@@ -19,7 +19,7 @@ namespace UI;
 /// primitives below, reached as <see cref="Ins"/>; the mode itself only starts the fight at once and hands a loss
 /// to the battle module.
 /// </summary>
-public sealed class GameModeTutorial : GameModeBase
+public sealed class GameModeTutorial : LevelGameMode
 {
     const string ScriptTable = "StartLevel";
     const string FinishFunction = "FinishTutorial";
@@ -51,33 +51,6 @@ public sealed class GameModeTutorial : GameModeBase
         if (Ins == this)
         {
             Ins = null;
-        }
-    }
-
-    public override void OnLoadFinish() => gameManager?.OnStartGame();
-
-    public override void OnStartGame()
-    {
-        if (gameManager is { } manager)
-        {
-            manager.gameStarted = true;
-            manager.ResumeHoldGame();
-        }
-    }
-
-    public override void PauseGame()
-    {
-        if (gameManager?.World is { } world)
-        {
-            world.Time.TimeScale = 0f;
-        }
-    }
-
-    public override void ResumeGame()
-    {
-        if (gameManager is { World: { } world } manager)
-        {
-            world.Time.TimeScale = manager.TimeScale;
         }
     }
 

@@ -14,41 +14,23 @@ sealed class EquipRuneStoneHandler : Handler<EquipRuneStoneArgs>
 {
     protected override Reply Handle(RequestContext context, EquipRuneStoneArgs args)
     {
-        if (HeroCatalog.Of(context.Tables)[args.HeroId] is not { } data)
+        if (RuneStoneWearing.FindSuit(context, args.HeroId, out var hero, out var suit) is { } unknown)
         {
-            return Reply.Fail(HeroErrors.UnknownHero);
+            return Reply.Fail(unknown);
         }
-        if (PlayerHeroes.Find(context, data.Id) is not { } hero)
-        {
-            return Reply.Fail(HeroErrors.NotOwned);
-        }
-        var stones = RuneStoneCatalog.Of(context.Tables);
-        var suit = stones.Suit(data.SuitId, (int)hero.Rating);
         if (args.Slot < 0 || args.Slot >= suit.Count)
         {
             return Reply.Fail(EquipmentErrors.NoSuchSlot);
         }
         var worn = hero.WornStones(suit.Count);
-        if (worn[args.Slot] is not null)
-        {
-            return Reply.Fail(EquipmentErrors.AlreadyWorn);
-        }
         var stoneId = suit[args.Slot];
-        if (ItemCatalog.Of(context.Tables)[stoneId] is not { } stone || stones.HeroLevel(stoneId) is not { } level)
-        {
-            return Reply.Fail(PlayerErrors.NotAvailable);
-        }
         var owned = PlayerItems.Amount(context, stoneId);
-        if (owned < 1)
+        if (RuneStoneWearing.CheckSlot(context, hero, worn, args.Slot, stoneId, owned, out var stone) is { } refused)
         {
-            return Reply.Fail(EquipmentErrors.StoneNotOwned);
-        }
-        if (hero.Level < level)
-        {
-            return Reply.Fail(EquipmentErrors.HeroLevelLow);
+            return Reply.Fail(refused);
         }
         worn[args.Slot] = 0;
-        PlayerHeroes.SetEquip(context, data.Id, worn);
+        PlayerHeroes.SetEquip(context, (int)hero.HeroId, worn);
         return Reply.Ok(PlayerItems.Set(context, stone, owned - 1));
     }
 }

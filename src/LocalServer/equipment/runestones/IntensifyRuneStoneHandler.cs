@@ -17,13 +17,9 @@ sealed class IntensifyRuneStoneHandler : Handler<IntensifyRuneStoneArgs>
 {
     protected override Reply Handle(RequestContext context, IntensifyRuneStoneArgs args)
     {
-        if (HeroCatalog.Of(context.Tables)[args.HeroId] is not { } data)
+        if (PlayerHeroes.FindOwned(context, args.HeroId, out var data, out var hero) is { } refused)
         {
-            return Reply.Fail(HeroErrors.UnknownHero);
-        }
-        if (PlayerHeroes.Find(context, data.Id) is not { } hero)
-        {
-            return Reply.Fail(HeroErrors.NotOwned);
+            return Reply.Fail(refused);
         }
         var suit = RuneStoneCatalog.Of(context.Tables).Suit(data.SuitId, (int)hero.Rating);
         if (args.Slot < 0 || args.Slot >= suit.Count)

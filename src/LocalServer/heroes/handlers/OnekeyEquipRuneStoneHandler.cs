@@ -16,16 +16,10 @@ sealed class OnekeyEquipRuneStoneHandler : Handler<OnekeyEquipRuneStoneArgs>
 {
     protected override Reply Handle(RequestContext context, OnekeyEquipRuneStoneArgs args)
     {
-        if (HeroCatalog.Of(context.Tables)[args.HeroId] is not { } data)
+        if (RuneStoneWearing.FindSuit(context, args.HeroId, out var hero, out var suit) is { } unknown)
         {
-            return Reply.Fail(HeroErrors.UnknownHero);
+            return Reply.Fail(unknown);
         }
-        if (PlayerHeroes.Find(context, data.Id) is not { } hero)
-        {
-            return Reply.Fail(HeroErrors.NotOwned);
-        }
-        var stones = RuneStoneCatalog.Of(context.Tables);
-        var suit = stones.Suit(data.SuitId, (int)hero.Rating);
         var slots = new List<int>();
         foreach (var node in args.Slots)
         {
@@ -44,37 +38,25 @@ sealed class OnekeyEquipRuneStoneHandler : Handler<OnekeyEquipRuneStoneArgs>
             return Reply.Fail(TalentErrors.NothingToEquip);
         }
         var worn = hero.WornStones(suit.Count);
-        var items = ItemCatalog.Of(context.Tables);
-        var left = new Dictionary<int, long>();
+        var left = new Dictionary<int, (CatalogItem Stone, long Amount)>();
         foreach (var slot in slots)
         {
-            if (worn[slot] is not null)
-            {
-                return Reply.Fail(EquipmentErrors.AlreadyWorn);
-            }
             var stoneId = suit[slot];
-            if (items[stoneId] is null || stones.HeroLevel(stoneId) is not { } level)
-            {
-                return Reply.Fail(PlayerErrors.NotAvailable);
-            }
             // A suit may ask for one stone twice: each slot takes its own.
-            var owned = left.TryGetValue(stoneId, out var n) ? n : PlayerItems.Amount(context, stoneId);
-            if (owned < 1)
+            var owned = left.TryGetValue(stoneId, out var taken) ? taken.Amount : PlayerItems.Amount(context, stoneId);
+            if (RuneStoneWearing.CheckSlot(context, hero, worn, slot, stoneId, owned, out var stone) is { } refused)
             {
-                return Reply.Fail(EquipmentErrors.StoneNotOwned);
+                return Reply.Fail(refused);
             }
-            if (hero.Level < level)
-            {
-                return Reply.Fail(EquipmentErrors.HeroLevelLow);
-            }
-            left[stoneId] = owned - 1;
+            left[stoneId] = (stone, owned - 1);
             worn[slot] = 0;
         }
-        PlayerHeroes.SetEquip(context, data.Id, worn);
+        PlayerHeroes.SetEquip(context, (int)hero.HeroId, worn);
         var totals = new JsonArray();
         foreach (var slot in slots)
         {
-            totals.Add(PlayerItems.Set(context, items[suit[slot]]!, left[suit[slot]]));
+            var (stone, amount) = left[suit[slot]];
+            totals.Add(PlayerItems.Set(context, stone, amount));
         }
         return Reply.Ok(totals);
     }

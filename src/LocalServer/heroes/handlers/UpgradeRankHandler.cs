@@ -12,13 +12,9 @@ sealed class UpgradeRankHandler : Handler<HeroArgs>
     protected override Reply Handle(RequestContext context, HeroArgs args)
     {
         var catalog = HeroCatalog.Of(context.Tables);
-        if (catalog[args.HeroId] is not { } data)
+        if (PlayerHeroes.FindOwned(context, args.HeroId, out var data, out var hero) is { } refused)
         {
-            return Reply.Fail(HeroErrors.UnknownHero);
-        }
-        if (PlayerHeroes.Find(context, data.Id) is not { } hero)
-        {
-            return Reply.Fail(HeroErrors.NotOwned);
+            return Reply.Fail(refused);
         }
         if (hero.Rank >= catalog.MaxRank)
         {

@@ -10,13 +10,9 @@ sealed class SetMainSkillHandler : Handler<SetMainSkillArgs>
 {
     protected override Reply Handle(RequestContext context, SetMainSkillArgs args)
     {
-        if (HeroCatalog.Of(context.Tables)[args.HeroId] is null)
+        if (PlayerHeroes.FindOwned(context, args.HeroId, out _, out var hero) is { } refused)
         {
-            return Reply.Fail(HeroErrors.UnknownHero);
-        }
-        if (PlayerHeroes.Find(context, args.HeroId) is not { } hero)
-        {
-            return Reply.Fail(HeroErrors.NotOwned);
+            return Reply.Fail(refused);
         }
         var slots = SkillCatalog.Of(context.Tables).SlotsOf(args.HeroId);
         if (args.Index < 0 || args.Index >= slots.Count || slots[args.Index].Skill is not { } skill)

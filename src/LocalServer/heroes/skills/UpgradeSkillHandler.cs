@@ -15,13 +15,9 @@ sealed class UpgradeSkillHandler : Handler<UpgradeSkillArgs>
 {
     protected override Reply Handle(RequestContext context, UpgradeSkillArgs args)
     {
-        if (HeroCatalog.Of(context.Tables)[args.HeroId] is null)
+        if (PlayerHeroes.FindOwned(context, args.HeroId, out _, out var hero) is { } refused)
         {
-            return Reply.Fail(HeroErrors.UnknownHero);
-        }
-        if (PlayerHeroes.Find(context, args.HeroId) is not { } hero)
-        {
-            return Reply.Fail(HeroErrors.NotOwned);
+            return Reply.Fail(refused);
         }
         var slots = SkillCatalog.Of(context.Tables).SlotsOf(args.HeroId);
         var levels = hero.SkillLevels;

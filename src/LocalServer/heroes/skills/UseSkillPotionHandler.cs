@@ -3,39 +3,21 @@ using Corvane.LocalServer.Player;
 
 namespace Corvane.LocalServer.Heroes;
 
-sealed record UseSkillPotionArgs(int ItemId);
-
-/// <summary>Drinks one skill potion, refilling skill points up to their maximum. Answers [skill points, restore
-/// start, potions left].</summary>
+/// <summary>Drinks one skill potion, refilling skill points up to their maximum.</summary>
 [Request("Bag", "UseSkillPotion")]
-sealed class UseSkillPotionHandler : Handler<UseSkillPotionArgs>
+sealed class UseSkillPotionHandler : RestoringPotionHandler
 {
-    protected override Reply Handle(RequestContext context, UseSkillPotionArgs args)
-    {
-        if (
-            OwnedPotion.Find(
-                context,
-                args.ItemId,
-                ServerItemType.SkillPotion,
-                SkillErrors.NotAPotion,
-                out var potion,
-                out var owned
-            ) is
-            { } refused
-        )
-        {
-            return Reply.Fail(refused);
-        }
-        if (PlayerSkillPoints.Get(context) is not { } points)
-        {
-            return Reply.Fail(PlayerErrors.NotAvailable);
-        }
-        if (points.Now(context.Now) >= points.Max)
-        {
-            return Reply.Fail(SkillErrors.PointsFull);
-        }
-        var after = points.Change((int)potion.ItemParam, context.Now)!.Value;
-        PlayerSkillPoints.Set(context, after);
-        return Reply.Ok(after.Value, after.RestoreStart, PlayerItems.Set(context, potion, owned - 1));
-    }
+    protected override ServerItemType PotionType => ServerItemType.SkillPotion;
+
+    protected override GameError NotAPotion => SkillErrors.NotAPotion;
+
+    protected override GameError Full => SkillErrors.PointsFull;
+
+    protected override RestoringValue? Get(RequestContext context) => PlayerSkillPoints.Get(context);
+
+    protected override bool IsFull(RequestContext context, RestoringValue points) =>
+        points.Now(context.Now) >= points.Max;
+
+    protected override void Set(RequestContext context, RestoringValue points) =>
+        PlayerSkillPoints.Set(context, points);
 }

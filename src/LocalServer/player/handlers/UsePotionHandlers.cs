@@ -2,44 +2,22 @@ using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Player;
 
-sealed record UsePotionArgs(int ItemId);
-
-/// <summary>Drinks one stamina potion, which may take stamina above its maximum but not while it is at its limit.
-/// Answers [stamina value, restore start, potions left].</summary>
+/// <summary>Drinks one stamina potion, which may take stamina above its maximum but not while it is at its limit.</summary>
 [Request("Bag", "UseStaPotion")]
-sealed class UseStaPotionHandler : Handler<UsePotionArgs>
+sealed class UseStaPotionHandler : RestoringPotionHandler
 {
-    protected override Reply Handle(RequestContext context, UsePotionArgs args)
-    {
-        if (
-            OwnedPotion.Find(
-                context,
-                args.ItemId,
-                ServerItemType.StaminaPotion,
-                StaminaErrors.NotAPotion,
-                out var potion,
-                out var owned
-            ) is
-            { } refused
-        )
-        {
-            return Reply.Fail(refused);
-        }
-        if (PlayerStamina.Get(context) is not { } stamina)
-        {
-            return Reply.Fail(PlayerErrors.NotAvailable);
-        }
-        if (PlayerStamina.AtLimit(context, stamina))
-        {
-            return Reply.Fail(StaminaErrors.AtLimit);
-        }
-        if (stamina.Change((int)potion.ItemParam, context.Now) is not { } after)
-        {
-            return Reply.Fail(PlayerErrors.NotAvailable);
-        }
-        PlayerStamina.Set(context, after);
-        return Reply.Ok(after.Value, after.RestoreStart, PlayerItems.Set(context, potion, owned - 1));
-    }
+    protected override ServerItemType PotionType => ServerItemType.StaminaPotion;
+
+    protected override GameError NotAPotion => StaminaErrors.NotAPotion;
+
+    protected override GameError Full => StaminaErrors.AtLimit;
+
+    protected override RestoringValue? Get(RequestContext context) => PlayerStamina.Get(context);
+
+    protected override bool IsFull(RequestContext context, RestoringValue stamina) =>
+        PlayerStamina.AtLimit(context, stamina);
+
+    protected override void Set(RequestContext context, RestoringValue stamina) => PlayerStamina.Set(context, stamina);
 }
 
 /// <summary>Drinks one energy potion. Answers [energy total, potions left].</summary>

@@ -83,7 +83,7 @@ public sealed class MarkupPropertyTests
                     );
                     Assert.True(float.IsFinite(layout.PrintedSize.X) && float.IsFinite(layout.PrintedSize.Y));
                     var effects = new TextEffects { OutlineWidth = 2, ShadowOffset = new Vector2(1, -2) };
-                    TextMesh.Build(layout, effects, Color.White, 1.5f, atlas, Vector2.Zero, new QuadList());
+                    TextMesh.Build(layout, effects, Color.White, 1.5f, atlas, Vector2.Zero, new TextQuadList());
                     layout.CharAt(new Vector2(width * 0.5f, height * 0.5f));
                 },
                 iter: 2000,

@@ -9,13 +9,13 @@ public sealed class TextMeshTests
     readonly Font _inter = TestFonts.InterBold();
     readonly GlyphAtlas _atlas = new();
 
-    List<QuadList.Quad> Build(string markup, TextEffects effects, Color own, float pixelsPerUnit = 1f, float size = 30)
+    List<TextQuad> Build(string markup, TextEffects effects, Color own, float pixelsPerUnit = 1f, float size = 30)
     {
         var styled = new StyledText();
         Markup.Parse(markup, styled);
         var layout = new TextLayout();
         layout.Lay(styled, new TextSettings(_inter, size, 0, 0));
-        var quads = new QuadList();
+        var quads = new TextQuadList();
         TextMesh.Build(layout, effects, own, pixelsPerUnit, _atlas, Vector2.Zero, quads);
         return quads.Quads;
     }

@@ -157,8 +157,8 @@ public sealed class ArtifactTalentItem : Component
             SetText(txtDesc, "");
             return;
         }
-        CommonArtifactIcon.SetSprite(imgIcon, talent.Skill.Data.Icon);
-        CommonArtifactIcon.SetSprite(imgFrame, talent.Rating.NormalFrame);
+        UIData.SetSpritePath(imgIcon, talent.Skill.Data.Icon);
+        UIData.SetSpritePath(imgFrame, talent.Rating.NormalFrame);
         SetText(txtName, talent.Skill.Data.Name);
         SetText(txtDesc, talent.Skill.GetDescription());
     }
@@ -242,8 +242,8 @@ public class ArtifactSkillItem : Component
         {
             return;
         }
-        CommonArtifactIcon.SetSprite(iconSprite, skill.Data.Icon);
-        CommonArtifactIcon.SetSprite(sprFrame, info.Data.Rating.SkillFrame);
+        UIData.SetSpritePath(iconSprite, skill.Data.Icon);
+        UIData.SetSpritePath(sprFrame, info.Data.Rating.SkillFrame);
         if (txtName.Exists())
         {
             txtName!.Text = skill.Data.Name;

@@ -53,10 +53,10 @@ public sealed class ArtifactChangeSkillDialog : Component
         {
             return;
         }
-        CommonArtifactIcon.SetSprite(imgNowSkill, copy.MainSkill.Data.Icon);
-        CommonArtifactIcon.SetSprite(frameNowSkill, copy.Data.Rating.Frame);
+        UIData.SetSpritePath(imgNowSkill, copy.MainSkill.Data.Icon);
+        UIData.SetSpritePath(frameNowSkill, copy.Data.Rating.Frame);
         var ticket = Client.Item?[ticketID];
-        CommonArtifactIcon.SetSprite(imgCostTicket, ticket?.Icon.Content);
+        UIData.SetSpritePath(imgCostTicket, ticket?.Icon.Content);
         var owned = ticket?.NowAmount ?? 0;
         var cost = TicketCost(copy);
         if (txtCost.Exists())
@@ -158,8 +158,8 @@ public sealed class ArtifactChangeSkillItem : Component, IPointerClick
             return;
         }
         var skill = new ArtifactSkillInfo(skillId, copy.Data.Rating, copy.Level.Level);
-        CommonArtifactIcon.SetSprite(imgNowSkill, data.Icon);
-        CommonArtifactIcon.SetSprite(frameNowSkill, copy.Data.Rating.Frame);
+        UIData.SetSpritePath(imgNowSkill, data.Icon);
+        UIData.SetSpritePath(frameNowSkill, copy.Data.Rating.Frame);
         if (txtNowSkill.Exists())
         {
             txtNowSkill!.Text = data.Name;

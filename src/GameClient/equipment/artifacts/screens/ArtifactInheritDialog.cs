@@ -152,8 +152,8 @@ public sealed class ArtifactInheritDialog : Component
         var ticket = Client.Item?[inheritTicket];
         if (ticket is not null)
         {
-            CommonArtifactIcon.SetSprite(imgMatIcon, ticket.Icon.Content);
-            CommonArtifactIcon.SetSprite(imgMatIconFrame, ticket.Icon.Frame);
+            UIData.SetSpritePath(imgMatIcon, ticket.Icon.Content);
+            UIData.SetSpritePath(imgMatIconFrame, ticket.Icon.Frame);
         }
         if (s is null || t is null)
         {
@@ -335,8 +335,8 @@ public sealed class ArtifactInheritDialog : Component
             if (open)
             {
                 // An open slot left empty draws blank.
-                CommonArtifactIcon.SetSprite(frame, talent?.Rating.NormalFrame);
-                CommonArtifactIcon.SetSprite(icon, talent?.Skill.Data.Icon);
+                UIData.SetSpritePath(frame, talent?.Rating.NormalFrame);
+                UIData.SetSpritePath(icon, talent?.Skill.Data.Icon);
             }
             else if (frame is not null)
             {

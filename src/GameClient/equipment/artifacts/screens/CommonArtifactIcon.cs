@@ -13,9 +13,6 @@ namespace UI;
 /// </summary>
 public sealed class CommonArtifactIcon : Component
 {
-    const string AtlasFolder = "atlas/";
-    const string UIAtlas = "UI Atlas";
-
     public Sprite? sprIcon;
     public Sprite? sprFrame;
     public Sprite? sprRating;
@@ -36,12 +33,12 @@ public sealed class CommonArtifactIcon : Component
         }
         info = _info;
         var data = _info.Data;
-        SetSprite(sprIcon, data.Icon);
-        SetSprite(sprFrame, data.Rating.Frame);
+        UIData.SetSpritePath(sprIcon, data.Icon);
+        UIData.SetSpritePath(sprFrame, data.Rating.Frame);
         if (sprRating.Exists())
         {
             sprRating!.Node.SetActive(!data.IsMat);
-            sprRating.Path = AtlasFolder + UIAtlas + "/" + ModArtifact.GetRatingIcon(data.Rating.Name);
+            UIData.SetSpritePath(sprRating, UIData.UiAtlasName, ModArtifact.GetRatingIcon(data.Rating.Name));
         }
         if (labLevel.Exists())
         {
@@ -58,7 +55,7 @@ public sealed class CommonArtifactIcon : Component
                 Translator.Localize("GAMECLIENT_ARTIFACTBATTLEPOWERLEADERINFO_INITINFO")
                 + _info.GetBattlePoint().ToString(CultureInfo.InvariantCulture);
         }
-        SetSprite(sprSkillIcon, _info.MainSkill.Data.Icon);
+        UIData.SetSpritePath(sprSkillIcon, _info.MainSkill.Data.Icon);
     }
 
     /// <summary>Bound to the widget's click by its templates.</summary>
@@ -66,15 +63,6 @@ public sealed class CommonArtifactIcon : Component
     {
         UIInfo.ShowTipArtifactInfo = info;
         DialogRootController.instance?.ShowDialog(DialogType.ArtifactDetails, false);
-    }
-
-    internal static void SetSprite(Sprite? sprite, SpriteData? picture)
-    {
-        if (!sprite.Exists())
-        {
-            return;
-        }
-        sprite!.Path = picture is { IsValid: true } ? AtlasFolder + picture.AtlasName + "/" + picture.SpriteName : "";
     }
 }
 

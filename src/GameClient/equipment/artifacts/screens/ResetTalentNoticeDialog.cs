@@ -17,8 +17,8 @@ public sealed class ResetTalentNoticeItem
     public void Fill(ArtifactSkillData? talent)
     {
         goSelf?.SetActive(true);
-        CommonArtifactIcon.SetSprite(imgIcon, talent?.Skill.Data.Icon);
-        CommonArtifactIcon.SetSprite(imgFrame, talent?.Rating.NormalFrame);
+        UIData.SetSpritePath(imgIcon, talent?.Skill.Data.Icon);
+        UIData.SetSpritePath(imgFrame, talent?.Rating.NormalFrame);
         if (txtName.Exists())
         {
             txtName!.Text = talent?.Skill.Data.Name ?? "";
