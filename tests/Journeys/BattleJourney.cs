@@ -75,13 +75,15 @@ public class BattleJourney
         journey.Shot("battle.defeat");
         Assert.Empty(journey.LabelFindings());
 
-        // The way back: the battle closes and the main menu opens over the town.
+        // The way to grow stronger: the battle closes and the main menu opens over the town with the growth guide.
         var board = MenuRootController.instance!.Node.Find("DefeatBoard")!;
-        journey.Tap(board.Find("main")!);
+        journey.Tap(board.Find("growUp")!);
         journey.StepSeconds(0.5);
         Assert.Equal(GameMode.None, Client.Game.Mode);
         journey.WaitFor(() => GameManager.ins is null);
         Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
+        journey.WaitFor(() => MainUIController.Instance.CurrentDialogType == DialogType.Guide);
+        DialogRootController.instance!.CloseDialog();
         Assert.Equal(GameMode.None, Client.Game.Mode);
         Assert.Equal(0, Client.Game.TimeLimit);
         journey.WaitFor(() => !LoadingBar.IsShowing);

@@ -12,6 +12,10 @@ public static class Primitives
     const int RoundSegments = 24;
     const int SphereRings = 16;
 
+    // A particle is a few pixels across and drawn unlit, so only its outline shows: a twelve-sided one is as round.
+    const int ParticleSegments = 12;
+    const int ParticleRings = 8;
+
     // Half a capsule's rings form each cap; the straight middle is one unit long.
     const int CapsuleCapRings = 8;
     const float CapsuleHalfMiddle = 0.5f;
@@ -21,14 +25,23 @@ public static class Primitives
     static readonly Lazy<Mesh>[] s_meshes =
     [
         new(Cube),
-        new(Sphere),
+        new(() => Sphere(RoundSegments, SphereRings, "Sphere")),
         new(Capsule),
         new(Cylinder),
         new(Plane),
         new(Quad),
     ];
 
+    static readonly Lazy<Mesh> s_particleSphere = new(() => Sphere(ParticleSegments, ParticleRings, "ParticleSphere"));
+
     public static Mesh Get(PrimitiveType type) => s_meshes[(int)type].Value;
+
+    /// <summary>
+    /// The shape a particle draws: the sphere in fewer sides, since a particle system writes every corner of every
+    /// live particle each frame; the other shapes as they are.
+    /// </summary>
+    public static Mesh ForParticles(PrimitiveType type) =>
+        type == PrimitiveType.Sphere ? s_particleSphere.Value : Get(type);
 
     /// <summary>A cube of side 1.</summary>
     public static Mesh CubeMesh => Get(PrimitiveType.Cube);
@@ -73,19 +86,19 @@ public static class Primitives
         );
     }
 
-    static Mesh Sphere()
+    static Mesh Sphere(int segments, int rings, string name)
     {
         var b = new MeshBuilder();
         b.Grid(
-            RoundSegments,
-            SphereRings,
+            segments,
+            rings,
             (j, i) =>
             {
-                var n = RoundNormal(j, -MathF.PI / 2f + MathF.PI * i / SphereRings, PoleOf(i, SphereRings));
-                return (n * Radius, n, new Vector2((float)j / RoundSegments, (float)i / SphereRings));
+                var n = RoundNormal(j, segments, -MathF.PI / 2f + MathF.PI * i / rings, PoleOf(i, rings));
+                return (n * Radius, n, new Vector2((float)j / segments, (float)i / rings));
             }
         );
-        return b.Build("Sphere");
+        return b.Build(name);
     }
 
     static Mesh Capsule()
@@ -101,7 +114,7 @@ public static class Primitives
                 var upper = i > CapsuleCapRings;
                 var ring = upper ? i - CapsuleCapRings - 1 : i;
                 var latitude = (upper ? 0f : -MathF.PI / 2f) + MathF.PI / 2f * ring / CapsuleCapRings;
-                var n = RoundNormal(j, latitude, PoleOf(i, rows));
+                var n = RoundNormal(j, RoundSegments, latitude, PoleOf(i, rows));
                 var p = n * Radius + new Vector3(0f, upper ? CapsuleHalfMiddle : -CapsuleHalfMiddle, 0f);
                 var height = 2f * (CapsuleHalfMiddle + Radius);
                 return (p, n, new Vector2((float)j / RoundSegments, p.Y / height + 0.5f));
@@ -119,7 +132,7 @@ public static class Primitives
             1,
             (j, i) =>
             {
-                var n = RoundNormal(j, 0f, 0);
+                var n = RoundNormal(j, RoundSegments, 0f, 0);
                 var p = n * Radius + new Vector3(0f, i == 0 ? -halfHeight : halfHeight, 0f);
                 return (p, n, new Vector2((float)j / RoundSegments, i));
             }
@@ -159,16 +172,17 @@ public static class Primitives
         : 0;
 
     /// <summary>
-    /// The outward normal of a round shape at a column and latitude (radians). Column angles grow to the right as
-    /// seen from outside, from −z; pole is −1 or 1 at the bottom or top ring, which then meets in one point.
+    /// The outward normal of a round shape of that many columns at a column and latitude (radians). Column angles
+    /// grow to the right as seen from outside, from −z; pole is −1 or 1 at the bottom or top ring, which then meets in
+    /// one point.
     /// </summary>
-    static Vector3 RoundNormal(int column, float latitude, int pole)
+    static Vector3 RoundNormal(int column, int columns, float latitude, int pole)
     {
         if (pole != 0)
         {
             return new Vector3(0f, pole, 0f);
         }
-        var (sinLon, cosLon) = MathF.SinCos(MathF.Tau * column / RoundSegments);
+        var (sinLon, cosLon) = MathF.SinCos(MathF.Tau * column / columns);
         var (sinLat, cosLat) = MathF.SinCos(latitude);
         return new Vector3(cosLat * sinLon, sinLat, -cosLat * cosLon);
     }

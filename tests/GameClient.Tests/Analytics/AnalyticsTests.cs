@@ -67,6 +67,11 @@ public sealed class AnalyticsTests : IDisposable
         h.EventMgr.SendEvent(EventEnum.Game_PinnacleArena_Start, []);
         h.EventMgr.SendEvent(EventEnum.Game_Arena_End, [false]);
         h.EventMgr.SendEvent(EventEnum.Game_Melee_End, [false]);
+        // A battle left before its end, by mode: no campaign module here, so a campaign level is in no chapter.
+        foreach (var mode in new[] { GameMode.Campaign, GameMode.Glory, GameMode.Mine, GameMode.PinnacleArena })
+        {
+            h.EventMgr.SendEvent(EventEnum.GameScene_Abort, [mode, 1010, 0]);
+        }
         // Never reported, whatever its arguments.
         h.EventMgr.SendEvent(EventEnum.Hero_UpgradeTalent, [1, 2, 3]);
         Assert.Equal(
@@ -79,6 +84,8 @@ public sealed class AnalyticsTests : IDisposable
                 "GameStart(竞技场)",
                 "GameFail(竞技场, )",
                 "GameWin(角斗场)",
+                "GameFail(矿场风云, 中途退出)",
+                "GameFail(巅峰竞技场, 中途退出)",
             ],
             _sink.Calls
         );

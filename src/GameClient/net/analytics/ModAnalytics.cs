@@ -245,7 +245,12 @@ public sealed class ModAnalytics : ClientModule
             case EventEnum.Game_Melee_End:
                 AnalyticsMgr.GameWin(Melee);
                 break;
-            // TODO(battle): GameScene_Abort by GameMode (the campaign and trial level labels, the arenas, the guild war, the mine)
+            case EventEnum.GameScene_Abort:
+                if (AbortedGameID(args) is { } game)
+                {
+                    AnalyticsMgr.GameFail(game, "中途退出");
+                }
+                break;
             case EventEnum.System_ClientInited:
                 if (Client.Network?.NowServer is { } server)
                 {
@@ -390,6 +395,24 @@ public sealed class ModAnalytics : ClientModule
 
     static CampaignInfo? CampaignOf(object? id) =>
         Client.Campaign?.Item(Convert.ToInt32(id, CultureInfo.InvariantCulture));
+
+    /// <summary>The game id of a battle left before its end; none for a mode that reports nothing.</summary>
+    static string? AbortedGameID(object[] args) =>
+        args is [GameMode mode, var level, ..]
+            ? mode switch
+            {
+                GameMode.Campaign => CampaignOf(level) is { Data.Chapter: not null } campaign
+                    ? GetCampaignLevelID(campaign)
+                    : null,
+                // TODO(pve): GameMode.Trial, with the trial level label of the level id
+                GameMode.Arena => Arena,
+                GameMode.MeleePVP => Melee,
+                GameMode.GuildAcross => "跨服帮会战",
+                GameMode.Mine => "矿场风云",
+                GameMode.PinnacleArena => "巅峰竞技场",
+                _ => null,
+            }
+            : null;
 
     static string CampaignText(object? id) => CampaignOf(id) is { } level ? GetCampaignLevelID(level) : Text(id);
 

@@ -10,8 +10,6 @@ namespace UI;
 /// </summary>
 public sealed class GuideDialog : Component
 {
-    // TODO(battle): the battle result boards carry a GrowUpButton, which leaves the battle for this dialog
-
     public AdvenceListContent? scrollContent;
     public UIEffectDialog? uieffect;
 

@@ -13,8 +13,11 @@ public sealed class TutorialAlly : CharacterCom
         {
             health.doDeath += OnDeath;
         }
-        // TODO(battle): the skill-prepare handler (OnSkillPrepare of the skill part): the skill's name floating
-        // from hudSkillNameAlly above the Body mount point
+        if (characterSkill is { } skill)
+        {
+            skill.OnSkillPrepare += (_, slot) =>
+                HUDText.SpawnSkillName(SceneObjectManager.Ins?.hudSkillNameAlly, this, slot);
+        }
     }
 
     public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity)
