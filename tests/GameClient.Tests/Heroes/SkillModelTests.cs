@@ -79,11 +79,11 @@ public sealed class SkillModelTests : IDisposable
     {
         // 1200|360 and 600|180: at level 3, 1920 and 960; at level 1, 1200 and 600 in the good colour.
         Assert.Equal(
-            "Deals 1920 physical damage to the nearest enemy and 960 more to those beside it.",
+            "Deals 1920 physical damage to the target, taunting it for 4 seconds, and 960 to those beside it, cutting their armour by 30%. Brannoc then resists control and turns back a fifth of each blow.",
             new BuffInfo(OakWall, 3).GetDescription()
         );
         Assert.Equal(
-            "Deals [c][00680F]1200[-][/c] physical damage to the nearest enemy and [c][00680F]600[-][/c] more to those beside it.",
+            "Deals [c][00680F]1200[-][/c] physical damage to the target, taunting it for 4 seconds, and [c][00680F]600[-][/c] to those beside it, cutting their armour by 30%. Brannoc then resists control and turns back a fifth of each blow.",
             Client.Skill![OakWall]!.GetDescription()
         );
         // Past the skill's maximum the value stays at the maximum's.
