@@ -191,7 +191,8 @@ public static class Monkey
             && !LoadingBar.IsShowing
             && Nav.CurrentMenuType == MenuType.Main
             && Nav.CurrentDialogType == DialogType.None
-            && HelpRootController.instance?.IsShowing() != true;
+            // The opening's hand may stay up until its step is done; only its speech box holds the interface.
+            && Overlay("StoryLeftDialog") is null;
 
         /// <summary>
         /// A new player's opening, tapped through as the speaker and the hand ask with random play between, skipped
