@@ -40,6 +40,9 @@ public static class Monkey
     // Enough for a menu to close.
     const double BackSeconds = 1;
 
+    // Taps on a dialog's close button in a row that leave it up, after which the dialog holds the player.
+    const int UnclosedTaps = 3;
+
     // Enough for a screen or dialog to open.
     const double OpenSeconds = 5;
 
@@ -126,6 +129,7 @@ public static class Monkey
         readonly Random _random = new(seed);
         double _shutSeconds;
         double _campaignSeconds;
+        int _unclosed;
         public double PlayedSeconds;
         public int Actions;
         public int Cuts;
@@ -181,8 +185,48 @@ public static class Monkey
             {
                 return;
             }
+            // A player sent back to the login by a dropped line logs in again, as anyone would, to see their bag.
+            BackIn(journey);
             // A battle still going when the seed's time is up is left as it stands; what it has sent must agree.
             Failure = Settle(journey, realSeconds: 60) ? Compare() : Failure ?? "the requests did not settle in 60 s";
+        }
+
+        /// <summary>From the login, the announcements or the start page back into the game.</summary>
+        void BackIn(Journey journey)
+        {
+            Node? Showing(string name) =>
+                LoadRootController.instance?.Node.Find(name) is { ActiveInHierarchy: true } node ? node : null;
+            if (Showing("Login") is { } login)
+            {
+                Note("log in again");
+                foreach (var page in new[] { "pageLogin", "pageRegister" })
+                {
+                    if (login.Find($"card/{page}/back") is { ActiveInHierarchy: true } back)
+                    {
+                        TapNode(journey, back);
+                        Wait(journey, 0.5);
+                    }
+                }
+                // The terms must stand agreed to, which the random taps may have undone.
+                if (
+                    login.Find("card/pageEnter/agree/box") is { } agree
+                    && agree.GetComponent<Toggle>() is { Value: false }
+                )
+                {
+                    TapNode(journey, agree);
+                    Wait(journey, 0.5);
+                }
+                TapNode(journey, login.Find("card/pageEnter/remembered/continue")!);
+                ClientRoot.EnterAgain(journey);
+            }
+            else if (Showing("GameNotice") is not null)
+            {
+                ClientRoot.EnterAgain(journey);
+            }
+            else if (Showing("StartGame") is { } start)
+            {
+                ClientRoot.EnterTheGame(journey, start);
+            }
         }
 
         static bool InTown() =>
@@ -391,7 +435,11 @@ public static class Monkey
                 return;
             }
             // Back in the menus, with the line back and every request answered, the bag is the server's.
-            if (Battle.GameManager.ins is null && Settle(journey, realSeconds: 20))
+            if (
+                Battle.GameManager.ins is null
+                && Client.Me is { PlayerID.Length: > 0 }
+                && Settle(journey, realSeconds: 20)
+            )
             {
                 Failure = Compare();
                 Note(Failure is null ? "the bag agrees with the server" : Failure);
@@ -571,6 +619,7 @@ public static class Monkey
             Note("tap " + node.Path);
             var nav = MainUIController.Instance;
             var before = nav is null ? null : Top(nav);
+            var dialog = nav?.CurrentDialogType ?? DialogType.None;
             journey.Tap(at);
             // A menu's back button leaves it; one that leaves nothing strands the player there.
             if (nav is not null && node.Name == "back" && before is { } menu && !SomethingShows(nav))
@@ -579,6 +628,22 @@ public static class Monkey
                 if (Top(nav) == menu && !SomethingShows(nav))
                 {
                     Failure = $"the back button {node.Path} left nothing, on menu {menu}";
+                }
+            }
+            // A dialog's close button closes it (the name dialog of the opening comes back by design); one that
+            // stays up through a few closes holds the player there.
+            else if (
+                nav is not null
+                && node.Name == "close"
+                && dialog is not (DialogType.None or DialogType.ChangeName)
+                && nav.CurrentDialogType == dialog
+            )
+            {
+                Wait(journey, BackSeconds);
+                _unclosed = nav.CurrentDialogType == dialog && node.ActiveInHierarchy ? _unclosed + 1 : 0;
+                if (_unclosed >= UnclosedTaps)
+                {
+                    Failure = $"the close button {node.Path} left the dialog {dialog} up {UnclosedTaps} times";
                 }
             }
         }
@@ -674,7 +739,7 @@ public static class Monkey
         bool Settle(Journey journey, double realSeconds)
         {
             var stop = DateTime.UtcNow.AddSeconds(realSeconds);
-            while (WsClient.Ins is { } ws && !(ws.IsAlive && !ws.IsSending && ws.Find(_ => true) is null))
+            while (WsClient.Ins is not { IsAlive: true, IsSending: false } ws || ws.Find(_ => true) is not null)
             {
                 if (DateTime.UtcNow > stop || Failure is not null)
                 {
