@@ -31,8 +31,9 @@ public static class Monkey
     /// <summary>The part of each seed's game minutes spent on the campaign, its battles and sweeps.</summary>
     public const double CampaignShare = 0.35;
 
-    // A battle's length before its clock is made to run out, in game seconds.
-    const double BattleSeconds = 60;
+    // A battle's length before its clock is made to run out, in game seconds: at least this, and up to a minute more,
+    // so that some battles end on the defeat board and others are won first.
+    const double BattleSeconds = 5;
 
     // Taps, a second apart, that the result board gets to lead back to the menus.
     const int ResultTaps = 20;
@@ -499,10 +500,12 @@ public static class Monkey
         void Fight(Journey journey, double end)
         {
             Note("battle starts on " + Client.Game?.MapData?.MapID);
-            var stop = Math.Min(end, PlayedSeconds + BattleSeconds);
+            var stop = Math.Min(end, PlayedSeconds + BattleSeconds + _random.NextDouble() * 60);
+            // Half the battles are played through to their end, by a win or by the clock.
+            var patient = _random.NextDouble() < 0.5;
             while (PlayedSeconds < stop && Failure is null && Battle.GameManager.ins is { gameIsOver: false })
             {
-                Act(journey, relay);
+                Act(journey, relay, patient);
                 Actions++;
                 Wait(journey, 0.2 + _random.NextDouble() * 0.8);
             }
@@ -568,7 +571,8 @@ public static class Monkey
             Wait(journey, 0.5);
         }
 
-        void Act(Journey journey, CuttingProxy? relay)
+        /// <summary>One random action; a patient player in a battle leaves the pause button and the back key alone.</summary>
+        void Act(Journey journey, CuttingProxy? relay, bool patient = false)
         {
             var roll = _random.Next(100);
             var camera = MainUICamera.instance?.UiCamera;
@@ -580,7 +584,7 @@ public static class Monkey
                 Note("drop the line");
                 return;
             }
-            if (roll < 8)
+            if (roll < 8 && !patient)
             {
                 Note("escape");
                 journey.Key(Key.Escape);
@@ -607,6 +611,10 @@ public static class Monkey
                 return;
             }
             var targets = Targets(camera, screen);
+            if (patient)
+            {
+                targets.RemoveAll(t => t.Node.Name == "pause");
+            }
             if (targets.Count == 0)
             {
                 journey.Step();
