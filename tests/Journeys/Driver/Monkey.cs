@@ -428,7 +428,10 @@ public static class Monkey
                 }
                 else
                 {
-                    Note("no battle began, on menu " + Nav.CurrentMenuType + ", dialog " + Nav.CurrentDialogType);
+                    Note(
+                        $"no battle began, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}"
+                            + (Nav.CurrentDialogType == DialogType.Notice ? ": " + UIInfo.NoticeText : "")
+                    );
                 }
             }
             if (Failure is not null || PlayedSeconds >= end)
