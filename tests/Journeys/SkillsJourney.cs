@@ -111,7 +111,7 @@ public class SkillsJourney
     public void The_main_skill_dialog_of_a_locked_skill_closes()
     {
         using var journey = new Journey();
-        Arrive(journey);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
         var elda = Client.Me!.GetMyHero(Elda)!;
         var page = ShowPage(journey, elda);
         CommonDialogsJourney.Tap(journey, page.FindDeep("row3")!.FindDeep("text")!);
