@@ -6,13 +6,14 @@ namespace Corvane.Journeys;
 /// <summary>
 /// Seeded random play (<see cref="Monkey"/>), short by default; <c>./dev monkey</c> sets the seeds, the game minutes
 /// and the account through the environment for the long soak. Each seed's outcome is written to
-/// artifacts/monkey.txt.
+/// artifacts/monkey.txt (monkey-from-N.txt for a run whose first seed is N).
 /// </summary>
 public class MonkeyJourney
 {
     public const string SeedsVariable = "CORVANE_MONKEY_SEEDS";
     public const string MinutesVariable = "CORVANE_MONKEY_MINUTES";
     public const string AccountVariable = "CORVANE_MONKEY_ACCOUNT";
+    public const string FirstVariable = "CORVANE_MONKEY_FIRST";
 
     const int DefaultSeeds = 2;
     const double DefaultMinutes = 2;
@@ -23,10 +24,16 @@ public class MonkeyJourney
         var seeds = Read(SeedsVariable, DefaultSeeds);
         var minutes = Read(MinutesVariable, DefaultMinutes);
         var account = Environment.GetEnvironmentVariable(AccountVariable);
+        var first = Read(FirstVariable, 1);
         var outcomes = new List<Monkey.Outcome>();
-        var report = Path.Combine(JourneyContent.RepositoryRoot, "artifacts", "monkey.txt");
+        // Runs side by side start from different seeds and keep reports of their own.
+        var report = Path.Combine(
+            JourneyContent.RepositoryRoot,
+            "artifacts",
+            first == 1 ? "monkey.txt" : $"monkey-from-{first.ToString(CultureInfo.InvariantCulture)}.txt"
+        );
         Directory.CreateDirectory(Path.GetDirectoryName(report)!);
-        for (var seed = 1; seed <= seeds; seed++)
+        for (var seed = first; seed < first + seeds; seed++)
         {
             // Without a choice, half the seeds play a new account and half the veteran.
             var veteran = account switch

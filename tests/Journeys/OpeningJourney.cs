@@ -96,10 +96,7 @@ public class OpeningJourney
     static void Return(Journey journey)
     {
         journey.Open("Boot");
-        var notice = ClientRoot.WaitForAnnouncements(journey);
-        journey.StepSeconds(0.5);
-        journey.Tap(notice.Find("window/goOn")!);
-        ClientRoot.EnterTheGame(journey, ClientRoot.WaitForScreen(journey, "StartGame"));
+        ClientRoot.EnterAgain(journey);
     }
 
     /// <summary>A game closed in the middle of the opening leaves the first-start mark up in this process; a new

@@ -107,6 +107,22 @@ public class SkillsJourney
         journey.Shot("HeroSkillPage-Raised");
     }
 
+    [Fact]
+    public void The_main_skill_dialog_of_a_locked_skill_closes()
+    {
+        using var journey = new Journey();
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
+        var elda = Client.Me!.GetMyHero(Elda)!;
+        var page = ShowPage(journey, elda);
+        CommonDialogsJourney.Tap(journey, page.FindDeep("row3")!.FindDeep("text")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.SetMainSkill, MainUIController.Instance!.CurrentDialogType);
+        var dialog = DialogRootController.DialogGO[DialogName.SetMainSkillDialog]!;
+        CommonDialogsJourney.Tap(journey, dialog.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds * 2);
+        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
+    }
+
     static PackItem? Held(int index) => HeldRequest.Find(WsClient.Ins!, "Hero", "UpgradeSkill", Elda, index);
 
     /// <summary>Ten tonics and a first rating through the model's own requests: level 8, the second skill open.</summary>

@@ -338,6 +338,26 @@ public class MainScreenTests
     }
 
     [Fact]
+    public void A_bottom_bar_button_whose_menu_has_no_screens_says_so_and_leaves_the_player_where_they_are()
+    {
+        using var s = new Screens([new MenuContainer(MenuType.Main, MenuName.TopBoard)]);
+        s.Menu(MenuName.TopBoard);
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        var side = new Node("side").AddComponent<BatBottomButton>();
+        side.type = MenuType.Ranking;
+        var main = new Node("main").AddComponent<MainButton>();
+        main.type = MenuType.Ranking;
+        foreach (var button in new IPointerClick[] { side, main })
+        {
+            button.OnClick(default);
+            Assert.Equal([Entry(MenuType.Main)], s.Stack);
+            Assert.Equal("Coming soon!", s.Toast.labTipText!.Text);
+            Assert.True(s.Shown("TopBoard"));
+            s.Toast.Node.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void An_empty_growth_guide_opens_and_says_why_once_its_opening_has_ended()
     {
         using var s = new Screens(dialogs: [new DialogContainer(DialogType.Guide, DialogName.GuideDialog)]);

@@ -119,6 +119,15 @@ sealed class ClientRoot : IDisposable
         journey.StepSeconds(settleSeconds);
     }
 
+    /// <summary>The game started again on the same machine: the same player comes back in.</summary>
+    public static void EnterAgain(Journey journey)
+    {
+        var notice = WaitForAnnouncements(journey);
+        journey.StepSeconds(0.5);
+        journey.Tap(notice.Find("window/goOn")!);
+        EnterTheGame(journey, WaitForScreen(journey, "StartGame"));
+    }
+
     public void Dispose() => _root.DestroyImmediate();
 
     /// <summary>The login data of a player who has just arrived: nameless, at level 1, with an empty bag.</summary>

@@ -28,17 +28,27 @@ public static class Monkey
 
     const double FrameSeconds = 1.0 / 60;
 
-    /// <summary>The part of each seed's game minutes spent in battles.</summary>
-    public const double BattleShare = 0.25;
+    /// <summary>The part of each seed's game minutes spent on the campaign, its battles and sweeps.</summary>
+    public const double CampaignShare = 0.35;
 
-    // A battle's length before its clock is made to run out, in game seconds.
-    const double BattleSeconds = 60;
+    // A battle's length before its clock is made to run out, in game seconds: at least this, and up to a minute more,
+    // so that some battles end on the defeat board and others are won first.
+    const double BattleSeconds = 5;
 
     // Taps, a second apart, that the result board gets to lead back to the menus.
     const int ResultTaps = 20;
 
     // Enough for a menu to close.
     const double BackSeconds = 1;
+
+    // Taps on a dialog's close button in a row that leave it up, after which the dialog holds the player.
+    const int UnclosedTaps = 3;
+
+    // Enough for a screen or dialog to open.
+    const double OpenSeconds = 5;
+
+    // The game minutes the opening gets before the random play takes over, whatever is left of it.
+    const double OpeningSeconds = 8 * 60;
 
     public sealed record Outcome(int Seed, bool Veteran, double GameMinutes, int Actions, int Cuts, string? Failure)
     {
@@ -49,12 +59,17 @@ public static class Monkey
             );
     }
 
+    /// <summary>Half the new accounts meet the opening; the others and the veteran have been through it.</summary>
+    public static bool PlaysOpening(int seed, bool veteran) => !veteran && seed % 4 == 1;
+
     /// <summary>Plays one seed on a server of its own and says how it went.</summary>
     public static Outcome Play(int seed, double minutes, bool veteran)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-monkey-server-").FullName;
+        var data = Directory.CreateTempSubdirectory("corvane-monkey-client-").FullName;
         var serverPort = FreePort();
         var relay = new CuttingProxy(serverPort);
+        var opening = PlaysOpening(seed, veteran);
         var server = LocalServerHost.Start(
             folder,
             TimeProvider.System,
@@ -65,11 +80,10 @@ public static class Monkey
                 ForwardedPort = relay.Port,
                 GameTables = GameTables.InContent(JourneyContent.Folder),
                 Veteran = veteran,
-                // The random taps start in the town; the opening has journeys of its own.
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+                FeatureAssemblies = opening ? [] : [typeof(OpeningSeen).Assembly],
             }
         );
-        var run = new Run(seed, veteran);
+        var run = new Run(seed, veteran, relay, server.Info, data);
         var logFile = Path.Combine(JourneyContent.RepositoryRoot, "artifacts", "monkey", $"seed-{Text(seed)}.log");
         Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
         using var log = new SeedLog(logFile);
@@ -77,12 +91,7 @@ public static class Monkey
         try
         {
             CertificatePins.Pin("127.0.0.1:" + Text(relay.Port), server.Info.CertificateThumbprint);
-            using var journey = new Journey(server: server.Info);
-            foreach (var fragment in s_dropErrors)
-            {
-                journey.ExpectError(fragment);
-            }
-            run.Play(journey, minutes * (1 - BattleShare), relay, server.Info);
+            run.Play(minutes, opening);
         }
         catch (Exception e)
         {
@@ -91,55 +100,84 @@ public static class Monkey
         }
         finally
         {
-            relay.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            server.StopAsync().GetAwaiter().GetResult();
             try
             {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
-        }
-        if (run.Failure is null)
-        {
-            // The campaign's way in from the menus is not there yet: battles come through the developer's loader.
-            // TODO(campaign): fight the campaign's levels from the menus instead
-            try
-            {
-                using var journey = new Journey();
-                journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
-                journey.ExpectError("Client module [GameClient.ModNotice] missing!");
-                run.Battles(journey, minutes * BattleShare);
+                run.Journey?.Dispose();
             }
             catch (Exception e)
             {
                 run.Failure ??= e.GetType().Name + ": " + e.Message;
                 log.Write(LogLevel.Error, e.ToString());
             }
+            // A game closed in the opening leaves the first-start mark up in this process.
+            UIInfo.IsFirstStart = false;
+            relay.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            server.StopAsync().GetAwaiter().GetResult();
+            foreach (var gone in new[] { folder, data })
+            {
+                try
+                {
+                    Directory.Delete(gone, recursive: true);
+                }
+                catch (IOException) { }
+            }
         }
         return new Outcome(seed, veteran, run.PlayedSeconds / 60, run.Actions, run.Cuts, run.Failure);
     }
 
-    sealed class Run(int seed, bool veteran)
+    sealed class Run(int seed, bool veteran, CuttingProxy relay, ServerInfo server, string dataFolder)
     {
         readonly Random _random = new(seed);
         double _shutSeconds;
+        double _campaignSeconds;
+        int _unclosed;
         public double PlayedSeconds;
         public int Actions;
         public int Cuts;
         public string? Failure;
         public SeedLog? Log;
+        public Journey? Journey;
+
+        static MainUIController Nav => MainUIController.Instance!;
 
         void Note(string what) =>
             Log?.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"@{PlayedSeconds:0.00} {what}"));
 
-        public void Play(Journey journey, double minutes, CuttingProxy relay, ServerInfo server)
+        Journey Start()
         {
+            var journey = new Journey(dataFolder: dataFolder, server: server);
+            foreach (var fragment in s_dropErrors)
+            {
+                journey.ExpectError(fragment);
+            }
             journey.Open("Boot");
+            return journey;
+        }
+
+        public void Play(double minutes, bool opening)
+        {
+            Journey = Start();
+            var journey = Journey;
             ClientRoot.EnterAsGuest(journey);
-            journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
             var end = minutes * 60;
+            if (opening)
+            {
+                journey = Opening(end);
+            }
+            if (Failure is not null)
+            {
+                return;
+            }
+            journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing, 60);
             while (PlayedSeconds < end && Failure is null)
             {
+                if (_campaignSeconds < CampaignShare * PlayedSeconds && InTown())
+                {
+                    var from = PlayedSeconds;
+                    Campaign(journey, end);
+                    _campaignSeconds += PlayedSeconds - from;
+                    continue;
+                }
                 Act(journey, relay);
                 Actions++;
                 Wait(journey, 0.2 + _random.NextDouble() * 1.8);
@@ -148,99 +186,396 @@ public static class Monkey
             {
                 return;
             }
-            Settle(journey, relay);
-            Failure = Compare(server);
+            // A player sent back to the login by a dropped line logs in again, as anyone would, to see their bag.
+            BackIn(journey);
+            // A battle still going when the seed's time is up is left as it stands; what it has sent must agree.
+            Failure = Settle(journey, realSeconds: 60) ? Compare() : Failure ?? "the requests did not settle in 60 s";
+        }
+
+        /// <summary>From the login, the announcements or the start page back into the game.</summary>
+        void BackIn(Journey journey)
+        {
+            Node? Showing(string name) =>
+                LoadRootController.instance?.Node.Find(name) is { ActiveInHierarchy: true } node ? node : null;
+            if (Showing("Login") is { } login)
+            {
+                Note("log in again");
+                foreach (var page in new[] { "pageLogin", "pageRegister" })
+                {
+                    if (login.Find($"card/{page}/back") is { ActiveInHierarchy: true } back)
+                    {
+                        TapNode(journey, back);
+                        Wait(journey, 0.5);
+                    }
+                }
+                // The terms must stand agreed to, which the random taps may have undone.
+                if (
+                    login.Find("card/pageEnter/agree/box") is { } agree
+                    && agree.GetComponent<Toggle>() is { Value: false }
+                )
+                {
+                    TapNode(journey, agree);
+                    Wait(journey, 0.5);
+                }
+                TapNode(journey, login.Find("card/pageEnter/remembered/continue")!);
+                ClientRoot.EnterAgain(journey);
+            }
+            else if (Showing("GameNotice") is not null)
+            {
+                ClientRoot.EnterAgain(journey);
+            }
+            else if (Showing("StartGame") is { } start)
+            {
+                ClientRoot.EnterTheGame(journey, start);
+            }
+        }
+
+        static bool InTown() =>
+            BackGroundMovement.instance is not null
+            && Battle.GameManager.ins is null
+            && !LoadingBar.IsShowing
+            && Nav.CurrentMenuType == MenuType.Main
+            && Nav.CurrentDialogType == DialogType.None
+            // The opening's hand may stay up until its step is done; only its speech box holds the interface.
+            && Overlay("StoryLeftDialog") is null;
+
+        /// <summary>
+        /// A new player's opening, tapped through as the speaker and the hand ask with random play between, skipped
+        /// where it offers that, or left in the middle by closing the game and starting it again. Gives the journey
+        /// that goes on.
+        /// </summary>
+        Journey Opening(double end)
+        {
+            var journey = Journey!;
+            var mode = _random.Next(3);
+            var quitAt = mode == 2 ? 5 + _random.Next(60) : -1;
+            Note(
+                mode switch
+                {
+                    0 => "the opening, tapped through",
+                    1 => "the opening, skipped",
+                    _ => $"the opening, left after {quitAt} actions",
+                }
+            );
+            var stop = Math.Min(end, PlayedSeconds + OpeningSeconds);
+            var steps = 0;
+            while (PlayedSeconds < stop && Failure is null && !OpeningDone())
+            {
+                if (steps++ == quitAt)
+                {
+                    Note("close the game");
+                    journey.Dispose();
+                    Journey = journey = Start();
+                    ClientRoot.EnterAgain(journey);
+                    Note("start it again");
+                }
+                OpeningStep(journey, skip: mode == 1);
+                Actions++;
+                Wait(journey, 0.2 + _random.NextDouble() * 0.8);
+            }
+            Note(OpeningDone() ? "the opening is done" : "the opening is left to the random play");
+            return journey;
+        }
+
+        static bool OpeningDone() =>
+            Client.Script?.HasValue("StartWave", "Upgrade") == true && HelpRootController.instance?.IsShowing() != true;
+
+        static Node? Overlay(string name) =>
+            HelpRootController.instance?.Node.Find(name) is { ActiveInHierarchy: true } node ? node : null;
+
+        void OpeningStep(Journey journey, bool skip)
+        {
+            var roll = _random.NextDouble();
+            if (PlayMovie.instance is { Node.ActiveInHierarchy: true } movie && roll < 0.8)
+            {
+                Note("tap the movie");
+                TapNode(journey, movie.fatherWidght!.Node);
+                return;
+            }
+            if (Nav.CurrentDialogType == DialogType.ChangeName && roll < 0.7)
+            {
+                var dialog = DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
+                if (dialog.GetComponentInChildren<TextInput>() is { } input && dialog.FindDeep("butOk") is { } ok)
+                {
+                    input.Value = "Monkey" + Text(seed);
+                    Note("name the player");
+                    TapNode(journey, ok);
+                    return;
+                }
+            }
+            if (Overlay("StoryLeftDialog") is { } story && roll < 0.8)
+            {
+                var skipButton = story.Find("skip");
+                if (skip && skipButton is { ActiveInHierarchy: true })
+                {
+                    Note("skip the first battle");
+                    TapNode(journey, skipButton);
+                }
+                else
+                {
+                    Note("tap the speech box");
+                    TapNode(journey, story.Find("sheet")!);
+                }
+                return;
+            }
+            if (Overlay("HelpFingerTip") is { } hand && hand.Find("arrow") is { ActiveInHierarchy: true } && roll < 0.7)
+            {
+                Note("tap where the hand points");
+                TapNode(journey, hand);
+                return;
+            }
+            Act(journey, relay);
+        }
+
+        static void TapNode(Journey journey, Node target)
+        {
+            var place = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(target.Position);
+            journey.Tap(new Vector2(place.X, place.Y));
+        }
+
+        /// <summary>Steps the game until the condition holds or the game seconds pass; says whether it held.</summary>
+        bool Until(Journey journey, Func<bool> done, double seconds)
+        {
+            var stop = PlayedSeconds + seconds;
+            while (!done())
+            {
+                if (PlayedSeconds >= stop || Failure is not null)
+                {
+                    return false;
+                }
+                Wait(journey, FrameSeconds);
+            }
+            return true;
         }
 
         /// <summary>
-        /// Battles one after another, played with random taps and drags on the screen and on what it offers, each
-        /// ended by its clock and left through the defeat board.
+        /// From the town's campaign building to the chapter map, with random play on it, a level's dialog, and
+        /// there a sweep or a battle through the team editor, fought with random play and left through its result
+        /// board; then the client's items must agree with the server's.
         /// </summary>
-        public void Battles(Journey journey, double minutes)
+        void Campaign(Journey journey, double end)
         {
-            journey.Open("dev/Battle");
-            journey.StepUntil(() => Client.IsInited, seconds: 10);
-            var end = PlayedSeconds + minutes * 60;
-            MapInfo? map = null;
-            TeamInfo? team = null;
-            while (PlayedSeconds < end && Failure is null)
+            Note("to the campaign");
+            BackGroundMovement.instance!.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
+            Wait(journey, 2 * FrameSeconds);
+            journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
+            if (!Until(journey, () => Nav.CurrentMenuType == MenuType.Adventure, OpenSeconds))
             {
-                if (map is not null && Client.Game is { } next)
-                {
-                    next.IsOnline = false;
-                    next.MapInfo = map;
-                    next.Mode = GameMode.Campaign;
-                    next.GameInfo.Team = team;
-                    map.InitEnemy();
-                    map.StartGame(null);
-                }
-                journey.WaitFor(() => Battle.GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing, 60);
-                Note("battle starts");
-                map ??= Client.Game!.MapInfo;
-                team ??= Client.Game!.GameInfo.Team;
-                var stop = Math.Min(end, PlayedSeconds + BattleSeconds);
-                while (PlayedSeconds < stop && Failure is null && Battle.GameManager.ins is { gameIsOver: false })
-                {
-                    Act(journey, relay: null);
-                    Actions++;
-                    Wait(journey, 0.2 + _random.NextDouble() * 0.8);
-                }
-                if (Failure is not null)
-                {
-                    return;
-                }
-                // The pause dialog's way back to the menus leaves the battle without a result.
-                journey.WaitFor(() => !LoadingBar.IsShowing, 60);
-                if (Battle.GameManager.ins is null)
-                {
-                    Note("battle left");
-                    Wait(journey, 0.5);
-                    continue;
-                }
-                // A battle still going when the seed's time is up is left as it stands.
-                if (PlayedSeconds >= end)
-                {
-                    return;
-                }
-                // The clock stands still under the pause dialog: the back key resumes first.
-                for (var i = 0; i < 3 && MainUIController.Instance!.CurrentDialogType != DialogType.None; i++)
-                {
-                    journey.Key(Key.Escape);
-                    journey.StepSeconds(0.5);
-                }
-                if (Battle.GameManager.ins is { gameIsOver: false } manager)
-                {
-                    manager.AreaTime = 1f;
-                }
-                journey.StepUntil(
-                    () => MainUIController.Instance!.CurrentMenuType is MenuType.Defeat or MenuType.Victory,
-                    15
+                Note("the chapter map did not open");
+                return;
+            }
+            Wait(journey, 0.6);
+            for (var i = _random.Next(4); i > 0 && Failure is null; i--)
+            {
+                Act(journey, relay);
+                Actions++;
+                Wait(journey, 0.2 + _random.NextDouble() * 1.8);
+            }
+            if (
+                Failure is not null
+                || Nav.CurrentMenuType != MenuType.Adventure
+                || Nav.CurrentDialogType != DialogType.None
+                || AdventureBoard.instance is not { } board
+            )
+            {
+                Note("the random play left the chapter map");
+                return;
+            }
+            var open = board
+                .gameLevel.Where(b => b.Node.ActiveInHierarchy && b.locked is { ActiveSelf: false })
+                .ToList();
+            if (open.Count == 0)
+            {
+                Note("no level open on this map");
+                return;
+            }
+            var next = open.FirstOrDefault(b => b.selected is { ActiveSelf: true });
+            var pick = next is not null && _random.NextDouble() < 0.6 ? next : open[_random.Next(open.Count)];
+            Note("open level " + pick.Node.Name);
+            TapNode(journey, pick.Node);
+            if (!Until(journey, () => Nav.CurrentDialogType == DialogType.GameLevelInfo, OpenSeconds))
+            {
+                Note("the level dialog did not open");
+                return;
+            }
+            Wait(journey, 0.6);
+            var dialog = GameLevelInfoDialog.instance!;
+            var level = pick.info;
+            var sweeps = dialog.sweepButton.Where(b => b.Node.ActiveInHierarchy).ToList();
+            if (level is { ClearRank: 3 } && sweeps.Count > 0 && _random.NextDouble() < 0.3)
+            {
+                Sweep(journey, sweeps[_random.Next(sweeps.Count)]);
+            }
+            else if (dialog.Node.FindDeep("start") is { ActiveInHierarchy: true } start)
+            {
+                Note("start the battle");
+                TapNode(journey, start);
+                Until(
+                    journey,
+                    () => Nav.CurrentMenuType == MenuType.FightPrepare || Battle.GameManager.ins is not null,
+                    OpenSeconds
                 );
-                journey.StepSeconds(0.5);
-                var board = MenuRootController.instance!.Node;
-                var main = (
-                    board.Find("DefeatBoard") is { ActiveInHierarchy: true } d ? d : board.Find("VictoryBoard")
-                )?.Find("main");
-                Note("battle ends on " + MainUIController.Instance!.CurrentMenuType);
-                if (main is null)
+                Wait(journey, 0.6);
+                if (Nav.CurrentMenuType == MenuType.FightPrepare && FightPrepareBoard.instance is { } prepare)
                 {
-                    Failure = "the battle's result board has no way back to the menus";
-                    return;
+                    MaybeDrop("as the team goes in");
+                    Note("the team goes in");
+                    TapNode(journey, prepare.Node.Find("body/teamPanel/save")!);
                 }
-                // A win counts its rewards up and drops a chest to open before its way back takes a tap.
-                var result = main.Parent!;
-                for (var i = 0; i < ResultTaps && Battle.GameManager.ins is not null; i++)
+                if (Until(journey, () => Battle.GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing, 60))
                 {
-                    var lid = result.Find("chest/box/lid/body");
-                    journey.Tap(lid is { ActiveInHierarchy: true } ? lid : main);
-                    journey.StepSeconds(1);
+                    Fight(journey, end);
                 }
-                journey.WaitFor(() => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60);
+                else
+                {
+                    Note(
+                        $"no battle began, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}"
+                            + (Nav.CurrentDialogType == DialogType.Notice ? ": " + UIInfo.NoticeText : "")
+                    );
+                }
+            }
+            if (Failure is not null || PlayedSeconds >= end)
+            {
+                return;
+            }
+            // Back in the menus, with the line back and every request answered, the bag is the server's.
+            if (
+                Battle.GameManager.ins is null
+                && Client.Me is { PlayerID.Length: > 0 }
+                && Settle(journey, realSeconds: 20)
+            )
+            {
+                Failure = Compare();
+                Note(Failure is null ? "the bag agrees with the server" : Failure);
+            }
+        }
+
+        void MaybeDrop(string when)
+        {
+            if (_random.NextDouble() < 0.15)
+            {
+                relay.CutAll();
+                Cuts++;
+                Note("drop the line " + when);
+            }
+        }
+
+        void Sweep(Journey journey, SweepButton button)
+        {
+            Note(button.isMultiSweep ? "sweep many" : "sweep once");
+            TapNode(journey, button.Node);
+            MaybeDrop("as the sweep goes");
+            if (
+                !Until(
+                    journey,
+                    () => Nav.CurrentDialogType is DialogType.Sweep or DialogType.StaminaUp or DialogType.Notice,
+                    OpenSeconds
+                )
+            )
+            {
+                Note("the sweep showed nothing");
+                return;
+            }
+            Wait(journey, 0.6);
+            if (Nav.CurrentDialogType == DialogType.Sweep && SweepDialog.instance is { } sweep)
+            {
+                if (
+                    _random.NextDouble() < 0.5
+                    && sweep.Node.Find("window/body/quick") is { ActiveInHierarchy: true } quick
+                )
+                {
+                    TapNode(journey, quick);
+                }
+                Wait(journey, 1 + _random.NextDouble() * 3);
+            }
+            // The dialogs are left with the back key, as the random play would.
+            for (var i = 0; i < 3 && Nav.CurrentDialogType != DialogType.None; i++)
+            {
+                journey.Key(Key.Escape);
                 Wait(journey, 0.5);
             }
         }
 
-        void Act(Journey journey, CuttingProxy? relay)
+        /// <summary>
+        /// A battle played with random taps and drags on the screen and on what it offers, the line dropped now and
+        /// then, its clock made to run out when the heroes take too long, and left through its result board.
+        /// </summary>
+        void Fight(Journey journey, double end)
+        {
+            Note("battle starts on " + Client.Game?.MapData?.MapID);
+            var stop = Math.Min(end, PlayedSeconds + BattleSeconds + _random.NextDouble() * 60);
+            // Half the battles are played through to their end, by a win or by the clock.
+            var patient = _random.NextDouble() < 0.5;
+            while (PlayedSeconds < stop && Failure is null && Battle.GameManager.ins is { gameIsOver: false })
+            {
+                Act(journey, relay, patient);
+                Actions++;
+                Wait(journey, 0.2 + _random.NextDouble() * 0.8);
+            }
+            if (Failure is not null || PlayedSeconds >= end)
+            {
+                return;
+            }
+            // The pause dialog's way back to the menus leaves the battle without a result.
+            if (!Until(journey, () => !LoadingBar.IsShowing, 60))
+            {
+                Failure = "the loading bar stayed up after a battle";
+                return;
+            }
+            if (Battle.GameManager.ins is null)
+            {
+                Note("battle left");
+                return;
+            }
+            // The clock stands still under the pause dialog: the back key resumes first.
+            for (
+                var i = 0;
+                i < 3 && Nav.CurrentDialogType != DialogType.None && !Battle.GameManager.ins.gameIsOver;
+                i++
+            )
+            {
+                journey.Key(Key.Escape);
+                Wait(journey, 0.5);
+            }
+            if (Battle.GameManager.ins is { gameIsOver: false } manager)
+            {
+                manager.AreaTime = 1f;
+            }
+            // The board waits for the server's word on the result, which may wait for the line to come back.
+            if (!Until(journey, () => Nav.CurrentMenuType is MenuType.Defeat or MenuType.Victory, 60))
+            {
+                Failure = "no result board came after the battle, on menu " + Nav.CurrentMenuType;
+                return;
+            }
+            Wait(journey, 0.5);
+            var boards = MenuRootController.instance!.Node;
+            var result = boards.Find("DefeatBoard") is { ActiveInHierarchy: true } d ? d : boards.Find("VictoryBoard");
+            Note("battle ends on " + Nav.CurrentMenuType);
+            if (result?.Find("main") is null)
+            {
+                Failure = "the battle's result board has no way back to the menus";
+                return;
+            }
+            // A win counts its rewards up and drops a chest to open before its ways back take a tap: to the map
+            // or to the town.
+            var way = result.Find("map") is { } map && _random.NextDouble() < 0.5 ? map : result.Find("main")!;
+            for (var i = 0; i < ResultTaps && Battle.GameManager.ins is not null && Failure is null; i++)
+            {
+                var lid = result.Find("chest/box/lid/body");
+                TapNode(journey, lid is { ActiveInHierarchy: true } ? lid : way);
+                Wait(journey, 1);
+            }
+            if (!Until(journey, () => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60))
+            {
+                Failure ??= "the result board did not lead back to the menus";
+                return;
+            }
+            Note("back on menu " + Nav.CurrentMenuType);
+            Wait(journey, 0.5);
+        }
+
+        /// <summary>One random action; a patient player in a battle leaves the pause button and the back key alone.</summary>
+        void Act(Journey journey, CuttingProxy? relay, bool patient = false)
         {
             var roll = _random.Next(100);
             var camera = MainUICamera.instance?.UiCamera;
@@ -252,7 +587,7 @@ public static class Monkey
                 Note("drop the line");
                 return;
             }
-            if (roll < 8)
+            if (roll < 8 && !patient)
             {
                 Note("escape");
                 journey.Key(Key.Escape);
@@ -279,6 +614,10 @@ public static class Monkey
                 return;
             }
             var targets = Targets(camera, screen);
+            if (patient)
+            {
+                targets.RemoveAll(t => t.Node.Name == "pause");
+            }
             if (targets.Count == 0)
             {
                 journey.Step();
@@ -291,6 +630,7 @@ public static class Monkey
             Note("tap " + node.Path);
             var nav = MainUIController.Instance;
             var before = nav is null ? null : Top(nav);
+            var dialog = nav?.CurrentDialogType ?? DialogType.None;
             journey.Tap(at);
             // A menu's back button leaves it; one that leaves nothing strands the player there.
             if (nav is not null && node.Name == "back" && before is { } menu && !SomethingShows(nav))
@@ -299,6 +639,22 @@ public static class Monkey
                 if (Top(nav) == menu && !SomethingShows(nav))
                 {
                     Failure = $"the back button {node.Path} left nothing, on menu {menu}";
+                }
+            }
+            // A dialog's close button closes it (the name dialog of the opening comes back by design); one that
+            // stays up through a few closes holds the player there.
+            else if (
+                nav is not null
+                && node.Name == "close"
+                && dialog is not (DialogType.None or DialogType.ChangeName)
+                && nav.CurrentDialogType == dialog
+            )
+            {
+                Wait(journey, BackSeconds);
+                _unclosed = nav.CurrentDialogType == dialog && node.ActiveInHierarchy ? _unclosed + 1 : 0;
+                if (_unclosed >= UnclosedTaps)
+                {
+                    Failure = $"the close button {node.Path} left the dialog {dialog} up {UnclosedTaps} times";
                 }
             }
         }
@@ -389,17 +745,25 @@ public static class Monkey
                 && (tips.IsShowTip(TipType.Waiting) || tips.IsShowTip(TipType.Notice))
             || HelpRootController.instance?.IsShowing() == true;
 
-        /// <summary>Lets the line come back and every request finish, as a player waiting a moment would.</summary>
-        void Settle(Journey journey, CuttingProxy relay)
+        /// <summary>Lets the line come back and every request finish, as a player waiting a moment would; says whether
+        /// they did in the real seconds given.</summary>
+        bool Settle(Journey journey, double realSeconds)
         {
-            journey.WaitFor(
-                () => WsClient.Ins is not { } ws || (ws.IsAlive && !ws.IsSending && ws.Find(_ => true) is null),
-                realSeconds: 60
-            );
-            journey.StepSeconds(1);
+            var stop = DateTime.UtcNow.AddSeconds(realSeconds);
+            while (WsClient.Ins is not { IsAlive: true, IsSending: false } ws || ws.Find(_ => true) is not null)
+            {
+                if (DateTime.UtcNow > stop || Failure is not null)
+                {
+                    Note("the requests did not settle");
+                    return false;
+                }
+                Wait(journey, FrameSeconds);
+            }
+            Wait(journey, 1);
+            return Failure is null;
         }
 
-        string? Compare(ServerInfo server)
+        string? Compare()
         {
             if (Client.Bag is not { } bag || Client.Me is not { } me || me.PlayerID.Length == 0)
             {

@@ -19,6 +19,12 @@ public sealed class MonkeyCommand : IDevCommand
         DefaultValueFactory = _ => 20,
     };
 
+    readonly Option<int> _first = new("--first")
+    {
+        Description = "The first seed; runs side by side start from different ones",
+        DefaultValueFactory = _ => 1,
+    };
+
     readonly Option<double> _minutes = new("--minutes")
     {
         Description = "Game minutes each seed plays",
@@ -35,24 +41,28 @@ public sealed class MonkeyCommand : IDevCommand
         var command = new Command("monkey", "Plays seeded random sessions against the local server and checks them")
         {
             _seeds,
+            _first,
             _minutes,
             _account,
         };
         _account.AcceptOnlyFromAmong("new", "veteran");
-        command.SetAction(result => Run(result.GetValue(_seeds), result.GetValue(_minutes), result.GetValue(_account)));
+        command.SetAction(result =>
+            Run(result.GetValue(_seeds), result.GetValue(_first), result.GetValue(_minutes), result.GetValue(_account))
+        );
         return command;
     }
 
-    static int Run(int seeds, double minutes, string? account)
+    static int Run(int seeds, int first, double minutes, string? account)
     {
-        if (seeds < 1 || minutes <= 0)
+        if (seeds < 1 || first < 1 || minutes <= 0)
         {
-            Console.Error.WriteLine("--seeds must be at least 1 and --minutes above 0.");
+            Console.Error.WriteLine("--seeds and --first must be at least 1 and --minutes above 0.");
             return 2;
         }
         var environment = new Dictionary<string, string?>
         {
             ["CORVANE_MONKEY_SEEDS"] = seeds.ToString(CultureInfo.InvariantCulture),
+            ["CORVANE_MONKEY_FIRST"] = first.ToString(CultureInfo.InvariantCulture),
             ["CORVANE_MONKEY_MINUTES"] = minutes.ToString(CultureInfo.InvariantCulture),
             ["CORVANE_MONKEY_ACCOUNT"] = account,
         };
@@ -72,7 +82,10 @@ public sealed class MonkeyCommand : IDevCommand
             environment,
             Repo.Root
         );
-        var report = Path.Combine(Repo.Artifacts, "monkey.txt");
+        var report = Path.Combine(
+            Repo.Artifacts,
+            first == 1 ? "monkey.txt" : $"monkey-from-{first.ToString(CultureInfo.InvariantCulture)}.txt"
+        );
         if (File.Exists(report))
         {
             Console.WriteLine(File.ReadAllText(report));

@@ -147,6 +147,12 @@ public abstract class BottomBarButton<TSelf> : Component, IPointerClick
                 // TODO(commerce): UIInfo.ShowShopType = ShopType.Normal
                 break;
         }
+        // The arena's and the shop's menus are not built yet: the bar says so instead of opening an empty screen.
+        if (MenuRootController.instance is { } root && !root.HasScreens(type))
+        {
+            Tip(Translator.Localize("UI_BATBOTTOMBUTTON_SETGOACTIVE"));
+            return;
+        }
         isSelected = true;
         MenuRootController.instance?.ShowMenu(type, ReplacesTop, 1);
     }

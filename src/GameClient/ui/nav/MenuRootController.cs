@@ -70,6 +70,10 @@ public sealed class MenuRootController : Component
         navigator?.OnControllerShowed();
     }
 
+    /// <summary>Whether any row names screens for the menu type; a menu without them would show nothing and take the
+    /// input, with no way back.</summary>
+    public bool HasScreens(MenuType type) => Menus?.Any(row => row.type == type) == true;
+
     /// <summary>Shows or hides every screen of every row of a menu type.</summary>
     public void SetMenuActive(MenuType type, bool isActive)
     {
