@@ -23,133 +23,65 @@ public sealed class BuffComponentTests : IDisposable
         return _f.TakeTexts();
     }
 
+    // Each case lasts two seconds.
+    static SkillBuffAttributeBase Lasting(SkillBuffAttributeBase behaviour, float pct, float value)
+    {
+        behaviour.pct = Arg(pct);
+        behaviour.value = Arg(value);
+        behaviour.time = Arg(2);
+        return behaviour;
+    }
+
     public static TheoryData<SkillBuffAttributeBase, string, Func<CharacterState, float>, float> Attributes() =>
         new()
         {
             // base 200, 50 % + 10, lowered: -110
             {
-                new SkillBuffAttackPower
-                {
-                    add = false,
-                    pct = Arg(50),
-                    value = Arg(10),
-                    time = Arg(2),
-                },
+                Lasting(new SkillBuffAttackPower { add = false }, 50, 10),
                 "debuff: Attack down",
                 c => c.characterAttack!.physicsPower,
                 90f
             },
             {
-                new SkillBuffAttackPower
-                {
-                    add = true,
-                    isMagicPower = true,
-                    pct = Arg(10),
-                    value = Arg(0),
-                    time = Arg(2),
-                },
+                Lasting(new SkillBuffAttackPower { add = true, isMagicPower = true }, 10, 0),
                 "buff: Attack up",
                 c => c.characterAttack!.magicPower,
                 330f
             },
             // Nothing at all is still an application, with its text.
             {
-                new SkillBuffPhysicsArmor
-                {
-                    add = true,
-                    pct = Arg(0),
-                    value = Arg(0),
-                    time = Arg(2),
-                },
+                Lasting(new SkillBuffPhysicsArmor { add = true }, 0, 0),
                 "buff: Armour up",
                 c => c.characterHealth!.PhysicsArmor,
                 100f
             },
             {
-                new SkillBuffMagicArmor_Invisible
-                {
-                    add = false,
-                    pct = Arg(25),
-                    value = Arg(0),
-                    time = Arg(2),
-                },
+                Lasting(new SkillBuffMagicArmor_Invisible { add = false }, 25, 0),
                 "debuff: Magic armour down",
                 c => c.characterHealth!.MagicArmor,
                 60f
             },
             {
-                new SkillBuffCritical
-                {
-                    add = true,
-                    isMagic = true,
-                    pct = Arg(0),
-                    value = Arg(15),
-                    time = Arg(2),
-                },
+                Lasting(new SkillBuffCritical { add = true, isMagic = true }, 0, 15),
                 "buff: Spell critical up",
                 c => c.characterAttack!.magicCritical,
                 15f
             },
             {
-                new SkillBuffCritical
-                {
-                    add = false,
-                    pct = Arg(0),
-                    value = Arg(5),
-                    time = Arg(2),
-                },
+                Lasting(new SkillBuffCritical { add = false }, 0, 5),
                 "debuff: Critical down",
                 c => c.characterAttack!.physicsCritical,
                 -5f
             },
+            { Lasting(new SkillBuffDodge { add = true }, 0, 40), "buff: Dodge up", c => c.characterHealth!.dodge, 40f },
             {
-                new SkillBuffDodge
-                {
-                    add = true,
-                    pct = Arg(0),
-                    value = Arg(40),
-                    time = Arg(2),
-                },
-                "buff: Dodge up",
-                c => c.characterHealth!.dodge,
-                40f
-            },
-            {
-                new SkillBuffAttackSpeed
-                {
-                    add = true,
-                    pct = Arg(50),
-                    value = Arg(0),
-                    time = Arg(2),
-                },
+                Lasting(new SkillBuffAttackSpeed { add = true }, 50, 0),
                 "buff: Attack speed up",
                 c => c.characterAttack!.AnimationSpeed,
                 1.5f
             },
-            {
-                new SkillBuffRecover
-                {
-                    add = true,
-                    pct = Arg(100),
-                    value = Arg(1),
-                    time = Arg(2),
-                },
-                "",
-                c => c.characterHealth!.HPRecover,
-                11f
-            },
-            {
-                new SkillBuffVampire
-                {
-                    add = true,
-                    pct = Arg(0),
-                    value = Arg(12),
-                    time = Arg(2),
-                },
-                "",
-                c => c.characterHealth!.physicsVampire,
-                12f
-            },
+            { Lasting(new SkillBuffRecover { add = true }, 100, 1), "", c => c.characterHealth!.HPRecover, 11f },
+            { Lasting(new SkillBuffVampire { add = true }, 0, 12), "", c => c.characterHealth!.physicsVampire, 12f },
         };
 
     [Theory]

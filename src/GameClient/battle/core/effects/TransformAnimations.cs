@@ -207,8 +207,8 @@ public sealed class MoveByCurve : Component
     }
 }
 
-/// <summary>Spins at a speed that follows a curve over a time; back to where it began when hidden.</summary>
-public sealed class RotateByCurve : Component
+/// <summary>A turn that follows one curve for all axes or one for each axis over a time; back to where it began when hidden.</summary>
+public abstract class RotationByCurve : Component
 {
     public bool useOneForAll;
     public Curve? Curve;
@@ -227,6 +227,12 @@ public sealed class RotateByCurve : Component
     internal Vector3 Value(float p) =>
         useOneForAll ? Vector3.One * ((Curve?.Evaluate(p) ?? 0f) * Scale) : XYZ.Evaluate(p);
 
+    protected override void OnDisabled() => Node.LocalRotation = originQua;
+}
+
+/// <summary>Spins at a speed that follows a curve over a time.</summary>
+public sealed class RotateByCurve : RotationByCurve
+{
     protected override void OnFrame()
     {
         if (usedTime < TotalTime)
@@ -235,27 +241,11 @@ public sealed class RotateByCurve : Component
             EffectMotion.Turn(Node, Value(usedTime / TotalTime) * Time.DeltaTime);
         }
     }
-
-    protected override void OnDisabled() => Node.LocalRotation = originQua;
 }
 
 /// <summary>Turned by the angle a curve gives over a time, from where it began: the same pose at any frame rate.</summary>
-public sealed class RotateByCurve2 : Component
+public sealed class RotateByCurve2 : RotationByCurve
 {
-    public bool useOneForAll;
-    public Curve? Curve;
-    public float Scale = 1f;
-    public XYZCurveScale XYZ;
-    public float TotalTime = 1f;
-    public float usedTime;
-    public Quaternion originQua = Quaternion.Identity;
-
-    protected override void OnEnabled()
-    {
-        usedTime = 0f;
-        originQua = Node.LocalRotation;
-    }
-
     protected override void OnFrame()
     {
         if (usedTime >= TotalTime)
@@ -263,13 +253,9 @@ public sealed class RotateByCurve2 : Component
             return;
         }
         usedTime += Time.DeltaTime;
-        var p = Mathx.Clamp01(usedTime / TotalTime);
-        var v = useOneForAll ? Vector3.One * ((Curve?.Evaluate(p) ?? 0f) * Scale) : XYZ.Evaluate(p);
         Node.LocalRotation = originQua;
-        EffectMotion.Turn(Node, v);
+        EffectMotion.Turn(Node, Value(Mathx.Clamp01(usedTime / TotalTime)));
     }
-
-    protected override void OnDisabled() => Node.LocalRotation = originQua;
 }
 
 /// <summary>Faces the way it travels and spins about that way for a while.</summary>

@@ -14,6 +14,34 @@ public abstract class BuffAttribute : BuffBaseOverlayWithEffect
     public BuffOverlayInfo TrueStart(float time, float value, string? effect) => Start(time, value, effect, null);
 }
 
+/// <summary>A kind on one attribute of the character's health, set when the character has one.</summary>
+public abstract class BuffHealthAttribute : BuffAttribute
+{
+    protected abstract void Apply(CharacterHealth health);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterHealth is { } health)
+        {
+            Apply(health);
+        }
+    }
+}
+
+/// <summary>A kind on one attribute of the character's attack, set when the character has one.</summary>
+public abstract class BuffAttackAttribute : BuffAttribute
+{
+    protected abstract void Apply(CharacterAttack attack);
+
+    public override void OnUpdateValues()
+    {
+        if (character?.characterAttack is { } attack)
+        {
+            Apply(attack);
+        }
+    }
+}
+
 /// <summary>An armour kind: as <see cref="BuffAttribute"/>, but it starts with the value before the time.</summary>
 public abstract class BuffDefense : BuffBaseOverlayWithEffect
 {
@@ -59,18 +87,12 @@ public sealed class BuffMoveSpeed : BuffAttribute
 }
 
 /// <summary>Dodge: base plus the overlays.</summary>
-public sealed class BuffDodge : BuffAttribute
+public sealed class BuffDodge : BuffHealthAttribute
 {
     public static BuffOverlayInfo? ChangeDodge(CharacterCom character, float time, float value, string? effect) =>
         character.characterBuff?.buffDodge.Start(time, value, effect);
 
-    public override void OnUpdateValues()
-    {
-        if (character?.characterHealth is { } h)
-        {
-            h.dodge = h.originDodge + value;
-        }
-    }
+    protected override void Apply(CharacterHealth health) => health.dodge = health.originDodge + value;
 }
 
 /// <summary>Maximum life: base plus the overlays. Life is never raised by it, only cut down to a lower maximum.</summary>
@@ -93,52 +115,34 @@ public sealed class BuffMaxHP : BuffAttribute
 }
 
 /// <summary>Life regeneration: base plus the overlays.</summary>
-public sealed class BuffRecover : BuffAttribute
+public sealed class BuffRecover : BuffHealthAttribute
 {
     public static BuffOverlayInfo? ChangeRecover(CharacterCom character, float time, float value, string? effect) =>
         character.characterBuff?.BuffRecover.Start(time, value, effect);
 
-    public override void OnUpdateValues()
-    {
-        if (character?.characterHealth is { } h)
-        {
-            h.HPRecover = h.originHPRecover + value;
-        }
-    }
+    protected override void Apply(CharacterHealth health) => health.HPRecover = health.originHPRecover + value;
 }
 
 /// <summary>Physical power: base plus the overlays.</summary>
-public sealed class BuffPhysicsPower : BuffAttribute
+public sealed class BuffPhysicsPower : BuffAttackAttribute
 {
     public static BuffOverlayInfo? ChangeAttackPower(CharacterCom character, float time, float value, string? effect) =>
         character.characterBuff?.buffPhysicsPower.Start(time, value, effect);
 
-    public override void OnUpdateValues()
-    {
-        if (character?.characterAttack is { } a)
-        {
-            a.physicsPower = a.originPhysicsPower + value;
-        }
-    }
+    protected override void Apply(CharacterAttack attack) => attack.physicsPower = attack.originPhysicsPower + value;
 }
 
 /// <summary>Magic power: base plus the overlays.</summary>
-public sealed class BuffMagicPower : BuffAttribute
+public sealed class BuffMagicPower : BuffAttackAttribute
 {
     public static BuffOverlayInfo? ChangeMagicPower(CharacterCom character, float time, float value, string? effect) =>
         character.characterBuff?.buffMaigcPower.Start(time, value, effect);
 
-    public override void OnUpdateValues()
-    {
-        if (character?.characterAttack is { } a)
-        {
-            a.magicPower = a.originMagicPower + value;
-        }
-    }
+    protected override void Apply(CharacterAttack attack) => attack.magicPower = attack.originMagicPower + value;
 }
 
 /// <summary>Physical critical chance: base plus the overlays.</summary>
-public sealed class BuffPhysicsCritical : BuffAttribute
+public sealed class BuffPhysicsCritical : BuffAttackAttribute
 {
     public static BuffOverlayInfo? ChangePhysicsCritical(
         CharacterCom character,
@@ -147,17 +151,12 @@ public sealed class BuffPhysicsCritical : BuffAttribute
         string? effect
     ) => character.characterBuff?.buffPhysicsCritical.Start(time, value, effect);
 
-    public override void OnUpdateValues()
-    {
-        if (character?.characterAttack is { } a)
-        {
-            a.physicsCritical = a.originPhysicsCritical + value;
-        }
-    }
+    protected override void Apply(CharacterAttack attack) =>
+        attack.physicsCritical = attack.originPhysicsCritical + value;
 }
 
 /// <summary>Magic critical chance: base plus the overlays.</summary>
-public sealed class BuffMagicCritical : BuffAttribute
+public sealed class BuffMagicCritical : BuffAttackAttribute
 {
     public static BuffOverlayInfo? ChangeMagicCritical(
         CharacterCom character,
@@ -166,17 +165,11 @@ public sealed class BuffMagicCritical : BuffAttribute
         string? effect
     ) => character.characterBuff?.buffMagicCritical.Start(time, value, effect);
 
-    public override void OnUpdateValues()
-    {
-        if (character?.characterAttack is { } a)
-        {
-            a.magicCritical = a.originMagicCritical + value;
-        }
-    }
+    protected override void Apply(CharacterAttack attack) => attack.magicCritical = attack.originMagicCritical + value;
 }
 
 /// <summary>Physical life steal: base plus the overlays.</summary>
-public sealed class BuffPhysicsVampire : BuffAttribute
+public sealed class BuffPhysicsVampire : BuffHealthAttribute
 {
     public static BuffOverlayInfo? ChangePhysicsVampire(
         CharacterCom character,
@@ -185,17 +178,12 @@ public sealed class BuffPhysicsVampire : BuffAttribute
         string? effect
     ) => character.characterBuff?.BuffPhysicsVampire.Start(time, value, effect);
 
-    public override void OnUpdateValues()
-    {
-        if (character?.characterHealth is { } h)
-        {
-            h.physicsVampire = h.originPhysicsVampire + value;
-        }
-    }
+    protected override void Apply(CharacterHealth health) =>
+        health.physicsVampire = health.originPhysicsVampire + value;
 }
 
 /// <summary>Magic life steal: base plus the overlays.</summary>
-public sealed class BuffMagicVampire : BuffAttribute
+public sealed class BuffMagicVampire : BuffHealthAttribute
 {
     public static BuffOverlayInfo? ChangeMagicVampire(
         CharacterCom character,
@@ -204,13 +192,7 @@ public sealed class BuffMagicVampire : BuffAttribute
         string? effect
     ) => character.characterBuff?.BuffMagicVampire.Start(time, value, effect);
 
-    public override void OnUpdateValues()
-    {
-        if (character?.characterHealth is { } h)
-        {
-            h.magicVampire = h.originMagicVampire + value;
-        }
-    }
+    protected override void Apply(CharacterHealth health) => health.magicVampire = health.originMagicVampire + value;
 }
 
 /// <summary>Physical armour: base plus the overlays.</summary>

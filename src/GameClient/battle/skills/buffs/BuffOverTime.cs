@@ -18,7 +18,11 @@ public abstract class BuffHoldOverTime : BuffBaseWithEffect
     /// <summary>Ended: the holder drops it.</summary>
     public bool isStoped;
 
-    protected void StartTicks(
+    // Each application is its own entry in the holder's list of its kind.
+    protected static T? Hold<T>(
+        CharacterCom character,
+        Func<CharacterBuff, List<T>> entriesOf,
+        CharacterCom? source,
         float power,
         float interval,
         float time,
@@ -27,17 +31,29 @@ public abstract class BuffHoldOverTime : BuffBaseWithEffect
         int separate,
         string? effect
     )
+        where T : BuffHoldOverTime, new()
     {
-        var started = Start(time, effect);
-        this.power = power;
-        this.interval = interval;
-        this.isMagic = isMagic;
-        this.earning = earning;
-        damageSeparate = separate;
-        timerInterval = 0f;
+        if (character.characterBuff is not { } holder)
+        {
+            return null;
+        }
+        var buff = new T { character = holder };
+        entriesOf(holder).Add(buff);
+        buff.SetSource(source);
+        var started = buff.Start(time, effect);
+        buff.power = power;
+        buff.interval = interval;
+        buff.isMagic = isMagic;
+        buff.earning = earning;
+        buff.damageSeparate = separate;
+        buff.timerInterval = 0f;
         // One that a dead character refused never runs, so the holder may drop it at once.
-        isStoped = !started;
+        buff.isStoped = !started;
+        return buff;
     }
+
+    /// <summary>Who heals or hurts through it.</summary>
+    protected abstract void SetSource(CharacterCom? source);
 
     // The tick comes before the buff's own timer, so one that falls on the last frame still happens.
     public override void UpdateWhenAffect()
@@ -78,32 +94,9 @@ public sealed class BuffHoldCure : BuffHoldOverTime
         float earning,
         int separate,
         string? effect
-    )
-    {
-        if (character.characterBuff is not { } holder)
-        {
-            return null;
-        }
-        var buff = new BuffHoldCure { character = holder };
-        holder.buffHoldCures.Add(buff);
-        buff.StartBuff(curer, power, interval, time, isMagic, earning, separate, effect);
-        return buff;
-    }
+    ) => Hold(character, h => h.buffHoldCures, curer, power, interval, time, isMagic, earning, separate, effect);
 
-    public void StartBuff(
-        CharacterCom? curer,
-        float power,
-        float interval,
-        float time,
-        bool isMagic,
-        float earning,
-        int separate,
-        string? effect
-    )
-    {
-        this.curer = curer;
-        StartTicks(power, interval, time, isMagic, earning, separate, effect);
-    }
+    protected override void SetSource(CharacterCom? source) => curer = source;
 
     protected override void Tick(CharacterHealth health, CharacterCom character) =>
         health.Cure(GameFormula.CalcCure(curer, earning, power, character, isMagic) / damageSeparate, curer);
@@ -124,32 +117,9 @@ public sealed class BuffHoldDamage : BuffHoldOverTime
         float earning,
         int separate,
         string? effect
-    )
-    {
-        if (character.characterBuff is not { } holder)
-        {
-            return null;
-        }
-        var buff = new BuffHoldDamage { character = holder };
-        holder.buffHoldDamages.Add(buff);
-        buff.StartBuff(murderer, power, interval, time, isMagic, earning, separate, effect);
-        return buff;
-    }
+    ) => Hold(character, h => h.buffHoldDamages, murderer, power, interval, time, isMagic, earning, separate, effect);
 
-    public void StartBuff(
-        CharacterCom? murderer,
-        float power,
-        float interval,
-        float time,
-        bool isMagic,
-        float earning,
-        int separate,
-        string? effect
-    )
-    {
-        this.murderer = murderer;
-        StartTicks(power, interval, time, isMagic, earning, separate, effect);
-    }
+    protected override void SetSource(CharacterCom? source) => murderer = source;
 
     // The formula's armour follows isMagic; the hit itself is always magic (magic immunity, magic critical).
     protected override void Tick(CharacterHealth health, CharacterCom character) =>

@@ -56,15 +56,22 @@ public abstract class SkillBuffAttributeBase : SkillBaseAssist
     }
 }
 
-/// <summary>Physical or magic power.</summary>
-public class SkillBuffAttackPower : SkillBuffAttributeBase
+/// <summary>An attribute buff component that works on the characters of one affect of its skill.</summary>
+public abstract class SkillBuffAttributeOnAffect : SkillBuffAttributeBase
 {
     public SkillAffectIndex acceptAffectIndex;
-    public bool isMagicPower;
 
     protected override void OnCreated() => Skill.AddAffect(acceptAffectIndex, HandleOnSkillAffect);
 
-    public void HandleOnSkillAffect(CharacterCom character)
+    public abstract void HandleOnSkillAffect(CharacterCom character);
+}
+
+/// <summary>Physical or magic power.</summary>
+public class SkillBuffAttackPower : SkillBuffAttributeOnAffect
+{
+    public bool isMagicPower;
+
+    public override void HandleOnSkillAffect(CharacterCom character)
     {
         if (character.characterAttack is not { } attack)
         {
@@ -117,14 +124,11 @@ public class SkillBuffAttackSpeed : SkillBuffAttributeBase
 }
 
 /// <summary>Physical or magic critical chance.</summary>
-public class SkillBuffCritical : SkillBuffAttributeBase
+public class SkillBuffCritical : SkillBuffAttributeOnAffect
 {
-    public SkillAffectIndex acceptAffectIndex;
     public bool isMagic;
 
-    protected override void OnCreated() => Skill.AddAffect(acceptAffectIndex, HandleOnSkillAffect);
-
-    public void HandleOnSkillAffect(CharacterCom character)
+    public override void HandleOnSkillAffect(CharacterCom character)
     {
         if (character.characterAttack is not { } attack)
         {
@@ -153,13 +157,9 @@ public class SkillBuffCritical : SkillBuffAttributeBase
 }
 
 /// <summary>Dodge.</summary>
-public class SkillBuffDodge : SkillBuffAttributeBase
+public class SkillBuffDodge : SkillBuffAttributeOnAffect
 {
-    public SkillAffectIndex acceptAffectIndex;
-
-    protected override void OnCreated() => Skill.AddAffect(acceptAffectIndex, HandleOnSkillAffect);
-
-    public void HandleOnSkillAffect(CharacterCom character)
+    public override void HandleOnSkillAffect(CharacterCom character)
     {
         if (character.characterHealth is not { } health)
         {
@@ -172,13 +172,9 @@ public class SkillBuffDodge : SkillBuffAttributeBase
 }
 
 /// <summary>Magic armour.</summary>
-public class SkillBuffMagicArmor : SkillBuffAttributeBase
+public class SkillBuffMagicArmor : SkillBuffAttributeOnAffect
 {
-    public SkillAffectIndex acceptAffectIndex;
-
-    protected override void OnCreated() => Skill.AddAffect(acceptAffectIndex, HandleOnSkillAffect);
-
-    public void HandleOnSkillAffect(CharacterCom character)
+    public override void HandleOnSkillAffect(CharacterCom character)
     {
         if (character.characterHealth is not { } health)
         {
@@ -198,13 +194,9 @@ public class SkillBuffMagicArmor : SkillBuffAttributeBase
 public sealed class SkillBuffMagicArmor_Invisible : SkillBuffMagicArmor { }
 
 /// <summary>Physical armour.</summary>
-public class SkillBuffPhysicsArmor : SkillBuffAttributeBase
+public class SkillBuffPhysicsArmor : SkillBuffAttributeOnAffect
 {
-    public SkillAffectIndex acceptAffectIndex;
-
-    protected override void OnCreated() => Skill.AddAffect(acceptAffectIndex, HandleOnSkillAffect);
-
-    public void HandleOnSkillAffect(CharacterCom character)
+    public override void HandleOnSkillAffect(CharacterCom character)
     {
         if (character.characterHealth is not { } health)
         {
@@ -265,13 +257,9 @@ public class SkillBuffMoveSpeed : SkillBuffAttributeBase
 }
 
 /// <summary>Life regeneration.</summary>
-public class SkillBuffRecover : SkillBuffAttributeBase
+public class SkillBuffRecover : SkillBuffAttributeOnAffect
 {
-    public SkillAffectIndex acceptAffectIndex;
-
-    protected override void OnCreated() => Skill.AddAffect(acceptAffectIndex, HandleOnSkillAffect);
-
-    public void HandleOnSkillAffect(CharacterCom character)
+    public override void HandleOnSkillAffect(CharacterCom character)
     {
         if (character.characterHealth is { } health)
         {
@@ -281,14 +269,11 @@ public class SkillBuffRecover : SkillBuffAttributeBase
 }
 
 /// <summary>Physical or magic life steal.</summary>
-public class SkillBuffVampire : SkillBuffAttributeBase
+public class SkillBuffVampire : SkillBuffAttributeOnAffect
 {
-    public SkillAffectIndex acceptAffectIndex;
     public bool isMagic;
 
-    protected override void OnCreated() => Skill.AddAffect(acceptAffectIndex, HandleOnSkillAffect);
-
-    public void HandleOnSkillAffect(CharacterCom character)
+    public override void HandleOnSkillAffect(CharacterCom character)
     {
         if (character.characterHealth is not { } health)
         {

@@ -73,6 +73,17 @@ public abstract class SkillUserHealthHook : SkillBaseAssist
 {
     CharacterHealth? _on;
 
+    protected override void OnCreated()
+    {
+        Skill.doSkillSpawned += OnSkillSpawned;
+        Skill.doSkillDespawn += OnSkillDespawn;
+    }
+
+    public virtual void OnSkillSpawned() => HangOn(Skill.skillInfo.user);
+
+    /// <summary>Takes off only its own handlers: other skills' guards on the same user stay.</summary>
+    public void OnSkillDespawn() => ReleaseUser();
+
     protected abstract void Hang(CharacterHealth health);
 
     protected abstract void Unhang(CharacterHealth health);
@@ -102,16 +113,6 @@ public sealed class SkillReboundDamage_Passive : SkillUserHealthHook
 {
     public SkillArg reboundDamage = new();
     public SkillArg Pct = new();
-
-    protected override void OnCreated()
-    {
-        Skill.doSkillSpawned += OnSkillSpawned;
-        Skill.doSkillDespawn += OnSkillDespawn;
-    }
-
-    public void OnSkillSpawned() => HangOn(Skill.skillInfo.user);
-
-    public void OnSkillDespawn() => ReleaseUser();
 
     protected override void Hang(CharacterHealth health) => health.doHurt += OnCharacterHurt;
 
@@ -143,16 +144,6 @@ public sealed class SkillReboundDamage_NoDamage_Passive : SkillUserHealthHook
 {
     public SkillArg reboundDamage = new();
     public SkillArg Pct = new();
-
-    protected override void OnCreated()
-    {
-        Skill.doSkillSpawned += OnSkillSpawned;
-        Skill.doSkillDespawn += OnSkillDespawn;
-    }
-
-    public void OnSkillSpawned() => HangOn(Skill.skillInfo.user);
-
-    public void OnSkillDespawn() => ReleaseUser();
 
     protected override void Hang(CharacterHealth health) => health.doBeforeHurt += DoBeforeHurt;
 
@@ -196,16 +187,10 @@ public sealed class SkillRespawnPassive : SkillUserHealthHook
     public float immunityTime = 4f;
     public CharacterCom? user;
 
-    protected override void OnCreated()
-    {
-        Skill.doSkillSpawned += OnSpawned;
-        Skill.doSkillDespawn += ReleaseUser;
-    }
-
-    void OnSpawned()
+    public override void OnSkillSpawned()
     {
         user = Skill.skillInfo.user;
-        HangOn(user);
+        base.OnSkillSpawned();
     }
 
     protected override void Hang(CharacterHealth health) => health.doPreDeath += characterHealth_doPreDeath;

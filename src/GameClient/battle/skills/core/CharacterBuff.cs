@@ -135,13 +135,9 @@ public sealed class CharacterBuff : CharacterCom
         {
             buff.Stop();
         }
-        foreach (var cure in buffHoldCures)
+        foreach (var entry in OverTime())
         {
-            cure.Stop();
-        }
-        foreach (var damage in buffHoldDamages)
-        {
-            damage.Stop();
+            entry.Stop();
         }
     }
 
@@ -152,13 +148,11 @@ public sealed class CharacterBuff : CharacterCom
         {
             buff.OnRemoveDebuff();
         }
-        foreach (var cure in buffHoldCures.ToList())
+        foreach (var entry in OverTime().ToList())
         {
-            cure.OnRemoveDebuff();
-        }
-        foreach (var damage in buffHoldDamages.ToList())
-        {
-            damage.OnRemoveDebuff();
+            entry.OnRemoveDebuff();
         }
     }
+
+    IEnumerable<BuffHoldOverTime> OverTime() => buffHoldCures.Concat<BuffHoldOverTime>(buffHoldDamages);
 }

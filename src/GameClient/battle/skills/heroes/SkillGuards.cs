@@ -16,16 +16,10 @@ public sealed class Skill_canjingnvwang_3 : SkillUserHealthHook
     public Node? subEffect;
     public CharacterCom? user;
 
-    protected override void OnCreated()
-    {
-        Skill.doSkillSpawned += skillBase_doSkillSpawned;
-        Skill.doSkillDespawn += ReleaseUser;
-    }
-
-    public void skillBase_doSkillSpawned()
+    public override void OnSkillSpawned()
     {
         user = Skill.skillInfo.user;
-        HangOn(user);
+        base.OnSkillSpawned();
     }
 
     protected override void Hang(CharacterHealth health) => health.doPreDeath += characterHealth_doPreDeath;
@@ -49,17 +43,6 @@ public sealed class SkillNanmanwuyi03 : SkillUserHealthHook
     /// <summary>The hero whose blows are capped, and the one that shrugs off turned-back blows.</summary>
     public int cappedHero = 8022;
     public int reboundProofHero = 8049;
-
-    protected override void OnCreated()
-    {
-        Skill.doSkillSpawned += OnSkillSpawned;
-        Skill.doSkillDespawn += OnSkillDespawn;
-    }
-
-    public void OnSkillSpawned() => HangOn(Skill.skillInfo.user);
-
-    /// <summary>Takes off only its own handler: other skills' guards on the same user stay.</summary>
-    public void OnSkillDespawn() => ReleaseUser();
 
     protected override void Hang(CharacterHealth health) => health.doBeforeHurt += DoBeforeHurt;
 
