@@ -126,16 +126,19 @@ public class FirstHourJourney(ITestOutputHelper output)
                 FirstShot(journey, "map.chapter" + level.Data!.Chapter!.ID);
             }
         }
+        // A chapter asks for a player level as well as the last chapter won.
+        var wanted = level.Data!.Chapter!.EnterLevel;
+        Assert.True(
+            Client.Me!.Level.Level >= wanted,
+            $"{level.MapID} waits for player level {wanted}; the player is level {Client.Me.Level.Level} with"
+                + $" {Client.Me.Level.Exp} experience"
+        );
         if (Nav.CurrentMenuType == MenuType.Adventure)
         {
             var button = AdventureBoard.instance!.gameLevel.FirstOrDefault(b =>
                 b.Node.ActiveSelf && b.info?.MapID == level.MapID
             );
-            Assert.True(
-                button is not null,
-                $"{level.MapID} is not on the map: the player is level {Client.Me!.Level.Level} and its chapter asks"
-                    + $" for {level.Data!.Chapter!.EnterLevel}"
-            );
+            Assert.True(button is not null, level.MapID + " is not on the map");
             journey.Tap(button.Node);
         }
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 10);
