@@ -55,7 +55,7 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         return (won, stars, frames / 60.0);
     }
 
-    static bool Start(Journey journey, CampaignInfo level)
+    internal static bool Start(Journey journey, CampaignInfo level)
     {
         if (level.GetEnterState() == CampaignEnterState.NeedStamina)
         {
@@ -74,7 +74,7 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         return started!.Value;
     }
 
-    static void RestADay(Journey journey)
+    internal static void RestADay(Journey journey)
     {
         var overDay = false;
         Action<EventEnum, object[]> onDay = (_, _) => overDay = true;
@@ -95,7 +95,7 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
     }
 
     /// <summary>The skill upgrades of the campaign team that the gold and skill points pay for; how many.</summary>
-    static int TakeUpgrades(Journey journey)
+    internal static int TakeUpgrades(Journey journey)
     {
         var taken = 0;
         foreach (var hero in Client.Campaign!.Team.Heros.OfType<HeroInfo>())

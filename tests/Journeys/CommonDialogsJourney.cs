@@ -70,7 +70,7 @@ public class CommonDialogsJourney
         Assert.Equal(2, UIInfo.ShowNewFuncList.Count);
         var newFunc = DialogRootController.DialogGO[DialogName.NewFuncTipDialog]!;
         var name = newFunc.Find("window/body/labName")!.GetComponent<Label>()!;
-        Assert.Equal("Gift Codes is now open!", name.Text);
+        Assert.Equal("Gift Codes: now open!", name.Text);
         AssertShown(journey, newFunc, "NewFuncTipDialog");
 
         TextDialog.Show(Note, "");
@@ -87,7 +87,7 @@ public class CommonDialogsJourney
         journey.Step(2);
         Assert.True(newFunc.GetComponent<UIEffectDialog>()!.IsPlaying);
         journey.StepSeconds(EffectSeconds);
-        Assert.Equal(("Account Centre is now open!", DialogType.NewFuncTip), (name.Text, nav.CurrentDialogType));
+        Assert.Equal(("Account Centre: now open!", DialogType.NewFuncTip), (name.Text, nav.CurrentDialogType));
         Tap(journey, newFunc.Find("window/butOK")!);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(DialogType.Text, nav.CurrentDialogType);

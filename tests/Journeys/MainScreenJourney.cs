@@ -96,4 +96,44 @@ public class MainScreenJourney
         journey.StepSeconds(FadeSeconds * 2);
         Assert.Equal(MenuType.HeroList, MainUIController.Instance.CurrentMenuType);
     }
+
+    [Fact]
+    public void The_campaign_team_stands_on_its_slots_and_an_empty_slot_shows_its_marker()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(FadeSeconds);
+        var team = GameClient.Client.Campaign!.Team;
+        var display = MainTeam.instance!;
+        Assert.Equal(3, display.CharacterPos.Length);
+        // Nothing on the main screen shows the team by itself.
+        Assert.All(display.Rays, r => Assert.False(r.ActiveSelf));
+        Assert.All(display.CharacterPos, a => Assert.Empty(a.Children));
+
+        // A team of two (the campaign's team stands packed from the leader on): their models on the first two
+        // slots, the marker on the third.
+        team.LoadHero([8001, 8003]);
+        display.ShowCharacters();
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal([8001, 8003], display.CharacterID[..2]);
+        Assert.Same(display.CharacterPos[0], display.Characters[0]!.Parent);
+        Assert.Equal(display.CharacterPos[1].Layer, display.Characters[1]!.Layer);
+        Assert.Null(display.Characters[2]);
+        Assert.Equal([false, false, true], display.Rays.Select(r => r.ActiveSelf));
+        journey.Shot("MainTeam");
+
+        // The same heroes keep their models; the third slot takes the newcomer's and loses its marker.
+        var kept = display.Characters[..2];
+        team.LoadHero([8001, 8003, 8002]);
+        display.ShowCharacters();
+        journey.Step(2);
+        Assert.Equal(kept, display.Characters[..2]);
+        Assert.Equal(8002, display.CharacterID[2]);
+        Assert.All(display.Rays, r => Assert.False(r.ActiveSelf));
+
+        display.HidCharacters();
+        journey.Step(2);
+        Assert.All(display.Rays, r => Assert.False(r.ActiveSelf));
+        Assert.All(display.Characters.OfType<Node>(), c => Assert.False(c.ActiveSelf));
+    }
 }

@@ -37,7 +37,7 @@ public class OpeningJourney
     static string Line(Node overlay) => overlay.FindDeep("labText")!.GetComponent<Label>()!.Text;
 
     /// <summary>Waits for the speech box and gives the line it shows.</summary>
-    static string WaitForStory(Journey journey)
+    internal static string WaitForStory(Journey journey)
     {
         try
         {
@@ -51,13 +51,13 @@ public class OpeningJourney
         return Line(Overlay("StoryLeftDialog")!);
     }
 
-    static void Continue(Journey journey)
+    internal static void Continue(Journey journey)
     {
         journey.Tap(Overlay("StoryLeftDialog")!.Find("sheet")!);
         journey.StepSeconds(0.2);
     }
 
-    static string WaitForHand(Journey journey)
+    internal static string WaitForHand(Journey journey)
     {
         try
         {
@@ -70,14 +70,14 @@ public class OpeningJourney
         return Line(Overlay("HelpFingerTip")!);
     }
 
-    static Vector2 OnScreen(Vector3 world)
+    internal static Vector2 OnScreen(Vector3 world)
     {
         var p = ZyrCamera.instance!.Cam!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 
     /// <summary>From the first tap on the guest button to the movie's skip, as a new player.</summary>
-    static void Arrive(Journey journey)
+    internal static void Arrive(Journey journey)
     {
         journey.Open("Boot");
         ClientRoot.EnterAsGuest(journey);
@@ -101,7 +101,7 @@ public class OpeningJourney
 
     /// <summary>A game closed in the middle of the opening leaves the first-start mark up in this process; a new
     /// process, or a logout, starts without it.</summary>
-    static void Forget() => UIInfo.IsFirstStart = false;
+    internal static void Forget() => UIInfo.IsFirstStart = false;
 
     [Fact]
     public void A_new_player_is_led_through_the_first_battle_the_name_the_first_level_and_an_upgrade()
@@ -110,48 +110,7 @@ public class OpeningJourney
         {
             using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
             Arrive(journey);
-
-            // Walk: the speaker says what is going on, then a hand and the ring show where to go.
-            Assert.StartsWith("Goblins on the forest road", WaitForStory(journey));
-            Assert.True(HelpRootController.instance!.IsShowing());
-            journey.Shot("StoryLeftDialog");
-            Assert.Empty(journey.LabelFindings());
-            Continue(journey);
-            Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
-            var ring = TutorialTrigger.ins!;
-            Assert.True(ring.Node.ActiveInHierarchy);
-            journey.Shot("HelpFingerTip");
-            Assert.Empty(journey.LabelFindings());
-            var hero = Hero.heros[0]!;
-            journey.Tap(OnScreen(ring.Node.Position));
-            Assert.True(hero.characterState!.IsCurrentState(CharacterFSM.State.Run));
-
-            // Attack: the goblin scout, marked by the hand; a tap on it sends the hero.
-            Assert.StartsWith("There's a goblin scout", WaitForStory(journey));
-            Assert.False(ring.Node.ActiveInHierarchy);
-            Continue(journey);
-            Assert.Equal("Tap the goblin to attack", WaitForHand(journey));
-            journey.Shot("opening.attack");
-            var scout = Assert.Single(Enemy.enemies);
-            journey.Tap(OnScreen(scout.transform.Position + new Vector3(0f, 0.8f, 0f)));
-            Assert.Same(scout.characterHealth, hero.characterAttack!.ForceAttackTarget);
-            journey.StepUntil(() => !scout.characterHealth!.isAlive, seconds: 15);
-
-            // Cast: a pack of goblins, the hand over the skill button.
-            Assert.StartsWith("A whole pack", WaitForStory(journey));
-            Continue(journey);
-            Assert.Equal("Press the skill button", WaitForHand(journey));
-            journey.Shot("opening.cast");
-            var button = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/skills/leader0")!;
-            journey.Tap(button);
-            journey.StepUntil(() => Enemy.enemies.All(e => !e.characterHealth!.isAlive), seconds: 20);
-
-            // Won; the name is asked for at once, in the battle's scene.
-            Assert.StartsWith("Well fought", WaitForStory(journey));
-            Assert.True(GameManager.ins!.gameIsOver);
-            Continue(journey);
-            Assert.StartsWith("Before we march on", WaitForStory(journey));
-            Continue(journey);
+            PlayFirstBattle(journey);
             Name(journey, "Ada");
 
             // In the town the guide leads to the campaign, the first level and its start.
@@ -164,7 +123,53 @@ public class OpeningJourney
         }
     }
 
-    static void Name(Journey journey, string name)
+    /// <summary>The guided first battle, from the speaker's first line to the win and the call for a name.</summary>
+    internal static void PlayFirstBattle(Journey journey)
+    {
+        // Walk: the speaker says what is going on, then a hand and the ring show where to go.
+        Assert.StartsWith("Goblins on the forest road", WaitForStory(journey));
+        Assert.True(HelpRootController.instance!.IsShowing());
+        journey.Shot("StoryLeftDialog");
+        Assert.Empty(journey.LabelFindings());
+        Continue(journey);
+        Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
+        var ring = TutorialTrigger.ins!;
+        Assert.True(ring.Node.ActiveInHierarchy);
+        journey.Shot("HelpFingerTip");
+        Assert.Empty(journey.LabelFindings());
+        var hero = Hero.heros[0]!;
+        journey.Tap(OnScreen(ring.Node.Position));
+        Assert.True(hero.characterState!.IsCurrentState(CharacterFSM.State.Run));
+
+        // Attack: the goblin scout, marked by the hand; a tap on it sends the hero.
+        Assert.StartsWith("There's a goblin scout", WaitForStory(journey));
+        Assert.False(ring.Node.ActiveInHierarchy);
+        Continue(journey);
+        Assert.Equal("Tap the goblin to attack", WaitForHand(journey));
+        journey.Shot("opening.attack");
+        var scout = Assert.Single(Enemy.enemies);
+        journey.Tap(OnScreen(scout.transform.Position + new Vector3(0f, 0.8f, 0f)));
+        Assert.Same(scout.characterHealth, hero.characterAttack!.ForceAttackTarget);
+        journey.StepUntil(() => !scout.characterHealth!.isAlive, seconds: 15);
+
+        // Cast: a pack of goblins, the hand over the skill button.
+        Assert.StartsWith("A whole pack", WaitForStory(journey));
+        Continue(journey);
+        Assert.Equal("Press the skill button", WaitForHand(journey));
+        journey.Shot("opening.cast");
+        var button = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/skills/leader0")!;
+        journey.Tap(button);
+        journey.StepUntil(() => Enemy.enemies.All(e => !e.characterHealth!.isAlive), seconds: 20);
+
+        // Won; the name is asked for at once, in the battle's scene.
+        Assert.StartsWith("Well fought", WaitForStory(journey));
+        Assert.True(GameManager.ins!.gameIsOver);
+        Continue(journey);
+        Assert.StartsWith("Before we march on", WaitForStory(journey));
+        Continue(journey);
+    }
+
+    internal static void Name(Journey journey, string name)
     {
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
         journey.StepSeconds(EffectSeconds);
@@ -185,7 +190,7 @@ public class OpeningJourney
         Assert.False(UIInfo.IsFirstStart);
     }
 
-    static void PlayFirstLevel(Journey journey)
+    internal static void PlayFirstLevel(Journey journey)
     {
         journey.WaitFor(() =>
             GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
@@ -244,7 +249,7 @@ public class OpeningJourney
         journey.StepUntil(() => Client.Script!.HasValue("StartWave", "EndFocus"), seconds: 5);
     }
 
-    static void FirstUpgrade(Journey journey)
+    internal static void FirstUpgrade(Journey journey)
     {
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
         Assert.StartsWith("The crossing is ours", WaitForStory(journey));

@@ -59,6 +59,9 @@ public sealed class MainTeam : Component
                 model.Node.SetParent(anchor, keepWorldPose: false);
                 model.Node.LocalPosition = Vector3.Zero;
                 model.Node.Rotation = anchor.Rotation;
+                // Drawn by the interface's camera, just above the widgets of the board's panel.
+                model.Node.SetLayerRecursively(anchor.Layer);
+                model.Node.AddComponent<CommonRenderQ>();
                 Characters[i] = model.Node;
             }
             SetRay(i, false);

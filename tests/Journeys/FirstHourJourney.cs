@@ -1,0 +1,202 @@
+using System.Numerics;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The first hour as a new player sees it, in the real window: the opening from the very first start (movie, guided
+/// battle, name, the first level and the first upgrade), then the rest of the first chapter fought on auto at double
+/// speed, level after level from the victory's way on, with the skill upgrades the account can pay for taken between
+/// levels. Each screen is pictured the first time it shows. With the long journeys on it plays the second chapter too.
+/// </summary>
+public class FirstHourJourney(ITestOutputHelper output)
+{
+    const double EffectSeconds = 0.6;
+    const double BattleSeconds = 300;
+
+    static MainUIController Nav => MainUIController.Instance!;
+
+    static Node Menus => MenuRootController.instance!.Node;
+
+    readonly HashSet<string> _seen = [];
+
+    /// <summary>Pictures the screen the first time it shows under this name.</summary>
+    void FirstShot(Journey journey, string name)
+    {
+        if (_seen.Add(name))
+        {
+            journey.Shot("firsthour." + name);
+        }
+    }
+
+    [Fact]
+    public void A_new_player_plays_the_opening_and_the_first_chapter_in_the_window()
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is null)
+        {
+            Assert.Skip("no display: ./test starts a virtual screen for this");
+        }
+        var chapters = Environment.GetEnvironmentVariable(CampaignBalanceJourney.LongVariable) == "1" ? 2 : 1;
+        try
+        {
+            using var journey = new Journey(1280, 720, windowed: true, server: JourneyServer.FreshInfo);
+            OpeningJourney.Arrive(journey);
+            OpeningJourney.PlayFirstBattle(journey);
+            OpeningJourney.Name(journey, "Ada");
+            OpeningJourney.PlayFirstLevel(journey);
+            OpeningJourney.FirstUpgrade(journey);
+
+            var campaign = Client.Campaign!;
+            var levels = campaign
+                .GetAllChapters(CampaignType.Normal)
+                .Take(chapters)
+                .SelectMany(c => c.Campaigns.Values)
+                .ToList();
+            Assert.True(levels[0].ClearRank > 0, "the opening won the first level");
+            ToTheMap(journey);
+            foreach (var level in levels.Skip(1))
+            {
+                var upgrades = CampaignBalanceJourney.TakeUpgrades(journey);
+                var (won, stars, seconds) = PlayLevel(journey, level);
+                output.WriteLine(
+                    $"{level.MapID} {(won ? "won" : "lost")} stars {stars} in {seconds:0.0} s after {upgrades} upgrades,"
+                        + $" player level {Client.Me!.Level.Level}"
+                );
+                Assert.True(won, level.MapID + " was lost");
+            }
+            Assert.All(levels, l => Assert.True(l.ClearRank > 0, l.MapID + " is not won"));
+        }
+        finally
+        {
+            OpeningJourney.Forget();
+            JourneyServer.Clock.Offset = TimeSpan.Zero;
+            UIInfo.BattleLevel = null;
+            UIInfo.ShowChapterType = CampaignType.Normal;
+        }
+    }
+
+    /// <summary>From the hero list the first upgrade left open, back to the town and into the campaign's map.</summary>
+    void ToTheMap(Journey journey)
+    {
+        journey.StepSeconds(1);
+        while (Nav.CurrentMenuType != MenuType.Main)
+        {
+            var back = Menus.Children.First(n => n.ActiveSelf && n.Find("back") is { ActiveInHierarchy: true });
+            journey.Tap(back.Find("back")!);
+            journey.StepSeconds(1);
+        }
+        FirstShot(journey, "town");
+        var width = journey.Screen.ScreenWidth;
+        var point = TownJourney.ScreenPoint(EntranceType.Adventure);
+        if (point.X < 0 || point.X > width)
+        {
+            // The building is off to one side: the town is dragged until it shows.
+            var middle = new Vector2(width / 2f, journey.Screen.ScreenHeight / 2f);
+            journey.Drag(middle, middle - new Vector2(point.X - middle.X, 0f), frames: 20);
+            journey.StepSeconds(1);
+            point = TownJourney.ScreenPoint(EntranceType.Adventure);
+        }
+        journey.Tap(point);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        FirstShot(journey, "map");
+    }
+
+    /// <summary>
+    /// One level as a player starts it from the map or from the last victory: its dialog, its start (stamina bought
+    /// when it runs out), the battle on auto at double speed and its result.
+    /// </summary>
+    (bool Won, int Stars, double Seconds) PlayLevel(Journey journey, CampaignInfo level)
+    {
+        if (Nav.CurrentMenuType == MenuType.Victory)
+        {
+            // The way on to the next level shows only while that level can be entered; else back to the map.
+            var next = Menus.Find("VictoryBoard/next")!;
+            var on = next.GetComponent<Corvane.Engine.UI.Widget>()!.Alpha > 0f;
+            journey.Tap(on ? next : Menus.Find("VictoryBoard/map")!);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+            if (!on)
+            {
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure, seconds: 10);
+                journey.StepSeconds(EffectSeconds);
+                FirstShot(journey, "map.chapter" + level.Data!.Chapter!.ID);
+            }
+        }
+        // A chapter asks for a player level as well as the last chapter won.
+        var wanted = level.Data!.Chapter!.EnterLevel;
+        Assert.True(
+            Client.Me!.Level.Level >= wanted,
+            $"{level.MapID} waits for player level {wanted}; the player is level {Client.Me.Level.Level} with"
+                + $" {Client.Me.Level.Exp} experience"
+        );
+        if (Nav.CurrentMenuType == MenuType.Adventure)
+        {
+            var button = AdventureBoard.instance!.gameLevel.FirstOrDefault(b =>
+                b.Node.ActiveSelf && b.info?.MapID == level.MapID
+            );
+            Assert.True(button is not null, level.MapID + " is not on the map");
+            journey.Tap(button.Node);
+        }
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 10);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Same(level, GameLevelInfoDialog.instance!.campaignInfo);
+        FirstShot(journey, "level");
+        if (level.GetEnterState() == CampaignEnterState.NeedStamina)
+        {
+            BuyStamina(journey);
+        }
+        journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
+        if (Nav.CurrentMenuType == MenuType.FightPrepare)
+        {
+            journey.StepSeconds(EffectSeconds);
+            FirstShot(journey, "team");
+            journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+        }
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        Assert.Same(level, Client.Game!.MapInfo);
+        var hud = ((Component)GameModeBase.gameUIInterface!).Node;
+        var game = Client.Game!;
+        foreach (var (name, func) in new[] { ("auto", game.GetAutoFightFunc()), ("speed", game.GetBoostFightFunc()) })
+        {
+            // A switch opens with the player's level and is kept with the battle settings: pressed once, it stays on.
+            if (func is { Unlocked: true } && !hud.Find($"hud/switches/{name}/on")!.ActiveSelf)
+            {
+                journey.Tap(hud.Find($"hud/switches/{name}")!);
+                Assert.True(hud.Find($"hud/switches/{name}/on")!.ActiveSelf, name + " did not switch on");
+            }
+        }
+        journey.StepSeconds(2);
+        FirstShot(journey, "battle");
+        var frames = 0;
+        while (!(GameManager.ins is { gameIsOver: true }) && frames < BattleSeconds * 60)
+        {
+            journey.Step();
+            frames++;
+        }
+        Assert.True(GameManager.ins!.gameIsOver, level.MapID + " did not end within " + BattleSeconds + " s");
+        journey.WaitFor(() => Nav.CurrentMenuType is MenuType.Victory or MenuType.Defeat);
+        var won = Nav.CurrentMenuType == MenuType.Victory;
+        if (won)
+        {
+            var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
+            journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
+        }
+        journey.StepSeconds(EffectSeconds);
+        FirstShot(journey, won ? "victory" : "defeat");
+        return (won, won ? Client.Game.GameInfo.ClearRank : 0, frames / 60.0);
+    }
+
+    /// <summary>The level's start asks for more stamina than is left: the potion dialog buys it.</summary>
+    void BuyStamina(Journey journey)
+    {
+        bool? bought = null;
+        Client.Me!.Stamina.BuyStamina(ok => bought = ok);
+        journey.WaitFor(() => bought is not null);
+        Assert.True(bought, "no stamina could be bought");
+    }
+}
