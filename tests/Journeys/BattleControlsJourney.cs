@@ -324,4 +324,49 @@ public class BattleControlsJourney
         journey.StepUntil(() => !button.lockTag.Node.ActiveSelf, seconds: 5);
         Assert.False(brannoc.characterState.IsCurrentState(CharacterFSM.State.Skill));
     }
+
+    /// <summary>
+    /// Brannoc, Elda and Tamsin share Lantern Charge: its template is preloaded and bound to the team button. The
+    /// button only calls the scripts' hook, so a press casts nothing; cast through its slot, as a script does, every
+    /// enemy takes its magic blow and is slowed.
+    /// </summary>
+    [Fact]
+    public void The_team_combo_skill_is_bound_and_its_cast_strikes_and_slows_every_enemy()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        var loader = journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!;
+        loader.HeroPrefab = ["Brannoc", "Elda", "Tamsin"];
+        loader.MoreLife = true;
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        var combo = Client.Game!.GameInfo.Team!.ComboSkill!;
+        Assert.Equal(81001, combo.Skill.Data.ID);
+
+        var button = Board.Find("hud/skills/team")!.GetComponent<SkillButton>()!;
+        var slot = Assert.IsType<TeamSkillSlot>(button.skillInfo);
+        Assert.Same(CharacterManager.GetPreloadSkill("LanternCharge"), slot.skillObject);
+        Assert.True(slot.isActive && !slot.isPassive && slot.isMagicDamage);
+        journey.StepUntil(() => Enemy.enemies.Any(e => e.characterHealth!.isAlive), seconds: 5);
+        journey.Step(30);
+
+        // A press and release reach only the scripts' hook; the release must not throw.
+        journey.Tap(button.Node);
+        journey.Step(3);
+
+        var lives = Enemy
+            .enemies.Where(e => e.characterHealth!.isAlive)
+            .ToDictionary(e => e, e => e.characterHealth!.HP);
+        var cast = slot.Spawn();
+        journey.Step(2);
+        Assert.Equal(slot.skillInfo.affectUnion, cast.skillInfo.affectUnion);
+        Assert.All(lives.Keys, e => Assert.True(e.characterHealth!.HP < lives[e] || !e.characterHealth.isAlive));
+        Assert.All(
+            lives.Keys.Where(e => e.characterHealth!.isAlive && e.characterControl!.agent is { Enabled: true }),
+            e => Assert.True(e.characterControl!.agent!.Speed < e.characterControl.originMoveSpeed, "slowed")
+        );
+        journey.Shot("battle.teamskill");
+    }
 }
