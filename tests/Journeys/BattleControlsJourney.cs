@@ -326,12 +326,22 @@ public class BattleControlsJourney
     }
 
     /// <summary>
-    /// Brannoc, Elda and Tamsin share Lantern Charge: its template is preloaded and bound to the team button. The
-    /// button only calls the scripts' hook, so a press casts nothing; cast through its slot, as a script does, every
-    /// enemy takes its magic blow and is slowed.
+    /// A trio's combo skill: its template is preloaded and bound to the team button. The button only calls the
+    /// scripts' hook, so a press casts nothing; cast through its slot, as a script does, it has its row's effect:
+    /// Lantern Charge strikes and slows every enemy, Landslide Tide strikes every enemy, Crown of the Road raises
+    /// every hero's physical attack.
     /// </summary>
-    [Fact]
-    public void The_team_combo_skill_is_bound_and_its_cast_strikes_and_slows_every_enemy()
+    [Theory]
+    [InlineData("Brannoc", "Elda", "Tamsin", 81001, "LanternCharge")]
+    [InlineData("Gorran", "Mirelle", "Rook", 81002, "LandslideTide")]
+    [InlineData("Dario", "Marta", "Osric", 81005, "CrownOfTheRoad")]
+    public void A_combo_skill_is_bound_to_the_team_button_and_its_cast_has_its_effect(
+        string first,
+        string second,
+        string third,
+        int skill,
+        string template
+    )
     {
         using var journey = new Journey(1280, 720);
         journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
@@ -339,16 +349,15 @@ public class BattleControlsJourney
         journey.Open("dev/Battle");
         journey.StepUntil(() => Client.IsInited, seconds: 10);
         var loader = journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!;
-        loader.HeroPrefab = ["Brannoc", "Elda", "Tamsin"];
+        loader.HeroPrefab = [first, second, third];
         loader.MoreLife = true;
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
-        var combo = Client.Game!.GameInfo.Team!.ComboSkill!;
-        Assert.Equal(81001, combo.Skill.Data.ID);
+        Assert.Equal(skill, Client.Game!.GameInfo.Team!.ComboSkill!.Skill.Data.ID);
 
         var button = Board.Find("hud/skills/team")!.GetComponent<SkillButton>()!;
         var slot = Assert.IsType<TeamSkillSlot>(button.skillInfo);
-        Assert.Same(CharacterManager.GetPreloadSkill("LanternCharge"), slot.skillObject);
-        Assert.True(slot.isActive && !slot.isPassive && slot.isMagicDamage);
+        Assert.Same(CharacterManager.GetPreloadSkill(template), slot.skillObject);
+        Assert.True(slot.isActive && !slot.isPassive);
         journey.StepUntil(() => Enemy.enemies.Any(e => e.characterHealth!.isAlive), seconds: 5);
         journey.Step(30);
 
@@ -359,14 +368,25 @@ public class BattleControlsJourney
         var lives = Enemy
             .enemies.Where(e => e.characterHealth!.isAlive)
             .ToDictionary(e => e, e => e.characterHealth!.HP);
+        var powers = Hero.heros.Where(h => h is not null).ToDictionary(h => h!, h => h!.characterAttack!.physicsPower);
         var cast = slot.Spawn();
         journey.Step(2);
         Assert.Equal(slot.skillInfo.affectUnion, cast.skillInfo.affectUnion);
-        Assert.All(lives.Keys, e => Assert.True(e.characterHealth!.HP < lives[e] || !e.characterHealth.isAlive));
-        Assert.All(
-            lives.Keys.Where(e => e.characterHealth!.isAlive && e.characterControl!.agent is { Enabled: true }),
-            e => Assert.True(e.characterControl!.agent!.Speed < e.characterControl.originMoveSpeed, "slowed")
-        );
-        journey.Shot("battle.teamskill");
+        if (skill == 81005)
+        {
+            Assert.All(powers, p => Assert.True(p.Key.characterAttack!.physicsPower > p.Value, "attack raised"));
+        }
+        else
+        {
+            Assert.All(lives, l => Assert.True(l.Key.characterHealth!.HP < l.Value || !l.Key.characterHealth.isAlive));
+        }
+        if (skill == 81001)
+        {
+            Assert.All(
+                lives.Keys.Where(e => e.characterHealth!.isAlive && e.characterControl!.agent is { Enabled: true }),
+                e => Assert.True(e.characterControl!.agent!.Speed < e.characterControl.originMoveSpeed, "slowed")
+            );
+        }
+        journey.Shot("battle.teamskill." + template);
     }
 }
