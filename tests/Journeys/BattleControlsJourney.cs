@@ -324,4 +324,69 @@ public class BattleControlsJourney
         journey.StepUntil(() => !button.lockTag.Node.ActiveSelf, seconds: 5);
         Assert.False(brannoc.characterState.IsCurrentState(CharacterFSM.State.Skill));
     }
+
+    /// <summary>
+    /// A trio's combo skill: its template is preloaded and bound to the team button. The button only calls the
+    /// scripts' hook, so a press casts nothing; cast through its slot, as a script does, it has its row's effect:
+    /// Lantern Charge strikes and slows every enemy, Landslide Tide strikes every enemy, Crown of the Road raises
+    /// every hero's physical attack.
+    /// </summary>
+    [Theory]
+    [InlineData("Brannoc", "Elda", "Tamsin", 81001, "LanternCharge")]
+    [InlineData("Gorran", "Mirelle", "Rook", 81002, "LandslideTide")]
+    [InlineData("Dario", "Marta", "Osric", 81005, "CrownOfTheRoad")]
+    public void A_combo_skill_is_bound_to_the_team_button_and_its_cast_has_its_effect(
+        string first,
+        string second,
+        string third,
+        int skill,
+        string template
+    )
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        var loader = journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!;
+        loader.HeroPrefab = [first, second, third];
+        loader.MoreLife = true;
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        Assert.Equal(skill, Client.Game!.GameInfo.Team!.ComboSkill!.Skill.Data.ID);
+
+        var button = Board.Find("hud/skills/team")!.GetComponent<SkillButton>()!;
+        var slot = Assert.IsType<TeamSkillSlot>(button.skillInfo);
+        Assert.Same(CharacterManager.GetPreloadSkill(template), slot.skillObject);
+        Assert.True(slot.isActive && !slot.isPassive);
+        journey.StepUntil(() => Enemy.enemies.Any(e => e.characterHealth!.isAlive), seconds: 5);
+        journey.Step(30);
+
+        // A press and release reach only the scripts' hook; the release must not throw.
+        journey.Tap(button.Node);
+        journey.Step(3);
+
+        var lives = Enemy
+            .enemies.Where(e => e.characterHealth!.isAlive)
+            .ToDictionary(e => e, e => e.characterHealth!.HP);
+        var powers = Hero.heros.Where(h => h is not null).ToDictionary(h => h!, h => h!.characterAttack!.physicsPower);
+        var cast = slot.Spawn();
+        journey.Step(2);
+        Assert.Equal(slot.skillInfo.affectUnion, cast.skillInfo.affectUnion);
+        if (skill == 81005)
+        {
+            Assert.All(powers, p => Assert.True(p.Key.characterAttack!.physicsPower > p.Value, "attack raised"));
+        }
+        else
+        {
+            Assert.All(lives, l => Assert.True(l.Key.characterHealth!.HP < l.Value || !l.Key.characterHealth.isAlive));
+        }
+        if (skill == 81001)
+        {
+            Assert.All(
+                lives.Keys.Where(e => e.characterHealth!.isAlive && e.characterControl!.agent is { Enabled: true }),
+                e => Assert.True(e.characterControl!.agent!.Speed < e.characterControl.originMoveSpeed, "slowed")
+            );
+        }
+        journey.Shot("battle.teamskill." + template);
+    }
 }

@@ -146,6 +146,9 @@ static class CampaignBattleSteps
         slot.skillInfo = new Game.SkillInfo
         {
             args = slot.args,
+            isMagicDamage = slot.isMagicDamage,
+            magicEarning = slot.magicEarning,
+            physicsEarning = slot.physicsEarning,
             affectUnion = strikesEnemies != isEnemy ? AllButHeroes : Sides.Heroes,
         };
         if (slot.isPassive)
@@ -153,6 +156,21 @@ static class CampaignBattleSteps
             slot.Spawn();
         }
         return slot;
+    }
+
+    /// <summary>The templates of the combo skills <see cref="SetTeamSkills"/> casts: no character's slot names them.</summary>
+    public static List<string> TeamSkillNames(TeamInfo? team, EnemyGroup[] groups)
+    {
+        var names = new List<string>();
+        if (team?.ComboSkill?.Skill.Data.Prefab is { Length: > 0 } mine)
+        {
+            names.Add(mine);
+        }
+        if (groups.Length > 0 && groups[0].Team?.ComboSkill?.Skill.Data.Prefab is { Length: > 0 } theirs)
+        {
+            names.Add(theirs);
+        }
+        return names;
     }
 
     /// <summary>The player's combo skill on the board and the opposing team's, if the first wave has one.</summary>

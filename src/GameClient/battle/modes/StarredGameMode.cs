@@ -37,7 +37,11 @@ public abstract class StarredGameMode : LevelGameMode
         levelData = Client.Game?.MapInfo?.LevelData;
         teamInfo = Client.Game?.GameInfo.Team;
         enemygroups = levelData?.EnemyGroups ?? [];
-        CharacterManager.LoadPreloadTemplates(GameModeCampaign.PreloadList(enemygroups, teamInfo), loaded);
+        CharacterManager.LoadPreloadTemplates(
+            GameModeCampaign.PreloadList(enemygroups, teamInfo),
+            loaded,
+            CampaignBattleSteps.TeamSkillNames(teamInfo, enemygroups)
+        );
     }
 
     public override void GameTimeUp() => HoldGame();

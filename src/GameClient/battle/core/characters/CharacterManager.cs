@@ -46,14 +46,17 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         allCharacters.Clear();
     }
 
-    /// <summary>Preloads the models (names may repeat), then calls back; runs on the dialog root.</summary>
-    public static void LoadPreloadTemplates(List<string> names, Action? callBack)
+    /// <summary>
+    /// Preloads the models (names may repeat) and the skills no model's slot names, such as a team's combo skill,
+    /// then calls back; runs on the dialog root.
+    /// </summary>
+    public static void LoadPreloadTemplates(List<string> names, Action? callBack, IReadOnlyList<string>? skills = null)
     {
         var host = (Component?)DialogRootController.instance ?? Ins;
-        host?.StartRoutine(LoadObj(names, callBack));
+        host?.StartRoutine(LoadObj(names, skills ?? [], callBack));
     }
 
-    static IEnumerator LoadObj(List<string> names, Action? callBack)
+    static IEnumerator LoadObj(List<string> names, IReadOnlyList<string> skills, Action? callBack)
     {
         var update = Client.Update;
         var interval = update?.CheckResInterval ?? 1;
@@ -90,6 +93,13 @@ public sealed class CharacterManager : Singleton<CharacterManager>
             foreach (var slot in template.GetComponent<CharacterSkill>()?.skillSlots ?? [])
             {
                 manager.PreloadSkill(slot.skillObjectName);
+            }
+        }
+        if (Ins is { } owner)
+        {
+            foreach (var skill in skills)
+            {
+                owner.PreloadSkill(skill);
             }
         }
         TipRootController.instance?.CloseTip(TipType.Waiting);
