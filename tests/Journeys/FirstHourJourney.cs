@@ -43,7 +43,9 @@ public class FirstHourJourney(ITestOutputHelper output)
         var chapters = Environment.GetEnvironmentVariable(CampaignBalanceJourney.LongVariable) == "1" ? 2 : 1;
         try
         {
-            using var journey = new Journey(1280, 720, windowed: true, server: JourneyServer.FreshInfo);
+            // A small window: the software drawing of the test machine costs by the pixel, and this journey draws every
+            // frame of a chapter. `./dev shots --size` gives the pictures their full size.
+            using var journey = new Journey(640, 360, windowed: true, server: JourneyServer.FreshInfo);
             OpeningJourney.Arrive(journey);
             OpeningJourney.PlayFirstBattle(journey);
             OpeningJourney.Name(journey, "Ada");
