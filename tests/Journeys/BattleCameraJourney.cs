@@ -68,7 +68,7 @@ public class BattleCameraJourney
         journey.StepUntil(() => wall.isBlocking && ZyrCamera.instance!.target == leader.transform, seconds: 10);
         Assert.True(wall.nowThroughMaterial);
         Assert.NotSame(pair._originMat, pair.Renderer!.GetDrawnMaterial(0));
-        journey.StepUntil(() => pair.Renderer.Material.GetColor(Materials.ColorProperty).A < 0.5f, seconds: 3);
+        journey.StepUntil(() => pair.Renderer.Material.GetColor(Materials.ColorProperty).A < 0.1f, seconds: 3);
         journey.Shot("battle.seethrough");
 
         // The big skill, dragged from its button onto an enemy and let go.
