@@ -1,9 +1,3 @@
-using Corvane.Engine.Core;
-using Corvane.Engine.Desktop;
-using Corvane.Engine.Maths;
-using Corvane.Engine.Rendering;
-using Corvane.Engine.Timing;
-
 namespace Corvane.Bench.Game;
 
 /// <summary>
@@ -24,30 +18,13 @@ public sealed class BattleFrameRatioBenchmark : IBenchmark
 
     public double Run()
     {
-        // Mesa reads this when the window's context is made: the figure is for software drawing.
-        Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", "1");
+        BareWindow.UseSoftwareDrawing();
         using var journey = BattleFight.Start(windowed: true);
         var host = journey.Host!;
         host.LimitFrameRate(0);
-        var clock = new SteppedClock();
-        var plain = new World(host.Platform, clock);
-        var camera = plain.CreateNode("Camera").AddComponent<Camera>();
-        camera.BackgroundColor = Color.FromHex("9ED4F5");
+        var bare = new BareWindow(host);
         journey.Step(WarmUpFrames);
-        Frames(host, plain, clock, WarmUpFrames);
-        return TimedRatio.Median(
-            Rounds,
-            () => journey.Step(FramesPerRound),
-            () => Frames(host, plain, clock, FramesPerRound)
-        );
-    }
-
-    static void Frames(DesktopHost host, World world, SteppedClock clock, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            clock.Advance(1.0 / 60);
-            host.RunFrame(world, _ => { });
-        }
+        bare.Frames(WarmUpFrames);
+        return TimedRatio.Median(Rounds, () => journey.Step(FramesPerRound), () => bare.Frames(FramesPerRound));
     }
 }

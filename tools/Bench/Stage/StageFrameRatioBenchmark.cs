@@ -1,9 +1,5 @@
-using Corvane.Engine.Core;
 using Corvane.Engine.Desktop;
-using Corvane.Engine.Maths;
 using Corvane.Engine.Platform.Device;
-using Corvane.Engine.Rendering;
-using Corvane.Engine.Timing;
 
 namespace Corvane.Bench.Stage;
 
@@ -24,8 +20,7 @@ public sealed class StageFrameRatioBenchmark : IBenchmark
 
     public double Run()
     {
-        // Mesa reads this when the window's context is made: the figure is for software drawing.
-        Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", "1");
+        BareWindow.UseSoftwareDrawing();
         var data = Directory.CreateTempSubdirectory("corvane-bench-");
         try
         {
@@ -35,32 +30,16 @@ public sealed class StageFrameRatioBenchmark : IBenchmark
                 StageWorld.Height
             );
             host.LimitFrameRate(0);
-            var clock = new SteppedClock();
-            var plain = new World(host.Platform, clock);
-            var camera = plain.CreateNode("Camera").AddComponent<Camera>();
-            camera.BackgroundColor = Color.FromHex("9ED4F5");
+            var bare = new BareWindow(host);
             using var stage = new StageWorld(host.Platform, w => host.RunFrame(w, _ => { }));
             stage.Frames(WarmUpFrames);
-            Frames(host, plain, clock, WarmUpFrames);
+            bare.Frames(WarmUpFrames);
 
-            return TimedRatio.Median(
-                Rounds,
-                () => stage.Frames(FramesPerRound),
-                () => Frames(host, plain, clock, FramesPerRound)
-            );
+            return TimedRatio.Median(Rounds, () => stage.Frames(FramesPerRound), () => bare.Frames(FramesPerRound));
         }
         finally
         {
             data.Delete(recursive: true);
-        }
-    }
-
-    static void Frames(DesktopHost host, World world, SteppedClock clock, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            clock.Advance(1.0 / 60);
-            host.RunFrame(world, _ => { });
         }
     }
 }
