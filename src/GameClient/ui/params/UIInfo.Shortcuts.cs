@@ -156,6 +156,6 @@ public static partial class UIInfo
         DialogRootController.instance?.ShowDialog(DialogType.TeamUp, oldState, newState);
     }
     // TODO(commerce): PayOrder(price) and PayCallback(ret, getReward), paying an order and its completion, with the
-    // texts "UI_UIINFO_PAYORDER", "UI_GIFTBUYDIALOG_PAYCALLBACK", "UI_GIFTITEMBUYBUTTON_PAYCALLBACK" (and _1) and
-    // "UI_UIINFO_PAYCALLBACK"
+    // texts "UI_UIINFO_PAYORDER", "UI_GIFTBUYDIALOG_PAYCALLBACK", "UI_GIFTITEMBUYBUTTON_PAYCALLBACK",
+    // "UI_GIFTITEMBUYBUTTON_PAYCALLBACK_1" and "UI_UIINFO_PAYCALLBACK"
 }

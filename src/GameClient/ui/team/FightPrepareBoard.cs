@@ -203,7 +203,8 @@ public sealed class FightPrepareBoard : Component
             // and BattleTeam
             // TODO(pve): Trials (the level's GetAvailableHeros, its chapter team and Advice), Conquest
             // (GetAvailableHeros and GetBattleTeam of ModConquest), Mine and MineDefence (ModMine's team; the
-            // defence advice names the mine function between "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and _7)
+            // defence advice names the mine function between "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and
+            // "UI_FIGHTPREPAREBOARD_SAVETEAM_7")
             // TODO(guild): GuildAcrossDefence (GuildAcrossFight's heroes and BattleTeam) and GuildTask (the task's
             // heroes and Team)
             case FightPrepareClass.None:
