@@ -14,7 +14,8 @@ public sealed class SettingsTests
             ("Stamina.RestoreTime", "360"),
             ("Carnival.EndTime", "12345678901"),
             ("Game.BoostTimeScale", "12.5"),
-            ("Guild.DefaultIcon", "abc")
+            ("Guild.DefaultIcon", "abc"),
+            ("QueryActivityDelay", "90")
         );
         var client = new ClientHarness(
             db,
@@ -41,6 +42,7 @@ public sealed class SettingsTests
             Assert.Equal(12345678901L, system.GetMiscValue<long>("Carnival.EndTime"));
             Assert.Equal(12.5f, system.GetMiscValue<float>("Game.BoostTimeScale"));
             Assert.Equal("abc", system.GetMiscValue<string>("Guild.DefaultIcon"));
+            Assert.Equal(90, system.QueryActivityDelay);
             Assert.Equal("", system.GetMiscValue<string>("Social.ShareUrl"));
             Assert.Equal("", system.GetMiscValue("Social.ShareUrl"));
             Assert.Empty(log.Errors);

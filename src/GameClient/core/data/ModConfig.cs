@@ -173,6 +173,10 @@ public sealed partial class ModConfig : ClientModule
         HotfixKey = json["HotfixKey"].OptString("") is { Length: > 0 } key ? key : InstallationHotfixKey;
     }
 
+    // TODO(commerce): the price and order values "PriceUnit", "PriceConvert", "Order_Price_" + n, "RemoveOrder_" + n,
+    // "DisableOrderConfirm", "DefaultFocusCancel" and "OrderDesc", read by the shops and the payment flow
+    // TODO(activities): "HideAltar", read by the summoning altars
+
     /// <summary>A named value of the platform layer, or the default.</summary>
     public string GetValue(string key, string def)
     {

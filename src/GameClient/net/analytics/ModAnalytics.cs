@@ -380,10 +380,14 @@ public sealed class ModAnalytics : ClientModule
                     Param("MapID", CampaignText(args[0]), "Count", Text(CampaignOf(args[0])?.TodayResetElite ?? 0))
                 );
                 break;
-            // TODO(pve): Game_Trial_Start, Game_Trial_Win, Game_Trial_Fail with the trial level label
-            // TODO(pvp): Game_Arena_BuyTicket, Game_Arena_ResetCD, Game_Melee_Revive, Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters
-            // TODO(commerce): System_OrderPaied, System_ActivityPaied, Player_UseAlchemy, Shop_BuyItem, Shop_RefreshItem, ActivityShop_BuyItem, ActivityShop_RefreshItem
-            // TODO(activities): Player_SignIn, Altar_FreeCall, Altar_Call_1, Altar_Call_10
+            // TODO(pve): Game_Trial_Start, Game_Trial_Win ("Game_Trial_GemSweep", "Game_Trial_Sweep"), Game_Trial_Fail
+            // with the trial level label, GetTrialLevelID (宝藏, 试炼 or 未知试炼 and the chapter and level)
+            // TODO(pvp): Game_Arena_BuyTicket, Game_Arena_ResetCD, Game_Melee_Revive ("Game_Melee_FreeRevive" with
+            // "FreeCount", "Game_Melee_PaidRevive" with "PaidCount"), Game_PinnacleArena_BuyTicket,
+            // Game_PinnacleArena_ResetCD with the day's counters
+            // TODO(commerce): System_OrderPaied, System_ActivityPaied, Player_UseAlchemy, Shop_BuyItem and
+            // Shop_RefreshItem ("ShopID"), ActivityShop_BuyItem and ActivityShop_RefreshItem ("ActivityShopID")
+            // TODO(activities): Player_SignIn, Altar_FreeCall, Altar_Call_1, Altar_Call_10 ("AltarID")
             case EventEnum.Task_GetTaskReward:
             case EventEnum.Task_GetDailyTaskReward:
                 AnalyticsMgr.Event(name, Param("TaskID", TaskText(args[0])));

@@ -175,6 +175,8 @@ public static class SDKManager
     public static void SetOrderCallback(string objectName, string method) =>
         Call("setOrderCallback", objectName, method);
 
+    // TODO(commerce): the payment flow builds the order: "CpOrder_Id", "Order_Ext", "Product_Id", "Product_Name",
+    // "Product_Desc", "Product_Price", "Product_Count", "Product_Type", the role report's members, then "SelfPay"
     public static void Order(JObject order) => Call("order", order.ToString());
 
     public static string GetPaidOrder() => CallText("getPaidOrder");

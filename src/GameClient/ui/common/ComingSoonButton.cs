@@ -13,11 +13,11 @@ public abstract class ComingSoonButton : Component, IPointerClick
 
     protected override void OnEnabled() => SetButtonEnable(false);
 
-    public void SetButtonEnable(bool enable)
+    public void SetButtonEnable(bool _enable)
     {
         if (sprIcon.Exists())
         {
-            sprIcon.Color = enable ? Color.White : grayColor;
+            sprIcon.Color = _enable ? Color.White : grayColor;
         }
     }
 

@@ -73,8 +73,8 @@ public sealed class RedPointMsg : Component
         {
             MenuType.HeroList => Client.Hero?.NotifyMark,
             // TODO(guild): Guild follows the guild module's NotifyMark
-            // TODO(commerce): NormalStore follows the NotifyMark of the shop GetShop(Normal), Altar the altar's
-            // TODO(activities): SignIn follows the sign-in module's NotifyMark
+            // TODO(commerce): NormalStore follows the NotifyMark of the shop GetShop(Normal)
+            // TODO(activities): SignIn and Altar follow the sign-in module's and the altar module's NotifyMark
             MenuType.Task => Client.Task?.TaskNotifyMark,
             MenuType.DailyTask => Client.Task?.DailyTaskNotifyMark,
             // TODO(social): MailList, Friend follow the mailbox's and the friend module's NotifyMark

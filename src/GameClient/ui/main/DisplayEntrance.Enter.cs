@@ -36,7 +36,7 @@ public sealed partial class DisplayEntrance
                 break;
             case EntranceType.Altar:
                 Sound(AudioName.Audio_Normal_Button);
-                // TODO(commerce): open the altar (menu Altar)
+                // TODO(activities): open the altar (menu Altar)
                 break;
             case EntranceType.Guild:
                 if (Check("Guild"))
@@ -101,7 +101,7 @@ public sealed partial class DisplayEntrance
             case EntranceType.Conquest:
                 if (Check("Conquest"))
                 {
-                    // TODO(pvp): UIInfo.FightClass = FightPrepareClass.Conquest, then open the conquest (menu Conquest)
+                    // TODO(pve): UIInfo.FightClass = FightPrepareClass.Conquest, then open the conquest (menu Conquest)
                 }
                 break;
             case EntranceType.Mercenary:

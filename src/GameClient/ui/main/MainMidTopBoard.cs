@@ -53,7 +53,7 @@ public sealed class MainMidTopBoard : Component
         GameClient.LoginManager.Ins?.ShowFloatView(true);
         // The background resource download; it asks the update service even when updates are ignored.
         GameClient.Client.Update?.DoCheckResDownload(null);
-        // TODO(commerce): ConditionalGiftController.InitData(false)
+        // TODO(commerce): ConditionalGiftController.InitData(force: false)
     }
 
     protected override void OnEnabled()

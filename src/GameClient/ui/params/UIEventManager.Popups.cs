@@ -87,8 +87,9 @@ public sealed partial class UIEventManager
     /// <summary>Tries the popups in order; the first that opens something ends the sequence.</summary>
     public void ShowActivityOnce()
     {
-        // TODO(commerce): 1. the package preview (OpenPreviewActivity, which sets hasShowPreviewActivity), 2. the
-        // booster offer (OpenBoosterGiftDialog) and 3. the blessing offer (OpenAfGiftDialog)
+        // TODO(commerce): 1. the package preview (OpenPreviewActivity, which sets hasShowPreviewActivity and keeps
+        // the day it last showed, "MM/dd/yyyy", under "PreviewActivity_" + player + "_" + server), 2. the booster
+        // offer (OpenBoosterGiftDialog) and 3. the blessing offer (OpenAfGiftDialog)
         // 4. A player below this level is shown none of the rest yet.
         if (ShowActivityLimit)
         {

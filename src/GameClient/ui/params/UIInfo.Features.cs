@@ -57,18 +57,19 @@ public static partial class UIInfo
     /// <summary>The bag entries the sell-for-gold dialog offers.</summary>
     public static List<BagItemInfo> ShowSellGoldItemList { get; set; } = [];
 
-    // TODO(pvp): CanUpdateEnemy and CanUpdateEnemyPArena (forwarding to the arena modules), PinnacleEneemyInfo,
-    // ShowTeamInfo, ShowPinnacleArenaTeam, PinnacleArenaBattleLogs, SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo,
-    // ShowPVPPlayer, ShowPVPHeros
-    // TODO(social): ShowUIRankingType (Arena), ShowChatPlayerInfo, ShowFriendInfo,
+    // TODO(pvp): CanUpdateEnemy and CanUpdateEnemyPArena (forwarding to the arena modules), PinnacleEneemyInfo
+    // and ShowPinnacleArenaTeam (PinnacleArenaEnemy), ShowTeamInfo, PinnacleArenaBattleLogs,
+    // SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo (MeleeInfo), ShowPVPPlayer, ShowPVPHeros
+    // TODO(social): ShowUIRankingType (UIRankingType, Arena), ShowChatPlayerInfo, ShowFriendInfo (FriendInfo),
     // ShowGiftType (FriendGiftType, Item)
     // TODO(pve): ShowWorldBossInfo (the world boss module's current field when none is stored, not kept),
     // ShowWorldBossBuff
     // TODO(guild): ShowGuildBossInfo (the guild boss module's current field when none is stored, not kept),
     // ShowGuildPlayer, ShowGuildInfo, ShowGuildLogList, GuildAcrossPlayerInfo, GuildTaskInfo
-    // TODO(commerce): ShowShopType (ShopType, Normal), ShowShopItemInfo, ShowAltarCallType (Call1),
-    // ShowAltarItemList (its setter empties the list it held), ShowAltarInfo
-    // TODO(activities): ShowSignInData, ShowIsSignInNormal, ShowIsSignInVip
+    // TODO(commerce): ShowShopType (ShopType, Normal), ShowShopItemInfo (ShopItemInfo)
+    // TODO(activities): ShowSignInData (SignInData), ShowIsSignInNormal, ShowIsSignInVip; the altars'
+    // ShowAltarCallType (AltarCallType: Call1, Call10; Call1 at first), ShowAltarItemList (its setter empties the
+    // list it held), ShowAltarInfo (AltarInfo)
 
     /// <summary>The task whose rewards the task reward dialog sums up.</summary>
     public static TaskInfo? ShowTaskInfo { get; set; }

@@ -155,5 +155,7 @@ public static partial class UIInfo
         PlayerNewLevel = newState;
         DialogRootController.instance?.ShowDialog(DialogType.TeamUp, oldState, newState);
     }
-    // TODO(commerce): PayOrder(price) and PayCallback(ret, getReward), paying an order and its completion
+    // TODO(commerce): PayOrder(price) and PayCallback(ret, getReward), paying an order and its completion, with the
+    // texts "UI_UIINFO_PAYORDER", "UI_GIFTBUYDIALOG_PAYCALLBACK", "UI_GIFTITEMBUYBUTTON_PAYCALLBACK",
+    // "UI_GIFTITEMBUYBUTTON_PAYCALLBACK_1" and "UI_UIINFO_PAYCALLBACK"
 }

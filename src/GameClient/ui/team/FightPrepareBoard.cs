@@ -96,8 +96,9 @@ public sealed class FightPrepareBoard : Component
             artifactButton.SetActive(artifact is not null);
             ArtifactIcon.SetData(artifact);
         }
-        // TODO(guild): battleInfo, the guild-campaign map whose prepare slot counts down in labTimeTip, with the
-        // countdown's going back and the cancelling of the slot on leaving (OnBack)
+        // TODO(guild): battleInfo, the guild-campaign map whose prepare slot counts down in labTimeTip
+        // ("UI_FIGHTPREPAREBOARD_UPDATE"), with the countdown's going back and the cancelling of the slot on
+        // leaving (OnBack)
         labTimeTip.OrNull()?.Node.SetActive(false);
     }
 
@@ -202,7 +203,8 @@ public sealed class FightPrepareBoard : Component
             // and BattleTeam
             // TODO(pve): Trials (the level's GetAvailableHeros, its chapter team and Advice), Conquest
             // (GetAvailableHeros and GetBattleTeam of ModConquest), Mine and MineDefence (ModMine's team; the
-            // defence advice names the mine function)
+            // defence advice names the mine function between "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and
+            // "UI_FIGHTPREPAREBOARD_SAVETEAM_7")
             // TODO(guild): GuildAcrossDefence (GuildAcrossFight's heroes and BattleTeam) and GuildTask (the task's
             // heroes and Team)
             case FightPrepareClass.None:
@@ -398,8 +400,10 @@ public sealed class FightPrepareBoard : Component
                 break;
             // TODO(pvp): ArenaDefence saves ModArena's defence team and goes back; ArenaBattle sets the attack
             // team and starts the fight against UIInfo.EnemyInfo
-            // TODO(pve): Trials, Conquest, Mine and MineDefence save or set their mode's team and start their level
-            // TODO(guild): GuildAcrossDefence signs up with the team; GuildTask checks the task's hero count and
+            // TODO(pve): Trials, Conquest, Mine and MineDefence save or set their mode's team and start their level;
+            // a passed conquest stage refuses ("UI_FIGHTPREPAREBOARD_SAVETEAM_3")
+            // TODO(guild): GuildAcrossDefence signs up with the team during the sign-up, else
+            // "UI_FIGHTPREPAREBOARD_SAVETEAM_4"; GuildTask checks the task's hero count ("LessNumberOfHero") and
             // starts it
             case FightPrepareClass.None:
             case FightPrepareClass.Glory:

@@ -29,7 +29,7 @@ public sealed class ServerItem : Component, IPointerClick
     public bool isHaveAnimation = true;
 
     // The hero portraits, named by hero id.
-    const string HeroAtlas = "Hero Atlas";
+    const string HeroAtlas = "UI_Atlas_Icon_Hero";
     const string HeroIconPrefix = "Icon_Hero_";
 
     const float AppearSeconds = 0.3f;
