@@ -110,4 +110,29 @@ public sealed class DataUtilityTests
         Assert.Equal(ColorEx.GetColorByEnum(ColorEnum.Gray), ColorEx.GetColorByEnum(ColorEnum.Grey));
         Assert.Equal(Color.Clear, ColorEx.GetColorByEnum((ColorEnum)10));
     }
+
+    private interface IMarked;
+
+    private class Hidden
+    {
+        private int count = 1;
+        private string Name { get; set; } = "a";
+
+        private int Add(int more) => count += more;
+    }
+
+    private sealed class HiddenChild : Hidden, IMarked;
+
+    [Fact]
+    public void Hidden_members_are_reached_by_name_also_on_a_base_class()
+    {
+        object target = new HiddenChild();
+        target.SetPrivateField("count", 5);
+        Assert.Equal(8, target.CallPrivateMethod("Add", 3));
+        Assert.Equal(8, target.GetPrivateField("count"));
+        target.SetPrivateProperty("Name", "b");
+        Assert.Equal("b", target.GetPrivateProperty("Name"));
+        Assert.Throws<MissingMemberException>(() => target.GetPrivateField("missing"));
+        Assert.Equal([typeof(HiddenChild)], typeof(IMarked).FindTypesImplementInterface());
+    }
 }
