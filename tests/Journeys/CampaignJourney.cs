@@ -204,7 +204,7 @@ public class CampaignJourney
         DialogRootController.instance!.ShowDialog(DialogType.GetPlace, false);
         journey.StepSeconds(EffectSeconds);
         var place = DialogRootController.instance.Node.GetComponentsInChildren<GetPlaceItem>().First();
-        Assert.Equal("Goblin Crossing", place.labLevel!.Text);
+        Assert.Equal("Goblin Crossing", place.labLevelName!.Text);
         journey.Shot("GetPlaceDialog.Campaign");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(place.Node);

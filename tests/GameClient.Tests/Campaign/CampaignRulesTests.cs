@@ -107,6 +107,46 @@ public sealed class CampaignRulesTests
     }
 
     [Fact]
+    public async Task A_where_to_get_row_names_its_chapter_and_what_holds_its_level_back_or_the_plays_left()
+    {
+        await using var net = await NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+        var campaign = Client.Campaign!;
+        var first = campaign.Item(First)!;
+        var elite = campaign.Item(EliteFirst)!;
+        static string Plain(string text) => System.Text.RegularExpressions.Regex.Replace(text, @"\[[^\]]*\]", "");
+        string Section(CampaignInfo level) => global::UI.GetPlaceItem.SectionText(level.Data!, level);
+
+        // A story level has no daily limit to show.
+        Assert.Equal("Chapter 1", Plain(Section(first)));
+        // An elite level, locked, says both in dark red.
+        var locked = Section(elite);
+        Assert.Equal("Chapter 1 elite (locked)", Plain(locked));
+        Assert.Contains(
+            global::UI.UIData.ColorText(" elite", global::UI.UIData.ComDarkRed),
+            locked,
+            StringComparison.Ordinal
+        );
+        Assert.Contains(
+            global::UI.UIData.ColorText(" (locked)", global::UI.UIData.ComDarkRed),
+            locked,
+            StringComparison.Ordinal
+        );
+
+        // Opened by the story chapter, it shows its plays left of the day.
+        foreach (var level in campaign.GetAllChapters(CampaignType.Normal)[0].Campaigns.Values)
+        {
+            level.SetClearRank(3);
+        }
+        Assert.True(elite.Unlocked);
+        var limit = elite.Data!.PlayLimit;
+        Assert.True(limit > 0);
+        elite.TodayPlayedTimes = 1;
+        Assert.Equal($"Chapter 1 elite （{limit - 1}/{limit}）", Plain(Section(elite)));
+    }
+
+    [Fact]
     public async Task A_refused_sweep_takes_back_its_stamina_and_plays_and_counts_no_task_progress()
     {
         await using var net = await NetHarness.StartAsync(player: true);

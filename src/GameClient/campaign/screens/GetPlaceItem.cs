@@ -8,68 +8,69 @@ using GameClient;
 namespace UI;
 
 /// <summary>
-/// A level that drops an item, in the item screens' list of where to get it: chapter, level and plays left today;
-/// an open level opens its information.
+/// A level that drops an item, in the item screens' list of where to get it: the level's picture and name, and below
+/// them its chapter, elite or not, and whether it is still locked or how many plays it has left today. The row is
+/// the level's button (<see cref="GetPlaceButton"/>).
 /// </summary>
-public sealed class GetPlaceItem : Component, IPointerClick
+public sealed class GetPlaceItem : Component
 {
     const string Template = "GetPlaceItem";
 
-    public Label? labChapter;
-    public Label? labLevel;
-    public Label? labTimes;
-    public Node? locked;
-
-    [Corvane.Engine.Templates.NotField]
-    public CampaignInfo? info;
+    public Sprite? sprIcon;
+    public Label? labSection;
+    public Label? labLevelName;
+    public GetPlaceButton? button;
 
     public void SetData(CampaignInfo level)
     {
-        info = level;
         var data = level.Data;
-        if (labChapter.Exists())
+        UIData.SetSprite(sprIcon, data?.Icon);
+        if (labSection.Exists())
         {
-            var chapter = data?.Chapter;
-            labChapter!.Text = chapter is null
-                ? ""
-                : Translator.Localize(
-                    chapter.CampaignType == CampaignType.Elite ? "UI_GETPLACEITEM_ELITE" : "UI_GETPLACEITEM_NORMAL"
-                )
-                    + (chapter.Index + 1).ToString(CultureInfo.InvariantCulture)
-                    + "-"
-                    + ((data?.Index ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+            labSection.Text = data is null ? "" : SectionText(data, level);
         }
-        if (labLevel.Exists())
+        if (labLevelName.Exists())
         {
-            labLevel!.Text = data?.MapName ?? "";
+            labLevelName.Text = data?.MapName ?? "";
         }
-        if (labTimes.Exists())
+        if (button.Exists())
         {
-            var limit = data?.PlayLimit ?? 0;
-            labTimes!.Text =
-                limit > 0 && level.Unlocked
-                    ? level.RemainPlayTimes.ToString(CultureInfo.InvariantCulture)
-                        + "/"
-                        + limit.ToString(CultureInfo.InvariantCulture)
-                    : "";
+            button.Data = data;
         }
-        locked.OrNull()?.SetActive(!level.Unlocked);
     }
 
-    public void OnClick(in PointerEvent e)
+    /// <summary>"Chapter 2 elite (locked)", or with the plays left today of a level that has a daily limit.</summary>
+    public static string SectionText(CampaignData data, CampaignInfo level)
     {
-        if (info is null)
+        var chapter = data.Chapter;
+        var text = UIData.ColorText(
+            string.Format(
+                CultureInfo.InvariantCulture,
+                Translator.Localize("UI_UIRUNESTONEINF_SETPRODUCTDATA_1"),
+                (chapter?.Index ?? 0) + 1
+            ),
+            UIData.StrColorBrown
+        );
+        if (chapter?.CampaignType == CampaignType.Elite)
         {
-            return;
+            text += UIData.ColorText(Translator.Localize("UI_UIRUNESTONEINF_SETPRODUCTDATA_2"), UIData.ComDarkRed);
         }
-        if (!info.Unlocked)
+        if (!level.Unlocked)
         {
-            AdventureBoard.Tip("UI_GAMELEVELBUTTON_SHOWBOSSEFFECT_2");
-            return;
+            text += UIData.ColorText(Translator.Localize("UI_UIRUNESTONEINF_SETPRODUCTDATA_3"), UIData.ComDarkRed);
         }
-        UIInfo.BattleLevel = info;
-        UIInfo.ShowChapterType = info.Data?.CampaignType ?? CampaignType.Normal;
-        DialogRootController.instance?.ShowDialog(DialogType.GameLevelInfo, false);
+        else if (data.PlayLimit > 0)
+        {
+            text += UIData.ColorText(
+                " （"
+                    + level.RemainPlayTimes.ToString(CultureInfo.InvariantCulture)
+                    + "/"
+                    + data.PlayLimit.ToString(CultureInfo.InvariantCulture)
+                    + "）",
+                UIData.StrColorBrown
+            );
+        }
+        return text;
     }
 
     /// <summary>
@@ -102,5 +103,44 @@ public sealed class GetPlaceItem : Component, IPointerClick
             node.GetComponent<GetPlaceItem>()?.SetData(levels[i]);
         }
         return levels.Count;
+    }
+}
+
+/// <summary>
+/// Goes to a campaign level that drops an item: an open level opens its dialog, a locked one says so. Without a
+/// level the button is hidden.
+/// </summary>
+public sealed class GetPlaceButton : Component, IPointerClick
+{
+    CampaignData? data;
+
+    public CampaignData? Data
+    {
+        get => data;
+        set
+        {
+            data = value;
+            var shown = value is not null;
+            if (Node.ActiveSelf != shown)
+            {
+                Node.SetActive(shown);
+            }
+        }
+    }
+
+    public void OnClick(in PointerEvent e)
+    {
+        if (data is null)
+        {
+            return;
+        }
+        if (data.MyInfo is not { Unlocked: true } level)
+        {
+            DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_GETPLACEBUTTON_ONCLICK"));
+            return;
+        }
+        UIInfo.ShowChapterType = data.CampaignType ?? CampaignType.Normal;
+        UIInfo.BattleLevel = level;
+        DialogRootController.instance?.ShowDialog(DialogType.GameLevelInfo, false);
     }
 }

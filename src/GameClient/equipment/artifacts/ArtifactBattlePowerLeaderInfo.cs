@@ -5,28 +5,21 @@ using Corvane.Localization;
 namespace GameClient;
 
 /// <summary>A row of the artifact battle-power leaderboard: the player, his place and his main artifact's power.</summary>
-public sealed class ArtifactBattlePowerLeaderInfo : PlayerInfo, IPlayerLeader
+public sealed class ArtifactBattlePowerLeaderInfo : RankedPlayerInfo
 {
-    public int Ranking;
-
     /// <summary>As the server sent it; 0 for a row without a main artifact.</summary>
     public float BattlePower;
 
     public override void InitInfo(JObject json)
     {
         base.InitInfo(json);
-        Ranking = json["Ranking"].AsInt();
         if (json["Artifact"].GetObject() is { } artifact)
         {
             BattlePower = artifact["BattlePower"].GetInt() ?? 0;
         }
     }
 
-    public PlayerInfo Player => this;
-
-    public int RankingIndex => Ranking;
-
-    public string RankingText =>
+    public override string RankingText =>
         Translator.Localize("GAMECLIENT_ARTIFACTBATTLEPOWERLEADERINFO_INITINFO")
         + BattlePower.ToString("#,0", CultureInfo.InvariantCulture);
 

@@ -10,7 +10,7 @@ public sealed class RewardHero(SqliteDataReader reader) : ItemData(reader)
     public HeroData? Hero => Client.Hero?[(int)ItemParam];
 
     /// <summary>A row [item, count, soul-stone total (optional)].</summary>
-    public override void Sync(JArray row, List<RewardItemInfo> items)
+    public override void Sync(JArray arr, List<RewardItemInfo> items)
     {
         var hero = Hero;
         var heroId = (int)ItemParam;
@@ -19,11 +19,11 @@ public sealed class RewardHero(SqliteDataReader reader) : ItemData(reader)
             Log.Error("RewardHero::Sync() hero " + heroId + " not exsit !");
             return;
         }
-        if (row.Count > 2)
+        if (arr.Count > 2)
         {
-            hero.SoulStone?.SetAmount(row[2].AsInt());
+            hero.SoulStone?.SetAmount(arr[2].AsInt());
         }
-        var count = row[1].AsInt();
+        var count = arr[1].AsInt();
         var lines = items.Where(i => i.Data?.ID == ID).ToList();
         var sum = lines.Sum(l => l.Amount);
         if (sum != count)

@@ -148,3 +148,9 @@ public sealed class GetItemDialog : Component
         DialogRootController.instance?.CloseDialog();
     }
 }
+
+/// <summary>The reward dialog's OK button.</summary>
+public sealed class GetItemButtonOK : Component, IPointerClick
+{
+    public void OnClick(in PointerEvent e) => GetItemDialog.instance?.GetItemDialogButtonOK();
+}

@@ -350,3 +350,30 @@ public sealed class ChangeAvaterButton : Component, IPointerClick
         DialogRootController.instance?.ShowDialog(DialogType.HeadIcon, false);
     }
 }
+
+/// <summary>
+/// A tab of the chooser, kept in <see cref="list"/> while shown. The dialog itself switches the pages and the tabs'
+/// looks; these operations leave everything as it is.
+/// </summary>
+public sealed class HeadIconToggle : Component
+{
+    public static readonly List<HeadIconToggle> list = [];
+
+    protected override void OnEnabled() => list.Add(this);
+
+    protected override void OnDisabled() => list.Remove(this);
+
+    public void SetThisActive() { }
+
+    public void SetTagData() { }
+
+    public static void SetAllActive()
+    {
+        foreach (var toggle in list.ToArray())
+        {
+            toggle.SetThisActive();
+        }
+    }
+
+    public void OnClick() { }
+}

@@ -34,6 +34,9 @@ public sealed class PackageBoard : Component
     public Node? saleButton;
     public Node? getButton;
 
+    /// <summary>The row of tabs, one item class each.</summary>
+    public Node? tagButton;
+
     [NotField]
     public BagItemInfo? info;
 

@@ -79,7 +79,7 @@ public abstract class TaskChecker
     public virtual string ProgressStr => $"{Math.Min(TaskProgress, goal)}/{goal}";
 
     /// <summary>Whether the task is listed: while it is in progress or completed.</summary>
-    public virtual bool IsShow(TaskInfo info) => info.State is TaskState.Doing or TaskState.Completed;
+    public virtual bool IsShow(TaskInfo taskInfo) => taskInfo.State is TaskState.Doing or TaskState.Completed;
 
     /// <summary>Completes without looking at the progress, and stops listening.</summary>
     public virtual void SetAsCompleted()

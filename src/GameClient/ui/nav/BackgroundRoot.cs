@@ -11,8 +11,8 @@ public sealed class BackgroundRoot : Component
 
     public Node? all;
 
-    /// <summary>The camera set-up that renders hero portraits.</summary>
-    public Node? portraitShow;
+    /// <summary>The stage that renders hero portraits.</summary>
+    public PortraitShow? portraitShow;
 
     public Node? celebrateEffect;
 

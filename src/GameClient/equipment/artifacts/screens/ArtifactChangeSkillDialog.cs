@@ -171,3 +171,9 @@ public sealed class ArtifactChangeSkillItem : Component, IPointerClick
 
     public void OnClick(in PointerEvent e) => Client.EventMgr?.SendEvent(EventEnum.Artifact_ChangeSkill, [skillId]);
 }
+
+/// <summary>
+/// Marks the artifact board's change-skill button; it holds nothing and does nothing itself, the board's click
+/// opening the dialog.
+/// </summary>
+public sealed class ArtifactChangeSkillButton : Component { }

@@ -14,9 +14,6 @@ namespace UI;
 /// </summary>
 public sealed class CharacterShow : Component
 {
-    /// <summary>The stage's layer: no other camera draws it.</summary>
-    public const int StageLayer = 14;
-
     /// <summary>Where the stage stands in the world, far from the scenery; two screens' stages stand apart.</summary>
     public Vector3 stagePosition = new(0f, -2000f, 0f);
 
@@ -49,27 +46,7 @@ public sealed class CharacterShow : Component
         {
             return false;
         }
-        _stage = new Node("CharacterStage");
-        _stage.MoveToScene(scene);
-        _stage.Position = stagePosition;
-        // Turned about, so that the camera looks along the world's forward, as the battle's does: the scene's light
-        // then falls on the hero's face rather than its back.
-        _stage.Rotation = Rotations.Euler(0f, 180f, 0f);
-        var pos = new Node("CharacterPos");
-        pos.SetParent(_stage, false);
-        var lens = new Node("CharacterCamera");
-        lens.SetParent(_stage, false);
-        var camera = lens.AddComponent<Camera>();
-        camera.FieldOfView = fieldOfView;
-        camera.CullingMask = 1 << StageLayer;
-        camera.ClearFlags = CameraClearFlags.ColorAndDepth;
-        camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
-        camera.Depth = -20;
-        camera.FarClip = 60f;
-        camera.Enabled = false;
-        _stage.SetLayerRecursively(StageLayer);
-        characterCamera = camera;
-        characterPos = pos;
+        (_stage, characterCamera, characterPos) = ModelStage.Build(scene, "Character", stagePosition, fieldOfView);
         IniCameraPos();
         return true;
     }
@@ -87,29 +64,14 @@ public sealed class CharacterShow : Component
 
     public void SetCameraPos(Vector3 position)
     {
-        if (characterCamera is null)
+        if (characterCamera is not null)
         {
-            return;
+            ModelStage.Aim(characterCamera, position);
         }
-        var lens = characterCamera.Node;
-        lens.LocalPosition = position;
-        // The camera looks back at the mount point, a little down onto the hero's middle.
-        var target = new Vector3(0f, 0.72f, 0f);
-        lens.LocalRotation = Rotations.LookRotation(target - position);
     }
 
     public void IniCameraPos() => SetCameraPos(iniPos);
 
     /// <summary>Puts a model placed under the stage's mount on the stage's layer, drawn as a close-up.</summary>
-    public static void ShowOnStage(Battle.CharacterUIShow model)
-    {
-        model.Node.SetLayerRecursively(StageLayer);
-        // Shown large: the ink follows every round of the model.
-        var meshes = new List<ModelMesh>();
-        model.Node.GetComponentsInChildren(meshes, includeInactive: true);
-        foreach (var mesh in meshes)
-        {
-            mesh.CloseUp = true;
-        }
-    }
+    public static void ShowOnStage(Battle.CharacterUIShow model) => ModelStage.Dress(model);
 }
