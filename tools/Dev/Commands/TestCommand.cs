@@ -11,6 +11,11 @@ public sealed class TestCommand : IDevCommand
 {
     const string LintCommand = "lint";
 
+    // The tests run on the optimised build, the journeys' frames about twice as fast as in the debug build that
+    // ./play and ./dev use; the code has nothing that only a debug build does. ./test itself runs as this build,
+    // so that the solution's build finds most of it made.
+    const string Configuration = "Release";
+
     readonly Option<string?> _filter = new("--filter")
     {
         Description = "Runs only the tests that match this expression (as dotnet test --filter takes it)",
@@ -57,7 +62,7 @@ public sealed class TestCommand : IDevCommand
         }
 
         Step("Build");
-        if (!Quiet(["build", Repo.Solution, "-nologo", "-v", "q"]))
+        if (!Quiet(["build", Repo.Solution, "-c", Configuration, "-nologo", "-v", "q"]))
         {
             failedSteps.Add("build");
         }
@@ -124,35 +129,55 @@ public sealed class TestCommand : IDevCommand
             }
         }
 
+        // The journeys take most of the run and play one at a time in one process; the other projects run beside
+        // them, one after another, so that the whole lasts about as long as the journeys. Each project's output
+        // is shown whole when it ends, the journeys' as it comes.
+        var journeys = projects.FirstOrDefault(IsJourneys);
+        var beside = projects.Where(p => p != journeys).ToList();
+        var console = new Lock();
         try
         {
-            foreach (var project in projects)
+            var besideRun = Task.Run(() =>
+                beside
+                    .Select(project =>
+                    {
+                        var (code, output) = Shell.Capture(
+                            "dotnet",
+                            TestArguments(project, resultsFolder, filter),
+                            environment
+                        );
+                        lock (console)
+                        {
+                            Console.Write(output);
+                        }
+                        return (project, code);
+                    })
+                    .ToList()
+            );
+            var journeysCode = journeys is null
+                ? 0
+                : Shell.Stream(
+                    "dotnet",
+                    TestArguments(journeys, resultsFolder, filter),
+                    line =>
+                    {
+                        lock (console)
+                        {
+                            Console.WriteLine(line);
+                        }
+                    },
+                    environment
+                );
+            List<(string Project, int Code)> codes = [.. besideRun.GetAwaiter().GetResult()];
+            if (journeys is not null)
+            {
+                codes.Add((journeys, journeysCode));
+            }
+            foreach (var (project, code) in codes.OrderBy(c => c.Project, StringComparer.Ordinal))
             {
                 var name = Path.GetFileNameWithoutExtension(project);
                 var trx = Path.Combine(resultsFolder, name + ".trx");
-                List<string> arguments =
-                [
-                    "test",
-                    project,
-                    "--no-build",
-                    "--nologo",
-                    "-v",
-                    "q",
-                    "--logger",
-                    $"trx;LogFileName={name}.trx",
-                    // Shows why a test failed, which the quiet level leaves out.
-                    "--logger",
-                    "console;verbosity=minimal",
-                    "--results-directory",
-                    resultsFolder,
-                ];
-                if (filter is not null)
-                {
-                    arguments.AddRange(["--filter", filter]);
-                }
-
                 var failedBefore = results.Failed;
-                var code = Dotnet(arguments, environment);
                 if (File.Exists(trx))
                 {
                     results.AddFile(trx);
@@ -170,10 +195,39 @@ public sealed class TestCommand : IDevCommand
         }
     }
 
-    static void Step(string title) => Console.WriteLine($"== {title}");
+    const string JourneysProject = "Journeys";
 
-    static int Dotnet(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
-        Shell.Run("dotnet", arguments, environment);
+    static bool IsJourneys(string project) => Path.GetFileNameWithoutExtension(project) == JourneysProject;
+
+    static List<string> TestArguments(string project, string resultsFolder, string? filter)
+    {
+        var name = Path.GetFileNameWithoutExtension(project);
+        List<string> arguments =
+        [
+            "test",
+            project,
+            "-c",
+            Configuration,
+            "--no-build",
+            "--nologo",
+            "-v",
+            "q",
+            "--logger",
+            $"trx;LogFileName={name}.trx",
+            // Shows why a test failed, which the quiet level leaves out.
+            "--logger",
+            "console;verbosity=minimal",
+            "--results-directory",
+            resultsFolder,
+        ];
+        if (filter is not null)
+        {
+            arguments.AddRange(["--filter", filter]);
+        }
+        return arguments;
+    }
+
+    static void Step(string title) => Console.WriteLine($"== {title}");
 
     /// <summary>Runs a dotnet command and shows its output only when it fails (or when asked).</summary>
     static bool Quiet(string[] arguments, bool showOnSuccess = false)
