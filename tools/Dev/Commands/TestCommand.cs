@@ -107,27 +107,11 @@ public sealed class TestCommand : IDevCommand
             return;
         }
 
-        IReadOnlyDictionary<string, string?>? environment = null;
-        VirtualScreen? screen = null;
-        if (TestMachine.NeedsVirtualScreen)
-        {
-            screen = TestMachine.Xvfb is { } xvfb
-                ? VirtualScreen.Start(xvfb, Path.Combine(resultsFolder, "xvfb.log"))
-                : null;
-            if (screen is not null)
-            {
-                environment = screen.Environment;
-            }
-            else if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display)
-            {
-                Console.WriteLine($"No virtual screen: the tests use your display {display}.");
-                environment = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
-            }
-            else
-            {
-                failedSteps.Add("virtual screen (tests that open a window cannot run)");
-            }
-        }
+        // Windows on one screen cover each other and take each other's input: the journeys and the projects that
+        // run beside them have a virtual screen each.
+        List<VirtualScreen> screens = [];
+        var journeysScreen = OpenScreen("journeys", screens, resultsFolder, failedSteps);
+        var besideScreen = OpenScreen("tests", screens, resultsFolder, failedSteps);
 
         // The journeys take most of the run and play one at a time in one process; the other projects run beside
         // them, one after another, so that the whole lasts about as long as the journeys. Each project's output
@@ -137,14 +121,16 @@ public sealed class TestCommand : IDevCommand
         var console = new Lock();
         try
         {
-            var besideRun = Task.Run(() =>
+            // Without a screen each, windows would meet on one display: then the others follow the journeys.
+            var apart = screens.Count == 2;
+            var besideRun = new Task<List<(string, int)>>(() =>
                 beside
                     .Select(project =>
                     {
                         var (code, output) = Shell.Capture(
                             "dotnet",
                             TestArguments(project, resultsFolder, filter),
-                            environment
+                            besideScreen
                         );
                         lock (console)
                         {
@@ -154,6 +140,10 @@ public sealed class TestCommand : IDevCommand
                     })
                     .ToList()
             );
+            if (apart)
+            {
+                besideRun.Start();
+            }
             var journeysCode = journeys is null
                 ? 0
                 : Shell.Stream(
@@ -166,8 +156,12 @@ public sealed class TestCommand : IDevCommand
                             Console.WriteLine(line);
                         }
                     },
-                    environment
+                    journeysScreen
                 );
+            if (!apart)
+            {
+                besideRun.RunSynchronously();
+            }
             List<(string Project, int Code)> codes = [.. besideRun.GetAwaiter().GetResult()];
             if (journeys is not null)
             {
@@ -191,8 +185,43 @@ public sealed class TestCommand : IDevCommand
         }
         finally
         {
-            screen?.Dispose();
+            foreach (var screen in screens)
+            {
+                screen.Dispose();
+            }
         }
+    }
+
+    /// <summary>
+    /// The variables that put tests on a virtual screen of their own, or on the user's display when none starts;
+    /// on a system without the need, none.
+    /// </summary>
+    static IReadOnlyDictionary<string, string?>? OpenScreen(
+        string name,
+        List<VirtualScreen> screens,
+        string resultsFolder,
+        List<string> failedSteps
+    )
+    {
+        if (!TestMachine.NeedsVirtualScreen)
+        {
+            return null;
+        }
+        if (
+            TestMachine.Xvfb is { } xvfb
+            && VirtualScreen.Start(xvfb, Path.Combine(resultsFolder, $"xvfb-{name}.log")) is { } screen
+        )
+        {
+            screens.Add(screen);
+            return screen.Environment;
+        }
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display)
+        {
+            Console.WriteLine($"No virtual screen: the {name} use your display {display}.");
+            return new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+        }
+        failedSteps.Add($"virtual screen for the {name} (tests that open a window cannot run)");
+        return null;
     }
 
     const string JourneysProject = "Journeys";
