@@ -24,13 +24,19 @@ public sealed partial class DesktopApplicationSettings(string display) : IApplic
     double _lastReset = double.NegativeInfinity;
     Process? _assertion;
 
+    /// <summary>
+    /// False for a window whose frames follow a stepped clock rather than the wall: the game's pace is kept as its
+    /// value, but frames are drawn as soon as they are asked for.
+    /// </summary>
+    public bool Paced { get; init; } = true;
+
     public int TargetFrameRate
     {
         get => _targetFrameRate;
         set
         {
             _targetFrameRate = Math.Max(0, value);
-            Raylib.SetTargetFPS(_targetFrameRate);
+            Raylib.SetTargetFPS(Paced ? _targetFrameRate : 0);
         }
     }
 

@@ -29,7 +29,9 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window; throws <see cref="NoDisplayException"/> when there is no desktop for it, and
     /// <see cref="InvalidOperationException"/> while another host's window is open.
     /// </summary>
-    public DesktopHost(IDeviceServices device, int width = DefaultWidth, int height = DefaultHeight)
+    /// <param name="paced">False for a world on a stepped clock (a journey): its frames are drawn at once instead of
+    /// at the game's frame rate, which only the wall clock would need.</param>
+    public DesktopHost(IDeviceServices device, int width = DefaultWidth, int height = DefaultHeight, bool paced = true)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -39,7 +41,7 @@ public sealed class DesktopHost : IDisposable
         }
         try
         {
-            Platform = Open(device, width, height);
+            Platform = Open(device, width, height, paced);
         }
         catch
         {
@@ -48,7 +50,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    static DesktopPlatform Open(IDeviceServices device, int width, int height)
+    static DesktopPlatform Open(IDeviceServices device, int width, int height, bool paced)
     {
         var display = DisplayCheck.Require();
         // The library's own lines on a failed start would only repeat the one reason we give.
@@ -67,7 +69,11 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // Escape belongs to the game.
             Raylib.SetExitKey(KeyboardKey.Null);
-            var application = new DesktopApplicationSettings(display) { TargetFrameRate = FramesPerSecond };
+            var application = new DesktopApplicationSettings(display)
+            {
+                Paced = paced,
+                TargetFrameRate = FramesPerSecond,
+            };
             return new DesktopPlatform(new RaylibGraphicsDevice(), audio, device, application);
         }
         catch
@@ -96,10 +102,11 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// One frame: this frame's input, a step of the world, sound, then its drawing on the window. A journey
-    /// passes its own input instead of the devices'. A minimised window is the desktop's background: the world
-    /// hears of it, and of its coming back, as application pause.
+    /// passes its own input instead of the devices', and may leave the drawing out of a frame that nobody needs to
+    /// see. A minimised window is the desktop's background: the world hears of it, and of its coming back, as
+    /// application pause.
     /// </summary>
-    public void RunFrame(World world, Action<InputState>? input = null)
+    public void RunFrame(World world, Action<InputState>? input = null, bool draw = true)
     {
         world.Input.BeginFrame();
         if (input is null)
@@ -114,7 +121,10 @@ public sealed class DesktopHost : IDisposable
         world.Step();
         Platform.Audio.Update();
         Platform.Application.Tick();
-        Platform.Graphics.Draw(world.DrawList);
+        if (draw)
+        {
+            Platform.Graphics.Draw(world.DrawList);
+        }
     }
 
     public void Dispose()

@@ -59,6 +59,46 @@ public static class Shell
         }
     }
 
+    /// <summary>Runs a program and hands each line of its standard output and error over as it comes.</summary>
+    public static int Stream(
+        string program,
+        IEnumerable<string> arguments,
+        Action<string> onLine,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        string? workingDirectory = null
+    )
+    {
+        var info = CreateInfo(program, arguments, environment, workingDirectory);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.RedirectStandardInput = true;
+        try
+        {
+            using var process = new Process { StartInfo = info };
+            DataReceivedEventHandler forward = (_, e) =>
+            {
+                if (e.Data is not null)
+                {
+                    onLine(e.Data);
+                }
+            };
+            process.OutputDataReceived += forward;
+            process.ErrorDataReceived += forward;
+            process.Start();
+            process.StandardInput.Close();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            // Also waits until both streams have been drained.
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        catch (Win32Exception e)
+        {
+            onLine($"Could not start {program}: {e.Message}");
+            return NotStarted;
+        }
+    }
+
     /// <summary>The full path of an executable found on PATH, or null.</summary>
     public static string? FindOnPath(string program)
     {

@@ -18,15 +18,13 @@ sealed class ClientWorld : IDisposable
 {
     readonly ResourceSystem _resources;
 
-    ClientWorld(string root, string? contentDir, string deviceLanguage)
+    ClientWorld(string root, string? contentDir, string deviceLanguage, string? output = null)
     {
         Root = root;
-        var output = Path.Combine(root, "artifacts", "content");
+        output ??= Path.Combine(root, "artifacts", "content");
         if (contentDir is not null)
         {
-            var log = new StringWriter();
-            var result = Corvane.ContentBuild.ContentBuilder.Build(contentDir, output, log);
-            Assert.True(result.Succeeded, log.ToString());
+            Build(contentDir, output);
         }
         Output = output;
         Device = new TestDevice(new DesktopDeviceServices(Path.Combine(root, "data")), deviceLanguage);
@@ -51,7 +49,34 @@ sealed class ClientWorld : IDisposable
 
     /// <summary>The repository's content, built as the game ships it.</summary>
     public static ClientWorld RealContent(string deviceLanguage = "en-US") =>
-        new(NewRoot(), Path.Combine(RepoRoot(), "content"), deviceLanguage);
+        new(NewRoot(), contentDir: null, deviceLanguage, s_realContent.Value);
+
+    // The game only reads what the build wrote, so the tests that load the repository's content share one build
+    // of it (several seconds each), made when the first of them needs it.
+    static readonly Lazy<string> s_realContent = new(() =>
+    {
+        var output = Path.Combine(NewRoot(), "content");
+        Build(Path.Combine(RepoRoot(), "content"), output);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(Path.GetDirectoryName(output)!, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is harmless.
+            }
+        };
+        return output;
+    });
+
+    static void Build(string contentDir, string output)
+    {
+        var log = new StringWriter();
+        var result = Corvane.ContentBuild.ContentBuilder.Build(contentDir, output, log);
+        Assert.True(result.Succeeded, log.ToString());
+    }
 
     /// <summary>A small content folder: relative path → text.</summary>
     public static ClientWorld Fixture(IReadOnlyDictionary<string, string> files, string deviceLanguage = "en-US")

@@ -35,6 +35,13 @@ public sealed class Journey : IDisposable
     readonly bool _ownsDataFolder;
     readonly Queue<Action<InputState>> _inputs = new();
 
+    // In a window, software drawing costs most of a frame, and nothing the journey checks reads the picture but its
+    // captures: one frame in this many is drawn, so that the window still shows the play, and always the frame
+    // that a capture reads.
+    const int DrawEvery = 4;
+    int _frame;
+    bool _drawNext;
+
     /// <param name="windowed">In a real window; by default as <see cref="WindowVariable"/> says.</param>
     /// <param name="dataFolder">The player's data folder, kept afterwards, to play again where a run left off; a
     /// fresh one that goes with the journey when not given.</param>
@@ -66,7 +73,8 @@ public sealed class Journey : IDisposable
                     int.Parse(h, CultureInfo.InvariantCulture)
                 );
             }
-            _host = new DesktopHost(device, width, height);
+            // The game clock is stepped: waiting out each frame's sixtieth of a second would only cost time.
+            _host = new DesktopHost(device, width, height, paced: false);
             platform = _host.Platform;
         }
         else
@@ -124,7 +132,9 @@ public sealed class Journey : IDisposable
             var input = _inputs.Count > 0 ? _inputs.Dequeue() : null;
             if (_host is not null)
             {
-                _host.RunFrame(World, input ?? (_ => { }));
+                var draw = _drawNext || ++_frame % DrawEvery == 0;
+                _drawNext = false;
+                _host.RunFrame(World, input ?? (_ => { }), draw);
             }
             else
             {
@@ -308,6 +318,7 @@ public sealed class Journey : IDisposable
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, name + ".png");
         // The window shows what was drawn in the last frame; draw one more so the picture is current.
+        _drawNext = true;
         Step();
         return Screen.CaptureScreen(path) ? path : throw new InvalidOperationException($"could not capture '{name}'");
     }
