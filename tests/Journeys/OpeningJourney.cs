@@ -309,6 +309,42 @@ public class OpeningJourney
     }
 
     [Fact]
+    public void Leaving_the_first_battle_from_its_pause_counts_as_skipping_it()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            Arrive(journey);
+            WaitForStory(journey);
+            Continue(journey);
+            WaitForHand(journey);
+            // The camera has left the sweep's end and follows the hero it is told to walk.
+            Assert.Same(Hero.heros[0], ZyrCamera.instance!.targetCharacter);
+
+            // Paused on the way to the ring, the player goes back to the town.
+            var hud = ((Component)GameModeBase.gameUIInterface!).Node;
+            journey.Tap(hud.Find("hud/pause")!);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
+            journey.StepSeconds(EffectSeconds);
+            CommonDialogsJourney.Tap(journey, DialogRootController.DialogGO[DialogName.PauseDialog]!.FindDeep("main")!);
+            journey.WaitFor(() => GameManager.ins is null && BackGroundMovement.instance is not null);
+
+            // The opening goes on there: no hand is left over, the name is asked for, and the way to the first
+            // level begins.
+            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Assert.Null(Overlay("HelpFingerTip"));
+            Assert.True(Client.Script!.HasValue("StartLevel", "Battle"));
+            Continue(journey);
+            Name(journey, "Dara");
+            Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+        }
+        finally
+        {
+            Forget();
+        }
+    }
+
+    [Fact]
     public void A_game_closed_in_the_middle_starts_again_where_it_was_left()
     {
         var folder = Directory.CreateTempSubdirectory("corvane-opening-").FullName;
