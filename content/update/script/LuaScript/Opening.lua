@@ -34,8 +34,11 @@ local Scene = "Forest1"
 local Music = "Music_Campaign"
 local HeroId, GoblinId = 8001, 9001
 local HeroModel, GoblinModel = "Brannoc", "BogGoblin"
+-- The first battle keeps to the left of the road, clear of the gatehouse, which would stand between the camera and
+-- the ring or the goblins.
 local Start = Vector3(-6.5, 0, -4)
-local Ring = Vector3(-2.5, 0, -1)
+local Ring = Vector3(-4.2, 0, 0)
+local Scout, ScoutFacing = Vector3(-5.5, 0, 4), Vector3(0, 160, 0)
 
 -- The stored steps: "Battle" once the first battle is won or skipped, "Done" once the player has a name.
 function StartLevel.Has(key)
@@ -147,9 +150,11 @@ function StartLevel.Battle()
 
   local hero = T:CreateHero(Record(HeroId, 5, 3000, 220), Start, Vector3(0, 62, 0))
   T:MakeHeroNotDie(hero, true)
-  local scout = T:CreateEnemy(Record(GoblinId, 1, 70, 20), Vector3(2, 0, 3), Vector3(0, 240, 0))
+  local scout = T:CreateEnemy(Record(GoblinId, 1, 70, 20), Scout, ScoutFacing)
   coroutine.yield(nil)
+  -- Everyone waits through the camera's sweep: the hero would otherwise go for the scout by itself.
   Battle.HoldAllEnemies()
+  Battle.HoldAllHeros()
   Battle.CloseEnemySkillCD(0)
   T:FadeIn(0.6)
   Seconds(T:AnimateCamera("update/anim/camera/TutorialSweep"))
@@ -157,7 +162,6 @@ function StartLevel.Battle()
   if ZyrCamera.instance ~= nil then
     ZyrCamera.instance:SetTarget(hero, true)
   end
-  Battle.HoldAllHeros()
 
   -- Walk.
   Guide.Say("Tutorial_StartLevel_0")
