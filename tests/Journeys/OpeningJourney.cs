@@ -309,6 +309,101 @@ public class OpeningJourney
     }
 
     [Fact]
+    public void Leaving_the_first_battle_from_its_pause_counts_as_skipping_it()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            Arrive(journey);
+            WaitForStory(journey);
+            Continue(journey);
+            WaitForHand(journey);
+            // The camera has left the sweep's end and follows the hero it is told to walk.
+            Assert.Same(Hero.heros[0], ZyrCamera.instance!.targetCharacter);
+
+            // Paused on the way to the ring, the player goes back to the town.
+            var hud = ((Component)GameModeBase.gameUIInterface!).Node;
+            journey.Tap(hud.Find("hud/pause")!);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
+            journey.StepSeconds(EffectSeconds);
+            CommonDialogsJourney.Tap(journey, DialogRootController.DialogGO[DialogName.PauseDialog]!.FindDeep("main")!);
+            journey.WaitFor(() => GameManager.ins is null && BackGroundMovement.instance is not null);
+
+            // The opening goes on there: no hand is left over, the name is asked for, and the way to the first
+            // level begins.
+            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Assert.Null(Overlay("HelpFingerTip"));
+            Assert.True(Client.Script!.HasValue("StartLevel", "Battle"));
+            Continue(journey);
+            Name(journey, "Dara");
+            Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+        }
+        finally
+        {
+            Forget();
+        }
+    }
+
+    [Fact]
+    public void Without_the_scripts_a_new_player_starts_in_the_town_with_a_name_and_wins_the_first_level()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            journey.Open("Boot");
+            Client.Ins!.IgnoreScript = true;
+            ClientRoot.EnterAsGuest(journey);
+            journey.WaitFor(() =>
+                Nav.CurrentMenuType == MenuType.Main && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
+            );
+            journey.StepSeconds(2);
+            // No movie, no guide and no opening's mark; the first, free name has been drawn for the player.
+            Assert.False(UIInfo.IsFirstStart);
+            Assert.False(PlayMovie.instance is { Node.ActiveInHierarchy: true });
+            Assert.Null(HelpRootController.instance!.CurrentHelp);
+            Assert.False(HelpRootController.instance.IsShowing());
+            journey.WaitFor(() => Client.Me!.Nickname != "");
+
+            // The campaign's first level is there to be played as it is, from the town.
+            var point = TownJourney.ScreenPoint(EntranceType.Adventure);
+            var middle = new Vector2(journey.Screen.ScreenWidth / 2f, journey.Screen.ScreenHeight / 2f);
+            if (point.X < 0 || point.X > journey.Screen.ScreenWidth)
+            {
+                journey.Drag(middle, middle - new Vector2(point.X - middle.X, 0f), frames: 20);
+                journey.StepSeconds(1);
+                point = TownJourney.ScreenPoint(EntranceType.Adventure);
+            }
+            journey.Tap(point);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Null(Overlay("HelpFingerTip"));
+            journey.Tap(AdventureBoard.instance!.gameLevel[0].Node);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
+            journey.StepSeconds(EffectSeconds);
+            journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
+            journey.StepSeconds(EffectSeconds);
+            if (Nav.CurrentMenuType == MenuType.FightPrepare)
+            {
+                journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+            }
+            journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+            Assert.Equal(FirstLevel, Client.Game!.MapData!.MapID);
+            journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 120);
+            journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Victory);
+            Assert.True(Client.Campaign!.Item(FirstLevel)!.ClearRank > 0);
+        }
+        finally
+        {
+            if (Client.Ins is { } client)
+            {
+                client.IgnoreScript = false;
+            }
+            Forget();
+        }
+    }
+
+    [Fact]
     public void A_game_closed_in_the_middle_starts_again_where_it_was_left()
     {
         var folder = Directory.CreateTempSubdirectory("corvane-opening-").FullName;

@@ -110,7 +110,7 @@ public class TutorialBattleJourney
         Assert.True(LuaApp.Ins.DoString(Script, "TutorialTest", out _));
 
         // Only the script chooses the tutorial; the fight starts as soon as the scene is there.
-        Client.Game!.MapInfo = new TutorialMap();
+        Client.Game!.MapInfo = new TutorialMap("Forest1", "Music_Campaign");
         Call("Enter");
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
         var manager = GameManager.ins!;
@@ -195,15 +195,5 @@ public class TutorialBattleJourney
         Assert.Null(GameModeTutorial.Ins);
         Assert.Equal(GameMode.None, Client.Game.Mode);
         Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
-    }
-
-    /// <summary>The level the tutorial fights on; it reports to no server.</summary>
-    sealed class TutorialMap() : MapInfo(new MapData { SceneName = "Forest1" })
-    {
-        public override void StartGame(Action<bool>? onDone) => onDone?.Invoke(true);
-
-        public override void GameWin(Action<bool>? onDone) => onDone?.Invoke(true);
-
-        public override void GameFail(Action<bool>? onDone) => onDone?.Invoke(true);
     }
 }

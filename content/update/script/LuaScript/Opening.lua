@@ -22,6 +22,7 @@ local TutorialHeroInfo = luanet.import_type("UI.TutorialHeroInfo")
 local TutorialTrigger = luanet.import_type("UI.TutorialTrigger")
 local TutorialMap = luanet.import_type("UI.TutorialMap")
 local GameManager = luanet.import_type("Battle.GameManager")
+local ZyrCamera = luanet.import_type("Battle.ZyrCamera")
 local CharacterManager = luanet.import_type("Battle.CharacterManager")
 local Battle = luanet.import_type("Battle.GameLuaInterface")
 local Vector3 = luanet.import_type("System.Numerics.Vector3")
@@ -33,8 +34,11 @@ local Scene = "Forest1"
 local Music = "Music_Campaign"
 local HeroId, GoblinId = 8001, 9001
 local HeroModel, GoblinModel = "Brannoc", "BogGoblin"
+-- The first battle keeps to the left of the road, clear of the gatehouse, which would stand between the camera and
+-- the ring or the goblins.
 local Start = Vector3(-6.5, 0, -4)
-local Ring = Vector3(-2.5, 0, -1)
+local Ring = Vector3(-4.2, 0, 0)
+local Scout, ScoutFacing = Vector3(-5.5, 0, 4), Vector3(0, 160, 0)
 
 -- The stored steps: "Battle" once the first battle is won or skipped, "Done" once the player has a name.
 function StartLevel.Has(key)
@@ -85,6 +89,11 @@ local function Seconds(s)
   coroutine.yield(Wait.RealSeconds(s))
 end
 
+-- The first battle is over for the script: skipped, or left some other way (the pause's way back to the town).
+local function Stopped()
+  return StartLevel.skipping or GameModeTutorial.Ins == nil
+end
+
 function StartLevel.Opening()
   if not StartLevel.Has("Battle") then
     local seen = false
@@ -92,7 +101,14 @@ function StartLevel.Opening()
     Until(function() return seen end)
     StartLevel.Battle()
   end
-  if not StartLevel.skipping then
+  if StartLevel.skipping then
+    return
+  end
+  if not StartLevel.Has("Battle") then
+    -- The battle was left before its end: it counts as skipped, and the name is asked for in the town it led to.
+    StartLevel.Store("Battle")
+    StartLevel.Naming(true)
+  else
     StartLevel.Naming()
   end
 end
@@ -134,44 +150,50 @@ function StartLevel.Battle()
 
   local hero = T:CreateHero(Record(HeroId, 5, 3000, 220), Start, Vector3(0, 62, 0))
   T:MakeHeroNotDie(hero, true)
-  local scout = T:CreateEnemy(Record(GoblinId, 1, 70, 20), Vector3(2, 0, 3), Vector3(0, 240, 0))
+  local scout = T:CreateEnemy(Record(GoblinId, 1, 70, 20), Scout, ScoutFacing)
   coroutine.yield(nil)
+  -- Everyone waits through the camera's sweep: the hero would otherwise go for the scout by itself.
   Battle.HoldAllEnemies()
+  Battle.HoldAllHeros()
   Battle.CloseEnemySkillCD(0)
   T:FadeIn(0.6)
   Seconds(T:AnimateCamera("update/anim/camera/TutorialSweep"))
-  Battle.HoldAllHeros()
+  -- From the sweep's end the battle camera follows the hero, as in every other battle.
+  if ZyrCamera.instance ~= nil then
+    ZyrCamera.instance:SetTarget(hero, true)
+  end
 
   -- Walk.
   Guide.Say("Tutorial_StartLevel_0")
-  if StartLevel.skipping then return end
+  if Stopped() then return end
   Battle.UnHoldAllHeros()
   Battle.CloseAllHeroAutoFindPath()
   local reached = false
   TutorialTrigger.Show(Ring, Vector3(0, 0, 0), function() reached = true end)
   Guide.Point(Battle.GetWorldToUI(Ring), "Tutorial_StartLevel_1")
-  Until(function() return reached or StartLevel.skipping end)
+  Until(function() return reached or Stopped() end)
   TutorialTrigger.Hide()
   Guide.Hide()
-  if StartLevel.skipping then return end
+  if Stopped() then return end
   T:ScreenColorMulti(0.6)
 
   -- Attack.
   Battle.HoldAllHeros()
   Guide.Say("Tutorial_StartLevel_2")
-  if StartLevel.skipping then return end
+  if Stopped() then return end
   Battle.UnHoldAllHeros()
   Battle.UnHoldAllEnemies()
   Guide.Point(Battle.GetAttackTargetPosition(0, 0), "Tutorial_StartLevel_3")
   Until(function()
     Guide.Follow(Battle.GetAttackTargetPosition(0, 0))
-    return not Alive(scout) or StartLevel.skipping
+    return not Alive(scout) or Stopped()
   end)
   Guide.Hide()
-  if StartLevel.skipping then return end
+  if Stopped() then return end
 
   -- Cast.
   Seconds(1)
+  if Stopped() then return end
   -- The pack gathers close in front of the hero, where the skill reaches them all.
   local pack = {}
   local at = hero.transform.Position
@@ -187,16 +209,19 @@ function StartLevel.Battle()
     Battle.CloseEnemySkillCD(i)
   end
   Guide.Say("Tutorial_StartLevel_4")
-  if StartLevel.skipping then return end
+  if Stopped() then return end
   Battle.UnHoldAllHeros()
   Battle.ClearSkillCD()
   local slot = hero.characterSkill.skillSlots[0]
   Guide.Point(Guide.SkillButton(), "Tutorial_StartLevel_5", true)
-  Until(function() return slot.currentCD > 0 or StartLevel.skipping end)
+  Until(function() return slot.currentCD > 0 or Stopped() end)
   Guide.Hide()
-  if StartLevel.skipping then return end
+  if Stopped() then return end
   Battle.UnHoldAllEnemies()
   Until(function()
+    if Stopped() then
+      return true
+    end
     for _, goblin in ipairs(pack) do
       if Alive(goblin) then
         return false
@@ -204,6 +229,7 @@ function StartLevel.Battle()
     end
     return true
   end)
+  if Stopped() then return end
 
   -- Won.
   GameManager.ins:GameWin(hero)
@@ -226,13 +252,18 @@ function StartLevel:FinishTutorial()
 end
 
 -- The player's name, asked for where the opening stands (in the first battle's scene, or in the town for a game
--- that was closed before it); then on to the town and the way to the first level.
-function StartLevel.Naming()
+-- that was closed before it, or that the battle was left for); then on to the town and the way to the first level.
+function StartLevel.Naming(townComing)
   local inBattle = GameModeTutorial.Ins ~= nil
   if not inBattle then
-    MenuRootController.instance:ShowMenu(MenuType.Main, false, 1)
-    MainUIController.Instance:LoadSceneAsync(SceneName.MenuBGScene)
-    Until(function() return BackGroundMovement.instance ~= nil and not LoadingBar.IsShowing end)
+    -- A game started again holds the town back for the opening; a battle left brings it by itself.
+    if not townComing then
+      MenuRootController.instance:ShowMenu(MenuType.Main, false, 1)
+      MainUIController.Instance:LoadSceneAsync(SceneName.MenuBGScene)
+    end
+    Until(function()
+      return GameManager.ins == nil and BackGroundMovement.instance ~= nil and not LoadingBar.IsShowing
+    end)
   end
   if Client.Me.Nickname == "" then
     Guide.Say("Tutorial_StartLevel_7")

@@ -2,10 +2,11 @@ using Corvane.Engine.Core;
 
 namespace UI;
 
-/// <summary>Look-ups over every loaded scene, the one kept across loads first, inactive nodes included.</summary>
+/// <summary>Look-ups over every loaded scene, the one kept across loads first, inactive nodes included unless asked.</summary>
 static class SceneObjects
 {
-    public static Node? FindByName(string name, World? inWorld = null)
+    /// <summary>The first node of that name, among the active ones only when asked.</summary>
+    public static Node? FindByName(string name, World? inWorld = null, bool activeOnly = false)
     {
         if ((inWorld ?? World.Current) is not { } world)
         {
@@ -13,7 +14,7 @@ static class SceneObjects
         }
         foreach (var root in world.Scenes.Persistent.Roots)
         {
-            if (root.FindDeep(name) is { } found)
+            if (Find(root, name, activeOnly) is { } found)
             {
                 return found;
             }
@@ -22,10 +23,34 @@ static class SceneObjects
         {
             foreach (var root in scene.Roots)
             {
-                if (root.FindDeep(name) is { } found)
+                if (Find(root, name, activeOnly) is { } found)
                 {
                     return found;
                 }
+            }
+        }
+        return null;
+    }
+
+    static Node? Find(Node node, string name, bool activeOnly)
+    {
+        if (!activeOnly)
+        {
+            return node.FindDeep(name);
+        }
+        if (!node.ActiveSelf)
+        {
+            return null;
+        }
+        if (node.Name == name)
+        {
+            return node;
+        }
+        foreach (var child in node.Children)
+        {
+            if (Find(child, name, activeOnly) is { } found)
+            {
+                return found;
             }
         }
         return null;

@@ -117,7 +117,7 @@ public sealed class HelpRootController : Component
             if (!HelpGO.TryGetValue(name, out var node) || !node.Exists() || node.World != World)
             {
                 var text = name.ToString();
-                node = SceneObjects.FindByName(text, World) ?? LoadHelp(text, null);
+                node = SceneObjects.FindByName(text, World, activeOnly: true) ?? LoadHelp(text, null);
                 HelpGO[name] = node;
             }
             node?.SetActive(isActive);
@@ -128,10 +128,10 @@ public sealed class HelpRootController : Component
     /// screen; null (logged) when there is no such template.</summary>
     public Node? LoadHelp(string helpPath, Node? parent) => LayerRoot.LoadScreen(helpPath, parent ?? Node);
 
-    /// <summary>Taps the scene's object named "target", then starts the tutorial's script.</summary>
+    /// <summary>Taps the scene's active object named "target", then starts the tutorial's script.</summary>
     public void SetInfo()
     {
-        SceneObjects.FindByName(TargetName, World)?.SendMessage("OnClick");
+        SceneObjects.FindByName(TargetName, World, activeOnly: true)?.SendMessage("OnClick");
         if (LuaApp.Ins.lua is not { } env || env.GetGlobal(ScriptTable) is not LuaTable game)
         {
             return;

@@ -41,7 +41,8 @@ public class HelpLayerTests
             [new DialogContainer(DialogType.Text, [DialogName.TextDialog])]
         );
         var help = HelpRoot(s);
-        var shield = s.Screen("HelpShield", help);
+        // An overlay that stands, shown, in the scene is used as it is.
+        var shield = s.Screen("HelpShield", help, active: true);
         var shieldTaps = Tappable(shield);
         var menuTaps = Tappable(s.Menu(MenuName.TopBoard));
         s.Menus.ShowMenu(MenuType.Main, false, 1);
@@ -107,5 +108,44 @@ public class HelpLayerTests
         Assert.False(made.Exists());
         help.InitHelp(HelpType.Shield);
         Assert.True(HelpRootController.HelpGO[HelpName.HelpShield].Exists());
+    }
+
+    [Fact]
+    public void Only_an_active_scene_object_stands_in_for_an_overlay_or_takes_the_targets_tap()
+    {
+        using var s = new Screens(
+            [new MenuContainer(MenuType.Main, MenuName.TopBoard)],
+            content: new Dictionary<string, string> { ["ui/ui/HelpShield.yaml"] = "children: [{ name: shield }]" }
+        );
+        var help = HelpRoot(s);
+        Node Placed(string name, bool active)
+        {
+            var node = new Node(name);
+            node.SetActive(active);
+            s.World.Scenes.Active.AddRoot(node);
+            return node;
+        }
+
+        // A hidden object of the overlay's name is not the overlay: it is made from its template.
+        var hidden = Placed("HelpShield", active: false);
+        help.InitHelp(HelpType.Shield);
+        var made = HelpRootController.HelpGO[HelpName.HelpShield];
+        Assert.NotSame(hidden, made);
+        Assert.Same(help.Node, made!.Parent);
+        help.CloseHelp();
+        HelpRootController.HelpGO.Clear();
+        hidden.SetActive(true);
+        help.InitHelp(HelpType.Shield);
+        Assert.Same(hidden, HelpRootController.HelpGO[HelpName.HelpShield]);
+
+        // The tap of the script's start goes to the shown "target", past a hidden one.
+        var taps = new List<string>();
+        foreach (var (name, active) in new[] { ("hidden", false), ("shown", true) })
+        {
+            var target = Placed("target", active);
+            target.AddComponent<HelpOnClick>().ActClick = () => taps.Add(name);
+        }
+        help.SetInfo();
+        Assert.Equal(["shown"], taps);
     }
 }
