@@ -110,7 +110,7 @@ public class TasksJourney
         Assert.Empty(journey.LabelFindings());
 
         // A row given a task of four rewards makes the lines it lacks; given one of one reward, it hides the others.
-        var row = Rows(dialog)[0];
+        var row = Rows(dialog).Single(r => r.info!.Data.ID == ForgeApprentice);
         var (index, before) = (row.itemIndex, row.info!);
         row.OnSetItemData(index, tasks[SecondRelic]);
         journey.Step(1);
