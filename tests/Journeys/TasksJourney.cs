@@ -115,7 +115,7 @@ public class TasksJourney
         row.OnSetItemData(index, tasks[SecondRelic]);
         journey.Step(1);
         Assert.Equal(["x1", "x1", "x3", "x2"], ShownLines(row).Select(static l => l.labName!.Text));
-        journey.Shot("TaskListItem.FourRewards");
+        journey.Shot("CommonRewardItem.FourRewards");
         Assert.Empty(journey.LabelFindings());
         row.OnSetItemData(index, tasks[RisingStar]);
         Assert.Equal("x100", Assert.Single(ShownLines(row)).labName!.Text);
