@@ -33,12 +33,41 @@ public class ArtifactRewardJourney
                 lanterns = Copies(Lantern);
                 shards = Copies(RelicShard);
                 bool? claimed = null;
-                task.GetReward((ok, _) => claimed = ok);
+                List<RewardItemInfo>? paid = null;
+                task.GetReward(
+                    (ok, rewards) =>
+                    {
+                        claimed = ok;
+                        paid = rewards;
+                    }
+                );
                 journey.WaitFor(() => claimed is not null);
                 Assert.True(claimed);
                 Assert.Equal((lanterns + 1, shards + 3), (Copies(Lantern), Copies(RelicShard)));
                 // The reward itself never lies in the bag: its copies are the reward.
                 Assert.Equal(0, Client.Item![LanternReward]!.NowAmount);
+
+                // The reward dialog shows each artifact with its rating letter, a feeding material's too.
+                UIInfo.GetItemDialogTitle = task.Data.Name;
+                UIInfo.ShowRewardItemInfoList = paid!;
+                DialogRootController.instance!.ShowDialog(DialogType.GetItem, false);
+                journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
+                journey.StepSeconds(1);
+                var cells = GetItemDialog
+                    .instance!.scrollContent!.getItemList()
+                    .Cast<RewardListItem>()
+                    .Where(static c => c.Node.ActiveSelf)
+                    .ToList();
+                Assert.Equal(paid!.Count, cells.Count);
+                Assert.Contains(cells, static c => c.info!.Data is RewardArtifact { Artifact.IsMat: true });
+                Assert.All(
+                    cells,
+                    static c => Assert.Equal(c.info!.Data is RewardArtifact, c.sprRating!.Node.ActiveSelf)
+                );
+                journey.Shot("RewardListItem.Artifacts");
+                Assert.Empty(journey.LabelFindings());
+                journey.Tap(GetItemDialog.instance.Node.Find("window/butOK")!);
+                journey.StepSeconds(1);
 
                 MenuRootController.instance!.ShowMenu(MenuType.Artifact, false, 1);
                 journey.WaitFor(() => ArtifactBoard.instance is { Node.ActiveInHierarchy: true });

@@ -91,7 +91,7 @@ public class BagJourney
         Assert.Empty(journey.LabelFindings());
 
         // Holding a reward shows its tip on it for as long as the finger stays; lifting it leaves the rewards.
-        var held = rewards.scrollContent.getItemList().Cast<CommonRewardItem>().First();
+        var held = rewards.scrollContent.getItemList().Cast<RewardListItem>().First();
         var heldItem = held.item!.data!;
         var camera = MainUICamera.instance!.UiCamera!.Camera!;
         var at = camera.WorldToScreenPoint(held.item.Node.Position);

@@ -24,6 +24,8 @@ public class TasksJourney
     const int RelicBreaker = 10026;
     const int ElitePatrol = 20010;
     const int ForgeWork = 20011;
+    const int RisingStar = 10009;
+    const int SecondRelic = 10020;
 
     static TaskListItem[] Rows(TaskListDialog dialog) =>
         [
@@ -33,6 +35,21 @@ public class TasksJourney
                 .Where(r => r.Node.ActiveSelf)
                 .OrderBy(r => r.itemIndex),
         ];
+
+    // The shown reward lines: one a reward of the task, each after the one before by its width, all left of the
+    // row's button.
+    static CommonRewardItem[] ShownLines(TaskListItem row)
+    {
+        var lines = row.listReward.Where(static l => l.Node.ActiveSelf).ToArray();
+        Assert.Equal(row.info!.Data.RewardList.Count, lines.Length);
+        Assert.All(
+            lines.Skip(1).Zip(lines),
+            p => Assert.Equal(p.Second.Node.LocalPosition.X + p.Second.itemWidth, p.First.Node.LocalPosition.X)
+        );
+        var end = row.posReward!.LocalPosition.X + lines[^1].Node.LocalPosition.X + lines[^1].itemWidth;
+        Assert.True(end < row.button!.Node.LocalPosition.X - row.button.sprButton!.Width / 2f, $"lines end at {end}");
+        return lines;
+    }
 
     static Vector2 Pixel(Node node)
     {
@@ -92,6 +109,20 @@ public class TasksJourney
         journey.Shot("TaskDialog.Veteran");
         Assert.Empty(journey.LabelFindings());
 
+        // A row given a task of four rewards makes the lines it lacks; given one of one reward, it hides the others.
+        var row = Rows(dialog).Single(r => r.info!.Data.ID == ForgeApprentice);
+        var (index, before) = (row.itemIndex, row.info!);
+        row.OnSetItemData(index, tasks[SecondRelic]);
+        journey.Step(1);
+        Assert.Equal(["x1", "x1", "x3", "x2"], ShownLines(row).Select(static l => l.labName!.Text));
+        journey.Shot("CommonRewardItem.FourRewards");
+        Assert.Empty(journey.LabelFindings());
+        row.OnSetItemData(index, tasks[RisingStar]);
+        Assert.Equal("x100", Assert.Single(ShownLines(row)).labName!.Text);
+        Assert.Equal(4, row.listReward.Count);
+        row.OnSetItemData(index, before);
+        journey.Step(1);
+
         // The forge task leads to the enchanting board.
         var forge = Rows(dialog).Single(r => r.info!.Data.ID == ForgeApprentice);
         journey.Tap(forge.goToButton!.Node);
@@ -117,6 +148,13 @@ public class TasksJourney
         var dialog = Open(journey, "tasks");
         var rows = Rows(dialog);
         Assert.Equal("First Lesson", rows[0].labName!.Text);
+        // Its rewards read as lines: gold by its coin, the tonics by their icon.
+        var lesson = ShownLines(rows[0]);
+        Assert.Equal(["x2000", "x3"], lesson.Select(static l => l.labName!.Text));
+        Assert.Equal(
+            (1f, false, true),
+            (lesson[0].sprIcon!.Alpha, lesson[0].item!.Node.ActiveSelf, lesson[1].item!.Node.ActiveSelf)
+        );
         Assert.True(rows[0].button!.Node.ActiveSelf);
         Assert.False(rows[0].goToButton!.Node.ActiveSelf);
         // The others lead where they are done, or else keep the claim button, which says to finish the task first.

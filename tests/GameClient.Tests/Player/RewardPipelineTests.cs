@@ -172,8 +172,14 @@ public sealed class RewardPipelineTests
             return node.AddComponent<T>();
         }
         var line = root.AddComponent<global::UI.CommonRewardItem>();
+        // The icon sits one node below the line, as in the line's template, and lays itself out for the line.
         line.item = Child<global::UI.CommonItemIcon>("item");
+        var picture = new Corvane.Engine.Core.Node("picture");
+        picture.SetParent(root, keepWorldPose: false);
+        line.item.Node.SetParent(picture, keepWorldPose: false);
+        line.item.Node.LocalScale = new System.Numerics.Vector3(0.4f);
         line.item.sprFrame = Child<Corvane.Engine.UI.Sprite>("frame");
+        line.item.sprFrame.Node.SetParent(line.item.Node, keepWorldPose: false);
         line.item.sprFrame.SetSize(100, 100);
         (line.sprIcon, line.sprExp) = (Child<Corvane.Engine.UI.Sprite>("coin"), Child<Corvane.Engine.UI.Sprite>("exp"));
         line.sprIcon.SetSize(60, 60);
@@ -189,7 +195,18 @@ public sealed class RewardPipelineTests
         line.SetItemData(new ItemInfo(scrap, 3), true);
         Assert.Equal(scrap.Name + " x3", line.labName.Text);
         Assert.Equal((0f, true), (line.sprIcon.Alpha, line.item.Node.ActiveSelf));
-        Assert.Equal(50f, line.pos.LocalPosition.X);
+        Assert.Equal(new System.Numerics.Vector3(0f, -18f, 0f), line.item.Node.LocalPosition);
+        Assert.Equal(140f, line.item.sprFrame.Width);
+        Assert.Equal(140f * 0.4f * 0.5f, line.pos.LocalPosition.X, 3);
+        Assert.Equal(30f + 140f * 0.4f + line.labName.Width, line.itemWidth, 3);
+
+        // Anywhere else the icon keeps its place and size.
+        root.Name = "Rewards";
+        line.item.Node.LocalPosition = System.Numerics.Vector3.Zero;
+        line.item.sprFrame.SetSize(100, 100);
+        line.SetItemData(new ItemInfo(scrap, 3), false);
+        Assert.Equal((System.Numerics.Vector3.Zero, 100f), (line.item.Node.LocalPosition, line.item.sprFrame.Width));
+        Assert.Equal("x3", line.labName.Text);
 
         line.SetItemData(new ItemInfo(Client.Item[PlayerFixture.PlayerExp], 120), true);
         Assert.Equal("x120", line.labName.Text);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 using Corvane.Localization;
 using GameClient;
@@ -31,11 +32,12 @@ public sealed class TaskListItem : BaseListItem
     /// </summary>
     public CommonButton? button;
 
-    /// <summary>The reward lines, in the table's order; those past the task's lines are hidden.</summary>
-    public List<CommonItemIcon> listReward = [];
+    /// <summary>The parent of the reward lines.</summary>
+    public Node? posReward;
 
-    /// <summary>The amount beside each reward line.</summary>
-    public List<Label> listRewardAmount = [];
+    /// <summary>The reward lines made so far, in the table's order; those past the task's lines are hidden.</summary>
+    [NotField]
+    public List<CommonRewardItem> listReward = [];
 
     public TaskInfo? info;
 
@@ -90,18 +92,36 @@ public sealed class TaskListItem : BaseListItem
             // The go-to button and the claimed mark take the claim button's place.
             button.OrNull()?.Node.SetActive(!going && info.State != TaskState.Rewarded);
         }
+        ShowRewards(data.RewardList);
+    }
+
+    // One line a reward, made when first needed, each after the one before by its width.
+    void ShowRewards(List<ItemInfo> rewards)
+    {
+        while (listReward.Count < rewards.Count && posReward.Exists())
+        {
+            var made = MainUIController
+                .LoadMenuAsInstance(posReward, nameof(ListItemName.CommonRewardItem))
+                ?.GetComponent<CommonRewardItem>();
+            if (made is null)
+            {
+                break;
+            }
+            listReward.Add(made);
+        }
+        var x = 0f;
         for (var i = 0; i < listReward.Count; i++)
         {
-            var shown = i < data.RewardList.Count;
-            listReward[i].Node.SetActive(shown);
-            var amount = i < listRewardAmount.Count ? listRewardAmount[i] : null;
-            amount.OrNull()?.Node.SetActive(shown);
-            if (shown)
+            var line = listReward[i];
+            var shown = i < rewards.Count;
+            line.Node.SetActive(shown);
+            if (!shown)
             {
-                var line = data.RewardList[i];
-                listReward[i].SetItemIconData(line.Data, null);
-                amount.OrNull()?.Text = "x" + line.Amount.ToString(CultureInfo.InvariantCulture);
+                continue;
             }
+            line.SetItemData(rewards[i], false);
+            line.Node.LocalPosition = line.Node.LocalPosition with { X = x };
+            x += line.itemWidth;
         }
     }
 

@@ -7,11 +7,10 @@ using GameClient;
 namespace UI;
 
 /// <summary>
-/// One reward: as a row of the reward dialog, the item with what was credited and its name; as a line laid out left
-/// to right (<see cref="SetItemData"/>), a currency's picture or the item, then its name and amount, which callers
-/// place side by side by <see cref="itemWidth"/>.
+/// One reward line laid out left to right: a currency's picture, the experience picture, a title or else the item's
+/// icon, then the name when asked and the amount. Callers place several lines side by side by <see cref="itemWidth"/>.
 /// </summary>
-public sealed class CommonRewardItem : BaseListItem
+public sealed class CommonRewardItem : Component
 {
     const string UIAtlas = "atlas/UI Atlas/";
 
@@ -28,23 +27,6 @@ public sealed class CommonRewardItem : BaseListItem
 
     [NotField]
     public ItemInfo? info;
-
-    public override void OnSetItemData(int index, object? data)
-    {
-        base.OnSetItemData(index, data);
-        if (data is not RewardItemInfo line)
-        {
-            return;
-        }
-        if (item.Exists())
-        {
-            item.SetItemIconData(line.Data, line.Amount);
-        }
-        if (labName.Exists())
-        {
-            labName.Text = line.Data?.Name ?? "";
-        }
-    }
 
     /// <summary>Draws one reward line; an experience reward never shows a name.</summary>
     public void SetItemData(ItemInfo info, bool isShowName)
