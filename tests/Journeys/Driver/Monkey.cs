@@ -50,6 +50,14 @@ public static class Monkey
     // The game minutes the opening gets before the random play takes over, whatever is left of it.
     const double OpeningSeconds = 8 * 60;
 
+    /// <summary>How a new account's opening is played: through, skipped, or left by closing the game in it.</summary>
+    public enum OpeningMode
+    {
+        Tapped,
+        Skipped,
+        Left,
+    }
+
     public sealed record Outcome(int Seed, bool Veteran, double GameMinutes, int Actions, int Cuts, string? Failure)
     {
         public override string ToString() =>
@@ -62,14 +70,17 @@ public static class Monkey
     /// <summary>Half the new accounts meet the opening; the others and the veteran have been through it.</summary>
     public static bool PlaysOpening(int seed, bool veteran) => !veteran && seed % 4 == 1;
 
-    /// <summary>Plays one seed on a server of its own and says how it went.</summary>
-    public static Outcome Play(int seed, double minutes, bool veteran)
+    /// <summary>
+    /// Plays one seed on a server of its own and says how it went. A new account given an opening mode plays its
+    /// opening that way, whatever its seed would have drawn.
+    /// </summary>
+    public static Outcome Play(int seed, double minutes, bool veteran, OpeningMode? openingMode = null)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-monkey-server-").FullName;
         var data = Directory.CreateTempSubdirectory("corvane-monkey-client-").FullName;
         var serverPort = FreePort();
         var relay = new CuttingProxy(serverPort);
-        var opening = PlaysOpening(seed, veteran);
+        var opening = PlaysOpening(seed, veteran) || (!veteran && openingMode is not null);
         var server = LocalServerHost.Start(
             folder,
             TimeProvider.System,
@@ -83,7 +94,7 @@ public static class Monkey
                 FeatureAssemblies = opening ? [] : [typeof(OpeningSeen).Assembly],
             }
         );
-        var run = new Run(seed, veteran, relay, server.Info, data);
+        var run = new Run(seed, veteran, relay, server.Info, data) { ForcedOpening = openingMode };
         var logFile = Path.Combine(JourneyContent.RepositoryRoot, "artifacts", "monkey", $"seed-{Text(seed)}.log");
         Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
         using var log = new SeedLog(logFile);
@@ -137,6 +148,7 @@ public static class Monkey
         public string? Failure;
         public SeedLog? Log;
         public Journey? Journey;
+        public OpeningMode? ForcedOpening;
 
         static MainUIController Nav => MainUIController.Instance!;
 
@@ -247,13 +259,15 @@ public static class Monkey
         Journey Opening(double end)
         {
             var journey = Journey!;
-            var mode = _random.Next(3);
-            var quitAt = mode == 2 ? 5 + _random.Next(60) : -1;
+            // Drawn even when forced, so that the rest of the seed plays the same.
+            var drawn = (OpeningMode)_random.Next(3);
+            var mode = ForcedOpening ?? drawn;
+            var quitAt = mode == OpeningMode.Left ? 5 + _random.Next(60) : -1;
             Note(
                 mode switch
                 {
-                    0 => "the opening, tapped through",
-                    1 => "the opening, skipped",
+                    OpeningMode.Tapped => "the opening, tapped through",
+                    OpeningMode.Skipped => "the opening, skipped",
                     _ => $"the opening, left after {quitAt} actions",
                 }
             );
@@ -268,14 +282,30 @@ public static class Monkey
                     Journey = journey = Start();
                     ClientRoot.EnterAgain(journey);
                     Note("start it again");
+                    // The account must not be stranded: the opening takes up again, or the town is there to play.
+                    if (!Until(journey, () => OpeningShows() || TownOpen(), OpenSeconds * 4))
+                    {
+                        Failure =
+                            "after the game was closed in the opening, neither the opening nor the town came back";
+                        break;
+                    }
+                    Note(OpeningShows() ? "the opening takes up again" : "the town is open");
                 }
-                OpeningStep(journey, skip: mode == 1);
+                OpeningStep(journey, skip: mode == OpeningMode.Skipped);
                 Actions++;
                 Wait(journey, 0.2 + _random.NextDouble() * 0.8);
             }
             Note(OpeningDone() ? "the opening is done" : "the opening is left to the random play");
             return journey;
         }
+
+        static bool OpeningShows() =>
+            PlayMovie.instance is { Node.ActiveInHierarchy: true }
+            || GameModeTutorial.Ins is not null
+            || HelpRootController.instance?.IsShowing() == true
+            || Nav.CurrentDialogType == DialogType.ChangeName;
+
+        static bool TownOpen() => InTown() && MainUICamera.instance?.UiCamera?.EventMask == Nav.layerMenu;
 
         static bool OpeningDone() =>
             Client.Script?.HasValue("StartWave", "Upgrade") == true && HelpRootController.instance?.IsShowing() != true;
