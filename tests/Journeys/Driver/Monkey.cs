@@ -591,17 +591,41 @@ public static class Monkey
             var way = result.Find("map") is { } map && _random.NextDouble() < 0.5 ? map : result.Find("main")!;
             for (var i = 0; i < ResultTaps && Battle.GameManager.ins is not null && Failure is null; i++)
             {
+                // A dialog over the board (the player's level-up) is closed first, as a player would.
+                if (Nav.CurrentDialogType != DialogType.None && CloseButton() is { } close)
+                {
+                    Note($"close the dialog {Nav.CurrentDialogType} over the result board");
+                    TapNode(journey, close);
+                    Wait(journey, 1);
+                    continue;
+                }
                 var lid = result.Find("chest/box/lid/body");
                 TapNode(journey, lid is { ActiveInHierarchy: true } ? lid : way);
                 Wait(journey, 1);
             }
             if (!Until(journey, () => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60))
             {
-                Failure ??= "the result board did not lead back to the menus";
+                Failure ??=
+                    $"the result board did not lead back to the menus, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}";
                 return;
             }
             Note("back on menu " + Nav.CurrentMenuType);
             Wait(journey, 0.5);
+        }
+
+        /// <summary>The close button of the dialog that takes input now, if it shows one.</summary>
+        static Node? CloseButton()
+        {
+            var camera = MainUICamera.instance?.UiCamera;
+            var graphics = World.Current?.Platform.Graphics;
+            if (camera is null || graphics is null)
+            {
+                return null;
+            }
+            var screen = new Vector2(graphics.ScreenWidth, graphics.ScreenHeight);
+            return Targets(camera, screen)
+                .Select(t => t.Node)
+                .FirstOrDefault(n => n.Name == "close" && n.Layer == UILayers.Dialog);
         }
 
         /// <summary>One random action; a patient player in a battle leaves the pause button and the back key alone.</summary>
