@@ -557,14 +557,27 @@ public static class Monkey
                 Note("battle left");
                 return;
             }
-            // The clock stands still under the pause dialog: the back key resumes first.
+            // The clock stands still under the pause dialog: its resume button goes on first (the back key does
+            // only on a television), and another dialog is closed.
             for (
                 var i = 0;
                 i < 3 && Nav.CurrentDialogType != DialogType.None && !Battle.GameManager.ins.gameIsOver;
                 i++
             )
             {
-                journey.Key(Key.Escape);
+                var resume =
+                    Nav.CurrentDialogType == DialogType.Pause
+                        ? DialogRootController.DialogGO.GetValueOrDefault(DialogName.PauseDialog)?.FindDeep("resume")
+                        : CloseButton();
+                Note($"leave the dialog {Nav.CurrentDialogType} over the battle");
+                if (resume is { ActiveInHierarchy: true })
+                {
+                    TapNode(journey, resume);
+                }
+                else
+                {
+                    journey.Key(Key.Escape);
+                }
                 Wait(journey, 0.5);
             }
             if (Battle.GameManager.ins is { gameIsOver: false } manager)
@@ -574,7 +587,8 @@ public static class Monkey
             // The board waits for the server's word on the result, which may wait for the line to come back.
             if (!Until(journey, () => Nav.CurrentMenuType is MenuType.Defeat or MenuType.Victory, 60))
             {
-                Failure = "no result board came after the battle, on menu " + Nav.CurrentMenuType;
+                Failure =
+                    $"no result board came after the battle, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}";
                 return;
             }
             Wait(journey, 0.5);
