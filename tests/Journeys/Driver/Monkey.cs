@@ -451,6 +451,22 @@ public static class Monkey
                     MaybeDrop("as the team goes in");
                     Note("the team goes in");
                     TapNode(journey, prepare.Node.Find("body/teamPanel/save")!);
+                    // A team short of heroes is asked about first; a player short of heroes goes anyway.
+                    Until(
+                        journey,
+                        () => Battle.GameManager.ins is not null || Nav.CurrentDialogType == DialogType.Notice,
+                        OpenSeconds
+                    );
+                    if (
+                        Nav.CurrentDialogType == DialogType.Notice
+                        && DialogRootController.DialogGO.GetValueOrDefault(DialogName.NoticeDialog)?.FindDeep("butOK")
+                            is { ActiveInHierarchy: true } ok
+                    )
+                    {
+                        Wait(journey, 0.6);
+                        Note("go anyway: " + UIInfo.NoticeText);
+                        TapNode(journey, ok);
+                    }
                 }
                 if (Until(journey, () => Battle.GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing, 60))
                 {
