@@ -262,7 +262,7 @@ public sealed partial class UISystem
         if (
             current is null
             && !canceled
-            && record.PressCamera is { EventMask: 0 } camera
+            && record.PressCamera is { EventMask: 0, IsActiveAndEnabled: true } camera
             && camera.Handovers == record.PressHandovers
             && RaycastCamera(camera, position, record.PressMask, out hit)
         )
