@@ -14,6 +14,7 @@ public class MonkeyJourney
     public const string MinutesVariable = "CORVANE_MONKEY_MINUTES";
     public const string AccountVariable = "CORVANE_MONKEY_ACCOUNT";
     public const string FirstVariable = "CORVANE_MONKEY_FIRST";
+    public const string OpeningVariable = "CORVANE_MONKEY_OPENING";
 
     const int DefaultSeeds = 2;
     const double DefaultMinutes = 2;
@@ -25,6 +26,13 @@ public class MonkeyJourney
         var minutes = Read(MinutesVariable, DefaultMinutes);
         var account = Environment.GetEnvironmentVariable(AccountVariable);
         var first = Read(FirstVariable, 1);
+        Monkey.OpeningMode? opening = Enum.TryParse<Monkey.OpeningMode>(
+            Environment.GetEnvironmentVariable(OpeningVariable),
+            ignoreCase: true,
+            out var mode
+        )
+            ? mode
+            : null;
         var outcomes = new List<Monkey.Outcome>();
         // Runs side by side start from different seeds and keep reports of their own.
         var report = Path.Combine(
@@ -42,7 +50,7 @@ public class MonkeyJourney
                 "new" => false,
                 _ => seed % 2 == 0,
             };
-            var outcome = Monkey.Play(seed, minutes, veteran);
+            var outcome = Monkey.Play(seed, minutes, veteran, opening);
             outcomes.Add(outcome);
             File.WriteAllLines(report, outcomes.Select(o => o.ToString()));
             TestContext.Current.SendDiagnosticMessage(outcome.ToString());

@@ -14,6 +14,11 @@ sealed class TouchRecord
     public Vector2 LastPosition;
     public bool Dragging;
 
+    // The camera that saw the press, its mask then and its hand-over count, to judge a release under a locked mask.
+    public UICamera? PressCamera;
+    public int PressMask;
+    public int PressHandovers;
+
     public void Reset(int id)
     {
         Id = id;
@@ -21,5 +26,6 @@ sealed class TouchRecord
         Seen = false;
         Pressed = null;
         Dragging = false;
+        PressCamera = null;
     }
 }

@@ -20,8 +20,36 @@ public sealed class UICamera : UIComponent
 
     Camera? _camera;
 
-    /// <summary>Bit mask of the node layers whose targets take input; 0 locks all input.</summary>
-    public int EventMask { get; set; } = ~0;
+    int _eventMask = ~0;
+    int _openMask = ~0;
+
+    /// <summary>
+    /// Bit mask of the node layers whose targets take input; 0 locks all input. Locking keeps the touches already
+    /// held: one pressed while input was open still clicks when let go over its target, unless input went elsewhere
+    /// meanwhile (see <see cref="Handovers"/>).
+    /// </summary>
+    public int EventMask
+    {
+        get => _eventMask;
+        set
+        {
+            if (value != 0 && value != _openMask)
+            {
+                _openMask = value;
+                Handovers++;
+            }
+            _eventMask = value;
+        }
+    }
+
+    /// <summary>
+    /// How often input has passed to other targets: opened on other layers, or the screens under it changed
+    /// (<see cref="HandOver"/>). A touch held across a hand-over no longer clicks while input is locked.
+    /// </summary>
+    public int Handovers { get; private set; }
+
+    /// <summary>Says that the targets under the pointer are no longer the ones pressed, though the mask stays.</summary>
+    public void HandOver() => Handovers++;
 
     /// <summary>Keys that click the interface's selected object when they go down; none by default.</summary>
     public Key[] SubmitKeys { get; set; } = [];

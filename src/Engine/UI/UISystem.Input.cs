@@ -74,11 +74,13 @@ public sealed partial class UISystem
         return false;
     }
 
-    internal bool RaycastCamera(UICamera camera, Vector2 screen, out UIHit hit)
+    internal bool RaycastCamera(UICamera camera, Vector2 screen, out UIHit hit) =>
+        RaycastCamera(camera, screen, camera.EventMask, out hit);
+
+    bool RaycastCamera(UICamera camera, Vector2 screen, int mask, out UIHit hit)
     {
         hit = default;
         var cam = camera.Camera;
-        var mask = camera.EventMask;
         if (mask == 0 || !Contains(cam.PixelRect, screen))
         {
             return false;
@@ -216,7 +218,11 @@ public sealed partial class UISystem
         record.PressPosition = position;
         record.LastPosition = position;
         record.Dragging = false;
-        record.Pressed = Raycast(position, out var hit) ? hit.Node : null;
+        var found = Raycast(position, out var hit);
+        record.Pressed = found ? hit.Node : null;
+        record.PressCamera = found ? hit.Camera : null;
+        record.PressMask = found ? hit.Camera.EventMask : 0;
+        record.PressHandovers = found ? hit.Camera.Handovers : 0;
         CurrentTouchId = record.Id;
         var e = EventFor(record, position, default, record.Pressed);
         Send<IPointerPress>(record.Pressed, e, static (h, in e) => h.OnPress(e));
@@ -251,10 +257,23 @@ public sealed partial class UISystem
         var position = record.LastPosition;
         CurrentTouchId = record.Id;
         var current = !canceled && Raycast(position, out var hit) ? hit.Node : null;
+        // Input locked for a moment (a screen animating) after the press keeps it: the release is judged as input
+        // stood when it began, unless input went elsewhere meanwhile.
+        if (
+            current is null
+            && !canceled
+            && record.PressCamera is { EventMask: 0, IsActiveAndEnabled: true } camera
+            && camera.Handovers == record.PressHandovers
+            && RaycastCamera(camera, position, record.PressMask, out hit)
+        )
+        {
+            current = hit.Node;
+        }
         var e = EventFor(record, position, default, current);
         var pressed = record.Pressed;
         record.Active = false;
         record.Pressed = null;
+        record.PressCamera = null;
         if (pressed is null)
         {
             return;

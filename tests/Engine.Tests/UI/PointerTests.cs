@@ -131,6 +131,61 @@ public class PointerTests
         Assert.Equal(["button.press", "button.release"], _log);
     }
 
+    /// <summary>
+    /// Between press and release: "lock" sets the mask to nothing, "open" back to the press's, "other" to another
+    /// layer's, "hand over" says the screens changed. Then whether letting go over the target clicks it.
+    /// </summary>
+    [Theory]
+    [InlineData("lock", true)]
+    [InlineData("lock open lock", true)]
+    [InlineData("open", true)]
+    [InlineData("other lock", false)]
+    [InlineData("other lock open lock", false)]
+    [InlineData("hand-over lock", false)]
+    [InlineData("lock hand-over", false)]
+    public void A_press_made_while_input_was_open_clicks_through_a_lock_unless_input_went_elsewhere(
+        string changes,
+        bool clicks
+    )
+    {
+        var open = 1 << UIRoot.DefaultLayer;
+        _f.Camera.EventMask = open;
+        Target("button", Left);
+        _f.Down(Left);
+        _f.Frame();
+        foreach (var change in changes.Split(' '))
+        {
+            switch (change)
+            {
+                case "lock":
+                    _f.Camera.EventMask = 0;
+                    break;
+                case "open":
+                    _f.Camera.EventMask = open;
+                    break;
+                case "other":
+                    _f.Camera.EventMask = 1 << 7;
+                    break;
+                default:
+                    _f.Camera.HandOver();
+                    break;
+            }
+            _f.Frame();
+        }
+        _f.Up(Left);
+        _f.Frame();
+        Assert.Equal(
+            clicks ? ["button.press", "button.release", "button.click"] : ["button.press", "button.release"],
+            _log
+        );
+
+        // A press made while input is locked takes nothing.
+        _log.Clear();
+        _f.Camera.EventMask = 0;
+        _f.Tap(Left);
+        Assert.Empty(_log);
+    }
+
     [Fact]
     public void The_event_mask_is_the_gate()
     {

@@ -64,4 +64,77 @@ public class InputGateTests
         s.Nav.SetClick(false, "Battle");
         Assert.False(MainUICamera.instance.IfTouchUI());
     }
+
+    /// <summary>
+    /// A go-to in a dialog opens a list menu: the dialog's closing and the menu's opening hold input off together,
+    /// input opens when they end, and two frames later the list's first row flies in, holding it off again. A tap on
+    /// the menu's back button pressed in the open frames and let go in the row's flight still goes back.
+    /// </summary>
+    [Fact]
+    public void A_tap_pressed_while_input_is_open_is_not_lost_when_a_row_flies_in_before_it_is_let_go()
+    {
+        using var s = new Screens(
+            [
+                new MenuContainer(MenuType.Main, MenuName.TopBoard),
+                new MenuContainer(MenuType.HeroList, MenuName.HeroListBoard),
+            ],
+            [new DialogContainer(DialogType.Guide, DialogName.GuideDialog)]
+        );
+        s.Menu(MenuName.TopBoard);
+        var dialog = s.Dialog(DialogName.GuideDialog, effect: true);
+        dialog.GetComponent<UIEffectDialog>()!.CheckClick = true;
+        var goTo = Button("goTo", dialog, Vector2.Zero);
+        goTo.AddComponent<ShowMenuButton>().type = MenuType.HeroList;
+        var menu = s.Menu(MenuName.HeroListBoard, effect: true);
+        var opening = menu.GetComponent<UIEffectDialog>()!;
+        opening.CheckClick = true;
+        var back = Button("back", menu, new Vector2(-300f, 0f));
+        back.AddComponent<MenuBackButton>();
+        var row = new Node("row") { Layer = menu.Layer };
+        row.AddComponent<ScreenWidget>().SetSize(100, 100);
+        row.AddComponent<UIEffectListItem>();
+        row.SetActive(false);
+        row.SetParent(menu, keepWorldPose: false);
+
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        s.Dialogs.ShowDialog(DialogType.Guide, false);
+        s.Seconds(0.5);
+        Tap(s, Vector2.Zero);
+        Assert.Equal(MenuType.HeroList, s.Nav.CurrentMenuType);
+        Assert.Equal(s.Nav.layerNothing, s.Camera.EventMask);
+        var shut = 0;
+        while (s.Camera.EventMask == s.Nav.layerNothing && shut++ < 60)
+        {
+            s.Frame();
+        }
+        Assert.Equal(s.Nav.layerMenu, s.Camera.EventMask);
+        Assert.False(opening.IsPlaying);
+
+        s.World.Input.SetPointer(0, s.Pixel(new Vector2(-300f, 0f)), down: true);
+        s.Frame();
+        row.SetActive(true);
+        Assert.Equal(s.Nav.layerNothing, s.Camera.EventMask);
+        s.World.Input.SetPointer(0, s.Pixel(new Vector2(-300f, 0f)), down: false);
+        s.Frame();
+        // Back where the go-to was made.
+        Assert.Equal((MenuType.Main, DialogType.Guide), (s.Nav.CurrentMenuType, s.Nav.CurrentDialogType));
+    }
+
+    static Node Button(string name, Node screen, Vector2 at)
+    {
+        var node = new Node(name) { Layer = screen.Layer };
+        node.AddComponent<ScreenWidget>().SetSize(100, 100);
+        node.AddComponent<TouchArea>();
+        node.SetParent(screen, keepWorldPose: false);
+        node.LocalPosition = new Vector3(at, 0f);
+        return node;
+    }
+
+    static void Tap(Screens s, Vector2 units)
+    {
+        s.World.Input.SetPointer(0, s.Pixel(units), down: true);
+        s.Frame();
+        s.World.Input.SetPointer(0, s.Pixel(units), down: false);
+        s.Frame();
+    }
 }

@@ -50,6 +50,14 @@ public static class Monkey
     // The game minutes the opening gets before the random play takes over, whatever is left of it.
     const double OpeningSeconds = 8 * 60;
 
+    /// <summary>How a new account's opening is played: through, skipped, or left by closing the game in it.</summary>
+    public enum OpeningMode
+    {
+        Tapped,
+        Skipped,
+        Left,
+    }
+
     public sealed record Outcome(int Seed, bool Veteran, double GameMinutes, int Actions, int Cuts, string? Failure)
     {
         public override string ToString() =>
@@ -62,14 +70,17 @@ public static class Monkey
     /// <summary>Half the new accounts meet the opening; the others and the veteran have been through it.</summary>
     public static bool PlaysOpening(int seed, bool veteran) => !veteran && seed % 4 == 1;
 
-    /// <summary>Plays one seed on a server of its own and says how it went.</summary>
-    public static Outcome Play(int seed, double minutes, bool veteran)
+    /// <summary>
+    /// Plays one seed on a server of its own and says how it went. A new account given an opening mode plays its
+    /// opening that way, whatever its seed would have drawn.
+    /// </summary>
+    public static Outcome Play(int seed, double minutes, bool veteran, OpeningMode? openingMode = null)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-monkey-server-").FullName;
         var data = Directory.CreateTempSubdirectory("corvane-monkey-client-").FullName;
         var serverPort = FreePort();
         var relay = new CuttingProxy(serverPort);
-        var opening = PlaysOpening(seed, veteran);
+        var opening = PlaysOpening(seed, veteran) || (!veteran && openingMode is not null);
         var server = LocalServerHost.Start(
             folder,
             TimeProvider.System,
@@ -83,7 +94,7 @@ public static class Monkey
                 FeatureAssemblies = opening ? [] : [typeof(OpeningSeen).Assembly],
             }
         );
-        var run = new Run(seed, veteran, relay, server.Info, data);
+        var run = new Run(seed, veteran, relay, server.Info, data) { ForcedOpening = openingMode };
         var logFile = Path.Combine(JourneyContent.RepositoryRoot, "artifacts", "monkey", $"seed-{Text(seed)}.log");
         Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
         using var log = new SeedLog(logFile);
@@ -137,6 +148,7 @@ public static class Monkey
         public string? Failure;
         public SeedLog? Log;
         public Journey? Journey;
+        public OpeningMode? ForcedOpening;
 
         static MainUIController Nav => MainUIController.Instance!;
 
@@ -247,13 +259,15 @@ public static class Monkey
         Journey Opening(double end)
         {
             var journey = Journey!;
-            var mode = _random.Next(3);
-            var quitAt = mode == 2 ? 5 + _random.Next(60) : -1;
+            // Drawn even when forced, so that the rest of the seed plays the same.
+            var drawn = (OpeningMode)_random.Next(3);
+            var mode = ForcedOpening ?? drawn;
+            var quitAt = mode == OpeningMode.Left ? 5 + _random.Next(60) : -1;
             Note(
                 mode switch
                 {
-                    0 => "the opening, tapped through",
-                    1 => "the opening, skipped",
+                    OpeningMode.Tapped => "the opening, tapped through",
+                    OpeningMode.Skipped => "the opening, skipped",
                     _ => $"the opening, left after {quitAt} actions",
                 }
             );
@@ -268,14 +282,30 @@ public static class Monkey
                     Journey = journey = Start();
                     ClientRoot.EnterAgain(journey);
                     Note("start it again");
+                    // The account must not be stranded: the opening takes up again, or the town is there to play.
+                    if (!Until(journey, () => OpeningShows() || TownOpen(), OpenSeconds * 4))
+                    {
+                        Failure =
+                            "after the game was closed in the opening, neither the opening nor the town came back";
+                        break;
+                    }
+                    Note(OpeningShows() ? "the opening takes up again" : "the town is open");
                 }
-                OpeningStep(journey, skip: mode == 1);
+                OpeningStep(journey, skip: mode == OpeningMode.Skipped);
                 Actions++;
                 Wait(journey, 0.2 + _random.NextDouble() * 0.8);
             }
             Note(OpeningDone() ? "the opening is done" : "the opening is left to the random play");
             return journey;
         }
+
+        static bool OpeningShows() =>
+            PlayMovie.instance is { Node.ActiveInHierarchy: true }
+            || GameModeTutorial.Ins is not null
+            || HelpRootController.instance?.IsShowing() == true
+            || Nav.CurrentDialogType == DialogType.ChangeName;
+
+        static bool TownOpen() => InTown() && MainUICamera.instance?.UiCamera?.EventMask == Nav.layerMenu;
 
         static bool OpeningDone() =>
             Client.Script?.HasValue("StartWave", "Upgrade") == true && HelpRootController.instance?.IsShowing() != true;
@@ -421,6 +451,22 @@ public static class Monkey
                     MaybeDrop("as the team goes in");
                     Note("the team goes in");
                     TapNode(journey, prepare.Node.Find("body/teamPanel/save")!);
+                    // A team short of heroes is asked about first; a player short of heroes goes anyway.
+                    Until(
+                        journey,
+                        () => Battle.GameManager.ins is not null || Nav.CurrentDialogType == DialogType.Notice,
+                        OpenSeconds
+                    );
+                    if (
+                        Nav.CurrentDialogType == DialogType.Notice
+                        && DialogRootController.DialogGO.GetValueOrDefault(DialogName.NoticeDialog)?.FindDeep("butOK")
+                            is { ActiveInHierarchy: true } ok
+                    )
+                    {
+                        Wait(journey, 0.6);
+                        Note("go anyway: " + UIInfo.NoticeText);
+                        TapNode(journey, ok);
+                    }
                 }
                 if (Until(journey, () => Battle.GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing, 60))
                 {
@@ -527,14 +573,27 @@ public static class Monkey
                 Note("battle left");
                 return;
             }
-            // The clock stands still under the pause dialog: the back key resumes first.
+            // The clock stands still under the pause dialog: its resume button goes on first (the back key does
+            // only on a television), and another dialog is closed.
             for (
                 var i = 0;
                 i < 3 && Nav.CurrentDialogType != DialogType.None && !Battle.GameManager.ins.gameIsOver;
                 i++
             )
             {
-                journey.Key(Key.Escape);
+                var resume =
+                    Nav.CurrentDialogType == DialogType.Pause
+                        ? DialogRootController.DialogGO.GetValueOrDefault(DialogName.PauseDialog)?.FindDeep("resume")
+                        : CloseButton();
+                Note($"leave the dialog {Nav.CurrentDialogType} over the battle");
+                if (resume is { ActiveInHierarchy: true })
+                {
+                    TapNode(journey, resume);
+                }
+                else
+                {
+                    journey.Key(Key.Escape);
+                }
                 Wait(journey, 0.5);
             }
             if (Battle.GameManager.ins is { gameIsOver: false } manager)
@@ -544,7 +603,8 @@ public static class Monkey
             // The board waits for the server's word on the result, which may wait for the line to come back.
             if (!Until(journey, () => Nav.CurrentMenuType is MenuType.Defeat or MenuType.Victory, 60))
             {
-                Failure = "no result board came after the battle, on menu " + Nav.CurrentMenuType;
+                Failure =
+                    $"no result board came after the battle, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}";
                 return;
             }
             Wait(journey, 0.5);
@@ -561,17 +621,41 @@ public static class Monkey
             var way = result.Find("map") is { } map && _random.NextDouble() < 0.5 ? map : result.Find("main")!;
             for (var i = 0; i < ResultTaps && Battle.GameManager.ins is not null && Failure is null; i++)
             {
+                // A dialog over the board (the player's level-up) is closed first, as a player would.
+                if (Nav.CurrentDialogType != DialogType.None && CloseButton() is { } close)
+                {
+                    Note($"close the dialog {Nav.CurrentDialogType} over the result board");
+                    TapNode(journey, close);
+                    Wait(journey, 1);
+                    continue;
+                }
                 var lid = result.Find("chest/box/lid/body");
                 TapNode(journey, lid is { ActiveInHierarchy: true } ? lid : way);
                 Wait(journey, 1);
             }
             if (!Until(journey, () => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60))
             {
-                Failure ??= "the result board did not lead back to the menus";
+                Failure ??=
+                    $"the result board did not lead back to the menus, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}";
                 return;
             }
             Note("back on menu " + Nav.CurrentMenuType);
             Wait(journey, 0.5);
+        }
+
+        /// <summary>The close button of the dialog that takes input now, if it shows one.</summary>
+        static Node? CloseButton()
+        {
+            var camera = MainUICamera.instance?.UiCamera;
+            var graphics = World.Current?.Platform.Graphics;
+            if (camera is null || graphics is null)
+            {
+                return null;
+            }
+            var screen = new Vector2(graphics.ScreenWidth, graphics.ScreenHeight);
+            return Targets(camera, screen)
+                .Select(t => t.Node)
+                .FirstOrDefault(n => n.Name == "close" && n.Layer == UILayers.Dialog);
         }
 
         /// <summary>One random action; a patient player in a battle leaves the pause button and the back key alone.</summary>

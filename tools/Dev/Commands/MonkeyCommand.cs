@@ -36,6 +36,11 @@ public sealed class MonkeyCommand : IDevCommand
         Description = "new or veteran; without it, odd seeds play a new account and even ones the veteran",
     };
 
+    readonly Option<string?> _opening = new("--opening")
+    {
+        Description = "tapped, skipped or left: every new account plays the opening so, left by closing the game in it",
+    };
+
     public Command Create()
     {
         var command = new Command("monkey", "Plays seeded random sessions against the local server and checks them")
@@ -44,15 +49,23 @@ public sealed class MonkeyCommand : IDevCommand
             _first,
             _minutes,
             _account,
+            _opening,
         };
         _account.AcceptOnlyFromAmong("new", "veteran");
+        _opening.AcceptOnlyFromAmong("tapped", "skipped", "left");
         command.SetAction(result =>
-            Run(result.GetValue(_seeds), result.GetValue(_first), result.GetValue(_minutes), result.GetValue(_account))
+            Run(
+                result.GetValue(_seeds),
+                result.GetValue(_first),
+                result.GetValue(_minutes),
+                result.GetValue(_account),
+                result.GetValue(_opening)
+            )
         );
         return command;
     }
 
-    static int Run(int seeds, int first, double minutes, string? account)
+    static int Run(int seeds, int first, double minutes, string? account, string? opening)
     {
         if (seeds < 1 || first < 1 || minutes <= 0)
         {
@@ -65,6 +78,7 @@ public sealed class MonkeyCommand : IDevCommand
             ["CORVANE_MONKEY_FIRST"] = first.ToString(CultureInfo.InvariantCulture),
             ["CORVANE_MONKEY_MINUTES"] = minutes.ToString(CultureInfo.InvariantCulture),
             ["CORVANE_MONKEY_ACCOUNT"] = account,
+            ["CORVANE_MONKEY_OPENING"] = opening,
         };
         var exit = Shell.Run(
             "dotnet",

@@ -127,6 +127,11 @@ public sealed partial class MainUIController
     /// chooses the input layer again.</summary>
     public void SetUIActive(MainUIType type, bool isActive, bool isChangeMenu)
     {
+        if (!isActive)
+        {
+            // A touch held on screens that go no longer clicks when it is let go while their closing locks input.
+            MainUICamera.instance?.UiCamera?.HandOver();
+        }
         if (type.menu != MenuType.None && isChangeMenu)
         {
             MenuRootController.instance?.SetMenuActive(type.menu, isActive);
