@@ -57,7 +57,7 @@ function Guide.Close()
 end
 
 -- The line stands beside the hand where it covers no button (see GuideHint), kept inside the screen's edges.
-local Middle = Vector3(0, 60, 0)
+local Middle = Vector3(0, 20, 0)
 
 local function PlaceHint(tip)
   GuideHint.Place(tip)
