@@ -70,6 +70,16 @@ public class OpeningJourney
         return Line(Overlay("HelpFingerTip")!);
     }
 
+    /// <summary>The hand's line covers none of the buttons shown below the help layer, the one it points at included.</summary>
+    internal static void AssertHintClear()
+    {
+        var hint = Overlay("HelpFingerTip")!.Find("hint")!.GetComponent<Widget>()!;
+        var buttons = new[] { MenuRootController.instance!.Node, DialogRootController.instance!.Node }.SelectMany(
+            LayoutCheck.Buttons
+        );
+        LayoutCheck.AssertNone(LayoutCheck.Covered(hint, buttons));
+    }
+
     internal static Vector2 OnScreen(Vector3 world)
     {
         var p = ZyrCamera.instance!.Cam!.WorldToScreenPoint(world);
@@ -133,6 +143,7 @@ public class OpeningJourney
         Assert.Empty(journey.LabelFindings());
         Continue(journey);
         Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
+        AssertHintClear();
         var ring = TutorialTrigger.ins!;
         Assert.True(ring.Node.ActiveInHierarchy);
         journey.Shot("HelpFingerTip");
@@ -146,6 +157,7 @@ public class OpeningJourney
         Assert.False(ring.Node.ActiveInHierarchy);
         Continue(journey);
         Assert.Equal("Tap the goblin to attack", WaitForHand(journey));
+        AssertHintClear();
         journey.Shot("opening.attack");
         var scout = Assert.Single(Enemy.enemies);
         journey.Tap(OnScreen(scout.transform.Position + new Vector3(0f, 0.8f, 0f)));
@@ -156,6 +168,11 @@ public class OpeningJourney
         Assert.StartsWith("A whole pack", WaitForStory(journey));
         Continue(journey);
         Assert.Equal("Press the skill button", WaitForHand(journey));
+        AssertHintClear();
+        // A new player fights neither on auto nor at double speed yet: both switches show their locks.
+        var switches = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/switches")!;
+        Assert.True(switches.Find("auto/lock")!.ActiveSelf);
+        Assert.True(switches.Find("speed/lock")!.ActiveSelf);
         journey.Shot("opening.cast");
         var button = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/skills/leader0")!;
         journey.Tap(button);

@@ -1,5 +1,6 @@
 using Battle;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -8,7 +9,7 @@ namespace Corvane.Journeys;
 
 /// <summary>
 /// The battle board of a campaign level shows a portrait and a skill button for each assist the team brings, and
-/// no empty box where it brings none.
+/// no empty box where it brings none; its pieces, the level's name and a toast stand apart at 16:9 and 4:3.
 /// </summary>
 public class PlayBoardJourney
 {
@@ -65,5 +66,59 @@ public class PlayBoardJourney
                 team[i] = full[i];
             }
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 1080)]
+    public void The_boards_pieces_the_levels_name_and_a_toast_stand_apart(int width, int height)
+    {
+        using var journey = new Journey(width, height);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        var board = (AdventurePlayBoard)GameModeBase.gameUIInterface!;
+        var hud = board.Node.Find("hud")!;
+        journey.Step(2);
+        CharacterCom[] fighters = [.. Hero.heros.OfType<Hero>(), .. Enemy.enemies];
+        var camera = ZyrCamera.instance!.Cam!;
+
+        // Every button, the counters and the clock apart; the level's name over none of them, nor over a fighter.
+        Widget Piece(string path) => hud.Find(path)!.GetComponent<Widget>()!;
+        var banner = board.labLevelName!;
+        // The developer's battle is of no campaign level: the banner takes a level's name as a campaign battle does.
+        banner.Text = "Goblin Crossing";
+        Assert.True(banner.FinalAlpha > 0.9f, "the level's name shows at the start");
+        List<Widget> pieces =
+        [
+            .. LayoutCheck.Buttons(hud),
+            Piece("counters/coins"),
+            Piece("counters/packages"),
+            Piece("top/clock"),
+            banner,
+        ];
+        LayoutCheck.AssertNone(LayoutCheck.Overlapping(pieces));
+        LayoutCheck.AssertNone(LayoutCheck.CoveredFighters(banner, camera, fighters));
+        // This battle may fight on auto and at double speed: neither switch shows its lock.
+        Assert.False(hud.Find("switches/auto/lock")!.ActiveSelf);
+        Assert.False(hud.Find("switches/speed/lock")!.ActiveSelf);
+
+        // A toast stands clear of the buttons, the portraits among them.
+        DialogRootController.instance!.ShowTipDialog("The gate is shut.");
+        journey.Step(2);
+        var toast = LoadRootController.instance!.textTip!.sprBack!;
+        LayoutCheck.AssertNone(LayoutCheck.Covered(toast, LayoutCheck.Buttons(hud)));
+
+        // A boss's bar takes the name's place under the clock, clear of the clock and the switches.
+        var boss = Enemy.enemies.First(e => e.characterHealth!.isAlive);
+        board.ShowBossHP(boss.enemyDef!, boss.characterHealth!);
+        journey.Step(2);
+        Assert.True(banner.FinalAlpha <= 0f);
+        pieces = [.. LayoutCheck.Buttons(hud), Piece("top/clock"), Piece("top/boss"), board.labBossName!];
+        LayoutCheck.AssertNone(LayoutCheck.Overlapping(pieces));
+        journey.Shot("AdventurePlayBoard.Boss");
+        Assert.Empty(journey.LabelFindings());
     }
 }

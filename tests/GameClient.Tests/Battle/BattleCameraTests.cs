@@ -99,6 +99,50 @@ public class BattleCameraTests
     }
 
     [Fact]
+    public void A_wall_drawn_in_two_slots_fades_both_and_puts_both_back()
+    {
+        using var s = new Screens();
+        Layers(s);
+        var camera = new Node("camera") { Position = new Vector3(0f, 1f, -10f) };
+        s.World.Scenes.Active.AddRoot(camera);
+        var hero = Target(s, Vector3.UnitY);
+        var wall = new Node("wall") { Position = new Vector3(0f, 1f, -5f), Layer = ThroughWallLayer };
+        var renderer = wall.AddComponent<MeshRenderer>();
+        // A second slot lays an ink layer over the body; left opaque it would still draw the wall's outline.
+        Material[] own = [ToonShader.Create(Color.White), ToonShader.Create(new Color(0.1f, 0.1f, 0.2f))];
+        renderer.SharedMaterials = own;
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 0.5f);
+        var through = wall.AddComponent<SeeThrough>();
+        s.World.Scenes.Active.AddRoot(wall);
+        s.Frame();
+
+        for (var i = 0; i < 60; i++)
+        {
+            SeeThrough.CheckBlockings(camera, hero);
+            s.Frame();
+        }
+        for (var slot = 0; slot < 2; slot++)
+        {
+            var drawn = renderer.GetDrawnMaterial(slot);
+            Assert.NotSame(own[slot], drawn);
+            Assert.Equal(BlendMode.Alpha, drawn.Blend);
+            Assert.InRange(drawn.GetColor(Materials.ColorProperty).A, 0.35f, 0.4f);
+        }
+        // Each slot keeps its own colour while it fades.
+        Assert.Equal(0.1f, renderer.GetDrawnMaterial(1).GetColor(Materials.ColorProperty).R, 4);
+
+        hero.Node.Position = new Vector3(0f, 1f, -8f);
+        SeeThrough.CheckBlockings(camera, hero);
+        var frames = 0;
+        while (through.nowThroughMaterial && frames++ < 200)
+        {
+            s.Frame();
+        }
+        Assert.Same(own[0], renderer.GetDrawnMaterial(0));
+        Assert.Same(own[1], renderer.GetDrawnMaterial(1));
+    }
+
+    [Fact]
     public void A_wall_on_the_test_layer_without_its_part_stays_as_it_is_and_is_reported_each_test()
     {
         using var s = new Screens();

@@ -315,4 +315,31 @@ public sealed class BattlePoolTests : IDisposable
             global::Battle.Pool.DespawnHUD(text.Node);
         }
     }
+
+    [Fact]
+    public void TextsOverAFighterHighInTheViewGoUpTheSideColumnsBeforeDownOverTheFighters()
+    {
+        var (display, _, _) = Viewed(Rising(0.9f, 20f, 110f), Rising(1.6f, 70f, 120f, 240, 40));
+        var character = display.characterHealth!;
+        // High enough that its own stack has room for only a few texts under the top row, low enough that the
+        // texts need not go down at all while the columns beside it have room.
+        foreach (var height in new[] { 0.8f, 1.2f, 1.6f })
+        {
+            display.target!.Position = new Vector3(0, height, 0);
+            for (var i = 0; i < 5; i++)
+            {
+                display.LessHP(1000f, false);
+            }
+            HUDText.SpawnBuff(character, "Attack up");
+            foreach (var text in ShownTexts())
+            {
+                // The node still stands at the fighter's head; the text rises from where it was placed.
+                Assert.True(
+                    text.originY >= text.Node.LocalPosition.Y - 1f,
+                    $"at {height}: a text placed at {text.originY}, under the head at {text.Node.LocalPosition.Y}"
+                );
+                global::Battle.Pool.DespawnHUD(text.Node);
+            }
+        }
+    }
 }

@@ -3,7 +3,7 @@
 
 local HelpRootController = luanet.import_type("UI.HelpRootController")
 local HelpType = luanet.import_type("UI.HelpType")
-local MainUICamera = luanet.import_type("UI.MainUICamera")
+local GuideHint = luanet.import_type("UI.GuideHint")
 local GameModeBase = luanet.import_type("Battle.GameModeBase")
 local Translator = luanet.import_type("Corvane.Localization.Translator")
 local LabelType = typeof("Corvane.Engine.UI.Label")
@@ -56,21 +56,11 @@ function Guide.Close()
   end
 end
 
--- The line stands over the hand (under it for a target near the top), kept inside the screen's edges.
-local HintAbove, HintBelow, HintHalfWidth, TopBand = 228, -150, 316, 250
-local Middle = Vector3(0, 60, 0)
+-- The line stands beside the hand where it covers no button (see GuideHint), kept inside the screen's edges.
+local Middle = Vector3(0, 20, 0)
 
 local function PlaceHint(tip)
-  local help = HelpRootController.instance.Node
-  local at = tip.LocalPosition
-  local edge = 960
-  local ui = MainUICamera.instance and MainUICamera.instance.UiCamera
-  if ui then
-    edge = help:InverseTransformPoint(ui.Camera:ViewportToWorldPoint(Vector3(1, 0.5, 0))).X
-  end
-  local x = math.max(-edge + HintHalfWidth, math.min(edge - HintHalfWidth, at.X)) - at.X
-  local y = at.Y > TopBand and HintBelow or HintAbove
-  tip:Find("hint").LocalPosition = Vector3(x, y, 0)
+  GuideHint.Place(tip)
 end
 
 -- The hand over a point of the interface's space (the frame too over a button), with what to do; without a

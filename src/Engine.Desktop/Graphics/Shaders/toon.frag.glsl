@@ -76,7 +76,8 @@ void main()
     float distance = length(vViewPosition);
     if (vShell > 0.5)
     {
-        fragColor = vec4(applyFog(_OutlineColor.rgb, distance), _Alpha.x);
+        // The ink fades with the body: a see-through wall keeps no outline of itself.
+        fragColor = vec4(applyFog(_OutlineColor.rgb, distance), _Alpha.x * _Color.a);
         return;
     }
     vec4 base = texture(_MainTex, vUv) * vec4(vColor.rgb, 1.0) * _Color;

@@ -313,6 +313,12 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
 
     public void ShowBossHP(EnemyDef boss, CharacterHealth health)
     {
+        if (tweAlphaLevelName.Exists())
+        {
+            // The bar stands where the level's name does.
+            tweAlphaLevelName.Enabled = false;
+            tweAlphaLevelName.Sample(1f, true);
+        }
         if (BossHPProgress.Exists())
         {
             BossHPProgress.Node.SetActive(true);

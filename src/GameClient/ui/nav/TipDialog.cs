@@ -1,3 +1,5 @@
+using System.Numerics;
+using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.UI;
@@ -7,7 +9,8 @@ namespace UI;
 
 /// <summary>
 /// The floating toast: one short text, opaque for its first 1.5 s and fading out over the last second of 2.5 s.
-/// It has no queue; a new text replaces the shown one and starts the time again.
+/// It has no queue; a new text replaces the shown one and starts the time again. Over a battle it stands higher, under
+/// the play board's top row, clear of the portraits and skill buttons along the bottom.
 /// </summary>
 public sealed class TipDialog : Component
 {
@@ -21,11 +24,20 @@ public sealed class TipDialog : Component
     public float showTime = ShowSeconds;
     public Color iColor = Color.White;
 
+    /// <summary>The text's height over a battle; elsewhere it keeps the height its template gives.</summary>
+    public float battleY = 300f;
+
+    float? _ownY;
+
     public void SetTipData(string text)
     {
         if (labTipText.Exists())
         {
             labTipText.Text = text;
+            var at = labTipText.Node.LocalPosition;
+            _ownY ??= at.Y;
+            var y = GameManager.ins is not null ? battleY : _ownY.Value;
+            labTipText.Node.LocalPosition = new Vector3(at.X, y, at.Z);
         }
         showTime = ShowSeconds;
     }

@@ -145,63 +145,101 @@ public sealed class SeeThrough : Component
     internal static float Rate => FadeRate;
 }
 
-/// <summary>One renderer of a see-through object, with the material it fades through.</summary>
+/// <summary>
+/// One renderer of a see-through object, with the materials it fades through: one for each of its slots, since every
+/// slot draws the whole mesh and one left opaque would still show (an ink or effect layer over the body).
+/// </summary>
 public sealed class RendererMatPair
 {
     public Renderer? Renderer;
 
-    /// <summary>The see-through material; left unset, a blending copy of the renderer's own, without ink.</summary>
+    /// <summary>The first slot's see-through material; left unset, a blending copy of the renderer's own, without ink.</summary>
     public Material? ThroughMat;
 
+    /// <summary>The slots as the renderer had them, put back when the fade is over.</summary>
+    public Material?[] _originMats = [];
     public Material? _originMat;
     public Color _originColor;
     public Color _targetColor;
 
-    Material? _through;
+    Material?[] _throughMats = [];
+    Material?[] _through = [];
+    Color[] _origins = [];
 
     public void Init(float Alpha)
     {
-        _originMat = Renderer?.SharedMaterial;
-        if (ThroughMat is null && _originMat is not null)
+        _originMats = Renderer?.SharedMaterials ?? [];
+        _originMat = _originMats.Length > 0 ? _originMats[0] : null;
+        _throughMats = new Material?[_originMats.Length];
+        _origins = new Color[_originMats.Length];
+        for (var i = 0; i < _originMats.Length; i++)
         {
-            ThroughMat = _originMat.Clone();
-            ThroughMat.Blend = BlendMode.Alpha;
-            ThroughMat.RenderQueue = 3000;
-            ThroughMat.DepthWrite = true;
-            ThroughMat.SetTag(Material.RenderTypeTag, Material.TransparentType);
-            ThroughMat.SetFloat(ToonShader.OutlineWidth, 0f);
+            _throughMats[i] = i == 0 && ThroughMat is not null ? ThroughMat : Blending(_originMats[i]);
+            _origins[i] = _throughMats[i]?.GetColor(Materials.ColorProperty) ?? Color.White;
         }
-        _originColor = ThroughMat?.GetColor(Materials.ColorProperty) ?? Color.White;
+        if (_throughMats.Length > 0)
+        {
+            ThroughMat = _throughMats[0];
+        }
+        _through = new Material?[_throughMats.Length];
+        _originColor = _origins.Length > 0 ? _origins[0] : Color.White;
         _targetColor = _originColor.WithAlpha(Alpha);
     }
 
-    internal Color Color => _through?.GetColor(Materials.ColorProperty) ?? _originColor;
+    static Material? Blending(Material? own)
+    {
+        if (own is null)
+        {
+            return null;
+        }
+        var through = own.Clone();
+        through.Blend = BlendMode.Alpha;
+        through.RenderQueue = 3000;
+        through.DepthWrite = true;
+        through.SetTag(Material.RenderTypeTag, Material.TransparentType);
+        through.SetFloat(ToonShader.OutlineWidth, 0f);
+        return through;
+    }
+
+    /// <summary>How far the fade has gone: the first slot's colour, which every slot follows.</summary>
+    internal Color Color =>
+        _through.Length > 0 && _through[0] is { } first ? first.GetColor(Materials.ColorProperty) : _originColor;
 
     internal void UseThrough()
     {
-        if (Renderer is null || ThroughMat is null)
+        if (Renderer is null || _throughMats.Length == 0)
         {
             return;
         }
-        // The renderer's own copy, made once and kept for the next time it fades.
-        _through ??= ThroughMat.Clone();
-        _through.SetColor(Materials.ColorProperty, _originColor);
-        Renderer.Material = _through;
+        // The renderer's own copies, made once and kept for the next time it fades.
+        var slots = new Material[_throughMats.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (_throughMats[i] is { } through)
+            {
+                _through[i] ??= through.Clone();
+                _through[i]!.SetColor(Materials.ColorProperty, _origins[i]);
+            }
+            slots[i] = _through[i] ?? Renderer.GetDrawnMaterial(i);
+        }
+        Renderer.Materials = slots;
     }
 
     internal void UseOrigin()
     {
-        if (Renderer is not null)
+        if (Renderer is not null && _originMats.Length > 0)
         {
-            Renderer.SharedMaterial = _originMat;
+            Renderer.SharedMaterials = _originMats;
         }
     }
 
+    /// <summary>Moves every slot's opacity a step towards the alpha of <paramref name="to"/>, each in its own colour.</summary>
     internal void MoveColor(Color to)
     {
-        if (_through is not null)
+        var alpha = Color.Lerp(Color, to, SeeThrough.Rate).A;
+        for (var i = 0; i < _through.Length; i++)
         {
-            _through.SetColor(Materials.ColorProperty, Color.Lerp(Color, to, SeeThrough.Rate));
+            _through[i]?.SetColor(Materials.ColorProperty, _origins[i].WithAlpha(alpha));
         }
     }
 }

@@ -11,8 +11,8 @@ namespace Battle;
 /// </summary>
 public partial class HUDText
 {
-    /// <summary>The play boards' top row (pause, clock, boss bar, switches) in interface units from the view's top.</summary>
-    public const float TopRow = 200f;
+    /// <summary>The play boards' top row (pause, counters, clock, boss bar, switches, buffs) in interface units from the view's top.</summary>
+    public const float TopRow = 224f;
 
     /// <summary>Room kept from the other edges of the view.</summary>
     public const float EdgeMargin = 36f;
@@ -66,9 +66,9 @@ public partial class HUDText
         MathF.Max(MathF.Abs(offsetXCurve.Evaluate(0f)), MathF.Abs(offsetXCurve.Evaluate(1f)));
 
     /// <summary>
-    /// Moves the new text into the view, then to the first free place near its own: up the stack over its character
-    /// (down it at the top of the view), then a column to one side or the other. When every place is taken it goes
-    /// where it covers the least.
+    /// Moves the new text into the view, then to the first free place near its own: up the stack over its character,
+    /// then up a column to one side or the other, and only then down a stack (at the top of the view), over the
+    /// fighters. When every place is taken it goes where it covers the least.
     /// </summary>
     void Place()
     {
@@ -94,30 +94,39 @@ public partial class HUDText
         var column = size.X + StackGap;
         var best = float.MaxValue;
         var (bestX, bestY) = (startX, startY);
-        for (var c = 0; c < Columns.Length && best > 0f; c++)
+        // Up the stacks first, over its own character and then to the sides; down from the start, over the
+        // fighters themselves, only once no stack has room under the top row.
+        for (var pass = 0; pass < 2 && best > 0f; pass++)
         {
-            var x = startX + Columns[c] * column;
-            if (x < left || x > right)
+            for (var c = 0; c < Columns.Length && best > 0f; c++)
             {
-                continue;
-            }
-            for (var r = 0; r < Rows && best > 0f; r++)
-            {
-                // Up the stack while it fits under the top row, else down from the start.
-                var y = startY + r * row;
-                if (y > top)
-                {
-                    y = startY - (r - (int)MathF.Floor((top - startY) / row)) * row;
-                }
-                if (y < bottom)
+                var x = startX + Columns[c] * column;
+                if (x < left || x > right)
                 {
                     continue;
                 }
-                (originX, originY) = (x, y);
-                var covered = Covered(size);
-                if (covered < best)
+                for (var r = 0; r < Rows && best > 0f; r++)
                 {
-                    (best, bestX, bestY) = (covered, x, y);
+                    var y = startY + r * row;
+                    var up = y <= top;
+                    if (up != (pass == 0))
+                    {
+                        continue;
+                    }
+                    if (!up)
+                    {
+                        y = startY - (r - (int)MathF.Floor((top - startY) / row)) * row;
+                    }
+                    if (y < bottom)
+                    {
+                        continue;
+                    }
+                    (originX, originY) = (x, y);
+                    var covered = Covered(size);
+                    if (covered < best)
+                    {
+                        (best, bestX, bestY) = (covered, x, y);
+                    }
                 }
             }
         }

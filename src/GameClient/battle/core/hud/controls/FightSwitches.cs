@@ -11,16 +11,23 @@ namespace Battle;
 public sealed class AutoButton : Component, IPointerClick
 {
     public List<Node> Selected = [];
+
+    /// <summary>Shown while the switch is locked, which also dims its caption.</summary>
+    public List<Node> Locked = [];
     public Label? labText;
 
     static ModGame? Game => Client.Game;
 
+    /// <summary>Whether the map or a locked function forbids the switch.</summary>
+    public static bool IsLocked =>
+        Game?.MapInfo?.CanAutoFight != true || Game.GetAutoFightFunc() is { Unlocked: false };
+
     protected override void OnEnabled()
     {
-        var gate = Game?.GetAutoFightFunc();
-        if (Game?.MapInfo?.CanAutoFight == true && (gate is null || gate.Unlocked))
+        FightSwitch.ShowLocked(Locked, labText, IsLocked);
+        if (!IsLocked)
         {
-            SetHintState(Game.IsAutoFight);
+            SetHintState(Game!.IsAutoFight);
         }
     }
 
@@ -68,14 +75,21 @@ public sealed class AutoButton : Component, IPointerClick
 public sealed class SpeedUpButton : Component, IPointerClick
 {
     public List<Node> Selected = [];
+
+    /// <summary>Shown while the switch is locked, which also dims its caption.</summary>
+    public List<Node> Locked = [];
     public Label? labText;
 
     static ModGame? Game => Client.Game;
 
+    /// <summary>Whether the map or a locked function forbids the switch.</summary>
+    public static bool IsLocked =>
+        Game?.MapInfo?.CanBoostFight != true || Game.GetBoostFightFunc() is { Unlocked: false };
+
     protected override void OnEnabled()
     {
-        var gate = Game?.GetBoostFightFunc();
-        if (Game?.MapInfo?.CanBoostFight == true && (gate is null || gate.Unlocked))
+        FightSwitch.ShowLocked(Locked, labText, IsLocked);
+        if (!IsLocked)
         {
             StartRoutine(ApplySaved());
         }
@@ -123,6 +137,24 @@ public sealed class SpeedUpButton : Component, IPointerClick
         foreach (var node in Selected)
         {
             node.OrNull()?.SetActive(on);
+        }
+    }
+}
+
+/// <summary>The locked look the fight switches share: a lock on the corner and a dimmed caption.</summary>
+static class FightSwitch
+{
+    const float LockedCaptionAlpha = 0.55f;
+
+    public static void ShowLocked(List<Node> locks, Label? caption, bool locked)
+    {
+        foreach (var node in locks)
+        {
+            node.OrNull()?.SetActive(locked);
+        }
+        if (caption.Exists())
+        {
+            caption.Alpha = locked ? LockedCaptionAlpha : 1f;
         }
     }
 }

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.UI;
+
+namespace UI;
+
+/// <summary>
+/// Where the tutorial's line stands beside its pointing hand: over it, under it (first for a target near the top),
+/// or to one side, at the first place that stays on the screen and covers none of the buttons shown below the help
+/// layer, the one pointed at included. With every place taken it goes where it covers the least.
+/// </summary>
+public static class GuideHint
+{
+    /// <summary>The line's centre over the hand, and under it.</summary>
+    public const float Above = 228f;
+    public const float Below = -150f;
+
+    /// <summary>A target this near the top of the screen has its line under it first.</summary>
+    public const float TopBand = 250f;
+
+    /// <summary>Beside the hand the line stands at the arrow's height, this far from the target's centre.</summary>
+    const float SideGap = 110f;
+    const float SideHeight = 145f;
+
+    // Room kept from the screen's edges.
+    const float Margin = 36f;
+
+    static readonly List<TouchArea> s_targets = [];
+
+    /// <summary>Moves the tip's <c>hint</c> to its place; the tip stands over the target, under the help root.</summary>
+    public static void Place(Node tip)
+    {
+        if (tip.Find("hint") is not { } hint || hint.GetComponent<Widget>() is not { } plate)
+        {
+            return;
+        }
+        var help = tip.Parent ?? tip;
+        var at = tip.LocalPosition;
+        var half = new Vector2(plate.Width, plate.Height) * 0.5f;
+        var edge = ScreenHalfWidth(help);
+        Span<Vector2> places =
+        [
+            new(0f, Above),
+            new(0f, Below),
+            new(-(half.X + SideGap), SideHeight),
+            new(half.X + SideGap, SideHeight),
+        ];
+        if (at.Y > TopBand)
+        {
+            (places[0], places[1]) = (places[1], places[0]);
+        }
+        var boxes = Buttons(help);
+        var best = float.MaxValue;
+        var chosen = places[0];
+        foreach (var place in places)
+        {
+            var x = Math.Clamp(at.X + place.X, -edge + Margin + half.X, edge - Margin - half.X);
+            var y = at.Y + place.Y;
+            if (MathF.Abs(y) > 540f - Margin - half.Y)
+            {
+                continue;
+            }
+            var box = new Rect(x - half.X, y - half.Y, half.X * 2f, half.Y * 2f);
+            var covered = 0f;
+            foreach (var b in boxes)
+            {
+                covered += Overlap(box, b);
+            }
+            if (covered < best)
+            {
+                (best, chosen) = (covered, new Vector2(x - at.X, y - at.Y));
+            }
+            if (covered <= 0f)
+            {
+                break;
+            }
+        }
+        hint.LocalPosition = new Vector3(chosen, 0f);
+    }
+
+    /// <summary>The boxes, in the help root's space, of the buttons that the menu and dialog layers show now.</summary>
+    public static List<Rect> Buttons(Node help)
+    {
+        var boxes = new List<Rect>();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (
+            var root in (ReadOnlySpan<Node?>)[MenuRootController.instance?.Node, DialogRootController.instance?.Node]
+        )
+        {
+            if (root is null)
+            {
+                continue;
+            }
+            s_targets.Clear();
+            root.GetComponentsInChildren(s_targets);
+            foreach (var touch in s_targets)
+            {
+                if (
+                    !touch.IsActiveAndEnabled
+                    || touch.Collider is not { Enabled: true }
+                    || touch.Node.GetComponent<Widget>() is not { } widget
+                    || widget.FinalAlpha <= 0f
+                )
+                {
+                    continue;
+                }
+                widget.GetWorldCorners(corners);
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                foreach (var corner in corners)
+                {
+                    var local = help.InverseTransformPoint(corner);
+                    min = Vector2.Min(min, new Vector2(local.X, local.Y));
+                    max = Vector2.Max(max, new Vector2(local.X, local.Y));
+                }
+                boxes.Add(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+            }
+        }
+        s_targets.Clear();
+        return boxes;
+    }
+
+    /// <summary>The area two boxes share.</summary>
+    public static float Overlap(Rect a, Rect b)
+    {
+        var w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
+        var h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
+        return w > 0f && h > 0f ? w * h : 0f;
+    }
+
+    static float ScreenHalfWidth(Node help)
+    {
+        if (MainUICamera.instance?.UiCamera is { } ui)
+        {
+            return help.InverseTransformPoint(ui.Camera.ViewportToWorldPoint(new Vector3(1f, 0.5f, 0f))).X;
+        }
+        return 960f;
+    }
+}
