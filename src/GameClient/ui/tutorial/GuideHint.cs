@@ -8,7 +8,8 @@ namespace UI;
 /// <summary>
 /// Where the tutorial's line stands beside its pointing hand: over it, under it (first for a target near the top),
 /// or to one side, at the first place that stays on the screen and covers none of the buttons shown below the help
-/// layer, the one pointed at included. With every place taken it goes where it covers the least.
+/// layer, the one pointed at included; a target in a column of buttons has its line further out, past the column.
+/// With every place taken it goes where it covers the least.
 /// </summary>
 public static class GuideHint
 {
@@ -22,6 +23,9 @@ public static class GuideHint
     /// <summary>Beside the hand the line stands at the arrow's height, this far from the target's centre.</summary>
     const float SideGap = 110f;
     const float SideHeight = 145f;
+
+    /// <summary>Further out, past a neighbouring button, the line stands level with the target.</summary>
+    const float WideGap = 330f;
 
     // Room kept from the screen's edges.
     const float Margin = 36f;
@@ -45,6 +49,8 @@ public static class GuideHint
             new(0f, Below),
             new(-(half.X + SideGap), SideHeight),
             new(half.X + SideGap, SideHeight),
+            new(-(half.X + WideGap), 0f),
+            new(half.X + WideGap, 0f),
         ];
         if (at.Y > TopBand)
         {
