@@ -62,6 +62,51 @@ public sealed class LoadPagesTests
         }
     }
 
+    [Fact]
+    public void Each_load_creeps_alike_however_long_the_last_one_took()
+    {
+        var folder = Directory.CreateTempSubdirectory("client-loading-");
+        try
+        {
+            var clock = new SteppedClock();
+            var world = new World(
+                new HeadlessPlatform(new DesktopDeviceServices(folder.FullName), clock: clock),
+                clock
+            );
+            var node = new Node("LoadingBar");
+            var bar = node.AddComponent<LoadingBar>();
+            world.Scenes.Active.AddRoot(node);
+
+            // A load's creep over its first frames, after the last load took the given frames to end.
+            List<float> Creep(int lastLoadFrames)
+            {
+                for (var i = 0; i < lastLoadFrames; i++)
+                {
+                    clock.Advance(1 / 60.0);
+                    world.Step();
+                }
+                node.SetActive(false);
+                node.SetActive(true);
+                var seen = new List<float>();
+                for (var i = 0; i < 20; i++)
+                {
+                    seen.Add(bar.iProgress);
+                    clock.Advance(1 / 60.0);
+                    world.Step();
+                }
+                return seen;
+            }
+
+            var first = Creep(0);
+            Assert.Equal(first, Creep(7));
+            Assert.Equal(first, Creep(31));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -28,8 +28,8 @@ public sealed class LoadingBar : Component
         (Stall, 1f, 2f),
     ];
 
-    // Every bar creeps alike: a load then takes as many frames whatever was loaded before it in the run, and the
-    // fight that follows starts on the same frame.
+    // Every load creeps alike from a fresh draw: a load then takes as many frames whatever was loaded before it in
+    // the run, however long that took, and the fight that follows starts on the same frame.
     const int CreepSeed = 2;
 
     public ProgressBar? loadingBar;
@@ -44,7 +44,7 @@ public sealed class LoadingBar : Component
 
     bool isLoaded;
 
-    readonly RandomSource _random = new(CreepSeed);
+    RandomSource _random = new(CreepSeed);
 
     public static LoadingBar? instance => s_instance.OrNull();
 
@@ -77,6 +77,7 @@ public sealed class LoadingBar : Component
     {
         World!.Time.TimeScale = 1f;
         isLoaded = false;
+        _random = new RandomSource(CreepSeed);
         iProgress = _random.Range(0.1f, 0.4f);
     }
 
