@@ -298,9 +298,15 @@ public sealed class Journey : IDisposable
         }
         var path = Capture(name);
         var findings = LabelFindings();
+        var findingsPath = Path.ChangeExtension(path, FindingsExtension);
         if (findings.Count > 0)
         {
-            File.WriteAllLines(Path.ChangeExtension(path, FindingsExtension), findings);
+            File.WriteAllLines(findingsPath, findings);
+        }
+        else
+        {
+            // A filtered run shoots into the earlier runs' folder: an old fault mended since must not stay listed.
+            File.Delete(findingsPath);
         }
         return path;
     }
