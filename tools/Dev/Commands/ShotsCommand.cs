@@ -113,9 +113,18 @@ public sealed class ShotsCommand : IDevCommand
             .Where(p => !Path.GetFileName(p).StartsWith(ContactSheet.Prefix, StringComparison.Ordinal))
             .Order(StringComparer.Ordinal)
             .ToList();
-        foreach (var sheet in ContactSheet.Write(shots, folder))
+        try
         {
-            Console.WriteLine($"Contact sheet: {Path.GetRelativePath(Repo.Root, sheet)}");
+            foreach (var sheet in ContactSheet.Write(shots, folder))
+            {
+                Console.WriteLine($"Contact sheet: {Path.GetRelativePath(Repo.Root, sheet)}");
+            }
+        }
+        catch (IOException e)
+        {
+            // A full disk costs the sheets, not the findings below.
+            Console.Error.WriteLine($"The contact sheets could not be written: {e.Message}");
+            exit = exit == 0 ? 1 : exit;
         }
         Console.WriteLine($"{shots.Count} screenshots in {Path.GetRelativePath(Repo.Root, folder)}");
         PrintLabelFindings(shots);
