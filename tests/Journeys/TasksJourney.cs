@@ -244,7 +244,7 @@ public class TasksJourney
         journey.StepSeconds(EffectSeconds);
         var summary = DialogRootController.instance.Node.GetComponentInChildren<TaskGetDialog>()!;
         Assert.Equal(
-            ("x120", "x2000", "Small Tonicx3"),
+            ("x120", "x2,000", "Small Tonic x3"),
             (summary.labExp!.Text, summary.labCoin!.Text, summary.labItem!.Text)
         );
         Assert.All(summary.widReward, line => Assert.Equal(1f, line!.Alpha));
