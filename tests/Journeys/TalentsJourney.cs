@@ -29,7 +29,8 @@ public class TalentsJourney
         var stones = elda.Data!.SoulStone!;
 
         var page = MenuRootController.instance!.LoadMenu("TalentPage")!;
-        page.LocalPosition = new Vector3(300, 0, 0);
+        // In the middle of the town, clear of the function list at 4:3 as at 16:9.
+        page.LocalPosition = Vector3.Zero;
         var talents = page.GetComponent<TalentPage>()!;
         talents.SetData(elda);
         journey.Step(2);
