@@ -101,7 +101,7 @@ public class TalentsJourney
         journey.StepSeconds(EffectSeconds * 2);
         var jewels = DialogRootController.DialogGO[DialogName.HeroJewelDialog]!;
         Assert.Equal(0, HeroJewelDialog.instance!.SelectedJewelIndex);
-        Assert.Equal("[c][265C01]x1[-][/c]", Text(jewels, "labCost", "stone"));
+        Assert.Equal("[c][00680F]x1[-][/c]", Text(jewels, "labCost", "stone"));
         Assert.True(jewels.FindDeep("butUnlock")!.ActiveSelf);
         Assert.False(jewels.FindDeep("butShape")!.ActiveSelf);
         journey.Shot("HeroJewelDialog");
