@@ -69,7 +69,10 @@ public class ArtifactJourney
         CommonDialogsJourney.Tap(journey, slots[0].Node.Find("lock")!);
         journey.Step(2);
         Assert.True(slots[0].IsLock);
-        Assert.Equal("x" + (locks - 1), board.txtTaltentLockNum!.Text);
+        Assert.Equal(
+            "x" + (locks - 1).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture),
+            board.txtTaltentLockNum!.Text
+        );
         Assert.Equal(
             ArtifactResetSkillStatus.AllLocked,
             board.CurrentArtifact!.GetResetSkillStatus(board.LockTalentIDs())

@@ -153,7 +153,10 @@ public class ArtifactProgressJourney
         journey.StepSeconds(1);
         Assert.False(buy.Node.ActiveInHierarchy);
         Assert.Equal(gems - 2 * price, Client.Me.Gem.Amount);
-        Assert.Equal("x" + (locks + 2), board.txtTaltentLockNum!.Text);
+        Assert.Equal(
+            "x" + (locks + 2).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture),
+            board.txtTaltentLockNum!.Text
+        );
 
         // A re-roll puts the slot's talent in the pool; the discarded list offers it back beside the slot. The roll
         // is pinned to another talent: a re-roll may bring back the one it took, and the swap would then change

@@ -138,7 +138,7 @@ public class CampaignJourney
             Assert.Fail("the first level was won with " + stars + " stars; the sweep needs three");
         }
         var tickets = me.SweepTicket!.Amount;
-        Assert.Equal("Sweep×" + Math.Min(10, tickets), many.labButtonText!.Text);
+        Assert.Equal("Sweep ×" + Math.Min(10, tickets), many.labButtonText!.Text);
         journey.Tap(once.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Sweep);
         journey.StepSeconds(3);
@@ -154,7 +154,7 @@ public class CampaignJourney
         // As many runs as the tickets allow: too little stamina for them offers the potions first; with stamina
         // bought the runs play, shown at once with the quick button.
         var runs = Math.Min(10, (int)me.SweepTicket.Amount);
-        Assert.Equal("Sweep×" + runs, many.labButtonText!.Text);
+        Assert.Equal("Sweep ×" + runs, many.labButtonText!.Text);
         Assert.True(me.Stamina.NowValue < runs * 6);
         journey.Tap(many.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.StaminaUp);

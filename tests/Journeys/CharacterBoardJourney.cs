@@ -69,6 +69,9 @@ public class CharacterBoardJourney
         journey.StepSeconds(EffectSeconds);
         Assert.True(board.talent!.Node.ActiveInHierarchy);
         journey.Shot("CharacterBoard-Talents");
+        // The pages' own labels never write into the top bar's: it reads the player's stamina.
+        var stamina = board.Node.Find("stamina/labAmount")!.GetComponent<Label>()!;
+        Assert.Equal($"{me.Stamina.NowValue}/{me.Stamina.MaxValue}", stamina.Text);
         Assert.Empty(journey.LabelFindings());
         Tap(journey, board.infoToggle.intro!.Node);
         journey.StepSeconds(EffectSeconds);

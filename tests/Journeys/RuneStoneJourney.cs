@@ -246,7 +246,8 @@ public class RuneStoneJourney
         UIInfo.ShowHeroInfo = elda;
         UIInfo.CurSoulBadgeInfo = badge;
         var node = MenuRootController.instance!.LoadMenu("SoulBadgePage")!;
-        node.LocalPosition = new Vector3(300, 0, 0);
+        // In the middle of the town, clear of the function list at 4:3 as at 16:9.
+        node.LocalPosition = Vector3.Zero;
         var page = node.GetComponent<SoulBadgePage>()!;
         page.SetData(badge);
         journey.Step(3);

@@ -18,8 +18,6 @@ public class TVModeJourney
     public void Arrow_keys_Enter_and_Escape_alone_take_a_guest_into_the_game_and_through_a_dialog()
     {
         using var journey = new Journey();
-        // The town opens at its start, as in a fresh game, not where an earlier journey of this process left it.
-        BackGroundMovement.cachedPosition = -1f;
         // As ./play --config with {"TVMode": true} does.
         ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
         journey.Open("Boot");
@@ -57,7 +55,8 @@ public class TVModeJourney
 
         // Into the options and out again by Escape: the focus comes back to the options button.
         var options = menu.FindDeep("options")!;
-        Reach(journey, options, Key.Down, Key.Left, Key.Up);
+        // Up from the bottom bar meets the top bar where the screen's width puts it; the options lie at its left end.
+        Reach(journey, options, Key.Down, Key.Left, Key.Up, Key.Left);
         journey.Key(Key.Enter);
         journey.StepSeconds(0.5);
         Assert.Equal(DialogType.Option, MainUIController.Instance.CurrentDialogType);

@@ -29,7 +29,8 @@ public class TalentsJourney
         var stones = elda.Data!.SoulStone!;
 
         var page = MenuRootController.instance!.LoadMenu("TalentPage")!;
-        page.LocalPosition = new Vector3(300, 0, 0);
+        // In the middle of the town, clear of the function list at 4:3 as at 16:9.
+        page.LocalPosition = Vector3.Zero;
         var talents = page.GetComponent<TalentPage>()!;
         talents.SetData(elda);
         journey.Step(2);
@@ -100,7 +101,7 @@ public class TalentsJourney
         journey.StepSeconds(EffectSeconds * 2);
         var jewels = DialogRootController.DialogGO[DialogName.HeroJewelDialog]!;
         Assert.Equal(0, HeroJewelDialog.instance!.SelectedJewelIndex);
-        Assert.Equal("[c][265C01]x1[-][/c]", Text(jewels, "labCost", "stone"));
+        Assert.Equal("[c][00680F]x1[-][/c]", Text(jewels, "labCost", "stone"));
         Assert.True(jewels.FindDeep("butUnlock")!.ActiveSelf);
         Assert.False(jewels.FindDeep("butShape")!.ActiveSelf);
         journey.Shot("HeroJewelDialog");

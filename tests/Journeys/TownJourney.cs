@@ -31,6 +31,7 @@ public class TownJourney
         journey.Shot("BattleBottomBoard.Main");
         Assert.Empty(journey.LabelFindings());
         AssertAmountsClear(journey);
+        AssertPlatesClearOfList(journey);
 
         // A swipe to the left carries the town on after the finger lets go; far layers move less than near ones.
         var streetX = street.Node.LocalPosition.X;
@@ -184,6 +185,31 @@ public class TownJourney
         return seen;
     }
 
+    /// <summary>
+    /// The first view's plates read whole beside the open function list: none runs under its left edge, and the
+    /// arena's, the last of the view, stands clear of it.
+    /// </summary>
+    static void AssertPlatesClearOfList(Journey journey)
+    {
+        // The list's buttons slide out from the toggle as the menu opens.
+        journey.StepSeconds(0.5);
+        var list = MenuRootController.MenuGO[MenuName.TopRightBoard]!.Find("corner/list")!;
+        var listLeft = Edges(list).Min(v => v.X);
+        foreach (var plate in BackGroundMovement.instance!.Node.Root.GetComponentsInChildren<EntrancePlatePosition>())
+        {
+            var edges = Edges(plate.Node, own: true);
+            var (left, right) = (edges.Min(v => v.X), edges.Max(v => v.X));
+            Assert.False(
+                left < listLeft && right > listLeft,
+                $"the {plate.entrance} plate runs from {left:F3} to {right:F3}, under the list from {listLeft:F3}"
+            );
+            if (plate.entrance == EntranceType.Arena)
+            {
+                Assert.True(left > 0f && right < listLeft, $"the arena plate runs from {left:F3} to {right:F3}");
+            }
+        }
+    }
+
     static ParallaxLayer Layer(BackGroundMovement town, string name) =>
         town.Layers.Single(l => l.Layer!.Node.Name == name).Layer!;
 
@@ -222,6 +248,10 @@ public class TownJourney
         bar.UpdateStamina(1_200, 1_200);
         bar.UpdateGem(20_008);
         AssertClear(bar);
+        // The advanced account's million.
+        bar.UpdateGold(1_000_000);
+        bar.UpdateGem(1_000_000);
+        AssertClear(bar);
         journey.Step(1);
     }
 
@@ -235,8 +265,9 @@ public class TownJourney
             var plus = counter.Find("plus")!.GetComponent<Sprite>()!;
             var half = amount.PrintedSize.X * amount.Node.LocalScale.X / 2;
             var x = amount.Node.LocalPosition.X;
-            // The letters' outline reaches past them and the pictures fill their boxes: a few units must part them.
-            const float Apart = 8;
+            // The letters' ink outline (5 units) reaches past them and the pictures fill their boxes: a clear gap
+            // beyond the outline must part them.
+            const float Apart = 12;
             Assert.True(
                 x - half >= icon.Node.LocalPosition.X + icon.Width / 2 + Apart
                     && x + half <= plus.Node.LocalPosition.X - plus.Width / 2 - Apart,

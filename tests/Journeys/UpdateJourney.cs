@@ -107,6 +107,9 @@ public class UpdateJourney
                 );
                 Assert.Equal(1, notice.buttonCount);
                 Assert.Equal("Try again", notice.textOK);
+                // The page no longer reads the last progress beside the failure (its label follows on its frame).
+                journey.Step();
+                Assert.Equal("The download stopped.", text.Text);
                 AssertNotUsed();
 
                 // The server is back (on another port); the retry fetches what is missing, and the damaged
@@ -129,6 +132,7 @@ public class UpdateJourney
                 var tip = NoticeTip.instance!;
                 Assert.True(tip.Node.ActiveInHierarchy);
                 Assert.False(tip.butNO!.ActiveSelf);
+                Assert.Equal("The download stopped.", text.Text);
                 journey.Shot("UpdateRetry");
                 CommonDialogsJourney.Tap(journey, tip.butOK!);
                 journey.WaitFor(() => text.Text == "Everything is up to date.");

@@ -242,7 +242,7 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
         UpdateUIManager.SetUpdateProgress(
             Translator.Localize("GAMECLIENT_MODUPDATE_5")
                 + currentProgress.ToString("P", Percent)
-                + "("
+                + " ("
                 + currentPatch.ToString(inv)
                 + "/"
                 + totalPatch.ToString(inv)
@@ -254,6 +254,8 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
     public void OnPatchDownloadFail(string error)
     {
         Log.Error("Patch Download Fail : " + error);
+        // The last progress line ("100.00% (2/2)") would stand beside the failure: the page says it stopped.
+        UpdateUIManager.SetUpdateProgress(Translator.Localize("GAMECLIENT_MODUPDATE_11"), 0f);
         UpdateUIManager.ShowError(
             Translator.Localize("GAMECLIENT_MODUPDATE_6"),
             Translator.Localize("UI_DIAMONDITEM_PAYCALLBACK_2"),

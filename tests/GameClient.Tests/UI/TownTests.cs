@@ -87,6 +87,13 @@ public class TownTests
         // The arena at x 4 comes to the middle of the screen: the street moves it 4 units to the left.
         town.SetPositionByTarget(EntranceType.Arena, 0f, instant: true, null);
         Assert.Equal(0f, street.LocalPosition.X + 4f, 2);
+        // Off the middle, it comes to that interface coordinate, where the town's camera shows it.
+        var arena = DisplayEntrance.GetEntrance(EntranceType.Arena)!.Node;
+        var ui = global::UI.MainUICamera.instance!;
+        var uiX = ui.UiWidth / 4f;
+        town.SetPositionByTarget(EntranceType.Arena, uiX, instant: true, null);
+        var seen = town.BgCamera!.WorldToViewportPoint(arena.Position).X;
+        Assert.Equal(0.75f, seen, 2);
     }
 
     [Fact]

@@ -60,6 +60,8 @@ public sealed class Journey : IDisposable
         global::GameClient.BattleRandom.Seed(JourneySeed);
         // The interface's queues are the process's: a notice or tip the last journey left would show in this one.
         global::UI.UIInfo.ClearAccount();
+        // The town's place is kept until logout; each journey arrives in it as a first start does.
+        global::UI.BackGroundMovement.cachedPosition = -1f;
         _ownsDataFolder = dataFolder is null;
         _dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("corvane-journey-").FullName;
         var device = new DesktopDeviceServices(_dataFolder);
@@ -298,9 +300,15 @@ public sealed class Journey : IDisposable
         }
         var path = Capture(name);
         var findings = LabelFindings();
+        var findingsPath = Path.ChangeExtension(path, FindingsExtension);
         if (findings.Count > 0)
         {
-            File.WriteAllLines(Path.ChangeExtension(path, FindingsExtension), findings);
+            File.WriteAllLines(findingsPath, findings);
+        }
+        else
+        {
+            // A filtered run shoots into the earlier runs' folder: an old fault mended since must not stay listed.
+            File.Delete(findingsPath);
         }
         return path;
     }

@@ -7,7 +7,8 @@ namespace Corvane.Dev.Commands;
 /// <summary>
 /// <c>./dev shots [FILTER]</c>: plays the journeys in a real window, writes <c>artifacts/shots/&lt;screen&gt;.png</c>
 /// and contact sheets, prints the faults of each screen's visible labels, and lists the screen templates that no
-/// journey showed.
+/// journey showed. A filtered run adds its pictures to those of the earlier runs at the same size, so that a whole
+/// set can be shot a few journeys at a time; a run of every journey starts the folder afresh.
 /// </summary>
 public sealed class ShotsCommand : IDevCommand
 {
@@ -18,7 +19,7 @@ public sealed class ShotsCommand : IDevCommand
 
     readonly Argument<string?> _filter = new("filter")
     {
-        Description = "Plays only the journeys whose name contains this text",
+        Description = "Plays only the journeys whose name contains this text, or one of several separated by '|'",
         Arity = ArgumentArity.ZeroOrOne,
     };
 
@@ -48,12 +49,17 @@ public sealed class ShotsCommand : IDevCommand
             Console.Error.WriteLine($"--size takes WIDTHxHEIGHT, for example 1440x1080, not '{size}'");
             return 1;
         }
-        var folder = Path.Combine(Repo.Artifacts, "shots");
-        if (Directory.Exists(folder))
+        // Each size keeps its own set: two runs, one a size, may play side by side.
+        var folder = Path.Combine(Repo.Artifacts, size is null ? "shots" : $"shots-{size}");
+        if (string.IsNullOrEmpty(filter) && Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);
         }
         Directory.CreateDirectory(folder);
+        foreach (var sheet in Directory.EnumerateFiles(folder, ContactSheet.Prefix + "*.png"))
+        {
+            File.Delete(sheet);
+        }
 
         var environment = new Dictionary<string, string?>
         {
@@ -69,7 +75,7 @@ public sealed class ShotsCommand : IDevCommand
             {
                 return 1;
             }
-            screen = VirtualScreen.Start(xvfb, Path.Combine(Repo.Artifacts, "shots-xvfb.log"));
+            screen = VirtualScreen.Start(xvfb, Path.Combine(folder, "xvfb.log"));
             if (screen is null)
             {
                 return 1;
@@ -83,18 +89,42 @@ public sealed class ShotsCommand : IDevCommand
         int exit;
         using (screen)
         {
-            List<string> arguments = ["test", Repo.PathOf(JourneysProject), "-nologo", "-v", "q"];
+            List<string> arguments =
+            [
+                "test",
+                Repo.PathOf(JourneysProject),
+                "-nologo",
+                "-v",
+                "q",
+                // Shows why a journey failed, which the quiet level leaves out.
+                "--logger",
+                "console;verbosity=minimal",
+            ];
             if (!string.IsNullOrEmpty(filter))
             {
-                arguments.AddRange(["--filter", $"FullyQualifiedName~{filter}"]);
+                var names = filter.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                arguments.AddRange(["--filter", string.Join('|', names.Select(n => $"FullyQualifiedName~{n}"))]);
             }
             exit = Shell.Run("dotnet", arguments, environment, Repo.Root);
         }
 
-        var shots = Directory.EnumerateFiles(folder, "*.png").Order(StringComparer.Ordinal).ToList();
-        foreach (var sheet in ContactSheet.Write(shots, folder))
+        var shots = Directory
+            .EnumerateFiles(folder, "*.png")
+            .Where(p => !Path.GetFileName(p).StartsWith(ContactSheet.Prefix, StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        try
         {
-            Console.WriteLine($"Contact sheet: {Path.GetRelativePath(Repo.Root, sheet)}");
+            foreach (var sheet in ContactSheet.Write(shots, folder))
+            {
+                Console.WriteLine($"Contact sheet: {Path.GetRelativePath(Repo.Root, sheet)}");
+            }
+        }
+        catch (IOException e)
+        {
+            // A full disk costs the sheets, not the findings below.
+            Console.Error.WriteLine($"The contact sheets could not be written: {e.Message}");
+            exit = exit == 0 ? 1 : exit;
         }
         Console.WriteLine($"{shots.Count} screenshots in {Path.GetRelativePath(Repo.Root, folder)}");
         PrintLabelFindings(shots);

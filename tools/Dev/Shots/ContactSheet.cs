@@ -5,6 +5,9 @@ namespace Corvane.Dev.Shots;
 /// <summary>Lays screenshots out as thumbnails with their names, a few sheets for a whole run.</summary>
 public static class ContactSheet
 {
+    /// <summary>The sheets' names start so; no screen's does.</summary>
+    public const string Prefix = "contact-";
+
     const int Columns = 3;
     const int Rows = 3;
     const int ThumbWidth = 640;
@@ -20,7 +23,7 @@ public static class ContactSheet
         for (var start = 0; start < shots.Count; start += perSheet)
         {
             var page = shots.Skip(start).Take(perSheet).ToList();
-            var path = Path.Combine(folder, $"contact-{start / perSheet + 1}.png");
+            var path = Path.Combine(folder, $"{Prefix}{start / perSheet + 1}.png");
             WriteSheet(page, path);
             sheets.Add(path);
         }

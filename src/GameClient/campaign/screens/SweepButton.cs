@@ -47,7 +47,7 @@ public sealed class SweepButton : Component, IPointerClick
         }
         SetText(
             count >= 1
-                ? Translator.Localize("UI_SWEEPBUTTON_4") + "×" + count.ToString(CultureInfo.InvariantCulture)
+                ? Translator.Localize("UI_SWEEPBUTTON_4") + " ×" + count.ToString(CultureInfo.InvariantCulture)
                 : Translator.Localize("UI_SWEEPBUTTON_3")
         );
     }

@@ -13,10 +13,6 @@ namespace UI;
 /// </summary>
 public sealed class ComboSkillBoard : Component
 {
-    static readonly Color32 PhysicalColor = new(111, 191, 34, 255);
-    static readonly Color32 MagicColor = new(34, 178, 253, 255);
-    static readonly Color32 OtherColor = new(156, 52, 42, 255);
-
     static ComboSkillBoard? s_instance;
 
     public static ComboSkillBoard? instance => s_instance.OrNull();
@@ -145,15 +141,7 @@ public sealed class ComboSkillBoard : Component
             data.CDTime.ToString("0.0", CultureInfo.InvariantCulture)
                 + Translator.Localize("UI_GIFTPACKAGEITEM_SETLIMITTIME_3")
         );
-        var (key, color) =
-            data.PEarnings > 0f ? ("UI_COMBOSKILLBOARD_SETSKILLDATA_2", PhysicalColor)
-            : data.MEarnings > 0f ? ("UI_COMBOSKILLBOARD_SETSKILLDATA_3", MagicColor)
-            : ("GAMECLIENT_GUILDACROSSFIGHT", OtherColor);
-        SetText(labClass, Translator.Localize(key));
-        if (labClass.Exists())
-        {
-            labClass.Color = color;
-        }
+        SkillDamageClass.Show(labClass, data);
     }
 
     /// <summary>A fresh feeding of the player's combo skill, or of a level-1 stand-in when it is not owned.</summary>

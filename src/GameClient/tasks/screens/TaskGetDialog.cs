@@ -48,7 +48,7 @@ public sealed class TaskGetDialog : Component
             {
                 continue;
             }
-            var amount = "x" + reward.Amount.ToString(CultureInfo.InvariantCulture);
+            var amount = "x" + reward.Amount.ToString("#,0", CultureInfo.InvariantCulture);
             switch (item.ItemType)
             {
                 case ItemType.Gold or ItemType.Gem or ItemType.ArenaCoin:
@@ -63,7 +63,7 @@ public sealed class TaskGetDialog : Component
                 default:
                     Show(ItemLine);
                     rewardsItem.OrNull()?.SetItemIconData(item, 0, "");
-                    labItem.OrNull()?.Text = item.Name + amount;
+                    labItem.OrNull()?.Text = item.Name + " " + amount;
                     break;
             }
         }

@@ -88,7 +88,7 @@ public sealed class CommonRewardItem : Component
         }
         if (labName.Exists())
         {
-            labName.Text = text + "x" + info.Amount.ToString(CultureInfo.InvariantCulture);
+            labName.Text = text + "x" + info.Amount.ToString("#,0", CultureInfo.InvariantCulture);
         }
     }
 

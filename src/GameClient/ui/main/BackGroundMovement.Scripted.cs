@@ -49,7 +49,10 @@ public sealed partial class BackGroundMovement
         var screenWidth = World!.Platform.Graphics.ScreenWidth;
         var uiWidth = MainUICamera.instance?.UiWidth ?? screenWidth;
         var screenX = uiX / (uiWidth / screenWidth) + screenWidth / 2;
-        var tx = Node.InverseTransformPoint(BgCamera.ScreenToWorldPoint(new Vector3(screenX, 0f, 0f))).X;
+        // The screen point at the building's own depth: at no depth the town's camera sees every point at its
+        // own place, and the building would come to the middle whatever the coordinate.
+        var depth = MathF.Abs(BgCamera.WorldToViewportPoint(entrance.Node.Position).Z);
+        var tx = Node.InverseTransformPoint(BgCamera.ScreenToWorldPoint(new Vector3(screenX, 0f, depth))).X;
         if (currentPosition != Position)
         {
             Position = currentPosition;

@@ -38,6 +38,17 @@ public sealed partial class BackGroundMovement : Component
     public float MoveTolerance = 2f;
     public Node? menuBG;
 
+    /// <summary>
+    /// On a first arrival, the building whose centre then stands <see cref="ArriveFromRight"/> interface units left
+    /// of the screen's right edge: the first view ends clear of the function list there, however narrow the screen.
+    /// None keeps <see cref="Position"/>.
+    /// </summary>
+    public EntranceType ArriveBuilding;
+
+    public float ArriveFromRight;
+
+    bool _arriving;
+
     public bool isMoving;
     public bool isButtonDown;
     public float startInputPos;
@@ -71,6 +82,7 @@ public sealed partial class BackGroundMovement : Component
         if (cachedPosition < 0f)
         {
             cachedPosition = Position;
+            _arriving = ArriveBuilding != EntranceType.None;
         }
         else
         {
@@ -100,6 +112,14 @@ public sealed partial class BackGroundMovement : Component
             {
                 SetBackGroundPosition(currentPosition);
             }
+        }
+        // The buildings register as they wake, which may be after this scroller's first frame.
+        if (_arriving && DisplayEntrance.GetEntrance(ArriveBuilding) is not null)
+        {
+            _arriving = false;
+            var uiWidth = MainUICamera.instance?.UiWidth ?? World!.Platform.Graphics.ScreenWidth;
+            SetPositionByTarget(ArriveBuilding, uiWidth / 2f - ArriveFromRight, instant: true, null);
+            cachedPosition = Position;
         }
         Approach();
         if (

@@ -165,14 +165,10 @@ public sealed class HeroIconFlyItem : Component
     {
         var anchor = iniParent!;
         var (dx, dy) = Distance(anchor.Position);
-        if (Node.Position != anchor.Position)
+        if (dx >= SnapDistance || dy >= SnapDistance)
         {
             Node.Position = Node.Position.SmoothDamp(anchor.Position, ref vSpeed, flyTime, dt);
             (dx, dy) = Distance(anchor.Position);
-            if (dx < SnapDistance && dy < SnapDistance)
-            {
-                Node.Position = anchor.Position;
-            }
             if (isShowLight && dx > LightDistance && dy > LightDistance)
             {
                 isShowLight = false;
@@ -183,8 +179,11 @@ public sealed class HeroIconFlyItem : Component
                 Board?.ShowTeamLight(teamIndex);
             }
         }
-        if (Node.Position == anchor.Position)
+        // Seated by distance: under a scaled panel (a board shrunk to fit 4:3) a world position set is not read
+        // back exactly, so the icon would never equal its anchor's.
+        if (dx < SnapDistance && dy < SnapDistance)
         {
+            Node.Position = anchor.Position;
             iconState = Seated;
             isInMovePanel = true;
             isShowLight = false;

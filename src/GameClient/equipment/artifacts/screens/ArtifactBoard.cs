@@ -193,7 +193,7 @@ public sealed class ArtifactBoard : Component
                 row.IsLock = false;
             }
         }
-        SetText(txtTaltentLockNum, "x" + (owned - UseLockNum()).ToString(CultureInfo.InvariantCulture));
+        SetText(txtTaltentLockNum, "x" + (owned - UseLockNum()).ToString("#,0", CultureInfo.InvariantCulture));
     }
 
     public int UseLockNum() => talentItems.Count(r => r.IsLock);

@@ -245,7 +245,8 @@ public sealed class EnchantInfoText : Component
         goPos.OrNull()?.SetActive(true);
         EnchantHeroIcon.SetText(labItemName, slot.Data.Name);
         EnchantHeroIcon.SetText(labEnchantLevel, slot.Level.DisplayNowLevel);
-        EnchantHeroIcon.SetText(labItemInfo, slot.GetDescription("[af0000]", "[009000]"));
+        // As the rune stone dialog colours them: the stone's value in the parchment's green, the bonus in blue.
+        EnchantHeroIcon.SetText(labItemInfo, slot.GetDescription("[00680F]", "[0000C8]"));
     }
 }
 

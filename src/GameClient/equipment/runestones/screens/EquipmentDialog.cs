@@ -30,7 +30,7 @@ public sealed class EquipmentDialog : Component
     public Widget? widBG;
 
     /// <summary>Base values and enchant bonuses in the description; the template may set others.</summary>
-    public Color32 baseColor = new(0, 200, 0, 255);
+    public Color32 baseColor = new(0, 104, 15, 255);
     public Color32 plusColor = new(0, 0, 200, 255);
 
     string[] infoButtonText = [];

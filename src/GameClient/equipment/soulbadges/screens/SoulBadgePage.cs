@@ -412,7 +412,13 @@ public sealed class BadgeExtraAttributeItem : Component
         {
             BadgeCost.SetText(
                 txtAttr,
-                "[00FF00]" + attr.GetName() + "：+" + value + "   " + Translator.Localize("Badge_Unlocked") + "[-]"
+                UIData.StrColorDarkGreen
+                    + attr.GetName()
+                    + ": +"
+                    + value
+                    + " "
+                    + Translator.Localize("Badge_Unlocked")
+                    + UIData.StrColorEnd
             );
             lockObj.OrNull()?.SetActive(false);
             unlockObj.OrNull()?.SetActive(true);
@@ -423,7 +429,7 @@ public sealed class BadgeExtraAttributeItem : Component
             attr.GetName()
                 + ": +"
                 + value
-                + "    ("
+                + " ("
                 + string.Format(
                     CultureInfo.InvariantCulture,
                     Translator.Localize("Badge_UnlockLevel"),

@@ -13,10 +13,6 @@ namespace UI;
 /// </summary>
 public sealed class SetMainSkillDialog : Component
 {
-    static readonly Color32 Physical = new(111, 191, 34);
-    static readonly Color32 Magic = new(34, 178, 253);
-    static readonly Color32 Neither = new(156, 52, 42);
-
     public Sprite? sprIcon;
     public Label? labName;
     public Label? labLevel;
@@ -84,14 +80,6 @@ public sealed class SetMainSkillDialog : Component
                 (data.CDTime * (s / -100f + 1f)).ToString("0.0", CultureInfo.InvariantCulture)
                 + Translator.Localize("UI_GIFTPACKAGEITEM_SETLIMITTIME_3");
         }
-        if (labClass.Exists())
-        {
-            var (key, colour) =
-                data.PEarnings > 0f ? ("UI_COMBOSKILLBOARD_SETSKILLDATA_2", Physical)
-                : data.MEarnings > 0f ? ("UI_COMBOSKILLBOARD_SETSKILLDATA_3", Magic)
-                : ("GAMECLIENT_GUILDACROSSFIGHT", Neither);
-            labClass.Text = Translator.Localize(key);
-            labClass.Color = colour;
-        }
+        SkillDamageClass.Show(labClass, data);
     }
 }
