@@ -120,14 +120,14 @@ public sealed class HUDTextRandomX : HUDText
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        random = RangeXMove.Random(BattleRandom.Display);
+        random = RangeXMove.Random(BattleRandom.Source);
     }
 
     public override void OnHUDTextSpawned(Node? anchor)
     {
         base.OnHUDTextSpawned(anchor);
-        originX += RangeXStart.Random(BattleRandom.Display);
-        originY += RangeYStart.Random(BattleRandom.Display);
+        originX += RangeXStart.Random(BattleRandom.Source);
+        originY += RangeYStart.Random(BattleRandom.Source);
     }
 
     protected override float OffsetX(float t) => offsetXCurve.Evaluate(t) * random;
