@@ -90,28 +90,6 @@ public sealed class HttpTests
     }
 
     [Fact]
-    public async Task A_transfer_is_background_work_that_a_stepped_host_waits_for()
-    {
-        await using var net = await NetHarness.StartAsync();
-        // The server answers a moment after the request arrives, on its own thread.
-        var transfer = HttpTransfer.Post(net.Info.Url("TestHeld"), new WWWForm());
-        var answer = Task.Run(
-            () =>
-            {
-                Assert.True(ServerHold.Entered.Wait(TimeSpan.FromSeconds(10)), "the request did not reach the server");
-                Thread.Sleep(100);
-                ServerHold.Release.Release();
-            },
-            TestContext.Current.CancellationToken
-        );
-        Corvane.Engine.Core.BackgroundWork.WaitSettled(TimeSpan.FromSeconds(10));
-        // Without waiting on the transfer, the next frame would poll it unfinished on a busy machine, done on an idle one.
-        Assert.True(transfer.IsDone, "the settled host saw the transfer still running");
-        Assert.Equal((null, """{"ok":1}"""), (transfer.Error, transfer.Text));
-        await answer;
-    }
-
-    [Fact]
     public void A_manager_left_in_an_earlier_world_does_not_take_the_requests_of_the_next()
     {
         string? first = null;

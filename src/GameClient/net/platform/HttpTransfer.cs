@@ -97,9 +97,7 @@ public sealed class HttpTransfer
             return transfer;
         }
         var request = make(uri);
-        // Kept with the other background work, so that a host on a stepped clock lets the reply arrive before the
-        // next frame, at the same frame however busy the machine is.
-        _ = Corvane.Engine.Core.BackgroundWork.Run(() => transfer.RunAsync(HttpClients.For(uri), request));
+        _ = Task.Run(() => transfer.RunAsync(HttpClients.For(uri), request));
         return transfer;
     }
 
