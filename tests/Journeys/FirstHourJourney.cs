@@ -90,8 +90,7 @@ public class FirstHourJourney(ITestOutputHelper output)
     }
 
     /// <summary>The pictures of a level's screens: those of the first chapter plain, those of a later one apart.</summary>
-    static string Tag(CampaignInfo level) =>
-        level.Data!.Chapter!.Index == 0 ? "" : ".chapter" + level.Data.Chapter.ID;
+    static string Tag(CampaignInfo level) => level.Data!.Chapter!.Index == 0 ? "" : ".chapter" + level.Data.Chapter.ID;
 
     /// <summary>
     /// The dialogs that open of themselves over a screen (a level-up, a newly opened function) until the screen is
@@ -111,7 +110,9 @@ public class FirstHourJourney(ITestOutputHelper output)
             journey.StepSeconds(EffectSeconds);
             FirstShot(journey, type + tag);
             var names = DialogRootController.instance!.Dialogs!.Single(c => c.type == type).dialogItems;
-            var dialog = names.Select(n => DialogRootController.DialogGO.GetValueOrDefault(n)).Last(n => n is not null)!;
+            var dialog = names
+                .Select(n => DialogRootController.DialogGO.GetValueOrDefault(n))
+                .Last(n => n is not null)!;
             journey.Tap(dialog.FindDeep("close")!);
             journey.StepSeconds(EffectSeconds);
         }
