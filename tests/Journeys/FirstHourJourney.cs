@@ -69,6 +69,7 @@ public class FirstHourJourney(ITestOutputHelper output)
                     // A new chapter: the tasks that the last one finished are claimed first, as the town's marks invite.
                     ClaimTasks(journey, Tag(level));
                     ToTheMap(journey);
+                    FirstShot(journey, "map" + Tag(level));
                 }
                 var upgrades = CampaignBalanceJourney.TakeUpgrades(journey);
                 var (won, stars, seconds) = PlayLevel(journey, level);
@@ -146,9 +147,15 @@ public class FirstHourJourney(ITestOutputHelper output)
         journey.StepSeconds(EffectSeconds);
     }
 
-    /// <summary>Back through the menus to the town.</summary>
+    /// <summary>From a result by its way to the town, else back through the menus to it.</summary>
     void ToTheTown(Journey journey)
     {
+        if (Nav.CurrentMenuType == MenuType.Victory)
+        {
+            journey.Tap(Menus.Find("VictoryBoard/main")!);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
+        }
         journey.StepSeconds(1);
         while (Nav.CurrentMenuType != MenuType.Main)
         {
