@@ -103,7 +103,7 @@ public class FirstHourJourney(ITestOutputHelper output)
         {
             journey.StepUntil(() => done() || Nav.CurrentDialogType != DialogType.None, seconds);
             var type = Nav.CurrentDialogType;
-            if (type == DialogType.None)
+            if (type == DialogType.None || done())
             {
                 return;
             }
