@@ -192,11 +192,11 @@ public class CampaignJourney
         journey.Tap(many.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Sweep);
         journey.StepSeconds(EffectSeconds);
+        // The runs' experience raises the player's level again: its dialog shows over the runs, which wait for it.
+        Assert.Equal(1, CloseLevelUps(journey));
         Assert.True(sweep.IsPlaying);
         journey.Tap(sweep.Node.Find("window/body/quick")!);
         journey.StepSeconds(1);
-        CloseLevelUps(journey);
-        Assert.Equal(DialogType.Sweep, MainUIController.Instance!.CurrentDialogType);
         Assert.False(sweep.IsPlaying);
         Assert.Equal(runs, sweep.sweepItemList.Count);
         Assert.Equal(ticketsBefore - runs, me.SweepTicket?.Amount ?? 0);

@@ -193,6 +193,11 @@ public class FirstHourJourney(ITestOutputHelper output)
     (bool Won, int Stars, double Seconds) PlayLevel(Journey journey, CampaignInfo level)
     {
         var tag = Tag(level);
+        if (level.GetEnterState() == CampaignEnterState.NeedStamina)
+        {
+            // The stamina ran out: bought before going on, so that the victory's way to the next level stays open.
+            BuyStamina(journey);
+        }
         if (Nav.CurrentMenuType == MenuType.Victory)
         {
             // The way on to the next level shows only while that level can be entered; else back to the map.
