@@ -295,5 +295,7 @@ public class FirstHourJourney(ITestOutputHelper output)
         Client.Me!.Stamina.BuyStamina(ok => bought = ok);
         journey.WaitFor(() => bought is not null);
         Assert.True(bought, "no stamina could be bought");
+        // The purchase's wait lets go of the input a moment after its answer, as a player's next tap finds.
+        journey.StepSeconds(EffectSeconds);
     }
 }
