@@ -144,7 +144,11 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
                 Assert.True(Start(journey, level), level.MapID + " could not be started: " + level.GetEnterState());
             }
             var (ok, got, time) = FightOut(journey);
-            output.WriteLine($"{level.MapID} {(ok ? "won" : "lost")} stars {got} in {time:0.0} s");
+            output.WriteLine(
+                $"{level.MapID} {(ok ? "won" : "lost")} stars {got} in {time:0.0} s, player level {Client.Me!.Level.Level}"
+                    + $" ({Client.Me.Level.Exp} experience), heroes at "
+                    + string.Join("/", Client.Campaign!.Team.Heros.OfType<HeroInfo>().Select(h => h.Level.Level))
+            );
             if (!ok)
             {
                 break;
@@ -164,15 +168,17 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         UIInfo.ShowChapterType = CampaignType.Normal;
     }
 
+    /// <summary>With the long journeys on the new team plays on through the second chapter, whose gate it must meet.</summary>
     [Fact]
     public void A_new_team_wins_through_the_first_chapter()
     {
+        var count = Environment.GetEnvironmentVariable(LongVariable) == "1" ? 2 : 1;
         try
         {
             using var journey = new Journey(1280, 720);
             TownJourney.Arrive(journey);
-            var chapter = Client.Campaign!.GetAllChapters(CampaignType.Normal)[0];
-            Assert.Equal(chapter.CampaignsCount, PlayThrough(journey, [chapter], upgrade: true));
+            var chapters = Client.Campaign!.GetAllChapters(CampaignType.Normal).Take(count).ToList();
+            Assert.Equal(chapters.Sum(c => c.CampaignsCount), PlayThrough(journey, chapters, upgrade: true));
         }
         finally
         {

@@ -21,6 +21,24 @@ public class CampaignJourney
     static Node LevelDialog =>
         DialogRootController.instance!.Node.GetComponentsInChildren<GameLevelInfoDialog>().Single().Node;
 
+    /// <summary>
+    /// The level-up and the functions it opens, shown over a sweep's result when its experience raises the player's
+    /// level: closed in turn; how many were shown.
+    /// </summary>
+    static int CloseLevelUps(Journey journey)
+    {
+        var closed = 0;
+        while (MainUIController.Instance!.CurrentDialogType is DialogType.TeamUp or DialogType.NewFuncTip)
+        {
+            var name =
+                MainUIController.Instance.CurrentDialogType == DialogType.TeamUp ? "TeamUpDialog" : "NewFuncTipDialog";
+            journey.Tap(DialogRootController.instance!.Node.FindDeep(name)!.FindDeep("close")!);
+            journey.StepSeconds(EffectSeconds);
+            Assert.True(++closed < 6, "the level-up dialogs keep opening");
+        }
+        return closed;
+    }
+
     static void OpenFirstLevel(Journey journey)
     {
         journey.Tap(Board.Find("body/map/levels/l1")!);
@@ -142,6 +160,10 @@ public class CampaignJourney
         journey.Tap(once.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Sweep);
         journey.StepSeconds(3);
+        // The run's experience completes the player's first level.
+        Assert.Equal(1, CloseLevelUps(journey));
+        Assert.Equal(2, me.Level.Level);
+        Assert.Equal(DialogType.Sweep, MainUIController.Instance!.CurrentDialogType);
         Assert.Equal(tickets - 1, me.SweepTicket!.Amount);
         var sweep = SweepDialog.instance!;
         Assert.Single(sweep.sweepItemList);
@@ -170,6 +192,8 @@ public class CampaignJourney
         journey.Tap(many.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Sweep);
         journey.StepSeconds(EffectSeconds);
+        // The runs' experience raises the player's level again: its dialog shows over the runs, which wait for it.
+        Assert.Equal(1, CloseLevelUps(journey));
         Assert.True(sweep.IsPlaying);
         journey.Tap(sweep.Node.Find("window/body/quick")!);
         journey.StepSeconds(1);

@@ -11,7 +11,9 @@ namespace Corvane.Journeys;
 /// The first hour as a new player sees it, in the real window: the opening from the very first start (movie, guided
 /// battle, name, the first level and the first upgrade), then the rest of the first chapter fought on auto at double
 /// speed, level after level from the victory's way on, with the skill upgrades the account can pay for taken between
-/// levels. Each screen is pictured the first time it shows. With the long journeys on it plays the second chapter too.
+/// levels, closing the level-ups and newly opened functions that show over a result. Each screen is pictured the first
+/// time it shows. With the long journeys on it plays the second chapter too, after claiming the tasks the first one
+/// finished, and pictures that chapter's screens apart.
 /// </summary>
 public class FirstHourJourney(ITestOutputHelper output)
 {
@@ -62,6 +64,13 @@ public class FirstHourJourney(ITestOutputHelper output)
             ToTheMap(journey);
             foreach (var level in levels.Skip(1))
             {
+                if (level.Data!.Chapter!.Index > 0 && level.Data.Index == 0)
+                {
+                    // A new chapter: the tasks that the last one finished are claimed first, as the town's marks invite.
+                    ClaimTasks(journey, Tag(level));
+                    ToTheMap(journey);
+                    FirstShot(journey, "map" + Tag(level));
+                }
                 var upgrades = CampaignBalanceJourney.TakeUpgrades(journey);
                 var (won, stars, seconds) = PlayLevel(journey, level);
                 output.WriteLine(
@@ -81,9 +90,72 @@ public class FirstHourJourney(ITestOutputHelper output)
         }
     }
 
-    /// <summary>From the hero list the first upgrade left open, back to the town and into the campaign's map.</summary>
-    void ToTheMap(Journey journey)
+    /// <summary>The pictures of a level's screens: those of the first chapter plain, those of a later one apart.</summary>
+    static string Tag(CampaignInfo level) => level.Data!.Chapter!.Index == 0 ? "" : ".chapter" + level.Data.Chapter.ID;
+
+    /// <summary>
+    /// The dialogs that open of themselves over a screen (a level-up, a newly opened function) until the screen is
+    /// done: each kind pictured once, then closed as a player closes it.
+    /// </summary>
+    void CloseDialogs(Journey journey, Func<bool> done, string tag, double seconds = 12)
     {
+        for (var shown = 0; ; shown++)
+        {
+            journey.StepUntil(() => done() || Nav.CurrentDialogType != DialogType.None, seconds);
+            var type = Nav.CurrentDialogType;
+            if (type == DialogType.None || done())
+            {
+                return;
+            }
+            Assert.True(shown < 8, type + " keeps opening");
+            journey.StepSeconds(EffectSeconds);
+            FirstShot(journey, type + tag);
+            var names = DialogRootController.instance!.Dialogs!.Single(c => c.type == type).dialogItems;
+            var dialog = names
+                .Select(n => DialogRootController.DialogGO.GetValueOrDefault(n))
+                .Last(n => n is not null)!;
+            journey.Tap(dialog.FindDeep("close")!);
+            journey.StepSeconds(EffectSeconds);
+        }
+    }
+
+    /// <summary>From the town, the task list: every finished task claimed at once, and its reward seen.</summary>
+    void ClaimTasks(Journey journey, string tag)
+    {
+        ToTheTown(journey);
+        var button = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "tasks");
+        journey.Tap(button.Node);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Task);
+        journey.StepSeconds(EffectSeconds);
+        var dialog = DialogRootController.DialogGO[DialogName.TaskDialog]!;
+        FirstShot(journey, "tasks" + tag);
+        var claimable = Client.Task!.GetDisplayTask(TaskMode.NormalTask).Count(t => t.State == TaskState.Completed);
+        output.WriteLine($"{claimable} tasks to claim");
+        if (claimable > 0)
+        {
+            journey.Tap(dialog.FindDeep("claimAll")!);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem);
+            journey.StepSeconds(EffectSeconds);
+            FirstShot(journey, "claimed" + tag);
+            journey.Tap(DialogRootController.DialogGO[DialogName.GetItemDialog]!.FindDeep("close")!);
+            journey.StepSeconds(EffectSeconds);
+            // A claimed reward can raise the player's level: its dialog shows over the list.
+            CloseDialogs(journey, () => Nav.CurrentDialogType == DialogType.Task, tag);
+        }
+        Assert.Equal(DialogType.Task, Nav.CurrentDialogType);
+        journey.Tap(dialog.FindDeep("close")!);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    /// <summary>From a result by its way to the town, else back through the menus to it.</summary>
+    void ToTheTown(Journey journey)
+    {
+        if (Nav.CurrentMenuType == MenuType.Victory)
+        {
+            journey.Tap(Menus.Find("VictoryBoard/main")!);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
+        }
         journey.StepSeconds(1);
         while (Nav.CurrentMenuType != MenuType.Main)
         {
@@ -91,6 +163,12 @@ public class FirstHourJourney(ITestOutputHelper output)
             journey.Tap(back.Find("back")!);
             journey.StepSeconds(1);
         }
+    }
+
+    /// <summary>From the hero list the first upgrade left open, or a result, back to the town and into the map.</summary>
+    void ToTheMap(Journey journey)
+    {
+        ToTheTown(journey);
         FirstShot(journey, "town");
         var width = journey.Screen.ScreenWidth;
         var point = TownJourney.ScreenPoint(EntranceType.Adventure);
@@ -114,6 +192,12 @@ public class FirstHourJourney(ITestOutputHelper output)
     /// </summary>
     (bool Won, int Stars, double Seconds) PlayLevel(Journey journey, CampaignInfo level)
     {
+        var tag = Tag(level);
+        if (level.GetEnterState() == CampaignEnterState.NeedStamina)
+        {
+            // The stamina ran out: bought before going on, so that the victory's way to the next level stays open.
+            BuyStamina(journey);
+        }
         if (Nav.CurrentMenuType == MenuType.Victory)
         {
             // The way on to the next level shows only while that level can be entered; else back to the map.
@@ -126,6 +210,7 @@ public class FirstHourJourney(ITestOutputHelper output)
                 journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure, seconds: 10);
                 journey.StepSeconds(EffectSeconds);
                 FirstShot(journey, "map.chapter" + level.Data!.Chapter!.ID);
+                CloseDialogs(journey, () => true, tag);
             }
         }
         // A chapter asks for a player level as well as the last chapter won.
@@ -146,7 +231,7 @@ public class FirstHourJourney(ITestOutputHelper output)
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 10);
         journey.StepSeconds(EffectSeconds);
         Assert.Same(level, GameLevelInfoDialog.instance!.campaignInfo);
-        FirstShot(journey, "level");
+        FirstShot(journey, "level" + tag);
         if (level.GetEnterState() == CampaignEnterState.NeedStamina)
         {
             BuyStamina(journey);
@@ -156,7 +241,7 @@ public class FirstHourJourney(ITestOutputHelper output)
         if (Nav.CurrentMenuType == MenuType.FightPrepare)
         {
             journey.StepSeconds(EffectSeconds);
-            FirstShot(journey, "team");
+            FirstShot(journey, "team" + tag);
             journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         }
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
@@ -173,12 +258,20 @@ public class FirstHourJourney(ITestOutputHelper output)
             }
         }
         journey.StepSeconds(2);
-        FirstShot(journey, "battle");
+        FirstShot(journey, "battle" + tag);
+        if (tag.Length > 0 && level.Data.LevelMode != LevelMode.Normal)
+        {
+            FirstShot(journey, "battle" + tag + ".survival");
+        }
         var frames = 0;
         while (!(GameManager.ins is { gameIsOver: true }) && frames < BattleSeconds * 60)
         {
             journey.Step();
             frames++;
+            if (tag.Length > 0 && level.Data.HasBoss && frames % 60 == 0 && Boss.bossList.Count > 0)
+            {
+                FirstShot(journey, "battle" + tag + ".boss");
+            }
         }
         Assert.True(GameManager.ins!.gameIsOver, level.MapID + " did not end within " + BattleSeconds + " s");
         journey.WaitFor(() => Nav.CurrentMenuType is MenuType.Victory or MenuType.Defeat);
@@ -186,10 +279,12 @@ public class FirstHourJourney(ITestOutputHelper output)
         if (won)
         {
             var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
-            journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
+            CloseDialogs(journey, () => reveal.currentIndex < 0, tag);
         }
         journey.StepSeconds(EffectSeconds);
-        FirstShot(journey, won ? "victory" : "defeat");
+        FirstShot(journey, (won ? "victory" : "defeat") + tag);
+        // A level-up opens its dialog a moment after the reply that brought it.
+        CloseDialogs(journey, () => true, tag);
         return (won, won ? Client.Game.GameInfo.ClearRank : 0, frames / 60.0);
     }
 
@@ -200,5 +295,7 @@ public class FirstHourJourney(ITestOutputHelper output)
         Client.Me!.Stamina.BuyStamina(ok => bought = ok);
         journey.WaitFor(() => bought is not null);
         Assert.True(bought, "no stamina could be bought");
+        // The purchase's wait lets go of the input a moment after its answer, as a player's next tap finds.
+        journey.StepSeconds(EffectSeconds);
     }
 }
