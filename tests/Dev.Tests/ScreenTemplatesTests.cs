@@ -32,4 +32,29 @@ public sealed class ScreenTemplatesTests : IDisposable
             ScreenTemplates.NeverShown(screens, ["Hero.skills", "StyleSheet.1920x1080"])
         );
     }
+
+    [Fact]
+    public void A_screen_shown_inside_another_counts_as_shown_from_the_lists_beside_the_pictures()
+    {
+        var shots = Path.Combine(_content.FullName, "shots");
+        Directory.CreateDirectory(shots);
+        File.WriteAllLines(
+            Path.Combine(shots, "TalentPage.templates.txt"),
+            ["update/ui/TalentPage", "update/ui/TalentListItem", "", "update/ui/button/secondary"]
+        );
+        File.WriteAllLines(Path.Combine(shots, "Bag.templates.txt"), ["  update/ui/PackageItem  "]);
+        string[] pictures = ["TalentPage.png", "Bag.png", "Hero.png"];
+        var beside = ScreenTemplates
+            .ShownBeside(pictures.Select(p => Path.Combine(shots, p)), ".templates.txt")
+            .ToList();
+
+        var never = ScreenTemplates.NeverShown(
+            ["Bag", "Hero", "PackageItem", "SweepItem", "TalentListItem", "TalentPage"],
+            pictures.Select(Path.GetFileNameWithoutExtension).OfType<string>(),
+            beside
+        );
+
+        // Hero counts by its picture alone; blank lines and shared pieces name no screen.
+        Assert.Equal(["SweepItem"], never);
+    }
 }

@@ -36,6 +36,12 @@ public sealed partial class Node : EngineObject
 
     public string Tag { get; set; } = "";
 
+    /// <summary>
+    /// The path of the template this node is the root of, used or instantiated ("update/ui/TalentListItem"); null
+    /// for nodes made in code or inside a template. Tools read it to tell which templates a picture shows.
+    /// </summary>
+    public string? MadeFrom { get; set; }
+
     public Node? Parent => _parent;
 
     /// <summary>The scene whose root list holds this node's root; null for detached nodes.</summary>

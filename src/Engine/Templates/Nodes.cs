@@ -38,7 +38,12 @@ public static class Nodes
 
     static Node CopyNodes(Node original, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {
-        var copy = new Node(original.Name) { Layer = original.Layer, Tag = original.Tag };
+        var copy = new Node(original.Name)
+        {
+            Layer = original.Layer,
+            Tag = original.Tag,
+            MadeFrom = original.MadeFrom,
+        };
         copy.SetLocalPose(original.LocalPosition, original.LocalRotation);
         copy.LocalScale = original.LocalScale;
         copy.SetActive(original.ActiveSelf);

@@ -33,7 +33,7 @@ sealed partial class TemplateBuilder(Template template, List<TemplateProblem>? p
 
     Node Create(TemplateNode authored)
     {
-        var node = new Node(authored.Name ?? "Node");
+        var node = new Node(authored.Name ?? "Node") { MadeFrom = authored.MadeFrom };
         Guard(() => SetProperties(node, authored));
         foreach (var c in authored.Components)
         {

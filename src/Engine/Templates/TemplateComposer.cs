@@ -33,6 +33,7 @@ static class TemplateComposer
             {
                 root.Name = template.DefaultName;
             }
+            root.MadeFrom = template.Path;
             _using.RemoveAt(_using.Count - 1);
             return root;
         }

@@ -23,6 +23,9 @@ public sealed class TemplateNode(string? name = null, string file = "", int line
     /// <summary>The used template's path, relative to the kind folder of this one ("dialog/small").</summary>
     public TemplateValue? Use { get; set; }
 
+    /// <summary>Set on an expanded root: the path of the template it was expanded from (<see cref="Corvane.Engine.Core.Node.MadeFrom"/>).</summary>
+    public string? MadeFrom { get; set; }
+
     /// <summary>The parameters and overrides given to the used template.</summary>
     public TemplateMap Arguments { get; } = new(file, line);
 
@@ -78,7 +81,7 @@ public sealed class TemplateNode(string? name = null, string file = "", int line
 
     public TemplateNode Clone()
     {
-        var copy = new TemplateNode(Name, File, Line) { Use = Use?.Clone() };
+        var copy = new TemplateNode(Name, File, Line) { Use = Use?.Clone(), MadeFrom = MadeFrom };
         CopyInto(Properties, copy.Properties);
         CopyInto(Arguments, copy.Arguments);
         copy.Components.AddRange(Components.Select(c => c.Clone()));

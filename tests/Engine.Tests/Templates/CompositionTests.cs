@@ -39,6 +39,26 @@ public class CompositionTests
     static Library Lib() => new Library().Add("dialog/small", Small).Add("button", ButtonYaml).Add("Rename", Rename);
 
     [Fact]
+    public void Each_root_of_a_template_is_marked_with_its_path_and_a_copy_keeps_the_mark()
+    {
+        var root = Lib().Get("Rename").InstantiateDetached();
+
+        // The screen's own root wins over the frame it uses; the parts in between are nobody's root.
+        Assert.Equal(
+            ("Rename", "button", "button", null, null),
+            (
+                root.MadeFrom,
+                root.Find("body/button")!.MadeFrom,
+                root.Find("close")!.MadeFrom,
+                root.Find("body")!.MadeFrom,
+                root.Find("body/button/caption")!.MadeFrom
+            )
+        );
+        Assert.Equal("button", Nodes.Copy(root.Find("close")!, root).MadeFrom);
+        Assert.Null(new Node("made in code").MadeFrom);
+    }
+
+    [Fact]
     public void A_used_template_takes_parameters_and_overrides_and_the_screen_names_only_its_own_parts()
     {
         var root = Lib().Get("Rename").InstantiateDetached();

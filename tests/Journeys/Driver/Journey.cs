@@ -24,6 +24,9 @@ public sealed class Journey : IDisposable
     /// <summary>WIDTHxHEIGHT that every window takes instead of its journey's own (<c>./dev shots --size</c>).</summary>
     public const string SizeVariable = "CORVANE_JOURNEY_SIZE";
     public const string FindingsExtension = ".labels.txt";
+
+    /// <summary>Beside each picture: the templates it shows, one path a line (<see cref="ShownTemplates"/>).</summary>
+    public const string TemplatesExtension = ".templates.txt";
     const double FrameSeconds = 1.0 / 60.0;
     const long JourneySeed = 20_240_601;
 
@@ -290,7 +293,8 @@ public sealed class Journey : IDisposable
 
     /// <summary>
     /// In a window, writes the screen as <c>artifacts/shots/&lt;name&gt;.png</c> and the faults of its visible labels
-    /// beside it as <c>&lt;name&gt;.labels.txt</c> (none: no file); headless it does nothing.
+    /// beside it as <c>&lt;name&gt;.labels.txt</c> (none: no file), and the templates it shows as
+    /// <c>&lt;name&gt;.templates.txt</c>; headless it does nothing.
     /// </summary>
     public string? Shot(string name)
     {
@@ -310,6 +314,7 @@ public sealed class Journey : IDisposable
             // A filtered run shoots into the earlier runs' folder: an old fault mended since must not stay listed.
             File.Delete(findingsPath);
         }
+        File.WriteAllLines(Path.ChangeExtension(path, TemplatesExtension), ShownTemplates.Find(World));
         return path;
     }
 

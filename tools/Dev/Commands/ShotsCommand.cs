@@ -7,8 +7,9 @@ namespace Corvane.Dev.Commands;
 /// <summary>
 /// <c>./dev shots [FILTER]</c>: plays the journeys in a real window, writes <c>artifacts/shots/&lt;screen&gt;.png</c>
 /// and contact sheets, prints the faults of each screen's visible labels, and lists the screen templates that no
-/// journey showed. A filtered run adds its pictures to those of the earlier runs at the same size, so that a whole
-/// set can be shot a few journeys at a time; a run of every journey starts the folder afresh.
+/// journey showed, neither as a shot of their own nor inside another screen. A filtered run adds its pictures to
+/// those of the earlier runs at the same size, so that a whole set can be shot a few journeys at a time; a run of
+/// every journey starts the folder afresh.
 /// </summary>
 public sealed class ShotsCommand : IDevCommand
 {
@@ -16,6 +17,9 @@ public sealed class ShotsCommand : IDevCommand
 
     // Written by the journey driver beside each picture.
     const string LabelFindingsExtension = ".labels.txt";
+
+    // Written beside each picture too: the templates it shows, which may lie inside another screen.
+    const string ShownTemplatesExtension = ".templates.txt";
 
     readonly Argument<string?> _filter = new("filter")
     {
@@ -130,7 +134,8 @@ public sealed class ShotsCommand : IDevCommand
         PrintLabelFindings(shots);
         var never = ScreenTemplates.NeverShown(
             ScreenTemplates.In(Repo.PathOf("content")),
-            shots.Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            shots.Select(Path.GetFileNameWithoutExtension).OfType<string>(),
+            ScreenTemplates.ShownBeside(shots, ShownTemplatesExtension)
         );
         foreach (var name in never)
         {

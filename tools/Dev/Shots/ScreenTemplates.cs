@@ -28,10 +28,30 @@ public static class ScreenTemplates
             .ToList();
     }
 
-    /// <summary>Screens with no shot of the same name (a shot may add a suffix after a dot: "Hero.skills").</summary>
-    public static IReadOnlyList<string> NeverShown(IReadOnlyList<string> screens, IEnumerable<string> shotNames)
+    /// <summary>
+    /// Screens with no shot of the same name (a shot may add a suffix after a dot: "Hero.skills") and no shot
+    /// showing them inside another screen. <paramref name="shownTemplates"/> are the template paths written beside
+    /// the pictures ("update/ui/TalentListItem"); a screen is known by the last part of its path.
+    /// </summary>
+    public static IReadOnlyList<string> NeverShown(
+        IReadOnlyList<string> screens,
+        IEnumerable<string> shotNames,
+        IEnumerable<string>? shownTemplates = null
+    )
     {
         var shown = shotNames.Select(n => n.Split('.')[0]).ToHashSet(StringComparer.Ordinal);
+        foreach (var path in shownTemplates ?? [])
+        {
+            var name = path.Trim();
+            if (name.Length > 0)
+            {
+                shown.Add(name[(name.LastIndexOf('/') + 1)..]);
+            }
+        }
         return screens.Where(s => !shown.Contains(s)).ToList();
     }
+
+    /// <summary>The template paths written beside the pictures, one a line, by the journeys that shot them.</summary>
+    public static IEnumerable<string> ShownBeside(IEnumerable<string> shots, string extension) =>
+        shots.Select(shot => Path.ChangeExtension(shot, extension)).Where(File.Exists).SelectMany(File.ReadLines);
 }
