@@ -2,7 +2,9 @@ using Corvane.Security;
 
 namespace GameClient.Tests.Words;
 
-// The filter is one static trie, so every test that builds it runs in this one class.
+// The filter is one static trie, so every test that builds it runs in this one class, and apart from the client
+// worlds, which reset it when they are made.
+[Collection(GameClient.Tests.Core.ClientCollection.Name)]
 public class WordFilterTests : IDisposable
 {
     public WordFilterTests() => DFAUtil.Reset();
