@@ -108,6 +108,27 @@ public class CampaignModeJourney
     }
 
     [Fact]
+    public void A_steered_hero_whose_reach_covers_the_next_area_still_walks_through_the_door()
+    {
+        using var journey = new Journey(1280, 720);
+        var mode = Enter(journey);
+        var manager = GameManager.ins!;
+        var steered = Hero.currentControledHero!;
+        journey.StepSeconds(2);
+        // A reach as long as a bowman's across the door: the next area's foes stand in it all the way.
+        steered.characterAttack!.attackRadius = 30f;
+        KillAll(steered);
+        journey.Step(2);
+        Assert.True(manager.NotInBattle);
+        Assert.True(mode.ForceMoveAfterWave);
+
+        // Input is shut while the heroes are walked on, so a hero that stopped to shoot would stand there for good.
+        journey.StepUntil(() => !manager.NotInBattle, seconds: 10);
+        Assert.Same(steered, Hero.currentControledHero);
+        Assert.False(HasDoorBit(steered));
+    }
+
+    [Fact]
     public void Control_passed_to_a_hero_already_through_the_door_reports_the_pass()
     {
         using var journey = new Journey(1280, 720);

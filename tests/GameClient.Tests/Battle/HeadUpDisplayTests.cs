@@ -88,6 +88,7 @@ public sealed class HeadUpDisplayTests : IDisposable
         placed.SetParent(hud.Node, false);
         UIFollowTarget.SetToUIPos(anchor, placed);
         var factors = new List<float>();
+        var chances = BattleRandom.Source.State;
         for (var i = 0; i < 50; i++)
         {
             var one = (HUDTextRandomX)HUDText.Spawn(drifting.Node, anchor)!;
@@ -98,6 +99,8 @@ public sealed class HeadUpDisplayTests : IDisposable
         }
         Assert.All(factors, f => Assert.InRange(f, -1f, 1f));
         Assert.True(factors.Distinct().Count() > 1, "each text draws a factor of its own");
+        // The texts draw from the display's chances: showing them leaves the fight's as they were.
+        Assert.Equal(chances, BattleRandom.Source.State);
     }
 
     [Fact]

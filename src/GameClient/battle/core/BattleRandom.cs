@@ -13,14 +13,27 @@ public static class BattleRandom
 
     static RandomSource s_random = new(DefaultSeed);
 
+    // What the battle shows draws apart from what it decides, so that a change to its look, or a text shown once more,
+    // never changes how a fight goes.
+    static RandomSource s_display = new(DisplaySeed(DefaultSeed));
+
     public static RandomSource Source => s_random;
+
+    /// <summary>The chances of what only shows, such as where a floating number drifts; they decide nothing.</summary>
+    public static RandomSource Display => s_display;
 
     /// <summary>The seed that <see cref="StartBattle"/> starts each battle from.</summary>
     public static long BattleSeed { get; set; } = DefaultSeed;
 
     public static void StartBattle() => Seed(BattleSeed);
 
-    public static void Seed(long seed) => s_random = new RandomSource(seed);
+    public static void Seed(long seed)
+    {
+        s_random = new RandomSource(seed);
+        s_display = new RandomSource(DisplaySeed(seed));
+    }
+
+    static long DisplaySeed(long seed) => ~seed;
 
     /// <summary>A uniform integer from min to max, both included.</summary>
     public static int RangeInclusive(int min, int max) => s_random.Range(min, max + 1);

@@ -188,14 +188,15 @@ public sealed class CharacterControl : CharacterCom
             var to = target.transform.Position - transform.Position;
             var distance = to.Length();
             var reach = characterAttack.attackRadius + (target.characterHealth?.skinRadius ?? 0f) - RangeMargin;
-            if (distance <= reach)
+            // A hero walked on through the door follows a foe in reach as one out of it: a fresh path every frame
+            // would restart its walk each time and hold it where it stands.
+            if (distance <= reach && !WalksOnThroughDoor())
             {
                 var blocked =
-                    WalksOnThroughDoor()
-                    || distance > 0f
-                        && World!
-                            .Physics()
-                            .Raycast(new Ray(transform.Position, to / distance), distance, WallsAndDoors(), out _);
+                    distance > 0f
+                    && World!
+                        .Physics()
+                        .Raycast(new Ray(transform.Position, to / distance), distance, WallsAndDoors(), out _);
                 state.ProcessEvent(
                     blocked ? CharacterFSM.Event.Run_to_position : CharacterFSM.Event.Reach_attack_range,
                     blocked ? target.transform.Position : null
@@ -217,7 +218,7 @@ public sealed class CharacterControl : CharacterCom
     /// Between waves the steered hero keeps walking until it has passed the open door: a hero with a long reach that
     /// stopped short to shoot across it would never pass the far trigger, and the next area's clock would never start.
     /// </summary>
-    bool WalksOnThroughDoor() =>
+    public bool WalksOnThroughDoor() =>
         GameModeCampaign.Ins is { ForceMoveAfterWave: true }
         && GameManager.ins is { NotInBattle: true }
         && Hero.currentControledHero is { } steered

@@ -224,7 +224,8 @@ public sealed class CharacterState : CharacterCom
 
     void OnRunEnter(object? point)
     {
-        if (characterAttack?.IsAlreadyReachAttackRange() == true)
+        // A hero walked on through the open door keeps running past a foe in reach, as the frame check lets it.
+        if (characterControl?.WalksOnThroughDoor() != true && characterAttack?.IsAlreadyReachAttackRange() == true)
         {
             ProcessEvent(CharacterFSM.Event.Reach_attack_range, null);
             return;

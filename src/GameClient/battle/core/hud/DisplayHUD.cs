@@ -56,7 +56,7 @@ public sealed class DisplayHUD : Component
     /// <summary>The damage number, scattered by up to a hundred around the damage dealt.</summary>
     public void LessHP(float value, bool critical)
     {
-        var r = BattleRandom.Source.Range(-Scatter, Scatter);
+        var r = BattleRandom.Display.Range(-Scatter, Scatter);
         var n = Math.Abs((int)MathF.Floor(value + r));
         var template = critical ? Templates?.lessHPCriticalHUD_Template : Templates?.lessHPHUDTemplate;
         HUDText.Spawn(template, target, "-" + n.ToString(CultureInfo.InvariantCulture));

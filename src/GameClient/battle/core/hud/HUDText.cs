@@ -120,14 +120,14 @@ public sealed class HUDTextRandomX : HUDText
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        random = RangeXMove.Random(BattleRandom.Source);
+        random = RangeXMove.Random(BattleRandom.Display);
     }
 
     public override void OnHUDTextSpawned(Node? anchor)
     {
         base.OnHUDTextSpawned(anchor);
-        originX += RangeXStart.Random(BattleRandom.Source);
-        originY += RangeYStart.Random(BattleRandom.Source);
+        originX += RangeXStart.Random(BattleRandom.Display);
+        originY += RangeYStart.Random(BattleRandom.Display);
     }
 
     protected override float OffsetX(float t) => offsetXCurve.Evaluate(t) * random;
