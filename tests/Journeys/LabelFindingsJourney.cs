@@ -11,10 +11,7 @@ public class LabelFindingsJourney
     [Fact]
     public void Visible_labels_that_overflow_show_a_key_or_tag_or_lie_off_the_screen_are_reported()
     {
-        // Headless: the check needs no picture, and the process keeps its one window for the journeys that shoot.
-        using var journey = new Journey(windowed: false);
-        journey.Open("Boot");
-        var root = UIRoot.Create(journey.World);
+        using var journey = Journey.BareInterface(out var root);
         Label Add(string name, string text, Vector3 position = default)
         {
             var node = new Node(name);

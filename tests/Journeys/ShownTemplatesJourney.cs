@@ -11,10 +11,7 @@ public class ShownTemplatesJourney
     [Fact]
     public void A_picture_shows_the_templates_with_a_visible_widget_on_the_screen_nested_ones_too()
     {
-        // Headless, like the label findings: the walk needs no picture.
-        using var journey = new Journey(windowed: false);
-        journey.Open("Boot");
-        var root = UIRoot.Create(journey.World);
+        using var journey = Journey.BareInterface(out var root);
         Node Add(string template, Node parent, Vector3 position = default, string? text = "Row")
         {
             var node = new Node(template) { MadeFrom = "update/ui/" + template };
@@ -48,9 +45,7 @@ public class ShownTemplatesJourney
     [Fact]
     public void A_template_loaded_by_the_game_carries_its_path_into_the_list()
     {
-        using var journey = new Journey(windowed: false);
-        journey.Open("Boot");
-        var root = UIRoot.Create(journey.World);
+        using var journey = Journey.BareInterface(out var root);
         var node = global::UI.MainUIController.LoadMenuAsInstance(root.Node, "TalentListItem")!;
         journey.Step(2);
 

@@ -45,6 +45,18 @@ public sealed class Journey : IDisposable
     int _frame;
     bool _drawNext;
 
+    /// <summary>
+    /// A headless journey on the boot scene with a bare interface root of its own, for checks that need no picture;
+    /// the process keeps its one window for the journeys that shoot.
+    /// </summary>
+    public static Journey BareInterface(out Corvane.Engine.UI.UIRoot root)
+    {
+        var journey = new Journey(windowed: false);
+        journey.Open("Boot");
+        root = Corvane.Engine.UI.UIRoot.Create(journey.World);
+        return journey;
+    }
+
     /// <param name="windowed">In a real window; by default as <see cref="WindowVariable"/> says.</param>
     /// <param name="dataFolder">The player's data folder, kept afterwards, to play again where a run left off; a
     /// fresh one that goes with the journey when not given.</param>

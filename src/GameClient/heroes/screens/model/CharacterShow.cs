@@ -36,20 +36,17 @@ public sealed class CharacterShow : Component
     protected override void OnCreated() => Ready();
 
     /// <summary>Builds the stage the first time it is asked for; false while the screen is in no scene.</summary>
-    public bool Ready()
-    {
-        if (characterCamera is not null && characterPos is not null)
-        {
-            return true;
-        }
-        if (Node.Root.Scene is not { } scene)
-        {
-            return false;
-        }
-        (_stage, characterCamera, characterPos) = ModelStage.Build(scene, "Character", stagePosition, fieldOfView);
-        IniCameraPos();
-        return true;
-    }
+    public bool Ready() =>
+        ModelStage.Ready(
+            Node,
+            "Character",
+            stagePosition,
+            fieldOfView,
+            ref _stage,
+            ref characterCamera,
+            ref characterPos,
+            IniCameraPos
+        );
 
     protected override void OnDestroyed() => _stage.OrNull()?.Destroy();
 

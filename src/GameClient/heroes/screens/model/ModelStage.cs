@@ -17,6 +17,34 @@ static class ModelStage
     /// <summary>What the camera looks at: a little down onto a standing hero's middle.</summary>
     static readonly Vector3 Target = new(0f, 0.72f, 0f);
 
+    /// <summary>
+    /// Builds a screen's stage the first time it is asked for and aims its camera; false while the screen's node is in
+    /// no scene yet.
+    /// </summary>
+    public static bool Ready(
+        Node screen,
+        string name,
+        Vector3 position,
+        float fieldOfView,
+        ref Node? stage,
+        ref Camera? camera,
+        ref Node? mount,
+        Action aim
+    )
+    {
+        if (camera is not null && mount is not null)
+        {
+            return true;
+        }
+        if (screen.Root.Scene is not { } scene)
+        {
+            return false;
+        }
+        (stage, camera, mount) = Build(scene, name, position, fieldOfView);
+        aim();
+        return true;
+    }
+
     /// <summary>Builds a stage at the root of the scene, its camera switched off until something shows it.</summary>
     public static (Node Stage, Camera Camera, Node Mount) Build(
         Scene scene,

@@ -27,20 +27,17 @@ public sealed class PortraitShow : Component
     protected override void OnCreated() => Ready();
 
     /// <summary>Builds the stage the first time it is asked for; false while the background is in no scene.</summary>
-    public bool Ready()
-    {
-        if (portraitCamera is not null && portraitPos is not null)
-        {
-            return true;
-        }
-        if (Node.Root.Scene is not { } scene)
-        {
-            return false;
-        }
-        (_stage, portraitCamera, portraitPos) = ModelStage.Build(scene, "Portrait", stagePosition, fieldOfView);
-        IniCameraPos();
-        return true;
-    }
+    public bool Ready() =>
+        ModelStage.Ready(
+            Node,
+            "Portrait",
+            stagePosition,
+            fieldOfView,
+            ref _stage,
+            ref portraitCamera,
+            ref portraitPos,
+            IniCameraPos
+        );
 
     protected override void OnDestroyed() => _stage.OrNull()?.Destroy();
 
