@@ -7,8 +7,8 @@ namespace Corvane.Journeys;
 
 /// <summary>
 /// The campaign's balance, played out headless with the heroes fighting on their own: a new player's team gets
-/// through the first chapter, an advanced player's through every level, and a new team falls in the last chapter.
-/// Each run writes its levels, stars and battle times.
+/// through the first chapter (every story chapter with the long journeys), an advanced player's through every level,
+/// and a new team falls in the last chapter. Each run writes its levels, stars and battle times.
 /// </summary>
 public class CampaignBalanceJourney(ITestOutputHelper output)
 {
@@ -130,6 +130,13 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         var first = true;
         foreach (var level in chapters.SelectMany(c => c.Campaigns.Values))
         {
+            if (level.Data!.Index == 0)
+            {
+                output.WriteLine(
+                    $"chapter {level.Data.Chapter!.ID} asks player level {level.Data.Chapter.EnterLevel}; the player is"
+                        + $" level {Client.Me!.Level.Level}"
+                );
+            }
             if (first)
             {
                 SaveTeamOnFirstLevel(journey);
@@ -168,16 +175,19 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         UIInfo.ShowChapterType = CampaignType.Normal;
     }
 
-    /// <summary>With the long journeys on the new team plays on through the second chapter, whose gate it must meet.</summary>
+    /// <summary>
+    /// With the long journeys on the new team plays on through every story chapter, meeting each one's player level
+    /// with the experience of the chapters before it.
+    /// </summary>
     [Fact]
     public void A_new_team_wins_through_the_first_chapter()
     {
-        var count = Environment.GetEnvironmentVariable(LongVariable) == "1" ? 2 : 1;
+        var all = Environment.GetEnvironmentVariable(LongVariable) == "1";
         try
         {
             using var journey = new Journey(1280, 720);
             TownJourney.Arrive(journey);
-            var chapters = Client.Campaign!.GetAllChapters(CampaignType.Normal).Take(count).ToList();
+            var chapters = Client.Campaign!.GetAllChapters(CampaignType.Normal).Take(all ? int.MaxValue : 1).ToList();
             Assert.Equal(chapters.Sum(c => c.CampaignsCount), PlayThrough(journey, chapters, upgrade: true));
         }
         finally
