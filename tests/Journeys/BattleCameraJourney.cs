@@ -18,18 +18,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class BattleCameraJourney
 {
-    static Vector2 UiPixel(Node node)
-    {
-        var p = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(node.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    static Vector2 WorldPixel(Vector3 point)
-    {
-        var p = ZyrCamera.instance!.Cam!.WorldToScreenPoint(point);
-        return new Vector2(p.X, p.Y);
-    }
-
     [Fact]
     public void A_big_skill_highlights_its_hero_in_slow_motion_and_a_gatehouse_between_camera_and_hero_turns_see_through()
     {
@@ -83,8 +71,8 @@ public class BattleCameraJourney
         journey.Step(30);
         journey.StepUntil(() => slot.Useable, seconds: 10);
         var target = Enemy.enemies.First(e => e.characterHealth!.isAlive);
-        var from = UiPixel(button.Node);
-        var to = WorldPixel(target.transform.Position);
+        var from = ScreenReading.Pixel(button.Node);
+        var to = ScreenReading.WorldPixel(target.transform.Position);
         journey.Press(from);
         for (var f = 1; f <= 10; f++)
         {

@@ -14,18 +14,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class BattleControlsJourney
 {
-    static Vector2 UiPixel(Node node)
-    {
-        var p = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(node.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    static Vector2 WorldPixel(Vector3 point)
-    {
-        var p = ZyrCamera.instance!.Cam!.WorldToScreenPoint(point);
-        return new Vector2(p.X, p.Y);
-    }
-
     static Corvane.Engine.Rendering.Camera Camera(Component c) =>
         c.Node.GetComponent<Corvane.Engine.Rendering.Camera>()!;
 
@@ -72,8 +60,8 @@ public class BattleControlsJourney
         // Press the skill, drag onto an enemy: the circle follows the finger on the ground, the cancel area shows.
         journey.StepUntil(() => leader.characterSkill.skillSlots[0].Useable, seconds: 10);
         var target = Enemy.enemies.First(e => e.characterHealth!.isAlive);
-        var from = UiPixel(button.Node);
-        var to = WorldPixel(target.transform.Position);
+        var from = ScreenReading.Pixel(button.Node);
+        var to = ScreenReading.WorldPixel(target.transform.Position);
         journey.Press(from);
         Assert.True(SkillRune.instance!.circle!.Node.ActiveSelf);
         for (var f = 1; f <= 12; f++)
@@ -145,7 +133,7 @@ public class BattleControlsJourney
         );
         SkillActionCDShow.instance!.OffCD();
         before = casts.Count(c => c.c == leader.c);
-        var cancel = UiPixel(SkillCancel.instance.SkillCancelGO);
+        var cancel = ScreenReading.Pixel(SkillCancel.instance.SkillCancelGO);
         journey.Press(from);
         for (var f = 1; f <= 8; f++)
         {
@@ -163,7 +151,7 @@ public class BattleControlsJourney
         // A tap on an enemy sends every hero at it; a tap on the ground sends the leader there.
         // The enemy standing clearest of the others on screen, so that the tap cannot land on a neighbour.
         var alive = Enemy.enemies.Where(e => e.characterHealth!.isAlive).ToList();
-        Vector2 Head(Enemy e) => WorldPixel(e.transform.Position + new Vector3(0f, 0.9f, 0f));
+        Vector2 Head(Enemy e) => ScreenReading.WorldPixel(e.transform.Position + new Vector3(0f, 0.9f, 0f));
         target = alive
             .OrderByDescending(e =>
                 alive
@@ -182,7 +170,7 @@ public class BattleControlsJourney
         journey.Step(1);
         Assert.Equal(target.transform.Position + 2f * Vector3.UnitY, focus.Node.Position);
         var ground = leader.transform.Position + new Vector3(-3f, 0f, -2f);
-        journey.Tap(WorldPixel(ground));
+        journey.Tap(ScreenReading.WorldPixel(ground));
         Assert.True(HitPoint.Ins!.Node.ActiveSelf);
         Assert.True(leader.characterState.IsCurrentState(CharacterFSM.State.Run));
         Assert.Null(leader.characterAttack!.attackTarget);
@@ -190,8 +178,8 @@ public class BattleControlsJourney
         // A press that begins on the interface is no order, even dragged onto the field and let go there.
         journey.StepSeconds(1);
         Assert.False(HitPoint.Ins.Node.ActiveSelf);
-        var portrait = UiPixel(board.Find("hud/heroes/hero0")!);
-        var field = WorldPixel(leader.transform.Position + new Vector3(3f, 0f, 2f));
+        var portrait = ScreenReading.Pixel(board.Find("hud/heroes/hero0")!);
+        var field = ScreenReading.WorldPixel(leader.transform.Position + new Vector3(3f, 0f, 2f));
         journey.Press(portrait);
         for (var f = 1; f <= 8; f++)
         {
@@ -307,8 +295,8 @@ public class BattleControlsJourney
         brannoc.characterAi!.AutoAvoidSkill = false;
         var casts = 0;
         GameEvent.Ins!.OnSkillPrepare += (c, _, s) => casts += c.c == brannoc.c && s == slot ? 1 : 0;
-        var from = UiPixel(button.Node);
-        var to = WorldPixel(brannoc.characterAttack!.attackTarget!.transform.Position);
+        var from = ScreenReading.Pixel(button.Node);
+        var to = ScreenReading.WorldPixel(brannoc.characterAttack!.attackTarget!.transform.Position);
         journey.Press(from);
         var rune = SkillRune.instance!.circle!;
         Assert.Same(rune, SkillRune.instance.currentRuneBase);

@@ -243,10 +243,10 @@ public class BuffJourney(ITestOutputHelper output)
         var steered = Hero.currentControledHero!;
         BuffSarcasm.Sarcasm(steered, shaman, 1f, "update/effect/buff/Taunt");
         var ground = steered.transform.Position + new System.Numerics.Vector3(-3f, 0f, -2f);
-        journey.Tap(WorldPixel(ground));
+        journey.Tap(ScreenReading.WorldPixel(ground));
         Assert.False(HitPoint.Ins!.Node.ActiveSelf);
         journey.StepSeconds(1.2);
-        journey.Tap(WorldPixel(ground));
+        journey.Tap(ScreenReading.WorldPixel(ground));
         Assert.True(HitPoint.Ins.Node.ActiveSelf);
 
         // With the goblins held, so that they cast nothing new, five seconds on the hex and the slow have worn off and
@@ -308,12 +308,6 @@ public class BuffJourney(ITestOutputHelper output)
         );
         // The buffs' own names are whole and on the screen (a damage number at the edge is the display's own matter).
         Assert.DoesNotContain(journey.LabelFindings(), f => f.Contains("/Buff/") || f.Contains("/Debuff/"));
-    }
-
-    static System.Numerics.Vector2 WorldPixel(System.Numerics.Vector3 point)
-    {
-        var p = ZyrCamera.instance!.Cam!.WorldToScreenPoint(point);
-        return new System.Numerics.Vector2(p.X, p.Y);
     }
 
     static float Distance(CharacterCom a, CharacterCom b) =>

@@ -80,12 +80,6 @@ public class OpeningJourney
         LayoutCheck.AssertNone(LayoutCheck.Covered(hint, buttons));
     }
 
-    internal static Vector2 OnScreen(Vector3 world)
-    {
-        var p = ZyrCamera.instance!.Cam!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
     /// <summary>From the first tap on the guest button to the movie's skip, as a new player.</summary>
     internal static void Arrive(Journey journey)
     {
@@ -149,7 +143,7 @@ public class OpeningJourney
         journey.Shot("HelpFingerTip");
         Assert.Empty(journey.LabelFindings());
         var hero = Hero.heros[0]!;
-        journey.Tap(OnScreen(ring.Node.Position));
+        journey.Tap(ScreenReading.WorldPixel(ring.Node.Position));
         Assert.True(hero.characterState!.IsCurrentState(CharacterFSM.State.Run));
 
         // Attack: the goblin scout, marked by the hand; a tap on it sends the hero.
@@ -160,7 +154,7 @@ public class OpeningJourney
         AssertHintClear();
         journey.Shot("opening.attack");
         var scout = Assert.Single(Enemy.enemies);
-        journey.Tap(OnScreen(scout.transform.Position + new Vector3(0f, 0.8f, 0f)));
+        journey.Tap(ScreenReading.WorldPixel(scout.transform.Position + new Vector3(0f, 0.8f, 0f)));
         Assert.Same(scout.characterHealth, hero.characterAttack!.ForceAttackTarget);
         journey.StepUntil(() => !scout.characterHealth!.isAlive, seconds: 15);
 

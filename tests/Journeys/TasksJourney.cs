@@ -51,12 +51,6 @@ public class TasksJourney
         return lines;
     }
 
-    static Vector2 Pixel(Node node)
-    {
-        var place = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(node.Position);
-        return new Vector2(place.X, place.Y);
-    }
-
     static TaskListDialog Open(Journey journey, string button)
     {
         var item = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == button);
@@ -217,7 +211,7 @@ public class TasksJourney
         // Dragged by rows rather than pixels, so that the list moves as far at every window shape: the third row's
         // place to the first's, three times.
         var top = Rows(daily);
-        var (from, to) = (Pixel(top[2].Node), Pixel(top[0].Node));
+        var (from, to) = (ScreenReading.Pixel(top[2].Node), ScreenReading.Pixel(top[0].Node));
         for (var i = 0; i < 3; i++)
         {
             journey.Drag(from, to, frames: 20, restFrames: 10);

@@ -77,14 +77,6 @@ public sealed class Curve
 
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
-    public void RemoveKey(int index)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _count);
-        Array.Copy(_keys, index + 1, _keys, index, _count - index - 1);
-        _count--;
-    }
-
     /// <summary>The value at time; 0 with no keys, the key's value with one.</summary>
     public float Evaluate(float time)
     {

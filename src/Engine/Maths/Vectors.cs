@@ -162,15 +162,6 @@ public static class Vectors
         return MathF.Acos(cos) * Mathx.Rad2Deg;
     }
 
-    /// <summary>The angle from one direction to another, positive when turning about axis the way a positive
-    /// rotation does (forward to right about up is +90).</summary>
-    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis) =>
-        Angle(from, to) * Mathx.Sign(Vector3.Dot(axis, Vector3.Cross(from, to)));
-
-    /// <summary>The angle from one direction to another, positive counter-clockwise (x right, y up).</summary>
-    public static float SignedAngle(Vector2 from, Vector2 to) =>
-        Angle(from, to) * Mathx.Sign(from.X * to.Y - from.Y * to.X);
-
     /// <summary>The part of v along onNormal (any length); zero when onNormal is zero.</summary>
     public static Vector3 Project(this Vector3 v, Vector3 onNormal)
     {

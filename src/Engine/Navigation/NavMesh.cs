@@ -108,8 +108,6 @@ public sealed partial class NavMesh
 
     internal float HeightOf(int triangle) => _triangles[triangle].Height;
 
-    internal int AreaOf(int triangle) => _triangles[triangle].Area;
-
     Vector2 ClosestOn(int triangle, Vector2 p)
     {
         ref readonly var t = ref _triangles[triangle];

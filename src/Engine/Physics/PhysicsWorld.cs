@@ -31,17 +31,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     public int ColliderCount => _colliders.Count;
 
-    /// <summary>Whether colliders on two layers report trigger events with each other; all do by default.
-    /// Queries use their own layer masks.</summary>
-    public bool LayersMeet(int a, int b)
-    {
-        CheckLayer(a);
-        CheckLayer(b);
-        return (_layerMatrix[a] & (1u << b)) != 0;
-    }
-
-    /// <summary>Lets two layers' colliders report trigger events with each other, or stops them; pairs that are
-    /// inside each other when stopped report leaving at the next step.</summary>
+    /// <summary>Lets two layers' colliders report trigger events with each other (all do by default), or stops
+    /// them; pairs that are inside each other when stopped report leaving at the next step. Queries use their own
+    /// layer masks.</summary>
     public void SetLayersMeet(int a, int b, bool meet)
     {
         CheckLayer(a);

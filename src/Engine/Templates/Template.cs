@@ -66,8 +66,6 @@ public sealed class Template
     /// <summary>Builds the nodes without putting them anywhere: plain data until they join a world.</summary>
     public Node InstantiateDetached() => new TemplateBuilder(this, problems: null).Build(Expand().Root);
 
-    public string ToYaml() => TemplateWriter.Write(this);
-
     internal static void Place(Node node, Node? parent)
     {
         if (parent is not null)

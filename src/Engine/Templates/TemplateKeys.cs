@@ -21,9 +21,4 @@ public static class TemplateKeys
         [Active, Layer, Tag, Position, Rotation, Scale],
         StringComparer.Ordinal
     );
-
-    public static readonly IReadOnlySet<string> Reserved = new HashSet<string>(
-        [Name, Use, Params, Children, With, Components, .. Properties],
-        StringComparer.Ordinal
-    );
 }

@@ -143,20 +143,6 @@ public sealed class Sprite : Widget
 
     public override Texture? MainTexture => Current is null ? null : Atlas?.Texture;
 
-    /// <summary>Sets the size to the sprite's own in units, padding included; nine-slice sprites keep theirs.</summary>
-    public void MakePixelPerfect()
-    {
-        if (Current is not { } s || _type == SpriteType.Sliced)
-        {
-            return;
-        }
-        var k = Atlas!.PixelSize;
-        SetSize(
-            (int)MathF.Round((s.Width + s.Padding.Left + s.Padding.Right) * k),
-            (int)MathF.Round((s.Height + s.Padding.Bottom + s.Padding.Top) * k)
-        );
-    }
-
     protected override void OnFill(WidgetGeometry geometry)
     {
         if (Current is not { } s || Atlas?.Texture is not { } texture)

@@ -102,15 +102,6 @@ public sealed class Sprite2D : Widget
 
     public override Texture? MainTexture => Picture;
 
-    /// <summary>Sets the size to the picture's size in pixels.</summary>
-    public void MakePixelPerfect()
-    {
-        if (Picture is { } p)
-        {
-            SetSize(p.Width, p.Height);
-        }
-    }
-
     protected override void OnFill(WidgetGeometry geometry)
     {
         if (Picture is not { } picture)

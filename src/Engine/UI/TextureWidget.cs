@@ -71,15 +71,6 @@ public sealed class TextureWidget : Widget
 
     public override Texture? MainTexture => Texture;
 
-    /// <summary>Sets the size to the shown part's size in pixels.</summary>
-    public void MakePixelPerfect()
-    {
-        if (Texture is { } t)
-        {
-            SetSize((int)MathF.Round(t.Width * _uvRect.Width), (int)MathF.Round(t.Height * _uvRect.Height));
-        }
-    }
-
     protected override void OnFill(WidgetGeometry geometry)
     {
         if (Texture is null)

@@ -110,9 +110,6 @@ public abstract class Widget : UIRect
     /// <summary>The rectangle in the node's own space.</summary>
     public Rect LocalRect => new(-_pivot.X * _width, -_pivot.Y * _height, _width, _height);
 
-    /// <summary>How many quads the widget drew last, after clipping; 0 when it is hidden.</summary>
-    public int DrawnQuadCount => ViewVertexCount / 4;
-
     public void SetSize(int width, int height)
     {
         width = Math.Max(0, width);
@@ -160,8 +157,6 @@ public abstract class Widget : UIRect
             return Local;
         }
     }
-
-    internal bool GeometryDirty => _geometryDirty;
 
     internal static long NextSequence() => ++s_nextSequence;
 

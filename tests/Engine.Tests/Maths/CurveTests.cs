@@ -85,9 +85,6 @@ public sealed class CurveTests
         Assert.Equal(3, curve.AddKey(5f, 50f));
         Assert.Equal([0f, 1f, 2f, 5f], curve.Keys.ToArray().Select(k => k.Time));
         Assert.Equal(10f, curve.Evaluate(1f));
-
-        curve.RemoveKey(3);
-        Assert.Equal([0f, 1f, 2f], curve.Keys.ToArray().Select(k => k.Time));
     }
 
     [Fact]

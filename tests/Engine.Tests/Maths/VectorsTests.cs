@@ -30,16 +30,11 @@ public sealed class VectorsTests
     }
 
     [Fact]
-    public void Angles_are_in_degrees_and_signed_the_left_handed_way()
+    public void Angles_are_in_degrees()
     {
         Approx.Equal(90f, Vectors.Angle(Vectors.Forward, Vectors.Right));
         Approx.Equal(180f, Vectors.Angle(Vectors.Forward, Vectors.Back));
         Assert.Equal(0f, Vectors.Angle(Vector3.Zero, Vectors.Right));
-        // Turning from forward to right about up is a positive yaw.
-        Approx.Equal(90f, Vectors.SignedAngle(Vectors.Forward, Vectors.Right, Vectors.Up));
-        Approx.Equal(-90f, Vectors.SignedAngle(Vectors.Forward, Vectors.Left, Vectors.Up));
-        Approx.Equal(90f, Vectors.SignedAngle(Vector2.UnitX, Vector2.UnitY));
-        Approx.Equal(-45f, Vectors.SignedAngle(Vector2.UnitX, new Vector2(1f, -1f)));
     }
 
     [Fact]

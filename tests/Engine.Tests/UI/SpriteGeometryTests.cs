@@ -150,13 +150,11 @@ public class SpriteGeometryTests
     }
 
     [Fact]
-    public void Native_size_counts_the_padding_and_the_trimmed_picture_covers_its_share()
+    public void The_trimmed_picture_covers_its_share_of_the_padded_size()
     {
         var f = new UIFixture();
         var s = f.Sprite("icon");
         s.SpriteName = "icon";
-        s.MakePixelPerfect();
-        Assert.Equal((24, 32), (s.Width, s.Height));
         s.SetSize(48, 64);
         // Padding of 2, 1, 2, 1 pixels at twice the size.
         Assert.Equal(["-20..20,-30..30"], Extents(s.Geometry));
@@ -173,8 +171,7 @@ public class SpriteGeometryTests
         Assert.Equal(0, s.Geometry.VertexCount);
 
         s.Picture = new Texture(40, 20);
-        s.MakePixelPerfect();
-        Assert.Equal((40, 20), (s.Width, s.Height));
+        s.SetSize(40, 20);
         Assert.Equal(["-20..20,-10..10"], Extents(s.Geometry));
 
         s.Type = SpriteType.Sliced;

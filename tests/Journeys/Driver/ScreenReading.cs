@@ -1,4 +1,5 @@
 using System.Numerics;
+using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using UI;
@@ -19,6 +20,13 @@ static class ScreenReading
     public static Vector2 Pixel(Node node)
     {
         var place = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(node.Position);
+        return new Vector2(place.X, place.Y);
+    }
+
+    /// <summary>A point of the battle's world on the screen, in pixels from the bottom left.</summary>
+    public static Vector2 WorldPixel(Vector3 point)
+    {
+        var place = ZyrCamera.instance!.Cam!.WorldToScreenPoint(point);
         return new Vector2(place.X, place.Y);
     }
 

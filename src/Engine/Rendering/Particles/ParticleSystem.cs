@@ -122,9 +122,6 @@ public sealed partial class ParticleSystem : Renderer
 
     public bool IsStopped => _state == State.Stopped;
 
-    /// <summary>Playing and still within its emission.</summary>
-    public bool IsEmitting => _state == State.Playing && EmissionEnabled;
-
     /// <summary>Playing, or with particles still alive.</summary>
     public bool IsAlive => _state == State.Playing || _count > 0;
 

@@ -27,9 +27,6 @@ public sealed partial class ImmediateGui
     public Vector2 PointerPosition =>
         Matrix3x2.Invert(Matrix, out var inverse) ? Vector2.Transform(_pointerPixels, inverse) : _pointerPixels;
 
-    /// <summary>Whether the first touch went down this frame, also when it went up again before the frame.</summary>
-    public bool PointerPressed => _pressed;
-
     void ReadPointer(InputState input)
     {
         var touches = input.Touches;

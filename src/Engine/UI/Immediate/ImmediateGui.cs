@@ -54,8 +54,6 @@ public sealed partial class ImmediateGui : IWorldSystem
         return gui;
     }
 
-    public int PassCount => _passes.Count;
-
     public void Add(IGuiPass pass)
     {
         if (!_passes.Contains(pass))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Corvane.Engine.Animation;
 using Corvane.Engine.Audio;
@@ -57,13 +58,7 @@ public class CharacterSkillSlot
     /// <summary>Binds the slot to the hero's skill record it was made from.</summary>
     public virtual void InitData(GameClient.SkillInfo? record, int i, CharacterCom? owner)
     {
-        index = i;
-        clientInfo = record;
-        if (owner?.c?.characterSkill is { } skill)
-        {
-            Owner = skill;
-        }
-        if (record is null || record.Data.IsNullSkill)
+        if (!Bind(record, i, owner))
         {
             return;
         }
@@ -73,6 +68,29 @@ public class CharacterSkillSlot
         {
             currentCD = CD * StartCooled;
         }
+        ReadNumbers(record);
+        controlByPlayer = controlByPlayer || record.IsMainSkill;
+        if (unlocked && isPassive)
+        {
+            isActive = true;
+        }
+    }
+
+    /// <summary>Ties the slot to its owner and record; false for no record or an empty skill, which stay unbound.</summary>
+    protected bool Bind([NotNullWhen(true)] GameClient.SkillInfo? record, int i, CharacterCom? owner)
+    {
+        index = i;
+        clientInfo = record;
+        if (owner?.c?.characterSkill is { } skill)
+        {
+            Owner = skill;
+        }
+        return record is not null && !record.Data.IsNullSkill;
+    }
+
+    /// <summary>Copies the record's effect parameters and its damage earnings, which decide the damage kind.</summary>
+    protected void ReadNumbers(GameClient.SkillInfo record)
+    {
         var count = record.GetEffectParamCount();
         args = new float?[count];
         for (var e = 0; e < count; e++)
@@ -86,11 +104,6 @@ public class CharacterSkillSlot
             Log.Error("技能:" + record.Data.Name + " 物理和魔法收益均不为0,！！！！！！请检查数值");
         }
         isMagicDamage = physicsEarning == 0f;
-        controlByPlayer = controlByPlayer || record.IsMainSkill;
-        if (unlocked && isPassive)
-        {
-            isActive = true;
-        }
     }
 
     /// <summary>Takes the template and, for a passive slot, spawns its skill for the owner's whole life.</summary>

@@ -12,13 +12,7 @@ public sealed class TeamSkillSlot : CharacterSkillSlot
 
     public override void InitData(GameClient.SkillInfo? record, int i, CharacterCom? owner)
     {
-        index = i;
-        clientInfo = record;
-        if (owner?.c?.characterSkill is { } skill)
-        {
-            Owner = skill;
-        }
-        if (record is null || record.Data.IsNullSkill)
+        if (!Bind(record, i, owner))
         {
             return;
         }
@@ -28,19 +22,7 @@ public sealed class TeamSkillSlot : CharacterSkillSlot
         {
             currentCD = CD * StartCooled;
         }
-        var count = record.GetEffectParamCount();
-        args = new float?[count];
-        for (var e = 0; e < count; e++)
-        {
-            args[e] = record.GetEffectParam(e);
-        }
-        magicEarning = record.Data.MEarnings;
-        physicsEarning = record.Data.PEarnings;
-        if (magicEarning != 0f && physicsEarning != 0f)
-        {
-            Log.Error("技能:" + record.Data.Name + " 物理和魔法收益均不为0,！！！！！！请检查数值");
-        }
-        isMagicDamage = physicsEarning == 0f;
+        ReadNumbers(record);
         if (isPassive)
         {
             isActive = true;

@@ -1,0 +1,278 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys.Driver;
+
+// The campaign part of a seed: the chapter map, a level's dialog, a sweep or a battle, and its result board.
+public static partial class Monkey
+{
+    sealed partial class Run
+    {
+        /// <summary>
+        /// From the town's campaign building to the chapter map, with random play on it, a level's dialog, and
+        /// there a sweep or a battle through the team editor, fought with random play and left through its result
+        /// board; then the client's items must agree with the server's.
+        /// </summary>
+        void Campaign(Journey journey, double end)
+        {
+            Note("to the campaign");
+            BackGroundMovement.instance!.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
+            Wait(journey, 2 * FrameSeconds);
+            journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
+            if (!Until(journey, () => Nav.CurrentMenuType == MenuType.Adventure, OpenSeconds))
+            {
+                Note("the chapter map did not open");
+                return;
+            }
+            Wait(journey, 0.6);
+            for (var i = _random.Next(4); i > 0 && Failure is null; i--)
+            {
+                Act(journey, relay);
+                Actions++;
+                Wait(journey, 0.2 + _random.NextDouble() * 1.8);
+            }
+            if (
+                Failure is not null
+                || Nav.CurrentMenuType != MenuType.Adventure
+                || Nav.CurrentDialogType != DialogType.None
+                || AdventureBoard.instance is not { } board
+            )
+            {
+                Note("the random play left the chapter map");
+                return;
+            }
+            var open = board
+                .gameLevel.Where(b => b.Node.ActiveInHierarchy && b.locked is { ActiveSelf: false })
+                .ToList();
+            if (open.Count == 0)
+            {
+                Note("no level open on this map");
+                return;
+            }
+            var next = open.FirstOrDefault(b => b.selected is { ActiveSelf: true });
+            var pick = next is not null && _random.NextDouble() < 0.6 ? next : open[_random.Next(open.Count)];
+            Note("open level " + pick.Node.Name);
+            TapNode(journey, pick.Node);
+            if (!Until(journey, () => Nav.CurrentDialogType == DialogType.GameLevelInfo, OpenSeconds))
+            {
+                Note("the level dialog did not open");
+                return;
+            }
+            Wait(journey, 0.6);
+            var dialog = GameLevelInfoDialog.instance!;
+            var level = pick.info;
+            var sweeps = dialog.sweepButton.Where(b => b.Node.ActiveInHierarchy).ToList();
+            if (level is { ClearRank: 3 } && sweeps.Count > 0 && _random.NextDouble() < 0.3)
+            {
+                Sweep(journey, sweeps[_random.Next(sweeps.Count)]);
+            }
+            else if (dialog.Node.FindDeep("start") is { ActiveInHierarchy: true } start)
+            {
+                Note("start the battle");
+                TapNode(journey, start);
+                Until(
+                    journey,
+                    () => Nav.CurrentMenuType == MenuType.FightPrepare || Battle.GameManager.ins is not null,
+                    OpenSeconds
+                );
+                Wait(journey, 0.6);
+                if (Nav.CurrentMenuType == MenuType.FightPrepare && FightPrepareBoard.instance is { } prepare)
+                {
+                    MaybeDrop("as the team goes in");
+                    Note("the team goes in");
+                    TapNode(journey, prepare.Node.Find("body/teamPanel/save")!);
+                    // A team short of heroes is asked about first; a player short of heroes goes anyway.
+                    Until(
+                        journey,
+                        () => Battle.GameManager.ins is not null || Nav.CurrentDialogType == DialogType.Notice,
+                        OpenSeconds
+                    );
+                    if (
+                        Nav.CurrentDialogType == DialogType.Notice
+                        && DialogRootController.DialogGO.GetValueOrDefault(DialogName.NoticeDialog)?.FindDeep("butOK")
+                            is { ActiveInHierarchy: true } ok
+                    )
+                    {
+                        Wait(journey, 0.6);
+                        Note("go anyway: " + UIInfo.NoticeText);
+                        TapNode(journey, ok);
+                    }
+                }
+                if (Until(journey, () => Battle.GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing, 60))
+                {
+                    Fight(journey, end);
+                }
+                else
+                {
+                    Note(
+                        $"no battle began, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}"
+                            + (Nav.CurrentDialogType == DialogType.Notice ? ": " + UIInfo.NoticeText : "")
+                    );
+                }
+            }
+            if (Failure is not null || PlayedSeconds >= end)
+            {
+                return;
+            }
+            // Back in the menus, with the line back and every request answered, the bag is the server's.
+            if (
+                Battle.GameManager.ins is null
+                && Client.Me is { PlayerID.Length: > 0 }
+                && Settle(journey, realSeconds: 20)
+            )
+            {
+                Failure = Compare();
+                Note(Failure is null ? "the bag agrees with the server" : Failure);
+            }
+        }
+
+        void MaybeDrop(string when)
+        {
+            if (_random.NextDouble() < 0.15)
+            {
+                relay.CutAll();
+                Cuts++;
+                Note("drop the line " + when);
+            }
+        }
+
+        void Sweep(Journey journey, SweepButton button)
+        {
+            Note(button.isMultiSweep ? "sweep many" : "sweep once");
+            TapNode(journey, button.Node);
+            MaybeDrop("as the sweep goes");
+            if (
+                !Until(
+                    journey,
+                    () => Nav.CurrentDialogType is DialogType.Sweep or DialogType.StaminaUp or DialogType.Notice,
+                    OpenSeconds
+                )
+            )
+            {
+                Note("the sweep showed nothing");
+                return;
+            }
+            Wait(journey, 0.6);
+            if (Nav.CurrentDialogType == DialogType.Sweep && SweepDialog.instance is { } sweep)
+            {
+                if (
+                    _random.NextDouble() < 0.5
+                    && sweep.Node.Find("window/body/quick") is { ActiveInHierarchy: true } quick
+                )
+                {
+                    TapNode(journey, quick);
+                }
+                Wait(journey, 1 + _random.NextDouble() * 3);
+            }
+            // The dialogs are left with the back key, as the random play would.
+            for (var i = 0; i < 3 && Nav.CurrentDialogType != DialogType.None; i++)
+            {
+                journey.Key(Key.Escape);
+                Wait(journey, 0.5);
+            }
+        }
+
+        /// <summary>
+        /// A battle played with random taps and drags on the screen and on what it offers, the line dropped now and
+        /// then, its clock made to run out when the heroes take too long, and left through its result board.
+        /// </summary>
+        void Fight(Journey journey, double end)
+        {
+            Note("battle starts on " + Client.Game?.MapData?.MapID);
+            var stop = Math.Min(end, PlayedSeconds + BattleSeconds + _random.NextDouble() * 60);
+            // Half the battles are played through to their end, by a win or by the clock.
+            var patient = _random.NextDouble() < 0.5;
+            while (PlayedSeconds < stop && Failure is null && Battle.GameManager.ins is { gameIsOver: false })
+            {
+                Act(journey, relay, patient);
+                Actions++;
+                Wait(journey, 0.2 + _random.NextDouble() * 0.8);
+            }
+            if (Failure is not null || PlayedSeconds >= end)
+            {
+                return;
+            }
+            // The pause dialog's way back to the menus leaves the battle without a result.
+            if (!Until(journey, () => !LoadingBar.IsShowing, 60))
+            {
+                Failure = "the loading bar stayed up after a battle";
+                return;
+            }
+            if (Battle.GameManager.ins is null)
+            {
+                Note("battle left");
+                return;
+            }
+            // The clock stands still under the pause dialog: its resume button goes on first (the back key does
+            // only on a television), and another dialog is closed.
+            for (
+                var i = 0;
+                i < 3 && Nav.CurrentDialogType != DialogType.None && !Battle.GameManager.ins.gameIsOver;
+                i++
+            )
+            {
+                var resume =
+                    Nav.CurrentDialogType == DialogType.Pause
+                        ? DialogRootController.DialogGO.GetValueOrDefault(DialogName.PauseDialog)?.FindDeep("resume")
+                        : CloseButton();
+                Note($"leave the dialog {Nav.CurrentDialogType} over the battle");
+                if (resume is { ActiveInHierarchy: true })
+                {
+                    TapNode(journey, resume);
+                }
+                else
+                {
+                    journey.Key(Key.Escape);
+                }
+                Wait(journey, 0.5);
+            }
+            if (Battle.GameManager.ins is { gameIsOver: false } manager)
+            {
+                manager.AreaTime = 1f;
+            }
+            // The board waits for the server's word on the result, which may wait for the line to come back.
+            if (!Until(journey, () => Nav.CurrentMenuType is MenuType.Defeat or MenuType.Victory, 60))
+            {
+                Failure =
+                    $"no result board came after the battle, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}";
+                return;
+            }
+            Wait(journey, 0.5);
+            var boards = MenuRootController.instance!.Node;
+            var result = boards.Find("DefeatBoard") is { ActiveInHierarchy: true } d ? d : boards.Find("VictoryBoard");
+            Note("battle ends on " + Nav.CurrentMenuType);
+            if (result?.Find("main") is null)
+            {
+                Failure = "the battle's result board has no way back to the menus";
+                return;
+            }
+            // A win counts its rewards up and drops a chest to open before its ways back take a tap: to the map
+            // or to the town.
+            var way = result.Find("map") is { } map && _random.NextDouble() < 0.5 ? map : result.Find("main")!;
+            for (var i = 0; i < ResultTaps && Battle.GameManager.ins is not null && Failure is null; i++)
+            {
+                // A dialog over the board (the player's level-up) is closed first, as a player would.
+                if (Nav.CurrentDialogType != DialogType.None && CloseButton() is { } close)
+                {
+                    Note($"close the dialog {Nav.CurrentDialogType} over the result board");
+                    TapNode(journey, close);
+                    Wait(journey, 1);
+                    continue;
+                }
+                var lid = result.Find("chest/box/lid/body");
+                TapNode(journey, lid is { ActiveInHierarchy: true } ? lid : way);
+                Wait(journey, 1);
+            }
+            if (!Until(journey, () => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60))
+            {
+                Failure ??=
+                    $"the result board did not lead back to the menus, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}";
+                return;
+            }
+            Note("back on menu " + Nav.CurrentMenuType);
+            Wait(journey, 0.5);
+        }
+    }
+}

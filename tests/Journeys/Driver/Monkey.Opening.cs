@@ -1,0 +1,141 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys.Driver;
+
+// A new account's opening, played through, skipped or left, and the waits it shares with the campaign.
+public static partial class Monkey
+{
+    sealed partial class Run
+    {
+        /// <summary>
+        /// A new player's opening, tapped through as the speaker and the hand ask with random play between, skipped
+        /// where it offers that, or left in the middle by closing the game and starting it again. Gives the journey
+        /// that goes on.
+        /// </summary>
+        Journey Opening(double end)
+        {
+            var journey = Journey!;
+            // Drawn even when forced, so that the rest of the seed plays the same.
+            var drawn = (OpeningMode)_random.Next(3);
+            var mode = ForcedOpening ?? drawn;
+            var quitAt = mode == OpeningMode.Left ? 5 + _random.Next(60) : -1;
+            Note(
+                mode switch
+                {
+                    OpeningMode.Tapped => "the opening, tapped through",
+                    OpeningMode.Skipped => "the opening, skipped",
+                    _ => $"the opening, left after {quitAt} actions",
+                }
+            );
+            var stop = Math.Min(end, PlayedSeconds + OpeningSeconds);
+            var steps = 0;
+            while (PlayedSeconds < stop && Failure is null && !OpeningDone())
+            {
+                if (steps++ == quitAt)
+                {
+                    Note("close the game");
+                    journey.Dispose();
+                    Journey = journey = Start();
+                    ClientRoot.EnterAgain(journey);
+                    Note("start it again");
+                    // The account must not be stranded: the opening takes up again, or the town is there to play.
+                    if (!Until(journey, () => OpeningShows() || TownOpen(), OpenSeconds * 4))
+                    {
+                        Failure =
+                            "after the game was closed in the opening, neither the opening nor the town came back";
+                        break;
+                    }
+                    Note(OpeningShows() ? "the opening takes up again" : "the town is open");
+                }
+                OpeningStep(journey, skip: mode == OpeningMode.Skipped);
+                Actions++;
+                Wait(journey, 0.2 + _random.NextDouble() * 0.8);
+            }
+            Note(OpeningDone() ? "the opening is done" : "the opening is left to the random play");
+            return journey;
+        }
+
+        static bool OpeningShows() =>
+            PlayMovie.instance is { Node.ActiveInHierarchy: true }
+            || GameModeTutorial.Ins is not null
+            || HelpRootController.instance?.IsShowing() == true
+            || Nav.CurrentDialogType == DialogType.ChangeName;
+
+        static bool TownOpen() => InTown() && MainUICamera.instance?.UiCamera?.EventMask == Nav.layerMenu;
+
+        static bool OpeningDone() =>
+            Client.Script?.HasValue("StartWave", "Upgrade") == true && HelpRootController.instance?.IsShowing() != true;
+
+        static Node? Overlay(string name) =>
+            HelpRootController.instance?.Node.Find(name) is { ActiveInHierarchy: true } node ? node : null;
+
+        void OpeningStep(Journey journey, bool skip)
+        {
+            var roll = _random.NextDouble();
+            if (PlayMovie.instance is { Node.ActiveInHierarchy: true } movie && roll < 0.8)
+            {
+                Note("tap the movie");
+                TapNode(journey, movie.fatherWidght!.Node);
+                return;
+            }
+            if (Nav.CurrentDialogType == DialogType.ChangeName && roll < 0.7)
+            {
+                var dialog = DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
+                if (dialog.GetComponentInChildren<TextInput>() is { } input && dialog.FindDeep("butOk") is { } ok)
+                {
+                    input.Value = "Monkey" + Text(seed);
+                    Note("name the player");
+                    TapNode(journey, ok);
+                    return;
+                }
+            }
+            if (Overlay("StoryLeftDialog") is { } story && roll < 0.8)
+            {
+                var skipButton = story.Find("skip");
+                if (skip && skipButton is { ActiveInHierarchy: true })
+                {
+                    Note("skip the first battle");
+                    TapNode(journey, skipButton);
+                }
+                else
+                {
+                    Note("tap the speech box");
+                    TapNode(journey, story.Find("sheet")!);
+                }
+                return;
+            }
+            if (Overlay("HelpFingerTip") is { } hand && hand.Find("arrow") is { ActiveInHierarchy: true } && roll < 0.7)
+            {
+                Note("tap where the hand points");
+                TapNode(journey, hand);
+                return;
+            }
+            Act(journey, relay);
+        }
+
+        static void TapNode(Journey journey, Node target)
+        {
+            var place = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(target.Position);
+            journey.Tap(new Vector2(place.X, place.Y));
+        }
+
+        /// <summary>Steps the game until the condition holds or the game seconds pass; says whether it held.</summary>
+        bool Until(Journey journey, Func<bool> done, double seconds)
+        {
+            var stop = PlayedSeconds + seconds;
+            while (!done())
+            {
+                if (PlayedSeconds >= stop || Failure is not null)
+                {
+                    return false;
+                }
+                Wait(journey, FrameSeconds);
+            }
+            return true;
+        }
+    }
+}
