@@ -245,7 +245,7 @@ public class BattleJourney
         var row0 = victory.getItemPos!;
         Assert.Equal(5, row0.Children.Count);
         Assert.Equal(-1, reveal.currentIndex);
-        Assert.True(board.Find("main")!.ActiveSelf);
+        Assert.True(board.Find("ways/main")!.ActiveSelf);
         journey.Shot("battle.victory");
         Assert.Empty(journey.LabelFindings());
 
@@ -284,7 +284,7 @@ public class BattleJourney
         journey.Tap(damage.Find("window/close")!);
         journey.WaitFor(() => !damage.ActiveInHierarchy);
 
-        journey.Tap(board.Find("main")!);
+        journey.Tap(board.Find("ways/main")!);
         journey.WaitFor(() => GameManager.ins is null);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
     }

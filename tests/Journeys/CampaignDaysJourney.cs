@@ -156,7 +156,7 @@ public class CampaignDaysJourney
         journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(3, elite.ClearRank);
-        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard")!.Find("map")!);
+        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/map")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
         journey.StepSeconds(EffectSeconds);

@@ -130,7 +130,7 @@ public class CampaignJourney
         Assert.Empty(journey.LabelFindings());
 
         // The way back leads to the map, which shows the stars and opens the next level.
-        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard")!.Find("map")!);
+        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/map")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
         journey.StepSeconds(EffectSeconds);

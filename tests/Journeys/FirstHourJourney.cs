@@ -152,7 +152,7 @@ public class FirstHourJourney(ITestOutputHelper output)
     {
         if (Nav.CurrentMenuType == MenuType.Victory)
         {
-            journey.Tap(Menus.Find("VictoryBoard/main")!);
+            journey.Tap(Menus.Find("VictoryBoard/ways/main")!);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
         }
@@ -201,9 +201,9 @@ public class FirstHourJourney(ITestOutputHelper output)
         if (Nav.CurrentMenuType == MenuType.Victory)
         {
             // The way on to the next level shows only while that level can be entered; else back to the map.
-            var next = Menus.Find("VictoryBoard/next")!;
-            var on = next.GetComponent<Corvane.Engine.UI.Widget>()!.Alpha > 0f;
-            journey.Tap(on ? next : Menus.Find("VictoryBoard/map")!);
+            var next = Menus.Find("VictoryBoard/ways/next")!;
+            var on = next.ActiveInHierarchy;
+            journey.Tap(on ? next : Menus.Find("VictoryBoard/ways/map")!);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
             if (!on)
             {

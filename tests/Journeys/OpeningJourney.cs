@@ -255,7 +255,7 @@ public class OpeningJourney
         journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
         journey.StepSeconds(EffectSeconds);
         Assert.True(Client.Campaign!.Item(FirstLevel)!.ClearRank > 0);
-        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard")!.Find("main")!);
+        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/main")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntil(() => Client.Script!.HasValue("StartWave", "EndFocus"), seconds: 5);
     }

@@ -83,6 +83,13 @@ public class ProfileJourney
         Assert.True(portrait.goSelectedTag!.ActiveSelf);
         Assert.Equal(me.Avatar.Content!.SpriteName, head.Find("sprIcon")!.GetComponent<Sprite>()!.SpriteName);
         journey.Shot("HeadIconDialog-Worn");
+        // The avatar every player starts with is not an owned item, yet it stays open to go back to.
+        var knight = rows.Single(r => r.data?.ID == Client.Player!.DefaultAvatar);
+        Assert.False(knight.lockTag!.ActiveSelf);
+        CommonDialogsJourney.Tap(journey, knight.Node);
+        journey.WaitFor(() => me.AvatarID == knight.data!.ID);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(knight.goSelectedTag!.ActiveSelf);
         CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadFrame")!);
         journey.StepSeconds(EffectSeconds * 2);
         var frames = chooser.FindDeep("pageHeadFrame")!.GetComponentInChildren<AdvenceListContent>()!;

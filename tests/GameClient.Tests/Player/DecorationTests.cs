@@ -28,7 +28,7 @@ public sealed class DecorationTests
     }
 
     [Fact]
-    public void The_default_frame_is_always_usable_never_new_and_named_by_the_standard_text()
+    public void The_default_frame_and_avatar_are_always_usable_and_never_new_and_the_frame_is_named_by_the_standard_text()
     {
         using var fixture = new PlayerFixture();
         var standard = fixture.Player.GetHeadFrameInfo(PlayerFixture.DefaultFrame)!;
@@ -40,8 +40,13 @@ public sealed class DecorationTests
         Assert.False(gold.CanUse());
         Assert.Equal("Golden Frame", gold.Name);
         Assert.NotEmpty(gold.UnlockTip());
-        Assert.Equal(3, fixture.Player.GetAvailableAvatars().Count);
-        Assert.All(fixture.Player.GetAvailableAvatars(), a => Assert.False(a.CanUse()));
+        // Of the avatars, the default one is worn from the start without its item: it stays usable, never new.
+        var avatars = fixture.Player.GetAvailableAvatars();
+        Assert.Equal(3, avatars.Count);
+        Assert.Equal([PlayerFixture.DefaultAvatar], avatars.Where(a => a.CanUse()).Select(a => a.ID));
+        var knight = avatars.Single(a => a.ID == PlayerFixture.DefaultAvatar);
+        knight.CheckNotify();
+        Assert.False(knight.NotifyEnabled);
     }
 
     [Fact]

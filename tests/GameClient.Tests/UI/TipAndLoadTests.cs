@@ -105,6 +105,14 @@ public class TipAndLoadTests
         s.Seconds(1.0);
         Assert.Equal("Second", label.Text);
         Assert.Equal(1f, label.Color.A);
+        s.Seconds(1.6);
+        Assert.False(toast.ActiveSelf);
+
+        // A paused game stops its clock, not the toast's: it goes from over the Pause dialog all the same.
+        s.World.Time.TimeScale = 0f;
+        s.Dialogs.ShowTipDialog("Not ready yet.");
+        s.Seconds(2.6);
+        Assert.False(toast.ActiveSelf);
     }
 
     [Fact]

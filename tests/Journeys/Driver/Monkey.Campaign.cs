@@ -243,14 +243,14 @@ public static partial class Monkey
             var boards = MenuRootController.instance!.Node;
             var result = boards.Find("DefeatBoard") is { ActiveInHierarchy: true } d ? d : boards.Find("VictoryBoard");
             Note("battle ends on " + Nav.CurrentMenuType);
-            if (result?.Find("main") is null)
+            if (result?.FindDeep("main") is null)
             {
                 Failure = "the battle's result board has no way back to the menus";
                 return;
             }
             // A win counts its rewards up and drops a chest to open before its ways back take a tap: to the map
             // or to the town.
-            var way = result.Find("map") is { } map && _random.NextDouble() < 0.5 ? map : result.Find("main")!;
+            var way = result.FindDeep("map") is { } map && _random.NextDouble() < 0.5 ? map : result.FindDeep("main")!;
             for (var i = 0; i < ResultTaps && Battle.GameManager.ins is not null && Failure is null; i++)
             {
                 // A dialog over the board (the player's level-up) is closed first, as a player would.

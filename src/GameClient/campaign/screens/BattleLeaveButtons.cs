@@ -51,7 +51,8 @@ public sealed class BackToMainButton : Component, IPointerClick
 
 /// <summary>
 /// Leaves a campaign battle for the next level's information; shown only while that level can be entered, which
-/// is tested each time the button is shown.
+/// is tested each time the button is shown. Without one it leaves its row, so that the ways that stay are laid out
+/// centred.
 /// </summary>
 public sealed class BackToNextLevelInfoButton : Component, IPointerClick
 {
@@ -59,7 +60,7 @@ public sealed class BackToNextLevelInfoButton : Component, IPointerClick
 
     protected override void OnEnabled()
     {
-        if (Node.GetComponent<Widget>() is not { } widget)
+        if (Node.GetComponent<Widget>() is null)
         {
             next = null;
             return;
@@ -69,7 +70,10 @@ public sealed class BackToNextLevelInfoButton : Component, IPointerClick
                 ? found
                 : null
             : null;
-        widget.Alpha = next is not null ? 1f : 0f;
+        if (next is null)
+        {
+            Node.SetActive(false);
+        }
     }
 
     public void OnClick(in PointerEvent e)

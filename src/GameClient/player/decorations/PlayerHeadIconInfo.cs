@@ -30,8 +30,12 @@ public sealed class PlayerHeadIconInfo : HeadIconInfo
 
     protected override bool ComesFromItem => Type == HeadIconType.ItemIcon;
 
-    /// <summary>A hero portrait always; an item avatar while the item is owned.</summary>
-    public override bool CanUse() => Type == HeadIconType.HeroIcon || Owned;
+    /// <summary>
+    /// A hero portrait always; an item avatar while the item is owned. The default avatar too, like the default
+    /// frame: every player wears it at first without owning its item, and may go back to it.
+    /// </summary>
+    public override bool CanUse() =>
+        Type == HeadIconType.HeroIcon || Owned || (Client.Player is { } player && ID == player.DefaultAvatar);
 
     public override string UnlockTip() => ItemUnlockTip();
 }

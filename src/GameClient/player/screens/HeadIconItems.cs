@@ -217,6 +217,9 @@ public sealed class HeadIconFrameItem : BaseListItem, IPointerClick
 public sealed class HeadTitleItem : BaseListItem, IPointerClick
 {
     public Sprite? sprIcon;
+
+    /// <summary>The title's name beside its badge: the badge alone does not say which title it is.</summary>
+    public Label? labName;
     public Node? goSelectedTag;
     public Node? shadow;
     public Node? chooseTag;
@@ -252,6 +255,10 @@ public sealed class HeadTitleItem : BaseListItem, IPointerClick
         if (sprIcon.Exists())
         {
             sprIcon.Color = data.CanUse() ? Color.White : UIData.Gray;
+        }
+        if (labName.Exists())
+        {
+            labName.Text = data.Item.Name;
         }
         var worn = Client.Me?.Title is { } title && title.ID == data.ID;
         goSelectedTag.OrNull()?.SetActive(worn);

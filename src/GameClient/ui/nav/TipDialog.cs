@@ -60,7 +60,9 @@ public sealed class TipDialog : Component
     {
         if (showTime > 0f)
         {
-            showTime -= World!.Time.DeltaTime;
+            // Real time: a paused battle stops the game's clock, and its toast would stand over the Pause dialog
+            // for as long as the pause lasts.
+            showTime -= World!.Time.UnscaledDeltaTime;
             iColor = iColor.WithAlpha(Mathx.Clamp01(showTime));
             if (labTipText.Exists())
             {
