@@ -8,11 +8,25 @@ public sealed class ScreenTemplatesTests : IDisposable
 
     public void Dispose() => _content.Delete(recursive: true);
 
-    void Write(string relative)
+    void Write(string relative, string text = "name: x")
     {
         var file = Path.Combine(_content.FullName, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, "name: x");
+        File.WriteAllText(file, text);
+    }
+
+    [Fact]
+    public void A_screen_waits_for_the_folder_that_a_todo_in_its_opening_comment_names()
+    {
+        Write("player/ui/UI_VIP.yaml", "# The VIP plate.\n# TODO(commerce): shows from VIP level 1\nsprite: {}\n");
+        // A TODO further down is about a part of the screen, not the screen itself.
+        Write("ui/ui/Board.yaml", "# The board.\nchildren:\n  # TODO(social): the chat button\n");
+        Write("ui/ui/Plain.yaml", "# TODO(guild)\nname: x\n");
+        Write("common/ui/Gift.yaml", "# TODO(commerce): a shared piece\n");
+
+        var waiting = ScreenTemplates.Waiting(_content.FullName);
+
+        Assert.Equal(new Dictionary<string, string> { ["UI_VIP"] = "commerce" }, waiting);
     }
 
     [Fact]

@@ -201,6 +201,31 @@ public class ArtifactJourney
         board.UpdateInfo(eaten);
         Assert.Same(Client.Me.Artifact, board.CurrentArtifact);
 
+        // The profile shows the main artifact beside the portrait; holding it shows its tip, letting go closes it.
+        DialogRootController.instance.ShowDialog(DialogType.PlayerInfo, false);
+        journey.StepSeconds(FadeSeconds);
+        var worn = DialogRootController.DialogGO[DialogName.PlayerInfoDialog]!.FindDeep("artifact")!;
+        Assert.True(worn.ActiveInHierarchy);
+        Assert.Equal(Client.Me.Artifact!.Data.Name, worn.Find("labName")!.GetComponent<Label>()!.Text);
+        var nav = MainUIController.Instance!;
+        var camera = MainUICamera.instance!.UiCamera!.Camera!;
+        var at = camera.WorldToScreenPoint(worn.Position);
+        journey.Press(new System.Numerics.Vector2(at.X, at.Y));
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal(DialogType.ArtifactInfoTip, nav.CurrentDialogType);
+        var tip = DialogRootController.DialogGO[
+            DialogName.ArtifactInfoTipDialog
+        ]!.GetComponent<ArtifactDetailsDialog>()!;
+        Assert.Equal(Client.Me.Artifact.Data.Name, tip.ArtifactIcon!.labName!.Text);
+        journey.Shot("ArtifactInfoTipDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Release(new System.Numerics.Vector2(at.X, at.Y));
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal(DialogType.PlayerInfo, nav.CurrentDialogType);
+        journey.Shot("PlayerInfoDialog.artifact");
+        DialogRootController.instance.CloseDialog();
+        journey.StepSeconds(FadeSeconds);
+
         // An open slot without a talent draws blank and counts nothing toward the battle point.
         var copy = board.CurrentArtifact!;
         var point = copy.GetBattlePoint();

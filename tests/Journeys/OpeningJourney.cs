@@ -130,6 +130,15 @@ public class OpeningJourney
     /// <summary>The guided first battle, from the speaker's first line to the win and the call for a name.</summary>
     internal static void PlayFirstBattle(Journey journey)
     {
+        // The heroes arrive and the camera sweeps under the help layer's clear shield, which takes every tap.
+        journey.StepUntil(() => HelpRootController.instance!.CurrentHelp?.type == HelpType.Shield, seconds: 10);
+        journey.StepUntil(() => Enemy.enemies.Count > 0, seconds: 10);
+        // Half way through the sweep, once the scene has faded in.
+        journey.StepSeconds(1.2);
+        Assert.Equal(HelpType.Shield, HelpRootController.instance!.CurrentHelp?.type);
+        Assert.True(HelpRootController.instance!.IsShowing());
+        journey.Shot("opening.sweep");
+
         // Walk: the speaker says what is going on, then a hand and the ring show where to go.
         Assert.StartsWith("Goblins on the forest road", WaitForStory(journey));
         Assert.True(HelpRootController.instance!.IsShowing());
@@ -216,6 +225,9 @@ public class OpeningJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal("Tap the first level", WaitForHand(journey));
+        // The chapter map's own hint marks the level; the hand shows only the line.
+        Assert.True(AdventureBoard.instance!.tipObject is { ActiveInHierarchy: true });
+        Assert.False(Overlay("HelpFingerTip")!.Find("arrow")!.ActiveSelf);
         journey.Shot("opening.level");
         journey.Tap(AdventureBoard.instance!.gameLevel[0].Node);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);

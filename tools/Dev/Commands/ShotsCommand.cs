@@ -137,9 +137,12 @@ public sealed class ShotsCommand : IDevCommand
             shots.Select(Path.GetFileNameWithoutExtension).OfType<string>(),
             ScreenTemplates.ShownBeside(shots, ShownTemplatesExtension)
         );
+        var waiting = ScreenTemplates.Waiting(Repo.PathOf("content"));
         foreach (var name in never)
         {
-            Console.WriteLine($"Never shown: {name}");
+            Console.WriteLine(
+                waiting.TryGetValue(name, out var owner) ? $"Waits for {owner}: {name}" : $"Never shown: {name}"
+            );
         }
         return exit;
     }

@@ -51,6 +51,54 @@ public static class ScreenTemplates
         return screens.Where(s => !shown.Contains(s)).ToList();
     }
 
+    /// <summary>
+    /// The screens that wait for a feature not built yet, with its folder: a template whose opening comment holds
+    /// a line "# TODO(folder): ..." can be reached by no player until that folder is built, so a run that never
+    /// shows it lists it apart. Building the folder clears the line, and the screen counts again.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> Waiting(string contentFolder)
+    {
+        var waiting = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        if (!Directory.Exists(contentFolder))
+        {
+            return waiting;
+        }
+        foreach (var ui in Directory.EnumerateDirectories(contentFolder).Select(f => Path.Combine(f, "ui")))
+        {
+            if (!Directory.Exists(ui) || Path.GetFileName(Path.GetDirectoryName(ui)) == SharedFeature)
+            {
+                continue;
+            }
+            foreach (var file in Directory.EnumerateFiles(ui, "*.yaml"))
+            {
+                if (WaitsFor(File.ReadLines(file)) is { } owner)
+                {
+                    waiting[Path.GetFileNameWithoutExtension(file)] = owner;
+                }
+            }
+        }
+        return waiting;
+    }
+
+    /// <summary>The folder named by a TODO in the comment lines that open a template, before its first key.</summary>
+    static string? WaitsFor(IEnumerable<string> lines)
+    {
+        const string Marker = "# TODO(";
+        foreach (var line in lines)
+        {
+            if (!line.StartsWith('#'))
+            {
+                return null;
+            }
+            var end = line.IndexOf("):", StringComparison.Ordinal);
+            if (line.StartsWith(Marker, StringComparison.Ordinal) && end > Marker.Length)
+            {
+                return line[Marker.Length..end];
+            }
+        }
+        return null;
+    }
+
     /// <summary>The template paths written beside the pictures, one a line, by the journeys that shot them.</summary>
     public static IEnumerable<string> ShownBeside(IEnumerable<string> shots, string extension) =>
         shots.Select(shot => Path.ChangeExtension(shot, extension)).Where(File.Exists).SelectMany(File.ReadLines);

@@ -49,6 +49,14 @@ function Guide.Say(key)
   end
 end
 
+-- A clear sheet over the whole screen, while the script plays something the player only watches; the next line or
+-- hand takes its place.
+function Guide.Shield()
+  local help = HelpRootController.instance
+  help:InitHelp(HelpType.Shield)
+  help:ShowHelp()
+end
+
 function Guide.Close()
   local help = HelpRootController.instance
   if help then
@@ -79,6 +87,12 @@ function Guide.Point(pos, key, button)
     tip.LocalPosition = Middle
   end
   PlaceHint(tip)
+end
+
+-- The line alone beside a point that the screen marks itself (the chapter map's hint over a level).
+function Guide.Line(pos, key)
+  Guide.Point(pos, key)
+  Overlay("HelpFingerTip"):Find("arrow"):SetActive(false)
 end
 
 -- The same for a point in the help layer's own space (the town's buildings give theirs so).
@@ -113,7 +127,8 @@ end
 
 function Guide.Hide()
   local help = HelpRootController.instance
-  if help and help.CurrentHelp ~= nil and help.CurrentHelp.type == HelpType.PlayGuideNoDialog then
+  local kind = help and help.CurrentHelp ~= nil and help.CurrentHelp.type
+  if kind == HelpType.PlayGuideNoDialog or kind == HelpType.Shield then
     help:CloseHelp()
   end
 end

@@ -139,6 +139,8 @@ function StartLevel.Battle()
     return GameModeTutorial.Ins ~= nil and not LoadingBar.IsShowing
   end)
   local T = GameModeTutorial.Ins
+  -- Until the first line the player watches the heroes arrive and the camera sweep; taps would only go astray.
+  Guide.Shield()
   Guide.TidyBoard()
   T:PlayBGM(Music)
   T:RegisterSpawnEffect(true)
@@ -234,6 +236,7 @@ function StartLevel.Battle()
   -- Won.
   GameManager.ins:GameWin(hero)
   StartLevel.Store("Battle")
+  Guide.Shield()
   T:FadeOutBGM(2)
   Seconds(1.5)
   Guide.Say("Tutorial_StartLevel_6")

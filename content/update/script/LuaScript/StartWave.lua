@@ -15,6 +15,7 @@ local GameLevelInfoDialog = luanet.import_type("UI.GameLevelInfoDialog")
 local TopRightButton = luanet.import_type("UI.TopRightButton")
 local FightPrepareBoard = luanet.import_type("UI.FightPrepareBoard")
 local LoadingBar = luanet.import_type("UI.LoadingBar")
+local FocusableManager = luanet.import_type("UI.FocusableManager")
 local HelpRootController = luanet.import_type("UI.HelpRootController")
 local GameManager = luanet.import_type("Battle.GameManager")
 local Wait = luanet.import_type("Corvane.Engine.Core.Wait")
@@ -112,7 +113,13 @@ function StartWave.ToFirstLevel()
     if menu == MenuType.FightPrepare and FightPrepareBoard.instance ~= nil then
       Guide.Point(FightPrepareBoard.instance.Node:Find("body/teamPanel/save").Position, "Tutorial_StartWave_3", true)
     elseif dialog == DialogType.None and AdventureBoard.instance ~= nil then
-      Guide.Point(AdventureBoard.instance.gameLevel[0].Node.Position, "Tutorial_StartWave_2", true)
+      -- The chapter map marks the level with its own hint; the hand stays for a television, which has none.
+      if FocusableManager.TVMode then
+        Guide.Point(AdventureBoard.instance.gameLevel[0].Node.Position, "Tutorial_StartWave_2", true)
+      else
+        AdventureBoard.instance:ShowTipObjects(1)
+        Guide.Line(AdventureBoard.instance.gameLevel[0].Node.Position, "Tutorial_StartWave_2")
+      end
     elseif dialog == DialogType.GameLevelInfo and GameLevelInfoDialog.instance ~= nil then
       Guide.Point(GameLevelInfoDialog.instance.Node:FindDeep("start").Position, "Tutorial_StartWave_3", true)
     else
