@@ -376,7 +376,8 @@ public class OpeningJourney
             Assert.False(PlayMovie.instance is { Node.ActiveInHierarchy: true });
             Assert.Null(HelpRootController.instance!.CurrentHelp);
             Assert.False(HelpRootController.instance.IsShowing());
-            journey.WaitFor(() => Client.Me!.Nickname != "");
+            // The name was asked for as the game was entered, and the server's answer has long come.
+            journey.StepUntil(() => Client.Me!.Nickname != "", seconds: 1);
 
             // The campaign's first level is there to be played as it is, from the town.
             var point = TownJourney.ScreenPoint(EntranceType.Adventure);
