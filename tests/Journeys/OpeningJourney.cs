@@ -233,7 +233,7 @@ public class OpeningJourney
         Assert.Equal(FirstLevel, Client.Game!.MapData!.MapID);
         Assert.Equal("Tap the ground to lead the team", WaitForHand(journey));
         // Guided, the level keeps the follow view and hides its switch.
-        Assert.False(((Component)GameModeBase.gameUIInterface!).Node.Find("hud/switches/view")!.ActiveSelf);
+        Assert.False(((Component)GameModeBase.gameUIInterface!).Node.Find("hud/view")!.ActiveSelf);
         Assert.True(ZyrCamera.instance!.openView);
         journey.StepSeconds(1);
         journey.Shot("opening.firstlevel");
@@ -405,7 +405,7 @@ public class OpeningJourney
             journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
             Assert.Equal(FirstLevel, Client.Game!.MapData!.MapID);
             // No script guides it, so the level has the view switch of any other battle, in the player's hands.
-            var view = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/switches/view")!;
+            var view = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/view")!;
             Assert.True(view.ActiveInHierarchy);
             Assert.True(ZyrCamera.instance!.openView);
             journey.Tap(view);
