@@ -92,8 +92,11 @@ public sealed class GuideRingTests
             var effect = Assert.Single(holder.Children);
             var rings = effect.GetComponentInChildren<ParticleSystem>()!;
             Assert.Equal(PrimitiveType.Ring, rings.Node.GetComponent<EffectLook>()!.Primitive);
+            // The first ring comes at once, so that a circle shown for a moment is seen.
+            world.Clock.Advance(1 / 60.0);
+            world.World.Step();
+            Assert.True(rings.ParticleCount > 0, $"{name}: no ring at once");
             var sizes = new List<float>();
-            // Within a second and a half of game time the first ring has come and spread.
             for (var i = 0; i < 90; i++)
             {
                 world.Clock.Advance(1 / 60.0);
