@@ -244,6 +244,9 @@ public class OpeningJourney
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
         Assert.Equal(FirstLevel, Client.Game!.MapData!.MapID);
         Assert.Equal("Tap the ground to lead the team", WaitForHand(journey));
+        // Guided, the level keeps the follow view and hides its switch.
+        Assert.False(((Component)GameModeBase.gameUIInterface!).Node.Find("hud/view")!.ActiveSelf);
+        Assert.True(ZyrCamera.instance!.openView);
         journey.StepSeconds(1);
         journey.Shot("opening.firstlevel");
         // Out of the guided battle the board shows a place for each hero of the team, and no empty boxes.
@@ -385,7 +388,8 @@ public class OpeningJourney
             Assert.False(PlayMovie.instance is { Node.ActiveInHierarchy: true });
             Assert.Null(HelpRootController.instance!.CurrentHelp);
             Assert.False(HelpRootController.instance.IsShowing());
-            journey.WaitFor(() => Client.Me!.Nickname != "");
+            // The name was asked for as the game was entered, and the server's answer has long come.
+            journey.StepUntil(() => Client.Me!.Nickname != "", seconds: 1);
 
             // The campaign's first level is there to be played as it is, from the town.
             var point = TownJourney.ScreenPoint(EntranceType.Adventure);
@@ -412,6 +416,14 @@ public class OpeningJourney
             }
             journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
             Assert.Equal(FirstLevel, Client.Game!.MapData!.MapID);
+            // No script guides it, so the level has the view switch of any other battle, in the player's hands.
+            var view = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/view")!;
+            Assert.True(view.ActiveInHierarchy);
+            Assert.True(ZyrCamera.instance!.openView);
+            journey.Tap(view);
+            Assert.False(ZyrCamera.instance.openView);
+            journey.Tap(view);
+            Assert.True(ZyrCamera.instance.openView);
             journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 120);
             journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Victory);
             Assert.True(Client.Campaign!.Item(FirstLevel)!.ClearRank > 0);
@@ -424,6 +436,60 @@ public class OpeningJourney
             }
             Forget();
         }
+    }
+
+    [Fact]
+    public void Back_to_the_login_in_the_middle_and_in_again_the_opening_takes_up_where_it_was_left()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            Arrive(journey);
+            WaitForStory(journey);
+            // Out to the login from the first battle, which stored nothing: in again, the opening starts afresh.
+            BackToLoginAndIn(journey);
+            Assert.True(UIInfo.IsFirstStart);
+            journey.WaitFor(() =>
+                PlayMovie.instance is { Node.ActiveInHierarchy: true } || GameModeTutorial.Ins is not null
+            );
+            if (GameModeTutorial.Ins is null)
+            {
+                CommonDialogsJourney.Tap(journey, PlayMovie.instance!.fatherWidght!.Node);
+                CommonDialogsJourney.Tap(journey, PlayMovie.instance!.fatherWidght!.Node);
+            }
+            journey.WaitFor(() => GameModeTutorial.Ins is not null && !LoadingBar.IsShowing);
+            WaitForStory(journey);
+            journey.Tap(Overlay("StoryLeftDialog")!.Find("skip")!);
+            Assert.StartsWith("Before we march on", WaitForStory(journey));
+
+            // Out again before the name: in again, the name is asked for in the town, and the way on follows.
+            BackToLoginAndIn(journey);
+            Assert.True(UIInfo.IsFirstStart);
+            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Assert.Null(GameManager.ins);
+            Continue(journey);
+            Name(journey, "Edda");
+            Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+
+            // Out once more on the way to the first level: in again, no first start, the town, and the guide again.
+            BackToLoginAndIn(journey);
+            Assert.False(UIInfo.IsFirstStart);
+            Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+            Assert.Equal(MenuType.Main, Nav.CurrentMenuType);
+        }
+        finally
+        {
+            Forget();
+        }
+    }
+
+    /// <summary>The logout of the options, then the remembered account's way in again, in the same run.</summary>
+    static void BackToLoginAndIn(Journey journey)
+    {
+        LoginManager.Ins!.Logout();
+        var login = ClientRoot.WaitForScreen(journey, "Login");
+        journey.Tap(login.Find("card/pageEnter/remembered/continue")!);
+        ClientRoot.EnterAgain(journey);
     }
 
     [Fact]

@@ -22,6 +22,10 @@ public static class Primitives
     const float PlaneSize = 10f;
     const int PlaneSegments = 10;
 
+    // A ring's band, as a share of its radius: thin enough to read as a line when it spreads wide.
+    const float RingBand = 0.12f;
+    const int RingSegments = 48;
+
     static readonly Lazy<Mesh>[] s_meshes =
     [
         new(Cube),
@@ -30,6 +34,7 @@ public static class Primitives
         new(Cylinder),
         new(Plane),
         new(Quad),
+        new(Ring),
     ];
 
     static readonly Lazy<Mesh> s_particleSphere = new(() => Sphere(ParticleSegments, ParticleRings, "ParticleSphere"));
@@ -60,6 +65,9 @@ public static class Primitives
 
     /// <summary>A 1 × 1 square in the xy plane, facing −z (towards a camera that looks along +z).</summary>
     public static Mesh QuadMesh => Get(PrimitiveType.Quad);
+
+    /// <summary>A flat band of outer diameter 1 in the xz plane, seen from above and below alike.</summary>
+    public static Mesh RingMesh => Get(PrimitiveType.Ring);
 
     static Mesh Cube()
     {
@@ -156,6 +164,38 @@ public static class Primitives
             }
         );
         return b.Build("Plane");
+    }
+
+    // Both faces are built, so that the ring shows from below too when an effect stands it up to face a camera.
+    static Mesh Ring()
+    {
+        var b = new MeshBuilder();
+        var inner = Radius * (1f - RingBand);
+        foreach (var normal in new[] { Vector3.UnitY, -Vector3.UnitY })
+        {
+            for (var s = 0; s < RingSegments; s++)
+            {
+                var (s0, c0) = MathF.SinCos(MathF.Tau * s / RingSegments);
+                var (s1, c1) = MathF.SinCos(MathF.Tau * (s + 1) / RingSegments);
+                var u0 = (float)s / RingSegments;
+                var u1 = (float)(s + 1) / RingSegments;
+                int At(float sin, float cos, float r, float u, float v) =>
+                    b.Vertex(new Vector3(sin * r, 0f, cos * r), normal, new Vector2(u, v));
+                var a = At(s0, c0, inner, u0, 0f);
+                var d = At(s0, c0, Radius, u0, 1f);
+                var e = At(s1, c1, Radius, u1, 1f);
+                var f = At(s1, c1, inner, u1, 0f);
+                if (normal.Y > 0f)
+                {
+                    b.Quad(a, d, e, f);
+                }
+                else
+                {
+                    b.Quad(a, f, e, d);
+                }
+            }
+        }
+        return b.Build("Ring");
     }
 
     static Mesh Quad()

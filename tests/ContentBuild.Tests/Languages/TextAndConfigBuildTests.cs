@@ -119,6 +119,22 @@ public sealed class TextAndConfigBuildTests : IDisposable
         Assert.Equal("Brave,Silver,Fox\nSwift,Amber,Hawk\n", _repo.Built("en_US/NickName.txt"));
     }
 
+    [Fact]
+    public void A_nickname_list_draws_no_name_longer_than_the_server_takes()
+    {
+        // Six, seven and six letters from three different lines make one too many.
+        _repo.Write("common/root/en_US/NickName.txt", "Clever,Amber,Fox\nBold,Scarlet,Hawk\nKeen,Iron,Badger\n");
+
+        var error = Assert.Single(_repo.Build().Errors);
+
+        Assert.Equal(
+            "content/common/root/en_US/NickName.txt:2: it can draw \"CleverScarletBadger\", 19 characters; the server takes names of at most 18",
+            error.ToString()
+        );
+        _repo.Write("common/root/en_US/NickName.txt", "Clever,Amber,Fox\nBold,Russet,Hawk\nKeen,Iron,Badger\n");
+        Assert.True(_repo.Build().Succeeded);
+    }
+
     string Decipher(string relative, JsonNode key)
     {
         using var des = DES.Create();

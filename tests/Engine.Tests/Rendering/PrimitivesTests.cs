@@ -17,6 +17,7 @@ public class PrimitivesTests
             { PrimitiveType.Cylinder, new(R, 1f, R), MathF.PI * R * R * 2f },
             { PrimitiveType.Plane, new(5f, 0f, 5f), 0f },
             { PrimitiveType.Quad, new(0.5f, 0.5f, 0f), 0f },
+            { PrimitiveType.Ring, new(R, 0f, R), 0f },
         };
 
     [Theory]

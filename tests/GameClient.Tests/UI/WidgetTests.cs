@@ -294,7 +294,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void The_view_toggle_starts_on_keeps_the_choice_and_is_forced_on_and_hidden_in_the_tutorial()
+    public void The_view_toggle_starts_on_keeps_the_choice_and_is_forced_on_and_hidden_in_the_guided_battles()
     {
         using var s = new Screens(battle: true);
         var camera = Add(s, new Node("Camera")).AddComponent<global::Battle.ZyrCamera>();
@@ -322,6 +322,26 @@ public class WidgetTests
         var tutorial = Toggle();
         Assert.False(tutorial.Node.ActiveSelf);
         Assert.True(camera.openView);
+
+        // The first campaign level is guided, and so forced on and hidden, only while the scripts run; without them
+        // it keeps the stored choice (off, from the click above) and shows the switch.
+        s.Game.Mode = GameMode.Campaign;
+        s.Game.MapInfo = new TutorialMap("Nowhere", "");
+        s.Game.MapInfo.Data.MapID = 1010;
+        var guided = Toggle();
+        Assert.False(guided.Node.ActiveSelf);
+        Assert.True(camera.openView);
+        GameClient.Client.Ins!.IgnoreScript = true;
+        try
+        {
+            var unguided = Toggle();
+            Assert.True(unguided.Node.ActiveSelf);
+            Assert.False(camera.openView);
+        }
+        finally
+        {
+            GameClient.Client.Ins!.IgnoreScript = false;
+        }
     }
 
     [Fact]

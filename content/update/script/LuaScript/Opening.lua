@@ -55,19 +55,35 @@ function StartLevel.Wanted()
   return not Client.Ins.IgnoreScript and not StartLevel.Has("Done") and me ~= nil and me.Level.Level <= 1
 end
 
--- Runs while the player enters the game, before the town would open.
+-- Runs while the player enters the game, before the town would open. The entry's trigger stays for as long as these
+-- scripts do: a way back to the login and in again need not load them anew, and each entry decides afresh.
 function StartLevel.OnLoad()
   UIInfo.IsFirstStart = StartLevel.Wanted()
-  if not UIInfo.IsFirstStart then
-    return
-  end
   Client.Script:RegisterTrigger(EventEnum.System_EnterGame, StartLevel)
 end
 
 function StartLevel:OnEvent(event, args)
   if event == EventEnum.System_EnterGame then
-    Client.Script:RemoveTrigger(EventEnum.System_EnterGame, StartLevel)
+    StartLevel.Enter()
+  end
+end
+
+-- An entry into the game: whatever an earlier entry left running stops, and the opening, or else the way to the
+-- first level, takes up at the step the stored values say.
+function StartLevel.Enter()
+  if StartLevel.com ~= nil and not isnull(StartLevel.com) then
+    StartLevel.com:DestroyImmediate()
+    Guide.Close()
+    TutorialTrigger.Hide()
+  end
+  StartLevel.com = nil
+  StartLevel.skipping = false
+  StartWave.running = false
+  UIInfo.IsFirstStart = StartLevel.Wanted()
+  if UIInfo.IsFirstStart then
     StartLevel.Run(StartLevel.Opening)
+  else
+    StartWave.Begin()
   end
 end
 

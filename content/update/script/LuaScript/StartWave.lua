@@ -58,17 +58,9 @@ function StartWave.Wanted()
   return not Client.Ins.IgnoreScript and StartLevel.Has("Done") and not Has("Upgrade")
 end
 
-function StartWave.OnLoad()
-  if StartWave.Wanted() and not StartLevel.Wanted() then
-    Client.Script:RegisterTrigger(EventEnum.System_EnterGame, StartWave)
-  end
-end
-
+-- Begun by the opening's end, or by an entry into the game past it (StartLevel.Enter).
 function StartWave:OnEvent(event, args)
-  if event == EventEnum.System_EnterGame then
-    Client.Script:RemoveTrigger(EventEnum.System_EnterGame, StartWave)
-    StartWave.Begin()
-  elseif event ~= nil then
+  if event ~= nil then
     StartWave.upgraded = true
   end
 end
@@ -189,4 +181,3 @@ function StartWave.HeroesButton()
   return nil
 end
 
-StartWave.OnLoad()

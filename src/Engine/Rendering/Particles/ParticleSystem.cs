@@ -85,8 +85,19 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Particles a second while playing.</summary>
     public float EmissionRate { get; set; } = DefaultRate;
 
-    /// <summary>Emitted at their times into every cycle.</summary>
-    public List<ParticleBurst> Bursts => _bursts;
+    /// <summary>Emitted at their times into every cycle; a template writes them as a list of times and counts.</summary>
+    public List<ParticleBurst> Bursts
+    {
+        get => _bursts;
+        set
+        {
+            if (!ReferenceEquals(value, _bursts))
+            {
+                _bursts.Clear();
+                _bursts.AddRange(value);
+            }
+        }
+    }
 
     public ParticleShape Shape { get; set; } = ParticleShape.Point;
 
