@@ -143,11 +143,15 @@ public sealed class Journey : IDisposable
         return load.Scene ?? throw new InvalidOperationException($"scene '{scene}' did not load: {load.Error}");
     }
 
+    /// <summary>How many frames the journey has stepped.</summary>
+    public int Frames { get; private set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             Settle();
+            Frames++;
             _clock.Advance(FrameSeconds);
             var input = _inputs.Count > 0 ? _inputs.Dequeue() : null;
             if (_host is not null)
