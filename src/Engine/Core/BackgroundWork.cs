@@ -44,8 +44,9 @@ public static class BackgroundWork
     public static PacedWork StartPaced() => new(Stepped);
 
     /// <summary>
-    /// Lets each paced work run its next piece, then blocks until every piece of work has completed or has been running longer than <paramref name="patience"/>:
-    /// work that hangs is waited for only so long in all, however often this is called.
+    /// Lets each paced work run its next piece, then blocks until every piece of work has completed or has been
+    /// running longer than <paramref name="patience"/>: work that hangs is waited for only so long in all, however
+    /// often this is called.
     /// </summary>
     public static void WaitSettled(TimeSpan patience)
     {

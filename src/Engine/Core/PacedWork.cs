@@ -2,11 +2,10 @@ namespace Corvane.Engine.Core;
 
 /// <summary>
 /// Background work that runs in pieces, such as a download read a part at a time (<see
-/// cref="BackgroundWork.StartPaced"/>). Beside a stepped host each piece is background work that the next frame lets
-/// finish, and the piece after it starts only at the frame after that, so a frame sees a fixed amount more of the work
-/// however fast the machine is; a download then still shows its progress part-way. Without such a host the pieces run
-/// back to back. The worker calls <see cref="NextAsync"/> between pieces and disposes it when done, having stored
-/// its result first.
+/// cref="BackgroundWork.StartPaced"/>). Beside a stepped host each piece starts as the host settles before a frame and
+/// is waited for there (the first starts at once), so each frame sees one piece more however fast the machine is; a
+/// download then still shows its progress part-way. Without such a host the pieces run back to back. The worker calls
+/// <see cref="NextAsync"/> between pieces and disposes it when done, having stored its result first.
 /// </summary>
 public sealed class PacedWork : IDisposable
 {
@@ -30,7 +29,7 @@ public sealed class PacedWork : IDisposable
         }
     }
 
-    /// <summary>Whether a stepped host paces this work, one piece a frame; once the last host goes, it runs free.</summary>
+    /// <summary>Whether a stepped host paces this work, one piece a frame; once no host is left it runs free.</summary>
     public bool Stepped => _stepped;
 
     /// <summary>

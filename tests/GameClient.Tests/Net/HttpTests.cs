@@ -117,7 +117,7 @@ public sealed class HttpTests
     const int WriteLength = 20_000;
 
     [Fact]
-    public async Task Beside_a_stepped_host_replies_land_and_downloads_advance_on_the_same_frames_however_slow_the_line()
+    public async Task Beside_a_stepped_host_replies_and_downloads_land_on_the_same_frames_however_slow_the_line()
     {
         var body = new byte[DownloadLength];
         new Random(5).NextBytes(body);
