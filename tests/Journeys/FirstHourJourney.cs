@@ -72,9 +72,11 @@ public class FirstHourJourney(ITestOutputHelper output)
                     FirstShot(journey, "map" + Tag(level));
                 }
                 var upgrades = CampaignBalanceJourney.TakeUpgrades(journey);
-                var (won, stars, seconds) = PlayLevel(journey, level);
+                var (won, stars, toBattle, inBattle) = PlayLevel(journey, level);
+                // Two runs print the same lines: the frames count what a loaded machine must play alike.
                 output.WriteLine(
-                    $"{level.MapID} {(won ? "won" : "lost")} stars {stars} in {seconds:0.0} s after {upgrades} upgrades,"
+                    $"{level.MapID} {(won ? "won" : "lost")} stars {stars} after {upgrades} upgrades,"
+                        + $" {toBattle} frames to the battle, {inBattle} in it ({inBattle / 60.0:0.0} s),"
                         + $" player level {Client.Me!.Level.Level}"
                 );
                 Assert.True(won, level.MapID + " was lost");
@@ -190,8 +192,9 @@ public class FirstHourJourney(ITestOutputHelper output)
     /// One level as a player starts it from the map or from the last victory: its dialog, its start (stamina bought
     /// when it runs out), the battle on auto at double speed and its result.
     /// </summary>
-    (bool Won, int Stars, double Seconds) PlayLevel(Journey journey, CampaignInfo level)
+    (bool Won, int Stars, int ToBattle, int InBattle) PlayLevel(Journey journey, CampaignInfo level)
     {
+        var start = journey.Frames;
         var tag = Tag(level);
         if (level.GetEnterState() == CampaignEnterState.NeedStamina)
         {
@@ -245,6 +248,7 @@ public class FirstHourJourney(ITestOutputHelper output)
             journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         }
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        var toBattle = journey.Frames - start;
         Assert.Same(level, Client.Game!.MapInfo);
         var hud = ((Component)GameModeBase.gameUIInterface!).Node;
         var game = Client.Game!;
@@ -285,7 +289,7 @@ public class FirstHourJourney(ITestOutputHelper output)
         FirstShot(journey, (won ? "victory" : "defeat") + tag);
         // A level-up opens its dialog a moment after the reply that brought it.
         CloseDialogs(journey, () => true, tag);
-        return (won, won ? Client.Game.GameInfo.ClearRank : 0, frames / 60.0);
+        return (won, won ? Client.Game.GameInfo.ClearRank : 0, toBattle, frames);
     }
 
     /// <summary>The level's start asks for more stamina than is left: the potion dialog buys it.</summary>

@@ -29,7 +29,7 @@ public class UpdateJourney
         end
         """;
 
-    // Large enough that a window's frame catches the first file part-way over loopback.
+    // Large enough that the server stops while the first file is still on its way, one read a frame.
     const int NotesLength = 48_000_000;
 
     [Fact]

@@ -4,14 +4,19 @@ using System.Diagnostics;
 namespace Corvane.Engine.Core;
 
 /// <summary>
-/// Work started off the main thread that the game polls for: file reads, scene expansion, bundle opening. It keeps
-/// what is still running, so that a host on a stepped clock can let it finish between frames, and a read completes
-/// at the same frame on a slow machine as on a fast one.
+/// Work started off the main thread that the game polls for: file reads, scene expansion, bundle opening, HTTP
+/// replies. It keeps what is still running, so that a host on a stepped clock can let it finish between frames, and a
+/// read completes at the same frame on a slow machine as on a fast one. Work that streams (a download) runs as
+/// <see cref="PacedWork"/>: beside such a host one piece of it a frame, so that each frame sees a fixed amount more.
 /// </summary>
 public static class BackgroundWork
 {
     // Each piece of work still running, with the time it started.
     static readonly ConcurrentDictionary<Task, long> s_running = new();
+
+    // Paced work waiting for the next frame to run its next piece.
+    static readonly ConcurrentDictionary<PacedWork, byte> s_paced = new();
+    static int s_steppedHosts;
 
     /// <summary>How many pieces of work have not yet completed.</summary>
     public static int Running => s_running.Count;
@@ -22,12 +27,33 @@ public static class BackgroundWork
 
     public static Task Run(Func<Task> work) => Keep(Task.Run(work));
 
+    /// <summary>Whether a host lets work settle before each frame (<see cref="SteppedHost"/>).</summary>
+    public static bool Stepped => Volatile.Read(ref s_steppedHosts) > 0;
+
     /// <summary>
-    /// Blocks until every piece of work has completed or has been running longer than <paramref name="patience"/>:
-    /// work that hangs is waited for only so long in all, however often this is called.
+    /// Said by a host that calls <see cref="WaitSettled"/> before each frame, for as long as the result is not
+    /// disposed: paced work started meanwhile then runs one piece a frame. Without one it runs as fast as it can.
+    /// </summary>
+    public static IDisposable SteppedHost()
+    {
+        Interlocked.Increment(ref s_steppedHosts);
+        return new HostScope();
+    }
+
+    /// <summary>Starts work that runs in pieces; its first piece is running from now on.</summary>
+    public static PacedWork StartPaced() => new(Stepped);
+
+    /// <summary>
+    /// Lets each paced work run its next piece, then blocks until every piece of work has completed or has been
+    /// running longer than <paramref name="patience"/>: work that hangs is waited for only so long in all, however
+    /// often this is called.
     /// </summary>
     public static void WaitSettled(TimeSpan patience)
     {
+        foreach (var (paced, _) in s_paced)
+        {
+            paced.Release();
+        }
         var ticks = (long)(patience.TotalSeconds * Stopwatch.Frequency);
         // Asked before every stepped frame: with nothing running, walking the set would only make its enumerator.
         while (!s_running.IsEmpty)
@@ -46,7 +72,11 @@ public static class BackgroundWork
         }
     }
 
-    static TTask Keep<TTask>(TTask task)
+    internal static void AwaitFrame(PacedWork paced) => s_paced[paced] = 0;
+
+    internal static void Forget(PacedWork paced) => s_paced.TryRemove(paced, out _);
+
+    internal static TTask Keep<TTask>(TTask task)
         where TTask : Task
     {
         s_running[task] = Stopwatch.GetTimestamp();
@@ -60,5 +90,22 @@ public static class BackgroundWork
             TaskScheduler.Default
         );
         return task;
+    }
+
+    sealed class HostScope : IDisposable
+    {
+        int _disposed;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _disposed, 1) == 0 && Interlocked.Decrement(ref s_steppedHosts) == 0)
+            {
+                // No frame will come to run what waits for one.
+                foreach (var (paced, _) in s_paced)
+                {
+                    paced.RunFree();
+                }
+            }
+        }
     }
 }

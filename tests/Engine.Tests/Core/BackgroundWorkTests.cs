@@ -35,4 +35,48 @@ public class BackgroundWorkTests
         release.Set();
         await hung;
     }
+
+    [Fact]
+    public async Task Paced_work_beside_a_stepped_host_runs_one_piece_a_frame_however_long_each_takes()
+    {
+        const int Pieces = 6;
+        // Each frame sees one piece more in every run, whether the pieces are quick or slow and uneven.
+        foreach (var delays in new[] { new[] { 0, 0, 0, 0, 0, 0 }, new[] { 30, 1, 60, 0, 15, 40 } })
+        {
+            var done = 0;
+            Task worker;
+            var seen = new List<int>();
+            using (BackgroundWork.SteppedHost())
+            {
+                var paced = BackgroundWork.StartPaced();
+                worker = Task.Run(
+                    async () =>
+                    {
+                        using (paced)
+                        {
+                            for (var i = 0; i < Pieces; i++)
+                            {
+                                Thread.Sleep(delays[i]);
+                                Volatile.Write(ref done, i + 1);
+                                if (i < Pieces - 1)
+                                {
+                                    await paced.NextAsync(TestContext.Current.CancellationToken);
+                                }
+                            }
+                        }
+                    },
+                    TestContext.Current.CancellationToken
+                );
+                for (var frame = 0; frame < Pieces - 2; frame++)
+                {
+                    BackgroundWork.WaitSettled(TimeSpan.FromSeconds(10));
+                    seen.Add(Volatile.Read(ref done));
+                }
+            }
+            Assert.Equal([1, 2, 3, 4], seen);
+            // The host has gone: no frame is left to wait for, and the rest runs by itself.
+            await worker.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+            Assert.Equal(Pieces, done);
+        }
+    }
 }

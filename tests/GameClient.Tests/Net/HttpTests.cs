@@ -1,3 +1,5 @@
+using System.Net;
+using Corvane.Engine.Core;
 using Corvane.Http;
 using GameClient.Tests.Core;
 
@@ -108,5 +110,155 @@ public sealed class HttpTests
         HttpManager.SimpleGet("file:///second", (error, _) => second = error, null);
         next.World.Step();
         Assert.StartsWith("Unsupported address", second);
+    }
+
+    // Ten and a half reads' worth, sent in writes that straddle the reads.
+    const int DownloadLength = 64 * 1024 * 21 / 2;
+    const int WriteLength = 20_000;
+
+    [Fact]
+    public async Task Beside_a_stepped_host_replies_and_downloads_land_on_the_same_frames_however_slow_the_line()
+    {
+        var body = new byte[DownloadLength];
+        new Random(5).NextBytes(body);
+        // Each run plays the same exchange: a small reply and a download asked for on one frame, and what each
+        // frame then sees of them.
+        var runs = new List<List<string>>();
+        foreach (var delay in new[] { 0, 1, 12 })
+        {
+            await using var server = new SlowServer(body, delay);
+            using var host = BackgroundWork.SteppedHost();
+            var check = HttpTransfer.Get(server.Url + "check");
+            var download = HttpTransfer.Get(server.Url + "download");
+            var seen = new List<string>();
+            for (var frame = 1; !(check.IsDone && download.IsDone); frame++)
+            {
+                Assert.True(frame < 100, "the transfers never finished");
+                BackgroundWork.WaitSettled(TimeSpan.FromSeconds(10));
+                seen.Add(
+                    $"{frame}: check {check.IsDone} {check.Text}, download {download.Progress:F4} {download.IsDone}"
+                );
+            }
+            Assert.Equal((null, null), (check.Error, download.Error));
+            Assert.Equal(body, download.Bytes);
+            runs.Add(seen);
+        }
+        // The check is in on the first frame; the download is a whole read further on each frame, eleven in all.
+        Assert.StartsWith("1: check True ok, download 0.0952 False", runs[0][0]);
+        Assert.Equal(
+            ["5: check True ok, download 0.4762 False", "11: check True ok, download 1.0000 True"],
+            [runs[0][4], runs[0][^1]]
+        );
+        Assert.Equal(11, runs[0].Count);
+        Assert.All(runs, run => Assert.Equal(runs[0], run));
+    }
+
+    [Fact]
+    public async Task Without_a_stepped_host_a_download_runs_free_and_one_left_when_the_host_goes_finishes_by_itself()
+    {
+        var body = new byte[DownloadLength];
+        await using var server = new SlowServer(body, writeDelay: 0);
+        var free = HttpTransfer.Get(server.Url + "download");
+        Assert.True(SpinWait.SpinUntil(() => free.IsDone, TimeSpan.FromSeconds(10)), "the free download stalled");
+        Assert.Equal(body.Length, free.Bytes.Length);
+
+        HttpTransfer left;
+        using (BackgroundWork.SteppedHost())
+        {
+            left = HttpTransfer.Get(server.Url + "download");
+            BackgroundWork.WaitSettled(TimeSpan.FromSeconds(10));
+            BackgroundWork.WaitSettled(TimeSpan.FromSeconds(10));
+            Assert.False(left.IsDone);
+            Assert.InRange(left.Progress, 0.19f, 0.2f);
+        }
+        Assert.True(
+            SpinWait.SpinUntil(() => left.IsDone, TimeSpan.FromSeconds(10)),
+            "the download left behind stalled"
+        );
+        Assert.Equal((null, body.Length), (left.Error, left.Bytes.Length));
+    }
+
+    /// <summary>
+    /// Plain HTTP on loopback: "check" answers "ok" after a wait, "download" sends its body in small writes with a
+    /// pause after each.
+    /// </summary>
+    sealed class SlowServer : IAsyncDisposable
+    {
+        readonly HttpListener _listener = new();
+        readonly Task _serving;
+        readonly byte[] _body;
+        readonly int _writeDelay;
+
+        public SlowServer(byte[] body, int writeDelay)
+        {
+            _body = body;
+            _writeDelay = writeDelay;
+            var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            Url = $"http://127.0.0.1:{port}/";
+            _listener.Prefixes.Add(Url);
+            _listener.Start();
+            _serving = ServeAsync();
+        }
+
+        public string Url { get; }
+
+        async Task ServeAsync()
+        {
+            while (_listener.IsListening)
+            {
+                HttpListenerContext context;
+                try
+                {
+                    context = await _listener.GetContextAsync();
+                }
+                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
+                {
+                    return;
+                }
+                _ = Task.Run(() => AnswerAsync(context));
+            }
+        }
+
+        async Task AnswerAsync(HttpListenerContext context)
+        {
+            var response = context.Response;
+            try
+            {
+                if (context.Request.Url!.AbsolutePath == "/check")
+                {
+                    await Task.Delay(_writeDelay * 4);
+                    var ok = "ok"u8.ToArray();
+                    response.ContentLength64 = ok.Length;
+                    await response.OutputStream.WriteAsync(ok);
+                }
+                else
+                {
+                    response.ContentLength64 = _body.Length;
+                    for (var at = 0; at < _body.Length; at += WriteLength)
+                    {
+                        await response.OutputStream.WriteAsync(
+                            _body.AsMemory(at, Math.Min(WriteLength, _body.Length - at))
+                        );
+                        await response.OutputStream.FlushAsync();
+                        await Task.Delay(_writeDelay);
+                    }
+                }
+                response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException)
+            {
+                // The client went away.
+            }
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            _listener.Stop();
+            _listener.Close();
+            await _serving;
+        }
     }
 }

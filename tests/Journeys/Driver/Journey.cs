@@ -31,6 +31,9 @@ public sealed class Journey : IDisposable
     const long JourneySeed = 20_240_601;
 
     readonly SteppedClock _clock = new();
+
+    // The journey lets background work settle before each frame: a download it starts brings one part a frame.
+    readonly IDisposable _steppedHost = BackgroundWork.SteppedHost();
     readonly ErrorWatch _errors = new();
     readonly DesktopHost? _host;
     readonly GameWorld _game;
@@ -140,11 +143,15 @@ public sealed class Journey : IDisposable
         return load.Scene ?? throw new InvalidOperationException($"scene '{scene}' did not load: {load.Error}");
     }
 
+    /// <summary>How many frames the journey has stepped.</summary>
+    public int Frames { get; private set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             Settle();
+            Frames++;
             _clock.Advance(FrameSeconds);
             var input = _inputs.Count > 0 ? _inputs.Dequeue() : null;
             if (_host is not null)
@@ -165,8 +172,9 @@ public sealed class Journey : IDisposable
         }
     }
 
-    // Background reads and the server work in real time while the game clock is stepped: before each frame, let
-    // them finish, so that a loaded machine plays the same frames as an idle one. Something that stays unfinished
+    // Background reads, HTTP replies and the server work in real time while the game clock is stepped: before each
+    // frame, let them finish (a download one part further), so that a loaded machine plays the same frames as an
+    // idle one. Something that stays unfinished
     // (a held answer, a cut line) is waited for only so long, and then the game plays on without it.
     static readonly TimeSpan s_settleLimit = TimeSpan.FromSeconds(5);
     readonly System.Diagnostics.Stopwatch _serverWait = new();
@@ -362,6 +370,7 @@ public sealed class Journey : IDisposable
         _game.Dispose();
         _host?.Dispose();
         _errors.Dispose();
+        _steppedHost.Dispose();
         if (!_ownsDataFolder)
         {
             return;

@@ -1,11 +1,14 @@
 using System.Text;
+using Corvane.Engine.Core;
 
 namespace GameClient;
 
 /// <summary>
 /// One HTTP GET or form POST running in the background, polled by its manager on the main thread: finished or not,
 /// the error text (null on success), the reply's bytes and text, and the progress from 0 to 1. Only http and https
-/// addresses are fetched; any other finishes at once with an error.
+/// addresses are fetched; any other finishes at once with an error. The reply is read as paced background work, a
+/// part at a time: beside a stepped host a small reply (a check, a list, a login) lands on the frame after the request,
+/// and a download brings one part more each frame, so both land on the same frames on any machine.
 /// </summary>
 public sealed class HttpTransfer
 {
@@ -97,11 +100,13 @@ public sealed class HttpTransfer
             return transfer;
         }
         var request = make(uri);
-        _ = Task.Run(() => transfer.RunAsync(HttpClients.For(uri), request));
+        // Started here, so that the request's first part is running before the frame that made it ends.
+        var paced = BackgroundWork.StartPaced();
+        _ = Task.Run(() => transfer.RunAsync(HttpClients.For(uri), request, paced));
         return transfer;
     }
 
-    async Task RunAsync(HttpClient client, HttpRequestMessage request)
+    async Task RunAsync(HttpClient client, HttpRequestMessage request, PacedWork paced)
     {
         try
         {
@@ -119,11 +124,23 @@ public sealed class HttpTransfer
                 await using var stream = await response.Content.ReadAsStreamAsync(_cancel.Token);
                 var body = new MemoryStream();
                 var chunk = new byte[ReadChunk];
-                int read;
-                while ((read = await stream.ReadAsync(chunk, _cancel.Token)) > 0)
+                while (true)
                 {
+                    // Paced, each part is a whole chunk (less only at the end), whatever the line delivers at once.
+                    var read = paced.Stepped
+                        ? await stream.ReadAtLeastAsync(chunk, chunk.Length, throwOnEndOfStream: false, _cancel.Token)
+                        : await stream.ReadAsync(chunk, _cancel.Token);
+                    if (read == 0)
+                    {
+                        break;
+                    }
                     body.Write(chunk, 0, read);
                     Interlocked.Add(ref _received, read);
+                    if (paced.Stepped && read < chunk.Length)
+                    {
+                        break;
+                    }
+                    await paced.NextAsync(_cancel.Token);
                 }
                 Bytes = body.ToArray();
                 Finish(null);
@@ -136,6 +153,11 @@ public sealed class HttpTransfer
         catch (Exception e)
         {
             Finish(Describe(e));
+        }
+        finally
+        {
+            // Only after the outcome is stored, so that the frame that waited for this part sees it.
+            paced.Dispose();
         }
     }
 
