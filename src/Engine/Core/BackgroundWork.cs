@@ -18,6 +18,12 @@ public static class BackgroundWork
     static readonly ConcurrentDictionary<PacedWork, byte> s_paced = new();
     static int s_steppedHosts;
 
+    // Counts the settles before frames; a paced work's first piece is what the first settle after its start waits for.
+    static long s_settles;
+
+    /// <summary>How many settles have begun; read by paced work as it starts.</summary>
+    internal static long Settles => Interlocked.Read(ref s_settles);
+
     /// <summary>How many pieces of work have not yet completed.</summary>
     public static int Running => s_running.Count;
 
@@ -50,9 +56,10 @@ public static class BackgroundWork
     /// </summary>
     public static void WaitSettled(TimeSpan patience)
     {
+        var settle = Interlocked.Increment(ref s_settles);
         foreach (var (paced, _) in s_paced)
         {
-            paced.Release();
+            paced.Release(settle);
         }
         var ticks = (long)(patience.TotalSeconds * Stopwatch.Frequency);
         // Asked before every stepped frame: with nothing running, walking the set would only make its enumerator.

@@ -20,9 +20,14 @@ public sealed class PacedWork : IDisposable
 
     volatile bool _stepped;
 
+    // The settles that had begun when this started: the next one waits for the first piece and starts none, however
+    // soon that piece ended, so that a fast machine's first frame sees no more than a slow one's.
+    readonly long _startedAfterSettle;
+
     internal PacedWork(bool stepped)
     {
         _stepped = stepped;
+        _startedAfterSettle = BackgroundWork.Settles;
         if (stepped)
         {
             BeginPiece();
@@ -90,13 +95,13 @@ public sealed class PacedWork : IDisposable
     }
 
     // Before a frame: the piece starts, counted as running before the worker can see it may go.
-    internal void Release()
+    internal void Release(long settle)
     {
         TaskCompletionSource? frame;
         lock (_lock)
         {
             frame = _frame;
-            if (frame is null || _ended)
+            if (frame is null || _ended || settle <= _startedAfterSettle + 1)
             {
                 return;
             }

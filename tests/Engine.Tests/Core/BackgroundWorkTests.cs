@@ -40,8 +40,16 @@ public class BackgroundWorkTests
     public async Task Paced_work_beside_a_stepped_host_runs_one_piece_a_frame_however_long_each_takes()
     {
         const int Pieces = 6;
-        // Each frame sees one piece more in every run, whether the pieces are quick or slow and uneven.
-        foreach (var delays in new[] { new[] { 0, 0, 0, 0, 0, 0 }, new[] { 30, 1, 60, 0, 15, 40 } })
+        // Each frame sees one piece more in every run, whether the pieces are quick or slow and uneven, and whether
+        // the first has ended before the first frame (a fast machine) or not.
+        foreach (
+            var (delays, firstEndsBeforeFrame) in new[]
+            {
+                (new[] { 0, 0, 0, 0, 0, 0 }, false),
+                (new[] { 30, 1, 60, 0, 15, 40 }, false),
+                (new[] { 0, 0, 0, 0, 0, 0 }, true),
+            }
+        )
         {
             var done = 0;
             Task worker;
@@ -67,6 +75,12 @@ public class BackgroundWorkTests
                     },
                     TestContext.Current.CancellationToken
                 );
+                if (firstEndsBeforeFrame)
+                {
+                    Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref done) == 1, TimeSpan.FromSeconds(10)));
+                    // Time for the worker to ask for its next frame.
+                    Thread.Sleep(50);
+                }
                 for (var frame = 0; frame < Pieces - 2; frame++)
                 {
                     BackgroundWork.WaitSettled(TimeSpan.FromSeconds(10));
