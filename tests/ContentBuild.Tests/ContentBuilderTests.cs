@@ -55,6 +55,27 @@ public sealed class ContentBuilderTests : IDisposable
     }
 
     [Fact]
+    public async Task A_build_waits_while_another_holds_its_folder_then_finds_the_work_done()
+    {
+        _repo.Write("player/ui/A.yaml", "name: a");
+        Assert.True(_repo.Build().Succeeded, _repo.Log.ToString());
+
+        Task<BuildResult> second;
+        using (BuildLock.Take(_repo.Output))
+        {
+            second = Task.Run(
+                () => ContentBuilder.Build(_repo.Root, TextWriter.Null),
+                TestContext.Current.CancellationToken
+            );
+            await Task.Delay(300, TestContext.Current.CancellationToken);
+            Assert.False(second.IsCompleted, "the second build ran while the folder was held");
+        }
+        var result = await second.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        Assert.Equal((true, 0, 1), (result.Succeeded, result.Built, result.Unchanged));
+        Assert.Equal("name: a", _repo.Built("update/ui/A.yaml")?.TrimEnd());
+    }
+
+    [Fact]
     public void Rebuilds_only_what_changed_and_removes_what_was_deleted()
     {
         _repo.Write("player/ui/A.yaml", "name: a");

@@ -28,6 +28,9 @@ public static class ContentBuilder
     )
     {
         outputDir = Path.GetFullPath(outputDir);
+        // Two builds of one folder at once (the game and the development server, or test runs side by side) would
+        // delete and half-write each other's files; the second waits, then finds the first's work up to date.
+        using var hold = BuildLock.Take(outputDir);
         var errors = new List<ContentError>();
         var scanned = ContentScan.Files(contentDir, errors);
         var old = BuildManifest.Load(outputDir);
