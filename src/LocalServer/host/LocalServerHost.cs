@@ -113,14 +113,26 @@ public sealed class LocalServerHost : IAsyncDisposable
             throw;
         }
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("LocalServer");
-        if (options.GameTablesBuilt is { } built)
+        GameTables tables;
+        try
         {
-            await built;
+            if (options.GameTablesBuilt is { } built)
+            {
+                await built;
+            }
+            tables = options.GameTables is { } file ? GameTables.Open(file) : GameTables.None;
+        }
+        catch
+        {
+            // A build that left no tables leaves no save open behind it either.
+            database.Dispose();
+            await app.DisposeAsync();
+            throw;
         }
         var services = new ServerServices(clock, random, settings, keys, database, logger, assemblies)
         {
             DataFolder = dataFolder,
-            Tables = options.GameTables is { } tables ? GameTables.Open(tables) : GameTables.None,
+            Tables = tables,
             Veteran = options.Veteran,
         };
 
