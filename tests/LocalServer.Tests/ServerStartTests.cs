@@ -21,8 +21,8 @@ public class ServerStartTests
                 new SeededRandom(7),
                 new ServerOptions { GameTables = tables, GameTablesBuilt = built.Task }
             );
-            // Without the wait the missing file would have failed the start already.
-            await Task.Delay(TimeSpan.FromMilliseconds(200), TestContext.Current.CancellationToken);
+            // It cannot finish before the build is done; without the wait the missing file fails it at once.
+            await Task.WhenAny(starting, Task.Delay(TimeSpan.FromSeconds(1), TestContext.Current.CancellationToken));
             Assert.False(starting.IsCompleted);
 
             PlayerTables.Write(tables);
