@@ -24,12 +24,6 @@ static class Game
         }
         // Templates name the game's components, so its code is known before they are built.
         Corvane.Engine.Templates.TemplateTypes.Include([typeof(GameClient.Client).Assembly]);
-        var build = ContentBuilder.Build(root, Console.Out);
-        if (build.ExitCode != 0)
-        {
-            Console.Error.WriteLine("The content did not build; see the lines above.");
-            return build.ExitCode;
-        }
 
         // A veteran's save, preferences and caches live in a fresh folder that goes when the game ends.
         var throwAway = options.Veteran ? Directory.CreateTempSubdirectory("corvane-veteran-").FullName : null;
@@ -49,44 +43,86 @@ static class Game
     static int Play(LaunchOptions options, string root, string? dataFolder)
     {
         var device = new DesktopDeviceServices(dataFolder);
-        StartupProfile.Start(device);
+        // The stand-in for the online service runs in this process; the client reaches it over loopback sockets.
+        // It starts beside the content check, and reads the tables only once they are built.
+        var built = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = StartupWork.Begin(
+            device,
+            () =>
+                LocalServerHost.Start(
+                    Path.Combine(device.DataFolder, LocalServerHost.FolderName),
+                    TimeProvider.System,
+                    new CryptoRandom(),
+                    new ServerOptions
+                    {
+                        GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(root)),
+                        GameTablesBuilt = built.Task,
+                        Veteran = options.Veteran,
+                    }
+                )
+        );
+        BuildResult build;
+        try
+        {
+            build = ContentBuilder.Build(root, Console.Out);
+        }
+        finally
+        {
+            built.SetResult();
+        }
+        if (build.ExitCode != 0)
+        {
+            StartupWork.Abandon(starting);
+            Console.Error.WriteLine("The content did not build; see the lines above.");
+            return build.ExitCode;
+        }
         DesktopHost host;
         try
         {
             host = new DesktopHost(device, options.Width, options.Height);
         }
-        catch (NoDisplayException e)
+        catch (Exception e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 1;
+            StartupWork.Abandon(starting);
+            if (e is NoDisplayException)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+            throw;
         }
 
         using (host)
         using (QuitOnSignal(PosixSignal.SIGTERM, device))
         using (QuitOnSignal(PosixSignal.SIGINT, device))
         {
-            // The stand-in for the online service runs in this process; the client reaches it over loopback sockets.
-            var server = LocalServerHost.Start(
-                Path.Combine(device.DataFolder, LocalServerHost.FolderName),
-                TimeProvider.System,
-                new CryptoRandom(),
-                new ServerOptions
-                {
-                    GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(root)),
-                    Veteran = options.Veteran,
-                }
-            );
-            ClientDeployment.Apply(server.Info);
-            if (options.Configuration is { } configuration)
+            // The first scene and its screen's pictures are read beside the rest of the server's start; the scene
+            // is made at the first frame, after the client has been pointed at the server.
+            var game = GameWorld.Create(host.Platform, new SystemClock(), ContentBuilder.DefaultOutput(root));
+            GameClient.FirstScreenAssets.ReadAhead(game.Resources);
+            game.World.Scenes.LoadAsync(options.DeveloperScene ?? FirstScene);
+            LocalServerHost server;
+            try
             {
-                GameClient.ModConfig.LayOver(configuration);
+                server = starting.GetAwaiter().GetResult();
+            }
+            catch
+            {
+                game.Dispose();
+                throw;
             }
             try
             {
-                using var game = GameWorld.Create(host.Platform, new SystemClock(), ContentBuilder.DefaultOutput(root));
-                game.World.Scenes.LoadAsync(options.DeveloperScene ?? FirstScene);
-                host.Run(game.World);
-                device.Preferences.Save();
+                ClientDeployment.Apply(server.Info);
+                if (options.Configuration is { } configuration)
+                {
+                    GameClient.ModConfig.LayOver(configuration);
+                }
+                using (game)
+                {
+                    host.Run(game.World);
+                    device.Preferences.Save();
+                }
             }
             finally
             {

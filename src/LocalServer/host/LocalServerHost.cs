@@ -1,5 +1,6 @@
 using System.Net;
 using System.Reflection;
+using System.Security.Cryptography.X509Certificates;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Security;
 using Corvane.LocalServer.Host.Storage;
@@ -61,36 +62,77 @@ public sealed class LocalServerHost : IAsyncDisposable
         var settings = (options.Settings ?? ServerSettings.Load(dataFolder)).Checked("the server settings");
         IReadOnlyList<Assembly> assemblies = [typeof(LocalServerHost).Assembly, .. options.FeatureAssemblies];
 
-        var certificate = ServerCertificate.LoadOrCreate(dataFolder, clock);
-        var keys = ServerKeys.LoadOrCreate(dataFolder, random);
-        var database = Database.Open(
-            dataFolder,
-            FeatureTypes.Create<Migration>(assemblies),
-            clock.GetUtcNow().ToUnixTimeSeconds()
+        // The certificate's reading and the save's opening each took a fifth of the start; they touch files of
+        // their own, and run beside the keys, the handlers and the web host's making.
+        var now = clock.GetUtcNow();
+        var certificateLoad = Task.Run(() => ServerCertificate.LoadOrCreate(dataFolder, clock));
+        var databaseOpen = Task.Run(() =>
+            Database.Open(dataFolder, FeatureTypes.Create<Migration>(assemblies), now.ToUnixTimeSeconds())
         );
-        var handlers = new HandlerRegistry(assemblies);
-
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = dataFolder });
-        builder
-            .Logging.AddSimpleConsole()
-            .SetMinimumLevel(options.MinimumLogLevel)
-            // The framework's request lines add nothing to ours; its start-up lines say where it listens.
-            .AddFilter("Microsoft", LogLevel.Warning)
-            .AddFilter("Microsoft.Hosting.Lifetime", options.MinimumLogLevel);
-        builder.Services.AddRoutingCore();
-        builder.WebHost.UseKestrelCore();
-        builder.WebHost.ConfigureKestrel(kestrel =>
+        ServerKeys keys;
+        HandlerRegistry handlers;
+        WebApplication app;
+        X509Certificate2 certificate;
+        Database database;
+        try
         {
-            kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
-            kestrel.Listen(IPAddress.Loopback, options.Port, listen => listen.UseHttps(certificate));
-        });
-        var app = builder.Build();
+            keys = ServerKeys.LoadOrCreate(dataFolder, random);
+            handlers = new HandlerRegistry(assemblies);
+            var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = dataFolder });
+            builder
+                .Logging.AddSimpleConsole()
+                .SetMinimumLevel(options.MinimumLogLevel)
+                // The framework's request lines add nothing to ours; its start-up lines say where it listens.
+                .AddFilter("Microsoft", LogLevel.Warning)
+                .AddFilter("Microsoft.Hosting.Lifetime", options.MinimumLogLevel);
+            builder.Services.AddRoutingCore();
+            builder.WebHost.UseKestrelCore();
+            builder.WebHost.ConfigureKestrel(kestrel =>
+            {
+                kestrel.AddServerHeader = false;
+                kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+                // Read when the listener is made, which waits for the certificate if it comes to that first.
+                kestrel.Listen(
+                    IPAddress.Loopback,
+                    options.Port,
+                    listen => listen.UseHttps(certificateLoad.GetAwaiter().GetResult())
+                );
+            });
+            app = builder.Build();
+            certificate = await certificateLoad;
+            database = await databaseOpen;
+        }
+        catch
+        {
+            // A start that fails leaves no save open behind it.
+            await Task.WhenAny(Task.WhenAll(certificateLoad, databaseOpen));
+            if (databaseOpen.IsCompletedSuccessfully)
+            {
+                databaseOpen.Result.Dispose();
+            }
+            throw;
+        }
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("LocalServer");
+        GameTables tables;
+        try
+        {
+            if (options.GameTablesBuilt is { } built)
+            {
+                await built;
+            }
+            tables = options.GameTables is { } file ? GameTables.Open(file) : GameTables.None;
+        }
+        catch
+        {
+            // A build that left no tables leaves no save open behind it either.
+            database.Dispose();
+            await app.DisposeAsync();
+            throw;
+        }
         var services = new ServerServices(clock, random, settings, keys, database, logger, assemblies)
         {
             DataFolder = dataFolder,
-            Tables = options.GameTables is { } tables ? GameTables.Open(tables) : GameTables.None,
+            Tables = tables,
             Veteran = options.Veteran,
         };
 

@@ -31,4 +31,10 @@ public sealed record ServerOptions
 
     /// <summary>The content build's game-table database (en_US/GameData.db); without it no table has rows.</summary>
     public string? GameTables { get; init; }
+
+    /// <summary>
+    /// Completes once <see cref="GameTables"/> has been built: the server can start beside the content build, and
+    /// opens the tables only after it.
+    /// </summary>
+    public Task? GameTablesBuilt { get; init; }
 }

@@ -59,24 +59,42 @@ public static class Probe
         var begun = Stopwatch.GetTimestamp();
         void Mark(string what) =>
             Console.Error.WriteLine($"  startup: {what} at {Stopwatch.GetElapsedTime(begun).TotalSeconds:0.000} s");
-        var content = Content();
-        Mark("content checked");
         var device = new DesktopDeviceServices(data);
-        Launcher.StartupProfile.Start(device);
-        using var host = new DesktopHost(device, Width, Height);
-        var server = LocalServerHost.Start(
-            Path.Combine(device.DataFolder, LocalServerHost.FolderName),
-            TimeProvider.System,
-            new CryptoRandom(),
-            new ServerOptions { GameTables = GameTables.InContent(content) }
+        var built = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = Launcher.StartupWork.Begin(
+            device,
+            () =>
+                LocalServerHost.Start(
+                    Path.Combine(device.DataFolder, LocalServerHost.FolderName),
+                    TimeProvider.System,
+                    new CryptoRandom(),
+                    new ServerOptions
+                    {
+                        GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(RepoRoot.Find())),
+                        GameTablesBuilt = built.Task,
+                    }
+                )
         );
-        Mark("window and server up");
+        string content;
+        try
+        {
+            content = Content();
+        }
+        finally
+        {
+            built.SetResult();
+        }
+        Mark("content checked");
+        using var host = new DesktopHost(device, Width, Height);
+        Mark("window up");
+        using var game = GameWorld.Create(host.Platform, new SystemClock(), content);
+        GameClient.FirstScreenAssets.ReadAhead(game.Resources);
+        game.World.Scenes.LoadAsync("Boot");
+        var server = starting.GetAwaiter().GetResult();
+        Mark("server up");
         try
         {
             Launcher.ClientDeployment.Apply(server.Info);
-            using var game = GameWorld.Create(host.Platform, new SystemClock(), content);
-            game.World.Scenes.LoadAsync("Boot");
-            Mark("world made");
             if (
                 !Until(() => LoadRootController.instance?.Node.Find("Login") is { ActiveInHierarchy: true }, host, game)
             )
