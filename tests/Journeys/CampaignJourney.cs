@@ -173,6 +173,22 @@ public class CampaignJourney
         journey.Tap(sweep.Node.Find("window/close")!);
         journey.StepSeconds(EffectSeconds);
 
+        // The level-up's stamina covers the runs the tickets allow just so: a start given up from the pause takes its
+        // share first.
+        journey.Tap(LevelDialog.Find("window/close")!);
+        journey.StepSeconds(EffectSeconds);
+        bool? started = null;
+        level.StartGame(ok => started = ok);
+        journey.WaitFor(() => started is not null);
+        Assert.True(started);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
+        MainUIController.Instance!.ExitGame(UIBackType.Back, null);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        OpenFirstLevel(journey);
+        many = GameLevelInfoDialog.instance!.sweepButton.Single(b => b.isMultiSweep);
+
         // As many runs as the tickets allow: too little stamina for them offers the potions first; with stamina
         // bought the runs play, shown at once with the quick button.
         var runs = Math.Min(10, (int)me.SweepTicket.Amount);
@@ -192,6 +208,8 @@ public class CampaignJourney
         journey.Tap(many.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Sweep);
         journey.StepSeconds(EffectSeconds);
+        // The battle's scene came and went since the first sweep: its dialog is made anew.
+        sweep = SweepDialog.instance!;
         // The runs' experience raises the player's level again: its dialog shows over the runs, which wait for it.
         Assert.Equal(1, CloseLevelUps(journey));
         Assert.True(sweep.IsPlaying);

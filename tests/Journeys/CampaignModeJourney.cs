@@ -201,6 +201,7 @@ public class CampaignModeJourney
 
     [Theory]
     [InlineData("Forest1")]
+    [InlineData("Pass1")]
     [InlineData("Autumn1")]
     [InlineData("Snow1")]
     public void Each_road_scene_leads_through_two_doors_that_only_a_pass_lets_through(string scene)

@@ -272,7 +272,13 @@ public class FirstHourJourney(ITestOutputHelper output)
         {
             journey.Step();
             frames++;
-            if (tag.Length > 0 && level.Data.HasBoss && frames % 60 == 0 && Boss.bossList.Count > 0)
+            // The boss pictured in its fight with its bar up, not as it first stands far up the road.
+            if (
+                tag.Length > 0
+                && level.Data.HasBoss
+                && frames % 60 == 0
+                && GameModeBase.gameUIInterface is AdventurePlayBoard { BossHPProgress.Node.ActiveInHierarchy: true }
+            )
             {
                 FirstShot(journey, "battle" + tag + ".boss");
             }

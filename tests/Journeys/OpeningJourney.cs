@@ -1,6 +1,7 @@
 using System.Numerics;
 using Battle;
 using Corvane.Engine.Core;
+using Corvane.Engine.Physics;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using Corvane.Scripts;
@@ -78,6 +79,36 @@ public class OpeningJourney
             LayoutCheck.Buttons
         );
         LayoutCheck.AssertNone(LayoutCheck.Covered(hint, buttons));
+    }
+
+    /// <summary>
+    /// The goblin the hand points at stands in full view: no camera blocker (the gatehouse's lintel) between it and
+    /// the camera, well inside the picture, below the guide's line and clear of the corners' buttons, and apart from
+    /// the hero and its bar.
+    /// </summary>
+    static void AssertInSight(Journey journey, Enemy goblin, Hero hero)
+    {
+        var eye = ZyrCamera.instance!.Cam!.Node.Position;
+        var body = goblin.transform.Position + new Vector3(0f, 0.8f, 0f);
+        var towards = body - eye;
+        var blocked = journey
+            .World.Physics()
+            .Raycast(
+                new Corvane.Engine.Maths.Ray(eye, towards),
+                towards.Length(),
+                LayerManager.ins!.throughWall,
+                out _
+            );
+        Assert.False(blocked, "a camera blocker stands between the camera and the goblin");
+        var at = ScreenReading.WorldPixel(body);
+        var (width, height) = (journey.Screen.ScreenWidth, journey.Screen.ScreenHeight);
+        Assert.InRange(at.X / width, 0.25f, 0.75f);
+        Assert.InRange(at.Y / height, 0.3f, 0.7f);
+        var heroAt = ScreenReading.WorldPixel(hero.transform.Position + new Vector3(0f, 0.8f, 0f));
+        Assert.True(
+            Vector2.Distance(at, heroAt) > 0.15f * height,
+            $"the goblin at {at} stands on the hero at {heroAt}"
+        );
     }
 
     /// <summary>From the first tap on the guest button to the movie's skip, as a new player.</summary>
@@ -163,6 +194,7 @@ public class OpeningJourney
         AssertHintClear();
         journey.Shot("opening.attack");
         var scout = Assert.Single(Enemy.enemies);
+        AssertInSight(journey, scout, hero);
         journey.Tap(ScreenReading.WorldPixel(scout.transform.Position + new Vector3(0f, 0.8f, 0f)));
         Assert.Same(scout.characterHealth, hero.characterAttack!.ForceAttackTarget);
         journey.StepUntil(() => !scout.characterHealth!.isAlive, seconds: 15);

@@ -127,7 +127,28 @@ public class ProfileJourney
         var teamUp = DialogRootController.DialogGO[DialogName.TeamUpDialog]!;
         Assert.Equal("9", teamUp.FindDeep("level")!.Find("before")!.GetComponent<Label>()!.Text);
         Assert.Equal("10", teamUp.FindDeep("level")!.Find("after")!.GetComponent<Label>()!.Text);
+        // What rose shows its value after; the hero level limit, still at its least, reads once with no arrow.
+        Assert.True(teamUp.FindDeep("stamina")!.Find("after/arrow")!.ActiveInHierarchy);
+        Assert.True(teamUp.FindDeep("maxStamina")!.Find("after")!.ActiveSelf);
+        var heroLevel = teamUp.FindDeep("heroLevel")!;
+        Assert.Equal("10", heroLevel.Find("before")!.GetComponent<Label>()!.Text);
+        Assert.False(heroLevel.Find("after")!.ActiveSelf);
+        Assert.False(heroLevel.Find("after/arrow")!.ActiveInHierarchy);
         journey.Shot("TeamUpDialog");
+        // Past the tenth level the limit rises with the player's: the same dialog shows it changing.
+        DialogRootController.instance.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+        DialogRootController.instance.ShowDialog(
+            DialogType.TeamUp,
+            new PlayerLevelState(10, 46, 62, 10),
+            new PlayerLevelState(11, 56, 63, 11)
+        );
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(heroLevel.Find("after")!.ActiveSelf);
+        Assert.Equal("11", heroLevel.Find("after")!.GetComponent<Label>()!.Text);
+        journey.Shot("TeamUpDialog.limit");
+        DialogRootController.instance.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
 
         var other = new PlayerInfo();
         other.InitInfo(

@@ -11,31 +11,6 @@ static class CampaignRewards
 {
     const int MinHeroLevelCap = 10;
 
-    sealed record LevelRow(long Level, long Exp);
-
-    /// <summary>Levels count cumulative experience; the highest level stops at its end.</summary>
-    public static (int Level, int Exp) GrantPlayerExp(RequestContext context, int amount)
-    {
-        var profile = Profiles.Get(context);
-        var ends = context
-            .Tables.Rows<LevelRow>("SELECT Level, Exp FROM Player ORDER BY Level")
-            .ToDictionary(r => (int)r.Level, r => r.Exp);
-        var max = ends.Count == 0 ? (int)profile.Level : ends.Keys.Max();
-        var level = (int)profile.Level;
-        var exp = profile.Exp + Math.Max(0, amount);
-        while (level < max && exp >= ends.GetValueOrDefault(level, long.MaxValue))
-        {
-            level++;
-        }
-        if (level >= max && ends.GetValueOrDefault(max) is > 0 and var end)
-        {
-            exp = Math.Min(exp, end);
-        }
-        var stored = (int)Math.Min(int.MaxValue, exp);
-        Profiles.SetLevel(context, level, stored);
-        return (level, stored);
-    }
-
     /// <summary>A hero rises no higher than the player's level, and never below the least cap.</summary>
     public static (int Level, int Exp) GrantHeroExp(RequestContext context, PlayerHeroes.Hero hero, int amount)
     {

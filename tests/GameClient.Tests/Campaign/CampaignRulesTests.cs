@@ -20,7 +20,7 @@ public sealed class CampaignRulesTests
         var campaign = Client.Campaign!;
         var game = Client.Game!;
         game.Mode = GameMode.Campaign;
-        string[] roads = ["Forest1", "Forest1", "Autumn1", "Autumn1", "Snow1"];
+        string[] roads = ["Forest1", "Pass1", "Autumn1", "Autumn1", "Snow1"];
         foreach (var level in campaign.AllCampaigns)
         {
             var data = level.Data!;

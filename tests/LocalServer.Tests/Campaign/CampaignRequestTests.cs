@@ -14,6 +14,9 @@ public sealed class CampaignRequestTests
     const int Stamina = 6;
     const int Chest = 19001;
 
+    // The stamina that reaching the second level gives.
+    const int SecondLevelStamina = 7;
+
     static void Write(string file)
     {
         Player.StaminaTables.Write()(file);
@@ -28,8 +31,9 @@ public sealed class CampaignRequestTests
         var stoneDrop = "[{\"ID\":" + Stone + ",\"Probability\":40,\"Min\":1,\"Max\":1}]";
         command.CommandText = $"""
             ALTER TABLE Player ADD COLUMN Exp INT;
-            UPDATE Player SET Exp = 100 WHERE Level = 1;
-            UPDATE Player SET Exp = 0 WHERE Level = 2;
+            ALTER TABLE Player ADD COLUMN StaminaReward INT;
+            UPDATE Player SET Exp = 100, StaminaReward = 5 WHERE Level = 1;
+            UPDATE Player SET Exp = 0, StaminaReward = {SecondLevelStamina} WHERE Level = 2;
             ALTER TABLE VIP ADD COLUMN EliteDrop FLOAT;
             ALTER TABLE VIP ADD COLUMN LimitResetElite INT;
             UPDATE VIP SET EliteDrop = 1.0, LimitResetElite = 1;
@@ -151,9 +155,11 @@ public sealed class CampaignRequestTests
             // The star chest asks for four stars: three are not enough, the next level's star is.
             Assert.Equal(2603, Code(await client.RequestAsync(20, "Task", "GetTaskReward", [Chest])));
 
-            // The next level is open now, and a second win's experience passes the first level.
+            // The next level is open now, and a second win's experience passes the first level: reaching the
+            // second level gives its stamina on top of what the win took.
             Ok(await client.RequestAsync(13, "Campaign", "Start", [Second]));
             var next = Ok(await client.RequestAsync(14, "Campaign", "GameWin", [Second, 1, 0, new JsonArray()]));
+            Assert.Equal(Player.StaminaTables.Max - 2 * Stamina + SecondLevelStamina, (int)next[0]!);
             Assert.Equal(2, (int)next[2]!);
             Assert.Equal(120, (int)next[3]!);
             Assert.Equal(0, Code(await client.RequestAsync(21, "Task", "GetTaskReward", [Chest])));
@@ -218,8 +224,9 @@ public sealed class CampaignRequestTests
             Assert.Equal(2708, Code(await Ask("Sweep", First, 2, 0, JsonNode.Parse($"[[{Dust},5]]"))));
 
             // After two wins, two runs: two tickets, twice the stamina again, the drops and the fixed reward of each run.
+            // The second win reached the second level, whose stamina came with it.
             var sweep = Ok(await Ask("Sweep", First, 2, 0, JsonNode.Parse($"[[{Dust},4]]")));
-            Assert.Equal(Player.StaminaTables.Max - 4 * Stamina, (int)sweep[0]!);
+            Assert.Equal(Player.StaminaTables.Max - 4 * Stamina + SecondLevelStamina, (int)sweep[0]!);
             Assert.Equal(
                 $"[[{SweepTicket},{tickets - 2}],[{Dust},{dust + 4}],[{Dust},{dust + 10}]]",
                 sweep[5]!.ToJsonString()

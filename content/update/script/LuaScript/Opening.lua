@@ -35,10 +35,11 @@ local Music = "Music_Campaign"
 local HeroId, GoblinId = 8001, 9001
 local HeroModel, GoblinModel = "Brannoc", "BogGoblin"
 -- The first battle keeps to the left of the road, clear of the gatehouse, which would stand between the camera and
--- the ring or the goblins.
+-- the ring or the goblins. The scout waits on the open grass ahead and to the left of the ring, facing it: below the
+-- guide's line, clear of the hero's bar and of the wall, where nothing else can be taken for it.
 local Start = Vector3(-6.5, 0, -4)
 local Ring = Vector3(-4.2, 0, 0)
-local Scout, ScoutFacing = Vector3(-5.5, 0, 4), Vector3(0, 160, 0)
+local Scout, ScoutFacing = Vector3(-7, 0, 2.2), Vector3(0, 128, 0)
 
 -- The stored steps: "Battle" once the first battle is won or skipped, "Done" once the player has a name.
 function StartLevel.Has(key)

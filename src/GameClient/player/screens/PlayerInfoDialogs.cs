@@ -211,6 +211,20 @@ public sealed class TeamUpDialog : Component
             labMaxHeroLevelBefore
         );
         Fill(UIInfo.PlayerNewLevel, labTeamLevelAfter, labNowStaminaAfter, labMaxStaminaAfter, labMaxHeroLevelAfter);
+        ShowChange(labTeamLevelBefore, labTeamLevelAfter);
+        ShowChange(labNowStaminaBefore, labNowStaminaAfter);
+        ShowChange(labMaxStaminaBefore, labMaxStaminaAfter);
+        ShowChange(labMaxHeroLevelBefore, labMaxHeroLevelAfter);
+    }
+
+    /// <summary>A value the level-up left as it was reads once: its value after, and the arrow on it, would promise a
+    /// gain. The hero level limit stays at its least through the first levels.</summary>
+    static void ShowChange(Label? before, Label? after)
+    {
+        if (after.Exists())
+        {
+            after.Node.SetActive(!before.Exists() || before.Text != after.Text);
+        }
     }
 
     static void Fill(PlayerLevelState? state, Label? level, Label? now, Label? max, Label? heroLevel)

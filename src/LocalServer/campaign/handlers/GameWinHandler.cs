@@ -9,7 +9,8 @@ sealed record GameWinArgs(int MapId, int ClearRank, int Gold, JsonArray Items);
 
 /// <summary>
 /// The win of the started battle: the client's stars, gold and drops are held against the level's rows, then the
-/// rest of the stamina is taken and experience, gold and items are granted; a start is claimed once. Answers
+/// rest of the stamina is taken and experience (with the stamina of the levels it reaches), gold and items are
+/// granted; a start is claimed once. Answers
 /// [stamina, restore start, level, exp, [[hero level, exp] per team slot], gold, item rows, plays today].
 /// </summary>
 [Request("Campaign", "GameWin")]
@@ -49,7 +50,7 @@ sealed class GameWinHandler : Handler<GameWinArgs>
         var now = stamina.Now(context.Now);
         var left = stamina.Change(-Math.Min(due, now), context.Now)!.Value;
         PlayerStamina.Set(context, left);
-        var (playerLevel, playerExp) = CampaignRewards.GrantPlayerExp(context, level.RewardPlayerExp);
+        var (playerLevel, playerExp) = PlayerLevels.AddExp(context, level.RewardPlayerExp);
         var team = new JsonArray();
         foreach (var slot in CampaignTeams.Get(context) ?? CampaignLoginInfo.FirstTeam(context))
         {
@@ -68,7 +69,7 @@ sealed class GameWinHandler : Handler<GameWinArgs>
         CampaignProgress.Win(context, level.Id, args.ClearRank);
         var plays = CampaignProgress.PlayedToday(context, level.Id) + 1;
         CampaignProgress.SetPlayedToday(context, level.Id, plays);
-        // The stamina again: a level-up may have raised its maximum.
+        // The stamina again: a level-up may have given some and raised its maximum.
         var after = PlayerStamina.Get(context) ?? left;
         return Reply.Ok(after.Value, after.RestoreStart, playerLevel, playerExp, team, goldTotal, rows, plays);
     }

@@ -82,7 +82,7 @@ sealed class SweepHandler : Handler<SweepArgs>
         }
         var left = stamina.Change(-cost, context.Now)!.Value;
         PlayerStamina.Set(context, left);
-        var (playerLevel, playerExp) = CampaignRewards.GrantPlayerExp(context, level.RewardPlayerExp * args.Count);
+        var (playerLevel, playerExp) = PlayerLevels.AddExp(context, level.RewardPlayerExp * args.Count);
         var goldTotal = PlayerItems.Set(context, gold, PlayerItems.Amount(context, gold.Id) + args.Gold);
         var rows = CampaignRewards.AddItems(context, [(ticket, -args.Count), .. drops, .. extra]);
         var plays = played + args.Count;
