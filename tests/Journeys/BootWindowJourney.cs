@@ -17,10 +17,14 @@ public class BootWindowJourney
         journey.Step(3);
         var path = journey.Capture("Boot.window");
         using var picture = SKBitmap.Decode(path);
-        Assert.Equal(640, picture.Width);
-        // The way in starts at once: the update page over the night sky, the game's name in warm letters.
-        AssertNear(SKColor.Parse("161440"), picture.GetPixel(620, 10));
-        var title = Enumerable.Range(250, 140).Select(x => picture.GetPixel(x, 113));
+        Assert.Equal((journey.Width, journey.Height), (picture.Width, picture.Height));
+        // The way in starts at once: the update page over the night sky, the game's name in warm letters. Places
+        // are those of a 640 × 360 window, scaled by the height and kept from the centre, as the interface is.
+        var scale = picture.Height / 360f;
+        int X(int x) => (int)(picture.Width / 2f + (x - 320) * scale);
+        int Y(int y) => (int)(y * scale);
+        AssertNear(SKColor.Parse("161440"), picture.GetPixel(picture.Width - Y(20), Y(10)));
+        var title = Enumerable.Range(X(250), X(390) - X(250)).Select(x => picture.GetPixel(x, Y(113)));
         Assert.Contains(title, p => p.Red > 200 && p.Green > 170 && p.Blue > 120);
     }
 

@@ -104,7 +104,13 @@ public sealed class Journey : IDisposable
         // The client reads its configuration when its first scene loads: point it at the local server first.
         Launcher.ClientDeployment.Apply(server ?? (veteran ? JourneyServer.VeteranInfo : JourneyServer.Info));
         _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
+        (Width, Height) = (width, height);
     }
+
+    /// <summary>The screen's size: the journey's own, or the one every window takes in a run of another size.</summary>
+    public int Width { get; }
+
+    public int Height { get; }
 
     /// <summary>The interface without the first scene's root object and its way in.</summary>
     const string InterfaceScene = "dev/Interface";
