@@ -323,24 +323,25 @@ public class WidgetTests
         Assert.False(tutorial.Node.ActiveSelf);
         Assert.True(camera.openView);
 
-        // The first campaign level is guided, and so forced on and hidden, only while the scripts run; without them
-        // it keeps the stored choice (off, from the click above) and shows the switch.
+        // The first campaign level is forced on and hidden until its end-of-focus mark is stored, with the scripts
+        // off as well, whatever the stored choice (off, from the click above).
         s.Game.Mode = GameMode.Campaign;
         s.Game.MapInfo = new TutorialMap("Nowhere", "");
         s.Game.MapInfo.Data.MapID = 1010;
-        var guided = Toggle();
-        Assert.False(guided.Node.ActiveSelf);
-        Assert.True(camera.openView);
-        GameClient.Client.Ins!.IgnoreScript = true;
-        try
+        foreach (var ignoreScript in new[] { false, true })
         {
-            var unguided = Toggle();
-            Assert.True(unguided.Node.ActiveSelf);
-            Assert.False(camera.openView);
-        }
-        finally
-        {
-            GameClient.Client.Ins!.IgnoreScript = false;
+            GameClient.Client.Ins!.IgnoreScript = ignoreScript;
+            try
+            {
+                var guided = Toggle();
+                Assert.False(guided.Node.ActiveSelf, $"shown with IgnoreScript {ignoreScript}");
+                Assert.True(camera.openView);
+                camera.SetView(false);
+            }
+            finally
+            {
+                GameClient.Client.Ins!.IgnoreScript = false;
+            }
         }
     }
 

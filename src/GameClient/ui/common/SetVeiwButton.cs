@@ -6,8 +6,8 @@ namespace UI;
 
 /// <summary>
 /// The battle's view toggle: the camera follows the hero or stands still, a choice kept per player and server. The
-/// tutorial battle and the guided first campaign battle force the follow view and hide the toggle; with the scripts
-/// off, nothing guides the first campaign battle.
+/// tutorial battle and the first campaign level force the follow view and hide the toggle, the level until the
+/// opening's script has stored its end-of-focus mark.
 /// </summary>
 public sealed class SetVeiwButton : Component, IPointerClick
 {
@@ -29,11 +29,9 @@ public sealed class SetVeiwButton : Component, IPointerClick
     {
         var game = Client.Game;
         var tutorial = game?.Mode == GameMode.Tutorial;
-        // The first level is guided only while the scripts run: they alone store its end-of-focus mark, so without
-        // them ("IgnoreScript") the mark never comes and the level is fought like any other.
+        // The mark alone decides, with the scripts off too: the follow view is the one the level is fought in.
         var guided =
             game is { Mode: GameMode.Campaign, MapData.MapID: GuidedMap }
-            && Client.Ins is { IgnoreScript: false }
             && Client.Script?.HasValue("StartWave", "EndFocus") != true;
         Node.SetActive(!tutorial && !guided);
         var preferences = World?.Platform.Device.Preferences;

@@ -22,6 +22,7 @@ public sealed class HelpCircleShow : Component
         node.SetParent(Node, keepWorldPose: false);
         node.LocalScale = Vector3.One;
         node.LocalPosition = Vector3.Zero;
-        node.LocalRotation = Quaternion.Identity;
+        // Made without rotation: the effect stays unturned in the world, whichever way its holder is turned.
+        node.Rotation = Quaternion.Identity;
     }
 }

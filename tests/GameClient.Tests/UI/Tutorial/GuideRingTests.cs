@@ -86,10 +86,21 @@ public sealed class GuideRingTests
         TemplateLibrary.Shared = TemplateLibrary.Over(Resources.Current!);
         try
         {
-            var holder = new Node("Circle");
+            // A turned holder: the effect is made unturned in the world, in its holder's middle.
+            var holder = new Node("Circle")
+            {
+                Position = new Vector3(3f, 2f, 0f),
+                Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f),
+            };
             holder.AddComponent<HelpCircleShow>().yname = name;
             world.World.Scenes.Active.AddRoot(holder);
             var effect = Assert.Single(holder.Children);
+            Assert.Equal(name.ToString(), effect.Name);
+            Assert.True(
+                Quaternion.Dot(Quaternion.Identity, effect.Rotation) > 0.9999f,
+                $"{name}: turned with its holder"
+            );
+            Assert.True(Vector3.Distance(holder.Position, effect.Position) < 1e-4f);
             var rings = effect.GetComponentInChildren<ParticleSystem>()!;
             Assert.Equal(PrimitiveType.Ring, rings.Node.GetComponent<EffectLook>()!.Primitive);
             // The first ring comes at once, so that a circle shown for a moment is seen.
