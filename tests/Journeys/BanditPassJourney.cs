@@ -90,9 +90,7 @@ public class BanditPassJourney
         // The boss comes with the last wave, at the far end; its bar waits for the heroes' pass of the last door.
         // The advanced team's blows would fell it from afar before then: it is kept standing to be looked at.
         var mode = Assert.IsType<GameModeCampaign>(GameManager.ins!.gameModeBase);
-        var board = MenuRootController
-            .instance!.Node.Find("AdventurePlayBoard")!
-            .GetComponent<AdventurePlayBoard>()!;
+        var board = MenuRootController.instance!.Node.Find("AdventurePlayBoard")!.GetComponent<AdventurePlayBoard>()!;
         journey.StepUntil(() => Boss.bossList.Count > 0, seconds: 120);
         var boss = Boss.bossList[0];
         var health = boss.characterHealth!;
