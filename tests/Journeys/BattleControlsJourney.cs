@@ -207,6 +207,8 @@ public class BattleControlsJourney
         journey.Step(40);
         Assert.Equal(0f, journey.World.Time.TimeScale);
         journey.Shot("battle.pause");
+        // Outside a campaign there is no level to try again: its button leaves the column, which closes up.
+        Assert.False(pause.Find("window/body/retry")!.ActiveSelf, "retry is shown outside a campaign");
         journey.Tap(pause.Find("window/body/resume")!);
         journey.StepSeconds(0.5);
         Assert.Equal(1f, journey.World.Time.TimeScale);

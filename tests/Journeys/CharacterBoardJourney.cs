@@ -115,6 +115,22 @@ public class CharacterBoardJourney
         journey.Shot("CharacterBoard-Equipped");
         Assert.Empty(journey.LabelFindings());
 
+        // Two stones worn one after the other: the second's line follows the first's instead of rising on top of it.
+        journey.StepSeconds(4);
+        board.ShowValueUpTip(["Set in a hero's heart slot."]);
+        journey.Step();
+        board.ShowValueUpTip(["Set in a hero's shield slot."]);
+        var lines = board.state.posValueUpTip!.GetComponentsInChildren<ValueUpTipItem>();
+        var heart = Assert.Single(lines, l => l.labTip!.Text.Contains("heart", StringComparison.Ordinal));
+        var shield = Assert.Single(lines, l => l.labTip!.Text.Contains("shield", StringComparison.Ordinal));
+        Assert.True(
+            shield.twePosition!.Delay - heart.twePosition!.Delay >= heart.oneTime - 0.05f,
+            $"the lines set off {shield.twePosition.Delay - heart.twePosition.Delay} s apart"
+        );
+        journey.StepSeconds(0.8f);
+        journey.Shot("CharacterBoard-TwoStones");
+        Assert.Empty(journey.LabelFindings());
+
         // Then it raises the rating, asks first, plays the flourish, and only then opens the result.
         var rating = elda.Rating.Rating;
         var gold = me.Gold!.Amount;

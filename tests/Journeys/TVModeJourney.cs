@@ -8,7 +8,8 @@ namespace Corvane.Journeys;
 
 /// <summary>
 /// Television mode: with no pointer at all, the arrow keys, Enter and Escape take a guest from the login screen
-/// through the announcements and the start page into the game, into a dialog and out of it again.
+/// through the announcements and the start page into the game, into a dialog and out of it again, and show the
+/// feedback page as a code to scan.
 /// </summary>
 public class TVModeJourney
 {
@@ -65,6 +66,20 @@ public class TVModeJourney
         journey.Key(Key.Down);
         journey.StepSeconds(0.4);
         journey.Shot("TV-OptionDialog");
+        // A television has no browser at hand: the feedback page comes as a code to scan with a phone, and Escape
+        // goes back to the options.
+        var feedback = dialog.FindDeep("rowFeedback")!.Find("button")!;
+        Reach(journey, feedback, Key.Down, Key.Right, Key.Down);
+        journey.Key(Key.Enter);
+        journey.StepSeconds(0.5);
+        Assert.Equal(DialogType.UserCenterScanCode, MainUIController.Instance.CurrentDialogType);
+        var code = DialogRootController.DialogGO[DialogName.UserCenterScanCodeDialog]!;
+        Assert.NotNull(code.FindDeep("code")!.GetComponent<Corvane.Engine.UI.TextureWidget>()!.Texture);
+        Assert.StartsWith("http", code.GetComponent<UserCenterScanCodeDialog>()!.mCodeUrl, StringComparison.Ordinal);
+        journey.Shot("TV-UserCenterScanCodeDialog");
+        journey.Key(Key.Escape);
+        journey.StepSeconds(0.6);
+        Assert.Equal(DialogType.Option, MainUIController.Instance.CurrentDialogType);
         journey.Key(Key.Escape);
         journey.StepSeconds(0.6);
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);

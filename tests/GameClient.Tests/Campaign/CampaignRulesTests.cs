@@ -59,6 +59,10 @@ public sealed class CampaignRulesTests
             elite.SelectMany(c => c.Campaigns.Values),
             l => Assert.Contains(l.Data!.DropItems, d => d.IsShow && d.Item?.ItemType == ItemType.SoulStone)
         );
+        // Each level tells its own story on its information dialog: no line is shared or left empty.
+        var lines = campaign.AllCampaigns.Select(l => l.Data!.Description).ToList();
+        Assert.All(lines, d => Assert.False(string.IsNullOrWhiteSpace(d)));
+        Assert.Empty(lines.GroupBy(d => d).Where(g => g.Count() > 1).Select(g => g.Key));
         Assert.Same(campaign.GetChapter(CampaignType.Elite, 0), elite[0]);
         Assert.Null(campaign.GetChapter(CampaignType.Elite, 9));
         Assert.Empty(campaign.GetAllChapters(CampaignType.Team));

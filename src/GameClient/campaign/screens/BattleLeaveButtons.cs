@@ -6,7 +6,9 @@ namespace UI;
 
 /// <summary>
 /// Leaves the battle to try the level again: back to the level's information. Shown in a campaign battle while the
-/// level can be played again today, tested each time the button is shown.
+/// level can be played again today, tested when the button is first shown. Hidden, it leaves its column, so that
+/// the buttons below close up; the battle's boards and dialogs are made anew for each battle, and within one the
+/// answer stays the same.
 /// </summary>
 public sealed class BackToLevelInfoButton : Component, IPointerClick
 {
@@ -14,7 +16,7 @@ public sealed class BackToLevelInfoButton : Component, IPointerClick
 
     protected override void OnEnabled()
     {
-        if (Node.GetComponent<Widget>() is not { } widget)
+        if (Node.GetComponent<Widget>() is null)
         {
             shown = true;
             return;
@@ -23,13 +25,15 @@ public sealed class BackToLevelInfoButton : Component, IPointerClick
             Client.Game is { Mode: GameMode.Campaign, MapInfo: CampaignInfo level }
             && (level.Data?.CampaignType != CampaignType.Elite || level.RemainPlayTimes >= 1);
         // TODO(pve): a trial battle shows it while the trial can be entered again (TrialInfo.CanEnter)
-        widget.Alpha = shown ? 1f : 0f;
+        if (!shown)
+        {
+            Node.SetActive(false);
+        }
     }
 
     // TODO(pvp): from the pause dialog of the arena, glory, guild-fight and mine modes, ask first
     public void OnClick(in PointerEvent e)
     {
-        // A hidden button is still under the finger: it does nothing.
         if (shown)
         {
             MainUIController.Instance?.ExitGame(UIBackType.Retry, null);

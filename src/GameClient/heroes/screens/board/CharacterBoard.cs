@@ -408,24 +408,46 @@ public sealed class CharacterBoard : Component
         }
     }
 
-    /// <summary>One rising line per piece of text, each a little later than the one before.</summary>
+    /// <summary>
+    /// One rising line per piece of text, each a little later than the one before. Lines of a refresh that comes
+    /// while earlier ones still wait their turn or have just set off follow them, instead of rising on top of them:
+    /// two stones worn one after the other make two lines, one above the other.
+    /// </summary>
     public void ShowValueUpTip(List<string> textList)
     {
-        if (state?.posValueUpTip is not { } parent)
+        if (state?.posValueUpTip is not { } parent || World is not { } world)
         {
             return;
         }
+        var now = world.Time.UnscaledTime;
         var n = 0;
+        var interval = 0f;
         foreach (var text in textList)
         {
             foreach (var piece in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
             {
                 var row = MainUIController.LoadMenuAsInstance(parent, nameof(ListItemName.ValueUpTipItem));
-                row?.GetComponent<ValueUpTipItem>()?.SetItemData(piece, n);
+                if (row?.GetComponent<ValueUpTipItem>() is not { } item)
+                {
+                    continue;
+                }
+                if (interval <= 0f)
+                {
+                    interval = item.oneTime;
+                    n = interval > 0f ? Math.Max(0, (int)Math.Ceiling((nextValueUpLine - now) / interval - 1e-6)) : 0;
+                }
+                item.SetItemData(piece, n);
                 n++;
             }
         }
+        if (interval > 0f)
+        {
+            nextValueUpLine = now + n * (double)interval;
+        }
     }
+
+    // When the next rising line may set off without overlapping the last one (unscaled time, as the lines' tweens).
+    double nextValueUpLine;
 
     public void HeroIntroButton()
     {
