@@ -175,6 +175,12 @@ public class OpeningJourney
         Assert.True(HelpRootController.instance!.IsShowing());
         journey.Shot("StoryLeftDialog");
         Assert.Empty(journey.LabelFindings());
+        // The skip stands clear of the board's buttons, the auto and speed switches among them.
+        var skip = Overlay("StoryLeftDialog")!.Find("skip")!;
+        Assert.True(skip.ActiveInHierarchy);
+        LayoutCheck.AssertNone(
+            LayoutCheck.Covered(skip.GetComponent<Widget>()!, LayoutCheck.Buttons(MenuRootController.instance!.Node))
+        );
         Continue(journey);
         Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
         AssertHintClear();
