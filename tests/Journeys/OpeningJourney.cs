@@ -169,6 +169,8 @@ public class OpeningJourney
         Assert.Equal(HelpType.Shield, HelpRootController.instance!.CurrentHelp?.type);
         Assert.True(HelpRootController.instance!.IsShowing());
         journey.Shot("opening.sweep");
+        // The scripted fight has no waves of its own: the board counts none.
+        Assert.False(((AdventurePlayBoard)GameModeBase.gameUIInterface!).WaveCountLabel!.Node.ActiveSelf);
 
         // Walk: the speaker says what is going on, then a hand and the ring show where to go.
         Assert.StartsWith("Goblins on the forest road", WaitForStory(journey));
