@@ -269,6 +269,11 @@ public class OpeningJourney
         Assert.True(AdventureBoard.instance!.tipObject is { ActiveInHierarchy: true });
         Assert.False(Overlay("HelpFingerTip")!.Find("arrow")!.ActiveSelf);
         journey.Shot("opening.level");
+        // The toast of the name, still fading, stands low on the chapter map and clear of its title.
+        var toast = LoadRootController.instance!.textTip!;
+        Assert.True(toast.Node.ActiveInHierarchy);
+        var title = AdventureBoard.instance!.Node.FindDeep("namePlate")!.GetComponent<Widget>()!;
+        LayoutCheck.AssertNone(LayoutCheck.Covered(toast.sprBack!, [title]));
         journey.Tap(AdventureBoard.instance!.gameLevel[0].Node);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
         journey.StepSeconds(EffectSeconds);
