@@ -169,12 +169,20 @@ public class OpeningJourney
         Assert.Equal(HelpType.Shield, HelpRootController.instance!.CurrentHelp?.type);
         Assert.True(HelpRootController.instance!.IsShowing());
         journey.Shot("opening.sweep");
+        // The scripted fight has no waves of its own: the board counts none.
+        Assert.False(((AdventurePlayBoard)GameModeBase.gameUIInterface!).WaveCountLabel!.Node.ActiveSelf);
 
         // Walk: the speaker says what is going on, then a hand and the ring show where to go.
         Assert.StartsWith("Goblins on the forest road", WaitForStory(journey));
         Assert.True(HelpRootController.instance!.IsShowing());
         journey.Shot("StoryLeftDialog");
         Assert.Empty(journey.LabelFindings());
+        // The skip stands clear of the board's buttons, the auto and speed switches among them.
+        var skip = Overlay("StoryLeftDialog")!.Find("skip")!;
+        Assert.True(skip.ActiveInHierarchy);
+        LayoutCheck.AssertNone(
+            LayoutCheck.Covered(skip.GetComponent<Widget>()!, LayoutCheck.Buttons(MenuRootController.instance!.Node))
+        );
         Continue(journey);
         Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
         AssertHintClear();
@@ -261,6 +269,11 @@ public class OpeningJourney
         Assert.True(AdventureBoard.instance!.tipObject is { ActiveInHierarchy: true });
         Assert.False(Overlay("HelpFingerTip")!.Find("arrow")!.ActiveSelf);
         journey.Shot("opening.level");
+        // The toast of the name, still fading, stands low on the chapter map and clear of its title.
+        var toast = LoadRootController.instance!.textTip!;
+        Assert.True(toast.Node.ActiveInHierarchy);
+        var title = AdventureBoard.instance!.Node.FindDeep("namePlate")!.GetComponent<Widget>()!;
+        LayoutCheck.AssertNone(LayoutCheck.Covered(toast.sprBack!, [title]));
         journey.Tap(AdventureBoard.instance!.gameLevel[0].Node);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
         journey.StepSeconds(EffectSeconds);

@@ -109,15 +109,34 @@ public class PlayBoardJourney
         DialogRootController.instance!.ShowTipDialog("The gate is shut.");
         journey.Step(2);
         var toast = LoadRootController.instance!.textTip!.sprBack!;
-        LayoutCheck.AssertNone(LayoutCheck.Covered(toast, LayoutCheck.Buttons(hud)));
+        LayoutCheck.AssertNone(LayoutCheck.Covered(toast, [.. LayoutCheck.Buttons(hud), banner]));
 
-        // A boss's bar takes the name's place under the clock, clear of the clock and the switches.
+        // A boss's bar takes the name's place under the clock, clear of the clock and the switches; its warning
+        // swells in below the bar, and the name, due once the battle has loaded, stays away while the bar shows.
         var boss = Enemy.enemies.First(e => e.characterHealth!.isAlive);
         board.ShowBossHP(boss.enemyDef!, boss.characterHealth!);
-        journey.Step(2);
+        // As a campaign level's board does: its name is due on the first frame after the loading.
+        board.hasShowLevelName = false;
+        UIInfo.BattleLevel = "Goblin Crossing";
+        try
+        {
+            journey.Step(2);
+        }
+        finally
+        {
+            UIInfo.BattleLevel = null;
+        }
+        Assert.True(board.hasShowLevelName);
         Assert.True(banner.FinalAlpha <= 0f);
         pieces = [.. LayoutCheck.Buttons(hud), Piece("top/clock"), Piece("top/boss"), board.labBossName!];
         LayoutCheck.AssertNone(LayoutCheck.Overlapping(pieces));
+        var warning = board.effectShowBoss!.Node;
+        var word = warning.Find("word")!;
+        journey.StepUntil(() => word.LocalScale.X >= 1.2f, seconds: 1);
+        foreach (var part in new[] { word, warning.Find("top")!, warning.Find("bottom")! })
+        {
+            LayoutCheck.AssertNone(LayoutCheck.Covered(part.GetComponent<Widget>()!, pieces));
+        }
         journey.Shot("AdventurePlayBoard.Boss");
         Assert.Empty(journey.LabelFindings());
     }

@@ -23,6 +23,9 @@ static class VeteranAccount
 
     public const long Stack = 999;
 
+    /// <summary>The veteran's name: an advanced player has long since named himself, and his profile shows it.</summary>
+    public const string Nickname = "Veteran";
+
     /// <summary>Avatars, frames and titles, one of each; the robbed title belongs to whoever holds it now.</summary>
     static readonly ServerItemType[] s_keepsakes =
     [
@@ -42,6 +45,7 @@ static class VeteranAccount
         var level = (int)Math.Min(Level, levels.Count == 0 ? 1 : levels[^1].Level);
         var start = levels.FirstOrDefault(r => r.Level == level - 1)?.Exp ?? 0;
         Profiles.SetLevel(context, level, (int)start);
+        Profiles.SetNickname(context, Nickname);
 
         var heroes = HeroCatalog.Of(context.Tables);
         var collectible = heroes.Collectible.ToList();

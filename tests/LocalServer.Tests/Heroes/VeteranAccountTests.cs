@@ -48,6 +48,8 @@ public sealed class VeteranAccountTests
             // Level 50 starts where level 49 ends.
             Assert.Equal(50, (int)info["Player"]!["Level"]!);
             Assert.Equal(4900, (int)info["Player"]!["Exp"]!);
+            // Named, as an advanced player is.
+            Assert.Equal("Veteran", (string?)info["Player"]!["Nickname"]);
             // All but the last three collectible heroes, at the tables' tops below the veteran's marks.
             var heroes = info["Hero"]!.AsObject();
             Assert.Equal(Enumerable.Range(8001, 8).Select(i => i.ToString()), heroes.Select(h => h.Key).Order());

@@ -299,6 +299,11 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
         {
             return;
         }
+        // A boss that came at once already holds the name's place under the clock.
+        if (BossHPProgress.Exists() && BossHPProgress.Node.ActiveSelf)
+        {
+            return;
+        }
         if (UIInfo.BattleLevel is CampaignInfo { Data: { } level } && labLevelName.Exists())
         {
             labLevelName!.Text = level.MapName;
@@ -324,7 +329,7 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
             BossHPProgress.Node.SetActive(true);
             BossHPProgress.characterHealth = health;
         }
-        Show(WaveCountLabel, false);
+        ShowWave(false);
         if (boss.HeroData is { } data)
         {
             UIData.SetSprite(sprBossIcon, boss.GetIcon().Content);
@@ -336,7 +341,7 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
     public void HideBossHP()
     {
         Show(BossHPProgress, false);
-        Show(WaveCountLabel, true);
+        ShowWave(Waves > 0);
     }
 
     public void GetCoin(int count) => ShowGetCoin(count);
@@ -351,9 +356,47 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
     public void UpdateWave(int waveCount)
     {
         WaveCount = waveCount;
-        var waves = Client.Game?.MapInfo?.LevelData?.EnemyGroups.Length ?? 0;
+        var waves = Waves;
+        // A battle whose level has no waves of its own (the script's first fight) has nothing to count.
+        if (waves == 0)
+        {
+            ShowWave(false);
+            return;
+        }
         SetText(WaveCountLabel, Number(waveCount) + "/" + Number(waves));
     }
+
+    // The clock's pill, with and without the wave counter at its right: the time alone stands in the middle of a
+    // shorter pill.
+    const int ClockAloneWidth = 240;
+    int _clockWidth;
+    float _timeX;
+
+    void ShowWave(bool on)
+    {
+        Show(WaveCountLabel, on);
+        if (!TimeLabel.Exists() || TimeLabel.Node.Parent?.GetComponent<Sprite>() is not { } pill)
+        {
+            return;
+        }
+        if (_clockWidth == 0)
+        {
+            _clockWidth = pill.Width;
+            _timeX = TimeLabel.Node.LocalPosition.X;
+        }
+        pill.Width = on ? _clockWidth : ClockAloneWidth;
+        var x = on ? _timeX : 0f;
+        foreach (var node in new[] { TimeLabel.Node, TimeOutTip })
+        {
+            if (node.Exists())
+            {
+                var at = node.LocalPosition;
+                node.LocalPosition = new Vector3(x, at.Y, at.Z);
+            }
+        }
+    }
+
+    static int Waves => Client.Game?.MapInfo?.LevelData?.EnemyGroups.Length ?? 0;
 
     public void ShowAutoWalk(bool show) => goAutoWalk.OrNull()?.SetActive(show);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Engine.UI.Text;
@@ -53,7 +54,18 @@ public sealed class PlayerInfoDialog : Component
     public Node? goGuildInfo;
     public Node? goNoGuildTip;
 
+    /// <summary>The parchment, shorter by the card rows while they are hidden.</summary>
+    public Widget? widFrame;
+
+    /// <summary>The card rows; the rest of the body closes up around them while they are hidden.</summary>
+    public Node? goCards;
+
+    /// <summary>The height the card rows take, gap included.</summary>
+    public int cardRowsHeight = 150;
+
     MainUIController? _navigator;
+    int _fullHeight;
+    readonly Dictionary<Node, float> _ownY = [];
 
     protected override void OnEnabled()
     {
@@ -130,6 +142,40 @@ public sealed class PlayerInfoDialog : Component
             {
                 label.Text = DaysText(card.RemainDays);
             }
+        }
+        FitCards(cardsShown);
+    }
+
+    /// <summary>
+    /// Without the card rows the parchment is shorter by their height, and what stood above and below them closes
+    /// up, half from each side, so that the profile keeps no empty band.
+    /// </summary>
+    void FitCards(bool shown)
+    {
+        if (!widFrame.Exists() || goCards?.Parent is not { } body)
+        {
+            return;
+        }
+        if (_fullHeight == 0)
+        {
+            _fullHeight = widFrame.Height;
+            foreach (var child in body.Children)
+            {
+                _ownY[child] = child.LocalPosition.Y;
+            }
+        }
+        var gap = shown ? 0 : cardRowsHeight;
+        widFrame.Height = _fullHeight - gap;
+        var cardsY = _ownY.GetValueOrDefault(goCards, goCards.LocalPosition.Y);
+        foreach (var (child, y) in _ownY)
+        {
+            if (child == goCards)
+            {
+                continue;
+            }
+            var at = child.LocalPosition;
+            var shift = y > cardsY ? -gap / 2f : gap / 2f;
+            child.LocalPosition = new Vector3(at.X, y + shift, at.Z);
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class TipDialog : Component
     public Color iColor = Color.White;
 
     /// <summary>The text's height over a battle; elsewhere it keeps the height its template gives.</summary>
-    public float battleY = 300f;
+    public float battleY = 250f;
 
     float? _ownY;
 
@@ -34,12 +34,28 @@ public sealed class TipDialog : Component
         if (labTipText.Exists())
         {
             labTipText.Text = text;
-            var at = labTipText.Node.LocalPosition;
-            _ownY ??= at.Y;
-            var y = GameManager.ins is not null ? battleY : _ownY.Value;
-            labTipText.Node.LocalPosition = new Vector3(at.X, y, at.Z);
+            Place();
         }
         showTime = ShowSeconds;
+    }
+
+    /// <summary>
+    /// Over a battle under its top row, elsewhere low on the screen, clear of the titles at the top; again each frame,
+    /// since a toast outlives a battle that ends while it shows.
+    /// </summary>
+    void Place()
+    {
+        if (!labTipText.Exists())
+        {
+            return;
+        }
+        var at = labTipText.Node.LocalPosition;
+        _ownY ??= at.Y;
+        var y = GameManager.ins is not null ? battleY : _ownY.Value;
+        if (at.Y != y)
+        {
+            labTipText.Node.LocalPosition = new Vector3(at.X, y, at.Z);
+        }
     }
 
     readonly Action<EventEnum, object[]> _onOverDay;
@@ -60,6 +76,7 @@ public sealed class TipDialog : Component
     {
         if (showTime > 0f)
         {
+            Place();
             // Real time: a paused battle stops the game's clock, and its toast would stand over the Pause dialog
             // for as long as the pause lasts.
             showTime -= World!.Time.UnscaledDeltaTime;
