@@ -214,5 +214,40 @@ public sealed class ToonShadingTests(WindowFixture window)
         Pixels.Expect(png, W / 2, H / 2, new Color(0f, 1f, 0f), "the broken shader's mesh, drawn unlit");
     }
 
+    [Fact]
+    public void A_shaders_optional_part_is_drawn_only_for_materials_that_turn_it_on()
+    {
+        window.On(host =>
+        {
+            ((RaylibGraphicsDevice)host.Platform.Graphics).AddShader(
+                "parted",
+                "#version 330\nuniform vec4 _Glow;\nout vec4 fragColor;\nvoid main()\n{\n    fragColor = vec4(0.0, 0.0, 1.0, 1.0);\n"
+                    + "#ifdef WITH__Glow\n    fragColor = vec4(1.0, 0.0, 0.0, 1.0);\n#endif\n}\n"
+            );
+            return 0;
+        });
+        var plain = new Material("parted");
+        var glowing = new Material("parted");
+        glowing.SetFloat("_Glow", 1f);
+        // Wholly dissolved: the toon shader's dissolve is one of its parts.
+        var gone = Toon(new Color(0f, 1f, 0f));
+        gone.SetFloat(ToonShader.Threshold, 1.1f);
+        var view = Camera(W, H, s_sky);
+        var list = new DrawList();
+        list.BeginView(view);
+        var left = s_center - new Vector3(1.2f, 0f, 0f);
+        var right = s_center + new Vector3(1.2f, 0f, 0f);
+        list.DrawMesh(Square(), plain, Matrix4x4.CreateTranslation(left));
+        list.DrawMesh(Square(), glowing, Matrix4x4.CreateTranslation(right));
+        list.DrawMesh(Square(), gone, Matrix4x4.CreateTranslation(s_center));
+        var png = Shoot("optional-part", list);
+        var (lx, ly) = Project(view, left, W, H);
+        var (rx, ry) = Project(view, right, W, H);
+        var (cx, cy) = Project(view, s_center, W, H);
+        Pixels.Expect(png, lx, ly, new Color(0f, 0f, 1f), "a material without the part");
+        Pixels.Expect(png, rx, ry, new Color(1f, 0f, 0f), "a material that turns the part on");
+        Pixels.Expect(png, cx, cy, s_sky, "a toon mesh dissolved whole");
+    }
+
     static Color Grey(float v) => new(v, v, v);
 }

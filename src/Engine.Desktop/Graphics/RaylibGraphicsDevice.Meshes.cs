@@ -12,7 +12,7 @@ public sealed partial class RaylibGraphicsDevice
         {
             return;
         }
-        var program = _shaders.Get(material.Shader);
+        var program = _shaders.Get(material.Shader, material);
         GpuState.Blend(material.Blend);
         // Transparent surfaces are seen through, so they leave depth to the opaque ones unless they ask for it.
         GpuState.Depth(test: material.DepthTest, write: material.WritesDepth);

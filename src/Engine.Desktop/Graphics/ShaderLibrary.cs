@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.RegularExpressions;
 using Corvane.Engine.Core;
 using Corvane.Engine.Rendering;
 
@@ -12,15 +14,31 @@ namespace Corvane.Engine.Desktop.Graphics;
 /// and uFogColor, uLightTravel, uLightColor and uAmbient (the sun), uTime (x: scaled seconds) and uViewport
 /// (x, y, width, height in pixels), uInk (x: view pixels per pixel of the 1080-line screen, for outline widths); and the material's vectors as vec4 and its textures as sampler2D under
 /// their property names ("_MainTex", "_Color", ...).
+/// <para>
+/// A fragment stage may hold optional parts: code between <c>#ifdef WITH_P</c> and its <c>#endif</c>, where P is a
+/// vector property, is built in only for materials whose P has a non-zero x, in a program made on first need.
+/// Software GL runs both sides of every branch, so a part that most materials leave off (a dissolve) would
+/// otherwise cost every pixel of every mesh.
+/// </para>
 /// </summary>
 sealed class ShaderLibrary : IDisposable
 {
     public const string Unlit = Materials.Unlit;
     public const string Lit = Materials.Lit;
     const string MeshVertexStage = "mesh.vert.glsl";
+    const string PartPrefix = "WITH_";
+
+    // Parts a shader can leave out, at most this many: each doubles the programs it may need.
+    const int MaxParts = 8;
+
+    static readonly Regex s_part = new(@"^\s*#ifdef\s+" + PartPrefix + @"(\w+)", RegexOptions.Multiline);
 
     readonly Dictionary<string, ShaderProgram?> _programs = [];
     readonly Dictionary<string, (string Fragment, string? Vertex)> _added = [];
+
+    // The loaded shaders' stages, for making their programs with fewer parts.
+    readonly Dictionary<string, (string Vertex, string Fragment, string[] Parts)> _sources = [];
+    readonly Dictionary<(string Name, int Parts), ShaderProgram?> _variants = [];
 
     public ShaderLibrary()
     {
@@ -41,6 +59,40 @@ sealed class ShaderLibrary : IDisposable
     public ShaderProgram Get(string name) =>
         (_programs.TryGetValue(name, out var program) ? program : Load(name, quiet: false)) ?? Fallback;
 
+    /// <summary>The program for drawing this material: the shader with only the optional parts it turns on.</summary>
+    public ShaderProgram Get(string name, Material material)
+    {
+        var full = Get(name);
+        if (!_sources.TryGetValue(name, out var source) || source.Parts.Length == 0)
+        {
+            return full;
+        }
+        var on = 0;
+        for (var i = 0; i < source.Parts.Length; i++)
+        {
+            var part = source.Parts[i];
+            var value = material.Vectors.TryGetValue(part, out var v) ? v : MaterialDefaults.Of(part);
+            if (value.X != 0f)
+            {
+                on |= 1 << i;
+            }
+        }
+        if (on == (1 << source.Parts.Length) - 1)
+        {
+            return full;
+        }
+        if (!_variants.TryGetValue((name, on), out var variant))
+        {
+            variant = ShaderProgram.Compile(source.Vertex, WithParts(source.Fragment, source.Parts, on));
+            _variants[(name, on)] = variant;
+            if (variant is null)
+            {
+                Log.Error($"[Graphics] shader '{name}' did not compile without some of its parts; drawing it whole");
+            }
+        }
+        return variant ?? full;
+    }
+
     /// <summary>Whether the name gives a working program; a missing or broken one is reported once either way.</summary>
     public bool Supports(string name) =>
         (_programs.TryGetValue(name, out var program) ? program : Load(name, quiet: false)) is not null;
@@ -56,6 +108,41 @@ sealed class ShaderLibrary : IDisposable
         {
             old?.Dispose();
         }
+        _sources.Remove(name);
+        foreach (var key in _variants.Keys.Where(k => k.Name == name).ToList())
+        {
+            _variants.Remove(key, out var variant);
+            variant?.Dispose();
+        }
+    }
+
+    /// <summary>The source with the parts that are on defined after its version line; all of them when full.</summary>
+    static string WithParts(string fragment, string[] parts, int on)
+    {
+        var defines = new StringBuilder();
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if ((on & (1 << i)) != 0)
+            {
+                defines.Append("#define ").Append(PartPrefix).Append(parts[i]).Append('\n');
+            }
+        }
+        var versionEnd = fragment.StartsWith("#version", StringComparison.Ordinal) ? fragment.IndexOf('\n') + 1 : 0;
+        return fragment.Insert(versionEnd, defines.ToString());
+    }
+
+    static string[] PartsOf(string fragment) =>
+        [.. s_part.Matches(fragment).Select(m => m.Groups[1].Value).Distinct().Take(MaxParts)];
+
+    ShaderProgram? Compile(string name, string vertex, string fragment)
+    {
+        var parts = PartsOf(fragment);
+        var program = ShaderProgram.Compile(vertex, WithParts(fragment, parts, (1 << parts.Length) - 1));
+        if (program is not null)
+        {
+            _sources[name] = (vertex, fragment, parts);
+        }
+        return program;
     }
 
     ShaderProgram? Load(string name, bool quiet)
@@ -65,12 +152,12 @@ sealed class ShaderLibrary : IDisposable
         if (_added.TryGetValue(name, out var added))
         {
             var vertex = added.Vertex is { } v ? ShaderSource.Expand(v) : ShaderSource.Load(MeshVertexStage);
-            program = ShaderProgram.Compile(vertex, ShaderSource.Expand(added.Fragment));
+            program = Compile(name, vertex, ShaderSource.Expand(added.Fragment));
         }
         else if (ShaderSource.Exists(name + ".frag.glsl"))
         {
             var vertex = ShaderSource.Exists(name + ".vert.glsl") ? name + ".vert.glsl" : MeshVertexStage;
-            program = ShaderProgram.Compile(ShaderSource.Load(vertex), ShaderSource.Load(name + ".frag.glsl"));
+            program = Compile(name, ShaderSource.Load(vertex), ShaderSource.Load(name + ".frag.glsl"));
         }
         else
         {
@@ -103,5 +190,10 @@ sealed class ShaderLibrary : IDisposable
             p?.Dispose();
         }
         _programs.Clear();
+        foreach (var p in _variants.Values)
+        {
+            p?.Dispose();
+        }
+        _variants.Clear();
     }
 }

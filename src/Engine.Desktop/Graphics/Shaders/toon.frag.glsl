@@ -62,9 +62,11 @@ float noise(vec3 x)
     );
 }
 
+// The dissolve and the moving texture are optional parts: built in only for materials that use them.
 void main()
 {
     float n = 1.0;
+#ifdef WITH__Threshold
     if (_Threshold.x > 0.0)
     {
         n = noise(vObjectPosition * NoiseScale);
@@ -73,6 +75,7 @@ void main()
             discard;
         }
     }
+#endif
     float distance = length(vViewPosition);
     if (vShell > 0.5)
     {
@@ -94,16 +97,20 @@ void main()
         float rim = pow(1.0 - max(dot(normalize(vViewNormal), toEye), 0.0), max(_RimPower.x, 0.01));
         c += _RimColor.rgb * rim * (_RimColor.a + _AllPower.x);
     }
+#ifdef WITH__TexMovePower
     if (_TexMovePower.x != 0.0)
     {
         vec2 scroll = vUv + vec2(_SpeedX.x, _SpeedY.x) * uTime.x;
         c += texture(_MoveTex, scroll).rgb * _TexMoveTint.rgb * _TexMovePower.x;
     }
+#endif
     c = mix(c, _FadeColor.rgb, clamp(_FadeRate.x, 0.0, 1.0));
+#ifdef WITH__Threshold
     if (_Threshold.x > 0.0 && n < _Threshold.x + _Gradient.x)
     {
         c = _EdgeColor.rgb;
     }
+#endif
     c += _FlashColor.rgb * clamp(_FlashStrength.x, 0.0, 1.0);
     fragColor = vec4(applyFog(c, distance), base.a * _Alpha.x);
 }
