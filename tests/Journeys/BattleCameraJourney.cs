@@ -126,15 +126,16 @@ public class BattleCameraJourney
         var rival = Enemy.enemies.First(e => e.enemyDef!.HeroInfo!.Data!.IsHero);
         var glow = rival.characterSkill!.GetMountPoint(MountPointType.Body)!.Find("EnchantEffect")!;
         Assert.True(glow.ActiveInHierarchy);
-        journey.StepSeconds(2.5);
-        journey.Shot("battle.boss");
-        // Its stomp jolts the view and blurs it out from the middle.
+        // Its stomp jolts the view and blurs it out from the middle. Watched from its start, before the picture: the
+        // golem stomps as it meets the heroes, and they may fell it before it stomps again.
         var shake = ZyrCamera.instance!.Node.GetComponent<CameraShake>()!;
         journey.StepUntil(
             () => boss.characterSkill!.currentSkills.Any(k => k.Node.Name == "BoulderStomp"),
             seconds: 15
         );
         journey.StepUntil(() => ZyrRadialBlur.instance!.Enabled && shake.IsShaking, seconds: 1);
+        journey.StepUntil(() => !ZyrRadialBlur.instance!.Enabled, seconds: 1);
+        journey.Shot("battle.boss");
         rival.characterHealth!.Damage(1e9f, false, false, leader, true, null, false);
         journey.Step(1);
         Assert.False(glow.Exists());
