@@ -47,13 +47,15 @@ public class BattleCameraJourney
         Assert.NotEqual(highLightLayer, ownLayer);
         Assert.False(highlight.Node.GetComponent<Camera>()!.Enabled);
 
-        // The heroes walk into the fight beyond the old gatehouse: its lintel, between the camera and the leader, fades to
-        // a ghost of itself while the leader is hidden behind it.
+        // The heroes enter beyond the old gatehouse: between the camera and the leader at the start, it fades to a ghost
+        // of itself while the leader is hidden behind it.
         var gatehouse = journey.World.Scenes.Active.FindRoot("Gatehouse")!;
         var wall = gatehouse.Find("Blocker")!.GetComponent<SeeThrough>()!;
         var pair = Assert.Single(wall.RendererMatPairs);
         Assert.Same(gatehouse.GetComponent<MeshRenderer>(), pair.Renderer);
         journey.StepUntil(() => wall.isBlocking && ZyrCamera.instance!.target == leader.transform, seconds: 10);
+        // The camera tests after the scenery's own frame: the fade begins on the next one.
+        journey.Step(1);
         Assert.True(wall.nowThroughMaterial);
         Assert.NotSame(pair._originMat, pair.Renderer!.GetDrawnMaterial(0));
         journey.StepUntil(() => pair.Renderer.Material.GetColor(Materials.ColorProperty).A < 0.1f, seconds: 3);
@@ -102,8 +104,8 @@ public class BattleCameraJourney
         Assert.Equal(GameManager.ins!.TimeScale, time.TimeScale);
         Assert.False(highlight.effect.ActiveSelf);
 
-        // The first wave falls and the heroes walk on to the gate: once the lintel no longer hides the leader it fades
-        // back and gets its own material again.
+        // The first wave falls and the heroes walk on: once the gatehouse no longer hides the leader it fades back and
+        // gets its own material again.
         foreach (var enemy in Enemy.enemies.Where(e => e.characterHealth!.isAlive).ToList())
         {
             enemy.characterHealth!.Damage(1e9f, false, false, leader, true, null, false);
@@ -124,15 +126,16 @@ public class BattleCameraJourney
         var rival = Enemy.enemies.First(e => e.enemyDef!.HeroInfo!.Data!.IsHero);
         var glow = rival.characterSkill!.GetMountPoint(MountPointType.Body)!.Find("EnchantEffect")!;
         Assert.True(glow.ActiveInHierarchy);
-        journey.StepSeconds(2.5);
-        journey.Shot("battle.boss");
-        // Its stomp jolts the view and blurs it out from the middle.
+        // Its stomp jolts the view and blurs it out from the middle. Watched from its start, before the picture: the
+        // golem stomps as it meets the heroes, and they may fell it before it stomps again.
         var shake = ZyrCamera.instance!.Node.GetComponent<CameraShake>()!;
         journey.StepUntil(
             () => boss.characterSkill!.currentSkills.Any(k => k.Node.Name == "BoulderStomp"),
             seconds: 15
         );
         journey.StepUntil(() => ZyrRadialBlur.instance!.Enabled && shake.IsShaking, seconds: 1);
+        journey.StepUntil(() => !ZyrRadialBlur.instance!.Enabled, seconds: 1);
+        journey.Shot("battle.boss");
         rival.characterHealth!.Damage(1e9f, false, false, leader, true, null, false);
         journey.Step(1);
         Assert.False(glow.Exists());
