@@ -180,7 +180,11 @@ public static partial class Monkey
             {
                 return;
             }
-            journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing, 60);
+            // A seed whose time ran out in the opening ends there: its town is still to come.
+            if (PlayedSeconds < end)
+            {
+                journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing, 60);
+            }
             while (PlayedSeconds < end && Failure is null)
             {
                 if (_campaignSeconds < CampaignShare * PlayedSeconds && InTown())
