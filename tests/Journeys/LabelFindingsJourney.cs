@@ -12,15 +12,8 @@ public class LabelFindingsJourney
     public void Visible_labels_that_overflow_show_a_key_or_tag_or_lie_off_the_screen_are_reported()
     {
         using var journey = Journey.BareInterface(out var root);
-        Label Add(string name, string text, Vector3 position = default)
-        {
-            var node = new Node(name);
-            node.SetParent(root.Node, keepWorldPose: false);
-            node.LocalPosition = position;
-            var label = node.AddComponent<Label>();
-            label.Text = text;
-            return label;
-        }
+        Label Add(string name, string text, Vector3 position = default) =>
+            Journey.BareNode(name, root.Node, position, text).GetComponent<Label>()!;
         Add("fine", "Hello");
         Add("key", "UI_OK");
         Add("tag", "[b]Bold").Markup = false;

@@ -12,17 +12,8 @@ public class ShownTemplatesJourney
     public void A_picture_shows_the_templates_with_a_visible_widget_on_the_screen_nested_ones_too()
     {
         using var journey = Journey.BareInterface(out var root);
-        Node Add(string template, Node parent, Vector3 position = default, string? text = "Row")
-        {
-            var node = new Node(template) { MadeFrom = "update/ui/" + template };
-            node.SetParent(parent, keepWorldPose: false);
-            node.LocalPosition = position;
-            if (text is not null)
-            {
-                node.AddComponent<Label>().Text = text;
-            }
-            return node;
-        }
+        Node Add(string template, Node parent, Vector3 position = default, string? text = "Row") =>
+            Journey.BareNode(template, parent, position, text, madeFrom: "update/ui/" + template);
         var screen = Add("Bag", root.Node, text: null);
         var rows = new Node("rows");
         rows.SetParent(screen, keepWorldPose: false);

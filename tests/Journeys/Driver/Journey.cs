@@ -60,6 +60,28 @@ public sealed class Journey : IDisposable
         return journey;
     }
 
+    /// <summary>
+    /// A node for a bare interface's checks: under <paramref name="parent"/> at <paramref name="position"/>, with a
+    /// label of <paramref name="text"/> unless that is null, and made from <paramref name="madeFrom"/> when given.
+    /// </summary>
+    public static Node BareNode(
+        string name,
+        Node parent,
+        Vector3 position = default,
+        string? text = null,
+        string? madeFrom = null
+    )
+    {
+        var node = new Node(name) { MadeFrom = madeFrom };
+        node.SetParent(parent, keepWorldPose: false);
+        node.LocalPosition = position;
+        if (text is not null)
+        {
+            node.AddComponent<Corvane.Engine.UI.Label>().Text = text;
+        }
+        return node;
+    }
+
     /// <param name="windowed">In a real window; by default as <see cref="WindowVariable"/> says.</param>
     /// <param name="dataFolder">The player's data folder, kept afterwards, to play again where a run left off; a
     /// fresh one that goes with the journey when not given.</param>
