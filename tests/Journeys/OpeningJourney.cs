@@ -33,16 +33,16 @@ public class OpeningJourney
 
     static Node Help => HelpRootController.instance!.Node;
 
-    static Node? Overlay(string name) => Help.Find(name) is { ActiveSelf: true } node ? node : null;
+    internal static Node? Overlay(string name) => Help.Find(name) is { ActiveSelf: true } node ? node : null;
 
     static string Line(Node overlay) => overlay.FindDeep("labText")!.GetComponent<Label>()!.Text;
 
     /// <summary>Waits for the speech box and gives the line it shows.</summary>
-    internal static string WaitForStory(Journey journey)
+    internal static string WaitForStory(Journey journey, double seconds = 20)
     {
         try
         {
-            journey.StepUntil(() => Overlay("StoryLeftDialog") is not null, seconds: 20);
+            journey.StepUntil(() => Overlay("StoryLeftDialog") is not null, seconds: seconds);
         }
         catch (TimeoutException)
         {

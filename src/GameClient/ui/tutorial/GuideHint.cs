@@ -86,9 +86,28 @@ public static class GuideHint
     }
 
     /// <summary>The boxes, in the help root's space, of the buttons that the menu and dialog layers show now.</summary>
-    public static List<Rect> Buttons(Node help)
+    public static List<Rect> Buttons(Node help) => [.. ShownButtons(help).Select(static b => b.Box)];
+
+    /// <summary>The smallest button shown on the menu and dialog layers whose box holds a point of the help root's
+    /// space; none when no button is there.</summary>
+    public static Node? ButtonAt(Node help, Vector3 at)
     {
-        var boxes = new List<Rect>();
+        Node? found = null;
+        var least = float.MaxValue;
+        foreach (var (node, box) in ShownButtons(help))
+        {
+            var area = box.Width * box.Height;
+            if (at.X >= box.X && at.X <= box.XMax && at.Y >= box.Y && at.Y <= box.YMax && area < least)
+            {
+                (found, least) = (node, area);
+            }
+        }
+        return found;
+    }
+
+    static List<(Node Node, Rect Box)> ShownButtons(Node help)
+    {
+        var boxes = new List<(Node, Rect)>();
         Span<Vector3> corners = stackalloc Vector3[4];
         foreach (
             var root in (ReadOnlySpan<Node?>)[MenuRootController.instance?.Node, DialogRootController.instance?.Node]
@@ -120,7 +139,7 @@ public static class GuideHint
                     min = Vector2.Min(min, new Vector2(local.X, local.Y));
                     max = Vector2.Max(max, new Vector2(local.X, local.Y));
                 }
-                boxes.Add(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+                boxes.Add((touch.Node, new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y)));
             }
         }
         s_targets.Clear();
