@@ -206,6 +206,41 @@ public class TVModeJourney
             journey.StepSeconds(EffectSeconds);
             Assert.Equal("Pick a hero and make them stronger", OpeningJourney.WaitForHand(journey));
             journey.Shot("TV-opening.upgrade");
+            // The hand shows only its line here: the focus is the list's to walk.
+            Assert.False(OpeningJourney.Overlay("HelpFingerTip")!.Find("press")!.ActiveSelf);
+            // The leader, a hero the player has (the list shows the ones still to call too).
+            KeyTo(journey, HeroListBoard.instance!.Node.FindDeep("8001")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Character);
+            journey.StepSeconds(EffectSeconds);
+            // The hero's page has no way to its level dialog yet: it is opened as the opening's journey opens it,
+            // and the tonic is fed with the keys.
+            UIInfo.ShowHeroInfo = Client.Me!.GetMyHero(8001)!;
+            DialogRootController.instance!.ShowDialog(DialogType.CharacterLvUp, false);
+            journey.StepSeconds(EffectSeconds);
+            KeyTo(journey, CharacterLvUpDialog.instance!.useExpPotion[0].Node);
+            journey.Key(Key.Enter);
+            journey.StepSeconds(1);
+            journey.Key(Key.Escape);
+            journey.WaitFor(() => WsClient.Ins!.Find(p => p.A == "UseExpPotion") is null);
+            Assert.StartsWith("Stronger already", OpeningJourney.WaitForStory(journey));
+            journey.Key(Key.Enter);
+            journey.StepSeconds(0.5);
+            Assert.True(Client.Script!.HasValue("StartWave", "Upgrade"));
+            Assert.False(HelpRootController.instance!.IsShowing());
+
+            // The rest of the first chapter: back to the town, the map, and level after level.
+            while (Nav.CurrentMenuType != MenuType.Main)
+            {
+                journey.Key(Key.Escape);
+                journey.StepSeconds(1);
+            }
+            var chapter = Client.Campaign!.GetAllChapters(CampaignType.Normal).First();
+            foreach (var level in chapter.Campaigns.Values.Skip(1))
+            {
+                PlayLevelByKeys(journey, level);
+            }
+            Assert.All(chapter.Campaigns.Values, l => Assert.True(l.ClearRank > 0, l.MapID + " is not won"));
         }
         finally
         {
@@ -214,6 +249,77 @@ public class TVModeJourney
     }
 
     const double EffectSeconds = 0.6;
+
+    /// <summary>A level of the chapter from the town or the last victory, with keys: the map, its dialog, the team,
+    /// the battle (the team fights by itself) and the victory's way on.</summary>
+    static void PlayLevelByKeys(Journey journey, CampaignInfo level)
+    {
+        if (Nav.CurrentMenuType == MenuType.Main)
+        {
+            var building = DisplayEntrance.GetEntrance(EntranceType.Adventure)!.Node;
+            KeyTo(journey, building);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure, seconds: 10);
+            journey.StepSeconds(EffectSeconds);
+        }
+        if (Nav.CurrentMenuType == MenuType.Victory)
+        {
+            KeyTo(journey, Menus.Find("VictoryBoard/ways/next")!);
+            journey.Key(Key.Enter);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        }
+        else
+        {
+            var button = AdventureBoard.instance!.gameLevel.First(b =>
+                b.Node.ActiveSelf && b.info?.MapID == level.MapID
+            );
+            KeyTo(journey, button.Node);
+            journey.Key(Key.Enter);
+        }
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 10);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Same(level, GameLevelInfoDialog.instance!.campaignInfo);
+        KeyTo(journey, GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
+        journey.Key(Key.Enter);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
+        if (Nav.CurrentMenuType == MenuType.FightPrepare)
+        {
+            journey.StepSeconds(EffectSeconds);
+            KeyTo(journey, FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+            journey.Key(Key.Enter);
+        }
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 300);
+        journey.WaitFor(() => Nav.CurrentMenuType is MenuType.Victory or MenuType.Defeat);
+        Assert.Equal(MenuType.Victory, Nav.CurrentMenuType);
+        var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
+        journey.StepUntil(() => reveal.currentIndex < 0 || Nav.CurrentDialogType != DialogType.None, seconds: 12);
+        // A level-up or a newly opened function shows its dialog over the result: the back key closes it.
+        for (var i = 0; i < 8; i++)
+        {
+            journey.StepSeconds(1.5);
+            if (Nav.CurrentDialogType == DialogType.None && reveal.currentIndex < 0)
+            {
+                break;
+            }
+            if (Nav.CurrentDialogType != DialogType.None)
+            {
+                journey.Key(Key.Escape);
+            }
+        }
+        Assert.Equal(DialogType.None, Nav.CurrentDialogType);
+        Assert.True(level.ClearRank > 0, level.MapID + " was not won");
+    }
+
+    /// <summary>The shown element of that kind nearest the top left of a screen.</summary>
+    static Node TopLeft<T>(Node root)
+        where T : Component =>
+        root.GetComponentsInChildren<T>()
+            .Select(c => c.Node)
+            .Where(n => n.GetComponent<FocusableItem>() is { IsActive: true })
+            .OrderByDescending(n => MathF.Round(n.GetComponent<FocusableItem>()!.GetScreenPos().Y / 40f))
+            .ThenBy(n => n.GetComponent<FocusableItem>()!.GetScreenPos().X)
+            .First();
 
     static MainUIController Nav => MainUIController.Instance!;
 
