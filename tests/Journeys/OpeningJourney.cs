@@ -284,6 +284,11 @@ public class OpeningJourney
         if (Nav.CurrentMenuType == MenuType.FightPrepare)
         {
             Assert.Equal("Start the battle", WaitForHand(journey));
+            // The line stands clear of the team's texts too, the combo's above the button among them.
+            var hint = Overlay("HelpFingerTip")!.Find("hint")!.GetComponent<Widget>()!;
+            var texts = LayoutCheck.Shown(FightPrepareBoard.instance!.Node.FindDeep("teamPanel")!, w => w is Label);
+            LayoutCheck.AssertNone(LayoutCheck.Covered(hint, texts));
+            journey.Shot("opening.team");
             journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         }
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
