@@ -136,6 +136,19 @@ public class TVModeJourney
             Assert.Equal("Tap the ground to walk to the ring", OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             journey.Shot("TV-opening.walk");
+            // The back key pauses; the pause takes the focus from the hand, and the back key again goes on.
+            journey.Key(Key.Escape);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
+            journey.StepSeconds(EffectSeconds);
+            Assert.True(
+                Focused()?.IsChildOf(DialogRootController.DialogGO[DialogName.PauseDialog]!) == true,
+                $"the focus is on {Focused()?.Path}"
+            );
+            journey.Shot("TV-opening.pause");
+            journey.Key(Key.Escape);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal(DialogType.None, Nav.CurrentDialogType);
+            AssertFocusOn(journey, "HelpFingerTip");
             journey.Key(Key.Enter);
             Assert.StartsWith("There's a goblin scout", OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
