@@ -4,9 +4,9 @@ namespace Corvane.ContentBuild.Portraits;
 
 /// <summary>
 /// Draws a hero's portrait from its model kit: the head, the headgear and the weapon it wears in battle, in the
-/// colours of its palette, over the background and emblem of its career. Every piece a kit can name has its picture
-/// here, drawn face on as the model's parts stand; a kit naming a piece without one is refused, so a new piece gets
-/// its portrait before any hero wears it.
+/// colours of its palette, over the background of its career (the icons' frames carry the career's emblem). Every
+/// piece a kit can name has its picture here, drawn face on as the model's parts stand; a kit naming a piece without
+/// one is refused, so a new piece gets its portrait before any hero wears it.
 /// </summary>
 public static class PortraitArt
 {
@@ -66,7 +66,6 @@ public static class PortraitArt
             HatFront(svg, kit);
             Weapon(svg, kit, kit.Weapon != "None" ? kit.Weapon : kit.Offhand);
         }
-        Emblem(svg, career);
         svg.Append(
             $"""<rect x="2.5" y="2.5" width="123" height="123" rx="6" fill="none" stroke="{Ink}" stroke-width="5"/>"""
         );
@@ -416,31 +415,5 @@ public static class PortraitArt
         Line(svg, $"""<ellipse cx="64" cy="68" rx="6" ry="4" fill="{dark}"/>""");
         Line(svg, $"""<path d="M44 50 L56 54 L44 58 Z M84 50 L72 54 L84 58 Z" fill="{glow}" {Stroke(2.5)}/>""");
         Line(svg, $"""<path d="M56 82 L59 88 L62 82 M66 82 L69 88 L72 82" fill="#FFFFFF" {Stroke(2)}/>""");
-    }
-
-    /// <summary>The career's emblem at the foot: a shield, a star or crossed blades.</summary>
-    static void Emblem(StringBuilder svg, int career)
-    {
-        switch (career)
-        {
-            case 2:
-                Line(
-                    svg,
-                    $"""<path d="M64 100 l3.5 7.5 l8 1 l-6 5.5 l1.5 8 l-7 -4 l-7 4 l1.5 -8 l-6 -5.5 l8 -1 Z" fill="#FFC224" {Stroke(3)}/>"""
-                );
-                break;
-            case 3:
-                Line(
-                    svg,
-                    $"""<path d="M56 102 l16 20 M72 102 l-16 20" fill="none" stroke="{Ink}" stroke-width="7" stroke-linecap="round"/><path d="M56 102 l16 20 M72 102 l-16 20" fill="none" stroke="#FFE4C4" stroke-width="3" stroke-linecap="round"/>"""
-                );
-                break;
-            default:
-                Line(
-                    svg,
-                    $"""<path d="M64 104 l10 4 v8 c0 6 -5 10 -10 12 c-5 -2 -10 -6 -10 -12 v-8 Z" fill="#FFC224" {Stroke(3)}/>"""
-                );
-                break;
-        }
     }
 }
