@@ -226,10 +226,11 @@ public class TVModeJourney
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Character);
             journey.StepSeconds(EffectSeconds);
-            // The hero's page has no way to its level dialog yet: it is opened as the opening's journey opens it,
-            // and the tonic is fed with the keys.
-            UIInfo.ShowHeroInfo = Client.Me!.GetMyHero(8001)!;
-            DialogRootController.instance!.ShowDialog(DialogType.CharacterLvUp, false);
+            // The "+" beside the level opens the level's dialog, where a tonic is fed.
+            var board = Menus.Children.First(n => n.ActiveSelf && n.FindDeep("butLvUp") is not null);
+            KeyTo(journey, board.FindDeep("butLvUp")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.CharacterLvUp);
             journey.StepSeconds(EffectSeconds);
             KeyTo(journey, CharacterLvUpDialog.instance!.useExpPotion[0].Node);
             journey.Key(Key.Enter);
