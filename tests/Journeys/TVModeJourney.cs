@@ -140,10 +140,8 @@ public class TVModeJourney
             journey.Key(Key.Escape);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
             journey.StepSeconds(EffectSeconds);
-            Assert.True(
-                Focused()?.IsChildOf(DialogRootController.DialogGO[DialogName.PauseDialog]!) == true,
-                $"the focus is on {Focused()?.Path}"
-            );
+            // On the way on, not on the way out.
+            Assert.Equal(DialogRootController.DialogGO[DialogName.PauseDialog]!.FindDeep("resume")!.Path, Focused()?.Path);
             journey.Shot("TV-opening.pause");
             journey.Key(Key.Escape);
             journey.StepSeconds(EffectSeconds);

@@ -115,6 +115,10 @@ function Guide.PointLocal(pos, key, target)
   Guide.Point(HelpRootController.instance.Node:TransformPoint(Vector3(pos.X, pos.Y, 0)), key, false, target)
 end
 
+function Guide.FollowLocal(pos)
+  Guide.Follow(HelpRootController.instance.Node:TransformPoint(Vector3(pos.X, pos.Y, 0)))
+end
+
 function Guide.Follow(pos)
   local tip = Overlay("HelpFingerTip")
   if tip and pos then

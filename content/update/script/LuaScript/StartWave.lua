@@ -108,7 +108,11 @@ function StartWave.ToFirstLevel()
     coroutine.yield(nil)
     local building = DisplayEntrance.GetEntrance(EntranceType.Adventure)
     Guide.PointLocal(town:getPositionByTarget(EntranceType.Adventure), "Tutorial_StartWave_1", building and building.Node)
-    Until(function() return Nav().CurrentMenuType ~= MenuType.Main or GameManager.ins ~= nil end)
+    -- The hand keeps to the building while the town scrolls (dragged, or to a building the remote's focus picked).
+    Until(function()
+      Guide.FollowLocal(town:getPositionByTarget(EntranceType.Adventure))
+      return Nav().CurrentMenuType ~= MenuType.Main or GameManager.ins ~= nil
+    end)
     Guide.Hide()
   end
   while OnTheWay() do
