@@ -141,7 +141,10 @@ public class TVModeJourney
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
             journey.StepSeconds(EffectSeconds);
             // On the way on, not on the way out.
-            Assert.Equal(DialogRootController.DialogGO[DialogName.PauseDialog]!.FindDeep("resume")!.Path, Focused()?.Path);
+            Assert.Equal(
+                DialogRootController.DialogGO[DialogName.PauseDialog]!.FindDeep("resume")!.Path,
+                Focused()?.Path
+            );
             journey.Shot("TV-opening.pause");
             journey.Key(Key.Escape);
             journey.StepSeconds(EffectSeconds);
@@ -175,6 +178,15 @@ public class TVModeJourney
             journey.Key(Key.Enter);
             Assert.Equal("Tap the campaign", OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
+            // The town scrolls to the building the hand stands for, and the hand keeps to it.
+            journey.StepSeconds(1.5);
+            var building = TownJourney.ScreenPoint(EntranceType.Adventure);
+            var hand = FocusableManager.Ins!.CurrentFocusableItem!.GetScreenPos();
+            Assert.InRange(building.X, 0f, journey.Screen.ScreenWidth);
+            Assert.True(
+                MathF.Abs(hand.X - building.X) < 0.1f * journey.Screen.ScreenWidth,
+                $"the hand at {hand} stands away from the campaign at {building}"
+            );
             journey.Shot("TV-opening.campaign");
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);

@@ -31,6 +31,22 @@ public sealed class GuideHintPress : FocusableItem
         node.SetActive(FocusableManager.TVMode && pointed);
     }
 
+    // Focused, the hand's press stands for a town building as the building's own focus would: lit, and the town
+    // scrolled to it.
+    public override void OnFocused()
+    {
+        base.OnFocused();
+        Building()?.OnFocused();
+    }
+
+    public override void OnLostFocuse()
+    {
+        base.OnLostFocuse();
+        Building()?.OnLostFocuse();
+    }
+
+    ThreeDButtonFocusableItem? Building() => Target.Exists() ? Target.GetComponent<ThreeDButtonFocusableItem>() : null;
+
     public override void OnConfirm()
     {
         base.OnConfirm();
