@@ -146,6 +146,15 @@ public sealed class LocalServerHost : IAsyncDisposable
         };
 
         await services.Calendar.LoadAsync();
+        var startup = new StartupContext(services);
+        foreach (var work in FeatureTypes.Create<StartupWork>(assemblies))
+        {
+            await database.RunAsync(db =>
+            {
+                work.Run(db, startup);
+                return true;
+            });
+        }
         foreach (var job in FeatureTypes.Create<CalendarJob>(assemblies))
         {
             services.Calendar.Register(job.Name, job.Schedule, job.Run);

@@ -34,6 +34,14 @@ public sealed record ServerSettings
     /// <summary>What a player gets, once, for rating the game: [item ID, amount] pairs. Default nothing.</summary>
     public IReadOnlyList<int[]> EvaluateReward { get; init; } = [];
 
+    /// <summary>
+    /// How many simulated players a game server's world is drawn with on its first start; 0 for none. Default 300.
+    /// </summary>
+    public int WorldPlayers { get; init; } = 300;
+
+    /// <summary>How many guilds they found, at most one per name of the guild-name table. Default 25.</summary>
+    public int WorldGuilds { get; init; } = 25;
+
     public static ServerSettings Load(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
@@ -48,9 +56,11 @@ public sealed record ServerSettings
     }
 
     public ServerSettings Checked(string source) =>
-        DaytimeLine is >= 0 and < HoursPerDay
-            ? this
-            : throw new InvalidDataException($"{source}: DaytimeLine must be an hour from 0 to 23, not {DaytimeLine}");
+        DaytimeLine is < 0 or >= HoursPerDay
+            ? throw new InvalidDataException($"{source}: DaytimeLine must be an hour from 0 to 23, not {DaytimeLine}")
+        : WorldPlayers < 0 || WorldGuilds < 0
+            ? throw new InvalidDataException($"{source}: WorldPlayers and WorldGuilds may not be negative")
+        : this;
 }
 
 /// <summary>
