@@ -26,6 +26,15 @@ public sealed record ServerSettings
     public int DaytimeLine { get; init; } = DefaultDaytimeLine;
 
     /// <summary>
+    /// How many simulated players a game server's world is drawn with on its first start; 0 (or less) for none.
+    /// Default 300.
+    /// </summary>
+    public int WorldPlayers { get; init; } = 300;
+
+    /// <summary>How many guilds they found, at most one per name of the guild-name table. Default 25.</summary>
+    public int WorldGuilds { get; init; } = 25;
+
+    /// <summary>
     /// The gift codes handed out outside the game. They stay on the server, out of the game tables that every
     /// client holds. Default none.
     /// </summary>
@@ -33,14 +42,6 @@ public sealed record ServerSettings
 
     /// <summary>What a player gets, once, for rating the game: [item ID, amount] pairs. Default nothing.</summary>
     public IReadOnlyList<int[]> EvaluateReward { get; init; } = [];
-
-    /// <summary>
-    /// How many simulated players a game server's world is drawn with on its first start; 0 for none. Default 300.
-    /// </summary>
-    public int WorldPlayers { get; init; } = 300;
-
-    /// <summary>How many guilds they found, at most one per name of the guild-name table. Default 25.</summary>
-    public int WorldGuilds { get; init; } = 25;
 
     public static ServerSettings Load(string dataFolder)
     {
@@ -56,11 +57,9 @@ public sealed record ServerSettings
     }
 
     public ServerSettings Checked(string source) =>
-        DaytimeLine is < 0 or >= HoursPerDay
-            ? throw new InvalidDataException($"{source}: DaytimeLine must be an hour from 0 to 23, not {DaytimeLine}")
-        : WorldPlayers < 0 || WorldGuilds < 0
-            ? throw new InvalidDataException($"{source}: WorldPlayers and WorldGuilds may not be negative")
-        : this;
+        DaytimeLine is >= 0 and < HoursPerDay
+            ? this
+            : throw new InvalidDataException($"{source}: DaytimeLine must be an hour from 0 to 23, not {DaytimeLine}");
 }
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Host.Storage;
+using Microsoft.Extensions.Logging;
 
 namespace Corvane.LocalServer.Host;
 
@@ -23,6 +24,8 @@ public sealed class StartupContext
     public ServerSettings Settings => Services.Settings;
 
     public GameTables Tables => Services.Tables;
+
+    public ILogger Logger => Services.Logger;
 
     internal ServerServices Services { get; }
 }

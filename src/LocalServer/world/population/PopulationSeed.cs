@@ -4,6 +4,7 @@ using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Storage;
+using Microsoft.Extensions.Logging;
 
 namespace Corvane.LocalServer.World.Population;
 
@@ -59,6 +60,19 @@ sealed class PopulationSeed : StartupWork
             if (content.CanPopulate && context.Settings.WorldPlayers > 0)
             {
                 Draw(db, context.Tables, content, server, seed, context.Settings, context.Now);
+                context.Logger.LogInformation(
+                    "[World] server {Server} drew {Players} players and {Guilds} guilds from seed {Seed}",
+                    server,
+                    db.ExecuteScalar<long>(
+                        "SELECT COUNT(*) FROM world_member m JOIN player p ON p.id = m.player_id WHERE p.server_uuid = @server",
+                        new { server }
+                    ),
+                    db.ExecuteScalar<long>(
+                        "SELECT COUNT(*) FROM world_guild WHERE server_uuid = @server",
+                        new { server }
+                    ),
+                    seed
+                );
             }
         }
     }
@@ -335,7 +349,7 @@ sealed class PopulationSeed : StartupWork
     )
     {
         var count = Math.Min(wanted, Math.Min(content.GuildNames.Count, members.Count / GuildFounders));
-        if (count == 0)
+        if (count <= 0)
         {
             return;
         }
