@@ -43,7 +43,12 @@ public sealed record PlayerCard(
         }
         if (GuildId is { } guild)
         {
-            json["Guild"] = new JsonObject { ["ID"] = guild, ["Name"] = GuildName ?? "" };
+            // Guild ids travel as text, as player ids do.
+            json["Guild"] = new JsonObject
+            {
+                ["ID"] = guild.ToString(CultureInfo.InvariantCulture),
+                ["Name"] = GuildName ?? "",
+            };
         }
         return json;
     }
