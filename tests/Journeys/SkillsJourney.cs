@@ -51,6 +51,14 @@ public class SkillsJourney
         Hold(journey, row0.FindDeep("butAdd")!, 1.0);
         Assert.Equal(8, elda.Skills[0].Level);
         Assert.Equal(7, HeldRequest.Count(Held(0)!));
+        // Its button goes grey, and a tap on it says why.
+        journey.StepSeconds(3);
+        CommonDialogsJourney.Tap(journey, row0.FindDeep("butAdd")!);
+        Assert.Equal(
+            "This skill can rise no further until its hero's level rises: level the hero up first.",
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+        Assert.Equal(8, elda.Skills[0].Level);
         Hold(journey, row1.FindDeep("butAdd")!, 1.0, release: false);
         Assert.Equal((4, 0), (elda.Skills[1].Level, points.NowValue));
         Assert.Equal(DialogType.Notice, MainUIController.Instance!.CurrentDialogType);
