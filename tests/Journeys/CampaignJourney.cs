@@ -62,6 +62,34 @@ public class CampaignJourney
         }
     }
 
+    [Fact]
+    public void The_elite_chapters_say_what_opens_them_before_the_first_story_chapter_is_finished()
+    {
+        using var journey = new Journey(1280, 720);
+        var town = TownJourney.Arrive(journey);
+        town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        var board = AdventureBoard.instance!;
+
+        // The board as the elite tab fills it once it opens: the empty list and the shut first level both say why.
+        UIInfo.ShowChapterType = CampaignType.Elite;
+        board.SetAdventureData(Client.Campaign!.GetAllChapters(CampaignType.Elite), CampaignType.Elite);
+        journey.Step(2);
+        Assert.True(board.labNoChapter!.Node.ActiveSelf);
+        Assert.Equal("Each elite chapter opens once its chapter of the story is finished.", board.labNoChapter.Text);
+        journey.Tap(board.gameLevel[0].Node);
+        Assert.Equal(
+            "Finish this chapter of the story first: its elite levels open after it.",
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+        journey.Shot("AdventureBoard.Elite");
+        Assert.Empty(journey.LabelFindings());
+        UIInfo.ShowChapterType = CampaignType.Normal;
+    }
+
     static void Play()
     {
         using var journey = new Journey(1280, 720);
@@ -88,7 +116,9 @@ public class CampaignJourney
         // A locked level says why; the open one shows its dialog.
         journey.Tap(board.gameLevel[1].Node);
         Assert.Equal("Clear the level before this one first.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.False(board.labNoChapter!.Node.ActiveSelf);
         journey.StepSeconds(3);
+
         OpenFirstLevel(journey);
         var dialog = GameLevelInfoDialog.instance!;
         Assert.Equal("Goblin Crossing", dialog.labLevelName!.Text);

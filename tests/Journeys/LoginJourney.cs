@@ -23,6 +23,15 @@ public class LoginJourney
         var login = WaitForScreen(journey, "Login");
         journey.Shot("Login");
 
+        // No way in opens before the terms are accepted: the guest button asks for the box first.
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        Assert.Equal(
+            "Please tick the box to accept the terms and the privacy policy first.",
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+        journey.StepSeconds(1);
+        Assert.Equal(0, LoginManager.Ins!.UserID);
+        ClientRoot.Agree(journey, login);
         journey.Tap(login.Find("card/pageEnter/guest")!);
         var notice = ClientRoot.WaitForAnnouncements(journey);
         Assert.NotEqual(0, LoginManager.Ins!.UserID);
@@ -103,6 +112,7 @@ public class LoginJourney
             {
                 journey.Open("Boot");
                 var login = WaitForScreen(journey, "Login");
+                ClientRoot.Agree(journey, login);
                 journey.Tap(login.Find("card/pageEnter/register")!);
                 var page = login.Find("card/pageRegister")!;
                 Assert.True(page.ActiveInHierarchy);
@@ -175,6 +185,7 @@ public class LoginJourney
         using var journey = new Journey();
         journey.Open("Boot");
         var login = WaitForScreen(journey, "Login");
+        ClientRoot.Agree(journey, login);
         journey.Tap(login.Find("card/pageEnter/guest")!);
         journey.Tap(ClientRoot.WaitForAnnouncements(journey).Find("window/goOn")!);
         var start = WaitForScreen(journey, "StartGame");

@@ -133,7 +133,7 @@ public sealed class PackageBoard : Component
             item is RuneStone stone ? stone.GetDescription(UIData.Get16Color(numberColor, true)) : item.GetDescription()
         );
         SetText(labItemStroy, item.Story);
-        SetText(labItemSalePrice, item.SellingPrice.ToString(CultureInfo.InvariantCulture));
+        SetText(labItemSalePrice, UIData.Amount(item.SellingPrice));
         SetText(labGetButton, Translator.Localize(CaptionKey(item.ItemType)));
         // The board offers a sale only for what the game buys back; the sell button itself checks the shop.
         var sells = item.CanSell && item.SellingPrice > 0;
@@ -340,7 +340,7 @@ public sealed class PackageGetButton : Component
             case ItemType.GiftBox:
                 dialogs?.ShowDialog(
                     DialogType.Notice,
-                    Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_5") + item.Name + "？",
+                    Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_5") + item.Name + UIData.QuestionMark,
                     () =>
                     {
                         DialogRootController.instance?.CloseDialog();
