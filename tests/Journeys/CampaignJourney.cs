@@ -158,6 +158,22 @@ public class CampaignJourney
         Assert.True(me.Gold.Amount > gold, "the goblins' gold arrived");
         journey.Shot("battle.victory.campaign");
         Assert.Empty(journey.LabelFindings());
+        // A hero's "Level up!" stands clear of its portrait's frame and of the player's line.
+        var sheet = MenuRootController.instance!.Node.Find("VictoryBoard/card/sheet")!;
+        var strip = sheet.Find("player")!.GetComponent<Corvane.Engine.UI.Widget>()!;
+        for (var i = 0; i < 3; i++)
+        {
+            var row = sheet.Find("hero" + i)!;
+            var mark = row.Find("levelUp")!;
+            mark.SetActive(true);
+            journey.StepSeconds(0.3);
+            var label = LayoutCheck.Box(mark.GetComponent<Corvane.Engine.UI.Widget>()!);
+            Assert.False(
+                LayoutCheck.Overlap(label, LayoutCheck.Box(row.Find("icon")!.GetComponent<Corvane.Engine.UI.Widget>()!))
+            );
+            Assert.False(LayoutCheck.Overlap(label, LayoutCheck.Box(strip)));
+            mark.SetActive(false);
+        }
 
         // The way back leads to the map, which shows the stars and opens the next level.
         journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/map")!);

@@ -180,6 +180,49 @@ public class TownJourney
         }
     }
 
+    [Fact]
+    public void At_level_fifty_the_buildings_still_to_come_stay_grey_and_a_full_team_says_why_a_hero_cannot_join()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = Arrive(journey);
+        Assert.True(Client.FuncMgr!.GetFunc("Arena")!.Unlocked);
+
+        // The arena opens at this level but is not built: grey, no lock, and a tap says so.
+        town.SetPositionByTarget(EntranceType.Arena, 0f, instant: true, null);
+        journey.Step(2);
+        AssertNotBuiltPlate(town, EntranceType.Arena);
+        journey.Tap(ScreenPoint(EntranceType.Arena));
+        Assert.Equal(NotBuilt, LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Single(MainUIController.Instance!.MainUIStack);
+        // The bottom bar's arena and shop, unlocked as well, stay grey beside the lit town.
+        var bar = MenuRootController.MenuGO[MenuName.BattleBottomBoard]!.Find("buttons")!;
+        Assert.Equal(Color.White, bar.Find("town/icon")!.GetComponent<Sprite>()!.Color);
+        foreach (var entry in new[] { "arena", "shop" })
+        {
+            Assert.NotEqual(Color.White, bar.Find(entry + "/icon")!.GetComponent<Sprite>()!.Color);
+        }
+        journey.Shot("Town.Veteran");
+        journey.StepSeconds(3);
+
+        // A hero tapped into a full team: the slots flash and a tip says what to do.
+        GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = FightPrepareBoard.instance!;
+        journey.StepSeconds(1.5);
+        Assert.Equal(3, board.teaminfo.ActualCount);
+        var outside = board
+            .scrollContent!.getItemList()
+            .Cast<FightHeroItem>()
+            .First(r => r.Node.ActiveInHierarchy && r.data is { isSelect: false });
+        var team = board.teaminfo.GetIDList();
+        journey.Tap(outside.Node);
+        Assert.Equal(
+            "The team is full: tap a hero in it to take them out first.",
+            LoadRootController.instance.textTip.labTipText.Text
+        );
+        Assert.Equal(team, board.teaminfo.GetIDList());
+        journey.Shot("FightPrepareBoard.Full");
+    }
+
     const string NotBuilt = "This is not built yet: it comes in a later version of the game.";
 
     static EntranceName Plate(BackGroundMovement town, EntranceType type) =>
