@@ -128,6 +128,9 @@ public class BagJourney
         Assert.False(tip.Node.ActiveInHierarchy);
         Assert.True(rewards.Node.ActiveInHierarchy);
         journey.Tap(rewards.Node.Find("window/butOK")!);
+        journey.Step(2);
+        // The bag shows what the dialog changed in place: its items do not fly in again.
+        Assert.All(Cells(board), r => Assert.Equal(UIAnimationMode.None, r.mode));
         journey.StepSeconds(1);
         Assert.False(rewards.Node.ActiveSelf);
 

@@ -54,9 +54,16 @@ public sealed class PackageBoard : Component
         }
     }
 
+    // The class the list shows; none until the board opens it.
+    ItemClass? _listed;
+
     protected override void OnEnabled() => Schedule(UpdatePackage, 0.01f);
 
-    protected override void OnDisabled() => scrollContent?.ClearData();
+    protected override void OnDisabled()
+    {
+        scrollContent?.ClearData();
+        _listed = null;
+    }
 
     public void UpdatePackage()
     {
@@ -72,7 +79,9 @@ public sealed class PackageBoard : Component
         }
         if (scrollContent.Exists() && Client.Bag is { } bag)
         {
-            scrollContent.setData(bag.GetItems(itemClass));
+            // Rows fly in when a list opens; a refresh of the same list, after a dialog, redraws them where they are.
+            scrollContent.setData(bag.GetItems(itemClass), _listed != itemClass);
+            _listed = itemClass;
         }
     }
 
