@@ -126,6 +126,11 @@ public class SkillsJourney
         journey.StepSeconds(EffectSeconds * 2);
         Assert.Equal(DialogType.SetMainSkill, MainUIController.Instance!.CurrentDialogType);
         var dialog = DialogRootController.DialogGO[DialogName.SetMainSkillDialog]!;
+        // The lock reads in the look's bad colour.
+        Assert.EndsWith(
+            UIData.ColorText("(locked)", UIData.StrColorDarkRed),
+            dialog.GetComponent<SetMainSkillDialog>()!.labName!.Text
+        );
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("close")!);
         journey.StepSeconds(EffectSeconds * 2);
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
