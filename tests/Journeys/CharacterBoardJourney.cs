@@ -42,6 +42,12 @@ public class CharacterBoardJourney
                 : "Collect its soul stones to call this hero.",
             CharacterBoard.instance!.goLock!.Find("labLocked")!.GetComponent<Label>()!.Text
         );
+        // Her combo, not owned, is locked in the bad colour.
+        var combo = CharacterBoard
+            .instance.Node.GetComponentsInChildren<ComboSkillItem>()
+            .First(c => c.Node.ActiveInHierarchy);
+        Assert.Null(combo.data!.MyInfo);
+        Assert.Equal(UIData.ColorText("Locked", UIData.StrColorDarkRed), combo.LabLv!.Text);
         Assert.Empty(journey.LabelFindings());
     }
 
