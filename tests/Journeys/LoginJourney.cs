@@ -211,6 +211,24 @@ public class LoginJourney
         Assert.StartsWith("S998 - ", first.labName!.Text);
         Assert.Equal((System.Numerics.Vector3.One, 1f), (first.Node.LocalScale, first.widget!.Alpha));
         journey.Shot("ServerList");
+        // A new account has heroes on no server yet: that tab says so rather than showing nothing.
+        Assert.DoesNotContain(GameClient.Client.Network.ServerList, sv => sv.HaveHero);
+        journey.Tap(list.Find("window/tabs/role")!);
+        journey.Step(2);
+        var empty = list.Find("window/noServer")!;
+        Assert.True(empty.ActiveSelf);
+        Assert.Equal(
+            "You have no heroes on any server yet. Choose a server under All to start there.",
+            empty.GetComponent<Label>()!.Text
+        );
+        journey.Shot("ServerList.NoRole");
+        journey.Tap(list.Find("window/tabs/all")!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.False(empty.ActiveSelf);
+        first = rows
+            .Children.Where(r => r.ActiveSelf)
+            .Select(r => r.GetComponent<ServerItem>()!)
+            .First(r => r.labName!.Text.StartsWith("S998 - ", StringComparison.Ordinal));
 
         var entered = false;
         GameClient.Client.EventMgr!.AddListener(EventEnum.System_EnterGame, (_, _) => entered = true);
