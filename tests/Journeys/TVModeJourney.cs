@@ -26,6 +26,10 @@ public class TVModeJourney
         journey.Open("Boot");
         var login = ClientRoot.WaitForScreen(journey, "Login");
         Assert.True(FocusableManager.TVMode);
+        // The terms first, ticked with Enter, since no way in opens before them.
+        Reach(journey, login.Find("card/pageEnter/agree/box")!, Key.Down, Key.Left);
+        journey.Key(Key.Enter);
+        Assert.True(LoginManager.Ins!.ReadAgreement);
         Reach(journey, login.Find("card/pageEnter/guest")!, Key.Up);
         journey.Shot("TV-Login");
         journey.Key(Key.Enter);
