@@ -1,12 +1,14 @@
 using Corvane.Engine.Resources;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
+using GameClient.Tests.Core;
 using GameClient.Tests.Fixtures;
 using UI;
 
 namespace GameClient.Tests.Campaign;
 
 /// <summary>The chapter map as the content ships it: each chapter's own picture.</summary>
+[Collection(ClientCollection.Name)]
 public sealed class ChapterMapTests
 {
     const int StoryChapters = 5;
