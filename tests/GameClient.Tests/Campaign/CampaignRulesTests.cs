@@ -55,6 +55,15 @@ public sealed class CampaignRulesTests
                         string.Join(",", l.LevelData!.AllEnemies.Select(e => e.ID).Distinct().Order())
                     )
                     .ToList();
+                // A level's dialog names each kind it fights once.
+                Assert.All(
+                    chapter.Campaigns.Values,
+                    l =>
+                        Assert.Equal(
+                            l.LevelData!.AllEnemies.Select(e => e.ID).Distinct().Order(),
+                            l.Data!.GetDisplayEnemyTeam().Select(e => e.ID).Order()
+                        )
+                );
                 // Not the same few enemies at every level of a chapter.
                 Assert.True(kinds.Distinct().Count() >= 4, $"{chapter.Name}: {string.Join(" | ", kinds)}");
             }
