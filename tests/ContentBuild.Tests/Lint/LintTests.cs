@@ -226,6 +226,50 @@ public sealed class LintTests
         );
     }
 
+    /// <summary>A client root on its own, with the given modules in its <c>with:</c> list.</summary>
+    static string[] Root(IEnumerable<string> modules) =>
+        [
+            "common/scene/Boot.yaml",
+            $"children:\n  - name: Client\n    Client: {{}}\n    with: [{string.Join(", ", modules)}]\n",
+        ];
+
+    static readonly string[] s_order = [.. GameClient.Client.FindOrder.Select(t => t.Name)];
+
+    /// <summary>Roots out of step with the find order, each with its finding; a root in step gives none.</summary>
+    public static TheoryData<string[], string> ModuleLists =>
+        new()
+        {
+            {
+                Root(s_order.Where(m => m != "ModJudge")),
+                "content/common/scene/Boot.yaml:3: module-list: the root leaves out ModJudge of Client.FindOrder"
+            },
+            {
+                Root([.. s_order.Where(m => m != "ModLua"), "ModLua"]),
+                "content/common/scene/Boot.yaml:4: module-list: ModLua follows ModScript here and comes before it in Client.FindOrder"
+            },
+            {
+                [Root(s_order)[0], Root(s_order)[1] + "    children: [{ name: Again, with: [ModScript] }]\n"],
+                "content/common/scene/Boot.yaml:5: module-list: ModScript is on the root twice"
+            },
+            {
+                [.. Root(s_order), "player/ui/Stray.yaml", "with: [ModBag]\n"],
+                "content/player/ui/Stray.yaml:1: module-list: ModBag is on a node without the Client root"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(ModuleLists))]
+    public void A_client_root_out_of_step_with_the_find_order_is_found(string[] faulty, string expected)
+    {
+        using var bad = Fill(faulty);
+        using var good = Fill(Root(s_order));
+
+        var found = Linter.Check(bad.Content, GameCode.Assemblies);
+
+        Assert.Equal(expected, Assert.Single(found).ToString());
+        Assert.Empty(Linter.Check(good.Content, GameCode.Assemblies));
+    }
+
     static Workspace Fill(string[] files)
     {
         var workspace = new Workspace();
