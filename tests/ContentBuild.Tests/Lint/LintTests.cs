@@ -181,6 +181,41 @@ public sealed class LintTests
                 ]
             },
             {
+                "request-handler",
+                [
+                    "../src/GameClient/shop/ModShop.cs",
+                    "void Buy() =>\n    WsClient.Ins?.AddPack(new PackItem { M = \"Shop\", A = \"Buy\", CallBack = p => { } });",
+                ],
+                "src/GameClient/shop/ModShop.cs:2: request-handler: Shop/Buy: no [Request] handler answers it",
+                [
+                    "../src/GameClient/shop/ModShop.cs",
+                    "void Buy() =>\n    WsClient.Ins?.AddPack(new PackItem { M = \"Shop\", A = \"Buy\", CallBack = p => { } });",
+                    "../src/LocalServer/shop/BuyHandler.cs",
+                    "[Request(\"Shop\", \"Buy\")]\nsealed class BuyHandler : Handler<NoArgs> { }",
+                ]
+            },
+            {
+                // The action is a parameter of the sending method, named by its callers.
+                "request-handler",
+                [
+                    "../src/GameClient/shop/ShopInfo.cs",
+                    "const string Refresh = \"Refresh\";\nvoid A() => Send(\"Buy\", 1);\nvoid B() => Send(Refresh, 2);\n"
+                        + "static void Send(string action, int n) =>\n    WsClient.Ins?.AddPack(new PackItem { M = \"Shop\", A = action });",
+                    "../src/LocalServer/shop/BuyHandler.cs",
+                    "[Request(\"Shop\", \"Buy\")]\nsealed class BuyHandler : Handler<NoArgs> { }",
+                ],
+                "src/GameClient/shop/ShopInfo.cs:5: request-handler: Shop/Refresh: no [Request] handler answers it",
+                [
+                    "../src/GameClient/shop/ShopInfo.cs",
+                    "const string Refresh = \"Refresh\";\nvoid A() => Send(\"Buy\", 1);\nvoid B() => Send(Refresh, 2);\n"
+                        + "static void Send(string action, int n) =>\n    WsClient.Ins?.AddPack(new PackItem { M = \"Shop\", A = action });",
+                    "../src/LocalServer/shop/BuyHandler.cs",
+                    "[Request(\"Shop\", \"Buy\")]\nsealed class BuyHandler : Handler<NoArgs> { }",
+                    "../src/LocalServer/shop/RefreshHandler.cs",
+                    "[Request(\"Shop\", \"Refresh\")]\nsealed class RefreshHandler : Handler<NoArgs> { }",
+                ]
+            },
+            {
                 "duplicate-path",
                 ["common/ui/Panel.yaml", "name: a", "player/ui/Panel.json", "{}"],
                 "content/player/ui/Panel.json:1: duplicate-path: resource path 'update/ui/Panel' also comes from content/common/ui/Panel.yaml",
@@ -268,6 +303,22 @@ public sealed class LintTests
 
         Assert.Equal(expected, Assert.Single(found).ToString());
         Assert.Empty(Linter.Check(good.Content, GameCode.Assemblies));
+    }
+
+    [Fact]
+    public void A_handler_that_no_client_request_sends_is_noted_and_fails_nothing()
+    {
+        using var repo = Fill([
+            "../src/LocalServer/shop/BuyHandler.cs",
+            "\n[Request(\"Shop\", \"Buy\")]\nsealed class BuyHandler { }",
+        ]);
+        var output = new StringWriter();
+
+        Assert.Equal(0, Linter.Run(repo.Content, [], output));
+        Assert.Contains(
+            "note: src/LocalServer/shop/BuyHandler.cs:2: request-handler: Shop/Buy: no client request sends it",
+            output.ToString()
+        );
     }
 
     static Workspace Fill(string[] files)
