@@ -29,10 +29,19 @@ public sealed class Reply
 
     /// <summary>
     /// A success whose results are a reply record's values, in the order of its constructor's parameters: the record
-    /// beside a handler is where its reply's shape is declared, once.
+    /// beside a handler is where its reply's shape is declared, once. Null values at the end are left out, so a
+    /// record's last values may be ones that only some replies carry.
     /// </summary>
     public static Reply Of<TReply>(TReply reply)
-        where TReply : notnull => new(null, [.. ReplyShape<TReply>.Positions.Select(p => Node(p.GetValue(reply)))]);
+        where TReply : notnull
+    {
+        var results = ReplyShape<TReply>.Positions.Select(p => Node(p.GetValue(reply))).ToList();
+        while (results is [.., null])
+        {
+            results.RemoveAt(results.Count - 1);
+        }
+        return new(null, [.. results]);
+    }
 
     public static Reply Fail(GameError error) => new(error, []);
 
