@@ -7,3 +7,22 @@ static class ChangeNameReply
 {
     public const int GemsLeft = 0;
 }
+
+/// <summary>"Bag"/"UseRewardBox", "UseBigRewardBox", "UseGiftBox": the gains, the totals, the boxes left.</summary>
+static class UseBoxReply
+{
+    public const int Gains = 0;
+    public const int Totals = 1;
+    public const int BoxesLeft = 2;
+
+    // Within a row of the gains.
+    public const int GainItem = 0;
+    public const int GainAmount = 1;
+}
+
+/// <summary>"Bag"/"UseMonthCardTicket": the month card's new deadline and the tickets left.</summary>
+static class UseMonthCardTicketReply
+{
+    public const int DeadLine = 0;
+    public const int TicketsLeft = 1;
+}
