@@ -27,3 +27,11 @@ static class ExchangeSkillReply
     public const int Discarded = 1;
     public const int GemsLeft = 2;
 }
+
+/// <summary>"Artifact"/"Intensify": the fed copy's level and experience, the gold total.</summary>
+static class IntensifyReply
+{
+    public const int Level = 0;
+    public const int Exp = 1;
+    public const int Gold = 2;
+}

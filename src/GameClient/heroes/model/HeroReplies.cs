@@ -50,3 +50,11 @@ static class UpgradeTalentReply
     public const int Level = 0;
     public const int SoulStones = 1;
 }
+
+/// <summary>"Hero"/"UpgradeComboSkill": the combo skill's experience, the gold total, the materials' totals.</summary>
+static class UpgradeComboSkillReply
+{
+    public const int Exp = 0;
+    public const int Gold = 1;
+    public const int Materials = 2;
+}

@@ -26,3 +26,12 @@ static class UseMonthCardTicketReply
     public const int DeadLine = 0;
     public const int TicketsLeft = 1;
 }
+
+/// <summary>"Stamina"/"BuyStamina": today's purchases, the gem total, the stamina, its restore start.</summary>
+static class BuyStaminaReply
+{
+    public const int BoughtToday = 0;
+    public const int Gems = 1;
+    public const int Stamina = 2;
+    public const int RestoreStart = 3;
+}
