@@ -58,3 +58,18 @@ static class UpgradeComboSkillReply
     public const int Gold = 1;
     public const int Materials = 2;
 }
+
+/// <summary>"Bag"/"UseExpPotion": the hero's experience, the tonics left, the hero's level.</summary>
+static class UseExpPotionReply
+{
+    public const int Exp = 0;
+    public const int PotionsLeft = 1;
+    public const int Level = 2;
+}
+
+/// <summary>"Hero"/"UnlockHero": the soul stones and the gold left.</summary>
+static class UnlockHeroReply
+{
+    public const int SoulStones = 0;
+    public const int Gold = 1;
+}

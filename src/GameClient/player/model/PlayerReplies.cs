@@ -35,3 +35,32 @@ static class BuyStaminaReply
     public const int Stamina = 2;
     public const int RestoreStart = 3;
 }
+
+/// <summary>"Bag"/"UseStaPotion" and "UseSkillPotion": the refilled value, its restore start, the potions left.</summary>
+static class RestoringPotionReply
+{
+    public const int Value = 0;
+    public const int RestoreStart = 1;
+    public const int PotionsLeft = 2;
+}
+
+/// <summary>"Bag"/"UseEnergyPotion": the energy total and the potions left.</summary>
+static class UseEnergyPotionReply
+{
+    public const int Energy = 0;
+    public const int PotionsLeft = 1;
+}
+
+/// <summary>"Bag"/"SellItem": the gold total and the items left.</summary>
+static class SellItemReply
+{
+    public const int Gold = 0;
+    public const int Left = 1;
+}
+
+/// <summary>"Bag"/"FuseItem": the product's total and the gold total.</summary>
+static class FuseItemReply
+{
+    public const int Made = 0;
+    public const int Gold = 1;
+}
