@@ -35,3 +35,10 @@ static class IntensifyReply
     public const int Exp = 1;
     public const int Gold = 2;
 }
+
+/// <summary>"Artifact"/"BuyLock": the talent locks' total and the gems left.</summary>
+static class BuyLockReply
+{
+    public const int Locks = 0;
+    public const int GemsLeft = 1;
+}
