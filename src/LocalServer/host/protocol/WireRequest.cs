@@ -18,7 +18,7 @@ sealed record WireRequest(int Id, string Module, string Action, JsonArray? Param
         JsonObject? message;
         try
         {
-            message = JsonNode.Parse(text) as JsonObject;
+            message = StrictJson.Parse(text) as JsonObject;
         }
         catch (JsonException)
         {

@@ -54,7 +54,7 @@ public abstract class JsonService : WebService
         JsonNode? body;
         try
         {
-            body = await JsonNode.ParseAsync(http.Request.Body, cancellationToken: http.RequestAborted);
+            body = await StrictJson.ParseAsync(http.Request.Body, http.RequestAborted);
         }
         catch (System.Text.Json.JsonException)
         {

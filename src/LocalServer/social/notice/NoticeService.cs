@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Web;
 using Corvane.LocalServer.Net.Accounts;
@@ -54,7 +55,7 @@ sealed class NoticeService : FormService
         JsonArray? entries;
         try
         {
-            entries = JsonNode.Parse(data ?? "[]") as JsonArray;
+            entries = StrictJson.Parse(data ?? "[]") as JsonArray;
         }
         catch (JsonException)
         {
