@@ -21,7 +21,7 @@ sealed class NoticeService : FormService
 
     protected override JsonObject Handle(WebContext context, Form form)
     {
-        if (LoginTokens.Check(context.Db, form.Integer("userID"), form.Text("token")) is null)
+        if (LoginTokens.Check(context.Db, form.Integer("userID"), form.Text("token"), context.Now) is null)
         {
             return Failure(AccountErrors.WrongToken, "Your login has expired. Please log in again.");
         }
