@@ -21,6 +21,10 @@ sealed class QuickLoginService : StagedFormService
         {
             return await PasswordLogin.RunAsync(call, username, form.Text("password"));
         }
+        if (!NewAccounts.TryTake(call))
+        {
+            return NewAccounts.Refused();
+        }
         // Random, not guessable from the name, and shaped like the digest of a typed password.
         var digest = RandomText.Hex(call.Services.Random, GuestSecretBytes);
         var password = PasswordHasher.Hash(digest, call.Services.Random);

@@ -18,6 +18,10 @@ sealed class RegisterService : StagedFormService
                 "Names have 3 to 15 letters or digits, passwords 6 to 20."
             );
         }
+        if (!NewAccounts.TryTake(call))
+        {
+            return NewAccounts.Refused();
+        }
         var digest = PasswordHasher.DigestOf(password!);
         // Stretched before the transaction, which then only checks the name and writes.
         var stretched = PasswordHasher.Hash(digest, call.Services.Random);
