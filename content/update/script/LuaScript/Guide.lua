@@ -9,6 +9,7 @@ local Translator = luanet.import_type("Corvane.Localization.Translator")
 local LabelType = typeof("Corvane.Engine.UI.Label")
 local HelpOnClickType = typeof("UI.HelpOnClick")
 local Vector3 = luanet.import_type("System.Numerics.Vector3")
+local Time = luanet.import_type("Corvane.Engine.Core.Time")
 
 Guide = {}
 
@@ -23,7 +24,7 @@ local function SetText(node, key)
 end
 
 Guide.said = 0
-Guide.SettleFrames = 12
+Guide.SettleSeconds = 0.2
 
 -- A line of the speaker; the routine goes on when the player taps, or when a later line takes the box.
 function Guide.Say(key)
@@ -34,14 +35,15 @@ function Guide.Say(key)
   local box = Overlay("StoryLeftDialog")
   SetText(box, key)
   box:FindDeep("labName"):GetComponent(LabelType).Text = Translator.Localize("Tutorial_Speaker")
-  -- A tap that began before the box showed does not dismiss it: the box takes taps after a few frames.
-  local tapped, frames = false, 0
+  -- A tap that began before the box showed does not dismiss it: the box takes taps after a moment, as long on a
+  -- slow machine as on a fast one.
+  local tapped, shown = false, 0
   local relay = box:Find("sheet"):GetComponent(HelpOnClickType)
-  relay.ActClick = function() tapped = frames >= Guide.SettleFrames end
+  relay.ActClick = function() tapped = shown >= Guide.SettleSeconds end
   help:ShowHelp()
   while not tapped and Guide.said == mine do
     coroutine.yield(nil)
-    frames = frames + 1
+    shown = shown + Time.UnscaledDeltaTime
   end
   if Guide.said == mine then
     relay:Clear()
