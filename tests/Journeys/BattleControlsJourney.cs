@@ -265,11 +265,12 @@ public class BattleControlsJourney
     /// <summary>
     /// The player's two orders on the slow frames of large windows as on the journeys' own: sent a few steps over
     /// the ground, the leader ends his run there and not a frame's count of metres short; sent at a foe that stands
-    /// still (by a tap or a quick click), every hero reaches it and strikes. The heroes look out no further than they stand and the foes are held, so that
+    /// still, every hero reaches it and strikes. The heroes look out no further than they stand and the foes are held, so that
     /// only the orders move anyone.
     /// </summary>
     [Theory]
     [InlineData(60, 1280, 720, Pointing.Tap)]
+    [InlineData(60, 1600, 900, Pointing.Hold)]
     [InlineData(20, 1600, 900, Pointing.Click)]
     [InlineData(20, 1920, 1080, Pointing.Hold)]
     [InlineData(10, 1440, 1080, Pointing.Tap)]
@@ -315,6 +316,9 @@ public class BattleControlsJourney
             // one goes where the finger points as the hold ends.
             journey.Press(pixel);
             journey.StepSeconds(1);
+            // Sent on anew every frame, the leader keeps walking at his pace and does not creep.
+            var held = Vector3.Distance(from, leader.transform.Position);
+            Assert.True(held > 1.5f, $"the leader walked {held} m in a second's hold");
             var ray = ZyrCamera.instance!.Cam!.ScreenPointToRay(pixel);
             Assert.True(journey.World.Physics().Raycast(ray, 1000f, LayerManager.ins!.ground, out var under));
             goal = under.Point;
@@ -331,11 +335,6 @@ public class BattleControlsJourney
         // A run stops once less than 1.1 m is left; the point under a held finger is read a frame late.
         Assert.True(shortBy <= (how == Pointing.Hold ? 1.6f : 1.2f), $"the leader stopped {shortBy} m short");
 
-        if (how == Pointing.Hold)
-        {
-            return;
-        }
-
         // The foe standing clearest of the others on the screen, so that the tap cannot land on a neighbour.
         Vector2 Head(Enemy e) => ScreenReading.WorldPixel(e.transform.Position + new Vector3(0f, 0.9f, 0f));
         var foe = Enemy
@@ -347,6 +346,9 @@ public class BattleControlsJourney
                     .Min()
             )
             .First();
+        // It outlives the blows, so that its fall cannot end the wave before the last hero strikes.
+        foe.characterHealth!.HPMax = 1e6f;
+        foe.characterHealth.HP = 1e6f;
         var struck = new HashSet<CharacterCom>();
         GameEvent.Ins!.onCharacterHurt += (murderer, sufferer, _, _, _, _, _) =>
         {
@@ -355,7 +357,7 @@ public class BattleControlsJourney
                 struck.Add(murderer);
             }
         };
-        journey.Point(how, Head(foe));
+        journey.Point(how, Head(foe), holdSeconds: 0.5);
         Assert.All(Hero.heros, h => Assert.Same(foe.c, h!.characterAttack!.ForceAttackTarget?.c));
         try
         {
