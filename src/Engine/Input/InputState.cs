@@ -11,10 +11,6 @@ public sealed class InputState
     public const int MaxTouches = 10;
 
     readonly Touch[] _touches = new Touch[MaxTouches];
-
-    // A press let go in the frame it began: the frame reports it begun and the next one ends it, so that a quick
-    // click between two frames is not lost.
-    readonly bool[] _endNext = new bool[MaxTouches];
     readonly bool[] _keys = new bool[(int)Key.Count];
     readonly bool[] _keysBefore = new bool[(int)Key.Count];
     readonly bool[] _buttons = new bool[(int)GamepadButton.Count];
@@ -91,12 +87,10 @@ public sealed class InputState
             {
                 continue;
             }
-            t.Phase = _endNext[i] ? TouchPhase.Ended : TouchPhase.Stationary;
+            t.Phase = TouchPhase.Stationary;
             t.Delta = Vector2.Zero;
-            _endNext[i] = false;
             _touches[kept++] = t;
         }
-        Array.Clear(_endNext, kept, MaxTouches - kept);
         TouchCount = kept;
         ScrollDelta = 0f;
         _text.Clear();
@@ -116,11 +110,9 @@ public sealed class InputState
                 {
                     return;
                 }
-                _endNext[TouchCount] = false;
                 _touches[TouchCount++] = new Touch(id, position, Vector2.Zero, TouchPhase.Began);
                 return;
             }
-            _endNext[index] = false;
             ref var t = ref _touches[index];
             if (t.Position != position)
             {
@@ -137,14 +129,7 @@ public sealed class InputState
             ref var t = ref _touches[index];
             t.Delta += position - t.Position;
             t.Position = position;
-            if (t.Phase == TouchPhase.Began)
-            {
-                _endNext[index] = true;
-            }
-            else
-            {
-                t.Phase = TouchPhase.Ended;
-            }
+            t.Phase = TouchPhase.Ended;
         }
     }
 

@@ -48,39 +48,6 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void A_press_let_go_in_the_frame_it_began_begins_that_frame_and_ends_the_next()
-    {
-        Frame(i =>
-        {
-            i.SetPointer(0, new Vector2(10, 20), down: true);
-            i.SetPointer(0, new Vector2(12, 20), down: false);
-            // A second finger pressed, let go and pressed again in one frame stays down.
-            i.SetPointer(1, new Vector2(50, 50), down: true);
-            i.SetPointer(1, new Vector2(50, 50), down: false);
-            i.SetPointer(1, new Vector2(50, 50), down: true);
-        });
-        Assert.Equal("0:Began:2,0 1:Began:0,0", Touches());
-        Assert.Equal(new Vector2(12, 20), _input.Touches[0].Position);
-        Frame();
-        Assert.Equal("0:Ended:0,0 1:Stationary:0,0", Touches());
-        Frame(i => i.SetPointer(1, new Vector2(50, 50), down: false));
-        Assert.Equal("1:Ended:0,0", Touches());
-        Frame();
-        Assert.Equal(0, _input.TouchCount);
-
-        // Let go in the frame it began and the window lost the same frame: it is cancelled, not ended later.
-        Frame(i =>
-        {
-            i.SetPointer(0, Vector2.One, down: true);
-            i.SetPointer(0, Vector2.One, down: false);
-            i.ReleaseAll();
-        });
-        Assert.Equal("0:Canceled:0,0", Touches());
-        Frame();
-        Assert.Equal(0, _input.TouchCount);
-    }
-
-    [Fact]
     public void Keys_and_gamepad_buttons_report_the_frame_they_go_down_and_up_and_axes_stay_in_range()
     {
         var seen = new List<string>();
