@@ -357,7 +357,9 @@ public class BattleControlsJourney
                 struck.Add(murderer);
             }
         };
-        journey.Point(how, Head(foe), holdSeconds: 0.5);
+        journey.Shot($"battle.orders.{framesPerSecond}.{how}");
+        // A held press steers over the ground; a foe is tapped even by a player who holds to walk.
+        journey.Point(how == Pointing.Hold ? Pointing.Tap : how, Head(foe));
         Assert.All(Hero.heros, h => Assert.Same(foe.c, h!.characterAttack!.ForceAttackTarget?.c));
         try
         {
