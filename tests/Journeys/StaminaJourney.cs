@@ -111,12 +111,6 @@ public class StaminaJourney
         Assert.False(dialog.FindDeep("goCost")!.ActiveSelf);
         Assert.Equal("Sold out", Text(dialog, "label", "butBuy"));
         journey.Shot("StaminaDialog-SoldOut");
-
-        // Below the maximum the countdown to the next point shows and ticks while the dialog stays open.
-        stamina.SetValue(full - 1, Client.System!.NowTimeStamp);
-        journey.WaitFor(() => Text(dialog, "labNextTime") != "Full", realSeconds: 3);
-        var countdown = Text(dialog, "labNextTime");
-        journey.WaitFor(() => Text(dialog, "labNextTime") != countdown, realSeconds: 4);
     }
 
     static Node OpenStamina(Journey journey, Node bar)

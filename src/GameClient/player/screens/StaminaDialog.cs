@@ -8,7 +8,7 @@ namespace UI;
 
 /// <summary>
 /// The stamina dialog: the current stamina, the times to the next point and to full, the day's purchases and the
-/// price of the next one, read from the player's stamina when it changes and once a second for the countdowns.
+/// price of the next one, read from the player's stamina every frame.
 /// </summary>
 public sealed class StaminaDialog : Component
 {
@@ -31,17 +31,10 @@ public sealed class StaminaDialog : Component
     public Label? labBonusTip;
     public Node? goCost;
 
-    readonly Action<EventEnum, object[]> _onChange;
-    TimedCall? _tick;
-
-    public StaminaDialog() => _onChange = (_, _) => Refresh();
-
     static Stamina? Stamina => Client.Me?.Stamina;
 
     protected override void OnEnabled()
     {
-        Client.EventMgr?.AddListener(EventEnum.Player_StaminaChange, _onChange);
-        _tick = Schedule(Refresh, 1f, 1f);
         if (Stamina is not { } stamina)
         {
             return;
@@ -67,12 +60,7 @@ public sealed class StaminaDialog : Component
         Refresh();
     }
 
-    protected override void OnDisabled()
-    {
-        Client.EventMgr?.RemoveListener(EventEnum.Player_StaminaChange, _onChange);
-        _tick?.Cancel();
-        _tick = null;
-    }
+    protected override void OnFrame() => Refresh();
 
     void Refresh()
     {
@@ -116,7 +104,7 @@ public sealed class StaminaDialog : Component
         SetText(labButTip, Translator.Localize("UI_PACKAGEBOARD_SETITEMINFO_2"));
     }
 
-    // Writes only a changed text, since most ticks change none.
+    // Writes only a changed text, since this runs every frame.
     static void SetText(Label? label, string text)
     {
         if (label.Exists() && label.Text != text)
