@@ -364,7 +364,7 @@ public sealed class LintTests
             {
                 [
                     "../src/GameClient/shop/screens/ShopDialog.cs",
-                    "void Fill() => label.Text = count + \" \" + string.Format(Translator.Localize(\"UI_SHOP_LEFT\"), n);",
+                    "void Fill() => label.Text = count + \" \" + string.Format(CultureInfo.InvariantCulture, Translator.Localize(\"UI_SHOP_LEFT\"), n);",
                 ],
                 "src/GameClient/shop/screens/ShopDialog.cs:1: glued-text: Translator.Localize(\"UI_SHOP_LEFT\") is glued to other text with +; translate one sentence with {0}"
             },

@@ -14,7 +14,10 @@ public sealed partial class GluedTextPass : ScreenCodePass
     [GeneratedRegex(@"(?<![\w.])(?:[\w.]+\.)?Localize\s*\(", RegexOptions.CultureInvariant)]
     private static partial Regex LocalizeCall();
 
-    [GeneratedRegex(@"(?<![\w.])(?:string|String)\.Format\s*\(\s*$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(
+        @"(?<![\w.])(?:string|String)\.Format\s*\(\s*(?:[\w.]*CultureInfo\.\w+\s*,\s*)?$",
+        RegexOptions.CultureInvariant
+    )]
     private static partial Regex FormatOpening();
 
     protected override IEnumerable<(int Index, string Found, string Message)> Find(CodeText code)
