@@ -4,11 +4,13 @@ namespace Corvane.Bench.Population;
 
 /// <summary>
 /// world.request_p99_ratio: the 99th-percentile loopback round trip of a plain request (the time stamp) while the
-/// world of 300 simulated players lives, over that while it stands idle, in turns on one server. Living, server
-/// time runs two hours for every second of the host's, so each of the server's once-a-second ticks plays the most
-/// life one tick may (six intervals' worth), and a day line with the whole world's day comes every 12 seconds.
-/// A living turn lasts until the server's own tick has run both the world's life and its day inside it, however
-/// slow the machine; an idle turn starts with nothing left due, so no catch-up of the living falls into it.
+/// world of 300 simulated players lives, over that while it stands idle, on one server. Living, server time runs two
+/// hours for every second of the host's, so each of the server's once-a-second ticks plays the most life one tick
+/// may (six intervals' worth), and a day line with the whole world's day comes every 12 seconds. Living and idle
+/// stretches take turns every second or so, so that a machine whose load comes and goes weighs on both alike: a
+/// living stretch lasts until the server's own tick has run the world's life inside it, and the idle one after it
+/// times as many requests, once nothing is left due. A round ends once a day line has run inside one of its living
+/// stretches and both sides have at least <see cref="Requests"/> requests.
 /// </summary>
 public sealed class RequestP99RatioBenchmark : IBenchmark
 {
@@ -18,10 +20,10 @@ public sealed class RequestP99RatioBenchmark : IBenchmark
     const double LivingSpeed = 7200;
 
     /// <summary>Requests timed between two looks at what the world has run; the look itself is not timed.</summary>
-    const int Batch = 100;
+    const int Batch = 50;
 
-    /// <summary>A living turn that has not seen the life and the day line run by then gives up.</summary>
-    static readonly TimeSpan LivingLimit = TimeSpan.FromSeconds(90);
+    /// <summary>A round that has not seen the life and a day line run while living by then gives up.</summary>
+    static readonly TimeSpan RoundLimit = TimeSpan.FromSeconds(120);
 
     public string Name => "world.request_p99_ratio";
 
@@ -38,65 +40,78 @@ public sealed class RequestP99RatioBenchmark : IBenchmark
         var ratios = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
-            var idle = await IdleP99Async(server);
-            clock.Speed = LivingSpeed;
-            double living;
-            try
-            {
-                living = await LivingP99Async(server);
-            }
-            finally
-            {
-                clock.Speed = 1;
-            }
-            ratios.Add(living / idle);
+            ratios.Add(await RoundAsync(server, clock));
         }
         ratios.Sort();
         return ratios[ratios.Count / 2];
     }
 
-    /// <summary>
-    /// The p99 of requests while server time runs ahead, timed until the tick has run the world's life and its day
-    /// line during the turn and at least <see cref="Requests"/> were sent.
-    /// </summary>
-    static async Task<double> LivingP99Async(WorldServer server)
+    static async Task<double> RoundAsync(WorldServer server, FastClock clock)
     {
-        var before = Ran(server);
         var started = Stopwatch.GetTimestamp();
-        var times = new List<double>();
-        var now = before;
-        while (times.Count < Requests || now.Life == before.Life || now.Day == before.Day)
+        var living = new List<double>();
+        var idle = new List<double>();
+        var dayRan = false;
+        while (living.Count < Requests || idle.Count < Requests || !dayRan)
         {
-            if (Stopwatch.GetElapsedTime(started) > LivingLimit)
+            if (Stopwatch.GetElapsedTime(started) > RoundLimit)
             {
                 throw new InvalidOperationException(
-                    $"the world did not live while the requests were timed: in {LivingLimit.TotalSeconds:0} s the "
-                        + $"life ran {(now.Life == before.Life ? "never" : "on")}, the day line "
-                        + $"{(now.Day == before.Day ? "never" : "ran")}"
+                    $"the world did not live while the requests were timed: in {RoundLimit.TotalSeconds:0} s "
+                        + $"{living.Count} requests were timed living, and no day line ran among them"
                 );
             }
-            times.AddRange(await TimesAsync(server, Batch));
-            now = Ran(server);
+            var (stretch, day) = await LivingStretchAsync(server, clock);
+            living.AddRange(stretch);
+            dayRan |= day;
+            idle.AddRange(await IdleStretchAsync(server, stretch.Count));
         }
-        return P99([.. times]);
+        return P99([.. living]) / P99([.. idle]);
     }
 
     /// <summary>
-    /// The p99 of requests with server time at the host's pace, once the living turn's last due work has run; a turn
-    /// that a life interval or a day line happened to cross is timed again.
+    /// Requests timed with server time running ahead until the tick has run the world's life among them; whether
+    /// the day line ran too.
     /// </summary>
-    static async Task<double> IdleP99Async(WorldServer server)
+    static async Task<(List<double> Times, bool Day)> LivingStretchAsync(WorldServer server, FastClock clock)
     {
-        while (true)
+        var before = Ran(server);
+        var times = new List<double>();
+        var now = before;
+        clock.Speed = LivingSpeed;
+        try
         {
-            await server.Host.Calendar.RunDueAsync();
-            var before = Ran(server);
-            var times = await TimesAsync(server, Requests);
-            if (Ran(server) == before)
+            while (now.Life == before.Life)
             {
-                return P99(times);
+                times.AddRange(await TimesAsync(server, Batch));
+                now = Ran(server);
             }
         }
+        finally
+        {
+            clock.Speed = 1;
+        }
+        return (times, now.Day != before.Day);
+    }
+
+    /// <summary>
+    /// As many requests timed with server time at the host's pace, once the living stretch's last due work has run;
+    /// a batch that a life interval or a day line happened to cross is timed again.
+    /// </summary>
+    static async Task<List<double>> IdleStretchAsync(WorldServer server, int count)
+    {
+        await server.Host.Calendar.RunDueAsync();
+        var times = new List<double>();
+        while (times.Count < count)
+        {
+            var before = Ran(server);
+            var batch = await TimesAsync(server, Math.Min(Batch, count - times.Count));
+            if (Ran(server) == before)
+            {
+                times.AddRange(batch);
+            }
+        }
+        return times;
     }
 
     /// <summary>The last occurrences the world's life and its day ran for.</summary>
