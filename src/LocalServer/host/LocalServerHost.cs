@@ -42,6 +42,8 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public ServerInfo Info { get; }
 
+    internal ServerServices Services => _services;
+
     public static LocalServerHost Start(
         string dataFolder,
         TimeProvider clock,
