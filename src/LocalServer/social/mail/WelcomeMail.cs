@@ -22,8 +22,11 @@ static class WelcomeMail
             .Where(g => g.Item is not null)
             .Select(g => new[] { g.Item!.Id, g.Amount })
             .ToList();
-        Mailbox.Send(
-            context,
+        // Made during the first login, whose refresh asks for new mail anyway: no push.
+        var id = Mailbox.Insert(
+            context.Db,
+            context.Tables,
+            context.Now,
             context.PlayerId,
             new MailDraft(
                 "Welcome to Corvane",
@@ -36,5 +39,9 @@ static class WelcomeMail
                 Key: Key
             )
         );
+        if (id is { } made)
+        {
+            Mailbox.MarkAnnounced(context.Db, made);
+        }
     }
 }
