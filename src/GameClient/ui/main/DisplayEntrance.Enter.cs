@@ -53,7 +53,7 @@ public sealed partial class DisplayEntrance
                 break;
             case EntranceType.Mail:
                 Sound(AudioName.Audio_Normal_Button);
-                // TODO(social): open the mailbox (dialog MailList)
+                DialogRootController.instance?.ShowDialog(DialogType.MailList, false);
                 break;
             case EntranceType.Announcement:
                 Sound(AudioName.Audio_Normal_Button);
