@@ -1,6 +1,6 @@
 using Corvane.LocalServer.Host;
-using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
+using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.LocalServer.Social.Mail;
 
@@ -33,16 +33,35 @@ static class MailDay
         );
         return due;
     }
+}
 
-    /// <summary>Runs the day's work in its own transaction and pushes "Mail.OnNewMail" to the connected players.</summary>
-    internal static async Task RunAsync(ServerServices services, CancellationToken cancel = default)
+/// <summary>At every day line: old mail goes, the server's mails of the day go out, and their players hear of them.</summary>
+sealed class MailDayLineJob : CalendarJob
+{
+    public override string Name => "mail.dayline";
+
+    public override Schedule Schedule => Schedule.DayLine;
+
+    public override void Run(CalendarRun run) => MailJobs.Run(run, run.At);
+}
+
+/// <summary>Through the day: a mail whose send time has come is announced within the minute.</summary>
+sealed class MailArrivalJob : CalendarJob
+{
+    public override string Name => "mail.arrivals";
+
+    public override Schedule Schedule => Schedule.Every(TimeSpan.FromMinutes(1));
+
+    public override void Run(CalendarRun run) => MailJobs.Run(run, run.Now);
+}
+
+static class MailJobs
+{
+    public static void Run(CalendarRun run, long at)
     {
-        var now = services.Now;
-        var players = await services.Database.RunAsync(db => Run(db, services.Tables, services.Settings, now), cancel);
-        var push = Wire.Push(Mailbox.Module, Mailbox.NewMailPush, []);
-        foreach (var player in players)
+        foreach (var player in MailDay.Run(run.Db, run.Tables, run.Settings, at))
         {
-            await services.Hub.PushAsync(player, push);
+            run.PushTo(player, Mailbox.Module, Mailbox.NewMailPush, []);
         }
     }
 }

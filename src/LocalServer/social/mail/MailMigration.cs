@@ -10,11 +10,10 @@ sealed class MailMigration : Migration
         db.Execute(
             """
             -- A player's system mails. Texts hold their language variants separated by "|"; items are the
-            -- attachment's [[item ID, amount], ...]. A mail with a key is sent at most once to a player.
+            -- attachment's [[item ID, amount], ...].
             CREATE TABLE player_mail (
                 id INTEGER PRIMARY KEY,
                 player_id INTEGER NOT NULL REFERENCES player (id),
-                mail_key TEXT,
                 title TEXT NOT NULL,
                 sender TEXT NOT NULL,
                 body TEXT NOT NULL,
@@ -29,7 +28,12 @@ sealed class MailMigration : Migration
                 announced INTEGER NOT NULL DEFAULT 0,
                 removed INTEGER NOT NULL DEFAULT 0
             );
-            CREATE UNIQUE INDEX player_mail_by_key ON player_mail (player_id, mail_key) WHERE mail_key IS NOT NULL;
+            -- The keys of the one-of-a-kind mails a player was sent, kept after the mails themselves go.
+            CREATE TABLE player_mail_key (
+                player_id INTEGER NOT NULL REFERENCES player (id),
+                mail_key TEXT NOT NULL,
+                PRIMARY KEY (player_id, mail_key)
+            );
             CREATE INDEX player_mail_by_player ON player_mail (player_id, send_time);
             """
         );

@@ -4,6 +4,7 @@ using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.LocalServer.Social.Mail;
 
@@ -31,6 +32,18 @@ public static class Mailbox
         return id;
     }
 
+    /// <summary>Sends a mail from a scheduled job (a payout, say); the push follows the job's commit.</summary>
+    public static long? Send(CalendarRun run, long playerId, MailDraft draft)
+    {
+        var id = Insert(run.Db, run.Tables, run.Now, playerId, draft);
+        if (id is { } sent && (draft.SendAt ?? run.Now) <= run.Now)
+        {
+            MarkAnnounced(run.Db, sent);
+            run.PushTo(playerId, Module, NewMailPush, []);
+        }
+        return id;
+    }
+
     /// <summary>
     /// Stores a mail without telling anyone: the day line announces the mails that are due (<see cref="MailDay"/>).
     /// A link other than http or https, an item the game lacks or an amount below 1 is refused with an exception,
@@ -53,19 +66,27 @@ public static class Mailbox
         {
             throw new ArgumentException("a mail must stay valid for some time", nameof(draft));
         }
+        if (
+            draft.Key is { } key
+            && db.Execute(
+                "INSERT INTO player_mail_key (player_id, mail_key) VALUES (@playerId, @key) ON CONFLICT DO NOTHING",
+                new { playerId, key }
+            ) == 0
+        )
+        {
+            return null;
+        }
         var sendAt = draft.SendAt ?? now;
-        return db.ExecuteScalar<long?>(
+        return db.ExecuteScalar<long>(
             """
-            INSERT INTO player_mail (player_id, mail_key, title, sender, body, icon_id, url, items, send_time,
-                valid_time, auto_destroy)
-            VALUES (@playerId, @Key, @Title, @Sender, @Body, @IconId, @Url, @items, @sendAt, @validTime, @AutoDestroy)
-            ON CONFLICT DO NOTHING
+            INSERT INTO player_mail (player_id, title, sender, body, icon_id, url, items, send_time, valid_time,
+                auto_destroy)
+            VALUES (@playerId, @Title, @Sender, @Body, @IconId, @Url, @items, @sendAt, @validTime, @AutoDestroy)
             RETURNING id
             """,
             new
             {
                 playerId,
-                draft.Key,
                 draft.Title,
                 draft.Sender,
                 draft.Body,

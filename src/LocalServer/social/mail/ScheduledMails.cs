@@ -13,7 +13,7 @@ static class ScheduledMails
                 """
                 SELECT p.id FROM player AS p
                 WHERE p.created_at <= @sendAt
-                AND NOT EXISTS (SELECT 1 FROM player_mail AS m WHERE m.player_id = p.id AND m.mail_key = @key)
+                AND NOT EXISTS (SELECT 1 FROM player_mail_key AS k WHERE k.player_id = p.id AND k.mail_key = @key)
                 """,
                 new { sendAt = mail.SendAt, key }
             )
