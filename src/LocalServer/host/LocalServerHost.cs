@@ -148,6 +148,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         };
 
         await services.Calendar.LoadAsync();
+        // Orders paid before the server last stopped are delivered before anyone can ask for them.
+        await Commerce.Store.Orders.RecoverAsync(services);
         foreach (var job in FeatureTypes.Create<CalendarJob>(assemblies))
         {
             services.Calendar.Register(job.Name, job.Schedule, job.Run);
