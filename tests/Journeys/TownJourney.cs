@@ -84,6 +84,12 @@ public class TownJourney
         journey.Tap(ScreenPoint(EntranceType.Mail));
         AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Normal_Button", StringComparison.Ordinal), last: true);
         Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
+        // It opens the mailbox; its close button leads back to the town.
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
+        journey.StepSeconds(0.6);
+        journey.Tap(MailListDialog.instance!.Node.FindDeep("close")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(0.5);
 
         // The campaign building answers a player who owns the first story hero, as a guest does from the start.
         town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
