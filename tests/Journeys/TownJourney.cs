@@ -81,11 +81,18 @@ public class TownJourney
         // The post office is open: the button sound, no lock tip.
         town.SetPositionByTarget(EntranceType.Mail, 0f, instant: true, null);
         journey.Step(2);
+        var heardBefore = Played(journey).Count;
         journey.Tap(ScreenPoint(EntranceType.Mail));
-        AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Normal_Button", StringComparison.Ordinal), last: true);
         Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
-        // It opens the mailbox; its close button leads back to the town.
+        // It opens the mailbox, with the dialog's own sound after the button's; its close button leads back.
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
+        if (journey.World.Platform.Audio is HeadlessAudioDevice)
+        {
+            Assert.Equal(
+                ["Audio_Normal_Button", "Audio_Open_Normal"],
+                Played(journey).Skip(heardBefore).Select(p => p.Clip.Name[(p.Clip.Name.LastIndexOf('/') + 1)..])
+            );
+        }
         journey.StepSeconds(0.6);
         journey.Tap(MailListDialog.instance!.Node.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
