@@ -64,6 +64,30 @@ public class MailJourney
         }
     }
 
+    [Fact]
+    public void On_a_television_the_remote_opens_a_mail_and_closes_it()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        var town = TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        var list = OpenPostOffice(journey, town);
+        var row = Rows(list)[0];
+        FocusableManager.Ins!.Focus(row.Node.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Shot("TV-MailListDialog");
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Mail);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(FocusableManager.Ins!.CurrentFocusableItem!.Node.IsChildOf(MailDialog.instance!.Node));
+        journey.Shot("TV-MailDialog");
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
+        journey.StepSeconds(EffectSeconds);
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+    }
+
     static void Play(LocalServerHost server)
     {
         using var journey = new Journey(1280, 720, server: server.Info);

@@ -85,6 +85,8 @@ public sealed class MailDialog : Component
             ?.Text = data.IsContainUrl
                 ? "[url=" + data.Url + "][u]" + Translator.Localize("UI_MAILDIALOG_GETOUTPUTTEXT") + "[-]"
                 : "";
+        // Without a link there is nothing for the remote's focus to reach there.
+        labUrl.OrNull()?.Node.SetActive(data.IsContainUrl);
     }
 
     void ShowAttachment()
@@ -152,8 +154,11 @@ public sealed class MailButton : Component, IPointerClick
     public void OnClick(in PointerEvent e) => MailDialog.instance.OrNull()?.MailButton();
 }
 
-/// <summary>Opens a tapped link of its label in the browser, when it is a web address; any other is not opened.</summary>
-public sealed class MailLink : Component
+/// <summary>
+/// Opens a tapped link of its label in the browser, when it is a web address; any other is not opened. A
+/// television has no browser at hand: there the focused link, pressed, shows a code to scan with a phone.
+/// </summary>
+public sealed class MailLink : Component, IPointerClick
 {
     public Label? label;
 
@@ -171,14 +176,33 @@ public sealed class MailLink : Component
 
     void Open()
     {
-        var url = label.OrNull()?.ClickedLink;
-        if (WebAddress.IsWeb(url))
+        if (!FocusableManager.TVMode)
         {
-            World?.Platform.Device.OpenUrl(url!);
+            Open(label.OrNull()?.ClickedLink);
+        }
+    }
+
+    public void OnClick(in PointerEvent e)
+    {
+        if (FocusableManager.TVMode)
+        {
+            Open(MailDialog.instance.OrNull()?.data?.Url);
+        }
+    }
+
+    void Open(string? url)
+    {
+        if (!WebAddress.IsWeb(url))
+        {
+            Log.Warning("[Mail] A mail's link that is not a web address was not opened");
+        }
+        else if (FocusableManager.TVMode)
+        {
+            UserCenterScanCodeDialog.Show(url!);
         }
         else
         {
-            Log.Warning("[Mail] A mail's link that is not a web address was not opened");
+            World?.Platform.Device.OpenUrl(url!);
         }
     }
 }
