@@ -25,6 +25,9 @@ public sealed class MailDialog : Component
     public float floItemHeigeht = 200f;
     public float itemRowCount = 4f;
 
+    /// <summary>The height of the body's pane, past which the body scrolls.</summary>
+    public float bodyHeight = 300f;
+
     [Corvane.Engine.Templates.NotField]
     public List<CommonItemIcon> itemList = [];
 
@@ -39,6 +42,8 @@ public sealed class MailDialog : Component
         data = UIInfo.ShowMailData;
         SetMailData();
         bar.OrNull()?.Value = 0f;
+        // A body that fits its pane has nothing to scroll: no bar standing full beside it.
+        bar.OrNull()?.Node.SetActive(labBody is { } body && body.Height > bodyHeight);
     }
 
     protected override void OnDisabled()
