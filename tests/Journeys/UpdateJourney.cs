@@ -284,6 +284,7 @@ public class UpdateJourney
         node.AddComponent<ModArtifact>();
         node.AddComponent<ModCampaign>();
         node.AddComponent<ModGame>();
+        node.AddComponent<ModMailbox>();
         node.AddComponent<ModJudge>();
         node.AddComponent<ModTask>();
         node.AddComponent<ModAnalytics>();

@@ -51,6 +51,7 @@ sealed class ClientRoot : IDisposable
         root.AddComponent<ModArtifact>();
         root.AddComponent<ModCampaign>();
         root.AddComponent<ModGame>();
+        root.AddComponent<ModMailbox>();
         root.AddComponent<ModJudge>();
         root.AddComponent<ModTask>();
         root.AddComponent<ModScript>();
