@@ -147,18 +147,25 @@ public sealed class LocalServerHost : IAsyncDisposable
             Veteran = options.Veteran,
         };
 
+        if (options.Advance > TimeSpan.Zero)
+        {
+            await database.RunAsync(db => ServerCalendar.AddOffset(db, options.Advance));
+        }
         await services.Calendar.LoadAsync();
-        // Orders paid before the server last stopped are delivered before anyone can ask for them.
-        await Commerce.Store.Orders.RecoverAsync(services);
+        var startup = new StartupContext(services);
+        foreach (var work in FeatureTypes.Create<StartupWork>(assemblies))
+        {
+            await database.RunAsync(db =>
+            {
+                work.Run(db, startup);
+                return true;
+            });
+        }
         foreach (var job in FeatureTypes.Create<CalendarJob>(assemblies))
         {
             services.Calendar.Register(job.Name, job.Schedule, job.Run);
         }
-        if (options.Advance > TimeSpan.Zero)
-        {
-            await services.Calendar.AdvanceAsync(options.Advance);
-        }
-        await services.Calendar.RunDueAsync();
+        // What came due while the server was away runs at its first tick, so the start waits on none of it.
 
         var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
         var socket = new GameSocket(services, new GameProtocol(services, handlers));

@@ -17,6 +17,7 @@ public sealed class MailDayTests
         var start = ServerFixture.Start.ToUnixTimeSeconds();
         var settings = new ServerSettings
         {
+            WorldPlayers = 20,
             Mails =
             [
                 new MailSetting(
@@ -34,7 +35,12 @@ public sealed class MailDayTests
                 new MailSetting("old", "Old news", "GM", "Before your time.", start - Day),
             ],
         };
-        await using var server = await ServerFixture.StartAsync(settings: settings, gameTables: Write);
+        await using var server = await ServerFixture.StartAsync(
+            settings: settings,
+            gameTables: World.WorldTables.Write
+        );
+        // The server's first tick, which the stepped clock does not give: the calendar meets its jobs.
+        await server.Host.Calendar.RunDueAsync();
         var account = await TestAccount.RegisterAsync(server);
         var (client, _) = await account.EnterAsync(server);
         await using (client)
@@ -45,6 +51,19 @@ public sealed class MailDayTests
             var list = List(await client.RequestAsync(2, "Mail", "FetchMailList"));
             Assert.Equal(["Supplies", "Welcome to Corvane"], list.Select(m => (string?)m!["Title"]));
             Assert.Single(client.Pushes, p => (string?)p["M"] == "Mail" && (string?)p["A"] == "OnNewMail");
+            // The simulated players of the world get none of it: they never read mail.
+            var (simulated, theirs) = await server.Host.Services.Database.RunAsync(
+                db =>
+                    (
+                        db.ExecuteScalar<long>("SELECT COUNT(*) FROM world_member WHERE simulated = 1"),
+                        db.ExecuteScalar<long>(
+                            "SELECT COUNT(*) FROM player_mail AS m JOIN world_member AS w ON w.player_id = m.player_id"
+                        )
+                    ),
+                TestContext.Current.CancellationToken
+            );
+            Assert.True(simulated > 0);
+            Assert.Equal(0, theirs);
 
             // The next days bring no second copy; past its three days the supplies go, the welcome stays its month.
             await server.Host.Calendar.AdvanceAsync(TimeSpan.FromDays(7));
@@ -66,6 +85,7 @@ public sealed class MailDayTests
     public async Task A_mail_sent_for_later_stays_hidden_until_its_time_and_is_announced_then()
     {
         await using var server = await ServerFixture.StartAsync(gameTables: Write);
+        await server.Host.Calendar.RunDueAsync();
         var account = await TestAccount.RegisterAsync(server);
         var (client, _) = await account.EnterAsync(server);
         await using (client)

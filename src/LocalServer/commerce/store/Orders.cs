@@ -4,7 +4,6 @@ using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
-using Microsoft.Extensions.Logging;
 
 namespace Corvane.LocalServer.Commerce.Store;
 
@@ -136,45 +135,34 @@ public static class Orders
 
     /// <summary>
     /// At start, before anyone connects: the orders paid before the server stopped are delivered (or refunded), and
-    /// orders left open too long expire. One transaction.
+    /// orders left open too long expire.
     /// </summary>
-    internal static async Task RecoverAsync(ServerServices services)
+    internal static (int Delivered, int Refunded) Recover(Db db, StartupContext context)
     {
-        var (delivered, refunded) = await services.Database.RunAsync(db =>
-        {
-            var now = services.Now;
-            db.Execute(
-                "UPDATE store_order SET state = @expired, settled_at = @now WHERE state = @open AND created_at < @before",
-                new
-                {
-                    expired = (int)OrderState.Expired,
-                    open = (int)OrderState.Open,
-                    now,
-                    before = now - OpenSeconds,
-                }
-            );
-            var paid = db.Query<Row>(
-                    $"SELECT {Columns} FROM store_order WHERE state = @paid ORDER BY paid_at, id",
-                    new { paid = (int)OrderState.Paid }
-                )
-                .ToList();
-            var (d, r) = (0, 0);
-            foreach (var order in paid)
+        var now = context.Now;
+        db.Execute(
+            "UPDATE store_order SET state = @expired, settled_at = @now WHERE state = @open AND created_at < @before",
+            new
             {
-                var state = Deliver(RequestContext.ForPlayer(db, services, order.PlayerId), order);
-                d += state == OrderState.Delivered ? 1 : 0;
-                r += state == OrderState.Refunded ? 1 : 0;
+                expired = (int)OrderState.Expired,
+                open = (int)OrderState.Open,
+                now,
+                before = now - OpenSeconds,
             }
-            return (d, r);
-        });
-        if (delivered + refunded > 0)
+        );
+        var paid = db.Query<Row>(
+                $"SELECT {Columns} FROM store_order WHERE state = @paid ORDER BY paid_at, id",
+                new { paid = (int)OrderState.Paid }
+            )
+            .ToList();
+        var (delivered, refunded) = (0, 0);
+        foreach (var order in paid)
         {
-            services.Logger.LogInformation(
-                "[Store] {Delivered} paid orders delivered and {Refunded} refunded at start",
-                delivered,
-                refunded
-            );
+            var state = Deliver(RequestContext.ForPlayer(db, context.Services, order.PlayerId), order);
+            delivered += state == OrderState.Delivered ? 1 : 0;
+            refunded += state == OrderState.Refunded ? 1 : 0;
         }
+        return (delivered, refunded);
     }
 
     /// <summary>The delivered orders the client has not been shown yet, marked shown now.</summary>

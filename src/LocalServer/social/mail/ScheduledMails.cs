@@ -3,7 +3,10 @@ using Corvane.LocalServer.Host.Storage;
 
 namespace Corvane.LocalServer.Social.Mail;
 
-/// <summary>The server's own mails from its settings: each goes once to every player made before it was due.</summary>
+/// <summary>
+/// The server's own mails from its settings: each goes once to every human player made before it was due; the
+/// simulated players never read mail.
+/// </summary>
 static class ScheduledMails
 {
     public static void Send(Db db, GameTables tables, MailSetting mail, long now)
@@ -13,6 +16,7 @@ static class ScheduledMails
                 """
                 SELECT p.id FROM player AS p
                 WHERE p.created_at <= @sendAt
+                AND NOT EXISTS (SELECT 1 FROM world_member AS w WHERE w.player_id = p.id AND w.simulated = 1)
                 AND NOT EXISTS (SELECT 1 FROM player_mail_key AS k WHERE k.player_id = p.id AND k.mail_key = @key)
                 """,
                 new { sendAt = mail.SendAt, key }

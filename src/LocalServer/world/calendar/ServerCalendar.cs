@@ -160,40 +160,37 @@ public sealed class ServerCalendar
         CalendarRun? done = null;
         try
         {
-            done = await _services.Database.RunAsync(
-                db =>
+            done = await _services.Database.RunUnsyncedAsync(db =>
+            {
+                var last = db.ExecuteScalar<long?>(
+                    "SELECT last_run FROM calendar_job WHERE name = @Name",
+                    new { job.Name }
+                );
+                if (last is null)
                 {
-                    var last = db.ExecuteScalar<long?>(
-                        "SELECT last_run FROM calendar_job WHERE name = @Name",
-                        new { job.Name }
-                    );
-                    if (last is null)
+                    MarkRun(db, job.Name, now);
+                    return null;
+                }
+                var next = job.Schedule.Next(last.Value, this);
+                if (next > now)
+                {
+                    return null;
+                }
+                var at = next;
+                var count = 1;
+                if (job.Schedule.Coalesces)
+                {
+                    for (var later = job.Schedule.Next(at, this); later <= now; later = job.Schedule.Next(at, this))
                     {
-                        MarkRun(db, job.Name, now);
-                        return null;
+                        at = later;
+                        count++;
                     }
-                    var next = job.Schedule.Next(last.Value, this);
-                    if (next > now)
-                    {
-                        return null;
-                    }
-                    var at = next;
-                    var count = 1;
-                    if (job.Schedule.Coalesces)
-                    {
-                        for (var later = job.Schedule.Next(at, this); later <= now; later = job.Schedule.Next(at, this))
-                        {
-                            at = later;
-                            count++;
-                        }
-                    }
-                    var run = new CalendarRun(db, _services, at, count);
-                    job.Action(run);
-                    MarkRun(db, job.Name, at);
-                    return run;
-                },
-                run => true
-            );
+                }
+                var run = new CalendarRun(db, _services, at, count);
+                job.Action(run);
+                MarkRun(db, job.Name, at);
+                return run;
+            });
         }
         catch (Exception error)
         {
