@@ -1,5 +1,6 @@
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using GameClient;
 using UI;
 
@@ -26,35 +27,7 @@ sealed class ClientRoot : IDisposable
         journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
         journey.ExpectError("Client module [GameClient.ModNotice] missing!");
         var root = new Node("Client");
-        root.AddComponent<ModLua>();
-        root.AddComponent<ModConfig>();
-        root.AddComponent<ModSystem>();
-        root.AddComponent<ModTimer>();
-        root.AddComponent<ModWords>();
-        root.AddComponent<ModNotification>();
-        root.AddComponent<ModNetwork>();
-        root.AddComponent<ModEventManager>();
-        root.AddComponent<ModFuncManager>();
-        root.AddComponent<ModIcon>();
-        root.AddComponent<ModGuide>();
-        root.AddComponent<ModAnalytics>();
-        root.AddComponent<ModItem>();
-        root.AddComponent<ModVIP>();
-        root.AddComponent<ModPlayer>();
-        root.AddComponent<ModRuneStone>();
-        root.AddComponent<ModBag>();
-        root.AddComponent<ModSkill>();
-        root.AddComponent<ModTalent>();
-        root.AddComponent<ModSoulBadge>();
-        root.AddComponent<ModBuff>();
-        root.AddComponent<ModHero>();
-        root.AddComponent<ModArtifact>();
-        root.AddComponent<ModCampaign>();
-        root.AddComponent<ModGame>();
-        root.AddComponent<ModMailbox>();
-        root.AddComponent<ModJudge>();
-        root.AddComponent<ModTask>();
-        root.AddComponent<ModScript>();
+        ClientModules.AddTo(root, typeof(ModUpdate), typeof(ModNotice));
         var client = root.AddComponent<Client>();
         client.DbFileName = "GameData";
         client.ConfigFileName = "ClientConfig";
@@ -104,11 +77,23 @@ sealed class ClientRoot : IDisposable
     public static void EnterAsGuest(Journey journey)
     {
         var login = WaitForScreen(journey, "Login");
+        Agree(journey, login);
         journey.Tap(login.Find("card/pageEnter/guest")!);
         var notice = WaitForAnnouncements(journey);
         journey.StepSeconds(0.5);
         journey.Tap(notice.Find("window/goOn")!);
         EnterTheGame(journey, WaitForScreen(journey, "StartGame"));
+    }
+
+    /// <summary>Ticks the entry page's agreement box unless it stands ticked: no way in opens before it.</summary>
+    public static void Agree(Journey journey, Node login)
+    {
+        var box = login.Find("card/pageEnter/agree/box")!;
+        if (box.GetComponent<Toggle>() is { Value: false })
+        {
+            journey.Tap(box);
+            journey.Step(2);
+        }
     }
 
     /// <summary>Boots, comes in as a new guest and waits in the town until its opening effects are over.</summary>
