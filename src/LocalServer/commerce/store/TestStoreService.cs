@@ -19,7 +19,7 @@ sealed class TestStoreService : FormService
 
     protected override JsonObject Handle(WebContext context, Form form)
     {
-        if (LoginTokens.Check(context.Db, form.Integer("userID"), form.Text("token")) is not { } account)
+        if (LoginTokens.Check(context.Db, form.Integer("userID"), form.Text("token"), context.Now) is not { } account)
         {
             return Failure(AccountErrors.WrongToken, "Your login has expired. Please log in again.");
         }
