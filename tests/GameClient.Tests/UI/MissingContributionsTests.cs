@@ -73,6 +73,21 @@ public sealed class MissingContributionsTests
             "guild: the task's heroes and Team; saving checks the task's hero count (\"LessNumberOfHero\") and starts it",
     };
 
+    /// <summary>Battle kinds that no <see cref="global::Battle.IGameModeChoice"/> fights yet; their battle has no rules.</summary>
+    static readonly Dictionary<GameMode, string> BattleModes = new()
+    {
+        [GameMode.Arena] = "pvp: GameModeArena, also for Mine",
+        [GameMode.Mine] = "pvp: GameModeArena",
+        [GameMode.MeleePVP] = "pvp: GameModeMelee, with the brawl",
+        [GameMode.Glory] = "pvp: GameModeGlory",
+        [GameMode.PinnacleArena] = "pvp: GameModePinnacleArena",
+        [GameMode.WorldBoss] = "pve: GameModeFakeWorldBoss with its role part FakeWorldBoss, also for GuildBoss",
+        [GameMode.GuildBoss] = "pve: GameModeFakeWorldBoss",
+        [GameMode.Conquest] = "pve: GameModeConquest",
+        [GameMode.EvilArena] = "pvp: no mode named yet",
+        [GameMode.GuildAcross] = "guild: GameModeGuildAcross, the arena mode of the guild fights",
+    };
+
     /// <summary>Screens whose red dot waits for a module's <see cref="IRedPointSource"/>.</summary>
     static readonly Dictionary<string, string> RedDots = new()
     {
@@ -171,6 +186,14 @@ public sealed class MissingContributionsTests
         Assert.Equal(built.Count, built.Distinct().Count());
         var lacking = Enum.GetValues<FightPrepareClass>().Where(c => c != FightPrepareClass.None && !built.Contains(c));
         Assert.Equal(TeamModes.Keys.Order(), lacking.Order());
+    }
+
+    [Fact]
+    public void Every_battle_kind_without_rules_is_listed()
+    {
+        var lacking = Enum.GetValues<GameMode>()
+            .Where(m => m != GameMode.None && Contributions.Of<global::Battle.IGameModeChoice>().All(c => c.Choose(m) is null));
+        Assert.Equal(BattleModes.Keys.Order(), lacking.Order());
     }
 
     [Fact]
