@@ -3,7 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Tasks;
 
 /// <summary>The refusals of the task requests; each changes nothing.</summary>
-[ErrorCodes(2600, 2604)]
+[ErrorCodes(2600, 2605)]
 public static class TaskErrors
 {
     public static readonly GameError UnknownTask = new(
@@ -39,5 +39,12 @@ public static class TaskErrors
         ErrorType.Notify,
         "This progress cannot be saved.",
         "the count's key is empty, longer than 64 characters or holds control characters"
+    );
+
+    public static readonly GameError TooManyStatKeys = new(
+        2605,
+        ErrorType.Notify,
+        "This progress cannot be saved.",
+        "the player keeps the most counts a store allows already, and this key is new"
     );
 }
