@@ -192,7 +192,9 @@ public sealed class MissingContributionsTests
     public void Every_battle_kind_without_rules_is_listed()
     {
         var lacking = Enum.GetValues<GameMode>()
-            .Where(m => m != GameMode.None && Contributions.Of<global::Battle.IGameModeChoice>().All(c => c.Choose(m) is null));
+            .Where(m =>
+                m != GameMode.None && Contributions.Of<global::Battle.IGameModeChoice>().All(c => c.Choose(m) is null)
+            );
         Assert.Equal(BattleModes.Keys.Order(), lacking.Order());
     }
 
