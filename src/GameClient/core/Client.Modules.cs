@@ -36,6 +36,7 @@ public sealed partial class Client
         typeof(ModArtifact),
         typeof(ModCampaign),
         typeof(ModGame),
+        typeof(ModMailbox),
         typeof(ModFuncManager),
         typeof(ModTask),
         typeof(UI.ModGuide),
@@ -105,6 +106,8 @@ public sealed partial class Client
 
     /// <summary>Comments on heroes.</summary>
     public static ModJudge? Judge => Get<ModJudge>();
+
+    public static ModMailbox? Mailbox => Get<ModMailbox>();
 
     /// <summary>The local player's record, held by the player module.</summary>
     public static MeInfo? Me => Player?.Me;

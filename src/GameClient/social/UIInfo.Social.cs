@@ -10,6 +10,4 @@ public static partial class UIInfo
 
     // TODO(social): ShowUIRankingType (UIRankingType, Arena), ShowChatPlayerInfo, ShowFriendInfo (FriendInfo),
     // ShowGiftType (FriendGiftType, Item)
-
-    // TODO(social): ShowMailData
 }

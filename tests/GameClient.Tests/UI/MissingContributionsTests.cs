@@ -18,7 +18,6 @@ public sealed class MissingContributionsTests
             "guild: Check(\"Guild\"); ModGuild.GetMyGuildInfo; OK: menu Guild with a guild, else GuildEnter; any other state: GuildCallBackMsg.ShowCallBack",
         [EntranceType.Trial] = "pve: Check(\"Trial.Equipment\"), then open the trials (menu Trials)",
         [EntranceType.Expedition] = "no feature named yet: says its feature is still to come",
-        [EntranceType.Mail] = "social: the button sound, then open the mailbox (dialog MailList)",
         [EntranceType.Announcement] =
             "activities: the button sound; ModActivity.QueryActivity(true), then, answered or not, dialog Announcement",
         [EntranceType.Melee] = "pvp: Check(\"Melee\"), then open the melee (menu MeleePVP)",
@@ -95,12 +94,10 @@ public sealed class MissingContributionsTests
         ["Menu NormalStore"] = "commerce: the NotifyMark of the shop GetShop(Normal)",
         ["Menu SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Menu Altar"] = "activities: the altar module's NotifyMark",
-        ["Menu MailList"] = "social: the mailbox's NotifyMark",
         ["Menu Friend"] = "social: the friend module's NotifyMark",
         ["Menu Mercenary"] = "pve: the mercenary module's NotifyMark",
         ["Dialog SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Dialog Announcement"] = "activities: NormalNotifyMark of the activities module",
-        ["Dialog MailList"] = "social: the mailbox's NotifyMark",
     };
 
     /// <summary>
@@ -126,7 +123,6 @@ public sealed class MissingContributionsTests
             "ModAlchemy",
             "activities: RefreshAllAltars, the free state of every altar with a free chance; after the comments, GetLimitAltarState, \"LimitAltar\"/\"GetState\""
         ),
-        ("ModMailbox", "ModAltar", "social: CheckNewMail, \"Mail\"/\"CheckNewMail\" without waiting display"),
         (
             "ModGuild",
             "ModMailbox",
@@ -213,7 +209,6 @@ public sealed class MissingContributionsTests
                         or "ModShop"
                         or "ModSignIn"
                         or "ModAltar"
-                        or "ModMailbox"
                         or "ModFriend"
                         or "ModMercenary"
                         or "ModActivity"
