@@ -6,9 +6,10 @@ using UI;
 namespace Corvane.Journeys;
 
 /// <summary>
-/// The campaign's balance, played out headless with the heroes fighting on their own: a new player's team gets
-/// through the first chapter (every story chapter with the long journeys), an advanced player's through every level,
-/// and a new team falls in the last chapter. Each run writes its levels, stars and battle times.
+/// The campaign's balance, played out headless: a new player's team, its skills cast by hand, gets through the first
+/// chapter (every story chapter with the long journeys); left idle it loses stars after the first levels and falls to
+/// the chapter's boss; an advanced player's team gets through every level, and a new team falls in the last chapter.
+/// Each run writes its levels, stars, battle times and the damage dealt and taken.
 /// </summary>
 public class CampaignBalanceJourney(ITestOutputHelper output)
 {
@@ -16,6 +17,13 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
     const double BattleSeconds = 300;
     const int FirstLevel = 1010;
     const int LastStoryChapter = 105;
+    const int MaxStars = 3;
+
+    /// <summary>Levels that an idle player still wins whole: the chapter's first ones, while the game is learnt.</summary>
+    const int EasyLevels = 3;
+
+    /// <summary>The last battle's casts and damage, and what the hand did in it.</summary>
+    static string fightNote = "";
 
     static bool Over =>
         MainUIController.Instance!.CurrentMenuType is MenuType.Victory or MenuType.Defeat
@@ -35,17 +43,43 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
     }
 
-    /// <summary>Plays the started battle out: whether it was won, its stars and its seconds.</summary>
-    static (bool Won, int Stars, double Seconds) FightOut(Journey journey)
+    /// <summary>
+    /// Plays the started battle out, idle or with a player's hand on the skill buttons: whether it was won, its
+    /// stars and its seconds.
+    /// </summary>
+    static (bool Won, int Stars, double Seconds) FightOut(Journey journey, bool byHand = false)
     {
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        using var player = byHand ? new HandPlayer() : null;
+        fightNote = "";
+        var heroCasts = 0;
+        var dealt = 0f;
+        var taken = 0f;
+        GameEvent.Ins!.OnSkillPrepare += (c, _, _) => heroCasts += c.characterState?.union == Sides.Heroes ? 1 : 0;
+        GameEvent.Ins.onCharacterHurt += (m, _, d, _, _, _, _) =>
+        {
+            if (m?.characterState?.union == Sides.Heroes)
+            {
+                dealt += d;
+            }
+            else
+            {
+                taken += d;
+            }
+        };
         var frames = 0;
         while (!Over && frames < BattleSeconds * 60)
         {
+            player?.Think();
             journey.Step();
             frames++;
         }
         Assert.True(Over, "the battle did not end within " + BattleSeconds + " seconds");
+        fightNote = $", {heroCasts} hero casts, dealt {dealt:0} taken {taken:0}";
+        if (player is not null)
+        {
+            fightNote += $", {player.Casts} skills cast by hand, {player.Dodges} warned areas walked out of";
+        }
         var won = MainUIController.Instance!.CurrentMenuType == MenuType.Victory;
         var stars = won ? Client.Game!.GameInfo.ClearRank : 0;
         journey.StepSeconds(EffectSeconds);
@@ -121,8 +155,18 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         return taken;
     }
 
-    /// <summary>Every level of the chapters in turn, as far as the team wins; the levels won.</summary>
-    int PlayThrough(Journey journey, IEnumerable<ChapterData> chapters, bool upgrade = false)
+    /// <summary>
+    /// Every level of the chapters in turn, as far as the team wins; the levels won. With <paramref name="idle"/>
+    /// each level is first fought with no input, its result kept there, and then, unless that won all three stars,
+    /// fought again by hand as the player who came back to it.
+    /// </summary>
+    int PlayThrough(
+        Journey journey,
+        IEnumerable<ChapterData> chapters,
+        bool upgrade = false,
+        bool byHand = false,
+        List<(int Level, bool Won, int Stars)>? idle = null
+    )
     {
         var won = 0;
         var stars = 0;
@@ -137,25 +181,48 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
                         + $" level {Client.Me!.Level.Level}"
                 );
             }
-            if (first)
+            if (upgrade && !first)
             {
-                SaveTeamOnFirstLevel(journey);
-                first = false;
+                output.WriteLine($"{TakeUpgrades(journey)} skill upgrades taken");
             }
-            else
+            var (ok, got, time) = (false, 0, 0.0);
+            foreach (var hand in idle is null ? [byHand] : new[] { false, true })
             {
-                if (upgrade)
+                if (first)
                 {
-                    output.WriteLine($"{TakeUpgrades(journey)} skill upgrades taken");
+                    SaveTeamOnFirstLevel(journey);
+                    first = false;
                 }
-                Assert.True(Start(journey, level), level.MapID + " could not be started: " + level.GetEnterState());
+                else
+                {
+                    Assert.True(Start(journey, level), level.MapID + " could not be started: " + level.GetEnterState());
+                }
+                if (level.Data.Index == 0)
+                {
+                    output.WriteLine(
+                        "team: "
+                            + string.Join(
+                                ", ",
+                                Client.Campaign!.Team.Heros.OfType<HeroInfo>().Select(h => h.Data!.Name)
+                            )
+                    );
+                }
+                (ok, got, time) = FightOut(journey, hand);
+                output.WriteLine(
+                    $"{level.MapID} {(hand ? "by hand" : "idle")} {(ok ? "won" : "lost")} stars {got} in {time:0.0} s,"
+                        + $" player level {Client.Me!.Level.Level} ({Client.Me.Level.Exp} experience), heroes at "
+                        + string.Join("/", Client.Campaign!.Team.Heros.OfType<HeroInfo>().Select(h => h.Level.Level))
+                        + fightNote
+                );
+                if (!hand && idle is not null)
+                {
+                    idle.Add((level.MapID, ok, got));
+                    if (got == MaxStars)
+                    {
+                        break;
+                    }
+                }
             }
-            var (ok, got, time) = FightOut(journey);
-            output.WriteLine(
-                $"{level.MapID} {(ok ? "won" : "lost")} stars {got} in {time:0.0} s, player level {Client.Me!.Level.Level}"
-                    + $" ({Client.Me.Level.Exp} experience), heroes at "
-                    + string.Join("/", Client.Campaign!.Team.Heros.OfType<HeroInfo>().Select(h => h.Level.Level))
-            );
             if (!ok)
             {
                 break;
@@ -188,7 +255,36 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
             using var journey = new Journey(1280, 720);
             TownJourney.Arrive(journey);
             var chapters = Client.Campaign!.GetAllChapters(CampaignType.Normal).Take(all ? int.MaxValue : 1).ToList();
-            Assert.Equal(chapters.Sum(c => c.CampaignsCount), PlayThrough(journey, chapters, upgrade: true));
+            Assert.Equal(
+                chapters.Sum(c => c.CampaignsCount),
+                PlayThrough(journey, chapters, upgrade: true, byHand: true)
+            );
+        }
+        finally
+        {
+            Reset();
+        }
+    }
+
+    /// <summary>
+    /// The first chapter does not play itself: an idle team wins its first levels whole, then loses stars on every
+    /// level after them and falls to the chapter's boss, which the same team wins with its skills cast by hand.
+    /// </summary>
+    [Fact]
+    public void An_idle_team_loses_stars_after_the_first_levels_and_falls_to_the_boss()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720);
+            TownJourney.Arrive(journey);
+            var chapter = Client.Campaign!.GetAllChapters(CampaignType.Normal)[0];
+            var idle = new List<(int Level, bool Won, int Stars)>();
+            Assert.Equal(chapter.CampaignsCount, PlayThrough(journey, [chapter], upgrade: true, idle: idle));
+            Assert.All(idle.Take(EasyLevels), l => Assert.Equal(MaxStars, l.Stars));
+            Assert.All(idle.Skip(EasyLevels), l => Assert.True(l.Stars < MaxStars, l.Level + " played itself"));
+            var boss = chapter.Campaigns.Values.Last();
+            Assert.Contains(boss.LevelData!.AllEnemies, e => e.IsBoss);
+            Assert.False(idle.Single(l => l.Level == boss.MapID).Won, "an idle team beat the boss");
         }
         finally
         {
