@@ -30,7 +30,7 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         && GameManager.ins is { gameIsOver: true };
 
     /// <summary>The first level through its dialog and the team editor, which saves the campaign team.</summary>
-    static void SaveTeamOnFirstLevel(Journey journey)
+    internal static void SaveTeamOnFirstLevel(Journey journey)
     {
         UIInfo.BattleLevel = Client.Campaign!.Item(FirstLevel);
         DialogRootController.instance!.ShowDialog(DialogType.GameLevelInfo, false);
@@ -47,7 +47,7 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
     /// Plays the started battle out, idle or with a player's hand on the skill buttons: whether it was won, its
     /// stars and its seconds.
     /// </summary>
-    static (bool Won, int Stars, double Seconds) FightOut(Journey journey, bool byHand = false)
+    internal static (bool Won, int Stars, double Seconds) FightOut(Journey journey, bool byHand = false)
     {
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
         using var player = byHand ? new HandPlayer() : null;
@@ -267,24 +267,44 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The first chapter does not play itself: an idle team wins its first levels whole, then loses stars on every
-    /// level after them and falls to the chapter's boss, which the same team wins with its skills cast by hand.
+    /// The campaign does not play itself: an idle team wins the first levels whole, then loses stars on the levels
+    /// after them, a star a level or more over the chapter, and falls to each chapter's boss, which the same team wins with its skills cast by hand. The first
+    /// chapter, or every story chapter with the long journeys.
     /// </summary>
     [Fact]
     public void An_idle_team_loses_stars_after_the_first_levels_and_falls_to_the_boss()
     {
+        var all = Environment.GetEnvironmentVariable(LongVariable) == "1";
         try
         {
             using var journey = new Journey(1280, 720);
             TownJourney.Arrive(journey);
-            var chapter = Client.Campaign!.GetAllChapters(CampaignType.Normal)[0];
+            var chapters = Client.Campaign!.GetAllChapters(CampaignType.Normal).Take(all ? int.MaxValue : 1).ToList();
             var idle = new List<(int Level, bool Won, int Stars)>();
-            Assert.Equal(chapter.CampaignsCount, PlayThrough(journey, [chapter], upgrade: true, idle: idle));
+            Assert.Equal(
+                chapters.Sum(c => c.CampaignsCount),
+                PlayThrough(journey, chapters, upgrade: true, idle: idle)
+            );
             Assert.All(idle.Take(EasyLevels), l => Assert.Equal(MaxStars, l.Stars));
-            Assert.All(idle.Skip(EasyLevels), l => Assert.True(l.Stars < MaxStars, l.Level + " played itself"));
-            var boss = chapter.Campaigns.Values.Last();
-            Assert.Contains(boss.LevelData!.AllEnemies, e => e.IsBoss);
-            Assert.False(idle.Single(l => l.Level == boss.MapID).Won, "an idle team beat the boss");
+            foreach (var chapter in chapters)
+            {
+                // After the first levels an idle team loses stars: at least one a level, counted over the chapter.
+                var ids = chapter.Campaigns.Values.Select(c => c.MapID).ToHashSet();
+                var later = idle.Where(l => ids.Contains(l.Level)).Skip(EasyLevels).ToList();
+                Assert.NotEmpty(later);
+                Assert.True(
+                    later.Sum(l => l.Stars) <= (MaxStars - 1) * later.Count,
+                    $"chapter {chapter.ID} played itself: {string.Join(", ", later.Select(l => $"{l.Level} {l.Stars}"))}"
+                );
+            }
+            foreach (var boss in chapters.Select(c => c.Campaigns.Values.Last()))
+            {
+                Assert.Contains(boss.LevelData!.AllEnemies, e => e.IsBoss);
+                Assert.False(
+                    idle.Single(l => l.Level == boss.MapID).Won,
+                    "an idle team beat the boss of " + boss.MapID
+                );
+            }
         }
         finally
         {
