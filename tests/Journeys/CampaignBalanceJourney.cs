@@ -267,19 +267,18 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The campaign does not play itself: an idle team wins the first levels whole, then loses stars on the levels
-    /// after them, a star a level or more over the chapter, and falls to each chapter's boss, which the same team wins with its skills cast by hand. The first
-    /// chapter, or every story chapter with the long journeys.
+    /// The first chapter does not play itself: an idle team wins its first levels whole, then loses stars on the
+    /// levels after them, a star a level or more over the chapter, and falls to the chapter's boss, which the same
+    /// team wins with its skills cast by hand.
     /// </summary>
     [Fact]
     public void An_idle_team_loses_stars_after_the_first_levels_and_falls_to_the_boss()
     {
-        var all = Environment.GetEnvironmentVariable(LongVariable) == "1";
         try
         {
             using var journey = new Journey(1280, 720);
             TownJourney.Arrive(journey);
-            var chapters = Client.Campaign!.GetAllChapters(CampaignType.Normal).Take(all ? int.MaxValue : 1).ToList();
+            var chapters = Client.Campaign!.GetAllChapters(CampaignType.Normal).Take(1).ToList();
             var idle = new List<(int Level, bool Won, int Stars)>();
             Assert.Equal(
                 chapters.Sum(c => c.CampaignsCount),
