@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
@@ -89,14 +90,32 @@ public class CharacterBoardJourney
         journey.StepSeconds(0.5);
         Assert.Equal(DialogType.None, nav.CurrentDialogType);
 
-        // The rank asks for soul stones spent on talents first: the tip says so and nothing is sent.
+        // The level bar's "+" opens the level dialog for the shown hero, where potions are fed.
+        var plus = board.Node.FindDeep("butLvUp")!;
+        Assert.True(plus.ActiveInHierarchy);
+        Tap(journey, plus);
+        journey.StepUntil(() => nav.CurrentDialogType == DialogType.CharacterLvUp);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(
+            elda.Level.Level.ToString(CultureInfo.InvariantCulture),
+            CharacterLvUpDialog.instance!.labLv!.Text
+        );
+        journey.Shot("CharacterBoard-LevelUp");
+        Tap(journey, CharacterLvUpDialog.instance!.Node.FindDeep("close")!);
+        journey.StepUntil(() => nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+
+        // The rank asks for soul stones spent on talents first: the tip names how many and nothing is sent.
         var rank = elda.Rank.Rank;
+        var spent = elda.Rank.CurrentUsedSoulStone;
+        var wanted = elda.Rank.UpgradeTotalSoulStone;
         Tap(journey, board.state.butConjure!.Node);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(rank, elda.Rank.Rank);
         Assert.Equal(DialogType.None, nav.CurrentDialogType);
         Assert.Equal(
-            "Put more soul stones into this hero's talents first.",
+            $"Rank up needs {wanted - spent} more soul stones spent on this hero's talents ({spent} / {wanted}):"
+                + " raise them on the Talents tab.",
             LoadRootController.instance!.textTip!.labTipText!.Text
         );
         // The tip holds the touches until it has faded.

@@ -250,7 +250,8 @@ public class OpeningJourney
         Assert.False(UIInfo.IsFirstStart);
     }
 
-    internal static void PlayFirstLevel(Journey journey)
+    /// <summary>The guided way to the first level and its win; <paramref name="way"/> is the victory's way on.</summary>
+    internal static void PlayFirstLevel(Journey journey, string way = "main")
     {
         journey.WaitFor(() =>
             GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
@@ -315,9 +316,69 @@ public class OpeningJourney
         journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
         journey.StepSeconds(EffectSeconds);
         Assert.True(Client.Campaign!.Item(FirstLevel)!.ClearRank > 0);
-        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/main")!);
+        journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/" + way)!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntil(() => Client.Script!.HasValue("StartWave", "EndFocus"), seconds: 5);
+    }
+
+    [Fact]
+    public void A_player_who_plays_on_from_the_first_level_is_still_led_to_the_first_upgrade()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            Arrive(journey);
+            PlayFirstBattle(journey);
+            Name(journey, "Ada");
+            PlayFirstLevel(journey, way: "next");
+
+            // The second level, straight from the first one's victory: its win raises the heroes a level, a reward
+            // and not the upgrade that the guide asks for back in the town.
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 10);
+            journey.StepSeconds(EffectSeconds);
+            var level = GameLevelInfoDialog.instance!.campaignInfo!;
+            Assert.NotEqual(FirstLevel, level.MapID);
+            journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
+            journey.StepSeconds(EffectSeconds);
+            if (Nav.CurrentMenuType == MenuType.FightPrepare)
+            {
+                journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+            }
+            journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+            var brannoc = Client.Me!.GetMyHero(8001)!;
+            var before = brannoc.Level.Level;
+            journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 180);
+            journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Victory);
+            var reveal = MenuRootController.instance!.Node.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
+            // The player's own level-up may show over the result: closed as a player closes it.
+            for (var shown = 0; reveal.currentIndex >= 0 || Nav.CurrentDialogType != DialogType.None; shown++)
+            {
+                journey.StepUntil(() => reveal.currentIndex < 0 || Nav.CurrentDialogType != DialogType.None, 12);
+                if (Nav.CurrentDialogType is var type && type == DialogType.None)
+                {
+                    continue;
+                }
+                Assert.True(shown < 8, type + " keeps opening");
+                journey.StepSeconds(EffectSeconds);
+                var names = DialogRootController.instance!.Dialogs!.Single(c => c.type == type).dialogItems;
+                var dialog = names
+                    .Select(n => DialogRootController.DialogGO.GetValueOrDefault(n))
+                    .Last(n => n is not null)!;
+                journey.Tap(dialog.FindDeep("close")!);
+                journey.StepSeconds(EffectSeconds);
+            }
+            journey.StepSeconds(EffectSeconds);
+            Assert.True(brannoc.Level.Level > before, "the second level's win raises Brannoc a level");
+            journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/main")!);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+
+            FirstUpgrade(journey);
+        }
+        finally
+        {
+            Forget();
+        }
     }
 
     internal static void FirstUpgrade(Journey journey)

@@ -58,11 +58,20 @@ function StartWave.Wanted()
   return not Client.Ins.IgnoreScript and StartLevel.Has("Done") and not Has("Upgrade")
 end
 
+-- A level from a battle's or a sweep's reward is no upgrade of the player's: a level counts only when it comes
+-- from the hero or bag screens, where potions are fed.
+local function PlayersOwnLevel()
+  local menu = Nav().CurrentMenuType
+  return GameManager.ins == nil
+    and (menu == MenuType.Character or menu == MenuType.HeroList or menu == MenuType.Package)
+end
+
 -- Begun by the opening's end, or by an entry into the game past it (StartLevel.Enter).
 function StartWave:OnEvent(event, args)
-  if event ~= nil then
-    StartWave.upgraded = true
+  if event == nil or (event == EventEnum.Hero_UpgradeLevel and not PlayersOwnLevel()) then
+    return
   end
+  StartWave.upgraded = true
 end
 
 function StartWave.Begin()

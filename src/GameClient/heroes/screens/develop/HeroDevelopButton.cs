@@ -80,7 +80,17 @@ public sealed class HeroDevelopButton : Component, IPointerClick
                 Tip("UI_HERODEVELOPBUTTON_4");
                 break;
             case HeroRankUpgradeState.SoulStoneNotFull:
-                Tip("UI_HERODEVELOPBUTTON_3");
+                // The counts say what is missing: soul stones spent on talents, not soul stones held.
+                var (used, total) = (hero.Rank.CurrentUsedSoulStone, hero.Rank.UpgradeTotalSoulStone);
+                DialogRootController.instance?.ShowTipDialog(
+                    string.Format(
+                        CultureInfo.InvariantCulture,
+                        Translator.Localize("UI_HERODEVELOPBUTTON_3"),
+                        total - used,
+                        used,
+                        total
+                    )
+                );
                 break;
             default:
                 DialogRootController.instance?.ShowDialog(
