@@ -8,7 +8,7 @@ namespace Corvane.Journeys;
 /// <summary>
 /// The first chapter's boss, fought by the team a player brings to it, its skills cast by hand: the boss stands well
 /// above its goblins in colours of its own, its name at its feet, casts its own skills behind their warnings, and
-/// falls. Pictures of the boss as it comes and as it casts.
+/// falls. Pictures of a fallen goblin's treasure, and of the boss as it comes and as it casts.
 /// </summary>
 public class BossFightJourney(ITestOutputHelper output)
 {
@@ -61,6 +61,7 @@ public class BossFightJourney(ITestOutputHelper output)
             }
         };
         var frames = 0;
+        var dropPictured = false;
         var pictured = false;
         var castPictured = false;
         while (!(GameManager.ins is { gameIsOver: true }) && frames < BattleSeconds * 60)
@@ -68,6 +69,11 @@ public class BossFightJourney(ITestOutputHelper output)
             player.Think();
             journey.Step();
             frames++;
+            if (!dropPictured && frames % 10 == 0 && DropShown())
+            {
+                journey.Shot("battle.drop");
+                dropPictured = true;
+            }
             if (Boss.bossList.FirstOrDefault() is not { } boss || !OnScreen(boss))
             {
                 continue;
@@ -99,6 +105,10 @@ public class BossFightJourney(ITestOutputHelper output)
         Assert.Contains(ownCasts, OwnSkills.Contains);
         Assert.True(player.Dodges > 0, "the boss's blows were never walked out of");
     }
+
+    /// <summary>A fallen goblin's treasure, bouncing out over the field.</summary>
+    static bool DropShown() =>
+        HUDRoot.instance!.Node.GetComponentsInChildren<DropItem>().Any(d => d.Node.ActiveInHierarchy);
 
     /// <summary>Well inside the picture, below the board's top row.</summary>
     static bool OnScreen(Boss boss)

@@ -328,11 +328,12 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
             var campaign = Client.Campaign!;
             var story = campaign.GetAllChapters(CampaignType.Normal);
             var elite = campaign.GetAllChapters(CampaignType.Elite);
-            Assert.Equal(story.Sum(c => c.CampaignsCount), PlayThrough(journey, story));
+            // Raised as it is, the team still plays: the bosses want their skills cast.
+            Assert.Equal(story.Sum(c => c.CampaignsCount), PlayThrough(journey, story, byHand: true));
             foreach (var level in elite.SelectMany(c => c.Campaigns.Values))
             {
                 Assert.True(Start(journey, level), level.MapID + " could not be started: " + level.GetEnterState());
-                var (ok, got, time) = FightOut(journey);
+                var (ok, got, time) = FightOut(journey, byHand: true);
                 output.WriteLine($"{level.MapID} {(ok ? "won" : "lost")} stars {got} in {time:0.0} s");
                 Assert.True(ok, level.MapID + " was lost");
             }
