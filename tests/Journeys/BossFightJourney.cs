@@ -74,7 +74,7 @@ public class BossFightJourney(ITestOutputHelper output)
                 journey.Shot("battle.drop");
                 dropPictured = true;
             }
-            if (Boss.bossList.FirstOrDefault() is not { } boss || !OnScreen(boss))
+            if (Boss.bossList.FirstOrDefault() is not { } boss || !OnScreen(journey, boss))
             {
                 continue;
             }
@@ -111,10 +111,11 @@ public class BossFightJourney(ITestOutputHelper output)
         HUDRoot.instance!.Node.GetComponentsInChildren<DropItem>().Any(d => d.Node.ActiveInHierarchy);
 
     /// <summary>Well inside the picture, below the board's top row.</summary>
-    static bool OnScreen(Boss boss)
+    static bool OnScreen(Journey journey, Boss boss)
     {
         var p = ScreenReading.WorldPixel(boss.transform.Position);
-        return p.X > 1280 * 0.15f && p.X < 1280 * 0.85f && p.Y > 720 * 0.25f && p.Y < 720 * 0.6f;
+        var (w, h) = (journey.Width, journey.Height);
+        return p.X > w * 0.15f && p.X < w * 0.85f && p.Y > h * 0.25f && p.Y < h * 0.6f;
     }
 
     /// <summary>Taller than every other enemy, and its name shown under it, clear of its bar.</summary>
