@@ -25,6 +25,17 @@ sealed class LogCapture : ILogSink, IDisposable
         }
     }
 
+    public IReadOnlyList<string> Warnings
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return [.. _lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message)];
+            }
+        }
+    }
+
     public IReadOnlyList<string> Infos
     {
         get

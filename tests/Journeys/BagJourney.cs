@@ -89,6 +89,25 @@ public class BagJourney
         Assert.Equal(3, rewards.scrollContent!.getItemList().Length);
         journey.Shot("GetItemDialog");
         Assert.Empty(journey.LabelFindings());
+        // Two rows of rewards: their names end above "Tap anywhere to close", which ends above the OK button.
+        var three = UIInfo.ShowRewardItemInfoList;
+        rewards.SetListData([.. three, .. three]);
+        journey.StepSeconds(1);
+        var hint = LayoutCheck.Box(rewards.labTip!);
+        var names = rewards
+            .Node.GetComponentsInChildren<RewardListItem>()
+            .Where(r => r.Node.ActiveInHierarchy)
+            .Select(r => r.Node.Find("labItemName")!.GetComponent<Label>()!)
+            .Where(l => l.Text.Length > 0)
+            .ToList();
+        Assert.True(names.Count > 4, $"{names.Count} names show");
+        Assert.All(names, n => Assert.False(LayoutCheck.Overlap(hint, LayoutCheck.Box(n)), n.Text + " under the tip"));
+        Assert.False(
+            LayoutCheck.Overlap(hint, LayoutCheck.Box(rewards.Node.Find("window/butOK")!.GetComponent<Widget>()!))
+        );
+        journey.Shot("GetItemDialog.TwoRows");
+        rewards.SetListData(three);
+        journey.StepSeconds(1);
 
         // Holding a reward shows its tip on it for as long as the finger stays; lifting it leaves the rewards.
         var held = rewards.scrollContent.getItemList().Cast<RewardListItem>().First();
@@ -109,6 +128,9 @@ public class BagJourney
         Assert.False(tip.Node.ActiveInHierarchy);
         Assert.True(rewards.Node.ActiveInHierarchy);
         journey.Tap(rewards.Node.Find("window/butOK")!);
+        journey.Step(2);
+        // The bag shows what the dialog changed in place: its items do not fly in again.
+        Assert.All(Cells(board), r => Assert.Equal(UIAnimationMode.None, r.mode));
         journey.StepSeconds(1);
         Assert.False(rewards.Node.ActiveSelf);
 

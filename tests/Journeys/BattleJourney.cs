@@ -212,6 +212,8 @@ public class BattleJourney
         Assert.True(board.Find("banner")!.ActiveSelf);
         Assert.Equal([true, true, false], victory.goStars.Select(s => s!.ActiveSelf));
         Assert.Equal(meBefore.Level.ToString(), victory.labTeamLevel!.Text);
+        // The heroes' bars and floating numbers are gone from over the stars.
+        Assert.DoesNotContain(HUDRoot.instance!.Node.Children, c => c.ActiveSelf);
         journey.Shot("battle.victory.stars");
 
         // The sheet comes up and its figures count from what they were: two levels for the team, one for each hero.

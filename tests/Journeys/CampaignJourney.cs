@@ -62,6 +62,34 @@ public class CampaignJourney
         }
     }
 
+    [Fact]
+    public void The_elite_chapters_say_what_opens_them_before_the_first_story_chapter_is_finished()
+    {
+        using var journey = new Journey(1280, 720);
+        var town = TownJourney.Arrive(journey);
+        town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        var board = AdventureBoard.instance!;
+
+        // The board as the elite tab fills it once it opens: the empty list and the shut first level both say why.
+        UIInfo.ShowChapterType = CampaignType.Elite;
+        board.SetAdventureData(Client.Campaign!.GetAllChapters(CampaignType.Elite), CampaignType.Elite);
+        journey.Step(2);
+        Assert.True(board.labNoChapter!.Node.ActiveSelf);
+        Assert.Equal("Each elite chapter opens once its chapter of the story is finished.", board.labNoChapter.Text);
+        journey.Tap(board.gameLevel[0].Node);
+        Assert.Equal(
+            "Finish this chapter of the story first: its elite levels open after it.",
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+        journey.Shot("AdventureBoard.Elite");
+        Assert.Empty(journey.LabelFindings());
+        UIInfo.ShowChapterType = CampaignType.Normal;
+    }
+
     static void Play()
     {
         using var journey = new Journey(1280, 720);
@@ -88,7 +116,9 @@ public class CampaignJourney
         // A locked level says why; the open one shows its dialog.
         journey.Tap(board.gameLevel[1].Node);
         Assert.Equal("Clear the level before this one first.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.False(board.labNoChapter!.Node.ActiveSelf);
         journey.StepSeconds(3);
+
         OpenFirstLevel(journey);
         var dialog = GameLevelInfoDialog.instance!;
         Assert.Equal("Goblin Crossing", dialog.labLevelName!.Text);
@@ -128,6 +158,22 @@ public class CampaignJourney
         Assert.True(me.Gold.Amount > gold, "the goblins' gold arrived");
         journey.Shot("battle.victory.campaign");
         Assert.Empty(journey.LabelFindings());
+        // A hero's "Level up!" stands clear of its portrait's frame and of the player's line.
+        var sheet = MenuRootController.instance!.Node.Find("VictoryBoard/card/sheet")!;
+        var strip = sheet.Find("player")!.GetComponent<Corvane.Engine.UI.Widget>()!;
+        for (var i = 0; i < 3; i++)
+        {
+            var row = sheet.Find("hero" + i)!;
+            var mark = row.Find("levelUp")!;
+            mark.SetActive(true);
+            journey.StepSeconds(0.3);
+            var label = LayoutCheck.Box(mark.GetComponent<Corvane.Engine.UI.Widget>()!);
+            Assert.False(
+                LayoutCheck.Overlap(label, LayoutCheck.Box(row.Find("icon")!.GetComponent<Corvane.Engine.UI.Widget>()!))
+            );
+            Assert.False(LayoutCheck.Overlap(label, LayoutCheck.Box(strip)));
+            mark.SetActive(false);
+        }
 
         // The way back leads to the map, which shows the stars and opens the next level.
         journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/map")!);

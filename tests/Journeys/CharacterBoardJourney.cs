@@ -17,6 +17,42 @@ public class CharacterBoardJourney
     const double EffectSeconds = 0.6;
 
     [Fact]
+    public void The_page_of_a_hero_not_yet_summoned_says_so_instead_of_showing_dashes()
+    {
+        using var journey = new Journey(1280, 720);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
+        var me = Client.Me!;
+        var stranger = me.GetAllHeros(0).First(h => me.GetMyHero(h.ID) is null);
+        UIInfo.ShowHeroInfo = stranger.CreateHeroInfo();
+        UIInfo.ShowHeroDataList = me.GetAllHeros(0);
+        MenuRootController.instance!.ShowMenu(MenuType.Character, false, 1);
+        journey.WaitFor(() => CharacterBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        var s = CharacterBoard.instance!.state!;
+        journey.Shot("CharacterBoard-NotSummoned");
+        Assert.Equal("", s.labLv!.Text);
+        Assert.Equal("", s.labBattlePower!.Text);
+        Assert.False(s.labExp!.Node.ActiveInHierarchy);
+        // Lark's soul stones are all there: the page says she can be summoned, not to collect them.
+        var stones = stranger.NowSoulStone;
+        var ready = stones >= stranger.UnlockSoulStoneCost;
+        Assert.Equal(ready ? "Ready to summon!" : $"{stones} / {stranger.UnlockSoulStoneCost}", s.labChip!.Text);
+        Assert.Equal(
+            ready
+                ? "Its soul stones are all here: summon it from the hero list."
+                : "Collect its soul stones to call this hero.",
+            CharacterBoard.instance!.goLock!.Find("labLocked")!.GetComponent<Label>()!.Text
+        );
+        // Her combo, not owned, is locked in the bad colour.
+        var combo = CharacterBoard
+            .instance.Node.GetComponentsInChildren<ComboSkillItem>()
+            .First(c => c.Node.ActiveInHierarchy);
+        Assert.Null(combo.data!.MyInfo);
+        Assert.Equal(UIData.ColorText("Locked", UIData.StrColorDarkRed), combo.LabLv!.Text);
+        Assert.Empty(journey.LabelFindings());
+    }
+
+    [Fact]
     public void A_new_player_turns_steps_raises_and_comments_on_a_hero()
     {
         using var journey = new Journey(1280, 720);

@@ -23,6 +23,15 @@ public class LoginJourney
         var login = WaitForScreen(journey, "Login");
         journey.Shot("Login");
 
+        // No way in opens before the terms are accepted: the guest button asks for the box first.
+        journey.Tap(login.Find("card/pageEnter/guest")!);
+        Assert.Equal(
+            "Please tick the box to accept the terms and the privacy policy first.",
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+        journey.StepSeconds(1);
+        Assert.Equal(0, LoginManager.Ins!.UserID);
+        ClientRoot.Agree(journey, login);
         journey.Tap(login.Find("card/pageEnter/guest")!);
         var notice = ClientRoot.WaitForAnnouncements(journey);
         Assert.NotEqual(0, LoginManager.Ins!.UserID);
@@ -103,6 +112,7 @@ public class LoginJourney
             {
                 journey.Open("Boot");
                 var login = WaitForScreen(journey, "Login");
+                ClientRoot.Agree(journey, login);
                 journey.Tap(login.Find("card/pageEnter/register")!);
                 var page = login.Find("card/pageRegister")!;
                 Assert.True(page.ActiveInHierarchy);
@@ -175,6 +185,7 @@ public class LoginJourney
         using var journey = new Journey();
         journey.Open("Boot");
         var login = WaitForScreen(journey, "Login");
+        ClientRoot.Agree(journey, login);
         journey.Tap(login.Find("card/pageEnter/guest")!);
         journey.Tap(ClientRoot.WaitForAnnouncements(journey).Find("window/goOn")!);
         var start = WaitForScreen(journey, "StartGame");
@@ -200,6 +211,24 @@ public class LoginJourney
         Assert.StartsWith("S998 - ", first.labName!.Text);
         Assert.Equal((System.Numerics.Vector3.One, 1f), (first.Node.LocalScale, first.widget!.Alpha));
         journey.Shot("ServerList");
+        // A new account has heroes on no server yet: that tab says so rather than showing nothing.
+        Assert.DoesNotContain(GameClient.Client.Network.ServerList, sv => sv.HaveHero);
+        journey.Tap(list.Find("window/tabs/role")!);
+        journey.Step(2);
+        var empty = list.Find("window/noServer")!;
+        Assert.True(empty.ActiveSelf);
+        Assert.Equal(
+            "You have no heroes on any server yet. Choose a server under All to start there.",
+            empty.GetComponent<Label>()!.Text
+        );
+        journey.Shot("ServerList.NoRole");
+        journey.Tap(list.Find("window/tabs/all")!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.False(empty.ActiveSelf);
+        first = rows
+            .Children.Where(r => r.ActiveSelf)
+            .Select(r => r.GetComponent<ServerItem>()!)
+            .First(r => r.labName!.Text.StartsWith("S998 - ", StringComparison.Ordinal));
 
         var entered = false;
         GameClient.Client.EventMgr!.AddListener(EventEnum.System_EnterGame, (_, _) => entered = true);

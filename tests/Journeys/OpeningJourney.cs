@@ -33,16 +33,16 @@ public class OpeningJourney
 
     static Node Help => HelpRootController.instance!.Node;
 
-    static Node? Overlay(string name) => Help.Find(name) is { ActiveSelf: true } node ? node : null;
+    internal static Node? Overlay(string name) => Help.Find(name) is { ActiveSelf: true } node ? node : null;
 
     static string Line(Node overlay) => overlay.FindDeep("labText")!.GetComponent<Label>()!.Text;
 
     /// <summary>Waits for the speech box and gives the line it shows.</summary>
-    internal static string WaitForStory(Journey journey)
+    internal static string WaitForStory(Journey journey, double seconds = 20)
     {
         try
         {
-            journey.StepUntil(() => Overlay("StoryLeftDialog") is not null, seconds: 20);
+            journey.StepUntil(() => Overlay("StoryLeftDialog") is not null, seconds: seconds);
         }
         catch (TimeoutException)
         {
@@ -285,6 +285,11 @@ public class OpeningJourney
         if (Nav.CurrentMenuType == MenuType.FightPrepare)
         {
             Assert.Equal("Start the battle", WaitForHand(journey));
+            // The line stands clear of the team's texts too, the combo's above the button among them.
+            var hint = Overlay("HelpFingerTip")!.Find("hint")!.GetComponent<Widget>()!;
+            var texts = LayoutCheck.Shown(FightPrepareBoard.instance!.Node.FindDeep("teamPanel")!, w => w is Label);
+            LayoutCheck.AssertNone(LayoutCheck.Covered(hint, texts));
+            journey.Shot("opening.team");
             journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         }
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
@@ -385,6 +390,17 @@ public class OpeningJourney
     {
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
         Assert.StartsWith("The crossing is ours", WaitForStory(journey));
+        // The back key's question stands over the speech box with its dim; answered, the box is back and holds.
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => TipRootController.instance!.IsShowTip(TipType.Notice));
+        journey.StepSeconds(EffectSeconds);
+        Assert.Null(Overlay("StoryLeftDialog"));
+        Assert.False(HelpRootController.instance!.IsShowing());
+        journey.Shot("opening.leave");
+        CommonDialogsJourney.Tap(journey, TipRootController.instance!.Node.FindDeep("butNO")!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.StartsWith("The crossing is ours", WaitForStory(journey));
+        Assert.True(HelpRootController.instance!.IsShowing());
         Continue(journey);
         Assert.Equal("Open your heroes", WaitForHand(journey));
         journey.Shot("opening.heroes");
@@ -458,7 +474,16 @@ public class OpeningJourney
             journey.Tap(hud.Find("hud/pause")!);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
             journey.StepSeconds(EffectSeconds);
-            CommonDialogsJourney.Tap(journey, DialogRootController.DialogGO[DialogName.PauseDialog]!.FindDeep("main")!);
+            // The pause and its dim stand over the hand, which comes back with the battle.
+            Assert.Null(Overlay("HelpFingerTip"));
+            var pause = DialogRootController.DialogGO[DialogName.PauseDialog]!;
+            CommonDialogsJourney.Tap(journey, pause.FindDeep("resume")!);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
+            journey.Tap(hud.Find("hud/pause")!);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
+            journey.StepSeconds(EffectSeconds);
+            CommonDialogsJourney.Tap(journey, pause.FindDeep("main")!);
             journey.WaitFor(() => GameManager.ins is null && BackGroundMovement.instance is not null);
 
             // The opening goes on there: no hand is left over, the name is asked for, and the way to the first

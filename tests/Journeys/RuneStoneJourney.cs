@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
@@ -251,9 +252,14 @@ public class RuneStoneJourney
         var page = node.GetComponent<SoulBadgePage>()!;
         page.SetData(badge);
         journey.Step(3);
-        Assert.Equal("(locked)", Text(node, "labLevel", "header"));
+        // The lock in the bad colour, the amounts grouped as the currency bar groups them.
+        Assert.Equal("[9D2115](locked)[-]", Text(node, "labLevel", "header"));
         Assert.True(node.FindDeep("locked")!.ActiveSelf);
-        Assert.Equal("[00680F]（" + me.Gold!.Amount + "/1000）[-]", Text(node.FindDeep("cost1")!, "labAmount"));
+        Assert.True(me.Gold!.Amount >= 1000);
+        Assert.Equal(
+            "[00680F]（" + me.Gold.Amount.ToString("#,0", CultureInfo.InvariantCulture) + "/1,000）[-]",
+            Text(node.FindDeep("cost1")!, "labAmount")
+        );
         Assert.Equal("[00680F]（6/2）[-]", Text(node.FindDeep("cost0")!, "labAmount"));
         journey.Shot("SoulBadgePage-Locked");
         NoFindings(journey);

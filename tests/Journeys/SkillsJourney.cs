@@ -51,6 +51,14 @@ public class SkillsJourney
         Hold(journey, row0.FindDeep("butAdd")!, 1.0);
         Assert.Equal(8, elda.Skills[0].Level);
         Assert.Equal(7, HeldRequest.Count(Held(0)!));
+        // Its button goes grey, and a tap on it says why.
+        journey.StepSeconds(3);
+        CommonDialogsJourney.Tap(journey, row0.FindDeep("butAdd")!);
+        Assert.Equal(
+            "This skill can rise no further until its hero's level rises: level the hero up first.",
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+        Assert.Equal(8, elda.Skills[0].Level);
         Hold(journey, row1.FindDeep("butAdd")!, 1.0, release: false);
         Assert.Equal((4, 0), (elda.Skills[1].Level, points.NowValue));
         Assert.Equal(DialogType.Notice, MainUIController.Instance!.CurrentDialogType);
@@ -118,6 +126,11 @@ public class SkillsJourney
         journey.StepSeconds(EffectSeconds * 2);
         Assert.Equal(DialogType.SetMainSkill, MainUIController.Instance!.CurrentDialogType);
         var dialog = DialogRootController.DialogGO[DialogName.SetMainSkillDialog]!;
+        // The lock reads in the look's bad colour.
+        Assert.EndsWith(
+            UIData.ColorText("(locked)", UIData.StrColorDarkRed),
+            dialog.GetComponent<SetMainSkillDialog>()!.labName!.Text
+        );
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("close")!);
         journey.StepSeconds(EffectSeconds * 2);
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);

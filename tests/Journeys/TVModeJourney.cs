@@ -1,5 +1,7 @@
+using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -24,6 +26,10 @@ public class TVModeJourney
         journey.Open("Boot");
         var login = ClientRoot.WaitForScreen(journey, "Login");
         Assert.True(FocusableManager.TVMode);
+        // The terms first, ticked with Enter, since no way in opens before them.
+        Reach(journey, login.Find("card/pageEnter/agree/box")!, Key.Down, Key.Left);
+        journey.Key(Key.Enter);
+        Assert.True(LoginManager.Ins!.ReadAgreement);
         Reach(journey, login.Find("card/pageEnter/guest")!, Key.Up);
         journey.Shot("TV-Login");
         journey.Key(Key.Enter);
@@ -97,6 +103,324 @@ public class TVModeJourney
         journey.StepSeconds(0.8);
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
     }
+
+    [Fact]
+    public void A_new_player_passes_the_whole_opening_and_the_first_chapter_with_the_remote_alone()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            journey.Open("Boot");
+            // The login lands on its main way in, the guest's, not on the last button of the page.
+            var login = ClientRoot.WaitForScreen(journey, "Login");
+            journey.StepSeconds(0.4);
+            Assert.Equal(login.Find("card/pageEnter/guest")!.Path, Focused()?.Path);
+            journey.Key(Key.Enter);
+            var notice = ClientRoot.WaitForAnnouncements(journey);
+            KeyTo(journey, notice.Find("window/goOn")!);
+            journey.Key(Key.Enter);
+            var start = ClientRoot.WaitForScreen(journey, "StartGame");
+            KeyTo(journey, start.Find("enter")!);
+            journey.Key(Key.Enter);
+
+            // The movie: confirm shows the skip's line, a second confirm skips.
+            journey.WaitFor(() => PlayMovie.instance is { Node.ActiveInHierarchy: true });
+            journey.StepSeconds(1);
+            journey.Key(Key.Enter);
+            journey.Key(Key.Enter);
+            journey.WaitFor(() => GameModeTutorial.Ins is not null && !LoadingBar.IsShowing);
+
+            // Every line of the speaker takes the focus first and goes on with the confirm key; every hand takes it
+            // too, and the confirm does what the hand asks.
+            Assert.StartsWith("Goblins on the forest road", OpeningJourney.WaitForStory(journey));
+            AssertFocusOn(journey, "StoryLeftDialog");
+            journey.Shot("TV-opening.story");
+            journey.Key(Key.Enter);
+            Assert.Equal("Tap the ground to walk to the ring", OpeningJourney.WaitForHand(journey));
+            AssertFocusOn(journey, "HelpFingerTip");
+            journey.Shot("TV-opening.walk");
+            // The back key pauses; the pause takes the focus from the hand, and the back key again goes on.
+            journey.Key(Key.Escape);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
+            journey.StepSeconds(EffectSeconds);
+            // On the way on, not on the way out.
+            Assert.Equal(
+                DialogRootController.DialogGO[DialogName.PauseDialog]!.FindDeep("resume")!.Path,
+                Focused()?.Path
+            );
+            journey.Shot("TV-opening.pause");
+            journey.Key(Key.Escape);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal(DialogType.None, Nav.CurrentDialogType);
+            AssertFocusOn(journey, "HelpFingerTip");
+            journey.Key(Key.Enter);
+            Assert.StartsWith("There's a goblin scout", OpeningJourney.WaitForStory(journey));
+            journey.Key(Key.Enter);
+            Assert.Equal("Tap the goblin to attack", OpeningJourney.WaitForHand(journey));
+            AssertFocusOn(journey, "HelpFingerTip");
+            journey.Key(Key.Enter);
+            Assert.StartsWith("A whole pack", OpeningJourney.WaitForStory(journey, seconds: 30));
+            // The back key goes on as the confirm does.
+            journey.Key(Key.Escape);
+            Assert.Equal("Press the skill button", OpeningJourney.WaitForHand(journey));
+            journey.StepSeconds(0.3);
+            journey.Key(Key.Enter);
+            Assert.StartsWith("Well fought", OpeningJourney.WaitForStory(journey, seconds: 30));
+            // Nothing is left to skip once the battle is won.
+            Assert.False(OpeningJourney.Overlay("StoryLeftDialog")!.Find("skip")!.ActiveInHierarchy);
+            journey.Key(Key.Enter);
+            Assert.StartsWith("Before we march on", OpeningJourney.WaitForStory(journey));
+            journey.Key(Key.Enter);
+            NameByKeys(journey, "Tova");
+
+            // The way to the first level, hand after hand, with the confirm key.
+            journey.WaitFor(() =>
+                GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
+            );
+            Assert.StartsWith("More goblins hold the crossing", OpeningJourney.WaitForStory(journey));
+            journey.Key(Key.Enter);
+            Assert.Equal("Tap the campaign", OpeningJourney.WaitForHand(journey));
+            AssertFocusOn(journey, "HelpFingerTip");
+            // The town scrolls to the building the hand stands for, and the hand keeps to it.
+            journey.StepSeconds(1.5);
+            var building = TownJourney.ScreenPoint(EntranceType.Adventure);
+            var hand = FocusableManager.Ins!.CurrentFocusableItem!.GetScreenPos();
+            Assert.InRange(building.X, 0f, journey.Screen.ScreenWidth);
+            Assert.True(
+                MathF.Abs(hand.X - building.X) < 0.1f * journey.Screen.ScreenWidth,
+                $"the hand at {hand} stands away from the campaign at {building}"
+            );
+            journey.Shot("TV-opening.campaign");
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal("Tap the first level", OpeningJourney.WaitForHand(journey));
+            journey.StepSeconds(0.2);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal("Start the battle", OpeningJourney.WaitForHand(journey));
+            journey.StepSeconds(0.2);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
+            journey.StepSeconds(EffectSeconds);
+            if (Nav.CurrentMenuType == MenuType.FightPrepare)
+            {
+                Assert.Equal("Start the battle", OpeningJourney.WaitForHand(journey));
+                journey.StepSeconds(0.2);
+                journey.Key(Key.Enter);
+            }
+            journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+            Assert.Equal(1010, Client.Game!.MapData!.MapID);
+            journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 120);
+            journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Victory);
+            var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
+            journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
+            journey.StepSeconds(EffectSeconds);
+            KeyTo(journey, Menus.Find("VictoryBoard/ways/main")!);
+            journey.Key(Key.Enter);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+
+            // The first upgrade: the heroes' button, a hero, the level's dialog and a tonic, all by keys.
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
+            Assert.StartsWith("The crossing is ours", OpeningJourney.WaitForStory(journey));
+            journey.Key(Key.Enter);
+            Assert.Equal("Open your heroes", OpeningJourney.WaitForHand(journey));
+            journey.StepSeconds(0.2);
+            journey.Key(Key.Enter);
+            journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal("Pick a hero and make them stronger", OpeningJourney.WaitForHand(journey));
+            journey.Shot("TV-opening.upgrade");
+            // The hand shows only its line here: the focus is the list's to walk.
+            Assert.False(OpeningJourney.Overlay("HelpFingerTip")!.Find("press")!.ActiveSelf);
+            // The leader, a hero the player has (the list shows the ones still to call too).
+            KeyTo(journey, HeroListBoard.instance!.Node.FindDeep("8001")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Character);
+            journey.StepSeconds(EffectSeconds);
+            // The "+" beside the level opens the level's dialog, where a tonic is fed.
+            var board = Menus.Children.First(n => n.ActiveSelf && n.FindDeep("butLvUp") is not null);
+            KeyTo(journey, board.FindDeep("butLvUp")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.CharacterLvUp);
+            journey.StepSeconds(EffectSeconds);
+            KeyTo(journey, CharacterLvUpDialog.instance!.useExpPotion[0].Node);
+            journey.Key(Key.Enter);
+            journey.StepSeconds(1);
+            journey.Key(Key.Escape);
+            journey.WaitFor(() => WsClient.Ins!.Find(p => p.A == "UseExpPotion") is null);
+            Assert.StartsWith("Stronger already", OpeningJourney.WaitForStory(journey));
+            journey.Key(Key.Enter);
+            journey.StepSeconds(0.5);
+            Assert.True(Client.Script!.HasValue("StartWave", "Upgrade"));
+            Assert.False(HelpRootController.instance!.IsShowing());
+
+            // The rest of the first chapter: back to the town, the map, and level after level.
+            while (Nav.CurrentMenuType != MenuType.Main)
+            {
+                journey.Key(Key.Escape);
+                journey.StepSeconds(1);
+            }
+            var chapter = Client.Campaign!.GetAllChapters(CampaignType.Normal).First();
+            foreach (var level in chapter.Campaigns.Values.Skip(1))
+            {
+                PlayLevelByKeys(journey, level);
+            }
+            Assert.All(chapter.Campaigns.Values, l => Assert.True(l.ClearRank > 0, l.MapID + " is not won"));
+        }
+        finally
+        {
+            OpeningJourney.Forget();
+        }
+    }
+
+    const double EffectSeconds = 0.6;
+
+    /// <summary>A level of the chapter from the town or the last victory, with keys: the map, its dialog, the team,
+    /// the battle (the team fights by itself) and the victory's way on.</summary>
+    static void PlayLevelByKeys(Journey journey, CampaignInfo level)
+    {
+        if (Nav.CurrentMenuType == MenuType.Main)
+        {
+            var building = DisplayEntrance.GetEntrance(EntranceType.Adventure)!.Node;
+            KeyTo(journey, building);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure, seconds: 10);
+            journey.StepSeconds(EffectSeconds);
+        }
+        if (Nav.CurrentMenuType == MenuType.Victory)
+        {
+            KeyTo(journey, Menus.Find("VictoryBoard/ways/next")!);
+            journey.Key(Key.Enter);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        }
+        else
+        {
+            var button = AdventureBoard.instance!.gameLevel.First(b =>
+                b.Node.ActiveSelf && b.info?.MapID == level.MapID
+            );
+            KeyTo(journey, button.Node);
+            journey.Key(Key.Enter);
+        }
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 10);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Same(level, GameLevelInfoDialog.instance!.campaignInfo);
+        KeyTo(journey, GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
+        journey.Key(Key.Enter);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
+        if (Nav.CurrentMenuType == MenuType.FightPrepare)
+        {
+            journey.StepSeconds(EffectSeconds);
+            KeyTo(journey, FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+            journey.Key(Key.Enter);
+        }
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 300);
+        journey.WaitFor(() => Nav.CurrentMenuType is MenuType.Victory or MenuType.Defeat);
+        Assert.Equal(MenuType.Victory, Nav.CurrentMenuType);
+        var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
+        journey.StepUntil(() => reveal.currentIndex < 0 || Nav.CurrentDialogType != DialogType.None, seconds: 12);
+        // A level-up or a newly opened function shows its dialog over the result: the back key closes it.
+        for (var i = 0; i < 8; i++)
+        {
+            journey.StepSeconds(1.5);
+            if (Nav.CurrentDialogType == DialogType.None && reveal.currentIndex < 0)
+            {
+                break;
+            }
+            if (Nav.CurrentDialogType != DialogType.None)
+            {
+                journey.Key(Key.Escape);
+            }
+        }
+        Assert.Equal(DialogType.None, Nav.CurrentDialogType);
+        Assert.True(level.ClearRank > 0, level.MapID + " was not won");
+    }
+
+    /// <summary>The shown element of that kind nearest the top left of a screen.</summary>
+    static Node TopLeft<T>(Node root)
+        where T : Component =>
+        root.GetComponentsInChildren<T>()
+            .Select(c => c.Node)
+            .Where(n => n.GetComponent<FocusableItem>() is { IsActive: true })
+            .OrderByDescending(n => MathF.Round(n.GetComponent<FocusableItem>()!.GetScreenPos().Y / 40f))
+            .ThenBy(n => n.GetComponent<FocusableItem>()!.GetScreenPos().X)
+            .First();
+
+    static MainUIController Nav => MainUIController.Instance!;
+
+    static Node Menus => MenuRootController.instance!.Node;
+
+    static void AssertFocusOn(Journey journey, string overlay)
+    {
+        // An element takes part in the focus a few frames after it shows.
+        journey.StepSeconds(0.1);
+        var node = OpeningJourney.Overlay(overlay)!;
+        Assert.True(Focused()?.IsChildOf(node) == true, $"the focus is on {Focused()?.Path}, not on {overlay}");
+    }
+
+    /// <summary>The name asked for, typed with the keyboard of the remote and confirmed.</summary>
+    static void NameByKeys(Journey journey, string name)
+    {
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
+        journey.StepSeconds(EffectSeconds);
+        var dialog = DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
+        var input = dialog.FindDeep("input")!;
+        KeyTo(journey, input);
+        journey.Key(Key.Enter);
+        var field = input.GetComponent<TextInput>() ?? input.GetComponentInChildren<TextInput>()!;
+        field.Value = "";
+        journey.Type(name);
+        journey.Key(Key.Escape);
+        KeyTo(journey, dialog.FindDeep("butOk")!);
+        journey.Key(Key.Enter);
+        journey.WaitFor(() => Client.Me!.Nickname == name);
+    }
+
+    /// <summary>
+    /// Walks the focus to the target with the arrow keys as a player would, pressing the way towards it first and
+    /// the other ways where that one leads nowhere new.
+    /// </summary>
+    static void KeyTo(Journey journey, Node target, int presses = 24)
+    {
+        journey.StepSeconds(0.3);
+        var item = target.GetComponent<FocusableItem>()!;
+        var tried = new HashSet<(Node, Key)>();
+        for (var i = 0; i < presses && Focused() != target; i++)
+        {
+            if (FocusableManager.Ins!.CurrentFocusableItem is not { } from)
+            {
+                journey.Key(Key.Down);
+                continue;
+            }
+            var d = item.GetScreenPos() - from.GetScreenPos();
+            var horizontal = d.X >= 0 ? Key.Right : Key.Left;
+            var vertical = d.Y >= 0 ? Key.Up : Key.Down;
+            Key[] ways =
+                MathF.Abs(d.X) >= MathF.Abs(d.Y)
+                    ? [horizontal, vertical, Opposite(vertical), Opposite(horizontal)]
+                    : [vertical, horizontal, Opposite(horizontal), Opposite(vertical)];
+            var way = ways.FirstOrDefault(k => tried.Add((from.Node, k)));
+            if (way == default)
+            {
+                break;
+            }
+            journey.Key(way);
+        }
+        Assert.Equal(target.Path, Focused()?.Path);
+        journey.StepSeconds(0.3);
+    }
+
+    static Key Opposite(Key key) =>
+        key switch
+        {
+            Key.Left => Key.Right,
+            Key.Right => Key.Left,
+            Key.Up => Key.Down,
+            _ => Key.Up,
+        };
 
     /// <summary>Presses a direction until the focus is on the target, as a player walks the frame there.</summary>
     static void Reach(Journey journey, Node target, params Key[] directions)

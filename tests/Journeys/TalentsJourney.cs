@@ -64,7 +64,8 @@ public class TalentsJourney
         journey.Step(3);
         Assert.Equal(DialogType.TalentInfoTip, MainUIController.Instance!.CurrentDialogType);
         var tip = DialogRootController.DialogGO[DialogName.TalentInfoTipDialog]!;
-        Assert.Equal("Magic attack [c][FF5000]+3%[-][/c].", Text(tip, "labInfo"));
+        // A bonus in the good green of parchment, not in a red.
+        Assert.Equal("Magic attack [c][00680F]+3%[-][/c].", Text(tip, "labInfo"));
         Assert.Equal("", Text(tip, "labUnlock"));
         journey.Shot("TalentInfoTipDialog");
         NoFindings(journey);

@@ -66,24 +66,51 @@ public class TownJourney
         Assert.False(town.setPos);
         Assert.Equal(Screen(journey).ScreenWidth / 2f, ScreenPoint(EntranceType.Arena).X, 0);
 
-        // The arena is locked: the lock sound and its description, and nothing opens.
+        // The arena is not built yet: its plate is grey with neither lock nor dot, and a tap says so, silently.
         var arena = DisplayEntrance.GetEntrance(EntranceType.Arena)!;
+        AssertNotBuiltPlate(town, EntranceType.Arena);
+        var heard = Played(journey).Count;
         journey.Press(ScreenPoint(EntranceType.Arena));
         Assert.True(arena.goSelected!.ActiveSelf, "a pressed building lights up");
         journey.Release(ScreenPoint(EntranceType.Arena));
         Assert.False(arena.goSelected.ActiveSelf);
-        Assert.Equal("The Arena opens at level 12.", LoadRootController.instance.textTip.labTipText!.Text);
+        Assert.Equal(NotBuilt, LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(heard, Played(journey).Count);
+        Assert.Single(MainUIController.Instance!.MainUIStack);
+        journey.Shot("Town.NotBuilt");
+        journey.StepSeconds(3);
+
+        // So is the post office, whose plate was lit before.
+        town.SetPositionByTarget(EntranceType.Mail, 0f, instant: true, null);
+        journey.Step(2);
+        AssertNotBuiltPlate(town, EntranceType.Mail);
+        journey.Tap(ScreenPoint(EntranceType.Mail));
+        Assert.Equal(NotBuilt, LoadRootController.instance.textTip.labTipText.Text);
+        Assert.Single(MainUIController.Instance!.MainUIStack);
+        journey.StepSeconds(3);
+
+        // The forge is built and locked: the lock sound and its description, and nothing opens; its plate has the lock.
+        town.SetPositionByTarget(EntranceType.Enchant, 0f, instant: true, null);
+        journey.Step(2);
+        var forge = Plate(town, EntranceType.Enchant);
+        Assert.True(forge.goLock!.ActiveSelf);
+        journey.Tap(ScreenPoint(EntranceType.Enchant));
+        Assert.Equal("The Forge opens at level 10.", LoadRootController.instance.textTip.labTipText.Text);
         AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Show_Lock_Tip", StringComparison.Ordinal), last: true);
         Assert.Single(MainUIController.Instance!.MainUIStack);
         journey.Shot("Town.Locked");
         journey.StepSeconds(3);
 
-        // The post office is open: the button sound, no lock tip.
-        town.SetPositionByTarget(EntranceType.Mail, 0f, instant: true, null);
-        journey.Step(2);
-        journey.Tap(ScreenPoint(EntranceType.Mail));
-        AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Normal_Button", StringComparison.Ordinal), last: true);
-        Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
+        // The gold and gem "+" are greyed until the shop exists, and say so.
+        var currencies = MenuRootController.MenuGO[MenuName.TopBoard]!;
+        foreach (var currency in new[] { "gold", "gems" })
+        {
+            var plus = currencies.Find(currency + "/plus")!;
+            Assert.NotEqual(Color.White, plus.GetComponent<Sprite>()!.Color);
+            journey.Tap(plus);
+            Assert.Equal(NotBuilt, LoadRootController.instance.textTip.labTipText.Text);
+            journey.StepSeconds(3);
+        }
 
         // The campaign building answers a player who owns the first story hero, as a guest does from the start.
         town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
@@ -119,7 +146,7 @@ public class TownJourney
         var chest = bar.Find("chest")!;
         Assert.NotEqual(Color.White, chest.Find("icon")!.GetComponent<Sprite>()!.Color);
         journey.Tap(chest);
-        Assert.Equal("Coming soon!", LoadRootController.instance.textTip.labTipText!.Text);
+        Assert.Equal(NotBuilt, LoadRootController.instance.textTip.labTipText!.Text);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
         journey.StepSeconds(3);
 
@@ -151,6 +178,67 @@ public class TownJourney
                 );
             }
         }
+    }
+
+    [Fact]
+    public void At_level_fifty_the_buildings_still_to_come_stay_grey_and_a_full_team_says_why_a_hero_cannot_join()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = Arrive(journey);
+        Assert.True(Client.FuncMgr!.GetFunc("Arena")!.Unlocked);
+
+        // The arena opens at this level but is not built: grey, no lock, and a tap says so.
+        town.SetPositionByTarget(EntranceType.Arena, 0f, instant: true, null);
+        journey.Step(2);
+        AssertNotBuiltPlate(town, EntranceType.Arena);
+        journey.Tap(ScreenPoint(EntranceType.Arena));
+        Assert.Equal(NotBuilt, LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Single(MainUIController.Instance!.MainUIStack);
+        // The bottom bar's arena and shop, unlocked as well, stay grey beside the lit town.
+        var bar = MenuRootController.MenuGO[MenuName.BattleBottomBoard]!.Find("buttons")!;
+        Assert.Equal(Color.White, bar.Find("town/icon")!.GetComponent<Sprite>()!.Color);
+        foreach (var entry in new[] { "arena", "shop" })
+        {
+            Assert.NotEqual(Color.White, bar.Find(entry + "/icon")!.GetComponent<Sprite>()!.Color);
+        }
+        journey.Shot("Town.Veteran");
+        journey.StepSeconds(3);
+
+        // A hero tapped into a full team: the slots flash and a tip says what to do.
+        GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = FightPrepareBoard.instance!;
+        journey.StepSeconds(1.5);
+        Assert.Equal(3, board.teaminfo.ActualCount);
+        var outside = board
+            .scrollContent!.getItemList()
+            .Cast<FightHeroItem>()
+            .First(r => r.Node.ActiveInHierarchy && r.data is { isSelect: false });
+        var team = board.teaminfo.GetIDList();
+        journey.Tap(outside.Node);
+        Assert.Equal(
+            "The team is full: tap a hero in it to take them out first.",
+            LoadRootController.instance.textTip.labTipText.Text
+        );
+        Assert.Equal(team, board.teaminfo.GetIDList());
+        journey.Shot("FightPrepareBoard.Full");
+    }
+
+    const string NotBuilt = "This is not built yet: it comes in a later version of the game.";
+
+    static EntranceName Plate(BackGroundMovement town, EntranceType type) =>
+        town
+            .Node.Root.GetComponentsInChildren<EntrancePlatePosition>()
+            .Single(p => p.entrance == type)
+            .Node.GetComponent<EntranceName>()!;
+
+    /// <summary>A plate of a building still to come: grey, with neither the lock of a level nor a red dot.</summary>
+    static void AssertNotBuiltPlate(BackGroundMovement town, EntranceType type)
+    {
+        var plate = Plate(town, type);
+        Assert.NotEqual(Color.White, plate.sprRenderer!.Color);
+        Assert.Equal(0.78f, plate.sprRenderer.Color.R, 2);
+        Assert.False(plate.goLock!.ActiveSelf, $"the {type} plate shows a lock");
+        Assert.False(plate.redPoint!.Node.ActiveSelf, $"the {type} plate shows a red dot");
     }
 
     /// <summary>The way in, as a guest: login, the announcements, the start page, then the main menu and its town.</summary>

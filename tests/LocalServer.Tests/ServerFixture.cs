@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Corvane.LocalServer.Tests;
@@ -14,12 +15,14 @@ sealed class ServerFixture : IAsyncDisposable
     readonly ServerSettings? _settings;
     readonly string? _gameTables;
     readonly bool _veteran;
+    readonly int _seed;
     int _launches;
     HttpClient? _http;
 
-    ServerFixture(string folder, ServerSettings? settings, string? gameTables, bool veteran)
+    ServerFixture(string folder, ServerSettings? settings, string? gameTables, bool veteran, int seed)
     {
         Folder = folder;
+        _seed = seed;
         _settings = settings;
         _gameTables = gameTables;
         _veteran = veteran;
@@ -37,10 +40,12 @@ sealed class ServerFixture : IAsyncDisposable
 
     /// <param name="gameTables">Writes the game tables into the given file before the server starts.</param>
     /// <param name="veteran">New players start as advanced accounts.</param>
+    /// <param name="seed">The seed of the server's random source on its first launch.</param>
     public static async Task<ServerFixture> StartAsync(
         ServerSettings? settings = null,
         Action<string>? gameTables = null,
-        bool veteran = false
+        bool veteran = false,
+        int seed = Seed
     )
     {
         var folder = Path.Combine(Path.GetTempPath(), "corvane-server-" + Guid.NewGuid().ToString("N"));
@@ -51,7 +56,7 @@ sealed class ServerFixture : IAsyncDisposable
             tables = Path.Combine(folder, "GameData.db");
             gameTables(tables);
         }
-        var fixture = new ServerFixture(folder, settings, tables, veteran);
+        var fixture = new ServerFixture(folder, settings, tables, veteran, seed);
         await fixture.LaunchAsync();
         return fixture;
     }
@@ -68,7 +73,7 @@ sealed class ServerFixture : IAsyncDisposable
         Host = await LocalServerHost.StartAsync(
             Folder,
             Clock,
-            new SeededRandom(Seed + _launches++),
+            new SeededRandom(_seed + _launches++),
             new ServerOptions
             {
                 Settings = _settings,
@@ -90,6 +95,21 @@ sealed class ServerFixture : IAsyncDisposable
         response.EnsureSuccessStatusCode();
         return (JsonObject)
             JsonNode.Parse(await response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken))!;
+    }
+
+    /// <summary>A second connection to the save, to read what the server keeps while it runs.</summary>
+    public SqliteConnection OpenSave()
+    {
+        var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(Folder, global::Corvane.LocalServer.Host.Storage.Database.FileName),
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString()
+        );
+        connection.Open();
+        return connection;
     }
 
     public Task<HttpResponseMessage> GetAsync(string url) =>

@@ -13,6 +13,8 @@ public sealed partial class UISystem
         {
             _collectFrame = frame;
             _nextQueue = Panel.FirstRenderQueue;
+            // Screens opened since the frame began are anchored before their first draw, not one frame late.
+            UpdateAnchors();
         }
         var view = camera.ViewMatrix;
         foreach (var panel in _panels)

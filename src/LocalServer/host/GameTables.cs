@@ -25,6 +25,20 @@ public sealed class GameTables
         );
     }
 
+    /// <summary>
+    /// A file that the content build writes beside the tables (the name lists of their language, say), or above
+    /// them for those shared by every language; null without tables or without the file.
+    /// </summary>
+    public string? ContentFile(string name)
+    {
+        if (_file is null)
+        {
+            return null;
+        }
+        var folder = Path.GetDirectoryName(_file)!;
+        return new[] { Path.Combine(folder, name), Path.Combine(folder, "..", name) }.FirstOrDefault(File.Exists);
+    }
+
     /// <summary>No tables: every table reads as empty.</summary>
     public static readonly GameTables None = new(null);
 

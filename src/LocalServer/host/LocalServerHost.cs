@@ -5,6 +5,7 @@ using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Security;
 using Corvane.LocalServer.Host.Storage;
 using Corvane.LocalServer.Host.Web;
+using Corvane.LocalServer.World.Calendar;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -29,8 +30,12 @@ public sealed class LocalServerHost : IAsyncDisposable
     const int MaxBodyBytes = 64 * 1024;
     static readonly TimeSpan s_keepAlive = TimeSpan.FromSeconds(15);
 
+    /// <summary>How often, on the host's clock, the server runs what its calendar made due.</summary>
+    static readonly TimeSpan s_tick = TimeSpan.FromSeconds(1);
+
     readonly WebApplication _app;
     readonly ServerServices _services;
+    readonly ITimer _tick;
     bool _stopped;
 
     LocalServerHost(WebApplication app, ServerServices services, ServerInfo info)
@@ -38,9 +43,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         _app = app;
         _services = services;
         Info = info;
+        _tick = services.Clock.Host.CreateTimer(_ => services.Calendar.Tick(), null, s_tick, s_tick);
     }
 
     public ServerInfo Info { get; }
+
+    /// <summary>The server's time, day and week lines and named schedules.</summary>
+    public ServerCalendar Calendar => _services.Calendar;
 
     public static LocalServerHost Start(
         string dataFolder,
@@ -129,12 +138,32 @@ public sealed class LocalServerHost : IAsyncDisposable
             await app.DisposeAsync();
             throw;
         }
-        var services = new ServerServices(clock, random, settings, keys, database, logger, assemblies)
+        var services = new ServerServices(new ServerClock(clock), random, settings, keys, database, logger, assemblies)
         {
             DataFolder = dataFolder,
             Tables = tables,
             Veteran = options.Veteran,
         };
+
+        if (options.Advance > TimeSpan.Zero)
+        {
+            await database.RunAsync(db => ServerCalendar.AddOffset(db, options.Advance));
+        }
+        await services.Calendar.LoadAsync();
+        var startup = new StartupContext(services);
+        foreach (var work in FeatureTypes.Create<StartupWork>(assemblies))
+        {
+            await database.RunAsync(db =>
+            {
+                work.Run(db, startup);
+                return true;
+            });
+        }
+        foreach (var job in FeatureTypes.Create<CalendarJob>(assemblies))
+        {
+            services.Calendar.Register(job.Name, job.Schedule, job.Run);
+        }
+        // What came due while the server was away runs at its first tick, so the start waits on none of it.
 
         var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
         var socket = new GameSocket(services, new GameProtocol(services, handlers));
@@ -210,6 +239,8 @@ public sealed class LocalServerHost : IAsyncDisposable
             return;
         }
         _stopped = true;
+        await _tick.DisposeAsync();
+        await _services.Calendar.StopAsync();
         await _services.Hub.CloseAllAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();

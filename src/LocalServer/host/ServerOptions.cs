@@ -29,6 +29,12 @@ public sealed record ServerOptions
     /// </summary>
     public bool Veteran { get; init; }
 
+    /// <summary>
+    /// Moves server time this far ahead at the start, kept in the save like the GM request's step, so that a tester
+    /// crosses a day line or a season at once.
+    /// </summary>
+    public TimeSpan Advance { get; init; }
+
     /// <summary>The content build's game-table database (en_US/GameData.db); without it no table has rows.</summary>
     public string? GameTables { get; init; }
 

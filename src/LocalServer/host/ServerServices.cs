@@ -3,13 +3,14 @@ using System.Reflection;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Security;
 using Corvane.LocalServer.Host.Storage;
+using Corvane.LocalServer.World.Calendar;
 using Microsoft.Extensions.Logging;
 
 namespace Corvane.LocalServer.Host;
 
 /// <summary>What every handler and web service of one running server shares.</summary>
 sealed class ServerServices(
-    TimeProvider clock,
+    ServerClock clock,
     IServerRandom random,
     ServerSettings settings,
     ServerKeys keys,
@@ -19,8 +20,12 @@ sealed class ServerServices(
 )
 {
     readonly ConcurrentDictionary<Type, object> _features = new();
+    ServerCalendar? _calendar;
 
-    public TimeProvider Clock { get; } = clock;
+    public ServerClock Clock { get; } = clock;
+
+    /// <summary>The server's time, day and week lines and named schedules.</summary>
+    public ServerCalendar Calendar => _calendar ??= new ServerCalendar(this, Clock);
 
     public IServerRandom Random { get; } = random;
 

@@ -26,6 +26,15 @@ public sealed record ServerSettings
     public int DaytimeLine { get; init; } = DefaultDaytimeLine;
 
     /// <summary>
+    /// How many simulated players a game server's world is drawn with on its first start; 0 (or less) for none.
+    /// Default 300.
+    /// </summary>
+    public int WorldPlayers { get; init; } = 300;
+
+    /// <summary>How many guilds they found, at most one per name of the guild-name table. Default 25.</summary>
+    public int WorldGuilds { get; init; } = 25;
+
+    /// <summary>
     /// The gift codes handed out outside the game. They stay on the server, out of the game tables that every
     /// client holds. Default none.
     /// </summary>

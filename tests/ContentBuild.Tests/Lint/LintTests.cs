@@ -152,6 +152,30 @@ public sealed class LintTests
                 ]
             },
             {
+                "world-row",
+                [
+                    "player/tables/Icon.csv",
+                    "ID:int!,AtlasName:text,SpriteName:text\n1401,A,B\n1500,A,C\n",
+                    "world/tables/WorldTier.csv",
+                    "Tier:int!,Artifact:int?,Avatars:text,Frames:text\n1,,1401|1499,1500\n",
+                ],
+                "content/world/tables/WorldTier.csv:2: world-row: tier 1: Avatars '1499' has no Icon row",
+                [
+                    "player/tables/Icon.csv",
+                    "ID:int!,AtlasName:text,SpriteName:text\n1401,A,B\n1500,A,C\n",
+                    "equipment/tables/Artifact.csv",
+                    "ID:int!,Name:text\n4001,Lantern\n",
+                    "world/tables/WorldTier.csv",
+                    "Tier:int!,Artifact:int?,Avatars:text,Frames:text\n1,4001,1401,1500\n",
+                ]
+            },
+            {
+                "world-row",
+                ["world/tables/WorldPhrase.csv", "ID:int!,Channel:text,Text:text\n1,world,Hi\n2,market,Buy\n"],
+                "content/world/tables/WorldPhrase.csv:3: world-row: line 2: channel 'market' is neither world nor guild",
+                ["world/tables/WorldPhrase.csv", "ID:int!,Channel:text,Text:text\n1,world,Hi\n2,guild,Buy\n"]
+            },
+            {
                 "missing-screen",
                 [
                     "../src/GameClient/ui/Open.cs",

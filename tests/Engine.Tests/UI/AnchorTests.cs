@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.UI;
+using Corvane.Engine.Core;
 
 namespace Corvane.Engine.Tests.UI;
 
@@ -26,6 +27,31 @@ public class AnchorTests
         _f.Frame();
         Assert.Equal(1440, (int)MathF.Round(_f.Root.Width));
         Assert.Equal(1440 - 72, bar.Width);
+    }
+
+    /// <summary>Opens an anchored full-screen sprite during its first frame step, as a screen opened by a reply does.</summary>
+    sealed class OpensCover : Component
+    {
+        public Func<Sprite>? Make;
+        public Sprite? Made;
+
+        protected internal override void OnFrame() => Made ??= Make!();
+    }
+
+    [Fact]
+    public void A_widget_anchored_during_a_frame_is_drawn_anchored_in_that_frame()
+    {
+        var opener = _f.Node("opener").AddComponent<OpensCover>();
+        opener.Make = () =>
+        {
+            var cover = _f.Sprite("cover");
+            var anchor = cover.Node.AddComponent<Anchor>();
+            (anchor.Left, anchor.Right, anchor.Bottom, anchor.Top) = (new(), new(), new(), new());
+            return cover;
+        };
+        _f.Frame();
+        // The frame's draw already covers the screen: no frame shows the cover at its unanchored size.
+        Assert.Equal((1920, 1080), ((int)opener.Made!.Width, (int)opener.Made.Height));
     }
 
     [Fact]

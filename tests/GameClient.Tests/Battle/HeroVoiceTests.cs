@@ -26,6 +26,9 @@ public class HeroVoiceTests
         Assert.False(s.Tips.IsShowTip(TipType.Waiting));
         Assert.DoesNotContain("资源加载失败，请重试", log.Errors);
         Assert.DoesNotContain(s.World.Scenes.Active.Roots, r => r.Name.StartsWith("Singer", StringComparison.Ordinal));
+        // The template's part was never created, yet it reads its voice set: it looks for the line, not for clips.
+        Assert.DoesNotContain(log.Warnings, w => w.EndsWith("audio clips is null", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.EndsWith("have no such audio clip: voice1", StringComparison.Ordinal));
 
         // One load, an immediate retry and ten more a second apart; the routine gives up after them.
         CharacterUIShow.PlayChooseAudio("Nobody");

@@ -185,7 +185,10 @@ sealed class TestDevice(IDeviceServices inner, string language) : IDeviceService
 
     public int ProcessorCount => inner.ProcessorCount;
 
-    public bool OpenUrl(string url) => inner.OpenUrl(url);
+    /// <summary>Stands in for the system's browser when set: it hears each address and says whether it opened.</summary>
+    public Func<string, bool>? Browser { get; set; }
+
+    public bool OpenUrl(string url) => Browser is { } browser ? browser(url) : inner.OpenUrl(url);
 
     public void Quit() => inner.Quit();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -170,15 +171,20 @@ public sealed class HeroScreenTests : IDisposable
     public void The_summon_question_joins_the_texts_and_is_the_built_in_sentence_in_korean()
     {
         var lark = Client.Hero![Lark]!;
+        // Grouped as the currency bar groups, and the question mark close up: only Chinese takes the full-width one.
+        Assert.True(lark.UnlockGoldCost >= 1000);
         Assert.Equal(
-            "Spend " + lark.UnlockGoldCost + " gold to summon Lark Wildwind？",
+            "Spend "
+                + lark.UnlockGoldCost.ToString("#,0", CultureInfo.InvariantCulture)
+                + " gold to summon Lark Wildwind?",
             HeroInfoItem.SummonQuestion(lark)
         );
         try
         {
             Config.SetLang(LangEnum.ko_KR);
             Assert.Equal(
-                lark.UnlockGoldCost + "골드를 소모하여 Lark Wildwind 영웅을 소환할까요?",
+                lark.UnlockGoldCost.ToString("#,0", CultureInfo.InvariantCulture)
+                    + "골드를 소모하여 Lark Wildwind 영웅을 소환할까요?",
                 HeroInfoItem.SummonQuestion(lark)
             );
         }

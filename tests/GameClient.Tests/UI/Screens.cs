@@ -28,6 +28,8 @@ sealed class Screens : IDisposable
         ["UI_TEXTDIALOG_SHOW"] = "Note",
         ["Function_Off"] = "Not open here yet.",
         ["UI_BATBOTTOMBUTTON_SETGOACTIVE"] = "Coming soon!",
+        ["UI_WEBPAGE_OPENED"] = "The page opens in your web browser.",
+        ["UI_WEBPAGE_NO_BROWSER"] = "No web browser opened here. The page is at {0}",
     };
 
     readonly ClientWorld _client;
@@ -93,6 +95,8 @@ sealed class Screens : IDisposable
     public Corvane.Engine.Platform.Headless.HeadlessAudioDevice Sound => _client.Sound;
 
     public Corvane.Engine.Platform.IPreferences Preferences => _client.Device.Preferences;
+
+    public TestDevice Device => _client.Device;
 
     public ModEventManager Events { get; }
 

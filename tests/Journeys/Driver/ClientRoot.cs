@@ -1,5 +1,6 @@
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using GameClient;
 using UI;
 
@@ -103,11 +104,23 @@ sealed class ClientRoot : IDisposable
     public static void EnterAsGuest(Journey journey)
     {
         var login = WaitForScreen(journey, "Login");
+        Agree(journey, login);
         journey.Tap(login.Find("card/pageEnter/guest")!);
         var notice = WaitForAnnouncements(journey);
         journey.StepSeconds(0.5);
         journey.Tap(notice.Find("window/goOn")!);
         EnterTheGame(journey, WaitForScreen(journey, "StartGame"));
+    }
+
+    /// <summary>Ticks the entry page's agreement box unless it stands ticked: no way in opens before it.</summary>
+    public static void Agree(Journey journey, Node login)
+    {
+        var box = login.Find("card/pageEnter/agree/box")!;
+        if (box.GetComponent<Toggle>() is { Value: false })
+        {
+            journey.Tap(box);
+            journey.Step(2);
+        }
     }
 
     /// <summary>Boots, comes in as a new guest and waits in the town until its opening effects are over.</summary>

@@ -11,7 +11,7 @@ public sealed class VeteranAccountTests
     const int LarkStone = 2016;
 
     /// <summary>The hero tables with eleven collectible heroes, the item classes and a player-level table.</summary>
-    static void Write(string file)
+    internal static void Write(string file)
     {
         HeroRequestTests.Write(file);
         using var db = new SqliteConnection(

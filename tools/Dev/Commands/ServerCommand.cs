@@ -21,15 +21,61 @@ public sealed class ServerCommand : IDevCommand
 
     readonly Option<int> _port = new("--port") { Description = "The loopback port; 0 (the default) takes a free one" };
 
+    readonly Option<string?> _advance = new("--advance")
+    {
+        Description =
+            "Moves server time ahead before it serves, kept in the save: a number and a unit, d, h, m or s (1d, 36h)",
+    };
+
     public Command Create()
     {
-        var command = new Command("server", "Runs the local server alone until Ctrl+C") { _data, _port };
-        command.SetAction(result => Run(result.GetValue(_data), result.GetValue(_port)));
+        var command = new Command("server", "Runs the local server alone until Ctrl+C") { _data, _port, _advance };
+        command.SetAction(result => Run(result.GetValue(_data), result.GetValue(_port), result.GetValue(_advance)));
         return command;
     }
 
-    static int Run(string? data, int port)
+    /// <summary>"1d", "36h", "15m", "90s" or a plain number of seconds; null for anything else.</summary>
+    public static TimeSpan? ParseSpan(string text)
     {
+        text = text.Trim();
+        var hasUnit = text.Length > 0 && char.IsLetter(text[^1]);
+        var unit = hasUnit ? char.ToLowerInvariant(text[^1]) : 's';
+        var number = hasUnit ? text[..^1] : text;
+        if (
+            !long.TryParse(
+                number,
+                System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var amount
+            )
+        )
+        {
+            return null;
+        }
+        return unit switch
+        {
+            'd' => TimeSpan.FromDays(amount),
+            'h' => TimeSpan.FromHours(amount),
+            'm' => TimeSpan.FromMinutes(amount),
+            's' => TimeSpan.FromSeconds(amount),
+            _ => null,
+        };
+    }
+
+    static int Run(string? data, int port, string? advanceText)
+    {
+        var advance = TimeSpan.Zero;
+        if (advanceText is not null)
+        {
+            if (ParseSpan(advanceText) is not { } span)
+            {
+                Console.Error.WriteLine(
+                    $"--advance takes a number and a unit, d, h, m or s (1d), not \"{advanceText}\""
+                );
+                return 1;
+            }
+            advance = span;
+        }
         var folder = Path.Combine(UserFolders.Resolve(data).Data, LocalServerHost.FolderName);
         // The server reads the game tables the client reads, from a fresh content build.
         if (!ContentBuilder.Build(Repo.Root, Console.Out).Succeeded)
@@ -45,6 +91,7 @@ public sealed class ServerCommand : IDevCommand
             {
                 Port = port,
                 MinimumLogLevel = LogLevel.Information,
+                Advance = advance,
                 GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(Repo.Root)),
             }
         );
@@ -55,6 +102,10 @@ public sealed class ServerCommand : IDevCommand
         foreach (var (key, template) in info.UrlTemplates.OrderBy(u => u.Key, StringComparer.Ordinal))
         {
             Console.WriteLine($"  {key, -19} {template}");
+        }
+        if (host.Calendar.Offset > TimeSpan.Zero)
+        {
+            Console.WriteLine($"  server time runs {host.Calendar.Offset} ahead of this machine's clock");
         }
         Console.WriteLine("Ctrl+C stops it.");
 

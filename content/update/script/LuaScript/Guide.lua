@@ -8,6 +8,7 @@ local GameModeBase = luanet.import_type("Battle.GameModeBase")
 local Translator = luanet.import_type("Corvane.Localization.Translator")
 local LabelType = typeof("Corvane.Engine.UI.Label")
 local HelpOnClickType = typeof("UI.HelpOnClick")
+local GuideHintPress = luanet.import_type("UI.GuideHintPress")
 local Vector3 = luanet.import_type("System.Numerics.Vector3")
 
 Guide = {}
@@ -34,17 +35,24 @@ function Guide.Say(key)
   local box = Overlay("StoryLeftDialog")
   SetText(box, key)
   box:FindDeep("labName"):GetComponent(LabelType).Text = Translator.Localize("Tutorial_Speaker")
-  -- A tap that began before the box showed does not dismiss it: the box takes taps after a few frames.
+  -- The skip decides afresh each time the box shows whether there is anything left to skip.
+  box:Find("skip"):SetActive(true)
+  -- A tap that began before the box showed does not dismiss it: the box takes taps after a few frames. The tap
+  -- lands on the sheet around the box or on the box, which a remote's confirm and back keys press too.
   local tapped, frames = false, 0
-  local relay = box:Find("sheet"):GetComponent(HelpOnClickType)
-  relay.ActClick = function() tapped = frames >= Guide.SettleFrames end
+  local relays = { box:Find("sheet"):GetComponent(HelpOnClickType), box:Find("box"):GetComponent(HelpOnClickType) }
+  for _, relay in ipairs(relays) do
+    relay.ActClick = function() tapped = frames >= Guide.SettleFrames end
+  end
   help:ShowHelp()
   while not tapped and Guide.said == mine do
     coroutine.yield(nil)
     frames = frames + 1
   end
   if Guide.said == mine then
-    relay:Clear()
+    for _, relay in ipairs(relays) do
+      relay:Clear()
+    end
     Guide.Close()
   end
 end
@@ -72,10 +80,16 @@ local function PlaceHint(tip)
 end
 
 -- The hand over a point of the interface's space (the frame too over a button), with what to do; without a
--- point only the line shows, above the middle of the screen.
-function Guide.Point(pos, key, button)
+-- point only the line shows, above the middle of the screen. A target node is what a remote's confirm presses
+-- (else the button under the hand, or in a battle the point of the battle view). Placed again while it shows, the
+-- hand moves without being made anew, and stands over whatever the screen shows now.
+function Guide.Point(pos, key, button, target)
   local help = HelpRootController.instance
-  help:InitHelp(HelpType.PlayGuideNoDialog)
+  if help.CurrentHelp ~= nil and help.CurrentHelp.type == HelpType.PlayGuideNoDialog then
+    help:KeepOver()
+  else
+    help:InitHelp(HelpType.PlayGuideNoDialog)
+  end
   local tip = Overlay("HelpFingerTip")
   SetText(tip, key)
   tip:Find("ring"):SetActive(pos ~= nil and button == true)
@@ -87,6 +101,7 @@ function Guide.Point(pos, key, button)
     tip.LocalPosition = Middle
   end
   PlaceHint(tip)
+  GuideHintPress.Aim(tip, pos ~= nil, button == true, target)
 end
 
 -- The line alone beside a point that the screen marks itself (the chapter map's hint over a level).
@@ -96,8 +111,12 @@ function Guide.Line(pos, key)
 end
 
 -- The same for a point in the help layer's own space (the town's buildings give theirs so).
-function Guide.PointLocal(pos, key)
-  Guide.Point(HelpRootController.instance.Node:TransformPoint(Vector3(pos.X, pos.Y, 0)), key)
+function Guide.PointLocal(pos, key, target)
+  Guide.Point(HelpRootController.instance.Node:TransformPoint(Vector3(pos.X, pos.Y, 0)), key, false, target)
+end
+
+function Guide.FollowLocal(pos)
+  Guide.Follow(HelpRootController.instance.Node:TransformPoint(Vector3(pos.X, pos.Y, 0)))
 end
 
 function Guide.Follow(pos)

@@ -10,6 +10,7 @@ local MenuType = luanet.import_type("UI.MenuType")
 local DialogType = luanet.import_type("UI.DialogType")
 local EntranceType = luanet.import_type("UI.EntranceType")
 local BackGroundMovement = luanet.import_type("UI.BackGroundMovement")
+local DisplayEntrance = luanet.import_type("UI.DisplayEntrance")
 local AdventureBoard = luanet.import_type("UI.AdventureBoard")
 local GameLevelInfoDialog = luanet.import_type("UI.GameLevelInfoDialog")
 local TopRightButton = luanet.import_type("UI.TopRightButton")
@@ -105,8 +106,13 @@ function StartWave.ToFirstLevel()
     local town = BackGroundMovement.instance
     town:SetPositionByTarget(EntranceType.Adventure, 0, true, nil)
     coroutine.yield(nil)
-    Guide.PointLocal(town:getPositionByTarget(EntranceType.Adventure), "Tutorial_StartWave_1")
-    Until(function() return Nav().CurrentMenuType ~= MenuType.Main or GameManager.ins ~= nil end)
+    local building = DisplayEntrance.GetEntrance(EntranceType.Adventure)
+    Guide.PointLocal(town:getPositionByTarget(EntranceType.Adventure), "Tutorial_StartWave_1", building and building.Node)
+    -- The hand keeps to the building while the town scrolls (dragged, or to a building the remote's focus picked).
+    Until(function()
+      Guide.FollowLocal(town:getPositionByTarget(EntranceType.Adventure))
+      return Nav().CurrentMenuType ~= MenuType.Main or GameManager.ins ~= nil
+    end)
     Guide.Hide()
   end
   while OnTheWay() do

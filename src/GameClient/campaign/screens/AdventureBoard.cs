@@ -35,6 +35,9 @@ public sealed class AdventureBoard : Component
     /// <summary>One tint per chapter index; the last repeats for later chapters.</summary>
     public List<Color> chapterTints = [];
 
+    /// <summary>Says why the chapter list is empty, as the elite list is until a story chapter is finished.</summary>
+    public Label? labNoChapter;
+
     [Corvane.Engine.Templates.NotField]
     public Node? tipObject;
 
@@ -115,6 +118,13 @@ public sealed class AdventureBoard : Component
         if (scrollContent.Exists())
         {
             scrollContent!.setData(rows);
+        }
+        if (labNoChapter.Exists())
+        {
+            labNoChapter!.Node.SetActive(rows.Count == 0);
+            labNoChapter.Text = Translator.Localize(
+                type == CampaignType.Elite ? "UI_ADVENTUREBOARD_NOELITE" : "UI_ADVENTUREBOARD_NOCHAPTER"
+            );
         }
         if (shown is not null)
         {

@@ -101,6 +101,27 @@ public sealed class GameLevelButton : Component, IPointerClick
         hasBoss.OrNull()?.SetActive(info is { Unlocked: true, Data.HasBoss: true });
     }
 
+    /// <summary>
+    /// Why a level is shut: the one before it in its chapter, or for a chapter's first level what opens the chapter,
+    /// its story chapter for an elite one.
+    /// </summary>
+    public static string LockedReason(CampaignInfo level)
+    {
+        if (level.Data is not { Index: 0, Chapter: { } chapter })
+        {
+            return "UI_GAMELEVELBUTTON_SHOWBOSSEFFECT_2";
+        }
+        if (
+            chapter.CampaignType == CampaignType.Elite
+            && Client.Campaign?.GetChapter(CampaignType.Normal, chapter.Index)
+                is { ChapterClearState: ChapterClearState.NotClear }
+        )
+        {
+            return "UI_GAMELEVELBUTTON_ELITE_LOCKED";
+        }
+        return "UI_GAMELEVELBUTTON_CHAPTER_LOCKED";
+    }
+
     public void OnClick(in PointerEvent e)
     {
         if (info is null)
@@ -109,7 +130,7 @@ public sealed class GameLevelButton : Component, IPointerClick
         }
         if (!info.Unlocked)
         {
-            AdventureBoard.Tip("UI_GAMELEVELBUTTON_SHOWBOSSEFFECT_2");
+            AdventureBoard.Tip(LockedReason(info));
             return;
         }
         if (info.Data?.Chapter is { } chapter && (Client.Me?.Level.Level ?? 0) < chapter.EnterLevel)

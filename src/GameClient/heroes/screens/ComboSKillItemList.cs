@@ -89,7 +89,7 @@ public sealed class ComboSKillItemList : Component
         else
         {
             SetLabel(labTip, 0f, null);
-            SetLabel(labGold, 1f, feeding.TotalGold.ToString(CultureInfo.InvariantCulture));
+            SetLabel(labGold, 1f, UIData.Amount(feeding.TotalGold));
         }
         if (expBar.Exists())
         {

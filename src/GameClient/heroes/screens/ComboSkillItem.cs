@@ -24,7 +24,8 @@ public sealed class ComboSkillItem : Component
         {
             LabLv.Text = combo.MyInfo is { } mine
                 ? "Lv." + mine.Skill.Level.ToString(CultureInfo.InvariantCulture)
-                : Translator.Localize("UI_COMBOSKILLBOARD_SETSKILLINFO");
+                // A lock in the bad colour, where a level reads in the label's good one.
+                : UIData.ColorText(Translator.Localize("UI_COMBOSKILLBOARD_SETSKILLINFO"), UIData.StrColorDarkRed);
         }
         UIData.SetSprite(SprSkill, combo.Skill.Icon);
         DrawHeroes(HeroIcons, combo);

@@ -306,7 +306,7 @@ public sealed class HeroInfoItem : BaseListItem, IPointerClick
 
     public static string SummonQuestion(HeroData hero)
     {
-        var gold = hero.UnlockGoldCost.ToString(CultureInfo.InvariantCulture);
+        var gold = UIData.Amount(hero.UnlockGoldCost);
         if (Config.SystemLang == LangEnum.ko_KR)
         {
             return string.Format(CultureInfo.InvariantCulture, KoreanSummon, gold, hero.Name);
@@ -315,7 +315,7 @@ public sealed class HeroInfoItem : BaseListItem, IPointerClick
             + gold
             + Translator.Localize("UI_HEROINFOITEM_ONCLICK_1")
             + hero.Name
-            + "？";
+            + UIData.QuestionMark;
     }
 
     static void AskToSummon(HeroData hero)

@@ -14,7 +14,9 @@ public sealed class TalentInfoTipDialog : Component
     public Label? labDescribe;
     public Label? labInfo;
     public Label? labUnlock;
-    public Color32 numberColor = new(255, 80, 0, 255);
+
+    // A bonus reads in the look's good colour on parchment.
+    public Color32 numberColor = new(0, 104, 15, 255);
 
     /// <summary>While clear, the tip is not shown yet: its data is set a moment later.</summary>
     public Widget? parent;

@@ -275,7 +275,7 @@ public sealed partial class LoginManager
     {
         if (!string.IsNullOrEmpty(url))
         {
-            Device?.OpenUrl(url);
+            WebPage.Open(World ?? World.Current, url);
         }
     }
 

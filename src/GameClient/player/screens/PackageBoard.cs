@@ -54,9 +54,16 @@ public sealed class PackageBoard : Component
         }
     }
 
+    // The class the list shows; none until the board opens it.
+    ItemClass? _listed;
+
     protected override void OnEnabled() => Schedule(UpdatePackage, 0.01f);
 
-    protected override void OnDisabled() => scrollContent?.ClearData();
+    protected override void OnDisabled()
+    {
+        scrollContent?.ClearData();
+        _listed = null;
+    }
 
     public void UpdatePackage()
     {
@@ -72,7 +79,9 @@ public sealed class PackageBoard : Component
         }
         if (scrollContent.Exists() && Client.Bag is { } bag)
         {
-            scrollContent.setData(bag.GetItems(itemClass));
+            // Rows fly in when a list opens; a refresh of the same list, after a dialog, redraws them where they are.
+            scrollContent.setData(bag.GetItems(itemClass), _listed != itemClass);
+            _listed = itemClass;
         }
     }
 
@@ -133,7 +142,7 @@ public sealed class PackageBoard : Component
             item is RuneStone stone ? stone.GetDescription(UIData.Get16Color(numberColor, true)) : item.GetDescription()
         );
         SetText(labItemStroy, item.Story);
-        SetText(labItemSalePrice, item.SellingPrice.ToString(CultureInfo.InvariantCulture));
+        SetText(labItemSalePrice, UIData.Amount(item.SellingPrice));
         SetText(labGetButton, Translator.Localize(CaptionKey(item.ItemType)));
         // The board offers a sale only for what the game buys back; the sell button itself checks the shop.
         var sells = item.CanSell && item.SellingPrice > 0;
@@ -340,7 +349,7 @@ public sealed class PackageGetButton : Component
             case ItemType.GiftBox:
                 dialogs?.ShowDialog(
                     DialogType.Notice,
-                    Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_5") + item.Name + "？",
+                    Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK_5") + item.Name + UIData.QuestionMark,
                     () =>
                     {
                         DialogRootController.instance?.CloseDialog();

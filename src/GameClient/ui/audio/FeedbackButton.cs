@@ -40,7 +40,7 @@ public sealed class FeedbackButton : Component, IPointerClick
             UserCenterScanCodeDialog.Show(url);
             return;
         }
-        world.Platform.Device.OpenUrl(url);
+        WebPage.Open(world, url);
     }
 
     /// <summary>The page's address: the template's placeholders {0}, {1} and {2} filled in order.</summary>

@@ -13,6 +13,13 @@ namespace UI;
 public static class UIData
 {
     public const string UiAtlasName = "UI Atlas";
+
+    /// <summary>An amount as the currency bar shows it, grouped by thousands: "1,000,000".</summary>
+    public static string Amount(long value) => value.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The question mark that ends a question put together in code: the full-width one only in Chinese.</summary>
+    public static string QuestionMark =>
+        Corvane.Localization.Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW ? "？" : "?";
     public const string UiAtlasAddName = "Atlas_Add";
     public const string UiAtlasNameLocalization = "UI Atlas_Localization";
 

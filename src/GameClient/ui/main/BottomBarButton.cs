@@ -123,7 +123,9 @@ public abstract class BottomBarButton<TSelf> : Component, IPointerClick
             MenuType.NormalStore or MenuType.ArenaStore => Unlocked("Shop.Normal"),
             _ => true,
         };
-        sprButton.Color = unlocked ? Color.White : UIData.Gray;
+        // A menu not built yet stays grey whatever unlocks, as its tap only says so.
+        var built = type == MenuType.None || MenuRootController.instance is not { } root || root.HasScreens(type);
+        sprButton.Color = unlocked && built ? Color.White : UIData.Gray;
     }
 
     public void OnClick(in PointerEvent e)

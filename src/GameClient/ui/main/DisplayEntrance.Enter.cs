@@ -8,9 +8,18 @@ public sealed partial class DisplayEntrance
     /// <summary>The Adventure building stays shut until the player owns this hero, the first of the story.</summary>
     public const int FirstStoryHero = 8002;
 
+    /// <summary>Whether the building leads anywhere yet: the others stand in the town before their features exist.</summary>
+    public static bool IsBuilt(EntranceType type) => type is EntranceType.Adventure or EntranceType.Enchant;
+
     /// <summary>Opens the building's feature, or answers why it does not open.</summary>
     public void Enter()
     {
+        // A feature still to come says so, rather than a level at which it would still not open.
+        if (!IsBuilt(type))
+        {
+            Tip(NoFeature);
+            return;
+        }
         switch (type)
         {
             case EntranceType.Adventure:

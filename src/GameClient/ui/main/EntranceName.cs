@@ -7,7 +7,8 @@ namespace UI;
 
 /// <summary>
 /// The name plate over a building: gold while its feature is unlocked, grey with a lock while it is locked, and the
-/// feature's red dot, which a locked feature never shows. The look is chosen each time the plate is shown.
+/// feature's red dot, which a locked feature never shows. A building whose feature is not built yet stays grey, with
+/// neither lock nor dot, since no level opens it. The look is chosen each time the plate is shown.
 /// </summary>
 public sealed class EntranceName : Component
 {
@@ -24,7 +25,14 @@ public sealed class EntranceName : Component
 
     protected override void OnEnabled() => CheckMenuFunc();
 
-    public void CheckMenuFunc() =>
+    public void CheckMenuFunc()
+    {
+        if (Node.GetComponent<EntrancePlatePosition>() is { } plate && !DisplayEntrance.IsBuilt(plate.entrance))
+        {
+            SetUIActive(false);
+            goLock.OrNull()?.SetActive(false);
+            return;
+        }
         SetUIActive(
             (redPoint.Exists() ? redPoint.menu : MenuType.None) switch
             {
@@ -45,6 +53,7 @@ public sealed class EntranceName : Component
                 _ => true,
             }
         );
+    }
 
     public void SetUIActive(bool isActive)
     {

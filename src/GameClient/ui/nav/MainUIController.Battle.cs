@@ -48,6 +48,8 @@ public sealed partial class MainUIController
             GameMode.PinnacleArena => MenuType.PinnacleArenaBattleResult,
             _ => MenuType.Victory,
         };
+        // The heroes' bars would stand over the result's stars and banner, as they would over the defeat's.
+        Battle.HUDRoot.instance?.HideHUD();
         MenuRootController.instance?.ShowMenu(menu, false, 1);
     }
 

@@ -308,9 +308,10 @@ public sealed class FightPrepareBoard : Component
         CheckTeamHeros();
     }
 
-    /// <summary>Every slot flashes: the team is full.</summary>
+    /// <summary>Every slot flashes and a tip says why: the team is full.</summary>
     public void ShowTeamLight()
     {
+        Tip("UI_FIGHTPREPAREBOARD_FULL");
         foreach (var light in teamLights)
         {
             Flash(light);

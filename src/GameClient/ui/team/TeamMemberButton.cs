@@ -53,6 +53,7 @@ public sealed class TeamMemberButton : Component, IPointerClick, IPointerDrag, I
             // A full team: the icon flies back at the release.
             if (slot == -1)
             {
+                board.ShowTeamLight();
                 return;
             }
         }

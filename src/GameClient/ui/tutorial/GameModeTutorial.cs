@@ -32,6 +32,9 @@ public sealed class GameModeTutorial : LevelGameMode
 
     public ICampaignUI? uiInterface;
 
+    /// <summary>The battle is won or its skip has begun: nothing is left to skip.</summary>
+    public bool IsOver { get; private set; }
+
     public override void OnCreate()
     {
         base.OnCreate();
@@ -56,6 +59,7 @@ public sealed class GameModeTutorial : LevelGameMode
 
     public override void GameWin(CharacterCom? c)
     {
+        IsOver = true;
         if (ZyrCamera.instance is { } camera)
         {
             camera.SetTarget(c, true);
@@ -327,6 +331,7 @@ public sealed class GameModeTutorial : LevelGameMode
     /// <summary>Ends the tutorial through its script; nothing when the script has no such ending.</summary>
     public void SkipTutorial()
     {
+        IsOver = true;
         if (LuaApp.Ins.lua is not { } env || env.GetGlobal(ScriptTable) is not LuaTable level)
         {
             return;

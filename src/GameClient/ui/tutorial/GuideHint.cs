@@ -8,8 +8,8 @@ namespace UI;
 /// <summary>
 /// Where the tutorial's line stands beside its pointing hand: over it, under it (first for a target near the top),
 /// or to one side, at the first place that stays on the screen and covers none of the buttons shown below the help
-/// layer, the one pointed at included; a target in a column of buttons has its line further out, past the column.
-/// With every place taken it goes where it covers the least.
+/// layer, the one pointed at included, and of their texts; a target in a column of buttons has its line further out,
+/// past the column. With every place taken it goes where it covers the least, buttons weighing far more than texts.
 /// </summary>
 public static class GuideHint
 {
@@ -31,6 +31,9 @@ public static class GuideHint
     const float Margin = 36f;
 
     static readonly List<TouchArea> s_targets = [];
+    static readonly List<Label> s_labels = [];
+
+    const float TextWeight = 0.001f;
 
     /// <summary>Moves the tip's <c>hint</c> to its place; the tip stands over the target, under the help root.</summary>
     public static void Place(Node tip)
@@ -57,6 +60,7 @@ public static class GuideHint
             (places[0], places[1]) = (places[1], places[0]);
         }
         var boxes = Buttons(help);
+        var texts = Texts(help);
         var best = float.MaxValue;
         var chosen = places[0];
         foreach (var place in places)
@@ -73,6 +77,11 @@ public static class GuideHint
             {
                 covered += Overlap(box, b);
             }
+            // A text covered counts far less than a button, but a place that covers neither comes first.
+            foreach (var t in texts)
+            {
+                covered += TextWeight * Overlap(box, t);
+            }
             if (covered < best)
             {
                 (best, chosen) = (covered, new Vector2(x - at.X, y - at.Y));
@@ -86,10 +95,75 @@ public static class GuideHint
     }
 
     /// <summary>The boxes, in the help root's space, of the buttons that the menu and dialog layers show now.</summary>
-    public static List<Rect> Buttons(Node help)
+    public static List<Rect> Buttons(Node help) => [.. ShownButtons(help).Select(static b => b.Box)];
+
+    /// <summary>The smallest button shown on the menu and dialog layers whose box holds a point of the help root's
+    /// space; none when no button is there.</summary>
+    public static Node? ButtonAt(Node help, Vector3 at)
+    {
+        Node? found = null;
+        var least = float.MaxValue;
+        foreach (var (node, box) in ShownButtons(help))
+        {
+            var area = box.Width * box.Height;
+            if (at.X >= box.X && at.X <= box.XMax && at.Y >= box.Y && at.Y <= box.YMax && area < least)
+            {
+                (found, least) = (node, area);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The boxes, in the help root's space, of the texts that the menu and dialog layers show now.</summary>
+    static List<Rect> Texts(Node help)
     {
         var boxes = new List<Rect>();
+        foreach (var root in Roots())
+        {
+            s_labels.Clear();
+            root.GetComponentsInChildren(s_labels);
+            foreach (var label in s_labels)
+            {
+                if (label.IsActiveAndEnabled && label.FinalAlpha > 0f && !string.IsNullOrWhiteSpace(label.Text))
+                {
+                    boxes.Add(BoxIn(help, label));
+                }
+            }
+        }
+        s_labels.Clear();
+        return boxes;
+    }
+
+    static IEnumerable<Node> Roots()
+    {
+        if (MenuRootController.instance?.Node is { } menus)
+        {
+            yield return menus;
+        }
+        if (DialogRootController.instance?.Node is { } dialogs)
+        {
+            yield return dialogs;
+        }
+    }
+
+    static Rect BoxIn(Node help, Widget widget)
+    {
         Span<Vector3> corners = stackalloc Vector3[4];
+        widget.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var local = help.InverseTransformPoint(corner);
+            min = Vector2.Min(min, new Vector2(local.X, local.Y));
+            max = Vector2.Max(max, new Vector2(local.X, local.Y));
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    static List<(Node Node, Rect Box)> ShownButtons(Node help)
+    {
+        var boxes = new List<(Node, Rect)>();
         foreach (
             var root in (ReadOnlySpan<Node?>)[MenuRootController.instance?.Node, DialogRootController.instance?.Node]
         )
@@ -111,16 +185,7 @@ public static class GuideHint
                 {
                     continue;
                 }
-                widget.GetWorldCorners(corners);
-                var min = new Vector2(float.MaxValue);
-                var max = new Vector2(float.MinValue);
-                foreach (var corner in corners)
-                {
-                    var local = help.InverseTransformPoint(corner);
-                    min = Vector2.Min(min, new Vector2(local.X, local.Y));
-                    max = Vector2.Max(max, new Vector2(local.X, local.Y));
-                }
-                boxes.Add(new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+                boxes.Add((touch.Node, BoxIn(help, widget)));
             }
         }
         s_targets.Clear();

@@ -35,6 +35,11 @@ public sealed class HelpRootController : Component
     bool isShowing;
     Vector2 uiViewSize;
 
+    // The navigation entries there were when the overlay was put up: a dialog opened on top of them covers it.
+    int _entriesUnder;
+    bool _covered;
+    bool _heldUnderCover;
+
     public static HelpRootController? instance => s_instance.OrNull();
 
     /// <summary>Half the overlays' design screen, for scripts that place fingers and circles.</summary>
@@ -69,6 +74,73 @@ public sealed class HelpRootController : Component
         {
             SetHelpActive(CurrentHelp, true);
         }
+        KeepOver();
+    }
+
+    /// <summary>
+    /// The overlay is meant over what the screen shows now, the top dialog included; a dialog or notice that opens
+    /// later covers it (see <see cref="OnLateFrame"/>).
+    /// </summary>
+    public void KeepOver()
+    {
+        _entriesUnder = MainUIController.Instance?.MainUIStack.Count ?? 0;
+        if (_covered)
+        {
+            Uncover();
+        }
+    }
+
+    /// <summary>Whether a dialog or notice opened over the overlay hides it now.</summary>
+    public bool IsCovered => _covered;
+
+    // A modal dialog or the notice stands over the overlays with its dim: the overlay hides meanwhile (its hint would
+    // point at what cannot be touched, its focus would keep the remote from the dialog) and gives input to it.
+    protected override void OnLateFrame()
+    {
+        var covered = CurrentHelp is not null && CoveredNow();
+        if (covered == _covered)
+        {
+            return;
+        }
+        if (covered)
+        {
+            _covered = true;
+            _heldUnderCover = isShowing;
+            SetHelpActive(CurrentHelp!, false);
+            if (isShowing)
+            {
+                ResumeHoldUI();
+            }
+        }
+        else
+        {
+            Uncover();
+        }
+    }
+
+    bool CoveredNow()
+    {
+        if (TipRootController.instance?.IsShowTip(TipType.Notice) == true)
+        {
+            return true;
+        }
+        return MainUIController.Instance is { } nav
+            && nav.CurrentDialogType != DialogType.None
+            && nav.MainUIStack.Count > _entriesUnder;
+    }
+
+    void Uncover()
+    {
+        _covered = false;
+        if (CurrentHelp is not null)
+        {
+            SetHelpActive(CurrentHelp, true);
+        }
+        if (_heldUnderCover)
+        {
+            _heldUnderCover = false;
+            HoldUI();
+        }
     }
 
     public void ShowHelp()
@@ -89,6 +161,8 @@ public sealed class HelpRootController : Component
         }
         ResumeHoldUI();
         CurrentHelp = null;
+        _covered = false;
+        _heldUnderCover = false;
         AudioController.Instance?.CloseGuideAudio();
         MainUIController.Instance?.OnControllerClosed();
     }

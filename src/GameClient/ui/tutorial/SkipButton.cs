@@ -4,14 +4,14 @@ using GameClient;
 
 namespace UI;
 
-/// <summary>Skips the tutorial battle; it shows only during that battle.</summary>
+/// <summary>Skips the tutorial battle; it shows only during that battle, until it is won or its skip has begun.</summary>
 public sealed class SkipButton : Component, IPointerClick
 {
     public Widget? widThis;
 
     protected override void OnEnabled()
     {
-        Node.SetActive(Client.Game?.Mode == GameMode.Tutorial);
+        Node.SetActive(Client.Game?.Mode == GameMode.Tutorial && GameModeTutorial.Ins is not { IsOver: true });
         if (widThis.Exists())
         {
             widThis.Alpha = 1f;
@@ -20,9 +20,10 @@ public sealed class SkipButton : Component, IPointerClick
 
     public void OnClick(in PointerEvent e)
     {
-        if (Client.Game?.Mode == GameMode.Tutorial)
+        if (Client.Game?.Mode == GameMode.Tutorial && GameModeTutorial.Ins is { IsOver: false } tutorial)
         {
-            GameModeTutorial.Ins?.SkipTutorial();
+            tutorial.SkipTutorial();
+            Node.SetActive(false);
         }
     }
 }

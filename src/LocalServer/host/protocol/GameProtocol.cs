@@ -133,6 +133,10 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
 
     async Task ApplyAsync(GameConnection connection, RequestContext context)
     {
+        foreach (var work in context.AfterCommitWork)
+        {
+            await work();
+        }
         if (!context.SessionStarted || context.Session is not { } session)
         {
             return;

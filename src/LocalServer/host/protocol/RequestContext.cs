@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Storage;
+using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.LocalServer.Host.Protocol;
 
@@ -8,6 +9,7 @@ namespace Corvane.LocalServer.Host.Protocol;
 public sealed class RequestContext
 {
     readonly List<PendingPush> _pushes = [];
+    readonly List<Func<Task>> _afterCommit = [];
 
     internal RequestContext(Db db, ServerServices services, GameSession? session)
     {
@@ -26,6 +28,9 @@ public sealed class RequestContext
 
     public ServerSettings Settings => Services.Settings;
 
+    /// <summary>The server's calendar: day and week lines, seasons and named schedules.</summary>
+    public ServerCalendar Calendar => Services.Calendar;
+
     /// <summary>The game tables the client reads too.</summary>
     public GameTables Tables => Services.Tables;
 
@@ -42,6 +47,8 @@ public sealed class RequestContext
 
     internal IReadOnlyList<PendingPush> Pushes => _pushes;
 
+    internal IReadOnlyList<Func<Task>> AfterCommitWork => _afterCommit;
+
     internal IReadOnlyList<long> ReplacedSessions { get; private set; } = [];
 
     internal bool SessionStarted { get; private set; }
@@ -53,6 +60,9 @@ public sealed class RequestContext
     /// <summary>Sends a push to another player, when connected, after the commit.</summary>
     public void PushTo(long playerId, string module, string action, JsonArray parameters) =>
         _pushes.Add(new PendingPush(playerId, Wire.Push(module, action, parameters)));
+
+    /// <summary>Work that must wait for the commit, such as running what a moved clock made due; done before the answer.</summary>
+    public void AfterCommit(Func<Task> work) => _afterCommit.Add(work);
 
     /// <summary>
     /// Binds the caller's connection to a session after the commit; the replaced sessions' connections get the

@@ -50,6 +50,32 @@ public sealed class Database : IDisposable
     public Task<T> RunAsync<T>(Func<Db, T> work, CancellationToken cancel = default) =>
         RunAsync(work, _ => true, cancel);
 
+    /// <summary>
+    /// Runs background work whose commit need not reach the disk before it returns: it is whole or absent after
+    /// any crash, only a power cut may take the last of it back (and the next request's commit, synced, takes it
+    /// along). The server's scheduled jobs run so, and hold the save for their work only, not for a sync.
+    /// </summary>
+    public async Task<T> RunUnsyncedAsync<T>(Func<Db, T> work, CancellationToken cancel = default)
+    {
+        await _gate.WaitAsync(cancel);
+        try
+        {
+            _connection.Execute("PRAGMA synchronous=NORMAL");
+            try
+            {
+                return Run(work, _ => true);
+            }
+            finally
+            {
+                _connection.Execute("PRAGMA synchronous=FULL");
+            }
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
     T Run<T>(Func<Db, T> work, Func<T, bool> commit)
     {
         using var transaction = _connection.BeginTransaction(deferred: false);

@@ -8,13 +8,10 @@ sealed record ChangeNameArgs(string Name);
 [Request("Player", "ChangeName")]
 sealed class ChangeNameHandler : Handler<ChangeNameArgs>
 {
-    /// <summary>The longest name any client language lets a player type.</summary>
-    const int MaxNameLength = 18;
-
     protected override Reply Handle(RequestContext context, ChangeNameArgs args)
     {
         var name = args.Name.Trim();
-        if (!IsAcceptable(name))
+        if (!Nicknames.IsAcceptable(name))
         {
             return Reply.Fail(PlayerErrors.BadName);
         }
@@ -40,8 +37,4 @@ sealed class ChangeNameHandler : Handler<ChangeNameArgs>
         Profiles.SetNickname(context, name);
         return Reply.Ok(PlayerItems.Set(context, gem, gems - cost));
     }
-
-    /// <summary>Printable text of a sensible length, without the brackets that labels read as colour tags.</summary>
-    static bool IsAcceptable(string name) =>
-        name.Length is > 0 and <= MaxNameLength && !name.Any(c => char.IsControl(c) || c is '[' or ']');
 }

@@ -71,6 +71,48 @@ public class HelpLayerTests
     }
 
     [Fact]
+    public void A_dialog_opened_over_a_holding_overlay_hides_it_and_takes_input_until_it_closes()
+    {
+        using var s = new Screens(
+            [new MenuContainer(MenuType.Main, MenuName.TopBoard)],
+            [new DialogContainer(DialogType.Text, [DialogName.TextDialog])]
+        );
+        var help = HelpRoot(s);
+        var shield = s.Screen("HelpShield", help, active: true);
+        var dialogTaps = Tappable(s.Dialog(DialogName.TextDialog));
+        s.Menus.ShowMenu(MenuType.Main, false, 1);
+        help.InitHelp(HelpType.Shield);
+        help.ShowHelp();
+        s.Frame();
+        Assert.True(shield.ActiveSelf);
+
+        s.Dialogs.ShowDialog(DialogType.Text, false);
+        s.Frame();
+        Assert.False(shield.ActiveSelf);
+        Assert.False(help.IsShowing());
+        Assert.True(help.IsCovered);
+        s.Nav.SetClick(true, null);
+        Tap(s);
+        Assert.Equal(1, dialogTaps.Count);
+
+        // Closed, the overlay is back and holds again.
+        s.Dialogs.CloseDialog();
+        s.Frame();
+        Assert.True(shield.ActiveSelf);
+        Assert.True(help.IsShowing());
+        Assert.Equal(s.Nav.layerHelp, s.Camera.EventMask);
+
+        // Put up over a dialog that is already open, it stands over that dialog.
+        s.Dialogs.ShowDialog(DialogType.Text, false);
+        s.Frame();
+        help.InitHelp(HelpType.Shield);
+        help.ShowHelp();
+        s.Frame();
+        Assert.True(shield.ActiveSelf);
+        Assert.True(help.IsShowing());
+    }
+
+    [Fact]
     public void Holding_without_an_overlay_holds_input_and_a_kind_without_a_row_shows_nothing()
     {
         using var s = new Screens([new MenuContainer(MenuType.Main, MenuName.TopBoard)]);

@@ -104,13 +104,33 @@ public sealed class PlayerController : Component
     /// <summary>Whether a screen point lies outside the battle camera's view rectangle.</summary>
     public static bool InputOutScreen(Vector2 point) => FitCameraPixelRect.InputOutScreen(BattleCamera, point);
 
-    public void MoveToMousePointWithAttack()
+    public void MoveToMousePointWithAttack() => OrderTowards(Pointer);
+
+    /// <summary>
+    /// The order a tap at a screen point gives, for a remote that has no pointer: the enemy there attacked, else the
+    /// steered hero sent to the ground there, with the tap marker.
+    /// </summary>
+    public void OrderAt(Vector2 point)
+    {
+        if (Blocked() || InputOutScreen(point))
+        {
+            return;
+        }
+        _groundPoint = null;
+        OrderTowards(point);
+        if (_groundPoint is { } ground)
+        {
+            HitPoint.Ins?.ShowAt(ground);
+        }
+    }
+
+    void OrderTowards(Vector2 screenPoint)
     {
         if (BattleCamera is not { } camera || LayerManager.ins is not { } layers)
         {
             return;
         }
-        var ray = camera.ScreenPointToRay(Pointer);
+        var ray = camera.ScreenPointToRay(screenPoint);
         var count = World!.Physics().RaycastAll(ray, RayLength, layers.ground | layers.enemySelect, _hits);
         if (count == 0)
         {

@@ -112,7 +112,9 @@ public sealed class SoulBadgePage : Component
         BadgeCost.SetText(txtName, badge.GetBadgeName());
         BadgeCost.SetText(
             txtLevel,
-            !badge.GetIsUnlock() ? Translator.Localize("UI_SETMAINSKILLDIALOG")
+                // A lock reads in the look's bad colour, not in the level's good one.
+                !badge.GetIsUnlock()
+                    ? UIData.StrColorDarkRed + Translator.Localize("UI_SETMAINSKILLDIALOG") + UIData.StrColorEnd
                 : badge.GetIsMaxLevel() ? Translator.Localize("Badge_FullLevel")
                 : "Lv." + badge.GetBadgeLevel().ToString(CultureInfo.InvariantCulture)
         );
@@ -566,7 +568,7 @@ static class BadgeCost
         }
     }
 
-    static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+    static string N(int value) => UIData.Amount(value);
 
     public static void SetText(Label? label, string text)
     {

@@ -235,7 +235,10 @@ public sealed class CharacterBoard : Component
             var now = hero.NowSoulStone;
             SetText(
                 s.labChip,
-                now.ToString(CultureInfo.InvariantCulture) + " / " + need.ToString(CultureInfo.InvariantCulture)
+                // Stones past a summon's need read as the summon they allow, not as "999 / 250".
+                !hero.IsUnlocked && now >= need
+                    ? Translator.Localize("UI_HEROINFOITEM_SETITEMDATA")
+                    : now.ToString(CultureInfo.InvariantCulture) + " / " + need.ToString(CultureInfo.InvariantCulture)
             );
             // A bar without a target is full rather than a division by nothing.
             SetBar(s.proChip, need > 0 ? (float)now / need : 1f);
@@ -376,10 +379,20 @@ public sealed class CharacterBoard : Component
         infoToggle?.butLock?.SetActive(!isUnlocked || Client.Talent?.GetUpgradeFunc() is { Unlocked: false });
         goLock?.SetActive(!isUnlocked);
         goUnlock?.SetActive(isUnlocked);
+        // A hero not summoned yet has no level, power or experience to show; the line under it says how to call it.
+        s.labExp?.Node.Parent?.SetActive(isUnlocked);
         if (!isUnlocked)
         {
-            SetText(s.labLv, "--");
-            SetText(s.labBattlePower, "--");
+            SetText(s.labLv, "");
+            SetText(s.labBattlePower, "");
+            if (goLock?.Find("labLocked")?.GetComponent<Label>() is { } hint && info is { Data: { } data } hero)
+            {
+                hint.Text = Translator.Localize(
+                    hero.NowSoulStone >= data.UnlockSoulStoneCost
+                        ? "UI_CHARACTERBOARD_READY"
+                        : "UI_CHARACTERBOARD_LOCKED"
+                );
+            }
         }
     }
 

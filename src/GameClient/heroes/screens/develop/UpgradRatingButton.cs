@@ -173,7 +173,7 @@ public sealed class UpgradRatingButton : Component, IPointerClick
             case HeroRatingUpgradeState.NoGold:
                 UIInfo.ShowNoGoldTip(
                     Translator.Localize("UI_UPGRADRATINGBUTTON_2")
-                        + rating.UpgradeRatingGoldCost.ToString(CultureInfo.InvariantCulture)
+                        + UIData.Amount(rating.UpgradeRatingGoldCost)
                         + Translator.Localize("UI_UPGRADRATINGBUTTON_3")
                 );
                 break;
@@ -181,7 +181,7 @@ public sealed class UpgradRatingButton : Component, IPointerClick
                 DialogRootController.instance?.ShowDialog(
                     DialogType.Notice,
                     Translator.Localize("UI_UPGRADRATINGBUTTON_2")
-                        + rating.UpgradeRatingGoldCost.ToString(CultureInfo.InvariantCulture)
+                        + UIData.Amount(rating.UpgradeRatingGoldCost)
                         + Translator.Localize("UI_HERODEVELOPBUTTON_2"),
                     () => Confirm(rating),
                     null,

@@ -82,7 +82,7 @@ public sealed class HeroInfoSkill : Component
                 }
                 if (row.labCoin.Exists())
                 {
-                    row.labCoin.Text = info.UpgradeGoldCost.ToString(CultureInfo.InvariantCulture);
+                    row.labCoin.Text = UIData.Amount(info.UpgradeGoldCost);
                     row.labCoin.Color = gold < info.UpgradeGoldCost ? new Color(1f, 0f, 0f, 1f) : UIData.ComBrown;
                     row.labCoin.Node.Parent?.SetActive(upgradeOpen);
                 }

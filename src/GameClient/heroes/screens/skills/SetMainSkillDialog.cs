@@ -47,7 +47,9 @@ public sealed class SetMainSkillDialog : Component
         {
             labName.Text =
                 !skill.Unlocked || !owned
-                    ? data.Name + " [c][FF0000]" + Translator.Localize("UI_SETMAINSKILLDIALOG") + "[-][/c]"
+                    ? data.Name
+                        + " "
+                        + UIData.ColorText(Translator.Localize("UI_SETMAINSKILLDIALOG"), UIData.StrColorDarkRed)
                     : data.Name;
         }
         if (labLevel.Exists())

@@ -124,6 +124,13 @@ public sealed class SkillAddButton : Component, IPointerPress, IPointerRelease, 
         }
         switch (skill.GetUpgradeState())
         {
+            // A grey button still answers why it is grey.
+            case SkillUpgradeState.Locked:
+                TipOnce("UI_HEROSKILL_LOCKED");
+                break;
+            case SkillUpgradeState.MaxLevel:
+                TipOnce(skill.Level >= skill.Data.MaxLevel ? "UI_HEROSKILL_HIGHEST" : "UI_HEROSKILL_HEROLEVEL");
+                break;
             case SkillUpgradeState.NoSkillPoint:
                 if (!showTip)
                 {
@@ -153,6 +160,15 @@ public sealed class SkillAddButton : Component, IPointerPress, IPointerRelease, 
                 }
                 CheckEnable();
                 break;
+        }
+    }
+
+    void TipOnce(string key)
+    {
+        if (!showTip)
+        {
+            DialogRootController.instance?.ShowTipDialog(Corvane.Localization.Translator.Localize(key));
+            showTip = true;
         }
     }
 }

@@ -75,7 +75,10 @@ public sealed class ServerList : Component
             );
         }
         listPos.OrNull()?.SetActive(servers.Count > 0);
-        noServer.OrNull()?.SetActive(servers.Count == 0);
+        if (servers.Count == 0)
+        {
+            ShowEmpty("UI_SERVERLIST_NOSERVER");
+        }
     }
 
     public void OnClickSection(int section)
@@ -104,9 +107,29 @@ public sealed class ServerList : Component
             myItemList.Insert(0, server);
         }
         FillRows();
+        // An empty section says why, so that it does not read as a list still loading.
+        ShowEmpty(
+            servers.Count > 0 ? null
+            : ReferenceEquals(servers, haveHeroInfos) ? "UI_SERVERLIST_NOROLE"
+            : ReferenceEquals(servers, recommendInfos) ? "UI_SERVERLIST_NORECOMMENDED"
+            : "UI_SERVERLIST_NOSERVER"
+        );
         if (uIScrollView.Exists())
         {
             uIScrollView!.Enabled = myItemList.Count > RowsThatFit;
+        }
+    }
+
+    void ShowEmpty(string? key)
+    {
+        if (!noServer.Exists())
+        {
+            return;
+        }
+        noServer!.SetActive(key is not null);
+        if (key is not null && noServer.GetComponent<Label>() is { } label)
+        {
+            label.Text = Corvane.Localization.Translator.Localize(key);
         }
     }
 

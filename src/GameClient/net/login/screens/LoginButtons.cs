@@ -24,6 +24,10 @@ public sealed class QuickLoginButton : Component, IPointerClick
 
     public void OnClick(in PointerEvent e)
     {
+        if (!PageEnter.Agreed())
+        {
+            return;
+        }
         if (Client.Config is { IsKorea: true } && string.IsNullOrEmpty(LoginManager.Ins?.CachedUserName))
         {
             UILogin
@@ -76,7 +80,15 @@ public sealed class ShowLoginButton : Component, IPointerClick
 {
     public LoginType type = LoginType.Login;
 
-    public void OnClick(in PointerEvent e) => UILogin.Instance?.ShowLogin(type, true);
+    public void OnClick(in PointerEvent e)
+    {
+        // The way back to the entry page needs no agreement; every way on does.
+        if (type != LoginType.Enter && !PageEnter.Agreed())
+        {
+            return;
+        }
+        UILogin.Instance?.ShowLogin(type, true);
+    }
 }
 
 /// <summary>Asks before logging out.</summary>

@@ -36,6 +36,22 @@ public sealed class PageEnter : Component
         goOther.OrNull()?.SetActive(true);
     }
 
+    /// <summary>
+    /// Whether the terms stand accepted; when not, a tip asks for the box first. Every way in from the entry page
+    /// asks, so that no account is played before its player agreed.
+    /// </summary>
+    public static bool Agreed()
+    {
+        if (LoginManager.Ins is not { } manager || manager.ReadAgreement)
+        {
+            return true;
+        }
+        UI.DialogRootController.instance?.ShowTipDialog(
+            Corvane.Localization.Translator.Localize("UI_PAGEENTER_AGREE_FIRST")
+        );
+        return false;
+    }
+
     /// <summary>The agreement box changed: remember it.</summary>
     public void ShowAgree()
     {

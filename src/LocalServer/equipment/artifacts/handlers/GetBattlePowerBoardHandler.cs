@@ -1,13 +1,12 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
-using Corvane.LocalServer.Player;
+using Corvane.LocalServer.World.ReadModel;
 
 namespace Corvane.LocalServer.Equipment.Artifacts;
 
 /// <summary>
 /// The main artifacts of every player by their reported battle point. Answers [the caller's rank, 0 when off the
-/// board, [rows: the player's public fields, "Ranking" and "Artifact" with its "BattlePower"]].
+/// board, [rows: the player's card of the world's read model, "Ranking" and "Artifact" with its "BattlePower"]].
 /// </summary>
 [Request("Artifact", "GetBattlePowerBoard")]
 sealed class GetBattlePowerBoardHandler : Handler<NoArgs>
@@ -21,7 +20,7 @@ sealed class GetBattlePowerBoardHandler : Handler<NoArgs>
         foreach (var (playerId, main) in PlayerArtifacts.Board(context, Size))
         {
             if (
-                Profiles.Find(context.Db, playerId) is not { } profile
+                WorldPlayers.Card(context.Db, playerId) is not { } card
                 || PlayerArtifacts.Find(context.Db, playerId, main.ArtifactId, main.Idx) is not { } copy
             )
             {
@@ -34,19 +33,10 @@ sealed class GetBattlePowerBoardHandler : Handler<NoArgs>
             }
             var artifact = copy.Json(withIndex: true);
             artifact["BattlePower"] = main.BattlePower;
-            rows.Add(
-                new JsonObject
-                {
-                    ["ID"] = playerId.ToString(CultureInfo.InvariantCulture),
-                    ["Nickname"] = profile.Nickname,
-                    ["AvatarID"] = profile.AvatarId,
-                    ["FrameID"] = profile.FrameId,
-                    ["Level"] = profile.Level,
-                    ["VipLevel"] = profile.VipLevel,
-                    ["Ranking"] = rank,
-                    ["Artifact"] = artifact,
-                }
-            );
+            var row = card.Json();
+            row["Ranking"] = rank;
+            row["Artifact"] = artifact;
+            rows.Add(row);
         }
         return Reply.Ok(own, rows);
     }

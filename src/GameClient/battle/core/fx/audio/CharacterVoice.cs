@@ -47,6 +47,13 @@ public sealed class CharacterVoice : CharacterCom
     protected override void OnCreated()
     {
         base.OnCreated();
+        LoadVoiceSet();
+    }
+
+    // Also at the first line: a template's part, asked for a hero's line before any copy of it was made, has never
+    // been created.
+    void LoadVoiceSet()
+    {
         if (voiceSet.Length == 0 || clipInfos.Count > 0)
         {
             return;
@@ -73,6 +80,7 @@ public sealed class CharacterVoice : CharacterCom
         {
             return;
         }
+        LoadVoiceSet();
         if (clipInfos.Count == 0)
         {
             // A monster has no lines at all and stays silent.

@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Equipment;
+using Corvane.LocalServer.Heroes;
+using Corvane.LocalServer.Host;
+using Corvane.LocalServer.Host.Storage;
+using Corvane.LocalServer.World.Population;
+
+namespace Corvane.LocalServer.World.ReadModel;
+
+/// <summary>What a board ranks by.</summary>
+public enum WorldBoard
+{
+    /// <summary>Player level, then experience.</summary>
+    Level,
+
+    /// <summary>The strength of the player's strongest team.</summary>
+    Power,
+
+    /// <summary>The ladder score that moves every day.</summary>
+    Score,
+}
+
+/// <summary>
+/// The one read model of other players: player cards, team detail, board rows and opponent lists, the same for
+/// humans and simulated players. Features choose and rank from it and write nothing through it.
+/// </summary>
+public static class WorldPlayers
+{
+    /// <summary>The strength of a player's strongest heroes, as many as a team holds.</summary>
+    static readonly string PowerSql = $"""
+        COALESCE((SELECT SUM(hp) FROM (SELECT {WorldStrength.HeroSql} AS hp FROM player_hero
+            WHERE player_hero.player_id = pl.id ORDER BY hp DESC LIMIT {WorldStrength.TeamSize})), 0)
+        """;
+
+    static readonly string CardSql = $"""
+        SELECT pl.id AS Id, pr.nickname AS Nickname, pr.avatar_id AS AvatarId, pr.frame_id AS FrameId,
+            pr.title_id AS TitleId, pr.level AS Level, pr.exp AS Exp, pr.vip_level AS VipLevel,
+            pl.created_at AS CreatedAt, g.id AS GuildId, g.name AS GuildName, {PowerSql} AS Power,
+            COALESCE(m.score, {PopulationSeed.StartScore}) AS Score
+        FROM player pl
+        JOIN player_profile pr ON pr.player_id = pl.id
+        LEFT JOIN world_member m ON m.player_id = pl.id
+        LEFT JOIN world_guild_member gm ON gm.player_id = pl.id
+        LEFT JOIN world_guild g ON g.id = gm.guild_id
+        """;
+
+    sealed record CardRow(
+        long Id,
+        string Nickname,
+        long AvatarId,
+        long FrameId,
+        long TitleId,
+        long Level,
+        long Exp,
+        long VipLevel,
+        long CreatedAt,
+        long? GuildId,
+        string? GuildName,
+        long Power,
+        long Score
+    )
+    {
+        public PlayerCard Card() =>
+            new(
+                Id,
+                Nickname,
+                AvatarId,
+                FrameId,
+                TitleId,
+                Level,
+                Exp,
+                VipLevel,
+                CreatedAt,
+                GuildId,
+                GuildName,
+                Power,
+                Score
+            );
+    }
+
+    /// <summary>A player's card, or null for no such player (or one not yet through its first login).</summary>
+    public static PlayerCard? Card(Db db, long playerId) =>
+        db.QuerySingleOrDefault<CardRow>($"{CardSql} WHERE pl.id = @playerId", new { playerId })?.Card();
+
+    /// <summary>The game server a player plays on, or null for no such player.</summary>
+    public static long? ServerOf(Db db, long playerId) =>
+        db.ExecuteScalar<long?>("SELECT server_uuid FROM player WHERE id = @playerId", new { playerId });
+
+    /// <summary>The best rows of a board on one game server, 1-based ranks in order.</summary>
+    public static IReadOnlyList<(int Rank, PlayerCard Card)> Board(
+        Db db,
+        long serverUuid,
+        WorldBoard board,
+        int limit
+    ) =>
+        [
+            .. db.Query<CardRow>(
+                    $"{CardSql} WHERE pl.server_uuid = @serverUuid ORDER BY {Order(board)} LIMIT @limit",
+                    new { serverUuid, limit }
+                )
+                .Select((row, i) => (i + 1, row.Card())),
+        ];
+
+    /// <summary>A player's 1-based rank on a board of its server, or 0 for no such player.</summary>
+    public static int RankOf(Db db, WorldBoard board, long playerId)
+    {
+        if (Card(db, playerId) is not { } me || ServerOf(db, playerId) is not { } server)
+        {
+            return 0;
+        }
+        var ahead = board switch
+        {
+            WorldBoard.Level => db.ExecuteScalar<long>(
+                """
+                SELECT COUNT(*) FROM player pl JOIN player_profile pr ON pr.player_id = pl.id
+                WHERE pl.server_uuid = @server AND (pr.level > @Level OR (pr.level = @Level AND pr.exp > @Exp)
+                    OR (pr.level = @Level AND pr.exp = @Exp AND pl.id < @Id))
+                """,
+                new
+                {
+                    server,
+                    me.Level,
+                    me.Exp,
+                    me.Id,
+                }
+            ),
+            _ => db.ExecuteScalar<long>(
+                $"""
+                SELECT COUNT(*) FROM ({CardSql} WHERE pl.server_uuid = @server) AS c
+                WHERE c.{Column(board)} > @value OR (c.{Column(board)} = @value AND c.Id < @Id)
+                """,
+                new
+                {
+                    server,
+                    value = board == WorldBoard.Power ? me.Power : me.Score,
+                    me.Id,
+                }
+            ),
+        };
+        return (int)ahead + 1;
+    }
+
+    /// <summary>
+    /// The players of the same server nearest the player in strength, nearest first, leaving the player out: what
+    /// a mode that fights stored teams chooses its opponents from.
+    /// </summary>
+    public static IReadOnlyList<PlayerCard> Opponents(Db db, long playerId, int count)
+    {
+        if (Card(db, playerId) is not { } me || ServerOf(db, playerId) is not { } server)
+        {
+            return [];
+        }
+        return
+        [
+            .. db.Query<CardRow>(
+                    $"""
+                    SELECT * FROM ({CardSql} WHERE pl.server_uuid = @server AND pl.id <> @Id) AS c
+                    ORDER BY ABS(c.Power - @Power), c.Id LIMIT @count
+                    """,
+                    new
+                    {
+                        server,
+                        me.Id,
+                        me.Power,
+                        count,
+                    }
+                )
+                .Select(r => r.Card()),
+        ];
+    }
+
+    /// <summary>
+    /// A player's card with the heroes of its saved campaign team (its strongest heroes when it saved none), each
+    /// in the hero object the client reads; null for no such player.
+    /// </summary>
+    public static JsonObject? TeamDetail(Db db, GameTables tables, long playerId)
+    {
+        if (Card(db, playerId) is not { } card)
+        {
+            return null;
+        }
+        var heroes = db.Query<HeroRow>(
+                $"""
+                SELECT hero_id AS HeroId, rank AS Rank, rating AS Rating, level AS Level, main_skill AS MainSkill,
+                    skills AS Skills, talents AS Talents, equip AS Equip, soul_badge AS SoulBadge,
+                    {WorldStrength.HeroSql} AS Power
+                FROM player_hero WHERE player_id = @playerId ORDER BY Power DESC, hero_id
+                """,
+                new { playerId }
+            )
+            .ToList();
+        var saved = db.ExecuteScalar<string?>(
+            "SELECT slots FROM player_campaign_team WHERE player_id = @playerId",
+            new { playerId }
+        );
+        var slots = saved is null ? null : JsonSerializer.Deserialize<int?[]>(saved);
+        var team = slots is null
+            ? heroes.Take(WorldStrength.TeamSize).ToList()
+            : [.. slots.OfType<int>().Select(id => heroes.FirstOrDefault(h => h.HeroId == id)).OfType<HeroRow>()];
+        var catalog = HeroCatalog.Of(tables);
+        var stones = RuneStoneCatalog.Of(tables);
+        var json = card.Json();
+        json["Heroes"] = new JsonArray([.. team.Select(h => (JsonNode)h.Json(catalog, stones))]);
+        return json;
+    }
+
+    sealed record HeroRow(
+        long HeroId,
+        long Rank,
+        long Rating,
+        long Level,
+        long MainSkill,
+        string Skills,
+        string Talents,
+        string Equip,
+        long SoulBadge,
+        long Power
+    )
+    {
+        public JsonObject Json(HeroCatalog catalog, RuneStoneCatalog stones)
+        {
+            var suit = catalog[(int)HeroId] is { } data ? stones.Suit(data.SuitId, (int)Rating).Count : 0;
+            var worn = JsonSerializer.Deserialize<int?[]>(Equip) ?? [];
+            return new JsonObject
+            {
+                ["ID"] = HeroId,
+                ["Rank"] = Rank,
+                ["Rating"] = Rating,
+                ["Level"] = Level,
+                ["MainSkill"] = MainSkill,
+                ["Skill"] = JsonNode.Parse(Skills),
+                ["Equip"] = new JsonArray([
+                    .. Enumerable.Range(0, suit).Select(i => i < worn.Length && worn[i] is { } e ? (JsonNode)e : null),
+                ]),
+                ["SoulBadge"] = SoulBadge,
+                ["Talent"] = JsonNode.Parse(Talents),
+                ["BattlePower"] = Power.ToString(CultureInfo.InvariantCulture),
+            };
+        }
+    }
+
+    static string Order(WorldBoard board) =>
+        board switch
+        {
+            WorldBoard.Level => "pr.level DESC, pr.exp DESC, pl.id",
+            WorldBoard.Power => "Power DESC, pl.id",
+            _ => "Score DESC, pl.id",
+        };
+
+    static string Column(WorldBoard board) => board == WorldBoard.Power ? "Power" : "Score";
+}
