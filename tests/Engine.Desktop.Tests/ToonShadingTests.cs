@@ -249,5 +249,59 @@ public sealed class ToonShadingTests(WindowFixture window)
         Pixels.Expect(png, cx, cy, s_sky, "a toon mesh dissolved whole");
     }
 
+    [Fact]
+    public void A_see_through_toon_box_without_outline_width_leaves_no_ink_along_its_edges()
+    {
+        // Lit evenly, so that the faded body is one blend of white over the sky and ink would be the only darker thing.
+        var view = Camera(W, H, s_sky) with
+        {
+            LightTravel = Vector3.UnitX,
+            LightColor = Color.Black,
+            Ambient = Color.White,
+        };
+        var faded = Toon(Color.White.WithAlpha(0.35f));
+        faded.SetFloat(ToonShader.OutlineWidth, 0f);
+        faded.Blend = BlendMode.Alpha;
+        faded.RenderQueue = 3000;
+        faded.DepthWrite = true;
+        // A shell laid a little wider than the body, as a model's coarse shell is: it would show at any width.
+        var box = ToonOutline.Build(Primitives.CubeMesh);
+        var body = Primitives.CubeMesh.Positions.Length;
+        for (var i = body; i < box.Positions.Length; i++)
+        {
+            box.Positions[i] *= 1.04f;
+        }
+        var list = new DrawList();
+        list.BeginView(view);
+        // Turned both ways and seen from a little above, so that three faces and their edges show.
+        list.DrawMesh(
+            box,
+            faded,
+            Matrix4x4.CreateScale(1.6f, 0.8f, 1.2f)
+                * Matrix4x4.CreateRotationY(0.6f)
+                * Matrix4x4.CreateRotationX(0.5f)
+                * Matrix4x4.CreateTranslation(s_center)
+        );
+        var png = Shoot("toon-see-through", list);
+
+        var (cx, cy) = Project(view, s_center, W, H);
+        Pixels.Expect(png, cx, cy, Color.Lerp(s_sky, Color.White, 0.35f), "the faded body");
+        var sky = s_sky.ToRgba32();
+        var (sr, sg, sb) = ((byte)(sky >> 24), (byte)(sky >> 16), (byte)(sky >> 8));
+        var inked = 0;
+        for (var y = 0; y < png.Height; y++)
+        {
+            for (var x = 0; x < png.Width; x++)
+            {
+                var (r, g, b, _) = png.AtBottomLeft(x, y);
+                if (r < sr - 3 && g < sg - 3 && b < sb - 3)
+                {
+                    inked++;
+                }
+            }
+        }
+        Assert.Equal(0, inked);
+    }
+
     static Color Grey(float v) => new(v, v, v);
 }

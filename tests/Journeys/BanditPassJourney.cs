@@ -7,17 +7,18 @@ using UI;
 namespace Corvane.Journeys;
 
 /// <summary>
-/// The second chapter, Bandit Pass, fought on its own road: its levels take the pass's scene, not the forest road's,
-/// and in the bandit king's hall the drake who guards it waits at the far end of the road, to be met with its bar
+/// The second chapter, Bandit Pass, fought on its own roads: its levels take the pass's scenes (the pass, the camp,
+/// the gully), none of the forest's, and in the bandit king's hall, in the bandits' camp, the drake who guards it waits at the far end of the road, to be met with its bar
 /// over the fight once the heroes come through the last door. The same drake guards Cinderwing's nest on the
-/// peak's road, and is met there the same way.
+/// lava fields, and is met there the same way.
 /// </summary>
 public class BanditPassJourney
 {
     const int KingsHall = 1027;
-    const string PassScene = "Pass1";
+    const string HallScene = "Camp1";
+    static readonly string[] s_passRoads = ["Pass1", "Camp1", "Gully1"];
     const int CinderwingsNest = 1047;
-    const string PeakScene = "Autumn1";
+    const string PeakScene = "Lava1";
 
     // Within a long reach of the hero the camera follows.
     const float MeetingDistance = 10f;
@@ -38,11 +39,11 @@ public class BanditPassJourney
                 Assert.Equal("Bandit Pass", pass.Name);
                 Assert.All(
                     pass.Campaigns.Values.Where(l => l.Data!.LevelMode == LevelMode.Normal),
-                    l => Assert.Equal(PassScene, l.Data!.SceneName)
+                    l => Assert.Contains(l.Data!.SceneName, s_passRoads)
                 );
             }
 
-            MeetTheBoss(journey, KingsHall, PassScene, "battle.pass");
+            MeetTheBoss(journey, KingsHall, HallScene, "battle.pass");
         }
         finally
         {

@@ -116,6 +116,11 @@ public class TVModeJourney
             var login = ClientRoot.WaitForScreen(journey, "Login");
             journey.StepSeconds(0.4);
             Assert.Equal(login.Find("card/pageEnter/guest")!.Path, Focused()?.Path);
+            // The terms first, ticked with Enter, since no way in opens before them.
+            Reach(journey, login.Find("card/pageEnter/agree/box")!, Key.Down, Key.Left);
+            journey.Key(Key.Enter);
+            Assert.True(LoginManager.Ins!.ReadAgreement);
+            Reach(journey, login.Find("card/pageEnter/guest")!, Key.Up);
             journey.Key(Key.Enter);
             var notice = ClientRoot.WaitForAnnouncements(journey);
             KeyTo(journey, notice.Find("window/goOn")!);

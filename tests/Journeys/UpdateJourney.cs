@@ -258,36 +258,7 @@ public class UpdateJourney
     static ModConfig StartClient(Journey journey, Corvane.LocalServer.Host.ServerInfo server)
     {
         var node = new Node("Client");
-        node.AddComponent<ModLua>();
-        node.AddComponent<ModConfig>();
-        node.AddComponent<ModUpdate>();
-        node.AddComponent<ModNotice>();
-        node.AddComponent<ModSystem>();
-        node.AddComponent<ModTimer>();
-        node.AddComponent<ModWords>();
-        node.AddComponent<ModNotification>();
-        node.AddComponent<ModNetwork>();
-        node.AddComponent<ModEventManager>();
-        node.AddComponent<ModFuncManager>();
-        node.AddComponent<ModIcon>();
-        node.AddComponent<ModGuide>();
-        node.AddComponent<ModItem>();
-        node.AddComponent<ModVIP>();
-        node.AddComponent<ModPlayer>();
-        node.AddComponent<ModRuneStone>();
-        node.AddComponent<ModBag>();
-        node.AddComponent<ModSkill>();
-        node.AddComponent<ModTalent>();
-        node.AddComponent<ModSoulBadge>();
-        node.AddComponent<ModBuff>();
-        node.AddComponent<ModHero>();
-        node.AddComponent<ModArtifact>();
-        node.AddComponent<ModCampaign>();
-        node.AddComponent<ModGame>();
-        node.AddComponent<ModJudge>();
-        node.AddComponent<ModTask>();
-        node.AddComponent<ModAnalytics>();
-        node.AddComponent<ModScript>();
+        ClientModules.AddTo(node);
         var client = node.AddComponent<Client>();
         client.ConfigFileName = "ClientConfig";
         client.DbFileName = "GameData";

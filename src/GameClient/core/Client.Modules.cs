@@ -6,9 +6,10 @@ public sealed partial class Client
 {
     /// <summary>
     /// The module types in find order, which is the order of every phase. A module joins at its place in the order
-    /// when its feature folder is built, with its accessor below.
+    /// when its feature folder is built, with its accessor below. The root template and <see cref="ClientModules"/>
+    /// build every root from it.
     /// </summary>
-    static readonly Type[] FindOrder =
+    public static readonly IReadOnlyList<Type> FindOrder =
     [
         typeof(ModLua),
         typeof(ModConfig),

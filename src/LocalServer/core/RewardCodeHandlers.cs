@@ -28,7 +28,7 @@ sealed class UseRewardCodeHandler : Handler<RewardCodeArgs>
         );
         if (code is null)
         {
-            return Reply.Ok(NotExist);
+            return Reply.Of(new UseRewardCodeReply(NotExist, null, null));
         }
         var mine = new
         {
@@ -43,7 +43,7 @@ sealed class UseRewardCodeHandler : Handler<RewardCodeArgs>
             ) > 0
         )
         {
-            return Reply.Ok(AlreadyUsed);
+            return Reply.Of(new UseRewardCodeReply(AlreadyUsed, null, null));
         }
         if (
             context.Db.ExecuteScalar<long>(
@@ -52,7 +52,7 @@ sealed class UseRewardCodeHandler : Handler<RewardCodeArgs>
             ) > 0
         )
         {
-            return Reply.Ok(Limited);
+            return Reply.Of(new UseRewardCodeReply(Limited, null, null));
         }
         if (
             code.Uses > 0
@@ -60,7 +60,7 @@ sealed class UseRewardCodeHandler : Handler<RewardCodeArgs>
                 >= code.Uses
         )
         {
-            return Reply.Ok(UsedOut);
+            return Reply.Of(new UseRewardCodeReply(UsedOut, null, null));
         }
         if (RewardGrants.Of(context, code.Items, out var refusal) is not { } grants)
         {
@@ -71,7 +71,7 @@ sealed class UseRewardCodeHandler : Handler<RewardCodeArgs>
             mine
         );
         var (gains, totals) = grants.Give(context);
-        return Reply.Ok(Success, gains, totals);
+        return Reply.Of(new UseRewardCodeReply(Success, gains, totals));
     }
 }
 
@@ -125,3 +125,6 @@ static class RewardGrants
         return grants;
     }
 }
+
+/// <summary>The code's state and, for a code that paid, [[item id, amount]] and [[item id, total]].</summary>
+sealed record UseRewardCodeReply(int State, JsonArray? Gains, JsonArray? Totals);

@@ -205,6 +205,41 @@ public sealed class LintTests
                 ]
             },
             {
+                "request-handler",
+                [
+                    "../src/GameClient/shop/ModShop.cs",
+                    "void Buy() =>\n    WsClient.Ins?.AddPack(new PackItem { M = \"Shop\", A = \"Buy\", CallBack = p => { } });",
+                ],
+                "src/GameClient/shop/ModShop.cs:2: request-handler: Shop/Buy: no [Request] handler answers it",
+                [
+                    "../src/GameClient/shop/ModShop.cs",
+                    "void Buy() =>\n    WsClient.Ins?.AddPack(new PackItem { M = \"Shop\", A = \"Buy\", CallBack = p => { } });",
+                    "../src/LocalServer/shop/BuyHandler.cs",
+                    "[Request(\"Shop\", \"Buy\")]\nsealed class BuyHandler : Handler<NoArgs> { }",
+                ]
+            },
+            {
+                // The action is a parameter of the sending method, named by its callers.
+                "request-handler",
+                [
+                    "../src/GameClient/shop/ShopInfo.cs",
+                    "const string Refresh = \"Refresh\";\nvoid A() => Send(\"Buy\", 1);\nvoid B() => Send(Refresh, 2);\n"
+                        + "static void Send(string action, int n) =>\n    WsClient.Ins?.AddPack(new PackItem { M = \"Shop\", A = action });",
+                    "../src/LocalServer/shop/BuyHandler.cs",
+                    "[Request(\"Shop\", \"Buy\")]\nsealed class BuyHandler : Handler<NoArgs> { }",
+                ],
+                "src/GameClient/shop/ShopInfo.cs:5: request-handler: Shop/Refresh: no [Request] handler answers it",
+                [
+                    "../src/GameClient/shop/ShopInfo.cs",
+                    "const string Refresh = \"Refresh\";\nvoid A() => Send(\"Buy\", 1);\nvoid B() => Send(Refresh, 2);\n"
+                        + "static void Send(string action, int n) =>\n    WsClient.Ins?.AddPack(new PackItem { M = \"Shop\", A = action });",
+                    "../src/LocalServer/shop/BuyHandler.cs",
+                    "[Request(\"Shop\", \"Buy\")]\nsealed class BuyHandler : Handler<NoArgs> { }",
+                    "../src/LocalServer/shop/RefreshHandler.cs",
+                    "[Request(\"Shop\", \"Refresh\")]\nsealed class RefreshHandler : Handler<NoArgs> { }",
+                ]
+            },
+            {
                 "duplicate-path",
                 ["common/ui/Panel.yaml", "name: a", "player/ui/Panel.json", "{}"],
                 "content/player/ui/Panel.json:1: duplicate-path: resource path 'update/ui/Panel' also comes from content/common/ui/Panel.yaml",
@@ -247,6 +282,66 @@ public sealed class LintTests
                 "lint: content is clean",
             ],
             output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)
+        );
+    }
+
+    /// <summary>A client root on its own, with the given modules in its <c>with:</c> list.</summary>
+    static string[] Root(IEnumerable<string> modules) =>
+        [
+            "common/scene/Boot.yaml",
+            $"children:\n  - name: Client\n    Client: {{}}\n    with: [{string.Join(", ", modules)}]\n",
+        ];
+
+    static readonly string[] s_order = [.. GameClient.Client.FindOrder.Select(t => t.Name)];
+
+    /// <summary>Roots out of step with the find order, each with its finding; a root in step gives none.</summary>
+    public static TheoryData<string[], string> ModuleLists =>
+        new()
+        {
+            {
+                Root(s_order.Where(m => m != "ModJudge")),
+                "content/common/scene/Boot.yaml:3: module-list: the root leaves out ModJudge of Client.FindOrder"
+            },
+            {
+                Root([.. s_order.Where(m => m != "ModLua"), "ModLua"]),
+                "content/common/scene/Boot.yaml:4: module-list: ModLua follows ModScript here and comes before it in Client.FindOrder"
+            },
+            {
+                [Root(s_order)[0], Root(s_order)[1] + "    children: [{ name: Again, with: [ModScript] }]\n"],
+                "content/common/scene/Boot.yaml:5: module-list: ModScript is on the root twice"
+            },
+            {
+                [.. Root(s_order), "player/ui/Stray.yaml", "with: [ModBag]\n"],
+                "content/player/ui/Stray.yaml:1: module-list: ModBag is on a node without the Client root"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(ModuleLists))]
+    public void A_client_root_out_of_step_with_the_find_order_is_found(string[] faulty, string expected)
+    {
+        using var bad = Fill(faulty);
+        using var good = Fill(Root(s_order));
+
+        var found = Linter.Check(bad.Content, GameCode.Assemblies);
+
+        Assert.Equal(expected, Assert.Single(found).ToString());
+        Assert.Empty(Linter.Check(good.Content, GameCode.Assemblies));
+    }
+
+    [Fact]
+    public void A_handler_that_no_client_request_sends_is_noted_and_fails_nothing()
+    {
+        using var repo = Fill([
+            "../src/LocalServer/shop/BuyHandler.cs",
+            "\n[Request(\"Shop\", \"Buy\")]\nsealed class BuyHandler { }",
+        ]);
+        var output = new StringWriter();
+
+        Assert.Equal(0, Linter.Run(repo.Content, [], output));
+        Assert.Contains(
+            "note: src/LocalServer/shop/BuyHandler.cs:2: request-handler: Shop/Buy: no client request sends it",
+            output.ToString()
         );
     }
 

@@ -103,8 +103,13 @@ public sealed class TemplateLintTests
     public void The_game_s_own_components_are_known_to_the_build_and_to_lint()
     {
         using var repo = new Workspace();
-        // The first scene carries the client's root object; nothing of the game is loaded when the build starts.
-        repo.Write("common/scene/Boot.yaml", "children:\n  - { name: Root, Client: { modInitCountPerFrame: 5 } }");
+        // The first scene carries the client's root object with its modules; nothing of the game is loaded when the
+        // build starts.
+        var modules = string.Join(", ", GameClient.Client.FindOrder.Select(t => t.Name));
+        repo.Write(
+            "common/scene/Boot.yaml",
+            $"children:\n  - {{ name: Root, Client: {{ modInitCountPerFrame: 5 }}, with: [{modules}] }}"
+        );
 
         Assert.True(repo.Build().Succeeded, repo.Log.ToString());
         Assert.Empty(Linter.Check(repo.Content, GameCode.Assemblies));

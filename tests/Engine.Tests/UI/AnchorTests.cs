@@ -1,6 +1,6 @@
 using System.Numerics;
-using Corvane.Engine.UI;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 
 namespace Corvane.Engine.Tests.UI;
 

@@ -12,7 +12,7 @@ public sealed class CampaignRulesTests
     const int EliteFirst = 2010;
 
     [Fact]
-    public async Task A_level_fights_its_rows_mode_in_its_chapters_scene()
+    public async Task A_level_fights_its_rows_mode_on_one_of_its_chapters_own_roads_with_its_own_enemies()
     {
         await using var net = await NetHarness.StartAsync(player: true);
         net.Register();
@@ -20,12 +20,11 @@ public sealed class CampaignRulesTests
         var campaign = Client.Campaign!;
         var game = Client.Game!;
         game.Mode = GameMode.Campaign;
-        string[] roads = ["Forest1", "Pass1", "Autumn1", "Autumn1", "Snow1"];
         foreach (var level in campaign.AllCampaigns)
         {
             var data = level.Data!;
             var survival = data.LevelMode == LevelMode.Survive;
-            Assert.Equal(survival ? "Survival1" : roads[data.Chapter!.Index], data.SceneName);
+            Assert.Equal(survival, data.SceneName == "Survival1");
             game.MapInfo = level;
             Assert.IsType(
                 survival ? typeof(global::Battle.GameModeDefense) : typeof(global::Battle.GameModeCampaign),
@@ -35,6 +34,40 @@ public sealed class CampaignRulesTests
         Assert.Contains(campaign.AllCampaigns, l => l.Data!.LevelMode == LevelMode.Survive);
         game.MapInfo = null;
         game.Mode = GameMode.None;
+
+        foreach (var type in new[] { CampaignType.Normal, CampaignType.Elite })
+        {
+            var chapters = campaign.GetAllChapters(type);
+            var roads = chapters
+                .Select(c =>
+                    c.Campaigns.Values.Where(l => l.Data!.LevelMode != LevelMode.Survive)
+                        .Select(l => l.Data!.SceneName)
+                        .ToHashSet()
+                )
+                .ToList();
+            // A chapter's levels stand on at least three roads of its own, dressed as their names say.
+            Assert.All(roads, r => Assert.True(r.Count >= 3, $"{type} chapter roads: {string.Join(", ", r)}"));
+            Assert.Empty(roads.SelectMany(r => r).GroupBy(r => r).Where(g => g.Count() > 1).Select(g => g.Key));
+            foreach (var chapter in chapters)
+            {
+                var kinds = chapter
+                    .Campaigns.Values.Select(l =>
+                        string.Join(",", l.LevelData!.AllEnemies.Select(e => e.ID).Distinct().Order())
+                    )
+                    .ToList();
+                // A level's dialog names each kind it fights once.
+                Assert.All(
+                    chapter.Campaigns.Values,
+                    l =>
+                        Assert.Equal(
+                            l.LevelData!.AllEnemies.Select(e => e.ID).Distinct().Order(),
+                            l.Data!.GetDisplayEnemyTeam().Select(e => e.ID).Order()
+                        )
+                );
+                // Not the same few enemies at every level of a chapter.
+                Assert.True(kinds.Distinct().Count() >= 4, $"{chapter.Name}: {string.Join(" | ", kinds)}");
+            }
+        }
     }
 
     [Fact]

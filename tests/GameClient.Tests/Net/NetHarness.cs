@@ -90,6 +90,18 @@ sealed class NetHarness : IAsyncDisposable
 
     bool _player;
 
+    // The root's modules but those that would run scripts, an update check, notifications, the guide or analytics of
+    // their own beside the requests the tests send.
+    static readonly Type[] s_leftOut =
+    [
+        typeof(ModLua),
+        typeof(ModUpdate),
+        typeof(ModNotification),
+        typeof(global::UI.ModGuide),
+        typeof(ModAnalytics),
+        typeof(ModScript),
+    ];
+
     bool _ignoreUpdate;
 
     /// <summary>New players start as advanced accounts.</summary>
@@ -209,33 +221,7 @@ sealed class NetHarness : IAsyncDisposable
         var device = new DesktopDeviceServices(Path.Combine(_folder.FullName, "data"));
         World = new World(new HeadlessPlatform(device, clock: Clock), Clock);
         Root = new Node("Client");
-        Root.AddComponent<ModConfig>();
-        Root.AddComponent<ModNotice>();
-        Root.AddComponent<ModSystem>();
-        Root.AddComponent<ModTimer>();
-        Root.AddComponent<ModWords>();
-        Root.AddComponent<ModNetwork>();
-        Root.AddComponent<ModEventManager>();
-        Root.AddComponent<ModFuncManager>();
-        if (_player)
-        {
-            Root.AddComponent<global::UI.ModIcon>();
-            Root.AddComponent<ModItem>();
-            Root.AddComponent<ModVIP>();
-            Root.AddComponent<ModPlayer>();
-            Root.AddComponent<ModRuneStone>();
-            Root.AddComponent<ModBag>();
-            Root.AddComponent<ModSkill>();
-            Root.AddComponent<ModTalent>();
-            Root.AddComponent<ModSoulBadge>();
-            Root.AddComponent<ModBuff>();
-            Root.AddComponent<ModHero>();
-            Root.AddComponent<ModArtifact>();
-            Root.AddComponent<ModCampaign>();
-            Root.AddComponent<ModGame>();
-            Root.AddComponent<ModJudge>();
-            Root.AddComponent<ModTask>();
-        }
+        ClientModules.AddTo(Root, s_leftOut);
         var client = Root.AddComponent<Client>();
         client.ConfigFileName = "ClientConfig";
         if (_player)

@@ -1,8 +1,6 @@
-using Microsoft.Data.Sqlite;
-
 namespace Corvane.LocalServer.Tests.Player;
 
-/// <summary>A small item table and the player settings, in the shape the content build writes.</summary>
+/// <summary>A small item table and the player settings, built by the content build from their CSV.</summary>
 static class PlayerTables
 {
     public const int Gold = 1001;
@@ -27,33 +25,62 @@ static class PlayerTables
     public const int IngotGold = 50;
     public const int ChestGold = 500;
 
-    public static void Write(string file)
-    {
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
-        );
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = $"""
-            CREATE TABLE Item (ID INT, ItemType INT, MaxAmount INT, CanSell BOOLEAN, SellingPrice INT);
-            INSERT INTO Item VALUES
-                ({Gold}, 11, {GoldMax}, 0, 0), ({Gem}, 12, 999999999, 0, 0), ({SweepTicket}, 21, 99999, 0, 0),
-                ({Dust}, 23, 99999, 1, 60), ({Scrap}, 26, 99999, 1, {ScrapPrice}),
-                ({DefaultAvatar}, 74, 1, 0, 0), ({RangerAvatar}, 74, 1, 0, 0),
-                ({StarterFrame}, 75, 1, 0, 0), ({OtherFrame}, 75, 1, 0, 0),
-                ({RobTitle}, 76, 1, 0, 0), ({StarterTitle}, 77, 1, 0, 0),
-                ({Ingot}, 26, 2, 1, 80), ({Chest}, 73, 9999, 0, 0), ({Gift}, 33, 9999, 0, 0),
-                ({Ticket}, 27, 999, 0, 0);
-            CREATE TABLE ItemFusion (ItemID INT, GoldCost INT, SubItem1_ID INT, SubItem1_Amount INT, SubItem2_ID INT,
-                SubItem2_Amount INT, SubItem3_ID INT, SubItem3_Amount INT);
-            INSERT INTO ItemFusion VALUES ({Ingot}, {IngotGold}, {Scrap}, 3, NULL, NULL, NULL, NULL),
-                ({Gem}, 1000000, {Scrap}, 1, NULL, NULL, NULL, NULL);
-            CREATE TABLE BoxContent (BoxID INT, ItemID INT, Amount INT);
-            INSERT INTO BoxContent VALUES ({Chest}, {Gold}, {ChestGold}), ({Chest}, {Scrap}, 3), ({Gift}, {Gem}, 20);
-            CREATE TABLE Misc (Key TEXT, Value TEXT);
-            INSERT INTO Misc VALUES ('Player.DefaultAvatar', '{DefaultAvatar}'), ('Player.DefaultFrame', '{DefaultFrame}'),
-                ('Player.RenameGemCost', '{RenameCost}'), ('Item.MonthCardTicketDays', '30');
-            """;
-        command.ExecuteNonQuery();
-    }
+    public static void Write(string file) => CsvTables.Write(file, Files);
+
+    /// <summary>The tables' files, for a fixture that adds its own beside them.</summary>
+    public static (string Path, string Text)[] Files =>
+        [
+            (
+                "player/tables/Item.csv",
+                $"""
+                ID:int!,ItemType:int,MaxAmount:int,CanSell:bool,SellingPrice:int
+                {Gold},11,{GoldMax},false,0
+                {Gem},12,999999999,false,0
+                {SweepTicket},21,99999,false,0
+                {Dust},23,99999,true,60
+                {Scrap},26,99999,true,{ScrapPrice}
+                {DefaultAvatar},74,1,false,0
+                {RangerAvatar},74,1,false,0
+                {StarterFrame},75,1,false,0
+                {OtherFrame},75,1,false,0
+                {RobTitle},76,1,false,0
+                {StarterTitle},77,1,false,0
+                {Ingot},26,2,true,80
+                {Chest},73,9999,false,0
+                {Gift},33,9999,false,0
+                {Ticket},27,999,false,0
+
+                """
+            ),
+            (
+                "player/tables/ItemFusion.csv",
+                $"""
+                ItemID:int!,GoldCost:int,SubItem1_ID:int?,SubItem1_Amount:int?,SubItem2_ID:int?,SubItem2_Amount:int?,SubItem3_ID:int?,SubItem3_Amount:int?
+                {Ingot},{IngotGold},{Scrap},3,,,,
+                {Gem},1000000,{Scrap},1,,,,
+
+                """
+            ),
+            (
+                "player/tables/BoxContent.csv",
+                $"""
+                BoxID:int,ItemID:int,Amount:int
+                {Chest},{Gold},{ChestGold}
+                {Chest},{Scrap},3
+                {Gift},{Gem},20
+
+                """
+            ),
+            (
+                "player/tables/Misc.csv",
+                $"""
+                Key:text!,Value:text
+                Player.DefaultAvatar,{DefaultAvatar}
+                Player.DefaultFrame,{DefaultFrame}
+                Player.RenameGemCost,{RenameCost}
+                Item.MonthCardTicketDays,30
+
+                """
+            ),
+        ];
 }

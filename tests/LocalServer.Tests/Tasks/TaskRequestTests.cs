@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Tasks;
@@ -9,30 +8,28 @@ public sealed class TaskRequestTests
 {
     const int Missing = 9999;
 
-    static void Write(string file)
-    {
-        Player.PlayerTables.Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+    static void Write(string file) =>
+        CsvTables.Write(
+            file,
+            [
+                .. Player.PlayerTables.Files,
+                (
+                    "tasks/tables/Task.csv",
+                    $"""
+                    ID:int!,TaskMode:int,RequireLevel:int,TaskType:text,TaskGoal:int,Reward1_ID:int?,Reward1_Amount:int,Reward2_ID:int?,Reward2_Amount:int,Reward3_ID:int?,Reward3_Amount:int,Reward4_ID:int?,Reward4_Amount:int
+                    1,1,1,UpgradeHero,1,{Gold},100,,0,{Gem},5,,0
+                    2,2,1,UpgradeHero,3,{Gold},50,,0,,0,,0
+                    3,1,99,UpgradeHero,1,{Gold},1,,0,,0,,0
+                    4,1,1,PlayerLevel,99,{Gold},1,,0,,0,,0
+                    5,3,1,UpgradeHero,1,{Gold},1,,0,,0,,0
+                    6,1,1,UpgradeHero,1,{Gold},1,{Missing},1,,0,,0
+                    7,1,1,FinishDailyTask,2,{Gold},1,,0,,0,,0
+                    8,2,1,UpgradeHero,1,{Gold},1,,0,,0,,0
+
+                    """
+                ),
+            ]
         );
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = $"""
-            CREATE TABLE Task (ID INT, TaskMode INT, RequireLevel INT, TaskType TEXT, TaskGoal INT,
-                Reward1_ID INT, Reward1_Amount INT, Reward2_ID INT, Reward2_Amount INT,
-                Reward3_ID INT, Reward3_Amount INT, Reward4_ID INT, Reward4_Amount INT);
-            INSERT INTO Task VALUES
-                (1, 1, 1, 'UpgradeHero', 1, {Gold}, 100, NULL, 0, {Gem}, 5, NULL, 0),
-                (2, 2, 1, 'UpgradeHero', 3, {Gold}, 50, NULL, 0, NULL, 0, NULL, 0),
-                (3, 1, 99, 'UpgradeHero', 1, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
-                (4, 1, 1, 'PlayerLevel', 99, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
-                (5, 3, 1, 'UpgradeHero', 1, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
-                (6, 1, 1, 'UpgradeHero', 1, {Gold}, 1, {Missing}, 1, NULL, 0, NULL, 0),
-                (7, 1, 1, 'FinishDailyTask', 2, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0),
-                (8, 2, 1, 'UpgradeHero', 1, {Gold}, 1, NULL, 0, NULL, 0, NULL, 0);
-            """;
-        command.ExecuteNonQuery();
-    }
 
     static int Code(JsonNode reply) => (int)reply[0]!;
 

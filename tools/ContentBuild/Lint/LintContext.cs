@@ -6,6 +6,7 @@ namespace Corvane.ContentBuild.Lint;
 public sealed class LintContext
 {
     readonly List<LintIssue> _issues = [];
+    readonly List<LintIssue> _notes = [];
     readonly Dictionary<string, ContentFile> _byPath = new(StringComparer.Ordinal);
 
     public LintContext(string contentDir, IReadOnlyList<ContentFile> files, IReadOnlyList<Assembly> codeAssemblies)
@@ -37,4 +38,9 @@ public sealed class LintContext
     public bool DefinesResource(string path) => _byPath.ContainsKey(path);
 
     public void Report(LintIssue issue) => _issues.Add(issue);
+
+    /// <summary>Findings worth a look that fail nothing: printed after the problems.</summary>
+    public IReadOnlyList<LintIssue> Notes => _notes;
+
+    public void Note(LintIssue note) => _notes.Add(note);
 }

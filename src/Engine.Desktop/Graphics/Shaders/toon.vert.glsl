@@ -37,6 +37,13 @@ void main()
     vec4 clip = vec4(aPosition, 1.0) * uMvp;
     // Vertex alpha 0 marks the inside-out shell: pushed out across the screen, so the ink is as wide near and far.
     vShell = aColor.a < 0.5 / 255.0 ? 1.0 : 0.0;
+    if (vShell > 0.5 && _OutlineWidth.x <= 0.0)
+    {
+        // No width, no ink: the shell is put outside the view, whole, so no sliver of it shows along the body's edges
+        // (a see-through wall's faint body would keep a dark frame).
+        gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+        return;
+    }
     if (vShell > 0.5)
     {
         vec2 dir = (vec4(viewNormal, 0.0) * uProjection).xy;

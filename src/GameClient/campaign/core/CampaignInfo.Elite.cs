@@ -75,9 +75,9 @@ public partial class CampaignInfo
                     {
                         return;
                     }
-                    Client.Me?.Gem?.SetAmount(msg[0].AsInt());
+                    Client.Me?.Gem?.SetAmount(msg[BuyEliteTicketReply.GemsLeft].AsInt());
                     TodayPlayedTimes = 0;
-                    TodayResetElite = msg[1].AsInt();
+                    TodayResetElite = msg[BuyEliteTicketReply.ResetsToday].AsInt();
                     ClearTodayDropCount();
                     Client.EventMgr?.SendEvent(EventEnum.Game_Campgign_ResetElite, [MapID]);
                 },
@@ -179,13 +179,13 @@ public partial class CampaignInfo
                         Client.EventMgr?.SendEvent(type, args);
                     }
                     me.BeforeAddExp();
-                    me.Stamina.SetValue(msg[0].AsInt(), msg[1].AsLong());
-                    me.Level.SetValue(msg[2].AsInt(), msg[3].AsInt());
-                    me.Gold?.SetAmount(msg[4].AsInt());
-                    Client.Bag?.ApplyItemAmount(msg[5].AsArray(), lines);
+                    me.Stamina.SetValue(msg[SweepReply.Stamina].AsInt(), msg[SweepReply.RestoreStart].AsLong());
+                    me.Level.SetValue(msg[SweepReply.PlayerLevel].AsInt(), msg[SweepReply.PlayerExp].AsInt());
+                    me.Gold?.SetAmount(msg[SweepReply.Gold].AsInt());
+                    Client.Bag?.ApplyItemAmount(msg[SweepReply.Items].AsArray(), lines);
                     if (data.PlayLimit > 0)
                     {
-                        TodayPlayedTimes = msg[6].AsInt();
+                        TodayPlayedTimes = msg[SweepReply.PlayedToday].AsInt();
                     }
                 },
                 OnDone = ok =>

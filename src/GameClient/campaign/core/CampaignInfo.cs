@@ -160,7 +160,7 @@ public partial class CampaignInfo : MapInfo
                         return;
                     }
                     InitEnemy();
-                    Client.Me?.Stamina.SetValue(msg[0].AsInt(), msg[1].AsLong());
+                    Client.Me?.Stamina.SetValue(msg[StartReply.Stamina].AsInt(), msg[StartReply.RestoreStart].AsLong());
                     if (Client.Game is not { } game)
                     {
                         return;
@@ -353,25 +353,25 @@ public partial class CampaignInfo : MapInfo
                     }
                     me.Stamina.ChangeValue(-(int)(Data!.EnterStamina * WinStaminaShare));
                     me.BeforeAddExp();
-                    me.Stamina.SetValue(msg[0].AsInt(), msg[1].AsLong());
-                    me.Level.SetValue(msg[2].AsInt(), msg[3].AsInt());
-                    var heroes = msg[4].AsArray();
+                    me.Stamina.SetValue(msg[GameWinReply.Stamina].AsInt(), msg[GameWinReply.RestoreStart].AsLong());
+                    me.Level.SetValue(msg[GameWinReply.PlayerLevel].AsInt(), msg[GameWinReply.PlayerExp].AsInt());
+                    var heroes = msg[GameWinReply.Team].AsArray();
                     for (var i = 0; i < heroes.Count && team is not null && i < team.Heros.Count; i++)
                     {
                         if (team.Heros[i] is { } hero)
                         {
                             var row = heroes[i].AsArray();
-                            hero.Level.SetValue(row[0].AsInt(), row[1].AsInt());
+                            hero.Level.SetValue(row[GameWinReply.TeamLevel].AsInt(), row[GameWinReply.TeamExp].AsInt());
                         }
                     }
-                    me.Gold?.SetAmount(msg[5].AsInt());
-                    Client.Bag?.ApplyItemAmount(msg[6].AsArray(), lines);
+                    me.Gold?.SetAmount(msg[GameWinReply.Gold].AsInt());
+                    Client.Bag?.ApplyItemAmount(msg[GameWinReply.Items].AsArray(), lines);
                     SaveTodayDropCount(dropped);
                     var before = ClearRank;
                     SetClearRank(Math.Max(before, clearRank));
                     if (Data.PlayLimit > 0)
                     {
-                        TodayPlayedTimes = msg[7].AsInt();
+                        TodayPlayedTimes = msg[GameWinReply.PlayedToday].AsInt();
                     }
                     Client.EventMgr?.SendEvent(EventEnum.Game_Campaign_Win, [MapID, before, ClearRank, false, false]);
                     if (before == 0 && ClearRank > 0)

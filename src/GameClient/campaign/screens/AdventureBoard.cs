@@ -29,11 +29,11 @@ public sealed class AdventureBoard : Component
     public Label? difficulty;
     public StarCountTask? starCountTask;
 
-    /// <summary>The map's picture, tinted with the shown chapter's palette.</summary>
+    /// <summary>The map's picture, the shown chapter's own.</summary>
     public Sprite? mapPicture;
 
-    /// <summary>One tint per chapter index; the last repeats for later chapters.</summary>
-    public List<Color> chapterTints = [];
+    /// <summary>One map picture (an atlas path and sprite) per chapter index; the last repeats for later chapters.</summary>
+    public List<string> chapterMaps = [];
 
     /// <summary>Says why the chapter list is empty, as the elite list is until a story chapter is finished.</summary>
     public Label? labNoChapter;
@@ -140,9 +140,9 @@ public sealed class AdventureBoard : Component
         {
             sectionName!.Text = chapter.Name;
         }
-        if (mapPicture.Exists() && chapterTints.Count > 0)
+        if (mapPicture.Exists() && chapterMaps.Count > 0)
         {
-            mapPicture!.Color = chapterTints[Math.Min(chapter.Index, chapterTints.Count - 1)];
+            mapPicture!.Path = chapterMaps[Math.Min(chapter.Index, chapterMaps.Count - 1)];
         }
         for (var k = 0; k < gameLevel.Count; k++)
         {

@@ -90,16 +90,21 @@ public sealed partial class ModSystem
                         onDone?.Invoke(false, UI.RewardCodeState.NotExist, null);
                         return;
                     }
-                    var state = (UI.RewardCodeState)p.Msg![0].AsInt();
+                    var state = (UI.RewardCodeState)p.Msg![UseRewardCodeReply.State].AsInt();
                     var rows = new List<RewardItemInfo>();
                     if (state == UI.RewardCodeState.Success)
                     {
-                        foreach (var pair in p.Msg[1].AsArray())
+                        foreach (var pair in p.Msg[UseRewardCodeReply.Gains].AsArray())
                         {
                             var line = pair.AsArray();
-                            rows.Add(new RewardItemInfo(line[0].AsInt(), line[1].AsInt()));
+                            rows.Add(
+                                new RewardItemInfo(
+                                    line[UseRewardCodeReply.GainItem].AsInt(),
+                                    line[UseRewardCodeReply.GainAmount].AsInt()
+                                )
+                            );
                         }
-                        Client.Bag?.ApplyItemAmount(p.Msg[2].AsArray(), rows);
+                        Client.Bag?.ApplyItemAmount(p.Msg[UseRewardCodeReply.Totals].AsArray(), rows);
                     }
                     Client.EventMgr?.SendEvent(EventEnum.System_UseRewardCode, []);
                     onDone?.Invoke(true, state, rows);

@@ -247,14 +247,14 @@ public sealed class ArtifactInfo
                     {
                         return;
                     }
-                    var succeeded = msg[0].AsBool();
-                    Level.SetValue(msg[1].AsInt(), msg[2].AsInt());
+                    var succeeded = msg[BreachReply.Succeeded].AsBool();
+                    Level.SetValue(msg[BreachReply.Level].AsInt(), msg[BreachReply.Exp].AsInt());
                     // The reply's total stands as it is: no clamping and no amount event.
                     if (Client.Me?.ArtifactBreachMat is { } mat)
                     {
-                        mat.StoreAmount(msg[3].AsInt());
+                        mat.StoreAmount(msg[BreachReply.ShardsLeft].AsInt());
                     }
-                    Client.Bag?.ApplyItemAmount(msg[4].AsArray(), null);
+                    Client.Bag?.ApplyItemAmount(msg[BreachReply.Tickets].AsArray(), null);
                     // TODO(commerce): ModBusiness.SavePackageWithArtifact with this copy, the outcome and whether
                     // the shards left cover the next breach
                     Client.EventMgr?.SendEvent(EventEnum.Artifact_Breach, [Data.ID, Index, succeeded, Level.Level]);
@@ -289,9 +289,9 @@ public sealed class ArtifactInfo
             [Data.ID, Index, locks],
             msg =>
             {
-                LoadSkill(msg[0].AsArray());
-                Client.Me?.Gem?.SetAmount(msg[1].AsInt());
-                Client.Me?.TalentLock?.SetAmount(msg[2].AsInt());
+                LoadSkill(msg[ResetSkillReply.Talents].AsArray());
+                Client.Me?.Gem?.SetAmount(msg[ResetSkillReply.GemsLeft].AsInt());
+                Client.Me?.TalentLock?.SetAmount(msg[ResetSkillReply.LocksLeft].AsInt());
                 Client.EventMgr?.SendEvent(EventEnum.Artifact_ResetSkill, [Data.ID, Index, lockIndex]);
             },
             onDone
@@ -321,17 +321,17 @@ public sealed class ArtifactInfo
             [Data.ID, Index, nowIndex, discardedIndex],
             msg =>
             {
-                var slots = msg[0].AsArray();
+                var slots = msg[ExchangeSkillReply.Talents].AsArray();
                 for (var i = 0; i < slots.Count && i < SKILL_COUNT; i++)
                 {
                     Skills[i] = TalentOf(slots[i]);
                 }
-                var pool = msg[1].AsArray();
+                var pool = msg[ExchangeSkillReply.Discarded].AsArray();
                 for (var i = 0; i < pool.Count && DiscardedTalents is not null && i < DiscardedTalents.Count; i++)
                 {
                     DiscardedTalents[i].data = Client.Artifact!.Skills[pool[i].AsInt()];
                 }
-                Client.Me?.Gem?.SetAmount(msg[2].AsInt());
+                Client.Me?.Gem?.SetAmount(msg[ExchangeSkillReply.GemsLeft].AsInt());
                 Client.EventMgr?.SendEvent(
                     EventEnum.Artifact_ExchangeSkill,
                     [Data.ID, Index, nowIndex, discardedIndex]

@@ -133,9 +133,9 @@ public sealed class ArtifactIntensifier
                         return;
                     }
                     var before = target.Level.Level;
-                    target.Level.SetValue(msg[0].AsInt(), msg[1].AsInt());
-                    NowLevel.SetValue(msg[0].AsInt(), msg[1].AsInt());
-                    Client.Me?.Gold?.SetAmount(msg[2].AsInt());
+                    target.Level.SetValue(msg[IntensifyReply.Level].AsInt(), msg[IntensifyReply.Exp].AsInt());
+                    NowLevel.SetValue(msg[IntensifyReply.Level].AsInt(), msg[IntensifyReply.Exp].AsInt());
+                    Client.Me?.Gold?.SetAmount(msg[IntensifyReply.Gold].AsInt());
                     for (var i = 0; i < MatList.Count; i++)
                     {
                         MatList[i]?.Remove();

@@ -211,8 +211,8 @@ public sealed class ModArtifact : ClientModule
                     {
                         return;
                     }
-                    Client.Me?.TalentLock?.SetAmount(msg[0].AsInt());
-                    Client.Me?.Gem?.SetAmount(msg[1].AsInt());
+                    Client.Me?.TalentLock?.SetAmount(msg[BuyLockReply.Locks].AsInt());
+                    Client.Me?.Gem?.SetAmount(msg[BuyLockReply.GemsLeft].AsInt());
                 },
                 OnDone = onDone,
             }

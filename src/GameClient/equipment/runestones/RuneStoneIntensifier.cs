@@ -159,10 +159,10 @@ public sealed class RuneStoneIntensifier
                         return;
                     }
                     var oldLevel = target.Level.Level;
-                    target.Level.SetExp(msg[0].AsInt());
+                    target.Level.SetExp(msg[IntensifyRuneStoneReply.Exp].AsInt());
                     NowInfo.Level.SetValue(target.Level);
-                    Client.Me?.Gold?.SetAmount(msg[1].AsInt());
-                    Client.Bag?.ApplyItemAmount(msg[2].AsArray(), null);
+                    Client.Me?.Gold?.SetAmount(msg[IntensifyRuneStoneReply.Gold].AsInt());
+                    Client.Bag?.ApplyItemAmount(msg[IntensifyRuneStoneReply.Fed].AsArray(), null);
                     FindAvailableMat();
                     usedMat.Clear();
                     totalExp = NowInfo.Level.Exp;

@@ -187,11 +187,11 @@ public sealed class SoulBadgeInfo : ISoulBadgeInfo
                     {
                         return;
                     }
-                    Level = msg[0].AsInt();
+                    Level = msg[UpgradeSoulBadgeReply.Level].AsInt();
                     Data = Client.SoulBadge?.GetData(CareerId, Level);
                     Hero.CalcProperty();
-                    Client.Me?.Gold?.SetAmount(msg[1].AsInt());
-                    Client.Bag?.ApplyItemAmount(msg[2].AsArray(), null);
+                    Client.Me?.Gold?.SetAmount(msg[UpgradeSoulBadgeReply.Gold].AsInt());
+                    Client.Bag?.ApplyItemAmount(msg[UpgradeSoulBadgeReply.Materials].AsArray(), null);
                 },
                 OnDone = onDone,
             }

@@ -39,8 +39,8 @@ public sealed class ExpPotion(SqliteDataReader reader) : ItemData(reader)
                 {
                     return;
                 }
-                level.SetValue(msg[2].AsInt(), msg[0].AsInt());
-                SetAmount(msg[1].AsInt());
+                level.SetValue(msg[UseExpPotionReply.Level].AsInt(), msg[UseExpPotionReply.Exp].AsInt());
+                SetAmount(msg[UseExpPotionReply.PotionsLeft].AsInt());
                 Client.EventMgr?.SendEvent(EventEnum.Item_ExpPotion_Use, [ID, HeldRequest.Count(p), hero.Data.ID]);
             },
             onDone

@@ -22,8 +22,11 @@ public sealed class SkillPotion(SqliteDataReader reader) : ItemData(reader)
                     {
                         return;
                     }
-                    Client.Hero?.SkillPoint?.SetValue(msg[0].AsInt(), msg[1].AsLong());
-                    SetAmount(msg[2].AsInt());
+                    Client.Hero?.SkillPoint?.SetValue(
+                        msg[RestoringPotionReply.Value].AsInt(),
+                        msg[RestoringPotionReply.RestoreStart].AsLong()
+                    );
+                    SetAmount(msg[RestoringPotionReply.PotionsLeft].AsInt());
                     Client.EventMgr?.SendEvent(EventEnum.Item_SkillPotion_Use, [ID, 1]);
                 },
                 OnDone = onDone,

@@ -74,9 +74,12 @@ public sealed class ModJudge : ClientModule
                     {
                         return;
                     }
-                    var hotList = msg[0].AsArray().Select(j => new HeroJudgeItem(j.AsObject())).ToList();
+                    var hotList = msg[GetJudgeReply.Hot]
+                        .AsArray()
+                        .Select(j => new HeroJudgeItem(j.AsObject()))
+                        .ToList();
                     var newList = new List<HeroJudgeItem>();
-                    foreach (var j in msg[1].AsArray())
+                    foreach (var j in msg[GetJudgeReply.Newest].AsArray())
                     {
                         var item = new HeroJudgeItem(j.AsObject());
                         if (!hotList.Any(h => h.IsSameJudge(item)))

@@ -168,10 +168,10 @@ public sealed class ComboSkillIntensifier
             return;
         }
         var oldLevel = target.Level.Level;
-        target.Level.SetExp(msg[0].AsInt());
+        target.Level.SetExp(msg[UpgradeComboSkillReply.Exp].AsInt());
         NowInfo.Level.SetValue(target.Level);
-        Client.Me?.Gold?.SetAmount(msg[1].AsInt());
-        Client.Bag?.ApplyItemAmount(msg[2].GetArray(), null);
+        Client.Me?.Gold?.SetAmount(msg[UpgradeComboSkillReply.Gold].AsInt());
+        Client.Bag?.ApplyItemAmount(msg[UpgradeComboSkillReply.Materials].GetArray(), null);
         FindAvailableMat();
         usedMat.Clear();
         totalExp = NowInfo.Level.Exp;

@@ -200,8 +200,8 @@ public sealed class HeroData
                     {
                         return;
                     }
-                    SoulStone?.SetAmount(msg[0].AsInt());
-                    Client.Me?.Gold?.SetAmount(msg[1].AsInt());
+                    SoulStone?.SetAmount(msg[UnlockHeroReply.SoulStones].AsInt());
+                    Client.Me?.Gold?.SetAmount(msg[UnlockHeroReply.Gold].AsInt());
                     Client.Me?.AddHero(ID);
                     Client.EventMgr?.SendEvent(EventEnum.Hero_UnlockHero, [ID]);
                 },

@@ -48,8 +48,8 @@ public partial class HeroInfo
                     }
                     Rank.SetRank(data.InitRank);
                     CalcProperty();
-                    Client.Me?.Gem?.SetAmount(msg[0].AsInt());
-                    data.SoulStone?.SetAmount(msg[1].AsInt());
+                    Client.Me?.Gem?.SetAmount(msg[ResetTalentReply.Gems].AsInt());
+                    data.SoulStone?.SetAmount(msg[ResetTalentReply.SoulStones].AsInt());
                 },
                 OnDone = onDone,
             }

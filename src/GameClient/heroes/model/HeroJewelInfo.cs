@@ -60,8 +60,8 @@ public sealed class HeroJewelInfo
                 Shape = 0;
                 JewelID = 0;
                 Unlock = true;
-                ModHero.JewelOpenItem?.SetAmount(msg[0].AsInt());
-                Client.Me?.Gold?.SetAmount(msg[1].AsInt());
+                ModHero.JewelOpenItem?.SetAmount(msg[UnlockJewelReply.KeysLeft].AsInt());
+                Client.Me?.Gold?.SetAmount(msg[UnlockJewelReply.GoldLeft].AsInt());
                 Client.EventMgr?.SendEvent(EventEnum.Hero_UnlockJewel, [HeroID, ID]);
             },
             onDone
@@ -74,12 +74,12 @@ public sealed class HeroJewelInfo
             [HeroID, ID, jewelID],
             msg =>
             {
-                if (JewelID != 0 && msg.Count >= 2)
+                if (JewelID != 0 && msg.Count > WearJewelReply.WornBack)
                 {
-                    Client.Item?[JewelID]?.SetAmount(msg[1].AsInt());
+                    Client.Item?[JewelID]?.SetAmount(msg[WearJewelReply.WornBack].AsInt());
                 }
                 JewelID = jewelID;
-                Client.Item?[jewelID]?.SetAmount(msg[0].AsInt());
+                Client.Item?[jewelID]?.SetAmount(msg[WearJewelReply.Total].AsInt());
                 Hero.CalcProperty();
                 Client.EventMgr?.SendEvent(EventEnum.Hero_WearJewel, [HeroID, ID, jewelID]);
             },
@@ -92,7 +92,7 @@ public sealed class HeroJewelInfo
             [HeroID, ID],
             msg =>
             {
-                Client.Item?[JewelID]?.SetAmount(msg[0].AsInt());
+                Client.Item?[JewelID]?.SetAmount(msg[UnWearJewelReply.Total].AsInt());
                 JewelID = 0;
                 Hero.CalcProperty();
             },
@@ -106,13 +106,13 @@ public sealed class HeroJewelInfo
             [HeroID, ID, career],
             msg =>
             {
-                Client.Hero?.GetShapeJewelData(career)?.SetAmount(msg[0].AsInt());
-                Client.Me?.Gold?.SetAmount(msg[1].AsInt());
-                Career = msg[2].AsInt();
-                Shape = msg[3].AsInt();
-                if (JewelID != 0 && msg.Count > 4)
+                Client.Hero?.GetShapeJewelData(career)?.SetAmount(msg[ShapeJewelReply.ChiselsLeft].AsInt());
+                Client.Me?.Gold?.SetAmount(msg[ShapeJewelReply.GoldLeft].AsInt());
+                Career = msg[ShapeJewelReply.Career].AsInt();
+                Shape = msg[ShapeJewelReply.Shape].AsInt();
+                if (JewelID != 0 && msg.Count > ShapeJewelReply.WornBack)
                 {
-                    Client.Item?[JewelID]?.SetAmount(msg[4].AsInt());
+                    Client.Item?[JewelID]?.SetAmount(msg[ShapeJewelReply.WornBack].AsInt());
                 }
                 JewelID = 0;
                 Hero.CalcProperty();

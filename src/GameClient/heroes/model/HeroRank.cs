@@ -99,8 +99,8 @@ public sealed class HeroRank(HeroInfo hero, int rank)
                         return;
                     }
                     before = DumpState();
-                    Client.Me?.Gold?.SetAmount(msg[1].AsInt());
-                    SetRank(msg[0].AsInt());
+                    Client.Me?.Gold?.SetAmount(msg[UpgradeRankReply.Gold].AsInt());
+                    SetRank(msg[UpgradeRankReply.Rank].AsInt());
                     after = DumpState();
                 },
                 OnDone = ok =>

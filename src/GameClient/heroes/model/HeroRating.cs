@@ -118,14 +118,15 @@ public sealed class HeroRating(HeroInfo hero, int rating)
                         return;
                     }
                     before = DumpState();
-                    SetRating(msg[0].AsInt());
-                    Client.Me?.Gold?.SetAmount(msg[1].AsInt());
+                    SetRating(msg[UpgradeRatingReply.Rating].AsInt());
+                    Client.Me?.Gold?.SetAmount(msg[UpgradeRatingReply.Gold].AsInt());
                     Hero.CalcProperty();
-                    var itemId = msg.Count > 2 ? msg[2].AsInt() : 0;
+                    var itemId =
+                        msg.Count > UpgradeRatingReply.ReturnedItem ? msg[UpgradeRatingReply.ReturnedItem].AsInt() : 0;
                     if (itemId != 0)
                     {
                         // The returned material is an addition, not a total.
-                        returned = new ItemInfo(itemId, msg[3].AsInt());
+                        returned = new ItemInfo(itemId, msg[UpgradeRatingReply.ReturnedAmount].AsInt());
                         Client.Bag?.AddItem(itemId, returned.Amount);
                     }
                     ReloadRuneStoneInfo();

@@ -55,13 +55,13 @@ public sealed partial class ModHero
                     }
                     if (jewelID != 0)
                     {
-                        Client.Item?[jewelID]?.SetAmount(msg[0].AsInt());
+                        Client.Item?[jewelID]?.SetAmount(msg[FuseJewelReply.KindLeft].AsInt());
                         if (GetJewelData(jewelID) is { } data)
                         {
-                            Client.Item?[data.TargetID]?.SetAmount(msg[1].AsInt());
+                            Client.Item?[data.TargetID]?.SetAmount(msg[FuseJewelReply.NextKind].AsInt());
                         }
                     }
-                    Client.Me?.Gold?.SetAmount(msg[2].AsInt());
+                    Client.Me?.Gold?.SetAmount(msg[FuseJewelReply.GoldLeft].AsInt());
                 },
                 OnDone = onDone,
             }

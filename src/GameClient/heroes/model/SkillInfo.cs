@@ -147,10 +147,13 @@ public class SkillInfo : BuffInfo
         {
             return;
         }
-        Level = msg[0].AsInt();
-        Client.Me?.Gold?.SetAmount(msg[1].AsInt());
-        Client.Hero?.SkillPoint?.SetValue(msg[2].AsInt(), msg[3].AsLong());
-        var before = msg[4].AsInt();
+        Level = msg[UpgradeSkillReply.Level].AsInt();
+        Client.Me?.Gold?.SetAmount(msg[UpgradeSkillReply.Gold].AsInt());
+        Client.Hero?.SkillPoint?.SetValue(
+            msg[UpgradeSkillReply.SkillPoints].AsInt(),
+            msg[UpgradeSkillReply.RestoreStart].AsLong()
+        );
+        var before = msg[UpgradeSkillReply.LevelBefore].AsInt();
         Hero.CalcProperty();
         Client.EventMgr?.SendEvent(EventEnum.Hero_UpgradeSkill, [heroData.ID, Index, before, Level]);
     }

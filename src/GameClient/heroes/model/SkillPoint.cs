@@ -82,9 +82,12 @@ public sealed class SkillPoint : AutoRestoreValue
                     {
                         return;
                     }
-                    TodayBuyTimes = msg[0].AsInt();
-                    Client.Me?.Gem?.SetAmount(msg[1].AsInt());
-                    SetValue(msg[2].AsInt(), msg[3].AsLong());
+                    TodayBuyTimes = msg[BuySkillPointReply.BoughtToday].AsInt();
+                    Client.Me?.Gem?.SetAmount(msg[BuySkillPointReply.Gems].AsInt());
+                    SetValue(
+                        msg[BuySkillPointReply.SkillPoints].AsInt(),
+                        msg[BuySkillPointReply.RestoreStart].AsLong()
+                    );
                     Client.EventMgr?.SendEvent(EventEnum.Hero_BuySkillPoint, []);
                 },
                 OnDone = onDone,

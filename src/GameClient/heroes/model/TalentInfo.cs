@@ -110,9 +110,9 @@ public sealed class TalentInfo(HeroInfo hero, TalentData data, int index)
     {
         if (pack.Success && pack.Msg is { } msg && Hero.Data is { } data)
         {
-            var level = msg[0].AsInt();
+            var level = msg[UpgradeTalentReply.Level].AsInt();
             Level = level;
-            data.SoulStone?.SetAmount(msg[1].AsInt());
+            data.SoulStone?.SetAmount(msg[UpgradeTalentReply.SoulStones].AsInt());
             Hero.CalcProperty();
             var count = HeldRequest.Count(pack) is > 0 and var folded ? folded : Count;
             Client.EventMgr?.SendEvent(EventEnum.Hero_UpgradeTalent, [data.ID, Index, level - count, level]);

@@ -73,8 +73,8 @@ public sealed class BagItemInfo : ItemInfo
                 {
                     return;
                 }
-                Client.Me?.Gold?.SetAmount(p.Msg![0].AsInt());
-                SetAmount(p.Msg![1].AsInt());
+                Client.Me?.Gold?.SetAmount(p.Msg![SellItemReply.Gold].AsInt());
+                SetAmount(p.Msg![SellItemReply.Left].AsInt());
                 Client.EventMgr?.SendEvent(EventEnum.Item_Sell, [data.ID, amount, data.SellingPrice * amount]);
             },
             OnDone = onDone,

@@ -20,8 +20,8 @@ public sealed class EnergyPotion(SqliteDataReader reader) : ItemData(reader)
                         return;
                     }
                     var msg = p.Msg!;
-                    Client.Me?.Energy?.SetAmount(msg[0].AsInt());
-                    SetAmount(msg[1].AsInt());
+                    Client.Me?.Energy?.SetAmount(msg[UseEnergyPotionReply.Energy].AsInt());
+                    SetAmount(msg[UseEnergyPotionReply.PotionsLeft].AsInt());
                     Client.EventMgr?.SendEvent(EventEnum.Item_EnergyPotion_Use, [ID, 1]);
                 },
                 OnDone = onDone,

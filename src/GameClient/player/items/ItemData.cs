@@ -209,8 +209,8 @@ public class ItemData
                 {
                     SubItems[i].ChangeAmount(-SubItemAmount[i]);
                 }
-                SetAmount(p.Msg![0].AsInt());
-                Client.Me?.Gold?.SetAmount(p.Msg![1].AsInt());
+                SetAmount(p.Msg![FuseItemReply.Made].AsInt());
+                Client.Me?.Gold?.SetAmount(p.Msg![FuseItemReply.Gold].AsInt());
                 Client.EventMgr?.SendEvent(EventEnum.Item_Fuse, [ID]);
             },
             OnDone = onDone,

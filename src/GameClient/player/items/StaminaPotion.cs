@@ -20,8 +20,11 @@ public sealed class StaminaPotion(SqliteDataReader reader) : ItemData(reader)
                         return;
                     }
                     var msg = p.Msg!;
-                    Client.Me?.Stamina.SetValue(msg[0].AsInt(), msg[1].AsLong());
-                    SetAmount(msg[2].AsInt());
+                    Client.Me?.Stamina.SetValue(
+                        msg[RestoringPotionReply.Value].AsInt(),
+                        msg[RestoringPotionReply.RestoreStart].AsLong()
+                    );
+                    SetAmount(msg[RestoringPotionReply.PotionsLeft].AsInt());
                     Client.EventMgr?.SendEvent(EventEnum.Item_StaPotion_Use, [ID, 1]);
                 },
                 OnDone = onDone,

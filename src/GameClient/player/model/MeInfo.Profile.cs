@@ -27,9 +27,9 @@ public sealed partial class MeInfo
                 // Worked out before the name changes: the first naming is free.
                 var paid = RenameGemCost > 0;
                 Nickname = name;
-                if (p.Msg is { Count: > 0 } msg)
+                if (p.Msg is { Count: > ChangeNameReply.GemsLeft } msg)
                 {
-                    Gem?.SetAmount(msg[0].AsInt());
+                    Gem?.SetAmount(msg[ChangeNameReply.GemsLeft].AsInt());
                 }
                 Client.EventMgr?.SendEvent(EventEnum.Player_ChangeName, [paid]);
             },

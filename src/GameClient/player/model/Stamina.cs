@@ -110,9 +110,9 @@ public sealed class Stamina : AutoRestoreValue
                         return;
                     }
                     var msg = p.Msg!;
-                    TodayBuyTimes = msg[0].AsInt();
-                    Client.Me?.Gem?.SetAmount(msg[1].AsInt());
-                    SetValue(msg[2].AsInt(), msg[3].AsLong());
+                    TodayBuyTimes = msg[BuyStaminaReply.BoughtToday].AsInt();
+                    Client.Me?.Gem?.SetAmount(msg[BuyStaminaReply.Gems].AsInt());
+                    SetValue(msg[BuyStaminaReply.Stamina].AsInt(), msg[BuyStaminaReply.RestoreStart].AsLong());
                     Client.EventMgr?.SendEvent(EventEnum.Player_BuyStamina, []);
                 },
                 OnDone = onDone,

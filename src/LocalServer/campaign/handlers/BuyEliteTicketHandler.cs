@@ -44,7 +44,7 @@ sealed class BuyEliteTicketHandler : Handler<BuyEliteTicketArgs>
         var total = PlayerItems.Set(context, gem, gems - price);
         CampaignProgress.SetPlayedToday(context, level.Id, 0);
         CampaignProgress.SetResetsToday(context, level.Id, resets + 1);
-        return Reply.Ok(total, resets + 1);
+        return Reply.Of(new BuyEliteTicketReply(total, resets + 1));
     }
 
     /// <summary>a × 2^(resets ÷ b), as the client shows it; b = 0 keeps the first price.</summary>
@@ -55,3 +55,6 @@ sealed class BuyEliteTicketHandler : Handler<BuyEliteTicketArgs>
         return a * (int)Math.Pow(2, b == 0 ? 0 : resets / b);
     }
 }
+
+/// <summary>The gems left and the level's resets today.</summary>
+sealed record BuyEliteTicketReply(long GemsLeft, long ResetsToday);

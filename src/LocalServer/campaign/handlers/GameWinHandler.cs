@@ -71,6 +71,23 @@ sealed class GameWinHandler : Handler<GameWinArgs>
         CampaignProgress.SetPlayedToday(context, level.Id, plays);
         // The stamina again: a level-up may have given some and raised its maximum.
         var after = PlayerStamina.Get(context) ?? left;
-        return Reply.Ok(after.Value, after.RestoreStart, playerLevel, playerExp, team, goldTotal, rows, plays);
+        return Reply.Of(
+            new GameWinReply(after.Value, after.RestoreStart, playerLevel, playerExp, team, goldTotal, rows, plays)
+        );
     }
 }
+
+/// <summary>
+/// The stamina and when it last restored, the player's level and experience, [level, experience] of each team slot
+/// (null for an empty one), the gold total, [[item id, total]] and the level's plays today.
+/// </summary>
+sealed record GameWinReply(
+    long Stamina,
+    long RestoreStart,
+    long PlayerLevel,
+    long PlayerExp,
+    JsonArray Team,
+    long Gold,
+    JsonArray Items,
+    long PlayedToday
+);

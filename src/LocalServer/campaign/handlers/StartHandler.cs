@@ -42,6 +42,9 @@ sealed class StartHandler : Handler<StartArgs>
         var taken = stamina.Change(-(level.EnterStamina - due), context.Now)!.Value;
         PlayerStamina.Set(context, taken);
         CampaignProgress.Start(context, level.Id, due);
-        return Reply.Ok(taken.Value, taken.RestoreStart);
+        return Reply.Of(new StartReply(taken.Value, taken.RestoreStart));
     }
 }
+
+/// <summary>The stamina left after the entry's share and when it last restored.</summary>
+sealed record StartReply(long Stamina, long RestoreStart);

@@ -88,6 +88,22 @@ sealed class SweepHandler : Handler<SweepArgs>
         var plays = played + args.Count;
         CampaignProgress.SetPlayedToday(context, level.Id, plays);
         var after = PlayerStamina.Get(context) ?? left;
-        return Reply.Ok(after.Value, after.RestoreStart, playerLevel, playerExp, goldTotal, rows, plays);
+        return Reply.Of(
+            new SweepReply(after.Value, after.RestoreStart, playerLevel, playerExp, goldTotal, rows, plays)
+        );
     }
 }
+
+/// <summary>
+/// The stamina and when it last restored, the player's level and experience, the gold total, [[item id, total]]
+/// (the tickets spent among them) and the level's plays today.
+/// </summary>
+sealed record SweepReply(
+    long Stamina,
+    long RestoreStart,
+    long PlayerLevel,
+    long PlayerExp,
+    long Gold,
+    JsonArray Items,
+    long PlayedToday
+);

@@ -58,6 +58,9 @@ sealed class UpgradeSoulBadgeHandler : Handler<HeroArgs>
         {
             rows.Add(new JsonArray(item.Id, PlayerItems.Set(context, item, left)));
         }
-        return Reply.Ok(next, PlayerItems.Set(context, gold, coins - cost.Gold), rows);
+        return Reply.Of(new UpgradeSoulBadgeReply(next, PlayerItems.Set(context, gold, coins - cost.Gold), rows));
     }
 }
+
+/// <summary>The badge's new level, the gold total and [[item id, total]] of the materials.</summary>
+sealed record UpgradeSoulBadgeReply(long Level, long Gold, JsonArray Materials);

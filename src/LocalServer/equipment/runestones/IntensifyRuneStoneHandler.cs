@@ -98,6 +98,9 @@ sealed class IntensifyRuneStoneHandler : Handler<IntensifyRuneStoneArgs>
         {
             rows.Add(new JsonArray(item.Id, PlayerItems.Set(context, item, left)));
         }
-        return Reply.Ok(total, PlayerItems.Set(context, gold, coins - cost), rows);
+        return Reply.Of(new IntensifyRuneStoneReply(total, PlayerItems.Set(context, gold, coins - cost), rows));
     }
 }
+
+/// <summary>The stone's experience, the gold total and [[item id, total]] of what it was fed.</summary>
+sealed record IntensifyRuneStoneReply(long Exp, long Gold, JsonArray Fed);

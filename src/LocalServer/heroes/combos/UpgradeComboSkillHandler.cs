@@ -89,7 +89,7 @@ sealed class UpgradeComboSkillHandler : Handler<UpgradeComboSkillArgs>
                 new JsonArray(itemId, PlayerItems.Set(context, item, PlayerItems.Amount(context, itemId) - count))
             );
         }
-        return Reply.Ok(exp, PlayerItems.Set(context, goldItem, coins - gold), totals);
+        return Reply.Of(new UpgradeComboSkillReply(exp, PlayerItems.Set(context, goldItem, coins - gold), totals));
     }
 
     /// <summary>The units per item, in first-seen order; null when any pair is malformed or the total is absurd.</summary>
@@ -123,3 +123,6 @@ sealed class UpgradeComboSkillHandler : Handler<UpgradeComboSkillArgs>
         return [.. order.Select(id => (id, (int)counts[id]))];
     }
 }
+
+/// <summary>The combo skill's experience, the gold total and [[item id, total]] of the materials.</summary>
+sealed record UpgradeComboSkillReply(long Exp, long Gold, JsonArray Materials);

@@ -41,9 +41,14 @@ sealed class UnlockHeroHandler : Handler<HeroArgs>
             return Reply.Fail(HeroErrors.NotEnoughGold);
         }
         PlayerHeroes.Add(context, hero);
-        return Reply.Ok(
-            PlayerItems.Set(context, stone, stones - rank.UnlockSoulStone),
-            PlayerItems.Set(context, gold, coins - rank.UnlockGold)
+        return Reply.Of(
+            new UnlockHeroReply(
+                PlayerItems.Set(context, stone, stones - rank.UnlockSoulStone),
+                PlayerItems.Set(context, gold, coins - rank.UnlockGold)
+            )
         );
     }
 }
+
+/// <summary>The soul stones and the gold left.</summary>
+sealed record UnlockHeroReply(long SoulStones, long Gold);

@@ -39,6 +39,9 @@ sealed class UpgradeRankHandler : Handler<HeroArgs>
         }
         var next = (int)hero.Rank + 1;
         PlayerHeroes.SetRank(context, data.Id, next);
-        return Reply.Ok(next, PlayerItems.Set(context, gold, coins - rank.UpgradeGold));
+        return Reply.Of(new UpgradeRankReply(next, PlayerItems.Set(context, gold, coins - rank.UpgradeGold)));
     }
 }
+
+/// <summary>The new rank and the gold total.</summary>
+sealed record UpgradeRankReply(long Rank, long Gold);

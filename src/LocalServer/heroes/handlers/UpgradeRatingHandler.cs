@@ -39,6 +39,9 @@ sealed class UpgradeRatingHandler : Handler<HeroArgs>
         }
         var next = (int)hero.Rating + 1;
         PlayerHeroes.SetRating(context, data.Id, next);
-        return Reply.Ok(next, PlayerItems.Set(context, gold, coins - price), 0);
+        return Reply.Of(new UpgradeRatingReply(next, PlayerItems.Set(context, gold, coins - price), 0, null));
     }
 }
+
+/// <summary>The new rating, the gold total, a returned item (0 for none) and, with one, the amount returned.</summary>
+sealed record UpgradeRatingReply(long Rating, long Gold, long ReturnedItem, long? ReturnedAmount);

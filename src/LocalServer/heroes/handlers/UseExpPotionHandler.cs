@@ -53,6 +53,9 @@ sealed class UseExpPotionHandler : Handler<UseExpPotionArgs>
             level++;
         }
         PlayerHeroes.SetLevel(context, args.HeroId, level, exp);
-        return Reply.Ok(exp, PlayerItems.Set(context, potion, owned - used), level);
+        return Reply.Of(new UseExpPotionReply(exp, PlayerItems.Set(context, potion, owned - used), level));
     }
 }
+
+/// <summary>The hero's experience, the tonics left and the hero's level.</summary>
+sealed record UseExpPotionReply(long Exp, long PotionsLeft, long Level);

@@ -11,6 +11,21 @@ sealed record WearJewelArgs(int HeroId, int Slot, int JewelId);
 
 sealed record FuseJewelArgs(int JewelId);
 
+/// <summary>The keys and gold left.</summary>
+sealed record UnlockJewelReply(long KeysLeft, long GoldLeft);
+
+/// <summary>The chisels and gold left, the slot's career and shape, and the total of a worn jewel that came back.</summary>
+sealed record ShapeJewelReply(long ChiselsLeft, long GoldLeft, int Career, int Shape, long? WornBack);
+
+/// <summary>The worn kind's total, and the total of the jewel it replaced when that came back.</summary>
+sealed record WearJewelReply(long Total, long? WornBack);
+
+/// <summary>The total of the jewel taken off.</summary>
+sealed record UnWearJewelReply(long Total);
+
+/// <summary>The fused kind's total, the next kind's total and the gold left.</summary>
+sealed record FuseJewelReply(long KindLeft, long NextKind, long GoldLeft);
+
 /// <summary>What every socket request checks first: a collectible hero the player owns, and one of its sockets.</summary>
 abstract class JewelSlotHandler<TArgs> : Handler<TArgs>
     where TArgs : class
@@ -80,9 +95,11 @@ sealed class UnlockJewelHandler : JewelSlotHandler<JewelSlotArgs>
             return Reply.Fail(JewelErrors.NotEnoughMaterials);
         }
         HeroJewels.Save(context, args.HeroId, new HeroJewels.Slot(args.Slot, 1, 0, 0, 0));
-        return Reply.Ok(
-            PlayerItems.Set(context, key, keys - step.OpenItems),
-            PlayerItems.Set(context, gold, coins - step.OpenGold)
+        return Reply.Of(
+            new UnlockJewelReply(
+                PlayerItems.Set(context, key, keys - step.OpenItems),
+                PlayerItems.Set(context, gold, coins - step.OpenGold)
+            )
         );
     }
 }
@@ -127,19 +144,19 @@ sealed class ShapeJewelHandler : JewelSlotHandler<ShapeJewelArgs>
             return Reply.Fail(JewelErrors.NotEnoughMaterials);
         }
         var shape = shapes[context.Random.Next(shapes.Length)];
-        var reply = new List<System.Text.Json.Nodes.JsonNode?>
-        {
+        long? back =
+            slot.Jewel != 0 && ItemCatalog.Of(context.Tables)[(int)slot.Jewel] is { } worn
+                ? PlayerItems.Set(context, worn, PlayerItems.Amount(context, worn.Id) + 1)
+                : null;
+        var reply = new ShapeJewelReply(
             PlayerItems.Set(context, chisel, chisels - step.ShapeItems),
             PlayerItems.Set(context, gold, coins - step.ShapeGold),
             args.Career,
             shape,
-        };
-        if (slot.Jewel != 0 && ItemCatalog.Of(context.Tables)[(int)slot.Jewel] is { } worn)
-        {
-            reply.Add(PlayerItems.Set(context, worn, PlayerItems.Amount(context, worn.Id) + 1));
-        }
+            back
+        );
         HeroJewels.Save(context, args.HeroId, slot with { Career = args.Career, Shape = shape, Jewel = 0 });
-        return Reply.Ok([.. reply]);
+        return Reply.Of(reply);
     }
 }
 
@@ -188,7 +205,7 @@ sealed class WearJewelHandler : JewelSlotHandler<WearJewelArgs>
         {
             oldTotal = total;
         }
-        return oldTotal is { } back ? Reply.Ok(total, back) : Reply.Ok(total);
+        return Reply.Of(new WearJewelReply(total, oldTotal));
     }
 }
 
@@ -207,7 +224,7 @@ sealed class UnWearJewelHandler : JewelSlotHandler<JewelSlotArgs>
             return Reply.Fail(JewelErrors.Empty);
         }
         HeroJewels.Save(context, args.HeroId, slot with { Jewel = 0 });
-        return Reply.Ok(PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + 1));
+        return Reply.Of(new UnWearJewelReply(PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + 1)));
     }
 }
 
@@ -240,10 +257,12 @@ sealed class FuseJewelHandler : Handler<FuseJewelArgs>
         {
             return Reply.Fail(HeroErrors.NotEnoughGold);
         }
-        return Reply.Ok(
-            PlayerItems.Set(context, item, owned - Math.Max(1, kind.NeedMat)),
-            PlayerItems.Set(context, target, PlayerItems.Amount(context, target.Id) + 1),
-            PlayerItems.Set(context, gold, coins - kind.NeedGold)
+        return Reply.Of(
+            new FuseJewelReply(
+                PlayerItems.Set(context, item, owned - Math.Max(1, kind.NeedMat)),
+                PlayerItems.Set(context, target, PlayerItems.Amount(context, target.Id) + 1),
+                PlayerItems.Set(context, gold, coins - kind.NeedGold)
+            )
         );
     }
 }

@@ -22,9 +22,11 @@ sealed class GetJudgeHandler : Handler<JudgeHeroArgs>
             return Reply.Fail(HeroErrors.UnknownHero);
         }
         var (hot, newest) = HeroComments.Lists(context, args.HeroId);
-        return Reply.Ok(
-            new JsonArray([.. hot.Select(c => (JsonNode)HeroComments.ToJson(context, c))]),
-            new JsonArray([.. newest.Select(c => (JsonNode)HeroComments.ToJson(context, c))])
+        return Reply.Of(
+            new GetJudgeReply(
+                new JsonArray([.. hot.Select(c => (JsonNode)HeroComments.ToJson(context, c))]),
+                new JsonArray([.. newest.Select(c => (JsonNode)HeroComments.ToJson(context, c))])
+            )
         );
     }
 }
@@ -116,3 +118,6 @@ sealed class SyncJudgeInfoHandler : Handler<NoArgs>
         return Reply.Ok();
     }
 }
+
+/// <summary>The hot comments and the newest ones, each a comment object.</summary>
+sealed record GetJudgeReply(JsonArray Hot, JsonArray Newest);

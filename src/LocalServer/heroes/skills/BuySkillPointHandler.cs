@@ -32,6 +32,16 @@ sealed class BuySkillPointHandler : Handler<NoArgs>
         var after = points.Change(amount, context.Now)!.Value;
         PlayerSkillPoints.Set(context, after);
         context.Today().Set(PlayerSkillPoints.BuyTimesKey, bought + 1);
-        return Reply.Ok(bought + 1, PlayerItems.Set(context, gem, gems - price), after.Value, after.RestoreStart);
+        return Reply.Of(
+            new BuySkillPointReply(
+                bought + 1,
+                PlayerItems.Set(context, gem, gems - price),
+                after.Value,
+                after.RestoreStart
+            )
+        );
     }
 }
+
+/// <summary>Today's purchases, the gem total, the skill points and their restore start.</summary>
+sealed record BuySkillPointReply(long BoughtToday, long Gems, long SkillPoints, long RestoreStart);

@@ -7,8 +7,8 @@ namespace Corvane.LocalServer.Heroes;
 sealed record UpgradeSkillArgs(int HeroId, int Index, int Count);
 
 /// <summary>
-/// Raises a skill by the folded count of steps, each for one skill point and its level's gold. Answers [new level,
-/// gold total, skill points, their restore start, the level before].
+/// Raises a skill by the folded count of steps, each for one skill point and its level's gold. Answers
+/// <see cref="UpgradeSkillReply"/>.
 /// </summary>
 [Request("Hero", "UpgradeSkill")]
 sealed class UpgradeSkillHandler : Handler<UpgradeSkillArgs>
@@ -71,6 +71,17 @@ sealed class UpgradeSkillHandler : Handler<UpgradeSkillArgs>
         }
         stored[args.Index] = after;
         PlayerHeroes.SetSkillLevels(context, args.HeroId, stored);
-        return Reply.Ok(after, PlayerItems.Set(context, gold, coins - price), spent.Value, spent.RestoreStart, before);
+        return Reply.Of(
+            new UpgradeSkillReply(
+                after,
+                PlayerItems.Set(context, gold, coins - price),
+                spent.Value,
+                spent.RestoreStart,
+                before
+            )
+        );
     }
 }
+
+/// <summary>The skill's new level, the gold total, the skill points and their restore start, and the level before.</summary>
+sealed record UpgradeSkillReply(long Level, long Gold, long SkillPoints, long RestoreStart, long LevelBefore);

@@ -45,6 +45,9 @@ sealed class ResetTalentHandler : Handler<HeroArgs>
         HeroTalents.Set(context, data.Id, new int[levels.Length]);
         PlayerHeroes.SetRank(context, data.Id, Math.Max(1, data.InitRank));
         var stones = PlayerItems.Set(context, stone, PlayerItems.Amount(context, stoneId) + spent);
-        return Reply.Ok(PlayerItems.Set(context, gem, gems - price), stones);
+        return Reply.Of(new ResetTalentReply(PlayerItems.Set(context, gem, gems - price), stones));
     }
 }
+
+/// <summary>The gem total and the soul-stone total.</summary>
+sealed record ResetTalentReply(long Gems, long SoulStones);

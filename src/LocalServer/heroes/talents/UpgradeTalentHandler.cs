@@ -62,6 +62,9 @@ sealed class UpgradeTalentHandler : Handler<UpgradeTalentArgs>
             levels[args.Slot]++;
         }
         HeroTalents.Set(context, data.Id, levels);
-        return Reply.Ok(levels[args.Slot], PlayerItems.Set(context, stone, owned - cost));
+        return Reply.Of(new UpgradeTalentReply(levels[args.Slot], PlayerItems.Set(context, stone, owned - cost)));
     }
 }
+
+/// <summary>The talent's level and the soul-stone total.</summary>
+sealed record UpgradeTalentReply(long Level, long SoulStones);

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Corvane.LocalServer.Host.Protocol;
@@ -25,7 +27,42 @@ public sealed class Reply
     /// <summary>A success; integers stay integers on the wire, since they pass as whole numbers.</summary>
     public static Reply Ok(params JsonNode?[] results) => new(null, [.. results]);
 
+    /// <summary>
+    /// A success whose results are a reply record's values, in the order of its constructor's parameters: the record
+    /// beside a handler is where its reply's shape is declared, once. Null values at the end are left out, so a
+    /// record's last values may be ones that only some replies carry.
+    /// </summary>
+    public static Reply Of<TReply>(TReply reply)
+        where TReply : notnull
+    {
+        var results = ReplyShape<TReply>.Positions.Select(p => Node(p.GetValue(reply))).ToList();
+        while (results is [.., null])
+        {
+            results.RemoveAt(results.Count - 1);
+        }
+        return new(null, [.. results]);
+    }
+
     public static Reply Fail(GameError error) => new(error, []);
+
+    static JsonNode? Node(object? value) => value as JsonNode ?? JsonSerializer.SerializeToNode(value);
+
+    static class ReplyShape<TReply>
+    {
+        public static readonly PropertyInfo[] Positions =
+        [
+            .. typeof(TReply)
+                .GetConstructors()
+                .Single()
+                .GetParameters()
+                .Select(p =>
+                    typeof(TReply).GetProperty(p.Name!)
+                    ?? throw new InvalidOperationException(
+                        $"{typeof(TReply).Name}.{p.Name} is no property: a reply record is positional"
+                    )
+                ),
+        ];
+    }
 
     public JsonArray ToWire() =>
         Error is { } error

@@ -34,6 +34,16 @@ sealed class BuyStaminaHandler : Handler<NoArgs>
         var after = stamina.Change(rules.RechargeAmount!.Value, context.Now)!.Value;
         PlayerStamina.Set(context, after);
         context.Today().Set(PlayerStamina.BuyTimesKey, bought + 1);
-        return Reply.Ok(bought + 1, PlayerItems.Set(context, gem, gems - price), after.Value, after.RestoreStart);
+        return Reply.Of(
+            new BuyStaminaReply(
+                bought + 1,
+                PlayerItems.Set(context, gem, gems - price),
+                after.Value,
+                after.RestoreStart
+            )
+        );
     }
 }
+
+/// <summary>Today's purchases, the gem total, the stamina and when it last restored.</summary>
+sealed record BuyStaminaReply(long BoughtToday, long Gems, long Stamina, long RestoreStart);

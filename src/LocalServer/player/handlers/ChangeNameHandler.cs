@@ -4,7 +4,10 @@ namespace Corvane.LocalServer.Player;
 
 sealed record ChangeNameArgs(string Name);
 
-/// <summary>Renames the player: free the first time, then for the "Player.RenameGemCost" gems. Answers [gems].</summary>
+/// <summary>The player's gems after the rename.</summary>
+sealed record ChangeNameReply(long GemsLeft);
+
+/// <summary>Renames the player: free the first time, then for the "Player.RenameGemCost" gems. Answers <see cref="ChangeNameReply"/>.</summary>
 [Request("Player", "ChangeName")]
 sealed class ChangeNameHandler : Handler<ChangeNameArgs>
 {
@@ -35,6 +38,6 @@ sealed class ChangeNameHandler : Handler<ChangeNameArgs>
             return Reply.Fail(PlayerErrors.NotEnoughGems);
         }
         Profiles.SetNickname(context, name);
-        return Reply.Ok(PlayerItems.Set(context, gem, gems - cost));
+        return Reply.Of(new ChangeNameReply(PlayerItems.Set(context, gem, gems - cost)));
     }
 }

@@ -53,6 +53,9 @@ sealed class FuseItemHandler : Handler<FuseItemArgs>
             PlayerItems.Set(context, ingredient, left);
         }
         var goldTotal = PlayerItems.Set(context, gold, goldLeft);
-        return Reply.Ok(PlayerItems.Set(context, product, made), goldTotal);
+        return Reply.Of(new FuseItemReply(PlayerItems.Set(context, product, made), goldTotal));
     }
 }
+
+/// <summary>The product's total and the gold total.</summary>
+sealed record FuseItemReply(long Made, long Gold);

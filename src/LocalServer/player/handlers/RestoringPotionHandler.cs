@@ -44,6 +44,11 @@ abstract class RestoringPotionHandler : Handler<UsePotionArgs>
             return Reply.Fail(PlayerErrors.NotAvailable);
         }
         Set(context, after);
-        return Reply.Ok(after.Value, after.RestoreStart, PlayerItems.Set(context, potion, owned - 1));
+        return Reply.Of(
+            new RestoringPotionReply(after.Value, after.RestoreStart, PlayerItems.Set(context, potion, owned - 1))
+        );
     }
 }
+
+/// <summary>The refilled value, when it last restored, and the potions left.</summary>
+sealed record RestoringPotionReply(long Value, long RestoreStart, long PotionsLeft);

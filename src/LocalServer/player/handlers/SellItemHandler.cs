@@ -38,6 +38,9 @@ sealed class SellItemHandler : Handler<SellItemArgs>
             return Reply.Fail(PlayerErrors.TooMuchGold);
         }
         var left = PlayerItems.Set(context, item, owned - args.Amount);
-        return Reply.Ok(PlayerItems.Set(context, gold, total), left);
+        return Reply.Of(new SellItemReply(PlayerItems.Set(context, gold, total), left));
     }
 }
+
+/// <summary>The gold total and the items left.</summary>
+sealed record SellItemReply(long Gold, long Left);

@@ -47,7 +47,7 @@ static class Boxes
         var left = PlayerItems.Set(context, box, owned - amount);
         var (gains, totals) = grants.Give(context);
         JsonArray? lines = grants.Count > 0 ? gains : null;
-        return Reply.Ok(lines, totals, left);
+        return Reply.Of(new UseBoxReply(lines, totals, left));
     }
 }
 
@@ -72,3 +72,6 @@ sealed class UseGiftBoxHandler : Handler<UseOneArgs>
     protected override Reply Handle(RequestContext context, UseOneArgs args) =>
         Boxes.Open(context, args.ItemId, 1, ServerItemType.GiftBox);
 }
+
+/// <summary>[[item id, amount]] of what the boxes gave (null for nothing), [[item id, total]], and the boxes left.</summary>
+sealed record UseBoxReply(JsonArray? Gains, JsonArray Totals, long BoxesLeft);

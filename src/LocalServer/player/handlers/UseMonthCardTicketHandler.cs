@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Player;
@@ -32,6 +33,9 @@ sealed class UseMonthCardTicketHandler : Handler<UseOneArgs>
         var from = Math.Max(context.Now, PlayerCards.DeadLine(context, PlayerCards.MonthCard));
         var deadLine = from + days * SecondsPerDay;
         PlayerCards.SetDeadLine(context, PlayerCards.MonthCard, deadLine);
-        return Reply.Ok(deadLine, PlayerItems.Set(context, ticket, owned - 1));
+        return Reply.Of(new UseMonthCardTicketReply(deadLine, PlayerItems.Set(context, ticket, owned - 1)));
     }
 }
+
+/// <summary>The month card's new deadline and the tickets left.</summary>
+sealed record UseMonthCardTicketReply(long DeadLine, long TicketsLeft);

@@ -51,6 +51,9 @@ sealed class UseEnergyPotionHandler : Handler<UsePotionArgs>
             return Reply.Fail(StaminaErrors.TooMuch);
         }
         var left = PlayerItems.Set(context, potion, owned - 1);
-        return Reply.Ok(PlayerItems.Set(context, energy, total), left);
+        return Reply.Of(new UseEnergyPotionReply(PlayerItems.Set(context, energy, total), left));
     }
 }
+
+/// <summary>The energy total and the potions left.</summary>
+sealed record UseEnergyPotionReply(long Energy, long PotionsLeft);

@@ -23,7 +23,7 @@ public abstract class OpenedBox(SqliteDataReader reader) : ItemData(reader)
             {
                 if (p.Success)
                 {
-                    OnOpened(p.Msg!, ReadGains(p.Msg![0]));
+                    OnOpened(p.Msg!, ReadGains(p.Msg![UseBoxReply.Gains]));
                 }
             },
             OnDone = onDone,
@@ -43,7 +43,7 @@ public abstract class OpenedBox(SqliteDataReader reader) : ItemData(reader)
         foreach (var element in array)
         {
             var row = element.AsArray();
-            lines.Add(new RewardItemInfo(row[0].AsInt(), row[1].AsInt()));
+            lines.Add(new RewardItemInfo(row[UseBoxReply.GainItem].AsInt(), row[UseBoxReply.GainAmount].AsInt()));
         }
         return lines;
     }
@@ -56,11 +56,11 @@ public class RewardBox(SqliteDataReader reader) : OpenedBox(reader)
 
     protected override void OnOpened(JArray msg, List<RewardItemInfo> lines)
     {
-        Client.Bag?.ApplyItemAmount(msg[1].GetArray(), lines);
+        Client.Bag?.ApplyItemAmount(msg[UseBoxReply.Totals].GetArray(), lines);
         UIInfo.GetItemDialogTitle = Name;
         UIInfo.ShowRewardItemInfoList = lines;
         DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
-        SetAmount(msg[2].AsInt());
+        SetAmount(msg[UseBoxReply.BoxesLeft].AsInt());
     }
 }
 
@@ -78,13 +78,13 @@ public sealed class GiftBox(SqliteDataReader reader) : OpenedBox(reader)
 
     protected override void OnOpened(JArray msg, List<RewardItemInfo> lines)
     {
-        Client.Bag?.ApplyItemAmount(msg[1].GetArray(), lines);
-        SetAmount(msg[2].AsInt());
+        Client.Bag?.ApplyItemAmount(msg[UseBoxReply.Totals].GetArray(), lines);
+        SetAmount(msg[UseBoxReply.BoxesLeft].AsInt());
         Client.EventMgr?.SendEvent(EventEnum.Item_GiftBox_Use, [ID, 1, lines]);
     }
 }
 
-/// <summary>A ticket that extends the month card; one per request. The reply is [new deadline, tickets left].</summary>
+/// <summary>A ticket that extends the month card; one per request.</summary>
 public sealed class MonthCardTicket(SqliteDataReader reader) : ItemData(reader)
 {
     public override void OnUse(int amount, object[]? args, Action<bool>? onDone)
@@ -100,8 +100,8 @@ public sealed class MonthCardTicket(SqliteDataReader reader) : ItemData(reader)
                 {
                     return;
                 }
-                SetAmount(p.Msg![1].AsInt());
-                Client.Me?.MonthCard.SetDeadLine(p.Msg![0].AsLong());
+                SetAmount(p.Msg![UseMonthCardTicketReply.TicketsLeft].AsInt());
+                Client.Me?.MonthCard.SetDeadLine(p.Msg![UseMonthCardTicketReply.DeadLine].AsLong());
                 Client.EventMgr?.SendEvent(EventEnum.Item_MonthCardTicket_Use, [ID, 1]);
             },
             OnDone = onDone,

@@ -74,6 +74,9 @@ sealed class BreachHandler : Handler<BreachArgs>
         {
             rows.Add(new JsonArray(ticket.Id, PlayerItems.Set(context, ticket, amount)));
         }
-        return Reply.Ok(succeeded, newLevel, copy.Exp, left, rows);
+        return Reply.Of(new BreachReply(succeeded, newLevel, copy.Exp, left, rows));
     }
 }
+
+/// <summary>Whether the breach took, the copy's level and experience, the shards left, and [[ticket id, total]].</summary>
+sealed record BreachReply(bool Succeeded, long Level, long Exp, long ShardsLeft, JsonArray Tickets);

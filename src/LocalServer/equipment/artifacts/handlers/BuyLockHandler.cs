@@ -29,9 +29,14 @@ sealed class BuyLockHandler : Handler<BuyLockArgs>
         {
             return Reply.Fail(ArtifactErrors.NotEnoughGems);
         }
-        return Reply.Ok(
-            PlayerItems.Set(context, lockItem, locks + args.Amount),
-            PlayerItems.Set(context, gem, gems - price)
+        return Reply.Of(
+            new BuyLockReply(
+                PlayerItems.Set(context, lockItem, locks + args.Amount),
+                PlayerItems.Set(context, gem, gems - price)
+            )
         );
     }
 }
+
+/// <summary>The talent locks' total and the gems left.</summary>
+sealed record BuyLockReply(long Locks, long GemsLeft);

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
 
@@ -57,10 +58,15 @@ sealed class ExchangeSkillHandler : Handler<ExchangeSkillArgs>
         talents[args.Slot] = taken;
         PlayerArtifacts.SetTalents(context, copy, talents);
         PlayerArtifacts.SetDiscarded(context, copy, discarded);
-        return Reply.Ok(
-            ArtifactJson.Talents(talents),
-            ArtifactJson.Ids(discarded),
-            PlayerItems.Set(context, gem, gems - rating.ExchangeCostGem)
+        return Reply.Of(
+            new ExchangeSkillReply(
+                ArtifactJson.Talents(talents),
+                ArtifactJson.Ids(discarded),
+                PlayerItems.Set(context, gem, gems - rating.ExchangeCostGem)
+            )
         );
     }
 }
+
+/// <summary>The copy's talent slots, its pool of discarded talents, and the player's gems left.</summary>
+sealed record ExchangeSkillReply(JsonArray Talents, JsonArray Discarded, long GemsLeft);

@@ -73,6 +73,9 @@ sealed class IntensifyHandler : Handler<IntensifyArgs>
             PlayerArtifacts.Remove(context, material);
         }
         PlayerArtifacts.SetLevel(context, target, target.Level, newExp);
-        return Reply.Ok(target.Level, newExp, PlayerItems.Set(context, gold, coins - price));
+        return Reply.Of(new IntensifyReply(target.Level, newExp, PlayerItems.Set(context, gold, coins - price)));
     }
 }
+
+/// <summary>The fed copy's level and experience and the gold total.</summary>
+sealed record IntensifyReply(long Level, long Exp, long Gold);

@@ -73,10 +73,15 @@ sealed class ResetSkillHandler : Handler<ResetSkillArgs>
         }
         PlayerArtifacts.SetTalents(context, copy, talents);
         PlayerArtifacts.SetDiscarded(context, copy, discarded);
-        return Reply.Ok(
-            ArtifactJson.Talents(talents),
-            PlayerItems.Set(context, gem, gems - price),
-            PlayerItems.Set(context, lockItem, locks - locked.Count)
+        return Reply.Of(
+            new ResetSkillReply(
+                ArtifactJson.Talents(talents),
+                PlayerItems.Set(context, gem, gems - price),
+                PlayerItems.Set(context, lockItem, locks - locked.Count)
+            )
         );
     }
 }
+
+/// <summary>The copy's talent slots, and the player's gems and talent locks left.</summary>
+sealed record ResetSkillReply(JsonArray Talents, long GemsLeft, long LocksLeft);

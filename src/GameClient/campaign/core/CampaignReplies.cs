@@ -1,0 +1,52 @@
+namespace GameClient;
+
+// Where each value stands in the campaign requests' replies, as the server's reply records declare them.
+
+/// <summary>"Campaign"/"Start": the stamina left after the entry's share and when it last restored.</summary>
+static class StartReply
+{
+    public const int Stamina = 0;
+    public const int RestoreStart = 1;
+}
+
+/// <summary>
+/// "Campaign"/"GameWin": stamina, its restore start, the player's level and experience, the team's [level,
+/// experience] rows, the gold total, [[item id, total]] and the level's plays today.
+/// </summary>
+static class GameWinReply
+{
+    public const int Stamina = 0;
+    public const int RestoreStart = 1;
+    public const int PlayerLevel = 2;
+    public const int PlayerExp = 3;
+    public const int Team = 4;
+    public const int Gold = 5;
+    public const int Items = 6;
+    public const int PlayedToday = 7;
+
+    // Within a row of the team.
+    public const int TeamLevel = 0;
+    public const int TeamExp = 1;
+}
+
+/// <summary>
+/// "Campaign"/"Sweep": stamina, its restore start, the player's level and experience, the gold total, [[item id,
+/// total]] and the level's plays today.
+/// </summary>
+static class SweepReply
+{
+    public const int Stamina = 0;
+    public const int RestoreStart = 1;
+    public const int PlayerLevel = 2;
+    public const int PlayerExp = 3;
+    public const int Gold = 4;
+    public const int Items = 5;
+    public const int PlayedToday = 6;
+}
+
+/// <summary>"Campaign"/"BuyEliteTicket": the gems left and the level's resets today.</summary>
+static class BuyEliteTicketReply
+{
+    public const int GemsLeft = 0;
+    public const int ResetsToday = 1;
+}

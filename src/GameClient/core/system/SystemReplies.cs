@@ -1,0 +1,15 @@
+namespace GameClient;
+
+// Where each value stands in the system requests' replies, as the server's reply records declare them.
+
+/// <summary>"System"/"UseRewardCode": the code's state and, when it paid, the gains and the totals.</summary>
+static class UseRewardCodeReply
+{
+    public const int State = 0;
+    public const int Gains = 1;
+    public const int Totals = 2;
+
+    // Within a row of the gains.
+    public const int GainItem = 0;
+    public const int GainAmount = 1;
+}

@@ -1,0 +1,44 @@
+namespace GameClient;
+
+// Where each value stands in the artifact requests' replies, as the server's reply records declare them.
+
+/// <summary>"Artifact"/"Breach": whether it took, level, experience, shards left, [[ticket id, total]].</summary>
+static class BreachReply
+{
+    public const int Succeeded = 0;
+    public const int Level = 1;
+    public const int Exp = 2;
+    public const int ShardsLeft = 3;
+    public const int Tickets = 4;
+}
+
+/// <summary>"Artifact"/"ResetSkill": the talent slots, gems left, talent locks left.</summary>
+static class ResetSkillReply
+{
+    public const int Talents = 0;
+    public const int GemsLeft = 1;
+    public const int LocksLeft = 2;
+}
+
+/// <summary>"Artifact"/"ExchangeSkill": the talent slots, the discarded pool, gems left.</summary>
+static class ExchangeSkillReply
+{
+    public const int Talents = 0;
+    public const int Discarded = 1;
+    public const int GemsLeft = 2;
+}
+
+/// <summary>"Artifact"/"Intensify": the fed copy's level and experience, the gold total.</summary>
+static class IntensifyReply
+{
+    public const int Level = 0;
+    public const int Exp = 1;
+    public const int Gold = 2;
+}
+
+/// <summary>"Artifact"/"BuyLock": the talent locks' total and the gems left.</summary>
+static class BuyLockReply
+{
+    public const int Locks = 0;
+    public const int GemsLeft = 1;
+}

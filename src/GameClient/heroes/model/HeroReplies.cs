@@ -1,0 +1,75 @@
+namespace GameClient;
+
+// Where each value stands in the hero requests' replies, as the server's reply records declare them.
+
+/// <summary>"Hero"/"UpgradeSkill": new level, gold total, skill points, their restore start, the level before.</summary>
+static class UpgradeSkillReply
+{
+    public const int Level = 0;
+    public const int Gold = 1;
+    public const int SkillPoints = 2;
+    public const int RestoreStart = 3;
+    public const int LevelBefore = 4;
+}
+
+/// <summary>"Hero"/"BuySkillPoint": today's purchases, gem total, skill points, their restore start.</summary>
+static class BuySkillPointReply
+{
+    public const int BoughtToday = 0;
+    public const int Gems = 1;
+    public const int SkillPoints = 2;
+    public const int RestoreStart = 3;
+}
+
+/// <summary>"Hero"/"UpgradeRating": new rating, gold total, a returned item (0 for none) and its amount.</summary>
+static class UpgradeRatingReply
+{
+    public const int Rating = 0;
+    public const int Gold = 1;
+    public const int ReturnedItem = 2;
+    public const int ReturnedAmount = 3;
+}
+
+/// <summary>"Hero"/"UpgradeRank": new rank and gold total.</summary>
+static class UpgradeRankReply
+{
+    public const int Rank = 0;
+    public const int Gold = 1;
+}
+
+/// <summary>"Hero"/"ResetTalent": gem total and soul-stone total.</summary>
+static class ResetTalentReply
+{
+    public const int Gems = 0;
+    public const int SoulStones = 1;
+}
+
+/// <summary>"Hero"/"UpgradeTalent": the talent's level and the soul-stone total.</summary>
+static class UpgradeTalentReply
+{
+    public const int Level = 0;
+    public const int SoulStones = 1;
+}
+
+/// <summary>"Hero"/"UpgradeComboSkill": the combo skill's experience, the gold total, the materials' totals.</summary>
+static class UpgradeComboSkillReply
+{
+    public const int Exp = 0;
+    public const int Gold = 1;
+    public const int Materials = 2;
+}
+
+/// <summary>"Bag"/"UseExpPotion": the hero's experience, the tonics left, the hero's level.</summary>
+static class UseExpPotionReply
+{
+    public const int Exp = 0;
+    public const int PotionsLeft = 1;
+    public const int Level = 2;
+}
+
+/// <summary>"Hero"/"UnlockHero": the soul stones and the gold left.</summary>
+static class UnlockHeroReply
+{
+    public const int SoulStones = 0;
+    public const int Gold = 1;
+}
