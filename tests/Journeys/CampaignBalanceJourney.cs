@@ -158,7 +158,7 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
     /// <summary>
     /// Every level of the chapters in turn, as far as the team wins; the levels won. With <paramref name="idle"/>
     /// each level is first fought with no input, its result kept there, and then, unless that won all three stars,
-    /// fought again by hand as the player who came back to it.
+    /// fought again by hand as the player who came back to it, twice at most.
     /// </summary>
     int PlayThrough(
         Journey journey,
@@ -186,7 +186,8 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
                 output.WriteLine($"{TakeUpgrades(journey)} skill upgrades taken");
             }
             var (ok, got, time) = (false, 0, 0.0);
-            foreach (var hand in idle is null ? [byHand] : new[] { false, true })
+            // After the idle try, the player who came back to it plays by hand, and tries once more after a loss.
+            foreach (var hand in idle is null ? [byHand] : new[] { false, true, true })
             {
                 if (first)
                 {
@@ -221,6 +222,10 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
                     {
                         break;
                     }
+                }
+                else if (ok)
+                {
+                    break;
                 }
             }
             if (!ok)
