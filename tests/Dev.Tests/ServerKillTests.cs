@@ -16,7 +16,7 @@ namespace Corvane.Dev.Tests;
 /// </summary>
 public sealed partial class ServerKillTests : IDisposable
 {
-    const int Rounds = 3;
+    const int Rounds = 20;
 
     readonly string _data = Path.Combine(Path.GetTempPath(), "corvane-kill-" + Guid.NewGuid().ToString("N"));
 
@@ -30,10 +30,13 @@ public sealed partial class ServerKillTests : IDisposable
         var values = new List<int>();
         (string Name, string Digest)? player = null;
 
+        var checkedAccounts = 0;
         for (var round = 0; round < Rounds; round++)
         {
             await using var server = await ServerProcess.StartAsync(_data, cancel);
-            await CheckAsync(server, accounts, values, player, cancel);
+            // The accounts of the round before log in; the save's check at the end finds every earlier one.
+            await CheckAsync(server, accounts[checkedAccounts..], values, player, cancel);
+            checkedAccounts = accounts.Count;
             player ??= await RegisterAsync(server, "keeper", cancel) ?? throw new InvalidOperationException();
 
             // Writers run until the kill: accounts over HTTPS, the player's values over the game connection.
@@ -58,7 +61,7 @@ public sealed partial class ServerKillTests : IDisposable
                 }
                 await Task.Delay(20, cancel);
             }
-            var wait = random.Next(50, 800);
+            var wait = random.Next(0, 400);
             await Task.Delay(wait, cancel);
             var exit = server.Kill();
             stop.Cancel();
@@ -72,7 +75,70 @@ public sealed partial class ServerKillTests : IDisposable
         }
 
         await using var last = await ServerProcess.StartAsync(_data, cancel);
-        await CheckAsync(last, accounts, values, player, cancel);
+        await CheckAsync(last, accounts[checkedAccounts..], values, player, cancel);
+        CheckSave(Path.Combine(_data, "server", "save.db"), accounts, values.Count);
+    }
+
+    /// <summary>
+    /// The save is whole, and no change is half there: every account has the token its registration issued, and
+    /// the player's values, one a request in order, run from the first without a gap.
+    /// </summary>
+    static void CheckSave(string path, List<(string Name, string Digest)> accounts, int acknowledgedValues)
+    {
+        using var save = new Microsoft.Data.Sqlite.SqliteConnection(
+            new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString()
+        );
+        save.Open();
+        long Scalar(string sql)
+        {
+            using var command = save.CreateCommand();
+            command.CommandText = sql;
+            return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        }
+        using (var check = save.CreateCommand())
+        {
+            check.CommandText = "PRAGMA integrity_check";
+            Assert.Equal("ok", (string?)check.ExecuteScalar());
+        }
+        Assert.Equal(
+            0,
+            Scalar(
+                "SELECT count(*) FROM account a WHERE a.id > 0 AND NOT EXISTS (SELECT 1 FROM account_token t WHERE t.account_id = a.id)"
+            )
+        );
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using (var list = save.CreateCommand())
+        {
+            list.CommandText = "SELECT username FROM account";
+            using var reader = list.ExecuteReader();
+            while (reader.Read())
+            {
+                names.Add(reader.GetString(0));
+            }
+        }
+        var lost = accounts.Where(a => !names.Contains(a.Name)).Select(a => a.Name).ToList();
+        Assert.True(lost.Count == 0, $"acknowledged accounts lost: {string.Join(", ", lost)}");
+        using var read = save.CreateCommand();
+        read.CommandText = "SELECT value FROM script_value WHERE script = 'Probe'";
+        var stored = new List<int>();
+        using (var reader = read.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                stored.Add(int.Parse(reader.GetString(0), CultureInfo.InvariantCulture));
+            }
+        }
+        stored.Sort();
+        Assert.True(
+            stored.Count >= acknowledgedValues,
+            $"{stored.Count} values kept of {acknowledgedValues} acknowledged"
+        );
+        Assert.Equal(Enumerable.Range(0, stored.Count), stored);
     }
 
     /// <summary>Every acknowledged account logs in, and the player's every acknowledged value is in the save.</summary>

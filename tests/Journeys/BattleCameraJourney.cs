@@ -127,13 +127,18 @@ public class BattleCameraJourney
         var glow = rival.characterSkill!.GetMountPoint(MountPointType.Body)!.Find("EnchantEffect")!;
         Assert.True(glow.ActiveInHierarchy);
         // Its stomp jolts the view and blurs it out from the middle. Watched from its start, before the picture: the
-        // golem stomps as it meets the heroes, and they may fell it before it stomps again.
+        // golem stomps as it meets the heroes, and they may fell it before it stomps again. A stomp the heroes break
+        // off before it lands shakes nothing; the next one is watched.
         var shake = ZyrCamera.instance!.Node.GetComponent<CameraShake>()!;
-        journey.StepUntil(
-            () => boss.characterSkill!.currentSkills.Any(k => k.Node.Name == "BoulderStomp"),
-            seconds: 15
-        );
-        journey.StepUntil(() => ZyrRadialBlur.instance!.Enabled && shake.IsShaking, seconds: 1);
+        bool Stomping() => boss.characterSkill!.currentSkills.Any(k => k.Node.Name == "BoulderStomp");
+        var landed = false;
+        for (var tries = 0; tries < 3 && !landed; tries++)
+        {
+            journey.StepUntil(Stomping, seconds: 15);
+            journey.StepUntil(() => ZyrRadialBlur.instance!.Enabled && shake.IsShaking || !Stomping(), seconds: 1);
+            landed = ZyrRadialBlur.instance!.Enabled && shake.IsShaking;
+        }
+        Assert.True(landed, "no stomp of the golem landed");
         journey.StepUntil(() => !ZyrRadialBlur.instance!.Enabled, seconds: 1);
         journey.Shot("battle.boss");
         rival.characterHealth!.Damage(1e9f, false, false, leader, true, null, false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Battle;
 using Corvane.Engine.Core;
+using Corvane.Engine.Physics;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -259,6 +260,123 @@ public class BattleControlsJourney
         journey.WaitFor(() => GameManager.ins is null);
         Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
         Assert.Equal(1f, journey.World.Time.TimeScale);
+    }
+
+    /// <summary>
+    /// The player's two orders on the slow frames of large windows as on the journeys' own: sent a few steps over
+    /// the ground, the leader ends his run there and not a frame's count of metres short; sent at a foe that stands
+    /// still, every hero reaches it and strikes. The heroes look out no further than they stand and the foes are held, so that
+    /// only the orders move anyone.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 1280, 720, Pointing.Tap)]
+    [InlineData(60, 1600, 900, Pointing.Hold)]
+    [InlineData(20, 1600, 900, Pointing.Click)]
+    [InlineData(20, 1920, 1080, Pointing.Hold)]
+    [InlineData(10, 1440, 1080, Pointing.Tap)]
+    [InlineData(10, 1280, 720, Pointing.Hold)]
+    public void Orders_on_the_ground_and_at_a_foe_carry_out_at_any_frame_rate(
+        int framesPerSecond,
+        int width,
+        int height,
+        Pointing how
+    )
+    {
+        using var journey = new Journey(width, height, frameSeconds: 1.0 / framesPerSecond);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        journey.StepUntil(() => Enemy.enemies.All(e => e.characterHealth!.isAlive), seconds: 5);
+        GameLuaInterface.HoldAllEnemies();
+        // Held foes cast nothing either: a cast already begun would stun the heroes sent at them.
+        for (var i = 0; i < Enemy.enemies.Count; i++)
+        {
+            GameLuaInterface.CloseEnemySkillCD(i);
+        }
+        GameLuaInterface.CloseEnemySkillPreWarn();
+        // The heroes look out no further than they stand; a foe the player sends them at they still take up.
+        foreach (var h in Hero.heros)
+        {
+            h!.characterAttack!.alertRadius = 0.5f;
+        }
+        GameLuaInterface.StopTeamAttack();
+        var leader = Hero.heros[0]!;
+        bool Still(Hero h) => !h.characterState!.IsCurrentState(CharacterFSM.State.Run);
+        journey.StepUntil(() => Hero.heros.All(h => Still(h!)), seconds: 5);
+
+        // A few steps back and aside, away from the foes.
+        var from = leader.transform.Position;
+        var goal = from + new Vector3(-2.5f, 0f, -1.5f);
+        var pixel = ScreenReading.WorldPixel(goal);
+        if (how == Pointing.Hold)
+        {
+            // Held, the order follows the ground under the finger while the camera follows the leader: the last
+            // one goes where the finger points as the hold ends.
+            journey.Press(pixel);
+            journey.StepSeconds(1);
+            // Sent on anew every frame, the leader keeps walking at his pace and does not creep.
+            var held = Vector3.Distance(from, leader.transform.Position);
+            Assert.True(held > 1.5f, $"the leader walked {held} m in a second's hold");
+            var ray = ZyrCamera.instance!.Cam!.ScreenPointToRay(pixel);
+            Assert.True(journey.World.Physics().Raycast(ray, 1000f, LayerManager.ins!.ground, out var under));
+            goal = under.Point;
+            journey.Release(pixel);
+        }
+        else
+        {
+            journey.Point(how, pixel);
+        }
+        journey.StepUntil(() => Still(leader), seconds: 5);
+        var walked = Vector3.Distance(from, leader.transform.Position);
+        var shortBy = Vector3.Distance(goal, leader.transform.Position);
+        Assert.True(walked > 1.5f, $"the leader walked {walked} m");
+        // A run stops once less than 1.1 m is left; the point under a held finger is read a frame late.
+        Assert.True(shortBy <= (how == Pointing.Hold ? 1.6f : 1.2f), $"the leader stopped {shortBy} m short");
+
+        // The foe standing clearest of the others on the screen, so that the tap cannot land on a neighbour.
+        Vector2 Head(Enemy e) => ScreenReading.WorldPixel(e.transform.Position + new Vector3(0f, 0.9f, 0f));
+        var foe = Enemy
+            .enemies.OrderByDescending(e =>
+                Enemy
+                    .enemies.Where(o => o != e)
+                    .Select(o => Vector2.Distance(Head(e), Head(o)))
+                    .DefaultIfEmpty(1e9f)
+                    .Min()
+            )
+            .First();
+        // It outlives the blows, so that its fall cannot end the wave before the last hero strikes.
+        foe.characterHealth!.HPMax = 1e6f;
+        foe.characterHealth.HP = 1e6f;
+        var struck = new HashSet<CharacterCom>();
+        GameEvent.Ins!.onCharacterHurt += (murderer, sufferer, _, _, _, _, _) =>
+        {
+            if (sufferer?.c == foe.c && murderer is not null)
+            {
+                struck.Add(murderer);
+            }
+        };
+        journey.Shot($"battle.orders.{framesPerSecond}.{how}");
+        // A held press steers over the ground; a foe is tapped even by a player who holds to walk.
+        journey.Point(how == Pointing.Hold ? Pointing.Tap : how, Head(foe));
+        Assert.All(Hero.heros, h => Assert.Same(foe.c, h!.characterAttack!.ForceAttackTarget?.c));
+        try
+        {
+            journey.StepUntil(() => Hero.heros.All(h => struck.Any(s => s.c == h!.c)), seconds: 10);
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail(
+                string.Join(
+                    "; ",
+                    Hero.heros.Select(h =>
+                        $"{h!.Node.Name} {h.characterState!.fsm.currentState()} "
+                        + $"{Vector3.Distance(h.transform.Position, foe.transform.Position):0.0} m off"
+                    )
+                )
+            );
+        }
     }
 
     [Fact]

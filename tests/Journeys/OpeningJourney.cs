@@ -82,9 +82,9 @@ public class OpeningJourney
     }
 
     /// <summary>
-    /// The goblin the hand points at stands in full view: no camera blocker (the gatehouse's lintel) between it and
-    /// the camera, well inside the picture, below the guide's line and clear of the corners' buttons, and apart from
-    /// the hero and its bar.
+    /// The goblin the hand points at stands in full view: any camera blocker between it and the camera (the
+    /// gatehouse, which the camera looks past at the hero waiting by the ring) has faded, it stands well inside the
+    /// picture, below the guide's line and clear of the corners' buttons, and apart from the hero and its bar.
     /// </summary>
     static void AssertInSight(Journey journey, Enemy goblin, Hero hero)
     {
@@ -97,9 +97,12 @@ public class OpeningJourney
                 new Corvane.Engine.Maths.Ray(eye, towards),
                 towards.Length(),
                 LayerManager.ins!.throughWall,
-                out _
+                out var hit
             );
-        Assert.False(blocked, "a camera blocker stands between the camera and the goblin");
+        Assert.False(
+            blocked && hit.Node.GetComponent<SeeThrough>() is not { nowThroughMaterial: true },
+            $"{hit.Node?.Name} stands unfaded between the camera and the goblin"
+        );
         var at = ScreenReading.WorldPixel(body);
         var (width, height) = (journey.Screen.ScreenWidth, journey.Screen.ScreenHeight);
         Assert.InRange(at.X / width, 0.25f, 0.75f);
@@ -110,6 +113,44 @@ public class OpeningJourney
             $"the goblin at {at} stands on the hero at {heroAt}"
         );
     }
+
+    /// <summary>While the player reads the hand, the hero stays where he stands and strikes at nobody.</summary>
+    static void AssertWaits(Journey journey, Hero hero, double seconds)
+    {
+        if (seconds <= 0)
+        {
+            return;
+        }
+        var stood = hero.transform.Position;
+        for (var t = 0.0; t < seconds; t += journey.FrameSeconds)
+        {
+            journey.Step();
+            var target = hero.characterAttack!.attackTarget;
+            Assert.True(target is null, $"{t:0.0} s into the wait the hero goes for {target?.Node.Name}");
+            Assert.InRange(Vector3.Distance(stood, hero.transform.Position), 0f, 0.05f);
+        }
+    }
+
+    /// <summary>
+    /// The guide's hand stands on the ring as the screen shows it now, within the ring's nearest reach from its
+    /// middle on the screen: the hand is placed in the frame's script, a frame behind the camera.
+    /// </summary>
+    static void AssertHandOn(Vector3 ring)
+    {
+        if (Overlay("HelpFingerTip") is not { } tip)
+        {
+            return;
+        }
+        var middle = ScreenReading.WorldPixel(ring);
+        var reach = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ }.Min(d =>
+            Vector2.Distance(middle, ScreenReading.WorldPixel(ring + RingRadius * d))
+        );
+        var gap = Vector2.Distance(ScreenReading.Pixel(tip), middle);
+        Assert.True(gap < reach, $"the hand stands {gap} pixels from the ring's middle, beyond its {reach}");
+    }
+
+    /// <summary>The goal ring of the first battle's walk, in metres.</summary>
+    const float RingRadius = 1.5f;
 
     /// <summary>From the first tap on the guest button to the movie's skip, as a new player.</summary>
     internal static void Arrive(Journey journey)
@@ -158,8 +199,51 @@ public class OpeningJourney
         }
     }
 
+    /// <summary>
+    /// The first battle played on the slow frames of a large window, as a player who reads each hand a while
+    /// before doing what it says, and gives the orders by quick clicks, by holding, or off the ring's middle.
+    /// </summary>
+    [Theory]
+    [InlineData(20, 1600, 900, Pointing.Click, 0f)]
+    [InlineData(20, 1920, 1080, Pointing.Hold, 0f)]
+    [InlineData(10, 1280, 720, Pointing.Click, 0.8f)]
+    [InlineData(10, 1440, 1080, Pointing.Hold, 0.8f)]
+    [InlineData(10, 1600, 900, Pointing.Tap, 0f)]
+    public void The_first_battle_is_won_on_slow_frames_in_any_window(
+        int framesPerSecond,
+        int width,
+        int height,
+        Pointing how,
+        float offRingMiddle
+    )
+    {
+        try
+        {
+            using var journey = new Journey(
+                width,
+                height,
+                server: JourneyServer.FreshInfo,
+                frameSeconds: 1.0 / framesPerSecond
+            );
+            Arrive(journey);
+            PlayFirstBattle(journey, how, offRingMiddle, readSeconds: 1.5);
+        }
+        finally
+        {
+            Forget();
+        }
+    }
+
     /// <summary>The guided first battle, from the speaker's first line to the win and the call for a name.</summary>
-    internal static void PlayFirstBattle(Journey journey)
+    /// <param name="how">How the player gives the walk's and the attack's orders.</param>
+    /// <param name="offRingMiddle">How far short of the ring's middle, on the hero's side, the walk is pointed.</param>
+    /// <param name="readSeconds">How long the player reads each hand before doing what it says; the hero waits.</param>
+    internal static void PlayFirstBattle(
+        Journey journey,
+        Pointing how = Pointing.Tap,
+        float offRingMiddle = 0f,
+        double readSeconds = 0
+    )
     {
         // The heroes arrive and the camera sweeps under the help layer's clear shield, which takes every tap.
         journey.StepUntil(() => HelpRootController.instance!.CurrentHelp?.type == HelpType.Shield, seconds: 10);
@@ -191,8 +275,41 @@ public class OpeningJourney
         journey.Shot("HelpFingerTip");
         Assert.Empty(journey.LabelFindings());
         var hero = Hero.heros[0]!;
-        journey.Tap(ScreenReading.WorldPixel(ring.Node.Position));
-        Assert.True(hero.characterState!.IsCurrentState(CharacterFSM.State.Run));
+        var scoutLife = Assert.Single(Enemy.enemies).characterHealth!;
+        AssertWaits(journey, hero, readSeconds);
+        var toHero = hero.transform.Position - ring.Node.Position;
+        toHero.Y = 0f;
+        var aim = ring.Node.Position + offRingMiddle * Vector3.Normalize(toHero);
+        if (how == Pointing.Hold)
+        {
+            // Held, the press steers the hero on until the ring takes him.
+            journey.Press(ScreenReading.WorldPixel(aim));
+            Assert.True(hero.characterState!.IsCurrentState(CharacterFSM.State.Run));
+            journey.StepUntil(
+                () =>
+                {
+                    AssertHandOn(ring.Node.Position);
+                    return !ring.Node.ActiveInHierarchy;
+                },
+                seconds: 5
+            );
+            journey.Release(ScreenReading.WorldPixel(aim));
+        }
+        else
+        {
+            journey.Point(how, ScreenReading.WorldPixel(aim));
+            Assert.True(hero.characterState!.IsCurrentState(CharacterFSM.State.Run));
+            // The hand stays on the ring while the camera follows the hero there.
+            journey.StepUntil(
+                () =>
+                {
+                    AssertHandOn(ring.Node.Position);
+                    return !ring.Node.ActiveInHierarchy;
+                },
+                seconds: 5
+            );
+        }
+        Assert.Equal(scoutLife.HPMax, scoutLife.HP);
 
         // Attack: the goblin scout, marked by the hand; a tap on it sends the hero.
         Assert.StartsWith("There's a goblin scout", WaitForStory(journey));
@@ -203,7 +320,12 @@ public class OpeningJourney
         journey.Shot("opening.attack");
         var scout = Assert.Single(Enemy.enemies);
         AssertInSight(journey, scout, hero);
-        journey.Tap(ScreenReading.WorldPixel(scout.transform.Position + new Vector3(0f, 0.8f, 0f)));
+        // The hero leaves the scout to the player's order.
+        AssertWaits(journey, hero, readSeconds);
+        journey.Point(
+            how == Pointing.Hold ? Pointing.Tap : how,
+            ScreenReading.WorldPixel(scout.transform.Position + new Vector3(0f, 0.8f, 0f))
+        );
         Assert.Same(scout.characterHealth, hero.characterAttack!.ForceAttackTarget);
         journey.StepUntil(() => !scout.characterHealth!.isAlive, seconds: 15);
 
@@ -217,6 +339,10 @@ public class OpeningJourney
         Assert.True(switches.Find("auto/lock")!.ActiveSelf);
         Assert.True(switches.Find("speed/lock")!.ActiveSelf);
         journey.Shot("opening.cast");
+        AssertWaits(journey, hero, readSeconds);
+        var pack = Enemy.enemies.Where(e => e.characterHealth!.isAlive).ToList();
+        Assert.Equal(3, pack.Count);
+        Assert.All(pack, e => Assert.Equal(e.characterHealth!.HPMax, e.characterHealth.HP));
         var button = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/skills/leader0")!;
         journey.Tap(button);
         journey.StepUntil(() => Enemy.enemies.All(e => !e.characterHealth!.isAlive), seconds: 20);

@@ -33,6 +33,62 @@ public sealed class AccountServiceTests
         Assert.Equal(AccountErrors.NoSuchAccount, (int)unknown["errCode"]!);
     }
 
+    [Fact]
+    public async Task Wrong_passwords_for_a_name_or_from_an_address_hold_the_next_tries_and_refuse_them_unchecked()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await TestAccount.RegisterAsync(server, "Aria7", "secret1");
+        var other = await TestAccount.RegisterAsync(server, "Brin8", "secret2");
+
+        // A try that the back-off holds ends on the server's clock, which the test moves along meanwhile.
+        async Task<int> LoginAsync(string name, string digest, TimeSpan? step = null)
+        {
+            var post = server.PostAsync("Login", ("username", name), ("password", digest));
+            while (!post.IsCompleted)
+            {
+                await Task.Delay(20, TestContext.Current.CancellationToken);
+                if (!post.IsCompleted && step is { } by)
+                {
+                    server.Clock.Advance(by);
+                }
+            }
+            return (int)(await post)["errCode"]!;
+        }
+
+        for (var i = 0; i < LoginBackoff.NameAllowance; i++)
+        {
+            Assert.Equal(AccountErrors.WrongPassword, await LoginAsync("ARIA7", Md5("guess" + i)));
+        }
+        // The right password too is held and refused while the name waits; the other name is not.
+        var start = server.Clock.GetUtcNow();
+        Assert.Equal(
+            AccountErrors.WrongPassword,
+            await LoginAsync("aria7", account.Digest, TimeSpan.FromMilliseconds(100))
+        );
+        Assert.True(server.Clock.GetUtcNow() - start >= TimeSpan.FromSeconds(1), "the try was not held");
+        Assert.Equal(AccountErrors.Success, await LoginAsync("Brin8", other.Digest));
+        Assert.Equal(AccountErrors.Success, await LoginAsync("Aria7", account.Digest));
+
+        // Wrong passwords spread over many names hold the address, once the names' own waits are forgotten.
+        server.Clock.Advance(TimeSpan.FromMinutes(16));
+        const int names = LoginBackoff.AddressAllowance / LoginBackoff.NameAllowance;
+        for (var i = 0; i < names; i++)
+        {
+            var name = $"Cato{i}";
+            await TestAccount.RegisterAsync(server, name, "secret3");
+            for (var j = 0; j < LoginBackoff.NameAllowance; j++)
+            {
+                Assert.Equal(AccountErrors.WrongPassword, await LoginAsync(name, Md5("x" + j)));
+            }
+        }
+        Assert.Equal(
+            AccountErrors.WrongPassword,
+            await LoginAsync("Brin8", other.Digest, TimeSpan.FromMilliseconds(200))
+        );
+        server.Clock.Advance(TimeSpan.FromMinutes(16));
+        Assert.Equal(AccountErrors.Success, await LoginAsync("Brin8", other.Digest));
+    }
+
     [Theory]
     [InlineData("ab", "secret1", AccountErrors.NotAcceptable)]
     [InlineData("abcdefghijklmnop", "secret1", AccountErrors.NotAcceptable)]

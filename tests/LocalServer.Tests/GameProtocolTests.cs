@@ -48,7 +48,7 @@ public sealed class GameProtocolTests
                 102,
                 2
             ),
-            (5, "System", "ReConnect", account.ReConnectParameters(), 103, 4),
+            (5, "System", "ReConnect", account.ReConnectParameters(null), 103, 4),
         ];
         foreach (var (id, module, action, parameters, code, type) in cases)
         {
@@ -77,7 +77,7 @@ public sealed class GameProtocolTests
     {
         await using var server = await ServerFixture.StartAsync();
         var account = await TestAccount.RegisterAsync(server);
-        var (client, _) = await account.EnterAsync(server);
+        var (client, info) = await account.EnterAsync(server);
 
         Assert.Equal(1, (int)(await client.RequestAsync(1, "Test", "Count"))[1]![0]!);
         Assert.Equal(1, (int)(await client.RequestAsync(1, "Test", "Count"))[1]![0]!);
@@ -87,7 +87,10 @@ public sealed class GameProtocolTests
         await client.SendTextAsync(GameClient.Request(2, "Test", "Count", null));
         await client.DisposeAsync();
         await using var again = await server.ConnectAsync();
-        Assert.Equal(0, (int)(await again.RequestAsync(3, "System", "ReConnect", account.ReConnectParameters()))[0]!);
+        Assert.Equal(
+            0,
+            (int)(await again.RequestAsync(3, "System", "ReConnect", account.ReConnectParameters(info)))[0]!
+        );
         Assert.Equal(2, (int)(await again.RequestAsync(2, "Test", "Count"))[1]![0]!);
         Assert.Equal(3, (int)(await again.RequestAsync(4, "Test", "Count"))[1]![0]!);
     }
@@ -141,11 +144,49 @@ public sealed class GameProtocolTests
     }
 
     [Fact]
+    public async Task A_reconnect_resumes_its_own_session_and_a_reused_id_must_repeat_the_whole_request()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        var (first, firstInfo) = await account.EnterAsync(server);
+        await first.DisposeAsync();
+        // A second connection with the same token logs in; its session answers request 5.
+        var (second, secondInfo) = await account.EnterAsync(server);
+        await using var _ = second;
+        Assert.Equal(1, (int)(await second.RequestAsync(5, "Test", "Count"))[1]![0]!);
+
+        // The first connection comes back: it cannot take the second's session, with or without a session token.
+        await using var back = await server.ConnectAsync();
+        Assert.Equal(
+            103,
+            (int)(await back.RequestAsync(1, "System", "ReConnect", account.ReConnectParameters(firstInfo)))[0]!
+        );
+        Assert.Equal(
+            103,
+            (int)(await back.RequestAsync(2, "System", "ReConnect", account.ReConnectParameters(null)))[0]!
+        );
+        Assert.Equal(103, (int)(await back.RequestAsync(5, "Test", "Count"))[0]!);
+
+        // The same id with other parameters, or another action, is a reused id; the same request replays.
+        Assert.Equal(107, (int)(await second.RequestAsync(5, "Test", "Count", [2]))[0]!);
+        Assert.Equal(107, (int)(await second.RequestAsync(5, "Test", "AddToday", null))[0]!);
+        Assert.Equal(1, (int)(await second.RequestAsync(5, "Test", "Count"))[1]![0]!);
+
+        // The second session's own token resumes it on a new connection.
+        await using var resumed = await server.ConnectAsync();
+        Assert.Equal(
+            0,
+            (int)(await resumed.RequestAsync(1, "System", "ReConnect", account.ReConnectParameters(secondInfo)))[0]!
+        );
+        Assert.Equal(2, (int)(await resumed.RequestAsync(6, "Test", "Count"))[1]![0]!);
+    }
+
+    [Fact]
     public async Task LoggingInElsewhereForcesTheEarlierConnectionOut()
     {
         await using var server = await ServerFixture.StartAsync();
         var account = await TestAccount.RegisterAsync(server);
-        var (first, _) = await account.EnterAsync(server);
+        var (first, firstInfo) = await account.EnterAsync(server);
         await using var _ = first;
 
         var elsewhere = await account.LoginAgainAsync(server);
@@ -160,7 +201,10 @@ public sealed class GameProtocolTests
 
         // The old login can neither resume nor log in again; the new one plays on.
         await using var late = await server.ConnectAsync();
-        Assert.Equal(104, (int)(await late.RequestAsync(0, "System", "ReConnect", account.ReConnectParameters()))[0]!);
+        Assert.Equal(
+            104,
+            (int)(await late.RequestAsync(0, "System", "ReConnect", account.ReConnectParameters(firstInfo)))[0]!
+        );
         Assert.Equal(104, (int)(await late.RequestAsync(1, "System", "Login", account.LoginParameters()))[0]!);
         Assert.Equal(1, (int)(await second.RequestAsync(1, "Test", "Count"))[1]![0]!);
     }
@@ -212,7 +256,7 @@ public sealed class GameProtocolTests
     {
         await using var server = await ServerFixture.StartAsync();
         var account = await TestAccount.RegisterAsync(server);
-        var (client, _) = await account.EnterAsync(server);
+        var (client, info) = await account.EnterAsync(server);
         Assert.Equal(1, (int)(await client.RequestAsync(1, "Test", "Count"))[1]![0]!);
         var thumbprint = server.Info.CertificateThumbprint;
         await client.DisposeAsync();
@@ -220,7 +264,10 @@ public sealed class GameProtocolTests
         await server.RestartAsync();
         Assert.Equal(thumbprint, server.Info.CertificateThumbprint);
         await using var again = await server.ConnectAsync();
-        Assert.Equal(0, (int)(await again.RequestAsync(2, "System", "ReConnect", account.ReConnectParameters()))[0]!);
+        Assert.Equal(
+            0,
+            (int)(await again.RequestAsync(2, "System", "ReConnect", account.ReConnectParameters(info)))[0]!
+        );
         Assert.Equal(1, (int)(await again.RequestAsync(1, "Test", "Count"))[1]![0]!);
         Assert.Equal(2, (int)(await again.RequestAsync(3, "Test", "Count"))[1]![0]!);
         Assert.Equal(account.UserId, (await account.LoginAgainAsync(server)).UserId);

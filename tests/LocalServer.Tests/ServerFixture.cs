@@ -112,6 +112,14 @@ sealed class ServerFixture : IAsyncDisposable
         return connection;
     }
 
+    /// <summary>Posts a form to an address and gives the response as it came, whatever its status.</summary>
+    public Task<HttpResponseMessage> PostFormAsync(string url, params (string Name, string Value)[] fields) =>
+        _http!.PostAsync(
+            url,
+            new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value))),
+            TestContext.Current.CancellationToken
+        );
+
     public Task<HttpResponseMessage> GetAsync(string url) =>
         _http!.GetAsync(url, TestContext.Current.CancellationToken);
 

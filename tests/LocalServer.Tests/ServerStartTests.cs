@@ -60,4 +60,31 @@ public class ServerStartTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task The_save_and_its_journal_files_are_the_owners_alone_also_when_an_older_save_was_not()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        await using var server = await ServerFixture.StartAsync();
+        var save = Path.Combine(server.Folder, global::Corvane.LocalServer.Host.Storage.Database.FileName);
+        string[] files = [save, save + "-wal", save + "-shm"];
+        await TestAccount.RegisterAsync(server);
+        foreach (var file in files)
+        {
+            Assert.Equal(ownerOnly, File.GetUnixFileMode(file));
+        }
+
+        // A save left by an older server, readable by all, is narrowed at the next start.
+        File.SetUnixFileMode(save, ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        await server.RestartAsync();
+        await TestAccount.RegisterAsync(server, "hero2", "secret2");
+        foreach (var file in files)
+        {
+            Assert.Equal(ownerOnly, File.GetUnixFileMode(file));
+        }
+    }
 }

@@ -50,7 +50,9 @@ sealed record TestAccount(long UserId, string Name, string Token, string Digest)
     public JsonArray LoginParameters(string? token = null, string? userId = null) =>
         [ServerUuid, userId ?? Id, token ?? Token, "1.0.0", "local", 0, "en_US"];
 
-    public JsonArray ReConnectParameters() => [ServerUuid, Id, Token, "en_US"];
+    /// <summary>A reconnect that resumes the session whose game login answered <paramref name="info"/>.</summary>
+    public JsonArray ReConnectParameters(JsonObject? info) =>
+        [ServerUuid, Id, Token, "en_US", (string?)info?["SessionToken"] ?? ""];
 
     /// <summary>Opens a game connection and sends the game login as request 0.</summary>
     public async Task<(GameClient Client, JsonObject Info)> EnterAsync(ServerFixture server)

@@ -119,13 +119,15 @@ public sealed partial class NavAgent : Component
         return true;
     }
 
-    /// <summary>Drops the path; the agent stands.</summary>
+    /// <summary>
+    /// Drops the path; the agent stands unless a new path comes in the same frame, which it takes up at the speed
+    /// it walked: a walker sent somewhere new every frame (a held press) must not start from rest each time.
+    /// </summary>
     public void ResetPath()
     {
         HasPath = false;
         _path.Clear();
         _next = 0;
-        _speed = 0f;
         Velocity = Vector3.Zero;
     }
 

@@ -15,7 +15,7 @@ public static partial class PackLog
     static readonly Dictionary<string, int[]> s_secretParams = new(StringComparer.Ordinal)
     {
         ["System.Login"] = [2],
-        ["System.ReConnect"] = [2],
+        ["System.ReConnect"] = [2, 4],
     };
 
     /// <summary>The request's parameters in compact JSON, "null" when it has none.</summary>

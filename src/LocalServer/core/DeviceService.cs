@@ -10,6 +10,11 @@ sealed class DeviceService : FormService
 {
     const int MaxTextLength = 128;
 
+    /// <summary>New devices one address may report in an hour; reports of known devices are not counted.</summary>
+    public const int NewDevicesPerHour = 20;
+
+    AddressQuota? _newDevices;
+
     protected override JsonObject Handle(WebContext context, Form form)
     {
         var udid = form.Text("udid");
@@ -26,6 +31,11 @@ sealed class DeviceService : FormService
         )
         {
             return AccountReplies.Failed(AccountErrors.NotAcceptable, "The device report is incomplete.");
+        }
+        var known = context.Db.ExecuteScalar<long>("SELECT count(*) FROM device WHERE udid = @udid", new { udid }) > 0;
+        if (!known && !NewDevices(context).TryTake(context.Address))
+        {
+            return AccountReplies.Failed(AccountErrors.NotAcceptable, "Too many new devices: try again later.");
         }
         context.Db.Execute(
             """
@@ -47,4 +57,10 @@ sealed class DeviceService : FormService
         );
         return AccountReplies.Done();
     }
+
+    AddressQuota NewDevices(WebContext context) =>
+        LazyInitializer.EnsureInitialized(
+            ref _newDevices,
+            () => new AddressQuota(context.Services.Clock.Host, NewDevicesPerHour, TimeSpan.FromHours(1))
+        );
 }

@@ -20,6 +20,7 @@ sealed class ServerServices(
 )
 {
     readonly ConcurrentDictionary<Type, object> _features = new();
+    readonly ConcurrentDictionary<Type, object> _shared = new();
     ServerCalendar? _calendar;
 
     public ServerClock Clock { get; } = clock;
@@ -58,4 +59,8 @@ sealed class ServerServices(
     public IReadOnlyList<T> Features<T>()
         where T : class =>
         (IReadOnlyList<T>)_features.GetOrAdd(typeof(T), _ => FeatureTypes.Create<T>(assemblies).ToList());
+
+    /// <summary>The one instance of a piece of state that lives as long as the server, made on first use.</summary>
+    public T Shared<T>(Func<ServerServices, T> make)
+        where T : class => (T)_shared.GetOrAdd(typeof(T), _ => make(this));
 }

@@ -39,4 +39,11 @@ public static class TaskErrors
         "This progress cannot be saved.",
         "the count's key is empty, longer than 64 characters or holds control characters"
     );
+
+    public static readonly GameError TooManyStatKeys = new(
+        2605,
+        ErrorType.Notify,
+        "This progress cannot be saved.",
+        "the player keeps the most counts a store allows already, and this key is new"
+    );
 }

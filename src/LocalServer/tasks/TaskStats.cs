@@ -44,22 +44,52 @@ static class TaskStats
         return claims;
     }
 
-    public static void SetNormal(RequestContext context, string key, long value) =>
-        context.Db.Execute(
-            """
-            INSERT INTO player_task_stat (player_id, key, value) VALUES (@player, @key, @value)
-            ON CONFLICT (player_id, key) DO UPDATE SET value = excluded.value
-            """,
-            new
+    /// <summary>
+    /// The most counts a player keeps in one store: far above what the task table counts, so that a client
+    /// inventing keys cannot grow the save without end.
+    /// </summary>
+    public const int MaxStatKeys = 512;
+
+    /// <summary>Stores the count; false, storing nothing, for a new key once the store holds its most.</summary>
+    public static bool SetNormal(RequestContext context, string key, long value)
+    {
+        var parameters = new
+        {
+            player = context.PlayerId,
+            key,
+            value,
+            most = MaxStatKeys,
+        };
+        return context.Db.Execute(
+                """
+                INSERT INTO player_task_stat (player_id, key, value)
+                SELECT @player, @key, @value
+                WHERE EXISTS (SELECT 1 FROM player_task_stat WHERE player_id = @player AND key = @key)
+                    OR (SELECT count(*) FROM player_task_stat WHERE player_id = @player) < @most
+                ON CONFLICT (player_id, key) DO UPDATE SET value = excluded.value
+                """,
+                parameters
+            ) > 0;
+    }
+
+    /// <summary>As <see cref="SetNormal"/>, in today's store.</summary>
+    public static bool SetDaily(RequestContext context, string key, long value)
+    {
+        var stored = false;
+        UpdateDaily(
+            context,
+            daily =>
             {
-                player = context.PlayerId,
-                key,
-                value,
+                var stats = Member(daily, StatKey);
+                if (stats.ContainsKey(key) || stats.Count < MaxStatKeys)
+                {
+                    stats[key] = value;
+                    stored = true;
+                }
             }
         );
-
-    public static void SetDaily(RequestContext context, string key, long value) =>
-        UpdateDaily(context, daily => Member(daily, StatKey)[key] = value);
+        return stored;
+    }
 
     public static bool ClaimedToday(RequestContext context, int taskId) =>
         context.Today().Read()[DailyKey]?[RewardKey]?[Name(taskId)] is JsonValue claimed

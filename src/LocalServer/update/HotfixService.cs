@@ -70,7 +70,7 @@ sealed class HotfixService : WebService
         JsonObject? members;
         try
         {
-            members = JsonNode.Parse(data ?? "{}") as JsonObject;
+            members = StrictJson.Parse(data ?? "{}") as JsonObject;
         }
         catch (JsonException)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Web;
 
 namespace Corvane.LocalServer.Update;
@@ -68,7 +69,7 @@ sealed class UpdateService : FormService
         try
         {
             return
-                JsonNode.Parse(data ?? "") is JsonObject json
+                StrictJson.Parse(data ?? "") is JsonObject json
                 && Number(json["Version"]) is { } version
                 && Number(json["PatchVersion"]) is { } patch
                 ? (version, patch)

@@ -136,6 +136,36 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void A_walker_given_a_new_path_each_frame_keeps_its_speed_and_a_stopped_one_starts_from_rest()
+    {
+        using var w = new NavWorld(Wall());
+        var agent = w.Agent(new(2, 0, 18));
+        agent.Acceleration = 20f;
+        var goal = new Vector3(18, 0, 18);
+        agent.SetDestination(goal);
+        w.Test.Frames(30);
+
+        // Sent on anew every frame, as a held press does: it goes on at full speed.
+        var from = agent.Node.Position;
+        for (var i = 0; i < 30; i++)
+        {
+            agent.ResetPath();
+            Assert.True(agent.SetDestination(goal));
+            w.Test.Frame();
+        }
+        Assert.Equal(agent.Speed * 0.5f, Vector3.Distance(from, agent.Node.Position), 1);
+
+        // Stopped for a frame, it sets off again from rest.
+        agent.IsStopped = true;
+        agent.ResetPath();
+        w.Test.Frame();
+        from = agent.Node.Position;
+        Assert.True(agent.SetDestination(goal));
+        w.Test.Frame();
+        Assert.InRange(Vector3.Distance(from, agent.Node.Position), 1e-4f, agent.Acceleration / 60f / 60f + 1e-3f);
+    }
+
+    [Fact]
     public void Move_is_held_to_the_allowed_ground_and_slides_along_its_edges()
     {
         using var w = new NavWorld(Rooms());

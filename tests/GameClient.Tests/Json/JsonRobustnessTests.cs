@@ -76,6 +76,18 @@ public class JsonRobustnessTests
         Assert.Null(JToken.OptParse(text.ToString(), null));
     }
 
+    [Theory]
+    [InlineData("{\"id\":1,\"id\":2}")]
+    [InlineData("{\"P\":[{\"a\":1,'a':2}]}")]
+    [InlineData("[{\"x\":{\"k\":1},\"x\":[]}]")]
+    public void ARepeatedMemberNameIsMalformed(string text)
+    {
+        var error = Assert.Throws<JException>(() => JToken.Parse(text));
+        Assert.Contains("appears twice", error.Message);
+        // The same name in sibling objects is two objects' members, not a repeat.
+        Assert.NotNull(JToken.Parse("[{\"a\":1},{\"a\":2}]"));
+    }
+
     [Fact]
     public void ModerateNestingStillReads()
     {

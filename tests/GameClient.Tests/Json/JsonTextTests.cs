@@ -70,7 +70,7 @@ public class JsonTextTests
         const string text = """
             // a header line
             { 'name': 'it\'s', /* note */ "list": [1, /* two */ 2],
-              'quote': 'say "hi"', "a": 1, "a": 2 } trailing garbage {
+              'quote': 'say "hi"', "a": 2 } trailing garbage {
             """;
         var obj = JObject.Parse(text)!;
 

@@ -154,7 +154,10 @@ public sealed class PackItemTests : IDisposable
     [Fact]
     public void Logs_hide_tokens_and_passwords_wherever_they_stand()
     {
-        Assert.Equal("""[2,"u","***","1.0"]""", PackLog.Params("System", "ReConnect", [2, "u", "tok", "1.0"]));
+        Assert.Equal(
+            """[2,"u","***","1.0","***"]""",
+            PackLog.Params("System", "ReConnect", [2, "u", "tok", "1.0", "session"])
+        );
         Assert.Equal("""[2,"u","tok"]""", PackLog.Params("Hero", "Upgrade", [2, "u", "tok"]));
         Assert.Equal(
             """{"a":[{"Password":"***","x":1}],"access_token":"***"}""",

@@ -175,7 +175,9 @@ public sealed class WsClientTests
         net.Register();
         Assert.True(net.FetchServers());
         net.UsePort(proxy.Port);
-        Assert.True(net.Send("System", "Login", net.GameLogin()).Success);
+        var login = net.Send("System", "Login", net.GameLogin());
+        Assert.True(login.Success);
+        net.Login.SessionToken = login.Msg![0]["SessionToken"].AsString();
 
         // What the login manager does on every reopened connection of a running game.
         var closed = 0;
@@ -236,7 +238,8 @@ public sealed class WsClientTests
             net.Network.NowServer!.UUID,
             net.Login.UserID.ToString(System.Globalization.CultureInfo.InvariantCulture),
             net.Login.Token,
-            "en_US"
+            "en_US",
+            net.Login.SessionToken
         );
 
     [Fact]

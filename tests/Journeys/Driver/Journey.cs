@@ -27,7 +27,9 @@ public sealed class Journey : IDisposable
 
     /// <summary>Beside each picture: the templates it shows, one path a line (<see cref="ShownTemplates"/>).</summary>
     public const string TemplatesExtension = ".templates.txt";
-    const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>The game time of a frame unless a journey asks for another: sixty frames a second.</summary>
+    public const double SixtiethOfASecond = 1.0 / 60.0;
     const long JourneySeed = 20_240_601;
 
     readonly SteppedClock _clock = new();
@@ -87,15 +89,20 @@ public sealed class Journey : IDisposable
     /// fresh one that goes with the journey when not given.</param>
     /// <param name="veteran">On the server whose new players start as advanced accounts.</param>
     /// <param name="server">A server of the journey's own instead of the shared ones.</param>
+    /// <param name="frameSeconds">The game time each frame steps: a slow machine's frames are longer, and what the
+    /// game does per frame must come out the same.</param>
     public Journey(
         int width = 1280,
         int height = 720,
         bool? windowed = null,
         string? dataFolder = null,
         bool veteran = false,
-        Corvane.LocalServer.Host.ServerInfo? server = null
+        Corvane.LocalServer.Host.ServerInfo? server = null,
+        double frameSeconds = SixtiethOfASecond
     )
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
+        FrameSeconds = frameSeconds;
         // Each journey plays its battles from the same chances, whichever journeys ran before it.
         global::GameClient.BattleRandom.Seed(JourneySeed);
         // The interface's queues are the process's: a notice or tip the last journey left would show in this one.
@@ -128,6 +135,9 @@ public sealed class Journey : IDisposable
         _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
         (Width, Height) = (width, height);
     }
+
+    /// <summary>The game time of one frame.</summary>
+    public double FrameSeconds { get; }
 
     /// <summary>The screen's size: the journey's own, or the one every window takes in a run of another size.</summary>
     public int Width { get; }
@@ -306,6 +316,43 @@ public sealed class Journey : IDisposable
         Step(2);
     }
 
+    /// <summary>Presses and releases the pointer inside one frame, as a quick click between two frames comes.</summary>
+    public void Click(Vector2 pixel)
+    {
+        _inputs.Enqueue(i =>
+        {
+            i.SetPointer(0, pixel, down: true);
+            i.SetPointer(0, pixel, down: false);
+        });
+        Step(3);
+    }
+
+    /// <summary>Presses at a place, holds it there for some game seconds and lets go.</summary>
+    public void Hold(Vector2 pixel, double seconds)
+    {
+        // A held pointer stays down from frame to frame without a new report.
+        Press(pixel);
+        Step(Math.Max(0, (int)Math.Ceiling(seconds / FrameSeconds) - 1));
+        Release(pixel);
+    }
+
+    /// <summary>Points at a place as the player chooses to: a tap, a quick click or a hold of some game seconds.</summary>
+    public void Point(Pointing how, Vector2 pixel, double holdSeconds = 1)
+    {
+        switch (how)
+        {
+            case Pointing.Tap:
+                Tap(pixel);
+                break;
+            case Pointing.Click:
+                Click(pixel);
+                break;
+            default:
+                Hold(pixel, holdSeconds);
+                break;
+        }
+    }
+
     /// <summary>Types text into whatever has the focus, a character a frame.</summary>
     public void Type(string text)
     {
@@ -412,4 +459,14 @@ public sealed class Journey : IDisposable
             // A leftover temp folder is harmless.
         }
     }
+}
+
+/// <summary>
+/// The ways a player points: a press and a release on two frames, both inside one frame, or a press held still.
+/// </summary>
+public enum Pointing
+{
+    Tap,
+    Click,
+    Hold,
 }

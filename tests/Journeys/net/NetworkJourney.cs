@@ -84,9 +84,9 @@ public class NetworkJourney
         network.SelectServer(0);
         Assert.Equal($"wss://127.0.0.1:{proxy.Port}/game", network.GameServerUrl);
         ws.IsShowWating = true;
-        Assert.True(
-            Send(journey, ws, "System", "Login", [entry.UUID, userId, token, "1.0.0", "local", 1, "en_US"]).Success
-        );
+        var login = Send(journey, ws, "System", "Login", [entry.UUID, userId, token, "1.0.0", "local", 1, "en_US"]);
+        Assert.True(login.Success);
+        var sessionToken = login.Msg![0]["SessionToken"].AsString();
 
         // What the login manager does on every reopened connection of a running game.
         var closed = 0;
@@ -100,7 +100,7 @@ public class NetworkJourney
                 {
                     M = "System",
                     A = "ReConnect",
-                    P = [entry.UUID, userId, token, "en_US"],
+                    P = [entry.UUID, userId, token, "en_US", sessionToken],
                 };
                 reconnects.Add(again);
                 ws.AddPack(again, true);

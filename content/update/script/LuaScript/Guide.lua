@@ -10,6 +10,7 @@ local LabelType = typeof("Corvane.Engine.UI.Label")
 local HelpOnClickType = typeof("UI.HelpOnClick")
 local GuideHintPress = luanet.import_type("UI.GuideHintPress")
 local Vector3 = luanet.import_type("System.Numerics.Vector3")
+local Time = luanet.import_type("Corvane.Engine.Core.Time")
 
 Guide = {}
 
@@ -24,7 +25,7 @@ local function SetText(node, key)
 end
 
 Guide.said = 0
-Guide.SettleFrames = 12
+Guide.SettleSeconds = 0.2
 
 -- A line of the speaker; the routine goes on when the player taps, or when a later line takes the box.
 function Guide.Say(key)
@@ -37,17 +38,18 @@ function Guide.Say(key)
   box:FindDeep("labName"):GetComponent(LabelType).Text = Translator.Localize("Tutorial_Speaker")
   -- The skip decides afresh each time the box shows whether there is anything left to skip.
   box:Find("skip"):SetActive(true)
-  -- A tap that began before the box showed does not dismiss it: the box takes taps after a few frames. The tap
-  -- lands on the sheet around the box or on the box, which a remote's confirm and back keys press too.
-  local tapped, frames = false, 0
+  -- A tap that began before the box showed does not dismiss it: the box takes taps after a moment, as long on a
+  -- slow machine as on a fast one. The tap lands on the sheet around the box or on the box, which a remote's
+  -- confirm and back keys press too.
+  local tapped, shown = false, 0
   local relays = { box:Find("sheet"):GetComponent(HelpOnClickType), box:Find("box"):GetComponent(HelpOnClickType) }
   for _, relay in ipairs(relays) do
-    relay.ActClick = function() tapped = frames >= Guide.SettleFrames end
+    relay.ActClick = function() tapped = shown >= Guide.SettleSeconds end
   end
   help:ShowHelp()
   while not tapped and Guide.said == mine do
     coroutine.yield(nil)
-    frames = frames + 1
+    shown = shown + Time.UnscaledDeltaTime
   end
   if Guide.said == mine then
     for _, relay in ipairs(relays) do

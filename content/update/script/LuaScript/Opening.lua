@@ -182,15 +182,22 @@ function StartLevel.Battle()
     ZyrCamera.instance:SetTarget(hero, true)
   end
 
-  -- Walk.
+  -- Walk. The hero goes where the player sends him: neither his brain nor his own look-out for foes in reach
+  -- takes him to the scout, until the player sends him at it.
   Guide.Say("Tutorial_StartLevel_0")
   if Stopped() then return end
+  local attack = hero.characterAttack
+  attack.AutoFindTarget = false
   Battle.UnHoldAllHeros()
   Battle.CloseAllHeroAutoFindPath()
   local reached = false
   TutorialTrigger.Show(Ring, Vector3(0, 0, 0), function() reached = true end)
   Guide.Point(Battle.GetWorldToUI(Ring), "Tutorial_StartLevel_1")
-  Until(function() return reached or Stopped() end)
+  -- The camera follows the hero: the hand keeps to the ring on the screen.
+  Until(function()
+    Guide.Follow(Battle.GetWorldToUI(Ring))
+    return reached or Stopped()
+  end)
   TutorialTrigger.Hide()
   Guide.Hide()
   if Stopped() then return end
@@ -205,12 +212,19 @@ function StartLevel.Battle()
   Guide.Point(Battle.GetAttackTargetPosition(0, 0), "Tutorial_StartLevel_3")
   Until(function()
     Guide.Follow(Battle.GetAttackTargetPosition(0, 0))
+    -- Once sent at the scout the hero fights as in any battle.
+    local sent = attack.ForceAttackTarget
+    if sent ~= nil and not isnull(sent) then
+      attack.AutoFindTarget = true
+    end
     return not Alive(scout) or Stopped()
   end)
   Guide.Hide()
   if Stopped() then return end
 
-  -- Cast.
+  -- Cast. The pack waits for the skill: the hero's sword would fell it first.
+  attack.AutoFindTarget = false
+  Battle.StopTeamAttack()
   Seconds(1)
   if Stopped() then return end
   -- The pack gathers close in front of the hero, where the skill reaches them all.
@@ -236,6 +250,7 @@ function StartLevel.Battle()
   Until(function() return slot.currentCD > 0 or Stopped() end)
   Guide.Hide()
   if Stopped() then return end
+  attack.AutoFindTarget = true
   Battle.UnHoldAllEnemies()
   Until(function()
     if Stopped() then

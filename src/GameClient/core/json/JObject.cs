@@ -91,6 +91,8 @@ public sealed class JObject : JCollection
         writer.WriteObjectEnd();
     }
 
+    internal bool Holds(string name) => _dict.IndexOf(name) >= 0;
+
     internal void Store(string name, JToken token)
     {
         _dict.Set(name, token);

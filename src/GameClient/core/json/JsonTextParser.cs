@@ -6,7 +6,7 @@ namespace Corvane.Data.Json;
 
 /// <summary>
 /// Reads JSON text straight into nodes in one pass. Beyond standard JSON it takes strings in single quotes and
-/// skips comments. A fraction becomes a <see cref="JFloat"/> unless it is beyond the float range, an integer a
+/// skips comments; a member name that repeats in one object is malformed. A fraction becomes a <see cref="JFloat"/> unless it is beyond the float range, an integer a
 /// <see cref="JInt"/> or, past 32 bits, a <see cref="JLong"/>.
 /// </summary>
 sealed class JsonTextParser
@@ -103,8 +103,12 @@ sealed class JsonTextParser
             {
                 throw Error("':' was expected after a member name");
             }
+            // A repeated name would leave which value counts to the reader: one text, two meanings.
+            if (obj.Holds(name))
+            {
+                throw Error($"the member name '{name}' appears twice");
+            }
             _pos++;
-            // A later duplicate replaces the earlier value in its place.
             obj.Store(name, ParseValue());
             SkipBlank();
             var next = Peek();

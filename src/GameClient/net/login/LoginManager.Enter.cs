@@ -76,6 +76,7 @@ public sealed partial class LoginManager
                 return;
             }
             var info = reply.Msg![0].AsObject();
+            SessionToken = info[SessionTokenKey].IsString ? info[SessionTokenKey].AsString() : "";
             if (Client.Ins is not { } root)
             {
                 return;
@@ -161,6 +162,9 @@ public sealed partial class LoginManager
         }
     }
 
+    /// <summary>The player info's member with the game session's own token.</summary>
+    const string SessionTokenKey = "SessionToken";
+
     static string CurrentVersion => Client.Update?.CurrentVersion ?? Client.Config?.Version ?? "";
 
     /// <summary>Re-announces the account on a new connection, ahead of anything that waited during the drop.</summary>
@@ -177,6 +181,7 @@ public sealed partial class LoginManager
                 UserID.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 Token,
                 Corvane.Localization.Config.SystemLang.ToString(),
+                SessionToken,
             ],
             OnDone = onDone,
         };

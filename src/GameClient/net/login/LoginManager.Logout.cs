@@ -25,6 +25,7 @@ public sealed partial class LoginManager
         IsLogout = !IsChangerUser;
         UserName = "";
         Token = "";
+        SessionToken = "";
         OpenUID = "";
         IsTryLogin = false;
         if (Client.Config is { } config)

@@ -24,6 +24,12 @@ public sealed partial class LoginManager : Component
     /// <summary>The login token of that reply; empty when logged out.</summary>
     public string Token = "";
 
+    /// <summary>
+    /// The game session's own token from the game login's player info, with which a reconnect resumes that session
+    /// and no other; empty when logged out.
+    /// </summary>
+    public string SessionToken = "";
+
     /// <summary>The platform account id; empty when the reply has none.</summary>
     public string OpenUID = "";
 

@@ -12,8 +12,22 @@ sealed class GameConnection(WebSocket socket, FrameCipher? cipher)
 {
     readonly SemaphoreSlim _sending = new(1, 1);
 
+    GameSession? _session;
+    volatile bool _everLoggedIn;
+
     /// <summary>The session this connection speaks for; set by a login or reconnect.</summary>
-    public GameSession? Session { get; set; }
+    public GameSession? Session
+    {
+        get => _session;
+        set
+        {
+            _session = value;
+            _everLoggedIn |= value is not null;
+        }
+    }
+
+    /// <summary>Whether a login or reconnect has ever given this connection a session.</summary>
+    public bool EverLoggedIn => _everLoggedIn;
 
     public WebSocket Socket => socket;
 

@@ -16,7 +16,7 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
 
     sealed record Outcome(JsonArray Reply, bool Commit, RequestContext? Context = null);
 
-    sealed record StoredReply(string RequestKey, string Reply);
+    sealed record StoredReply(string RequestDigest, string Reply);
 
     /// <summary>Handles one text frame; false when the frame is not a request at all and the connection must close.</summary>
     public async Task<bool> HandleFrameAsync(GameConnection connection, string frame)
@@ -81,13 +81,13 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
                 return new Outcome(Reply.Fail(GameErrors.LoggedInElsewhere).ToWire(), false);
             }
             var stored = db.QuerySingleOrDefault<StoredReply>(
-                "SELECT request_key AS RequestKey, reply AS Reply FROM request_log WHERE session_id = @Id AND request_id = @RequestId",
+                "SELECT request_digest AS RequestDigest, reply AS Reply FROM request_log WHERE session_id = @Id AND request_id = @RequestId",
                 new { session.Id, RequestId = request.Id }
             );
             if (stored is not null)
             {
                 var replay =
-                    stored.RequestKey == request.Key
+                    stored.RequestDigest == request.Digest
                         ? (JsonArray)JsonNode.Parse(stored.Reply)!
                         : Reply.Fail(GameErrors.RequestIdReused).ToWire();
                 return new Outcome(replay, false);
@@ -119,12 +119,14 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
             session.Id,
             RequestId = request.Id,
             request.Key,
+            request.Digest,
             Reply = reply.ToJsonString(),
             Oldest = (long)request.Id - ReplayWindow,
         };
         db.Execute(
             """
-            INSERT INTO request_log (session_id, request_id, request_key, reply) VALUES (@Id, @RequestId, @Key, @Reply);
+            INSERT INTO request_log (session_id, request_id, request_key, request_digest, reply)
+            VALUES (@Id, @RequestId, @Key, @Digest, @Reply);
             DELETE FROM request_log WHERE session_id = @Id AND request_id <= @Oldest;
             """,
             parameters

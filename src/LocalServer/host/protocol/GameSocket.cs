@@ -15,6 +15,12 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
 
     static readonly TimeSpan s_closeWait = TimeSpan.FromSeconds(5);
 
+    /// <summary>A connection that has not logged in or resumed a session by then is closed.</summary>
+    public static readonly TimeSpan LoginDeadline = TimeSpan.FromSeconds(30);
+
+    /// <summary>Open game connections one address may hold; a further one is refused before it opens.</summary>
+    public const int MaxConnectionsPerAddress = 64;
+
     static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public async Task AcceptAsync(HttpContext http, CancellationToken stopping)
@@ -24,10 +30,38 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
+        var address = http.Connection.RemoteIpAddress ?? System.Net.IPAddress.None;
+        if (!services.Hub.TryReserve(address, MaxConnectionsPerAddress))
+        {
+            services.Logger.LogWarning(
+                "[Game] refused a connection: its address holds {Max} already",
+                MaxConnectionsPerAddress
+            );
+            http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
+        try
+        {
+            await ServeAsync(http, stopping);
+        }
+        finally
+        {
+            services.Hub.Release(address);
+        }
+    }
+
+    async Task ServeAsync(HttpContext http, CancellationToken stopping)
+    {
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
         var connection = new GameConnection(socket, services.Cipher);
         services.Hub.Open(connection);
         var failed = false;
+        using var deadline = services.Clock.Host.CreateTimer(
+            _ => _ = CloseUnlessLoggedInAsync(connection),
+            null,
+            LoginDeadline,
+            Timeout.InfiniteTimeSpan
+        );
         try
         {
             await ReceiveAsync(connection, stopping);
@@ -115,6 +149,19 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
                 return;
             }
         }
+    }
+
+    async Task CloseUnlessLoggedInAsync(GameConnection connection)
+    {
+        if (connection.EverLoggedIn)
+        {
+            return;
+        }
+        services.Logger.LogWarning(
+            "[Game] closed a connection that did not log in within {Seconds} s",
+            LoginDeadline.TotalSeconds
+        );
+        await connection.CloseAsync(WebSocketCloseStatus.PolicyViolation, "no login");
     }
 
     // Until the peer has closed the connection, the server stops or the close wait ends.

@@ -9,6 +9,15 @@ sealed record WireRequest(int Id, string Module, string Action, JsonArray? Param
     public string Key => Module + "." + Action;
 
     /// <summary>
+    /// What the request asks, as a digest of its module, action and parameters: a retry under the same id repeats
+    /// all three, and another request reusing the id differs in one.
+    /// </summary>
+    public string Digest =>
+        Host.Digest.Of(
+            $"[{JsonSerializer.Serialize(Module)},{JsonSerializer.Serialize(Action)},{Parameters?.ToJsonString() ?? "null"}]"
+        );
+
+    /// <summary>
     /// The request, or null with <paramref name="id"/> set when the frame has an id but not the rest (it can still
     /// be answered), or null with no id when it is not a request at all.
     /// </summary>
@@ -18,7 +27,7 @@ sealed record WireRequest(int Id, string Module, string Action, JsonArray? Param
         JsonObject? message;
         try
         {
-            message = JsonNode.Parse(text) as JsonObject;
+            message = StrictJson.Parse(text) as JsonObject;
         }
         catch (JsonException)
         {

@@ -32,6 +32,35 @@ static class OwnerOnlyFile
         File.Move(temporary, path, overwrite: true);
     }
 
+    /// <summary>
+    /// Makes the file owner-only before a library opens it, empty when it is new, and narrows what already lies
+    /// there. SQLite gives its journal and shared-memory files the mode of the save they belong to.
+    /// </summary>
+    public static void Prepare(string path, params string[] companions)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        if (!File.Exists(path))
+        {
+            var options = new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                UnixCreateMode = OwnerReadWrite,
+            };
+            new FileStream(path, options).Dispose();
+        }
+        foreach (var file in companions.Prepend(path).Where(File.Exists))
+        {
+            if (File.GetUnixFileMode(file) != OwnerReadWrite)
+            {
+                File.SetUnixFileMode(file, OwnerReadWrite);
+            }
+        }
+    }
+
     /// <summary>The file's bytes, or null when it does not exist; an existing file is narrowed to its owner.</summary>
     public static byte[]? Read(string path)
     {

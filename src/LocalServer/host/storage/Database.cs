@@ -1,3 +1,4 @@
+using Corvane.LocalServer.Host.Security;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
@@ -18,9 +19,12 @@ public sealed class Database : IDisposable
 
     internal static Database Open(string dataFolder, IEnumerable<Migration> migrations, long now)
     {
+        var path = Path.Combine(dataFolder, FileName);
+        // The save holds every player's records and the token hashes: none of the machine's other users reads it.
+        OwnerOnlyFile.Prepare(path, path + "-wal", path + "-shm", path + "-journal");
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(dataFolder, FileName),
+            DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         };

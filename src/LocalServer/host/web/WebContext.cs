@@ -7,8 +7,14 @@ public sealed class WebContext
 {
     readonly IReadOnlyDictionary<string, object?> _route;
 
-    internal WebContext(Db db, ServerServices services, IReadOnlyDictionary<string, object?> route)
+    internal WebContext(
+        Db db,
+        ServerServices services,
+        IReadOnlyDictionary<string, object?> route,
+        System.Net.IPAddress address
+    )
     {
+        Address = address;
         _route = route;
         Db = db;
         Services = services;
@@ -16,6 +22,9 @@ public sealed class WebContext
     }
 
     public Db Db { get; }
+
+    /// <summary>The address the request came from.</summary>
+    public System.Net.IPAddress Address { get; }
 
     /// <summary>Server time of this request, in whole seconds since 1970.</summary>
     public long Now { get; }

@@ -17,11 +17,12 @@ public abstract class WebService
         Func<WebContext, JsonObject> handle
     )
     {
-        var route = http.Request.RouteValues.ToDictionary(v => v.Key, v => v.Value);
-        var reply = await services.Database.RunAsync(
-            db => handle(new WebContext(db, services, route)),
-            http.RequestAborted
-        );
+        var reply = await new WebCall(http, services).RunAsync(handle);
+        await WriteAsync(http, reply);
+    }
+
+    internal static async Task WriteAsync(HttpContext http, JsonObject reply)
+    {
         http.Response.ContentType = "application/json; charset=utf-8";
         await http.Response.WriteAsync(reply.ToJsonString(), http.RequestAborted);
     }
@@ -32,7 +33,14 @@ public abstract class FormService : WebService
 {
     protected abstract JsonObject Handle(WebContext context, Form form);
 
-    internal sealed override async Task InvokeAsync(HttpContext http, ServerServices services)
+    internal sealed override Task InvokeAsync(HttpContext http, ServerServices services) =>
+        AnswerFormAsync(http, services, (call, form) => call.RunAsync(c => Handle(c, form)));
+
+    internal static async Task AnswerFormAsync(
+        HttpContext http,
+        ServerServices services,
+        Func<WebCall, Form, Task<JsonObject>> handle
+    )
     {
         if (!http.Request.HasFormContentType)
         {
@@ -40,8 +48,20 @@ public abstract class FormService : WebService
             return;
         }
         var form = new Form(await http.Request.ReadFormAsync(http.RequestAborted));
-        await AnswerAsync(http, services, context => Handle(context, form));
+        await WriteAsync(http, await handle(new WebCall(http, services), form));
     }
+}
+
+/// <summary>
+/// A form service with slow work that needs no lock (a password's stretching): it takes the save only for its reads
+/// and its writes, each a transaction of its own.
+/// </summary>
+public abstract class StagedFormService : WebService
+{
+    protected abstract Task<JsonObject> HandleAsync(WebCall call, Form form);
+
+    internal sealed override Task InvokeAsync(HttpContext http, ServerServices services) =>
+        FormService.AnswerFormAsync(http, services, HandleAsync);
 }
 
 /// <summary>A service that takes a JSON object as its body.</summary>
@@ -54,7 +74,7 @@ public abstract class JsonService : WebService
         JsonNode? body;
         try
         {
-            body = await JsonNode.ParseAsync(http.Request.Body, cancellationToken: http.RequestAborted);
+            body = await StrictJson.ParseAsync(http.Request.Body, http.RequestAborted);
         }
         catch (System.Text.Json.JsonException)
         {

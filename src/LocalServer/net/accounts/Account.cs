@@ -10,4 +10,11 @@ public sealed record Account(
     long? PasswordIterations,
     string? OpenId,
     long? LastServer
-);
+)
+{
+    /// <summary>Whether the other row keeps the same stretched password.</summary>
+    public bool SamePassword(Account other) =>
+        PasswordIterations == other.PasswordIterations
+        && (PasswordSalt ?? []).AsSpan().SequenceEqual(other.PasswordSalt ?? [])
+        && (PasswordHash ?? []).AsSpan().SequenceEqual(other.PasswordHash ?? []);
+}

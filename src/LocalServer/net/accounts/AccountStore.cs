@@ -1,4 +1,3 @@
-using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Storage;
 
 namespace Corvane.LocalServer.Net.Accounts;
@@ -20,18 +19,20 @@ public static class AccountStore
     public static Account? FindByOpenId(Db db, string openId) =>
         db.QuerySingleOrDefault<Account>($"SELECT {Columns} FROM account WHERE open_id = @openId", new { openId });
 
-    /// <summary>A new account; with a digest, one that logs in with it.</summary>
+    /// <summary>
+    /// A new account; with a stretched password (<see cref="PasswordHasher.Hash"/>, made before the transaction),
+    /// one that logs in with it.
+    /// </summary>
     public static Account Create(
         Db db,
         string username,
         AccountKind kind,
-        string? digest,
+        (byte[] Salt, byte[] Hash)? password,
         string? openId,
-        long now,
-        IServerRandom random
+        long now
     )
     {
-        var (salt, hash) = digest is null ? (null, null) : PasswordHasher.Hash(digest, random);
+        var (salt, hash) = password is { } stretched ? stretched : (null, null);
         var id = db.ExecuteScalar<long>(
             """
             INSERT INTO account (username, kind, password_salt, password_hash, password_iterations, open_id, created_at)
@@ -44,7 +45,7 @@ public static class AccountStore
                 Kind = (long)kind,
                 salt,
                 hash,
-                Iterations = digest is null ? (long?)null : PasswordHasher.Iterations,
+                Iterations = password is null ? (long?)null : PasswordHasher.Iterations,
                 openId,
                 now,
             }

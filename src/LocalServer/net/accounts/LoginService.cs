@@ -5,8 +5,8 @@ namespace Corvane.LocalServer.Net.Accounts;
 
 /// <summary>Own-account login with a name and the digest of the password, typed or remembered.</summary>
 [WebService("/account/login", UrlKey = "Login")]
-sealed class LoginService : FormService
+sealed class LoginService : StagedFormService
 {
-    protected override JsonObject Handle(WebContext context, Form form) =>
-        PasswordLogin.Run(context, form.Text("username"), form.Text("password"));
+    protected override Task<JsonObject> HandleAsync(WebCall call, Form form) =>
+        PasswordLogin.RunAsync(call, form.Text("username"), form.Text("password"));
 }

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host;
 
 namespace Corvane.LocalServer.Net.Accounts;
 
@@ -34,7 +35,7 @@ public static class PlatformProof
         JsonObject? proof;
         try
         {
-            proof = JsonNode.Parse(args) as JsonObject;
+            proof = StrictJson.Parse(args) as JsonObject;
         }
         catch (JsonException)
         {

@@ -9,30 +9,37 @@ namespace Corvane.LocalServer.Net.Accounts;
 /// the client keeps; a later visit logs in with them like the login form.
 /// </summary>
 [WebService("/account/quick-login", UrlKey = "QuickLogin")]
-sealed class QuickLoginService : FormService
+sealed class QuickLoginService : StagedFormService
 {
     const string GuestPrefix = "Guest";
     const int GuestSecretBytes = 16;
 
-    protected override JsonObject Handle(WebContext context, Form form)
+    protected override async Task<JsonObject> HandleAsync(WebCall call, Form form)
     {
         var username = form.Text("username");
         if (!string.IsNullOrEmpty(username))
         {
-            return PasswordLogin.Run(context, username, form.Text("password"));
+            return await PasswordLogin.RunAsync(call, username, form.Text("password"));
+        }
+        if (!NewAccounts.TryTake(call))
+        {
+            return NewAccounts.Refused();
         }
         // Random, not guessable from the name, and shaped like the digest of a typed password.
-        var digest = RandomText.Hex(context.Random, GuestSecretBytes);
-        var account = AccountStore.Create(
-            context.Db,
-            FreeNames.Draw(context, GuestPrefix),
-            AccountKind.Guest,
-            digest,
-            null,
-            context.Now,
-            context.Random
-        );
-        var token = LoginTokens.Issue(context.Db, account.Id, context.Now, context.Random);
-        return AccountReplies.LoggedIn(account, token, digest);
+        var digest = RandomText.Hex(call.Services.Random, GuestSecretBytes);
+        var password = PasswordHasher.Hash(digest, call.Services.Random);
+        return await call.RunAsync(context =>
+        {
+            var account = AccountStore.Create(
+                context.Db,
+                FreeNames.Draw(context, GuestPrefix),
+                AccountKind.Guest,
+                password,
+                null,
+                context.Now
+            );
+            var token = LoginTokens.Issue(context.Db, account.Id, context.Now, context.Random);
+            return AccountReplies.LoggedIn(account, token, digest);
+        });
     }
 }

@@ -5,9 +5,9 @@ namespace Corvane.LocalServer.Net.Accounts;
 
 /// <summary>Registration with the typed name and password; the reply logs the new account in.</summary>
 [WebService("/account/register", UrlKey = "Register")]
-sealed class RegisterService : FormService
+sealed class RegisterService : StagedFormService
 {
-    protected override JsonObject Handle(WebContext context, Form form)
+    protected override async Task<JsonObject> HandleAsync(WebCall call, Form form)
     {
         var username = form.Text("username");
         var password = form.Text("password");
@@ -18,21 +18,29 @@ sealed class RegisterService : FormService
                 "Names have 3 to 15 letters or digits, passwords 6 to 20."
             );
         }
-        if (AccountStore.FindByName(context.Db, username!) is not null)
+        if (!NewAccounts.TryTake(call))
         {
-            return AccountReplies.Failed(AccountErrors.NameTaken, "This name is taken.");
+            return NewAccounts.Refused();
         }
         var digest = PasswordHasher.DigestOf(password!);
-        var account = AccountStore.Create(
-            context.Db,
-            username!,
-            AccountKind.Registered,
-            digest,
-            null,
-            context.Now,
-            context.Random
-        );
-        var token = LoginTokens.Issue(context.Db, account.Id, context.Now, context.Random);
-        return AccountReplies.LoggedIn(account, token, digest);
+        // Stretched before the transaction, which then only checks the name and writes.
+        var stretched = PasswordHasher.Hash(digest, call.Services.Random);
+        return await call.RunAsync(context =>
+        {
+            if (AccountStore.FindByName(context.Db, username!) is not null)
+            {
+                return AccountReplies.Failed(AccountErrors.NameTaken, "This name is taken.");
+            }
+            var account = AccountStore.Create(
+                context.Db,
+                username!,
+                AccountKind.Registered,
+                stretched,
+                null,
+                context.Now
+            );
+            var token = LoginTokens.Issue(context.Db, account.Id, context.Now, context.Random);
+            return AccountReplies.LoggedIn(account, token, digest);
+        });
     }
 }

@@ -26,8 +26,7 @@ sealed class SdkLoginService : FormService
                 AccountKind.Platform,
                 null,
                 openId,
-                context.Now,
-                context.Random
+                context.Now
             );
         var token = LoginTokens.Issue(context.Db, account.Id, context.Now, context.Random);
         return AccountReplies.LoggedIn(account, token, null);

@@ -15,7 +15,7 @@ sealed class GateService : FormService
 {
     protected override JsonObject Handle(WebContext context, Form form)
     {
-        if (LoginTokens.Check(context.Db, form.Integer("user_id"), form.Text("token")) is not { } account)
+        if (LoginTokens.Check(context.Db, form.Integer("user_id"), form.Text("token"), context.Now) is not { } account)
         {
             return AccountReplies.WrongToken();
         }

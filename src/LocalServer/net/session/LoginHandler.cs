@@ -13,6 +13,9 @@ namespace Corvane.LocalServer.Net.Session;
 [Request("System", "Login", NeedsSession = false)]
 sealed class LoginHandler : Handler<LoginArgs>
 {
+    /// <summary>The player info's member with the session's own token, which the client's reconnect names.</summary>
+    public const string SessionTokenKey = "SessionToken";
+
     protected override Reply Handle(RequestContext context, LoginArgs args)
     {
         if (SessionLogin.Account(context, args.UserId, args.Token) is not { } account)
@@ -24,10 +27,17 @@ sealed class LoginHandler : Handler<LoginArgs>
             return Reply.Fail(GameErrors.UnknownServer);
         }
         var player = Players.FindOrCreate(context.Db, account.Id, args.ServerUuid, context.Now);
-        var (session, replaced) = GameSessions.Start(context.Db, context.Now, account.Id, player, args.ServerUuid);
+        var (session, replaced, resumeToken) = GameSessions.Start(
+            context.Db,
+            context.Now,
+            account.Id,
+            player,
+            args.ServerUuid,
+            context.Random
+        );
         context.UseSession(session, replaced);
 
-        var info = new JsonObject();
+        var info = new JsonObject { [SessionTokenKey] = resumeToken };
         foreach (var section in context.Services.Features<ILoginInfoSection>())
         {
             section.Write(context, info);

@@ -3,8 +3,9 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Net.Session;
 
 /// <summary>
-/// Resumes the account's live session on a new connection after a drop, so that a retried request finds its
-/// stored reply. A session replaced by a login elsewhere cannot be resumed.
+/// Resumes the connection's own session on a new connection after a drop, so that a retried request finds its
+/// stored reply. The session is named by its own token, not by the account: a session replaced by a login
+/// elsewhere, or one that another connection holds, cannot be taken.
 /// </summary>
 [Request("System", "ReConnect", NeedsSession = false)]
 sealed class ReConnectHandler : Handler<ReConnectArgs>
@@ -15,7 +16,7 @@ sealed class ReConnectHandler : Handler<ReConnectArgs>
         {
             return Reply.Fail(GameErrors.WrongToken);
         }
-        if (GameSessions.FindActive(context.Db, account.Id, args.ServerUuid) is not { } session)
+        if (GameSessions.FindActive(context.Db, account.Id, args.ServerUuid, args.SessionToken) is not { } session)
         {
             return Reply.Fail(GameErrors.NotLoggedIn);
         }

@@ -9,6 +9,6 @@ static class SessionLogin
 {
     public static Account? Account(RequestContext context, string userId, string token) =>
         long.TryParse(userId, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
-            ? LoginTokens.Check(context.Db, id, token)
+            ? LoginTokens.Check(context.Db, id, token, context.Now)
             : null;
 }

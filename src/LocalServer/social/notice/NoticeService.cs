@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Web;
 using Corvane.LocalServer.Net.Accounts;
@@ -20,7 +21,7 @@ sealed class NoticeService : FormService
 
     protected override JsonObject Handle(WebContext context, Form form)
     {
-        if (LoginTokens.Check(context.Db, form.Integer("userID"), form.Text("token")) is null)
+        if (LoginTokens.Check(context.Db, form.Integer("userID"), form.Text("token"), context.Now) is null)
         {
             return Failure(AccountErrors.WrongToken, "Your login has expired. Please log in again.");
         }
@@ -54,7 +55,7 @@ sealed class NoticeService : FormService
         JsonArray? entries;
         try
         {
-            entries = JsonNode.Parse(data ?? "[]") as JsonArray;
+            entries = StrictJson.Parse(data ?? "[]") as JsonArray;
         }
         catch (JsonException)
         {

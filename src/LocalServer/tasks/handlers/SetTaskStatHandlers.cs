@@ -14,8 +14,7 @@ sealed class SetTaskStatHandler : Handler<SetTaskStatArgs>
         {
             return Reply.Fail(TaskErrors.BadStatKey);
         }
-        TaskStats.SetNormal(context, args.Key, args.Value);
-        return Reply.Ok();
+        return TaskStats.SetNormal(context, args.Key, args.Value) ? Reply.Ok() : Reply.Fail(TaskErrors.TooManyStatKeys);
     }
 }
 
@@ -29,8 +28,7 @@ sealed class SetDailyTaskStatHandler : Handler<SetTaskStatArgs>
         {
             return Reply.Fail(TaskErrors.BadStatKey);
         }
-        TaskStats.SetDaily(context, args.Key, args.Value);
-        return Reply.Ok();
+        return TaskStats.SetDaily(context, args.Key, args.Value) ? Reply.Ok() : Reply.Fail(TaskErrors.TooManyStatKeys);
     }
 }
 

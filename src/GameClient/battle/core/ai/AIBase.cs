@@ -103,8 +103,14 @@ public class AIBase
         {
             return;
         }
-        if (ai.characterAttack is { attackTarget: not null })
+        if (ai.characterAttack is { attackTarget: { } target })
         {
+            // A hero walked on through the open door runs on at its foe rather than stopping to strike.
+            if (ai.characterControl?.WalksOnThroughDoor() == true)
+            {
+                state.ProcessEvent(CharacterFSM.Event.Run_to_position, target.transform.Position);
+                return;
+            }
             state.ProcessEvent(CharacterFSM.Event.Find_enemy, null);
             return;
         }

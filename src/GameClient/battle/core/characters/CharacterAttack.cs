@@ -233,7 +233,8 @@ public sealed class CharacterAttack : CharacterCom
             chosen = Hatred?.GetMaxHatredCharacter() ?? nearest;
         }
         AttackTarget(chosen);
-        if (InReach(chosen!))
+        // A hero walked on through the open door runs past a foe in reach, as the run's own checks let it.
+        if (InReach(chosen!) && characterControl?.WalksOnThroughDoor() != true)
         {
             Send(CharacterFSM.Event.Find_enemy);
         }

@@ -15,8 +15,10 @@ namespace Battle;
 public sealed class CharacterControl : CharacterCom
 {
     const float NearestMeshReach = 20f;
-    const float SixtiethOfASecond = 0.016666f;
-    const float StopMargin = 0.1f;
+
+    // How near its path's end a run counts as arrived. It is a distance, the same at every frame rate: counted in
+    // frames it stopped the hero 3.1 m short at twenty frames a second, outside a goal's ring or a foe's reach.
+    const float StopCheckDistance = 1.1f;
     const float RangeMargin = 0.1f;
     const int RepathEveryFrames = 20;
 
@@ -148,8 +150,8 @@ public sealed class CharacterControl : CharacterCom
         return true;
     }
 
-    /// <summary>A little more than the distance a frame covers, in sixtieths of a second.</summary>
-    public float StopCheckDis => World!.Time.DeltaTime / SixtiethOfASecond + StopMargin;
+    /// <summary>How far short of its path's end a run is stopped, beyond the agent's own stopping distance.</summary>
+    public float StopCheckDis => StopCheckDistance;
 
     protected override void OnFrame()
     {

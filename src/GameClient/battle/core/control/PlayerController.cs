@@ -26,6 +26,8 @@ public sealed class PlayerController : Component
 
     public bool move;
 
+    bool _down;
+
     readonly List<RaycastHit> _hits = [];
     Vector3? _groundPoint;
 
@@ -55,18 +57,23 @@ public sealed class PlayerController : Component
 
     protected override void OnFrame()
     {
+        var input = World!.Input;
+        var primary = input.TouchCount > 0 ? input.Touches[0] : (Touch?)null;
+        // A touch that ends without the frame before having seen it down went down and up between two frames: a
+        // quick click, which presses and lets go at once.
+        var wasDown = _down;
+        _down = primary is { Phase: not (TouchPhase.Ended or TouchPhase.Canceled) };
         if (Blocked())
         {
             return;
         }
-        var input = World!.Input;
-        var primary = input.TouchCount > 0 ? input.Touches[0] : (Touch?)null;
         if (primary is not { } touch)
         {
             return;
         }
         var shown = HitPoint.Ins is { } marker && marker.Node.ActiveSelf;
-        switch (touch.Phase)
+        var phase = touch.Phase == TouchPhase.Ended && !wasDown ? TouchPhase.Began : touch.Phase;
+        switch (phase)
         {
             case TouchPhase.Began:
                 if (InputOutScreen(touch.Position) || MainUICamera.instance?.IfTouchUI() == true)
@@ -91,6 +98,10 @@ public sealed class PlayerController : Component
             default:
                 move = false;
                 break;
+        }
+        if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            move = false;
         }
     }
 

@@ -1,0 +1,124 @@
+using System.Net;
+using System.Net.WebSockets;
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Net.Accounts;
+
+namespace Corvane.LocalServer.Tests;
+
+/// <summary>What an attacker on the machine sends: every malformed frame and form is refused, and none changes the save.</summary>
+public sealed class MalformedInputTests
+{
+    // Frames that are not one request: each closes its connection with "invalid payload" and applies nothing.
+    static readonly string[] s_notRequests =
+    [
+        """{"id":1,"id":2,"M":"Test","A":"Count","P":null}""",
+        """{"id":1,"M":"Test","M":"Count","A":"Count","P":null}""",
+        """{"id":1,"M":"Test","A":"Count","P":[{"a":1,"a":2}]}""",
+        """{"id":1,"M":"Test","A":"Count","P":null,"P":[]}""",
+        """{"id":1.5,"M":"Test","A":"Count"}""",
+        """{"id":-1,"M":"Test","A":"Count"}""",
+        """{"id":"1","M":"Test","A":"Count"}""",
+        """{"id":99999999999,"M":"Test","A":"Count"}""",
+        """[{"id":1,"M":"Test","A":"Count"}]""",
+        """{"id":1,"M":"Test","A":"Count",""",
+        "",
+    ];
+
+    // Frames with an id but no request in it: answered with the error for a wrong shape, the connection stays.
+    static readonly string[] s_wrongShapes =
+    [
+        """{"id":7,"M":1,"A":"Count","P":null}""",
+        """{"id":7,"M":"Test","A":null,"P":null}""",
+        """{"id":7,"M":"Test","A":"Count","P":{}}""",
+        """{"id":7,"M":"Test","A":"Count","P":"x"}""",
+    ];
+
+    [Fact]
+    public async Task Malformed_frames_close_or_are_refused_and_change_nothing()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        foreach (var frame in s_notRequests)
+        {
+            var (client, _) = await account.EnterAsync(server);
+            await using (client)
+            {
+                await client.SendTextAsync(frame);
+                Assert.True(
+                    await client.ClosedAsync() == WebSocketCloseStatus.InvalidPayloadData,
+                    $"the frame {frame} did not close the connection as malformed"
+                );
+            }
+        }
+        var (last, _) = await account.EnterAsync(server);
+        await using var _ = last;
+        foreach (var frame in s_wrongShapes)
+        {
+            await last.SendTextAsync(frame);
+            Assert.Equal(102, (int)(await last.ReplyAsync(7))[0]!);
+        }
+        Assert.Equal(1, (int)(await last.RequestAsync(1, "Test", "Count"))[1]![0]!);
+    }
+
+    [Fact]
+    public async Task Malformed_forms_and_bodies_get_the_services_own_refusal()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        var info = server.Info;
+        var proof = PlatformProof.Create(File.ReadAllBytes(info.PlatformKeyFile), "open-1", server.Now);
+        var doubledProof = proof.Replace("{", """{"openid":"open-2",""");
+
+        // The address, the form, and the reply's member with its refusing value (or the HTTP status).
+        (string Url, (string, string)[] Fields, string Member, int Refusal)[] forms =
+        [
+            (info.Url("SDKLogin"), [("args", doubledProof)], "errCode", AccountErrors.PlatformRefused),
+            (info.Url("SDKLogin"), [("args", "{\"openid\":")], "errCode", AccountErrors.PlatformRefused),
+            (
+                info.Url("Notice"),
+                [("userID", account.Id), ("token", account.Token), ("data", "[[1,1]],[[1,1]]")],
+                "code",
+                AccountErrors.NotAcceptable
+            ),
+            (
+                info.Url("Notice"),
+                [("userID", account.Id), ("token", account.Token), ("data", """[{"a":1,"a":2}]""")],
+                "code",
+                AccountErrors.NotAcceptable
+            ),
+            (info.Url("Update"), [("Data", """{"Version":1,"Version":2,"PatchVersion":0}""")], "code", 1),
+            (
+                info.Url("Hotfix"),
+                [("access", "local"), ("osID", "3"), ("vID", "1"), ("data", """{"1":"a","1":"b"}""")],
+                "",
+                (int)HttpStatusCode.BadRequest
+            ),
+        ];
+        foreach (var (url, fields, member, refusal) in forms)
+        {
+            using var response = await server.PostFormAsync(url, fields);
+            if (member.Length == 0)
+            {
+                Assert.Equal(refusal, (int)response.StatusCode);
+                continue;
+            }
+            Assert.True(response.IsSuccessStatusCode, $"{url} answered {response.StatusCode}");
+            var reply = JsonNode.Parse(
+                await response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken)
+            )!;
+            Assert.Equal(refusal, (int)reply[member]!);
+        }
+
+        foreach (var body in new[] { """{"event_name":"a","event_name":"b"}""", "[1]", "{", "" })
+        {
+            using var report = await server.PostJsonAsync(info.StatisticsUrl + "dataReport", body);
+            Assert.Equal(HttpStatusCode.BadRequest, report.StatusCode);
+        }
+        using var save = server.OpenSave();
+        Assert.Equal(
+            0L,
+            new Microsoft.Data.Sqlite.SqliteCommand("SELECT count(*) FROM statistics_report", save).ExecuteScalar()
+        );
+        Assert.Equal(1L, new Microsoft.Data.Sqlite.SqliteCommand("SELECT count(*) FROM account", save).ExecuteScalar());
+    }
+}
