@@ -80,14 +80,26 @@ public class TownJourney
         journey.Shot("Town.NotBuilt");
         journey.StepSeconds(3);
 
-        // So is the post office, whose plate was lit before.
+        // The post office is built and open: the button sound, no lock tip, and its plate keeps its dot.
+        Assert.True(Plate(town, EntranceType.Mail).redPoint!.Node.ActiveSelf);
         town.SetPositionByTarget(EntranceType.Mail, 0f, instant: true, null);
         journey.Step(2);
-        AssertNotBuiltPlate(town, EntranceType.Mail);
+        var heardBefore = Played(journey).Count;
         journey.Tap(ScreenPoint(EntranceType.Mail));
-        Assert.Equal(NotBuilt, LoadRootController.instance.textTip.labTipText.Text);
-        Assert.Single(MainUIController.Instance!.MainUIStack);
-        journey.StepSeconds(3);
+        Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
+        // It opens the mailbox, with the dialog's own sound after the button's; its close button leads back.
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
+        if (journey.World.Platform.Audio is HeadlessAudioDevice)
+        {
+            Assert.Equal(
+                ["Audio_Normal_Button", "Audio_Open_Normal"],
+                Played(journey).Skip(heardBefore).Select(p => p.Clip.Name[(p.Clip.Name.LastIndexOf('/') + 1)..])
+            );
+        }
+        journey.StepSeconds(0.6);
+        journey.Tap(MailListDialog.instance!.Node.FindDeep("close")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(0.5);
 
         // The forge is built and locked: the lock sound and its description, and nothing opens; its plate has the lock.
         town.SetPositionByTarget(EntranceType.Enchant, 0f, instant: true, null);

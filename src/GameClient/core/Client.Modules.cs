@@ -44,7 +44,7 @@ public sealed partial class Client
         // TODO(activities): ModSignIn (SignIn) joins here
         // TODO(commerce): ModAlchemy (Alchemy) joins here
         // TODO(activities): ModAltar (Altar) joins here
-        // TODO(social): ModMailbox (Mailbox) joins here
+        typeof(ModMailbox),
         // TODO(guild): ModGuild (Guild), then ModGuildBoss (GuildBoss, on ModBoss) join here
         // TODO(commerce): ModIAP (IAP) joins here
         typeof(ModFuncManager),
@@ -130,6 +130,8 @@ public sealed partial class Client
 
     /// <summary>Comments on heroes.</summary>
     public static ModJudge? Judge => Get<ModJudge>();
+
+    public static ModMailbox? Mailbox => Get<ModMailbox>();
 
     /// <summary>The local player's record, held by the player module.</summary>
     public static MeInfo? Me => Player?.Me;

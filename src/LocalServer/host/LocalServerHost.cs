@@ -48,6 +48,8 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public ServerInfo Info { get; }
 
+    internal ServerServices Services => _services;
+
     /// <summary>The server's time, day and week lines and named schedules.</summary>
     public ServerCalendar Calendar => _services.Calendar;
 

@@ -43,6 +43,9 @@ public sealed record ServerSettings
     /// <summary>What a player gets, once, for rating the game: [item ID, amount] pairs. Default nothing.</summary>
     public IReadOnlyList<int[]> EvaluateReward { get; init; } = [];
 
+    /// <summary>The server's own mails, each sent once to every player when its time comes. Default none.</summary>
+    public IReadOnlyList<MailSetting> Mails { get; init; } = [];
+
     public static ServerSettings Load(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
@@ -56,10 +59,25 @@ public sealed record ServerSettings
         return settings.Checked(path);
     }
 
-    public ServerSettings Checked(string source) =>
-        DaytimeLine is >= 0 and < HoursPerDay
-            ? this
-            : throw new InvalidDataException($"{source}: DaytimeLine must be an hour from 0 to 23, not {DaytimeLine}");
+    public ServerSettings Checked(string source)
+    {
+        if (DaytimeLine is not (>= 0 and < HoursPerDay))
+        {
+            throw new InvalidDataException($"{source}: DaytimeLine must be an hour from 0 to 23, not {DaytimeLine}");
+        }
+        // A mail's link is opened by the client: only web addresses.
+        foreach (var mail in Mails.Where(m => m.Url.Length > 0))
+        {
+            if (
+                !Uri.TryCreate(mail.Url, UriKind.Absolute, out var uri)
+                || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            )
+            {
+                throw new InvalidDataException($"{source}: the mail {mail.Key} links to {mail.Url}, not a web address");
+            }
+        }
+        return this;
+    }
 }
 
 /// <summary>
@@ -67,3 +85,19 @@ public sealed record ServerSettings
 /// of which each player redeems one code.
 /// </summary>
 public sealed record RewardCodeSetting(string Code, string Kind, IReadOnlyList<int[]> Items, int Uses = 0);
+
+/// <summary>
+/// A mail the server sends to every player at <paramref name="SendAt"/> (Unix seconds): its texts, with language
+/// variants separated by "|", its [item ID, amount] attachment and an optional http or https link. The key tells
+/// mails apart, so that each player gets each once.
+/// </summary>
+public sealed record MailSetting(
+    string Key,
+    string Title,
+    string Sender,
+    string Body,
+    long SendAt,
+    IReadOnlyList<int[]>? Items = null,
+    string Url = "",
+    int ValidDays = 7
+);

@@ -81,6 +81,7 @@ public static class Profiles
             }
         );
         StarterItems.Grant(context);
+        Social.Mail.WelcomeMail.Send(context);
         if (context.Veteran)
         {
             Core.VeteranAccount.Grant(context);

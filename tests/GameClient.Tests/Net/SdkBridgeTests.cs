@@ -99,6 +99,8 @@ public sealed class SdkBridgeTests : IDisposable
         var message = Assert.Single(heard.Messages);
         Assert.Equal(UserResultCode.NotSupport, (UserResultCode)SdkCallback.Parse(message).Code);
         Assert.False(SDKManager.IsSupport("Login"));
+        // Orders go to the desktop's test store.
+        Assert.True(SDKManager.IsSupport("Order"));
         Assert.Equal(DesktopSdk.DesktopChannel, SDKManager.GetChannelID());
         Assert.Equal(_world.Platform.Device.DeviceId, SDKManager.GetDeviceID());
         // A message without a code is code 0, which every listener ignores.
@@ -118,11 +120,27 @@ public sealed class SdkBridgeTests : IDisposable
         Assert.DoesNotContain("s3cret", line);
     }
 
+    [Fact]
+    public void The_desktop_answers_an_order_it_cannot_read_as_failed_on_the_order_listener()
+    {
+        SDKManager.Native = new DesktopSdk();
+        var listener = new Node("SDKPay");
+        var heard = listener.AddComponent<Heard>();
+        _world.Scenes.Active.AddRoot(listener);
+        SDKManager.SetOrderCallback("SDKPay", "_IAPCallback");
+        SDKManager.Native.Call("order", ["not an order"]);
+        _world.Step();
+        var message = Assert.Single(heard.Messages);
+        Assert.Equal(OrderResultCode.OrderFailed, (OrderResultCode)SdkCallback.Parse(message).Code);
+    }
+
     sealed class Heard : Component
     {
         public readonly List<string> Messages = [];
 
         public void _UserCallback(string text) => Messages.Add(text);
+
+        public void _IAPCallback(string text) => Messages.Add(text);
     }
 
     public void Dispose()

@@ -136,7 +136,7 @@ public static partial class Monkey
         return new Outcome(seed, veteran, run.PlayedSeconds / 60, run.Actions, run.Cuts, run.Failure);
     }
 
-    sealed partial class Run(int seed, bool veteran, CuttingProxy relay, ServerInfo server, string dataFolder)
+    internal sealed partial class Run(int seed, bool veteran, CuttingProxy relay, ServerInfo server, string dataFolder)
     {
         readonly Random _random = new(seed);
         double _shutSeconds;
@@ -477,7 +477,8 @@ public static partial class Monkey
             return differ.Count == 0 ? null : "items differ from the server's: " + string.Join("; ", differ.Take(10));
         }
 
-        static Dictionary<long, long> StoredItems(ServerInfo server, long player)
+        /// <summary>The player's items as the server's save holds them, by item ID.</summary>
+        internal static Dictionary<long, long> StoredItems(ServerInfo server, long player)
         {
             var builder = new SqliteConnectionStringBuilder
             {

@@ -13,6 +13,7 @@ public sealed partial class ModConfig
     string markURL = "";
     string bulletinURL = "";
     string orderURL = "";
+    string storeURL = "";
     string hotfixURL = "";
     string feedbackURL = "";
 
@@ -52,6 +53,9 @@ public sealed partial class ModConfig
     }
 
     public string OrderURL => Cached(ref orderURL, "Order", ConsoleIP);
+
+    /// <summary>The desktop's test store, which pays orders without charging anything.</summary>
+    public string StoreURL => Cached(ref storeURL, "Store", ConsoleIP);
 
     public string HotfixURL
     {

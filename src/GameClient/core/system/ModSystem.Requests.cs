@@ -27,7 +27,7 @@ public sealed partial class ModSystem
         // TODO(activities): ModSignIn.RefreshSignIn, "SignIn"/"GetData" then "SignIn"/"RefreshSignIn"
         // TODO(activities): ModAltar.RefreshAllAltars, the free state of every altar with a free chance
         // TODO(commerce): ModShop.CheckAllShopsAutoRefresh, the refresh time of every unlocked shop
-        // TODO(social): ModMailbox.CheckNewMail, "Mail"/"CheckNewMail" without waiting display
+        Client.Mailbox?.CheckNewMail((ok, _) => Advance(ok));
         // TODO(guild): ModGuild.QueryNewRequest, "Guild"/"IsNewRequest" in a guild, at once with true without
         // TODO(guild): ModGuildBoss.GetState, "GuildBoss"/"GetBossState" in a guild, at once with true without
         // TODO(activities): ModCarnival.GetCarnival, "Carnival"/"GetCarnival" [[]], completing only on success

@@ -1,11 +1,13 @@
 using System.Net.NetworkInformation;
+using Corvane.Data.Json;
 using Corvane.Engine.Core;
 
 namespace GameClient;
 
 /// <summary>
 /// The native side on a desktop, which has no platform SDK: facts a desktop knows (its id, its network, mains
-/// power) are answered; account, payment, advert and social operations answer "not supported" on their channel's
+/// power) are answered; an order goes to the desktop's test store (<see cref="TestStore"/>), whose outcome comes
+/// back on the order channel; account, advert and social operations answer "not supported" on their channel's
 /// callback; operations with nothing to do on a desktop do nothing and features it lacks answer false.
 /// </summary>
 public sealed class DesktopSdk : ISdkNative
@@ -68,6 +70,9 @@ public sealed class DesktopSdk : ISdkNative
     ];
 
     const string NotSupported = "Not supported on this desktop";
+
+    // Orders go to the desktop's test store; nothing else of a platform's is here.
+    static readonly HashSet<string> s_supported = new(StringComparer.Ordinal) { "Order" };
     const int FullSignal = 4;
 
     /// <summary>The channel id of a desktop build, sent as the configuration's access.</summary>
@@ -114,6 +119,7 @@ public sealed class DesktopSdk : ISdkNative
                 Listen("social", args);
                 return null;
             case "isSupport":
+                return args.Length > 0 && args[0] is string operation && s_supported.Contains(operation);
             case "isLogined":
             case "isAdVideoReady":
             case "checkNotification":
@@ -126,7 +132,7 @@ public sealed class DesktopSdk : ISdkNative
                 Answer("user", (int)UserResultCode.NotSupport);
                 return null;
             case "order":
-                Answer("order", (int)OrderResultCode.NotSupport);
+                Order(args);
                 return null;
             case "showAdVideo":
                 Answer("ad", (int)AdResultCode.NotSupport);
@@ -154,6 +160,29 @@ public sealed class DesktopSdk : ISdkNative
         }
     }
 
+    void Order(object?[] args)
+    {
+        var order = args.Length > 0 && args[0] is string text ? ParseOrder(text) : null;
+        if (order is null)
+        {
+            Answer("order", (int)OrderResultCode.OrderFailed, "The order could not be read");
+            return;
+        }
+        TestStore.Order(order, (code, message) => Answer("order", (int)code, message));
+    }
+
+    static JObject? ParseOrder(string text)
+    {
+        try
+        {
+            return JObject.Parse(text);
+        }
+        catch (JException)
+        {
+            return null;
+        }
+    }
+
     void Listen(string channel, object?[] args)
     {
         if (args.Length > 1 && args[0] is string target && args[1] is string method)
@@ -162,11 +191,11 @@ public sealed class DesktopSdk : ISdkNative
         }
     }
 
-    void Answer(string channel, int code)
+    void Answer(string channel, int code, string message = NotSupported)
     {
         if (_listeners.TryGetValue(channel, out var listener))
         {
-            SdkMessages.Send(listener.Object, listener.Method, SdkCallback.Make(code, NotSupported));
+            SdkMessages.Send(listener.Object, listener.Method, SdkCallback.Make(code, message));
         }
     }
 }

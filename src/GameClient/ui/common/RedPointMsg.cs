@@ -77,7 +77,8 @@ public sealed class RedPointMsg : Component
             // TODO(activities): SignIn and Altar follow the sign-in module's and the altar module's NotifyMark
             MenuType.Task => Client.Task?.TaskNotifyMark,
             MenuType.DailyTask => Client.Task?.DailyTaskNotifyMark,
-            // TODO(social): MailList, Friend follow the mailbox's and the friend module's NotifyMark
+            MenuType.MailList => Client.Mailbox?.NotifyMark,
+            // TODO(social): Friend follows the friend module's NotifyMark
             // TODO(pve): Mercenary follows the mercenary module's NotifyMark
             _ => null,
         };
@@ -89,7 +90,7 @@ public sealed class RedPointMsg : Component
             DialogType.Task => Client.Task?.TaskNotifyMark,
             DialogType.DailyTask => Client.Task?.DailyTaskNotifyMark,
             // TODO(activities): SignIn the sign-in module's NotifyMark, Announcement NormalNotifyMark of activities
-            // TODO(social): MailList follows the mailbox's NotifyMark
+            DialogType.MailList => Client.Mailbox?.NotifyMark,
             _ => null,
         };
 }

@@ -9,7 +9,8 @@ public sealed partial class DisplayEntrance
     public const int FirstStoryHero = 8002;
 
     /// <summary>Whether the building leads anywhere yet: the others stand in the town before their features exist.</summary>
-    public static bool IsBuilt(EntranceType type) => type is EntranceType.Adventure or EntranceType.Enchant;
+    public static bool IsBuilt(EntranceType type) =>
+        type is EntranceType.Adventure or EntranceType.Enchant or EntranceType.Mail;
 
     /// <summary>Opens the building's feature, or answers why it does not open.</summary>
     public void Enter()
@@ -62,7 +63,7 @@ public sealed partial class DisplayEntrance
                 break;
             case EntranceType.Mail:
                 Sound(AudioName.Audio_Normal_Button);
-                // TODO(social): open the mailbox (dialog MailList)
+                DialogRootController.instance?.ShowDialog(DialogType.MailList, false);
                 break;
             case EntranceType.Announcement:
                 Sound(AudioName.Audio_Normal_Button);

@@ -185,5 +185,6 @@ public enum DialogName
     GuildTaskDialog = 175,
     GuildActivityDialog = 176,
     GuildActivityRuleDialog = 177,
-    None = 178,
+    TestPurchaseDialog = 178,
+    None = 179,
 }

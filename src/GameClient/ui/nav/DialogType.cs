@@ -184,4 +184,5 @@ public enum DialogType
     GuildActivityRule = 175,
     GuildActivity = 176,
     GuildTask = 177,
+    TestPurchase = 178,
 }

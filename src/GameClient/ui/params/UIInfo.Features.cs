@@ -76,5 +76,7 @@ public static partial class UIInfo
 
     /// <summary>The reward lines of that dialog.</summary>
     public static List<RewardItemInfo>? ShowTaskRewardList { get; set; }
-    // TODO(social): ShowMailData
+
+    /// <summary>The mail the mail dialog shows.</summary>
+    public static Mail? ShowMailData { get; set; }
 }

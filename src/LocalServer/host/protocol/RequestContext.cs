@@ -19,6 +19,13 @@ public sealed class RequestContext
         Now = services.Clock.GetUtcNow().ToUnixTimeSeconds();
     }
 
+    /// <summary>
+    /// Work on one player's rows outside any request of theirs (a delivery at start-up): as their own request
+    /// would, but with no connection to push to.
+    /// </summary>
+    internal static RequestContext ForPlayer(Db db, ServerServices services, long playerId) =>
+        new(db, services, new GameSession(0, 0, playerId, 0));
+
     public Db Db { get; }
 
     /// <summary>Server time of this request, in whole seconds since 1970.</summary>

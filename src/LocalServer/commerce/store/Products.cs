@@ -1,0 +1,69 @@
+using Corvane.LocalServer.Host;
+
+namespace Corvane.LocalServer.Commerce.Store;
+
+/// <summary>One real-money order of the game table "IAP": its price and what it delivers.</summary>
+public sealed record Product(
+    int Id,
+    string Name,
+    int Price,
+    int Item,
+    int Amount,
+    int? ExItem,
+    int ExAmount,
+    int BuyLimit
+);
+
+/// <summary>The orders on sale, read once from the game tables.</summary>
+public sealed class Products
+{
+    sealed class Row
+    {
+        public long ID { get; init; }
+        public string? Name { get; init; }
+        public long Price { get; init; }
+        public long Item { get; init; }
+        public long Amount { get; init; }
+        public long? ExItem { get; init; }
+        public long? ExAmount { get; init; }
+        public long? BuyLimit { get; init; }
+    }
+
+    readonly Dictionary<int, Product> _products;
+
+    Products(GameTables tables) =>
+        // Tables of a build before the store have no orders at all.
+        _products = (
+            tables.Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'IAP'").Count == 0
+                ? []
+                : tables.Rows<Row>("SELECT * FROM IAP")
+        )
+            .Select(r => new Product(
+                (int)r.ID,
+                r.Name ?? "",
+                (int)r.Price,
+                (int)r.Item,
+                (int)r.Amount,
+                r.ExItem is { } ex ? (int)ex : null,
+                (int)(r.ExAmount ?? 0),
+                (int)(r.BuyLimit ?? 0)
+            ))
+            .ToDictionary(p => p.Id);
+
+    public static Products Of(GameTables tables) => tables.View(t => new Products(t));
+
+    public Product? this[int id] => _products.GetValueOrDefault(id);
+
+    /// <summary>What an order of the product delivers, [item ID, amount] pairs.</summary>
+    public static IReadOnlyList<int[]> Delivery(Product product) =>
+        product.ExItem is { } ex && product.ExAmount > 0
+            ?
+            [
+                [product.Item, product.Amount],
+                [ex, product.ExAmount],
+            ]
+            :
+            [
+                [product.Item, product.Amount],
+            ];
+}

@@ -1,0 +1,72 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
+
+namespace Corvane.LocalServer.Commerce.Store.Handlers;
+
+sealed record RequestOrderArgs(long OrderId);
+
+/// <summary>Opens an order of a product on sale: answers [order id, price, extra data for the store].</summary>
+[Request("Pay", "RequestOrder")]
+sealed class RequestOrderHandler : Handler<RequestOrderArgs>
+{
+    protected override Reply Handle(RequestContext context, RequestOrderArgs args)
+    {
+        if (args.OrderId is < 1 or > int.MaxValue || Products.Of(context.Tables)[(int)args.OrderId] is not { } product)
+        {
+            return Reply.Fail(StoreErrors.NoSuchProduct);
+        }
+        if (product.BuyLimit > 0 && Orders.PaidTimes(context).GetValueOrDefault(product.Id) >= product.BuyLimit)
+        {
+            return Reply.Fail(StoreErrors.SoldOut);
+        }
+        var id = Orders.Open(context, product);
+        return Reply.Ok(id, product.Price, new JsonObject { ["Store"] = "test" });
+    }
+}
+
+/// <summary>
+/// Delivers the caller's paid orders and answers what came since the last ask: [[product id, times bought],
+/// ...], VIP level, VIP experience, bag totals of the delivered items, total spent, spent today. An empty first
+/// element says nothing new was delivered.
+/// </summary>
+[Request("Pay", "GetReward")]
+sealed class GetRewardHandler : Handler<NoArgs>
+{
+    sealed record Profile(long VipLevel, long VipPaidGem);
+
+    protected override Reply Handle(RequestContext context, NoArgs args)
+    {
+        Orders.DeliverPaid(context);
+        var shown = Orders.TakeUnreported(context);
+        var times = Orders.PaidTimes(context);
+        var profile =
+            context.Db.QuerySingleOrDefault<Profile>(
+                "SELECT vip_level AS VipLevel, vip_paid_gem AS VipPaidGem FROM player_profile WHERE player_id = @player",
+                new { player = context.PlayerId }
+            ) ?? new Profile(0, 0);
+        var paid = new JsonArray();
+        foreach (var product in shown.Select(o => o.ProductId).Distinct())
+        {
+            paid.Add(new JsonArray(product, times.GetValueOrDefault(product)));
+        }
+        var totals = new JsonArray();
+        foreach (var item in shown.SelectMany(o => Orders.ItemsOf(o)).Select(p => (int)p![0]!).Distinct())
+        {
+            totals.Add(new JsonArray(item, Player.PlayerItems.Amount(context, item)));
+        }
+        var spent = context.Db.ExecuteScalar<long>(
+            "SELECT COALESCE(SUM(price), 0) FROM store_order WHERE player_id = @player AND state = @delivered",
+            new { player = context.PlayerId, delivered = (int)OrderState.Delivered }
+        );
+        var today = context.Db.ExecuteScalar<long>(
+            "SELECT COALESCE(SUM(price), 0) FROM store_order WHERE player_id = @player AND state = @delivered AND paid_at >= @day",
+            new
+            {
+                player = context.PlayerId,
+                delivered = (int)OrderState.Delivered,
+                day = context.Calendar.DayStart(context.Now),
+            }
+        );
+        return Reply.Ok(paid, profile.VipLevel, profile.VipPaidGem, totals, spent, today);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Core;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
+
+namespace Corvane.LocalServer.Social.Mail.Handlers;
+
+sealed record MailArgs(long ID);
+
+/// <summary>One of the player's mails as the save holds it.</summary>
+sealed class MailRow
+{
+    public long Id { get; init; }
+    public string Title { get; init; } = "";
+    public string Sender { get; init; } = "";
+    public string Body { get; init; } = "";
+    public long IconId { get; init; }
+    public string Url { get; init; } = "";
+    public string Items { get; init; } = "[]";
+    public long SendTime { get; init; }
+    public long ValidTime { get; init; }
+    public bool AutoDestroy { get; init; }
+    public bool IsRead { get; init; }
+    public bool Claimed { get; init; }
+    public bool Removed { get; init; }
+
+    const string Columns = """
+        id AS Id, title AS Title, sender AS Sender, body AS Body, icon_id AS IconId, url AS Url, items AS Items,
+        send_time AS SendTime, valid_time AS ValidTime, auto_destroy AS AutoDestroy, is_read AS IsRead,
+        claimed AS Claimed, removed AS Removed
+        """;
+
+    // What the player sees: arrived, still valid and not gone.
+    const string Shown = "player_id = @player AND send_time <= @now AND valid_time > @now";
+
+    public static IEnumerable<MailRow> Visible(RequestContext context) =>
+        context.Db.Query<MailRow>(
+            $"SELECT {Columns} FROM player_mail WHERE {Shown} AND removed = 0 ORDER BY send_time DESC, id DESC",
+            new { player = context.PlayerId, now = context.Now }
+        );
+
+    /// <summary>The player's mail of that id while it is shown; a removed one only when asked for.</summary>
+    public static MailRow? Find(RequestContext context, long id, bool evenRemoved = false) =>
+        context
+            .Db.Query<MailRow>(
+                $"SELECT {Columns} FROM player_mail WHERE id = @id AND {Shown}",
+                new
+                {
+                    id,
+                    player = context.PlayerId,
+                    now = context.Now,
+                }
+            )
+            .SingleOrDefault(m => evenRemoved || !m.Removed);
+
+    public JsonObject ToWire()
+    {
+        var mail = new JsonObject
+        {
+            ["ID"] = Id,
+            ["Title"] = Title,
+            ["Sender"] = Sender,
+            ["SendTime"] = SendTime,
+            ["ValidTime"] = ValidTime,
+            ["AutoDestroy"] = AutoDestroy,
+            ["IsRead"] = IsRead,
+        };
+        if (IconId != 0)
+        {
+            mail["IconID"] = IconId;
+        }
+        if (Url.Length > 0)
+        {
+            mail["Url"] = Url;
+        }
+        return mail;
+    }
+}
+
+/// <summary>Answers [whether a mail waits unread].</summary>
+[Request("Mail", "CheckNewMail")]
+sealed class CheckNewMailHandler : Handler<NoArgs>
+{
+    protected override Reply Handle(RequestContext context, NoArgs args) =>
+        Reply.Ok(MailRow.Visible(context).Any(m => !m.IsRead));
+}
+
+/// <summary>Answers [the mails shown, newest first].</summary>
+[Request("Mail", "FetchMailList")]
+sealed class FetchMailListHandler : Handler<NoArgs>
+{
+    protected override Reply Handle(RequestContext context, NoArgs args) =>
+        Reply.Ok(new JsonArray([.. MailRow.Visible(context).Select(m => (JsonNode)m.ToWire())]));
+}
+
+/// <summary>
+/// Answers [body, attachment [[item ID, amount], ...] or null]. A mail without attachment is read from now on,
+/// and an auto-destroying one goes.
+/// </summary>
+[Request("Mail", "GetMailDetail")]
+sealed class GetMailDetailHandler : Handler<MailArgs>
+{
+    protected override Reply Handle(RequestContext context, MailArgs args)
+    {
+        if (MailRow.Find(context, args.ID) is not { } mail)
+        {
+            return Reply.Fail(MailErrors.NoSuchMail);
+        }
+        var items = Mailbox.Items(mail.Items);
+        if (items.Count == 0)
+        {
+            context.Db.Execute(
+                "UPDATE player_mail SET is_read = 1, removed = auto_destroy WHERE id = @Id",
+                new { mail.Id }
+            );
+            return Reply.Ok(mail.Body, null);
+        }
+        return Reply.Ok(mail.Body, new JsonArray([.. items.Select(p => (JsonNode)new JsonArray(p[0], p[1]))]));
+    }
+}
+
+/// <summary>
+/// Pays the attachment into the bag, once: answers [bag totals of the attachment's items]. A claim sent again
+/// answers the same items' totals as they stand and pays nothing.
+/// </summary>
+[Request("Mail", "GetAttachment")]
+sealed class GetAttachmentHandler : Handler<MailArgs>
+{
+    protected override Reply Handle(RequestContext context, MailArgs args)
+    {
+        if (MailRow.Find(context, args.ID, evenRemoved: true) is not { } mail || (mail.Removed && !mail.Claimed))
+        {
+            return Reply.Fail(MailErrors.NoSuchMail);
+        }
+        var items = Mailbox.Items(mail.Items);
+        if (items.Count == 0)
+        {
+            return Reply.Fail(MailErrors.NoAttachment);
+        }
+        if (mail.Claimed)
+        {
+            return Reply.Ok(Totals(context, items));
+        }
+        if (RewardGrants.Of(context, items, out _) is not { } grants)
+        {
+            return Reply.Fail(MailErrors.AttachmentGone);
+        }
+        var (_, totals) = grants.Give(context);
+        context.Db.Execute(
+            "UPDATE player_mail SET claimed = 1, is_read = 1, removed = auto_destroy WHERE id = @Id",
+            new { mail.Id }
+        );
+        return Reply.Ok(totals);
+    }
+
+    // The plain items' totals: a hero or an artifact was made into the player's own rows when it was paid.
+    static JsonArray Totals(RequestContext context, IReadOnlyList<int[]> items)
+    {
+        var catalog = ItemCatalog.Of(context.Tables);
+        var totals = new JsonArray();
+        foreach (var id in items.Select(p => p[0]).Distinct())
+        {
+            if (
+                catalog[id] is { } item
+                && !item.Is(ServerItemType.RewardHero)
+                && !item.Is(ServerItemType.RewardArtifact)
+            )
+            {
+                totals.Add(new JsonArray(id, PlayerItems.Amount(context, id)));
+            }
+        }
+        return totals;
+    }
+}
