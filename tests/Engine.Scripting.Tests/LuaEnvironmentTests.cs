@@ -13,9 +13,9 @@ public sealed class LuaEnvironmentTests : ScriptFixture
     [InlineData("x = = 1", "Activity:3", "Activity:3:1: unexpected symbol")]
     [InlineData("error('boom')", "LuaScript/Main.lua", "LuaScript/Main.lua:1: boom")]
     [InlineData(
-        "HotfixTarget = nil; luanet.import_type('System.IO.File').ReadAllText('/no/such/file')",
+        "HotfixTarget = nil; luanet.import_type('System.Int32').Parse('six')",
         "Lua:6",
-        "System.IO.DirectoryNotFoundException"
+        "System.FormatException"
     )]
     public void A_failing_chunk_is_logged_with_its_name_and_returns_false(string code, string chunk, string expected)
     {

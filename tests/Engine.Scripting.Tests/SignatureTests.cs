@@ -54,4 +54,28 @@ public sealed class SignatureTests
         Assert.False(SignedScript.TryOpen(Snippet, s_keys.PublicKey, out _));
         Assert.False(SignedScript.TryOpen(SignedScript.Prefix + "abc", s_keys.PublicKey, out _));
     }
+
+    [Fact]
+    public void A_snippet_signature_binds_its_id_version_and_target_and_a_withdrawal_is_signed_too()
+    {
+        var header = new SnippetHeader(12, 1700, "1/10400", false);
+        var signed = SignedSnippet.Sign(header, Snippet, s_keys.PrivateKey);
+        Assert.True(SignedSnippet.TryOpen(signed, s_keys.PublicKey, out var opened, out var source));
+        Assert.Equal((header, Snippet), (opened, source));
+
+        // The header cannot be moved to another id or version: it is under the signature.
+        Assert.False(
+            SignedSnippet.TryOpen(signed.Replace("--snippet:12:", "--snippet:13:"), s_keys.PublicKey, out _, out _)
+        );
+        Assert.False(SignedSnippet.TryOpen(signed.Replace(":1700:", ":1800:"), s_keys.PublicKey, out _, out _));
+        // The older form signs the source alone and binds nothing else.
+        Assert.False(
+            SignedSnippet.TryOpen(SignedScript.Sign(Snippet, s_keys.PrivateKey), s_keys.PublicKey, out _, out _)
+        );
+
+        var removal = SignedSnippet.Sign(header with { Version = 1800, Removed = true }, Snippet, s_keys.PrivateKey);
+        Assert.True(SignedSnippet.TryOpen(removal, s_keys.PublicKey, out var withdrawn, out var nothing));
+        Assert.Equal((12, 1800L, true, ""), (withdrawn.Id, withdrawn.Version, withdrawn.Removed, nothing));
+        Assert.False(SignedSnippet.TryOpen(removal, s_otherKeys.PublicKey, out _, out _));
+    }
 }

@@ -26,7 +26,8 @@ public sealed class HotfixServiceTests
         Assert.Equal(["7", "12"], first.Select(m => m.Key));
         Assert.Equal("--sig:c2lnbmVkIGVsc2V3aGVyZQ==\nreturn {}", (string)first["7"]!);
 
-        // "--sig:" + Base64 of the P-256 signature (r‖s) over the source, a line break, the source.
+        // "--sig:" + Base64 of the P-256 signature (r‖s) over what follows the line break: the header that binds the
+        // id, the version (the file's last change) and the asking build, then the source.
         var signed = (string)first["12"]!;
         var line = signed.IndexOf('\n');
         using var key = ECDsa.Create();
@@ -39,7 +40,10 @@ public sealed class HotfixServiceTests
                 DSASignatureFormat.IeeeP1363FixedFieldConcatenation
             )
         );
-        Assert.Equal("return { fixed = true }", signed[(line + 1)..]);
+        var version = new DateTimeOffset(
+            File.GetLastWriteTimeUtc(Path.Combine(folder, "12.lua"))
+        ).ToUnixTimeMilliseconds();
+        Assert.Equal($"--snippet:12:{version}:1/3\nreturn {{ fixed = true }}", signed[(line + 1)..]);
 
         // What the client holds unchanged is not sent; what it holds and the server lost is removed.
         var held = new JsonObject
@@ -49,7 +53,23 @@ public sealed class HotfixServiceTests
             ["99"] = Md5("x"),
         }.ToJsonString();
         var second = await server.PostAsync("Hotfix", Query(held));
-        Assert.Equal("""{"7":"--sig:c2lnbmVkIGVsc2V3aGVyZQ==\nreturn {}","99":null}""", second.ToJsonString());
+        Assert.Equal(["7", "99"], second.Select(m => m.Key));
+        Assert.Equal("--sig:c2lnbmVkIGVsc2V3aGVyZQ==\nreturn {}", (string)second["7"]!);
+        // The withdrawal is signed too, dated by the folder's last change, and the same all the run.
+        var withdrawal = (string)second["99"]!;
+        line = withdrawal.IndexOf('\n');
+        Assert.StartsWith("--removed:99:", withdrawal[(line + 1)..]);
+        Assert.EndsWith(":1/3\n", withdrawal);
+        Assert.True(
+            key.VerifyData(
+                Encoding.UTF8.GetBytes(withdrawal[(line + 1)..]),
+                Convert.FromBase64String(withdrawal["--sig:".Length..line]),
+                HashAlgorithmName.SHA256,
+                DSASignatureFormat.IeeeP1363FixedFieldConcatenation
+            )
+        );
+        held = new JsonObject { ["99"] = Md5(withdrawal) }.ToJsonString();
+        Assert.Equal(["7", "12"], (await server.PostAsync("Hotfix", Query(held))).Select(m => m.Key));
 
         File.WriteAllText(Path.Combine(folder, "12.lua"), "return { fixed = 2 }");
         var third = await server.PostAsync("Hotfix", Query(held));

@@ -14,6 +14,50 @@ public class UpdateServiceTests
         );
 
     [Fact]
+    public async Task A_link_in_the_patch_or_hotfix_folder_serves_nothing_from_outside_it()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var files = Path.Combine(server.Folder, "patches", "files");
+        Directory.CreateDirectory(files);
+        var key = Path.Combine(server.Folder, "keys", "signing.key");
+        Assert.True(File.Exists(key));
+        File.CreateSymbolicLink(Path.Combine(files, "key"), key);
+        // A link that stays inside the folder is the folder's own file.
+        File.WriteAllText(Path.Combine(files, "real"), "heroes");
+        File.CreateSymbolicLink(Path.Combine(files, "alias"), Path.Combine(files, "real"));
+        var manifest = Path.Combine(server.Folder, "patches", "patches.json");
+        File.WriteAllText(manifest, """{"PatchVersion": 2, "Patches": {"alias": {"Version": 1, "Type": 0}}}""");
+        var offer = await server.PostAsync("Update", Data(3, 1));
+        using (var alias = await server.GetAsync(string.Format((string)offer["URL"]!, "alias", 1)))
+        {
+            Assert.Equal("heroes", await alias.Content.ReadAsStringAsync(TestContext.Current.CancellationToken));
+        }
+        // A set that names the link is refused as one naming a path out of the folder: the key is never sent.
+        File.WriteAllText(
+            manifest,
+            """{"PatchVersion": 3, "Patches": {"key": {"Version": 1, "Type": 0, "MD5": "00", "Size": 1}}}"""
+        );
+        using (var leaked = await server.GetAsync(string.Format((string)offer["URL"]!, "key", 1)))
+        {
+            Assert.False(leaked.IsSuccessStatusCode);
+            var body = await leaked.Content.ReadAsStringAsync(TestContext.Current.CancellationToken);
+            Assert.DoesNotContain(File.ReadAllText(key).Trim(), body, StringComparison.Ordinal);
+        }
+
+        var hotfix = Path.Combine(server.Folder, "hotfix");
+        Directory.CreateDirectory(hotfix);
+        File.CreateSymbolicLink(Path.Combine(hotfix, "5.lua"), key);
+        var snippets = await server.PostAsync(
+            "Hotfix",
+            ("access", "local"),
+            ("osID", "1"),
+            ("vID", "3"),
+            ("data", "{}")
+        );
+        Assert.Empty(snippets);
+    }
+
+    [Fact]
     public async Task The_set_is_offered_until_the_client_has_it_and_its_files_are_served_by_name_and_version()
     {
         await using var server = await ServerFixture.StartAsync();

@@ -15,9 +15,14 @@ public sealed partial class LuaEnvironment
         {
             return false;
         }
+        code = code.TrimStart('\uFEFF');
+        if (code.Length > 0 && code[0] == (char)BinaryChunkMark)
+        {
+            return RefuseBinary(chunkName);
+        }
         try
         {
-            results = _lua.DoString(code.TrimStart('\uFEFF'), ChunkLabel(chunkName)) ?? [];
+            results = _lua.DoString(code, ChunkLabel(chunkName)) ?? [];
             return true;
         }
         catch (Exception e)
@@ -40,6 +45,10 @@ public sealed partial class LuaEnvironment
             return false;
         }
         var bytes = code.AsSpan().StartsWith(Utf8Bom) ? code[Utf8Bom.Length..] : code;
+        if (IsBinaryChunk(bytes))
+        {
+            return RefuseBinary(chunkName);
+        }
         try
         {
             results = _lua.DoString(bytes, ChunkLabel(chunkName)) ?? [];
@@ -50,6 +59,12 @@ public sealed partial class LuaEnvironment
             LuaErrors.Write(chunkName, e);
             return false;
         }
+    }
+
+    static bool RefuseBinary(string chunkName)
+    {
+        Log.Error($"[Lua] {chunkName}: a binary chunk is not loaded");
+        return false;
     }
 
     public object? DoBytes(byte[] code, string chunkName) =>

@@ -25,7 +25,10 @@ public sealed partial class LuaEnvironment : IDisposable
     readonly LuaHelpers _helpers;
     readonly HashSet<Assembly> _exposed = [];
 
-    /// <summary>Creates a state with the standard libraries, the CLR bridge and <c>typeof</c>, and exposes the given assemblies.</summary>
+    /// <summary>
+    /// Creates a state with the standard libraries less what reaches the host, the CLR bridge confined to the given
+    /// assemblies and a few base types, and <c>typeof</c>.
+    /// </summary>
     public LuaEnvironment(IEnumerable<Assembly>? assemblies = null)
     {
         _lua = new Lua { UseTraceback = true };
@@ -43,6 +46,7 @@ public sealed partial class LuaEnvironment : IDisposable
         {
             Expose(assembly);
         }
+        Seal();
         s_live++;
     }
 

@@ -44,7 +44,7 @@ sealed class LuaHelpers
           insert(searchers, 2, function(name)
             local source = read(name)
             if source == nil then return "\n\tno resource '" .. name .. "'" end
-            local chunk, err = load(source, "@" .. name)
+            local chunk, err = load(source, "@" .. name, "t")
             if chunk == nil then error(err, 0) end
             return chunk, name
           end)

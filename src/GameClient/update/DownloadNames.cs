@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Corvane.Engine.Platform;
 
 namespace Corvane.Update;
 
@@ -31,7 +32,8 @@ public static class DownloadNames
     }
 
     /// <summary>
-    /// The full path of a file name inside a folder, or null when the name is not a plain file name of that folder:
+    /// The full path of a file name inside a folder, or null when the name is not a plain file name of that folder
+    /// or resolves, through a link, to somewhere else:
     /// names come from outside (a patch index, a caller), and none may lead elsewhere.
     /// </summary>
     public static string? FileIn(string folder, string name)
@@ -45,7 +47,9 @@ public static class DownloadNames
         {
             return null;
         }
-        return Path.Combine(folder, name);
+        var file = Path.Combine(folder, name);
+        // A link in the folder would carry the write, or the read, somewhere else.
+        return RealPath.IsUnder(folder, file) ? file : null;
     }
 
     /// <summary>
@@ -61,7 +65,12 @@ public static class DownloadNames
         {
             var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
             var full = Path.GetFullPath(Path.Combine(root, relative));
-            return full.StartsWith(root, StringComparison.Ordinal) && full.Length > root.Length ? full : null;
+            return
+                full.StartsWith(root, StringComparison.Ordinal)
+                && full.Length > root.Length
+                && RealPath.IsUnder(root, full)
+                ? full
+                : null;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {

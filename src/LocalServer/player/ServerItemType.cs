@@ -11,6 +11,7 @@ public enum ServerItemType
     StaminaPotion = 25,
     FuseMat = 26,
     MonthCardTicket = 27,
+    CashTicket = 28,
     GiftBox = 33,
     EnergyPotion = 30,
     SkillPotion = 34,

@@ -12,7 +12,7 @@ namespace Corvane.LocalServer.Update;
 /// <summary>
 /// The hot-fix query: "data" maps each snippet id the client holds to the MD5 (hexadecimal) of its text. The reply
 /// is one JSON object that maps every id whose text differs to the signed text, and every id the client holds but
-/// the server no longer has to null; ids it leaves out stay as the client has them. "access", "osID" and "vID"
+/// the server no longer has to its signed withdrawal; ids it leaves out stay as the client has them. "access", "osID" and "vID"
 /// (channel, platform, build) must be given; this server serves the same snippets to all. A query it cannot read
 /// gets 400.
 /// </summary>
@@ -33,22 +33,24 @@ sealed class HotfixService : WebService
         var form = new Form(await http.Request.ReadFormAsync(http.RequestAborted));
         if (
             form.Text("access") is null
-            || form.Integer("osID") is null
-            || form.Integer("vID") is null
+            || form.Integer("osID") is not { } platform
+            || form.Integer("vID") is not { } build
             || Held(form.Text("data")) is not { } held
         )
         {
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
-        _snippets ??= new HotfixSnippets(services.DataFolder, services.Keys.Signing);
-        var reply = Changes(_snippets.Read(), held);
+        _snippets ??= new HotfixSnippets(services.DataFolder, services.Keys.Signing, services.Clock);
+        var target = string.Create(CultureInfo.InvariantCulture, $"{platform}/{build}");
+        var reply = Changes(_snippets, target, held);
         http.Response.ContentType = "application/json; charset=utf-8";
         await http.Response.WriteAsync(reply.ToJsonString(), http.RequestAborted);
     }
 
-    static JsonObject Changes(SortedDictionary<int, string> served, Dictionary<int, string> held)
+    static JsonObject Changes(HotfixSnippets snippets, string target, Dictionary<int, string> held)
     {
+        var served = snippets.Read(target);
         var reply = new JsonObject();
         foreach (var (id, text) in served)
         {
@@ -59,7 +61,11 @@ sealed class HotfixService : WebService
         }
         foreach (var id in held.Keys.Where(id => !served.ContainsKey(id)).Order())
         {
-            reply[Key(id)] = null;
+            var withdrawal = snippets.Withdrawal(id, target);
+            if (!held[id].Equals(Md5(withdrawal), StringComparison.OrdinalIgnoreCase))
+            {
+                reply[Key(id)] = withdrawal;
+            }
         }
         return reply;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host;
 
 namespace Corvane.LocalServer.Update;
 
@@ -30,16 +31,22 @@ sealed class PatchSet
 
     public sealed record Entry(string Name, int Version, int Type, string? Md5, float Size);
 
-    /// <summary>The file of a plain name in the set's files folder; null for any name that would lead elsewhere.</summary>
+    /// <summary>The file of a plain name in the set's files folder; null for any name that would lead
+    /// elsewhere, through a link too.</summary>
     public static string? FileOf(string dataFolder, string name)
     {
         if (name.Length == 0 || name is "." or ".." || name.IndexOfAny(['/', '\\', ':', '\0']) >= 0)
         {
             return null;
         }
-        return name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
-            ? null
-            : Path.Combine(dataFolder, Folder, FilesFolder, name);
+        if (name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+        {
+            return null;
+        }
+        var folder = Path.Combine(dataFolder, Folder, FilesFolder);
+        var file = Path.Combine(folder, name);
+        // A link in the folder would serve whatever it points at, the signing key included.
+        return RealPath.IsUnder(folder, file) ? file : null;
     }
 
     public static PatchSet Read(string dataFolder)

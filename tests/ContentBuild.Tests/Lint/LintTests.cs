@@ -345,6 +345,137 @@ public sealed class LintTests
         );
     }
 
+    const string Known = "../" + ScreenCodePass.KnownList;
+
+    /// <summary>
+    /// Screen code that breaks a rule, each with its finding: new, it fails; listed as known, it passes; listed and
+    /// mended, the stale entry fails. Code outside a screens folder, or that steps an animation, is let be.
+    /// </summary>
+    public static TheoryData<string[], string> ScreenCode =>
+        new()
+        {
+            {
+                [
+                    "../src/GameClient/shop/screens/ShopDialog.cs",
+                    "class ShopDialog\n{\n    void Fill() =>\n        label.Text = Translator.Localize(\"UI_SHOP_LEFT\")\n            + count;\n}",
+                ],
+                "src/GameClient/shop/screens/ShopDialog.cs:4: glued-text: Translator.Localize(\"UI_SHOP_LEFT\") is glued to other text with +; translate one sentence with {0}"
+            },
+            {
+                [
+                    "../src/GameClient/shop/screens/ShopDialog.cs",
+                    "void Fill() => label.Text = count + \" \" + string.Format(CultureInfo.InvariantCulture, Translator.Localize(\"UI_SHOP_LEFT\"), n);",
+                ],
+                "src/GameClient/shop/screens/ShopDialog.cs:1: glued-text: Translator.Localize(\"UI_SHOP_LEFT\") is glued to other text with +; translate one sentence with {0}"
+            },
+            {
+                [
+                    "../src/GameClient/shop/screens/ShopDialog.cs",
+                    "class ShopDialog\n{\n    protected override void OnFrame()\n    {\n        RefreshTime();\n    }\n}",
+                ],
+                "src/GameClient/shop/screens/ShopDialog.cs:3: frame-refresh: ShopDialog.OnFrame refreshes the screen every frame; bind to change events in OnEnabled, or tick a countdown once a second"
+            },
+            {
+                [
+                    "../src/GameClient/shop/screens/ShopDialog.cs",
+                    "class ShopDialog\n{\n    protected override void OnLateFrame() => labTime.Text = Left();\n}",
+                ],
+                "src/GameClient/shop/screens/ShopDialog.cs:3: frame-refresh: ShopDialog.OnLateFrame refreshes the screen every frame; bind to change events in OnEnabled, or tick a countdown once a second"
+            },
+            {
+                [Known, "frame-refresh\tsrc/GameClient/shop/screens/ShopDialog.cs\tShopDialog.OnFrame\n"],
+                "src/GameClient/screen-code-known.txt:1: frame-refresh: src/GameClient/shop/screens/ShopDialog.cs: 'ShopDialog.OnFrame' is no longer found; take it off the list of known findings"
+            },
+        };
+
+    /// <summary>The same code, clean: written as the rule asks, listed as known, outside screens, or animating.</summary>
+    public static TheoryData<string[]> CleanScreenCode =>
+        new()
+        {
+            {
+                [
+                    "../src/GameClient/shop/screens/ShopDialog.cs",
+                    "// Translator.Localize(\"UI_SHOP_LEFT\") + b\nvoid Fill() => label.Text = string.Format(Translator.Localize(\"UI_SHOP_LEFT\"), count) ;\nvar s = \"+ Localize(x) +\";",
+                ]
+            },
+            {
+                [
+                    "../src/GameClient/shop/screens/ShopDialog.cs",
+                    "class ShopDialog\n{\n    protected override void OnFrame()\n    {\n        RefreshTime();\n    }\n}",
+                    Known,
+                    "# known\nframe-refresh\tsrc/GameClient/shop/screens/ShopDialog.cs\tShopDialog.OnFrame\n",
+                ]
+            },
+            {
+                [
+                    "../src/GameClient/shop/ShopInfo.cs",
+                    "string A() => Translator.Localize(\"UI_SHOP_LEFT\") + count;\nvoid OnFrame() { RefreshTime(); }",
+                ]
+            },
+            {
+                [
+                    "../src/GameClient/shop/screens/ShopDialog.cs",
+                    "class ShopDialog\n{\n    protected override void OnFrame()\n    {\n        shown += Time.DeltaTime;\n        UpdateBar(shown);\n        icon.SetActive(true);\n    }\n}",
+                ]
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(ScreenCode))]
+    public void Screen_code_that_breaks_a_rule_is_found(string[] faulty, string expected)
+    {
+        using var bad = Fill([.. faulty, .. s_shopText]);
+
+        Assert.Equal(expected, Assert.Single(Linter.Check(bad.Content, [])).ToString());
+    }
+
+    [Theory]
+    [MemberData(nameof(CleanScreenCode))]
+    public void Screen_code_that_keeps_the_rules_or_is_known_passes(string[] clean)
+    {
+        using var good = Fill([.. clean, .. s_shopText]);
+
+        Assert.Empty(Linter.Check(good.Content, []));
+    }
+
+    static readonly string[] s_shopText = ["shop/text/en_US/CodeString.json", "{\"UI_SHOP_LEFT\": \"{0} left\"}"];
+
+    /// <summary>A dialog row and its template, and a button template that opens a dialog through its field.</summary>
+    static string[] Opener(string field, string comment = "") =>
+        [
+            "ui/tables/DialogScreens.csv",
+            "Type:text!,Templates:text\nOption,OptionDialog\n",
+            "ui/ui/OptionDialog.yaml",
+            "name: a\n",
+            "player/ui/OpenButton.yaml",
+            $"children:\n{comment}  - {{ name: open, ShowDialogButton: {{ type: {field} }} }}\n",
+        ];
+
+    [Fact]
+    public void A_template_field_that_opens_a_screen_without_its_row_is_found()
+    {
+        using var bad = Fill(Opener("Mail"));
+        using var waiting = Fill(Opener("Mail", "  # TODO(social): the mail list\n"));
+        using var good = Fill(Opener("Option"));
+
+        Assert.Equal(
+            "content/player/ui/OpenButton.yaml:2: missing-screen: ShowDialogButton type: Mail: no DialogScreens row lists 'Mail'",
+            Assert.Single(Linter.Check(bad.Content, GameCode.Assemblies)).ToString()
+        );
+        // A button of a feature not built yet is noted and fails nothing.
+        Assert.Empty(Linter.Check(waiting.Content, GameCode.Assemblies));
+        Assert.Contains(
+            Linter.Notes(waiting.Content, GameCode.Assemblies),
+            n =>
+                n.ToString()
+                    .EndsWith(
+                        "ShowDialogButton type: Mail: no DialogScreens row lists 'Mail'",
+                        StringComparison.Ordinal
+                    )
+        );
+        Assert.Empty(Linter.Check(good.Content, GameCode.Assemblies));
+    }
+
     static Workspace Fill(string[] files)
     {
         var workspace = new Workspace();

@@ -18,6 +18,51 @@ public class CacheFileTests : IDisposable
     }
 
     [Fact]
+    public void A_link_out_of_the_cache_folder_is_neither_written_nor_read_through()
+    {
+        var outside = Directory.CreateTempSubdirectory("cache-outside-");
+        try
+        {
+            File.WriteAllText(Path.Combine(outside.FullName, "secret"), "private");
+            Directory.CreateSymbolicLink(Path.Combine(_cacheRoot.FullName, "Lua"), outside.FullName);
+            File.CreateSymbolicLink(
+                Path.Combine(_cacheRoot.FullName, "dangling"),
+                Path.Combine(outside.FullName, "new")
+            );
+
+            Assert.False(CacheFile.Save("Lua/Index", "written outside"));
+            Assert.False(CacheFile.Save("dangling", "written outside"));
+            Assert.False(CacheFile.Read("Lua/secret", out var text));
+            Assert.Null(text);
+            Assert.Equal(["secret"], outside.EnumerateFiles().Select(f => f.Name));
+
+            // Links that stay inside the root, and a root that is itself a link, are the cache's own.
+            Directory.CreateDirectory(Path.Combine(_cacheRoot.FullName, "real"));
+            Directory.CreateSymbolicLink(
+                Path.Combine(_cacheRoot.FullName, "alias"),
+                Path.Combine(_cacheRoot.FullName, "real")
+            );
+            Assert.True(CacheFile.Save("alias/x", "inside"));
+            var linkedRoot = Path.Combine(outside.FullName, "root-link");
+            Directory.CreateSymbolicLink(linkedRoot, _cacheRoot.FullName);
+            CacheFile.RootDir = linkedRoot;
+            Assert.True(CacheFile.Read("real/x", out var inside));
+            Assert.Equal("inside", inside);
+
+            var downloads = Path.Combine(_cacheRoot.FullName, "real");
+            File.CreateSymbolicLink(Path.Combine(downloads, "Main"), Path.Combine(outside.FullName, "Main"));
+            Assert.Null(Corvane.Update.DownloadNames.FileIn(downloads, "Main"));
+            Assert.Null(Corvane.Update.DownloadNames.PathUnder(_cacheRoot.FullName, "Lua/secret"));
+            Assert.NotNull(Corvane.Update.DownloadNames.PathUnder(_cacheRoot.FullName, "alias/x"));
+        }
+        finally
+        {
+            CacheFile.RootDir = _cacheRoot.FullName;
+            outside.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void SaveCreatesFoldersAndReadGivesTheTextBack()
     {
         Assert.EndsWith("/", CacheFile.RootDir);

@@ -54,9 +54,13 @@ public sealed class HotfixServerTests
         File.Delete(Path.Combine(h.HotfixFolder, "12.lua"));
         var removed = h.HotFixAndWait(h.ModLua.ResetData);
         Assert.Equal(Calls, CountMatches());
-        Assert.Equal("""{"12":null}""", removed);
-        Assert.Null(h.ModLua[12]);
+        var withdrawal = JObject.Parse(removed)!["12"].AsString();
+        Assert.True(SignedSnippet.TryOpen(withdrawal, ModLua.TrustedKey, out var header, out _));
+        Assert.Equal((12, true, LuaHarness.Target), (header.Id, header.Removed, header.Target));
+        Assert.Null(h.ModLua[12]!.LuaScript);
         Assert.Equal(0, Hotfix.ReplacedCount);
+        // The withdrawal is held in the snippet's place and not sent again.
+        Assert.Equal("{}", h.HotFixAndWait(h.ModLua.QueryLua));
     }
 
     [Fact]
@@ -95,7 +99,10 @@ public sealed class HotfixServerTests
             e => e.StartsWith("[Lua] Lua:1", StringComparison.Ordinal) && e.Contains("Lua:1:2:")
         );
         Assert.NotNull(h.ModLua[3]!.LuaScript);
-        Assert.Contains("[ModLua] Lua:4 is not signed by the trusted key; it does not run", log.Errors);
+        Assert.Contains(
+            "[ModLua] Lua:4 is not signed by the trusted key for this id and build; it is refused",
+            log.Errors
+        );
 
         // Inside a replaced method: the caller gets the default and goes on.
         Assert.Equal("", MD5Util.GetMD5("text") ?? "");

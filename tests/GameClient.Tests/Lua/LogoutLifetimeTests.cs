@@ -19,6 +19,7 @@ public sealed class LogoutLifetimeTests
         h.HotFix();
         // A snippet that replaces a method, binds a component with a routine and hands the client callbacks.
         var snippet = h.Sign(
+            1,
             """
             Hotfix.Replace("Corvane.Security.MD5Util:EqualIgnoreCase", function(a, b) return false end)
             local t = { Class = "Probe", items = {} }

@@ -156,8 +156,19 @@ sealed class LuaHarness : IAsyncDisposable
         return output;
     }
 
-    /// <summary>A snippet signed by the key the client trusts.</summary>
+    /// <summary>A downloaded script signed by the key the client trusts.</summary>
     public string Sign(string source) => SignedScript.Sign(source, Keys!.PrivateKey);
+
+    /// <summary>The build the harness's configuration names (platform 1, version code 3).</summary>
+    public const string Target = "1/3";
+
+    /// <summary>A snippet signed by the key the client trusts, for its id, a version and this build.</summary>
+    public string Sign(int id, string source, long version = 1, string target = Target) =>
+        SignedSnippet.Sign(new SnippetHeader(id, version, target, false), source, Keys!.PrivateKey);
+
+    /// <summary>A signed withdrawal of a snippet.</summary>
+    public string Withdraw(int id, long version) =>
+        SignedSnippet.Sign(new SnippetHeader(id, version, Target, true), "", Keys!.PrivateKey);
 
     public void Frame(double seconds = 0)
     {

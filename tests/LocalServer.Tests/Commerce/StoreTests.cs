@@ -9,6 +9,7 @@ public sealed class StoreTests
 {
     const int Pouch = 1;
     const int Chest = 2;
+    const int CashTicket = 1102;
 
     /// <summary>The player tables and two orders of gems, the second with a bonus of gold.</summary>
     static void Tables(string file)
@@ -21,6 +22,7 @@ public sealed class StoreTests
         using var command = db.CreateCommand();
         command.CommandText = $"""
             CREATE TABLE IAP (ID INT, Name TEXT, Price INT, Item INT, Amount INT, ExItem INT, ExAmount INT, BuyLimit INT);
+            INSERT INTO Item (ID, ItemType, MaxAmount, CanSell, SellingPrice) VALUES ({CashTicket}, 28, 99999, 0, 0);
             INSERT INTO IAP VALUES ({Pouch}, 'Pouch of Gems', 1, {Gem}, 60, NULL, 0, 0), ({Chest}, 'Chest of Gems', 10, {Gem}, 680, {Gold}, 5000, 1);
             """;
         command.ExecuteNonQuery();
@@ -165,6 +167,85 @@ public sealed class StoreTests
                 (await again.RequestAsync(1, "Pay", "GetReward")).ToJsonString()
             );
             Assert.Equal("[0,[[],0,0,[],1,1]]", (await again.RequestAsync(2, "Pay", "GetReward")).ToJsonString());
+        }
+    }
+
+    [Fact]
+    public async Task Cash_tickets_pay_an_open_order_once_and_come_back_when_it_is_refunded()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: Tables);
+        var account = await TestAccount.RegisterAsync(server);
+        var thief = await TestAccount.RegisterAsync(server, "thief");
+        var (client, info) = await account.EnterAsync(server);
+        var (other, _) = await thief.EnterAsync(server);
+        await using (client)
+        await using (other)
+        {
+            var chest = await Open(client, 1, Chest);
+            var pouch = await Open(client, 2, Pouch);
+            async Task<long> SetTickets(long amount)
+            {
+                await server.Host.Services.Database.RunAsync(
+                    db =>
+                        db.Execute(
+                            """
+                            INSERT INTO player_item (player_id, item_id, amount, acquired_at)
+                            SELECT player_id, @item, @amount, 0 FROM store_order WHERE id = @chest
+                            ON CONFLICT (player_id, item_id) DO UPDATE SET amount = excluded.amount
+                            """,
+                            new
+                            {
+                                item = CashTicket,
+                                amount,
+                                chest,
+                            }
+                        ),
+                    TestContext.Current.CancellationToken
+                );
+                return amount;
+            }
+            async Task<JsonNode> Consume(GameClient by, int id, string order) =>
+                await by.RequestAsync(id, "Pay", "ConsumeCashTicket", [order]);
+
+            // Short of the price: refused, and the order still waits.
+            await SetTickets(9);
+            Assert.Equal(StoreErrors.NotEnoughTickets.Code, (int)(await Consume(client, 3, chest))[0]!);
+            Assert.Equal(0, (int)(await Status(server, chest))[chest]!);
+
+            // Enough: paid once, the tickets taken once; another player cannot pay it, nor can it be paid again.
+            await SetTickets(12);
+            Assert.Equal(StoreErrors.NotOpen.Code, (int)(await Consume(other, 1, pouch))[0]!);
+            Assert.Equal("[0,[2]]", (await Consume(client, 4, chest)).ToJsonString());
+            Assert.Equal(StoreErrors.NotOpen.Code, (int)(await Consume(client, 5, chest))[0]!);
+            Assert.NotEqual(0, (int)(await Store(server, account, chest, "confirm"))["code"]!);
+            Assert.Equal(1, (int)(await Status(server, chest))[chest]!);
+            var reward = await client.RequestAsync(6, "Pay", "GetReward");
+            Assert.Equal($"[[{Chest},1]]", reward[1]![0]!.ToJsonString());
+            Assert.Equal($"[{Gem},{Amount(info, Gem) + 680}]", reward[1]![3]![0]!.ToJsonString());
+
+            // A ticket-paid order that cannot be delivered gives its tickets back.
+            Assert.Equal("[0,[1]]", (await Consume(client, 7, pouch)).ToJsonString());
+            await server.Host.Services.Database.RunAsync(
+                db => db.Execute("UPDATE store_order SET product_id = 77 WHERE id = @pouch", new { pouch }),
+                TestContext.Current.CancellationToken
+            );
+            Assert.Equal("[]", (await client.RequestAsync(8, "Pay", "GetReward"))[1]![0]!.ToJsonString());
+            var bag = await server.Host.Services.Database.RunAsync(
+                db =>
+                    db.Query<(string, long)>("SELECT id, state FROM store_order")
+                        .ToDictionary(r => r.Item1, r => r.Item2),
+                TestContext.Current.CancellationToken
+            );
+            Assert.Equal((long)OrderState.Refunded, bag[pouch]);
+            var tickets = await server.Host.Services.Database.RunAsync(
+                db =>
+                    db.ExecuteScalar<long>(
+                        "SELECT amount FROM player_item WHERE item_id = @item AND player_id = (SELECT player_id FROM store_order WHERE id = @pouch)",
+                        new { item = CashTicket, pouch }
+                    ),
+                TestContext.Current.CancellationToken
+            );
+            Assert.Equal(2, tickets);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Corvane.Engine.Core;
+using Corvane.Engine.Platform;
 
 namespace GameClient;
 
@@ -168,7 +169,7 @@ public static class CacheFile
 
     static string Rooted(string root) => root.Length == 0 || root.EndsWith('/') ? root : root + "/";
 
-    /// <summary>The full path of a relative one, or null when it is empty, rooted or leads out of the root folder.</summary>
+    /// <summary>The full path of a relative one, or null when it is empty, rooted or leads out of the root folder, links followed.</summary>
     static string? Resolve(string rootDir, string relative)
     {
         if (rootDir.Length == 0)
@@ -184,6 +185,7 @@ public static class CacheFile
                 !Path.IsPathRooted(relative)
                 && full.Length > root.Length
                 && full.StartsWith(root, StringComparison.Ordinal)
+                && RealPath.IsUnder(root, full)
             )
             {
                 return full;

@@ -27,7 +27,7 @@ public sealed class LuaInfo
     /// <summary>The MD5 of <see cref="Lua"/> as hexadecimal text, which the hot-fix query reports.</summary>
     public string MD5 { get; }
 
-    /// <summary>The snippet as served: a "--sig:" line and the source; may be empty.</summary>
+    /// <summary>The snippet as served: a "--sig:" line, the signed header line and the source; may be empty.</summary>
     public string Lua { get; }
 
     /// <summary>The snippet's first result when it was a table, from its last run.</summary>
@@ -38,19 +38,38 @@ public sealed class LuaInfo
 
     public string ChunkName => ChunkPrefix + ID.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The header the signature binds, when the text verifies against the trusted key for this id and build.</summary>
+    public SnippetHeader? Open(string? trustedKey, string target, out string source)
+    {
+        if (
+            !SignedSnippet.TryOpen(Lua, trustedKey, out var header, out source)
+            || header.Id != ID
+            || header.Target != target
+        )
+        {
+            return null;
+        }
+        return header;
+    }
+
     /// <summary>
     /// Verifies the snippet and runs it. The login's two hot-fix passes may run it twice in one environment: the
-    /// component its first run bound is removed first, as when the snippet is replaced.
+    /// component its first run bound is removed first, as when the snippet is replaced. A signed withdrawal is kept
+    /// in its place, so that an older text cannot come back, and never runs.
     /// </summary>
-    public void ExecLua(string? trustedKey)
+    public void ExecLua(string? trustedKey, string target)
     {
         if (Lua.Length == 0)
         {
             return;
         }
-        if (!SignedScript.TryOpen(Lua, trustedKey, out var source))
+        if (Open(trustedKey, target, out var source) is not { } header)
         {
-            Log.Error($"[ModLua] {ChunkName} is not signed by the trusted key; it does not run");
+            Log.Error($"[ModLua] {ChunkName} is not signed by the trusted key for this id and build; it does not run");
+            return;
+        }
+        if (header.Removed)
+        {
             return;
         }
         var app = LuaApp.Ins;

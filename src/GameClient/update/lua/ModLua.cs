@@ -26,6 +26,12 @@ public sealed partial class ModLua : ClientModule
     /// <summary>The key snippets must be signed by: the configuration's setting.</summary>
     public static string? TrustedKey => Client.Config?.HotfixKey;
 
+    /// <summary>The build a snippet must be signed for: the platform and version code the query reports.</summary>
+    public static string Target =>
+        Client.Config is { } config
+            ? string.Create(CultureInfo.InvariantCulture, $"{config.Platform}/{config.VersionCode}")
+            : "";
+
     public LuaInfo? this[int id] => luaDict.TryGetValue(id, out var info) ? info : null;
 
     public IReadOnlyCollection<LuaInfo> Snippets => luaDict.Values;
@@ -92,14 +98,44 @@ public sealed partial class ModLua : ClientModule
         return true;
     }
 
-    /// <summary>Applies a reply: a text adds or replaces its snippet, anything else removes it.</summary>
+    /// <summary>
+    /// Applies a reply: a text signed for its id and this build adds or replaces its snippet, or withdraws it; a
+    /// text older than the one held, one signed for another id or build, and an unsigned withdrawal are refused.
+    /// </summary>
     public void UpdateLuaList(JObject list)
     {
         var changed = false;
+        var key = TrustedKey;
+        var target = Target;
         foreach (var member in list)
         {
             var id = int.Parse(member.Name!, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-            changed |= member.IsString ? AddLua(id, member.AsString()) : RemoveLua(id);
+            var chunk = LuaInfo.ChunkPrefix + member.Name;
+            if (!member.IsString)
+            {
+                Log.Error($"[ModLua] {chunk}: a withdrawal without a signature is refused");
+                continue;
+            }
+            var info = new LuaInfo(id, member.AsString());
+            if (info.Open(key, target, out _) is not { } header)
+            {
+                Log.Error($"[ModLua] {chunk} is not signed by the trusted key for this id and build; it is refused");
+                continue;
+            }
+            if (luaDict.TryGetValue(id, out var held) && held.Open(key, target, out _) is { } heldHeader)
+            {
+                if (header.Version < heldHeader.Version)
+                {
+                    Log.Error(
+                        string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"[ModLua] {chunk}: version {header.Version} is older than the one held; it is refused"
+                        )
+                    );
+                    continue;
+                }
+            }
+            changed |= header.Removed ? Withdraw(info) : AddLua(id, info.Lua);
         }
         if (changed)
         {
@@ -107,13 +143,25 @@ public sealed partial class ModLua : ClientModule
         }
     }
 
+    /// <summary>Removes a snippet and keeps its signed withdrawal in its place.</summary>
+    bool Withdraw(LuaInfo withdrawal)
+    {
+        if (luaDict.ContainsKey(withdrawal.ID))
+        {
+            RemoveLua(withdrawal.ID);
+        }
+        luaDict.Add(withdrawal.ID, withdrawal);
+        return true;
+    }
+
     /// <summary>Verifies and runs every snippet, one after another.</summary>
     public void ExecAll()
     {
         var key = TrustedKey;
+        var target = Target;
         foreach (var info in luaDict.Values.ToArray())
         {
-            info.ExecLua(key);
+            info.ExecLua(key, target);
         }
     }
 }

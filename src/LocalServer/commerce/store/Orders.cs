@@ -4,6 +4,7 @@ using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
+using Corvane.LocalServer.Player;
 
 namespace Corvane.LocalServer.Commerce.Store;
 
@@ -17,6 +18,9 @@ public static class Orders
 {
     /// <summary>An order still open after this long is not going to be paid: the client gives up after 200 s.</summary>
     public const long OpenSeconds = 3600;
+
+    /// <summary>The receipt of an order paid with cash tickets, one ticket a unit of its price.</summary>
+    public const string TicketReceipt = "CASH-TICKETS";
 
     public sealed class Row
     {
@@ -130,6 +134,10 @@ public static class Orders
             return order.State;
         }
         grants?.Give(context);
+        if (settled == OrderState.Refunded && order.Receipt == TicketReceipt)
+        {
+            Tickets.Add(context, order.Price);
+        }
         return settled;
     }
 
@@ -189,6 +197,18 @@ public static class Orders
                 new { player = context.PlayerId, delivered = (int)OrderState.Delivered }
             )
             .ToDictionary(p => p.Product, p => p.Times);
+
+    /// <summary>The player's cash tickets, which pay an order in place of money.</summary>
+    public static class Tickets
+    {
+        public static CatalogItem? Item(RequestContext context) =>
+            ItemCatalog.Of(context.Tables).OfType(ServerItemType.CashTicket);
+
+        public static long Add(RequestContext context, long amount) =>
+            Item(context) is { } ticket
+                ? PlayerItems.Set(context, ticket, PlayerItems.Amount(context, ticket.Id) + amount)
+                : 0;
+    }
 
     internal static JsonArray ItemsOf(Row order) => JsonNode.Parse(order.Items) as JsonArray ?? [];
 }

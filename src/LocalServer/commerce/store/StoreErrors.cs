@@ -18,4 +18,18 @@ public static class StoreErrors
         "You have bought this offer as often as it may be bought.",
         "the order's buy limit is reached"
     );
+
+    public static readonly GameError NotOpen = new(
+        2903,
+        ErrorType.Tip,
+        "This order is not waiting for payment.",
+        "the order is not the player's, or not open any more"
+    );
+
+    public static readonly GameError NotEnoughTickets = new(
+        2904,
+        ErrorType.Tip,
+        "You do not have enough cash tickets.",
+        "the player's cash tickets do not cover the order's price"
+    );
 }

@@ -70,3 +70,35 @@ sealed class GetRewardHandler : Handler<NoArgs>
         return Reply.Ok(paid, profile.VipLevel, profile.VipPaidGem, totals, spent, today);
     }
 }
+
+sealed record ConsumeCashTicketArgs(string CpOrderID);
+
+/// <summary>
+/// Pays an open order of the caller with cash tickets, one a unit of its price: answers [cash tickets left]. The
+/// order is then paid as at the store and is delivered by the next reward fetch, once.
+/// </summary>
+[Request("Pay", "ConsumeCashTicket")]
+sealed class ConsumeCashTicketHandler : Handler<ConsumeCashTicketArgs>
+{
+    protected override Reply Handle(RequestContext context, ConsumeCashTicketArgs args)
+    {
+        if (
+            Orders.Find(context.Db, args.CpOrderID) is not { } order
+            || order.PlayerId != context.PlayerId
+            || order.State != OrderState.Open
+        )
+        {
+            return Reply.Fail(StoreErrors.NotOpen);
+        }
+        var owned = Orders.Tickets.Item(context) is { } ticket ? Player.PlayerItems.Amount(context, ticket.Id) : 0;
+        if (owned < order.Price)
+        {
+            return Reply.Fail(StoreErrors.NotEnoughTickets);
+        }
+        if (!Orders.Pay(context.Db, order.Id, order.PlayerId, Orders.TicketReceipt, context.Now))
+        {
+            return Reply.Fail(StoreErrors.NotOpen);
+        }
+        return Reply.Ok(Orders.Tickets.Add(context, -order.Price));
+    }
+}
