@@ -22,7 +22,7 @@ public sealed class DesktopHost : IDisposable
     // The window library keeps one window in process-wide state; a second one would bring the process down.
     static int s_open;
 
-    readonly RaylibInput _input = new();
+    readonly RaylibInput _input;
     bool _disposed;
 
     /// <summary>
@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
         try
         {
             Platform = Open(device, width, height, paced);
+            _input = new RaylibInput(DisplayCheck.UsesX11 ? X11RawClicks.Open(DisplayCheck.Require()) : null);
         }
         catch
         {

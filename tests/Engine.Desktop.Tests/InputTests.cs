@@ -68,4 +68,102 @@ public sealed class InputTests(WindowFixture window)
             return true;
         });
     }
+
+    [Fact]
+    public void Clicks_and_key_taps_let_go_between_two_frames_each_arrive_at_ten_frames_a_second()
+    {
+        window.On(host =>
+        {
+            using var x = FakeX.Open(out var reason);
+            if (x is null)
+            {
+                Assert.Skip(reason);
+            }
+            var display = DisplayCheck.Require();
+            var raw = X11RawClicks.Open(display);
+            if (raw is null)
+            {
+                Assert.Skip("the X server has no input extension 2 to hear raw clicks on");
+            }
+            var input = new InputState();
+            var poller = new RaylibInput(raw);
+            var empty = new DrawList();
+            var corner = Raylib.GetWindowPosition();
+            const int Taps = 20;
+            var clicks = 0;
+            var keyTaps = 0;
+
+            void Frame()
+            {
+                // The library reads the window's events at the end of each drawn frame.
+                host.Platform.Graphics.Draw(empty);
+                input.BeginFrame();
+                poller.Poll(input);
+                clicks += input.Touches.ToArray().Count(t => t.Phase == TouchPhase.Ended);
+                keyTaps += input.GetKeyDown(Key.A) ? 1 : 0;
+            }
+
+            x.MoveTo((int)corner.X + 50, (int)corner.Y + 40);
+            x.Sync();
+            for (var i = 0; i < 5; i++)
+            {
+                Frame();
+            }
+            clicks = 0;
+            keyTaps = 0;
+            for (var i = 0; i < Taps; i++)
+            {
+                Frame();
+                // A tenth of a second between frames, and the whole tap inside it.
+                Thread.Sleep(40);
+                x.LeftButtonDown(true);
+                x.KeyA(true);
+                x.LeftButtonDown(false);
+                x.KeyA(false);
+                x.Sync();
+                Thread.Sleep(60);
+            }
+            // A tap of a key already shown down this frame waits a frame to be shown up first.
+            for (var i = 0; i < Taps + 3; i++)
+            {
+                Frame();
+            }
+            Assert.Equal((Taps, Taps), (clicks, keyTaps));
+            return true;
+        });
+    }
+
+    [Fact]
+    public void A_click_outside_the_window_is_not_handed_to_it()
+    {
+        window.On(host =>
+        {
+            using var x = FakeX.Open(out var reason);
+            if (x is null)
+            {
+                Assert.Skip(reason);
+            }
+            var raw = X11RawClicks.Open(DisplayCheck.Require());
+            if (raw is null)
+            {
+                Assert.Skip("the X server has no input extension 2 to hear raw clicks on");
+            }
+            var corner = Raylib.GetWindowPosition();
+            raw.TakeClicks(corner, new(WindowFixture.Width, WindowFixture.Height));
+            x.MoveTo((int)corner.X + WindowFixture.Width + 20, (int)corner.Y + 40);
+            x.LeftButtonDown(true);
+            x.LeftButtonDown(false);
+            x.Sync();
+            Thread.Sleep(50);
+            var outside = raw.TakeClicks(corner, new(WindowFixture.Width, WindowFixture.Height));
+            x.MoveTo((int)corner.X + 50, (int)corner.Y + 40);
+            x.LeftButtonDown(true);
+            x.LeftButtonDown(false);
+            x.Sync();
+            Thread.Sleep(50);
+            var inside = raw.TakeClicks(corner, new(WindowFixture.Width, WindowFixture.Height));
+            Assert.Equal((0, 1), (outside, inside));
+            return true;
+        });
+    }
 }

@@ -12,12 +12,32 @@ namespace Corvane.Engine.Desktop.Input;
 /// typed text and gamepad 0. Positions are drawable pixels from the bottom left. Losing focus lets go of
 /// everything, since the releases would go to another window.
 /// </summary>
+/// <remarks>
+/// The library reads buttons and keys once a frame, so a press let go before the next frame would be lost. Keys
+/// come back through its queue of pressed keys; the mouse has no such queue, so on X the raw clicks heard beside
+/// it are handed on, one a frame and in order, as a press and release inside one frame.
+/// </remarks>
 public sealed class RaylibInput
 {
     public const int PointerId = 0;
     const int Gamepad = 0;
 
+    static readonly Dictionary<KeyboardKey, Key> s_keys = KeysByLibraryKey();
+
+    readonly X11RawClicks? _rawClicks;
+    readonly int[] _taps = new int[(int)Key.Count];
+    readonly bool[] _tapShown = new bool[(int)Key.Count];
     bool _focused = true;
+    bool _wasDown;
+    int _missedClicks;
+
+    public RaylibInput()
+        : this(null) { }
+
+    internal RaylibInput(X11RawClicks? rawClicks)
+    {
+        _rawClicks = rawClicks;
+    }
 
     /// <summary>Writes this frame's input; call after <see cref="InputState.BeginFrame"/>.</summary>
     public void Poll(InputState input)
@@ -31,6 +51,12 @@ public sealed class RaylibInput
                 _focused = false;
             }
             DropTypedText();
+            DropPressedKeys();
+            Array.Clear(_taps);
+            Array.Clear(_tapShown);
+            _rawClicks?.TakeClicks(Vector2.Zero, Vector2.Zero);
+            _missedClicks = 0;
+            _wasDown = false;
             return;
         }
         _focused = true;
@@ -40,7 +66,7 @@ public sealed class RaylibInput
         PollGamepad(input);
     }
 
-    static void PollPointer(InputState input)
+    void PollPointer(InputState input)
     {
         // Mouse positions are in window units, which differ from drawable pixels on high-density screens.
         var screenWidth = Math.Max(1, Raylib.GetScreenWidth());
@@ -49,7 +75,28 @@ public sealed class RaylibInput
         var scale = new Vector2(Raylib.GetRenderWidth() / (float)screenWidth, renderHeight / (float)screenHeight);
         var mouse = Raylib.GetMousePosition() * scale;
         var position = new Vector2(mouse.X, renderHeight - mouse.Y);
-        input.SetPointer(PointerId, position, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var heard = _rawClicks?.TakeClicks(Raylib.GetWindowPosition(), new Vector2(screenWidth, screenHeight)) ?? 0;
+        // A frame where the library saw the button move accounts for the clicks itself.
+        if (!down && !_wasDown)
+        {
+            _missedClicks += heard;
+        }
+        else
+        {
+            _missedClicks = 0;
+        }
+        _wasDown = down;
+        if (!down && _missedClicks > 0)
+        {
+            _missedClicks--;
+            input.SetPointer(PointerId, position, down: true);
+            input.SetPointer(PointerId, position, down: false);
+        }
+        else
+        {
+            input.SetPointer(PointerId, position, down);
+        }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
@@ -57,14 +104,68 @@ public sealed class RaylibInput
         }
     }
 
-    static void PollKeys(InputState input)
+    void PollKeys(InputState input)
     {
+        for (
+            var k = (KeyboardKey)Raylib.GetKeyPressed();
+            k != KeyboardKey.Null;
+            k = (KeyboardKey)Raylib.GetKeyPressed()
+        )
+        {
+            if (s_keys.TryGetValue(k, out var key))
+            {
+                _taps[(int)key]++;
+            }
+        }
         for (var k = Key.None + 1; k < Key.Count; k++)
         {
+            var i = (int)k;
             var also = KeyMap.AlsoOf(k);
-            var down = Raylib.IsKeyDown(KeyMap.Of(k)) || (also != KeyboardKey.Null && Raylib.IsKeyDown(also));
+            var held = Raylib.IsKeyDown(KeyMap.Of(k)) || (also != KeyboardKey.Null && Raylib.IsKeyDown(also));
+            bool down;
+            if (held)
+            {
+                // The library saw this press itself.
+                _taps[i] = 0;
+                down = true;
+            }
+            else if (_taps[i] > 0 && !_tapShown[i])
+            {
+                // A press let go between two frames: down for this frame, up at the next, and a second such tap
+                // of the same key waits for that.
+                _taps[i]--;
+                down = true;
+            }
+            else
+            {
+                down = false;
+            }
+            _tapShown[i] = down && !held;
             input.SetKey(k, down);
         }
+    }
+
+    static void DropPressedKeys()
+    {
+        while (Raylib.GetKeyPressed() != 0) { }
+    }
+
+    static Dictionary<KeyboardKey, Key> KeysByLibraryKey()
+    {
+        var keys = new Dictionary<KeyboardKey, Key>();
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (KeyMap.Of(k) != KeyboardKey.Null)
+            {
+                keys[KeyMap.Of(k)] = k;
+            }
+            var also = KeyMap.AlsoOf(k);
+            if (also != KeyboardKey.Null)
+            {
+                keys[also] = k;
+            }
+        }
+        return keys;
     }
 
     static void PollText(InputState input)

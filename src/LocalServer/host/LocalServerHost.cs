@@ -145,6 +145,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             DataFolder = dataFolder,
             Tables = tables,
             Veteran = options.Veteran,
+            NewPerAddressPerHour = options.NewPerAddressPerHour,
         };
 
         if (options.Advance > TimeSpan.Zero)

@@ -30,6 +30,12 @@ public sealed record ServerOptions
     public bool Veteran { get; init; }
 
     /// <summary>
+    /// The new accounts and the new devices that one address may make in an hour. A test server whose clients all
+    /// come from one address and make a player each raises it.
+    /// </summary>
+    public int NewPerAddressPerHour { get; init; } = 20;
+
+    /// <summary>
     /// Moves server time this far ahead at the start, kept in the save like the GM request's step, so that a tester
     /// crosses a day line or a season at once.
     /// </summary>
