@@ -324,7 +324,7 @@ public class TVModeJourney
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
         journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 300);
         journey.WaitFor(() => Nav.CurrentMenuType is MenuType.Victory or MenuType.Defeat);
-        Assert.Equal(MenuType.Victory, Nav.CurrentMenuType);
+        Assert.True(Nav.CurrentMenuType == MenuType.Victory, $"level {level.MapID} is lost");
         var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
         journey.StepUntil(() => reveal.currentIndex < 0 || Nav.CurrentDialogType != DialogType.None, seconds: 12);
         // A level-up or a newly opened function shows its dialog over the result: the back key closes it.
