@@ -10,9 +10,7 @@ sealed class DeviceService : FormService
 {
     const int MaxTextLength = 128;
 
-    /// <summary>New devices one address may report in an hour; reports of known devices are not counted.</summary>
-    public const int NewDevicesPerHour = 20;
-
+    // New devices one address may report in an hour; reports of known devices are not counted.
     AddressQuota? _newDevices;
 
     protected override JsonObject Handle(WebContext context, Form form)
@@ -61,6 +59,6 @@ sealed class DeviceService : FormService
     AddressQuota NewDevices(WebContext context) =>
         LazyInitializer.EnsureInitialized(
             ref _newDevices,
-            () => new AddressQuota(context.Services.Clock.Host, NewDevicesPerHour, TimeSpan.FromHours(1))
+            () => new AddressQuota(context.Services.Clock.Host, context.Services.NewPerAddressHourly, TimeSpan.FromHours(1))
         );
 }

@@ -145,6 +145,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             DataFolder = dataFolder,
             Tables = tables,
             Veteran = options.Veteran,
+            NewPerAddressHourly = options.NewPerAddressHourly,
         };
 
         if (options.Advance > TimeSpan.Zero)

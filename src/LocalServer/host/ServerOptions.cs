@@ -30,6 +30,12 @@ public sealed record ServerOptions
     public bool Veteran { get; init; }
 
     /// <summary>
+    /// New accounts, and new devices, that one address may make in an hour: a stranger's flood stays small, while a
+    /// harness that makes a new player for each run from loopback may allow more.
+    /// </summary>
+    public int NewPerAddressHourly { get; init; } = Net.Accounts.NewAccounts.PerHour;
+
+    /// <summary>
     /// Moves server time this far ahead at the start, kept in the save like the GM request's step, so that a tester
     /// crosses a day line or a season at once.
     /// </summary>

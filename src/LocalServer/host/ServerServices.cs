@@ -46,6 +46,9 @@ sealed class ServerServices(
     /// <summary>New players start as advanced accounts (<see cref="ServerOptions.Veteran"/>).</summary>
     public bool Veteran { get; init; }
 
+    /// <summary>New accounts and new devices one address may make in an hour (<see cref="ServerOptions.NewPerAddressHourly"/>).</summary>
+    public int NewPerAddressHourly { get; init; } = Net.Accounts.NewAccounts.PerHour;
+
     public SessionHub Hub { get; } = new();
 
     public FrameCipher? Cipher { get; } = settings.PackEncrypt ? new FrameCipher(keys.Frame) : null;

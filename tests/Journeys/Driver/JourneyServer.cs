@@ -38,6 +38,8 @@ static class JourneyServer
                 GameTables = GameTables.InContent(JourneyContent.Folder),
                 Veteran = veteran,
                 FeatureAssemblies = openingSeen ? [typeof(OpeningSeen).Assembly] : [],
+                // Every journey comes in as a new player on a new device, all from loopback.
+                NewPerAddressHourly = 1000,
             }
         );
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
