@@ -59,6 +59,11 @@ sealed class DeviceService : FormService
     AddressQuota NewDevices(WebContext context) =>
         LazyInitializer.EnsureInitialized(
             ref _newDevices,
-            () => new AddressQuota(context.Services.Clock.Host, context.Services.NewPerAddressHourly, TimeSpan.FromHours(1))
+            () =>
+                new AddressQuota(
+                    context.Services.Clock.Host,
+                    context.Services.NewPerAddressHourly,
+                    TimeSpan.FromHours(1)
+                )
         );
 }

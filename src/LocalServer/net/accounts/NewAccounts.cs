@@ -9,7 +9,9 @@ static class NewAccounts
 
     public static bool TryTake(WebCall call) =>
         call
-            .Services.Shared(s => new Quota(new AddressQuota(s.Clock.Host, s.NewPerAddressHourly, TimeSpan.FromHours(1))))
+            .Services.Shared(s => new Quota(
+                new AddressQuota(s.Clock.Host, s.NewPerAddressHourly, TimeSpan.FromHours(1))
+            ))
             .Addresses.TryTake(call.Address);
 
     public static System.Text.Json.Nodes.JsonObject Refused() =>
