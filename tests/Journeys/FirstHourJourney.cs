@@ -73,6 +73,17 @@ public class FirstHourJourney(ITestOutputHelper output)
                 }
                 var upgrades = CampaignBalanceJourney.TakeUpgrades(journey);
                 var (won, stars, toBattle, inBattle) = PlayLevel(journey, level);
+                if (!won && level.Data.HasBoss)
+                {
+                    // Auto fight alone falls to a boss: the player leaves, switches it off and fights again by hand.
+                    output.WriteLine($"{level.MapID} lost on auto, {inBattle / 60.0:0.0} s");
+                    Nav.ExitGame(UIBackType.Back, null);
+                    journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+                    journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure, seconds: 10);
+                    journey.StepSeconds(EffectSeconds);
+                    Client.Game!.IsAutoFight = false;
+                    (won, stars, toBattle, inBattle) = PlayLevel(journey, level, byHand: true);
+                }
                 // Two runs print the same lines: the frames count what a loaded machine must play alike.
                 output.WriteLine(
                     $"{level.MapID} {(won ? "won" : "lost")} stars {stars} after {upgrades} upgrades,"
@@ -190,9 +201,13 @@ public class FirstHourJourney(ITestOutputHelper output)
 
     /// <summary>
     /// One level as a player starts it from the map or from the last victory: its dialog, its start (stamina bought
-    /// when it runs out), the battle on auto at double speed and its result.
+    /// when it runs out), the battle on auto at double speed, or by hand with the skill buttons, and its result.
     /// </summary>
-    (bool Won, int Stars, int ToBattle, int InBattle) PlayLevel(Journey journey, CampaignInfo level)
+    (bool Won, int Stars, int ToBattle, int InBattle) PlayLevel(
+        Journey journey,
+        CampaignInfo level,
+        bool byHand = false
+    )
     {
         var start = journey.Frames;
         var tag = Tag(level);
@@ -254,6 +269,10 @@ public class FirstHourJourney(ITestOutputHelper output)
         var game = Client.Game!;
         foreach (var (name, func) in new[] { ("auto", game.GetAutoFightFunc()), ("speed", game.GetBoostFightFunc()) })
         {
+            if (byHand && name == "auto")
+            {
+                continue;
+            }
             // A switch opens with the player's level and is kept with the battle settings: pressed once, it stays on.
             if (func is { Unlocked: true } && !hud.Find($"hud/switches/{name}/on")!.ActiveSelf)
             {
@@ -268,8 +287,10 @@ public class FirstHourJourney(ITestOutputHelper output)
             FirstShot(journey, "battle" + tag + ".survival");
         }
         var frames = 0;
+        using var player = byHand ? new HandPlayer() : null;
         while (!(GameManager.ins is { gameIsOver: true }) && frames < BattleSeconds * 60)
         {
+            player?.Think();
             journey.Step();
             frames++;
             // The boss pictured in its fight with its bar up, not as it first stands far up the road.

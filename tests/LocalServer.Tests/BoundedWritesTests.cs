@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Net.Accounts;
 using Corvane.LocalServer.Tasks;
 using Dapper;
@@ -53,7 +54,7 @@ public sealed class BoundedWritesTests
         Assert.Equal(AccountErrors.Success, (int)(await server.PostAsync("Device", Device(3)))["errCode"]!);
 
         await TestAccount.RegisterAsync(server);
-        for (var i = 1; i < NewAccounts.PerHour; i++)
+        for (var i = 1; i < new ServerOptions().NewPerAddressPerHour; i++)
         {
             Assert.Equal(
                 AccountErrors.Success,
@@ -71,7 +72,10 @@ public sealed class BoundedWritesTests
         Assert.Equal(AccountErrors.Success, (int)(await server.PostAsync("Device", Device(20)))["errCode"]!);
         await TestAccount.RegisterAsync(server, "late1", "secret1");
         using var save = server.OpenSave();
-        Assert.Equal(NewAccounts.PerHour + 1, save.ExecuteScalar<int>("SELECT count(*) FROM account"));
+        Assert.Equal(
+            new ServerOptions().NewPerAddressPerHour + 1,
+            save.ExecuteScalar<int>("SELECT count(*) FROM account")
+        );
         Assert.Equal(21, save.ExecuteScalar<int>("SELECT count(*) FROM device"));
     }
 

@@ -6,7 +6,8 @@ public sealed partial class Client
 {
     /// <summary>
     /// The module types in find order, which is the order of every phase. A module joins at its place in the order
-    /// when its feature folder is built, with its accessor below. The root template and <see cref="ClientModules"/>
+    /// when its feature folder is built, with its accessor below; the modules still to come wait in the tests of
+    /// missing contributions, each after the module it follows. The root template and <see cref="ClientModules"/>
     /// build every root from it.
     /// </summary>
     public static readonly IReadOnlyList<Type> FindOrder =
@@ -26,9 +27,7 @@ public sealed partial class Client
         typeof(ModSkill),
         typeof(ModVIP),
         typeof(ModPlayer),
-        // TODO(social): ModFriend (Friend), then ModInvite (Invite) join here
         typeof(ModRuneStone),
-        // TODO(commerce): ModShop (Shop) joins here
         typeof(ModBag),
         typeof(ModTalent),
         typeof(ModSoulBadge),
@@ -36,37 +35,14 @@ public sealed partial class Client
         typeof(ModHero),
         typeof(ModArtifact),
         typeof(ModCampaign),
-        // TODO(pvp): ModArena (Arena), then ModMelee (Melee) join here
-        // TODO(pve): ModTrial (Trial), ModWorldBoss (WorldBoss, on ModBoss), ModConquest (Conquest) join here
-        // TODO(pvp): ModGlory (Glory) joins here
-        // TODO(pve): ModMercenary (Mercenary) joins here
         typeof(ModGame),
-        // TODO(activities): ModSignIn (SignIn) joins here
-        // TODO(commerce): ModAlchemy (Alchemy) joins here
-        // TODO(activities): ModAltar (Altar) joins here
         typeof(ModMailbox),
-        // TODO(guild): ModGuild (Guild), then ModGuildBoss (GuildBoss, on ModBoss) join here
-        // TODO(commerce): ModIAP (IAP) joins here
         typeof(ModFuncManager),
         typeof(ModTask),
-        // TODO(guild): ModGuildTask (GuildTask), then ModGuildActivity (GuildActivity) join here
-        // TODO(activities): ModActivity (Activity) joins here
         typeof(UI.ModGuide),
-        // TODO(social): ModChat (Chat) joins here
         typeof(ModAnalytics),
-        // TODO(social): ModLeaderboard (Leaderboard) joins here
-        // TODO(activities): ModTurntable (Turntable), ModCarnival (Carnival), ModLimitHero (LimitHero) join here
-        // TODO(commerce): ModActivityShop (ActivityShop) joins here
-        // TODO(pve): ModMine (Mine) joins here
-        // TODO(commerce): ModGiftPackage (GiftPackage) joins here
-        // TODO(social): ModQuickWords (QuickWords) joins here
         typeof(ModJudge),
-        // TODO(social): ModSocial (Social) joins here
-        // TODO(commerce): ModAd (Ad) joins here
         typeof(ModScript),
-        // TODO(commerce): ModLimitHeroPackage (LimitHeroPackage) joins here
-        // TODO(pvp): ModPinnacleArena (PinnacleArena) joins here
-        // TODO(commerce): ModBusiness (Business) joins here
     ];
 
     public static ModLua? ModLua => Get<ModLua>();
@@ -138,7 +114,10 @@ public sealed partial class Client
 
     public static ModScript? Script => Get<ModScript>();
 
-    // TODO(pvp): the EvilArena accessor (ModEvilArena), which is not in the find order and stays empty
+    /// <summary>The modules that take part in something (the login refresh, red dots, ...), in find order.</summary>
+    public static IEnumerable<T> ModulesOf<T>()
+        where T : class =>
+        Ins is { } ins ? FindOrder.Select(type => ins._found.GetValueOrDefault(type)?.OrNull()).OfType<T>() : [];
 
     static T? Get<T>()
         where T : ClientModule =>

@@ -20,4 +20,16 @@ public static partial class UIInfo
 
     /// <summary>What the enchant board's hero picker does with the hero chosen.</summary>
     public static Action<HeroInfo>? ShowEnchantHeroAction { get; set; }
+
+    /// <summary>The equipment dialog shows a rune stone just obtained.</summary>
+    public static bool IsNewRuneStoneInfo { get; set; } = true;
+
+    /// <summary>The index the equipment dialog keeps between set-up and refresh.</summary>
+    public static int ShowProductIndex { get; set; }
+
+    /// <summary>The soul badge of the hero the hero screen shows.</summary>
+    public static GameClient.SoulBadgeInfo? CurSoulBadgeInfo { get; set; }
+
+    /// <summary>The artifact copy the details dialog shows.</summary>
+    public static ArtifactInfo? ShowTipArtifactInfo { get; set; }
 }

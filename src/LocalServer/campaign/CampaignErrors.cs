@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Campaign;
 
 /// <summary>The refusals of the campaign requests; each changes nothing.</summary>
+[ErrorCodes(2700, 2715)]
 public static class CampaignErrors
 {
     public static readonly GameError UnknownLevel = new(

@@ -10,7 +10,8 @@ sealed class DeviceService : FormService
 {
     const int MaxTextLength = 128;
 
-    // New devices one address may report in an hour; reports of known devices are not counted.
+    // New devices that one address may report in an hour come from the server's options; reports of known devices
+    // are not counted.
     AddressQuota? _newDevices;
 
     protected override JsonObject Handle(WebContext context, Form form)
@@ -62,7 +63,7 @@ sealed class DeviceService : FormService
             () =>
                 new AddressQuota(
                     context.Services.Clock.Host,
-                    context.Services.NewPerAddressHourly,
+                    context.Services.NewPerAddressPerHour,
                     TimeSpan.FromHours(1)
                 )
         );

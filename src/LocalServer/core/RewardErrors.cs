@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Core;
 
 /// <summary>The refusals of the reward requests; each changes nothing.</summary>
+[ErrorCodes(2020, 2020)]
 public static class RewardErrors
 {
     public static readonly GameError AlreadyRewarded = new(

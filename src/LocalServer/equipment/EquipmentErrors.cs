@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Equipment;
 
 /// <summary>The refusals of the equipment requests; each changes nothing.</summary>
+[ErrorCodes(2301, 2305)]
 public static class EquipmentErrors
 {
     public static readonly GameError NoSuchSlot = new(

@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Heroes;
 
 /// <summary>The refusals of the hero requests; each changes nothing.</summary>
+[ErrorCodes(2101, 2107)]
 public static class HeroErrors
 {
     public static readonly GameError UnknownHero = new(

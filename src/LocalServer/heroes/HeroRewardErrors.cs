@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Heroes;
 
 /// <summary>The refusals of grants that carry heroes; each changes nothing.</summary>
+[ErrorCodes(2180, 2180)]
 public static class HeroRewardErrors
 {
     public static readonly GameError UncollectibleHero = new(

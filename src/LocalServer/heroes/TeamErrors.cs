@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Heroes;
 
 /// <summary>The refusals of the team and combo-skill requests; each changes nothing.</summary>
+[ErrorCodes(2170, 2176)]
 public static class TeamErrors
 {
     public static readonly GameError TooManySlots = new(

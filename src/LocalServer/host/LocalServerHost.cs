@@ -145,7 +145,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             DataFolder = dataFolder,
             Tables = tables,
             Veteran = options.Veteran,
-            NewPerAddressHourly = options.NewPerAddressHourly,
+            NewPerAddressPerHour = options.NewPerAddressPerHour,
         };
 
         if (options.Advance > TimeSpan.Zero)

@@ -30,10 +30,10 @@ public sealed record ServerOptions
     public bool Veteran { get; init; }
 
     /// <summary>
-    /// New accounts, and new devices, that one address may make in an hour: a stranger's flood stays small, while a
-    /// harness that makes a new player for each run from loopback may allow more.
+    /// The new accounts and the new devices that one address may make in an hour. A test server whose clients all
+    /// come from one address and make a player each raises it.
     /// </summary>
-    public int NewPerAddressHourly { get; init; } = Net.Accounts.NewAccounts.PerHour;
+    public int NewPerAddressPerHour { get; init; } = 20;
 
     /// <summary>
     /// Moves server time this far ahead at the start, kept in the save like the GM request's step, so that a tester

@@ -46,8 +46,8 @@ sealed class ServerServices(
     /// <summary>New players start as advanced accounts (<see cref="ServerOptions.Veteran"/>).</summary>
     public bool Veteran { get; init; }
 
-    /// <summary>New accounts and new devices one address may make in an hour (<see cref="ServerOptions.NewPerAddressHourly"/>).</summary>
-    public int NewPerAddressHourly { get; init; } = Net.Accounts.NewAccounts.PerHour;
+    /// <summary>New accounts and devices one address may make in an hour (<see cref="ServerOptions.NewPerAddressPerHour"/>).</summary>
+    public int NewPerAddressPerHour { get; init; } = 20;
 
     public SessionHub Hub { get; } = new();
 

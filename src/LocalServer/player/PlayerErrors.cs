@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Player;
 
 /// <summary>The refusals of the player's profile and bag requests; each changes nothing.</summary>
+[ErrorCodes(2001, 2011)]
 public static class PlayerErrors
 {
     public static readonly GameError NotEnoughGems = new(

@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Tasks;
 
 /// <summary>The refusals of the task requests; each changes nothing.</summary>
+[ErrorCodes(2600, 2605)]
 public static class TaskErrors
 {
     public static readonly GameError UnknownTask = new(

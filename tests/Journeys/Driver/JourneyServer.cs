@@ -37,9 +37,9 @@ static class JourneyServer
             {
                 GameTables = GameTables.InContent(JourneyContent.Folder),
                 Veteran = veteran,
+                // Every journey of a run makes its players from this one address.
+                NewPerAddressPerHour = 100_000,
                 FeatureAssemblies = openingSeen ? [typeof(OpeningSeen).Assembly] : [],
-                // Every journey comes in as a new player on a new device, all from loopback.
-                NewPerAddressHourly = 1000,
             }
         );
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>

@@ -134,20 +134,10 @@ public abstract class GameModeBase
     /// <summary>The mode object for a battle of that mode; none where no mode object is set for it.</summary>
     public static GameModeBase? ChooseGameMode(GameManager gameManager, GameMode mode)
     {
-        GameModeBase? chosen = mode switch
-        {
-            // TODO(guild): a guild campaign map (GuildCampaignInfo) fights the campaign mode whatever its level mode
-            GameMode.Campaign when Client.Game?.MapData is CampaignData { LevelMode: not LevelMode.Normal } =>
-                new GameModeDefense(),
-            GameMode.Campaign or GameMode.Trial => new GameModeCampaign(),
-            GameMode.Tutorial => new UI.GameModeTutorial(),
-            // TODO(pvp): GameModeArena (Arena, Mine), GameModeMelee (MeleePVP), GameModeGlory (Glory) and
-            // GameModePinnacleArena (PinnacleArena), with the arenas and the brawl
-            // TODO(pve): GameModeFakeWorldBoss (WorldBoss, GuildBoss) with its role part FakeWorldBoss, and
-            // GameModeConquest (Conquest)
-            // TODO(guild): GameModeGuildAcross (GuildAcross), the arena mode of the guild fights
-            _ => null,
-        };
+        var chosen = Contributions
+            .Of<IGameModeChoice>()
+            .Select(choice => choice.Choose(mode))
+            .FirstOrDefault(m => m is not null);
         if (chosen is not null)
         {
             chosen.gameManager = gameManager;

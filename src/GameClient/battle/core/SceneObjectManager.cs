@@ -13,6 +13,9 @@ public sealed class SceneObjectManager : Singleton<SceneObjectManager>
     public ResObject hudSkillNameAlly = new();
     public ResObject coinEffectTemplate = new();
     public ResObject bossIndicatorTemplate = new();
+
+    /// <summary>A boss's name over its head; every battle scene has the same one.</summary>
+    public ResObject bossNamePlateTemplate = new() { name = "BossName", type = ResObjectType.HUD };
     public ResObject runePreWarnCircleTemplate = new();
     public ResObject runePreWarnLineTemplate = new();
     public ResObject runePreWarnSectorTemplate = new();

@@ -4,7 +4,7 @@ using Corvane.Localization;
 
 namespace GameClient;
 
-public sealed partial class ModSystem
+public sealed partial class ModSystem : ILoginRefresh
 {
     const int SyncOperations = 17;
     const float DeviceRetrySeconds = 5f;
@@ -23,24 +23,10 @@ public sealed partial class ModSystem
             percent += step;
             ShowSyncProgress(percent);
         }
-        SyncTime(Advance);
-        // TODO(activities): ModSignIn.RefreshSignIn, "SignIn"/"GetData" then "SignIn"/"RefreshSignIn"
-        // TODO(activities): ModAltar.RefreshAllAltars, the free state of every altar with a free chance
-        // TODO(commerce): ModShop.CheckAllShopsAutoRefresh, the refresh time of every unlocked shop
-        Client.Mailbox?.CheckNewMail((ok, _) => Advance(ok));
-        // TODO(guild): ModGuild.QueryNewRequest, "Guild"/"IsNewRequest" in a guild, at once with true without
-        // TODO(guild): ModGuildBoss.GetState, "GuildBoss"/"GetBossState" in a guild, at once with true without
-        // TODO(activities): ModCarnival.GetCarnival, "Carnival"/"GetCarnival" [[]], completing only on success
-        // TODO(commerce): ModLimitHeroPackage.RefreshInfo, "LimitHeroPackage"/"GetState"
-        // TODO(pve): ModMercenary.RefreshInfo, "Mercenary"/"GetState"
-        // TODO(activities): ModActivity.QueryActivity, "Activity"/"QueryActivity" with each known id and version
-        // TODO(activities): ModLimitHero.Query, "Mall"/"InitLimitHero"
-        // TODO(commerce): ModActivityShop.QueryShop, whose completion also runs its CheckAllShopsAutoRefresh
-        // TODO(commerce): ModGiftPackage.GetList, "GiftPackage"/"GetList"
-        // TODO(activities): ModTurntable.GetTurntable, "Turn"/"GetTurn"
-        // TODO(activities): ModActivity.AsynDownloadImage for the loading-picture activities, outside the batch
-        Client.Judge?.SyncInfoByState(Advance);
-        // TODO(activities): ModAltar.GetLimitAltarState, "LimitAltar"/"GetState"
+        foreach (var module in Client.ModulesOf<ILoginRefresh>())
+        {
+            module.RefreshAtLogin(Advance);
+        }
         if (WsClient.Ins is { } ws)
         {
             ws.AddBatchCallback(onDone);
@@ -50,6 +36,8 @@ public sealed partial class ModSystem
             onDone(false);
         }
     }
+
+    void ILoginRefresh.RefreshAtLogin(Action<bool> onDone) => SyncTime(onDone);
 
     static void ShowSyncProgress(float percent)
     {

@@ -8,7 +8,7 @@ namespace GameClient;
 /// Comments on heroes: the server keeps them, the client only the daily count per hero, whether the server holds the
 /// player's profile, and how often this device praised each comment.
 /// </summary>
-public sealed class ModJudge : ClientModule
+public sealed class ModJudge : ClientModule, ILoginRefresh
 {
     const string StateKey = "Judge.State";
 
@@ -228,6 +228,8 @@ public sealed class ModJudge : ClientModule
     /// The login refresh: the state, then the profile when held. The refresh batch completes on its own, so
     /// <paramref name="onDone"/> hears only the state request.
     /// </summary>
+    void ILoginRefresh.RefreshAtLogin(Action<bool> onDone) => SyncInfoByState(onDone);
+
     public void SyncInfoByState(Action<bool>? onDone) =>
         GetState(ok =>
         {

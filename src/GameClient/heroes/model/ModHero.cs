@@ -9,7 +9,7 @@ namespace GameClient;
 /// The hero catalogue with its careers, ranks, levels, ratings and rating suits, and the owned heroes and skill points
 /// of the login data.
 /// </summary>
-public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
+public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>, UI.IRedPointSource
 {
     readonly Dictionary<int, CareerData> careerList = [];
     readonly Dictionary<int, HeroData> heroList = [];
@@ -19,6 +19,8 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>
 
     /// <summary>The heroes' red dot; not-owned heroes that can be unlocked hang under it.</summary>
     public NotifyMark NotifyMark { get; private set; } = new();
+
+    NotifyMark? UI.IRedPointSource.MarkOf(UI.MenuType menu) => menu == UI.MenuType.HeroList ? NotifyMark : null;
 
     /// <summary>Hero level to the cumulative experience at the end of that level.</summary>
     public SortedDictionary<int, int> LevelExp { get; } = [];

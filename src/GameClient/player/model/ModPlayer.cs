@@ -8,12 +8,14 @@ namespace GameClient;
 /// The player module: the local player's record, the player-level table, and the catalogues of avatars, frames and
 /// titles with their "new" red dots, whose read marks persist in a cache file of the server and account.
 /// </summary>
-public sealed class ModPlayer : ClientModule
+public sealed class ModPlayer : ClientModule, UI.IRedPointSource
 {
     const string TableName = "Player";
     const string DecorateFile = "Readable/Decorate";
 
     public NotifyMark NotifyMark { get; } = new();
+
+    NotifyMark? UI.IRedPointSource.MarkOf(UI.DialogType dialog) => dialog == UI.DialogType.HeadIcon ? NotifyMark : null;
 
     public NotifyMark NewTitleNotify { get; } = new();
 

@@ -9,13 +9,19 @@ namespace GameClient;
 /// The mailbox: the mails of the last list fetch and the red dot, lit while the server reports new mail, after a
 /// new-mail push and while a listed mail is unread.
 /// </summary>
-public sealed class ModMailbox : ClientModule
+public sealed class ModMailbox : ClientModule, ILoginRefresh, UI.IRedPointSource
 {
     const string NewMailPush = "Mail.OnNewMail";
 
     readonly Dictionary<int, Mail> mailList = [];
 
     public NotifyMark NotifyMark { get; private set; } = new();
+
+    NotifyMark? UI.IRedPointSource.MarkOf(UI.MenuType menu) => menu == UI.MenuType.MailList ? NotifyMark : null;
+
+    NotifyMark? UI.IRedPointSource.MarkOf(UI.DialogType dialog) => dialog == UI.DialogType.MailList ? NotifyMark : null;
+
+    void ILoginRefresh.RefreshAtLogin(Action<bool> onDone) => CheckNewMail((ok, _) => onDone(ok));
 
     public override void InitData(DbAccess db) => NotifyMark.SetParentNotify(Client.System?.NotifyMarkToolBar);
 

@@ -9,7 +9,7 @@ namespace GameClient;
 /// The normal and daily tasks: their definitions from the "Task" table, one record per task at login, the counts
 /// and claims the login brings back, the red-dot roots of the task lists, and the daily restart at the day line.
 /// </summary>
-public sealed class ModTask : ClientModule, IEnumerable<TaskInfo>
+public sealed class ModTask : ClientModule, IEnumerable<TaskInfo>, UI.IRedPointSource
 {
     public const string TableName = "Task";
     const string LoginKey = "Task";
@@ -31,6 +31,22 @@ public sealed class ModTask : ClientModule, IEnumerable<TaskInfo>
     public NotifyMark TaskNotifyMark { get; private set; } = new();
 
     public NotifyMark DailyTaskNotifyMark { get; private set; } = new();
+
+    NotifyMark? UI.IRedPointSource.MarkOf(UI.MenuType menu) =>
+        menu switch
+        {
+            UI.MenuType.Task => TaskNotifyMark,
+            UI.MenuType.DailyTask => DailyTaskNotifyMark,
+            _ => null,
+        };
+
+    NotifyMark? UI.IRedPointSource.MarkOf(UI.DialogType dialog) =>
+        dialog switch
+        {
+            UI.DialogType.Task => TaskNotifyMark,
+            UI.DialogType.DailyTask => DailyTaskNotifyMark,
+            _ => null,
+        };
 
     /// <summary>The daily tasks claimed today.</summary>
     public int FinishedDailyTask { get; set; }

@@ -69,28 +69,14 @@ public sealed class RedPointMsg : Component
     }
 
     static NotifyMark? MarkOf(MenuType menu) =>
-        menu switch
-        {
-            MenuType.HeroList => Client.Hero?.NotifyMark,
-            // TODO(guild): Guild follows the guild module's NotifyMark
-            // TODO(commerce): NormalStore follows the NotifyMark of the shop GetShop(Normal)
-            // TODO(activities): SignIn and Altar follow the sign-in module's and the altar module's NotifyMark
-            MenuType.Task => Client.Task?.TaskNotifyMark,
-            MenuType.DailyTask => Client.Task?.DailyTaskNotifyMark,
-            MenuType.MailList => Client.Mailbox?.NotifyMark,
-            // TODO(social): Friend follows the friend module's NotifyMark
-            // TODO(pve): Mercenary follows the mercenary module's NotifyMark
-            _ => null,
-        };
+        Client
+            .ModulesOf<IRedPointSource>()
+            .Select(source => source.MarkOf(menu))
+            .FirstOrDefault(mark => mark is not null);
 
     static NotifyMark? MarkOf(DialogType dialog) =>
-        dialog switch
-        {
-            DialogType.HeadIcon => Client.Player?.NotifyMark,
-            DialogType.Task => Client.Task?.TaskNotifyMark,
-            DialogType.DailyTask => Client.Task?.DailyTaskNotifyMark,
-            // TODO(activities): SignIn the sign-in module's NotifyMark, Announcement NormalNotifyMark of activities
-            DialogType.MailList => Client.Mailbox?.NotifyMark,
-            _ => null,
-        };
+        Client
+            .ModulesOf<IRedPointSource>()
+            .Select(source => source.MarkOf(dialog))
+            .FirstOrDefault(mark => mark is not null);
 }

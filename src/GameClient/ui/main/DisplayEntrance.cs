@@ -62,7 +62,7 @@ public sealed partial class DisplayEntrance : Component
     }
 
     /// <summary>Whether the function under that key is unlocked; a key without a row is a data error.</summary>
-    static bool IsUnlocked(string key)
+    internal static bool IsUnlocked(string key)
     {
         if (Client.FuncMgr?.GetFunc(key) is { } func)
         {
@@ -72,9 +72,9 @@ public sealed partial class DisplayEntrance : Component
         return false;
     }
 
-    static void Sound(AudioName name) => AudioController.Instance?.SetAudio(name, false, AudioState.Play);
+    internal static void Sound(AudioName name) => AudioController.Instance?.SetAudio(name, false, AudioState.Play);
 
-    static void Tip(string text) => DialogRootController.instance?.ShowTipDialog(text);
+    internal static void Tip(string text) => DialogRootController.instance?.ShowTipDialog(text);
 
     /// <summary>The locked answer of a function: the lock sound and its description.</summary>
     static void Locked(string key)
@@ -84,7 +84,7 @@ public sealed partial class DisplayEntrance : Component
     }
 
     /// <summary>Tests the function; when it is unlocked, plays the button sound unless told not to.</summary>
-    static bool Check(string key, bool sound = true)
+    internal static bool Check(string key, bool sound = true)
     {
         if (!IsUnlocked(key))
         {

@@ -22,6 +22,9 @@ public sealed class TopRightListButton : Component, IPointerClick
 
     public static IReadOnlyList<TopRightListButton> topRightList => s_topRightList;
 
+    static IReadOnlyDictionary<MenuType, ITopRightEntry> Entries =>
+        field ??= Contributions.By<ITopRightEntry, MenuType>(entry => entry.Menu);
+
     protected override void OnCreated() => s_topRightList.Add(this);
 
     protected override void OnDestroyed() => s_topRightList.Remove(this);
@@ -38,55 +41,21 @@ public sealed class TopRightListButton : Component, IPointerClick
             DialogRootController.instance?.ShowDialog(dialogType, false);
             return;
         }
-        switch (menuType)
+        if (menuType == MenuType.None)
         {
-            case MenuType.None:
-                Tip(Translator.Localize("UI_BATBOTTOMBUTTON_SETGOACTIVE"));
+            Tip(Translator.Localize("UI_BATBOTTOMBUTTON_SETGOACTIVE"));
+            return;
+        }
+        if (Entries.TryGetValue(menuType, out var entry))
+        {
+            if (entry.Function is { } function && !Check(function))
+            {
                 return;
-            case MenuType.Adventure when !Check("Campaign.Normal"):
-            case MenuType.Arena when !Check("Arena"):
-            case MenuType.Enchant when !Check("Intensify"):
-            case MenuType.NormalStore when !Check("Shop.Normal"):
+            }
+            if (!entry.Prepare())
+            {
                 return;
-            case MenuType.HeroList:
-                UIInfo.ShowHeroClass = 0;
-                UIInfo.HeroListBarValue = 0f;
-                UIInfo.ShowCharacterToggle = 0;
-                break;
-            case MenuType.Arena:
-                // TODO(pvp): UIInfo.CanUpdateEnemy = true
-                break;
-            case MenuType.Package:
-                UIInfo.ShowItemInfo = null;
-                break;
-            case MenuType.Enchant:
-                UIInfo.ShowEnchantHeroInfo = null;
-                UIInfo.ShowEnchantEquipmentInfo = null;
-                break;
-            case MenuType.NormalStore:
-                // TODO(commerce): UIInfo.ShowShopType = ShopType.Normal
-                break;
-            case MenuType.Chat:
-                UIInfo.ShowChatWindowIndex = 0;
-                UIInfo.IsAssignPersonalChat = false;
-                // TODO(social): UIInfo.ShowChatPlayerInfo = null
-                break;
-            case MenuType.Friend:
-                // TODO(social): ModFriend.InitMyFriends with the waiting tip; answered or not, the friend menu opens
-                // pushed onto the stack
-                return;
-            case MenuType.Artifact:
-                if (!Unlocked("Artifact"))
-                {
-                    Tip(Translator.Localize("UI_ARTIFACTBOARD_UNLOCK"));
-                    return;
-                }
-                if (Client.Artifact is not { } artifacts || !artifacts.Infos.Values.Any(m => m.Count > 0))
-                {
-                    Tip(Translator.Localize("UI_TOPRIGHTLISTBUTTON_ONCLICK"));
-                    return;
-                }
-                break;
+            }
         }
         var current = MainUIController.Instance?.CurrentMenuType;
         var replace = current is MenuType.HeroList or MenuType.Package or MenuType.Task or MenuType.DailyTask;
@@ -104,16 +73,7 @@ public sealed class TopRightListButton : Component, IPointerClick
             menuType switch
             {
                 MenuType.None or MenuType.GuildPVP => false,
-                MenuType.Adventure => Unlocked("Campaign.Normal"),
-                MenuType.Arena => Unlocked("Arena"),
-                MenuType.Guild => Unlocked("Guild"),
-                MenuType.Trials => Unlocked("Trial.Equipment"),
-                MenuType.Enchant => Unlocked("Intensify"),
-                MenuType.NormalStore => Unlocked("Shop.Normal"),
-                MenuType.MeleePVP => Unlocked("Melee"),
-                MenuType.Treasure => Unlocked("Trial.Supply"),
-                MenuType.WorldBoss => Unlocked("WorldBoss"),
-                _ => true,
+                _ => !Entries.TryGetValue(menuType, out var entry) || entry.Function is not { } key || Unlocked(key),
             }
         );
     }

@@ -63,20 +63,12 @@ public sealed partial class UIEventManager : Component
         {
             bus.OnGetNewHero = (hero, item) => MainUIController.Instance?.GetNewHero(hero, item);
             bus.AddListener(EventEnum.System_NewFuncUnlocked, UnlockNewFunc);
-            // TODO(commerce): Player_VIPLevelUp → OnVIPLevelUp: ShowVIPIndex = the VIP level, then the dialog VIPUp
-            // TODO(social): Friend_OnRequest … Friend_OnReceiveSta → FriendMsg, Chat_OnGuildMsg and
-            // Chat_OnPrivateMsg → ChatMsg (their records' nicknames and texts through PlayerText), BroadCast_OnMsg
-            // → the broadcast marquee's Show
-            for (var e = EventEnum.Guild_OnRequest; e <= EventEnum.Guild_OnGuildBossOpen; e++)
-            {
-                bus.AddListener(e, GuildMsg);
-            }
             bus.AddListener(EventEnum.Item_GiftBox_Use, OnGetReward);
+            foreach (var reactions in Contributions.Of<IEventReactions>())
+            {
+                reactions.Listen(bus, this);
+            }
         }
-        // TODO(pve): a timer at WeekStart + OpenTime of the world boss's current field runs WorldBossComingTip
-        // TODO(commerce): the pending-order check on OnShowMain (GetReward; with a reward, Audio_Store_Buy and
-        // ShowDiamondInfo)
-        // TODO(activities): a timer at the next day's start + QueryActivityDelay calls QueryActivity(null, true)
     }
 
     /// <summary>The logout reset: the popups are offered again to the next account, all but the preview.</summary>

@@ -33,9 +33,6 @@ public static partial class UIInfo
     /// <summary>The battle mode the team editor opens for.</summary>
     public static FightPrepareClass FightClass { get; set; }
 
-    // TODO(pvp): EnemyInfo (ArenaEnemy)
-    // TODO(pve): ShowTrialChapter (TrialChapter)
-
     // Heroes.
 
     /// <summary>Career filter (tab) of the hero lists.</summary>
@@ -47,7 +44,8 @@ public static partial class UIInfo
     /// <summary>Scroll position of the hero list, kept while it is hidden.</summary>
     public static float HeroListBarValue;
 
-    // The shown hero and the gained-hero queue are in UIInfo.Heroes.
+    // The shown hero and the gained-hero queue are in heroes/UIInfo.Heroes; each feature keeps its own values
+    // in a UIInfo part of its folder.
 
     // Player, avatar and VIP.
 
@@ -77,8 +75,6 @@ public static partial class UIInfo
 
     /// <summary>The icons the guild icon picker lists.</summary>
     public static List<SpriteData>? ShowSpriteData { get; set; }
-
-    // TODO(commerce): PayOrderInfo
 
     // Info tips.
 

@@ -191,34 +191,20 @@ public sealed class FightPrepareBoard : Component
     // The class's heroes and a copy of its team.
     void Fill()
     {
-        var me = Client.Me;
-        switch (UIInfo.FightClass)
+        if (Modes.TryGetValue(UIInfo.FightClass, out var mode))
         {
-            case FightPrepareClass.Adventure:
-            case FightPrepareClass.WorldBoss:
-                allMyHeros = me?.GetMyHeros() ?? [];
-                teaminfo = new TeamInfo(Client.Campaign?.Team ?? new TeamInfo());
-                break;
-            // TODO(pvp): ArenaDefence and ArenaBattle list every own hero and edit copies of ModArena's DefenceTeam
-            // and BattleTeam
-            // TODO(pve): Trials (the level's GetAvailableHeros, its chapter team and Advice), Conquest
-            // (GetAvailableHeros and GetBattleTeam of ModConquest), Mine and MineDefence (ModMine's team; the
-            // defence advice names the mine function between "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and
-            // "UI_FIGHTPREPAREBOARD_SAVETEAM_7")
-            // TODO(guild): GuildAcrossDefence (GuildAcrossFight's heroes and BattleTeam) and GuildTask (the task's
-            // heroes and Team)
-            case FightPrepareClass.None:
-            case FightPrepareClass.Glory:
-            case FightPrepareClass.PinnacleArenaPrepare:
-            case FightPrepareClass.PinnacleArenaDefence:
-                // These list nothing and save the campaign team.
-                allMyHeros = [];
-                teaminfo = new TeamInfo(Client.Campaign?.Team ?? new TeamInfo());
-                break;
-            default:
-                allMyHeros = [];
-                teaminfo = new TeamInfo();
-                break;
+            (allMyHeros, teaminfo) = mode.Load();
+        }
+        else if (UIInfo.FightClass == FightPrepareClass.None)
+        {
+            // No mode lists nothing and saves the campaign team.
+            allMyHeros = [];
+            teaminfo = CampaignTeam();
+        }
+        else
+        {
+            allMyHeros = [];
+            teaminfo = new TeamInfo();
         }
         dicMyHeros = HeroInfoListExt.SplitByCareer(allMyHeros);
     }
@@ -386,37 +372,27 @@ public sealed class FightPrepareBoard : Component
             Tip("UI_FIGHTPREPAREBOARD_SAVETEAM_1");
             return;
         }
-        switch (UIInfo.FightClass)
+        if (Modes.TryGetValue(UIInfo.FightClass, out var mode))
         {
-            case FightPrepareClass.Adventure:
-                if (
-                    UIInfo.BattleLevel is CampaignInfo level
-                    && level.GetEnterState() is var state and not CampaignEnterState.CanEnter
-                )
-                {
-                    CampaignEnterMsg.ShowEnterState(state);
-                    break;
-                }
-                WarnFewHeroes(afterWarning => SaveCampaign(afterWarning, start: true));
-                break;
-            // TODO(pvp): ArenaDefence saves ModArena's defence team and goes back; ArenaBattle sets the attack
-            // team and starts the fight against UIInfo.EnemyInfo
-            // TODO(pve): Trials, Conquest, Mine and MineDefence save or set their mode's team and start their level;
-            // a passed conquest stage refuses ("UI_FIGHTPREPAREBOARD_SAVETEAM_3")
-            // TODO(guild): GuildAcrossDefence signs up with the team during the sign-up, else
-            // "UI_FIGHTPREPAREBOARD_SAVETEAM_4"; GuildTask checks the task's hero count ("LessNumberOfHero") and
-            // starts it
-            case FightPrepareClass.None:
-            case FightPrepareClass.Glory:
-            case FightPrepareClass.PinnacleArenaPrepare:
-            case FightPrepareClass.PinnacleArenaDefence:
-                SaveCampaign(afterWarning: false, start: false);
-                break;
+            mode.Save(this);
+        }
+        else if (UIInfo.FightClass == FightPrepareClass.None)
+        {
+            SaveCampaign(afterWarning: false, start: false);
         }
     }
 
+    static IReadOnlyDictionary<FightPrepareClass, ITeamMode> Modes =>
+        field ??= Contributions
+            .Of<ITeamMode>()
+            .SelectMany(mode => mode.Classes.Select(fightClass => (fightClass, mode)))
+            .ToDictionary(pair => pair.fightClass, pair => pair.mode);
+
+    /// <summary>A copy of the campaign's team, which several modes edit.</summary>
+    public static TeamInfo CampaignTeam() => new(Client.Campaign?.Team ?? new TeamInfo());
+
     // Asks first when so few heroes stand in a team that could hold more; the answer runs the save.
-    void WarnFewHeroes(Action<bool> save)
+    public void WarnFewHeroes(Action<bool> save)
     {
         if (teaminfo.ActualCount <= FewHeroes && allMyHeros.Count > FewHeroes)
         {
@@ -434,7 +410,8 @@ public sealed class FightPrepareBoard : Component
         save(false);
     }
 
-    void SaveCampaign(bool afterWarning, bool start)
+    /// <summary>Saves the edited team as the campaign team, then starts the chosen level or goes back.</summary>
+    public void SaveCampaign(bool afterWarning, bool start)
     {
         if (Client.Campaign is not { } campaign)
         {

@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Commerce.Store;
 
 /// <summary>The refusals of the order requests; each changes nothing.</summary>
+[ErrorCodes(2901, 2902)]
 public static class StoreErrors
 {
     public static readonly GameError NoSuchProduct = new(

@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Equipment.Artifacts;
 
 /// <summary>The refusals of the artifact requests; each changes nothing.</summary>
+[ErrorCodes(2310, 2331)]
 public static class ArtifactErrors
 {
     static GameError Tip(int code, string info, string desc) => new(code, ErrorType.Tip, info, desc);

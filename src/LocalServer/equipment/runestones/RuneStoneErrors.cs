@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Equipment;
 
 /// <summary>The refusals of the rune-stone enchant request; each changes nothing.</summary>
+[ErrorCodes(2340, 2346)]
 public static class RuneStoneErrors
 {
     public static readonly GameError NotWorn = new(

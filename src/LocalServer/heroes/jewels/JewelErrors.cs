@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Heroes;
 
 /// <summary>The refusals of the jewel requests; each changes nothing.</summary>
+[ErrorCodes(2160, 2169)]
 public static class JewelErrors
 {
     public static readonly GameError NoSuchSlot = new(

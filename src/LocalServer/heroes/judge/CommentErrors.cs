@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Heroes;
 
 /// <summary>The refusals of the hero comment requests; each changes nothing.</summary>
+[ErrorCodes(2260, 2264)]
 public static class CommentErrors
 {
     public static readonly GameError BadText = new(

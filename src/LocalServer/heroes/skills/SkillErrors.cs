@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Heroes;
 
 /// <summary>The refusals of the skill and skill-point requests; each changes nothing.</summary>
+[ErrorCodes(2120, 2129)]
 public static class SkillErrors
 {
     public static readonly GameError NoSuchSlot = new(

@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Heroes;
 
 /// <summary>The refusals of the talent requests and the one-step rune-stone equip; each changes nothing.</summary>
+[ErrorCodes(2140, 2146)]
 public static class TalentErrors
 {
     public static readonly GameError NoSuchTalent = new(

@@ -1,6 +1,7 @@
 namespace Corvane.LocalServer.Host.Protocol;
 
 /// <summary>The failures that the protocol itself answers; features keep their own beside their handlers.</summary>
+[ErrorCodes(101, 109)]
 public static class GameErrors
 {
     public static readonly GameError UnknownRequest = new(

@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Player;
 
 /// <summary>The refusals of the stamina requests; each changes nothing.</summary>
+[ErrorCodes(2201, 2204)]
 public static class StaminaErrors
 {
     public static readonly GameError AtLimit = new(

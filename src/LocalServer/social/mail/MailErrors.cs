@@ -3,6 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Social.Mail;
 
 /// <summary>The refusals of the mail requests; each changes nothing.</summary>
+[ErrorCodes(2801, 2803)]
 public static class MailErrors
 {
     public static readonly GameError NoSuchMail = new(

@@ -4,7 +4,10 @@ using Corvane.Engine.Templates;
 
 namespace Battle;
 
-/// <summary>The extra part of an enemy that is a boss: a larger body, its indicator, and a place in the list while it lives.</summary>
+/// <summary>
+/// The extra part of an enemy that is a boss: a larger body, its indicator, its name over its head and a place in the
+/// list while it lives.
+/// </summary>
 public sealed class Boss : CharacterCom
 {
     const float BodyScale = 1.2f;
@@ -13,6 +16,8 @@ public sealed class Boss : CharacterCom
     public static readonly List<Boss> bossList = [];
 
     public Enemy? enmeyCom;
+
+    BossNamePlate? _plate;
 
     protected override void OnCreateStep()
     {
@@ -30,9 +35,20 @@ public sealed class Boss : CharacterCom
         if (characterHealth is { } health)
         {
             health.doDeath += _ => bossList.Remove(this);
+            if (characterState?.heroInfo?.Data?.Name is { Length: > 0 } name)
+            {
+                _plate = BossNamePlate.Show(SceneObjectManager.Ins?.bossNamePlateTemplate.Obj, health, name);
+            }
         }
         bossList.Add(this);
     }
 
-    protected override void OnDisabled() => bossList.Remove(this);
+    protected override void OnDisabled()
+    {
+        bossList.Remove(this);
+        if (_plate.Exists())
+        {
+            _plate!.Node.SetActive(false);
+        }
+    }
 }

@@ -5,10 +5,22 @@ using GameClient;
 
 namespace UI;
 
+/// <summary>The guild's events as floating messages.</summary>
+sealed class GuildEventReactions : IEventReactions
+{
+    public void Listen(ModEventManager bus, UIEventManager ui)
+    {
+        for (var e = EventEnum.Guild_OnRequest; e <= EventEnum.Guild_OnGuildBossOpen; e++)
+        {
+            bus.AddListener(e, ui.GuildMsg);
+        }
+    }
+}
+
 public sealed partial class UIEventManager
 {
     /// <summary>A guild event as one floating message; being removed from the guild may stop the screen instead.</summary>
-    void GuildMsg(EventEnum e, object[] args)
+    internal void GuildMsg(EventEnum e, object[] args)
     {
         var text = GuildText(e, args);
         if (e == EventEnum.Guild_OnKickout && text is not null)

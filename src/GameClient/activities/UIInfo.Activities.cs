@@ -1,0 +1,20 @@
+namespace UI;
+
+public static partial class UIInfo
+{
+    /// <summary>Sprite of a signed day.</summary>
+    public const string SignInSprName = "Icon_UI_Selected_Green";
+
+    /// <summary>Sprite of a day signed a second time.</summary>
+    public const string SignInAgainSprName = "Icon_UI_Selected_Again";
+
+    /// <summary>Atlas of <see cref="SignInSprName"/>.</summary>
+    public const string SignInAltas = "UI Atlas";
+
+    /// <summary>Atlas of <see cref="SignInAgainSprName"/>, one per language.</summary>
+    public const string SignInAgainAtlas = "UI Atlas_Localization";
+
+    // TODO(activities): ShowSignInData (SignInData), ShowIsSignInNormal, ShowIsSignInVip; the altars'
+    // ShowAltarCallType (AltarCallType: Call1, Call10; Call1 at first), ShowAltarItemList (its setter empties the
+    // list it held), ShowAltarInfo (AltarInfo)
+}

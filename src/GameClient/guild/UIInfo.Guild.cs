@@ -1,0 +1,13 @@
+namespace UI;
+
+public static partial class UIInfo
+{
+    /// <summary>The tab of the guild task dialog.</summary>
+    public static int GuildTaskTag { get; set; }
+
+    /// <summary>The page the guild activity dialog opens on.</summary>
+    public static int GetGuildActivityPageIndex { get; set; }
+
+    // TODO(guild): ShowGuildBossInfo (the guild boss module's current field when none is stored, not kept),
+    // ShowGuildPlayer, ShowGuildInfo, ShowGuildLogList, GuildAcrossPlayerInfo, GuildTaskInfo
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Battle;
+using Corvane.Engine.Core;
+
+namespace Corvane.Journeys.Driver;
+
+/// <summary>
+/// A player at the battle board with auto fight off: presses each skill button as it comes ready, aimed at the
+/// enemy the heroes fight, and walks the steered hero out of an enemy's warned area after a moment to react. The
+/// heroes fight on their own meanwhile, as they do for an idle player.
+/// </summary>
+public sealed class HandPlayer : IDisposable
+{
+    /// <summary>A player's hand is slower than the board: one press at most in this many game seconds.</summary>
+    const float PressSeconds = 0.8f;
+
+    /// <summary>From the warning's showing to the tap that walks out of it.</summary>
+    const float ReactSeconds = 0.35f;
+
+    readonly GameEvent _events;
+    float _sincePress = PressSeconds;
+    (float Left, Vector3 To)? _dodge;
+
+    public int Casts { get; private set; }
+    public int Dodges { get; private set; }
+
+    public HandPlayer()
+    {
+        _events = GameEvent.Ins ?? throw new InvalidOperationException("no battle is running");
+        _events.OnSkillPrepare += OnSkillPrepare;
+    }
+
+    public void Dispose() =>
+        _events.OnSkillPrepare = (_events.OnSkillPrepare - OnSkillPrepare) ?? (static (_, _, _) => { });
+
+    static Hero? Steered => Hero.currentControledHero is { } hero && hero.Exists() ? hero : null;
+
+    void OnSkillPrepare(CharacterCom c, SkillUseInfo useInfo, CharacterSkillSlot slot)
+    {
+        if (
+            Steered is not { } hero
+            || hero.characterHealth?.isAlive != true
+            || !CharacterUtility.IsEnemy(c, hero)
+            || slot.skillObject is not { affectUnionType: AffectUnionType.Enemy, runeInfo: { } rune }
+            || AIBase.EscapePoint(rune, useInfo.skillPosition, hero.transform.Position, c) is not { } escape
+        )
+        {
+            return;
+        }
+        _dodge = (ReactSeconds, escape);
+    }
+
+    /// <summary>One frame of the player's attention; call it once a frame while the battle runs.</summary>
+    public void Think()
+    {
+        var dt = Time.DeltaTime;
+        _sincePress += dt;
+        if (_dodge is { } dodge)
+        {
+            var left = dodge.Left - dt;
+            _dodge = left > 0f ? (left, dodge.To) : null;
+            if (left <= 0f && Steered is { characterHealth.isAlive: true } hero && hero.characterState is { } state)
+            {
+                hero.characterAttack?.StopAttack();
+                state.ProcessEvent(CharacterFSM.Event.Run_to_position, dodge.To);
+                Dodges++;
+                _sincePress = 0f;
+            }
+            return;
+        }
+        if (_sincePress < PressSeconds || GameManager.ins is not { gameStarted: true, gameIsOver: false } manager)
+        {
+            return;
+        }
+        if (manager.NotInBattle)
+        {
+            return;
+        }
+        foreach (var hero in Hero.heros)
+        {
+            if (TryPress(hero))
+            {
+                _sincePress = 0f;
+                Casts++;
+                return;
+            }
+        }
+    }
+
+    /// <summary>The first ready button of a hero, aimed at the enemy it fights or the nearest one.</summary>
+    static bool TryPress(Hero? hero)
+    {
+        if (
+            hero is null
+            || !hero.Exists()
+            || hero.characterHealth?.isAlive != true
+            || hero.characterSkill is not { } skills
+            || hero.characterState is not { } state
+            || state.IsCurrentState(CharacterFSM.State.Skill)
+            || state.IsCurrentState(CharacterFSM.State.Faint)
+        )
+        {
+            return false;
+        }
+        var target = hero.characterAttack?.attackTarget ?? CharacterManager.FindNearstEneny(hero);
+        if (target is null || target.characterHealth?.isAlive != true)
+        {
+            return false;
+        }
+        for (var i = 0; i < skills.skillSlots.Count; i++)
+        {
+            var slot = skills.skillSlots[i];
+            if (slot.controlByPlayer && !slot.isPassive && slot.Useable && !slot.NoMoreChance)
+            {
+                skills.UseSkill(i, target.transform.Position, true, null, null);
+                return true;
+            }
+        }
+        return false;
+    }
+}
