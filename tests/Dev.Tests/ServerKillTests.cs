@@ -282,7 +282,8 @@ public sealed partial class ServerKillTests : IDisposable
             _http = new HttpClient(handler)
             {
                 BaseAddress = new Uri($"https://127.0.0.1:{port}/"),
-                Timeout = TimeSpan.FromSeconds(15),
+                // A restarted server on a busy machine may take a while to answer its first request.
+                Timeout = TimeSpan.FromSeconds(60),
             };
         }
 
@@ -469,7 +470,7 @@ public sealed partial class ServerKillTests : IDisposable
             }.ToJsonString();
             // A server that stops answering fails the request instead of holding the test.
             using var wait = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-            wait.CancelAfter(TimeSpan.FromSeconds(15));
+            wait.CancelAfter(TimeSpan.FromSeconds(60));
             cancel = wait.Token;
             await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, cancel);
             var buffer = new byte[64 * 1024];

@@ -137,7 +137,8 @@ public class MailJourney
                 OnDone = ok => advanced = ok,
             }
         );
-        journey.StepUntil(() => advanced is not null && dot.Alpha == 1f);
+        // The day's jobs run on the server's own thread after the reply: wait in real time, not in game seconds.
+        journey.WaitFor(() => advanced is not null && dot.Alpha == 1f);
         Assert.True(advanced);
         Assert.Equal("You have new mail.", LoadRootController.instance!.textTip!.labTipText!.Text);
         journey.Shot("Town.NewMail");
