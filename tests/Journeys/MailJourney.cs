@@ -53,6 +53,9 @@ public class MailJourney
                 },
             }
         );
+        // The calendar learns its jobs at its first run: made known now, before the journey moves the time, the day's
+        // mail is due tomorrow rather than first seen after it.
+        await server.Calendar.RunDueAsync();
         try
         {
             Play(server);
