@@ -46,43 +46,9 @@ public static class WorldPlayers
         LEFT JOIN world_guild g ON g.id = gm.guild_id
         """;
 
-    sealed record CardRow(
-        long Id,
-        string Nickname,
-        long AvatarId,
-        long FrameId,
-        long TitleId,
-        long Level,
-        long Exp,
-        long VipLevel,
-        long CreatedAt,
-        long? GuildId,
-        string? GuildName,
-        long Power,
-        long Score
-    )
-    {
-        public PlayerCard Card() =>
-            new(
-                Id,
-                Nickname,
-                AvatarId,
-                FrameId,
-                TitleId,
-                Level,
-                Exp,
-                VipLevel,
-                CreatedAt,
-                GuildId,
-                GuildName,
-                Power,
-                Score
-            );
-    }
-
     /// <summary>A player's card, or null for no such player (or one not yet through its first login).</summary>
     public static PlayerCard? Card(Db db, long playerId) =>
-        db.QuerySingleOrDefault<CardRow>($"{CardSql} WHERE pl.id = @playerId", new { playerId })?.Card();
+        db.QuerySingleOrDefault<PlayerCard>($"{CardSql} WHERE pl.id = @playerId", new { playerId });
 
     /// <summary>The game server a player plays on, or null for no such player.</summary>
     public static long? ServerOf(Db db, long playerId) =>
@@ -96,11 +62,11 @@ public static class WorldPlayers
         int limit
     ) =>
         [
-            .. db.Query<CardRow>(
+            .. db.Query<PlayerCard>(
                     $"{CardSql} WHERE pl.server_uuid = @serverUuid ORDER BY {Order(board)} LIMIT @limit",
                     new { serverUuid, limit }
                 )
-                .Select((row, i) => (i + 1, row.Card())),
+                .Select((card, i) => (i + 1, card)),
         ];
 
     /// <summary>A player's 1-based rank on a board of its server, or 0 for no such player.</summary>
@@ -154,20 +120,19 @@ public static class WorldPlayers
         }
         return
         [
-            .. db.Query<CardRow>(
-                    $"""
-                    SELECT * FROM ({CardSql} WHERE pl.server_uuid = @server AND pl.id <> @Id) AS c
-                    ORDER BY ABS(c.Power - @Power), c.Id LIMIT @count
-                    """,
-                    new
-                    {
-                        server,
-                        me.Id,
-                        me.Power,
-                        count,
-                    }
-                )
-                .Select(r => r.Card()),
+            .. db.Query<PlayerCard>(
+                $"""
+                SELECT * FROM ({CardSql} WHERE pl.server_uuid = @server AND pl.id <> @Id) AS c
+                ORDER BY ABS(c.Power - @Power), c.Id LIMIT @count
+                """,
+                new
+                {
+                    server,
+                    me.Id,
+                    me.Power,
+                    count,
+                }
+            ),
         ];
     }
 
