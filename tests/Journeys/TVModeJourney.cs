@@ -13,7 +13,7 @@ namespace Corvane.Journeys;
 /// through the announcements and the start page into the game, into a dialog and out of it again, and show the
 /// feedback page as a code to scan.
 /// </summary>
-public class TVModeJourney
+public class TVModeJourney(ITestOutputHelper output)
 {
     const int MaxPresses = 8;
 
@@ -284,8 +284,8 @@ public class TVModeJourney
     const double EffectSeconds = 0.6;
 
     /// <summary>A level of the chapter from the town or the last victory, with keys: the map, its dialog, the team,
-    /// the battle (the team fights by itself) and the victory's way on.</summary>
-    static void PlayLevelByKeys(Journey journey, CampaignInfo level)
+    /// the battle (the team fights by itself, its skills cast with the remote) and the victory's way on.</summary>
+    void PlayLevelByKeys(Journey journey, CampaignInfo level)
     {
         if (Nav.CurrentMenuType == MenuType.Main)
         {
@@ -322,8 +322,9 @@ public class TVModeJourney
             journey.Key(Key.Enter);
         }
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
-        journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 300);
+        var casts = FightByKeys(journey);
         journey.WaitFor(() => Nav.CurrentMenuType is MenuType.Victory or MenuType.Defeat);
+        output.WriteLine($"{level.MapID}: {casts} skills cast with the remote");
         Assert.True(Nav.CurrentMenuType == MenuType.Victory, $"level {level.MapID} is lost");
         var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
         journey.StepUntil(() => reveal.currentIndex < 0 || Nav.CurrentDialogType != DialogType.None, seconds: 12);
@@ -343,6 +344,44 @@ public class TVModeJourney
         Assert.Equal(DialogType.None, Nav.CurrentDialogType);
         Assert.True(level.ClearRank > 0, level.MapID + " was not won");
     }
+
+    /// <summary>
+    /// The battle to its end as a remote player fights it: the heroes fight by themselves, and each skill button
+    /// that comes ready is walked to with the arrows and cast with the confirm key. The casts.
+    /// </summary>
+    static int FightByKeys(Journey journey, double seconds = 300)
+    {
+        var casts = 0;
+        var until = journey.Frames + (int)(seconds / journey.FrameSeconds);
+        while (GameManager.ins is { gameIsOver: false } manager && journey.Frames < until)
+        {
+            if (manager.NotInBattle || ReadySkill() is not { } button)
+            {
+                journey.StepSeconds(0.3);
+                continue;
+            }
+            KeyTo(journey, button.Node);
+            if (button.skillInfo is { Useable: true })
+            {
+                journey.Key(Key.Enter);
+                casts++;
+            }
+        }
+        Assert.True(GameManager.ins is { gameIsOver: true }, "the battle did not end");
+        return casts;
+    }
+
+    /// <summary>A skill button of the battle board that a press would cast now.</summary>
+    static SkillButton? ReadySkill() =>
+        GameModeBase.gameUIInterface is Component board
+            ? board
+                .Node.GetComponentsInChildren<SkillButton>()
+                .FirstOrDefault(b =>
+                    b.Node.ActiveInHierarchy
+                    && b.Node.GetComponent<Corvane.Engine.Physics.BoxCollider>() is { Enabled: true }
+                    && b.skillInfo is { isPassive: false, Useable: true, NoMoreChance: false }
+                )
+            : null;
 
     /// <summary>The shown element of that kind nearest the top left of a screen.</summary>
     static Node TopLeft<T>(Node root)
