@@ -324,8 +324,20 @@ public class TVModeJourney(ITestOutputHelper output)
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
         var casts = FightByKeys(journey);
         journey.WaitFor(() => Nav.CurrentMenuType is MenuType.Victory or MenuType.Defeat);
-        output.WriteLine($"{level.MapID}: {casts} skills cast with the remote");
-        Assert.True(Nav.CurrentMenuType == MenuType.Victory, $"level {level.MapID} is lost");
+        output.WriteLine(
+            $"{level.MapID}: {casts} skills cast with the remote, heroes at "
+                + string.Join("/", Client.Campaign!.Team.Heros.OfType<HeroInfo>().Select(h => h.Level.Level))
+                + ", skills at "
+                + string.Join(
+                    "/",
+                    Client.Campaign.Team.Heros.OfType<HeroInfo>().SelectMany(h => h.Skills).Select(k => k.Level)
+                )
+        );
+        Assert.True(
+            Nav.CurrentMenuType == MenuType.Victory,
+            $"level {level.MapID} is lost"
+                + (Boss.bossList.FirstOrDefault()?.characterHealth is { } boss ? $", its boss at {boss.HP:0}" : "")
+        );
         var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
         journey.StepUntil(() => reveal.currentIndex < 0 || Nav.CurrentDialogType != DialogType.None, seconds: 12);
         // A level-up or a newly opened function shows its dialog over the result: the back key closes it.
