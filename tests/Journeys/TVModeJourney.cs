@@ -140,9 +140,14 @@ public class TVModeJourney(ITestOutputHelper output)
             // too, and the confirm does what the hand asks.
             Assert.StartsWith("Goblins on the forest road", OpeningJourney.WaitForStory(journey));
             AssertFocusOn(journey, "StoryLeftDialog");
+            // The lines speak of the remote's keys, not of taps.
+            Assert.Equal(
+                "Press OK to continue",
+                OpeningJourney.Overlay("StoryLeftDialog")!.FindDeep("labNext")!.GetComponent<Label>()!.Text
+            );
             journey.Shot("TV-opening.story");
             journey.Key(Key.Enter);
-            Assert.Equal("Tap the ground to walk to the ring", OpeningJourney.WaitForHand(journey));
+            Assert.Equal("Press OK to walk to the ring", OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             journey.Shot("TV-opening.walk");
             // The back key pauses; the pause takes the focus from the hand, and the back key again goes on.
@@ -162,7 +167,7 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.Key(Key.Enter);
             Assert.StartsWith("There's a goblin scout", OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
-            Assert.Equal("Tap the goblin to attack", OpeningJourney.WaitForHand(journey));
+            Assert.Equal("Press OK to attack the goblin", OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             journey.Key(Key.Enter);
             Assert.StartsWith("A whole pack", OpeningJourney.WaitForStory(journey, seconds: 30));
@@ -185,7 +190,7 @@ public class TVModeJourney(ITestOutputHelper output)
             );
             Assert.StartsWith("More goblins hold the crossing", OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
-            Assert.Equal("Tap the campaign", OpeningJourney.WaitForHand(journey));
+            Assert.Equal("Press OK to open the campaign", OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             // The town scrolls to the building the hand stands for, and the hand keeps to it.
             journey.StepSeconds(1.5);
@@ -200,7 +205,7 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
             journey.StepSeconds(EffectSeconds);
-            Assert.Equal("Tap the first level", OpeningJourney.WaitForHand(journey));
+            Assert.Equal("Press OK on the first level", OpeningJourney.WaitForHand(journey));
             journey.StepSeconds(0.2);
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
