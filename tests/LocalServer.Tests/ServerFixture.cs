@@ -15,12 +15,21 @@ sealed class ServerFixture : IAsyncDisposable
     readonly ServerSettings? _settings;
     readonly string? _gameTables;
     readonly bool _veteran;
+    readonly bool _everyAccountGm;
     readonly int _seed;
     int _launches;
     HttpClient? _http;
 
-    ServerFixture(string folder, ServerSettings? settings, string? gameTables, bool veteran, int seed)
+    ServerFixture(
+        string folder,
+        ServerSettings? settings,
+        string? gameTables,
+        bool veteran,
+        bool everyAccountGm,
+        int seed
+    )
     {
+        _everyAccountGm = everyAccountGm;
         Folder = folder;
         _seed = seed;
         _settings = settings;
@@ -41,11 +50,13 @@ sealed class ServerFixture : IAsyncDisposable
     /// <param name="gameTables">Writes the game tables into the given file before the server starts.</param>
     /// <param name="veteran">New players start as advanced accounts.</param>
     /// <param name="seed">The seed of the server's random source on its first launch.</param>
+    /// <param name="everyAccountGm">Every account the test makes may send the GM console's requests.</param>
     public static async Task<ServerFixture> StartAsync(
         ServerSettings? settings = null,
         Action<string>? gameTables = null,
         bool veteran = false,
-        int seed = Seed
+        int seed = Seed,
+        bool everyAccountGm = true
     )
     {
         var folder = Path.Combine(Path.GetTempPath(), "corvane-server-" + Guid.NewGuid().ToString("N"));
@@ -56,7 +67,7 @@ sealed class ServerFixture : IAsyncDisposable
             tables = Path.Combine(folder, "GameData.db");
             gameTables(tables);
         }
-        var fixture = new ServerFixture(folder, settings, tables, veteran, seed);
+        var fixture = new ServerFixture(folder, settings, tables, veteran, everyAccountGm, seed);
         await fixture.LaunchAsync();
         return fixture;
     }
@@ -80,6 +91,7 @@ sealed class ServerFixture : IAsyncDisposable
                 FeatureAssemblies = [typeof(ServerFixture).Assembly],
                 GameTables = _gameTables,
                 Veteran = _veteran,
+                EveryAccountGm = _everyAccountGm,
             }
         );
         var handler = new SocketsHttpHandler();

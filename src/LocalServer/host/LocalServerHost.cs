@@ -145,6 +145,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             DataFolder = dataFolder,
             Tables = tables,
             Veteran = options.Veteran,
+            EveryAccountGm = options.EveryAccountGm || options.Veteran,
             NewPerAddressPerHour = options.NewPerAddressPerHour,
         };
 

@@ -30,6 +30,12 @@ public sealed record ServerOptions
     public bool Veteran { get; init; }
 
     /// <summary>
+    /// Every account may use the GM console and its requests: for a server whose players a test makes. A veteran's
+    /// server is such a server too; elsewhere only the accounts that <see cref="ServerSettings.GmAccounts"/> names.
+    /// </summary>
+    public bool EveryAccountGm { get; init; }
+
+    /// <summary>
     /// The new accounts and the new devices that one address may make in an hour. A test server whose clients all
     /// come from one address and make a player each raises it.
     /// </summary>
