@@ -23,6 +23,9 @@ public sealed record ServerOptions
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
 
+    /// <summary>Where the server's lines go besides the console, such as the game's log file.</summary>
+    public ILoggerProvider? LogProvider { get; init; }
+
     /// <summary>
     /// Every player made on this server starts as an advanced account, to try the later game at once: for a
     /// throw-away data folder.
