@@ -38,6 +38,7 @@ public sealed class DesktopHost : IDisposable
     double _frameStart;
     bool _screenshotAsked;
     int? _frameLimit;
+    bool _background;
     bool _disposed;
 
     /// <summary>
@@ -217,16 +218,23 @@ public sealed class DesktopHost : IDisposable
     {
         _frameStart = _clock.Elapsed.TotalSeconds;
         world.Input.BeginFrame();
+        bool background;
         if (input is null)
         {
             _input.Poll(world.Input);
             // Another window in front takes the player's keys and eyes; a journey's window never has them.
-            world.SetApplicationPaused(DesktopWindow.InBackground);
+            background = DesktopWindow.InBackground;
         }
         else
         {
             input(world.Input);
-            world.SetApplicationPaused(DesktopWindow.Minimised);
+            background = DesktopWindow.Minimised;
+        }
+        // Told when it changes, so that a test may send the world to the background itself.
+        if (background != _background)
+        {
+            _background = background;
+            world.SetApplicationPaused(background);
         }
         _screenshotAsked |= _window.HandleKeys(world.Input);
         _window.Track();
@@ -302,13 +310,12 @@ public sealed class DesktopHost : IDisposable
 
     static string DefaultScreenshotFolder()
     {
-        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        if (string.IsNullOrEmpty(pictures))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            pictures = string.IsNullOrEmpty(home) ? Path.GetTempPath() : Path.Combine(home, "Pictures");
-        }
-        return pictures;
+        // Made when the first picture goes there, as a new user may not have it yet.
+        var pictures = Environment.GetFolderPath(
+            Environment.SpecialFolder.MyPictures,
+            Environment.SpecialFolderOption.DoNotVerify
+        );
+        return string.IsNullOrEmpty(pictures) ? Path.GetTempPath() : pictures;
     }
 
     /// <summary>

@@ -9,10 +9,16 @@ static class Crashes
     public static IReadOnlyList<string> Report(LogFile log, Exception exception)
     {
         log.Write(Corvane.Engine.Core.LogLevel.Error, $"[Game] stopped on an error: {exception}");
-        var path = CrashReport.Write(log.Folder, exception, log.Latest(), new Corvane.Engine.Timing.SystemClock().UtcNow);
+        var path = CrashReport.Write(
+            log.Folder,
+            exception,
+            log.Latest(),
+            new Corvane.Engine.Timing.SystemClock().UtcNow
+        );
         IReadOnlyList<string> lines = path is null
             ? ["Corvane Heroes stopped on an error.", "Its report could not be written; the log is in:", log.Path]
-            : [
+            :
+            [
                 "Corvane Heroes stopped on an error.",
                 "A report of it is in:",
                 path,

@@ -26,8 +26,10 @@ public sealed class WindowPlacementTests
 
     [Theory]
     [MemberData(nameof(Fits))]
-    public void A_placement_is_fitted_wholly_onto_a_monitor_that_is_there(WindowPlacement saved, WindowPlacement fitted) =>
-        Assert.Equal(fitted, saved.FitTo(s_two, DesktopWindow.MinWidth, DesktopWindow.MinHeight));
+    public void A_placement_is_fitted_wholly_onto_a_monitor_that_is_there(
+        WindowPlacement saved,
+        WindowPlacement fitted
+    ) => Assert.Equal(fitted, saved.FitTo(s_two, DesktopWindow.MinWidth, DesktopWindow.MinHeight));
 
     [Fact]
     public void A_placement_survives_the_preferences_and_a_damaged_one_reads_as_none()

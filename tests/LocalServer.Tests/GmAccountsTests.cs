@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Host;
+using Microsoft.Extensions.Logging;
 
 namespace Corvane.LocalServer.Tests;
 
@@ -9,9 +10,11 @@ public sealed class GmAccountsTests
     [Fact]
     public async Task Only_the_named_accounts_are_GMs_and_the_consoles_requests_refuse_the_others()
     {
+        var log = new LogLines();
         await using var server = await ServerFixture.StartAsync(
             new ServerSettings { GmAccounts = ["Builder1"] },
-            everyAccountGm: false
+            everyAccountGm: false,
+            log: log
         );
         // Names are matched as the accounts table matches them, without regard to case.
         var (developerGm, developer) = await LogInAsync(server, await TestAccount.RegisterAsync(server, "builder1"));
@@ -26,6 +29,14 @@ public sealed class GmAccountsTests
         Assert.Equal(0, (int)(await playerClient.RequestAsync(1, "System", "SetScriptValue", ["Global.kept", 1]))[0]!);
         Assert.Equal(110, (int)(await playerClient.RequestAsync(2, "System", "GM_AdvanceTime", [Day]))[0]!);
         Assert.Equal(110, (int)(await playerClient.RequestAsync(3, "System", "GM_ResetAll", null))[0]!);
+        // Each refusal is a warning in the server's log, which a provider beside the console hears too.
+        Assert.Equal(
+            [
+                "[Game] refused System.GM_AdvanceTime from an account that is not a GM",
+                "[Game] refused System.GM_ResetAll from an account that is not a GM",
+            ],
+            log.Lines.Where(l => l.Contains("refused", StringComparison.Ordinal))
+        );
         // Nothing moved: the clock stands and the player's values are kept.
         Assert.Equal(TimeSpan.Zero, server.Host.Calendar.Offset);
         var (_, info) = await player.EnterAsync(server);
@@ -43,6 +54,30 @@ public sealed class GmAccountsTests
         await using var server = await ServerFixture.StartAsync(veteran: true, everyAccountGm: false);
         var guest = await server.PostAsync("QuickLogin", ("username", ""), ("password", ""));
         Assert.True((bool)guest["result"]!["is_gm"]!);
+    }
+
+    sealed class LogLines : ILoggerProvider, ILogger
+    {
+        readonly System.Collections.Concurrent.ConcurrentQueue<string> _lines = new();
+
+        public IReadOnlyList<string> Lines => [.. _lines];
+
+        public ILogger CreateLogger(string categoryName) => this;
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(
+            LogLevel logLevel,
+            EventId eventId,
+            TState state,
+            Exception? exception,
+            Func<TState, Exception?, string> formatter
+        ) => _lines.Enqueue(formatter(state, exception));
+
+        public void Dispose() { }
     }
 
     /// <summary>A login with the kept digest: whether it says GM, and the account with its new token.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Corvane.LocalServer.Tests;
@@ -16,6 +17,7 @@ sealed class ServerFixture : IAsyncDisposable
     readonly string? _gameTables;
     readonly bool _veteran;
     readonly bool _everyAccountGm;
+    readonly ILoggerProvider? _log;
     readonly int _seed;
     int _launches;
     HttpClient? _http;
@@ -26,10 +28,12 @@ sealed class ServerFixture : IAsyncDisposable
         string? gameTables,
         bool veteran,
         bool everyAccountGm,
+        ILoggerProvider? log,
         int seed
     )
     {
         _everyAccountGm = everyAccountGm;
+        _log = log;
         Folder = folder;
         _seed = seed;
         _settings = settings;
@@ -51,12 +55,14 @@ sealed class ServerFixture : IAsyncDisposable
     /// <param name="veteran">New players start as advanced accounts.</param>
     /// <param name="seed">The seed of the server's random source on its first launch.</param>
     /// <param name="everyAccountGm">Every account the test makes may send the GM console's requests.</param>
+    /// <param name="log">Also hears the server's log lines.</param>
     public static async Task<ServerFixture> StartAsync(
         ServerSettings? settings = null,
         Action<string>? gameTables = null,
         bool veteran = false,
         int seed = Seed,
-        bool everyAccountGm = true
+        bool everyAccountGm = true,
+        ILoggerProvider? log = null
     )
     {
         var folder = Path.Combine(Path.GetTempPath(), "corvane-server-" + Guid.NewGuid().ToString("N"));
@@ -67,7 +73,7 @@ sealed class ServerFixture : IAsyncDisposable
             tables = Path.Combine(folder, "GameData.db");
             gameTables(tables);
         }
-        var fixture = new ServerFixture(folder, settings, tables, veteran, everyAccountGm, seed);
+        var fixture = new ServerFixture(folder, settings, tables, veteran, everyAccountGm, log, seed);
         await fixture.LaunchAsync();
         return fixture;
     }
@@ -92,6 +98,7 @@ sealed class ServerFixture : IAsyncDisposable
                 GameTables = _gameTables,
                 Veteran = _veteran,
                 EveryAccountGm = _everyAccountGm,
+                LogProvider = _log,
             }
         );
         var handler = new SocketsHttpHandler();

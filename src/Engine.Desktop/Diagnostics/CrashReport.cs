@@ -39,8 +39,14 @@ public static class CrashReport
         text.AppendLine(CultureInfo.InvariantCulture, $"{DesktopHost.Title} stopped on an error at {now:O}.");
         text.AppendLine();
         text.AppendLine(CultureInfo.InvariantCulture, $"Version: {Version()}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
-        text.AppendLine(CultureInfo.InvariantCulture, $"Runtime: {RuntimeInformation.FrameworkDescription} ({RuntimeInformation.ProcessArchitecture})");
+        text.AppendLine(
+            CultureInfo.InvariantCulture,
+            $"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})"
+        );
+        text.AppendLine(
+            CultureInfo.InvariantCulture,
+            $"Runtime: {RuntimeInformation.FrameworkDescription} ({RuntimeInformation.ProcessArchitecture})"
+        );
         text.AppendLine(CultureInfo.InvariantCulture, $"Processors: {Environment.ProcessorCount}");
         var memory = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
         text.AppendLine(CultureInfo.InvariantCulture, $"Memory: {memory / (1024 * 1024)} MB");

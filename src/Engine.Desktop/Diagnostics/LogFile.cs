@@ -45,7 +45,7 @@ public sealed class LogFile : ILogSink, IDisposable
         var path = System.IO.Path.Combine(folder, $"{Prefix}{stamp}.log");
         for (var n = 2; File.Exists(path); n++)
         {
-            path = System.IO.Path.Combine(folder, $"{Prefix}{stamp}-{n}.log");
+            path = System.IO.Path.Combine(folder, $"{Prefix}{stamp}_{n}.log");
         }
         var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
         var file = new LogFile(path, new StreamWriter(stream, new UTF8Encoding(false)));
@@ -90,10 +90,7 @@ public sealed class LogFile : ILogSink, IDisposable
     /// <summary>A line of another part of the game, such as the local server, under its own level's tag.</summary>
     public void Write(string tag, string message)
     {
-        var line = string.Create(
-            CultureInfo.InvariantCulture,
-            $"{DateTime.Now:HH:mm:ss.fff} {tag} {message}"
-        );
+        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {tag} {message}");
         lock (_lock)
         {
             _latest.Enqueue(line);
@@ -110,7 +107,9 @@ public sealed class LogFile : ILogSink, IDisposable
                 if (_writer.BaseStream.Length + line.Length > MaxBytes)
                 {
                     _full = true;
-                    _writer.WriteLine($"{tag} the log is full at {MaxBytes / (1024 * 1024)} MB; later lines are left out");
+                    _writer.WriteLine(
+                        $"{tag} the log is full at {MaxBytes / (1024 * 1024)} MB; later lines are left out"
+                    );
                 }
                 else
                 {

@@ -40,10 +40,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public void Save(IPreferences preferences) =>
         preferences.SetString(
             Key,
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $"{X} {Y} {Width} {Height} {Monitor} {(Fullscreen ? 1 : 0)}"
-            )
+            string.Create(CultureInfo.InvariantCulture, $"{X} {Y} {Width} {Height} {Monitor} {(Fullscreen ? 1 : 0)}")
         );
 
     /// <summary>
