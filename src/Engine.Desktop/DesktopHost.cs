@@ -235,6 +235,8 @@ public sealed class DesktopHost : IDisposable
         {
             _background = background;
             world.SetApplicationPaused(background);
+            // A window shown again is drawn at once, whatever it held before.
+            _still.Forget();
         }
         _screenshotAsked |= _window.HandleKeys(world.Input);
         _window.Track();
