@@ -162,7 +162,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public event Action<string?>? ScreenshotTaken;
 
-    /// <summary>The folder F12's pictures go to: the user's pictures folder, else the data folder's.</summary>
+    /// <summary>The folder F12's pictures go to: the user's pictures folder, else the temporary folder.</summary>
     public string ScreenshotFolder { get; set; } = DefaultScreenshotFolder();
 
     public void ToggleFullscreen()
@@ -173,12 +173,22 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// The most frames a second the window waits for (<see cref="FramesPerSecond"/> from the start); 0 draws as
-    /// fast as the machine can, which is what a measurement of frame time needs.
+    /// fast as the machine can, without waiting for the screen's refresh, which is what a measurement of frame time
+    /// needs.
     /// </summary>
     public void LimitFrameRate(int framesPerSecond)
     {
         _frameLimit = Math.Max(0, framesPerSecond);
         Raylib.SetTargetFPS(_frameLimit.Value);
+        // Waiting for the screen's refresh would cap the frames all the same.
+        if (_frameLimit == 0)
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        else if (Platform.Application.Paced)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     /// <summary>

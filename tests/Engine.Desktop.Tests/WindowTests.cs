@@ -169,4 +169,45 @@ public sealed class WindowTests(WindowFixture window)
         Assert.False(back);
         Assert.Equal(1, presses);
     }
+
+    [Fact]
+    public void F12_writes_the_windows_picture_and_says_where()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-pictures-").FullName;
+        try
+        {
+            var taken = window.On(host =>
+            {
+                var world = Scene(host, out _);
+                var heard = new List<string?>();
+                var before = host.ScreenshotFolder;
+                host.ScreenshotFolder = folder;
+                host.ScreenshotTaken += heard.Add;
+                try
+                {
+                    host.RunFrame(world, _ => { });
+                    for (var i = 0; i < 2; i++)
+                    {
+                        host.RunFrame(world, input => input.SetKey(Key.F12, true));
+                        host.RunFrame(world, input => input.SetKey(Key.F12, false));
+                    }
+                }
+                finally
+                {
+                    host.ScreenshotTaken -= heard.Add;
+                    host.ScreenshotFolder = before;
+                }
+                return heard;
+            });
+            Assert.Equal(2, taken.Count);
+            Assert.All(taken, path => Assert.Equal(folder, Path.GetDirectoryName(path)));
+            Assert.NotEqual(taken[0], taken[1]);
+            var png = PngImage.Load(taken[1]!);
+            Assert.Equal((WindowFixture.Width, WindowFixture.Height), (png.Width, png.Height));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
