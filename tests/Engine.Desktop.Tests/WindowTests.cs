@@ -210,4 +210,65 @@ public sealed class WindowTests(WindowFixture window)
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    sealed class PauseProbe : Component
+    {
+        public readonly List<(bool Paused, long Frame)> Heard = [];
+
+        protected override void OnApplicationPause(bool paused) => Heard.Add((paused, World!.Time.FrameCount));
+    }
+
+    /// <summary>Runs an action at given frames of the world, and quits after the last.</summary>
+    sealed class AtFrames(params (long Frame, Action Do)[] steps) : IWorldSystem
+    {
+        public void Step(World world)
+        {
+            foreach (var (frame, action) in steps)
+            {
+                if (world.Time.FrameCount == frame)
+                {
+                    action();
+                }
+            }
+            if (world.Time.FrameCount >= steps[^1].Frame)
+            {
+                world.Platform.Device.Quit();
+            }
+        }
+    }
+
+    [Fact]
+    public void Another_window_taking_the_keyboard_sends_the_game_to_the_background_until_it_comes_back()
+    {
+        var heard = window.On(host =>
+        {
+            using var x = FakeX.Open(out var reason);
+            if (x is null)
+            {
+                Assert.Skip(reason);
+            }
+            Assert.True(x.SetFocus(DesktopHost.Title), "the window is not on the X display");
+            var world = Scene(host, out _);
+            var probe = world.CreateNode("probe").AddComponent<PauseProbe>();
+            world.AddSystem(
+                WorldPhase.Draw,
+                new AtFrames((10, () => x.SetFocus(null)), (40, () => x.SetFocus(DesktopHost.Title)), (70, () => { }))
+            );
+            window.Device.QuitRequested = false;
+            try
+            {
+                host.Run(world);
+            }
+            finally
+            {
+                window.Device.QuitRequested = false;
+                x.SetFocus(FakeX.PointerRoot);
+            }
+            return probe.Heard;
+        });
+        // Heard within a few frames of each change, the way back included.
+        Assert.Equal([true, false], heard.Select(h => h.Paused));
+        Assert.InRange(heard[0].Frame, 10, 20);
+        Assert.InRange(heard[1].Frame, 40, 50);
+    }
 }
