@@ -73,13 +73,13 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<FightPrepareClass, string> TeamModes = new()
     {
         [FightPrepareClass.ArenaDefence] =
-            "pvp: every own hero and a copy of ModArena's DefenceTeam; saving saves the defence team and goes back",
+            "pvp: every own hero and a copy of ModArena's DefenceTeam; saving saves the defence team and goes back; TeamBoard's ChangeDefenceButton opens the editor on it",
         [FightPrepareClass.ArenaBattle] =
             "pvp: every own hero and a copy of ModArena's BattleTeam; saving sets the attack team and starts the fight against UIInfo.EnemyInfo",
         [FightPrepareClass.Trials] =
-            "pve: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and starts the level",
+            "pve: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and starts the level; StartFightingButton opens it for a daily trial level (TrialInfo) as for a campaign level",
         [FightPrepareClass.Conquest] =
-            "pve: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses (\"UI_FIGHTPREPAREBOARD_SAVETEAM_3\")",
+            "pve: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses (\"UI_FIGHTPREPAREBOARD_SAVETEAM_3\"); FightHeroItem and HeroIconFlyItem show the hero's ConquestLife on barHP, FightHeroItem the dead mark goDied",
         [FightPrepareClass.Mine] = "pve: ModMine's team; saving sets it and starts the level",
         [FightPrepareClass.MineDefence] =
             "pve: ModMine's team; the advice names the mine function between \"UI_FIGHTPREPAREBOARD_SAVETEAM_6\" and \"UI_FIGHTPREPAREBOARD_SAVETEAM_7\"",
@@ -97,7 +97,8 @@ public sealed class MissingContributionsTests
         [GameMode.MeleePVP] = "pvp: GameModeMelee, with the brawl",
         [GameMode.Glory] = "pvp: GameModeGlory",
         [GameMode.PinnacleArena] = "pvp: GameModePinnacleArena",
-        [GameMode.WorldBoss] = "pve: GameModeFakeWorldBoss with its role part FakeWorldBoss, also for GuildBoss",
+        [GameMode.WorldBoss] =
+            "pve: GameModeFakeWorldBoss with its role part FakeWorldBoss, also for GuildBoss; TestGameLoader enters it with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)",
         [GameMode.GuildBoss] = "pve: GameModeFakeWorldBoss",
         [GameMode.Conquest] = "pve: GameModeConquest",
         [GameMode.EvilArena] = "pvp: no mode named yet",
