@@ -84,7 +84,7 @@ public sealed class TaskGoToButton : Component, IPointerClick
                     Log.Error("[TaskGoToButton] The menu " + menuType + " has no screen yet");
                     return;
                 }
-                if (Prepare(ITaskGoTo.Menu(menuType), args))
+                if (PrepareMenu(menuType, args))
                 {
                     MenuRootController.instance?.ShowMenu(menuType, false, 1);
                 }
@@ -96,7 +96,7 @@ public sealed class TaskGoToButton : Component, IPointerClick
                     Log.Error("[TaskGoToButton] The dialog " + dialogType + " has no screen yet");
                     return;
                 }
-                if (Prepare(ITaskGoTo.Dialog(dialogType), args))
+                if (PrepareDialog(dialogType, args))
                 {
                     DialogRootController.instance?.ShowDialog(dialogType, false);
                 }
@@ -110,6 +110,12 @@ public sealed class TaskGoToButton : Component, IPointerClick
     /// <summary>The targets that features serve, by what each says it serves.</summary>
     public static IReadOnlyDictionary<string, ITaskGoTo> Targets =>
         field ??= GameClient.Contributions.By<ITaskGoTo, string>(target => target.Target);
+
+    /// <summary>Whether the menu may open now, as the menu's feature readies it; a menu no feature serves opens as it is.</summary>
+    bool PrepareMenu(MenuType menu, string[] args) => Prepare(ITaskGoTo.Menu(menu), args);
+
+    /// <summary>Whether the dialog may open now, as the dialog's feature readies it.</summary>
+    bool PrepareDialog(DialogType dialog, string[] args) => Prepare(ITaskGoTo.Dialog(dialog), args);
 
     bool Prepare(string target, string[] args) =>
         !Targets.TryGetValue(target, out var served) || served.Prepare(this, args);
