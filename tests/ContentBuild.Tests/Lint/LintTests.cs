@@ -205,6 +205,17 @@ public sealed class LintTests
                 ]
             },
             {
+                "missing-screen",
+                ["heroes/tables/TopRightList.csv", "Template:text!,Order:int\nmain/topright/heroes,20\n"],
+                "content/heroes/tables/TopRightList.csv:2: missing-screen: no template 'update/ui/main/topright/heroes'",
+                [
+                    "heroes/tables/TopRightList.csv",
+                    "Template:text!,Order:int\nmain/topright/heroes,20\n",
+                    "heroes/ui/main/topright/heroes.yaml",
+                    "name: heroes",
+                ]
+            },
+            {
                 "request-handler",
                 [
                     "../src/GameClient/shop/ModShop.cs",
