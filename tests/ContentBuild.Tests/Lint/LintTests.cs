@@ -341,6 +341,24 @@ public sealed class LintTests
     }
 
     [Fact]
+    public void A_root_with_the_module_set_needs_no_list_and_still_refuses_one_out_of_order()
+    {
+        static string[] Set(string with) =>
+            [
+                "common/scene/Boot.yaml",
+                $"children:\n  - name: Client\n    ClientModuleSet: {{}}\n    Client: {{}}\n    children: [{{ name: Update, with: [{with}] }}]\n",
+            ];
+        using var good = Fill(Set("ModUpdate"));
+        using var bad = Fill(Set("ModScript, ModLua"));
+
+        Assert.Empty(Linter.Check(good.Content, GameCode.Assemblies));
+        Assert.Equal(
+            "content/common/scene/Boot.yaml:5: module-list: ModLua follows ModScript here and comes before it in Client.FindOrder",
+            Assert.Single(Linter.Check(bad.Content, GameCode.Assemblies)).ToString()
+        );
+    }
+
+    [Fact]
     public void A_handler_that_no_client_request_sends_is_noted_and_fails_nothing()
     {
         using var repo = Fill([
