@@ -36,6 +36,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     readonly WebApplication _app;
     readonly ServerServices _services;
     readonly ITimer _tick;
+    readonly ITimer _backup;
     bool _stopped;
 
     LocalServerHost(WebApplication app, ServerServices services, ServerInfo info)
@@ -44,6 +45,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         _services = services;
         Info = info;
         _tick = services.Clock.Host.CreateTimer(_ => services.Calendar.Tick(), null, s_tick, s_tick);
+        var backups = new SaveBackups(services.Database, services.DataFolder, services.Clock.Host, services.Logger);
+        _backup = services.Clock.Host.CreateTimer(
+            _ => backups.RunIfDue(),
+            null,
+            SaveBackups.FirstLook,
+            SaveBackups.LookEvery
+        );
     }
 
     public ServerInfo Info { get; }
@@ -243,6 +251,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         }
         _stopped = true;
         await _tick.DisposeAsync();
+        await _backup.DisposeAsync();
         await _services.Calendar.StopAsync();
         await _services.Hub.CloseAllAsync();
         await _app.StopAsync();
