@@ -182,6 +182,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.UseRouting();
         app.Map(GameSocket.Path, http => socket.AcceptAsync(http, stopping));
         var urls = MapWebServices(app, services, assemblies);
+        services.UrlTemplates = urls;
 
         await app.StartAsync();
         var port = BoundPort(app);
@@ -192,7 +193,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             port,
             ServerCertificate.Thumbprint(certificate),
             urls,
-            "wss://{0}:{1}" + GameSocket.Path,
+            ServerInfo.GameApiTemplateOf,
             $"https://{host}/statistics/",
             settings.PackEncrypt,
             Path.Combine(dataFolder, FrameKey.FileName),
