@@ -20,6 +20,7 @@ public sealed class Font
     readonly SKFont _measure;
     readonly Dictionary<int, ResolvedGlyph> _resolved = [];
     readonly Dictionary<ushort, float> _advances = [];
+    readonly Lazy<HarfBuzzSharp.Font?> _shaping;
     FontFallback? _fallback;
 
     Font(string name, SKTypeface typeface)
@@ -40,6 +41,7 @@ public sealed class Font
         UnderlinePosition = (m.UnderlinePosition ?? m.Descent * 0.5f) / MeasureSize;
         UnderlineThickness = (m.UnderlineThickness ?? MeasureSize / 16f) / MeasureSize;
         IsBold = typeface.FontWeight >= BoldWeight;
+        _shaping = new Lazy<HarfBuzzSharp.Font?>(OpenShaping);
     }
 
     public string Name { get; }
@@ -92,6 +94,36 @@ public sealed class Font
     {
         var typeface = SKTypeface.FromFile(path);
         return typeface is null ? null : new Font(Path.GetFileNameWithoutExtension(path), typeface);
+    }
+
+    /// <summary>The face as the shaper reads it, scaled to font units; null when its file can't be read so.</summary>
+    internal HarfBuzzSharp.Font? Shaping => _shaping.Value;
+
+    /// <summary>The face's design units per em, which the shaper's advances come in.</summary>
+    internal int UnitsPerEm { get; private set; } = 1;
+
+    HarfBuzzSharp.Font? OpenShaping()
+    {
+        using var stream = Typeface.OpenStream(out var index);
+        if (stream is null || stream.Length <= 0)
+        {
+            return null;
+        }
+        var bytes = new byte[stream.Length];
+        if (stream.Read(bytes, bytes.Length) != bytes.Length)
+        {
+            return null;
+        }
+        using var blob = HarfBuzzSharp.Blob.FromStream(new MemoryStream(bytes));
+        using var face = new HarfBuzzSharp.Face(blob, index);
+        if (face.UnitsPerEm <= 0)
+        {
+            return null;
+        }
+        UnitsPerEm = face.UnitsPerEm;
+        var font = new HarfBuzzSharp.Font(face);
+        font.SetScale(UnitsPerEm, UnitsPerEm);
+        return font;
     }
 
     /// <summary>The face's own glyph for a character, or 0 when it has none.</summary>
