@@ -58,7 +58,15 @@ public sealed class LayoutTests
     // The whole text shaped at once by the shaping library, kerning and all, ligatures apart as the layout keeps them.
     static float Measured(string text, float size)
     {
-        using var blob = HarfBuzzSharp.Blob.FromStream(new MemoryStream(TestFontBytes()));
+        var bytes = TestFontBytes();
+        var copy = System.Runtime.InteropServices.Marshal.AllocHGlobal(bytes.Length);
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, copy, bytes.Length);
+        using var blob = new HarfBuzzSharp.Blob(
+            copy,
+            bytes.Length,
+            HarfBuzzSharp.MemoryMode.ReadOnly,
+            () => System.Runtime.InteropServices.Marshal.FreeHGlobal(copy)
+        );
         using var face = new HarfBuzzSharp.Face(blob, 0);
         using var font = new HarfBuzzSharp.Font(face);
         font.SetScale(face.UnitsPerEm, face.UnitsPerEm);
@@ -108,6 +116,21 @@ public sealed class LayoutTests
         // A pair across a line's end or a change of face is not kerned; a letter alone has its plain advance.
         Assert.Equal(Plain("A", 30), Lay("A", TextOverflow.FitWidth).PrintedSize.X, 0.01f);
         Assert.Equal(Plain("A", 30), Lay("A\nV", TextOverflow.FitWidth).Glyphs[0].Advance, 0.01f);
+    }
+
+    [Fact]
+    public void A_face_read_from_bytes_shapes_the_same_after_the_caller_reuses_them()
+    {
+        var bytes = TestFontBytes().ToArray();
+        var font = Font.FromBytes("Inter-Bold", bytes);
+        Array.Clear(bytes);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var styled = new StyledText();
+        Markup.Parse("AVATAR", styled);
+        var layout = new TextLayout();
+        layout.Lay(styled, new TextSettings(font, 30, 0, 0) { Overflow = TextOverflow.FitWidth });
+        Assert.Equal(Measured("AVATAR", 30), layout.PrintedSize.X, 0.01f);
     }
 
     [Fact]
