@@ -17,6 +17,7 @@ sealed record LaunchOptions(
     string? SceneName = null,
     JObject? Configuration = null,
     bool Veteran = false,
+    bool SizeGiven = false,
     SharedServerAddress? Server = null
 )
 {
@@ -71,7 +72,8 @@ sealed record LaunchOptions(
     public static LaunchOptions From(ParseResult result, int defaultWidth, int defaultHeight)
     {
         var (width, height) = (defaultWidth, defaultHeight);
-        if (result.GetValue(Size) is { } size && !TryParseSize(size, out width, out height))
+        var size = result.GetValue(Size);
+        if (size is not null && !TryParseSize(size, out width, out height))
         {
             throw new ArgumentException($"--size wants WIDTHxHEIGHT, for example 1280x720, not '{size}'");
         }
@@ -99,7 +101,16 @@ sealed record LaunchOptions(
         {
             throw new ArgumentException("--veteran plays on a server of its own; leave out --server");
         }
-        return new LaunchOptions(result.GetValue(Data), width, height, scene, config, veteran, server);
+        return new LaunchOptions(
+            result.GetValue(Data),
+            width,
+            height,
+            scene,
+            config,
+            veteran,
+            size is not null,
+            server
+        );
     }
 
     /// <summary>
