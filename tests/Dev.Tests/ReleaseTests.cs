@@ -49,6 +49,7 @@ public sealed class ReleaseTests : IDisposable
         var release = Path.Combine(unpacked, ReleaseCommand.FolderName(Runtime));
         var entry = File.ReadAllText(Path.Combine(release, ReleaseCommand.DesktopEntry));
         Assert.Contains($"Exec={ReleaseCommand.Program}\n", entry, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(release, ReleaseCommand.IconFile)), "no icon beside the desktop entry");
         // The repository's content sources are nowhere near: a content build would have nothing to build.
         Assert.False(File.Exists(Path.Combine(release, "CorvaneHeroes.slnx")));
 

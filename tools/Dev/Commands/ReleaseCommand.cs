@@ -96,9 +96,14 @@ public sealed class ReleaseCommand : IDevCommand
                 return null;
             }
             CopyContent(ContentBuilder.DefaultOutput(Repo.Root), Path.Combine(folder, ContentFolder));
-            var archive = runtime.StartsWith("win-", StringComparison.Ordinal)
-                ? Zip(folder)
-                : TarGz(WithDesktopEntry(folder, log));
+            var archive =
+                runtime.StartsWith("win-", StringComparison.Ordinal) ? Zip(folder)
+                : WithDesktopEntry(folder, log) is { } linux ? TarGz(linux)
+                : null;
+            if (archive is null)
+            {
+                return null;
+            }
             log.WriteLine($"release {runtime}: {archive} ({new FileInfo(archive).Length / (1024 * 1024)} MiB)");
             archives.Add(archive);
         }
@@ -127,17 +132,13 @@ public sealed class ReleaseCommand : IDevCommand
     /// A desktop entry under the names a package installs it by: the program on the path and the icon in the
     /// icon theme. The icon is the one the window shows.
     /// </summary>
-    static string WithDesktopEntry(string folder, TextWriter log)
+    static string? WithDesktopEntry(string folder, TextWriter log)
     {
-        var icon = Path.Combine(folder, IconFile);
-        var source = Repo.PathOf("src", "Launcher", "Icon", IconFile);
-        if (!File.Exists(icon) && File.Exists(source))
+        // The launcher's build puts the window's icon beside the program.
+        if (!File.Exists(Path.Combine(folder, IconFile)))
         {
-            File.Copy(source, icon);
-        }
-        if (!File.Exists(icon))
-        {
-            log.WriteLine($"release: no {IconFile} to put beside the desktop entry");
+            log.WriteLine($"release: the publish left no {IconFile} beside the program");
+            return null;
         }
         File.WriteAllText(
             Path.Combine(folder, DesktopEntry),
