@@ -89,6 +89,7 @@ public sealed class Journey : IDisposable
     /// fresh one that goes with the journey when not given.</param>
     /// <param name="veteran">On the server whose new players start as advanced accounts.</param>
     /// <param name="server">A server of the journey's own instead of the shared ones.</param>
+    /// <param name="joined">A server that another process could run, joined by address and fingerprint.</param>
     /// <param name="frameSeconds">The game time each frame steps: a slow machine's frames are longer, and what the
     /// game does per frame must come out the same.</param>
     public Journey(
@@ -98,7 +99,8 @@ public sealed class Journey : IDisposable
         string? dataFolder = null,
         bool veteran = false,
         Corvane.LocalServer.Host.ServerInfo? server = null,
-        double frameSeconds = SixtiethOfASecond
+        double frameSeconds = SixtiethOfASecond,
+        Launcher.ServerTarget? joined = null
     )
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
@@ -131,7 +133,14 @@ public sealed class Journey : IDisposable
             platform = new HeadlessPlatform(device, width, height, _clock);
         }
         // The client reads its configuration when its first scene loads: point it at the local server first.
-        Launcher.ClientDeployment.Apply(server ?? (veteran ? JourneyServer.VeteranInfo : JourneyServer.Info));
+        if (joined is not null)
+        {
+            Launcher.ClientDeployment.Apply(joined);
+        }
+        else
+        {
+            Launcher.ClientDeployment.Apply(server ?? (veteran ? JourneyServer.VeteranInfo : JourneyServer.Info));
+        }
         _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
         (Width, Height) = (width, height);
     }
