@@ -92,12 +92,16 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public void LimitFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
 
-    /// <summary>Runs frames until the window is closed or the device is asked to quit.</summary>
-    public void Run(World world)
+    /// <summary>
+    /// Runs frames until the window is closed or the device is asked to quit; <paramref name="afterFrame"/> runs
+    /// after each frame's drawing.
+    /// </summary>
+    public void Run(World world, Action? afterFrame = null)
     {
         while (!Raylib.WindowShouldClose() && !Platform.Device.QuitRequested)
         {
             RunFrame(world);
+            afterFrame?.Invoke();
         }
     }
 

@@ -120,7 +120,7 @@ static class Game
                 }
                 using (game)
                 {
-                    host.Run(game.World);
+                    host.Run(game.World, StartupMark.FromEnvironment(device) is { } mark ? mark.AfterFrame : null);
                     device.Preferences.Save();
                 }
             }
