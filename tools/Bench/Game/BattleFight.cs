@@ -25,16 +25,22 @@ sealed class BattleFight : IDisposable
 
     const double WarmSeconds = 2;
 
+    // Closer than this, a hero and an enemy are at blows.
+    const float MeetingMetres = 5f;
+
     // No single frame of blows takes this much, so a topped-up enemy never falls.
     const float KeptLife = 1e9f;
 
     readonly int _measured;
     int _played;
 
-    BattleFight(Journey journey, int measuredFrames)
+    readonly int _level;
+
+    BattleFight(Journey journey, int measuredFrames, int level)
     {
         Journey = journey;
         _measured = measuredFrames;
+        _level = level;
     }
 
     public Journey Journey { get; }
@@ -54,10 +60,10 @@ sealed class BattleFight : IDisposable
     /// Brings the fight to its fullest wave, ready for <paramref name="measuredFrames"/> frames of
     /// <see cref="Play"/>; in a window every frame is drawn.
     /// </summary>
-    public static BattleFight Start(int measuredFrames, bool windowed = false)
+    public static BattleFight Start(int measuredFrames, bool windowed = false, int level = Level)
     {
         var journey = new Journey(1280, 720, windowed: windowed) { DrawsEveryFrame = true };
-        var fight = new BattleFight(journey, measuredFrames);
+        var fight = new BattleFight(journey, measuredFrames, level);
         try
         {
             fight.Begin();
@@ -75,11 +81,13 @@ sealed class BattleFight : IDisposable
         Journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
         Journey.ExpectError("Client module [GameClient.ModNotice] missing!");
         Journey.Open("dev/Battle");
-        var (scene, levelData) = LevelRow(Level);
+        var (scene, levelData) = LevelRow(_level);
         var loader = Journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!;
         loader.SceneName = scene;
         loader.LevelData = levelData;
         loader.MoreLife = true;
+        // The measured frames outlast a level's time limit.
+        loader.MoreTime = true;
         Journey.StepUntil(() => Client.IsInited, seconds: 10);
         Journey.WaitFor(() => GameManager.ins is { gameStarted: true } && Enemy.enemies.Count > 0, realSeconds: 60);
         var start = Stopwatch.GetTimestamp();
@@ -96,6 +104,7 @@ sealed class BattleFight : IDisposable
         FrameMs.Add(FirstFrameMs);
         UIInterface.ToggleAutoAttack(true);
         FellWave();
+        _keepFull = true;
         ToNextWave(3);
         StepTimed((int)Math.Ceiling(WarmSeconds / Journey.FrameSeconds));
     }
@@ -115,13 +124,7 @@ sealed class BattleFight : IDisposable
                 StepTimed((int)Math.Ceiling(WarmSeconds / Journey.FrameSeconds));
             }
             var standing = Wave;
-            foreach (var enemy in standing)
-            {
-                var health = enemy.characterHealth!;
-                health.HPMax = Math.Max(health.HPMax, KeptLife);
-                health.HP = health.HPMax;
-            }
-            frame(() => FrameMs.Add(Timed(() => Journey.Step())));
+            frame(() => FrameMs.Add(Timed(Step)));
             _played++;
             if (Wave.Count < standing.Count)
             {
@@ -144,15 +147,26 @@ sealed class BattleFight : IDisposable
         }
     }
 
-    // The heroes walk on to the next wave, and it meets them.
+    // The heroes walk on to the next wave, and it meets them: they pass its door, or it comes out to them.
     void ToNextWave(int size)
     {
         var patience = (int)Math.Ceiling(60 / Journey.FrameSeconds);
-        for (var i = 0; !(Wave.Count >= size && GameManager.ins is { NotInBattle: false }); i++)
+        bool Met() =>
+            GameManager.ins is { NotInBattle: false }
+            || Wave.Any(e =>
+                Hero.heros.Any(h =>
+                    h.Exists() && System.Numerics.Vector3.Distance(h.Node.Position, e.Node.Position) < MeetingMetres
+                )
+            );
+        for (var i = 0; !(Wave.Count >= size && Met()); i++)
         {
             if (i == patience)
             {
-                throw new TimeoutException($"no wave of {size} met the heroes");
+                throw new TimeoutException(
+                    $"no wave of {size} met the heroes: {Wave.Count} standing, "
+                        + $"{(GameManager.ins is { NotInBattle: true } ? "out of" : "in")} battle, {Enemy.enemies.Count} enemies in all, area "
+                        + $"{GameModeCampaign.Ins?.RoadLine?.currentArea}, over {GameManager.ins?.gameIsOver}"
+                );
             }
             StepTimed(1);
         }
@@ -162,9 +176,27 @@ sealed class BattleFight : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            FrameMs.Add(Timed(() => Journey.Step()));
+            FrameMs.Add(Timed(Step));
         }
     }
+
+    // Once the first wave has fallen, every wave is kept full from its arrival: the heroes would fell the next one
+    // before it is measured.
+    void Step()
+    {
+        if (_keepFull)
+        {
+            foreach (var enemy in Wave)
+            {
+                var health = enemy.characterHealth!;
+                health.HPMax = Math.Max(health.HPMax, KeptLife);
+                health.HP = health.HPMax;
+            }
+        }
+        Journey.Step();
+    }
+
+    bool _keepFull;
 
     static double Timed(Action work)
     {
