@@ -18,10 +18,10 @@ namespace Corvane.Bench.Game;
 sealed class BattleFight : IDisposable
 {
     /// <summary>
-    /// Of the campaign's boss levels (each eight enemies, three to a wave at most), the one on the lava road, whose
-    /// scenery draws the most triangles of their roads.
+    /// Of the campaign's boss levels (each eight enemies, three to a wave at most), the first chapter's on the marsh
+    /// road, whose scenery draws the most triangles of their roads (37,824 at the boss, against 22,912 to 31,692).
     /// </summary>
-    public const int Level = 1047;
+    public const int Level = 1017;
 
     const double WarmSeconds = 2;
 
