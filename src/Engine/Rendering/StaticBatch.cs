@@ -5,13 +5,20 @@ namespace Corvane.Engine.Rendering;
 
 /// <summary>
 /// Merges the scenery under its node into few draws: when it starts, the mesh renderers below it (enabled, on
-/// active nodes) that share a material and a layer become one mesh each, held by a new child in the batch's own
-/// space, and the originals stop drawing. Scenery that moves after that does not move its merged copy.
+/// active nodes) that share a material and a layer and stand in one square of the ground <see cref="CellSize"/>
+/// across become one mesh each, held by a new child in the batch's own space, and the originals stop drawing.
+/// Scenery that moves after that does not move its merged copy.
 /// </summary>
 public sealed class StaticBatch : Component
 {
     // Indices are 16-bit on the GPU; a bigger group is split.
     const int MaxVertices = ushort.MaxValue + 1;
+
+    /// <summary>
+    /// The side of the ground squares merged apart, in world units: a camera sees a stretch of a long road, and a
+    /// square out of its sight is not drawn, where one mesh of the whole road went through the driver every frame.
+    /// </summary>
+    public const float CellSize = 20f;
 
     readonly List<MeshRenderer> _merged = [];
 
@@ -29,8 +36,8 @@ public sealed class StaticBatch : Component
         var found = new List<MeshRenderer>();
         Node.GetComponentsInChildren(found);
         var toBatch = Node.WorldToLocal;
-        var groups = new Dictionary<(Material, int), List<MeshRenderer>>();
-        var order = new List<(Material, int)>();
+        var groups = new Dictionary<(Material, int, int, int), List<MeshRenderer>>();
+        var order = new List<(Material, int, int, int)>();
         foreach (var r in found)
         {
             if (
@@ -45,7 +52,13 @@ public sealed class StaticBatch : Component
             {
                 continue;
             }
-            var key = (r.GetDrawnMaterial(0), r.Node.Layer);
+            var at = r.Node.Position;
+            var key = (
+                r.GetDrawnMaterial(0),
+                r.Node.Layer,
+                (int)MathF.Floor(at.X / CellSize),
+                (int)MathF.Floor(at.Z / CellSize)
+            );
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = [];
@@ -65,28 +78,28 @@ public sealed class StaticBatch : Component
             {
                 if (builder.VertexCount + r.Mesh!.VertexCount > MaxVertices)
                 {
-                    Emit(builder, key);
+                    Emit(builder, key.Item1, key.Item2);
                     builder = new MergedMesh();
                 }
                 builder.Add(r.Mesh, r.Node.LocalToWorld * toBatch);
                 r.Enabled = false;
                 _merged.Add(r);
             }
-            Emit(builder, key);
+            Emit(builder, key.Item1, key.Item2);
         }
     }
 
-    void Emit(MergedMesh builder, (Material Material, int Layer) key)
+    void Emit(MergedMesh builder, Material material, int layer)
     {
         if (builder.VertexCount == 0)
         {
             return;
         }
-        var node = new Node($"{key.Material.Name} batch") { Layer = key.Layer };
+        var node = new Node($"{material.Name} batch") { Layer = layer };
         node.SetParent(Node, keepWorldPose: false);
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.Build($"{Node.Name} batch {Batches.Count}");
-        renderer.SharedMaterial = key.Material;
+        renderer.SharedMaterial = material;
         Batches.Add(renderer);
     }
 

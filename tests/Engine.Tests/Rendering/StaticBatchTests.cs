@@ -82,6 +82,36 @@ public sealed class StaticBatchTests : IDisposable
     }
 
     [Fact]
+    public void A_long_road_is_merged_a_square_at_a_time_and_a_square_out_of_sight_is_not_drawn()
+    {
+        var camera = _t.Live("camera").AddComponent<Camera>();
+        camera.Node.Position = new Vector3(12f, 5f, -20f);
+        var root = _t.Live("road");
+        var wood = Materials.CreateLit(Color.White);
+        // Four trees in each of three squares along the road: the camera's, the next, and one far behind it.
+        foreach (var x in new[] { 2f, 2f + StaticBatch.CellSize, 2f - 10 * StaticBatch.CellSize })
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                Prop(root, Primitives.CylinderMesh, wood, new(x + i, 0f, 5f));
+            }
+        }
+        _t.Frame();
+        var unmerged = MeshDraws();
+
+        var batch = root.AddComponent<StaticBatch>();
+        _t.Frame();
+
+        Assert.Equal(3, batch.Batches.Count);
+        Assert.All(
+            batch.Batches,
+            b => Assert.Equal(4 * Primitives.CylinderMesh.Positions.Length, b.Mesh!.Positions.Length)
+        );
+        Assert.Equal(2 * 4, unmerged);
+        Assert.Equal(2, MeshDraws());
+    }
+
+    [Fact]
     public void Still_models_bring_only_the_vertices_their_coarse_ink_draws_into_the_batch()
     {
         var root = _t.Live("scenery");
