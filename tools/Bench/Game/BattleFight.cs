@@ -60,10 +60,16 @@ sealed class BattleFight : IDisposable
     /// Brings the fight to its fullest wave, ready for <paramref name="measuredFrames"/> frames of
     /// <see cref="Play"/>; in a window every frame is drawn.
     /// </summary>
-    public static BattleFight Start(int measuredFrames, bool windowed = false, int level = Level)
+    /// <param name="secondWave">When given, the level's second wave is this many of its enemies, taken in turn.</param>
+    public static BattleFight Start(
+        int measuredFrames,
+        bool windowed = false,
+        int level = Level,
+        int? secondWave = null
+    )
     {
         var journey = new Journey(1280, 720, windowed: windowed) { DrawsEveryFrame = true };
-        var fight = new BattleFight(journey, measuredFrames, level);
+        var fight = new BattleFight(journey, measuredFrames, level) { _secondWave = secondWave };
         try
         {
             fight.Begin();
@@ -82,6 +88,10 @@ sealed class BattleFight : IDisposable
         Journey.ExpectError("Client module [GameClient.ModNotice] missing!");
         Journey.Open("dev/Battle");
         var (scene, levelData) = LevelRow(_level);
+        if (_secondWave is { } size)
+        {
+            levelData = WithSecondWave(levelData, size);
+        }
         var loader = Journey.World.Scenes.Active.FindRoot("Loader")!.GetComponent<TestGameLoader>()!;
         loader.SceneName = scene;
         loader.LevelData = levelData;
@@ -203,6 +213,21 @@ sealed class BattleFight : IDisposable
         var start = Stopwatch.GetTimestamp();
         work();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    int? _secondWave;
+
+    static string WithSecondWave(string levelData, int size)
+    {
+        var level = System.Text.Json.Nodes.JsonNode.Parse(levelData)!;
+        var enemies = level["EnemyGroups"]![1]!["Enemys"]!.AsArray();
+        var kinds = enemies.Select(e => e!.ToJsonString()).ToList();
+        enemies.Clear();
+        for (var i = 0; i < size; i++)
+        {
+            enemies.Add(System.Text.Json.Nodes.JsonNode.Parse(kinds[i % kinds.Count]));
+        }
+        return level.ToJsonString();
     }
 
     static (string Scene, string LevelData) LevelRow(int id)
