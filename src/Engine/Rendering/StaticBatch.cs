@@ -5,8 +5,9 @@ namespace Corvane.Engine.Rendering;
 
 /// <summary>
 /// Merges the scenery under its node into few draws: when it starts, the mesh renderers below it (enabled, on
-/// active nodes) that share a material and a layer and stand in one square of the ground <see cref="CellSize"/>
-/// across become one mesh each, held by a new child in the batch's own space, and the originals stop drawing.
+/// active nodes) that share a material and a layer become one mesh for each square of the ground
+/// <see cref="CellSize"/> across that they stand in, held by a new child in the batch's own space, and the originals
+/// stop drawing.
 /// Scenery that moves after that does not move its merged copy.
 /// </summary>
 public sealed class StaticBatch : Component
@@ -36,8 +37,8 @@ public sealed class StaticBatch : Component
         var found = new List<MeshRenderer>();
         Node.GetComponentsInChildren(found);
         var toBatch = Node.WorldToLocal;
-        var groups = new Dictionary<(Material, int, int, int), List<MeshRenderer>>();
-        var order = new List<(Material, int, int, int)>();
+        var groups = new Dictionary<(Material, int), List<MeshRenderer>>();
+        var order = new List<(Material, int)>();
         foreach (var r in found)
         {
             if (
@@ -52,13 +53,7 @@ public sealed class StaticBatch : Component
             {
                 continue;
             }
-            var at = r.Node.Position;
-            var key = (
-                r.GetDrawnMaterial(0),
-                r.Node.Layer,
-                (int)MathF.Floor(at.X / CellSize),
-                (int)MathF.Floor(at.Z / CellSize)
-            );
+            var key = (r.GetDrawnMaterial(0), r.Node.Layer);
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = [];
@@ -73,33 +68,44 @@ public sealed class StaticBatch : Component
             {
                 continue;
             }
-            var builder = new MergedMesh();
-            foreach (var r in list)
+            // A group that merges merges whole, a square at a time: a piece left on its own in a square would be
+            // drawn unmerged, which shades a stretched piece otherwise.
+            foreach (var cell in list.GroupBy(CellOf))
             {
-                if (builder.VertexCount + r.Mesh!.VertexCount > MaxVertices)
+                var builder = new MergedMesh();
+                foreach (var r in cell)
                 {
-                    Emit(builder, key.Item1, key.Item2);
-                    builder = new MergedMesh();
+                    if (builder.VertexCount + r.Mesh!.VertexCount > MaxVertices)
+                    {
+                        Emit(builder, key);
+                        builder = new MergedMesh();
+                    }
+                    builder.Add(r.Mesh, r.Node.LocalToWorld * toBatch);
+                    r.Enabled = false;
+                    _merged.Add(r);
                 }
-                builder.Add(r.Mesh, r.Node.LocalToWorld * toBatch);
-                r.Enabled = false;
-                _merged.Add(r);
+                Emit(builder, key);
             }
-            Emit(builder, key.Item1, key.Item2);
         }
     }
 
-    void Emit(MergedMesh builder, Material material, int layer)
+    static (int, int) CellOf(MeshRenderer r)
+    {
+        var at = r.Node.Position;
+        return ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+    }
+
+    void Emit(MergedMesh builder, (Material Material, int Layer) key)
     {
         if (builder.VertexCount == 0)
         {
             return;
         }
-        var node = new Node($"{material.Name} batch") { Layer = layer };
+        var node = new Node($"{key.Material.Name} batch") { Layer = key.Layer };
         node.SetParent(Node, keepWorldPose: false);
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.Build($"{Node.Name} batch {Batches.Count}");
-        renderer.SharedMaterial = material;
+        renderer.SharedMaterial = key.Material;
         Batches.Add(renderer);
     }
 

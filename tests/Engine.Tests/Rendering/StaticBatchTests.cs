@@ -96,15 +96,18 @@ public sealed class StaticBatchTests : IDisposable
                 Prop(root, Primitives.CylinderMesh, wood, new(x + i, 0f, 5f));
             }
         }
+        // One tree on a square of its own is merged too, as it would be in a batch of one square.
+        var lone = Prop(root, Primitives.CylinderMesh, wood, new(2f + 5 * StaticBatch.CellSize, 0f, 5f));
         _t.Frame();
         var unmerged = MeshDraws();
 
         var batch = root.AddComponent<StaticBatch>();
         _t.Frame();
 
-        Assert.Equal(3, batch.Batches.Count);
+        Assert.Equal(4, batch.Batches.Count);
+        Assert.Contains(lone, batch.Merged);
         Assert.All(
-            batch.Batches,
+            batch.Batches.Take(3),
             b => Assert.Equal(4 * Primitives.CylinderMesh.Positions.Length, b.Mesh!.Positions.Length)
         );
         Assert.Equal(2 * 4, unmerged);
