@@ -5,9 +5,9 @@ namespace Corvane.Engine.Rendering;
 
 /// <summary>
 /// Merges the scenery under its node into few draws: when it starts, the mesh renderers below it (enabled, on
-/// active nodes) that share a material and a layer become one mesh for each square of the ground
-/// <see cref="CellSize"/> across that they stand in, held by a new child in the batch's own space, and the originals
-/// stop drawing.
+/// active nodes) that share a material and a layer become one mesh (one for each square of the ground
+/// <see cref="CellSize"/> across that they stand in, when they hold <see cref="SplitVertices"/> or more), held by a new
+/// child in the batch's own space, and the originals stop drawing.
 /// Scenery that moves after that does not move its merged copy.
 /// </summary>
 public sealed class StaticBatch : Component
@@ -20,6 +20,11 @@ public sealed class StaticBatch : Component
     /// square out of its sight is not drawn, where one mesh of the whole road went through the driver every frame.
     /// </summary>
     public const float CellSize = 20f;
+
+    /// <summary>
+    /// A group of fewer vertices is merged whole: a small town seen all at once would only pay a draw a square.
+    /// </summary>
+    public const int SplitVertices = 8192;
 
     readonly List<MeshRenderer> _merged = [];
 
@@ -70,7 +75,8 @@ public sealed class StaticBatch : Component
             }
             // A group that merges merges whole, a square at a time: a piece left on its own in a square would be
             // drawn unmerged, which shades a stretched piece otherwise.
-            foreach (var cell in list.GroupBy(CellOf))
+            var whole = list.Sum(r => r.Mesh!.VertexCount) < SplitVertices;
+            foreach (var cell in list.GroupBy(r => whole ? default : CellOf(r)))
             {
                 var builder = new MergedMesh();
                 foreach (var r in cell)

@@ -88,12 +88,14 @@ public sealed class StaticBatchTests : IDisposable
         camera.Node.Position = new Vector3(12f, 5f, -20f);
         var root = _t.Live("road");
         var wood = Materials.CreateLit(Color.White);
-        // Four trees in each of three squares along the road: the camera's, the next, and one far behind it.
+        // Trees in each of three squares along the road (the camera's, the next, and one far behind it), enough
+        // together to be split.
+        var perSquare = StaticBatch.SplitVertices / (3 * Primitives.CylinderMesh.Positions.Length) + 1;
         foreach (var x in new[] { 2f, 2f + StaticBatch.CellSize, 2f - 10 * StaticBatch.CellSize })
         {
-            for (var i = 0; i < 4; i++)
+            for (var i = 0; i < perSquare; i++)
             {
-                Prop(root, Primitives.CylinderMesh, wood, new(x + i, 0f, 5f));
+                Prop(root, Primitives.CylinderMesh, wood, new(x + i * 0.1f, 0f, 5f));
             }
         }
         // One tree on a square of its own is merged too, as it would be in a batch of one square.
@@ -108,9 +110,9 @@ public sealed class StaticBatchTests : IDisposable
         Assert.Contains(lone, batch.Merged);
         Assert.All(
             batch.Batches.Take(3),
-            b => Assert.Equal(4 * Primitives.CylinderMesh.Positions.Length, b.Mesh!.Positions.Length)
+            b => Assert.Equal(perSquare * Primitives.CylinderMesh.Positions.Length, b.Mesh!.Positions.Length)
         );
-        Assert.Equal(2 * 4, unmerged);
+        Assert.Equal(2 * perSquare, unmerged);
         Assert.Equal(2, MeshDraws());
     }
 
