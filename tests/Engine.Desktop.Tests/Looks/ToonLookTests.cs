@@ -59,7 +59,13 @@ public sealed class ToonLookTests(WindowFixture window)
                 Assert.True(graphics.CaptureScreen(path));
                 var draws = world.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Mesh);
                 var trail = stage.Runner.GetComponent<TrailRenderer>()!;
-                return (stage.Scenery.Batches.ToList(), draws, allocated, stage.Fire.ParticleCount, trail.PositionCount);
+                return (
+                    stage.Scenery.Batches.ToList(),
+                    draws,
+                    allocated,
+                    stage.Fire.ParticleCount,
+                    trail.PositionCount
+                );
             }
             finally
             {
