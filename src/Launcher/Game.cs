@@ -188,7 +188,7 @@ static class Game
                 {
                     try
                     {
-                        host.Run(game.World);
+                        host.Run(game.World, StartupMark.FromEnvironment(device) is { } mark ? mark.AfterFrame : null);
                     }
                     catch (Exception e)
                     {

@@ -50,6 +50,9 @@ public sealed class Journey : IDisposable
     int _frame;
     bool _drawNext;
 
+    /// <summary>Draws every frame in a window, as the game does, for a figure that times the window's frames.</summary>
+    public bool DrawsEveryFrame { get; set; }
+
     /// <summary>
     /// A headless journey on the boot scene with a bare interface root of its own, for checks that need no picture;
     /// the process keeps its one window for the journeys that shoot.
@@ -203,7 +206,7 @@ public sealed class Journey : IDisposable
             var input = _inputs.Count > 0 ? _inputs.Dequeue() : null;
             if (_host is not null)
             {
-                var draw = _drawNext || ++_frame % DrawEvery == 0;
+                var draw = DrawsEveryFrame || _drawNext || ++_frame % DrawEvery == 0;
                 _drawNext = false;
                 _host.RunFrame(World, input ?? (_ => { }), draw);
             }
