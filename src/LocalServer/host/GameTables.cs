@@ -52,17 +52,6 @@ public sealed class GameTables
             ? new GameTables(Path.GetFullPath(file))
             : throw new FileNotFoundException("no game tables", file);
 
-    /// <summary>The rows of a query, mapped by column name; none without tables.</summary>
-    public IReadOnlyList<T> Rows<T>(string sql)
-    {
-        if (_file is null)
-        {
-            return [];
-        }
-        using var db = Connect();
-        return [.. db.Query<T>(sql)];
-    }
-
     /// <summary>
     /// Every row of the table that the record is declared for (<see cref="GameTableAttribute"/>), in the order of
     /// its file, reading the columns its constructor names. None when the tables lack the table; a column the table
