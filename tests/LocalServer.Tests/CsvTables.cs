@@ -113,7 +113,7 @@ static class CsvTables
     }
 
     /// <summary>A cell as CSV writes it: quoted when it holds a comma, a quote or a line break.</summary>
-    static string Cell(string cell) =>
+    public static string Cell(string cell) =>
         cell.AsSpan().IndexOfAny(",\"\r\n") < 0 ? cell : "\"" + cell.Replace("\"", "\"\"") + "\"";
 
     /// <summary>The table that a file under a feature's tables folder holds rows of; null for other files.</summary>

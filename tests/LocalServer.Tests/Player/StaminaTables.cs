@@ -11,58 +11,57 @@ static class StaminaTables
     public const int Recharge = 60;
 
     /// <param name="limit">The "Stamina.LimitValue" setting: 0 for none.</param>
-    public static Action<string> Write(int limit = 0) =>
-        file =>
-            CsvTables.Write(
-                file,
-                [
-                    .. PlayerTables
-                        .Files.WithRows(
-                            "Item",
-                            $"{Energy},16,700,false,0",
-                            $"{SmallPotion},25,99999,false,0",
-                            $"{BigPotion},25,99999,false,0",
-                            $"{EnergyPotion},30,99999,false,0"
-                        )
-                        .WithColumn(
-                            "Item",
-                            "ItemParam:float?",
-                            r =>
-                                int.Parse(r["ID"]) switch
-                                {
-                                    SmallPotion => "30",
-                                    BigPotion => "60",
-                                    EnergyPotion => "400",
-                                    _ => "",
-                                }
-                        )
-                        .WithRows(
-                            "Misc",
-                            "Stamina.RestoreTime,300",
-                            $"Stamina.LimitValue,{limit}",
-                            "Stamina.RechargeGemCost_a,50",
-                            "Stamina.RechargeGemCost_b,2",
-                            "Stamina.RechargeGemCost_Max,80",
-                            $"Stamina.RechargeAmount,{Recharge}"
-                        ),
-                    (
-                        "player/tables/VIP.csv",
-                        """
-                        VipLevel:int!,MaxStamina:float,StaRestoreRate:float,LimitBuyStamina:int
-                        0,1.0,1.0,3
-                        1,1.05,0.98,5
+    public static Action<string> Write(int limit = 0) => file => CsvTables.Write(file, Files(limit));
 
-                        """
-                    ),
-                    (
-                        "player/tables/Player.csv",
-                        $"""
-                        Level:int!,MaxStamina:int
-                        1,{Max}
-                        2,62
+    /// <param name="limit">The "Stamina.LimitValue" setting: 0 for none.</param>
+    public static (string Path, string Text)[] Files(int limit = 0) =>
+        [
+            .. PlayerTables
+                .Files.WithRows(
+                    "Item",
+                    $"{Energy},16,700,false,0",
+                    $"{SmallPotion},25,99999,false,0",
+                    $"{BigPotion},25,99999,false,0",
+                    $"{EnergyPotion},30,99999,false,0"
+                )
+                .WithColumn(
+                    "Item",
+                    "ItemParam:float?",
+                    r =>
+                        int.Parse(r["ID"]) switch
+                        {
+                            SmallPotion => "30",
+                            BigPotion => "60",
+                            EnergyPotion => "400",
+                            _ => "",
+                        }
+                )
+                .WithRows(
+                    "Misc",
+                    "Stamina.RestoreTime,300",
+                    $"Stamina.LimitValue,{limit}",
+                    "Stamina.RechargeGemCost_a,50",
+                    "Stamina.RechargeGemCost_b,2",
+                    "Stamina.RechargeGemCost_Max,80",
+                    $"Stamina.RechargeAmount,{Recharge}"
+                ),
+            (
+                "player/tables/VIP.csv",
+                """
+                VipLevel:int!,MaxStamina:float,StaRestoreRate:float,LimitBuyStamina:int
+                0,1.0,1.0,3
+                1,1.05,0.98,5
 
-                        """
-                    ),
-                ]
-            );
+                """
+            ),
+            (
+                "player/tables/Player.csv",
+                $"""
+                Level:int!,MaxStamina:int
+                1,{Max}
+                2,62
+
+                """
+            ),
+        ];
 }
