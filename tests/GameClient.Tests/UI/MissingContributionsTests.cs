@@ -117,10 +117,9 @@ public sealed class MissingContributionsTests
         ("ModGlory", "ModConquest", "pvp"),
         ("ModMercenary", "ModGlory", "pve: RefreshInfo, \"Mercenary\"/\"GetState\""),
         ("ModSignIn", "ModGame", "activities: RefreshSignIn, \"SignIn\"/\"GetData\" then \"SignIn\"/\"RefreshSignIn\""),
-        ("ModAlchemy", "ModSignIn", "commerce"),
         (
             "ModAltar",
-            "ModAlchemy",
+            "ModSignIn",
             "activities: RefreshAllAltars, the free state of every altar with a free chance; after the comments, GetLimitAltarState, \"LimitAltar\"/\"GetState\""
         ),
         (
@@ -133,7 +132,6 @@ public sealed class MissingContributionsTests
             "ModGuild",
             "guild (on ModBoss): GetState, \"GuildBoss\"/\"GetBossState\" in a guild, at once with true without"
         ),
-        ("ModIAP", "ModGuildBoss", "commerce"),
         ("ModGuildTask", "ModTask", "guild"),
         ("ModGuildActivity", "ModGuildTask", "guild"),
         (

@@ -17,7 +17,6 @@ public sealed class ModFuncManager : ClientModule
     public JObject FuncConfig = new();
 
     // Each feature keeps its functions' rows in its own tables/SystemFunc.csv.
-    // TODO(commerce): in-app payment reads the switch "SelfPay" of FuncConfig (true when absent)
     // TODO(pvp): the functions "PArena.BuyTicket", "PArena.ResetCD" and "BotArean.BuyTicket"
     // TODO(pve): the function "WorldBoss.AutoRevive"
     // TODO(social): the function "LeaderBoard"

@@ -5,6 +5,7 @@ namespace Corvane.LocalServer.Commerce.Store;
 /// <summary>One real-money order of the game table "IAP": its price and what it delivers.</summary>
 public sealed record Product(
     int Id,
+    int OrderType,
     string Name,
     int Price,
     int Item,
@@ -20,6 +21,7 @@ public sealed class Products
     sealed class Row
     {
         public long ID { get; init; }
+        public long OrderType { get; init; }
         public string? Name { get; init; }
         public long Price { get; init; }
         public long Item { get; init; }
@@ -40,6 +42,7 @@ public sealed class Products
         )
             .Select(r => new Product(
                 (int)r.ID,
+                (int)r.OrderType,
                 r.Name ?? "",
                 (int)r.Price,
                 (int)r.Item,
