@@ -70,8 +70,11 @@ public sealed class TaskGoToButton : Component, IPointerClick
                 OpenAddress(strGotoViewArgs);
                 return;
             case "Pay":
-                // TODO(commerce): UIInfo.PayOrder(price of argument 0) without a checker; a GrowthFundChecker buys
-                // through the growth-fund dialog holding the button
+                // TODO(activities): a GrowthFundChecker buys through the growth-fund dialog holding the button
+                if (int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var price))
+                {
+                    UIInfo.PayOrder(price);
+                }
                 return;
             case "GuildTaskDialog":
             case "GuildPrayDialog":

@@ -165,7 +165,7 @@ public sealed class DiamondDialog : Component
             string.Format(
                 CultureInfo.InvariantCulture,
                 Translator.Localize("UI_DIAMONDDIALOG_UPDATETOPINFO"),
-                UIData.StrColorOrange + Number(next - vip.PaidGem) + "[/c]"
+                UIData.StrColorOrange + Number(next - vip.PaidGem) + UIData.StrColorEnd
             )
         );
         SetText(labNextVIPLv, Number(vip.Level + 1));
