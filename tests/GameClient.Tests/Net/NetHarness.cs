@@ -167,6 +167,12 @@ sealed class NetHarness : IAsyncDisposable
         "campaign/tables/SystemFunc.csv",
         "campaign/tables/Task.csv",
         "campaign/text/en_US/CodeString.json",
+        "commerce/tables/IAP.csv",
+        "commerce/tables/Icon.csv",
+        "commerce/tables/Misc.csv",
+        "commerce/tables/SystemFunc.csv",
+        "commerce/tables/Task.csv",
+        "commerce/text/en_US/CodeString.json",
     ];
 
     void WritePlayerContent(string content)

@@ -46,7 +46,7 @@ public sealed class ModIAP : ClientModule
 
     public override void InitInfo(JObject json)
     {
-        if (json["IAP"]["IAPList"].GetObject() is { } paid)
+        if (json["IAP"].GetObject()?["IAPList"].GetObject() is { } paid)
         {
             foreach (var id in paid.Keys)
             {
