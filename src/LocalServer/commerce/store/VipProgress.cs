@@ -18,7 +18,12 @@ public sealed class VipProgress
 
     readonly List<Row> _levels;
 
-    VipProgress(GameTables tables) => _levels = [.. tables.Rows<Row>("SELECT VipLevel, PaidGem FROM VIP ORDER BY VipLevel")];
+    // Tables without VIP levels keep every player at level 0.
+    VipProgress(GameTables tables) =>
+        _levels =
+            tables.Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'VIP'").Count == 0
+                ? []
+                : [.. tables.Rows<Row>("SELECT VipLevel, PaidGem FROM VIP ORDER BY VipLevel")];
 
     public static VipProgress Of(GameTables tables) => tables.View(t => new VipProgress(t));
 
