@@ -286,7 +286,8 @@ public sealed class ModIAP : ClientModule
                 {
                     if (p.Success && p.Msg is { } msg)
                     {
-                        Client.Bag?.AcquireItemInfo(Client.Item?.FindItemByType(ItemType.CashTicket)?.ID ?? 0)
+                        Client
+                            .Bag?.AcquireItemInfo(Client.Item?.FindItemByType(ItemType.CashTicket)?.ID ?? 0)
                             ?.SetAmount(msg[ConsumeCashTicketReply.Tickets].AsInt());
                     }
                 },
@@ -328,9 +329,11 @@ public sealed class ModIAP : ClientModule
         var factor = config?.PriceConvert ?? 1f;
         var amount = factor * currencyAmount;
         var n = (int)amount;
-        var unit = config?.GetValue("PriceUnit", Translator.Localize("UI_GIFTBUYDIALOG_SETDATA_1"))
+        var unit =
+            config?.GetValue("PriceUnit", Translator.Localize("UI_GIFTBUYDIALOG_SETDATA_1"))
             ?? Translator.Localize("UI_GIFTBUYDIALOG_SETDATA_1");
-        var text = config?.GetValue("Order_Price_" + Text(n), amount.ToString(CultureInfo.InvariantCulture) + unit)
+        var text =
+            config?.GetValue("Order_Price_" + Text(n), amount.ToString(CultureInfo.InvariantCulture) + unit)
             ?? amount.ToString(CultureInfo.InvariantCulture) + unit;
         return text.Replace("\r\n", " ", StringComparison.Ordinal).Replace('\n', ' ').Replace('\r', ' ');
     }

@@ -150,11 +150,13 @@ public sealed class GoldDialog : Component
             labGemCount.OrNull()?.Text = Number(alchemy.GetGemCost(1));
             labGoldCount.OrNull()?.Text = Number(alchemy.GetGoldReward(1));
         }
-        labLimitCount.OrNull()?.Text = string.Format(
-            CultureInfo.InvariantCulture,
-            Translator.Localize("UI_GOLDDIALOG_LATEUPDATE"),
-            count
-        );
+        labLimitCount
+            .OrNull()
+            ?.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                Translator.Localize("UI_GOLDDIALOG_LATEUPDATE"),
+                count
+            );
         labEmpty.OrNull()?.Node.SetActive(hasCount == 0);
         var single = limit < 2;
         goBuyOneButton.OrNull()?.SetActive(single);
@@ -268,7 +270,10 @@ public sealed class GoldDialog : Component
 
     public void AddAlchemyItem(AlchemyLog log)
     {
-        if (!scrollAlchemy.Exists() || MainUIController.LoadMenuAsObject(ListItemName.AlchemyItem.ToString()) is not { } template)
+        if (
+            !scrollAlchemy.Exists()
+            || MainUIController.LoadMenuAsObject(ListItemName.AlchemyItem.ToString()) is not { } template
+        )
         {
             return;
         }

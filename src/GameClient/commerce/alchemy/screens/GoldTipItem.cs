@@ -15,11 +15,9 @@ public sealed class GoldTipItem : Component
 
     public void ShowGold(int count)
     {
-        labGold.OrNull()?.Text = string.Format(
-            CultureInfo.InvariantCulture,
-            Translator.Localize("UI_GOLDTIPITEM_SHOWGOLD"),
-            count
-        );
+        labGold
+            .OrNull()
+            ?.Text = string.Format(CultureInfo.InvariantCulture, Translator.Localize("UI_GOLDTIPITEM_SHOWGOLD"), count);
         Replay(tweAlpha);
         Replay(twePos);
         Replay(tweScale);

@@ -2,8 +2,8 @@ using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
-using Config = Corvane.Localization.Config;
 using GameClient;
+using Config = Corvane.Localization.Config;
 
 namespace UI;
 
@@ -59,9 +59,11 @@ public sealed class DiamondItem : BaseListItem, IPointerClick
             {
                 sprRecommend.SpriteName = data.IsRecommend ? "Frame_BG_Corner_0" : "Icon_UI_CornerUpLeft_Red";
             }
-            labRecommend.OrNull()?.Text = Translator.Localize(
-                data.IsRecommend ? "UI_DIAMONDITEM_SETITEMINFO" : "UI_DIAMONDITEM_SETITEMINFO_1"
-            );
+            labRecommend
+                .OrNull()
+                ?.Text = Translator.Localize(
+                    data.IsRecommend ? "UI_DIAMONDITEM_SETITEMINFO" : "UI_DIAMONDITEM_SETITEMINFO_1"
+                );
         }
         var card = data.OrderType == OrderType.MonthCard;
         goHaloPos.OrNull()?.SetActive(card);

@@ -22,7 +22,8 @@ public sealed class CDKeyInputDialog : Component
 
     protected override void OnCreated() => instance = this;
 
-    protected override void OnEnabled() => labInit.OrNull()?.Text = Translator.Localize("UI_CDKEYINPUTDIALOG_PLACEHOLDER");
+    protected override void OnEnabled() =>
+        labInit.OrNull()?.Text = Translator.Localize("UI_CDKEYINPUTDIALOG_PLACEHOLDER");
 
     protected override void OnDestroyed()
     {
