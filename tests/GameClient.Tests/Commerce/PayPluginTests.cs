@@ -18,7 +18,16 @@ public sealed class PayPluginTests
     const int CashTicket = 1102;
     const string Tickets = "TICKETS";
 
-    static readonly RewardCodeSetting[] s_codes = [new(Tickets, "tickets", [[CashTicket, 3]])];
+    static readonly RewardCodeSetting[] s_codes =
+    [
+        new(
+            Tickets,
+            "tickets",
+            [
+                [CashTicket, 3],
+            ]
+        ),
+    ];
 
     static async Task<NetHarness> StartAsync(IReadOnlyList<string>? withoutUrls = null)
     {
@@ -164,7 +173,12 @@ public sealed class PayPluginTests
         Assert.Equal(30, Client.Me.MonthCard.RemainDays);
         Assert.Equal(1, Client.IAP[MonthCard]!.PaiedTimes);
         var again = net.Send("System", "Login", net.GameLogin()).Msg![0].AsObject();
-        Assert.Equal(1, again["IAP"]["IAPList"][MonthCard.ToString(System.Globalization.CultureInfo.InvariantCulture)]["Ticket"].AsInt());
+        Assert.Equal(
+            1,
+            again["IAP"]
+                ["IAPList"][MonthCard.ToString(System.Globalization.CultureInfo.InvariantCulture)]["Ticket"]
+                .AsInt()
+        );
         var held = Client.Bag!.Where(e => e.Amount > 0).ToDictionary(e => e.Data!.ID, e => e.Amount);
         var served = again["Bag"].AsObject().ToDictionary(v => v["ID"].AsInt(), v => v["Amount"].AsInt());
         Assert.Equal(served.OrderBy(p => p.Key), held.OrderBy(p => p.Key));

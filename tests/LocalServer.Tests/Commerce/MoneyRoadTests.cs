@@ -21,7 +21,8 @@ public sealed class MoneyRoadTests
                 .. Files.Where(f => f.Path != "player/tables/Item.csv" && f.Path != "player/tables/Misc.csv"),
                 (
                     "player/tables/Item.csv",
-                    Files.First(f => f.Path == "player/tables/Item.csv").Text.TrimEnd() + $"\n{CardItem},64,999999999,false,0\n"
+                    Files.First(f => f.Path == "player/tables/Item.csv").Text.TrimEnd()
+                        + $"\n{CardItem},64,999999999,false,0\n"
                 ),
                 (
                     "player/tables/Misc.csv",
@@ -78,7 +79,9 @@ public sealed class MoneyRoadTests
             var gems = Amount(info, Gem);
             var gold = Amount(info, Gold);
             // Counts the day does not allow, and what the JSON cannot bind, are refused before anything is read.
-            foreach (var (count, error) in new (JsonNode, int)[] { (0, 2950), (-3, 2950), (4, 2950), (long.MaxValue, 2950) })
+            foreach (
+                var (count, error) in new (JsonNode, int)[] { (0, 2950), (-3, 2950), (4, 2950), (long.MaxValue, 2950) }
+            )
             {
                 Assert.Equal(error, Code(await client.RequestAsync(1, "Alchemy", "UseAlchemy", [count])));
             }
@@ -99,7 +102,10 @@ public sealed class MoneyRoadTests
             // One use is left at VIP 0: two are refused, the last is made, and then the day is spent.
             Assert.Equal(AlchemyErrors.BadCount.Code, Code(await client.RequestAsync(4, "Alchemy", "UseAlchemy", [2])));
             Assert.Equal(0, Code(await client.RequestAsync(5, "Alchemy", "UseAlchemy", [1])));
-            Assert.Equal(AlchemyErrors.NoUsesLeft.Code, Code(await client.RequestAsync(6, "Alchemy", "UseAlchemy", [1])));
+            Assert.Equal(
+                AlchemyErrors.NoUsesLeft.Code,
+                Code(await client.RequestAsync(6, "Alchemy", "UseAlchemy", [1]))
+            );
         }
         var (again, after) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using (again)
@@ -120,7 +126,10 @@ public sealed class MoneyRoadTests
             // Ten uses cost 10 + 3 × 20 + 5 × 40 + 70 = 340 gems, more than a new player's 300.
             Assert.Equal(300, Amount(info, Gem));
             Assert.Equal(2001, Code(await client.RequestAsync(1, "Alchemy", "UseAlchemy", [10])));
-            Assert.Equal(AlchemyErrors.BadCount.Code, Code(await client.RequestAsync(2, "Alchemy", "UseAlchemy", [31])));
+            Assert.Equal(
+                AlchemyErrors.BadCount.Code,
+                Code(await client.RequestAsync(2, "Alchemy", "UseAlchemy", [31]))
+            );
             var nine = (await client.RequestAsync(3, "Alchemy", "UseAlchemy", [9]))[1]!.AsArray();
             Assert.Equal((9, 30), ((int)nine[0]!, (int)nine[1]!));
         }
@@ -180,14 +189,21 @@ public sealed class MoneyRoadTests
                 query.CommandText = $"SELECT id FROM store_order WHERE state = {(int)OrderState.Delivered}";
                 delivered = (string)query.ExecuteScalar()!;
             }
-            JsonArray receipts = [new JsonArray(delivered, "receipt"), new JsonArray(open, "receipt"), new JsonArray("CO-none", "x")];
+            JsonArray receipts =
+            [
+                new JsonArray(delivered, "receipt"),
+                new JsonArray(open, "receipt"),
+                new JsonArray("CO-none", "x"),
+            ];
             Assert.Equal(
                 $"[0,[[[\"{delivered}\",\"receipt\"]]]]",
                 (await client.RequestAsync(4, "Pay", "VerifyOrder", ["platform", receipts])).ToJsonString()
             );
             Assert.Equal(
                 "[0,[[]]]",
-                (await stranger.RequestAsync(1, "Pay", "VerifyOrder", ["platform", receipts.DeepClone()])).ToJsonString()
+                (
+                    await stranger.RequestAsync(1, "Pay", "VerifyOrder", ["platform", receipts.DeepClone()])
+                ).ToJsonString()
             );
         }
     }

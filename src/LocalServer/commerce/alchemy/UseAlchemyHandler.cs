@@ -23,7 +23,11 @@ sealed class UseAlchemyHandler : Handler<UseAlchemyArgs>
     {
         var rules = AlchemyRules.Of(context.Tables);
         var catalog = ItemCatalog.Of(context.Tables);
-        if (!rules.IsOpen || catalog.OfType(ServerItemType.Gem) is not { } gem || catalog.OfType(ServerItemType.Gold) is not { } gold)
+        if (
+            !rules.IsOpen
+            || catalog.OfType(ServerItemType.Gem) is not { } gem
+            || catalog.OfType(ServerItemType.Gold) is not { } gold
+        )
         {
             return Reply.Fail(AlchemyErrors.NotOpen);
         }
