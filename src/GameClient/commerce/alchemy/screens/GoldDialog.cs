@@ -99,7 +99,7 @@ public sealed class GoldDialog : Component
             labBonusTip.Node.SetActive(bonus > 1f);
             labBonusTip.Text = string.Format(
                 CultureInfo.InvariantCulture,
-                Translator.Localize("UI_GOLDDIALOG_BONUS"),
+                Translator.Localize("UI_GOLDDIALOG"),
                 bonus
             );
         }
