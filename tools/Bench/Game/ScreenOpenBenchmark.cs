@@ -35,6 +35,7 @@ public sealed class ScreenOpenBenchmark : IBenchmark
         journey.StepSeconds(1);
         // The arrival asks for orders paid while away under the waiting tip, which holds every button.
         journey.WaitFor(() => UIEventManager.OnShowMain is null && Settled(), realSeconds: 20);
+        journey.StepSeconds(1);
         var nav = MainUIController.Instance!;
         var seen = new HashSet<string> { Key(MenuType.Main, DialogType.None) };
         foreach (var path in Buttons(journey))

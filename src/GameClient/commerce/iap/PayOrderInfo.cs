@@ -9,8 +9,7 @@ namespace GameClient;
 /// if (state != PayState.CanPay) { PayStateMsg.ShowState(state); return; }
 /// info.Pay((paid, rewarded) => ...);   // false: a failure tip; (true, true): the items; (true, false): offer a retry
 /// </code>
-/// A retry after (true, false) is <see cref="ModIAP.GetReward"/> again; its first value is whether the fetch
-/// succeeded, not whether the order was paid, which is already known.
+/// A retry after (true, false) is <see cref="RetryReward"/>.
 /// </summary>
 public sealed class PayOrderInfo(PayOrderData data)
 {
@@ -67,6 +66,13 @@ public sealed class PayOrderInfo(PayOrderData data)
             }
         );
     }
+
+    /// <summary>
+    /// Asks again for the rewards of a purchase already paid: (true, something was delivered). The order is paid
+    /// whatever the fetch answers, so a failed fetch offers the retry again rather than reporting a failed payment.
+    /// </summary>
+    public static void RetryReward(Action<bool, bool> onDone) =>
+        Client.IAP?.GetReward((_, delivered) => onDone(true, delivered));
 
     /// <summary>The whole purchase: (paid, something was delivered), answered once; a cancel is never answered.</summary>
     public void Pay(Action<bool, bool> onDone)

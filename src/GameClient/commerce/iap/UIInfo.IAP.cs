@@ -86,6 +86,5 @@ public static partial class UIInfo
 
     static Action? s_retryReward;
 
-    // The order is paid already: a failed fetch offers the retry again instead of reporting the payment as failed.
-    static void RetryReward() => Client.IAP?.GetReward((_, delivered) => PayCallback(true, delivered));
+    static void RetryReward() => PayOrderInfo.RetryReward(PayCallback);
 }

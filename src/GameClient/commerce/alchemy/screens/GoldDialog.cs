@@ -97,11 +97,7 @@ public sealed class GoldDialog : Component
         if (labBonusTip.Exists())
         {
             labBonusTip.Node.SetActive(bonus > 1f);
-            labBonusTip.Text = string.Format(
-                CultureInfo.InvariantCulture,
-                Translator.Localize("UI_GOLDDIALOG"),
-                bonus
-            );
+            labBonusTip.Text = string.Format(CultureInfo.InvariantCulture, Translator.Localize("UI_GOLDDIALOG"), bonus);
         }
         // The counts change with the bag and the day; a one-second timer is enough for the day line.
         Client.EventMgr?.AddListener(EventEnum.Player_UseAlchemy, _onChange);

@@ -138,10 +138,9 @@ public sealed class DiamondItem : BaseListItem, IPointerClick
         }
         if (!rewarded)
         {
-            // Already paid: a retry that fails to fetch offers the retry again rather than a payment failure.
             TipRootController.instance?.ShowErrorTip(
                 Translator.Localize("UI_DIAMONDITEM_PAYCALLBACK_1"),
-                () => Client.IAP?.GetReward((_, delivered) => PayCallback(true, delivered)),
+                () => PayOrderInfo.RetryReward(PayCallback),
                 null,
                 1,
                 Translator.Localize("UI_DIAMONDITEM_PAYCALLBACK_2"),
