@@ -47,9 +47,6 @@ public class MoneyJourney
         {
             using var journey = new Journey(1280, 720, server: server.Info);
             TownJourney.Arrive(journey);
-            // The arrival asks once for orders paid while the game was away, under the waiting tip.
-            journey.StepSeconds(2);
-            journey.WaitFor(() => TipRootController.instance?.IsShowTip(TipType.Waiting) != true);
             Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
             road(journey, server.Info);
             // What the client holds is what the server keeps.
