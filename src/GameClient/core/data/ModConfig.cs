@@ -246,7 +246,6 @@ public sealed partial class ModConfig : ClientModule
         {
             me.Rename(words.GetRandomNickNameTool().Next(), null);
         }
-        // TODO(activities): a player owning no hero sends the free summon of altars 1 and 2 where CanFreeCall holds
     }
 
     /// <summary>The template of the key with every "[#]" replaced by the host.</summary>
