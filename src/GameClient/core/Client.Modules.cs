@@ -36,7 +36,9 @@ public sealed partial class Client
         typeof(ModArtifact),
         typeof(ModCampaign),
         typeof(ModGame),
+        typeof(ModAlchemy),
         typeof(ModMailbox),
+        typeof(ModIAP),
         typeof(ModFuncManager),
         typeof(ModTask),
         typeof(UI.ModGuide),
@@ -108,6 +110,12 @@ public sealed partial class Client
     public static ModJudge? Judge => Get<ModJudge>();
 
     public static ModMailbox? Mailbox => Get<ModMailbox>();
+
+    /// <summary>Real-money orders and the pay plugin.</summary>
+    public static ModIAP? IAP => Get<ModIAP>();
+
+    /// <summary>Gems turned into gold.</summary>
+    public static ModAlchemy? Alchemy => Get<ModAlchemy>();
 
     /// <summary>The local player's record, held by the player module.</summary>
     public static MeInfo? Me => Player?.Me;

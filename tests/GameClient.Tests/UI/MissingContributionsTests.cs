@@ -55,8 +55,6 @@ public sealed class MissingContributionsTests
     /// <summary>Go-to targets of the task rows without an <see cref="ITaskGoTo"/>; until then the row hides its button.</summary>
     static readonly Dictionary<string, string> GoToTargets = new()
     {
-        ["Pay"] =
-            "commerce: UIInfo.PayOrder(price of argument 0) without a checker; a GrowthFundChecker buys through the growth-fund dialog holding the button; another checker does nothing",
         ["StoreBoard"] = "commerce: UIInfo.ShowShopType = the ShopType of argument 0, then menu NormalStore",
         ["GuildTaskDialog"] = "guild: UIInfo.GuildTaskTag = 0, dialog GuildTask, then SetDate of its instance",
         ["GuildPrayDialog"] = "guild: dialog GuildDonateDialog",
@@ -135,10 +133,9 @@ public sealed class MissingContributionsTests
         ("ModGlory", "ModConquest", "pvp"),
         ("ModMercenary", "ModGlory", "pve: RefreshInfo, \"Mercenary\"/\"GetState\""),
         ("ModSignIn", "ModGame", "activities: RefreshSignIn, \"SignIn\"/\"GetData\" then \"SignIn\"/\"RefreshSignIn\""),
-        ("ModAlchemy", "ModSignIn", "commerce"),
         (
             "ModAltar",
-            "ModAlchemy",
+            "ModSignIn",
             "activities: RefreshAllAltars, the free state of every altar with a free chance; after the comments, GetLimitAltarState, \"LimitAltar\"/\"GetState\""
         ),
         (
@@ -151,7 +148,6 @@ public sealed class MissingContributionsTests
             "ModGuild",
             "guild (on ModBoss): GetState, \"GuildBoss\"/\"GetBossState\" in a guild, at once with true without"
         ),
-        ("ModIAP", "ModGuildBoss", "commerce"),
         ("ModGuildTask", "ModTask", "guild"),
         ("ModGuildActivity", "ModGuildTask", "guild"),
         (

@@ -76,11 +76,11 @@ public sealed class StoreTests
 
             var reward = (await client.RequestAsync(4, "Pay", "GetReward")).ToJsonString();
             Assert.Equal(
-                $"[0,[[[{Chest},1]],0,0,[[{Gem},{gems + 680}],[{Gold},{Amount(info, Gold) + 5000}]],10,10]]",
+                $"[0,[[[{Chest},1]],0,680,[[{Gem},{gems + 680}],[{Gold},{Amount(info, Gold) + 5000}]],10,10]]",
                 reward
             );
             Assert.Equal(reward, (await client.RequestAsync(4, "Pay", "GetReward")).ToJsonString());
-            Assert.Equal("[0,[[],0,0,[],10,10]]", (await client.RequestAsync(5, "Pay", "GetReward")).ToJsonString());
+            Assert.Equal("[0,[[],0,680,[],10,10]]", (await client.RequestAsync(5, "Pay", "GetReward")).ToJsonString());
             // Its buy limit of one is reached; the cancelled pouch leaves the pending list.
             Assert.Equal(
                 StoreErrors.SoldOut.Code,
@@ -163,10 +163,10 @@ public sealed class StoreTests
         {
             Assert.Equal(Amount(info, Gem) + 60, Amount(after, Gem));
             Assert.Equal(
-                $"[0,[[[{Pouch},1]],0,0,[[{Gem},{Amount(info, Gem) + 60}]],1,1]]",
+                $"[0,[[[{Pouch},1]],0,60,[[{Gem},{Amount(info, Gem) + 60}]],1,1]]",
                 (await again.RequestAsync(1, "Pay", "GetReward")).ToJsonString()
             );
-            Assert.Equal("[0,[[],0,0,[],1,1]]", (await again.RequestAsync(2, "Pay", "GetReward")).ToJsonString());
+            Assert.Equal("[0,[[],0,60,[],1,1]]", (await again.RequestAsync(2, "Pay", "GetReward")).ToJsonString());
         }
     }
 

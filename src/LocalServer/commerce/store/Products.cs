@@ -5,6 +5,7 @@ namespace Corvane.LocalServer.Commerce.Store;
 /// <summary>One real-money order of the game table "IAP": its price and what it delivers.</summary>
 public sealed record Product(
     int Id,
+    int OrderType,
     string Name,
     int Price,
     int Item,
@@ -20,6 +21,7 @@ public sealed class Products
     [GameTable("IAP")]
     sealed record Row(
         long ID,
+        long OrderType,
         string? Name,
         long Price,
         long Item,
@@ -37,6 +39,7 @@ public sealed class Products
             .Rows<Row>()
             .Select(r => new Product(
                 (int)r.ID,
+                (int)r.OrderType,
                 r.Name ?? "",
                 (int)r.Price,
                 (int)r.Item,
