@@ -28,6 +28,7 @@ public sealed partial class Client
         typeof(ModVIP),
         typeof(ModPlayer),
         typeof(ModRuneStone),
+        typeof(ModShop),
         typeof(ModBag),
         typeof(ModTalent),
         typeof(ModSoulBadge),
@@ -88,6 +89,9 @@ public sealed partial class Client
     public static ModSkill? Skill => Get<ModSkill>();
 
     public static ModRuneStone? RuneStone => Get<ModRuneStone>();
+
+    /// <summary>The fixed shops.</summary>
+    public static ModShop? Shop => Get<ModShop>();
 
     public static ModTalent? Talent => Get<ModTalent>();
 

@@ -21,8 +21,6 @@ public sealed class MissingContributionsTests
         [EntranceType.Announcement] =
             "activities: the button sound; ModActivity.QueryActivity(true), then, answered or not, dialog Announcement",
         [EntranceType.Melee] = "pvp: Check(\"Melee\"), then open the melee (menu MeleePVP)",
-        [EntranceType.Store] =
-            "commerce: Check(\"Shop.Normal\"); UIInfo.ShowShopType = ShopType.Normal, then open the shop (menu NormalStore)",
         [EntranceType.Treasere] = "pve: Check(\"Trial.Supply\"), then open the treasure trials (menu Treasure)",
         [EntranceType.Rank] = "social: the button sound, then open the rankings (menu Ranking)",
         [EntranceType.GuildPVP] = "guild: the lock sound and the tip \"UI_ENTRANCERENDE_ENTER\"",
@@ -42,7 +40,6 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<MenuType, string> ListEntries = new()
     {
         [MenuType.Arena] = "pvp: function \"Arena\"; UIInfo.CanUpdateEnemy = true",
-        [MenuType.NormalStore] = "commerce: function \"Shop.Normal\"; UIInfo.ShowShopType = ShopType.Normal",
         [MenuType.Friend] =
             "social: ModFriend.InitMyFriends with the waiting tip; answered or not, the friend menu opens pushed onto the stack (Prepare gives false)",
         [MenuType.Guild] = "guild: function \"Guild\"",
@@ -91,7 +88,6 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<string, string> RedDots = new()
     {
         ["Menu Guild"] = "guild: the guild module's NotifyMark",
-        ["Menu NormalStore"] = "commerce: the NotifyMark of the shop GetShop(Normal)",
         ["Menu SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Menu Altar"] = "activities: the altar module's NotifyMark",
         ["Menu Friend"] = "social: the friend module's NotifyMark",
@@ -108,7 +104,6 @@ public sealed class MissingContributionsTests
     [
         ("ModFriend", "ModPlayer", "social"),
         ("ModInvite", "ModFriend", "social"),
-        ("ModShop", "ModRuneStone", "commerce: CheckAllShopsAutoRefresh, the refresh time of every unlocked shop"),
         ("ModArena", "ModCampaign", "pvp"),
         ("ModMelee", "ModArena", "pvp"),
         ("ModTrial", "ModMelee", "pve"),
@@ -203,15 +198,7 @@ public sealed class MissingContributionsTests
         var types = typeof(Client).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
         Assert.DoesNotContain(
             types,
-            name =>
-                name
-                    is "ModGuild"
-                        or "ModShop"
-                        or "ModSignIn"
-                        or "ModAltar"
-                        or "ModFriend"
-                        or "ModMercenary"
-                        or "ModActivity"
+            name => name is "ModGuild" or "ModSignIn" or "ModAltar" or "ModFriend" or "ModMercenary" or "ModActivity"
         );
     }
 

@@ -78,7 +78,11 @@ public sealed class TaskGoToButton : Component, IPointerClick
                 // TODO(guild): UIInfo.GuildTaskTag = 0 and the dialog GuildTask, or the dialog GuildDonateDialog
                 return;
             case "StoreBoard":
-                // TODO(commerce): UIInfo.ShowShopType from argument 0, then the menu NormalStore
+                if (int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type))
+                {
+                    UIInfo.ShowShopType = (ShopType)type;
+                    MenuRootController.instance?.ShowMenu(MenuType.NormalStore, false, 1);
+                }
                 return;
             case "AdventureLevelBoard":
                 // TODO(guild): the guild team campaign's state, then its chapter by the player's guild duty
@@ -177,7 +181,7 @@ public sealed class TaskGoToButton : Component, IPointerClick
                 // TODO(guild): the guild function's tip while locked, else the own guild's menu or the guild entry
                 return false;
             case MenuType.NormalStore:
-                // TODO(commerce): UIInfo.ShowShopType = ShopType.Normal
+                UIInfo.ShowShopType = ShopType.Normal;
                 return true;
             default:
                 return true;

@@ -146,7 +146,7 @@ public abstract class BottomBarButton<TSelf> : Component, IPointerClick
                 // TODO(pvp): UIInfo.CanUpdateEnemy = true
                 break;
             case MenuType.NormalStore or MenuType.ArenaStore:
-                // TODO(commerce): UIInfo.ShowShopType = ShopType.Normal
+                UIInfo.ShowShopType = GameClient.ShopType.Normal;
                 break;
         }
         // The arena's and the shop's menus are not built yet: the bar says so instead of opening an empty screen.
