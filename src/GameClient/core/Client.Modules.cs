@@ -42,6 +42,7 @@ public sealed partial class Client
         typeof(ModTask),
         typeof(UI.ModGuide),
         typeof(ModAnalytics),
+        typeof(ModActivityShop),
         typeof(ModJudge),
         typeof(ModScript),
     ];
@@ -77,6 +78,9 @@ public sealed partial class Client
     public static UI.ModGuide? Guide => Get<UI.ModGuide>();
 
     public static ModAnalytics? Analytics => Get<ModAnalytics>();
+
+    /// <summary>The shops the server offers for a time.</summary>
+    public static ModActivityShop? ActivityShop => Get<ModActivityShop>();
 
     public static ModItem? Item => Get<ModItem>();
 

@@ -91,7 +91,7 @@ public sealed class ClientRootTests
         Assert.Empty(bare.Client.Modules);
         Assert.Null(Client.System);
         Assert.Contains("Client module [GameClient.ModSystem] missing!", log.Errors);
-        Assert.Equal(32, log.Errors.Count);
+        Assert.Equal(33, log.Errors.Count);
     }
 
     [Fact]

@@ -145,11 +145,6 @@ public sealed class MissingContributionsTests
             "activities: GetCarnival, \"Carnival\"/\"GetCarnival\" [[]], completing only on success"
         ),
         ("ModLimitHero", "ModCarnival", "activities: Query, \"Mall\"/\"InitLimitHero\""),
-        (
-            "ModActivityShop",
-            "ModLimitHero",
-            "commerce: QueryShop, whose completion also runs its CheckAllShopsAutoRefresh"
-        ),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
         ("ModQuickWords", "ModGiftPackage", "social"),
