@@ -119,6 +119,37 @@ public class ShopJourney
         );
     }
 
+    [Fact]
+    public void On_a_television_the_remote_opens_a_goods_and_closes_it()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        var town = TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        var board = OpenStore(journey, town);
+        if (MainUIController.Instance!.CurrentDialogType == DialogType.SellGoldItem)
+        {
+            journey.Key(Corvane.Engine.Input.Key.Escape);
+            journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
+        }
+        var cell = Cells(board).First(c => !c.info!.IsSoldOut);
+        FocusableManager.Ins!.Focus(cell.Node.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Shot("TV-StoreBoard");
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.StoreBuy);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(
+            FocusableManager.Ins!.CurrentFocusableItem!.Node.IsChildOf(
+                DialogRootController.DialogGO[DialogName.StoreBuyDialog]!
+            )
+        );
+        journey.Shot("TV-StoreBuyDialog");
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
+        Assert.Equal(MenuType.NormalStore, MainUIController.Instance.CurrentMenuType);
+    }
+
     static StoreBoard OpenStore(Journey journey, BackGroundMovement town)
     {
         town.SetPositionByTarget(EntranceType.Store, 0f, instant: true, null);

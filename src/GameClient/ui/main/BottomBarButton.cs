@@ -149,7 +149,7 @@ public abstract class BottomBarButton<TSelf> : Component, IPointerClick
                 UIInfo.ShowShopType = GameClient.ShopType.Normal;
                 break;
         }
-        // The arena's and the shop's menus are not built yet: the bar says so instead of opening an empty screen.
+        // A menu not built yet (the arena's) is refused with a tip instead of opening an empty screen.
         if (MenuRootController.instance is { } root && !root.HasScreens(type))
         {
             Tip(Translator.Localize("UI_BATBOTTOMBUTTON_SETGOACTIVE"));
