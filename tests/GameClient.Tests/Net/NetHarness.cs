@@ -167,6 +167,8 @@ sealed class NetHarness : IAsyncDisposable
         "campaign/tables/SystemFunc.csv",
         "campaign/tables/Task.csv",
         "campaign/text/en_US/CodeString.json",
+        "commerce/tables/Shop.csv",
+        "commerce/tables/ShopItem.csv",
     ];
 
     void WritePlayerContent(string content)
