@@ -23,6 +23,8 @@ public class ActivityShopJourney
         var me = Client.Me!;
         var button = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("activityShop")!;
         journey.StepUntil(() => button.Find("button")!.ActiveSelf);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("Town.EventShops");
         journey.Click(button.Find("button")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.ActivityShop);
         var board = ActivityShopBoard.instance!;
