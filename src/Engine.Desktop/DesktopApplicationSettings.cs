@@ -40,6 +40,9 @@ public sealed partial class DesktopApplicationSettings(string display) : IApplic
         }
     }
 
+    /// <summary>The most frames a second the window draws: the pace, or none for a stepped clock.</summary>
+    internal int FrameCap => Paced ? _targetFrameRate : 0;
+
     public bool KeepScreenOn
     {
         get => _keepScreenOn;

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using Corvane.ContentBuild;
 using Corvane.Engine.Desktop;
+using Corvane.Engine.Desktop.Diagnostics;
+using Corvane.Engine.Desktop.Window;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Platform.Device;
 using Corvane.Engine.Timing;
@@ -25,11 +27,13 @@ static class Game
         // Templates name the game's components, so its code is known before they are built.
         Corvane.Engine.Templates.TemplateTypes.Include([typeof(GameClient.Client).Assembly]);
 
-        // A veteran's save, preferences and caches live in a fresh folder that goes when the game ends.
+        // A veteran's save, preferences and caches live in a fresh folder that goes when the game ends; its logs and
+        // crash reports stay with the player's own.
         var throwAway = options.Veteran ? Directory.CreateTempSubdirectory("corvane-veteran-").FullName : null;
+        var logFolder = throwAway is null ? null : UserFolders.Resolve(null).Data;
         try
         {
-            return Play(options, root, throwAway ?? options.DataFolder);
+            return Play(options, root, throwAway ?? options.DataFolder, logFolder);
         }
         finally
         {
@@ -40,9 +44,38 @@ static class Game
         }
     }
 
-    static int Play(LaunchOptions options, string root, string? dataFolder)
+    static int Play(LaunchOptions options, string root, string? dataFolder, string? logFolder)
     {
         var device = new DesktopDeviceServices(dataFolder);
+        using var log = LogFile.Open(logFolder ?? device.DataFolder, new Corvane.Engine.Timing.SystemClock().UtcNow);
+        Corvane.Engine.Core.Log.AddSink(log);
+        // A thread's exception ends the process: it leaves its report on the way out.
+        UnhandledExceptionEventHandler onUnhandled = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception)
+            {
+                Crashes.Report(log, exception);
+            }
+        };
+        AppDomain.CurrentDomain.UnhandledException += onUnhandled;
+        try
+        {
+            return Play(options, root, device, log);
+        }
+        catch (Exception e)
+        {
+            Crashes.Report(log, e);
+            return 1;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onUnhandled;
+            Corvane.Engine.Core.Log.RemoveSink(log);
+        }
+    }
+
+    static int Play(LaunchOptions options, string root, DesktopDeviceServices device, LogFile log)
+    {
         // The stand-in for the online service runs in this process; the client reaches it over loopback sockets.
         // It starts beside the content check, and reads the tables only once they are built.
         var built = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -58,6 +91,7 @@ static class Game
                         GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(root)),
                         GameTablesBuilt = built.Task,
                         Veteran = options.Veteran,
+                        LogProvider = new ServerLogLines(log),
                     }
                 )
         );
@@ -79,7 +113,17 @@ static class Game
         DesktopHost host;
         try
         {
-            host = new DesktopHost(device, options.Width, options.Height);
+            host = new DesktopHost(
+                device,
+                options.Width,
+                options.Height,
+                window: new DesktopWindowOptions
+                {
+                    IconFile = Path.Combine(AppContext.BaseDirectory, "corvane-heroes.png"),
+                    RememberPlacement = true,
+                    SizeGiven = options.SizeGiven,
+                }
+            );
         }
         catch (Exception e)
         {
@@ -118,10 +162,23 @@ static class Game
                 {
                     GameClient.ModConfig.LayOver(configuration);
                 }
+                host.ScreenshotTaken += GameClient.ScreenshotTip.Show;
                 using (game)
                 {
-                    host.Run(game.World);
-                    device.Preferences.Save();
+                    try
+                    {
+                        host.Run(game.World);
+                    }
+                    catch (Exception e)
+                    {
+                        // The window stays to say where the report is; the server stops after it.
+                        host.ShowMessage(Crashes.Report(log, e));
+                        return 1;
+                    }
+                    finally
+                    {
+                        device.Preferences.Save();
+                    }
                 }
             }
             finally

@@ -11,7 +11,8 @@ sealed record LaunchOptions(
     int Height,
     string? SceneName = null,
     JObject? Configuration = null,
-    bool Veteran = false
+    bool Veteran = false,
+    bool SizeGiven = false
 )
 {
     public static readonly Option<string?> Data = new("--data")
@@ -49,7 +50,8 @@ sealed record LaunchOptions(
     public static LaunchOptions From(ParseResult result, int defaultWidth, int defaultHeight)
     {
         var (width, height) = (defaultWidth, defaultHeight);
-        if (result.GetValue(Size) is { } size && !TryParseSize(size, out width, out height))
+        var size = result.GetValue(Size);
+        if (size is not null && !TryParseSize(size, out width, out height))
         {
             throw new ArgumentException($"--size wants WIDTHxHEIGHT, for example 1280x720, not '{size}'");
         }
@@ -67,7 +69,7 @@ sealed record LaunchOptions(
             // The advanced account is made only on a new save; an existing folder keeps its own players.
             throw new ArgumentException("--veteran plays in a throw-away folder of its own; leave out --data");
         }
-        return new LaunchOptions(result.GetValue(Data), width, height, scene, config, veteran);
+        return new LaunchOptions(result.GetValue(Data), width, height, scene, config, veteran, size is not null);
     }
 
     /// <summary>The object a configuration file holds; a file that is missing or holds no object is the player's error.</summary>

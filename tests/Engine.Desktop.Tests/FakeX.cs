@@ -16,6 +16,8 @@ sealed partial class FakeX : IDisposable
     const int NormalState = 1;
     const int IconicState = 3;
     const int PropModeReplace = 0;
+    const int RevertToPointerRoot = 1;
+    static readonly IntPtr PointerRootWindow = 1;
 
     readonly IntPtr _display;
 
@@ -84,6 +86,30 @@ sealed partial class FakeX : IDisposable
         Sync();
         return true;
     }
+
+    /// <summary>
+    /// Gives the keyboard to the top-level window of this title, to nobody (null), or back to whatever window is under
+    /// the pointer (<see cref="PointerRoot"/>), as a window manager would on a click elsewhere; false when there is
+    /// no such window.
+    /// </summary>
+    public bool SetFocus(string? title)
+    {
+        var window = title switch
+        {
+            null => IntPtr.Zero,
+            PointerRoot => PointerRootWindow,
+            _ => FindTopLevel(title),
+        };
+        if (title is not (null or PointerRoot) && window == IntPtr.Zero)
+        {
+            return false;
+        }
+        XSetInputFocus(_display, window, RevertToPointerRoot, 0);
+        Sync();
+        return true;
+    }
+
+    public const string PointerRoot = "(pointer root)";
 
     unsafe IntPtr FindTopLevel(string title)
     {
@@ -186,6 +212,9 @@ sealed partial class FakeX : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XFree(IntPtr data);
+
+    [LibraryImport(X11)]
+    private static partial int XSetInputFocus(IntPtr display, IntPtr focus, int revertTo, nuint time);
 
     [LibraryImport(XTest)]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);

@@ -142,6 +142,23 @@ public class CampaignJourney
         Assert.Same(level, Client.Game.MapInfo);
         Assert.Equal(stamina - 1, me.Stamina.NowValue);
 
+        // Going to the background (another window in front, or the window minimised) pauses the battle into its
+        // Pause dialog, which is still up, alone, when the game comes back.
+        journey.World.SetApplicationPaused(true);
+        journey.Step();
+        Assert.Equal(DialogType.Pause, MainUIController.Instance!.CurrentDialogType);
+        Assert.Equal(0f, journey.World.Time.TimeScale);
+        journey.World.SetApplicationPaused(false);
+        journey.StepSeconds(1);
+        Assert.Equal(DialogType.Pause, MainUIController.Instance.CurrentDialogType);
+        Assert.Equal(0f, journey.World.Time.TimeScale);
+        var pause = DialogRootController.DialogGO[DialogName.PauseDialog]!;
+        journey.WaitFor(() => pause.ActiveInHierarchy);
+        journey.Tap(pause.Find("window/body/resume")!);
+        journey.StepSeconds(0.5);
+        Assert.Equal(1f, journey.World.Time.TimeScale);
+        Assert.NotEqual(DialogType.Pause, MainUIController.Instance.CurrentDialogType);
+
         // The heroes fight the goblins down on their own.
         journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 90);
         // The board waits for the server's word on the result, which takes real time.

@@ -33,6 +33,8 @@ public class MailJourney
             {
                 GameTables = GameTables.InContent(JourneyContent.Folder),
                 FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+                // The journey moves the day on with the GM request.
+                EveryAccountGm = true,
                 Settings = new ServerSettings
                 {
                     Mails =

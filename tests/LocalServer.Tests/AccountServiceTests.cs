@@ -113,8 +113,6 @@ public sealed class AccountServiceTests
         var first = await server.PostAsync("QuickLogin", ("username", ""), ("password", ""));
         var guest = TestAccount.FromReply(first);
         Assert.Equal((int)AccountKind.Guest, (int)first["result"]!["account"]!);
-        // The client keeps its GM console only for accounts the service marks.
-        Assert.True((bool)first["result"]!["is_gm"]!);
         Assert.StartsWith("Guest", guest.Name);
         Assert.Matches("^[0-9a-f]{32}$", guest.Digest);
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Corvane.LocalServer.Tests;
@@ -15,12 +16,24 @@ sealed class ServerFixture : IAsyncDisposable
     readonly ServerSettings? _settings;
     readonly string? _gameTables;
     readonly bool _veteran;
+    readonly bool _everyAccountGm;
+    readonly ILoggerProvider? _log;
     readonly int _seed;
     int _launches;
     HttpClient? _http;
 
-    ServerFixture(string folder, ServerSettings? settings, string? gameTables, bool veteran, int seed)
+    ServerFixture(
+        string folder,
+        ServerSettings? settings,
+        string? gameTables,
+        bool veteran,
+        bool everyAccountGm,
+        ILoggerProvider? log,
+        int seed
+    )
     {
+        _everyAccountGm = everyAccountGm;
+        _log = log;
         Folder = folder;
         _seed = seed;
         _settings = settings;
@@ -41,11 +54,15 @@ sealed class ServerFixture : IAsyncDisposable
     /// <param name="gameTables">Writes the game tables into the given file before the server starts.</param>
     /// <param name="veteran">New players start as advanced accounts.</param>
     /// <param name="seed">The seed of the server's random source on its first launch.</param>
+    /// <param name="everyAccountGm">Every account the test makes may send the GM console's requests.</param>
+    /// <param name="log">Also hears the server's log lines.</param>
     public static async Task<ServerFixture> StartAsync(
         ServerSettings? settings = null,
         Action<string>? gameTables = null,
         bool veteran = false,
-        int seed = Seed
+        int seed = Seed,
+        bool everyAccountGm = true,
+        ILoggerProvider? log = null
     )
     {
         var folder = Path.Combine(Path.GetTempPath(), "corvane-server-" + Guid.NewGuid().ToString("N"));
@@ -56,7 +73,7 @@ sealed class ServerFixture : IAsyncDisposable
             tables = Path.Combine(folder, "GameData.db");
             gameTables(tables);
         }
-        var fixture = new ServerFixture(folder, settings, tables, veteran, seed);
+        var fixture = new ServerFixture(folder, settings, tables, veteran, everyAccountGm, log, seed);
         await fixture.LaunchAsync();
         return fixture;
     }
@@ -80,6 +97,8 @@ sealed class ServerFixture : IAsyncDisposable
                 FeatureAssemblies = [typeof(ServerFixture).Assembly],
                 GameTables = _gameTables,
                 Veteran = _veteran,
+                EveryAccountGm = _everyAccountGm,
+                LogProvider = _log,
             }
         );
         var handler = new SocketsHttpHandler();

@@ -96,6 +96,10 @@ public sealed class LocalServerHost : IAsyncDisposable
                 // The framework's request lines add nothing to ours; its start-up lines say where it listens.
                 .AddFilter("Microsoft", LogLevel.Warning)
                 .AddFilter("Microsoft.Hosting.Lifetime", options.MinimumLogLevel);
+            if (options.LogProvider is { } provider)
+            {
+                builder.Logging.AddProvider(provider);
+            }
             builder.Services.AddRoutingCore();
             builder.WebHost.UseKestrelCore();
             builder.WebHost.ConfigureKestrel(kestrel =>
@@ -145,6 +149,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             DataFolder = dataFolder,
             Tables = tables,
             Veteran = options.Veteran,
+            EveryAccountGm = options.EveryAccountGm || options.Veteran,
             NewPerAddressPerHour = options.NewPerAddressPerHour,
         };
 

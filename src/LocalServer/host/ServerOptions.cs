@@ -23,11 +23,20 @@ public sealed record ServerOptions
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
 
+    /// <summary>Where the server's lines go besides the console, such as the game's log file.</summary>
+    public ILoggerProvider? LogProvider { get; init; }
+
     /// <summary>
     /// Every player made on this server starts as an advanced account, to try the later game at once: for a
     /// throw-away data folder.
     /// </summary>
     public bool Veteran { get; init; }
+
+    /// <summary>
+    /// Every account may use the GM console and its requests: for a server whose players a test makes. A veteran's
+    /// server is such a server too; elsewhere only the accounts that <see cref="ServerSettings.GmAccounts"/> names.
+    /// </summary>
+    public bool EveryAccountGm { get; init; }
 
     /// <summary>
     /// The new accounts and the new devices that one address may make in an hour. A test server whose clients all

@@ -46,6 +46,13 @@ sealed class ServerServices(
     /// <summary>New players start as advanced accounts (<see cref="ServerOptions.Veteran"/>).</summary>
     public bool Veteran { get; init; }
 
+    /// <summary>Every account is a GM (<see cref="ServerOptions.EveryAccountGm"/>).</summary>
+    public bool EveryAccountGm { get; init; }
+
+    /// <summary>Whether the account of this name may open the GM console and send its requests.</summary>
+    public bool IsGm(string username) =>
+        EveryAccountGm || Settings.GmAccounts.Contains(username, StringComparer.OrdinalIgnoreCase);
+
     /// <summary>New accounts and devices one address may make in an hour (<see cref="ServerOptions.NewPerAddressPerHour"/>).</summary>
     public int NewPerAddressPerHour { get; init; } = 20;
 

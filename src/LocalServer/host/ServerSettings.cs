@@ -46,6 +46,12 @@ public sealed record ServerSettings
     /// <summary>The server's own mails, each sent once to every player when its time comes. Default none.</summary>
     public IReadOnlyList<MailSetting> Mails { get; init; } = [];
 
+    /// <summary>
+    /// The user names of the developers' accounts, which may open the GM console and send its requests. Default
+    /// none: on a shared server a player's F1 does nothing.
+    /// </summary>
+    public IReadOnlyList<string> GmAccounts { get; init; } = [];
+
     public static ServerSettings Load(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);

@@ -37,6 +37,8 @@ static class JourneyServer
             {
                 GameTables = GameTables.InContent(JourneyContent.Folder),
                 Veteran = veteran,
+                // The journeys reach their screens through the GM console.
+                EveryAccountGm = true,
                 // Every journey of a run makes its players from this one address.
                 NewPerAddressPerHour = 100_000,
                 FeatureAssemblies = openingSeen ? [typeof(OpeningSeen).Assembly] : [],

@@ -1,7 +1,7 @@
 namespace Corvane.LocalServer.Host.Protocol;
 
 /// <summary>The failures that the protocol itself answers; features keep their own beside their handlers.</summary>
-[ErrorCodes(101, 109)]
+[ErrorCodes(101, 110)]
 public static class GameErrors
 {
     public static readonly GameError UnknownRequest = new(
@@ -61,6 +61,13 @@ public static class GameErrors
         ErrorType.Retry,
         "Something went wrong on the server. Please try again.",
         "the handler failed; nothing was changed"
+    );
+
+    public static readonly GameError NotGm = new(
+        110,
+        ErrorType.Notify,
+        "This action is not available.",
+        "the GM console's requests answer only the accounts the server settings name"
     );
 
     /// <summary>The text of the forced-logout push when the account logs in elsewhere.</summary>

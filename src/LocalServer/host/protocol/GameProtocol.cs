@@ -80,6 +80,11 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
             {
                 return new Outcome(Reply.Fail(GameErrors.LoggedInElsewhere).ToWire(), false);
             }
+            if (attribute.GmOnly && !IsGm(db, session.AccountId))
+            {
+                services.Logger.LogWarning("[Game] refused {Key} from an account that is not a GM", request.Key);
+                return new Outcome(Reply.Fail(GameErrors.NotGm).ToWire(), false);
+            }
             var stored = db.QuerySingleOrDefault<StoredReply>(
                 "SELECT request_digest AS RequestDigest, reply AS Reply FROM request_log WHERE session_id = @Id AND request_id = @RequestId",
                 new { session.Id, RequestId = request.Id }
@@ -111,6 +116,10 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
         }
         return new Outcome(wire, reply.Succeeded, context);
     }
+
+    bool IsGm(Db db, long accountId) =>
+        services.EveryAccountGm
+        || (Net.Accounts.AccountStore.FindById(db, accountId) is { } account && services.IsGm(account.Username));
 
     static void Store(Db db, GameSession session, WireRequest request, JsonArray reply)
     {

@@ -11,5 +11,8 @@ public sealed class RequestAttribute(string module, string action) : Attribute
     /// <summary>False only for the requests that start or resume a game session.</summary>
     public bool NeedsSession { get; init; } = true;
 
+    /// <summary>The GM console's requests, named "GM_…" as the client names them, answer only a GM's account.</summary>
+    public bool GmOnly => Action.StartsWith("GM_", StringComparison.Ordinal);
+
     public string Key => Module + "." + Action;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host;
 
 namespace Corvane.LocalServer.Net.Accounts;
 
@@ -9,7 +10,7 @@ public static class AccountReplies
     /// A login: the account, its new token and, for accounts with a password, the digest that the client keeps to
     /// log in again without asking.
     /// </summary>
-    public static JsonObject LoggedIn(Account account, string token, string? digest)
+    internal static JsonObject LoggedIn(ServerServices services, Account account, string token, string? digest)
     {
         var result = new JsonObject
         {
@@ -18,9 +19,9 @@ public static class AccountReplies
             ["account"] = account.Kind,
             ["token"] = token,
             ["openid"] = account.OpenId ?? "",
-            // A stand-in on the developer's own machine: every account may open the GM console, whose requests
-            // touch only the caller's own player.
-            ["is_gm"] = true,
+            // The client shows its GM console only to the accounts marked here; the server refuses the console's
+            // requests from the others all the same.
+            ["is_gm"] = services.IsGm(account.Username),
         };
         if (digest is not null)
         {

@@ -40,7 +40,7 @@ static class PasswordLogin
                 return AccountReplies.Failed(AccountErrors.WrongPassword, "The password is wrong.");
             }
             var token = LoginTokens.Issue(c.Db, account.Id, c.Now, c.Random);
-            return AccountReplies.LoggedIn(account, token, digest!.ToLowerInvariant());
+            return AccountReplies.LoggedIn(c.Services, account, token, digest!.ToLowerInvariant());
         });
     }
 

@@ -39,7 +39,7 @@ sealed class QuickLoginService : StagedFormService
                 context.Now
             );
             var token = LoginTokens.Issue(context.Db, account.Id, context.Now, context.Random);
-            return AccountReplies.LoggedIn(account, token, digest);
+            return AccountReplies.LoggedIn(context.Services, account, token, digest);
         });
     }
 }

@@ -40,7 +40,7 @@ sealed class RegisterService : StagedFormService
                 context.Now
             );
             var token = LoginTokens.Issue(context.Db, account.Id, context.Now, context.Random);
-            return AccountReplies.LoggedIn(account, token, digest);
+            return AccountReplies.LoggedIn(context.Services, account, token, digest);
         });
     }
 }

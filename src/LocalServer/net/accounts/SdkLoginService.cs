@@ -29,6 +29,6 @@ sealed class SdkLoginService : FormService
                 context.Now
             );
         var token = LoginTokens.Issue(context.Db, account.Id, context.Now, context.Random);
-        return AccountReplies.LoggedIn(account, token, null);
+        return AccountReplies.LoggedIn(context.Services, account, token, null);
     }
 }

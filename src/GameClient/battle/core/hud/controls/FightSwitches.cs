@@ -159,7 +159,10 @@ static class FightSwitch
     }
 }
 
-/// <summary>Pauses the battle into the Pause dialog; coming back from the background does the same in the campaign.</summary>
+/// <summary>
+/// Pauses the battle into the Pause dialog; going to the background does the same in the campaign, so that the
+/// battle does not fight on unattended behind another window, and coming back finds the dialog up (or opens it).
+/// </summary>
 public sealed class PauseButton : Component, IPointerClick
 {
     public Node? showRankInfo;
@@ -175,8 +178,7 @@ public sealed class PauseButton : Component, IPointerClick
     protected override void OnApplicationPause(bool paused)
     {
         if (
-            paused
-            || LoadRootController.instance is { currentType: not LoadType.None }
+            LoadRootController.instance is { currentType: not LoadType.None }
             || HelpRootController.instance?.CurrentHelp is not null
             || MainUIController.Instance?.CurrentDialogType == DialogType.Pause
             || Client.Game?.Mode is not (GameMode.Campaign or GameMode.Trial)
