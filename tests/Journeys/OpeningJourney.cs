@@ -542,6 +542,8 @@ public class OpeningJourney
         UIInfo.ShowHeroInfo = Client.Me!.GetMyHero(8001)!;
         DialogRootController.instance!.ShowDialog(DialogType.CharacterLvUp, false);
         journey.StepSeconds(EffectSeconds);
+        // The list's line stands down under the dialog, which it would cover.
+        Assert.False(HelpRootController.instance!.IsShowing());
         var levelDialog = CharacterLvUpDialog.instance!;
         CommonDialogsJourney.Tap(journey, levelDialog.useExpPotion[0].Node);
         journey.StepSeconds(1);

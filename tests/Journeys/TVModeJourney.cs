@@ -13,7 +13,7 @@ namespace Corvane.Journeys;
 /// through the announcements and the start page into the game, into a dialog and out of it again, and show the
 /// feedback page as a code to scan.
 /// </summary>
-public class TVModeJourney
+public class TVModeJourney(ITestOutputHelper output)
 {
     const int MaxPresses = 8;
 
@@ -140,9 +140,14 @@ public class TVModeJourney
             // too, and the confirm does what the hand asks.
             Assert.StartsWith("Goblins on the forest road", OpeningJourney.WaitForStory(journey));
             AssertFocusOn(journey, "StoryLeftDialog");
+            // The lines speak of the remote's keys, not of taps.
+            Assert.Equal(
+                "Press OK to continue",
+                OpeningJourney.Overlay("StoryLeftDialog")!.FindDeep("labNext")!.GetComponent<Label>()!.Text
+            );
             journey.Shot("TV-opening.story");
             journey.Key(Key.Enter);
-            Assert.Equal("Tap the ground to walk to the ring", OpeningJourney.WaitForHand(journey));
+            Assert.Equal("Press OK to walk to the ring", OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             journey.Shot("TV-opening.walk");
             // The back key pauses; the pause takes the focus from the hand, and the back key again goes on.
@@ -162,7 +167,7 @@ public class TVModeJourney
             journey.Key(Key.Enter);
             Assert.StartsWith("There's a goblin scout", OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
-            Assert.Equal("Tap the goblin to attack", OpeningJourney.WaitForHand(journey));
+            Assert.Equal("Press OK to attack the goblin", OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             journey.Key(Key.Enter);
             Assert.StartsWith("A whole pack", OpeningJourney.WaitForStory(journey, seconds: 30));
@@ -185,7 +190,7 @@ public class TVModeJourney
             );
             Assert.StartsWith("More goblins hold the crossing", OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
-            Assert.Equal("Tap the campaign", OpeningJourney.WaitForHand(journey));
+            Assert.Equal("Press OK to open the campaign", OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             // The town scrolls to the building the hand stands for, and the hand keeps to it.
             journey.StepSeconds(1.5);
@@ -200,7 +205,7 @@ public class TVModeJourney
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
             journey.StepSeconds(EffectSeconds);
-            Assert.Equal("Tap the first level", OpeningJourney.WaitForHand(journey));
+            Assert.Equal("Press OK on the first level", OpeningJourney.WaitForHand(journey));
             journey.StepSeconds(0.2);
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
@@ -284,8 +289,8 @@ public class TVModeJourney
     const double EffectSeconds = 0.6;
 
     /// <summary>A level of the chapter from the town or the last victory, with keys: the map, its dialog, the team,
-    /// the battle (the team fights by itself) and the victory's way on.</summary>
-    static void PlayLevelByKeys(Journey journey, CampaignInfo level)
+    /// the battle (the team fights by itself, its skills cast with the remote) and the victory's way on.</summary>
+    void PlayLevelByKeys(Journey journey, CampaignInfo level)
     {
         if (Nav.CurrentMenuType == MenuType.Main)
         {
@@ -322,9 +327,22 @@ public class TVModeJourney
             journey.Key(Key.Enter);
         }
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
-        journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 300);
+        var casts = FightByKeys(journey);
         journey.WaitFor(() => Nav.CurrentMenuType is MenuType.Victory or MenuType.Defeat);
-        Assert.True(Nav.CurrentMenuType == MenuType.Victory, $"level {level.MapID} is lost");
+        output.WriteLine(
+            $"{level.MapID}: {casts} skills cast with the remote, heroes at "
+                + string.Join("/", Client.Campaign!.Team.Heros.OfType<HeroInfo>().Select(h => h.Level.Level))
+                + ", skills at "
+                + string.Join(
+                    "/",
+                    Client.Campaign.Team.Heros.OfType<HeroInfo>().SelectMany(h => h.Skills).Select(k => k.Level)
+                )
+        );
+        Assert.True(
+            Nav.CurrentMenuType == MenuType.Victory,
+            $"level {level.MapID} is lost"
+                + (Boss.bossList.FirstOrDefault()?.characterHealth is { } boss ? $", its boss at {boss.HP:0}" : "")
+        );
         var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
         journey.StepUntil(() => reveal.currentIndex < 0 || Nav.CurrentDialogType != DialogType.None, seconds: 12);
         // A level-up or a newly opened function shows its dialog over the result: the back key closes it.
@@ -343,6 +361,44 @@ public class TVModeJourney
         Assert.Equal(DialogType.None, Nav.CurrentDialogType);
         Assert.True(level.ClearRank > 0, level.MapID + " was not won");
     }
+
+    /// <summary>
+    /// The battle to its end as a remote player fights it: the heroes fight by themselves, and each skill button
+    /// that comes ready is walked to with the arrows and cast with the confirm key. The casts.
+    /// </summary>
+    static int FightByKeys(Journey journey, double seconds = 300)
+    {
+        var casts = 0;
+        var until = journey.Frames + (int)(seconds / journey.FrameSeconds);
+        while (GameManager.ins is { gameIsOver: false } manager && journey.Frames < until)
+        {
+            if (manager.NotInBattle || ReadySkill() is not { } button)
+            {
+                journey.StepSeconds(0.3);
+                continue;
+            }
+            KeyTo(journey, button.Node);
+            if (button.skillInfo is { Useable: true })
+            {
+                journey.Key(Key.Enter);
+                casts++;
+            }
+        }
+        Assert.True(GameManager.ins is { gameIsOver: true }, "the battle did not end");
+        return casts;
+    }
+
+    /// <summary>A skill button of the battle board that a press would cast now.</summary>
+    static SkillButton? ReadySkill() =>
+        GameModeBase.gameUIInterface is Component board
+            ? board
+                .Node.GetComponentsInChildren<SkillButton>()
+                .FirstOrDefault(b =>
+                    b.Node.ActiveInHierarchy
+                    && b.Node.GetComponent<Corvane.Engine.Physics.BoxCollider>() is { Enabled: true }
+                    && b.skillInfo is { isPassive: false, Useable: true, NoMoreChance: false }
+                )
+            : null;
 
     /// <summary>The shown element of that kind nearest the top left of a screen.</summary>
     static Node TopLeft<T>(Node root)

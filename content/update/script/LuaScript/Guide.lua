@@ -11,6 +11,7 @@ local HelpOnClickType = typeof("UI.HelpOnClick")
 local GuideHintPress = luanet.import_type("UI.GuideHintPress")
 local Vector3 = luanet.import_type("System.Numerics.Vector3")
 local Time = luanet.import_type("Corvane.Engine.Core.Time")
+local FocusableManager = luanet.import_type("UI.FocusableManager")
 
 Guide = {}
 
@@ -19,9 +20,27 @@ local function Overlay(name)
   return help and help.Node:Find(name)
 end
 
+-- Lines that tell a pointer to tap have words of their own for a remote.
+local RemoteWords = {
+  Tutorial_Continue = true,
+  Tutorial_StartLevel_1 = true,
+  Tutorial_StartLevel_2 = true,
+  Tutorial_StartLevel_3 = true,
+  Tutorial_StartWave_1 = true,
+  Tutorial_StartWave_2 = true,
+  Tutorial_StartWave_4 = true,
+}
+
+local function Words(key)
+  if FocusableManager.TVMode and RemoteWords[key] then
+    return Translator.Localize(key .. "_TV")
+  end
+  return Translator.Localize(key)
+end
+
 local function SetText(node, key)
   local label = node:FindDeep("labText"):GetComponent(LabelType)
-  label.Text = Translator.Localize(key)
+  label.Text = Words(key)
 end
 
 Guide.said = 0
@@ -36,6 +55,7 @@ function Guide.Say(key)
   local box = Overlay("StoryLeftDialog")
   SetText(box, key)
   box:FindDeep("labName"):GetComponent(LabelType).Text = Translator.Localize("Tutorial_Speaker")
+  box:FindDeep("labNext"):GetComponent(LabelType).Text = Words("Tutorial_Continue")
   -- The skip decides afresh each time the box shows whether there is anything left to skip.
   box:Find("skip"):SetActive(true)
   -- A tap that began before the box showed does not dismiss it: the box takes taps after a moment, as long on a

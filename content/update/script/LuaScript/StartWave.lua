@@ -168,7 +168,8 @@ function StartWave.FirstUpgrade()
     if menu == MenuType.Main and InTown() then
       local heroes = StartWave.HeroesButton()
       Guide.Point(heroes and heroes.Position, "Tutorial_StartWave_6", true)
-    elseif menu == MenuType.HeroList or menu == MenuType.Character then
+    elseif menu == MenuType.HeroList and Nav().CurrentDialogType == DialogType.None then
+      -- The line is the list's: the hero's page and its dialogs show their own ways to grow, and it would cover them.
       Guide.Point(nil, "Tutorial_StartWave_7")
     else
       Guide.Hide()

@@ -10,9 +10,10 @@ namespace Battle;
 
 /// <summary>
 /// One castable skill on the battle screen: it shows the cool-down, decides each frame whether it can be touched,
-/// and turns a press into aiming and a release into the cast.
+/// and turns a press into aiming and a release into the cast. A remote's confirm on the focused button, which has no
+/// press to aim with, casts at once.
 /// </summary>
-public sealed class SkillButton : Component, IPointerPress, IPointerRelease
+public sealed class SkillButton : Component, IPointerPress, IPointerRelease, IPointerClick
 {
     public int skillIndex;
     public int heroIndex;
@@ -298,6 +299,17 @@ public sealed class SkillButton : Component, IPointerPress, IPointerRelease
     }
 
     public void OnRelease(in PointerEvent e) => OnPress(false);
+
+    // A pointer's click follows its own press and release, which cast already; only a key's click casts here.
+    public void OnClick(in PointerEvent e)
+    {
+        if (e.TouchId >= 0 || !Touchable)
+        {
+            return;
+        }
+        OnPress(true);
+        OnPress(false);
+    }
 
     static void Tip(string text) => DialogRootController.instance?.ShowTipDialog(text);
 
