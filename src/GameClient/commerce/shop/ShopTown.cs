@@ -30,3 +30,39 @@ sealed class NormalStoreEntry : ITopRightEntry
         return true;
     }
 }
+
+/// <summary>A task's way to the normal store.</summary>
+sealed class NormalStoreGoTo : ITaskGoTo
+{
+    public string Target => ITaskGoTo.Menu(MenuType.NormalStore);
+
+    public bool Prepare(TaskGoToButton button, string[] args)
+    {
+        UIInfo.ShowShopType = ShopType.Normal;
+        return true;
+    }
+}
+
+/// <summary>A task's way to the store of the shop type its argument names.</summary>
+sealed class StoreBoardGoTo : ITaskGoTo
+{
+    public string Target => "StoreBoard";
+
+    public bool Prepare(TaskGoToButton button, string[] args)
+    {
+        if (
+            !int.TryParse(
+                args.ElementAtOrDefault(0),
+                System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var type
+            )
+        )
+        {
+            return false;
+        }
+        UIInfo.ShowShopType = (ShopType)type;
+        MenuRootController.instance?.ShowMenu(MenuType.NormalStore, false, 1);
+        return true;
+    }
+}
