@@ -206,13 +206,11 @@ public class TownJourney
         journey.Tap(ScreenPoint(EntranceType.Arena));
         Assert.Equal(NotBuilt, LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.Single(MainUIController.Instance!.MainUIStack);
-        // The bottom bar's arena and shop, unlocked as well, stay grey beside the lit town.
+        // The bottom bar's arena, unlocked as well, stays grey beside the lit town and shop.
         var bar = MenuRootController.MenuGO[MenuName.BattleBottomBoard]!.Find("buttons")!;
         Assert.Equal(Color.White, bar.Find("town/icon")!.GetComponent<Sprite>()!.Color);
-        foreach (var entry in new[] { "arena", "shop" })
-        {
-            Assert.NotEqual(Color.White, bar.Find(entry + "/icon")!.GetComponent<Sprite>()!.Color);
-        }
+        Assert.Equal(Color.White, bar.Find("shop/icon")!.GetComponent<Sprite>()!.Color);
+        Assert.NotEqual(Color.White, bar.Find("arena/icon")!.GetComponent<Sprite>()!.Color);
         journey.Shot("Town.Veteran");
         journey.StepSeconds(3);
 

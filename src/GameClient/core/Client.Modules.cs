@@ -28,6 +28,7 @@ public sealed partial class Client
         typeof(ModVIP),
         typeof(ModPlayer),
         typeof(ModRuneStone),
+        typeof(ModShop),
         typeof(ModBag),
         typeof(ModTalent),
         typeof(ModSoulBadge),
@@ -43,6 +44,7 @@ public sealed partial class Client
         typeof(ModTask),
         typeof(UI.ModGuide),
         typeof(ModAnalytics),
+        typeof(ModActivityShop),
         typeof(ModJudge),
         typeof(ModScript),
     ];
@@ -79,6 +81,9 @@ public sealed partial class Client
 
     public static ModAnalytics? Analytics => Get<ModAnalytics>();
 
+    /// <summary>The shops the server offers for a time.</summary>
+    public static ModActivityShop? ActivityShop => Get<ModActivityShop>();
+
     public static ModItem? Item => Get<ModItem>();
 
     public static ModVIP? VIP => Get<ModVIP>();
@@ -90,6 +95,9 @@ public sealed partial class Client
     public static ModSkill? Skill => Get<ModSkill>();
 
     public static ModRuneStone? RuneStone => Get<ModRuneStone>();
+
+    /// <summary>The fixed shops.</summary>
+    public static ModShop? Shop => Get<ModShop>();
 
     public static ModTalent? Talent => Get<ModTalent>();
 

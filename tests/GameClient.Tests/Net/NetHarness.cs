@@ -178,6 +178,8 @@ sealed class NetHarness : IAsyncDisposable
         "commerce/tables/SystemFunc.csv",
         "commerce/tables/Task.csv",
         "commerce/text/en_US/CodeString.json",
+        "commerce/tables/Shop.csv",
+        "commerce/tables/ShopItem.csv",
     ];
 
     void WritePlayerContent(string content)

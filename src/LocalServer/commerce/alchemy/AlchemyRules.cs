@@ -8,11 +8,8 @@ namespace Corvane.LocalServer.Commerce.Alchemy;
 /// </summary>
 public sealed class AlchemyRules
 {
-    sealed class VipRow
-    {
-        public long VipLevel { get; init; }
-        public long LimitAlchemy { get; init; }
-    }
+    [GameTable("VIP")]
+    sealed record VipRow(long VipLevel, long LimitAlchemy);
 
     /// <summary>The critical factors and their chances in percent; the rest of the chance is a plain use.</summary>
     static readonly (int Factor, int Percent)[] s_criticals = [(2, 15), (3, 5), (5, 2), (10, 1)];
@@ -27,7 +24,7 @@ public sealed class AlchemyRules
         GoldC = tables.MiscInt("Alchemy.Gold_c") ?? 0;
         GoldD = tables.MiscInt("Alchemy.Gold_d") ?? 0;
         _limits = tables
-            .Rows<VipRow>("SELECT VipLevel, LimitAlchemy FROM VIP")
+            .Rows<VipRow>()
             .ToDictionary(r => r.VipLevel, r => r.LimitAlchemy);
     }
 

@@ -10,20 +10,14 @@ namespace Corvane.LocalServer.Commerce.Store;
 /// </summary>
 public sealed class VipProgress
 {
-    sealed class Row
-    {
-        public long VipLevel { get; init; }
-        public long PaidGem { get; init; }
-    }
+    [GameTable("VIP")]
+    sealed record Row(long VipLevel, long PaidGem);
 
     readonly List<Row> _levels;
 
     // Tables without VIP levels keep every player at level 0.
     VipProgress(GameTables tables) =>
-        _levels =
-            tables.Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'VIP'").Count == 0
-                ? []
-                : [.. tables.Rows<Row>("SELECT VipLevel, PaidGem FROM VIP ORDER BY VipLevel")];
+        _levels = [.. tables.Rows<Row>().OrderBy(r => r.VipLevel)];
 
     public static VipProgress Of(GameTables tables) => tables.View(t => new VipProgress(t));
 
