@@ -23,9 +23,7 @@ public sealed class AlchemyRules
         GoldB = tables.MiscInt("Alchemy.Gold_b") ?? 0;
         GoldC = tables.MiscInt("Alchemy.Gold_c") ?? 0;
         GoldD = tables.MiscInt("Alchemy.Gold_d") ?? 0;
-        _limits = tables
-            .Rows<VipRow>()
-            .ToDictionary(r => r.VipLevel, r => r.LimitAlchemy);
+        _limits = tables.Rows<VipRow>().ToDictionary(r => r.VipLevel, r => r.LimitAlchemy);
     }
 
     public static AlchemyRules Of(GameTables tables) => tables.View(t => new AlchemyRules(t));

@@ -16,8 +16,7 @@ public sealed class VipProgress
     readonly List<Row> _levels;
 
     // Tables without VIP levels keep every player at level 0.
-    VipProgress(GameTables tables) =>
-        _levels = [.. tables.Rows<Row>().OrderBy(r => r.VipLevel)];
+    VipProgress(GameTables tables) => _levels = [.. tables.Rows<Row>().OrderBy(r => r.VipLevel)];
 
     public static VipProgress Of(GameTables tables) => tables.View(t => new VipProgress(t));
 
