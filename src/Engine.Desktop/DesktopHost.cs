@@ -195,12 +195,14 @@ public sealed class DesktopHost : IDisposable
     /// Runs frames until the window is closed or the device is asked to quit. A frame that looks as the one before
     /// is not drawn again (a still menu); a minimised game steps a few times a second and draws nothing. The
     /// window's placement is remembered when the loop ends, when the window was asked to remember it.
+    /// <paramref name="afterFrame"/> runs after each frame.
     /// </summary>
-    public void Run(World world)
+    public void Run(World world, Action? afterFrame = null)
     {
         while (!Raylib.WindowShouldClose() && !Platform.Device.QuitRequested)
         {
             Frame(world, null, DesktopWindow.Minimised ? Drawing.Never : Drawing.WhenChanged);
+            afterFrame?.Invoke();
         }
         if (_options.RememberPlacement)
         {

@@ -4,14 +4,14 @@ using Corvane.Security;
 
 namespace Launcher;
 
-/// <summary>Points the client at a running local server: its hosts, addresses, frame key, pin and signing key.</summary>
+/// <summary>Points the client at a server: its hosts, addresses, frame key, pin and signing key.</summary>
 public static class ClientDeployment
 {
     /// <summary>The configuration environment whose hosts the local server takes.</summary>
     public const string Environment = "Local";
 
     /// <summary>The values laid over the client configuration so that it talks to this server.</summary>
-    public static JObject Of(ServerInfo server)
+    public static JObject Of(ServerTarget server)
     {
         var urls = new JObject();
         foreach (var (key, template) in server.UrlTemplates)
@@ -29,15 +29,21 @@ public static class ClientDeployment
         };
     }
 
+    /// <summary>Makes the client of this process use the local server it started.</summary>
+    public static void Apply(ServerInfo server) => Apply(ServerTarget.Of(server));
+
     /// <summary>Makes the client of this process use the server: configuration, certificate pin and frame key.</summary>
-    public static void Apply(ServerInfo server)
+    public static void Apply(ServerTarget server)
     {
         GameClient.ModConfig.Deployment = Of(server);
-        // The client trusts the local server's self-made certificate for the server's own address alone.
+        // The client trusts the server's self-made certificate for the server's own address alone.
         GameClient.CertificatePins.Pin(server.Host, server.CertificateThumbprint);
-        // Scripts from outside run only when signed by the key the local server signs its hot-fixes with.
+        // Scripts from outside run only when signed by the key the server signs its hot-fixes with.
         GameClient.ModConfig.InstallationHotfixKey = server.SigningPublicKey;
         // Frames are enciphered with the server's key, which it made on its first start.
-        AESKey.defaultIns = AESKey.FromText(File.ReadAllText(server.FrameKeyFile));
+        if (server.FrameKey is { } frameKey)
+        {
+            AESKey.defaultIns = AESKey.FromText(frameKey);
+        }
     }
 }

@@ -18,10 +18,13 @@ static class Game
 
     public static int Run(LaunchOptions options)
     {
-        var root = RepositoryLayout.FindRoot();
-        if (root is null)
+        var content = GameContent.Find();
+        if (content is null)
         {
-            Console.Error.WriteLine("Corvane Heroes can't find its content: run it from its repository with ./play.");
+            Console.Error.WriteLine(
+                "Corvane Heroes can't find its content: run it from its repository with ./play, "
+                    + "or from a release folder with its content folder beside it."
+            );
             return 1;
         }
         // Templates name the game's components, so its code is known before they are built.
@@ -33,7 +36,7 @@ static class Game
         var logFolder = throwAway is null ? null : UserFolders.Resolve(null).Data;
         try
         {
-            return Play(options, root, throwAway ?? options.DataFolder, logFolder);
+            return Play(options, content, throwAway ?? options.DataFolder, logFolder);
         }
         finally
         {
@@ -44,7 +47,7 @@ static class Game
         }
     }
 
-    static int Play(LaunchOptions options, string root, string? dataFolder, string? logFolder)
+    static int Play(LaunchOptions options, GameContent content, string? dataFolder, string? logFolder)
     {
         var device = new DesktopDeviceServices(dataFolder);
         using var log = LogFile.Open(logFolder ?? device.DataFolder, new Corvane.Engine.Timing.SystemClock().UtcNow);
@@ -60,7 +63,7 @@ static class Game
         AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
-            return Play(options, root, device, log);
+            return Play(options, content, device, log);
         }
         catch (Exception e)
         {
@@ -74,41 +77,59 @@ static class Game
         }
     }
 
-    static int Play(LaunchOptions options, string root, DesktopDeviceServices device, LogFile log)
+    static int Play(LaunchOptions options, GameContent content, DesktopDeviceServices device, LogFile log)
     {
-        // The stand-in for the online service runs in this process; the client reaches it over loopback sockets.
-        // It starts beside the content check, and reads the tables only once they are built.
+        // The stand-in for the online service runs in this process, unless the player joins a shared one; the
+        // client reaches it over loopback sockets. It starts beside the content check, and reads the tables only
+        // once they are built.
         var built = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = StartupWork.Begin(
+        var starting = StartupWork.Begin<PlayedServer>(
             device,
-            () =>
-                LocalServerHost.Start(
-                    Path.Combine(device.DataFolder, LocalServerHost.FolderName),
-                    TimeProvider.System,
-                    new CryptoRandom(),
-                    new ServerOptions
-                    {
-                        GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(root)),
-                        GameTablesBuilt = built.Task,
-                        Veteran = options.Veteran,
-                        LogProvider = new ServerLogLines(log),
-                    }
-                )
+            options.Server is { } shared
+                ? () => new PlayedServer(SharedServer.Join(shared.Address, shared.Fingerprint), null)
+                : () =>
+                {
+                    var own = LocalServerHost.Start(
+                        Path.Combine(device.DataFolder, LocalServerHost.FolderName),
+                        TimeProvider.System,
+                        new CryptoRandom(),
+                        new ServerOptions
+                        {
+                            GameTables = GameTables.InContent(content.Folder),
+                            GameTablesBuilt = built.Task,
+                            Veteran = options.Veteran,
+                            LogProvider = new ServerLogLines(log),
+                        }
+                    );
+                    return new PlayedServer(ServerTarget.Of(own.Info), own);
+                }
         );
-        BuildResult build;
-        try
+        if (content.RepositoryRoot is { } root)
         {
-            build = ContentBuilder.Build(root, Console.Out);
+            BuildResult build;
+            try
+            {
+                build = ContentBuilder.Build(root, Console.Out);
+            }
+            finally
+            {
+                built.SetResult();
+            }
+            if (build.ExitCode != 0)
+            {
+                StartupWork.Abandon(starting);
+                Console.Error.WriteLine("The content did not build; see the lines above.");
+                return build.ExitCode;
+            }
         }
-        finally
+        else
         {
+            // A release's content came built.
             built.SetResult();
         }
-        if (build.ExitCode != 0)
+        if (options.Server is not null && !StartupWork.Joined(starting))
         {
-            StartupWork.Abandon(starting);
-            Console.Error.WriteLine("The content did not build; see the lines above.");
-            return build.ExitCode;
+            return 1;
         }
         DesktopHost host;
         try
@@ -142,10 +163,10 @@ static class Game
         {
             // The first scene and its screen's pictures are read beside the rest of the server's start; the scene
             // is made at the first frame, after the client has been pointed at the server.
-            var game = GameWorld.Create(host.Platform, new SystemClock(), ContentBuilder.DefaultOutput(root));
+            var game = GameWorld.Create(host.Platform, new SystemClock(), content.Folder);
             GameClient.FirstScreenAssets.ReadAhead(game.Resources);
             game.World.Scenes.LoadAsync(options.DeveloperScene ?? FirstScene);
-            LocalServerHost server;
+            PlayedServer server;
             try
             {
                 server = starting.GetAwaiter().GetResult();
@@ -157,7 +178,7 @@ static class Game
             }
             try
             {
-                ClientDeployment.Apply(server.Info);
+                ClientDeployment.Apply(server.Target);
                 if (options.Configuration is { } configuration)
                 {
                     GameClient.ModConfig.LayOver(configuration);
@@ -167,7 +188,7 @@ static class Game
                 {
                     try
                     {
-                        host.Run(game.World);
+                        host.Run(game.World, StartupMark.FromEnvironment(device) is { } mark ? mark.AfterFrame : null);
                     }
                     catch (Exception e)
                     {

@@ -1,8 +1,13 @@
 using System.CommandLine;
 using System.Globalization;
 using Corvane.Data.Json;
+using Corvane.Engine.Platform.Device;
+using Corvane.LocalServer.Host;
 
 namespace Launcher;
+
+/// <summary>A shared server to join: "host:port" and the certificate fingerprint it must show.</summary>
+sealed record SharedServerAddress(string Address, string Fingerprint);
 
 /// <summary>What the player asked for on the command line.</summary>
 sealed record LaunchOptions(
@@ -12,7 +17,8 @@ sealed record LaunchOptions(
     string? SceneName = null,
     JObject? Configuration = null,
     bool Veteran = false,
-    bool SizeGiven = false
+    bool SizeGiven = false,
+    SharedServerAddress? Server = null
 )
 {
     public static readonly Option<string?> Data = new("--data")
@@ -29,7 +35,21 @@ sealed record LaunchOptions(
 
     public static readonly Option<string?> Config = new("--config")
     {
-        Description = "A JSON file of values laid over the client configuration: another server, or {\"TVMode\": true}",
+        Description =
+            "A JSON file of values laid over the client configuration, for example {\"TVMode\": true}; "
+            + "\"Server\" and \"ServerFingerprint\" in it join a shared server as --server and --fingerprint do",
+    };
+
+    public static readonly Option<string?> ServerAddress = new("--server")
+    {
+        Description =
+            "Join the server that ./dev server runs at HOST:PORT instead of starting one; its certificate must "
+            + "match --fingerprint, or the fingerprint ./dev server wrote beside its save",
+    };
+
+    public static readonly Option<string?> ServerFingerprint = new("--fingerprint")
+    {
+        Description = "The SHA-256 certificate fingerprint that ./dev server printed, for --server",
     };
 
     public static readonly Option<bool> VeteranAccount = new("--veteran")
@@ -43,6 +63,8 @@ sealed record LaunchOptions(
         root.Options.Add(Data);
         root.Options.Add(Size);
         root.Options.Add(Scene);
+        root.Options.Add(ServerAddress);
+        root.Options.Add(ServerFingerprint);
         root.Options.Add(VeteranAccount);
     }
 
@@ -69,8 +91,86 @@ sealed record LaunchOptions(
             // The advanced account is made only on a new save; an existing folder keeps its own players.
             throw new ArgumentException("--veteran plays in a throw-away folder of its own; leave out --data");
         }
-        return new LaunchOptions(result.GetValue(Data), width, height, scene, config, veteran, size is not null);
+        var server = SharedServerOf(
+            result.GetValue(ServerAddress),
+            result.GetValue(ServerFingerprint),
+            config,
+            result.GetValue(Data)
+        );
+        if (veteran && server is not null)
+        {
+            throw new ArgumentException("--veteran plays on a server of its own; leave out --server");
+        }
+        return new LaunchOptions(
+            result.GetValue(Data),
+            width,
+            height,
+            scene,
+            config,
+            veteran,
+            size is not null,
+            server
+        );
     }
+
+    /// <summary>
+    /// The shared server asked for, by option or by the configuration's fields, which are taken out of it. Without a
+    /// fingerprint the one that <c>./dev server</c> wrote beside its save for that address is used, in the data
+    /// folder given or the user's own; a server whose certificate nobody vouched for is not joined.
+    /// </summary>
+    internal static SharedServerAddress? SharedServerOf(
+        string? address,
+        string? fingerprint,
+        JObject? config,
+        string? dataFolder
+    )
+    {
+        if (config is not null)
+        {
+            var fromConfig = ConfigString(config, JoinFile.ServerField);
+            var fingerprintFromConfig = ConfigString(config, JoinFile.FingerprintField);
+            config.Remove(JoinFile.ServerField);
+            config.Remove(JoinFile.FingerprintField);
+            if (address is null)
+            {
+                (address, fingerprint) = (fromConfig, fingerprint ?? fingerprintFromConfig);
+            }
+        }
+        if (address is null)
+        {
+            return fingerprint is null
+                ? null
+                : throw new ArgumentException("--fingerprint goes with --server HOST:PORT");
+        }
+        var host =
+            SharedServer.Address(address)
+            ?? throw new ArgumentException($"--server wants HOST:PORT, for example 127.0.0.1:7443, not '{address}'");
+        if (fingerprint is null)
+        {
+            var folders = new[] { dataFolder, null }.Select(d =>
+                Path.Combine(UserFolders.Resolve(d).Data, LocalServerHost.FolderName)
+            );
+            fingerprint =
+                folders.Select(f => JoinFile.FingerprintFor(f, host)).FirstOrDefault(f => f is not null)
+                ?? throw new ArgumentException(
+                    $"--server {host}: give the certificate fingerprint that ./dev server printed with --fingerprint"
+                );
+        }
+        var pin =
+            SharedServer.Fingerprint(fingerprint)
+            ?? throw new ArgumentException(
+                $"--fingerprint wants the 64 hexadecimal digits of a SHA-256 fingerprint, not '{fingerprint}'"
+            );
+        return new SharedServerAddress(host, pin);
+    }
+
+    static string? ConfigString(JObject config, string field) =>
+        config[field] switch
+        {
+            { IsNone: true } or { IsNull: true } => null,
+            { IsString: true } value => value.AsString(),
+            _ => throw new ArgumentException($"--config: \"{field}\" wants a text"),
+        };
 
     /// <summary>The object a configuration file holds; a file that is missing or holds no object is the player's error.</summary>
     internal static JObject ReadConfiguration(string file)

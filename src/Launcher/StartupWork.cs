@@ -5,12 +5,13 @@ namespace Launcher;
 
 /// <summary>
 /// Start-up work that needs neither the content check nor the window, begun before both: the local server starts
-/// on a worker (its certificate, save and sockets took longer than the window), and the script binding starts
-/// reading the assemblies it exposes, which the first script after the update check waited for.
+/// (or a shared one is joined) on a worker, since its certificate, save and sockets took longer than the window,
+/// and the script binding starts reading the assemblies it exposes, which the first script after the update
+/// check waited for.
 /// </summary>
 public static class StartupWork
 {
-    public static Task<LocalServerHost> Begin(DesktopDeviceServices device, Func<LocalServerHost> startServer)
+    public static Task<T> Begin<T>(DesktopDeviceServices device, Func<T> startServer)
     {
         StartupProfile.Start(device);
         Corvane.Scripts.LuaApp.Prepare();
@@ -18,15 +19,38 @@ public static class StartupWork
     }
 
     /// <summary>Stops a server that is starting or started, when start-up goes no further.</summary>
-    public static void Abandon(Task<LocalServerHost> server)
+    public static void Abandon(Task<LocalServerHost> server) => Abandon(server, s => s.StopAsync());
+
+    internal static void Abandon(Task<PlayedServer> server) => Abandon(server, s => s.StopAsync());
+
+    static void Abandon<T>(Task<T> server, Func<T, Task> stop)
     {
         try
         {
-            server.GetAwaiter().GetResult().StopAsync().GetAwaiter().GetResult();
+            stop(server.GetAwaiter().GetResult()).GetAwaiter().GetResult();
+        }
+        catch (JoinException)
+        {
+            // Told already; nothing was started.
         }
         catch (Exception e)
         {
             Console.Error.WriteLine($"The local server did not start: {e.Message}");
+        }
+    }
+
+    /// <summary>Waits for a shared server's join; false, with the reason told, when it was refused.</summary>
+    internal static bool Joined(Task<PlayedServer> server)
+    {
+        try
+        {
+            server.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (JoinException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
         }
     }
 }

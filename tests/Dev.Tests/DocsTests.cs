@@ -9,7 +9,7 @@ public sealed partial class DocsTests
     private static partial Regex PathInBackticks();
 
     [GeneratedRegex(
-        @"^```\w*\n# ((?:content|src|tests|tools)/\S+)\n(.*?)^```",
+        @"^```\w*\n(?:#|//) ((?:content|src|tests|tools)/\S+)\n(.*?)^```",
         RegexOptions.Multiline | RegexOptions.Singleline
     )]
     private static partial Regex QuotedBlock();

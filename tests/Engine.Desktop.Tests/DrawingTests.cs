@@ -250,6 +250,74 @@ public sealed class DrawingTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_picture_that_changes_some_rows_is_drawn_as_it_now_stands_after_each_change()
+    {
+        // Four rows from the top; drawn 160 pixels high, each row takes 40.
+        var picture = Column(s_red, s_red, s_red, s_red);
+        static void Paint(Texture t, int row, Color c)
+        {
+            var rgba = c.ToRgba32();
+            t.Pixels[row * 4] = (byte)(rgba >> 24);
+            t.Pixels[row * 4 + 1] = (byte)(rgba >> 16);
+            t.Pixels[row * 4 + 2] = (byte)(rgba >> 8);
+        }
+        var list = new DrawList();
+        list.BeginView(Pixels(W, H, clearColor: true, background: s_sky));
+        Rect(list, 20, 20, 40, 160, Color.White, picture);
+
+        var paths = new[] { "changed-rows-1", "changed-rows-2", "changed-rows-3" }.Select(ShotPath).ToArray();
+        window.On(host =>
+        {
+            var graphics = host.Platform.Graphics;
+            graphics.Draw(list);
+            // Two changes before the next frame: the second row, then the last.
+            Paint(picture, 1, s_green);
+            picture.MarkRowsChanged(1, 1);
+            Paint(picture, 3, s_blue);
+            picture.MarkRowsChanged(3, 1);
+            graphics.Draw(list);
+            graphics.CaptureScreen(paths[0]);
+            // One after it, and a whole change after that.
+            Paint(picture, 0, s_yellow);
+            picture.MarkRowsChanged(0, 1);
+            graphics.Draw(list);
+            graphics.CaptureScreen(paths[1]);
+            Paint(picture, 2, s_magenta);
+            picture.MarkChanged();
+            graphics.Draw(list);
+            return graphics.CaptureScreen(paths[2]);
+        });
+        // Rows from the top of the picture stand from the top of the quad down.
+        var rows = new[]
+        {
+            (160, "the first row"),
+            (120, "the second row"),
+            (80, "the third row"),
+            (40, "the last row"),
+        };
+        Color[][] expected =
+        [
+            [s_red, s_green, s_red, s_blue],
+            [s_yellow, s_green, s_red, s_blue],
+            [s_yellow, s_green, s_magenta, s_blue],
+        ];
+        for (var shot = 0; shot < paths.Length; shot++)
+        {
+            var png = PngImage.Load(paths[shot]);
+            for (var row = 0; row < rows.Length; row++)
+            {
+                Pixels.Expect(
+                    png,
+                    40,
+                    rows[row].Item1,
+                    expected[shot][row],
+                    $"{rows[row].Item2} after change {shot + 1}"
+                );
+            }
+        }
+    }
+
+    [Fact]
     public void What_has_not_been_drawn_for_a_while_leaves_the_gpu()
     {
         var list = new DrawList();

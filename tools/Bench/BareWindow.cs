@@ -1,37 +1,29 @@
-using Corvane.Engine.Core;
-using Corvane.Engine.Desktop;
-using Corvane.Engine.Maths;
-using Corvane.Engine.Rendering;
-using Corvane.Engine.Timing;
+using System.Diagnostics;
+using Raylib_cs;
 
 namespace Corvane.Bench;
 
 /// <summary>
-/// The yardstick of the window figures: a world of one camera that fills the same window with one colour, stepped
-/// at sixty frames a second of its own clock.
+/// The yardstick of the window figures: the window library's own bare frame in the same window, a clear to one
+/// colour and a present, with nothing of the engine's in it.
 /// </summary>
-public sealed class BareWindow
+public static class BareWindow
 {
-    readonly DesktopHost _host;
-    readonly SteppedClock _clock = new();
-    readonly World _world;
-
-    public BareWindow(DesktopHost host)
-    {
-        _host = host;
-        _world = new World(host.Platform, _clock);
-        _world.CreateNode("Camera").AddComponent<Camera>().BackgroundColor = Color.FromHex("9ED4F5");
-    }
+    static readonly Color s_sky = new(158, 212, 245, 255);
 
     /// <summary>Mesa reads this when a window's context is made: the window figures are for software drawing.</summary>
     public static void UseSoftwareDrawing() => Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", "1");
 
-    public void Frames(int count)
+    /// <summary>Draws bare frames into the open window, adding each one's wall time in milliseconds.</summary>
+    public static void Frames(int count, List<double> frameMs)
     {
         for (var i = 0; i < count; i++)
         {
-            _clock.Advance(1.0 / 60);
-            _host.RunFrame(_world, _ => { });
+            var start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(s_sky);
+            Raylib.EndDrawing();
+            frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
     }
 }

@@ -8,8 +8,7 @@ using Color = Corvane.Engine.Maths.Color;
 namespace Corvane.Engine.Desktop.Graphics;
 
 /// <summary>
-/// Draws runs of the frame's quads from one vertex buffer that takes the draw list's quad vertices as they are,
-/// and the full-screen quad that puts the finished frame on the window.
+/// Draws runs of the frame's quads from one vertex buffer that takes the draw list's quad vertices as they are.
 /// </summary>
 sealed unsafe class QuadRenderer : IDisposable
 {
@@ -24,8 +23,6 @@ sealed unsafe class QuadRenderer : IDisposable
 
     readonly uint _vao;
     readonly uint _ebo;
-    readonly uint _screenVao;
-    readonly uint _screenVbo;
     uint _vbo;
     int _capacity;
 
@@ -57,19 +54,6 @@ sealed unsafe class QuadRenderer : IDisposable
         {
             _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         }
-        Rlgl.DisableVertexArray();
-
-        // The frame's texture covers clip space; its rows already run bottom up.
-        QuadVertex* screen = stackalloc QuadVertex[4];
-        screen[0] = new QuadVertex(new Vector3(-1, 1, 0), new Vector2(0, 1), Color.White);
-        screen[1] = new QuadVertex(new Vector3(1, 1, 0), new Vector2(1, 1), Color.White);
-        screen[2] = new QuadVertex(new Vector3(1, -1, 0), new Vector2(1, 0), Color.White);
-        screen[3] = new QuadVertex(new Vector3(-1, -1, 0), new Vector2(0, 0), Color.White);
-        _screenVao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_screenVao);
-        _screenVbo = Rlgl.LoadVertexBuffer(screen, 4 * Stride, false);
-        PointAttributes(0);
-        Rlgl.EnableVertexBufferElement(_ebo);
         Rlgl.DisableVertexArray();
     }
 
@@ -115,13 +99,6 @@ sealed unsafe class QuadRenderer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    public void DrawScreen()
-    {
-        Rlgl.EnableVertexArray(_screenVao);
-        Rlgl.DrawVertexArrayElements(0, 6, null);
-        Rlgl.DisableVertexArray();
-    }
-
     static void PointAttributes(int firstVertex)
     {
         var start = firstVertex * Stride;
@@ -136,9 +113,7 @@ sealed unsafe class QuadRenderer : IDisposable
     public void Dispose()
     {
         Rlgl.UnloadVertexArray(_vao);
-        Rlgl.UnloadVertexArray(_screenVao);
         Rlgl.UnloadVertexBuffer(_vbo);
-        Rlgl.UnloadVertexBuffer(_screenVbo);
         Rlgl.UnloadVertexBuffer(_ebo);
     }
 }

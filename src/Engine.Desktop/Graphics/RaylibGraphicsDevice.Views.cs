@@ -26,8 +26,8 @@ public sealed partial class RaylibGraphicsDevice
     /// <summary>Starts on a black frame, so a list that clears nothing shows no leftovers.</summary>
     void StartFrame()
     {
-        Rlgl.EnableFramebuffer(_screen.Framebuffer);
-        var whole = new RectInt(0, 0, _screen.Width, _screen.Height);
+        Rlgl.EnableFramebuffer(_drawTarget);
+        var whole = new RectInt(0, 0, _drawWidth, _drawHeight);
         Rlgl.Viewport(0, 0, whole.Width, whole.Height);
         Clear(whole, s_emptyFrame, color: true, depth: true);
         _view = _projection = _viewProjection = Matrix4x4.Identity;
@@ -46,8 +46,8 @@ public sealed partial class RaylibGraphicsDevice
         }
         else
         {
-            Rlgl.EnableFramebuffer(_screen.Framebuffer);
-            (width, height) = (_screen.Width, _screen.Height);
+            Rlgl.EnableFramebuffer(_drawTarget);
+            (width, height) = (_drawWidth, _drawHeight);
         }
         var viewport = view.Viewport;
         if (viewport.Width <= 0 || viewport.Height <= 0)

@@ -27,6 +27,13 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     readonly ClipStack _clip = new();
     int _frame;
 
+    // A frame is drawn straight into the window, which a full-screen copy from a target of its own cost on software
+    // GL; a capture draws the last list again into the off-screen target, which keeps it readable.
+    DrawList? _last;
+    uint _drawTarget;
+    int _drawWidth;
+    int _drawHeight;
+
     public int ScreenWidth => Raylib.GetRenderWidth();
 
     public int ScreenHeight => Raylib.GetRenderHeight();
@@ -46,9 +53,9 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         // A minimised window has no size: nothing to draw into.
         if (width > 0 && height > 0)
         {
-            _screen.Ensure(width, height);
+            (_drawTarget, _drawWidth, _drawHeight) = (0, width, height);
             Render(list);
-            ShowFrame(width, height);
+            _last = list;
         }
         GpuState.Restore(width, height);
         Raylib.EndDrawing();
@@ -71,8 +78,20 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void AddShader(string name, string fragmentSource, string? vertexSource = null) =>
         _shaders.Add(name, fragmentSource, vertexSource);
 
-    public bool CaptureScreen(string path) =>
-        _screen.Ready && ScreenCapture.Save(_screen.Framebuffer, _screen.Width, _screen.Height, path);
+    /// <summary>The last frame drawn, drawn again off-screen and read back: the window's own picture is gone once shown.</summary>
+    public bool CaptureScreen(string path)
+    {
+        var (width, height) = (ScreenWidth, ScreenHeight);
+        if (_last is null || width <= 0 || height <= 0)
+        {
+            return false;
+        }
+        _screen.Ensure(width, height);
+        (_drawTarget, _drawWidth, _drawHeight) = (_screen.Framebuffer, width, height);
+        Render(_last);
+        GpuState.Restore(width, height);
+        return ScreenCapture.Save(_screen.Framebuffer, width, height, path);
+    }
 
     void Render(DrawList list)
     {
@@ -104,22 +123,6 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             }
         }
         FlushQuads();
-    }
-
-    /// <summary>Puts the finished frame on the window, one texel a pixel.</summary>
-    void ShowFrame(int width, int height)
-    {
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, width, height);
-        Rlgl.DisableScissorTest();
-        GpuState.Blend(BlendMode.Opaque);
-        GpuState.Depth(test: false, write: false);
-        GpuState.NoCulling();
-        _shaders.Quad.Use();
-        ShaderProgram.SetMatrix(_shaders.Quad.Projection, Matrix4x4.Identity);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_screen.Texture);
-        _quads.DrawScreen();
     }
 
     public void Dispose()

@@ -3,8 +3,7 @@ using Raylib_cs;
 namespace Corvane.Engine.Desktop.Graphics;
 
 /// <summary>
-/// The frame is drawn here, not straight into the window, so that it stays whole and readable for a capture
-/// until the next frame replaces it.
+/// An off-screen copy of the window's frame for a capture: the window's own picture is not readable once shown.
 /// </summary>
 sealed class ScreenTarget : IDisposable
 {
@@ -17,8 +16,6 @@ sealed class ScreenTarget : IDisposable
     public bool Ready => _target.Id != 0;
 
     public uint Framebuffer => _target.Id;
-
-    public uint Texture => _target.Texture.Id;
 
     /// <summary>Follows the window's drawable size.</summary>
     public void Ensure(int width, int height)

@@ -69,7 +69,8 @@ sealed unsafe class TextureCache : IDisposable
     }
 
     // Rows go up flipped a strip at a time, so that the scratch is a strip's size and not the largest picture's:
-    // a full-page buffer would stay allocated for as long as the window is open.
+    // a full-page buffer would stay allocated for as long as the window is open. A copy one change behind takes
+    // only the changed rows.
     void Upload(Texture texture, GpuTexture e)
     {
         var rowBytes = texture.Width * 4;
@@ -78,16 +79,23 @@ sealed unsafe class TextureCache : IDisposable
         {
             _strip = new byte[stripRows * rowBytes];
         }
+        var (start, end) = (0, texture.Height);
         if (e.Id == 0)
         {
             e.Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
+        else if (e.Version == texture.ChangedSince)
+        {
+            // Picture rows [first, first + count) are GL rows [Height - first - count, Height - first).
+            var (first, count) = texture.ChangedRows;
+            (start, end) = (texture.Height - first - count, texture.Height - first);
+        }
         fixed (byte* p = _strip)
         {
             // GL row r is picture row Height - 1 - r.
-            for (var first = 0; first < texture.Height; first += stripRows)
+            for (var first = start; first < end; first += stripRows)
             {
-                var rows = Math.Min(stripRows, texture.Height - first);
+                var rows = Math.Min(stripRows, end - first);
                 for (var k = 0; k < rows; k++)
                 {
                     var from = (texture.Height - 1 - (first + k)) * rowBytes;
@@ -97,6 +105,7 @@ sealed unsafe class TextureCache : IDisposable
             }
         }
         e.Version = texture.Version;
+        texture.ForgetChangedRows();
     }
 
     /// <summary>Frees textures not used for a while: their engine objects may be gone.</summary>

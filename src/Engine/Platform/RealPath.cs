@@ -2,9 +2,10 @@ namespace Corvane.Engine.Platform;
 
 /// <summary>
 /// Paths as the file system finally resolves them, links followed: a folder that a downloaded or cached name leads
-/// into must be the root's own, not a link to somewhere else.
+/// into, or a file the local server serves from its data folder, must be the root's own, not a link to somewhere
+/// else. The local server compiles this same file in, as its own internal copy; the engine makes it public.
 /// </summary>
-public static class RealPath
+static partial class RealPath
 {
     // As many links as the system itself follows before it gives up.
     const int MaxLinks = 40;

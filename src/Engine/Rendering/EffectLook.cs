@@ -46,7 +46,7 @@ public sealed class EffectLook : Component
         if (renderer is ParticleSystem system && MeshParticles)
         {
             system.RenderMode = ParticleRenderMode.Mesh;
-            system.ParticleMesh = Primitives.ForParticles(Primitive);
+            system.ParticleMesh = Primitives.ForParticles(Primitive, system.StartSize.Max);
         }
     }
 }

@@ -16,6 +16,12 @@ public static class Primitives
     const int ParticleSegments = 12;
     const int ParticleRings = 8;
 
+    // A spark (a tenth of a unit, some ten pixels across in the field) is as round in eight sides and four rings, and
+    // costs a third of the triangles: a big skill's fountain of them drew more than a character.
+    const float SparkSize = 0.5f;
+    const int SparkSegments = 8;
+    const int SparkRings = 4;
+
     // Half a capsule's rings form each cap; the straight middle is one unit long.
     const int CapsuleCapRings = 8;
     const float CapsuleHalfMiddle = 0.5f;
@@ -38,6 +44,7 @@ public static class Primitives
     ];
 
     static readonly Lazy<Mesh> s_particleSphere = new(() => Sphere(ParticleSegments, ParticleRings, "ParticleSphere"));
+    static readonly Lazy<Mesh> s_sparkSphere = new(() => Sphere(SparkSegments, SparkRings, "SparkSphere"));
 
     public static Mesh Get(PrimitiveType type) => s_meshes[(int)type].Value;
 
@@ -45,8 +52,10 @@ public static class Primitives
     /// The shape a particle draws: the sphere in fewer sides, since a particle system writes every corner of every
     /// live particle each frame; the other shapes as they are.
     /// </summary>
-    public static Mesh ForParticles(PrimitiveType type) =>
-        type == PrimitiveType.Sphere ? s_particleSphere.Value : Get(type);
+    public static Mesh ForParticles(PrimitiveType type, float largestSize = float.MaxValue) =>
+        type != PrimitiveType.Sphere ? Get(type)
+        : largestSize <= SparkSize ? s_sparkSphere.Value
+        : s_particleSphere.Value;
 
     /// <summary>A cube of side 1.</summary>
     public static Mesh CubeMesh => Get(PrimitiveType.Cube);

@@ -5,13 +5,26 @@ namespace Corvane.Engine.Rendering;
 
 /// <summary>
 /// Merges the scenery under its node into few draws: when it starts, the mesh renderers below it (enabled, on
-/// active nodes) that share a material and a layer become one mesh each, held by a new child in the batch's own
-/// space, and the originals stop drawing. Scenery that moves after that does not move its merged copy.
+/// active nodes) that share a material and a layer become one mesh (one for each square of the ground
+/// <see cref="CellSize"/> across that they stand in, when they hold <see cref="SplitVertices"/> or more), held by a new
+/// child in the batch's own space, and the originals stop drawing.
+/// Scenery that moves after that does not move its merged copy.
 /// </summary>
 public sealed class StaticBatch : Component
 {
     // Indices are 16-bit on the GPU; a bigger group is split.
     const int MaxVertices = ushort.MaxValue + 1;
+
+    /// <summary>
+    /// The side of the ground squares merged apart, in world units: a camera sees a stretch of a long road, and a
+    /// square out of its sight is not drawn, where one mesh of the whole road went through the driver every frame.
+    /// </summary>
+    public const float CellSize = 20f;
+
+    /// <summary>
+    /// A group of fewer vertices is merged whole: a small town seen all at once would only pay a draw a square.
+    /// </summary>
+    public const int SplitVertices = 8192;
 
     readonly List<MeshRenderer> _merged = [];
 
@@ -60,20 +73,32 @@ public sealed class StaticBatch : Component
             {
                 continue;
             }
-            var builder = new MergedMesh();
-            foreach (var r in list)
+            // A group that merges merges whole, a square at a time: a piece left on its own in a square would be
+            // drawn unmerged, which shades a stretched piece otherwise.
+            var whole = list.Sum(r => r.Mesh!.VertexCount) < SplitVertices;
+            foreach (var cell in list.GroupBy(r => whole ? default : CellOf(r)))
             {
-                if (builder.VertexCount + r.Mesh!.VertexCount > MaxVertices)
+                var builder = new MergedMesh();
+                foreach (var r in cell)
                 {
-                    Emit(builder, key);
-                    builder = new MergedMesh();
+                    if (builder.VertexCount + r.Mesh!.VertexCount > MaxVertices)
+                    {
+                        Emit(builder, key);
+                        builder = new MergedMesh();
+                    }
+                    builder.Add(r.Mesh, r.Node.LocalToWorld * toBatch);
+                    r.Enabled = false;
+                    _merged.Add(r);
                 }
-                builder.Add(r.Mesh, r.Node.LocalToWorld * toBatch);
-                r.Enabled = false;
-                _merged.Add(r);
+                Emit(builder, key);
             }
-            Emit(builder, key);
         }
+    }
+
+    static (int, int) CellOf(MeshRenderer r)
+    {
+        var at = r.Node.Position;
+        return ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
     }
 
     void Emit(MergedMesh builder, (Material Material, int Layer) key)

@@ -40,5 +40,40 @@ public sealed class Texture
     public bool Smooth { get; set; } = true;
 
     /// <summary>Marks the pixels as changed so that the host uploads them again.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => MarkRowsChanged(0, Height);
+
+    /// <summary>
+    /// Marks some rows as changed: a host whose copy is of <see cref="ChangedSince"/> sends only
+    /// <see cref="ChangedRows"/> again, which for a glyph atlas that gains a word is a sliver of the picture.
+    /// </summary>
+    public void MarkRowsChanged(int firstRow, int rows)
+    {
+        var end = Math.Min(Height, firstRow + rows);
+        firstRow = Math.Max(0, firstRow);
+        if (_changedEnd <= _changedFirst)
+        {
+            (ChangedSince, _changedFirst, _changedEnd) = (Version, firstRow, end);
+        }
+        else
+        {
+            (_changedFirst, _changedEnd) = (Math.Min(_changedFirst, firstRow), Math.Max(_changedEnd, end));
+        }
+        Version++;
+    }
+
+    int _changedFirst;
+    int _changedEnd;
+
+    /// <summary>The version before the first of the changes in <see cref="ChangedRows"/>.</summary>
+    public int ChangedSince { get; private set; }
+
+    /// <summary>The rows changed since <see cref="ChangedSince"/>, from the top: first row and count.</summary>
+    public (int First, int Count) ChangedRows => (_changedFirst, Math.Max(0, _changedEnd - _changedFirst));
+
+    /// <summary>A host has the current version: changes count again from here.</summary>
+    public void ForgetChangedRows()
+    {
+        ChangedSince = Version;
+        _changedFirst = _changedEnd = 0;
+    }
 }

@@ -30,3 +30,21 @@ sealed class EnchantListEntry : ITopRightEntry
         return true;
     }
 }
+
+/// <summary>A task's way to the forge, refused with its description while enchanting is locked.</summary>
+sealed class EnchantGoTo : ITaskGoTo
+{
+    public string Target => ITaskGoTo.Menu(MenuType.Enchant);
+
+    public bool Prepare(TaskGoToButton button, string[] args)
+    {
+        if (Client.RuneStone?.GetIntensifyFunc() is { Unlocked: false } intensify)
+        {
+            DialogRootController.instance?.ShowTipDialog(intensify.Description);
+            return false;
+        }
+        UIInfo.ShowEnchantHeroInfo = null;
+        UIInfo.ShowEnchantEquipmentInfo = null;
+        return true;
+    }
+}

@@ -10,4 +10,6 @@ public static partial class UIInfo
 
     // TODO(social): ShowUIRankingType (UIRankingType, Arena), ShowChatPlayerInfo, ShowFriendInfo (FriendInfo),
     // ShowGiftType (FriendGiftType, Item)
+
+    // TODO(social): ShowChatPlayerInfoDialog(PlayerInfo) sets ShowChatPlayerInfo, then opens ChatPlayerInfo
 }

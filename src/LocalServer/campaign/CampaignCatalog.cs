@@ -35,8 +35,10 @@ public sealed record CatalogChapter(int Id, int Type, int Index, int EnterLevel)
 /// </summary>
 public sealed class CampaignCatalog
 {
+    [GameTable("Chapter")]
     sealed record ChapterRow(long ID, long ChapterIndex, long ChapterType, long EnterLevel, long? SantaID);
 
+    [GameTable("Campaign")]
     sealed record LevelRow(
         long ID,
         long? ChapterID,
@@ -52,8 +54,10 @@ public sealed class CampaignCatalog
         long SweepReward2_Amount
     );
 
+    [GameTable("Hero")]
     sealed record HeroGold(long ID, string GoldReward, long InitRank);
 
+    [GameTable("Santa")]
     sealed record SantaRow(
         long ID,
         long? Reward1_ID,
@@ -64,6 +68,7 @@ public sealed class CampaignCatalog
         string Reward3_Amount
     );
 
+    [GameTable("VIP")]
     sealed record VipRow(long VipLevel, double EliteDrop, long LimitResetElite);
 
     readonly Dictionary<int, CatalogLevel> _levels = [];
@@ -79,19 +84,11 @@ public sealed class CampaignCatalog
         {
             return;
         }
-        var heroes = present.Contains("Hero")
-            ? tables.Rows<HeroGold>("SELECT ID, GoldReward, InitRank FROM Hero").ToDictionary(h => (int)h.ID)
-            : [];
-        var santas = present.Contains("Santa")
-            ? tables
-                .Rows<SantaRow>(
-                    "SELECT ID, Reward1_ID, Reward1_Amount, Reward2_ID, Reward2_Amount, Reward3_ID, Reward3_Amount FROM Santa"
-                )
-                .ToDictionary(s => (int)s.ID)
-            : [];
+        var heroes = present.Contains("Hero") ? tables.Rows<HeroGold>().ToDictionary(h => (int)h.ID) : [];
+        var santas = present.Contains("Santa") ? tables.Rows<SantaRow>().ToDictionary(s => (int)s.ID) : [];
         if (present.Contains("VIP"))
         {
-            foreach (var vip in tables.Rows<VipRow>("SELECT VipLevel, EliteDrop, LimitResetElite FROM VIP"))
+            foreach (var vip in tables.Rows<VipRow>())
             {
                 _vip[vip.VipLevel] = vip;
             }
@@ -109,9 +106,7 @@ public sealed class CampaignCatalog
             ? bonus
             : 0f;
         var santaOf = new Dictionary<int, SantaRow?>();
-        foreach (
-            var r in tables.Rows<ChapterRow>("SELECT ID, ChapterIndex, ChapterType, EnterLevel, SantaID FROM Chapter")
-        )
+        foreach (var r in tables.Rows<ChapterRow>())
         {
             _chapters[(int)r.ID] = new CatalogChapter(
                 (int)r.ID,
@@ -121,14 +116,7 @@ public sealed class CampaignCatalog
             );
             santaOf[(int)r.ID] = r.SantaID is { } s ? santas.GetValueOrDefault((int)s) : null;
         }
-        foreach (
-            var r in tables.Rows<LevelRow>(
-                """
-                SELECT ID, ChapterID, IndexInChapter, EnterStamina, RewardPlayerExp, RewardHeroExp, LevelData, DropItems,
-                SweepReward1_ID, SweepReward1_Amount, SweepReward2_ID, SweepReward2_Amount FROM Campaign
-                """
-            )
-        )
+        foreach (var r in tables.Rows<LevelRow>())
         {
             var chapter = r.ChapterID is { } c ? _chapters.GetValueOrDefault((int)c) : null;
             var enemies = Enemies(r.LevelData);

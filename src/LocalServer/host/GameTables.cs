@@ -19,7 +19,7 @@ public sealed class GameTables
     {
         _file = file;
         _misc = new Lazy<Dictionary<string, string>>(() =>
-            Rows<MiscRow>("SELECT Key, Value FROM Misc")
+            Rows<MiscRow>()
                 .GroupBy(r => r.Key, StringComparer.Ordinal)
                 .ToDictionary(g => g.Key, g => g.Last().Value, StringComparer.Ordinal)
         );
@@ -68,6 +68,18 @@ public sealed class GameTables
         return [.. db.Query<T>(sql)];
     }
 
+    /// <summary>
+    /// Every row of the table that the record is declared for (<see cref="GameTableAttribute"/>), reading the columns
+    /// its constructor names; none without tables.
+    /// </summary>
+    public IReadOnlyList<TRow> Rows<TRow>()
+        where TRow : class
+    {
+        var (table, columns) = GameTableAttribute.Of(typeof(TRow));
+        // The names are the record's own, checked against the tables' headers, never outside text.
+        return Rows<TRow>($"SELECT {string.Join(", ", columns.Select(c => c.Name))} FROM {table}");
+    }
+
     /// <summary>A "Misc" setting as an integer, or null when it is absent or no integer.</summary>
     public int? MiscInt(string key) =>
         _misc.Value.TryGetValue(key, out var text)
@@ -79,5 +91,6 @@ public sealed class GameTables
     public T View<T>(Func<GameTables, T> make)
         where T : class => (T)_views.GetOrAdd(typeof(T), _ => make(this));
 
+    [GameTable("Misc")]
     sealed record MiscRow(string Key, string Value);
 }

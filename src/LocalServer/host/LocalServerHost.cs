@@ -36,6 +36,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     readonly WebApplication _app;
     readonly ServerServices _services;
     readonly ITimer _tick;
+    readonly ITimer _backup;
     bool _stopped;
 
     LocalServerHost(WebApplication app, ServerServices services, ServerInfo info)
@@ -44,6 +45,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         _services = services;
         Info = info;
         _tick = services.Clock.Host.CreateTimer(_ => services.Calendar.Tick(), null, s_tick, s_tick);
+        var backups = new SaveBackups(services.Database, services.DataFolder, services.Clock.Host, services.Logger);
+        _backup = services.Clock.Host.CreateTimer(
+            _ => backups.RunIfDue(),
+            null,
+            SaveBackups.FirstLook,
+            SaveBackups.LookEvery
+        );
     }
 
     public ServerInfo Info { get; }
@@ -179,6 +187,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.UseRouting();
         app.Map(GameSocket.Path, http => socket.AcceptAsync(http, stopping));
         var urls = MapWebServices(app, services, assemblies);
+        services.UrlTemplates = urls;
 
         await app.StartAsync();
         var port = BoundPort(app);
@@ -189,7 +198,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             port,
             ServerCertificate.Thumbprint(certificate),
             urls,
-            "wss://{0}:{1}" + GameSocket.Path,
+            ServerInfo.GameApiTemplateOf,
             $"https://{host}/statistics/",
             settings.PackEncrypt,
             Path.Combine(dataFolder, FrameKey.FileName),
@@ -248,6 +257,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         }
         _stopped = true;
         await _tick.DisposeAsync();
+        await _backup.DisposeAsync();
         await _services.Calendar.StopAsync();
         await _services.Hub.CloseAllAsync();
         await _app.StopAsync();

@@ -34,6 +34,9 @@ public sealed record ServerInfo(
     /// <summary>The client configuration's placeholder for the host in a URL template.</summary>
     public const string HostPlaceholder = "[#]";
 
+    /// <summary>The game server address template every local server gives: {0} the server's ip, {1} its port.</summary>
+    public const string GameApiTemplateOf = "wss://{0}:{1}" + Protocol.GameSocket.Path;
+
     /// <summary>A URL template with this server's host put in.</summary>
     public string Url(string key) => UrlTemplates[key].Replace(HostPlaceholder, Host, StringComparison.Ordinal);
 }

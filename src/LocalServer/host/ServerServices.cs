@@ -60,6 +60,9 @@ sealed class ServerServices(
 
     public FrameCipher? Cipher { get; } = settings.PackEncrypt ? new FrameCipher(keys.Frame) : null;
 
+    /// <summary>The client configuration's URL templates by key, with "[#]" for the host; known before it serves.</summary>
+    public IReadOnlyDictionary<string, string> UrlTemplates { get; set; } = new Dictionary<string, string>();
+
     /// <summary>The loopback address and port that clients reach; known once the listener has started.</summary>
     public (string Ip, int Port) Endpoint { get; set; }
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Corvane.LocalServer.Host;
+using Corvane.Engine.Platform;
 
 namespace Corvane.LocalServer.Update;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
-using Corvane.LocalServer.Host;
+using Corvane.Engine.Platform;
 
 namespace Corvane.LocalServer.Update;
 

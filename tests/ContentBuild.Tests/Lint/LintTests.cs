@@ -205,6 +205,17 @@ public sealed class LintTests
                 ]
             },
             {
+                "missing-screen",
+                ["heroes/tables/TopRightList.csv", "Template:text!,Order:int\nmain/topright/heroes,20\n"],
+                "content/heroes/tables/TopRightList.csv:2: missing-screen: no template 'update/ui/main/topright/heroes'",
+                [
+                    "heroes/tables/TopRightList.csv",
+                    "Template:text!,Order:int\nmain/topright/heroes,20\n",
+                    "heroes/ui/main/topright/heroes.yaml",
+                    "name: heroes",
+                ]
+            },
+            {
                 "request-handler",
                 [
                     "../src/GameClient/shop/ModShop.cs",
@@ -327,6 +338,24 @@ public sealed class LintTests
 
         Assert.Equal(expected, Assert.Single(found).ToString());
         Assert.Empty(Linter.Check(good.Content, GameCode.Assemblies));
+    }
+
+    [Fact]
+    public void A_root_with_the_module_set_needs_no_list_and_still_refuses_one_out_of_order()
+    {
+        static string[] Set(string with) =>
+            [
+                "common/scene/Boot.yaml",
+                $"children:\n  - name: Client\n    ClientModuleSet: {{}}\n    Client: {{}}\n    children: [{{ name: Update, with: [{with}] }}]\n",
+            ];
+        using var good = Fill(Set("ModUpdate"));
+        using var bad = Fill(Set("ModScript, ModLua"));
+
+        Assert.Empty(Linter.Check(good.Content, GameCode.Assemblies));
+        Assert.Equal(
+            "content/common/scene/Boot.yaml:5: module-list: ModLua follows ModScript here and comes before it in Client.FindOrder",
+            Assert.Single(Linter.Check(bad.Content, GameCode.Assemblies)).ToString()
+        );
     }
 
     [Fact]

@@ -59,7 +59,13 @@ public sealed class ToonLookTests(WindowFixture window)
                 Assert.True(graphics.CaptureScreen(path));
                 var draws = world.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Mesh);
                 var trail = stage.Runner.GetComponent<TrailRenderer>()!;
-                return (stage.Scenery.Batches.Count, draws, allocated, stage.Fire.ParticleCount, trail.PositionCount);
+                return (
+                    stage.Scenery.Batches.ToList(),
+                    draws,
+                    allocated,
+                    stage.Fire.ParticleCount,
+                    trail.PositionCount
+                );
             }
             finally
             {
@@ -75,8 +81,9 @@ public sealed class ToonLookTests(WindowFixture window)
                 }
             }
         });
-        // Trees and rocks merge into one draw a colour: bark, leaves and stone.
-        Assert.Equal(3, batches);
+        // Trees and rocks merge by colour (bark, leaves and stone), a square of ground at a time.
+        Assert.Equal(3, batches.Select(b => b.SharedMaterial).Distinct().Count());
+        Assert.InRange(batches.Count, 3, 8);
         Assert.InRange(draws, 20, 50);
         Assert.Equal(0, allocated);
         Assert.True(sparks > 20, $"{sparks} sparks");

@@ -55,6 +55,21 @@ public class PrimitivesTests
         Assert.Equal(volume, enclosed, volume * 0.03f + 1e-5f);
     }
 
+    [Fact]
+    public void A_spark_draws_a_sphere_of_fewer_sides_than_a_large_particle_and_other_shapes_as_they_are()
+    {
+        var spark = Primitives.ForParticles(PrimitiveType.Sphere, largestSize: 0.16f);
+        var flare = Primitives.ForParticles(PrimitiveType.Sphere, largestSize: 2.3f);
+
+        Assert.True(spark.Indices.Length * 3 <= flare.Indices.Length, "a spark costs a third of the triangles");
+        Assert.True(flare.Indices.Length < Primitives.SphereMesh.Indices.Length);
+        foreach (var sphere in new[] { spark, flare })
+        {
+            Assert.Equal(new Vector3(R, R, R), sphere.Bounds.Extents, new VectorTolerance(1e-5f));
+        }
+        Assert.Same(Primitives.CubeMesh, Primitives.ForParticles(PrimitiveType.Cube, largestSize: 0.1f));
+    }
+
     sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -82,6 +82,41 @@ public sealed class StaticBatchTests : IDisposable
     }
 
     [Fact]
+    public void A_long_road_is_merged_a_square_at_a_time_and_a_square_out_of_sight_is_not_drawn()
+    {
+        var camera = _t.Live("camera").AddComponent<Camera>();
+        camera.Node.Position = new Vector3(12f, 5f, -20f);
+        var root = _t.Live("road");
+        var wood = Materials.CreateLit(Color.White);
+        // Trees in each of three squares along the road (the camera's, the next, and one far behind it), enough
+        // together to be split.
+        var perSquare = StaticBatch.SplitVertices / (3 * Primitives.CylinderMesh.Positions.Length) + 1;
+        foreach (var x in new[] { 2f, 2f + StaticBatch.CellSize, 2f - 10 * StaticBatch.CellSize })
+        {
+            for (var i = 0; i < perSquare; i++)
+            {
+                Prop(root, Primitives.CylinderMesh, wood, new(x + i * 0.1f, 0f, 5f));
+            }
+        }
+        // One tree on a square of its own is merged too, as it would be in a batch of one square.
+        var lone = Prop(root, Primitives.CylinderMesh, wood, new(2f + 5 * StaticBatch.CellSize, 0f, 5f));
+        _t.Frame();
+        var unmerged = MeshDraws();
+
+        var batch = root.AddComponent<StaticBatch>();
+        _t.Frame();
+
+        Assert.Equal(4, batch.Batches.Count);
+        Assert.Contains(lone, batch.Merged);
+        Assert.All(
+            batch.Batches.Take(3),
+            b => Assert.Equal(perSquare * Primitives.CylinderMesh.Positions.Length, b.Mesh!.Positions.Length)
+        );
+        Assert.Equal(2 * perSquare, unmerged);
+        Assert.Equal(2, MeshDraws());
+    }
+
+    [Fact]
     public void Still_models_bring_only_the_vertices_their_coarse_ink_draws_into_the_batch()
     {
         var root = _t.Live("scenery");

@@ -33,7 +33,16 @@ public class TrailTests
         }
         Assert.InRange(trail.nodesList.Count, 5, 7);
         Assert.Equal(trail.nodesList.Count * 2, trail.Vertexes.Count);
-        Assert.Equal((trail.nodesList.Count - 1) * 6, trail.MeshTrail!.Indices.Length);
+        var mesh = trail.MeshTrail!;
+        Assert.Equal((trail.nodesList.Count - 1) * 6, mesh.IndexCount);
+        // The mesh keeps room for more and draws its first part, which is the surface; its box is the surface's.
+        Assert.Equal(trail.Vertexes, mesh.Positions[..mesh.VertexCount]);
+        Assert.All(mesh.Indices[..mesh.IndexCount], i => Assert.InRange(i, 0, mesh.VertexCount - 1));
+        Assert.Equal(trail.Vertexes.Max(v => v.X), mesh.Bounds.Max.X, 1e-5f);
+        var room = mesh.Positions;
+        root.Position += new Vector3(0.1f, 0f, 0f);
+        s.Frame();
+        Assert.Same(room, mesh.Positions);
         // Standing still stores nothing more; after its time the surface is gone.
         s.Seconds(0.3);
         Assert.Empty(trail.nodesList);
@@ -134,7 +143,7 @@ public class TrailTests
         node.Position += new Vector3(1f, 0f, 0f);
         s.Frame();
         Assert.Equal(2, ribbon.posList.Count);
-        Assert.Equal(3 * (4 - 2), ribbon.MeshTrail.Indices.Length);
+        Assert.Equal(3 * (4 - 2), ribbon.MeshTrail.IndexCount);
         var top = ribbon.MeshTrail.Positions[0];
         var bottom = ribbon.MeshTrail.Positions[1];
         Assert.Equal(1f, Vector3.Distance(top, bottom), 3);

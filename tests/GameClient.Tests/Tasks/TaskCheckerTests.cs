@@ -159,4 +159,39 @@ public sealed class TaskGoToButtonTests
 
         Assert.Equal(refused ? ["[TaskGoToButton] Not a web address: " + address] : [], log.Errors);
     }
+
+    [Fact]
+    public void A_screen_target_is_readied_by_its_features_contribution_and_an_unknown_name_is_logged()
+    {
+        using var log = new LogCapture("[TaskGoToButton]");
+        using var screens = new GameClient.Tests.UI.Screens(
+            content: new Dictionary<string, string>
+            {
+                ["campaign/tables/MenuScreens.csv"] = "Type:text,Templates:text\nAdventure,TopBoard\n",
+                ["campaign/tables/DialogScreens.csv"] = "Type:text,Templates:text\nGameLevelInfo,TopBoard\n",
+            }
+        );
+        var button = new global::UI.TaskGoToButton();
+
+        button.SetData("MenuType|Adventure", "2", null);
+        Assert.True(button.CanGo);
+        button.GoTo();
+        Assert.Equal(global::UI.MenuType.Adventure, button.menuType);
+        Assert.Equal((CampaignType)2, global::UI.UIInfo.ShowChapterType);
+
+        button.SetData("MenuType|Adventure", "", null);
+        button.GoTo();
+        Assert.Equal(CampaignType.Normal, global::UI.UIInfo.ShowChapterType);
+
+        button.SetData("StoreBoard", "1", null);
+        Assert.False(button.CanGo);
+        button.GoTo();
+        button.SetData("MenuType|Enchant", "", null);
+        Assert.False(button.CanGo);
+        button.GoTo();
+        Assert.Equal(
+            ["[TaskGoToButton] No target StoreBoard", "[TaskGoToButton] The menu Enchant has no screen yet"],
+            log.Errors
+        );
+    }
 }

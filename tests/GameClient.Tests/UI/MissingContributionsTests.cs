@@ -52,17 +52,34 @@ public sealed class MissingContributionsTests
         [MenuType.WorldBoss] = "pve: function \"WorldBoss\"",
     };
 
+    /// <summary>Go-to targets of the task rows without an <see cref="ITaskGoTo"/>; until then the row hides its button.</summary>
+    static readonly Dictionary<string, string> GoToTargets = new()
+    {
+        ["Pay"] =
+            "commerce: UIInfo.PayOrder(price of argument 0) without a checker; a GrowthFundChecker buys through the growth-fund dialog holding the button; another checker does nothing",
+        ["StoreBoard"] = "commerce: UIInfo.ShowShopType = the ShopType of argument 0, then menu NormalStore",
+        ["GuildTaskDialog"] = "guild: UIInfo.GuildTaskTag = 0, dialog GuildTask, then SetDate of its instance",
+        ["GuildPrayDialog"] = "guild: dialog GuildDonateDialog",
+        ["AdventureLevelBoard"] =
+            "guild: ModCampaign.GetTeamCampaignProgress, then the guild team campaign's chapter by the player's guild duty",
+        [ITaskGoTo.Menu(MenuType.Arena)] =
+            "pvp: UIInfo.CanUpdateEnemy = true; ModArena.RefreshInfo, and the menu opens only when it succeeds",
+        [ITaskGoTo.Menu(MenuType.Guild)] =
+            "guild: the guild function's tip while locked; else ModGuild.GetMyGuildInfo: not OK, GuildCallBackMsg.ShowCallBack; else menu Guild with a guild, GuildEnter without",
+        [ITaskGoTo.Menu(MenuType.NormalStore)] = "commerce: UIInfo.ShowShopType = ShopType.Normal",
+    };
+
     /// <summary>Battle modes without an <see cref="ITeamMode"/>; until then the team editor lists nothing and saves nothing.</summary>
     static readonly Dictionary<FightPrepareClass, string> TeamModes = new()
     {
         [FightPrepareClass.ArenaDefence] =
-            "pvp: every own hero and a copy of ModArena's DefenceTeam; saving saves the defence team and goes back",
+            "pvp: every own hero and a copy of ModArena's DefenceTeam; saving saves the defence team and goes back; TeamBoard's ChangeDefenceButton opens the editor on it",
         [FightPrepareClass.ArenaBattle] =
             "pvp: every own hero and a copy of ModArena's BattleTeam; saving sets the attack team and starts the fight against UIInfo.EnemyInfo",
         [FightPrepareClass.Trials] =
-            "pve: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and starts the level",
+            "pve: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and starts the level; StartFightingButton opens it for a daily trial level (TrialInfo) as for a campaign level",
         [FightPrepareClass.Conquest] =
-            "pve: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses (\"UI_FIGHTPREPAREBOARD_SAVETEAM_3\")",
+            "pve: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses (\"UI_FIGHTPREPAREBOARD_SAVETEAM_3\"); FightHeroItem and HeroIconFlyItem show the hero's ConquestLife on barHP, FightHeroItem the dead mark goDied",
         [FightPrepareClass.Mine] = "pve: ModMine's team; saving sets it and starts the level",
         [FightPrepareClass.MineDefence] =
             "pve: ModMine's team; the advice names the mine function between \"UI_FIGHTPREPAREBOARD_SAVETEAM_6\" and \"UI_FIGHTPREPAREBOARD_SAVETEAM_7\"",
@@ -80,7 +97,8 @@ public sealed class MissingContributionsTests
         [GameMode.MeleePVP] = "pvp: GameModeMelee, with the brawl",
         [GameMode.Glory] = "pvp: GameModeGlory",
         [GameMode.PinnacleArena] = "pvp: GameModePinnacleArena",
-        [GameMode.WorldBoss] = "pve: GameModeFakeWorldBoss with its role part FakeWorldBoss, also for GuildBoss",
+        [GameMode.WorldBoss] =
+            "pve: GameModeFakeWorldBoss with its role part FakeWorldBoss, also for GuildBoss; TestGameLoader enters it with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)",
         [GameMode.GuildBoss] = "pve: GameModeFakeWorldBoss",
         [GameMode.Conquest] = "pve: GameModeConquest",
         [GameMode.EvilArena] = "pvp: no mode named yet",
@@ -213,6 +231,27 @@ public sealed class MissingContributionsTests
                         or "ModMercenary"
                         or "ModActivity"
         );
+    }
+
+    [Fact]
+    public void Listed_go_to_targets_still_lack_their_contribution_and_every_contribution_names_a_real_screen()
+    {
+        var served = TaskGoToButton.Targets.Keys.ToList();
+        Assert.DoesNotContain(GoToTargets.Keys, served.Contains);
+        foreach (var target in served)
+        {
+            var parts = target.Split('|');
+            Assert.True(
+                parts switch
+                {
+                    ["MenuType", var menu] => Enum.TryParse<MenuType>(menu, out _),
+                    ["DialogType", var dialog] => Enum.TryParse<DialogType>(dialog, out _),
+                    [_] => true,
+                    _ => false,
+                },
+                target
+            );
+        }
     }
 
     [Fact]

@@ -50,6 +50,9 @@ public sealed class Journey : IDisposable
     int _frame;
     bool _drawNext;
 
+    /// <summary>Draws every frame in a window, as the game does, for a figure that times the window's frames.</summary>
+    public bool DrawsEveryFrame { get; set; }
+
     /// <summary>
     /// A headless journey on the boot scene with a bare interface root of its own, for checks that need no picture;
     /// the process keeps its one window for the journeys that shoot.
@@ -89,6 +92,7 @@ public sealed class Journey : IDisposable
     /// fresh one that goes with the journey when not given.</param>
     /// <param name="veteran">On the server whose new players start as advanced accounts.</param>
     /// <param name="server">A server of the journey's own instead of the shared ones.</param>
+    /// <param name="joined">A server that another process could run, joined by address and fingerprint.</param>
     /// <param name="frameSeconds">The game time each frame steps: a slow machine's frames are longer, and what the
     /// game does per frame must come out the same.</param>
     public Journey(
@@ -98,7 +102,8 @@ public sealed class Journey : IDisposable
         string? dataFolder = null,
         bool veteran = false,
         Corvane.LocalServer.Host.ServerInfo? server = null,
-        double frameSeconds = SixtiethOfASecond
+        double frameSeconds = SixtiethOfASecond,
+        Launcher.ServerTarget? joined = null
     )
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
@@ -131,7 +136,14 @@ public sealed class Journey : IDisposable
             platform = new HeadlessPlatform(device, width, height, _clock);
         }
         // The client reads its configuration when its first scene loads: point it at the local server first.
-        Launcher.ClientDeployment.Apply(server ?? (veteran ? JourneyServer.VeteranInfo : JourneyServer.Info));
+        if (joined is not null)
+        {
+            Launcher.ClientDeployment.Apply(joined);
+        }
+        else
+        {
+            Launcher.ClientDeployment.Apply(server ?? (veteran ? JourneyServer.VeteranInfo : JourneyServer.Info));
+        }
         _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
         (Width, Height) = (width, height);
     }
@@ -194,7 +206,7 @@ public sealed class Journey : IDisposable
             var input = _inputs.Count > 0 ? _inputs.Dequeue() : null;
             if (_host is not null)
             {
-                var draw = _drawNext || ++_frame % DrawEvery == 0;
+                var draw = DrawsEveryFrame || _drawNext || ++_frame % DrawEvery == 0;
                 _drawNext = false;
                 _host.RunFrame(World, input ?? (_ => { }), draw);
             }

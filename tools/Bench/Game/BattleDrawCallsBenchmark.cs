@@ -3,8 +3,7 @@ using Corvane.Engine.UI;
 namespace Corvane.Bench.Game;
 
 /// <summary>
-/// battle.draw_calls: the most draws of any frame of the fullest wave, fought on auto with skills firing
-/// (<see cref="BattleFight"/>): the road, the heroes and the wave with its boss, their effects, bars and numbers, and the HUD.
+/// battle.draw_calls: the most draws of any frame of the heaviest fight, kept full (<see cref="BattleFight"/>): the road, the heroes and the wave with its boss, their effects, bars and numbers, and the HUD.
 /// </summary>
 public sealed class BattleDrawCallsBenchmark : IBenchmark
 {
@@ -16,13 +15,19 @@ public sealed class BattleDrawCallsBenchmark : IBenchmark
 
     public double Run()
     {
-        using var journey = BattleFight.Start();
+        using var fight = BattleFight.Start(Frames);
         var most = 0;
-        for (var i = 0; i < Frames; i++)
-        {
-            journey.Step();
-            most = Math.Max(most, DrawCalls.Count(journey.World.DrawList));
-        }
+        var triangles = 0;
+        fight.Play(
+            Frames,
+            step =>
+            {
+                step();
+                most = Math.Max(most, DrawCalls.Count(fight.Journey.World.DrawList));
+                triangles = Math.Max(triangles, DrawCalls.Triangles(fight.Journey.World.DrawList));
+            }
+        );
+        Console.Error.WriteLine($"  {Name}: {fight.Characters} characters, at most {triangles} triangles a frame");
         return most;
     }
 }

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Corvane.Bench.Game;
 
 /// <summary>
-/// battle.speed_ratio: game seconds per wall second of the developer's battle, headless with its draw lists, on its
-/// fullest wave fought on auto with skills firing (<see cref="BattleFight"/>).
+/// battle.speed_ratio: game seconds per wall second of the heaviest fight, kept full (<see cref="BattleFight"/>),
+/// headless with its draw lists.
 /// </summary>
 public sealed class BattleSpeedRatioBenchmark : IBenchmark
 {
@@ -12,20 +12,29 @@ public sealed class BattleSpeedRatioBenchmark : IBenchmark
 
     public string Name => "battle.speed_ratio";
 
-    public double? Minimum => 20;
+    public double? Minimum => 30;
 
     public double Run()
     {
-        using var journey = BattleFight.Start();
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        var start = Stopwatch.GetTimestamp();
-        journey.StepSeconds(MeasuredSeconds);
-        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        // The wall clock swings with the machine's load; the processor time the process spent moves less.
-        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
-        Console.Error.WriteLine(
-            $"  battle: {cpu.TotalMilliseconds / MeasuredSeconds:0} ms of processor time a game second"
+        var frames = (int)Math.Ceiling(MeasuredSeconds * 60);
+        using var fight = BattleFight.Start(frames);
+        var wall = 0.0;
+        var cpu = TimeSpan.Zero;
+        fight.Play(
+            frames,
+            step =>
+            {
+                var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+                var start = Stopwatch.GetTimestamp();
+                step();
+                wall += Stopwatch.GetElapsedTime(start).TotalSeconds;
+                cpu += Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+            }
         );
-        return MeasuredSeconds / wall;
+        var seconds = frames * fight.Journey.FrameSeconds;
+        Console.Error.WriteLine(
+            $"  battle: {fight.Characters} characters, {cpu.TotalMilliseconds / seconds:0} ms of processor time a game second"
+        );
+        return seconds / wall;
     }
 }

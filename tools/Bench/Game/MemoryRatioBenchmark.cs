@@ -1,19 +1,21 @@
 namespace Corvane.Bench.Game;
 
 /// <summary>
-/// memory.ratio: the peak resident memory of a process that plays a battle in a window (the developer's battle on
-/// the forest road, fifteen game seconds of it), divided by that of a bare window that draws one frame.
+/// memory.ratio: the peak resident memory of a process that plays in a window, with the local server in it, the
+/// town and then a whole level (the campaign's first level, the one open to a new player, from its map through the team editor and the fight
+/// to its result board), divided by that of a bare window that draws one frame.
 /// </summary>
 public sealed class MemoryRatioBenchmark : IBenchmark
 {
     public string Name => "memory.ratio";
 
-    public double? Maximum => 4;
+    public double? Maximum => 3;
 
     public double Run()
     {
         var bare = ProbeRun.InFreshFolder(Probe.Bare, 1)[0].PeakBytes;
-        var battle = ProbeRun.InFreshFolder(Probe.Battle, 1)[0].PeakBytes;
-        return (double)battle / bare;
+        var level = ProbeRun.InFreshFolder(Probe.Level, 1)[0].PeakBytes;
+        Console.Error.WriteLine($"  {Name}: peak {level / 1e6:0} MB against {bare / 1e6:0} MB");
+        return (double)level / bare;
     }
 }

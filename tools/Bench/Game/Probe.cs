@@ -1,14 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Battle;
-using Corvane.ContentBuild;
 using Corvane.Engine.Core;
 using Corvane.Engine.Desktop;
-using Corvane.Engine.Hosting;
 using Corvane.Engine.Platform.Device;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Timing;
-using Corvane.LocalServer.Host;
 using GameClient;
 using UI;
 
@@ -16,31 +13,27 @@ namespace Corvane.Bench.Game;
 
 /// <summary>
 /// The processes that the start-up and memory figures measure, each this tool started again as
-/// <c>bench --probe KIND DATA</c>: a bare window that draws one frame, the game up to its login screen, or a battle
-/// in a window. Each prints <see cref="Ready"/> and its peak resident bytes once it has got there, and ends.
+/// <c>bench --probe KIND DATA</c>: a bare window that draws one frame, the town and a whole level in a window, or the
+/// first openings of the screens in a window. The first two print <see cref="Ready"/> and their peak resident bytes
+/// once they have got there, and end; the screens probe prints its slowest opening.
 /// </summary>
 public static class Probe
 {
     public const string Argument = "--probe";
     public const string Ready = "ready";
     public const string Bare = "bare";
-    public const string Startup = "startup";
-    public const string Battle = "battle";
+    public const string Screens = "screens";
+    public const string Level = "level";
 
     const int Width = 1280;
     const int Height = 720;
-    const double FrameSeconds = 1.0 / 60;
-
-    // Long enough for the heroes to meet the first wave and cast what they have.
-    const int BattleFrames = 900;
-    static readonly TimeSpan s_patience = TimeSpan.FromSeconds(120);
 
     public static int Run(string kind, string data) =>
         kind switch
         {
             Bare => RunBare(data),
-            Startup => RunStartup(data),
-            Battle => RunBattle(data),
+            Screens => RunScreens(),
+            Level => RunLevel(data),
             _ => 2,
         };
 
@@ -53,110 +46,53 @@ public static class Probe
         return Report();
     }
 
-    // What ./play does, up to the first screen a player acts on.
-    static int RunStartup(string data)
+    static int RunScreens()
     {
-        var begun = Stopwatch.GetTimestamp();
-        void Mark(string what) =>
-            Console.Error.WriteLine($"  startup: {what} at {Stopwatch.GetElapsedTime(begun).TotalSeconds:0.000} s");
-        var device = new DesktopDeviceServices(data);
-        var built = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = Launcher.StartupWork.Begin(
-            device,
-            () =>
-                LocalServerHost.Start(
-                    Path.Combine(device.DataFolder, LocalServerHost.FolderName),
-                    TimeProvider.System,
-                    new CryptoRandom(),
-                    new ServerOptions
-                    {
-                        GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(RepoRoot.Find())),
-                        GameTablesBuilt = built.Task,
-                    }
-                )
-        );
-        string content;
-        try
-        {
-            content = Content();
-        }
-        finally
-        {
-            built.SetResult();
-        }
-        Mark("content checked");
-        using var host = new DesktopHost(device, Width, Height);
-        Mark("window up");
-        using var game = GameWorld.Create(host.Platform, new SystemClock(), content);
-        GameClient.FirstScreenAssets.ReadAhead(game.Resources);
-        game.World.Scenes.LoadAsync("Boot");
-        var server = starting.GetAwaiter().GetResult();
-        Mark("server up");
-        try
-        {
-            Launcher.ClientDeployment.Apply(server.Info);
-            if (
-                !Until(() => LoadRootController.instance?.Node.Find("Login") is { ActiveInHierarchy: true }, host, game)
-            )
-            {
-                return 1;
-            }
-            Mark("login screen shown");
-            return Report();
-        }
-        finally
-        {
-            server.StopAsync().GetAwaiter().GetResult();
-        }
+        var slowest = new ScreenOpenBenchmark().Measure();
+        Console.Out.WriteLine($"{ScreenOpenBenchmark.Line} {slowest.ToString(CultureInfo.InvariantCulture)}");
+        Console.Out.Flush();
+        return 0;
     }
 
-    static int RunBattle(string data)
+    // A veteran (the opening behind him) in the town with the local server, then the campaign's first level
+    // from its map, through the team editor and the whole fight to its result board.
+    static int RunLevel(string data)
     {
-        var content = Content();
-        using var host = new DesktopHost(new DesktopDeviceServices(data), Width, Height);
-        host.LimitFrameRate(0);
-        var clock = new SteppedClock();
-        using var game = GameWorld.Create(host.Platform, clock, content);
-        game.World.Scenes.LoadAsync("dev/Battle");
-        if (!Until(() => GameManager.ins is { gameStarted: true } && Enemy.enemies.Count > 0, host, game, clock))
+        using var journey = new Corvane.Journeys.Driver.Journey(
+            Width,
+            Height,
+            windowed: true,
+            dataFolder: data,
+            veteran: true
+        )
         {
-            return 1;
-        }
-        for (var i = 0; i < BattleFrames; i++)
-        {
-            clock.Advance(FrameSeconds);
-            host.RunFrame(game.World, _ => { });
-        }
+            DrawsEveryFrame = true,
+        };
+        journey.Open("Boot");
+        Corvane.Journeys.Driver.ClientRoot.EnterAsGuest(journey);
+        journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
+        journey.StepSeconds(TownSeconds);
+        MenuRootController.instance!.ShowMenu(MenuType.Adventure, true, 1);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(1);
+        journey.Tap(MenuRootController.MenuGO[MenuName.AdventureBoard]!.Find("body/map/levels/l1")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
+        journey.StepSeconds(1);
+        var dialog = DialogRootController.instance!.Node.GetComponentsInChildren<GameLevelInfoDialog>().Single().Node;
+        journey.Tap(dialog.Find("window/body/start")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
+        journey.StepSeconds(1);
+        journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        UIInterface.ToggleAutoAttack(true);
+        journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 180);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType is MenuType.Victory or MenuType.Defeat);
+        journey.StepSeconds(3);
+        Console.Error.WriteLine($"  level: ended on {MainUIController.Instance!.CurrentMenuType}");
         return Report();
     }
 
-    static string Content()
-    {
-        var root = RepoRoot.Find();
-        Corvane.Engine.Templates.TemplateTypes.Include([typeof(Client).Assembly]);
-        var log = new StringWriter();
-        if (ContentBuilder.Build(root, log).ExitCode != 0)
-        {
-            throw new InvalidOperationException($"the content did not build:\n{log}");
-        }
-        return ContentBuilder.DefaultOutput(root);
-    }
-
-    static bool Until(Func<bool> condition, DesktopHost host, GameWorld game, SteppedClock? clock = null)
-    {
-        var start = Stopwatch.GetTimestamp();
-        while (!condition())
-        {
-            if (Stopwatch.GetElapsedTime(start) > s_patience)
-            {
-                Console.Error.WriteLine("the probe did not get there in time");
-                return false;
-            }
-            clock?.Advance(FrameSeconds);
-            host.RunFrame(game.World, _ => { });
-        }
-        return true;
-    }
+    const double TownSeconds = 5;
 
     static int Report()
     {

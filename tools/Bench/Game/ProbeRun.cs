@@ -8,17 +8,11 @@ static class ProbeRun
 {
     public readonly record struct Result(double Seconds, long PeakBytes);
 
-    static readonly TimeSpan s_patience = TimeSpan.FromSeconds(180);
+    static readonly TimeSpan s_patience = TimeSpan.FromSeconds(300);
 
     public static Result Launch(string kind, string data)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = RepoRoot.Find(),
-        };
+        var info = new ProcessStartInfo(Environment.ProcessPath!);
         // Run through the dotnet host, the tool's own assembly goes first.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
         {
@@ -28,24 +22,46 @@ static class ProbeRun
         {
             info.ArgumentList.Add(argument);
         }
+        var (seconds, line) = TimeUntil(
+            info,
+            $"the {kind} probe",
+            l => l.StartsWith(Probe.Ready + " ", StringComparison.Ordinal)
+        );
+        return new Result(seconds, long.Parse(line[(Probe.Ready.Length + 1)..], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Starts a process in the repository, on software drawing, and times it from its start to the first line of its
+    /// output that is <paramref name="isReady"/>; waits for it to end and fails when it fails.
+    /// </summary>
+    public static (double Seconds, string Line) TimeUntil(
+        ProcessStartInfo info,
+        string what,
+        Func<string, bool> isReady
+    )
+    {
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
+        info.WorkingDirectory = RepoRoot.Find();
         // The window figures are for software drawing, as the stage's is.
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         var start = Stopwatch.GetTimestamp();
         using var process = Process.Start(info)!;
         var errors = process.StandardError.ReadToEndAsync();
         var ready = process.StandardOutput.ReadLineAsync();
-        string? line = null;
         while (!ready.Wait(TimeSpan.FromMilliseconds(1)))
         {
             if (Stopwatch.GetElapsedTime(start) > s_patience)
             {
                 process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"the {kind} probe did not get ready");
+                throw new TimeoutException($"{what} did not get ready");
             }
         }
         var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         // Lines the game wrote before the ready line are not it.
-        for (line = ready.Result; line is not null && !line.StartsWith(Probe.Ready + " ", StringComparison.Ordinal); )
+        string? line;
+        for (line = ready.Result; line is not null && !isReady(line); )
         {
             line = process.StandardOutput.ReadLine();
             seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -57,15 +73,15 @@ static class ProbeRun
         }
         if (line is null || process.ExitCode != 0)
         {
-            throw new InvalidOperationException($"the {kind} probe failed ({process.ExitCode}): {errors.Result}");
+            throw new InvalidOperationException($"{what} failed ({process.ExitCode}): {errors.Result}");
         }
         // What the probe says of its own steps goes with the figure.
         foreach (var detail in errors.Result.Split('\n').Where(l => l.StartsWith("  ", StringComparison.Ordinal)))
         {
             Console.Error.WriteLine(detail);
         }
-        Console.Error.WriteLine($"  {kind} probe: ready after {seconds:0.000} s");
-        return new Result(seconds, long.Parse(line[(Probe.Ready.Length + 1)..], CultureInfo.InvariantCulture));
+        Console.Error.WriteLine($"  {what}: ready after {seconds:0.000} s");
+        return (seconds, line);
     }
 
     /// <summary>Runs a probe in a fresh data folder of its own, as many times as asked; the folder goes afterwards.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
@@ -9,13 +10,16 @@ using UI;
 namespace Corvane.Bench.Game;
 
 /// <summary>
-/// screen.open_frames: the slowest first opening of a screen, in sixtieths of a second of real time, headless: a
-/// veteran (every screen unlocked) comes in as a guest, then each button of the main menu is tapped once, from the
-/// main menu, and every menu or dialog it opens for the first time is timed from the tap until it shows with no
-/// loading screen or waiting tip left over it.
+/// screen.open_frames: the slowest first opening of a screen, in sixtieths of a second of real time, cold and in a
+/// window: in a fresh process of its own (<see cref="Probe"/>) with every frame drawn, a veteran (every screen
+/// unlocked) comes in as a guest, then each button of the main menu is tapped once, from the main menu, and every
+/// menu or dialog it opens for the first time is timed from the tap until the end of the first drawn frame that
+/// shows it with no loading screen or waiting tip left over it.
 /// </summary>
 public sealed class ScreenOpenBenchmark : IBenchmark
 {
+    public const string Line = "slowest opening";
+
     const double FramesPerSecond = 60;
     static readonly TimeSpan s_patience = TimeSpan.FromSeconds(10);
 
@@ -28,7 +32,36 @@ public sealed class ScreenOpenBenchmark : IBenchmark
 
     public double Run()
     {
-        using var journey = new Journey(1280, 720, windowed: false, veteran: true);
+        var data = Directory.CreateTempSubdirectory("corvane-bench-screens-");
+        try
+        {
+            var info = new ProcessStartInfo(Environment.ProcessPath!);
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            {
+                info.ArgumentList.Add(typeof(Probe).Assembly.Location);
+            }
+            foreach (var argument in new[] { Probe.Argument, Probe.Screens, data.FullName })
+            {
+                info.ArgumentList.Add(argument);
+            }
+            var (_, line) = ProbeRun.TimeUntil(
+                info,
+                "the screens probe",
+                l => l.StartsWith(Line + " ", StringComparison.Ordinal)
+            );
+            return double.Parse(line[(Line.Length + 1)..], CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Measures in this process, in a window, and returns the slowest opening.</summary>
+    public double Measure()
+    {
+        using var journey = new Journey(1280, 720, windowed: true, veteran: true) { DrawsEveryFrame = true };
+        journey.Host!.LimitFrameRate(0);
         journey.Open("Boot");
         ClientRoot.EnterAsGuest(journey);
         journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
@@ -47,6 +80,7 @@ public sealed class ScreenOpenBenchmark : IBenchmark
             }
             var before = Key(nav.CurrentMenuType, nav.CurrentDialogType);
             var start = Stopwatch.GetTimestamp();
+            var tapped = journey.Frames;
             journey.Tap(button);
             while (Key(nav.CurrentMenuType, nav.CurrentDialogType) == before || !Settled())
             {
@@ -61,13 +95,10 @@ public sealed class ScreenOpenBenchmark : IBenchmark
             if (now != before && seen.Add(now))
             {
                 Openings.Add((now, frames));
+                Console.Error.WriteLine($"  {Name}: {now} {frames:0.0} ({journey.Frames - tapped} frames drawn)");
             }
         }
         Openings.Sort((a, b) => b.Frames.CompareTo(a.Frames));
-        foreach (var (screen, frames) in Openings)
-        {
-            Console.Error.WriteLine($"  {Name}: {screen} {frames:0.0}");
-        }
         return Openings.Count == 0 ? double.NaN : Openings[0].Frames;
     }
 

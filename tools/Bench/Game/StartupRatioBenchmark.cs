@@ -1,23 +1,56 @@
+using System.Diagnostics;
+
 namespace Corvane.Bench.Game;
 
 /// <summary>
-/// startup.ratio: the time from the game's process start to its login screen, the local server included, on its
-/// later starts in one data folder (the first made the save, the keys and the caches; the median of the three after
-/// it), divided by that of a bare window that draws one frame, started the same way in the same run (the median of
-/// three): the machine's load falls on both alike.
+/// startup.ratio: the time from the player's command, <c>./play</c> with nothing stale, to the first drawn frame of
+/// the login screen, over that of a bare window that draws one frame, started as a process of its own in the same run
+/// (the median of three). The game's time is the mean of three starts in one fresh data folder, the first start
+/// (which makes the save, the keys and the caches) included.
 /// </summary>
 public sealed class StartupRatioBenchmark : IBenchmark
 {
     const int Runs = 3;
 
+    // Lets the game say when it has drawn the login screen (Launcher's start-up mark), and end there.
+    const string MarkVariable = "CORVANE_STARTUP_MARK";
+    const string MarkLine = "login screen drawn";
+
     public string Name => "startup.ratio";
 
-    public double? Maximum => 5;
+    public double? Maximum => 4;
 
     public double Run()
     {
+        // Whatever is stale is built first, outside the timing.
+        ProbeRun.TimeUntil(Play("--help"), "./play --help", _ => true);
         var bare = ProbeRun.Median(ProbeRun.InFreshFolder(Probe.Bare, Runs).Select(r => r.Seconds));
-        var later = ProbeRun.Median(ProbeRun.InFreshFolder(Probe.Startup, Runs + 1).Skip(1).Select(r => r.Seconds));
-        return later / bare;
+        var data = Directory.CreateTempSubdirectory("corvane-bench-play-");
+        try
+        {
+            var starts = Enumerable
+                .Range(0, Runs)
+                .Select(_ => ProbeRun.TimeUntil(Play("--data", data.FullName), "./play", l => l == MarkLine).Seconds)
+                .ToList();
+            Console.Error.WriteLine(
+                $"  {Name}: starts of {string.Join(", ", starts.Select(s => $"{s:0.00}"))} s, bare {bare:0.00} s"
+            );
+            return starts.Average() / bare;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    static ProcessStartInfo Play(params string[] arguments)
+    {
+        var info = new ProcessStartInfo(Path.Combine(RepoRoot.Find(), "play"));
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+        info.Environment[MarkVariable] = "1";
+        return info;
     }
 }

@@ -60,6 +60,17 @@ sealed class StageWorld : IDisposable
         }
     }
 
+    /// <summary>Runs frames, adding each one's wall time in milliseconds.</summary>
+    public void TimedFrames(int count, List<double> frameMs)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Frames(1);
+            frameMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+
     static string BuildContent()
     {
         var root = RepoRoot.Find();

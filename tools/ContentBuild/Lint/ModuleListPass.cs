@@ -99,7 +99,10 @@ public sealed class ModuleListPass : LintPass
                 last = module;
             }
         }
-        var missing = Client.FindOrder.Where(t => !found.ContainsKey(t)).Select(t => t.Name).ToList();
+        // A root with the module set gets every module that it does not place itself.
+        var missing = root.GetComponent<ClientModuleSet>() is not null
+            ? []
+            : Client.FindOrder.Where(t => !found.ContainsKey(t)).Select(t => t.Name).ToList();
         if (missing.Count > 0)
         {
             yield return Issue(client, $"the root leaves out {string.Join(", ", missing)} of Client.FindOrder");

@@ -50,6 +50,8 @@ public sealed class ScreenTablePass : LintPass
             }
             CheckTemplates(context, table);
         }
+        // The top-right list's items are templates that features name in their own rows.
+        CheckTemplates(context, "TopRightList", "Template");
         CheckFields(context);
     }
 
@@ -132,7 +134,7 @@ public sealed class ScreenTablePass : LintPass
 
     static IEnumerable<TemplateNode> Subtree(TemplateNode node) => node.Children.SelectMany(Subtree).Prepend(node);
 
-    void CheckTemplates(LintContext context, string table)
+    void CheckTemplates(LintContext context, string table, string column = "Templates")
     {
         foreach (var file in context.Files)
         {
@@ -146,10 +148,10 @@ public sealed class ScreenTablePass : LintPass
                 continue;
             }
             var header = rows[0].Cells.Select(c => c.Split(':')[0]).ToList();
-            var position = header.IndexOf("Templates");
+            var position = header.IndexOf(column);
             if (position < 0)
             {
-                Report(context, file, rows[0].Line, "a screen table has a Templates column");
+                Report(context, file, rows[0].Line, $"a screen table has a {column} column");
                 continue;
             }
             foreach (var row in rows.Skip(1).Where(r => position < r.Cells.Count))

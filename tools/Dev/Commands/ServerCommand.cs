@@ -9,7 +9,8 @@ namespace Corvane.Dev.Commands;
 
 /// <summary>
 /// <c>./dev server</c>: the local server alone, for several clients, until Ctrl+C. It keeps its save where
-/// <c>./play</c> keeps it, so both see the same accounts.
+/// <c>./play</c> keeps it, so both see the same accounts, and writes beside it the address and certificate
+/// fingerprint by which <c>./play --server</c> joins it.
 /// </summary>
 public sealed class ServerCommand : IDevCommand
 {
@@ -107,6 +108,10 @@ public sealed class ServerCommand : IDevCommand
         {
             Console.WriteLine($"  server time runs {host.Calendar.Offset} ahead of this machine's clock");
         }
+        // Another client joins by address and fingerprint; the file holds both, in the form --config reads.
+        var join = JoinFile.Write(info);
+        Console.WriteLine($"Join it with ./play --server {info.Host} --fingerprint {info.CertificateThumbprint}");
+        Console.WriteLine($"  or ./play --config {join} (add --data DIR for each further player)");
         Console.WriteLine("Ctrl+C stops it.");
 
         using var stop = new ManualResetEventSlim();
@@ -124,6 +129,8 @@ public sealed class ServerCommand : IDevCommand
             }
         );
         stop.Wait();
+        // An address that nothing answers at any more is no way in.
+        File.Delete(join);
         host.StopAsync().GetAwaiter().GetResult();
         Console.WriteLine("Stopped.");
         return 0;

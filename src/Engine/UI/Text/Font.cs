@@ -20,9 +20,10 @@ public sealed class Font
     readonly SKFont _measure;
     readonly Dictionary<int, ResolvedGlyph> _resolved = [];
     readonly Dictionary<ushort, float> _advances = [];
+    readonly Lazy<HarfBuzzSharp.Font?> _shaping;
     FontFallback? _fallback;
 
-    Font(string name, SKTypeface typeface)
+    Font(string name, SKTypeface typeface, Func<HarfBuzzSharp.Blob> openShaping)
     {
         Name = name;
         Typeface = typeface;
@@ -40,6 +41,7 @@ public sealed class Font
         UnderlinePosition = (m.UnderlinePosition ?? m.Descent * 0.5f) / MeasureSize;
         UnderlineThickness = (m.UnderlineThickness ?? MeasureSize / 16f) / MeasureSize;
         IsBold = typeface.FontWeight >= BoldWeight;
+        _shaping = new Lazy<HarfBuzzSharp.Font?>(() => OpenShaping(openShaping));
     }
 
     public string Name { get; }
@@ -85,13 +87,46 @@ public sealed class Font
     {
         using var data = SKData.CreateCopy(bytes);
         var typeface = SKTypeface.FromData(data) ?? throw new InvalidDataException($"font '{name}' cannot be read");
-        return new Font(name, typeface);
+        // The shaper gets a native copy of its own, made now: the caller's array may be reused.
+        var copy = System.Runtime.InteropServices.Marshal.AllocHGlobal(bytes.Length);
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, copy, bytes.Length);
+        var blob = new HarfBuzzSharp.Blob(
+            copy,
+            bytes.Length,
+            HarfBuzzSharp.MemoryMode.ReadOnly,
+            () => System.Runtime.InteropServices.Marshal.FreeHGlobal(copy)
+        );
+        return new Font(name, typeface, () => blob);
     }
 
     internal static Font? TryFromFile(string path)
     {
         var typeface = SKTypeface.FromFile(path);
-        return typeface is null ? null : new Font(Path.GetFileNameWithoutExtension(path), typeface);
+        // A system font can be large: the shaper maps its file rather than reading it in.
+        return typeface is null
+            ? null
+            : new Font(Path.GetFileNameWithoutExtension(path), typeface, () => HarfBuzzSharp.Blob.FromFile(path));
+    }
+
+    /// <summary>The face as the shaper reads it, scaled to font units; null when its file can't be read so.</summary>
+    internal HarfBuzzSharp.Font? Shaping => _shaping.Value;
+
+    /// <summary>The face's design units per em, which the shaper's advances come in.</summary>
+    internal int UnitsPerEm { get; private set; } = 1;
+
+    // The shaper reads the same first face of the same file or bytes as the drawing library.
+    HarfBuzzSharp.Font? OpenShaping(Func<HarfBuzzSharp.Blob> open)
+    {
+        using var blob = open();
+        using var face = new HarfBuzzSharp.Face(blob, 0);
+        if (face.UnitsPerEm <= 0 || face.GlyphCount == 0)
+        {
+            return null;
+        }
+        UnitsPerEm = face.UnitsPerEm;
+        var font = new HarfBuzzSharp.Font(face);
+        font.SetScale(UnitsPerEm, UnitsPerEm);
+        return font;
     }
 
     /// <summary>The face's own glyph for a character, or 0 when it has none.</summary>

@@ -144,6 +144,6 @@ public sealed class GlyphAtlas
                 pixels[to + 3] = coverage[row * w + col];
             }
         }
-        Texture.MarkChanged();
+        Texture.MarkRowsChanged(y, h);
     }
 }

@@ -22,6 +22,7 @@ public sealed class TextLayout
     const float Tolerance = 0.01f;
     const int TabSpaces = 4;
 
+    readonly TextShaper _shaper = new();
     LaidGlyph[] _glyphs = new LaidGlyph[64];
     TextLine[] _lines = new TextLine[4];
     bool _brokeWord;
@@ -76,6 +77,8 @@ public sealed class TextLayout
         Font = settings.Font;
         var size = Math.Max(0f, settings.Size);
         var wrap = settings.Overflow == TextOverflow.FitWidth ? 0f : Math.Max(0f, settings.Width);
+        // Shaped once per em: the sizes a shrinking text tries scale the same advances.
+        _shaper.Shape(text.Chars, settings.Font);
         if (settings.Overflow == TextOverflow.Shrink)
         {
             size = ShrunkSize(text, settings, size, wrap);
@@ -197,7 +200,11 @@ public sealed class TextLayout
             var advance = 0f;
             if (glyph.Font is { } face)
             {
-                advance = face.AdvanceOf(glyph.Glyph) * size;
+                if (_shaper.IsShaped(at))
+                {
+                    glyph = glyph with { Glyph = _shaper.GlyphAt(at) };
+                }
+                advance = (_shaper.IsShaped(at) ? _shaper.AdvanceAt(at) : face.AdvanceOf(glyph.Glyph)) * size;
                 if ((styles & TextStyles.Bold) != 0 || glyph.Embolden)
                 {
                     advance += BoldStrokePerEm * size;

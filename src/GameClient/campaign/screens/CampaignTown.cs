@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameClient;
 
 namespace UI;
@@ -30,4 +31,35 @@ sealed class AdventureListEntry : ITopRightEntry
     public MenuType Menu => MenuType.Adventure;
 
     public string? Function => "Campaign.Normal";
+}
+
+/// <summary>A task's way to the chapter map of the campaign its argument names, the normal one without.</summary>
+sealed class AdventureGoTo : ITaskGoTo
+{
+    public string Target => ITaskGoTo.Menu(MenuType.Adventure);
+
+    public bool Prepare(TaskGoToButton button, string[] args)
+    {
+        UIInfo.ShowChapterType =
+            args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)
+                ? (CampaignType)type
+                : CampaignType.Normal;
+        UIInfo.BattleLevel = null;
+        return true;
+    }
+}
+
+/// <summary>A task's way to a level's card, the level its argument names.</summary>
+sealed class GameLevelInfoGoTo : ITaskGoTo
+{
+    public string Target => ITaskGoTo.Dialog(DialogType.GameLevelInfo);
+
+    public bool Prepare(TaskGoToButton button, string[] args)
+    {
+        UIInfo.BattleLevel =
+            args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+                ? Client.Campaign?.Item(id)
+                : null;
+        return true;
+    }
 }

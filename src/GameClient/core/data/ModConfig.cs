@@ -175,7 +175,6 @@ public sealed partial class ModConfig : ClientModule
 
     // TODO(commerce): the price and order values "PriceUnit", "PriceConvert", "Order_Price_" + n, "RemoveOrder_" + n,
     // "DisableOrderConfirm", "DefaultFocusCancel" and "OrderDesc", read by the shops and the payment flow
-    // TODO(activities): "HideAltar", read by the summoning altars
 
     /// <summary>A named value of the platform layer, or the default.</summary>
     public string GetValue(string key, string def)
@@ -229,7 +228,6 @@ public sealed partial class ModConfig : ClientModule
         {
             me.Rename(words.GetRandomNickNameTool().Next(), null);
         }
-        // TODO(activities): a player owning no hero sends the free summon of altars 1 and 2 where CanFreeCall holds
     }
 
     /// <summary>The template of the key with every "[#]" replaced by the host.</summary>

@@ -141,7 +141,6 @@ public sealed class TestGameLoader : Component
                     }
                 );
                 break;
-            // TODO(pve): WorldBoss, with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)
             default:
                 Log.Error("Not support entering " + gameMode + " from TestGameLoader!");
                 return;

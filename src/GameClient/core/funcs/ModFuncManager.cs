@@ -18,9 +18,6 @@ public sealed class ModFuncManager : ClientModule
 
     // Each feature keeps its functions' rows in its own tables/SystemFunc.csv.
     // TODO(commerce): in-app payment reads the switch "SelfPay" of FuncConfig (true when absent)
-    // TODO(pvp): the functions "PArena.BuyTicket", "PArena.ResetCD" and "BotArean.BuyTicket"
-    // TODO(pve): the function "WorldBoss.AutoRevive"
-    // TODO(social): the function "LeaderBoard"
 
     /// <summary>The function of that key, or null when no row has it.</summary>
     public SystemFunc? GetFunc(string funcName) => funcList.GetValueOrDefault(funcName);

@@ -46,20 +46,9 @@ public sealed partial class ModSystem : ClientModule
 
     // Each feature keeps its settings rows in its own tables/Misc.csv and its per-day counters in DailyValue; those
     // of the features still to come arrive with their modules.
-    // TODO(pvp): settings "Arena.*", "PArena.*", "Glory.*", "Melee.*", "EvilArena.BuyTicketGemCost"; per-day
-    // "Arena_Played", "PArena_Played", "Glory_Played", "Glory_BuyTimes", "Melee_DeadHeros", "Melee_TotalScore"
-    // TODO(pve): settings "WorldBoss.*", "Boss.RoomPlayer", "Mine.*" (RequireLevelMin_ and RequireLevelMax_ + n),
-    // "Conquest.HeroRequireLevel", "Mercenary.TipLimit", "Mercenary.TipTime"; per-day "Trial_" + id + "_Played"
-    // TODO(guild): settings "Guild.*", "GuildAcross.*", "GuildBoss.*", "GuildTask.*",
-    // "Campaign.Guild.DamageGoldRatio"; per-day "GetGuildReward", "GuildDonateTime", "GuildAcrossFailed",
-    // "GuildAcrossFightTimes"
-    // TODO(social): settings "Friend.SendSta", "Friend.SendStaCD", "Social.*"; per-day "Social_Share",
-    // "RBTodayScore"
     // TODO(commerce): settings "Alchemy.Gem_a", "Alchemy.Gold_a" … "Alchemy.Gold_d", "Popup.MainOdds",
     // "Popup.CampaignDefeatOdds"; per-day "GetDayReward", "Package_0", "Package_1003", "Package_1004",
     // "Package_1005", "RBTask", "AdVideo_Watched"
-    // TODO(activities): the setting "Carnival.EndTime"; per-day "SignIn_Normal", "SignIn_VIP", "SignIn_Again",
-    // "Altar_Limit_FreeCall", "Altar_" + id + "_FreeCall"
 
     /// <summary>The raw setting text, or the empty text when the key is absent.</summary>
     public string GetMiscValue(string key) => miscDict.GetValueOrDefault(key, "");

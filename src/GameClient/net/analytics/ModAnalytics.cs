@@ -14,67 +14,31 @@ public sealed class ModAnalytics : ClientModule
     const string Arena = "竞技场";
     const string Melee = "角斗场";
 
-    /// <summary>A request's module and action joined by a dot, to the label used as the reason of currency changes.</summary>
-    public static readonly Dictionary<string, string> ActDict = new(StringComparer.Ordinal)
-    {
-        ["System.UseRewardCode"] = "系统-使用兑换码",
-        ["Pay.GetReward"] = "充值-领取奖励",
-        ["Pay.Test_Pay"] = "充值-代金券充值",
-        ["User.ChangeName"] = "玩家-改名",
-        ["Hero.UnlockHero"] = "英雄-召唤英雄",
-        ["Hero.UpgradeRating"] = "英雄-进阶",
-        ["Hero.UpgradeRank"] = "英雄-升星",
-        ["Hero.UpgradeSkill"] = "英雄-升级技能",
-        ["Hero.UpgradeTalent"] = "英雄-升级天赋",
-        ["Hero.ResetTalent"] = "英雄-重置天赋",
-        ["Hero.EquipRuneStone"] = "英雄-穿戴装备",
-        ["Hero.IntensifyRuneStone"] = "英雄-强化装备",
-        ["Hero.BuySkillPoint"] = "英雄-购买技能点",
-        ["Bag.UseExpPotion"] = "背包-使用经验药水",
-        ["Bag.UseStaPotion"] = "背包-使用体力药水",
-        ["Bag.UseMonthCardTicket"] = "背包-使用月卡券",
-        ["Bag.SellItem"] = "背包-卖出物品",
-        ["Bag.FuseItem"] = "背包-合成物品",
-        ["Campaign.Start"] = "战役-开始战斗",
-        ["Campaign.GameWin"] = "战役-胜利",
-        ["Campaign.BuyEliteTicket"] = "战役-重置精英关",
-        ["Arena.BuyTicket"] = "竞技场-购买门票",
-        ["Arena.ResetCD"] = "竞技场-重置CD",
-        ["Arena.Start"] = "竞技场-开始战斗",
-        ["Arena.Win"] = "竞技场-胜利",
-        ["Melee.ReviveHeros"] = "角斗场-复活英雄",
-        ["Melee.ResetCD"] = "竞技场-重置CD",
-        ["Melee.Start"] = "竞技场-开始战斗",
-        ["Melee.GameEnd"] = "竞技场-结束战斗",
-        ["Trial.Start"] = "试炼-开始战斗",
-        ["Trial.GameWin"] = "试炼-胜利",
-        ["Trial.Sweep"] = "试炼-扫荡",
-        ["Trial.GemSweep"] = "试炼-钻石扫荡",
-        ["Conquest.Reset"] = "远征-重置",
-        ["Conquest.GetReward"] = "远征-领取奖励",
-        ["Conquest.Start"] = "远征-开始战斗",
-        ["Conquest.Win"] = "远征-胜利",
-        ["Stamina.BuyStamina"] = "其他-购买体力",
-        ["SignIn.SignIn"] = "其他-签到",
-        ["Alchemy.UseAlchemy"] = "其他-使用点金手",
-        ["Shop.Buy"] = "商店-购买",
-        ["Shop.RefreshShopItem"] = "商店-手动刷新",
-        ["Altar.FreeCall"] = "祭坛-免费召唤",
-        ["Altar.Call_1"] = "祭坛-召唤1次",
-        ["Altar.Call_10"] = "祭坛-召唤10次",
-        ["Task.GetTaskReward"] = "任务-领取奖励",
-        ["Activity.GetTaskReward"] = "活动-领取奖励",
-        ["Mailbox.GetAttachment"] = "其他-领取邮件附件",
-        ["Guild.CreateGuild"] = "公会-创建公会",
-        ["Guild.GetDailyReward"] = "公会-领取每日俸禄",
-        ["WorldBoss.BuyBuff"] = "世界Boss-购买Buff",
-        ["WorldBoss.Start"] = "世界Boss-开始战斗",
-        ["WorldBoss.BattleOver"] = "世界Boss-结束战斗",
-        ["WorldBoss.GemRevive"] = "世界Boss-钻石复活",
-        ["Friend.GetSta"] = "好友-领取体力",
-    };
+    /// <summary>
+    /// A request's module and action joined by a dot, to the label used as the reason of currency changes. Each
+    /// feature gives its requests' labels in its own folder (<see cref="IAnalyticsLabels"/>).
+    /// </summary>
+    public static readonly Dictionary<string, string> ActDict = GatherLabels();
 
     bool _listening;
+
+    static Dictionary<string, string> GatherLabels()
+    {
+        var labels = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var feature in Contributions.Of<IAnalyticsLabels>())
+        {
+            foreach (var (request, label) in feature.Labels)
+            {
+                if (!labels.TryAdd(request, label))
+                {
+                    throw new InvalidOperationException(
+                        $"IAnalyticsLabels: {request} is labelled twice, by {feature.GetType().FullName} and another"
+                    );
+                }
+            }
+        }
+        return labels;
+    }
 
     protected override void OnCreated() => AnalyticsMgr.OnStart();
 

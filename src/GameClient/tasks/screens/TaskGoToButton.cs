@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -13,7 +12,6 @@ namespace UI;
 public sealed class TaskGoToButton : Component, IPointerClick
 {
     const char Separator = '|';
-    const int TalentTab = 2;
 
     public Label? labBtn;
     public string strGotoViewName = "";
@@ -49,7 +47,7 @@ public sealed class TaskGoToButton : Component, IPointerClick
                 "url" => true,
                 "MenuType" => HasScreen(ScreenTables.Menus, name.ElementAtOrDefault(1) ?? ""),
                 "DialogType" => HasScreen(ScreenTables.Dialogs, name.ElementAtOrDefault(1) ?? ""),
-                _ => false,
+                _ => Targets.ContainsKey(strGotoViewName),
             };
         }
     }
@@ -64,25 +62,18 @@ public sealed class TaskGoToButton : Component, IPointerClick
         }
         var name = strGotoViewName.Split(Separator);
         var args = strGotoViewArgs.Split(Separator);
-        switch (strGotoViewName)
+        if (strGotoViewName == "url")
         {
-            case "url":
-                OpenAddress(strGotoViewArgs);
-                return;
-            case "Pay":
-                // TODO(commerce): UIInfo.PayOrder(price of argument 0) without a checker; a GrowthFundChecker buys
-                // through the growth-fund dialog holding the button
-                return;
-            case "GuildTaskDialog":
-            case "GuildPrayDialog":
-                // TODO(guild): UIInfo.GuildTaskTag = 0 and the dialog GuildTask, or the dialog GuildDonateDialog
-                return;
-            case "StoreBoard":
-                // TODO(commerce): UIInfo.ShowShopType from argument 0, then the menu NormalStore
-                return;
-            case "AdventureLevelBoard":
-                // TODO(guild): the guild team campaign's state, then its chapter by the player's guild duty
-                return;
+            OpenAddress(strGotoViewArgs);
+            return;
+        }
+        // TODO(commerce): "Pay", UIInfo.PayOrder(price of argument 0) without a checker; a GrowthFundChecker buys
+        // through the growth-fund dialog holding the button. "StoreBoard", UIInfo.ShowShopType from argument 0, then
+        // the menu NormalStore
+        if (name[0] is not ("MenuType" or "DialogType") && Targets.TryGetValue(strGotoViewName, out var whole))
+        {
+            whole.Prepare(this, args);
+            return;
         }
         switch (name[0])
         {
@@ -105,14 +96,29 @@ public sealed class TaskGoToButton : Component, IPointerClick
                     Log.Error("[TaskGoToButton] The dialog " + dialogType + " has no screen yet");
                     return;
                 }
-                PrepareDialog(dialogType, args);
-                DialogRootController.instance?.ShowDialog(dialogType, false);
+                if (PrepareDialog(dialogType, args))
+                {
+                    DialogRootController.instance?.ShowDialog(dialogType, false);
+                }
                 return;
             default:
                 Log.Error("[TaskGoToButton] No target " + strGotoViewName);
                 return;
         }
     }
+
+    /// <summary>The targets that features serve, by what each says it serves.</summary>
+    public static IReadOnlyDictionary<string, ITaskGoTo> Targets =>
+        field ??= GameClient.Contributions.By<ITaskGoTo, string>(target => target.Target);
+
+    /// <summary>Whether the menu may open now, as the menu's feature readies it; a menu no feature serves opens as it is.</summary>
+    bool PrepareMenu(MenuType menu, string[] args) => Prepare(ITaskGoTo.Menu(menu), args);
+
+    /// <summary>Whether the dialog may open now, as the dialog's feature readies it.</summary>
+    bool PrepareDialog(DialogType dialog, string[] args) => Prepare(ITaskGoTo.Dialog(dialog), args);
+
+    bool Prepare(string target, string[] args) =>
+        !Targets.TryGetValue(target, out var served) || served.Prepare(this, args);
 
     /// <summary>A screen that no table row lists would stack invisibly and take the input.</summary>
     static bool HasScreen(string table, string type) => ScreenTables.Rows(table).Any(r => r.Type == type);
@@ -134,70 +140,5 @@ public sealed class TaskGoToButton : Component, IPointerClick
             return;
         }
         World.Current?.Platform.Device.OpenUrl(address);
-    }
-
-    /// <summary>Whether the menu may open now; a locked function answers with its description instead.</summary>
-    static bool PrepareMenu(MenuType menu, string[] args)
-    {
-        switch (menu)
-        {
-            case MenuType.Character when args.Length >= 2:
-                var tab = int.Parse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
-                if (tab == TalentTab && Client.Talent?.GetUpgradeFunc() is { Unlocked: false } talents)
-                {
-                    DialogRootController.instance?.ShowTipDialog(talents.Description);
-                    return false;
-                }
-                UIInfo.ShowHeroInfo = Client.Me?.GetMyHero(
-                    int.Parse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture)
-                );
-                UIInfo.ShowCharacterToggle = tab;
-                return true;
-            case MenuType.Enchant:
-                if (Client.RuneStone?.GetIntensifyFunc() is { Unlocked: false } intensify)
-                {
-                    DialogRootController.instance?.ShowTipDialog(intensify.Description);
-                    return false;
-                }
-                UIInfo.ShowEnchantHeroInfo = null;
-                UIInfo.ShowEnchantEquipmentInfo = null;
-                return true;
-            case MenuType.Adventure:
-                UIInfo.ShowChapterType =
-                    args.Length > 0
-                    && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)
-                        ? (CampaignType)type
-                        : CampaignType.Normal;
-                UIInfo.BattleLevel = null;
-                return true;
-            case MenuType.Arena:
-                // TODO(pvp): refresh the arena with UIInfo.CanUpdateEnemy, and open the menu only when it succeeds
-                return false;
-            case MenuType.Guild:
-                // TODO(guild): the guild function's tip while locked, else the own guild's menu or the guild entry
-                return false;
-            case MenuType.NormalStore:
-                // TODO(commerce): UIInfo.ShowShopType = ShopType.Normal
-                return true;
-            default:
-                return true;
-        }
-    }
-
-    static void PrepareDialog(DialogType dialog, string[] args)
-    {
-        switch (dialog)
-        {
-            case DialogType.Diamond:
-                UIInfo.IsShowVIPInfo = args[0].Length > 0 && bool.Parse(args[0]);
-                break;
-            case DialogType.GameLevelInfo:
-                UIInfo.BattleLevel =
-                    args.Length > 0
-                    && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
-                        ? Client.Campaign?.Item(id)
-                        : null;
-                break;
-        }
     }
 }

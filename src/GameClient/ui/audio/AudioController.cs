@@ -220,8 +220,6 @@ public sealed class AudioController : Component
                 break;
             case MenuType.PinnacleArenaBattleResult:
                 PauseBKMusic();
-                // TODO(pvp): then Audio_Adventure_Win when isWin of the pinnacle arena result board's instance is
-                // true, else Audio_Adventure_Fail
                 break;
             default:
                 SetAudio(AudioName.Music_Menu, true, AudioState.Play);

@@ -20,8 +20,6 @@ public sealed class CommonInputShow : Component
         {
             return;
         }
-        // TODO(pvp): when the input's text is not blank and a brawl room's chat is open (PVPRoomChatList.instance),
-        // add ChatLine(text) with its AddChatItem
         uiInput.Value = "";
     }
 

@@ -29,7 +29,6 @@ public sealed class RewardListItem : BaseListItem, IPointerPress, IPointerReleas
         {
             return;
         }
-        // TODO(pve): a boss reward line (BossRewardItem) counts GetAmount(UIInfo.ShowWorldBossInfo) instead
         var amount = info.Amount;
         if (item.Exists())
         {

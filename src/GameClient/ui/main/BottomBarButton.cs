@@ -142,9 +142,6 @@ public abstract class BottomBarButton<TSelf> : Component, IPointerClick
             case MenuType.HeroList:
                 UIInfo.ShowHeroClass = 0;
                 break;
-            case MenuType.Arena:
-                // TODO(pvp): UIInfo.CanUpdateEnemy = true
-                break;
             case MenuType.NormalStore or MenuType.ArenaStore:
                 // TODO(commerce): UIInfo.ShowShopType = ShopType.Normal
                 break;

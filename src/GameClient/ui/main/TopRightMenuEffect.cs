@@ -25,6 +25,7 @@ public sealed class TopRightMenuEffect : Component
         {
             return;
         }
+        TopRightItems.AddTo(Node);
         foreach (var child in Node.Children)
         {
             if (child.GetComponent<TopRightItemEffect>() is { } item)

@@ -10,8 +10,6 @@ public sealed class DialogCloseButton : Component, IPointerClick
 
     public void OnClick(in PointerEvent e)
     {
-        // TODO(activities): while the turntable turns (its CanBeClicked is false), queue the localised
-        // "UI_DIALOGCLOSEBUTTON_ONCLICK" as a floating message in place of closing
         if (!effect.Exists() || !effect.IsPlaying)
         {
             DialogRootController.instance?.CloseDialog();

@@ -96,8 +96,6 @@ public sealed partial class MainUIController
     /// <summary>Leaves the battle for the screen its mode returns to; then the entry's menu and dialog, if given.</summary>
     public void ExitGame(UIBackType type, MainUIType? entry)
     {
-        // TODO(pvp): the arena and pinnacle arena (UIInfo.CanUpdateEnemyPArena) refresh their opponents first, and
-        // a running brawl asks first ("UI_MAINUICONTROLLER_EXITGAME")
         LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
         StartRoutine(ExitGameToUI(type, BattleMode, entry));
     }
@@ -144,7 +142,6 @@ public sealed partial class MainUIController
             {
                 Node.Position = System.Numerics.Vector3.Zero;
             }
-            // TODO(pvp): the brawl's return (UIInfo.ShowMeleeInfo), its score report and its reward dialog
             BackToMainMenu(menu, DialogType.None);
         }
         Client.Game?.CloseGame();

@@ -10,9 +10,6 @@ public sealed class MenuBackButton : Component, IPointerClick
     {
         // The hero screen opens on its introduction next time, unless its opener asks for another tab.
         CharacterBoard.instance?.infoToggle?.ShowIntro();
-        // TODO(pvp): on MeleePVPRoom, ClearMenuBoards and empty FakeMeleePlayer.allPlayer
-        // TODO(pve): on WorldBossInfo with the shown world boss (UIInfo.ShowWorldBossInfo) open now, leave it
-        // TODO(guild): on GuildBoss with the guild boss screen's boss open now, leave it
         if (MainUIController.Instance?.CurrentMenuType == MenuType.Adventure)
         {
             AdventureBoard.instance?.HideTipObjects();

@@ -10,8 +10,6 @@ public sealed class ShowDialogButton : Component, IPointerClick
 
     public void OnClick(in PointerEvent e)
     {
-        // TODO(pvp): for PinnacleArenaBattleLog, request the battle log first and open only when it arrives, with
-        // UIInfo.PinnacleArenaBattleLogs set to it
         DialogRootController.instance?.ShowDialog(type, false);
     }
 }

@@ -11,9 +11,6 @@ public sealed class ShowMenuButton : Component, IPointerClick
 
     public void OnClick(in PointerEvent e)
     {
-        // TODO(pvp): Arena refreshes the arena first when CanUpdateEnemy is set, opening only on success;
-        // PinnacleArena checks its function, sets CanUpdateEnemyPArena, requests its state and opens only within a
-        // season, else the toast "UI_ArenaEnter_ShowButton"
         MenuRootController.instance?.ShowMenu(type, isChangeStack, 1);
     }
 }

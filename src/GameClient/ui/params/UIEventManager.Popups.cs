@@ -95,9 +95,6 @@ public sealed partial class UIEventManager
         {
             return;
         }
-        // TODO(activities): 5. the notices (hasShowNotice; Show(false) of the notice list), 6. the scan code
-        // (hasShowScancode), 7. the announcement (hasShowNormal, NeedShow) and 8. the sign-in (hasShowSignIn,
-        // CanSignIn, NotifyMark of the sign-in module)
     }
 
     /// <summary>

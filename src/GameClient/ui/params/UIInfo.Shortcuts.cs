@@ -135,7 +135,6 @@ public static partial class UIInfo
         }
     }
 
-    // TODO(social): ShowChatPlayerInfoDialog(PlayerInfo) sets ShowChatPlayerInfo, then opens ChatPlayerInfo
     /// <summary>
     /// The one shared level-up reaction on the local player, subscribed at each entry into the game: the states
     /// before and after the level-up are kept for the level-up dialog.

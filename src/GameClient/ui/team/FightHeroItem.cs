@@ -82,9 +82,6 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
             return;
         }
         icon.OrNull()?.SetData(d.heroInfo);
-        // TODO(pve): the conquest class shows ConquestLife on barHP and the dead mark goDied
-        // TODO(pvp): the pinnacle boards show the busy mark and confirm rows whose hero sits in another team, with
-        // the tips "Have_Hero" and "PinnacleArena_SameHero_Tip"
         barHP.OrNull()?.Node.SetActive(false);
         goDied.OrNull()?.SetActive(false);
         if (widWorking.Exists())

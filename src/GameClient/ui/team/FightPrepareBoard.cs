@@ -96,9 +96,6 @@ public sealed class FightPrepareBoard : Component
             artifactButton.SetActive(artifact is not null);
             ArtifactIcon.SetData(artifact);
         }
-        // TODO(guild): battleInfo, the guild-campaign map whose prepare slot counts down in labTimeTip
-        // ("UI_FIGHTPREPAREBOARD_UPDATE"), with the countdown's going back and the cancelling of the slot on
-        // leaving (OnBack)
         labTimeTip.OrNull()?.Node.SetActive(false);
     }
 
@@ -121,10 +118,8 @@ public sealed class FightPrepareBoard : Component
         }
     }
 
-    void OnBack(MainUIType last, MainUIType now)
-    {
-        // TODO(guild): leaving the editor of a guild-campaign map gives its prepare slot up (CancelPrepare)
-    }
+    // Only a guild-campaign map holds a slot that leaving gives up; until the guild comes nothing does.
+    void OnBack(MainUIType last, MainUIType now) { }
 
     public void SetTagButtons()
     {

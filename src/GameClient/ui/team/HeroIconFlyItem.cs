@@ -64,7 +64,6 @@ public sealed class HeroIconFlyItem : Component
     {
         data = d;
         icon.OrNull()?.SetData(d.heroInfo);
-        // TODO(pve): the conquest class shows the hero's ConquestLife on barHP
         barHP.OrNull()?.Node.SetActive(false);
         Node.LocalScale = Vector3.One;
     }

@@ -31,10 +31,6 @@ public sealed class StartFightingButton : Component, IPointerClick
                 return;
             }
         }
-        // TODO(pve): a daily trial level (TrialInfo) the same way with the fight class Trials
-        // TODO(guild): a guild team level refuses at three stars ("UI_STARTFIGHTINGBUTTON") or without plays
-        // ("UI_STARTFIGHTINGBUTTON_1"), else enters the preparation; a map held by another player shows
-        // "UI_GAMELEVELINFODIALOG_ONENABLE" (in preparation) or "UI_GAMELEVELINFODIALOG_ONENABLE_1" and its holder
         MenuRootController.instance?.ShowMenu(MenuType.FightPrepare, false, 0);
     }
 }

@@ -95,6 +95,33 @@ public sealed class Database : IDisposable
         return result;
     }
 
+    /// <summary>
+    /// Copies the whole save into a new file through SQLite's online backup, between two pieces of work, so the copy
+    /// is one consistent state. It is written beside its name and moved there once whole.
+    /// </summary>
+    public async Task BackupAsync(string path, CancellationToken cancel = default)
+    {
+        var temporary = path + ".new";
+        File.Delete(temporary);
+        // A copy holds the same records and token hashes as the save.
+        OwnerOnlyFile.Prepare(temporary);
+        await _gate.WaitAsync(cancel);
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder { DataSource = temporary, Pooling = false };
+            using var target = new SqliteConnection(builder.ToString());
+            target.Open();
+            _connection.BackupDatabase(target);
+            // A single file: the copy keeps no write-ahead log beside it.
+            target.Execute("PRAGMA journal_mode=DELETE");
+        }
+        finally
+        {
+            _gate.Release();
+        }
+        File.Move(temporary, path, overwrite: true);
+    }
+
     void Migrate(IEnumerable<Migration> migrations, long now)
     {
         _connection.Execute(

@@ -32,8 +32,6 @@ sealed class PopulationSeed : StartupWork
 
     const long Day = 86_400;
 
-    sealed record LevelRow(long Level, long Exp);
-
     public override void Run(Db db, StartupContext context)
     {
         var content = WorldContent.Of(context.Tables);
@@ -93,7 +91,7 @@ sealed class PopulationSeed : StartupWork
         var stones = RuneStoneCatalog.Of(tables);
         var artifacts = ArtifactCatalog.Of(tables);
         var collectible = heroes.Collectible.ToList();
-        var levels = tables.Rows<LevelRow>("SELECT Level, Exp FROM Player ORDER BY Level");
+        var levels = tables.Rows<LevelExpRow>().OrderBy(r => r.Level).ToList();
         var maxLevel = levels.Count == 0 ? 1 : (int)levels[^1].Level;
         var shares = content.Tiers.Sum(t => t.Share);
         var names = new HashSet<string>(

@@ -31,6 +31,7 @@ public sealed class WorldContent
     public const string NickNameFile = "NickName.txt";
     public const string ForbiddenWordsFile = "DFA.txt";
 
+    [GameTable("WorldTier")]
     sealed record TierRow(
         long Tier,
         long Share,
@@ -46,8 +47,10 @@ public sealed class WorldContent
         string Frames
     );
 
+    [GameTable("WorldGuild")]
     sealed record GuildRow(long ID, string Name);
 
+    [GameTable("WorldPhrase")]
     sealed record PhraseRow(long ID, string Channel, string Text);
 
     WorldContent(GameTables tables)
@@ -60,12 +63,8 @@ public sealed class WorldContent
             Tiers =
             [
                 .. tables
-                    .Rows<TierRow>(
-                        """
-                        SELECT Tier, Share, MinLevel, MaxLevel, MaxVip, Heroes, MaxRank, MaxRating, Stones, Artifact,
-                        Avatars, Frames FROM WorldTier ORDER BY Tier
-                        """
-                    )
+                    .Rows<TierRow>()
+                    .OrderBy(r => r.Tier)
                     .Where(r => r.Share > 0)
                     .Select(r => new WorldTier(
                         (int)r.Tier,
@@ -85,7 +84,7 @@ public sealed class WorldContent
         }
         if (present.Contains("WorldGuild"))
         {
-            GuildNames = [.. tables.Rows<GuildRow>("SELECT ID, Name FROM WorldGuild ORDER BY ID").Select(r => r.Name)];
+            GuildNames = [.. tables.Rows<GuildRow>().OrderBy(r => r.ID).Select(r => r.Name)];
         }
         if (tables.ContentFile(ForbiddenWordsFile) is { } words)
         {
@@ -100,7 +99,8 @@ public sealed class WorldContent
             Phrases =
             [
                 .. tables
-                    .Rows<PhraseRow>("SELECT ID, Channel, Text FROM WorldPhrase ORDER BY ID")
+                    .Rows<PhraseRow>()
+                    .OrderBy(r => r.ID)
                     .Select(r => new WorldPhrase((int)r.ID, r.Channel, r.Text))
                     .Where(p => WordRules.IsAcceptableLine(p.Text, ForbiddenWords)),
             ];

@@ -11,14 +11,12 @@ sealed class WorldGrowth
     const double RankChance = 0.04;
     const double RatingChance = 0.03;
 
-    sealed record LevelRow(long Level, long Exp);
-
     readonly SortedDictionary<int, long> _levelEnd = [];
     readonly HeroCatalog _heroes;
 
     WorldGrowth(GameTables tables)
     {
-        foreach (var row in tables.Rows<LevelRow>("SELECT Level, Exp FROM Player ORDER BY Level"))
+        foreach (var row in tables.Rows<LevelExpRow>().OrderBy(r => r.Level))
         {
             _levelEnd[(int)row.Level] = row.Exp;
         }

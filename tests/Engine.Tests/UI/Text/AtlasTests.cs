@@ -35,6 +35,28 @@ public sealed class AtlasTests
     }
 
     [Fact]
+    public void A_new_glyph_marks_only_the_rows_it_was_drawn_into_as_changed()
+    {
+        var atlas = new GlyphAtlas();
+        var texture = atlas.Texture;
+        texture.ForgetChangedRows();
+        var uploaded = texture.Version;
+
+        Assert.True(atlas.TryGet(_inter, Key('A', 30), out var a));
+        Assert.True(atlas.TryGet(_inter, Key('g', 60), out var g));
+
+        Assert.Equal(uploaded, texture.ChangedSince);
+        var (first, count) = texture.ChangedRows;
+        Assert.Equal(Math.Min(a.Y, g.Y), first);
+        Assert.Equal(Math.Max(a.Y + a.Height, g.Y + g.Height), first + count);
+        Assert.True(count < texture.Height / 4, "a word changes a sliver of the atlas");
+        // A glyph it already holds changes nothing.
+        var version = texture.Version;
+        Assert.True(atlas.TryGet(_inter, Key('A', 30), out _));
+        Assert.Equal(version, texture.Version);
+    }
+
+    [Fact]
     public void A_full_texture_is_replaced_by_a_larger_one_with_every_glyph_in_its_place()
     {
         var atlas = new GlyphAtlas(64);

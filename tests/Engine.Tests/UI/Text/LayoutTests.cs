@@ -43,8 +43,8 @@ public sealed class LayoutTests
         return [.. lines];
     }
 
-    // The same face measured by the library directly, at a size in units.
-    float Measured(string text, float size)
+    // The same face measured by the drawing library directly, at a size in units: its advances without kerning.
+    static float Plain(string text, float size)
     {
         using var font = new SKFont(SKTypeface.FromData(SKData.CreateCopy(TestFontBytes())), size)
         {
@@ -53,6 +53,28 @@ public sealed class LayoutTests
             Subpixel = true,
         };
         return font.MeasureText(text);
+    }
+
+    // The whole text shaped at once by the shaping library, kerning and all, ligatures apart as the layout keeps them.
+    static float Measured(string text, float size)
+    {
+        var bytes = TestFontBytes();
+        var copy = System.Runtime.InteropServices.Marshal.AllocHGlobal(bytes.Length);
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, copy, bytes.Length);
+        using var blob = new HarfBuzzSharp.Blob(
+            copy,
+            bytes.Length,
+            HarfBuzzSharp.MemoryMode.ReadOnly,
+            () => System.Runtime.InteropServices.Marshal.FreeHGlobal(copy)
+        );
+        using var face = new HarfBuzzSharp.Face(blob, 0);
+        using var font = new HarfBuzzSharp.Font(face);
+        font.SetScale(face.UnitsPerEm, face.UnitsPerEm);
+        using var buffer = new HarfBuzzSharp.Buffer();
+        buffer.AddUtf16(text);
+        buffer.GuessSegmentProperties();
+        font.Shape(buffer, HarfBuzzSharp.Feature.Parse("-liga"));
+        return buffer.GlyphPositions.Sum(p => p.XAdvance) * size / face.UnitsPerEm;
     }
 
     static byte[] TestFontBytes() =>
@@ -72,6 +94,56 @@ public sealed class LayoutTests
         Assert.Equal(_inter.LineHeight * size, layout.PrintedSize.Y, 0.01f);
         Assert.Equal(layout.PrintedSize, layout.Box);
         Assert.False(layout.Overflows);
+    }
+
+    [Fact]
+    public void The_faces_kerning_draws_its_pairs_closer_and_every_character_keeps_a_place_of_its_own()
+    {
+        var layout = Lay("AVATAR", TextOverflow.FitWidth);
+
+        // A-V, V-A, A-T and T-A are kerned in the face: the word is about 11 units narrower than its plain advances.
+        var kerned = Plain("AVATAR", 30) - layout.PrintedSize.X;
+        Assert.InRange(kerned, 8f, 14f);
+        Assert.Equal(Measured("AVATAR", 30), layout.PrintedSize.X, 0.01f);
+        // One glyph a character, each further right than the one before, so that a caret stands between any two.
+        Assert.Equal(6, layout.GlyphCount);
+        for (var g = 1; g < layout.GlyphCount; g++)
+        {
+            Assert.Equal(g, layout.Glyphs[g].Char);
+            Assert.True(layout.Glyphs[g].X > layout.Glyphs[g - 1].X);
+            Assert.Equal(layout.Glyphs[g - 1].X + layout.Glyphs[g - 1].Advance, layout.Glyphs[g].X, 0.001f);
+        }
+        // A pair across a line's end or a change of face is not kerned; a letter alone has its plain advance.
+        Assert.Equal(Plain("A", 30), Lay("A", TextOverflow.FitWidth).PrintedSize.X, 0.01f);
+        Assert.Equal(Plain("A", 30), Lay("A\nV", TextOverflow.FitWidth).Glyphs[0].Advance, 0.01f);
+    }
+
+    [Fact]
+    public void A_face_read_from_bytes_shapes_the_same_after_the_caller_reuses_them()
+    {
+        var bytes = TestFontBytes().ToArray();
+        var font = Font.FromBytes("Inter-Bold", bytes);
+        Array.Clear(bytes);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var styled = new StyledText();
+        Markup.Parse("AVATAR", styled);
+        var layout = new TextLayout();
+        layout.Lay(styled, new TextSettings(font, 30, 0, 0) { Overflow = TextOverflow.FitWidth });
+        Assert.Equal(Measured("AVATAR", 30), layout.PrintedSize.X, 0.01f);
+    }
+
+    [Fact]
+    public void Shaping_a_text_again_allocates_nothing()
+    {
+        var styled = new StyledText();
+        Markup.Parse("AVATAR of the <b>Ember Witch</b>: 2,340 damage", styled);
+        var layout = new TextLayout();
+        var settings = new TextSettings(_inter, 30, 300, 200) { Overflow = TextOverflow.Shrink };
+        layout.Lay(styled, settings);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        layout.Lay(styled, settings);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -127,9 +127,13 @@ public sealed class NodesTrail : Component
         {
             return;
         }
-        var uvs = new Vector2[samples * n];
-        var colors = new uint[samples * n];
-        var indices = new int[(samples - 1) * (n - 1) * 6];
+        var vertices = samples * n;
+        var drawn = (samples - 1) * (n - 1) * 6;
+        var positions = TrailRoom.Of(ref _positions, vertices);
+        var uvs = TrailRoom.Of(ref _uvs, vertices);
+        var colors = TrailRoom.Of(ref _colors, vertices);
+        var indices = TrailRoom.Of(ref _indices, drawn);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Vertexes).CopyTo(positions);
         var k = 0;
         for (var s = 0; s < samples; s++)
         {
@@ -157,13 +161,15 @@ public sealed class NodesTrail : Component
                 indices[k++] = b + 1;
             }
         }
-        MeshTrail.Positions = [.. Vertexes];
-        MeshTrail.Uvs = uvs;
-        MeshTrail.Colors = colors;
-        MeshTrail.Indices = indices;
-        MeshTrail.MarkChanged();
+        TrailRoom.Show(MeshTrail, positions, uvs, colors, indices, vertices, drawn);
         DrawSystem.Of(World!).DrawMesh(MeshTrail, Matrix4x4.Identity, Material, Node.Layer);
     }
+
+    // The mesh's arrays, kept and grown: made anew each frame they were most of what a fight allocated.
+    Vector3[] _positions = [];
+    Vector2[] _uvs = [];
+    uint[] _colors = [];
+    int[] _indices = [];
 
     void Emit(float dt, float u)
     {
@@ -299,9 +305,9 @@ public sealed class SuckerTrail : Component
             return;
         }
         var samples = v / 2;
-        var positions = new Vector3[v];
-        var uvs = new Vector2[v];
-        var colors = new uint[v];
+        var positions = TrailRoom.Of(ref _positions, v);
+        var uvs = TrailRoom.Of(ref _uvs, v);
+        var colors = TrailRoom.Of(ref _colors, v);
         for (var i = 0; i < samples; i++)
         {
             var t = 1f - i / (float)samples;
@@ -315,7 +321,7 @@ public sealed class SuckerTrail : Component
             colors[2 * i] = c;
             colors[2 * i + 1] = c;
         }
-        var indices = new int[3 * (v - 2)];
+        var indices = TrailRoom.Of(ref _indices, 3 * (v - 2));
         for (var j = 0; j < v - 2; j++)
         {
             if (j % 2 == 0)
@@ -327,13 +333,14 @@ public sealed class SuckerTrail : Component
                 (indices[3 * j], indices[3 * j + 1], indices[3 * j + 2]) = (j + 2, j + 1, j);
             }
         }
-        MeshTrail.Positions = positions;
-        MeshTrail.Uvs = uvs;
-        MeshTrail.Colors = colors;
-        MeshTrail.Indices = indices;
-        MeshTrail.MarkChanged();
+        TrailRoom.Show(MeshTrail, positions, uvs, colors, indices, v, 3 * (v - 2));
         DrawSystem.Of(World!).DrawMesh(MeshTrail, Matrix4x4.Identity, Material, Node.Layer);
     }
+
+    Vector3[] _positions = [];
+    Vector2[] _uvs = [];
+    uint[] _colors = [];
+    int[] _indices = [];
 
     protected override void OnDisabled()
     {
@@ -353,5 +360,41 @@ public sealed class SuckerTrail : Component
         verttimer.Clear();
         entimer = 0f;
         lastTrailGen = NoEdge;
+    }
+}
+
+/// <summary>The trails' kept mesh arrays: grown to the next power of two when too short, and drawn in part.</summary>
+static class TrailRoom
+{
+    public static T[] Of<T>(ref T[] array, int needed)
+    {
+        if (array.Length < needed)
+        {
+            array = new T[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)needed)];
+        }
+        return array;
+    }
+
+    /// <summary>
+    /// Hands the arrays to the mesh, which draws their first vertices and indices; the room's vertices collapse onto
+    /// the last live one, so that the mesh's bounds are the trail's.
+    /// </summary>
+    public static void Show(
+        Mesh mesh,
+        Vector3[] positions,
+        Vector2[] uvs,
+        uint[] colors,
+        int[] indices,
+        int vertices,
+        int drawn
+    )
+    {
+        positions.AsSpan(vertices).Fill(positions[vertices - 1]);
+        mesh.Positions = positions;
+        mesh.Uvs = uvs;
+        mesh.Colors = colors;
+        mesh.Indices = indices;
+        mesh.Use(vertices, drawn);
+        mesh.MarkChanged();
     }
 }

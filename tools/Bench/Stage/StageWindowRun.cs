@@ -1,0 +1,57 @@
+using Corvane.Engine.Desktop;
+using Corvane.Engine.Platform.Device;
+
+namespace Corvane.Bench.Stage;
+
+/// <summary>
+/// One run of the stage in a 1280 × 720 window on software OpenGL, every frame drawn and the frame cap off, its
+/// rounds alternating with rounds of the window library's bare frame (<see cref="BareWindow"/>); the stage's
+/// window figures read this one run.
+/// </summary>
+sealed class StageWindowRun
+{
+    const int WarmUpFrames = 240;
+    const int Rounds = 7;
+    const int FramesPerRound = 120;
+
+    static readonly Lazy<StageWindowRun> s_run = new(Measure);
+
+    public static StageWindowRun Shared => s_run.Value;
+
+    public List<double> StageMs { get; } = [];
+
+    public List<double> BareMs { get; } = [];
+
+    static StageWindowRun Measure()
+    {
+        BareWindow.UseSoftwareDrawing();
+        var run = new StageWindowRun();
+        var data = Directory.CreateTempSubdirectory("corvane-bench-");
+        try
+        {
+            using var host = new DesktopHost(
+                new DesktopDeviceServices(data.FullName),
+                StageWorld.Width,
+                StageWorld.Height
+            );
+            host.LimitFrameRate(0);
+            using var stage = new StageWorld(host.Platform, w => host.RunFrame(w, _ => { }));
+            stage.Frames(WarmUpFrames);
+            BareWindow.Frames(WarmUpFrames, []);
+            for (var round = 0; round < Rounds; round++)
+            {
+                stage.TimedFrames(FramesPerRound, run.StageMs);
+                BareWindow.Frames(FramesPerRound, run.BareMs);
+            }
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+        Console.Error.WriteLine(
+            $"  stage window: median {FrameTimes.Median(run.StageMs):0.00} ms, p99 "
+                + $"{FrameTimes.Percentile(run.StageMs, 0.99):0.00} ms; bare median {FrameTimes.Median(run.BareMs):0.00} ms"
+        );
+        return run;
+    }
+}
