@@ -188,8 +188,11 @@ public sealed class ActivityShopItem : BaseListItem
                         Translator.Localize("UI_ACTIVITYSHOPITEM_BUY"),
                         goods.NeedVip
                     ),
-                    // TODO(commerce): the button opens the VIP page of that level (UIInfo.ShowVIPInfo)
-                    () => dialogs.CloseDialog(),
+                    () =>
+                    {
+                        dialogs.CloseDialog();
+                        UIInfo.ShowVIPInfo(goods.NeedVip);
+                    },
                     null,
                     1,
                     null,

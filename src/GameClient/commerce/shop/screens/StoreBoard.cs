@@ -285,10 +285,7 @@ static class StoreShortage
         switch (currency.ItemType)
         {
             case ItemType.Gem:
-                // TODO(commerce): UIInfo.ShowNoGemTip, the not-enough-gems question that leads to the gem store
-                DialogRootController.instance?.ShowTipDialog(
-                    string.Format(CultureInfo.InvariantCulture, Translator.Localize(otherKey), currency.Name)
-                );
+                UIInfo.ShowNoGemTip();
                 return;
             case ItemType.Gold:
                 UIInfo.ShowNoGoldTip(null);
