@@ -183,11 +183,9 @@ public sealed class ActivityShopItem : BaseListItem
             case ActivityShopBuyState.NeedVipLevel:
                 dialogs?.ShowDialog(
                     DialogType.Notice,
-                    string.Format(
-                        CultureInfo.InvariantCulture,
-                        Translator.Localize("UI_ACTIVITYSHOPITEM_BUY"),
-                        goods.NeedVip
-                    ),
+                    Translator.Localize("UI_ACTIVITYSHOPITEM_BUY")
+                        + goods.NeedVip.ToString(CultureInfo.InvariantCulture)
+                        + Translator.Localize("UI_GIFTBUYDIALOG_BUYPACKAGE_1"),
                     () =>
                     {
                         dialogs.CloseDialog();

@@ -292,7 +292,7 @@ static class StoreShortage
                 return;
             default:
                 DialogRootController.instance?.ShowTipDialog(
-                    string.Format(CultureInfo.InvariantCulture, Translator.Localize(otherKey), currency.Name)
+                    Translator.Localize("UI_LIMITHEROBOARD_CHECKISBUY_2") + currency.Name + Translator.Localize(otherKey)
                 );
                 return;
         }
