@@ -55,15 +55,17 @@ public sealed class ActivityShopItem : BaseListItem
         }
         imgRating?.Node.SetActive(false);
         var priced = !goods.IsFree && !goods.IsRMB;
-        txtBuy?.Node.SetActive(!priced);
+        // The sold-out stamp lies over the button; a price showing through it would read as one word with it.
+        var shown = !goods.IsSoldOut;
+        txtBuy?.Node.SetActive(!priced && shown);
         if (txtBuy.Exists() && !priced)
         {
             txtBuy.Text = goods.IsFree
                 ? Translator.Localize("UI_GIFTBUYDIALOG_SETDATA")
                 : MoneyPrice(goods.Currency.Amount);
         }
-        txtPrice?.Node.SetActive(priced);
-        imgCurrencyIcon?.Node.SetActive(priced);
+        txtPrice?.Node.SetActive(priced && shown);
+        imgCurrencyIcon?.Node.SetActive(priced && shown);
         if (priced)
         {
             if (txtPrice.Exists())
