@@ -20,7 +20,9 @@ public class StoreJourney
     const double EffectSeconds = 0.6;
     const int Chest = 3;
     const int ChestGems = 680 + 80;
-    const string Listener = "SDKPay";
+
+    // Not the pay plugin's own name: this journey hears the order channel itself.
+    const string Listener = "StoreJourneyOrders";
 
     [Fact]
     public async Task A_test_order_is_delivered_once_confirmed_nothing_cancelled_and_once_after_a_restart()

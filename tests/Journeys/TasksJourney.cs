@@ -219,6 +219,14 @@ public class TasksJourney
         journey.StepSeconds(1);
         Assert.Contains(Rows(daily), r => r.button!.Node.ActiveInHierarchy && r.info!.State == TaskState.Doing);
         var secondWind = Assert.Single(Rows(daily), r => r.labName!.Text == "Second Wind");
+        // The month card's row stands above the rest: the list is scrolled to this row when the drags left it under
+        // the list's edge.
+        if (!Reachable(secondWind.button!.Node))
+        {
+            secondWind.Node.GetComponentInParent<AdvenceListContent>()!.index = secondWind.itemIndex;
+            journey.StepSeconds(1);
+            secondWind = Assert.Single(Rows(daily), r => r.labName!.Text == "Second Wind");
+        }
         journey.Tap(secondWind.button!.Node);
         journey.StepSeconds(0.3);
         Assert.Equal("Finish the task first.", LoadRootController.instance!.textTip!.labTipText!.Text);
@@ -251,5 +259,13 @@ public class TasksJourney
         Assert.Equal(stack + 2 * summary.darkBKGap, summary.sprDarkBK!.Height);
         journey.Shot("TaskGetDialog");
         Assert.Empty(journey.LabelFindings());
+    }
+
+    /// <summary>Whether a tap on the node reaches it or a node inside it, rather than the list's clipped edge.</summary>
+    static bool Reachable(Corvane.Engine.Core.Node node)
+    {
+        var camera = MainUICamera.instance!.UiCamera!;
+        return camera.Raycast(ScreenReading.Pixel(node), out var hit)
+            && (hit.Node == node || hit.Node.Path.StartsWith(node.Path, StringComparison.Ordinal));
     }
 }

@@ -113,15 +113,15 @@ public class TownJourney
         journey.Shot("Town.Locked");
         journey.StepSeconds(3);
 
-        // The gold and gem "+" are greyed until the shop exists, and say so.
+        // The gold "+" opens alchemy and the gem "+" the gem store.
         var currencies = MenuRootController.MenuGO[MenuName.TopBoard]!;
-        foreach (var currency in new[] { "gold", "gems" })
+        foreach (var (currency, dialog) in new[] { ("gold", DialogType.Gold), ("gems", DialogType.Diamond) })
         {
-            var plus = currencies.Find(currency + "/plus")!;
-            Assert.NotEqual(Color.White, plus.GetComponent<Sprite>()!.Color);
-            journey.Tap(plus);
-            Assert.Equal(NotBuilt, LoadRootController.instance.textTip.labTipText.Text);
-            journey.StepSeconds(3);
+            journey.Tap(currencies.Find(currency + "/plus")!);
+            journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == dialog);
+            journey.StepSeconds(0.6);
+            DialogRootController.instance!.CloseDialog();
+            journey.StepSeconds(0.6);
         }
 
         // The campaign building answers a player who owns the first story hero, as a guest does from the start.
@@ -206,13 +206,11 @@ public class TownJourney
         journey.Tap(ScreenPoint(EntranceType.Arena));
         Assert.Equal(NotBuilt, LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.Single(MainUIController.Instance!.MainUIStack);
-        // The bottom bar's arena and shop, unlocked as well, stay grey beside the lit town.
+        // The bottom bar's arena, unlocked as well, stays grey beside the lit town and shop.
         var bar = MenuRootController.MenuGO[MenuName.BattleBottomBoard]!.Find("buttons")!;
         Assert.Equal(Color.White, bar.Find("town/icon")!.GetComponent<Sprite>()!.Color);
-        foreach (var entry in new[] { "arena", "shop" })
-        {
-            Assert.NotEqual(Color.White, bar.Find(entry + "/icon")!.GetComponent<Sprite>()!.Color);
-        }
+        Assert.Equal(Color.White, bar.Find("shop/icon")!.GetComponent<Sprite>()!.Color);
+        Assert.NotEqual(Color.White, bar.Find("arena/icon")!.GetComponent<Sprite>()!.Color);
         journey.Shot("Town.Veteran");
         journey.StepSeconds(3);
 
@@ -260,6 +258,7 @@ public class TownJourney
         ClientRoot.EnterAsGuest(journey);
         journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
         journey.Step(10);
+        ClientRoot.AfterArrivalChecks(journey);
         return BackGroundMovement.instance!;
     }
 

@@ -92,4 +92,39 @@ public sealed class GameTableRowTests
         }
         Assert.Empty(faults);
     }
+
+    [GameTable("Sample")]
+    sealed record SampleRow(long ID, string? Name, double? Weight, bool Open, long Unlisted, long Fallback = 7);
+
+    [GameTable("Absent")]
+    sealed record AbsentRow(long ID);
+
+    [Fact]
+    public void Rows_come_in_file_order_with_empty_cells_null_and_columns_the_table_lacks_at_their_defaults()
+    {
+        var folder = Directory.CreateTempSubdirectory("game-table-rows-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "GameData.db");
+            CsvTables.Write(
+                file,
+                (
+                    "player/tables/Sample.csv",
+                    "ID:int!,Name:text?,Weight:float?,Open:bool\n3,Three,1.5,true\n1,,,false\n"
+                )
+            );
+            var tables = GameTables.Open(file);
+            Assert.Equal(
+                [new SampleRow(3, "Three", 1.5, true, 0, 7), new SampleRow(1, null, null, false, 0, 7)],
+                tables.Rows<SampleRow>()
+            );
+            Assert.Empty(tables.Rows<AbsentRow>());
+            Assert.False(tables.Has("Absent"));
+            Assert.Empty(GameTables.None.Rows<SampleRow>());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

@@ -2,7 +2,5 @@ namespace UI;
 
 public static partial class UIInfo
 {
-    // TODO(commerce): ShowShopType (ShopType, Normal), ShowShopItemInfo (ShopItemInfo)
-
     // TODO(commerce): PayOrderInfo
 }

@@ -28,6 +28,7 @@ public sealed partial class Client
         typeof(ModVIP),
         typeof(ModPlayer),
         typeof(ModRuneStone),
+        typeof(ModShop),
         typeof(ModBag),
         typeof(ModTalent),
         typeof(ModSoulBadge),
@@ -36,11 +37,14 @@ public sealed partial class Client
         typeof(ModArtifact),
         typeof(ModCampaign),
         typeof(ModGame),
+        typeof(ModAlchemy),
         typeof(ModMailbox),
+        typeof(ModIAP),
         typeof(ModFuncManager),
         typeof(ModTask),
         typeof(UI.ModGuide),
         typeof(ModAnalytics),
+        typeof(ModActivityShop),
         typeof(ModJudge),
         typeof(ModScript),
     ];
@@ -77,6 +81,9 @@ public sealed partial class Client
 
     public static ModAnalytics? Analytics => Get<ModAnalytics>();
 
+    /// <summary>The shops the server offers for a time.</summary>
+    public static ModActivityShop? ActivityShop => Get<ModActivityShop>();
+
     public static ModItem? Item => Get<ModItem>();
 
     public static ModVIP? VIP => Get<ModVIP>();
@@ -88,6 +95,9 @@ public sealed partial class Client
     public static ModSkill? Skill => Get<ModSkill>();
 
     public static ModRuneStone? RuneStone => Get<ModRuneStone>();
+
+    /// <summary>The fixed shops.</summary>
+    public static ModShop? Shop => Get<ModShop>();
 
     public static ModTalent? Talent => Get<ModTalent>();
 
@@ -108,6 +118,12 @@ public sealed partial class Client
     public static ModJudge? Judge => Get<ModJudge>();
 
     public static ModMailbox? Mailbox => Get<ModMailbox>();
+
+    /// <summary>Real-money orders and the pay plugin.</summary>
+    public static ModIAP? IAP => Get<ModIAP>();
+
+    /// <summary>Gems turned into gold.</summary>
+    public static ModAlchemy? Alchemy => Get<ModAlchemy>();
 
     /// <summary>The local player's record, held by the player module.</summary>
     public static MeInfo? Me => Player?.Me;

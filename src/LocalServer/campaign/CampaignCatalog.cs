@@ -68,6 +68,11 @@ public sealed class CampaignCatalog
         string Reward3_Amount
     );
 
+    [GameTable("Item")]
+    sealed record ItemTypeRow(long ID, long ItemType);
+
+    const int GoldItemType = 11;
+
     [GameTable("VIP")]
     sealed record VipRow(long VipLevel, double EliteDrop, long LimitResetElite);
 
@@ -77,28 +82,19 @@ public sealed class CampaignCatalog
 
     CampaignCatalog(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (!present.Contains("Chapter") || !present.Contains("Campaign"))
+        if (!tables.Has("Chapter") || !tables.Has("Campaign"))
         {
             return;
         }
-        var heroes = present.Contains("Hero") ? tables.Rows<HeroGold>().ToDictionary(h => (int)h.ID) : [];
-        var santas = present.Contains("Santa") ? tables.Rows<SantaRow>().ToDictionary(s => (int)s.ID) : [];
-        if (present.Contains("VIP"))
+        var heroes = tables.Rows<HeroGold>().ToDictionary(h => (int)h.ID);
+        var santas = tables.Rows<SantaRow>().ToDictionary(s => (int)s.ID);
+        foreach (var vip in tables.Rows<VipRow>())
         {
-            foreach (var vip in tables.Rows<VipRow>())
-            {
-                _vip[vip.VipLevel] = vip;
-            }
+            _vip[vip.VipLevel] = vip;
         }
-        var goldId = tables
-            .Rows<long>("SELECT ID FROM Item WHERE ItemType = 11")
-            .Select(id => (int)id)
-            .FirstOrDefault();
+        var goldId = (int)(tables.Rows<ItemTypeRow>().FirstOrDefault(r => r.ItemType == GoldItemType)?.ID ?? 0);
         var bossBonus = float.TryParse(
-            tables.Rows<string>("SELECT Value FROM Misc WHERE Key = 'Game.BossGoldBonus'").FirstOrDefault(),
+            tables.Misc("Game.BossGoldBonus"),
             NumberStyles.Float,
             CultureInfo.InvariantCulture,
             out var bonus

@@ -1,6 +1,8 @@
 using Corvane.LocalServer.Heroes;
+using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.World.Population;
 
 namespace Corvane.LocalServer.Core;
 
@@ -34,14 +36,13 @@ static class VeteranAccount
         ServerItemType.PlayerHeadTitle,
     ];
 
-    sealed record LevelRow(long Level, long Exp);
-
+    [GameTable("Item")]
     sealed record ItemRow(long ID, long ItemClass, long InBag);
 
     public static void Grant(RequestContext context)
     {
         // Levels count cumulative experience: a level starts where the one below it ends.
-        var levels = context.Tables.Rows<LevelRow>("SELECT Level, Exp FROM Player ORDER BY Level");
+        var levels = context.Tables.Rows<LevelExpRow>().OrderBy(r => r.Level).ToList();
         var level = (int)Math.Min(Level, levels.Count == 0 ? 1 : levels[^1].Level);
         var start = levels.FirstOrDefault(r => r.Level == level - 1)?.Exp ?? 0;
         Profiles.SetLevel(context, level, (int)start);
@@ -62,7 +63,7 @@ static class VeteranAccount
         }
 
         var items = ItemCatalog.Of(context.Tables);
-        foreach (var row in context.Tables.Rows<ItemRow>("SELECT ID, ItemClass, InBag FROM Item"))
+        foreach (var row in context.Tables.Rows<ItemRow>())
         {
             if (items[(int)row.ID] is not { } item)
             {

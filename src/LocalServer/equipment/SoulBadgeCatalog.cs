@@ -8,10 +8,13 @@ public sealed record BadgeCost(int Gold, IReadOnlyList<(int ItemId, int Amount)>
 /// <summary>The heroes' careers, the soul badge levels of each badge type and the price of each level, read once.</summary>
 public sealed class SoulBadgeCatalog
 {
+    [GameTable("Hero")]
     sealed record CareerRow(long ID, long CareerID);
 
+    [GameTable("SoulBadge")]
     sealed record BadgeRow(long BadgeType, long Level);
 
+    [GameTable("SoulBadgeLevel")]
     sealed record CostRow(long Level, long Gold, long? ItemID_1, long ItemAmount_1, long? ItemID_2, long ItemAmount_2);
 
     readonly Dictionary<int, int> _careers = [];
@@ -20,45 +23,26 @@ public sealed class SoulBadgeCatalog
 
     SoulBadgeCatalog(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (
-            present.Contains("Hero")
-            && tables.Rows<string>("SELECT name FROM pragma_table_info('Hero')").Contains("CareerID")
-        )
+        foreach (var r in tables.Rows<CareerRow>())
         {
-            foreach (var r in tables.Rows<CareerRow>("SELECT ID, CareerID FROM Hero"))
-            {
-                _careers[(int)r.ID] = (int)r.CareerID;
-            }
+            _careers[(int)r.ID] = (int)r.CareerID;
         }
-        if (present.Contains("SoulBadge"))
+        foreach (var r in tables.Rows<BadgeRow>())
         {
-            foreach (var r in tables.Rows<BadgeRow>("SELECT BadgeType, Level FROM SoulBadge"))
-            {
-                _maxLevels[(int)r.BadgeType] = Math.Max(_maxLevels.GetValueOrDefault((int)r.BadgeType), (int)r.Level);
-            }
+            _maxLevels[(int)r.BadgeType] = Math.Max(_maxLevels.GetValueOrDefault((int)r.BadgeType), (int)r.Level);
         }
-        if (present.Contains("SoulBadgeLevel"))
+        foreach (var r in tables.Rows<CostRow>())
         {
-            foreach (
-                var r in tables.Rows<CostRow>(
-                    "SELECT Level, Gold, ItemID_1, ItemAmount_1, ItemID_2, ItemAmount_2 FROM SoulBadgeLevel"
-                )
-            )
+            var items = new List<(int, int)>();
+            if (r.ItemID_1 is { } first)
             {
-                var items = new List<(int, int)>();
-                if (r.ItemID_1 is { } first)
-                {
-                    items.Add(((int)first, (int)r.ItemAmount_1));
-                }
-                if (r.ItemID_2 is { } second)
-                {
-                    items.Add(((int)second, (int)r.ItemAmount_2));
-                }
-                _costs[(int)r.Level] = new BadgeCost((int)r.Gold, items);
+                items.Add(((int)first, (int)r.ItemAmount_1));
             }
+            if (r.ItemID_2 is { } second)
+            {
+                items.Add(((int)second, (int)r.ItemAmount_2));
+            }
+            _costs[(int)r.Level] = new BadgeCost((int)r.Gold, items);
         }
     }
 

@@ -19,22 +19,19 @@ public sealed record CatalogRank(
 /// <summary>The hero tables, read once; every table reads as empty when the game tables lack it.</summary>
 public sealed class HeroCatalog
 {
-    sealed class HeroRow
-    {
-        public long ID { get; init; }
-        public long? SoulStoneID { get; init; }
-        public long InitRank { get; init; }
-        public long? RatingsID { get; init; }
-        public long? S1 { get; init; }
-        public long? S2 { get; init; }
-        public long? S3 { get; init; }
-        public long? S4 { get; init; }
-        public long? S5 { get; init; }
-        public long? S6 { get; init; }
-        public long? S7 { get; init; }
-        public long? S8 { get; init; }
-    }
+    [GameTable("Hero")]
+    sealed record HeroRow(
+        long ID,
+        long? SoulStoneID,
+        long InitRank,
+        long? RatingsID,
+        long? Skill5_ID,
+        long? Skill6_ID,
+        long? Skill7_ID,
+        long? Skill8_ID
+    );
 
+    [GameTable("HeroRank")]
     sealed record RankRow(
         long Rank,
         long UnlockSoulStone,
@@ -44,13 +41,20 @@ public sealed class HeroCatalog
         long SoulStoneConvert
     );
 
+    [GameTable("HeroRating")]
     sealed record RatingRow(long Rating, long GoldCost);
 
+    [GameTable("HeroRatingSuit")]
     sealed record SuitRow(long ID, long Rating);
 
+    [GameTable("HeroLevel")]
     sealed record LevelRow(long Level, long Exp);
 
-    sealed record PotionRow(long ID, double ItemParam);
+    [GameTable("TalentLevel")]
+    sealed record TalentTotalRow(long Level, long Total);
+
+    [GameTable("Item")]
+    sealed record PotionRow(long ID, long ItemType, double? ItemParam);
 
     readonly Dictionary<int, CatalogHero> _heroes = [];
     readonly SortedDictionary<int, CatalogRank> _ranks = [];
@@ -61,95 +65,53 @@ public sealed class HeroCatalog
 
     HeroCatalog(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (present.Contains("Hero"))
+        foreach (var r in tables.Rows<HeroRow>())
         {
-            foreach (
-                var r in tables.Rows<HeroRow>(
-                    """
-                    SELECT ID, SoulStoneID, InitRank, RatingsID, Skill1_ID AS S1, Skill2_ID AS S2, Skill3_ID AS S3,
-                    Skill4_ID AS S4, Skill5_ID AS S5, Skill6_ID AS S6, Skill7_ID AS S7, Skill8_ID AS S8 FROM Hero
-                    """
-                )
-            )
-            {
-                // As the client reads the slots: the first four always, then up to the first empty one.
-                var extra = new[] { r.S5, r.S6, r.S7, r.S8 }.TakeWhile(s => s is not null).Count();
-                _heroes[(int)r.ID] = new CatalogHero(
-                    (int)r.ID,
-                    (int?)r.SoulStoneID,
-                    (int)r.InitRank,
-                    4 + extra,
-                    3,
-                    (int?)r.RatingsID
-                );
-            }
+            // As the client reads the slots: the first four always, then up to the first empty one.
+            var extra = new[] { r.Skill5_ID, r.Skill6_ID, r.Skill7_ID, r.Skill8_ID }
+                .TakeWhile(s => s is not null)
+                .Count();
+            _heroes[(int)r.ID] = new CatalogHero(
+                (int)r.ID,
+                (int?)r.SoulStoneID,
+                (int)r.InitRank,
+                4 + extra,
+                3,
+                (int?)r.RatingsID
+            );
         }
-        if (present.Contains("HeroRank"))
+        foreach (var r in tables.Rows<RankRow>())
         {
-            var convert = tables
-                .Rows<string>("SELECT name FROM pragma_table_info('HeroRank')")
-                .Contains("SoulStoneConvert", StringComparer.Ordinal)
-                ? "SoulStoneConvert"
-                : "0";
-            foreach (
-                var r in tables.Rows<RankRow>(
-                    $"SELECT Rank, UnlockSoulStone, UnlockGold, UpgradeSoulStone, UpgradeGold, {convert} AS SoulStoneConvert FROM HeroRank"
-                )
-            )
-            {
-                _ranks[(int)r.Rank] = new CatalogRank(
-                    (int)r.Rank,
-                    (int)r.UnlockSoulStone,
-                    (int)r.UnlockGold,
-                    (int)r.UpgradeSoulStone,
-                    (int)r.UpgradeGold,
-                    (int)r.SoulStoneConvert
-                );
-            }
+            _ranks[(int)r.Rank] = new CatalogRank(
+                (int)r.Rank,
+                (int)r.UnlockSoulStone,
+                (int)r.UnlockGold,
+                (int)r.UpgradeSoulStone,
+                (int)r.UpgradeGold,
+                (int)r.SoulStoneConvert
+            );
         }
-        if (present.Contains("HeroRating"))
+        foreach (var r in tables.Rows<RatingRow>())
         {
-            foreach (var r in tables.Rows<RatingRow>("SELECT Rating, GoldCost FROM HeroRating"))
-            {
-                _ratingGold[(int)r.Rating] = (int)r.GoldCost;
-            }
+            _ratingGold[(int)r.Rating] = (int)r.GoldCost;
         }
-        if (present.Contains("HeroRatingSuit"))
+        foreach (var r in tables.Rows<SuitRow>())
         {
-            foreach (var r in tables.Rows<SuitRow>("SELECT ID, Rating FROM HeroRatingSuit"))
-            {
-                _suitSizes[(int)r.ID] = _suitSizes.GetValueOrDefault((int)r.ID) + 1;
-            }
+            _suitSizes[(int)r.ID] = _suitSizes.GetValueOrDefault((int)r.ID) + 1;
         }
-        if (present.Contains("HeroLevel"))
+        foreach (var r in tables.Rows<LevelRow>())
         {
-            foreach (var r in tables.Rows<LevelRow>("SELECT Level, Exp FROM HeroLevel"))
-            {
-                _levelExp[(int)r.Level] = (int)r.Exp;
-            }
+            _levelExp[(int)r.Level] = (int)r.Exp;
         }
-        if (present.Contains("TalentLevel"))
+        foreach (var r in tables.Rows<TalentTotalRow>())
         {
-            foreach (var r in tables.Rows<LevelRow>("SELECT Level, Total AS Exp FROM TalentLevel"))
-            {
-                TalentTotals[(int)r.Level] = (int)r.Exp;
-            }
+            TalentTotals[(int)r.Level] = (int)r.Total;
         }
-        var itemColumns = present.Contains("Item")
-            ? tables.Rows<string>("SELECT name FROM pragma_table_info('Item')").ToHashSet(StringComparer.Ordinal)
-            : [];
-        if (itemColumns.Contains("ItemParam"))
+        foreach (var r in tables.Rows<PotionRow>())
         {
-            foreach (
-                var r in tables.Rows<PotionRow>(
-                    $"SELECT ID, ItemParam FROM Item WHERE ItemType = {ExpPotionType} AND ItemParam > 0"
-                )
-            )
+            if (r is { ItemType: ExpPotionType, ItemParam: > 0 and var exp })
             {
-                _potions[(int)r.ID] = (float)r.ItemParam;
+                _potions[(int)r.ID] = (float)exp;
             }
         }
     }

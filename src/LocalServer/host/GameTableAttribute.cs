@@ -17,8 +17,12 @@ public sealed class GameTableAttribute(string table) : Attribute
         var table =
             row.GetCustomAttribute<GameTableAttribute>()?.Table
             ?? throw new InvalidOperationException($"{row.Name} declares no [GameTable]");
-        var constructor = row.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)
-            .MaxBy(c => c.GetParameters().Length)!;
-        return (table, constructor.GetParameters());
+        return (table, Constructor(row).GetParameters());
     }
+
+    /// <summary>The record's widest constructor, which names its columns (a record's copy constructor names none).</summary>
+    public static ConstructorInfo Constructor(Type row) =>
+        row.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)
+            .Where(c => c.GetParameters() is not [{ } only] || only.ParameterType != row)
+            .MaxBy(c => c.GetParameters().Length)!;
 }

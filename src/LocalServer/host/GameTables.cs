@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Reflection;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
@@ -14,6 +15,7 @@ public sealed class GameTables
     readonly string? _file;
     readonly ConcurrentDictionary<Type, object> _views = new();
     readonly Lazy<Dictionary<string, string>> _misc;
+    readonly ConcurrentDictionary<string, IReadOnlySet<string>> _columns = new(StringComparer.Ordinal);
 
     GameTables(string? file)
     {
@@ -50,35 +52,96 @@ public sealed class GameTables
             ? new GameTables(Path.GetFullPath(file))
             : throw new FileNotFoundException("no game tables", file);
 
-    /// <summary>The rows of a query, mapped by column name; none without tables.</summary>
-    public IReadOnlyList<T> Rows<T>(string sql)
-    {
-        if (_file is null)
-        {
-            return [];
-        }
-        var connection = new SqliteConnectionStringBuilder
-        {
-            DataSource = _file,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString();
-        using var db = new SqliteConnection(connection);
-        db.Open();
-        return [.. db.Query<T>(sql)];
-    }
-
     /// <summary>
-    /// Every row of the table that the record is declared for (<see cref="GameTableAttribute"/>), reading the columns
-    /// its constructor names; none without tables.
+    /// Every row of the table that the record is declared for (<see cref="GameTableAttribute"/>), in the order of
+    /// its file, reading the columns its constructor names. None when the tables lack the table; a column the table
+    /// lacks reads as the parameter's default, so that the smaller tables of a test still read (a test holds the
+    /// names to the content's headers).
     /// </summary>
     public IReadOnlyList<TRow> Rows<TRow>()
         where TRow : class
     {
-        var (table, columns) = GameTableAttribute.Of(typeof(TRow));
-        // The names are the record's own, checked against the tables' headers, never outside text.
-        return Rows<TRow>($"SELECT {string.Join(", ", columns.Select(c => c.Name))} FROM {table}");
+        var (table, parameters) = GameTableAttribute.Of(typeof(TRow));
+        var present = Columns(table);
+        if (present.Count == 0)
+        {
+            return [];
+        }
+        var read = parameters.Where(p => present.Contains(p.Name!)).ToList();
+        // The names are the record's own and the table's, never outside text.
+        var columns = read.Count == 0 ? "1" : string.Join(", ", read.Select(p => $"\"{p.Name}\""));
+        using var db = Connect();
+        using var command = db.CreateCommand();
+        command.CommandText = $"SELECT {columns} FROM \"{table}\" ORDER BY rowid";
+        using var reader = command.ExecuteReader();
+        var constructor = GameTableAttribute.Constructor(typeof(TRow));
+        var ordinals = parameters.Select(p => read.IndexOf(p)).ToArray();
+        var rows = new List<TRow>();
+        while (reader.Read())
+        {
+            var values = new object?[parameters.Count];
+            for (var i = 0; i < values.Length; i++)
+            {
+                var value = ordinals[i] < 0 ? DBNull.Value : reader.GetValue(ordinals[i]);
+                values[i] = Cell(value, parameters[i]);
+            }
+            rows.Add((TRow)constructor.Invoke(values));
+        }
+        return rows;
     }
+
+    /// <summary>A cell as the parameter's type; an empty or absent one as its default.</summary>
+    static object? Cell(object value, ParameterInfo parameter)
+    {
+        var type = Nullable.GetUnderlyingType(parameter.ParameterType) ?? parameter.ParameterType;
+        if (value is DBNull)
+        {
+            if (parameter.HasDefaultValue)
+            {
+                return parameter.DefaultValue;
+            }
+            return parameter.ParameterType.IsValueType && Nullable.GetUnderlyingType(parameter.ParameterType) is null
+                ? Activator.CreateInstance(parameter.ParameterType)
+                : null;
+        }
+        return Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The columns of a table, none when the tables lack it; read once a table.</summary>
+    public IReadOnlySet<string> Columns(string table) =>
+        _columns.GetOrAdd(
+            table,
+            name =>
+            {
+                if (_file is null)
+                {
+                    return new HashSet<string>();
+                }
+                using var db = Connect();
+                return db.Query<string>("SELECT name FROM pragma_table_info(@name)", new { name })
+                    .ToHashSet(StringComparer.Ordinal);
+            }
+        );
+
+    /// <summary>Whether the tables hold the table.</summary>
+    public bool Has(string table) => Columns(table).Count > 0;
+
+    SqliteConnection Connect()
+    {
+        var db = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = _file,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString()
+        );
+        db.Open();
+        return db;
+    }
+
+    /// <summary>A "Misc" setting as it is written, or null when it is absent.</summary>
+    public string? Misc(string key) => _misc.Value.GetValueOrDefault(key);
 
     /// <summary>A "Misc" setting as an integer, or null when it is absent or no integer.</summary>
     public int? MiscInt(string key) =>

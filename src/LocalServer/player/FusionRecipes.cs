@@ -7,23 +7,23 @@ public sealed class FusionRecipes
 {
     public sealed record Recipe(int ProductId, long GoldCost, IReadOnlyList<(int ItemId, long Amount)> Ingredients);
 
-    sealed class Row
-    {
-        public long ItemID { get; init; }
-        public long GoldCost { get; init; }
-        public long? SubItem1_ID { get; init; }
-        public long? SubItem1_Amount { get; init; }
-        public long? SubItem2_ID { get; init; }
-        public long? SubItem2_Amount { get; init; }
-        public long? SubItem3_ID { get; init; }
-        public long? SubItem3_Amount { get; init; }
-    }
+    [GameTable("ItemFusion")]
+    sealed record Row(
+        long ItemID,
+        long GoldCost,
+        long? SubItem1_ID,
+        long? SubItem1_Amount,
+        long? SubItem2_ID,
+        long? SubItem2_Amount,
+        long? SubItem3_ID,
+        long? SubItem3_Amount
+    );
 
     readonly Dictionary<int, Recipe> _recipes;
 
     FusionRecipes(GameTables tables) =>
         _recipes = tables
-            .Rows<Row>("SELECT * FROM ItemFusion")
+            .Rows<Row>()
             .Select(r => new Recipe(
                 (int)r.ItemID,
                 r.GoldCost,

@@ -19,6 +19,10 @@ public sealed class Grants
     /// <summary>Adds an amount of an item; null, with the refusal, when it is a hero that cannot be collected.</summary>
     public GameError? Add(RequestContext context, CatalogItem item, long amount)
     {
+        if (item.Is(ServerItemType.RewardMonthCard) && PlayerCards.MonthCardDays(context) is null)
+        {
+            return PlayerErrors.NotAvailable;
+        }
         if (item.Is(ServerItemType.RewardHero) && !_heroes.ContainsKey(item.Id))
         {
             if (HeroReward.Of(context, item, out var refusal) is not { } reward)
@@ -55,6 +59,12 @@ public sealed class Grants
                     gains.Add(new JsonArray(item.Id, 1));
                 }
                 totals.Add(reward.Grant(context, gained));
+                continue;
+            }
+            if (item.Is(ServerItemType.RewardMonthCard))
+            {
+                gains.Add(new JsonArray(item.Id, gained));
+                totals.Add(PlayerCards.ExtendMonthCard(context, item, gained));
                 continue;
             }
             if (ArtifactRewards.Grant(context, item, gained) is { } copies)

@@ -19,22 +19,14 @@ public sealed record CatalogItem(
 /// <summary>The item table by ID, read once.</summary>
 public sealed class ItemCatalog
 {
-    sealed class Row
-    {
-        public long ID { get; init; }
-        public long ItemType { get; init; }
-        public long MaxAmount { get; init; }
-        public long CanSell { get; init; }
-        public long SellingPrice { get; init; }
-        public double? ItemParam { get; init; }
-    }
+    [GameTable("Item")]
+    sealed record Row(long ID, long ItemType, long MaxAmount, long CanSell, long SellingPrice, double? ItemParam);
 
     readonly Dictionary<int, CatalogItem> _items;
 
     ItemCatalog(GameTables tables) =>
         _items = tables
-            // Every column, so that a table without the optional ones still reads.
-            .Rows<Row>("SELECT * FROM Item")
+            .Rows<Row>()
             .Select(r => new CatalogItem(
                 (int)r.ID,
                 (int)r.ItemType,

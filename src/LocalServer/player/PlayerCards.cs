@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Player;
@@ -27,4 +28,29 @@ public static class PlayerCards
                 deadLine,
             }
         );
+
+    const long SecondsPerDay = 86400;
+
+    /// <summary>The days a month card or its ticket adds; null when the tables give none.</summary>
+    public static long? MonthCardDays(RequestContext context) =>
+        context.Tables.MiscInt("Item.MonthCardTicketDays") is > 0 and var days ? days : null;
+
+    /// <summary>Whether the month card runs now.</summary>
+    public static bool MonthCardActive(RequestContext context) => DeadLine(context, MonthCard) > context.Now;
+
+    /// <summary>
+    /// Adds <paramref name="cards"/> month cards' days, from now or from a deadline still ahead; answers the bag row
+    /// [card item, 0, new deadline] that moves the client's card.
+    /// </summary>
+    public static JsonArray ExtendMonthCard(RequestContext context, CatalogItem card, long cards)
+    {
+        var from = Math.Max(context.Now, DeadLine(context, MonthCard));
+        var deadLine = from + cards * (MonthCardDays(context) ?? 0) * SecondsPerDay;
+        SetDeadLine(context, MonthCard, deadLine);
+        return new JsonArray(card.Id, 0, deadLine);
+    }
+
+    /// <summary>The bag row of a card item: [card item, 0, deadline].</summary>
+    public static JsonArray Row(RequestContext context, CatalogItem card) =>
+        new(card.Id, 0, DeadLine(context, MonthCard));
 }

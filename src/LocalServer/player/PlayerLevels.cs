@@ -9,14 +9,12 @@ namespace Corvane.LocalServer.Player;
 /// </summary>
 public sealed class PlayerLevels
 {
+    [GameTable("Player")]
     sealed record LevelRow(long Level, long Exp, long StaminaReward);
 
     readonly Dictionary<int, LevelRow> _rows;
 
-    PlayerLevels(GameTables tables) =>
-        _rows = tables
-            .Rows<LevelRow>("SELECT Level, Exp, StaminaReward FROM Player ORDER BY Level")
-            .ToDictionary(r => (int)r.Level);
+    PlayerLevels(GameTables tables) => _rows = tables.Rows<LevelRow>().ToDictionary(r => (int)r.Level);
 
     public static PlayerLevels Of(GameTables tables) => tables.View(t => new PlayerLevels(t));
 

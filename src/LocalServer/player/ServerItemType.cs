@@ -23,6 +23,7 @@ public enum ServerItemType
     PlayerHeadTitleRob = 76,
     PlayerHeadTitle = 77,
     RewardHero = 62,
+    RewardMonthCard = 64,
     RewardArtifact = 72,
     RewardBox = 73,
     BigRewardBox = 78,

@@ -18,35 +18,28 @@ public sealed class TaskCatalog
     const int NormalTask = 1;
     const int DailyTask = 2;
 
-    sealed class Row
-    {
-        public long ID { get; init; }
-        public long TaskMode { get; init; }
-        public long RequireLevel { get; init; }
-        public string TaskType { get; init; } = "";
-        public long TaskGoal { get; init; }
-        public long? Reward1_ID { get; init; }
-        public long Reward1_Amount { get; init; }
-        public long? Reward2_ID { get; init; }
-        public long Reward2_Amount { get; init; }
-        public long? Reward3_ID { get; init; }
-        public long Reward3_Amount { get; init; }
-        public long? Reward4_ID { get; init; }
-        public long Reward4_Amount { get; init; }
-    }
+    [GameTable("Task")]
+    sealed record Row(
+        long ID,
+        long TaskMode,
+        long RequireLevel,
+        string? TaskType,
+        long TaskGoal,
+        long? Reward1_ID,
+        long Reward1_Amount,
+        long? Reward2_ID,
+        long Reward2_Amount,
+        long? Reward3_ID,
+        long Reward3_Amount,
+        long? Reward4_ID,
+        long Reward4_Amount
+    );
 
     readonly Dictionary<int, CatalogTask> _tasks = [];
 
     TaskCatalog(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (!present.Contains("Task"))
-        {
-            return;
-        }
-        foreach (var r in tables.Rows<Row>("SELECT * FROM Task"))
+        foreach (var r in tables.Rows<Row>())
         {
             if (r.TaskMode is not (NormalTask or DailyTask))
             {
@@ -72,7 +65,7 @@ public sealed class TaskCatalog
                 (int)r.ID,
                 r.TaskMode == DailyTask,
                 (int)r.RequireLevel,
-                r.TaskType,
+                r.TaskType ?? "",
                 (int)r.TaskGoal,
                 rewards
             );

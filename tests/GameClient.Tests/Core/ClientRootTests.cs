@@ -91,7 +91,7 @@ public sealed class ClientRootTests
         Assert.Empty(bare.Client.Modules);
         Assert.Null(Client.System);
         Assert.Contains("Client module [GameClient.ModSystem] missing!", log.Errors);
-        Assert.Equal(31, log.Errors.Count);
+        Assert.Equal(Client.FindOrder.Count, log.Errors.Count);
     }
 
     [Fact]

@@ -64,7 +64,9 @@ public sealed class ModConfigTests
         Assert.Equal("https://other.example/login?h=other.example", config.LoginURL);
         config.UpdateURL = "https://override/";
         Assert.Equal("https://override/", config.UpdateURL);
-        Assert.Throws<JInvalidTypeException>(() => config.OrderURL);
+        Assert.Throws<JInvalidTypeException>(() => config.StoreURL);
+        // Without an order service the pay plugin skips its poll.
+        Assert.Equal("", config.OrderURL);
     }
 
     [Theory]

@@ -74,11 +74,13 @@ sealed class NetHarness : IAsyncDisposable
         bool player = false,
         bool ignoreUpdate = true,
         bool veteran = false,
-        IReadOnlyList<RewardCodeSetting>? rewardCodes = null
+        IReadOnlyList<RewardCodeSetting>? rewardCodes = null,
+        IReadOnlyList<string>? withoutUrls = null
     )
     {
         var harness = new NetHarness
         {
+            _withoutUrls = withoutUrls ?? [],
             _player = player,
             _ignoreUpdate = ignoreUpdate,
             _veteran = veteran,
@@ -89,6 +91,9 @@ sealed class NetHarness : IAsyncDisposable
     }
 
     bool _player;
+
+    /// <summary>Configuration keys left out of the client's service addresses.</summary>
+    IReadOnlyList<string> _withoutUrls = [];
 
     // The root's modules but those that would run scripts, an update check, notifications, the guide or analytics of
     // their own beside the requests the tests send.
@@ -167,6 +172,14 @@ sealed class NetHarness : IAsyncDisposable
         "campaign/tables/SystemFunc.csv",
         "campaign/tables/Task.csv",
         "campaign/text/en_US/CodeString.json",
+        "commerce/tables/IAP.csv",
+        "commerce/tables/Icon.csv",
+        "commerce/tables/Misc.csv",
+        "commerce/tables/SystemFunc.csv",
+        "commerce/tables/Task.csv",
+        "commerce/text/en_US/CodeString.json",
+        "commerce/tables/Shop.csv",
+        "commerce/tables/ShopItem.csv",
     ];
 
     void WritePlayerContent(string content)
@@ -254,6 +267,10 @@ sealed class NetHarness : IAsyncDisposable
         foreach (var (key, template) in urls)
         {
             templates[key] = Info.UrlTemplates[template];
+        }
+        foreach (var key in _withoutUrls)
+        {
+            templates.Remove(key);
         }
         templates["GameAPI"] = Info.GameApiTemplate;
         var hosts = new JsonObject { ["GateIP"] = Info.Host, ["ConsoleIP"] = Info.Host };

@@ -75,6 +75,7 @@ public sealed class CounterCheckerTests
             ("ArtifactBreach", ""),
             ("ArtifactResetTalent", "4"),
             ("BuyItem", ""),
+            ("SpecifyShop", "2"),
             ("ShopRefresh", ""),
             ("BuyStamina", ""),
             ("UseAlchemy", ""),
@@ -347,20 +348,31 @@ public sealed class CounterCheckerTests
         Assert.Equal((true, "10/10"), (calls.Completed, calls.ProgressStr));
 
         On("BuyItem", "", 99, stat);
+        // Only a purchase in a shop of the arena's type counts for the arena's shop; an activity shop's never.
+        On("SpecifyShop", "2", 99, stat);
         On("ShopRefresh", "", 99, stat);
         On("BuyStamina", "", 99, stat);
         On("UseAlchemy", "", 99, stat);
         On("SendGift", "", 99, stat);
         Send(EventEnum.Shop_BuyItem, 1, 10);
-        Send(EventEnum.ActivityShop_BuyItem, 1, 10);
+        Send(EventEnum.Shop_BuyItem, 2, 201);
+        Send(EventEnum.Shop_BuyItem, 99, 201);
+        Send(EventEnum.ActivityShop_BuyItem, 2, 10);
         Send(EventEnum.ActivityShop_RefreshItem, 1);
         Send(EventEnum.Player_BuyStamina);
         Send(EventEnum.Player_UseAlchemy, 5);
         Send(EventEnum.Player_UseAlchemy);
         Send(EventEnum.Friend_SendGift, "friend", 2201, 20);
         Assert.Equal(
-            (2L, 1L, 1L, 5L, 1L),
-            (stat["BuyItem"], stat["ShopRefresh"], stat["BuyStamina"], stat["UseAlchemy"], stat["SendGift"])
+            (4L, 1L, 1L, 1L, 5L, 1L),
+            (
+                stat["BuyItem"],
+                stat["SpecifyShop_2"],
+                stat["ShopRefresh"],
+                stat["BuyStamina"],
+                stat["UseAlchemy"],
+                stat["SendGift"]
+            )
         );
 
         // Each daily claim counts one, as the claim sends only the task's id; the finished count is read live.

@@ -21,8 +21,6 @@ public sealed class MissingContributionsTests
         [EntranceType.Announcement] =
             "activities: the button sound; ModActivity.QueryActivity(true), then, answered or not, dialog Announcement",
         [EntranceType.Melee] = "pvp: Check(\"Melee\"), then open the melee (menu MeleePVP)",
-        [EntranceType.Store] =
-            "commerce: Check(\"Shop.Normal\"); UIInfo.ShowShopType = ShopType.Normal, then open the shop (menu NormalStore)",
         [EntranceType.Treasere] = "pve: Check(\"Trial.Supply\"), then open the treasure trials (menu Treasure)",
         [EntranceType.Rank] = "social: the button sound, then open the rankings (menu Ranking)",
         [EntranceType.GuildPVP] = "guild: the lock sound and the tip \"UI_ENTRANCERENDE_ENTER\"",
@@ -42,7 +40,6 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<MenuType, string> ListEntries = new()
     {
         [MenuType.Arena] = "pvp: function \"Arena\"; UIInfo.CanUpdateEnemy = true",
-        [MenuType.NormalStore] = "commerce: function \"Shop.Normal\"; UIInfo.ShowShopType = ShopType.Normal",
         [MenuType.Friend] =
             "social: ModFriend.InitMyFriends with the waiting tip; answered or not, the friend menu opens pushed onto the stack (Prepare gives false)",
         [MenuType.Guild] = "guild: function \"Guild\"",
@@ -55,9 +52,6 @@ public sealed class MissingContributionsTests
     /// <summary>Go-to targets of the task rows without an <see cref="ITaskGoTo"/>; until then the row hides its button.</summary>
     static readonly Dictionary<string, string> GoToTargets = new()
     {
-        ["Pay"] =
-            "commerce: UIInfo.PayOrder(price of argument 0) without a checker; a GrowthFundChecker buys through the growth-fund dialog holding the button; another checker does nothing",
-        ["StoreBoard"] = "commerce: UIInfo.ShowShopType = the ShopType of argument 0, then menu NormalStore",
         ["GuildTaskDialog"] = "guild: UIInfo.GuildTaskTag = 0, dialog GuildTask, then SetDate of its instance",
         ["GuildPrayDialog"] = "guild: dialog GuildDonateDialog",
         ["AdventureLevelBoard"] =
@@ -66,7 +60,6 @@ public sealed class MissingContributionsTests
             "pvp: UIInfo.CanUpdateEnemy = true; ModArena.RefreshInfo, and the menu opens only when it succeeds",
         [ITaskGoTo.Menu(MenuType.Guild)] =
             "guild: the guild function's tip while locked; else ModGuild.GetMyGuildInfo: not OK, GuildCallBackMsg.ShowCallBack; else menu Guild with a guild, GuildEnter without",
-        [ITaskGoTo.Menu(MenuType.NormalStore)] = "commerce: UIInfo.ShowShopType = ShopType.Normal",
     };
 
     /// <summary>Battle modes without an <see cref="ITeamMode"/>; until then the team editor lists nothing and saves nothing.</summary>
@@ -109,7 +102,6 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<string, string> RedDots = new()
     {
         ["Menu Guild"] = "guild: the guild module's NotifyMark",
-        ["Menu NormalStore"] = "commerce: the NotifyMark of the shop GetShop(Normal)",
         ["Menu SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Menu Altar"] = "activities: the altar module's NotifyMark",
         ["Menu Friend"] = "social: the friend module's NotifyMark",
@@ -126,7 +118,6 @@ public sealed class MissingContributionsTests
     [
         ("ModFriend", "ModPlayer", "social"),
         ("ModInvite", "ModFriend", "social"),
-        ("ModShop", "ModRuneStone", "commerce: CheckAllShopsAutoRefresh, the refresh time of every unlocked shop"),
         ("ModArena", "ModCampaign", "pvp"),
         ("ModMelee", "ModArena", "pvp"),
         ("ModTrial", "ModMelee", "pve"),
@@ -135,10 +126,9 @@ public sealed class MissingContributionsTests
         ("ModGlory", "ModConquest", "pvp"),
         ("ModMercenary", "ModGlory", "pve: RefreshInfo, \"Mercenary\"/\"GetState\""),
         ("ModSignIn", "ModGame", "activities: RefreshSignIn, \"SignIn\"/\"GetData\" then \"SignIn\"/\"RefreshSignIn\""),
-        ("ModAlchemy", "ModSignIn", "commerce"),
         (
             "ModAltar",
-            "ModAlchemy",
+            "ModSignIn",
             "activities: RefreshAllAltars, the free state of every altar with a free chance; after the comments, GetLimitAltarState, \"LimitAltar\"/\"GetState\""
         ),
         (
@@ -151,7 +141,6 @@ public sealed class MissingContributionsTests
             "ModGuild",
             "guild (on ModBoss): GetState, \"GuildBoss\"/\"GetBossState\" in a guild, at once with true without"
         ),
-        ("ModIAP", "ModGuildBoss", "commerce"),
         ("ModGuildTask", "ModTask", "guild"),
         ("ModGuildActivity", "ModGuildTask", "guild"),
         (
@@ -168,11 +157,6 @@ public sealed class MissingContributionsTests
             "activities: GetCarnival, \"Carnival\"/\"GetCarnival\" [[]], completing only on success"
         ),
         ("ModLimitHero", "ModCarnival", "activities: Query, \"Mall\"/\"InitLimitHero\""),
-        (
-            "ModActivityShop",
-            "ModLimitHero",
-            "commerce: QueryShop, whose completion also runs its CheckAllShopsAutoRefresh"
-        ),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
         ("ModQuickWords", "ModGiftPackage", "social"),
@@ -221,15 +205,7 @@ public sealed class MissingContributionsTests
         var types = typeof(Client).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
         Assert.DoesNotContain(
             types,
-            name =>
-                name
-                    is "ModGuild"
-                        or "ModShop"
-                        or "ModSignIn"
-                        or "ModAltar"
-                        or "ModFriend"
-                        or "ModMercenary"
-                        or "ModActivity"
+            name => name is "ModGuild" or "ModSignIn" or "ModAltar" or "ModFriend" or "ModMercenary" or "ModActivity"
         );
     }
 

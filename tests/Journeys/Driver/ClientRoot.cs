@@ -103,6 +103,20 @@ sealed class ClientRoot : IDisposable
         EnterAsGuest(journey);
         journey.WaitFor(() => MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing);
         journey.StepSeconds(settleSeconds);
+        AfterArrivalChecks(journey);
+    }
+
+    /// <summary>
+    /// Waits out what the first arrival on the main menu asks the server, under the waiting tip that holds the
+    /// input: the orders paid while the game was away.
+    /// </summary>
+    public static void AfterArrivalChecks(Journey journey)
+    {
+        journey.WaitFor(() =>
+            UIEventManager.OnShowMain is null || MainUIController.Instance?.CurrentMenuType != MenuType.Main
+        );
+        journey.WaitFor(() => TipRootController.instance?.IsShowTip(TipType.Waiting) != true);
+        journey.Step(2);
     }
 
     /// <summary>The game started again on the same machine: the same player comes back in.</summary>

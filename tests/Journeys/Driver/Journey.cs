@@ -385,6 +385,16 @@ public sealed class Journey : IDisposable
         Tap(new Vector2(place.X, place.Y));
     }
 
+    /// <summary>Clicks the middle of an interface node, pressed and released inside one frame.</summary>
+    public void Click(Node target)
+    {
+        var camera =
+            global::UI.MainUICamera.instance?.UiCamera?.Camera
+            ?? throw new InvalidOperationException("there is no UI camera to click through");
+        var place = camera.WorldToScreenPoint(target.Position);
+        Click(new Vector2(place.X, place.Y));
+    }
+
     public void Key(Key key)
     {
         _inputs.Enqueue(i => i.SetKey(key, true));

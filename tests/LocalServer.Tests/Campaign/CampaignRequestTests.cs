@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Campaign;
@@ -17,68 +16,81 @@ public sealed class CampaignRequestTests
     // The stamina that reaching the second level gives.
     const int SecondLevelStamina = 7;
 
-    static void Write(string file)
+    static void Write(string file) => CsvTables.Write(file, Files());
+
+    static (string Path, string Text)[] Files()
     {
-        Player.StaminaTables.Write()(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+        var level = CsvTables.Cell(
+            """{"RoadLine":0,"EnemyGroups":[{"Camera":0,"Enemys":[{"ID":9001,"Rank":1,"Rating":1,"Level":1}]}]}"""
         );
-        db.Open();
-        using var command = db.CreateCommand();
-        var level =
-            """{"RoadLine":0,"EnemyGroups":[{"Camera":0,"Enemys":[{"ID":9001,"Rank":1,"Rating":1,"Level":1}]}]}""";
-        var dustDrop = "[{\"ID\":" + Dust + ",\"Probability\":50,\"Min\":1,\"Max\":2}]";
-        var stoneDrop = "[{\"ID\":" + Stone + ",\"Probability\":40,\"Min\":1,\"Max\":1}]";
-        command.CommandText = $"""
-            ALTER TABLE Player ADD COLUMN Exp INT;
-            ALTER TABLE Player ADD COLUMN StaminaReward INT;
-            UPDATE Player SET Exp = 100, StaminaReward = 5 WHERE Level = 1;
-            UPDATE Player SET Exp = 0, StaminaReward = {SecondLevelStamina} WHERE Level = 2;
-            ALTER TABLE VIP ADD COLUMN EliteDrop FLOAT;
-            ALTER TABLE VIP ADD COLUMN LimitResetElite INT;
-            UPDATE VIP SET EliteDrop = 1.0, LimitResetElite = 1;
-            INSERT INTO Item VALUES ({Stone}, 31, 9999, 0, 0, NULL);
-            CREATE TABLE Chapter (ID INT, ChapterIndex INT, Name TEXT, ChapterType INT, EnterLevel INT, SantaID INT,
-                SantaRate INT);
-            INSERT INTO Chapter VALUES (101, 0, 'Marsh', 0, 1, NULL, 0), (201, 0, 'Marsh', 1, 1, NULL, 0);
-            CREATE TABLE Campaign (ID INT, ChapterID INT, IndexInChapter INT, EnterStamina INT, RewardPlayerExp INT,
-                RewardHeroExp INT, LevelData TEXT, DropItems TEXT, SweepReward1_ID INT, SweepReward1_Amount INT,
-                SweepReward2_ID INT, SweepReward2_Amount INT);
-            INSERT INTO Campaign VALUES
-                ({First}, 101, 0, {Stamina}, 60, 10, '{level}', '{dustDrop}',
-                    {Dust}, 3, NULL, 0),
-                ({Second}, 101, 1, {Stamina}, 60, 10, '{level}', '[]', NULL, 0, NULL, 0),
-                ({Elite}, 201, 0, 12, 10, 10, '{level}', '{stoneDrop}',
-                    NULL, 0, NULL, 0);
-            CREATE TABLE Task (ID INT, TaskMode INT, RequireLevel INT, TaskType TEXT, TaskGoal INT,
-                Reward1_ID INT, Reward1_Amount INT, Reward2_ID INT, Reward2_Amount INT,
-                Reward3_ID INT, Reward3_Amount INT, Reward4_ID INT, Reward4_Amount INT);
-            INSERT INTO Task VALUES ({Chest}, 1, 1, 'TotalCampaignRank', 4, {Gem}, 20, NULL, 0, NULL, 0, NULL, 0);
-            INSERT INTO Misc VALUES ('Campaign.Elite.PlayLimit', '1'), ('Campaign.Elite.ResetGemCost_a', '50'),
-                ('Campaign.Elite.ResetGemCost_b', '2');
-            """;
-        command.ExecuteNonQuery();
+        var dustDrop = CsvTables.Cell("[{\"ID\":" + Dust + ",\"Probability\":50,\"Min\":1,\"Max\":2}]");
+        var stoneDrop = CsvTables.Cell("[{\"ID\":" + Stone + ",\"Probability\":40,\"Min\":1,\"Max\":1}]");
+        return
+        [
+            .. Player
+                .StaminaTables.Files()
+                .WithColumn("Player", "Exp:int", r => r["Level"] == "1" ? "100" : "0")
+                .WithColumn("Player", "StaminaReward:int", r => r["Level"] == "1" ? "5" : $"{SecondLevelStamina}")
+                .WithColumn("VIP", "EliteDrop:float", _ => "1.0")
+                .WithColumn("VIP", "LimitResetElite:int", _ => "1")
+                .WithRows("Item", $"{Stone},31,9999,false,0,")
+                .WithRows(
+                    "Misc",
+                    "Campaign.Elite.PlayLimit,1",
+                    "Campaign.Elite.ResetGemCost_a,50",
+                    "Campaign.Elite.ResetGemCost_b,2"
+                ),
+            (
+                "campaign/tables/Chapter.csv",
+                """
+                ID:int!,ChapterIndex:int,Name:text,ChapterType:int,EnterLevel:int,SantaID:int?,SantaRate:int
+                101,0,Marsh,0,1,,0
+                201,0,Marsh,1,1,,0
+
+                """
+            ),
+            (
+                "campaign/tables/Campaign.csv",
+                $"""
+                ID:int!,ChapterID:int?,IndexInChapter:int,EnterStamina:int,RewardPlayerExp:int,RewardHeroExp:int,LevelData:text,DropItems:text,SweepReward1_ID:int?,SweepReward1_Amount:int,SweepReward2_ID:int?,SweepReward2_Amount:int
+                {First},101,0,{Stamina},60,10,{level},{dustDrop},{Dust},3,,0
+                {Second},101,1,{Stamina},60,10,{level},[],,0,,0
+                {Elite},201,0,12,10,10,{level},{stoneDrop},,0,,0
+
+                """
+            ),
+            (
+                "tasks/tables/Task.csv",
+                $"""
+                ID:int!,TaskMode:int,RequireLevel:int,TaskType:text,TaskGoal:int,Reward1_ID:int?,Reward1_Amount:int,Reward2_ID:int?,Reward2_Amount:int,Reward3_ID:int?,Reward3_Amount:int,Reward4_ID:int?,Reward4_Amount:int
+                {Chest},1,1,TotalCampaignRank,4,{Gem},20,,0,,0,,0
+
+                """
+            ),
+        ];
     }
 
     /// <summary>The tables above, the first level held by a boss whose row stands below its hero's starting rank.</summary>
     static void WriteBoss(string file)
     {
-        Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
-        );
-        db.Open();
-        using var command = db.CreateCommand();
         var level =
             """{"RoadLine":0,"EnemyGroups":[{"Camera":0,"Enemys":[{"ID":9100,"Rank":1,"Rating":1,"Level":2,"IsBoss":true}]}]}""";
-        var skills = string.Join(", ", Enumerable.Range(1, 8).Select(i => $"Skill{i}_ID INT"));
-        command.CommandText = $"""
-            CREATE TABLE Hero (ID INT, SoulStoneID INT, InitRank INT, RatingsID INT, GoldReward TEXT, {skills});
-            INSERT INTO Hero (ID, InitRank, GoldReward) VALUES (9100, 3, '4|2|1');
-            UPDATE Campaign SET LevelData = '{level}' WHERE ID = {First};
-            INSERT INTO Misc VALUES ('Game.BossGoldBonus', '1.5');
-            """;
-        command.ExecuteNonQuery();
+        CsvTables.Write(
+            file,
+            [
+                .. Files()
+                    .WithColumn("Campaign", "LevelData", r => r["ID"] == $"{First}" ? level : r["LevelData"])
+                    .WithRows("Misc", "Game.BossGoldBonus,1.5"),
+                (
+                    "heroes/tables/Hero.csv",
+                    """
+                    ID:int!,SoulStoneID:int?,InitRank:int,RatingsID:int?,GoldReward:text,Skill1_ID:int?,Skill2_ID:int?,Skill3_ID:int?,Skill4_ID:int?,Skill5_ID:int?,Skill6_ID:int?,Skill7_ID:int?,Skill8_ID:int?
+                    9100,,3,,4|2|1,,,,,,,,
+
+                    """
+                ),
+            ]
+        );
     }
 
     static int Code(JsonNode reply) => (int)reply[0]!;

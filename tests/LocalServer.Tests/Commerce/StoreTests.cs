@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Commerce.Store;
-using Microsoft.Data.Sqlite;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Commerce;
@@ -12,21 +11,22 @@ public sealed class StoreTests
     const int CashTicket = 1102;
 
     /// <summary>The player tables and two orders of gems, the second with a bonus of gold.</summary>
-    static void Tables(string file)
-    {
-        Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+    static void Tables(string file) =>
+        CsvTables.Write(
+            file,
+            [
+                .. Files.WithRows("Item", $"{CashTicket},28,99999,false,0"),
+                (
+                    "commerce/tables/IAP.csv",
+                    $"""
+                    ID:int!,Name:text,Price:int,Item:int,Amount:int,ExItem:int?,ExAmount:int,BuyLimit:int
+                    {Pouch},Pouch of Gems,1,{Gem},60,,0,0
+                    {Chest},Chest of Gems,10,{Gem},680,{Gold},5000,1
+
+                    """
+                ),
+            ]
         );
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = $"""
-            CREATE TABLE IAP (ID INT, Name TEXT, Price INT, Item INT, Amount INT, ExItem INT, ExAmount INT, BuyLimit INT);
-            INSERT INTO Item (ID, ItemType, MaxAmount, CanSell, SellingPrice) VALUES ({CashTicket}, 28, 99999, 0, 0);
-            INSERT INTO IAP VALUES ({Pouch}, 'Pouch of Gems', 1, {Gem}, 60, NULL, 0, 0), ({Chest}, 'Chest of Gems', 10, {Gem}, 680, {Gold}, 5000, 1);
-            """;
-        command.ExecuteNonQuery();
-    }
 
     static long Amount(JsonObject info, int itemId) => (long?)info["Bag"]![itemId.ToString()]?["Amount"] ?? 0;
 
@@ -76,11 +76,11 @@ public sealed class StoreTests
 
             var reward = (await client.RequestAsync(4, "Pay", "GetReward")).ToJsonString();
             Assert.Equal(
-                $"[0,[[[{Chest},1]],0,0,[[{Gem},{gems + 680}],[{Gold},{Amount(info, Gold) + 5000}]],10,10]]",
+                $"[0,[[[{Chest},1]],0,680,[[{Gem},{gems + 680}],[{Gold},{Amount(info, Gold) + 5000}]],10,10]]",
                 reward
             );
             Assert.Equal(reward, (await client.RequestAsync(4, "Pay", "GetReward")).ToJsonString());
-            Assert.Equal("[0,[[],0,0,[],10,10]]", (await client.RequestAsync(5, "Pay", "GetReward")).ToJsonString());
+            Assert.Equal("[0,[[],0,680,[],10,10]]", (await client.RequestAsync(5, "Pay", "GetReward")).ToJsonString());
             // Its buy limit of one is reached; the cancelled pouch leaves the pending list.
             Assert.Equal(
                 StoreErrors.SoldOut.Code,
@@ -163,10 +163,10 @@ public sealed class StoreTests
         {
             Assert.Equal(Amount(info, Gem) + 60, Amount(after, Gem));
             Assert.Equal(
-                $"[0,[[[{Pouch},1]],0,0,[[{Gem},{Amount(info, Gem) + 60}]],1,1]]",
+                $"[0,[[[{Pouch},1]],0,60,[[{Gem},{Amount(info, Gem) + 60}]],1,1]]",
                 (await again.RequestAsync(1, "Pay", "GetReward")).ToJsonString()
             );
-            Assert.Equal("[0,[[],0,0,[],1,1]]", (await again.RequestAsync(2, "Pay", "GetReward")).ToJsonString());
+            Assert.Equal("[0,[[],0,60,[],1,1]]", (await again.RequestAsync(2, "Pay", "GetReward")).ToJsonString());
         }
     }
 

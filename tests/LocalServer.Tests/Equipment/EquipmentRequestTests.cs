@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Equipment;
@@ -18,44 +17,102 @@ public sealed class EquipmentRequestTests
     /// The player tables plus five heroes on one suit: two stones at rating 1, one stone of hero level 5 at rating 2;
     /// and a soul badge of two levels whose second costs more gold than a new player has.
     /// </summary>
-    static void Write(string file)
-    {
-        Player.PlayerTables.Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+    static void Write(string file) =>
+        CsvTables.Write(
+            file,
+            [
+                .. Files.WithRows(
+                    "Item",
+                    "2016,31,99999,false,0",
+                    $"{Heart},41,999,true,50",
+                    $"{Blade},41,999,true,50",
+                    $"{Shield},41,999,true,100",
+                    $"{Ember},82,99999,true,20"
+                ),
+                (
+                    "heroes/tables/Hero.csv",
+                    $"""
+                    ID:int!,SoulStoneID:int?,InitRank:int,RatingsID:int?,Skill1_ID:int?,Skill2_ID:int?,Skill3_ID:int?,Skill4_ID:int?,Skill5_ID:int?,Skill6_ID:int?,Skill7_ID:int?,Skill8_ID:int?,CareerID:int
+                    8001,2001,1,1,1,,,,,,,,1
+                    {Elda},2002,1,1,1,,,,,,,,1
+                    8003,2003,1,1,1,,,,,,,,1
+                    {Lark},2016,1,1,1,,,,,,,,1
+                    {Gorran},2004,1,1,1,,,,,,,,1
+
+                    """
+                ),
+                (
+                    "heroes/tables/HeroRank.csv",
+                    """
+                    Rank:int!,UnlockSoulStone:int,UnlockGold:int,UpgradeSoulStone:int,UpgradeGold:int
+                    1,10,1000,10,2000
+                    2,30,5000,0,0
+
+                    """
+                ),
+                (
+                    "heroes/tables/HeroRating.csv",
+                    """
+                    Rating:int!,GoldCost:int
+                    1,500
+                    2,1500
+                    3,0
+
+                    """
+                ),
+                (
+                    "heroes/tables/HeroRatingSuit.csv",
+                    $"""
+                    ID:int,Rating:int,RuneStone1_ID:int?,RuneStone2_ID:int?,RuneStone3_ID:int?,RuneStone4_ID:int?,RuneStone5_ID:int?,RuneStone6_ID:int?
+                    1,1,{Heart},{Blade},,,,
+                    1,2,{Shield},,,,,
+                    1,3,,,,,,
+
+                    """
+                ),
+                (
+                    "equipment/tables/RuneStone.csv",
+                    $"""
+                    RuneStoneID:int!,HeroLevel:int
+                    {Heart},1
+                    {Blade},1
+                    {Shield},5
+
+                    """
+                ),
+                (
+                    "heroes/tables/HeroLevel.csv",
+                    """
+                    Level:int!,Exp:int
+                    1,40
+                    2,100
+                    3,180
+                    4,280
+                    5,400
+                    6,540
+
+                    """
+                ),
+                (
+                    "equipment/tables/SoulBadge.csv",
+                    """
+                    BadgeType:int,Level:int
+                    1,1
+                    1,2
+
+                    """
+                ),
+                (
+                    "equipment/tables/SoulBadgeLevel.csv",
+                    $"""
+                    Level:int!,Gold:int,ItemID_1:int?,ItemAmount_1:int,ItemID_2:int?,ItemAmount_2:int
+                    1,1000,{Ember},2,,0
+                    2,30000,{Ember},2,,0
+
+                    """
+                ),
+            ]
         );
-        db.Open();
-        using var command = db.CreateCommand();
-        var skills = string.Join(", ", Enumerable.Range(1, 8).Select(i => $"Skill{i}_ID INT"));
-        command.CommandText = $"""
-            INSERT INTO Item VALUES (2016, 31, 99999, 0, 0), ({Heart}, 41, 999, 1, 50), ({Blade}, 41, 999, 1, 50),
-                ({Shield}, 41, 999, 1, 100);
-            CREATE TABLE Hero (ID INT, SoulStoneID INT, InitRank INT, RatingsID INT, {skills});
-            INSERT INTO Hero (ID, SoulStoneID, InitRank, RatingsID, Skill1_ID) VALUES
-                (8001, 2001, 1, 1, 1), ({Elda}, 2002, 1, 1, 1), (8003, 2003, 1, 1, 1), ({Lark}, 2016, 1, 1, 1),
-                ({Gorran}, 2004, 1, 1, 1);
-            CREATE TABLE HeroRank (Rank INT, UnlockSoulStone INT, UnlockGold INT, UpgradeSoulStone INT, UpgradeGold INT);
-            INSERT INTO HeroRank VALUES (1, 10, 1000, 10, 2000), (2, 30, 5000, 0, 0);
-            CREATE TABLE HeroRating (Rating INT, GoldCost INT);
-            INSERT INTO HeroRating VALUES (1, 500), (2, 1500), (3, 0);
-            CREATE TABLE HeroRatingSuit (ID INT, Rating INT, RuneStone1_ID INT, RuneStone2_ID INT, RuneStone3_ID INT,
-                RuneStone4_ID INT, RuneStone5_ID INT, RuneStone6_ID INT);
-            INSERT INTO HeroRatingSuit (ID, Rating, RuneStone1_ID, RuneStone2_ID) VALUES (1, 1, {Heart}, {Blade}),
-                (1, 2, {Shield}, NULL), (1, 3, NULL, NULL);
-            CREATE TABLE RuneStone (RuneStoneID INT, HeroLevel INT);
-            INSERT INTO RuneStone VALUES ({Heart}, 1), ({Blade}, 1), ({Shield}, 5);
-            CREATE TABLE HeroLevel (Level INT, Exp INT);
-            INSERT INTO HeroLevel VALUES (1, 40), (2, 100), (3, 180), (4, 280), (5, 400), (6, 540);
-            INSERT INTO Item VALUES ({Ember}, 82, 99999, 1, 20);
-            ALTER TABLE Hero ADD COLUMN CareerID INT NOT NULL DEFAULT 1;
-            CREATE TABLE SoulBadge (BadgeType INT, Level INT);
-            INSERT INTO SoulBadge VALUES (1, 1), (1, 2);
-            CREATE TABLE SoulBadgeLevel (Level INT, Gold INT, ItemID_1 INT, ItemAmount_1 INT, ItemID_2 INT,
-                ItemAmount_2 INT);
-            INSERT INTO SoulBadgeLevel VALUES (1, 1000, {Ember}, 2, NULL, 0), (2, 30000, {Ember}, 2, NULL, 0);
-            """;
-        command.ExecuteNonQuery();
-    }
 
     static long Amount(JsonObject info, int itemId) => (long?)info["Bag"]![itemId.ToString()]?["Amount"] ?? 0;
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Equipment;
@@ -16,34 +15,54 @@ public sealed class RuneStoneRequestTests
     /// blade of a rating with a single level. Dust gives 60 exp for 100 gold; a heart fed gives 20 for more gold than
     /// a new player has.
     /// </summary>
-    static void Write(string file)
-    {
-        Player.PlayerTables.Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+    static void Write(string file) =>
+        CsvTables.Write(
+            file,
+            [
+                .. Files
+                    .WithColumn("Item", "Rating:int", _ => "0")
+                    .WithColumn("Item", "IntensifyExp:int", r => r["ID"] == $"{Dust}" ? "60" : "0")
+                    .WithColumn("Item", "IntensifyGold:int", r => r["ID"] == $"{Dust}" ? "100" : "0")
+                    .WithRows("Item", $"{Heart},41,999,true,50,1,20,30000", $"{Blade},41,999,true,50,3,20,10"),
+                (
+                    "heroes/tables/Hero.csv",
+                    $"""
+                    ID:int!,SoulStoneID:int?,InitRank:int,RatingsID:int?,Skill1_ID:int?,Skill2_ID:int?,Skill3_ID:int?,Skill4_ID:int?,Skill5_ID:int?,Skill6_ID:int?,Skill7_ID:int?,Skill8_ID:int?
+                    {Elda},2002,1,1,1,,,,,,,
+                    {Gorran},2004,1,1,1,,,,,,,
+
+                    """
+                ),
+                (
+                    "heroes/tables/HeroRatingSuit.csv",
+                    $"""
+                    ID:int,Rating:int,RuneStone1_ID:int?,RuneStone2_ID:int?,RuneStone3_ID:int?,RuneStone4_ID:int?,RuneStone5_ID:int?,RuneStone6_ID:int?
+                    1,1,{Heart},{Blade},,,,
+
+                    """
+                ),
+                (
+                    "equipment/tables/RuneStone.csv",
+                    $"""
+                    RuneStoneID:int!,HeroLevel:int
+                    {Heart},1
+                    {Blade},1
+
+                    """
+                ),
+                (
+                    "equipment/tables/Intensify.csv",
+                    """
+                    Rank:int,Level:int,Exp:int
+                    1,0,100
+                    1,1,300
+                    1,2,0
+                    3,0,0
+
+                    """
+                ),
+            ]
         );
-        db.Open();
-        using var command = db.CreateCommand();
-        var skills = string.Join(", ", Enumerable.Range(1, 8).Select(i => $"Skill{i}_ID INT"));
-        command.CommandText = $"""
-            ALTER TABLE Item ADD COLUMN Rating INT NOT NULL DEFAULT 0;
-            ALTER TABLE Item ADD COLUMN IntensifyExp INT NOT NULL DEFAULT 0;
-            ALTER TABLE Item ADD COLUMN IntensifyGold INT NOT NULL DEFAULT 0;
-            UPDATE Item SET IntensifyExp = 60, IntensifyGold = 100 WHERE ID = {Dust};
-            INSERT INTO Item VALUES ({Heart}, 41, 999, 1, 50, 1, 20, 30000), ({Blade}, 41, 999, 1, 50, 3, 20, 10);
-            CREATE TABLE Hero (ID INT, SoulStoneID INT, InitRank INT, RatingsID INT, {skills});
-            INSERT INTO Hero (ID, SoulStoneID, InitRank, RatingsID, Skill1_ID) VALUES ({Elda}, 2002, 1, 1, 1),
-                ({Gorran}, 2004, 1, 1, 1);
-            CREATE TABLE HeroRatingSuit (ID INT, Rating INT, RuneStone1_ID INT, RuneStone2_ID INT, RuneStone3_ID INT,
-                RuneStone4_ID INT, RuneStone5_ID INT, RuneStone6_ID INT);
-            INSERT INTO HeroRatingSuit (ID, Rating, RuneStone1_ID, RuneStone2_ID) VALUES (1, 1, {Heart}, {Blade});
-            CREATE TABLE RuneStone (RuneStoneID INT, HeroLevel INT);
-            INSERT INTO RuneStone VALUES ({Heart}, 1), ({Blade}, 1);
-            CREATE TABLE Intensify (Rank INT, Level INT, Exp INT);
-            INSERT INTO Intensify VALUES (1, 0, 100), (1, 1, 300), (1, 2, 0), (3, 0, 0);
-            """;
-        command.ExecuteNonQuery();
-    }
 
     static int Code(JsonNode reply) => (int)reply[0]!;
 

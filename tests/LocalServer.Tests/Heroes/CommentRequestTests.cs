@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Corvane.LocalServer.Tests.Heroes;
 
@@ -9,17 +8,8 @@ public sealed class CommentRequestTests
     const int Lark = 8016;
 
     /// <summary>The hero tables, two comments a day per hero and one praise per comment.</summary>
-    static void Write(string file)
-    {
-        HeroRequestTests.Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
-        );
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = "INSERT INTO Misc VALUES ('Judge.HeroDayLimit', '2'), ('Judge.PraiseLimit', '1');";
-        command.ExecuteNonQuery();
-    }
+    static void Write(string file) =>
+        CsvTables.Write(file, HeroRequestTests.Files.WithRows("Misc", "Judge.HeroDayLimit,2", "Judge.PraiseLimit,1"));
 
     static int Code(JsonNode reply) => (int)reply[0]!;
 

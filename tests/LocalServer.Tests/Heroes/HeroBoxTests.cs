@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Heroes;
@@ -17,24 +16,25 @@ public sealed class HeroBoxTests
     /// <summary>The hero tables, with a chest that holds two copies of Lark, unowned, and one of Elda, owned.</summary>
     static void Write(string file, bool monster)
     {
-        HeroRequestTests.Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+        CsvTables.Write(
+            file,
+            HeroRequestTests
+                .Files.WithRows(
+                    "Item",
+                    $"{LarkLetter},62,1,false,0,{Lark}",
+                    $"{EldaLetter},62,1,false,0,8002",
+                    $"{MonsterLetter},62,1,false,0,9001"
+                )
+                .WithColumn("HeroRank", "SoulStoneConvert:int", _ => $"{Convert}")
+                .WithRows(
+                    "BoxContent",
+                    [
+                        $"{Chest},{LarkLetter},2",
+                        $"{Chest},{EldaLetter},1",
+                        .. monster ? [$"{Chest},{MonsterLetter},1"] : Array.Empty<string>(),
+                    ]
+                )
         );
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = $"""
-            INSERT INTO Item (ID, ItemType, MaxAmount, CanSell, SellingPrice, ItemParam) VALUES
-                ({LarkLetter}, 62, 1, 0, 0, {Lark}), ({EldaLetter}, 62, 1, 0, 0, 8002), ({MonsterLetter}, 62, 1, 0, 0, 9001);
-            ALTER TABLE HeroRank ADD COLUMN SoulStoneConvert INT;
-            UPDATE HeroRank SET SoulStoneConvert = {Convert};
-            INSERT INTO BoxContent VALUES ({Chest}, {LarkLetter}, 2), ({Chest}, {EldaLetter}, 1);
-            """;
-        if (monster)
-        {
-            command.CommandText += $"INSERT INTO BoxContent VALUES ({Chest}, {MonsterLetter}, 1);";
-        }
-        command.ExecuteNonQuery();
     }
 
     static long Amount(JsonObject info, int itemId) => (long?)info["Bag"]![itemId.ToString()]?["Amount"] ?? 0;

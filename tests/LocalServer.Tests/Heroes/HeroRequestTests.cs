@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Heroes;
@@ -14,39 +13,92 @@ public sealed class HeroRequestTests
     const int Tonic = 2201;
 
     /// <summary>The player tables plus a few heroes, two ranks, three ratings and five levels.</summary>
-    internal static void Write(string file)
-    {
-        Player.PlayerTables.Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
-        );
-        db.Open();
-        using var command = db.CreateCommand();
-        var skills = string.Join(", ", Enumerable.Range(1, 8).Select(i => $"Skill{i}_ID INT"));
-        command.CommandText = $"""
-            INSERT INTO Item VALUES ({LarkStone}, 31, 99999, 0, 0), ({GorranStone}, 31, 99999, 0, 0),
-                (2002, 31, 99999, 0, 0), (2001, 31, 99999, 0, 0), (2003, 31, 99999, 0, 0), ({Tonic}, 24, 99999, 1, 10);
-            ALTER TABLE Item ADD COLUMN ItemParam FLOAT;
-            UPDATE Item SET ItemParam = 100 WHERE ID = {Tonic};
-            CREATE TABLE Hero (ID INT, SoulStoneID INT, InitRank INT, RatingsID INT, {skills});
-            INSERT INTO Hero (ID, SoulStoneID, InitRank, RatingsID, Skill1_ID) VALUES
-                (8001, 2001, 1, 1, 1), ({Elda}, 2002, 1, 1, 1), (8003, 2003, 1, 1, 1), ({Lark}, {LarkStone}, 1, 1, 1),
-                ({Gorran}, {GorranStone}, 2, 1, 1), (9001, NULL, 1, 1, NULL);
-            CREATE TABLE HeroRank (Rank INT, UnlockSoulStone INT, UnlockGold INT, UpgradeSoulStone INT, UpgradeGold INT);
-            INSERT INTO HeroRank VALUES (1, 10, 1000, 10, 2000), (2, 30, 5000, 0, 0);
-            CREATE TABLE HeroRating (Rating INT, GoldCost INT);
-            INSERT INTO HeroRating VALUES (1, 500), (2, 1500), (3, 0);
-            CREATE TABLE HeroRatingSuit (ID INT, Rating INT, RuneStone1_ID INT, RuneStone2_ID INT, RuneStone3_ID INT,
-                RuneStone4_ID INT, RuneStone5_ID INT, RuneStone6_ID INT);
-            INSERT INTO HeroRatingSuit (ID, Rating) VALUES (1, 1), (1, 2), (1, 3);
-            CREATE TABLE HeroLevel (Level INT, Exp INT);
-            INSERT INTO HeroLevel VALUES (1, 40), (2, 100), (3, 180), (4, 280), (5, 400), (6, 540), (7, 700), (8, 880),
-                (9, 1080), (10, 1300), (11, 1540);
-            CREATE TABLE TalentLevel (Level INT, Upgrade INT, Total INT);
-            INSERT INTO TalentLevel VALUES (0, 2, 0), (1, 3, 2), (2, 4, 5);
-            """;
-        command.ExecuteNonQuery();
-    }
+    internal static (string Path, string Text)[] Files =>
+        [
+            .. Player
+                .PlayerTables.Files.WithRows(
+                    "Item",
+                    $"{LarkStone},31,99999,false,0",
+                    $"{GorranStone},31,99999,false,0",
+                    "2002,31,99999,false,0",
+                    "2001,31,99999,false,0",
+                    "2003,31,99999,false,0",
+                    $"{Tonic},24,99999,true,10"
+                )
+                .WithColumn("Item", "ItemParam:float?", r => r["ID"] == $"{Tonic}" ? "100" : ""),
+            (
+                "heroes/tables/Hero.csv",
+                $"""
+                ID:int!,SoulStoneID:int?,InitRank:int,RatingsID:int?,Skill1_ID:int?,Skill2_ID:int?,Skill3_ID:int?,Skill4_ID:int?,Skill5_ID:int?,Skill6_ID:int?,Skill7_ID:int?,Skill8_ID:int?
+                8001,2001,1,1,1,,,,,,,
+                {Elda},2002,1,1,1,,,,,,,
+                8003,2003,1,1,1,,,,,,,
+                {Lark},{LarkStone},1,1,1,,,,,,,
+                {Gorran},{GorranStone},2,1,1,,,,,,,
+                9001,,1,1,,,,,,,,
+
+                """
+            ),
+            (
+                "heroes/tables/HeroRank.csv",
+                """
+                Rank:int!,UnlockSoulStone:int,UnlockGold:int,UpgradeSoulStone:int,UpgradeGold:int
+                1,10,1000,10,2000
+                2,30,5000,0,0
+
+                """
+            ),
+            (
+                "heroes/tables/HeroRating.csv",
+                """
+                Rating:int!,GoldCost:int
+                1,500
+                2,1500
+                3,0
+
+                """
+            ),
+            (
+                "heroes/tables/HeroRatingSuit.csv",
+                """
+                ID:int,Rating:int,RuneStone1_ID:int?,RuneStone2_ID:int?,RuneStone3_ID:int?,RuneStone4_ID:int?,RuneStone5_ID:int?,RuneStone6_ID:int?
+                1,1,,,,,,
+                1,2,,,,,,
+                1,3,,,,,,
+
+                """
+            ),
+            (
+                "heroes/tables/HeroLevel.csv",
+                """
+                Level:int!,Exp:int
+                1,40
+                2,100
+                3,180
+                4,280
+                5,400
+                6,540
+                7,700
+                8,880
+                9,1080
+                10,1300
+                11,1540
+
+                """
+            ),
+            (
+                "heroes/tables/TalentLevel.csv",
+                """
+                Level:int!,Upgrade:int,Total:int
+                0,2,0
+                1,3,2
+                2,4,5
+
+                """
+            ),
+        ];
+
+    internal static void Write(string file) => CsvTables.Write(file, Files);
 
     static Task<ServerFixture> StartAsync() => ServerFixture.StartAsync(gameTables: Write);
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Corvane.LocalServer.Tests.Heroes;
 
@@ -17,37 +16,50 @@ public sealed class TalentJewelRequestTests
     const int ResetGems = 50;
 
     /// <summary>The hero tables plus talents (slot 3 of Elda is empty), the reset price and a jewel ladder.</summary>
-    static void Write(string file)
-    {
-        HeroRequestTests.Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+    static void Write(string file) =>
+        CsvTables.Write(
+            file,
+            [
+                .. HeroRequestTests
+                    .Files.WithColumn("Hero", "Talent1_ID:int?", _ => "1")
+                    .WithColumn("Hero", "Talent2_ID:int?", _ => "2")
+                    .WithColumn("Hero", "Talent3_ID:int?", r => r["ID"] == $"{Elda}" ? "" : "3")
+                    .WithColumn("HeroRank", "TalentMaxLevel:int", r => r["Rank"] == "1" ? "2" : "4")
+                    .WithColumn("HeroRank", "UpgradeSoulStone", r => r["Rank"] == "2" ? "100" : r["UpgradeSoulStone"])
+                    .WithRows("Misc", $"Hero.ResetTalentGemCost,{ResetGems}")
+                    .WithRows(
+                        "Item",
+                        $"{Key},38,99999,false,0,",
+                        $"{Chisel},39,99999,false,0,1",
+                        "2403,39,99999,false,0,2",
+                        $"{RoundRough},40,99999,false,0,",
+                        $"{RoundCut},40,99999,false,0,",
+                        "2414,40,99999,false,0,",
+                        $"{SquareRough},40,99999,false,0,"
+                    ),
+                (
+                    "heroes/tables/HeroJewel.csv",
+                    """
+                    ID:int!,OpenJewelCost:int,OpenGoldCost:int,ShapeJewelCost:int,ShapeGoldCost:int
+                    1,1,2000,1,1000
+                    2,1,4000,1,2000
+                    3,2,6000,2,3000
+
+                    """
+                ),
+                (
+                    "heroes/tables/HeroJewelItem.csv",
+                    $"""
+                    ID:int!,Career:int,Shape:int,Level:int,TargetID:int,NeedMat:int,NeedGold:int
+                    {RoundRough},1,1,1,{RoundCut},3,1000
+                    {RoundCut},1,1,2,0,3,2000
+                    2414,1,2,1,0,3,1000
+                    {SquareRough},1,3,1,0,3,1000
+
+                    """
+                ),
+            ]
         );
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = $"""
-            ALTER TABLE Hero ADD COLUMN Talent1_ID INT;
-            ALTER TABLE Hero ADD COLUMN Talent2_ID INT;
-            ALTER TABLE Hero ADD COLUMN Talent3_ID INT;
-            UPDATE Hero SET Talent1_ID = 1, Talent2_ID = 2, Talent3_ID = 3;
-            UPDATE Hero SET Talent3_ID = NULL WHERE ID = {Elda};
-            ALTER TABLE HeroRank ADD COLUMN TalentMaxLevel INT;
-            UPDATE HeroRank SET TalentMaxLevel = 2 WHERE Rank = 1;
-            UPDATE HeroRank SET TalentMaxLevel = 4, UpgradeSoulStone = 100 WHERE Rank = 2;
-            INSERT INTO Misc VALUES ('Hero.ResetTalentGemCost', '{ResetGems}');
-            INSERT INTO Item (ID, ItemType, MaxAmount, CanSell, SellingPrice, ItemParam) VALUES
-                ({Key}, 38, 99999, 0, 0, NULL), ({Chisel}, 39, 99999, 0, 0, 1), (2403, 39, 99999, 0, 0, 2),
-                ({RoundRough}, 40, 99999, 0, 0, NULL), ({RoundCut}, 40, 99999, 0, 0, NULL),
-                (2414, 40, 99999, 0, 0, NULL), ({SquareRough}, 40, 99999, 0, 0, NULL);
-            CREATE TABLE HeroJewel (ID INT, OpenJewelCost INT, OpenGoldCost INT, ShapeJewelCost INT, ShapeGoldCost INT);
-            INSERT INTO HeroJewel VALUES (1, 1, 2000, 1, 1000), (2, 1, 4000, 1, 2000), (3, 2, 6000, 2, 3000);
-            CREATE TABLE HeroJewelItem (ID INT, Career INT, Shape INT, Level INT, TargetID INT, NeedMat INT,
-                NeedGold INT);
-            INSERT INTO HeroJewelItem VALUES ({RoundRough}, 1, 1, 1, {RoundCut}, 3, 1000),
-                ({RoundCut}, 1, 1, 2, 0, 3, 2000), (2414, 1, 2, 1, 0, 3, 1000), ({SquareRough}, 1, 3, 1, 0, 3, 1000);
-            """;
-        command.ExecuteNonQuery();
-    }
 
     static Task<ServerFixture> StartAsync() => ServerFixture.StartAsync(gameTables: Write);
 

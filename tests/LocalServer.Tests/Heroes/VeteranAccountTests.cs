@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Heroes;
@@ -11,29 +10,25 @@ public sealed class VeteranAccountTests
     const int LarkStone = 2016;
 
     /// <summary>The hero tables with eleven collectible heroes, the item classes and a player-level table.</summary>
-    internal static void Write(string file)
-    {
-        HeroRequestTests.Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
-        );
-        db.Open();
-        using var command = db.CreateCommand();
-        var heroes = string.Join(", ", Enumerable.Range(5, 6).Select(i => $"(80{i:00}, 20{i:00}, 1, 1, 1)"));
-        var stones = string.Join(", ", Enumerable.Range(5, 6).Select(i => $"(20{i:00}, 31, 99999, 0, 0)"));
-        var levels = string.Join(", ", Enumerable.Range(1, 60).Select(l => $"({l}, {l * 100}, {60 + l})"));
-        command.CommandText = $"""
-            INSERT INTO Hero (ID, SoulStoneID, InitRank, RatingsID, Skill1_ID) VALUES {heroes};
-            INSERT INTO Item (ID, ItemType, MaxAmount, CanSell, SellingPrice) VALUES {stones};
-            ALTER TABLE Item ADD COLUMN ItemClass INT;
-            ALTER TABLE Item ADD COLUMN InBag BOOLEAN;
-            UPDATE Item SET ItemClass = CASE WHEN ItemType IN (11, 12) THEN 1 ELSE 2 END,
-                InBag = CASE WHEN ItemType IN (21, 23, 24, 26, 31) THEN 1 ELSE 0 END;
-            CREATE TABLE Player (Level INT, Exp INT, MaxStamina INT);
-            INSERT INTO Player VALUES {levels};
-            """;
-        command.ExecuteNonQuery();
-    }
+    internal static (string Path, string Text)[] Files =>
+        [
+            .. HeroRequestTests
+                .Files.WithRows("Hero", [.. Enumerable.Range(5, 6).Select(i => $"80{i:00},20{i:00},1,1,1,,,,,,,")])
+                .WithRows("Item", [.. Enumerable.Range(5, 6).Select(i => $"20{i:00},31,99999,false,0,")])
+                .WithColumn("Item", "ItemClass:int", r => r["ItemType"] is "11" or "12" ? "1" : "2")
+                .WithColumn(
+                    "Item",
+                    "InBag:bool",
+                    r => r["ItemType"] is "21" or "23" or "24" or "26" or "31" ? "true" : "false"
+                ),
+            (
+                "player/tables/Player.csv",
+                "Level:int!,Exp:int,MaxStamina:int\n"
+                    + string.Concat(Enumerable.Range(1, 60).Select(l => $"{l},{l * 100},{60 + l}\n"))
+            ),
+        ];
+
+    internal static void Write(string file) => CsvTables.Write(file, Files);
 
     static long Amount(JsonObject info, int itemId) => (long?)info["Bag"]![itemId.ToString()]?["Amount"] ?? 0;
 

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Corvane.LocalServer.Tests.Player;
 
 /// <summary>The player tables with the stamina settings, two VIP levels, the first player levels and the potions.</summary>
@@ -13,27 +11,57 @@ static class StaminaTables
     public const int Recharge = 60;
 
     /// <param name="limit">The "Stamina.LimitValue" setting: 0 for none.</param>
-    public static Action<string> Write(int limit = 0) =>
-        file =>
-        {
-            PlayerTables.Write(file);
-            using var db = new SqliteConnection(
-                new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
-            );
-            db.Open();
-            using var command = db.CreateCommand();
-            command.CommandText = $"""
-                ALTER TABLE Item ADD COLUMN ItemParam FLOAT;
-                INSERT INTO Item VALUES ({Energy}, 16, 700, 0, 0, NULL), ({SmallPotion}, 25, 99999, 0, 0, 30),
-                    ({BigPotion}, 25, 99999, 0, 0, 60), ({EnergyPotion}, 30, 99999, 0, 0, 400);
-                CREATE TABLE VIP (VipLevel INT, MaxStamina FLOAT, StaRestoreRate FLOAT, LimitBuyStamina INT);
-                INSERT INTO VIP VALUES (0, 1.0, 1.0, 3), (1, 1.05, 0.98, 5);
-                CREATE TABLE Player (Level INT, MaxStamina INT);
-                INSERT INTO Player VALUES (1, {Max}), (2, 62);
-                INSERT INTO Misc VALUES ('Stamina.RestoreTime', '300'), ('Stamina.LimitValue', '{limit}'),
-                    ('Stamina.RechargeGemCost_a', '50'), ('Stamina.RechargeGemCost_b', '2'),
-                    ('Stamina.RechargeGemCost_Max', '80'), ('Stamina.RechargeAmount', '{Recharge}');
-                """;
-            command.ExecuteNonQuery();
-        };
+    public static Action<string> Write(int limit = 0) => file => CsvTables.Write(file, Files(limit));
+
+    /// <param name="limit">The "Stamina.LimitValue" setting: 0 for none.</param>
+    public static (string Path, string Text)[] Files(int limit = 0) =>
+        [
+            .. PlayerTables
+                .Files.WithRows(
+                    "Item",
+                    $"{Energy},16,700,false,0",
+                    $"{SmallPotion},25,99999,false,0",
+                    $"{BigPotion},25,99999,false,0",
+                    $"{EnergyPotion},30,99999,false,0"
+                )
+                .WithColumn(
+                    "Item",
+                    "ItemParam:float?",
+                    r =>
+                        int.Parse(r["ID"]) switch
+                        {
+                            SmallPotion => "30",
+                            BigPotion => "60",
+                            EnergyPotion => "400",
+                            _ => "",
+                        }
+                )
+                .WithRows(
+                    "Misc",
+                    "Stamina.RestoreTime,300",
+                    $"Stamina.LimitValue,{limit}",
+                    "Stamina.RechargeGemCost_a,50",
+                    "Stamina.RechargeGemCost_b,2",
+                    "Stamina.RechargeGemCost_Max,80",
+                    $"Stamina.RechargeAmount,{Recharge}"
+                ),
+            (
+                "player/tables/VIP.csv",
+                """
+                VipLevel:int!,MaxStamina:float,StaRestoreRate:float,LimitBuyStamina:int
+                0,1.0,1.0,3
+                1,1.05,0.98,5
+
+                """
+            ),
+            (
+                "player/tables/Player.csv",
+                $"""
+                Level:int!,MaxStamina:int
+                1,{Max}
+                2,62
+
+                """
+            ),
+        ];
 }

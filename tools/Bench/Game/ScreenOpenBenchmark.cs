@@ -66,6 +66,9 @@ public sealed class ScreenOpenBenchmark : IBenchmark
         ClientRoot.EnterAsGuest(journey);
         journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
         journey.StepSeconds(1);
+        // The arrival asks for orders paid while away under the waiting tip, which holds every button.
+        journey.WaitFor(() => UIEventManager.OnShowMain is null && Settled(), realSeconds: 20);
+        journey.StepSeconds(1);
         var nav = MainUIController.Instance!;
         var seen = new HashSet<string> { Key(MenuType.Main, DialogType.None) };
         foreach (var path in Buttons(journey))

@@ -83,7 +83,7 @@ public sealed class SellGoldItemDialog : Component
         }
         if (labPrice.Exists())
         {
-            labPrice.Text = total.ToString(CultureInfo.InvariantCulture);
+            labPrice.Text = UIData.Amount(total);
         }
     }
 

@@ -52,7 +52,8 @@ public sealed partial class ModConfig
         set => bulletinURL = value;
     }
 
-    public string OrderURL => Cached(ref orderURL, "Order", ConsoleIP);
+    /// <summary>The order-status service; empty when the configuration has none.</summary>
+    public string OrderURL => urls["Order"] is JString ? Cached(ref orderURL, "Order", ConsoleIP) : "";
 
     /// <summary>The desktop's test store, which pays orders without charging anything.</summary>
     public string StoreURL => Cached(ref storeURL, "Store", ConsoleIP);

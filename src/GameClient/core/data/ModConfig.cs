@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
 using Corvane.Security;
@@ -173,8 +174,25 @@ public sealed partial class ModConfig : ClientModule
         HotfixKey = json["HotfixKey"].OptString("") is { Length: > 0 } key ? key : InstallationHotfixKey;
     }
 
-    // TODO(commerce): the price and order values "PriceUnit", "PriceConvert", "Order_Price_" + n, "RemoveOrder_" + n,
-    // "DisableOrderConfirm", "DefaultFocusCancel" and "OrderDesc", read by the shops and the payment flow
+    /// <summary>
+    /// The factor from an order's whole price to the shown one; 1 when the setting is absent or not a number,
+    /// so that a bad setting never shows a real-money price of 0.
+    /// </summary>
+    public float PriceConvert =>
+        float.TryParse(GetValue("PriceConvert", "1"), NumberStyles.Float, CultureInfo.InvariantCulture, out var rate)
+            ? rate
+            : 1f;
+
+    /// <summary>Gem orders run from the highest place down in the gem store.</summary>
+    public bool OrderDesc => GetValue("OrderDesc", "false") == "true";
+
+    /// <summary>The gem store pays at the first tap, without asking.</summary>
+    public bool DisableOrderConfirm => GetValue("DisableOrderConfirm", "true") == "true";
+
+    /// <summary>In television mode a purchase question starts on its cancel button.</summary>
+    public bool DefaultFocusCancel => GetValue("DefaultFocusCancel", "false") == "true";
+
+    // TODO(activities): "HideAltar", read by the summoning altars
 
     /// <summary>A named value of the platform layer, or the default.</summary>
     public string GetValue(string key, string def)

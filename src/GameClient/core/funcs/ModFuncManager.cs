@@ -17,7 +17,6 @@ public sealed class ModFuncManager : ClientModule
     public JObject FuncConfig = new();
 
     // Each feature keeps its functions' rows in its own tables/SystemFunc.csv.
-    // TODO(commerce): in-app payment reads the switch "SelfPay" of FuncConfig (true when absent)
 
     /// <summary>The function of that key, or null when no row has it.</summary>
     public SystemFunc? GetFunc(string funcName) => funcList.GetValueOrDefault(funcName);

@@ -349,8 +349,28 @@ public sealed class ModAnalytics : ClientModule
             // TODO(pvp): Game_Arena_BuyTicket, Game_Arena_ResetCD, Game_Melee_Revive ("Game_Melee_FreeRevive" with
             // "FreeCount", "Game_Melee_PaidRevive" with "PaidCount"), Game_PinnacleArena_BuyTicket,
             // Game_PinnacleArena_ResetCD with the day's counters
-            // TODO(commerce): System_OrderPaied, System_ActivityPaied, Player_UseAlchemy, Shop_BuyItem and
-            // Shop_RefreshItem ("ShopID"), ActivityShop_BuyItem and ActivityShop_RefreshItem ("ActivityShopID")
+            case EventEnum.Shop_BuyItem:
+                AnalyticsMgr.Event(
+                    name,
+                    Param("ShopID", ShopText(args[0]), "ItemID", ItemText(GoodsOf(args[1])?.Item?.ID ?? 0))
+                );
+                break;
+            case EventEnum.Shop_RefreshItem:
+                AnalyticsMgr.Event(
+                    name,
+                    Param("ShopID", ShopText(args[0]), "Count", Text(ShopOf(args[0])?.TodayManualRefresh ?? 0))
+                );
+                break;
+            case EventEnum.ActivityShop_BuyItem:
+                AnalyticsMgr.Event(
+                    name,
+                    Param("ActivityShopID", ActivityShopText(args[0]), "ItemID", ItemText(args[1]))
+                );
+                break;
+            case EventEnum.ActivityShop_RefreshItem:
+                AnalyticsMgr.Event(name, Param("ActivityShopID", ActivityShopText(args[0])));
+                break;
+            // TODO(commerce): System_OrderPaied, System_ActivityPaied, Player_UseAlchemy
             // TODO(activities): Player_SignIn, Altar_FreeCall, Altar_Call_1, Altar_Call_10 ("AltarID")
             case EventEnum.Task_GetTaskReward:
             case EventEnum.Task_GetDailyTaskReward:
@@ -416,6 +436,20 @@ public sealed class ModAnalytics : ClientModule
 
     /// <summary>"id:name".</summary>
     static string ItemText(object? id) => ItemOf(id) is { } item ? Text(item.ID) + ":" + item.Name : Text(id);
+
+    static ShopInfo? ShopOf(object? id) => Client.Shop?[Convert.ToInt32(id, CultureInfo.InvariantCulture)];
+
+    static ShopItemData? GoodsOf(object? id) =>
+        Client.Shop?.GetShopItem(Convert.ToInt32(id, CultureInfo.InvariantCulture));
+
+    /// <summary>"id:name" of a fixed shop.</summary>
+    static string ShopText(object? id) => ShopOf(id) is { } shop ? Text(shop.Data.ID) + ":" + shop.Data.Name : Text(id);
+
+    /// <summary>"id:name" of an activity shop.</summary>
+    static string ActivityShopText(object? id) =>
+        Client.ActivityShop?[Convert.ToInt32(id, CultureInfo.InvariantCulture)] is { } shop
+            ? Text(shop.ID) + ":" + shop.Name
+            : Text(id);
 
     static HeroInfo? HeroOf(object? id) => Client.Me?.GetMyHero(Convert.ToInt32(id, CultureInfo.InvariantCulture));
 

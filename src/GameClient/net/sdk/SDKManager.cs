@@ -16,9 +16,6 @@ public static class SDKManager
 
     static string? _deviceID;
 
-    /// <summary>Set by the payment listener while it skips a cancelled order's completion.</summary>
-    public static bool b_cancle;
-
     static ISdkNative? ins;
 
     static readonly Dictionary<string, int> funcIdMap = new(StringComparer.Ordinal)
@@ -175,8 +172,7 @@ public static class SDKManager
     public static void SetOrderCallback(string objectName, string method) =>
         Call("setOrderCallback", objectName, method);
 
-    // TODO(commerce): the payment flow builds the order: "CpOrder_Id", "Order_Ext", "Product_Id", "Product_Name",
-    // "Product_Desc", "Product_Price", "Product_Count", "Product_Type", the role report's members, then "SelfPay"
+    /// <summary>Hands the platform a purchase's pay information (<see cref="SDKPay.PayInfo"/>).</summary>
     public static void Order(JObject order) => Call("order", order.ToString());
 
     public static string GetPaidOrder() => CallText("getPaidOrder");

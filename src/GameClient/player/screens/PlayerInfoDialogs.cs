@@ -140,7 +140,15 @@ public sealed class PlayerInfoDialog : Component
             label.Node.Parent?.SetActive(cardsShown);
             if (cardsShown)
             {
-                label.Text = DaysText(card.RemainDays);
+                label.Text =
+                    card == me.MonthCard && card.RemainDays >= 1 && MonthCardDailyGems() is > 0 and var gems
+                        ? string.Format(
+                            CultureInfo.CurrentCulture,
+                            Translator.Localize("UI_PLAYERINFODIALOG_MONTHCARD_DAILY"),
+                            DaysText(card.RemainDays).TrimEnd(),
+                            gems
+                        )
+                        : DaysText(card.RemainDays);
             }
         }
         FitCards(cardsShown);
@@ -178,6 +186,15 @@ public sealed class PlayerInfoDialog : Component
             child.LocalPosition = new Vector3(at.X, y + shift, at.Z);
         }
     }
+
+    /// <summary>The gems a running month card gives each day: what its daily task pays.</summary>
+    static int MonthCardDailyGems() =>
+        Client
+            .Task?.Select(t => t.Data)
+            .FirstOrDefault(d => d.TaskType == "MonthCard")
+            ?.RewardList.FirstOrDefault()
+            ?.Amount
+        ?? 0;
 
     /// <summary>"3d " while days remain; the expired text without.</summary>
     public static string DaysText(int days) =>

@@ -12,8 +12,9 @@ public sealed class BuyItemChecker : TaskChecker
 
     public override EventEnum[] EventEnums => [EventEnum.Shop_BuyItem, EventEnum.ActivityShop_BuyItem];
 
-    // TODO(commerce): find the function through the first shop of type Normal (ModShop.GetShop, ShopInfo.GetFunc)
-    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Shop.Normal");
+    // No normal shop counts as locked.
+    public override bool IsShow(TaskInfo info) =>
+        base.IsShow(info) && Client.Shop?.GetShop(ShopType.Normal)?.GetFunc() is { Unlocked: true };
 
     public override void OnEvent(EventEnum eventType, object[] args)
     {
@@ -271,4 +272,26 @@ public sealed class FinishDailyTaskChecker : TaskChecker
     public override EventEnum[] EventEnums => [EventEnum.Task_GetDailyTaskReward];
 }
 
-// TODO(commerce): SpecifyShopChecker finds the bought shop's type in ModShop
+/// <summary>Purchases in the fixed shops of one type; activity-shop purchases never count.</summary>
+public sealed class SpecifyShopChecker : TaskChecker
+{
+    ShopType type;
+
+    string StatKey => TaskParams.Key("SpecifyShop_", (int)type);
+
+    public override void SetTaskParam(string? paramStr) => type = (ShopType)TaskParams.Int(paramStr);
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Shop_BuyItem];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (args is not [int shopId, ..] || Client.Shop?[shopId] is not { } shop || shop.Data.ShopType != type)
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
+}

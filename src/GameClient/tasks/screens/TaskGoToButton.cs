@@ -67,9 +67,6 @@ public sealed class TaskGoToButton : Component, IPointerClick
             OpenAddress(strGotoViewArgs);
             return;
         }
-        // TODO(commerce): "Pay", UIInfo.PayOrder(price of argument 0) without a checker; a GrowthFundChecker buys
-        // through the growth-fund dialog holding the button. "StoreBoard", UIInfo.ShowShopType from argument 0, then
-        // the menu NormalStore
         if (name[0] is not ("MenuType" or "DialogType") && Targets.TryGetValue(strGotoViewName, out var whole))
         {
             whole.Prepare(this, args);

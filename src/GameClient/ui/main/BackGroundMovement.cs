@@ -137,7 +137,14 @@ public sealed partial class BackGroundMovement : Component
             return;
         }
         var input = World!.Input;
-        if (MainUICamera.instance is { UiCamera: { } ui } main && !main.IfTouchUI() && TownPointer.WentDown(input))
+        // A click pressed and released between two frames arrives already ended: it goes down here as well.
+        var quickClick = TownPointer.WentUp(input) && !pointerWasDown && !isButtonDown;
+        pointerWasDown = TownPointer.IsDown(input);
+        if (
+            MainUICamera.instance is { UiCamera: { } ui } main
+            && !main.IfTouchUI()
+            && (TownPointer.WentDown(input) || quickClick)
+        )
         {
             var viewport = ui.Camera.ScreenToViewportPoint(new Vector3(TownPointer.Position(input), 0f));
             if (viewport.X > 0f && viewport.X < 1f && viewport.Y > 0f && viewport.Y < 1f)
@@ -212,6 +219,8 @@ public sealed partial class BackGroundMovement : Component
             menuBG.SetActive(isShow);
         }
     }
+
+    bool pointerWasDown;
 
     public void StartMove()
     {

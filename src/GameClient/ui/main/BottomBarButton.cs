@@ -143,10 +143,10 @@ public abstract class BottomBarButton<TSelf> : Component, IPointerClick
                 UIInfo.ShowHeroClass = 0;
                 break;
             case MenuType.NormalStore or MenuType.ArenaStore:
-                // TODO(commerce): UIInfo.ShowShopType = ShopType.Normal
+                UIInfo.ShowShopType = GameClient.ShopType.Normal;
                 break;
         }
-        // The arena's and the shop's menus are not built yet: the bar says so instead of opening an empty screen.
+        // A menu not built yet (the arena's) is refused with a tip instead of opening an empty screen.
         if (MenuRootController.instance is { } root && !root.HasScreens(type))
         {
             Tip(Translator.Localize("UI_BATBOTTOMBUTTON_SETGOACTIVE"));

@@ -10,6 +10,9 @@ static class TownPointer
 
     public static bool WentUp(InputState input) => Primary(input) is { Phase: TouchPhase.Ended or TouchPhase.Canceled };
 
+    public static bool IsDown(InputState input) =>
+        Primary(input) is { Phase: not (TouchPhase.Ended or TouchPhase.Canceled) };
+
     public static Vector2 Position(InputState input) => Primary(input)?.Position ?? input.PointerPosition;
 
     static Touch? Primary(InputState input) => input.TouchCount > 0 ? input.Touches[0] : null;

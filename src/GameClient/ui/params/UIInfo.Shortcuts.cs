@@ -8,10 +8,6 @@ public static partial class UIInfo
 {
     static DialogRootController? Dialogs => DialogRootController.instance;
 
-    // TODO(commerce): ShowDiamondInfo and ShowVIPInfo(index) set IsShowVIPInfo and ShowVIPIndex and open the
-    // dialog Diamond; ShowNoGemTip asks with L("UI_GIFTBUYDIALOG_BUYPACKAGE_2") and its OK closes, then
-    // ShowDiamondInfo
-
     /// <summary>
     /// What a locked function says when pressed: its description, shown as the table has it; a function a VIP level
     /// opens also offers that level.
@@ -29,7 +25,7 @@ public static partial class UIInfo
             () =>
             {
                 Dialogs?.CloseDialog();
-                // TODO(commerce): ShowVIPInfo(func.TargetVIP), read at this moment
+                ShowVIPInfo(func.TargetVIP);
             },
             null,
             2,
@@ -38,11 +34,22 @@ public static partial class UIInfo
         );
     }
 
-    /// <summary>Not enough gold: a one-button notice while alchemy is not open; the text given is not shown then.</summary>
+    /// <summary>Not enough gold: alchemy offered while it is open, else a one-button notice.</summary>
     public static void ShowNoGoldTip(string? tipText)
     {
-        // TODO(commerce): while the "Alchemy" function is unlocked, ask with tipText (L("UI_UIINFO_SHOWNOGEMTIP")
-        // when empty) and two buttons instead; OK closes, then opens the dialog Gold
+        if (Client.Alchemy?.GetFunc() is { Unlocked: true })
+        {
+            Dialogs?.ShowDialog(
+                DialogType.Notice,
+                string.IsNullOrEmpty(tipText) ? Translator.Localize("UI_UIINFO_SHOWNOGEMTIP") : tipText,
+                s_noGoldAction ??= NoGoldAction,
+                null,
+                2,
+                null,
+                null
+            );
+            return;
+        }
         Dialogs?.ShowDialog(
             DialogType.Notice,
             Translator.Localize("UI_UIINFO_SHOWNOGEMTIP_1"),
@@ -52,6 +59,14 @@ public static partial class UIInfo
             null,
             null
         );
+    }
+
+    static Action? s_noGoldAction;
+
+    static void NoGoldAction()
+    {
+        Dialogs?.CloseDialog();
+        Dialogs?.ShowDialog(DialogType.Gold, false);
     }
 
     /// <summary>The offer to buy stamina: price, amount and the day's purchases; OK decides by the state then.</summary>
@@ -94,15 +109,18 @@ public static partial class UIInfo
         {
             case StaminaBuyState.NoRemainTimes:
                 Dialogs?.CloseDialog();
-                // TODO(commerce): below the highest VIP level, ShowVIPInfo(me.VIPLevel.Level) instead of the toast
                 if (me.VIPLevel.IsMaxLevel)
                 {
                     Dialogs?.ShowTipDialog(Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_6"));
                 }
+                else
+                {
+                    ShowVIPInfo(me.VIPLevel.Level);
+                }
                 break;
             case StaminaBuyState.NoGem:
                 Dialogs?.CloseDialog();
-                // TODO(commerce): ShowNoGemTip, the not-enough-gems question that leads to the recharge dialog
+                ShowNoGemTip();
                 break;
             case StaminaBuyState.CanBuy:
                 me.Stamina.BuyStamina(ok =>
@@ -154,7 +172,4 @@ public static partial class UIInfo
         PlayerNewLevel = newState;
         DialogRootController.instance?.ShowDialog(DialogType.TeamUp, oldState, newState);
     }
-    // TODO(commerce): PayOrder(price) and PayCallback(ret, getReward), paying an order and its completion, with the
-    // texts "UI_UIINFO_PAYORDER", "UI_GIFTBUYDIALOG_PAYCALLBACK", "UI_GIFTITEMBUYBUTTON_PAYCALLBACK",
-    // "UI_GIFTITEMBUYBUTTON_PAYCALLBACK_1" and "UI_UIINFO_PAYCALLBACK"
 }

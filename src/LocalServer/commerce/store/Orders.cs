@@ -110,9 +110,8 @@ public static class Orders
     /// </summary>
     static OrderState Deliver(RequestContext context, Row order)
     {
-        var items = Products.Of(context.Tables)[(int)order.ProductId] is { } product
-            ? Products.Delivery(product)
-            : null;
+        var product = Products.Of(context.Tables)[(int)order.ProductId];
+        var items = product is null ? null : Products.Delivery(product);
         var grants = items is null ? null : RewardGrants.Of(context, items, out _);
         var settled = grants is null ? OrderState.Refunded : OrderState.Delivered;
         var changed = context.Db.Execute(
@@ -134,6 +133,10 @@ public static class Orders
             return order.State;
         }
         grants?.Give(context);
+        if (settled == OrderState.Delivered && product is not null)
+        {
+            VipProgress.Add(context, VipProgress.PaidGems(context, product));
+        }
         if (settled == OrderState.Refunded && order.Receipt == TicketReceipt)
         {
             Tickets.Add(context, order.Price);

@@ -5,6 +5,7 @@ namespace Corvane.LocalServer.Commerce.Store;
 /// <summary>One real-money order of the game table "IAP": its price and what it delivers.</summary>
 public sealed record Product(
     int Id,
+    int OrderType,
     string Name,
     int Price,
     int Item,
@@ -17,29 +18,28 @@ public sealed record Product(
 /// <summary>The orders on sale, read once from the game tables.</summary>
 public sealed class Products
 {
-    sealed class Row
-    {
-        public long ID { get; init; }
-        public string? Name { get; init; }
-        public long Price { get; init; }
-        public long Item { get; init; }
-        public long Amount { get; init; }
-        public long? ExItem { get; init; }
-        public long? ExAmount { get; init; }
-        public long? BuyLimit { get; init; }
-    }
+    [GameTable("IAP")]
+    sealed record Row(
+        long ID,
+        long OrderType,
+        string? Name,
+        long Price,
+        long Item,
+        long Amount,
+        long? ExItem,
+        long? ExAmount,
+        long? BuyLimit
+    );
 
     readonly Dictionary<int, Product> _products;
 
     Products(GameTables tables) =>
         // Tables of a build before the store have no orders at all.
-        _products = (
-            tables.Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'IAP'").Count == 0
-                ? []
-                : tables.Rows<Row>("SELECT * FROM IAP")
-        )
+        _products = tables
+            .Rows<Row>()
             .Select(r => new Product(
                 (int)r.ID,
+                (int)r.OrderType,
                 r.Name ?? "",
                 (int)r.Price,
                 (int)r.Item,

@@ -39,10 +39,16 @@ public sealed class ArtifactCatalog
 
     public const int ChangeSkillTicketId = 607;
 
+    [GameTable("HeroSkill")]
+    sealed record SkillRow(long ID);
+
+    [GameTable("Artifact")]
     sealed record ArtifactRow(long ID, long Rating, long IsMat);
 
+    [GameTable("ArtifactLevel")]
     sealed record LevelRow(long Level, long Exp, long MatAmount, long UpRate);
 
+    [GameTable("ArtifactRating")]
     sealed record RatingRow(
         long Rating,
         long ExpBase,
@@ -53,6 +59,7 @@ public sealed class ArtifactCatalog
         long TicketCost
     );
 
+    [GameTable("ArtifactSkill")]
     sealed record TalentRow(long ID, long Rate);
 
     readonly Dictionary<int, CatalogArtifact> _artifacts = [];
@@ -62,70 +69,37 @@ public sealed class ArtifactCatalog
 
     ArtifactCatalog(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (present.Contains("HeroSkill"))
+        _mainSkills.UnionWith(
+            tables.Rows<SkillRow>().Select(r => (int)r.ID).Where(id => id is > MainSkillBase and < MainSkillEnd)
+        );
+        var skills = _mainSkills.Order().ToList();
+        var i = 0;
+        foreach (var r in tables.Rows<ArtifactRow>().OrderBy(r => r.ID))
         {
-            _mainSkills.UnionWith(
-                tables
-                    .Rows<long>(
-                        $"SELECT ID FROM HeroSkill WHERE ID > {MainSkillBase} AND ID < {MainSkillEnd} ORDER BY ID"
-                    )
-                    .Select(id => (int)id)
+            // Each artifact brings the main skill of its place in the table; materials never cast one.
+            var skill = skills.Count == 0 ? 0 : skills[r.IsMat != 0 ? 0 : i++ % skills.Count];
+            _artifacts[(int)r.ID] = new CatalogArtifact((int)r.ID, (int)r.Rating, r.IsMat != 0, skill);
+        }
+        foreach (var r in tables.Rows<LevelRow>())
+        {
+            _levels[(int)r.Level] = new CatalogArtifactLevel((int)r.Level, (int)r.Exp, (int)r.MatAmount, (int)r.UpRate);
+        }
+        foreach (var r in tables.Rows<RatingRow>())
+        {
+            _ratings[(int)r.Rating] = new CatalogArtifactRating(
+                (int)r.Rating,
+                (int)r.ExpBase,
+                (float)r.ExpConvert,
+                (int)r.ResetCostGem,
+                (int)r.ExchangeCostGem,
+                (int)r.MatCost,
+                (int)r.TicketCost
             );
         }
-        var skills = _mainSkills.Order().ToList();
-        if (present.Contains("Artifact"))
-        {
-            var i = 0;
-            foreach (var r in tables.Rows<ArtifactRow>("SELECT ID, Rating, IsMat FROM Artifact ORDER BY ID"))
-            {
-                // Each artifact brings the main skill of its place in the table; materials never cast one.
-                var skill = skills.Count == 0 ? 0 : skills[r.IsMat != 0 ? 0 : i++ % skills.Count];
-                _artifacts[(int)r.ID] = new CatalogArtifact((int)r.ID, (int)r.Rating, r.IsMat != 0, skill);
-            }
-        }
-        if (present.Contains("ArtifactLevel"))
-        {
-            foreach (var r in tables.Rows<LevelRow>("SELECT Level, Exp, MatAmount, UpRate FROM ArtifactLevel"))
-            {
-                _levels[(int)r.Level] = new CatalogArtifactLevel(
-                    (int)r.Level,
-                    (int)r.Exp,
-                    (int)r.MatAmount,
-                    (int)r.UpRate
-                );
-            }
-        }
-        if (present.Contains("ArtifactRating"))
-        {
-            foreach (
-                var r in tables.Rows<RatingRow>(
-                    "SELECT Rating, ExpBase, ExpConvert, ResetCostGem, ExchangeCostGem, MatCost, TicketCost FROM ArtifactRating"
-                )
-            )
-            {
-                _ratings[(int)r.Rating] = new CatalogArtifactRating(
-                    (int)r.Rating,
-                    (int)r.ExpBase,
-                    (float)r.ExpConvert,
-                    (int)r.ResetCostGem,
-                    (int)r.ExchangeCostGem,
-                    (int)r.MatCost,
-                    (int)r.TicketCost
-                );
-            }
-        }
-        if (present.Contains("ArtifactSkill"))
-        {
-            Talents =
-            [
-                .. tables
-                    .Rows<TalentRow>("SELECT ID, Rate FROM ArtifactSkill ORDER BY ID")
-                    .Select(r => new CatalogTalent((int)r.ID, (int)r.Rate)),
-            ];
-        }
+        Talents =
+        [
+            .. tables.Rows<TalentRow>().OrderBy(r => r.ID).Select(r => new CatalogTalent((int)r.ID, (int)r.Rate)),
+        ];
         LockPrice = tables.MiscInt("Artifact.LockPrice") ?? 0;
         GoldConvert = tables.MiscInt("Artifact.GoldConvert") ?? 0;
         InheritGoldCost = tables.MiscInt("Artifact.InheritGoldCost") ?? 0;

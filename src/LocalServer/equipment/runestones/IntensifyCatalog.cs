@@ -5,41 +5,27 @@ namespace Corvane.LocalServer.Equipment;
 /// <summary>What an item is worth fed to a rune stone, each item's rating, and the enchant levels of each rating.</summary>
 public sealed class IntensifyCatalog
 {
+    [GameTable("Intensify")]
     sealed record LevelRow(long Rank, long Level, long Exp);
 
-    sealed class ItemRow
-    {
-        public long ID { get; init; }
-        public long Rating { get; init; }
-        public long IntensifyExp { get; init; }
-        public long IntensifyGold { get; init; }
-    }
+    [GameTable("Item")]
+    sealed record ItemRow(long ID, long Rating, long IntensifyExp, long IntensifyGold);
 
     readonly Dictionary<int, long[]> _levels = [];
     readonly Dictionary<int, (int Rating, long Exp, long Gold)> _items = [];
 
     IntensifyCatalog(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (present.Contains("Intensify"))
+        foreach (
+            var rank in tables.Rows<LevelRow>().OrderBy(r => r.Rank).ThenBy(r => r.Level).GroupBy(r => (int)r.Rank)
+        )
         {
-            foreach (
-                var rank in tables
-                    .Rows<LevelRow>("SELECT Rank, Level, Exp FROM Intensify ORDER BY Rank, Level")
-                    .GroupBy(r => (int)r.Rank)
-            )
-            {
-                _levels[rank.Key] = [.. rank.Select(r => r.Exp)];
-            }
+            _levels[rank.Key] = [.. rank.Select(r => r.Exp)];
         }
-        var columns = present.Contains("Item")
-            ? tables.Rows<string>("SELECT name FROM pragma_table_info('Item')").ToHashSet(StringComparer.Ordinal)
-            : [];
-        if (columns.IsSupersetOf(["Rating", "IntensifyExp", "IntensifyGold"]))
+        // Items of a table without the enchant columns are worth nothing to a stone.
+        if (tables.Columns("Item").IsSupersetOf(["Rating", "IntensifyExp", "IntensifyGold"]))
         {
-            foreach (var r in tables.Rows<ItemRow>("SELECT ID, Rating, IntensifyExp, IntensifyGold FROM Item"))
+            foreach (var r in tables.Rows<ItemRow>())
             {
                 _items[(int)r.ID] = ((int)r.Rating, r.IntensifyExp, r.IntensifyGold);
             }

@@ -11,35 +11,29 @@ public sealed record CatalogComboLevel(int Level, int Exp, int Rating, int Rank)
 /// <summary>The combo-skill tables, read once; empty when the game tables lack them.</summary>
 public sealed class ComboCatalog
 {
+    [GameTable("ComboSkill")]
     sealed record ComboRow(long ID, long Hero1_ID, long Hero2_ID, long Hero3_ID);
 
+    [GameTable("ComboSkillLevel")]
     sealed record LevelRow(long Level, long Exp, long Rating, long Rank);
 
     readonly Dictionary<int, CatalogCombo> _combos = [];
 
     ComboCatalog(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (present.Contains("ComboSkill"))
+        foreach (var r in tables.Rows<ComboRow>())
         {
-            foreach (var r in tables.Rows<ComboRow>("SELECT ID, Hero1_ID, Hero2_ID, Hero3_ID FROM ComboSkill"))
-            {
-                int[] heroes = [(int)r.Hero1_ID, (int)r.Hero2_ID, (int)r.Hero3_ID];
-                Array.Sort(heroes);
-                _combos[(int)r.ID] = new CatalogCombo((int)r.ID, heroes);
-            }
+            int[] heroes = [(int)r.Hero1_ID, (int)r.Hero2_ID, (int)r.Hero3_ID];
+            Array.Sort(heroes);
+            _combos[(int)r.ID] = new CatalogCombo((int)r.ID, heroes);
         }
-        if (present.Contains("ComboSkillLevel"))
-        {
-            Levels =
-            [
-                .. tables
-                    .Rows<LevelRow>("SELECT Level, Exp, Rating, Rank FROM ComboSkillLevel ORDER BY Level")
-                    .Select(r => new CatalogComboLevel((int)r.Level, (int)r.Exp, (int)r.Rating, (int)r.Rank)),
-            ];
-        }
+        Levels =
+        [
+            .. tables
+                .Rows<LevelRow>()
+                .OrderBy(r => r.Level)
+                .Select(r => new CatalogComboLevel((int)r.Level, (int)r.Exp, (int)r.Rating, (int)r.Rank)),
+        ];
     }
 
     public static ComboCatalog Of(GameTables tables) => tables.View(t => new ComboCatalog(t));
@@ -49,7 +43,7 @@ public sealed class ComboCatalog
     public IEnumerable<CatalogCombo> All => _combos.Values.OrderBy(c => c.Id);
 
     /// <summary>In level order.</summary>
-    public List<CatalogComboLevel> Levels { get; } = [];
+    public List<CatalogComboLevel> Levels { get; }
 
     /// <summary>The total experience at the end of the level; 0 for a level the table lacks.</summary>
     public int LevelEnd(int level) => Levels.FirstOrDefault(l => l.Level == level)?.Exp ?? 0;

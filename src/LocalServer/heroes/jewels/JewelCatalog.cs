@@ -16,56 +16,46 @@ public sealed class JewelCatalog
     const int OpenItemType = 38;
     const int CareerItemType = 39;
 
+    [GameTable("HeroJewel")]
     sealed record StepRow(long ID, long OpenJewelCost, long OpenGoldCost, long ShapeJewelCost, long ShapeGoldCost);
 
+    [GameTable("HeroJewelItem")]
     sealed record KindRow(long ID, long Career, long Shape, long TargetID, long NeedMat, long NeedGold);
+
+    [GameTable("Item")]
+    sealed record ItemTypeRow(long ID, long ItemType);
 
     readonly Dictionary<int, JewelStep> _steps = [];
     readonly Dictionary<int, CatalogJewel> _kinds = [];
 
     JewelCatalog(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (present.Contains("HeroJewel"))
+        foreach (var r in tables.Rows<StepRow>())
         {
-            foreach (
-                var r in tables.Rows<StepRow>(
-                    "SELECT ID, OpenJewelCost, OpenGoldCost, ShapeJewelCost, ShapeGoldCost FROM HeroJewel"
-                )
-            )
-            {
-                _steps[(int)r.ID - 1] = new JewelStep(
-                    (int)r.OpenJewelCost,
-                    (int)r.OpenGoldCost,
-                    (int)r.ShapeJewelCost,
-                    (int)r.ShapeGoldCost
-                );
-            }
+            _steps[(int)r.ID - 1] = new JewelStep(
+                (int)r.OpenJewelCost,
+                (int)r.OpenGoldCost,
+                (int)r.ShapeJewelCost,
+                (int)r.ShapeGoldCost
+            );
         }
-        if (present.Contains("HeroJewelItem"))
+        foreach (var r in tables.Rows<KindRow>().OrderBy(r => r.ID))
         {
-            foreach (
-                var r in tables.Rows<KindRow>(
-                    "SELECT ID, Career, Shape, TargetID, NeedMat, NeedGold FROM HeroJewelItem ORDER BY ID"
-                )
-            )
-            {
-                _kinds[(int)r.ID] = new CatalogJewel(
-                    (int)r.ID,
-                    (int)r.Career,
-                    (int)r.Shape,
-                    (int)r.TargetID,
-                    (int)r.NeedMat,
-                    (int)r.NeedGold
-                );
-            }
+            _kinds[(int)r.ID] = new CatalogJewel(
+                (int)r.ID,
+                (int)r.Career,
+                (int)r.Shape,
+                (int)r.TargetID,
+                (int)r.NeedMat,
+                (int)r.NeedGold
+            );
         }
         var items = ItemCatalog.Of(tables);
-        var rows = present.Contains("Item")
-            ? tables.Rows<long>($"SELECT ID FROM Item WHERE ItemType IN ({OpenItemType}, {CareerItemType}) ORDER BY ID")
-            : [];
+        var rows = tables
+            .Rows<ItemTypeRow>()
+            .Where(r => r.ItemType is OpenItemType or CareerItemType)
+            .Select(r => r.ID)
+            .Order();
         foreach (var id in rows)
         {
             var item = items[(int)id]!;

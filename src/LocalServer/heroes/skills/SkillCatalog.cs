@@ -21,43 +21,32 @@ public sealed class SkillCatalog
 {
     const int SlotColumns = 8;
 
-    sealed class SkillRow
-    {
-        public long ID { get; init; }
-        public long MaxLevel { get; init; }
-        public string? UpgradeGoldCost { get; init; }
-        public long Initiative { get; init; }
-    }
+    [GameTable("HeroSkill")]
+    sealed record SkillRow(long ID, long MaxLevel, string? UpgradeGoldCost, long Initiative);
 
-    // Tables read with every column, so that older or smaller tables without some of them still read.
-    sealed class HeroRow
-    {
-        public long ID { get; init; }
-        public long? Skill1_ID { get; init; }
-        public long? Skill2_ID { get; init; }
-        public long? Skill3_ID { get; init; }
-        public long? Skill4_ID { get; init; }
-        public long? Skill5_ID { get; init; }
-        public long? Skill6_ID { get; init; }
-        public long? Skill7_ID { get; init; }
-        public long? Skill8_ID { get; init; }
-        public long? Skill1_UnlockRating { get; init; }
-        public long? Skill2_UnlockRating { get; init; }
-        public long? Skill3_UnlockRating { get; init; }
-        public long? Skill4_UnlockRating { get; init; }
-        public long? Skill5_UnlockRating { get; init; }
-        public long? Skill6_UnlockRating { get; init; }
-        public long? Skill7_UnlockRating { get; init; }
-        public long? Skill8_UnlockRating { get; init; }
-    }
+    [GameTable("Hero")]
+    sealed record HeroRow(
+        long ID,
+        long? Skill1_ID,
+        long? Skill2_ID,
+        long? Skill3_ID,
+        long? Skill4_ID,
+        long? Skill5_ID,
+        long? Skill6_ID,
+        long? Skill7_ID,
+        long? Skill8_ID,
+        long? Skill1_UnlockRating,
+        long? Skill2_UnlockRating,
+        long? Skill3_UnlockRating,
+        long? Skill4_UnlockRating,
+        long? Skill5_UnlockRating,
+        long? Skill6_UnlockRating,
+        long? Skill7_UnlockRating,
+        long? Skill8_UnlockRating
+    );
 
-    sealed class VipRow
-    {
-        public long VipLevel { get; init; }
-        public long SkillPointMax { get; init; }
-        public double SpRestoreRate { get; init; }
-        public string? Buff { get; init; }
-    }
+    [GameTable("VIP")]
+    sealed record VipRow(long VipLevel, long SkillPointMax, double SpRestoreRate, string? Buff);
 
     readonly Dictionary<int, CatalogSkill> _skills = [];
     readonly Dictionary<int, List<CatalogSkillSlot>> _slots = [];
@@ -65,57 +54,45 @@ public sealed class SkillCatalog
 
     SkillCatalog(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (present.Contains("HeroSkill"))
+        foreach (var r in tables.Rows<SkillRow>())
         {
-            foreach (var r in tables.Rows<SkillRow>("SELECT * FROM HeroSkill"))
-            {
-                var cost = (r.UpgradeGoldCost ?? "0").Split('|');
-                _skills[(int)r.ID] = new CatalogSkill(
-                    (int)r.ID,
-                    (int)r.MaxLevel,
-                    int.Parse(cost[0], CultureInfo.InvariantCulture),
-                    cost.Length > 1 ? int.Parse(cost[1], CultureInfo.InvariantCulture) : 0,
-                    r.Initiative != 0
-                );
-            }
+            var cost = (r.UpgradeGoldCost ?? "0").Split('|');
+            _skills[(int)r.ID] = new CatalogSkill(
+                (int)r.ID,
+                (int)r.MaxLevel,
+                int.Parse(cost[0], CultureInfo.InvariantCulture),
+                cost.Length > 1 ? int.Parse(cost[1], CultureInfo.InvariantCulture) : 0,
+                r.Initiative != 0
+            );
         }
-        if (present.Contains("Hero"))
+        foreach (var row in tables.Rows<HeroRow>())
         {
-            foreach (var row in tables.Rows<HeroRow>("SELECT * FROM Hero"))
-            {
-                _slots[(int)row.ID] = Slots(
-                    [
-                        row.Skill1_ID,
-                        row.Skill2_ID,
-                        row.Skill3_ID,
-                        row.Skill4_ID,
-                        row.Skill5_ID,
-                        row.Skill6_ID,
-                        row.Skill7_ID,
-                        row.Skill8_ID,
-                    ],
-                    [
-                        row.Skill1_UnlockRating,
-                        row.Skill2_UnlockRating,
-                        row.Skill3_UnlockRating,
-                        row.Skill4_UnlockRating,
-                        row.Skill5_UnlockRating,
-                        row.Skill6_UnlockRating,
-                        row.Skill7_UnlockRating,
-                        row.Skill8_UnlockRating,
-                    ]
-                );
-            }
+            _slots[(int)row.ID] = Slots(
+                [
+                    row.Skill1_ID,
+                    row.Skill2_ID,
+                    row.Skill3_ID,
+                    row.Skill4_ID,
+                    row.Skill5_ID,
+                    row.Skill6_ID,
+                    row.Skill7_ID,
+                    row.Skill8_ID,
+                ],
+                [
+                    row.Skill1_UnlockRating,
+                    row.Skill2_UnlockRating,
+                    row.Skill3_UnlockRating,
+                    row.Skill4_UnlockRating,
+                    row.Skill5_UnlockRating,
+                    row.Skill6_UnlockRating,
+                    row.Skill7_UnlockRating,
+                    row.Skill8_UnlockRating,
+                ]
+            );
         }
-        if (present.Contains("VIP"))
+        foreach (var r in tables.Rows<VipRow>())
         {
-            foreach (var r in tables.Rows<VipRow>("SELECT * FROM VIP"))
-            {
-                _vip[r.VipLevel] = r;
-            }
+            _vip[r.VipLevel] = r;
         }
         RestoreTime = tables.MiscInt("Hero.SpRestoreTime") ?? 0;
         CostBase = tables.MiscInt("Hero.SpRechargeGemCost_a");

@@ -5,10 +5,13 @@ namespace Corvane.LocalServer.Heroes;
 /// <summary>The talent tables as far as the server needs them: which slots hold a talent, and the level ladder.</summary>
 public sealed class TalentCatalog
 {
-    sealed record HeroRow(long ID, long? T1, long? T2, long? T3);
+    [GameTable("Hero")]
+    sealed record HeroRow(long ID, long? Talent1_ID, long? Talent2_ID, long? Talent3_ID);
 
+    [GameTable("TalentLevel")]
     sealed record LevelRow(long Level, long Upgrade, long Total);
 
+    [GameTable("HeroRank")]
     sealed record RankRow(long Rank, long UpgradeSoulStone, long TalentMaxLevel);
 
     readonly Dictionary<int, bool[]> _slots = [];
@@ -17,30 +20,21 @@ public sealed class TalentCatalog
 
     TalentCatalog(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (present.Contains("Hero") && HasColumn(tables, "Hero", "Talent1_ID"))
+        if (tables.Columns("Hero").Contains("Talent1_ID"))
         {
-            foreach (
-                var r in tables.Rows<HeroRow>(
-                    "SELECT ID, Talent1_ID AS T1, Talent2_ID AS T2, Talent3_ID AS T3 FROM Hero"
-                )
-            )
+            foreach (var r in tables.Rows<HeroRow>())
             {
-                _slots[(int)r.ID] = [r.T1 is not null, r.T2 is not null, r.T3 is not null];
+                _slots[(int)r.ID] = [r.Talent1_ID is not null, r.Talent2_ID is not null, r.Talent3_ID is not null];
             }
         }
-        if (present.Contains("TalentLevel"))
+        foreach (var r in tables.Rows<LevelRow>())
         {
-            foreach (var r in tables.Rows<LevelRow>("SELECT Level, Upgrade, Total FROM TalentLevel"))
-            {
-                _levels[(int)r.Level] = ((int)r.Upgrade, (int)r.Total);
-            }
+            _levels[(int)r.Level] = ((int)r.Upgrade, (int)r.Total);
         }
-        if (present.Contains("HeroRank") && HasColumn(tables, "HeroRank", "TalentMaxLevel"))
+        // A rank table without talent caps gives no talent limits at all.
+        if (tables.Columns("HeroRank").Contains("TalentMaxLevel"))
         {
-            foreach (var r in tables.Rows<RankRow>("SELECT Rank, UpgradeSoulStone, TalentMaxLevel FROM HeroRank"))
+            foreach (var r in tables.Rows<RankRow>())
             {
                 _ranks[(int)r.Rank] = ((int)r.UpgradeSoulStone, (int)r.TalentMaxLevel);
             }
@@ -63,7 +57,4 @@ public sealed class TalentCatalog
 
     /// <summary>The soul stones the rank's talents may hold in all, and the talent cap at that rank.</summary>
     public (int Requirement, int Cap) Rank(int rank) => _ranks.GetValueOrDefault(rank);
-
-    static bool HasColumn(GameTables tables, string table, string column) =>
-        tables.Rows<string>($"SELECT name FROM pragma_table_info('{table}')").Contains(column, StringComparer.Ordinal);
 }

@@ -8,19 +8,11 @@ namespace Corvane.LocalServer.Player;
 /// </summary>
 public sealed class StaminaRules
 {
-    sealed class VipRow
-    {
-        public long VipLevel { get; init; }
-        public double MaxStamina { get; init; }
-        public double StaRestoreRate { get; init; }
-        public long LimitBuyStamina { get; init; }
-    }
+    [GameTable("VIP")]
+    sealed record VipRow(long VipLevel, double MaxStamina, double StaRestoreRate, long LimitBuyStamina);
 
-    sealed class LevelRow
-    {
-        public long Level { get; init; }
-        public long MaxStamina { get; init; }
-    }
+    [GameTable("Player")]
+    sealed record LevelRow(long Level, long MaxStamina);
 
     readonly Dictionary<long, VipRow> _vip;
     readonly Dictionary<long, long> _levelMax;
@@ -28,17 +20,8 @@ public sealed class StaminaRules
     StaminaRules(GameTables tables)
     {
         // Without the level tables there is no stamina to sell or restore.
-        var present = tables.Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'").ToHashSet();
-        _vip = present.Contains("VIP")
-            ? tables
-                .Rows<VipRow>("SELECT VipLevel, MaxStamina, StaRestoreRate, LimitBuyStamina FROM VIP")
-                .ToDictionary(r => r.VipLevel)
-            : [];
-        _levelMax = present.Contains("Player")
-            ? tables
-                .Rows<LevelRow>("SELECT Level, MaxStamina FROM Player")
-                .ToDictionary(r => r.Level, r => r.MaxStamina)
-            : [];
+        _vip = tables.Rows<VipRow>().ToDictionary(r => r.VipLevel);
+        _levelMax = tables.Rows<LevelRow>().ToDictionary(r => r.Level, r => r.MaxStamina);
         RestoreTime = tables.MiscInt("Stamina.RestoreTime") ?? 0;
         LimitValue = tables.MiscInt("Stamina.LimitValue") ?? 0;
         CostBase = tables.MiscInt("Stamina.RechargeGemCost_a");

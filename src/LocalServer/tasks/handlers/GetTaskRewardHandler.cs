@@ -11,7 +11,7 @@ sealed record GetTaskRewardArgs(int TaskId);
 /// <summary>
 /// Claims the reward of a normal task once, or of a daily task once a day. The client decides completion from
 /// its counts; the server checks what it can: the task, the claim, the level, a player-level goal, a goal of daily
-/// tasks claimed today and a campaign-star goal.
+/// tasks claimed today, a campaign-star goal and a running month card.
 /// Answers [totals [[ID, total], ...]] of the rewarded items.
 /// </summary>
 [Request("Task", "GetTaskReward")]
@@ -20,6 +20,7 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
     const string PlayerLevelType = "PlayerLevel";
     const string FinishDailyTaskType = "FinishDailyTask";
     const string CampaignStarsType = "TotalCampaignRank";
+    const string MonthCardType = "MonthCard";
 
     protected override Reply Handle(RequestContext context, GetTaskRewardArgs args)
     {
@@ -43,7 +44,10 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
         {
             return Reply.Fail(TaskErrors.NotCompleted);
         }
-        if (task.TaskType == CampaignStarsType && CampaignProgress.TotalStars(context) < task.TaskGoal)
+        if (
+            (task.TaskType == CampaignStarsType && CampaignProgress.TotalStars(context) < task.TaskGoal)
+            || (task.TaskType == MonthCardType && !PlayerCards.MonthCardActive(context))
+        )
         {
             return Reply.Fail(TaskErrors.NotCompleted);
         }

@@ -55,10 +55,7 @@ public sealed class WorldContent
 
     WorldContent(GameTables tables)
     {
-        var present = tables
-            .Rows<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
-            .ToHashSet(StringComparer.Ordinal);
-        if (present.Contains("WorldTier"))
+        if (tables.Has("WorldTier"))
         {
             Tiers =
             [
@@ -82,7 +79,7 @@ public sealed class WorldContent
                     )),
             ];
         }
-        if (present.Contains("WorldGuild"))
+        if (tables.Has("WorldGuild"))
         {
             GuildNames = [.. tables.Rows<GuildRow>().OrderBy(r => r.ID).Select(r => r.Name)];
         }
@@ -93,7 +90,7 @@ public sealed class WorldContent
                 .. File.ReadAllLines(words).Select(w => w.Trim().ToLowerInvariant()).Where(w => w.Length > 0),
             ];
         }
-        if (present.Contains("WorldPhrase"))
+        if (tables.Has("WorldPhrase"))
         {
             // A line that breaks the rules a human's line must pass is never written.
             Phrases =

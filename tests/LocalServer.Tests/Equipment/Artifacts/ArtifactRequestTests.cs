@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Tests.Heroes;
-using Microsoft.Data.Sqlite;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Equipment.Artifacts;
@@ -23,42 +22,90 @@ public sealed class ArtifactRequestTests
     /// sure, the second never succeeds without a ticket, the third is the last), talent slots that open at levels 0,
     /// 1 and 5, four talents, two main skills and the artifact items.
     /// </summary>
-    internal static void Write(string file)
-    {
-        HeroRequestTests.Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
-        );
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = $"""
-            ALTER TABLE Item ADD COLUMN ItemClass INT;
-            ALTER TABLE Item ADD COLUMN InBag BOOLEAN;
-            INSERT INTO Item (ID, ItemType, MaxAmount, CanSell, SellingPrice, ItemParam) VALUES
-                ({Locks}, 35, 9999999, 0, 0, NULL), ({BreachShards}, 37, 9999999, 0, 0, NULL),
-                ({InheritScroll}, 0, 9999, 0, 0, NULL), ({SkillScroll}, 0, 9999, 0, 0, NULL),
-                ({SureTicket}, 36, 9999, 0, 0, 100);
-            UPDATE Item SET ItemClass = CASE WHEN ItemType IN (11, 12, 35, 37) THEN 1 ELSE 2 END,
-                InBag = CASE WHEN ItemType IN (0, 36) THEN 1 ELSE 0 END;
-            CREATE TABLE Player (Level INT, Exp INT, MaxStamina INT);
-            INSERT INTO Player VALUES (1, 100, 60), (2, 300, 61);
-            CREATE TABLE Artifact (ID INT, Rating INT, IsMat BOOLEAN);
-            INSERT INTO Artifact VALUES ({Lantern}, 1, 0), ({Crown}, 3, 0), ({Shard}, 1, 1);
-            CREATE TABLE ArtifactLevel (Level INT, Exp INT, MatAmount INT, UpRate INT);
-            INSERT INTO ArtifactLevel VALUES (0, 100, 2, 100), (1, 200, 3, 0), (2, 300, 4, 0);
-            CREATE TABLE ArtifactRating (Rating INT, ExpBase INT, ExpConvert FLOAT, ResetCostGem INT,
-                ExchangeCostGem INT, MatCost INT, TicketCost INT);
-            INSERT INTO ArtifactRating VALUES (1, 50, 0.5, 10, 20, 1, 1), (3, 200, 0.7, 40, 80, 3, 3);
-            CREATE TABLE ArtifactSkill (ID INT, Rate INT);
-            INSERT INTO ArtifactSkill VALUES (5001, 10), (5002, 10), (5003, 10), (5004, 10);
-            CREATE TABLE HeroSkill (ID INT);
-            INSERT INTO HeroSkill VALUES ({Ember}), ({Storm}), (720001);
-            INSERT INTO Misc VALUES ('Artifact.LockPrice', '20'), ('Artifact.GoldConvert', '5'),
-                ('Artifact.InheritGoldCost', '200'), ('Artifact.SkillUnlock_0', '0'),
-                ('Artifact.SkillUnlock_1', '1'), ('Artifact.SkillUnlock_2', '5');
-            """;
-        command.ExecuteNonQuery();
-    }
+    internal static (string Path, string Text)[] Files =>
+        [
+            .. HeroRequestTests
+                .Files.WithRows(
+                    "Item",
+                    $"{Locks},35,9999999,false,0,",
+                    $"{BreachShards},37,9999999,false,0,",
+                    $"{InheritScroll},0,9999,false,0,",
+                    $"{SkillScroll},0,9999,false,0,",
+                    $"{SureTicket},36,9999,false,0,100"
+                )
+                .WithColumn("Item", "ItemClass:int", r => r["ItemType"] is "11" or "12" or "35" or "37" ? "1" : "2")
+                .WithColumn("Item", "InBag:bool", r => r["ItemType"] is "0" or "36" ? "true" : "false")
+                .WithRows(
+                    "Misc",
+                    "Artifact.LockPrice,20",
+                    "Artifact.GoldConvert,5",
+                    "Artifact.InheritGoldCost,200",
+                    "Artifact.SkillUnlock_0,0",
+                    "Artifact.SkillUnlock_1,1",
+                    "Artifact.SkillUnlock_2,5"
+                ),
+            (
+                "player/tables/Player.csv",
+                """
+                Level:int!,Exp:int,MaxStamina:int
+                1,100,60
+                2,300,61
+
+                """
+            ),
+            (
+                "equipment/tables/Artifact.csv",
+                $"""
+                ID:int!,Rating:int,IsMat:bool
+                {Lantern},1,false
+                {Crown},3,false
+                {Shard},1,true
+
+                """
+            ),
+            (
+                "equipment/tables/ArtifactLevel.csv",
+                """
+                Level:int!,Exp:int,MatAmount:int,UpRate:int
+                0,100,2,100
+                1,200,3,0
+                2,300,4,0
+
+                """
+            ),
+            (
+                "equipment/tables/ArtifactRating.csv",
+                """
+                Rating:int!,ExpBase:int,ExpConvert:float,ResetCostGem:int,ExchangeCostGem:int,MatCost:int,TicketCost:int
+                1,50,0.5,10,20,1,1
+                3,200,0.7,40,80,3,3
+
+                """
+            ),
+            (
+                "equipment/tables/ArtifactSkill.csv",
+                """
+                ID:int!,Rate:int
+                5001,10
+                5002,10
+                5003,10
+                5004,10
+
+                """
+            ),
+            (
+                "heroes/tables/HeroSkill.csv",
+                $"""
+                ID:int!
+                {Ember}
+                {Storm}
+                720001
+
+                """
+            ),
+        ];
+
+    internal static void Write(string file) => CsvTables.Write(file, Files);
 
     static long Amount(JsonObject info, int itemId) => (long?)info["Bag"]![itemId.ToString()]?["Amount"] ?? 0;
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Equipment.Artifacts;
@@ -11,25 +10,21 @@ public sealed class ArtifactRewardTests
     const int LanternReward = 4101;
     const int Task = 1;
 
-    static void Write(string file)
-    {
-        ArtifactRequestTests.Write(file);
-        using var db = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()
+    static void Write(string file) =>
+        CsvTables.Write(
+            file,
+            [
+                .. ArtifactRequestTests.Files.WithRows("Item", $"{LanternReward},72,9999,false,0,{Lantern},32,false"),
+                (
+                    "tasks/tables/Task.csv",
+                    $"""
+                    ID:int!,TaskMode:int,RequireLevel:int,TaskType:text,TaskGoal:int,Reward1_ID:int?,Reward1_Amount:int,Reward2_ID:int?,Reward2_Amount:int,Reward3_ID:int?,Reward3_Amount:int,Reward4_ID:int?,Reward4_Amount:int
+                    {Task},1,1,UpgradeHero,1,{LanternReward},2,{Gold},100,,0,,0
+
+                    """
+                ),
+            ]
         );
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = $"""
-            INSERT INTO Item (ID, ItemType, MaxAmount, CanSell, SellingPrice, ItemParam, ItemClass, InBag)
-                VALUES ({LanternReward}, 72, 9999, 0, 0, {Lantern}, 32, 0);
-            CREATE TABLE Task (ID INT, TaskMode INT, RequireLevel INT, TaskType TEXT, TaskGoal INT,
-                Reward1_ID INT, Reward1_Amount INT, Reward2_ID INT, Reward2_Amount INT,
-                Reward3_ID INT, Reward3_Amount INT, Reward4_ID INT, Reward4_Amount INT);
-            INSERT INTO Task VALUES
-                ({Task}, 1, 1, 'UpgradeHero', 1, {LanternReward}, 2, {Gold}, 100, NULL, 0, NULL, 0);
-            """;
-        command.ExecuteNonQuery();
-    }
 
     [Fact]
     public async Task A_task_pays_a_reward_artifact_as_copies_that_stay_over_a_new_login()

@@ -50,9 +50,14 @@ sealed class GetRewardHandler : Handler<NoArgs>
             paid.Add(new JsonArray(product, times.GetValueOrDefault(product)));
         }
         var totals = new JsonArray();
+        var catalog = Player.ItemCatalog.Of(context.Tables);
         foreach (var item in shown.SelectMany(o => Orders.ItemsOf(o)).Select(p => (int)p![0]!).Distinct())
         {
-            totals.Add(new JsonArray(item, Player.PlayerItems.Amount(context, item)));
+            totals.Add(
+                catalog[item] is { } card && card.Is(Player.ServerItemType.RewardMonthCard)
+                    ? Player.PlayerCards.Row(context, card)
+                    : new JsonArray(item, Player.PlayerItems.Amount(context, item))
+            );
         }
         var spent = context.Db.ExecuteScalar<long>(
             "SELECT COALESCE(SUM(price), 0) FROM store_order WHERE player_id = @player AND state = @delivered",
@@ -100,5 +105,40 @@ sealed class ConsumeCashTicketHandler : Handler<ConsumeCashTicketArgs>
             return Reply.Fail(StoreErrors.NotOpen);
         }
         return Reply.Ok(Orders.Tickets.Add(context, -order.Price));
+    }
+}
+
+sealed record VerifyOrderArgs(JsonNode Platform, JsonArray Receipts);
+
+/// <summary>
+/// A platform's receipts of paid purchases, [platform data, [[order id, receipt], ...]]: answers the pairs of the
+/// caller's own orders that are paid or delivered, which the platform may then forget. The desktop's store pays
+/// its orders itself, so it never has receipts to show; a pair naming another player's order is not accepted.
+/// </summary>
+[Request("Pay", "VerifyOrder")]
+sealed class VerifyOrderHandler : Handler<VerifyOrderArgs>
+{
+    const int MaxReceipts = 64;
+
+    protected override Reply Handle(RequestContext context, VerifyOrderArgs args)
+    {
+        var accepted = new JsonArray();
+        foreach (var pair in args.Receipts.OfType<JsonArray>().Take(MaxReceipts))
+        {
+            if (pair.Count < 2 || pair[0]?.GetValueKind() != System.Text.Json.JsonValueKind.String)
+            {
+                continue;
+            }
+            var id = pair[0]!.GetValue<string>();
+            if (
+                Orders.Find(context.Db, id) is { } order
+                && order.PlayerId == context.PlayerId
+                && order.State is OrderState.Paid or OrderState.Delivered
+            )
+            {
+                accepted.Add(new JsonArray(id, pair[1]?.DeepClone()));
+            }
+        }
+        return Reply.Ok(accepted);
     }
 }

@@ -1,0 +1,33 @@
+namespace GameClient;
+
+/// <summary>"Pay"/"RequestOrder": the server's order id, its price and extra data for the platform.</summary>
+static class RequestOrderReply
+{
+    public const int OrderId = 0;
+    public const int Price = 1;
+    public const int Ext = 2;
+}
+
+/// <summary>"Pay"/"GetReward": what was delivered since the last ask.</summary>
+static class GetRewardReply
+{
+    /// <summary>[[order id, times bought], ...]; empty when nothing new came.</summary>
+    public const int Paid = 0;
+    public const int VipLevel = 1;
+    public const int VipExp = 2;
+    public const int Totals = 3;
+    public const int CashConsume = 4;
+    public const int CashConsumeToday = 5;
+}
+
+/// <summary>"Pay"/"ConsumeCashTicket": the cash tickets left.</summary>
+static class ConsumeCashTicketReply
+{
+    public const int Tickets = 0;
+}
+
+/// <summary>"Pay"/"VerifyOrder": the receipts the server accepted, [[id, value], ...].</summary>
+static class VerifyOrderReply
+{
+    public const int Accepted = 0;
+}

@@ -1,0 +1,36 @@
+namespace GameClient;
+
+// The positions of the "Shop" replies, as the server's reply records give them.
+
+static class LastRefreshTimeReply
+{
+    public const int RefreshedAt = 0;
+}
+
+static class ShopGoodsReply
+{
+    public const int Slots = 0;
+    public const int RefreshesToday = 1;
+    public const int RefreshedAt = 2;
+}
+
+static class ShopRefreshReply
+{
+    public const int CurrencyLeft = 0;
+    public const int Slots = 1;
+    public const int RefreshesToday = 2;
+}
+
+static class ShopBuyReply
+{
+    public const int CurrencyLeft = 0;
+    public const int Totals = 1;
+}
+
+/// <summary>A slot row: [goods id, sold out] or [goods id, sold out, discount].</summary>
+static class ShopSlotRow
+{
+    public const int Goods = 0;
+    public const int SoldOut = 1;
+    public const int Discount = 2;
+}

@@ -1,0 +1,125 @@
+using System.Text.Json.Nodes;
+
+namespace Corvane.LocalServer.Commerce.Shop;
+
+/// <summary>
+/// One goods of an activity shop: the item, its price in a currency item (a money item for goods paid in money,
+/// then bought through the order ledger as the product named), a limit of purchases a day (0: none), the VIP level
+/// it needs, and how the row is tagged.
+/// </summary>
+public sealed record ActivityGoods(
+    int ItemId,
+    int Amount,
+    int CurrencyId,
+    int Price,
+    int DayLimit = 0,
+    int NeedVip = 0,
+    int State = 0,
+    int Discount = 0,
+    int ProductId = 0
+);
+
+/// <summary>A shop the server offers for a time, defined here rather than in the game tables.</summary>
+public sealed record ActivityShopDefinition(
+    int Id,
+    int Version,
+    string Name,
+    string Description,
+    int Sort,
+    int RefreshCurrency,
+    int RefreshPrice,
+    string RefreshTime,
+    int Slot,
+    IReadOnlyList<ActivityGoods> Goods
+)
+{
+    public IReadOnlyList<int> RefreshHours { get; } = ShopCatalog.Hours(RefreshTime);
+
+    /// <summary>The definition as the client caches it.</summary>
+    public JsonObject ToJson() =>
+        new()
+        {
+            ["ID"] = Id,
+            ["Version"] = Version,
+            ["Name"] = Name,
+            ["Description"] = Description,
+            ["Sort"] = Sort,
+            ["CurrencyID"] = RefreshCurrency,
+            ["CurrencyAmount"] = RefreshPrice,
+            ["RefreshTime"] = RefreshTime,
+            ["Url"] = null,
+        };
+}
+
+/// <summary>The activity shops on offer: one selling for gems and medals, one selling bundles for money.</summary>
+public static class ActivityShops
+{
+    const int Gem = 1002;
+    const int Gold = 1001;
+    const int Money = 1012;
+
+    // Tags of a goods row: none, hot, recommended, rare.
+    const int Hot = 1;
+    const int Recommend = 2;
+    const int Rare = 3;
+
+    /// <summary>The IAP rows that deliver the money goods.</summary>
+    public const int RoyalPurseProduct = 701;
+    public const int RoyalChestProduct = 702;
+
+    public static readonly IReadOnlyList<ActivityShopDefinition> All =
+    [
+        new(
+            1,
+            1,
+            "Festival Bazaar",
+            "Traders from the river towns sell festival wares for gems and gold. Each offer may be bought a few times a day.",
+            1,
+            Gem,
+            30,
+            "5|17",
+            6,
+            [
+                new(2009, 10, Gem, 120, DayLimit: 2, State: Hot),
+                new(2201, 20, Gold, 6000, DayLimit: 5),
+                new(1802, 3, Gem, 60, DayLimit: 3, Discount: 8, State: Recommend),
+                new(3021, 1, Gem, 200, DayLimit: 1, NeedVip: 3, State: Rare),
+                new(1101, 20, Gold, 4000, DayLimit: 5),
+                new(2211, 3, Gem, 90, DayLimit: 2),
+            ]
+        ),
+        new(
+            2,
+            1,
+            "Royal Treasury",
+            "The crown's own bundles, paid in money and delivered at once.",
+            2,
+            Gem,
+            30,
+            "5",
+            2,
+            [
+                new(2010, 30, Money, 6, DayLimit: 1, State: Hot, ProductId: RoyalPurseProduct),
+                new(2203, 20, Money, 30, DayLimit: 1, State: Rare, ProductId: RoyalChestProduct),
+            ]
+        ),
+    ];
+
+    public static ActivityShopDefinition? Find(long id) => All.FirstOrDefault(s => s.Id == id);
+
+    /// <summary>The goods that an order's product delivers, with its shop, or none.</summary>
+    public static (ActivityShopDefinition Shop, int Index)? ByProduct(long productId)
+    {
+        foreach (var shop in All)
+        {
+            for (var i = 0; i < shop.Goods.Count; i++)
+            {
+                if (shop.Goods[i].ProductId != 0 && shop.Goods[i].ProductId == productId)
+                {
+                    return (shop, i);
+                }
+            }
+        }
+        return null;
+    }
+}
