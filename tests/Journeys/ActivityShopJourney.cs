@@ -9,14 +9,14 @@ namespace Corvane.Journeys;
 /// <summary>
 /// The event shops from the main screen, clicked as a player clicks: the festival bazaar's goods for gems come into
 /// the bag with the reward dialog and count towards the day's limit; the royal treasury shows its bundles at their
-/// price in money. The bag then equals the server's rows.
+/// price in money, and one paid with cash tickets arrives and sells out for the day. The bag then equals the server's rows.
 /// </summary>
 public class ActivityShopJourney
 {
     const double EffectSeconds = 0.6;
 
     [Fact]
-    public void An_event_shop_sells_for_gems_within_its_day_limit_and_shows_its_money_bundles()
+    public void An_event_shop_sells_for_gems_within_its_day_limit_and_its_money_bundles_for_cash_tickets()
     {
         using var journey = new Journey(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
@@ -62,6 +62,22 @@ public class ActivityShopJourney
         Assert.Equal("6 USD", Rows(board).First(r => r.info!.Currency.Amount == 6).txtBuy!.Text);
         journey.Shot("ActivityShopBoard.Treasury");
         Assert.Empty(journey.LabelFindings());
+
+        // The purse for money, which the veteran's cash tickets cover: they pay it, its soul stones come with the
+        // reward dialog, and the goods sell out for the day.
+        var purse = Rows(board).First(r => r.info!.Currency.Amount == 6).info!;
+        var tickets = Client.Item!.FindItemByType(ItemType.CashTicket)!;
+        var (held, stones) = (tickets.NowAmount, purse.Item.Data!.NowAmount);
+        journey.Click(Rows(board).First(r => r.info!.Slot == purse.Slot).Node.Find("buy")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(held - 6, tickets.NowAmount);
+        Assert.Equal(stones + purse.Item.Amount, purse.Item.Data.NowAmount);
+        DialogRootController.instance!.CloseDialog();
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepUntil(() => Rows(board).Any(r => r.info!.Slot == purse.Slot && r.info.IsSoldOut));
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("ActivityShopBoard.Treasury.SoldOut");
 
         Assert.Equal(
             Client

@@ -264,6 +264,49 @@ public class MoneyJourney
         );
 
     [Fact]
+    public Task An_event_shop_bundle_paid_in_the_test_store_arrives_once_and_sells_out_for_the_day() =>
+        Play(
+            (journey, _) =>
+            {
+                var button = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("activityShop")!;
+                journey.WaitFor(() => button.Find("button")!.ActiveSelf);
+                journey.StepSeconds(EffectSeconds);
+                journey.Click(Pixel(button.Find("button")!));
+                journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.ActivityShop);
+                var board = ActivityShopBoard.instance!;
+                journey.WaitFor(() => EventRows(board).Length > 0 && board.lopTitles!.IsReady);
+                journey.StepSeconds(EffectSeconds);
+                var titles = board.lopTitles!.getItemList().OfType<ActivityShopTitleItem>();
+                journey.Click(Pixel(titles.First(t => t.info!.Name == "Royal Treasury").Node));
+                journey.WaitFor(() => board.CurrentShop!.Name == "Royal Treasury" && EventRows(board).Length > 0);
+                journey.StepSeconds(EffectSeconds);
+
+                var chest = EventRows(board).First(r => r.info!.Currency.Amount == 30).info!;
+                var owned = chest.Item.Data!.NowAmount;
+                journey.Click(Pixel(EventRows(board).First(r => r.info!.Slot == chest.Slot).Node.Find("buy")!));
+                var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
+                journey.Shot("TestPurchaseDialog-EventShop");
+                journey.Click(Pixel(purchase.FindDeep("butConfirm")!));
+                Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+                Assert.Equal(owned + chest.Item.Amount, chest.Item.Data.NowAmount);
+                DialogRootController.instance!.CloseDialog();
+                journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                journey.WaitFor(() => EventRows(board).Any(r => r.info!.Slot == chest.Slot && r.info.IsSoldOut));
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("ActivityShopBoard-TreasuryPaid");
+                NoFindings(journey);
+            }
+        );
+
+    static ActivityShopItem[] EventRows(ActivityShopBoard board) =>
+        [
+            .. board
+                .lopItems!.getItemList()
+                .OfType<ActivityShopItem>()
+                .Where(r => r.Node.ActiveSelf && r.info is not null),
+        ];
+
+    [Fact]
     public Task A_gift_code_typed_in_the_profile_pays_into_the_bag_once() =>
         Play(
             (journey, _) =>

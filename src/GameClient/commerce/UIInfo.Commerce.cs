@@ -1,6 +1,9 @@
+using GameClient;
+
 namespace UI;
 
 public static partial class UIInfo
 {
-    // TODO(commerce): PayOrderInfo
+    /// <summary>An in-app order handed between screens.</summary>
+    public static PayOrderInfo? PayOrderInfo { get; set; }
 }

@@ -59,9 +59,9 @@ public sealed class ShopTests
                 (
                     "commerce/tables/IAP.csv",
                     """
-                    ID:int!,Name:text,Price:int,Item:int,Amount:int,ExItem:int?,ExAmount:int,BuyLimit:int
-                    701,Royal Purse,6,2010,30,,0,0
-                    702,Royal Chest,30,2203,20,,0,0
+                    ID:int!,OrderType:int,Name:text,Price:int,Item:int,Amount:int,ExItem:int?,ExAmount:int,BuyLimit:int
+                    701,7,Royal Purse,6,2010,30,,0,0
+                    702,7,Royal Chest,30,2203,20,,0,0
 
                     """
                 ),
@@ -303,6 +303,10 @@ public sealed class ShopTests
                 ("action", "confirm")
             );
             Assert.Equal(0, (int)paid["code"]!);
+            // The gem store's reward request, sent first as the client's receipts road does, leaves it alone.
+            var store = await client.RequestAsync(40, "Pay", "GetReward");
+            Assert.Equal(0, Code(store));
+            Assert.Empty(store[1]![0]!.AsArray());
             Assert.Equal(
                 "[0,[[[2010,30]],[[2010,30]]]]",
                 (await client.RequestAsync(4, "ActivityShop", "GetReward")).ToJsonString()

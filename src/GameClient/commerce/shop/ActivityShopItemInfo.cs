@@ -1,4 +1,5 @@
 using Corvane.Data.Json;
+using Corvane.Engine.Core;
 
 namespace GameClient;
 
@@ -63,7 +64,10 @@ public sealed class ActivityShopItemInfo
             {
                 return ActivityShopBuyState.PayNotEnabled;
             }
-            // TODO(commerce): IsPaying while ModIAP.PayPlugin is busy with a payment
+            if (Client.IAP?.PayPlugin is { IsPaying: true })
+            {
+                return ActivityShopBuyState.IsPaying;
+            }
         }
         else if ((Currency.Data?.NowAmount ?? 0) < Currency.Amount)
         {
@@ -84,8 +88,7 @@ public sealed class ActivityShopItemInfo
         }
         if (IsRMB)
         {
-            // TODO(commerce): RequestOrder, ModIAP.PayPlugin.Pay, ModActivityShop.GetReward, then SetBuyTimes
-            onDone?.Invoke(false, null);
+            BuyWithMoney(onDone);
             return;
         }
         WsClient.Ins?.AddPack(
@@ -110,6 +113,74 @@ public sealed class ActivityShopItemInfo
             }
         );
     }
+
+    /// <summary>Asks the server for an order of these goods; onDone hears (success, the order or none).</summary>
+    public void RequestOrder(Action<bool, PayOrderReq?>? onDone)
+    {
+        PayOrderReq? req = null;
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "ActivityShop",
+                A = "RequestOrder",
+                P = [Shop.ID, Slot],
+                CallBack = p =>
+                {
+                    if (!p.Success || p.Msg is not { } msg)
+                    {
+                        return;
+                    }
+                    var id = msg[ActivityOrderReply.Product].AsInt();
+                    if (Client.IAP?[id] is not { } order)
+                    {
+                        Log.Error("[Client] ActivityShop OrderID=" + id + " Not Found!");
+                        return;
+                    }
+                    req = new PayOrderReq(
+                        order.Data,
+                        msg[ActivityOrderReply.CpOrderID].AsString(),
+                        1,
+                        msg[ActivityOrderReply.Price].AsFloat(),
+                        msg[ActivityOrderReply.Ext].GetObject()
+                    );
+                },
+                OnDone = ok => onDone?.Invoke(ok, req),
+            }
+        );
+    }
+
+    // One attempt: the order, the payment, the delivered rewards, then the day's purchases.
+    void BuyWithMoney(Action<bool, List<RewardItemInfo>?>? onDone) =>
+        RequestOrder(
+            (_, req) =>
+            {
+                if (req is null || Client.IAP?.PayPlugin is not { } plugin)
+                {
+                    onDone?.Invoke(false, null);
+                    return;
+                }
+                plugin.Pay(
+                    req,
+                    paid =>
+                    {
+                        if (!paid)
+                        {
+                            onDone?.Invoke(false, null);
+                            return;
+                        }
+                        Client.ActivityShop?.GetReward(
+                            (ok, rewards) =>
+                            {
+                                if (ok)
+                                {
+                                    SetBuyTimes(set => onDone?.Invoke(set, rewards));
+                                }
+                            }
+                        );
+                    }
+                );
+            }
+        );
 
     /// <summary>The purchases today after a payment in money.</summary>
     public void SetBuyTimes(Action<bool>? onDone) =>

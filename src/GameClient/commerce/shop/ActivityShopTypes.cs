@@ -52,6 +52,14 @@ static class ActivityRewardReply
     public const int Totals = 1;
 }
 
+static class ActivityOrderReply
+{
+    public const int Product = 0;
+    public const int CpOrderID = 1;
+    public const int Price = 2;
+    public const int Ext = 3;
+}
+
 static class ActivitySetBuyTimesReply
 {
     public const int BoughtToday = 0;

@@ -205,7 +205,8 @@ public sealed class ModActivityShop : ClientModule, ILoginRefresh
     /// <summary>What the server delivered for goods paid in money: (success, the lines, none when nothing came).</summary>
     public void GetReward(Action<bool, List<RewardItemInfo>?>? onDone)
     {
-        // TODO(commerce): ModIAP.VerifyOrder first, so that the platform's receipts reach the server before this
+        // The platform's receipts reach the server before the reward request, which the queue sends after them.
+        Client.IAP?.VerifyOrder(null);
         List<RewardItemInfo>? rewards = null;
         WsClient.Ins?.AddPack(
             new PackItem

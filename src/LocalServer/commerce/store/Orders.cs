@@ -176,19 +176,24 @@ public static class Orders
         return (delivered, refunded);
     }
 
-    /// <summary>The delivered orders the client has not been shown yet, marked shown now.</summary>
+    /// <summary>
+    /// The delivered orders the client has not been shown yet, marked shown now. Orders of activity-shop goods are
+    /// left for the activity shop's own reward request, which counts them towards the goods' limits.
+    /// </summary>
     public static IReadOnlyList<Row> TakeUnreported(RequestContext context)
     {
+        var products = Products.Of(context.Tables);
         var rows = context
             .Db.Query<Row>(
                 $"SELECT {Columns} FROM store_order WHERE player_id = @player AND state = @delivered AND reported = 0 ORDER BY settled_at, id",
                 new { player = context.PlayerId, delivered = (int)OrderState.Delivered }
             )
+            .Where(o => products[(int)o.ProductId]?.OrderType != Products.ActivityShopType)
             .ToList();
-        context.Db.Execute(
-            "UPDATE store_order SET reported = 1 WHERE player_id = @player AND state = @delivered AND reported = 0",
-            new { player = context.PlayerId, delivered = (int)OrderState.Delivered }
-        );
+        foreach (var order in rows)
+        {
+            context.Db.Execute("UPDATE store_order SET reported = 1 WHERE id = @Id", new { order.Id });
+        }
         return rows;
     }
 

@@ -18,6 +18,9 @@ public sealed record Product(
 /// <summary>The orders on sale, read once from the game tables.</summary>
 public sealed class Products
 {
+    /// <summary>The order type of goods sold in the activity shops, whose own requests deliver and count them.</summary>
+    public const int ActivityShopType = 7;
+
     [GameTable("IAP")]
     sealed record Row(
         long ID,

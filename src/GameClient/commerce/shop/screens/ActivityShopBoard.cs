@@ -216,12 +216,12 @@ public sealed class ActivityShopBoard : Component
         {
             return;
         }
-        var text = string.Format(
-            CultureInfo.InvariantCulture,
-            Translator.Localize("UI_ACTIVITYSHOPBOARD_REFRESH"),
-            shop.RefreshCurrency.Amount,
-            currency.Name
-        );
+        var text =
+            Translator.Localize("UI_ACTIVITYSHOPBOARD_REFRESH")
+            + shop.RefreshCurrency.Amount.ToString(CultureInfo.InvariantCulture)
+            + " "
+            + currency.Name
+            + Translator.Localize("UI_ACTIVITYSHOPBOARD_REFRESH_1");
         DialogRootController.instance?.ShowDialog(
             DialogType.Notice,
             text,

@@ -55,15 +55,17 @@ public sealed class ActivityShopItem : BaseListItem
         }
         imgRating?.Node.SetActive(false);
         var priced = !goods.IsFree && !goods.IsRMB;
-        txtBuy?.Node.SetActive(!priced);
+        // The sold-out stamp lies over the button; a price showing through it would read as one word with it.
+        var shown = !goods.IsSoldOut;
+        txtBuy?.Node.SetActive(!priced && shown);
         if (txtBuy.Exists() && !priced)
         {
             txtBuy.Text = goods.IsFree
                 ? Translator.Localize("UI_GIFTBUYDIALOG_SETDATA")
                 : MoneyPrice(goods.Currency.Amount);
         }
-        txtPrice?.Node.SetActive(priced);
-        imgCurrencyIcon?.Node.SetActive(priced);
+        txtPrice?.Node.SetActive(priced && shown);
+        imgCurrencyIcon?.Node.SetActive(priced && shown);
         if (priced)
         {
             if (txtPrice.Exists())
@@ -183,13 +185,14 @@ public sealed class ActivityShopItem : BaseListItem
             case ActivityShopBuyState.NeedVipLevel:
                 dialogs?.ShowDialog(
                     DialogType.Notice,
-                    string.Format(
-                        CultureInfo.InvariantCulture,
-                        Translator.Localize("UI_ACTIVITYSHOPITEM_BUY"),
-                        goods.NeedVip
-                    ),
-                    // TODO(commerce): the button opens the VIP page of that level (UIInfo.ShowVIPInfo)
-                    () => dialogs.CloseDialog(),
+                    Translator.Localize("UI_ACTIVITYSHOPITEM_BUY")
+                        + goods.NeedVip.ToString(CultureInfo.InvariantCulture)
+                        + Translator.Localize("UI_GIFTBUYDIALOG_BUYPACKAGE_1"),
+                    () =>
+                    {
+                        dialogs.CloseDialog();
+                        UIInfo.ShowVIPInfo(goods.NeedVip);
+                    },
                     null,
                     1,
                     null,

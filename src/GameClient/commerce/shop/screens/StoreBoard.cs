@@ -235,20 +235,17 @@ public sealed class StoreRefreshButton : Component
         {
             return;
         }
-        var price = string.Format(
-            CultureInfo.InvariantCulture,
-            Translator.Localize("UI_ACTIVITYSHOPBOARD_REFRESH"),
-            shop.RefreshCost,
-            shop.Data.RefreshCurrency.Name
-        );
-        var count = string.Format(
-            CultureInfo.InvariantCulture,
-            Translator.Localize("UI_STOREREFRESHBUTTON"),
-            shop.TodayManualRefresh
-        );
+        var text =
+            Translator.Localize("UI_ACTIVITYSHOPBOARD_REFRESH")
+            + shop.RefreshCost.ToString(CultureInfo.InvariantCulture)
+            + " "
+            + shop.Data.RefreshCurrency.Name
+            + Translator.Localize("UI_STOREREFRESHBUTTON")
+            + shop.TodayManualRefresh.ToString(CultureInfo.InvariantCulture)
+            + Translator.Localize("UI_BUYSKILLPOINTBUTTON_BUYSKILLPOINT_6");
         DialogRootController.instance?.ShowDialog(
             DialogType.Notice,
-            string.Join("\n", price, count),
+            text,
             () => Refresh(shop),
             null,
             2,
@@ -285,17 +282,14 @@ static class StoreShortage
         switch (currency.ItemType)
         {
             case ItemType.Gem:
-                // TODO(commerce): UIInfo.ShowNoGemTip, the not-enough-gems question that leads to the gem store
-                DialogRootController.instance?.ShowTipDialog(
-                    string.Format(CultureInfo.InvariantCulture, Translator.Localize(otherKey), currency.Name)
-                );
+                UIInfo.ShowNoGemTip();
                 return;
             case ItemType.Gold:
                 UIInfo.ShowNoGoldTip(null);
                 return;
             default:
                 DialogRootController.instance?.ShowTipDialog(
-                    string.Format(CultureInfo.InvariantCulture, Translator.Localize(otherKey), currency.Name)
+                    Translator.Localize("UI_LIMITHEROBOARD_CHECKISBUY_2") + currency.Name + Translator.Localize(otherKey)
                 );
                 return;
         }
