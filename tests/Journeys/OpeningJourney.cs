@@ -783,6 +783,7 @@ public class OpeningJourney
             Assert.Null(GameManager.ins);
             Assert.NotNull(BackGroundMovement.instance);
             third.Shot("opening.resume");
+            ClientRoot.AfterArrivalChecks(third);
             Continue(third);
             Name(third, "Cora");
             Assert.StartsWith("More goblins hold the crossing", WaitForStory(third));

@@ -243,15 +243,7 @@ public sealed class StoreRefreshButton : Component
             + Translator.Localize("UI_STOREREFRESHBUTTON")
             + shop.TodayManualRefresh.ToString(CultureInfo.InvariantCulture)
             + Translator.Localize("UI_BUYSKILLPOINTBUTTON_BUYSKILLPOINT_6");
-        DialogRootController.instance?.ShowDialog(
-            DialogType.Notice,
-            text,
-            () => Refresh(shop),
-            null,
-            2,
-            null,
-            null
-        );
+        DialogRootController.instance?.ShowDialog(DialogType.Notice, text, () => Refresh(shop), null, 2, null, null);
     }
 
     static void Refresh(ShopInfo shop)
@@ -289,7 +281,9 @@ static class StoreShortage
                 return;
             default:
                 DialogRootController.instance?.ShowTipDialog(
-                    Translator.Localize("UI_LIMITHEROBOARD_CHECKISBUY_2") + currency.Name + Translator.Localize(otherKey)
+                    Translator.Localize("UI_LIMITHEROBOARD_CHECKISBUY_2")
+                        + currency.Name
+                        + Translator.Localize(otherKey)
                 );
                 return;
         }
