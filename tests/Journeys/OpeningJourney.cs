@@ -535,6 +535,12 @@ public class OpeningJourney
         journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
         journey.StepSeconds(EffectSeconds);
         Assert.Equal("Pick a hero and make them stronger", WaitForHand(journey));
+        journey.StepSeconds(EffectSeconds);
+        // The hand stands on a hero the player has: a tap on one still to summon would spend gold on it.
+        var tip = Overlay("HelpFingerTip")!;
+        Assert.True(tip.Find("arrow")!.ActiveSelf);
+        var pointed = GuideHint.ButtonAt(HelpRootController.instance!.Node, tip.LocalPosition);
+        Assert.NotNull(pointed?.GetComponent<HeroInfoItem>()?.data?.MyInfo);
         journey.Shot("opening.upgrade");
         Assert.Empty(journey.LabelFindings());
 

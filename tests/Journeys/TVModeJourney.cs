@@ -286,6 +286,32 @@ public class TVModeJourney(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void The_focused_battle_skill_wears_the_gold_focus_frame()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        var button = Menus.Find("AdventurePlayBoard/hud/skills/leader0")!;
+        KeyTo(journey, button);
+        journey.StepSeconds(0.5);
+        var frame = FocusableManager.Ins!.FocusEffect!.Node;
+        Assert.True(frame.ActiveInHierarchy, "no focus frame shows on the skill button");
+        var item = button.GetComponent<FocusableItem>()!;
+        var at = item.FrameCenter();
+        var camera = MainUICamera.instance!.UiCamera!.Camera!;
+        var shown = camera.WorldToScreenPoint(frame.Position);
+        Assert.True(
+            MathF.Abs(shown.X - at.X) < 8f && MathF.Abs(shown.Y - at.Y) < 8f,
+            $"the frame stands at {shown}, the button at {at}"
+        );
+        journey.Shot("TV-battle.skill");
+    }
+
     const double EffectSeconds = 0.6;
 
     /// <summary>A level of the chapter from the town or the last victory, with keys: the map, its dialog, the team,

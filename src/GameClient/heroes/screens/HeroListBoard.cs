@@ -42,14 +42,20 @@ public sealed class HeroListBoard : Component
     readonly Action _fillAfterOpening;
     readonly Action _restoreScroll;
     readonly Action _scrollToHero;
+    readonly Action _focusFirstOwned;
 
     public HeroListBoard()
     {
         _onShow = OnNavigatorShow;
         _onBack = OnNavigatorBack;
-        _fillAfterOpening = () => SetRaceData(UIInfo.ShowHeroClass);
+        _fillAfterOpening = () =>
+        {
+            SetRaceData(UIInfo.ShowHeroClass);
+            FocusFirstOwnedWhenFilled();
+        };
         _restoreScroll = RestoreScroll;
         _scrollToHero = ScrollToHero;
+        _focusFirstOwned = FocusFirstOwned;
     }
 
     public static HeroListBoard? instance => s_instance.OrNull();
@@ -122,6 +128,46 @@ public sealed class HeroListBoard : Component
             return;
         }
         SetRaceData(UIInfo.ShowHeroClass);
+        FocusFirstOwnedWhenFilled();
+    }
+
+    // A remote starts on a hero the player has, not on the career tabs above the list.
+    void FocusFirstOwnedWhenFilled()
+    {
+        if (FocusableManager.TVMode && scrollContent.Exists())
+        {
+            scrollContent.OnDone += _focusFirstOwned;
+        }
+    }
+
+    void FocusFirstOwned()
+    {
+        if (scrollContent.Exists())
+        {
+            scrollContent.OnDone -= _focusFirstOwned;
+        }
+        if (FirstOwnedCard()?.Node.GetComponent<FocusableItem>() is { } item)
+        {
+            FocusableManager.Ins?.FocusDelayed(item);
+        }
+    }
+
+    /// <summary>The card of the first hero the player owns, as the list shows it now.</summary>
+    public HeroInfoItem? FirstOwnedCard()
+    {
+        if (!scrollContent.Exists())
+        {
+            return null;
+        }
+        var first = myItemList.FirstOrDefault(h => h?.MyInfo is not null);
+        if (first is null)
+        {
+            return null;
+        }
+        return scrollContent
+            .getItemList()
+            .OfType<HeroInfoItem>()
+            .FirstOrDefault(card => card.data == first && card.Node.ActiveInHierarchy);
     }
 
     void RestoreScroll()
@@ -142,6 +188,7 @@ public sealed class HeroListBoard : Component
         {
             scrollContent.OnDone -= _restoreScroll;
             scrollContent.OnDone -= _scrollToHero;
+            scrollContent.OnDone -= _focusFirstOwned;
             scrollContent.ClearData();
             if (scrollContent.ScrollView?.Node.GetComponent<Panel>() is { } panel)
             {
