@@ -367,6 +367,13 @@ public class OpeningJourney
         journey.StepSeconds(1.5);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
         journey.StepSeconds(EffectSeconds);
+        // Cancel says why the dialog stays, in a toast that covers none of its words.
+        CommonDialogsJourney.Tap(journey, dialog.FindDeep("butNo")!);
+        journey.StepSeconds(0.3);
+        var toast = LoadRootController.instance!.textTip!;
+        Assert.Equal("Choose a name before you set out.", toast.labTipText!.Text);
+        journey.Shot("opening.name.refused");
+        LayoutCheck.AssertNone(LayoutCheck.Covered(toast.sprBack!, LayoutCheck.Shown(dialog, w => w is Label)));
         dialog.GetComponentInChildren<TextInput>()!.Value = name;
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butOk")!);
         journey.WaitFor(() => Client.Me!.Nickname == name);
