@@ -256,6 +256,11 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.CharacterLvUp);
             journey.StepSeconds(EffectSeconds);
+            // The dialog starts on a potion the player has.
+            Assert.True(
+                Focused()?.GetComponent<ExpPotionButton>()?.data?.NowAmount > 0,
+                $"the focus is on {Focused()?.Path}"
+            );
             KeyTo(journey, CharacterLvUpDialog.instance!.useExpPotion[0].Node);
             journey.Key(Key.Enter);
             journey.StepSeconds(1);

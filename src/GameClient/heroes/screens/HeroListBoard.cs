@@ -42,20 +42,14 @@ public sealed class HeroListBoard : Component
     readonly Action _fillAfterOpening;
     readonly Action _restoreScroll;
     readonly Action _scrollToHero;
-    readonly Action _focusFirstOwned;
 
     public HeroListBoard()
     {
         _onShow = OnNavigatorShow;
         _onBack = OnNavigatorBack;
-        _fillAfterOpening = () =>
-        {
-            SetRaceData(UIInfo.ShowHeroClass);
-            FocusFirstOwnedWhenFilled();
-        };
+        _fillAfterOpening = () => SetRaceData(UIInfo.ShowHeroClass);
         _restoreScroll = RestoreScroll;
         _scrollToHero = ScrollToHero;
-        _focusFirstOwned = FocusFirstOwned;
     }
 
     public static HeroListBoard? instance => s_instance.OrNull();
@@ -128,28 +122,6 @@ public sealed class HeroListBoard : Component
             return;
         }
         SetRaceData(UIInfo.ShowHeroClass);
-        FocusFirstOwnedWhenFilled();
-    }
-
-    // A remote starts on a hero the player has, not on the career tabs above the list.
-    void FocusFirstOwnedWhenFilled()
-    {
-        if (FocusableManager.TVMode && scrollContent.Exists())
-        {
-            scrollContent.OnDone += _focusFirstOwned;
-        }
-    }
-
-    void FocusFirstOwned()
-    {
-        if (scrollContent.Exists())
-        {
-            scrollContent.OnDone -= _focusFirstOwned;
-        }
-        if (FirstOwnedCard()?.Node.GetComponent<FocusableItem>() is { } item)
-        {
-            FocusableManager.Ins?.FocusDelayed(item);
-        }
     }
 
     /// <summary>The card of the first hero the player owns, as the list shows it now.</summary>
@@ -188,7 +160,6 @@ public sealed class HeroListBoard : Component
         {
             scrollContent.OnDone -= _restoreScroll;
             scrollContent.OnDone -= _scrollToHero;
-            scrollContent.OnDone -= _focusFirstOwned;
             scrollContent.ClearData();
             if (scrollContent.ScrollView?.Node.GetComponent<Panel>() is { } panel)
             {
