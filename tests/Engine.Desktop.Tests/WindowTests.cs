@@ -155,8 +155,10 @@ public sealed class WindowTests(WindowFixture window)
             var full = (host.Fullscreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var monitor = (Raylib.GetMonitorWidth(0), Raylib.GetMonitorHeight(0));
             Frames(1, Key.LeftAlt);
-            Frames(1, Key.LeftAlt, Key.Enter);
-            Frames(1, Key.LeftAlt);
+            // Held over a few frames, as a chord held a moment is, it still toggles once.
+            Frames(4, Key.LeftAlt, Key.Enter);
+            // Alt let go first: the Enter still held is not the game's either.
+            Frames(2, Key.Enter);
             Frames(10);
             var back = (host.Fullscreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Plain Enter is still the game's.

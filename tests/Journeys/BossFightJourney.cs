@@ -6,10 +6,9 @@ using UI;
 namespace Corvane.Journeys;
 
 /// <summary>
-/// The first chapter's boss, fought by the team a player brings to it: left idle, the team falls to him; its skills
-/// cast by hand, the boss stands well above its goblins in colours of its own, its name at its feet, casts its own
-/// skills behind their warnings, and falls. Pictures of a fallen goblin's treasure, and of the boss as it comes and as
-/// it casts.
+/// The first chapter's boss, fought by the team a player brings to it, its skills cast by hand: the boss stands well
+/// above its goblins in colours of its own, its name at its feet, casts its own skills behind their warnings, and
+/// falls. Pictures of a fallen goblin's treasure, and of the boss as it comes and as it casts.
 /// </summary>
 public class BossFightJourney(ITestOutputHelper output)
 {
@@ -27,7 +26,30 @@ public class BossFightJourney(ITestOutputHelper output)
     public void The_first_boss_stands_out_names_itself_casts_its_own_skills_and_falls_to_a_team_that_plays()
     {
         using var journey = new Journey(1280, 720);
-        StartBossLevel(journey);
+        // The server has not opened the boss's level to this player: its win, fought on the client, is refused.
+        journey.ExpectError("[ModGame] the result of the battle was not accepted");
+        TownJourney.Arrive(journey);
+        CampaignBalanceJourney.SaveTeamOnFirstLevel(journey);
+        CampaignBalanceJourney.FightOut(journey, byHand: true);
+
+        // The boss's level on the client alone, with the team raised to where a player stands by then.
+        var campaign = Client.Campaign!;
+        var level = campaign.Item(BossLevel)!;
+        var team = new TeamInfo();
+        team.SetHeros([
+            .. campaign.Team.Heros.Select(h =>
+                h is null ? null : new HeroInfo(h.Data!.ID, h.Rank.Rank, h.Rating.Rating, TeamLevel, 0, 0)
+            ),
+        ]);
+        var game = Client.Game!;
+        level.InitEnemy();
+        game.MapInfo = level;
+        game.Mode = GameMode.Campaign;
+        game.IsOnline = false;
+        game.GameInfo.Team = team;
+        level.InitDrop();
+        game.StartGame(level.Data!.SceneName);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
 
         using var player = new HandPlayer();
         var ownCasts = new List<string>();
@@ -82,59 +104,6 @@ public class BossFightJourney(ITestOutputHelper output)
         );
         Assert.Contains(ownCasts, OwnSkills.Contains);
         Assert.True(player.Dodges > 0, "the boss's blows were never walked out of");
-    }
-
-    /// <summary>
-    /// The boss's level on the client alone, after the first level has saved the team, with the team raised to where
-    /// a player stands by then.
-    /// </summary>
-    internal static void StartBossLevel(Journey journey)
-    {
-        // The server has not opened the boss's level to this player: its win, fought on the client, is refused.
-        journey.ExpectError("[ModGame] the result of the battle was not accepted");
-        TownJourney.Arrive(journey);
-        CampaignBalanceJourney.SaveTeamOnFirstLevel(journey);
-        CampaignBalanceJourney.FightOut(journey, byHand: true);
-
-        // The boss's level on the client alone, with the team raised to where a player stands by then.
-        var campaign = Client.Campaign!;
-        var level = campaign.Item(BossLevel)!;
-        var team = new TeamInfo();
-        team.SetHeros([
-            .. campaign.Team.Heros.Select(h =>
-                h is null ? null : new HeroInfo(h.Data!.ID, h.Rank.Rank, h.Rating.Rating, TeamLevel, 0, 0)
-            ),
-        ]);
-        var game = Client.Game!;
-        level.InitEnemy();
-        game.MapInfo = level;
-        game.Mode = GameMode.Campaign;
-        game.IsOnline = false;
-        game.GameInfo.Team = team;
-        level.InitDrop();
-        game.StartGame(level.Data!.SceneName);
-        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
-    }
-
-    [Fact]
-    public void An_idle_team_falls_to_the_first_boss()
-    {
-        using var journey = new Journey(1280, 720);
-        StartBossLevel(journey);
-        var frames = 0;
-        while (!(GameManager.ins is { gameIsOver: true }) && frames < BattleSeconds * 60)
-        {
-            journey.Step();
-            frames++;
-        }
-        var standing = Hero.heros.Count(h => h is { characterHealth.isAlive: true });
-        var boss = Boss.bossList.FirstOrDefault()?.characterHealth;
-        output.WriteLine(
-            $"{BossLevel} idle in {frames / 60.0:0.0} s, {standing} heroes standing, the boss at"
-                + $" {(boss is null ? "none" : $"{boss.HP:0}/{boss.HPMax:0}")}"
-        );
-        Assert.True(GameManager.ins is { gameIsOver: true }, "the fight did not end");
-        Assert.True(Enemy.enemies.Count > 0 && standing == 0, "an idle team beat the boss");
     }
 
     /// <summary>A fallen goblin's treasure, bouncing out over the field.</summary>

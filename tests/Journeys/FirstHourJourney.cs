@@ -193,6 +193,7 @@ public class FirstHourJourney(ITestOutputHelper output)
             journey.StepSeconds(1);
             point = TownJourney.ScreenPoint(EntranceType.Adventure);
         }
+        ClientRoot.AfterArrivalChecks(journey);
         journey.Tap(point);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
         journey.StepSeconds(EffectSeconds);

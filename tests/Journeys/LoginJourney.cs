@@ -240,6 +240,7 @@ public class LoginJourney
         journey.WaitFor(() =>
             GameClient.Client.IsInited && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
         );
+        ClientRoot.AfterArrivalChecks(journey);
         journey.StepSeconds(EffectSeconds);
         DialogRootController.instance!.ShowDialog(DialogType.Option, false);
         journey.StepSeconds(EffectSeconds);

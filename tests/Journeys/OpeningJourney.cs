@@ -759,6 +759,8 @@ public class OpeningJourney
         var login = ClientRoot.WaitForScreen(journey, "Login");
         journey.Tap(login.Find("card/pageEnter/remembered/continue")!);
         ClientRoot.EnterAgain(journey);
+        journey.StepSeconds(0.5);
+        ClientRoot.AfterArrivalChecks(journey);
     }
 
     [Fact]

@@ -14,6 +14,10 @@ sealed class DesktopWindow
 
     WindowPlacement _windowed;
 
+    // The Enter of an Alt+Enter, kept from the game until it is let go: cleared each frame, a held Enter would
+    // read as pressed anew every frame and toggle the screen back and forth.
+    bool _enterTaken;
+
     public DesktopWindow(int width, int height)
     {
         // Never above the size asked for: a small window on purpose stays small.
@@ -110,12 +114,18 @@ sealed class DesktopWindow
     public bool HandleKeys(InputState input)
     {
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter)))
+        var enter = input.GetKey(Key.Enter);
+        if (!enter)
+        {
+            _enterTaken = false;
+        }
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter) && !_enterTaken))
         {
             ToggleFullscreen();
         }
-        if (alt)
+        if (enter && (alt || _enterTaken))
         {
+            _enterTaken = true;
             input.SetKey(Key.Enter, false);
         }
         return input.GetKeyDown(Key.F12);

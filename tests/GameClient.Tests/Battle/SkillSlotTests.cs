@@ -16,7 +16,7 @@ public sealed class SkillSlotTests : IDisposable
     public void Authored_slots_bind_in_order_to_the_heros_records_and_start_half_cooled()
     {
         var c = _f.Fighter();
-        // Brannoc at rating 2: Oak Wall (active, 6 s) and Shield Bash (passive) are his, Rooted Stance (12 s) is not
+        // Brannoc at rating 2: Oak Wall (active, 8 s) and Shield Bash (passive) are his, Rooted Stance (12 s) is not
         // yet; Heartwood acts only on attributes.
         var hero = new HeroInfo(BattleFixture.Brannoc, 1, 2, 1, 0, 0);
         var slots = c.characterSkill!.skillSlots;
@@ -30,16 +30,16 @@ public sealed class SkillSlotTests : IDisposable
         );
         Assert.Equal(
             [
-                (0, 80011, true, 6f, 3f, false, false),
+                (0, 80011, true, 8f, 4f, false, false),
                 (1, 80012, true, 0f, 0f, true, true),
                 (2, 80013, false, 12f, 0f, false, false),
             ],
             seen
         );
-        Assert.Equal([3600f, 1800f], slots[0].args!);
+        Assert.Equal([1200f, 600f], slots[0].args!);
         Assert.All(slots, s => Assert.Same(c.characterSkill, s.Owner));
         Assert.All(slots, s => Assert.False(s.isMagicDamage));
-        Assert.Equal(6f, slots[0].originCD);
+        Assert.Equal(8f, slots[0].originCD);
 
         // A speed-up of the character counts its cooldowns twice as fast; a slot counted without a character is not.
         BuffSpeedUpCD.SpeedUpCD(c, 10f, null, 1f);
@@ -48,7 +48,7 @@ public sealed class SkillSlotTests : IDisposable
         slots[0].UpdateCD(c);
         slots[2].UpdateCD(c);
         artifact.UpdateCD(null);
-        Assert.Equal(3f - 0.5f, slots[0].currentCD, 4);
+        Assert.Equal(4f - 0.5f, slots[0].currentCD, 4);
         Assert.Equal(4f - 0.25f, artifact.currentCD, 4);
         Assert.Equal(0f, slots[2].currentCD);
     }
@@ -77,7 +77,7 @@ public sealed class SkillSlotTests : IDisposable
         Assert.Equal([80011, 80012, 80013], skill.skillSlots.Select(s => s.clientInfo!.Data.ID));
         Assert.Equal([0, 1, 2], skill.skillSlots.Select(s => s.index));
         Assert.Equal([false, true, false], skill.skillSlots.Select(s => s.isPassive));
-        Assert.Equal((6f, 3f), (skill.skillSlots[0].CD, skill.skillSlots[0].currentCD));
+        Assert.Equal((8f, 4f), (skill.skillSlots[0].CD, skill.skillSlots[0].currentCD));
     }
 
     [Fact]

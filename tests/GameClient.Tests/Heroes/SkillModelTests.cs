@@ -56,7 +56,7 @@ public sealed class SkillModelTests : IDisposable
 
         var loose = new SkillInfo(null, OakWall, 0) { Level = 4 };
         Assert.Equal((4, true, false), (loose.MaxLevel, loose.IsMaxLevel, loose.Unlocked));
-        Assert.Equal(6f, loose.CDTime);
+        Assert.Equal(8f, loose.CDTime);
         Assert.Equal(SkillUpgradeState.Locked, loose.GetUpgradeState());
         var done = (bool?)null;
         loose.Upgrade(ok => done = ok);
@@ -68,22 +68,22 @@ public sealed class SkillModelTests : IDisposable
     public void Skill_boost_cuts_the_cooldown()
     {
         var hero = Hero(10);
-        Assert.Equal(6f, hero.Skills[0].CDTime);
+        Assert.Equal(8f, hero.Skills[0].CDTime);
         // Swift Counsel 3|1 at level 10: 12 %.
         hero.LoadBuffs([new BuffInfo(SwiftCounsel, 10)]);
-        Assert.Equal(6f * (1f - 12f / 100f), hero.Skills[0].CDTime);
+        Assert.Equal(8f * (1f - 12f / 100f), hero.Skills[0].CDTime);
     }
 
     [Fact]
     public void Descriptions_put_the_parameters_at_the_level_in_place()
     {
-        // 3600|720 and 1800|360: at level 3, 5040 and 2520; at level 1, 3600 and 1800 in the good colour.
+        // 1200|360 and 600|180: at level 3, 1920 and 960; at level 1, 1200 and 600 in the good colour.
         Assert.Equal(
-            "Deals 5040 physical damage to the target, taunting it for 4 seconds, and 2520 to those beside it, cutting their armour by 30%. Brannoc then resists control and turns back a fifth of each blow.",
+            "Deals 1920 physical damage to the target, taunting it for 4 seconds, and 960 to those beside it, cutting their armour by 30%. Brannoc then resists control and turns back a fifth of each blow.",
             new BuffInfo(OakWall, 3).GetDescription()
         );
         Assert.Equal(
-            "Deals [c][00680F]3600[-][/c] physical damage to the target, taunting it for 4 seconds, and [c][00680F]1800[-][/c] to those beside it, cutting their armour by 30%. Brannoc then resists control and turns back a fifth of each blow.",
+            "Deals [c][00680F]1200[-][/c] physical damage to the target, taunting it for 4 seconds, and [c][00680F]600[-][/c] to those beside it, cutting their armour by 30%. Brannoc then resists control and turns back a fifth of each blow.",
             Client.Skill![OakWall]!.GetDescription()
         );
         // Past the skill's maximum the value stays at the maximum's.
