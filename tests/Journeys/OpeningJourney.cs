@@ -367,6 +367,13 @@ public class OpeningJourney
         journey.StepSeconds(1.5);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
         journey.StepSeconds(EffectSeconds);
+        // Cancel says why the dialog stays, in a toast that covers none of its words.
+        CommonDialogsJourney.Tap(journey, dialog.FindDeep("butNo")!);
+        journey.StepSeconds(0.3);
+        var toast = LoadRootController.instance!.textTip!;
+        Assert.Equal("Choose a name before you set out.", toast.labTipText!.Text);
+        journey.Shot("opening.name.refused");
+        LayoutCheck.AssertNone(LayoutCheck.Covered(toast.sprBack!, LayoutCheck.Shown(dialog, w => w is Label)));
         dialog.GetComponentInChildren<TextInput>()!.Value = name;
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butOk")!);
         journey.WaitFor(() => Client.Me!.Nickname == name);
@@ -535,6 +542,12 @@ public class OpeningJourney
         journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
         journey.StepSeconds(EffectSeconds);
         Assert.Equal("Pick a hero and make them stronger", WaitForHand(journey));
+        journey.StepSeconds(EffectSeconds);
+        // The hand stands on a hero the player has: a tap on one still to summon would spend gold on it.
+        var tip = Overlay("HelpFingerTip")!;
+        Assert.True(tip.Find("arrow")!.ActiveSelf);
+        var pointed = GuideHint.ButtonAt(HelpRootController.instance!.Node, tip.LocalPosition);
+        Assert.NotNull(pointed?.GetComponent<HeroInfoItem>()?.data?.MyInfo);
         journey.Shot("opening.upgrade");
         Assert.Empty(journey.LabelFindings());
 

@@ -256,6 +256,11 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.CharacterLvUp);
             journey.StepSeconds(EffectSeconds);
+            // The dialog starts on a potion the player has.
+            Assert.True(
+                Focused()?.GetComponent<ExpPotionButton>()?.data?.NowAmount > 0,
+                $"the focus is on {Focused()?.Path}"
+            );
             KeyTo(journey, CharacterLvUpDialog.instance!.useExpPotion[0].Node);
             journey.Key(Key.Enter);
             journey.StepSeconds(1);
@@ -284,6 +289,32 @@ public class TVModeJourney(ITestOutputHelper output)
         {
             OpeningJourney.Forget();
         }
+    }
+
+    [Fact]
+    public void The_focused_battle_skill_wears_the_gold_focus_frame()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        var button = Menus.Find("AdventurePlayBoard/hud/skills/leader0")!;
+        KeyTo(journey, button);
+        journey.StepSeconds(0.5);
+        var frame = FocusableManager.Ins!.FocusEffect!.Node;
+        Assert.True(frame.ActiveInHierarchy, "no focus frame shows on the skill button");
+        var item = button.GetComponent<FocusableItem>()!;
+        var at = item.FrameCenter();
+        var camera = MainUICamera.instance!.UiCamera!.Camera!;
+        var shown = camera.WorldToScreenPoint(frame.Position);
+        Assert.True(
+            MathF.Abs(shown.X - at.X) < 8f && MathF.Abs(shown.Y - at.Y) < 8f,
+            $"the frame stands at {shown}, the button at {at}"
+        );
+        journey.Shot("TV-battle.skill");
     }
 
     const double EffectSeconds = 0.6;

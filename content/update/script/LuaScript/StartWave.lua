@@ -15,6 +15,7 @@ local AdventureBoard = luanet.import_type("UI.AdventureBoard")
 local GameLevelInfoDialog = luanet.import_type("UI.GameLevelInfoDialog")
 local TopRightButton = luanet.import_type("UI.TopRightButton")
 local FightPrepareBoard = luanet.import_type("UI.FightPrepareBoard")
+local HeroListBoard = luanet.import_type("UI.HeroListBoard")
 local LoadingBar = luanet.import_type("UI.LoadingBar")
 local FocusableManager = luanet.import_type("UI.FocusableManager")
 local HelpRootController = luanet.import_type("UI.HelpRootController")
@@ -170,7 +171,15 @@ function StartWave.FirstUpgrade()
       Guide.Point(heroes and heroes.Position, "Tutorial_StartWave_6", true)
     elseif menu == MenuType.HeroList and Nav().CurrentDialogType == DialogType.None then
       -- The line is the list's: the hero's page and its dialogs show their own ways to grow, and it would cover them.
-      Guide.Point(nil, "Tutorial_StartWave_7")
+      -- The hand stands on a hero the player has, never on one still to summon; a remote walks the list itself.
+      local card = StartWave.OwnedHeroCard()
+      if card ~= nil and not FocusableManager.TVMode then
+        -- On the portrait, so that the ring and the arrow leave the card's name and numbers clear.
+        local at = card.icon ~= nil and card.icon.Node or card.Node
+        Guide.Point(at.Position, "Tutorial_StartWave_7", true)
+      else
+        Guide.Point(nil, "Tutorial_StartWave_7")
+      end
     else
       Guide.Hide()
     end
@@ -181,6 +190,14 @@ function StartWave.FirstUpgrade()
   Client.Script:SetValue(StartWave, "Upgrade", 1)
   Until(function() return Nav().CurrentDialogType == DialogType.None end)
   Guide.Say("Tutorial_StartWave_8")
+end
+
+function StartWave.OwnedHeroCard()
+  local list = HeroListBoard.instance
+  if list == nil then
+    return nil
+  end
+  return list:FirstOwnedCard()
 end
 
 function StartWave.HeroesButton()

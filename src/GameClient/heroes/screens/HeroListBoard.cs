@@ -124,6 +124,24 @@ public sealed class HeroListBoard : Component
         SetRaceData(UIInfo.ShowHeroClass);
     }
 
+    /// <summary>The card of the first hero the player owns, as the list shows it now.</summary>
+    public HeroInfoItem? FirstOwnedCard()
+    {
+        if (!scrollContent.Exists())
+        {
+            return null;
+        }
+        var first = myItemList.FirstOrDefault(h => h?.MyInfo is not null);
+        if (first is null)
+        {
+            return null;
+        }
+        return scrollContent
+            .getItemList()
+            .OfType<HeroInfoItem>()
+            .FirstOrDefault(card => card.data == first && card.Node.ActiveInHierarchy);
+    }
+
     void RestoreScroll()
     {
         if (scrollContent?.ScrollView is { } view)

@@ -336,6 +336,7 @@ public sealed class CharacterLvUpDialog : Component
     {
         SetData();
         RefreshData();
+        FocusFirstOwnedPotion();
         if (bar.Exists())
         {
             bar.onLvUp -= _refresh;
@@ -358,6 +359,21 @@ public sealed class CharacterLvUpDialog : Component
         for (var i = 0; i < potions.Count && i < useExpPotion.Length; i++)
         {
             useExpPotion[i].OrNull()?.SetData(potions[i]);
+        }
+    }
+
+    // A remote starts on a potion the player can feed, not on one of none left.
+    void FocusFirstOwnedPotion()
+    {
+        if (!FocusableManager.TVMode)
+        {
+            return;
+        }
+        var shown = useExpPotion.Where(b => b.Exists() && b.data is not null).ToList();
+        var first = shown.FirstOrDefault(b => b.data!.NowAmount > 0) ?? shown.FirstOrDefault();
+        if (first?.Node.GetComponent<FocusableItem>() is { } item)
+        {
+            FocusableManager.Ins?.FocusDelayed(item);
         }
     }
 

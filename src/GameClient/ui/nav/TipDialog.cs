@@ -40,7 +40,7 @@ public sealed class TipDialog : Component
     }
 
     /// <summary>
-    /// Over a battle under its top row, elsewhere low on the screen, clear of the titles at the top; again each frame,
+    /// Over a battle under its top row, elsewhere (a dialog over the battle too) low on the screen, clear of the titles at the top; again each frame,
     /// since a toast outlives a battle that ends while it shows.
     /// </summary>
     void Place()
@@ -51,7 +51,10 @@ public sealed class TipDialog : Component
         }
         var at = labTipText.Node.LocalPosition;
         _ownY ??= at.Y;
-        var y = GameManager.ins is not null ? battleY : _ownY.Value;
+        // A dialog over the battle (the naming, the pause) is centred where the battle's height would put the toast.
+        var overBattle =
+            GameManager.ins is not null && MainUIController.Instance?.CurrentDialogType is null or DialogType.None;
+        var y = overBattle ? battleY : _ownY.Value;
         if (at.Y != y)
         {
             labTipText.Node.LocalPosition = new Vector3(at.X, y, at.Z);
