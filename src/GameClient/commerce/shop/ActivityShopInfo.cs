@@ -126,23 +126,15 @@ public sealed class ActivityShopInfo
     public bool CanRefresh => GetRefreshState() == ActivityShopRefreshState.CanRefresh;
 
     public void GetLastRefreshTime(Action<bool>? onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
+        LastRefreshTimeRequest.Send(
+            "ActivityShop",
+            ID,
+            time =>
             {
-                M = "ActivityShop",
-                A = "GetLastRefreshTime",
-                P = [ID],
-                NotShowWaiting = true,
-                CallBack = p =>
-                {
-                    if (p.Success && p.Msg is { } msg)
-                    {
-                        lastTime = msg[LastRefreshTimeReply.RefreshedAt].AsLong();
-                        CheckAutoRefresh();
-                    }
-                },
-                OnDone = onDone,
-            }
+                lastTime = time;
+                CheckAutoRefresh();
+            },
+            onDone
         );
 
     public void GetShopItem(Action<bool, bool>? onDone)

@@ -77,23 +77,15 @@ public sealed class ShopInfo
     public void UnregisterCheck() => Client.Timer?.RemoveUpdateTimer(CheckInterval, _check);
 
     public void GetLastRefreshTime(Action<bool>? onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
+        LastRefreshTimeRequest.Send(
+            "Shop",
+            Data.ID,
+            time =>
             {
-                M = "Shop",
-                A = "GetLastRefreshTime",
-                P = [Data.ID],
-                NotShowWaiting = true,
-                CallBack = p =>
-                {
-                    if (p.Success && p.Msg is { } msg)
-                    {
-                        lastTime = msg[LastRefreshTimeReply.RefreshedAt].AsLong();
-                        CheckAutoRefresh();
-                    }
-                },
-                OnDone = onDone,
-            }
+                lastTime = time;
+                CheckAutoRefresh();
+            },
+            onDone
         );
 
     /// <summary>Makes sure the goods are current; onDone hears (success, the renewal time changed).</summary>
