@@ -9,7 +9,7 @@ sealed class ChatListEntry : ITopRightEntry
     {
         UIInfo.ShowChatWindowIndex = 0;
         UIInfo.IsAssignPersonalChat = false;
-        // TODO(social): UIInfo.ShowChatPlayerInfo = null
+        UIInfo.ShowChatPlayerInfo = null;
         return true;
     }
 }

@@ -1,3 +1,5 @@
+using GameClient;
+
 namespace UI;
 
 public static partial class UIInfo
@@ -8,8 +10,16 @@ public static partial class UIInfo
     /// <summary>The private chat opens on the chat player; the private chat clears it when it has.</summary>
     public static bool IsAssignPersonalChat;
 
-    // TODO(social): ShowUIRankingType (UIRankingType, Arena), ShowChatPlayerInfo, ShowFriendInfo (FriendInfo),
+    /// <summary>The player the player card shows, and whom the private chat opens on.</summary>
+    public static PlayerInfo? ShowChatPlayerInfo;
+
+    // TODO(social): ShowUIRankingType (UIRankingType, Arena), ShowFriendInfo (FriendInfo),
     // ShowGiftType (FriendGiftType, Item)
 
-    // TODO(social): ShowChatPlayerInfoDialog(PlayerInfo) sets ShowChatPlayerInfo, then opens ChatPlayerInfo
+    /// <summary>Opens the player card on a player, from chat, friends, rankings or a guild list.</summary>
+    public static void ShowChatPlayerInfoDialog(PlayerInfo info)
+    {
+        ShowChatPlayerInfo = info;
+        DialogRootController.instance?.ShowDialog(DialogType.ChatPlayerInfo, false);
+    }
 }
