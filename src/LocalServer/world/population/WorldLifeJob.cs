@@ -70,7 +70,8 @@ sealed class WorldLifeJob : CalendarJob
                         speaker,
                         dice.Pick(worldLines).Text,
                         run.At,
-                        content.ForbiddenWords
+                        content.ForbiddenWords,
+                        run.PushTo
                     );
                 }
                 if (guildLines.Count > 0 && dice.Chance(GuildLineChance) && members.Pick(dice) is { } member)
@@ -89,7 +90,8 @@ sealed class WorldLifeJob : CalendarJob
                             member,
                             dice.Pick(guildLines).Text,
                             run.At,
-                            content.ForbiddenWords
+                            content.ForbiddenWords,
+                            run.PushTo
                         );
                     }
                 }
