@@ -13,7 +13,8 @@ public static class GoggleTranslate
     public const string KO = "ko";
 
     /// <summary>The service's address comes from the configuration's "Translate" key; the query is ours.</summary>
-    public static string GoggleUrl => (Client.Config?.PageURL("Translate") ?? "") + "?client=gtx&dt=t&sl={0}&tl={1}&q={2}";
+    public static string GoggleUrl =>
+        (Client.Config?.PageURL("Translate") ?? "") + "?client=gtx&dt=t&sl={0}&tl={1}&q={2}";
 
     public static string TargetOf(LangEnum lang) =>
         lang switch
@@ -62,7 +63,8 @@ public static class GoggleTranslate
     {
         try
         {
-            return JToken.Parse(body) is JArray { Count: > 0 } a
+            return
+                JToken.Parse(body) is JArray { Count: > 0 } a
                 && a[0] is JArray { Count: > 0 } b
                 && b[0] is JArray { Count: > 0 } c
                 && c[0] is JString s

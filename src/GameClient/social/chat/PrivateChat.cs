@@ -57,8 +57,7 @@ public sealed class PrivateChat
     }
 
     /// <summary>Most recent line first.</summary>
-    public List<PrivateChatSession> GetSessionList() =>
-        [.. SessionList.Values.OrderByDescending(s => s.LastMsgTime)];
+    public List<PrivateChatSession> GetSessionList() => [.. SessionList.Values.OrderByDescending(s => s.LastMsgTime)];
 
     /// <summary>A pushed [peer object or null for an own line, peer PlayerID, text, time].</summary>
     internal void OnMsg(JArray p)

@@ -15,8 +15,7 @@ public sealed class PublicChat
         WsClient.Ins?.RegisterRPC("PublicChat.OnDeleteByID", p => ChatChannel.DeleteByID(MsgList, p));
     }
 
-    public void GetMsg(Action<bool>? onDone) =>
-        ChatChannel.Fetch("PublicChat", MsgList, onDone);
+    public void GetMsg(Action<bool>? onDone) => ChatChannel.Fetch("PublicChat", MsgList, onDone);
 
     public void SendMsg(string text, Action<bool>? onDone) => ChatChannel.Send("PublicChat", text, onDone);
 

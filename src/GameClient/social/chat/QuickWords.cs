@@ -24,7 +24,9 @@ public sealed class ModQuickWords : ClientModule
         var reader = db.ReadFullTable(TableName);
         while (reader.Read())
         {
-            QuickWords.Add(new QuickWordsData((QuickWordsType)(int)reader.GetValue("Type"), (string)reader.GetValue("Words")));
+            QuickWords.Add(
+                new QuickWordsData((QuickWordsType)(int)reader.GetValue("Type"), (string)reader.GetValue("Words"))
+            );
         }
     }
 

@@ -140,7 +140,8 @@ static class Peer
         {
             return null;
         }
-        return WorldPlayers.ServerOf(context.Db, peer) == ChatLines.ServerOf(context)
+        return
+            WorldPlayers.ServerOf(context.Db, peer) == ChatLines.ServerOf(context)
             && WorldPlayers.Card(context.Db, peer) is not null
             ? peer
             : null;
