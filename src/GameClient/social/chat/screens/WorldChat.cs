@@ -1,3 +1,4 @@
+using Corvane.Engine.Core;
 using GameClient;
 
 namespace UI;
@@ -5,6 +6,9 @@ namespace UI;
 /// <summary>The world page: the world channel's lines, a new one added at the bottom as it comes.</summary>
 public sealed class WorldChat : ChatLinesPage
 {
+    /// <summary>Says why the page is empty while nobody has spoken.</summary>
+    public Node? goEmpty;
+
     readonly Action<EventEnum, object[]> onMsg;
 
     public WorldChat() => onMsg = (_, args) => OnPublicMsg(args);
@@ -23,13 +27,19 @@ public sealed class WorldChat : ChatLinesPage
         ReturnAll();
     }
 
-    public void SetData() => Fill(Client.Chat?.PublicChat?.MsgList ?? []);
+    public void SetData()
+    {
+        var lines = Client.Chat?.PublicChat?.MsgList;
+        goEmpty.OrNull()?.SetActive(lines is not { Count: > 0 });
+        Fill(lines ?? []);
+    }
 
     // The event's own line: an older line pushed late is shown, not the list's last one twice.
     void OnPublicMsg(object[] args)
     {
         if (args is [ChatMsg line, ..])
         {
+            goEmpty.OrNull()?.SetActive(false);
             Append(line);
         }
     }
