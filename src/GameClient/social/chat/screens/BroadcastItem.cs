@@ -57,20 +57,27 @@ public sealed class BroadcastItem : Component
         {
             return;
         }
-        var end = -width;
-        var x = Node.LocalPosition.X;
-        if (x > end)
+        var (x, done) = Step(Node.LocalPosition.X, width, ref speed, speedX, Time.UnscaledDeltaTime);
+        Node.LocalPosition = new Vector3(x, 0, 0);
+        if (done)
         {
-            x = Mathx.SmoothDamp(x, end - speedX, ref speed, SmoothTime, speedX, Time.UnscaledDeltaTime);
-            Node.LocalPosition = new Vector3(x, 0, 0);
-        }
-        // A row that lands exactly on its end finishes too.
-        if (x <= end)
-        {
-            Node.LocalPosition = new Vector3(end, 0, 0);
             IsPlaying = false;
             labText.OrNull()?.Alpha = 0f;
             OnDone?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// One frame of the glide towards past the left end; a row at or beyond its end (−width), also one that lands
+    /// exactly on it, is done there.
+    /// </summary>
+    internal static (float X, bool Done) Step(float x, float width, ref float speed, float speedX, float dt)
+    {
+        var end = -width;
+        if (x > end)
+        {
+            x = Mathx.SmoothDamp(x, end - speedX, ref speed, SmoothTime, speedX, dt);
+        }
+        return x <= end ? (end, true) : (x, false);
     }
 }
