@@ -15,6 +15,9 @@ public sealed class PersonalChat : ChatLinesPage
     /// <summary>Says why the page is empty when there is no conversation.</summary>
     public Node? goNoSession;
 
+    /// <summary>The close button, shown while a conversation is.</summary>
+    public Node? goClose;
+
     [Corvane.Engine.Templates.NotField]
     public List<PrivateChatSession> sessionList = [];
 
@@ -64,12 +67,14 @@ public sealed class PersonalChat : ChatLinesPage
         {
             if (sessionList.Count == 0)
             {
+                goClose.OrNull()?.SetActive(nowSession is not null);
                 return;
             }
             session = sessionList[0];
             content.OrNull()?.RefreshItemData();
         }
         nowSession = session;
+        goClose.OrNull()?.SetActive(true);
         session.ReadSession(null);
         Fill(session.MsgList);
     }
