@@ -145,7 +145,10 @@ public class ChatJourney
         CommonDialogsJourney.Tap(journey, board.toggles[2].Node);
         journey.StepSeconds(FadeSeconds);
         var personal = board.personal!;
-        Assert.True(personal.IsActiveAndEnabled, $"toggle {board.toggles[2].Value} target {board.toggles[2].Target?.Name} page {board.pages[2].ActiveSelf} world {board.toggles[0].Value}");
+        Assert.True(
+            personal.IsActiveAndEnabled,
+            $"toggle {board.toggles[2].Value} target {board.toggles[2].Target?.Name} page {board.pages[2].ActiveSelf} world {board.toggles[0].Value}"
+        );
         Assert.Equal(peer.PlayerID, personal.nowSession!.Player.PlayerID);
         CommonDialogsJourney.Tap(journey, personal.inputChat!.Node);
         journey.Type("Hello there!");

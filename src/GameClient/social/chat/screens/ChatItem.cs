@@ -107,7 +107,11 @@ public sealed class ChatItem : Component
             }
             if (msg.Player is { } player)
             {
-                i.SetData(player);
+                // An icon already showing this player as he looks now is left as it is.
+                if (!SameFace(i.info, player))
+                {
+                    i.SetData(player);
+                }
             }
             else
             {
@@ -127,6 +131,22 @@ public sealed class ChatItem : Component
                 : Markup.Escape(msg.Nickname);
         }
     }
+
+    static bool SameFace(PlayerInfo? shown, PlayerInfo player) =>
+        shown is not null
+        && (
+            ReferenceEquals(shown, player)
+            || (player.IsMe && ReferenceEquals(shown, Client.Me))
+            || (
+                shown.PlayerID == player.PlayerID
+                && shown.AvatarID == player.AvatarID
+                && shown.FrameID == player.FrameID
+                && shown.Level.Level == player.Level.Level
+                && shown.VIPLevel.Level == player.VIPLevel.Level
+                && shown.Nickname == player.Nickname
+                && shown.Title == player.Title
+            )
+        );
 
     // A line older than the limit reads "long ago"; a redraw shows every age (the limit is passed in).
     void SetAges(long limit)

@@ -31,6 +31,7 @@ public abstract class ChatLinesPage : ChatBase
     public List<ChatItem> disableList = [];
 
     TimedCall? scrollCheck;
+    TimedCall? settle;
 
     // The page's template is shared, so its view learns its own bar here.
     protected override void OnCreated()
@@ -47,14 +48,24 @@ public abstract class ChatLinesPage : ChatBase
     /// <summary>A row for a new line, after the rows in use; the top row goes back when they outnumber the lines.</summary>
     protected ChatItem? AddMsgItem()
     {
-        var item = TakeRow();
-        if (item is null)
+        ChatItem? item;
+        if (itemList.Count > 0 && itemList.Count >= SourceCount)
         {
-            return null;
+            // The top row would go back to the idle rows and be taken again at once: it moves to the bottom as it is.
+            item = itemList[0];
+            itemList.RemoveAt(0);
+        }
+        else
+        {
+            item = TakeRow();
+            if (item is null)
+            {
+                return null;
+            }
         }
         itemList.Add(item);
         item.Node.SiblingIndex = item.Node.Parent!.Children.Count - 1;
-        if (itemList.Count > SourceCount)
+        while (itemList.Count > SourceCount && itemList.Count > 1)
         {
             Return(itemList[0]);
         }
@@ -108,17 +119,22 @@ public abstract class ChatLinesPage : ChatBase
         ScrollCheck();
     }
 
-    /// <summary>The line in a new row at the bottom, then every row redrawn.</summary>
+    /// <summary>
+    /// The line in a new row at the bottom; the rows are redrawn and laid out once the frame's pushes are in, so
+    /// that a burst of lines costs one layout rather than one a line.
+    /// </summary>
     protected void Append(ChatMsg line)
     {
-        var item = AddMsgItem();
-        item?.SetData(line);
+        AddMsgItem()?.SetData(line);
+        settle ??= Schedule(Settle, 0f);
+    }
+
+    void Settle()
+    {
+        settle = null;
         foreach (var row in itemList)
         {
-            if (row != item)
-            {
-                row.RefreshData();
-            }
+            row.RefreshData();
         }
         ScrollCheck();
     }
@@ -130,6 +146,8 @@ public abstract class ChatLinesPage : ChatBase
             Return(itemList[^1]);
         }
         scrollCheck?.Cancel();
+        settle?.Cancel();
+        settle = null;
     }
 
     void Return(ChatItem item)
