@@ -53,6 +53,18 @@ public class ChatJourney
         journey.Shot("ChatBoard.Sent");
         // The only tag on the screen is the one the player typed, printed as such.
         Assert.All(journey.LabelFindings(), f => Assert.Contains("me/bubble/labContent: shows a markup tag", f));
+
+        // Back on the main menu the chat strip shows the line, still as typed, and opens the chat again.
+        CommonDialogsJourney.Tap(journey, board.Node.FindDeep("back")!);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
+        journey.StepSeconds(FadeSeconds);
+        var strip = MenuRootController.instance!.Node.FindDeep("strip")!.GetComponent<ChatButtonBoard>()!;
+        Assert.Contains("[c][21aef3]Me[-][/c]", strip.labText[0].Text);
+        Assert.EndsWith(Corvane.Engine.UI.Text.Markup.Escape(PlayerText.Shorten(line, 36)), strip.labText[0].Text);
+        journey.Shot("ChatButtonBoard");
+        Assert.All(journey.LabelFindings(), f => Assert.Contains("strip/lines/line0: shows a markup tag", f));
+        CommonDialogsJourney.Tap(journey, strip.Node);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Chat);
     }
 
     [Fact]
