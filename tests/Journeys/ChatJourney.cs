@@ -16,10 +16,13 @@ public class ChatJourney
 {
     const double FadeSeconds = 0.6;
 
+    // The markup line stays in the world channel: on the journeys' shared server every later arrival would show it.
     [Fact]
-    public void Open_the_world_chat_write_a_line_and_see_it_come_back()
+    public Task Open_the_world_chat_write_a_line_and_see_it_come_back() => OnOwnServer(WriteALine);
+
+    static void WriteALine(LocalServerHost server)
     {
-        using var journey = new Journey(1280, 720);
+        using var journey = new Journey(1280, 720, server: server.Info);
         TownJourney.Arrive(journey);
         journey.StepSeconds(FadeSeconds);
         var board = OpenChat(journey);
@@ -68,13 +71,15 @@ public class ChatJourney
     }
 
     [Fact]
-    public async Task The_worlds_lines_arrive_by_push_translate_and_a_private_conversation_starts_from_a_card()
+    public Task The_worlds_lines_arrive_by_push_translate_and_a_private_conversation_starts_from_a_card() =>
+        OnOwnServer(PlayWithTheWorld);
+
+    static async Task OnOwnServer(Action<LocalServerHost> play)
     {
-        var clock = new ShiftedClock();
         var folder = Directory.CreateTempSubdirectory("corvane-chat-server-").FullName;
         var server = LocalServerHost.Start(
             folder,
-            clock,
+            new ShiftedClock(),
             new JourneyRandom(),
             new ServerOptions
             {
@@ -86,7 +91,7 @@ public class ChatJourney
         await server.Calendar.RunDueAsync();
         try
         {
-            PlayWithTheWorld(server);
+            play(server);
         }
         finally
         {
