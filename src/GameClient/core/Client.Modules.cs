@@ -37,6 +37,7 @@ public sealed partial class Client
         typeof(ModArtifact),
         typeof(ModCampaign),
         typeof(ModGame),
+        typeof(ModAltar),
         typeof(ModAlchemy),
         typeof(ModMailbox),
         typeof(ModIAP),
@@ -116,6 +117,9 @@ public sealed partial class Client
 
     /// <summary>Comments on heroes.</summary>
     public static ModJudge? Judge => Get<ModJudge>();
+
+    /// <summary>The summoning altars.</summary>
+    public static ModAltar? Altar => Get<ModAltar>();
 
     public static ModMailbox? Mailbox => Get<ModMailbox>();
 

@@ -371,7 +371,12 @@ public sealed class ModAnalytics : ClientModule
                 AnalyticsMgr.Event(name, Param("ActivityShopID", ActivityShopText(args[0])));
                 break;
             // TODO(commerce): System_OrderPaied, System_ActivityPaied, Player_UseAlchemy
-            // TODO(activities): Player_SignIn, Altar_FreeCall, Altar_Call_1, Altar_Call_10 ("AltarID")
+            // TODO(activities): Player_SignIn
+            case EventEnum.Altar_FreeCall:
+            case EventEnum.Altar_Call_1:
+            case EventEnum.Altar_Call_10:
+                AnalyticsMgr.Event(name, Param("AltarID", AltarText(args[0])));
+                break;
             case EventEnum.Task_GetTaskReward:
             case EventEnum.Task_GetDailyTaskReward:
                 AnalyticsMgr.Event(name, Param("TaskID", TaskText(args[0])));
@@ -444,6 +449,12 @@ public sealed class ModAnalytics : ClientModule
 
     /// <summary>"id:name" of a fixed shop.</summary>
     static string ShopText(object? id) => ShopOf(id) is { } shop ? Text(shop.Data.ID) + ":" + shop.Data.Name : Text(id);
+
+    /// <summary>"id:name" of a table altar.</summary>
+    static string AltarText(object? id) =>
+        Client.Altar?[Convert.ToInt32(id, CultureInfo.InvariantCulture)] is { } altar
+            ? Text(altar.Data.ID) + ":" + altar.Data.Name
+            : Text(id);
 
     /// <summary>"id:name" of an activity shop.</summary>
     static string ActivityShopText(object? id) =>
