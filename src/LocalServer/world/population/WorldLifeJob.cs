@@ -1,3 +1,4 @@
+using Corvane.LocalServer.Social.Friends;
 using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.LocalServer.World.Population;
@@ -226,6 +227,14 @@ sealed class WorldLifeJob : CalendarJob
             if (dice.Chance(AcceptChance))
             {
                 PopulationSeed.Befriend(db, from, to, run.At);
+                // The asker may be a human, who hears of the new friend at once.
+                FriendPushes.Befriended(
+                    db,
+                    (player, action, args) => run.PushTo(player, Friends.Module, action, args),
+                    FriendRules.Of(run.Tables),
+                    from,
+                    to
+                );
             }
             else
             {
