@@ -158,4 +158,48 @@ public sealed class FriendRequestTests
         Assert.Equal(Limit, ((JsonArray)(await ada.Ask("GetMyFriends"))[1]![0]!).Count);
         Assert.Single((JsonArray)(await ada.Ask("GetMyFriends"))[1]![1]!);
     }
+
+    [Fact]
+    public async Task ThePopulationAnswersAHumansRequestAndAsksHumansInItsTurnByPush()
+    {
+        await using var server = await ServerFixture.StartAsync(
+            new Corvane.LocalServer.Host.ServerSettings { WorldPlayers = 40 },
+            gameTables: file =>
+                World.WorldTables.Write(
+                    file,
+                    files =>
+                        files
+                            .WithColumn("Item", "CanGive:bool", _ => "false")
+                            .WithColumn("Item", "GiveCostID:int?", _ => "")
+                            .WithColumn("Item", "GiveCostAmount:int", _ => "0")
+                            .WithColumn("Player", "FriendLimit:int", _ => "20")
+                            .WithRows(
+                                "Misc",
+                                $"Friend.SendSta,{SendSta}",
+                                "Friend.GetStaDaily,20",
+                                "Friend.GiftDaily,3",
+                                "Friend.RequestDays,7"
+                            )
+                )
+        );
+        await using var ada = await Enter(server, "Ada");
+        var found = (JsonArray)(await ada.Ask("Find", [""]))[1]![0]!;
+        Assert.InRange(found.Count, 1, 10);
+        Assert.DoesNotContain(found, p => (string?)p!["ID"] == ada.Id);
+        foreach (var player in found.Take(3))
+        {
+            Assert.Equal(0, await ada.Code("Request", [(string)player!["ID"]!]));
+        }
+        // A day of the world's life: most of the asked say yes, and some ask in their turn.
+        for (var step = 0; step < 24 * 6; step++)
+        {
+            await server.Host.Calendar.AdvanceAsync(TimeSpan.FromMinutes(10));
+        }
+        var befriended = await ada.Pushes("OnNewFriend");
+        var asked = await ada.Pushes("OnRequest");
+        Assert.NotEmpty(befriended.Concat(asked));
+        var state = (await ada.Ask("GetMyFriends"))[1]!;
+        Assert.Equal(befriended.Count, ((JsonArray)state[0]!).Count);
+        Assert.Equal(asked.Count, ((JsonArray)state[1]!).Count);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Storage;
+using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.LocalServer.Social.Friends;
 
@@ -22,6 +23,19 @@ static class FriendPushes
         if (Friends.FriendJson(db, rules, b, a) is { } ofA)
         {
             push(b, OnNewFriend, [ofA]);
+        }
+    }
+
+    /// <summary>A simulated player accepted: a human asker hears of the new friend (the population needs no push).</summary>
+    public static void AcceptedByWorld(CalendarRun run, long asker, long accepter)
+    {
+        var simulated = run.Db.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM world_member WHERE player_id = @asker AND simulated = 1",
+            new { asker }
+        );
+        if (simulated == 0 && Friends.FriendJson(run.Db, FriendRules.Of(run.Tables), asker, accepter) is { } friend)
+        {
+            run.PushTo(asker, Friends.Module, OnNewFriend, [friend]);
         }
     }
 

@@ -227,14 +227,8 @@ sealed class WorldLifeJob : CalendarJob
             if (dice.Chance(AcceptChance))
             {
                 PopulationSeed.Befriend(db, from, to, run.At);
-                // The asker may be a human, who hears of the new friend at once.
-                FriendPushes.Befriended(
-                    db,
-                    (player, action, args) => run.PushTo(player, Friends.Module, action, args),
-                    FriendRules.Of(run.Tables),
-                    from,
-                    to
-                );
+                // A human asker hears of the new friend at once.
+                FriendPushes.AcceptedByWorld(run, from, to);
             }
             else
             {

@@ -140,6 +140,8 @@ public sealed class ChatPersonalButton : Component, IPointerClick
         }
         // TODO(social): close the card, UIInfo.ShowChatWindowIndex = 2 and UIInfo.IsAssignPersonalChat = true; then
         // ChatBoard.ShowChat(2) when the chat menu is open, else open the chat menu with no stack change and pop
-        // count 1, once the chat menu has its screen
+        // count 1, once the chat menu has its screen; until then it says the chat is still to come, as the top-right
+        // list does for a menu not built yet
+        DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_BATBOTTOMBUTTON_SETGOACTIVE"));
     }
 }

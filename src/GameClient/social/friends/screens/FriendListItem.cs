@@ -54,7 +54,7 @@ public sealed class FriendListItem : BaseListItem, IPointerClick
             ?.Text = string.Format(
                 CultureInfo.InvariantCulture,
                 Translator.Localize("UI_FRIENDLISTITEM_SETITEMDATA_1"),
-                CommonUtil.GetSingleTime(DateTimeExt.GetTimeSpan(info.LoginTime))
+                CommonUtil.GetSingleTime(DateTimeExt.GetTimeSpan(info.LoginTime)).Trim()
             );
         sprGetBut.OrNull()?.SetActive(info.ReceivedSta > 0);
         sprGetGiftBut.OrNull()?.SetActive(info.HasGift);

@@ -53,7 +53,7 @@ public sealed class FriendRequestListItem : BaseListItem, IPointerClick
             ?.Text = string.Format(
                 System.Globalization.CultureInfo.InvariantCulture,
                 Translator.Localize("UI_FRIENDREQUESTLISTITEM"),
-                CommonUtil.GetSingleTime(DateTimeExt.GetTimeSpan(info.Time))
+                CommonUtil.GetSingleTime(DateTimeExt.GetTimeSpan(info.Time)).Trim()
             );
     }
 
