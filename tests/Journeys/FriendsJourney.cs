@@ -69,6 +69,13 @@ public class FriendsJourney
             journey.StepSeconds(2);
             Assert.Equal("Friend request sent.", LoadRootController.instance!.textTip!.labTipText!.Text);
 
+            // Two more asked, so that the world's answers hold a yes.
+            foreach (var other in Rows<FriendFindListItem>(find.playerList!).Skip(1).Take(2))
+            {
+                journey.Tap(other.butRequest!.Node);
+                journey.StepSeconds(1);
+            }
+
             // Its row opens the player's card.
             journey.Tap(first.icon!.Node);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
@@ -136,6 +143,7 @@ public class FriendsJourney
             Assert.Empty(journey.LabelFindings());
             journey.Tap(give.Node.FindDeep("close")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
 
             Tab<GiftLog>(journey, board, "log");
             journey.StepSeconds(1);

@@ -301,6 +301,11 @@ public sealed class SendGiftTagButton : Component, IPointerClick
         {
             goDisActive.SetActive(!on);
         }
+        // A tab drawn as a toggle shows the current tab as its own.
+        if (Node.GetComponent<Toggle>() is { } toggle && toggle.Value != on)
+        {
+            toggle.Set(on, notify: false);
+        }
     }
 
     public void OnClick(in PointerEvent e)
