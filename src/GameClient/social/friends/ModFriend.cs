@@ -234,7 +234,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
 
     public bool IsInAskAddFriendList(PlayerInfo player) => AskAddFriendList.Contains(player.PlayerID);
 
-    void OnRequest(JArray args)
+    internal void OnRequest(JArray args)
     {
         var request = new FriendRequest(args[0].AsObject());
         RequestList.Add(request);
@@ -242,7 +242,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
         Client.EventMgr?.SendEvent(EventEnum.Friend_OnRequest, [request]);
     }
 
-    void OnNewFriend(JArray args)
+    internal void OnNewFriend(JArray args)
     {
         var friend = new FriendInfo();
         friend.InitInfo(args[0].AsObject());
@@ -254,7 +254,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
         Client.EventMgr?.SendEvent(EventEnum.Friend_OnNewFriend, [friend]);
     }
 
-    void OnDelete(JArray args)
+    internal void OnDelete(JArray args)
     {
         if (!friendList.Remove(args[0].AsString(), out var friend))
         {
@@ -265,7 +265,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
         Client.EventMgr?.SendEvent(EventEnum.Friend_OnDelete, [friend]);
     }
 
-    void OnReceiveSta(JArray args)
+    internal void OnReceiveSta(JArray args)
     {
         if (this[args[0].AsString()] is not { } friend)
         {
@@ -277,7 +277,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
         Client.EventMgr?.SendEvent(EventEnum.Friend_OnReceiveSta, [friend, friend.ReceivedSta - before]);
     }
 
-    void OnReceiveGift(JArray args)
+    internal void OnReceiveGift(JArray args)
     {
         if (this[args[0].AsString()] is not { } friend)
         {
