@@ -1,7 +1,9 @@
+using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
 using Corvane.LocalServer.Host;
 using GameClient;
+using Microsoft.Data.Sqlite;
 using UI;
 
 namespace Corvane.Journeys;
@@ -14,6 +16,7 @@ namespace Corvane.Journeys;
 public class FriendsJourney
 {
     const double EffectSeconds = 0.6;
+    const int SoulEmber = 3101;
 
     [Fact]
     public async Task A_new_player_finds_a_friend_accepts_one_and_sends_stamina()
@@ -145,11 +148,133 @@ public class FriendsJourney
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
             journey.StepSeconds(EffectSeconds);
 
+            // The friend sends a gift (as another player's give would leave it in the save); the next opening of
+            // the menu fetches it, and its claim pays the cost and fills the bag.
+            GiveFrom(server.Info, friend.PlayerID, Client.Me!.PlayerID, SoulEmber, 2);
+            journey.Tap(board.Node.FindDeep("back")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType != MenuType.Friend);
+            journey.StepSeconds(EffectSeconds);
+            board = Open(journey);
+            page = board.Node.FindDeep("pages")!.Find("friends")!.GetComponent<MyFriendWindow>()!;
+            journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length > 0);
+            journey.StepSeconds(EffectSeconds);
+            row = Rows<FriendListItem>(page.friendList!)[0];
+            Assert.True(row.sprGetGiftBut!.ActiveSelf);
+            Assert.True(Client.Friend!.FriendMark);
+            journey.Tap(row.sprGetGiftBut);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetGift);
+            journey.StepSeconds(1);
+            var gifts = GetGiftDialog.instance!;
+            var giftRow = Rows<GetGiftItem>(gifts.scrollContent!).Single();
+            Assert.Equal("2", giftRow.labNum!.Text);
+            Assert.Contains("20", giftRow.IconNum!.Text);
+            journey.Shot("GetGiftDialog");
+            Assert.Empty(journey.LabelFindings());
+            var gold = Client.Me!.Gold!.Amount;
+            var embers = Client.Item![SoulEmber]!.NowAmount;
+            journey.Tap(giftRow.Node.FindDeep("claim")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal((gold - 20, embers + 2), (Client.Me.Gold.Amount, Client.Item[SoulEmber]!.NowAmount));
+            journey.Shot("GetItemDialog.Gift");
+            journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetGift);
+            journey.StepSeconds(EffectSeconds);
+            Assert.True(gifts.goEmpty!.ActiveSelf);
+            journey.Tap(gifts.Node.FindDeep("close")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
+            Assert.False(row.sprGetGiftBut.ActiveSelf);
+            Assert.False(Client.Friend.FriendMark);
+
             Tab<GiftLog>(journey, board, "log");
             journey.StepSeconds(1);
             journey.Shot("FriendBoard.GiftLog");
             Assert.Empty(journey.LabelFindings());
+
+            // The friend's card offers the parting; once confirmed both lose the other, the player by push.
+            page = Tab<MyFriendWindow>(journey, board, "friends");
+            journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length > 0);
+            journey.StepSeconds(EffectSeconds);
+            journey.Tap(Rows<FriendListItem>(page.friendList!)[0].icon!.Node);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
+            journey.StepSeconds(EffectSeconds);
+            var friendCard = DialogRootController.DialogGO[
+                DialogName.ChatPlayerInfoDialog
+            ]!.GetComponent<ChatPlayerInfoDialog>()!;
+            Assert.Equal("Remove friend", friendCard.labButton!.Text);
+            var parting = friendCard.info!.PlayerID;
+            var before = page.list.Count;
+            journey.Tap(friendCard.Node.FindDeep("footer")!.Find("friend")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
+            journey.StepSeconds(EffectSeconds);
+            journey.Shot("Notice.RemoveFriend");
+            Assert.Empty(journey.LabelFindings());
+            var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
+            journey.Tap(notice.FindDeep("butOK")!);
+            journey.StepUntil(() => Client.Friend![parting] is null);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal(before - 1, page.list.Count);
+            Assert.DoesNotContain(Rows<FriendListItem>(page.friendList!), r => r.info!.PlayerID == parting);
         }
+    }
+
+    [Fact]
+    public void On_a_television_the_remote_walks_the_friend_tabs_and_opens_a_players_card()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        journey.StepSeconds(EffectSeconds);
+        var board = Open(journey);
+        var find = board.Node.FindDeep("tabs")!.Find("find")!;
+        FocusableManager.Ins!.Focus(find.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.StepSeconds(0.5);
+        var page = board.Node.FindDeep("pages")!.Find("find")!.GetComponent<FindFriendWindow>()!;
+        Assert.True(page.Node.ActiveInHierarchy);
+        journey.StepUntil(() => Rows<FriendFindListItem>(page.playerList!).Length > 0);
+        journey.StepSeconds(EffectSeconds);
+        var row = Rows<FriendFindListItem>(page.playerList!)[0];
+        FocusableManager.Ins.Focus(row.Node.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Shot("TV-FriendBoard.Find");
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(
+            FocusableManager.Ins.CurrentFocusableItem!.Node.IsChildOf(
+                DialogRootController.DialogGO[DialogName.ChatPlayerInfoDialog]!
+            )
+        );
+        journey.Shot("TV-ChatPlayerInfoDialog");
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+    }
+
+    /// <summary>Leaves a friend's gift for a player in the server's save, as the friend's give would.</summary>
+    static void GiveFrom(Corvane.LocalServer.Host.ServerInfo server, string from, string to, int item, int amount)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(server.DataFolder, "save.db"),
+            Pooling = false,
+        };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        using var insert = connection.CreateCommand();
+        insert.CommandText = """
+            INSERT INTO friend_gift (player_id, from_id, type, item_id, amount, artifact, sent_at)
+            VALUES ($to, $from, 1, $item, $amount, NULL, strftime('%s', 'now'))
+            """;
+        insert.Parameters.AddWithValue("$to", long.Parse(to, CultureInfo.InvariantCulture));
+        insert.Parameters.AddWithValue("$from", long.Parse(from, CultureInfo.InvariantCulture));
+        insert.Parameters.AddWithValue("$item", item);
+        insert.Parameters.AddWithValue("$amount", amount);
+        insert.ExecuteNonQuery();
     }
 
     internal static FriendBoard Open(Journey journey)
