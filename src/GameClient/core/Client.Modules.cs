@@ -27,6 +27,7 @@ public sealed partial class Client
         typeof(ModSkill),
         typeof(ModVIP),
         typeof(ModPlayer),
+        typeof(ModFriend),
         typeof(ModRuneStone),
         typeof(ModShop),
         typeof(ModBag),
@@ -90,6 +91,9 @@ public sealed partial class Client
     public static ModVIP? VIP => Get<ModVIP>();
 
     public static ModPlayer? Player => Get<ModPlayer>();
+
+    /// <summary>The friends, the requests and their red dots.</summary>
+    public static ModFriend? Friend => Get<ModFriend>();
 
     public static ModBag? Bag => Get<ModBag>();
 

@@ -39,8 +39,6 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<MenuType, string> ListEntries = new()
     {
         [MenuType.Arena] = "pvp: function \"Arena\"; UIInfo.CanUpdateEnemy = true",
-        [MenuType.Friend] =
-            "social: ModFriend.InitMyFriends with the waiting tip; answered or not, the friend menu opens pushed onto the stack (Prepare gives false)",
         [MenuType.Guild] = "guild: function \"Guild\"",
         [MenuType.Trials] = "pve: function \"Trial.Equipment\"",
         [MenuType.MeleePVP] = "pvp: function \"Melee\"",
@@ -102,7 +100,6 @@ public sealed class MissingContributionsTests
     {
         ["Menu Guild"] = "guild: the guild module's NotifyMark",
         ["Menu SignIn"] = "activities: the sign-in module's NotifyMark",
-        ["Menu Friend"] = "social: the friend module's NotifyMark",
         ["Menu Mercenary"] = "pve: the mercenary module's NotifyMark",
         ["Dialog SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Dialog Announcement"] = "activities: NormalNotifyMark of the activities module",
@@ -114,7 +111,6 @@ public sealed class MissingContributionsTests
     /// </summary>
     static readonly (string Module, string After, string Refresh)[] Modules =
     [
-        ("ModFriend", "ModPlayer", "social"),
         ("ModInvite", "ModFriend", "social"),
         ("ModArena", "ModCampaign", "pvp"),
         ("ModMelee", "ModArena", "pvp"),
@@ -198,7 +194,7 @@ public sealed class MissingContributionsTests
         var types = typeof(Client).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
         Assert.DoesNotContain(
             types,
-            name => name is "ModGuild" or "ModSignIn" or "ModFriend" or "ModMercenary" or "ModActivity"
+            name => name is "ModGuild" or "ModSignIn" or "ModMercenary" or "ModActivity"
         );
     }
 

@@ -10,11 +10,14 @@ static class WorldTables
 {
     public const string ForbiddenWord = "jade";
 
-    public static void Write(string file)
+    public static void Write(string file) => Write(file, files => files);
+
+    /// <param name="shape">Changes the tables before they are written, as a feature's tests add their columns.</param>
+    public static void Write(string file, Func<(string Path, string Text)[], (string Path, string Text)[]> shape)
     {
         CsvTables.Write(
             file,
-            [
+            shape([
                 .. VeteranAccountTests.Files,
                 (
                     "world/tables/WorldTier.csv",
@@ -41,7 +44,7 @@ static class WorldTables
 
                     """
                 ),
-            ]
+            ])
         );
         var folder = Path.GetDirectoryName(file)!;
         File.WriteAllText(
