@@ -377,6 +377,11 @@ public class MoneyJourney
                 Remote(journey, Corvane.Engine.Input.Key.Down);
                 Remote(journey, Corvane.Engine.Input.Key.Left);
                 Assert.Equal("Order5", Focused?.Name);
+                // The month card sparkles, inside the list's band.
+                var sparks = Focused!
+                    .FindDeep("DiamondSparkle")!
+                    .GetComponent<Corvane.Engine.Rendering.Particles.ParticleSystem>()!;
+                Assert.True(sparks.Node.ActiveInHierarchy && sparks.ParticleCount > 0);
                 journey.Shot("TV-DiamondDialog");
                 Remote(journey, Corvane.Engine.Input.Key.Enter);
                 var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);

@@ -171,5 +171,16 @@ public class RenderOrderTests
 
         rect.SetDepth(3120);
         Assert.Equal(3120, system.Material.RenderQueue);
+
+        // Away from the origin and scaled: a local particle is where its node carries it, a world one where it is.
+        node.LocalPosition = new Vector3(0.8f, 0, 0);
+        node.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        system.SetParticles([At(0.3f), At(0.5f)]);
+        s.Frame();
+        Assert.Equal((Color.White, Color.Clear), (system.Particles[0].StartColor, system.Particles[1].StartColor));
+        system.SimulationSpace = ParticleSpace.World;
+        system.SetParticles([At(0.9f), At(1.1f)]);
+        s.Frame();
+        Assert.Equal((Color.White, Color.Clear), (system.Particles[0].StartColor, system.Particles[1].StartColor));
     }
 }
