@@ -47,6 +47,7 @@ public class BossFightJourney(ITestOutputHelper output)
         var dropPictured = false;
         var pictured = false;
         var castPictured = false;
+        var shellPictured = false;
         while (!(GameManager.ins is { gameIsOver: true }) && frames < BattleSeconds * 60)
         {
             player.Think();
@@ -74,6 +75,14 @@ public class BossFightJourney(ITestOutputHelper output)
                 journey.Shot("battle.boss.skill");
                 castPictured = true;
             }
+            else if (!shellPictured && SkillShellGuard.living.FirstOrDefault() is { Hard: true })
+            {
+                // The shell is whole and its ring has begun to close.
+                journey.StepSeconds(1);
+                frames += 60;
+                journey.Shot("battle.boss.shell");
+                shellPictured = true;
+            }
         }
         Assert.True(pictured, "the boss never came into the picture");
         var standing = Hero.heros.Count(h => h is { characterHealth.isAlive: true });
@@ -86,6 +95,7 @@ public class BossFightJourney(ITestOutputHelper output)
             "the boss won"
         );
         Assert.Contains(ownCasts, OwnSkills.Contains);
+        Assert.True(shellPictured, "the boss's shell never hardened");
         Assert.True(player.Dodges > 0, "the boss's blows were never walked out of");
     }
 
