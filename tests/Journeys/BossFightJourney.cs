@@ -55,6 +55,9 @@ public class BossFightJourney(ITestOutputHelper output)
             frames++;
             if (!dropPictured && frames % 10 == 0 && DropShown())
             {
+                // Mid-hop, clear of the fallen goblin.
+                journey.StepSeconds(0.4);
+                frames += 24;
                 journey.Shot("battle.drop");
                 dropPictured = true;
             }
@@ -224,9 +227,8 @@ public class BossFightJourney(ITestOutputHelper output)
         );
     }
 
-    /// <summary>A fallen goblin's treasure, bouncing out over the field.</summary>
-    static bool DropShown() =>
-        HUDRoot.instance!.Node.GetComponentsInChildren<DropItem>().Any(d => d.Node.ActiveInHierarchy);
+    /// <summary>A fallen goblin's treasure chest, hopping out in the field.</summary>
+    static bool DropShown() => DropChest.shown.Any(d => d.Node.ActiveInHierarchy);
 
     /// <summary>Well inside the picture, below the board's top row.</summary>
     static bool OnScreen(Journey journey, Boss boss)
