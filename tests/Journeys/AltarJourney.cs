@@ -75,7 +75,8 @@ public class AltarJourney
             {
                 break;
             }
-            journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("again")!);
+            // A quick click, pressed and released between two frames.
+            journey.Click(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("again")!);
         }
         Assert.Contains(heroes, h => h.New);
         Assert.Equal(gems - calls * Client.Altar![Sacred]!.Data.Call_10.CallCost, me.Gem.Amount);
@@ -90,6 +91,30 @@ public class AltarJourney
                 .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
             Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
         );
+    }
+
+    [Fact]
+    public void On_a_television_the_remote_calls_for_free_and_closes_the_result()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        var town = TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        var board = OpenAltars(journey, town);
+        var starlit = Rows(board).First(r => r.info!.Data.ID == 2);
+        Assert.True(starlit.info!.CanFreeCall);
+        FocusableManager.Ins!.Focus(starlit.butCall1!.Node.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Shot("TV-AltarBoard");
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        var dialog = AwaitResult(journey, [], "TV");
+        Assert.Single(dialog.goList);
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        Assert.Equal(MenuType.Altar, MainUIController.Instance!.CurrentMenuType);
+        // The starlit altar gives one free call a day, counted by its cooldown.
+        Assert.False(starlit.info.CanFreeCall);
+        Assert.True(starlit.info.FreeCDTime > 0);
     }
 
     /// <summary>
