@@ -128,6 +128,13 @@ public class AltarJourney
             nav.CurrentDialogType == DialogType.AltarItem || nav.CurrentMenuType == MenuType.GetHero
         );
         var dialog = AltarItemDialog.instance!;
+        if (shot == "Ten" && nav.CurrentMenuType != MenuType.GetHero)
+        {
+            // Halfway: some lines landed in their light, the next on its way, every touch held off.
+            journey.StepSeconds(1.2);
+            Assert.True(dialog.noClick!.ActiveSelf || !dialog.isPlaying);
+            journey.Shot("AltarItemDialog.Flying");
+        }
         var firstFlight = true;
         while (true)
         {
