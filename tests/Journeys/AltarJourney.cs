@@ -50,6 +50,15 @@ public class AltarJourney
         Assert.StartsWith("（Free again in ", hearth.labNextTime!.Text);
         Assert.True(hearth.redPoint.sprRedPoint.Alpha < 0.5f);
 
+        // The hearth altar's rules, the same in every language.
+        journey.Tap(hearth.Node.FindDeep("rule")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Text);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("TextDialog.AltarRule");
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+
         // What the sacred altar gives, then its ten-fold calls, the next ones from the result's own button.
         var sacred = rows.First(r => r.info!.Data.ID == Sacred);
         journey.Tap(sacred.Node.FindDeep("list")!);
