@@ -55,7 +55,7 @@ public class AltarJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Text);
         journey.StepSeconds(EffectSeconds);
         journey.Shot("TextDialog.AltarRule");
-        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.Tap(DialogRootController.DialogGO[DialogName.TextDialog]!.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         journey.StepSeconds(EffectSeconds);
 
