@@ -21,7 +21,7 @@ public class AltarInfo
         if (tableAltar)
         {
             NotifyMark.SetParentNotify(parent);
-            Client.Timer?.AddUpdateTimer(UpdateInterval, _update);
+            RegisterUpdate();
         }
     }
 
@@ -218,6 +218,13 @@ public class AltarInfo
     }
 
     static RewardItemInfo Line(JToken row) => new(row[AltarLine.Item].AsInt(), row[AltarLine.Amount].AsInt());
+
+    /// <summary>Registers the two-second red-dot update once.</summary>
+    public void RegisterUpdate()
+    {
+        Client.Timer?.RemoveUpdateTimer(UpdateInterval, _update);
+        Client.Timer?.AddUpdateTimer(UpdateInterval, _update);
+    }
 
     /// <summary>Stops the two-second red-dot update.</summary>
     public void Unregister() => Client.Timer?.RemoveUpdateTimer(UpdateInterval, _update);

@@ -84,6 +84,15 @@ public sealed class ModAltar : ClientModule, ILoginRefresh, UI.IRedPointSource
         }
     }
 
+    // The timer module empties its updates whenever the player info is read again.
+    public override void InitInfo(JObject json)
+    {
+        foreach (var altar in altarList.Values)
+        {
+            altar.RegisterUpdate();
+        }
+    }
+
     public override void ResetData()
     {
         foreach (var altar in altarList.Values)

@@ -72,6 +72,11 @@ public sealed class AltarItemListDialog : Component
             return;
         }
         var list = content;
+        // A separator without a group of its own stays out of the list.
+        for (var i = 0; i < list.splitLines.Length; i++)
+        {
+            list.splitLines[i].isShow = i < DataList.Count;
+        }
         var flat = Flatten(
             DataList,
             Math.Max(1, list.rowCount),

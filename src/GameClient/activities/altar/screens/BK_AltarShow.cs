@@ -58,7 +58,10 @@ public sealed class BK_AltarShow : Component
         var place = altarHeroPos.Exists() ? altarHeroPos : Node;
         foreach (var child in place.Children.ToList())
         {
-            child.Destroy();
+            if (child != bk)
+            {
+                child.Destroy();
+            }
         }
         bk.OrNull()?.SetActive(false);
     }
