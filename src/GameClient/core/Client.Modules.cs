@@ -45,8 +45,10 @@ public sealed partial class Client
         typeof(ModFuncManager),
         typeof(ModTask),
         typeof(UI.ModGuide),
+        typeof(ModChat),
         typeof(ModAnalytics),
         typeof(ModActivityShop),
+        typeof(ModQuickWords),
         typeof(ModJudge),
         typeof(ModScript),
     ];
@@ -82,6 +84,12 @@ public sealed partial class Client
     public static UI.ModGuide? Guide => Get<UI.ModGuide>();
 
     public static ModAnalytics? Analytics => Get<ModAnalytics>();
+
+    /// <summary>The chat channels and the translations of chat lines.</summary>
+    public static ModChat? Chat => Get<ModChat>();
+
+    /// <summary>The preset chat phrases.</summary>
+    public static ModQuickWords? QuickWords => Get<ModQuickWords>();
 
     /// <summary>The shops the server offers for a time.</summary>
     public static ModActivityShop? ActivityShop => Get<ModActivityShop>();

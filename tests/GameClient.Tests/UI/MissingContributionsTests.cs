@@ -137,7 +137,6 @@ public sealed class MissingContributionsTests
             "ModGuildActivity",
             "activities: QueryActivity, \"Activity\"/\"QueryActivity\" with each known id and version; AsynDownloadImage for the loading-picture activities, outside the batch"
         ),
-        ("ModChat", "ModGuide", "social"),
         ("ModLeaderboard", "ModAnalytics", "social"),
         ("ModTurntable", "ModLeaderboard", "activities: GetTurntable, \"Turn\"/\"GetTurn\""),
         (
@@ -148,7 +147,6 @@ public sealed class MissingContributionsTests
         ("ModLimitHero", "ModCarnival", "activities: Query, \"Mall\"/\"InitLimitHero\""),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
-        ("ModQuickWords", "ModGiftPackage", "social"),
         ("ModSocial", "ModJudge", "social"),
         ("ModAd", "ModSocial", "commerce"),
         ("ModLimitHeroPackage", "ModScript", "commerce: RefreshInfo, \"LimitHeroPackage\"/\"GetState\""),

@@ -71,7 +71,8 @@ sealed class WorldLifeJob : CalendarJob
                         speaker,
                         dice.Pick(worldLines).Text,
                         run.At,
-                        content.ForbiddenWords
+                        content.ForbiddenWords,
+                        run.PushTo
                     );
                 }
                 if (guildLines.Count > 0 && dice.Chance(GuildLineChance) && members.Pick(dice) is { } member)
@@ -90,7 +91,8 @@ sealed class WorldLifeJob : CalendarJob
                             member,
                             dice.Pick(guildLines).Text,
                             run.At,
-                            content.ForbiddenWords
+                            content.ForbiddenWords,
+                            run.PushTo
                         );
                     }
                 }
