@@ -44,6 +44,7 @@ public sealed partial class Client
         typeof(ModTask),
         typeof(UI.ModGuide),
         typeof(ModAnalytics),
+        typeof(ModLeaderboard),
         typeof(ModActivityShop),
         typeof(ModJudge),
         typeof(ModScript),
@@ -80,6 +81,9 @@ public sealed partial class Client
     public static UI.ModGuide? Guide => Get<UI.ModGuide>();
 
     public static ModAnalytics? Analytics => Get<ModAnalytics>();
+
+    /// <summary>The campaign, level and artifact leaderboards.</summary>
+    public static ModLeaderboard? Leaderboard => Get<ModLeaderboard>();
 
     /// <summary>The shops the server offers for a time.</summary>
     public static ModActivityShop? ActivityShop => Get<ModActivityShop>();

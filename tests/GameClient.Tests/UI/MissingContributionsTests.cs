@@ -22,7 +22,6 @@ public sealed class MissingContributionsTests
             "activities: the button sound; ModActivity.QueryActivity(true), then, answered or not, dialog Announcement",
         [EntranceType.Melee] = "pvp: Check(\"Melee\"), then open the melee (menu MeleePVP)",
         [EntranceType.Treasere] = "pve: Check(\"Trial.Supply\"), then open the treasure trials (menu Treasure)",
-        [EntranceType.Rank] = "social: the button sound, then open the rankings (menu Ranking)",
         [EntranceType.GuildPVP] = "guild: the lock sound and the tip \"UI_ENTRANCERENDE_ENTER\"",
         [EntranceType.WorldBoss] =
             "pve: Check(\"WorldBoss\"); UIInfo.ShowWorldBossInfo = ModWorldBoss.GetCurrentField, UIInfo.FightClass = FightPrepareClass.WorldBoss, then menu WorldBoss",
@@ -149,7 +148,6 @@ public sealed class MissingContributionsTests
             "activities: QueryActivity, \"Activity\"/\"QueryActivity\" with each known id and version; AsynDownloadImage for the loading-picture activities, outside the batch"
         ),
         ("ModChat", "ModGuide", "social"),
-        ("ModLeaderboard", "ModAnalytics", "social"),
         ("ModTurntable", "ModLeaderboard", "activities: GetTurntable, \"Turn\"/\"GetTurn\""),
         (
             "ModCarnival",
