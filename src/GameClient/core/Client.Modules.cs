@@ -47,6 +47,7 @@ public sealed partial class Client
         typeof(ModLeaderboard),
         typeof(ModActivityShop),
         typeof(ModJudge),
+        typeof(ModSocial),
         typeof(ModScript),
     ];
 
@@ -120,6 +121,9 @@ public sealed partial class Client
 
     /// <summary>Comments on heroes.</summary>
     public static ModJudge? Judge => Get<ModJudge>();
+
+    /// <summary>Likes, shares and invitations.</summary>
+    public static ModSocial? Social => Get<ModSocial>();
 
     public static ModMailbox? Mailbox => Get<ModMailbox>();
 
