@@ -1,0 +1,59 @@
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// Sharing as a new player meets it on a desktop: the top-right list's share button opens the social dialog with
+/// the server's state; sharing copies the text and brings the day's reward by mail; the invitation tab shows the
+/// player's own code and refuses a code nobody has, losing nothing.
+/// </summary>
+public class SocialJourney
+{
+    const double EffectSeconds = 0.6;
+
+    [Fact]
+    public void The_share_button_shares_the_game_and_the_invitation_tab_shows_the_own_code()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(EffectSeconds);
+        var button = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "social");
+        CommonDialogsJourney.Tap(journey, button.Node);
+        journey.WaitFor(() => SocialDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(EffectSeconds);
+        var dialog = SocialDialog.instance!;
+        Assert.Equal(SocialType.Praise, dialog.nowType);
+        Assert.Equal("Like", dialog.labButtonText!.Text);
+        Assert.True(dialog.redLike!.sprRedPoint!.Node.ActiveSelf);
+        journey.Shot("SocialDialog.like");
+        Assert.Empty(journey.LabelFindings());
+
+        // The share tab: the desktop copies the text, the reward comes by mail.
+        journey.Tap(dialog.Node.FindDeep("tabs")!.Find("share")!);
+        journey.StepUntil(() => dialog.nowType == SocialType.Share);
+        var share = Client.Social!.ShareInfo!;
+        Assert.Equal(0, share.TodayShare);
+        journey.Tap(dialog.Node.FindDeep("likeShare")!.Find("button")!);
+        journey.WaitFor(() => share.TodayShare == 1);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("SocialDialog.share");
+
+        // The invitation tab: the own code, and a code nobody has is refused with its reason.
+        journey.Tap(dialog.Node.FindDeep("tabs")!.Find("invite")!);
+        journey.StepUntil(() => dialog.nowType == SocialType.Invite);
+        journey.StepSeconds(EffectSeconds);
+        var invite = Client.Social.InviteInfo!;
+        Assert.Equal(8, invite.MyInviteCode!.Length);
+        Assert.Contains(invite.MyInviteCode, dialog.InvitePage!.labInviteCode!.Text);
+        Assert.Equal(3, dialog.InvitePage.scrollContent!.GetDataLength());
+        journey.Shot("SocialDialog.invite");
+        Assert.Empty(journey.LabelFindings());
+        bool? entered = null;
+        invite.UseInviteCode("NOBODY00", ok => entered = ok);
+        journey.WaitFor(() => entered is not null);
+        Assert.False(entered);
+        Assert.False(invite.IsInvited);
+    }
+}
