@@ -38,6 +38,9 @@ public class SocialJourney
         journey.Tap(dialog.Node.FindDeep("likeShare")!.Find("button")!);
         journey.WaitFor(() => share.TodayShare == 1);
         journey.StepSeconds(EffectSeconds);
+        var copied = journey.World.Platform.Clipboard!.GetText();
+        Assert.Contains("Join me in Corvane Heroes!", copied);
+        Assert.Contains(Client.Social.InviteInfo!.MyInviteCode!, copied);
         journey.Shot("SocialDialog.share");
 
         // The invitation tab: the own code, and a code nobody has is refused with its reason.
