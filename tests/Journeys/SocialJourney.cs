@@ -59,4 +59,39 @@ public class SocialJourney
         Assert.False(entered);
         Assert.False(invite.IsInvited);
     }
+
+    [Fact]
+    public void The_invitation_code_shows_the_own_code_and_what_an_invitation_gives()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(EffectSeconds);
+        var button = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "invite");
+        CommonDialogsJourney.Tap(journey, button.Node);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.InviteCode);
+        journey.StepSeconds(EffectSeconds);
+        var dialog = DialogRootController.DialogGO[DialogName.InviteCodeDialog]!.GetComponent<InviteCodeDialog>()!;
+        journey.StepUntil(() => dialog.myCode!.Value.Length == 8);
+        Assert.Equal(Client.Invite!.MyInviteCode, dialog.myCode!.Value);
+        journey.Shot("InviteCodeDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        // An empty entry is refused here and sends nothing; a code nobody has is refused by the server.
+        journey.Tap(dialog.Node.FindDeep("friend")!.Find("send")!);
+        journey.Step(2);
+        bool? entered = null;
+        Client.Invite.UseInviteCode("NOBODY00", ok => entered = ok);
+        journey.WaitFor(() => entered is not null);
+        Assert.False(entered);
+        // The tips fade before the next touch.
+        journey.StepSeconds(3);
+        journey.Tap(dialog.Node.FindDeep("rule")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.InviteRule);
+        journey.StepSeconds(EffectSeconds);
+        var rule = DialogRootController.DialogGO[DialogName.InviteRuleDialog]!.GetComponent<InviteRuleDialog>()!;
+        Assert.Equal(2, rule.inviteReward!.icons.Count(i => i!.Node.ActiveSelf));
+        Assert.Equal(2, rule.beInviteReward!.icons.Count(i => i!.Node.ActiveSelf));
+        journey.Shot("InviteRuleDialog");
+        Assert.Empty(journey.LabelFindings());
+    }
 }

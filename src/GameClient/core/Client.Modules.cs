@@ -27,6 +27,7 @@ public sealed partial class Client
         typeof(ModSkill),
         typeof(ModVIP),
         typeof(ModPlayer),
+        typeof(ModInvite),
         typeof(ModRuneStone),
         typeof(ModShop),
         typeof(ModBag),
@@ -94,6 +95,9 @@ public sealed partial class Client
     public static ModVIP? VIP => Get<ModVIP>();
 
     public static ModPlayer? Player => Get<ModPlayer>();
+
+    /// <summary>The invitation code of the main screen.</summary>
+    public static ModInvite? Invite => Get<ModInvite>();
 
     public static ModBag? Bag => Get<ModBag>();
 

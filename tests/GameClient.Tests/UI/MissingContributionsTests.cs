@@ -116,7 +116,6 @@ public sealed class MissingContributionsTests
     static readonly (string Module, string After, string Refresh)[] Modules =
     [
         ("ModFriend", "ModPlayer", "social"),
-        ("ModInvite", "ModFriend", "social"),
         ("ModArena", "ModCampaign", "pvp"),
         ("ModMelee", "ModArena", "pvp"),
         ("ModTrial", "ModMelee", "pve"),
