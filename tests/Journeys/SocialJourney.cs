@@ -94,4 +94,57 @@ public class SocialJourney
         journey.Shot("InviteRuleDialog");
         Assert.Empty(journey.LabelFindings());
     }
+
+    [Fact]
+    public void A_heros_page_shares_its_picture_which_the_desktop_saves_to_the_pictures_folder()
+    {
+        using var journey = new Journey(1280, 720);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
+        var me = Client.Me!;
+        UIInfo.ShowHeroInfo = me.GetAllHeros(0).First(h => me.GetMyHero(h.ID) is not null).CreateHeroInfo();
+        UIInfo.ShowHeroDataList = me.GetAllHeros(0);
+        MenuRootController.instance!.ShowMenu(MenuType.Character, false, 1);
+        journey.WaitFor(() => CharacterBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        var board = CharacterBoard.instance!.Node;
+        var share = board.FindDeep("share")!;
+        var arrows = board.FindDeep("hero")!.Find("next")!;
+        Assert.True(share.Find("button")!.ActiveSelf);
+        var pictures = Directory.CreateTempSubdirectory("corvane-pictures-").FullName;
+        Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", pictures);
+        try
+        {
+            journey.Tap(share.Find("button")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Share);
+            Assert.False(arrows.ActiveSelf);
+            var dialog = DialogRootController.DialogGO[DialogName.ShareDialog]!.GetComponent<ShareDialog>()!;
+            if (!Journey.Windowed)
+            {
+                // A headless host draws nothing to capture: the share waits for a picture that never comes, and
+                // closing the dialog restores the screen.
+                journey.StepSeconds(EffectSeconds);
+                Assert.Null(dialog._texScreenShot);
+                journey.Tap(dialog.Node.FindDeep("window")!.Find("close")!);
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                Assert.True(arrows.ActiveSelf);
+                return;
+            }
+            journey.StepUntil(() => dialog._texScreenShot is not null);
+            journey.StepSeconds(EffectSeconds);
+            journey.Shot("ShareDialog");
+            Assert.Empty(journey.LabelFindings());
+
+            journey.Tap(dialog.Node.FindDeep("window")!.Find("button")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+            // The screen is itself again, and the picture is in the pictures folder as a JPEG.
+            Assert.True(arrows.ActiveSelf);
+            Assert.True(share.Find("button")!.ActiveSelf);
+            journey.WaitFor(() => Directory.GetFiles(pictures).Any(f => f.EndsWith(".jpg", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", null);
+            Directory.Delete(pictures, recursive: true);
+        }
+    }
 }
