@@ -28,6 +28,7 @@ public sealed partial class Client
         typeof(ModVIP),
         typeof(ModPlayer),
         typeof(ModFriend),
+        typeof(ModInvite),
         typeof(ModRuneStone),
         typeof(ModShop),
         typeof(ModBag),
@@ -47,9 +48,11 @@ public sealed partial class Client
         typeof(UI.ModGuide),
         typeof(ModChat),
         typeof(ModAnalytics),
+        typeof(ModLeaderboard),
         typeof(ModActivityShop),
         typeof(ModQuickWords),
         typeof(ModJudge),
+        typeof(ModSocial),
         typeof(ModScript),
     ];
 
@@ -91,6 +94,9 @@ public sealed partial class Client
     /// <summary>The preset chat phrases.</summary>
     public static ModQuickWords? QuickWords => Get<ModQuickWords>();
 
+    /// <summary>The campaign, level and artifact leaderboards.</summary>
+    public static ModLeaderboard? Leaderboard => Get<ModLeaderboard>();
+
     /// <summary>The shops the server offers for a time.</summary>
     public static ModActivityShop? ActivityShop => Get<ModActivityShop>();
 
@@ -102,6 +108,9 @@ public sealed partial class Client
 
     /// <summary>The friends, the requests and their red dots.</summary>
     public static ModFriend? Friend => Get<ModFriend>();
+
+    /// <summary>The invitation code of the main screen.</summary>
+    public static ModInvite? Invite => Get<ModInvite>();
 
     public static ModBag? Bag => Get<ModBag>();
 
@@ -132,6 +141,9 @@ public sealed partial class Client
 
     /// <summary>The summoning altars.</summary>
     public static ModAltar? Altar => Get<ModAltar>();
+
+    /// <summary>Likes, shares and invitations.</summary>
+    public static ModSocial? Social => Get<ModSocial>();
 
     public static ModMailbox? Mailbox => Get<ModMailbox>();
 

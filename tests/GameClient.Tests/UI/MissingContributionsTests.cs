@@ -21,7 +21,6 @@ public sealed class MissingContributionsTests
             "activities: the button sound; ModActivity.QueryActivity(true), then, answered or not, dialog Announcement",
         [EntranceType.Melee] = "pvp: Check(\"Melee\"), then open the melee (menu MeleePVP)",
         [EntranceType.Treasere] = "pve: Check(\"Trial.Supply\"), then open the treasure trials (menu Treasure)",
-        [EntranceType.Rank] = "social: the button sound, then open the rankings (menu Ranking)",
         [EntranceType.GuildPVP] = "guild: the lock sound and the tip \"UI_ENTRANCERENDE_ENTER\"",
         [EntranceType.WorldBoss] =
             "pve: Check(\"WorldBoss\"); UIInfo.ShowWorldBossInfo = ModWorldBoss.GetCurrentField, UIInfo.FightClass = FightPrepareClass.WorldBoss, then menu WorldBoss",
@@ -111,7 +110,6 @@ public sealed class MissingContributionsTests
     /// </summary>
     static readonly (string Module, string After, string Refresh)[] Modules =
     [
-        ("ModInvite", "ModFriend", "social"),
         ("ModArena", "ModCampaign", "pvp"),
         ("ModMelee", "ModArena", "pvp"),
         ("ModTrial", "ModMelee", "pve"),
@@ -137,7 +135,6 @@ public sealed class MissingContributionsTests
             "ModGuildActivity",
             "activities: QueryActivity, \"Activity\"/\"QueryActivity\" with each known id and version; AsynDownloadImage for the loading-picture activities, outside the batch"
         ),
-        ("ModLeaderboard", "ModAnalytics", "social"),
         ("ModTurntable", "ModLeaderboard", "activities: GetTurntable, \"Turn\"/\"GetTurn\""),
         (
             "ModCarnival",
@@ -147,7 +144,6 @@ public sealed class MissingContributionsTests
         ("ModLimitHero", "ModCarnival", "activities: Query, \"Mall\"/\"InitLimitHero\""),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
-        ("ModSocial", "ModJudge", "social"),
         ("ModAd", "ModSocial", "commerce"),
         ("ModLimitHeroPackage", "ModScript", "commerce: RefreshInfo, \"LimitHeroPackage\"/\"GetState\""),
         ("ModPinnacleArena", "ModLimitHeroPackage", "pvp"),

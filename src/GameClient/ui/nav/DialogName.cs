@@ -187,5 +187,6 @@ public enum DialogName
     GuildActivityRuleDialog = 177,
     TestPurchaseDialog = 178,
     SendGiftSuccessDialog = 179,
+    InviteRuleDialog = 180,
     None = 180,
 }

@@ -186,4 +186,5 @@ public enum DialogType
     GuildTask = 177,
     TestPurchase = 178,
     SendGiftSuccess = 179,
+    InviteRule = 180,
 }
