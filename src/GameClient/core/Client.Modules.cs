@@ -37,6 +37,7 @@ public sealed partial class Client
         typeof(ModArtifact),
         typeof(ModCampaign),
         typeof(ModGame),
+        typeof(ModSignIn),
         typeof(ModAlchemy),
         typeof(ModMailbox),
         typeof(ModIAP),
@@ -121,6 +122,9 @@ public sealed partial class Client
 
     /// <summary>Real-money orders and the pay plugin.</summary>
     public static ModIAP? IAP => Get<ModIAP>();
+
+    /// <summary>The monthly sign-in.</summary>
+    public static ModSignIn? SignIn => Get<ModSignIn>();
 
     /// <summary>Gems turned into gold.</summary>
     public static ModAlchemy? Alchemy => Get<ModAlchemy>();

@@ -102,11 +102,9 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<string, string> RedDots = new()
     {
         ["Menu Guild"] = "guild: the guild module's NotifyMark",
-        ["Menu SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Menu Altar"] = "activities: the altar module's NotifyMark",
         ["Menu Friend"] = "social: the friend module's NotifyMark",
         ["Menu Mercenary"] = "pve: the mercenary module's NotifyMark",
-        ["Dialog SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Dialog Announcement"] = "activities: NormalNotifyMark of the activities module",
     };
 
@@ -125,7 +123,6 @@ public sealed class MissingContributionsTests
         ("ModConquest", "ModWorldBoss", "pve"),
         ("ModGlory", "ModConquest", "pvp"),
         ("ModMercenary", "ModGlory", "pve: RefreshInfo, \"Mercenary\"/\"GetState\""),
-        ("ModSignIn", "ModGame", "activities: RefreshSignIn, \"SignIn\"/\"GetData\" then \"SignIn\"/\"RefreshSignIn\""),
         (
             "ModAltar",
             "ModSignIn",
@@ -205,7 +202,7 @@ public sealed class MissingContributionsTests
         var types = typeof(Client).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
         Assert.DoesNotContain(
             types,
-            name => name is "ModGuild" or "ModSignIn" or "ModAltar" or "ModFriend" or "ModMercenary" or "ModActivity"
+            name => name is "ModGuild" or "ModAltar" or "ModFriend" or "ModMercenary" or "ModActivity"
         );
     }
 

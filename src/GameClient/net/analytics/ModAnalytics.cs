@@ -371,7 +371,13 @@ public sealed class ModAnalytics : ClientModule
                 AnalyticsMgr.Event(name, Param("ActivityShopID", ActivityShopText(args[0])));
                 break;
             // TODO(commerce): System_OrderPaied, System_ActivityPaied, Player_UseAlchemy
-            // TODO(activities): Player_SignIn, Altar_FreeCall, Altar_Call_1, Altar_Call_10 ("AltarID")
+            case EventEnum.Player_SignIn:
+                if (args is [true, ..])
+                {
+                    AnalyticsMgr.Event(name, Param("Count", Text(Client.SignIn?.SignInCount ?? 0)));
+                }
+                break;
+            // TODO(activities): Altar_FreeCall, Altar_Call_1, Altar_Call_10 ("AltarID")
             case EventEnum.Task_GetTaskReward:
             case EventEnum.Task_GetDailyTaskReward:
                 AnalyticsMgr.Event(name, Param("TaskID", TaskText(args[0])));
