@@ -45,6 +45,7 @@ public sealed partial class Client
         typeof(ModTask),
         typeof(UI.ModGuide),
         typeof(ModAnalytics),
+        typeof(ModCarnival),
         typeof(ModActivityShop),
         typeof(ModJudge),
         typeof(ModScript),
@@ -125,6 +126,9 @@ public sealed partial class Client
 
     /// <summary>The monthly sign-in.</summary>
     public static ModSignIn? SignIn => Get<ModSignIn>();
+
+    /// <summary>The newbie carnival's days of tasks.</summary>
+    public static ModCarnival? Carnival => Get<ModCarnival>();
 
     /// <summary>Gems turned into gold.</summary>
     public static ModAlchemy? Alchemy => Get<ModAlchemy>();
