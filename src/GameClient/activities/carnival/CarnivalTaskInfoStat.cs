@@ -62,5 +62,5 @@ public sealed class CarnivalTaskInfoStat(ActivityInfo activity) : ActivityTaskSt
         );
     }
 
-    public override object? GetStat(string key) => Root.TryGetValue(key, out var value) ? value : 0;
+    public override object? GetStat(string key) => Root.TryGetValue(key, out var value) ? (object)value : 0;
 }

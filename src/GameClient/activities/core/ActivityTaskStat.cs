@@ -11,5 +11,5 @@ public class ActivityTaskStat(ActivityInfo activity) : ITaskStat
     public virtual void SetStat(string key, object value) =>
         Root[key] = Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
 
-    public virtual object? GetStat(string key) => Root.TryGetValue(key, out var value) ? value : 0;
+    public virtual object? GetStat(string key) => Root.TryGetValue(key, out var value) ? (object)value : 0;
 }
