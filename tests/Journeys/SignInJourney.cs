@@ -45,6 +45,35 @@ public class SignInJourney
         }
     }
 
+    [Fact]
+    public void On_a_television_the_remote_opens_the_calendar_and_signs_in()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        var button = Button();
+        FocusableManager.Ins!.Focus(button.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignIn);
+        var dialog = SignInDialog.instance!;
+        journey.StepUntil(() => dialog.scrollContent!.IsReady && Rows(dialog).Length > 0, seconds: 3);
+        journey.StepSeconds(EffectSeconds);
+        FocusableManager.Ins!.Focus(dialog.butTodySigin!.Node.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Shot("TV-SignInDialog");
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignInGet);
+        journey.StepSeconds(EffectSeconds);
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignIn);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(1, Client.SignIn!.SignInCount);
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+    }
+
     static void Play(LocalServerHost server)
     {
         using var journey = new Journey(1280, 720, server: server.Info);
