@@ -40,6 +40,7 @@ public sealed partial class Client
         typeof(ModCampaign),
         typeof(ModGame),
         typeof(ModAltar),
+        typeof(ModSignIn),
         typeof(ModAlchemy),
         typeof(ModMailbox),
         typeof(ModIAP),
@@ -49,6 +50,7 @@ public sealed partial class Client
         typeof(ModChat),
         typeof(ModAnalytics),
         typeof(ModLeaderboard),
+        typeof(ModCarnival),
         typeof(ModActivityShop),
         typeof(ModQuickWords),
         typeof(ModJudge),
@@ -149,6 +151,12 @@ public sealed partial class Client
 
     /// <summary>Real-money orders and the pay plugin.</summary>
     public static ModIAP? IAP => Get<ModIAP>();
+
+    /// <summary>The monthly sign-in.</summary>
+    public static ModSignIn? SignIn => Get<ModSignIn>();
+
+    /// <summary>The newbie carnival's days of tasks.</summary>
+    public static ModCarnival? Carnival => Get<ModCarnival>();
 
     /// <summary>Gems turned into gold.</summary>
     public static ModAlchemy? Alchemy => Get<ModAlchemy>();

@@ -98,9 +98,7 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<string, string> RedDots = new()
     {
         ["Menu Guild"] = "guild: the guild module's NotifyMark",
-        ["Menu SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Menu Mercenary"] = "pve: the mercenary module's NotifyMark",
-        ["Dialog SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Dialog Announcement"] = "activities: NormalNotifyMark of the activities module",
     };
 
@@ -117,7 +115,6 @@ public sealed class MissingContributionsTests
         ("ModConquest", "ModWorldBoss", "pve"),
         ("ModGlory", "ModConquest", "pvp"),
         ("ModMercenary", "ModGlory", "pve: RefreshInfo, \"Mercenary\"/\"GetState\""),
-        ("ModSignIn", "ModGame", "activities: RefreshSignIn, \"SignIn\"/\"GetData\" then \"SignIn\"/\"RefreshSignIn\""),
         (
             "ModGuild",
             "ModMailbox",
@@ -136,11 +133,6 @@ public sealed class MissingContributionsTests
             "activities: QueryActivity, \"Activity\"/\"QueryActivity\" with each known id and version; AsynDownloadImage for the loading-picture activities, outside the batch"
         ),
         ("ModTurntable", "ModLeaderboard", "activities: GetTurntable, \"Turn\"/\"GetTurn\""),
-        (
-            "ModCarnival",
-            "ModTurntable",
-            "activities: GetCarnival, \"Carnival\"/\"GetCarnival\" [[]], completing only on success"
-        ),
         ("ModLimitHero", "ModCarnival", "activities: Query, \"Mall\"/\"InitLimitHero\""),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
@@ -186,7 +178,7 @@ public sealed class MissingContributionsTests
         Assert.DoesNotContain(ListEntries.Keys, entries.Contains);
         // The red dots' sources are modules; none of the modules they wait for exists yet.
         var types = typeof(Client).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
-        Assert.DoesNotContain(types, name => name is "ModGuild" or "ModSignIn" or "ModMercenary" or "ModActivity");
+        Assert.DoesNotContain(types, name => name is "ModGuild" or "ModMercenary" or "ModActivity");
     }
 
     [Fact]

@@ -387,7 +387,12 @@ public sealed class ModAnalytics : ClientModule
             case EventEnum.Player_UseAlchemy:
                 AnalyticsMgr.Event(name, Param("Count", Text(Client.Alchemy?.TodayUsedTimes ?? 0)));
                 break;
-            // TODO(activities): Player_SignIn
+            case EventEnum.Player_SignIn:
+                if (args is [true, ..])
+                {
+                    AnalyticsMgr.Event(name, Param("Count", Text(Client.SignIn?.SignInCount ?? 0)));
+                }
+                break;
             case EventEnum.Altar_FreeCall:
             case EventEnum.Altar_Call_1:
             case EventEnum.Altar_Call_10:
