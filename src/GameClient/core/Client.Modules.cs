@@ -44,6 +44,8 @@ public sealed partial class Client
         typeof(ModTask),
         typeof(UI.ModGuide),
         typeof(ModAnalytics),
+        typeof(ModTurntable),
+        typeof(ModLimitHero),
         typeof(ModActivityShop),
         typeof(ModJudge),
         typeof(ModScript),
@@ -80,6 +82,12 @@ public sealed partial class Client
     public static UI.ModGuide? Guide => Get<UI.ModGuide>();
 
     public static ModAnalytics? Analytics => Get<ModAnalytics>();
+
+    /// <summary>The lucky wheel.</summary>
+    public static ModTurntable? Turntable => Get<ModTurntable>();
+
+    /// <summary>The limited-hero event.</summary>
+    public static ModLimitHero? LimitHero => Get<ModLimitHero>();
 
     /// <summary>The shops the server offers for a time.</summary>
     public static ModActivityShop? ActivityShop => Get<ModActivityShop>();

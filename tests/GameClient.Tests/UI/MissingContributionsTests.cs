@@ -150,13 +150,11 @@ public sealed class MissingContributionsTests
         ),
         ("ModChat", "ModGuide", "social"),
         ("ModLeaderboard", "ModAnalytics", "social"),
-        ("ModTurntable", "ModLeaderboard", "activities: GetTurntable, \"Turn\"/\"GetTurn\""),
         (
             "ModCarnival",
             "ModTurntable",
             "activities: GetCarnival, \"Carnival\"/\"GetCarnival\" [[]], completing only on success"
         ),
-        ("ModLimitHero", "ModCarnival", "activities: Query, \"Mall\"/\"InitLimitHero\""),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
         ("ModQuickWords", "ModGiftPackage", "social"),
