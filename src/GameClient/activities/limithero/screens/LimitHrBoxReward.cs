@@ -59,12 +59,11 @@ public sealed class LimitHrBoxReward : Component
             {
                 fraction = (float)box.Score / maxScore;
             }
-            if (MainUIController.LoadMenuAsObject(BoxTemplate) is not { } template)
+            // A missing template skips the box; the instance takes the menu's layer, which its camera draws.
+            if (MainUIController.LoadMenuAsInstance(parent, BoxTemplate) is not { } go)
             {
                 continue;
             }
-            var go = template.Instantiate(parent);
-            go.LocalScale = Vector3.One;
             go.LocalPosition = new Vector3(fraction * length, 0f, 0f);
             go.GetComponent<LimitHeroBoxItem>()?.SetData(box);
             goList.Add(go);
