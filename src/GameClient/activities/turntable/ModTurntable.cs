@@ -70,7 +70,7 @@ public sealed class ModTurntable : ClientModule, ILoginRefresh
         catch (Exception e) when (e is JInvalidTypeException or FormatException or OverflowException)
         {
             DeleteLocalCacheFile();
-            Log.Error(e + "\n大转盘活动数据解析错误");
+            Log.Error("[ModTurntable] 大转盘活动数据解析错误: " + e);
         }
     }
 
