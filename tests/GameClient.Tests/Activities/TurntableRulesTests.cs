@@ -93,6 +93,12 @@ public sealed class TurntableRulesTests
         Assert.Equal(1, wheel.GetItemIndex(new ItemInfo(PlayerFixture.Gem, 5)));
         Assert.Equal(4, wheel.GetItemIndex(new ItemInfo(PlayerFixture.Gold, 7)));
         Assert.Equal(0, wheel.GetItemIndex(null));
+
+        // The reveal shows the won slot's item; a prize that matches no slot is shown as the server gave it.
+        wheel.LastWon = new ItemInfo(PlayerFixture.Gold, 7);
+        Assert.Equal(500, global::UI.TurntableMidButton.Prize(wheel, 2)!.Amount);
+        var shown = global::UI.TurntableMidButton.Prize(wheel, wheel.GetItemIndex(wheel.LastWon))!;
+        Assert.Equal((PlayerFixture.Gold, 7), (shown.Data!.ID, shown.Amount));
     }
 
     [Fact]

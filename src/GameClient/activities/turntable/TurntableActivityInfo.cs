@@ -96,7 +96,7 @@ public class TurntableActivityInfo
     }
 
     /// <summary>The item the last spin won, as the server gave it.</summary>
-    public ItemInfo? LastWon { get; private set; }
+    public ItemInfo? LastWon { get; internal set; }
 
     public int MaxBuyTimes => BuyInfos.Count;
 

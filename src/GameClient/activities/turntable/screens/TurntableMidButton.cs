@@ -186,7 +186,7 @@ public sealed class TurntableMidButton : Component
         ChangeButtonScale(true);
         var wheel = Client.Turntable?.ActivityInfo;
         UIInfo.GetItemDialogTitle = Translator.Localize("UI_TURNTABLEMIDBUTTON_RESET");
-        UIInfo.ShowRewardItemInfoList = Prize(wheel) is { } prize ? [new RewardItemInfo(prize)] : [];
+        UIInfo.ShowRewardItemInfoList = Prize(wheel, index) is { } prize ? [new RewardItemInfo(prize)] : [];
         DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
         if (tr.Exists())
         {
@@ -206,7 +206,7 @@ public sealed class TurntableMidButton : Component
     /// The won slot's item; a won item that matches no slot is shown as the server gave it, so that the reveal
     /// and the closing still come.
     /// </summary>
-    ItemInfo? Prize(TurntableActivityInfo? wheel) => wheel?.CanGetItems.GetValueOrDefault(index) ?? wheel?.LastWon;
+    internal static ItemInfo? Prize(TurntableActivityInfo? wheel, int index) => wheel?.CanGetItems.GetValueOrDefault(index) ?? wheel?.LastWon;
 
     public void ChangeSpritesAbove(bool show)
     {
