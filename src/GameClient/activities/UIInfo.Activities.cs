@@ -14,7 +14,5 @@ public static partial class UIInfo
     /// <summary>Atlas of <see cref="SignInAgainSprName"/>, one per language.</summary>
     public const string SignInAgainAtlas = "UI Atlas_Localization";
 
-    // TODO(activities): ShowSignInData (SignInData), ShowIsSignInNormal, ShowIsSignInVip; the altars'
-    // ShowAltarCallType (AltarCallType: Call1, Call10; Call1 at first), ShowAltarItemList (its setter empties the
-    // list it held), ShowAltarInfo (AltarInfo)
+    // TODO(activities): ShowSignInData (SignInData), ShowIsSignInNormal, ShowIsSignInVip
 }

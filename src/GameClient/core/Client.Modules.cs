@@ -27,6 +27,7 @@ public sealed partial class Client
         typeof(ModSkill),
         typeof(ModVIP),
         typeof(ModPlayer),
+        typeof(ModFriend),
         typeof(ModRuneStone),
         typeof(ModShop),
         typeof(ModBag),
@@ -37,6 +38,7 @@ public sealed partial class Client
         typeof(ModArtifact),
         typeof(ModCampaign),
         typeof(ModGame),
+        typeof(ModAltar),
         typeof(ModAlchemy),
         typeof(ModMailbox),
         typeof(ModIAP),
@@ -98,6 +100,9 @@ public sealed partial class Client
 
     public static ModPlayer? Player => Get<ModPlayer>();
 
+    /// <summary>The friends, the requests and their red dots.</summary>
+    public static ModFriend? Friend => Get<ModFriend>();
+
     public static ModBag? Bag => Get<ModBag>();
 
     public static ModSkill? Skill => Get<ModSkill>();
@@ -124,6 +129,9 @@ public sealed partial class Client
 
     /// <summary>Comments on heroes.</summary>
     public static ModJudge? Judge => Get<ModJudge>();
+
+    /// <summary>The summoning altars.</summary>
+    public static ModAltar? Altar => Get<ModAltar>();
 
     public static ModMailbox? Mailbox => Get<ModMailbox>();
 

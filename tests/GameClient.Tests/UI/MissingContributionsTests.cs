@@ -13,7 +13,6 @@ public sealed class MissingContributionsTests
     {
         [EntranceType.Arena] =
             "pvp: Check(\"Arena\", sound: false); ModPinnacleArena.GetState; on success the button sound, menu ArenaEnter, then UIInfo.CanUpdateEnemy = true",
-        [EntranceType.Altar] = "activities: the button sound, then open the altar (menu Altar)",
         [EntranceType.Guild] =
             "guild: Check(\"Guild\"); ModGuild.GetMyGuildInfo; OK: menu Guild with a guild, else GuildEnter; any other state: GuildCallBackMsg.ShowCallBack",
         [EntranceType.Trial] = "pve: Check(\"Trial.Equipment\"), then open the trials (menu Trials)",
@@ -40,8 +39,6 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<MenuType, string> ListEntries = new()
     {
         [MenuType.Arena] = "pvp: function \"Arena\"; UIInfo.CanUpdateEnemy = true",
-        [MenuType.Friend] =
-            "social: ModFriend.InitMyFriends with the waiting tip; answered or not, the friend menu opens pushed onto the stack (Prepare gives false)",
         [MenuType.Guild] = "guild: function \"Guild\"",
         [MenuType.Trials] = "pve: function \"Trial.Equipment\"",
         [MenuType.MeleePVP] = "pvp: function \"Melee\"",
@@ -103,8 +100,6 @@ public sealed class MissingContributionsTests
     {
         ["Menu Guild"] = "guild: the guild module's NotifyMark",
         ["Menu SignIn"] = "activities: the sign-in module's NotifyMark",
-        ["Menu Altar"] = "activities: the altar module's NotifyMark",
-        ["Menu Friend"] = "social: the friend module's NotifyMark",
         ["Menu Mercenary"] = "pve: the mercenary module's NotifyMark",
         ["Dialog SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Dialog Announcement"] = "activities: NormalNotifyMark of the activities module",
@@ -116,7 +111,6 @@ public sealed class MissingContributionsTests
     /// </summary>
     static readonly (string Module, string After, string Refresh)[] Modules =
     [
-        ("ModFriend", "ModPlayer", "social"),
         ("ModInvite", "ModFriend", "social"),
         ("ModArena", "ModCampaign", "pvp"),
         ("ModMelee", "ModArena", "pvp"),
@@ -126,11 +120,6 @@ public sealed class MissingContributionsTests
         ("ModGlory", "ModConquest", "pvp"),
         ("ModMercenary", "ModGlory", "pve: RefreshInfo, \"Mercenary\"/\"GetState\""),
         ("ModSignIn", "ModGame", "activities: RefreshSignIn, \"SignIn\"/\"GetData\" then \"SignIn\"/\"RefreshSignIn\""),
-        (
-            "ModAltar",
-            "ModSignIn",
-            "activities: RefreshAllAltars, the free state of every altar with a free chance; after the comments, GetLimitAltarState, \"LimitAltar\"/\"GetState\""
-        ),
         (
             "ModGuild",
             "ModMailbox",
@@ -203,7 +192,7 @@ public sealed class MissingContributionsTests
         var types = typeof(Client).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
         Assert.DoesNotContain(
             types,
-            name => name is "ModGuild" or "ModSignIn" or "ModAltar" or "ModFriend" or "ModMercenary" or "ModActivity"
+            name => name is "ModGuild" or "ModSignIn" or "ModMercenary" or "ModActivity"
         );
     }
 

@@ -16,17 +16,18 @@ public sealed class LimitHeroTests
     static void Tables(string file) =>
         WorldTables.Write(
             file,
-            WorldTables
-                .Files.WithRows(
-                    "Item",
-                    "2018,31,99999,false,0,,2,true",
-                    "2118,62,1,false,0,8018,2,false",
-                    "2202,24,99999,false,0,,2,true",
-                    "2203,24,99999,false,0,,2,true",
-                    "2211,34,99999,false,0,,2,true"
-                )
-                .WithRows("Hero", "8018,2018,1,1,1,,,,,,,")
-                .WithColumn("HeroRank", "SoulStoneConvert:int", _ => "10")
+            files =>
+                files
+                    .WithRows(
+                        "Item",
+                        "2018,31,99999,false,0,,2,true",
+                        "2118,62,1,false,0,8018,2,false",
+                        "2202,24,99999,false,0,,2,true",
+                        "2203,24,99999,false,0,,2,true",
+                        "2211,34,99999,false,0,,2,true"
+                    )
+                    .WithRows("Hero", "8018,2018,1,1,1,,,,,,,")
+                    .WithColumn("HeroRank", "SoulStoneConvert:int", _ => "10")
         );
 
     static JsonArray P(params JsonNode?[] values) => [.. values];

@@ -11,12 +11,13 @@ public sealed class TurntableTests
     static void Tables(string file) =>
         WorldTables.Write(
             file,
-            WorldTables.Files.WithRows(
-                "Item",
-                "2018,31,99999,false,0,,2,true",
-                "2202,24,99999,false,0,,2,true",
-                "2211,34,99999,false,0,,2,true"
-            )
+            files =>
+                files.WithRows(
+                    "Item",
+                    "2018,31,99999,false,0,,2,true",
+                    "2202,24,99999,false,0,,2,true",
+                    "2211,34,99999,false,0,,2,true"
+                )
         );
 
     static JsonArray P(params JsonNode?[] values) => [.. values];

@@ -186,5 +186,6 @@ public enum DialogName
     GuildActivityDialog = 176,
     GuildActivityRuleDialog = 177,
     TestPurchaseDialog = 178,
-    None = 179,
+    SendGiftSuccessDialog = 179,
+    None = 180,
 }

@@ -185,4 +185,5 @@ public enum DialogType
     GuildActivity = 176,
     GuildTask = 177,
     TestPurchase = 178,
+    SendGiftSuccess = 179,
 }

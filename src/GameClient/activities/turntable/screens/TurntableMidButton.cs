@@ -206,7 +206,8 @@ public sealed class TurntableMidButton : Component
     /// The won slot's item; a won item that matches no slot is shown as the server gave it, so that the reveal
     /// and the closing still come.
     /// </summary>
-    internal static ItemInfo? Prize(TurntableActivityInfo? wheel, int index) => wheel?.CanGetItems.GetValueOrDefault(index) ?? wheel?.LastWon;
+    internal static ItemInfo? Prize(TurntableActivityInfo? wheel, int index) =>
+        wheel?.CanGetItems.GetValueOrDefault(index) ?? wheel?.LastWon;
 
     public void ChangeSpritesAbove(bool show)
     {
