@@ -8,8 +8,8 @@ namespace Corvane.Journeys;
 
 /// <summary>
 /// The limited-hero event from its button on the main screen, clicked as a player clicks: the board shows the
-/// countdown, the prices and the ranking among the world's players; a ten-fold call takes its gems and brings ten
-/// lines; its points open the first score box, which shakes and is claimed; a closed box shows what is inside. The
+/// countdown, the prices and the ranking among the world's players; a ten-fold call takes its gems and its ten
+/// lines fly in, and is called again from the result; its points open the first two score boxes, which shakes and is claimed; a closed box shows what is inside. The
 /// bag then equals the server's rows.
 /// </summary>
 public class LimitHeroJourney
@@ -60,21 +60,42 @@ public class LimitHeroJourney
         journey.Shot("LimitHeroBoard");
         Assert.Empty(journey.LabelFindings());
 
-        // Ten calls: the gems go, ten lines come in the reward dialog, and the points put the player on the board.
+        // Ten calls: the gems go, and ten lines fly in one after another while the input is held; then the button
+        // below offers ten more at the same price.
         var gems = me.Gem!.Amount;
         journey.Click(board.Node.FindDeep("ten")!.Find("button")!);
-        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem, 5);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.LimitHrShow, 5);
+        var result = LimitHrShowDialog.instance!;
+        Assert.True(result.isPlaying);
+        Assert.True(result.noClick!.ActiveSelf);
         Assert.Equal(gems - info.TenCost, me.Gem.Amount);
-        Assert.Equal(10, UIInfo.ShowRewardItemInfoList.Count);
         Assert.Equal(100, info.MyScore);
-        journey.Shot("GetItemDialog.LimitHero");
-        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(1);
+        journey.Shot("LimitHrShowDialog.Flying");
+        journey.StepUntil(() => !result.isPlaying, 20);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(10, result.goList.Count);
+        Assert.All(result.goList, row => Assert.True(row.GetComponent<AltarGoodsItem>()!.Arrived));
+        Assert.False(result.noClick.ActiveSelf);
+        Assert.Equal("1350） ", result.labPrice!.Text);
+        Assert.Equal("Call 10 Again", result.labButtonName!.Text);
+        journey.Shot("LimitHrShowDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        // Ten more at once, from the result itself.
+        gems = me.Gem.Amount;
+        journey.Click(result.Node.FindDeep("again")!);
+        journey.StepUntil(() => result.isPlaying, 5);
+        journey.StepUntil(() => !result.isPlaying, 20);
+        Assert.Equal(gems - info.TenCost, me.Gem.Amount);
+        Assert.Equal(200, info.MyScore);
+        Assert.Equal(10, result.goList.Count);
+        journey.Click(result.Node.FindDeep("ok")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         journey.StepSeconds(EffectSeconds);
         journey.StepUntil(() => board.txtMyRank!.Text != "Not ranked");
         Assert.True(int.Parse(board.txtMyRank!.Text, CultureInfo.InvariantCulture) >= 1);
-        Assert.Equal("100", board.txtMyScore!.Text);
+        Assert.Equal("200", board.txtMyScore!.Text);
 
         // The first box, at 100 points, shakes until it is claimed; the claim opens it.
         var first = Box(board, 1);

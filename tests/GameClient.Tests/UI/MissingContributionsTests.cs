@@ -190,10 +190,7 @@ public sealed class MissingContributionsTests
         Assert.DoesNotContain(ListEntries.Keys, entries.Contains);
         // The red dots' sources are modules; none of the modules they wait for exists yet.
         var types = typeof(Client).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
-        Assert.DoesNotContain(
-            types,
-            name => name is "ModGuild" or "ModSignIn" or "ModMercenary" or "ModActivity"
-        );
+        Assert.DoesNotContain(types, name => name is "ModGuild" or "ModSignIn" or "ModMercenary" or "ModActivity");
     }
 
     [Fact]

@@ -245,7 +245,8 @@ public sealed class LimitHeroBoard : Component
         }
         if (type == LimitHeroCallType.Call1 ? e.CanCall_1 : e.CanCall_10)
         {
-            // TODO(social): hide the broadcast banner (BroadcastTip.ins) while the call is made and shown
+            // The banner stays away while the call is made and its lines fly in.
+            AltarMarquee.Hide();
             return true;
         }
         var gem = Client.Item?.FindItemByType(ItemType.Gem)?.Name ?? "";
@@ -269,7 +270,7 @@ public sealed class LimitHeroBoard : Component
             {
                 if (!ok || line is null)
                 {
-                    // TODO(social): show the broadcast banner again
+                    AltarMarquee.Show();
                     return;
                 }
                 Called(LimitHeroCallType.Call1, [line]);
@@ -288,7 +289,7 @@ public sealed class LimitHeroBoard : Component
             {
                 if (!ok || lines is null)
                 {
-                    // TODO(social): show the broadcast banner again
+                    AltarMarquee.Show();
                     return;
                 }
                 Called(LimitHeroCallType.Call10, lines);
@@ -296,22 +297,19 @@ public sealed class LimitHeroBoard : Component
         );
     }
 
-    /// <summary>A call made from the board or again from its result: the lines kept, the board brought up to date.</summary>
-    public void Called(LimitHeroCallType type, List<RewardItemInfo> lines)
+    /// <summary>
+    /// A call made from the board or again from its result: the lines kept, the board brought up to date, and the
+    /// result opened when it is not open already.
+    /// </summary>
+    public void Called(LimitHeroCallType type, List<RewardItemInfo> lines, bool show = true)
     {
         ShowRewardList = lines;
         callType = type;
         UpdateInfo();
-        ShowResult();
-    }
-
-    void ShowResult()
-    {
-        // TODO(activities): the limited-hero result dialog (DialogType.LimitHrShow) lets the lines fly in, on the
-        // altars' flying result row
-        UIInfo.GetItemDialogTitle = Translator.Localize("UI_LIMITHEROBOARD_RESULT");
-        UIInfo.ShowRewardItemInfoList = [.. showRewardList];
-        DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
+        if (show)
+        {
+            DialogRootController.instance?.ShowDialog(DialogType.LimitHrShow, false);
+        }
     }
 
     public void ShowRanking() =>
