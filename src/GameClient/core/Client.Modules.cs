@@ -50,7 +50,9 @@ public sealed partial class Client
         typeof(ModChat),
         typeof(ModAnalytics),
         typeof(ModLeaderboard),
+        typeof(ModTurntable),
         typeof(ModCarnival),
+        typeof(ModLimitHero),
         typeof(ModActivityShop),
         typeof(ModQuickWords),
         typeof(ModJudge),
@@ -98,6 +100,12 @@ public sealed partial class Client
 
     /// <summary>The campaign, level and artifact leaderboards.</summary>
     public static ModLeaderboard? Leaderboard => Get<ModLeaderboard>();
+
+    /// <summary>The lucky wheel.</summary>
+    public static ModTurntable? Turntable => Get<ModTurntable>();
+
+    /// <summary>The limited-hero event.</summary>
+    public static ModLimitHero? LimitHero => Get<ModLimitHero>();
 
     /// <summary>The shops the server offers for a time.</summary>
     public static ModActivityShop? ActivityShop => Get<ModActivityShop>();

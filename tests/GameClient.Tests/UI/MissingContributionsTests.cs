@@ -132,8 +132,6 @@ public sealed class MissingContributionsTests
             "ModGuildActivity",
             "activities: QueryActivity, \"Activity\"/\"QueryActivity\" with each known id and version; AsynDownloadImage for the loading-picture activities, outside the batch"
         ),
-        ("ModTurntable", "ModLeaderboard", "activities: GetTurntable, \"Turn\"/\"GetTurn\""),
-        ("ModLimitHero", "ModCarnival", "activities: Query, \"Mall\"/\"InitLimitHero\""),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
         ("ModAd", "ModSocial", "commerce"),
