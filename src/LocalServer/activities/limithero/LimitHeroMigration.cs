@@ -4,7 +4,7 @@ namespace Corvane.LocalServer.Activities.LimitHero;
 
 sealed class LimitHeroMigration : Migration
 {
-    public override long Version => 2026_12_30_34;
+    public override long Version => 2026_12_30_35;
 
     public override void Apply(Db db, MigrationContext context) =>
         db.Execute(
