@@ -109,4 +109,29 @@ public sealed class CarnivalRulesTests
         Assert.NotEqual(TaskState.Rewarded, carnival.GetTaskInfo(1, 101, 5111)!.State);
         Assert.False(carnival.Activity.mainRewards[1].hasGetReward);
     }
+
+    [Fact]
+    public void The_entry_button_that_hid_itself_shows_again_once_the_carnival_opens()
+    {
+        // The account is made tomorrow by the server's clock: the carnival has not begun, so the button hides.
+        using var fixture = new PlayerFixture(
+            $$"""
+            "Player": {"ID": "p1", "Nickname": "Ada", "Level": 5, "Exp": 0, "CreateAt": {{CreatedAt + 2 * 86_400}}}
+            """,
+            more: h => h.Root.AddComponent<ModCarnival>(),
+            feature: "activities",
+            misc: [("Carnival.EndTime", Week.ToString(System.Globalization.CultureInfo.InvariantCulture))]
+        );
+        var node = new Corvane.Engine.Core.Node("carnival");
+        node.AddComponent<global::UI.ShowCarnivalButton>();
+        fixture.Harness.World.Scenes.Active.AddRoot(node);
+        fixture.Harness.Frame();
+        Assert.False(node.ActiveSelf);
+
+        // Two days on the carnival runs; its first state brings the hidden button back.
+        fixture.Harness.Clock.Advance(2 * 86_400);
+        Assert.True(Client.Carnival!.CanShow);
+        Client.EventMgr!.SendEvent(EventEnum.System_CarnivalInited, []);
+        Assert.True(node.ActiveSelf);
+    }
 }
