@@ -86,6 +86,19 @@ public class CarnivalJourney
         Assert.True(chest.boxOpen!.ActiveSelf);
         Assert.False(chest.info.CanGetReward);
         journey.Shot("CarnivalDialog.ChestOpened");
+        // Once more it only says so; a chest still closed shows what it holds and gives nothing.
+        journey.Click(chest.Node);
+        Assert.Equal("Claimed", LoadRootController.instance!.textTip!.labTipText!.Text);
+        journey.Tap(overview.ActivityReward.RewardButtons[1].Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("GetItemDialog.CarnivalChestPreview");
+        Assert.Empty(journey.LabelFindings());
+        Assert.Equal(gems + 50, me.Gem.Amount);
+        journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Carnival);
+        journey.StepSeconds(EffectSeconds);
+        Assert.False(overview.ActivityReward.RewardButtons[1].info!.hasGetReward);
 
         Assert.Equal(
             Client

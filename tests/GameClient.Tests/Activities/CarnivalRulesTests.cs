@@ -12,11 +12,13 @@ public sealed class CarnivalRulesTests
     // 1_800_000_000 is 2027-01-15 17:00 UTC+9; the account was made the evening before at 23:59.
     const long CreatedAt = 1_800_000_000 - 17 * 3600 - 60;
 
+    static readonly string PlayerInfo = $$"""
+        "Player": {"ID": "p1", "Nickname": "Ada", "Level": 5, "Exp": 0, "CreateAt": {{CreatedAt}}}
+        """;
+
     static PlayerFixture Player() =>
         new(
-            $$"""
-            "Player": {"ID": "p1", "Nickname": "Ada", "Level": 5, "Exp": 0, "CreateAt": {{CreatedAt}}}
-            """,
+            PlayerInfo,
             more: h => h.Root.AddComponent<ModCarnival>(),
             feature: "activities",
             misc: [("Carnival.EndTime", Week.ToString(System.Globalization.CultureInfo.InvariantCulture))]
@@ -90,5 +92,46 @@ public sealed class CarnivalRulesTests
         Assert.Equal(4L, second.GetStat("Nothing"));
         var otherDay = (CarnivalTaskInfoStat)carnival.GetTaskInfo(2, 202, 5221)!.TaskChecker.TaskStat!;
         Assert.Equal(0, otherDay.GetStat("Nothing"));
+    }
+
+    [Fact]
+    public void A_resync_of_the_player_info_keeps_the_days_and_drops_only_the_players_claims()
+    {
+        using var fixture = Player();
+        var carnival = Client.Carnival!;
+        carnival.UpdateActivityTask(JObject.Parse("""{"Stat": {}, "Reward": {"1|101|5111": true, "0|0|1": true}}""")!);
+        Assert.Equal(1, carnival.Activity.TaskProgress);
+        // The login info sent again while playing: every module drops its player state and reads it anew.
+        Client.Ins!.SetInfoJson(fixture.Harness.LoginInfo(PlayerInfo));
+        Assert.Equal(7, carnival.Activity.dayActivites.Count);
+        Assert.Equal(29, carnival.Activity.taskGoal);
+        Assert.Equal(0, carnival.Activity.TaskProgress);
+        Assert.NotEqual(TaskState.Rewarded, carnival.GetTaskInfo(1, 101, 5111)!.State);
+        Assert.False(carnival.Activity.mainRewards[1].hasGetReward);
+    }
+
+    [Fact]
+    public void The_entry_button_that_hid_itself_shows_again_once_the_carnival_opens()
+    {
+        // The account is made tomorrow by the server's clock: the carnival has not begun, so the button hides.
+        using var fixture = new PlayerFixture(
+            $$"""
+            "Player": {"ID": "p1", "Nickname": "Ada", "Level": 5, "Exp": 0, "CreateAt": {{CreatedAt + 2 * 86_400}}}
+            """,
+            more: h => h.Root.AddComponent<ModCarnival>(),
+            feature: "activities",
+            misc: [("Carnival.EndTime", Week.ToString(System.Globalization.CultureInfo.InvariantCulture))]
+        );
+        var node = new Corvane.Engine.Core.Node("carnival");
+        node.AddComponent<global::UI.ShowCarnivalButton>();
+        fixture.Harness.World.Scenes.Active.AddRoot(node);
+        fixture.Harness.Frame();
+        Assert.False(node.ActiveSelf);
+
+        // Two days on the carnival runs; its first state brings the hidden button back.
+        fixture.Harness.Clock.Advance(2 * 86_400);
+        Assert.True(Client.Carnival!.CanShow);
+        Client.EventMgr!.SendEvent(EventEnum.System_CarnivalInited, []);
+        Assert.True(node.ActiveSelf);
     }
 }

@@ -50,8 +50,13 @@ public sealed class ModCarnival : ClientModule, ILoginRefresh
         ReadTable(db, "CarnivalTask", Activity.InitTask);
     }
 
+    // Tables that lack the carnival read as a carnival of no days.
     static void ReadTable(DbAccess db, string table, Action<Microsoft.Data.Sqlite.SqliteDataReader> row)
     {
+        if (!db.HasTable(table))
+        {
+            return;
+        }
         using var reader = db.ReadFullTable(table);
         while (reader.Read())
         {
@@ -66,6 +71,10 @@ public sealed class ModCarnival : ClientModule, ILoginRefresh
         Activity.InitCarnivalTime();
     }
 
+    /// <summary>
+    /// Drops the player's state: claims, counts and progress. The days, tasks and chests of the tables stay, since a
+    /// resync of the player info reads them no more; they go with the tables at <see cref="ResetData"/>.
+    /// </summary>
     public override void ResetInfo()
     {
         foreach (var day in Activity.dayActivites)
@@ -73,11 +82,39 @@ public sealed class ModCarnival : ClientModule, ILoginRefresh
             foreach (var tab in day.ActivityInfos)
             {
                 tab.DisableAllTask();
+                foreach (var task in tab.TaskList.Values)
+                {
+                    task.State = TaskState.Locked;
+                }
             }
         }
-        Activity = new CarnivalActivity();
+        Activity.TaskProgress = 0;
+        foreach (var chest in Activity.mainRewards.Values)
+        {
+            chest.hasGetReward = false;
+        }
+        Activity.SetNotifyMark();
         StatValue.Clear();
         Inited = false;
+    }
+
+    public override void ResetData()
+    {
+        // The old records' marks leave the tree, so that none keeps the carnival's dot lit afterwards.
+        foreach (var day in Activity.dayActivites)
+        {
+            foreach (var tab in day.ActivityInfos)
+            {
+                tab.NotifyMark.Reset();
+            }
+            day.NotifyMark.Reset();
+        }
+        foreach (var chest in Activity.mainRewards.Values)
+        {
+            chest.NotifyMark.Reset();
+        }
+        NotifyMark.CleanSub();
+        Activity = new CarnivalActivity();
     }
 
     /// <summary>The player's progress; onDone hears whether the carnival is active for the player, only on success.</summary>

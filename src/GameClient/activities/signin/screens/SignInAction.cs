@@ -40,6 +40,8 @@ public static class SignInAction
                 {
                     if (ok)
                     {
+                        // The reward dialog's own title, not the last one another screen gave it.
+                        UIInfo.GetItemDialogTitle = "";
                         DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
                     }
                 });
