@@ -132,7 +132,8 @@ public class BossFightJourney(ITestOutputHelper output)
                         $"seed {seed} {(byHand ? "by hand" : "idle")}: {(fight.Won ? "won" : "lost")} in"
                             + $" {fight.Seconds:0.0} s, {fight.Standing} heroes standing, the boss at {fight.BossLeft:0}"
                             + $" of {fight.BossMax:0}; the shell broken {fight.Breaks} times, burst {fight.Bursts}"
-                            + $" times, standing {fight.LongestHeld:0.0} s at the longest; {fight.Casts} skills cast by hand"
+                            + $" times, standing {fight.LongestHeld:0.0} s at the longest; {fight.Casts} skills cast by hand, the"
+                            + $" steered hero walked on {fight.WalksOn} times"
                     );
                     MainUIController.Instance!.ExitGame(UIBackType.Back, null);
                     journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
@@ -188,7 +189,8 @@ public class BossFightJourney(ITestOutputHelper output)
         int Breaks,
         int Bursts,
         double LongestHeld,
-        int Casts
+        int Casts,
+        int WalksOn
     );
 
     /// <summary>The started boss level to its end, idle or with a hand on the skill buttons.</summary>
@@ -223,7 +225,8 @@ public class BossFightJourney(ITestOutputHelper output)
             shell.Breaks,
             shell.Bursts,
             longestHeld / 60.0,
-            player?.Casts ?? 0
+            player?.Casts ?? 0,
+            player?.WalksOn ?? 0
         );
     }
 
