@@ -188,5 +188,5 @@ public enum DialogName
     TestPurchaseDialog = 178,
     SendGiftSuccessDialog = 179,
     InviteRuleDialog = 180,
-    None = 180,
+    None = 181,
 }
