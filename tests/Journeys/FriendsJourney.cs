@@ -144,6 +144,25 @@ public class FriendsJourney
             Assert.Equal("Choose a gift", give.labItem!.Text);
             journey.Shot("SendGiftDialog");
             Assert.Empty(journey.LabelFindings());
+            // Two soul embers: chosen, one more, given; the thanks name the friend, and the bag holds two fewer.
+            var embers = Client.Item![SoulEmber]!.NowAmount;
+            var ember = Rows<SendGiftItem>(give.scrollitem!).Single(r => r.data!.ID == SoulEmber);
+            journey.Tap(ember.Node);
+            journey.StepSeconds(0.2);
+            Assert.Equal($"1/{embers}", give.Num!.PrintedText);
+            journey.Tap(give.Node.FindDeep("plus")!);
+            journey.StepSeconds(0.2);
+            Assert.Equal(2, give.count);
+            journey.Tap(give.Node.FindDeep("send")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SendGiftSuccess);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal(embers - 2, Client.Item[SoulEmber]!.NowAmount);
+            Assert.Null(give.iteminfo);
+            journey.Shot("SendGiftSuccessDialog");
+            Assert.Empty(journey.LabelFindings());
+            journey.Tap(DialogRootController.DialogGO[DialogName.SendGiftSuccessDialog]!.FindDeep("ok")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SendGift);
+            journey.StepSeconds(EffectSeconds);
             journey.Tap(give.Node.FindDeep("close")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
             journey.StepSeconds(EffectSeconds);
@@ -171,7 +190,7 @@ public class FriendsJourney
             journey.Shot("GetGiftDialog");
             Assert.Empty(journey.LabelFindings());
             var gold = Client.Me!.Gold!.Amount;
-            var embers = Client.Item![SoulEmber]!.NowAmount;
+            embers = Client.Item![SoulEmber]!.NowAmount;
             journey.Tap(giftRow.Node.FindDeep("claim")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
             journey.StepSeconds(EffectSeconds);
