@@ -206,6 +206,63 @@ public class FriendsJourney
             Assert.False(row.sprGetGiftBut.ActiveSelf);
             Assert.False(Client.Friend.FriendMark);
 
+            // Two friends sent stamina; one of them was already collected elsewhere (another device), so collecting
+            // all gets only the other's, and the message names what came.
+            var others = friends.GetFriendList().Select(f => f.PlayerID).ToList();
+            if (others.Count < 2)
+            {
+                var stranger = Rows<FriendFindListItem>(find.playerList!)
+                    .Select(r => r.info!.PlayerID)
+                    .First(id => !others.Contains(id));
+                Save(
+                    server.Info,
+                    "INSERT OR IGNORE INTO world_friend (player_id, friend_id, since) VALUES ($a, $b, 0), ($b, $a, 0)",
+                    stranger,
+                    Client.Me!.PlayerID
+                );
+                others.Add(stranger);
+            }
+            foreach (var id in others.Take(2))
+            {
+                Save(
+                    server.Info,
+                    "UPDATE world_friend SET gift_day = strftime('%s', 'now') WHERE player_id = $a AND friend_id = $b",
+                    id,
+                    Client.Me!.PlayerID
+                );
+            }
+            journey.Tap(board.Node.FindDeep("back")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType != MenuType.Friend);
+            journey.StepSeconds(EffectSeconds);
+            board = Open(journey);
+            page = board.Node.FindDeep("pages")!.Find("friends")!.GetComponent<MyFriendWindow>()!;
+            journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length >= 2);
+            journey.StepSeconds(EffectSeconds);
+            var waiting = page.list.Where(f => f.ReceivedSta > 0).ToList();
+            Assert.Equal(2, waiting.Count);
+            bool? elsewhere = null;
+            WsClient.Ins!.AddPack(
+                new PackItem
+                {
+                    M = "Friend",
+                    A = "GetSta",
+                    P = [waiting[0].PlayerID],
+                    OnDone = ok => elsewhere = ok,
+                }
+            );
+            journey.StepUntil(() => elsewhere is not null);
+            Assert.True(elsewhere);
+            journey.StepSeconds(1);
+            var stamina = Client.Me!.Stamina.NowValue;
+            journey.ExpectError("No stamina waits from this friend.");
+            journey.Tap(page.butAllGet!);
+            journey.StepSeconds(3);
+            journey.Shot("FriendBoard.CollectAll");
+            var sent = friends.SendStaAmount;
+            Assert.Equal($"Rewards claimed: {sent} stamina.", LoadRootController.instance!.textTip!.labTipText!.Text);
+            // The stamina shown is the server's, which holds the collect made elsewhere too.
+            Assert.Equal(stamina + 2 * sent, Client.Me.Stamina.NowValue);
+
             Tab<GiftLog>(journey, board, "log");
             journey.StepSeconds(1);
             journey.Shot("FriendBoard.GiftLog");
@@ -272,6 +329,23 @@ public class FriendsJourney
         journey.Shot("TV-ChatPlayerInfoDialog");
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+    }
+
+    /// <summary>Writes the server's save as another player's request would have.</summary>
+    static void Save(Corvane.LocalServer.Host.ServerInfo server, string sql, string a, string b)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(server.DataFolder, "save.db"),
+            Pooling = false,
+        };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$a", long.Parse(a, CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$b", long.Parse(b, CultureInfo.InvariantCulture));
+        command.ExecuteNonQuery();
     }
 
     /// <summary>Leaves a friend's gift for a player in the server's save, as the friend's give would.</summary>
