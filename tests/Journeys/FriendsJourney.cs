@@ -67,6 +67,7 @@ public class FriendsJourney
             journey.StepSeconds(EffectSeconds);
             journey.Shot("FriendBoard.Find");
             Assert.Empty(journey.LabelFindings());
+            var found = Rows<FriendFindListItem>(find.playerList!).Select(r => r.info!.PlayerID).ToList();
             var first = Rows<FriendFindListItem>(find.playerList!)[0];
             journey.Tap(first.butRequest!.Node);
             journey.StepSeconds(2);
@@ -211,9 +212,7 @@ public class FriendsJourney
             var others = friends.GetFriendList().Select(f => f.PlayerID).ToList();
             if (others.Count < 2)
             {
-                var stranger = Rows<FriendFindListItem>(find.playerList!)
-                    .Select(r => r.info!.PlayerID)
-                    .First(id => !others.Contains(id));
+                var stranger = found.First(id => !others.Contains(id));
                 Save(
                     server.Info,
                     "INSERT OR IGNORE INTO world_friend (player_id, friend_id, since) VALUES ($a, $b, 0), ($b, $a, 0)",
