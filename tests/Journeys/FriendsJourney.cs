@@ -67,6 +67,7 @@ public class FriendsJourney
             journey.StepSeconds(EffectSeconds);
             journey.Shot("FriendBoard.Find");
             Assert.Empty(journey.LabelFindings());
+            var found = Rows<FriendFindListItem>(find.playerList!).Select(r => r.info!.PlayerID).ToList();
             var first = Rows<FriendFindListItem>(find.playerList!)[0];
             journey.Tap(first.butRequest!.Node);
             journey.StepSeconds(2);
@@ -144,6 +145,25 @@ public class FriendsJourney
             Assert.Equal("Choose a gift", give.labItem!.Text);
             journey.Shot("SendGiftDialog");
             Assert.Empty(journey.LabelFindings());
+            // Two soul embers: chosen, one more, given; the thanks name the friend, and the bag holds two fewer.
+            var embers = Client.Item![SoulEmber]!.NowAmount;
+            var ember = Rows<SendGiftItem>(give.scrollitem!).Single(r => r.data!.ID == SoulEmber);
+            journey.Tap(ember.Node);
+            journey.StepSeconds(0.2);
+            Assert.Equal($"1/{embers}", give.Num!.PrintedText);
+            journey.Tap(give.Node.FindDeep("plus")!);
+            journey.StepSeconds(0.2);
+            Assert.Equal(2, give.count);
+            journey.Tap(give.Node.FindDeep("send")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SendGiftSuccess);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal(embers - 2, Client.Item[SoulEmber]!.NowAmount);
+            Assert.Null(give.iteminfo);
+            journey.Shot("SendGiftSuccessDialog");
+            Assert.Empty(journey.LabelFindings());
+            journey.Tap(DialogRootController.DialogGO[DialogName.SendGiftSuccessDialog]!.FindDeep("ok")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SendGift);
+            journey.StepSeconds(EffectSeconds);
             journey.Tap(give.Node.FindDeep("close")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
             journey.StepSeconds(EffectSeconds);
@@ -171,7 +191,7 @@ public class FriendsJourney
             journey.Shot("GetGiftDialog");
             Assert.Empty(journey.LabelFindings());
             var gold = Client.Me!.Gold!.Amount;
-            var embers = Client.Item![SoulEmber]!.NowAmount;
+            embers = Client.Item![SoulEmber]!.NowAmount;
             journey.Tap(giftRow.Node.FindDeep("claim")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
             journey.StepSeconds(EffectSeconds);
@@ -186,6 +206,61 @@ public class FriendsJourney
             journey.StepSeconds(EffectSeconds);
             Assert.False(row.sprGetGiftBut.ActiveSelf);
             Assert.False(Client.Friend.FriendMark);
+
+            // Two friends sent stamina; one of them was already collected elsewhere (another device), so collecting
+            // all gets only the other's, and the message names what came.
+            var others = friends.GetFriendList().Select(f => f.PlayerID).ToList();
+            if (others.Count < 2)
+            {
+                var stranger = found.First(id => !others.Contains(id));
+                Save(
+                    server.Info,
+                    "INSERT OR IGNORE INTO world_friend (player_id, friend_id, since) VALUES ($a, $b, 0), ($b, $a, 0)",
+                    stranger,
+                    Client.Me!.PlayerID
+                );
+                others.Add(stranger);
+            }
+            foreach (var id in others.Take(2))
+            {
+                Save(
+                    server.Info,
+                    "UPDATE world_friend SET gift_day = strftime('%s', 'now') WHERE player_id = $a AND friend_id = $b",
+                    id,
+                    Client.Me!.PlayerID
+                );
+            }
+            journey.Tap(board.Node.FindDeep("back")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType != MenuType.Friend);
+            journey.StepSeconds(EffectSeconds);
+            board = Open(journey);
+            page = board.Node.FindDeep("pages")!.Find("friends")!.GetComponent<MyFriendWindow>()!;
+            journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length >= 2);
+            journey.StepSeconds(EffectSeconds);
+            var waiting = page.list.Where(f => f.ReceivedSta > 0).ToList();
+            Assert.Equal(2, waiting.Count);
+            bool? elsewhere = null;
+            WsClient.Ins!.AddPack(
+                new PackItem
+                {
+                    M = "Friend",
+                    A = "GetSta",
+                    P = [waiting[0].PlayerID],
+                    OnDone = ok => elsewhere = ok,
+                }
+            );
+            journey.StepUntil(() => elsewhere is not null);
+            Assert.True(elsewhere);
+            journey.StepSeconds(1);
+            var stamina = Client.Me!.Stamina.NowValue;
+            journey.ExpectError("No stamina waits from this friend.");
+            journey.Tap(page.butAllGet!);
+            journey.StepSeconds(3);
+            journey.Shot("FriendBoard.CollectAll");
+            var sent = friends.SendStaAmount;
+            Assert.Equal($"Rewards claimed: {sent} stamina.", LoadRootController.instance!.textTip!.labTipText!.Text);
+            // The stamina shown is the server's, which holds the collect made elsewhere too.
+            Assert.Equal(stamina + 2 * sent, Client.Me.Stamina.NowValue);
 
             Tab<GiftLog>(journey, board, "log");
             journey.StepSeconds(1);
@@ -253,6 +328,23 @@ public class FriendsJourney
         journey.Shot("TV-ChatPlayerInfoDialog");
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+    }
+
+    /// <summary>Writes the server's save as another player's request would have.</summary>
+    static void Save(Corvane.LocalServer.Host.ServerInfo server, string sql, string a, string b)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(server.DataFolder, "save.db"),
+            Pooling = false,
+        };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$a", long.Parse(a, CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$b", long.Parse(b, CultureInfo.InvariantCulture));
+        command.ExecuteNonQuery();
     }
 
     /// <summary>Leaves a friend's gift for a player in the server's save, as the friend's give would.</summary>

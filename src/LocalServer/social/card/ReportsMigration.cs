@@ -4,7 +4,7 @@ namespace Corvane.LocalServer.Social.Card;
 
 sealed class ReportsMigration : Migration
 {
-    public override long Version => 2026_12_30_91;
+    public override long Version => 2026_12_30_121;
 
     public override void Apply(Db db, MigrationContext context) =>
         db.Execute(

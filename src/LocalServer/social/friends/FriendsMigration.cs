@@ -4,7 +4,7 @@ namespace Corvane.LocalServer.Social.Friends;
 
 sealed class FriendsMigration : Migration
 {
-    public override long Version => 2026_12_30_90;
+    public override long Version => 2026_12_30_120;
 
     public override void Apply(Db db, MigrationContext context) =>
         db.Execute(
