@@ -16,10 +16,13 @@ public class ChatJourney
 {
     const double FadeSeconds = 0.6;
 
+    // The markup line stays in the world channel: on the journeys' shared server every later arrival would show it.
     [Fact]
-    public void Open_the_world_chat_write_a_line_and_see_it_come_back()
+    public Task Open_the_world_chat_write_a_line_and_see_it_come_back() => OnOwnServer(WriteALine);
+
+    static void WriteALine(LocalServerHost server)
     {
-        using var journey = new Journey(1280, 720);
+        using var journey = new Journey(1280, 720, server: server.Info);
         TownJourney.Arrive(journey);
         journey.StepSeconds(FadeSeconds);
         var board = OpenChat(journey);
@@ -53,16 +56,30 @@ public class ChatJourney
         journey.Shot("ChatBoard.Sent");
         // The only tag on the screen is the one the player typed, printed as such.
         Assert.All(journey.LabelFindings(), f => Assert.Contains("me/bubble/labContent: shows a markup tag", f));
+
+        // Back on the main menu the chat strip shows the line, still as typed, and opens the chat again.
+        CommonDialogsJourney.Tap(journey, board.Node.FindDeep("back")!);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
+        journey.StepSeconds(FadeSeconds);
+        var strip = MenuRootController.instance!.Node.FindDeep("strip")!.GetComponent<ChatButtonBoard>()!;
+        Assert.Contains("[c][21aef3]Me[-][/c]", strip.labText[0].Text);
+        Assert.EndsWith(Corvane.Engine.UI.Text.Markup.Escape(PlayerText.Shorten(line, 36)), strip.labText[0].Text);
+        journey.Shot("ChatButtonBoard");
+        Assert.All(journey.LabelFindings(), f => Assert.Contains("strip/lines/line0: shows a markup tag", f));
+        CommonDialogsJourney.Tap(journey, strip.Node);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Chat);
     }
 
     [Fact]
-    public async Task The_worlds_lines_arrive_by_push_translate_and_a_private_conversation_starts_from_a_card()
+    public Task The_worlds_lines_arrive_by_push_translate_and_a_private_conversation_starts_from_a_card() =>
+        OnOwnServer(PlayWithTheWorld);
+
+    static async Task OnOwnServer(Action<LocalServerHost> play)
     {
-        var clock = new ShiftedClock();
         var folder = Directory.CreateTempSubdirectory("corvane-chat-server-").FullName;
         var server = LocalServerHost.Start(
             folder,
-            clock,
+            new ShiftedClock(),
             new JourneyRandom(),
             new ServerOptions
             {
@@ -74,7 +91,7 @@ public class ChatJourney
         await server.Calendar.RunDueAsync();
         try
         {
-            PlayWithTheWorld(server);
+            play(server);
         }
         finally
         {

@@ -66,11 +66,11 @@ public sealed class ChatItem : Component
         itemCollider.OrNull()?.Enabled = msg.Player is null;
         SetIconData();
         SetAges(long.MaxValue);
-        ObjTranslate.OrNull()?.SetActive(false);
         var mine = msg.Player is { } p && Client.Me is { } me && p.PlayerID == me.PlayerID;
         widMe.OrNull()?.SetActive(mine);
         widOther.OrNull()?.SetActive(!mine);
         var text = msg.Msg;
+        var offer = false;
         if (!mine && msg.ChartType == GuildLogType.Unknown)
         {
             if (Client.Chat?.GetMsg(msg) is { } translated)
@@ -79,9 +79,11 @@ public sealed class ChatItem : Component
             }
             else
             {
-                ObjTranslate.OrNull()?.SetActive(true);
+                offer = true;
             }
         }
+        // Set once: a button switched off and on again would wake all its parts twice a line.
+        ObjTranslate.OrNull()?.SetActive(offer);
         ShowText(text, msg.Player is not null);
     }
 
@@ -236,14 +238,14 @@ public sealed class ChatItem : Component
                 continue;
             }
             label.Markup = !literal;
-            label.Overflow = TextOverflow.GrowHeight;
-            label.Width = initWidth;
+            // A one-line text takes its own width; a longer one wraps at the row's and grows in height.
+            label.Overflow = TextOverflow.FitWidth;
             label.Text = text;
             var size = label.PrintedSize;
-            if (size.Y < initHeight)
+            if (size.X > initWidth || size.Y >= initHeight)
             {
-                // A one-line text shrinks to its own width.
-                label.Overflow = TextOverflow.FitWidth;
+                label.Overflow = TextOverflow.GrowHeight;
+                label.Width = initWidth;
                 size = label.PrintedSize;
             }
             if (i < sprBubble.Length && sprBubble[i].Exists())

@@ -10,6 +10,10 @@ namespace UI;
 /// </summary>
 public sealed class PersonalChat : ChatLinesPage
 {
+    /// <summary>The layout table and scroll bar of the conversation's lines.</summary>
+    public Corvane.Engine.UI.Column? tableMsg;
+    public Corvane.Engine.UI.ScrollBar? barMsg;
+
     public AdvenceListContent? content;
 
     /// <summary>Says why the page is empty when there is no conversation.</summary>
@@ -29,6 +33,13 @@ public sealed class PersonalChat : ChatLinesPage
     public PersonalChat() => onMsg = (_, args) => OnPrivateMsg(args);
 
     protected override int SourceCount => nowSession?.MsgList.Count ?? 0;
+
+    protected override void OnCreated()
+    {
+        table = tableMsg ?? table;
+        bar = barMsg ?? bar;
+        base.OnCreated();
+    }
 
     protected override void OnEnabled()
     {
