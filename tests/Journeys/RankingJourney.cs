@@ -104,4 +104,27 @@ public class RankingJourney
         }
         Assert.Equal("4", rows[3].labRanking[0]!.Text);
     }
+
+    [Fact]
+    public void On_a_television_the_remote_switches_boards()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        var town = TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Rank));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Ranking);
+        var board = RankingBoard.instance!;
+        journey.StepSeconds(EffectSeconds);
+        var level = board.Node.FindDeep("Level")!;
+        FocusableManager.Ins!.Focus(level.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        WaitForRows<PlayerRankingItem>(journey, board, "Highest Level");
+        Assert.Equal(UIRankingType.Level, UIInfo.ShowUIRankingType);
+        journey.Shot("TV-RankingBoard");
+        Assert.Empty(journey.LabelFindings());
+    }
 }
