@@ -127,4 +127,21 @@ public class RankingJourney
         journey.Shot("TV-RankingBoard");
         Assert.Empty(journey.LabelFindings());
     }
+
+    [Fact]
+    public void The_campaign_map_opens_the_rankings_on_its_star_board()
+    {
+        using var journey = new Journey(1280, 720);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
+        UIInfo.ShowUIRankingType = UIRankingType.Artifact;
+        MenuRootController.instance!.ShowMenu(MenuType.Adventure, true, 1);
+        journey.WaitFor(() => AdventureBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        journey.Shot("AdventureBoard.ranking");
+        journey.Tap(AdventureBoard.instance!.Node.FindDeep("ranking")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Ranking);
+        var rows = WaitForRows<PlayerRankingItem>(journey, RankingBoard.instance!, "Most Campaign Stars");
+        Assert.IsType<CampaignLeaderInfo>(rows[0].data);
+        Assert.True(RankingBoard.instance!.Node.FindDeep("Campaign")!.GetComponent<RankingType>()!.IsSelected);
+    }
 }
