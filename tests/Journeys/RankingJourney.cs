@@ -104,4 +104,44 @@ public class RankingJourney
         }
         Assert.Equal("4", rows[3].labRanking[0]!.Text);
     }
+
+    [Fact]
+    public void On_a_television_the_remote_switches_boards()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        var town = TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Rank));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Ranking);
+        var board = RankingBoard.instance!;
+        journey.StepSeconds(EffectSeconds);
+        var level = board.Node.FindDeep("Level")!;
+        FocusableManager.Ins!.Focus(level.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        WaitForRows<PlayerRankingItem>(journey, board, "Highest Level");
+        Assert.Equal(UIRankingType.Level, UIInfo.ShowUIRankingType);
+        journey.Shot("TV-RankingBoard");
+        Assert.Empty(journey.LabelFindings());
+    }
+
+    [Fact]
+    public void The_campaign_map_opens_the_rankings_on_its_star_board()
+    {
+        using var journey = new Journey(1280, 720);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
+        UIInfo.ShowUIRankingType = UIRankingType.Artifact;
+        MenuRootController.instance!.ShowMenu(MenuType.Adventure, true, 1);
+        journey.WaitFor(() => AdventureBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        journey.Shot("AdventureBoard.ranking");
+        journey.Tap(AdventureBoard.instance!.Node.FindDeep("ranking")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Ranking);
+        var rows = WaitForRows<PlayerRankingItem>(journey, RankingBoard.instance!, "Most Campaign Stars");
+        Assert.IsType<CampaignLeaderInfo>(rows[0].data);
+        Assert.True(RankingBoard.instance!.Node.FindDeep("Campaign")!.GetComponent<RankingType>()!.IsSelected);
+    }
 }

@@ -30,6 +30,24 @@ public class SocialJourney
         journey.Shot("SocialDialog.like");
         Assert.Empty(journey.LabelFindings());
 
+        // The community links fold open; the feedback mail goes to the mail program with the account filled in.
+        var community = dialog.Node.FindDeep("community")!;
+        Assert.False(community.Find("panel")!.ActiveSelf);
+        journey.Tap(community.Find("toggle")!);
+        journey.Step(2);
+        Assert.True(community.Find("panel")!.ActiveSelf);
+        journey.Shot("SocialDialog.community");
+        Assert.Empty(journey.LabelFindings());
+        var mail = OpenSocial.FeedbackLink();
+        Assert.StartsWith(
+            "mailto:support@corvane.example?subject=Feedback%20Information&body=Account%20ID%3A%20",
+            mail
+        );
+        Assert.DoesNotContain("+", mail);
+        journey.Tap(community.Find("toggle")!);
+        journey.Step(2);
+        Assert.False(community.Find("panel")!.ActiveSelf);
+
         // The share tab: the desktop copies the text, the reward comes by mail.
         journey.Tap(dialog.Node.FindDeep("tabs")!.Find("share")!);
         journey.StepUntil(() => dialog.nowType == SocialType.Share);
