@@ -138,10 +138,14 @@ public sealed class ChatPersonalButton : Component, IPointerClick
             DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_CHATPERSONALBUTTON_ONCLICK"));
             return;
         }
-        // TODO(social): close the card, UIInfo.ShowChatWindowIndex = 2 and UIInfo.IsAssignPersonalChat = true; then
-        // ChatBoard.ShowChat(2) when the chat menu is open, else open the chat menu with no stack change and pop
-        // count 1, once the chat menu has its screen; until then it says the chat is still to come, as the top-right
-        // list does for a menu not built yet
-        DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_BATBOTTOMBUTTON_SETGOACTIVE"));
+        DialogRootController.instance?.CloseDialog();
+        UIInfo.ShowChatWindowIndex = 2;
+        UIInfo.IsAssignPersonalChat = true;
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.Chat && ChatBoard.instance.Exists())
+        {
+            ChatBoard.instance.ShowChat(2);
+            return;
+        }
+        MenuRootController.instance?.ShowMenu(MenuType.Chat, false, 1);
     }
 }
