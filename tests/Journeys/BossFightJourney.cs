@@ -32,24 +32,7 @@ public class BossFightJourney(ITestOutputHelper output)
         CampaignBalanceJourney.SaveTeamOnFirstLevel(journey);
         CampaignBalanceJourney.FightOut(journey, byHand: true);
 
-        // The boss's level on the client alone, with the team raised to where a player stands by then.
-        var campaign = Client.Campaign!;
-        var level = campaign.Item(BossLevel)!;
-        var team = new TeamInfo();
-        team.SetHeros([
-            .. campaign.Team.Heros.Select(h =>
-                h is null ? null : new HeroInfo(h.Data!.ID, h.Rank.Rank, h.Rating.Rating, TeamLevel, 0, 0)
-            ),
-        ]);
-        var game = Client.Game!;
-        level.InitEnemy();
-        game.MapInfo = level;
-        game.Mode = GameMode.Campaign;
-        game.IsOnline = false;
-        game.GameInfo.Team = team;
-        level.InitDrop();
-        game.StartGame(level.Data!.SceneName);
-        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        StartBossLevel(journey);
 
         using var player = new HandPlayer();
         var ownCasts = new List<string>();
@@ -64,6 +47,7 @@ public class BossFightJourney(ITestOutputHelper output)
         var dropPictured = false;
         var pictured = false;
         var castPictured = false;
+        var shellPictured = false;
         while (!(GameManager.ins is { gameIsOver: true }) && frames < BattleSeconds * 60)
         {
             player.Think();
@@ -71,6 +55,9 @@ public class BossFightJourney(ITestOutputHelper output)
             frames++;
             if (!dropPictured && frames % 10 == 0 && DropShown())
             {
+                // Mid-hop, clear of the fallen goblin.
+                journey.StepSeconds(0.4);
+                frames += 24;
                 journey.Shot("battle.drop");
                 dropPictured = true;
             }
@@ -91,6 +78,14 @@ public class BossFightJourney(ITestOutputHelper output)
                 journey.Shot("battle.boss.skill");
                 castPictured = true;
             }
+            else if (!shellPictured && SkillShellGuard.living.FirstOrDefault() is { Hard: true })
+            {
+                // The shell is whole and its ring has begun to close.
+                journey.StepSeconds(1);
+                frames += 60;
+                journey.Shot("battle.boss.shell");
+                shellPictured = true;
+            }
         }
         Assert.True(pictured, "the boss never came into the picture");
         var standing = Hero.heros.Count(h => h is { characterHealth.isAlive: true });
@@ -103,12 +98,140 @@ public class BossFightJourney(ITestOutputHelper output)
             "the boss won"
         );
         Assert.Contains(ownCasts, OwnSkills.Contains);
+        Assert.True(shellPictured, "the boss's shell never hardened");
         Assert.True(player.Dodges > 0, "the boss's blows were never walked out of");
     }
 
-    /// <summary>A fallen goblin's treasure, bouncing out over the field.</summary>
-    static bool DropShown() =>
-        HUDRoot.instance!.Node.GetComponentsInChildren<DropItem>().Any(d => d.Node.ActiveInHierarchy);
+    /// <summary>The battle seeds the shell is played on: each gives other rolls, walks and targets.</summary>
+    static readonly long[] Seeds = [1, 7, 20261230, 424242, 99];
+
+    /// <summary>
+    /// Mudmaw's shell parts the two players on every seed: left idle, the team's blows glance off it, it bursts again
+    /// and again and the team falls; casting its skills as they come ready, the same team breaks it each time it
+    /// hardens and wins, with most of its heroes standing.
+    /// </summary>
+    [Fact]
+    public void An_idle_team_falls_to_the_boss_shell_and_a_team_that_casts_breaks_it_on_every_seed()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("[ModGame] the result of the battle was not accepted");
+        TownJourney.Arrive(journey);
+        CampaignBalanceJourney.SaveTeamOnFirstLevel(journey);
+        CampaignBalanceJourney.FightOut(journey, byHand: true);
+        var seedBefore = BattleRandom.BattleSeed;
+        try
+        {
+            foreach (var seed in Seeds)
+            {
+                foreach (var byHand in new[] { false, true })
+                {
+                    BattleRandom.BattleSeed = seed;
+                    StartBossLevel(journey);
+                    var fight = FightBoss(journey, byHand);
+                    output.WriteLine(
+                        $"seed {seed} {(byHand ? "by hand" : "idle")}: {(fight.Won ? "won" : "lost")} in"
+                            + $" {fight.Seconds:0.0} s, {fight.Standing} heroes standing, the boss at {fight.BossLeft:0}"
+                            + $" of {fight.BossMax:0}; the shell broken {fight.Breaks} times, burst {fight.Bursts}"
+                            + $" times, standing {fight.LongestHeld:0.0} s at the longest; {fight.Casts} skills cast by hand, the"
+                            + $" steered hero walked on {fight.WalksOn} times"
+                    );
+                    MainUIController.Instance!.ExitGame(UIBackType.Back, null);
+                    journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+                    if (byHand)
+                    {
+                        Assert.True(fight.Won, $"seed {seed}: the team that casts lost to the boss");
+                        Assert.True(fight.Standing >= 2, $"seed {seed}: the team that casts won with one hero");
+                        Assert.True(fight.Breaks >= 2, $"seed {seed}: the shell was broken {fight.Breaks} times");
+                    }
+                    else
+                    {
+                        Assert.False(fight.Won, $"seed {seed}: an idle team beat the boss");
+                        Assert.True(fight.Bursts >= 1, $"seed {seed}: the shell never burst on an idle team");
+                        Assert.Equal(0, fight.Breaks);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            BattleRandom.BattleSeed = seedBefore;
+        }
+    }
+
+    /// <summary>The boss's level on the client alone, with the team raised to where a player stands by then.</summary>
+    static void StartBossLevel(Journey journey)
+    {
+        var campaign = Client.Campaign!;
+        var level = campaign.Item(BossLevel)!;
+        var team = new TeamInfo();
+        team.SetHeros([
+            .. campaign.Team.Heros.Select(h =>
+                h is null ? null : new HeroInfo(h.Data!.ID, h.Rank.Rank, h.Rating.Rating, TeamLevel, 0, 0)
+            ),
+        ]);
+        var game = Client.Game!;
+        level.InitEnemy();
+        game.MapInfo = level;
+        game.Mode = GameMode.Campaign;
+        game.IsOnline = false;
+        game.GameInfo.Team = team;
+        level.InitDrop();
+        game.StartGame(level.Data!.SceneName);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+    }
+
+    record BossFight(
+        bool Won,
+        double Seconds,
+        int Standing,
+        float BossLeft,
+        float BossMax,
+        int Breaks,
+        int Bursts,
+        double LongestHeld,
+        int Casts,
+        int WalksOn
+    );
+
+    /// <summary>The started boss level to its end, idle or with a hand on the skill buttons.</summary>
+    static BossFight FightBoss(Journey journey, bool byHand)
+    {
+        using var player = byHand ? new HandPlayer() : null;
+        SkillShellGuard? shell = null;
+        CharacterHealth? boss = null;
+        var frames = 0;
+        var held = 0;
+        var longestHeld = 0;
+        while (!(GameManager.ins is { gameIsOver: true }) && frames < BattleSeconds * 60)
+        {
+            player?.Think();
+            journey.Step();
+            frames++;
+            shell = SkillShellGuard.living.FirstOrDefault() ?? shell;
+            held = shell is { Hard: true } ? held + 1 : 0;
+            longestHeld = Math.Max(longestHeld, held);
+            boss = Boss.bossList.FirstOrDefault()?.characterHealth ?? boss;
+        }
+        Assert.True(GameManager.ins is { gameIsOver: true }, "the boss's battle did not end");
+        Assert.NotNull(shell);
+        var standing = Hero.heros.Count(h => h is { characterHealth.isAlive: true });
+        var won = Enemy.enemies.Count == 0 && standing > 0;
+        return new BossFight(
+            won,
+            frames / 60.0,
+            standing,
+            boss is { isAlive: true } ? boss.HP : 0f,
+            boss?.HPMax ?? 0f,
+            shell.Breaks,
+            shell.Bursts,
+            longestHeld / 60.0,
+            player?.Casts ?? 0,
+            player?.WalksOn ?? 0
+        );
+    }
+
+    /// <summary>A fallen goblin's treasure chest, hopping out in the field.</summary>
+    static bool DropShown() => DropChest.shown.Any(d => d.Node.ActiveInHierarchy);
 
     /// <summary>Well inside the picture, below the board's top row.</summary>
     static bool OnScreen(Journey journey, Boss boss)

@@ -276,13 +276,7 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
     /// levels after them, a star a level or more over the chapter, and falls to the chapter's boss, which the same
     /// team wins with its skills cast by hand.
     /// </summary>
-    [Fact(
-        Skip = "an idle team still wins Mudmaw at his attack factor of 0.6, which the team the remote leads needs:"
-            + " at 1.0 both win; at 1.05 to 1.15 an idle team of level 4 falls (his life at 600 to 4800 of 17800), and"
-            + " so does the remote's team of levels 3/4/3 casting 44 to 55 skills without stepping out of his blows"
-            + " (1500 to 3100 left), while a hand that casts and steps out wins with all three standing up to 1.25;"
-            + " his fight must reward casts more than steps before this holds"
-    )]
+    [Fact]
     public void An_idle_team_loses_stars_after_the_first_levels_and_falls_to_the_boss()
     {
         try

@@ -175,22 +175,25 @@ public class CampaignJourney
         Assert.True(me.Gold.Amount > gold, "the goblins' gold arrived");
         journey.Shot("battle.victory.campaign");
         Assert.Empty(journey.LabelFindings());
-        // A hero's "Level up!" stands clear of its portrait's frame and of the player's line.
+        // A hero's "Level up!" stands clear of its portrait's frame (with a margin), of its bar and gained experience
+        // and of the player's line, even at the height of its pop.
         var sheet = MenuRootController.instance!.Node.Find("VictoryBoard/card/sheet")!;
-        var strip = sheet.Find("player")!.GetComponent<Corvane.Engine.UI.Widget>()!;
-        for (var i = 0; i < 3; i++)
+        Corvane.Engine.Rendering.Rect BoxOf(Node node) =>
+            LayoutCheck.Box(node.GetComponent<Corvane.Engine.UI.Widget>()!);
+        var strip = BoxOf(sheet.Find("player")!);
+        var rows = Enumerable.Range(0, 3).Select(i => sheet.Find("hero" + i)!).ToList();
+        rows.ForEach(r => r.Find("levelUp")!.SetActive(true));
+        journey.StepSeconds(0.3);
+        journey.Shot("battle.victory.levelup");
+        foreach (var row in rows)
         {
-            var row = sheet.Find("hero" + i)!;
-            var mark = row.Find("levelUp")!;
-            mark.SetActive(true);
-            journey.StepSeconds(0.3);
-            var label = LayoutCheck.Box(mark.GetComponent<Corvane.Engine.UI.Widget>()!);
-            Assert.False(
-                LayoutCheck.Overlap(label, LayoutCheck.Box(row.Find("icon")!.GetComponent<Corvane.Engine.UI.Widget>()!))
-            );
-            Assert.False(LayoutCheck.Overlap(label, LayoutCheck.Box(strip)));
-            mark.SetActive(false);
+            var label = Grown(BoxOf(row.Find("levelUp")!), 1.25f);
+            Assert.False(LayoutCheck.Overlap(label, Grown(BoxOf(row.Find("icon")!), 1.08f)), "Level up! on the frame");
+            Assert.False(LayoutCheck.Overlap(label, BoxOf(row.Find("bar")!)), "Level up! on the bar");
+            Assert.False(LayoutCheck.Overlap(label, BoxOf(row.Find("exp")!)), "Level up! on the experience");
+            Assert.False(LayoutCheck.Overlap(label, strip), "Level up! on the player's line");
         }
+        rows.ForEach(r => r.Find("levelUp")!.SetActive(false));
 
         // The way back leads to the map, which shows the stars and opens the next level.
         journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/map")!);
@@ -329,4 +332,8 @@ public class CampaignJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
         Assert.StartsWith("Buying more elite plays opens at level 8.", UIInfo.NoticeText);
     }
+
+    /// <summary>A box grown about its centre.</summary>
+    static Corvane.Engine.Rendering.Rect Grown(Corvane.Engine.Rendering.Rect r, float by) =>
+        new(r.X - r.Width * (by - 1f) / 2f, r.Y - r.Height * (by - 1f) / 2f, r.Width * by, r.Height * by);
 }

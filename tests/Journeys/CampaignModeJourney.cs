@@ -55,7 +55,8 @@ public class CampaignModeJourney
         Assert.NotNull(EnemyIndicator.Ins);
         journey.Shot("campaign.area0");
 
-        // The first wave carries loot: every item it drops flies to the bag, and the gold bursts out as coins.
+        // The first wave carries loot: its items drop in a chest in the field, which then sends each to the bag, and
+        // the gold bursts out as coins.
         var item = Client.Item![2001]!;
         var carrier = Enemy.enemies[0].enemyDef!;
         carrier.Rewards = new GameReward();
@@ -66,7 +67,8 @@ public class CampaignModeJourney
         var before = hurt.HP;
         KillAll(striker);
         journey.Step(2);
-        Assert.Equal(2, ActiveHud<DropItem>());
+        Assert.Equal(1, ActiveEffects<DropChest>());
+        Assert.Equal(0, ActiveHud<DropItem>());
         Assert.True(Client.Game.GameInfo.Reward.GoldReward > gold);
         // The coin counter pulses as the gold comes in.
         Assert.True(CoinIcon.ins!.timer < CoinIcon.ins.time);
@@ -82,7 +84,10 @@ public class CampaignModeJourney
         Assert.Equal(stood, manager.AreaTime);
         Assert.True(gate.Position.Y < closedY - 1f, "the gate sinks to let the heroes through");
         journey.Shot("campaign.loot");
-        journey.StepSeconds(1.3);
+        journey.StepSeconds(0.5);
+        Assert.Equal(0, ActiveEffects<DropChest>());
+        Assert.Equal(2, ActiveHud<DropItem>());
+        journey.StepSeconds(0.8);
         Assert.Equal(0, ActiveHud<DropItem>());
         Assert.Equal(0, ActiveEffects<PotionHp>());
         // Each potion healed its hero by the hero's own recovery.

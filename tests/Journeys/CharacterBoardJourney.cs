@@ -14,6 +14,9 @@ namespace Corvane.Journeys;
 /// </summary>
 public class CharacterBoardJourney
 {
+    /// <summary>The share of the model's picture, from its foot, that the standing hero fills.</summary>
+    const float FigureShare = 0.85f;
+
     const double EffectSeconds = 0.6;
 
     [Fact]
@@ -182,7 +185,31 @@ public class CharacterBoardJourney
             shield.twePosition!.Delay - heart.twePosition!.Delay >= heart.oneTime - 0.05f,
             $"the lines set off {shield.twePosition.Delay - heart.twePosition.Delay} s apart"
         );
-        journey.StepSeconds(0.8f);
+        // Every line rises over the hero's head and under the stars, never across the figure, which fills the
+        // lower part of its picture.
+        var picture = LayoutCheck.Box(board.Node.FindDeep("model")!.GetComponent<Widget>()!);
+        var head = picture.Y + picture.Height * FigureShare;
+        var stars = board
+            .state.togRank.Where(t => t.ActiveInHierarchy)
+            .Select(t => LayoutCheck.Box(t.GetComponentInChildren<Widget>()!))
+            .ToList();
+        for (var t = 0f; t < 0.8f; t += 0.1f)
+        {
+            foreach (var line in board.state.posValueUpTip!.GetComponentsInChildren<ValueUpTipItem>())
+            {
+                if (line.labTip is not { Alpha: > 0.05f } label)
+                {
+                    continue;
+                }
+                var box = LayoutCheck.Box(label);
+                Assert.True(
+                    box.Y >= head,
+                    $"a rising line at {box.Y:0.000} crosses the figure, whose head is at {head:0.000}"
+                );
+                Assert.DoesNotContain(stars, star => LayoutCheck.Overlap(box, star));
+            }
+            journey.StepSeconds(0.1f);
+        }
         journey.Shot("CharacterBoard-TwoStones");
         Assert.Empty(journey.LabelFindings());
 

@@ -32,6 +32,11 @@ public class ShopJourney
             var gold = me.Gold!.Amount;
             var vouchers = Client.Bag!.GetItems(ItemType.GoldTicket).Sum(e => (long)e.Amount * e.Data!.SellingPrice);
             journey.Shot("SellGoldItemDialog.Store");
+            // Each voucher row names what is handed in and how many.
+            var rows = DialogRootController.DialogGO[DialogName.SellGoldItemDialog]!
+                .GetComponentsInChildren<SellGoldItem>()
+                .Select(r => r.labName!.Node.ActiveInHierarchy ? r.labName.Text : "");
+            Assert.Equal(Client.Bag.GetItems(ItemType.GoldTicket).Select(e => e.Data!.Name + " x" + e.Amount), rows);
             journey.Click(DialogRootController.DialogGO[DialogName.SellGoldItemDialog]!.FindDeep("butSell")!);
             journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
             journey.StepSeconds(EffectSeconds);

@@ -21,7 +21,7 @@ public class WorldJourney
         using var journey = new Journey();
         ClientRoot.ArriveInTown(journey, EffectSeconds);
         JArray? reply = null;
-        // The ranking board is not built yet: the journey sends its request as the board will.
+        // The request the level board sends, read here whole (RankingJourney plays the board itself).
         WsClient.Ins!.AddPack(
             new PackItem
             {

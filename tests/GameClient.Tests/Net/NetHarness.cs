@@ -180,6 +180,8 @@ sealed class NetHarness : IAsyncDisposable
         "commerce/text/en_US/CodeString.json",
         "commerce/tables/Shop.csv",
         "commerce/tables/ShopItem.csv",
+        "social/tables/Misc.csv",
+        "social/text/en_US/CodeString.json",
     ];
 
     void WritePlayerContent(string content)
@@ -393,6 +395,8 @@ sealed class NetHarness : IAsyncDisposable
         Client.Ins.StartInit(e => (done, error) = (true, e));
         Until(() => done, "the start-up");
         Assert.Null(error);
+        // What the start-up queued (the friends' fetch) is answered before the test sends its own.
+        Until(() => !Ws.IsSending && Ws.Find(_ => true) is null, "the start-up's requests");
         return info;
     }
 

@@ -6,8 +6,9 @@ namespace Corvane.Journeys.Driver;
 
 /// <summary>
 /// A player at the battle board with auto fight off: presses each skill button as it comes ready, aimed at the
-/// enemy the heroes fight, and walks the steered hero out of an enemy's warned area after a moment to react. The
-/// heroes fight on their own meanwhile, as they do for an idle player.
+/// enemy the heroes fight, walks the steered hero out of an enemy's warned area after a moment to react, and walks it
+/// on to the others' fight when it lags behind them between waves. The heroes fight on their own meanwhile, as they
+/// do for an idle player.
 /// </summary>
 public sealed class HandPlayer : IDisposable
 {
@@ -17,12 +18,19 @@ public sealed class HandPlayer : IDisposable
     /// <summary>From the warning's showing to the tap that walks out of it.</summary>
     const float ReactSeconds = 0.35f;
 
+    /// <summary>How long the player watches the others fight on while the steered hero lags, before walking it on.</summary>
+    const float LagSeconds = 2f;
+
     readonly GameEvent _events;
     float _sincePress = PressSeconds;
     (float Left, Vector3 To)? _dodge;
+    float _lagging;
 
     public int Casts { get; private set; }
     public int Dodges { get; private set; }
+
+    /// <summary>How often the steered hero was walked on to the fight it lagged behind.</summary>
+    public int WalksOn { get; private set; }
 
     public HandPlayer()
     {
@@ -74,8 +82,10 @@ public sealed class HandPlayer : IDisposable
         }
         if (manager.NotInBattle)
         {
+            WalkOnWhenLagging(dt);
             return;
         }
+        _lagging = 0f;
         foreach (var hero in Hero.heros)
         {
             if (TryPress(hero))
@@ -85,6 +95,33 @@ public sealed class HandPlayer : IDisposable
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Between waves the fight starts only when the steered hero passes the door; when the others already fight the
+    /// next wave and it lags, the player taps the ground by their foe to walk it on.
+    /// </summary>
+    void WalkOnWhenLagging(float dt)
+    {
+        var fighting = Hero.heros.FirstOrDefault(h =>
+            h is { characterHealth.isAlive: true }
+            && h != Steered
+            && h.characterState?.IsCurrentState(CharacterFSM.State.Attack) == true
+            && h.characterAttack?.attackTarget is { characterHealth.isAlive: true }
+        );
+        _lagging = fighting is null ? 0f : _lagging + dt;
+        if (
+            _lagging < LagSeconds
+            || fighting?.characterAttack?.attackTarget is not { } foe
+            || Steered is not { characterHealth.isAlive: true, characterState: { } state } hero
+        )
+        {
+            return;
+        }
+        _lagging = 0f;
+        hero.characterAttack?.StopAttack();
+        state.ProcessEvent(CharacterFSM.Event.Run_to_position, foe.transform.Position);
+        WalksOn++;
     }
 
     /// <summary>The first ready button of a hero, aimed at the enemy it fights or the nearest one.</summary>

@@ -21,7 +21,7 @@ static class CampaignBattleSteps
     /// <summary>Mask of every side but the heroes'.</summary>
     const CharacterUnion AllButHeroes = (CharacterUnion)(-3);
 
-    /// <summary>The kill's reward: its items fly to the bag, its gold bursts from the head and counts on the board.</summary>
+    /// <summary>The kill's reward: its items drop in a chest that hops out and sends them to the bag, its gold bursts from the head and counts on the board.</summary>
     public static void ShowKillReward(Enemy enemy, ICampaignUI? ui)
     {
         if (enemy.enemyDef is not { } def || Client.Game?.MapInfo is null)
@@ -29,11 +29,7 @@ static class CampaignBattleSteps
             return;
         }
         var reward = Client.Game.OnKillEnemy(def);
-        if (MainCamera.Find(enemy.Node.World) is { } camera)
-        {
-            var screen = camera.WorldToScreenPoint(enemy.transform.Position);
-            DropItem.ShowDropItem(reward.DroppedItems, new Vector2(screen.X, screen.Y));
-        }
+        DropChest.Drop(reward.DroppedItems, enemy.transform.Position);
         EmitCoins(enemy, CoinCount(reward.GoldReward));
         ui?.GetCoin(reward.GoldReward);
     }

@@ -23,7 +23,7 @@ public sealed class TutorialAlly : CharacterCom
     public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity)
     {
         var bar = characterHealth?.hud?.InitProgress(heroInfo, SceneObjectManager.Ins?.progressHUDTemplate, false);
-        bar?.ChangeProgressColor(HUDProgressBase.Blue);
+        bar?.ChangeProgressColor(HUDProgressBase.Green);
     }
 
     protected override void OnStarted() => GameEvent.Ins?.OnCharacterSpawn(CharacterRoleKind.TutorialAlly, this);

@@ -1,3 +1,4 @@
+using Corvane.LocalServer.Social.Friends;
 using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.LocalServer.World.Population;
@@ -228,6 +229,8 @@ sealed class WorldLifeJob : CalendarJob
             if (dice.Chance(AcceptChance))
             {
                 PopulationSeed.Befriend(db, from, to, run.At);
+                // A human asker hears of the new friend at once.
+                FriendPushes.AcceptedByWorld(run, from, to);
             }
             else
             {

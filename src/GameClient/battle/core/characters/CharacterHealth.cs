@@ -24,6 +24,14 @@ public delegate void Hurt(
     Dictionary<string, object>? args
 );
 
+/// <summary>What stands before the life (a boss's shell): takes a hit and gives back the part that gets through.</summary>
+public delegate float Guard(
+    CharacterHealth suffer,
+    float damage,
+    CharacterCom? murderer,
+    Dictionary<string, object>? args
+);
+
 /// <summary>
 /// A character's life and defences, and the one door through which damage, heals, life steal and regeneration
 /// reach it: immunity, the critical roll and reductions apply, its hooks and the battle-wide hurt event are raised,
@@ -71,6 +79,9 @@ public sealed class CharacterHealth : CharacterCom
     public BeforeHurt? doBeforeHurt;
     public Hurt? doHurt;
     public Action<float, CharacterCom?>? doCure;
+
+    /// <summary>Takes every hit before the life does, after the immunities; one at a time.</summary>
+    public Guard? guard;
 
     /// <summary>May cancel a death: any handler that returns true saves the character.</summary>
     public Func<bool>? doPreDeath;
@@ -171,6 +182,10 @@ public sealed class CharacterHealth : CharacterCom
             }
             critical = GameFormula.CalcCriticalRate(murderer, this, isMagicDamage);
             power = (critical ? power * CriticalFactor : power) * (100f - immunity) / 100f - reduceDamage;
+        }
+        if (power > 0f && guard is { } g)
+        {
+            power = g(this, power, murderer, customArgs);
         }
         if (power > 0f)
         {

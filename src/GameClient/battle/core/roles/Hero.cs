@@ -169,27 +169,17 @@ public sealed class Hero : CharacterCom
         };
     }
 
-    /// <summary>The hero's bar, always shown: green for the main hero, blue for the assistants.</summary>
+    /// <summary>The hero's bar, always shown, green as every ally's: the ring at its feet marks the steered one.</summary>
     public override void OnApplyHeroInfo(HeroInfo heroInfo, bool applyIntensity)
     {
         var bar = characterHealth?.hud?.InitProgress(heroInfo, SceneObjectManager.Ins?.progressHUDTemplate, false);
-        bar?.ChangeProgressColor(index == 0 ? HUDProgressBase.Green : HUDProgressBase.Blue);
+        bar?.ChangeProgressColor(HUDProgressBase.Green);
     }
 
     public void SetControled()
     {
-        if (currentControledHero.Exists() && currentControledHero != this)
-        {
-            currentControledHero!.OnUnSetControled();
-        }
         currentControledHero = this;
         ControlledHero.instance?.SetTarget(transform);
-        characterHealth?.hud?.mHPProgress?.ChangeProgressColor(HUDProgressBase.Green);
-    }
-
-    public void OnUnSetControled()
-    {
-        characterHealth?.hud?.mHPProgress?.ChangeProgressColor(HUDProgressBase.Blue);
     }
 
     public void ShowHero(bool isShow) => Node.SetActive(isShow);

@@ -8,8 +8,9 @@ using UI;
 namespace Battle;
 
 /// <summary>
-/// An item a fallen enemy dropped, shown on the head-up display where the enemy fell: it bounces out, then flies
-/// into the loot bag, which counts it. A tap skips the bounce. Every icon looks alike; only their number matters.
+/// An item a fallen enemy dropped, shown on the head-up display: it bounces out, then flies into the loot bag, which
+/// counts it; an item whose chest already bounced out in the field only flies. A tap skips the bounce. Every icon
+/// looks alike; only their number matters.
 /// </summary>
 public sealed class DropItem : Component, IPointerClick
 {
@@ -49,8 +50,8 @@ public sealed class DropItem : Component, IPointerClick
         _authoredDepths = Array.ConvertAll(sprInfos, s => s.Depth);
     }
 
-    /// <summary>One icon per dropped item at a screen point, spread out to both sides.</summary>
-    public static void ShowDropItem(IReadOnlyList<ItemData> itemDatas, Vector2 screenPos)
+    /// <summary>One icon per dropped item at a screen point, spread out to both sides unless they bounced already.</summary>
+    public static void ShowDropItem(IReadOnlyList<ItemData> itemDatas, Vector2 screenPos, bool bounced = false)
     {
         var n = itemDatas.Count;
         if (
@@ -76,6 +77,11 @@ public sealed class DropItem : Component, IPointerClick
             }
             icon.SetDepthOffset(DepthStep * i);
             icon.Reset(1 - n + 2 * i);
+            if (bounced)
+            {
+                icon.timer = icon.dropTime;
+                node.SetUniformLocalScale(1f);
+            }
         }
     }
 

@@ -60,10 +60,19 @@ public class SkillDamageSimple : SkillBaseAssist
     )
     {
         var info = skill.skillInfo;
-        target.characterHealth?.Damage(amount, info.isMagicDamage, false, info.user, direct, customArgs, false);
+        var args = customArgs ?? (info.isNormalAttack ? NormalAttack : null);
+        target.characterHealth?.Damage(amount, info.isMagicDamage, false, info.user, direct, args, false);
     }
 
     internal static Dictionary<string, object> Extra() => new() { ["extra"] = true };
+
+    const string NormalAttackKey = "attack";
+
+    // Shared by every plain swing and read only: a hit's arguments are never written after they are sent.
+    static readonly Dictionary<string, object> NormalAttack = new() { [NormalAttackKey] = true };
+
+    /// <summary>Whether a hit came from its striker's own normal attack.</summary>
+    public static bool IsNormalAttack(Dictionary<string, object>? args) => args?.ContainsKey(NormalAttackKey) == true;
 
     internal static float CappedHpShare(float amount) => Math.Min(amount, HpDamageCeiling);
 

@@ -212,6 +212,9 @@ public sealed class CharacterAttackSlot : CharacterSkillSlot
 {
     public CharacterAttack? _characterAttack;
 
+    // A skill that lends the attack a blow of its own (a dash, a gale) swaps the template: those blows are skills.
+    SkillBase? _ownAttack;
+
     public void InitAttackSlot(CharacterAttack attack)
     {
         _characterAttack = attack;
@@ -221,6 +224,7 @@ public sealed class CharacterAttackSlot : CharacterSkillSlot
         magicEarning = attack.magicEarning;
         physicsEarning = attack.physicsEarning;
         skillObject = CharacterManager.GetPreloadSkill(skillObjectName);
+        _ownAttack = skillObject;
         InitGatherEffect();
         if (skillObject is { needPreload: true })
         {
@@ -245,6 +249,7 @@ public sealed class CharacterAttackSlot : CharacterSkillSlot
         skillInfo = BuildInfo(target.transform.Position);
         skillInfo.target = target;
         skillInfo.rotation = target.transform.Rotation;
+        skillInfo.isNormalAttack = skillObject is not null && skillObject == _ownAttack;
         skillObject?.CallPreWarm(skillInfo);
     }
 }

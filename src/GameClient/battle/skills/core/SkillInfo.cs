@@ -26,4 +26,7 @@ public struct SkillInfo
     public Node? skillMountPoint;
     public bool isPassive;
     public bool DirectDamagePercentage;
+
+    /// <summary>A swing of the user's own normal attack, which a boss's shell turns aside.</summary>
+    public bool isNormalAttack;
 }
