@@ -40,7 +40,17 @@ public sealed class HeroCommentTests
         var judge = Client.Judge!;
         var elda = Client.Me!.GetMyHero(Elda)!;
         var sent = new List<string>();
-        Client.EventMgr!.AddListener(EventEnum.System_PackOnAdd, (_, a) => sent.Add(((PackItem)a[0]).A));
+        // The judge's own requests, whatever the chat fetches meanwhile.
+        Client.EventMgr!.AddListener(
+            EventEnum.System_PackOnAdd,
+            (_, a) =>
+            {
+                if (a[0] is PackItem { M: not ("PublicChat" or "GuildChat" or "PrivateChat" or "Broadcast") } pack)
+                {
+                    sent.Add(pack.A);
+                }
+            }
+        );
         Assert.False(judge.CanSyncInfo);
         Assert.Equal(HeroJudgeState.NotHave, judge.GetJudgeState(Lark));
         Assert.Equal(HeroJudgeState.OK, judge.GetJudgeState(Elda));

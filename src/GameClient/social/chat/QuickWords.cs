@@ -21,6 +21,11 @@ public sealed class ModQuickWords : ClientModule
 
     public override void InitData(DbAccess db)
     {
+        // A harness of other features' tables has no phrases.
+        if (!db.HasTable(TableName))
+        {
+            return;
+        }
         var reader = db.ReadFullTable(TableName);
         while (reader.Read())
         {
