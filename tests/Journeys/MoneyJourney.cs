@@ -20,7 +20,7 @@ public class MoneyJourney
     const string Code = "CORVANE";
     const int CashTicket = 1102;
 
-    static async Task Play(Action<Journey, Corvane.LocalServer.Host.ServerInfo> road)
+    static async Task Play(Action<Journey, Corvane.LocalServer.Host.ServerInfo> road, bool tv = false)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-money-server-").FullName;
         var options = new ServerOptions
@@ -46,6 +46,10 @@ public class MoneyJourney
         try
         {
             using var journey = new Journey(1280, 720, server: server.Info);
+            if (tv)
+            {
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            }
             TownJourney.Arrive(journey);
             Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
             road(journey, server.Info);
@@ -347,5 +351,87 @@ public class MoneyJourney
                 DialogRootController.instance!.CloseDialog();
                 journey.StepSeconds(EffectSeconds);
             }
+        );
+
+    static Node? Focused => FocusableManager.Ins!.CurrentFocusableItem?.Node;
+
+    static void Remote(Journey journey, Corvane.Engine.Input.Key key)
+    {
+        journey.Key(key);
+        journey.StepSeconds(0.4);
+    }
+
+    [Fact]
+    public Task On_a_television_the_remote_walks_the_gem_store_the_VIP_pages_and_alchemy() =>
+        Play(
+            (journey, _) =>
+            {
+                Assert.True(FocusableManager.TVMode);
+                journey.Click(Pixel(TopBoard.FindDeep("gems")!.Find("plus")!));
+                var store = Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
+                journey.StepSeconds(1);
+                Assert.Equal("butVIP", Focused?.Name);
+
+                // Down to the orders and left to the month card; the test store's confirm takes the focus, and the
+                // remote's back cancels the payment: nothing is bought.
+                Remote(journey, Corvane.Engine.Input.Key.Down);
+                Remote(journey, Corvane.Engine.Input.Key.Left);
+                Assert.Equal("Order5", Focused?.Name);
+                // The month card sparkles, inside the list's band.
+                var sparks = Focused!
+                    .FindDeep("DiamondSparkle")!
+                    .GetComponent<Corvane.Engine.Rendering.Particles.ParticleSystem>()!;
+                Assert.True(sparks.Node.ActiveInHierarchy && sparks.ParticleCount > 0);
+                journey.Shot("TV-DiamondDialog");
+                Remote(journey, Corvane.Engine.Input.Key.Enter);
+                var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
+                Assert.True(Focused!.IsChildOf(purchase));
+                Remote(journey, Corvane.Engine.Input.Key.Escape);
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Diamond);
+                journey.StepSeconds(1);
+                Assert.Equal(0, Client.Me!.MonthCard.RemainDays);
+                Assert.True(Focused!.IsChildOf(store));
+
+                // The VIP page keeps the focus on its own button, and the arrows page to the highest level; there
+                // the right arrow hides and the focus moves to the left one.
+                Remote(journey, Corvane.Engine.Input.Key.Up);
+                Assert.Equal("butVIP", Focused?.Name);
+                Remote(journey, Corvane.Engine.Input.Key.Enter);
+                journey.StepSeconds(0.5);
+                var page = store.GetComponentInChildren<VIPInfoShow>()!;
+                Assert.Equal(("butGems", 1), (Focused?.Name, page.currentLevel));
+                Remote(journey, Corvane.Engine.Input.Key.Down);
+                Assert.Equal(page.goRightButton, Focused);
+                journey.Shot("TV-DiamondDialog-VIP");
+                while (page.currentLevel < Client.VIP!.MaxLevel)
+                {
+                    var level = page.currentLevel;
+                    Remote(journey, Corvane.Engine.Input.Key.Enter);
+                    Assert.Equal(level + 1, page.currentLevel);
+                }
+                Assert.Equal(page.goLeftButton, Focused);
+                Remote(journey, Corvane.Engine.Input.Key.Enter);
+                Assert.Equal(Client.VIP.MaxLevel - 1, page.currentLevel);
+                Remote(journey, Corvane.Engine.Input.Key.Escape);
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+
+                // Alchemy: the remote starts on the batch, whose confirmation it takes; one press buys the batch.
+                journey.Click(Pixel(TopBoard.FindDeep("gold")!.Find("plus")!));
+                var gold = Dialog(journey, DialogType.Gold, DialogName.GoldDialog);
+                Assert.True(Focused!.IsChildOf(gold));
+                var batch = Client.Alchemy!.BatchUseCount;
+                Remote(journey, Corvane.Engine.Input.Key.Enter);
+                var confirm = Dialog(journey, DialogType.GoldContinue, DialogName.GoldContinueDialog);
+                Assert.True(Focused!.IsChildOf(confirm));
+                Remote(journey, Corvane.Engine.Input.Key.Enter);
+                journey.WaitFor(() => Client.Alchemy.TodayUsedTimes == batch);
+                journey.StepSeconds(batch * 0.3 + EffectSeconds);
+                Assert.True(Focused!.IsChildOf(gold));
+                journey.Shot("TV-GoldDialog");
+                NoFindings(journey);
+                Remote(journey, Corvane.Engine.Input.Key.Escape);
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+            },
+            tv: true
         );
 }

@@ -44,3 +44,19 @@ sealed class AddTodayHandler : Handler<AddTodayHandler.Args>
         return args.Amount < 0 ? Reply.Fail(GameErrors.BadArguments("negative")) : Reply.Ok(count);
     }
 }
+
+/// <summary>Sets the player's VIP level, as a purchase raises it, for tests of what a level allows.</summary>
+[Request("Test", "SetVip")]
+sealed class SetVipHandler : Handler<SetVipHandler.Args>
+{
+    public sealed record Args(int Level);
+
+    protected override Reply Handle(RequestContext context, Args args)
+    {
+        context.Db.Execute(
+            "UPDATE player_profile SET vip_level = @Level WHERE player_id = @PlayerId",
+            new { args.Level, context.PlayerId }
+        );
+        return Reply.Ok();
+    }
+}

@@ -1,12 +1,5 @@
 // What the activities, the sign-in, the altars and the turntable still owe the shared screens and modules, each with
 // its place.
-// TODO(activities): the platform value (ModConfig.GetValue) "HideAltar", read by the summoning altars
-// TODO(activities): ModConfig.InitEnd without the scripts: a player owning no hero sends the free summon of altars 1
-// and 2 where CanFreeCall holds
-// TODO(activities): the setting (tables/Misc.csv) "Carnival.EndTime"; per-day values "SignIn_Normal", "SignIn_VIP",
-// "SignIn_Again", "Altar_Limit_FreeCall", "Altar_" + id + "_FreeCall"
-// TODO(activities): DialogCloseButton.OnClick: while the turntable turns (its CanBeClicked is false), queue the
-// localised "UI_DIALOGCLOSEBUTTON_ONCLICK" as a floating message in place of closing
-// TODO(activities): UIEventManager.ShowActivityOnce, after the level gate: 5. the notices (hasShowNotice; Show(false)
-// of the notice list), 6. the scan code (hasShowScancode), 7. the announcement (hasShowNormal, NeedShow) and 8. the
-// sign-in (hasShowSignIn, CanSignIn, NotifyMark of the sign-in module)
+// TODO(activities): UIEventManager.ShowActivityOnce, after the level gate and before the sign-in: 5. the notices
+// (hasShowNotice; Show(false) of the notice list), 6. the scan code (hasShowScancode), 7. the announcement
+// (hasShowNormal, NeedShow)

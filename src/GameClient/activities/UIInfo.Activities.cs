@@ -14,7 +14,12 @@ public static partial class UIInfo
     /// <summary>Atlas of <see cref="SignInAgainSprName"/>, one per language.</summary>
     public const string SignInAgainAtlas = "UI Atlas_Localization";
 
-    // TODO(activities): ShowSignInData (SignInData), ShowIsSignInNormal, ShowIsSignInVip; the altars'
-    // ShowAltarCallType (AltarCallType: Call1, Call10; Call1 at first), ShowAltarItemList (its setter empties the
-    // list it held), ShowAltarInfo (AltarInfo)
+    /// <summary>The calendar entry that the sign-in claim and detail dialogs show.</summary>
+    public static GameClient.SignInData? ShowSignInData;
+
+    /// <summary>The normal line of the last sign-in, none when it gave none.</summary>
+    public static GameClient.RewardItemInfo? ShowIsSignInNormal;
+
+    /// <summary>The VIP double line of the last sign-in, none when it gave none.</summary>
+    public static GameClient.RewardItemInfo? ShowIsSignInVip;
 }

@@ -27,6 +27,8 @@ public sealed partial class Client
         typeof(ModSkill),
         typeof(ModVIP),
         typeof(ModPlayer),
+        typeof(ModFriend),
+        typeof(ModInvite),
         typeof(ModRuneStone),
         typeof(ModShop),
         typeof(ModBag),
@@ -37,15 +39,24 @@ public sealed partial class Client
         typeof(ModArtifact),
         typeof(ModCampaign),
         typeof(ModGame),
+        typeof(ModAltar),
+        typeof(ModSignIn),
         typeof(ModAlchemy),
         typeof(ModMailbox),
         typeof(ModIAP),
         typeof(ModFuncManager),
         typeof(ModTask),
         typeof(UI.ModGuide),
+        typeof(ModChat),
         typeof(ModAnalytics),
+        typeof(ModLeaderboard),
+        typeof(ModTurntable),
+        typeof(ModCarnival),
+        typeof(ModLimitHero),
         typeof(ModActivityShop),
+        typeof(ModQuickWords),
         typeof(ModJudge),
+        typeof(ModSocial),
         typeof(ModScript),
     ];
 
@@ -81,6 +92,21 @@ public sealed partial class Client
 
     public static ModAnalytics? Analytics => Get<ModAnalytics>();
 
+    /// <summary>The chat channels and the translations of chat lines.</summary>
+    public static ModChat? Chat => Get<ModChat>();
+
+    /// <summary>The preset chat phrases.</summary>
+    public static ModQuickWords? QuickWords => Get<ModQuickWords>();
+
+    /// <summary>The campaign, level and artifact leaderboards.</summary>
+    public static ModLeaderboard? Leaderboard => Get<ModLeaderboard>();
+
+    /// <summary>The lucky wheel.</summary>
+    public static ModTurntable? Turntable => Get<ModTurntable>();
+
+    /// <summary>The limited-hero event.</summary>
+    public static ModLimitHero? LimitHero => Get<ModLimitHero>();
+
     /// <summary>The shops the server offers for a time.</summary>
     public static ModActivityShop? ActivityShop => Get<ModActivityShop>();
 
@@ -89,6 +115,12 @@ public sealed partial class Client
     public static ModVIP? VIP => Get<ModVIP>();
 
     public static ModPlayer? Player => Get<ModPlayer>();
+
+    /// <summary>The friends, the requests and their red dots.</summary>
+    public static ModFriend? Friend => Get<ModFriend>();
+
+    /// <summary>The invitation code of the main screen.</summary>
+    public static ModInvite? Invite => Get<ModInvite>();
 
     public static ModBag? Bag => Get<ModBag>();
 
@@ -117,10 +149,22 @@ public sealed partial class Client
     /// <summary>Comments on heroes.</summary>
     public static ModJudge? Judge => Get<ModJudge>();
 
+    /// <summary>The summoning altars.</summary>
+    public static ModAltar? Altar => Get<ModAltar>();
+
+    /// <summary>Likes, shares and invitations.</summary>
+    public static ModSocial? Social => Get<ModSocial>();
+
     public static ModMailbox? Mailbox => Get<ModMailbox>();
 
     /// <summary>Real-money orders and the pay plugin.</summary>
     public static ModIAP? IAP => Get<ModIAP>();
+
+    /// <summary>The monthly sign-in.</summary>
+    public static ModSignIn? SignIn => Get<ModSignIn>();
+
+    /// <summary>The newbie carnival's days of tasks.</summary>
+    public static ModCarnival? Carnival => Get<ModCarnival>();
 
     /// <summary>Gems turned into gold.</summary>
     public static ModAlchemy? Alchemy => Get<ModAlchemy>();

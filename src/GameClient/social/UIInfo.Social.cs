@@ -13,9 +13,6 @@ public static partial class UIInfo
     /// <summary>The player the player card shows, and whom the private chat opens on.</summary>
     public static PlayerInfo? ShowChatPlayerInfo;
 
-    // TODO(social): ShowUIRankingType (UIRankingType, Arena), ShowFriendInfo (FriendInfo),
-    // ShowGiftType (FriendGiftType, Item)
-
     /// <summary>Opens the player card on a player, from chat, friends, rankings or a guild list.</summary>
     public static void ShowChatPlayerInfoDialog(PlayerInfo info)
     {

@@ -151,6 +151,26 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public async Task Paid_orders_report_their_price_and_the_gems_they_bring_and_alchemy_the_uses_of_the_day()
+    {
+        await using var net = await Net.NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+        // The harness leaves the module out; its mapping is asked directly.
+        var analytics = new ModAnalytics();
+        _sink.Calls.Clear();
+        // A chest of gems: 680 gems and 80 more; the month card brings its card, not gems, and 300 gems besides.
+        analytics.Analytics(EventEnum.System_OrderPaied, [3]);
+        analytics.Analytics(EventEnum.System_OrderPaied, [5]);
+        analytics.Analytics(EventEnum.System_ActivityPaied, [701, 2]);
+        analytics.Analytics(EventEnum.Player_UseAlchemy, [1]);
+        Assert.Equal(
+            ["Pay(3, 10, 760)", "Pay(5, 5, 300)", "Pay(701, 12, 0)", "Event(Player_UseAlchemy, {Count: 0})"],
+            _sink.Calls
+        );
+    }
+
+    [Fact]
     public void An_event_that_cannot_be_mapped_is_logged_and_reported_and_the_bus_goes_on()
     {
         using var h = Client();

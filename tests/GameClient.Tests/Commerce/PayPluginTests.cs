@@ -105,6 +105,42 @@ public sealed class PayPluginTests
     }
 
     [Fact]
+    public async Task A_payment_whose_rewards_have_not_come_yet_is_still_paid_on_every_retry_until_they_arrive()
+    {
+        await using var net = await StartAsync();
+        var gems = Client.Me!.Gem!.Amount;
+        var answers = new List<(bool Paid, bool Delivered)>();
+        void Answered(bool paid, bool delivered) => answers.Add((paid, delivered));
+        // The answer comes a frame after the payment's, and its fetch 1.5 s after that.
+        void Wait(int count)
+        {
+            net.Advance(2);
+            net.Until(() => answers.Count == count, "the answer");
+        }
+
+        // The platform says paid before the store's own word reaches the server: nothing to deliver yet.
+        Client.IAP![Chest]!.Pay(Answered);
+        net.Until(() => TestStore.Pending is not null, "the payment screen");
+        Plugin._IAPCallback(SdkCallback.Make((int)OrderResultCode.OrderSuccess, "paid"));
+        Wait(1);
+        PayOrderInfo.RetryReward(Answered);
+        Wait(2);
+        Assert.Equal([(true, false), (true, false)], answers);
+        Assert.Equal(gems, Client.Me.Gem.Amount);
+
+        // The store's word arrives; the next retry delivers the chest once.
+        TestStore.Confirm();
+        net.Until(() => TestStore.Pending is null, "the store");
+        PayOrderInfo.RetryReward(Answered);
+        Wait(3);
+        PayOrderInfo.RetryReward(Answered);
+        Wait(4);
+        Assert.Equal([(true, true), (true, false)], answers.Skip(2));
+        Assert.Equal(gems + 760, Client.Me.Gem.Amount);
+        Assert.Equal(1, Client.IAP[Chest]!.PaiedTimes);
+    }
+
+    [Fact]
     public async Task A_cash_ticket_reply_answers_the_purchase_it_was_sent_for()
     {
         await using var net = await StartAsync();

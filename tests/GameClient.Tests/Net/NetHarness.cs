@@ -180,6 +180,8 @@ sealed class NetHarness : IAsyncDisposable
         "commerce/text/en_US/CodeString.json",
         "commerce/tables/Shop.csv",
         "commerce/tables/ShopItem.csv",
+        "social/tables/Misc.csv",
+        "social/text/en_US/CodeString.json",
     ];
 
     void WritePlayerContent(string content)

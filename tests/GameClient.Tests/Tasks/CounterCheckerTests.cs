@@ -103,6 +103,11 @@ public sealed class CounterCheckerTests
             ("FuncConfig", "Share|true"),
             ("TVScan", ""),
             ("PayGem", ""),
+            ("PayAmount", ""),
+            ("PayStatis", ""),
+            ("PayGemStatis", ""),
+            ("PaySpecial", "5"),
+            ("SinglePayAmount", ""),
             ("MonthCard", ""),
             ("ExtremeCard", ""),
             ("StaminaCard", ""),
@@ -423,6 +428,44 @@ public sealed class CounterCheckerTests
             card.ProgressStr
         );
         Assert.Equal(Client.Me.VIPLevel.PaidGem, On("PayGem", "", 1, stat).TaskProgress);
+    }
+
+    [Fact]
+    public async Task Paid_orders_count_at_their_table_price_their_gems_or_their_price_alone()
+    {
+        await using var net = await LoggedIn();
+        var stat = new MemoryStat();
+        var amount = On("PayAmount", "", 1200, stat);
+        var statis = On("PayStatis", "", 99, stat);
+        var gems = On("PayGemStatis", "", 999, stat);
+        var special = On("PaySpecial", "5", 99, stat);
+        var single = On("SinglePayAmount", "", 99, stat);
+        string[] singles = [];
+        void Paid(int order)
+        {
+            Send(EventEnum.System_OrderPaied, order);
+            singles = [.. singles, single.TaskProgress.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        }
+
+        // The month card (price 5) and a chest of gems (price 10, 680 gems), a pouch (1, 60 gems).
+        Paid(5);
+        Paid(3);
+        Paid(1);
+        Assert.Equal("0.16/12", amount.ProgressStr);
+        Assert.Equal((16, 740, 1), (statis.TaskProgress, gems.TaskProgress, special.TaskProgress));
+        // A smaller single price writes nothing; an event without an order, or of no order, changes nothing.
+        Send(EventEnum.System_OrderPaied);
+        Send(EventEnum.System_OrderPaied, 999);
+        Paid(2);
+        Paid(4);
+        Assert.Equal(["5", "10", "10", "10", "30"], singles);
+        Assert.Equal((2, 51, 5), (special.TaskProgress, statis.TaskProgress, stat.Root.Count));
+        Assert.False(amount.Completed);
+        for (var i = 0; i < 40; i++)
+        {
+            Paid(4);
+        }
+        Assert.Equal(("12/12", true), (amount.ProgressStr, amount.Completed));
     }
 
     [Fact]

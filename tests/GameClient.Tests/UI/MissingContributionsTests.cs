@@ -13,7 +13,6 @@ public sealed class MissingContributionsTests
     {
         [EntranceType.Arena] =
             "pvp: Check(\"Arena\", sound: false); ModPinnacleArena.GetState; on success the button sound, menu ArenaEnter, then UIInfo.CanUpdateEnemy = true",
-        [EntranceType.Altar] = "activities: the button sound, then open the altar (menu Altar)",
         [EntranceType.Guild] =
             "guild: Check(\"Guild\"); ModGuild.GetMyGuildInfo; OK: menu Guild with a guild, else GuildEnter; any other state: GuildCallBackMsg.ShowCallBack",
         [EntranceType.Trial] = "pve: Check(\"Trial.Equipment\"), then open the trials (menu Trials)",
@@ -22,7 +21,6 @@ public sealed class MissingContributionsTests
             "activities: the button sound; ModActivity.QueryActivity(true), then, answered or not, dialog Announcement",
         [EntranceType.Melee] = "pvp: Check(\"Melee\"), then open the melee (menu MeleePVP)",
         [EntranceType.Treasere] = "pve: Check(\"Trial.Supply\"), then open the treasure trials (menu Treasure)",
-        [EntranceType.Rank] = "social: the button sound, then open the rankings (menu Ranking)",
         [EntranceType.GuildPVP] = "guild: the lock sound and the tip \"UI_ENTRANCERENDE_ENTER\"",
         [EntranceType.WorldBoss] =
             "pve: Check(\"WorldBoss\"); UIInfo.ShowWorldBossInfo = ModWorldBoss.GetCurrentField, UIInfo.FightClass = FightPrepareClass.WorldBoss, then menu WorldBoss",
@@ -40,8 +38,6 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<MenuType, string> ListEntries = new()
     {
         [MenuType.Arena] = "pvp: function \"Arena\"; UIInfo.CanUpdateEnemy = true",
-        [MenuType.Friend] =
-            "social: ModFriend.InitMyFriends with the waiting tip; answered or not, the friend menu opens pushed onto the stack (Prepare gives false)",
         [MenuType.Guild] = "guild: function \"Guild\"",
         [MenuType.Trials] = "pve: function \"Trial.Equipment\"",
         [MenuType.MeleePVP] = "pvp: function \"Melee\"",
@@ -102,11 +98,7 @@ public sealed class MissingContributionsTests
     static readonly Dictionary<string, string> RedDots = new()
     {
         ["Menu Guild"] = "guild: the guild module's NotifyMark",
-        ["Menu SignIn"] = "activities: the sign-in module's NotifyMark",
-        ["Menu Altar"] = "activities: the altar module's NotifyMark",
-        ["Menu Friend"] = "social: the friend module's NotifyMark",
         ["Menu Mercenary"] = "pve: the mercenary module's NotifyMark",
-        ["Dialog SignIn"] = "activities: the sign-in module's NotifyMark",
         ["Dialog Announcement"] = "activities: NormalNotifyMark of the activities module",
     };
 
@@ -116,8 +108,6 @@ public sealed class MissingContributionsTests
     /// </summary>
     static readonly (string Module, string After, string Refresh)[] Modules =
     [
-        ("ModFriend", "ModPlayer", "social"),
-        ("ModInvite", "ModFriend", "social"),
         ("ModArena", "ModCampaign", "pvp"),
         ("ModMelee", "ModArena", "pvp"),
         ("ModTrial", "ModMelee", "pve"),
@@ -125,12 +115,6 @@ public sealed class MissingContributionsTests
         ("ModConquest", "ModWorldBoss", "pve"),
         ("ModGlory", "ModConquest", "pvp"),
         ("ModMercenary", "ModGlory", "pve: RefreshInfo, \"Mercenary\"/\"GetState\""),
-        ("ModSignIn", "ModGame", "activities: RefreshSignIn, \"SignIn\"/\"GetData\" then \"SignIn\"/\"RefreshSignIn\""),
-        (
-            "ModAltar",
-            "ModSignIn",
-            "activities: RefreshAllAltars, the free state of every altar with a free chance; after the comments, GetLimitAltarState, \"LimitAltar\"/\"GetState\""
-        ),
         (
             "ModGuild",
             "ModMailbox",
@@ -148,19 +132,8 @@ public sealed class MissingContributionsTests
             "ModGuildActivity",
             "activities: QueryActivity, \"Activity\"/\"QueryActivity\" with each known id and version; AsynDownloadImage for the loading-picture activities, outside the batch"
         ),
-        ("ModChat", "ModGuide", "social"),
-        ("ModLeaderboard", "ModAnalytics", "social"),
-        ("ModTurntable", "ModLeaderboard", "activities: GetTurntable, \"Turn\"/\"GetTurn\""),
-        (
-            "ModCarnival",
-            "ModTurntable",
-            "activities: GetCarnival, \"Carnival\"/\"GetCarnival\" [[]], completing only on success"
-        ),
-        ("ModLimitHero", "ModCarnival", "activities: Query, \"Mall\"/\"InitLimitHero\""),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
-        ("ModQuickWords", "ModGiftPackage", "social"),
-        ("ModSocial", "ModJudge", "social"),
         ("ModAd", "ModSocial", "commerce"),
         ("ModLimitHeroPackage", "ModScript", "commerce: RefreshInfo, \"LimitHeroPackage\"/\"GetState\""),
         ("ModPinnacleArena", "ModLimitHeroPackage", "pvp"),
@@ -203,10 +176,7 @@ public sealed class MissingContributionsTests
         Assert.DoesNotContain(ListEntries.Keys, entries.Contains);
         // The red dots' sources are modules; none of the modules they wait for exists yet.
         var types = typeof(Client).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
-        Assert.DoesNotContain(
-            types,
-            name => name is "ModGuild" or "ModSignIn" or "ModAltar" or "ModFriend" or "ModMercenary" or "ModActivity"
-        );
+        Assert.DoesNotContain(types, name => name is "ModGuild" or "ModMercenary" or "ModActivity");
     }
 
     [Fact]

@@ -108,7 +108,7 @@ sealed class ClientRoot : IDisposable
 
     /// <summary>
     /// Waits out what the first arrival on the main menu asks the server, under the waiting tip that holds the
-    /// input: the orders paid while the game was away.
+    /// input: the orders paid while the game was away; then closes the sign-in calendar when it popped up.
     /// </summary>
     public static void AfterArrivalChecks(Journey journey)
     {
@@ -117,6 +117,14 @@ sealed class ClientRoot : IDisposable
         );
         journey.WaitFor(() => TipRootController.instance?.IsShowTip(TipType.Waiting) != true);
         journey.Step(2);
+        // A player past the pop-ups' level is met by the sign-in calendar while today's entry waits: put it away.
+        if (MainUIController.Instance?.CurrentDialogType == DialogType.SignIn)
+        {
+            journey.StepSeconds(0.6);
+            DialogRootController.instance!.CloseDialog();
+            journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(0.6);
+        }
     }
 
     /// <summary>The game started again on the same machine: the same player comes back in.</summary>

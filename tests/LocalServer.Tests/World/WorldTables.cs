@@ -10,39 +10,16 @@ static class WorldTables
 {
     public const string ForbiddenWord = "jade";
 
-    public static void Write(string file)
+    public static void Write(string file) => Write(file, Files());
+
+    /// <param name="shape">Changes the tables before they are written, as a feature's tests add their columns.</param>
+    public static void Write(string file, Func<(string Path, string Text)[], (string Path, string Text)[]> shape) =>
+        Write(file, shape(Files()));
+
+    /// <summary>Builds these tables and others beside them, with the world's name and word lists.</summary>
+    public static void Write(string file, (string Path, string Text)[] files)
     {
-        CsvTables.Write(
-            file,
-            [
-                .. VeteranAccountTests.Files,
-                (
-                    "world/tables/WorldTier.csv",
-                    """
-                    Tier:int!,Share:int,MinLevel:int,MaxLevel:int,MaxVip:int,Heroes:int,MaxRank:int,MaxRating:int,Stones:int,Artifact:int?,Avatars:text,Frames:text
-                    1,70,2,12,0,3,1,2,1,,1401|1402,1500
-                    2,30,20,40,5,8,2,3,2,,1402,1501|1502
-
-                    """
-                ),
-                (
-                    "world/tables/WorldGuild.csv",
-                    "ID:int!,Name:text\n" + string.Concat(Enumerable.Range(1, 30).Select(i => $"{i},Guild {i}\n"))
-                ),
-                (
-                    "world/tables/WorldPhrase.csv",
-                    $"""
-                    ID:int!,Channel:text,Text:text
-                    1,world,"Hello, road!"
-                    2,world,Three stars at last.
-                    3,world,I {ForbiddenWord} a lot.
-                    4,guild,Donated today.
-                    5,guild,Welcome!
-
-                    """
-                ),
-            ]
-        );
+        CsvTables.Write(file, files);
         var folder = Path.GetDirectoryName(file)!;
         File.WriteAllText(
             Path.Combine(folder, "NickName.txt"),
@@ -51,4 +28,34 @@ static class WorldTables
         );
         File.WriteAllText(Path.Combine(folder, "DFA.txt"), ForbiddenWord + "\n");
     }
+
+    public static (string Path, string Text)[] Files() =>
+        [
+            .. VeteranAccountTests.Files,
+            (
+                "world/tables/WorldTier.csv",
+                """
+                Tier:int!,Share:int,MinLevel:int,MaxLevel:int,MaxVip:int,Heroes:int,MaxRank:int,MaxRating:int,Stones:int,Artifact:int?,Avatars:text,Frames:text
+                1,70,2,12,0,3,1,2,1,,1401|1402,1500
+                2,30,20,40,5,8,2,3,2,,1402,1501|1502
+
+                """
+            ),
+            (
+                "world/tables/WorldGuild.csv",
+                "ID:int!,Name:text\n" + string.Concat(Enumerable.Range(1, 30).Select(i => $"{i},Guild {i}\n"))
+            ),
+            (
+                "world/tables/WorldPhrase.csv",
+                $"""
+                ID:int!,Channel:text,Text:text
+                1,world,"Hello, road!"
+                2,world,Three stars at last.
+                3,world,I {ForbiddenWord} a lot.
+                4,guild,Donated today.
+                5,guild,Welcome!
+
+                """
+            ),
+        ];
 }

@@ -2,7 +2,7 @@ namespace Corvane.Dev.Testing;
 
 /// <summary>
 /// Makes sure this machine can open the game's window without a desktop: a virtual screen, Mesa's software GL and
-/// the X libraries that the window library loads. Only Linux needs this; other systems use their own desktop.
+/// the X libraries that the window library loads, and a font for the Korean texts. Only Linux needs this; other systems use their own desktop.
 /// </summary>
 public static class TestMachine
 {
@@ -24,6 +24,8 @@ public static class TestMachine
         "libxinerama1",
         "libxi6",
         "libxxf86vm1",
+        // A face with Korean glyphs: the altars' rules are Korean in every language, and the game's own face has none.
+        "fonts-nanum",
     ];
 
     /// <summary>Whether tests need a virtual screen on this system.</summary>

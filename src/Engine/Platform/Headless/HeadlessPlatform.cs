@@ -18,6 +18,10 @@ public sealed class HeadlessPlatform(
 
     public HeadlessApplicationSettings Application { get; } = new();
 
+    public HeadlessClipboard Clipboard { get; } = new();
+
+    IClipboard? IPlatform.Clipboard => Clipboard;
+
     IApplicationSettings IPlatform.Application => Application;
 
     IGraphicsDevice IPlatform.Graphics => Graphics;

@@ -208,7 +208,7 @@ public sealed class GameLevelInfoDialog : Component
             () =>
             {
                 DialogRootController.instance?.CloseDialog();
-                // TODO(commerce): the VIP information at the player's VIP level (UIInfo.ShowVIPInfo)
+                UIInfo.ShowVIPInfo(Client.Me?.VIPLevel.Level ?? 0);
             },
             null,
             2,
@@ -232,8 +232,7 @@ public sealed class GameLevelInfoDialog : Component
                 break;
             case ResetEliteState.NoGem:
                 DialogRootController.instance?.CloseDialog();
-                // TODO(commerce): the no-gem question that leads to the recharge dialog (UIInfo.ShowNoGemTip)
-                AdventureBoard.Tip("UI_GAMELEVELINFODIALOG_NOGEM");
+                UIInfo.ShowNoGemTip();
                 break;
             case ResetEliteState.CanReset:
                 info.ResetElite(ok =>

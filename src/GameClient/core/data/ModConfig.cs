@@ -192,8 +192,6 @@ public sealed partial class ModConfig : ClientModule
     /// <summary>In television mode a purchase question starts on its cancel button.</summary>
     public bool DefaultFocusCancel => GetValue("DefaultFocusCancel", "false") == "true";
 
-    // TODO(activities): "HideAltar", read by the summoning altars
-
     /// <summary>A named value of the platform layer, or the default.</summary>
     public string GetValue(string key, string def)
     {
@@ -246,6 +244,7 @@ public sealed partial class ModConfig : ClientModule
         {
             me.Rename(words.GetRandomNickNameTool().Next(), null);
         }
+        Client.Altar?.FirstFreeCalls();
     }
 
     /// <summary>The template of the key with every "[#]" replaced by the host.</summary>

@@ -170,7 +170,7 @@ public sealed class GetHeroBoard : Component, IPointerClick
             return;
         }
         // The altar stands the model on the 3D stage; the stage's picture is what rises on the screen.
-        AltarShow.heroPos = characterShow.characterPos;
+        AltarShow.altarHeroPos = characterShow.characterPos;
         if (model.offset != Vector3.Zero)
         {
             characterShow.SetCameraPos(model.offset);

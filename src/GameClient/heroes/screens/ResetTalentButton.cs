@@ -43,7 +43,7 @@ public sealed class ResetTalentButton : Component, IPointerClick
                 Dialogs?.ShowTipDialog(Translator.Localize("UI_RESETTALENTBUTTON_ONCLICK_4"));
                 break;
             case ResetTalentState.NoGem:
-                // TODO(commerce): UIInfo.ShowNoGemTip, the not-enough-gems question that leads to the recharge dialog
+                UIInfo.ShowNoGemTip();
                 break;
             case ResetTalentState.CanReset:
                 var spent = hero.Rank.CurrentUsedSoulStone;

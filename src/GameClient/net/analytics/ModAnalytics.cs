@@ -370,8 +370,34 @@ public sealed class ModAnalytics : ClientModule
             case EventEnum.ActivityShop_RefreshItem:
                 AnalyticsMgr.Event(name, Param("ActivityShopID", ActivityShopText(args[0])));
                 break;
-            // TODO(commerce): System_OrderPaied, System_ActivityPaied, Player_UseAlchemy
-            // TODO(activities): Player_SignIn, Altar_FreeCall, Altar_Call_1, Altar_Call_10 ("AltarID")
+            case EventEnum.System_OrderPaied when OrderOf(args) is { } order:
+                AnalyticsMgr.Pay(
+                    Text(order.ID),
+                    order.Price,
+                    Gems(order.Item, order.Amount) + Gems(order.ExItem, order.ExAmount)
+                );
+                break;
+            case EventEnum.System_ActivityPaied when OrderOf(args) is { } order && args.Length > 1:
+                AnalyticsMgr.Pay(
+                    Text(order.ID),
+                    Convert.ToInt32(args[1], CultureInfo.InvariantCulture) * order.Price,
+                    0
+                );
+                break;
+            case EventEnum.Player_UseAlchemy:
+                AnalyticsMgr.Event(name, Param("Count", Text(Client.Alchemy?.TodayUsedTimes ?? 0)));
+                break;
+            case EventEnum.Player_SignIn:
+                if (args is [true, ..])
+                {
+                    AnalyticsMgr.Event(name, Param("Count", Text(Client.SignIn?.SignInCount ?? 0)));
+                }
+                break;
+            case EventEnum.Altar_FreeCall:
+            case EventEnum.Altar_Call_1:
+            case EventEnum.Altar_Call_10:
+                AnalyticsMgr.Event(name, Param("AltarID", AltarText(args[0])));
+                break;
             case EventEnum.Task_GetTaskReward:
             case EventEnum.Task_GetDailyTaskReward:
                 AnalyticsMgr.Event(name, Param("TaskID", TaskText(args[0])));
@@ -380,6 +406,12 @@ public sealed class ModAnalytics : ClientModule
     }
 
     static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+
+    static PayOrderData? OrderOf(object[] args) =>
+        args.Length > 0 ? Client.IAP?[Convert.ToInt32(args[0], CultureInfo.InvariantCulture)]?.Data : null;
+
+    // The gems an order brings, counted only where its goods are gems.
+    static int Gems(ItemData? item, int amount) => item?.ItemType == ItemType.Gem ? amount : 0;
 
     static CampaignInfo? CampaignOf(object? id) =>
         Client.Campaign?.Item(Convert.ToInt32(id, CultureInfo.InvariantCulture));
@@ -444,6 +476,12 @@ public sealed class ModAnalytics : ClientModule
 
     /// <summary>"id:name" of a fixed shop.</summary>
     static string ShopText(object? id) => ShopOf(id) is { } shop ? Text(shop.Data.ID) + ":" + shop.Data.Name : Text(id);
+
+    /// <summary>"id:name" of a table altar.</summary>
+    static string AltarText(object? id) =>
+        Client.Altar?[Convert.ToInt32(id, CultureInfo.InvariantCulture)] is { } altar
+            ? Text(altar.Data.ID) + ":" + altar.Data.Name
+            : Text(id);
 
     /// <summary>"id:name" of an activity shop.</summary>
     static string ActivityShopText(object? id) =>

@@ -8,7 +8,7 @@ namespace GameClient;
 /// The native side on a desktop, which has no platform SDK: facts a desktop knows (its id, its network, mains
 /// power) are answered; an order goes to the desktop's test store (<see cref="TestStore"/>), whose outcome comes
 /// back on the order channel; account, advert and social operations answer "not supported" on their channel's
-/// callback; operations with nothing to do on a desktop do nothing and features it lacks answer false.
+/// callback, except sharing, inviting and liking (<see cref="DesktopShare"/>); operations with nothing to do on a desktop do nothing and features it lacks answer false.
 /// </summary>
 public sealed class DesktopSdk : ISdkNative
 {
@@ -71,8 +71,15 @@ public sealed class DesktopSdk : ISdkNative
 
     const string NotSupported = "Not supported on this desktop";
 
-    // Orders go to the desktop's test store; nothing else of a platform's is here.
-    static readonly HashSet<string> s_supported = new(StringComparer.Ordinal) { "Order" };
+    // Orders go to the desktop's test store; a share or an invitation goes to the clipboard (and a share's picture
+    // to the pictures folder), a like to the browser. Nothing else of a platform's is here.
+    static readonly HashSet<string> s_supported = new(StringComparer.Ordinal)
+    {
+        "Order",
+        "Share",
+        "Invite",
+        "LikePage",
+    };
     const int FullSignal = 4;
 
     /// <summary>The channel id of a desktop build, sent as the configuration's access.</summary>
@@ -138,8 +145,14 @@ public sealed class DesktopSdk : ISdkNative
                 Answer("ad", (int)AdResultCode.NotSupport);
                 return null;
             case "share":
-            case "likePage":
+                Answer("social", (int)DesktopShare.Share(args));
+                return null;
             case "invite":
+                Answer("social", (int)DesktopShare.Invite(args));
+                return null;
+            case "likePage":
+                Answer("social", (int)DesktopShare.LikePage(args));
+                return null;
             case "getRewardBridgeId":
             case "connectRewardBridge":
             case "giveRewardPoint":

@@ -65,7 +65,8 @@ public class PlayerInfo
 
     public bool IsMe => Client.Me is { } me && PlayerID == me.PlayerID;
 
-    // TODO(social): IsMyFriend, whether the friend module holds an entry for PlayerID
+    /// <summary>Whether the friend module holds an entry under <see cref="PlayerID"/>.</summary>
+    public bool IsMyFriend => Client.Friend?[PlayerID] is not null;
 
     public void InitInfo(string jsonStr) =>
         InitInfo(JObject.Parse(jsonStr) ?? throw new JException("the player record is not a JSON object"));

@@ -186,7 +186,7 @@ public sealed class ChangeNameDialog : Component
                 () =>
                 {
                     DialogRootController.instance?.CloseDialog();
-                    // TODO(commerce): open the gem purchase screen, UIInfo.ShowDiamondInfo
+                    UIInfo.ShowDiamondInfo();
                 },
                 null,
                 2,

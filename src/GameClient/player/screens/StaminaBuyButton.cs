@@ -22,10 +22,10 @@ public sealed class StaminaBuyButton : Component, IPointerClick
                 dialogs?.ShowTipDialog(Translator.Localize("UI_PACKAGEGETBUTTON_ONCLICK"));
                 break;
             case StaminaBuyState.NoRemainTimes:
-                // TODO(commerce): UIInfo.ShowVIPInfo(VIP level + 1), the page of the next VIP level
+                UIInfo.ShowVIPInfo((Client.Me?.VIPLevel.Level ?? 0) + 1);
                 break;
             case StaminaBuyState.NoGem:
-                // TODO(commerce): UIInfo.ShowNoGemTip, the not-enough-gems question
+                UIInfo.ShowNoGemTip();
                 break;
             case StaminaBuyState.CanBuy:
                 stamina.BuyStamina(ok =>

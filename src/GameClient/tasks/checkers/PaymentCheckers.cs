@@ -64,8 +64,127 @@ public sealed class StaminaCardChecker : TaskChecker
     public override bool IsShow(TaskInfo info) => true;
 }
 
-// TODO(commerce): PayAmountChecker, PayStatisChecker, PayGemStatisChecker, PaySpecialChecker and
-// SinglePayAmountChecker read the paid order's price and goods from ModIAP
+/// <summary>
+/// The order of a paid-order event: none for an event without an order id, or an id the order table lacks; such an
+/// event changes nothing and does not check.
+/// </summary>
+static class PaidOrder
+{
+    public static PayOrderData? Of(object[] args) =>
+        args.Length > 0 && Client.IAP?[Convert.ToInt32(args[0], CultureInfo.InvariantCulture)] is { } order
+            ? order.Data
+            : null;
+}
+
+/// <summary>Money paid in all, at the orders' table prices; shown in whole units of a hundred (6.48/30).</summary>
+public sealed class PayAmountChecker : TaskChecker
+{
+    const string StatKey = "PayAmount";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override string ProgressStr => Hundredths(Math.Min(TaskProgress, TaskGoal)) + "/" + Hundredths(TaskGoal);
+
+    static string Hundredths(int value) => (value / 100m).ToString(CultureInfo.InvariantCulture);
+
+    public override EventEnum[] EventEnums => [EventEnum.System_OrderPaied];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (PaidOrder.Of(args) is not { } order)
+        {
+            return;
+        }
+        SetStat(StatKey, TaskProgress + order.Price);
+        base.OnEvent(eventType, args);
+    }
+}
+
+/// <summary>Money paid in all, at the orders' table prices.</summary>
+public sealed class PayStatisChecker : TaskChecker
+{
+    const string StatKey = "PayStatis";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.System_OrderPaied];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (PaidOrder.Of(args) is not { } order)
+        {
+            return;
+        }
+        SetStat(StatKey, TaskProgress + order.Price);
+        base.OnEvent(eventType, args);
+    }
+}
+
+/// <summary>Gems bought by orders whose goods are gems; other orders count nothing.</summary>
+public sealed class PayGemStatisChecker : TaskChecker
+{
+    const string StatKey = "PayGemStatis";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.System_OrderPaied];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (PaidOrder.Of(args) is not { } order || order.Item?.ItemType != ItemType.Gem)
+        {
+            return;
+        }
+        SetStat(StatKey, TaskProgress + order.Amount);
+        base.OnEvent(eventType, args);
+    }
+}
+
+/// <summary>Orders of one price, the parameter.</summary>
+public sealed class PaySpecialChecker : TaskChecker
+{
+    int amount;
+
+    string StatKey => "PaySpecial_" + amount.ToString(CultureInfo.InvariantCulture);
+
+    public override void SetTaskParam(string? paramStr) =>
+        amount = int.TryParse(paramStr, NumberStyles.Integer, CultureInfo.InvariantCulture, out var price) ? price : 0;
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.System_OrderPaied];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (PaidOrder.Of(args) is not { } order || order.Price != amount)
+        {
+            return;
+        }
+        SetStat(StatKey, TaskProgress + 1);
+        base.OnEvent(eventType, args);
+    }
+}
+
+/// <summary>The dearest single order paid so far.</summary>
+public sealed class SinglePayAmountChecker : TaskChecker
+{
+    const string StatKey = "SinglePayAmount";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.System_OrderPaied];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (PaidOrder.Of(args) is not { } order || order.Price < TaskProgress)
+        {
+            return;
+        }
+        SetStat(StatKey, order.Price);
+        base.OnEvent(eventType, args);
+    }
+}
+
 // TODO(commerce): the offer checkers GiftPackageChecker, LevelGiftPackageChecker and GrowthFundChecker order through
 // ModIAP and the activity module's reward fetches
 // TODO(activities): ExchangeChecker exchanges through the owning activity task's record (ActivityTaskInfo.Activity)

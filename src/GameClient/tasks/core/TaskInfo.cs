@@ -63,7 +63,7 @@ public class TaskInfo
         enabled = true;
         if (Data.RequireTaskID is { } requireID)
         {
-            RequireTaskInfo = Client.Task?[requireID];
+            RequireTaskInfo = FindRequireTask(requireID);
             if (RequireTaskInfo is not null)
             {
                 RequireTaskInfo.TaskChecker.OnTaskComplete += _checkState;
@@ -74,6 +74,9 @@ public class TaskInfo
         TaskChecker.OnTaskFail += _checkState;
         CheckState();
     }
+
+    /// <summary>The prerequisite named by the row: a task of the task module, or of the list that holds this one.</summary>
+    protected virtual TaskInfo? FindRequireTask(int id) => Client.Task?[id];
 
     /// <summary>Stops tracking: the task is locked again, its checker off and its red dot reset.</summary>
     public virtual void Disable()

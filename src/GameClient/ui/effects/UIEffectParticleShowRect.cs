@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Rendering.Particles;
@@ -39,13 +40,15 @@ public sealed class UIEffectParticleShowRect : Component
             m_Particles = new Particle[m_System.MaxParticles];
         }
         var count = m_System.GetParticles(m_Particles);
-        var origin = m_System.Node.Position;
+        // A world-space system keeps its particles where they are; a local one carries them with its node, scale
+        // and all.
+        var toWorld = m_System.SimulationSpace == ParticleSpace.World ? Matrix4x4.Identity : m_System.Node.LocalToWorld;
         var (tl, br) = (topLeft.Position, bottomRight.Position);
         for (var i = 0; i < count; i++)
         {
             ref var p = ref m_Particles[i];
-            var x = p.Position.X + origin.X;
-            var y = p.Position.Y + origin.Y;
+            var at = Vector3.Transform(p.Position, toWorld);
+            var (x, y) = (at.X, at.Y);
             if (x < tl.X || x > br.X || y < br.Y || y > tl.Y)
             {
                 p.StartColor = Color.Clear;

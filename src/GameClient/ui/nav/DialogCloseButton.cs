@@ -10,7 +10,8 @@ public sealed class DialogCloseButton : Component, IPointerClick
 
     public void OnClick(in PointerEvent e)
     {
-        if (!effect.Exists() || !effect.IsPlaying)
+        // The wheel refuses closing while it turns, with its own message.
+        if ((!effect.Exists() || !effect.IsPlaying) && !TurntableDialog.RefuseClose())
         {
             DialogRootController.instance?.CloseDialog();
         }

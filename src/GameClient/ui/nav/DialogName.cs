@@ -186,5 +186,7 @@ public enum DialogName
     GuildActivityDialog = 176,
     GuildActivityRuleDialog = 177,
     TestPurchaseDialog = 178,
-    None = 179,
+    SendGiftSuccessDialog = 179,
+    InviteRuleDialog = 180,
+    None = 180,
 }

@@ -185,4 +185,6 @@ public enum DialogType
     GuildActivity = 176,
     GuildTask = 177,
     TestPurchase = 178,
+    SendGiftSuccess = 179,
+    InviteRule = 180,
 }

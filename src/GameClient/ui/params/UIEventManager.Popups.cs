@@ -95,6 +95,29 @@ public sealed partial class UIEventManager
         {
             return;
         }
+        // 8. The sign-in, once its red dot is lit: the calendar over the bare main menu, else a word where it is.
+        if (!hasShowSignIn && Client.SignIn is { CanSignIn: true } signIn)
+        {
+            hasShowSignIn = true;
+            if (!signIn.NotifyMark.IsNotify)
+            {
+                signIn.CheckNotify();
+            }
+            if (!signIn.NotifyMark.IsNotify)
+            {
+                return;
+            }
+            if (signIn.SignInList is not null && MainUIController.Instance?.CurrentMenuType == MenuType.Main)
+            {
+                DialogRootController.instance?.ShowDialog(DialogType.SignIn, false);
+            }
+            else
+            {
+                DialogRootController.instance?.ShowTipDialog(
+                    Corvane.Localization.Translator.Localize("UI_UIEVENTMANAGER_SHOWACTIVITYONCE")
+                );
+            }
+        }
     }
 
     /// <summary>

@@ -206,6 +206,18 @@ public static class Orders
             )
             .ToDictionary(p => p.Product, p => p.Times);
 
+    /// <summary>The price of the player's orders delivered since today's day line.</summary>
+    public static long SpentToday(RequestContext context) =>
+        context.Db.ExecuteScalar<long>(
+            "SELECT COALESCE(SUM(price), 0) FROM store_order WHERE player_id = @player AND state = @delivered AND paid_at >= @day",
+            new
+            {
+                player = context.PlayerId,
+                delivered = (int)OrderState.Delivered,
+                day = context.Calendar.DayStart(context.Now),
+            }
+        );
+
     /// <summary>The player's cash tickets, which pay an order in place of money.</summary>
     public static class Tickets
     {

@@ -73,6 +73,7 @@ sealed class PopulationSeed : StartupWork
                 );
             }
         }
+        WorldCampaign.Of(context.Tables).CatchUpAll(db);
     }
 
     /// <summary>Draws the world of one server from its seed.</summary>

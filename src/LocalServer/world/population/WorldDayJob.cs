@@ -100,6 +100,7 @@ sealed class WorldDayJob : CalendarJob
                 );
             }
             growth.RaiseHeroes(db, member.Id, level, dice);
+            WorldCampaign.Of(run.Tables).CatchUp(db, member.Id, level);
             score += dice.Between(-20, 35);
             if (member.GuildId is { } guild && dice.Chance(0.7))
             {

@@ -1,3 +1,4 @@
+using Corvane.LocalServer.Social.Friends;
 using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.LocalServer.World.Population;
@@ -70,7 +71,8 @@ sealed class WorldLifeJob : CalendarJob
                         speaker,
                         dice.Pick(worldLines).Text,
                         run.At,
-                        content.ForbiddenWords
+                        content.ForbiddenWords,
+                        run.PushTo
                     );
                 }
                 if (guildLines.Count > 0 && dice.Chance(GuildLineChance) && members.Pick(dice) is { } member)
@@ -89,7 +91,8 @@ sealed class WorldLifeJob : CalendarJob
                             member,
                             dice.Pick(guildLines).Text,
                             run.At,
-                            content.ForbiddenWords
+                            content.ForbiddenWords,
+                            run.PushTo
                         );
                     }
                 }
@@ -226,6 +229,8 @@ sealed class WorldLifeJob : CalendarJob
             if (dice.Chance(AcceptChance))
             {
                 PopulationSeed.Befriend(db, from, to, run.At);
+                // A human asker hears of the new friend at once.
+                FriendPushes.AcceptedByWorld(run, from, to);
             }
             else
             {

@@ -69,6 +69,34 @@ public static class WorldPlayers
                 .Select((card, i) => (i + 1, card)),
         ];
 
+    /// <summary>
+    /// The players of one game server with the most campaign stars, 1-based ranks in order, each with its star total;
+    /// a player without a star is on no place.
+    /// </summary>
+    public static IReadOnlyList<(int Rank, PlayerCard Card, long Stars)> StarBoard(Db db, long serverUuid, int limit)
+    {
+        var stars = db.Query<(long Id, long Stars)>(
+                """
+                SELECT c.player_id, SUM(c.clear_rank) AS stars FROM player_campaign_level c
+                JOIN player pl ON pl.id = c.player_id
+                WHERE pl.server_uuid = @serverUuid
+                GROUP BY c.player_id HAVING stars > 0
+                ORDER BY stars DESC, c.player_id LIMIT @limit
+                """,
+                new { serverUuid, limit }
+            )
+            .ToList();
+        var rows = new List<(int, PlayerCard, long)>(stars.Count);
+        foreach (var (id, total) in stars)
+        {
+            if (Card(db, id) is { } card)
+            {
+                rows.Add((rows.Count + 1, card, total));
+            }
+        }
+        return rows;
+    }
+
     /// <summary>A player's 1-based rank on a board of its server, or 0 for no such player.</summary>
     public static int RankOf(Db db, WorldBoard board, long playerId)
     {

@@ -171,5 +171,43 @@ public class RenderOrderTests
 
         rect.SetDepth(3120);
         Assert.Equal(3120, system.Material.RenderQueue);
+
+        // Away from the origin and scaled: a local particle is where its node carries it, a world one where it is.
+        node.LocalPosition = new Vector3(0.8f, 0, 0);
+        node.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        system.SetParticles([At(0.3f), At(0.5f)]);
+        s.Frame();
+        Assert.Equal((Color.White, Color.Clear), (system.Particles[0].StartColor, system.Particles[1].StartColor));
+        system.SimulationSpace = ParticleSpace.World;
+        system.SetParticles([At(0.9f), At(1.1f)]);
+        s.Frame();
+        Assert.Equal((Color.White, Color.Clear), (system.Particles[0].StartColor, system.Particles[1].StartColor));
+    }
+
+    [Fact]
+    public void A_VIP_sparkle_grows_with_the_icon_it_decorates_from_its_own_size_and_draws_above_its_panel()
+    {
+        using var s = new Screens();
+        var screen = s.Screen("Profile", s.Menus);
+        screen.AddComponent<Panel>().StartingRenderQueue = 3100;
+        var icon = new Node("icon") { LocalScale = new Vector3(0.5f, 0.5f, 1) };
+        icon.AddComponent<CommonPlayerIcon>();
+        icon.SetParent(screen, keepWorldPose: false);
+        var sparkle = new Node("sparkle");
+        var system = sparkle.AddComponent<ParticleSystem>();
+        system.StartSize = new FloatRange(0.02f, 0.04f);
+        sparkle.AddComponent<EffectLook>();
+        var effect = sparkle.AddComponent<UIEffect_Vip>();
+        effect.par = system;
+        sparkle.SetParent(icon, keepWorldPose: false);
+        screen.SetActive(true);
+        s.Seconds(0.05);
+        // Scaled once, from the authored size, keeping its spread.
+        Assert.Equal((0.04f, new FloatRange(0.01f, 0.02f)), (effect.initSize, system.StartSize));
+        Assert.Equal(3110, system.Material.RenderQueue);
+        icon.LocalScale = new Vector3(2f, 2f, 1);
+        sparkle.SetActive(false);
+        sparkle.SetActive(true);
+        Assert.Equal(new FloatRange(0.04f, 0.08f), system.StartSize);
     }
 }

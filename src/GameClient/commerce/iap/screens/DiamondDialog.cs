@@ -116,6 +116,7 @@ public sealed class DiamondDialog : Component
         showDiamond.OrNull()?.UpdateListData();
         UpdateSelected(0);
         labTip.OrNull()?.Node.SetActive(false);
+        FocusPanel(widDiamond);
     }
 
     public void ShowVIP()
@@ -132,6 +133,21 @@ public sealed class DiamondDialog : Component
         UpdateTopInfo();
         UpdateSelected(curIndex);
         labTip.OrNull()?.Node.SetActive(false);
+        FocusPanel(widVIP);
+    }
+
+    // On a television the remote stays on the panel just shown, on its button that turns back, rather than falling to
+    // whatever the hidden panel leaves behind.
+    static void FocusPanel(Widget? panel)
+    {
+        if (
+            FocusableManager.TVMode
+            && panel.Exists()
+            && panel.Node.GetComponentsInChildren<FocusableItem>().FirstOrDefault(i => i.FirstFocus) is { } item
+        )
+        {
+            FocusableManager.Ins?.FocusDelayed(item);
+        }
     }
 
     /// <summary>The header and the gem list again, after a payment made elsewhere.</summary>

@@ -127,6 +127,22 @@ public sealed class DiamondItem : BaseListItem, IPointerClick
             null,
             null
         );
+        FocusNoticeButton();
+    }
+
+    // On a television the question starts on its confirm button, or on its cancel where the platform asks for that.
+    static void FocusNoticeButton()
+    {
+        if (
+            FocusableManager.TVMode
+            && DialogRootController.DialogGO.GetValueOrDefault(DialogName.NoticeDialog)?.GetComponent<NoticeDialog>()
+                is { } notice
+            && (Client.Config?.DefaultFocusCancel == true ? notice.butNO : notice.butOK)?.GetComponent<FocusableItem>()
+                is { } button
+        )
+        {
+            FocusableManager.Ins?.FocusDelayed(button);
+        }
     }
 
     public void PayCallback(bool paid, bool rewarded)

@@ -250,8 +250,7 @@ public sealed class ArtifactBoard : Component
                 OfferLocks();
                 break;
             case ArtifactResetSkillStatus.NoGem:
-                // TODO(commerce): UIInfo.ShowNoGemTip, the question that leads to the recharge dialog
-                Tip("UI_ARTIFACTBOARD_NOGEM");
+                UIInfo.ShowNoGemTip();
                 break;
             case ArtifactResetSkillStatus.OK:
                 ResetTalentNoticeDialog.Talents = UnlockTalents();

@@ -67,8 +67,7 @@ public sealed class ArtifactBuyLockDialog : Component
     {
         if ((Client.Me?.Gem?.Amount ?? 0) < chipAmount * Price)
         {
-            // TODO(commerce): UIInfo.ShowNoGemTip, the question that leads to the recharge dialog
-            ArtifactBoard.Tip("UI_ARTIFACTBOARD_NOGEM");
+            UIInfo.ShowNoGemTip();
             return;
         }
         if ((Lock?.Amount ?? 0) + chipAmount > MaxAmount)

@@ -227,8 +227,7 @@ public sealed class DiscardedTalentNoticeDialog : Component
         }
         if ((Client.Me?.Gem?.Amount ?? 0) < cost)
         {
-            // TODO(commerce): UIInfo.ShowNoGemTip, the question that leads to the recharge dialog
-            ArtifactBoard.Tip("UI_ARTIFACTBOARD_NOGEM");
+            UIInfo.ShowNoGemTip();
             return;
         }
         info.ExchangeSkill(

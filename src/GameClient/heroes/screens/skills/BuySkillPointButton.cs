@@ -70,7 +70,7 @@ public sealed class BuySkillPointButton : Component, IPointerClick
                         DialogRootController.instance?.ShowTipDialog(L("UI_BUYSKILLPOINTBUTTON_BUYSKILLPOINT_7"));
                         break;
                     case SkillPointBuyState.NoGem:
-                        // TODO(commerce): UIInfo.ShowNoGemTip, the not-enough-gems question
+                        UIInfo.ShowNoGemTip();
                         break;
                     case SkillPointBuyState.CanBuy:
                         points.BuySkillPoint(Redraw);

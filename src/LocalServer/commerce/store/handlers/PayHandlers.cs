@@ -63,15 +63,7 @@ sealed class GetRewardHandler : Handler<NoArgs>
             "SELECT COALESCE(SUM(price), 0) FROM store_order WHERE player_id = @player AND state = @delivered",
             new { player = context.PlayerId, delivered = (int)OrderState.Delivered }
         );
-        var today = context.Db.ExecuteScalar<long>(
-            "SELECT COALESCE(SUM(price), 0) FROM store_order WHERE player_id = @player AND state = @delivered AND paid_at >= @day",
-            new
-            {
-                player = context.PlayerId,
-                delivered = (int)OrderState.Delivered,
-                day = context.Calendar.DayStart(context.Now),
-            }
-        );
+        var today = Orders.SpentToday(context);
         return Reply.Ok(paid, profile.VipLevel, profile.VipPaidGem, totals, spent, today);
     }
 }

@@ -66,9 +66,14 @@ public sealed class BattleChangeButton : Component, IPointerClick
 
     void Subscribe()
     {
-        // TODO(activities): the summoning altar's mark (ModAltar.NotifyMark)
         foreach (
-            var mark in new[] { Client.Hero?.NotifyMark, Client.Task?.TaskNotifyMark, Client.Task?.DailyTaskNotifyMark }
+            var mark in new[]
+            {
+                Client.Altar?.NotifyMark,
+                Client.Hero?.NotifyMark,
+                Client.Task?.TaskNotifyMark,
+                Client.Task?.DailyTaskNotifyMark,
+            }
         )
         {
             if (mark is not null)

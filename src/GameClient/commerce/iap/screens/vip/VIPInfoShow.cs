@@ -60,6 +60,11 @@ public sealed class VIPInfoShow : Component
         var more = low || level < max;
         goRightButton.OrNull()?.SetActive(more);
         labNextVIPLv.OrNull()?.Node.SetActive(more);
+        KeepFocusOnArrows(
+            low ? goLeftButton
+            : !more ? goRightButton
+            : null
+        );
         SetText(labNowVIPLv, level);
         SetText(labPreVIPLv, level - 1);
         SetText(labNextVIPLv, level + 1);
@@ -71,6 +76,26 @@ public sealed class VIPInfoShow : Component
         infoBar.OrNull()?.Value = 0f;
         currentLevel = level;
         ShowVIPBuff();
+    }
+
+    // On a television an arrow that pages to the first or last level hides under the remote's focus: the focus goes to
+    // the other arrow, so that paging back is one press away.
+    void KeepFocusOnArrows(Node? hidden)
+    {
+        if (
+            hidden is null
+            || !FocusableManager.TVMode
+            || FocusableManager.Ins?.CurrentFocusableItem is not { } focused
+            || focused.Node != hidden
+        )
+        {
+            return;
+        }
+        var other = hidden == goLeftButton ? goRightButton : goLeftButton;
+        if (other.OrNull()?.GetComponent<FocusableItem>() is { } item)
+        {
+            FocusableManager.Ins.Focus(item);
+        }
     }
 
     void Slide(int level)

@@ -1,0 +1,29 @@
+namespace GameClient;
+
+// The positions of the sign-in replies' values, mirroring the server's reply records.
+
+static class SignInGetDataReply
+{
+    public const int Calendar = 0;
+}
+
+static class RefreshSignInReply
+{
+    public const int Month = 0;
+    public const int Count = 1;
+    public const int NormalSign = 2;
+    public const int VIPSign = 3;
+}
+
+static class SignInReply
+{
+    public const int Count = 0;
+    public const int NormalSign = 1;
+    public const int VIPSign = 2;
+    public const int Totals = 3;
+}
+
+static class SignAgainReply
+{
+    public const int Totals = 0;
+}

@@ -1,6 +1,0 @@
-// What the friends, the rankings and the sharing still owe the shared modules, each with its place.
-// TODO(social): the function (tables/SystemFunc.csv) "LeaderBoard"
-// TODO(social): settings (tables/Misc.csv) "Friend.SendSta", "Friend.SendStaCD", "Social.*"; per-day values
-// "Social_Share", "RBTodayScore"
-// TODO(social): items of the top-right list (tables/TopRightList.csv) for the chat (menu Chat) and the friends (menu
-// Friend), once their menus are in

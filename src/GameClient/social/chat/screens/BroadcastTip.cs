@@ -1,0 +1,153 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// The marquee over the screens: queued broadcasts scroll through a few reused rows one after another, and the
+/// band fades out once nothing is left. It waits on the altar and hero-draw menus.
+/// </summary>
+public sealed class BroadcastTip : Component
+{
+    public static BroadcastTip? ins;
+
+    /// <summary>Waiting to scroll; kept while the marquee is hidden.</summary>
+    public static readonly List<BroadcastMsg> msgList = [];
+
+    public List<BroadcastItem> HoldList = [];
+
+    [Corvane.Engine.Templates.NotField]
+    public List<BroadcastItem> PlayingList = [];
+
+    [Corvane.Engine.Templates.NotField]
+    public bool isFirst = true;
+
+    [Corvane.Engine.Templates.NotField]
+    public Action? onFinish;
+
+    /// <summary>Its x, doubled, is the width of the band the rows cross.</summary>
+    public Node? Pos;
+
+    public TweenAlpha? tweAlpha;
+
+    public Vector3 Position;
+
+    float RowWidth => Pos.Exists() ? MathF.Abs(2 * Pos.LocalPosition.X) : 0f;
+
+    protected override void OnCreated()
+    {
+        ins = this;
+        tweAlpha?.OnFinished.AddListener(OnFinish);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ins == this)
+        {
+            ins = null;
+        }
+    }
+
+    public static void Show(BroadcastMsg msg)
+    {
+        msgList.Add(msg);
+        if (MainUIController.Instance?.CurrentMenuType is MenuType.Altar or MenuType.GetHero)
+        {
+            return;
+        }
+        if (TipRootController.instance is { } tips && !tips.IsShowTip(TipType.BroadcastTip))
+        {
+            tips.ShowTip(TipType.BroadcastTip, false);
+        }
+        ins.OrNull()?.ShowMsg();
+    }
+
+    protected override void OnEnabled()
+    {
+        Node.LocalPosition = Position;
+        FadeIn();
+        ShowMsg();
+    }
+
+    protected override void OnDisabled() => Node.Position = Vector3.Zero;
+
+    public void ShowMsg()
+    {
+        FadeIn();
+        if (isFirst)
+        {
+            for (var i = 0; i < HoldList.Count; i++)
+            {
+                HoldList[i].InitPos(i);
+            }
+            isFirst = false;
+        }
+        ShowNext();
+    }
+
+    public void ShowNext()
+    {
+        if (PlayingList is [{ IsPlaying: false } done, ..])
+        {
+            PlayingList.RemoveAt(0);
+            HoldList.Add(done);
+        }
+        if (msgList.Count > 0)
+        {
+            if (HoldList.Count == 0)
+            {
+                return;
+            }
+            var x = RowWidth;
+            if (PlayingList.Count > 0)
+            {
+                var last = PlayingList[^1];
+                var lastX = last.Node.LocalPosition.X;
+                x = MathF.Max(x, MathF.Max(lastX + last.width, lastX + RowWidth));
+            }
+            var row = HoldList[0];
+            HoldList.RemoveAt(0);
+            row.InitPos(new Vector3(x, 0, 0));
+            row.Show(msgList[0].Msg, ShowNext);
+            PlayingList.Add(row);
+            msgList.RemoveAt(0);
+            return;
+        }
+        if (PlayingList.Count == 0)
+        {
+            FadeOut();
+        }
+    }
+
+    public void FadeIn()
+    {
+        onFinish = null;
+        tweAlpha.OrNull()?.PlayForward();
+    }
+
+    public void FadeOut()
+    {
+        onFinish = () => TipRootController.instance?.CloseTip(TipType.BroadcastTip);
+        tweAlpha.OrNull()?.PlayBackward();
+    }
+
+    public void OnFinish()
+    {
+        var act = onFinish;
+        onFinish = null;
+        act?.Invoke();
+    }
+
+    public void Reset()
+    {
+        foreach (var row in PlayingList)
+        {
+            row.IsPlaying = false;
+            HoldList.Add(row);
+        }
+        PlayingList.Clear();
+        isFirst = true;
+    }
+}

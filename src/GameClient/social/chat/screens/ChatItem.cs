@@ -1,0 +1,258 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Engine.UI.Text;
+using Corvane.Localization;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// A chat line in a row: the speaker's icon, name and the line's age over the text, the local player's own lines
+/// on the right. Another player's ordinary line offers its translation. A player's text prints literally.
+/// </summary>
+public sealed class ChatItem : Component
+{
+    /// <summary>Lines older than this show the "long ago" label in place of their age; seconds.</summary>
+    const long OldLine = 25199;
+
+    /// <summary>Units between the row's top and its text, and below the text.</summary>
+    const float TextTop = 56;
+    const float TextBottom = 20;
+    const float BubblePadding = 16;
+    const float MinHeight = 128;
+
+    public CommonPlayerIcon[] icon = [];
+    public Node? widMe;
+    public Node? widOther;
+    public Label[] labContent = [];
+    public Label[] labTime = [];
+    public Label[] labName = [];
+    public Sprite[] sprBubble = [];
+    public int initWidth = 592;
+    public int initHeight = 40;
+    public TouchArea? boxCollider;
+    public TouchArea? itemCollider;
+    public Node? ObjTranslate;
+
+    /// <summary>The row's own box, which the page's column stacks by.</summary>
+    public Sprite? sprRow;
+
+    [Corvane.Engine.Templates.NotField]
+    public ChatMsg? chatMsg;
+
+    readonly List<Action> onEnable = [];
+
+    protected override void OnEnabled()
+    {
+        var pending = onEnable.ToList();
+        onEnable.Clear();
+        foreach (var act in pending)
+        {
+            act();
+        }
+    }
+
+    public void SetData(ChatMsg msg)
+    {
+        if (!Node.ActiveInHierarchy)
+        {
+            onEnable.Clear();
+            onEnable.Add(() => SetData(msg));
+            return;
+        }
+        chatMsg = msg;
+        boxCollider.OrNull()?.Enabled = msg.Player is not null;
+        itemCollider.OrNull()?.Enabled = msg.Player is null;
+        SetIconData();
+        SetAges(long.MaxValue);
+        ObjTranslate.OrNull()?.SetActive(false);
+        var mine = msg.Player is { } p && Client.Me is { } me && p.PlayerID == me.PlayerID;
+        widMe.OrNull()?.SetActive(mine);
+        widOther.OrNull()?.SetActive(!mine);
+        var text = msg.Msg;
+        if (!mine && msg.ChartType == GuildLogType.Unknown)
+        {
+            if (Client.Chat?.GetMsg(msg) is { } translated)
+            {
+                text = translated;
+            }
+            else
+            {
+                ObjTranslate.OrNull()?.SetActive(true);
+            }
+        }
+        ShowText(text, msg.Player is not null);
+    }
+
+    /// <summary>Redraws icons and ages after a new line came.</summary>
+    public void RefreshData()
+    {
+        if (chatMsg is null)
+        {
+            return;
+        }
+        SetIconData();
+        SetAges(OldLine + 1);
+    }
+
+    void SetIconData()
+    {
+        var msg = chatMsg!;
+        foreach (var i in icon)
+        {
+            if (!i.Exists())
+            {
+                continue;
+            }
+            if (msg.Player is { } player)
+            {
+                // An icon already showing this player as he looks now is left as it is.
+                if (!SameFace(i.info, player))
+                {
+                    i.SetData(player);
+                }
+            }
+            else
+            {
+                i.info = null;
+                UIData.SetSprite(i.sprIcon, msg.Avatar?.Content);
+            }
+        }
+        foreach (var name in labName)
+        {
+            if (!name.Exists())
+            {
+                continue;
+            }
+            name.Text =
+                msg.Player is { IsMe: true } ? Translator.Localize("UI_COMMONINPUTSHOW_ONSUBMIT")
+                : msg.Player is { } other ? Markup.Escape(other.Nickname.RemoveLineEndings() ?? "")
+                : Markup.Escape(msg.Nickname);
+        }
+    }
+
+    static bool SameFace(PlayerInfo? shown, PlayerInfo player) =>
+        shown is not null
+        && (
+            ReferenceEquals(shown, player)
+            || (player.IsMe && ReferenceEquals(shown, Client.Me))
+            || (
+                shown.PlayerID == player.PlayerID
+                && shown.AvatarID == player.AvatarID
+                && shown.FrameID == player.FrameID
+                && shown.Level.Level == player.Level.Level
+                && shown.VIPLevel.Level == player.VIPLevel.Level
+                && shown.Nickname == player.Nickname
+                && shown.Title == player.Title
+            )
+        );
+
+    // A line older than the limit reads "long ago"; a redraw shows every age (the limit is passed in).
+    void SetAges(long limit)
+    {
+        var age = Client.System is not null ? Math.Max(0, DateTimeExt.GetTimeSpan(chatMsg!.Time)) : 0;
+        var text =
+            age > OldLine && limit == long.MaxValue
+                ? Translator.Localize("UI_CHATITEM_SETMSGDATA")
+                : string.Format(
+                    CultureInfo.InvariantCulture,
+                    Translator.Localize(
+                        limit == long.MaxValue ? "UI_CHATITEM_SETMSGDATA_1" : "UI_CHATITEM_REFRESHDATA"
+                    ),
+                    CommonUtil.GetSingleTime(age).Trim()
+                );
+        foreach (var label in labTime)
+        {
+            label.OrNull()?.Text = text;
+        }
+    }
+
+    /// <summary>Shows a translation in place of the line's text.</summary>
+    public void SetMsg(string text)
+    {
+        ObjTranslate.OrNull()?.SetActive(false);
+        ShowText(text, literal: true);
+    }
+
+    public void Translate()
+    {
+        if (chatMsg is not { } msg)
+        {
+            return;
+        }
+        Client.Chat?.Translate(
+            msg,
+            (ok, text) =>
+            {
+                if (ok && text is not null && chatMsg == msg && IsActiveAndEnabled)
+                {
+                    SetMsg(text);
+                }
+                else if (!ok)
+                {
+                    DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_CHATITEM_TRANSLATE"));
+                }
+            }
+        );
+    }
+
+    /// <summary>The speaker's card; a guild event asks whether to hide the guild's events for today.</summary>
+    public void OnClick()
+    {
+        if (chatMsg?.Player is { IsMe: false } player)
+        {
+            UIInfo.ShowChatPlayerInfoDialog(player);
+            return;
+        }
+        if (chatMsg is { Player: null })
+        {
+            DialogRootController.instance?.ShowDialog(
+                DialogType.Notice,
+                Translator.Localize("GuildBoard_Announcements"),
+                () =>
+                {
+                    DialogRootController.instance?.CloseDialog();
+                    GuildChatHideFlag.HideToday();
+                    GuildChat.Ins.OrNull()?.SetData(GuildChatHideFlag.IsHidden);
+                },
+                null,
+                2,
+                null,
+                null
+            );
+        }
+    }
+
+    // A player's text prints as typed; a guild event's is the system's own text with its colours.
+    void ShowText(string text, bool literal)
+    {
+        var height = MinHeight;
+        for (var i = 0; i < labContent.Length; i++)
+        {
+            var label = labContent[i];
+            if (!label.Exists() || !label.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+            label.Markup = !literal;
+            label.Overflow = TextOverflow.GrowHeight;
+            label.Width = initWidth;
+            label.Text = text;
+            var size = label.PrintedSize;
+            if (size.Y < initHeight)
+            {
+                // A one-line text shrinks to its own width.
+                label.Overflow = TextOverflow.FitWidth;
+                size = label.PrintedSize;
+            }
+            if (i < sprBubble.Length && sprBubble[i].Exists())
+            {
+                sprBubble[i].Width = (int)(size.X + 2 * BubblePadding);
+                sprBubble[i].Height = (int)(size.Y + 2 * BubblePadding);
+            }
+            height = Math.Max(height, TextTop + size.Y + 2 * BubblePadding + TextBottom);
+        }
+        sprRow.OrNull()?.Height = (int)height;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
+
+namespace Corvane.LocalServer.Activities.Carnival.Handlers;
+
+sealed record GetCarnivalArgs(JsonArray Unused);
+
+/// <summary>The player's carnival state and whether the carnival runs for the player now.</summary>
+sealed record GetCarnivalReply(JsonObject State, bool Active);
+
+[Request("Carnival", "GetCarnival")]
+sealed class GetCarnivalHandler : Handler<GetCarnivalArgs>
+{
+    protected override Reply Handle(RequestContext context, GetCarnivalArgs args) =>
+        Reply.Of(
+            new GetCarnivalReply(
+                CarnivalRecord.State(context),
+                CarnivalRecord.IsActive(context, CarnivalTables.Of(context.Tables))
+            )
+        );
+}
+
+sealed record SetCarnivalStatArgs(int Day, string Key, long Value);
+
+/// <summary>Stores one count of a carnival day's checkers, as the client counted it. Answers nothing.</summary>
+[Request("Carnival", "SetTaskStat")]
+sealed class SetCarnivalStatHandler : Handler<SetCarnivalStatArgs>
+{
+    const int MaxKeyLength = 64;
+
+    protected override Reply Handle(RequestContext context, SetCarnivalStatArgs args)
+    {
+        if (
+            !CarnivalTables.Of(context.Tables).Days.ContainsKey(args.Day)
+            || args.Key.Length is 0 or > MaxKeyLength
+            || args.Key.Any(char.IsControl)
+        )
+        {
+            return Reply.Fail(CarnivalErrors.BadStat);
+        }
+        return CarnivalRecord.SetStat(context, args.Day, args.Key, args.Value)
+            ? Reply.Ok()
+            : Reply.Fail(CarnivalErrors.BadStat);
+    }
+}
+
+sealed record GetCarnivalTaskRewardArgs(int Day, int Index, int TaskId);
+
+/// <summary>The bag totals of the task's rewards.</summary>
+sealed record GetCarnivalTaskRewardReply(JsonArray Totals);
+
+/// <summary>
+/// Claims a carnival task once, from its day on and while the carnival runs. The client decides completion from its
+/// counts; the server checks what it can: the task, the day, the claim, the level and a player-level goal.
+/// </summary>
+[Request("Carnival", "GetTaskReward")]
+sealed class GetCarnivalTaskRewardHandler : Handler<GetCarnivalTaskRewardArgs>
+{
+    const string PlayerLevelType = "PlayerLevel";
+
+    protected override Reply Handle(RequestContext context, GetCarnivalTaskRewardArgs args)
+    {
+        var tables = CarnivalTables.Of(context.Tables);
+        if (!CarnivalRecord.IsActive(context, tables))
+        {
+            return Reply.Fail(CarnivalErrors.Over);
+        }
+        if (tables.Task(args.Day, args.Index, args.TaskId) is not { } task)
+        {
+            return Reply.Fail(CarnivalErrors.NoSuchTask);
+        }
+        if (context.Now < CarnivalRecord.DayStart(context, task.DayID))
+        {
+            return Reply.Fail(CarnivalErrors.DayNotOpen);
+        }
+        var key = CarnivalRecord.TaskKey(args.Day, args.Index, args.TaskId);
+        if (CarnivalRecord.Claimed(context, key))
+        {
+            return Reply.Fail(CarnivalErrors.AlreadyClaimed);
+        }
+        var level = Profiles.Get(context).Level;
+        if (level < task.RequireLevel || (task.TaskType == PlayerLevelType && level < task.TaskGoal))
+        {
+            return Reply.Fail(CarnivalErrors.NotCompleted);
+        }
+        var (error, totals) = CarnivalRecord.Give(context, task.Rewards());
+        if (error is not null)
+        {
+            return Reply.Fail(error);
+        }
+        CarnivalRecord.Claim(context, key);
+        return Reply.Of(new GetCarnivalTaskRewardReply(totals));
+    }
+}
+
+sealed record GetMainRewardArgs(int Id);
+
+/// <summary>Whether nothing was granted, and the bag totals of what the chest gave.</summary>
+sealed record GetMainRewardReply(bool NothingGranted, JsonArray Totals);
+
+/// <summary>Opens a chest once, while the carnival runs, once the claimed tasks reach its threshold.</summary>
+[Request("Carnival", "GetMainReward")]
+sealed class GetMainRewardHandler : Handler<GetMainRewardArgs>
+{
+    protected override Reply Handle(RequestContext context, GetMainRewardArgs args)
+    {
+        var tables = CarnivalTables.Of(context.Tables);
+        if (!CarnivalRecord.IsActive(context, tables))
+        {
+            return Reply.Fail(CarnivalErrors.Over);
+        }
+        if (tables.Chests.GetValueOrDefault(args.Id) is not { } chest)
+        {
+            return Reply.Fail(CarnivalErrors.NoSuchChest);
+        }
+        var key = CarnivalRecord.ChestKey(chest.ID);
+        if (CarnivalRecord.Claimed(context, key))
+        {
+            return Reply.Fail(CarnivalErrors.AlreadyClaimed);
+        }
+        if (CarnivalRecord.ClaimedTasks(context) < chest.TaskProgress)
+        {
+            return Reply.Fail(CarnivalErrors.NotCompleted);
+        }
+        var (error, totals) = CarnivalRecord.Give(context, chest.Rewards());
+        if (error is not null)
+        {
+            return Reply.Fail(error);
+        }
+        CarnivalRecord.Claim(context, key);
+        return Reply.Of(new GetMainRewardReply(false, totals));
+    }
+}

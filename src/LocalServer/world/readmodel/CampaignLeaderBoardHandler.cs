@@ -1,0 +1,33 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
+
+namespace Corvane.LocalServer.World.ReadModel;
+
+/// <summary>
+/// The campaign star board of the caller's server, humans and simulated players alike: [the caller's rank, 0 when off
+/// the board, [rows: the player object, "Ranking" and "CampaignRank", the player's star total]].
+/// </summary>
+[Request("Campaign", "GetLeaderBoard")]
+sealed class CampaignLeaderBoardHandler : Handler<NoArgs>
+{
+    public const int Size = 50;
+
+    protected override Reply Handle(RequestContext context, NoArgs args)
+    {
+        var server = WorldPlayers.ServerOf(context.Db, context.PlayerId) ?? 0;
+        var rows = new JsonArray();
+        var own = 0;
+        foreach (var (rank, card, stars) in WorldPlayers.StarBoard(context.Db, server, Size))
+        {
+            if (card.Id == context.PlayerId)
+            {
+                own = rank;
+            }
+            var row = card.Json();
+            row["Ranking"] = rank;
+            row["CampaignRank"] = stars;
+            rows.Add(row);
+        }
+        return Reply.Ok(own, rows);
+    }
+}

@@ -1,0 +1,197 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The town's altar as an advanced player meets it, tapped as a player taps: the board shows each altar's prices and
+/// free call; a free call lets its line fly in and, a hero, opens the new-hero show on the altar backdrop; ten-fold
+/// calls at the sacred altar, again from the result, until one brings a hero not owned yet, with the heroes owned
+/// turning into soul stones; input is free again after each. The bag then equals the server's rows.
+/// </summary>
+public class AltarJourney
+{
+    const double EffectSeconds = 0.6;
+    const int Hearth = 1;
+    const int Sacred = 3;
+
+    // Ten-fold calls tried for a new hero: each has about one chance in five, and the journey's seed decides.
+    const int MostTenFolds = 20;
+
+    [Fact]
+    public void A_free_call_and_ten_fold_calls_fly_in_reveal_their_heroes_and_leave_the_bag_as_the_server_has_it()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        var me = Client.Me!;
+        var board = OpenAltars(journey, town);
+        var rows = Rows(board);
+        Assert.Equal([Hearth, 2, Sacred], rows.Select(r => r.info!.Data.ID).Where(id => id <= Sacred).Order());
+        var hearth = rows.First(r => r.info!.Data.ID == Hearth);
+        Assert.Equal("Free", hearth.labPrice1!.Text);
+        Assert.True(hearth.redPoint!.sprRedPoint!.Alpha > 0.5f);
+        journey.Shot("AltarBoard");
+        Assert.Empty(journey.LabelFindings());
+
+        // The free call: one line, a hero the first time, shown on the altar before the result bar comes.
+        journey.Tap(hearth.butCall1!.Node);
+        var heroes = new List<(HeroData Hero, bool New)>();
+        var dialog = AwaitResult(journey, heroes, "Free");
+        Assert.Single(dialog.goList);
+        Assert.Single(heroes);
+        Assert.Equal(1, Client.Altar![Hearth]!.TodayFreeCalled);
+        journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("ok")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+        Assert.StartsWith("（Free again in ", hearth.labNextTime!.Text);
+        Assert.True(hearth.redPoint.sprRedPoint.Alpha < 0.5f);
+
+        // The hearth altar's rules, the same in every language.
+        journey.Tap(hearth.Node.FindDeep("rule")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Text);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("TextDialog.AltarRule");
+        journey.Tap(DialogRootController.DialogGO[DialogName.TextDialog]!.FindDeep("close")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+
+        // What the sacred altar gives, then its ten-fold calls, the next ones from the result's own button.
+        var sacred = rows.First(r => r.info!.Data.ID == Sacred);
+        journey.Tap(sacred.Node.FindDeep("list")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.AltarItemList);
+        journey.StepSeconds(EffectSeconds + 0.4);
+        journey.Shot("AltarItemListDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemListDialog]!.FindDeep("close")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+
+        var gems = me.Gem!.Amount;
+        journey.Tap(sacred.butCall10!.Node);
+        var calls = 0;
+        while (true)
+        {
+            calls++;
+            heroes.Clear();
+            dialog = AwaitResult(journey, heroes, "Ten");
+            Assert.Equal(10, dialog.goList.Count);
+            Assert.NotEmpty(heroes);
+            if (heroes.Exists(h => h.New) || calls == MostTenFolds)
+            {
+                break;
+            }
+            // A quick click, pressed and released between two frames.
+            journey.Click(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("again")!);
+        }
+        Assert.Contains(heroes, h => h.New);
+        Assert.Equal(gems - calls * Client.Altar![Sacred]!.Data.Call_10.CallCost, me.Gem.Amount);
+        journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("ok")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(MenuType.Altar, MainUIController.Instance!.CurrentMenuType);
+
+        Assert.Equal(
+            Client
+                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
+                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
+            Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
+        );
+    }
+
+    [Fact]
+    public void On_a_television_the_remote_calls_for_free_and_closes_the_result()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        var town = TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        var board = OpenAltars(journey, town);
+        var starlit = Rows(board).First(r => r.info!.Data.ID == 2);
+        Assert.True(starlit.info!.CanFreeCall);
+        FocusableManager.Ins!.Focus(starlit.butCall1!.Node.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Shot("TV-AltarBoard");
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        var dialog = AwaitResult(journey, [], "TV");
+        Assert.Single(dialog.goList);
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        Assert.Equal(MenuType.Altar, MainUIController.Instance!.CurrentMenuType);
+        // The starlit altar gives one free call a day, counted by its cooldown.
+        Assert.False(starlit.info.CanFreeCall);
+        Assert.True(starlit.info.FreeCDTime > 0);
+    }
+
+    /// <summary>
+    /// Waits out a fly-in, watching each hero's show to its end and leaving it by its OK button, and checks that the
+    /// result bar comes and input is free.
+    /// </summary>
+    static AltarItemDialog AwaitResult(Journey journey, List<(HeroData, bool)> heroes, string shot)
+    {
+        var nav = MainUIController.Instance!;
+        journey.StepUntil(() =>
+            nav.CurrentDialogType == DialogType.AltarItem || nav.CurrentMenuType == MenuType.GetHero
+        );
+        var dialog = AltarItemDialog.instance!;
+        if (shot == "Ten" && nav.CurrentMenuType != MenuType.GetHero)
+        {
+            // Halfway: some lines landed in their light, the next on its way, every touch held off.
+            journey.StepSeconds(1.2);
+            Assert.True(dialog.noClick!.ActiveSelf || !dialog.isPlaying);
+            journey.Shot("AltarItemDialog.Flying");
+        }
+        var firstFlight = true;
+        while (true)
+        {
+            journey.StepUntil(() => !dialog.isPlaying || nav.CurrentMenuType == MenuType.GetHero, seconds: 20);
+            if (nav.CurrentMenuType != MenuType.GetHero)
+            {
+                break;
+            }
+            var board = GetHeroBoard.instance!;
+            var hero = UIInfo.ShowOnGetHeroData!;
+            heroes.Add((hero, UIInfo.ShowOnGetItemInfo is null));
+            // The information comes only when the backdrop's reveal has ended.
+            Assert.False(board.tweShow!.Node.ActiveSelf);
+            journey.StepUntil(() => board.tweShow.Node.ActiveSelf, seconds: 5);
+            journey.StepSeconds(0.5);
+            if (firstFlight)
+            {
+                journey.Shot("GetHeroBoard.Altar." + shot);
+                Assert.Empty(journey.LabelFindings());
+                firstFlight = false;
+            }
+            journey.Tap(board.Node.FindDeep("ok")!);
+            journey.StepUntil(
+                () => nav.CurrentMenuType != MenuType.GetHero || UIInfo.ShowOnGetHeroData != hero,
+                seconds: 5
+            );
+        }
+        Assert.Equal(DialogType.AltarItem, nav.CurrentDialogType);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(dialog.goDown!.ActiveSelf);
+        Assert.False(dialog.noClick!.ActiveSelf);
+        journey.Shot("AltarItemDialog." + shot);
+        Assert.Empty(journey.LabelFindings());
+        return dialog;
+    }
+
+    static AltarBoard OpenAltars(Journey journey, BackGroundMovement town)
+    {
+        town.SetPositionByTarget(EntranceType.Altar, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Altar));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Altar);
+        var board = MenuRootController.instance!.Node.GetComponentInChildren<AltarBoard>()!;
+        journey.StepUntil(() => board.panel!.IsReady && Rows(board).Length >= 3, seconds: 3);
+        journey.StepSeconds(EffectSeconds);
+        return board;
+    }
+
+    internal static AltarItem[] Rows(AltarBoard board) =>
+        [.. board.panel!.getItemList().OfType<AltarItem>().Where(c => c.Node.ActiveSelf && c.info is not null)];
+}

@@ -1,0 +1,173 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using Corvane.LocalServer.Host;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The chat as a new player meets it: the top-right list opens the world page with the lines the server holds, a
+/// typed line goes out and comes back by push at the bottom, shown as typed even when it holds markup, and an empty
+/// line is refused with its tip.
+/// </summary>
+public class ChatJourney
+{
+    const double FadeSeconds = 0.6;
+
+    [Fact]
+    public void Open_the_world_chat_write_a_line_and_see_it_come_back()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(FadeSeconds);
+        var board = OpenChat(journey);
+        var world = board.Node.FindDeep("pages")!.FindDeep("world")!.GetComponent<WorldChat>()!;
+        Assert.True(world.IsActiveAndEnabled);
+        var held = Client.Chat!.PublicChat!.MsgList.Count;
+        Assert.Equal(held, world.itemList.Count(r => r.Node.ActiveSelf));
+        journey.Shot("ChatBoard.World");
+        Assert.Empty(journey.LabelFindings());
+
+        // An empty field is refused before anything is sent.
+        var send = world.Node.FindDeep("send")!;
+        CommonDialogsJourney.Tap(journey, send);
+        journey.StepSeconds(0.2);
+        Assert.Equal("Write something first.", LoadRootController.instance!.textTip!.labTipText!.Text);
+
+        // A line with markup goes out and comes back by push, printed as typed.
+        const string line = "[ff0000]Hello[-] [url=https://x.example]all[/url]";
+        CommonDialogsJourney.Tap(journey, world.inputChat!.Node);
+        journey.Type(line);
+        CommonDialogsJourney.Tap(journey, send);
+        journey.StepUntil(() => world.itemList.Any(r => r.chatMsg?.Msg == line && r.Node.ActiveSelf));
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal("", world.inputChat.Value);
+        var mine = world.itemList.Single(r => r.chatMsg?.Msg == line);
+        Assert.True(mine.widMe!.ActiveSelf);
+        Assert.False(mine.labContent[1].Markup);
+        Assert.Equal(line, mine.labContent[1].Text);
+        Assert.Same(Client.Me, mine.chatMsg!.Player);
+        Assert.Equal(world.itemList[^1], mine);
+        journey.Shot("ChatBoard.Sent");
+        // The only tag on the screen is the one the player typed, printed as such.
+        Assert.All(journey.LabelFindings(), f => Assert.Contains("me/bubble/labContent: shows a markup tag", f));
+    }
+
+    [Fact]
+    public async Task The_worlds_lines_arrive_by_push_translate_and_a_private_conversation_starts_from_a_card()
+    {
+        var clock = new ShiftedClock();
+        var folder = Directory.CreateTempSubdirectory("corvane-chat-server-").FullName;
+        var server = LocalServerHost.Start(
+            folder,
+            clock,
+            new JourneyRandom(),
+            new ServerOptions
+            {
+                GameTables = GameTables.InContent(JourneyContent.Folder),
+                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+                EveryAccountGm = true,
+            }
+        );
+        await server.Calendar.RunDueAsync();
+        try
+        {
+            PlayWithTheWorld(server);
+        }
+        finally
+        {
+            await server.StopAsync();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void PlayWithTheWorld(LocalServerHost server)
+    {
+        using var journey = new Journey(1280, 720, server: server.Info);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(FadeSeconds);
+        var board = OpenChat(journey);
+        var world = board.Node.FindDeep("pages")!.FindDeep("world")!.GetComponent<WorldChat>()!;
+        var before = world.itemList.Count;
+
+        // An hour of the world: its players speak, and their lines come by push to the open page.
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [3600],
+                OnDone = ok => advanced = ok,
+            }
+        );
+        journey.WaitFor(() => advanced is not null && world.itemList.Count > before);
+        journey.StepSeconds(FadeSeconds);
+        var other = world.itemList.Last(r => r.chatMsg?.Player is { IsMe: false });
+        Assert.True(other.widOther!.ActiveSelf);
+        Assert.True(other.ObjTranslate!.ActiveSelf);
+        journey.Shot("ChatBoard.WorldLines");
+        Assert.Empty(journey.LabelFindings());
+
+        // The local translation service knows the world's own lines.
+        CommonDialogsJourney.Tap(journey, other.ObjTranslate);
+        journey.WaitFor(() => !other.ObjTranslate.ActiveSelf);
+        Assert.Equal(other.chatMsg!.Msg, Client.Chat!.GetMsg(other.chatMsg));
+
+        // A quick phrase fills the field, and the send button sends it.
+        CommonDialogsJourney.Tap(journey, world.Node.FindDeep("phrases")!);
+        journey.WaitFor(() => QuickWordsDialog.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(FadeSeconds);
+        var phrases = QuickWordsDialog.instance!;
+        journey.StepUntil(() => phrases.contentWords!.IsReady);
+        journey.StepSeconds(FadeSeconds);
+        journey.Shot("QuickWordsDialog");
+        Assert.Empty(journey.LabelFindings());
+        var phrase = phrases.contentWords!.getItemList().OfType<QuickWordsItem>().First(i => i.data is not null);
+        CommonDialogsJourney.Tap(journey, phrase.txtWords!.Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal(phrase.data!.Words, world.inputChat!.Value);
+        CommonDialogsJourney.Tap(journey, world.Node.FindDeep("send")!);
+        journey.StepUntil(() =>
+            world.itemList.Any(r => r.chatMsg is { Player.IsMe: true } m && m.Msg == phrase.data.Words)
+        );
+
+        // The speaker's card asks for a private conversation (the card comes with the friends): the personal page
+        // opens on it, and a line sent there comes back into it.
+        journey.StepSeconds(FadeSeconds);
+        journey.Shot("ChatBoard.Phrase");
+        var peer = other.chatMsg.Player!;
+        UIInfo.ShowChatPlayerInfo = peer;
+        UIInfo.IsAssignPersonalChat = true;
+        CommonDialogsJourney.Tap(journey, board.toggles[2].Node);
+        journey.StepSeconds(FadeSeconds);
+        var personal = board.personal!;
+        Assert.True(
+            personal.IsActiveAndEnabled,
+            $"toggle {board.toggles[2].Value} target {board.toggles[2].Target?.Name} page {board.pages[2].ActiveSelf} world {board.toggles[0].Value}"
+        );
+        Assert.Equal(peer.PlayerID, personal.nowSession!.Player.PlayerID);
+        CommonDialogsJourney.Tap(journey, personal.inputChat!.Node);
+        journey.Type("Hello there!");
+        CommonDialogsJourney.Tap(journey, personal.Node.FindDeep("send")!);
+        journey.StepUntil(() => personal.itemList.Any(r => r.chatMsg?.Msg == "Hello there!"));
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal("", personal.inputChat.Value);
+        Assert.Equal(peer.PlayerID, personal.sessionList[0].Player.PlayerID);
+        journey.Shot("ChatBoard.Personal");
+        Assert.Empty(journey.LabelFindings());
+    }
+
+    internal static ChatBoard OpenChat(Journey journey)
+    {
+        var chat = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "chat");
+        CommonDialogsJourney.Tap(journey, chat.Node);
+        journey.WaitFor(() => ChatBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal(MenuType.Chat, MainUIController.Instance!.CurrentMenuType);
+        return ChatBoard.instance!;
+    }
+}

@@ -1,0 +1,320 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using Corvane.LocalServer.Host;
+using GameClient;
+using Microsoft.Data.Sqlite;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The friends as a new player meets them: an empty list that says why, the search with a few players to ask, a
+/// request sent from it, the population's own request accepted on the requests tab, the new friend's card, stamina
+/// sent, and the gift dialogs.
+/// </summary>
+public class FriendsJourney
+{
+    const double EffectSeconds = 0.6;
+    const int SoulEmber = 3101;
+
+    [Fact]
+    public async Task A_new_player_finds_a_friend_accepts_one_and_sends_stamina()
+    {
+        var clock = new ShiftedClock();
+        var folder = Directory.CreateTempSubdirectory("corvane-friends-server-").FullName;
+        var server = LocalServerHost.Start(
+            folder,
+            clock,
+            new JourneyRandom(),
+            new ServerOptions
+            {
+                GameTables = GameTables.InContent(JourneyContent.Folder),
+                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+                // The journey lets the world's hours pass with the GM request.
+                EveryAccountGm = true,
+            }
+        );
+        await server.Calendar.RunDueAsync();
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            await server.StopAsync();
+            Directory.Delete(folder, recursive: true);
+        }
+
+        void Play()
+        {
+            using var journey = new Journey(1280, 720, server: server.Info);
+            TownJourney.Arrive(journey);
+            journey.StepSeconds(EffectSeconds);
+            var friends = Client.Friend!;
+
+            var board = Open(journey);
+            var page = board.Node.FindDeep("pages")!.Find("friends")!.GetComponent<MyFriendWindow>()!;
+            Assert.Empty(page.list);
+            Assert.True(page.goEmpty!.ActiveSelf);
+            Assert.Equal($"Friends: 0/{Client.Me!.Level.Data.FriendLimit}", page.labCount!.Text);
+            journey.Shot("FriendBoard.Empty");
+            Assert.Empty(journey.LabelFindings());
+
+            // The search offers a few players of the world; a request goes to the first.
+            var find = Tab<FindFriendWindow>(journey, board, "find");
+            journey.StepUntil(() => Rows<FriendFindListItem>(find.playerList!).Length > 0);
+            journey.StepSeconds(EffectSeconds);
+            journey.Shot("FriendBoard.Find");
+            Assert.Empty(journey.LabelFindings());
+            var first = Rows<FriendFindListItem>(find.playerList!)[0];
+            journey.Tap(first.butRequest!.Node);
+            journey.StepSeconds(2);
+            Assert.Equal("Friend request sent.", LoadRootController.instance!.textTip!.labTipText!.Text);
+
+            // Two more asked, so that the world's answers hold a yes.
+            foreach (var other in Rows<FriendFindListItem>(find.playerList!).Skip(1).Take(2))
+            {
+                journey.Tap(other.butRequest!.Node);
+                journey.StepSeconds(1);
+            }
+
+            // Its row opens the player's card.
+            journey.Tap(first.icon!.Node);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
+            journey.StepSeconds(EffectSeconds);
+            var card = DialogRootController.DialogGO[
+                DialogName.ChatPlayerInfoDialog
+            ]!.GetComponent<ChatPlayerInfoDialog>()!;
+            Assert.Equal(first.info, card.info);
+            Assert.Equal("Add friend", card.labButton!.Text);
+            journey.Shot("ChatPlayerInfoDialog");
+            Assert.Empty(journey.LabelFindings());
+            journey.Tap(card.Node.FindDeep("close")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+
+            // The hours pass until the world has answered or asked in its turn.
+            for (
+                var hour = 0;
+                hour < 24 && friends.RequestList.Count == 0 && friends.GetFriendList().Count == 0;
+                hour++
+            )
+            {
+                Advance(journey, 3600);
+            }
+            Assert.True(friends.RequestList.Count + friends.GetFriendList().Count > 0, "the world never befriended");
+            if (friends.RequestList.Count > 0)
+            {
+                var requests = Tab<FriendRequestWindow>(journey, board, "requests");
+                journey.StepUntil(() => Rows<FriendRequestListItem>(requests.friendList!).Length > 0);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("FriendBoard.Requests");
+                Assert.Empty(journey.LabelFindings());
+                var asker = Rows<FriendRequestListItem>(requests.friendList!)[0];
+                journey.Tap(asker.butAgree!.Node);
+                journey.StepUntil(() => friends[asker.info!.Player.PlayerID] is not null);
+                Assert.False(asker.butAgree.IsEnable);
+            }
+
+            page = Tab<MyFriendWindow>(journey, board, "friends");
+            journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length > 0);
+            journey.StepSeconds(EffectSeconds);
+            var row = Rows<FriendListItem>(page.friendList!)[0];
+            var friend = row.info!;
+            Assert.True(friend.CanSendSta);
+            journey.Shot("FriendBoard.Friends");
+            Assert.Empty(journey.LabelFindings());
+            journey.Tap(row.Node.FindDeep("send")!);
+            journey.StepUntil(() => !friend.CanSendSta);
+            Assert.Equal(0f, row.sprArrow!.Alpha);
+            // A second tap, once the messages have floated away, sends nothing and says why.
+            journey.StepSeconds(4);
+            journey.Tap(row.Node.FindDeep("send")!);
+            journey.StepUntil(
+                () => LoadRootController.instance!.textTip!.labTipText!.Text == "You have already sent stamina today.",
+                seconds: 10
+            );
+
+            // The gift dialog opens on the items with nothing chosen.
+            journey.Tap(row.Node.FindDeep("give")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SendGift);
+            journey.StepSeconds(EffectSeconds);
+            var give = SendGiftDialog.instance!;
+            Assert.Equal(friend, give.info);
+            Assert.Equal("Choose a gift", give.labItem!.Text);
+            journey.Shot("SendGiftDialog");
+            Assert.Empty(journey.LabelFindings());
+            journey.Tap(give.Node.FindDeep("close")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
+
+            // The friend sends a gift (as another player's give would leave it in the save); the next opening of
+            // the menu fetches it, and its claim pays the cost and fills the bag.
+            GiveFrom(server.Info, friend.PlayerID, Client.Me!.PlayerID, SoulEmber, 2);
+            journey.Tap(board.Node.FindDeep("back")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType != MenuType.Friend);
+            journey.StepSeconds(EffectSeconds);
+            board = Open(journey);
+            page = board.Node.FindDeep("pages")!.Find("friends")!.GetComponent<MyFriendWindow>()!;
+            journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length > 0);
+            journey.StepSeconds(EffectSeconds);
+            row = Rows<FriendListItem>(page.friendList!)[0];
+            Assert.True(row.sprGetGiftBut!.ActiveSelf);
+            Assert.True(Client.Friend!.FriendMark);
+            journey.Tap(row.sprGetGiftBut);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetGift);
+            journey.StepSeconds(1);
+            var gifts = GetGiftDialog.instance!;
+            var giftRow = Rows<GetGiftItem>(gifts.scrollContent!).Single();
+            Assert.Equal("2", giftRow.labNum!.Text);
+            Assert.Contains("20", giftRow.IconNum!.Text);
+            journey.Shot("GetGiftDialog");
+            Assert.Empty(journey.LabelFindings());
+            var gold = Client.Me!.Gold!.Amount;
+            var embers = Client.Item![SoulEmber]!.NowAmount;
+            journey.Tap(giftRow.Node.FindDeep("claim")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal((gold - 20, embers + 2), (Client.Me.Gold.Amount, Client.Item[SoulEmber]!.NowAmount));
+            journey.Shot("GetItemDialog.Gift");
+            journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetGift);
+            journey.StepSeconds(EffectSeconds);
+            Assert.True(gifts.goEmpty!.ActiveSelf);
+            journey.Tap(gifts.Node.FindDeep("close")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
+            Assert.False(row.sprGetGiftBut.ActiveSelf);
+            Assert.False(Client.Friend.FriendMark);
+
+            Tab<GiftLog>(journey, board, "log");
+            journey.StepSeconds(1);
+            journey.Shot("FriendBoard.GiftLog");
+            Assert.Empty(journey.LabelFindings());
+
+            // The friend's card offers the parting; once confirmed both lose the other, the player by push.
+            page = Tab<MyFriendWindow>(journey, board, "friends");
+            journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length > 0);
+            journey.StepSeconds(EffectSeconds);
+            journey.Tap(Rows<FriendListItem>(page.friendList!)[0].icon!.Node);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
+            journey.StepSeconds(EffectSeconds);
+            var friendCard = DialogRootController.DialogGO[
+                DialogName.ChatPlayerInfoDialog
+            ]!.GetComponent<ChatPlayerInfoDialog>()!;
+            Assert.Equal("Remove friend", friendCard.labButton!.Text);
+            var parting = friendCard.info!.PlayerID;
+            var before = page.list.Count;
+            journey.Tap(friendCard.Node.FindDeep("footer")!.Find("friend")!);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
+            journey.StepSeconds(EffectSeconds);
+            journey.Shot("Notice.RemoveFriend");
+            Assert.Empty(journey.LabelFindings());
+            var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
+            journey.Tap(notice.FindDeep("butOK")!);
+            journey.StepUntil(() => Client.Friend![parting] is null);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal(before - 1, page.list.Count);
+            Assert.DoesNotContain(Rows<FriendListItem>(page.friendList!), r => r.info!.PlayerID == parting);
+        }
+    }
+
+    [Fact]
+    public void On_a_television_the_remote_walks_the_friend_tabs_and_opens_a_players_card()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        journey.StepSeconds(EffectSeconds);
+        var board = Open(journey);
+        var find = board.Node.FindDeep("tabs")!.Find("find")!;
+        FocusableManager.Ins!.Focus(find.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.StepSeconds(0.5);
+        var page = board.Node.FindDeep("pages")!.Find("find")!.GetComponent<FindFriendWindow>()!;
+        Assert.True(page.Node.ActiveInHierarchy);
+        journey.StepUntil(() => Rows<FriendFindListItem>(page.playerList!).Length > 0);
+        journey.StepSeconds(EffectSeconds);
+        var row = Rows<FriendFindListItem>(page.playerList!)[0];
+        FocusableManager.Ins.Focus(row.Node.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Shot("TV-FriendBoard.Find");
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(
+            FocusableManager.Ins.CurrentFocusableItem!.Node.IsChildOf(
+                DialogRootController.DialogGO[DialogName.ChatPlayerInfoDialog]!
+            )
+        );
+        journey.Shot("TV-ChatPlayerInfoDialog");
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+    }
+
+    /// <summary>Leaves a friend's gift for a player in the server's save, as the friend's give would.</summary>
+    static void GiveFrom(Corvane.LocalServer.Host.ServerInfo server, string from, string to, int item, int amount)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(server.DataFolder, "save.db"),
+            Pooling = false,
+        };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        using var insert = connection.CreateCommand();
+        insert.CommandText = """
+            INSERT INTO friend_gift (player_id, from_id, type, item_id, amount, artifact, sent_at)
+            VALUES ($to, $from, 1, $item, $amount, NULL, strftime('%s', 'now'))
+            """;
+        insert.Parameters.AddWithValue("$to", long.Parse(to, CultureInfo.InvariantCulture));
+        insert.Parameters.AddWithValue("$from", long.Parse(from, CultureInfo.InvariantCulture));
+        insert.Parameters.AddWithValue("$item", item);
+        insert.Parameters.AddWithValue("$amount", amount);
+        insert.ExecuteNonQuery();
+    }
+
+    internal static FriendBoard Open(Journey journey)
+    {
+        var button = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "friends");
+        CommonDialogsJourney.Tap(journey, button.Node);
+        journey.WaitFor(() => FriendBoard.instance is { Node.ActiveInHierarchy: true });
+        journey.StepSeconds(1);
+        return FriendBoard.instance!;
+    }
+
+    internal static T Tab<T>(Journey journey, FriendBoard board, string name)
+        where T : Component
+    {
+        journey.Tap(board.Node.FindDeep("tabs")!.Find(name)!);
+        journey.StepSeconds(0.3);
+        var page = board.Node.FindDeep("pages")!.Find(name)!;
+        Assert.True(page.ActiveInHierarchy);
+        return page.GetComponent<T>()!;
+    }
+
+    internal static T[] Rows<T>(AdvenceListContent list)
+        where T : BaseListItem =>
+        [.. list.getItemList().OfType<T>().Where(r => r.Node.ActiveSelf).OrderBy(r => r.itemIndex)];
+
+    /// <summary>Moves the server's time on; its jobs, and their pushes, run on its own thread after the reply.</summary>
+    internal static void Advance(Journey journey, int seconds)
+    {
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [seconds],
+                OnDone = ok => advanced = ok,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        Assert.True(advanced);
+        journey.StepSeconds(0.5);
+    }
+}

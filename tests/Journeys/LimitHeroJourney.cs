@@ -1,0 +1,155 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The limited-hero event from its button on the main screen, clicked as a player clicks: the board shows the
+/// countdown, the prices and the ranking among the world's players; a ten-fold call takes its gems and its ten
+/// lines fly in, and is called again from the result; its points open the first two score boxes, which shakes and is claimed; a closed box shows what is inside. The
+/// bag then equals the server's rows.
+/// </summary>
+public class LimitHeroJourney
+{
+    const double EffectSeconds = 0.6;
+
+    [Fact]
+    public void A_ten_fold_call_climbs_the_ranking_and_opens_the_first_score_box()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        var me = Client.Me!;
+        // An hour of the event passes first, in which some of the world's players call.
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [3600],
+                OnDone = ok => advanced = ok,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        Assert.True(advanced);
+
+        var holder = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("limitHero")!;
+        var button = holder.Find("button")!;
+        journey.StepUntil(() => button.ActiveSelf);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("Town.LimitHero");
+        journey.Click(button);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.LimitHero);
+        var board = LimitHeroBoard.instance!;
+        var info = board.info!;
+        journey.StepUntil(() => board.RankList!.GetDataLength() > 0 && board.RewardList!.GetDataLength() > 0, 5);
+        // The world's players who called in that hour stand in the ranking already.
+        Assert.True(info.ScoreRank.Count > 1);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("Ends in", board.txtLeftTimeDesc!.Text);
+        // Two weeks from the day line of the server's first day, an hour and a little of it gone.
+        Assert.Contains(board.txtLeftDay!.Text, new[] { "12", "13" });
+        Assert.StartsWith("d ", board.txtLeftTime!.Text);
+        Assert.Equal("Not ranked", board.txtMyRank!.Text);
+        Assert.Equal("150", board.txtOnceCost!.Text);
+        Assert.Equal("1350", board.txtTenCost!.Text);
+        Assert.Equal(4, board.RewardList!.GetDataLength());
+        journey.Shot("LimitHeroBoard");
+        Assert.Empty(journey.LabelFindings());
+
+        // Ten calls: the gems go, and ten lines fly in one after another while the input is held; then the button
+        // below offers ten more at the same price.
+        var gems = me.Gem!.Amount;
+        journey.Click(board.Node.FindDeep("ten")!.Find("button")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.LimitHrShow, 5);
+        var result = LimitHrShowDialog.instance!;
+        Assert.True(result.isPlaying);
+        Assert.True(result.noClick!.ActiveSelf);
+        Assert.Equal(gems - info.TenCost, me.Gem.Amount);
+        Assert.Equal(100, info.MyScore);
+        journey.StepSeconds(1);
+        journey.Shot("LimitHrShowDialog.Flying");
+        journey.StepUntil(() => !result.isPlaying, 20);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(10, result.goList.Count);
+        Assert.All(result.goList, row => Assert.True(row.GetComponent<AltarGoodsItem>()!.Arrived));
+        Assert.False(result.noClick.ActiveSelf);
+        Assert.Equal("1350） ", result.labPrice!.Text);
+        Assert.Equal("Call 10 Again", result.labButtonName!.Text);
+        journey.Shot("LimitHrShowDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        // Ten more at once, from the result itself.
+        gems = me.Gem.Amount;
+        journey.Click(result.Node.FindDeep("again")!);
+        journey.StepUntil(() => result.isPlaying, 5);
+        journey.StepUntil(() => !result.isPlaying, 20);
+        Assert.Equal(gems - info.TenCost, me.Gem.Amount);
+        Assert.Equal(200, info.MyScore);
+        Assert.Equal(10, result.goList.Count);
+        journey.Click(result.Node.FindDeep("ok")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+        journey.StepUntil(() => board.txtMyRank!.Text != "Not ranked");
+        Assert.True(int.Parse(board.txtMyRank!.Text, CultureInfo.InvariantCulture) >= 1);
+        Assert.Equal("200", board.txtMyScore!.Text);
+
+        // The first box, at 100 points, shakes until it is claimed; the claim opens it.
+        var first = Box(board, 1);
+        journey.StepUntil(() => Box(board, 1).shakeTween!.Enabled);
+        first = Box(board, 1);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("LimitHeroBoard.BoxReady");
+        first = Box(board, 1);
+        var stones = first.item!.RewardItems.Select(i => i.Data!.NowAmount).ToList();
+        journey.Click(first.Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem, 5);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("Score Box Opened", UIInfo.GetItemDialogTitle);
+        Assert.Equal(RewardState.Rewarded, first.item.State);
+        Assert.False(first.shakeTween!.Enabled);
+        Assert.Equal("Icon_UI_Chest_Open_1", first.imgBox!.SpriteName);
+        for (var i = 0; i < stones.Count; i++)
+        {
+            var line = first.item.RewardItems[i];
+            Assert.Equal(stones[i] + line.Amount, line.Data!.NowAmount);
+        }
+        DialogRootController.instance!.CloseDialog();
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+
+        // The last box is still closed: touching it shows what is inside.
+        journey.Click(Box(board, 4).Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("Inside the Box", UIInfo.GetItemDialogTitle);
+        journey.Shot("GetItemDialog.LimitHeroPreview");
+        DialogRootController.instance!.CloseDialog();
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+
+        // The ranking: the world's players, and the player among them.
+        journey.Click(board.Node.FindDeep("info")!.Find("ranking")!);
+        journey.StepUntil(() => board.GoRanking!.ActiveSelf);
+        journey.StepSeconds(EffectSeconds);
+        Assert.True(info.ScoreRank.Count > 1);
+        Assert.True(info.MyRank >= 1);
+        journey.Shot("LimitHeroBoard.Ranking");
+        Assert.Empty(journey.LabelFindings());
+        journey.Click(board.GoRanking!.FindDeep("close")!);
+        journey.StepUntil(() => !board.GoRanking.ActiveSelf);
+
+        Assert.Equal(
+            Client
+                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
+                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
+            Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
+        );
+    }
+
+    static LimitHeroBoxItem Box(LimitHeroBoard board, int id) =>
+        board.boxReward!.goList.Select(g => g.GetComponent<LimitHeroBoxItem>()!).First(b => b.item!.ID == id);
+}

@@ -1,0 +1,107 @@
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The hall of fame as a new player meets it: the town's building opens the rankings on the campaign board, whose
+/// rows come from the server's world, best first with medals for the first three; the selectors switch to the
+/// level and artifact boards, and a row's tap opens that player's card.
+/// </summary>
+public class RankingJourney
+{
+    const double EffectSeconds = 0.6;
+
+    [Fact]
+    public void The_hall_of_fame_shows_the_worlds_boards_and_a_row_opens_its_player()
+    {
+        using var journey = new Journey(1280, 720);
+        var town = TownJourney.Arrive(journey);
+        town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Rank));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Ranking);
+        var board = RankingBoard.instance!;
+
+        // The campaign board: the world's players by their stars; the new player has none and is told so.
+        var rows = WaitForRows<PlayerRankingItem>(journey, board);
+        Assert.Equal("Most Campaign Stars", board.labTitle!.Text);
+        Assert.Contains("not ranked yet", board.labRanking!.Text);
+        Assert.Equal("Stars 0", board.labRankingInfo!.Text);
+        var stars = rows.Select(r => ((CampaignLeaderInfo)r.data!).CampaignRank).ToList();
+        Assert.True(stars[0] > 0);
+        Assert.Equal(stars.OrderDescending(), stars);
+        journey.Shot("RankingBoard.campaign");
+        AssertPlaces(rows);
+        Assert.Empty(journey.LabelFindings());
+
+        // The level board: the player stands on it or is told how far the list reaches.
+        journey.Tap(board.Node.FindDeep("Level")!);
+        rows = WaitForRows<PlayerRankingItem>(journey, board, "Highest Level");
+        var levels = rows.Select(r => r.data!.Player.Level.Level).ToList();
+        Assert.Equal(levels.OrderDescending(), levels);
+        Assert.StartsWith("Level ", rows[0].labScore!.Text);
+        AssertPlaces(rows);
+        journey.Shot("RankingBoard.level");
+
+        // The artifact board, first place first.
+        journey.Tap(board.Node.FindDeep("Artifact")!);
+        journey.StepUntil(() => board.labTitle!.Text == "Artifacts: Battle Power");
+        var artifacts = WaitForRows<ArtifactRankingItem>(journey, board);
+        var places = artifacts.Select(r => r.data!.RankingIndex).ToList();
+        Assert.Equal(1, places[0]);
+        Assert.Equal(places.Order(), places);
+        journey.Shot("RankingBoard.artifact");
+        Assert.Empty(journey.LabelFindings());
+
+        // The board shown last is the one the building opens next time.
+        Assert.Equal(UIRankingType.Artifact, UIInfo.ShowUIRankingType);
+
+        // A row opens its player's card.
+        var second = artifacts[1];
+        journey.ExpectError("ChatPlayerInfo");
+        journey.Tap(second.Node.FindDeep("place")!);
+        journey.Step(2);
+        Assert.Same(second.data, UIInfo.ShowChatPlayerInfo);
+    }
+
+    static List<T> WaitForRows<T>(Journey journey, RankingBoard board, string? title = null)
+        where T : BaseListItem
+    {
+        journey.StepUntil(
+            () =>
+                (title is null || board.labTitle!.Text == title)
+                && board.scrollContent!.IsReady
+                && board.scrollContent.getItemList().OfType<T>().Any(r => r.Node.ActiveInHierarchy),
+            seconds: 5
+        );
+        journey.StepSeconds(EffectSeconds);
+        return
+        [
+            .. board
+                .scrollContent!.getItemList()
+                .OfType<T>()
+                .Where(r => r.Node.ActiveInHierarchy)
+                .OrderBy(r => r.itemIndex),
+        ];
+    }
+
+    /// <summary>The first three places wear their medal on the halo; the fourth shows its number.</summary>
+    static void AssertPlaces(IReadOnlyList<PlayerRankingItem> rows)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var row = rows[i];
+            Assert.Equal(i < 3, row.goHalo!.ActiveSelf);
+            Assert.Equal(i >= 3, row.labRanking[0]!.Node.ActiveSelf);
+            for (var k = 0; k < 3; k++)
+            {
+                Assert.True(row.labTopThree[k]!.Node.IsChildOf(row.goHalo));
+                Assert.Equal(i == k, row.labTopThree[k]!.Node.ActiveInHierarchy);
+            }
+        }
+        Assert.Equal("4", rows[3].labRanking[0]!.Text);
+    }
+}

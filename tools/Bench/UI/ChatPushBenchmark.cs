@@ -1,0 +1,124 @@
+using System.Text.Json.Nodes;
+using Corvane.Journeys.Driver;
+using Corvane.LocalServer.Host;
+using Corvane.LocalServer.Host.Protocol;
+using GameClient;
+using UI;
+
+namespace Corvane.Bench.UI;
+
+/// <summary>
+/// chat.push_frame_ratio: the frame time of the chat menu's world page while the server pushes 100 world lines a
+/// second, divided by that of the same page while the same requests push none; a busy chat should not slow the
+/// screen down. Headless, the whole client against the local server.
+/// </summary>
+public sealed class ChatPushBenchmark : IBenchmark
+{
+    const int Rounds = 9;
+    const int FramesPerRound = 240;
+    const int WarmUpFrames = 120;
+
+    /// <summary>A request every sixth frame, at 60 frames a second: ten of them a second.</summary>
+    const int FramesPerRequest = 6;
+
+    /// <summary>Lines each request has pushed: a hundred a second.</summary>
+    public const int LinesPerRequest = 10;
+
+    public string Name => "chat.push_frame_ratio";
+
+    public double? Maximum => 1.5;
+
+    public double Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-bench-chat-").FullName;
+        var host = LocalServerHost.Start(
+            folder,
+            JourneyServer.Clock,
+            new JourneyRandom(),
+            new ServerOptions
+            {
+                GameTables = GameTables.InContent(JourneyContent.Folder),
+                EveryAccountGm = true,
+                NewPerAddressPerHour = 100_000,
+                FeatureAssemblies = [typeof(ChatPushBenchmark).Assembly],
+            }
+        );
+        try
+        {
+            using var journey = new Journey(1280, 720, windowed: false, server: host.Info);
+            ClientRoot.ArriveInTown(journey, 1);
+            UIInfo.ShowChatWindowIndex = 0;
+            MenuRootController.instance!.ShowMenu(MenuType.Chat, false, 1);
+            journey.WaitFor(() => ChatBoard.instance is { Node.ActiveInHierarchy: true });
+            journey.StepSeconds(1);
+            Frames(journey, LinesPerRequest, WarmUpFrames);
+            Frames(journey, 0, WarmUpFrames);
+            var lines = Client.Chat!.PublicChat!.MsgList.Count;
+            if (lines != PublicChat.MSG_LIMIT)
+            {
+                throw new InvalidOperationException($"the world page holds {lines} lines after the warm-up");
+            }
+            return TimedRatio.Median(
+                Rounds,
+                () => Frames(journey, LinesPerRequest, FramesPerRound),
+                () => Frames(journey, 0, FramesPerRound)
+            );
+        }
+        finally
+        {
+            host.StopAsync().GetAwaiter().GetResult();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void Frames(Journey journey, int lines, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % FramesPerRequest == 0)
+            {
+                WsClient.Ins!.AddPack(
+                    new PackItem
+                    {
+                        M = BenchChatPushHandler.Module,
+                        A = BenchChatPushHandler.Action,
+                        P = [lines],
+                        NotShowWaiting = true,
+                    }
+                );
+            }
+            journey.Step(1);
+        }
+    }
+}
+
+sealed record BenchChatPushArgs(long Count);
+
+/// <summary>Pushes the caller as many world lines of another player as asked, as a busy world channel does.</summary>
+[Request(Module, Action)]
+sealed class BenchChatPushHandler : Handler<BenchChatPushArgs>
+{
+    public const string Module = "BenchChat";
+    public const string Action = "Push";
+
+    static long s_sent;
+
+    protected override Reply Handle(RequestContext context, BenchChatPushArgs args)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            var speaker = new JsonObject
+            {
+                ["ID"] = "900001",
+                ["Nickname"] = "Chatterbox",
+                ["Level"] = 12,
+            };
+            context.Push(
+                "PublicChat",
+                "OnMsg",
+                [speaker, $"A busy day on the river road, line {Interlocked.Increment(ref s_sent)}.", context.Now]
+            );
+        }
+        return Reply.Ok();
+    }
+}
