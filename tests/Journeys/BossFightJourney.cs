@@ -158,15 +158,86 @@ public class BossFightJourney(ITestOutputHelper output)
         }
     }
 
-    /// <summary>The boss's level on the client alone, with the team raised to where a player stands by then.</summary>
-    static void StartBossLevel(Journey journey)
+    /// <summary>The chapter's levels after its first three, each with a Goblin Mudhide in its last wave.</summary>
+    static readonly int[] MudhideLevels = [1013, 1014, 1015, 1016];
+
+    /// <summary>The heroes' level when a player who plays comes to those levels.</summary>
+    const int MudhideTeamLevel = 3;
+
+    /// <summary>
+    /// The Mudhide's crust parts the two players on every seed: left idle, the team's blows glance off it, it bursts
+    /// and a hero falls, so the level is won with a star less at best; casting its skills as they come ready, the same
+    /// team breaks the crust before it bursts and keeps every hero.
+    /// </summary>
+    [Fact]
+    public void An_idle_team_loses_a_hero_to_each_mudhide_and_a_team_that_casts_breaks_its_crust_on_every_seed()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("[ModGame] the result of the battle was not accepted");
+        TownJourney.Arrive(journey);
+        CampaignBalanceJourney.SaveTeamOnFirstLevel(journey);
+        CampaignBalanceJourney.FightOut(journey, byHand: true);
+        var seedBefore = BattleRandom.BattleSeed;
+        try
+        {
+            foreach (var seed in Seeds.Take(3))
+            {
+                foreach (var level in MudhideLevels)
+                {
+                    foreach (var byHand in new[] { false, true })
+                    {
+                        BattleRandom.BattleSeed = seed;
+                        StartLevel(journey, level, MudhideTeamLevel);
+                        var fight = FightBoss(
+                            journey,
+                            byHand,
+                            seed == Seeds[0] && level == MudhideLevels[0] && !byHand ? "battle.mudhide" : null
+                        );
+                        output.WriteLine(
+                            $"seed {seed} {level} {(byHand ? "by hand" : "idle")}: {(fight.Won ? "won" : "lost")} in"
+                                + $" {fight.Seconds:0.0} s, {fight.Standing} heroes standing; the crust broken"
+                                + $" {fight.Breaks} times, burst {fight.Bursts} times; {fight.Casts} skills cast by hand"
+                        );
+                        MainUIController.Instance!.ExitGame(UIBackType.Back, null);
+                        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+                        if (byHand)
+                        {
+                            Assert.True(fight.Won, $"seed {seed}: the team that casts lost {level}");
+                            Assert.True(
+                                fight.Breaks >= 1,
+                                $"seed {seed}: the team that casts never broke the crust in {level}"
+                            );
+                        }
+                        else
+                        {
+                            Assert.True(
+                                !fight.Won || fight.Standing < 3,
+                                $"seed {seed}: an idle team won {level} with every hero"
+                            );
+                            Assert.Equal(1, fight.Bursts);
+                            Assert.Equal(0, fight.Breaks);
+                        }
+                    }
+                }
+            }
+        }
+        finally
+        {
+            BattleRandom.BattleSeed = seedBefore;
+        }
+    }
+
+    static void StartBossLevel(Journey journey) => StartLevel(journey, BossLevel, TeamLevel);
+
+    /// <summary>A level on the client alone, with the team raised to where a player stands by then.</summary>
+    static void StartLevel(Journey journey, int id, int teamLevel)
     {
         var campaign = Client.Campaign!;
-        var level = campaign.Item(BossLevel)!;
+        var level = campaign.Item(id)!;
         var team = new TeamInfo();
         team.SetHeros([
             .. campaign.Team.Heros.Select(h =>
-                h is null ? null : new HeroInfo(h.Data!.ID, h.Rank.Rank, h.Rating.Rating, TeamLevel, 0, 0)
+                h is null ? null : new HeroInfo(h.Data!.ID, h.Rank.Rank, h.Rating.Rating, teamLevel, 0, 0)
             ),
         ]);
         var game = Client.Game!;
@@ -193,8 +264,8 @@ public class BossFightJourney(ITestOutputHelper output)
         int WalksOn
     );
 
-    /// <summary>The started boss level to its end, idle or with a hand on the skill buttons.</summary>
-    static BossFight FightBoss(Journey journey, bool byHand)
+    /// <summary>The started level to its end, idle or with a hand on the skill buttons; its shelled foe's shell.</summary>
+    static BossFight FightBoss(Journey journey, bool byHand, string? shellShot = null)
     {
         using var player = byHand ? new HandPlayer() : null;
         SkillShellGuard? shell = null;
@@ -210,6 +281,12 @@ public class BossFightJourney(ITestOutputHelper output)
             shell = SkillShellGuard.living.FirstOrDefault() ?? shell;
             held = shell is { Hard: true } ? held + 1 : 0;
             longestHeld = Math.Max(longestHeld, held);
+            if (shellShot is not null && held == 60)
+            {
+                // A second into the crust, its ring closing.
+                journey.Shot(shellShot);
+                shellShot = null;
+            }
             boss = Boss.bossList.FirstOrDefault()?.characterHealth ?? boss;
         }
         Assert.True(GameManager.ins is { gameIsOver: true }, "the boss's battle did not end");

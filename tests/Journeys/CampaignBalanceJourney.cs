@@ -272,8 +272,8 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The first chapter does not play itself: an idle team wins its first levels whole, then loses stars on the
-    /// levels after them, a star a level or more over the chapter, and falls to the chapter's boss, which the same
+    /// The first chapter does not play itself: an idle team wins its first levels whole, then loses a star or more on
+    /// every level after them, and falls to the chapter's boss, which the same
     /// team wins with its skills cast by hand.
     /// </summary>
     [Fact]
@@ -292,12 +292,12 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
             Assert.All(idle.Take(EasyLevels), l => Assert.Equal(MaxStars, l.Stars));
             foreach (var chapter in chapters)
             {
-                // After the first levels an idle team loses stars: at least one a level, counted over the chapter.
+                // After the first levels an idle team loses at least a star on every level.
                 var ids = chapter.Campaigns.Values.Select(c => c.MapID).ToHashSet();
                 var later = idle.Where(l => ids.Contains(l.Level)).Skip(EasyLevels).ToList();
                 Assert.NotEmpty(later);
                 Assert.True(
-                    later.Sum(l => l.Stars) <= (MaxStars - 1) * later.Count,
+                    later.All(l => l.Stars < MaxStars),
                     $"chapter {chapter.ID} played itself: {string.Join(", ", later.Select(l => $"{l.Level} {l.Stars}"))}"
                 );
             }

@@ -159,6 +159,46 @@ public class CampaignModeJourney
     }
 
     [Fact]
+    public void The_fight_beyond_the_door_starts_the_clock_and_cooldowns_while_the_steered_hero_lags()
+    {
+        using var journey = new Journey(1280, 720);
+        var mode = Enter(journey);
+        var manager = GameManager.ins!;
+        var steered = Hero.heros[0]!;
+        KillAll(steered);
+        journey.Step(2);
+        Assert.True(manager.NotInBattle);
+
+        // The steered hero stays behind while another walks through the door.
+        steered.characterState!.Hold();
+        journey.StepUntil(() => !HasDoorBit(Hero.heros[1]!) || !HasDoorBit(Hero.heros[2]!), seconds: 10);
+        var through = HasDoorBit(Hero.heros[1]!) ? Hero.heros[2]! : Hero.heros[1]!;
+        var slot = through.characterSkill!.skillSlots[0];
+        slot.currentCD = 5f;
+        var cooling = slot.currentCD;
+        journey.StepSeconds(0.5);
+        Assert.Equal(cooling, slot.currentCD);
+        Assert.True(manager.NotInBattle);
+
+        // Blows traded there begin the fight: the clock starts afresh and the cooldowns run again.
+        mode.enemies[0].characterHealth!.Damage(1f, false, false, through, true, null, false);
+        Assert.False(manager.NotInBattle);
+        Assert.InRange(manager.AreaTime, Client.Game!.TimeLimit - 1f, Client.Game.TimeLimit);
+        Assert.False(mode.ForceMoveAfterWave);
+        journey.StepSeconds(1);
+        Assert.True(slot.currentCD < cooling, "the next wave's cooldowns stand still");
+        var running = manager.AreaTime;
+        Assert.True(running < Client.Game.TimeLimit - 0.5f, "the clock stands still");
+
+        // The lagging hero's own pass later shuts the door and starts nothing over.
+        steered.characterState.UnHold();
+        steered.characterState.ProcessEvent(CharacterFSM.Event.Run_to_position, through.transform.Position);
+        journey.StepUntil(() => !HasDoorBit(steered), seconds: 10);
+        Assert.True(manager.AreaTime < running, "the steered hero's pass started the clock again");
+        Assert.Equal(3, mode.levelStar);
+    }
+
+    [Fact]
     public void A_blow_that_lands_after_the_battle_is_left_ends_no_wave()
     {
         using var journey = new Journey(1280, 720);

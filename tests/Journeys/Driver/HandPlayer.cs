@@ -98,8 +98,8 @@ public sealed class HandPlayer : IDisposable
     }
 
     /// <summary>
-    /// Between waves the fight starts only when the steered hero passes the door; when the others already fight the
-    /// next wave and it lags, the player taps the ground by their foe to walk it on.
+    /// Between waves the steered hero is walked on through the door; when the others already fight the next wave and
+    /// it lags, the player taps the ground by their foe to walk it on.
     /// </summary>
     void WalkOnWhenLagging(float dt)
     {

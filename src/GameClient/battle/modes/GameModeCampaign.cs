@@ -85,6 +85,7 @@ public sealed class GameModeCampaign : StarredGameMode
         if (GameEvent.Ins is { } events)
         {
             events.OnCharacterDead += OnCharacterDead;
+            events.onCharacterHurt += OnCharacterHurt;
         }
         StartLevel(CallBack);
     }
@@ -207,6 +208,43 @@ public sealed class GameModeCampaign : StarredGameMode
             return;
         }
         line.PassTrigger(line.currentArea - 1)?.ReportPassOf(hero);
+    }
+
+    /// <summary>
+    /// Between waves, a hero already through the open door trades blows with the next wave while the steered hero lags
+    /// behind: the fight there has begun, so the wave is met and its clock and cooldowns run from now, as they would
+    /// had the steered hero passed. The door still shuts at the steered hero's own pass.
+    /// </summary>
+    void OnCharacterHurt(
+        CharacterCom? murderer,
+        CharacterCom sufferer,
+        float damage,
+        bool critical,
+        bool magic,
+        bool direct,
+        Dictionary<string, object>? args
+    )
+    {
+        if (
+            _left
+            || gameManager is not { NotInBattle: true, gameIsOver: false }
+            || roadLine is not { currentArea: >= 1 } line
+            || murderer is null
+        )
+        {
+            return;
+        }
+        var hero = sufferer.Node.GetComponent<Hero>() ?? murderer.Node.GetComponent<Hero>();
+        var foe = murderer.Node.GetComponent<Enemy>() ?? sufferer.Node.GetComponent<Enemy>();
+        if (hero is null || foe is null || hero.isControled || !enemies.Contains(foe))
+        {
+            return;
+        }
+        if (line.PassTrigger(line.currentArea - 1) is { } trigger && trigger.PassedBy(hero))
+        {
+            MeetWave();
+            OnPassDoor(line.currentArea, trigger);
+        }
     }
 
     /// <summary>A wave is over: the next area opens, or after the last one the battle is won.</summary>
@@ -339,6 +377,11 @@ public sealed class GameModeCampaign : StarredGameMode
         {
             return;
         }
+        MeetWave();
+    }
+
+    void MeetWave()
+    {
         _alreadyMeetThisWave = true;
         if (gameManager is { NotInBattle: false })
         {

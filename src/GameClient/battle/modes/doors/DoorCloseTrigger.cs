@@ -43,8 +43,21 @@ public sealed class DoorCloseTrigger : Component, ITriggerReceiver
     void Pass()
     {
         doorRenderer?.Close();
-        GameModeCampaign.Ins?.OnPassDoor(RoadLineDef.currentRoadline?.currentArea ?? 0, this);
+        // The fight beyond may have begun already, started by the others' blows while this hero lagged; and a
+        // hero so far behind may pass an older door after the next wave fell.
+        var line = RoadLineDef.currentRoadline;
+        if (
+            GameManager.ins is { NotInBattle: true }
+            && (line is null || line.PassTrigger(line.currentArea - 1) == this)
+        )
+        {
+            GameModeCampaign.Ins?.OnPassDoor(line?.currentArea ?? 0, this);
+        }
     }
+
+    /// <summary>Whether the hero has walked through this door and lost its pass.</summary>
+    public bool PassedBy(Hero hero) =>
+        hero.characterControl?.agent is { } agent && (agent.AreaMask & (1 << (doorMask & 31))) == 0;
 
     /// <summary>
     /// Control passed to a hero that has already walked through this open door: the pass it made is reported now,

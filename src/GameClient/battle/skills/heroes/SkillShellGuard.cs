@@ -30,6 +30,9 @@ public sealed class SkillShellGuard : SkillBaseAssist
     /// <summary>The share of its highest life, in percent, that each burst gives the boss back.</summary>
     public float healShare = 15f;
 
+    /// <summary>Whether a burst leaves the shell whole again; a lesser foe's shell bursts once and is gone.</summary>
+    public bool hardenAgain = true;
+
     public SkillBase? Eruption;
 
     /// <summary>The crust round the boss; its plates fall away one by one as the shell wears.</summary>
@@ -150,9 +153,18 @@ public sealed class SkillShellGuard : SkillBaseAssist
     {
         Bursts++;
         SubSkill.Spawn(Eruption, Skill.skillInfo);
-        health.Cure(health.HPMax * healShare / 100f, health);
-        // The shell closes again round the boss at once, whole.
-        Harden(health);
+        if (healShare > 0f)
+        {
+            health.Cure(health.HPMax * healShare / 100f, health);
+        }
+        if (hardenAgain)
+        {
+            // The shell closes again round the boss at once, whole.
+            Harden(health);
+            return;
+        }
+        _left = 0f;
+        Show(false);
     }
 
     float Guard(CharacterHealth suffer, float damage, CharacterCom? murderer, Dictionary<string, object>? args)
