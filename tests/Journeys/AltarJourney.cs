@@ -166,8 +166,9 @@ public class AltarJourney
                 firstFlight = false;
             }
             journey.Tap(board.Node.FindDeep("ok")!);
+            // The same hero may come again next: the show's information hiding is what marks the next one.
             journey.StepUntil(
-                () => nav.CurrentMenuType != MenuType.GetHero || UIInfo.ShowOnGetHeroData != hero,
+                () => nav.CurrentMenuType != MenuType.GetHero || !board.tweShow.Node.ActiveSelf,
                 seconds: 5
             );
         }

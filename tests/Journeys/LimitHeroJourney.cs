@@ -64,15 +64,23 @@ public class LimitHeroJourney
         // below offers ten more at the same price.
         var gems = me.Gem!.Amount;
         journey.Click(board.Node.FindDeep("ten")!.Find("button")!);
-        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.LimitHrShow, 5);
+        var nav = MainUIController.Instance!;
+        // The event's hero among the first lines opens its show at once, over the result.
+        journey.StepUntil(
+            () => nav.CurrentDialogType == DialogType.LimitHrShow || nav.CurrentMenuType == MenuType.GetHero,
+            5
+        );
         var result = LimitHrShowDialog.instance!;
         Assert.True(result.isPlaying);
         Assert.True(result.noClick!.ActiveSelf);
         Assert.Equal(gems - info.TenCost, me.Gem.Amount);
         Assert.Equal(100, info.MyScore);
         journey.StepSeconds(1);
-        journey.Shot("LimitHrShowDialog.Flying");
-        journey.StepUntil(() => !result.isPlaying, 20);
+        if (nav.CurrentMenuType != MenuType.GetHero)
+        {
+            journey.Shot("LimitHrShowDialog.Flying");
+        }
+        AwaitFlyIn(journey, result);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(10, result.goList.Count);
         Assert.All(result.goList, row => Assert.True(row.GetComponent<AltarGoodsItem>()!.Arrived));
@@ -86,7 +94,7 @@ public class LimitHeroJourney
         gems = me.Gem.Amount;
         journey.Click(result.Node.FindDeep("again")!);
         journey.StepUntil(() => result.isPlaying, 5);
-        journey.StepUntil(() => !result.isPlaying, 20);
+        AwaitFlyIn(journey, result);
         Assert.Equal(gems - info.TenCost, me.Gem.Amount);
         Assert.Equal(200, info.MyScore);
         Assert.Equal(10, result.goList.Count);
@@ -148,6 +156,35 @@ public class LimitHeroJourney
                 .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
             Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
         );
+    }
+
+    /// <summary>
+    /// Waits out a fly-in. The event's hero can be among the lines: its show waits for the player, who leaves it by
+    /// its OK button, and the remaining lines fly on.
+    /// </summary>
+    static void AwaitFlyIn(Journey journey, LimitHrShowDialog result)
+    {
+        var nav = MainUIController.Instance!;
+        var shows = 0;
+        while (true)
+        {
+            journey.StepUntil(() => !result.isPlaying || nav.CurrentMenuType == MenuType.GetHero, 20);
+            if (nav.CurrentMenuType != MenuType.GetHero)
+            {
+                break;
+            }
+            var show = GetHeroBoard.instance!;
+            journey.StepUntil(() => show.tweShow!.Node.ActiveSelf, 5);
+            journey.StepSeconds(0.5);
+            if (shows++ == 0)
+            {
+                journey.Shot("GetHeroBoard.LimitHero");
+            }
+            journey.Tap(show.Node.FindDeep("ok")!);
+            // The same hero may come again next: the show's information hiding is what marks the next one.
+            journey.StepUntil(() => nav.CurrentMenuType != MenuType.GetHero || !show.tweShow!.Node.ActiveSelf, 5);
+        }
+        Assert.Equal(DialogType.LimitHrShow, nav.CurrentDialogType);
     }
 
     static LimitHeroBoxItem Box(LimitHeroBoard board, int id) =>
