@@ -162,6 +162,16 @@ public class ChatJourney
         journey.StepSeconds(FadeSeconds);
         var card = DialogRootController.DialogGO[DialogName.ChatPlayerInfoDialog]!;
         Assert.Equal(peer.PlayerID, card.GetComponent<ChatPlayerInfoDialog>()!.info!.PlayerID);
+        // The card reports the speaker once asked; the card stays open.
+        CommonDialogsJourney.Tap(journey, card.FindDeep("report")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(FadeSeconds);
+        journey.Shot("ChatPlayerInfoDialog.Report");
+        Assert.Empty(journey.LabelFindings());
+        CommonDialogsJourney.Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal("Thank you. The report has been sent.", LoadRootController.instance!.textTip!.labTipText!.Text);
         CommonDialogsJourney.Tap(journey, card.FindDeep("footer")!.FindDeep("chat")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         journey.StepSeconds(FadeSeconds);
