@@ -152,20 +152,31 @@ public class ChatJourney
             world.itemList.Any(r => r.chatMsg is { Player.IsMe: true } m && m.Msg == phrase.data.Words)
         );
 
-        // The speaker's card asks for a private conversation (the card comes with the friends): the personal page
-        // opens on it, and a line sent there comes back into it.
+        // The speaker's icon opens the card, and the card's chat button the personal page on that speaker; a line
+        // sent there comes back into it.
         journey.StepSeconds(FadeSeconds);
         journey.Shot("ChatBoard.Phrase");
         var peer = other.chatMsg.Player!;
-        UIInfo.ShowChatPlayerInfo = peer;
-        UIInfo.IsAssignPersonalChat = true;
-        CommonDialogsJourney.Tap(journey, board.toggles[2].Node);
+        CommonDialogsJourney.Tap(journey, other.Node.FindDeep("other")!.FindDeep("icon")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
+        journey.StepSeconds(FadeSeconds);
+        var card = DialogRootController.DialogGO[DialogName.ChatPlayerInfoDialog]!;
+        Assert.Equal(peer.PlayerID, card.GetComponent<ChatPlayerInfoDialog>()!.info!.PlayerID);
+        // The card reports the speaker once asked; the card stays open.
+        CommonDialogsJourney.Tap(journey, card.FindDeep("report")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(FadeSeconds);
+        journey.Shot("ChatPlayerInfoDialog.Report");
+        Assert.Empty(journey.LabelFindings());
+        CommonDialogsJourney.Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal("Thank you. The report has been sent.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        CommonDialogsJourney.Tap(journey, card.FindDeep("footer")!.FindDeep("chat")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         journey.StepSeconds(FadeSeconds);
         var personal = board.personal!;
-        Assert.True(
-            personal.IsActiveAndEnabled,
-            $"toggle {board.toggles[2].Value} target {board.toggles[2].Target?.Name} page {board.pages[2].ActiveSelf} world {board.toggles[0].Value}"
-        );
+        Assert.True(personal.IsActiveAndEnabled);
         Assert.Equal(peer.PlayerID, personal.nowSession!.Player.PlayerID);
         CommonDialogsJourney.Tap(journey, personal.inputChat!.Node);
         journey.Type("Hello there!");

@@ -207,8 +207,9 @@ public class FriendsJourney
             Assert.False(row.sprGetGiftBut.ActiveSelf);
             Assert.False(Client.Friend.FriendMark);
 
-            // Two friends sent stamina; one of them was already collected elsewhere (another device), so collecting
-            // all gets only the other's, and the message names what came.
+            // Two friends sent stamina; the last in the list was already collected elsewhere (another device), so
+            // collecting all gets only the other's, and the message, shown though the last answer fails, names what
+            // came.
             var others = friends.GetFriendList().Select(f => f.PlayerID).ToList();
             if (others.Count < 2)
             {
@@ -245,7 +246,7 @@ public class FriendsJourney
                 {
                     M = "Friend",
                     A = "GetSta",
-                    P = [waiting[0].PlayerID],
+                    P = [waiting[^1].PlayerID],
                     OnDone = ok => elsewhere = ok,
                 }
             );

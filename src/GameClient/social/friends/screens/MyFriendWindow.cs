@@ -153,23 +153,37 @@ public sealed class MyFriendWindow : Component
             return;
         }
         var collected = 0;
-        for (var i = 0; i < targets.Count; i++)
+        var answered = 0;
+        foreach (var friend in targets)
         {
-            var friend = targets[i];
             var amount = friend.ReceivedSta;
-            var last = i == targets.Count - 1;
             friend.GetSta(ok =>
             {
                 if (ok)
                 {
                     collected += amount;
                 }
-                if (last && ok)
+                // One toast once every answer is in, whichever came last and whether or not it failed.
+                if (++answered == targets.Count)
                 {
-                    FriendListItem.ShowCollected(collected);
+                    if (collected > 0 && ok)
+                    {
+                        FriendListItem.ShowCollected(collected);
+                    }
+                    else if (collected > 0)
+                    {
+                        // A failed answer's error shows after this callback; the sum follows it rather than vanish.
+                        StartRoutine(ShowCollectedNextFrame(collected));
+                    }
                     RefreshData();
                 }
             });
         }
+    }
+
+    static IEnumerator<object?> ShowCollectedNextFrame(int collected)
+    {
+        yield return null;
+        FriendListItem.ShowCollected(collected);
     }
 }
