@@ -70,6 +70,12 @@ public class ArtifactBattleJourney
         journey.Step(3);
         var standing = Enemy.enemies.Where(e => e.characterHealth!.isAlive).ToList();
         Assert.NotEmpty(standing);
+        // The volley rolls each enemy's dodge like any hit, so a miss rests on the battle's random draws; this
+        // journey weighs the damage, so the enemies stand without dodge for it.
+        foreach (var enemy in standing)
+        {
+            enemy.characterHealth!.dodge = enemy.characterHealth.originDodge = 0f;
+        }
         journey.Tap(button.Node);
         journey.Step(2);
         journey.Shot("battle.artifact");

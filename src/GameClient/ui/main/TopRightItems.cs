@@ -19,8 +19,11 @@ public static class TopRightItems
     public const string Table = "TopRightList";
     const string UIPath = "update/ui/";
     const string DbFileName = "GameData";
-    const int PerColumn = 4;
-    const float Step = 144f;
+
+    // Two columns of five hold every feature's item beside the town's first plates and above the chat's panel,
+    // on 16:9 and 4:3 alike; the items' plates are sized to this step.
+    const int PerColumn = 5;
+    const float Step = 116f;
 
     static readonly object s_lock = new();
     static ResourceSystem? s_readFrom;
