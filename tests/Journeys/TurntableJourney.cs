@@ -45,7 +45,6 @@ public class TurntableJourney
         var gems = me.Gem!.Amount;
         journey.Click(mid);
         journey.StepUntil(() => !TurntableDialog.CanBeClicked, 5);
-        Assert.Equal(gems - 20, me.Gem.Amount);
         journey.StepSeconds(1);
         journey.Shot("TurntableDialog.Spinning");
         journey.Click(dialog.Node.FindDeep("close")!);
@@ -65,6 +64,8 @@ public class TurntableJourney
         // It stopped inside the won slot: past its start edge by between 2.25 and 42.75 degrees.
         var index = spinner.index;
         var won = wheel.CanGetItems[index];
+        // The price went at once; a prize of gems comes with the same answer.
+        Assert.Equal(gems - 20 + (won.Data!.ID == me.Gem.Data!.ID ? won.Amount : 0), me.Gem.Amount);
         var turned = -spinner.tr!.To.Z;
         Assert.InRange(turned, 9 * 360f, 11 * 360f);
         // The wheel stays where it stopped; the next spin starts from there.
