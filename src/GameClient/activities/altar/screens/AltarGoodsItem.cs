@@ -59,6 +59,39 @@ public sealed class AltarGoodsItem : Component, IPointerPress, IPointerRelease
     /// <summary>Whether the line has reached its cell and its dialog has heard of it.</summary>
     public bool Arrived => _arrived;
 
+    /// <summary>
+    /// Makes a row under <paramref name="itemPos"/>, keeps it in <paramref name="rows"/> and sends it from
+    /// <paramref name="from"/> to <paramref name="target"/>; false when no row could be made, and then nothing will
+    /// end the fly-in but the caller.
+    /// </summary>
+    public static bool Launch(
+        Node? itemPos,
+        Node? from,
+        List<Node> rows,
+        RewardItemInfo line,
+        int index,
+        Vector3 target,
+        Action<int> done
+    )
+    {
+        if (
+            !itemPos.Exists()
+            || MainUIController.LoadMenuAsInstance(itemPos, nameof(ListItemName.AltarGoodsItem)) is not { } node
+        )
+        {
+            return false;
+        }
+        node.LocalRotation = Quaternion.Identity;
+        node.LocalScale = Vector3.One;
+        rows.Add(node);
+        if (node.GetComponent<AltarGoodsItem>() is not { } goods)
+        {
+            return false;
+        }
+        goods.SetData(line, index, from.Exists() ? from.LocalPosition : Vector3.Zero, target, done);
+        return true;
+    }
+
     /// <summary>Draws the line and sends it from <paramref name="start"/> to <paramref name="target"/>;
     /// <paramref name="done"/> hears <paramref name="idx"/> + 1 on arrival.</summary>
     public void SetData(RewardItemInfo? line, int idx, Vector3 start, Vector3 target, Action<int>? done)

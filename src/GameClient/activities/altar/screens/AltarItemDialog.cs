@@ -163,25 +163,11 @@ public sealed class AltarItemDialog : Component
 
     void Make(RewardItemInfo line, int index, Vector3 target, Action<int> done)
     {
-        if (
-            !itemPos.Exists()
-            || MainUIController.LoadMenuAsInstance(itemPos, nameof(ListItemName.AltarGoodsItem)) is not { } node
-        )
-        {
-            // Without its row nothing would ever end the fly-in and free the input.
-            EndMakeAltarItem();
-            return;
-        }
-        node.LocalRotation = Quaternion.Identity;
-        node.LocalScale = Vector3.One;
-        var start = iniItemPos.Exists() ? iniItemPos.LocalPosition : Vector3.Zero;
-        goList.Add(node);
-        if (node.GetComponent<AltarGoodsItem>() is not { } goods)
+        // Without its row nothing would ever end the fly-in and free the input.
+        if (!AltarGoodsItem.Launch(itemPos, iniItemPos, goList, line, index, target, done))
         {
             EndMakeAltarItem();
-            return;
         }
-        goods.SetData(line, index, start, target, done);
     }
 
     public void EndMakeAltarItem()
