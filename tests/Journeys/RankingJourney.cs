@@ -18,6 +18,8 @@ public class RankingJourney
     public void The_hall_of_fame_shows_the_worlds_boards_and_a_row_opens_its_player()
     {
         using var journey = new Journey(1280, 720);
+        // The board last shown is kept for the whole run of the program, and other journeys share this process.
+        UIInfo.ShowUIRankingType = UIRankingType.Campaign;
         var town = TownJourney.Arrive(journey);
         town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);
         journey.Step(2);
