@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
@@ -140,6 +141,51 @@ public class AdvertJourney
         journey.StepSeconds(1);
         Assert.Equal(rows, ad.TodayWatchedTimes);
         Assert.Equal(bag, Bag());
+        Assert.Equal(Stored(), Bag());
+    }
+
+    static Node? Focused => FocusableManager.Ins?.CurrentFocusableItem?.Node;
+
+    static void Remote(Journey journey, Key key)
+    {
+        journey.Key(key);
+        journey.StepSeconds(0.4);
+    }
+
+    [Fact]
+    public void On_a_television_the_remote_plays_the_advert_and_its_back_closes_the_card_only_after_the_countdown()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        WatchButton.SetActive(true);
+        journey.Step(2);
+        var dialog = OpenDialog(journey);
+        var watch = dialog.Node.FindDeep("butWatch")!;
+        for (var i = 0; i < 4 && Focused != watch; i++)
+        {
+            Remote(journey, Key.Down);
+        }
+        Assert.Equal(watch, Focused);
+        journey.Shot("TV-WatchFilmDialog");
+        var before = Bag();
+        Remote(journey, Key.Enter);
+        journey.WaitFor(() => TestAdvert.IsPlaying);
+        journey.Step(2);
+        var card = TipRootController.instance!.Node.GetComponentInChildren<TestAdvertCard>()!;
+
+        // The back key during the countdown leaves the card up; after it, the back key is the Close.
+        Remote(journey, Key.Escape);
+        Assert.True(TestAdvert.IsPlaying);
+        journey.StepSeconds(TestAdvert.Seconds);
+        Assert.True(card.butClose!.ActiveSelf);
+        journey.Shot("TV-TestAdvertCard-Close");
+        Remote(journey, Key.Escape);
+        journey.WaitFor(() => Client.Ad!.TodayWatchedTimes == 1);
+        journey.StepSeconds(EffectSeconds);
+        Assert.False(TestAdvert.IsPlaying);
+        Assert.Equal(before.GetValueOrDefault(1002) + 20, Bag()[1002]);
         Assert.Equal(Stored(), Bag());
     }
 
