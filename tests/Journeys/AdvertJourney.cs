@@ -38,10 +38,15 @@ public class AdvertJourney
     }
 
     /// <summary>Watches the advert from the dialog to the card's Close; answers the card.</summary>
-    static TestAdvertCard Watch(Journey journey, WatchFilmDialog dialog, string? shot = null)
+    static TestAdvertCard Watch(Journey journey, WatchFilmDialog dialog, string? shot = null, bool again = false)
     {
         journey.Click(Pixel(dialog.Node.FindDeep("butWatch")!));
         journey.WaitFor(() => TestAdvert.IsPlaying && TipRootController.instance!.IsShowTip(TipType.TestAdvert));
+        if (again)
+        {
+            // A second video asked for while the card is up is answered by the card: one reward, not none.
+            Client.Ad!.ShowAdVideo(null);
+        }
         journey.Step(2);
         var card = TipRootController.instance!.Node.GetComponentInChildren<TestAdvertCard>()!;
         Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
@@ -108,7 +113,7 @@ public class AdvertJourney
                 NoFindings(journey);
             }
             var before = Bag();
-            Watch(journey, dialog, watch == 1 ? "TestAdvertCard" : null);
+            Watch(journey, dialog, watch == 1 ? "TestAdvertCard" : null, again: watch == 2);
             journey.WaitFor(() => ad.TodayWatchedTimes == watch);
             journey.StepSeconds(EffectSeconds);
             Assert.False(TipRootController.instance!.IsShowTip(TipType.TestAdvert));

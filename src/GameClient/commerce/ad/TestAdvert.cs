@@ -17,10 +17,17 @@ public static class TestAdvert
     /// <summary>The card is up; no second advert starts meanwhile.</summary>
     public static bool IsPlaying => s_answer is not null;
 
-    /// <summary>Shows the card; without a tip layer to show it on, or with one already up, the video fails.</summary>
+    /// <summary>
+    /// Shows the card; without a tip layer to show it on the video fails. A second video while the card is up gets
+    /// no answer of its own: the card's outcome answers it, as the plugin keeps only the last video's completion.
+    /// </summary>
     public static void Play(Action<AdResultCode> answer)
     {
-        if (IsPlaying || TipRootController.instance is not { } tips)
+        if (IsPlaying)
+        {
+            return;
+        }
+        if (TipRootController.instance is not { } tips)
         {
             answer(AdResultCode.ShowAdVideoFailed);
             return;
