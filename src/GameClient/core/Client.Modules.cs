@@ -57,6 +57,7 @@ public sealed partial class Client
         typeof(ModQuickWords),
         typeof(ModJudge),
         typeof(ModSocial),
+        typeof(ModAd),
         typeof(ModScript),
     ];
 
@@ -154,6 +155,9 @@ public sealed partial class Client
 
     /// <summary>Likes, shares and invitations.</summary>
     public static ModSocial? Social => Get<ModSocial>();
+
+    /// <summary>The rewarded videos and the other adverts.</summary>
+    public static ModAd? Ad => Get<ModAd>();
 
     public static ModMailbox? Mailbox => Get<ModMailbox>();
 

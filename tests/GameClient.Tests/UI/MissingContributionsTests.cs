@@ -134,7 +134,6 @@ public sealed class MissingContributionsTests
         ),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
-        ("ModAd", "ModSocial", "commerce"),
         ("ModLimitHeroPackage", "ModScript", "commerce: RefreshInfo, \"LimitHeroPackage\"/\"GetState\""),
         ("ModPinnacleArena", "ModLimitHeroPackage", "pvp"),
         ("ModBusiness", "ModPinnacleArena", "commerce"),

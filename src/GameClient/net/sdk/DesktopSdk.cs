@@ -7,8 +7,9 @@ namespace GameClient;
 /// <summary>
 /// The native side on a desktop, which has no platform SDK: facts a desktop knows (its id, its network, mains
 /// power) are answered; an order goes to the desktop's test store (<see cref="TestStore"/>), whose outcome comes
-/// back on the order channel; account, advert and social operations answer "not supported" on their channel's
-/// callback, except sharing, inviting and liking (<see cref="DesktopShare"/>); operations with nothing to do on a desktop do nothing and features it lacks answer false.
+/// back on the order channel; a rewarded video plays the desktop's test advert (<see cref="TestAdvert"/>), answered
+/// on the advert channel, while banners and interstitials are not supported; account and social operations answer
+/// "not supported" on their channel's callback, except sharing, inviting and liking (<see cref="DesktopShare"/>); operations with nothing to do on a desktop do nothing and features it lacks answer false.
 /// </summary>
 public sealed class DesktopSdk : ISdkNative
 {
@@ -71,11 +72,12 @@ public sealed class DesktopSdk : ISdkNative
 
     const string NotSupported = "Not supported on this desktop";
 
-    // Orders go to the desktop's test store; a share or an invitation goes to the clipboard (and a share's picture
+    // Orders go to the desktop's test store, rewarded videos to its test advert; a share or an invitation goes to the clipboard (and a share's picture
     // to the pictures folder), a like to the browser. Nothing else of a platform's is here.
     static readonly HashSet<string> s_supported = new(StringComparer.Ordinal)
     {
         "Order",
+        "ShowAdVideo",
         "Share",
         "Invite",
         "LikePage",
@@ -121,14 +123,18 @@ public sealed class DesktopSdk : ISdkNative
                 return null;
             case "setAdCallback":
                 Listen("ad", args);
+                // The test advert is always loaded, as a kit in test mode reports once it starts.
+                Answer("ad", (int)AdResultCode.AdInitSuccess, "");
+                Answer("ad", (int)AdResultCode.AdVideoReady, "");
                 return null;
             case "setSocialCallback":
                 Listen("social", args);
                 return null;
             case "isSupport":
                 return args.Length > 0 && args[0] is string operation && s_supported.Contains(operation);
-            case "isLogined":
             case "isAdVideoReady":
+                return !TestAdvert.IsPlaying;
+            case "isLogined":
             case "checkNotification":
             case "copeToClipboard":
                 return false;
@@ -142,7 +148,7 @@ public sealed class DesktopSdk : ISdkNative
                 Order(args);
                 return null;
             case "showAdVideo":
-                Answer("ad", (int)AdResultCode.NotSupport);
+                TestAdvert.Play(code => Answer("ad", (int)code, ""));
                 return null;
             case "share":
                 Answer("social", (int)DesktopShare.Share(args));

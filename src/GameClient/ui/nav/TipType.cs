@@ -12,4 +12,7 @@ public enum TipType
     MsgTip = 4,
     BroadcastTip = 5,
     AdDialog = 6,
+
+    /// <summary>The desktop's stand-in for a platform's rewarded video.</summary>
+    TestAdvert = 7,
 }
