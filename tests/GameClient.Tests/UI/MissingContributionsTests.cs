@@ -135,9 +135,7 @@ public sealed class MissingContributionsTests
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
         ("ModAd", "ModSocial", "commerce"),
-        ("ModLimitHeroPackage", "ModScript", "commerce: RefreshInfo, \"LimitHeroPackage\"/\"GetState\""),
         ("ModPinnacleArena", "ModLimitHeroPackage", "pvp"),
-        ("ModBusiness", "ModPinnacleArena", "commerce"),
         ("ModEvilArena", "", "pvp: not in the find order; its accessor Client.EvilArena stays empty"),
     ];
 
