@@ -266,18 +266,24 @@ public sealed class ModBusiness : ClientModule
     /// </summary>
     public void SaveCampaignGift()
     {
-        if (CampaignGiftUnlock || Client.Me is not { } me)
+        if (Client.Me is { } me && CampaignGiftFor(me.Stamina.NowValue, me.Gem?.Amount ?? 0) is { } id)
         {
-            return;
+            SavePackage(id, id, null);
         }
-        if (me.Stamina.NowValue < GiftStaminaBelow)
+    }
+
+    /// <summary>The campaign gift a lost battle starts for a player of that stamina and those gems; null for none.</summary>
+    public int? CampaignGiftFor(int stamina, int gems)
+    {
+        if (CampaignGiftUnlock)
         {
-            SavePackage(CampaignLow, CampaignLow, null);
+            return null;
         }
-        else if ((me.Gem?.Amount ?? 0) <= GiftGemsAtMost)
+        if (stamina < GiftStaminaBelow)
         {
-            SavePackage(CampaignHigh, CampaignHigh, null);
+            return CampaignLow;
         }
+        return gems <= GiftGemsAtMost ? CampaignHigh : null;
     }
 
     /// <summary>Decides which artifact offer an answered breach starts, if any.</summary>
@@ -335,7 +341,11 @@ public sealed class ModBusiness : ClientModule
                 A = "GetDayReward",
                 CallBack = p =>
                 {
-                    if (!p.Success || p.Msg is not { } msg || msg[GetDayRewardReply.Totals].OptArray(null) is not { } rows)
+                    if (
+                        !p.Success
+                        || p.Msg is not { } msg
+                        || msg[GetDayRewardReply.Totals].OptArray(null) is not { } rows
+                    )
                     {
                         return;
                     }

@@ -21,6 +21,14 @@ public sealed class LimitHeroPackageData
         }
     }
 
+    public LimitHeroPackageData(int id, int duration, int price, List<ItemInfo>? items)
+    {
+        ID = id;
+        Duration = duration;
+        Price = price;
+        Items = items;
+    }
+
     /// <summary>The hero the package belongs to.</summary>
     public int ID { get; }
 

@@ -1,8 +1,8 @@
+using System.Text.Json.Nodes;
 using Corvane.LocalServer.Commerce.Store;
 using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Net.Session;
-using System.Text.Json.Nodes;
 
 namespace Corvane.LocalServer.Commerce.Business;
 

@@ -97,5 +97,9 @@ public sealed class BusinessTables
     public RewardBridgeTask? Task(string key) => _tasks.GetValueOrDefault(key);
 
     static int[][] Lines(params (long? Item, long? Amount)[] cells) =>
-        [.. cells.Where(c => c.Item is not null && c.Amount is > 0).Select(c => new[] { (int)c.Item!, (int)c.Amount! })];
+        [
+            .. cells
+                .Where(c => c.Item is not null && c.Amount is > 0)
+                .Select(c => new[] { (int)c.Item!, (int)c.Amount! }),
+        ];
 }

@@ -48,11 +48,13 @@ public sealed class DailyFirstRechargeDialog : Component
             _navigator.OnBack += _onBack;
         }
         var business = Client.Business;
-        LabIntro.OrNull()?.Text = string.Format(
-            CultureInfo.InvariantCulture,
-            Translator.Localize("DailyFirst_RechargeIntro"),
-            business?.DailyAmount ?? 0
-        );
+        LabIntro
+            .OrNull()
+            ?.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                Translator.Localize("DailyFirst_RechargeIntro"),
+                business?.DailyAmount ?? 0
+            );
         var rewards = business?.DailyRewards.ToList() ?? [];
         for (var i = 0; i < ItemIcons.Length; i++)
         {
@@ -87,9 +89,11 @@ public sealed class DailyFirstRechargeDialog : Component
         var claimed = Client.Business?.GetDayReward ?? false;
         LabBtn.OrNull()?.Node.Parent?.SetActive(!claimed);
         SprReceived.OrNull()?.SetActive(claimed);
-        LabBtn.OrNull()?.Text = Translator.Localize(
-            (Client.Business?.CashConsume ?? 0) < Threshold ? "DailyFirst_1" : "DailyFirst_2"
-        );
+        LabBtn
+            .OrNull()
+            ?.Text = Translator.Localize(
+                (Client.Business?.CashConsume ?? 0) < Threshold ? "DailyFirst_1" : "DailyFirst_2"
+            );
     }
 
     public void ResizeTitle()

@@ -80,8 +80,7 @@ sealed class HeroPackageBuyHandler : Handler<HeroPackageArgs>
 {
     protected override Reply Handle(RequestContext context, HeroPackageArgs args)
     {
-        var offer =
-            args.HeroId is > 0 and <= int.MaxValue ? HeroPackages.Find(context, (int)args.HeroId) : null;
+        var offer = args.HeroId is > 0 and <= int.MaxValue ? HeroPackages.Find(context, (int)args.HeroId) : null;
         if (offer?.OrderId is not { } orderId)
         {
             return Reply.Fail(offer is null ? HeroPackageErrors.NotOffered : HeroPackageErrors.NotPaid);
