@@ -28,11 +28,20 @@ public class BusinessJourney
 
     static Node TopRow => MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;
 
-    /// <summary>Confirms the open order in the test store and waits for the reward dialog.</summary>
+    /// <summary>
+    /// Confirms the open order in the test store and waits for the reward dialog; a player whose cash tickets cover
+    /// the price pays with them, without the store.
+    /// </summary>
     static Node PayAndReceive(Journey journey)
     {
-        var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
-        journey.Click(Pixel(purchase.FindDeep("butConfirm")!));
+        journey.WaitFor(() =>
+            MainUIController.Instance!.CurrentDialogType is DialogType.TestPurchase or DialogType.GetItem
+        );
+        if (MainUIController.Instance!.CurrentDialogType == DialogType.TestPurchase)
+        {
+            var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
+            journey.Click(Pixel(purchase.FindDeep("butConfirm")!));
+        }
         return Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
     }
 
@@ -185,5 +194,218 @@ public class BusinessJourney
         Shots(journey, "DailyFirstRechargeDialog-Claimed");
         CloseAll(journey);
         BagAsStored(JourneyServer.Info);
+    }
+
+    const int RelicShard = 4090;
+
+    static Node DialogNode(DialogName name) => DialogRootController.DialogGO[name]!;
+
+    /// <summary>Feeds the artifact in front relic shards until its bar is full.</summary>
+    static void Feed(Journey journey, ArtifactBoard board, int count)
+    {
+        CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/feed")!);
+        journey.WaitFor(() => ArtifactIntensifierDialog.instance is { Node.ActiveInHierarchy: true });
+        var feed = ArtifactIntensifierDialog.instance!;
+        journey.StepUntil(() => feed.scrollContent!.IsReady, seconds: 5);
+        journey.StepSeconds(1);
+        var cells = feed.scrollContent!.getItemList()
+            .Cast<ArtifactBoardEatItem>()
+            .Where(r => r.Node.ActiveInHierarchy && r.info?.Data.ID == RelicShard)
+            .OrderBy(r => r.itemIndex)
+            .Take(count)
+            .ToList();
+        foreach (var cell in cells)
+        {
+            CommonDialogsJourney.Tap(journey, cell.Node);
+        }
+        journey.Step(2);
+        var gold = Client.Me!.Gold!.Amount;
+        CommonDialogsJourney.Tap(journey, feed.Node.Find("window/body/feed")!);
+        journey.WaitFor(() => Client.Me.Gold.Amount < gold);
+        journey.StepSeconds(1);
+    }
+
+    /// <summary>Breaks through the artifact in front, its bar full, with the roll given.</summary>
+    static void Breach(Journey journey, ArtifactBoard board, int roll)
+    {
+        CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/feed")!);
+        journey.WaitFor(() => DialogNode(DialogName.ArtifactBreachDialog).ActiveInHierarchy);
+        journey.StepSeconds(1);
+        JourneyRandom.SetNextRoll(roll);
+        CommonDialogsJourney.Tap(journey, DialogNode(DialogName.ArtifactBreachDialog).Find("window/body/breach")!);
+        var result = DialogNode(DialogName.ArtifactResultDialog);
+        journey.WaitFor(() => result.ActiveInHierarchy);
+        journey.StepSeconds(1);
+        CommonDialogsJourney.Tap(journey, result.Find("window/body/ok")!);
+        journey.StepSeconds(1);
+    }
+
+    [Fact]
+    public void A_failed_breach_offers_the_lucky_blessing_which_is_bought_from_its_dialog()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(EffectSeconds);
+        var business = Client.Business!;
+        Assert.False(TopRow.FindDeep("lucky")!.ActiveSelf);
+        MenuRootController.instance!.ShowMenu(MenuType.Artifact, false, 1);
+        journey.WaitFor(() => ArtifactBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = ArtifactBoard.instance!;
+        journey.StepUntil(() => board.contentMyArtifacts!.IsReady, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+        var copy = board.CurrentArtifact!;
+        Assert.InRange(copy.Data.Rating.Rating, 1, 3);
+
+        // A sure breach to level 1 starts nothing; a failed one at level 1 starts the low offer, as a lucky blessing.
+        Feed(journey, board, 2);
+        Breach(journey, board, 0);
+        Assert.Equal(1, copy.Level.Level);
+        Assert.Empty(business.LuckyPackages);
+        Feed(journey, board, 4);
+        Breach(journey, board, 99);
+        Assert.Equal(1, copy.Level.Level);
+        journey.WaitFor(() => business.LuckyPackages.Count == 1);
+        Assert.Equal(ModBusiness.ArtifactLow, business.LuckyPackages[0].ID);
+        Assert.True(business.ArtifactGiftUnlock[ModBusiness.ArtifactLow]);
+        Assert.Empty(business.GodnessPackages);
+        CloseAll(journey);
+
+        DialogRootController.instance!.ShowDialog(DialogType.LuckyBlessing, false);
+        var lucky = Dialog(journey, DialogType.LuckyBlessing, DialogName.LuckyBlessingGiftDialog);
+        var dialog = lucky.GetComponent<LuckyBlessingGiftDialog>()!;
+        Assert.Equal("Lucky Blessing", Text(lucky, "title"));
+        Assert.Equal("$3", dialog.LabPrice!.Text);
+        Assert.False(dialog.SprArrow!.Node.ActiveSelf);
+        Assert.StartsWith("05:59:", dialog.LabCountDown!.Text);
+        Shots(journey, "LuckyBlessingGiftDialog");
+
+        var shards = Client.Me!.ArtifactBreachMat!.Amount;
+        journey.Click(Pixel(lucky.FindDeep("butBuy")!));
+        var got = PayAndReceive(journey);
+        Assert.Equal(shards + 200, Client.Me.ArtifactBreachMat.Amount);
+        Assert.True(business.LowArtifactBought);
+        Assert.Empty(business.LuckyPackages);
+        journey.Click(Pixel(got.FindDeep("butOK")!));
+        journey.WaitFor(() =>
+            MainUIController.Instance!.CurrentDialogType != DialogType.LuckyBlessing
+            && MainUIController.Instance.CurrentDialogType != DialogType.GetItem
+        );
+        CloseAll(journey);
+        BagAsStored(JourneyServer.VeteranInfo);
+    }
+
+    /// <summary>Summons a hero whose soul stones suffice from the hero list, up to the new-hero screen.</summary>
+    static GetHeroBoard Summon(Journey journey, int heroId)
+    {
+        var heroes = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes");
+        CommonDialogsJourney.Tap(journey, heroes.Node);
+        journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
+        var list = HeroListBoard.instance!;
+        journey.StepUntil(() => list.scrollContent!.IsReady, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+        var hero = Client.Hero![heroId]!;
+        Assert.True(hero.CanBeUnlocked);
+        var card = list
+            .Node.GetComponentsInChildren<HeroInfoItem>()
+            .Single(c => c.data == hero && c.Node.ActiveInHierarchy);
+        CommonDialogsJourney.Tap(journey, card.Node);
+        journey.StepSeconds(EffectSeconds);
+        var notice = DialogRootController.instance!.Node.GetComponentInChildren<NoticeDialog>()!;
+        CommonDialogsJourney.Tap(journey, notice.Node.FindDeep("butOK")!);
+        journey.WaitFor(() => GetHeroBoard.instance is { Node.ActiveInHierarchy: true });
+        var stage = GetHeroBoard.instance!;
+        journey.StepUntil(() => stage.tweShow!.Node.ActiveSelf, seconds: 5);
+        return stage;
+    }
+
+    [Fact]
+    public void A_new_hero_with_a_package_offers_it_for_a_day_and_the_new_hero_screen_sells_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-heropackage-").FullName;
+        try
+        {
+            // The first package ever offered waits on the main menu's entry.
+            using (var first = new Journey(1280, 720, dataFolder: folder, veteran: true))
+            {
+                TownJourney.Arrive(first);
+                first.StepSeconds(EffectSeconds);
+                var packages = Client.LimitHeroPackage!;
+                Assert.Equal(0, packages.curHeorPackageCount);
+                Assert.False(TopRow.FindDeep("limitHeroPackage")!.ActiveSelf);
+                var stage = Summon(first, 8019);
+                first.StepSeconds(2.5);
+                Assert.Equal(MenuType.GetHero, MainUIController.Instance!.CurrentMenuType);
+                Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
+                Assert.InRange(packages.RemainTime, 86_390, 86_400);
+                CommonDialogsJourney.Tap(first, stage.Node.Find("info/ok")!);
+                first.StepSeconds(EffectSeconds);
+                MainUIController.Instance.MainBackButton();
+                first.WaitFor(() => MainUIController.Instance.CurrentMenuType == MenuType.Main);
+                first.StepSeconds(1.2);
+                var entry = TopRow.FindDeep("limitHeroPackage")!;
+                Assert.True(entry.ActiveSelf);
+                Assert.StartsWith("23:59:", Text(entry, "labRemainTime"));
+                Shots(first, "MainMidTopBoard-HeroPackage");
+                first.Click(Pixel(entry));
+                var board = Dialog(first, DialogType.LimitHeroPackage, DialogName.LimitHeroPackageDialog);
+                var view = board.GetComponent<LimitHeroPackageBoard>()!;
+                Assert.Equal([8019], view.packageInfos.Select(p => p.ID));
+                Assert.False(view.btnPre!.ActiveSelf);
+                Assert.False(view.btnNext!.ActiveSelf);
+                Assert.Equal("USD 6", view.packageItem!.labPrice!.Text);
+                Assert.StartsWith("Expires in 23:59:", view.packageItem.labRemainTime!.Text);
+                Shots(first, "LimitHeroPackageDialog");
+                CloseAll(first);
+            }
+            // The next login knows of one offer made: the next new hero's screen offers the packages up to its own.
+            using var journey = new Journey(1280, 720, dataFolder: folder, veteran: true);
+            journey.Open("Boot");
+            ClientRoot.EnterAgain(journey);
+            journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
+            journey.Step(10);
+            ClientRoot.AfterArrivalChecks(journey);
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal(1, Client.LimitHeroPackage!.curHeorPackageCount);
+            Summon(journey, 8021);
+            var offer = Dialog(journey, DialogType.LimitHeroPackage, DialogName.LimitHeroPackageDialog);
+            var shown = offer.GetComponent<LimitHeroPackageBoard>()!;
+            Assert.Equal(2, Client.LimitHeroPackage.curHeorPackageCount);
+            Assert.Equal([8019, 8021], shown.packageInfos.Select(p => p.ID));
+            Assert.Equal(1, shown.curIndex);
+            Assert.True(shown.btnPre!.ActiveSelf);
+            Assert.False(shown.btnNext!.ActiveSelf);
+            Shots(journey, "LimitHeroPackageDialog-NewHero");
+            // Paging back and forth stops the card's own turning.
+            journey.Click(Pixel(shown.btnPre));
+            journey.StepSeconds(0.3);
+            Assert.Equal(0, shown.curIndex);
+            journey.Click(Pixel(shown.btnNext));
+            journey.StepSeconds(0.3);
+            Assert.Equal(1, shown.curIndex);
+            Assert.True(shown.isHasOperation);
+
+            var stones = Client.Item![2021]!.NowAmount;
+            journey.Click(Pixel(offer.FindDeep("butBuy")!));
+            var got = PayAndReceive(journey);
+            Assert.Equal("Hero Package", Text(got, "title"));
+            Assert.Equal(stones + 60, Client.Item[2021]!.NowAmount);
+            Assert.Equal("Purchased", shown.packageItem!.labPrice!.Text);
+            Shots(journey, "GetItemDialog-HeroPackage");
+            journey.Click(Pixel(got.FindDeep("butOK")!));
+            journey.StepSeconds(EffectSeconds);
+            // Bought: it leaves the running packages, so the entry counts down the other one.
+            Assert.Equal([8019], Client.LimitHeroPackage.GetInfo()!.Select(p => p.ID));
+            journey.Click(Pixel(offer.FindDeep("butBuy")!));
+            Assert.Equal(
+                "You have already bought this package.",
+                LoadRootController.instance!.textTip!.labTipText!.Text
+            );
+            CloseAll(journey);
+            BagAsStored(JourneyServer.VeteranInfo);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
