@@ -103,7 +103,8 @@ public class BusinessJourney
         // A new player is short of stamina: the stamina supplies, for twelve hours.
         Assert.True(Client.Me!.Stamina.NowValue < ModBusiness.GiftStaminaBelow);
         Assert.Equal(ModBusiness.CampaignLow, business.CurCampaignGiftType);
-        Assert.InRange(business.GetRemainTimeByID(ModBusiness.CampaignLow), 43_190, 43_200);
+        // Counted on the server's clock, which the client follows to within a second or so.
+        Assert.InRange(business.GetRemainTimeByID(ModBusiness.CampaignLow), 43_180, 43_205);
         journey.StepSeconds(3);
         journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard/growUp")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
@@ -336,7 +337,7 @@ public class BusinessJourney
                 first.StepSeconds(2.5);
                 Assert.Equal(MenuType.GetHero, MainUIController.Instance!.CurrentMenuType);
                 Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
-                Assert.InRange(packages.RemainTime, 86_390, 86_400);
+                Assert.InRange(packages.RemainTime, 86_380, 86_405);
                 CommonDialogsJourney.Tap(first, stage.Node.Find("info/ok")!);
                 first.StepSeconds(EffectSeconds);
                 MainUIController.Instance.MainBackButton();
@@ -407,5 +408,48 @@ public class BusinessJourney
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_goddess_blessing_pages_through_its_running_offers_and_sells_the_one_in_front()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(EffectSeconds);
+        var business = Client.Business!;
+        Assert.False(TopRow.FindDeep("godness")!.ActiveSelf);
+        // Two successful breaches past level 14 would start the senior offer and then the medium one; the module's
+        // own start stands in for them, as nothing in the town opens the dialog.
+        var started = 0;
+        business.SavePackage(ModBusiness.ArtifactSenior, (int)ModBusiness.BlessingType.GodnessBlessing, _ => started++);
+        business.SavePackage(ModBusiness.ArtifactMedium, (int)ModBusiness.BlessingType.GodnessBlessing, _ => started++);
+        journey.WaitFor(() => started == 2);
+        Assert.Equal([1005, 1004], business.GodnessPackages.Select(p => p.ID));
+
+        DialogRootController.instance!.ShowDialog(DialogType.GodnessBlessing, false);
+        var goddess = Dialog(journey, DialogType.GodnessBlessing, DialogName.GodnessBlessingGiftDialog);
+        var dialog = goddess.GetComponent<GodnessBlessingGiftDialog>()!;
+        Assert.True(dialog.SprArrow!.Node.ActiveSelf);
+        Assert.Equal("$30", dialog.LabPrice!.Text);
+        Shots(journey, "GodnessBlessingGiftDialog");
+        journey.Click(Pixel(dialog.SprArrow.Node));
+        journey.StepSeconds(0.3);
+        Assert.Equal(1004, dialog.curPackage!.ID);
+        Assert.Equal("$10", dialog.LabPrice.Text);
+        journey.Click(Pixel(dialog.SprArrow.Node));
+        journey.StepSeconds(0.3);
+        Assert.Equal(1005, dialog.curPackage!.ID);
+        journey.Click(Pixel(dialog.SprArrow.Node));
+        journey.StepSeconds(0.3);
+
+        var shards = Client.Me!.ArtifactBreachMat!.Amount;
+        journey.Click(Pixel(goddess.FindDeep("butBuy")!));
+        var got = PayAndReceive(journey);
+        Assert.Equal(shards + 500, Client.Me.ArtifactBreachMat.Amount);
+        Assert.True(business.MediumArtifactBought);
+        Assert.Equal([1005], business.GodnessPackages.Select(p => p.ID));
+        journey.Click(Pixel(got.FindDeep("butOK")!));
+        journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        BagAsStored(JourneyServer.VeteranInfo);
     }
 }
