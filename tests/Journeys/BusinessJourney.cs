@@ -452,4 +452,59 @@ public class BusinessJourney
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         BagAsStored(JourneyServer.VeteranInfo);
     }
+
+    [Fact]
+    public void On_a_television_the_remote_opens_the_daily_gift_and_its_button_leads_to_the_gem_store()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        FocusableManager.Ins!.Focus(TopRow.FindDeep("dailyRecharge")!.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        var gift = Dialog(journey, DialogType.DailyFirstRecharge, DialogName.DailyFirstRechargeDialog);
+        FocusableManager.Ins.Focus(gift.FindDeep("butClaim")!.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        Shots(journey, "TV-DailyFirstRechargeDialog");
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.DailyFirstRecharge);
+        journey.StepSeconds(EffectSeconds);
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+    }
+
+    [Fact]
+    public void In_the_korean_build_the_reward_points_show_unlinked_where_the_desktop_has_no_bridge()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["Korea"] = true });
+        // The Korean build speaks Korean, whose forbidden-word list the sample content does not have.
+        journey.ExpectError("forbidden-word list");
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(EffectSeconds);
+        var button = TopRow.FindDeep("rewardBridge")!;
+        Assert.True(button.ActiveSelf);
+        Assert.Equal("RewardBridge_round_BI_dis_noti", button.GetComponent<RBPointButton>()!.Sprite!.SpriteName);
+        // Its press opens nothing.
+        journey.Click(Pixel(button));
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+        Shots(journey, "MainMidTopBoard-Korea");
+
+        journey.Click(Pixel(TopRow.FindDeep("options")!));
+        var options = Dialog(journey, DialogType.Option, DialogName.OptionDialog);
+        var row = options.FindDeep("rowRewardBridge")!;
+        Assert.True(row.ActiveSelf);
+        Assert.True(row.Find("unlinked")!.ActiveSelf);
+        Assert.False(row.Find("linked")!.ActiveSelf);
+        journey.Click(Pixel(row.Find("unlinked/button")!));
+        journey.StepSeconds(EffectSeconds);
+        Assert.False(Client.Social!.RBPointConnected);
+        Assert.True(row.Find("unlinked")!.ActiveSelf);
+        Shots(journey, "OptionDialog-Korea");
+        CloseAll(journey);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Data.Json;
 using Corvane.Data.SQLite;
 using UI;
@@ -43,6 +42,9 @@ public sealed class ModBusiness : ClientModule
     static readonly int[] s_artifactIds = [ArtifactLow, ArtifactMedium, ArtifactSenior];
 
     readonly Action<EventEnum, object[]> _overDay;
+
+    /// <summary>The running flags of the artifact offers, as last read.</summary>
+    readonly Dictionary<int, bool> artifactGift = [];
     int curCampaignGiftType = CampaignLow;
 
     public ModBusiness() => _overDay = OverDay;
@@ -78,7 +80,13 @@ public sealed class ModBusiness : ClientModule
     static JObject? Record(int id) => Daily?[Key(id)].GetObject();
 
     static string Key(int id) =>
-        id is CampaignLow or CampaignHigh ? CampaignKey : "Package_" + id.ToString(CultureInfo.InvariantCulture);
+        id switch
+        {
+            ArtifactLow => "Package_1003",
+            ArtifactMedium => "Package_1004",
+            ArtifactSenior => "Package_1005",
+            _ => CampaignKey,
+        };
 
     static long Stamp(int id) => Record(id)?[TimeKey].OptLong(0) ?? 0;
 
@@ -130,17 +138,16 @@ public sealed class ModBusiness : ClientModule
         get
         {
             var now = Client.System?.NowTimeStamp ?? 0;
-            var flags = new Dictionary<int, bool>();
             foreach (var id in s_artifactIds)
             {
                 var stamp = Stamp(id);
-                flags[id] =
+                artifactGift[id] =
                     stamp != 0
                     && !GetBoughtState(id)
                     && BusinessPackages.GetValueOrDefault(id) is { } package
                     && stamp + package.Time > now;
             }
-            return flags;
+            return artifactGift;
         }
     }
 
