@@ -477,34 +477,40 @@ public class BusinessJourney
     }
 
     [Fact]
-    public void In_the_korean_build_the_reward_points_show_unlinked_where_the_desktop_has_no_bridge()
+    public void The_reward_points_of_the_korean_build_stay_out_of_other_builds_and_show_unlinked_without_a_bridge()
     {
         using var journey = new Journey(1280, 720);
-        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["Korea"] = true });
-        // The Korean build speaks Korean, whose forbidden-word list the sample content does not have.
-        journey.ExpectError("forbidden-word list");
         TownJourney.Arrive(journey);
         journey.StepSeconds(EffectSeconds);
         var button = TopRow.FindDeep("rewardBridge")!;
-        Assert.True(button.ActiveSelf);
-        Assert.Equal("RewardBridge_round_BI_dis_noti", button.GetComponent<RBPointButton>()!.Sprite!.SpriteName);
-        // Its press opens nothing.
-        journey.Click(Pixel(button));
-        journey.StepSeconds(EffectSeconds);
-        Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
-        Shots(journey, "MainMidTopBoard-Korea");
-
+        Assert.False(button.ActiveSelf);
         journey.Click(Pixel(TopRow.FindDeep("options")!));
         var options = Dialog(journey, DialogType.Option, DialogName.OptionDialog);
         var row = options.FindDeep("rowRewardBridge")!;
-        Assert.True(row.ActiveSelf);
+        Assert.False(row.ActiveSelf);
+
+        // As the Korean build has them (its login differs from this build's): the desktop has no reward bridge,
+        // so the account reads as unlinked, and linking it changes nothing.
+        row.SetActive(true);
+        options.GetComponent<OptionDialog>()!.SetData();
+        journey.StepSeconds(EffectSeconds);
         Assert.True(row.Find("unlinked")!.ActiveSelf);
         Assert.False(row.Find("linked")!.ActiveSelf);
         journey.Click(Pixel(row.Find("unlinked/button")!));
         journey.StepSeconds(EffectSeconds);
         Assert.False(Client.Social!.RBPointConnected);
         Assert.True(row.Find("unlinked")!.ActiveSelf);
-        Shots(journey, "OptionDialog-Korea");
+        Shots(journey, "OptionDialog-RewardPoints");
+        row.SetActive(false);
         CloseAll(journey);
+        button.SetActive(true);
+        MainMidTopBoard.ins!.UpdateInfo();
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("RewardBridge_round_BI_dis_noti", button.GetComponent<RBPointButton>()!.Sprite!.SpriteName);
+        // Its press opens nothing.
+        journey.Click(Pixel(button));
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+        Shots(journey, "MainMidTopBoard-RewardPoints");
     }
 }
