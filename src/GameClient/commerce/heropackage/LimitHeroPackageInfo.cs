@@ -60,7 +60,10 @@ public sealed class LimitHeroPackageInfo
             }
         );
 
-    /// <summary>Reports the receipts, then collects; a failure tells the player and lets them ask again.</summary>
+    /// <summary>
+    /// Reports the receipts, then collects. A failure is answered, and the notice lets the player ask again, as often as
+    /// needed: the order stays paid on the server until its items are collected.
+    /// </summary>
     void Collect(Action<bool, List<RewardItemInfo>?> onDone)
     {
         var delivered = false;
@@ -77,6 +80,7 @@ public sealed class LimitHeroPackageInfo
                 {
                     return;
                 }
+                onDone(false, null);
                 UI.MainUIController.Instance?.OnError(
                     Corvane.Localization.Translator.Localize("UI_DIAMONDITEM_PAYCALLBACK_1"),
                     Corvane.Localization.Translator.Localize("UI_DIAMONDITEM_PAYCALLBACK_2"),
