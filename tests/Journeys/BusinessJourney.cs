@@ -185,6 +185,7 @@ public class BusinessJourney
             [(1002, 50), (1001, 20000), (1802, 2)],
             UIInfo.ShowRewardItemInfoList.Select(r => (r.Data!.ID, r.Amount))
         );
+        Assert.NotEqual("Purchase complete", Text(got, "title"));
         Shots(journey, "GetItemDialog-DailyGift");
         journey.Click(Pixel(got.FindDeep("butOK")!));
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.DailyFirstRecharge);

@@ -128,6 +128,8 @@ public sealed class DailyFirstRechargeDialog : Component
                 return;
             }
             daily["GetDayReward"] = true;
+            // The reward dialog's own title, not the one an earlier purchase left behind.
+            UIInfo.GetItemDialogTitle = "";
             DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
         });
     }
