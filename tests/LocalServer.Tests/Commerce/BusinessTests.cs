@@ -246,26 +246,28 @@ public sealed class BusinessTests
                 Code(await client.RequestAsync(7, "LimitHeroPackage", "Buy", [Lark]))
             );
             Assert.Equal(0, (int)(await Confirm(server, account, order))["code"]!);
-            // The purchase's own reward fetch delivers it but leaves it for the package's collection.
-            Assert.Equal("[]", (await client.RequestAsync(8, "Pay", "GetReward"))[1]![0]!.ToJsonString());
         }
-        // The game closed before the collection: the next login collects it, once.
+        // The game closed before the collection: the next arrival's reward fetch delivers it into the bag it knows,
+        // and the collection, asked again, answers the same lines without giving them twice.
         var (again, _) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using (again)
         {
-            Assert.Equal(
-                $"[0,[[[{LarkStone},60],[{Gem},300]],[[{LarkStone},{Amount(info, LarkStone) - 10 + 60}],[{Gem},{Amount(info, Gem) + 300}]]]]",
-                (await again.RequestAsync(1, "LimitHeroPackage", "Buy", [Lark])).ToJsonString()
-            );
+            var totals = $"[[{LarkStone},{Amount(info, LarkStone) - 10 + 60}],[{Gem},{Amount(info, Gem) + 300}]]";
+            var fetched = await again.RequestAsync(1, "Pay", "GetReward");
+            Assert.Equal($"[[{HeroOrder},1]]", fetched[1]![0]!.ToJsonString());
+            Assert.Equal(totals, fetched[1]![3]!.ToJsonString());
+            for (var n = 2; n <= 3; n++)
+            {
+                Assert.Equal(
+                    $"[0,[[[{LarkStone},60],[{Gem},300]],{totals}]]",
+                    (await again.RequestAsync(n, "LimitHeroPackage", "Buy", [Lark])).ToJsonString()
+                );
+            }
             Assert.Equal(
                 HeroPackageErrors.Purchased.Code,
-                Code(await again.RequestAsync(2, "LimitHeroPackage", "Buy", [Lark]))
+                Code(await again.RequestAsync(4, "LimitHeroPackage", "RequestOrder", [Lark]))
             );
-            Assert.Equal(
-                HeroPackageErrors.Purchased.Code,
-                Code(await again.RequestAsync(3, "LimitHeroPackage", "RequestOrder", [Lark]))
-            );
-            Assert.Equal("[0,[[],1]]", (await again.RequestAsync(4, "LimitHeroPackage", "GetState")).ToJsonString());
+            Assert.Equal("[0,[[],1]]", (await again.RequestAsync(5, "LimitHeroPackage", "GetState")).ToJsonString());
         }
         var states = await server.Host.Services.Database.RunAsync(
             db => db.Query<long>("SELECT state FROM store_order WHERE id = @order", new { order }).Single(),

@@ -134,8 +134,9 @@ sealed class HeroPackageStart : IHeroGained
 }
 
 /// <summary>
-/// An order of a limited-hero package delivers the package's lines; "LimitHeroPackage"/"Buy" shows it, and its
-/// delivery marks the package bought. Its orders cannot be opened through "Pay"/"RequestOrder".
+/// An order of a limited-hero package delivers the package's lines, and its delivery marks the package bought. The
+/// purchase's own "Pay"/"GetReward" shows it too, so that an order paid while the game was closed reaches the bag the
+/// client knows at its next arrival. Its orders cannot be opened through "Pay"/"RequestOrder".
 /// </summary>
 sealed class HeroPackageOrderContents : IOrderContents
 {
@@ -146,7 +147,7 @@ sealed class HeroPackageOrderContents : IOrderContents
             new { order.PlayerId, order.Id }
         );
         return hero is { } id && HeroPackages.Of(context.Tables)[(int)id] is { } row
-            ? new OrderContents(row.Items, CollectedApart: true)
+            ? new OrderContents(row.Items, CollectedApart: false)
             : null;
     }
 

@@ -35,6 +35,8 @@ public sealed class RBPointDialog : Component
         if (Client.Config?.IsKorea != true)
         {
             Node.SetActive(false);
+            // The options close up the row that this build leaves out.
+            Node.GetComponentInParent<OptionDialog>()?.SetData();
         }
     }
 

@@ -72,8 +72,9 @@ sealed class HeroPackageOrderHandler : Handler<HeroPackageArgs>
 sealed record HeroPackageBuyReply(JsonArray Received, JsonArray Totals);
 
 /// <summary>
-/// Collects a paid package: its order is delivered now if it was not already (in the same transaction as the bag)
-/// and shown once; a package whose order is not paid is refused, so a retry after the payment arrives succeeds.
+/// Collects a paid package: its order is delivered now if it was not already, in the same transaction as the bag,
+/// and its lines and the bag's totals are answered, whenever asked, so a collection that failed can be asked again.
+/// Only the delivery hands items over, once; a package whose order is not paid is refused.
 /// </summary>
 [Request("LimitHeroPackage", "Buy")]
 sealed class HeroPackageBuyHandler : Handler<HeroPackageArgs>
@@ -86,23 +87,11 @@ sealed class HeroPackageBuyHandler : Handler<HeroPackageArgs>
             return Reply.Fail(offer is null ? HeroPackageErrors.NotOffered : HeroPackageErrors.NotPaid);
         }
         Orders.DeliverPaid(context);
-        var shown = context.Db.Execute(
-            "UPDATE store_order SET reported = 1 WHERE id = @orderId AND player_id = @player AND state = @delivered AND reported = 0",
-            new
-            {
-                orderId,
-                player = context.PlayerId,
-                delivered = (int)OrderState.Delivered,
-            }
-        );
-        if (shown != 1 || Orders.Find(context.Db, orderId) is not { } order)
+        if (Orders.Find(context.Db, orderId) is not { State: OrderState.Delivered } order)
         {
-            return Reply.Fail(
-                Orders.Find(context.Db, orderId) is { State: OrderState.Delivered }
-                    ? HeroPackageErrors.Purchased
-                    : HeroPackageErrors.NotPaid
-            );
+            return Reply.Fail(HeroPackageErrors.NotPaid);
         }
+        context.Db.Execute("UPDATE store_order SET reported = 1 WHERE id = @orderId", new { orderId });
         var received = new JsonArray();
         var totals = new JsonArray();
         foreach (var line in Orders.ItemsOf(order).OfType<JsonArray>())
