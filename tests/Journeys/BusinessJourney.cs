@@ -67,6 +67,17 @@ public class BusinessJourney
         );
     }
 
+    /// <summary>
+    /// A countdown "hh:mm:ss" just under the offer's whole time: the client counts on its estimate of the server's
+    /// clock, which may trail it by a few seconds.
+    /// </summary>
+    static void AboutLeft(string text, int whole)
+    {
+        var parts = text.Split(':').Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(3, parts.Length);
+        Assert.InRange(parts[0] * 3600 + parts[1] * 60 + parts[2], whole - 120, whole + 15);
+    }
+
     static void Shots(Journey journey, string name)
     {
         journey.Shot(name);
@@ -126,7 +137,7 @@ public class BusinessJourney
         var left = dialog.LabCountDown!.Text;
         journey.StepSeconds(2.2);
         Assert.NotEqual(left, dialog.LabCountDown.Text);
-        Assert.StartsWith("11:59:", dialog.LabCountDown.Text);
+        AboutLeft(dialog.LabCountDown.Text, 43_200);
         Shots(journey, "CampaignGiftDialog");
 
         var potions = Client.Item![1802]!.NowAmount;
@@ -278,7 +289,7 @@ public class BusinessJourney
         Assert.Equal("Lucky Blessing", Text(lucky, "title"));
         Assert.Equal("$3", dialog.LabPrice!.Text);
         Assert.False(dialog.SprArrow!.Node.ActiveSelf);
-        Assert.StartsWith("05:59:", dialog.LabCountDown!.Text);
+        AboutLeft(dialog.LabCountDown!.Text, 21_600);
         Shots(journey, "LuckyBlessingGiftDialog");
 
         var shards = Client.Me!.ArtifactBreachMat!.Amount;
@@ -346,7 +357,7 @@ public class BusinessJourney
                 first.StepSeconds(1.2);
                 var entry = TopRow.FindDeep("limitHeroPackage")!;
                 Assert.True(entry.ActiveSelf);
-                Assert.StartsWith("23:59:", Text(entry, "labRemainTime"));
+                AboutLeft(Text(entry, "labRemainTime"), 86_400);
                 Shots(first, "MainMidTopBoard-HeroPackage");
                 first.Click(Pixel(entry));
                 var board = Dialog(first, DialogType.LimitHeroPackage, DialogName.LimitHeroPackageDialog);
@@ -355,7 +366,8 @@ public class BusinessJourney
                 Assert.False(view.btnPre!.ActiveSelf);
                 Assert.False(view.btnNext!.ActiveSelf);
                 Assert.Equal("USD 6", view.packageItem!.labPrice!.Text);
-                Assert.StartsWith("Expires in 23:59:", view.packageItem.labRemainTime!.Text);
+                Assert.StartsWith("Expires in ", view.packageItem.labRemainTime!.Text);
+                AboutLeft(view.packageItem.labRemainTime.Text["Expires in ".Length..], 86_400);
                 Shots(first, "LimitHeroPackageDialog");
                 CloseAll(first);
             }
