@@ -59,6 +59,8 @@ public sealed partial class Client
         typeof(ModSocial),
         typeof(ModAd),
         typeof(ModScript),
+        typeof(ModLimitHeroPackage),
+        typeof(ModBusiness),
     ];
 
     public static ModLua? ModLua => Get<ModLua>();
@@ -110,6 +112,12 @@ public sealed partial class Client
 
     /// <summary>The shops the server offers for a time.</summary>
     public static ModActivityShop? ActivityShop => Get<ModActivityShop>();
+
+    /// <summary>The packages offered for a while after a new hero joins.</summary>
+    public static ModLimitHeroPackage? LimitHeroPackage => Get<ModLimitHeroPackage>();
+
+    /// <summary>The offers after a setback, the daily first recharge and the reward-bridge tasks.</summary>
+    public static ModBusiness? Business => Get<ModBusiness>();
 
     public static ModItem? Item => Get<ModItem>();
 

@@ -54,7 +54,7 @@ public sealed class HeroReward
         var extra = copies;
         if (copies > 0 && PlayerHeroes.Find(context, Hero.Id) is null)
         {
-            PlayerHeroes.Add(context, Hero);
+            PlayerHeroes.Gain(context, Hero);
             extra--;
         }
         var total = PlayerItems.Set(context, Stone, stones + extra * Convert);

@@ -86,6 +86,16 @@ public static class PlayerHeroes
             }
         );
 
+    /// <summary>A hero gained in play: added as new, and every <see cref="IHeroGained"/> hears of it.</summary>
+    public static void Gain(RequestContext context, CatalogHero hero)
+    {
+        Add(context, hero);
+        foreach (var feature in context.Services.Features<IHeroGained>())
+        {
+            feature.Gained(context, hero);
+        }
+    }
+
     public static void SetRank(RequestContext context, int heroId, int rank) =>
         Update(context, heroId, "rank = @value", rank);
 

@@ -315,7 +315,7 @@ public sealed class LintTests
             },
             {
                 Root([.. s_order.Where(m => m != "ModLua"), "ModLua"]),
-                "content/common/scene/Boot.yaml:4: module-list: ModLua follows ModScript here and comes before it in Client.FindOrder"
+                $"content/common/scene/Boot.yaml:4: module-list: ModLua follows {s_order[^1]} here and comes before it in Client.FindOrder"
             },
             {
                 [Root(s_order)[0], Root(s_order)[1] + "    children: [{ name: Again, with: [ModScript] }]\n"],

@@ -180,6 +180,9 @@ sealed class NetHarness : IAsyncDisposable
         "commerce/text/en_US/CodeString.json",
         "commerce/tables/Shop.csv",
         "commerce/tables/ShopItem.csv",
+        "commerce/tables/LimitHeroPackage.csv",
+        "commerce/tables/BusinessPackage.csv",
+        "commerce/tables/DailyCharge.csv",
         "social/tables/Misc.csv",
         "social/text/en_US/CodeString.json",
     ];

@@ -134,9 +134,7 @@ public sealed class MissingContributionsTests
         ),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
-        ("ModLimitHeroPackage", "ModScript", "commerce: RefreshInfo, \"LimitHeroPackage\"/\"GetState\""),
         ("ModPinnacleArena", "ModLimitHeroPackage", "pvp"),
-        ("ModBusiness", "ModPinnacleArena", "commerce"),
         ("ModEvilArena", "", "pvp: not in the find order; its accessor Client.EvilArena stays empty"),
     ];
 

@@ -15,7 +15,6 @@ public sealed class ModSignIn : ClientModule, ILoginRefresh, IRedPointSource
     const string NormalKey = "SignIn_Normal";
     const string VipKey = "SignIn_VIP";
     const string AgainKey = "SignIn_Again";
-    const string CashConsumeKey = "CashConsume";
 
     /// <summary>Today's paid amount from which the paid re-sign is offered.</summary>
     public const int SignAgainCash = 6;
@@ -50,12 +49,11 @@ public sealed class ModSignIn : ClientModule, ILoginRefresh, IRedPointSource
         }
     }
 
-    // TODO(commerce): read these two through ModBusiness.SignIn_Again and ModBusiness.CashConsume
     /// <summary>Today's paid re-sign has been made.</summary>
-    public static bool SignAgainDone => DailyFlag(AgainKey);
+    public static bool SignAgainDone => Client.Business?.SignIn_Again ?? false;
 
     /// <summary>Today's paid amount.</summary>
-    public static int CashConsumeToday => Client.System?.DailyValue?[CashConsumeKey].OptInt(0) ?? 0;
+    public static int CashConsumeToday => Client.Business?.CashConsume ?? 0;
 
     /// <summary>The entries of the calendar when it is this month's.</summary>
     public SortedDictionary<int, SignInData>? SignInList => List is { } list && list.Month == Month ? list.List : null;

@@ -390,8 +390,7 @@ public partial class CampaignInfo : MapInfo
 
     public override void GameFail(Action<bool>? onDone)
     {
-        // TODO(commerce): unless a campaign gift offer is open (ModBusiness.CampaignGiftUnlock), save the gift package
-        // 1001 below GiftStaminaBelow stamina, else 1002 at GiftGemsAtMost gems or fewer (ModBusiness.SavePackage)
+        Client.Business?.SaveCampaignGift();
         Client.EventMgr?.SendEvent(EventEnum.Game_Campaign_Fail, [MapID]);
         onDone?.Invoke(true);
     }

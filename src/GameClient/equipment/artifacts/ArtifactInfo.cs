@@ -255,8 +255,9 @@ public sealed class ArtifactInfo
                         mat.StoreAmount(msg[BreachReply.ShardsLeft].AsInt());
                     }
                     Client.Bag?.ApplyItemAmount(msg[BreachReply.Tickets].AsArray(), null);
-                    // TODO(commerce): ModBusiness.SavePackageWithArtifact with this copy, the outcome and whether
-                    // the shards left cover the next breach
+                    var needed = Client.Artifact?.Levels.GetValueOrDefault(Level.Level)?.MatAmount ?? 0;
+                    var isEnough = (Client.Me?.ArtifactBreachMat?.Amount ?? 0) >= needed;
+                    Client.Business?.SavePackageWithArtifact(this, succeeded, isEnough);
                     Client.EventMgr?.SendEvent(EventEnum.Artifact_Breach, [Data.ID, Index, succeeded, Level.Level]);
                     answered = true;
                     onDone?.Invoke(true, succeeded);

@@ -123,8 +123,14 @@ public sealed class GetHeroBoard : Component, IPointerClick
             labTip.Alpha = tip is null ? 0f : 1f;
             labTip.Text = tip ?? "";
         }
-        // TODO(commerce): without an item, the limited-hero package offer at the end of tweShow
-        // (ModLimitHeroPackage.CanShow, ContainData, curHeorPackageCount; DialogType.LimitHeroPackage)
+        if (item is null && Client.LimitHeroPackage is { CanShow: true, curHeorPackageCount: >= 1 } packages)
+        {
+            if (packages.ContainData(hero.ID))
+            {
+                var heroId = hero.ID;
+                eventDelegate = () => OfferPackage(packages, heroId);
+            }
+        }
         MakeHero(hero);
         if (tweBK.Exists())
         {
@@ -133,6 +139,15 @@ public sealed class GetHeroBoard : Component, IPointerClick
             tweBK.PlayForward();
         }
         StarLayout(hero.InitRank);
+    }
+
+    /// <summary>Once the hero's information shows, its package is offered, and counted as one more offer made.</summary>
+    static void OfferPackage(ModLimitHeroPackage packages, int heroId)
+    {
+        packages.curHeorPackageCount++;
+        MainMidTopBoard.ins?.btnLimitHeroPackage.OrNull()?.SetActive();
+        DialogRootController.instance?.ShowDialog(DialogType.LimitHeroPackage, false);
+        LimitHeroPackageBoard.instance?.Init(heroId);
     }
 
     /// <summary>The duplicate's soul stones, or the owned hero's rank reward; null when neither applies.</summary>

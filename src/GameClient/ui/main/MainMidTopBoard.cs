@@ -18,8 +18,14 @@ public sealed class MainMidTopBoard : Component
     public readonly List<Widget> rowWidgets = [];
     public readonly List<Vector3> posCtrl = [];
 
-    // TODO(commerce): btnLimitHeroPackage, LuckyBtn, GodnessBtn, CampaignBtn, OverValueBtn and afGiftBtn, the gift
-    // buttons of the shops, which re-evaluate their visibility in onBack
+    // The gift buttons of the shops, which look at their visibility again in onBack.
+    public LimitHeroPackageButton? btnLimitHeroPackage;
+    public LuckyBlessingButton? LuckyBtn;
+    public GodnessBlessingButton? GodnessBtn;
+    public CampaignGiftButton? CampaignBtn;
+
+    // TODO(activities): OverValueBtn, the over-value first charge button
+    // TODO(commerce): afGiftBtn, the artifact feed gift button
 
     bool _checkedMarks;
     MainUIController? _navigator;
@@ -63,6 +69,7 @@ public sealed class MainMidTopBoard : Component
             _checkedMarks = true;
             Client.Player?.InitCheckNotify();
         }
+        CheckGiftButtons();
     }
 
     protected override void OnDestroyed()
@@ -108,6 +115,15 @@ public sealed class MainMidTopBoard : Component
             action();
             UIInfo.OnBackMain = null;
         }
-        // TODO(commerce): SetActive of the lucky blessing, goddess blessing, campaign gift and artifact feed buttons
+        CheckGiftButtons();
+    }
+
+    void CheckGiftButtons()
+    {
+        btnLimitHeroPackage.OrNull()?.SetActive();
+        LuckyBtn.OrNull()?.SetActive();
+        GodnessBtn.OrNull()?.SetActive();
+        CampaignBtn.OrNull()?.SetActive();
+        // TODO(commerce): SetActive of the artifact feed button
     }
 }

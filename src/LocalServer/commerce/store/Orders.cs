@@ -111,7 +111,8 @@ public static class Orders
     static OrderState Deliver(RequestContext context, Row order)
     {
         var product = Products.Of(context.Tables)[(int)order.ProductId];
-        var items = product is null ? null : Products.Delivery(product);
+        var own = Contents(context, order, out var feature);
+        var items = product is null ? null : own?.Items ?? Products.Delivery(product);
         var grants = items is null ? null : RewardGrants.Of(context, items, out _);
         var settled = grants is null ? OrderState.Refunded : OrderState.Delivered;
         var changed = context.Db.Execute(
@@ -133,6 +134,10 @@ public static class Orders
             return order.State;
         }
         grants?.Give(context);
+        if (settled == OrderState.Delivered)
+        {
+            feature?.Delivered(context, order);
+        }
         if (settled == OrderState.Delivered && product is not null)
         {
             VipProgress.Add(context, VipProgress.PaidGems(context, product));
@@ -142,6 +147,21 @@ public static class Orders
             Tickets.Add(context, order.Price);
         }
         return settled;
+    }
+
+    /// <summary>The contents a feature gives the order, and that feature; null for an order of its row's lines.</summary>
+    static OrderContents? Contents(RequestContext context, Row order, out IOrderContents? feature)
+    {
+        foreach (var candidate in context.Services.Features<IOrderContents>())
+        {
+            if (candidate.Of(context, order) is { } contents)
+            {
+                feature = candidate;
+                return contents;
+            }
+        }
+        feature = null;
+        return null;
     }
 
     /// <summary>
@@ -178,7 +198,8 @@ public static class Orders
 
     /// <summary>
     /// The delivered orders the client has not been shown yet, marked shown now. Orders of activity-shop goods are
-    /// left for the activity shop's own reward request, which counts them towards the goods' limits.
+    /// left for the activity shop's own reward request, which counts them towards the goods' limits, and so are the
+    /// orders that a feature collects with its own request.
     /// </summary>
     public static IReadOnlyList<Row> TakeUnreported(RequestContext context)
     {
@@ -188,7 +209,10 @@ public static class Orders
                 $"SELECT {Columns} FROM store_order WHERE player_id = @player AND state = @delivered AND reported = 0 ORDER BY settled_at, id",
                 new { player = context.PlayerId, delivered = (int)OrderState.Delivered }
             )
-            .Where(o => products[(int)o.ProductId]?.OrderType != Products.ActivityShopType)
+            .Where(o =>
+                products[(int)o.ProductId]?.OrderType != Products.ActivityShopType
+                && Contents(context, o, out _) is not { CollectedApart: true }
+            )
             .ToList();
         foreach (var order in rows)
         {

@@ -40,7 +40,7 @@ sealed class UnlockHeroHandler : Handler<HeroArgs>
         {
             return Reply.Fail(HeroErrors.NotEnoughGold);
         }
-        PlayerHeroes.Add(context, hero);
+        PlayerHeroes.Gain(context, hero);
         return Reply.Of(
             new UnlockHeroReply(
                 PlayerItems.Set(context, stone, stones - rank.UnlockSoulStone),

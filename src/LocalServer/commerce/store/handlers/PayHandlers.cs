@@ -19,6 +19,13 @@ sealed class RequestOrderHandler : Handler<RequestOrderArgs>
         {
             return Reply.Fail(StoreErrors.SoldOut);
         }
+        foreach (var feature in context.Services.Features<IOrderContents>())
+        {
+            if (feature.Refusal(context, product) is { } refusal)
+            {
+                return Reply.Fail(refusal);
+            }
+        }
         var id = Orders.Open(context, product);
         return Reply.Ok(id, product.Price, new JsonObject { ["Store"] = "test" });
     }
