@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
@@ -85,7 +86,7 @@ public sealed class ScreenOpenBenchmark : IBenchmark
                 continue;
             }
             var before = Key(nav.CurrentMenuType, nav.CurrentDialogType);
-            var (frames, drawn) = Open(
+            var (frames, drawn, busy) = Open(
                 journey,
                 button,
                 () => Key(nav.CurrentMenuType, nav.CurrentDialogType) != before
@@ -94,7 +95,10 @@ public sealed class ScreenOpenBenchmark : IBenchmark
             if (now != before && seen.Add(now))
             {
                 Openings.Add((now, frames));
-                Console.Error.WriteLine($"  {Name}: {now} {frames:0.0} ({drawn} frames drawn)");
+                // The game thread's processor time tells what the opening cost when other work shares the machine.
+                Console.Error.WriteLine(
+                    $"  {Name}: {now} {frames:0.0} ({drawn} frames drawn, {busy * 1000:0} ms on the game thread)"
+                );
             }
         }
         Openings.Sort((a, b) => b.Frames.CompareTo(a.Frames));
@@ -104,23 +108,47 @@ public sealed class ScreenOpenBenchmark : IBenchmark
     /// <summary>
     /// Taps the button, the press on a frame of its own, and steps until the screen has changed and settled: the
     /// time from the start of the frame the release lands in, when the tap is whole, to the end of the first frame
-    /// drawn that way, in sixtieths of a second, and the frames drawn meanwhile.
+    /// drawn that way, in sixtieths of a second, the frames drawn meanwhile and the game thread's processor seconds.
     /// </summary>
-    static (double Frames, int Drawn) Open(Journey journey, Node button, Func<bool> changed)
+    static (double Frames, int Drawn, double Busy) Open(Journey journey, Node button, Func<bool> changed)
     {
         var camera = MainUICamera.instance!.UiCamera!.Camera;
         var place = camera.WorldToScreenPoint(button.Position);
         var pixel = new Vector2(place.X, place.Y);
         journey.Press(pixel);
         var start = Stopwatch.GetTimestamp();
+        var busy = GameThreadSeconds();
         var first = journey.Frames;
         journey.Release(pixel, frames: 1);
         while ((!changed() || !Settled()) && Stopwatch.GetElapsedTime(start) < s_patience)
         {
             journey.Step();
         }
-        return (Stopwatch.GetElapsedTime(start).TotalSeconds * FramesPerSecond, journey.Frames - first);
+        return (
+            Stopwatch.GetElapsedTime(start).TotalSeconds * FramesPerSecond,
+            journey.Frames - first,
+            GameThreadSeconds() - busy
+        );
     }
+
+    /// <summary>The processor time of the calling thread; NaN where the system does not tell it.</summary>
+    static double GameThreadSeconds()
+    {
+        const int threadClock = 3;
+        return OperatingSystem.IsLinux() && ClockGetTime(threadClock, out var t) == 0
+            ? t.Seconds + t.Nanoseconds / 1e9
+            : double.NaN;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
 
     static string Key(MenuType menu, DialogType dialog) => dialog == DialogType.None ? $"{menu}" : $"{menu}+{dialog}";
 
