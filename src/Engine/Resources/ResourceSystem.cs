@@ -118,8 +118,18 @@ public sealed class ResourceSystem : IDisposable
         return outcome.Asset as T;
     }
 
-    /// <summary>Lets go of cached assets; those still used elsewhere stay findable until they are collected.</summary>
-    public void UnloadUnused() => _cache.ReleaseUnused();
+    /// <summary>
+    /// Lets go of cached assets; those still used elsewhere stay findable until they are collected. A load that ended
+    /// with nobody asking for its asset (a picture fetched ahead of a draw that never came) goes with them.
+    /// </summary>
+    public void UnloadUnused()
+    {
+        foreach (var load in _pending.Values.Where(p => p.IsCompleted).ToList())
+        {
+            load.Finish();
+        }
+        _cache.ReleaseUnused();
+    }
 
     public void Dispose()
     {

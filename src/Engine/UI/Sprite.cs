@@ -141,6 +141,13 @@ public sealed class Sprite : Widget
         }
     }
 
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        // A page first needed by this screen decodes while the rest of it is built, not inside its first draw.
+        Atlas?.Prefetch();
+    }
+
     public override Texture? MainTexture => Current is null ? null : Atlas?.Texture;
 
     protected override void OnFill(WidgetGeometry geometry)

@@ -13,6 +13,7 @@ public sealed class SpriteAtlas
     readonly List<AtlasSprite> _sprites = [];
     Texture? _texture;
     bool _textureTried;
+    bool _prefetched;
 
     /// <summary>An atlas over a picture at hand.</summary>
     public SpriteAtlas(string name, Texture texture, IEnumerable<AtlasSprite> sprites)
@@ -67,6 +68,20 @@ public sealed class SpriteAtlas
             }
             return _texture;
         }
+    }
+
+    /// <summary>
+    /// Starts decoding the picture on a worker, unless it is loaded or loading: a screen being built goes on while
+    /// it decodes, and its first draw takes it from there.
+    /// </summary>
+    public void Prefetch()
+    {
+        if (_textureTried || _prefetched || TexturePath is null || Resources.Resources.Current is not { } resources)
+        {
+            return;
+        }
+        _prefetched = true;
+        resources.LoadAsync<Texture>(TexturePath);
     }
 
     public AtlasSprite? Find(string name) => _byName.GetValueOrDefault(name);

@@ -322,10 +322,12 @@ public sealed class Journey : IDisposable
         Step();
     }
 
-    public void Release(Vector2 pixel)
+    /// <summary>Lets go of a pressed pointer and steps <paramref name="frames"/>, the first the one it lands in.</summary>
+    public void Release(Vector2 pixel, int frames = 2)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
         _inputs.Enqueue(i => i.SetPointer(0, pixel, down: false));
-        Step(2);
+        Step(frames);
     }
 
     /// <summary>Presses and releases the pointer inside one frame, as a quick click between two frames comes.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
@@ -12,9 +13,10 @@ namespace Corvane.Bench.Game;
 /// <summary>
 /// screen.open_frames: the slowest first opening of a screen, in sixtieths of a second of real time, cold and in a
 /// window: in a fresh process of its own (<see cref="Probe"/>) with every frame drawn, a veteran (every screen
-/// unlocked) comes in as a guest, then each button of the main menu is tapped once, from the main menu, and every
-/// menu or dialog it opens for the first time is timed from the tap until the end of the first drawn frame that
-/// shows it with no loading screen or waiting tip left over it.
+/// unlocked) comes in as a guest and puts the sign-in calendar away, then each button of the main menu is tapped
+/// once, from the main menu, and every menu or dialog it opens for the first time is timed from the start of the
+/// frame that the tap's release lands in until the end of the first drawn frame that shows it with no loading
+/// screen, waiting tip or request to the server left.
 /// </summary>
 public sealed class ScreenOpenBenchmark : IBenchmark
 {
@@ -66,8 +68,10 @@ public sealed class ScreenOpenBenchmark : IBenchmark
         ClientRoot.EnterAsGuest(journey);
         journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
         journey.StepSeconds(1);
-        // The arrival asks for orders paid while away under the waiting tip, which holds every button.
-        journey.WaitFor(() => UIEventManager.OnShowMain is null && Settled(), realSeconds: 20);
+        // The arrival asks for orders paid while away under the waiting tip, which holds every button, and a
+        // veteran is met by the sign-in calendar, which covers them.
+        ClientRoot.AfterArrivalChecks(journey);
+        journey.WaitFor(Settled, realSeconds: 20);
         journey.StepSeconds(1);
         var nav = MainUIController.Instance!;
         var seen = new HashSet<string> { Key(MenuType.Main, DialogType.None) };
@@ -82,35 +86,78 @@ public sealed class ScreenOpenBenchmark : IBenchmark
                 continue;
             }
             var before = Key(nav.CurrentMenuType, nav.CurrentDialogType);
-            var start = Stopwatch.GetTimestamp();
-            var tapped = journey.Frames;
-            journey.Tap(button);
-            while (Key(nav.CurrentMenuType, nav.CurrentDialogType) == before || !Settled())
-            {
-                if (Stopwatch.GetElapsedTime(start) > s_patience)
-                {
-                    break;
-                }
-                journey.Step();
-            }
-            var frames = Stopwatch.GetElapsedTime(start).TotalSeconds * FramesPerSecond;
+            var (frames, drawn, busy) = Open(
+                journey,
+                button,
+                () => Key(nav.CurrentMenuType, nav.CurrentDialogType) != before
+            );
             var now = Key(nav.CurrentMenuType, nav.CurrentDialogType);
             if (now != before && seen.Add(now))
             {
                 Openings.Add((now, frames));
-                Console.Error.WriteLine($"  {Name}: {now} {frames:0.0} ({journey.Frames - tapped} frames drawn)");
+                // The game thread's processor time tells what the opening cost when other work shares the machine.
+                Console.Error.WriteLine(
+                    $"  {Name}: {now} {frames:0.0} ({drawn} frames drawn, {busy * 1000:0} ms on the game thread)"
+                );
             }
         }
         Openings.Sort((a, b) => b.Frames.CompareTo(a.Frames));
         return Openings.Count == 0 ? double.NaN : Openings[0].Frames;
     }
 
+    /// <summary>
+    /// Taps the button, the press on a frame of its own, and steps until the screen has changed and settled: the
+    /// time from the start of the frame the release lands in, when the tap is whole, to the end of the first frame
+    /// drawn that way, in sixtieths of a second, the frames drawn meanwhile and the game thread's processor seconds.
+    /// </summary>
+    static (double Frames, int Drawn, double Busy) Open(Journey journey, Node button, Func<bool> changed)
+    {
+        var camera = MainUICamera.instance!.UiCamera!.Camera;
+        var place = camera.WorldToScreenPoint(button.Position);
+        var pixel = new Vector2(place.X, place.Y);
+        journey.Press(pixel);
+        var start = Stopwatch.GetTimestamp();
+        var busy = GameThreadSeconds();
+        var first = journey.Frames;
+        journey.Release(pixel, frames: 1);
+        while ((!changed() || !Settled()) && Stopwatch.GetElapsedTime(start) < s_patience)
+        {
+            journey.Step();
+        }
+        return (
+            Stopwatch.GetElapsedTime(start).TotalSeconds * FramesPerSecond,
+            journey.Frames - first,
+            GameThreadSeconds() - busy
+        );
+    }
+
+    /// <summary>The processor time of the calling thread; NaN where the system does not tell it.</summary>
+    static double GameThreadSeconds()
+    {
+        const int threadClock = 3;
+        return OperatingSystem.IsLinux() && ClockGetTime(threadClock, out var t) == 0
+            ? t.Seconds + t.Nanoseconds / 1e9
+            : double.NaN;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
     static string Key(MenuType menu, DialogType dialog) => dialog == DialogType.None ? $"{menu}" : $"{menu}+{dialog}";
 
     static bool Settled() =>
         !LoadingBar.IsShowing
         && LoadRootController.instance?.CurrentType() is null or LoadType.None
-        && TipRootController.instance?.IsShowTip(TipType.Waiting) != true;
+        && TipRootController.instance?.IsShowTip(TipType.Waiting) != true
+        // A screen that asked the server for its rows is not open until they have come.
+        && WsClient.Ins?.IsSending != true;
 
     /// <summary>The paths of the main menu's touch areas that a tap would reach now, in order.</summary>
     static List<string> Buttons(Journey journey)

@@ -16,7 +16,8 @@ public sealed class TextureLoader : ResourceLoader<Texture>
             SKCodec.Create(new SKMemoryStream(data.Bytes))
             ?? throw new InvalidDataException("not a picture that can be decoded");
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = new byte[info.Width * info.Height * BytesPerPixel];
+        // The codec writes every byte: clearing a large page first only costs time.
+        var pixels = GC.AllocateUninitializedArray<byte>(info.Width * info.Height * BytesPerPixel);
         unsafe
         {
             fixed (byte* target = pixels)
