@@ -54,6 +54,7 @@ public sealed partial class Client
         typeof(ModCarnival),
         typeof(ModLimitHero),
         typeof(ModActivityShop),
+        typeof(ModGiftPackage),
         typeof(ModQuickWords),
         typeof(ModJudge),
         typeof(ModSocial),
@@ -109,6 +110,8 @@ public sealed partial class Client
 
     /// <summary>The shops the server offers for a time.</summary>
     public static ModActivityShop? ActivityShop => Get<ModActivityShop>();
+
+    public static ModGiftPackage? GiftPackage => Get<ModGiftPackage>();
 
     public static ModItem? Item => Get<ModItem>();
 

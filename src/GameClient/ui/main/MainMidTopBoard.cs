@@ -18,8 +18,11 @@ public sealed class MainMidTopBoard : Component
     public readonly List<Widget> rowWidgets = [];
     public readonly List<Vector3> posCtrl = [];
 
-    // TODO(commerce): btnLimitHeroPackage, LuckyBtn, GodnessBtn, CampaignBtn, OverValueBtn and afGiftBtn, the gift
-    // buttons of the shops, which re-evaluate their visibility in onBack
+    // TODO(commerce): btnLimitHeroPackage, LuckyBtn, GodnessBtn, CampaignBtn and OverValueBtn, the gift buttons of
+    // the shops, which re-evaluate their visibility in onBack
+
+    /// <summary>The artifact-feed gift's entry.</summary>
+    public ArtifactFeedGiftButton? afGiftBtn;
 
     bool _checkedMarks;
     MainUIController? _navigator;
@@ -53,7 +56,7 @@ public sealed class MainMidTopBoard : Component
         GameClient.LoginManager.Ins?.ShowFloatView(true);
         // The background resource download; it asks the update service even when updates are ignored.
         GameClient.Client.Update?.DoCheckResDownload(null);
-        // TODO(commerce): ConditionalGiftController.InitData(force: false)
+        ConditionalGiftController.Instance.InitData(false);
     }
 
     protected override void OnEnabled()
@@ -108,6 +111,8 @@ public sealed class MainMidTopBoard : Component
             action();
             UIInfo.OnBackMain = null;
         }
-        // TODO(commerce): SetActive of the lucky blessing, goddess blessing, campaign gift and artifact feed buttons
+        // A hidden entry no longer listens, so the board asks it again.
+        afGiftBtn.OrNull()?.SetActive();
+        // TODO(commerce): SetActive of the lucky blessing, goddess blessing and campaign gift buttons
     }
 }

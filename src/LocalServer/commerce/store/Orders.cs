@@ -36,13 +36,17 @@ public static class Orders
     const string Columns =
         "id AS Id, player_id AS PlayerId, product_id AS ProductId, price AS Price, state AS State, receipt AS Receipt, items AS Items";
 
-    public static string Open(RequestContext context, Product product)
+    /// <summary>
+    /// Opens an order of the product. An order that pays for contents of its own (a gift package priced at the
+    /// product's price) carries them from here, and its delivery hands over those instead of the product's.
+    /// </summary>
+    public static string Open(RequestContext context, Product product, IReadOnlyList<int[]>? contents = null)
     {
         var id = "CO" + RandomText.Hex(context.Random, 16);
         context.Db.Execute(
             """
-            INSERT INTO store_order (id, player_id, product_id, price, state, created_at)
-            VALUES (@id, @player, @product, @price, @state, @now)
+            INSERT INTO store_order (id, player_id, product_id, price, state, created_at, items)
+            VALUES (@id, @player, @product, @price, @state, @now, @items)
             """,
             new
             {
@@ -52,6 +56,7 @@ public static class Orders
                 price = product.Price,
                 state = (int)OrderState.Open,
                 now = context.Now,
+                items = JsonSerializer.Serialize(contents ?? []),
             }
         );
         return id;
@@ -111,7 +116,11 @@ public static class Orders
     static OrderState Deliver(RequestContext context, Row order)
     {
         var product = Products.Of(context.Tables)[(int)order.ProductId];
-        var items = product is null ? null : Products.Delivery(product);
+        var own = Contents(order);
+        var items =
+            product is null ? null
+            : own.Count > 0 ? own
+            : Products.Delivery(product);
         var grants = items is null ? null : RewardGrants.Of(context, items, out _);
         var settled = grants is null ? OrderState.Refunded : OrderState.Delivered;
         var changed = context.Db.Execute(
@@ -177,8 +186,8 @@ public static class Orders
     }
 
     /// <summary>
-    /// The delivered orders the client has not been shown yet, marked shown now. Orders of activity-shop goods are
-    /// left for the activity shop's own reward request, which counts them towards the goods' limits.
+    /// The delivered orders the client has not been shown yet, marked shown now. Orders of activity-shop goods and
+    /// of gift packages are left for their own reward requests, which count them towards their limits.
     /// </summary>
     public static IReadOnlyList<Row> TakeUnreported(RequestContext context)
     {
@@ -188,7 +197,9 @@ public static class Orders
                 $"SELECT {Columns} FROM store_order WHERE player_id = @player AND state = @delivered AND reported = 0 ORDER BY settled_at, id",
                 new { player = context.PlayerId, delivered = (int)OrderState.Delivered }
             )
-            .Where(o => products[(int)o.ProductId]?.OrderType != Products.ActivityShopType)
+            .Where(o =>
+                products[(int)o.ProductId]?.OrderType is not (Products.ActivityShopType or Products.GiftPackageType)
+            )
             .ToList();
         foreach (var order in rows)
         {
@@ -231,4 +242,8 @@ public static class Orders
     }
 
     internal static JsonArray ItemsOf(Row order) => JsonNode.Parse(order.Items) as JsonArray ?? [];
+
+    /// <summary>The contents an order was opened with; none for an order that delivers its product.</summary>
+    static List<int[]> Contents(Row order) =>
+        [.. ItemsOf(order).OfType<JsonArray>().Where(p => p.Count == 2).Select(p => new[] { (int)p[0]!, (int)p[1]! })];
 }
