@@ -30,7 +30,10 @@ public sealed class GiftBuyItem : BaseListItem
         itemIcon.OrNull()?.SetItemIconData(item, line.Amount, "");
         if (labName.Exists())
         {
-            labName.Text = item.Name + " [00680f][c]x" + line.Amount.ToString(CultureInfo.InvariantCulture) + "[/c][-]";
+            labName.Text =
+                item.Name
+                + " "
+                + UIData.ColorText("x" + line.Amount.ToString(CultureInfo.InvariantCulture), "[00680f]");
         }
     }
 }
