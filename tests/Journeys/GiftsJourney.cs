@@ -162,4 +162,135 @@ public class GiftsJourney
         }
         BagIsTheServers(JourneyServer.VeteranInfo);
     }
+
+    static Corvane.LocalServer.Host.LocalServerHost StartServer(string folder) =>
+        Corvane.LocalServer.Host.LocalServerHost.Start(
+            folder,
+            new ShiftedClock(),
+            new JourneyRandom(),
+            new Corvane.LocalServer.Host.ServerOptions
+            {
+                GameTables = Corvane.LocalServer.Host.GameTables.InContent(JourneyContent.Folder),
+                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+            }
+        );
+
+    static void BuyInTestStore(Journey journey, Node store, string package)
+    {
+        journey.Click(Pixel(Row(store, package).Node.Find("icon")!));
+        var details = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
+        journey.Click(Pixel(details.FindDeep("butBuy")!));
+        Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
+    }
+
+    [Fact]
+    public async Task A_package_paid_in_the_test_store_arrives_once_also_when_the_game_closed_before_asking_for_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-gifts-server-").FullName;
+        var machine = Directory.CreateTempSubdirectory("corvane-gifts-machine-").FullName;
+        var server = StartServer(folder);
+        try
+        {
+            string order;
+            Dictionary<string, string> form;
+            string url;
+            using (var journey = new Journey(1280, 720, dataFolder: machine, server: server.Info))
+            {
+                TownJourney.Arrive(journey);
+                var me = Client.Me!;
+                // The Sunblade pack for money: no cash tickets, so the test store takes the payment.
+                var store = OpenPage(journey, "hero");
+                var stones = Client.Item![2010]!.NowAmount;
+                BuyInTestStore(journey, store, "Sunblade Pack");
+                journey.Shot("TestPurchaseDialog.GiftPackage");
+                journey.Click(
+                    Pixel(DialogRootController.DialogGO[DialogName.TestPurchaseDialog]!.FindDeep("butConfirm")!)
+                );
+                Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+                Assert.Equal(stones + 30, Client.Item[2010]!.NowAmount);
+                CloseTop(journey);
+                journey.StepUntil(() => Row(store, "Sunblade Pack").goSoldOut!.ActiveSelf);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("DiamondDialog.hero.Bought");
+                BagIsTheServers(server.Info);
+
+                // The crate for money: the test store is open when the game closes.
+                journey.Click(Pixel(store.FindDeep("tabs")!.Find("asset")!));
+                journey.StepUntil(() => Rows(store).Any(r => r.info!.Name == "Merchant's Crate"), seconds: 3);
+                journey.StepSeconds(EffectSeconds);
+                BuyInTestStore(journey, store, "Merchant's Crate");
+                order = TestStore.Pending!["CpOrder_Id"].AsString();
+                var login = LoginManager.Ins!;
+                form = new()
+                {
+                    ["userID"] = login.UserID.ToString(CultureInfo.InvariantCulture),
+                    ["token"] = login.Token,
+                    ["order"] = order,
+                    ["action"] = "confirm",
+                };
+                url = Client.Config!.StoreURL;
+            }
+
+            // Paid at the store while the game was away.
+            // The store's certificate is the local server's own, pinned as the game pins it.
+            var storeUri = new Uri(url);
+            CertificatePins.Pin(storeUri.Authority, server.Info.CertificateThumbprint);
+            using (
+                var http = new HttpClient(
+                    new SocketsHttpHandler
+                    {
+                        SslOptions = { RemoteCertificateValidationCallback = CertificatePins.Validator(storeUri) },
+                    }
+                )
+            )
+            {
+                var answer = await http.PostAsync(
+                    url,
+                    new FormUrlEncodedContent(form),
+                    TestContext.Current.CancellationToken
+                );
+                Assert.Contains(
+                    "\"code\":0",
+                    await answer.Content.ReadAsStringAsync(TestContext.Current.CancellationToken),
+                    StringComparison.Ordinal
+                );
+            }
+
+            // The next entry hands the crate over on the bare main menu, once.
+            using (var journey = new Journey(1280, 720, dataFolder: machine, server: server.Info))
+            {
+                journey.Open("Boot");
+                ClientRoot.EnterAgain(journey);
+                journey.WaitFor(() =>
+                    MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing
+                );
+                var got = Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+                Assert.Equal("Your packages have arrived", UIInfo.GetItemDialogTitle);
+                Assert.Equal(1, Client.GiftPackage![3]!.HasBuyTimes);
+                journey.Shot("GetItemDialog.PackagesArrived");
+                NoFindings(journey);
+                CloseTop(journey);
+                BagIsTheServers(server.Info);
+            }
+            using (var journey = new Journey(1280, 720, dataFolder: machine, server: server.Info))
+            {
+                journey.Open("Boot");
+                ClientRoot.EnterAgain(journey);
+                journey.WaitFor(() =>
+                    MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing
+                );
+                ClientRoot.AfterArrivalChecks(journey);
+                journey.StepSeconds(1);
+                Assert.NotEqual(DialogType.GetItem, MainUIController.Instance!.CurrentDialogType);
+                Assert.Equal(1, Client.GiftPackage![3]!.HasBuyTimes);
+                BagIsTheServers(server.Info);
+            }
+        }
+        finally
+        {
+            await server.StopAsync();
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(machine, recursive: true);
+        }
+    }
 }
