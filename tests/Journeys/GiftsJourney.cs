@@ -1,4 +1,5 @@
 using System.Globalization;
+using Battle;
 using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
 using GameClient;
@@ -292,5 +293,177 @@ public class GiftsJourney
             Directory.Delete(folder, recursive: true);
             Directory.Delete(machine, recursive: true);
         }
+    }
+
+    static Node Breach(Journey journey, ArtifactBoard board, int shards, int? roll)
+    {
+        ArtifactProgressJourney.Feed(journey, board, shards);
+        CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/feed")!);
+        var breach = Dialog(journey, DialogType.ArtifactBreach, DialogName.ArtifactBreachDialog);
+        journey.StepSeconds(0.5);
+        if (roll is { } next)
+        {
+            JourneyRandom.SetNextRoll(next);
+        }
+        CommonDialogsJourney.Tap(journey, breach.Find("window/body/breach")!);
+        var result = Dialog(journey, DialogType.ArtifactResult, DialogName.ArtifactResultDialog);
+        CommonDialogsJourney.Tap(journey, result.Find("window/body/ok")!);
+        journey.StepSeconds(1);
+        return breach;
+    }
+
+    static void OpenFirstLevelAndLose(Journey journey, BackGroundMovement town)
+    {
+        town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        journey.Click(Pixel(AdventureBoard.instance!.gameLevel[0].Node));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
+        journey.StepSeconds(EffectSeconds);
+        journey.Click(Pixel(GameLevelInfoDialog.instance!.Node.FindDeep("start")!));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
+        journey.StepSeconds(EffectSeconds);
+        journey.Click(Pixel(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!));
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        // The battle's clock runs out: lost on time.
+        GameManager.ins!.AreaTime = 1f;
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Defeat);
+        journey.StepSeconds(1);
+    }
+
+    static void BackToTown(Journey journey)
+    {
+        journey.Click(Pixel(MenuRootController.instance!.Node.Find("DefeatBoard/main")!));
+        journey.WaitFor(() =>
+            GameManager.ins is null
+            && !LoadingBar.IsShowing
+            && MainUIController.Instance!.CurrentMenuType == MenuType.Main
+        );
+        journey.StepSeconds(1);
+    }
+
+    [Fact]
+    public void The_preview_shows_the_recommended_packages_and_a_lost_battle_offers_the_booster_gift_once_a_day()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720);
+            journey.Open("Boot");
+            ClientRoot.EnterAsGuest(journey);
+            // The first arrival in the town previews the recommended packages, three of them centred in six places.
+            var preview = Dialog(journey, DialogType.PreviewActivity, DialogName.PreviewActivityDialog);
+            var boxes = preview.GetComponentsInChildren<PreviewBoxItem>().ToList();
+            Assert.Equal(["Merchant's Crate", "Sunblade Pack", "Breach Kit"], boxes.Select(b => b.info!.Name));
+            Assert.Equal([195f, 325f, 455f], boxes.Select(b => b.Node.LocalPosition.X));
+            Assert.Equal("To the Gem Store", Text(preview, "label", "butGoto"));
+            journey.Shot("PreviewActivityDialog");
+            NoFindings(journey);
+            journey.Click(Pixel(boxes[1].Node));
+            var details = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
+            Assert.Equal("Sunblade Pack", Text(details, "txtName"));
+            CloseTop(journey);
+            Assert.Equal(DialogType.PreviewActivity, MainUIController.Instance!.CurrentDialogType);
+            journey.Click(Pixel(preview.FindDeep("butGoto")!));
+            Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
+            Assert.Equal("Gem Store", Text(DialogRootController.DialogGO[DialogName.DiamondDialog]!, "title"));
+            CloseTop(journey);
+            ClientRoot.AfterArrivalChecks(journey);
+            Assert.True(UIEventManager.instance!.hasShowPreviewActivity);
+            var town = BackGroundMovement.instance!;
+
+            // A lost battle opens the booster gift for twelve hours; back in the town it pops up by itself.
+            var gifts = ConditionalGiftController.Instance;
+            OpenFirstLevelAndLose(journey, town);
+            var booster = gifts.boosterGiftData!;
+            Assert.Contains(booster.Id, new[] { 101, 102 });
+            Assert.Equal(ConditionalGiftData.GetCurDate(), booster.date);
+            Assert.False(booster.isPop);
+            BackToTown(journey);
+            var offer = Dialog(journey, DialogType.BoosterPackageDialog, DialogName.BoosterPackageDialog);
+            Assert.True(booster.isPop);
+            var dialog = offer.GetComponent<BoosterPackageDialog>()!;
+            Assert.StartsWith("Ends in 11:59:", dialog.countDownTxt!.Text);
+            Assert.Equal(
+                Client.GiftPackage!.GetConditionalPackage(booster.Id)!.Items.Count,
+                dialog.rewardContent!.Children.Count
+            );
+            journey.Shot("BoosterPackageDialog");
+            NoFindings(journey);
+            CloseTop(journey);
+            journey.StepSeconds(1);
+            Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+
+            // A second loss the same day opens nothing new, and the town pops nothing up again.
+            var end = booster.endTime;
+            OpenFirstLevelAndLose(journey, town);
+            Assert.False(gifts.PopBoosterGiftDialog());
+            Assert.Equal(end, gifts.boosterGiftData!.endTime);
+            BackToTown(journey);
+            journey.StepSeconds(1);
+            Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+            BagIsTheServers(JourneyServer.Info);
+        }
+        finally
+        {
+            UIInfo.BattleLevel = null;
+        }
+    }
+
+    [Fact]
+    public void A_failed_breakthrough_offers_the_lucky_gift_with_its_entry_and_one_pop_up_in_the_town()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(EffectSeconds);
+        MenuRootController.instance!.ShowMenu(MenuType.Artifact, false, 1);
+        journey.WaitFor(() => ArtifactBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = ArtifactBoard.instance!;
+        journey.StepUntil(() => board.contentMyArtifacts!.IsReady, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+        var copy = board.CurrentArtifact!;
+        CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/setMain")!);
+        journey.WaitFor(() => Client.Me!.Artifact == copy);
+        journey.Step(2);
+        Assert.InRange(copy.Data.Rating.Rating, 1, 3);
+
+        // Level 0 filled and broken through for sure: a success below level 10 offers nothing.
+        var gifts = ConditionalGiftController.Instance;
+        var breach = Breach(journey, board, 2, roll: null);
+        Assert.Equal(ArtifactFeedGiftType.None, gifts.afGiftType);
+        // Level 1 filled, and its breakthrough fails.
+        Breach(journey, board, 4, roll: 99);
+        Assert.Equal(ArtifactFeedGiftType.LuckyGift, gifts.afGiftType);
+        Assert.Equal(202, gifts.luckyGiftData!.Id);
+        Assert.True(gifts.HasConditionRecord("fail1"));
+        while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
+        {
+            CloseTop(journey);
+        }
+
+        // Back in the town: the lucky gift pops up once, and its entry counts down on the top row.
+        journey.Click(Pixel(board.Node.FindDeep("back")!));
+        var offer = Dialog(journey, DialogType.ArtifactFeedlPackageDialog, DialogName.ArtifactFeedlPackageDialog);
+        var dialog = offer.GetComponent<ArtifactFeedlPackageDialog>()!;
+        Assert.True(dialog.bg2!.ActiveSelf);
+        Assert.False(dialog.bg1!.ActiveSelf);
+        Assert.Equal("Better luck with the next breach!", dialog.desTxt!.Text);
+        journey.Shot("ArtifactFeedlPackageDialog");
+        NoFindings(journey);
+        var entry = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("afGift")!;
+        Assert.True(entry.ActiveSelf);
+        Assert.Equal("ConditionGift_Icon3", entry.GetComponent<ArtifactFeedGiftButton>()!.sprIcon!.SpriteName);
+
+        // Bought for gems: the reward dialog, and the entry leaves with the next return to the town.
+        var gems = Client.Me!.Gem!.Amount;
+        journey.Click(Pixel(offer.FindDeep("butBuy")!));
+        Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+        Assert.Equal(gems - 150, Client.Me.Gem.Amount);
+        Assert.True(gifts.luckyGiftData.isBuy);
+        CloseTop(journey);
+        journey.StepUntil(() => !entry.ActiveSelf);
+        journey.Shot("MainMidTopBoard.AfterGift");
+        BagIsTheServers(JourneyServer.VeteranInfo);
     }
 }

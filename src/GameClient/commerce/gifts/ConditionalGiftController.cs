@@ -31,6 +31,8 @@ public sealed class ConditionalGiftController
     public ArtifactFeedGiftType afGiftType;
     public bool isInit;
 
+    string? _loadedFor;
+
     public readonly int lowGiftId;
     public readonly int midGiftId;
     public readonly int highGiftId;
@@ -54,11 +56,14 @@ public sealed class ConditionalGiftController
 
     public void InitData(bool force)
     {
-        if (isInit && !force)
+        // Records loaded for another player or server are never another's: they load again.
+        var owner = PlayerServerKey();
+        if (isInit && !force && owner == _loadedFor)
         {
             return;
         }
         isInit = true;
+        _loadedFor = owner;
         boosterGiftData = new ConditionalGiftData("BoosterGift");
         godnessGiftData = new ConditionalGiftData("GodnessGift");
         luckyGiftData = new ConditionalGiftData("LuckyGift");
