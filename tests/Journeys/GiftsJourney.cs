@@ -312,8 +312,9 @@ public class GiftsJourney
         return breach;
     }
 
-    static void OpenFirstLevelAndLose(Journey journey, BackGroundMovement town)
+    static void OpenFirstLevelAndLose(Journey journey)
     {
+        var town = BackGroundMovement.instance!;
         town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
         journey.Step(2);
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
@@ -331,6 +332,15 @@ public class GiftsJourney
         GameManager.ins!.AreaTime = 1f;
         journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Defeat);
         journey.StepSeconds(1);
+    }
+
+    /// <summary>Into the gem store and out again, onto the bare town.</summary>
+    static void ReturnToTown(Journey journey)
+    {
+        journey.Click(Pixel(TopBoard.FindDeep("gems")!.Find("plus")!));
+        Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
+        journey.Click(Pixel(DialogRootController.DialogGO[DialogName.DiamondDialog]!.Find("window/close")!));
+        journey.StepSeconds(EffectSeconds);
     }
 
     static void BackToTown(Journey journey)
@@ -371,16 +381,17 @@ public class GiftsJourney
             CloseTop(journey);
             ClientRoot.AfterArrivalChecks(journey);
             Assert.True(UIEventManager.instance!.hasShowPreviewActivity);
-            var town = BackGroundMovement.instance!;
 
             // A lost battle opens the booster gift for twelve hours; back in the town it pops up by itself.
             var gifts = ConditionalGiftController.Instance;
-            OpenFirstLevelAndLose(journey, town);
+            OpenFirstLevelAndLose(journey);
             var booster = gifts.boosterGiftData!;
             Assert.Contains(booster.Id, new[] { 101, 102 });
             Assert.Equal(ConditionalGiftData.GetCurDate(), booster.date);
             Assert.False(booster.isPop);
             BackToTown(journey);
+            // The battle hands back to the town without a return; the next return to the bare town pops it up.
+            ReturnToTown(journey);
             var offer = Dialog(journey, DialogType.BoosterPackageDialog, DialogName.BoosterPackageDialog);
             Assert.True(booster.isPop);
             var dialog = offer.GetComponent<BoosterPackageDialog>()!;
@@ -397,10 +408,11 @@ public class GiftsJourney
 
             // A second loss the same day opens nothing new, and the town pops nothing up again.
             var end = booster.endTime;
-            OpenFirstLevelAndLose(journey, town);
+            OpenFirstLevelAndLose(journey);
             Assert.False(gifts.PopBoosterGiftDialog());
             Assert.Equal(end, gifts.boosterGiftData!.endTime);
             BackToTown(journey);
+            ReturnToTown(journey);
             journey.StepSeconds(1);
             Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
             BagIsTheServers(JourneyServer.Info);

@@ -78,7 +78,6 @@ public sealed class PreviewActivityDialog : Component
             old.Destroy();
         }
         var n = Math.Min(MaxBoxes, items.Count);
-        scrollView.OrNull()?.ResetPosition();
         for (var i = 0; i < n; i++)
         {
             if (MainUIController.LoadMenuAsInstance(rewardList, "PreviewBoxItem") is not { } box)
@@ -90,6 +89,8 @@ public sealed class PreviewActivityDialog : Component
             box.LocalPosition = new Vector3((MaxBoxes - n) * BoxStep / 2f + i * BoxStep, 0f, 0f);
             box.GetComponent<PreviewBoxItem>()?.SetData(items[i]);
         }
+        // Centred among the six places, whatever the number of boxes.
+        scrollView.OrNull()?.ResetPosition();
     }
 
     /// <summary>Fills the packages by itself: the first of each page, two of the assets.</summary>
