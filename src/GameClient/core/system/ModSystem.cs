@@ -46,7 +46,7 @@ public sealed partial class ModSystem : ClientModule
 
     // Each feature keeps its settings rows in its own tables/Misc.csv and its per-day counters in DailyValue; those
     // of the features still to come arrive with their modules.
-    // TODO(commerce): settings "Popup.MainOdds", "Popup.CampaignDefeatOdds"; per-day "GetDayReward", "Package_0", "Package_1003", "Package_1004",
+    // TODO(commerce): per-day "GetDayReward", "Package_0", "Package_1003", "Package_1004",
     // "Package_1005", "RBTask", "AdVideo_Watched"
 
     /// <summary>The raw setting text, or the empty text when the key is absent.</summary>
