@@ -478,4 +478,59 @@ public class GiftsJourney
         journey.Shot("MainMidTopBoard.AfterGift");
         BagIsTheServers(JourneyServer.VeteranInfo);
     }
+
+    static Node? Focused => FocusableManager.Ins!.CurrentFocusableItem?.Node;
+
+    static void Remote(Journey journey, Corvane.Engine.Input.Key key)
+    {
+        journey.Key(key);
+        journey.StepSeconds(0.4);
+    }
+
+    [Fact]
+    public void On_a_television_the_remote_reaches_a_package_page_and_buys_a_package()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        try
+        {
+            TownJourney.Arrive(journey);
+            Assert.True(FocusableManager.TVMode);
+            journey.Click(Pixel(TopBoard.FindDeep("gems")!.Find("plus")!));
+            var store = Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
+            journey.StepSeconds(1);
+            // Down to the tab row, left along it to the supplies, which the remote opens.
+            Remote(journey, Corvane.Engine.Input.Key.Down);
+            var tabs = store.FindDeep("tabs")!;
+            for (var press = 0; press < 5 && Focused?.Name != "asset"; press++)
+            {
+                Remote(journey, Corvane.Engine.Input.Key.Left);
+            }
+            Assert.Equal("asset", Focused?.Name);
+            Remote(journey, Corvane.Engine.Input.Key.Enter);
+            journey.StepUntil(() => Rows(store).Length > 0, seconds: 3);
+            journey.StepSeconds(EffectSeconds);
+            Assert.True(tabs.Find("asset")!.Find("selected")!.ActiveSelf);
+            // Down to the first package; the remote opens its details, whose buy button takes the focus and buys.
+            Remote(journey, Corvane.Engine.Input.Key.Down);
+            Assert.NotNull(Focused?.GetComponent<GiftPackageItem>());
+            journey.Shot("TV-DiamondDialog.Supplies");
+            var package = Focused!.GetComponent<GiftPackageItem>()!.info!;
+            Remote(journey, Corvane.Engine.Input.Key.Enter);
+            var details = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
+            journey.StepSeconds(0.5);
+            Assert.Equal("butBuy", Focused?.Name);
+            journey.Shot("TV-GiftBuyDialog");
+            var bought = package.HasBuyTimes;
+            Remote(journey, Corvane.Engine.Input.Key.Enter);
+            Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+            Assert.Equal(bought + 1, package.HasBuyTimes);
+            CloseTop(journey);
+            BagIsTheServers(JourneyServer.VeteranInfo);
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
+    }
 }
