@@ -147,6 +147,39 @@ public sealed class GiftPackageTests
         Assert.Equal(1, Client.System!.DailyValue!["Package_1"].AsInt());
     }
 
+    [Fact]
+    public void The_random_pop_up_draws_among_the_buyable_pop_up_packages_by_its_odds()
+    {
+        using var fixture = new PlayerFixture(
+            more: h =>
+            {
+                h.Root.AddComponent<ModIAP>();
+                h.Root.AddComponent<ModGiftPackage>();
+            },
+            feature: "commerce"
+        );
+        var gifts = Client.GiftPackage!;
+        gifts.UpdatePackageList(
+            new JObject
+            {
+                ["1"] = Definition(1, popup: true, limit: 2, total: 1),
+                ["2"] = Definition(2, popup: true),
+                ["3"] = Definition(3),
+            }
+        );
+        gifts[1]!.HasBuyTimes = 1;
+        var iap = Client.IAP!;
+        // Odds 1 always offer one; only the pop-up package not bought up is there to offer.
+        for (var draw = 0; draw < 20; draw++)
+        {
+            Assert.Equal(2, iap.ChooseGiftPackage(1f)!.ID);
+        }
+        // Odds below any draw never offer, nor does a list without a buyable pop-up package.
+        Assert.Null(iap.ChooseGiftPackage(-1f));
+        gifts.UpdatePackageList(new JObject { ["2"] = new JNull() });
+        Assert.Null(iap.ChooseGiftPackage(1f));
+    }
+
     [Theory]
     // A price with the unit before it: the full price keeps its unit.
     [InlineData("US$ 4.99", 5, "US$ 10")]
