@@ -132,6 +132,32 @@ sealed class ClientRoot : IDisposable
         }
     }
 
+    /// <summary>
+    /// The recommended packages' preview that the bare town may pop up: waits for it a moment and closes it with the
+    /// back key on a remote, else with its close button.
+    /// </summary>
+    public static void DismissPreview(Journey journey)
+    {
+        journey.StepSeconds(0.5);
+        for (
+            var press = 0;
+            press < 3 && MainUIController.Instance?.CurrentDialogType == DialogType.PreviewActivity;
+            press++
+        )
+        {
+            journey.StepSeconds(0.6);
+            if (FocusableManager.TVMode)
+            {
+                journey.Key(Corvane.Engine.Input.Key.Escape);
+            }
+            else
+            {
+                journey.Click(DialogRootController.DialogGO[DialogName.PreviewActivityDialog]!.FindDeep("butClose")!);
+            }
+            journey.StepSeconds(0.6);
+        }
+    }
+
     /// <summary>The game started again on the same machine: the same player comes back in.</summary>
     public static void EnterAgain(Journey journey)
     {

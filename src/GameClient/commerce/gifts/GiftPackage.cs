@@ -18,6 +18,9 @@ public sealed class GiftPackage
     public const string CacheFolder = "GiftPackage/";
 
     readonly int _currencyId;
+
+    // The definition's own icon id, kept for the cache also when this client has no such icon.
+    readonly int _iconId;
     int _HasBuyTimes;
 
     /// <summary>Reads a definition; a missing or mistyped required key throws, and nothing is made.</summary>
@@ -28,7 +31,8 @@ public sealed class GiftPackage
         Version = json["Version"].AsInt();
         Desc = json["Description"].AsString();
         Status = (GiftPackageStatus)json["Status"].AsInt();
-        Icon = Client.Icon?[json["Icon"].AsInt()] ?? new SpriteData { ID = json["Icon"].AsInt() };
+        _iconId = json["Icon"].AsInt();
+        Icon = Client.Icon?[_iconId] ?? new SpriteData { ID = _iconId };
         Sort = json["Sort"].AsInt();
         StartTime = json["StartTime"].AsLong();
         EndTime = json["EndTime"].AsLong();
@@ -348,7 +352,7 @@ public sealed class GiftPackage
             ["Version"] = Version,
             ["Description"] = Desc,
             ["Status"] = (int)Status,
-            ["Icon"] = Icon.ID,
+            ["Icon"] = _iconId,
             ["Sort"] = Sort,
             ["StartTime"] = StartTime,
             ["EndTime"] = EndTime,
