@@ -308,7 +308,7 @@ public class ArtifactProgressJourney
     }
 
     /// <summary>Feeds the first relic shards on offer, as many as given.</summary>
-    static void Feed(Journey journey, ArtifactBoard board, int count)
+    internal static void Feed(Journey journey, ArtifactBoard board, int count)
     {
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/feed")!);
         journey.WaitFor(() => ArtifactIntensifierDialog.instance is { Node.ActiveInHierarchy: true });

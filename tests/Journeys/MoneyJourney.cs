@@ -372,8 +372,10 @@ public class MoneyJourney
                 journey.StepSeconds(1);
                 Assert.Equal("butVIP", Focused?.Name);
 
-                // Down to the orders and left to the month card; the test store's confirm takes the focus, and the
-                // remote's back cancels the payment: nothing is bought.
+                // Down over the tab row to the orders and left to the month card; the test store's confirm takes the
+                // focus, and the remote's back cancels the payment: nothing is bought.
+                Remote(journey, Corvane.Engine.Input.Key.Down);
+                Assert.True(Focused!.IsChildOf(store.FindDeep("tabs")!));
                 Remote(journey, Corvane.Engine.Input.Key.Down);
                 Remote(journey, Corvane.Engine.Input.Key.Left);
                 Assert.Equal("Order5", Focused?.Name);
@@ -394,12 +396,22 @@ public class MoneyJourney
 
                 // The VIP page keeps the focus on its own button, and the arrows page to the highest level; there
                 // the right arrow hides and the focus moves to the left one.
+                // Up to the tab row, right along it to its end, and up to the VIP button over it.
+                Remote(journey, Corvane.Engine.Input.Key.Up);
+                Assert.True(Focused!.IsChildOf(store.FindDeep("tabs")!));
+                for (var press = 0; press < 5 && Focused?.Name != "artifact"; press++)
+                {
+                    Remote(journey, Corvane.Engine.Input.Key.Right);
+                }
                 Remote(journey, Corvane.Engine.Input.Key.Up);
                 Assert.Equal("butVIP", Focused?.Name);
                 Remote(journey, Corvane.Engine.Input.Key.Enter);
                 journey.StepSeconds(0.5);
                 var page = store.GetComponentInChildren<VIPInfoShow>()!;
                 Assert.Equal(("butGems", 1), (Focused?.Name, page.currentLevel));
+                // Down over the tab row to the arrows.
+                Remote(journey, Corvane.Engine.Input.Key.Down);
+                Assert.True(Focused!.IsChildOf(store.FindDeep("tabs")!));
                 Remote(journey, Corvane.Engine.Input.Key.Down);
                 Assert.Equal(page.goRightButton, Focused);
                 journey.Shot("TV-DiamondDialog-VIP");

@@ -51,6 +51,9 @@ public class TVModeJourney(ITestOutputHelper output)
         journey.WaitFor(() => BackGroundMovement.instance is not null);
         journey.StepSeconds(1);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
+        // The recommended packages' preview greets the first arrival: the remote's back puts it away.
+        ClientRoot.DismissPreview(journey);
+        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
         var menu = MenuRootController.instance!.Node;
         Reach(journey, menu.FindDeep("buttons")!.Find("town")!, Key.Down, Key.Left, Key.Down, Key.Left);
         journey.Key(Key.Up);
@@ -278,6 +281,7 @@ public class TVModeJourney(ITestOutputHelper output)
                 journey.Key(Key.Escape);
                 journey.StepSeconds(1);
             }
+            ClientRoot.DismissPreview(journey);
             var chapter = Client.Campaign!.GetAllChapters(CampaignType.Normal).First();
             foreach (var level in chapter.Campaigns.Values.Skip(1))
             {

@@ -54,6 +54,7 @@ public sealed partial class Client
         typeof(ModCarnival),
         typeof(ModLimitHero),
         typeof(ModActivityShop),
+        typeof(ModGiftPackage),
         typeof(ModQuickWords),
         typeof(ModJudge),
         typeof(ModSocial),
@@ -118,6 +119,7 @@ public sealed partial class Client
 
     /// <summary>The offers after a setback, the daily first recharge and the reward-bridge tasks.</summary>
     public static ModBusiness? Business => Get<ModBusiness>();
+    public static ModGiftPackage? GiftPackage => Get<ModGiftPackage>();
 
     public static ModItem? Item => Get<ModItem>();
 

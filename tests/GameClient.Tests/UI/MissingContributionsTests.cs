@@ -133,7 +133,6 @@ public sealed class MissingContributionsTests
             "activities: QueryActivity, \"Activity\"/\"QueryActivity\" with each known id and version; AsynDownloadImage for the loading-picture activities, outside the batch"
         ),
         ("ModMine", "ModActivityShop", "pve"),
-        ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
         ("ModPinnacleArena", "ModLimitHeroPackage", "pvp"),
         ("ModEvilArena", "", "pvp: not in the find order; its accessor Client.EvilArena stays empty"),
     ];

@@ -108,7 +108,8 @@ sealed class ClientRoot : IDisposable
 
     /// <summary>
     /// Waits out what the first arrival on the main menu asks the server, under the waiting tip that holds the
-    /// input: the orders paid while the game was away; then closes the sign-in calendar when it popped up.
+    /// input: the orders paid while the game was away; then closes what popped up by itself: the recommended
+    /// packages' preview, and behind it, once that is closed, the sign-in calendar.
     /// </summary>
     public static void AfterArrivalChecks(Journey journey)
     {
@@ -117,12 +118,42 @@ sealed class ClientRoot : IDisposable
         );
         journey.WaitFor(() => TipRootController.instance?.IsShowTip(TipType.Waiting) != true);
         journey.Step(2);
-        // A player past the pop-ups' level is met by the sign-in calendar while today's entry waits: put it away.
-        if (MainUIController.Instance?.CurrentDialogType == DialogType.SignIn)
+        foreach (var popup in (DialogType[])[DialogType.PreviewActivity, DialogType.SignIn])
+        {
+            // Each pop-up comes 0.1 s after the bare main menu, the next one after the last closes.
+            journey.StepSeconds(0.3);
+            if (MainUIController.Instance?.CurrentDialogType == popup)
+            {
+                journey.StepSeconds(0.6);
+                DialogRootController.instance!.CloseDialog();
+                journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
+                journey.StepSeconds(0.6);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The recommended packages' preview that the bare town may pop up: waits for it a moment and closes it with the
+    /// back key on a remote, else with its close button.
+    /// </summary>
+    public static void DismissPreview(Journey journey)
+    {
+        journey.StepSeconds(0.5);
+        for (
+            var press = 0;
+            press < 3 && MainUIController.Instance?.CurrentDialogType == DialogType.PreviewActivity;
+            press++
+        )
         {
             journey.StepSeconds(0.6);
-            DialogRootController.instance!.CloseDialog();
-            journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
+            if (FocusableManager.TVMode)
+            {
+                journey.Key(Corvane.Engine.Input.Key.Escape);
+            }
+            else
+            {
+                journey.Click(DialogRootController.DialogGO[DialogName.PreviewActivityDialog]!.FindDeep("butClose")!);
+            }
             journey.StepSeconds(0.6);
         }
     }

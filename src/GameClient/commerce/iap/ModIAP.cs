@@ -12,7 +12,7 @@ namespace GameClient;
 /// what the server says was paid. The client never credits a purchase itself; it reports receipts ("Pay"/
 /// "VerifyOrder") and collects what the server delivered ("Pay"/"GetReward", or the push "Activity.Refresh").
 /// </summary>
-public sealed class ModIAP : ClientModule
+public sealed partial class ModIAP : ClientModule
 {
     const string TableName = "IAP";
     const string RefreshPush = "Activity.Refresh";
@@ -39,8 +39,7 @@ public sealed class ModIAP : ClientModule
             var row = new PayOrderData(reader, id => this[id]?.Data);
             orderList[row.ID] = new PayOrderInfo(row);
         }
-        // TODO(commerce): the gift packages' pop-ups on the navigator (OnPopBackByMainDelay on OnBack,
-        // OnPopBeforeDlgShowDelay on AfterShow) and ChooseGiftPackage, with ModGiftPackage
+        HookPopups();
         WsClient.Ins?.RegisterRPC(RefreshPush, OtherPayRPC);
     }
 
@@ -76,6 +75,7 @@ public sealed class ModIAP : ClientModule
     public override void ResetData()
     {
         orderList.Clear();
+        UnhookPopups();
         PayPlugin?.ResetState();
         WsClient.Ins?.RemoveRPC(RefreshPush);
     }

@@ -46,7 +46,6 @@ public sealed partial class ModSystem : ClientModule
 
     // Each feature keeps its settings rows in its own tables/Misc.csv and its per-day counters in DailyValue; those
     // of the features still to come arrive with their modules.
-    // TODO(commerce): settings "Popup.MainOdds", "Popup.CampaignDefeatOdds"
 
     /// <summary>The raw setting text, or the empty text when the key is absent.</summary>
     public string GetMiscValue(string key) => miscDict.GetValueOrDefault(key, "");

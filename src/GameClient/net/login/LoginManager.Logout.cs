@@ -41,7 +41,7 @@ public sealed partial class LoginManager
         {
             StartLogin();
         }
-        // TODO(commerce): ConditionalGiftController.Reset
+        ConditionalGiftController.Instance.Reset();
     }
 
     /// <summary>A switch of platform user: log in with it at once, or log out so that the next login uses it.</summary>

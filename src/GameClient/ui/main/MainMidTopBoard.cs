@@ -24,8 +24,10 @@ public sealed class MainMidTopBoard : Component
     public GodnessBlessingButton? GodnessBtn;
     public CampaignGiftButton? CampaignBtn;
 
+    /// <summary>The artifact-feed gift's entry.</summary>
+    public ArtifactFeedGiftButton? afGiftBtn;
+
     // TODO(activities): OverValueBtn, the over-value first charge button
-    // TODO(commerce): afGiftBtn, the artifact feed gift button
 
     bool _checkedMarks;
     MainUIController? _navigator;
@@ -59,7 +61,7 @@ public sealed class MainMidTopBoard : Component
         GameClient.LoginManager.Ins?.ShowFloatView(true);
         // The background resource download; it asks the update service even when updates are ignored.
         GameClient.Client.Update?.DoCheckResDownload(null);
-        // TODO(commerce): ConditionalGiftController.InitData(force: false)
+        ConditionalGiftController.Instance.InitData(false);
     }
 
     protected override void OnEnabled()
@@ -118,12 +120,13 @@ public sealed class MainMidTopBoard : Component
         CheckGiftButtons();
     }
 
+    // A hidden entry no longer listens, so the board asks each again.
     void CheckGiftButtons()
     {
         btnLimitHeroPackage.OrNull()?.SetActive();
         LuckyBtn.OrNull()?.SetActive();
         GodnessBtn.OrNull()?.SetActive();
         CampaignBtn.OrNull()?.SetActive();
-        // TODO(commerce): SetActive of the artifact feed button
+        afGiftBtn.OrNull()?.SetActive();
     }
 }

@@ -87,9 +87,17 @@ public sealed partial class UIEventManager
     /// <summary>Tries the popups in order; the first that opens something ends the sequence.</summary>
     public void ShowActivityOnce()
     {
-        // TODO(commerce): 1. the package preview (OpenPreviewActivity, which sets hasShowPreviewActivity and keeps
-        // the day it last showed, "MM/dd/yyyy", under "PreviewActivity_" + player + "_" + server), 2. the booster
-        // offer (OpenBoosterGiftDialog) and 3. the blessing offer (OpenAfGiftDialog)
+        // 1. The recommended packages' preview, at most once a run.
+        if (!hasShowPreviewActivity && OpenPreviewActivity())
+        {
+            hasShowPreviewActivity = true;
+            return;
+        }
+        // 2. and 3. The offers after a setback, each once.
+        if (OpenBoosterGiftDialog() || OpenAfGiftDialog())
+        {
+            return;
+        }
         // 4. A player below this level is shown none of the rest yet.
         if (ShowActivityLimit)
         {
@@ -118,6 +126,58 @@ public sealed partial class UIEventManager
                 );
             }
         }
+    }
+
+    /// <summary>
+    /// The preview of the recommended packages when the package list or the day changed since it last showed; done
+    /// (true) also when no package is recommended, in which case nothing shows and no day is stored.
+    /// </summary>
+    public bool OpenPreviewActivity()
+    {
+        if (Client.GiftPackage is not { } gifts || Client.Me is not { } me)
+        {
+            return false;
+        }
+        var player = long.TryParse(me.PlayerID, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+            ? id
+            : 0;
+        var server = Client.Network?.NowServer?.ID ?? 0;
+        var today = (Client.System?.NowTime ?? DateTime.UnixEpoch).ToString("MM/dd/yyyy", CultureInfo.InvariantCulture);
+        var dayKey = PlayerKey("PreviewActivity_", player, server);
+        var changed = IsActivityChanged(gifts.GetPackageIds(), PlayerKey("ActivityIDs_", player, server));
+        var preferences = World?.Platform.Device.Preferences;
+        if (!changed && (preferences?.GetString(dayKey, "") ?? "") == today)
+        {
+            return false;
+        }
+        var packages = gifts.GetRecommendPackage();
+        if (packages.Count > 0)
+        {
+            preferences?.SetString(dayKey, today);
+            preferences?.Save();
+            PreviewActivityDialog.Pending = packages;
+            DialogRootController.instance?.ShowDialog(DialogType.PreviewActivity, false);
+        }
+        return true;
+    }
+
+    /// <summary>The booster gift's own pop-up, once per gift; true when it opened.</summary>
+    public static bool OpenBoosterGiftDialog() =>
+        PopGift(ConditionalGiftController.Instance.boosterGiftData, DialogType.BoosterPackageDialog);
+
+    /// <summary>The current artifact-feed gift's own pop-up, once per gift; true when it opened.</summary>
+    public static bool OpenAfGiftDialog() =>
+        PopGift(ConditionalGiftController.Instance.GetCurAfGiftData(), DialogType.ArtifactFeedlPackageDialog);
+
+    static bool PopGift(ConditionalGiftData? gift, DialogType dialog)
+    {
+        if (gift is null || !gift.CanPop())
+        {
+            return false;
+        }
+        gift.PopedGift();
+        DialogRootController.instance?.ShowDialog(dialog, false);
+        return true;
     }
 
     /// <summary>

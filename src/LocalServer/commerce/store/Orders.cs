@@ -36,13 +36,17 @@ public static class Orders
     const string Columns =
         "id AS Id, player_id AS PlayerId, product_id AS ProductId, price AS Price, state AS State, receipt AS Receipt, items AS Items";
 
-    public static string Open(RequestContext context, Product product)
+    /// <summary>
+    /// Opens an order of the product. An order that pays for contents of its own (a gift package priced at the
+    /// product's price) carries them from here, and its delivery hands over those instead of the product's.
+    /// </summary>
+    public static string Open(RequestContext context, Product product, IReadOnlyList<int[]>? contents = null)
     {
         var id = "CO" + RandomText.Hex(context.Random, 16);
         context.Db.Execute(
             """
-            INSERT INTO store_order (id, player_id, product_id, price, state, created_at)
-            VALUES (@id, @player, @product, @price, @state, @now)
+            INSERT INTO store_order (id, player_id, product_id, price, state, created_at, items)
+            VALUES (@id, @player, @product, @price, @state, @now, @items)
             """,
             new
             {
@@ -52,6 +56,7 @@ public static class Orders
                 price = product.Price,
                 state = (int)OrderState.Open,
                 now = context.Now,
+                items = JsonSerializer.Serialize(contents ?? []),
             }
         );
         return id;
@@ -112,7 +117,12 @@ public static class Orders
     {
         var product = Products.Of(context.Tables)[(int)order.ProductId];
         var own = Contents(context, order, out var feature);
-        var items = product is null ? null : own?.Items ?? Products.Delivery(product);
+        var opened = OpenedWith(order);
+        var items =
+            product is null ? null
+            : own is not null ? own.Items
+            : opened.Count > 0 ? opened
+            : Products.Delivery(product);
         var grants = items is null ? null : RewardGrants.Of(context, items, out _);
         var settled = grants is null ? OrderState.Refunded : OrderState.Delivered;
         var changed = context.Db.Execute(
@@ -197,9 +207,9 @@ public static class Orders
     }
 
     /// <summary>
-    /// The delivered orders the client has not been shown yet, marked shown now. Orders of activity-shop goods are
-    /// left for the activity shop's own reward request, which counts them towards the goods' limits, and so are the
-    /// orders that a feature collects with its own request.
+    /// The delivered orders the client has not been shown yet, marked shown now. Orders of activity-shop goods and
+    /// of gift packages are left for their own reward requests, which count them towards their limits, and so are
+    /// the orders that a feature collects with its own request.
     /// </summary>
     public static IReadOnlyList<Row> TakeUnreported(RequestContext context)
     {
@@ -210,7 +220,7 @@ public static class Orders
                 new { player = context.PlayerId, delivered = (int)OrderState.Delivered }
             )
             .Where(o =>
-                products[(int)o.ProductId]?.OrderType != Products.ActivityShopType
+                products[(int)o.ProductId]?.OrderType is not (Products.ActivityShopType or Products.GiftPackageType)
                 && Contents(context, o, out _) is not { CollectedApart: true }
             )
             .ToList();
@@ -255,4 +265,8 @@ public static class Orders
     }
 
     internal static JsonArray ItemsOf(Row order) => JsonNode.Parse(order.Items) as JsonArray ?? [];
+
+    /// <summary>The contents an order was opened with; none for an order that delivers its product.</summary>
+    static List<int[]> OpenedWith(Row order) =>
+        [.. ItemsOf(order).OfType<JsonArray>().Where(p => p.Count == 2).Select(p => new[] { (int)p[0]!, (int)p[1]! })];
 }

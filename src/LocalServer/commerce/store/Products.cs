@@ -21,6 +21,9 @@ public sealed class Products
     /// <summary>The order type of goods sold in the activity shops, whose own requests deliver and count them.</summary>
     public const int ActivityShopType = 7;
 
+    /// <summary>The order type of the prices of gift packages paid in money, whose contents the package gives.</summary>
+    public const int GiftPackageType = 6;
+
     [GameTable("IAP")]
     sealed record Row(
         long ID,

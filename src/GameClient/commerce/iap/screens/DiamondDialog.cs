@@ -29,6 +29,9 @@ public sealed class DiamondDialog : Component
     public Node? goPackage;
     public Label? labTip;
 
+    /// <summary>The gift-package page.</summary>
+    public GiftInfoShow? giftShow;
+
     /// <summary>The top and bottom of the list's visible band.</summary>
     public Node? topPos;
     public Node? downPos;
@@ -73,10 +76,22 @@ public sealed class DiamondDialog : Component
 
     protected override void OnEnabled()
     {
-        // TODO(commerce): ask ModGiftPackage.GetList first; on success curIndex = 0 and the panel, on failure keep what
-        // was shown
-        curIndex = 0;
-        UpdatePanel();
+        // The packages first: on their arrival the store starts on the gem or VIP panel; without them it keeps what
+        // it showed.
+        if (Client.GiftPackage is not { } gifts)
+        {
+            curIndex = 0;
+            UpdatePanel();
+            return;
+        }
+        gifts.GetList(ok =>
+        {
+            if (ok && this.Exists())
+            {
+                curIndex = 0;
+                UpdatePanel();
+            }
+        });
     }
 
     public void UpdatePanel()
@@ -87,7 +102,7 @@ public sealed class DiamondDialog : Component
         }
         if (curIndex > 0)
         {
-            // TODO(commerce): ShowPackage(curIndex - 1), the gift-package page of GiftInfoShow
+            ShowPackage((GiftPackageType)(curIndex - 1));
             return;
         }
         if (UIInfo.IsShowVIPInfo)
@@ -134,6 +149,21 @@ public sealed class DiamondDialog : Component
         UpdateSelected(curIndex);
         labTip.OrNull()?.Node.SetActive(false);
         FocusPanel(widVIP);
+    }
+
+    /// <summary>The page of one package type, with its tip under the rows.</summary>
+    public void ShowPackage(GiftPackageType type)
+    {
+        curIndex = (int)type + 1;
+        giftShow.OrNull()?.ShowPackage(type);
+        SetTitle("UI_DIAMONDDIALOG_SHOWPACKAGE");
+        goDiamond.OrNull()?.SetActive(false);
+        goPackage.OrNull()?.SetActive(true);
+        if (labTip.Exists())
+        {
+            labTip.Node.SetActive(true);
+        }
+        UpdateSelected(curIndex);
     }
 
     // On a television the remote stays on the panel just shown, on its button that turns back, rather than falling to

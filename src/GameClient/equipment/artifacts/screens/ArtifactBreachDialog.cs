@@ -144,8 +144,12 @@ public sealed class ArtifactBreachDialog : Component
                 ArtifactResultDialog.Old = old;
                 ArtifactResultDialog.New = now;
                 DialogRootController.instance?.ShowDialog(DialogType.ArtifactResult, false);
-                // TODO(commerce): ConditionalGiftController.ChangeAfGiftData with the outcome, the level now, the
-                // rating number and whether the shards left cover the next breach
+                ConditionalGiftController.Instance.ChangeAfGiftData(
+                    succeeded,
+                    info.Level.Level,
+                    info.Data.Rating.Rating,
+                    OwnedMat() >= info.BreachMatAmount
+                );
             }
         );
     }

@@ -13,7 +13,8 @@ public sealed class DefeatBoard : Component
     {
         goDefeat?.SetActive(!UIInfo.IsTimeOut);
         goTimeOut?.SetActive(UIInfo.IsTimeOut);
-        // TODO(commerce): the booster gift offer (ConditionalGiftController.PopBoosterGiftDialog)
+        // The offer only opens here; it pops up back on the main menu.
+        ConditionalGiftController.Instance.PopBoosterGiftDialog();
     }
 
     protected override void OnStarted()

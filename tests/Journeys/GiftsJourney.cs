@@ -1,0 +1,536 @@
+using System.Globalization;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+using static Corvane.Journeys.Driver.ScreenReading;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The gift packages as a player clicks through them: the gem store's package pages, a package for gems within its
+/// day's limit, one for money, the recommended preview, the offers after a lost battle and a breakthrough. Each
+/// ends with the bag as the server keeps it.
+/// </summary>
+public class GiftsJourney
+{
+    const double EffectSeconds = 0.6;
+
+    static Node TopBoard => MenuRootController.MenuGO[MenuName.TopBoard]!;
+
+    static Node Dialog(Journey journey, DialogType type, DialogName name)
+    {
+        journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
+        journey.StepSeconds(EffectSeconds);
+        return DialogRootController.DialogGO[name]!;
+    }
+
+    static GiftPackageItem[] Rows(Node store) =>
+        [
+            .. store
+                .GetComponentInChildren<GiftInfoShow>()!
+                .scrollContent!.getItemList()
+                .OfType<GiftPackageItem>()
+                .Where(r => r.Node.ActiveSelf && r.info is not null),
+        ];
+
+    static GiftPackageItem Row(Node store, string name) => Rows(store).First(r => r.info!.Name == name);
+
+    static void CloseTop(Journey journey)
+    {
+        DialogRootController.instance!.CloseDialog();
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    static void BagIsTheServers(Corvane.LocalServer.Host.ServerInfo server) =>
+        Assert.Equal(
+            Monkey.Run.StoredItems(server, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)),
+            Client
+                .Bag!.Where(i => i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard)
+                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
+        );
+
+    static Node OpenPage(Journey journey, string tab)
+    {
+        journey.Click(Pixel(TopBoard.FindDeep("gems")!.Find("plus")!));
+        var store = Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
+        journey.StepSeconds(0.5);
+        journey.Click(Pixel(store.FindDeep("tabs")!.Find(tab)!));
+        journey.StepUntil(() => Rows(store).Length > 0, seconds: 3);
+        journey.StepSeconds(EffectSeconds);
+        return store;
+    }
+
+    [Fact]
+    public void The_gem_store_sells_packages_for_gems_within_the_days_limit_and_for_money_with_cash_tickets()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        var me = Client.Me!;
+        var store = OpenPage(journey, "asset");
+        Assert.Equal("Gift Packages", Text(store, "title"));
+        Assert.True(store.FindDeep("tabs")!.Find("asset")!.Find("selected")!.ActiveSelf);
+        // The page lists the supplies by their order: the week's hamper on sale, next week's waiting for its start.
+        Assert.Equal(
+            [
+                "Traveller's Satchel",
+                "Daily Rations",
+                "Merchant's Crate",
+                "Weekly Supplies",
+                "This Week's Hamper",
+                "Next Week's Hamper",
+            ],
+            Rows(store).OrderBy(r => r.itemIndex).Select(r => r.info!.Name)
+        );
+        var satchel = Row(store, "Traveller's Satchel");
+        Assert.Equal("100", satchel.txtPrice!.Text.Replace("[c][FFFFFF]", "").Replace("[-][/c]", ""));
+        Assert.EndsWith("80[-][/c]", satchel.txtDiscountPrice!.Text);
+        Assert.Equal("Limit [c][0B9506]2[-][/c] a day [c][0B9506]（ 0/2）[-][/c]", satchel.txtTip!.Text);
+        var crate = Row(store, "Merchant's Crate");
+        Assert.Equal("10 USD", crate.txtBuy!.Text);
+        Assert.Equal("5 USD", crate.txtDiscountPriceRMB!.Text);
+        var next = Row(store, "Next Week's Hamper");
+        Assert.Equal("???", next.txtBuy!.Text);
+        Assert.StartsWith("On sale in ", next.txtLimitTime!.Text);
+        journey.Shot("DiamondDialog.Supplies");
+        NoFindings(journey);
+
+        // The satchel twice for gems, then it is bought up for the day.
+        for (var bought = 1; bought <= 2; bought++)
+        {
+            var gems = me.Gem!.Amount;
+            var gold = me.Gold!.Amount;
+            journey.Click(Pixel(Row(store, "Traveller's Satchel").Node.Find("icon")!));
+            var details = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
+            if (bought == 1)
+            {
+                Assert.Equal("Traveller's Satchel", Text(details, "txtName"));
+                journey.Shot("GiftBuyDialog");
+                NoFindings(journey);
+            }
+            journey.Click(Pixel(details.FindDeep("butBuy")!));
+            Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+            Assert.Equal(gems - 80, me.Gem.Amount);
+            Assert.Equal(gold + 20000, me.Gold.Amount);
+            if (bought == 1)
+            {
+                journey.Shot("GetItemDialog.GiftPackage");
+            }
+            CloseTop(journey);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Diamond);
+        }
+        journey.StepUntil(() => Row(store, "Traveller's Satchel").goSoldOut!.ActiveSelf);
+        Assert.Equal("Sold out today. Back tomorrow.", Row(store, "Traveller's Satchel").txtTip!.Text);
+        journey.Click(Pixel(Row(store, "Traveller's Satchel").Node.Find("icon")!));
+        journey.Step(3);
+        Assert.Equal(DialogType.Diamond, MainUIController.Instance!.CurrentDialogType);
+        Assert.Equal("This package is sold out.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        journey.StepSeconds(3);
+
+        // The crate for money: the veteran's cash tickets cover it, and it arrives with the reward dialog.
+        var tickets = Client.Item!.FindItemByType(ItemType.CashTicket)!;
+        var (held, crystals) = (tickets.NowAmount, me.Gem!.Amount);
+        journey.Click(Pixel(Row(store, "Merchant's Crate").Node.Find("icon")!));
+        var crateDetails = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
+        Assert.Equal("10 USD", Text(crateDetails, "txtBuy"));
+        Assert.Equal("5 USD", Text(crateDetails, "txtDiscountPriceRMB"));
+        journey.Shot("GiftBuyDialog.Money");
+        journey.Click(Pixel(crateDetails.FindDeep("butBuy")!));
+        journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(held - 5, tickets.NowAmount);
+        Assert.Equal(crystals + 300, me.Gem.Amount);
+        Assert.Equal(1, Client.GiftPackage![3]!.HasBuyTimes);
+        CloseTop(journey);
+
+        // The other pages: heroes, VIP with its level tag, artifacts.
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Diamond);
+        foreach (
+            var (tab, first) in new[]
+            {
+                ("hero", "Frostmere Pack"),
+                ("vip", "Knight's Purse"),
+                ("artifact", "Breach Kit"),
+            }
+        )
+        {
+            journey.Click(Pixel(store.FindDeep("tabs")!.Find(tab)!));
+            journey.StepUntil(() => Rows(store).Any(r => r.info!.Name == first), seconds: 3);
+            journey.StepSeconds(EffectSeconds);
+            journey.Shot("DiamondDialog." + tab);
+            NoFindings(journey);
+        }
+        BagIsTheServers(JourneyServer.VeteranInfo);
+    }
+
+    static Corvane.LocalServer.Host.LocalServerHost StartServer(string folder) =>
+        Corvane.LocalServer.Host.LocalServerHost.Start(
+            folder,
+            new ShiftedClock(),
+            new JourneyRandom(),
+            new Corvane.LocalServer.Host.ServerOptions
+            {
+                GameTables = Corvane.LocalServer.Host.GameTables.InContent(JourneyContent.Folder),
+                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+            }
+        );
+
+    static void BuyInTestStore(Journey journey, Node store, string package)
+    {
+        journey.Click(Pixel(Row(store, package).Node.Find("icon")!));
+        var details = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
+        journey.Click(Pixel(details.FindDeep("butBuy")!));
+        Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
+    }
+
+    [Fact]
+    public async Task A_package_paid_in_the_test_store_arrives_once_also_when_the_game_closed_before_asking_for_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-gifts-server-").FullName;
+        var machine = Directory.CreateTempSubdirectory("corvane-gifts-machine-").FullName;
+        var server = StartServer(folder);
+        try
+        {
+            string order;
+            Dictionary<string, string> form;
+            string url;
+            using (var journey = new Journey(1280, 720, dataFolder: machine, server: server.Info))
+            {
+                TownJourney.Arrive(journey);
+                var me = Client.Me!;
+                // The Sunblade pack for money: no cash tickets, so the test store takes the payment.
+                var store = OpenPage(journey, "hero");
+                var stones = Client.Item![2010]!.NowAmount;
+                BuyInTestStore(journey, store, "Sunblade Pack");
+                journey.Shot("TestPurchaseDialog.GiftPackage");
+                journey.Click(
+                    Pixel(DialogRootController.DialogGO[DialogName.TestPurchaseDialog]!.FindDeep("butConfirm")!)
+                );
+                Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+                Assert.Equal(stones + 30, Client.Item[2010]!.NowAmount);
+                CloseTop(journey);
+                journey.StepUntil(() => Row(store, "Sunblade Pack").goSoldOut!.ActiveSelf);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("DiamondDialog.hero.Bought");
+                BagIsTheServers(server.Info);
+
+                // The crate for money: the test store is open when the game closes.
+                journey.Click(Pixel(store.FindDeep("tabs")!.Find("asset")!));
+                journey.StepUntil(() => Rows(store).Any(r => r.info!.Name == "Merchant's Crate"), seconds: 3);
+                journey.StepSeconds(EffectSeconds);
+                BuyInTestStore(journey, store, "Merchant's Crate");
+                order = TestStore.Pending!["CpOrder_Id"].AsString();
+                var login = LoginManager.Ins!;
+                form = new()
+                {
+                    ["userID"] = login.UserID.ToString(CultureInfo.InvariantCulture),
+                    ["token"] = login.Token,
+                    ["order"] = order,
+                    ["action"] = "confirm",
+                };
+                url = Client.Config!.StoreURL;
+            }
+
+            // Paid at the store while the game was away.
+            // The store's certificate is the local server's own, pinned as the game pins it.
+            var storeUri = new Uri(url);
+            CertificatePins.Pin(storeUri.Authority, server.Info.CertificateThumbprint);
+            using (
+                var http = new HttpClient(
+                    new SocketsHttpHandler
+                    {
+                        SslOptions = { RemoteCertificateValidationCallback = CertificatePins.Validator(storeUri) },
+                    }
+                )
+            )
+            {
+                var answer = await http.PostAsync(
+                    url,
+                    new FormUrlEncodedContent(form),
+                    TestContext.Current.CancellationToken
+                );
+                Assert.Contains(
+                    "\"code\":0",
+                    await answer.Content.ReadAsStringAsync(TestContext.Current.CancellationToken),
+                    StringComparison.Ordinal
+                );
+            }
+
+            // The next entry hands the crate over on the bare main menu, once.
+            using (var journey = new Journey(1280, 720, dataFolder: machine, server: server.Info))
+            {
+                journey.Open("Boot");
+                ClientRoot.EnterAgain(journey);
+                journey.WaitFor(() =>
+                    MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing
+                );
+                var got = Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+                Assert.Equal("Your packages have arrived", UIInfo.GetItemDialogTitle);
+                Assert.Equal(1, Client.GiftPackage![3]!.HasBuyTimes);
+                journey.Shot("GetItemDialog.PackagesArrived");
+                NoFindings(journey);
+                CloseTop(journey);
+                BagIsTheServers(server.Info);
+            }
+            using (var journey = new Journey(1280, 720, dataFolder: machine, server: server.Info))
+            {
+                journey.Open("Boot");
+                ClientRoot.EnterAgain(journey);
+                journey.WaitFor(() =>
+                    MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing
+                );
+                ClientRoot.AfterArrivalChecks(journey);
+                journey.StepSeconds(1);
+                Assert.NotEqual(DialogType.GetItem, MainUIController.Instance!.CurrentDialogType);
+                Assert.Equal(1, Client.GiftPackage![3]!.HasBuyTimes);
+                BagIsTheServers(server.Info);
+            }
+        }
+        finally
+        {
+            await server.StopAsync();
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(machine, recursive: true);
+        }
+    }
+
+    static Node Breach(Journey journey, ArtifactBoard board, int shards, int? roll)
+    {
+        ArtifactProgressJourney.Feed(journey, board, shards);
+        CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/feed")!);
+        var breach = Dialog(journey, DialogType.ArtifactBreach, DialogName.ArtifactBreachDialog);
+        journey.StepSeconds(0.5);
+        if (roll is { } next)
+        {
+            JourneyRandom.SetNextRoll(next);
+        }
+        CommonDialogsJourney.Tap(journey, breach.Find("window/body/breach")!);
+        var result = Dialog(journey, DialogType.ArtifactResult, DialogName.ArtifactResultDialog);
+        CommonDialogsJourney.Tap(journey, result.Find("window/body/ok")!);
+        journey.StepSeconds(1);
+        return breach;
+    }
+
+    static void OpenFirstLevelAndLose(Journey journey)
+    {
+        var town = BackGroundMovement.instance!;
+        town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(EffectSeconds);
+        journey.Click(Pixel(AdventureBoard.instance!.gameLevel[0].Node));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
+        journey.StepSeconds(EffectSeconds);
+        journey.Click(Pixel(GameLevelInfoDialog.instance!.Node.FindDeep("start")!));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
+        journey.StepSeconds(EffectSeconds);
+        journey.Click(Pixel(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!));
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        // The battle's clock runs out: lost on time.
+        GameManager.ins!.AreaTime = 1f;
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Defeat);
+        journey.StepSeconds(1);
+    }
+
+    /// <summary>Into the gem store and out again, onto the bare town.</summary>
+    static void ReturnToTown(Journey journey)
+    {
+        journey.Click(Pixel(TopBoard.FindDeep("gems")!.Find("plus")!));
+        Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
+        journey.Click(Pixel(DialogRootController.DialogGO[DialogName.DiamondDialog]!.Find("window/close")!));
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    static void BackToTown(Journey journey)
+    {
+        journey.Click(Pixel(MenuRootController.instance!.Node.Find("DefeatBoard/main")!));
+        journey.WaitFor(() =>
+            GameManager.ins is null
+            && !LoadingBar.IsShowing
+            && MainUIController.Instance!.CurrentMenuType == MenuType.Main
+        );
+        journey.StepSeconds(1);
+    }
+
+    [Fact]
+    public void The_preview_shows_the_recommended_packages_and_a_lost_battle_offers_the_booster_gift_once_a_day()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720);
+            journey.Open("Boot");
+            ClientRoot.EnterAsGuest(journey);
+            // The first arrival in the town previews the recommended packages, three of them centred in six places.
+            var preview = Dialog(journey, DialogType.PreviewActivity, DialogName.PreviewActivityDialog);
+            var boxes = preview.GetComponentsInChildren<PreviewBoxItem>().ToList();
+            Assert.Equal(["Merchant's Crate", "Sunblade Pack", "Breach Kit"], boxes.Select(b => b.info!.Name));
+            Assert.Equal([195f, 325f, 455f], boxes.Select(b => b.Node.LocalPosition.X));
+            Assert.Equal("To the Gem Store", Text(preview, "label", "butGoto"));
+            journey.Shot("PreviewActivityDialog");
+            NoFindings(journey);
+            journey.Click(Pixel(boxes[1].Node));
+            var details = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
+            Assert.Equal("Sunblade Pack", Text(details, "txtName"));
+            CloseTop(journey);
+            Assert.Equal(DialogType.PreviewActivity, MainUIController.Instance!.CurrentDialogType);
+            journey.Click(Pixel(preview.FindDeep("butGoto")!));
+            Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
+            Assert.Equal("Gem Store", Text(DialogRootController.DialogGO[DialogName.DiamondDialog]!, "title"));
+            CloseTop(journey);
+            ClientRoot.AfterArrivalChecks(journey);
+            Assert.True(UIEventManager.instance!.hasShowPreviewActivity);
+
+            // A lost battle opens the booster gift for twelve hours; back in the town it pops up by itself.
+            var gifts = ConditionalGiftController.Instance;
+            OpenFirstLevelAndLose(journey);
+            var booster = gifts.boosterGiftData!;
+            Assert.Contains(booster.Id, new[] { 101, 102 });
+            Assert.Equal(ConditionalGiftData.GetCurDate(), booster.date);
+            Assert.False(booster.isPop);
+            BackToTown(journey);
+            // The battle hands back to the town without a return; the next return to the bare town pops it up.
+            ReturnToTown(journey);
+            var offer = Dialog(journey, DialogType.BoosterPackageDialog, DialogName.BoosterPackageDialog);
+            Assert.True(booster.isPop);
+            var dialog = offer.GetComponent<BoosterPackageDialog>()!;
+            Assert.StartsWith("Ends in 11:59:", dialog.countDownTxt!.Text);
+            Assert.Equal(
+                Client.GiftPackage!.GetConditionalPackage(booster.Id)!.Items.Count,
+                dialog.rewardContent!.Children.Count
+            );
+            journey.Shot("BoosterPackageDialog");
+            NoFindings(journey);
+            CloseTop(journey);
+            journey.StepSeconds(1);
+            Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+
+            // A second loss the same day opens nothing new, and the town pops nothing up again.
+            var end = booster.endTime;
+            OpenFirstLevelAndLose(journey);
+            Assert.False(gifts.PopBoosterGiftDialog());
+            Assert.Equal(end, gifts.boosterGiftData!.endTime);
+            BackToTown(journey);
+            ReturnToTown(journey);
+            journey.StepSeconds(1);
+            Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+            BagIsTheServers(JourneyServer.Info);
+        }
+        finally
+        {
+            UIInfo.BattleLevel = null;
+        }
+    }
+
+    [Fact]
+    public void A_failed_breakthrough_offers_the_lucky_gift_with_its_entry_and_one_pop_up_in_the_town()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(EffectSeconds);
+        MenuRootController.instance!.ShowMenu(MenuType.Artifact, false, 1);
+        journey.WaitFor(() => ArtifactBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = ArtifactBoard.instance!;
+        journey.StepUntil(() => board.contentMyArtifacts!.IsReady, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+        var copy = board.CurrentArtifact!;
+        CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/setMain")!);
+        journey.WaitFor(() => Client.Me!.Artifact == copy);
+        journey.Step(2);
+        Assert.InRange(copy.Data.Rating.Rating, 1, 3);
+
+        // Level 0 filled and broken through for sure: a success below level 10 offers nothing.
+        var gifts = ConditionalGiftController.Instance;
+        var breach = Breach(journey, board, 2, roll: null);
+        Assert.Equal(ArtifactFeedGiftType.None, gifts.afGiftType);
+        // Level 1 filled, and its breakthrough fails.
+        Breach(journey, board, 4, roll: 99);
+        Assert.Equal(ArtifactFeedGiftType.LuckyGift, gifts.afGiftType);
+        Assert.Equal(202, gifts.luckyGiftData!.Id);
+        Assert.True(gifts.HasConditionRecord("fail1"));
+        while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
+        {
+            CloseTop(journey);
+        }
+
+        // Back in the town: the lucky gift pops up once, and its entry counts down on the top row.
+        journey.Click(Pixel(board.Node.FindDeep("back")!));
+        var offer = Dialog(journey, DialogType.ArtifactFeedlPackageDialog, DialogName.ArtifactFeedlPackageDialog);
+        var dialog = offer.GetComponent<ArtifactFeedlPackageDialog>()!;
+        Assert.True(dialog.bg2!.ActiveSelf);
+        Assert.False(dialog.bg1!.ActiveSelf);
+        Assert.Equal("Better luck with the next breach!", dialog.desTxt!.Text);
+        journey.Shot("ArtifactFeedlPackageDialog");
+        NoFindings(journey);
+        var entry = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("afGift")!;
+        Assert.True(entry.ActiveSelf);
+        Assert.Equal("ConditionGift_Icon3", entry.GetComponent<ArtifactFeedGiftButton>()!.sprIcon!.SpriteName);
+
+        // Bought for gems: the reward dialog, and the entry leaves with the next return to the town.
+        var gems = Client.Me!.Gem!.Amount;
+        journey.Click(Pixel(offer.FindDeep("butBuy")!));
+        Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+        Assert.Equal(gems - 150, Client.Me.Gem.Amount);
+        Assert.True(gifts.luckyGiftData.isBuy);
+        CloseTop(journey);
+        journey.StepUntil(() => !entry.ActiveSelf);
+        journey.Shot("MainMidTopBoard.AfterGift");
+        BagIsTheServers(JourneyServer.VeteranInfo);
+    }
+
+    static Node? Focused => FocusableManager.Ins!.CurrentFocusableItem?.Node;
+
+    static void Remote(Journey journey, Corvane.Engine.Input.Key key)
+    {
+        journey.Key(key);
+        journey.StepSeconds(0.4);
+    }
+
+    [Fact]
+    public void On_a_television_the_remote_reaches_a_package_page_and_buys_a_package()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        try
+        {
+            TownJourney.Arrive(journey);
+            Assert.True(FocusableManager.TVMode);
+            journey.Click(Pixel(TopBoard.FindDeep("gems")!.Find("plus")!));
+            var store = Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
+            journey.StepSeconds(1);
+            // Down to the tab row, left along it to the supplies, which the remote opens.
+            Remote(journey, Corvane.Engine.Input.Key.Down);
+            var tabs = store.FindDeep("tabs")!;
+            for (var press = 0; press < 5 && Focused?.Name != "asset"; press++)
+            {
+                Remote(journey, Corvane.Engine.Input.Key.Left);
+            }
+            Assert.Equal("asset", Focused?.Name);
+            Remote(journey, Corvane.Engine.Input.Key.Enter);
+            journey.StepUntil(() => Rows(store).Length > 0, seconds: 3);
+            journey.StepSeconds(EffectSeconds);
+            Assert.True(tabs.Find("asset")!.Find("selected")!.ActiveSelf);
+            // Down to the first package; the remote opens its details, whose buy button takes the focus and buys.
+            Remote(journey, Corvane.Engine.Input.Key.Down);
+            Assert.NotNull(Focused?.GetComponent<GiftPackageItem>());
+            journey.Shot("TV-DiamondDialog.Supplies");
+            var package = Focused!.GetComponent<GiftPackageItem>()!.info!;
+            Remote(journey, Corvane.Engine.Input.Key.Enter);
+            var details = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
+            journey.StepSeconds(0.5);
+            Assert.Equal("butBuy", Focused?.Name);
+            journey.Shot("TV-GiftBuyDialog");
+            var bought = package.HasBuyTimes;
+            Remote(journey, Corvane.Engine.Input.Key.Enter);
+            Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+            Assert.Equal(bought + 1, package.HasBuyTimes);
+            CloseTop(journey);
+            BagIsTheServers(JourneyServer.VeteranInfo);
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
+    }
+}
