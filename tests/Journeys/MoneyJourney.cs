@@ -208,10 +208,12 @@ public class MoneyJourney
                 var dialog = Dialog(journey, DialogType.Gold, DialogName.GoldDialog);
                 Assert.Equal($"Alchemy uses left today: [00680F]3/3[-]", Text(dialog, "labLimitCount"));
                 Assert.Equal("10", Text(dialog, "labGemCount"));
+                // Gold reads as it does in the currency bar, in groups of three.
                 Assert.Equal(
-                    alchemy.GetGoldReward(1).ToString(CultureInfo.InvariantCulture),
+                    alchemy.GetGoldReward(1).ToString("#,0", CultureInfo.InvariantCulture),
                     Text(dialog, "labGoldCount")
                 );
+                Assert.Contains(",", Text(dialog, "labGoldCount"));
                 journey.Shot("GoldDialog");
                 NoFindings(journey);
 
@@ -224,7 +226,8 @@ public class MoneyJourney
                 var first = dialog.GetComponentsInChildren<AlchemyItem>().Single();
                 Assert.Equal("10", first.labGemCount!.Text);
                 var factor =
-                    int.Parse(first.labGoldCount!.Text, CultureInfo.InvariantCulture) / ModAlchemy.GoldReward(1);
+                    int.Parse(first.labGoldCount!.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture)
+                    / ModAlchemy.GoldReward(1);
                 Assert.Equal($"Critical ×{factor}", first.labCritCount!.Text);
                 Assert.Equal(gold + ModAlchemy.GoldReward(1) * factor, me.Gold.Amount);
                 // The second use costs more.
@@ -245,7 +248,11 @@ public class MoneyJourney
                 Assert.Equal(["10", "20", "20"], rows.Select(r => r.labGemCount!.Text));
                 for (var k = 0; k < 3; k++)
                 {
-                    var got = int.Parse(rows[k].labGoldCount!.Text, CultureInfo.InvariantCulture);
+                    var got = int.Parse(
+                        rows[k].labGoldCount!.Text,
+                        NumberStyles.AllowThousands,
+                        CultureInfo.InvariantCulture
+                    );
                     var crit = got / ModAlchemy.GoldReward(k + 1);
                     Assert.Equal(got, ModAlchemy.GoldReward(k + 1) * crit);
                     Assert.Equal($"Critical ×{crit}", rows[k].labCritCount!.Text);
