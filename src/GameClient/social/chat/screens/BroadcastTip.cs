@@ -7,7 +7,8 @@ namespace UI;
 
 /// <summary>
 /// The marquee over the screens: queued broadcasts scroll through a few reused rows one after another, and the
-/// band fades out once nothing is left. It waits on the altar and hero-draw menus.
+/// band fades out once nothing is left. It waits on the altar and hero-draw menus, and stands aside while a dialog is
+/// open.
 /// </summary>
 public sealed class BroadcastTip : Component
 {
@@ -72,6 +73,21 @@ public sealed class BroadcastTip : Component
     }
 
     protected override void OnDisabled() => Node.Position = Vector3.Zero;
+
+    // Out of sight while a dialog is open: its title stands where the band runs, and the tips are drawn above the
+    // dialogs. The rows scroll on meanwhile, so that nothing waits behind the dialog.
+    protected override void OnLateFrame()
+    {
+        var at = DialogOpen ? Position + Aside : Position;
+        if (Node.LocalPosition != at)
+        {
+            Node.LocalPosition = at;
+        }
+    }
+
+    static readonly Vector3 Aside = new(0f, 4000f, 0f);
+
+    static bool DialogOpen => MainUIController.Instance?.CurrentDialogType is { } d && d != DialogType.None;
 
     public void ShowMsg()
     {
