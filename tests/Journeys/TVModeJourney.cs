@@ -239,6 +239,8 @@ public class TVModeJourney(ITestOutputHelper output)
             var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
             journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
             journey.StepSeconds(EffectSeconds);
+            // The remote lands on the main way on, the next level, not on the damage button shown before it.
+            Assert.Equal(Menus.Find("VictoryBoard/ways/next")!.Path, Focused()?.Path);
             KeyTo(journey, Menus.Find("VictoryBoard/ways/main")!);
             journey.Key(Key.Enter);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
