@@ -14,7 +14,7 @@ public class MainScreenJourney
     const double FadeSeconds = 0.5;
 
     [Fact]
-    public void The_news_band_stands_aside_while_a_dialog_is_open_and_comes_back_after()
+    public void The_news_band_runs_over_the_town_and_stands_aside_over_dialogs_and_other_menus()
     {
         using var journey = new Journey(1280, 720);
         TownJourney.Arrive(journey);
@@ -43,6 +43,13 @@ public class MainScreenJourney
         {
             Assert.Equal(band.Position, band.Node.LocalPosition);
         }
+
+        // Another menu's titles and tabs stand where the band runs: it stands aside there too.
+        var heroes = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes");
+        CommonDialogsJourney.Tap(journey, heroes.Node);
+        journey.StepUntil(() => MainUIController.Instance.CurrentMenuType == MenuType.HeroList);
+        journey.Step(2);
+        Assert.NotEqual(band.Position, band.Node.LocalPosition);
     }
 
     [Fact]
