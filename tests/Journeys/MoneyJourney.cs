@@ -389,6 +389,11 @@ public class MoneyJourney
                     .FindDeep("DiamondSparkle")!
                     .GetComponent<Corvane.Engine.Rendering.Particles.ParticleSystem>()!;
                 Assert.True(sparks.Node.ActiveInHierarchy && sparks.ParticleCount > 0);
+                // The frame stands clear of the card's corner ribbon ("Best value"), past the usual margin.
+                journey.StepSeconds(0.5);
+                var frame = FocusableManager.Ins!.FocusEffect!.Node.GetComponent<Widget>()!;
+                var card = Focused.GetComponent<Widget>()!;
+                Assert.True(frame.Width >= card.Width + 2 * 24, $"the frame is {frame.Width} wide round {card.Width}");
                 journey.Shot("TV-DiamondDialog");
                 Remote(journey, Corvane.Engine.Input.Key.Enter);
                 var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
