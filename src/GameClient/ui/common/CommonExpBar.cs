@@ -35,8 +35,8 @@ public sealed class CommonExpBar : Component
     float _pendingExp;
 
     /// <summary>
-    /// A new target; the first one after the bar is shown snaps to it. One set while hidden waits and is snapped to
-    /// when the bar shows, so that a dialog that fills its bar as it opens does not show the template's full bar.
+    /// A new target; the first one after the bar is shown snaps to it. One set while hidden is shown when the bar
+    /// shows, so that a dialog that fills its bar as it opens does not show the template's full bar.
     /// </summary>
     public void SetTarget(float lv, float exp)
     {
@@ -67,9 +67,11 @@ public sealed class CommonExpBar : Component
 
     protected override void OnEnabled()
     {
+        // Shown at the waiting target, while the next target still snaps as the first one after showing does.
         if (_pendingLv is { } lv && !isInit)
         {
             Init(lv, _pendingExp, 0.1f);
+            isInit = false;
         }
         _pendingLv = null;
     }
