@@ -62,7 +62,8 @@ public class ArtifactProgressJourney
         CommonDialogsJourney.Tap(journey, prime.Node);
         journey.Step(2);
         Assert.Equal("1/3", breach.txtUseTicket.Text);
-        Assert.Equal("130%", breach.txtProbability.Text);
+        // The copy's 100 % and the tickets' 30 % read as certain, never past it.
+        Assert.Equal("100%", breach.txtProbability.Text);
         Assert.True(low.cutButton!.Node.ActiveSelf);
         Assert.StartsWith("1/", low.itemIcon!.labAmount!.Text);
         journey.Shot("ArtifactBreachDialog");

@@ -139,6 +139,8 @@ public class CharacterBoardJourney
             elda.Level.Level.ToString(CultureInfo.InvariantCulture),
             CharacterLvUpDialog.instance!.labLv!.Text
         );
+        // The bar opens at the hero's part of the level, not full.
+        Assert.Equal(HeroLevelBar.Fraction(elda.Level), CharacterLvUpDialog.instance.bar!.bar!.Value, 2);
         journey.Shot("CharacterBoard-LevelUp");
         Tap(journey, CharacterLvUpDialog.instance!.Node.FindDeep("close")!);
         journey.StepUntil(() => nav.CurrentDialogType == DialogType.None);

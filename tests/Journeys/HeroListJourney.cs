@@ -173,7 +173,7 @@ public class HeroListJourney
         Assert.Equal(expBefore + 100, fedFirst.Level.Exp);
         Assert.Equal(tonicsBefore - 1, tonic.Amount);
         Assert.Equal(fedFirst.Level.Level.ToString(), levelDialog.labLv!.Text);
-        Assert.Equal(fedFirst.Level.NowLevelExp + "/" + fedFirst.Level.NowLevelMaxExp, levelDialog.labExp!.Text);
+        Assert.Equal(fedFirst.Level.NowLevelExp + " / " + fedFirst.Level.NowLevelMaxExp, levelDialog.labExp!.Text);
         journey.Shot("CharacterLvUpDialog");
         journey.Shot("ExpPotionSlot.Level");
         Assert.Empty(journey.LabelFindings());

@@ -14,6 +14,45 @@ public class MainScreenJourney
     const double FadeSeconds = 0.5;
 
     [Fact]
+    public void The_news_band_runs_over_the_town_and_stands_aside_over_dialogs_and_other_menus()
+    {
+        using var journey = new Journey(1280, 720);
+        TownJourney.Arrive(journey);
+        // The world's first news comes soon after arrival.
+        journey.StepUntil(() => BroadcastTip.ins is { Node.ActiveInHierarchy: true }, seconds: 20);
+        var band = BroadcastTip.ins!;
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal(band.Position, band.Node.LocalPosition);
+
+        var guide = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "guide");
+        CommonDialogsJourney.Tap(journey, guide.Node);
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal(DialogType.Guide, MainUIController.Instance!.CurrentDialogType);
+        // Still scrolling, but off the screen, clear of the dialog's title.
+        Assert.True(band.Node.ActiveInHierarchy);
+        Assert.True(
+            band.Node.LocalPosition.Y > band.Position.Y + 1000,
+            $"the band stands at {band.Node.LocalPosition}"
+        );
+
+        var dialog = DialogRootController.instance!.Node.GetComponentInChildren<GuideDialog>()!;
+        CommonDialogsJourney.Tap(journey, dialog.Node.FindDeep("close")!);
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
+        if (band.Node.ActiveInHierarchy)
+        {
+            Assert.Equal(band.Position, band.Node.LocalPosition);
+        }
+
+        // Another menu's titles and tabs stand where the band runs: it stands aside there too.
+        var heroes = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes");
+        CommonDialogsJourney.Tap(journey, heroes.Node);
+        journey.StepUntil(() => MainUIController.Instance.CurrentMenuType == MenuType.HeroList);
+        journey.Step(2);
+        Assert.NotEqual(band.Position, band.Node.LocalPosition);
+    }
+
+    [Fact]
     public void The_function_list_folds_and_opens_and_leads_to_the_growth_guide_and_back()
     {
         using var journey = new Journey(1280, 720);

@@ -208,10 +208,12 @@ public class MoneyJourney
                 var dialog = Dialog(journey, DialogType.Gold, DialogName.GoldDialog);
                 Assert.Equal($"Alchemy uses left today: [00680F]3/3[-]", Text(dialog, "labLimitCount"));
                 Assert.Equal("10", Text(dialog, "labGemCount"));
+                // Gold reads as it does in the currency bar, in groups of three.
                 Assert.Equal(
-                    alchemy.GetGoldReward(1).ToString(CultureInfo.InvariantCulture),
+                    alchemy.GetGoldReward(1).ToString("#,0", CultureInfo.InvariantCulture),
                     Text(dialog, "labGoldCount")
                 );
+                Assert.Contains(",", Text(dialog, "labGoldCount"));
                 journey.Shot("GoldDialog");
                 NoFindings(journey);
 
@@ -224,7 +226,8 @@ public class MoneyJourney
                 var first = dialog.GetComponentsInChildren<AlchemyItem>().Single();
                 Assert.Equal("10", first.labGemCount!.Text);
                 var factor =
-                    int.Parse(first.labGoldCount!.Text, CultureInfo.InvariantCulture) / ModAlchemy.GoldReward(1);
+                    int.Parse(first.labGoldCount!.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture)
+                    / ModAlchemy.GoldReward(1);
                 Assert.Equal($"Critical ×{factor}", first.labCritCount!.Text);
                 Assert.Equal(gold + ModAlchemy.GoldReward(1) * factor, me.Gold.Amount);
                 // The second use costs more.
@@ -245,7 +248,11 @@ public class MoneyJourney
                 Assert.Equal(["10", "20", "20"], rows.Select(r => r.labGemCount!.Text));
                 for (var k = 0; k < 3; k++)
                 {
-                    var got = int.Parse(rows[k].labGoldCount!.Text, CultureInfo.InvariantCulture);
+                    var got = int.Parse(
+                        rows[k].labGoldCount!.Text,
+                        NumberStyles.AllowThousands,
+                        CultureInfo.InvariantCulture
+                    );
                     var crit = got / ModAlchemy.GoldReward(k + 1);
                     Assert.Equal(got, ModAlchemy.GoldReward(k + 1) * crit);
                     Assert.Equal($"Critical ×{crit}", rows[k].labCritCount!.Text);
@@ -384,6 +391,11 @@ public class MoneyJourney
                     .FindDeep("DiamondSparkle")!
                     .GetComponent<Corvane.Engine.Rendering.Particles.ParticleSystem>()!;
                 Assert.True(sparks.Node.ActiveInHierarchy && sparks.ParticleCount > 0);
+                // The frame stands clear of the card's corner ribbon ("Best value"), past the usual margin.
+                journey.StepSeconds(0.5);
+                var frame = FocusableManager.Ins!.FocusEffect!.Node.GetComponent<Widget>()!;
+                var card = Focused.GetComponent<Widget>()!;
+                Assert.True(frame.Width >= card.Width + 2 * 24, $"the frame is {frame.Width} wide round {card.Width}");
                 journey.Shot("TV-DiamondDialog");
                 Remote(journey, Corvane.Engine.Input.Key.Enter);
                 var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);

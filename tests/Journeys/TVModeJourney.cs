@@ -26,8 +26,19 @@ public class TVModeJourney(ITestOutputHelper output)
         journey.Open("Boot");
         var login = ClientRoot.WaitForScreen(journey, "Login");
         Assert.True(FocusableManager.TVMode);
-        // The terms first, ticked with Enter, since no way in opens before them.
-        Reach(journey, login.Find("card/pageEnter/agree/box")!, Key.Down, Key.Left);
+        // The remote starts on the main action.
+        journey.StepSeconds(0.4);
+        Assert.Equal(login.Find("card/pageEnter/account")!.Path, Focused()?.Path);
+        // The terms first, ticked with Enter, since no way in opens before them: the box and the terms beside it
+        // lead to each other.
+        var terms = login.Find("card/pageEnter/agree/links/terms")!;
+        FocusableManager.Ins!.Focus(terms.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.2);
+        journey.Key(Key.Left);
+        Assert.Equal(login.Find("card/pageEnter/agree/box")!.Path, Focused()?.Path);
+        journey.Key(Key.Right);
+        Assert.Equal(terms.Path, Focused()?.Path);
+        Reach(journey, login.Find("card/pageEnter/agree/box")!, Key.Left);
         journey.Key(Key.Enter);
         Assert.True(LoginManager.Ins!.ReadAgreement);
         Reach(journey, login.Find("card/pageEnter/guest")!, Key.Up);
@@ -115,10 +126,10 @@ public class TVModeJourney(ITestOutputHelper output)
             using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
             ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
             journey.Open("Boot");
-            // The login lands on its main way in, the guest's, not on the last button of the page.
+            // The login lands on its main action, the gold one, not on the last button of the page.
             var login = ClientRoot.WaitForScreen(journey, "Login");
             journey.StepSeconds(0.4);
-            Assert.Equal(login.Find("card/pageEnter/guest")!.Path, Focused()?.Path);
+            Assert.Equal(login.Find("card/pageEnter/account")!.Path, Focused()?.Path);
             // The terms first, ticked with Enter, since no way in opens before them.
             Reach(journey, login.Find("card/pageEnter/agree/box")!, Key.Down, Key.Left);
             journey.Key(Key.Enter);
@@ -231,6 +242,8 @@ public class TVModeJourney(ITestOutputHelper output)
             var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
             journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
             journey.StepSeconds(EffectSeconds);
+            // The remote lands on the main way on, the next level, not on the damage button shown before it.
+            Assert.Equal(Menus.Find("VictoryBoard/ways/next")!.Path, Focused()?.Path);
             KeyTo(journey, Menus.Find("VictoryBoard/ways/main")!);
             journey.Key(Key.Enter);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);

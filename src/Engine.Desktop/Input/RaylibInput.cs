@@ -25,8 +25,8 @@ public sealed class RaylibInput
     static readonly Dictionary<KeyboardKey, Key> s_keys = KeysByLibraryKey();
 
     readonly X11RawClicks? _rawClicks;
-    readonly int[] _taps = new int[(int)Key.Count];
-    readonly bool[] _tapShown = new bool[(int)Key.Count];
+    readonly int[] _presses = new int[(int)Key.Count];
+    readonly KeyTaps _taps = new((int)Key.Count);
     bool _focused = true;
     bool _wasDown;
     int _missedClicks;
@@ -52,8 +52,7 @@ public sealed class RaylibInput
             }
             DropTypedText();
             DropPressedKeys();
-            Array.Clear(_taps);
-            Array.Clear(_tapShown);
+            _taps.Clear();
             _rawClicks?.TakeClicks(Vector2.Zero, Vector2.Zero);
             _missedClicks = 0;
             _wasDown = false;
@@ -106,6 +105,7 @@ public sealed class RaylibInput
 
     void PollKeys(InputState input)
     {
+        Array.Clear(_presses);
         for (
             var k = (KeyboardKey)Raylib.GetKeyPressed();
             k != KeyboardKey.Null;
@@ -114,7 +114,7 @@ public sealed class RaylibInput
         {
             if (s_keys.TryGetValue(k, out var key))
             {
-                _taps[(int)key]++;
+                _presses[(int)key]++;
             }
         }
         for (var k = Key.None + 1; k < Key.Count; k++)
@@ -122,26 +122,7 @@ public sealed class RaylibInput
             var i = (int)k;
             var also = KeyMap.AlsoOf(k);
             var held = Raylib.IsKeyDown(KeyMap.Of(k)) || (also != KeyboardKey.Null && Raylib.IsKeyDown(also));
-            bool down;
-            if (held)
-            {
-                // The library saw this press itself.
-                _taps[i] = 0;
-                down = true;
-            }
-            else if (_taps[i] > 0 && !_tapShown[i])
-            {
-                // A press let go between two frames: down for this frame, up at the next, and a second such tap
-                // of the same key waits for that.
-                _taps[i]--;
-                down = true;
-            }
-            else
-            {
-                down = false;
-            }
-            _tapShown[i] = down && !held;
-            input.SetKey(k, down);
+            input.SetKey(k, _taps.Down(i, _presses[i], held));
         }
     }
 

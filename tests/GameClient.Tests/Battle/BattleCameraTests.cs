@@ -99,6 +99,47 @@ public class BattleCameraTests
     }
 
     [Fact]
+    public void A_wall_faded_almost_to_nothing_is_not_drawn_until_it_fades_back()
+    {
+        using var s = new Screens();
+        Layers(s);
+        var camera = new Node("camera") { Position = new Vector3(0f, 1f, -10f) };
+        s.World.Scenes.Active.AddRoot(camera);
+        var hero = Target(s, Vector3.UnitY);
+        var wall = new Node("wall") { Position = new Vector3(0f, 1f, -5f), Layer = ThroughWallLayer };
+        var renderer = wall.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = ToonShader.Create(Color.White);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 0.5f);
+        var through = wall.AddComponent<SeeThrough>();
+        through.Alpha = 0.04f;
+        s.World.Scenes.Active.AddRoot(wall);
+        s.Frame();
+
+        var drawnWhileFading = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            SeeThrough.CheckBlockings(camera, hero);
+            s.Frame();
+            drawnWhileFading += renderer.Enabled ? 1 : 0;
+        }
+        // It fades over some frames as any wall does, then leaves no ghost of its faces.
+        Assert.InRange(drawnWhileFading, 20, 119);
+        Assert.False(renderer.Enabled);
+
+        hero.Node.Position = new Vector3(0f, 1f, -8f);
+        SeeThrough.CheckBlockings(camera, hero);
+        s.Frame();
+        Assert.True(renderer.Enabled);
+        var frames = 0;
+        while (through.nowThroughMaterial && frames++ < 300)
+        {
+            s.Frame();
+        }
+        Assert.True(renderer.Enabled);
+        Assert.Equal(1f, AlphaOf(renderer), 4);
+    }
+
+    [Fact]
     public void A_wall_drawn_in_two_slots_fades_both_and_puts_both_back()
     {
         using var s = new Screens();

@@ -176,6 +176,10 @@ public sealed class ArtifactTests : IDisposable
     {
         var tickets = global::UI.ArtifactBreachDialog.Tickets();
         Assert.Equal([608, 609, 610, 611], tickets.Select(t => t.ID));
+        // Each ticket adds its share to the horn's 72 %, and the chance never passes certain.
+        var horn = Module.GetInfo(Horn, 1)!;
+        Assert.Equal(77, horn.BreachRate([tickets[0]]));
+        Assert.Equal(100, horn.BreachRate([tickets[3], tickets[3], tickets[3]]));
         _fixture.Apply("[[608, 2], [609, 5]]");
         var count = new ArtifactTicketsCount { allMax = 3 };
         for (var i = 0; i < tickets.Count; i++)

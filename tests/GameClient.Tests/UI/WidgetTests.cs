@@ -95,10 +95,11 @@ public class WidgetTests
         s.Seconds(2);
         Assert.Equal(1f, progress.Value);
 
-        // Hidden, it forgets: the next target snaps.
+        // A target set while hidden is what it shows when shown; the next target still snaps.
         bar.Node.SetActive(false);
         bar.SetTarget(9.5f, 0.5f);
         bar.Node.SetActive(true);
+        Assert.Equal((9.5f, 0.5f), (bar.nowLv, progress.Value));
         bar.SetTarget(3.25f, 0.25f);
         Assert.Equal((3.25f, 0.25f), (bar.nowLv, progress.Value));
     }

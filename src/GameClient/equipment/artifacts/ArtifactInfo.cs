@@ -114,7 +114,9 @@ public sealed class ArtifactInfo
 
     public int BreachMatAmount => Level.Data.MatAmount;
 
-    /// <summary>The level's rate plus each breach ticket's, as often as it is listed.</summary>
+    const int MaxBreachRate = 100;
+
+    /// <summary>The level's rate plus each breach ticket's, as often as it is listed, at most 100.</summary>
     public int BreachRate(List<ItemData>? breachTicket)
     {
         var rate = Level.Data.UpRate;
@@ -125,7 +127,8 @@ public sealed class ArtifactInfo
                 rate += (int)ticket.ItemParam;
             }
         }
-        return rate;
+        // Tickets past a certainty add nothing: a chance is shown and judged out of 100.
+        return Math.Min(rate, MaxBreachRate);
     }
 
     public ArtifactBreachStatus GetBreachStatus()

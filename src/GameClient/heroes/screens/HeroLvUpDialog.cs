@@ -392,9 +392,7 @@ public sealed class CharacterLvUpDialog : Component
         {
             labExp.Text = level.IsMaxExp
                 ? Translator.Localize("UI_HEROINFOSTAT_2")
-                : level.NowLevelExp.ToString(CultureInfo.InvariantCulture)
-                    + "/"
-                    + level.NowLevelMaxExp.ToString(CultureInfo.InvariantCulture);
+                : UIData.Amount(level.NowLevelExp) + " / " + UIData.Amount(level.NowLevelMaxExp);
         }
         var f = HeroLevelBar.Fraction(level);
         bar.OrNull()?.SetTarget(level.Level + f, f);

@@ -31,13 +31,22 @@ public sealed class CommonExpBar : Component
     [Field]
     bool isInit;
 
-    /// <summary>A new target; the first one after the bar is shown snaps to it. Ignored while hidden.</summary>
+    float? _pendingLv;
+    float _pendingExp;
+
+    /// <summary>
+    /// A new target; the first one after the bar is shown snaps to it. One set while hidden is shown when the bar
+    /// shows, so that a dialog that fills its bar as it opens does not show the template's full bar.
+    /// </summary>
     public void SetTarget(float lv, float exp)
     {
         if (NodeOrNull is not { ActiveInHierarchy: true })
         {
+            _pendingLv = lv;
+            _pendingExp = exp;
             return;
         }
+        _pendingLv = null;
         if (!isInit)
         {
             Init(lv, exp, 0.1f);
@@ -54,6 +63,17 @@ public sealed class CommonExpBar : Component
         lastLv = nowLv = targetLv = lv;
         animationTime = time;
         SetBar(exp);
+    }
+
+    protected override void OnEnabled()
+    {
+        // Shown at the waiting target, while the next target still snaps as the first one after showing does.
+        if (_pendingLv is { } lv && !isInit)
+        {
+            Init(lv, _pendingExp, 0.1f);
+            isInit = false;
+        }
+        _pendingLv = null;
     }
 
     protected override void OnFrame()

@@ -72,8 +72,9 @@ public sealed class FocusEffect : Component
         var local = Node.Parent is { } parent
             ? parent.InverseTransformDirection(corner - origin) / Vector3.Max(parent.LossyScale, new Vector3(1e-6f))
             : corner - origin;
-        var width = (int)MathF.Round(MathF.Abs(local.X) + 2f * margin);
-        var height = (int)MathF.Round(MathF.Abs(local.Y) + 2f * margin);
+        var room = margin + target.FrameMargin;
+        var width = (int)MathF.Round(MathF.Abs(local.X) + 2f * room);
+        var height = (int)MathF.Round(MathF.Abs(local.Y) + 2f * room);
         if (frame.Width != width || frame.Height != height)
         {
             frame.SetSize(width, height);

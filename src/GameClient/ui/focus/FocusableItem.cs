@@ -44,6 +44,9 @@ public class FocusableItem : Component
     public bool DisableUp;
     public bool DisableDown;
 
+    /// <summary>Units the focus frame stands further out than usual, for an element whose edge carries a ribbon.</summary>
+    public float FrameMargin;
+
     public FocusableItem? Left;
     public FocusableItem? Right;
     public FocusableItem? Up;

@@ -34,16 +34,14 @@ public sealed class SignInItemDialog : Component
                     : string.Format(
                         CultureInfo.InvariantCulture,
                         Translator.Localize("UI_SIGNINITEMDIALOG_SETDATA"),
-                        UIData.StrColorOrange
-                            + item.NowAmount.ToString(CultureInfo.InvariantCulture)
-                            + UIData.StrColorEnd
+                        UIData.StrColorOrange + UIData.Amount(item.NowAmount) + UIData.StrColorEnd
                     );
         if (labPrice.Exists())
         {
             labPrice.Text = string.Format(
                 CultureInfo.InvariantCulture,
                 Translator.Localize("UI_SIGNINITEMDIALOG_PRICE"),
-                item.SellingPrice
+                UIData.Amount(item.SellingPrice)
             );
             labPrice.Alpha = item.SellingPrice < 1 ? 0f : 1f;
         }

@@ -16,6 +16,10 @@ public sealed class SeeThrough : Component
     const float FadeRate = 0.05f;
     const float OpaqueAlpha = 0.95f;
 
+    // Fainter than this a see-through body is not drawn at all: its overlapping faces would still leave a ghost of
+    // its edges over the battlefield.
+    const float HiddenAlpha = 0.06f;
+
     /// <summary>Every see-through object alive.</summary>
     public static readonly List<SeeThrough> All = [];
 
@@ -119,6 +123,7 @@ public sealed class SeeThrough : Component
             foreach (var pair in RendererMatPairs)
             {
                 pair.MoveColor(pair._targetColor);
+                pair.Show(pair.Color.A > HiddenAlpha);
             }
             return;
         }
@@ -132,10 +137,12 @@ public sealed class SeeThrough : Component
             if (pair.Color.A < OpaqueAlpha)
             {
                 pair.MoveColor(pair._originColor);
+                pair.Show(pair.Color.A > HiddenAlpha);
                 _nowThroughMaterial = true;
             }
             else
             {
+                pair.Show(true);
                 pair.UseOrigin();
                 _nowThroughMaterial = false;
             }
@@ -223,6 +230,15 @@ public sealed class RendererMatPair
             slots[i] = _through[i] ?? Renderer.GetDrawnMaterial(i);
         }
         Renderer.Materials = slots;
+    }
+
+    /// <summary>Draws the renderer or leaves it out, without touching its materials.</summary>
+    internal void Show(bool shown)
+    {
+        if (Renderer is not null && Renderer.Enabled != shown)
+        {
+            Renderer.Enabled = shown;
+        }
     }
 
     internal void UseOrigin()

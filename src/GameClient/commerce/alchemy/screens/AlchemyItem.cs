@@ -16,8 +16,8 @@ public sealed class AlchemyItem : Component
     public void SetInfo(int gems, int gold, int factor)
     {
         GoldDialog.instance.OrNull()?.ShowGetGoldTip(gold, factor);
-        labGemCount.OrNull()?.Text = gems.ToString(CultureInfo.InvariantCulture);
-        labGoldCount.OrNull()?.Text = gold.ToString(CultureInfo.InvariantCulture);
+        labGemCount.OrNull()?.Text = UIData.Amount(gems);
+        labGoldCount.OrNull()?.Text = UIData.Amount(gold);
         if (!labCritCount.Exists())
         {
             return;

@@ -20,9 +20,9 @@ public sealed class GoldContinueDialog : Component
             return;
         }
         var count = alchemy.BatchUseCount;
-        labUseCount.OrNull()?.Text = count.ToString(CultureInfo.InvariantCulture);
-        labGemCount.OrNull()?.Text = "x" + alchemy.GetGemCost(count).ToString(CultureInfo.InvariantCulture);
-        labGoldCount.OrNull()?.Text = "x" + alchemy.GetGoldReward(count).ToString(CultureInfo.InvariantCulture);
+        labUseCount.OrNull()?.Text = UIData.Amount(count);
+        labGemCount.OrNull()?.Text = "x" + UIData.Amount(alchemy.GetGemCost(count));
+        labGoldCount.OrNull()?.Text = "x" + UIData.Amount(alchemy.GetGoldReward(count));
     }
 }
 

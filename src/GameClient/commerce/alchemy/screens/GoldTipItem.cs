@@ -17,7 +17,11 @@ public sealed class GoldTipItem : Component
     {
         labGold
             .OrNull()
-            ?.Text = string.Format(CultureInfo.InvariantCulture, Translator.Localize("UI_GOLDTIPITEM_SHOWGOLD"), count);
+            ?.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                Translator.Localize("UI_GOLDTIPITEM_SHOWGOLD"),
+                UIData.Amount(count)
+            );
         Replay(tweAlpha);
         Replay(twePos);
         Replay(tweScale);

@@ -7,7 +7,7 @@ namespace UI;
 
 /// <summary>
 /// The marquee over the screens: queued broadcasts scroll through a few reused rows one after another, and the
-/// band fades out once nothing is left. It waits on the altar and hero-draw menus.
+/// band fades out once nothing is left. It waits on the altar and hero-draw menus, and is seen only over the town.
 /// </summary>
 public sealed class BroadcastTip : Component
 {
@@ -72,6 +72,24 @@ public sealed class BroadcastTip : Component
     }
 
     protected override void OnDisabled() => Node.Position = Vector3.Zero;
+
+    // Seen only over the town: on the other menus its line crosses their titles and tabs, in a battle the guide's
+    // hints, and a dialog's title stands where it runs (the tips are drawn above the dialogs). Out of sight the rows
+    // scroll on, so that nothing waits behind them.
+    protected override void OnLateFrame()
+    {
+        var at = OverTheTown ? Position : Position + Aside;
+        if (Node.LocalPosition != at)
+        {
+            Node.LocalPosition = at;
+        }
+    }
+
+    static readonly Vector3 Aside = new(0f, 4000f, 0f);
+
+    static bool OverTheTown =>
+        MainUIController.Instance is { CurrentMenuType: MenuType.Main, CurrentDialogType: DialogType.None }
+        && Battle.GameManager.ins is null;
 
     public void ShowMsg()
     {

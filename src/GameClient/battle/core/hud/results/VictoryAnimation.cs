@@ -73,6 +73,7 @@ public sealed class VictoryAnimation : Component
 
     void OnRevealed()
     {
+        FocusTheWayOn();
         var game = Client.Game;
         Client.EventMgr?.SendEvent(
             EventEnum.UI_GameOver_Win,
@@ -80,6 +81,22 @@ public sealed class VictoryAnimation : Component
         );
         // TODO(pvp): the glory mode's best ranking (after 0.5 s, the reveal hidden), the arena's best-ranking or
         // extra-reward dialog and the pinnacle arena's best ranking
+    }
+
+    // A remote lands on the main way on, the next level (or the map when there is none), once the ways show: the
+    // damage button shown before them would otherwise keep the focus.
+    void FocusTheWayOn()
+    {
+        if (!FocusableManager.TVMode)
+        {
+            return;
+        }
+        var ways = Node.Find("ways");
+        var next = ways?.Find("next") is { ActiveSelf: true } shown ? shown : ways?.Find("map");
+        if (next?.GetComponent<FocusableItem>() is { } item)
+        {
+            FocusableManager.Ins?.FocusDelayed(item);
+        }
     }
 }
 
