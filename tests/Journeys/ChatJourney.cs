@@ -29,7 +29,9 @@ public class ChatJourney
         var world = board.Node.FindDeep("pages")!.FindDeep("world")!.GetComponent<WorldChat>()!;
         Assert.True(world.IsActiveAndEnabled);
         var held = Client.Chat!.PublicChat!.MsgList.Count;
-        Assert.Equal(held, world.itemList.Count(r => r.Node.ActiveSelf));
+        // Every held line is on the page; rows stand only where the window shows lines.
+        Assert.Equal(held, world.Lines.Count);
+        Assert.InRange(world.itemList.Count(r => r.Node.ActiveSelf), Math.Min(held, 1), Math.Min(held, 12));
         journey.Shot("ChatBoard.World");
         Assert.Empty(journey.LabelFindings());
 
