@@ -20,6 +20,9 @@ public abstract class ChatLinesPage : ChatBase
     /// <summary>A bar this full shows every line.</summary>
     const float FullBar = 0.95f;
 
+    /// <summary>A view scrolled this far shows the newest line.</summary>
+    const float AtEnd = 0.999f;
+
     /// <summary>Units between two lines.</summary>
     const float Gap = 8f;
 
@@ -268,6 +271,9 @@ public abstract class ChatLinesPage : ChatBase
         if (topsStale)
         {
             topsStale = false;
+            // A view that shows the newest line goes on showing it as lines come, in the frame they come.
+            var view = Panel?.Node.GetComponent<ScrollView>();
+            var pinned = view is not null && view.ShouldMove && view.DragAmount.Y >= AtEnd;
             tops.Clear();
             var top = 0f;
             for (var i = 0; i < lines.Count; i++)
@@ -277,6 +283,10 @@ public abstract class ChatLinesPage : ChatBase
             }
             tops.Add(top);
             extent.OrNull()?.Height = (int)MathF.Ceiling(top);
+            if (pinned && view!.ShouldMove)
+            {
+                view.SetDragAmount(0f, 1f);
+            }
         }
         var (from, to) = Window();
         placing.Clear();
