@@ -371,7 +371,7 @@ public class FriendsJourney
     }
 
     /// <summary>Writes the server's save as another player's request would have.</summary>
-    static void Save(Corvane.LocalServer.Host.ServerInfo server, string sql, string a, string b)
+    internal static void Save(Corvane.LocalServer.Host.ServerInfo server, string sql, string a, string b)
     {
         var builder = new SqliteConnectionStringBuilder
         {
