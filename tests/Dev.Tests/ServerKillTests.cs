@@ -473,13 +473,19 @@ public sealed partial class ServerKillTests : IDisposable
             wait.CancelAfter(TimeSpan.FromSeconds(60));
             cancel = wait.Token;
             await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, cancel);
-            var buffer = new byte[64 * 1024];
+            // The login's answer grows with every value the player holds; a full buffer read on into nothing until
+            // the time limit, so it grows instead. It starts small, so that every login takes that way.
+            var buffer = new byte[4 * 1024];
             while (true)
             {
                 var length = 0;
                 ValueWebSocketReceiveResult received;
                 do
                 {
+                    if (length == buffer.Length)
+                    {
+                        Array.Resize(ref buffer, buffer.Length * 2);
+                    }
                     received = await socket.ReceiveAsync(buffer.AsMemory(length), cancel);
                     if (received.MessageType == WebSocketMessageType.Close)
                     {

@@ -29,7 +29,9 @@ public class ChatJourney
         var world = board.Node.FindDeep("pages")!.FindDeep("world")!.GetComponent<WorldChat>()!;
         Assert.True(world.IsActiveAndEnabled);
         var held = Client.Chat!.PublicChat!.MsgList.Count;
-        Assert.Equal(held, world.itemList.Count(r => r.Node.ActiveSelf));
+        // Every held line is on the page; rows stand only where the window shows lines.
+        Assert.Equal(held, world.Lines.Count);
+        Assert.InRange(world.itemList.Count(r => r.Node.ActiveSelf), Math.Min(held, 1), Math.Min(held, 12));
         journey.Shot("ChatBoard.World");
         Assert.Empty(journey.LabelFindings());
 
@@ -186,6 +188,56 @@ public class ChatJourney
         Assert.Equal("", personal.inputChat.Value);
         Assert.Equal(peer.PlayerID, personal.sessionList[0].Player.PlayerID);
         journey.Shot("ChatBoard.Personal");
+        Assert.Empty(journey.LabelFindings());
+    }
+
+    [Fact]
+    public Task A_member_of_a_guild_of_the_world_reads_its_line_and_writes_to_the_guild() => OnOwnServer(InTheGuild);
+
+    // The guild screens come later: the server puts the player into one of the world's guilds, beside a member
+    // who has spoken there, and the next login carries the guild.
+    static void InTheGuild(LocalServerHost server)
+    {
+        using var journey = new Journey(1280, 720, server: server.Info);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(FadeSeconds);
+        const string theirs = "Donations are in, thanks all!";
+        FriendsJourney.Save(
+            server.Info,
+            """
+            INSERT INTO world_guild_member (player_id, guild_id, joined_at)
+            SELECT $a, guild_id, 0 FROM world_guild_member WHERE player_id != $a ORDER BY guild_id LIMIT 1;
+            INSERT INTO world_chat (server_uuid, channel, guild_id, player_id, text, sent_at)
+            SELECT p.server_uuid, 'guild', gm.guild_id, gm.player_id, 'Donations are in, thanks all!', $b
+            FROM world_guild_member gm JOIN player p ON p.id = gm.player_id
+            WHERE gm.guild_id = (SELECT guild_id FROM world_guild_member WHERE player_id = $a) AND gm.player_id != $a
+            LIMIT 1;
+            """,
+            Client.Me!.PlayerID,
+            Client.System!.NowTimeStamp.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
+        OpeningJourney.BackToLoginAndIn(journey);
+        Assert.NotNull(Client.Me!.Guild);
+        var board = OpenChat(journey);
+        CommonDialogsJourney.Tap(journey, board.Node.FindDeep("tabs")!.Find("guild")!);
+        var guild = board.Node.FindDeep("pages")!.FindDeep("guild")!.GetComponent<global::UI.GuildChat>()!;
+        journey.StepUntil(() => guild.IsActiveAndEnabled && guild.Lines.Any(l => l.Msg == theirs));
+        journey.StepSeconds(FadeSeconds);
+        Assert.False(guild.goNoGuild!.ActiveSelf);
+        Assert.Contains(guild.itemList, r => r.chatMsg?.Msg == theirs && r.widOther!.ActiveSelf);
+
+        // A line to the guild goes out and comes back by push at the bottom, the player's own.
+        const string line = "Hello, guild!";
+        CommonDialogsJourney.Tap(journey, guild.inputChat!.Node);
+        journey.Type(line);
+        CommonDialogsJourney.Tap(journey, guild.Node.FindDeep("send")!);
+        journey.StepUntil(() => guild.itemList.Any(r => r.chatMsg?.Msg == line));
+        journey.StepSeconds(FadeSeconds);
+        Assert.Equal("", guild.inputChat.Value);
+        Assert.Same(guild.Lines[^1], guild.itemList[^1].chatMsg);
+        Assert.True(guild.itemList[^1].widMe!.ActiveSelf);
+        Assert.Equal(line, Client.Chat!.GuildChat!.MsgList.Last!.Value.Msg);
+        journey.Shot("ChatBoard.Guild");
         Assert.Empty(journey.LabelFindings());
     }
 

@@ -262,6 +262,45 @@ public class FriendsJourney
             Assert.Equal($"Rewards claimed: {sent} stamina.", LoadRootController.instance!.textTip!.labTipText!.Text);
             // The stamina shown is the server's, which holds the collect made elsewhere too.
             Assert.Equal(stamina + 2 * sent, Client.Me.Stamina.NowValue);
+            // Nothing waits any more, and no row offers to collect what came elsewhere.
+            journey.StepUntil(() => !Rows<FriendListItem>(page.friendList!).Any(r => r.sprGetBut!.ActiveSelf));
+            Assert.DoesNotContain(page.list, f => f.ReceivedSta > 0);
+
+            // The same from one row: the friend sends again, it is collected elsewhere, and the row's own refused
+            // collect leaves it without the button once the list says so.
+            var again = waiting[0].PlayerID;
+            Save(
+                server.Info,
+                "UPDATE world_friend SET gift_day = gift_day + 1 WHERE player_id = $a AND friend_id = $b",
+                again,
+                Client.Me!.PlayerID
+            );
+            bool? fetched = null;
+            friends.InitMyFriends(false, ok => fetched = ok);
+            journey.StepUntil(() => fetched is not null);
+            page.SetData(false);
+            journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Any(r => r.sprGetBut!.ActiveSelf));
+            journey.StepSeconds(EffectSeconds);
+            var offering = Rows<FriendListItem>(page.friendList!).Single(r => r.sprGetBut!.ActiveSelf);
+            Assert.Equal(again, offering.info!.PlayerID);
+            elsewhere = null;
+            WsClient.Ins!.AddPack(
+                new PackItem
+                {
+                    M = "Friend",
+                    A = "GetSta",
+                    P = [again],
+                    OnDone = ok => elsewhere = ok,
+                }
+            );
+            journey.StepUntil(() => elsewhere is not null);
+            Assert.True(elsewhere);
+            journey.StepSeconds(1);
+            Assert.True(offering.sprGetBut!.ActiveSelf);
+            journey.ExpectError("No stamina waits from this friend.");
+            journey.Tap(offering.sprGetBut);
+            journey.StepUntil(() => !Rows<FriendListItem>(page.friendList!).Any(r => r.sprGetBut!.ActiveSelf));
+            Assert.Equal(0, friends[again]!.ReceivedSta);
 
             Tab<GiftLog>(journey, board, "log");
             journey.StepSeconds(1);
@@ -332,7 +371,7 @@ public class FriendsJourney
     }
 
     /// <summary>Writes the server's save as another player's request would have.</summary>
-    static void Save(Corvane.LocalServer.Host.ServerInfo server, string sql, string a, string b)
+    internal static void Save(Corvane.LocalServer.Host.ServerInfo server, string sql, string a, string b)
     {
         var builder = new SqliteConnectionStringBuilder
         {

@@ -755,7 +755,7 @@ public class OpeningJourney
     }
 
     /// <summary>The logout of the options, then the remembered account's way in again, in the same run.</summary>
-    static void BackToLoginAndIn(Journey journey)
+    internal static void BackToLoginAndIn(Journey journey)
     {
         LoginManager.Ins!.Logout();
         var login = ClientRoot.WaitForScreen(journey, "Login");

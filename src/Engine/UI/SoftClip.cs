@@ -35,6 +35,33 @@ static class SoftClip
             Panel.Append(ref buffer, ref count, faded);
             return;
         }
+        // Most quads lie wholly inside the band, unfaded, or wholly outside: neither needs cutting.
+        float left = bl.Position.X,
+            right = br.Position.X,
+            bottom = bl.Position.Y,
+            top = tl.Position.Y;
+        if (left > right)
+        {
+            (left, right) = (right, left);
+        }
+        if (bottom > top)
+        {
+            (bottom, top) = (top, bottom);
+        }
+        if (right <= clip.Min.X || left >= clip.Max.X || top <= clip.Min.Y || bottom >= clip.Max.Y)
+        {
+            return;
+        }
+        if (
+            left >= clip.Min.X + clip.Softness.X
+            && right <= clip.Max.X - clip.Softness.X
+            && bottom >= clip.Min.Y + clip.Softness.Y
+            && top <= clip.Max.Y - clip.Softness.Y
+        )
+        {
+            Panel.Append(ref buffer, ref count, quad);
+            return;
+        }
         Span<float> s = stackalloc float[6];
         Span<float> t = stackalloc float[6];
         var ns = Cuts(bl.Position.X, br.Position.X, clip.Min.X, clip.Max.X, clip.Softness.X, s);

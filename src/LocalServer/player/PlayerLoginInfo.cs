@@ -31,6 +31,22 @@ sealed class PlayerLoginInfo : ILoginInfoSection
         {
             player["Artifact"] = artifact;
         }
+        // The guild the world put the player in, as the cards of other players carry theirs.
+        if (
+            context
+                .Db.Query<(long, string)>(
+                    """
+                    SELECT g.id, g.name FROM world_guild_member gm JOIN world_guild g ON g.id = gm.guild_id
+                    WHERE gm.player_id = @player
+                    """,
+                    new { player = context.PlayerId }
+                )
+                .FirstOrDefault() is
+            ({ } guild and not 0, { } name)
+        )
+        {
+            player["Guild"] = new JsonObject { ["ID"] = guild.ToString(CultureInfo.InvariantCulture), ["Name"] = name };
+        }
         info["Player"] = player;
     }
 }

@@ -20,6 +20,7 @@ public sealed class Font
     readonly SKFont _measure;
     readonly Dictionary<int, ResolvedGlyph> _resolved = [];
     readonly Dictionary<ushort, float> _advances = [];
+    readonly Dictionary<int, ushort> _glyphs = [];
     readonly Lazy<HarfBuzzSharp.Font?> _shaping;
     FontFallback? _fallback;
 
@@ -130,7 +131,20 @@ public sealed class Font
     }
 
     /// <summary>The face's own glyph for a character, or 0 when it has none.</summary>
-    public ushort GlyphOf(int codepoint) => codepoint is < 0 or > 0x10FFFF ? (ushort)0 : _measure.GetGlyph(codepoint);
+    public ushort GlyphOf(int codepoint)
+    {
+        if (codepoint is < 0 or > 0x10FFFF)
+        {
+            return 0;
+        }
+        // Asked for every character of every layout; the face's own lookup is a call into native code.
+        if (!_glyphs.TryGetValue(codepoint, out var glyph))
+        {
+            glyph = _measure.GetGlyph(codepoint);
+            _glyphs[codepoint] = glyph;
+        }
+        return glyph;
+    }
 
     public bool HasGlyph(int codepoint) => GlyphOf(codepoint) != 0;
 

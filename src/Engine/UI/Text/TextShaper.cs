@@ -25,6 +25,17 @@ sealed partial class TextShaper
     [ThreadStatic]
     static HbBuffer? t_buffer;
 
+    // Texts come back: a line measured and then shown, a name on many rows, a label set to what it showed. The
+    // shapes of short texts are kept per face, a bounded number of them.
+    const int CachedLength = 256;
+    const int CachedTexts = 1024;
+
+    [ThreadStatic]
+    static Dictionary<Font, Dictionary<string, Shaping>>? t_cache;
+
+    /// <summary>A text's shaping: per character whether it was shaped, and its glyph and advance per em.</summary>
+    sealed record Shaping(bool[] Shaped, ushort[] Glyphs, float[] Advances);
+
     ushort[] _glyphs = new ushort[64];
     float[] _advances = new float[64];
     bool[] _shaped = new bool[64];
@@ -46,7 +57,43 @@ sealed partial class TextShaper
             _advances = new float[length];
             _shaped = new bool[length];
         }
+        var cached = chars.Length <= CachedLength ? CacheOf(font) : null;
+        if (cached is not null && cached.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(chars, out var known))
+        {
+            known.Shaped.CopyTo(_shaped, 0);
+            known.Glyphs.CopyTo(_glyphs, 0);
+            known.Advances.CopyTo(_advances, 0);
+            return;
+        }
         Array.Clear(_shaped, 0, chars.Length);
+        ShapeRuns(chars, font);
+        if (cached is not null)
+        {
+            if (cached.Count >= CachedTexts)
+            {
+                cached.Clear();
+            }
+            cached[chars.ToString()] = new Shaping(
+                _shaped[..chars.Length],
+                _glyphs[..chars.Length],
+                _advances[..chars.Length]
+            );
+        }
+    }
+
+    static Dictionary<string, Shaping> CacheOf(Font font)
+    {
+        var all = t_cache ??= [];
+        if (!all.TryGetValue(font, out var texts))
+        {
+            texts = new Dictionary<string, Shaping>(StringComparer.Ordinal);
+            all[font] = texts;
+        }
+        return texts;
+    }
+
+    void ShapeRuns(ReadOnlySpan<char> chars, Font font)
+    {
         Font? face = null;
         var start = 0;
         for (var i = 0; i < chars.Length; i++)

@@ -113,6 +113,14 @@ public sealed class LayoutTests
             Assert.True(layout.Glyphs[g].X > layout.Glyphs[g - 1].X);
             Assert.Equal(layout.Glyphs[g - 1].X + layout.Glyphs[g - 1].Advance, layout.Glyphs[g].X, 0.001f);
         }
+        // Laid again, from the shapes the face keeps, and as part of a longer text, the word stands the same.
+        var again = Lay("AVATAR", TextOverflow.FitWidth);
+        var longer = Lay("AVATAR!", TextOverflow.FitWidth);
+        for (var g = 0; g < layout.GlyphCount; g++)
+        {
+            Assert.Equal(layout.Glyphs[g].X, again.Glyphs[g].X);
+            Assert.Equal(layout.Glyphs[g].X, longer.Glyphs[g].X, 0.001f);
+        }
         // A pair across a line's end or a change of face is not kerned; a letter alone has its plain advance.
         Assert.Equal(Plain("A", 30), Lay("A", TextOverflow.FitWidth).PrintedSize.X, 0.01f);
         Assert.Equal(Plain("A", 30), Lay("A\nV", TextOverflow.FitWidth).Glyphs[0].Advance, 0.01f);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Engine.UI.Text;
@@ -69,22 +70,47 @@ public sealed class ChatItem : Component
         var mine = msg.Player is { } p && Client.Me is { } me && p.PlayerID == me.PlayerID;
         widMe.OrNull()?.SetActive(mine);
         widOther.OrNull()?.SetActive(!mine);
-        var text = msg.Msg;
-        var offer = false;
-        if (!mine && msg.ChartType == GuildLogType.Unknown)
-        {
-            if (Client.Chat?.GetMsg(msg) is { } translated)
-            {
-                text = translated;
-            }
-            else
-            {
-                offer = true;
-            }
-        }
+        var (text, offer) = TextOf(msg, mine);
         // Set once: a button switched off and on again would wake all its parts twice a line.
         ObjTranslate.OrNull()?.SetActive(offer);
         ShowText(text, msg.Player is not null);
+    }
+
+    /// <summary>The text a line shows: another player's ordinary line its cached translation, else its own text and
+    /// the offer to translate it.</summary>
+    static (string Text, bool Offer) TextOf(ChatMsg msg, bool mine)
+    {
+        if (!mine && msg.ChartType == GuildLogType.Unknown)
+        {
+            return Client.Chat?.GetMsg(msg) is { } translated ? (translated, false) : (msg.Msg, true);
+        }
+        return (msg.Msg, false);
+    }
+
+    /// <summary>The lowest a row stands, whatever its line.</summary>
+    public const int LowestHeight = (int)MinHeight;
+
+    /// <summary>
+    /// The height the row takes for a line, laid out on its first label alone, which need not be shown: a page
+    /// places the lines it shows no row for by it. The label stays wrapping at the row's width, so that each line
+    /// costs one layout: a text that fits on one line is as high wrapped as unwrapped.
+    /// </summary>
+    public int MeasureHeight(ChatMsg msg)
+    {
+        var mine = msg.Player is { } p && Client.Me is { } me && p.PlayerID == me.PlayerID;
+        var label = labContent.FirstOrDefault(l => l.Exists());
+        if (label is null)
+        {
+            return LowestHeight;
+        }
+        label.Markup = msg.Player is null;
+        if (label.Overflow != TextOverflow.GrowHeight || label.Width != initWidth)
+        {
+            label.Overflow = TextOverflow.GrowHeight;
+            label.Width = initWidth;
+        }
+        label.Text = TextOf(msg, mine).Text;
+        return RowHeight(label.PrintedSize);
     }
 
     /// <summary>Redraws icons and ages after a new line came.</summary>
@@ -229,7 +255,7 @@ public sealed class ChatItem : Component
     // A player's text prints as typed; a guild event's is the system's own text with its colours.
     void ShowText(string text, bool literal)
     {
-        var height = MinHeight;
+        var height = (float)LowestHeight;
         for (var i = 0; i < labContent.Length; i++)
         {
             var label = labContent[i];
@@ -237,24 +263,33 @@ public sealed class ChatItem : Component
             {
                 continue;
             }
-            label.Markup = !literal;
-            // A one-line text takes its own width; a longer one wraps at the row's and grows in height.
-            label.Overflow = TextOverflow.FitWidth;
-            label.Text = text;
-            var size = label.PrintedSize;
-            if (size.X > initWidth || size.Y >= initHeight)
-            {
-                label.Overflow = TextOverflow.GrowHeight;
-                label.Width = initWidth;
-                size = label.PrintedSize;
-            }
+            var size = Lay(label, text, literal);
             if (i < sprBubble.Length && sprBubble[i].Exists())
             {
                 sprBubble[i].Width = (int)(size.X + 2 * BubblePadding);
                 sprBubble[i].Height = (int)(size.Y + 2 * BubblePadding);
             }
-            height = Math.Max(height, TextTop + size.Y + 2 * BubblePadding + TextBottom);
+            height = Math.Max(height, RowHeight(size));
         }
         sprRow.OrNull()?.Height = (int)height;
     }
+
+    // A one-line text takes its own width; a longer one wraps at the row's and grows in height.
+    Vector2 Lay(Label label, string text, bool literal)
+    {
+        label.Markup = !literal;
+        label.Overflow = TextOverflow.FitWidth;
+        label.Text = text;
+        var size = label.PrintedSize;
+        if (size.X > initWidth || size.Y >= initHeight)
+        {
+            label.Overflow = TextOverflow.GrowHeight;
+            label.Width = initWidth;
+            size = label.PrintedSize;
+        }
+        return size;
+    }
+
+    static int RowHeight(Vector2 textSize) =>
+        (int)Math.Max(MinHeight, TextTop + textSize.Y + 2 * BubblePadding + TextBottom);
 }

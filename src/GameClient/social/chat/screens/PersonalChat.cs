@@ -10,8 +10,8 @@ namespace UI;
 /// </summary>
 public sealed class PersonalChat : ChatLinesPage
 {
-    /// <summary>The layout table and scroll bar of the conversation's lines.</summary>
-    public Corvane.Engine.UI.Column? tableMsg;
+    /// <summary>The table and scroll bar of the conversation's lines.</summary>
+    public Node? tableMsg;
     public Corvane.Engine.UI.ScrollBar? barMsg;
 
     public AdvenceListContent? content;

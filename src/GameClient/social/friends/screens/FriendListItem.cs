@@ -111,6 +111,11 @@ public sealed class FriendListItem : BaseListItem, IPointerClick
                 ShowCollected(n);
                 RefreshData();
             }
+            else
+            {
+                // Refused, perhaps because it was collected elsewhere: the row shows what the server says waits.
+                Node.GetComponentInParent<MyFriendWindow>().OrNull()?.Reload();
+            }
         });
     }
 

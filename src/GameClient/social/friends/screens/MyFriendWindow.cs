@@ -108,6 +108,22 @@ public sealed class MyFriendWindow : Component
 
     public void RefreshData() => friendList.OrNull()?.RefreshItemData();
 
+    /// <summary>
+    /// After a refused collect: the rows show what the server says waits, not what the list last said (the
+    /// stamina may have been collected on another device).
+    /// </summary>
+    public void Reload() =>
+        Client.Friend?.InitMyFriends(
+            false,
+            ok =>
+            {
+                if (ok && IsActiveAndEnabled)
+                {
+                    SetData(false);
+                }
+            }
+        );
+
     void DoDialogBack(MainUIType last, MainUIType now)
     {
         if (last.dialog == DialogType.GetGift && now is { menu: MenuType.Friend, HasDialog: false })
@@ -154,6 +170,7 @@ public sealed class MyFriendWindow : Component
         }
         var collected = 0;
         var answered = 0;
+        var refused = false;
         foreach (var friend in targets)
         {
             var amount = friend.ReceivedSta;
@@ -162,6 +179,10 @@ public sealed class MyFriendWindow : Component
                 if (ok)
                 {
                     collected += amount;
+                }
+                else
+                {
+                    refused = true;
                 }
                 // One toast once every answer is in, whichever came last and whether or not it failed.
                 if (++answered == targets.Count)
@@ -175,7 +196,14 @@ public sealed class MyFriendWindow : Component
                         // A failed answer's error shows after this callback; the sum follows it rather than vanish.
                         StartRoutine(ShowCollectedNextFrame(collected));
                     }
-                    RefreshData();
+                    if (refused)
+                    {
+                        Reload();
+                    }
+                    else
+                    {
+                        RefreshData();
+                    }
                 }
             });
         }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.LocalServer.Social.Chat.Handlers;
 
@@ -11,19 +12,56 @@ namespace Corvane.LocalServer.Social.Chat.Handlers;
 [Request("Broadcast", "GetMsg")]
 sealed class BroadcastGetMsgHandler : Handler<NoArgs>
 {
+    protected override Reply Handle(RequestContext context, NoArgs args) =>
+        Reply.Ok(Broadcasts.OfDay(context.Tables, context.Calendar.DayStart(context.Now)));
+}
+
+/// <summary>
+/// At every day line the players online hear the new day's broadcasts, as those they hold end with the old day.
+/// </summary>
+sealed class BroadcastDayLineJob : CalendarJob
+{
+    public override string Name => "broadcast.dayline";
+
+    public override Schedule Schedule => Schedule.DayLine;
+
+    public override void Run(CalendarRun run)
+    {
+        var list = Broadcasts.OfDay(run.Tables, run.Calendar.DayStart(run.At));
+        if (list.Count == 0)
+        {
+            return;
+        }
+        foreach (
+            var player in run.Db.Query<long>(
+                """
+                SELECT p.id FROM player p LEFT JOIN world_member m ON m.player_id = p.id
+                WHERE COALESCE(m.simulated, 0) = 0
+                """
+            )
+        )
+        {
+            run.PushTo(player, "Broadcast", "OnMsg", (JsonArray)list.DeepClone());
+        }
+    }
+}
+
+/// <summary>The server's system broadcasts of a day.</summary>
+static class Broadcasts
+{
     const int SystemType = 1;
     const long Day = 24 * 60 * 60;
 
     [GameTable("Broadcast")]
     sealed record BroadcastRow(long ID, string Msg, long Interval);
 
-    protected override Reply Handle(RequestContext context, NoArgs args)
+    /// <summary>Each row of "Broadcast" as a system broadcast from the day's start to its end.</summary>
+    public static JsonArray OfDay(GameTables tables, long start)
     {
-        var start = context.Calendar.DayStart(context.Now);
         var list = new JsonArray();
-        if (context.Tables.Has("Broadcast"))
+        if (tables.Has("Broadcast"))
         {
-            foreach (var row in context.Tables.Rows<BroadcastRow>())
+            foreach (var row in tables.Rows<BroadcastRow>())
             {
                 list.Add(
                     new JsonObject
@@ -38,6 +76,6 @@ sealed class BroadcastGetMsgHandler : Handler<NoArgs>
                 );
             }
         }
-        return Reply.Ok(list);
+        return list;
     }
 }
