@@ -214,7 +214,9 @@ public class ChatJourney
             LIMIT 1;
             """,
             Client.Me!.PlayerID,
-            Client.System!.NowTimeStamp.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            // A minute back: the journey's clock runs ahead of the server's while it steps, and the member's line
+            // must stand before the player's own.
+            (Client.System!.NowTimeStamp - 60).ToString(System.Globalization.CultureInfo.InvariantCulture)
         );
         OpeningJourney.BackToLoginAndIn(journey);
         Assert.NotNull(Client.Me!.Guild);
