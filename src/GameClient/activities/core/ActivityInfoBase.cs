@@ -1,5 +1,9 @@
 using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.Scripting;
 using Corvane.Localization;
+using Corvane.Scripts;
+using NLua;
 
 namespace GameClient;
 
@@ -38,7 +42,10 @@ public class ActivityInfoBase
 
     public bool IsRead { get; set; }
 
-    // TODO(activities): LuaScript, ExecLua and GetLuaComponent, the activity's own script
+    /// <summary>The table the activity's script returned; null without a script or when it did not run.</summary>
+    public LuaTable? LuaScript { get; private set; }
+
+    /// <summary>True on creation; an activity's script may clear it through "CurrentActivityInfo".</summary>
     public bool _IsShow { get; set; } = true;
 
     static long Now => Client.System?.NowTimeStamp ?? 0;
@@ -95,8 +102,47 @@ public class ActivityInfoBase
         }
         IsRead = true;
         CheckNotify();
-        // TODO(activities): ModActivity.SaveIndex, which keeps the read flags of the server's activities
+        Client.Activity?.SaveIndex();
     }
 
     public void CheckNotify() => ReadNotifyMark.ChangeNotify(!IsRead);
+
+    /// <summary>
+    /// Runs the activity's script once. A script comes from outside, so it runs only when it carries a signature by
+    /// the trusted key that binds it to this activity's id and version; any other is logged and refused.
+    /// </summary>
+    public void ExecLua()
+    {
+        if (string.IsNullOrEmpty(Lua))
+        {
+            return;
+        }
+        LuaScript = null;
+        if (!ActivityScript.TryOpen(Lua, ID, Version, out var source))
+        {
+            Log.Error("[Activity] The script of activity " + ID + " is not signed by the trusted key; it does not run");
+            return;
+        }
+        if (LuaApp.Ins.lua is not { } env)
+        {
+            Log.Error("[Activity] No Lua environment runs the script of activity " + ID);
+            return;
+        }
+        env.SetGlobal(CurrentActivityGlobal, this);
+        try
+        {
+            LuaApp.Ins.DoString(source, "Activity:" + ID, out var result);
+            LuaScript = result as LuaTable;
+        }
+        finally
+        {
+            env.SetGlobal(CurrentActivityGlobal, null);
+        }
+    }
+
+    /// <summary>The component the script left under "Com", or null.</summary>
+    public LuaComponent? GetLuaComponent() =>
+        LuaScript is { } table && LuaApp.Ins.lua is { } env ? env.Get(table, "Com") as LuaComponent : null;
+
+    const string CurrentActivityGlobal = "CurrentActivityInfo";
 }
