@@ -18,6 +18,9 @@ public class ActivityInfo : ActivityInfoBase
     const string UrlView = "url";
     const int DefaultTaskMode = (int)TaskMode.ActivityTask;
 
+    /// <summary>Far above any activity's tasks: a definition past it is refused whole, not built task by task.</summary>
+    public const int MaxTasks = 200;
+
     readonly Action _update;
 
     public ActivityInfo()
@@ -323,7 +326,12 @@ public class ActivityInfo : ActivityInfoBase
         {
             return;
         }
-        foreach (var member in tasks.AsObject().ToList())
+        var members = tasks.AsObject();
+        if (members.Count > MaxTasks)
+        {
+            throw new FormatException("activity " + ID + " holds " + members.Count + " tasks");
+        }
+        foreach (var member in members.ToList())
         {
             var json = member.AsObject();
             if (!json["TaskMode"].IsNumber)
