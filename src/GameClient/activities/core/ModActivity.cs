@@ -70,13 +70,18 @@ public sealed class ModActivity : ClientModule, ILoginRefresh
 
     public override void InitData(DbAccess db)
     {
-        var activities = db.ReadFullTable("LocalActivity");
+        // Tables that lack the local activities (a test's smaller ones) read as none.
+        if (!db.HasTable("LocalActivity") || !db.HasTable("LocalActivityTask"))
+        {
+            return;
+        }
+        using var activities = db.ReadFullTable("LocalActivity");
         while (activities.Read())
         {
             var row = new LocalActivityData(activities);
             localActivityDataDic[row.ID] = row;
         }
-        var tasks = db.ReadFullTable("LocalActivityTask");
+        using var tasks = db.ReadFullTable("LocalActivityTask");
         while (tasks.Read())
         {
             var row = new LocalActivityTaskData(tasks);
