@@ -150,4 +150,36 @@ public sealed class ActivityServerTests
         Assert.True(net.Answer(done => module.QueryActivity(done, false)));
         Assert.Equal(2, module[1001]!.StatValue["PlayCampaign"]);
     }
+
+    [Fact]
+    public async Task An_exchange_trades_the_costs_for_the_rewards_until_the_bag_runs_short()
+    {
+        await using var net = await NetHarness.StartAsync(player: true);
+        net.Register();
+        net.EnterAndStart();
+        var module = Client.Activity!;
+        Assert.True(net.Answer(done => module.QueryActivity(done, false)));
+        var task = module[1404]!.GetTaskList().Single();
+        var exchange = Assert.IsType<ExchangeChecker>(task.TaskChecker);
+        Assert.Equal((1001, 5000), (exchange.CostList[0].Data!.ID, exchange.CostList[0].Amount));
+        var me = Client.Me!;
+        var gold = me.Gold!.Amount;
+        var tonics = Client.Bag![2201]?.Amount ?? 0;
+        var trades = gold / 5000;
+        for (var n = 1; n <= trades; n++)
+        {
+            List<RewardItemInfo>? gained = null;
+            Assert.True(net.Answer(done => exchange.Exchange((ok, lines) => done(ok && (gained = lines) is not null))));
+            Assert.Equal(n, exchange.TaskProgress);
+            Assert.Equal(3, Assert.Single(gained!).Amount);
+        }
+        Assert.Equal(gold - trades * 5000, me.Gold.Amount);
+        Assert.Equal(tonics + trades * 3, Client.Bag![2201]!.Amount);
+        // Short of gold now: refused without a request.
+        Assert.Equal(ExchangeState.NoItem, exchange.GetExchangeState());
+        bool? refused = null;
+        exchange.Exchange((ok, _) => refused = !ok);
+        Assert.True(refused);
+        Assert.Null(net.Ws.Find(p => p.A == "Exchange"));
+    }
 }

@@ -63,9 +63,14 @@ public sealed class ModActivity : ClientModule, ILoginRefresh
     /// <summary>The feature function "Activity." and the type's name; null when none has that name.</summary>
     public SystemFunc? GetFunc(ActivityType type) => Client.FuncMgr?.GetFunc(FuncPrefix + type);
 
+    /// <summary>
+    /// The login's query with the player's state; the loading pictures of the activities held meanwhile start to
+    /// download beside it, outside the batch.
+    /// </summary>
     void ILoginRefresh.RefreshAtLogin(Action<bool> onDone)
     {
         QueryActivity(onDone, false);
+        AsynDownloadImage(ActivityType.Loading);
     }
 
     public override void InitData(DbAccess db)
