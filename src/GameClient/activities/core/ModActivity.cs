@@ -191,10 +191,15 @@ public sealed class ModActivity : ClientModule, ILoginRefresh
         DailyNotifyMark = new NotifyMark();
         activityDict.Clear();
         localActivityDic.Clear();
-        localActivityDataDic.Clear();
         needShow = false;
         isReadActivity = null;
     }
+
+    /// <summary>
+    /// The table rows go with the tables: an info resync runs <see cref="ResetInfo"/> and <see cref="InitInfo"/>
+    /// without reading the tables again, and must find the local activities' rows still there.
+    /// </summary>
+    public override void ResetData() => localActivityDataDic.Clear();
 
     /// <summary>
     /// Sends the held [id, version] pairs; with isInited false each asks for the player's state too, which every
