@@ -459,6 +459,10 @@ public sealed class ModActivity : ClientModule, ILoginRefresh
         }
     }
 
+    // TODO(commerce): GetGiftPackageReward and GetGrowthFundReward, the reward fetches after a paid activity package
+    // or growth fund ("Activity"/"GetGiftPackageReward", "GetGrowthFundReward"), come with the offer checkers that
+    // order them
+
     /// <summary>Asks for the scan-code activity's download address.</summary>
     public void GetDownLoadURL(int id, Action<bool, string?>? onDone)
     {
