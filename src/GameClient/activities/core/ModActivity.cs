@@ -283,8 +283,9 @@ public sealed class ModActivity : ClientModule, ILoginRefresh
         {
             activity = new ActivityInfo(json, 1, 1);
         }
-        catch (Exception e) when (e is JException or FormatException or InvalidCastException or OverflowException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever a definition holds (a checker's parameter included), a bad one drops only itself.
             Log.Error("解析后台活动配置出错！！！\n" + json);
             return false;
         }
