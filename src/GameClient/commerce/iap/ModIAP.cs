@@ -320,7 +320,7 @@ public sealed class ModIAP : ClientModule
         {
             info.PaiedTimes++;
         }
-        // TODO(activities): AnnouncementDialog.UpdateInfo of an open board once the query below has answered
+        // TODO(activities): AnnouncementDialog.UpdateInfo of an open board once the query above has answered
         DiamondDialog.instance.OrNull()?.RefreshInfo();
         UIInfo.ShowRewardItemInfoList = received;
         DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
