@@ -185,6 +185,5 @@ public sealed class SinglePayAmountChecker : TaskChecker
     }
 }
 
-// TODO(activities): the offer checkers GiftPackageChecker, LevelGiftPackageChecker (with GiftPackageState) and
+// TODO(commerce): the offer checkers GiftPackageChecker, LevelGiftPackageChecker (with GiftPackageState) and
 // GrowthFundChecker order through "Activity"/"RequestGiftPackageOrder" and the activity module's reward fetches
-// TODO(activities): ExchangeChecker exchanges through the owning activity task's record (ActivityTaskInfo.Activity)
