@@ -59,6 +59,15 @@ public class ActivityTaskInfo : TaskInfo
 /// <summary>The reward claim that every kind of activity task shares; only the server module differs.</summary>
 public static class ActivityTaskReward
 {
+    /// <summary>The activity that owns a task of an activity (a local one too), or null for any other task.</summary>
+    public static ActivityInfo? OwningActivity(this TaskInfo task) =>
+        task switch
+        {
+            ActivityTaskInfo t => t.Activity,
+            ActivityDailyTaskInfo t => t.Activity,
+            _ => null,
+        };
+
     /// <summary>
     /// A task that cannot be claimed answers false without a request. On success the task is rewarded, the bag
     /// takes the reply's rows and <see cref="EventEnum.Activity_GetTaskReward"/> tells [activity ID, task ID].

@@ -67,20 +67,30 @@ public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSourc
     /// <summary>The feature function "Activity." and the type's name; null when none has that name.</summary>
     public SystemFunc? GetFunc(ActivityType type) => Client.FuncMgr?.GetFunc(FuncPrefix + type);
 
+    /// <summary>
+    /// The login's query with the player's state; the loading pictures of the activities held meanwhile start to
+    /// download beside it, outside the batch.
+    /// </summary>
     void ILoginRefresh.RefreshAtLogin(Action<bool> onDone)
     {
         QueryActivity(onDone, false);
+        AsynDownloadImage(ActivityType.Loading);
     }
 
     public override void InitData(DbAccess db)
     {
-        var activities = db.ReadFullTable("LocalActivity");
+        // Tables that lack the local activities (a test's smaller ones) read as none.
+        if (!db.HasTable("LocalActivity") || !db.HasTable("LocalActivityTask"))
+        {
+            return;
+        }
+        using var activities = db.ReadFullTable("LocalActivity");
         while (activities.Read())
         {
             var row = new LocalActivityData(activities);
             localActivityDataDic[row.ID] = row;
         }
-        var tasks = db.ReadFullTable("LocalActivityTask");
+        using var tasks = db.ReadFullTable("LocalActivityTask");
         while (tasks.Read())
         {
             var row = new LocalActivityTaskData(tasks);

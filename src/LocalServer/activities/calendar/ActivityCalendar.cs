@@ -333,7 +333,7 @@ public static class ActivityCalendar
                 ActivityDefinition.DailyTab,
                 1,
                 "Traveller's Bargains",
-                "A wandering merchant trades tonics for gold during your first two weeks.",
+                "A wandering merchant sells tonics for gold during your first two weeks.",
                 d0,
                 d0 + 14 * Day,
                 d0,
@@ -341,12 +341,12 @@ public static class ActivityCalendar
                 [
                     new(
                         140401,
-                        "Sell tonics",
-                        "Trade 5 tonics for 8000 gold.",
+                        "Buy tonics",
+                        "Trade 5000 gold for 3 tonics.",
                         "Exchange",
                         10,
-                        [(Gold, 8000)],
-                        TaskParam: "[[2201,5]]"
+                        [(Tonic, 3)],
+                        TaskParam: "[[1001,5000]]"
                     ),
                 ]
             ),
