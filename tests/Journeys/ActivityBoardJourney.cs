@@ -1,6 +1,8 @@
+using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
+using Corvane.LocalServer.Host;
 using GameClient;
 using UI;
 
@@ -21,9 +23,36 @@ public class ActivityBoardJourney
     const int FirstCall = 100201;
 
     [Fact]
-    public void The_board_lists_the_servers_activities_and_a_claim_fills_the_bag_once()
+    public async Task The_board_lists_the_servers_activities_a_claim_fills_the_bag_once_and_a_week_changes_them()
     {
-        using var journey = new Journey(1280, 720);
+        var folder = Directory.CreateTempSubdirectory("corvane-activities-server-").FullName;
+        var server = LocalServerHost.Start(
+            folder,
+            new ShiftedClock(),
+            new JourneyRandom(),
+            new ServerOptions
+            {
+                GameTables = GameTables.InContent(JourneyContent.Folder),
+                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+                // The journey moves the days on with the GM request.
+                EveryAccountGm = true,
+            }
+        );
+        await server.Calendar.RunDueAsync();
+        try
+        {
+            Play(server);
+        }
+        finally
+        {
+            await server.StopAsync();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void Play(LocalServerHost server)
+    {
+        using var journey = new Journey(1280, 720, server: server.Info);
         var town = TownJourney.Arrive(journey);
         var plateDot = PlateDot(journey);
         journey.StepSeconds(EffectSeconds);
@@ -40,6 +69,7 @@ public class ActivityBoardJourney
         Assert.Equal([Rally, 1, Altars, 2, Command], rows.Select(r => r.notice!.ID));
         Assert.Equal("Rookie Rally", rows[0].labTitle!.Text);
         Assert.True(rows[0].toggle!.Value);
+        Assert.EndsWith(" left", rows[0].labLimitTime!.Text);
 
         // The first activity's page: when it runs, what it is, and the way to the campaign.
         var page = board.nowContent!;
@@ -89,6 +119,8 @@ public class ActivityBoardJourney
         page = board.nowContent!;
         call = page.taskItemList.Single(r => r.info!.Data.ID == FirstCall);
         Assert.Equal(1f, call.sprGetRewardTag!.Alpha);
+        var altarsRow = Rows(board).Single(r => r.notice!.ID == Altars);
+        Assert.True(altarsRow.sprRedPoint!.Node.ActiveSelf);
         var gold = Client.Me!.Gold!.Amount;
         journey.Tap(call.button!.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
@@ -101,8 +133,60 @@ public class ActivityBoardJourney
         Assert.Equal(TaskState.Rewarded, call.info!.State);
         Assert.Equal(1f, call.sprCompletedTag!.Alpha);
         Assert.False(call.button.Node.ActiveSelf);
+        // Read, and nothing left to claim: the activity's dot goes out.
+        Assert.False(altarsRow.sprRedPoint.Node.ActiveSelf);
+        // The bag as the server's rows have it.
+        Assert.Equal(
+            BagOf(),
+            Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me.PlayerID, CultureInfo.InvariantCulture))
+        );
+
+        // A week on, with the board open: the day line's push brings the second week's challenge on a tab of its
+        // own, and the first week's rally has left the board.
+        // One day at a time, as the days pass: each day line's push is answered before the next comes.
+        for (var day = 0; day < 7; day++)
+        {
+            var inited = 0;
+            Action<EventEnum, object[]> count = (_, _) => inited++;
+            Client.EventMgr!.AddListener(EventEnum.System_ActivityInited, count);
+            bool? advanced = null;
+            WsClient.Ins!.AddPack(
+                new PackItem
+                {
+                    M = "System",
+                    A = "GM_AdvanceTime",
+                    P = [86_400],
+                    // The client's clock follows the server's before the day line's push is answered.
+                    OnDone = ok =>
+                    {
+                        advanced = ok;
+                        Client.System!.SyncTime(null);
+                    },
+                }
+            );
+            // The day's jobs run on the server's own thread after the reply: wait in real time.
+            journey.WaitFor(() => advanced is not null && inited > 0);
+            Client.EventMgr.RemoveListener(EventEnum.System_ActivityInited, count);
+            Assert.True(advanced);
+        }
+        Assert.Contains(Tabs(board), t => t.itemClass == ActivityShowTab.TimeLimit);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Null(Client.Activity[Rally]);
+        Assert.DoesNotContain(Rows(board), r => r.notice!.ID == Rally);
+        Assert.Equal(ActivityShowTab.Newbie, board.showClass);
+        var challenge = Tabs(board).Single(t => t.itemClass == ActivityShowTab.TimeLimit);
+        journey.Tap(challenge.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("Second Week Challenge", Rows(board)[0].labTitle!.Text);
+        journey.Shot("AnnouncementDialog.TimeLimit");
+        Assert.Empty(journey.LabelFindings());
         Close(journey, board);
     }
+
+    static Dictionary<long, long> BagOf() =>
+        Client
+            .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
+            .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount);
 
     static Sprite PlateDot(Journey journey) =>
         journey

@@ -62,7 +62,11 @@ public class AnnouncementContent : Component
     [NotField]
     public List<AnnouncementTaskItem> disableItemList = [];
 
-    // TODO(activities): exItemList and disableexItemList, the exchange rows, once ExchangeChecker exists
+    [NotField]
+    public List<ExchangeTaskItem> exItemList = [];
+
+    [NotField]
+    public List<ExchangeTaskItem> disableexItemList = [];
 
     [NotField]
     public Widget? widTarget;
@@ -84,6 +88,8 @@ public class AnnouncementContent : Component
     protected virtual DialogType BackDialog => DialogType.Announcement;
 
     string NormalTemplate => NormalTaskItem.Length > 0 ? NormalTaskItem : nameof(ListItemName.AnnouncementTaskItem);
+
+    string ExchangeTemplate => ExchangeTaskItem.Length > 0 ? ExchangeTaskItem : nameof(ListItemName.ExchangeTaskItem);
 
     protected override void OnEnabled()
     {
@@ -191,6 +197,12 @@ public class AnnouncementContent : Component
         }
         disableItemList.AddRange(taskItemList);
         taskItemList.Clear();
+        foreach (var row in exItemList)
+        {
+            row.Node.SetActive(false);
+        }
+        disableexItemList.AddRange(exItemList);
+        exItemList.Clear();
         widTarget = null;
     }
 
@@ -203,7 +215,25 @@ public class AnnouncementContent : Component
         {
             var task = tasks[i];
             // TODO(commerce): a GrowthFundChecker task drives detailGoto and labPrice (GrowthFundStep) instead of a row
-            // TODO(activities): an ExchangeChecker task gets an exchange row (ExchangeTaskItem)
+            if (task.TaskChecker is ExchangeChecker)
+            {
+                var row = TakeRow(disableexItemList, ExchangeTemplate, i);
+                if (row is null)
+                {
+                    continue;
+                }
+                if (row.Node.GetComponentInChildren<Panel>() is { } panel)
+                {
+                    panel.Depth = panel.Depth % 10 + depth;
+                }
+                row.SetItemData(task);
+                exItemList.Add(row);
+                if (i >= 1 && widTarget is null && first != TaskState.Doing && task.State == TaskState.Doing)
+                {
+                    widTarget = row.widThis;
+                }
+                continue;
+            }
             // TODO(commerce): a GiftPackageChecker task joins packages unless it is Rewarded, and gets no row
             var normal = TakeRow(disableItemList, NormalTemplate, i);
             if (normal is null)
@@ -258,6 +288,10 @@ public class AnnouncementContent : Component
     public void UpdateInfo()
     {
         foreach (var row in taskItemList)
+        {
+            row.RefreshData();
+        }
+        foreach (var row in exItemList)
         {
             row.RefreshData();
         }

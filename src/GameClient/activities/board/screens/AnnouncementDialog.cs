@@ -92,7 +92,8 @@ public sealed class AnnouncementDialog : Component
     public void Redraw()
     {
         var shown = curNotice;
-        InitToggleses();
+        // The player's tab stays while it still lists anything.
+        InitToggleses(keepTab: true);
         UpdateListByClass();
         // The activity the player was reading stays on display while its tab still lists it.
         var still = shown is null
@@ -115,7 +116,9 @@ public sealed class AnnouncementDialog : Component
     /// One toggle a tab that has activities, in tab order, and the first of them current; toggles past the used ones
     /// are hidden again.
     /// </summary>
-    public void InitToggleses()
+    public void InitToggleses() => InitToggleses(keepTab: false);
+
+    void InitToggleses(bool keepTab)
     {
         var tabs = new List<ActivityShowTab>(3);
         foreach (
@@ -130,7 +133,7 @@ public sealed class AnnouncementDialog : Component
         }
         // The newbie tab, else the time-limited one, else the daily one: worked out again at every showing, so that
         // a tab emptied since the last one is never left current.
-        if (tabs.Count > 0)
+        if (tabs.Count > 0 && !(keepTab && tabs.Contains(showClass)))
         {
             showClass = tabs[0];
         }

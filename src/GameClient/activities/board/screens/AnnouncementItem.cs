@@ -65,8 +65,7 @@ public sealed class AnnouncementItem : BaseListItem, IPointerClick
         labTitleTip.OrNull()?.Node.Parent?.SetActive(false);
         if (labLimitTime.Exists())
         {
-            // TODO(activities): the state and the time left, GetStateDesc of the activity record
-            labLimitTime.Text = "";
+            labLimitTime.Text = activity.GetStateDesc();
             labLimitTime.Color = activity.GetState() switch
             {
                 ActivityState.Before => UIData.ComDarkGreen,
