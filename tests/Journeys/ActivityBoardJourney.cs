@@ -50,6 +50,25 @@ public class ActivityBoardJourney
         }
     }
 
+    [Fact]
+    public void On_a_television_the_remote_changes_the_tab_and_closes_the_board()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        var town = TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        var board = OpenBoard(journey, town);
+        var daily = Tabs(board).Single(t => t.itemClass == ActivityShowTab.Daily);
+        FocusableManager.Ins!.Focus(daily.Node.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(ActivityShowTab.Daily, board.showClass);
+        journey.Shot("TV-AnnouncementDialog");
+        journey.Key(Corvane.Engine.Input.Key.Escape);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+    }
+
     static void Play(LocalServerHost server)
     {
         using var journey = new Journey(1280, 720, server: server.Info);
@@ -98,8 +117,8 @@ public class ActivityBoardJourney
         Assert.Equal("0/1", call.labProgress!.Text);
         journey.Shot("AnnouncementDialog.Altars");
 
-        // The open-ended activity shows no time.
-        journey.Tap(Rows(board).Single(r => r.notice!.ID == Command).labTitle!.Node);
+        // The open-ended activity shows no time; a quick click, pressed and released in one frame, opens it too.
+        journey.Click(Rows(board).Single(r => r.notice!.ID == Command).labTitle!.Node);
         journey.StepSeconds(EffectSeconds);
         Assert.False(page.labTime.Node.ActiveSelf);
 
