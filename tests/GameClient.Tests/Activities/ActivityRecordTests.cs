@@ -205,4 +205,28 @@ public sealed class ActivityRecordTests
             log.Errors
         );
     }
+
+    [Fact]
+    public void The_state_text_gives_the_time_left_in_its_largest_unit()
+    {
+        using var fixture = Fixture();
+        var now = fixture.Harness.ServerNow;
+        var cases = new (long Start, long End, string Text)[]
+        {
+            (now - Day, now + 3 * Day + 5, "3d left"),
+            (now - Day, now + 2 * 3600, "2h left"),
+            (now - Day, now + 60, "1m left"),
+            (now - Day, now + 59, "Under a minute left"),
+            (now - Day, 0, "Open now"),
+            (now - Day, now, "Ended"),
+            (now + 5 * 60, 0, "5m onwards"),
+        };
+        foreach (var (start, end, text) in cases)
+        {
+            var record = new ActivityInfo { StartTime = start, EndTime = end };
+            Assert.Equal(text, record.GetStateDesc());
+        }
+        Assert.Equal(ActivityState.Started, new ActivityInfo { StartTime = now, EndTime = now + 1 }.GetState());
+        Assert.False(new ActivityInfo { ShowTimeBegin = now - 1, ShowTimeEnd = now }.IsShow);
+    }
 }

@@ -43,6 +43,8 @@ public sealed class ActivityServerTests
         net.Register();
         var info = net.EnterAndStart();
         var module = Client.Activity!;
+        // The server's calendar learns of its day-line job at its first run of due work.
+        Advance(net, 1);
         Assert.True(net.Answer(done => module.QueryActivity(done, false)));
         Assert.NotNull(module[1001]);
         Assert.Null(module[1403]);
@@ -50,8 +52,10 @@ public sealed class ActivityServerTests
         Assert.Equal(held, cached);
         Assert.Contains(module.GetActivityList(ActivityType.Normal), a => a.ID == 1001);
 
-        // Ten days on: the Rookie Rally has ended and the festival sale has begun.
+        // Ten days on: the Rookie Rally has ended and the festival sale has begun. The day line's push alone
+        // brings the change.
         Advance(net, 10 * Day);
+        net.Until(() => module[1001] is null && module[1403] is not null, "the day line's refresh");
         Assert.True(net.Answer(done => module.QueryActivity(done, true)));
         Assert.Null(module[1001]);
         Assert.Equal(102, module[1403]!.Index);

@@ -184,4 +184,43 @@ public sealed class ActivityCalendarTests
             info["LocalActivity"]!["2"]!.ToJsonString()
         );
     }
+
+    [Fact]
+    public async Task The_notice_and_loading_pictures_are_served_from_the_content_and_nothing_else_is()
+    {
+        var picture = Path.Combine(
+            RepositoryTables.Root,
+            "content",
+            "activities",
+            "root",
+            "ActivityPic",
+            "Welcome.png"
+        );
+        await using var server = await ServerFixture.StartAsync(gameTables: file =>
+        {
+            RepositoryTables.Write(file);
+            var folder = Path.Combine(Path.GetDirectoryName(file)!, "ActivityPic");
+            Directory.CreateDirectory(folder);
+            File.Copy(picture, Path.Combine(folder, "Welcome.png"), overwrite: true);
+        });
+        var (client, _) = await (await TestAccount.RegisterAsync(server)).EnterAsync(server);
+        await using var _ = client;
+        var definitions = (JsonObject)
+            Body(await client.RequestAsync(1, "Activity", "QueryActivity", P(new JsonArray())))[0]!;
+        var url = (string)definitions["1501"]!["PicURL"]!;
+        Assert.EndsWith("/activity/pic/Welcome.png", url);
+        using (var served = await server.GetAsync(url))
+        {
+            Assert.Equal(System.Net.HttpStatusCode.OK, served.StatusCode);
+            Assert.Equal(
+                File.ReadAllBytes(picture),
+                await served.Content.ReadAsByteArrayAsync(TestContext.Current.CancellationToken)
+            );
+        }
+        foreach (var wrong in new[] { "Missing.png", "Welcome.txt", "..%2FGameData.db", "%2E%2E%2Fx.png" })
+        {
+            using var missing = await server.GetAsync(url.Replace("Welcome.png", wrong, StringComparison.Ordinal));
+            Assert.Equal(System.Net.HttpStatusCode.NotFound, missing.StatusCode);
+        }
+    }
 }

@@ -93,6 +93,45 @@ public class ActivityInfoBase
             + end;
     }
 
+    /// <summary>
+    /// The state with the time that remains in its largest whole unit: before the start the time to it, while
+    /// running the time to the end; an open end or the end itself has a text of its own.
+    /// </summary>
+    public string GetStateDesc()
+    {
+        var now = Now;
+        long remaining;
+        string word;
+        switch (GetState())
+        {
+            case ActivityState.Before:
+                remaining = StartTime - now;
+                word = "GAMECLIENT_ACTIVITYINFOBAS_GETSTATE_1";
+                break;
+            case ActivityState.Started when EndTime != 0:
+                remaining = EndTime - now;
+                word = "GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_1";
+                break;
+            case ActivityState.Started:
+                return Translator.Localize("GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC");
+            default:
+                return Translator.Localize("GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_2");
+        }
+        var (count, unit) = remaining switch
+        {
+            >= SecondsPerDay => (remaining / SecondsPerDay, "GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_3"),
+            >= SecondsPerHour => (remaining / SecondsPerHour, "GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_4"),
+            >= SecondsPerMinute => (remaining / SecondsPerMinute, "GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_5"),
+            _ => (-1L, "GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_6"),
+        };
+        var number = count < 0 ? "" : count.ToString(CultureInfo.InvariantCulture);
+        return number + Translator.Localize(unit) + Translator.Localize(word);
+    }
+
+    const long SecondsPerDay = 86_400;
+    const long SecondsPerHour = 3_600;
+    const long SecondsPerMinute = 60;
+
     /// <summary>Marks the activity read once.</summary>
     public virtual void Read()
     {

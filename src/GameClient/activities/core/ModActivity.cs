@@ -195,10 +195,15 @@ public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSourc
         DailyNotifyMark = new NotifyMark();
         activityDict.Clear();
         localActivityDic.Clear();
-        localActivityDataDic.Clear();
         needShow = false;
         isReadActivity = null;
     }
+
+    /// <summary>
+    /// The table rows go with the tables: an info resync runs <see cref="ResetInfo"/> and <see cref="InitInfo"/>
+    /// without reading the tables again, and must find the local activities' rows still there.
+    /// </summary>
+    public override void ResetData() => localActivityDataDic.Clear();
 
     /// <summary>
     /// Sends the held [id, version] pairs; with isInited false each asks for the player's state too, which every
@@ -282,8 +287,9 @@ public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSourc
         {
             activity = new ActivityInfo(json, 1, 1);
         }
-        catch (Exception e) when (e is JException or FormatException or InvalidCastException or OverflowException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever a definition holds (a checker's parameter included), a bad one drops only itself.
             Log.Error("解析后台活动配置出错！！！\n" + json);
             return false;
         }
@@ -457,6 +463,10 @@ public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSourc
             }
         }
     }
+
+    // TODO(commerce): GetGiftPackageReward and GetGrowthFundReward, the reward fetches after a paid activity package
+    // or growth fund ("Activity"/"GetGiftPackageReward", "GetGrowthFundReward"), come with the offer checkers that
+    // order them
 
     /// <summary>Asks for the scan-code activity's download address.</summary>
     public void GetDownLoadURL(int id, Action<bool, string?>? onDone)

@@ -38,8 +38,11 @@ public static class ActivityCalendar
             ? dayStart(seeded)
             : null;
 
-    /// <summary>Every activity the calendar ever holds, from the first day <paramref name="d0"/>.</summary>
-    public static IReadOnlyList<ActivityDefinition> All(long d0)
+    /// <summary>
+    /// Every activity the calendar ever holds, from the first day <paramref name="d0"/>; <paramref name="picture"/>
+    /// gives the address of a picture file.
+    /// </summary>
+    public static IReadOnlyList<ActivityDefinition> All(long d0, Func<string, string> picture)
     {
         var saturday = d0 + DaysUntil(d0, DayOfWeek.Saturday) * Day;
         return
@@ -324,7 +327,8 @@ public static class ActivityCalendar
                         [(Tonic, 5)],
                         TaskParam: "[[1001,20000]]"
                     ),
-                ]
+                ],
+                DetailUrl: picture("Lanterns.png")
             ),
             new(
                 1404,
@@ -364,7 +368,8 @@ public static class ActivityCalendar
                 d0 + 21 * Day,
                 [],
                 GotoBtnText: "Summon",
-                GotoViewName: "MenuType|Altar"
+                GotoViewName: "MenuType|Altar",
+                PicUrl: picture("Welcome.png")
             ),
             new(
                 1601,
@@ -378,7 +383,8 @@ public static class ActivityCalendar
                 d0 + 16 * Day,
                 d0 + 9 * Day,
                 d0 + 16 * Day,
-                []
+                [],
+                LoadingPicUrl: picture("Lanterns.png")
             ),
             new(
                 1701,
@@ -398,8 +404,11 @@ public static class ActivityCalendar
     }
 
     /// <summary>The activities listed at <paramref name="now"/>, by id.</summary>
-    public static IReadOnlyDictionary<int, ActivityDefinition> Listed(long d0, long now) =>
-        All(d0).Where(a => a.IsListed(now)).ToDictionary(a => a.Id);
+    public static IReadOnlyDictionary<int, ActivityDefinition> Listed(
+        long d0,
+        long now,
+        Func<string, string> picture
+    ) => All(d0, picture).Where(a => a.IsListed(now)).ToDictionary(a => a.Id);
 
     static long DaysUntil(long time, DayOfWeek day)
     {

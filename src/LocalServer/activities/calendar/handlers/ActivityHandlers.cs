@@ -15,7 +15,7 @@ static class Activities
     public static IReadOnlyDictionary<int, ActivityDefinition> Listed(RequestContext context) =>
         context.Session is { } session
         && ActivityCalendar.FirstDay(context.Db, session.ServerUuid, context.Calendar.DayStart) is { } d0
-            ? ActivityCalendar.Listed(d0, context.Now)
+            ? ActivityCalendar.Listed(d0, context.Now, file => ActivityPictureService.Url(context.Services, file))
             : new Dictionary<int, ActivityDefinition>();
 
     /// <summary>A running activity of the scope; ids of the two scopes never meet, as the calendar starts at 1000.</summary>
