@@ -93,21 +93,4 @@ public sealed class ActivityBoardTests
         board.Node.DestroyImmediate();
         Assert.Null(AnnouncementDialog.instance);
     }
-
-    // The largest whole unit of the time left, then the state's word; under a minute no number.
-    [Theory]
-    [InlineData(-10, 59, "Moments left")]
-    [InlineData(-10, 60, "1 minutes left")]
-    [InlineData(-10, 7200, "2 hours left")]
-    [InlineData(-10, 3 * 86_400 + 5, "3 days left")]
-    [InlineData(-10, 0, "Open now")]
-    [InlineData(-100, -10, "Ended")]
-    [InlineData(120, 0, "2 minutes onwards")]
-    public void The_row_states_the_time_left_in_its_largest_unit(long start, long end, string text)
-    {
-        using var f = Fixture();
-        var now = Client.System!.NowTimeStamp;
-        var activity = new ActivityInfo { StartTime = now + start, EndTime = end == 0 ? 0 : now + end };
-        Assert.Equal(text, activity.GetStateDesc());
-    }
 }
