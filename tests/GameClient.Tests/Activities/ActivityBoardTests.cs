@@ -1,5 +1,6 @@
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using GameClient.Tests.Core;
 using GameClient.Tests.Player;
 using UI;
@@ -92,5 +93,43 @@ public sealed class ActivityBoardTests
         Assert.Equal(ActivityShowTab.Daily, board.showClass);
         board.Node.DestroyImmediate();
         Assert.Null(AnnouncementDialog.instance);
+    }
+
+    // An exchange of five costs and two gains stands in two lines: the row grows and the arrow follows three columns.
+    [Fact]
+    public void A_long_exchange_grows_its_row_and_places_its_arrow_after_the_cost_columns()
+    {
+        using var f = Fixture();
+        var definition = Definition(904, ActivityShowTab.Newbie);
+        definition["Task"] = JObject.Parse(
+            """
+            {"1": {"ID": 1, "Name": "Big trade", "TaskType": "Exchange", "TaskGoal": 2,
+                   "TaskParam": "[[2201,1],[2202,1],[2211,1],[1001,1],[1002,1]]",
+                   "Reward": [{"ItemID": 1001, "Amount": 5}, {"ItemID": 1002, "Amount": 1}]}}
+            """
+        );
+        Assert.True(Client.Activity!.AddActivity(904, definition, false));
+        // As a page lists them: each task evaluated, and on while the activity runs.
+        var task = Client.Activity[904]!.GetTaskList().Single();
+        var node = new Node("ExchangeTaskItem");
+        f.Harness.World.Scenes.Active.AddRoot(node);
+        var row = node.AddComponent<ExchangeTaskItem>();
+        row.widThis = node.AddComponent<Sprite>();
+        var arrow = new Node("arrow");
+        arrow.SetParent(node, false);
+        row.widArrow = arrow.AddComponent<Sprite>();
+        row.widArrow.Width = 80;
+        var button = new Node("button");
+        button.SetParent(node, false);
+        row.goExButton = button;
+
+        row.SetItemData(task);
+        Assert.IsType<ExchangeChecker>(row.checker);
+        Assert.Equal(206 + 140, row.widThis.Height);
+        Assert.Equal(2 * 160 + 120, row.widArrow.Node.LocalPosition.X);
+        // Short of the items: the exchange stays offered; its button answers with a tip and sends nothing.
+        Assert.Equal(TaskState.Doing, task.State);
+        Assert.True(button.ActiveSelf);
+        Assert.Equal(ExchangeState.NoItem, row.checker!.GetExchangeState());
     }
 }
