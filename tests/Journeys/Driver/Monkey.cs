@@ -442,11 +442,15 @@ public static partial class Monkey
             || HelpRootController.instance?.IsShowing() == true;
 
         /// <summary>Lets the line come back and every request finish, as a player waiting a moment would; says whether
-        /// they did in the real seconds given.</summary>
+        /// they did in the real seconds given. A held request (an activity's count) leaves only with the next
+        /// ordinary one, so it is no request still to finish.</summary>
         bool Settle(Journey journey, double realSeconds)
         {
             var stop = DateTime.UtcNow.AddSeconds(realSeconds);
-            while (WsClient.Ins is not { IsAlive: true, IsSending: false } ws || ws.Find(_ => true) is not null)
+            while (
+                WsClient.Ins is not { IsAlive: true, IsSending: false } ws
+                || ws.Find(static p => !p.NotAutoSend) is not null
+            )
             {
                 if (DateTime.UtcNow > stop || Failure is not null)
                 {

@@ -109,6 +109,9 @@ public sealed class ActivityCalendarTests
             ("PlayCampaign", -1, ActivityErrors.BadStat.Code),
             ("GatherGold", 5, ActivityErrors.BadStat.Code), // no task of the activity counts it
             ("PlayCampaign", 3, 0),
+            // One feeding may raise a hero several levels past the goal of 5, but not past the level cap.
+            ("UpgradeHero", 7, 0),
+            ("UpgradeHero", 65, ActivityErrors.BadStat.Code),
         };
         var n = 10;
         foreach (var (key, value, code) in cases)
@@ -144,7 +147,10 @@ public sealed class ActivityCalendarTests
 
         var state = (JsonObject)
             Body(await client.RequestAsync(n++, "Activity", "QueryActivity", P(new JsonArray())))[1]!;
-        Assert.Equal("{\"Stat\":{\"PlayCampaign\":3},\"Reward\":{\"100101\":true}}", state["1001"]!.ToJsonString());
+        Assert.Equal(
+            "{\"Stat\":{\"PlayCampaign\":3,\"UpgradeHero\":7},\"Reward\":{\"100101\":true}}",
+            state["1001"]!.ToJsonString()
+        );
 
         // The next day the daily task can be done and paid again.
         Assert.Equal(0, Code(await client.RequestAsync(n++, "System", "GM_AdvanceTime", P(Day))));

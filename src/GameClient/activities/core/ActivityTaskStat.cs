@@ -81,6 +81,9 @@ public static class ActivityStatWrite
         }
         pack.P = [activityID, key, node];
         pack.NotShowWaiting = true;
+        // A count made while an upgrade is held waits with it, as the task module's counts do: sent now it would
+        // push the held request out half folded.
+        pack.NotAutoSend |= ws.Find(static p => p.NotAutoSend) is not null;
         ws.AddPack(pack);
     }
 }

@@ -19,16 +19,23 @@ public static class ActivityCalendar
     const int GreatTonic = 2202;
     const int SkillBook = 2211;
 
-    /// <summary>The stat keys the client's counting checkers keep under their own task type.</summary>
-    public static readonly IReadOnlySet<string> CountingTypes = new HashSet<string>(StringComparer.Ordinal)
+    /// <summary>
+    /// The stat keys the client's counting checkers keep under their own task type, each with the most that one
+    /// event adds: a checker stops counting at its goal, so a true count passes the largest goal by less than that.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, int> CountingTypes = new Dictionary<string, int>(
+        StringComparer.Ordinal
+    )
     {
-        "PlayCampaign",
-        "UpgradeHero",
-        "UpgradeSkill",
-        "AltarCall",
-        "UseAlchemy",
-        "UseSweep",
-        "BuyStamina",
+        ["PlayCampaign"] = 1,
+        ["UseSweep"] = 1,
+        ["BuyStamina"] = 1,
+        // A ten-fold call.
+        ["AltarCall"] = 10,
+        ["UseAlchemy"] = 10,
+        // One feeding or book can raise a hero or a skill many levels, up to the level cap.
+        ["UpgradeHero"] = 60,
+        ["UpgradeSkill"] = 60,
     };
 
     /// <summary>The day start of the server's first day, or null before the world is seeded.</summary>

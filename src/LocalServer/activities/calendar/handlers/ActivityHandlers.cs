@@ -54,8 +54,13 @@ static class Activities
             "PlayerLevel" => Profiles.Get(context).Level >= task.TaskGoal,
             "PayGem" => Profiles.Get(context).VipPaidGem >= task.TaskGoal,
             "TVScan" => ActivityRecords.Stat(context, scope, activity.Id, ScanKey) > 0,
-            var type when ActivityCalendar.CountingTypes.Contains(type) => Count(context, scope, activity, task, type)
-                >= task.TaskGoal,
+            var type when ActivityCalendar.CountingTypes.ContainsKey(type) => Count(
+                context,
+                scope,
+                activity,
+                task,
+                type
+            ) >= task.TaskGoal,
             _ => false,
         };
 
@@ -122,7 +127,8 @@ static class Activities
 
     /// <summary>
     /// Keeps a count the client made, when it can be true: a key that a counting task of the activity keeps, a value
-    /// from the stored one up to the largest goal of those tasks. A count only grows; a lower one is refused.
+    /// from the stored one up to the largest goal of those tasks and what one last event may add past it. A count
+    /// only grows; a lower one is refused.
     /// </summary>
     public static Reply SetStat(RequestContext context, ActivityScope scope, StatArgs args, bool daily)
     {
@@ -132,7 +138,7 @@ static class Activities
         }
         var counting = activity
             .Tasks.Where(t =>
-                t.Daily == daily && t.TaskType == args.Key && ActivityCalendar.CountingTypes.Contains(t.TaskType)
+                t.Daily == daily && t.TaskType == args.Key && ActivityCalendar.CountingTypes.ContainsKey(t.TaskType)
             )
             .ToList();
         if (counting.Count == 0)
@@ -142,7 +148,8 @@ static class Activities
         var stored = daily
             ? ActivityRecords.DailyStat(context, activity.Id, args.Key)
             : ActivityRecords.Stat(context, scope, activity.Id, args.Key);
-        if (args.Value < stored || args.Value > counting.Max(t => t.TaskGoal))
+        var most = counting.Max(t => t.TaskGoal) + ActivityCalendar.CountingTypes[args.Key] - 1;
+        if (args.Value < stored || args.Value > most)
         {
             return Reply.Fail(ActivityErrors.BadStat);
         }
