@@ -199,8 +199,15 @@ public class ActivityBoardJourney
         Assert.Null(Client.Activity[Rally]);
         Assert.DoesNotContain(Rows(board), r => r.notice!.ID == Rally);
         Assert.Equal(ActivityShowTab.Newbie, board.showClass);
+        // The redrawn rows fly in, holding the input until they land: tap once they have.
+        journey.StepUntil(() => board.scrollContent!.IsReady);
+        journey.StepSeconds(EffectSeconds);
         var challenge = Tabs(board).Single(t => t.itemClass == ActivityShowTab.TimeLimit);
         journey.Tap(challenge.Node);
+        journey.StepUntil(() =>
+            board.showClass == ActivityShowTab.TimeLimit
+            && Rows(board) is [{ notice.Tab: ActivityShowTab.TimeLimit }, ..]
+        );
         journey.StepSeconds(EffectSeconds);
         Assert.Equal("Second Week Challenge", Rows(board)[0].labTitle!.Text);
         journey.Shot("AnnouncementDialog.TimeLimit");
