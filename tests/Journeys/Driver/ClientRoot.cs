@@ -109,7 +109,7 @@ sealed class ClientRoot : IDisposable
     /// <summary>
     /// Waits out what the first arrival on the main menu asks the server, under the waiting tip that holds the
     /// input: the orders paid while the game was away; then closes what popped up by itself: the recommended
-    /// packages' preview, and behind it, once that is closed, the sign-in calendar.
+    /// packages' preview, the activity board and the sign-in calendar, each behind the one before.
     /// </summary>
     public static void AfterArrivalChecks(Journey journey)
     {
@@ -118,7 +118,9 @@ sealed class ClientRoot : IDisposable
         );
         journey.WaitFor(() => TipRootController.instance?.IsShowTip(TipType.Waiting) != true);
         journey.Step(2);
-        foreach (var popup in (DialogType[])[DialogType.PreviewActivity, DialogType.SignIn])
+        // The recommended packages' preview, the activity board while a new activity waits, the sign-in calendar
+        // while today's entry waits: put each away.
+        foreach (var popup in (DialogType[])[DialogType.PreviewActivity, DialogType.Announcement, DialogType.SignIn])
         {
             // Each pop-up comes 0.1 s after the bare main menu, the next one after the last closes.
             journey.StepSeconds(0.3);
@@ -145,6 +147,10 @@ sealed class ClientRoot : IDisposable
             press++
         )
         {
+            if (MainUIController.Instance?.CurrentDialogType != popup)
+            {
+                continue;
+            }
             journey.StepSeconds(0.6);
             if (FocusableManager.TVMode)
             {
