@@ -147,10 +147,6 @@ sealed class ClientRoot : IDisposable
             press++
         )
         {
-            if (MainUIController.Instance?.CurrentDialogType != popup)
-            {
-                continue;
-            }
             journey.StepSeconds(0.6);
             if (FocusableManager.TVMode)
             {
