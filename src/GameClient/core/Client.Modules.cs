@@ -46,6 +46,7 @@ public sealed partial class Client
         typeof(ModIAP),
         typeof(ModFuncManager),
         typeof(ModTask),
+        typeof(ModActivity),
         typeof(UI.ModGuide),
         typeof(ModChat),
         typeof(ModAnalytics),
@@ -84,6 +85,9 @@ public sealed partial class Client
 
     /// <summary>The normal and daily tasks.</summary>
     public static ModTask? Task => Get<ModTask>();
+
+    /// <summary>The server's and the local activities.</summary>
+    public static ModActivity? Activity => Get<ModActivity>();
 
     /// <summary>The pictures named by icon ids.</summary>
     public static UI.ModIcon? Icon => Get<UI.ModIcon>();

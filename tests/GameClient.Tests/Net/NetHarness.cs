@@ -75,11 +75,13 @@ sealed class NetHarness : IAsyncDisposable
         bool ignoreUpdate = true,
         bool veteran = false,
         IReadOnlyList<RewardCodeSetting>? rewardCodes = null,
-        IReadOnlyList<string>? withoutUrls = null
+        IReadOnlyList<string>? withoutUrls = null,
+        bool gm = false
     )
     {
         var harness = new NetHarness
         {
+            _gm = gm,
             _withoutUrls = withoutUrls ?? [],
             _player = player,
             _ignoreUpdate = ignoreUpdate,
@@ -91,6 +93,9 @@ sealed class NetHarness : IAsyncDisposable
     }
 
     bool _player;
+
+    /// <summary>Every account may use the GM console, as the journeys' server allows.</summary>
+    bool _gm;
 
     /// <summary>Configuration keys left out of the client's service addresses.</summary>
     IReadOnlyList<string> _withoutUrls = [];
@@ -221,6 +226,7 @@ sealed class NetHarness : IAsyncDisposable
                 FeatureAssemblies = [typeof(NetHarness).Assembly],
                 GameTables = tables,
                 Veteran = _veteran,
+                EveryAccountGm = _gm,
             }
         );
         Fixtures.ClientWorld.ResetStatics();

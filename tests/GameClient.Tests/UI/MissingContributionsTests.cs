@@ -127,11 +127,6 @@ public sealed class MissingContributionsTests
         ),
         ("ModGuildTask", "ModTask", "guild"),
         ("ModGuildActivity", "ModGuildTask", "guild"),
-        (
-            "ModActivity",
-            "ModGuildActivity",
-            "activities: QueryActivity, \"Activity\"/\"QueryActivity\" with each known id and version; AsynDownloadImage for the loading-picture activities, outside the batch"
-        ),
         ("ModMine", "ModActivityShop", "pve"),
         ("ModGiftPackage", "ModMine", "commerce: GetList, \"GiftPackage\"/\"GetList\""),
         ("ModLimitHeroPackage", "ModScript", "commerce: RefreshInfo, \"LimitHeroPackage\"/\"GetState\""),
@@ -175,7 +170,7 @@ public sealed class MissingContributionsTests
         Assert.DoesNotContain(ListEntries.Keys, entries.Contains);
         // The red dots' sources are modules; none of the modules they wait for exists yet.
         var types = typeof(Client).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
-        Assert.DoesNotContain(types, name => name is "ModGuild" or "ModMercenary" or "ModActivity");
+        Assert.DoesNotContain(types, name => name is "ModGuild" or "ModMercenary");
     }
 
     [Fact]

@@ -5,14 +5,23 @@ namespace Corvane.LocalServer.Tests.Activities;
 /// <summary>The repository's own game tables, every feature's, built once for the tests that hold them to the data.</summary>
 static class RepositoryTables
 {
+    /// <summary>The repository's folder.</summary>
+    public static string Root
+    {
+        get
+        {
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "CorvaneHeroes.slnx")))
+            {
+                root = root.Parent;
+            }
+            return root!.FullName;
+        }
+    }
+
     static readonly Lazy<string> s_file = new(() =>
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "CorvaneHeroes.slnx")))
-        {
-            root = root.Parent;
-        }
-        var content = Path.Combine(root!.FullName, "content");
+        var content = Path.Combine(Root, "content");
         var files = Directory
             .EnumerateFiles(content, "*.csv", SearchOption.AllDirectories)
             .Where(f => Path.GetFileName(Path.GetDirectoryName(f)) == "tables")

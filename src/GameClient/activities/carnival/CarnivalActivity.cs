@@ -79,7 +79,7 @@ public sealed class CarnivalActivity : ActivityInfoBase
         {
             TaskMode.CarnivalTask => new CarnivalTaskInfo(tab, data, position, dayNumber, tab.ID, data.ID),
             TaskMode.ActivityTask => new ActivityTaskInfo(tab, data),
-            // TODO(activities): ActivityDailyTaskInfo for TaskMode.ActivityDailyTask
+            TaskMode.ActivityDailyTask => new ActivityDailyTaskInfo(tab, data),
             _ => null,
         };
         if (task is null)

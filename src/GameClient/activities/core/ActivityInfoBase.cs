@@ -1,5 +1,9 @@
 using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.Scripting;
 using Corvane.Localization;
+using Corvane.Scripts;
+using NLua;
 
 namespace GameClient;
 
@@ -38,7 +42,10 @@ public class ActivityInfoBase
 
     public bool IsRead { get; set; }
 
-    // TODO(activities): LuaScript, ExecLua and GetLuaComponent, the activity's own script
+    /// <summary>The table the activity's script returned; null without a script or when it did not run.</summary>
+    public LuaTable? LuaScript { get; private set; }
+
+    /// <summary>True on creation; an activity's script may clear it through "CurrentActivityInfo".</summary>
     public bool _IsShow { get; set; } = true;
 
     static long Now => Client.System?.NowTimeStamp ?? 0;
@@ -86,6 +93,45 @@ public class ActivityInfoBase
             + end;
     }
 
+    /// <summary>
+    /// The state with the time that remains in its largest whole unit: before the start the time to it, while
+    /// running the time to the end; an open end or the end itself has a text of its own.
+    /// </summary>
+    public string GetStateDesc()
+    {
+        var now = Now;
+        long remaining;
+        string word;
+        switch (GetState())
+        {
+            case ActivityState.Before:
+                remaining = StartTime - now;
+                word = "GAMECLIENT_ACTIVITYINFOBAS_GETSTATE_1";
+                break;
+            case ActivityState.Started when EndTime != 0:
+                remaining = EndTime - now;
+                word = "GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_1";
+                break;
+            case ActivityState.Started:
+                return Translator.Localize("GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC");
+            default:
+                return Translator.Localize("GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_2");
+        }
+        var (count, unit) = remaining switch
+        {
+            >= SecondsPerDay => (remaining / SecondsPerDay, "GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_3"),
+            >= SecondsPerHour => (remaining / SecondsPerHour, "GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_4"),
+            >= SecondsPerMinute => (remaining / SecondsPerMinute, "GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_5"),
+            _ => (-1L, "GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_6"),
+        };
+        var number = count < 0 ? "" : count.ToString(CultureInfo.InvariantCulture);
+        return number + Translator.Localize(unit) + Translator.Localize(word);
+    }
+
+    const long SecondsPerDay = 86_400;
+    const long SecondsPerHour = 3_600;
+    const long SecondsPerMinute = 60;
+
     /// <summary>Marks the activity read once.</summary>
     public virtual void Read()
     {
@@ -95,8 +141,47 @@ public class ActivityInfoBase
         }
         IsRead = true;
         CheckNotify();
-        // TODO(activities): ModActivity.SaveIndex, which keeps the read flags of the server's activities
+        Client.Activity?.SaveIndex();
     }
 
     public void CheckNotify() => ReadNotifyMark.ChangeNotify(!IsRead);
+
+    /// <summary>
+    /// Runs the activity's script once. A script comes from outside, so it runs only when it carries a signature by
+    /// the trusted key that binds it to this activity's id and version; any other is logged and refused.
+    /// </summary>
+    public void ExecLua()
+    {
+        if (string.IsNullOrEmpty(Lua))
+        {
+            return;
+        }
+        LuaScript = null;
+        if (!ActivityScript.TryOpen(Lua, ID, Version, out var source))
+        {
+            Log.Error("[Activity] The script of activity " + ID + " is not signed by the trusted key; it does not run");
+            return;
+        }
+        if (LuaApp.Ins.lua is not { } env)
+        {
+            Log.Error("[Activity] No Lua environment runs the script of activity " + ID);
+            return;
+        }
+        env.SetGlobal(CurrentActivityGlobal, this);
+        try
+        {
+            LuaApp.Ins.DoString(source, "Activity:" + ID, out var result);
+            LuaScript = result as LuaTable;
+        }
+        finally
+        {
+            env.SetGlobal(CurrentActivityGlobal, null);
+        }
+    }
+
+    /// <summary>The component the script left under "Com", or null.</summary>
+    public LuaComponent? GetLuaComponent() =>
+        LuaScript is { } table && LuaApp.Ins.lua is { } env ? env.Get(table, "Com") as LuaComponent : null;
+
+    const string CurrentActivityGlobal = "CurrentActivityInfo";
 }

@@ -295,9 +295,14 @@ public sealed class ModIAP : ClientModule
             }
         );
 
-    /// <summary>A purchase the server credited outside this client's purchase: [items, bag totals, order id].</summary>
+    /// <summary>
+    /// The server's word that the activities changed: a new day's calendar (no arguments), or a purchase it
+    /// credited outside this client's purchase ([items, bag totals, order id]). Either way the activities are asked
+    /// for again, with the player's state.
+    /// </summary>
     void OtherPayRPC(JArray args)
     {
+        Client.Activity?.QueryActivity(null, false);
         if (args.Count <= 2)
         {
             return;
@@ -315,7 +320,7 @@ public sealed class ModIAP : ClientModule
         {
             info.PaiedTimes++;
         }
-        // TODO(activities): ModActivity.QueryActivity(false); on success AnnouncementDialog.UpdateInfo of an open board
+        // TODO(activities): AnnouncementDialog.UpdateInfo of an open board once the query below has answered
         DiamondDialog.instance.OrNull()?.RefreshInfo();
         UIInfo.ShowRewardItemInfoList = received;
         DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);

@@ -187,4 +187,3 @@ public sealed class SinglePayAmountChecker : TaskChecker
 
 // TODO(commerce): the offer checkers GiftPackageChecker, LevelGiftPackageChecker and GrowthFundChecker order through
 // ModIAP and the activity module's reward fetches
-// TODO(activities): ExchangeChecker exchanges through the owning activity task's record (ActivityTaskInfo.Activity)

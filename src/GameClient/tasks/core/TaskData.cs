@@ -6,7 +6,7 @@ using UI;
 namespace GameClient;
 
 /// <summary>A task's definition: what to do, its goal, its rewards and where its go-to button leads.</summary>
-public sealed class TaskData
+public class TaskData
 {
     const int TableRewardLines = 4;
     const int DefaultRequireLevel = 1;

@@ -1,0 +1,23 @@
+namespace GameClient;
+
+/// <summary>The answer of "Activity"/"GetTaskReward" and "LocalActivity"/"GetTaskReward".</summary>
+static class GetTaskRewardReply
+{
+    public const int Items = 0;
+}
+
+/// <summary>The answer of "Activity"/"QueryActivity".</summary>
+static class QueryActivityReply
+{
+    /// <summary>Activity id as text → its definition, or null for one that is gone.</summary>
+    public const int Definitions = 0;
+
+    /// <summary>Activity id as text → {"Stat", "Reward"}.</summary>
+    public const int States = 1;
+}
+
+/// <summary>The answer of "Activity"/"ScanCode".</summary>
+static class ScanCodeReply
+{
+    public const int Address = 0;
+}
