@@ -17,8 +17,6 @@ public sealed class MissingContributionsTests
             "guild: Check(\"Guild\"); ModGuild.GetMyGuildInfo; OK: menu Guild with a guild, else GuildEnter; any other state: GuildCallBackMsg.ShowCallBack",
         [EntranceType.Trial] = "pve: Check(\"Trial.Equipment\"), then open the trials (menu Trials)",
         [EntranceType.Expedition] = "no feature named yet: says its feature is still to come",
-        [EntranceType.Announcement] =
-            "activities: the button sound; ModActivity.QueryActivity(true), then, answered or not, dialog Announcement",
         [EntranceType.Melee] = "pvp: Check(\"Melee\"), then open the melee (menu MeleePVP)",
         [EntranceType.Treasere] = "pve: Check(\"Trial.Supply\"), then open the treasure trials (menu Treasure)",
         [EntranceType.GuildPVP] = "guild: the lock sound and the tip \"UI_ENTRANCERENDE_ENTER\"",
@@ -99,7 +97,6 @@ public sealed class MissingContributionsTests
     {
         ["Menu Guild"] = "guild: the guild module's NotifyMark",
         ["Menu Mercenary"] = "pve: the mercenary module's NotifyMark",
-        ["Dialog Announcement"] = "activities: NormalNotifyMark of the activities module",
     };
 
     /// <summary>

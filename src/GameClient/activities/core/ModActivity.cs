@@ -12,7 +12,7 @@ namespace GameClient;
 /// (a plain index and one enciphered file per definition), and the local ones of the client's tables. It answers the
 /// lists that the board and the entry buttons show and holds the roots of the activity red dots.
 /// </summary>
-public sealed class ModActivity : ClientModule, ILoginRefresh
+public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSource
 {
     const string Folder = "Activity";
     const string IndexFile = "Activity/Index";
@@ -43,6 +43,10 @@ public sealed class ModActivity : ClientModule, ILoginRefresh
     public NotifyMark TimeLimitNotifyMark { get; private set; } = new();
 
     public NotifyMark DailyNotifyMark { get; private set; } = new();
+
+    /// <summary>The activity board's red dot, in the town and on its button.</summary>
+    NotifyMark? UI.IRedPointSource.MarkOf(UI.DialogType dialog) =>
+        dialog == UI.DialogType.Announcement ? NormalNotifyMark : null;
 
     /// <summary>The board's root mark was lit at the last addition: the main screen opens the board once.</summary>
     public bool NeedShow

@@ -302,7 +302,16 @@ public sealed class ModIAP : ClientModule
     /// </summary>
     void OtherPayRPC(JArray args)
     {
-        Client.Activity?.QueryActivity(null, false);
+        Client.Activity?.QueryActivity(
+            ok =>
+            {
+                if (ok)
+                {
+                    AnnouncementDialog.instance.OrNull()?.UpdateInfo();
+                }
+            },
+            false
+        );
         if (args.Count <= 2)
         {
             return;
@@ -320,7 +329,6 @@ public sealed class ModIAP : ClientModule
         {
             info.PaiedTimes++;
         }
-        // TODO(activities): AnnouncementDialog.UpdateInfo of an open board once the query below has answered
         DiamondDialog.instance.OrNull()?.RefreshInfo();
         UIInfo.ShowRewardItemInfoList = received;
         DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);

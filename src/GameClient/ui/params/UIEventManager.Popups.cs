@@ -95,6 +95,15 @@ public sealed partial class UIEventManager
         {
             return;
         }
+        // TODO(activities): 5. the notices (hasShowNotice; Show(false) of the notice list) and 6. the scan code
+        // (hasShowScancode), the notice list and the code-scanning dialogs
+        // 7. The activity board, once after its red dot was lit by a new activity.
+        if (!hasShowNormal && Client.Activity is { NeedShow: true })
+        {
+            hasShowNormal = true;
+            DialogRootController.instance?.ShowDialog(DialogType.Announcement, false);
+            return;
+        }
         // 8. The sign-in, once its red dot is lit: the calendar over the bare main menu, else a word where it is.
         if (!hasShowSignIn && Client.SignIn is { CanSignIn: true } signIn)
         {

@@ -1,0 +1,272 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using Corvane.LocalServer.Host;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The notice board as a new player meets it: lit by the server's unread activities, its newbie and daily tabs with
+/// the server's activities, their times, texts and ways to play; a free call at the altar completes an activity's
+/// task, whose claim fills the bag as the server has it; a new day brings the day's activities onto the open board.
+/// </summary>
+public class ActivityBoardJourney
+{
+    const double EffectSeconds = 0.6;
+    const int Rally = 1001;
+    const int Altars = 1002;
+    const int Command = 1003;
+    const int Drill = 1201;
+    const int FirstCall = 100201;
+
+    [Fact]
+    public async Task The_board_lists_the_servers_activities_a_claim_fills_the_bag_once_and_a_week_changes_them()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-activities-server-").FullName;
+        var server = LocalServerHost.Start(
+            folder,
+            new ShiftedClock(),
+            new JourneyRandom(),
+            new ServerOptions
+            {
+                GameTables = GameTables.InContent(JourneyContent.Folder),
+                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+                // The journey moves the days on with the GM request.
+                EveryAccountGm = true,
+            }
+        );
+        await server.Calendar.RunDueAsync();
+        try
+        {
+            Play(server);
+        }
+        finally
+        {
+            await server.StopAsync();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void Play(LocalServerHost server)
+    {
+        using var journey = new Journey(1280, 720, server: server.Info);
+        var town = TownJourney.Arrive(journey);
+        var plateDot = PlateDot(journey);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(1f, plateDot.Alpha);
+
+        var board = OpenBoard(journey, town);
+        Assert.Equal(ActivityShowTab.Newbie, board.showClass);
+        var tabs = Tabs(board);
+        Assert.Equal(ActivityShowTab.Newbie, tabs[0].itemClass);
+        Assert.Equal("Newcomers", tabs[0].description!.Text);
+        Assert.Contains(tabs, t => t.itemClass == ActivityShowTab.Daily);
+        var rows = Rows(board);
+        // The server's newbie activities among the client's own, by their sort index.
+        Assert.Equal([Rally, 1, Altars, 2, Command], rows.Select(r => r.notice!.ID));
+        Assert.Equal("Rookie Rally", rows[0].labTitle!.Text);
+        Assert.True(rows[0].toggle!.Value);
+        Assert.EndsWith(" left", rows[0].labLimitTime!.Text);
+
+        // The first activity's page: when it runs, what it is, and the way to the campaign.
+        var page = board.nowContent!;
+        Assert.Same(rows[0].notice, page.info);
+        Assert.StartsWith("Runs: ", page.labTime!.Text);
+        Assert.StartsWith("Your first week on the road.", page.labDetail!.Text);
+        Assert.True(page.taskGoto!.Node.Parent!.ActiveSelf);
+        Assert.Equal(3, page.taskItemList.Count);
+        Assert.Equal("Win 3 battles", page.taskItemList[0].labName!.Text);
+        journey.Shot("AnnouncementDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        // The altars' activity: its first call still to do.
+        var altars = Rows(board).Single(r => r.notice!.ID == Altars);
+        journey.Tap(altars.labTitle!.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Same(altars.notice, page.info);
+        var call = page.taskItemList.Single(r => r.info!.Data.ID == FirstCall);
+        Assert.Equal(TaskState.Doing, call.info!.State);
+        Assert.Equal("0/1", call.labProgress!.Text);
+        journey.Shot("AnnouncementDialog.Altars");
+
+        // The open-ended activity shows no time.
+        journey.Tap(Rows(board).Single(r => r.notice!.ID == Command).labTitle!.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.False(page.labTime.Node.ActiveSelf);
+
+        // The daily tab: the drill.
+        journey.Tap(tabs.Single(t => t.itemClass == ActivityShowTab.Daily).Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(ActivityShowTab.Daily, board.showClass);
+        Assert.Equal(Drill, Rows(board)[0].notice!.ID);
+        Assert.True(tabs.Single(t => t.itemClass == ActivityShowTab.Daily).goActive!.ActiveSelf);
+        journey.Shot("AnnouncementDialog.Daily");
+        Assert.Empty(journey.LabelFindings());
+        Close(journey, board);
+
+        // A free call at the hearth altar completes the first call.
+        FreeCall(journey, town);
+        var activity = Client.Activity![Altars]!;
+        Assert.Equal(TaskState.Completed, activity.GetTaskInfo(FirstCall)!.State);
+
+        // Its claim: the reward dialog, the gold in the bag, and the claimed mark.
+        board = OpenBoard(journey, town);
+        journey.Tap(Rows(board).Single(r => r.notice!.ID == Altars).labTitle!.Node);
+        journey.StepSeconds(EffectSeconds);
+        page = board.nowContent!;
+        call = page.taskItemList.Single(r => r.info!.Data.ID == FirstCall);
+        Assert.Equal(1f, call.sprGetRewardTag!.Alpha);
+        var altarsRow = Rows(board).Single(r => r.notice!.ID == Altars);
+        Assert.True(altarsRow.sprRedPoint!.Node.ActiveSelf);
+        var gold = Client.Me!.Gold!.Amount;
+        journey.Tap(call.button!.Node);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("GetItemDialog.Activity");
+        Assert.Equal(gold + 3000, Client.Me.Gold.Amount);
+        journey.Tap(DialogRootController.DialogGO[DialogName.GetItemDialog]!.FindDeep("close")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Announcement);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(TaskState.Rewarded, call.info!.State);
+        Assert.Equal(1f, call.sprCompletedTag!.Alpha);
+        Assert.False(call.button.Node.ActiveSelf);
+        // Read, and nothing left to claim: the activity's dot goes out.
+        Assert.False(altarsRow.sprRedPoint.Node.ActiveSelf);
+        // The bag as the server's rows have it.
+        Assert.Equal(
+            BagOf(),
+            Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me.PlayerID, CultureInfo.InvariantCulture))
+        );
+
+        // A week on, with the board open: the day line's push brings the second week's challenge on a tab of its
+        // own, and the first week's rally has left the board.
+        // One day at a time, as the days pass: each day line's push is answered before the next comes.
+        for (var day = 0; day < 7; day++)
+        {
+            var inited = 0;
+            Action<EventEnum, object[]> count = (_, _) => inited++;
+            Client.EventMgr!.AddListener(EventEnum.System_ActivityInited, count);
+            bool? advanced = null;
+            WsClient.Ins!.AddPack(
+                new PackItem
+                {
+                    M = "System",
+                    A = "GM_AdvanceTime",
+                    P = [86_400],
+                    // The client's clock follows the server's before the day line's push is answered.
+                    OnDone = ok =>
+                    {
+                        advanced = ok;
+                        Client.System!.SyncTime(null);
+                    },
+                }
+            );
+            // The day's jobs run on the server's own thread after the reply: wait in real time.
+            journey.WaitFor(() => advanced is not null && inited > 0);
+            Client.EventMgr.RemoveListener(EventEnum.System_ActivityInited, count);
+            Assert.True(advanced);
+        }
+        Assert.Contains(Tabs(board), t => t.itemClass == ActivityShowTab.TimeLimit);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Null(Client.Activity[Rally]);
+        Assert.DoesNotContain(Rows(board), r => r.notice!.ID == Rally);
+        Assert.Equal(ActivityShowTab.Newbie, board.showClass);
+        var challenge = Tabs(board).Single(t => t.itemClass == ActivityShowTab.TimeLimit);
+        journey.Tap(challenge.Node);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal("Second Week Challenge", Rows(board)[0].labTitle!.Text);
+        journey.Shot("AnnouncementDialog.TimeLimit");
+        Assert.Empty(journey.LabelFindings());
+        Close(journey, board);
+    }
+
+    static Dictionary<long, long> BagOf() =>
+        Client
+            .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
+            .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount);
+
+    static Sprite PlateDot(Journey journey) =>
+        journey
+            .World.Scenes.Active!.Roots.Select(r => r.FindDeep("AnnouncementPlate"))
+            .First(n => n is not null)!
+            .FindDeep("dot")!
+            .GetComponent<RedPointMsg>()!
+            .sprRedPoint!;
+
+    internal static AnnouncementDialog OpenBoard(Journey journey, BackGroundMovement town)
+    {
+        town.SetPositionByTarget(EntranceType.Announcement, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Announcement));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Announcement);
+        var board = AnnouncementDialog.instance!;
+        journey.StepUntil(() => board.scrollContent!.IsReady && Rows(board).Length > 0, seconds: 3);
+        journey.StepSeconds(EffectSeconds);
+        return board;
+    }
+
+    static void Close(Journey journey, AnnouncementDialog board)
+    {
+        journey.Tap(board.Node.FindDeep("close")!);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    static void FreeCall(Journey journey, BackGroundMovement town)
+    {
+        town.SetPositionByTarget(EntranceType.Altar, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Altar));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Altar);
+        var altars = MenuRootController.instance!.Node.GetComponentInChildren<AltarBoard>()!;
+        journey.StepUntil(() => altars.panel!.IsReady && AltarJourney.Rows(altars).Length >= 1, seconds: 3);
+        journey.StepSeconds(EffectSeconds);
+        var hearth = AltarJourney.Rows(altars).First(r => r.info!.Data.ID == 1);
+        journey.Tap(hearth.butCall1!.Node);
+        var nav = MainUIController.Instance!;
+        journey.StepUntil(() =>
+            nav.CurrentDialogType == DialogType.AltarItem || nav.CurrentMenuType == MenuType.GetHero
+        );
+        while (true)
+        {
+            var dialog = AltarItemDialog.instance!;
+            journey.StepUntil(() => !dialog.isPlaying || nav.CurrentMenuType == MenuType.GetHero, seconds: 20);
+            if (nav.CurrentMenuType != MenuType.GetHero)
+            {
+                break;
+            }
+            var show = GetHeroBoard.instance!;
+            journey.StepUntil(() => show.tweShow!.Node.ActiveSelf, seconds: 5);
+            journey.StepSeconds(0.5);
+            journey.Tap(show.Node.FindDeep("ok")!);
+            journey.StepUntil(
+                () => nav.CurrentMenuType != MenuType.GetHero || !show.tweShow!.Node.ActiveSelf,
+                seconds: 5
+            );
+        }
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("ok")!);
+        journey.StepUntil(() => nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+        // Back to the town.
+        var menus = MenuRootController.instance!.Node;
+        var back = menus.Children.First(n => n.ActiveSelf && n.Find("back") is { ActiveInHierarchy: true });
+        journey.Tap(back.Find("back")!);
+        journey.StepUntil(() => nav.CurrentMenuType == MenuType.Main, seconds: 10);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    static AnnouncementToggles[] Tabs(AnnouncementDialog board) => [.. board.toggleses.Where(t => t.Node.ActiveSelf)];
+
+    static AnnouncementItem[] Rows(AnnouncementDialog board) =>
+        [
+            .. board
+                .scrollContent!.getItemList()
+                .OfType<AnnouncementItem>()
+                .Where(r => r.Node.ActiveSelf && r.notice is not null)
+                .OrderBy(r => r.itemIndex),
+        ];
+}
