@@ -226,7 +226,7 @@ public static class ActivityCalendar
             ),
             new(
                 1301,
-                1,
+                2,
                 ActivityDefinition.FirstPay,
                 ActivityDefinition.NewbieTab,
                 0,
@@ -243,7 +243,9 @@ public static class ActivityCalendar
                         "Buy gems once.",
                         "PayGem",
                         1,
-                        [(Gem, 200), (Gold, 50000), (SkillBook, 5)]
+                        [(Gem, 200), (Gold, 50000), (SkillBook, 5)],
+                        // Until the first purchase, the offer leads to the gem store.
+                        GotoViewName: "DialogType|Diamond"
                     ),
                 ],
                 IconId: 2
@@ -328,7 +330,9 @@ public static class ActivityCalendar
                         TaskParam: "[[1001,20000]]"
                     ),
                 ],
-                DetailUrl: picture("Lanterns.png")
+                DetailUrl: picture("Lanterns.png"),
+                // The festival is on the notice list while it runs.
+                PicUrl: picture("Lanterns.png")
             ),
             new(
                 1404,

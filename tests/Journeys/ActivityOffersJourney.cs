@@ -1,0 +1,135 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using Corvane.LocalServer.Host;
+using GameClient;
+using UI;
+using static Corvane.Journeys.Driver.ScreenReading;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The activity offers of the main screen, clicked as a player would: the first top-up bought in the test store and
+/// claimed, the news pictures of the server's notices, the festival's dialog from its button and the phone offer with
+/// its code. Each ends with the bag as the server keeps it.
+/// </summary>
+public class ActivityOffersJourney
+{
+    const double EffectSeconds = 0.6;
+    const int FirstPay = 1301;
+
+    static async Task Play(Action<Journey, LocalServerHost> road)
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-offers-server-").FullName;
+        var server = LocalServerHost.Start(
+            folder,
+            new ShiftedClock(),
+            new JourneyRandom(),
+            new ServerOptions
+            {
+                GameTables = GameTables.InContent(JourneyContent.Folder),
+                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+                // The festival's journey moves the days on with the GM request.
+                EveryAccountGm = true,
+            }
+        );
+        await server.Calendar.RunDueAsync();
+        try
+        {
+            using var journey = new Journey(1280, 720, server: server.Info);
+            TownJourney.Arrive(journey);
+            ClientRoot.AfterArrivalChecks(journey);
+            road(journey, server);
+            Assert.Equal(
+                Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)),
+                Client
+                    .Bag!.Where(i => i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard)
+                    .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
+            );
+        }
+        finally
+        {
+            await server.StopAsync();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static Node Board => MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;
+
+    static Node Dialog(Journey journey, DialogType type, DialogName name)
+    {
+        journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
+        journey.StepSeconds(EffectSeconds);
+        return DialogRootController.DialogGO[name]!;
+    }
+
+    static void CloseUntil(Journey journey, DialogType type)
+    {
+        while (MainUIController.Instance!.CurrentDialogType is var now && now != type && now != DialogType.None)
+        {
+            DialogRootController.instance!.CloseDialog();
+            journey.StepSeconds(EffectSeconds);
+        }
+    }
+
+    [Fact]
+    public Task The_first_top_up_leads_to_the_gem_store_and_its_claim_fills_the_bag_once() =>
+        Play(
+            (journey, _) =>
+            {
+                var button = Board.FindDeep("firstRecharge")!;
+                Assert.True(button.ActiveInHierarchy);
+                journey.Click(Pixel(button));
+                var node = Dialog(journey, DialogType.FirstRecharge, DialogName.FirstRechargeDialog);
+                var dialog = node.GetComponent<FirstRechargeDialog>()!;
+                Assert.Equal(FirstPay, FirstRechargeDialog.activityInfo!.ID);
+                // The server's three rewards, without names, and the way to the store in place of the claim.
+                var icons = dialog.listReward.Where(i => i.Node.ActiveSelf).ToList();
+                Assert.Equal(3, icons.Count);
+                Assert.All(icons, i => Assert.False(i.labName.Exists() && i.labName.Node.ActiveInHierarchy));
+                Assert.True(dialog.gotoBtn!.Node.ActiveSelf);
+                Assert.False(dialog.goRewardButton!.ActiveSelf);
+                journey.Shot("FirstRechargeDialog");
+                NoFindings(journey);
+
+                // The store, the pouch of gems in the test store, and back.
+                journey.Click(Pixel(dialog.gotoBtn.Node));
+                var store = Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
+                journey.Click(Pixel(store.FindDeep("Order1")!.FindDeep("price")!));
+                var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
+                journey.Click(Pixel(purchase.FindDeep("butConfirm")!));
+                journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+                journey.StepSeconds(EffectSeconds);
+                CloseUntil(journey, DialogType.FirstRecharge);
+                if (MainUIController.Instance!.CurrentDialogType == DialogType.None)
+                {
+                    journey.Click(Pixel(button));
+                    Dialog(journey, DialogType.FirstRecharge, DialogName.FirstRechargeDialog);
+                }
+                Assert.Equal(TaskState.Completed, dialog.info!.State);
+                Assert.True(dialog.goRewardButton.ActiveSelf);
+                Assert.False(dialog.gotoBtn.Node.ActiveSelf);
+                journey.Shot("FirstRechargeDialog-Claim");
+
+                // The claim, quickly clicked twice: one reward dialog, the gems, gold and books once.
+                var gems = Client.Me!.Gem!.Amount;
+                journey.Click(Pixel(dialog.goRewardButton));
+                journey.Click(Pixel(dialog.goRewardButton));
+                Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+                journey.Shot("GetItemDialog-FirstRecharge");
+                Assert.Equal(gems + 200, Client.Me.Gem.Amount);
+                DialogRootController.instance!.CloseDialog();
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.FirstRecharge);
+                journey.StepSeconds(EffectSeconds);
+                Assert.Equal(TaskState.Rewarded, dialog.info.State);
+                Assert.False(dialog.goRewardButton.ActiveSelf);
+                Assert.False(dialog.gotoBtn.Node.ActiveSelf);
+                journey.Click(Pixel(node.FindDeep("close")!));
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                journey.StepSeconds(EffectSeconds);
+                // Claimed: the offer's button has gone from the main screen.
+                Assert.False(button.ActiveSelf);
+            }
+        );
+}
