@@ -132,4 +132,96 @@ public class ActivityOffersJourney
                 Assert.False(button.ActiveSelf);
             }
         );
+
+    [Fact]
+    public Task The_news_shows_the_servers_notice_pictures_and_a_new_notice_brings_its_own_picture() =>
+        Play(
+            (journey, _) =>
+            {
+                // The welcome notice, unread: the news button is lit.
+                var button = Board.FindDeep("notices")!;
+                Assert.True(button.ActiveInHierarchy);
+                Assert.True(button.FindDeep("dot")!.ActiveSelf);
+                journey.Click(Pixel(button));
+                var node = Dialog(journey, DialogType.NoticeList, DialogName.NoticeListDialog);
+                var dialog = node.GetComponent<NoticeListDialog>()!;
+                Assert.Equal([Welcome], dialog.items.Select(i => i.notice!.ID));
+                Assert.False(dialog.goSelect!.ActiveSelf);
+                Assert.Single(dialog.imgPoints, p => p.Node.ActiveSelf);
+                var picture = dialog.items[0];
+                journey.WaitFor(() => picture.rawPicture!.Node.ActiveSelf);
+                Assert.False(picture.goLoading!.ActiveSelf);
+                Assert.Equal("Summon", picture.goToBtn!.labBtn!.Text);
+                // Shown at once, so read: the button's dot goes out.
+                Assert.True(Client.Activity![Welcome]!.IsRead);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("NoticeListDialog");
+                NoFindings(journey);
+                Assert.False(button.FindDeep("dot")!.ActiveSelf);
+                journey.Click(Pixel(node.FindDeep("close")!));
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                journey.StepSeconds(EffectSeconds);
+
+                // Nine days on the lantern festival brings its own notice; the pictures are built again for it.
+                AdvanceDays(journey, 9);
+                journey.Click(Pixel(button));
+                Dialog(journey, DialogType.NoticeList, DialogName.NoticeListDialog);
+                Assert.Equal(NoticeListDialog.Notices!.Select(n => n.ID), dialog.items.Select(i => i.notice!.ID));
+                Assert.Equal(2, dialog.items.Count);
+                Assert.True(dialog.goSelect.ActiveSelf);
+                Assert.Equal(2, dialog.imgPoints.Count(p => p.Node.ActiveSelf));
+                Assert.Equal(
+                    NoticeListDialog.Notices!.Select(n => n.NoticePic.URL),
+                    dialog.items.Select(i => i.notice!.NoticePic.URL)
+                );
+                var second = dialog.items[1];
+                Assert.False(second.notice!.IsRead);
+                journey.Click(Pixel(node.FindDeep("select")!.Find("next")!));
+                Assert.Equal(1, dialog.ShowIndex);
+                Assert.True(second.goContent!.ActiveSelf);
+                Assert.False(dialog.items[0].goContent!.ActiveSelf);
+                Assert.True(second.notice.IsRead);
+                journey.WaitFor(() => second.rawPicture!.Node.ActiveSelf);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("NoticeListDialog-Two");
+                NoFindings(journey);
+                // The carousel goes on by itself, back to the first.
+                journey.StepUntil(() => dialog.items[0].goContent!.ActiveSelf, seconds: 7);
+                Assert.False(second.goContent.ActiveSelf);
+                journey.Click(Pixel(node.FindDeep("close")!));
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                journey.StepSeconds(EffectSeconds);
+            }
+        );
+
+    const int Welcome = 1501;
+
+    /// <summary>Moves the server's days on one at a time, each day line's push answered before the next.</summary>
+    static void AdvanceDays(Journey journey, int days)
+    {
+        for (var day = 0; day < days; day++)
+        {
+            var inited = 0;
+            Action<EventEnum, object[]> count = (_, _) => inited++;
+            Client.EventMgr!.AddListener(EventEnum.System_ActivityInited, count);
+            bool? advanced = null;
+            WsClient.Ins!.AddPack(
+                new PackItem
+                {
+                    M = "System",
+                    A = "GM_AdvanceTime",
+                    P = [86_400],
+                    OnDone = ok =>
+                    {
+                        advanced = ok;
+                        Client.System!.SyncTime(null);
+                    },
+                }
+            );
+            journey.WaitFor(() => advanced is not null && inited > 0);
+            Client.EventMgr.RemoveListener(EventEnum.System_ActivityInited, count);
+            Assert.True(advanced);
+        }
+        journey.StepSeconds(EffectSeconds);
+    }
 }

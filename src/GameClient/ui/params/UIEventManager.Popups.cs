@@ -95,8 +95,14 @@ public sealed partial class UIEventManager
         {
             return;
         }
-        // TODO(activities): 5. the notices (hasShowNotice; Show(false) of the notice list) and 6. the scan code
-        // (hasShowScancode), the notice list and the code-scanning dialogs
+        // 5. The notices, once, even when there are none to show.
+        if (!hasShowNotice)
+        {
+            hasShowNotice = true;
+            NoticeListDialog.Show(false);
+            return;
+        }
+        // TODO(activities): 6. the scan code (hasShowScancode), the code-scanning dialog
         // 7. The activity board, once after its red dot was lit by a new activity.
         if (!hasShowNormal && Client.Activity is { NeedShow: true })
         {

@@ -16,7 +16,7 @@ public sealed class FirstRechargeDialog : Component
     [NotField]
     public static ActivityInfo? activityInfo;
 
-    public float gapWidth = 24f;
+    public float gapWidth = 56f;
     public Node? posReward;
 
     [NotField]
