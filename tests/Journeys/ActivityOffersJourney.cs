@@ -134,7 +134,7 @@ public class ActivityOffersJourney
         );
 
     [Fact]
-    public Task The_news_shows_the_servers_notice_pictures_and_a_new_notice_brings_its_own_picture() =>
+    public Task The_news_shows_the_servers_notice_pictures_and_the_festival_brings_its_own_picture_and_dialog() =>
         Play(
             (journey, _) =>
             {
@@ -191,10 +191,52 @@ public class ActivityOffersJourney
                 journey.Click(Pixel(node.FindDeep("close")!));
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
                 journey.StepSeconds(EffectSeconds);
+
+                // The festival's button, from the ninth day: its dialog with its times and its tasks.
+                // The days were moved on faster than the client's clock follows: once it has, the activities are
+                // asked for again, as the game does after the day line, and the buttons decide on the clock as it is.
+                var synced = false;
+                Client.System!.SyncTime(_ => synced = true);
+                journey.WaitFor(() => synced);
+                bool? asked = null;
+                Client.Activity!.QueryActivity(ok => asked = ok, true);
+                journey.WaitFor(() => asked is not null);
+                journey.StepSeconds(EffectSeconds);
+                var festival = Board.FindDeep("festival")!;
+                Assert.True(festival.ActiveInHierarchy);
+                journey.Click(Pixel(festival));
+                var festivalNode = Dialog(journey, DialogType.FestivalActivity, DialogName.FestivalActivityDialog);
+                var festivalDialog = festivalNode.GetComponent<FestivalActivityDialog>()!;
+                Assert.Equal(Lanterns, FestivalActivityDialog.activityInfo!.ID);
+                journey.StepUntil(() => festivalDialog.list!.IsReady && FestivalRows(festivalDialog).Length == 2);
+                journey.StepSeconds(EffectSeconds);
+                var lanterns = Client.Activity![Lanterns]!;
+                Assert.Equal(lanterns.GetTime(true), festivalDialog.labTimeStart!.Text);
+                Assert.Equal(lanterns.GetTime(false), festivalDialog.labTimeEnd!.Text);
+                Assert.Equal(
+                    ["Festival battles", "Festival training"],
+                    FestivalRows(festivalDialog).Select(r => r.labName!.Text)
+                );
+                Assert.All(FestivalRows(festivalDialog), r => Assert.Equal(IconType.Festival, r.iconType));
+                journey.Shot("FestivalActivityDialog");
+                NoFindings(journey);
+                journey.Click(Pixel(festivalNode.FindDeep("close")!));
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                journey.StepSeconds(EffectSeconds);
             }
         );
 
     const int Welcome = 1501;
+    const int Lanterns = 1403;
+
+    static SpecialTaskItem[] FestivalRows(FestivalActivityDialog dialog) =>
+        [
+            .. dialog
+                .list!.getItemList()
+                .OfType<SpecialTaskItem>()
+                .Where(r => r.Node.ActiveSelf && r.info is not null)
+                .OrderBy(r => r.info!.Data.ID),
+        ];
 
     /// <summary>Moves the server's days on one at a time, each day line's push answered before the next.</summary>
     static void AdvanceDays(Journey journey, int days)
