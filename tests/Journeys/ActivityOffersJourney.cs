@@ -158,9 +158,18 @@ public class ActivityOffersJourney
                 journey.Shot("NoticeListDialog");
                 NoFindings(journey);
                 Assert.False(button.FindDeep("dot")!.ActiveSelf);
-                journey.Click(Pixel(node.FindDeep("close")!));
-                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                // The picture's way: the summoning altars.
+                journey.Click(Pixel(node.FindDeep("goto")!));
+                journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Altar);
                 journey.StepSeconds(EffectSeconds);
+                MainUIController.Instance!.MainBackButton();
+                journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
+                journey.StepSeconds(EffectSeconds);
+                while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
+                {
+                    DialogRootController.instance!.CloseDialog();
+                    journey.StepSeconds(EffectSeconds);
+                }
 
                 // Nine days on the lantern festival brings its own notice; the pictures are built again for it.
                 AdvanceDays(journey, 9);

@@ -45,7 +45,8 @@ public sealed class NoticeListItem : Component, IPointerPress, IPointerClick
         if (goToBtn.Exists())
         {
             goToBtn.SetData(info.GotoViewName, info.GotoViewArgs, info.GotoBtnText);
-            goToBtn.Node.SetActive(goToBtn.CanGo);
+            // The button's plate holds it; a notice that leads nowhere built shows none.
+            (goToBtn.Node.Parent ?? goToBtn.Node).SetActive(goToBtn.CanGo);
         }
     }
 
