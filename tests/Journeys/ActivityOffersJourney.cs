@@ -235,6 +235,53 @@ public class ActivityOffersJourney
             }
         );
 
+    [Fact]
+    public Task The_phone_offer_shows_the_code_of_the_servers_address_and_pays_its_gift_once() =>
+        Play(
+            (journey, _) =>
+            {
+                var button = Board.FindDeep("scanCode")!;
+                Assert.True(button.ActiveInHierarchy);
+                journey.Click(Pixel(button));
+                var node = Dialog(journey, DialogType.ScanCode, DialogName.ScanCodeDialog);
+                var dialog = node.GetComponent<ScanCodeDialog>()!;
+                journey.WaitFor(() => dialog.codeShow!.ActiveSelf);
+                Assert.StartsWith("https://play.corvane.example/get?activity=1701&player=", dialog.orignUrl);
+                var code = dialog.codeTexture!.Texture;
+                Assert.NotNull(code);
+                Assert.Equal(Client.Activity!.GetActivityByType(ActivityType.ScanCode)!.Detail, dialog.tipText!.Text);
+                Assert.Single(dialog.listReward, i => i.Node.ActiveSelf);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("ScanCodeDialog");
+                NoFindings(journey);
+
+                // The gift: once, then a word that it was claimed.
+                var gems = Client.Me!.Gem!.Amount;
+                journey.Click(Pixel(dialog.getReward!));
+                Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+                Assert.Equal(gems + 100, Client.Me.Gem.Amount);
+                DialogRootController.instance!.CloseDialog();
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ScanCode);
+                journey.StepSeconds(EffectSeconds);
+                Assert.Equal(TaskState.Rewarded, dialog.info!.State);
+                journey.Click(Pixel(dialog.getReward!));
+                journey.StepSeconds(EffectSeconds);
+                Assert.Equal(DialogType.ScanCode, MainUIController.Instance!.CurrentDialogType);
+                Assert.Equal(gems + 100, Client.Me.Gem.Amount);
+
+                // Opened again: the same address keeps the code it drew.
+                journey.Click(Pixel(node.FindDeep("close")!));
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                journey.StepSeconds(EffectSeconds);
+                journey.Click(Pixel(button));
+                Dialog(journey, DialogType.ScanCode, DialogName.ScanCodeDialog);
+                journey.StepSeconds(1);
+                Assert.Same(code, dialog.codeTexture.Texture);
+                journey.Click(Pixel(node.FindDeep("close")!));
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+            }
+        );
+
     const int Welcome = 1501;
     const int Lanterns = 1403;
 

@@ -102,7 +102,17 @@ public sealed partial class UIEventManager
             NoticeListDialog.Show(false);
             return;
         }
-        // TODO(activities): 6. the scan code (hasShowScancode), the code-scanning dialog
+        // 6. The phone offer, once, while its gift is not yet claimed.
+        if (
+            !hasShowScancode
+            && Client.Activity?.GetActivityByType(ActivityType.ScanCode) is { } scan
+            && scan.TaskList.Values.FirstOrDefault(static t => t is not null) is { State: not TaskState.Rewarded }
+        )
+        {
+            DialogRootController.instance?.ShowDialog(DialogType.ScanCode, false);
+            hasShowScancode = true;
+            return;
+        }
         // 7. The activity board, once after its red dot was lit by a new activity.
         if (!hasShowNormal && Client.Activity is { NeedShow: true })
         {
