@@ -117,9 +117,12 @@ sealed class ClientRoot : IDisposable
         );
         journey.WaitFor(() => TipRootController.instance?.IsShowTip(TipType.Waiting) != true);
         journey.Step(2);
-        // A player past the pop-ups' level is met by the activity board while a new activity waits, then by the
-        // sign-in calendar while today's entry waits: put each away.
-        foreach (var popup in (ReadOnlySpan<DialogType>)[DialogType.Announcement, DialogType.SignIn])
+        // A player past the pop-ups' level is met by the news, the phone offer while its gift waits, the activity
+        // board while a new activity waits, then by the sign-in calendar while today's entry waits: put each away.
+        foreach (
+            var popup in (ReadOnlySpan<DialogType>)
+                [DialogType.NoticeList, DialogType.ScanCode, DialogType.Announcement, DialogType.SignIn]
+        )
         {
             if (MainUIController.Instance?.CurrentDialogType != popup)
             {
