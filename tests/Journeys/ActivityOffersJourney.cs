@@ -19,7 +19,7 @@ public class ActivityOffersJourney
     const double EffectSeconds = 0.6;
     const int FirstPay = 1301;
 
-    static async Task Play(Action<Journey, LocalServerHost> road)
+    static async Task Play(Action<Journey, LocalServerHost> road, bool tv = false)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-offers-server-").FullName;
         var server = LocalServerHost.Start(
@@ -38,6 +38,10 @@ public class ActivityOffersJourney
         try
         {
             using var journey = new Journey(1280, 720, server: server.Info);
+            if (tv)
+            {
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            }
             TownJourney.Arrive(journey);
             ClientRoot.AfterArrivalChecks(journey);
             road(journey, server);
@@ -280,6 +284,30 @@ public class ActivityOffersJourney
                 journey.Click(Pixel(node.FindDeep("close")!));
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
             }
+        );
+
+    [Fact]
+    public Task On_a_television_the_remote_opens_the_first_top_up_and_the_news() =>
+        Play(
+            (journey, _) =>
+            {
+                foreach (
+                    var (name, type) in (ReadOnlySpan<(string, DialogType)>)
+                        [("firstRecharge", DialogType.FirstRecharge), ("notices", DialogType.NoticeList)]
+                )
+                {
+                    FocusableManager.Ins!.Focus(Board.FindDeep(name)!.GetComponent<FocusableItem>()!);
+                    journey.StepSeconds(0.4);
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
+                    journey.StepSeconds(EffectSeconds);
+                    journey.Shot("TV-" + type);
+                    journey.Key(Corvane.Engine.Input.Key.Escape);
+                    journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                    journey.StepSeconds(EffectSeconds);
+                }
+            },
+            tv: true
         );
 
     const int Welcome = 1501;
