@@ -118,9 +118,18 @@ sealed class ClientRoot : IDisposable
         );
         journey.WaitFor(() => TipRootController.instance?.IsShowTip(TipType.Waiting) != true);
         journey.Step(2);
-        // The recommended packages' preview, the activity board while a new activity waits, the sign-in calendar
-        // while today's entry waits: put each away.
-        foreach (var popup in (DialogType[])[DialogType.PreviewActivity, DialogType.Announcement, DialogType.SignIn])
+        // The recommended packages' preview, the news, the phone offer while its gift waits, the activity board while
+        // a new activity waits, the sign-in calendar while today's entry waits: put each away.
+        foreach (
+            var popup in (DialogType[])
+                [
+                    DialogType.PreviewActivity,
+                    DialogType.NoticeList,
+                    DialogType.ScanCode,
+                    DialogType.Announcement,
+                    DialogType.SignIn,
+                ]
+        )
         {
             // Each pop-up comes 0.1 s after the bare main menu, the next one after the last closes.
             journey.StepSeconds(0.3);

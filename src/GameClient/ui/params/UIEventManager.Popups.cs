@@ -103,8 +103,24 @@ public sealed partial class UIEventManager
         {
             return;
         }
-        // TODO(activities): 5. the notices (hasShowNotice; Show(false) of the notice list) and 6. the scan code
-        // (hasShowScancode), the notice list and the code-scanning dialogs
+        // 5. The notices, once, even when there are none to show.
+        if (!hasShowNotice)
+        {
+            hasShowNotice = true;
+            NoticeListDialog.Show(false);
+            return;
+        }
+        // 6. The phone offer, once, while its gift is not yet claimed.
+        if (
+            !hasShowScancode
+            && Client.Activity?.GetActivityByType(ActivityType.ScanCode) is { } scan
+            && scan.TaskList.Values.FirstOrDefault(static t => t is not null) is { State: not TaskState.Rewarded }
+        )
+        {
+            DialogRootController.instance?.ShowDialog(DialogType.ScanCode, false);
+            hasShowScancode = true;
+            return;
+        }
         // 7. The activity board, once after its red dot was lit by a new activity.
         if (!hasShowNormal && Client.Activity is { NeedShow: true })
         {

@@ -233,7 +233,7 @@ public static class ActivityCalendar
             ),
             new(
                 1301,
-                1,
+                2,
                 ActivityDefinition.FirstPay,
                 ActivityDefinition.NewbieTab,
                 0,
@@ -250,7 +250,9 @@ public static class ActivityCalendar
                         "Buy gems once.",
                         "PayGem",
                         1,
-                        [(Gem, 200), (Gold, 50000), (SkillBook, 5)]
+                        [(Gem, 200), (Gold, 50000), (SkillBook, 5)],
+                        // Until the first purchase, the offer leads to the gem store.
+                        GotoViewName: "DialogType|Diamond"
                     ),
                 ],
                 IconId: 2
@@ -305,7 +307,7 @@ public static class ActivityCalendar
             ),
             new(
                 1403,
-                1,
+                2,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 102,
@@ -316,26 +318,28 @@ public static class ActivityCalendar
                 d0 + 9 * Day,
                 d0 + 16 * Day,
                 [
+                    // The festival's own dialog lists tasks to do and claim, not trades.
                     new(
                         140301,
-                        "Festival gold",
-                        "Trade 20 gems for 30000 gold.",
-                        "Exchange",
+                        "Festival battles",
+                        "Win 5 campaign battles while the lanterns burn.",
+                        "PlayCampaign",
                         5,
                         [(Gold, 30000)],
-                        TaskParam: "[[1002,20]]"
+                        GotoViewName: "MenuType|Adventure"
                     ),
                     new(
                         140302,
-                        "Festival tonics",
-                        "Trade 20000 gold for 5 tonics.",
-                        "Exchange",
+                        "Festival training",
+                        "Raise your heroes' levels 5 times during the festival.",
+                        "UpgradeHero",
                         5,
-                        [(Tonic, 5)],
-                        TaskParam: "[[1001,20000]]"
+                        [(Tonic, 5)]
                     ),
                 ],
-                DetailUrl: picture("Lanterns.png")
+                DetailUrl: picture("Lanterns.png"),
+                // The festival is on the notice list while it runs.
+                PicUrl: picture("Lanterns.png")
             ),
             new(
                 1404,

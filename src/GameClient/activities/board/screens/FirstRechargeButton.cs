@@ -77,8 +77,7 @@ public sealed class FirstRechargeButton : ActivityEntryButton
     {
         if (info is { TaskList.Count: > 0 })
         {
-            // TODO(activities): FirstRechargeDialog.Show(info), the first-recharge dialog
-            ComingSoon();
+            FirstRechargeDialog.Show(info);
         }
     }
 }

@@ -71,7 +71,6 @@ public sealed class FestivalActivityButton : SaleEntryButton
 
     public void OnClick()
     {
-        // TODO(activities): FestivalActivityDialog.Show(data, DialogType.FestivalActivity), the festival's dialog
-        ComingSoon();
+        FestivalActivityDialog.Show(data, DialogType.FestivalActivity);
     }
 }
