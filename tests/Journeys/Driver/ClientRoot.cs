@@ -165,6 +165,16 @@ sealed class ClientRoot : IDisposable
             {
                 journey.Click(DialogRootController.DialogGO[DialogName.PreviewActivityDialog]!.FindDeep("butClose")!);
             }
+            // A closing dialog stays current while it fades out, and a second click there would land on the
+            // town's buttons beneath it: wait for it to go before pressing again.
+            for (
+                var frame = 0;
+                frame < 120 && MainUIController.Instance?.CurrentDialogType == DialogType.PreviewActivity;
+                frame++
+            )
+            {
+                journey.Step(1);
+            }
             journey.StepSeconds(0.6);
         }
     }
