@@ -109,7 +109,8 @@ public class ChatJourney
         journey.StepSeconds(FadeSeconds);
         var board = OpenChat(journey);
         var world = board.Node.FindDeep("pages")!.FindDeep("world")!.GetComponent<WorldChat>()!;
-        var before = world.itemList.Count;
+        // The rows are recycled and the held lines capped, so a new last line tells what arrived.
+        var before = world.Lines.Count > 0 ? world.Lines[^1] : null;
 
         // An hour of the world: its players speak, and their lines come by push to the open page.
         bool? advanced = null;
@@ -122,7 +123,9 @@ public class ChatJourney
                 OnDone = ok => advanced = ok,
             }
         );
-        journey.WaitFor(() => advanced is not null && world.itemList.Count > before);
+        journey.WaitFor(() =>
+            advanced is not null && world.Lines.Count > 0 && !ReferenceEquals(world.Lines[^1], before)
+        );
         journey.StepSeconds(FadeSeconds);
         var other = world.itemList.Last(r => r.chatMsg?.Player is { IsMe: false });
         Assert.True(other.widOther!.ActiveSelf);
