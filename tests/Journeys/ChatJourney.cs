@@ -127,7 +127,9 @@ public class ChatJourney
             advanced is not null && world.Lines.Count > 0 && !ReferenceEquals(world.Lines[^1], before)
         );
         journey.StepSeconds(FadeSeconds);
-        var other = world.itemList.Last(r => r.chatMsg?.Player is { IsMe: false });
+        // The rows are recycled: the row on show that holds the newest line of another player.
+        var theirs = world.Lines.Last(l => l.Player is { IsMe: false });
+        var other = world.itemList.Single(r => r.Node.ActiveInHierarchy && ReferenceEquals(r.chatMsg, theirs));
         Assert.True(other.widOther!.ActiveSelf);
         Assert.True(other.ObjTranslate!.ActiveSelf);
         journey.Shot("ChatBoard.WorldLines");

@@ -101,7 +101,9 @@ public class LimitHeroJourney
         journey.Click(result.Node.FindDeep("ok")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         journey.StepSeconds(EffectSeconds);
-        journey.StepUntil(() => board.txtMyRank!.Text != "Not ranked");
+        // The rank is the server's answer to the board's own request: wait for it in real time, as a loaded machine
+        // answers slower than the game's clock.
+        journey.WaitFor(() => board.txtMyRank!.Text != "Not ranked");
         Assert.True(int.Parse(board.txtMyRank!.Text, CultureInfo.InvariantCulture) >= 1);
         Assert.Equal("200", board.txtMyScore!.Text);
 
