@@ -135,12 +135,9 @@ public sealed class MainMidTopBoard : Component
         {
             _dirty = true;
         }
-        // The fold is a look at the main menu: whatever opens over it, or a move to another menu, folds it away.
-        if (
-            Unfolded
-            && MainUIController.Instance is { } ui
-            && (ui.CurrentMenuType != MenuType.Main || ui.CurrentDialogType != DialogType.None)
-        )
+        // The fold belongs to the main menu: it stays open under an offer's dialog, and a move to another menu
+        // folds it away.
+        if (Unfolded && MainUIController.Instance is { CurrentMenuType: not MenuType.Main })
         {
             SetUnfolded(false);
         }
