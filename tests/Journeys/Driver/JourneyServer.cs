@@ -80,7 +80,7 @@ sealed class ShiftedClock : TimeProvider
         {
             return TimeSpan.Zero;
         }
-        var now = DateTimeOffset.UtcNow;
+        var now = TimeProvider.System.GetUtcNow();
         var at = new DateTimeOffset(now.Date, TimeSpan.Zero) + TimeSpan.Parse(timeOfDay, CultureInfo.InvariantCulture);
         return (at > now ? at : at.AddDays(1)) - now;
     }
