@@ -183,6 +183,8 @@ public class AdvertJourney
         // The back key during the countdown leaves the card up; after it, the back key is the Close.
         Remote(journey, Key.Escape);
         Assert.True(TestAdvert.IsPlaying);
+        // Nor does the key reach the town beneath, which would ask whether to leave the game.
+        Assert.False(TipRootController.instance!.IsShowTip(TipType.Notice));
         journey.StepSeconds(TestAdvert.Seconds);
         Assert.True(card.butClose!.ActiveSelf);
         journey.Shot("TV-TestAdvertCard-Close");

@@ -127,6 +127,40 @@ public sealed class OrderRulesTests
         Assert.Equal(text, WithPlatform(values, () => ModIAP.GetPrice(amount)));
     }
 
+    [Fact]
+    public void A_full_price_worked_out_from_the_amount_is_written_whole_at_any_conversion_rate()
+    {
+        using var f = Fixture();
+        var package = new GiftPackage(
+            new JObject
+            {
+                ["ID"] = 1,
+                ["Name"] = "Package",
+                ["Version"] = 1,
+                ["Description"] = "",
+                ["Status"] = 0,
+                ["Icon"] = 0,
+                ["Sort"] = 1,
+                ["StartTime"] = 0L,
+                ["EndTime"] = 0L,
+                ["LimitType"] = 0,
+                ["TotalBuyTimes"] = 0,
+                ["Discount"] = 2,
+                ["VipLevel"] = 0,
+                ["CurrencyID"] = PlayerFixture.Gem,
+                ["CurrencyAmount"] = 19,
+                ["Items"] = new JArray(),
+            }
+        );
+        // 0.15 × 19 is "2.85 USD", with no number after its blank: the full price at two tenths is ⌈14.25⌉ = 15,
+        // which a round trip through the rate wrote as 14.999999.
+        var full = WithPlatform(
+            new Dictionary<string, string> { ["PriceConvert"] = "0.15" },
+            () => GiftPriceText.FullMoney(package, GiftPriceText.Money(package.Currency.Amount, true), valueFirst: true)
+        );
+        Assert.Equal("15 USD", full);
+    }
+
     static readonly (string, string)[] s_alchemy =
     [
         ("Alchemy.Gem_a", "10"),

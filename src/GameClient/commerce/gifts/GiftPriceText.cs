@@ -40,9 +40,11 @@ public static class GiftPriceText
     /// A money price: the platform's own text for the whole amount when it has one, else the scaled amount and the
     /// unit, the amount first when <paramref name="valueFirst"/>.
     /// </summary>
-    public static string Money(float amount, bool valueFirst)
+    public static string Money(float amount, bool valueFirst) => Written(Factor * amount, valueFirst);
+
+    // A price already scaled to the platform's money.
+    static string Written(float value, bool valueFirst)
     {
-        var value = Factor * amount;
         var number = value.ToString(CultureInfo.InvariantCulture);
         var unit = Client.Config?.GetValue("PriceUnit", "") is { Length: > 0 } u
             ? u
@@ -84,7 +86,7 @@ public static class GiftPriceText
             }
         }
         var whole = Math.Ceiling(Factor * package.Currency.Amount * 10.0 / package.Discount);
-        return Money((float)(whole / Factor), valueFirst);
+        return Written((float)whole, valueFirst);
 
         string? Full(string part) =>
             double.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)

@@ -8,9 +8,10 @@ namespace UI;
 
 /// <summary>
 /// The desktop's test advert over the whole screen: the card says it is a test, counts down, and then offers its
-/// Close, which counts the advert as watched.
+/// Close, which counts the advert as watched. The back key is its own while it stands: during the countdown it does
+/// nothing (an advert kit's card does not let go early, nor does the key reach the screen beneath), after it it closes.
 /// </summary>
-public sealed class TestAdvertCard : Component
+public sealed class TestAdvertCard : CancelKeyHandler
 {
     public Label? labCountdown;
     public Node? goCountdown;
@@ -21,6 +22,7 @@ public sealed class TestAdvertCard : Component
 
     protected override void OnEnabled()
     {
+        base.OnEnabled();
         _left = TestAdvert.Seconds;
         Refresh();
         _tick = Schedule(Tick, 1f, 1f);
@@ -28,6 +30,7 @@ public sealed class TestAdvertCard : Component
 
     protected override void OnDisabled()
     {
+        base.OnDisabled();
         _tick?.Cancel();
         _tick = null;
         TestAdvert.Abandon();
@@ -51,6 +54,8 @@ public sealed class TestAdvertCard : Component
         butClose.OrNull()?.SetActive(done);
         labCountdown.OrNull()?.Text = _left.ToString(CultureInfo.InvariantCulture);
     }
+
+    public override void OnCancel() => Close();
 
     /// <summary>The Close, shown once the countdown ran out.</summary>
     public void Close()

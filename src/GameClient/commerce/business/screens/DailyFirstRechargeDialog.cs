@@ -138,7 +138,37 @@ public sealed class DailyFirstRechargeDialog : Component
 /// <summary>The main menu's entry to the daily first recharge; it is always there.</summary>
 public sealed class DailyRechargeButton : Component
 {
-    protected override void OnEnabled() => SetActive();
+    MainUIController? _navigator;
+    OnChangeMenu? _onBack;
+
+    protected override void OnEnabled()
+    {
+        _onBack ??= OnBack;
+        _navigator = MainUIController.Instance;
+        if (_navigator is not null)
+        {
+            _navigator.OnBack += _onBack;
+        }
+        SetActive();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_navigator is not null && _onBack is not null)
+        {
+            _navigator.OnBack -= _onBack;
+        }
+        _navigator = null;
+    }
+
+    // Back on the bare main menu the board packs its entries again, with this one among them.
+    void OnBack(MainUIType last, MainUIType now)
+    {
+        if (now is { menu: MenuType.Main, HasDialog: false })
+        {
+            SetActive();
+        }
+    }
 
     public void SetActive()
     {

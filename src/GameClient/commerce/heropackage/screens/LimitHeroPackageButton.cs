@@ -13,21 +13,9 @@ public sealed class LimitHeroPackageButton : Component
 {
     public Label? labRemainTime;
 
-    TimedCall? _countdown;
-
     protected override void OnCreated() => SetActive();
 
-    protected override void OnEnabled()
-    {
-        _countdown = Schedule(Tick, 1f, 1f);
-        SetActive();
-    }
-
-    protected override void OnDisabled()
-    {
-        _countdown?.Cancel();
-        _countdown = null;
-    }
+    protected override void OnEnabled() => SetActive();
 
     Node Shown => Node;
 
@@ -41,7 +29,7 @@ public sealed class LimitHeroPackageButton : Component
                 Shown.SetActive(true);
                 MainMidTopBoard.ins?.UpdateInfo();
             }
-            labRemainTime.OrNull()?.Text = CommonUtil.GetFullFormatTime(left);
+            ShowTime(left);
             return;
         }
         Hide();
@@ -56,7 +44,8 @@ public sealed class LimitHeroPackageButton : Component
         }
     }
 
-    void Tick()
+    // Every frame, so that the entry goes in the very frame its last second begins.
+    protected override void OnFrame()
     {
         if (!Shown.ActiveSelf)
         {
@@ -68,7 +57,16 @@ public sealed class LimitHeroPackageButton : Component
             Hide();
             return;
         }
-        labRemainTime.OrNull()?.Text = CommonUtil.GetFullFormatTime(left);
+        ShowTime(left);
+    }
+
+    void ShowTime(long left)
+    {
+        var text = CommonUtil.GetFullFormatTime(left);
+        if (labRemainTime.Exists() && labRemainTime.Text != text)
+        {
+            labRemainTime.Text = text;
+        }
     }
 
     public void OnClick()
