@@ -19,6 +19,12 @@ public sealed class ChatPushBenchmark : IBenchmark
     const int FramesPerRound = 240;
     const int WarmUpFrames = 120;
 
+    /// <summary>
+    /// Unmeasured rounds of both first: the code of both paths is compiled again, optimised, in the background over
+    /// the first seconds, and a round still running its first form times that, not the frame.
+    /// </summary>
+    const int WarmUpRounds = 3;
+
     /// <summary>A request every sixth frame, at 60 frames a second: ten of them a second.</summary>
     const int FramesPerRequest = 6;
 
@@ -58,6 +64,11 @@ public sealed class ChatPushBenchmark : IBenchmark
             if (lines != PublicChat.MSG_LIMIT)
             {
                 throw new InvalidOperationException($"the world page holds {lines} lines after the warm-up");
+            }
+            for (var round = 0; round < WarmUpRounds; round++)
+            {
+                _ = Frames(journey, LinesPerRequest, FramesPerRound);
+                _ = Frames(journey, 0, FramesPerRound);
             }
             return TimedRatio.Median(
                 Rounds,
