@@ -9,7 +9,14 @@ public static class TimedRatio
     /// Times <paramref name="measured"/> against <paramref name="baseline"/> for a number of rounds. Rounds alternate
     /// which goes first, so that drift in the machine's speed falls on both alike; the median of the ratios is kept.
     /// </summary>
-    public static double Median(int rounds, Action measured, Action baseline)
+    public static double Median(int rounds, Action measured, Action baseline) =>
+        Median(rounds, () => Seconds(measured), () => Seconds(baseline));
+
+    /// <summary>
+    /// As <see cref="Median(int, Action, Action)"/>, for workloads that tell the seconds of their own that count:
+    /// where waits on other threads are no part of the figure.
+    /// </summary>
+    public static double Median(int rounds, Func<double> measured, Func<double> baseline)
     {
         var ratios = new double[rounds];
         for (var round = 0; round < rounds; round++)
@@ -18,13 +25,13 @@ public static class TimedRatio
             double bottom;
             if (round % 2 == 0)
             {
-                bottom = Seconds(baseline);
-                top = Seconds(measured);
+                bottom = baseline();
+                top = measured();
             }
             else
             {
-                top = Seconds(measured);
-                bottom = Seconds(baseline);
+                top = measured();
+                bottom = baseline();
             }
             ratios[round] = top / bottom;
         }

@@ -110,9 +110,10 @@ public sealed class LoadImgManager : Singleton<LoadImgManager>
             var request = UrlRequest.Get(fromCache ? FileScheme + cached : url);
             yield return request;
             var picture = request.Error.Length == 0 ? request.Texture : null;
+            // The fetched bytes are the picture already: encoding it again cost its screen's first frame.
             if (picture is not null && !fromCache)
             {
-                SaveImg(name, PngFile.Encode(picture));
+                SaveImg(name, request.Bytes);
             }
             var onDone = onDoneList[0];
             fileNames.RemoveAt(0);

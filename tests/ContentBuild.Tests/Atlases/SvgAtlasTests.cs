@@ -120,6 +120,29 @@ public sealed class SvgAtlasTests : IDisposable
     }
 
     [Fact]
+    public void An_atlas_whose_sprites_ask_for_one_pixel_a_unit_is_drawn_so_and_mixed_scales_fail()
+    {
+        _repo.Write("common/atlas/Glow/frame.svg", Frame.Replace("data-border", "data-scale=\"1\" data-border"));
+        _repo.Write("common/atlas/Glow/dot.svg", Dot.Replace("viewBox", "data-scale=\"1\" viewBox"));
+
+        Assert.True(_repo.Build().Succeeded, _repo.Log.ToString());
+        var atlas = Load("Glow");
+        Assert.Equal(1f, atlas.PixelSize);
+        var frame = atlas.Find("frame")!;
+        Assert.Equal((48, 32, new SpriteEdges(12, 8, 12, 8)), (frame.Width, frame.Height, frame.Border));
+        var dot = atlas.Find("dot")!;
+        Assert.Equal((12, 13, new SpriteEdges(2, 3, 6, 4)), (dot.Width, dot.Height, dot.Padding));
+
+        _repo.Write("common/atlas/Mixed/bolt.svg", Bolt.Replace("width=\"30\"", "data-scale=\"1\" width=\"30\""));
+        _repo.Write("common/atlas/Mixed/frame.svg", Frame);
+        var mixed = _repo.Build();
+        var error = Assert.Single(mixed.Errors);
+        Assert.StartsWith("content/common/atlas/Mixed/", error.File);
+        Assert.Contains("one data-scale", error.Message);
+        Assert.Null(_repo.Built("update/atlas/Mixed.atlas"));
+    }
+
+    [Fact]
     public void Rebuilds_the_atlases_when_art_changes_and_removes_them_with_the_art()
     {
         _repo.Write("common/atlas/Theme/frame.svg", Frame);
@@ -166,6 +189,11 @@ public sealed class SvgAtlasTests : IDisposable
         "<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:x=\"http://www.w3.org/1999/xlink\" width=\"8\" height=\"8\">\n<use x:href=\"other.svg#a\"/></svg>",
         2,
         "refers outside"
+    )]
+    [InlineData(
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\" data-scale=\"0\"/>",
+        1,
+        "pixels a unit"
     )]
     [InlineData("<html/>", 1, "not <svg>")]
     public void Malformed_art_fails_the_build_with_file_and_line(string svg, int line, string cause)

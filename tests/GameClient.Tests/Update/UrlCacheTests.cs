@@ -105,7 +105,7 @@ public sealed class UrlCacheTests
 
         Assert.Equal([(3, 2), (0, 0), (3, 2)], got.Select(t => (t?.Width ?? 0, t?.Height ?? 0)));
         var cached = Path.Combine(manager.saveRootPath, DownloadNames.UrlCacheName(url));
-        Assert.Equal(0x89, File.ReadAllBytes(cached)[0]);
+        Assert.Equal(File.ReadAllBytes(picture), File.ReadAllBytes(cached));
 
         manager.DeleteImg();
         Assert.True(File.Exists(cached));

@@ -196,12 +196,19 @@ public sealed class Journey : IDisposable
     /// <summary>How many frames the journey has stepped.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>
+    /// The real time the stepped frames themselves took, without the waits for the server and background work
+    /// before each: what the client's frames cost a player, whose server runs elsewhere.
+    /// </summary>
+    public TimeSpan FrameTime { get; private set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             Settle();
             Frames++;
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
             _clock.Advance(FrameSeconds);
             var input = _inputs.Count > 0 ? _inputs.Dequeue() : null;
             if (_host is not null)
@@ -218,6 +225,7 @@ public sealed class Journey : IDisposable
                 World.Platform.Audio.Update();
                 Screen.Draw(World.DrawList);
             }
+            FrameTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
             ThrowOnErrors();
         }
     }

@@ -10,13 +10,20 @@ namespace Corvane.Bench.UI;
 /// <summary>
 /// chat.push_frame_ratio: the frame time of the chat menu's world page while the server pushes 100 world lines a
 /// second, divided by that of the same page while the same requests push none; a busy chat should not slow the
-/// screen down. Headless, the whole client against the local server.
+/// screen down. Headless, the whole client against the local server; only the client's frames are timed, not the
+/// journey's waits for the server's thread, which a player's own server would not make.
 /// </summary>
 public sealed class ChatPushBenchmark : IBenchmark
 {
     const int Rounds = 9;
     const int FramesPerRound = 240;
     const int WarmUpFrames = 120;
+
+    /// <summary>
+    /// Unmeasured rounds of both first: the code of both paths is compiled again, optimised, in the background over
+    /// the first seconds, and a round still running its first form times that, not the frame.
+    /// </summary>
+    const int WarmUpRounds = 3;
 
     /// <summary>A request every sixth frame, at 60 frames a second: ten of them a second.</summary>
     const int FramesPerRequest = 6;
@@ -51,12 +58,17 @@ public sealed class ChatPushBenchmark : IBenchmark
             MenuRootController.instance!.ShowMenu(MenuType.Chat, false, 1);
             journey.WaitFor(() => ChatBoard.instance is { Node.ActiveInHierarchy: true });
             journey.StepSeconds(1);
-            Frames(journey, LinesPerRequest, WarmUpFrames);
-            Frames(journey, 0, WarmUpFrames);
+            _ = Frames(journey, LinesPerRequest, WarmUpFrames);
+            _ = Frames(journey, 0, WarmUpFrames);
             var lines = Client.Chat!.PublicChat!.MsgList.Count;
             if (lines != PublicChat.MSG_LIMIT)
             {
                 throw new InvalidOperationException($"the world page holds {lines} lines after the warm-up");
+            }
+            for (var round = 0; round < WarmUpRounds; round++)
+            {
+                _ = Frames(journey, LinesPerRequest, FramesPerRound);
+                _ = Frames(journey, 0, FramesPerRound);
             }
             return TimedRatio.Median(
                 Rounds,
@@ -71,8 +83,10 @@ public sealed class ChatPushBenchmark : IBenchmark
         }
     }
 
-    static void Frames(Journey journey, int lines, int frames)
+    /// <summary>Steps the frames, asking for the lines, and returns the seconds the frames themselves took.</summary>
+    static double Frames(Journey journey, int lines, int frames)
     {
+        var before = journey.FrameTime;
         for (var i = 0; i < frames; i++)
         {
             if (i % FramesPerRequest == 0)
@@ -89,6 +103,7 @@ public sealed class ChatPushBenchmark : IBenchmark
             }
             journey.Step(1);
         }
+        return (journey.FrameTime - before).TotalSeconds;
     }
 }
 

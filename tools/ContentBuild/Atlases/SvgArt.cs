@@ -8,13 +8,17 @@ namespace Corvane.ContentBuild.Atlases;
 /// <summary>
 /// One sprite's SVG: its size in interface units (the root's <c>width</c> and <c>height</c>, or its
 /// <c>viewBox</c>), its nine-slice border (<c>data-border</c> on the root, in units, written like a CSS margin:
-/// one value for every edge; two for top and bottom, then left and right; four for top, right, bottom, left)
-/// and the drawing. The art must be whole in itself: it may not load pictures or other files, nor carry text,
+/// one value for every edge; two for top and bottom, then left and right; four for top, right, bottom, left),
+/// the pixels a unit it is drawn at when not the atlases' usual (<c>data-scale</c> on the root) and the drawing. The art must be whole in itself: it may not load pictures or other files, nor carry text,
 /// which belongs in labels where it can be translated.
 /// </summary>
 public sealed class SvgArt
 {
     public const string BorderAttribute = "data-border";
+    public const string ScaleAttribute = "data-scale";
+
+    /// <summary>The most pixels a unit that art may ask for.</summary>
+    public const int MaxScale = 4;
 
     /// <summary>More would not fit the largest picture anyway.</summary>
     const int MaxUnits = 4096;
@@ -34,6 +38,9 @@ public sealed class SvgArt
 
     /// <summary>Nine-slice border in units; all zero for a plain sprite.</summary>
     public Edges Border { get; private set; }
+
+    /// <summary>The pixels a unit the art asks to be drawn at; null for the atlases' usual.</summary>
+    public int? Scale { get; private set; }
 
     public static SvgArt Read(byte[] bytes)
     {
@@ -123,6 +130,18 @@ public sealed class SvgArt
             return wrongHeight;
         }
         (Width, Height) = (width, height);
+        if (reader.GetAttribute(ScaleAttribute) is { } scale)
+        {
+            if (
+                !int.TryParse(scale, NumberStyles.None, CultureInfo.InvariantCulture, out var pixels)
+                || pixels < 1
+                || pixels > MaxScale
+            )
+            {
+                return $"{ScaleAttribute} '{scale}': a whole number of pixels a unit, from 1 to {MaxScale}";
+            }
+            Scale = pixels;
+        }
         if (reader.GetAttribute(BorderAttribute) is not { } border)
         {
             return null;

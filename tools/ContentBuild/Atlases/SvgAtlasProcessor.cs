@@ -5,7 +5,9 @@ namespace Corvane.ContentBuild.Atlases;
 /// picture and its description, <c>update/atlas/&lt;Atlas&gt;.atlas</c> and <c>update/atlas/&lt;Atlas&gt;.page.png</c>,
 /// in the format the interface's atlas loader reads. Features share atlases: the folders of one atlas name in
 /// several features make one atlas. The art is drawn at <see cref="Scale"/> pixels a unit, so that it stays crisp
-/// on screens larger than the design screen. A language's own atlas, whose pictures carry its words, lies under the
+/// on screens larger than the design screen, unless its sprites ask for another (<see cref="SvgArt.Scale"/>): a
+/// large picture that gains nothing from more pixels decodes and uploads in a quarter of the time at one. An atlas
+/// has one scale, which every sprite of it names alike. A language's own atlas, whose pictures carry its words, lies under the
 /// feature's root folder, <c>root/&lt;lang&gt;/update/atlas/&lt;Atlas&gt;/&lt;sprite&gt;.svg</c>, and becomes
 /// <c>&lt;lang&gt;/update/atlas/&lt;Atlas&gt;</c>, where the client looks for the current language's atlas.
 /// </summary>
@@ -20,7 +22,7 @@ public sealed class SvgAtlasProcessor : IContentProcessor
     /// <summary>Pixels of the picture per interface unit.</summary>
     public const int Scale = 2;
 
-    public int Version => 2;
+    public int Version => 3;
 
     public int Priority => 1;
 
@@ -57,6 +59,7 @@ public sealed class SvgAtlasProcessor : IContentProcessor
     {
         var sprites = new List<(SpriteImage Image, ContentFile File)>();
         var names = new Dictionary<string, ContentFile>(StringComparer.Ordinal);
+        (int Pixels, ContentFile File)? scale = null;
         foreach (var file in files)
         {
             var name = Path.GetFileNameWithoutExtension(file.RelativePath);
@@ -72,9 +75,21 @@ public sealed class SvgAtlasProcessor : IContentProcessor
                 output.Error(file, problem.Line > 0 ? problem.Line : null, problem.Message);
                 continue;
             }
+            var pixels = art.Scale ?? Scale;
+            scale ??= (pixels, file);
+            if (pixels != scale.Value.Pixels)
+            {
+                output.Error(
+                    file,
+                    null,
+                    $"is drawn at {pixels} pixels a unit and {scale.Value.File.DisplayPath} at {scale.Value.Pixels}: "
+                        + $"the sprites of {atlasPath} give one {SvgArt.ScaleAttribute}"
+                );
+                continue;
+            }
             try
             {
-                sprites.Add((art.Render(name, Scale), file));
+                sprites.Add((art.Render(name, pixels), file));
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -99,7 +114,7 @@ public sealed class SvgAtlasProcessor : IContentProcessor
         var images = sprites.Select(s => s.Image).ToList();
         var texture = atlasPath[(atlasPath.LastIndexOf('/') + 1)..] + PageSuffix;
         var page = AtlasPage.Compose(images, placed.Value);
-        var description = AtlasDescription.Write(texture, 1f / Scale, images, placed.Value);
+        var description = AtlasDescription.Write(texture, 1f / (scale?.Pixels ?? Scale), images, placed.Value);
         output.Write(atlasPath + PageSuffix, "png", page, files[0]);
         output.Write(atlasPath, Kind, description, files[0]);
     }
