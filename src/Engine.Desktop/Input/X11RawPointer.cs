@@ -30,7 +30,7 @@ sealed unsafe partial class X11RawPointer
     // Xlib's event union is 24 longs.
     const int EventBytes = 24 * 8;
 
-    // Far more than a frame ever holds; a reader that stopped taking them (a window in the background) drops the oldest.
+    // Far more than a frame ever holds; for a reader that stopped taking them (a journey's own input) the older half goes.
     const int MostHeld = 4096;
 
     static readonly Lock s_gate = new();
@@ -194,7 +194,7 @@ sealed unsafe partial class X11RawPointer
             }
             if (_heard.Count == MostHeld)
             {
-                _heard.RemoveAt(0);
+                _heard.RemoveRange(0, MostHeld / 2);
             }
             _heard.Add(h);
         }
