@@ -70,7 +70,7 @@ public sealed class DesktopHost : IDisposable
             {
                 _window = new DesktopWindow(width, height);
                 PlaceWindow(device);
-                _input = new RaylibInput(DisplayCheck.UsesX11 ? X11RawClicks.Open(DisplayCheck.Require()) : null);
+                _input = new RaylibInput(DisplayCheck.UsesX11 ? X11RawPointer.Open(DisplayCheck.Require()) : null);
             }
             catch
             {

@@ -184,6 +184,37 @@ public sealed class DrawingTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_loaded_picture_lets_its_pixels_go_once_drawn_and_still_draws_after_long_unused()
+    {
+        var loaded = Column(s_yellow, s_blue);
+        loaded.KeepsPixels = false;
+        var made = Column(s_green, s_red);
+        var list = new DrawList();
+        list.BeginView(Pixels(W, H));
+        Rect(list, 10, 10, 40, 80, Color.White, loaded);
+        Rect(list, 60, 10, 40, 80, Color.White, made);
+        var empty = new DrawList();
+        var path = ShotPath("let-go");
+        window.On(host =>
+        {
+            host.Platform.Graphics.Draw(list);
+            // Long enough unused for the device's sweep of idle pictures.
+            for (var i = 0; i <= RaylibGraphicsDevice.ReleaseAfterFrames + 240; i++)
+            {
+                host.Platform.Graphics.Draw(empty);
+            }
+            host.Platform.Graphics.Draw(list);
+            return host.Platform.Graphics.CaptureScreen(path);
+        });
+        Assert.Equal((false, true), (loaded.HasPixels, made.HasPixels));
+        var png = PngImage.Load(path);
+        Pixels.Expect(png, 30, 70, s_yellow, "the loaded picture's top row");
+        Pixels.Expect(png, 30, 30, s_blue, "the loaded picture's bottom row");
+        Pixels.Expect(png, 80, 70, s_green, "the made picture's top row");
+        GC.KeepAlive(loaded);
+    }
+
+    [Fact]
     public void A_resized_window_draws_and_captures_at_its_new_size()
     {
         const int Wide = 480;

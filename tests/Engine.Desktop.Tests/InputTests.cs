@@ -80,7 +80,7 @@ public sealed class InputTests(WindowFixture window)
                 Assert.Skip(reason);
             }
             var display = DisplayCheck.Require();
-            var raw = X11RawClicks.Open(display);
+            var raw = X11RawPointer.Open(display);
             if (raw is null)
             {
                 Assert.Skip("the X server has no input extension 2 to hear raw clicks on");
@@ -134,7 +134,7 @@ public sealed class InputTests(WindowFixture window)
     }
 
     [Fact]
-    public void A_click_outside_the_window_is_not_handed_to_it()
+    public void A_press_drag_and_release_inside_one_frame_arrive_in_order_where_each_happened_and_none_outside()
     {
         window.On(host =>
         {
@@ -143,26 +143,75 @@ public sealed class InputTests(WindowFixture window)
             {
                 Assert.Skip(reason);
             }
-            var raw = X11RawClicks.Open(DisplayCheck.Require());
+            var raw = X11RawPointer.Open(DisplayCheck.Require());
             if (raw is null)
             {
-                Assert.Skip("the X server has no input extension 2 to hear raw clicks on");
+                Assert.Skip("the X server has no input extension 2 to hear raw events on");
             }
+            var input = new InputState();
+            var poller = new RaylibInput(raw);
+            var empty = new DrawList();
             var corner = Raylib.GetWindowPosition();
-            raw.TakeClicks(corner, new(WindowFixture.Width, WindowFixture.Height));
+            var ended = 0;
+            var events = new List<InputEvent>();
+
+            void Frames(int n)
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    host.Platform.Graphics.Draw(empty);
+                    input.BeginFrame();
+                    poller.Poll(input);
+                    ended += input.Touches.ToArray().Count(t => t.Phase == TouchPhase.Ended);
+                    events.AddRange(input.Events.ToArray().Where(e => e.IsPointer && e.PointerId == 0));
+                }
+            }
+
+            void Sent()
+            {
+                x.Sync();
+                Thread.Sleep(60);
+            }
+
+            // A click on another window beside this one is not this window's.
             x.MoveTo((int)corner.X + WindowFixture.Width + 20, (int)corner.Y + 40);
             x.LeftButtonDown(true);
             x.LeftButtonDown(false);
-            x.Sync();
-            Thread.Sleep(50);
-            var outside = raw.TakeClicks(corner, new(WindowFixture.Width, WindowFixture.Height));
+            Sent();
+            Frames(3);
+            Assert.Equal(0, ended);
+
+            // A quick drag, the whole of it between two frames.
             x.MoveTo((int)corner.X + 50, (int)corner.Y + 40);
-            x.LeftButtonDown(true);
-            x.LeftButtonDown(false);
-            x.Sync();
-            Thread.Sleep(50);
-            var inside = raw.TakeClicks(corner, new(WindowFixture.Width, WindowFixture.Height));
-            Assert.Equal((0, 1), (outside, inside));
+            Sent();
+            Frames(2);
+            events.Clear();
+            // A hand's pace between the steps: the listener reads the place when it hears each one.
+            void Step(Action send)
+            {
+                send();
+                x.Sync();
+                Thread.Sleep(10);
+            }
+            Step(() => x.LeftButtonDown(true));
+            Step(() => x.MoveTo((int)corner.X + 100, (int)corner.Y + 40));
+            Step(() => x.MoveTo((int)corner.X + 150, (int)corner.Y + 60));
+            Step(() => x.LeftButtonDown(false));
+            Sent();
+            Frames(1);
+            var top = WindowFixture.Height;
+            Assert.Equal(
+                [
+                    InputEvent.Down(0, new(50, top - 40)),
+                    InputEvent.Move(0, new(100, top - 40)),
+                    InputEvent.Move(0, new(150, top - 60)),
+                    InputEvent.Up(0, new(150, top - 60)),
+                ],
+                events
+            );
+            Assert.Equal(1, ended);
+            Frames(3);
+            Assert.Equal(1, ended);
             return true;
         });
     }

@@ -1,4 +1,5 @@
 using Corvane.Engine.Desktop.Input;
+using Corvane.Engine.Input;
 
 namespace Corvane.Engine.Desktop.Tests;
 
@@ -14,31 +15,45 @@ public sealed class KeyTapsTests
     [InlineData("2- 2H 0H 1-", 5)]
     public void Every_press_arrives_as_a_press_of_its_own(string frames, int presses)
     {
-        var taps = new KeyTaps(1);
+        var taps = new KeyTaps();
+        var queue = new InputQueue();
+        var input = new InputState();
         var seen = 0;
-        var was = false;
         var steps = frames.Split(' ').Select(f => (n: f[0] - '0', held: f[1] == 'H')).ToList();
         // Frames with nothing new after the last, for the waiting presses to come out.
         steps.AddRange(Enumerable.Repeat((n: 0, held: false), 12));
         foreach (var (n, held) in steps)
         {
-            var down = taps.Down(0, n, held);
-            seen += down && !was ? 1 : 0;
-            was = down;
+            taps.Tell(queue, Key.A, n, held);
+            input.BeginFrame();
+            queue.Replay(input);
+            seen += input.GetKeyDown(Key.A) ? 1 : 0;
         }
         Assert.Equal(presses, seen);
-        Assert.False(was);
+        Assert.False(input.GetKey(Key.A));
     }
 
     [Fact]
     public void A_held_key_stays_down_from_frame_to_frame()
     {
-        var taps = new KeyTaps(1);
-        Assert.True(taps.Down(0, 1, held: true));
+        var taps = new KeyTaps();
+        var queue = new InputQueue();
+        var input = new InputState();
+        void Frame(int presses, bool held)
+        {
+            taps.Tell(queue, Key.A, presses, held);
+            input.BeginFrame();
+            queue.Replay(input);
+        }
+        Frame(1, held: true);
+        Assert.True(input.GetKeyDown(Key.A));
         for (var i = 0; i < 5; i++)
         {
-            Assert.True(taps.Down(0, 0, held: true));
+            Frame(0, held: true);
+            Assert.True(input.GetKey(Key.A));
+            Assert.False(input.GetKeyDown(Key.A));
         }
-        Assert.False(taps.Down(0, 0, held: false));
+        Frame(0, held: false);
+        Assert.True(input.GetKeyUp(Key.A));
     }
 }

@@ -8,6 +8,9 @@ abstract class GpuEntry
     /// <summary>The frame that last drew with it.</summary>
     public int LastUsed;
 
+    /// <summary>False while its engine object lives and could not be sent again (its pixels were let go).</summary>
+    public virtual bool MayRelease => true;
+
     /// <summary>Frees its GPU objects.</summary>
     public abstract void Release();
 }
@@ -30,7 +33,7 @@ sealed class GpuEntries<T>
     {
         foreach (var (id, e) in _entries)
         {
-            if (frame - e.LastUsed > idleFrames)
+            if (frame - e.LastUsed > idleFrames && e.MayRelease)
             {
                 _idle.Add(id);
             }

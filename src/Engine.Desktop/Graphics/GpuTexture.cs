@@ -11,6 +11,11 @@ sealed class GpuTexture : GpuEntry
     public int Version;
     public bool Smooth;
 
+    /// <summary>The texture whose pixels went only here: its copy stays while it lives.</summary>
+    public WeakReference<Corvane.Engine.Rendering.Texture>? Only;
+
+    public override bool MayRelease => Only is null || !Only.TryGetTarget(out _);
+
     public override void Release()
     {
         if (IsTarget)

@@ -106,6 +106,11 @@ sealed unsafe class TextureCache : IDisposable
         }
         e.Version = texture.Version;
         texture.ForgetChangedRows();
+        if (!texture.KeepsPixels && start == 0 && end == texture.Height)
+        {
+            texture.ReleasePixels();
+            e.Only = new WeakReference<Texture>(texture);
+        }
     }
 
     /// <summary>Frees textures not used for a while: their engine objects may be gone.</summary>

@@ -1,48 +1,38 @@
+using Corvane.Engine.Input;
+
 namespace Corvane.Engine.Desktop.Input;
 
 /// <summary>
-/// Turns each frame's presses of a key (counted from the library's queue) and whether it is held now into the
-/// down or up the engine sees, so that every press arrives as a press of its own: several inside one frame, or one
-/// let go between two frames, are shown one a frame with an up frame between them.
+/// Turns each frame's presses of a key (counted from the library's queue) and whether it is held now into key
+/// events, so that every press arrives as a press of its own: several inside one frame, or one let go between two
+/// frames, each go down and up again; the queue's replay shows them a frame apart.
 /// </summary>
-internal sealed class KeyTaps(int keys)
+internal sealed class KeyTaps()
 {
-    readonly int[] _waiting = new int[keys];
-    readonly bool[] _shownDown = new bool[keys];
+    readonly bool[] _told = new bool[(int)Key.Count];
 
-    /// <summary>Whether the key counts as down this frame.</summary>
-    /// <param name="key">The key's index.</param>
     /// <param name="presses">Presses the library queued since the last frame, the one now held among them.</param>
     /// <param name="held">Whether the key is down now.</param>
-    public bool Down(int key, int presses, bool held)
+    public void Tell(InputQueue queue, Key key, int presses, bool held)
     {
-        _waiting[key] += presses;
-        bool down;
-        if (!_shownDown[key])
+        var i = (int)key;
+        for (var p = 0; p < presses; p++)
         {
-            if (_waiting[key] > 0)
+            // One still down is let go first.
+            if (_told[i])
             {
-                _waiting[key]--;
-                down = true;
+                queue.Add(InputEvent.KeyRelease(key));
             }
-            else
-            {
-                down = held;
-            }
+            queue.Add(InputEvent.KeyPress(key));
+            _told[i] = true;
         }
-        else
+        if (held != _told[i])
         {
-            // Shown down last frame: it stays down while held, unless another press waits, which needs an up first.
-            down = held && _waiting[key] == 0;
+            queue.Add(held ? InputEvent.KeyPress(key) : InputEvent.KeyRelease(key));
+            _told[i] = held;
         }
-        _shownDown[key] = down;
-        return down;
     }
 
-    /// <summary>Forgets every press, as when the window loses the keyboard.</summary>
-    public void Clear()
-    {
-        Array.Clear(_waiting);
-        Array.Clear(_shownDown);
-    }
+    /// <summary>Forgets every key, as when the window loses the keyboard.</summary>
+    public void Clear() => Array.Clear(_told);
 }

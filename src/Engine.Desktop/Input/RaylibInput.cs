@@ -8,36 +8,49 @@ using GamepadButton = Corvane.Engine.Input.GamepadButton;
 namespace Corvane.Engine.Desktop.Input;
 
 /// <summary>
-/// Copies the window's input into the engine's each frame: the mouse as touch 0 (left button), the wheel, keys,
-/// typed text and gamepad 0. Positions are drawable pixels from the bottom left. Losing focus lets go of
-/// everything, since the releases would go to another window.
+/// Hands the window's input to the engine: the mouse as touch 0 (left button), the wheel, keys, typed text and
+/// gamepad 0. Pointer, wheel, key and text events go into an <see cref="InputQueue"/> as they are heard and are
+/// replayed in order at the start of the next frame; the gamepad is read once a frame. Positions are drawable pixels
+/// from the bottom left. Losing focus lets go of everything, since the releases would go to another window.
 /// </summary>
 /// <remarks>
-/// The library reads buttons and keys once a frame, so a press let go before the next frame would be lost. Keys
-/// come back through its queue of pressed keys; the mouse has no such queue, so on X the raw clicks heard beside
-/// it are handed on, one a frame and in order, as a press and release inside one frame.
+/// The library reads buttons and keys once a frame. Keys and text come back in order through its queues of pressed
+/// keys and typed characters; on X the pointer's presses, releases, motion and wheel are heard as they happen
+/// beside it (<see cref="X11RawPointer"/>). Elsewhere the pointer is the library's state once a frame, so a click
+/// inside one frame is lost there.
 /// </remarks>
 public sealed class RaylibInput
 {
     public const int PointerId = 0;
     const int Gamepad = 0;
 
+    // Frames the library must disagree with what X was heard to say, with nothing heard meanwhile, before the library
+    // is believed: a press the listener missed (the window was in the background) must not stay down for ever.
+    const int FramesToBelieveLibrary = 2;
+
     static readonly Dictionary<KeyboardKey, Key> s_keys = KeysByLibraryKey();
 
-    readonly X11RawClicks? _rawClicks;
+    readonly X11RawPointer? _raw;
+    readonly InputQueue _queue = new();
+    readonly List<X11RawPointer.Heard> _heard = new(64);
     readonly int[] _presses = new int[(int)Key.Count];
-    readonly KeyTaps _taps = new((int)Key.Count);
+    readonly KeyTaps _taps = new();
     bool _focused = true;
-    bool _wasDown;
-    int _missedClicks;
+    bool _downTold;
+    Vector2 _placeTold = new(float.NaN);
+    bool _pressInside;
+    int _disagreeing;
 
     public RaylibInput()
         : this(null) { }
 
-    internal RaylibInput(X11RawClicks? rawClicks)
+    internal RaylibInput(X11RawPointer? raw)
     {
-        _rawClicks = rawClicks;
+        _raw = raw;
     }
+
+    /// <summary>Events heard and not yet replayed.</summary>
+    public int Waiting => _queue.Count;
 
     /// <summary>Writes this frame's input; call after <see cref="InputState.BeginFrame"/>.</summary>
     public void Poll(InputState input)
@@ -52,58 +65,110 @@ public sealed class RaylibInput
             }
             DropTypedText();
             DropPressedKeys();
+            _heard.Clear();
+            _raw?.Take(_heard);
+            _heard.Clear();
+            _queue.Clear();
             _taps.Clear();
-            _rawClicks?.TakeClicks(Vector2.Zero, Vector2.Zero);
-            _missedClicks = 0;
-            _wasDown = false;
+            _downTold = false;
+            _pressInside = false;
+            _disagreeing = 0;
             return;
         }
         _focused = true;
-        PollPointer(input);
-        PollKeys(input);
-        PollText(input);
+        HearPointer();
+        HearKeys();
+        HearText();
+        _queue.Replay(input);
         PollGamepad(input);
     }
 
-    void PollPointer(InputState input)
+    void HearPointer()
     {
         // Mouse positions are in window units, which differ from drawable pixels on high-density screens.
         var screenWidth = Math.Max(1, Raylib.GetScreenWidth());
         var screenHeight = Math.Max(1, Raylib.GetScreenHeight());
         var renderHeight = Raylib.GetRenderHeight();
         var scale = new Vector2(Raylib.GetRenderWidth() / (float)screenWidth, renderHeight / (float)screenHeight);
-        var mouse = Raylib.GetMousePosition() * scale;
-        var position = new Vector2(mouse.X, renderHeight - mouse.Y);
+        Vector2 Drawable(Vector2 window)
+        {
+            var p = window * scale;
+            return new Vector2(p.X, renderHeight - p.Y);
+        }
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var heard = _rawClicks?.TakeClicks(Raylib.GetWindowPosition(), new Vector2(screenWidth, screenHeight)) ?? 0;
-        // A frame where the library saw the button move accounts for the clicks itself.
-        if (!down && !_wasDown)
+        var here = Drawable(Raylib.GetMousePosition());
+        if (_raw is not null)
         {
-            _missedClicks += heard;
+            _heard.Clear();
+            _raw.Take(_heard);
+            var corner = Raylib.GetWindowPosition();
+            foreach (var h in _heard)
+            {
+                var window = new Vector2(h.X - corner.X, h.Y - corner.Y);
+                var inside = window.X >= 0 && window.Y >= 0 && window.X < screenWidth && window.Y < screenHeight;
+                HeardFromX(h.Kind, Drawable(window), inside, h.Wheel);
+            }
+            // A press or release the listener could not have heard: the library's state, once it has held a while.
+            _disagreeing = _heard.Count == 0 && down != _downTold ? _disagreeing + 1 : 0;
+            if (_disagreeing < FramesToBelieveLibrary)
+            {
+                return;
+            }
+            _disagreeing = 0;
         }
         else
         {
-            _missedClicks = 0;
+            var wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0f)
+            {
+                _queue.Add(InputEvent.Wheel(wheel));
+            }
         }
-        _wasDown = down;
-        if (!down && _missedClicks > 0)
+        if (here != _placeTold)
         {
-            _missedClicks--;
-            input.SetPointer(PointerId, position, down: true);
-            input.SetPointer(PointerId, position, down: false);
+            _queue.Add(InputEvent.Move(_downTold ? PointerId : -1, here));
+            _placeTold = here;
         }
-        else
+        if (down != _downTold)
         {
-            input.SetPointer(PointerId, position, down);
-        }
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f)
-        {
-            input.AddScroll(wheel);
+            _queue.Add(down ? InputEvent.Down(PointerId, here) : InputEvent.Up(PointerId, here));
+            _downTold = down;
         }
     }
 
-    void PollKeys(InputState input)
+    void HeardFromX(X11RawPointer.Kind kind, Vector2 place, bool inside, int wheel)
+    {
+        switch (kind)
+        {
+            // A press on another window over this one's rectangle takes the focus away before the frame reads it.
+            case X11RawPointer.Kind.Press when inside && !_downTold:
+                _queue.Add(InputEvent.Down(PointerId, place));
+                _downTold = true;
+                _pressInside = true;
+                break;
+            case X11RawPointer.Kind.Press:
+                _pressInside = false;
+                break;
+            case X11RawPointer.Kind.Release when _downTold && _pressInside:
+                _queue.Add(InputEvent.Up(PointerId, place));
+                _downTold = false;
+                _pressInside = false;
+                break;
+            // The window hears the pointer over it, and all of a drag that began on it.
+            case X11RawPointer.Kind.Motion when inside || _downTold:
+                _queue.Add(InputEvent.Move(_downTold ? PointerId : -1, place));
+                break;
+            case X11RawPointer.Kind.Wheel when inside:
+                _queue.Add(InputEvent.Wheel(wheel));
+                break;
+        }
+        if (kind != X11RawPointer.Kind.Wheel && (inside || _downTold))
+        {
+            _placeTold = place;
+        }
+    }
+
+    void HearKeys()
     {
         Array.Clear(_presses);
         for (
@@ -122,7 +187,7 @@ public sealed class RaylibInput
             var i = (int)k;
             var also = KeyMap.AlsoOf(k);
             var held = Raylib.IsKeyDown(KeyMap.Of(k)) || (also != KeyboardKey.Null && Raylib.IsKeyDown(also));
-            input.SetKey(k, _taps.Down(i, _presses[i], held));
+            _taps.Tell(_queue, k, _presses[i], held);
         }
     }
 
@@ -149,7 +214,7 @@ public sealed class RaylibInput
         return keys;
     }
 
-    static void PollText(InputState input)
+    void HearText()
     {
         Span<char> units = stackalloc char[2];
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -161,7 +226,7 @@ public sealed class RaylibInput
             var n = rune.EncodeToUtf16(units);
             for (var i = 0; i < n; i++)
             {
-                input.AddText(units[i]);
+                _queue.Add(InputEvent.Typed(units[i]));
             }
         }
     }

@@ -17,6 +17,7 @@ public sealed class InputState
     readonly bool[] _buttonsBefore = new bool[(int)GamepadButton.Count];
     readonly float[] _axes = new float[(int)GamepadAxis.Count];
     readonly System.Text.StringBuilder _text = new(16);
+    readonly List<InputEvent> _events = new(32);
 
     public int TouchCount { get; private set; }
 
@@ -32,6 +33,13 @@ public sealed class InputState
     public string TypedText { get; private set; } = "";
 
     public bool GamepadConnected { get; set; }
+
+    /// <summary>
+    /// This frame's pointer presses, motions and releases, wheel turns, typed characters and key changes, in the
+    /// order they came: the path of a touch that pressed, moved and let go inside one frame, which
+    /// <see cref="Touches"/> sums up in its last place.
+    /// </summary>
+    public ReadOnlySpan<InputEvent> Events => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events);
 
     public bool GetKey(Key key) => _keys[(int)key];
 
@@ -93,6 +101,7 @@ public sealed class InputState
         }
         TouchCount = kept;
         ScrollDelta = 0f;
+        _events.Clear();
         _text.Clear();
         TypedText = "";
     }
@@ -111,11 +120,18 @@ public sealed class InputState
                     return;
                 }
                 _touches[TouchCount++] = new Touch(id, position, Vector2.Zero, TouchPhase.Began);
+                _events.Add(InputEvent.Down(id, position));
                 return;
             }
             ref var t = ref _touches[index];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                // Held again in the frame it ended: one touch a frame can show only one press.
+                return;
+            }
             if (t.Position != position)
             {
+                _events.Add(InputEvent.Move(id, position));
                 t.Delta += position - t.Position;
                 t.Position = position;
                 if (t.Phase != TouchPhase.Began)
@@ -124,9 +140,10 @@ public sealed class InputState
                 }
             }
         }
-        else if (index >= 0)
+        else if (index >= 0 && _touches[index].Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
         {
             ref var t = ref _touches[index];
+            _events.Add(InputEvent.Up(id, position));
             t.Delta += position - t.Position;
             t.Position = position;
             t.Phase = TouchPhase.Ended;
@@ -141,11 +158,36 @@ public sealed class InputState
         }
     }
 
-    public void MovePointer(Vector2 position) => PointerPosition = position;
+    /// <summary>Whether the pointer is held this frame (pressed, and not let go or lost).</summary>
+    public bool IsDown(int id)
+    {
+        var index = IndexOf(id);
+        return index >= 0 && _touches[index].Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+    }
 
-    public void AddScroll(float delta) => ScrollDelta += delta;
+    public void MovePointer(Vector2 position)
+    {
+        if (position != PointerPosition)
+        {
+            _events.Add(InputEvent.Move(-1, position));
+        }
+        PointerPosition = position;
+    }
 
-    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+    public void AddScroll(float delta)
+    {
+        ScrollDelta += delta;
+        _events.Add(InputEvent.Wheel(delta));
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        if (_keys[(int)key] != down)
+        {
+            _events.Add(down ? InputEvent.KeyPress(key) : InputEvent.KeyRelease(key));
+        }
+        _keys[(int)key] = down;
+    }
 
     public void SetButton(GamepadButton button, bool down) => _buttons[(int)button] = down;
 
@@ -153,6 +195,7 @@ public sealed class InputState
 
     public void AddText(char c)
     {
+        _events.Add(InputEvent.Typed(c));
         _text.Append(c);
         TypedText = _text.ToString();
     }

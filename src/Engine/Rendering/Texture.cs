@@ -16,8 +16,8 @@ public sealed class Texture
         Width = width;
         Height = height;
         IsRenderTarget = renderTarget;
-        Pixels = renderTarget ? [] : pixels ?? new byte[width * height * 4];
-        if (!renderTarget && Pixels.Length != width * height * 4)
+        _pixels = renderTarget ? [] : pixels ?? new byte[width * height * 4];
+        if (!renderTarget && _pixels.Length != width * height * 4)
         {
             throw new ArgumentException("pixel data must hold width × height × 4 bytes", nameof(pixels));
         }
@@ -32,8 +32,34 @@ public sealed class Texture
 
     public bool IsRenderTarget { get; }
 
+    byte[]? _pixels;
+
     /// <summary>Rows from the top, four bytes a pixel, not premultiplied.</summary>
-    public byte[] Pixels { get; }
+    /// <exception cref="InvalidOperationException">The pixels were let go (<see cref="KeepsPixels"/>).</exception>
+    public byte[] Pixels =>
+        _pixels
+        ?? throw new InvalidOperationException(
+            "this picture's pixels were let go once the graphics device had them; it never changes"
+        );
+
+    /// <summary>
+    /// False for a picture that never changes once made, such as a loaded asset shared by all who load it: a host
+    /// that has its pixels on the graphics device lets the processor's copy go, and keeps its own copy for as long as
+    /// the texture lives.
+    /// </summary>
+    public bool KeepsPixels { get; set; } = true;
+
+    /// <summary>Whether <see cref="Pixels"/> can still be read.</summary>
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>Lets the pixels go once a host holds them, if the picture does not keep them.</summary>
+    public void ReleasePixels()
+    {
+        if (!KeepsPixels && !IsRenderTarget)
+        {
+            _pixels = null;
+        }
+    }
 
     public int Version { get; private set; }
 

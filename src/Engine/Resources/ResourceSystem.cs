@@ -150,6 +150,10 @@ public sealed class ResourceSystem : IDisposable
         }
         LogError(outcome);
         // A load that began before the sources changed may hold what a new source now hides.
+        if (outcome.Asset is { } loaded)
+        {
+            Share(loaded);
+        }
         if (outcome.Asset is { } asset && load.Generation == _generation)
         {
             _cache.Put(load.Path, load.Type, asset);
@@ -171,9 +175,20 @@ public sealed class ResourceSystem : IDisposable
         LogError(outcome);
         if (outcome.Asset is { } asset)
         {
+            Share(asset);
             _cache.Put(path, type, asset);
         }
         return outcome.Asset;
+    }
+
+    // A loaded picture is everyone's who loads it, so nobody may change it: once on the graphics device, the
+    // processor's copy of its pixels can go.
+    static void Share(object asset)
+    {
+        if (asset is Rendering.Texture texture)
+        {
+            texture.KeepsPixels = false;
+        }
     }
 
     ResourceRequest<T> LoadAsyncWith<T>(string path, IResourceLoader loader)

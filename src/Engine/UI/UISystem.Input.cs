@@ -158,26 +158,48 @@ public sealed partial class UISystem
                 record.Seen = false;
             }
         }
+        // The frame's presses, motions and releases in order: a touch that pressed, moved and let go inside one
+        // frame presses where it went down and drags along its path.
+        foreach (ref readonly var e in input.Events)
+        {
+            if (!e.IsPointer || e.PointerId < 0)
+            {
+                continue;
+            }
+            var record = RecordOf(e.PointerId);
+            record.Seen = true;
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown when !record.Active:
+                    Press(record, e.Position);
+                    break;
+                case InputEventKind.PointerMove when record.Active && e.Position != record.LastPosition:
+                    Move(record, e.Position);
+                    break;
+                case InputEventKind.PointerUp when record.Active:
+                    if (e.Position != record.LastPosition)
+                    {
+                        Move(record, e.Position);
+                    }
+                    End(record, canceled: false);
+                    break;
+            }
+        }
         foreach (var touch in input.Touches)
         {
             var record = RecordOf(touch.Id);
             record.Seen = true;
-            if (!record.Active)
+            if (touch.Phase is TouchPhase.Canceled)
             {
-                // Also a touch that went down and up between two frames: it presses, then ends below.
-                Press(record, touch.Position);
-            }
-            else if (touch.Phase is TouchPhase.Moved || touch.Position != record.LastPosition)
-            {
-                Move(record, touch.Position);
-            }
-            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
-            {
-                if (touch.Position != record.LastPosition)
+                if (record.Active)
                 {
-                    Move(record, touch.Position);
+                    End(record, canceled: true);
                 }
-                End(record, touch.Phase == TouchPhase.Canceled);
+            }
+            else if (touch.Phase is not TouchPhase.Ended && !record.Active)
+            {
+                // Held from before this interface listened.
+                Press(record, touch.Position);
             }
         }
         foreach (var record in _touches)

@@ -27,6 +27,8 @@ public sealed class ResourceSystemTests : IDisposable
 
         var texture = system.Load<Texture>("update/atlas/Dots")!;
         Assert.Equal((2, 2), (texture.Width, texture.Height));
+        // Shared by all who load it, so a window may let its pixels go once it has them.
+        Assert.False(texture.KeepsPixels);
         // Rows from the top, straight alpha.
         Assert.Equal<byte>([255, 0, 0, 255, 0, 255, 0, 255], texture.Pixels[..8]);
         Assert.Equal<byte>([0, 0, 255, 255, 255, 255, 255, 128], texture.Pixels[8..]);

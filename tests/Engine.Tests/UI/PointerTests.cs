@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Engine.UI;
 
 namespace Corvane.Engine.Tests.UI;
@@ -65,6 +66,49 @@ public class PointerTests
         _f.Up(Left);
         _f.Frame();
         Assert.Equal(["button.press", "button.release", "button.click"], _log);
+    }
+
+    [Fact]
+    public void Events_queued_inside_one_frame_press_where_they_went_down_and_drag_along_their_path()
+    {
+        Target("item", Left);
+        Target("slot", Right);
+        var queue = new InputQueue();
+        queue.Add(InputEvent.Down(0, _f.Screen(Left)));
+        queue.Add(InputEvent.Move(0, _f.Screen(Vector2.Zero)));
+        queue.Add(InputEvent.Up(0, _f.Screen(Right)));
+        queue.Replay(_f.World.Input);
+        _f.Frame();
+        // Summed up, the touch would have pressed where it let go, on the slot, and clicked it.
+        Assert.Equal(
+            [
+                "item.press",
+                "item.dragstart",
+                "item.drag",
+                "item.drag",
+                "item.dragend",
+                "slot.drop:item",
+                "item.release",
+            ],
+            _log
+        );
+    }
+
+    [Fact]
+    public void Two_clicks_inside_one_frame_are_two_clicks_a_frame_apart()
+    {
+        Target("button", Left);
+        var queue = new InputQueue();
+        for (var i = 0; i < 2; i++)
+        {
+            queue.Add(InputEvent.Down(0, _f.Screen(Left)));
+            queue.Add(InputEvent.Up(0, _f.Screen(Left)));
+        }
+        Assert.Equal(2, queue.Replay(_f.World.Input));
+        _f.Frame();
+        Assert.Equal(0, queue.Replay(_f.World.Input));
+        _f.Frame();
+        Assert.Equal(2, _log.Count(l => l == "button.click"));
     }
 
     [Fact]

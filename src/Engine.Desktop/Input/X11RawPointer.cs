@@ -1,20 +1,20 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Corvane.Engine.Desktop.Input;
 
 /// <summary>
-/// Hears the left button's presses and releases from the X server as they happen, on a connection of its own.
-/// The window library reads the button once a frame, so a click whose press and release both fall between two
-/// frames never reaches it; this counts such clicks so that the host can hand them to the engine.
+/// Hears the pointer from the X server as it happens, on a connection and a thread of its own: the left button's
+/// presses and releases, its motion and the wheel, each with the place the pointer was at that moment. The window
+/// library reads the pointer once a frame, so a click whose press and release both fall between two frames, or the
+/// path of a quick drag, never reaches it.
 /// </summary>
 /// <remarks>
-/// Raw button events are selected on the root window, which never takes them from anyone else: the window keeps
-/// getting its own. They say nothing of where the pointer is, so a press counts only if the pointer is inside
-/// the window's rectangle when it is read, at the next frame: a quick click seldom moves that far. The connection stays open for the life of the process, as the probe's does:
-/// closing an Xlib connection beside the window library's is what corrupts Xlib's shared state.
+/// Raw events are selected on the root window, which never takes them from anyone else: the window keeps getting
+/// its own. They say nothing of where the pointer is, so the thread asks the server at once, while the place is
+/// still the event's. The connection stays open for the life of the process, as the probe's does: closing an Xlib
+/// connection beside the window library's is what corrupts Xlib's shared state.
 /// </remarks>
-sealed unsafe partial class X11RawClicks
+sealed unsafe partial class X11RawPointer
 {
     const string X11 = "libX11.so.6";
     const string XInput = "libXi.so.6";
@@ -22,29 +22,47 @@ sealed unsafe partial class X11RawClicks
     const int XIAllDevices = 0;
     const int XIRawButtonPress = 15;
     const int XIRawButtonRelease = 16;
+    const int XIRawMotion = 17;
     const int LeftButton = 1;
+    const int WheelUp = 4;
+    const int WheelDown = 5;
 
     // Xlib's event union is 24 longs.
     const int EventBytes = 24 * 8;
 
+    // Far more than a frame ever holds; for a reader that stopped taking them (a journey's own input) the older half goes.
+    const int MostHeld = 4096;
+
     static readonly Lock s_gate = new();
-    static X11RawClicks? s_opened;
+    static X11RawPointer? s_opened;
 
     readonly IntPtr _display;
     readonly IntPtr _root;
     readonly int _opcode;
-    bool _pressed;
-    int _clicks;
+    readonly Lock _heardGate = new();
+    readonly List<Heard> _heard = new(256);
+    bool _held;
 
-    X11RawClicks(IntPtr display, IntPtr root, int opcode)
+    X11RawPointer(IntPtr display, IntPtr root, int opcode)
     {
         _display = display;
         _root = root;
         _opcode = opcode;
     }
 
+    public enum Kind : byte
+    {
+        Press,
+        Release,
+        Motion,
+        Wheel,
+    }
+
+    /// <summary>What the pointer did: where, in the screen's pixels from its top left, and for the wheel how far.</summary>
+    public readonly record struct Heard(Kind Kind, int X, int Y, int Wheel = 0);
+
     /// <summary>The listener on this display, or null where raw input cannot be heard (no X input extension 2).</summary>
-    public static X11RawClicks? Open(string display)
+    public static X11RawPointer? Open(string display)
     {
         lock (s_gate)
         {
@@ -64,11 +82,16 @@ sealed unsafe partial class X11RawClicks
             {
                 return null;
             }
+            if (s_opened is not null)
+            {
+                // Only this thread uses the connection from here on.
+                new Thread(s_opened.Listen) { IsBackground = true, Name = "X pointer" }.Start();
+            }
             return s_opened;
         }
     }
 
-    static X11RawClicks? Connect(string name)
+    static X11RawPointer? Connect(string name)
     {
         var display = XOpenDisplay(name);
         if (display == IntPtr.Zero)
@@ -92,6 +115,7 @@ sealed unsafe partial class X11RawClicks
         var bits = stackalloc byte[4];
         bits[XIRawButtonPress / 8] |= 1 << (XIRawButtonPress % 8);
         bits[XIRawButtonRelease / 8] |= 1 << (XIRawButtonRelease % 8);
+        bits[XIRawMotion / 8] |= 1 << (XIRawMotion % 8);
         var mask = new XIEventMask
         {
             DeviceId = XIAllDevices,
@@ -100,18 +124,23 @@ sealed unsafe partial class X11RawClicks
         };
         XISelectEvents(display, root, &mask, 1);
         XFlush(display);
-        return new X11RawClicks(display, root, opcode);
+        return new X11RawPointer(display, root, opcode);
     }
 
-    /// <summary>
-    /// Reads the presses and releases that came since the last call and returns how many whole clicks they made;
-    /// a press made while the pointer was outside <paramref name="window"/> (its top left and size, in the
-    /// screen's pixels) is not one. A press still held is kept for the release that completes it.
-    /// </summary>
-    public int TakeClicks(Vector2 corner, Vector2 size)
+    /// <summary>Moves what was heard since the last call, in order, to <paramref name="into"/>.</summary>
+    public void Take(List<Heard> into)
+    {
+        lock (_heardGate)
+        {
+            into.AddRange(_heard);
+            _heard.Clear();
+        }
+    }
+
+    void Listen()
     {
         var buffer = stackalloc byte[EventBytes];
-        while (XPending(_display) > 0)
+        while (true)
         {
             XNextEvent(_display, buffer);
             var cookie = (XGenericEventCookie*)buffer;
@@ -125,33 +154,54 @@ sealed unsafe partial class X11RawClicks
             }
             var raw = (XIRawEvent*)cookie->Data;
             // Each physical device's own events, once: a master device repeats its slaves'.
-            if (raw->Detail == LeftButton && raw->DeviceId == raw->SourceId)
+            if (raw->DeviceId == raw->SourceId)
             {
-                if (cookie->EvType == XIRawButtonPress)
+                Heard? heard = (cookie->EvType, raw->Detail) switch
                 {
-                    _pressed = PointerInside(corner, size);
-                }
-                else if (cookie->EvType == XIRawButtonRelease && _pressed)
+                    (XIRawMotion, _) => new Heard(Kind.Motion, 0, 0),
+                    (XIRawButtonPress, LeftButton) => new Heard(Kind.Press, 0, 0),
+                    (XIRawButtonRelease, LeftButton) => new Heard(Kind.Release, 0, 0),
+                    (XIRawButtonPress, WheelUp) => new Heard(Kind.Wheel, 0, 0, 1),
+                    (XIRawButtonPress, WheelDown) => new Heard(Kind.Wheel, 0, 0, -1),
+                    _ => null,
+                };
+                if (heard is { } h && PointerAt(out var x, out var y))
                 {
-                    _pressed = false;
-                    _clicks++;
+                    Keep(h with { X = x, Y = y });
                 }
             }
             XFreeEventData(_display, cookie);
         }
-        var clicks = _clicks;
-        _clicks = 0;
-        return clicks;
     }
 
-    bool PointerInside(Vector2 corner, Vector2 size)
+    void Keep(Heard h)
     {
-        if (XQueryPointer(_display, _root, out _, out _, out var x, out var y, out _, out _, out _) == 0)
+        lock (_heardGate)
         {
-            return false;
+            if (h.Kind == Kind.Press)
+            {
+                _held = true;
+            }
+            else if (h.Kind == Kind.Release)
+            {
+                _held = false;
+            }
+            // Hovering only matters where it went; a drag keeps its whole path.
+            if (!_held && h.Kind == Kind.Motion && _heard.Count > 0 && _heard[^1].Kind == Kind.Motion)
+            {
+                _heard[^1] = h;
+                return;
+            }
+            if (_heard.Count == MostHeld)
+            {
+                _heard.RemoveRange(0, MostHeld / 2);
+            }
+            _heard.Add(h);
         }
-        return x >= corner.X && y >= corner.Y && x < corner.X + size.X && y < corner.Y + size.Y;
     }
+
+    bool PointerAt(out int x, out int y) =>
+        XQueryPointer(_display, _root, out _, out _, out x, out y, out _, out _, out _) != 0;
 
     [StructLayout(LayoutKind.Sequential)]
     struct XIEventMask
@@ -206,9 +256,6 @@ sealed unsafe partial class X11RawClicks
 
     [LibraryImport(X11)]
     private static partial int XFlush(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XPending(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial int XNextEvent(IntPtr display, byte* evt);
