@@ -17,6 +17,9 @@ sealed class GpuMesh : GpuEntry
     public int Count;
     public int Version;
 
+    /// <summary>The bone poses a mesh posed on the processor was last sent with.</summary>
+    public int Pose;
+
     public unsafe void Draw()
     {
         Rlgl.EnableVertexArray(Vao);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Rendering;
 using Raylib_cs;
@@ -12,6 +13,9 @@ sealed unsafe class MeshCache : IDisposable
     const int MaxIndexedVertices = ushort.MaxValue + 1;
 
     readonly GpuEntries<GpuMesh> _entries = new();
+
+    // Skinned meshes as posed on the processor, for a vertex stage that cannot pose them.
+    readonly GpuEntries<GpuMesh> _posed = new();
     MeshVertex[] _vertices = new MeshVertex[256];
     ushort[] _indices = new ushort[768];
 
@@ -34,7 +38,25 @@ sealed unsafe class MeshCache : IDisposable
         return e;
     }
 
-    void Upload(Mesh mesh, GpuMesh e)
+    /// <summary>A skinned mesh with its vertices moved by their bones here, sent again whenever the poses change.</summary>
+    public GpuMesh ResolvePosed(Mesh mesh, int frame)
+    {
+        if (!_posed.TryGet(mesh.Id, out var e))
+        {
+            e = new GpuMesh { Version = mesh.Version - 1 };
+            _posed.Add(mesh.Id, e);
+        }
+        if (e.Version != mesh.Version || e.Pose != mesh.PoseVersion)
+        {
+            Upload(mesh, e, posed: true);
+            e.Version = mesh.Version;
+            e.Pose = mesh.PoseVersion;
+        }
+        e.LastUsed = frame;
+        return e;
+    }
+
+    void Upload(Mesh mesh, GpuMesh e, bool posed = false)
     {
         var n = mesh.VertexCount;
         var indices = mesh.Indices.AsSpan(0, mesh.IndexCount);
@@ -57,7 +79,7 @@ sealed unsafe class MeshCache : IDisposable
         Grow(ref _vertices, roomVertices);
         for (var i = 0; i < vertexCount; i++)
         {
-            _vertices[i] = VertexOf(mesh, indexed || indices.Length == 0 ? i : indices[i]);
+            _vertices[i] = VertexOf(mesh, indexed || indices.Length == 0 ? i : indices[i], posed);
         }
         if (indexed)
         {
@@ -102,6 +124,7 @@ sealed unsafe class MeshCache : IDisposable
         Attribute(1, 3, Rlgl.FLOAT, false, MeshVertex.NormalOffset);
         Attribute(2, 2, Rlgl.FLOAT, false, MeshVertex.UvOffset);
         Attribute(3, 4, Rlgl.UNSIGNED_BYTE, true, MeshVertex.ColorOffset);
+        Attribute(4, 1, Rlgl.UNSIGNED_BYTE, false, MeshVertex.BoneOffset);
         if (indices != null)
         {
             e.Ebo = Rlgl.LoadVertexBufferElement(indices, indexBytes, false);
@@ -117,17 +140,37 @@ sealed unsafe class MeshCache : IDisposable
         Rlgl.EnableVertexAttribute(index);
     }
 
-    static MeshVertex VertexOf(Mesh mesh, int i)
+    static MeshVertex VertexOf(Mesh mesh, int i, bool posed)
     {
         var v = new MeshVertex { Position = mesh.Positions[i] };
         if (mesh.Normals.Length == mesh.Positions.Length)
         {
             v.Normal = mesh.Normals[i];
         }
+        if (posed && mesh.Bones[i] < mesh.BonePoses.Length)
+        {
+            // As the vertex stages pose it, and the bone index is then left at 0 for a stage that reads it.
+            ref readonly var pose = ref mesh.BonePoses[mesh.Bones[i]];
+            v.Position = Vector3.Transform(v.Position, pose);
+            var n = Vector3.TransformNormal(v.Normal, pose);
+            var length = n.Length();
+            v.Normal = length > 1e-6f ? n / length : v.Normal;
+            return Colored(mesh, i, v);
+        }
         if (mesh.Uvs.Length == mesh.Positions.Length)
         {
             v.Uv = mesh.Uvs[i];
         }
+        v = Colored(mesh, i, v);
+        if (mesh.Bones.Length == mesh.Positions.Length)
+        {
+            v.Bone = mesh.Bones[i];
+        }
+        return v;
+    }
+
+    static MeshVertex Colored(Mesh mesh, int i, MeshVertex v)
+    {
         // Packed like Color.ToRgba32: red in the high byte.
         var c = mesh.Colors.Length == mesh.Positions.Length ? mesh.Colors[i] : 0xFFFFFFFFu;
         v.R = (byte)(c >> 24);
@@ -158,10 +201,15 @@ sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>Frees meshes not used for a while: their engine objects may be gone.</summary>
-    public void ReleaseIdle(int frame, int idleFrames) => _entries.ReleaseIdle(frame, idleFrames);
+    public void ReleaseIdle(int frame, int idleFrames)
+    {
+        _entries.ReleaseIdle(frame, idleFrames);
+        _posed.ReleaseIdle(frame, idleFrames);
+    }
 
     public void Dispose()
     {
         _entries.ReleaseAll();
+        _posed.ReleaseAll();
     }
 }

@@ -71,6 +71,9 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public bool SupportsShader(string shader) => _shaders.Supports(shader);
 
+    /// <summary>The built-in vertex stages pose skinned meshes; a shader with a stage of its own has them posed here.</summary>
+    public int MaxMeshBones => Mesh.MaxHostBones;
+
     /// <summary>
     /// Adds a shader from source text, as content brings them; materials name it like a built-in one. One that does
     /// not compile is reported once and drawn as "unlit".

@@ -9,7 +9,9 @@ namespace Corvane.Engine.Desktop.Graphics;
 /// Mesh programs by the name a material gives. A shader named N is the embedded file "N.frag.glsl", with
 /// "N.vert.glsl" when it has its own vertex stage and the shared "mesh.vert.glsl" otherwise; adding one adds
 /// files under Graphics/Shaders, and content can add more at run time (<see cref="Add"/>). What every mesh shader
-/// can read: attributes 0 position, 1 normal, 2 texture coordinates, 3 colour; uniforms uMvp, uWorldView,
+/// can read: attributes 0 position, 1 normal, 2 texture coordinates, 3 colour, 4 bone (posed by "skin.glsl", which
+/// a vertex stage of its own includes to pose skinned meshes; one that does not has them posed before sending);
+/// uniforms uMvp, uWorldView,
 /// uNormalMatrix and uProjection (row-major: write <c>v * m</c>), uFogRange (x start, y end; no fog when y is 0)
 /// and uFogColor, uLightTravel, uLightColor and uAmbient (the sun), uTime (x: scaled seconds) and uViewport
 /// (x, y, width, height in pixels), uInk (x: view pixels per pixel of the 1080-line screen, for outline widths); and the material's vectors as vec4 and its textures as sampler2D under

@@ -23,6 +23,8 @@ sealed unsafe class ShaderProgram : IDisposable
         Time = Location("uTime");
         Viewport = Location("uViewport");
         Ink = Location("uInk");
+        Bones = Location("uBones");
+        BoneCount = Location("uBoneCount");
     }
 
     public uint Id { get; private set; }
@@ -50,6 +52,14 @@ sealed unsafe class ShaderProgram : IDisposable
     public int Viewport { get; }
 
     public int Ink { get; }
+
+    /// <summary>The bone poses of a skinned mesh, three columns each; -1 when the vertex stage poses nothing.</summary>
+    public int Bones { get; }
+
+    public int BoneCount { get; }
+
+    /// <summary>The bone count last given, so that an unskinned mesh after another costs no call.</summary>
+    internal int AppliedBoneCount = -1;
 
     /// <summary>The material (and its version) whose values the program holds, so an unchanged one is skipped.</summary>
     internal Rendering.Material? AppliedMaterial;
@@ -109,6 +119,17 @@ sealed unsafe class ShaderProgram : IDisposable
         if (location >= 0)
         {
             Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    public static void SetVectors(int location, ReadOnlySpan<Vector4> values)
+    {
+        if (location >= 0 && values.Length > 0)
+        {
+            fixed (Vector4* v = values)
+            {
+                Rlgl.SetUniform(location, v, (int)ShaderUniformDataType.Vec4, values.Length);
+            }
         }
     }
 

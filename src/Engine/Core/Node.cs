@@ -42,6 +42,13 @@ public sealed partial class Node : EngineObject
     /// </summary>
     public string? MadeFrom { get; set; }
 
+    /// <summary>
+    /// The node this one was copied from by <see cref="Templates.Nodes.Copy"/>, followed back through copies of
+    /// copies to the first; null for a node not made as a copy. Pools key by it, so copies alike as made share
+    /// their waiting instances.
+    /// </summary>
+    public Node? CopiedFrom { get; internal set; }
+
     public Node? Parent => _parent;
 
     /// <summary>The scene whose root list holds this node's root; null for detached nodes.</summary>

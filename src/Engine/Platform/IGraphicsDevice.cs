@@ -24,6 +24,12 @@ public interface IGraphicsDevice
     /// <summary>Whether a camera can draw into a picture and run full-screen passes over it.</summary>
     bool SupportsImageEffects => true;
 
+    /// <summary>
+    /// How many bones a skinned mesh (<see cref="Mesh.Bones"/>) may have for this host to pose its vertices as it
+    /// draws; 0 when it cannot, and the engine moves the vertices itself.
+    /// </summary>
+    int MaxMeshBones => 0;
+
     /// <summary>Whether a shader of this name exists and works here; a headless screen takes every name.</summary>
     bool SupportsShader(string shader) => true;
 }

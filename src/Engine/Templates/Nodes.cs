@@ -43,6 +43,7 @@ public static class Nodes
             Layer = original.Layer,
             Tag = original.Tag,
             MadeFrom = original.MadeFrom,
+            CopiedFrom = original.CopiedFrom ?? original,
         };
         copy.SetLocalPose(original.LocalPosition, original.LocalRotation);
         copy.LocalScale = original.LocalScale;

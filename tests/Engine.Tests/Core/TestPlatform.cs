@@ -19,6 +19,8 @@ sealed class TestPlatform : IPlatform, IGraphicsDevice, IAudioDevice
 
     public bool Available => false;
 
+    public int MaxMeshBones { get; init; }
+
     public void Draw(DrawList list) { }
 
     public bool CaptureScreen(string path) => false;

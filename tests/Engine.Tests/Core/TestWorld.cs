@@ -27,9 +27,10 @@ public sealed class TestWorld : IDisposable
     readonly SteppedClock _clock = new();
     readonly ThreadErrors _sink;
 
-    public TestWorld()
+    /// <param name="meshBones">How many bones the screen poses skinned meshes by as it draws; none unless given.</param>
+    public TestWorld(int meshBones = 0)
     {
-        World = new World(new TestPlatform(), _clock);
+        World = new World(new TestPlatform { MaxMeshBones = meshBones }, _clock);
         _sink = new ThreadErrors(Errors);
         Log.AddSink(_sink);
     }

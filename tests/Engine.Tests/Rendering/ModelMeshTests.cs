@@ -59,6 +59,38 @@ public sealed class ModelMeshTests
         Assert.Equal(2f + coarseTop, mesh.Indices.Max(i => mesh.Positions[i].Y), 1e-3f);
     }
 
+    [Fact]
+    public void Where_the_screen_poses_meshes_a_moving_model_sends_its_vertices_once_and_poses_its_parts()
+    {
+        using var t = new TestWorld(meshBones: Mesh.MaxHostBones);
+        var (model, headNode) = Figure(t);
+        var mesh = model.Mesh!;
+        Assert.True(model.PosedByHost);
+        Assert.True(mesh.Skinned);
+        // The head and the root that holds the body and the eye.
+        Assert.Equal(2, mesh.BonePoses.Length);
+        var rest = mesh.Positions.ToArray();
+        var version = mesh.Version;
+
+        headNode.LocalPosition = new Vector3(0f, 1f, 0f);
+        model.Node.Position = new Vector3(5f, 0f, 0f);
+        t.Frame();
+        Assert.Equal(version, mesh.Version);
+        Assert.Equal(rest, mesh.Positions);
+        // Drawn where the processor would have laid it out: the head's coarse ink one up in the model's space, and
+        // its box too.
+        var coarseTop = 1f + PartMeshes.Coarse(PartShape.Sphere, new Vector3(0.6f))!.Bounds.Max.Y;
+        var posed = mesh.Indices.Max(i => Vector3.Transform(mesh.Positions[i], mesh.BonePoses[mesh.Bones[i]]).Y);
+        Assert.Equal(coarseTop, posed, 1e-3f);
+        Assert.Equal(coarseTop, mesh.Bounds.Max.Y, 1e-3f);
+        Assert.Equal(5f + mesh.Bounds.Center.X, model.Renderer!.Bounds.Center.X, 1e-3f);
+
+        // Made still (as scenery is, after it is made), it is laid out here for a batch to merge.
+        model.Still = true;
+        Assert.False(mesh.Skinned);
+        Assert.Equal(coarseTop, mesh.Indices.Max(i => mesh.Positions[i].Y), 1e-3f);
+    }
+
     [Theory]
     [InlineData(PartShape.Sphere, 0.6f, 0.56f, 0.56f, 0f)]
     [InlineData(PartShape.Capsule, 0.5f, 1.2f, 0.5f, 0f)]

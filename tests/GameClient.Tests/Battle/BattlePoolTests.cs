@@ -47,6 +47,32 @@ public sealed class BattlePoolTests : IDisposable
         Assert.NotSame(spark, global::Battle.Pool.SpawnEffect(template));
     }
 
+    [Fact]
+    public void EveryCopyOfASkillSharesTheInstancesOfItsHitEffect()
+    {
+        // A skill as its template holds it: the hit effect is a hidden child, copied with each copy of the skill.
+        var skill = new Node("Slash");
+        var hit = new Node("Hit");
+        hit.SetParent(skill, keepWorldPose: false);
+        hit.SetActive(false);
+        _f.Harness.World.Scenes.Active.AddRoot(skill);
+        var first = global::Battle.Pool.SpawnSkill(skill);
+        var second = global::Battle.Pool.SpawnSkill(skill);
+        var (firstHit, secondHit) = (first.Find("Hit")!, second.Find("Hit")!);
+        Assert.NotSame(firstHit, secondHit);
+
+        var spark = global::Battle.Pool.SpawnEffect(firstHit, Vector3.One);
+        global::Battle.Pool.DespawnEffect(spark);
+        Assert.Same(spark, global::Battle.Pool.SpawnEffect(secondHit, Vector3.UnitX));
+        Assert.Equal(Vector3.UnitX, spark.Position);
+        // Two out at once are two instances, and both come back to the shared waiting list.
+        var other = global::Battle.Pool.SpawnEffect(firstHit);
+        Assert.NotSame(spark, other);
+        global::Battle.Pool.DespawnEffect(other);
+        global::Battle.Pool.DespawnEffect(spark);
+        Assert.Same(other, global::Battle.Pool.SpawnEffect(hit));
+    }
+
     /// <summary>Hands its instance back to the effect pool a frame after it is shown, as a fade-out does.</summary>
     sealed class HandBackLater : Component
     {

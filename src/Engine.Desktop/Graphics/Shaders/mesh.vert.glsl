@@ -18,11 +18,16 @@ out vec3 vNormal;
 // Position seen from the camera: its length is the fog distance, exact only when taken per fragment.
 out vec3 vViewPosition;
 
+#include "skin.glsl"
+
 void main()
 {
     vUv = aUv * _MainTex_ST.xy + _MainTex_ST.zw;
     vColor = aColor;
-    vNormal = (vec4(aNormal, 0.0) * uNormalMatrix).xyz;
-    vViewPosition = (vec4(aPosition, 1.0) * uWorldView).xyz;
-    gl_Position = vec4(aPosition, 1.0) * uMvp;
+    vec3 position = aPosition;
+    vec3 normal = aNormal;
+    skin(position, normal);
+    vNormal = (vec4(normal, 0.0) * uNormalMatrix).xyz;
+    vViewPosition = (vec4(position, 1.0) * uWorldView).xyz;
+    gl_Position = vec4(position, 1.0) * uMvp;
 }

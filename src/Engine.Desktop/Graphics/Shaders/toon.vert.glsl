@@ -22,6 +22,8 @@ out vec3 vViewPosition;
 out vec3 vObjectPosition;
 out float vShell;
 
+#include "skin.glsl"
+
 // At most how far the shell is drawn nearer than it lies, in outline widths.
 const float DepthLead = 3.0;
 
@@ -29,12 +31,15 @@ void main()
 {
     vUv = aUv;
     vColor = aColor;
-    vObjectPosition = aPosition;
-    vNormal = (vec4(aNormal, 0.0) * uNormalMatrix).xyz;
-    vec3 viewNormal = (vec4(aNormal, 0.0) * uWorldView).xyz;
+    vec3 position = aPosition;
+    vec3 normal = aNormal;
+    skin(position, normal);
+    vObjectPosition = position;
+    vNormal = (vec4(normal, 0.0) * uNormalMatrix).xyz;
+    vec3 viewNormal = (vec4(normal, 0.0) * uWorldView).xyz;
     vViewNormal = viewNormal;
-    vViewPosition = (vec4(aPosition, 1.0) * uWorldView).xyz;
-    vec4 clip = vec4(aPosition, 1.0) * uMvp;
+    vViewPosition = (vec4(position, 1.0) * uWorldView).xyz;
+    vec4 clip = vec4(position, 1.0) * uMvp;
     // Vertex alpha 0 marks the inside-out shell: pushed out across the screen, so the ink is as wide near and far.
     vShell = aColor.a < 0.5 / 255.0 ? 1.0 : 0.0;
     if (vShell > 0.5 && _OutlineWidth.x <= 0.0)

@@ -24,6 +24,9 @@ public sealed class HeadlessGraphicsDevice(
 
     RectInt? _safeArea;
 
+    /// <summary>As many as a window's: a headless run does the engine's work of a windowed one.</summary>
+    public int MaxMeshBones => Rendering.Mesh.MaxHostBones;
+
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 

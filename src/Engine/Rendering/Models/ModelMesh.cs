@@ -12,7 +12,10 @@ namespace Corvane.Engine.Rendering;
 /// material of its own for flashes and fades; a still one (scenery) is laid out once and shares its material, so
 /// that a <see cref="StaticBatch"/> merges it with its neighbours. The ink's shell comes in two cuts: a coarse one
 /// for battle distance, where most of a character's triangles would otherwise be ink, and the full one for
-/// close-ups (<see cref="CloseUp"/>); only the one drawn is laid out.
+/// close-ups (<see cref="CloseUp"/>); only the one drawn is laid out. Where the host poses meshes as it draws
+/// (<see cref="Platform.IGraphicsDevice.MaxMeshBones"/>), a moving model's vertices stay at rest, each following
+/// its part's node as a bone, and only the bones' poses change from frame to frame; elsewhere the model lays the
+/// vertices out itself.
 /// </summary>
 [TemplateKey("model")]
 public sealed class ModelMesh : Component
@@ -31,8 +34,31 @@ public sealed class ModelMesh : Component
     int _farVertices;
     bool _closeUp;
 
+    // The nodes that move the parts, one a bone, and the bone of every vertex.
+    readonly List<Node> _boneNodes = [];
+    byte[] _vertexBones = [];
+    bool _posedByHost;
+
     /// <summary>Laid out once, with the shared scenery material; otherwise every frame.</summary>
-    public bool Still { get; set; }
+    public bool Still
+    {
+        get => _still;
+        set
+        {
+            if (_still == value)
+            {
+                return;
+            }
+            _still = value;
+            // Made still after it was made: a batch merges the vertices as they stand, so they are laid out here.
+            if (_mesh is not null)
+            {
+                Layout();
+            }
+        }
+    }
+
+    bool _still;
 
     /// <summary>
     /// Shown large (a portrait, the hero screen): the ink follows every round of every part. Otherwise a coarser
@@ -52,6 +78,7 @@ public sealed class ModelMesh : Component
             {
                 _mesh.Indices = value ? _closeIndices : _farIndices;
                 UseShell();
+                _mesh.MarkChanged();
                 Layout();
             }
         }
@@ -73,6 +100,9 @@ public sealed class ModelMesh : Component
 
     /// <summary>The material shared by every still model.</summary>
     public static Material StillMaterial => s_still.Value;
+
+    /// <summary>Whether the host moves the vertices as it draws, by the poses of the parts' nodes.</summary>
+    public bool PosedByHost => _posedByHost;
 
     protected internal override void OnCreated() => Rebuild();
 
@@ -185,6 +215,19 @@ public sealed class ModelMesh : Component
         _farIndices = [.. far.Select(i => order[i])];
         _restPositions = Reordered(positions, order);
         _restNormals = Reordered(normals, order);
+        _boneNodes.Clear();
+        _vertexBones = new byte[_restPositions.Length];
+        foreach (var piece in _pieces)
+        {
+            var bone = _boneNodes.IndexOf(piece.Node);
+            if (bone < 0)
+            {
+                bone = _boneNodes.Count;
+                _boneNodes.Add(piece.Node);
+            }
+            // Past a byte's bones the model is laid out here (below); the index is then unread.
+            _vertexBones.AsSpan(piece.First, piece.Count).Fill((byte)Math.Min(bone, byte.MaxValue));
+        }
         _mesh = new Mesh
         {
             Name = $"{Node.Name} model",
@@ -194,6 +237,7 @@ public sealed class ModelMesh : Component
             Uvs = Reordered(uvs, order),
             Indices = _closeUp ? _closeIndices : _farIndices,
         };
+        _posedByHost = false;
         UseShell();
         _renderer = Node.GetOrAddComponent<MeshRenderer>();
         _renderer.Mesh = _mesh;
@@ -205,6 +249,36 @@ public sealed class ModelMesh : Component
     }
 
     void UseShell() => _mesh!.Use(_closeUp ? -1 : _farVertices, -1);
+
+    bool HostCanPose() =>
+        !Still
+        && _boneNodes.Count > 0
+        && _boneNodes.Count <= Math.Min(World?.Platform.Graphics.MaxMeshBones ?? 0, byte.MaxValue + 1);
+
+    /// <summary>Hands the posing to the host or takes it back, as the host can; the vertices are sent again once.</summary>
+    void ChoosePosing()
+    {
+        var posed = HostCanPose();
+        if (posed == _posedByHost)
+        {
+            return;
+        }
+        _posedByHost = posed;
+        var mesh = _mesh!;
+        if (posed)
+        {
+            mesh.Bones = _vertexBones;
+            mesh.BonePoses = new Matrix4x4[_boneNodes.Count];
+            _restPositions.CopyTo(mesh.Positions, 0);
+            _restNormals.CopyTo(mesh.Normals, 0);
+        }
+        else
+        {
+            mesh.Bones = [];
+            mesh.BonePoses = [];
+        }
+        mesh.MarkChanged();
+    }
 
     static T[] Reordered<T>(List<T> values, int[] order)
     {
@@ -259,7 +333,8 @@ public sealed class ModelMesh : Component
     }
 
     /// <summary>
-    /// Moves every part's vertices to where its node stands now, in the model's space. Compiled in full at once: a
+    /// Moves every part to where its node stands now, in the model's space: its bone's pose for the host, or else
+    /// its vertices. Compiled in full at once: a
     /// battle's opening seconds keep calling new code, which holds back the runtime's later compiling of hot loops,
     /// and this one run as first compiled cost most of a frame.
     /// </summary>
@@ -270,7 +345,18 @@ public sealed class ModelMesh : Component
         {
             return;
         }
+        ChoosePosing();
         var toModel = Matrix4x4.Invert(Node.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        if (_posedByHost)
+        {
+            var poses = _mesh.BonePoses;
+            for (var b = 0; b < poses.Length; b++)
+            {
+                poses[b] = _boneNodes[b].LocalToWorld * toModel;
+            }
+            _mesh.MarkPosed();
+            return;
+        }
         var positions = _mesh.Positions;
         var normals = _mesh.Normals;
         var skipped = _closeUp ? Shell.Far : Shell.Close;

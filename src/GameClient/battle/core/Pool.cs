@@ -25,13 +25,21 @@ public static class Pool
 
     public static void DespawnSkill(Node obj) => Named(SkillPool).Despawn(obj);
 
-    public static Node SpawnEffect(Node obj) => Named(EffectPool).Spawn(obj, obj.LocalPosition, obj.LocalRotation);
+    public static Node SpawnEffect(Node obj) =>
+        Named(EffectPool).Spawn(Original(obj), obj.LocalPosition, obj.LocalRotation);
 
     public static Node SpawnEffect(Node obj, Vector3 position, Quaternion rotation) =>
-        Named(EffectPool).Spawn(obj, position, rotation);
+        Named(EffectPool).Spawn(Original(obj), position, rotation);
 
     public static Node SpawnEffect(Node obj, Vector3 position) =>
-        Named(EffectPool).Spawn(obj, position, obj.LocalRotation);
+        Named(EffectPool).Spawn(Original(obj), position, obj.LocalRotation);
+
+    /// <summary>
+    /// The effect a template was copied from while it lives: each pooled skill holds its own copy of its hit and
+    /// smoke effects, which would otherwise keep instances of their own, made anew for every fresh skill copy.
+    /// Effect templates are not changed once made, so a copy and its original show alike.
+    /// </summary>
+    static Node Original(Node template) => template.CopiedFrom is { } origin && origin.Exists() ? origin : template;
 
     public static void DespawnEffect(Node obj) => Named(EffectPool).Despawn(obj);
 
