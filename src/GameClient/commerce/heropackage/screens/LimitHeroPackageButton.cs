@@ -13,9 +13,21 @@ public sealed class LimitHeroPackageButton : Component
 {
     public Label? labRemainTime;
 
+    TimedCall? _countdown;
+
     protected override void OnCreated() => SetActive();
 
-    protected override void OnEnabled() => SetActive();
+    protected override void OnEnabled()
+    {
+        _countdown = Schedule(Tick, 1f, 1f);
+        SetActive();
+    }
+
+    protected override void OnDisabled()
+    {
+        _countdown?.Cancel();
+        _countdown = null;
+    }
 
     Node Shown => Node;
 
@@ -29,7 +41,7 @@ public sealed class LimitHeroPackageButton : Component
                 Shown.SetActive(true);
                 MainMidTopBoard.ins?.UpdateInfo();
             }
-            ShowTime(left);
+            labRemainTime.OrNull()?.Text = CommonUtil.GetFullFormatTime(left);
             return;
         }
         Hide();
@@ -44,8 +56,7 @@ public sealed class LimitHeroPackageButton : Component
         }
     }
 
-    // Every frame, so that the entry goes in the very frame its last second begins.
-    protected override void OnFrame()
+    void Tick()
     {
         if (!Shown.ActiveSelf)
         {
@@ -57,16 +68,7 @@ public sealed class LimitHeroPackageButton : Component
             Hide();
             return;
         }
-        ShowTime(left);
-    }
-
-    void ShowTime(long left)
-    {
-        var text = CommonUtil.GetFullFormatTime(left);
-        if (labRemainTime.Exists() && labRemainTime.Text != text)
-        {
-            labRemainTime.Text = text;
-        }
+        labRemainTime.OrNull()?.Text = CommonUtil.GetFullFormatTime(left);
     }
 
     public void OnClick()
