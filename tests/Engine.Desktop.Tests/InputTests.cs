@@ -173,6 +173,12 @@ public sealed class InputTests(WindowFixture window)
                 Thread.Sleep(60);
             }
 
+            // A window just opened may not stand where it will: a few frames first, then its place.
+            Frames(5);
+            corner = Raylib.GetWindowPosition();
+            ended = 0;
+            events.Clear();
+
             // A click on another window beside this one is not this window's.
             x.MoveTo((int)corner.X + WindowFixture.Width + 20, (int)corner.Y + 40);
             x.LeftButtonDown(true);
