@@ -259,7 +259,7 @@ public static class ActivityCalendar
             ),
             new(
                 1401,
-                1,
+                2,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 100,
@@ -279,11 +279,21 @@ public static class ActivityCalendar
                         [(GreatTonic, 2)],
                         TaskParam: "[[2201,10]]"
                     ),
+                    new(
+                        140102,
+                        "Great tonic crate",
+                        "Trade 120 gems for 5 great tonics.",
+                        "Exchange",
+                        2,
+                        [(GreatTonic, 5)],
+                        TaskParam: "[[1002,120]]"
+                    ),
+                    Pouch(140103, "Weekend chest", 10, [(SkillBook, 2), (GreatTonic, 3)]),
                 ]
             ),
             new(
                 1402,
-                1,
+                2,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 101,
@@ -303,11 +313,21 @@ public static class ActivityCalendar
                         [(SkillBook, 1)],
                         TaskParam: "[[1001,30000]]"
                     ),
+                    new(
+                        140202,
+                        "Skill book stack",
+                        "Trade 200 gems for 3 skill books.",
+                        "Exchange",
+                        3,
+                        [(SkillBook, 3)],
+                        TaskParam: "[[1002,200]]"
+                    ),
+                    Pouch(140203, "Limited-time purse", 1, [(GreatTonic, 2), (Gold, 20000)]),
                 ]
             ),
             new(
                 1403,
-                2,
+                3,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 102,
@@ -336,6 +356,7 @@ public static class ActivityCalendar
                         5,
                         [(Tonic, 5)]
                     ),
+                    Pouch(140303, "Lantern hoard", 30, [(SkillBook, 5), (GreatTonic, 5)]),
                 ],
                 DetailUrl: picture("Lanterns.png"),
                 // The festival is on the notice list while it runs.
@@ -420,6 +441,26 @@ public static class ActivityCalendar
         long now,
         Func<string, string> picture
     ) => All(d0, picture).Where(a => a.IsListed(now)).ToDictionary(a => a.Id);
+
+    /// <summary>
+    /// A sale's package bought for money: one order of the price in the store, then its own goods claimed once.
+    /// </summary>
+    static ActivityTask Pouch(int id, string name, int price, IReadOnlyList<(int, int)> rewards)
+    {
+        var text = price.ToString(CultureInfo.InvariantCulture);
+        return new(
+            id,
+            name,
+            "Buy one order of $" + text + " in the store, then claim these goods with it.",
+            SalePayments.PaySpecial,
+            1,
+            rewards,
+            TaskParam: text,
+            GotoViewName: "Pay",
+            GotoViewArgs: text,
+            GotoBtnText: "Buy for $" + text
+        );
+    }
 
     static long DaysUntil(long time, DayOfWeek day)
     {
