@@ -13,7 +13,7 @@ public sealed class SpecialSaleTests
     const long Day = 86_400;
     const int Sale = 1402;
     const int GemPackage = 140202;
-    const int MoneyPackage = 140203;
+    const int MoneyPackage = 140201;
     const int Gem = 1002;
     const int SkillBook = 2211;
     const int Pouch = 1;
@@ -92,7 +92,7 @@ public sealed class SpecialSaleTests
         );
 
         // Too few gems: refused, the bag untouched.
-        await SetAmount(server, Gem, 150);
+        await SetAmount(server, Gem, 50);
         var before = Items(server);
         Assert.Equal(
             ActivityErrors.NotEnoughItems.Code,
@@ -113,8 +113,8 @@ public sealed class SpecialSaleTests
             ActivityErrors.ExchangeLimit.Code,
             Code(await client.RequestAsync(n++, "Activity", "Exchange", P(Sale, GemPackage)))
         );
-        Assert.Equal(400, Items(server)[Gem]);
-        Assert.Equal(books + 9, Items(server)[SkillBook]);
+        Assert.Equal(820, Items(server)[Gem]);
+        Assert.Equal(books + 3, Items(server)[SkillBook]);
 
         // Paid during the sale: the count is kept, the goods are claimed once.
         await PayPouch(server, account, client, n);
@@ -140,7 +140,7 @@ public sealed class SpecialSaleTests
         var ended = Items(server);
         Assert.Equal(
             ActivityErrors.NoSuchActivity.Code,
-            Code(await client.RequestAsync(n++, "Activity", "Exchange", P(Sale, 140201)))
+            Code(await client.RequestAsync(n++, "Activity", "Exchange", P(Sale, 140203)))
         );
         Assert.Equal(
             ActivityErrors.NoSuchActivity.Code,

@@ -264,21 +264,13 @@ public static class ActivityCalendar
                 ActivityDefinition.DailyTab,
                 100,
                 "Weekend Sale",
-                "Trade your spare tonics for rarer goods, this weekend only.",
+                "A chest for the weekend, great tonics for gems and a trade for your spare tonics, this weekend only.",
                 saturday,
                 saturday + 2 * Day,
                 saturday,
                 saturday + 2 * Day,
                 [
-                    new(
-                        140101,
-                        "Tonic trade",
-                        "Trade 10 tonics for 2 great tonics.",
-                        "Exchange",
-                        3,
-                        [(GreatTonic, 2)],
-                        TaskParam: "[[2201,10]]"
-                    ),
+                    Pouch(140101, "Weekend chest", 10, [(SkillBook, 2), (GreatTonic, 3)]),
                     new(
                         140102,
                         "Great tonic crate",
@@ -288,7 +280,15 @@ public static class ActivityCalendar
                         [(GreatTonic, 5)],
                         TaskParam: "[[1002,120]]"
                     ),
-                    Pouch(140103, "Weekend chest", 10, [(SkillBook, 2), (GreatTonic, 3)]),
+                    new(
+                        140103,
+                        "Tonic trade",
+                        "Trade 10 tonics for 2 great tonics.",
+                        "Exchange",
+                        3,
+                        [(GreatTonic, 2)],
+                        TaskParam: "[[2201,10]]"
+                    ),
                 ]
             ),
             new(
@@ -298,14 +298,24 @@ public static class ActivityCalendar
                 ActivityDefinition.DailyTab,
                 101,
                 "Limited-Time Sale",
-                "For three days: gold for skill books at a price you will not see again.",
+                "For three days: a purse of goods, and skill books for gems or gold at prices you will not see again.",
                 d0 + 2 * Day,
                 d0 + 5 * Day,
                 d0 + 2 * Day,
                 d0 + 5 * Day,
                 [
+                    Pouch(140201, "Limited-time purse", 1, [(GreatTonic, 2), (Gold, 20000)]),
                     new(
-                        140201,
+                        140202,
+                        "Gem-priced skill book",
+                        "Trade 60 gems for a skill book.",
+                        "Exchange",
+                        3,
+                        [(SkillBook, 1)],
+                        TaskParam: "[[1002,60]]"
+                    ),
+                    new(
+                        140203,
                         "Skill book trade",
                         "Trade 30000 gold for a skill book.",
                         "Exchange",
@@ -313,16 +323,6 @@ public static class ActivityCalendar
                         [(SkillBook, 1)],
                         TaskParam: "[[1001,30000]]"
                     ),
-                    new(
-                        140202,
-                        "Skill book stack",
-                        "Trade 200 gems for 3 skill books.",
-                        "Exchange",
-                        3,
-                        [(SkillBook, 3)],
-                        TaskParam: "[[1002,200]]"
-                    ),
-                    Pouch(140203, "Limited-time purse", 1, [(GreatTonic, 2), (Gold, 20000)]),
                 ]
             ),
             new(
