@@ -4,9 +4,9 @@ using Corvane.LocalServer.Activities.Calendar;
 namespace Corvane.LocalServer.Tests.Activities;
 
 /// <summary>
-/// The packages of the limited-time sale, days 3 to 5 of the server: one for gems, traded up to its limit, and one
-/// for money, paid in the store and then claimed once. Refused when the limit is reached or the sale is over, with
-/// the bag as it was.
+/// The packages of the sales and activities: the limited-time sale's (days 3 to 5 of the server) for gems, traded up
+/// to its limit, and for money, paid in the store and then claimed once; the starter packs bought for money through
+/// the ledger. Refused when the limit is reached or the activity is over, with the bag as it was.
 /// </summary>
 public sealed class SpecialSaleTests
 {
@@ -147,5 +147,90 @@ public sealed class SpecialSaleTests
             Code(await client.RequestAsync(n++, "Activity", "GetTaskReward", P(Sale, MoneyPackage)))
         );
         Assert.Equal(ended, Items(server));
+    }
+
+    static async Task<string> Confirm(ServerFixture server, TestAccount account, JsonArray reply)
+    {
+        Assert.Equal(0, Code(reply));
+        var order = (string)reply[1]![1]!;
+        var paid = await server.PostAsync(
+            "Store",
+            ("userID", account.Id),
+            ("token", account.Token),
+            ("order", order),
+            ("action", "confirm")
+        );
+        Assert.Equal(0, (int)paid["code"]!);
+        return order;
+    }
+
+    [Fact]
+    public async Task An_activity_package_is_delivered_once_per_order_up_to_its_limit_and_not_after_the_activity()
+    {
+        const int Packs = 1005;
+        const int Starter = 100501;
+        const int Hoard = 100502;
+        await using var server = await ServerFixture.StartAsync(gameTables: RepositoryTables.Write);
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, _) = await account.EnterAsync(server);
+        await using var _ = client;
+        var n = 1;
+        Assert.Equal(
+            ActivityErrors.NotGiftPackage.Code,
+            Code(await client.RequestAsync(n++, "Activity", "RequestGiftPackageOrder", P(1003, 100301)))
+        );
+
+        var gems = Items(server).GetValueOrDefault(Gem);
+        var open = await client.RequestAsync(n++, "Activity", "RequestGiftPackageOrder", P(Packs, Starter));
+        Assert.Equal(811, (int)open[1]![0]!);
+        Assert.Equal(2, (int)open[1]![2]!);
+        await Confirm(server, account, open);
+        // Paid and not yet counted: a second purchase would pass the limit of one.
+        Assert.Equal(
+            ActivityErrors.PackageLimit.Code,
+            Code(await client.RequestAsync(n++, "Activity", "RequestGiftPackageOrder", P(Packs, Starter)))
+        );
+        // The store's own reward request leaves the package to its activity; only the money paid counts there.
+        Assert.StartsWith("[[],0,0,[],", (await client.RequestAsync(n++, "Pay", "GetReward"))[1]!.ToJsonString());
+        var reward = await client.RequestAsync(n++, "Activity", "GetGiftPackageReward");
+        Assert.Equal(0, Code(reward));
+        Assert.Equal("{\"1005\":{\"100501\":[1,true]}}", reward[1]![0]!.ToJsonString());
+        Assert.Equal(gems + 200, Items(server)[Gem]);
+        Assert.Contains(new JsonArray(Gem, gems + 200).ToJsonString(), reward[1]![1]!.ToJsonString());
+        // Asked again: nothing more.
+        var again = await client.RequestAsync(n++, "Activity", "GetGiftPackageReward");
+        Assert.Equal("[{},[],{}]", again[1]!.ToJsonString());
+        Assert.Equal(gems + 200, Items(server)[Gem]);
+        Assert.Equal(
+            ActivityErrors.PackageLimit.Code,
+            Code(await client.RequestAsync(n++, "Activity", "RequestGiftPackageOrder", P(Packs, Starter)))
+        );
+
+        // The hoard sells twice; an order opened and never paid holds nothing back.
+        Assert.Equal(0, Code(await client.RequestAsync(n++, "Activity", "RequestGiftPackageOrder", P(Packs, Hoard))));
+        await Confirm(
+            server,
+            account,
+            await client.RequestAsync(n++, "Activity", "RequestGiftPackageOrder", P(Packs, Hoard))
+        );
+        Assert.Equal(
+            "{\"1005\":{\"100502\":[1,false]}}",
+            (await client.RequestAsync(n++, "Activity", "GetGiftPackageReward"))[1]![0]!.ToJsonString()
+        );
+        var state = (JsonObject)
+            (await client.RequestAsync(n++, "Activity", "QueryActivity", P(new JsonArray())))[1]![1]!;
+        Assert.Equal(
+            "{\"Stat\":{\"100501_GiftPackage\":1,\"100502_GiftPackage\":1},\"Reward\":{\"100501\":true}}",
+            state["1005"]!.ToJsonString()
+        );
+
+        // Two weeks on the packs have gone: no order is opened, the bag stays.
+        Assert.Equal(0, Code(await client.RequestAsync(n++, "System", "GM_AdvanceTime", P(14 * Day))));
+        var before = Items(server);
+        Assert.Equal(
+            ActivityErrors.NoSuchActivity.Code,
+            Code(await client.RequestAsync(n++, "Activity", "RequestGiftPackageOrder", P(Packs, Hoard)))
+        );
+        Assert.Equal(before, Items(server));
     }
 }

@@ -146,6 +146,31 @@ public static class ActivityCalendar
                 IconId: 101
             ),
             new(
+                1005,
+                1,
+                ActivityDefinition.Normal,
+                ActivityDefinition.NewbieTab,
+                4,
+                "Starter Packs",
+                "Packs for a new commander, each sold a few times during your first two weeks.",
+                d0,
+                d0 + 14 * Day,
+                d0,
+                d0 + 14 * Day,
+                [
+                    Package(100501, "Starter pack", 2, 1, 9601, [(Gem, 200), (Tonic, 10)]),
+                    Package(
+                        100502,
+                        "Adventurer's hoard",
+                        20,
+                        2,
+                        9604,
+                        [(GreatTonic, 10), (SkillBook, 5), (Gold, 50000)]
+                    ),
+                ],
+                IconId: 9606
+            ),
+            new(
                 1101,
                 1,
                 ActivityDefinition.Normal,
@@ -461,6 +486,27 @@ public static class ActivityCalendar
             GotoBtnText: "Buy for $" + text
         );
     }
+
+    /// <summary>A gift package of an activity: its goods, bought for an order of the price, up to its limit.</summary>
+    static ActivityTask Package(
+        int id,
+        string name,
+        int price,
+        int limit,
+        int icon,
+        IReadOnlyList<(int, int)> rewards
+    ) =>
+        new(
+            id,
+            name,
+            "Sold " + limit.ToString(CultureInfo.InvariantCulture) + " times at most.",
+            ActivityPackages.TaskType,
+            limit,
+            rewards,
+            TaskParam: price.ToString(CultureInfo.InvariantCulture),
+            Icon: icon,
+            GotoBtnText: "Buy"
+        );
 
     static long DaysUntil(long time, DayOfWeek day)
     {
