@@ -30,6 +30,9 @@ public class GiftPackageChecker : TaskChecker
 
     public override void OnInitTaskInfo(TaskInfo? info, JObject? json) => Info = info;
 
+    /// <summary>Whether a task of a local activity can be ordered: only the level packages ask for those.</summary>
+    protected virtual bool OrdersLocally => false;
+
     public GiftPackageState GetGiftPackageState()
     {
         if (Info?.State == TaskState.Locked)
@@ -51,8 +54,14 @@ public class GiftPackageChecker : TaskChecker
         return Client.IAP?.PayPlugin?.IsPaying == true ? GiftPackageState.IsPaying : GiftPackageState.CanBuy;
     }
 
-    /// <summary>The module asked for the order; the level packages of a local activity ask their own.</summary>
-    protected virtual string OrderModule(TaskInfo info) => "Activity";
+    /// <summary>The order request of a package of an activity; the level packages of a local activity ask their own.</summary>
+    protected virtual PackItem OrderRequest(ActivityInfo activity, TaskInfo info) =>
+        new()
+        {
+            M = "Activity",
+            A = "RequestGiftPackageOrder",
+            P = [activity.ID, info.Data.ID],
+        };
 
     /// <summary>
     /// An order of the package, paid through the pay plugin, then the goods fetched; onDone gets (false, none) when
@@ -65,9 +74,10 @@ public class GiftPackageChecker : TaskChecker
             onDone?.Invoke(false, null);
             return;
         }
-        var module = OrderModule(info);
         if (
-            (module == "Activity" && info.Data.TaskMode is not (TaskMode.ActivityTask or TaskMode.ActivityDailyTask))
+            info.Data.TaskMode
+                is not (TaskMode.ActivityTask or TaskMode.ActivityDailyTask or TaskMode.LocalActivityTask)
+            || (info.Data.TaskMode == TaskMode.LocalActivityTask && !OrdersLocally)
             || info.OwningActivity() is not { } activity
         )
         {
@@ -81,53 +91,47 @@ public class GiftPackageChecker : TaskChecker
             return;
         }
         PayOrderReq? req = null;
-        ws.AddPack(
-            new PackItem
+        var pack = OrderRequest(activity, info);
+        pack.CallBack = p =>
+        {
+            if (p.Success && p.Msg is { } msg)
             {
-                M = module,
-                A = "RequestGiftPackageOrder",
-                P = [activity.ID, info.Data.ID],
-                CallBack = p =>
+                var order = Client.IAP?[msg[GiftPackageOrderReply.OrderId].AsInt()]?.Data ?? data;
+                req = new PayOrderReq(
+                    order,
+                    msg[GiftPackageOrderReply.CpOrderId].AsString(),
+                    1,
+                    msg[GiftPackageOrderReply.Price].AsFloat(),
+                    msg[GiftPackageOrderReply.Ext].GetObject()
+                );
+            }
+        };
+        pack.OnDone = ok =>
+        {
+            if (!ok || req is null)
+            {
+                onDone?.Invoke(false, null);
+                return;
+            }
+            plugin.Pay(
+                req,
+                paid =>
                 {
-                    if (p.Success && p.Msg is { } msg)
-                    {
-                        var order = Client.IAP?[msg[GiftPackageOrderReply.OrderId].AsInt()]?.Data ?? data;
-                        req = new PayOrderReq(
-                            order,
-                            msg[GiftPackageOrderReply.CpOrderId].AsString(),
-                            1,
-                            msg[GiftPackageOrderReply.Price].AsFloat(),
-                            msg[GiftPackageOrderReply.Ext].GetObject()
-                        );
-                    }
-                },
-                OnDone = ok =>
-                {
-                    if (!ok || req is null)
+                    if (!paid)
                     {
                         onDone?.Invoke(false, null);
                         return;
                     }
-                    plugin.Pay(
-                        req,
-                        paid =>
-                        {
-                            if (!paid)
-                            {
-                                onDone?.Invoke(false, null);
-                                return;
-                            }
-                            if (Client.Activity is not { } activities)
-                            {
-                                onDone?.Invoke(false, null);
-                                return;
-                            }
-                            activities.GetGiftPackageReward(onDone);
-                        }
-                    );
-                },
-            }
-        );
+                    if (Client.Activity is not { } activities)
+                    {
+                        onDone?.Invoke(false, null);
+                        return;
+                    }
+                    activities.GetGiftPackageReward(onDone);
+                }
+            );
+        };
+        ws.AddPack(pack);
     }
 }
 
