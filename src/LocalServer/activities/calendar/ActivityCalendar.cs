@@ -150,7 +150,7 @@ public static class ActivityCalendar
                 1,
                 ActivityDefinition.Normal,
                 ActivityDefinition.TimeLimitTab,
-                1,
+                5,
                 "Starter Packs",
                 "Packs for a new commander, each sold a few times during your first two weeks.",
                 d0,
