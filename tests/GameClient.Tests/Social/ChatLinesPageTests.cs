@@ -175,11 +175,14 @@ public sealed class ChatLinesPageTests
         Assert.True(page.Lines.itemList.Count + page.Lines.disableList.Count <= made + 4);
     }
 
-    [Fact]
-    public void New_lines_come_in_at_the_bottom_the_oldest_go_and_a_row_that_grows_moves_the_lines_under_it()
+    [Theory]
+    [InlineData(30)]
+    // Lines that fit the window, then a burst that overflows it, as on a new server.
+    [InlineData(2)]
+    public void New_lines_come_in_at_the_bottom_the_oldest_go_and_a_row_that_grows_moves_the_lines_under_it(int shown)
     {
         using var page = new Page();
-        page.Lines.Given = Lines(30);
+        page.Lines.Given = Lines(shown);
         page.Lines.Show();
         page.Steps(10);
 
@@ -190,10 +193,21 @@ public sealed class ChatLinesPageTests
             page.Lines.Push(line);
         }
         page.Steps(10);
-        Assert.Equal(30, page.Lines.Lines.Count);
+        Assert.Equal(Math.Min(30, shown + more.Count), page.Lines.Lines.Count);
         Assert.Same(more[^1], page.Lines.Lines[^1]);
         Assert.Same(page.Lines.Given[0], page.Lines.Lines[0]);
         Assert.Same(more[^1], page.Lines.itemList[^1].chatMsg);
+        Assert.Equal(1f, page.View.DragAmount.Y, 0.001f);
+        AssertShowsTheWindow(page);
+
+        // Lines a frame apart, as pushes come: the view follows each, so the newest stays in the window.
+        foreach (var line in Lines(5, from: 42))
+        {
+            page.Lines.Push(line);
+            page.Steps(1);
+        }
+        page.Steps(10);
+        Assert.Equal(1f, page.View.DragAmount.Y, 0.001f);
         AssertShowsTheWindow(page);
 
         // A short line of the window shows a long text in its place, as a translation does: the lines under it

@@ -17,9 +17,6 @@ public abstract class ChatLinesPage : ChatBase
     /// <summary>Seconds the scroll check waits for the rows to settle.</summary>
     const float ScrollWait = 0.05f;
 
-    /// <summary>A bar this full shows every line.</summary>
-    const float FullBar = 0.95f;
-
     /// <summary>A view scrolled this far shows the newest line.</summary>
     const float AtEnd = 0.999f;
 
@@ -219,9 +216,11 @@ public abstract class ChatLinesPage : ChatBase
         scrollCheck = Schedule(
             () =>
             {
-                if (bar.Exists())
+                // The view itself, not its bar: a bar whose value still reads 1 from before the lines came would
+                // take a second 1 as no change, and the newest line would stay below the window.
+                if (Panel?.Node.GetComponent<ScrollView>() is { } view)
                 {
-                    bar.Value = bar.BarSize > FullBar ? 0f : 1f;
+                    view.SetDragAmount(0f, view.ShouldMove ? 1f : 0f);
                 }
                 Place();
             },
@@ -286,6 +285,11 @@ public abstract class ChatLinesPage : ChatBase
             if (pinned && view!.ShouldMove)
             {
                 view.SetDragAmount(0f, 1f);
+            }
+            else
+            {
+                // The extent hangs under the table, deeper than the view watches for changes: its bar learns here.
+                view?.UpdateScrollbars();
             }
         }
         var (from, to) = Window();
