@@ -12,7 +12,7 @@ namespace GameClient;
 /// (a plain index and one enciphered file per definition), and the local ones of the client's tables. It answers the
 /// lists that the board and the entry buttons show and holds the roots of the activity red dots.
 /// </summary>
-public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSource
+public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSource
 {
     const string Folder = "Activity";
     const string IndexFile = "Activity/Index";
@@ -464,9 +464,8 @@ public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSourc
         }
     }
 
-    // TODO(commerce): GetGiftPackageReward and GetGrowthFundReward, the reward fetches after a paid activity package
-    // or growth fund ("Activity"/"GetGiftPackageReward", "GetGrowthFundReward"), come with the offer checkers that
-    // order them
+    // TODO(commerce): GetGiftPackageReward, the reward fetch after a paid activity package
+    // ("Activity"/"GetGiftPackageReward"), comes with the offer checker that orders it
 
     /// <summary>Asks for the scan-code activity's download address.</summary>
     public void GetDownLoadURL(int id, Action<bool, string?>? onDone)

@@ -194,7 +194,7 @@ public sealed class AnnouncementTaskItem : Component
         if (str_name == OverValueOwner)
         {
             Tags(0f, 1f);
-            MainMidTopBoard.ins?.Node.GetComponentInChildren<OverValueFirstChargeButton>(true)?.HideBtn();
+            MainMidTopBoard.ins?.OverValueBtn.OrNull()?.HideBtn();
             str_name = BoardOwner;
         }
         else if (str_name == GrowthFundOwner)
