@@ -202,6 +202,11 @@ public sealed class AnnouncementTaskItem : Component
             task.SetState(TaskState.Rewarded);
             Tags(0f, 1f);
         }
+        // The claimed mark takes the claim button's place, as a redraw would show it.
+        if (task.State == TaskState.Rewarded)
+        {
+            button.OrNull()?.Node.SetActive(false);
+        }
     }
 }
 

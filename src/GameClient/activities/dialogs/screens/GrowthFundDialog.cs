@@ -52,8 +52,10 @@ public sealed class GrowthFundDialog : AnnouncementContent
         activityInfo = activity;
     }
 
-    /// <summary>In Chinese the amount comes before the unit, in every other language after it.</summary>
-    protected override string PriceText(PayOrderData order) =>
+    protected override string PriceText(PayOrderData order) => FundPrice(order);
+
+    /// <summary>The fund's price: in Chinese the amount comes before the unit, in every other language after it.</summary>
+    public static string FundPrice(PayOrderData order) =>
         ActivityPrice.Of(order, valueFirst: Corvane.Localization.Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW);
 
     /// <summary>The fund was credited: the rows show their rewards as claimable and the buy button goes.</summary>
