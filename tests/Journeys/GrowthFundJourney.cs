@@ -253,4 +253,53 @@ public class GrowthFundJourney
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public async Task On_a_television_the_remote_opens_the_growth_fund_and_the_first_charge_and_buys_the_fund()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-fund-tv-server-").FullName;
+        var server = StartServer(folder);
+        await server.Calendar.RunDueAsync();
+        try
+        {
+            using var journey = new Journey(1280, 720, server: server.Info);
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            TownJourney.Arrive(journey);
+            foreach (
+                var (name, type) in (ReadOnlySpan<(string, DialogType)>)
+                    [("overValue", DialogType.OverValueFirstCharge), ("growthFund", DialogType.GrowthFund)]
+            )
+            {
+                FocusableManager.Ins!.Focus(Board.FindDeep(name)!.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.4);
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("TV-" + type);
+                if (type == DialogType.GrowthFund)
+                {
+                    // The buy button takes the remote's focus and Enter, as a tap would.
+                    var view = DialogRootController.DialogGO[
+                        DialogName.GrowthFundDialog
+                    ]!.GetComponent<GrowthFundDialog>()!;
+                    journey.StepUntil(() => view.detailGoto!.Node.ActiveSelf);
+                    FocusableManager.Ins.Focus(view.detailGoto!.Node.GetComponent<FocusableItem>()!);
+                    journey.StepSeconds(0.4);
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
+                    journey.Key(Corvane.Engine.Input.Key.Escape);
+                    journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GrowthFund);
+                    journey.StepSeconds(EffectSeconds);
+                }
+                journey.Key(Corvane.Engine.Input.Key.Escape);
+                journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
+                journey.StepSeconds(EffectSeconds);
+            }
+        }
+        finally
+        {
+            await server.StopAsync();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
