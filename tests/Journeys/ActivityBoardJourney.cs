@@ -168,10 +168,8 @@ public class ActivityBoardJourney
 
         // A week on, with the board open: the day line's push brings the second week's challenge on a tab of its
         // own, and the first week's rally has left the board.
-        // One day at a time, as the days pass: each day line's push is answered before the next comes.
-        // The day line's push and the new day's own query both ask at once when the clock jumps a day; the
-        // later answer removes the ended rally again and the module logs that it is gone.
-        journey.ExpectError("RemoveActivity id=");
+        // One day at a time, as the days pass: each day line's push is answered before the next comes. The push
+        // and the new day's own query meet at the day line; the module sends the second after the first's answer.
         for (var day = 0; day < 7; day++)
         {
             var inited = 0;

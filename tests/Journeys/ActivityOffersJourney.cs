@@ -144,6 +144,7 @@ public class ActivityOffersJourney
             {
                 // The welcome notice, unread: the news button is lit.
                 var button = Board.FindDeep("notices")!;
+                OfferRowJourney.Reach(journey, button);
                 Assert.True(button.ActiveInHierarchy);
                 Assert.True(button.FindDeep("dot")!.ActiveSelf);
                 journey.Click(Pixel(button));
@@ -177,6 +178,7 @@ public class ActivityOffersJourney
 
                 // Nine days on the lantern festival brings its own notice; the pictures are built again for it.
                 AdvanceDays(journey, 9);
+                OfferRowJourney.Reach(journey, button);
                 journey.Click(Pixel(button));
                 Dialog(journey, DialogType.NoticeList, DialogName.NoticeListDialog);
                 Assert.Equal(NoticeListDialog.Notices!.Select(n => n.ID), dialog.items.Select(i => i.notice!.ID));
@@ -216,6 +218,7 @@ public class ActivityOffersJourney
                 journey.WaitFor(() => asked is not null);
                 journey.StepSeconds(EffectSeconds);
                 var festival = Board.FindDeep("festival")!;
+                OfferRowJourney.Reach(journey, festival);
                 Assert.True(festival.ActiveInHierarchy);
                 journey.Click(Pixel(festival));
                 var festivalNode = Dialog(journey, DialogType.FestivalActivity, DialogName.FestivalActivityDialog);
@@ -245,6 +248,7 @@ public class ActivityOffersJourney
             (journey, _) =>
             {
                 var button = Board.FindDeep("scanCode")!;
+                OfferRowJourney.Reach(journey, button);
                 Assert.True(button.ActiveInHierarchy);
                 journey.Click(Pixel(button));
                 var node = Dialog(journey, DialogType.ScanCode, DialogName.ScanCodeDialog);
@@ -296,6 +300,7 @@ public class ActivityOffersJourney
                         [("firstRecharge", DialogType.FirstRecharge), ("notices", DialogType.NoticeList)]
                 )
                 {
+                    OfferRowJourney.Reach(journey, Board.FindDeep(name)!);
                     FocusableManager.Ins!.Focus(Board.FindDeep(name)!.GetComponent<FocusableItem>()!);
                     journey.StepSeconds(0.4);
                     journey.Key(Corvane.Engine.Input.Key.Enter);

@@ -162,6 +162,7 @@ public class BusinessJourney
         TownJourney.Arrive(journey);
         var button = TopRow.FindDeep("dailyRecharge")!;
         Assert.True(button.ActiveSelf);
+        OfferRowJourney.Reach(journey, button);
         journey.Click(Pixel(button));
         var gift = Dialog(journey, DialogType.DailyFirstRecharge, DialogName.DailyFirstRechargeDialog);
         var dialog = gift.GetComponent<DailyFirstRechargeDialog>()!;
@@ -359,6 +360,7 @@ public class BusinessJourney
                 Assert.True(entry.ActiveSelf);
                 AboutLeft(Text(entry, "labRemainTime"), 86_400);
                 Shots(first, "MainMidTopBoard-HeroPackage");
+                OfferRowJourney.Reach(first, entry);
                 first.Click(Pixel(entry));
                 var board = Dialog(first, DialogType.LimitHeroPackage, DialogName.LimitHeroPackageDialog);
                 var view = board.GetComponent<LimitHeroPackageBoard>()!;
@@ -473,6 +475,7 @@ public class BusinessJourney
         ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
         TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
+        OfferRowJourney.Reach(journey, TopRow.FindDeep("dailyRecharge")!);
         FocusableManager.Ins!.Focus(TopRow.FindDeep("dailyRecharge")!.GetComponent<FocusableItem>()!);
         journey.StepSeconds(0.4);
         journey.Key(Corvane.Engine.Input.Key.Enter);

@@ -663,9 +663,9 @@ public class OpeningJourney
             // The name was asked for as the game was entered, and the server's answer has long come.
             journey.StepUntil(() => Client.Me!.Nickname != "", seconds: 1);
 
-            // The campaign's first level is there to be played as it is, from the town, once the recommended
-            // packages' preview is put away.
-            ClientRoot.DismissPreview(journey);
+            // The campaign's first level is there to be played as it is, from the town, once what pops up on the
+            // main menu (the preview, the news, the activity board) is put away.
+            ClientRoot.AfterArrivalChecks(journey);
             var point = TownJourney.ScreenPoint(EntranceType.Adventure);
             var middle = new Vector2(journey.Screen.ScreenWidth / 2f, journey.Screen.ScreenHeight / 2f);
             if (point.X < 0 || point.X > journey.Screen.ScreenWidth)

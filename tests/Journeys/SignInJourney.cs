@@ -21,9 +21,16 @@ public class SignInJourney
     public async Task Two_days_sign_in_twice_from_the_main_screen()
     {
         var folder = Directory.CreateTempSubdirectory("corvane-signin-server-").FullName;
+        // The calendar is a month's: the journey's two days stand on the 10th and 11th of the game's month, so that a
+        // run late in a month does not meet its first day again.
+        var clock = new ShiftedClock();
+        var game = clock.GetUtcNow().ToOffset(TimeSpan.FromHours(9)).AddHours(-5);
+        clock.Offset = TimeSpan.FromDays(
+            (10 - game.Day + DateTime.DaysInMonth(game.Year, game.Month)) % DateTime.DaysInMonth(game.Year, game.Month)
+        );
         var server = LocalServerHost.Start(
             folder,
-            new ShiftedClock(),
+            clock,
             new JourneyRandom(),
             new ServerOptions
             {

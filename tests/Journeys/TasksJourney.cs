@@ -69,9 +69,9 @@ public class TasksJourney
     {
         // The server's clock stands at 12:30 on the game calendar, inside the "Midday Meal" hours, so that a daily
         // task is ready to claim whatever the hour of the run.
-        var now = DateTimeOffset.UtcNow.ToOffset(TimeSpan.FromHours(9));
+        var now = (DateTimeOffset.UtcNow + ShiftedClock.Base).ToOffset(TimeSpan.FromHours(9));
         var noon = new DateTimeOffset(now.Year, now.Month, now.Day, 12, 30, 0, TimeSpan.FromHours(9));
-        JourneyServer.Clock.Offset = noon - DateTimeOffset.UtcNow;
+        JourneyServer.Clock.Offset = noon - DateTimeOffset.UtcNow - ShiftedClock.Base;
         try
         {
             Play();

@@ -153,6 +153,11 @@ public sealed class AccountServiceTests
             var reply = await server.PostAsync("SDKLogin", ("args", args));
             Assert.Equal(AccountErrors.PlatformRefused, (int)reply["errCode"]!);
         }
+
+        // Game time moved a day ahead: the platform's proof still dates by the world's clock, and is taken.
+        await server.Host.Calendar.AdvanceAsync(TimeSpan.FromDays(1));
+        var later = await server.PostAsync("SDKLogin", ("args", PlatformProof.Create(key, "platform-42", server.Now)));
+        Assert.Equal((long)first["result"]!["user_id"]!, (long)later["result"]!["user_id"]!);
     }
 
     [Fact]

@@ -83,6 +83,47 @@ public sealed class ActivityServerTests
     }
 
     [Fact]
+    public async Task Queries_asked_while_one_runs_go_once_after_its_answer_and_remove_an_ended_activity_once()
+    {
+        await using var net = await NetHarness.StartAsync(player: true, gm: true);
+        net.Register();
+        net.EnterAndStart();
+        var module = Client.Activity!;
+        Advance(net, 1);
+        Assert.True(net.Answer(done => module.QueryActivity(done, false)));
+        Assert.NotNull(module[1001]);
+
+        // Past the Rookie Rally's end, three queries meet, as the day line's push and its timer do.
+        Assert.True(net.Send("System", "GM_AdvanceTime", [10 * Day]).Success);
+        using var log = new LogCapture("RemoveActivity");
+        var answered = new List<string>();
+        module.QueryActivity(ok => answered.Add($"first {ok}"), true);
+        module.QueryActivity(ok => answered.Add($"second {ok}"), true);
+        module.QueryActivity(ok => answered.Add($"third {ok}"), false);
+        var queued = 0;
+        net.Ws.Find(p =>
+        {
+            queued += p.A == "QueryActivity" ? 1 : 0;
+            return false;
+        });
+        // One goes, or all wait behind the day line's query already on its way.
+        Assert.True(queued <= 1, $"{queued} queries queued at once");
+        // The day line's own queries come in meanwhile and wait their turn too.
+        net.Until(() => answered.Count == 3, "the three answers");
+        net.Until(() => !net.Ws.IsSending && net.Ws.Find(_ => true) is null, "the queue");
+        Assert.Equal(["first True", "second True", "third True"], answered);
+        Assert.Null(module[1001]);
+        Assert.Empty(log.Errors);
+
+        // A logout drops what waited: the next account's query goes at once.
+        module.QueryActivity(null, true);
+        module.QueryActivity(ok => answered.Add($"dropped {ok}"), true);
+        module.ResetInfo();
+        Assert.True(net.Answer(done => module.QueryActivity(done, true)));
+        Assert.DoesNotContain(answered, a => a.StartsWith("dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_signed_script_runs_and_one_with_a_changed_byte_is_refused_while_the_rest_loads()
     {
         await using var net = await NetHarness.StartAsync(player: true);

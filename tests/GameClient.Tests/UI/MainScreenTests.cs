@@ -235,19 +235,19 @@ public class MainScreenTests
         }
         board.AddComponent<MainMidTopBoard>();
         board.SetActive(true);
-        Assert.Equal(new Vector3(100f, 10f, 0f), buttons[1].GetComponent<TweenPosition>()!.To);
         var feedback = buttons[0];
         feedback.SetActive(false);
         feedback.AddComponent<FeedBackButton>();
 
-        // Shown, it hides at once and the next buttons move up a slot; a button at alpha 0.005 counts as hidden.
+        // Shown, it hides at once and the next buttons move up a slot, from the right leftwards; a button at alpha
+        // 0.005 counts as hidden and keeps its place.
         buttons[2].GetComponent<Sprite>()!.Alpha = 0.005f;
         feedback.SetActive(true);
         Assert.False(feedback.ActiveSelf);
-        Assert.Equal(0f, buttons[1].LocalPosition.X);
-        Assert.Equal(200f, buttons[2].LocalPosition.X);
-        Assert.Equal(100f, buttons[3].LocalPosition.X);
-        Assert.Equal(new Vector3(200f, 10f, 5f), buttons[4].LocalPosition);
+        Assert.Equal(Vector3.Zero, buttons[1].LocalPosition);
+        Assert.Equal(new Vector3(200f, 10f, 5f), buttons[2].LocalPosition);
+        Assert.Equal(new Vector3(-124f, 0f, 0f), buttons[3].LocalPosition);
+        Assert.Equal(new Vector3(-248f, 0f, 0f), buttons[4].LocalPosition);
         Assert.Equal(buttons[4].LocalPosition, buttons[4].GetComponent<TweenPosition>()!.To);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.LocalServer.Host;
 
 namespace Corvane.Journeys.Driver;
@@ -60,10 +61,27 @@ static class JourneyServer
     }
 }
 
-/// <summary>Real time moved by an offset.</summary>
+/// <summary>
+/// Real time moved by an offset. CORVANE_JOURNEY_TIME=HH:MM starts every servers' clock at that time of day (UTC, the
+/// next such time), so that a run can be tried just before a day line, as a run at any hour may meet one.
+/// </summary>
 sealed class ShiftedClock : TimeProvider
 {
+    /// <summary>Where the run's clocks start against real time; journeys move <see cref="Offset"/> on top of it.</summary>
+    public static readonly TimeSpan Base = StartOfRun(Environment.GetEnvironmentVariable("CORVANE_JOURNEY_TIME"));
+
     public TimeSpan Offset { get; set; }
 
-    public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Offset;
+    public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Base + Offset;
+
+    static TimeSpan StartOfRun(string? timeOfDay)
+    {
+        if (string.IsNullOrEmpty(timeOfDay))
+        {
+            return TimeSpan.Zero;
+        }
+        var now = System.GetUtcNow();
+        var at = new DateTimeOffset(now.Date, TimeSpan.Zero) + TimeSpan.Parse(timeOfDay, CultureInfo.InvariantCulture);
+        return (at > now ? at : at.AddDays(1)) - now;
+    }
 }

@@ -58,7 +58,11 @@ sealed class PhoneSdk : ISdkNative
                 LoggedIn = true;
                 Answer(
                     UserResultCode.LoginSuccess,
-                    PlatformProof.Create(_platformKey, OpenId, DateTimeOffset.UtcNow.ToUnixTimeSeconds())
+                    PlatformProof.Create(
+                        _platformKey,
+                        OpenId,
+                        (DateTimeOffset.UtcNow + ShiftedClock.Base).ToUnixTimeSeconds()
+                    )
                 );
                 return null;
             case "logout":

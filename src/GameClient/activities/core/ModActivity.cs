@@ -29,6 +29,14 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
     bool needShow;
     string? isReadActivity;
 
+    // One query at a time: one asked while another runs is sent once after it answers, from what that answer left,
+    // so that two meeting at a day line do not both remove the same ended activity.
+    bool _querying;
+    bool _queryAgain;
+    bool _againInited;
+    int _queryEra;
+    readonly List<Action<bool>> _againDone = [];
+
     /// <summary>The activity board's root: the three tab marks hang under it.</summary>
     public NotifyMark NormalNotifyMark { get; private set; } = new();
 
@@ -197,6 +205,11 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
         localActivityDic.Clear();
         needShow = false;
         isReadActivity = null;
+        // A query of the last account that answers late leaves the new account's alone.
+        _queryEra++;
+        _querying = false;
+        _queryAgain = false;
+        _againDone.Clear();
     }
 
     /// <summary>
@@ -207,9 +220,25 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
 
     /// <summary>
     /// Sends the held [id, version] pairs; with isInited false each asks for the player's state too, which every
-    /// held activity then applies again. onDone hears the success once the reply is applied.
+    /// held activity then applies again. onDone hears the success once the reply is applied. While a query runs, a
+    /// new one waits and is sent once after it, asking for the state if any of those waiting did.
     /// </summary>
     public void QueryActivity(Action<bool>? onDone, bool isInited)
+    {
+        if (_querying)
+        {
+            _againInited = _queryAgain ? _againInited && isInited : isInited;
+            _queryAgain = true;
+            if (onDone is not null)
+            {
+                _againDone.Add(onDone);
+            }
+            return;
+        }
+        SendQuery(onDone, isInited);
+    }
+
+    void SendQuery(Action<bool>? onDone, bool isInited)
     {
         var list = new JArray();
         foreach (var activity in activityDict.Values)
@@ -226,6 +255,8 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
             onDone?.Invoke(false);
             return;
         }
+        _querying = true;
+        var era = _queryEra;
         ws.AddPack(
             new PackItem
             {
@@ -242,8 +273,47 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
                     UpdateActivityTask(msg[QueryActivityReply.States].OptObject());
                     Client.EventMgr?.SendEvent(EventEnum.System_ActivityInited, []);
                 },
-                OnDone = onDone,
+                OnDone = ok =>
+                {
+                    if (era != _queryEra)
+                    {
+                        onDone?.Invoke(ok);
+                        return;
+                    }
+                    _querying = false;
+                    try
+                    {
+                        onDone?.Invoke(ok);
+                    }
+                    finally
+                    {
+                        SendWaiting();
+                    }
+                },
             }
+        );
+    }
+
+    void SendWaiting()
+    {
+        if (!_queryAgain || _querying)
+        {
+            return;
+        }
+        _queryAgain = false;
+        var waiting = _againDone.ToArray();
+        _againDone.Clear();
+        SendQuery(
+            waiting.Length == 0
+                ? null
+                : ok =>
+                {
+                    foreach (var done in waiting)
+                    {
+                        done(ok);
+                    }
+                },
+            _againInited
         );
     }
 

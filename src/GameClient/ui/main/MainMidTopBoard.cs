@@ -7,16 +7,24 @@ namespace UI;
 
 /// <summary>
 /// The middle of the top row, where the shop's and activities' gift buttons sit: the visible ones are packed side by
-/// side into the slots that the children of "Pos" mark in the template.
+/// side from the right into one row under the currency bar, above the town's buildings, as many as fit between the
+/// function list and the player's plate at the screen's width. When more show, the row's last slot holds a toggle
+/// that folds the rest out beneath it.
 /// </summary>
 public sealed class MainMidTopBoard : Component
 {
     const float VisibleAlpha = 0.01f;
 
+    // Slot spacing and a button's half width, in interface units; the row keeps a gap from the player's plate.
+    const float Pitch = 124f;
+    const float HalfButton = 56f;
+    const float PlateGap = 8f;
+    const float FoldRowDrop = 130f;
+    const int FoldColumns = 4;
+
     static MainMidTopBoard? s_ins;
 
     public readonly List<Widget> rowWidgets = [];
-    public readonly List<Vector3> posCtrl = [];
 
     // The gift buttons of the shops, which look at their visibility again in onBack.
     public LimitHeroPackageButton? btnLimitHeroPackage;
@@ -32,8 +40,21 @@ public sealed class MainMidTopBoard : Component
 
     bool _checkedMarks;
     MainUIController? _navigator;
+    Node? _pos;
+    Node? _more;
+    Node? _fold;
+    bool _packing;
+    bool _dirty;
+    float _laidWidth;
+    readonly List<Widget> _folded = [];
 
     public static MainMidTopBoard? ins => s_ins.OrNull();
+
+    /// <summary>Whether the offers past the row stand folded out beneath its toggle.</summary>
+    public bool Unfolded { get; private set; }
+
+    /// <summary>How many slots the row holds at the screen's width, the toggle's among them.</summary>
+    public int RowSlots { get; private set; }
 
     protected override void OnCreated()
     {
@@ -43,20 +64,18 @@ public sealed class MainMidTopBoard : Component
         {
             _navigator.OnBack += onBack;
         }
-        if (rowWidgets.Count == 0 && Node.Find("Pos") is { } pos)
+        _pos = Node.Find("Pos");
+        _more = _pos?.Find("more");
+        _fold = _pos?.Find("fold");
+        if (rowWidgets.Count == 0 && _pos is not null)
         {
-            foreach (var child in pos.Children)
+            foreach (var child in _pos.Children)
             {
-                if (child.GetComponent<Widget>() is not { } widget)
+                if (child == _more || child == _fold || child.GetComponent<Widget>() is not { } widget)
                 {
                     continue;
                 }
-                if (child.GetComponent<TweenPosition>() is { } tween)
-                {
-                    tween.To = child.LocalPosition with { Z = 0f };
-                }
                 rowWidgets.Add(widget);
-                posCtrl.Add(child.LocalPosition);
             }
         }
         GameClient.LoginManager.Ins?.ShowFloatView(true);
@@ -90,20 +109,168 @@ public sealed class MainMidTopBoard : Component
     /// <summary>Packs the visible buttons into the first slots; hidden ones keep their place and use none.</summary>
     public void UpdateInfo()
     {
-        var slot = 0;
+        // Moving a button between the row and the fold enables or disables it, and it may ask again from there.
+        if (_packing)
+        {
+            _dirty = true;
+            return;
+        }
+        _packing = true;
+        _dirty = false;
+        try
+        {
+            Pack();
+        }
+        finally
+        {
+            _packing = false;
+        }
+    }
+
+    /// <summary>Folds the offers past the row out beneath the toggle, or away again.</summary>
+    public void ToggleFold() => SetUnfolded(!Unfolded);
+
+    protected override void OnLateFrame()
+    {
+        if (_pos is not null && UIRoot.Of(Node) is { } root && root.Width != _laidWidth)
+        {
+            _dirty = true;
+        }
+        // The fold belongs to the main menu: it stays open under an offer's dialog, and a move to another menu
+        // folds it away.
+        if (Unfolded && MainUIController.Instance is { CurrentMenuType: not MenuType.Main })
+        {
+            SetUnfolded(false);
+        }
+        if (_dirty)
+        {
+            UpdateInfo();
+        }
+        if (_more is not null && _more.ActiveSelf && _more.Find("dot") is { } dot)
+        {
+            var lit =
+                !Unfolded
+                && _folded.Any(w =>
+                    w.Exists()
+                    && w.Node.Find("dot") is { } d
+                    && d.ActiveSelf
+                    && d.GetComponent<Widget>() is { Alpha: > VisibleAlpha }
+                );
+            if (dot.ActiveSelf != lit)
+            {
+                dot.SetActive(lit);
+            }
+        }
+    }
+
+    void SetUnfolded(bool unfolded)
+    {
+        Unfolded = unfolded && _folded.Count > 0;
+        _fold?.SetActive(Unfolded);
+        if (_more?.Find("glyph") is { } glyph)
+        {
+            glyph.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * (Unfolded ? 0.5f : -0.5f));
+        }
+    }
+
+    void Pack()
+    {
+        if (_pos is null)
+        {
+            return;
+        }
+        _laidWidth = UIRoot.Of(Node)?.Width ?? 0f;
+        RowSlots = Slots();
+        var shown = rowWidgets.Where(w => w.Exists() && w.Node.ActiveSelf && w.Alpha > VisibleAlpha).ToList();
+        var inRow = shown.Count <= RowSlots || _fold is null || _more is null ? shown.Count : RowSlots - 1;
+        _folded.Clear();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (i < inRow)
+            {
+                Place(shown[i], _pos, new Vector3(-Pitch * i, 0f, 0f));
+                continue;
+            }
+            var j = _folded.Count;
+            var columns = Math.Min(RowSlots, FoldColumns);
+            var x = -Pitch * (RowSlots - 1) + Pitch * (j % columns);
+            Place(shown[i], _fold!, new Vector3(x, -FoldRowDrop * (1 + j / columns), 0f));
+            _folded.Add(shown[i]);
+        }
+        // A hidden button waits in the row, whose life lets it decide to show again.
         foreach (var widget in rowWidgets)
         {
-            if (!widget.Exists() || !widget.Node.ActiveSelf || widget.Alpha <= VisibleAlpha || slot >= posCtrl.Count)
+            if (widget.Exists() && !shown.Contains(widget) && widget.Node.Parent != _pos)
+            {
+                widget.Node.SetParent(_pos, keepWorldPose: false);
+            }
+        }
+        if (_more is not null)
+        {
+            _more.LocalPosition = new Vector3(-Pitch * (RowSlots - 1), 0f, 0f);
+            _more.SetActive(_folded.Count > 0);
+        }
+        if (_fold?.Find("back")?.GetComponent<Sprite>() is { } back && _folded.Count > 0)
+        {
+            var columns = Math.Min(RowSlots, FoldColumns);
+            var rows = (_folded.Count + columns - 1) / columns;
+            back.Width = (int)(Pitch * (Math.Min(columns, _folded.Count) - 1) + 2 * HalfButton + 2 * PlateGap * 2);
+            back.Height = (int)(FoldRowDrop * (rows - 1) + 2 * HalfButton + 2 * PlateGap * 2);
+            var left = -Pitch * (RowSlots - 1) - HalfButton - 2 * PlateGap;
+            back.Node.LocalPosition = new Vector3(
+                left + back.Width / 2f,
+                -FoldRowDrop - FoldRowDrop * (rows - 1) / 2f,
+                0f
+            );
+        }
+        if (_folded.Count == 0)
+        {
+            SetUnfolded(false);
+        }
+    }
+
+    static void Place(Widget widget, Node parent, Vector3 at)
+    {
+        var node = widget.Node;
+        if (node.Parent != parent)
+        {
+            node.SetParent(parent, keepWorldPose: false);
+        }
+        node.LocalPosition = at;
+        if (node.GetComponent<TweenPosition>() is { } tween)
+        {
+            tween.To = at;
+        }
+    }
+
+    // The slots from the row's right end leftwards whose buttons stay clear of the player's plate.
+    int Slots()
+    {
+        if (Node.Find("head") is not { } head)
+        {
+            return rowWidgets.Count;
+        }
+        var corners = new Vector3[4];
+        var plateRight = float.MinValue;
+        var toPos = _pos!.WorldToLocal;
+        foreach (var widget in head.GetComponentsInChildren<Widget>())
+        {
+            if (!widget.Node.ActiveInHierarchy)
             {
                 continue;
             }
-            widget.Node.LocalPosition = posCtrl[slot];
-            if (widget.Node.GetComponent<TweenPosition>() is { } tween)
+            widget.GetWorldCorners(corners);
+            foreach (var corner in corners)
             {
-                tween.To = posCtrl[slot];
+                plateRight = Math.Max(plateRight, Vector3.Transform(corner, toPos).X);
             }
-            slot++;
         }
+        if (plateRight == float.MinValue)
+        {
+            return rowWidgets.Count;
+        }
+        var slots = (int)MathF.Floor((-plateRight - PlateGap - HalfButton) / Pitch) + 1;
+        return Math.Max(slots, 2);
     }
 
     /// <summary>Back on the bare main menu, the one-shot action waiting for it runs once.</summary>

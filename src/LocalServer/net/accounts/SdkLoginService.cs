@@ -14,7 +14,9 @@ sealed class SdkLoginService : FormService
 
     protected override JsonObject Handle(WebContext context, Form form)
     {
-        if (PlatformProof.Verify(context.Services.Keys.Platform, form.Text("args"), context.Now) is not { } openId)
+        // The platform dates its proof by the world's clock, not by the game's, which a tester may have moved ahead.
+        var hostNow = context.Services.Clock.Host.GetUtcNow().ToUnixTimeSeconds();
+        if (PlatformProof.Verify(context.Services.Keys.Platform, form.Text("args"), hostNow) is not { } openId)
         {
             return AccountReplies.Failed(AccountErrors.PlatformRefused, "The platform login was not accepted.");
         }
