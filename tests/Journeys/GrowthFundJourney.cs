@@ -36,6 +36,23 @@ public class GrowthFundJourney
 
     static Node Board => MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;
 
+    /// <summary>An offer's button, with the row's fold opened first when the button stands in it.</summary>
+    static Node Offer(Journey journey, string name)
+    {
+        var button = Board.FindDeep(name)!;
+        if (
+            !button.ActiveInHierarchy
+            && MainMidTopBoard.ins is { Unfolded: false }
+            && Board.FindDeep("more") is { ActiveInHierarchy: true } more
+        )
+        {
+            journey.Click(Pixel(more));
+            journey.StepSeconds(EffectSeconds);
+        }
+        Assert.True(button.ActiveInHierarchy, name + " is on the main screen");
+        return button;
+    }
+
     static Node Dialog(Journey journey, DialogType type, DialogName name)
     {
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
@@ -82,7 +99,7 @@ public class GrowthFundJourney
 
     static (Node Node, GrowthFundDialog View) OpenFund(Journey journey)
     {
-        journey.Click(Pixel(Board.FindDeep("growthFund")!));
+        journey.Click(Pixel(Offer(journey, "growthFund")));
         var node = Dialog(journey, DialogType.GrowthFund, DialogName.GrowthFundDialog);
         var view = node.GetComponent<GrowthFundDialog>()!;
         journey.StepUntil(() => view.taskItemList.Count == 6);
@@ -200,9 +217,9 @@ public class GrowthFundJourney
         {
             using var journey = new Journey(1280, 720, server: server.Info);
             TownJourney.Arrive(journey);
-            var button = Board.FindDeep("overValue")!;
-            Assert.True(button.ActiveInHierarchy);
-            journey.Click(Pixel(button));
+            var entry = Offer(journey, "overValue");
+            journey.Shot("MainMidTopBoard-Offers");
+            journey.Click(Pixel(entry));
             var node = Dialog(journey, DialogType.OverValueFirstCharge, DialogName.OverValueFirstChargeDialog);
             var view = node.GetComponent<OverValueFirstChargeDialog>()!;
             journey.StepUntil(() => view.taskItemList.Count == 1);
@@ -229,6 +246,7 @@ public class GrowthFundJourney
             journey.StepSeconds(EffectSeconds);
 
             // Opened again from its button: the first charge is made and its reward waits.
+            var button = Offer(journey, "overValue");
             journey.Click(Pixel(button));
             Dialog(journey, DialogType.OverValueFirstCharge, DialogName.OverValueFirstChargeDialog);
             journey.StepUntil(() => view.taskItemList.Count == 1 && view.taskItemList[0].info is not null);
@@ -270,7 +288,7 @@ public class GrowthFundJourney
                     [("overValue", DialogType.OverValueFirstCharge), ("growthFund", DialogType.GrowthFund)]
             )
             {
-                FocusableManager.Ins!.Focus(Board.FindDeep(name)!.GetComponent<FocusableItem>()!);
+                FocusableManager.Ins!.Focus(Offer(journey, name).GetComponent<FocusableItem>()!);
                 journey.StepSeconds(0.4);
                 journey.Key(Corvane.Engine.Input.Key.Enter);
                 journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
