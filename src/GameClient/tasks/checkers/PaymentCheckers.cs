@@ -185,5 +185,5 @@ public sealed class SinglePayAmountChecker : TaskChecker
     }
 }
 
-// TODO(commerce): the offer checkers GiftPackageChecker, LevelGiftPackageChecker (with GiftPackageState) and
-// GrowthFundChecker order through "Activity"/"RequestGiftPackageOrder" and the activity module's reward fetches
+// TODO(commerce): the offer checkers LevelGiftPackageChecker (a GiftPackageChecker) and GrowthFundChecker order
+// through "Activity"/"RequestGiftPackageOrder" and the activity module's reward fetches

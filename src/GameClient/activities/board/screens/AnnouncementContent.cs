@@ -161,14 +161,42 @@ public class AnnouncementContent : Component
         StackRows(tasks, packages);
         imgDetailPic.OrNull()?.Node.SetActive(false);
         StartRoutine(SetToInit());
-        // TODO(commerce): the package list of the gift-package tasks (packages), shown while it holds any, with the
-        // reward query of packages paid but not delivered when another activity is shown
+        ShowPackages(notice, packages);
         info = notice;
         if (!string.IsNullOrEmpty(notice.DetailPic.URL))
         {
             var picture = notice.DetailPic;
             picture.LoadAsync(() => OnPicture(notice, picture));
         }
+    }
+
+    /// <summary>
+    /// The activity's packages for money, in task order, shown while there are any; coming to another activity,
+    /// the goods of packages paid and not yet delivered are asked for and shown.
+    /// </summary>
+    void ShowPackages(ActivityInfo notice, List<TaskInfo> packages)
+    {
+        if (!lopGiftPackages.Exists())
+        {
+            return;
+        }
+        lopGiftPackages.Node.Parent?.SetActive(packages.Count > 0);
+        lopGiftPackages.setData(packages, false);
+        if (packages.Count == 0 || notice == info)
+        {
+            return;
+        }
+        Client.Activity?.GetGiftPackageReward(
+            static (ok, rewards) =>
+            {
+                if (ok && rewards is { Count: > 0 })
+                {
+                    UIInfo.GetItemDialogTitle = Translator.Localize("UI_ACTIVITYPACKAGEINFODIALOG_PAYCALLBACK");
+                    UIInfo.ShowRewardItemInfoList = rewards;
+                    DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
+                }
+            }
+        );
     }
 
     /// <summary>The detail picture once loaded; a late one for an activity no longer shown is dropped.</summary>
@@ -244,7 +272,14 @@ public class AnnouncementContent : Component
                 }
                 continue;
             }
-            // TODO(commerce): a GiftPackageChecker task joins packages unless it is Rewarded, and gets no row
+            if (task.TaskChecker is GiftPackageChecker)
+            {
+                if (task.State != TaskState.Rewarded)
+                {
+                    packages.Add(task);
+                }
+                continue;
+            }
             var normal = TakeRow(disableItemList, NormalTemplate, i);
             if (normal is null)
             {

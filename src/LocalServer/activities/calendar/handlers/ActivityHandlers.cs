@@ -58,6 +58,7 @@ static class Activities
             // Bought up to its goal; the purchase itself marks it claimed, so it never pays a reward here.
             GrowthFunds.TaskType => ActivityRecords.Stat(context, scope, activity.Id, GrowthFunds.StatKey(task.Id))
                 >= task.TaskGoal,
+            SalePayments.PaySpecial => SalePayments.Paid(context, activity, task) >= task.TaskGoal,
             var type when ActivityCalendar.CountingTypes.ContainsKey(type) => Count(
                 context,
                 scope,
@@ -155,6 +156,16 @@ static class Activities
         {
             return Reply.Fail(ActivityErrors.NoSuchActivity);
         }
+        if (
+            !daily
+            && activity.Tasks.FirstOrDefault(t =>
+                t.TaskType == SalePayments.PaySpecial && !t.Daily && SalePayments.Key(t) == args.Key
+            )
+                is { } paying
+        )
+        {
+            return SetPaidStat(context, scope, activity, paying, args.Value);
+        }
         var counting = activity
             .Tasks.Where(t =>
                 t.Daily == daily && t.TaskType == args.Key && ActivityCalendar.CountingTypes.ContainsKey(t.TaskType)
@@ -180,6 +191,27 @@ static class Activities
         {
             ActivityRecords.SetStat(context, scope, activity.Id, args.Key, args.Value);
         }
+        return Reply.Ok();
+    }
+
+    /// <summary>The client's count of a sale's payments, kept while the ledger shows as many; never lowered.</summary>
+    static Reply SetPaidStat(
+        RequestContext context,
+        ActivityScope scope,
+        ActivityDefinition activity,
+        ActivityTask task,
+        long value
+    )
+    {
+        var key = SalePayments.Key(task);
+        if (
+            value < ActivityRecords.Stat(context, scope, activity.Id, key)
+            || value > SalePayments.Paid(context, activity, task)
+        )
+        {
+            return Reply.Fail(ActivityErrors.BadStat);
+        }
+        ActivityRecords.SetStat(context, scope, activity.Id, key, value);
         return Reply.Ok();
     }
 }
