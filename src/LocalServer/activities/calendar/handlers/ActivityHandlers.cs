@@ -166,6 +166,10 @@ static class Activities
         {
             return SetPaidStat(context, scope, activity, paying, args.Value);
         }
+        if (!daily && LevelPackages.SetLevelTime(context, scope, activity, args.Key, args.Value) is { } kept)
+        {
+            return kept;
+        }
         var counting = activity
             .Tasks.Where(t =>
                 t.Daily == daily && t.TaskType == args.Key && ActivityCalendar.CountingTypes.ContainsKey(t.TaskType)
