@@ -9,7 +9,7 @@ namespace GameClient.Tests.Activities;
 public sealed class ActivityPriceTests
 {
     /// <summary>A platform whose settings the test gives.</summary>
-    sealed class Platform(Dictionary<string, string> values) : ISdkNative
+    internal sealed class Platform(Dictionary<string, string> values) : ISdkNative
     {
         readonly DesktopSdk _names = new();
 

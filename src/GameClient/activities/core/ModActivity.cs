@@ -12,7 +12,7 @@ namespace GameClient;
 /// (a plain index and one enciphered file per definition), and the local ones of the client's tables. It answers the
 /// lists that the board and the entry buttons show and holds the roots of the activity red dots.
 /// </summary>
-public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSource
+public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSource
 {
     const string Folder = "Activity";
     const string IndexFile = "Activity/Index";
@@ -533,9 +533,6 @@ public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSourc
             }
         }
     }
-
-    // TODO(commerce): GetGrowthFundReward, the reward fetch after a paid growth fund ("Activity"/"GetGrowthFundReward"),
-    // comes with the checker that orders it
 
     /// <summary>
     /// The goods of activity packages paid and not yet delivered, after the purchase module has reported the

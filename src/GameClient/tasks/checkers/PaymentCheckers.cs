@@ -184,6 +184,3 @@ public sealed class SinglePayAmountChecker : TaskChecker
         base.OnEvent(eventType, args);
     }
 }
-
-// TODO(commerce): the offer checkers LevelGiftPackageChecker (a GiftPackageChecker) and GrowthFundChecker order
-// through "Activity"/"RequestGiftPackageOrder" and the activity module's reward fetches

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Activities.GrowthFund;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
 
@@ -54,6 +55,9 @@ static class Activities
             "PlayerLevel" => Profiles.Get(context).Level >= task.TaskGoal,
             "PayGem" => Profiles.Get(context).VipPaidGem >= task.TaskGoal,
             "TVScan" => ActivityRecords.Stat(context, scope, activity.Id, ScanKey) > 0,
+            // Bought up to its goal; the purchase itself marks it claimed, so it never pays a reward here.
+            GrowthFunds.TaskType => ActivityRecords.Stat(context, scope, activity.Id, GrowthFunds.StatKey(task.Id))
+                >= task.TaskGoal,
             SalePayments.PaySpecial => SalePayments.Paid(context, activity, task) >= task.TaskGoal,
             var type when ActivityCalendar.CountingTypes.ContainsKey(type) => Count(
                 context,
@@ -106,7 +110,7 @@ static class Activities
         {
             return Reply.Fail(ActivityErrors.AlreadyClaimed);
         }
-        if (!Completed(context, scope, activity, task))
+        if (!Completed(context, scope, activity, task) || !RequirementMet(context, scope, activity, task))
         {
             return Reply.Fail(ActivityErrors.NotCompleted);
         }
@@ -125,6 +129,21 @@ static class Activities
         }
         return Reply.Of(new TaskRewardReply(totals));
     }
+
+    /// <summary>
+    /// A task that waits on another of its activity (the level rewards of a growth fund wait on the fund) is open once
+    /// that one is done: claimed, or completed by the server's records.
+    /// </summary>
+    static bool RequirementMet(
+        RequestContext context,
+        ActivityScope scope,
+        ActivityDefinition activity,
+        ActivityTask task
+    ) =>
+        task.RequireTask is not { } id
+        || activity.Task(id) is not { } required
+        || ActivityRecords.Claimed(context, scope, activity.Id, required.Id)
+        || Completed(context, scope, activity, required);
 
     /// <summary>
     /// Keeps a count the client made, when it can be true: a key that a counting task of the activity keeps, a value
@@ -146,6 +165,10 @@ static class Activities
         )
         {
             return SetPaidStat(context, scope, activity, paying, args.Value);
+        }
+        if (!daily && LevelPackages.SetLevelTime(context, scope, activity, args.Key, args.Value) is { } kept)
+        {
+            return kept;
         }
         var counting = activity
             .Tasks.Where(t =>
