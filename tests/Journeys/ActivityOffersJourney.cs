@@ -224,13 +224,13 @@ public class ActivityOffersJourney
                 var festivalNode = Dialog(journey, DialogType.FestivalActivity, DialogName.FestivalActivityDialog);
                 var festivalDialog = festivalNode.GetComponent<FestivalActivityDialog>()!;
                 Assert.Equal(Lanterns, FestivalActivityDialog.activityInfo!.ID);
-                journey.StepUntil(() => festivalDialog.list!.IsReady && FestivalRows(festivalDialog).Length == 2);
+                journey.StepUntil(() => festivalDialog.list!.IsReady && FestivalRows(festivalDialog).Length == 3);
                 journey.StepSeconds(EffectSeconds);
                 var lanterns = Client.Activity![Lanterns]!;
                 Assert.Equal(lanterns.GetTime(true), festivalDialog.labTimeStart!.Text);
                 Assert.Equal(lanterns.GetTime(false), festivalDialog.labTimeEnd!.Text);
                 Assert.Equal(
-                    ["Festival battles", "Festival training"],
+                    ["Festival battles", "Festival training", "Lantern hoard"],
                     FestivalRows(festivalDialog).Select(r => r.labName!.Text)
                 );
                 Assert.All(FestivalRows(festivalDialog), r => Assert.Equal(IconType.Festival, r.iconType));

@@ -190,6 +190,8 @@ sealed class NetHarness : IAsyncDisposable
         "commerce/tables/DailyCharge.csv",
         "social/tables/Misc.csv",
         "social/text/en_US/CodeString.json",
+        "activities/tables/LocalActivity.csv",
+        "activities/tables/LocalActivityTask.csv",
     ];
 
     void WritePlayerContent(string content)

@@ -9,13 +9,17 @@ namespace GameClient;
 /// </summary>
 public static class ActivityPrice
 {
-    public static string Of(PayOrderData order)
+    public static string Of(PayOrderData order) => Of(order, valueFirst: false);
+
+    /// <summary>The price text, with the scaled amount before the unit when <paramref name="valueFirst"/>.</summary>
+    public static string Of(PayOrderData order, bool valueFirst)
     {
         var config = Client.Config;
         var rate = Rate(config?.GetValue("PriceConvert", "1"));
         var unit = config?.GetValue("PriceUnit", order.Unit) ?? order.Unit;
         var price = order.Price.ToString(CultureInfo.InvariantCulture);
-        var fallback = unit + Shortest(rate * order.Price);
+        var amount = Shortest(rate * order.Price);
+        var fallback = valueFirst ? amount + unit : unit + amount;
         var text = config?.GetValue("Order_Price_" + price, fallback) ?? fallback;
         return OneLine(text);
     }

@@ -21,3 +21,14 @@ static class ScanCodeReply
 {
     public const int Address = 0;
 }
+
+/// <summary>
+/// "Activity"/"GetGiftPackageReward": server activity id → {task id → [bought, spent]}, the bag's totals of the goods,
+/// local activity id → the same.
+/// </summary>
+static class GiftPackageRewardReply
+{
+    public const int Server = 0;
+    public const int Totals = 1;
+    public const int Local = 2;
+}

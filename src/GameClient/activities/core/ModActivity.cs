@@ -12,7 +12,7 @@ namespace GameClient;
 /// (a plain index and one enciphered file per definition), and the local ones of the client's tables. It answers the
 /// lists that the board and the entry buttons show and holds the roots of the activity red dots.
 /// </summary>
-public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSource
+public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSource
 {
     const string Folder = "Activity";
     const string IndexFile = "Activity/Index";
@@ -534,9 +534,87 @@ public sealed class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSourc
         }
     }
 
-    // TODO(commerce): GetGiftPackageReward and GetGrowthFundReward, the reward fetches after a paid activity package
-    // or growth fund ("Activity"/"GetGiftPackageReward", "GetGrowthFundReward"), come with the offer checkers that
-    // order them
+    /// <summary>
+    /// The goods of activity packages paid and not yet delivered, after the purchase module has reported the
+    /// platform's paid orders: each package's bought count and spent mark as the server keeps them, the goods of
+    /// the purchases new to the client (its rewards times the count's rise), and the bag's totals.
+    /// </summary>
+    public void GetGiftPackageReward(Action<bool, List<RewardItemInfo>?>? onDone)
+    {
+        if (WsClient.Ins is not { } ws)
+        {
+            onDone?.Invoke(false, null);
+            return;
+        }
+        Client.IAP?.VerifyOrder(null);
+        List<RewardItemInfo>? received = null;
+        ws.AddPack(
+            new PackItem
+            {
+                M = "Activity",
+                A = "GetGiftPackageReward",
+                CallBack = p =>
+                {
+                    if (!p.Success || p.Msg is not { } msg)
+                    {
+                        return;
+                    }
+                    var list = new List<RewardItemInfo>();
+                    foreach (var member in msg[GiftPackageRewardReply.Server].OptObject())
+                    {
+                        ApplyBought(this[Id(member.Name)], member.GetObject(), list);
+                    }
+                    foreach (var member in msg[GiftPackageRewardReply.Local].OptObject())
+                    {
+                        ApplyBought(GetLocalActivity(Id(member.Name)), member.GetObject(), list);
+                    }
+                    Client.Bag?.ApplyItemAmount(msg[GiftPackageRewardReply.Totals].OptArray(null), null);
+                    received = list;
+                },
+                OnDone = ok => onDone?.Invoke(ok && received is not null, ok ? received : null),
+            }
+        );
+    }
+
+    static int Id(string? key) =>
+        int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
+
+    /// <summary>One activity's packages: the counts written, and the goods of every purchase the client lacked.</summary>
+    static void ApplyBought(ActivityInfo? activity, JObject? tasks, List<RewardItemInfo> list)
+    {
+        if (activity is null || tasks is null)
+        {
+            return;
+        }
+        foreach (var member in tasks)
+        {
+            if (activity.GetTaskInfo(Id(member.Name)) is not { } task || member.GetArray() is not { } pair)
+            {
+                continue;
+            }
+            var before = task.Progress;
+            var bought = pair[0].AsInt();
+            // The server's count, kept in memory only: no statistic request goes back.
+            task.TaskChecker.TaskStat?.Root[GiftPackageChecker.StatKey(task.Data.ID)] = bought;
+            if (pair[1].OptBool(false))
+            {
+                task.SetState(TaskState.Rewarded);
+            }
+            var rise = bought - before;
+            if (rise < 1)
+            {
+                continue;
+            }
+            foreach (var line in task.Data.RewardList)
+            {
+                list.Add(new RewardItemInfo(line.Data, line.Amount * rise));
+            }
+            if (task.TaskChecker is GiftPackageChecker { OrderData: { } order })
+            {
+                Client.EventMgr?.SendEvent(EventEnum.System_ActivityPaied, [order.ID, rise]);
+            }
+        }
+    }
 
     /// <summary>Asks for the scan-code activity's download address.</summary>
     public void GetDownLoadURL(int id, Action<bool, string?>? onDone)

@@ -1,8 +1,12 @@
 using System.Globalization;
+using GameClient;
 
 namespace UI;
 
-/// <summary>A task's way to pay the gem or month-card order of the price its argument names.</summary>
+/// <summary>
+/// A task's way to pay the gem or month-card order of the price its argument names, or the growth fund its checker
+/// sells.
+/// </summary>
 sealed class PayGoTo : ITaskGoTo
 {
     public string Target => "Pay";
@@ -10,8 +14,11 @@ sealed class PayGoTo : ITaskGoTo
     public bool Prepare(TaskGoToButton button, string[] args)
     {
         // A task whose checker buys through its own offer leaves paying to that offer.
-        // TODO(activities): a GrowthFundChecker buys through the growth-fund dialog holding the button
-        if (
+        if (button.checker is GrowthFundChecker fund)
+        {
+            fund.Buy(button.Node.GetComponentInParent<GrowthFundDialog>());
+        }
+        else if (
             button.checker is null
             && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var price)
         )

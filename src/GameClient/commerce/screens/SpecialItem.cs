@@ -72,14 +72,18 @@ public sealed class SpecialItem : BaseListItem, IPointerClick
         }
         notice = info;
         labTitle.OrNull()?.Text = CommonUtil.GetTextByCurrentLanguage(info.Title) ?? "";
-        // TODO(activities): toggle.Set(SpecialSellDialog's info?.ID == info.ID, notify: true), the activity in front
+        toggle.OrNull()?.Set(SpecialSellDialog.instance?.info?.ID == info.ID, notify: true);
     }
 
     public void SetRedPoint(bool isShow) => sprRedPoint.OrNull()?.Node.SetActive(isShow);
 
     public void OnClick(in PointerEvent e)
     {
-        // TODO(activities): when SpecialSellDialog's info is not this row's notice, SpecialSellDialog.ShowContent(notice)
+        // The sale in front is not shown again: its rows and scroll stay as they are.
+        if (SpecialSellDialog.instance is { } dialog && notice is { } sale && dialog.info?.ID != sale.ID)
+        {
+            dialog.ShowContent(sale);
+        }
     }
 
     /// <summary>The toggle's change: the title grows while its tab is on.</summary>

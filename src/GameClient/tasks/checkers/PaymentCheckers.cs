@@ -184,6 +184,3 @@ public sealed class SinglePayAmountChecker : TaskChecker
         base.OnEvent(eventType, args);
     }
 }
-
-// TODO(commerce): the offer checkers GiftPackageChecker, LevelGiftPackageChecker (with GiftPackageState) and
-// GrowthFundChecker order through "Activity"/"RequestGiftPackageOrder" and the activity module's reward fetches

@@ -35,7 +35,8 @@ public sealed class MainMidTopBoard : Component
     /// <summary>The artifact-feed gift's entry.</summary>
     public ArtifactFeedGiftButton? afGiftBtn;
 
-    // TODO(activities): OverValueBtn, the over-value first charge button
+    /// <summary>The over-value first charge's entry, which its claimed task row hides.</summary>
+    public OverValueFirstChargeButton? OverValueBtn;
 
     bool _checkedMarks;
     MainUIController? _navigator;

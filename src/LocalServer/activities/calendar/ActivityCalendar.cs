@@ -146,6 +146,31 @@ public static class ActivityCalendar
                 IconId: 101
             ),
             new(
+                1005,
+                1,
+                ActivityDefinition.Normal,
+                ActivityDefinition.TimeLimitTab,
+                5,
+                "Starter Packs",
+                "Packs for a new commander, each sold a few times during your first two weeks.",
+                d0,
+                d0 + 14 * Day,
+                d0,
+                d0 + 14 * Day,
+                [
+                    Package(100501, "Starter pack", 2, 1, 9601, [(Gem, 200), (Tonic, 10)]),
+                    Package(
+                        100502,
+                        "Adventurer's hoard",
+                        20,
+                        2,
+                        9604,
+                        [(GreatTonic, 10), (SkillBook, 5), (Gold, 50000)]
+                    ),
+                ],
+                IconId: 9606
+            ),
+            new(
                 1101,
                 1,
                 ActivityDefinition.Normal,
@@ -259,19 +284,29 @@ public static class ActivityCalendar
             ),
             new(
                 1401,
-                1,
+                2,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 100,
                 "Weekend Sale",
-                "Trade your spare tonics for rarer goods, this weekend only.",
+                "A chest for the weekend, great tonics for gems and a trade for your spare tonics, this weekend only.",
                 saturday,
                 saturday + 2 * Day,
                 saturday,
                 saturday + 2 * Day,
                 [
+                    Pouch(140101, "Weekend chest", 10, [(SkillBook, 2), (GreatTonic, 3)]),
                     new(
-                        140101,
+                        140102,
+                        "Great tonic crate",
+                        "Trade 120 gems for 5 great tonics.",
+                        "Exchange",
+                        2,
+                        [(GreatTonic, 5)],
+                        TaskParam: "[[1002,120]]"
+                    ),
+                    new(
+                        140103,
                         "Tonic trade",
                         "Trade 10 tonics for 2 great tonics.",
                         "Exchange",
@@ -283,19 +318,29 @@ public static class ActivityCalendar
             ),
             new(
                 1402,
-                1,
+                2,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 101,
                 "Limited-Time Sale",
-                "For three days: gold for skill books at a price you will not see again.",
+                "For three days: a purse of goods, and skill books for gems or gold at prices you will not see again.",
                 d0 + 2 * Day,
                 d0 + 5 * Day,
                 d0 + 2 * Day,
                 d0 + 5 * Day,
                 [
+                    Pouch(140201, "Limited-time purse", 1, [(GreatTonic, 2), (Gold, 20000)]),
                     new(
-                        140201,
+                        140202,
+                        "Gem-priced skill book",
+                        "Trade 60 gems for a skill book.",
+                        "Exchange",
+                        3,
+                        [(SkillBook, 1)],
+                        TaskParam: "[[1002,60]]"
+                    ),
+                    new(
+                        140203,
                         "Skill book trade",
                         "Trade 30000 gold for a skill book.",
                         "Exchange",
@@ -307,7 +352,7 @@ public static class ActivityCalendar
             ),
             new(
                 1403,
-                2,
+                3,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 102,
@@ -336,6 +381,7 @@ public static class ActivityCalendar
                         5,
                         [(Tonic, 5)]
                     ),
+                    Pouch(140303, "Lantern hoard", 30, [(SkillBook, 5), (GreatTonic, 5)]),
                 ],
                 DetailUrl: picture("Lanterns.png"),
                 // The festival is on the notice list while it runs.
@@ -420,6 +466,47 @@ public static class ActivityCalendar
         long now,
         Func<string, string> picture
     ) => All(d0, picture).Where(a => a.IsListed(now)).ToDictionary(a => a.Id);
+
+    /// <summary>
+    /// A sale's package bought for money: one order of the price in the store, then its own goods claimed once.
+    /// </summary>
+    static ActivityTask Pouch(int id, string name, int price, IReadOnlyList<(int, int)> rewards)
+    {
+        var text = price.ToString(CultureInfo.InvariantCulture);
+        return new(
+            id,
+            name,
+            "Buy one order of $" + text + " in the store, then claim these goods with it.",
+            SalePayments.PaySpecial,
+            1,
+            rewards,
+            TaskParam: text,
+            GotoViewName: "Pay",
+            GotoViewArgs: text,
+            GotoBtnText: "Buy for $" + text
+        );
+    }
+
+    /// <summary>A gift package of an activity: its goods, bought for an order of the price, up to its limit.</summary>
+    static ActivityTask Package(
+        int id,
+        string name,
+        int price,
+        int limit,
+        int icon,
+        IReadOnlyList<(int, int)> rewards
+    ) =>
+        new(
+            id,
+            name,
+            "Sold " + limit.ToString(CultureInfo.InvariantCulture) + " times at most.",
+            ActivityPackages.TaskType,
+            limit,
+            rewards,
+            TaskParam: price.ToString(CultureInfo.InvariantCulture),
+            Icon: icon,
+            GotoBtnText: "Buy"
+        );
 
     static long DaysUntil(long time, DayOfWeek day)
     {

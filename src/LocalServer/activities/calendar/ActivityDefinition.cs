@@ -16,7 +16,8 @@ public sealed record ActivityTask(
     int? RequireTask = null,
     string GotoViewName = "",
     string GotoViewArgs = "",
-    int? Icon = null
+    int? Icon = null,
+    string? GotoBtnText = null
 )
 {
     /// <summary>Task modes of the client: a task for the activity's life, and one that starts again each day.</summary>
@@ -48,6 +49,10 @@ public sealed record ActivityTask(
         if (Icon is { } icon)
         {
             json["Icon"] = icon;
+        }
+        if (GotoBtnText is not null)
+        {
+            json["GotoBtnText"] = GotoBtnText;
         }
         return json;
     }

@@ -3,7 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Activities.Calendar;
 
 /// <summary>The refusals of activities; each changes nothing.</summary>
-[ErrorCodes(3851, 3858)]
+[ErrorCodes(3851, 3860)]
 public static class ActivityErrors
 {
     public static readonly GameError NoSuchActivity = new(
@@ -60,5 +60,19 @@ public static class ActivityErrors
         ErrorType.Tip,
         "You do not have the items for this trade.",
         "a cost line is short in the bag"
+    );
+
+    public static readonly GameError NotGiftPackage = new(
+        3859,
+        ErrorType.Tip,
+        "This task is not a package for sale.",
+        "the task is no gift package, or no order row has its price"
+    );
+
+    public static readonly GameError PackageLimit = new(
+        3860,
+        ErrorType.Tip,
+        "This package is sold out.",
+        "the package's purchases, with those paid and not yet counted, reach the task's goal"
     );
 }

@@ -16,6 +16,7 @@ public sealed class LocalActivities
         int ID,
         int ActivityID,
         string Name,
+        int? RequireTask,
         string TaskType,
         string TaskParam,
         int TaskGoal,
@@ -59,7 +60,16 @@ public sealed class LocalActivities
             return null;
         }
         var tasks = _tasks[id]
-            .Select(t => new ActivityTask(t.ID, t.Name, "", t.TaskType, t.TaskGoal, Lines(t), TaskParam: t.TaskParam))
+            .Select(t => new ActivityTask(
+                t.ID,
+                t.Name,
+                "",
+                t.TaskType,
+                t.TaskGoal,
+                Lines(t),
+                TaskParam: t.TaskParam,
+                RequireTask: t.RequireTask
+            ))
             .ToList();
         return new ActivityDefinition(
             row.ID,

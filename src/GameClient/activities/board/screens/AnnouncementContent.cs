@@ -87,6 +87,9 @@ public class AnnouncementContent : Component
 
     protected virtual DialogType BackDialog => DialogType.Announcement;
 
+    /// <summary>Whether hiding the view gives its rows back and forgets what it showed.</summary>
+    protected virtual bool ClearsWhenDisabled => true;
+
     string NormalTemplate => NormalTaskItem.Length > 0 ? NormalTaskItem : nameof(ListItemName.AnnouncementTaskItem);
 
     string ExchangeTemplate => ExchangeTaskItem.Length > 0 ? ExchangeTaskItem : nameof(ListItemName.ExchangeTaskItem);
@@ -104,7 +107,10 @@ public class AnnouncementContent : Component
 
     protected override void OnDisabled()
     {
-        ClearContent();
+        if (ClearsWhenDisabled)
+        {
+            ClearContent();
+        }
         if (_navigator is not null)
         {
             _navigator.OnBack -= _onBack;
@@ -155,14 +161,42 @@ public class AnnouncementContent : Component
         StackRows(tasks, packages);
         imgDetailPic.OrNull()?.Node.SetActive(false);
         StartRoutine(SetToInit());
-        // TODO(commerce): the package list of the gift-package tasks (packages), shown while it holds any, with the
-        // reward query of packages paid but not delivered when another activity is shown
+        ShowPackages(notice, packages);
         info = notice;
         if (!string.IsNullOrEmpty(notice.DetailPic.URL))
         {
             var picture = notice.DetailPic;
             picture.LoadAsync(() => OnPicture(notice, picture));
         }
+    }
+
+    /// <summary>
+    /// The activity's packages for money, in task order, shown while there are any; coming to another activity,
+    /// the goods of packages paid and not yet delivered are asked for and shown.
+    /// </summary>
+    void ShowPackages(ActivityInfo notice, List<TaskInfo> packages)
+    {
+        if (!lopGiftPackages.Exists())
+        {
+            return;
+        }
+        lopGiftPackages.Node.Parent?.SetActive(packages.Count > 0);
+        lopGiftPackages.setData(packages, false);
+        if (packages.Count == 0 || notice == info)
+        {
+            return;
+        }
+        Client.Activity?.GetGiftPackageReward(
+            static (ok, rewards) =>
+            {
+                if (ok && rewards is { Count: > 0 })
+                {
+                    UIInfo.GetItemDialogTitle = Translator.Localize("UI_ACTIVITYPACKAGEINFODIALOG_PAYCALLBACK");
+                    UIInfo.ShowRewardItemInfoList = rewards;
+                    DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
+                }
+            }
+        );
     }
 
     /// <summary>The detail picture once loaded; a late one for an activity no longer shown is dropped.</summary>
@@ -214,7 +248,11 @@ public class AnnouncementContent : Component
         for (var i = 0; i < tasks.Count; i++)
         {
             var task = tasks[i];
-            // TODO(commerce): a GrowthFundChecker task drives detailGoto and labPrice (GrowthFundStep) instead of a row
+            if (task.TaskChecker is GrowthFundChecker fund)
+            {
+                GrowthFundStep(task, fund);
+                continue;
+            }
             if (task.TaskChecker is ExchangeChecker)
             {
                 var row = TakeRow(disableexItemList, ExchangeTemplate, i);
@@ -234,7 +272,14 @@ public class AnnouncementContent : Component
                 }
                 continue;
             }
-            // TODO(commerce): a GiftPackageChecker task joins packages unless it is Rewarded, and gets no row
+            if (task.TaskChecker is GiftPackageChecker)
+            {
+                if (task.State != TaskState.Rewarded)
+                {
+                    packages.Add(task);
+                }
+                continue;
+            }
             var normal = TakeRow(disableItemList, NormalTemplate, i);
             if (normal is null)
             {
@@ -253,6 +298,47 @@ public class AnnouncementContent : Component
             }
         }
     }
+
+    /// <summary>
+    /// A growth fund's task drives the buy button and the price instead of a row; while the fund is not bought the
+    /// server is asked whether a purchase waits to be credited.
+    /// </summary>
+    protected virtual void GrowthFundStep(TaskInfo task, GrowthFundChecker fund)
+    {
+        if (detailGoto.Exists())
+        {
+            detailGoto.SetData(task.Data.GotoViewName, task.Data.GotoViewArgs, task.Data.GotoBtnText);
+            detailGoto.SetChecker(fund);
+        }
+        if (fund.TaskProgress < fund.TaskGoal)
+        {
+            AskGrowthFund();
+            detailGoto.OrNull()?.Node.SetActive(true);
+        }
+        if (labPrice.Exists())
+        {
+            labPrice.Text = fund.OrderData is { } order ? PriceText(order) : "";
+        }
+    }
+
+    /// <summary>Whether a fund purchase waits to be credited; one that arrives redraws the rows.</summary>
+    protected void AskGrowthFund() =>
+        Client.Activity?.GetGrowthFundReward(
+            (ok, credited) =>
+            {
+                if (!ok || !credited || !Node.ActiveInHierarchy)
+                {
+                    return;
+                }
+                DialogRootController.instance?.ShowTipDialog(
+                    Translator.Localize("UI_ANNOUNCEMENTDIALOG_SHOWCONTENT_1")
+                );
+                UpdateInfo();
+            }
+        );
+
+    /// <summary>The fund's price, the unit before the amount.</summary>
+    protected virtual string PriceText(PayOrderData order) => ActivityPrice.Of(order);
 
     /// <summary>A spare row of the kind, or a new one from its template, placed at its position in the table.</summary>
     T? TakeRow<T>(List<T> spare, string template, int i)
@@ -297,7 +383,7 @@ public class AnnouncementContent : Component
         }
     }
 
-    public void ClearContent()
+    public virtual void ClearContent()
     {
         labTime.OrNull()?.Node.SetActive(false);
         labDetail.OrNull()?.Node.SetActive(false);
@@ -305,7 +391,7 @@ public class AnnouncementContent : Component
         info = null;
     }
 
-    public void OnOrderPaied(EventEnum type, object[] args)
+    public virtual void OnOrderPaied(EventEnum type, object[] args)
     {
         if (type == EventEnum.System_OrderPaied)
         {

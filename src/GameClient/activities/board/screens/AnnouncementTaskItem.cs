@@ -194,13 +194,18 @@ public sealed class AnnouncementTaskItem : Component
         if (str_name == OverValueOwner)
         {
             Tags(0f, 1f);
-            MainMidTopBoard.ins?.Node.GetComponentInChildren<OverValueFirstChargeButton>(true)?.HideBtn();
+            MainMidTopBoard.ins?.OverValueBtn.OrNull()?.HideBtn();
             str_name = BoardOwner;
         }
         else if (str_name == GrowthFundOwner)
         {
             task.SetState(TaskState.Rewarded);
             Tags(0f, 1f);
+        }
+        // The claimed mark takes the claim button's place, as a redraw would show it.
+        if (task.State == TaskState.Rewarded)
+        {
+            button.OrNull()?.Node.SetActive(false);
         }
     }
 }

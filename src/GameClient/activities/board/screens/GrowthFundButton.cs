@@ -15,11 +15,5 @@ public sealed class GrowthFundButton : Corvane.Engine.Core.Component
             a.ID == GrowthFundID && a.Tab == ActivityShowTab.Newbie
         ) ?? new ActivityInfo();
 
-    public void OnClick()
-    {
-        // TODO(activities): GrowthFundDialog.Show(Fund()), the growth-fund dialog
-        DialogRootController.instance?.ShowTipDialog(
-            Corvane.Localization.Translator.Localize("UI_BATBOTTOMBUTTON_SETGOACTIVE")
-        );
-    }
+    public void OnClick() => GrowthFundDialog.Show(Fund());
 }

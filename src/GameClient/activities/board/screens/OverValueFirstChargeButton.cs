@@ -16,10 +16,5 @@ public sealed class OverValueFirstChargeButton : ActivityEntryButton
     /// <summary>Hides the button at once, after its offer has been claimed.</summary>
     public void HideBtn() => Show(false);
 
-    public void OnClick()
-    {
-        // TODO(activities): OverValueFirstChargeDialog.Show(Offer() ?? new ActivityInfo()), the over-value
-        // first-charge dialog
-        ComingSoon();
-    }
+    public void OnClick() => OverValueFirstChargeDialog.Show(Offer() ?? new ActivityInfo());
 }

@@ -46,8 +46,7 @@ public sealed class WeekendActivityButton : SaleEntryButton
 
     public void OnClick()
     {
-        // TODO(activities): WeekendActivityDialog.Show(data, DialogType.WeekendActivity), the weekend sale's dialog
-        ComingSoon();
+        WeekendActivityDialog.Show(data, DialogType.WeekendActivity);
     }
 }
 
@@ -58,9 +57,7 @@ public sealed class LimitedTimeActivityButton : SaleEntryButton
 
     public void OnClick()
     {
-        // TODO(activities): LimitedTimeActivityDialog.Show(data, DialogType.LimitedTimeActivity), the limited-time
-        // sale's dialog
-        ComingSoon();
+        LimitedTimeActivityDialog.Show(data, DialogType.LimitedTimeActivity);
     }
 }
 

@@ -83,7 +83,10 @@ public sealed class SpecialSellButton : ActivityEntryButton
         {
             return;
         }
-        // TODO(activities): dialog SpecialSell, the special-sale dialog, once the query is answered
-        Client.Activity?.QueryActivity(_ => ComingSoon(), true);
+        // Opened on the sales already held when the query fails.
+        Client.Activity?.QueryActivity(
+            static _ => DialogRootController.instance?.ShowDialog(DialogType.SpecialSell, false),
+            true
+        );
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Activities.GrowthFund;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
 
@@ -54,6 +55,10 @@ static class Activities
             "PlayerLevel" => Profiles.Get(context).Level >= task.TaskGoal,
             "PayGem" => Profiles.Get(context).VipPaidGem >= task.TaskGoal,
             "TVScan" => ActivityRecords.Stat(context, scope, activity.Id, ScanKey) > 0,
+            // Bought up to its goal; the purchase itself marks it claimed, so it never pays a reward here.
+            GrowthFunds.TaskType => ActivityRecords.Stat(context, scope, activity.Id, GrowthFunds.StatKey(task.Id))
+                >= task.TaskGoal,
+            SalePayments.PaySpecial => SalePayments.Paid(context, activity, task) >= task.TaskGoal,
             var type when ActivityCalendar.CountingTypes.ContainsKey(type) => Count(
                 context,
                 scope,
@@ -105,7 +110,7 @@ static class Activities
         {
             return Reply.Fail(ActivityErrors.AlreadyClaimed);
         }
-        if (!Completed(context, scope, activity, task))
+        if (!Completed(context, scope, activity, task) || !RequirementMet(context, scope, activity, task))
         {
             return Reply.Fail(ActivityErrors.NotCompleted);
         }
@@ -126,6 +131,21 @@ static class Activities
     }
 
     /// <summary>
+    /// A task that waits on another of its activity (the level rewards of a growth fund wait on the fund) is open once
+    /// that one is done: claimed, or completed by the server's records.
+    /// </summary>
+    static bool RequirementMet(
+        RequestContext context,
+        ActivityScope scope,
+        ActivityDefinition activity,
+        ActivityTask task
+    ) =>
+        task.RequireTask is not { } id
+        || activity.Task(id) is not { } required
+        || ActivityRecords.Claimed(context, scope, activity.Id, required.Id)
+        || Completed(context, scope, activity, required);
+
+    /// <summary>
     /// Keeps a count the client made, when it can be true: a key that a counting task of the activity keeps, a value
     /// from the stored one up to the largest goal of those tasks and what one last event may add past it. A count
     /// only grows; a lower one is refused.
@@ -135,6 +155,20 @@ static class Activities
         if (Running(context, scope, args.ActivityId) is not { } activity)
         {
             return Reply.Fail(ActivityErrors.NoSuchActivity);
+        }
+        if (
+            !daily
+            && activity.Tasks.FirstOrDefault(t =>
+                t.TaskType == SalePayments.PaySpecial && !t.Daily && SalePayments.Key(t) == args.Key
+            )
+                is { } paying
+        )
+        {
+            return SetPaidStat(context, scope, activity, paying, args.Value);
+        }
+        if (!daily && LevelPackages.SetLevelTime(context, scope, activity, args.Key, args.Value) is { } kept)
+        {
+            return kept;
         }
         var counting = activity
             .Tasks.Where(t =>
@@ -161,6 +195,27 @@ static class Activities
         {
             ActivityRecords.SetStat(context, scope, activity.Id, args.Key, args.Value);
         }
+        return Reply.Ok();
+    }
+
+    /// <summary>The client's count of a sale's payments, kept while the ledger shows as many; never lowered.</summary>
+    static Reply SetPaidStat(
+        RequestContext context,
+        ActivityScope scope,
+        ActivityDefinition activity,
+        ActivityTask task,
+        long value
+    )
+    {
+        var key = SalePayments.Key(task);
+        if (
+            value < ActivityRecords.Stat(context, scope, activity.Id, key)
+            || value > SalePayments.Paid(context, activity, task)
+        )
+        {
+            return Reply.Fail(ActivityErrors.BadStat);
+        }
+        ActivityRecords.SetStat(context, scope, activity.Id, key, value);
         return Reply.Ok();
     }
 }

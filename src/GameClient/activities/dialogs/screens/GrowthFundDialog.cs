@@ -1,0 +1,89 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// The growth fund: bought once with money, then each level reached pays out its reward. A page of the activity
+/// board's design with the fund's buy button and price above its level rows. A credited order of another kind
+/// closes it; the fund's own purchase ends in its checker, which keeps it open and refills its rows.
+/// </summary>
+public sealed class GrowthFundDialog : AnnouncementContent
+{
+    /// <summary>The record to show; set by <see cref="Show"/>, read once the dialog fills itself.</summary>
+    [NotField]
+    public static ActivityInfo? activityInfo;
+
+    public static void Show(ActivityInfo? info)
+    {
+        activityInfo = info;
+        DialogRootController.instance?.ShowDialog(DialogType.GrowthFund, false);
+    }
+
+    protected override string RowOwner => AnnouncementTaskItem.GrowthFundOwner;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Schedule(ShowContent, 0.01f);
+    }
+
+    public void ShowContent()
+    {
+        if (activityInfo is not { } activity)
+        {
+            Log.Error("======= 无公告信息 ======");
+            return;
+        }
+        if (labDetail.Exists())
+        {
+            labDetail.Node.SetActive(activity.Detail.Length > 0);
+            labDetail.Text = CommonUtil.GetTextByCurrentLanguage(activity.Detail) ?? "";
+        }
+        detailGoto.OrNull()?.Node.SetActive(false);
+        activity.Read();
+        var tasks = activity.GetTaskList();
+        Log.Info("taskListCount = " + tasks.Count);
+        ReturnRows();
+        // Gift packages get no row here, and no list either.
+        StackRows(tasks, []);
+        StartRoutine(SetToInit());
+        activityInfo = activity;
+    }
+
+    protected override string PriceText(PayOrderData order) => FundPrice(order);
+
+    /// <summary>The fund's price: in Chinese the amount comes before the unit, in every other language after it.</summary>
+    public static string FundPrice(PayOrderData order) =>
+        ActivityPrice.Of(order, valueFirst: Corvane.Localization.Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW);
+
+    /// <summary>The fund was credited: the rows show their rewards as claimable and the buy button goes.</summary>
+    public void OnPaySuccess()
+    {
+        foreach (var row in taskItemList)
+        {
+            row.RefreshDataGrowthFundDialog();
+        }
+        foreach (var row in exItemList)
+        {
+            row.RefreshData();
+        }
+        detailGoto.OrNull()?.Node.SetActive(false);
+    }
+
+    public override void OnOrderPaied(EventEnum type, object[] args)
+    {
+        if (type == EventEnum.System_OrderPaied)
+        {
+            DialogRootController.instance?.CloseDialog();
+        }
+    }
+
+    public override void ClearContent()
+    {
+        labDetail.OrNull()?.Node.SetActive(false);
+        ReturnRows();
+        activityInfo = null;
+    }
+}

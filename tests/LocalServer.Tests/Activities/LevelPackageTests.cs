@@ -1,0 +1,99 @@
+using System.Text.Json.Nodes;
+using Corvane.LocalServer.Activities.Calendar;
+using static Corvane.LocalServer.Tests.Player.PlayerTables;
+
+namespace Corvane.LocalServer.Tests.Activities;
+
+/// <summary>A level package of a local activity: sold from its level, at the discount price in the hours after it.</summary>
+public sealed class LevelPackageTests
+{
+    const int Activity = 7;
+    const int Package = 70701;
+
+    static void Tables(string file) =>
+        CsvTables.Write(
+            file,
+            [
+                .. Files,
+                (
+                    "activities/tables/LocalActivity.csv",
+                    """
+                    ID:int!,ShowTimeBegin:int,ShowTimeEnd:int,Title:text,StartTime:int,EndTime:int
+                    7,0,0,Level Packages,0,0
+                    """
+                ),
+                (
+                    "activities/tables/LocalActivityTask.csv",
+                    """
+                    ID:int!,ActivityID:int,Name:text,RequireTask:int?,TaskType:text,TaskParam:text,TaskGoal:int,Reward1_ID:int?,Reward1_Amount:int,Reward2_ID:int?,Reward2_Amount:int,Reward3_ID:int?,Reward3_Amount:int,Reward4_ID:int?,Reward4_Amount:int
+                    70701,7,Level 10 Package,,LevelGiftPackage,10|24|5|2,1,1002,300,,0,,0,,0
+                    """
+                ),
+                (
+                    "commerce/tables/IAP.csv",
+                    """
+                    ID:int!,OrderType:int,Name:text,Price:int,Item:int,Amount:int,ExItem:int?,ExAmount:int,BuyLimit:int
+                    811,5,Package,2,1012,1,,0,0
+                    812,5,Package,5,1012,1,,0,0
+                    """
+                ),
+            ]
+        );
+
+    static JsonArray P(params JsonNode?[] values) => [.. values];
+
+    static int Code(JsonArray reply) => (int)reply[0]!;
+
+    static Task SetLevel(ServerFixture server, int level) =>
+        server.Host.Services.Database.RunAsync(
+            db => db.Execute("UPDATE player_profile SET level = @level", new { level }),
+            TestContext.Current.CancellationToken
+        );
+
+    [Fact]
+    public async Task The_package_sells_from_its_level_at_the_discount_price_once_its_level_time_is_kept()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: Tables);
+        var (client, _) = await (await TestAccount.RegisterAsync(server)).EnterAsync(server);
+        await using var _ = client;
+        var n = 1;
+        var now = server.Now;
+        // Below the level: no order, and no level time is kept.
+        Assert.Equal(
+            ActivityErrors.NotCompleted.Code,
+            Code(await client.RequestAsync(n++, "LocalActivity", "RequestGiftPackageOrder", P(Activity, Package)))
+        );
+        Assert.Equal(
+            ActivityErrors.BadStat.Code,
+            Code(await client.RequestAsync(n++, "LocalActivity", "SetTaskStat", P(Activity, "At_Level_10", now)))
+        );
+
+        await SetLevel(server, 12);
+        // No level time yet: the full price.
+        var full = await client.RequestAsync(n++, "LocalActivity", "RequestGiftPackageOrder", P(Activity, Package));
+        Assert.Equal(0, Code(full));
+        Assert.Equal((812, 5), ((int)full[1]![0]!, (int)full[1]![2]!));
+        // A time far from the clock is refused; one sent at once is kept, and a later one leaves it.
+        Assert.Equal(
+            ActivityErrors.BadStat.Code,
+            Code(
+                await client.RequestAsync(n++, "LocalActivity", "SetTaskStat", P(Activity, "At_Level_10", now - 86_400))
+            )
+        );
+        Assert.Equal(
+            0,
+            Code(await client.RequestAsync(n++, "LocalActivity", "SetTaskStat", P(Activity, "At_Level_10", now)))
+        );
+        Assert.Equal(
+            0,
+            Code(await client.RequestAsync(n++, "LocalActivity", "SetTaskStat", P(Activity, "At_Level_10", now + 60)))
+        );
+        var discounted = await client.RequestAsync(
+            n++,
+            "LocalActivity",
+            "RequestGiftPackageOrder",
+            P(Activity, Package)
+        );
+        Assert.Equal((811, 2), ((int)discounted[1]![0]!, (int)discounted[1]![2]!));
+    }
+}
