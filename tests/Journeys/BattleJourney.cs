@@ -246,6 +246,17 @@ public class BattleJourney
         journey.StepSeconds(1.0);
         var row0 = victory.getItemPos!;
         Assert.Equal(5, row0.Children.Count);
+        // On the sheet's parchment the names read as its text does: dark and without an outline.
+        var names = box.itemList.Select(i => i.labName!);
+        foreach (
+            var label in names.Concat(
+                victory.herosData.Select(h => h.LvUpTitle!.GetComponent<Corvane.Engine.UI.Label>()!)
+            )
+        )
+        {
+            Assert.Equal(0f, label.OutlineWidth);
+            Assert.True(label.Color.R < 0.5f, $"\"{label.Text}\" is light on parchment: {label.Color}");
+        }
         Assert.Equal(-1, reveal.currentIndex);
         Assert.True(board.Find("ways/main")!.ActiveSelf);
         journey.Shot("battle.victory");

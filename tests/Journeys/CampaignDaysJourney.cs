@@ -1,6 +1,7 @@
 using Battle;
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -116,6 +117,10 @@ public class CampaignDaysJourney
         Assert.Equal("StarBox", chest.animation!.GetCurrentStateInfo().Name);
         journey.Shot("AdventureBoard.ChestFull");
         Assert.Empty(journey.LabelFindings());
+        // The count stands on the parchment, clear of the panel's frame.
+        var paper = LayoutCheck.Box(Board.Find("body/chapters/paper")!.GetComponent<Widget>()!);
+        var count = LayoutCheck.Box(chest.labCount!);
+        Assert.True(count.Y > paper.Y && count.YMax < paper.YMax, $"the count {count} leaves the parchment {paper}");
         journey.Tap(Board.Find("body/chapters/chest")!);
         journey.StepSeconds(2);
         Assert.False(task.CanGetReward);

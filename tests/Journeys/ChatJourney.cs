@@ -102,6 +102,57 @@ public class ChatJourney
         }
     }
 
+    [Fact]
+    public Task A_page_opened_over_lines_already_held_prints_each_of_them() => OnOwnServer(OpenOverHeldLines);
+
+    // The page wakes its rows with itself, before their parts are awake: the rows must print all the same.
+    static void OpenOverHeldLines(LocalServerHost server)
+    {
+        using var journey = new Journey(1280, 720, server: server.Info);
+        TownJourney.Arrive(journey);
+        journey.StepSeconds(FadeSeconds);
+        // Opened and left, the page is closed while the world speaks.
+        var first = OpenChat(journey);
+        CommonDialogsJourney.Tap(journey, first.Node.FindDeep("back")!);
+        journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
+        ClientRoot.DismissPreview(journey);
+        var held = Client.Chat!.PublicChat!.MsgList.Count;
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [3600],
+                OnDone = ok => advanced = ok,
+            }
+        );
+        journey.WaitFor(() => advanced is not null && Client.Chat!.PublicChat!.MsgList.Count > held);
+        ClientRoot.DismissPreview(journey);
+        var board = OpenChat(journey);
+        var world = board.Node.FindDeep("pages")!.FindDeep("world")!.GetComponent<WorldChat>()!;
+        Assert.Contains(world.itemList, r => r.Node.ActiveInHierarchy);
+        AssertRowsPrinted(world);
+        journey.Shot("ChatBoard.Opened");
+    }
+
+    /// <summary>Each row on show prints its line's text in a bubble sized to it, on a page just opened too.</summary>
+    static void AssertRowsPrinted(ChatLinesPage page)
+    {
+        foreach (var row in page.itemList.Where(r => r.Node.ActiveInHierarchy))
+        {
+            var side = row.widOther!.ActiveSelf ? 0 : 1;
+            var label = row.labContent[side];
+            var line = row.chatMsg!;
+            var shown = side == 0 ? Client.Chat!.GetMsg(line) ?? line.Msg : line.Msg;
+            Assert.Equal(shown, label.Text);
+            Assert.True(
+                row.sprBubble[side].Width >= label.PrintedSize.X,
+                $"the bubble of \"{line.Msg}\" is narrower than its text"
+            );
+        }
+    }
+
     static void PlayWithTheWorld(LocalServerHost server)
     {
         using var journey = new Journey(1280, 720, server: server.Info);
@@ -132,12 +183,13 @@ public class ChatJourney
         var other = world.itemList.Single(r => r.Node.ActiveInHierarchy && ReferenceEquals(r.chatMsg, theirs));
         Assert.True(other.widOther!.ActiveSelf);
         Assert.True(other.ObjTranslate!.ActiveSelf);
+        AssertRowsPrinted(world);
         journey.Shot("ChatBoard.WorldLines");
         Assert.Empty(journey.LabelFindings());
 
         // The local translation service knows the world's own lines.
-        CommonDialogsJourney.Tap(journey, other.ObjTranslate);
-        journey.WaitFor(() => !other.ObjTranslate.ActiveSelf);
+        CommonDialogsJourney.Tap(journey, other.ObjTranslate!);
+        journey.WaitFor(() => !other.ObjTranslate!.ActiveSelf);
         Assert.Equal(other.chatMsg!.Msg, Client.Chat!.GetMsg(other.chatMsg));
 
         // A quick phrase fills the field, and the send button sends it.

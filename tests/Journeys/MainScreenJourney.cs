@@ -13,16 +13,22 @@ public class MainScreenJourney
 {
     const double FadeSeconds = 0.5;
 
-    [Fact]
-    public void The_news_band_runs_over_the_town_and_stands_aside_over_dialogs_and_other_menus()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    public void The_news_band_runs_over_the_town_and_stands_aside_over_dialogs_and_other_menus(int width, int height)
     {
-        using var journey = new Journey(1280, 720);
+        using var journey = new Journey(width, height);
         TownJourney.Arrive(journey);
         // The world's first news comes soon after arrival.
         journey.StepUntil(() => BroadcastTip.ins is { Node.ActiveInHierarchy: true }, seconds: 20);
         var band = BroadcastTip.ins!;
         journey.StepSeconds(FadeSeconds);
-        Assert.Equal(band.Position, band.Node.LocalPosition);
+        Assert.Equal(band.TownPlace, band.Node.LocalPosition);
+        // It crosses none of the town's buttons: the player's plate, the offers, the columns, the chat strip.
+        var strip = band.Node.Find("band")!.GetComponent<Widget>()!;
+        LayoutCheck.AssertNone(LayoutCheck.Covered(strip, LayoutCheck.Buttons(MenuRootController.instance!.Node)));
+        journey.Shot($"BroadcastTip.Town.{width}x{height}");
 
         var guide = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "guide");
         CommonDialogsJourney.Tap(journey, guide.Node);
@@ -41,7 +47,7 @@ public class MainScreenJourney
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
         if (band.Node.ActiveInHierarchy)
         {
-            Assert.Equal(band.Position, band.Node.LocalPosition);
+            Assert.Equal(band.TownPlace, band.Node.LocalPosition);
         }
 
         // Another menu's titles and tabs stand where the band runs: it stands aside there too.
@@ -49,7 +55,7 @@ public class MainScreenJourney
         CommonDialogsJourney.Tap(journey, heroes.Node);
         journey.StepUntil(() => MainUIController.Instance.CurrentMenuType == MenuType.HeroList);
         journey.Step(2);
-        Assert.NotEqual(band.Position, band.Node.LocalPosition);
+        Assert.NotEqual(band.TownPlace, band.Node.LocalPosition);
     }
 
     [Fact]

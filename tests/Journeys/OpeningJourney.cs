@@ -384,6 +384,22 @@ public class OpeningJourney
     }
 
     /// <summary>The guided way to the first level and its win; <paramref name="way"/> is the victory's way on.</summary>
+    /// <summary>The guide's pulsing frame holds the whole of the button it points at, at its smallest too.</summary>
+    static void AssertFramed(Node button)
+    {
+        var ring = Overlay("HelpFingerTip")!.Find("ring")!;
+        Assert.True(ring.ActiveSelf);
+        var scale = ring.LocalScale;
+        ring.LocalScale = new Vector3(0.92f, 0.92f, 1f);
+        var frame = LayoutCheck.Box(ring.GetComponent<Widget>()!);
+        ring.LocalScale = scale;
+        var box = LayoutCheck.Box(button.GetComponent<Widget>()!);
+        Assert.True(
+            frame.X < box.X && frame.XMax > box.XMax && frame.Y < box.Y && frame.YMax > box.YMax,
+            $"the frame {frame} leaves out part of {button.Name} {box}"
+        );
+    }
+
     internal static void PlayFirstLevel(Journey journey, string way = "main")
     {
         journey.WaitFor(() =>
@@ -412,6 +428,7 @@ public class OpeningJourney
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal("Start the battle", WaitForHand(journey));
+        AssertFramed(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
         journey.StepSeconds(EffectSeconds);
@@ -422,6 +439,7 @@ public class OpeningJourney
             var hint = Overlay("HelpFingerTip")!.Find("hint")!.GetComponent<Widget>()!;
             var texts = LayoutCheck.Shown(FightPrepareBoard.instance!.Node.FindDeep("teamPanel")!, w => w is Label);
             LayoutCheck.AssertNone(LayoutCheck.Covered(hint, texts));
+            AssertFramed(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
             journey.Shot("opening.team");
             journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         }

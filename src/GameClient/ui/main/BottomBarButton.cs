@@ -125,8 +125,21 @@ public abstract class BottomBarButton<TSelf> : Component, IPointerClick
         };
         // A menu not built yet stays grey whatever unlocks, as its tap only says so.
         var built = type == MenuType.None || MenuRootController.instance is not { } root || root.HasScreens(type);
-        sprButton.Color = unlocked && built ? Color.White : UIData.Gray;
+        var on = unlocked && built;
+        sprButton.Color = on ? Color.White : UIData.Gray;
+        // The plate too: a button that does not open yet is grey, not the blue of one that does.
+        if (Node.GetComponent<Sprite>() is { } plate)
+        {
+            var face = on ? LitPlate : OffPlate;
+            if (plate.SpriteName != face)
+            {
+                plate.SpriteName = face;
+            }
+        }
     }
+
+    const string LitPlate = "Frame_BG_Rectangle_Blue";
+    const string OffPlate = "Frame_BG_Rectangle_Gray";
 
     public void OnClick(in PointerEvent e)
     {

@@ -35,9 +35,64 @@ public static class GuideHint
 
     const float TextWeight = 0.001f;
 
+    /// <summary>The frame's side at rest, for a point that no button holds (a level on the map, a building).</summary>
+    const float RingSide = 150f;
+
+    /// <summary>Room kept around a framed button at the smallest of the frame's pulse.</summary>
+    const float RingMargin = 10f;
+
+    /// <summary>The smallest scale of the frame's pulse, as its tween says.</summary>
+    const float RingLeast = 0.92f;
+
+    /// <summary>The arrow's lowest point over a frame of the rest side, and how far it bobs up from there.</summary>
+    const float ArrowRest = 130f;
+    const float ArrowBob = 30f;
+
+    /// <summary>
+    /// Over a button, the frame takes the button's box, so that it surrounds the whole button however wide, and the
+    /// arrow stands over the frame's top edge; elsewhere both keep their size and place at rest.
+    /// </summary>
+    public static void FitRing(Node tip)
+    {
+        if (tip.Find("ring") is not { } ring || ring.GetComponent<Widget>() is not { } frame)
+        {
+            return;
+        }
+        var help = tip.Parent ?? tip;
+        var size = new Vector2(RingSide);
+        var centre = Vector2.Zero;
+        if (ring.ActiveSelf && ButtonBoxAt(help, tip.LocalPosition) is { } box)
+        {
+            size = Vector2.Max(new Vector2(box.Width, box.Height) + new Vector2(2f * RingMargin), Vector2.Zero);
+            size = Vector2.Max(size / RingLeast, new Vector2(RingSide * 0.5f));
+            centre =
+                new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f)
+                - new Vector2(tip.LocalPosition.X, tip.LocalPosition.Y);
+        }
+        frame.Width = (int)MathF.Round(size.X);
+        frame.Height = (int)MathF.Round(size.Y);
+        ring.LocalPosition = new Vector3(centre, 0f);
+        if (tip.Find("arrow") is { } arrow)
+        {
+            // The arrow's foot stays as far over the frame's top as it does over the frame at rest.
+            var lift = MathF.Max(0f, (size.Y - RingSide) * 0.5f);
+            var from = new Vector3(centre.X, centre.Y + ArrowRest + lift, 0f);
+            if (arrow.GetComponent<TweenPosition>() is { } bob)
+            {
+                bob.From = from;
+                bob.To = from + new Vector3(0f, ArrowBob, 0f);
+            }
+            else
+            {
+                arrow.LocalPosition = from;
+            }
+        }
+    }
+
     /// <summary>Moves the tip's <c>hint</c> to its place; the tip stands over the target, under the help root.</summary>
     public static void Place(Node tip)
     {
+        FitRing(tip);
         if (tip.Find("hint") is not { } hint || hint.GetComponent<Widget>() is not { } plate)
         {
             return;
@@ -99,16 +154,21 @@ public static class GuideHint
 
     /// <summary>The smallest button shown on the menu and dialog layers whose box holds a point of the help root's
     /// space; none when no button is there.</summary>
-    public static Node? ButtonAt(Node help, Vector3 at)
+    public static Node? ButtonAt(Node help, Vector3 at) => ButtonUnder(help, at)?.Node;
+
+    /// <summary>The box of the button that <see cref="ButtonAt"/> finds, in the help root's space.</summary>
+    public static Rect? ButtonBoxAt(Node help, Vector3 at) => ButtonUnder(help, at)?.Box;
+
+    static (Node Node, Rect Box)? ButtonUnder(Node help, Vector3 at)
     {
-        Node? found = null;
+        (Node, Rect)? found = null;
         var least = float.MaxValue;
         foreach (var (node, box) in ShownButtons(help))
         {
             var area = box.Width * box.Height;
             if (at.X >= box.X && at.X <= box.XMax && at.Y >= box.Y && at.Y <= box.YMax && area < least)
             {
-                (found, least) = (node, area);
+                (found, least) = ((node, box), area);
             }
         }
         return found;

@@ -32,7 +32,31 @@ public sealed class BroadcastTip : Component
 
     public TweenAlpha? tweAlpha;
 
+    /// <summary>Its height, and its place across when it has no <see cref="LeftReach"/>.</summary>
     public Vector3 Position;
+
+    /// <summary>Room between the screen's left edge and the band's glyph.</summary>
+    public float LeftMargin;
+
+    /// <summary>How far the band, its glyph included, reaches left of its centre; none keeps it centred.</summary>
+    public float LeftReach;
+
+    /// <summary>
+    /// Where it runs over the town: held to the left edge at any width, over the road and above the bottom bar, so
+    /// that it crosses none of the player's plate, the offers and the button columns, nor the chat strip at 4:3.
+    /// </summary>
+    public Vector3 TownPlace
+    {
+        get
+        {
+            if (LeftReach <= 0f)
+            {
+                return Position;
+            }
+            var half = (MainUICamera.instance?.UiWidth ?? 1920f) * 0.5f;
+            return Position with { X = -half + LeftMargin + LeftReach };
+        }
+    }
 
     float RowWidth => Pos.Exists() ? MathF.Abs(2 * Pos.LocalPosition.X) : 0f;
 
@@ -66,7 +90,7 @@ public sealed class BroadcastTip : Component
 
     protected override void OnEnabled()
     {
-        Node.LocalPosition = Position;
+        Node.LocalPosition = TownPlace;
         FadeIn();
         ShowMsg();
     }
@@ -78,7 +102,7 @@ public sealed class BroadcastTip : Component
     // scroll on, so that nothing waits behind them.
     protected override void OnLateFrame()
     {
-        var at = OverTheTown ? Position : Position + Aside;
+        var at = OverTheTown ? TownPlace : TownPlace + Aside;
         if (Node.LocalPosition != at)
         {
             Node.LocalPosition = at;

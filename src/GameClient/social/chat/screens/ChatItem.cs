@@ -259,7 +259,7 @@ public sealed class ChatItem : Component
         for (var i = 0; i < labContent.Length; i++)
         {
             var label = labContent[i];
-            if (!label.Exists() || !label.Node.ActiveInHierarchy)
+            if (!label.Exists() || !ShownInRow(label.Node))
             {
                 continue;
             }
@@ -272,6 +272,20 @@ public sealed class ChatItem : Component
             height = Math.Max(height, RowHeight(size));
         }
         sprRow.OrNull()?.Height = (int)height;
+    }
+
+    // The side of the row that shows, by the row's own switches: a row woken with its page is enabled before its
+    // parts are, so that their being active in the hierarchy says nothing yet.
+    bool ShownInRow(Node part)
+    {
+        for (var at = part; at is not null && at != Node; at = at.Parent)
+        {
+            if (!at.ActiveSelf)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     // A one-line text takes its own width; a longer one wraps at the row's and grows in height.

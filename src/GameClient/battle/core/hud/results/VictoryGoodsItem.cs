@@ -15,6 +15,9 @@ public sealed class VictoryGoodsItem : Component, IPointerPress, IPointerRelease
     const float SmoothTime = 0.1f;
     const float Stagger = 0.15f;
 
+    /// <summary>The look of the name once the item lies in the board's reward row.</summary>
+    public const string OnParchment = "paper-small";
+
     public Label? labName;
     public CommonItemIcon? itemIcon;
     public UIRect? altarWidget;
@@ -60,6 +63,8 @@ public sealed class VictoryGoodsItem : Component, IPointerPress, IPointerRelease
         panelPos = panel;
         finalPos = p;
         moveToPanel = true;
+        // The name flew out over the battle outlined, as text on a picture; in the row it stands on parchment.
+        labName.OrNull()?.Style = OnParchment;
         // However far the fly-out had come, the item now shows whole.
         startTween = false;
         startTime = -1f;
