@@ -76,11 +76,12 @@ public class ActivityBoardJourney
         var plateDot = PlateDot(journey);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(1f, plateDot.Alpha);
-        // The offers' buttons under the currency bar: the first recharge and the wandering merchant's sale.
+        // The offers' buttons under the currency bar, in the row or (on a narrower screen) in its fold: the first
+        // recharge and the wandering merchant's sale.
         var pos = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.Find("Pos")!;
-        Assert.True(pos.Find("firstRecharge")!.ActiveSelf);
-        Assert.True(pos.Find("specialSell")!.GetComponent<SpecialSellButton>()!.IsStart);
-        Assert.True(pos.Find("announcement")!.Find("dot")!.ActiveSelf);
+        Assert.True(pos.FindDeep("firstRecharge")!.ActiveSelf);
+        Assert.True(pos.FindDeep("specialSell")!.GetComponent<SpecialSellButton>()!.IsStart);
+        Assert.True(pos.FindDeep("announcement")!.Find("dot")!.ActiveSelf);
         journey.Shot("Town.Activities");
 
         var board = OpenBoard(journey, town);
