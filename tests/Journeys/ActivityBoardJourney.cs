@@ -58,6 +58,11 @@ public class ActivityBoardJourney
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         var board = OpenBoard(journey, town);
+        // The remote starts inside the board, not on the main screen behind it.
+        Assert.True(
+            FocusableManager.Ins!.CurrentFocusableItem?.Node.GetComponentInParent<AnnouncementDialog>() == board,
+            "focused: " + FocusableManager.Ins.CurrentFocusableItem?.Node.Name
+        );
         var daily = Tabs(board).Single(t => t.itemClass == ActivityShowTab.Daily);
         FocusableManager.Ins!.Focus(daily.Node.GetComponent<FocusableItem>()!);
         journey.StepSeconds(0.4);
