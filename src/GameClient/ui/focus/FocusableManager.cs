@@ -166,7 +166,9 @@ public sealed class FocusableManager : Singleton<FocusableManager>
                 return item;
             }
         }
-        if (CurrentFocusableItem is not null && items.Contains(CurrentFocusableItem))
+        // The focus stays where it is unless it was left on an element that could not take it (a screen still
+        // fading in): then an element shown since takes it.
+        if (CurrentFocusableItem is { IsActive: true } && items.Contains(CurrentFocusableItem))
         {
             return CurrentFocusableItem;
         }
