@@ -166,9 +166,7 @@ public sealed class FocusableManager : Singleton<FocusableManager>
                 return item;
             }
         }
-        // The focus stays where it is unless it was left on an element that could not take it (a screen still
-        // fading in): then an element shown since takes it.
-        if (CurrentFocusableItem is { IsActive: true } && items.Contains(CurrentFocusableItem))
+        if (CurrentFocusableItem is not null && items.Contains(CurrentFocusableItem))
         {
             return CurrentFocusableItem;
         }

@@ -41,23 +41,6 @@ public class FocusPickTests
     }
 
     [Fact]
-    public void A_focus_left_on_a_faded_element_moves_to_one_shown_after_it()
-    {
-        using var f = new FocusScreens();
-        var faded = f.Button("faded", f.MenuRoot.Node, -300f, 0f);
-        faded.Node.GetComponent<ScreenWidget>()!.Alpha = 0f;
-        f.Settle();
-        Assert.Same(faded, f.Current);
-        var shown = f.Button("shown", f.MenuRoot.Node, 300f, 0f);
-        f.Settle();
-        Assert.Same(shown, f.Current);
-        // A focus on an element that can take it stays there when another one shows.
-        f.Button("later", f.MenuRoot.Node, 0f, 200f);
-        f.Settle();
-        Assert.Same(shown, f.Current);
-    }
-
-    [Fact]
     public void The_first_container_holding_anything_decides_and_the_focus_goes_back_when_it_empties()
     {
         using var f = new FocusScreens(extraFirstContainer: true);
