@@ -58,6 +58,11 @@ public class ActivityBoardJourney
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
         var board = OpenBoard(journey, town);
+        // The remote starts inside the board, not on the main screen behind it.
+        Assert.True(
+            FocusableManager.Ins!.CurrentFocusableItem?.Node.GetComponentInParent<AnnouncementDialog>() == board,
+            "focused: " + FocusableManager.Ins.CurrentFocusableItem?.Node.Name
+        );
         var daily = Tabs(board).Single(t => t.itemClass == ActivityShowTab.Daily);
         FocusableManager.Ins!.Focus(daily.Node.GetComponent<FocusableItem>()!);
         journey.StepSeconds(0.4);
@@ -76,11 +81,12 @@ public class ActivityBoardJourney
         var plateDot = PlateDot(journey);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(1f, plateDot.Alpha);
-        // The offers' buttons under the currency bar: the first recharge and the wandering merchant's sale.
+        // The offers' buttons under the currency bar, in the row or (on a narrower screen) in its fold: the first
+        // recharge and the wandering merchant's sale.
         var pos = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.Find("Pos")!;
-        Assert.True(pos.Find("firstRecharge")!.ActiveSelf);
-        Assert.True(pos.Find("specialSell")!.GetComponent<SpecialSellButton>()!.IsStart);
-        Assert.True(pos.Find("announcement")!.Find("dot")!.ActiveSelf);
+        Assert.True(pos.FindDeep("firstRecharge")!.ActiveSelf);
+        Assert.True(pos.FindDeep("specialSell")!.GetComponent<SpecialSellButton>()!.IsStart);
+        Assert.True(pos.FindDeep("announcement")!.Find("dot")!.ActiveSelf);
         journey.Shot("Town.Activities");
 
         var board = OpenBoard(journey, town);

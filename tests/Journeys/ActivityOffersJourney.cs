@@ -83,6 +83,7 @@ public class ActivityOffersJourney
             (journey, _) =>
             {
                 var button = Board.FindDeep("firstRecharge")!;
+                OfferRowJourney.Reach(journey, button);
                 Assert.True(button.ActiveInHierarchy);
                 journey.Click(Pixel(button));
                 var node = Dialog(journey, DialogType.FirstRecharge, DialogName.FirstRechargeDialog);
@@ -108,6 +109,7 @@ public class ActivityOffersJourney
                 CloseUntil(journey, DialogType.FirstRecharge);
                 if (MainUIController.Instance!.CurrentDialogType == DialogType.None)
                 {
+                    OfferRowJourney.Reach(journey, button);
                     journey.Click(Pixel(button));
                     Dialog(journey, DialogType.FirstRecharge, DialogName.FirstRechargeDialog);
                 }
