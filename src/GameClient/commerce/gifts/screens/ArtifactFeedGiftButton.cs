@@ -8,51 +8,16 @@ namespace UI;
 /// The main screen's entry to the artifact-feed gift: shown while the current gift is offered, with the time left;
 /// its picture tells the goddess's gift from the lucky one.
 /// </summary>
-public sealed class ArtifactFeedGiftButton : Component
+public sealed class ArtifactFeedGiftButton : ConditionalGiftEntry
 {
-    public Label? labRemainTime;
     public Sprite? sprIcon;
 
     /// <summary>The entry itself, under the holder that keeps listening while it is hidden.</summary>
     public Node? goButton;
 
-    [Corvane.Engine.Templates.NotField]
-    public ConditionalGiftData? data;
+    protected override Node Shown => goButton ?? Node;
 
-    MainUIController? _navigator;
-    OnChangeMenu? _onBack;
-    TimedCall? _tick;
-
-    protected override void OnEnabled()
-    {
-        _navigator = MainUIController.Instance;
-        if (_navigator is not null)
-        {
-            _navigator.OnBack += _onBack ??= OnBack;
-        }
-        SetActive();
-        _tick = Schedule(Tick, 1f, 1f);
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_navigator is not null && _onBack is not null)
-        {
-            _navigator.OnBack -= _onBack;
-        }
-        _tick?.Cancel();
-        _tick = null;
-    }
-
-    public void OnBack(MainUIType last, MainUIType now)
-    {
-        if (now is { menu: MenuType.Main, HasDialog: false })
-        {
-            SetActive();
-        }
-    }
-
-    public void SetActive()
+    public override void SetActive()
     {
         var controller = ConditionalGiftController.Instance;
         data = controller.GetCurAfGiftData();
@@ -72,34 +37,6 @@ public sealed class ArtifactFeedGiftButton : Component
         }
         Tick();
         MainMidTopBoard.ins?.UpdateInfo();
-    }
-
-    void Show(bool shown)
-    {
-        var target = goButton ?? Node;
-        if (target.ActiveSelf != shown)
-        {
-            target.SetActive(shown);
-        }
-    }
-
-    void Tick()
-    {
-        if (data is null || !(goButton ?? Node).ActiveSelf)
-        {
-            return;
-        }
-        var left = data.GetRemainTime();
-        if (left < 1)
-        {
-            Show(false);
-            MainMidTopBoard.ins?.UpdateInfo();
-            return;
-        }
-        if (labRemainTime.Exists())
-        {
-            labRemainTime.Text = CommonUtil.GetFullFormatTime(left);
-        }
     }
 
     public void OnClick() => DialogRootController.instance?.ShowDialog(DialogType.ArtifactFeedlPackageDialog, false);
