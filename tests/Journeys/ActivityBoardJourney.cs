@@ -25,29 +25,7 @@ public class ActivityBoardJourney
     [Fact]
     public async Task The_board_lists_the_servers_activities_a_claim_fills_the_bag_once_and_a_week_changes_them()
     {
-        var folder = Directory.CreateTempSubdirectory("corvane-activities-server-").FullName;
-        var server = LocalServerHost.Start(
-            folder,
-            new ShiftedClock(),
-            new JourneyRandom(),
-            new ServerOptions
-            {
-                GameTables = GameTables.InContent(JourneyContent.Folder),
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
-                // The journey moves the days on with the GM request.
-                EveryAccountGm = true,
-            }
-        );
-        await server.Calendar.RunDueAsync();
-        try
-        {
-            Play(server);
-        }
-        finally
-        {
-            await server.StopAsync();
-            Directory.Delete(folder, recursive: true);
-        }
+        await JourneyServer.OnOwnAsync("activities", Play);
     }
 
     [Fact]

@@ -21,42 +21,28 @@ public class ActivityOffersJourney
 
     static async Task Play(Action<Journey, LocalServerHost> road, bool tv = false)
     {
-        var folder = Directory.CreateTempSubdirectory("corvane-offers-server-").FullName;
-        var server = LocalServerHost.Start(
-            folder,
-            new ShiftedClock(),
-            new JourneyRandom(),
-            new ServerOptions
+        await JourneyServer.OnOwnAsync(
+            "offers",
+            server =>
             {
-                GameTables = GameTables.InContent(JourneyContent.Folder),
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
-                // The festival's journey moves the days on with the GM request.
-                EveryAccountGm = true,
+                using var journey = new Journey(1280, 720, server: server.Info);
+                if (tv)
+                {
+                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                }
+                TownJourney.Arrive(journey);
+                ClientRoot.AfterArrivalChecks(journey);
+                road(journey, server);
+                Assert.Equal(
+                    Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)),
+                    Client
+                        .Bag!.Where(i =>
+                            i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard
+                        )
+                        .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
+                );
             }
         );
-        await server.Calendar.RunDueAsync();
-        try
-        {
-            using var journey = new Journey(1280, 720, server: server.Info);
-            if (tv)
-            {
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
-            }
-            TownJourney.Arrive(journey);
-            ClientRoot.AfterArrivalChecks(journey);
-            road(journey, server);
-            Assert.Equal(
-                Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)),
-                Client
-                    .Bag!.Where(i => i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard)
-                    .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
-            );
-        }
-        finally
-        {
-            await server.StopAsync();
-            Directory.Delete(folder, recursive: true);
-        }
     }
 
     static Node Board => MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;

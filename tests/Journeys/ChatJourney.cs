@@ -76,31 +76,7 @@ public class ChatJourney
     public Task The_worlds_lines_arrive_by_push_translate_and_a_private_conversation_starts_from_a_card() =>
         OnOwnServer(PlayWithTheWorld);
 
-    static async Task OnOwnServer(Action<LocalServerHost> play)
-    {
-        var folder = Directory.CreateTempSubdirectory("corvane-chat-server-").FullName;
-        var server = LocalServerHost.Start(
-            folder,
-            new ShiftedClock(),
-            new JourneyRandom(),
-            new ServerOptions
-            {
-                GameTables = GameTables.InContent(JourneyContent.Folder),
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
-                EveryAccountGm = true,
-            }
-        );
-        await server.Calendar.RunDueAsync();
-        try
-        {
-            play(server);
-        }
-        finally
-        {
-            await server.StopAsync();
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    static Task OnOwnServer(Action<LocalServerHost> play) => JourneyServer.OnOwnAsync("chat", play);
 
     [Fact]
     public Task A_page_opened_over_lines_already_held_prints_each_of_them() => OnOwnServer(OpenOverHeldLines);

@@ -20,7 +20,6 @@ public class SignInJourney
     [Fact]
     public async Task Two_days_sign_in_twice_from_the_main_screen()
     {
-        var folder = Directory.CreateTempSubdirectory("corvane-signin-server-").FullName;
         // The calendar is a month's: the journey's two days stand on the 10th and 11th of the game's month, so that a
         // run late in a month does not meet its first day again.
         var clock = new ShiftedClock();
@@ -28,28 +27,7 @@ public class SignInJourney
         clock.Offset = TimeSpan.FromDays(
             (10 - game.Day + DateTime.DaysInMonth(game.Year, game.Month)) % DateTime.DaysInMonth(game.Year, game.Month)
         );
-        var server = LocalServerHost.Start(
-            folder,
-            clock,
-            new JourneyRandom(),
-            new ServerOptions
-            {
-                GameTables = GameTables.InContent(JourneyContent.Folder),
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
-                // The journey moves the day on with the GM request.
-                EveryAccountGm = true,
-            }
-        );
-        await server.Calendar.RunDueAsync();
-        try
-        {
-            Play(server);
-        }
-        finally
-        {
-            await server.StopAsync();
-            Directory.Delete(folder, recursive: true);
-        }
+        await JourneyServer.OnOwnAsync("signin", Play, clock);
     }
 
     [Fact]

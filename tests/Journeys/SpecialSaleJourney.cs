@@ -25,42 +25,28 @@ public class SpecialSaleJourney
 
     static async Task Play(Action<Journey, BackGroundMovement> road, bool tv = false)
     {
-        var folder = Directory.CreateTempSubdirectory("corvane-sales-server-").FullName;
-        var server = LocalServerHost.Start(
-            folder,
-            new ShiftedClock(),
-            new JourneyRandom(),
-            new ServerOptions
+        await JourneyServer.OnOwnAsync(
+            "sales",
+            server =>
             {
-                GameTables = GameTables.InContent(JourneyContent.Folder),
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
-                // The sales come on later days: the days are moved on with the GM request.
-                EveryAccountGm = true,
+                using var journey = new Journey(1280, 720, server: server.Info);
+                if (tv)
+                {
+                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                }
+                var town = TownJourney.Arrive(journey);
+                ClientRoot.AfterArrivalChecks(journey);
+                road(journey, town);
+                Assert.Equal(
+                    Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)),
+                    Client
+                        .Bag!.Where(i =>
+                            i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard
+                        )
+                        .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
+                );
             }
         );
-        await server.Calendar.RunDueAsync();
-        try
-        {
-            using var journey = new Journey(1280, 720, server: server.Info);
-            if (tv)
-            {
-                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
-            }
-            var town = TownJourney.Arrive(journey);
-            ClientRoot.AfterArrivalChecks(journey);
-            road(journey, town);
-            Assert.Equal(
-                Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)),
-                Client
-                    .Bag!.Where(i => i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard)
-                    .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
-            );
-        }
-        finally
-        {
-            await server.StopAsync();
-            Directory.Delete(folder, recursive: true);
-        }
     }
 
     static Node Board => MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;

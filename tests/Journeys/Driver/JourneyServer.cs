@@ -26,6 +26,37 @@ static class JourneyServer
     /// <summary>A server whose new players meet the opening, as on a first ./play.</summary>
     public static ServerInfo FreshInfo => s_fresh.Value.Info;
 
+    /// <summary>
+    /// Plays on a server of the journey's own, made as the shared one is (the journeys' content, the opening seen,
+    /// every account GM so that the journey can move the days on) in a folder of its own, with what came due run
+    /// first; stopped and removed after.
+    /// </summary>
+    public static async Task OnOwnAsync(string name, Action<LocalServerHost> play, ShiftedClock? clock = null)
+    {
+        var folder = Directory.CreateTempSubdirectory($"corvane-{name}-server-").FullName;
+        var server = LocalServerHost.Start(
+            folder,
+            clock ?? new ShiftedClock(),
+            new JourneyRandom(),
+            new ServerOptions
+            {
+                GameTables = GameTables.InContent(JourneyContent.Folder),
+                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
+                EveryAccountGm = true,
+            }
+        );
+        await server.Calendar.RunDueAsync();
+        try
+        {
+            play(server);
+        }
+        finally
+        {
+            await server.StopAsync();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     static LocalServerHost Start(bool veteran, bool openingSeen = true)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-journey-server-").FullName;
