@@ -148,19 +148,29 @@ public sealed class MainMidTopBoard : Component
         }
         if (_more is not null && _more.ActiveSelf && _more.Find("dot") is { } dot)
         {
-            var lit =
-                !Unfolded
-                && _folded.Any(w =>
-                    w.Exists()
-                    && w.Node.Find("dot") is { } d
-                    && d.ActiveSelf
-                    && d.GetComponent<Widget>() is { Alpha: > VisibleAlpha }
-                );
+            var lit = !Unfolded && AnyFoldedDot();
             if (dot.ActiveSelf != lit)
             {
                 dot.SetActive(lit);
             }
         }
+    }
+
+    // Folded away, the offers' red dots show on the toggle.
+    bool AnyFoldedDot()
+    {
+        foreach (var widget in _folded)
+        {
+            if (
+                widget.Exists()
+                && widget.Node.Find("dot") is { ActiveSelf: true } dot
+                && dot.GetComponent<Widget>() is { Alpha: > VisibleAlpha }
+            )
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     void SetUnfolded(bool unfolded)
