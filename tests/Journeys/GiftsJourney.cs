@@ -406,6 +406,21 @@ public class GiftsJourney
             journey.StepSeconds(1);
             Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
 
+            // Its entry on the main screen, with the time left, opens the offer again.
+            var board = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;
+            var entry = board.FindDeep("booster")!;
+            Assert.True(entry.ActiveSelf);
+            Assert.StartsWith("11:59:", entry.GetComponent<BoosterGiftButton>()!.labRemainTime!.Text);
+            if (!entry.ActiveInHierarchy && board.FindDeep("more") is { ActiveInHierarchy: true } more)
+            {
+                journey.Click(Pixel(more));
+                journey.StepSeconds(0.6);
+            }
+            journey.Click(Pixel(entry));
+            Dialog(journey, DialogType.BoosterPackageDialog, DialogName.BoosterPackageDialog);
+            CloseTop(journey);
+            journey.StepSeconds(1);
+
             // A second loss the same day opens nothing new, and the town pops nothing up again.
             var end = booster.endTime;
             OpenFirstLevelAndLose(journey);

@@ -23,7 +23,7 @@ public class SpecialSaleJourney
     const int Limited = 1402;
     const int Festival = 1403;
 
-    static async Task Play(Action<Journey> road, bool tv = false, int width = 1280, int height = 720)
+    static async Task Play(Action<Journey, BackGroundMovement> road, bool tv = false)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-sales-server-").FullName;
         var server = LocalServerHost.Start(
@@ -41,14 +41,14 @@ public class SpecialSaleJourney
         await server.Calendar.RunDueAsync();
         try
         {
-            using var journey = new Journey(width, height, server: server.Info);
+            using var journey = new Journey(1280, 720, server: server.Info);
             if (tv)
             {
                 ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
             }
-            TownJourney.Arrive(journey);
+            var town = TownJourney.Arrive(journey);
             ClientRoot.AfterArrivalChecks(journey);
-            road(journey);
+            road(journey, town);
             Assert.Equal(
                 Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)),
                 Client
@@ -235,39 +235,41 @@ public class SpecialSaleJourney
 
     [Fact]
     public Task The_weekend_limited_time_and_festival_sales_sell_their_packages_for_gems_and_money_from_their_buttons() =>
-        Play(journey =>
-        {
-            GeneralSale(journey);
-            var (weekend, limited, festival) = (false, false, false);
-            for (var day = 0; day <= 10 && !(weekend && limited && festival); day++)
+        Play(
+            (journey, _) =>
             {
-                if (day > 0)
+                GeneralSale(journey);
+                var (weekend, limited, festival) = (false, false, false);
+                for (var day = 0; day <= 10 && !(weekend && limited && festival); day++)
                 {
-                    AdvanceDay(journey);
+                    if (day > 0)
+                    {
+                        AdvanceDay(journey);
+                    }
+                    if (!weekend && Board.FindDeep("weekend")!.ActiveInHierarchy)
+                    {
+                        WeekendSale(journey);
+                        weekend = true;
+                    }
+                    if (!limited && Board.FindDeep("limitedTime")!.ActiveInHierarchy)
+                    {
+                        LimitedSale(journey);
+                        limited = true;
+                    }
+                    if (!festival && Board.FindDeep("festival")!.ActiveInHierarchy)
+                    {
+                        FestivalSale(journey);
+                        festival = true;
+                    }
                 }
-                if (!weekend && Board.FindDeep("weekend")!.ActiveInHierarchy)
-                {
-                    WeekendSale(journey);
-                    weekend = true;
-                }
-                if (!limited && Board.FindDeep("limitedTime")!.ActiveInHierarchy)
-                {
-                    LimitedSale(journey);
-                    limited = true;
-                }
-                if (!festival && Board.FindDeep("festival")!.ActiveInHierarchy)
-                {
-                    FestivalSale(journey);
-                    festival = true;
-                }
+                Assert.True(weekend && limited && festival);
             }
-            Assert.True(weekend && limited && festival);
-        });
+        );
 
     [Fact]
     public Task The_general_sale_opens_from_the_remote_on_a_television() =>
         Play(
-            journey =>
+            (journey, _) =>
             {
                 FocusableManager.Ins!.Focus(Board.FindDeep("specialSell")!.GetComponent<FocusableItem>()!);
                 journey.StepSeconds(0.4);
@@ -279,6 +281,77 @@ public class SpecialSaleJourney
             },
             tv: true
         );
+
+    [Fact]
+    public Task A_package_of_the_board_is_bought_in_the_test_store_once_and_its_card_then_says_sold_out() =>
+        Play(
+            (journey, town) =>
+            {
+                var board = ActivityBoardJourney.OpenBoard(journey, town);
+                var tab = board.toggleses.Single(t => t.Node.ActiveSelf && t.itemClass == ActivityShowTab.TimeLimit);
+                journey.Click(Pixel(tab.Node));
+                journey.StepSeconds(EffectSeconds);
+                var row = board
+                    .scrollContent!.getItemList()
+                    .OfType<AnnouncementItem>()
+                    .Single(r => r.Node.ActiveSelf && r.notice?.ID == Packs);
+                journey.Click(Pixel(row.labTitle!.Node));
+                journey.StepSeconds(EffectSeconds);
+                var page = board.nowContent!;
+                Assert.Equal(Packs, page.info!.ID);
+                // Packages get cards of their own, no task rows.
+                Assert.Empty(page.taskItemList);
+                var list = page.lopGiftPackages!;
+                journey.StepUntil(() => Cards(list).Length == 2);
+                journey.StepSeconds(EffectSeconds);
+                var starter = Cards(list).Single(c => c.info!.Data.ID == Starter);
+                Assert.Equal("$2", starter.txtBtnText!.Text);
+                Assert.Equal("Bought 0/1", starter.txtLimitTimes!.Text);
+                journey.Shot("AnnouncementDialog.Packages");
+                NoFindings(journey);
+
+                // Its detail: the goods it holds.
+                journey.Click(Pixel(starter.txtName!.Node));
+                var detail = Dialog(journey, DialogType.ActivityPackageInfo, DialogName.ActivityPackageInfoDialog);
+                var info = detail.GetComponent<ActivityPackageInfoDialog>()!;
+                journey.StepUntil(() => info.loopListGo!.IsReady);
+                journey.StepSeconds(EffectSeconds);
+                Assert.Equal("Starter pack", info.txtName!.Text);
+                Shot(journey, "ActivityPackageInfoDialog");
+
+                // Bought from the detail: the test store, then the goods, and the detail has closed.
+                var gems = Client.Me!.Gem!.Amount;
+                journey.Click(Pixel(detail.FindDeep("buy")!));
+                var store = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
+                journey.Click(Pixel(store.FindDeep("butConfirm")!));
+                journey.WaitFor(() => Top == DialogType.GetItem);
+                journey.StepSeconds(EffectSeconds);
+                Assert.Equal(gems + 200, Client.Me.Gem.Amount);
+                while (Top != DialogType.Announcement && Top != DialogType.None)
+                {
+                    DialogRootController.instance!.CloseDialog();
+                    journey.StepSeconds(EffectSeconds);
+                }
+                Assert.Equal(DialogType.Announcement, Top);
+                var task = Client.Activity![Packs]!.GetTaskInfo(Starter)!;
+                Assert.Equal(TaskState.Rewarded, task.State);
+
+                // Sold out: its button only says so.
+                var card = Cards(list).Single(c => c.info!.Data.ID == Starter);
+                card.RefreshData();
+                Assert.Equal("Bought 1/1", card.txtLimitTimes!.Text);
+                journey.Click(Pixel(card.Node.FindDeep("buy")!));
+                journey.StepSeconds(EffectSeconds);
+                Assert.Equal(DialogType.Announcement, Top);
+                Assert.Equal(gems + 200, Client.Me.Gem.Amount);
+            }
+        );
+
+    const int Packs = 1005;
+    const int Starter = 100501;
+
+    static ActivityPackageItem[] Cards(AdvenceListContent list) =>
+        [.. list.getItemList().OfType<ActivityPackageItem>().Where(c => c.Node.ActiveSelf && c.info is not null)];
 
     /// <summary>
     /// The server's day moved on by one, the client's clock synced and the activities asked for again, as the game

@@ -70,4 +70,28 @@ public sealed class ActivityPriceTests
             SDKManager.Native = new DesktopSdk();
         }
     }
+
+    // A level package at 30 and 6: the unit after the number in Chinese, before it in every other language.
+    [Theory]
+    [InlineData(LangEnum.zh_CN, "30$", "6$")]
+    [InlineData(LangEnum.en_US, "$30", "$6")]
+    public void A_level_packages_prices_put_the_unit_where_the_language_reads_it(
+        LangEnum lang,
+        string full,
+        string discounted
+    )
+    {
+        using var f = new PlayerFixture(feature: "commerce", more: h => h.Root.AddComponent<ModIAP>());
+        var before = Corvane.Localization.Config.SystemLang;
+        Corvane.Localization.Config.SetLang(lang);
+        try
+        {
+            Assert.Equal(full, LevelDiscountPackageItem.PriceText(30, "$"));
+            Assert.Equal(discounted, LevelDiscountPackageItem.PriceText(6, "$"));
+        }
+        finally
+        {
+            Corvane.Localization.Config.SetLang(before);
+        }
+    }
 }

@@ -24,7 +24,7 @@ public static class GiftPriceText
     public static string Colored(GiftPackage package, int amount, int against) =>
         UIData.ColorText(amount.ToString(CultureInfo.InvariantCulture), IsEnough(package, against) ? Enough : Short);
 
-    static float Factor =>
+    public static float Factor =>
         float.TryParse(
             Client.Config?.GetValue("PriceConvert", "1"),
             NumberStyles.Float,
@@ -34,15 +34,17 @@ public static class GiftPriceText
             ? f
             : 1f;
 
-    static bool ChineseOrder => Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW;
+    public static bool ChineseOrder => Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW;
 
     /// <summary>
     /// A money price: the platform's own text for the whole amount when it has one, else the scaled amount and the
     /// unit, the amount first when <paramref name="valueFirst"/>.
     /// </summary>
-    public static string Money(float amount, bool valueFirst)
+    public static string Money(float amount, bool valueFirst) => Converted(Factor * amount, valueFirst);
+
+    /// <summary>A money price already scaled by the platform's rate, as <see cref="Money(float, bool)"/> writes it.</summary>
+    public static string Converted(float value, bool valueFirst)
     {
-        var value = Factor * amount;
         var number = value.ToString(CultureInfo.InvariantCulture);
         var unit = Client.Config?.GetValue("PriceUnit", "") is { Length: > 0 } u
             ? u

@@ -118,6 +118,12 @@ public abstract class ConditionalGiftDialog : Component
                 );
     }
 
+    /// <summary>
+    /// The text of a money price already scaled by the platform's rate: the platform's own text for it, else the
+    /// value and the unit, the value first in Chinese.
+    /// </summary>
+    public static string GetRMBPriceStr(bool isChinese, float amount) => GiftPriceText.Converted(amount, isChinese);
+
     public bool IsEnough(int count) => info is not null && GiftPriceText.IsEnough(info, count);
 
     public void SetPrice()
@@ -160,7 +166,7 @@ public abstract class ConditionalGiftDialog : Component
         }
         if (package.IsRMB)
         {
-            var price = GiftPriceText.Money(package, alwaysValueFirst: false);
+            var price = GetRMBPriceStr(GiftPriceText.ChineseOrder, GiftPriceText.Factor * package.Currency.Amount);
             if (!discounted)
             {
                 SetText(txtRawPrice, price);
