@@ -67,18 +67,30 @@ public class BroadcastJourney
         Assert.Empty(journey.LabelFindings());
 
         // The row glides left until it is past its own width, then hands its place on.
+        // The marquee's queue is the game's for the whole run, so the row may be ending an earlier line and take the
+        // next one in the same frame: a jump back to the right is that hand-over, once the row is past its width.
         var last = row.Node.LocalPosition.X;
+        var handedOn = false;
         journey.StepUntil(
             () =>
             {
-                Assert.True(row.Node.LocalPosition.X <= last, "the row moved right");
-                last = row.Node.LocalPosition.X;
+                var x = row.Node.LocalPosition.X;
+                if (x > last)
+                {
+                    Assert.True(last <= -row.width, "the row moved right");
+                    handedOn = true;
+                    return true;
+                }
+                last = x;
                 return !row.IsPlaying;
             },
             seconds: 120
         );
-        Assert.True(row.Node.LocalPosition.X <= -row.width);
-        Assert.Equal(0f, row.labText.Alpha);
+        if (!handedOn)
+        {
+            Assert.True(row.Node.LocalPosition.X <= -row.width);
+            Assert.Equal(0f, row.labText.Alpha);
+        }
         // Every broadcast scrolls through, and the band fades once none is left.
         journey.StepUntil(() => tip.PlayingList.Count == 0 && BroadcastTip.msgList.Count == 0, seconds: 240);
         journey.StepUntil(() => !tip.Node.ActiveSelf, seconds: 5);
