@@ -19,7 +19,7 @@ public class AltarJourney
     const int Hearth = 1;
     const int Sacred = 3;
 
-    // Ten-fold calls tried for a new hero: each has about one chance in five, and the journey's seed decides.
+    // Ten-fold calls tried for a new hero: each has about one chance in five, as the server's draws fall.
     const int MostTenFolds = 20;
 
     [Fact]
@@ -139,10 +139,15 @@ public class AltarJourney
         var dialog = AltarItemDialog.instance!;
         if (shot == "Ten" && nav.CurrentMenuType != MenuType.GetHero)
         {
-            // Halfway: some lines landed in their light, the next on its way, every touch held off.
-            journey.StepSeconds(1.2);
-            Assert.True(dialog.noClick!.ActiveSelf || !dialog.isPlaying);
-            journey.Shot("AltarItemDialog.Flying");
+            // Halfway: some lines landed in their light, the next on its way, every touch held off. A hero among
+            // the first lines opens its show sooner, and the show is then watched from its start.
+            var halfway = journey.Frames + (int)Math.Ceiling(1.2 / journey.FrameSeconds);
+            journey.StepUntil(() => nav.CurrentMenuType == MenuType.GetHero || journey.Frames >= halfway);
+            if (nav.CurrentMenuType != MenuType.GetHero)
+            {
+                Assert.True(dialog.noClick!.ActiveSelf || !dialog.isPlaying);
+                journey.Shot("AltarItemDialog.Flying");
+            }
         }
         var firstFlight = true;
         while (true)
