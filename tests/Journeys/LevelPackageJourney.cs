@@ -43,6 +43,7 @@ public class LevelPackageJourney
                 var board = ActivityBoardJourney.OpenBoard(journey, town);
                 var page = OpenPacks(journey, board);
                 var five = Card(page, Level5);
+                var firstPlace = Pixel(five.Node);
                 Assert.False(five.goDiscount!.ActiveSelf);
                 Assert.Equal("$8", five.txtPrice!.Text);
                 journey.Shot("AnnouncementDialog.LevelPackages-Level1-" + size);
@@ -55,6 +56,8 @@ public class LevelPackageJourney
                 page = OpenPacks(journey, board);
                 five = Card(page, Level5);
                 var ten = Card(page, Level10);
+                // The strip stands where it stood when the page was first made.
+                Assert.Equal(firstPlace, Pixel(five.Node));
                 // The discount of level 5 runs for its 24 hours from the level-up; level 10's is still to come.
                 Assert.True(five.goDiscount!.ActiveSelf);
                 Assert.Equal("$8", five.txtPrice!.Text);
