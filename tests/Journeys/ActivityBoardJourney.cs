@@ -19,6 +19,7 @@ public class ActivityBoardJourney
     const int Rally = 1001;
     const int Altars = 1002;
     const int Command = 1003;
+    const int LevelPacks = 3;
     const int Drill = 1201;
     const int FirstCall = 100201;
 
@@ -75,7 +76,7 @@ public class ActivityBoardJourney
         Assert.Contains(tabs, t => t.itemClass == ActivityShowTab.Daily);
         var rows = Rows(board);
         // The server's newbie activities among the client's own, by their sort index.
-        Assert.Equal([Rally, 1, Altars, 2, Command], rows.Select(r => r.notice!.ID));
+        Assert.Equal([Rally, 1, Altars, 2, Command, LevelPacks], rows.Select(r => r.notice!.ID));
         Assert.Equal("Rookie Rally", rows[0].labTitle!.Text);
         Assert.True(rows[0].toggle!.Value);
         Assert.EndsWith(" left", rows[0].labLimitTime!.Text);
@@ -278,7 +279,7 @@ public class ActivityBoardJourney
 
     static AnnouncementToggles[] Tabs(AnnouncementDialog board) => [.. board.toggleses.Where(t => t.Node.ActiveSelf)];
 
-    static AnnouncementItem[] Rows(AnnouncementDialog board) =>
+    internal static AnnouncementItem[] Rows(AnnouncementDialog board) =>
         [
             .. board
                 .scrollContent!.getItemList()

@@ -48,7 +48,7 @@ public class CampaignUnlockJourney
     }
 
     /// <summary>A started level won as the battle would report it, without its gold or drops.</summary>
-    static void Win(Journey journey, CampaignInfo level)
+    internal static void Win(Journey journey, CampaignInfo level)
     {
         var me = Client.Me!;
         if (level.GetEnterState() == CampaignEnterState.NeedStamina)

@@ -492,7 +492,7 @@ public class TVModeJourney(ITestOutputHelper output)
     /// Walks the focus to the target with the arrow keys as a player would, pressing the way towards it first and
     /// the other ways where that one leads nowhere new.
     /// </summary>
-    static void KeyTo(Journey journey, Node target, int presses = 24)
+    internal static void KeyTo(Journey journey, Node target, int presses = 24)
     {
         journey.StepSeconds(0.3);
         var item = target.GetComponent<FocusableItem>()!;

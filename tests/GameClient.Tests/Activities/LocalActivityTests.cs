@@ -75,7 +75,7 @@ public sealed class LocalActivityTests
         var module = OutOfReview();
         CacheFile.Save("Activity/LocalActivity", "12|");
         var listed = module.GetActivityList(ActivityType.Normal).OfType<LocalActivityInfo>().ToList();
-        Assert.Equal([4, 1, 2, 6], listed.Select(a => a.ID));
+        Assert.Equal([4, 1, 2, 6, 3], listed.Select(a => a.ID));
         Assert.False(module.GetLocalActivity(1)!.IsRead);
         Assert.False(module.GetLocalActivity(2)!.IsRead);
         Assert.True(module.GetLocalActivity(4)!.IsRead);

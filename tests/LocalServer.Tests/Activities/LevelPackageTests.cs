@@ -96,4 +96,27 @@ public sealed class LevelPackageTests
         );
         Assert.Equal((811, 2), ((int)discounted[1]![0]!, (int)discounted[1]![2]!));
     }
+
+    [Fact]
+    public async Task A_level_time_a_little_ahead_of_the_servers_clock_sells_at_the_discount_price_at_once()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: Tables);
+        var (client, _) = await (await TestAccount.RegisterAsync(server)).EnterAsync(server);
+        await using var _ = client;
+        await SetLevel(server, 10);
+        // The client's clock ran a minute ahead when it saw the level-up.
+        Assert.Equal(
+            0,
+            Code(
+                await client.RequestAsync(
+                    1,
+                    "LocalActivity",
+                    "SetTaskStat",
+                    P(Activity, "At_Level_10", server.Now + 60)
+                )
+            )
+        );
+        var order = await client.RequestAsync(2, "LocalActivity", "RequestGiftPackageOrder", P(Activity, Package));
+        Assert.Equal((811, 2), ((int)order[1]![0]!, (int)order[1]![2]!));
+    }
 }

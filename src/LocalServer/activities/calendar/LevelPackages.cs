@@ -38,12 +38,15 @@ public static class LevelPackages
 
     public static string LevelKey(int level) => "At_Level_" + level.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The price now: the discount price inside the window after the level time, else the full one.</summary>
+    /// <summary>
+    /// The price now: the discount price inside the window after the level time, else the full one. The time is the
+    /// client's clock, which may stand a little ahead of the server's: such a window has opened already.
+    /// </summary>
     public static int PriceNow(RequestContext context, ActivityScope scope, int activityId, Terms terms)
     {
         var reached = ActivityRecords.Stat(context, scope, activityId, LevelKey(terms.Level));
         var left = reached == 0 ? 0 : reached + terms.Hours * 3600L - context.Now;
-        return left >= 1 && left <= terms.Hours * 3600L ? terms.DiscountPrice : terms.Price;
+        return left >= 1 && left <= terms.Hours * 3600L + ReportSlack ? terms.DiscountPrice : terms.Price;
     }
 
     /// <summary>The package order of the price, the first in table order.</summary>

@@ -423,11 +423,27 @@ public class AnnouncementContent : Component
         yield return null;
         panel.Node.SetActive(true);
         yield return null;
+        // The package strip is measured with its cards in place: one measured while its first cards were being
+        // made stands aside.
+        if (PackagesFilling)
+        {
+            for (var wait = 0; wait < PackageFillFrames && PackagesFilling; wait++)
+            {
+                yield return null;
+            }
+            table.Reposition();
+        }
         ScrollToTask(widTarget);
         panel.Alpha = 1f;
         yield return null;
         progressBar.OrNull()?.Value = 0f;
     }
+
+    /// <summary>The most frames the layout waits for the package strip's cards.</summary>
+    const int PackageFillFrames = 10;
+
+    bool PackagesFilling =>
+        lopGiftPackages.Exists() && lopGiftPackages.Node.ActiveInHierarchy && !lopGiftPackages.IsReady;
 
     /// <summary>Scrolls so that the target row's top stands at the view's top, as far as the content allows.</summary>
     public void ScrollToTask(Widget? target)
