@@ -18,34 +18,16 @@ public class BroadcastJourney
     [Fact]
     public async Task The_days_broadcasts_scroll_across_the_town_come_again_and_the_next_days_arrive_by_push()
     {
-        var folder = Directory.CreateTempSubdirectory("corvane-broadcast-server-").FullName;
-        var tables = GameTables.InContent(JourneyContent.Folder);
-        var server = LocalServerHost.Start(
-            folder,
-            new ShiftedClock(),
-            new JourneyRandom(),
-            new ServerOptions
-            {
-                GameTables = tables,
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
-                EveryAccountGm = true,
-            }
-        );
-        await server.Calendar.RunDueAsync();
-        try
-        {
-            Play(server, GameTables.Open(tables).Rows<BroadcastRow>());
-        }
-        finally
-        {
-            await server.StopAsync();
-            Directory.Delete(folder, recursive: true);
-        }
+        var rows = GameTables.Open(GameTables.InContent(JourneyContent.Folder)).Rows<BroadcastRow>();
+        Assert.NotEmpty(rows);
+        // The repeat after the shortest interval is seen within the day that the login began; the journey crosses
+        // the next day line itself.
+        var oneDay = TimeSpan.FromSeconds(rows.Min(r => r.Interval)) + TimeSpan.FromMinutes(10);
+        await JourneyServer.OnOwnAsync("broadcast", server => Play(server, rows), oneDay: oneDay);
     }
 
     static void Play(LocalServerHost server, IReadOnlyList<BroadcastRow> rows)
     {
-        Assert.NotEmpty(rows);
         using var journey = new Journey(1280, 720, server: server.Info);
         var heard = new List<BroadcastMsg>();
         TownJourney.Arrive(journey);
