@@ -50,8 +50,10 @@ public class BroadcastJourney
 
         // The row glides left until it is past its own width, then hands its place on.
         // The marquee's queue is the game's for the whole run, so the row may be ending an earlier line and take the
-        // next one in the same frame: a jump back to the right is that hand-over, once the row is past its width.
+        // next one in the same frame: a jump back to the right is that hand-over, from within one frame's glide of
+        // the end of the line it showed (the next line's width is another).
         var last = row.Node.LocalPosition.X;
+        var end = -row.width;
         var handedOn = false;
         journey.StepUntil(
             () =>
@@ -59,11 +61,15 @@ public class BroadcastJourney
                 var x = row.Node.LocalPosition.X;
                 if (x > last)
                 {
-                    Assert.True(last <= -row.width, "the row moved right");
+                    Assert.True(
+                        last - row.speedX * journey.FrameSeconds <= end + 0.01f,
+                        $"the row moved right from {last}, its end at {end}"
+                    );
                     handedOn = true;
                     return true;
                 }
                 last = x;
+                end = -row.width;
                 return !row.IsPlaying;
             },
             seconds: 120
