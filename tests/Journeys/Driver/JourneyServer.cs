@@ -70,6 +70,22 @@ static class JourneyServer
         }
     }
 
+    /// <summary>
+    /// Moves the shared servers' clock past the next day line of <paramref name="server"/> (one of them, started)
+    /// when that comes within <paramref name="span"/>, and lets the day's jobs run. A journey's own clock moves with
+    /// its frames and the servers' with real time, so across a day line the client and the server would turn the
+    /// day minutes apart: a long journey that is not about the day line plays clear of it.
+    /// </summary>
+    public static void ClearOfDayLine(ServerInfo server, TimeSpan span)
+    {
+        var started = new[] { s_host, s_veteran, s_fresh }.Where(h => h.IsValueCreated).Select(h => h.Value).ToList();
+        Clock.ClearOfDayLine(started.Single(h => h.Info == server).Calendar, span);
+        foreach (var host in started)
+        {
+            Task.Run(host.Calendar.RunDueAsync).GetAwaiter().GetResult();
+        }
+    }
+
     static LocalServerHost Start(bool veteran, bool openingSeen = true)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-journey-server-").FullName;
