@@ -75,15 +75,29 @@ public class ActivityBoardJourney
         Assert.Equal("Newcomers", tabs[0].description!.Text);
         Assert.Contains(tabs, t => t.itemClass == ActivityShowTab.Daily);
         var rows = Rows(board);
-        // The server's newbie activities among the client's own, by their sort index.
-        Assert.Equal([Rally, 1, Altars, 2, Command, LevelPacks], rows.Select(r => r.notice!.ID));
-        Assert.Equal("Rookie Rally", rows[0].labTitle!.Text);
-        Assert.True(rows[0].toggle!.Value);
-        Assert.EndsWith(" left", rows[0].labLimitTime!.Text);
-
-        // The first activity's page: when it runs, what it is, and the way to the campaign.
+        // The server's newbie activities among the client's own, by their sort index; of one index the later start
+        // leads. The server's begin at its day line and the client's at midnight, so which of a pair leads turns on
+        // the hour the account was made.
+        Assert.Equal(
+            [.. ByStart(rows, Rally, 1), .. ByStart(rows, Altars, 2), Command, LevelPacks],
+            rows.Select(r => r.notice!.ID)
+        );
+        // The first row is current, its page shown.
         var page = board.nowContent!;
+        Assert.True(rows[0].toggle!.Value);
         Assert.Same(rows[0].notice, page.info);
+        var rally = rows.Single(r => r.notice!.ID == Rally);
+        if (rally != rows[0])
+        {
+            journey.Tap(rally.labTitle!.Node);
+            journey.StepSeconds(EffectSeconds);
+            Assert.True(rally.toggle!.Value);
+        }
+        Assert.Equal("Rookie Rally", rally.labTitle!.Text);
+        Assert.EndsWith(" left", rally.labLimitTime!.Text);
+
+        // The rally's page: when it runs, what it is, and the way to the campaign.
+        Assert.Same(rally.notice, page.info);
         Assert.StartsWith("Runs: ", page.labTime!.Text);
         Assert.StartsWith("Your first week on the road.", page.labDetail!.Text);
         Assert.True(page.taskGoto!.Node.Parent!.ActiveSelf);
@@ -278,6 +292,15 @@ public class ActivityBoardJourney
     }
 
     static AnnouncementToggles[] Tabs(AnnouncementDialog board) => [.. board.toggleses.Where(t => t.Node.ActiveSelf)];
+
+    /// <summary>Two activities of one sort index as the board orders them: the later start first, else the higher id.</summary>
+    static int[] ByStart(AnnouncementItem[] rows, int one, int other)
+    {
+        var a = rows.Single(r => r.notice!.ID == one).notice!;
+        var b = rows.Single(r => r.notice!.ID == other).notice!;
+        Assert.Equal(a.Index, b.Index);
+        return a.StartTime > b.StartTime || a.StartTime == b.StartTime && a.ID > b.ID ? [a.ID, b.ID] : [b.ID, a.ID];
+    }
 
     internal static AnnouncementItem[] Rows(AnnouncementDialog board) =>
         [

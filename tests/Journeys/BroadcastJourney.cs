@@ -18,34 +18,16 @@ public class BroadcastJourney
     [Fact]
     public async Task The_days_broadcasts_scroll_across_the_town_come_again_and_the_next_days_arrive_by_push()
     {
-        var folder = Directory.CreateTempSubdirectory("corvane-broadcast-server-").FullName;
-        var tables = GameTables.InContent(JourneyContent.Folder);
-        var server = LocalServerHost.Start(
-            folder,
-            new ShiftedClock(),
-            new JourneyRandom(),
-            new ServerOptions
-            {
-                GameTables = tables,
-                FeatureAssemblies = [typeof(OpeningSeen).Assembly],
-                EveryAccountGm = true,
-            }
-        );
-        await server.Calendar.RunDueAsync();
-        try
-        {
-            Play(server, GameTables.Open(tables).Rows<BroadcastRow>());
-        }
-        finally
-        {
-            await server.StopAsync();
-            Directory.Delete(folder, recursive: true);
-        }
+        var rows = GameTables.Open(GameTables.InContent(JourneyContent.Folder)).Rows<BroadcastRow>();
+        Assert.NotEmpty(rows);
+        // The repeat after the shortest interval is seen within the day that the login began; the journey crosses
+        // the next day line itself.
+        var oneDay = TimeSpan.FromSeconds(rows.Min(r => r.Interval)) + TimeSpan.FromMinutes(10);
+        await JourneyServer.OnOwnAsync("broadcast", server => Play(server, rows), oneDay: oneDay);
     }
 
     static void Play(LocalServerHost server, IReadOnlyList<BroadcastRow> rows)
     {
-        Assert.NotEmpty(rows);
         using var journey = new Journey(1280, 720, server: server.Info);
         var heard = new List<BroadcastMsg>();
         TownJourney.Arrive(journey);
@@ -68,8 +50,10 @@ public class BroadcastJourney
 
         // The row glides left until it is past its own width, then hands its place on.
         // The marquee's queue is the game's for the whole run, so the row may be ending an earlier line and take the
-        // next one in the same frame: a jump back to the right is that hand-over, once the row is past its width.
+        // next one in the same frame: a jump back to the right is that hand-over, from within one frame's glide of
+        // the end of the line it showed (the next line's width is another).
         var last = row.Node.LocalPosition.X;
+        var end = -row.width;
         var handedOn = false;
         journey.StepUntil(
             () =>
@@ -77,11 +61,15 @@ public class BroadcastJourney
                 var x = row.Node.LocalPosition.X;
                 if (x > last)
                 {
-                    Assert.True(last <= -row.width, "the row moved right");
+                    Assert.True(
+                        last - row.speedX * journey.FrameSeconds <= end + 0.01f,
+                        $"the row moved right from {last}, its end at {end}"
+                    );
                     handedOn = true;
                     return true;
                 }
                 last = x;
+                end = -row.width;
                 return !row.IsPlaying;
             },
             seconds: 120

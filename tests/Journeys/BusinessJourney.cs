@@ -84,10 +84,27 @@ public class BusinessJourney
         NoFindings(journey);
     }
 
+    /// <summary>
+    /// Plays on a server of its own that keeps clear of a day line for a while: the offers and the day's top-up live
+    /// in the day values, which a day line renews.
+    /// </summary>
+    static Task WithinADay(string name, Action<Journey, Corvane.LocalServer.Host.ServerInfo> play) =>
+        JourneyServer.OnOwnAsync(
+            name,
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                play(journey, server.Info);
+            },
+            oneDay: TimeSpan.FromMinutes(15)
+        );
+
     [Fact]
-    public void A_lost_campaign_battle_offers_the_campaign_supplies_for_a_while_and_they_are_bought_once()
+    public Task A_lost_campaign_battle_offers_the_campaign_supplies_for_a_while_and_they_are_bought_once() =>
+        WithinADay("campaign-supplies", CampaignSupplies);
+
+    static void CampaignSupplies(Journey journey, Corvane.LocalServer.Host.ServerInfo server)
     {
-        using var journey = new Journey(1280, 720);
         var town = TownJourney.Arrive(journey);
         var business = Client.Business!;
         Assert.False(business.CampaignGiftUnlock);
@@ -152,13 +169,15 @@ public class BusinessJourney
         journey.Click(Pixel(got.FindDeep("butOK")!));
         journey.StepSeconds(EffectSeconds * 2);
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        BagAsStored(JourneyServer.Info);
+        BagAsStored(server);
     }
 
     [Fact]
-    public void The_daily_gift_leads_to_the_gem_store_until_todays_top_up_and_is_then_claimed_once()
+    public Task The_daily_gift_leads_to_the_gem_store_until_todays_top_up_and_is_then_claimed_once() =>
+        WithinADay("daily-gift", DailyGift);
+
+    static void DailyGift(Journey journey, Corvane.LocalServer.Host.ServerInfo server)
     {
-        using var journey = new Journey(1280, 720);
         TownJourney.Arrive(journey);
         var button = TopRow.FindDeep("dailyRecharge")!;
         Assert.True(button.ActiveSelf);
@@ -207,7 +226,7 @@ public class BusinessJourney
         Assert.False(gift.FindDeep("butClaim")!.ActiveSelf);
         Shots(journey, "DailyFirstRechargeDialog-Claimed");
         CloseAll(journey);
-        BagAsStored(JourneyServer.Info);
+        BagAsStored(server);
     }
 
     const int RelicShard = 4090;

@@ -123,6 +123,8 @@ public class TVModeJourney(ITestOutputHelper output)
     {
         try
         {
+            // The opening and a whole chapter take minutes of server time, within one day.
+            JourneyServer.ClearOfDayLine(JourneyServer.FreshInfo, TimeSpan.FromMinutes(20));
             using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
             ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
             journey.Open("Boot");
@@ -518,7 +520,11 @@ public class TVModeJourney(ITestOutputHelper output)
             }
             journey.Key(way);
         }
-        Assert.Equal(target.Path, Focused()?.Path);
+        // A notice over the screen takes the focus: say which, as that is the fault to look for.
+        var notice = NoticeTip.instance is { Node.ActiveInHierarchy: true } tip
+            ? $" under \"{tip.labText?.Text}\""
+            : "";
+        Assert.True(target.Path == Focused()?.Path, $"the focus is on {Focused()?.Path}{notice}, not {target.Path}");
         journey.StepSeconds(0.3);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.LocalServer.Host;
+using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.Journeys.Driver;
 
@@ -29,14 +30,22 @@ static class JourneyServer
     /// <summary>
     /// Plays on a server of the journey's own, made as the shared one is (the journeys' content, the opening seen,
     /// every account GM so that the journey can move the days on) in a folder of its own, with what came due run
-    /// first; stopped and removed after.
+    /// first; stopped and removed after. A journey whose checks hold within one server day gives
+    /// <paramref name="oneDay"/>, the longest they span in server time: the server then starts past the next day
+    /// line if that would come sooner.
     /// </summary>
-    public static async Task OnOwnAsync(string name, Action<LocalServerHost> play, ShiftedClock? clock = null)
+    public static async Task OnOwnAsync(
+        string name,
+        Action<LocalServerHost> play,
+        ShiftedClock? clock = null,
+        TimeSpan? oneDay = null
+    )
     {
         var folder = Directory.CreateTempSubdirectory($"corvane-{name}-server-").FullName;
+        clock ??= new ShiftedClock();
         var server = LocalServerHost.Start(
             folder,
-            clock ?? new ShiftedClock(),
+            clock,
             new JourneyRandom(),
             new ServerOptions
             {
@@ -45,6 +54,10 @@ static class JourneyServer
                 EveryAccountGm = true,
             }
         );
+        if (oneDay is { } span)
+        {
+            clock.ClearOfDayLine(server.Calendar, span);
+        }
         await server.Calendar.RunDueAsync();
         try
         {
@@ -54,6 +67,22 @@ static class JourneyServer
         {
             await server.StopAsync();
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Moves the shared servers' clock past the next day line of <paramref name="server"/> (one of them, started)
+    /// when that comes within <paramref name="span"/>, and lets the day's jobs run. A journey's own clock moves with
+    /// its frames and the servers' with real time, so across a day line the client and the server would turn the
+    /// day minutes apart: a long journey that is not about the day line plays clear of it.
+    /// </summary>
+    public static void ClearOfDayLine(ServerInfo server, TimeSpan span)
+    {
+        var started = new[] { s_host, s_veteran, s_fresh }.Where(h => h.IsValueCreated).Select(h => h.Value).ToList();
+        Clock.ClearOfDayLine(started.Single(h => h.Info == server).Calendar, span);
+        foreach (var host in started)
+        {
+            Task.Run(host.Calendar.RunDueAsync).GetAwaiter().GetResult();
         }
     }
 
@@ -102,6 +131,20 @@ sealed class ShiftedClock : TimeProvider
     public static readonly TimeSpan Base = StartOfRun(Environment.GetEnvironmentVariable("CORVANE_JOURNEY_TIME"));
 
     public TimeSpan Offset { get; set; }
+
+    /// <summary>
+    /// Moves the clock a minute past the server's next day line when that comes within <paramref name="span"/>, so
+    /// that what a journey checks over that span falls in one server day whatever the hour of the run.
+    /// </summary>
+    public void ClearOfDayLine(ServerCalendar calendar, TimeSpan span)
+    {
+        var now = calendar.Now;
+        var left = calendar.NextDayLine(now) - now;
+        if (left <= span.TotalSeconds)
+        {
+            Offset += TimeSpan.FromSeconds(left + 60);
+        }
+    }
 
     public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Base + Offset;
 
