@@ -112,6 +112,12 @@ public class TownJourney
         Assert.Single(MainUIController.Instance!.MainUIStack);
         journey.Shot("Town.Locked");
         journey.StepSeconds(3);
+        // Its name plate answers a tap as the building does: players tap the name as often as the house.
+        Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
+        journey.Tap(forge.Node);
+        Assert.True(LoadRootController.instance.textTip.Node.ActiveSelf, "a tap on the forge's plate went unanswered");
+        Assert.Equal("The Forge opens at level 10.", LoadRootController.instance.textTip.labTipText.Text);
+        journey.StepSeconds(3);
 
         // The gold "+" opens alchemy and the gem "+" the gem store.
         var currencies = MenuRootController.MenuGO[MenuName.TopBoard]!;
@@ -157,6 +163,8 @@ public class TownJourney
         Assert.Equal(System.Numerics.Vector3.One, entry.LocalScale);
         var chest = bar.Find("chest")!;
         Assert.NotEqual(Color.White, chest.Find("icon")!.GetComponent<Sprite>()!.Color);
+        // It reads as locked as the arena's entry beside it does: the same grey plate.
+        Assert.Equal(bar.Find("arena")!.GetComponent<Sprite>()!.SpriteName, chest.GetComponent<Sprite>()!.SpriteName);
         journey.Tap(chest);
         Assert.Equal(NotBuilt, LoadRootController.instance.textTip.labTipText!.Text);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);

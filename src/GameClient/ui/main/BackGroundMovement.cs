@@ -59,6 +59,9 @@ public sealed partial class BackGroundMovement : Component
     public float leftBound;
     public float rightBound;
     public Ray tempRay;
+
+    /// <summary>Where the press went down, in screen pixels: a tap there may land on a building's name plate.</summary>
+    Vector2 _pressPoint;
     readonly List<Action> onDone = [];
     public bool setPos;
 
@@ -230,9 +233,10 @@ public sealed partial class BackGroundMovement : Component
         isButtonDown = true;
         velocity = 0f;
         inertiaVelocity = 0f;
+        _pressPoint = TownPointer.Position(World.Input);
         if (BgCamera.Exists())
         {
-            tempRay = BgCamera.ScreenPointToRay(TownPointer.Position(World.Input));
+            tempRay = BgCamera.ScreenPointToRay(_pressPoint);
         }
     }
 
@@ -264,6 +268,11 @@ public sealed partial class BackGroundMovement : Component
                 MoveByDistance(-inertiaVelocity * Inertia);
             }
             isMoving = false;
+        }
+        // The plates are drawn over the buildings, so one under the finger wins over a building behind it.
+        else if (EntrancePlatePosition.EntranceAt(_pressPoint) is { } named)
+        {
+            named.Enter();
         }
         else if (
             World!.Physics().Raycast(tempRay, RayLength, LayerManager.MenuItemMask, out var hit)
