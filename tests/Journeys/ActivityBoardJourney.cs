@@ -16,6 +16,7 @@ namespace Corvane.Journeys;
 public class ActivityBoardJourney
 {
     const double EffectSeconds = 0.6;
+    const float SmallestText = 24f;
     const int Rally = 1001;
     const int Altars = 1002;
     const int Command = 1003;
@@ -197,6 +198,15 @@ public class ActivityBoardJourney
         Assert.Equal("Second Week Challenge", Rows(board)[0].labTitle!.Text);
         journey.Shot("AnnouncementDialog.TimeLimit");
         Assert.Empty(journey.LabelFindings());
+        // A long title takes a second line rather than a size below the smallest.
+        Assert.All(
+            Rows(board),
+            r =>
+                Assert.True(
+                    r.labTitle!.PrintedFontSize >= SmallestText,
+                    $"\"{r.labTitle.Text}\" prints at {r.labTitle.PrintedFontSize}"
+                )
+        );
         Close(journey, board);
     }
 
