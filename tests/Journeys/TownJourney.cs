@@ -246,6 +246,25 @@ public class TownJourney
 
     const string NotBuilt = "This is not built yet: it comes in a later version of the game.";
 
+    [Fact]
+    public void A_quick_click_that_puts_a_dialog_away_enters_no_building_behind_it()
+    {
+        // The recommended packages greet a veteran's first arrival; their "Later" stands over the campaign's building.
+        using var journey = new Journey(1440, 1080, veteran: true);
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.PreviewActivity, 10);
+        journey.StepSeconds(0.6);
+        var later = DialogRootController.DialogGO[DialogName.PreviewActivityDialog]!.FindDeep("butClose")!;
+        // Pressed and released between two frames, as a mouse's click may be.
+        journey.Click(later);
+        journey.StepSeconds(1.5);
+        // The news may come up next; the chapter map does not.
+        Assert.NotEqual(DialogType.PreviewActivity, MainUIController.Instance!.CurrentDialogType);
+        Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
+    }
+
     static EntranceName Plate(BackGroundMovement town, EntranceType type) =>
         town
             .Node.Root.GetComponentsInChildren<EntrancePlatePosition>()

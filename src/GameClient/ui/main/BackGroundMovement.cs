@@ -132,16 +132,21 @@ public sealed partial class BackGroundMovement : Component
         )
         {
             ShowMenuBG(true);
+            _shownLastFrame = false;
             return;
         }
         ShowMenuBG(false);
+        var shownBefore = _shownLastFrame;
+        _shownLastFrame = true;
         if (setPos)
         {
             return;
         }
         var input = World!.Input;
-        // A click pressed and released between two frames arrives already ended: it goes down here as well.
-        var quickClick = TownPointer.WentUp(input) && !pointerWasDown && !isButtonDown;
+        // A click pressed and released between two frames arrives already ended: it goes down here as well, unless
+        // the town was covered a frame ago: then the click was the dialog's, which it closed, leaving the town under
+        // the pointer.
+        var quickClick = TownPointer.WentUp(input) && !pointerWasDown && !isButtonDown && shownBefore;
         pointerWasDown = TownPointer.IsDown(input);
         if (
             MainUICamera.instance is { UiCamera: { } ui } main
@@ -224,6 +229,9 @@ public sealed partial class BackGroundMovement : Component
     }
 
     bool pointerWasDown;
+
+    // Whether the town showed and took input in the frame before.
+    bool _shownLastFrame;
 
     public void StartMove()
     {
