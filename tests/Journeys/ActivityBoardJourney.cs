@@ -16,6 +16,7 @@ namespace Corvane.Journeys;
 public class ActivityBoardJourney
 {
     const double EffectSeconds = 0.6;
+    const float SmallestText = 24f;
     const int Rally = 1001;
     const int Altars = 1002;
     const int Command = 1003;
@@ -42,6 +43,18 @@ public class ActivityBoardJourney
             FocusableManager.Ins!.CurrentFocusableItem?.Node.GetComponentInParent<AnnouncementDialog>() == board,
             "focused: " + FocusableManager.Ins.CurrentFocusableItem?.Node.Name
         );
+        // And on an element that shows whole, not one that a list cuts off.
+        AssertWhollyShown(FocusableManager.Ins.CurrentFocusableItem!.Node);
+        // The focus landing on a row's button that the page's list cuts off brings it into view.
+        var page = board.nowContent!;
+        var view = page.scrollView!;
+        var button = page.taskItemList[^1].Node.GetComponentsInChildren<FocusableItem>().First();
+        view.MoveRelative(new System.Numerics.Vector3(0f, -2 * view.Panel.FinalClipRegion.W, 0f));
+        journey.Step(2);
+        FocusableManager.Ins.Focus(button);
+        journey.Step(2);
+        AssertWhollyShown(button.Node);
+        journey.Shot("TV-AnnouncementDialog.Row");
         var daily = Tabs(board).Single(t => t.itemClass == ActivityShowTab.Daily);
         FocusableManager.Ins!.Focus(daily.Node.GetComponent<FocusableItem>()!);
         journey.StepSeconds(0.4);
@@ -212,7 +225,43 @@ public class ActivityBoardJourney
         Assert.Equal("Second Week Challenge", Rows(board)[0].labTitle!.Text);
         journey.Shot("AnnouncementDialog.TimeLimit");
         Assert.Empty(journey.LabelFindings());
+        // A long title takes a second line rather than a size below the smallest.
+        Assert.All(
+            Rows(board),
+            r =>
+                Assert.True(
+                    r.labTitle!.PrintedFontSize >= SmallestText,
+                    $"\"{r.labTitle.Text}\" prints at {r.labTitle.PrintedFontSize}"
+                )
+        );
         Close(journey, board);
+    }
+
+    /// <summary>A node's widget lies inside the region of every clipping panel above it.</summary>
+    internal static void AssertWhollyShown(Node node)
+    {
+        var widget = node.GetComponent<Widget>() ?? node.GetComponentInChildren<Widget>()!;
+        var corners = new System.Numerics.Vector3[4];
+        widget.GetWorldCorners(corners);
+        for (var at = node.Parent; at is not null; at = at.Parent)
+        {
+            if (at.GetComponent<Panel>() is not { Clips: true } panel)
+            {
+                continue;
+            }
+            var r = panel.FinalClipRegion;
+            foreach (var corner in corners)
+            {
+                var p = at.InverseTransformPoint(corner);
+                Assert.True(
+                    p.X >= r.X - r.Z / 2 - 1
+                        && p.X <= r.X + r.Z / 2 + 1
+                        && p.Y >= r.Y - r.W / 2 - 1
+                        && p.Y <= r.Y + r.W / 2 + 1,
+                    $"{node.Path} reaches {p} of {at.Path}, whose region is {r}"
+                );
+            }
+        }
     }
 
     static Dictionary<long, long> BagOf() =>

@@ -13,6 +13,35 @@ namespace Corvane.Journeys;
 public class ChapterMapsJourney
 {
     [Fact]
+    public void On_a_television_the_frame_on_a_level_leaves_its_neighbours_plates_clear()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        var town = TownJourney.Arrive(journey);
+        town.SetPositionByTarget(EntranceType.Adventure, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
+        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+        journey.StepSeconds(1);
+        var levels = AdventureBoard
+            .instance!.Node.GetComponentsInChildren<GameLevelButton>()
+            .Where(l => l.Node.ActiveInHierarchy)
+            .ToList();
+        Assert.NotEmpty(levels);
+        var frame = FocusableManager.Ins!.FocusEffect!.Node.GetComponent<Widget>()!;
+        var findings = new List<string>();
+        foreach (var level in levels)
+        {
+            FocusableManager.Ins.Focus(level.Node.GetComponent<FocusableItem>()!);
+            journey.StepSeconds(0.5);
+            var plates = levels.Where(l => l != level).Select(l => l.sprBottom!).Cast<Widget>();
+            findings.AddRange(LayoutCheck.Covered(frame, plates).Select(f => $"on {level.Node.Name}: {f}"));
+        }
+        journey.Shot("TV-AdventureBoard");
+        LayoutCheck.AssertNone(findings);
+    }
+
+    [Fact]
     public void Each_chapter_picked_from_the_list_shows_its_own_map()
     {
         using var journey = new Journey(1280, 720, veteran: true);

@@ -36,8 +36,8 @@ public class LimitHeroJourney
         journey.WaitFor(() => advanced is not null);
         Assert.True(advanced);
 
-        var holder = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("limitHero")!;
-        var button = holder.Find("button")!;
+        // The event's way in stands among the offers of the top row.
+        var button = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("limitHeroButton")!;
         journey.StepUntil(() => button.ActiveSelf);
         journey.StepSeconds(EffectSeconds);
         journey.Shot("Town.LimitHero");

@@ -28,6 +28,9 @@ public class MainScreenJourney
         // It crosses none of the town's buttons: the player's plate, the offers, the columns, the chat strip.
         var strip = band.Node.Find("band")!.GetComponent<Widget>()!;
         LayoutCheck.AssertNone(LayoutCheck.Covered(strip, LayoutCheck.Buttons(MenuRootController.instance!.Node)));
+        // Nor does the chat strip run under another button, the bottom bar's included, however narrow the screen.
+        var chat = MenuRootController.MenuGO[MenuName.ChatButtonBoard]!.FindDeep("strip")!.GetComponent<Widget>()!;
+        LayoutCheck.AssertNone(LayoutCheck.Covered(chat, LayoutCheck.Buttons(MenuRootController.instance!.Node)));
         journey.Shot($"BroadcastTip.Town.{width}x{height}");
 
         var guide = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "guide");

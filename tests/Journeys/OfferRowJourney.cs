@@ -43,6 +43,7 @@ public class OfferRowJourney
 
         // A new server's day, then every offer at once, even those whose activity is not on.
         AssertClear("a new server's day");
+        AssertPlatesUncovered();
         journey.Shot($"MainMidTopBoard.NewServer.{name}");
         foreach (var offer in offers)
         {
@@ -73,6 +74,30 @@ public class OfferRowJourney
         journey.Step(2);
         Assert.False(row.Unfolded);
         Assert.All(folded, o => Assert.False(o.ActiveInHierarchy, $"{o.Name} stays out"));
+
+        // The first view's name plates read whole: no button of the menu stands over one, but the function list's,
+        // beside which the view is framed and under which the street runs on.
+        void AssertPlatesUncovered()
+        {
+            var list = MenuRootController.MenuGO[MenuName.TopRightBoard]!;
+            var buttons = LayoutCheck
+                .Buttons(MenuRootController.instance!.Node)
+                .Where(b => !b.Node.IsChildOf(list))
+                .Select(b => (b.Node.Path, rect: ScreenRect(b.Node, own: true)))
+                .ToList();
+            var plates = BackGroundMovement
+                .instance!.Node.Root.GetComponentsInChildren<EntrancePlatePosition>()
+                .Select(p => (p.entrance, rect: ScreenRect(p.Node, own: true)))
+                .Where(p => p.rect.Right > 0 && p.rect.Left < width)
+                .ToList();
+            Assert.NotEmpty(plates);
+            var covered = plates
+                .SelectMany(p =>
+                    buttons.Where(b => b.rect.Overlaps(p.rect)).Select(b => $"{b.Path} covers the {p.entrance} plate")
+                )
+                .ToList();
+            LayoutCheck.AssertNone(covered);
+        }
 
         void AssertClear(string when)
         {

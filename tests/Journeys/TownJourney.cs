@@ -112,6 +112,12 @@ public class TownJourney
         Assert.Single(MainUIController.Instance!.MainUIStack);
         journey.Shot("Town.Locked");
         journey.StepSeconds(3);
+        // Its name plate answers a tap as the building does: players tap the name as often as the house.
+        Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
+        journey.Tap(forge.Node);
+        Assert.True(LoadRootController.instance.textTip.Node.ActiveSelf, "a tap on the forge's plate went unanswered");
+        Assert.Equal("The Forge opens at level 10.", LoadRootController.instance.textTip.labTipText.Text);
+        journey.StepSeconds(3);
 
         // The gold "+" opens alchemy and the gem "+" the gem store.
         var currencies = MenuRootController.MenuGO[MenuName.TopBoard]!;
@@ -157,6 +163,8 @@ public class TownJourney
         Assert.Equal(System.Numerics.Vector3.One, entry.LocalScale);
         var chest = bar.Find("chest")!;
         Assert.NotEqual(Color.White, chest.Find("icon")!.GetComponent<Sprite>()!.Color);
+        // It reads as locked as the arena's entry beside it does: the same grey plate.
+        Assert.Equal(bar.Find("arena")!.GetComponent<Sprite>()!.SpriteName, chest.GetComponent<Sprite>()!.SpriteName);
         journey.Tap(chest);
         Assert.Equal(NotBuilt, LoadRootController.instance.textTip.labTipText!.Text);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
@@ -237,6 +245,25 @@ public class TownJourney
     }
 
     const string NotBuilt = "This is not built yet: it comes in a later version of the game.";
+
+    [Fact]
+    public void A_quick_click_that_puts_a_dialog_away_enters_no_building_behind_it()
+    {
+        // The recommended packages greet a veteran's first arrival; their "Later" stands over the campaign's building.
+        using var journey = new Journey(1440, 1080, veteran: true);
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.PreviewActivity, 10);
+        journey.StepSeconds(0.6);
+        var later = DialogRootController.DialogGO[DialogName.PreviewActivityDialog]!.FindDeep("butClose")!;
+        // Pressed and released between two frames, as a mouse's click may be.
+        journey.Click(later);
+        journey.StepSeconds(1.5);
+        // The news may come up next; the chapter map does not.
+        Assert.NotEqual(DialogType.PreviewActivity, MainUIController.Instance!.CurrentDialogType);
+        Assert.Equal(MenuType.Main, MainUIController.Instance.CurrentMenuType);
+    }
 
     static EntranceName Plate(BackGroundMovement town, EntranceType type) =>
         town

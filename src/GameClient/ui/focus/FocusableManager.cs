@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using GameClient;
 
 namespace UI;
@@ -98,12 +100,75 @@ public sealed class FocusableManager : Singleton<FocusableManager>
         if (item is not null)
         {
             item.OnFocused();
+            BringIntoView(item);
             FocusEffect.OrNull()?.Focus(item);
         }
         else if (FocusEffect.Exists())
         {
             FocusEffect.Node.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Scrolls the list an element lies in until the element shows whole, when the focus lands on it where the list
+    /// cuts it off (a screen's first pick, say): with a remote, the player sees only what the frame stands on. The
+    /// list's own kinds of element keep the list's place themselves.
+    /// </summary>
+    static void BringIntoView(FocusableItem item)
+    {
+        if (
+            item is ScrollViewButtonFocusableItem or ScrollviewItemFitByScroll
+            || item.Node.GetComponentInParent<ScrollView>() is not { } view
+            || view.Node.GetComponent<Panel>() is not { Clips: true } panel
+            || (item.Node.GetComponent<Widget>() ?? item.Node.GetComponentInChildren<Widget>()) is not { } face
+        )
+        {
+            return;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        face.GetWorldCorners(corners);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in corners)
+        {
+            var p = view.Node.InverseTransformPoint(corner);
+            (min, max) = (Vector2.Min(min, new(p.X, p.Y)), Vector2.Max(max, new(p.X, p.Y)));
+        }
+        // The region in the view's own space, less the soft edges where the list fades out.
+        var r = panel.FinalClipRegion;
+        var soft = panel.Clipping == Clipping.Soft ? panel.ClipSoftness : Vector2.Zero;
+        var (low, high) = (
+            new Vector2(r.X - r.Z / 2f + soft.X, r.Y - r.W / 2f + soft.Y),
+            new Vector2(r.X + r.Z / 2f - soft.X, r.Y + r.W / 2f - soft.Y)
+        );
+        var d = Vector2.Zero;
+        if (view.CanMoveVertically)
+        {
+            d.Y = Into(min.Y, max.Y, low.Y, high.Y);
+        }
+        if (view.CanMoveHorizontally)
+        {
+            d.X = Into(min.X, max.X, low.X, high.X);
+        }
+        if (d != Vector2.Zero)
+        {
+            // Moving the content by +d moves the region over it by -d.
+            view.MoveRelative(new Vector3(-d.X, -d.Y, 0f));
+        }
+    }
+
+    // How far the region must move for [from, to] to lie inside [low, high]; a piece longer than the region shows
+    // its far end (its top in a column).
+    static float Into(float from, float to, float low, float high)
+    {
+        if (to - from > high - low)
+        {
+            return to - high;
+        }
+        if (from < low)
+        {
+            return from - low;
+        }
+        return to > high ? to - high : 0f;
     }
 
     /// <summary>Focuses the element after the automatic pick that its screen's showing sets off.</summary>

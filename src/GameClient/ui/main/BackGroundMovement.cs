@@ -59,6 +59,9 @@ public sealed partial class BackGroundMovement : Component
     public float leftBound;
     public float rightBound;
     public Ray tempRay;
+
+    /// <summary>Where the press went down, in screen pixels: a tap there may land on a building's name plate.</summary>
+    Vector2 _pressPoint;
     readonly List<Action> onDone = [];
     public bool setPos;
 
@@ -129,16 +132,21 @@ public sealed partial class BackGroundMovement : Component
         )
         {
             ShowMenuBG(true);
+            _shownLastFrame = false;
             return;
         }
         ShowMenuBG(false);
+        var shownBefore = _shownLastFrame;
+        _shownLastFrame = true;
         if (setPos)
         {
             return;
         }
         var input = World!.Input;
-        // A click pressed and released between two frames arrives already ended: it goes down here as well.
-        var quickClick = TownPointer.WentUp(input) && !pointerWasDown && !isButtonDown;
+        // A click pressed and released between two frames arrives already ended: it goes down here as well, unless
+        // the town was covered a frame ago: then the click was the dialog's, which it closed, leaving the town under
+        // the pointer.
+        var quickClick = TownPointer.WentUp(input) && !pointerWasDown && !isButtonDown && shownBefore;
         pointerWasDown = TownPointer.IsDown(input);
         if (
             MainUICamera.instance is { UiCamera: { } ui } main
@@ -222,6 +230,9 @@ public sealed partial class BackGroundMovement : Component
 
     bool pointerWasDown;
 
+    // Whether the town showed and took input in the frame before.
+    bool _shownLastFrame;
+
     public void StartMove()
     {
         var x = TownPointer.Position(World!.Input).X;
@@ -230,9 +241,10 @@ public sealed partial class BackGroundMovement : Component
         isButtonDown = true;
         velocity = 0f;
         inertiaVelocity = 0f;
+        _pressPoint = TownPointer.Position(World.Input);
         if (BgCamera.Exists())
         {
-            tempRay = BgCamera.ScreenPointToRay(TownPointer.Position(World.Input));
+            tempRay = BgCamera.ScreenPointToRay(_pressPoint);
         }
     }
 
@@ -264,6 +276,11 @@ public sealed partial class BackGroundMovement : Component
                 MoveByDistance(-inertiaVelocity * Inertia);
             }
             isMoving = false;
+        }
+        // The plates are drawn over the buildings, so one under the finger wins over a building behind it.
+        else if (EntrancePlatePosition.EntranceAt(_pressPoint) is { } named)
+        {
+            named.Enter();
         }
         else if (
             World!.Physics().Raycast(tempRay, RayLength, LayerManager.MenuItemMask, out var hit)

@@ -44,10 +44,16 @@ public sealed partial class DisplayEntrance : Component
             && MenuBackGroundCamera.instance?.Camera is { } camera
         )
         {
-            var ray = camera.ScreenPointToRay(TownPointer.Position(input));
+            var point = TownPointer.Position(input);
+            // A press on a name plate lights that plate's building, as its tap enters it.
+            var named = EntrancePlatePosition.EntranceAt(point);
             if (
-                World.Physics().Raycast(ray, RayLength, LayerManager.MenuItemMask, out var hit)
-                && hit.Body?.Node == Node
+                named is not null
+                    ? named == this
+                    : World
+                        .Physics()
+                        .Raycast(camera.ScreenPointToRay(point), RayLength, LayerManager.MenuItemMask, out var hit)
+                        && hit.Body?.Node == Node
             )
             {
                 goSelected.OrNull()?.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 
 namespace UI;
 
@@ -18,6 +19,47 @@ public sealed class EntrancePlatePosition : Component
     public float highest = 0.71f;
 
     Node? _target;
+
+    static readonly List<EntrancePlatePosition> s_shown = [];
+
+    protected override void OnEnabled() => s_shown.Add(this);
+
+    protected override void OnDisabled() => s_shown.Remove(this);
+
+    /// <summary>
+    /// The building whose name plate shows under a screen point, or none: players tap the name as often as the
+    /// building, and a plate that a tall building's cap holds down may stand over the street rather than over it.
+    /// </summary>
+    public static DisplayEntrance? EntranceAt(Vector2 screen)
+    {
+        if (MainUICamera.instance?.UiCamera is not { } ui)
+        {
+            return null;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var plate in s_shown)
+        {
+            if (
+                plate.Node.GetComponent<Widget>() is not { IsActiveAndEnabled: true, FinalAlpha: > 0f } face
+                || DisplayEntrance.GetEntrance(plate.entrance) is not { } building
+            )
+            {
+                continue;
+            }
+            face.GetWorldCorners(corners);
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var corner in corners)
+            {
+                var p = ui.Camera.WorldToScreenPoint(corner);
+                (min, max) = (Vector2.Min(min, new(p.X, p.Y)), Vector2.Max(max, new(p.X, p.Y)));
+            }
+            if (screen.X >= min.X && screen.X <= max.X && screen.Y >= min.Y && screen.Y <= max.Y)
+            {
+                return building;
+            }
+        }
+        return null;
+    }
 
     protected override void OnLateFrame()
     {
