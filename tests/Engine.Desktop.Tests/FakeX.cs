@@ -58,6 +58,16 @@ sealed partial class FakeX : IDisposable
 
     public void KeyA(bool down) => XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, KeysymA), down ? 1 : 0, 0);
 
+    /// <summary>A key of this X key symbol (a lower-case letter's is its character) pressed and let go.</summary>
+    public void Tap(uint keysym)
+    {
+        var code = XKeysymToKeycode(_display, keysym);
+        XTestFakeKeyEvent(_display, code, 1, 0);
+        XTestFakeKeyEvent(_display, code, 0, 0);
+    }
+
+    public const uint KeysymBackspace = 0xff08;
+
     /// <summary>The colour shown at a place of the whole screen, from its top left.</summary>
     public unsafe (byte R, byte G, byte B) PixelAt(int x, int y)
     {

@@ -221,4 +221,72 @@ public sealed class InputTests(WindowFixture window)
             return true;
         });
     }
+
+    [Fact]
+    public void Letters_and_backspaces_typed_inside_one_frame_arrive_in_the_order_they_were_typed()
+    {
+        window.On(host =>
+        {
+            using var x = FakeX.Open(out var reason);
+            if (x is null)
+            {
+                Assert.Skip(reason);
+            }
+            var input = new InputState();
+            var poller = new RaylibInput();
+            var empty = new DrawList();
+            var typed = new System.Text.StringBuilder();
+
+            void Frame()
+            {
+                host.Platform.Graphics.Draw(empty);
+                input.BeginFrame();
+                poller.Poll(input);
+                foreach (var e in input.Events)
+                {
+                    if (e.Kind == InputEventKind.Text)
+                    {
+                        typed.Append(e.Char);
+                    }
+                    else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace)
+                    {
+                        typed.Append('<');
+                    }
+                }
+            }
+
+            for (var i = 0; i < 3; i++)
+            {
+                Frame();
+            }
+            // The whole burst between two frames, as a quick hand or a slow frame gives it. The server stamps its
+            // events in milliseconds, and two presses of one key in the same one are a single press to the library.
+            void Tap(uint keysym)
+            {
+                x.Tap(keysym);
+                x.Sync();
+                Thread.Sleep(2);
+            }
+            foreach (var c in "abcdef")
+            {
+                Tap(c);
+            }
+            for (var i = 0; i < 6; i++)
+            {
+                Tap(FakeX.KeysymBackspace);
+            }
+            foreach (var c in "xyz")
+            {
+                Tap(c);
+            }
+            x.Sync();
+            Thread.Sleep(60);
+            for (var i = 0; i < MaxFrames && typed.Length < 15; i++)
+            {
+                Frame();
+            }
+            Assert.Equal("abcdef<<<<<<xyz", typed.ToString());
+            return true;
+        });
+    }
 }

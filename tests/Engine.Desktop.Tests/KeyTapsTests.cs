@@ -56,4 +56,62 @@ public sealed class KeyTapsTests
         Frame(0, held: false);
         Assert.True(input.GetKeyUp(Key.A));
     }
+
+    /// <summary>A frame's presses (letters, B for Backspace, C for Control) and characters, as the library queues them.</summary>
+    [Theory]
+    [InlineData("abBc", "abc", "", "ab<c")]
+    [InlineData("aBBBxy", "axy", "", "a<<<xy")]
+    // Control held from before, or pressed in the frame, types nothing: Ctrl+A is a key alone.
+    [InlineData("a", "", "C", "")]
+    [InlineData("Cab", "", "", "")]
+    // Characters no press claims (a held key's repeats) follow the presses.
+    [InlineData("aB", "aaaa", "", "a<aaa")]
+    public void A_frames_keys_and_characters_come_out_in_the_order_they_were_typed(
+        string presses,
+        string typed,
+        string heldBefore,
+        string order
+    )
+    {
+        var taps = new KeyTaps();
+        var queue = new InputQueue();
+        var input = new InputState();
+        static (Raylib_cs.KeyboardKey, Key) Of(char c) =>
+            c switch
+            {
+                'B' => (Raylib_cs.KeyboardKey.Backspace, Key.Backspace),
+                'C' => (Raylib_cs.KeyboardKey.LeftControl, Key.LeftControl),
+                _ => (Raylib_cs.KeyboardKey.A + (c - 'a'), Key.A + (c - 'a')),
+            };
+        var keyboard = new KeyboardOrder(taps);
+        if (heldBefore.Length > 0)
+        {
+            keyboard.Tell(queue, [Of('C')], [], k => k == Key.LeftControl);
+        }
+        keyboard.Tell(
+            queue,
+            [.. presses.Select(Of)],
+            [.. typed.Select(c => (int)c)],
+            k => heldBefore.Contains('C') && k == Key.LeftControl
+        );
+        var seen = new System.Text.StringBuilder();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            input.BeginFrame();
+            queue.Replay(input);
+            foreach (var e in input.Events)
+            {
+                if (e.Kind == InputEventKind.Text)
+                {
+                    seen.Append(e.Char);
+                }
+                else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace)
+                {
+                    seen.Append('<');
+                }
+            }
+        }
+        Assert.Equal(order, seen.ToString());
+        Assert.Equal(0, queue.Count);
+    }
 }

@@ -75,6 +75,49 @@ public class CampaignDaysJourney
     }
 
     [Fact]
+    public void The_chest_that_the_first_chapter_filled_waits_rocking_on_the_second_chapters_map()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, veteran: true);
+            TownJourney.Arrive(journey);
+            var campaign = Client.Campaign!;
+            // The story chapter won through with two stars a level, each win told as the battle's reply tells it.
+            foreach (var won in campaign.GetChapter(StoryChapter)!.Campaigns.Values)
+            {
+                Assert.True(Request(journey, "Start", [won.MapID]), "start of " + won.MapID);
+                Assert.True(Request(journey, "GameWin", [won.MapID, 2, 0, new JArray()]), "win of " + won.MapID);
+                var before = won.ClearRank;
+                won.SetClearRank(2);
+                Client.EventMgr!.SendEvent(EventEnum.Game_Campaign_Win, [won.MapID, before, 2, false, false]);
+            }
+            UIInfo.ShowChapterType = CampaignType.Normal;
+            MenuRootController.instance!.ShowMenu(MenuType.Adventure, true, 1);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+            journey.StepSeconds(EffectSeconds);
+            // The map opens on the new chapter; the campaign's first chest, full, asks to be claimed as it shows.
+            var board = AdventureBoard.instance!;
+            var chest = board.starCountTask!;
+            Assert.Equal(campaign.GetChapter(StoryChapter)!.Index + 1, board.NowSection);
+            Assert.Equal(
+                ("6/6", true, "StarBox", true),
+                (
+                    chest.labCount!.Text,
+                    chest.task!.CanGetReward,
+                    chest.animation!.GetCurrentStateInfo().Name,
+                    chest.goLight!.ActiveSelf
+                )
+            );
+            journey.Shot("AdventureBoard.ChestWaiting");
+        }
+        finally
+        {
+            UIInfo.BattleLevel = null;
+            UIInfo.ShowChapterType = CampaignType.Normal;
+        }
+    }
+
+    [Fact]
     public void The_elite_plays_are_used_bought_again_and_renewed_at_the_day_line_on_both_sides()
     {
         try

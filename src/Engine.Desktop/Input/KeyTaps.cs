@@ -15,23 +15,38 @@ internal sealed class KeyTaps()
     /// <param name="held">Whether the key is down now.</param>
     public void Tell(InputQueue queue, Key key, int presses, bool held)
     {
-        var i = (int)key;
         for (var p = 0; p < presses; p++)
         {
-            // One still down is let go first.
-            if (_told[i])
-            {
-                queue.Add(InputEvent.KeyRelease(key));
-            }
-            queue.Add(InputEvent.KeyPress(key));
-            _told[i] = true;
+            Press(queue, key);
         }
+        Hold(queue, key, held);
+    }
+
+    /// <summary>One press the library queued, told in its place among the others.</summary>
+    public void Press(InputQueue queue, Key key)
+    {
+        var i = (int)key;
+        // One still down is let go first.
+        if (_told[i])
+        {
+            queue.Add(InputEvent.KeyRelease(key));
+        }
+        queue.Add(InputEvent.KeyPress(key));
+        _told[i] = true;
+    }
+
+    /// <summary>Whether the key is down now, once the frame's presses are told.</summary>
+    public void Hold(InputQueue queue, Key key, bool held)
+    {
+        var i = (int)key;
         if (held != _told[i])
         {
             queue.Add(held ? InputEvent.KeyPress(key) : InputEvent.KeyRelease(key));
             _told[i] = held;
         }
     }
+
+    public bool Told(Key key) => _told[(int)key];
 
     /// <summary>Forgets every key, as when the window loses the keyboard.</summary>
     public void Clear() => Array.Clear(_told);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Corvane.Engine.Input;
 using Raylib_cs;
 using GamepadAxis = Corvane.Engine.Input.GamepadAxis;
@@ -14,8 +13,8 @@ namespace Corvane.Engine.Desktop.Input;
 /// from the bottom left. Losing focus lets go of everything, since the releases would go to another window.
 /// </summary>
 /// <remarks>
-/// The library reads buttons and keys once a frame. Keys and text come back in order through its queues of pressed
-/// keys and typed characters; on X the pointer's presses, releases, motion and wheel are heard as they happen
+/// The library reads buttons and keys once a frame. Keys and text come back through its queues of pressed keys and
+/// typed characters, which <see cref="KeyboardOrder"/> puts back in one order; on X the pointer's presses, releases, motion and wheel are heard as they happen
 /// beside it (<see cref="X11RawPointer"/>). Elsewhere the pointer is the library's state once a frame, so a click
 /// inside one frame is lost there.
 /// </remarks>
@@ -33,8 +32,11 @@ public sealed class RaylibInput
     readonly X11RawPointer? _raw;
     readonly InputQueue _queue = new();
     readonly List<X11RawPointer.Heard> _heard = new(64);
-    readonly int[] _presses = new int[(int)Key.Count];
+    readonly List<(KeyboardKey, Key)> _presses = new(16);
+    readonly List<int> _typed = new(16);
     readonly KeyTaps _taps = new();
+    readonly KeyboardOrder _order;
+    readonly Func<Key, bool> _held = Held;
     bool _focused = true;
     bool _downTold;
     Vector2 _placeTold = new(float.NaN);
@@ -47,6 +49,7 @@ public sealed class RaylibInput
     internal RaylibInput(X11RawPointer? raw)
     {
         _raw = raw;
+        _order = new KeyboardOrder(_taps);
     }
 
     /// <summary>Events heard and not yet replayed.</summary>
@@ -78,7 +81,6 @@ public sealed class RaylibInput
         _focused = true;
         HearPointer();
         HearKeys();
-        HearText();
         _queue.Replay(input);
         PollGamepad(input);
     }
@@ -168,27 +170,30 @@ public sealed class RaylibInput
         }
     }
 
+    // Keys and the characters they type, in the order they came.
     void HearKeys()
     {
-        Array.Clear(_presses);
+        _presses.Clear();
         for (
             var k = (KeyboardKey)Raylib.GetKeyPressed();
             k != KeyboardKey.Null;
             k = (KeyboardKey)Raylib.GetKeyPressed()
         )
         {
-            if (s_keys.TryGetValue(k, out var key))
-            {
-                _presses[(int)key]++;
-            }
+            _presses.Add((k, s_keys.GetValueOrDefault(k, Key.None)));
         }
-        for (var k = Key.None + 1; k < Key.Count; k++)
+        _typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            var i = (int)k;
-            var also = KeyMap.AlsoOf(k);
-            var held = Raylib.IsKeyDown(KeyMap.Of(k)) || (also != KeyboardKey.Null && Raylib.IsKeyDown(also));
-            _taps.Tell(_queue, k, _presses[i], held);
+            _typed.Add(c);
         }
+        _order.Tell(_queue, _presses, _typed, _held);
+    }
+
+    static bool Held(Key k)
+    {
+        var also = KeyMap.AlsoOf(k);
+        return Raylib.IsKeyDown(KeyMap.Of(k)) || (also != KeyboardKey.Null && Raylib.IsKeyDown(also));
     }
 
     static void DropPressedKeys()
@@ -212,23 +217,6 @@ public sealed class RaylibInput
             }
         }
         return keys;
-    }
-
-    void HearText()
-    {
-        Span<char> units = stackalloc char[2];
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            if (!Rune.TryCreate(c, out var rune))
-            {
-                continue;
-            }
-            var n = rune.EncodeToUtf16(units);
-            for (var i = 0; i < n; i++)
-            {
-                _queue.Add(InputEvent.Typed(units[i]));
-            }
-        }
     }
 
     static void DropTypedText()

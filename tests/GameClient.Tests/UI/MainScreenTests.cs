@@ -219,6 +219,37 @@ public class MainScreenTests
     }
 
     [Fact]
+    public void The_status_bar_clock_is_written_again_when_shown_again_back_from_the_background_and_at_the_minute()
+    {
+        using var s = new Screens();
+        var node = Child(s.Menus.Node, "status", active: false);
+        var info = node.AddComponent<ShowSystemInfo>();
+        info.labTime = Child(node, "labTime").AddComponent<Label>();
+        node.SetActive(true);
+        s.Seconds(5);
+        // The town left for most of a minute: the clock is right as soon as it shows again.
+        node.SetActive(false);
+        s.Seconds(50);
+        info.labTime.Text = "";
+        node.SetActive(true);
+        s.Frame();
+        Assert.NotEqual("", info.labTime.Text);
+        // Four seconds on the same minute write nothing; the minute's turn, six seconds after, does.
+        info.labTime.Text = "";
+        s.Seconds(4);
+        Assert.Equal("", info.labTime.Text);
+        s.Seconds(2);
+        Assert.NotEqual("", info.labTime.Text);
+        // Back from the background, at once.
+        info.labTime.Text = "";
+        s.World.SetApplicationPaused(true);
+        s.Seconds(1);
+        s.World.SetApplicationPaused(false);
+        s.Frame();
+        Assert.NotEqual("", info.labTime.Text);
+    }
+
+    [Fact]
     public void The_feedback_button_hides_itself_and_the_middle_row_packs_the_visible_buttons_into_the_first_slots()
     {
         using var s = new Screens();

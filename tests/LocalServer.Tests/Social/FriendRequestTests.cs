@@ -190,10 +190,16 @@ public sealed class FriendRequestTests
         {
             Assert.Equal(0, await ada.Code("Request", [(string)player!["ID"]!]));
         }
+        var asking = server.Now;
+        var firstFriends = new JsonArray();
         // A day of the world's life: most of the asked say yes, and some ask in their turn.
         for (var step = 0; step < 24 * 6; step++)
         {
             await server.Host.Calendar.AdvanceAsync(TimeSpan.FromMinutes(10));
+            if (firstFriends.Count == 0)
+            {
+                firstFriends = (JsonArray)(await ada.Ask("GetMyFriends"))[1]![0]!;
+            }
         }
         var befriended = await ada.Pushes("OnNewFriend");
         var asked = await ada.Pushes("OnRequest");
@@ -201,5 +207,8 @@ public sealed class FriendRequestTests
         var state = (await ada.Ask("GetMyFriends"))[1]!;
         Assert.Equal(befriended.Count, ((JsonArray)state[0]!).Count);
         Assert.Equal(asked.Count, ((JsonArray)state[1]!).Count);
+        // Who has just answered was about then, however long ago it joined the world.
+        Assert.NotEmpty(firstFriends);
+        Assert.All(firstFriends, friend => Assert.InRange((long)friend!["LoginTime"]!, asking, asking + 24 * 60 * 60));
     }
 }

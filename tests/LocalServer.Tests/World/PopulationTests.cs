@@ -71,6 +71,20 @@ public sealed class PopulationTests
             var levels = db.Query<long>("SELECT level FROM player_profile").ToList();
             Assert.True(levels.Count(l => l <= 12) > levels.Count(l => l >= 20), string.Join(",", levels));
             Assert.Contains(levels, l => l >= 20);
+            // Each was last about after it joined and by now; a keen one more lately than one who plays little.
+            var seen = db.Query<(long Keenness, long Away, long Since)>(
+                    """
+                    SELECT m.keenness, @now - m.seen_at, m.seen_at - p.created_at FROM world_member m
+                    JOIN player p ON p.id = m.player_id
+                    """,
+                    new { now = server.Now }
+                )
+                .ToList();
+            Assert.All(seen, s => Assert.True(s.Away >= 0 && s.Since >= 0, s.ToString()));
+            Assert.True(
+                seen.Where(s => s.Keenness > 80).Average(s => s.Away)
+                    < seen.Where(s => s.Keenness < 20).Average(s => s.Away)
+            );
             // A start on a kept world draws nothing again.
             await server.RestartAsync();
             Assert.Equal(300, db.ExecuteScalar<long>("SELECT COUNT(*) FROM world_member"));

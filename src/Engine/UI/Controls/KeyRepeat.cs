@@ -11,28 +11,30 @@ struct KeyRepeat
     Key _key;
     double _next;
 
-    /// <summary>Whether the key acts this frame.</summary>
-    public bool Fires(InputState input, Key key, double now)
+    /// <summary>The key went down and acted: it repeats once held past the pause. <see cref="Key.None"/> stops any.</summary>
+    public void Pressed(Key key, double now)
     {
-        if (input.GetKeyDown(key))
+        _key = key;
+        _next = now + Delay;
+    }
+
+    /// <summary>The key that acts again this frame, being held; <see cref="Key.None"/> for none.</summary>
+    public Key Repeating(InputState input, double now)
+    {
+        if (_key == Key.None)
         {
-            _key = key;
-            _next = now + Delay;
-            return true;
+            return Key.None;
         }
-        if (_key != key || !input.GetKey(key))
+        if (!input.GetKey(_key))
         {
-            if (_key == key)
-            {
-                _key = Key.None;
-            }
-            return false;
+            _key = Key.None;
+            return Key.None;
         }
         if (now < _next)
         {
-            return false;
+            return Key.None;
         }
         _next = now + Interval;
-        return true;
+        return _key;
     }
 }

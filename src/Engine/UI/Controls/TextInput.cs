@@ -7,10 +7,12 @@ namespace Corvane.Engine.UI;
 
 /// <summary>
 /// A line of text that the player types into. A tap gives it the focus and a press elsewhere (or Escape) takes it
-/// away; while it has the focus it takes the typed text, backspace, delete, the arrows, home and end, a paste
-/// (Ctrl+V, from the host's clipboard) and Enter, which calls <see cref="OnSubmit"/>. Its <see cref="Label"/>
-/// holds exactly the value (or its mask): the caret and the placeholder are separate widgets, so screens may read
-/// the label as the typed value. The label prints the text as it stands, markup and all.
+/// away; while it has the focus it takes, in the order they came, the typed text, backspace, delete, the arrows,
+/// home and end, select-all (Ctrl+A, whose selection the next key typed replaces), copy, cut and paste (Ctrl+C,
+/// Ctrl+X, Ctrl+V, through the host's clipboard; a password is never copied) and Enter, which calls
+/// <see cref="OnSubmit"/>. Its <see cref="Label"/> holds exactly the value (or its mask): the caret, the selection
+/// and the placeholder are separate widgets, so screens may read the label as the typed value. The label prints the
+/// text as it stands, markup and all.
 /// </summary>
 [TemplateKey("textInput")]
 public sealed class TextInput : UIComponent, IPointerClick
@@ -30,6 +32,9 @@ public sealed class TextInput : UIComponent, IPointerClick
 
     /// <summary>A thin widget shown at the caret while the input has the focus; optional.</summary>
     public Widget? Caret { get; set; }
+
+    /// <summary>Stretched behind the selected text while the input has the focus; optional.</summary>
+    public Widget? Selection { get; set; }
 
     /// <summary>Shown while the value is empty (a hint such as "Enter a name"); optional.</summary>
     public Node? Placeholder { get; set; }
@@ -156,59 +161,136 @@ public sealed class TextInput : UIComponent, IPointerClick
             return;
         }
         var now = world.Time.UnscaledTime;
-        var changed = false;
-        var moved = false;
-        if (input.TypedText.Length > 0)
+        var control = ControlHeld(input);
+        _state = default;
+        // The frame's keys and characters act in the order they came: a character typed after a Backspace stays.
+        foreach (ref readonly var e in input.Events)
         {
-            changed |= _edit.Insert(input.TypedText);
+            if (e.Kind == InputEventKind.Text)
+            {
+                _typed.Append(e.Char);
+            }
+            else if (e.Kind == InputEventKind.KeyDown)
+            {
+                InsertTyped();
+                Press(e.Key, control, world, now);
+            }
         }
-        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
-        if (control && input.GetKeyDown(Key.V) && world.Platform.Clipboard is { } clipboard)
+        InsertTyped();
+        if (_repeat.Repeating(input, now) is var held and not Key.None)
         {
-            changed |= _edit.Insert(clipboard.GetText());
+            Act(held);
         }
-        if (_repeat.Fires(input, Key.Backspace, now))
-        {
-            changed |= _edit.Backspace();
-        }
-        else if (_repeat.Fires(input, Key.Delete, now))
-        {
-            changed |= _edit.Delete();
-        }
-        else if (_repeat.Fires(input, Key.Left, now))
-        {
-            _edit.MoveLeft();
-            moved = true;
-        }
-        else if (_repeat.Fires(input, Key.Right, now))
-        {
-            _edit.MoveRight();
-            moved = true;
-        }
-        if (input.GetKeyDown(Key.Home))
-        {
-            _edit.Home();
-            moved = true;
-        }
-        if (input.GetKeyDown(Key.End))
-        {
-            _edit.End();
-            moved = true;
-        }
-        if (changed)
+        if (_state.Changed)
         {
             Changed();
         }
-        else if (moved)
+        else if (_state.Moved)
         {
             ShowCaret();
         }
-        if (input.GetKeyDown(Key.Enter))
+        if (_state.Submitted)
         {
             OnSubmit.Invoke();
         }
         Blink(now);
     }
+
+    // What this frame's keys did.
+    (bool Changed, bool Moved, bool Submitted) _state;
+
+    readonly System.Text.StringBuilder _typed = new();
+
+    void InsertTyped()
+    {
+        if (_typed.Length > 0)
+        {
+            _state.Changed |= _edit.Insert(_typed.ToString());
+            _typed.Clear();
+        }
+    }
+
+    void Press(Key key, bool control, World world, double now)
+    {
+        switch (key)
+        {
+            case Key.Backspace or Key.Delete or Key.Left or Key.Right:
+                Act(key);
+                _repeat.Pressed(key, now);
+                return;
+            case Key.Home or Key.End:
+                Act(key);
+                break;
+            case Key.Enter:
+                _state.Submitted = true;
+                break;
+            case Key.A when control:
+                _edit.SelectAll();
+                _state.Moved = true;
+                break;
+            // A password never leaves the field.
+            case Key.C when control && !_masked:
+                Copy(world, cut: false);
+                break;
+            case Key.X when control && !_masked:
+                Copy(world, cut: true);
+                break;
+            case Key.V when control && world.Platform.Clipboard is { } clipboard:
+                _state.Changed |= _edit.Insert(clipboard.GetText());
+                break;
+            default:
+                return;
+        }
+        _repeat.Pressed(Key.None, now);
+    }
+
+    void Act(Key key)
+    {
+        switch (key)
+        {
+            case Key.Backspace:
+                _state.Changed |= _edit.Backspace();
+                break;
+            case Key.Delete:
+                _state.Changed |= _edit.Delete();
+                break;
+            case Key.Left:
+                _edit.MoveLeft();
+                _state.Moved = true;
+                break;
+            case Key.Right:
+                _edit.MoveRight();
+                _state.Moved = true;
+                break;
+            case Key.Home:
+                _edit.Home();
+                _state.Moved = true;
+                break;
+            case Key.End:
+                _edit.End();
+                _state.Moved = true;
+                break;
+        }
+    }
+
+    void Copy(World world, bool cut)
+    {
+        if (!_edit.HasSelection || world.Platform.Clipboard is not { } clipboard)
+        {
+            return;
+        }
+        clipboard.SetText(_edit.SelectedText);
+        if (cut)
+        {
+            _state.Changed |= _edit.DeleteSelection();
+        }
+    }
+
+    // Held at the frame's start or its end: a shortcut's keys may come in either order inside one frame.
+    static bool ControlHeld(InputState input) =>
+        HeldAround(input, Key.LeftControl) || HeldAround(input, Key.RightControl);
+
+    static bool HeldAround(InputState input, Key key) => input.GetKey(key) || input.GetKeyUp(key);
 
     // A touch that went down this frame on anything but this input.
     bool PressedElsewhere(InputState input)
@@ -263,6 +345,7 @@ public sealed class TextInput : UIComponent, IPointerClick
     void ShowCaret()
     {
         _blinkStart = World?.Time.UnscaledTime ?? 0.0;
+        ShowSelection();
         if (!Caret.Exists())
         {
             return;
@@ -272,10 +355,7 @@ public sealed class TextInput : UIComponent, IPointerClick
         {
             return;
         }
-        var index = _masked ? MaskedIndex() : _edit.Caret;
-        var place = Label.CaretPlace(index, out var height);
-        var world = Label.Node.TransformPoint(new Vector3(place, 0f));
-        var local = space.InverseTransformPoint(world);
+        var local = PlaceIn(space, _edit.Caret, out var height);
         Caret.Height = (int)MathF.Round(height);
         Caret.Node.LocalPosition = new Vector3(
             local.X + (Caret.Pivot.X - 0.5f) * Caret.Width,
@@ -285,12 +365,44 @@ public sealed class TextInput : UIComponent, IPointerClick
         Caret.Alpha = 1f;
     }
 
-    // The caret's place in the masked text: one mask character per typed character.
-    int MaskedIndex()
+    // Stretches the selection's widget from the selection's start to its end.
+    void ShowSelection()
+    {
+        if (!Selection.Exists())
+        {
+            return;
+        }
+        var shown = _focused && _edit.HasSelection && Label.Exists() && Selection.Node.Parent is not null;
+        Selection.Enabled = shown;
+        if (!shown)
+        {
+            return;
+        }
+        var space = Selection.Node.Parent!;
+        var from = PlaceIn(space, _edit.SelectionStart, out var height);
+        var to = PlaceIn(space, _edit.SelectionEnd, out _);
+        Selection.Width = Math.Max(1, (int)MathF.Round(to.X - from.X));
+        Selection.Height = (int)MathF.Round(height);
+        Selection.Node.LocalPosition = new Vector3(
+            from.X + Selection.Pivot.X * Selection.Width,
+            from.Y + Selection.Pivot.Y * Selection.Height,
+            Selection.Node.LocalPosition.Z
+        );
+    }
+
+    // A place between characters of the value (the bottom of its line) in the given node's space.
+    Vector3 PlaceIn(Node space, int index, out float height)
+    {
+        var place = Label!.CaretPlace(_masked ? MaskedIndex(index) : index, out height);
+        return space.InverseTransformPoint(Label.Node.TransformPoint(new Vector3(place, 0f)));
+    }
+
+    // A place in the masked text: one mask character per typed character.
+    int MaskedIndex(int index)
     {
         var text = _edit.Text;
         var count = 0;
-        for (var i = 0; i < _edit.Caret && i < text.Length; i++)
+        for (var i = 0; i < index && i < text.Length; i++)
         {
             if (!char.IsLowSurrogate(text[i]))
             {

@@ -27,6 +27,13 @@ public sealed class StarCountTask : Component, IPointerClick
 
     OnChangeMenu? _onBack;
 
+    // Whether the shown chest waits for its claim; null while none is shown.
+    bool? _chestReady;
+
+    // The chest's animator starts from its first state when it is enabled itself, after this widget's own enable
+    // played the chest: the first frame plays it again.
+    bool _replayChest;
+
     protected override void OnEnabled()
     {
         type = UIInfo.ShowChapterType;
@@ -36,6 +43,20 @@ public sealed class StarCountTask : Component, IPointerClick
             nav.OnBack += _onBack;
         }
         OnBack(new MainUIType(), new MainUIType());
+        _replayChest = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_replayChest)
+        {
+            return;
+        }
+        _replayChest = false;
+        if (_chestReady is { } ready)
+        {
+            PlayChest(ready);
+        }
     }
 
     protected override void OnDisabled()
@@ -63,6 +84,7 @@ public sealed class StarCountTask : Component, IPointerClick
         task = Client.Campaign?.GetCurrentRankTask();
         if (task is null)
         {
+            _chestReady = null;
             SetVisible(false);
             return;
         }
@@ -83,6 +105,7 @@ public sealed class StarCountTask : Component, IPointerClick
     // The chest rocks while its reward waits; otherwise it rests upright at its size.
     void PlayChest(bool ready)
     {
+        _chestReady = ready;
         if (!animation.Exists())
         {
             return;
@@ -104,6 +127,7 @@ public sealed class StarCountTask : Component, IPointerClick
 
     public void ShowGuildBattleBoxReward()
     {
+        _chestReady = null;
         // TODO(guild): the guild chapter's stars against its next box (ChapterStar, NextBoxStar, NextBoxId)
         SetVisible(false);
     }

@@ -75,8 +75,11 @@ public abstract class TaskChecker
         set => goal = value;
     }
 
-    /// <summary>The smaller of progress and the stored goal, "/", the stored goal.</summary>
-    public virtual string ProgressStr => $"{Math.Min(TaskProgress, goal)}/{goal}";
+    /// <summary>
+    /// The smaller of progress and the stored goal, "/", the stored goal, grouped by thousands as the game writes
+    /// its amounts ("13,000/20,000"), so that it reads alike beside the rewards.
+    /// </summary>
+    public virtual string ProgressStr => UI.UIData.Amount(Math.Min(TaskProgress, goal)) + "/" + UI.UIData.Amount(goal);
 
     /// <summary>Whether the task is listed: while it is in progress or completed.</summary>
     public virtual bool IsShow(TaskInfo taskInfo) => taskInfo.State is TaskState.Doing or TaskState.Completed;

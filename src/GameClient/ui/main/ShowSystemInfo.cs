@@ -8,9 +8,15 @@ using GameClient;
 namespace UI;
 
 /// <summary>
-/// The device status bar: the clock, written every 15 s, and the battery and network, asked of the device every
-/// 3 s. On Wi-Fi the bars show its strength; on another network its name stands in their place.
+/// The device status bar: the clock, written every 15 s and whenever its minute has passed, and the battery and
+/// network, asked of the device every 3 s. On Wi-Fi the bars show its strength; on another network its name stands in
+/// their place.
 /// </summary>
+/// <remarks>
+/// The clock is written again at once when the bar shows again (the town left for a while) or the game comes back
+/// from the background: frame time stops counting while the bar is hidden and counts a stalled frame short, so
+/// waiting out the 15 s would show a stale time and then jump.
+/// </remarks>
 public sealed class ShowSystemInfo : Component
 {
     const float DeviceInterval = 3f;
@@ -27,8 +33,12 @@ public sealed class ShowSystemInfo : Component
 
     bool _started;
 
+    // The minute the clock shows, in ticks of local time divided by a minute's.
+    long _shownMinute = long.MinValue;
+
     protected override void OnEnabled()
     {
+        markTime = updateInterval;
         if (_started)
         {
             return;
@@ -38,17 +48,31 @@ public sealed class ShowSystemInfo : Component
         InvokeRepeating(nameof(SetSystemInfo), 0f, DeviceInterval);
     }
 
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+        {
+            markTime = updateInterval;
+        }
+    }
+
     protected override void OnFrame()
     {
-        if (markTime < updateInterval)
+        if (World is not { } world)
+        {
+            return;
+        }
+        var now = TimeZoneInfo.ConvertTime(world.Clock.UtcNow, world.Clock.LocalZone);
+        var minute = now.DateTime.Ticks / TimeSpan.TicksPerMinute;
+        if (markTime < updateInterval && minute == _shownMinute)
         {
             markTime += Time.DeltaTime;
             return;
         }
         markTime = 0f;
-        if (labTime.Exists() && World is { } world)
+        _shownMinute = minute;
+        if (labTime.Exists())
         {
-            var now = TimeZoneInfo.ConvertTime(world.Clock.UtcNow, world.Clock.LocalZone);
             labTime.Text = now.ToString("t", CultureInfo.CurrentCulture);
         }
     }

@@ -59,6 +59,7 @@ sealed class FriendAsksJob : CalendarJob
                 continue;
             }
             Friends.Ask(db, asker, human, run.At);
+            WorldSeen.At(db, asker, run.At);
             if (Friends.RequestJson(db, asker, run.At) is { } request)
             {
                 run.PushTo(human, Friends.Module, FriendPushes.OnRequest, [request]);

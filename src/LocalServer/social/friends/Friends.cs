@@ -85,13 +85,14 @@ static class Friends
         );
 
     /// <summary>
-    /// When the player was last about: the last friend fetch of a human, the last chat line of the population, else
-    /// the account's creation.
+    /// When the player was last about: the last friend fetch of a human, the world's last sight of one of its
+    /// population, the last chat line, else the account's creation.
     /// </summary>
     static long LastSeen(Db db, long player) =>
         db.ExecuteScalar<long?>(
             """
             SELECT MAX(COALESCE((SELECT at FROM friend_seen WHERE player_id = @player), 0),
+                COALESCE((SELECT seen_at FROM world_member WHERE player_id = @player AND simulated = 1), 0),
                 COALESCE((SELECT MAX(sent_at) FROM world_chat WHERE player_id = @player), 0),
                 (SELECT created_at FROM player WHERE id = @player))
             """,

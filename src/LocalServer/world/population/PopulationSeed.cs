@@ -151,14 +151,21 @@ sealed class PopulationSeed : StartupWork
             {
                 DrawArtifact(db, id, artifact, tier, dice, artifacts, team.Sum(h => h.Power));
             }
+            var score = StartScore + dice.Between(-50, 50) + tier.Tier * 40;
+            // Drawn apart from the world's own dice, which the same seed must follow as before.
+            var seen = WorldSeen.Drawn(WorldDice.For(seed, id, now), keenness, created, now);
             db.Execute(
-                "INSERT INTO world_member (player_id, tier, keenness, score) VALUES (@id, @Tier, @keenness, @score)",
+                """
+                INSERT INTO world_member (player_id, tier, keenness, score, seen_at)
+                VALUES (@id, @Tier, @keenness, @score, @seen)
+                """,
                 new
                 {
                     id,
                     tier.Tier,
                     keenness,
-                    score = StartScore + dice.Between(-50, 50) + tier.Tier * 40,
+                    score,
+                    seen,
                 }
             );
             members.Add((id, tier.Tier, keenness));

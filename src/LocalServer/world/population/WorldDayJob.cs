@@ -84,6 +84,7 @@ sealed class WorldDayJob : CalendarJob
         var score = member.Score;
         if (played)
         {
+            WorldSeen.At(db, member.Id, run.At);
             var span = growth.LevelSpan((int)member.Level);
             var gain = (long)(span * (BaseGain + KeenGain * keen) * dice.Between(50, 150) / 100);
             var (level, exp) = growth.Gain((int)member.Level, member.Exp, gain);

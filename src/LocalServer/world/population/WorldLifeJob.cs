@@ -63,6 +63,7 @@ sealed class WorldLifeJob : CalendarJob
             {
                 if (worldLines.Count > 0 && dice.Chance(WorldLineChance) && members.Pick(dice) is { } speaker)
                 {
+                    WorldSeen.At(db, speaker, run.At);
                     WorldChat.Write(
                         db,
                         server,
@@ -83,6 +84,7 @@ sealed class WorldLifeJob : CalendarJob
                     );
                     if (guild is { } g)
                     {
+                        WorldSeen.At(db, member, run.At);
                         WorldChat.Write(
                             db,
                             server,
@@ -98,14 +100,17 @@ sealed class WorldLifeJob : CalendarJob
                 }
                 if (members.Pick(dice) is { } asker && members.Pick(dice, keen: false) is { } asked && asker != asked)
                 {
+                    WorldSeen.At(db, asker, run.At);
                     RequestFriend(run, asker, asked);
                 }
                 if (members.Pick(dice) is { } giver)
                 {
+                    WorldSeen.At(db, giver, run.At);
                     SendStamina(run, giver, day);
                 }
                 if (members.Pick(dice) is { } applicant)
                 {
+                    WorldSeen.At(db, applicant, run.At);
                     ApplyToGuild(run, server, applicant, dice);
                 }
             }
@@ -114,6 +119,7 @@ sealed class WorldLifeJob : CalendarJob
             var slice = members.After(cursor, SliceSize * rounds);
             foreach (var player in slice)
             {
+                WorldSeen.At(db, player, run.At);
                 var (level, exp) = db.QuerySingleOrDefault<(long, long)>(
                     "SELECT level, exp FROM player_profile WHERE player_id = @player",
                     new { player }
@@ -226,6 +232,8 @@ sealed class WorldLifeJob : CalendarJob
             .ToList();
         foreach (var (from, to) in waiting)
         {
+            // Answering is being about, yes or no.
+            WorldSeen.At(db, to, run.At);
             if (dice.Chance(AcceptChance))
             {
                 PopulationSeed.Befriend(db, from, to, run.At);

@@ -20,6 +20,7 @@ public class TextInputTests
     readonly TextInput _input;
     readonly Label _label;
     readonly Sprite _caret;
+    readonly Sprite _selection;
     readonly List<string> _told = [];
 
     public TextInputTests()
@@ -30,9 +31,10 @@ public class TextInputTests
         (_label.Font, _label.Pivot, _label.Align) = (TestFonts.InterBold(), Pivots.Left, TextAlign.Left);
         _caret = _f.Sprite("caret", field.Node, depth: 2);
         _caret.SetSize(4, 30);
+        _selection = _f.Sprite("selection", field.Node, depth: 1);
         var hint = _f.Node("hint", field.Node);
         _input = field.Node.AddComponent<TextInput>();
-        (_input.Label, _input.Caret, _input.Placeholder) = (_label, _caret, hint);
+        (_input.Label, _input.Caret, _input.Placeholder, _input.Selection) = (_label, _caret, hint, _selection);
         _input.OnChange.AddListener(() => _told.Add("change:" + _input.Value));
         _input.OnSubmit.AddListener(() => _told.Add("submit:" + _input.Value));
         _f.Frame();
@@ -120,5 +122,92 @@ public class TextInputTests
         Assert.Equal(("mypa", "****"), (_input.Value, _label.Text));
         _input.Value = "";
         Assert.Equal(("", "", true), (_input.Value, _label.Text, _input.Placeholder!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Keys_and_characters_of_one_frame_act_in_the_order_they_came()
+    {
+        var input = _f.World.Input;
+        _input.Focus();
+        Type("abcdef");
+        // A Backspace and then what was typed straight after it.
+        input.SetKey(Key.Backspace, true);
+        foreach (var c in "xyz")
+        {
+            input.AddText(c);
+        }
+        _f.Frame();
+        Assert.Equal("abcdexyz", _input.Value);
+        input.SetKey(Key.Backspace, false);
+        _f.Frame();
+        // Typed and then taken back by a Backspace.
+        input.AddText('q');
+        input.AddText('r');
+        input.SetKey(Key.Backspace, true);
+        _f.Frame();
+        Assert.Equal("abcdexyzq", _input.Value);
+        // Held, it goes on deleting after a pause.
+        _f.Frames(20);
+        Assert.Equal("abcdexyzq", _input.Value);
+        _f.Frames(16);
+        Assert.InRange(_input.Value.Length, 1, 8);
+        input.SetKey(Key.Backspace, false);
+        _f.Frame();
+        var left = _input.Value;
+        _f.Frames(40);
+        Assert.Equal(left, _input.Value);
+    }
+
+    [Fact]
+    public void Select_all_is_replaced_by_typing_cleared_by_backspace_and_copied_cut_and_pasted()
+    {
+        var clipboard = new Clipboard("");
+        _f.Platform.Clipboard = clipboard;
+        _input.Focus();
+        Type("Hero");
+        Assert.False(_selection.Enabled);
+        Press(Key.A, control: true);
+        // The selection stands behind the whole text.
+        Assert.True(_selection.Enabled);
+        Assert.Equal(_label.PrintedSize.X, _selection.Width, 1.5f);
+        Type("Z");
+        Assert.Equal(("Z", false), (_input.Value, _selection.Enabled));
+
+        Type("ed");
+        Press(Key.A, control: true);
+        Press(Key.Backspace);
+        Assert.Equal("", _input.Value);
+
+        Type("abc");
+        Press(Key.C, control: true);
+        Assert.Equal("", clipboard.GetText());
+        Press(Key.A, control: true);
+        Press(Key.C, control: true);
+        Assert.Equal(("abc", "abc"), (clipboard.GetText(), _input.Value));
+        Press(Key.X, control: true);
+        Assert.Equal(("abc", ""), (clipboard.GetText(), _input.Value));
+        Press(Key.V, control: true);
+        Press(Key.V, control: true);
+        Assert.Equal("abcabc", _input.Value);
+        // A blur hides the selection.
+        Press(Key.A, control: true);
+        _input.Blur();
+        Assert.False(_selection.Enabled);
+    }
+
+    [Fact]
+    public void A_password_is_selected_and_replaced_but_never_copied_or_cut()
+    {
+        var clipboard = new Clipboard("kept");
+        _f.Platform.Clipboard = clipboard;
+        _input.IsPassword = true;
+        _input.Focus();
+        Type("secret");
+        Press(Key.A, control: true);
+        Press(Key.C, control: true);
+        Press(Key.X, control: true);
+        Assert.Equal(("kept", "secret", true), (clipboard.GetText(), _input.Value, _selection.Enabled));
+        Press(Key.V, control: true);
+        Assert.Equal(("kept", "****"), (_input.Value, _label.Text));
     }
 }
