@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using Corvane.LocalServer.Host;
 using GameClient;
@@ -125,9 +126,14 @@ public class FriendsJourney
             Assert.True(friend.CanSendSta);
             journey.Shot("FriendBoard.Friends");
             Assert.Empty(journey.LabelFindings());
+            var face = row.icon!.sprIcon!.Color;
             journey.Tap(row.Node.FindDeep("send")!);
             journey.StepUntil(() => !friend.CanSendSta);
             Assert.Equal(0f, row.sprArrow!.Alpha);
+            // The send button's stamina greys; the friend's face stays as it was.
+            Assert.Same(row.Node.FindDeep("send")!.Find("sprIcon")!.GetComponent<Sprite>(), row.sprIcon);
+            Assert.Equal(UIData.Gray, row.sprIcon!.Color);
+            Assert.Equal(face, row.icon.sprIcon.Color);
             // A second tap, once the messages have floated away, sends nothing and says why.
             journey.StepSeconds(4);
             journey.Tap(row.Node.FindDeep("send")!);
