@@ -61,6 +61,15 @@ public class FriendsJourney
             Assert.Equal($"Friends: 0/{Client.Me!.Level.Data.FriendLimit}", page.labCount!.Text);
             journey.Shot("FriendBoard.Empty");
             Assert.Empty(journey.LabelFindings());
+            // With no friend at all, sending to all says a thing that holds: nobody waits for it.
+            journey.Tap(page.Node.FindDeep("butAllSend")!);
+            journey.StepUntil(
+                () =>
+                    LoadRootController.instance!.textTip!.labTipText!.Text
+                    == "No friend is waiting for stamina from you today.",
+                seconds: 10
+            );
+            journey.StepSeconds(4);
 
             // The search offers a few players of the world; a request goes to the first.
             var find = Tab<FindFriendWindow>(journey, board, "find");
