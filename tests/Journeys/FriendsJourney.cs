@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using Corvane.LocalServer.Host;
 using GameClient;
@@ -60,6 +61,15 @@ public class FriendsJourney
             Assert.Equal($"Friends: 0/{Client.Me!.Level.Data.FriendLimit}", page.labCount!.Text);
             journey.Shot("FriendBoard.Empty");
             Assert.Empty(journey.LabelFindings());
+            // With no friend at all, sending to all says a thing that holds: nobody waits for it.
+            journey.Tap(page.Node.FindDeep("butAllSend")!);
+            journey.StepUntil(
+                () =>
+                    LoadRootController.instance!.textTip!.labTipText!.Text
+                    == "No friend is waiting for stamina from you today.",
+                seconds: 10
+            );
+            journey.StepSeconds(4);
 
             // The search offers a few players of the world; a request goes to the first.
             var find = Tab<FindFriendWindow>(journey, board, "find");
@@ -125,9 +135,14 @@ public class FriendsJourney
             Assert.True(friend.CanSendSta);
             journey.Shot("FriendBoard.Friends");
             Assert.Empty(journey.LabelFindings());
+            var face = row.icon!.sprIcon!.Color;
             journey.Tap(row.Node.FindDeep("send")!);
             journey.StepUntil(() => !friend.CanSendSta);
             Assert.Equal(0f, row.sprArrow!.Alpha);
+            // The send button's stamina greys; the friend's face stays as it was.
+            Assert.Same(row.Node.FindDeep("send")!.Find("sprIcon")!.GetComponent<Sprite>(), row.sprIcon);
+            Assert.Equal(UIData.Gray, row.sprIcon!.Color);
+            Assert.Equal(face, row.icon.sprIcon.Color);
             // A second tap, once the messages have floated away, sends nothing and says why.
             journey.StepSeconds(4);
             journey.Tap(row.Node.FindDeep("send")!);

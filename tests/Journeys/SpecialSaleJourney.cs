@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
@@ -277,6 +278,11 @@ public class SpecialSaleJourney
                 var tab = board.toggleses.Single(t => t.Node.ActiveSelf && t.itemClass == ActivityShowTab.TimeLimit);
                 journey.Click(Pixel(tab.Node));
                 journey.StepSeconds(EffectSeconds);
+                // The tab opens on its first activity, this one: its cards stand on its page as soon as they show.
+                journey.StepUntil(() => board.nowContent?.info?.ID == Packs);
+                journey.StepUntil(() => Cards(board.nowContent!.lopGiftPackages!).Length == 2);
+                journey.StepSeconds(EffectSeconds);
+                CardsOnPage(board.nowContent!);
                 var row = board
                     .scrollContent!.getItemList()
                     .OfType<AnnouncementItem>()
@@ -290,6 +296,7 @@ public class SpecialSaleJourney
                 var list = page.lopGiftPackages!;
                 journey.StepUntil(() => Cards(list).Length == 2);
                 journey.StepSeconds(EffectSeconds);
+                CardsOnPage(page);
                 var starter = Cards(list).Single(c => c.info!.Data.ID == Starter);
                 Assert.Equal("$2", starter.txtBtnText!.Text);
                 Assert.Equal("Bought 0/1", starter.txtLimitTimes!.Text);
@@ -338,6 +345,38 @@ public class SpecialSaleJourney
 
     static ActivityPackageItem[] Cards(AdvenceListContent list) =>
         [.. list.getItemList().OfType<ActivityPackageItem>().Where(c => c.Node.ActiveSelf && c.info is not null)];
+
+    /// <summary>Every card of the page lies inside the page's own board, left to right from its left edge.</summary>
+    static void CardsOnPage(AnnouncementContent page)
+    {
+        var board = WorldBox(page.Node.Find("board")!.GetComponent<Widget>()!);
+        var cards = Cards(page.lopGiftPackages!).OrderBy(c => c.Node.Position.X).ToList();
+        foreach (var card in cards)
+        {
+            var box = WorldBox(card.Node.GetComponent<Widget>()!);
+            Assert.True(
+                box.Min.X >= board.Min.X
+                    && box.Max.X <= board.Max.X
+                    && box.Min.Y >= board.Min.Y
+                    && box.Max.Y <= board.Max.Y,
+                $"card {card.txtName!.Text} at {box.Min.X:F3}..{box.Max.X:F3} outside its page {board.Min.X:F3}..{board.Max.X:F3}"
+            );
+        }
+        // The first card starts where the page's rows start, not somewhere along the strip.
+        var rows = WorldBox(page.table!.Node.Find("labTime")!.GetComponent<Widget>()!);
+        var first = WorldBox(cards[0].Node.GetComponent<Widget>()!);
+        Assert.True(
+            MathF.Abs(first.Min.X - rows.Min.X) < (board.Max.X - board.Min.X) * 0.05f,
+            $"first card starts at {first.Min.X:F3}, the page's rows at {rows.Min.X:F3}"
+        );
+    }
+
+    static (Vector3 Min, Vector3 Max) WorldBox(Widget widget)
+    {
+        var corners = new Vector3[4];
+        widget.GetWorldCorners(corners);
+        return (Vector3.Min(corners[0], corners[2]), Vector3.Max(corners[0], corners[2]));
+    }
 
     /// <summary>
     /// The server's day moved on by one, the client's clock synced and the activities asked for again, as the game

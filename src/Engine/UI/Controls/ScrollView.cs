@@ -164,9 +164,14 @@ public sealed partial class ScrollView : UIComponent
     }
 
     /// <summary>Puts the content between its ends, 0 to 1 on each axis (0 shows the left or the top); an axis the
-    /// view does not move along stays.</summary>
+    /// view does not move along stays. A panel that does not clip has no region to show the content in: the content
+    /// stays where it was laid, as it does for the constraints.</summary>
     public void SetDragAmount(float x, float y)
     {
+        if (!Panel.Clips)
+        {
+            return;
+        }
         var b = Bounds;
         var r = VisibleRegion;
         var p = Panel;

@@ -64,6 +64,26 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void On_a_panel_that_does_not_clip_a_reset_leaves_the_content_where_it_was_laid()
+    {
+        // A strip of cards that scrolls inside a page of its own: no region of its own to show the cards in.
+        var strip = _f.Panel("strip", 2);
+        strip.Node.LocalPosition = new Vector3(-120f, 0f, 0f);
+        var view = strip.Node.AddComponent<ScrollView>();
+        view.Movement = ScrollMovement.Horizontal;
+        for (var i = 0; i < 2; i++)
+        {
+            _f.Sprite($"card{i}", strip.Node, new Vector2(246f * i, 0f)).SetSize(236, 288);
+        }
+        _f.Frame();
+        view.ResetPosition();
+        view.SetDragAmount(1f, 0f);
+        _f.Frame();
+        Assert.Equal((-120f, 0f), (strip.Node.LocalPosition.X, strip.ClipOffset.X));
+        Assert.False(view.RestrictWithinBounds(instant: true));
+    }
+
+    [Fact]
     public void A_drag_on_a_row_scrolls_glides_on_and_comes_to_rest_once_within_bounds()
     {
         Drag(0f, 120f);
