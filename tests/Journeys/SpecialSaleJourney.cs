@@ -52,6 +52,16 @@ public class SpecialSaleJourney
 
     static Node Board => MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;
 
+    // A sale's button shows itself while the sale is on, in the top row or folded past it.
+    static bool Offered(string name) => Board.FindDeep(name)!.ActiveSelf;
+
+    static void TapOffer(Journey journey, string name)
+    {
+        var button = Board.FindDeep(name)!;
+        OfferRowJourney.Reach(journey, button);
+        journey.Click(Pixel(button));
+    }
+
     static DialogType Top => MainUIController.Instance!.CurrentDialogType;
 
     static Node Dialog(Journey journey, DialogType type, DialogName name)
@@ -159,7 +169,7 @@ public class SpecialSaleJourney
 
     static void WeekendSale(Journey journey)
     {
-        journey.Click(Pixel(Board.FindDeep("weekend")!));
+        TapOffer(journey, "weekend");
         var node = Dialog(journey, DialogType.WeekendActivity, DialogName.WeekendActivityDialog);
         var dialog = node.GetComponent<WeekendActivityDialog>()!;
         journey.StepUntil(() => dialog.taskItemList.Count + dialog.exItemList.Count == 3);
@@ -180,7 +190,7 @@ public class SpecialSaleJourney
 
     static void LimitedSale(Journey journey)
     {
-        journey.Click(Pixel(Board.FindDeep("limitedTime")!));
+        TapOffer(journey, "limitedTime");
         var node = Dialog(journey, DialogType.LimitedTimeActivity, DialogName.LimitedTimeActivityDialog);
         var dialog = node.GetComponent<LimitedTimeActivityDialog>()!;
         journey.StepUntil(() => dialog.taskItemList.Count + dialog.exItemList.Count == 3);
@@ -205,7 +215,7 @@ public class SpecialSaleJourney
 
     static void FestivalSale(Journey journey)
     {
-        journey.Click(Pixel(Board.FindDeep("festival")!));
+        TapOffer(journey, "festival");
         var node = Dialog(journey, DialogType.FestivalActivity, DialogName.FestivalActivityDialog);
         var dialog = node.GetComponent<FestivalActivityDialog>()!;
         journey.StepUntil(() => dialog.list!.IsReady && Rows(dialog).Length == 3);
@@ -233,17 +243,17 @@ public class SpecialSaleJourney
                     {
                         AdvanceDay(journey);
                     }
-                    if (!weekend && Board.FindDeep("weekend")!.ActiveInHierarchy)
+                    if (!weekend && Offered("weekend"))
                     {
                         WeekendSale(journey);
                         weekend = true;
                     }
-                    if (!limited && Board.FindDeep("limitedTime")!.ActiveInHierarchy)
+                    if (!limited && Offered("limitedTime"))
                     {
                         LimitedSale(journey);
                         limited = true;
                     }
-                    if (!festival && Board.FindDeep("festival")!.ActiveInHierarchy)
+                    if (!festival && Offered("festival"))
                     {
                         FestivalSale(journey);
                         festival = true;
