@@ -60,7 +60,7 @@ public sealed class LevelPackageTests
         var now = server.Now;
         // Below the level: no order, and no level time is kept.
         Assert.Equal(
-            ActivityErrors.NotCompleted.Code,
+            ActivityErrors.BelowLevel.Code,
             Code(await client.RequestAsync(n++, "LocalActivity", "RequestGiftPackageOrder", P(Activity, Package)))
         );
         Assert.Equal(
