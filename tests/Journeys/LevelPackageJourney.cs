@@ -48,6 +48,17 @@ public class LevelPackageJourney
                 Assert.Equal("$8", five.txtPrice!.Text);
                 journey.Shot("AnnouncementDialog.LevelPackages-Level1-" + size);
                 NoFindings(journey);
+                // Bought before its level: refused, and nothing is paid.
+                journey.Click(Pixel(five.Node.FindDeep("buy")!));
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("AnnouncementDialog.LevelPackages-Level1-Buy-" + size);
+                Assert.Equal(DialogType.Announcement, Top);
+                Assert.Equal(
+                    "Reach this package's level to buy it.",
+                    LoadRootController.instance!.textTip!.labTipText!.Text
+                );
+                Assert.Equal((0, 0), Orders(server.Info));
+                journey.StepSeconds(3);
                 Close(journey, board);
 
                 LevelUpTo5(journey, server.Info);

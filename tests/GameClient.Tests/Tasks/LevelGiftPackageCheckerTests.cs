@@ -74,4 +74,14 @@ public sealed class LevelGiftPackageCheckerTests
         var none = TaskChecker.CreateChecker<LevelGiftPackageChecker>("10|24|7|1", 1, new MemoryStat());
         Assert.Null(none.OrderData);
     }
+
+    [Fact]
+    public void The_answered_order_row_is_the_one_paid_and_a_row_the_table_lacks_pays_nothing()
+    {
+        using var f = new PlayerFixture(feature: "commerce", more: h => h.Root.AddComponent<ModIAP>());
+        // The discount price's row, as the server answers a level package inside its window.
+        var req = OfferOrder.Request(new Corvane.Data.Json.JArray { 813, "CO1", 4f, new Corvane.Data.Json.JObject() });
+        Assert.Equal((813, "CO1", 4f), (req!.Data.ID, req.CpOrderID, req.Price));
+        Assert.Null(OfferOrder.Request(new Corvane.Data.Json.JArray { 9999, "CO2", 4f }));
+    }
 }

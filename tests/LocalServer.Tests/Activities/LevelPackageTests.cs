@@ -60,7 +60,7 @@ public sealed class LevelPackageTests
         var now = server.Now;
         // Below the level: no order, and no level time is kept.
         Assert.Equal(
-            ActivityErrors.NotCompleted.Code,
+            ActivityErrors.BelowLevel.Code,
             Code(await client.RequestAsync(n++, "LocalActivity", "RequestGiftPackageOrder", P(Activity, Package)))
         );
         Assert.Equal(
@@ -118,5 +118,65 @@ public sealed class LevelPackageTests
         );
         var order = await client.RequestAsync(2, "LocalActivity", "RequestGiftPackageOrder", P(Activity, Package));
         Assert.Equal((811, 2), ((int)order[1]![0]!, (int)order[1]![2]!));
+    }
+
+    static long Gems(ServerFixture server)
+    {
+        using var db = server.OpenSave();
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT COALESCE(SUM(amount), 0) FROM player_item WHERE item_id = 1002";
+        return (long)command.ExecuteScalar()!;
+    }
+
+    [Fact]
+    public async Task The_level_5_pack_is_paid_at_half_price_and_after_a_new_login_delivered_once()
+    {
+        const int Packs = 3;
+        const int Level5 = 60301;
+        await using var server = await ServerFixture.StartAsync(gameTables: RepositoryTables.Write);
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, _) = await account.EnterAsync(server);
+        var n = 1;
+        await SetLevel(server, 5);
+        Assert.Equal(
+            0,
+            Code(await client.RequestAsync(n++, "LocalActivity", "SetTaskStat", P(Packs, "At_Level_5", server.Now)))
+        );
+        var open = await client.RequestAsync(n++, "LocalActivity", "RequestGiftPackageOrder", P(Packs, Level5));
+        Assert.Equal(0, Code(open));
+        // The discount price's order, $4 of the pack's $8.
+        Assert.Equal((813, 4), ((int)open[1]![0]!, (int)open[1]![2]!));
+        var paid = await server.PostAsync(
+            "Store",
+            ("userID", account.Id),
+            ("token", account.Token),
+            ("order", (string)open[1]![1]!),
+            ("action", "confirm")
+        );
+        Assert.Equal(0, (int)paid["code"]!);
+        // Paid and not yet delivered: a second order would pass the pack's limit of one.
+        Assert.Equal(
+            ActivityErrors.PackageLimit.Code,
+            Code(await client.RequestAsync(n++, "LocalActivity", "RequestGiftPackageOrder", P(Packs, Level5)))
+        );
+        // The game closed before it asked for the goods: the next login's request delivers them, once.
+        await client.DisposeAsync();
+        var gems = Gems(server);
+        var (again, _) = await account.EnterAsync(server);
+        await using var __ = again;
+        client = again;
+        var reward = await client.RequestAsync(1, "Activity", "GetGiftPackageReward");
+        Assert.Equal(0, Code(reward));
+        Assert.Equal("{\"3\":{\"60301\":[1,true]}}", reward[1]![2]!.ToJsonString());
+        Assert.Equal(gems + 200, Gems(server));
+        Assert.Equal(
+            "[{},[],{}]",
+            (await client.RequestAsync(2, "Activity", "GetGiftPackageReward"))[1]!.ToJsonString()
+        );
+        Assert.Equal(gems + 200, Gems(server));
+        Assert.Equal(
+            ActivityErrors.PackageLimit.Code,
+            Code(await client.RequestAsync(3, "LocalActivity", "RequestGiftPackageOrder", P(Packs, Level5)))
+        );
     }
 }

@@ -85,7 +85,7 @@ public class GiftPackageChecker : TaskChecker
             onDone?.Invoke(false, null);
             return;
         }
-        if (WsClient.Ins is not { } ws || Client.IAP?.PayPlugin is not { } plugin || OrderData is not { } data)
+        if (WsClient.Ins is not { } ws || Client.IAP?.PayPlugin is not { } plugin || OrderData is null)
         {
             onDone?.Invoke(false, null);
             return;
@@ -94,16 +94,10 @@ public class GiftPackageChecker : TaskChecker
         var pack = OrderRequest(activity, info);
         pack.CallBack = p =>
         {
+            // An order row the table lacks ends the purchase before anything is paid.
             if (p.Success && p.Msg is { } msg)
             {
-                var order = Client.IAP?[msg[GiftPackageOrderReply.OrderId].AsInt()]?.Data ?? data;
-                req = new PayOrderReq(
-                    order,
-                    msg[GiftPackageOrderReply.CpOrderId].AsString(),
-                    1,
-                    msg[GiftPackageOrderReply.Price].AsFloat(),
-                    msg[GiftPackageOrderReply.Ext].GetObject()
-                );
+                req = OfferOrder.Request(msg);
             }
         };
         pack.OnDone = ok =>
@@ -133,13 +127,4 @@ public class GiftPackageChecker : TaskChecker
         };
         ws.AddPack(pack);
     }
-}
-
-/// <summary>"Activity"/"RequestGiftPackageOrder": the order row, the server's order id, its price and extra data.</summary>
-static class GiftPackageOrderReply
-{
-    public const int OrderId = 0;
-    public const int CpOrderId = 1;
-    public const int Price = 2;
-    public const int Ext = 3;
 }

@@ -3,7 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Activities.Calendar;
 
 /// <summary>The refusals of activities; each changes nothing.</summary>
-[ErrorCodes(3851, 3860)]
+[ErrorCodes(3851, 3861)]
 public static class ActivityErrors
 {
     public static readonly GameError NoSuchActivity = new(
@@ -74,5 +74,12 @@ public static class ActivityErrors
         ErrorType.Tip,
         "This package is sold out.",
         "the package's purchases, with those paid and not yet counted, reach the task's goal"
+    );
+
+    public static readonly GameError BelowLevel = new(
+        3861,
+        ErrorType.Tip,
+        "Reach this package's level to buy it.",
+        "the player's level is below the level package's"
     );
 }

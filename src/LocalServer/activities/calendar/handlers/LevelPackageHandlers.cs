@@ -34,7 +34,7 @@ sealed class RequestLocalGiftPackageOrderHandler : Handler<TaskArgs>
         }
         if (Profiles.Get(context).Level < terms.Level)
         {
-            return Reply.Fail(ActivityErrors.NotCompleted);
+            return Reply.Fail(ActivityErrors.BelowLevel);
         }
         var bought =
             ActivityRecords.Stat(context, scope, activity.Id, ActivityPackages.Key(task.Id))
