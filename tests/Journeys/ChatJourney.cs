@@ -213,12 +213,18 @@ public class ChatJourney
         var personal = board.personal!;
         Assert.True(personal.IsActiveAndEnabled);
         Assert.Equal(peer.PlayerID, personal.nowSession!.Player.PlayerID);
+        // A new conversation says why it is empty, until its first line.
+        var noLines = personal.Node.Find("labNoLines")!;
+        Assert.True(noLines.ActiveInHierarchy);
+        journey.Shot("ChatBoard.Personal.Empty");
+        Assert.Empty(journey.LabelFindings());
         CommonDialogsJourney.Tap(journey, personal.inputChat!.Node);
         journey.Type("Hello there!");
         CommonDialogsJourney.Tap(journey, personal.Node.FindDeep("send")!);
         journey.StepUntil(() => personal.itemList.Any(r => r.chatMsg?.Msg == "Hello there!"));
         journey.StepSeconds(FadeSeconds);
         Assert.Equal("", personal.inputChat.Value);
+        Assert.False(noLines.ActiveSelf);
         Assert.Equal(peer.PlayerID, personal.sessionList[0].Player.PlayerID);
         journey.Shot("ChatBoard.Personal");
         Assert.Empty(journey.LabelFindings());

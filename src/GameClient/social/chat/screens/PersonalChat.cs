@@ -19,6 +19,9 @@ public sealed class PersonalChat : ChatLinesPage
     /// <summary>Says why the page is empty when there is no conversation.</summary>
     public Node? goNoSession;
 
+    /// <summary>Says why the shown conversation is empty while neither side has written in it.</summary>
+    public Node? goNoLines;
+
     /// <summary>The close button, shown while a conversation is.</summary>
     public Node? goClose;
 
@@ -74,6 +77,7 @@ public sealed class PersonalChat : ChatLinesPage
     public void SetData(PrivateChatSession? session)
     {
         ReturnAll();
+        goNoLines.OrNull()?.SetActive(false);
         if (session is null)
         {
             if (sessionList.Count == 0)
@@ -87,6 +91,7 @@ public sealed class PersonalChat : ChatLinesPage
         nowSession = session;
         goClose.OrNull()?.SetActive(true);
         session.ReadSession(null);
+        goNoLines.OrNull()?.SetActive(session.MsgList.Count == 0);
         Fill(session.MsgList);
     }
 
@@ -102,6 +107,7 @@ public sealed class PersonalChat : ChatLinesPage
         if (args is [PrivateChatSession session, ChatMsg line, ..] && session == nowSession)
         {
             SetListData();
+            goNoLines.OrNull()?.SetActive(false);
             Append(line);
         }
     }
