@@ -65,6 +65,15 @@ public sealed class LevelGiftPackageCheckerTests
             TaskChecker.CreateChecker<LevelGiftPackageChecker>(param, 1, new MemoryStat())
         );
 
+    [Theory]
+    [InlineData("six")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_plain_package_whose_price_is_not_an_integer_is_a_data_error_of_the_task(string? param) =>
+        Assert.ThrowsAny<FormatException>(() =>
+            TaskChecker.CreateChecker<GiftPackageChecker>(param, 1, new MemoryStat())
+        );
+
     [Fact]
     public void The_order_is_the_gift_package_row_of_the_full_price()
     {
@@ -73,6 +82,30 @@ public sealed class LevelGiftPackageCheckerTests
         Assert.Equal(811, checker.OrderData!.ID);
         var none = TaskChecker.CreateChecker<LevelGiftPackageChecker>("10|24|7|1", 1, new MemoryStat());
         Assert.Null(none.OrderData);
+    }
+
+    [Theory]
+    [InlineData(false, TaskMode.LocalActivityTask, true)]
+    [InlineData(false, TaskMode.CarnivalTask, true)]
+    [InlineData(false, TaskMode.ActivityTask, false)]
+    [InlineData(true, TaskMode.CarnivalTask, true)]
+    [InlineData(true, TaskMode.LocalActivityTask, false)]
+    [InlineData(true, TaskMode.ActivityDailyTask, false)]
+    public void A_task_mode_that_cannot_order_is_logged_and_fails_without_a_request(
+        bool level,
+        TaskMode mode,
+        bool refused
+    )
+    {
+        GiftPackageChecker checker = level
+            ? TaskChecker.CreateChecker<LevelGiftPackageChecker>("10|24|2|1", 1, new MemoryStat())
+            : TaskChecker.CreateChecker<GiftPackageChecker>("2", 1, new MemoryStat());
+        checker.OnInitTaskInfo(new TaskInfo(new TaskData { ID = 7, TaskMode = mode }), null);
+        (bool Ok, PayOrderReq? Req)? answer = null;
+        using var log = new LogCapture("Not Support GiftPackage Task in ");
+        checker.RequestOrder((ok, req) => answer = (ok, req));
+        Assert.Equal((false, (PayOrderReq?)null), answer);
+        Assert.Equal(refused ? ["Not Support GiftPackage Task in " + mode] : [], log.Errors);
     }
 
     [Fact]

@@ -568,7 +568,8 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
                     {
                         ApplyBought(GetLocalActivity(Id(member.Name)), member.GetObject(), list);
                     }
-                    Client.Bag?.ApplyItemAmount(msg[GiftPackageRewardReply.Totals].OptArray(null), null);
+                    // With the lines, so that a hero the player owns already is shown as the soul stones it became.
+                    Client.Bag?.ApplyItemAmount(msg[GiftPackageRewardReply.Totals].OptArray(null), list);
                     received = list;
                 },
                 OnDone = ok => onDone?.Invoke(ok && received is not null, ok ? received : null),

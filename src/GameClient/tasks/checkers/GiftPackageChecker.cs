@@ -19,19 +19,17 @@ public class GiftPackageChecker : TaskChecker
 
     public override int TaskProgress => GetStat<int>(StatKey(Info?.Data.ID ?? 0));
 
-    /// <summary>The price of the package; the order row is the gift-package row of that price.</summary>
+    /// <summary>
+    /// The price of the package; the order row is the gift-package row of that price. A price that is no integer
+    /// is a data error of the task.
+    /// </summary>
     public override void SetTaskParam(string? paramStr) =>
-        OrderData = int.TryParse(paramStr, NumberStyles.Integer, CultureInfo.InvariantCulture, out var price)
-            ? OrderOfPrice(price)
-            : null;
+        OrderData = OrderOfPrice(int.Parse(paramStr ?? "", NumberStyles.Integer, CultureInfo.InvariantCulture));
 
     protected static PayOrderData? OrderOfPrice(int price) =>
         Client.IAP?.GetOrderByTypeAndPrice(OrderType.GiftPackage, price)?.Data;
 
     public override void OnInitTaskInfo(TaskInfo? info, JObject? json) => Info = info;
-
-    /// <summary>Whether a task of a local activity can be ordered: only the level packages ask for those.</summary>
-    protected virtual bool OrdersLocally => false;
 
     public GiftPackageState GetGiftPackageState()
     {
@@ -54,77 +52,80 @@ public class GiftPackageChecker : TaskChecker
         return Client.IAP?.PayPlugin?.IsPaying == true ? GiftPackageState.IsPaying : GiftPackageState.CanBuy;
     }
 
-    /// <summary>The order request of a package of an activity; the level packages of a local activity ask their own.</summary>
-    protected virtual PackItem OrderRequest(ActivityInfo activity, TaskInfo info) =>
-        new()
-        {
-            M = "Activity",
-            A = "RequestGiftPackageOrder",
-            P = [activity.ID, info.Data.ID],
-        };
-
     /// <summary>
     /// An order of the package, paid through the pay plugin, then the goods fetched; onDone gets (false, none) when
     /// it cannot be bought, the order is refused or the payment fails, else what the fetch answers.
     /// </summary>
     public virtual void BuyGiftPackage(Action<bool, List<RewardItemInfo>?>? onDone)
     {
-        if (GetGiftPackageState() != GiftPackageState.CanBuy || Info is not { } info)
+        if (GetGiftPackageState() != GiftPackageState.CanBuy)
         {
             onDone?.Invoke(false, null);
             return;
         }
-        if (
-            info.Data.TaskMode
-                is not (TaskMode.ActivityTask or TaskMode.ActivityDailyTask or TaskMode.LocalActivityTask)
-            || (info.Data.TaskMode == TaskMode.LocalActivityTask && !OrdersLocally)
-            || info.OwningActivity() is not { } activity
-        )
+        RequestOrder(
+            (ordered, req) =>
+            {
+                if (!ordered || req is null || Client.IAP?.PayPlugin is not { } plugin)
+                {
+                    onDone?.Invoke(false, null);
+                    return;
+                }
+                plugin.Pay(
+                    req,
+                    paid =>
+                    {
+                        if (paid && Client.Activity is { } activities)
+                        {
+                            activities.GetGiftPackageReward(onDone);
+                            return;
+                        }
+                        onDone?.Invoke(false, null);
+                    }
+                );
+            }
+        );
+    }
+
+    /// <summary>
+    /// Asks the server for an order of the package; onDone hears (success, the order or none). Only the packages of
+    /// server activities can be ordered here.
+    /// </summary>
+    public virtual void RequestOrder(Action<bool, PayOrderReq?>? onDone) =>
+        SendOrderRequest(
+            Info?.Data.TaskMode is TaskMode.ActivityTask or TaskMode.ActivityDailyTask
+                ? new PackItem { M = "Activity", A = "RequestGiftPackageOrder" }
+                : null,
+            onDone
+        );
+
+    /// <summary>
+    /// Sends the order request <paramref name="pack"/> for this package; none is a task mode that cannot order,
+    /// which is logged and answered as a failure without a request.
+    /// </summary>
+    protected void SendOrderRequest(PackItem? pack, Action<bool, PayOrderReq?>? onDone)
+    {
+        if (Info is not { } info)
+        {
+            onDone?.Invoke(false, null);
+            return;
+        }
+        if (pack is null)
         {
             Log.Error("Not Support GiftPackage Task in " + info.Data.TaskMode);
             onDone?.Invoke(false, null);
             return;
         }
-        if (WsClient.Ins is not { } ws || Client.IAP?.PayPlugin is not { } plugin || OrderData is null)
+        if (info.OwningActivity() is not { } activity || WsClient.Ins is not { } ws)
         {
             onDone?.Invoke(false, null);
             return;
         }
         PayOrderReq? req = null;
-        var pack = OrderRequest(activity, info);
-        pack.CallBack = p =>
-        {
-            // An order row the table lacks ends the purchase before anything is paid.
-            if (p.Success && p.Msg is { } msg)
-            {
-                req = OfferOrder.Request(msg);
-            }
-        };
-        pack.OnDone = ok =>
-        {
-            if (!ok || req is null)
-            {
-                onDone?.Invoke(false, null);
-                return;
-            }
-            plugin.Pay(
-                req,
-                paid =>
-                {
-                    if (!paid)
-                    {
-                        onDone?.Invoke(false, null);
-                        return;
-                    }
-                    if (Client.Activity is not { } activities)
-                    {
-                        onDone?.Invoke(false, null);
-                        return;
-                    }
-                    activities.GetGiftPackageReward(onDone);
-                }
-            );
-        };
+        pack.P = [activity.ID, info.Data.ID];
+        // An order row the table lacks ends the purchase before anything is paid.
+        pack.CallBack = p => req = p.Success && p.Msg is { } msg ? OfferOrder.Request(msg) : null;
+        pack.OnDone = ok => onDone?.Invoke(ok && req is not null, ok ? req : null);
         ws.AddPack(pack);
     }
 }

@@ -63,16 +63,19 @@ public sealed class LevelGiftPackageChecker : GiftPackageChecker
 
     public int NowPrice => IsInDiscount ? discountPrice : price;
 
-    protected override bool OrdersLocally => true;
-
     /// <summary>A local activity's package orders from "LocalActivity", a server activity's from "Activity".</summary>
-    protected override PackItem OrderRequest(ActivityInfo activity, TaskInfo info) =>
-        info.Data.TaskMode == TaskMode.LocalActivityTask
-            ? new PackItem
+    public override void RequestOrder(Action<bool, PayOrderReq?>? onDone) =>
+        SendOrderRequest(
+            Info?.Data.TaskMode switch
             {
-                M = "LocalActivity",
-                A = "RequestGiftPackageOrder",
-                P = [activity.ID, info.Data.ID],
-            }
-            : base.OrderRequest(activity, info);
+                TaskMode.LocalActivityTask => new PackItem { M = "LocalActivity", A = "RequestGiftPackageOrder" },
+                TaskMode.ActivityTask or TaskMode.ActivityDailyTask => new PackItem
+                {
+                    M = "Activity",
+                    A = "RequestGiftPackageOrder",
+                },
+                _ => null,
+            },
+            onDone
+        );
 }
