@@ -133,6 +133,9 @@ public class FriendsJourney
             var row = Rows<FriendListItem>(page.friendList!)[0];
             var friend = row.info!;
             Assert.True(friend.CanSendSta);
+            // A friend made in these hours was about in them, whenever it joined the world. (The server's hours were
+            // moved on ahead of the client's clock, so the span may come out below zero: "under a second".)
+            Assert.True(DateTimeExt.GetTimeSpan(friend.LoginTime) < 25 * 3600, row.labLoginTime!.Text);
             journey.Shot("FriendBoard.Friends");
             Assert.Empty(journey.LabelFindings());
             var face = row.icon!.sprIcon!.Color;

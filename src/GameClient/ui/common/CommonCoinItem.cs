@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 
@@ -15,7 +14,7 @@ public sealed class CommonCoinItem : Component
         UIData.SetSprite(sprIcon, data.Content);
         if (labAmount.Exists())
         {
-            labAmount.Text = "x" + amount.ToString(CultureInfo.InvariantCulture);
+            labAmount.Text = "x" + UIData.Amount(amount);
         }
     }
 }

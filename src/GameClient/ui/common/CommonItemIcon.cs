@@ -98,9 +98,7 @@ public sealed class CommonItemIcon : Component
         }
         if (labAmount.Exists())
         {
-            labAmount.Text = amount is >= 2 and { } value
-                ? topName + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                : "";
+            labAmount.Text = amount is >= 2 and { } value ? topName + UIData.Amount(value) : "";
         }
         if (labName.Exists())
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
@@ -39,7 +38,7 @@ public sealed class GoodItem : Component, IPointerPress, IPointerRelease
                     or ItemType.RewardExtremeCard
                     or ItemType.RewardStaminaCard
                 ? ""
-                : "x" + amount.ToString(CultureInfo.InvariantCulture);
+                : "x" + UIData.Amount(amount);
         }
     }
 

@@ -106,7 +106,7 @@ public sealed class TurntableDialog : Component
         }
         labCostCurrencyAmount?.Node.SetActive(true);
         SetText(labMyCurrencyAmount, UIData.Amount(price.Data?.NowAmount ?? 0));
-        SetText(labCostCurrencyAmount, "x" + price.Amount.ToString(CultureInfo.InvariantCulture));
+        SetText(labCostCurrencyAmount, "x" + UIData.Amount(price.Amount));
         labRMB?.Node.SetActive(false);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using GameClient;
@@ -30,10 +29,7 @@ public sealed class GiftBuyItem : BaseListItem
         itemIcon.OrNull()?.SetItemIconData(item, line.Amount, "");
         if (labName.Exists())
         {
-            labName.Text =
-                item.Name
-                + " "
-                + UIData.ColorText("x" + line.Amount.ToString(CultureInfo.InvariantCulture), "[00680f]");
+            labName.Text = item.Name + " " + UIData.ColorText("x" + UIData.Amount(line.Amount), "[00680f]");
         }
     }
 }
