@@ -158,6 +158,8 @@ public class SpecialSaleJourney
 
     static void WeekendSale(Journey journey)
     {
+        // In the row or, with more offers than it holds, in its fold.
+        OfferRowJourney.Reach(journey, Board.FindDeep("weekend")!);
         journey.Click(Pixel(Board.FindDeep("weekend")!));
         var node = Dialog(journey, DialogType.WeekendActivity, DialogName.WeekendActivityDialog);
         var dialog = node.GetComponent<WeekendActivityDialog>()!;
@@ -179,6 +181,8 @@ public class SpecialSaleJourney
 
     static void LimitedSale(Journey journey)
     {
+        // In the row or, with more offers than it holds, in its fold.
+        OfferRowJourney.Reach(journey, Board.FindDeep("limitedTime")!);
         journey.Click(Pixel(Board.FindDeep("limitedTime")!));
         var node = Dialog(journey, DialogType.LimitedTimeActivity, DialogName.LimitedTimeActivityDialog);
         var dialog = node.GetComponent<LimitedTimeActivityDialog>()!;
@@ -204,6 +208,8 @@ public class SpecialSaleJourney
 
     static void FestivalSale(Journey journey)
     {
+        // In the row or, with more offers than it holds, in its fold.
+        OfferRowJourney.Reach(journey, Board.FindDeep("festival")!);
         journey.Click(Pixel(Board.FindDeep("festival")!));
         var node = Dialog(journey, DialogType.FestivalActivity, DialogName.FestivalActivityDialog);
         var dialog = node.GetComponent<FestivalActivityDialog>()!;
@@ -232,17 +238,17 @@ public class SpecialSaleJourney
                     {
                         AdvanceDay(journey);
                     }
-                    if (!weekend && Board.FindDeep("weekend")!.ActiveInHierarchy)
+                    if (!weekend && Board.FindDeep("weekend")!.ActiveSelf)
                     {
                         WeekendSale(journey);
                         weekend = true;
                     }
-                    if (!limited && Board.FindDeep("limitedTime")!.ActiveInHierarchy)
+                    if (!limited && Board.FindDeep("limitedTime")!.ActiveSelf)
                     {
                         LimitedSale(journey);
                         limited = true;
                     }
-                    if (!festival && Board.FindDeep("festival")!.ActiveInHierarchy)
+                    if (!festival && Board.FindDeep("festival")!.ActiveSelf)
                     {
                         FestivalSale(journey);
                         festival = true;
@@ -295,6 +301,19 @@ public class SpecialSaleJourney
                 Assert.Equal("Bought 0/1", starter.txtLimitTimes!.Text);
                 journey.Shot("AnnouncementDialog.Packages");
                 NoFindings(journey);
+                AssertCardsOnPage(page, list);
+                // Away to the daily tab and back: the page comes again with its cards where they were.
+                var daily = board.toggleses.Single(t => t.Node.ActiveSelf && t.itemClass == ActivityShowTab.Daily);
+                journey.Click(Pixel(daily.Node));
+                journey.StepSeconds(EffectSeconds);
+                journey.Click(Pixel(tab.Node));
+                journey.StepSeconds(EffectSeconds);
+                page = board.nowContent!;
+                list = page.lopGiftPackages!;
+                journey.StepUntil(() => Cards(list).Length == 2);
+                journey.StepSeconds(2);
+                AssertCardsOnPage(page, list);
+                starter = Cards(list).Single(c => c.info!.Data.ID == Starter);
 
                 // Its detail: the goods it holds.
                 journey.Click(Pixel(starter.txtName!.Node));
@@ -335,6 +354,41 @@ public class SpecialSaleJourney
 
     const int Packs = 1005;
     const int Starter = 100501;
+
+    [Fact]
+    public void A_veterans_package_cards_stand_on_their_page_after_a_tab_switch()
+    {
+        // The veteran's packages come after pages whose own packages filled the strip first.
+        using var journey = new Journey(1440, 1080, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        var board = ActivityBoardJourney.OpenBoard(journey, town);
+        foreach (var shown in (ActivityShowTab[])[ActivityShowTab.Daily, ActivityShowTab.TimeLimit])
+        {
+            var tab = board.toggleses.Single(t => t.Node.ActiveSelf && t.itemClass == shown);
+            journey.Click(Pixel(tab.Node));
+            journey.StepSeconds(EffectSeconds);
+        }
+        var page = board.nowContent!;
+        var list = page.lopGiftPackages!;
+        journey.StepUntil(() => Cards(list).Length > 0 && list.IsReady);
+        journey.StepSeconds(1);
+        AssertCardsOnPage(page, list);
+        journey.Shot("AnnouncementDialog.Veteran.Packages");
+    }
+
+    /// <summary>Every card of the packages stands on the page's board, not beside it over the list of activities.</summary>
+    static void AssertCardsOnPage(AnnouncementContent page, AdvenceListContent list)
+    {
+        var board = LayoutCheck.Box(page.Node.Find("board")!.GetComponent<Widget>()!);
+        foreach (var card in Cards(list))
+        {
+            var box = LayoutCheck.Box(card.Node.GetComponent<Widget>()!);
+            Assert.True(
+                box.X >= board.X && box.XMax <= board.XMax && box.Y >= board.Y && box.YMax <= board.YMax,
+                $"{card.txtName!.Text} stands at {box}, the page at {board}"
+            );
+        }
+    }
 
     static ActivityPackageItem[] Cards(AdvenceListContent list) =>
         [.. list.getItemList().OfType<ActivityPackageItem>().Where(c => c.Node.ActiveSelf && c.info is not null)];
