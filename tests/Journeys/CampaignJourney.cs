@@ -128,6 +128,15 @@ public class CampaignJourney
         Assert.All(dialog.goStar, s => Assert.False(s.ActiveSelf));
         journey.Shot("GameLevelInfoDialog");
         Assert.Empty(journey.LabelFindings());
+        // A sweep of a level not yet won says why, in a toast that leaves the dialog's buttons clear.
+        journey.Tap(dialog.sweepButton.Single(b => !b.isMultiSweep).Node);
+        var toast = LoadRootController.instance!.textTip!;
+        Assert.True(toast.Node.ActiveSelf, "the refused sweep says nothing");
+        journey.Step(2);
+        var buttons = LayoutCheck.Buttons(DialogRootController.instance!.Node).Where(b => b.Node.Name != "dimmer");
+        LayoutCheck.AssertNone(LayoutCheck.Covered(toast.sprBack!, buttons));
+        journey.Shot("GameLevelInfoDialog.SweepRefused");
+        journey.StepSeconds(3);
 
         // The start leads through the team editor into the battle.
         journey.Tap(LevelDialog.Find("window/body/start")!);

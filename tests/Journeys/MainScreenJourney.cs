@@ -33,6 +33,26 @@ public class MainScreenJourney
         LayoutCheck.AssertNone(LayoutCheck.Covered(chat, LayoutCheck.Buttons(MenuRootController.instance!.Node)));
         journey.Shot($"BroadcastTip.Town.{width}x{height}");
 
+        // The offers folded out over the town reach down to the road on a narrow screen: the band waits aside
+        // while they are out, and comes back when they fold away.
+        var row = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.GetComponent<MainMidTopBoard>()!;
+        var more = row.Node.FindDeep("more")!;
+        Assert.True(width * 3 != height * 4 || more.ActiveInHierarchy, "a 4:3 row folds its last offers away");
+        if (more.ActiveInHierarchy)
+        {
+            journey.Click(ScreenReading.Pixel(more));
+            journey.Step(2);
+            Assert.True(row.Unfolded);
+            Assert.NotEqual(band.TownPlace, band.Node.LocalPosition);
+            journey.Click(ScreenReading.Pixel(more));
+            journey.Step(2);
+            Assert.False(row.Unfolded);
+            if (band.Node.ActiveInHierarchy)
+            {
+                Assert.Equal(band.TownPlace, band.Node.LocalPosition);
+            }
+        }
+
         var guide = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "guide");
         CommonDialogsJourney.Tap(journey, guide.Node);
         journey.StepSeconds(FadeSeconds);

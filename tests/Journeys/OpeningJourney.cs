@@ -81,6 +81,18 @@ public class OpeningJourney
         LayoutCheck.AssertNone(LayoutCheck.Covered(hint, buttons));
     }
 
+    /// <summary>The hand's arrow covers no button but the one it points at (the skill above the main one, a tab).</summary>
+    internal static void AssertArrowClear()
+    {
+        var tip = Overlay("HelpFingerTip")!;
+        var arrow = tip.Find("arrow")!.GetComponent<Widget>()!;
+        var pointed = GuideHint.ButtonAt(HelpRootController.instance!.Node, tip.LocalPosition);
+        var buttons = new[] { MenuRootController.instance!.Node, DialogRootController.instance!.Node }
+            .SelectMany(LayoutCheck.Buttons)
+            .Where(b => b.Node != pointed);
+        LayoutCheck.AssertNone(LayoutCheck.Covered(arrow, buttons));
+    }
+
     /// <summary>
     /// The goblin the hand points at stands in full view: any camera blocker between it and the camera (the
     /// gatehouse, which the camera looks past at the hero waiting by the ring) has faded, it stands well inside the
@@ -334,6 +346,7 @@ public class OpeningJourney
         Continue(journey);
         Assert.Equal("Press the skill button", WaitForHand(journey));
         AssertHintClear();
+        AssertArrowClear();
         // A new player fights neither on auto nor at double speed yet: both switches show their locks.
         var switches = ((Component)GameModeBase.gameUIInterface!).Node.Find("hud/switches")!;
         Assert.True(switches.Find("auto/lock")!.ActiveSelf);
@@ -566,6 +579,7 @@ public class OpeningJourney
         Assert.True(tip.Find("arrow")!.ActiveSelf);
         var pointed = GuideHint.ButtonAt(HelpRootController.instance!.Node, tip.LocalPosition);
         Assert.NotNull(pointed?.GetComponent<HeroInfoItem>()?.data?.MyInfo);
+        AssertArrowClear();
         journey.Shot("opening.upgrade");
         Assert.Empty(journey.LabelFindings());
 

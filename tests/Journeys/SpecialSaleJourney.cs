@@ -312,6 +312,19 @@ public class SpecialSaleJourney
                 Assert.Equal("Bought 0/1", starter.txtLimitTimes!.Text);
                 journey.Shot("AnnouncementDialog.Packages");
                 NoFindings(journey);
+                AssertCardsOnPage(page, list);
+                // Away to the daily tab and back: the page comes again with its cards where they were.
+                var daily = board.toggleses.Single(t => t.Node.ActiveSelf && t.itemClass == ActivityShowTab.Daily);
+                journey.Click(Pixel(daily.Node));
+                journey.StepSeconds(EffectSeconds);
+                journey.Click(Pixel(tab.Node));
+                journey.StepSeconds(EffectSeconds);
+                page = board.nowContent!;
+                list = page.lopGiftPackages!;
+                journey.StepUntil(() => Cards(list).Length == 2);
+                journey.StepSeconds(2);
+                AssertCardsOnPage(page, list);
+                starter = Cards(list).Single(c => c.info!.Data.ID == Starter);
 
                 // Its detail: the goods it holds.
                 journey.Click(Pixel(starter.txtName!.Node));
@@ -352,6 +365,41 @@ public class SpecialSaleJourney
 
     const int Packs = 1005;
     const int Starter = 100501;
+
+    [Fact]
+    public void A_veterans_package_cards_stand_on_their_page_after_a_tab_switch()
+    {
+        // The veteran's packages come after pages whose own packages filled the strip first.
+        using var journey = new Journey(1440, 1080, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        var board = ActivityBoardJourney.OpenBoard(journey, town);
+        foreach (var shown in (ActivityShowTab[])[ActivityShowTab.Daily, ActivityShowTab.TimeLimit])
+        {
+            var tab = board.toggleses.Single(t => t.Node.ActiveSelf && t.itemClass == shown);
+            journey.Click(Pixel(tab.Node));
+            journey.StepSeconds(EffectSeconds);
+        }
+        var page = board.nowContent!;
+        var list = page.lopGiftPackages!;
+        journey.StepUntil(() => Cards(list).Length > 0 && list.IsReady);
+        journey.StepSeconds(1);
+        AssertCardsOnPage(page, list);
+        journey.Shot("AnnouncementDialog.Veteran.Packages");
+    }
+
+    /// <summary>Every card of the packages stands on the page's board, not beside it over the list of activities.</summary>
+    static void AssertCardsOnPage(AnnouncementContent page, AdvenceListContent list)
+    {
+        var board = LayoutCheck.Box(page.Node.Find("board")!.GetComponent<Widget>()!);
+        foreach (var card in Cards(list))
+        {
+            var box = LayoutCheck.Box(card.Node.GetComponent<Widget>()!);
+            Assert.True(
+                box.X >= board.X && box.XMax <= board.XMax && box.Y >= board.Y && box.YMax <= board.YMax,
+                $"{card.txtName!.Text} stands at {box}, the page at {board}"
+            );
+        }
+    }
 
     static ActivityPackageItem[] Cards(AdvenceListContent list) =>
         [.. list.getItemList().OfType<ActivityPackageItem>().Where(c => c.Node.ActiveSelf && c.info is not null)];

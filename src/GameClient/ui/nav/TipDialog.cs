@@ -2,6 +2,7 @@ using System.Numerics;
 using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
 using GameClient;
 
@@ -29,11 +30,23 @@ public sealed class TipDialog : Component
 
     float? _ownY;
 
+    // The height found clear of the buttons when the text was set; none before.
+    float? _clearY;
+
+    /// <summary>How far each try lifts a toast that would cover a button, and how many tries there are.</summary>
+    const float LiftStep = 40f;
+
+    const int Lifts = 18;
+
+    /// <summary>Room between the text and its plate's edges, as the plate's anchor holds it.</summary>
+    static readonly Vector2 PlatePadding = new(40f, 10f);
+
     public void SetTipData(string text)
     {
         if (labTipText.Exists())
         {
             labTipText.Text = text;
+            _clearY = null;
             Place();
         }
         showTime = ShowSeconds;
@@ -54,11 +67,44 @@ public sealed class TipDialog : Component
         // A dialog over the battle (the naming, the pause) is centred where the battle's height would put the toast.
         var overBattle =
             GameManager.ins is not null && MainUIController.Instance?.CurrentDialogType is null or DialogType.None;
-        var y = overBattle ? battleY : _ownY.Value;
+        // Off a battle it is lifted from its own height until it covers none of the buttons of the screens below,
+        // whose main action often stands there (a dialog's foot).
+        var y = overBattle ? battleY : _clearY ??= ClearY(_ownY.Value);
         if (at.Y != y)
         {
             labTipText.Node.LocalPosition = new Vector3(at.X, y, at.Z);
         }
+    }
+
+    float ClearY(float own)
+    {
+        if (!labTipText.Exists())
+        {
+            return own;
+        }
+        var buttons = GuideHint.Buttons(Node);
+        var half = new Vector2(labTipText.PrintedSize.X, labTipText.Height) * 0.5f + PlatePadding;
+        var x = labTipText.Node.LocalPosition.X;
+        var (best, least) = (own, float.MaxValue);
+        for (var i = 0; i <= Lifts; i++)
+        {
+            var y = own + i * LiftStep;
+            var box = new Rect(x - half.X, y - half.Y, half.X * 2f, half.Y * 2f);
+            var covered = 0f;
+            foreach (var button in buttons)
+            {
+                covered += GuideHint.Overlap(box, button);
+            }
+            if (covered <= 0f)
+            {
+                return y;
+            }
+            if (covered < least)
+            {
+                (best, least) = (y, covered);
+            }
+        }
+        return best;
     }
 
     readonly Action<EventEnum, object[]> _onOverDay;

@@ -74,20 +74,96 @@ public static class GuideHint
         ring.LocalPosition = new Vector3(centre, 0f);
         if (tip.Find("arrow") is { } arrow)
         {
-            // The arrow's foot stays as far over the frame's top as it does over the frame at rest.
-            var lift = MathF.Max(0f, (size.Y - RingSide) * 0.5f);
-            var from = new Vector3(centre.X, centre.Y + ArrowRest + lift, 0f);
-            if (arrow.GetComponent<TweenPosition>() is { } bob)
-            {
-                bob.From = from;
-                bob.To = from + new Vector3(0f, ArrowBob, 0f);
-            }
-            else
-            {
-                arrow.LocalPosition = from;
-            }
+            PlaceArrow(help, tip, arrow, centre, size);
         }
     }
+
+    /// <summary>The sides the arrow may point from, in order: over the frame, then left, under and right of it.</summary>
+    static readonly Vector2[] ArrowSides = [Vector2.UnitY, -Vector2.UnitX, -Vector2.UnitY, Vector2.UnitX];
+
+    /// <summary>
+    /// The arrow points at the frame from above it, or from the first other side where it covers no other button
+    /// or text (the skill above a battle's main skill, the tabs over a list's first row); with every side taken,
+    /// from the one where it covers the least. Its foot stays as far from the frame as over the frame at rest.
+    /// </summary>
+    static void PlaceArrow(Node help, Node tip, Node arrow, Vector2 centre, Vector2 size)
+    {
+        var at = new Vector2(tip.LocalPosition.X, tip.LocalPosition.Y);
+        var target = ButtonBoxAt(help, tip.LocalPosition);
+        var half = arrow.GetComponent<Widget>() is { } face
+            ? new Vector2(face.Width, face.Height) * 0.5f
+            : Vector2.Zero;
+        List<Rect>? boxes = null;
+        List<Rect>? texts = null;
+        var (chosen, least) = (ArrowSides[0], float.MaxValue);
+        foreach (var side in ArrowSides)
+        {
+            var foot = ArrowFoot(centre, size, side);
+            // The box the arrow sweeps as it bobs, in the help root's space.
+            var near = at + foot - side * half.Y;
+            var far = at + foot + side * (ArrowBob + half.Y);
+            var across = new Vector2(MathF.Abs(side.Y), MathF.Abs(side.X)) * half.X;
+            var min = Vector2.Min(near, far) - across;
+            var max = Vector2.Max(near, far) + across;
+            var box = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            // A side off the screen's edge is no place for it.
+            var edge = ScreenHalfWidth(help);
+            if (min.X < -edge || max.X > edge || min.Y < -540f || max.Y > 540f)
+            {
+                continue;
+            }
+            boxes ??= Buttons(help);
+            texts ??= Texts(help);
+            var covered = 0f;
+            foreach (var b in boxes)
+            {
+                if (b != target)
+                {
+                    covered += Overlap(box, b);
+                }
+            }
+            foreach (var t in texts)
+            {
+                if (target is not { } inside || !Contains(inside, t))
+                {
+                    covered += TextWeight * Overlap(box, t);
+                }
+            }
+            if (covered < least)
+            {
+                (chosen, least) = (side, covered);
+            }
+            if (covered <= 0f)
+            {
+                break;
+            }
+        }
+        var from = ArrowFoot(centre, size, chosen);
+        // The glyph points right: turned so that it points at the frame.
+        var angle = MathF.Atan2(-chosen.Y, -chosen.X);
+        arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        var start = new Vector3(from, 0f);
+        if (arrow.GetComponent<TweenPosition>() is { } bob)
+        {
+            bob.From = start;
+            bob.To = start + new Vector3(chosen * ArrowBob, 0f);
+        }
+        else
+        {
+            arrow.LocalPosition = start;
+        }
+    }
+
+    /// <summary>The arrow's place at rest beside the frame on a side, from the tip's point.</summary>
+    static Vector2 ArrowFoot(Vector2 centre, Vector2 size, Vector2 side)
+    {
+        var extent = side.X != 0f ? size.X : size.Y;
+        var lift = MathF.Max(0f, (extent - RingSide) * 0.5f);
+        return centre + side * (ArrowRest + lift);
+    }
+
+    static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
 
     /// <summary>Moves the tip's <c>hint</c> to its place; the tip stands over the target, under the help root.</summary>
     public static void Place(Node tip)

@@ -182,6 +182,7 @@ public class AnnouncementContent : Component
         }
         lopGiftPackages.Node.Parent?.SetActive(packages.Count > 0);
         lopGiftPackages.setData(packages, false);
+        _packsSettled = false;
         if (packages.Count == 0 || notice == info)
         {
             return;
@@ -197,6 +198,26 @@ public class AnnouncementContent : Component
                 }
             }
         );
+    }
+
+    bool _packsSettled;
+
+    // The strip's scrolling keeps its cards to its start as the list fills, and the list fills over several frames,
+    // its cards flying in: once it is full, the strip goes to its start and the page's column lays it out again, so
+    // that the cards stand on the page whatever the frames were.
+    protected override void OnLateFrame()
+    {
+        if (
+            _packsSettled
+            || lopGiftPackages is not { IsReady: true } list
+            || list.Node.Parent is not { ActiveInHierarchy: true } strip
+        )
+        {
+            return;
+        }
+        _packsSettled = true;
+        strip.GetComponent<ScrollView>()?.ResetPosition();
+        table.OrNull()?.Reposition();
     }
 
     /// <summary>The detail picture once loaded; a late one for an activity no longer shown is dropped.</summary>

@@ -97,7 +97,7 @@ public sealed class BroadcastTip : Component
 
     protected override void OnDisabled() => Node.Position = Vector3.Zero;
 
-    // Seen only over the town: on the other menus its line crosses their titles and tabs, in a battle the guide's
+    // Seen only over the bare town: on the other menus its line crosses their titles and tabs, in a battle the guide's
     // hints, and a dialog's title stands where it runs (the tips are drawn above the dialogs). Out of sight the rows
     // scroll on, so that nothing waits behind them.
     protected override void OnLateFrame()
@@ -111,9 +111,11 @@ public sealed class BroadcastTip : Component
 
     static readonly Vector3 Aside = new(0f, 4000f, 0f);
 
+    // The offers folded out over the town reach down to the road at 4:3: the band waits aside while they are out.
     static bool OverTheTown =>
         MainUIController.Instance is { CurrentMenuType: MenuType.Main, CurrentDialogType: DialogType.None }
-        && Battle.GameManager.ins is null;
+        && Battle.GameManager.ins is null
+        && MainMidTopBoard.ins is not { Unfolded: true };
 
     public void ShowMsg()
     {
