@@ -34,6 +34,11 @@ public class AltarJourney
         var hearth = rows.First(r => r.info!.Data.ID == Hearth);
         Assert.Equal("Free", hearth.labPrice1!.Text);
         Assert.True(hearth.redPoint!.sprRedPoint!.Alpha > 0.5f);
+        // The founders' altar offers its free call too, but its dot follows only its own free-state and free-call
+        // replies, which the board never asks for: it stays dark.
+        var founders = rows.Single(r => r.info!.IsLimitAltar);
+        Assert.Equal("Free", founders.labPrice1!.Text);
+        Assert.True(founders.redPoint!.sprRedPoint!.Alpha < 0.5f);
         journey.Shot("AltarBoard");
         Assert.Empty(journey.LabelFindings());
 
@@ -79,6 +84,8 @@ public class AltarJourney
             heroes.Clear();
             dialog = AwaitResult(journey, heroes, "Ten");
             Assert.Equal(10, dialog.goList.Count);
+            // What the again button costs, told in words beside the price.
+            Assert.Equal("(Cost)", dialog.labPriceTxt!.Text);
             Assert.NotEmpty(heroes);
             if (heroes.Exists(h => h.New) || calls == MostTenFolds)
             {
