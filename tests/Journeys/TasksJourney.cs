@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -95,6 +96,7 @@ public class TasksJourney
 
         // The rows that lead on stand after the claimable ones, at the end of the list.
         var dialog = Open(journey, "tasks");
+        WheelScrolls(journey, dialog);
         dialog.scrollContent!.index = dialog.scrollContent.GetDataLength() - 3;
         journey.StepSeconds(EffectSeconds);
         var relic = Rows(dialog).Single(r => r.info!.Data.ID == RelicBreaker);
@@ -259,6 +261,29 @@ public class TasksJourney
         Assert.Equal(stack + 2 * summary.darkBKGap, summary.sprDarkBK!.Height);
         journey.Shot("TaskGetDialog");
         Assert.Empty(journey.LabelFindings());
+    }
+
+    /// <summary>The wheel scrolls the list wherever the pointer stands over a row: its text, its icon, its button.</summary>
+    static void WheelScrolls(Journey journey, TaskListDialog dialog)
+    {
+        var view = dialog.scrollContent!.Node.GetComponentInParent<ScrollView>()!;
+        Func<TaskListItem, Node>[] places =
+        [
+            static r => r.labName!.Node,
+            static r => r.Node.Find("icon")!,
+            static r => r.button!.Node.ActiveSelf ? r.button.Node : r.goToButton!.Node,
+        ];
+        foreach (var place in places)
+        {
+            var over = place(Rows(dialog)[1]);
+            var before = view.Node.LocalPosition.Y;
+            journey.Wheel(ScreenReading.Pixel(over), -1f);
+            journey.StepSeconds(0.5);
+            Assert.True(
+                view.Node.LocalPosition.Y > before + 20f,
+                $"the wheel over {over.Path} left the list at {before}"
+            );
+        }
     }
 
     /// <summary>Whether a tap on the node reaches it or a node inside it, rather than the list's clipped edge.</summary>
