@@ -273,6 +273,7 @@ public class TasksJourney
             static r => r.Node.Find("icon")!,
             static r => r.button!.Node.ActiveSelf ? r.button.Node : r.goToButton!.Node,
         ];
+        var top = view.Node.LocalPosition.Y;
         foreach (var place in places)
         {
             var over = place(Rows(dialog)[1]);
@@ -284,6 +285,13 @@ public class TasksJourney
                 $"the wheel over {over.Path} left the list at {before}"
             );
         }
+        // Turned back, over a row's icon, it returns to the top.
+        journey.Wheel(ScreenReading.Pixel(Rows(dialog)[2].Node.Find("icon")!), 6f);
+        journey.StepSeconds(1);
+        Assert.True(
+            view.Node.LocalPosition.Y < top + 1f,
+            $"turned back, the list stands at {view.Node.LocalPosition.Y}"
+        );
     }
 
     /// <summary>Whether a tap on the node reaches it or a node inside it, rather than the list's clipped edge.</summary>
