@@ -285,6 +285,13 @@ public class TasksJourney
                 $"the wheel over {over.Path} left the list at {before}"
             );
         }
+        // Scrolled, over the description of a row low in the view, where the view's own touch area has moved away.
+        var low = Rows(dialog).Where(r => Over(r.Node, r.labDescribe!.Node)).MaxBy(r => r.itemIndex);
+        Assert.True(low is not null, "no row's description takes the pointer");
+        var at = view.Node.LocalPosition.Y;
+        journey.Wheel(ScreenReading.Pixel(low!.labDescribe!.Node), 1f);
+        journey.StepSeconds(0.5);
+        Assert.True(view.Node.LocalPosition.Y < at - 20f, $"the wheel over row {low.itemIndex} left the list at {at}");
         // Turned back, over a row's icon, it returns to the top.
         journey.Wheel(ScreenReading.Pixel(Rows(dialog)[2].Node.Find("icon")!), 6f);
         journey.StepSeconds(1);
@@ -292,6 +299,14 @@ public class TasksJourney
             view.Node.LocalPosition.Y < top + 1f,
             $"turned back, the list stands at {view.Node.LocalPosition.Y}"
         );
+    }
+
+    /// <summary>Whether the pointer over a place of a row meets the row, rather than the list's clipped edge.</summary>
+    static bool Over(Node row, Node place)
+    {
+        var camera = MainUICamera.instance!.UiCamera!;
+        return camera.Raycast(ScreenReading.Pixel(place), out var hit)
+            && hit.Node.Path.StartsWith(row.Path, StringComparison.Ordinal);
     }
 
     /// <summary>Whether a tap on the node reaches it or a node inside it, rather than the list's clipped edge.</summary>
