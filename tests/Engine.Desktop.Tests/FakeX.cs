@@ -11,6 +11,7 @@ sealed partial class FakeX : IDisposable
     const string X11 = "libX11.so.6";
     const string XTest = "libXtst.so.6";
     const int LeftButton = 1;
+    const int WheelDownButton = 5;
     const uint KeysymA = 0x61;
     const int ZPixmap = 2;
     const int NormalState = 1;
@@ -55,6 +56,17 @@ sealed partial class FakeX : IDisposable
     public void MoveTo(int x, int y) => XTestFakeMotionEvent(_display, -1, x, y, 0);
 
     public void LeftButtonDown(bool down) => XTestFakeButtonEvent(_display, LeftButton, down ? 1 : 0, 0);
+
+    /// <summary>One notch of the wheel towards the user, as its button press and release.</summary>
+    public void WheelDown()
+    {
+        XTestFakeButtonEvent(_display, WheelDownButton, 1, 0);
+        XTestFakeButtonEvent(_display, WheelDownButton, 0, 0);
+    }
+
+    /// <summary>Puts the pointer at a place without moving it there, as a warp does: no motion is heard.</summary>
+    public void WarpTo(int x, int y) =>
+        XWarpPointer(_display, IntPtr.Zero, XDefaultRootWindow(_display), 0, 0, 0, 0, x, y);
 
     public void KeyA(bool down) => XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, KeysymA), down ? 1 : 0, 0);
 
@@ -225,6 +237,19 @@ sealed partial class FakeX : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XSetInputFocus(IntPtr display, IntPtr focus, int revertTo, nuint time);
+
+    [LibraryImport(X11)]
+    private static partial int XWarpPointer(
+        IntPtr display,
+        IntPtr source,
+        IntPtr destination,
+        int sourceX,
+        int sourceY,
+        uint sourceWidth,
+        uint sourceHeight,
+        int x,
+        int y
+    );
 
     [LibraryImport(XTest)]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);

@@ -134,7 +134,7 @@ public sealed class InputTests(WindowFixture window)
     }
 
     [Fact]
-    public void A_press_drag_and_release_inside_one_frame_arrive_in_order_where_each_happened_and_none_outside()
+    public void A_press_drag_and_release_inside_one_frame_arrive_in_order_where_each_happened_and_none_outside_and_the_wheel_turns_where_the_pointer_is()
     {
         window.On(host =>
         {
@@ -218,6 +218,15 @@ public sealed class InputTests(WindowFixture window)
             Assert.Equal(1, ended);
             Frames(3);
             Assert.Equal(1, ended);
+
+            // The wheel turned where the pointer was warped to, no motion heard on the way: it turns there.
+            x.WarpTo((int)corner.X + 200, (int)corner.Y + 80);
+            x.WheelDown();
+            Sent();
+            host.Platform.Graphics.Draw(empty);
+            input.BeginFrame();
+            poller.Poll(input);
+            Assert.Equal([InputEvent.Move(-1, new(200, top - 80)), InputEvent.Wheel(-1)], input.Events.ToArray());
             return true;
         });
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -95,6 +96,7 @@ public class TasksJourney
 
         // The rows that lead on stand after the claimable ones, at the end of the list.
         var dialog = Open(journey, "tasks");
+        WheelScrolls(journey, dialog);
         dialog.scrollContent!.index = dialog.scrollContent.GetDataLength() - 3;
         journey.StepSeconds(EffectSeconds);
         var relic = Rows(dialog).Single(r => r.info!.Data.ID == RelicBreaker);
@@ -259,6 +261,52 @@ public class TasksJourney
         Assert.Equal(stack + 2 * summary.darkBKGap, summary.sprDarkBK!.Height);
         journey.Shot("TaskGetDialog");
         Assert.Empty(journey.LabelFindings());
+    }
+
+    /// <summary>The wheel scrolls the list wherever the pointer stands over a row: its text, its icon, its button.</summary>
+    static void WheelScrolls(Journey journey, TaskListDialog dialog)
+    {
+        var view = dialog.scrollContent!.Node.GetComponentInParent<ScrollView>()!;
+        Func<TaskListItem, Node>[] places =
+        [
+            static r => r.labName!.Node,
+            static r => r.Node.Find("icon")!,
+            static r => r.button!.Node.ActiveSelf ? r.button.Node : r.goToButton!.Node,
+        ];
+        var top = view.Node.LocalPosition.Y;
+        foreach (var place in places)
+        {
+            var over = place(Rows(dialog)[1]);
+            var before = view.Node.LocalPosition.Y;
+            journey.Wheel(ScreenReading.Pixel(over), -1f);
+            journey.StepSeconds(0.5);
+            Assert.True(
+                view.Node.LocalPosition.Y > before + 20f,
+                $"the wheel over {over.Path} left the list at {before}"
+            );
+        }
+        // Scrolled, over the description of a row low in the view, where the view's own touch area has moved away.
+        var low = Rows(dialog).Where(r => Over(r.Node, r.labDescribe!.Node)).MaxBy(r => r.itemIndex);
+        Assert.True(low is not null, "no row's description takes the pointer");
+        var at = view.Node.LocalPosition.Y;
+        journey.Wheel(ScreenReading.Pixel(low!.labDescribe!.Node), 1f);
+        journey.StepSeconds(0.5);
+        Assert.True(view.Node.LocalPosition.Y < at - 20f, $"the wheel over row {low.itemIndex} left the list at {at}");
+        // Turned back, over a row's icon, it returns to the top.
+        journey.Wheel(ScreenReading.Pixel(Rows(dialog)[2].Node.Find("icon")!), 6f);
+        journey.StepSeconds(1);
+        Assert.True(
+            view.Node.LocalPosition.Y < top + 1f,
+            $"turned back, the list stands at {view.Node.LocalPosition.Y}"
+        );
+    }
+
+    /// <summary>Whether the pointer over a place of a row meets the row, rather than the list's clipped edge.</summary>
+    static bool Over(Node row, Node place)
+    {
+        var camera = MainUICamera.instance!.UiCamera!;
+        return camera.Raycast(ScreenReading.Pixel(place), out var hit)
+            && hit.Node.Path.StartsWith(row.Path, StringComparison.Ordinal);
     }
 
     /// <summary>Whether a tap on the node reaches it or a node inside it, rather than the list's clipped edge.</summary>

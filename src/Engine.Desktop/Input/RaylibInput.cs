@@ -160,7 +160,14 @@ public sealed class RaylibInput
             case X11RawPointer.Kind.Motion when inside || _downTold:
                 _queue.Add(InputEvent.Move(_downTold ? PointerId : -1, place));
                 break;
+            // The wheel turns where the pointer stands, though no motion was heard on the way there (a pointer
+            // warped, not moved), or the turn would scroll whatever lay under the last place heard.
             case X11RawPointer.Kind.Wheel when inside:
+                if (!_downTold && place != _placeTold)
+                {
+                    _queue.Add(InputEvent.Move(-1, place));
+                    _placeTold = place;
+                }
                 _queue.Add(InputEvent.Wheel(wheel));
                 break;
         }

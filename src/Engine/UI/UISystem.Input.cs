@@ -383,8 +383,29 @@ public sealed partial class UISystem
                 UnitsPerPixel = UnitsPerPixel,
                 ScrollDelta = input.ScrollDelta,
             };
-            Send<IScrollWheel>(top, e, static (h, in e) => h.OnScroll(e));
+            // A turn over a node with no use for it (a button in a list's row) goes up to the nearest that has one,
+            // so that a list scrolls wherever the pointer stands over it.
+            var target = top;
+            while (target is not null && !Handles<IScrollWheel>(target))
+            {
+                target = target.Parent;
+            }
+            Send<IScrollWheel>(target, e, static (h, in e) => h.OnScroll(e));
         }
+    }
+
+    static bool Handles<T>(Node node)
+        where T : class
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T && components[i].IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Interface units per screen pixel: the design height over the screen's.</summary>

@@ -30,7 +30,7 @@ public class CommonDialogTests
     }
 
     [Fact]
-    public void Floating_messages_take_free_slots_in_one_frame_push_older_ones_up_and_wait_while_all_are_busy()
+    public void Floating_messages_take_free_slots_in_one_frame_stacked_push_older_ones_up_and_wait_while_all_are_busy()
     {
         using var s = new Screens();
         UIInfo.ShowMsgTipList = ["a", "b", "c"];
@@ -38,7 +38,12 @@ public class CommonDialogTests
         s.Frame();
         Assert.Empty(UIInfo.ShowMsgTipList);
         Assert.Equal(["a", "b", "c"], three.tips.Select(t => t.labText!.Text));
-        Assert.All(three.tips, t => Assert.Equal(Vector3.Zero, t.Node.LocalPosition));
+        // Texts placed together stack, the newest at the base, rather than print over each other there.
+        s.Seconds(0.3);
+        Assert.Equal(
+            [new Vector3(0f, 180f, 0f), new Vector3(0f, 90f, 0f), Vector3.Zero],
+            three.tips.Select(t => t.Node.LocalPosition)
+        );
         three.Node.Destroy();
 
         UIInfo.ShowMsgTipList = ["a", "b", "c"];

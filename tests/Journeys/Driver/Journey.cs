@@ -323,6 +323,17 @@ public sealed class Journey : IDisposable
         Step(frames + restFrames + 2);
     }
 
+    /// <summary>Points at a place, without a press, and turns the wheel there by some notches (positive away from the user).</summary>
+    public void Wheel(Vector2 pixel, float notches, int frames = 2)
+    {
+        _inputs.Enqueue(i =>
+        {
+            i.MovePointer(pixel);
+            i.AddScroll(notches);
+        });
+        Step(frames);
+    }
+
     /// <summary>Presses and holds at a place until <see cref="Release"/>.</summary>
     public void Press(Vector2 pixel)
     {

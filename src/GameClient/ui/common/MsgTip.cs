@@ -4,7 +4,8 @@ namespace UI;
 
 /// <summary>
 /// The floating messages: texts from <see cref="UIInfo.ShowMsgTipList"/> take free slots, newest at the base and
-/// older ones pushed up a step. Texts wait in the queue while every slot is busy; with none left it switches off.
+/// each older one pushed up a step per newer text. Texts wait in the queue while every slot is busy; with none left it
+/// switches off.
 /// </summary>
 public sealed class MsgTip : Component
 {
@@ -20,27 +21,37 @@ public sealed class MsgTip : Component
         var queue = UIInfo.ShowMsgTipList;
         if (queue.Count > 0 && nowIndex < tips.Count)
         {
-            foreach (var item in tips)
+            // Each text placed raises every message up already, those placed in this same frame too: texts that
+            // come together stack rather than print over each other at the base.
+            while (queue.Count > 0 && FreeSlot() is { } free)
             {
-                if (!item.Exists())
+                foreach (var item in tips)
                 {
-                    continue;
+                    if (item.Exists() && item.Node.ActiveSelf)
+                    {
+                        item.MoveUp();
+                    }
                 }
-                if (item.Node.ActiveSelf || queue.Count == 0)
-                {
-                    item.MoveUp();
-                }
-                else
-                {
-                    nowIndex++;
-                    item.SetData(queue[0], _freed);
-                    queue.RemoveAt(0);
-                }
+                nowIndex++;
+                free.SetData(queue[0], _freed);
+                queue.RemoveAt(0);
             }
         }
         else if (nowIndex == 0)
         {
             Node.SetActive(false);
         }
+    }
+
+    MsgTipItem? FreeSlot()
+    {
+        foreach (var item in tips)
+        {
+            if (item.Exists() && !item.Node.ActiveSelf)
+            {
+                return item;
+            }
+        }
+        return null;
     }
 }

@@ -176,6 +176,10 @@ public class ScrollViewTests
     [Fact]
     public void The_wheel_glides_the_content_and_stays_within_bounds()
     {
+        // Over a button of a row, which takes touches and not the wheel: the turn goes on up to the list.
+        var button = _f.Sprite("button", _rows[2].Node, new Vector2(0f, -5f), size: 40, depth: 1, touch: true);
+        _f.Frame();
+        Assert.True(_f.System.Raycast(_f.Screen(Vector2.Zero), out var hit) && hit.Node == button.Node);
         _f.World.Input.MovePointer(_f.Screen(Vector2.Zero));
         _f.World.Input.AddScroll(-1f);
         _f.Frame();
