@@ -131,6 +131,21 @@ sealed class ServerFixture : IAsyncDisposable
         return connection;
     }
 
+    /// <summary>The bag as the save holds it: each item with some left, by its id.</summary>
+    public Dictionary<long, long> StoredItems()
+    {
+        using var db = OpenSave();
+        using var command = db.CreateCommand();
+        command.CommandText = "SELECT item_id, amount FROM player_item WHERE amount > 0";
+        using var reader = command.ExecuteReader();
+        var items = new Dictionary<long, long>();
+        while (reader.Read())
+        {
+            items[reader.GetInt64(0)] = reader.GetInt64(1);
+        }
+        return items;
+    }
+
     /// <summary>Posts a form to an address and gives the response as it came, whatever its status.</summary>
     public Task<HttpResponseMessage> PostFormAsync(string url, params (string Name, string Value)[] fields) =>
         _http!.PostAsync(

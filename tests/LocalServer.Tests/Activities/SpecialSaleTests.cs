@@ -22,19 +22,7 @@ public sealed class SpecialSaleTests
 
     static int Code(JsonArray reply) => (int)reply[0]!;
 
-    static Dictionary<long, long> Items(ServerFixture server)
-    {
-        using var db = server.OpenSave();
-        using var command = db.CreateCommand();
-        command.CommandText = "SELECT item_id, amount FROM player_item WHERE amount > 0";
-        using var reader = command.ExecuteReader();
-        var items = new Dictionary<long, long>();
-        while (reader.Read())
-        {
-            items[reader.GetInt64(0)] = reader.GetInt64(1);
-        }
-        return items;
-    }
+    static Dictionary<long, long> Items(ServerFixture server) => server.StoredItems();
 
     static Task SetAmount(ServerFixture server, int item, long amount) =>
         server.Host.Services.Database.RunAsync(

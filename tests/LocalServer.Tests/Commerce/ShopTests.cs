@@ -73,19 +73,7 @@ public sealed class ShopTests
     static int Code(JsonArray reply) => (int)reply[0]!;
 
     /// <summary>The player's stored items, as the save has them.</summary>
-    static Dictionary<long, long> Items(ServerFixture server)
-    {
-        using var db = server.OpenSave();
-        using var command = db.CreateCommand();
-        command.CommandText = "SELECT item_id, amount FROM player_item WHERE amount > 0";
-        using var reader = command.ExecuteReader();
-        var items = new Dictionary<long, long>();
-        while (reader.Read())
-        {
-            items[reader.GetInt64(0)] = reader.GetInt64(1);
-        }
-        return items;
-    }
+    static Dictionary<long, long> Items(ServerFixture server) => server.StoredItems();
 
     static long Amount(ServerFixture server, int item) => Items(server).GetValueOrDefault(item);
 
