@@ -6,7 +6,7 @@ namespace Corvane.LocalServer.Tests;
 public sealed class ConnectionLimitsTests
 {
     [Fact]
-    public async Task A_connection_that_does_not_log_in_within_half_a_minute_is_closed_and_one_address_holds_at_most_64()
+    public async Task A_connection_that_does_not_log_in_within_half_a_minute_is_closed()
     {
         await using var server = await ServerFixture.StartAsync();
         var account = await TestAccount.RegisterAsync(server);
@@ -20,14 +20,35 @@ public sealed class ConnectionLimitsTests
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, await idle.ClosedAsync());
         await idle.DisposeAsync();
         Assert.Equal(0, (int)(await player.RequestAsync(1, "System", "TimeStamp"))[0]!);
+    }
 
-        // The player's connection is one of the address's; the rest fill it up to its most.
+    [Fact]
+    public async Task One_address_holds_at_most_64_game_connections_logged_in_or_not()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        // New accounts are bounded per address and hour, so they are made first, before any connection waits.
+        var accounts = new List<TestAccount>();
+        for (var i = 0; i < 40; i++)
+        {
+            if (i > 0 && i % 20 == 0)
+            {
+                server.Clock.Advance(TimeSpan.FromHours(1));
+            }
+            accounts.Add(await TestAccount.RegisterAsync(server, $"hero{i}"));
+        }
         var open = new List<GameClient>();
         try
         {
-            for (var i = 1; i < 64; i++)
+            foreach (var account in accounts)
             {
-                open.Add(await ConnectOnceFreeAsync(server));
+                var client = await server.ConnectAsync();
+                open.Add(client);
+                Assert.Equal(0, (int)(await client.RequestAsync(0, "System", "Login", account.LoginParameters()))[0]!);
+            }
+            // Fewer than 32 wait for their login, yet the address is full.
+            for (var i = 40; i < 64; i++)
+            {
+                open.Add(await server.ConnectAsync());
             }
             await Assert.ThrowsAsync<WebSocketException>(server.ConnectAsync);
             await open[0].DisposeAsync();
@@ -40,6 +61,57 @@ public sealed class ConnectionLimitsTests
             {
                 await client.DisposeAsync();
             }
+        }
+    }
+
+    [Fact]
+    public async Task A_flood_of_connections_that_never_log_in_holds_at_most_32_an_address_and_only_for_a_while()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        const int Tries = 40;
+        var addresses = Enumerable.Range(2, 12).Select(i => $"127.0.0.{i}").ToList();
+        var flood = await Task.WhenAll(
+            addresses.Select(async from =>
+            {
+                var tries = new List<(RawConnection? Socket, int Status)>();
+                for (var i = 0; i < Tries; i++)
+                {
+                    tries.Add(await RawConnection.OpenWebSocketAsync(server, from));
+                }
+                return tries;
+            })
+        );
+        foreach (var tries in flood)
+        {
+            Assert.Equal(32, tries.Count(t => t.Status == 101));
+            Assert.Equal(Tries - 32, tries.Count(t => t.Status == 503));
+        }
+        var held = flood.SelectMany(t => t).Select(t => t.Socket).OfType<RawConnection>().ToList();
+
+        // Another address plays on; on a flooded one, a login gives its place back to the next connection.
+        var (player, _) = await (await TestAccount.RegisterAsync(server, "hero2")).EnterAsync(server);
+        await using (player)
+        {
+            Assert.Equal(0, (int)(await player.RequestAsync(1, "System", "TimeStamp"))[0]!);
+        }
+        await held[0]
+            .WriteAsync(RawConnection.TextFrame(GameClient.Request(0, "System", "Login", account.LoginParameters())));
+        Assert.StartsWith("""{"M":"System","A":"OnPackResponse","P":[0,[0,""", await held[0].ReadTextAsync());
+        var next = await SocketLifetimeTests.OpenWebSocketAsync(server, addresses[0]);
+
+        // None of them answers a ping: all are cut within the heartbeat, and each address may connect again.
+        var ended = await Task.WhenAll(
+            held.Append(next).Select(c => c.EndedWithinAsync(SocketLifetimeTests.SilenceEnds))
+        );
+        Assert.All(ended, Assert.True);
+        foreach (var from in addresses)
+        {
+            await using var again = await SocketLifetimeTests.OpenWebSocketAsync(server, from);
+        }
+        foreach (var connection in held.Append(next))
+        {
+            await connection.DisposeAsync();
         }
     }
 

@@ -28,7 +28,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     public const string FolderName = "server";
 
     const int MaxBodyBytes = 64 * 1024;
-    static readonly TimeSpan s_keepAlive = TimeSpan.FromSeconds(15);
+
+    /// <summary>An HTTPS connection that sends no request for this long is closed, the first one included.</summary>
+    static readonly TimeSpan s_idleConnection = TimeSpan.FromSeconds(30);
 
     /// <summary>How often, on the host's clock, the server runs what its calendar made due.</summary>
     static readonly TimeSpan s_tick = TimeSpan.FromSeconds(1);
@@ -114,6 +116,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             {
                 kestrel.AddServerHeader = false;
                 kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+                kestrel.Limits.KeepAliveTimeout = s_idleConnection;
                 // Read when the listener is made, which waits for the certificate if it comes to that first.
                 kestrel.Listen(
                     IPAddress.Loopback,
@@ -183,7 +186,9 @@ public sealed class LocalServerHost : IAsyncDisposable
 
         var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
         var socket = new GameSocket(services, new GameProtocol(services, handlers));
-        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = s_keepAlive });
+        app.UseWebSockets(
+            new WebSocketOptions { KeepAliveInterval = GameSocket.Heartbeat, KeepAliveTimeout = GameSocket.Heartbeat }
+        );
         app.UseRouting();
         app.Map(GameSocket.Path, http => socket.AcceptAsync(http, stopping));
         var urls = MapWebServices(app, services, assemblies);
