@@ -80,6 +80,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         options ??= new ServerOptions();
         dataFolder = Path.GetFullPath(dataFolder);
         Directory.CreateDirectory(dataFolder);
+        DataFolderLinks.Refuse(dataFolder);
         var settings = (options.Settings ?? ServerSettings.Load(dataFolder)).Checked("the server settings");
         IReadOnlyList<Assembly> assemblies = [typeof(LocalServerHost).Assembly, .. options.FeatureAssemblies];
 
