@@ -26,7 +26,7 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
                 services.Logger.LogWarning("[Game] closed a connection that sent a frame that is not a request");
                 return false;
             }
-            var why = GameErrors.BadArguments("a request has a string M and A and an array or null P");
+            var why = GameErrors.BadArguments(WireRequest.Shape);
             await AnswerAsync(connection, badId.Value, Reply.Fail(why).ToWire());
             return true;
         }
