@@ -96,6 +96,29 @@ public sealed class MalformedInputTests
     }
 
     [Fact]
+    public async Task A_body_over_64_KiB_is_refused_with_one_line_in_the_log_each_time()
+    {
+        var log = new LogLines();
+        await using var server = await ServerFixture.StartAsync(log: log);
+        var big = new string('x', 70 * 1024);
+        for (var i = 0; i < 3; i++)
+        {
+            using var form = await server.PostFormAsync(server.Info.Url("Login"), ("username", big), ("password", ""));
+            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, form.StatusCode);
+            using var body = await server.PostJsonAsync(
+                server.Info.StatisticsUrl + "dataReport",
+                $$"""{"event_name":"{{big}}"}"""
+            );
+            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, body.StatusCode);
+        }
+        Assert.Empty(log.AtLeast(LogLevel.Error));
+        Assert.DoesNotContain(log.AtLeast(LogLevel.Trace), l => l.Exception is not null);
+        var refusals = log.AtLeast(LogLevel.Warning).Where(l => l.Text.Contains("64 KiB")).ToList();
+        Assert.Equal(6, refusals.Count);
+        Assert.All(refusals, l => Assert.DoesNotContain('\n', l.Text));
+    }
+
+    [Fact]
     public async Task Malformed_forms_and_bodies_get_the_services_own_refusal()
     {
         await using var server = await ServerFixture.StartAsync();

@@ -27,7 +27,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The server's folder inside the game's user data folder.</summary>
     public const string FolderName = "server";
 
-    const int MaxBodyBytes = 64 * 1024;
+    /// <summary>The largest body a web request may have.</summary>
+    internal const int MaxBodyBytes = 64 * 1024;
 
     /// <summary>An HTTPS connection that sends no request for this long is closed, the first one included.</summary>
     static readonly TimeSpan s_idleConnection = TimeSpan.FromSeconds(30);
@@ -228,7 +229,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             var route =
                 service.GetType().GetCustomAttribute<WebServiceAttribute>()
                 ?? throw new InvalidOperationException($"{service.GetType().Name} has no [WebService] address");
-            var handler = (RequestDelegate)(http => service.InvokeAsync(http, services));
+            var handler = (RequestDelegate)(http => service.ServeAsync(http, services));
             if (route.Get)
             {
                 app.MapGet(route.Path, handler);
