@@ -257,7 +257,7 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
         await connection.CloseAsync(WebSocketCloseStatus.PolicyViolation, "no login");
         // A peer that never answers the close would hold the connection open for good.
         await Task.Delay(s_closeWait);
-        if (connection.Socket.State != WebSocketState.Closed)
+        if (connection.Socket.State is not (WebSocketState.Closed or WebSocketState.Aborted))
         {
             connection.Cut();
         }
