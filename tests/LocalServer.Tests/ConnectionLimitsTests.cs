@@ -1,4 +1,5 @@
 using System.Net.WebSockets;
+using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Net.Accounts;
 
 namespace Corvane.LocalServer.Tests;
@@ -71,13 +72,20 @@ public sealed class ConnectionLimitsTests
         var account = await TestAccount.RegisterAsync(server);
         const int Tries = 40;
         var addresses = Enumerable.Range(2, 12).Select(i => $"127.0.0.{i}").ToList();
+        // Each answers the server's pings, so that only the login wait ends them, however long the flood takes.
+        async Task<(RawConnection? Socket, int Status)> OpenAsync(string from)
+        {
+            var opened = await RawConnection.OpenWebSocketAsync(server, from);
+            opened.Socket?.AnswerPings();
+            return opened;
+        }
         var flood = await Task.WhenAll(
             addresses.Select(async from =>
             {
                 var tries = new List<(RawConnection? Socket, int Status)>();
                 for (var i = 0; i < Tries; i++)
                 {
-                    tries.Add(await RawConnection.OpenWebSocketAsync(server, from));
+                    tries.Add(await OpenAsync(from));
                 }
                 return tries;
             })
@@ -89,27 +97,41 @@ public sealed class ConnectionLimitsTests
         }
         var held = flood.SelectMany(t => t).Select(t => t.Socket).OfType<RawConnection>().ToList();
 
-        // Another address plays on; on a flooded one, a login gives its place back to the next connection.
+        // Another address plays on.
         var (player, _) = await (await TestAccount.RegisterAsync(server, "hero2")).EnterAsync(server);
         await using (player)
         {
             Assert.Equal(0, (int)(await player.RequestAsync(1, "System", "TimeStamp"))[0]!);
         }
-        await held[0]
-            .WriteAsync(RawConnection.TextFrame(GameClient.Request(0, "System", "Login", account.LoginParameters())));
-        Assert.StartsWith("""{"M":"System","A":"OnPackResponse","P":[0,[0,""", await held[0].ReadTextAsync());
-        var next = await SocketLifetimeTests.OpenWebSocketAsync(server, addresses[0]);
 
-        // None of them answers a ping: all are cut within the heartbeat, and each address may connect again.
-        var ended = await Task.WhenAll(
-            held.Append(next).Select(c => c.EndedWithinAsync(SocketLifetimeTests.SilenceEnds))
+        // On a flooded address, a connection that goes frees its place, and one that logs in frees it too.
+        await held[0].DisposeAsync();
+        held.RemoveAt(0);
+        RawConnection? entering = null;
+        for (var attempt = 0; entering is null && attempt < 50; attempt++)
+        {
+            (entering, _) = await RawConnection.OpenWebSocketAsync(server, addresses[0]);
+            await Task.Delay(entering is null ? 20 : 0, TestContext.Current.CancellationToken);
+        }
+        await using var player2 = entering!;
+        Assert.Equal(503, (await RawConnection.OpenWebSocketAsync(server, addresses[0])).Status);
+        await player2.WriteAsync(
+            RawConnection.TextFrame(GameClient.Request(0, "System", "Login", account.LoginParameters()))
         );
+        Assert.StartsWith("""{"M":"System","A":"OnPackResponse","P":[0,[0,""", await player2.ReadTextAsync());
+        var (next, status) = await OpenAsync(addresses[0]);
+        Assert.Equal(101, status);
+        held.Add(next!);
+
+        // Half a minute on, none has logged in: each is closed, and cut when it never answers the close.
+        server.Clock.Advance(GameSocket.LoginDeadline + TimeSpan.FromSeconds(1));
+        var ended = await Task.WhenAll(held.Select(c => c.EndedWithinAsync(TimeSpan.FromSeconds(10))));
         Assert.All(ended, Assert.True);
         foreach (var from in addresses)
         {
             await using var again = await SocketLifetimeTests.OpenWebSocketAsync(server, from);
         }
-        foreach (var connection in held.Append(next))
+        foreach (var connection in held)
         {
             await connection.DisposeAsync();
         }

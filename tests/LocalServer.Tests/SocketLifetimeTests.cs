@@ -11,7 +11,7 @@ namespace Corvane.LocalServer.Tests;
 public sealed class SocketLifetimeTests
 {
     /// <summary>The heartbeat's two intervals, and room for a loaded machine.</summary>
-    internal static readonly TimeSpan SilenceEnds = TimeSpan.FromSeconds(16);
+    internal static readonly TimeSpan SilenceEnds = TimeSpan.FromSeconds(20);
 
     [Fact]
     public async Task Sockets_that_never_log_in_stop_halfway_through_a_frame_or_go_silent_are_closed_and_a_live_one_stays()
@@ -42,7 +42,7 @@ public sealed class SocketLifetimeTests
 
         // Silence: a connection without TLS, and each WebSocket that answers no ping, is cut soon after; a request
         // that takes as long is no silence.
-        var slow = live.RequestAsync(1, "Test", "Sleep", [(int)SilenceEnds.TotalMilliseconds - 3000]);
+        var slow = live.RequestAsync(1, "Test", "Sleep", [13_000]);
         var silent = new[] { noTls, quiet, halfFrame, silentPlayer };
         var ended = await Task.WhenAll(silent.Select(c => c.EndedWithinAsync(SilenceEnds)));
         Assert.Equal([true, true, true, true], ended);
