@@ -18,6 +18,7 @@ public sealed class CarnivalTables
         int ActivityID,
         int RequireLevel,
         string TaskType,
+        string? TaskParam,
         int TaskGoal,
         int? Reward1_ID,
         int Reward1_Amount,
