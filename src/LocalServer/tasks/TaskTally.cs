@@ -23,9 +23,21 @@ public static class TaskTally
     public const string GatherGold = "GatherGold";
     public const string CompleteDailyTask = "CompleteDailyTask";
     public const string LoginDay = "TotalLogin";
+    public const string BuyItem = "BuyItem";
+    public const string ShopRefresh = "ShopRefresh";
+    public const string AltarCall = "AltarCall";
+    public const string LimitAltarCall = "LimitAltarCall";
+    public const string UseAlchemy = "UseAlchemy";
+    public const string SendGift = "SendGift";
 
-    public static string FinishCampaign(int mapId) =>
-        "FinishCampaign_" + mapId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string FinishCampaign(int mapId) => Keyed("FinishCampaign", mapId);
+
+    public static string SpecifyShop(int shopType) => Keyed("SpecifyShop", shopType);
+
+    public static string AltarCallSpecial(long altarId) => Keyed("AltarCallSpecial", altarId);
+
+    static string Keyed(string kind, long value) =>
+        kind + "_" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     const long Hour = 3600;
 

@@ -3,6 +3,7 @@ using Corvane.LocalServer.Activities.Carnival;
 using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Tests.Activities;
 using Corvane.LocalServer.Tests.Heroes;
+using Corvane.LocalServer.Tests.Player;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Tasks;
@@ -182,6 +183,43 @@ public sealed class TaskGoalTests
             Assert.Equal(0, Code(await next.RequestAsync(3, "Bag", "UseExpPotion", [Tonic, Elda, 7])));
             Assert.Equal(0, Code(await next.RequestAsync(4, "Task", "GetTaskReward", [2])));
             Assert.Equal(0, Code(await next.RequestAsync(5, "Carnival", "GetTaskReward", [2, 21, 601])));
+        }
+    }
+
+    [Fact]
+    public async Task Purchases_and_gems_spent_count_as_the_server_made_them_and_the_starting_bag_is_not_gathered()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: file =>
+            CsvTables.Write(
+                file,
+                [
+                    .. StaminaTables.Files(),
+                    (
+                        "tasks/tables/Task.csv",
+                        $"""
+                        ID:int!,TaskMode:int,RequireLevel:int,TaskType:text,TaskGoal:int,Reward1_ID:int?,Reward1_Amount:int
+                        1,2,1,BuyStamina,2,{Gem},1
+                        2,2,1,UseGem,100,{Gem},1
+                        3,1,1,GatherGold,1,{Gem},1
+
+                        """
+                    ),
+                ]
+            )
+        );
+        var (client, _) = await (await TestAccount.RegisterAsync(server)).EnterAsync(server);
+        await using (client)
+        {
+            Assert.Equal(0, Code(await client.RequestAsync(1, "Task", "SetDailyTaskStat", ["BuyStamina", 2])));
+            Assert.Equal(2603, Code(await client.RequestAsync(2, "Task", "GetTaskReward", [1])));
+            // Two purchases, for 50 gems each.
+            Assert.Equal(0, Code(await client.RequestAsync(3, "Stamina", "BuyStamina")));
+            Assert.Equal(2603, Code(await client.RequestAsync(4, "Task", "GetTaskReward", [1])));
+            Assert.Equal(0, Code(await client.RequestAsync(5, "Stamina", "BuyStamina")));
+            Assert.Equal(0, Code(await client.RequestAsync(6, "Task", "GetTaskReward", [1])));
+            Assert.Equal(0, Code(await client.RequestAsync(7, "Task", "GetTaskReward", [2])));
+            // The gold a player starts with was never gathered.
+            Assert.Equal(2603, Code(await client.RequestAsync(8, "Task", "GetTaskReward", [3])));
         }
     }
 }

@@ -17,6 +17,7 @@ public sealed class CarnivalTables
         int DayID,
         int ActivityID,
         int RequireLevel,
+        int? RequireTask,
         string TaskType,
         string? TaskParam,
         int TaskGoal,

@@ -74,8 +74,8 @@ sealed record GetCarnivalTaskRewardReply(JsonArray Totals);
 
 /// <summary>
 /// Claims a carnival task once, from its day on and while the carnival runs, once the server sees it done: the level
-/// reached and its goal reached by the server's own records counted from the task's day (or, for a kind only the
-/// client sees, by the client's bounded count of that day).
+/// reached, the task of its tab it waits on claimed or reached, and its goal reached by the server's own records
+/// counted from the task's day (or, for a kind only the client sees, by the client's bounded count of that day).
 /// </summary>
 [Request("Carnival", "GetTaskReward")]
 sealed class GetCarnivalTaskRewardHandler : Handler<GetCarnivalTaskRewardArgs>
@@ -100,16 +100,7 @@ sealed class GetCarnivalTaskRewardHandler : Handler<GetCarnivalTaskRewardArgs>
         {
             return Reply.Fail(CarnivalErrors.AlreadyClaimed);
         }
-        var goal = new TaskGoal(
-            task.TaskType,
-            task.TaskParam ?? "",
-            task.TaskGoal,
-            CarnivalRecord.DayStart(context, task.DayID)
-        );
-        if (
-            Profiles.Get(context).Level < task.RequireLevel
-            || !TaskGoals.Reached(context, goal, key => CarnivalRecord.Stat(context, task.DayID, key))
-        )
+        if (Profiles.Get(context).Level < task.RequireLevel || !Done(context, tables, task))
         {
             return Reply.Fail(CarnivalErrors.NotCompleted);
         }
@@ -121,6 +112,37 @@ sealed class GetCarnivalTaskRewardHandler : Handler<GetCarnivalTaskRewardArgs>
         CarnivalRecord.Claim(context, key);
         return Reply.Of(new GetCarnivalTaskRewardReply(totals));
     }
+
+    /// <summary>Its goal reached, and the task of its tab that it waits on claimed or reached.</summary>
+    static bool Done(RequestContext context, CarnivalTables tables, CarnivalTables.TaskRow task)
+    {
+        if (
+            task.RequireTask is { } id
+            && tables.Tasks.FirstOrDefault(t => t.ID == id && t.DayID == task.DayID && t.ActivityID == task.ActivityID)
+                is { } required
+            && !CarnivalRecord.Claimed(
+                context,
+                CarnivalRecord.TaskKey(required.DayID, tables.TabId(required.DayID, required.ActivityID) ?? 0, id)
+            )
+            && !Reached(context, required)
+        )
+        {
+            return false;
+        }
+        return Reached(context, task);
+    }
+
+    static bool Reached(RequestContext context, CarnivalTables.TaskRow task) =>
+        TaskGoals.Reached(
+            context,
+            new TaskGoal(
+                task.TaskType,
+                task.TaskParam ?? "",
+                task.TaskGoal,
+                CarnivalRecord.DayStart(context, task.DayID)
+            ),
+            key => CarnivalRecord.Stat(context, task.DayID, key)
+        );
 }
 
 sealed record GetMainRewardArgs(int Id);
