@@ -201,13 +201,15 @@ public sealed class TaskGoalTests
                         1,2,1,BuyStamina,2,{Gem},1
                         2,2,1,UseGem,100,{Gem},1
                         3,1,1,GatherGold,1,{Gem},1
+                        4,1,1,BuyStamina,3,{Gem},1
 
                         """
                     ),
                 ]
             )
         );
-        var (client, _) = await (await TestAccount.RegisterAsync(server)).EnterAsync(server);
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, _) = await account.EnterAsync(server);
         await using (client)
         {
             Assert.Equal(0, Code(await client.RequestAsync(1, "Task", "SetDailyTaskStat", ["BuyStamina", 2])));
@@ -220,6 +222,28 @@ public sealed class TaskGoalTests
             Assert.Equal(0, Code(await client.RequestAsync(7, "Task", "GetTaskReward", [2])));
             // The gold a player starts with was never gathered.
             Assert.Equal(2603, Code(await client.RequestAsync(8, "Task", "GetTaskReward", [3])));
+            Assert.Equal(2603, Code(await client.RequestAsync(9, "Task", "GetTaskReward", [4])));
         }
+
+        // A month on, the old hours are folded into one count of the account's life, which still holds them.
+        server.Clock.Advance(TimeSpan.FromDays(31));
+        var (later, _) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
+        await using (later)
+        {
+            Assert.Equal(0, Code(await later.RequestAsync(1, "Stamina", "BuyStamina")));
+            Assert.Equal(2603, Code(await later.RequestAsync(2, "Task", "GetTaskReward", [1])));
+            Assert.Equal(0, Code(await later.RequestAsync(3, "Task", "GetTaskReward", [4])));
+        }
+        using var save = server.OpenSave();
+        using var query = save.CreateCommand();
+        query.CommandText = "SELECT since, value FROM task_tally WHERE kind = 'BuyStamina' ORDER BY since";
+        using var rows = query.ExecuteReader();
+        var kept = new List<(long, long)>();
+        while (rows.Read())
+        {
+            kept.Add((rows.GetInt64(0), rows.GetInt64(1)));
+        }
+        var hour = server.Now - server.Now % 3600;
+        Assert.Equal([(0L, 2L), (hour, 1L)], kept);
     }
 }
