@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Activities.Carnival;
 using Corvane.LocalServer.Host;
+using Corvane.LocalServer.Tasks.Goals;
 using Corvane.LocalServer.Tests.Activities;
 using Corvane.LocalServer.Tests.Heroes;
 using Corvane.LocalServer.Tests.Player;
@@ -245,5 +246,16 @@ public sealed class TaskGoalTests
         }
         var hour = server.Now - server.Now % 3600;
         Assert.Equal([(0L, 2L), (hour, 1L)], kept);
+    }
+
+    [Fact]
+    public void Each_kind_is_judged_by_one_family_so_that_none_hides_another()
+    {
+        var kinds = FeatureTypes
+            .Create<TaskGoalFamily>([typeof(TaskGoalFamily).Assembly])
+            .SelectMany(family => family.Kinds.Keys.Select(kind => (kind, family.GetType().Name)))
+            .ToList();
+        Assert.Contains(kinds, k => k.kind == "UpgradeHero");
+        Assert.Empty(kinds.GroupBy(k => k.kind).Where(g => g.Count() > 1).Select(g => string.Join(", ", g)));
     }
 }
