@@ -167,6 +167,9 @@ public sealed class MalformedInputTests
             Assert.Equal(refusal, (int)reply[member]!);
         }
 
+        // A broken text among the order ids names no order, as an id the server does not know.
+        Assert.Equal("{}", (await server.PostAsync("Order", ("orders", """["\ud800","CO-none"]"""))).ToJsonString());
+
         foreach (
             var body in new[]
             {
