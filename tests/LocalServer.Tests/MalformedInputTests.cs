@@ -101,15 +101,34 @@ public sealed class MalformedInputTests
         var log = new LogLines();
         await using var server = await ServerFixture.StartAsync(log: log);
         var big = new string('x', 70 * 1024);
+        // The body waits for the server's go-ahead, so that its refusal comes back before the body is sent: a
+        // server that refuses a body does not read the rest, and a client still sending it may meet a closed pipe.
+        using var handler = new SocketsHttpHandler();
+        handler.SslOptions.RemoteCertificateValidationCallback = Pinning.Callback(server.Info.CertificateThumbprint);
+        using var http = new HttpClient(handler);
+        async Task<HttpStatusCode> PostAsync(string url, HttpContent content)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = content };
+            request.Headers.ExpectContinue = true;
+            using var response = await http.SendAsync(request, TestContext.Current.CancellationToken);
+            return response.StatusCode;
+        }
         for (var i = 0; i < 3; i++)
         {
-            using var form = await server.PostFormAsync(server.Info.Url("Login"), ("username", big), ("password", ""));
-            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, form.StatusCode);
-            using var body = await server.PostJsonAsync(
-                server.Info.StatisticsUrl + "dataReport",
-                $$"""{"event_name":"{{big}}"}"""
+            Assert.Equal(
+                HttpStatusCode.RequestEntityTooLarge,
+                await PostAsync(
+                    server.Info.Url("Login"),
+                    new FormUrlEncodedContent([new("username", big), new("password", "")])
+                )
             );
-            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, body.StatusCode);
+            Assert.Equal(
+                HttpStatusCode.RequestEntityTooLarge,
+                await PostAsync(
+                    server.Info.StatisticsUrl + "dataReport",
+                    new StringContent($$"""{"event_name":"{{big}}"}""", System.Text.Encoding.UTF8, "application/json")
+                )
+            );
         }
         Assert.Empty(log.AtLeast(LogLevel.Error));
         Assert.DoesNotContain(log.AtLeast(LogLevel.Trace), l => l.Exception is not null);
