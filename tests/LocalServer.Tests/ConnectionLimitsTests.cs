@@ -96,6 +96,13 @@ public sealed class ConnectionLimitsTests
             Assert.Equal(Tries - 32, tries.Count(t => t.Status == 503));
         }
         var held = flood.SelectMany(t => t).Select(t => t.Socket).OfType<RawConnection>().ToList();
+        // A refused one is not kept waiting for another request either.
+        var (refused, refusal) = await RawConnection.UpgradeAsync(server, addresses[^1]);
+        await using (refused)
+        {
+            Assert.Equal(503, refusal);
+            Assert.True(await refused.EndedWithinAsync(TimeSpan.FromSeconds(3)));
+        }
 
         // Another address plays on.
         var (player, _) = await (await TestAccount.RegisterAsync(server, "hero2")).EnterAsync(server);

@@ -56,6 +56,21 @@ sealed class RawConnection : IAsyncDisposable
         string from = "127.0.0.1"
     )
     {
+        var (connection, status) = await UpgradeAsync(server, from);
+        if (status == 101)
+        {
+            return (connection, status);
+        }
+        await connection.DisposeAsync();
+        return (null, status);
+    }
+
+    /// <summary>Asks for the game WebSocket and gives the connection with the HTTP status it was answered.</summary>
+    public static async Task<(RawConnection Connection, int Status)> UpgradeAsync(
+        ServerFixture server,
+        string from = "127.0.0.1"
+    )
+    {
         var connection = await OpenTlsAsync(server, from);
         var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));
         var upgrade =
@@ -63,13 +78,7 @@ sealed class RawConnection : IAsyncDisposable
             + $"Connection: Upgrade\r\nSec-WebSocket-Key: {key}\r\nSec-WebSocket-Version: 13\r\n\r\n";
         await connection.WriteAsync(Encoding.ASCII.GetBytes(upgrade));
         var head = await connection.ReadHeadAsync();
-        var status = int.Parse(head.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
-        if (status == 101)
-        {
-            return (connection, status);
-        }
-        await connection.DisposeAsync();
-        return (null, status);
+        return (connection, int.Parse(head.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public async Task WriteAsync(byte[] bytes)

@@ -49,7 +49,7 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
                 "[Game] refused a connection: its address holds {Max} already",
                 MaxConnectionsPerAddress
             );
-            http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            Refuse(http);
             return;
         }
         if (!services.Hub.NotLoggedInPerAddress.TryTake(address))
@@ -59,7 +59,7 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
                 "[Game] refused a connection: its address holds {Max} that have not logged in",
                 MaxNotLoggedInPerAddress
             );
-            http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            Refuse(http);
             return;
         }
         var notLoggedIn = new NotLoggedInPlace(services.Hub.NotLoggedInPerAddress, address);
@@ -72,6 +72,13 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
             notLoggedIn.Release();
             services.Hub.PerAddress.Release(address);
         }
+    }
+
+    // A flood keeps its refused connections open for the next try: the refusal ends the connection too.
+    static void Refuse(HttpContext http)
+    {
+        http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+        http.Response.Headers.Connection = "close";
     }
 
     async Task ServeAsync(HttpContext http, NotLoggedInPlace notLoggedIn, CancellationToken stopping)
