@@ -58,14 +58,17 @@ static class ServerLoad
             {
                 alone.Add(await client.LoginAsync());
             }
+            var processor = Process.GetCurrentProcess().TotalProcessorTime;
             var together = await Task.WhenAll(players.Select(c => Task.Run(c.LoginAsync)));
+            processor = Process.GetCurrentProcess().TotalProcessorTime - processor;
             var loginRatio = P99([.. together.Select(t => t.Total)]) / Median([.. alone.Select(t => t.Total)]);
             Report(
                 "logins",
                 $"one alone {Median([.. alone.Select(t => t.Total)]):0.0} ms "
                     + $"(the account's {Median([.. alone.Select(t => t.Account)]):0.0} ms), "
                     + $"p99 of {Players} at once {P99([.. together.Select(t => t.Total)]):0.0} ms "
-                    + $"(the account's {P99([.. together.Select(t => t.Account)]):0.0} ms)"
+                    + $"(the account's {P99([.. together.Select(t => t.Account)]):0.0} ms), "
+                    + $"{processor.TotalMilliseconds / Players:0.0} ms of processor time each, server and players"
             );
 
             var probe = clients[^1];
