@@ -16,9 +16,9 @@ static class ServerLoad
 {
     public const int Players = 200;
     const int AloneLogins = 9;
-    const int Rounds = 3;
-    const int IdleProbes = 500;
-    static readonly TimeSpan s_loaded = TimeSpan.FromSeconds(8);
+    const int Rounds = 5;
+    const int IdleProbes = 1000;
+    static readonly TimeSpan s_loaded = TimeSpan.FromSeconds(5);
 
     /// <summary>A loaded stretch starts timing once every player is sending again.</summary>
     static readonly TimeSpan s_warm = TimeSpan.FromSeconds(1);
