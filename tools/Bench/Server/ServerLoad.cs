@@ -8,8 +8,8 @@ namespace Corvane.Bench.Server;
 /// <summary>
 /// The server's figures under many players, measured together in one run on one server: 200 players log in at
 /// once after a few have logged in alone, and then play a paced mix of reads and writes (each a request about
-/// every 0.4 s, as the load that found the server's single queue did) while one more player times the cheapest
-/// read, the time stamp, one after another. Loaded and idle stretches take turns, so that a machine whose load
+/// every 0.4 s, some 500 a second in all) while one more player times the cheapest read, the time stamp, one
+/// after another. Loaded and idle stretches take turns, so that a machine whose load
 /// comes and goes weighs on both alike.
 /// </summary>
 static class ServerLoad
