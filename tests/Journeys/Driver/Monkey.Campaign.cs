@@ -262,7 +262,9 @@ public static partial class Monkey
                     continue;
                 }
                 var lid = result.Find("chest/box/lid/body");
-                TapNode(journey, lid is { ActiveInHierarchy: true } ? lid : way);
+                var next = lid is { ActiveInHierarchy: true } ? lid : way;
+                Note($"tap {next.Path} on the result board, dialog {Nav.CurrentDialogType}");
+                TapNode(journey, next);
                 Wait(journey, 1);
             }
             if (!Until(journey, () => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60))
