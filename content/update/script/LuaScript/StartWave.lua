@@ -25,10 +25,18 @@ local Wait = luanet.import_type("Corvane.Engine.Core.Wait")
 Class("StartWave")
 
 local FirstLevel = 1010
+-- Every way the hero screens make a hero stronger: a level, a skill, a talent, a rank, a rating, a stone worn or
+-- enchanted, a jewel worn, a combo skill.
 local Upgrades = {
   EventEnum.Hero_UpgradeLevel,
   EventEnum.Hero_UpgradeSkill,
   EventEnum.Hero_UpgradeTalent,
+  EventEnum.Hero_UpgradeRank,
+  EventEnum.Hero_UpgradeRating,
+  EventEnum.Hero_WearEquipment,
+  EventEnum.Hero_IntensifyEquipment,
+  EventEnum.Hero_WearJewel,
+  EventEnum.Hero_UpgradeComboSkill,
   EventEnum.Item_ExpPotion_Use,
 }
 
