@@ -14,15 +14,21 @@ static class DesktopValues
 
     static Dictionary<string, string>? s_values;
 
+    // The resources they were read from: another set (a test's, a world made again) reads them again.
+    static object? s_from;
+
     public static string Get(string key, string def) => Values()?.GetValueOrDefault(key) ?? def;
 
     /// <summary>Read once the resources are there; asked before them, none, and asked again later.</summary>
     static Dictionary<string, string>? Values()
     {
-        if (s_values is not null)
+        var from = Corvane.Engine.Resources.Resources.Current;
+        if (s_values is not null && ReferenceEquals(from, s_from))
         {
             return s_values;
         }
+        s_values = null;
+        s_from = from;
         if (GameClientResources.Load(ResourceName)?.Bytes is not { } bytes)
         {
             return null;
