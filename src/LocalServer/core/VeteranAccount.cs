@@ -74,15 +74,15 @@ static class VeteranAccount
             }
             if (row.ItemClass == 1)
             {
-                PlayerItems.Set(context, item, Currency);
+                PlayerItems.Seed(context, item, Currency);
             }
             else if (row.InBag != 0)
             {
-                PlayerItems.Set(context, item, StackOf(row.ID, item.MaxAmount));
+                PlayerItems.Seed(context, item, StackOf(row.ID, item.MaxAmount));
             }
             else if (s_keepsakes.Any(item.Is))
             {
-                PlayerItems.Set(context, item, 1);
+                PlayerItems.Seed(context, item, 1);
             }
         }
         VeteranHeroes.SoulStones(context, heroes, collectible, raised.Count);

@@ -111,7 +111,7 @@ static class VeteranHeroes
                 // A fifth to four fifths of the way to the next rank.
                 amount = next > 0 ? next * (1 + i % 4) / 5 : SpareStones * (1 + i % 4);
             }
-            PlayerItems.Set(context, stone, amount);
+            PlayerItems.Seed(context, stone, amount);
         }
     }
 }
