@@ -29,12 +29,20 @@ public sealed class Database : IDisposable
             Pooling = false,
         };
         var connection = new SqliteConnection(builder.ToString());
-        connection.Open();
-        // WAL with a full sync: a commit is durable once it returns, even if the process is killed right after.
-        connection.Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;");
-        var database = new Database(connection);
-        database.Migrate(migrations, now);
-        return database;
+        try
+        {
+            connection.Open();
+            // WAL with a full sync: a commit is durable once it returns, even if the process is killed right after.
+            connection.Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;");
+            var database = new Database(connection);
+            database.Migrate(migrations, now);
+            return database;
+        }
+        catch (SqliteException e) when (DamagedSaveException.Means(e))
+        {
+            connection.Dispose();
+            throw new DamagedSaveException(path, e);
+        }
     }
 
     /// <summary>Runs the work in a transaction; commits when <paramref name="commit"/> says so, else rolls back.</summary>

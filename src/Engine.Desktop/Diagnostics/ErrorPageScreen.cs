@@ -1,0 +1,231 @@
+using System.Numerics;
+using Corvane.Engine.Desktop.Input;
+using Corvane.Engine.Input;
+using Corvane.Engine.Platform;
+using Raylib_cs;
+using GamepadButton = Corvane.Engine.Input.GamepadButton;
+
+namespace Corvane.Engine.Desktop.Diagnostics;
+
+/// <summary>
+/// Draws an <see cref="ErrorPage"/> with the window library alone and waits for a choice. Nothing of the game's
+/// drawing or content is trusted here, since either may be why the page shows: the typeface is read when it opens
+/// and the library's own stands in for it.
+/// </summary>
+sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
+{
+    // The look's night-blue frame, parchment card and its text, gold main button and blue others.
+    static readonly Color s_backdrop = new(26, 31, 68, 255);
+    static readonly Color s_ink = new(27, 20, 48, 255);
+    static readonly Color s_parchment = new(251, 240, 217, 255);
+    static readonly Color s_edge = new(210, 184, 135, 255);
+    static readonly Color s_text = new(77, 51, 37, 255);
+    static readonly Color s_quiet = new(138, 111, 82, 255);
+    static readonly (Color Top, Color Bottom) s_gold = (new(255, 224, 122, 255), new(240, 154, 30, 255));
+    static readonly (Color Top, Color Bottom) s_blue = (new(108, 196, 255, 255), new(38, 112, 216, 255));
+
+    // Latin letters and the punctuation that texts and paths use.
+    static readonly int[] s_codepoints =
+    [
+        .. Enumerable.Range(32, 95),
+        .. Enumerable.Range(160, 96),
+        0x2013,
+        0x2014,
+        0x2018,
+        0x2019,
+        0x201C,
+        0x201D,
+        0x2026,
+    ];
+
+    const int FontPixels = 64;
+
+    static readonly (int, int)[] s_around = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
+
+    /// <summary>The index of the button chosen; null when the page was closed without one.</summary>
+    public int? Show(ErrorPage page, string? fontFile)
+    {
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        var font = LoadFont(fontFile);
+        var state = new InputState();
+        var focused = 0;
+        int? armed = null;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !device.QuitRequested)
+            {
+                var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                Draw(page, font.Font, width, height, focused);
+                state.BeginFrame();
+                input.Poll(state);
+                foreach (var e in state.Events)
+                {
+                    // Pointer places come from the bottom left; the page is laid out from the top left.
+                    var (x, y) = (e.Position.X, height - e.Position.Y);
+                    switch (e.Kind)
+                    {
+                        case InputEventKind.PointerMove when At(page, x, y, width, height) is { } over:
+                            focused = over;
+                            break;
+                        case InputEventKind.PointerDown:
+                            armed = At(page, x, y, width, height);
+                            focused = armed ?? focused;
+                            break;
+                        case InputEventKind.PointerUp:
+                            if (armed is { } pressed && At(page, x, y, width, height) == pressed)
+                            {
+                                return pressed;
+                            }
+                            armed = null;
+                            break;
+                        case InputEventKind.KeyDown when e.Key is Key.Enter or Key.Space && page.Buttons.Count > 0:
+                            return focused;
+                        case InputEventKind.KeyDown when e.Key is Key.Escape:
+                            return null;
+                        case InputEventKind.KeyDown when e.Key is Key.Right or Key.Down or Key.Tab:
+                            focused = Step(focused, +1, page.Buttons.Count);
+                            break;
+                        case InputEventKind.KeyDown when e.Key is Key.Left or Key.Up:
+                            focused = Step(focused, -1, page.Buttons.Count);
+                            break;
+                    }
+                }
+                // The remote and the gamepad: South presses, East goes back, the pad moves between buttons.
+                if (state.GetButtonDown(GamepadButton.South) && page.Buttons.Count > 0)
+                {
+                    return focused;
+                }
+                if (state.GetButtonDown(GamepadButton.East))
+                {
+                    return null;
+                }
+                if (state.GetButtonDown(GamepadButton.DpadRight) || state.GetButtonDown(GamepadButton.DpadDown))
+                {
+                    focused = Step(focused, +1, page.Buttons.Count);
+                }
+                if (state.GetButtonDown(GamepadButton.DpadLeft) || state.GetButtonDown(GamepadButton.DpadUp))
+                {
+                    focused = Step(focused, -1, page.Buttons.Count);
+                }
+            }
+            return null;
+        }
+        finally
+        {
+            if (font.Owned)
+            {
+                Raylib.UnloadFont(font.Font);
+            }
+        }
+    }
+
+    static int Step(int focused, int by, int count) => count == 0 ? 0 : (focused + by + count) % count;
+
+    static int? At(ErrorPage page, float x, float y, int width, int height)
+    {
+        for (var i = 0; i < page.Buttons.Count; i++)
+        {
+            if (ErrorPageLayout.Button(i, page.Buttons.Count, width, height).Contains(x, y))
+            {
+                return i;
+            }
+        }
+        return null;
+    }
+
+    static (Font Font, bool Owned) LoadFont(string? file)
+    {
+        if (file is null || !File.Exists(file))
+        {
+            return (Raylib.GetFontDefault(), false);
+        }
+        var font = Raylib.LoadFontEx(file, FontPixels, s_codepoints, s_codepoints.Length);
+        // A file the library could not read leaves its own font, which is not ours to unload.
+        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        {
+            return (Raylib.GetFontDefault(), false);
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return (font, true);
+    }
+
+    static void Draw(ErrorPage page, Font font, int width, int height, int focused)
+    {
+        var s = ErrorPageLayout.Scale(width, height);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(s_backdrop);
+        var card = ErrorPageLayout.Card(width, height);
+        var shadow = 10 * s;
+        Rounded(card, shadow, 0, s_ink, 0.04f);
+        Rounded(card, 0, 0, s_parchment, 0.04f);
+        Raylib.DrawRectangleRoundedLinesEx(Rect(card), 0.04f, 8, 3 * s, s_edge);
+
+        var inside = ErrorPageLayout.Inside(width, height);
+        var y = (float)inside.Y;
+        y = Write(font, page.Title, ErrorPageLayout.TitleSize * s, inside, y, s_text) + 24 * s;
+        var body = ErrorPageLayout.BodySize * s;
+        foreach (var line in page.Lines)
+        {
+            y = Write(font, line, body, inside, y, line.Length > 0 && IsPath(line) ? s_quiet : s_text) + 14 * s;
+        }
+
+        for (var i = 0; i < page.Buttons.Count; i++)
+        {
+            var button = ErrorPageLayout.Button(i, page.Buttons.Count, width, height);
+            var (top, bottom) = i == 0 ? s_gold : s_blue;
+            // A lip below, the body, a gloss on its upper half.
+            Rounded(button, 6 * s, 0, s_ink, 0.35f);
+            Rounded(button, 0, 0, bottom, 0.35f);
+            var gloss = button with { Height = button.Height / 2 };
+            Rounded(gloss, 0, 0, top, 0.6f);
+            if (i == focused)
+            {
+                Raylib.DrawRectangleRoundedLinesEx(Rect(button), 0.35f, 8, 5 * s, s_ink);
+            }
+            var size = ErrorPageLayout.ButtonTextSize * s;
+            var label = page.Buttons[i];
+            // A label too long for its button is written smaller, never cut.
+            var room = button.Width - 24 * s;
+            while (size > 8 && Raylib.MeasureTextEx(font, label, size, 0).X > room)
+            {
+                size -= 1;
+            }
+            var measured = Raylib.MeasureTextEx(font, label, size, 0);
+            var at = new Vector2(
+                button.X + (button.Width - measured.X) / 2,
+                button.Y + (button.Height - measured.Y) / 2
+            );
+            // Light text on a button is outlined in ink, as the game's own buttons are.
+            var outline = Math.Max(1, 2 * s);
+            foreach (var (dx, dy) in s_around)
+            {
+                Raylib.DrawTextEx(font, label, at + new Vector2(dx, dy) * outline, size, 0, s_ink);
+            }
+            Raylib.DrawTextEx(font, label, at, size, 0, Color.White);
+        }
+        Raylib.EndDrawing();
+    }
+
+    // Paths are quiet text, so that the words around them read first.
+    static bool IsPath(string line) => line.StartsWith('/') || (line.Length > 2 && line[1] == ':' && line[2] == '\\');
+
+    static float Write(Font font, string text, float size, PageRect inside, float y, Color colour)
+    {
+        foreach (var line in ErrorPageLayout.Wrap(text, inside.Width, t => Raylib.MeasureTextEx(font, t, size, 0).X))
+        {
+            Raylib.DrawTextEx(font, line, new Vector2(inside.X, y), size, 0, colour);
+            y += size * 1.25f;
+        }
+        return y;
+    }
+
+    static void Rounded(PageRect rect, float down, float grow, Color colour, float roundness) =>
+        Raylib.DrawRectangleRounded(
+            new Rectangle(rect.X - grow, rect.Y + down - grow, rect.Width + 2 * grow, rect.Height + 2 * grow),
+            roundness,
+            8,
+            colour
+        );
+
+    static Rectangle Rect(PageRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}
