@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Engine.Desktop.Diagnostics;
 using Corvane.Engine.Resources;
+using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Storage;
 
 namespace Launcher;
@@ -35,13 +36,15 @@ sealed record StartFailure(
                 ["Check that the server is running and that the address and the fingerprint are its own."],
                 join
             ),
-            // The server refuses to start with a message for whoever runs it: a setting, a file it cannot use.
-            InvalidDataException or IOException or UnauthorizedAccessException => new StartFailure(
-                "The game's server could not start.",
-                [Unwrap(e).Message],
-                ["Mend what the message names, then start the game again. " + SendReport],
-                Unwrap(e)
-            ),
+            // The server refuses to start with a message for whoever runs it: a link where its files belong, a
+            // setting, a file it cannot use.
+            ServerStartException or InvalidDataException or IOException or UnauthorizedAccessException =>
+                new StartFailure(
+                    "The game's server could not start.",
+                    [Unwrap(e).Message],
+                    ["Mend what the message names, then start the game again. " + SendReport],
+                    Unwrap(e)
+                ),
             var other => Crash(other),
         };
 
@@ -85,8 +88,7 @@ sealed record StartFailure(
                 "Your save is damaged and cannot be read.",
                 [damaged.Path, "No backup of it opens either."],
                 [
-                    "Moving the save away starts a new game on this computer; the damaged file may still be "
-                        + "recovered from the report. "
+                    "Moving the save named above out of its folder starts the game afresh, without your progress. "
                         + SendReport,
                 ],
                 damaged

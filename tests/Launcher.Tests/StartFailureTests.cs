@@ -1,5 +1,6 @@
 using Corvane.Engine.Desktop.Diagnostics;
 using Corvane.Engine.Resources;
+using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Storage;
 using Launcher;
 using Microsoft.Data.Sqlite;
@@ -80,11 +81,17 @@ public sealed class StartFailureTests : IDisposable
                 "The server at 127.0.0.1:9 showed a certificate other than 00: not joined."
             },
             {
-                // How the server refuses to start on a file it will not use: a message that names the path.
+                // How the server refuses to start on a place it will not use: a message that names the path.
                 "server refused",
-                new IOException("/data/server/keys is a link to elsewhere: the server does not follow it."),
+                new ServerStartException("/data/server/keys is a link to /elsewhere. Remove the link and start again."),
                 "The game's server could not start.",
-                "/data/server/keys is a link to elsewhere: the server does not follow it."
+                "/data/server/keys is a link to /elsewhere. Remove the link and start again."
+            },
+            {
+                "server could not reach a file",
+                new IOException("/data/server/tls/server.pfx: permission denied"),
+                "The game's server could not start.",
+                "/data/server/tls/server.pfx: permission denied"
             },
             {
                 "settings refused",

@@ -21,6 +21,7 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
     static readonly Color s_edge = new(210, 184, 135, 255);
     static readonly Color s_text = new(77, 51, 37, 255);
     static readonly Color s_quiet = new(138, 111, 82, 255);
+    static readonly Color s_focus = new(224, 168, 60, 255);
     static readonly (Color Top, Color Bottom) s_gold = (new(255, 224, 122, 255), new(240, 154, 30, 255));
     static readonly (Color Top, Color Bottom) s_blue = (new(108, 196, 255, 255), new(38, 112, 216, 255));
 
@@ -180,7 +181,21 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
             Rounded(gloss, 0, 0, top, 0.6f);
             if (i == focused)
             {
+                // The focused button stands out by a gold ring outside its ink edge, for the keys and the remote.
                 Raylib.DrawRectangleRoundedLinesEx(Rect(button), 0.35f, 8, 5 * s, s_ink);
+                var ring = 8 * s;
+                Raylib.DrawRectangleRoundedLinesEx(
+                    new Rectangle(
+                        button.X - ring,
+                        button.Y - ring,
+                        button.Width + 2 * ring,
+                        button.Height + 2 * ring + 6 * s
+                    ),
+                    0.4f,
+                    8,
+                    4 * s,
+                    s_focus
+                );
             }
             var size = ErrorPageLayout.ButtonTextSize * s;
             var label = page.Buttons[i];
