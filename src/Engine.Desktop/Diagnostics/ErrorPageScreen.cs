@@ -150,6 +150,17 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
         return (font, true);
     }
 
+    // The library's own letters are a small bitmap that needs room between them when drawn large, as its own text
+    // drawing gives it; the game's typeface spaces itself.
+    static float Spacing(Font font, float size) =>
+        font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / font.BaseSize : 0;
+
+    static Vector2 Measure(Font font, string text, float size) =>
+        Raylib.MeasureTextEx(font, text, size, Spacing(font, size));
+
+    static void Text(Font font, string text, Vector2 at, float size, Color colour) =>
+        Raylib.DrawTextEx(font, text, at, size, Spacing(font, size), colour);
+
     static void Draw(ErrorPage page, Font font, int width, int height, int focused)
     {
         var s = ErrorPageLayout.Scale(width, height);
@@ -201,11 +212,11 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
             var label = page.Buttons[i];
             // A label too long for its button is written smaller, never cut.
             var room = button.Width - 24 * s;
-            while (size > 8 && Raylib.MeasureTextEx(font, label, size, 0).X > room)
+            while (size > 8 && Measure(font, label, size).X > room)
             {
                 size -= 1;
             }
-            var measured = Raylib.MeasureTextEx(font, label, size, 0);
+            var measured = Measure(font, label, size);
             var at = new Vector2(
                 button.X + (button.Width - measured.X) / 2,
                 button.Y + (button.Height - measured.Y) / 2
@@ -214,9 +225,9 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
             var outline = Math.Max(1, 2 * s);
             foreach (var (dx, dy) in s_around)
             {
-                Raylib.DrawTextEx(font, label, at + new Vector2(dx, dy) * outline, size, 0, s_ink);
+                Text(font, label, at + new Vector2(dx, dy) * outline, size, s_ink);
             }
-            Raylib.DrawTextEx(font, label, at, size, 0, Color.White);
+            Text(font, label, at, size, Color.White);
         }
         Raylib.EndDrawing();
     }
@@ -226,9 +237,9 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
 
     static float Write(Font font, string text, float size, PageRect inside, float y, Color colour)
     {
-        foreach (var line in ErrorPageLayout.Wrap(text, inside.Width, t => Raylib.MeasureTextEx(font, t, size, 0).X))
+        foreach (var line in ErrorPageLayout.Wrap(text, inside.Width, t => Measure(font, t, size).X))
         {
-            Raylib.DrawTextEx(font, line, new Vector2(inside.X, y), size, 0, colour);
+            Text(font, line, new Vector2(inside.X, y), size, colour);
             y += size * 1.25f;
         }
         return y;
