@@ -232,8 +232,11 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
         Raylib.EndDrawing();
     }
 
-    // Paths are quiet text, so that the words around them read first.
-    static bool IsPath(string line) => line.StartsWith('/') || (line.Length > 2 && line[1] == ':' && line[2] == '\\');
+    // A line that is a path (or names a file's place, ending in a colon) is quiet text, so that the words around it
+    // read first; a message that starts with a path and goes on in words is not.
+    static bool IsPath(string line) =>
+        (line.StartsWith('/') || (line.Length > 2 && line[1] == ':' && line[2] == '\\'))
+        && (line.EndsWith(':') || !line.Contains(": ", StringComparison.Ordinal));
 
     static float Write(Font font, string text, float size, PageRect inside, float y, Color colour)
     {
