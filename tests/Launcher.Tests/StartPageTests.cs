@@ -32,6 +32,7 @@ public sealed class StartPageTests(PlayedCopy game) : IClassFixture<PlayedCopy>,
             "damaged game tables",
             "broken login template",
             "broken image sheet",
+            "broken language list",
             "server not running",
             "wrong fingerprint",
             "server refuses its settings",
@@ -84,6 +85,14 @@ public sealed class StartPageTests(PlayedCopy game) : IClassFixture<PlayedCopy>,
                 (title, line) = (
                     "A file of the game's content is damaged.",
                     Path.Combine(game.Content, "update", "atlas", "UI Atlas.atlas") + ", line "
+                );
+                break;
+            case "broken language list":
+                // Read by the game itself rather than by the resources' own readers.
+                damage = game.Damage("DefaultLang.json", whole => [.. whole[..40]]);
+                (title, line) = (
+                    "A file of the game's content is damaged.",
+                    Path.Combine(game.Content, "DefaultLang.json") + ", line "
                 );
                 break;
             case "server not running":

@@ -102,6 +102,10 @@ public sealed class ResourceSystem : IDisposable
 
     public bool Exists(string path) => Holder(path) is not null;
 
+    /// <summary>The content folder's file that serves a path; null when another source serves it, or none does.</summary>
+    public string? ContentFileOf(string path) =>
+        Content is { } content && Holder(path) == content ? content.FileOf(path) : null;
+
     public T? Load<T>(string path)
         where T : class => (T?)Load(path, typeof(T));
 
