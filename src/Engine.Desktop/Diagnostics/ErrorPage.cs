@@ -37,8 +37,10 @@ public static class ErrorPageLayout
     const float ButtonHeight = 96;
     const float ButtonGap = 32;
 
-    /// <summary>Design units to window pixels.</summary>
-    public static float Scale(int width, int height) => Math.Min(width / 1920f, height / 1080f);
+    /// <summary>Design units to window pixels; never below half, so that a small window's text stays readable.</summary>
+    public static float Scale(int width, int height) => Math.Max(MinimumScale, Math.Min(width / 1920f, height / 1080f));
+
+    const float MinimumScale = 0.5f;
 
     public static PageRect Card(int width, int height)
     {

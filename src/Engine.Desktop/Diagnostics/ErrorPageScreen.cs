@@ -40,6 +40,8 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
     ];
 
     const int FontPixels = 64;
+    const double StillRedrawSeconds = 1.0;
+    const int StillFramesPerSecond = 30;
 
     static readonly (int, int)[] s_around = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
 
@@ -53,10 +55,25 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
         int? armed = null;
         try
         {
+            var drawn = (Width: 0, Height: 0, Focused: -1);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var drawnAt = double.NegativeInfinity;
             while (!Raylib.WindowShouldClose() && !device.QuitRequested)
             {
                 var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                Draw(page, font.Font, width, height, focused);
+                // A still page is drawn again only when it changes, and once a second for a window uncovered
+                // meanwhile; between, the loop waits as a frame would, so that it holds no processor.
+                if (drawn != (width, height, focused) || clock.Elapsed.TotalSeconds - drawnAt >= StillRedrawSeconds)
+                {
+                    Draw(page, font.Font, width, height, focused);
+                    drawn = (width, height, focused);
+                    drawnAt = clock.Elapsed.TotalSeconds;
+                }
+                else
+                {
+                    Raylib.WaitTime(1.0 / StillFramesPerSecond);
+                    Raylib.PollInputEvents();
+                }
                 state.BeginFrame();
                 input.Poll(state);
                 foreach (var e in state.Events)
@@ -173,13 +190,18 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
         Raylib.DrawRectangleRoundedLinesEx(Rect(card), 0.04f, 8, 3 * s, s_edge);
 
         var inside = ErrorPageLayout.Inside(width, height);
-        var y = (float)inside.Y;
-        y = Write(font, page.Title, ErrorPageLayout.TitleSize * s, inside, y, s_text) + 24 * s;
-        var body = ErrorPageLayout.BodySize * s;
-        foreach (var line in page.Lines)
+        var textBottom =
+            page.Buttons.Count > 0
+                ? ErrorPageLayout.Button(0, page.Buttons.Count, width, height).Y - 16 * s
+                : inside.Y + inside.Height;
+        // Text that would run under the buttons is written smaller, as a long button label is; past the smallest
+        // size it stops above them, and the report holds it whole.
+        var fit = 1f;
+        while (fit > 0.6f && Bottom(page, font, inside, s * fit, draw: false) > textBottom)
         {
-            y = Write(font, line, body, inside, y, line.Length > 0 && IsPath(line) ? s_quiet : s_text) + 14 * s;
+            fit -= 0.05f;
         }
+        Bottom(page, font, inside with { Height = (int)(textBottom - inside.Y) }, s * fit, draw: true);
 
         for (var i = 0; i < page.Buttons.Count; i++)
         {
@@ -238,11 +260,41 @@ sealed class ErrorPageScreen(RaylibInput input, IDeviceServices device)
         (line.StartsWith('/') || (line.Length > 2 && line[1] == ':' && line[2] == '\\'))
         && (line.EndsWith(':') || !line.Contains(": ", StringComparison.Ordinal));
 
-    static float Write(Font font, string text, float size, PageRect inside, float y, Color colour)
+    /// <summary>Where the title and the lines end at a scale; written only when <paramref name="draw"/> says so, and
+    /// then no lower than <paramref name="inside"/>'s foot.</summary>
+    static float Bottom(ErrorPage page, Font font, PageRect inside, float s, bool draw)
+    {
+        var bottom = inside.Y + inside.Height;
+        var y = Write(font, page.Title, ErrorPageLayout.TitleSize * s, inside, inside.Y, bottom, s_text, draw) + 24 * s;
+        foreach (var line in page.Lines)
+        {
+            var colour = line.Length > 0 && IsPath(line) ? s_quiet : s_text;
+            y = Write(font, line, ErrorPageLayout.BodySize * s, inside, y, bottom, colour, draw) + 14 * s;
+        }
+        return y;
+    }
+
+    static float Write(
+        Font font,
+        string text,
+        float size,
+        PageRect inside,
+        float y,
+        float bottom,
+        Color colour,
+        bool draw
+    )
     {
         foreach (var line in ErrorPageLayout.Wrap(text, inside.Width, t => Measure(font, t, size).X))
         {
-            Text(font, line, new Vector2(inside.X, y), size, colour);
+            if (draw && y + size > bottom)
+            {
+                break;
+            }
+            if (draw)
+            {
+                Text(font, line, new Vector2(inside.X, y), size, colour);
+            }
             y += size * 1.25f;
         }
         return y;
