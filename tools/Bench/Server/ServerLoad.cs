@@ -70,6 +70,13 @@ static class ServerLoad
                     + $"(the account's {P99([.. together.Select(t => t.Account)]):0.0} ms), "
                     + $"{processor.TotalMilliseconds / Players:0.0} ms of processor time each, server and players"
             );
+            // The game's own part, from the connection on, tells the password's stretching from the rest.
+            Report(
+                "game logins",
+                $"one alone {Median([.. alone.Select(t => t.Total - t.Account)]):0.0} ms, "
+                    + $"p99 of {Players} at once {P99([.. together.Select(t => t.Total - t.Account)]):0.0} ms, "
+                    + $"ratio {P99([.. together.Select(t => t.Total - t.Account)]) / Median([.. alone.Select(t => t.Total - t.Account)]):0.0}"
+            );
 
             var probe = clients[^1];
             await probe.LoginAsync();
