@@ -20,7 +20,7 @@ static class ChatChannel
                         return;
                     }
                     list.Clear();
-                    foreach (var line in msg[0].AsArray())
+                    foreach (var line in msg[ChatLinesReply.Lines].AsArray())
                     {
                         var player = new PlayerInfo();
                         player.InitInfo(line["Player"].AsObject());

@@ -33,7 +33,7 @@ public sealed class PrivateChat
                         session.NotifyMark.Reset();
                     }
                     SessionList.Clear();
-                    foreach (var json in msg[0].AsArray())
+                    foreach (var json in msg[PrivateSessionsReply.Sessions].AsArray())
                     {
                         var peer = new PlayerInfo();
                         peer.InitInfo(json["Player"].AsObject());

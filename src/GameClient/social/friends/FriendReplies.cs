@@ -28,3 +28,15 @@ static class GetArtifactReply
     public const int CostLeft = 0;
     public const int Index = 1;
 }
+
+/// <summary>"Friend"/"Find": the cards of the players found.</summary>
+static class FindFriendReply
+{
+    public const int Found = 0;
+}
+
+/// <summary>"Friend"/"GiftLog": the gifts sent and received.</summary>
+static class GiftLogReply
+{
+    public const int Log = 0;
+}

@@ -153,7 +153,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
                     if (p.Success && p.Msg is { } msg)
                     {
                         found = [];
-                        foreach (var element in msg[0].AsArray())
+                        foreach (var element in msg[FindFriendReply.Found].AsArray())
                         {
                             var player = new PlayerInfo();
                             player.InitInfo(element.AsObject());
@@ -199,7 +199,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
                 {
                     if (p.Success && p.Msg is { } msg)
                     {
-                        log = [.. msg[0].AsArray().Select(e => new FriendGiftLog(e.AsObject()))];
+                        log = [.. msg[GiftLogReply.Log].AsArray().Select(e => new FriendGiftLog(e.AsObject()))];
                     }
                 },
                 OnDone = ok => onDone?.Invoke(ok && log is not null, ok ? log : null),

@@ -70,11 +70,11 @@ public sealed class Mail
                     {
                         return;
                     }
-                    var body = msg[0].AsString();
+                    var body = msg[MailDetailReply.Body].AsString();
                     var lines = new List<ItemInfo>();
-                    if (msg.Count > 1 && msg[1].IsArray)
+                    if (msg.Count > MailDetailReply.Items && msg[MailDetailReply.Items].IsArray)
                     {
-                        foreach (var pair in msg[1].AsArray())
+                        foreach (var pair in msg[MailDetailReply.Items].AsArray())
                         {
                             lines.Add(new ItemInfo(pair[0].AsInt(), pair[1].AsInt()));
                         }
@@ -116,7 +116,7 @@ public sealed class Mail
                         return;
                     }
                     var lines = Attachment.Select(a => new RewardItemInfo(a)).ToList();
-                    Client.Bag?.ApplyItemAmount(msg[0].AsArray(), lines);
+                    Client.Bag?.ApplyItemAmount(msg[AttachmentReply.Totals].AsArray(), lines);
                     rewards = lines;
                     MarkRead();
                 },

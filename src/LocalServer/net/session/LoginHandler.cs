@@ -42,6 +42,9 @@ sealed class LoginHandler : Handler<LoginArgs>
         {
             section.Write(context, info);
         }
-        return Reply.Ok(info);
+        return Reply.Of(new LoginReply(info));
     }
 }
+
+/// <summary>"System"/"Login": the player info, every feature's section of it.</summary>
+sealed record LoginReply(JsonObject Info);

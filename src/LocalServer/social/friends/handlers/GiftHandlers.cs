@@ -311,5 +311,8 @@ sealed class DeleteGiftHandler : GiftHandler<GiftArgs>
 sealed class GiftLogHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Ok(Friends.LogJson(context.Db, context.PlayerId));
+        Reply.Of(new GiftLogReply(Friends.LogJson(context.Db, context.PlayerId)));
 }
+
+/// <summary>"Friend"/"GiftLog": the gifts sent and received.</summary>
+sealed record GiftLogReply(JsonArray Log);

@@ -82,7 +82,7 @@ sealed class MailRow
 sealed class CheckNewMailHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Ok(MailRow.Visible(context).Any(m => !m.IsRead));
+        Reply.Of(new CheckNewMailReply(MailRow.Visible(context).Any(m => !m.IsRead)));
 }
 
 /// <summary>Answers [the mails shown, newest first].</summary>
@@ -90,7 +90,7 @@ sealed class CheckNewMailHandler : Handler<NoArgs>
 sealed class FetchMailListHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Ok(new JsonArray([.. MailRow.Visible(context).Select(m => (JsonNode)m.ToWire())]));
+        Reply.Of(new MailListReply(new JsonArray([.. MailRow.Visible(context).Select(m => (JsonNode)m.ToWire())])));
 }
 
 /// <summary>
@@ -113,9 +113,12 @@ sealed class GetMailDetailHandler : Handler<MailArgs>
                 "UPDATE player_mail SET is_read = 1, removed = auto_destroy WHERE id = @Id",
                 new { mail.Id }
             );
+            // Sent as [body, null], not shortened: the attachment's place stays on the wire.
             return Reply.Ok(mail.Body, null);
         }
-        return Reply.Ok(mail.Body, new JsonArray([.. items.Select(p => (JsonNode)new JsonArray(p[0], p[1]))]));
+        return Reply.Of(
+            new MailDetailReply(mail.Body, new JsonArray([.. items.Select(p => (JsonNode)new JsonArray(p[0], p[1]))]))
+        );
     }
 }
 
@@ -139,7 +142,7 @@ sealed class GetAttachmentHandler : Handler<MailArgs>
         }
         if (mail.Claimed)
         {
-            return Reply.Ok(Totals(context, items));
+            return Reply.Of(new AttachmentReply(Totals(context, items)));
         }
         if (RewardGrants.Of(context, items, out _) is not { } grants)
         {
@@ -150,7 +153,7 @@ sealed class GetAttachmentHandler : Handler<MailArgs>
             "UPDATE player_mail SET claimed = 1, is_read = 1, removed = auto_destroy WHERE id = @Id",
             new { mail.Id }
         );
-        return Reply.Ok(totals);
+        return Reply.Of(new AttachmentReply(totals));
     }
 
     // The plain items' totals: a hero or an artifact was made into the player's own rows when it was paid.
@@ -172,3 +175,15 @@ sealed class GetAttachmentHandler : Handler<MailArgs>
         return totals;
     }
 }
+
+/// <summary>"Mail"/"CheckNewMail": whether a mail waits unread.</summary>
+sealed record CheckNewMailReply(bool HasNew);
+
+/// <summary>"Mail"/"FetchMailList": the mails shown, newest first, each a <see cref="MailRow.ToWire"/> object.</summary>
+sealed record MailListReply(JsonArray Mails);
+
+/// <summary>"Mail"/"GetMailDetail": the body and the attachment [[item ID, amount], ...], null without one.</summary>
+sealed record MailDetailReply(string Body, JsonArray? Items);
+
+/// <summary>"Mail"/"GetAttachment": the bag's totals of the attachment's items.</summary>
+sealed record AttachmentReply(JsonArray Totals);

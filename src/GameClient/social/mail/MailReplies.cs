@@ -1,0 +1,28 @@
+namespace GameClient;
+
+// Where each value stands in the mail requests' replies, as the server's reply records declare them.
+
+/// <summary>"Mail"/"CheckNewMail": whether a mail waits unread.</summary>
+static class CheckNewMailReply
+{
+    public const int HasNew = 0;
+}
+
+/// <summary>"Mail"/"FetchMailList": the mails shown, newest first.</summary>
+static class MailListReply
+{
+    public const int Mails = 0;
+}
+
+/// <summary>"Mail"/"GetMailDetail": the body and the attachment [[item ID, amount], ...], null without one.</summary>
+static class MailDetailReply
+{
+    public const int Body = 0;
+    public const int Items = 1;
+}
+
+/// <summary>"Mail"/"GetAttachment": the bag's totals of the attachment's items.</summary>
+static class AttachmentReply
+{
+    public const int Totals = 0;
+}
