@@ -39,15 +39,15 @@ public sealed class Mail
     /// <summary>One element of the list reply; a required member missing or of the wrong kind throws.</summary>
     public Mail(JToken json)
     {
-        ID = json["ID"].AsInt();
-        Title = json["Title"].AsString();
-        Sender = json["Sender"].AsString();
-        Icon = Client.Icon?[json["IconID"].GetInt()] ?? new SpriteData();
-        SendTime = DateTimeExt.ToDateTime(json["SendTime"].AsLong());
-        ValidTime = DateTimeExt.ToDateTime(json["ValidTime"].AsLong());
-        AutoDestroy = json["AutoDestroy"].AsBool();
-        Url = json["Url"].GetString() ?? "";
-        IsRead = json["IsRead"].GetBool() ?? false;
+        ID = json[MailWire.ID].AsInt();
+        Title = json[MailWire.Title].AsString();
+        Sender = json[MailWire.Sender].AsString();
+        Icon = Client.Icon?[json[MailWire.IconID].GetInt()] ?? new SpriteData();
+        SendTime = DateTimeExt.ToDateTime(json[MailWire.SendTime].AsLong());
+        ValidTime = DateTimeExt.ToDateTime(json[MailWire.ValidTime].AsLong());
+        AutoDestroy = json[MailWire.AutoDestroy].AsBool();
+        Url = json[MailWire.Url].GetString() ?? "";
+        IsRead = json[MailWire.IsRead].GetBool() ?? false;
     }
 
     /// <summary>Fetches the body and the attachment, once; a mail without attachment is read from then on.</summary>

@@ -26,3 +26,17 @@ static class AttachmentReply
 {
     public const int Totals = 0;
 }
+
+/// <summary>A mail of the list: an object of these members; "IconID" and "Url" only when set.</summary>
+static class MailWire
+{
+    public const string ID = nameof(ID);
+    public const string Title = nameof(Title);
+    public const string Sender = nameof(Sender);
+    public const string SendTime = nameof(SendTime);
+    public const string ValidTime = nameof(ValidTime);
+    public const string AutoDestroy = nameof(AutoDestroy);
+    public const string IsRead = nameof(IsRead);
+    public const string IconID = nameof(IconID);
+    public const string Url = nameof(Url);
+}

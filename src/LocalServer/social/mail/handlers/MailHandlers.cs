@@ -7,6 +7,19 @@ namespace Corvane.LocalServer.Social.Mail.Handlers;
 
 sealed record MailArgs(long ID);
 
+/// <summary>A mail of the list as the client reads it: an object of these members, the two optional ones left out when unset.</summary>
+sealed record MailWire(
+    long ID,
+    string Title,
+    string Sender,
+    long SendTime,
+    long ValidTime,
+    bool AutoDestroy,
+    bool IsRead,
+    long? IconID,
+    string? Url
+);
+
 /// <summary>One of the player's mails as the save holds it.</summary>
 sealed class MailRow
 {
@@ -53,28 +66,20 @@ sealed class MailRow
             )
             .SingleOrDefault(m => evenRemoved || !m.Removed);
 
-    public JsonObject ToWire()
-    {
-        var mail = new JsonObject
-        {
-            ["ID"] = Id,
-            ["Title"] = Title,
-            ["Sender"] = Sender,
-            ["SendTime"] = SendTime,
-            ["ValidTime"] = ValidTime,
-            ["AutoDestroy"] = AutoDestroy,
-            ["IsRead"] = IsRead,
-        };
-        if (IconId != 0)
-        {
-            mail["IconID"] = IconId;
-        }
-        if (Url.Length > 0)
-        {
-            mail["Url"] = Url;
-        }
-        return mail;
-    }
+    public JsonObject ToWire() =>
+        WireShape.Object(
+            new MailWire(
+                Id,
+                Title,
+                Sender,
+                SendTime,
+                ValidTime,
+                AutoDestroy,
+                IsRead,
+                IconId != 0 ? IconId : null,
+                Url.Length > 0 ? Url : null
+            )
+        );
 }
 
 /// <summary>Answers [whether a mail waits unread].</summary>
