@@ -14,21 +14,21 @@ public sealed class MessageShapeTests
     static readonly Assembly ClientAssembly = typeof(WsClient).Assembly;
     static readonly Assembly ServerAssembly = typeof(Reply).Assembly;
 
-    // Replies the client can read and this server never sends, since it refuses the request every time.
+    // Messages the client can read and this server never sends: it refuses the request every time.
     static readonly HashSet<string> NeverAnswered =
     [
         "TurnOrderReply", // "Turn"/"RequestOrder": every spin is priced in gems, so a paid spin is refused
     ];
 
-    /// <summary>Each client reader: a static class named "...Reply" that holds wire positions.</summary>
+    /// <summary>A message read by position: a reply's results or a push's parameters.</summary>
+    static bool IsPositional(string name) =>
+        name.EndsWith("Reply", StringComparison.Ordinal) || name.EndsWith("Push", StringComparison.Ordinal);
+
+    /// <summary>Each client reader: a static class named "...Reply" or "...Push" that holds wire positions.</summary>
     static IEnumerable<Type> ClientReaders() =>
         ClientAssembly
             .GetTypes()
-            .Where(t =>
-                t is { IsAbstract: true, IsSealed: true }
-                && t.Name.EndsWith("Reply", StringComparison.Ordinal)
-                && Positions(t).Count > 0
-            );
+            .Where(t => t is { IsAbstract: true, IsSealed: true } && IsPositional(t.Name) && Positions(t).Count > 0);
 
     static List<(string Name, int At)> Positions(Type reader) =>
         [
@@ -43,13 +43,11 @@ public sealed class MessageShapeTests
         [.. record.GetConstructors().Single().GetParameters().Select(p => (p.Name!, p.Position))];
 
     [Fact]
-    public void EveryClientReaderMatchesTheServerRecordOfItsName()
+    public void EveryReplyAndPushTheClientReadsMatchesTheServerRecordOfItsName()
     {
         var records = ServerAssembly
             .GetTypes()
-            .Where(t =>
-                t.Name.EndsWith("Reply", StringComparison.Ordinal) && !t.IsAbstract && t.GetConstructors().Length == 1
-            )
+            .Where(t => IsPositional(t.Name) && !t.IsAbstract && t.GetConstructors().Length == 1)
             .GroupBy(t => t.Name)
             .ToDictionary(g => g.Key, g => g.ToList());
         var faults = new List<string>();

@@ -19,3 +19,20 @@ static class PrivateSessionsReply
 {
     public const int Sessions = 0;
 }
+
+/// <summary>"PublicChat.OnMsg" and "GuildChat.OnMsg": the speaker's card (null for an own line), the text, its time.</summary>
+static class ChatLinePush
+{
+    public const int Speaker = 0;
+    public const int Text = 1;
+    public const int At = 2;
+}
+
+/// <summary>"PrivateChat.OnMsg": the speaker's card (null for an own line), the other side's id, the text, its time.</summary>
+static class PrivateLinePush
+{
+    public const int Speaker = 0;
+    public const int Peer = 1;
+    public const int Text = 2;
+    public const int At = 3;
+}

@@ -40,3 +40,36 @@ static class GiftLogReply
 {
     public const int Log = 0;
 }
+
+/// <summary>"Friend.OnRequest": the request waiting.</summary>
+static class FriendRequestPush
+{
+    public const int Request = 0;
+}
+
+/// <summary>"Friend.OnNewFriend": the new friend.</summary>
+static class NewFriendPush
+{
+    public const int Friend = 0;
+}
+
+/// <summary>"Friend.OnDelete": the id of the friend gone.</summary>
+static class FriendDeletePush
+{
+    public const int Friend = 0;
+}
+
+/// <summary>"Friend.OnReceiveSta": the sender's id and the stamina waiting from that friend.</summary>
+static class ReceiveStaPush
+{
+    public const int Friend = 0;
+    public const int Waiting = 1;
+}
+
+/// <summary>"Friend.OnReceiveGift": the sender's id, the gift's id and the gift.</summary>
+static class ReceiveGiftPush
+{
+    public const int Friend = 0;
+    public const int GiftId = 1;
+    public const int Gift = 2;
+}

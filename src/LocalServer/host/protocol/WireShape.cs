@@ -15,6 +15,10 @@ public static class WireShape
     public static IEnumerable<JsonNode?> Values<TShape>(TShape shape)
         where TShape : notnull => Positions<TShape>.Of.Select(p => Node(p.GetValue(shape)));
 
+    /// <summary>The record's values as the array a push carries.</summary>
+    public static JsonArray Array<TShape>(TShape shape)
+        where TShape : notnull => [.. Values(shape)];
+
     /// <summary>The record as an object whose members are named as its parameters; null members are left out.</summary>
     public static JsonObject Object<TShape>(TShape shape)
         where TShape : notnull

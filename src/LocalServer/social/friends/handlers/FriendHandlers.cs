@@ -189,7 +189,12 @@ sealed class RequestHandler : OtherPlayerHandler
         Friends.Ask(db, me, other, context.Now);
         if (Friends.RequestJson(db, me, context.Now) is { } request)
         {
-            context.PushTo(other, Friends.Module, FriendPushes.OnRequest, [request]);
+            context.PushTo(
+                other,
+                Friends.Module,
+                FriendPushes.OnRequest,
+                WireShape.Array(new FriendRequestPush(request))
+            );
         }
         return Reply.Ok();
     }

@@ -41,7 +41,12 @@ abstract class GiftHandler<TArgs> : OtherPlayerHandler<TArgs>
         var me = context.PlayerId;
         if (Friends.FindGift(context.Db, friend, me, giftId) is { } gift)
         {
-            context.PushTo(friend, Friends.Module, FriendPushes.OnReceiveGift, [Friends.Key(me), giftId, gift.Json()]);
+            context.PushTo(
+                friend,
+                Friends.Module,
+                FriendPushes.OnReceiveGift,
+                WireShape.Array(new ReceiveGiftPush(Friends.Key(me), giftId, gift.Json()))
+            );
         }
     }
 }
