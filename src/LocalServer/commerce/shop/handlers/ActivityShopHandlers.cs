@@ -125,7 +125,7 @@ sealed class QueryShopHandler : Handler<QueryShopArgs>
         {
             answer[id.ToString(CultureInfo.InvariantCulture)] = null;
         }
-        return Reply.Ok(answer);
+        return Reply.Of(new QueryShopReply(answer));
     }
 }
 
@@ -360,3 +360,6 @@ sealed record ActivityOrderReply(long Product, string CpOrderID, long Price, Jso
 
 /// <summary>"ActivityShop"/"SetBuyTimes": the goods' purchases today.</summary>
 sealed record ActivitySetBuyTimesReply(long BoughtToday);
+
+/// <summary>"ActivityShop"/"QueryShop": shop id as text → its definition, or null for one that is gone.</summary>
+sealed record QueryShopReply(JsonObject Shops);
