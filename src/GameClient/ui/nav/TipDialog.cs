@@ -82,7 +82,8 @@ public sealed class TipDialog : Component
         {
             return own;
         }
-        var buttons = GuideHint.Buttons(Node);
+        // The load layer's too: the login's own toasts stand over its page.
+        var buttons = GuideHint.ButtonsWithLoad(Node);
         var half = new Vector2(labTipText.PrintedSize.X, labTipText.Height) * 0.5f + PlatePadding;
         var x = labTipText.Node.LocalPosition.X;
         var (best, least) = (own, float.MaxValue);
