@@ -270,18 +270,43 @@ public static class GuideHint
         var boxes = new List<Rect>();
         foreach (var root in Roots())
         {
-            s_labels.Clear();
-            root.GetComponentsInChildren(s_labels);
-            foreach (var label in s_labels)
+            AddTexts(help, root, boxes);
+        }
+        return boxes;
+    }
+
+    /// <summary>The texts of the menu, dialog and load layers, but those under <paramref name="own"/>.</summary>
+    public static List<Rect> TextsWithLoad(Node space, Node own)
+    {
+        var boxes = new List<Rect>();
+        foreach (var root in Roots())
+        {
+            AddTexts(space, root, boxes, own);
+        }
+        if (LoadRootController.instance?.Node is { ActiveInHierarchy: true } load)
+        {
+            AddTexts(space, load, boxes, own);
+        }
+        return boxes;
+    }
+
+    static void AddTexts(Node space, Node root, List<Rect> boxes, Node? own = null)
+    {
+        s_labels.Clear();
+        root.GetComponentsInChildren(s_labels);
+        foreach (var label in s_labels)
+        {
+            if (
+                label.IsActiveAndEnabled
+                && label.FinalAlpha > 0f
+                && !string.IsNullOrWhiteSpace(label.Text)
+                && (own is null || !label.Node.IsChildOf(own))
+            )
             {
-                if (label.IsActiveAndEnabled && label.FinalAlpha > 0f && !string.IsNullOrWhiteSpace(label.Text))
-                {
-                    boxes.Add(BoxIn(help, label));
-                }
+                boxes.Add(BoxIn(space, label));
             }
         }
         s_labels.Clear();
-        return boxes;
     }
 
     static IEnumerable<Node> Roots()
