@@ -19,6 +19,14 @@ public static class Shelf
     public static Dictionary<string, int> Stock { get; } = new() { ["apples"] = 3 };
 
     public static Func<int, int> Twice => x => 2 * x;
+
+    public static Func<IEnumerable<int>, int> Counter => items => items.Count();
+}
+
+/// <summary>An object whose first use by a script may be to set a member.</summary>
+public sealed class Crate
+{
+    public IEnumerable<int>? Items { get; set; }
 }
 
 /// <summary>Extension methods of an exposed assembly, which scripts call as members.</summary>

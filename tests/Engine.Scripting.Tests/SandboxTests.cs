@@ -133,6 +133,8 @@ public sealed class SandboxTests : ScriptFixture
     )]
     [InlineData("return luanet.import_type('HotfixTarget.Shelf').Count({ 1, 2 })")]
     [InlineData("luanet.import_type('HotfixTarget.Shelf').Items = { 1, 2 } return 1")]
+    [InlineData("return luanet.import_type('HotfixTarget.Shelf').Counter({ 1, 2 })")]
+    [InlineData("luanet.import_type('HotfixTarget.Crate')().Items = { 1, 2 } return 1")]
     [InlineData(
         "return luanet.get_method_bysig(luanet.import_type('HotfixTarget.Shelf'), 'Count', 'System.Collections.Generic.IEnumerable`1[System.Int32]')({ 1 })"
     )]

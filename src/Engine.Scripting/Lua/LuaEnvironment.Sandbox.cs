@@ -94,8 +94,18 @@ public sealed partial class LuaEnvironment
         local reach, withheld, may_import, may_load = ...
         local registry, raw_getmetatable, sethook, traceback =
           debug.getregistry(), debug.getmetatable, debug.sethook, debug.traceback
+        -- Kept as locals: scripts may change the library tables, and what guards them must not change with them.
         local error, rawget, rawset, setmetatable, getmetatable, type, load, select, pairs, next, tostring, ipairs =
           error, rawget, rawset, setmetatable, getmetatable, type, load, select, pairs, next, tostring, ipairs
+        local tonumber, find, match, gmatch, remove = tonumber, string.find, string.match, string.gmatch, table.remove
+
+        -- The environment's callbacks are delegates: called through the binding's own call, not the guarded one
+        -- that delegates get below (which asks them).
+        local function direct(d)
+          local call = rawget(raw_getmetatable(d), "__call")
+          return function(...) return call(d, ...) end
+        end
+        reach, withheld, may_import, may_load = direct(reach), direct(withheld), direct(may_import), direct(may_load)
 
         -- The binding's own table keeps its raw functions; scripts get a table of checked ones in its place.
         local internal = luanet
@@ -112,11 +122,11 @@ public sealed partial class LuaEnvironment
         local closed = false
         local function record(text)
           if text == nil or text == "" then return closed end
-          local r = { results = text:find("r", 1, true) ~= nil }
-          local positions = text:match(":(.*)$")
+          local r = { results = find(text, "r", 1, true) ~= nil }
+          local positions = match(text, ":(.*)$")
           if positions then
             r.tables = {}
-            for n in positions:gmatch("%d+") do r.tables[tonumber(n)] = true end
+            for n in gmatch(positions, "%d+") do r.tables[tonumber(n)] = true end
           end
           return r
         end
@@ -188,31 +198,51 @@ public sealed partial class LuaEnvironment
             return raw_set(o, k, v)
           end
         end
+        -- A delegate called as a function: its Invoke's verdict, where a closed one takes no table at all.
+        local function guarded_invoke(raw_call)
+          return function(d, ...)
+            local r = verdict(gets, raw_getmetatable(d), d, "Invoke", "get")
+            for i = 1, select("#", ...) do
+              if type((select(i, ...))) == "table" and (r == closed or r.tables and r.tables[i + 1]) then
+                no_table()
+              end
+            end
+            if r and r.results then return check_all(raw_call(d, ...)) end
+            return raw_call(d, ...)
+          end
+        end
         local patched = weak()
         local function patch(mt)
           local at = rawget(mt, "__index")
           if patched[mt] or (at ~= raw_index and at ~= index) then return end
           patched[mt] = true
           rawset(mt, "__index", index)
-          local set = rawget(mt, "__newindex")
+          local set, call = rawget(mt, "__newindex"), rawget(mt, "__call")
           if type(set) == "function" then rawset(mt, "__newindex", guarded_set(set)) end
+          if type(call) == "function" then rawset(mt, "__call", guarded_invoke(call)) end
         end
         for _, mt in pairs(registry) do
           if type(mt) == "table" then patch(mt) end
         end
-        -- The binding fills a type's metatable after storing it: it is patched before the thread's next Lua
-        -- instruction, which comes before any script can touch an object of that type.
-        local pending = {}
+        -- The binding fills a type's metatable after storing it (luaL_newmetatable, which names it first): it is
+        -- patched at the first Lua instruction after it is filled, which comes before any script can touch an
+        -- object of that type. One still empty (the instructions that end the store itself) waits for the next.
+        local pending, waited = {}, 0
         local function patch_pending()
           sethook()
+          waited = waited + 1
           for i = #pending, 1, -1 do
-            patch(pending[i])
-            pending[i] = nil
+            local mt = pending[i]
+            if rawget(mt, "__index") ~= nil or waited > 1000 then
+              patch(mt)
+              remove(pending, i)
+            end
           end
+          if #pending > 0 then sethook(patch_pending, "", 1) else waited = 0 end
         end
         setmetatable(registry, { __newindex = function(r, k, v)
           rawset(r, k, v)
-          if type(k) == "string" and type(v) == "table" then
+          if type(v) == "table" and rawget(v, "__name") == k then
             pending[#pending + 1] = v
             sethook(patch_pending, "", 1)
           end
