@@ -111,8 +111,9 @@ sealed record VerifyOrderArgs(JsonNode Platform, JsonArray Receipts);
 
 /// <summary>
 /// A platform's receipts of paid purchases, [platform data, [[order id, receipt], ...]]: answers the pairs of the
-/// caller's own orders that are paid or delivered, which the platform may then forget. The desktop's store pays
-/// its orders itself, so it never has receipts to show; a pair naming another player's order is not accepted.
+/// caller's own orders that are paid or delivered with the very receipt that paid them, which the platform may
+/// then forget. The desktop's store pays its orders itself, so it never has receipts to show; a pair naming
+/// another player's order, or a receipt the store never gave for it, is not accepted.
 /// </summary>
 [Request("Pay", "VerifyOrder")]
 sealed class VerifyOrderHandler : Handler<VerifyOrderArgs>
@@ -129,13 +130,17 @@ sealed class VerifyOrderHandler : Handler<VerifyOrderArgs>
                 continue;
             }
             var id = pair[0]!.GetValue<string>();
+            var receipt =
+                pair[1]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? pair[1]!.GetValue<string>() : null;
             if (
                 Orders.Find(context.Db, id) is { } order
                 && order.PlayerId == context.PlayerId
                 && order.State is OrderState.Paid or OrderState.Delivered
+                && receipt is not null
+                && receipt == order.Receipt
             )
             {
-                accepted.Add(new JsonArray(id, pair[1]?.DeepClone()));
+                accepted.Add(new JsonArray(id, receipt));
             }
         }
         return Reply.Ok(accepted);
