@@ -379,7 +379,17 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
             }
             var boss = level.LevelData!.AllEnemies.Any(e => e.IsBoss);
             plays.Add(
-                new(level.MapID, level.Data!.MapName, boss, idle.Won, idle.Stars, idle.Seconds, hand.Won, hand.Stars, hand.Seconds)
+                new(
+                    level.MapID,
+                    level.Data!.MapName,
+                    boss,
+                    idle.Won,
+                    idle.Stars,
+                    idle.Seconds,
+                    hand.Won,
+                    hand.Stars,
+                    hand.Seconds
+                )
             );
             if (!hand.Won)
             {
@@ -420,7 +430,11 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
             Assert.All(plays, p => Assert.True(p.HandWon, p.Level + " was lost by hand"));
             Assert.All(
                 plays.Skip(EasyLevels),
-                p => Assert.True(p.IdleStars < p.HandStars, $"{p.Level} {p.Name} gave idle {p.IdleStars}, by hand {p.HandStars}")
+                p =>
+                    Assert.True(
+                        p.IdleStars < p.HandStars,
+                        $"{p.Level} {p.Name} gave idle {p.IdleStars}, by hand {p.HandStars}"
+                    )
             );
             var firstChapter = chapters[0].Campaigns.Values.Select(c => c.MapID).ToHashSet();
             foreach (var boss in plays.Where(p => p.Boss && !firstChapter.Contains(p.Level)))
