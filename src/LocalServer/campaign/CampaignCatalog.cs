@@ -229,6 +229,8 @@ public sealed class CampaignCatalog
 
     public CatalogLevel? this[int id] => _levels.GetValueOrDefault(id);
 
+    public CatalogChapter? ChapterById(int id) => _chapters.GetValueOrDefault(id);
+
     public CatalogChapter? Chapter(int type, int index) =>
         _chapters.Values.FirstOrDefault(c => c.Type == type && c.Index == index);
 

@@ -3,6 +3,7 @@ using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Campaign;
 
@@ -24,7 +25,17 @@ static class CampaignRewards
             level++;
         }
         PlayerHeroes.SetLevel(context, (int)hero.HeroId, level, exp);
+        TaskTally.Add(context, TaskTally.UpgradeHero, level - hero.Level);
         return (level, exp);
+    }
+
+    /// <summary>Counts the wins of a level, battles or swept runs, for the tasks that count them.</summary>
+    public static void TallyWins(RequestContext context, CatalogLevel level, int runs, bool swept)
+    {
+        TaskTally.Add(context, TaskTally.PlayCampaign, runs);
+        TaskTally.Add(context, TaskTally.FinishCampaign(level.Id), runs);
+        TaskTally.Add(context, TaskTally.PlayElite, level.IsElite ? runs : 0);
+        TaskTally.Add(context, TaskTally.UseSweep, swept ? runs : 0);
     }
 
     /// <summary>Adds each line and answers the totals as item rows [[ID, total], ...].</summary>

@@ -71,15 +71,15 @@ static class VeteranAccount
             }
             if (row.ItemClass == 1)
             {
-                PlayerItems.Set(context, item, Currency);
+                PlayerItems.Seed(context, item, Currency);
             }
             else if (row.InBag != 0)
             {
-                PlayerItems.Set(context, item, Stack);
+                PlayerItems.Seed(context, item, Stack);
             }
             else if (s_keepsakes.Any(item.Is))
             {
-                PlayerItems.Set(context, item, 1);
+                PlayerItems.Seed(context, item, 1);
             }
         }
         Equipment.Artifacts.ArtifactGrants.Veteran(context);

@@ -22,8 +22,29 @@ public static class PlayerItems
             new { player = context.PlayerId }
         );
 
-    /// <summary>Sets the total, kept within 0 and the item's maximum, and gives the total stored.</summary>
+    /// <summary>
+    /// Sets the total, kept within 0 and the item's maximum, and gives the total stored; every
+    /// <see cref="IItemChanged"/> hears of a change.
+    /// </summary>
     public static long Set(RequestContext context, CatalogItem item, long amount)
+    {
+        var listeners = context.Services.Features<IItemChanged>();
+        var before = listeners.Count > 0 ? Amount(context, item.Id) : 0;
+        var total = Store(context, item, amount);
+        if (total != before)
+        {
+            foreach (var listener in listeners)
+            {
+                listener.Changed(context, item, before, total);
+            }
+        }
+        return total;
+    }
+
+    /// <summary>As <see cref="Set"/> for what an account starts with, which was not gained or spent in play.</summary>
+    public static long Seed(RequestContext context, CatalogItem item, long amount) => Store(context, item, amount);
+
+    static long Store(RequestContext context, CatalogItem item, long amount)
     {
         var total = Math.Clamp(amount, 0, item.MaxAmount);
         context.Db.Execute(

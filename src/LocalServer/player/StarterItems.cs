@@ -31,7 +31,7 @@ static class StarterItems
         {
             if (catalog.OfType(type) is { } item)
             {
-                PlayerItems.Set(context, item, amount);
+                PlayerItems.Seed(context, item, amount);
             }
         }
         Heroes.StarterHeroes.Grant(context);

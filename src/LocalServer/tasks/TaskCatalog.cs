@@ -7,7 +7,9 @@ public sealed record CatalogTask(
     int Id,
     bool Daily,
     int RequireLevel,
+    int? RequireTask,
     string TaskType,
+    string TaskParam,
     int TaskGoal,
     IReadOnlyList<(int ItemId, int Amount)> Rewards
 );
@@ -23,7 +25,9 @@ public sealed class TaskCatalog
         long ID,
         long TaskMode,
         long RequireLevel,
+        long? RequireTask,
         string? TaskType,
+        string? TaskParam,
         long TaskGoal,
         long? Reward1_ID,
         long Reward1_Amount,
@@ -65,7 +69,9 @@ public sealed class TaskCatalog
                 (int)r.ID,
                 r.TaskMode == DailyTask,
                 (int)r.RequireLevel,
+                (int?)r.RequireTask,
                 r.TaskType ?? "",
+                r.TaskParam ?? "",
                 (int)r.TaskGoal,
                 rewards
             );
@@ -75,4 +81,6 @@ public sealed class TaskCatalog
     public static TaskCatalog Of(GameTables tables) => tables.View(t => new TaskCatalog(t));
 
     public CatalogTask? this[int id] => _tasks.GetValueOrDefault(id);
+
+    public IEnumerable<CatalogTask> All => _tasks.Values;
 }

@@ -3,7 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Tasks;
 
 /// <summary>The refusals of the task requests; each changes nothing.</summary>
-[ErrorCodes(2600, 2605)]
+[ErrorCodes(2600, 2606)]
 public static class TaskErrors
 {
     public static readonly GameError UnknownTask = new(
@@ -46,5 +46,12 @@ public static class TaskErrors
         ErrorType.Notify,
         "This progress cannot be saved.",
         "the player keeps the most counts a store allows already, and this key is new"
+    );
+
+    public static readonly GameError BadStatValue = new(
+        2606,
+        ErrorType.Notify,
+        "This progress cannot be saved.",
+        "a count of a task the client alone can see fell, or rose past the largest goal that counts it"
     );
 }

@@ -4,13 +4,28 @@ using Corvane.LocalServer.Net.Session;
 
 namespace Corvane.LocalServer.Tasks;
 
-/// <summary>The normal tasks' counts and claims under "Task"; the daily ones come with the day's values.</summary>
+/// <summary>
+/// The normal tasks' counts and claims under "Task"; the daily ones come with the day's values. The login also marks
+/// its day for the login-day tasks.
+/// </summary>
 sealed class TaskLoginInfo : ILoginInfoSection
 {
-    public void Write(RequestContext context, JsonObject info) =>
+    // The login-day checkers' days begin at midnight UTC+8, counted from 2015-01-01.
+    const long LoginDayEpoch = 1_420_041_600;
+    const long SecondsPerDay = 86_400;
+
+    public void Write(RequestContext context, JsonObject info)
+    {
+        var day = Math.DivRem(context.Now - LoginDayEpoch, SecondsPerDay) switch
+        {
+            var (days, rest) when rest < 0 => days - 1,
+            var (days, _) => days,
+        };
+        TaskTally.Mark(context, TaskTally.LoginDay, LoginDayEpoch + day * SecondsPerDay);
         info["Task"] = new JsonObject
         {
             [TaskStats.StatKey] = TaskStats.NormalCounts(context),
             [TaskStats.RewardKey] = TaskStats.NormalClaims(context),
         };
+    }
 }

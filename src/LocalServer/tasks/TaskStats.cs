@@ -44,6 +44,19 @@ static class TaskStats
         return claims;
     }
 
+    /// <summary>The client's count under a key of the normal store; 0 when it has none.</summary>
+    public static long Normal(RequestContext context, string key) =>
+        context.Db.ExecuteScalar<long?>(
+            "SELECT value FROM player_task_stat WHERE player_id = @player AND key = @key",
+            new { player = context.PlayerId, key }
+        ) ?? 0;
+
+    /// <summary>The client's count under a key of today's store; 0 when it has none.</summary>
+    public static long Daily(RequestContext context, string key) =>
+        context.Today().Read()[DailyKey]?[StatKey]?[key] is JsonValue value && value.TryGetValue(out long count)
+            ? count
+            : 0;
+
     /// <summary>
     /// The most counts a player keeps in one store: far above what the task table counts, so that a client
     /// inventing keys cannot grow the save without end.

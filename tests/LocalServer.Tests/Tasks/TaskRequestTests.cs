@@ -3,7 +3,10 @@ using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Tasks;
 
-/// <summary>Task counts and reward claims against a small task table.</summary>
+/// <summary>
+/// Task counts and reward claims against a small task table; its tasks count a lost battle, which only the client
+/// sees, so they are paid by the client's bounded counts.
+/// </summary>
 public sealed class TaskRequestTests
 {
     const int Missing = 9999;
@@ -17,14 +20,14 @@ public sealed class TaskRequestTests
                     "tasks/tables/Task.csv",
                     $"""
                     ID:int!,TaskMode:int,RequireLevel:int,TaskType:text,TaskGoal:int,Reward1_ID:int?,Reward1_Amount:int,Reward2_ID:int?,Reward2_Amount:int,Reward3_ID:int?,Reward3_Amount:int,Reward4_ID:int?,Reward4_Amount:int
-                    1,1,1,UpgradeHero,1,{Gold},100,,0,{Gem},5,,0
-                    2,2,1,UpgradeHero,3,{Gold},50,,0,,0,,0
+                    1,1,1,LoseCampaign,1,{Gold},100,,0,{Gem},5,,0
+                    2,2,1,LoseCampaign,3,{Gold},50,,0,,0,,0
                     3,1,99,UpgradeHero,1,{Gold},1,,0,,0,,0
                     4,1,1,PlayerLevel,99,{Gold},1,,0,,0,,0
                     5,3,1,UpgradeHero,1,{Gold},1,,0,,0,,0
-                    6,1,1,UpgradeHero,1,{Gold},1,{Missing},1,,0,,0
+                    6,1,1,LoseCampaign,1,{Gold},1,{Missing},1,,0,,0
                     7,1,1,FinishDailyTask,2,{Gold},1,,0,,0,,0
-                    8,2,1,UpgradeHero,1,{Gold},1,,0,,0,,0
+                    8,2,1,LoseCampaign,1,{Gold},1,,0,,0,,0
 
                     """
                 ),
@@ -55,6 +58,12 @@ public sealed class TaskRequestTests
             Assert.Equal(2604, Code(await client.RequestAsync(4, "Task", "SetTaskStat", ["", 1])));
             Assert.Equal(2604, Code(await client.RequestAsync(5, "Task", "SetTaskStat", [new string('k', 65), 1])));
             Assert.Equal(2604, Code(await client.RequestAsync(6, "Task", "SetDailyTaskStat", ["a\nb", 1])));
+            // A count that pays a task never falls nor passes the largest goal that counts it.
+            Assert.Equal(0, Code(await client.RequestAsync(20, "Task", "SetTaskStat", ["LoseCampaign", 1])));
+            Assert.Equal(2606, Code(await client.RequestAsync(21, "Task", "SetTaskStat", ["LoseCampaign", 2])));
+            Assert.Equal(2606, Code(await client.RequestAsync(22, "Task", "SetTaskStat", ["LoseCampaign", 0])));
+            Assert.Equal(2606, Code(await client.RequestAsync(23, "Task", "SetDailyTaskStat", ["LoseCampaign", 4])));
+            Assert.Equal(0, Code(await client.RequestAsync(24, "Task", "SetDailyTaskStat", ["LoseCampaign", 3])));
 
             Assert.Equal(
                 $"[0,[[[{Gold},{gold + 100}],[{Gem},{gems + 5}]]]]",
@@ -79,9 +88,12 @@ public sealed class TaskRequestTests
         var (again, later) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using (again)
         {
-            Assert.Equal("""{"Stat":{"UpgradeHero":3},"Reward":{"1":true,"7":true}}""", later["Task"]!.ToJsonString());
             Assert.Equal(
-                """{"Stat":{"UpgradeHero":4},"Reward":{"2":true,"8":true}}""",
+                """{"Stat":{"LoseCampaign":1,"UpgradeHero":3},"Reward":{"1":true,"7":true}}""",
+                later["Task"]!.ToJsonString()
+            );
+            Assert.Equal(
+                """{"Stat":{"UpgradeHero":4,"LoseCampaign":3},"Reward":{"2":true,"8":true}}""",
                 later["Today"]!["DailyTask"]!.ToJsonString()
             );
             Assert.Equal(gold + 152, Amount(later, Gold));
@@ -92,8 +104,11 @@ public sealed class TaskRequestTests
         await using (next)
         {
             Assert.Null(tomorrow["Today"]!["DailyTask"]);
-            Assert.Equal("""{"UpgradeHero":3}""", tomorrow["Task"]!["Stat"]!.ToJsonString());
-            Assert.Equal(0, Code(await next.RequestAsync(1, "Task", "GetTaskReward", [2])));
+            Assert.Equal("""{"LoseCampaign":1,"UpgradeHero":3}""", tomorrow["Task"]!["Stat"]!.ToJsonString());
+            // A new day's count starts again.
+            Assert.Equal(2603, Code(await next.RequestAsync(1, "Task", "GetTaskReward", [2])));
+            Assert.Equal(0, Code(await next.RequestAsync(3, "Task", "SetDailyTaskStat", ["LoseCampaign", 3])));
+            Assert.Equal(0, Code(await next.RequestAsync(4, "Task", "GetTaskReward", [2])));
             Assert.Equal(2601, Code(await next.RequestAsync(2, "Task", "GetTaskReward", [1])));
         }
     }

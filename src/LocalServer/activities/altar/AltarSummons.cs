@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Activities.Altar;
 
@@ -30,8 +31,10 @@ sealed class AltarSummons(AltarDefinition altar, string function, string dayKey,
         return new(altar, "Altar." + id, "Altar_" + id + "_FreeCall", id);
     }
 
+    const string LimitFunction = "Altar.Limit";
+
     public static AltarSummons Limited(AltarDefinition altar) =>
-        new(altar, "Altar.Limit", "Altar_Limit_FreeCall", "Limit_" + altar.Id.ToString(CultureInfo.InvariantCulture));
+        new(altar, LimitFunction, "Altar_Limit_FreeCall", "Limit_" + altar.Id.ToString(CultureInfo.InvariantCulture));
 
     public Reply FreeState(RequestContext context) =>
         Reply.Of(new AltarFreeStateReply(AltarFreeTimes.Last(context, freeKey), context.Today().Counter(dayKey)));
@@ -61,6 +64,7 @@ sealed class AltarSummons(AltarDefinition altar, string function, string dayKey,
         }
         today.Set(dayKey, used + 1);
         AltarFreeTimes.Set(context, freeKey, context.Now);
+        Tally(context, 1, free: true);
         return Reply.Of(new AltarFreeCallReply(context.Now, used + 1, Line(prize), given));
     }
 
@@ -97,10 +101,24 @@ sealed class AltarSummons(AltarDefinition altar, string function, string dayKey,
         {
             return Reply.Fail(PlayerErrors.NotAvailable);
         }
+        Tally(context, prizes.Count, free: false);
         // A line may be the currency itself.
         owned = PlayerItems.Amount(context, currency.Id);
         JsonNode lines = ten ? new JsonArray([.. prizes.Select(p => (JsonNode)Line(p))]) : Line(prizes[0]);
         return Reply.Of(new AltarCallReply(cards, owned, lines, given));
+    }
+
+    // The summon tasks count every summon but a free one at the limited altar, and each altar's own.
+    void Tally(RequestContext context, int summons, bool free)
+    {
+        if (function == LimitFunction)
+        {
+            TaskTally.Add(context, TaskTally.LimitAltarCall, summons);
+            TaskTally.Add(context, TaskTally.AltarCall, free ? 0 : summons);
+            return;
+        }
+        TaskTally.Add(context, TaskTally.AltarCall, summons);
+        TaskTally.Add(context, TaskTally.AltarCallSpecial(altar.Id), summons);
     }
 
     bool HasFree(long used, long last, long now)

@@ -38,7 +38,7 @@ public static class CarnivalErrors
         3745,
         ErrorType.Tip,
         "This task is not done yet.",
-        "the player's level is below the task's, or a level goal is not met, or too few tasks are claimed for the chest"
+        "the player's level is below the task's, or its goal is not reached, or too few tasks are claimed for the chest"
     );
 
     public static readonly GameError NoSuchChest = new(
@@ -52,6 +52,6 @@ public static class CarnivalErrors
         3747,
         ErrorType.Notify,
         "The carnival's progress could not be saved.",
-        "the stat's day is not a carnival day, its key is empty, too long or holds control characters, or the player holds too many counts"
+        "a day not of the carnival, a key empty, too long or with control characters, a paying count out of bounds, or too many counts"
     );
 }

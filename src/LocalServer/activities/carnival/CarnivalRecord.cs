@@ -88,6 +88,18 @@ static class CarnivalRecord
         return new JsonObject { ["Stat"] = stat, ["Reward"] = reward };
     }
 
+    /// <summary>The client's count of a day under a key; 0 when it has none.</summary>
+    public static long Stat(RequestContext context, int day, string key) =>
+        context.Db.ExecuteScalar<long?>(
+            "SELECT value FROM carnival_stat WHERE player_id = @player AND day = @day AND stat_key = @key",
+            new
+            {
+                player = context.PlayerId,
+                day,
+                key,
+            }
+        ) ?? 0;
+
     /// <summary>Stores a count; false when the player already holds as many counts as allowed.</summary>
     public static bool SetStat(RequestContext context, int day, string key, long value)
     {

@@ -69,6 +69,7 @@ sealed class GameWinHandler : Handler<GameWinArgs>
         CampaignProgress.Win(context, level.Id, args.ClearRank);
         var plays = CampaignProgress.PlayedToday(context, level.Id) + 1;
         CampaignProgress.SetPlayedToday(context, level.Id, plays);
+        CampaignRewards.TallyWins(context, level, 1, swept: false);
         // The stamina again: a level-up may have given some and raised its maximum.
         var after = PlayerStamina.Get(context) ?? left;
         return Reply.Of(

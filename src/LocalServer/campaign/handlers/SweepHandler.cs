@@ -87,6 +87,7 @@ sealed class SweepHandler : Handler<SweepArgs>
         var rows = CampaignRewards.AddItems(context, [(ticket, -args.Count), .. drops, .. extra]);
         var plays = played + args.Count;
         CampaignProgress.SetPlayedToday(context, level.Id, plays);
+        CampaignRewards.TallyWins(context, level, args.Count, swept: true);
         var after = PlayerStamina.Get(context) ?? left;
         return Reply.Of(
             new SweepReply(after.Value, after.RestoreStart, playerLevel, playerExp, goldTotal, rows, plays)

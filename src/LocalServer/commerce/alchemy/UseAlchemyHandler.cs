@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Commerce.Alchemy;
 
@@ -63,6 +64,7 @@ sealed class UseAlchemyHandler : Handler<UseAlchemyArgs>
             uses.Add(new JsonArray(rules.GemCost(k), coins, critical));
         }
         today.Set(UsedKey, used + args.Count);
+        TaskTally.Add(context, TaskTally.UseAlchemy, args.Count);
         return Reply.Of(
             new UseAlchemyReply(
                 used + args.Count,

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Equipment;
 
@@ -93,6 +94,11 @@ sealed class IntensifyRuneStoneHandler : Handler<IntensifyRuneStoneArgs>
         var total = (int)Math.Min(int.MaxValue, exp + gainedExp);
         worn[args.Slot] = total;
         PlayerHeroes.SetEquip(context, data.Id, worn);
+        TaskTally.Add(
+            context,
+            TaskTally.IntensifyRuneStone,
+            levels.LevelOf(stoneId, total) - levels.LevelOf(stoneId, exp)
+        );
         var rows = new JsonArray();
         foreach (var (item, left) in spent)
         {

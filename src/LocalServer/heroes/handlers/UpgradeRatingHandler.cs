@@ -1,6 +1,7 @@
 using Corvane.LocalServer.Equipment;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Heroes;
 
@@ -39,6 +40,7 @@ sealed class UpgradeRatingHandler : Handler<HeroArgs>
         }
         var next = (int)hero.Rating + 1;
         PlayerHeroes.SetRating(context, data.Id, next);
+        TaskTally.Add(context, TaskTally.UpgradeHeroRating, 1);
         return Reply.Of(new UpgradeRatingReply(next, PlayerItems.Set(context, gold, coins - price), 0, null));
     }
 }

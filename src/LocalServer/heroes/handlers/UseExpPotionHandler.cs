@@ -1,5 +1,6 @@
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Heroes;
 
@@ -53,6 +54,7 @@ sealed class UseExpPotionHandler : Handler<UseExpPotionArgs>
             level++;
         }
         PlayerHeroes.SetLevel(context, args.HeroId, level, exp);
+        TaskTally.Add(context, TaskTally.UpgradeHero, level - hero.Level);
         return Reply.Of(new UseExpPotionReply(exp, PlayerItems.Set(context, potion, owned - used), level));
     }
 }

@@ -1,5 +1,6 @@
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Heroes;
 
@@ -71,6 +72,7 @@ sealed class UpgradeSkillHandler : Handler<UpgradeSkillArgs>
         }
         stored[args.Index] = after;
         PlayerHeroes.SetSkillLevels(context, args.HeroId, stored);
+        TaskTally.Add(context, TaskTally.UpgradeSkill, after - before);
         return Reply.Of(
             new UpgradeSkillReply(
                 after,

@@ -1,5 +1,6 @@
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Heroes;
 
@@ -62,6 +63,7 @@ sealed class UpgradeTalentHandler : Handler<UpgradeTalentArgs>
             levels[args.Slot]++;
         }
         HeroTalents.Set(context, data.Id, levels);
+        TaskTally.Add(context, TaskTally.UpgradeTalent, args.Count);
         return Reply.Of(new UpgradeTalentReply(levels[args.Slot], PlayerItems.Set(context, stone, owned - cost)));
     }
 }

@@ -1,5 +1,6 @@
 using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Player;
 
@@ -34,6 +35,7 @@ sealed class BuyStaminaHandler : Handler<NoArgs>
         var after = stamina.Change(rules.RechargeAmount!.Value, context.Now)!.Value;
         PlayerStamina.Set(context, after);
         context.Today().Set(PlayerStamina.BuyTimesKey, bought + 1);
+        TaskTally.Add(context, TaskTally.BuyStamina, 1);
         return Reply.Of(
             new BuyStaminaReply(
                 bought + 1,

@@ -1,53 +1,40 @@
 using System.Text.Json.Nodes;
-using Corvane.LocalServer.Campaign;
+using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks.Goals;
 
 namespace Corvane.LocalServer.Tasks;
 
 sealed record GetTaskRewardArgs(int TaskId);
 
 /// <summary>
-/// Claims the reward of a normal task once, or of a daily task once a day. The client decides completion from
-/// its counts; the server checks what it can: the task, the claim, the level, a player-level goal, a goal of daily
-/// tasks claimed today, a campaign-star goal and a running month card.
+/// Claims the reward of a normal task once, or of a daily task once a day, once the server sees it done: the level
+/// reached, the task it waits on claimed or done, and its goal reached by the server's own records (a daily task's
+/// counted from the day's start), or for a kind only the client sees, by the client's bounded count.
 /// Answers [totals [[ID, total], ...]] of the rewarded items.
 /// </summary>
 [Request("Task", "GetTaskReward")]
 sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
 {
-    const string PlayerLevelType = "PlayerLevel";
-    const string FinishDailyTaskType = "FinishDailyTask";
-    const string CampaignStarsType = "TotalCampaignRank";
-    const string MonthCardType = "MonthCard";
-
     protected override Reply Handle(RequestContext context, GetTaskRewardArgs args)
     {
-        if (TaskCatalog.Of(context.Tables)[args.TaskId] is not { } task)
+        var tasks = TaskCatalog.Of(context.Tables);
+        if (tasks[args.TaskId] is not { } task)
         {
             return Reply.Fail(TaskErrors.UnknownTask);
         }
-        if (task.Daily ? TaskStats.ClaimedToday(context, task.Id) : TaskStats.Claimed(context, task.Id))
+        if (Claimed(context, task))
         {
             return Reply.Fail(TaskErrors.AlreadyClaimed);
         }
-        var level = Profiles.Get(context).Level;
-        if (level < task.RequireLevel)
+        if (Profiles.Get(context).Level < task.RequireLevel)
         {
             return Reply.Fail(TaskErrors.LevelTooLow);
         }
-        if (
-            (task.TaskType == PlayerLevelType && level < task.TaskGoal)
-            || (task.TaskType == FinishDailyTaskType && TaskStats.ClaimedTodayCount(context) < task.TaskGoal)
-        )
-        {
-            return Reply.Fail(TaskErrors.NotCompleted);
-        }
-        if (
-            (task.TaskType == CampaignStarsType && CampaignProgress.TotalStars(context) < task.TaskGoal)
-            || (task.TaskType == MonthCardType && !PlayerCards.MonthCardActive(context))
-        )
+        var required = task.RequireTask is { } id ? tasks[id] : null;
+        if ((required is not null && !Claimed(context, required) && !Done(context, required)) || !Done(context, task))
         {
             return Reply.Fail(TaskErrors.NotCompleted);
         }
@@ -75,6 +62,7 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
         if (task.Daily)
         {
             TaskStats.ClaimDaily(context, task.Id);
+            TaskTally.Add(context, TaskTally.CompleteDailyTask, 1);
         }
         else
         {
@@ -82,4 +70,19 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
         }
         return Reply.Ok(totals);
     }
+
+    static bool Claimed(RequestContext context, CatalogTask task) =>
+        task.Daily ? TaskStats.ClaimedToday(context, task.Id) : TaskStats.Claimed(context, task.Id);
+
+    static bool Done(RequestContext context, CatalogTask task) =>
+        TaskGoals.Reached(
+            context,
+            new TaskGoal(
+                task.TaskType,
+                task.TaskParam,
+                task.TaskGoal,
+                task.Daily ? GameCalendar.DayStart(context.Now, context.Settings.DaytimeLine) : 0
+            ),
+            key => task.Daily ? TaskStats.Daily(context, key) : TaskStats.Normal(context, key)
+        );
 }

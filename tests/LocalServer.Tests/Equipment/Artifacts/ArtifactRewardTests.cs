@@ -19,7 +19,7 @@ public sealed class ArtifactRewardTests
                     "tasks/tables/Task.csv",
                     $"""
                     ID:int!,TaskMode:int,RequireLevel:int,TaskType:text,TaskGoal:int,Reward1_ID:int?,Reward1_Amount:int,Reward2_ID:int?,Reward2_Amount:int,Reward3_ID:int?,Reward3_Amount:int,Reward4_ID:int?,Reward4_Amount:int
-                    {Task},1,1,UpgradeHero,1,{LanternReward},2,{Gold},100,,0,,0
+                    {Task},1,1,PlayerLevel,1,{LanternReward},2,{Gold},100,,0,,0
 
                     """
                 ),

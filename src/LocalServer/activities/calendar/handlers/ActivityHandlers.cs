@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Corvane.LocalServer.Activities.GrowthFund;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks.Goals;
 
 namespace Corvane.LocalServer.Activities.Calendar.Handlers;
 
@@ -182,8 +183,7 @@ static class Activities
         var stored = daily
             ? ActivityRecords.DailyStat(context, activity.Id, args.Key)
             : ActivityRecords.Stat(context, scope, activity.Id, args.Key);
-        var most = counting.Max(t => t.TaskGoal) + ActivityCalendar.CountingTypes[args.Key] - 1;
-        if (args.Value < stored || args.Value > most)
+        if (!ReportBound.Allows(args.Key, stored, args.Value, counting.Max(t => t.TaskGoal)))
         {
             return Reply.Fail(ActivityErrors.BadStat);
         }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks.Goals;
 
 namespace Corvane.LocalServer.Activities.Carnival.Handlers;
 
@@ -39,6 +40,27 @@ sealed class SetCarnivalStatHandler : Handler<SetCarnivalStatArgs>
         {
             return Reply.Fail(CarnivalErrors.BadStat);
         }
+        // A count that pays a task of a kind only the client sees is bounded by the goals of that day's such tasks.
+        var paying = CarnivalTables
+            .Of(context.Tables)
+            .Tasks.Where(t =>
+                t.DayID == args.Day
+                && !TaskGoals.Judged(context, t.TaskType)
+                && TaskGoals.ReportedKey(t.TaskType, t.TaskParam ?? "") == args.Key
+            )
+            .ToList();
+        if (
+            paying.Count > 0
+            && !ReportBound.Allows(
+                paying[0].TaskType,
+                CarnivalRecord.Stat(context, args.Day, args.Key),
+                args.Value,
+                paying.Max(t => t.TaskGoal)
+            )
+        )
+        {
+            return Reply.Fail(CarnivalErrors.BadStat);
+        }
         return CarnivalRecord.SetStat(context, args.Day, args.Key, args.Value)
             ? Reply.Ok()
             : Reply.Fail(CarnivalErrors.BadStat);
@@ -51,14 +73,13 @@ sealed record GetCarnivalTaskRewardArgs(int Day, int Index, int TaskId);
 sealed record GetCarnivalTaskRewardReply(JsonArray Totals);
 
 /// <summary>
-/// Claims a carnival task once, from its day on and while the carnival runs. The client decides completion from its
-/// counts; the server checks what it can: the task, the day, the claim, the level and a player-level goal.
+/// Claims a carnival task once, from its day on and while the carnival runs, once the server sees it done: the level
+/// reached, the task of its tab it waits on claimed or reached, and its goal reached by the server's own records
+/// counted from the task's day (or, for a kind only the client sees, by the client's bounded count of that day).
 /// </summary>
 [Request("Carnival", "GetTaskReward")]
 sealed class GetCarnivalTaskRewardHandler : Handler<GetCarnivalTaskRewardArgs>
 {
-    const string PlayerLevelType = "PlayerLevel";
-
     protected override Reply Handle(RequestContext context, GetCarnivalTaskRewardArgs args)
     {
         var tables = CarnivalTables.Of(context.Tables);
@@ -79,8 +100,7 @@ sealed class GetCarnivalTaskRewardHandler : Handler<GetCarnivalTaskRewardArgs>
         {
             return Reply.Fail(CarnivalErrors.AlreadyClaimed);
         }
-        var level = Profiles.Get(context).Level;
-        if (level < task.RequireLevel || (task.TaskType == PlayerLevelType && level < task.TaskGoal))
+        if (Profiles.Get(context).Level < task.RequireLevel || !Done(context, tables, task))
         {
             return Reply.Fail(CarnivalErrors.NotCompleted);
         }
@@ -92,6 +112,37 @@ sealed class GetCarnivalTaskRewardHandler : Handler<GetCarnivalTaskRewardArgs>
         CarnivalRecord.Claim(context, key);
         return Reply.Of(new GetCarnivalTaskRewardReply(totals));
     }
+
+    /// <summary>Its goal reached, and the task of its tab that it waits on claimed or reached.</summary>
+    static bool Done(RequestContext context, CarnivalTables tables, CarnivalTables.TaskRow task)
+    {
+        if (
+            task.RequireTask is { } id
+            && tables.Tasks.FirstOrDefault(t => t.ID == id && t.DayID == task.DayID && t.ActivityID == task.ActivityID)
+                is { } required
+            && !CarnivalRecord.Claimed(
+                context,
+                CarnivalRecord.TaskKey(required.DayID, tables.TabId(required.DayID, required.ActivityID) ?? 0, id)
+            )
+            && !Reached(context, required)
+        )
+        {
+            return false;
+        }
+        return Reached(context, task);
+    }
+
+    static bool Reached(RequestContext context, CarnivalTables.TaskRow task) =>
+        TaskGoals.Reached(
+            context,
+            new TaskGoal(
+                task.TaskType,
+                task.TaskParam ?? "",
+                task.TaskGoal,
+                CarnivalRecord.DayStart(context, task.DayID)
+            ),
+            key => CarnivalRecord.Stat(context, task.DayID, key)
+        );
 }
 
 sealed record GetMainRewardArgs(int Id);

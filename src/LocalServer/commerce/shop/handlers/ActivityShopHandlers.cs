@@ -4,6 +4,7 @@ using Corvane.LocalServer.Commerce.Store;
 using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Commerce.Shop.Handlers;
 
@@ -175,6 +176,7 @@ sealed class ActivityRefreshShopItemHandler : Handler<ShopArgs>
         var left = PlayerItems.Set(context, currency, owned - shop.RefreshPrice);
         var renewed = ActivityStock.Draw(context, shop, stock.RefreshedAt);
         renewed.Save(context, ShopStock.Activity, shop.Id);
+        TaskTally.Add(context, TaskTally.ShopRefresh, 1);
         return Reply.Of(new ActivityRefreshReply(left, ActivityStock.Rows(context, shop, renewed)));
     }
 }
@@ -217,6 +219,7 @@ sealed class ActivityBuyHandler : Handler<ShopBuyArgs>
         var key = ActivityStock.BoughtKey(shop, index);
         var bought = today.Counter(key) + 1;
         today.Set(key, bought);
+        TaskTally.Add(context, TaskTally.BuyItem, 1);
         return Reply.Of(new ActivityBuyReply(left, totals, bought));
     }
 }

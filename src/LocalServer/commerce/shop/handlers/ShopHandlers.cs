@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Commerce.Shop.Handlers;
 
@@ -102,6 +103,7 @@ sealed class RefreshShopItemHandler : Handler<ShopArgs>
         var renewed = FixedShops.Draw(context, shop, stock.RefreshedAt);
         renewed.Save(context, ShopStock.Fixed, shop.Id);
         today.Set(key, refreshes + 1);
+        TaskTally.Add(context, TaskTally.ShopRefresh, 1);
         return Reply.Of(new ShopRefreshReply(left, FixedShops.Slots(renewed), refreshes + 1));
     }
 }
@@ -148,6 +150,8 @@ sealed class ShopBuyHandler : Handler<ShopBuyArgs>
             return Reply.Fail(error);
         }
         stock.Sold(slot).Save(context, ShopStock.Fixed, shop.Id);
+        TaskTally.Add(context, TaskTally.BuyItem, 1);
+        TaskTally.Add(context, TaskTally.SpecifyShop(shop.ShopType), 1);
         return Reply.Of(new ShopBuyReply(left, totals));
     }
 }

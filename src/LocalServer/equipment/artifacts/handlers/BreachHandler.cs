@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Equipment.Artifacts;
 
@@ -68,6 +69,7 @@ sealed class BreachHandler : Handler<BreachArgs>
         var succeeded = context.Random.Next(Percent) < rate;
         var newLevel = succeeded ? copy.Level + 1 : copy.Level;
         PlayerArtifacts.SetLevel(context, copy, newLevel, copy.Exp);
+        TaskTally.Add(context, TaskTally.ArtifactBreach, succeeded ? 1 : 0);
         var left = PlayerItems.Set(context, shards, owned - level.MatAmount);
         var rows = new JsonArray();
         foreach (var (ticket, amount) in spent)

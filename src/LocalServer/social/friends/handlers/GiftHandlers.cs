@@ -4,6 +4,7 @@ using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Tasks;
 
 namespace Corvane.LocalServer.Social.Friends.Handlers;
 
@@ -95,6 +96,7 @@ sealed class GiveItemHandler : GiftHandler<GiveItemArgs>
         Friends.Log(context.Db, context.PlayerId, friend, GiftType.Item, GiftLogType.Give, line, context.Now);
         Friends.Log(context.Db, friend, context.PlayerId, GiftType.Item, GiftLogType.Get, line, context.Now);
         Deliver(context, rules, friend, id);
+        TaskTally.Add(context, TaskTally.SendGift, 1);
         return Reply.Of(new GiveItemReply(left));
     }
 }
@@ -157,6 +159,7 @@ sealed class GiveArtifactHandler : GiftHandler<GiveArtifactArgs>
         Friends.Log(context.Db, context.PlayerId, friend, GiftType.Artifact, GiftLogType.Give, line, context.Now);
         Friends.Log(context.Db, friend, context.PlayerId, GiftType.Artifact, GiftLogType.Get, line, context.Now);
         Deliver(context, rules, friend, id);
+        TaskTally.Add(context, TaskTally.SendGift, 1);
         return Reply.Ok();
     }
 }
