@@ -11,12 +11,15 @@ using Corvane.LocalServer.Net.Gate;
 namespace Corvane.Dev.Tests;
 
 /// <summary>
-/// <c>./dev server</c> in a process of its own, killed outright while accounts are being registered and the
-/// player's values written; whatever it acknowledged before the kill must be in the save it starts again on.
+/// <c>./dev server</c> in a process of its own, killed outright while accounts are being registered, several
+/// players' values written side by side (so that their writes share commits) and other players read; whatever
+/// it acknowledged before the kill must be in the save it starts again on, and nothing half there.
 /// </summary>
 public sealed partial class ServerKillTests : IDisposable
 {
     const int Rounds = 20;
+    const int Writers = 3;
+    const int Readers = 2;
 
     readonly string _data = Path.Combine(Path.GetTempPath(), "corvane-kill-" + Guid.NewGuid().ToString("N"));
 
@@ -27,37 +30,46 @@ public sealed partial class ServerKillTests : IDisposable
         var seed = Environment.TickCount;
         var random = new Random(seed);
         var accounts = new List<(string Name, string Digest)>();
-        var values = new List<int>();
-        (string Name, string Digest)? player = null;
+        var values = Enumerable.Range(0, Writers).Select(_ => new List<int>()).ToArray();
+        List<(string Name, string Digest)>? writers = null;
+        List<(string Name, string Digest)>? readers = null;
 
         var checkedAccounts = 0;
         for (var round = 0; round < Rounds; round++)
         {
             await using var server = await ServerProcess.StartAsync(_data, cancel);
             // The accounts of the round before log in; the save's check at the end finds every earlier one.
-            await CheckAsync(server, accounts[checkedAccounts..], values, player, cancel);
+            await CheckAsync(server, accounts[checkedAccounts..], values, writers, cancel);
             checkedAccounts = accounts.Count;
-            player ??= await RegisterAsync(server, "keeper", cancel) ?? throw new InvalidOperationException();
+            writers ??= await RegisterAllAsync(server, "keeper", Writers, cancel);
+            readers ??= await RegisterAllAsync(server, "reader", Readers, cancel);
 
-            // Writers run until the kill: accounts over HTTPS, the player's values over the game connection.
+            // Until the kill: accounts over HTTPS, the players' values and the readers' reads over the game
+            // connections, all at once.
             using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-            var registering = RegisterUntilAsync(server, round, accounts, stop.Token);
-            var writing = WriteUntilAsync(server, player.Value, values, stop.Token);
-            var ackedBefore = (accounts.Count, values.Count);
+            var reads = new int[Readers];
+            var running = new List<Task> { RegisterUntilAsync(server, round, accounts, stop.Token) };
+            running.AddRange(writers.Select((w, n) => WriteUntilAsync(server, w, n, values[n], stop.Token)));
+            running.AddRange(readers.Select((r, n) => ReadUntilAsync(server, r, n, reads, stop.Token)));
+            var ackedBefore = (accounts.Count, values.Select(v => v.Count).ToArray(), reads.ToArray());
             var deadline = Stopwatch.StartNew();
-            while (accounts.Count < ackedBefore.Item1 + 3 || values.Count < ackedBefore.Item2 + 3)
+            while (
+                accounts.Count < ackedBefore.Item1 + 3
+                || values.Where((v, n) => Count(v) < ackedBefore.Item2[n] + 3).Any()
+                || reads.Where((r, n) => Volatile.Read(ref reads[n]) < ackedBefore.Item3[n] + 3).Any()
+            )
             {
                 if (deadline.Elapsed > TimeSpan.FromSeconds(30))
                 {
                     await stop.CancelAsync();
-                    Assert.Fail($"the writers got no answers for 30 seconds:\n{server.Output}");
+                    Assert.Fail($"the writers and readers got no answers for 30 seconds:\n{server.Output}");
                 }
-                if (registering.IsCompleted || writing.IsCompleted)
+                if (running.Any(t => t.IsCompleted))
                 {
-                    // A writer that ends before the kill has failed; its exception says why.
+                    // A writer or reader that ends before the kill has failed; its exception says why.
                     await stop.CancelAsync();
-                    await Task.WhenAll(registering, writing);
-                    Assert.Fail($"a writer stopped before the kill:\n{server.Output}");
+                    await Task.WhenAll(running);
+                    Assert.Fail($"a writer or reader stopped before the kill:\n{server.Output}");
                 }
                 await Task.Delay(20, cancel);
             }
@@ -65,25 +77,49 @@ public sealed partial class ServerKillTests : IDisposable
             await Task.Delay(wait, cancel);
             var exit = server.Kill();
             stop.Cancel();
-            await Task.WhenAll(registering, writing);
+            await Task.WhenAll(running);
 
             Assert.False(server.StoppedGracefully, "the server must die, not stop");
             Assert.NotEqual(0, exit);
             TestContext.Current.TestOutputHelper?.WriteLine(
-                $"round {round} (seed {seed}): killed {wait} ms in; {accounts.Count} accounts, {values.Count} values"
+                $"round {round} (seed {seed}): killed {wait} ms in; {accounts.Count} accounts, "
+                    + $"values {string.Join("/", values.Select(Count))}, reads {string.Join("/", reads)}"
             );
         }
 
         await using var last = await ServerProcess.StartAsync(_data, cancel);
-        await CheckAsync(last, accounts[checkedAccounts..], values, player, cancel);
-        CheckSave(Path.Combine(_data, "server", "save.db"), accounts, values.Count);
+        await CheckAsync(last, accounts[checkedAccounts..], values, writers, cancel);
+        CheckSave(Path.Combine(_data, "server", "save.db"), accounts, [.. values.Select(Count)]);
+    }
+
+    static int Count(List<int> values)
+    {
+        lock (values)
+        {
+            return values.Count;
+        }
+    }
+
+    static async Task<List<(string Name, string Digest)>> RegisterAllAsync(
+        ServerProcess server,
+        string prefix,
+        int count,
+        CancellationToken cancel
+    )
+    {
+        var made = new List<(string Name, string Digest)>();
+        for (var n = 0; n < count; n++)
+        {
+            made.Add(await RegisterAsync(server, prefix + n, cancel) ?? throw new InvalidOperationException());
+        }
+        return made;
     }
 
     /// <summary>
     /// The save is whole, and no change is half there: every account has the token its registration issued, and
-    /// the player's values, one a request in order, run from the first without a gap.
+    /// each player's values, one a request in order, run from the first without a gap.
     /// </summary>
-    static void CheckSave(string path, List<(string Name, string Digest)> accounts, int acknowledgedValues)
+    static void CheckSave(string path, List<(string Name, string Digest)> accounts, int[] acknowledgedValues)
     {
         using var save = new Microsoft.Data.Sqlite.SqliteConnection(
             new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
@@ -123,30 +159,34 @@ public sealed partial class ServerKillTests : IDisposable
         }
         var lost = accounts.Where(a => !names.Contains(a.Name)).Select(a => a.Name).ToList();
         Assert.True(lost.Count == 0, $"acknowledged accounts lost: {string.Join(", ", lost)}");
-        using var read = save.CreateCommand();
-        read.CommandText = "SELECT value FROM script_value WHERE script = 'Probe'";
-        var stored = new List<int>();
-        using (var reader = read.ExecuteReader())
+        for (var writer = 0; writer < acknowledgedValues.Length; writer++)
         {
-            while (reader.Read())
+            using var read = save.CreateCommand();
+            read.CommandText = "SELECT value FROM script_value WHERE script = $script";
+            read.Parameters.AddWithValue("$script", Script(writer));
+            var stored = new List<int>();
+            using (var reader = read.ExecuteReader())
             {
-                stored.Add(int.Parse(reader.GetString(0), CultureInfo.InvariantCulture));
+                while (reader.Read())
+                {
+                    stored.Add(int.Parse(reader.GetString(0), CultureInfo.InvariantCulture));
+                }
             }
+            stored.Sort();
+            Assert.True(
+                stored.Count >= acknowledgedValues[writer],
+                $"{stored.Count} values of writer {writer} kept of {acknowledgedValues[writer]} acknowledged"
+            );
+            Assert.Equal(Enumerable.Range(0, stored.Count), stored);
         }
-        stored.Sort();
-        Assert.True(
-            stored.Count >= acknowledgedValues,
-            $"{stored.Count} values kept of {acknowledgedValues} acknowledged"
-        );
-        Assert.Equal(Enumerable.Range(0, stored.Count), stored);
     }
 
-    /// <summary>Every acknowledged account logs in, and the player's every acknowledged value is in the save.</summary>
+    /// <summary>Every acknowledged account logs in, and each player's every acknowledged value is in the save.</summary>
     static async Task CheckAsync(
         ServerProcess server,
         List<(string Name, string Digest)> accounts,
-        List<int> values,
-        (string Name, string Digest)? player,
+        List<int>[] values,
+        List<(string Name, string Digest)>? writers,
         CancellationToken cancel
     )
     {
@@ -155,19 +195,15 @@ public sealed partial class ServerKillTests : IDisposable
             var reply = await server.PostAsync("account/login", [("username", name), ("password", digest)], cancel);
             Assert.True((int)reply["errCode"]! == 1, $"the acknowledged account {name} is gone: {reply}");
         }
-        if (player is not { } keeper)
+        for (var writer = 0; writer < (writers?.Count ?? 0); writer++)
         {
-            return;
+            var (name, digest) = writers![writer];
+            var login = await server.PostAsync("account/login", [("username", name), ("password", digest)], cancel);
+            await using var game = await server.EnterAsync(login, cancel);
+            var saved = game.Info["ScriptValue"]?[Script(writer)] as JsonObject ?? [];
+            var missing = values[writer].Where(v => saved[Key(v)] is not { } node || (int)node != v).ToList();
+            Assert.True(missing.Count == 0, $"acknowledged values of {name} lost: {string.Join(", ", missing)}");
         }
-        var login = await server.PostAsync(
-            "account/login",
-            [("username", keeper.Name), ("password", keeper.Digest)],
-            cancel
-        );
-        await using var game = await server.EnterAsync(login, cancel);
-        var saved = game.Info["ScriptValue"]?["Probe"] as JsonObject ?? [];
-        var missing = values.Where(v => saved[Key(v)] is not { } node || (int)node != v).ToList();
-        Assert.True(missing.Count == 0, $"acknowledged values lost: {string.Join(", ", missing)}");
     }
 
     static async Task RegisterUntilAsync(
@@ -200,6 +236,7 @@ public sealed partial class ServerKillTests : IDisposable
     static async Task WriteUntilAsync(
         ServerProcess server,
         (string Name, string Digest) player,
+        int writer,
         List<int> acknowledged,
         CancellationToken stop
     )
@@ -212,15 +249,53 @@ public sealed partial class ServerKillTests : IDisposable
                 stop
             );
             await using var game = await server.EnterAsync(login, stop);
-            var next = acknowledged.Count == 0 ? 0 : acknowledged[^1] + 1;
+            var next = Count(acknowledged) == 0 ? 0 : acknowledged[^1] + 1;
             for (var id = 1; !stop.IsCancellationRequested; id++, next++)
             {
-                var reply = await game.RequestAsync(id, "System", "SetScriptValue", ["Probe." + Key(next), next], stop);
+                var reply = await game.RequestAsync(
+                    id,
+                    "System",
+                    "SetScriptValue",
+                    [Script(writer) + "." + Key(next), next],
+                    stop
+                );
                 Assert.Equal(0, (int)reply[0]!);
                 lock (acknowledged)
                 {
                     acknowledged.Add(next);
                 }
+            }
+        }
+        catch (Exception e)
+            when (e is HttpRequestException or OperationCanceledException or IOException or WebSocketException)
+        {
+            // The server died under the connection.
+        }
+    }
+
+    /// <summary>Reads the clock and the level board over and over; each read must be answered whole.</summary>
+    static async Task ReadUntilAsync(
+        ServerProcess server,
+        (string Name, string Digest) player,
+        int reader,
+        int[] acknowledged,
+        CancellationToken stop
+    )
+    {
+        try
+        {
+            var login = await server.PostAsync(
+                "account/login",
+                [("username", player.Name), ("password", player.Digest)],
+                stop
+            );
+            await using var game = await server.EnterAsync(login, stop);
+            for (var id = 1; !stop.IsCancellationRequested; id++)
+            {
+                var (module, action) = id % 2 == 0 ? ("System", "TimeStamp") : ("Player", "GetLeaderBoard");
+                var reply = await game.RequestAsync(id, module, action, [], stop);
+                Assert.True((int)reply[0]! == 0, $"{module}.{action} was refused: {reply}");
+                Interlocked.Increment(ref acknowledged[reader]);
             }
         }
         catch (Exception e)
@@ -255,6 +330,8 @@ public sealed partial class ServerKillTests : IDisposable
     }
 
     static string Key(int value) => "k" + value.ToString(CultureInfo.InvariantCulture);
+
+    static string Script(int writer) => "Probe" + writer.ToString(CultureInfo.InvariantCulture);
 
     public void Dispose()
     {

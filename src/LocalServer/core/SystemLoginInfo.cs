@@ -12,7 +12,7 @@ sealed class SystemLoginInfo : ILoginInfoSection
 {
     const string LoginTimeKey = "LoginTime";
 
-    public void Write(RequestContext context, JsonObject info)
+    public void Enter(RequestContext context)
     {
         var today = context.Today();
         var values = today.Read();
@@ -21,8 +21,12 @@ sealed class SystemLoginInfo : ILoginInfoSection
             values[LoginTimeKey] = context.Now;
             today.Write(values);
         }
+    }
+
+    public void Write(RequestContext context, JsonObject info)
+    {
         info["Time"] = context.Now;
-        info["Today"] = values;
+        info["Today"] = context.Today().Read();
         info["Week"] = context.ThisWeek().Read();
     }
 }

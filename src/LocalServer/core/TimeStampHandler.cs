@@ -3,7 +3,7 @@ using Corvane.LocalServer.Host.Protocol;
 namespace Corvane.LocalServer.Core;
 
 /// <summary>The server's clock, from which the client takes its time offset.</summary>
-[Request("System", "TimeStamp")]
+[Request("System", "TimeStamp", ReadOnly = true)]
 sealed class TimeStampHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) => Reply.Ok(context.Now);

@@ -8,6 +8,9 @@ namespace Corvane.LocalServer.Player;
 /// <summary>The player record under "Player".</summary>
 sealed class PlayerLoginInfo : ILoginInfoSection
 {
+    /// <summary>A new player's profile is made at the first login, with the starting purse, items and heroes.</summary>
+    public void Enter(RequestContext context) => Profiles.Get(context);
+
     public void Write(RequestContext context, JsonObject info)
     {
         var profile = Profiles.Get(context);

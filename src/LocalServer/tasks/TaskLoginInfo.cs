@@ -14,7 +14,7 @@ sealed class TaskLoginInfo : ILoginInfoSection
     const long LoginDayEpoch = 1_420_041_600;
     const long SecondsPerDay = 86_400;
 
-    public void Write(RequestContext context, JsonObject info)
+    public void Enter(RequestContext context)
     {
         var day = Math.DivRem(context.Now - LoginDayEpoch, SecondsPerDay) switch
         {
@@ -22,10 +22,12 @@ sealed class TaskLoginInfo : ILoginInfoSection
             var (days, _) => days,
         };
         TaskTally.Mark(context, TaskTally.LoginDay, LoginDayEpoch + day * SecondsPerDay);
+    }
+
+    public void Write(RequestContext context, JsonObject info) =>
         info["Task"] = new JsonObject
         {
             [TaskStats.StatKey] = TaskStats.NormalCounts(context),
             [TaskStats.RewardKey] = TaskStats.NormalClaims(context),
         };
-    }
 }

@@ -13,13 +13,8 @@ sealed class OpeningSeen : ILoginInfoSection
 {
     static readonly (string Script, string Key)[] s_seen = [("StartLevel", "Done"), ("StartWave", "Upgrade")];
 
-    public void Write(RequestContext context, JsonObject info)
+    public void Enter(RequestContext context)
     {
-        if (info["ScriptValue"] is not JsonObject values)
-        {
-            values = [];
-            info["ScriptValue"] = values;
-        }
         foreach (var (script, key) in s_seen)
         {
             context.Db.Execute(
@@ -34,6 +29,18 @@ sealed class OpeningSeen : ILoginInfoSection
                     key,
                 }
             );
+        }
+    }
+
+    public void Write(RequestContext context, JsonObject info)
+    {
+        if (info["ScriptValue"] is not JsonObject values)
+        {
+            values = [];
+            info["ScriptValue"] = values;
+        }
+        foreach (var (script, key) in s_seen)
+        {
             if (values[script] is not JsonObject keys)
             {
                 keys = [];

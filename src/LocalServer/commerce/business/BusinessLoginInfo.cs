@@ -7,14 +7,14 @@ using Corvane.LocalServer.Net.Session;
 namespace Corvane.LocalServer.Commerce.Business;
 
 /// <summary>
-/// Today's recharge, "CashConsume" of the day values, kept in step with the ledger before the system's section
-/// hands the day values over (sections are written in the order of their type names).
+/// Today's recharge, "CashConsume" of the day values, kept in step with the ledger at the login, before the
+/// system's section hands the day values over.
 /// </summary>
 sealed class BusinessLoginInfo : ILoginInfoSection
 {
     const string CashConsumeKey = "CashConsume";
 
-    public void Write(RequestContext context, JsonObject info)
+    public void Enter(RequestContext context)
     {
         var spent = Orders.SpentToday(context);
         var today = context.Today();
@@ -23,4 +23,6 @@ sealed class BusinessLoginInfo : ILoginInfoSection
             today.Set(CashConsumeKey, spent);
         }
     }
+
+    public void Write(RequestContext context, JsonObject info) { }
 }

@@ -6,8 +6,8 @@ namespace Corvane.LocalServer.Host.Protocol;
 
 /// <summary>
 /// The road of one request: decipher, parse, find the handler, check the session, replay a stored reply or run the
-/// handler in one transaction, commit, then answer and send the pushes. Logs name the request, never its
-/// parameters, which may hold tokens.
+/// handler in one transaction (a reader's, for a handler that only reads), commit, then answer and send the
+/// pushes. Logs name the request, never its parameters, which may hold tokens.
 /// </summary>
 sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
 {
@@ -50,10 +50,12 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
         Outcome outcome;
         try
         {
-            outcome = await services.Database.RunAsync(
-                db => Execute(db, request, handler, attribute, session),
-                o => o.Commit
-            );
+            outcome = attribute.ReadOnly
+                ? await services.Database.ReadAsync(db => Execute(db, request, handler, attribute, session))
+                : await services.Database.RunAsync(
+                    db => Execute(db, request, handler, attribute, session),
+                    o => o.Commit
+                );
         }
         catch (Exception e)
         {
@@ -63,6 +65,10 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
         if (outcome.Context is { } context && outcome.Commit)
         {
             await ApplyAsync(connection, context);
+            if (context.ReadReply is { } read)
+            {
+                outcome = outcome with { Reply = await ReadReplyAsync(request, context.Session, read) };
+            }
         }
         await AnswerAsync(connection, request.Id, outcome.Reply);
         if (outcome.Context is { } done && outcome.Commit)
@@ -109,12 +115,31 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
             services.Logger.LogError(e, "[Game] the handler of {Key} threw", request.Key);
             return new Outcome(Reply.Fail(GameErrors.ServerFault).ToWire(), false);
         }
+        if (context.ReadReply is not null && attribute.NeedsSession)
+        {
+            services.Logger.LogError("[Game] {Key} would answer after its commit a reply it must store", request.Key);
+            return new Outcome(Reply.Fail(GameErrors.ServerFault).ToWire(), false);
+        }
         var wire = reply.ToWire();
-        if (reply.Succeeded && attribute.NeedsSession)
+        if (reply.Succeeded && attribute.NeedsSession && !attribute.ReadOnly)
         {
             Store(db, session!, request, wire);
         }
         return new Outcome(wire, reply.Succeeded, context);
+    }
+
+    /// <summary>The answer read after the commit; its change stands whatever the read gives.</summary>
+    async Task<JsonArray> ReadReplyAsync(WireRequest request, GameSession? session, Func<RequestContext, Reply> read)
+    {
+        try
+        {
+            return await services.Database.ReadAsync(db => read(new RequestContext(db, services, session)).ToWire());
+        }
+        catch (Exception e)
+        {
+            services.Logger.LogError(e, "[Game] the answer of {Key} failed after its commit", request.Key);
+            return Reply.Fail(GameErrors.ServerFault).ToWire();
+        }
     }
 
     bool IsGm(Db db, long accountId) =>

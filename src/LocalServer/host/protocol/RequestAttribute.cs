@@ -11,6 +11,12 @@ public sealed class RequestAttribute(string module, string action) : Attribute
     /// <summary>False only for the requests that start or resume a game session.</summary>
     public bool NeedsSession { get; init; } = true;
 
+    /// <summary>
+    /// The handler only reads the save: it runs beside the writes on the last committed state, waits for none of
+    /// them, and stores no reply, since running it again changes nothing. A write in it fails the request.
+    /// </summary>
+    public bool ReadOnly { get; init; }
+
     /// <summary>The GM console's requests, named "GM_…" as the client names them, answer only a GM's account.</summary>
     public bool GmOnly => Action.StartsWith("GM_", StringComparison.Ordinal);
 

@@ -72,6 +72,15 @@ public sealed class RequestContext
     public void AfterCommit(Func<Task> work) => _afterCommit.Add(work);
 
     /// <summary>
+    /// Builds the answer after the commit, on a reader beside the writes, in place of the reply the handler
+    /// returns: for a reply that is long to read and that is never stored, since only the requests that start or
+    /// resume a session may (a stored reply is stored in the commit of its change).
+    /// </summary>
+    public void ReplyAfterCommit(Func<RequestContext, Reply> read) => ReadReply = read;
+
+    internal Func<RequestContext, Reply>? ReadReply { get; private set; }
+
+    /// <summary>
     /// Binds the caller's connection to a session after the commit; the replaced sessions' connections get the
     /// forced logout.
     /// </summary>

@@ -5,17 +5,25 @@ using Microsoft.Data.Sqlite;
 namespace Corvane.LocalServer.Host.Storage;
 
 /// <summary>
-/// The SQLite save in the data folder. Work runs one piece at a time in one transaction, which is committed
-/// (and on disk, with a full sync) before the caller answers anyone.
+/// The SQLite save in the data folder. Writes run one piece at a time on the save's one writing connection, each
+/// in a transaction of its own that is committed (and on disk, with a full sync) before its caller answers anyone;
+/// pieces that wait together share one commit (<see cref="SaveWriter"/>). Reads run side by side on connections of
+/// their own, each on the last committed state, and wait for no write.
 /// </summary>
 public sealed class Database : IDisposable
 {
     public const string FileName = "save.db";
 
     readonly SqliteConnection _connection;
-    readonly SemaphoreSlim _gate = new(1, 1);
+    readonly SaveWriter _writer;
+    readonly SaveReaders _readers;
 
-    Database(SqliteConnection connection) => _connection = connection;
+    Database(SqliteConnection connection, string connectionString)
+    {
+        _connection = connection;
+        _writer = new SaveWriter(connection);
+        _readers = new SaveReaders(connectionString);
+    }
 
     internal static Database Open(string dataFolder, IEnumerable<Migration> migrations, long now)
     {
@@ -31,25 +39,19 @@ public sealed class Database : IDisposable
         var connection = new SqliteConnection(builder.ToString());
         connection.Open();
         // WAL with a full sync: a commit is durable once it returns, even if the process is killed right after.
+        // WAL also lets the readers read while a write goes on.
         connection.Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;");
-        var database = new Database(connection);
-        database.Migrate(migrations, now);
-        return database;
+        Migrate(connection, migrations, now);
+        builder.Mode = SqliteOpenMode.ReadWrite;
+        return new Database(connection, builder.ToString());
     }
 
-    /// <summary>Runs the work in a transaction; commits when <paramref name="commit"/> says so, else rolls back.</summary>
-    public async Task<T> RunAsync<T>(Func<Db, T> work, Func<T, bool> commit, CancellationToken cancel = default)
-    {
-        await _gate.WaitAsync(cancel);
-        try
-        {
-            return Run(work, commit);
-        }
-        finally
-        {
-            _gate.Release();
-        }
-    }
+    /// <summary>
+    /// Runs the work in a transaction of its own; keeps its changes when <paramref name="commit"/> says so, else
+    /// undoes them. The task ends once they are on disk, or once the work is known to have changed nothing.
+    /// </summary>
+    public Task<T> RunAsync<T>(Func<Db, T> work, Func<T, bool> commit, CancellationToken cancel = default) =>
+        _writer.RunAsync(work, commit, synced: true, cancel);
 
     public Task<T> RunAsync<T>(Func<Db, T> work, CancellationToken cancel = default) =>
         RunAsync(work, _ => true, cancel);
@@ -57,47 +59,29 @@ public sealed class Database : IDisposable
     /// <summary>
     /// Runs background work whose commit need not reach the disk before it returns: it is whole or absent after
     /// any crash, only a power cut may take the last of it back (and the next request's commit, synced, takes it
-    /// along). The server's scheduled jobs run so, and hold the save for their work only, not for a sync.
+    /// along). The server's scheduled jobs run so, and wait for their work only, not for a sync.
     /// </summary>
-    public async Task<T> RunUnsyncedAsync<T>(Func<Db, T> work, CancellationToken cancel = default)
-    {
-        await _gate.WaitAsync(cancel);
-        try
-        {
-            _connection.Execute("PRAGMA synchronous=NORMAL");
-            try
-            {
-                return Run(work, _ => true);
-            }
-            finally
-            {
-                _connection.Execute("PRAGMA synchronous=FULL");
-            }
-        }
-        finally
-        {
-            _gate.Release();
-        }
-    }
-
-    T Run<T>(Func<Db, T> work, Func<T, bool> commit)
-    {
-        using var transaction = _connection.BeginTransaction(deferred: false);
-        var result = work(new Db(_connection, transaction));
-        if (commit(result))
-        {
-            transaction.Commit();
-        }
-        else
-        {
-            transaction.Rollback();
-        }
-        return result;
-    }
+    public Task<T> RunUnsyncedAsync<T>(Func<Db, T> work, CancellationToken cancel = default) =>
+        _writer.RunAsync(work, _ => true, synced: false, cancel);
 
     /// <summary>
-    /// Copies the whole save into a new file through SQLite's online backup, between two pieces of work, so the copy
-    /// is one consistent state. It is written beside its name and moved there once whole.
+    /// Runs work that only reads, on the state of the last commit, beside the writes and other reads; the work
+    /// cannot change the save (a write in it throws).
+    /// </summary>
+    public Task<T> ReadAsync<T>(Func<Db, T> work, CancellationToken cancel = default) =>
+        _readers.ReadAsync(
+            connection =>
+            {
+                using var transaction = connection.BeginTransaction(deferred: true);
+                return work(new Db(connection, transaction));
+            },
+            cancel
+        );
+
+    /// <summary>
+    /// Copies the whole save into a new file through SQLite's online backup, in one step on one reader's view, so
+    /// the copy is one committed state and the writes go on meanwhile. It is written beside its name and moved
+    /// there once whole.
     /// </summary>
     public async Task BackupAsync(string path, CancellationToken cancel = default)
     {
@@ -105,29 +89,28 @@ public sealed class Database : IDisposable
         File.Delete(temporary);
         // A copy holds the same records and token hashes as the save.
         OwnerOnlyFile.Prepare(temporary);
-        await _gate.WaitAsync(cancel);
-        try
-        {
-            var builder = new SqliteConnectionStringBuilder { DataSource = temporary, Pooling = false };
-            using var target = new SqliteConnection(builder.ToString());
-            target.Open();
-            _connection.BackupDatabase(target);
-            // A single file: the copy keeps no write-ahead log beside it.
-            target.Execute("PRAGMA journal_mode=DELETE");
-        }
-        finally
-        {
-            _gate.Release();
-        }
+        await _readers.ReadAsync(
+            source =>
+            {
+                var builder = new SqliteConnectionStringBuilder { DataSource = temporary, Pooling = false };
+                using var target = new SqliteConnection(builder.ToString());
+                target.Open();
+                source.BackupDatabase(target);
+                // A single file: the copy keeps no write-ahead log beside it.
+                target.Execute("PRAGMA journal_mode=DELETE");
+                return true;
+            },
+            cancel
+        );
         File.Move(temporary, path, overwrite: true);
     }
 
-    void Migrate(IEnumerable<Migration> migrations, long now)
+    static void Migrate(SqliteConnection connection, IEnumerable<Migration> migrations, long now)
     {
-        _connection.Execute(
+        connection.Execute(
             "CREATE TABLE IF NOT EXISTS schema_migration (version INTEGER PRIMARY KEY, name TEXT NOT NULL)"
         );
-        var applied = _connection.Query<long>("SELECT version FROM schema_migration").ToHashSet();
+        var applied = connection.Query<long>("SELECT version FROM schema_migration").ToHashSet();
         var context = new MigrationContext(now);
         foreach (var group in migrations.GroupBy(m => m.Version).OrderBy(g => g.Key))
         {
@@ -142,24 +125,22 @@ public sealed class Database : IDisposable
             {
                 continue;
             }
-            Run(
-                db =>
-                {
-                    migration.Apply(db, context);
-                    db.Execute(
-                        "INSERT INTO schema_migration (version, name) VALUES (@Version, @Name)",
-                        new { migration.Version, Name = migration.GetType().Name }
-                    );
-                    return true;
-                },
-                _ => true
+            using var transaction = connection.BeginTransaction(deferred: false);
+            var db = new Db(connection, transaction);
+            migration.Apply(db, context);
+            db.Execute(
+                "INSERT INTO schema_migration (version, name) VALUES (@Version, @Name)",
+                new { migration.Version, Name = migration.GetType().Name }
             );
+            transaction.Commit();
         }
     }
 
+    /// <summary>Lets the writes already waiting finish, then closes every connection.</summary>
     public void Dispose()
     {
+        _writer.Dispose();
+        _readers.Dispose();
         _connection.Dispose();
-        _gate.Dispose();
     }
 }

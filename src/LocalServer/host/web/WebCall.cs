@@ -29,6 +29,10 @@ public sealed class WebCall
     public Task<T> RunAsync<T>(Func<WebContext, T> work) =>
         Services.Database.RunAsync(db => work(new WebContext(db, Services, _route, Address)), _http.RequestAborted);
 
+    /// <summary>Runs work that only reads, beside the writes, on the state of the last commit.</summary>
+    public Task<T> ReadAsync<T>(Func<WebContext, T> work) =>
+        Services.Database.ReadAsync(db => work(new WebContext(db, Services, _route, Address)), _http.RequestAborted);
+
     /// <summary>
     /// As <see cref="RunAsync"/> for a write that a kill cannot undo but a power cut may take back, which costs
     /// the client no more than a new login: the save's lock is not held for a sync to the disk.

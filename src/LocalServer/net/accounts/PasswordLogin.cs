@@ -22,7 +22,7 @@ static class PasswordLogin
             await backoff.HoldAsync(wait, call.Aborted);
             return AccountReplies.Failed(AccountErrors.WrongPassword, "Too many wrong passwords: wait a little.");
         }
-        if (await call.RunAsync(c => AccountStore.FindByName(c.Db, username)) is not { } account)
+        if (await call.ReadAsync(c => AccountStore.FindByName(c.Db, username)) is not { } account)
         {
             return NoSuchAccount();
         }

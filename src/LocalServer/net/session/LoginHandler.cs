@@ -8,7 +8,7 @@ namespace Corvane.LocalServer.Net.Session;
 
 /// <summary>
 /// The game login: checks the account's token, starts a session for its player on the server (which logs out any
-/// earlier session of the account there) and answers [player info].
+/// earlier session of the account there) and answers [player info], read once the session's start is committed.
 /// </summary>
 [Request("System", "Login", NeedsSession = false)]
 sealed class LoginHandler : Handler<LoginArgs>
@@ -36,12 +36,20 @@ sealed class LoginHandler : Handler<LoginArgs>
             context.Random
         );
         context.UseSession(session, replaced);
-
-        var info = new JsonObject { [SessionTokenKey] = resumeToken };
-        foreach (var section in context.Services.Features<ILoginInfoSection>())
+        var sections = context.Services.Features<ILoginInfoSection>();
+        foreach (var section in sections)
         {
-            section.Write(context, info);
+            section.Enter(context);
         }
-        return Reply.Ok(info);
+        context.ReplyAfterCommit(read =>
+        {
+            var info = new JsonObject { [SessionTokenKey] = resumeToken };
+            foreach (var section in sections)
+            {
+                section.Write(read, info);
+            }
+            return Reply.Ok(info);
+        });
+        return Reply.Ok();
     }
 }

@@ -7,7 +7,7 @@ namespace Corvane.LocalServer.World.ReadModel;
 /// The campaign star board of the caller's server, humans and simulated players alike: [the caller's rank, 0 when off
 /// the board, [rows: the player object, "Ranking" and "CampaignRank", the player's star total]].
 /// </summary>
-[Request("Campaign", "GetLeaderBoard")]
+[Request("Campaign", "GetLeaderBoard", ReadOnly = true)]
 sealed class CampaignLeaderBoardHandler : Handler<NoArgs>
 {
     public const int Size = 50;

@@ -6,7 +6,7 @@ namespace Corvane.LocalServer.World.ReadModel;
 /// The player level board of the caller's server, humans and simulated players alike: [the caller's rank, [rows:
 /// the player object and "Ranking"]].
 /// </summary>
-[Request("Player", "GetLeaderBoard")]
+[Request("Player", "GetLeaderBoard", ReadOnly = true)]
 sealed class PlayerLeaderBoardHandler : Handler<NoArgs>
 {
     public const int Size = 50;

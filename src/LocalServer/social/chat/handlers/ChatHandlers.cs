@@ -12,7 +12,7 @@ sealed record PeerArgs(string PlayerID);
 sealed record PrivateSendArgs(string PlayerID, string Text);
 
 /// <summary>Answers [the world channel's newest line objects, oldest first].</summary>
-[Request("PublicChat", "GetMsg")]
+[Request("PublicChat", "GetMsg", ReadOnly = true)]
 sealed class PublicGetMsgHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
