@@ -108,6 +108,17 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         return started!.Value;
     }
 
+    /// <summary>A day later on the server's clock, the client in step with it, whether or not its day turns.</summary>
+    static void ComeBackTheNextDay(Journey journey)
+    {
+        JourneyServer.Clock.Offset += TimeSpan.FromDays(1);
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.WaitFor(() => synced is not null);
+        Assert.True(synced);
+        journey.StepSeconds(2);
+    }
+
     internal static void RestADay(Journey journey)
     {
         var overDay = false;
@@ -120,7 +131,11 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
             Client.System!.SyncTime(ok => synced = ok);
             journey.WaitFor(() => synced is not null);
             Assert.True(synced);
-            journey.StepUntil(() => overDay, seconds: 10);
+            // The client's day turns with the sync, unless it has turned already with a sync of its own.
+            for (var f = 0; f < 10 * 60 && !overDay; f++)
+            {
+                journey.Step();
+            }
         }
         finally
         {
@@ -355,9 +370,14 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
                 else if (!Start(journey, level))
                 {
                     // Played twice over, the levels spend more stamina than a day's purchases buy the server: the
-                    // player comes back the next day.
-                    RestADay(journey);
-                    Assert.True(Start(journey, level), level.MapID + " could not be started: " + level.GetEnterState());
+                    // player comes back the next day, or the one after should this day have turned already.
+                    var started = false;
+                    for (var day = 0; day < 2 && !started; day++)
+                    {
+                        ComeBackTheNextDay(journey);
+                        started = Start(journey, level);
+                    }
+                    Assert.True(started, level.MapID + " could not be started: " + level.GetEnterState());
                 }
                 var result = FightOut(journey, byHand);
                 output.WriteLine(
