@@ -14,10 +14,14 @@ public sealed class MessageShapeTests
     static readonly Assembly ClientAssembly = typeof(WsClient).Assembly;
     static readonly Assembly ServerAssembly = typeof(Reply).Assembly;
 
-    // Messages the client can read and this server never sends: it refuses the request every time.
+    // Messages the client can read and this server never sends.
     static readonly HashSet<string> NeverAnswered =
     [
         "TurnOrderReply", // "Turn"/"RequestOrder": every spin is priced in gems, so a paid spin is refused
+        "RepealMsgPush", // the day's broadcasts end with the day; none is withdrawn before
+        "DeleteByIDPush", // no player is banned or removed here
+        "GiftGetPush", // the population takes no gift, and a player's own taking is in the reply
+        "OtherPayPush", // no purchase is credited outside the client: "Activity.Refresh" comes bare at the day line
     ];
 
     /// <summary>A message read by position: a reply's results or a push's parameters.</summary>

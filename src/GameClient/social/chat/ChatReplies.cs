@@ -36,3 +36,15 @@ static class PrivateLinePush
     public const int Text = 2;
     public const int At = 3;
 }
+
+/// <summary>"Broadcast.RepealMsg": the ID of the system broadcast withdrawn.</summary>
+static class RepealMsgPush
+{
+    public const int ID = 0;
+}
+
+/// <summary>"PublicChat.OnDeleteByID", "GuildChat.OnDeleteByID": the player whose lines go.</summary>
+static class DeleteByIDPush
+{
+    public const int PlayerID = 0;
+}
