@@ -24,9 +24,15 @@ public sealed class MessageShapeTests
         "OtherPayPush", // no purchase is credited outside the client: "Activity.Refresh" comes bare at the day line
     ];
 
-    /// <summary>A message read by position: a reply's results or a push's parameters.</summary>
+    // Rows the server still writes as bare arrays, with no record to pair.
+    static readonly HashSet<string> Undeclared = ["ShopSlotRow", "ActivityGoodsRow"];
+
+    /// <summary>A message read by position: a reply's results, a push's parameters, or a row within either.</summary>
     static bool IsPositional(string name) =>
-        name.EndsWith("Reply", StringComparison.Ordinal) || name.EndsWith("Push", StringComparison.Ordinal);
+        name.EndsWith("Reply", StringComparison.Ordinal)
+        || name.EndsWith("Push", StringComparison.Ordinal)
+        || name.EndsWith("Row", StringComparison.Ordinal)
+        || name.EndsWith("Line", StringComparison.Ordinal);
 
     /// <summary>Each client reader: a static class named "...Reply" or "...Push" that holds wire positions.</summary>
     static IEnumerable<Type> ClientReaders() =>
@@ -60,7 +66,7 @@ public sealed class MessageShapeTests
             var name = reader.Name;
             if (!records.TryGetValue(name, out var found))
             {
-                if (NeverAnswered.Contains(name))
+                if (NeverAnswered.Contains(name) || Undeclared.Contains(name))
                 {
                     continue;
                 }
@@ -84,6 +90,7 @@ public sealed class MessageShapeTests
         faults.AddRange(
             NeverAnswered.Where(records.ContainsKey).Select(n => $"{n}: the server answers it now; pair it")
         );
+        faults.AddRange(Undeclared.Where(records.ContainsKey).Select(n => $"{n}: the server declares it now; pair it"));
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 

@@ -48,3 +48,14 @@ static class DeleteByIDPush
 {
     public const int PlayerID = 0;
 }
+
+/// <summary>A broadcast of a list, an object of these members: "ID", "Interval" and the window only for a system one.</summary>
+static class BroadcastWire
+{
+    public const string Type = nameof(Type);
+    public const string ID = nameof(ID);
+    public const string Msg = nameof(Msg);
+    public const string Interval = nameof(Interval);
+    public const string StartTime = nameof(StartTime);
+    public const string EndTime = nameof(EndTime);
+}
