@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Activities.Altar;
+using Corvane.LocalServer.Commerce.Gifts;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Social.Chat.Handlers;
 using Corvane.LocalServer.Social.Mail.Handlers;
@@ -17,6 +18,34 @@ public sealed class WireShapeTests
         Assert.Equal(
             """{"Type":1,"ID":7,"Msg":"hi","Interval":60,"StartTime":100,"EndTime":86500}""",
             WireShape.Object(new BroadcastWire(1, 7, "hi", 60, 100, 86500)).ToJsonString()
+        );
+        var gift = new GiftPackageDefinition(
+            7,
+            2,
+            "n",
+            "d",
+            1,
+            9601,
+            101,
+            GiftLimit.Weekly,
+            3,
+            50,
+            4,
+            1012,
+            99,
+            [
+                [1001, 5],
+                [1002, 6],
+            ],
+            PackageType: 2,
+            IsPopup: true,
+            IsNew: false,
+            StartTime: 10,
+            EndTime: 20
+        );
+        Assert.Equal(
+            """{"ID":7,"Name":"n","Version":2,"Description":"d","Status":1,"Icon":9601,"Sort":101,"StartTime":10,"EndTime":20,"LimitType":3,"IsPopup":true,"TotalBuyTimes":3,"Discount":50,"VipLevel":4,"PackageType":2,"IsNew":false,"CurrencyID":1012,"CurrencyAmount":99,"Items":[[1001,5],[1002,6]]}""",
+            gift.ToJson().ToJsonString()
         );
         Assert.Equal("[3005,10]", WireShape.Array(new AltarLine(3005, 10)).ToJsonString());
         Assert.Equal(
