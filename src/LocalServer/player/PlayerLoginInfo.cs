@@ -14,27 +14,8 @@ sealed class PlayerLoginInfo : ILoginInfoSection
     public void Write(RequestContext context, JsonObject info)
     {
         var profile = Profiles.Get(context);
-        var player = new JsonObject
-        {
-            ["ID"] = context.PlayerId.ToString(CultureInfo.InvariantCulture),
-            ["Nickname"] = profile.Nickname,
-            ["AvatarID"] = profile.AvatarId,
-            ["FrameID"] = profile.FrameId,
-            ["Level"] = profile.Level,
-            ["Exp"] = profile.Exp,
-            ["VipLevel"] = profile.VipLevel,
-            ["VipPaidGem"] = profile.VipPaidGem,
-            ["CreateAt"] = profile.CreatedAt,
-        };
-        if (profile.TitleId != 0)
-        {
-            player["TitleID"] = profile.TitleId;
-        }
-        if (Equipment.Artifacts.PlayerArtifacts.MainJson(context) is { } artifact)
-        {
-            player["Artifact"] = artifact;
-        }
         // The guild the world put the player in, as the cards of other players carry theirs.
+        JsonObject? guildJson = null;
         if (
             context
                 .Db.Query<(long, string)>(
@@ -48,8 +29,42 @@ sealed class PlayerLoginInfo : ILoginInfoSection
             ({ } guild and not 0, { } name)
         )
         {
-            player["Guild"] = new JsonObject { ["ID"] = guild.ToString(CultureInfo.InvariantCulture), ["Name"] = name };
+            guildJson = new JsonObject { ["ID"] = guild.ToString(CultureInfo.InvariantCulture), ["Name"] = name };
         }
-        info["Player"] = player;
+        info["Player"] = WireShape.Object(
+            new PlayerWire(
+                context.PlayerId.ToString(CultureInfo.InvariantCulture),
+                profile.Nickname,
+                profile.AvatarId,
+                profile.FrameId,
+                profile.Level,
+                profile.Exp,
+                profile.VipLevel,
+                profile.VipPaidGem,
+                profile.CreatedAt,
+                profile.TitleId != 0 ? profile.TitleId : null,
+                Equipment.Artifacts.PlayerArtifacts.MainJson(context),
+                guildJson
+            )
+        );
     }
 }
+
+/// <summary>
+/// A player as the client's player record reads it: the own one at the login, with the paid gems and the main
+/// artifact, or another's card without them. A title and a guild only when there are.
+/// </summary>
+public sealed record PlayerWire(
+    string ID,
+    string Nickname,
+    long AvatarID,
+    long FrameID,
+    long Level,
+    long Exp,
+    long VipLevel,
+    long? VipPaidGem,
+    long CreateAt,
+    long? TitleID,
+    JsonObject? Artifact,
+    JsonObject? Guild
+);

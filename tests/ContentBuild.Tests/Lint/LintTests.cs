@@ -426,6 +426,30 @@ public sealed class LintTests
         Assert.Empty(Linter.Check(good.Content, []));
     }
 
+    [Fact]
+    public void A_push_read_by_its_bare_position_fails_in_a_lambda_and_a_registered_method()
+    {
+        using var bad = Fill([
+            "../src/GameClient/social/Broadcast.cs",
+            "void Init()\n{\n    ws.RegisterRPC(\"Broadcast.RepealMsg\", p => list.Remove(p[0].AsInt()));\n    ws.RegisterRPC(s_pushes[5], OnGiftGet);\n}\nvoid OnGiftGet(JArray args) => Find(args[ 1 ].AsString());\nvoid Other(JArray args) => Find(args[0]);",
+        ]);
+        using var good = Fill([
+            "../src/GameClient/social/Broadcast.cs",
+            "void Init()\n{\n    ws.RegisterRPC(\"Broadcast.RepealMsg\", (p) => list.Remove(p[RepealMsgPush.ID].AsInt()));\n    ws.RegisterRPC(s_pushes[5], OnGiftGet);\n}\nvoid OnGiftGet(JArray args)\n{\n    Find(args[GiftGetPush.Friend].AsString(), row[0]);\n}",
+        ]);
+
+        const string Tail =
+            " reads a push by a position that no push's names give; read it as {0}[SomePush.Value], the class named as the server's push record";
+        Assert.Equal(
+            [
+                "src/GameClient/social/Broadcast.cs:3: reply-position: p[0]" + Tail.Replace("{0}", "p"),
+                "src/GameClient/social/Broadcast.cs:6: reply-position: args[ 1 ]" + Tail.Replace("{0}", "args"),
+            ],
+            Linter.Check(bad.Content, []).Select(i => i.ToString())
+        );
+        Assert.Empty(Linter.Check(good.Content, []));
+    }
+
     const string Known = "../" + ScreenCodePass.KnownList;
 
     /// <summary>

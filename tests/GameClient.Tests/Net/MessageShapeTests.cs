@@ -14,15 +14,31 @@ public sealed class MessageShapeTests
     static readonly Assembly ClientAssembly = typeof(WsClient).Assembly;
     static readonly Assembly ServerAssembly = typeof(Reply).Assembly;
 
-    // Messages the client can read and this server never sends: it refuses the request every time.
+    // Messages the client can read and this server never sends.
     static readonly HashSet<string> NeverAnswered =
     [
         "TurnOrderReply", // "Turn"/"RequestOrder": every spin is priced in gems, so a paid spin is refused
+        "RepealMsgPush", // the day's broadcasts end with the day; none is withdrawn before
+        "DeleteByIDPush", // no player is banned or removed here
+        "GiftGetPush", // the population takes no gift, and a player's own taking is in the reply
+        "OtherPayPush", // no purchase is credited outside the client: "Activity.Refresh" comes bare at the day line
     ];
 
-    /// <summary>A message read by position: a reply's results or a push's parameters.</summary>
+    // Rows the server still writes as bare arrays, with no record to pair.
+    static readonly HashSet<string> Undeclared =
+    [
+        "ShopSlotRow",
+        "ActivityGoodsRow",
+        "UseBoxReply.Gain",
+        "UseRewardCodeReply.Gain",
+    ];
+
+    /// <summary>A message read by position: a reply's results, a push's parameters, or a row within either.</summary>
     static bool IsPositional(string name) =>
-        name.EndsWith("Reply", StringComparison.Ordinal) || name.EndsWith("Push", StringComparison.Ordinal);
+        name.EndsWith("Reply", StringComparison.Ordinal)
+        || name.EndsWith("Push", StringComparison.Ordinal)
+        || name.EndsWith("Row", StringComparison.Ordinal)
+        || name.EndsWith("Line", StringComparison.Ordinal);
 
     /// <summary>Each client reader: a static class named "...Reply" or "...Push" that holds wire positions.</summary>
     static IEnumerable<Type> ClientReaders() =>
@@ -56,7 +72,7 @@ public sealed class MessageShapeTests
             var name = reader.Name;
             if (!records.TryGetValue(name, out var found))
             {
-                if (NeverAnswered.Contains(name))
+                if (NeverAnswered.Contains(name) || Undeclared.Contains(name))
                 {
                     continue;
                 }
@@ -68,17 +84,19 @@ public sealed class MessageShapeTests
                 faults.Add($"{reader.FullName}: the server has {found.Count} records named {name}");
                 continue;
             }
-            var client = Positions(reader);
-            var server = RecordShape(found[0]);
-            if (!client.SequenceEqual(server))
-            {
-                faults.Add(
-                    $"{reader.FullName}: the client reads [{Shape(client)}], the server's record sends [{Shape(server)}]"
-                );
-            }
+            Pair(reader, found[0], faults);
         }
         faults.AddRange(
             NeverAnswered.Where(records.ContainsKey).Select(n => $"{n}: the server answers it now; pair it")
+        );
+        faults.AddRange(
+            Undeclared
+                .Where(n =>
+                    n.Split('.') is [var outer, .. var inner]
+                    && records.TryGetValue(outer, out var found)
+                    && (inner is [] || found.Any(r => r.GetNestedType(inner[0]) is not null))
+                )
+                .Select(n => $"{n}: the server declares it now; pair it")
         );
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
@@ -123,6 +141,30 @@ public sealed class MessageShapeTests
         }
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
         Assert.True(seen > 0, "no object shape was paired");
+    }
+
+    /// <summary>A reader against its record, and each row class nested in the reader against the record's own.</summary>
+    static void Pair(Type reader, Type record, List<string> faults)
+    {
+        var client = Positions(reader);
+        var server = RecordShape(record);
+        if (!client.SequenceEqual(server))
+        {
+            faults.Add(
+                $"{reader.FullName}: the client reads [{Shape(client)}], the server's record sends [{Shape(server)}]"
+            );
+        }
+        foreach (var row in reader.GetNestedTypes().Where(t => Positions(t).Count > 0))
+        {
+            if (record.GetNestedType(row.Name) is { } nested && nested.GetConstructors().Length == 1)
+            {
+                Pair(row, nested, faults);
+            }
+            else if (!Undeclared.Contains($"{reader.Name}.{row.Name}"))
+            {
+                faults.Add($"{reader.FullName}.{row.Name}: the server's record {record.Name} has no record {row.Name}");
+            }
+        }
     }
 
     static string Shape(List<(string Name, int At)> shape) => string.Join(", ", shape.Select(p => $"{p.At} {p.Name}"));

@@ -26,26 +26,26 @@ public sealed class GiftPackage
     /// <summary>Reads a definition; a missing or mistyped required key throws, and nothing is made.</summary>
     public GiftPackage(JObject json)
     {
-        ID = json["ID"].AsInt();
-        Name = json["Name"].AsString();
-        Version = json["Version"].AsInt();
-        Desc = json["Description"].AsString();
-        Status = (GiftPackageStatus)json["Status"].AsInt();
-        _iconId = json["Icon"].AsInt();
+        ID = json[GiftPackageWire.ID].AsInt();
+        Name = json[GiftPackageWire.Name].AsString();
+        Version = json[GiftPackageWire.Version].AsInt();
+        Desc = json[GiftPackageWire.Description].AsString();
+        Status = (GiftPackageStatus)json[GiftPackageWire.Status].AsInt();
+        _iconId = json[GiftPackageWire.Icon].AsInt();
         Icon = Client.Icon?[_iconId] ?? new SpriteData { ID = _iconId };
-        Sort = json["Sort"].AsInt();
-        StartTime = json["StartTime"].AsLong();
-        EndTime = json["EndTime"].AsLong();
-        LimitType = (GiftPackageLimitType)json["LimitType"].AsInt();
-        isPopup = json["IsPopup"].OptBool(false);
-        TotalBuyTimes = json["TotalBuyTimes"].AsInt();
-        Discount = json["Discount"].AsInt();
-        NeedVip = json["VipLevel"].AsInt();
-        PackageType = (GiftPackageType)json["PackageType"].OptInt((int)GiftPackageType.Asset);
-        IsNew = json["IsNew"].OptBool(false);
-        _currencyId = json["CurrencyID"].AsInt();
-        Currency = new ItemInfo(_currencyId, json["CurrencyAmount"].AsInt());
-        foreach (var pair in json["Items"].AsArray())
+        Sort = json[GiftPackageWire.Sort].AsInt();
+        StartTime = json[GiftPackageWire.StartTime].AsLong();
+        EndTime = json[GiftPackageWire.EndTime].AsLong();
+        LimitType = (GiftPackageLimitType)json[GiftPackageWire.LimitType].AsInt();
+        isPopup = json[GiftPackageWire.IsPopup].OptBool(false);
+        TotalBuyTimes = json[GiftPackageWire.TotalBuyTimes].AsInt();
+        Discount = json[GiftPackageWire.Discount].AsInt();
+        NeedVip = json[GiftPackageWire.VipLevel].AsInt();
+        PackageType = (GiftPackageType)json[GiftPackageWire.PackageType].OptInt((int)GiftPackageType.Asset);
+        IsNew = json[GiftPackageWire.IsNew].OptBool(false);
+        _currencyId = json[GiftPackageWire.CurrencyID].AsInt();
+        Currency = new ItemInfo(_currencyId, json[GiftPackageWire.CurrencyAmount].AsInt());
+        foreach (var pair in json[GiftPackageWire.Items].AsArray())
         {
             var item = new ItemInfo(pair[0].AsInt(), pair[1].AsInt());
             // An item this client does not know is left out, here and in the cached copy.
@@ -347,26 +347,26 @@ public sealed class GiftPackage
         }
         return new JObject
         {
-            ["ID"] = ID,
-            ["Name"] = Name,
-            ["Version"] = Version,
-            ["Description"] = Desc,
-            ["Status"] = (int)Status,
-            ["Icon"] = _iconId,
-            ["Sort"] = Sort,
-            ["StartTime"] = StartTime,
-            ["EndTime"] = EndTime,
-            ["LimitType"] = (int)LimitType,
-            ["IsPopup"] = isPopup,
-            ["TotalBuyTimes"] = TotalBuyTimes,
-            ["Discount"] = Discount,
-            ["VipLevel"] = NeedVip,
-            ["CurrencyID"] = _currencyId,
-            ["CurrencyAmount"] = Currency.Amount,
-            ["Items"] = items,
+            [GiftPackageWire.ID] = ID,
+            [GiftPackageWire.Name] = Name,
+            [GiftPackageWire.Version] = Version,
+            [GiftPackageWire.Description] = Desc,
+            [GiftPackageWire.Status] = (int)Status,
+            [GiftPackageWire.Icon] = _iconId,
+            [GiftPackageWire.Sort] = Sort,
+            [GiftPackageWire.StartTime] = StartTime,
+            [GiftPackageWire.EndTime] = EndTime,
+            [GiftPackageWire.LimitType] = (int)LimitType,
+            [GiftPackageWire.IsPopup] = isPopup,
+            [GiftPackageWire.TotalBuyTimes] = TotalBuyTimes,
+            [GiftPackageWire.Discount] = Discount,
+            [GiftPackageWire.VipLevel] = NeedVip,
+            [GiftPackageWire.CurrencyID] = _currencyId,
+            [GiftPackageWire.CurrencyAmount] = Currency.Amount,
+            [GiftPackageWire.Items] = items,
             ["IsRead"] = IsRead,
-            ["PackageType"] = (int)PackageType,
-            ["IsNew"] = IsNew,
+            [GiftPackageWire.PackageType] = (int)PackageType,
+            [GiftPackageWire.IsNew] = IsNew,
         };
     }
 }

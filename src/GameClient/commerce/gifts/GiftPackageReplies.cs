@@ -30,3 +30,30 @@ static class GiftRewardReply
     public const int Bought = 0;
     public const int Totals = 1;
 }
+
+/// <summary>
+/// A gift package as the server defines it, an object of these members; the client's cached copy adds its own
+/// "IsRead".
+/// </summary>
+static class GiftPackageWire
+{
+    public const string ID = nameof(ID);
+    public const string Name = nameof(Name);
+    public const string Version = nameof(Version);
+    public const string Description = nameof(Description);
+    public const string Status = nameof(Status);
+    public const string Icon = nameof(Icon);
+    public const string Sort = nameof(Sort);
+    public const string StartTime = nameof(StartTime);
+    public const string EndTime = nameof(EndTime);
+    public const string LimitType = nameof(LimitType);
+    public const string IsPopup = nameof(IsPopup);
+    public const string TotalBuyTimes = nameof(TotalBuyTimes);
+    public const string Discount = nameof(Discount);
+    public const string VipLevel = nameof(VipLevel);
+    public const string PackageType = nameof(PackageType);
+    public const string IsNew = nameof(IsNew);
+    public const string CurrencyID = nameof(CurrencyID);
+    public const string CurrencyAmount = nameof(CurrencyAmount);
+    public const string Items = nameof(Items);
+}

@@ -31,3 +31,11 @@ static class VerifyOrderReply
 {
     public const int Accepted = 0;
 }
+
+/// <summary>"Activity.Refresh" after a purchase credited elsewhere: [[id, amount], ...], the bag's totals, the order's id.</summary>
+static class OtherPayPush
+{
+    public const int Items = 0;
+    public const int Totals = 1;
+    public const int Order = 2;
+}

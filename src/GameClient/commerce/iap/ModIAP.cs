@@ -317,15 +317,15 @@ public sealed partial class ModIAP : ClientModule
             return;
         }
         var received = new List<RewardItemInfo>();
-        foreach (var pair in args[0].OptArray(null) ?? [])
+        foreach (var pair in args[OtherPayPush.Items].OptArray(null) ?? [])
         {
             if (Client.Item?[pair[0].AsInt()] is { } item)
             {
                 received.Add(new RewardItemInfo(item, pair[1].AsInt()));
             }
         }
-        Client.Bag?.ApplyItemAmount(args[1].OptArray(null), received);
-        if (this[args[2].OptInt(0)] is { } info)
+        Client.Bag?.ApplyItemAmount(args[OtherPayPush.Totals].OptArray(null), received);
+        if (this[args[OtherPayPush.Order].OptInt(0)] is { } info)
         {
             info.PaiedTimes++;
         }

@@ -73,28 +73,28 @@ public class PlayerInfo
 
     public virtual void InitInfo(JObject json)
     {
-        PlayerID = json["ID"] is JString id
+        PlayerID = json[PlayerWire.ID] is JString id
             ? id.AsString()
             : json["PlayerID"].AsInt().ToString(CultureInfo.InvariantCulture);
         Avatar = new CommonIcon();
-        AvatarID = json["AvatarID"].OptInt(Client.Player?.DefaultAvatar ?? 0);
-        FrameID = json["FrameID"].OptInt(Client.Player?.DefaultFrame ?? 0);
-        if (Client.Item?[json["TitleID"].OptInt(0)] is { } title)
+        AvatarID = json[PlayerWire.AvatarID].OptInt(Client.Player?.DefaultAvatar ?? 0);
+        FrameID = json[PlayerWire.FrameID].OptInt(Client.Player?.DefaultFrame ?? 0);
+        if (Client.Item?[json[PlayerWire.TitleID].OptInt(0)] is { } title)
         {
             Title = title.Icon.Content;
             TitleBuff = TitleBuffOf(title);
         }
-        Nickname = json["Nickname"].AsString();
-        Level = new PlayerLevel(json["Level"].AsInt(), json["Exp"].OptInt(0));
-        VIPLevel = new VIPLevel(json["VipLevel"].OptInt(0), json["VipPaidGem"].OptInt(0));
-        CreateAt = json["CreateAt"].OptLong(0);
-        if (json["Guild"].GetObject() is { } guild)
+        Nickname = json[PlayerWire.Nickname].AsString();
+        Level = new PlayerLevel(json[PlayerWire.Level].AsInt(), json[PlayerWire.Exp].OptInt(0));
+        VIPLevel = new VIPLevel(json[PlayerWire.VipLevel].OptInt(0), json[PlayerWire.VipPaidGem].OptInt(0));
+        CreateAt = json[PlayerWire.CreateAt].OptLong(0);
+        if (json[PlayerWire.Guild].GetObject() is { } guild)
         {
             Guild = new GuildInfo(guild);
         }
         CashConsume = json["CashConsume"].OptInt(0);
         isRobot = json["Robot"].OptBool(false);
-        if (json["Artifact"].GetObject() is { } artifact && Client.Artifact is not null)
+        if (json[PlayerWire.Artifact].GetObject() is { } artifact && Client.Artifact is not null)
         {
             Artifact = new ArtifactInfo(artifact, artifact["Index"].OptInt(0));
         }
@@ -105,26 +105,26 @@ public class PlayerInfo
     {
         var json = new JObject
         {
-            ["ID"] = PlayerID,
-            ["AvatarID"] = AvatarID,
-            ["FrameID"] = FrameID,
+            [PlayerWire.ID] = PlayerID,
+            [PlayerWire.AvatarID] = AvatarID,
+            [PlayerWire.FrameID] = FrameID,
         };
         if (Title is { } title)
         {
             // The title's picture ID, which equals its item ID in the tables.
-            json["TitleID"] = title.ID;
+            json[PlayerWire.TitleID] = title.ID;
         }
-        json["Nickname"] = Nickname;
-        json["Level"] = Level.Level;
-        json["Exp"] = Level.Exp;
+        json[PlayerWire.Nickname] = Nickname;
+        json[PlayerWire.Level] = Level.Level;
+        json[PlayerWire.Exp] = Level.Exp;
         if (VIPLevel.Level > 0)
         {
-            json["VipLevel"] = VIPLevel.Level;
-            json["VipPaidGem"] = VIPLevel.PaidGem;
+            json[PlayerWire.VipLevel] = VIPLevel.Level;
+            json[PlayerWire.VipPaidGem] = VIPLevel.PaidGem;
         }
         if (Guild is { } g)
         {
-            json["Guild"] = new JObject { ["ID"] = g.ID, ["Name"] = g.Name };
+            json[PlayerWire.Guild] = new JObject { ["ID"] = g.ID, ["Name"] = g.Name };
         }
         if (CashConsume > 0)
         {

@@ -73,3 +73,24 @@ static class UpdateBuffReply
 {
     public const int Buffs = 0;
 }
+
+/// <summary>
+/// A player, an object of these members: the own one at the login with "VipPaidGem" and "Artifact", another's card
+/// without them; "TitleID" and "Guild" only when set. "PlayerID" (a number, where "ID" is missing), "CashConsume"
+/// (the client's own stored copy) and "Robot" no record of this server writes: they are read as they stand.
+/// </summary>
+static class PlayerWire
+{
+    public const string ID = nameof(ID);
+    public const string Nickname = nameof(Nickname);
+    public const string AvatarID = nameof(AvatarID);
+    public const string FrameID = nameof(FrameID);
+    public const string Level = nameof(Level);
+    public const string Exp = nameof(Exp);
+    public const string VipLevel = nameof(VipLevel);
+    public const string VipPaidGem = nameof(VipPaidGem);
+    public const string CreateAt = nameof(CreateAt);
+    public const string TitleID = nameof(TitleID);
+    public const string Artifact = nameof(Artifact);
+    public const string Guild = nameof(Guild);
+}

@@ -10,7 +10,7 @@ public sealed class Broadcast
     public Broadcast()
     {
         WsClient.Ins?.RegisterRPC("Broadcast.OnMsg", OnMsg);
-        WsClient.Ins?.RegisterRPC("Broadcast.RepealMsg", p => MsgList.Remove(p[0].AsInt()));
+        WsClient.Ins?.RegisterRPC("Broadcast.RepealMsg", p => MsgList.Remove(p[RepealMsgPush.ID].AsInt()));
         Client.Timer?.AddUpdateTimer(1, Update);
     }
 

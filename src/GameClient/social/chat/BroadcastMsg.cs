@@ -35,14 +35,14 @@ public sealed class BroadcastMsg
 
     public BroadcastMsg(JToken json)
     {
-        Type = (BroadcastMsgType)json["Type"].AsInt();
-        Msg = json["Msg"].AsString();
+        Type = (BroadcastMsgType)json[BroadcastWire.Type].AsInt();
+        Msg = json[BroadcastWire.Msg].AsString();
         if (Type == BroadcastMsgType.System)
         {
-            ID = json["ID"].AsInt();
-            Inteval = json["Interval"].AsInt();
-            StartTime = json["StartTime"].AsLong();
-            EndTime = json["EndTime"].AsLong();
+            ID = json[BroadcastWire.ID].AsInt();
+            Inteval = json[BroadcastWire.Interval].AsInt();
+            StartTime = json[BroadcastWire.StartTime].AsLong();
+            EndTime = json[BroadcastWire.EndTime].AsLong();
         }
     }
 

@@ -63,7 +63,7 @@ static class ChatChannel
     /// <summary>Removes every line of the player named by P[0]; lines without a player stay.</summary>
     public static void DeleteByID(LinkedList<ChatMsg> list, JArray p)
     {
-        var id = p[0].AsString();
+        var id = p[DeleteByIDPush.PlayerID].AsString();
         var node = list.First;
         while (node is not null)
         {

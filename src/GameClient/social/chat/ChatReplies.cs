@@ -36,3 +36,26 @@ static class PrivateLinePush
     public const int Text = 2;
     public const int At = 3;
 }
+
+/// <summary>"Broadcast.RepealMsg": the ID of the system broadcast withdrawn.</summary>
+static class RepealMsgPush
+{
+    public const int ID = 0;
+}
+
+/// <summary>"PublicChat.OnDeleteByID", "GuildChat.OnDeleteByID": the player whose lines go.</summary>
+static class DeleteByIDPush
+{
+    public const int PlayerID = 0;
+}
+
+/// <summary>A broadcast of a list, an object of these members: "ID", "Interval" and the window only for a system one.</summary>
+static class BroadcastWire
+{
+    public const string Type = nameof(Type);
+    public const string ID = nameof(ID);
+    public const string Msg = nameof(Msg);
+    public const string Interval = nameof(Interval);
+    public const string StartTime = nameof(StartTime);
+    public const string EndTime = nameof(EndTime);
+}

@@ -50,7 +50,7 @@ public sealed class GuildChat
     internal void OnMsg(JArray p)
     {
         var msg = ChatChannel.Pushed(p);
-        if (p[0].IsObject && msg.Player is { Guild: null } speaker)
+        if (p[ChatLinePush.Speaker].IsObject && msg.Player is { Guild: null } speaker)
         {
             speaker.Guild = Client.Me?.Guild;
         }

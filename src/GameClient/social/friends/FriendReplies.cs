@@ -73,3 +73,9 @@ static class ReceiveGiftPush
     public const int GiftId = 1;
     public const int Gift = 2;
 }
+
+/// <summary>"Friend.OnGiftGet": the friend who took a gift sent.</summary>
+static class GiftGetPush
+{
+    public const int Friend = 0;
+}

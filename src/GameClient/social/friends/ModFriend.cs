@@ -292,7 +292,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
 
     void OnGiftGet(JArray args)
     {
-        if (this[args[0].AsString()] is { } friend)
+        if (this[args[GiftGetPush.Friend].AsString()] is { } friend)
         {
             Client.EventMgr?.SendEvent(EventEnum.Friend_OnGiftGet, [friend]);
         }

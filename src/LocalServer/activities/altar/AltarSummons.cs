@@ -141,5 +141,8 @@ sealed class AltarSummons(AltarDefinition altar, string function, string dayKey,
         return grants.Give(context).Totals;
     }
 
-    static JsonArray Line(AltarPrize prize) => new(prize.ItemId, prize.Amount);
+    static JsonArray Line(AltarPrize prize) => WireShape.Array(new AltarLine(prize.ItemId, prize.Amount));
 }
+
+/// <summary>A summoned line of an altar's reply: the item and its amount.</summary>
+sealed record AltarLine(int Item, int Amount);

@@ -57,7 +57,7 @@ sealed class GameWinHandler : Handler<GameWinArgs>
             if (slot is { } heroId && PlayerHeroes.Find(context, heroId) is { } hero)
             {
                 var (heroLevel, heroExp) = CampaignRewards.GrantHeroExp(context, hero, level.RewardHeroExp);
-                team.Add(new JsonArray(heroLevel, heroExp));
+                team.Add(WireShape.Array(new GameWinReply.Hero(heroLevel, heroExp)));
             }
             else
             {
@@ -91,4 +91,8 @@ sealed record GameWinReply(
     long Gold,
     JsonArray Items,
     long PlayedToday
-);
+)
+{
+    /// <summary>A row of the team.</summary>
+    public sealed record Hero(int Level, int Exp);
+}

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Core;
+using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Commerce.Gifts;
 
@@ -47,34 +48,58 @@ public sealed record GiftPackageDefinition(
         {
             items.Add(new JsonArray(pair[0], pair[1]));
         }
-        return new JsonObject
-        {
-            ["ID"] = Id,
-            ["Name"] = Name,
-            ["Version"] = Version,
-            ["Description"] = Description,
-            ["Status"] = Status,
-            ["Icon"] = Icon,
-            ["Sort"] = Sort,
-            ["StartTime"] = StartTime,
-            ["EndTime"] = EndTime,
-            ["LimitType"] = (int)Limit,
-            ["IsPopup"] = IsPopup,
-            ["TotalBuyTimes"] = TotalBuyTimes,
-            ["Discount"] = Discount,
-            ["VipLevel"] = NeedVip,
-            ["PackageType"] = PackageType,
-            ["IsNew"] = IsNew,
-            ["CurrencyID"] = CurrencyId,
-            ["CurrencyAmount"] = Price,
-            ["Items"] = items,
-        };
+        return WireShape.Object(
+            new GiftPackageWire(
+                Id,
+                Name,
+                Version,
+                Description,
+                Status,
+                Icon,
+                Sort,
+                StartTime,
+                EndTime,
+                (int)Limit,
+                IsPopup,
+                TotalBuyTimes,
+                Discount,
+                NeedVip,
+                PackageType,
+                IsNew,
+                CurrencyId,
+                Price,
+                items
+            )
+        );
     }
 
     public bool IsStarted(long now) => now >= StartTime;
 
     public bool IsEnded(long now) => EndTime != 0 && now >= EndTime;
 }
+
+/// <summary>A gift package as the client reads and caches it; its items are [[item id, amount]].</summary>
+sealed record GiftPackageWire(
+    int ID,
+    string Name,
+    int Version,
+    string Description,
+    int Status,
+    int Icon,
+    int Sort,
+    long StartTime,
+    long EndTime,
+    int LimitType,
+    bool IsPopup,
+    int TotalBuyTimes,
+    int Discount,
+    int VipLevel,
+    int PackageType,
+    bool IsNew,
+    int CurrencyID,
+    int CurrencyAmount,
+    JsonArray Items
+);
 
 /// <summary>
 /// The gift packages on offer. Most are always on sale; two follow the week: this week's hamper leaves at the week's

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
 
 namespace Corvane.LocalServer.World.ReadModel;
 
@@ -26,30 +28,25 @@ public sealed record PlayerCard(
     /// <summary>The player object as the client's player record reads it.</summary>
     public JsonObject Json()
     {
-        var json = new JsonObject
-        {
-            ["ID"] = Id.ToString(CultureInfo.InvariantCulture),
-            ["Nickname"] = Nickname,
-            ["AvatarID"] = AvatarId,
-            ["FrameID"] = FrameId,
-            ["Level"] = Level,
-            ["Exp"] = Exp,
-            ["VipLevel"] = VipLevel,
-            ["CreateAt"] = CreatedAt,
-        };
-        if (TitleId != 0)
-        {
-            json["TitleID"] = TitleId;
-        }
-        if (GuildId is { } guild)
-        {
-            // Guild ids travel as text, as player ids do.
-            json["Guild"] = new JsonObject
-            {
-                ["ID"] = guild.ToString(CultureInfo.InvariantCulture),
-                ["Name"] = GuildName ?? "",
-            };
-        }
-        return json;
+        // Guild ids travel as text, as player ids do.
+        var guild = GuildId is { } id
+            ? new JsonObject { ["ID"] = id.ToString(CultureInfo.InvariantCulture), ["Name"] = GuildName ?? "" }
+            : null;
+        return WireShape.Object(
+            new PlayerWire(
+                Id.ToString(CultureInfo.InvariantCulture),
+                Nickname,
+                AvatarId,
+                FrameId,
+                Level,
+                Exp,
+                VipLevel,
+                null,
+                CreatedAt,
+                TitleId != 0 ? TitleId : null,
+                null,
+                guild
+            )
+        );
     }
 }

@@ -64,21 +64,16 @@ static class Broadcasts
             foreach (var row in tables.Rows<BroadcastRow>())
             {
                 list.Add(
-                    new JsonObject
-                    {
-                        ["Type"] = SystemType,
-                        ["ID"] = row.ID,
-                        ["Msg"] = row.Msg,
-                        ["Interval"] = row.Interval,
-                        ["StartTime"] = start,
-                        ["EndTime"] = start + Day,
-                    }
+                    WireShape.Object(new BroadcastWire(SystemType, row.ID, row.Msg, row.Interval, start, start + Day))
                 );
             }
         }
         return list;
     }
 }
+
+/// <summary>A broadcast of a list; a system one holds its window and the seconds between two showings.</summary>
+sealed record BroadcastWire(long Type, long ID, string Msg, long Interval, long StartTime, long EndTime);
 
 /// <summary>"Broadcast"/"GetMsg": the day's broadcasts.</summary>
 sealed record BroadcastReply(JsonArray Lines);

@@ -1,0 +1,79 @@
+using Corvane.LocalServer.Activities.Altar;
+using Corvane.LocalServer.Commerce.Gifts;
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Social.Chat.Handlers;
+using Corvane.LocalServer.Social.Mail.Handlers;
+using Corvane.LocalServer.World.ReadModel;
+
+namespace Corvane.LocalServer.Tests;
+
+/// <summary>
+/// A payload declared as a record goes on the wire as the hand-built one did, byte for byte: the members in the
+/// record's order, a null one left out, numbers as numbers.
+/// </summary>
+public sealed class WireShapeTests
+{
+    /// <summary>The login's player record, with the title worn and the artifact, as the hand-built object wrote it.</summary>
+    [Fact]
+    public async Task TheLoginsPlayerRecordIsTheObjectItWas()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: Player.PlayerTables.Write);
+        var (client, info) = await (await TestAccount.RegisterAsync(server)).EnterAsync(server);
+        await using var _ = client;
+        var player = info["Player"]!.AsObject();
+        Assert.Equal(
+            """{"ID":"1","Nickname":"","AvatarID":1401,"FrameID":1500,"Level":1,"Exp":0,"VipLevel":0,"VipPaidGem":0,"CreateAt":1750000000}""",
+            player.ToJsonString()
+        );
+    }
+
+    [Fact]
+    public void RecordsWriteTheWireTheirHandBuiltFormsWrote()
+    {
+        Assert.Equal(
+            """{"Type":1,"ID":7,"Msg":"hi","Interval":60,"StartTime":100,"EndTime":86500}""",
+            WireShape.Object(new BroadcastWire(1, 7, "hi", 60, 100, 86500)).ToJsonString()
+        );
+        var gift = new GiftPackageDefinition(
+            7,
+            2,
+            "n",
+            "d",
+            1,
+            9601,
+            101,
+            GiftLimit.Weekly,
+            3,
+            50,
+            4,
+            1012,
+            99,
+            [
+                [1001, 5],
+                [1002, 6],
+            ],
+            PackageType: 2,
+            IsPopup: true,
+            IsNew: false,
+            StartTime: 10,
+            EndTime: 20
+        );
+        Assert.Equal(
+            """{"ID":7,"Name":"n","Version":2,"Description":"d","Status":1,"Icon":9601,"Sort":101,"StartTime":10,"EndTime":20,"LimitType":3,"IsPopup":true,"TotalBuyTimes":3,"Discount":50,"VipLevel":4,"PackageType":2,"IsNew":false,"CurrencyID":1012,"CurrencyAmount":99,"Items":[[1001,5],[1002,6]]}""",
+            gift.ToJson().ToJsonString()
+        );
+        Assert.Equal(
+            """{"ID":"9","Nickname":"Bo","AvatarID":1,"FrameID":2,"Level":30,"Exp":5,"VipLevel":3,"CreateAt":7,"TitleID":4,"Guild":{"ID":"6","Name":"G"}}""",
+            new PlayerCard(9, "Bo", 1, 2, 4, 30, 5, 3, 7, 6, "G", 100, 50).Json().ToJsonString()
+        );
+        Assert.Equal(
+            """{"ID":"9","Nickname":"Bo","AvatarID":1,"FrameID":2,"Level":30,"Exp":5,"VipLevel":3,"CreateAt":7}""",
+            new PlayerCard(9, "Bo", 1, 2, 0, 30, 5, 3, 7, null, null, 100, 50).Json().ToJsonString()
+        );
+        Assert.Equal("[3005,10]", WireShape.Array(new AltarLine(3005, 10)).ToJsonString());
+        Assert.Equal(
+            """{"ID":4,"Title":"t","Sender":"s","SendTime":1,"ValidTime":2,"AutoDestroy":true,"IsRead":false}""",
+            WireShape.Object(new MailWire(4, "t", "s", 1, 2, true, false, null, null)).ToJsonString()
+        );
+    }
+}
