@@ -126,6 +126,7 @@ static class Game
                         Veteran = options.Veteran,
                         // The server's start, its address, backups, calendar and refusals, in the game's log.
                         MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Information,
+                        ConsoleLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
                         LogProvider = new ServerLogLines(log),
                     }
                 );

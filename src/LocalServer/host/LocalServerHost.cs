@@ -15,6 +15,7 @@ using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Console;
 
 namespace Corvane.LocalServer.Host;
 
@@ -107,7 +108,8 @@ public sealed class LocalServerHost : IAsyncDisposable
                 .SetMinimumLevel(options.MinimumLogLevel)
                 // The framework's request lines add nothing to ours; its start-up lines say where it listens.
                 .AddFilter("Microsoft", LogLevel.Warning)
-                .AddFilter("Microsoft.Hosting.Lifetime", options.MinimumLogLevel);
+                .AddFilter("Microsoft.Hosting.Lifetime", options.MinimumLogLevel)
+                .AddFilter<ConsoleLoggerProvider>(null, options.ConsoleLogLevel ?? options.MinimumLogLevel);
             if (options.LogProvider is { } provider)
             {
                 builder.Logging.AddProvider(provider);

@@ -27,7 +27,7 @@ sealed class RequestOrderHandler : Handler<RequestOrderArgs>
             }
         }
         var id = Orders.Open(context, product);
-        return Reply.Ok(id, product.Price, new JsonObject { ["Store"] = "test" });
+        return Reply.Of(new RequestOrderReply(id, product.Price, new JsonObject { ["Store"] = "test" }));
     }
 }
 
@@ -71,7 +71,7 @@ sealed class GetRewardHandler : Handler<NoArgs>
             new { player = context.PlayerId, delivered = (int)OrderState.Delivered }
         );
         var today = Orders.SpentToday(context);
-        return Reply.Ok(paid, profile.VipLevel, profile.VipPaidGem, totals, spent, today);
+        return Reply.Of(new GetRewardReply(paid, profile.VipLevel, profile.VipPaidGem, totals, spent, today));
     }
 }
 
@@ -103,7 +103,7 @@ sealed class ConsumeCashTicketHandler : Handler<ConsumeCashTicketArgs>
         {
             return Reply.Fail(StoreErrors.NotOpen);
         }
-        return Reply.Ok(Orders.Tickets.Add(context, -order.Price));
+        return Reply.Of(new ConsumeCashTicketReply(Orders.Tickets.Add(context, -order.Price)));
     }
 }
 
@@ -143,6 +143,25 @@ sealed class VerifyOrderHandler : Handler<VerifyOrderArgs>
                 accepted.Add(new JsonArray(id, receipt));
             }
         }
-        return Reply.Ok(accepted);
+        return Reply.Of(new VerifyOrderReply(accepted));
     }
 }
+
+/// <summary>"Pay"/"RequestOrder": the server's order id, its price and extra data for the platform.</summary>
+sealed record RequestOrderReply(string OrderId, long Price, JsonObject Ext);
+
+/// <summary>"Pay"/"GetReward": the orders delivered now, the VIP level and experience, the bag's totals, the money spent in all and today.</summary>
+sealed record GetRewardReply(
+    JsonArray Paid,
+    long VipLevel,
+    long VipExp,
+    JsonArray Totals,
+    long CashConsume,
+    long CashConsumeToday
+);
+
+/// <summary>"Pay"/"ConsumeCashTicket": the cash tickets left.</summary>
+sealed record ConsumeCashTicketReply(long Tickets);
+
+/// <summary>"Pay"/"VerifyOrder": the receipts the server accepted, [[id, value], ...].</summary>
+sealed record VerifyOrderReply(JsonArray Accepted);
