@@ -5,12 +5,14 @@ namespace Corvane.Engine.Rendering;
 
 /// <summary>
 /// What one frame draws, in order. The engine fills it headless; a host turns it into GPU calls. Storage is
-/// reused from frame to frame, so filling it allocates nothing once it has grown.
+/// reused from frame to frame, so filling it allocates nothing once it has grown. It starts as large as the
+/// fullest battle frame needs (more than 1,024 commands and 4,096 quad vertices): a command is over 300 bytes, so
+/// growing by doubling in the middle of a fight was one frame's allocation of up to 700 KB.
 /// </summary>
 public sealed class DrawList
 {
-    DrawCommand[] _commands = new DrawCommand[256];
-    QuadVertex[] _vertices = new QuadVertex[1024];
+    DrawCommand[] _commands = new DrawCommand[2048];
+    QuadVertex[] _vertices = new QuadVertex[8192];
     readonly List<object> _objects = new(64);
 
     public int Count { get; private set; }

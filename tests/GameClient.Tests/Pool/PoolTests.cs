@@ -55,6 +55,21 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void Reserved_copies_wait_hidden_count_those_out_and_are_handed_out_before_any_new_one()
+    {
+        var pool = NewPool("skill");
+        var out1 = pool.Spawn(_template);
+        var made = pool.Reserve(_template, 3);
+        Assert.Equal(2, made.Length);
+        Assert.All(made, copy => Assert.False(copy.ActiveSelf));
+        Assert.Empty(pool.Reserve(_template, 3));
+
+        Assert.Same(made[0], pool.Spawn(_template));
+        Assert.Same(made[1], pool.Spawn(_template));
+        Assert.DoesNotContain(pool.Spawn(_template), made.Append(out1));
+    }
+
+    [Fact]
     public void A_foreign_or_twice_given_instance_is_destroyed_and_a_destroyed_waiting_one_is_skipped()
     {
         var pool = NewPool("skill");

@@ -25,6 +25,11 @@ public static class Pool
 
     public static void DespawnSkill(Node obj) => Named(SkillPool).Despawn(obj);
 
+    /// <summary>Makes waiting copies of a skill until it has <paramref name="count"/>; returns those it made.</summary>
+    public static Node[] ReserveSkill(Node obj, int count) => Named(SkillPool).Reserve(obj, count);
+
+    public static void ReserveEffect(Node obj, int count) => Named(EffectPool).Reserve(Original(obj), count);
+
     public static Node SpawnEffect(Node obj) =>
         Named(EffectPool).Spawn(Original(obj), obj.LocalPosition, obj.LocalRotation);
 
@@ -52,4 +57,6 @@ public static class Pool
     }
 
     public static void DespawnHUD(Node obj) => Named(HudPool).Despawn(obj);
+
+    public static void ReserveHUD(Node obj, int count) => Named(HudPool).Reserve(obj, count);
 }

@@ -37,4 +37,47 @@ public sealed class SceneObjectManager : Singleton<SceneObjectManager>
     public ResObject daluandouEffect = new();
     public ResObject PotionHpTemplate = new();
     public ResObject HeroSpawnEffect = new();
+
+    // As many of each floating text as a full wave shows at once, made while the battle loads: a text is a panel of
+    // tens of kilobytes, too much to make in the middle of a fight.
+    const int ReservedTexts = 8;
+    const int ReservedMarks = 4;
+
+    /// <summary>Loads the fight's floating texts and makes their pooled copies ahead.</summary>
+    public void ReserveHUD()
+    {
+        foreach (
+            var text in (ResObject[])
+                [
+                    lessHPHUDTemplate,
+                    lessHPCriticalHUD_Template,
+                    addHPHUDTemplate,
+                    missHUDTemplate,
+                    hud_buff_template,
+                    hud_debuff_template,
+                ]
+        )
+        {
+            if (text.Obj is { } template)
+            {
+                Pool.ReserveHUD(template, ReservedTexts);
+            }
+        }
+        foreach (var text in (ResObject[])[hudSkillNameAlly, hudSkillNameEnemy])
+        {
+            if (text.Obj is { } template)
+            {
+                Pool.ReserveHUD(template, ReservedMarks);
+            }
+        }
+        foreach (
+            var mark in (ResObject[])[runePreWarnCircleTemplate, runePreWarnLineTemplate, runePreWarnSectorTemplate]
+        )
+        {
+            if (mark.Obj is { } template)
+            {
+                Pool.ReserveEffect(template, ReservedMarks);
+            }
+        }
+    }
 }

@@ -9,7 +9,11 @@ public abstract class LevelGameMode : GameModeBase
     /// <summary>Whether a pause stops the clock; a fight that others share goes on.</summary>
     protected virtual bool PauseStopsTime => true;
 
-    public override void OnLoadFinish() => gameManager?.OnStartGame();
+    public override void OnLoadFinish()
+    {
+        SceneObjectManager.Ins?.ReserveHUD();
+        gameManager?.OnStartGame();
+    }
 
     public override void OnStartGame()
     {

@@ -74,6 +74,30 @@ public sealed class Pool : Component
         return instance;
     }
 
+    /// <summary>
+    /// Makes waiting copies of the template until it has <paramref name="count"/> in all, out or waiting: copies are
+    /// made before they are wanted (a fight's loading, a wave's entry), not in the frame of a cast. Returns the
+    /// copies it made, now waiting.
+    /// </summary>
+    public Node[] Reserve(Node template, int count)
+    {
+        var made = _prefabToList.TryGetValue(template, out var list) ? list._spawned.Count + list._despawned.Count : 0;
+        if (made >= count)
+        {
+            return [];
+        }
+        var copies = new Node[count - made];
+        for (var i = 0; i < copies.Length; i++)
+        {
+            copies[i] = Spawn(template, template.LocalPosition, template.LocalRotation);
+        }
+        foreach (var copy in copies)
+        {
+            Despawn(copy);
+        }
+        return copies;
+    }
+
     /// <summary>Takes an instance back, hidden; one the pool did not hand out is destroyed with an error.</summary>
     public void Despawn(Node ins)
     {

@@ -119,9 +119,9 @@ public class CharacterSkillSlot
             return;
         }
         InitGatherEffect();
-        if (skillObject.needPreload)
+        if (!isPassive)
         {
-            Pool.DespawnSkill(Pool.SpawnSkill(skillObject.Node));
+            SkillBase.Reserve(skillObject);
         }
         if (isPassive && Owner is { } owner)
         {
@@ -226,9 +226,9 @@ public sealed class CharacterAttackSlot : CharacterSkillSlot
         skillObject = CharacterManager.GetPreloadSkill(skillObjectName);
         _ownAttack = skillObject;
         InitGatherEffect();
-        if (skillObject is { needPreload: true })
+        if (skillObject is not null)
         {
-            Pool.DespawnSkill(Pool.SpawnSkill(skillObject.Node));
+            SkillBase.Reserve(skillObject);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
@@ -93,6 +94,50 @@ public sealed class SkillBase : Component, ITriggerReceiver
     public void AddAffect(SkillAffectIndex index, OnSkillAffect handler) => doSkillAffectDic[index].Add(handler);
 
     public void RemoveAffect(SkillAffectIndex index, OnSkillAffect handler) => doSkillAffectDic[index].Remove(handler);
+
+    // Made ahead for each skill a character brings into the fight: a cast still playing out when the next begins
+    // takes the second; a sub-skill is spawned for up to three targets of one cast; hit effects overlap on a crowd.
+    const int ReservedCopies = 2;
+    const int ReservedSubSkillCopies = 3;
+    const int ReservedHitEffects = 4;
+
+    /// <summary>
+    /// Makes the template's pooled copies before the fight needs them (its owner's entry, during loading or while the
+    /// wave before is fought): a copy is a few hundred kilobytes, too much to make in the frame of a cast. A
+    /// sub-skill is a child of its skill, so each copy of the skill keeps copies of its own sub-skills.
+    /// </summary>
+    public static void Reserve(SkillBase template) => Reserve(template, ReservedCopies, 0);
+
+    static void Reserve(SkillBase template, int count, int depth)
+    {
+        if (template.hitEffect is { } hit)
+        {
+            Pool.ReserveEffect(hit, ReservedHitEffects);
+        }
+        foreach (var copy in Pool.ReserveSkill(template.Node, count))
+        {
+            if (depth >= 2)
+            {
+                continue;
+            }
+            foreach (var part in copy.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                foreach (var field in part.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
+                {
+                    if (
+                        field.FieldType == typeof(SkillBase)
+                        && field.GetValue(part) is SkillBase sub
+                        && sub != part
+                        && sub.Node != copy
+                        && sub.Exists()
+                    )
+                    {
+                        Reserve(sub, ReservedSubSkillCopies, depth + 1);
+                    }
+                }
+            }
+        }
+    }
 
     /// <summary>Takes an instance of the template from the pool, marks the sides it affects and starts it.</summary>
     public static SkillBase SpawnSkill(SkillBase template, SkillInfo info, bool autoSetAffect)
