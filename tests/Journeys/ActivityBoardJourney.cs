@@ -66,6 +66,31 @@ public class ActivityBoardJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
     }
 
+    /// <summary>
+    /// On a display that runs far faster than sixty frames a second, the board can be shut again before its list is
+    /// drawn: its late list must not be drawn into the closed board.
+    /// </summary>
+    [Fact]
+    public void A_board_shut_as_soon_as_it_opens_draws_nothing_into_the_closed_board()
+    {
+        using var journey = new Journey(1280, 720, frameSeconds: FastFrame);
+        var town = TownJourney.Arrive(journey);
+        town.SetPositionByTarget(EntranceType.Announcement, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Click(TownJourney.ScreenPoint(EntranceType.Announcement));
+        Assert.Equal(DialogType.Announcement, MainUIController.Instance!.CurrentDialogType);
+        // Something else takes the screen at once (a go-to, a forced return to the town).
+        MainUIController.Instance.BackTo(MenuType.Main, DialogType.None);
+        journey.StepSeconds(0.5);
+        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
+        // Opened again, the board lists its activities as ever.
+        var board = OpenBoard(journey, town);
+        Assert.NotEmpty(Rows(board));
+    }
+
+    /// <summary>A frame of a game drawn without a frame cap on a fast machine: a thousandth of a second.</summary>
+    const double FastFrame = 0.001;
+
     static void Play(LocalServerHost server)
     {
         using var journey = new Journey(1280, 720, server: server.Info);

@@ -59,7 +59,7 @@ public class ActivityShopJourney
         journey.StepUntil(() => board.CurrentShop!.Name == "Royal Treasury" && Rows(board).Length > 0);
         journey.StepSeconds(EffectSeconds);
         Assert.All(Rows(board), r => Assert.True(r.info!.IsRMB));
-        Assert.Equal("6 USD", Rows(board).First(r => r.info!.Currency.Amount == 6).txtBuy!.Text);
+        Assert.Equal("$6", Rows(board).First(r => r.info!.Currency.Amount == 6).txtBuy!.Text);
         journey.Shot("ActivityShopBoard.Treasury");
         Assert.Empty(journey.LabelFindings());
 

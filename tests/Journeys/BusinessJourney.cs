@@ -186,7 +186,7 @@ public class BusinessJourney
         var gift = Dialog(journey, DialogType.DailyFirstRecharge, DialogName.DailyFirstRechargeDialog);
         var dialog = gift.GetComponent<DailyFirstRechargeDialog>()!;
         Assert.Equal(
-            "Spend at least a tenth of $10 in the gem store today and this gift is yours. It comes back every day.",
+            "Buy anything in the gem store today and this gift is yours. It comes back every day.",
             dialog.LabIntro!.Text
         );
         Assert.Equal("Top up", dialog.LabBtn!.Text);
@@ -386,7 +386,7 @@ public class BusinessJourney
                 Assert.Equal([8019], view.packageInfos.Select(p => p.ID));
                 Assert.False(view.btnPre!.ActiveSelf);
                 Assert.False(view.btnNext!.ActiveSelf);
-                Assert.Equal("USD 6", view.packageItem!.labPrice!.Text);
+                Assert.Equal("$6", view.packageItem!.labPrice!.Text);
                 Assert.StartsWith("Expires in ", view.packageItem.labRemainTime!.Text);
                 AboutLeft(view.packageItem.labRemainTime.Text["Expires in ".Length..], 86_400);
                 Shots(first, "LimitHeroPackageDialog");

@@ -74,13 +74,52 @@ public class CampaignDaysJourney
         Assert.True(swept, "the sweep of " + runs + " was refused");
     }
 
+    /// <summary>
+    /// A veteran come back with its campaign not begun: its level and heroes, and every level still to win, as these
+    /// days start from the first chapter. The veteran's own campaign is won far on; here it is taken off the save.
+    /// </summary>
+    static Journey ArriveUnwon(DirectoryInfo folder)
+    {
+        using (var first = new Journey(1280, 720, dataFolder: folder.FullName, veteran: true))
+        {
+            TownJourney.Arrive(first);
+            ForgetCampaign(JourneyServer.VeteranInfo, Client.Me!.PlayerID);
+        }
+        var journey = new Journey(1280, 720, dataFolder: folder.FullName, veteran: true);
+        journey.Open("Boot");
+        ClientRoot.EnterAgain(journey);
+        journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
+        journey.Step(10);
+        ClientRoot.AfterArrivalChecks(journey);
+        Assert.All(Client.Campaign!.AllCampaigns, l => Assert.Equal(0, l.ClearRank));
+        return journey;
+    }
+
+    static void ForgetCampaign(Corvane.LocalServer.Host.ServerInfo server, string playerId)
+    {
+        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(server.DataFolder, "save.db"),
+            Pooling = false,
+        };
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString());
+        connection.Open();
+        using var delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM player_campaign_level WHERE player_id = $player";
+        delete.Parameters.AddWithValue(
+            "$player",
+            long.Parse(playerId, System.Globalization.CultureInfo.InvariantCulture)
+        );
+        Assert.True(delete.ExecuteNonQuery() > 0);
+    }
+
     [Fact]
     public void The_chest_that_the_first_chapter_filled_waits_rocking_on_the_second_chapters_map()
     {
+        var folder = Directory.CreateTempSubdirectory("corvane-journey-");
         try
         {
-            using var journey = new Journey(1280, 720, veteran: true);
-            TownJourney.Arrive(journey);
+            using var journey = ArriveUnwon(folder);
             var campaign = Client.Campaign!;
             // The story chapter won through with two stars a level, each win told as the battle's reply tells it.
             foreach (var won in campaign.GetChapter(StoryChapter)!.Campaigns.Values)
@@ -114,18 +153,21 @@ public class CampaignDaysJourney
         {
             UIInfo.BattleLevel = null;
             UIInfo.ShowChapterType = CampaignType.Normal;
+            folder.Delete(recursive: true);
         }
     }
 
     [Fact]
     public void The_elite_plays_are_used_bought_again_and_renewed_at_the_day_line_on_both_sides()
     {
+        var folder = Directory.CreateTempSubdirectory("corvane-journey-");
         try
         {
-            Play();
+            Play(folder);
         }
         finally
         {
+            folder.Delete(recursive: true);
             JourneyServer.Clock.Offset = TimeSpan.Zero;
             UIInfo.BattleLevel = null;
             UIInfo.ShowChapterType = CampaignType.Normal;
@@ -133,10 +175,9 @@ public class CampaignDaysJourney
         }
     }
 
-    static void Play()
+    static void Play(DirectoryInfo folder)
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        TownJourney.Arrive(journey);
+        using var journey = ArriveUnwon(folder);
         var me = Client.Me!;
         var campaign = Client.Campaign!;
 

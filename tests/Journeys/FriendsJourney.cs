@@ -136,6 +136,8 @@ public class FriendsJourney
             // A friend made in these hours was about in them, whenever it joined the world. (The server's hours were
             // moved on ahead of the client's clock, so the span may come out below zero: "under a second".)
             Assert.True(DateTimeExt.GetTimeSpan(friend.LoginTime) < 25 * 3600, row.labLoginTime!.Text);
+            // The time counts from the friend's last login, and the label says so: it is no sign of being about now.
+            Assert.StartsWith("Logged in ", row.labLoginTime.Text, StringComparison.Ordinal);
             journey.Shot("FriendBoard.Friends");
             Assert.Empty(journey.LabelFindings());
             var face = row.icon!.sprIcon!.Color;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Battle;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -86,10 +87,15 @@ public class GiftsJourney
         var satchel = Row(store, "Traveller's Satchel");
         Assert.Equal("100", satchel.txtPrice!.Text.Replace("[c][FFFFFF]", "").Replace("[-][/c]", ""));
         Assert.EndsWith("80[-][/c]", satchel.txtDiscountPrice!.Text);
+        // A gem price says it is gems, the one now as the full one under it does.
+        var nowIcon = satchel.txtDiscountPrice.Node.Parent!.Find(GiftPriceRender.NowIcon)!;
+        Assert.True(nowIcon.ActiveInHierarchy);
+        Assert.Equal(satchel.imgCurrencyIcon!.SpriteName, nowIcon.GetComponent<Sprite>()!.SpriteName);
         Assert.Equal("Limit [c][0B9506]2[-][/c] a day [c][0B9506]（ 0/2）[-][/c]", satchel.txtTip!.Text);
         var crate = Row(store, "Merchant's Crate");
-        Assert.Equal("10 USD", crate.txtBuy!.Text);
-        Assert.Equal("5 USD", crate.txtDiscountPriceRMB!.Text);
+        // Money is written one way on every screen: the platform's text for the price.
+        Assert.Equal("$10", crate.txtBuy!.Text);
+        Assert.Equal("$5", crate.txtDiscountPriceRMB!.Text);
         var next = Row(store, "Next Week's Hamper");
         Assert.Equal("???", next.txtBuy!.Text);
         Assert.StartsWith("On sale in ", next.txtLimitTime!.Text);
@@ -133,8 +139,8 @@ public class GiftsJourney
         var (held, crystals) = (tickets.NowAmount, me.Gem!.Amount);
         journey.Click(Pixel(Row(store, "Merchant's Crate").Node.Find("icon")!));
         var crateDetails = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
-        Assert.Equal("10 USD", Text(crateDetails, "txtBuy"));
-        Assert.Equal("5 USD", Text(crateDetails, "txtDiscountPriceRMB"));
+        Assert.Equal("$10", Text(crateDetails, "txtBuy"));
+        Assert.Equal("$5", Text(crateDetails, "txtDiscountPriceRMB"));
         journey.Shot("GiftBuyDialog.Money");
         journey.Click(Pixel(crateDetails.FindDeep("butBuy")!));
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);

@@ -600,6 +600,72 @@ public class OpeningJourney
         Assert.False(HelpRootController.instance!.IsShowing());
     }
 
+    /// <summary>
+    /// The guide's hand on the hero list stays in the list: scrolled out of view, the card loses it and only the hint
+    /// stays. A stone worn is an upgrade as a tonic is, and once made the guide to the heroes does not come again,
+    /// not at the next start either.
+    /// </summary>
+    [Fact]
+    public void A_stone_worn_is_the_first_upgrade_and_the_hand_leaves_a_card_scrolled_away()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-journey-");
+        try
+        {
+            using (var journey = new Journey(1280, 720, dataFolder: folder.FullName, server: JourneyServer.FreshInfo))
+            {
+                Arrive(journey);
+                WaitForStory(journey);
+                journey.Tap(Overlay("StoryLeftDialog")!.Find("skip")!);
+                WaitForStory(journey);
+                Continue(journey);
+                Name(journey, "Wren");
+                PlayFirstLevel(journey);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
+                Assert.StartsWith("The crossing is ours", WaitForStory(journey));
+                Continue(journey);
+                Assert.Equal("Open your heroes", WaitForHand(journey));
+                var heroes = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes");
+                CommonDialogsJourney.Tap(journey, heroes.Node);
+                journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
+                journey.StepSeconds(EffectSeconds);
+                Assert.Equal("Pick a hero and make them stronger", WaitForHand(journey));
+                var tip = Overlay("HelpFingerTip")!;
+                Assert.True(tip.Find("arrow")!.ActiveSelf);
+
+                // The list scrolled on past its first card: the hand goes from it, the hint stays.
+                var view = HeroListBoard.instance!.scrollContent!.ScrollView!;
+                view.MoveRelative(new System.Numerics.Vector3(0f, 2 * view.Panel.FinalClipRegion.W, 0f));
+                journey.StepSeconds(EffectSeconds);
+                Assert.Null(HeroListBoard.instance.FirstOwnedCard());
+                Assert.False(tip.Find("arrow")!.ActiveInHierarchy);
+                Assert.Equal("Pick a hero and make them stronger", WaitForHand(journey));
+                journey.Shot("opening.upgrade.scrolled");
+
+                // A rune stone worn makes the hero stronger: the guide's upgrade is done.
+                var stone = Client.Me!.GetMyHero(8001)!.RuneStones.First(s => s.CanEquip);
+                bool? worn = null;
+                stone.Equip(ok => worn = ok);
+                journey.WaitFor(() => worn is not null);
+                Assert.True(worn);
+                Assert.StartsWith("Stronger already", WaitForStory(journey));
+                Assert.True(Client.Script!.HasValue("StartWave", "Upgrade"));
+                Continue(journey);
+            }
+            Forget();
+            using var again = new Journey(1280, 720, dataFolder: folder.FullName, server: JourneyServer.FreshInfo);
+            Return(again);
+            again.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
+            ClientRoot.AfterArrivalChecks(again);
+            again.StepSeconds(3);
+            Assert.False(HelpRootController.instance!.IsShowing());
+        }
+        finally
+        {
+            Forget();
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void The_first_battle_can_be_skipped_and_the_name_is_asked_for_at_once()
     {

@@ -8,7 +8,8 @@ namespace Corvane.LocalServer.Core;
 
 /// <summary>
 /// The advanced account of a throw-away server, laid over a new player's start the way a GM would: a high level,
-/// all but the last few heroes raised well, and a full bag of currencies and materials.
+/// all but the last few heroes raised as far as such a player would have them (<see cref="VeteranHeroes"/>), the
+/// campaign won as far (<see cref="VeteranCampaign"/>), and a full bag of currencies and materials.
 /// </summary>
 static class VeteranAccount
 {
@@ -17,13 +18,16 @@ static class VeteranAccount
     /// <summary>Heroes left to call from soul stones, so unlocking one can still be tried.</summary>
     public const int HeroesLeft = 3;
 
-    public const int HeroRank = 4;
-
-    public const int HeroRating = 5;
-
     public const long Currency = 1_000_000;
 
+    /// <summary>The most of a bag item, and the least: stacks spread between, as gathered in play, none at a cap.</summary>
     public const long Stack = 999;
+
+    public const long LeastStack = 120;
+
+    /// <summary>An item's stack: spread by its id, so that the bag reads as gathered and no count looks like a cap.</summary>
+    public static long StackOf(long itemId, long maxAmount) =>
+        Math.Min(maxAmount, LeastStack + itemId * 37 % (Stack - LeastStack + 1));
 
     /// <summary>The veteran's name: an advanced player has long since named himself, and his profile shows it.</summary>
     public const string Nickname = "Veteran";
@@ -50,16 +54,15 @@ static class VeteranAccount
 
         var heroes = HeroCatalog.Of(context.Tables);
         var collectible = heroes.Collectible.ToList();
-        var heroLevel = Math.Min(level, heroes.MaxLevel);
-        foreach (var hero in collectible.Take(Math.Max(0, collectible.Count - HeroesLeft)))
+        var raised = collectible.Take(Math.Max(0, collectible.Count - HeroesLeft)).ToList();
+        for (var i = 0; i < raised.Count; i++)
         {
+            var hero = raised[i];
             if (PlayerHeroes.Find(context, hero.Id) is null)
             {
                 PlayerHeroes.Add(context, hero);
             }
-            PlayerHeroes.SetLevel(context, hero.Id, heroLevel, heroes.LevelEnd(heroLevel - 1));
-            PlayerHeroes.SetRank(context, hero.Id, Math.Max(hero.InitRank, Math.Min(HeroRank, heroes.MaxRank)));
-            PlayerHeroes.SetRating(context, hero.Id, Math.Max(1, Math.Min(HeroRating, heroes.MaxRating(hero))));
+            VeteranHeroes.Raise(context, heroes, hero, i, level);
         }
 
         var items = ItemCatalog.Of(context.Tables);
@@ -75,13 +78,15 @@ static class VeteranAccount
             }
             else if (row.InBag != 0)
             {
-                PlayerItems.Seed(context, item, Stack);
+                PlayerItems.Seed(context, item, StackOf(row.ID, item.MaxAmount));
             }
             else if (s_keepsakes.Any(item.Is))
             {
                 PlayerItems.Seed(context, item, 1);
             }
         }
+        VeteranHeroes.SoulStones(context, heroes, collectible, raised.Count);
         Equipment.Artifacts.ArtifactGrants.Veteran(context);
+        VeteranCampaign.Clear(context, level);
     }
 }

@@ -152,6 +152,33 @@ public sealed class LintTests
                 ]
             },
             {
+                "price-text",
+                [
+                    "commerce/tables/IAP.csv",
+                    "ID:int!,Price:int,Unit:text\n1,1,$\n2,5,$\n",
+                    "net/config/PlatformValues.json",
+                    "{ \"PriceUnit\": \"$\", \"Order_Price_1\": \"$1\" }",
+                ],
+                "content/commerce/tables/IAP.csv:3: price-text: the price 5 has no Order_Price_5 in PlatformValues.json",
+                [
+                    "commerce/tables/IAP.csv",
+                    "ID:int!,Price:int,Unit:text\n1,1,$\n2,5,$\n",
+                    "net/config/PlatformValues.json",
+                    "{ \"PriceUnit\": \"$\", \"Order_Price_1\": \"$1\", \"Order_Price_5\": \"$5\" }",
+                ]
+            },
+            {
+                "price-text",
+                ["commerce/tables/LimitHeroPackage.csv", "ID:int!,Price:int\n8019,6\n"],
+                "content/commerce/tables/LimitHeroPackage.csv:1: price-text: LimitHeroPackage sells for money, and no config/PlatformValues.json writes its prices",
+                [
+                    "commerce/tables/LimitHeroPackage.csv",
+                    "ID:int!,Price:int\n8019,6\n",
+                    "net/config/PlatformValues.json",
+                    "{ \"PriceUnit\": \"$\", \"Order_Price_6\": \"$6\" }",
+                ]
+            },
+            {
                 "world-row",
                 [
                     "player/tables/Icon.csv",

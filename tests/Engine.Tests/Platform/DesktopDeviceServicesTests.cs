@@ -71,6 +71,15 @@ public sealed class DesktopDeviceServicesTests : IDisposable
         Assert.Equal(opened ? 1 : 0, launched.Count);
     }
 
+    [Fact]
+    public void A_data_folders_own_cache_is_no_cache_folder_in_any_case()
+    {
+        var folders = UserFolders.Resolve(_folder.Path);
+        Assert.Equal(Path.GetFullPath(_folder.Path), Path.GetDirectoryName(folders.Cache));
+        // The game's downloads keep "cache" in the data folder; one name in two cases is one folder on Windows and macOS.
+        Assert.NotEqual("cache", Path.GetFileName(folders.Cache), StringComparer.OrdinalIgnoreCase);
+    }
+
     [Theory]
     [InlineData("de_DE.UTF-8", "de-DE")]
     [InlineData("pt_BR@latin", "pt-BR")]

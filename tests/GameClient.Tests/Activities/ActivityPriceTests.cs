@@ -71,7 +71,8 @@ public sealed class ActivityPriceTests
         }
     }
 
-    // A level package at 30 and 6: the unit after the number in Chinese, before it in every other language.
+    // A level package at 30 and 6, on a platform without texts of its own for them: the unit after the number in
+    // Chinese, before it in every other language.
     [Theory]
     [InlineData(LangEnum.zh_CN, "30$", "6$")]
     [InlineData(LangEnum.en_US, "$30", "$6")]
@@ -84,6 +85,7 @@ public sealed class ActivityPriceTests
         using var f = new PlayerFixture(feature: "commerce", more: h => h.Root.AddComponent<ModIAP>());
         var before = Corvane.Localization.Config.SystemLang;
         Corvane.Localization.Config.SetLang(lang);
+        SDKManager.Native = new Platform([]);
         try
         {
             Assert.Equal(full, LevelDiscountPackageItem.PriceText(30, "$"));
@@ -91,6 +93,7 @@ public sealed class ActivityPriceTests
         }
         finally
         {
+            SDKManager.Native = new DesktopSdk();
             Corvane.Localization.Config.SetLang(before);
         }
     }

@@ -253,6 +253,19 @@ public static partial class Monkey
             var way = result.FindDeep("map") is { } map && _random.NextDouble() < 0.5 ? map : result.FindDeep("main")!;
             for (var i = 0; i < ResultTaps && Battle.GameManager.ins is not null && Failure is null; i++)
             {
+                // A question over everything (a notice tip, which takes all input while it shows) is answered first,
+                // as a player would: its cancel where it has one.
+                if (NoticeAnswer() is { } answer)
+                {
+                    var asked = TipRootController
+                        .instance!.Node.FindDeep("labText")
+                        ?.GetComponent<Corvane.Engine.UI.Label>()
+                        ?.Text;
+                    Note($"answer {answer.Path} of the notice \"{asked}\" over the result board");
+                    TapNode(journey, answer);
+                    Wait(journey, 1);
+                    continue;
+                }
                 // A dialog over the board (the player's level-up) is closed first, as a player would.
                 if (Nav.CurrentDialogType != DialogType.None && CloseButton() is { } close)
                 {
@@ -262,7 +275,9 @@ public static partial class Monkey
                     continue;
                 }
                 var lid = result.Find("chest/box/lid/body");
-                TapNode(journey, lid is { ActiveInHierarchy: true } ? lid : way);
+                var next = lid is { ActiveInHierarchy: true } ? lid : way;
+                Note($"tap {next.Path} on the result board, dialog {Nav.CurrentDialogType}");
+                TapNode(journey, next);
                 Wait(journey, 1);
             }
             if (!Until(journey, () => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60))

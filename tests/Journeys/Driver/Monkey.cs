@@ -270,6 +270,22 @@ public static partial class Monkey
                 .FirstOrDefault(n => n.Name == "close" && n.Layer == UILayers.Dialog);
         }
 
+        /// <summary>The cancel button of the notice tip that shows, else its OK; null when none shows.</summary>
+        static Node? NoticeAnswer()
+        {
+            var camera = MainUICamera.instance?.UiCamera;
+            var graphics = World.Current?.Platform.Graphics;
+            if (camera is null || graphics is null || TipRootController.instance?.IsShowTip(TipType.Notice) != true)
+            {
+                return null;
+            }
+            var live = Targets(camera, new Vector2(graphics.ScreenWidth, graphics.ScreenHeight))
+                .Select(t => t.Node)
+                .Where(n => n.Layer == UILayers.Tip)
+                .ToList();
+            return live.FirstOrDefault(n => n.Name == "butNO") ?? live.FirstOrDefault(n => n.Name == "butOK");
+        }
+
         /// <summary>One random action; a patient player in a battle leaves the pause button and the back key alone.</summary>
         void Act(Journey journey, CuttingProxy? relay, bool patient = false)
         {

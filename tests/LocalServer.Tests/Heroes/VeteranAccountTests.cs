@@ -45,37 +45,42 @@ public sealed class VeteranAccountTests
             Assert.Equal(4900, (int)info["Player"]!["Exp"]!);
             // Named, as an advanced player is.
             Assert.Equal("Veteran", (string?)info["Player"]!["Nickname"]);
-            // All but the last three collectible heroes, at the tables' tops below the veteran's marks.
+            // All but the last three collectible heroes: the starting three as high as the tables go, the others
+            // behind them, not all alike.
             var heroes = info["Hero"]!.AsObject();
             Assert.Equal(Enumerable.Range(8001, 8).Select(i => i.ToString()), heroes.Select(h => h.Key).Order());
-            Assert.All(
-                heroes.Select(h => h.Value!),
-                h =>
-                    Assert.Equal(
-                        (11, 1300, 2, 3),
-                        ((int)h["Level"]!, (int)h["Exp"]!, (int)h["Rank"]!, (int)h["Rating"]!)
-                    )
-            );
+            (int Level, int Rank, int Rating) Of(string id) =>
+                ((int)heroes[id]!["Level"]!, (int)heroes[id]!["Rank"]!, (int)heroes[id]!["Rating"]!);
+            foreach (var id in new[] { "8001", "8002", "8003" })
+            {
+                Assert.Equal((11, 2, 3), Of(id));
+                Assert.Equal(1300, (int)heroes[id]!["Exp"]!);
+            }
+            var others = heroes.Select(h => h.Key).Where(k => k is not ("8001" or "8002" or "8003")).ToList();
+            Assert.All(others, id => Assert.True(Of(id).Level <= 11, id));
+            Assert.True(others.Select(Of).Distinct().Count() > 1, "every other hero raised alike");
             Assert.Equal(1_000_000, Amount(info, Gold));
             Assert.Equal(1_000_000, Amount(info, Gem));
-            foreach (var id in new[] { SweepTicket, Dust, Scrap, Tonic, LarkStone, 2009 })
-            {
-                Assert.Equal(999, Amount(info, id));
-            }
+            // A full bag, its stacks spread as gathered in play rather than all at one count.
+            var stacks = new[] { SweepTicket, Dust, Scrap, Tonic }.Select(id => Amount(info, id)).ToList();
+            Assert.All(stacks, a => Assert.InRange(a, 120, 999));
+            Assert.True(stacks.Distinct().Count() > 1, string.Join(", ", stacks));
+            // Soul stones: a raised hero's short of its next rank (the tables' last here: a few), a missing one's
+            // enough to call it and a few more.
+            Assert.InRange(Amount(info, 2001), 1, 29);
+            Assert.Equal(15, Amount(info, LarkStone));
+            Assert.Equal(15, Amount(info, 2009));
             Assert.Equal(1, Amount(info, RangerAvatar));
             Assert.Equal(1, Amount(info, OtherFrame));
             Assert.Equal(0, Amount(info, RobTitle));
             // A hero left out can still be called from its soul stones.
-            Assert.Equal(
-                "[0,[989,999000]]",
-                (await client.RequestAsync(1, "Hero", "UnlockHero", [Lark])).ToJsonString()
-            );
+            Assert.Equal("[0,[5,999000]]", (await client.RequestAsync(1, "Hero", "UnlockHero", [Lark])).ToJsonString());
         }
         var (again, after) = await (await account.LoginAgainAsync(server)).EnterAsync(server);
         await using var _ = again;
         Assert.Equal(50, (int)after["Player"]!["Level"]!);
         Assert.Equal(9, after["Hero"]!.AsObject().Count);
-        Assert.Equal(989, Amount(after, LarkStone));
+        Assert.Equal(5, Amount(after, LarkStone));
     }
 
     [Fact]

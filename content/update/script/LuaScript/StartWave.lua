@@ -25,10 +25,17 @@ local Wait = luanet.import_type("Corvane.Engine.Core.Wait")
 Class("StartWave")
 
 local FirstLevel = 1010
+-- Every way the hero screens make a hero stronger: a level, a skill, a talent, a rank, a rating, a stone worn or
+-- enchanted, a jewel worn. (A combo skill rises with its heroes' levels, also from a battle's reward.)
 local Upgrades = {
   EventEnum.Hero_UpgradeLevel,
   EventEnum.Hero_UpgradeSkill,
   EventEnum.Hero_UpgradeTalent,
+  EventEnum.Hero_UpgradeRank,
+  EventEnum.Hero_UpgradeRating,
+  EventEnum.Hero_WearEquipment,
+  EventEnum.Hero_IntensifyEquipment,
+  EventEnum.Hero_WearJewel,
   EventEnum.Item_ExpPotion_Use,
 }
 
@@ -60,8 +67,8 @@ function StartWave.Wanted()
   return not Client.Ins.IgnoreScript and StartLevel.Has("Done") and not Has("Upgrade")
 end
 
--- A level from a battle's or a sweep's reward is no upgrade of the player's: a level counts only when it comes
--- from the hero or bag screens, where potions are fed.
+-- A level from a battle's or a sweep's reward is no upgrade of the player's, nor the stones an enemy is dressed in
+-- for a battle: an upgrade counts only when it comes from the hero or bag screens, where the player makes it.
 local function PlayersOwnLevel()
   local menu = Nav().CurrentMenuType
   return GameManager.ins == nil
@@ -70,7 +77,7 @@ end
 
 -- Begun by the opening's end, or by an entry into the game past it (StartLevel.Enter).
 function StartWave:OnEvent(event, args)
-  if event == nil or (event == EventEnum.Hero_UpgradeLevel and not PlayersOwnLevel()) then
+  if event == nil or not PlayersOwnLevel() then
     return
   end
   StartWave.upgraded = true

@@ -14,7 +14,13 @@ public sealed record UserFolders(string Data, string Cache, string Temp)
 
     static string Home => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
-    static UserFolders UnderRoot(string root) => WithTemp(root, Path.Combine(root, "Cache"));
+    /// <summary>
+    /// The engine's cache inside a data folder. The game keeps a "cache" folder of its own there, and on the disks of
+    /// Windows and macOS, where case does not tell names apart, "Cache" would be that same folder.
+    /// </summary>
+    public const string RootCacheFolder = "engine-cache";
+
+    static UserFolders UnderRoot(string root) => WithTemp(root, Path.Combine(root, RootCacheFolder));
 
     internal static UserFolders ForSystem(Func<string, string?> environment, string home)
     {

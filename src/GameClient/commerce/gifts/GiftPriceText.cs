@@ -166,6 +166,7 @@ public static class GiftPriceRender
                 var full = GiftPriceText.FullAmount(package);
                 Set(labels.txtPrice, GiftPriceText.Colored(package, full, full));
                 Set(discountPrice, GiftPriceText.Colored(package, package.Currency.Amount, package.Currency.Amount));
+                CurrencyIcon(discountPrice, package);
             }
         }
         if (row && package.IsFree && package.IsSoldOut)
@@ -175,6 +176,18 @@ public static class GiftPriceRender
     }
 
     static Node? Parent(Label? label) => label.Exists() ? label.Node.Parent : null;
+
+    /// <summary>The name of the currency's icon beside a price now, where the screen has one.</summary>
+    public const string NowIcon = "icon";
+
+    // A price in gems or gold says which beside it, as the full price under it does.
+    static void CurrencyIcon(Label? price, GiftPackage package)
+    {
+        if (Parent(price)?.Find(NowIcon)?.GetComponent<Sprite>() is { } icon && package.Currency.Data is { } currency)
+        {
+            icon.SpriteName = UIData.GetIconName(currency.ItemType);
+        }
+    }
 
     static void Set(Label? label, string text)
     {

@@ -124,7 +124,10 @@ public sealed class HeroListBoard : Component
         SetRaceData(UIInfo.ShowHeroClass);
     }
 
-    /// <summary>The card of the first hero the player owns, as the list shows it now.</summary>
+    /// <summary>
+    /// The card of the first hero the player owns, as the list shows it now; none while the list has scrolled it out
+    /// of its view, where a hand on it would stand over the screen's title.
+    /// </summary>
     public HeroInfoItem? FirstOwnedCard()
     {
         if (!scrollContent.Exists())
@@ -136,10 +139,14 @@ public sealed class HeroListBoard : Component
         {
             return null;
         }
-        return scrollContent
+        var card = scrollContent
             .getItemList()
             .OfType<HeroInfoItem>()
             .FirstOrDefault(card => card.data == first && card.Node.ActiveInHierarchy);
+        var at = card?.icon.OrNull()?.Node ?? card?.Node;
+        return at is not null && scrollContent.ScrollView?.Panel is { } view && !view.ClipContains(at.Position)
+            ? null
+            : card;
     }
 
     void RestoreScroll()

@@ -100,7 +100,8 @@ public sealed class DesktopSdk : ISdkNative
             case "getDeviceID":
                 return World.Current?.Platform.Device.DeviceId ?? "";
             case "getValue":
-                return args.Length > 1 ? args[1] as string ?? "" : "";
+                var def = args.Length > 1 ? args[1] as string ?? "" : "";
+                return args.Length > 0 && args[0] is string key ? DesktopValues.Get(key, def) : def;
             case "getChannelID":
                 return DesktopChannel;
             case "getUserSource":

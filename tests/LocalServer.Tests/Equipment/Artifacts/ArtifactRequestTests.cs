@@ -150,6 +150,11 @@ public sealed class ArtifactRequestTests
             var gems = Amount(info, Gem);
             var locks = Amount(info, Locks);
             var shards = Amount(info, BreachShards);
+            var (tickets, inheritScrolls, skillScrolls) = (
+                Amount(info, SureTicket),
+                Amount(info, InheritScroll),
+                Amount(info, SkillScroll)
+            );
 
             // The main artifact and its battle point.
             Assert.Equal(2311, Code(await Send("SetMain", Shard, 1)));
@@ -191,7 +196,7 @@ public sealed class ArtifactRequestTests
                 Results(await Send("Breach", Lantern, 1, new JsonArray())).ToJsonString()
             );
             Assert.Equal(
-                $"[true,2,200,{shards - 8},[[{SureTicket},998]]]",
+                $"[true,2,200,{shards - 8},[[{SureTicket},{tickets - 1}]]]",
                 Results(await Send("Breach", Lantern, 1, new JsonArray(SureTicket))).ToJsonString()
             );
             Results(await Send("Intensify", Lantern, 1, new JsonArray(Pair(Shard, 5), Pair(Shard, 6))));
@@ -225,13 +230,16 @@ public sealed class ArtifactRequestTests
             Assert.Equal(2310, Code(await Send("Inherit", Lantern, 1, Shard, 1)));
             var crownTalents = Copy(info, Crown, 1)!["Skill"]!.ToJsonString();
             var inherit = Results(await Send("Inherit", Lantern, 1, Crown, 1));
-            Assert.Equal($"[[[{Gold},{gold - 1500 - 400}],[{InheritScroll},998]]]", inherit.ToJsonString());
+            Assert.Equal(
+                $"[[[{Gold},{gold - 1500 - 400}],[{InheritScroll},{inheritScrolls - 1}]]]",
+                inherit.ToJsonString()
+            );
 
             // The main skill: only an artifact main skill, and another than the present one.
             Assert.Equal(2325, Code(await Send("ChangeSkill", Lantern, 1, 720001)));
             Assert.Equal(2326, Code(await Send("ChangeSkill", Lantern, 1, Ember)));
             Assert.Equal(
-                $"[[{SkillScroll},998]]",
+                $"[[{SkillScroll},{skillScrolls - 1}]]",
                 Results(await Send("ChangeSkill", Lantern, 1, Storm)).ToJsonString()
             );
 

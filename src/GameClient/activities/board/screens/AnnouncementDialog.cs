@@ -72,9 +72,13 @@ public sealed class AnnouncementDialog : Component
 
     public AnnouncementDialog() => _onInited = (_, _) => Redraw();
 
+    // Timed calls fire on a hidden screen too: a board shut before its list came must not draw into itself.
+    TimedCall? _list;
+
     protected override void OnEnabled()
     {
-        Schedule(UpdateListByClass, 0.01f);
+        _list?.Cancel();
+        _list = Schedule(UpdateListByClass, 0.01f);
         InitToggleses();
         // New or removed definitions (a push, the day line) show while the board is open.
         _events = Client.EventMgr;
@@ -83,6 +87,8 @@ public sealed class AnnouncementDialog : Component
 
     protected override void OnDisabled()
     {
+        _list?.Cancel();
+        _list = null;
         _events?.RemoveListener(EventEnum.System_ActivityInited, _onInited);
         _events = null;
         scrollContent.OrNull()?.ClearData();
