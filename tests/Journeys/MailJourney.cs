@@ -14,7 +14,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class MailJourney
 {
-    const double EffectSeconds = 0.6;
     const int Gold = 1001;
     const int Gems = 1002;
     const string Supplies = "Supplies for the road";
@@ -79,16 +78,16 @@ public class MailJourney
         var list = OpenPostOffice(journey, town);
         var row = Rows(list)[0];
         FocusableManager.Ins!.Focus(row.Node.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Shot("TV-MailListDialog");
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Mail);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(FocusableManager.Ins!.CurrentFocusableItem!.Node.IsChildOf(MailDialog.instance!.Node));
         journey.Shot("TV-MailDialog");
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
     }
@@ -100,7 +99,7 @@ public class MailJourney
         var me = Client.Me!;
         var mailbox = Client.Mailbox!;
         var dot = DialogDot(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(1f, dot.Alpha);
 
         // The post office opens the mailbox: the welcome mail, unread.
@@ -127,7 +126,7 @@ public class MailJourney
         Assert.Equal(gems + 50, me.Gem.Amount);
         Assert.True(Rows(list)[0].goReadTag!.ActiveSelf);
         journey.Tap(list.Node.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         // Back in the town, the dot follows the mailbox: nothing unread.
         Assert.Equal(0f, dot.Alpha);
 
@@ -192,7 +191,7 @@ public class MailJourney
             Monkey.Run.StoredItems(server.Info, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
         );
         journey.Tap(list.Node.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static Sprite DialogDot(Journey journey) =>
@@ -211,7 +210,7 @@ public class MailJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
         var list = MailListDialog.instance!;
         journey.StepUntil(() => list.scrollContent!.IsReady && Rows(list).Length > 0, seconds: 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return list;
     }
 
@@ -219,7 +218,7 @@ public class MailJourney
     {
         journey.Tap(row.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Mail);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return MailDialog.instance!;
     }
 
@@ -228,11 +227,11 @@ public class MailJourney
         Assert.Equal("Claim", dialog.labButtonText!.Text);
         journey.Tap(dialog.Node.FindDeep("button")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("GetItemDialog.Mail");
         journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static MailListItem[] Rows(MailListDialog dialog) =>

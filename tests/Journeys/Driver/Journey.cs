@@ -258,9 +258,9 @@ public sealed class Journey : IDisposable
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds));
 
     /// <summary>
-    /// Steps until the screens stand settled: no opening or closing effect plays and no request is in flight, for two
-    /// frames running (an answer may open its screen one frame later). Fails after the given game seconds, naming
-    /// what still moves.
+    /// Steps until the screens stand settled: no opening or closing effect plays, no request is in flight and the
+    /// screens take input, for two frames running (an answer may open its screen one frame later). Fails after the
+    /// given game seconds, naming what still moves.
     /// </summary>
     public void StepUntilSettled(double seconds = 5)
     {
@@ -283,6 +283,14 @@ public sealed class Journey : IDisposable
         if (global::GameClient.WsClient.Ins is { IsSending: true })
         {
             return "a request is in flight";
+        }
+        if (
+            global::UI.MainUIController.Instance is { } navigator
+            && global::UI.MainUICamera.instance?.UiCamera is { } camera
+            && camera.EventMask == navigator.layerNothing
+        )
+        {
+            return "the screens hold input off";
         }
         var playing = World
             .Scenes.Loaded.Append(World.Scenes.Persistent)
