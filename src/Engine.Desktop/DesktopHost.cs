@@ -333,28 +333,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// After the game stopped on an error: its lines on a plain screen, in the window library's own font, until the
-    /// window is closed or Escape or Enter is pressed. Nothing of the game's drawing is trusted any more.
+    /// The window's error page in place of the game, which did not start or stopped on an error: until a button is
+    /// chosen (its index is returned), or the page is closed with Escape or the window's close box (null).
+    /// <paramref name="fontFile"/> is the typeface to write it in, when it can still be read.
     /// </summary>
-    public void ShowMessage(IReadOnlyList<string> lines)
-    {
-        const int Size = 20;
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        while (!Raylib.WindowShouldClose() && !Platform.Device.QuitRequested)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(24, 20, 48, 255));
-            for (var i = 0; i < lines.Count; i++)
-            {
-                Raylib.DrawText(lines[i], 32, 32 + i * (Size + 12), Size, new Color(255, 243, 214, 255));
-            }
-            Raylib.EndDrawing();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter))
-            {
-                break;
-            }
-        }
-    }
+    public int? ShowErrorPage(Diagnostics.ErrorPage page, string? fontFile = null) =>
+        new Diagnostics.ErrorPageScreen(_input, Platform.Device).Show(page, fontFile);
 
     public void Dispose()
     {

@@ -3,7 +3,10 @@ using Microsoft.Extensions.Logging;
 
 namespace Launcher;
 
-/// <summary>The local server's lines in the game's log file, as its console shows them.</summary>
+/// <summary>
+/// The local server's lines in the game's log file, as its console shows them, but for the framework's own ordinary
+/// lines.
+/// </summary>
 sealed class ServerLogLines(LogFile file) : ILoggerProvider
 {
     public ILogger CreateLogger(string categoryName) => new Lines(file, categoryName);
@@ -15,7 +18,11 @@ sealed class ServerLogLines(LogFile file) : ILoggerProvider
         public IDisposable? BeginScope<TState>(TState state)
             where TState : notnull => null;
 
-        public bool IsEnabled(LogLevel logLevel) => logLevel != LogLevel.None;
+        // The framework's start and stop lines speak to a console ("Press Ctrl+C"); the server's own say where it
+        // listens.
+        public bool IsEnabled(LogLevel logLevel) =>
+            logLevel != LogLevel.None
+            && (logLevel >= LogLevel.Warning || !category.StartsWith("Microsoft", StringComparison.Ordinal));
 
         public void Log<TState>(
             LogLevel logLevel,
@@ -25,6 +32,10 @@ sealed class ServerLogLines(LogFile file) : ILoggerProvider
             Func<TState, Exception?, string> formatter
         )
         {
+            if (!IsEnabled(logLevel))
+            {
+                return;
+            }
             var text = formatter(state, exception);
             if (exception is not null)
             {

@@ -38,19 +38,4 @@ public static class StartupWork
             Console.Error.WriteLine($"The local server did not start: {e.Message}");
         }
     }
-
-    /// <summary>Waits for a shared server's join; false, with the reason told, when it was refused.</summary>
-    internal static bool Joined(Task<PlayedServer> server)
-    {
-        try
-        {
-            server.GetAwaiter().GetResult();
-            return true;
-        }
-        catch (JoinException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return false;
-        }
-    }
 }

@@ -363,6 +363,10 @@ public sealed class DrawingTests(WindowFixture window)
             var graphics = host.Platform.Graphics;
             graphics.Draw(list);
             var held = (graphics.CachedMeshes, graphics.CachedTextures);
+            // A loaded picture stays on the device while it lives: those of the tests before this one are let go
+            // first, which a collection not yet come would keep (the window's last work holds their draw lists).
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             // Unpaced, so that the frames pass quickly.
             Raylib_cs.Raylib.SetTargetFPS(0);
             try

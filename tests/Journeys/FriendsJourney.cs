@@ -259,6 +259,18 @@ public class FriendsJourney
             journey.StepUntilSettled();
             var waiting = page.list.Where(f => f.ReceivedSta > 0).ToList();
             Assert.Equal(2, waiting.Count);
+            // A friend's stamina told as it comes stands clear of what it speaks of: the rows' Collect and the
+            // page's Collect all.
+            Client.EventMgr!.SendEvent(EventEnum.Friend_OnReceiveSta, [waiting[0], 2]);
+            journey.Step(3);
+            var message = TipRootController
+                .instance!.Node.GetComponentsInChildren<MsgTipItem>()
+                .Single(m => m.Node.ActiveInHierarchy);
+            Assert.Contains("sent you 2 stamina", message.labText!.Text, StringComparison.Ordinal);
+            LayoutCheck.AssertNone(
+                LayoutCheck.Covered(message.Node.GetComponent<Widget>()!, LayoutCheck.Buttons(board.Node))
+            );
+            journey.Shot("FriendBoard.StaminaCame");
             bool? elsewhere = null;
             WsClient.Ins!.AddPack(
                 new PackItem

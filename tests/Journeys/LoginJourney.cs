@@ -27,6 +27,12 @@ public class LoginJourney
             "Please tick the box to accept the terms and the privacy policy first.",
             LoadRootController.instance!.textTip!.labTipText!.Text
         );
+        // It stands clear of what it speaks of: the box, the terms and the policy beside it, and the ways in.
+        journey.Step(2);
+        LayoutCheck.AssertNone(
+            LayoutCheck.Covered(LoadRootController.instance.textTip.sprBack!, LayoutCheck.Buttons(login))
+        );
+        journey.Shot("Login.AgreeFirst");
         journey.StepSeconds(1);
         Assert.Equal(0, LoginManager.Ins!.UserID);
         ClientRoot.Agree(journey, login);

@@ -85,7 +85,17 @@ public class MailJourney
         journey.StepUntilSettled();
         Assert.True(FocusableManager.Ins!.CurrentFocusableItem!.Node.IsChildOf(MailDialog.instance!.Node));
         journey.Shot("TV-MailDialog");
-        journey.Key(Corvane.Engine.Input.Key.Escape);
+        // The attachment claimed with the remote: the reward dialog's line speaks of the remote's key, not of a tap,
+        // and that key closes it.
+        FocusableManager.Ins.Focus(MailDialog.instance!.Node.FindDeep("button")!.GetComponent<FocusableItem>()!);
+        journey.StepSeconds(0.4);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
+        journey.StepSeconds(EffectSeconds);
+        var reward = DialogRootController.DialogGO[DialogName.GetItemDialog]!.GetComponent<GetItemDialog>()!;
+        Assert.Equal("Press OK to close", reward.labTip!.Text);
+        journey.Shot("TV-GetItemDialog");
+        journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
         journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Escape);

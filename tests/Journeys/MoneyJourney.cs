@@ -120,10 +120,18 @@ public class MoneyJourney
                 // The pouch: 60 gems, which complete VIP 0; the level-up shows the new level's privileges.
                 Buy(journey, store, 1);
                 var got = Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
+                // The level-up waits under it, dimmed, and only the top dialog's close button shows.
+                var under = DialogRootController.DialogGO[DialogName.VIPUpDialog];
+                if (under is { ActiveInHierarchy: true })
+                {
+                    Assert.Equal(0f, under.Find("window/close")!.GetComponent<Widget>()!.FinalAlpha, 2);
+                }
+                Assert.Equal(1f, got.Find("window/close")!.GetComponent<Widget>()!.FinalAlpha, 2);
                 journey.Shot("GetItemDialog-Gems");
                 NoFindings(journey);
                 DialogRootController.instance!.CloseDialog();
                 var up = Dialog(journey, DialogType.VIPUp, DialogName.VIPUpDialog);
+                Assert.Equal(1f, up.Find("window/close")!.GetComponent<Widget>()!.FinalAlpha, 2);
                 Assert.Equal(gems + 60, me.Gem.Amount);
                 Assert.Equal(1, me.VIPLevel.Level);
                 Assert.Equal("1", Text(up, "labNowLv"));

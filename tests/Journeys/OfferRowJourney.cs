@@ -118,6 +118,67 @@ public class OfferRowJourney
         }
     }
 
+    /// <summary>
+    /// The first view of the town begins with the street's first building, whole, at every width; and no button of the
+    /// main menu but the function list's stands on a building or its plate there: not the wheel (shown, as for a
+    /// player whose wheel turns), not the chat strip, not the offers.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, false, false)]
+    [InlineData(1600, 900, true, false)]
+    [InlineData(1440, 1080, false, false)]
+    [InlineData(1440, 1080, true, false)]
+    [InlineData(1280, 720, false, true)]
+    public void The_first_view_shows_the_post_office_and_no_button_stands_on_a_building(
+        int width,
+        int height,
+        bool veteran,
+        bool tv
+    )
+    {
+        using var journey = new Journey(width, height, veteran: veteran);
+        if (tv)
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        }
+        TownJourney.Arrive(journey);
+        var board = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;
+        var wheel = board.GetComponentInChildren<TurntableButton>()!;
+        wheel.goButton!.SetActive(true);
+        MainMidTopBoard.ins!.UpdateInfo();
+        journey.Step(3);
+        var name = $"{width}x{height}{(veteran ? ".Veteran" : "")}{(tv ? ".TV" : "")}";
+        journey.Shot($"Town.FirstView.{name}");
+
+        // On a television the focused building takes the middle of the view instead.
+        var mail = TownRect(DisplayEntrance.GetEntrance(EntranceType.Mail)!.Node.GetComponent<BoxCollider>()!);
+        Assert.True(tv || (mail.Left >= 0 && mail.Right <= width), $"the post office {mail} stands off the screen");
+
+        var list = MenuRootController.MenuGO[MenuName.TopRightBoard]!;
+        var buttons = LayoutCheck
+            .Buttons(MenuRootController.instance!.Node)
+            .Where(b => !b.Node.IsChildOf(list))
+            .Select(b => (b.Node.Path, rect: ScreenRect(b.Node, own: true)))
+            .ToList();
+        var town = BackGroundMovement.instance!.Node.Root;
+        var places = town.GetComponentsInChildren<DisplayEntrance>()
+            .Select(b => ($"{b.type} building", TownRect(b.Node.GetComponent<BoxCollider>()!)))
+            .Concat(
+                town.GetComponentsInChildren<EntrancePlatePosition>()
+                    .Select(p => ($"{p.entrance} plate", ScreenRect(p.Node, own: true)))
+            )
+            .Where(p => p.Item2.Right > 0 && p.Item2.Left < width)
+            .ToList();
+        var covered = places
+            .SelectMany(p =>
+                buttons
+                    .Where(b => b.rect.Overlaps(p.Item2))
+                    .Select(b => $"{b.Path} {b.rect} covers the {p.Item1} {p.Item2}")
+            )
+            .ToList();
+        LayoutCheck.AssertNone(covered);
+    }
+
     /// <summary>Folds the offers out when this one is past the row, so that a player can tap it.</summary>
     internal static void Reach(Journey journey, Node offer)
     {

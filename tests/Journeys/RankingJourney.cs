@@ -39,6 +39,20 @@ public class RankingJourney
         AssertPlaces(rows);
         Assert.Empty(journey.LabelFindings());
 
+        // The places panel: five lines, 0 to 4, reused when pressed again.
+        var info = board.Node.FindDeep("rankInfo")!.GetComponent<ShowRankInfo>()!;
+        for (var press = 0; press < 2; press++)
+        {
+            journey.Tap(board.Node.FindDeep("btnShowRank")!);
+            journey.Step(2);
+            var lines = info.rankRoot!.GetComponentsInChildren<ShowRankItemInfo>();
+            Assert.Equal(["0", "1", "2", "3", "4"], lines.Select(l => l.infoLabel!.Text));
+            Assert.Same(lines[^1], info.itemInfo);
+            Assert.Equal(6, info.rankRoot.Children.Count);
+        }
+        journey.Shot("RankingBoard.places");
+        Assert.Empty(journey.LabelFindings());
+
         // The level board: the player stands on it or is told how far the list reaches.
         journey.Tap(board.Node.FindDeep("Level")!);
         rows = WaitForRows<PlayerRankingItem>(journey, board, "Highest Level");

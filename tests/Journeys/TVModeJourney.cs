@@ -255,7 +255,14 @@ public class TVModeJourney(ITestOutputHelper output)
             Assert.StartsWith("The crossing is ours", OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
             Assert.Equal("Open your heroes", OpeningJourney.WaitForHand(journey));
-            journey.StepSeconds(0.2);
+            AssertFocusOn(journey, "HelpFingerTip");
+            // The hand does not hold the remote: Down leads off it while it stays, and the arrows find the heroes'
+            // button as they find any other.
+            journey.Key(Key.Down);
+            journey.StepSeconds(0.3);
+            Assert.True(Focused()!.IsChildOf(Menus), $"the focus is on {Focused()?.Path}");
+            Assert.NotNull(OpeningJourney.Overlay("HelpFingerTip"));
+            KeyTo(journey, TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes").Node);
             journey.Key(Key.Enter);
             journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
             journey.StepSeconds(EffectSeconds);
@@ -310,6 +317,75 @@ public class TVModeJourney(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// While the guide's hand points into the town, the remote goes wherever the mouse could: the arrows take the
+    /// focus off the hand to the town's other buttons and buildings, the hand and its frame stay, and the confirm key
+    /// does what the focused element does.
+    /// </summary>
+    [Fact]
+    public void The_arrows_move_the_focus_off_the_guides_hand_which_stays_shown()
+    {
+        try
+        {
+            using var journey = new Journey(1280, 720, server: JourneyServer.FreshInfo);
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            OpeningJourney.Arrive(journey);
+            OpeningJourney.WaitForStory(journey);
+            journey.Tap(OpeningJourney.Overlay("StoryLeftDialog")!.Find("skip")!);
+            Assert.StartsWith("Before we march on", OpeningJourney.WaitForStory(journey));
+            journey.Key(Key.Enter);
+            NameByKeys(journey, "Ilse");
+            journey.WaitFor(() =>
+                GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
+            );
+            Assert.StartsWith("More goblins hold the crossing", OpeningJourney.WaitForStory(journey));
+            journey.Key(Key.Enter);
+            Assert.Equal("Press OK to open the campaign", OpeningJourney.WaitForHand(journey));
+            AssertFocusOn(journey, "HelpFingerTip");
+            journey.StepSeconds(1);
+
+            // Down leaves the hand for the bottom bar; the hand, its frame and its line stay where they point.
+            var tip = OpeningJourney.Overlay("HelpFingerTip")!;
+            journey.Key(Key.Down);
+            journey.StepSeconds(0.3);
+            Assert.False(Focused()?.IsChildOf(tip) ?? true, $"the focus stays on {Focused()?.Path}");
+            Assert.True(Focused()!.IsChildOf(Menus), $"the focus is on {Focused()?.Path}");
+            Assert.NotNull(OpeningJourney.Overlay("HelpFingerTip"));
+            Assert.True(tip.Find("ring")!.ActiveSelf || tip.Find("arrow")!.ActiveSelf);
+            journey.Shot("TV-opening.free");
+            // A later pick of the menu (a button shown, a list laid out) keeps the focus where the player took it.
+            var moved = Focused();
+            FocusableManager.Ins!.OnUpdateList();
+            journey.Step(2);
+            Assert.Equal(moved?.Path, Focused()?.Path);
+
+            // Anywhere the remote goes, the confirm does what is focused: the post office opens, and Escape leaves it.
+            KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Mail)!.Node);
+            Assert.NotNull(OpeningJourney.Overlay("HelpFingerTip"));
+            journey.Key(Key.Enter);
+            journey.StepSeconds(1);
+            Assert.True(
+                Nav.CurrentMenuType != MenuType.Main || Nav.CurrentDialogType != DialogType.None,
+                "the post office does not open"
+            );
+            while (Nav.CurrentMenuType != MenuType.Main || Nav.CurrentDialogType != DialogType.None)
+            {
+                journey.Key(Key.Escape);
+                journey.StepSeconds(1);
+            }
+            Assert.Equal("Press OK to open the campaign", OpeningJourney.WaitForHand(journey));
+
+            // And the campaign is reached by the arrows too.
+            KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Adventure)!.Node);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure, seconds: 10);
+        }
+        finally
+        {
+            OpeningJourney.Forget();
+        }
+    }
+
     [Fact]
     public void The_focused_battle_skill_wears_the_gold_focus_frame()
     {
@@ -344,8 +420,9 @@ public class TVModeJourney(ITestOutputHelper output)
     {
         if (Nav.CurrentMenuType == MenuType.Main)
         {
-            var building = DisplayEntrance.GetEntrance(EntranceType.Adventure)!.Node;
-            KeyTo(journey, building);
+            // The bottom bar's campaign, the nearest way from wherever the focus was left (the function list's
+            // heroes, say).
+            Reach(journey, Menus.FindDeep("buttons")!.Find("campaign")!, Key.Down, Key.Left);
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure, seconds: 10);
             journey.StepSeconds(EffectSeconds);

@@ -21,9 +21,12 @@ public class TurntableJourney
         using var journey = new Journey(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
         var me = Client.Me!;
-        var holder = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("turntable")!;
-        var button = holder.Find("button")!;
+        // The wheel's way in stands in the top row, among the offers.
+        var holder = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.GetComponentInChildren<TurntableButton>()!;
+        var button = holder.goButton!;
+        Assert.Equal("Pos", button.Parent!.Name);
         journey.StepUntil(() => button.ActiveSelf);
+        OfferRowJourney.Reach(journey, button);
         journey.Click(button);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Turntable, 5);
         journey.StepUntilSettled();

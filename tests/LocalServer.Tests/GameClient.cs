@@ -1,11 +1,16 @@
 using System.Net.WebSockets;
+using System.Runtime.ExceptionServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
+using System.Threading.Channels;
 
 namespace Corvane.LocalServer.Tests;
 
-/// <summary>A game connection as the client makes it: text frames of {"id", "M", "A", "P"}, optionally enciphered.</summary>
+/// <summary>
+/// A game connection as the client makes it: text frames of {"id", "M", "A", "P"}, optionally enciphered, and a
+/// receive always under way, as the game's own, so that the server's pings are answered while a test is busy.
+/// </summary>
 sealed class GameClient : IAsyncDisposable
 {
     static readonly TimeSpan s_wait = TimeSpan.FromSeconds(10);
@@ -13,10 +18,15 @@ sealed class GameClient : IAsyncDisposable
     readonly ClientWebSocket _socket;
     readonly (byte[] Key, byte[] IV)? _key;
 
+    // Each frame's text as it came, null for the server's close, or what ended the receiving.
+    readonly Channel<(string? Text, Exception? Error)> _frames = Channel.CreateUnbounded<(string?, Exception?)>();
+    readonly Task _receiving;
+
     GameClient(ClientWebSocket socket, (byte[], byte[])? key)
     {
         _socket = socket;
         _key = key;
+        _receiving = Task.Run(ReceiveLoopAsync);
     }
 
     /// <summary>Pushes other than replies, in the order they came.</summary>
@@ -78,20 +88,47 @@ sealed class GameClient : IAsyncDisposable
     {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
         timeout.CancelAfter(s_wait);
-        var buffer = new byte[256 * 1024];
-        var length = 0;
-        ValueWebSocketReceiveResult received;
-        do
-        {
-            received = await _socket.ReceiveAsync(buffer.AsMemory(length), timeout.Token);
-            length += received.Count;
-        } while (!received.EndOfMessage);
-        if (received.MessageType == WebSocketMessageType.Close)
+        if (!await _frames.Reader.WaitToReadAsync(timeout.Token))
         {
             return null;
         }
-        var text = Encoding.UTF8.GetString(buffer, 0, length);
-        return _key is { } key ? Decrypt(text, key) : text;
+        var (text, error) = await _frames.Reader.ReadAsync(timeout.Token);
+        if (error is not null)
+        {
+            ExceptionDispatchInfo.Throw(error);
+        }
+        return text is null ? null
+            : _key is { } key ? Decrypt(text, key)
+            : text;
+    }
+
+    async Task ReceiveLoopAsync()
+    {
+        var buffer = new byte[256 * 1024];
+        try
+        {
+            while (true)
+            {
+                var length = 0;
+                ValueWebSocketReceiveResult received;
+                do
+                {
+                    received = await _socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
+                    length += received.Count;
+                } while (!received.EndOfMessage);
+                if (received.MessageType == WebSocketMessageType.Close)
+                {
+                    _frames.Writer.TryWrite((null, null));
+                    break;
+                }
+                _frames.Writer.TryWrite((Encoding.UTF8.GetString(buffer, 0, length), null));
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException)
+        {
+            _frames.Writer.TryWrite((null, e));
+        }
+        _frames.Writer.TryComplete();
     }
 
     public Task SendTextAsync(string text) =>
@@ -138,5 +175,6 @@ sealed class GameClient : IAsyncDisposable
         }
         catch (WebSocketException) { }
         _socket.Dispose();
+        await _receiving;
     }
 }

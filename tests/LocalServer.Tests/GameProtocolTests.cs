@@ -95,6 +95,41 @@ public sealed class GameProtocolTests
         Assert.Equal(3, (int)(await again.RequestAsync(4, "Test", "Count"))[1]![0]!);
     }
 
+    [Fact]
+    public async Task A_late_duplicate_is_refused_as_too_old_and_never_applied_again_whatever_order_the_ids_came_in()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, _) = await account.EnterAsync(server);
+        await using var _ = client;
+        async Task<int> CountAsync(int id) => (int)(await client.RequestAsync(id, "Test", "Count"))[1]![0]!;
+
+        // Rising ids: the first falls out of the window after 64 later ones.
+        for (var id = 0; id <= 64; id++)
+        {
+            Assert.Equal(id + 1, await CountAsync(id));
+        }
+        var late = await client.RequestAsync(0, "Test", "Count");
+        Assert.Equal([111, 2], late.Take(2).Select(n => (int)n!));
+        Assert.Equal(5, late.Count);
+        Assert.Equal(65, await CountAsync(64));
+
+        // Ids need not rise: a huge id does not push a remembered one out, and what leaves is refused.
+        Assert.Equal(66, await CountAsync(600));
+        Assert.Equal(67, await CountAsync(1_000_000_000));
+        Assert.Equal(66, await CountAsync(600));
+        for (var id = 1_000_000_001; id <= 1_000_000_064; id++)
+        {
+            await CountAsync(id);
+        }
+        foreach (var old in new[] { 600, 1_000_000_000, 70 })
+        {
+            Assert.Equal(111, (int)(await client.RequestAsync(old, "Test", "Count"))[0]!);
+        }
+        Assert.Equal(131, await CountAsync(1_000_000_064));
+        Assert.Equal(132, await CountAsync(1_000_000_065));
+    }
+
     public static TheoryData<string, WebSocketMessageType, WebSocketCloseStatus> NotRequests =>
         new()
         {

@@ -56,30 +56,6 @@ public sealed class GmAccountsTests
         Assert.True((bool)guest["result"]!["is_gm"]!);
     }
 
-    sealed class LogLines : ILoggerProvider, ILogger
-    {
-        readonly System.Collections.Concurrent.ConcurrentQueue<string> _lines = new();
-
-        public IReadOnlyList<string> Lines => [.. _lines];
-
-        public ILogger CreateLogger(string categoryName) => this;
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(
-            LogLevel logLevel,
-            EventId eventId,
-            TState state,
-            Exception? exception,
-            Func<TState, Exception?, string> formatter
-        ) => _lines.Enqueue(formatter(state, exception));
-
-        public void Dispose() { }
-    }
-
     /// <summary>A login with the kept digest: whether it says GM, and the account with its new token.</summary>
     static async Task<(bool Gm, TestAccount Account)> LogInAsync(ServerFixture server, TestAccount account)
     {

@@ -87,4 +87,62 @@ public class ServerStartTests
             Assert.Equal(ownerOnly, File.GetUnixFileMode(file));
         }
     }
+
+    [Theory]
+    [InlineData("save.db")]
+    [InlineData("keys")]
+    [InlineData("keys/signing.key")]
+    [InlineData("backups")]
+    [InlineData("tls")]
+    public async Task A_link_where_the_save_its_keys_or_its_backups_belong_stops_the_start_and_touches_nothing_outside(
+        string place
+    )
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var root = Directory.CreateTempSubdirectory("corvane-server-links-").FullName;
+        try
+        {
+            var folder = Path.Combine(root, "server");
+            Directory.CreateDirectory(folder);
+            var link = Path.Combine(folder, place);
+            Directory.CreateDirectory(Path.GetDirectoryName(link)!);
+            var outside = Path.Combine(root, "outside");
+            const UnixFileMode readable =
+                UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+            if (Path.HasExtension(place))
+            {
+                File.WriteAllText(outside, "someone else's file");
+                File.SetUnixFileMode(outside, readable);
+                File.CreateSymbolicLink(link, outside);
+            }
+            else
+            {
+                Directory.CreateDirectory(outside);
+                Directory.CreateSymbolicLink(link, outside);
+            }
+
+            var refused = await Assert.ThrowsAsync<ServerStartException>(() =>
+                LocalServerHost.StartAsync(folder, new FakeTimeProvider(ServerFixture.Start), new SeededRandom(7))
+            );
+            Assert.Contains(link, refused.Message);
+            Assert.Contains(outside, refused.Message);
+            if (File.Exists(outside))
+            {
+                Assert.Equal("someone else's file", File.ReadAllText(outside));
+                Assert.Equal(readable, File.GetUnixFileMode(outside));
+            }
+            else
+            {
+                Assert.Empty(Directory.EnumerateFileSystemEntries(outside));
+            }
+            Assert.False(File.Exists(Path.Combine(folder, "save.db")) && place != "save.db");
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

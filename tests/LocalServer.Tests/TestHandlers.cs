@@ -60,3 +60,16 @@ sealed class SetVipHandler : Handler<SetVipHandler.Args>
         return Reply.Ok();
     }
 }
+
+/// <summary>Takes as long as it is told to, for tests of a request slower than the connection's heartbeat.</summary>
+[Request("Test", "Sleep")]
+sealed class SleepHandler : Handler<SleepHandler.Args>
+{
+    public sealed record Args(int Milliseconds);
+
+    protected override Reply Handle(RequestContext context, Args args)
+    {
+        Thread.Sleep(args.Milliseconds);
+        return Reply.Ok();
+    }
+}

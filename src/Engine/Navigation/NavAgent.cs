@@ -32,6 +32,12 @@ public sealed partial class NavAgent : Component
     /// <summary>Overlapping agents are pushed apart until their centres are this far apart, added up.</summary>
     public float Radius { get; set; } = 0.5f;
 
+    /// <summary>Agents that share a non-zero group keep apart by their spacings added up, where that is more than
+    /// their radii: room for what stands over each of them. Zero joins no group.</summary>
+    public int SpacingGroup { get; set; }
+
+    public float Spacing { get; set; }
+
     /// <summary>Whether the node turns towards the way it moves.</summary>
     public bool UpdateRotation { get; set; } = true;
 

@@ -33,6 +33,9 @@ public sealed class FolderSource : IResourceSource
         _files = files;
     }
 
+    /// <summary>The file that holds a resource path, as of the last listing; null when none does.</summary>
+    public string? FileOf(string path) => _files.GetValueOrDefault(path);
+
     public string? TagOf(string path) => _files.TryGetValue(path, out var file) ? ResourcePath.TagOfFile(file) : null;
 
     public bool TryRead(string path, out ResourceData data)

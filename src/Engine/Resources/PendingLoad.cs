@@ -1,7 +1,7 @@
 namespace Corvane.Engine.Resources;
 
 /// <summary>What a load ended with: the asset or null, and an error line to log on the main thread.</summary>
-readonly record struct LoadOutcome(object? Asset, string? Error);
+readonly record struct LoadOutcome(object? Asset, string? Error, ContentFault? Fault = null);
 
 /// <summary>
 /// A load running on a worker. The main thread finishes it when it first sees it done (or when a synchronous load

@@ -6,7 +6,8 @@ namespace Corvane.Engine.Resources;
 /// Loads assets by path and type. Sources are searched in order: those pushed in front (newest first), the mounted
 /// bundles (newest first), then the built content folder; the first source that holds a path decides, so a patch
 /// hides what it replaces. A path found nowhere, or held in a format the asked type cannot read, gives null and
-/// logs nothing; damaged data gives null and logs an error. Loaded assets are cached by path and type until
+/// logs nothing; damaged data gives null and logs an error, and a damaged file of the content folder is kept as
+/// <see cref="Damaged"/>, since the game cannot do without its own content. Loaded assets are cached by path and type until
 /// <see cref="UnloadUnused"/>. Used from the main thread; only the reading and decoding of
 /// <see cref="LoadAsync{T}"/> leave it.
 /// </summary>
@@ -19,6 +20,7 @@ public sealed class ResourceSystem : IDisposable
     readonly Dictionary<(string, Type), PendingLoad> _pending = [];
     IResourceSource[] _order = [];
     int _generation;
+    ContentFault? _damaged;
 
     public ResourceSystem(string? contentFolder = null)
     {
@@ -31,6 +33,15 @@ public sealed class ResourceSystem : IDisposable
 
     /// <summary>The built content folder, searched last.</summary>
     public FolderSource? Content { get; }
+
+    /// <summary>
+    /// The first file of the content folder that was there and could not be read (a picture that does not decode,
+    /// a template or description that does not parse); null while none. Patches and bundles never set it.
+    /// </summary>
+    public ContentFault? Damaged => Volatile.Read(ref _damaged);
+
+    /// <summary>Keeps the first damaged file of the content folder; from any thread.</summary>
+    public void ReportDamaged(ContentFault fault) => Interlocked.CompareExchange(ref _damaged, fault, null);
 
     /// <summary>The sources in search order.</summary>
     public IReadOnlyList<IResourceSource> Sources => _order;
@@ -91,6 +102,10 @@ public sealed class ResourceSystem : IDisposable
 
     public bool Exists(string path) => Holder(path) is not null;
 
+    /// <summary>The content folder's file that serves a path; null when another source serves it, or none does.</summary>
+    public string? ContentFileOf(string path) =>
+        Content is { } content && Holder(path) == content ? content.FileOf(path) : null;
+
     public T? Load<T>(string path)
         where T : class => (T?)Load(path, typeof(T));
 
@@ -113,7 +128,7 @@ public sealed class ResourceSystem : IDisposable
         where T : class
     {
         var loader = _loaders.ForType(typeof(T));
-        var outcome = Decode(loader, data);
+        var outcome = Decode(loader, data, null);
         LogError(outcome);
         return outcome.Asset as T;
     }
@@ -148,7 +163,7 @@ public sealed class ResourceSystem : IDisposable
         {
             _pending.Remove(key);
         }
-        LogError(outcome);
+        Keep(outcome);
         // A load that began before the sources changed may hold what a new source now hides.
         if (outcome.Asset is { } loaded)
         {
@@ -171,8 +186,8 @@ public sealed class ResourceSystem : IDisposable
         {
             return pending.Finish();
         }
-        var outcome = Read(_order, path, loader);
-        LogError(outcome);
+        var outcome = Read(_order, Content, path, loader);
+        Keep(outcome);
         if (outcome.Asset is { } asset)
         {
             Share(asset);
@@ -202,7 +217,8 @@ public sealed class ResourceSystem : IDisposable
         if (!_pending.TryGetValue((path, type), out var pending))
         {
             var sources = _order;
-            var task = BackgroundWork.Run(() => Read(sources, path, loader));
+            var content = Content;
+            var task = BackgroundWork.Run(() => Read(sources, content, path, loader));
             pending = new PendingLoad(this, path, type, _generation, task);
             _pending[(path, type)] = pending;
         }
@@ -214,7 +230,7 @@ public sealed class ResourceSystem : IDisposable
     IResourceSource? Holder(string path) => HolderIn(_order, path);
 
     /// <summary>Runs on workers too: touches only the snapshot of sources and the stateless loader.</summary>
-    static LoadOutcome Read(IResourceSource[] sources, string path, IResourceLoader loader)
+    static LoadOutcome Read(IResourceSource[] sources, FolderSource? content, string path, IResourceLoader loader)
     {
         foreach (var source in sources)
         {
@@ -231,18 +247,24 @@ public sealed class ResourceSystem : IDisposable
                 }
                 if (source.TryRead(path, out var data))
                 {
-                    return Decode(loader, data);
+                    return Decode(loader, data, source == content ? content.FileOf(path) : null);
                 }
             }
             catch (Exception e)
             {
-                return new LoadOutcome(null, $"[Resources] {path}: {e.Message}");
+                var file = source == content ? content.FileOf(path) : null;
+                return new LoadOutcome(
+                    null,
+                    $"[Resources] {path}: {e.Message}",
+                    file is null ? null : ContentFault.Of(file, e)
+                );
             }
         }
         return default;
     }
 
-    static LoadOutcome Decode(IResourceLoader loader, ResourceData data)
+    /// <param name="contentFile">The file of the content folder the data came from; null for any other source.</param>
+    static LoadOutcome Decode(IResourceLoader loader, ResourceData data, string? contentFile)
     {
         try
         {
@@ -250,7 +272,20 @@ public sealed class ResourceSystem : IDisposable
         }
         catch (Exception e)
         {
-            return new LoadOutcome(null, $"[Resources] {data.Path}: {e.Message}");
+            return new LoadOutcome(
+                null,
+                $"[Resources] {data.Path}: {e.Message}",
+                contentFile is null ? null : ContentFault.Of(contentFile, e)
+            );
+        }
+    }
+
+    void Keep(LoadOutcome outcome)
+    {
+        LogError(outcome);
+        if (outcome.Fault is { } fault)
+        {
+            ReportDamaged(fault);
         }
     }
 

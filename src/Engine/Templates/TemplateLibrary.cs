@@ -38,9 +38,21 @@ public sealed class TemplateLibrary(Func<string, Template?> find)
                 {
                     continue;
                 }
-                return tag == TemplateLoader.Tag && source.TryRead(path, out var data)
-                    ? TemplateLoader.Decode(path, data.Bytes)
-                    : null;
+                if (tag != TemplateLoader.Tag || !source.TryRead(path, out var data))
+                {
+                    return null;
+                }
+                try
+                {
+                    return TemplateLoader.Decode(path, data.Bytes);
+                }
+                catch (TemplateException e)
+                    when (source == resources.Content && resources.Content.FileOf(path) is { } file)
+                {
+                    // A template that others use is as much the game's content as one loaded by itself.
+                    resources.ReportDamaged(Resources.ContentFault.Of(file, e));
+                    throw;
+                }
             }
             return null;
         });

@@ -17,3 +17,9 @@ static class IntensifyRuneStoneReply
     public const int Gold = 1;
     public const int Fed = 2;
 }
+
+/// <summary>"Hero"/"EquipRuneStone": the stones of that kind left in the bag.</summary>
+static class EquipRuneStoneReply
+{
+    public const int StonesLeft = 0;
+}

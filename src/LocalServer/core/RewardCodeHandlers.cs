@@ -97,7 +97,7 @@ sealed class GetEvaluateRewardHandler : Handler<NoArgs>
         }
         context.Db.Execute("INSERT INTO player_evaluate_reward (player_id) VALUES (@player)", player);
         var (gains, totals) = grants.Give(context);
-        return Reply.Ok(gains, totals);
+        return Reply.Of(new EvaluateRewardReply(gains, totals));
     }
 }
 
@@ -128,3 +128,6 @@ static class RewardGrants
 
 /// <summary>The code's state and, for a code that paid, [[item id, amount]] and [[item id, total]].</summary>
 sealed record UseRewardCodeReply(int State, JsonArray? Gains, JsonArray? Totals);
+
+/// <summary>"System"/"GetEvaluateReward": the gains and the bag's totals of their items.</summary>
+sealed record EvaluateRewardReply(JsonArray Gains, JsonArray Totals);

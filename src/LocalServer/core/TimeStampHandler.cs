@@ -6,5 +6,8 @@ namespace Corvane.LocalServer.Core;
 [Request("System", "TimeStamp", ReadOnly = true)]
 sealed class TimeStampHandler : Handler<NoArgs>
 {
-    protected override Reply Handle(RequestContext context, NoArgs args) => Reply.Ok(context.Now);
+    protected override Reply Handle(RequestContext context, NoArgs args) => Reply.Of(new TimeStampReply(context.Now));
 }
+
+/// <summary>"System"/"TimeStamp": the server's time in Unix seconds.</summary>
+sealed record TimeStampReply(long Now);

@@ -15,6 +15,7 @@ using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Console;
 
 namespace Corvane.LocalServer.Host;
 
@@ -27,8 +28,11 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The server's folder inside the game's user data folder.</summary>
     public const string FolderName = "server";
 
-    const int MaxBodyBytes = 64 * 1024;
-    static readonly TimeSpan s_keepAlive = TimeSpan.FromSeconds(15);
+    /// <summary>The largest body a web request may have.</summary>
+    internal const int MaxBodyBytes = 64 * 1024;
+
+    /// <summary>An HTTPS connection that sends no request for this long is closed, the first one included.</summary>
+    static readonly TimeSpan s_idleConnection = TimeSpan.FromSeconds(30);
 
     /// <summary>How often, on the host's clock, the server runs what its calendar made due.</summary>
     static readonly TimeSpan s_tick = TimeSpan.FromSeconds(1);
@@ -78,6 +82,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         options ??= new ServerOptions();
         dataFolder = Path.GetFullPath(dataFolder);
         Directory.CreateDirectory(dataFolder);
+        DataFolderLinks.Refuse(dataFolder);
         var settings = (options.Settings ?? ServerSettings.Load(dataFolder)).Checked("the server settings");
         IReadOnlyList<Assembly> assemblies = [typeof(LocalServerHost).Assembly, .. options.FeatureAssemblies];
 
@@ -103,7 +108,8 @@ public sealed class LocalServerHost : IAsyncDisposable
                 .SetMinimumLevel(options.MinimumLogLevel)
                 // The framework's request lines add nothing to ours; its start-up lines say where it listens.
                 .AddFilter("Microsoft", LogLevel.Warning)
-                .AddFilter("Microsoft.Hosting.Lifetime", options.MinimumLogLevel);
+                .AddFilter("Microsoft.Hosting.Lifetime", options.MinimumLogLevel)
+                .AddFilter<ConsoleLoggerProvider>(null, options.ConsoleLogLevel ?? options.MinimumLogLevel);
             if (options.LogProvider is { } provider)
             {
                 builder.Logging.AddProvider(provider);
@@ -114,6 +120,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             {
                 kestrel.AddServerHeader = false;
                 kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+                kestrel.Limits.KeepAliveTimeout = s_idleConnection;
                 // Read when the listener is made, which waits for the certificate if it comes to that first.
                 kestrel.Listen(
                     IPAddress.Loopback,
@@ -183,7 +190,9 @@ public sealed class LocalServerHost : IAsyncDisposable
 
         var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
         var socket = new GameSocket(services, new GameProtocol(services, handlers));
-        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = s_keepAlive });
+        app.UseWebSockets(
+            new WebSocketOptions { KeepAliveInterval = GameSocket.Heartbeat, KeepAliveTimeout = GameSocket.Heartbeat }
+        );
         app.UseRouting();
         app.Map(GameSocket.Path, http => socket.AcceptAsync(http, stopping));
         var urls = MapWebServices(app, services, assemblies);
@@ -222,7 +231,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             var route =
                 service.GetType().GetCustomAttribute<WebServiceAttribute>()
                 ?? throw new InvalidOperationException($"{service.GetType().Name} has no [WebService] address");
-            var handler = (RequestDelegate)(http => service.InvokeAsync(http, services));
+            var handler = (RequestDelegate)(http => service.ServeAsync(http, services));
             if (route.Get)
             {
                 app.MapGet(route.Path, handler);

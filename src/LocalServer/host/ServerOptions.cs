@@ -23,6 +23,12 @@ public sealed record ServerOptions
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
 
+    /// <summary>
+    /// The least that reaches the console; null for <see cref="MinimumLogLevel"/>. A server played inside the game
+    /// keeps its console to warnings, since its lines (and the framework's "Press Ctrl+C") are in the game's log.
+    /// </summary>
+    public LogLevel? ConsoleLogLevel { get; init; }
+
     /// <summary>Where the server's lines go besides the console, such as the game's log file.</summary>
     public ILoggerProvider? LogProvider { get; init; }
 

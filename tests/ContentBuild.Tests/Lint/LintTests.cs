@@ -401,6 +401,31 @@ public sealed class LintTests
         );
     }
 
+    [Fact]
+    public void A_reply_read_by_its_bare_position_fails_and_one_read_by_name_passes()
+    {
+        using var bad = Fill([
+            "../src/GameClient/mail/ModMailbox.cs",
+            "void Check() =>\n    Send(msg =>\n    {\n        hasNew = msg[0].AsBool();\n        when = p.Msg![ 1 ].AsLong();\n        list = p.Msg?[Own].GetObject();\n    });",
+        ]);
+        using var good = Fill([
+            "../src/GameClient/mail/ModMailbox.cs",
+            "// msg[0] is whether a mail waits\nvoid Check() => hasNew = msg[CheckNewMailReply.HasNew].AsBool() && p.Msg![UseBoxReply.Gain.Item].AsBool() && row[0].AsBool() && \"msg[2]\" != \"\";",
+        ]);
+
+        const string Tail =
+            " reads a reply by a position that no reply's names give; read it as msg[SomeReply.Value], the class named as the server's reply record";
+        Assert.Equal(
+            [
+                "src/GameClient/mail/ModMailbox.cs:4: reply-position: msg[0]" + Tail,
+                "src/GameClient/mail/ModMailbox.cs:5: reply-position: Msg![ 1 ]" + Tail,
+                "src/GameClient/mail/ModMailbox.cs:6: reply-position: Msg?[Own]" + Tail,
+            ],
+            Linter.Check(bad.Content, []).Select(i => i.ToString())
+        );
+        Assert.Empty(Linter.Check(good.Content, []));
+    }
+
     const string Known = "../" + ScreenCodePass.KnownList;
 
     /// <summary>

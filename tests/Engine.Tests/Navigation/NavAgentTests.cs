@@ -331,4 +331,24 @@ public sealed class NavAgentTests
             Assert.Equal(0, w.Mesh.AreaAt(agent.Node.Position));
         }
     }
+
+    [Fact]
+    public void Agents_of_one_spacing_group_keep_their_wider_room_and_others_only_their_radii()
+    {
+        using var w = new NavWorld(Rooms());
+        var a = w.Agent(new(5, 0, 5));
+        var b = w.Agent(new(5.5f, 0, 5));
+        var other = w.Agent(new(5, 0, 6.2f));
+        foreach (var agent in (NavAgent[])[a, b])
+        {
+            agent.SpacingGroup = 2;
+            agent.Spacing = 0.8f;
+        }
+        other.SpacingGroup = 4;
+        other.Spacing = 0.8f;
+        w.Test.Frames(90);
+        // One group: 0.8 + 0.8 apart. Across groups the radii decide, 0.5 + 0.5.
+        Assert.InRange(Vector3.Distance(a.Node.Position, b.Node.Position), 1.57f, 1.601f);
+        Assert.InRange(Vector3.Distance(a.Node.Position, other.Node.Position), 0.97f, 1.5f);
+    }
 }

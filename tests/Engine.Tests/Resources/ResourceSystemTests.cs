@@ -2,6 +2,8 @@ using System.Text;
 using Corvane.Engine.Audio;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Resources;
+using Corvane.Engine.Templates;
+using Corvane.Engine.UI;
 
 namespace Corvane.Engine.Tests.Resources;
 
@@ -43,7 +45,7 @@ public sealed class ResourceSystemTests : IDisposable
 
         // Without a type the stored format picks the loader; anything can be read as bytes.
         Assert.IsType<Texture>(system.Load("update/atlas/Dots"));
-        Assert.IsType<Corvane.Engine.Templates.Template>(system.Load("update/ui/Board"));
+        Assert.IsType<Template>(system.Load("update/ui/Board"));
         Assert.Equal(Media.Png(), system.Load<TextAsset>("update/atlas/Dots")!.Bytes);
     }
 
@@ -86,6 +88,67 @@ public sealed class ResourceSystemTests : IDisposable
             line => Assert.Contains("update/broken/Pic", line),
             line => Assert.Contains("update/broken/Clip", line)
         );
+    }
+
+    [Fact]
+    public void A_damaged_file_of_the_content_is_kept_with_its_file_and_line_and_one_of_a_patch_is_not()
+    {
+        var patch = new TempFolder();
+        try
+        {
+            patch.Write("update/ui/Patched.png", "not a picture");
+            _content.Write("update/ui/Patched.png", Media.Png());
+            _content.Write("update/ui/Fine.yaml", "name: fine\n");
+            var login = _content.Write(
+                "update/ui/Login.yaml",
+                "name: card\nchildren:\n  - { name: guest, position: [0, 20]\n"
+            );
+            var atlas = _content.Write("update/atlas/Sheet.atlas", "{\n  \"texture\": \"Sheet.page\",,\n}");
+            var system = new ResourceSystem(_content.Root);
+            system.PushSource(new FolderSource(patch.Root));
+            using var errors = new ErrorLog("update/");
+
+            // A damaged patch and a path found nowhere are what they were: null, the patch's logged.
+            Assert.Null(system.Load<Texture>("update/ui/Patched"));
+            Assert.Null(system.Load<Template>("update/ui/Missing"));
+            Assert.NotNull(system.Load<Template>("update/ui/Fine"));
+            Assert.Null(system.Damaged);
+
+            var request = system.LoadAsync<SpriteAtlas>("update/atlas/Sheet");
+            SpinUntilDone(request);
+            Assert.Null(request.Asset);
+            Assert.Equal(
+                new ContentFault(atlas, 2, "',' is an invalid start of a property name. Expected a '\"'."),
+                system.Damaged
+            );
+
+            // The first stays the one told.
+            Assert.Null(system.Load<Template>("update/ui/Login"));
+            Assert.Equal(atlas, system.Damaged?.File);
+            // The log keeps its lines as before, one for each.
+            Assert.Equal(3, errors.Lines.Count);
+
+            var again = new ResourceSystem(_content.Root);
+            Assert.Null(again.Load<Template>("update/ui/Login"));
+            Assert.Equal(login, again.Damaged?.File);
+            Assert.Equal(4, again.Damaged?.Line);
+        }
+        finally
+        {
+            patch.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_damaged_template_that_others_use_is_kept_as_damaged_content_too()
+    {
+        var shared = _content.Write("update/ui/button/Shared.yaml", "name: [button\n");
+        var system = new ResourceSystem(_content.Root);
+
+        Assert.ThrowsAny<Exception>(() => TemplateLibrary.Over(system).Find("update/ui/button/Shared"));
+
+        Assert.Equal(shared, system.Damaged?.File);
+        Assert.NotNull(system.Damaged?.Line);
     }
 
     [Fact]

@@ -343,12 +343,12 @@ public sealed class BattlePoolTests : IDisposable
     }
 
     [Fact]
-    public void TextsOverAFighterHighInTheViewGoUpTheSideColumnsBeforeDownOverTheFighters()
+    public void TextsOverAFighterHighInTheViewStackDownOverItNeverAside()
     {
-        var (display, _, _) = Viewed(Rising(0.9f, 20f, 110f), Rising(1.6f, 70f, 120f, 240, 40));
+        var (display, _, high) = Viewed(Rising(0.9f, 20f, 110f), Rising(1.6f, 70f, 120f, 240, 40));
         var character = display.characterHealth!;
-        // High enough that its own stack has room for only a few texts under the top row, low enough that the
-        // texts need not go down at all while the columns beside it have room.
+        // High enough that its own stack has room for only a few texts under the top row: the rest stand lower, over
+        // the fighter, in its own column, and still apart.
         foreach (var height in new[] { 0.8f, 1.2f, 1.6f })
         {
             display.target!.Position = new Vector3(0, height, 0);
@@ -357,13 +357,22 @@ public sealed class BattlePoolTests : IDisposable
                 display.LessHP(1000f, false);
             }
             HUDText.SpawnBuff(character, "Attack up");
-            foreach (var text in ShownTexts())
+            var shown = ShownTexts();
+            var head = shown[0].Node.LocalPosition.X;
+            foreach (var text in shown)
             {
-                // The node still stands at the fighter's head; the text rises from where it was placed.
-                Assert.True(
-                    text.originY >= text.Node.LocalPosition.Y - 1f,
-                    $"at {height}: a text placed at {text.originY}, under the head at {text.Node.LocalPosition.Y}"
-                );
+                Assert.Equal(head, text.originX, 0.5f);
+                Assert.True(text.CentreAt(text.time).Y + text.Size.Y / 2 <= high.Y - HUDText.TopRow + 0.5f);
+            }
+            for (var a = 0; a < shown.Count; a++)
+            {
+                for (var b = a + 1; b < shown.Count; b++)
+                {
+                    Assert.False(Touch(shown[a], shown[b]), $"at {height}: two texts cover each other");
+                }
+            }
+            foreach (var text in shown)
+            {
                 global::Battle.Pool.DespawnHUD(text.Node);
             }
         }

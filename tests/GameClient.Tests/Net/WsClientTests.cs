@@ -393,6 +393,28 @@ public sealed class WsClientTests
     }
 
     [Fact]
+    public async Task An_idle_game_connection_outlives_the_server_s_silence_limit_since_the_client_answers_its_pings()
+    {
+        await using var net = await NetHarness.StartAsync();
+        net.Register();
+        net.EnterGame();
+        var closed = 0;
+        Client.EventMgr!.AddSysListener(EventEnum.System_WsClientClosed, (_, _) => closed++);
+
+        // The server cuts a peer that answers no ping within two of its 5 s heartbeats; this sits idle longer.
+        var idle = System.Diagnostics.Stopwatch.StartNew();
+        while (idle.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            Thread.Sleep(50);
+            net.Frame();
+        }
+
+        Assert.Equal(0, closed);
+        Assert.True(net.Send("Test", "Count").Success);
+        Assert.Equal(0, closed);
+    }
+
+    [Fact]
     public async Task An_address_that_is_not_a_websocket_s_leaves_the_queue_idle()
     {
         await using var net = await NetHarness.StartAsync();

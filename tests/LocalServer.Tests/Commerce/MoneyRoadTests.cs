@@ -169,7 +169,7 @@ public sealed class MoneyRoadTests
     }
 
     [Fact]
-    public async Task Receipts_are_accepted_only_for_the_callers_own_paid_orders()
+    public async Task Receipts_are_accepted_only_for_the_callers_own_paid_orders_and_only_the_receipt_that_paid_each()
     {
         await using var server = await ServerFixture.StartAsync(gameTables: Tables);
         var owner = await TestAccount.RegisterAsync(server);
@@ -183,20 +183,26 @@ public sealed class MoneyRoadTests
             await Buy(server, owner, client, 2, Card);
             Assert.Single((await client.RequestAsync(3, "Pay", "GetReward"))[1]![0]!.AsArray());
             string delivered;
+            string paidWith;
             using (var save = server.OpenSave())
             {
                 using var query = save.CreateCommand();
-                query.CommandText = $"SELECT id FROM store_order WHERE state = {(int)OrderState.Delivered}";
-                delivered = (string)query.ExecuteScalar()!;
+                query.CommandText = $"SELECT id, receipt FROM store_order WHERE state = {(int)OrderState.Delivered}";
+                using var row = query.ExecuteReader();
+                Assert.True(row.Read());
+                (delivered, paidWith) = (row.GetString(0), row.GetString(1));
             }
             JsonArray receipts =
             [
                 new JsonArray(delivered, "receipt"),
+                new JsonArray(delivered, paidWith.ToLowerInvariant()),
+                new JsonArray(delivered, 5),
+                new JsonArray(delivered, paidWith),
                 new JsonArray(open, "receipt"),
                 new JsonArray("CO-none", "x"),
             ];
             Assert.Equal(
-                $"[0,[[[\"{delivered}\",\"receipt\"]]]]",
+                $"[0,[[[\"{delivered}\",\"{paidWith}\"]]]]",
                 (await client.RequestAsync(4, "Pay", "VerifyOrder", ["platform", receipts])).ToJsonString()
             );
             Assert.Equal(

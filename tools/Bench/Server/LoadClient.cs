@@ -33,11 +33,14 @@ sealed class LoadClient : IAsyncDisposable
         _upgrade = new HttpMessageInvoker(Handler(host, address));
     }
 
-    /// <summary>The client of the numbered player, from 127.0.0.(2 + number / 50).</summary>
+    /// <summary>
+    /// The client of the numbered player, from 127.0.0.(2 + number / 25): an address holds at most 32 game
+    /// connections that have not logged in yet, and all of them log in at once.
+    /// </summary>
     public static LoadClient Of(LocalServerHost host, int number) =>
         new(
             host,
-            new IPAddress([127, 0, 0, (byte)(2 + number / 50)]),
+            new IPAddress([127, 0, 0, (byte)(2 + number / 25)]),
             "load" + number.ToString(CultureInfo.InvariantCulture)
         );
 

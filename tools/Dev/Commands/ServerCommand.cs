@@ -84,18 +84,27 @@ public sealed class ServerCommand : IDevCommand
             Console.Error.WriteLine("The content did not build; see the lines above.");
             return 1;
         }
-        var host = LocalServerHost.Start(
-            folder,
-            TimeProvider.System,
-            new CryptoRandom(),
-            new ServerOptions
-            {
-                Port = port,
-                MinimumLogLevel = LogLevel.Information,
-                Advance = advance,
-                GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(Repo.Root)),
-            }
-        );
+        LocalServerHost host;
+        try
+        {
+            host = LocalServerHost.Start(
+                folder,
+                TimeProvider.System,
+                new CryptoRandom(),
+                new ServerOptions
+                {
+                    Port = port,
+                    MinimumLogLevel = LogLevel.Information,
+                    Advance = advance,
+                    GameTables = GameTables.InContent(ContentBuilder.DefaultOutput(Repo.Root)),
+                }
+            );
+        }
+        catch (ServerStartException e)
+        {
+            Console.Error.WriteLine($"The local server did not start: {e.Message}");
+            return 1;
+        }
         var info = host.Info;
         Console.WriteLine($"Local server on https://{info.Host} (save in {info.DataFolder})");
         Console.WriteLine($"  certificate SHA-256 {info.CertificateThumbprint}");

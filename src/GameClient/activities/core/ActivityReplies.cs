@@ -1,9 +1,9 @@
 namespace GameClient;
 
 /// <summary>The answer of "Activity"/"GetTaskReward" and "LocalActivity"/"GetTaskReward".</summary>
-static class GetTaskRewardReply
+static class ActivityTaskRewardReply
 {
-    public const int Items = 0;
+    public const int Totals = 0;
 }
 
 /// <summary>The answer of "Activity"/"QueryActivity".</summary>

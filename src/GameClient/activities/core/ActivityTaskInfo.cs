@@ -100,7 +100,7 @@ public static class ActivityTaskReward
             var rewards = task.Data.RewardList.Select(static line => new RewardItemInfo(line)).ToList();
             task.SetState(TaskState.Rewarded);
             task.OnGetReward?.Invoke();
-            Client.Bag?.ApplyItemAmount(p.Msg?[GetTaskRewardReply.Items].GetArray(), rewards);
+            Client.Bag?.ApplyItemAmount(p.Msg?[ActivityTaskRewardReply.Totals].GetArray(), rewards);
             Client.EventMgr?.SendEvent(EventEnum.Activity_GetTaskReward, [activity.ID, task.Data.ID]);
             onDone?.Invoke(true, rewards);
         };

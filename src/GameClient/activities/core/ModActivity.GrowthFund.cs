@@ -29,8 +29,8 @@ public sealed partial class ModActivity
                     {
                         return;
                     }
-                    var server = msg[GrowthFundReply.Server].OptArray();
-                    var local = msg[GrowthFundReply.Local].OptArray();
+                    var server = msg[GrowthFundRewardReply.Server].OptArray();
+                    var local = msg[GrowthFundRewardReply.Local].OptArray();
                     any = server.Count > 0 || local.Count > 0;
                     ApplyGrowthFunds(server, id => this[id]);
                     ApplyGrowthFunds(local, GetLocalActivity);
@@ -73,7 +73,7 @@ public sealed partial class ModActivity
 }
 
 /// <summary>The answer of "Activity"/"GetGrowthFundReward": the funds of server activities, then of local ones.</summary>
-static class GrowthFundReply
+static class GrowthFundRewardReply
 {
     public const int Server = 0;
     public const int Local = 1;

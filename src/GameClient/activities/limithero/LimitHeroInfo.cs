@@ -131,7 +131,7 @@ public class LimitHeroInfo
                     {
                         return;
                     }
-                    Client.Me?.Gem?.SetAmount(msg[LimitHeroCallReply.Gems].AsInt());
+                    Client.Me?.Gem?.SetAmount(msg[LimitHeroCallReply.GemsLeft].AsInt());
                     lines = [];
                     foreach (var row in msg[LimitHeroCallReply.Lines].AsArray())
                     {

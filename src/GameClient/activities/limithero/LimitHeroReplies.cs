@@ -3,7 +3,7 @@ namespace GameClient;
 /// <summary>A call's answer: the gems left, the lines obtained, the bag's totals and the new event score.</summary>
 static class LimitHeroCallReply
 {
-    public const int Gems = 0;
+    public const int GemsLeft = 0;
     public const int Lines = 1;
     public const int Totals = 2;
     public const int Score = 3;
@@ -26,4 +26,10 @@ static class LimitHeroBoxStateReply
 static class LimitHeroRewardReply
 {
     public const int Totals = 0;
+}
+
+/// <summary>"Mall"/"InitLimitHero": the running event's definition, null when none is on show.</summary>
+static class InitLimitHeroReply
+{
+    public const int Event = 0;
 }

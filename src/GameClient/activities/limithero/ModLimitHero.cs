@@ -34,7 +34,7 @@ public sealed class ModLimitHero : ClientModule, ILoginRefresh
                     {
                         return;
                     }
-                    if (msg[0].GetObject() is { } json)
+                    if (msg[InitLimitHeroReply.Event].GetObject() is { } json)
                     {
                         // Built in full before anything changes: a definition that cannot be read keeps the held one.
                         limitHeroInfo = new LimitHeroInfo(json);

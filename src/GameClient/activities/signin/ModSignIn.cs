@@ -145,7 +145,7 @@ public sealed class ModSignIn : ClientModule, ILoginRefresh, IRedPointSource
                         msg[RefreshSignInReply.Month].AsInt(),
                         msg[RefreshSignInReply.Count].AsInt(),
                         msg[RefreshSignInReply.NormalSign].AsBool(),
-                        msg[RefreshSignInReply.VIPSign].AsBool()
+                        msg[RefreshSignInReply.VipSign].AsBool()
                     );
                 },
                 OnDone = onDone,
@@ -203,7 +203,7 @@ public sealed class ModSignIn : ClientModule, ILoginRefresh, IRedPointSource
                     var (normalBefore, vipBefore) = (NormalSign, VIPSign);
                     SignInCount = msg[SignInReply.Count].AsInt();
                     NormalSign = msg[SignInReply.NormalSign].AsBool();
-                    VIPSign = msg[SignInReply.VIPSign].AsBool();
+                    VIPSign = msg[SignInReply.VipSign].AsBool();
                     var today = TodaySignInData;
                     var normal =
                         !normalBefore && NormalSign && today is not null ? new RewardItemInfo(today.Reward) : null;

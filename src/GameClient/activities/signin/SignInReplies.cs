@@ -12,14 +12,14 @@ static class RefreshSignInReply
     public const int Month = 0;
     public const int Count = 1;
     public const int NormalSign = 2;
-    public const int VIPSign = 3;
+    public const int VipSign = 3;
 }
 
 static class SignInReply
 {
     public const int Count = 0;
     public const int NormalSign = 1;
-    public const int VIPSign = 2;
+    public const int VipSign = 2;
     public const int Totals = 3;
 }
 

@@ -38,7 +38,7 @@ public sealed class ModTurntable : ClientModule, ILoginRefresh
                 {
                     if (p.Success && p.Msg is { } msg)
                     {
-                        UpdateActivityList(msg[0].GetObject(), msg[1].OptInt(0));
+                        UpdateActivityList(msg[GetTurnReply.Turn].GetObject(), msg[GetTurnReply.SpinsToday].OptInt(0));
                     }
                 },
                 OnDone = onDone,

@@ -361,7 +361,10 @@ public partial class CampaignInfo : MapInfo
                         if (team.Heros[i] is { } hero)
                         {
                             var row = heroes[i].AsArray();
-                            hero.Level.SetValue(row[GameWinReply.TeamLevel].AsInt(), row[GameWinReply.TeamExp].AsInt());
+                            hero.Level.SetValue(
+                                row[GameWinReply.Hero.Level].AsInt(),
+                                row[GameWinReply.Hero.Exp].AsInt()
+                            );
                         }
                     }
                     me.Gold?.SetAmount(msg[GameWinReply.Gold].AsInt());

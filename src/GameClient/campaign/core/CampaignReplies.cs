@@ -24,9 +24,12 @@ static class GameWinReply
     public const int Items = 6;
     public const int PlayedToday = 7;
 
-    // Within a row of the team.
-    public const int TeamLevel = 0;
-    public const int TeamExp = 1;
+    /// <summary>Within a row of the team.</summary>
+    public static class Hero
+    {
+        public const int Level = 0;
+        public const int Exp = 1;
+    }
 }
 
 /// <summary>

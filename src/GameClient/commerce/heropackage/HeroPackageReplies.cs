@@ -1,23 +1,23 @@
 namespace GameClient;
 
 /// <summary>"LimitHeroPackage"/"GetState": the running offers [{"ID", "StartTime"}, ...] and the offers made.</summary>
-static class LimitHeroPackageStateReply
+static class HeroPackageStateReply
 {
     public const int Offers = 0;
     public const int Made = 1;
 }
 
-/// <summary>"LimitHeroPackage"/"RequestOrder": the order table's id, the server's order id, price and extra data.</summary>
-static class LimitHeroPackageOrderReply
+/// <summary>"LimitHeroPackage"/"RequestOrder": the order row, the server's order id, price and extra data.</summary>
+static class HeroPackageOrderReply
 {
-    public const int OrderId = 0;
-    public const int CpOrderId = 1;
+    public const int ProductId = 0;
+    public const int OrderId = 1;
     public const int Price = 2;
     public const int Ext = 3;
 }
 
 /// <summary>"LimitHeroPackage"/"Buy": the lines received [[item, amount], ...] and the bag rows.</summary>
-static class LimitHeroPackageBuyReply
+static class HeroPackageBuyReply
 {
     public const int Received = 0;
     public const int Totals = 1;

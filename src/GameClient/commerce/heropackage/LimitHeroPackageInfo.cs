@@ -108,7 +108,7 @@ public sealed class LimitHeroPackageInfo
                     {
                         return;
                     }
-                    var orderId = msg[LimitHeroPackageOrderReply.OrderId].OptInt(0);
+                    var orderId = msg[HeroPackageOrderReply.ProductId].OptInt(0);
                     if (Client.IAP?[orderId] is not { } order)
                     {
                         ClientLog.Info("[Client] GiftPackage OrderID=" + orderId + " Not Found!");
@@ -116,10 +116,10 @@ public sealed class LimitHeroPackageInfo
                     }
                     req = new PayOrderReq(
                         order.Data,
-                        msg[LimitHeroPackageOrderReply.CpOrderId].AsString(),
+                        msg[HeroPackageOrderReply.OrderId].AsString(),
                         1,
-                        msg[LimitHeroPackageOrderReply.Price].AsFloat(),
-                        msg[LimitHeroPackageOrderReply.Ext].GetObject()
+                        msg[HeroPackageOrderReply.Price].AsFloat(),
+                        msg[HeroPackageOrderReply.Ext].GetObject()
                     );
                 },
                 OnDone = ok => onDone(ok && req is not null, req),
@@ -144,14 +144,14 @@ public sealed class LimitHeroPackageInfo
                         return;
                     }
                     var received = new List<RewardItemInfo>();
-                    if (msg[LimitHeroPackageBuyReply.Received].OptArray(null) is { } pairs)
+                    if (msg[HeroPackageBuyReply.Received].OptArray(null) is { } pairs)
                     {
                         foreach (var pair in pairs)
                         {
                             received.Add(new RewardItemInfo(pair[0].AsInt(), pair[1].AsInt()));
                         }
                     }
-                    Client.Bag?.ApplyItemAmount(msg[LimitHeroPackageBuyReply.Totals].OptArray(null), received);
+                    Client.Bag?.ApplyItemAmount(msg[HeroPackageBuyReply.Totals].OptArray(null), received);
                     Client.LimitHeroPackage?.BuyPackage(ID);
                     onDone(true, received);
                 },

@@ -83,7 +83,7 @@ public sealed class ModLimitHeroPackage : ClientModule, ILoginRefresh
                         return;
                     }
                     var offers = new Dictionary<int, LimitHeroPackageInfo>();
-                    foreach (var offer in msg[LimitHeroPackageStateReply.Offers].OptArray(null) ?? [])
+                    foreach (var offer in msg[HeroPackageStateReply.Offers].OptArray(null) ?? [])
                     {
                         if (offer.GetObject() is { } json && GetData(json["ID"].OptInt(0)) is { } data)
                         {
@@ -91,7 +91,7 @@ public sealed class ModLimitHeroPackage : ClientModule, ILoginRefresh
                         }
                     }
                     PackageInfoDic = offers;
-                    curHeorPackageCount = msg[LimitHeroPackageStateReply.Made].OptInt(0);
+                    curHeorPackageCount = msg[HeroPackageStateReply.Made].OptInt(0);
                     SetOldestPackage();
                 },
                 OnDone = onDone,

@@ -48,7 +48,7 @@ public sealed class ModActivityShop : ClientModule, ILoginRefresh
                 P = [held],
                 CallBack = p =>
                 {
-                    if (p.Success && p.Msg?[0].GetObject() is { } list)
+                    if (p.Success && p.Msg?[QueryShopReply.Shops].GetObject() is { } list)
                     {
                         UpdateShopList(list);
                     }

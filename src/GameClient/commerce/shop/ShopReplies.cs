@@ -34,3 +34,9 @@ static class ShopSlotRow
     public const int SoldOut = 1;
     public const int Discount = 2;
 }
+
+/// <summary>"ActivityShop"/"QueryShop": shop id as text → its definition, or null for one that is gone.</summary>
+static class QueryShopReply
+{
+    public const int Shops = 0;
+}

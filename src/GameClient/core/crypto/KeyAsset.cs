@@ -31,7 +31,15 @@ public abstract class KeyAsset<T>
     {
         if (defaultIns is null && GameClient.GameClientResources.LoadText(assetName) is { } text)
         {
-            defaultIns = FromText(text);
+            try
+            {
+                defaultIns = FromText(text);
+            }
+            catch (JException e)
+            {
+                GameClient.GameClientResources.ReportDamaged(assetName, e);
+                throw;
+            }
         }
         return defaultIns
             ?? throw new InvalidOperationException(

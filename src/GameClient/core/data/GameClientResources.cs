@@ -1,3 +1,4 @@
+using Corvane.Data.Json;
 using Corvane.Engine.Core;
 using Corvane.Engine.Resources;
 using Corvane.Update;
@@ -19,6 +20,33 @@ static class GameClientResources
     }
 
     public static string? LoadText(string path) => Load(path)?.Text;
+
+    /// <summary>
+    /// Parses the JSON of a resource. When it is the game's own content (not a download) and does not parse, the
+    /// resources keep it as damaged, which stops the game on the window's error page; the caller still gets the
+    /// exception, as before.
+    /// </summary>
+    public static JObject? ParseJson(string path, string text)
+    {
+        try
+        {
+            return JObject.Parse(text);
+        }
+        catch (JException e)
+        {
+            ReportDamaged(path, e);
+            throw;
+        }
+    }
+
+    /// <summary>Keeps a resource of the built content whose text could not be read as damaged.</summary>
+    public static void ReportDamaged(string path, Exception e)
+    {
+        if (Resources.Current is { } system && !IsDownloaded(path) && system.ContentFileOf(path) is { } file)
+        {
+            system.ReportDamaged(new ContentFault(file, (e as JException)?.Line, e.Message));
+        }
+    }
 
     /// <summary>Whether the path loads from a download rather than from the content built into the game.</summary>
     public static bool IsDownloaded(string path) => World.Current is not null && ResManager.Ins.IsDownloaded(path);

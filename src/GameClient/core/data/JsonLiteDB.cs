@@ -35,7 +35,12 @@ public sealed class JsonLiteDB
     public void LoadFromFile(string path) => Load(File.ReadAllText(path));
 
     public void LoadFromResource(string path) =>
-        Load(GameClientResources.LoadText(path) ?? throw new FileNotFoundException($"No table store at {path}"));
+        Load(
+            GameClientResources.ParseJson(
+                path,
+                GameClientResources.LoadText(path) ?? throw new FileNotFoundException($"No table store at {path}")
+            ) ?? throw new JException("The table store is not one JSON object")
+        );
 
     /// <summary>Loads a file shipped beside the game (a patch file of its name preferred).</summary>
     public void LoadFromStreamingAssets(string path)

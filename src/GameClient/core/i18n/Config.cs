@@ -72,7 +72,9 @@ public static class Config
         {
             return (LangEnum.zh_CN, []);
         }
-        var root = JObject.Parse(text) ?? throw new InvalidDataException("DefaultLang holds no JSON object");
+        var root =
+            GameClientResources.ParseJson(DefaultLangResource, text)
+            ?? throw new InvalidDataException("DefaultLang holds no JSON object");
         var enabled = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in root["LanguageList"].AsObject())
         {

@@ -79,6 +79,7 @@ public static class Translator
         catch (JException e)
         {
             Log.Error($"[Translator] The text resource {path} is damaged: {e.Message}");
+            GameClientResources.ReportDamaged(path, e);
             return;
         }
         foreach (var member in table)

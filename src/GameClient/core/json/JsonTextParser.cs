@@ -424,7 +424,8 @@ sealed class JsonTextParser
             string.Create(
                 CultureInfo.InvariantCulture,
                 $"Malformed JSON at line {line}, column {end - lineStart + 1}: {what}"
-            )
+            ),
+            line
         );
     }
 

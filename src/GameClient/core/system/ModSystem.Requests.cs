@@ -87,8 +87,8 @@ public sealed partial class ModSystem : ILoginRefresh
                             var line = pair.AsArray();
                             rows.Add(
                                 new RewardItemInfo(
-                                    line[UseRewardCodeReply.GainItem].AsInt(),
-                                    line[UseRewardCodeReply.GainAmount].AsInt()
+                                    line[UseRewardCodeReply.Gain.Item].AsInt(),
+                                    line[UseRewardCodeReply.Gain.Amount].AsInt()
                                 )
                             );
                         }

@@ -149,7 +149,7 @@ public sealed partial class ModSystem
             {
                 if (p.Success)
                 {
-                    timeOffset = p.Msg![0].AsLong() - DeviceTimeStamp;
+                    timeOffset = p.Msg![TimeStampReply.Now].AsLong() - DeviceTimeStamp;
                 }
             },
             OnDone = onDone,

@@ -9,7 +9,16 @@ static class UseRewardCodeReply
     public const int Gains = 1;
     public const int Totals = 2;
 
-    // Within a row of the gains.
-    public const int GainItem = 0;
-    public const int GainAmount = 1;
+    /// <summary>Within a row of the gains.</summary>
+    public static class Gain
+    {
+        public const int Item = 0;
+        public const int Amount = 1;
+    }
+}
+
+/// <summary>"System"/"TimeStamp": the server's time in Unix seconds.</summary>
+static class TimeStampReply
+{
+    public const int Now = 0;
 }

@@ -308,7 +308,7 @@ public sealed class ArtifactInfo
             [Data.ID, Index],
             msg =>
             {
-                var ids = msg[0].AsArray();
+                var ids = msg[GetReuseSkillReply.Discarded].AsArray();
                 var pool = new List<DiscardArtifactData>();
                 for (var i = 0; i < ids.Count; i++)
                 {
@@ -353,7 +353,7 @@ public sealed class ArtifactInfo
             {
                 (Level, targetArtifact.Level) = (targetArtifact.Level, Level);
                 (Skills, targetArtifact.Skills) = (targetArtifact.Skills, Skills);
-                Client.Bag?.ApplyItemAmount(msg[0].AsArray(), null);
+                Client.Bag?.ApplyItemAmount(msg[InheritReply.Totals].AsArray(), null);
             },
             onDone
         );
@@ -364,7 +364,10 @@ public sealed class ArtifactInfo
             [Data.ID, Index, skillId],
             msg =>
             {
-                if (msg.Count > 0 && msg[0].GetArray() is { Count: >= 2 } cost)
+                if (
+                    msg.Count > ChangeSkillReply.Tickets
+                    && msg[ChangeSkillReply.Tickets].GetArray() is { Count: >= 2 } cost
+                )
                 {
                     Client.Item?[cost[0].AsInt()]?.SetAmount(cost[1].AsInt());
                 }

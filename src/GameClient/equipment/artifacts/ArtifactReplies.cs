@@ -42,3 +42,21 @@ static class BuyLockReply
     public const int Locks = 0;
     public const int GemsLeft = 1;
 }
+
+/// <summary>"Artifact"/"GetReuseSkill": the discarded talents' ids.</summary>
+static class GetReuseSkillReply
+{
+    public const int Discarded = 0;
+}
+
+/// <summary>"Artifact"/"Inherit": the totals of the gold and the tickets paid.</summary>
+static class InheritReply
+{
+    public const int Totals = 0;
+}
+
+/// <summary>"Artifact"/"ChangeSkill": [ticket id, total] of the tickets paid.</summary>
+static class ChangeSkillReply
+{
+    public const int Tickets = 0;
+}

@@ -118,7 +118,7 @@ public sealed class RuneStoneInfo
                         return;
                     }
                     SetEquiped(true);
-                    Data.SetAmount(msg[0].AsInt());
+                    Data.SetAmount(msg[EquipRuneStoneReply.StonesLeft].AsInt());
                     Hero.CalcProperty();
                 },
                 OnDone = onDone,

@@ -8,3 +8,15 @@ static class GetJudgeReply
     public const int Hot = 0;
     public const int Newest = 1;
 }
+
+/// <summary>"Judge"/"Judge": the comments written on that hero today.</summary>
+static class JudgeReply
+{
+    public const int WrittenToday = 0;
+}
+
+/// <summary>"Judge"/"GetState": whether the player's profile may be shown with a comment.</summary>
+static class JudgeStateReply
+{
+    public const int CanSync = 0;
+}

@@ -157,7 +157,7 @@ public sealed class ModJudge : ClientModule, ILoginRefresh
                     }
                     if (Client.Me?.GetMyHero(heroID) is { } hero)
                     {
-                        hero.TodayJudgeTimes = msg[0].AsInt();
+                        hero.TodayJudgeTimes = msg[JudgeReply.WrittenToday].AsInt();
                     }
                     Client.EventMgr?.SendEvent(EventEnum.Judge_Send, []);
                 },
@@ -218,7 +218,7 @@ public sealed class ModJudge : ClientModule, ILoginRefresh
                 {
                     if (p.Success && p.Msg is { } msg)
                     {
-                        CanSyncInfo = msg[0].AsBool();
+                        CanSyncInfo = msg[JudgeStateReply.CanSync].AsBool();
                     }
                 },
                 OnDone = onDone,

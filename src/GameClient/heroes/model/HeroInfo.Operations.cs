@@ -77,7 +77,7 @@ public partial class HeroInfo
                     {
                         return;
                     }
-                    var amounts = msg[0].AsArray();
+                    var amounts = msg[OnekeyEquipRuneStoneReply.Totals].AsArray();
                     for (var i = 0; i < prepared.Count; i++)
                     {
                         prepared[i].SetEquiped(true);

@@ -73,3 +73,9 @@ static class UnlockHeroReply
     public const int SoulStones = 0;
     public const int Gold = 1;
 }
+
+/// <summary>"Hero"/"OnekeyEquipRuneStone": the bag's totals of the stones worn.</summary>
+static class OnekeyEquipRuneStoneReply
+{
+    public const int Totals = 0;
+}

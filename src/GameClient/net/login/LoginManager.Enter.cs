@@ -75,7 +75,7 @@ public sealed partial class LoginManager
                 }
                 return;
             }
-            var info = reply.Msg![0].AsObject();
+            var info = reply.Msg![LoginReply.Info].AsObject();
             SessionToken = info[SessionTokenKey].IsString ? info[SessionTokenKey].AsString() : "";
             if (Client.Ins is not { } root)
             {

@@ -48,7 +48,7 @@ public sealed class ModBuff : ClientModule
                     {
                         return;
                     }
-                    MyBuffs = GetBuffList(msg[0].AsArray());
+                    MyBuffs = GetBuffList(msg[UpdateBuffReply.Buffs].AsArray());
                     Client.EventMgr?.SendEvent(EventEnum.Buff_Update, []);
                 },
                 OnDone = onDone,

@@ -15,9 +15,12 @@ static class UseBoxReply
     public const int Totals = 1;
     public const int BoxesLeft = 2;
 
-    // Within a row of the gains.
-    public const int GainItem = 0;
-    public const int GainAmount = 1;
+    /// <summary>Within a row of the gains.</summary>
+    public static class Gain
+    {
+        public const int Item = 0;
+        public const int Amount = 1;
+    }
 }
 
 /// <summary>"Bag"/"UseMonthCardTicket": the month card's new deadline and the tickets left.</summary>
@@ -63,4 +66,10 @@ static class FuseItemReply
 {
     public const int Made = 0;
     public const int Gold = 1;
+}
+
+/// <summary>"Buff"/"UpdateBuff": the account's buffs of that type.</summary>
+static class UpdateBuffReply
+{
+    public const int Buffs = 0;
 }

@@ -52,7 +52,12 @@ public sealed class GetItemDialog : Component
         }
         if (labTip.Exists())
         {
-            labTip.Text = UIInfo.GetItemDialogTip;
+            // A remote has no pointer to tap with: its words say which key closes the dialog.
+            var tip = UIInfo.GetItemDialogTip;
+            labTip.Text =
+                FocusableManager.TVMode && tip == Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_8")
+                    ? Translator.Localize("UI_UIINFO_SHOWNOSTAMINATIP_8_TV")
+                    : tip;
         }
         if (UIInfo.GetItemDialogAudioEnable)
         {

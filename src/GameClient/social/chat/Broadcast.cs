@@ -28,7 +28,7 @@ public sealed class Broadcast
                         return;
                     }
                     MsgList.Clear();
-                    foreach (var json in msg[0].AsArray())
+                    foreach (var json in msg[BroadcastReply.Lines].AsArray())
                     {
                         var b = new BroadcastMsg(json);
                         MsgList[b.ID] = b;

@@ -20,7 +20,7 @@ static class ChatChannel
                         return;
                     }
                     list.Clear();
-                    foreach (var line in msg[0].AsArray())
+                    foreach (var line in msg[ChatLinesReply.Lines].AsArray())
                     {
                         var player = new PlayerInfo();
                         player.InitInfo(line["Player"].AsObject());
@@ -47,7 +47,7 @@ static class ChatChannel
     public static ChatMsg Pushed(JArray p)
     {
         PlayerInfo? speaker = Client.Me;
-        if (p[0].GetObject() is { } json)
+        if (p[ChatLinePush.Speaker].GetObject() is { } json)
         {
             speaker = new PlayerInfo();
             speaker.InitInfo(json);
@@ -55,8 +55,8 @@ static class ChatChannel
         return new ChatMsg
         {
             Player = speaker,
-            Msg = p[1].AsString(),
-            Time = p[2].AsLong(),
+            Msg = p[ChatLinePush.Text].AsString(),
+            Time = p[ChatLinePush.At].AsLong(),
         };
     }
 

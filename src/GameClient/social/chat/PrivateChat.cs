@@ -33,7 +33,7 @@ public sealed class PrivateChat
                         session.NotifyMark.Reset();
                     }
                     SessionList.Clear();
-                    foreach (var json in msg[0].AsArray())
+                    foreach (var json in msg[PrivateSessionsReply.Sessions].AsArray())
                     {
                         var peer = new PlayerInfo();
                         peer.InitInfo(json["Player"].AsObject());
@@ -62,8 +62,8 @@ public sealed class PrivateChat
     /// <summary>A pushed [peer object or null for an own line, peer PlayerID, text, time].</summary>
     internal void OnMsg(JArray p)
     {
-        var peerJson = p[0].GetObject();
-        var key = peerJson is not null ? peerJson["ID"].AsString() : p[1].AsString();
+        var peerJson = p[PrivateLinePush.Speaker].GetObject();
+        var key = peerJson is not null ? peerJson["ID"].AsString() : p[PrivateLinePush.Peer].AsString();
         if (!SessionList.TryGetValue(key, out var session))
         {
             var peer = new PlayerInfo();
@@ -86,8 +86,8 @@ public sealed class PrivateChat
         var msg = new ChatMsg
         {
             Player = own ? Client.Me : session.Player,
-            Msg = p[2].AsString(),
-            Time = p[3].AsLong(),
+            Msg = p[PrivateLinePush.Text].AsString(),
+            Time = p[PrivateLinePush.At].AsLong(),
         };
         session.Add(msg);
         if (own)

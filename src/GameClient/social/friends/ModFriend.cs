@@ -154,7 +154,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
                     if (p.Success && p.Msg is { } msg)
                     {
                         found = [];
-                        foreach (var element in msg[0].AsArray())
+                        foreach (var element in msg[FindFriendReply.Found].AsArray())
                         {
                             var player = new PlayerInfo();
                             player.InitInfo(element.AsObject());
@@ -200,7 +200,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
                 {
                     if (p.Success && p.Msg is { } msg)
                     {
-                        log = [.. msg[0].AsArray().Select(e => new FriendGiftLog(e.AsObject()))];
+                        log = [.. msg[GiftLogReply.Log].AsArray().Select(e => new FriendGiftLog(e.AsObject()))];
                     }
                 },
                 OnDone = ok => onDone?.Invoke(ok && log is not null, ok ? log : null),
@@ -237,7 +237,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
 
     internal void OnRequest(JArray args)
     {
-        var request = new FriendRequest(args[0].AsObject());
+        var request = new FriendRequest(args[FriendRequestPush.Request].AsObject());
         RequestList.Add(request);
         CheckRequestNotify();
         Client.EventMgr?.SendEvent(EventEnum.Friend_OnRequest, [request]);
@@ -246,7 +246,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
     internal void OnNewFriend(JArray args)
     {
         var friend = new FriendInfo();
-        friend.InitInfo(args[0].AsObject());
+        friend.InitInfo(args[NewFriendPush.Friend].AsObject());
         if (friendList.ContainsKey(friend.PlayerID))
         {
             return;
@@ -257,7 +257,7 @@ public sealed class ModFriend : ClientModule, IRedPointSource
 
     internal void OnDelete(JArray args)
     {
-        if (!friendList.Remove(args[0].AsString(), out var friend))
+        if (!friendList.Remove(args[FriendDeletePush.Friend].AsString(), out var friend))
         {
             return;
         }
@@ -268,24 +268,24 @@ public sealed class ModFriend : ClientModule, IRedPointSource
 
     internal void OnReceiveSta(JArray args)
     {
-        if (this[args[0].AsString()] is not { } friend)
+        if (this[args[ReceiveStaPush.Friend].AsString()] is not { } friend)
         {
             return;
         }
         var before = friend.ReceivedSta;
-        friend.ReceivedSta = args[1].AsInt();
+        friend.ReceivedSta = args[ReceiveStaPush.Waiting].AsInt();
         friend.CheckNotify();
         Client.EventMgr?.SendEvent(EventEnum.Friend_OnReceiveSta, [friend, friend.ReceivedSta - before]);
     }
 
     internal void OnReceiveGift(JArray args)
     {
-        if (this[args[0].AsString()] is not { } friend)
+        if (this[args[ReceiveGiftPush.Friend].AsString()] is not { } friend)
         {
             return;
         }
-        var gift = new FriendGiftInfo(friend, args[1].AsInt());
-        gift.InitInfo(args[2].AsObject());
+        var gift = new FriendGiftInfo(friend, args[ReceiveGiftPush.GiftId].AsInt());
+        gift.InitInfo(args[ReceiveGiftPush.Gift].AsObject());
         friend.GiftDict[gift.ID] = gift;
         friend.CheckNotify();
         Client.EventMgr?.SendEvent(EventEnum.Friend_OnReceiveGift, [friend, gift]);

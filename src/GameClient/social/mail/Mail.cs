@@ -39,15 +39,15 @@ public sealed class Mail
     /// <summary>One element of the list reply; a required member missing or of the wrong kind throws.</summary>
     public Mail(JToken json)
     {
-        ID = json["ID"].AsInt();
-        Title = json["Title"].AsString();
-        Sender = json["Sender"].AsString();
-        Icon = Client.Icon?[json["IconID"].GetInt()] ?? new SpriteData();
-        SendTime = DateTimeExt.ToDateTime(json["SendTime"].AsLong());
-        ValidTime = DateTimeExt.ToDateTime(json["ValidTime"].AsLong());
-        AutoDestroy = json["AutoDestroy"].AsBool();
-        Url = json["Url"].GetString() ?? "";
-        IsRead = json["IsRead"].GetBool() ?? false;
+        ID = json[MailWire.ID].AsInt();
+        Title = json[MailWire.Title].AsString();
+        Sender = json[MailWire.Sender].AsString();
+        Icon = Client.Icon?[json[MailWire.IconID].GetInt()] ?? new SpriteData();
+        SendTime = DateTimeExt.ToDateTime(json[MailWire.SendTime].AsLong());
+        ValidTime = DateTimeExt.ToDateTime(json[MailWire.ValidTime].AsLong());
+        AutoDestroy = json[MailWire.AutoDestroy].AsBool();
+        Url = json[MailWire.Url].GetString() ?? "";
+        IsRead = json[MailWire.IsRead].GetBool() ?? false;
     }
 
     /// <summary>Fetches the body and the attachment, once; a mail without attachment is read from then on.</summary>
@@ -70,11 +70,11 @@ public sealed class Mail
                     {
                         return;
                     }
-                    var body = msg[0].AsString();
+                    var body = msg[MailDetailReply.Body].AsString();
                     var lines = new List<ItemInfo>();
-                    if (msg.Count > 1 && msg[1].IsArray)
+                    if (msg.Count > MailDetailReply.Items && msg[MailDetailReply.Items].IsArray)
                     {
-                        foreach (var pair in msg[1].AsArray())
+                        foreach (var pair in msg[MailDetailReply.Items].AsArray())
                         {
                             lines.Add(new ItemInfo(pair[0].AsInt(), pair[1].AsInt()));
                         }
@@ -116,7 +116,7 @@ public sealed class Mail
                         return;
                     }
                     var lines = Attachment.Select(a => new RewardItemInfo(a)).ToList();
-                    Client.Bag?.ApplyItemAmount(msg[0].AsArray(), lines);
+                    Client.Bag?.ApplyItemAmount(msg[AttachmentReply.Totals].AsArray(), lines);
                     rewards = lines;
                     MarkRead();
                 },

@@ -50,7 +50,7 @@ public sealed class ModMailbox : ClientModule, ILoginRefresh, UI.IRedPointSource
                 {
                     if (p.Success && p.Msg is { } msg)
                     {
-                        hasNew = msg[0].AsBool();
+                        hasNew = msg[CheckNewMailReply.HasNew].AsBool();
                         NotifyMark.ChangeNotify(hasNew);
                     }
                 },
@@ -73,7 +73,7 @@ public sealed class ModMailbox : ClientModule, ILoginRefresh, UI.IRedPointSource
                         return;
                     }
                     mailList.Clear();
-                    foreach (var element in msg[0].AsArray())
+                    foreach (var element in msg[MailListReply.Mails].AsArray())
                     {
                         var mail = new Mail(element);
                         mailList[mail.ID] = mail;

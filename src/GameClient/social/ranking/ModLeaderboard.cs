@@ -94,6 +94,7 @@ public sealed class ModLeaderboard : ClientModule
 /// <summary>The board replies of "Campaign", "Player" and "Artifact": what the server adds, then the rows.</summary>
 static class LeaderBoardReply
 {
+    public const int Own = 0;
     public const int Rows = 1;
 }
 

@@ -110,7 +110,7 @@ public sealed class ModSocial : ClientModule
                 A = "GetState",
                 CallBack = p =>
                 {
-                    if (p.Success && p.Msg is { } msg && msg[0].GetObject() is { } state)
+                    if (p.Success && p.Msg is { } msg && msg[SocialStateReply.State].GetObject() is { } state)
                     {
                         LikeInfo?.InitInfo(state);
                         InviteInfo?.InitInfo(state);

@@ -43,7 +43,7 @@ public sealed class SocialInviteRewardInfo(SocialInviteRewardData data)
                     Rewarded = true;
                     Client.Social?.InviteInfo?.CheckNotify();
                     lines = [.. Data.RewardList.Select(i => new RewardItemInfo(i))];
-                    Client.Bag?.ApplyItemAmount(msg[0].AsArray(), lines);
+                    Client.Bag?.ApplyItemAmount(msg[InviteRewardReply.Totals].AsArray(), lines);
                 },
                 OnDone = ok => onDone?.Invoke(ok && lines is not null, ok ? lines : null),
             }

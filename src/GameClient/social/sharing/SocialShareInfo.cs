@@ -122,7 +122,7 @@ public sealed class SocialShareInfo
                 {
                     if (p.Success && p.Msg is { } msg)
                     {
-                        TodayShare = msg[0].AsInt();
+                        TodayShare = msg[ShareRewardReply.SharedToday].AsInt();
                         CheckNotify();
                     }
                 },

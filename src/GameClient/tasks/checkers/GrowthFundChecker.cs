@@ -195,18 +195,22 @@ public sealed class GrowthFundChecker : TaskChecker
     }
 }
 
-/// <summary>The answer of an offer's order request: [order row id, the server's order id, price, extra data].</summary>
+/// <summary>An offer's order ("Activity", "LocalActivity" gift packages, the growth fund): the order row, the server's order id, its price and extra data.</summary>
+static class OfferOrderReply
+{
+    public const int OrderId = 0;
+    public const int CpOrderID = 1;
+    public const int Price = 2;
+    public const int Ext = 3;
+}
+
+/// <summary>The purchase an offer's order request answers.</summary>
 public static class OfferOrder
 {
-    const int OrderId = 0;
-    const int CpOrderID = 1;
-    const int Price = 2;
-    const int Ext = 3;
-
     /// <summary>The purchase of the answered order; none, logged, when the order table lacks its row.</summary>
     public static PayOrderReq? Request(JArray msg)
     {
-        var id = msg[OrderId].AsInt();
+        var id = msg[OfferOrderReply.OrderId].AsInt();
         if (Client.IAP?[id] is not { } order)
         {
             Log.Error("[Client] GiftPackage OrderID=" + id + " Not Found!");
@@ -214,10 +218,10 @@ public static class OfferOrder
         }
         return new PayOrderReq(
             order.Data,
-            msg[CpOrderID].AsString(),
+            msg[OfferOrderReply.CpOrderID].AsString(),
             1,
-            msg[Price].AsFloat(),
-            msg.Count > Ext ? msg[Ext].GetObject() : null
+            msg[OfferOrderReply.Price].AsFloat(),
+            msg.Count > OfferOrderReply.Ext ? msg[OfferOrderReply.Ext].GetObject() : null
         );
     }
 }

@@ -187,7 +187,7 @@ public class TaskInfo
                 tasks.FinishedDailyTask++;
             }
             OnGetReward?.Invoke();
-            Client.Bag?.ApplyItemAmount(p.Msg![0].GetArray(), rewards);
+            Client.Bag?.ApplyItemAmount(p.Msg![TaskRewardReply.Totals].GetArray(), rewards);
             var reward = Data.TaskMode switch
             {
                 TaskMode.NormalTask => EventEnum.Task_GetTaskReward,

@@ -76,6 +76,19 @@ public sealed partial class BackGroundMovement
         }
     }
 
+    /// <summary>A building's centre across the screen, in interface units from the screen's middle.</summary>
+    float UiX(EntranceType entranceType)
+    {
+        if (DisplayEntrance.GetEntrance(entranceType) is not { } entrance || !BgCamera.Exists())
+        {
+            return 0f;
+        }
+        var screenWidth = World!.Platform.Graphics.ScreenWidth;
+        var uiWidth = MainUICamera.instance?.UiWidth ?? screenWidth;
+        var screenX = BgCamera.WorldToScreenPoint(entrance.Node.Position).X;
+        return (screenX - screenWidth / 2f) * (uiWidth / screenWidth);
+    }
+
     /// <summary>The building's place in the tutorial overlay's space, for hints over it.</summary>
     public Vector3 getPositionByTarget(EntranceType entranceType)
     {

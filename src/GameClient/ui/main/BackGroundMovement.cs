@@ -47,6 +47,15 @@ public sealed partial class BackGroundMovement : Component
 
     public float ArriveFromRight;
 
+    /// <summary>
+    /// The street's first building, whose centre the first view keeps at least <see cref="ArriveFromLeft"/> interface
+    /// units in from the screen's left edge: on a narrow screen (4:3) the view begins with it, whole, rather than end
+    /// with <see cref="ArriveBuilding"/>. None lets the arrival building decide alone.
+    /// </summary>
+    public EntranceType ArriveFirst;
+
+    public float ArriveFromLeft;
+
     bool _arriving;
 
     public bool isMoving;
@@ -117,11 +126,19 @@ public sealed partial class BackGroundMovement : Component
             }
         }
         // The buildings register as they wake, which may be after this scroller's first frame.
-        if (_arriving && DisplayEntrance.GetEntrance(ArriveBuilding) is not null)
+        if (
+            _arriving
+            && DisplayEntrance.GetEntrance(ArriveBuilding) is not null
+            && (ArriveFirst == EntranceType.None || DisplayEntrance.GetEntrance(ArriveFirst) is not null)
+        )
         {
             _arriving = false;
             var uiWidth = MainUICamera.instance?.UiWidth ?? World!.Platform.Graphics.ScreenWidth;
             SetPositionByTarget(ArriveBuilding, uiWidth / 2f - ArriveFromRight, instant: true, null);
+            if (ArriveFirst != EntranceType.None && UiX(ArriveFirst) < -uiWidth / 2f + ArriveFromLeft)
+            {
+                SetPositionByTarget(ArriveFirst, -uiWidth / 2f + ArriveFromLeft, instant: true, null);
+            }
             cachedPosition = Position;
         }
         Approach();

@@ -38,6 +38,8 @@ public sealed class TipDialog : Component
 
     const int Lifts = 18;
 
+    const float TextWeight = 0.001f;
+
     /// <summary>Room between the text and its plate's edges, as the plate's anchor holds it.</summary>
     static readonly Vector2 PlatePadding = new(40f, 10f);
 
@@ -82,7 +84,10 @@ public sealed class TipDialog : Component
         {
             return own;
         }
-        var buttons = GuideHint.Buttons(Node);
+        // The load layer's too: the login's own toasts stand over its page.
+        var buttons = GuideHint.ButtonsWithLoad(Node);
+        // Texts count far less than buttons, but a place that covers neither comes first.
+        var texts = GuideHint.TextsWithLoad(Node, Node);
         var half = new Vector2(labTipText.PrintedSize.X, labTipText.Height) * 0.5f + PlatePadding;
         var x = labTipText.Node.LocalPosition.X;
         var (best, least) = (own, float.MaxValue);
@@ -94,6 +99,10 @@ public sealed class TipDialog : Component
             foreach (var button in buttons)
             {
                 covered += GuideHint.Overlap(box, button);
+            }
+            foreach (var text in texts)
+            {
+                covered += TextWeight * GuideHint.Overlap(box, text);
             }
             if (covered <= 0f)
             {

@@ -228,6 +228,20 @@ public static class GuideHint
     /// <summary>The boxes, in the help root's space, of the buttons that the menu and dialog layers show now.</summary>
     public static List<Rect> Buttons(Node help) => [.. ShownButtons(help).Select(static b => b.Box)];
 
+    /// <summary>
+    /// The same, and those of the load layer while it shows a screen (the login's): the boxes a toast or a message
+    /// keeps clear of.
+    /// </summary>
+    public static List<Rect> ButtonsWithLoad(Node space)
+    {
+        var boxes = Buttons(space);
+        if (LoadRootController.instance?.Node is { ActiveInHierarchy: true } load)
+        {
+            boxes.AddRange(ButtonsUnder(space, load).Select(static b => b.Box));
+        }
+        return boxes;
+    }
+
     /// <summary>The smallest button shown on the menu and dialog layers whose box holds a point of the help root's
     /// space; none when no button is there.</summary>
     public static Node? ButtonAt(Node help, Vector3 at) => ButtonUnder(help, at)?.Node;
@@ -256,18 +270,43 @@ public static class GuideHint
         var boxes = new List<Rect>();
         foreach (var root in Roots())
         {
-            s_labels.Clear();
-            root.GetComponentsInChildren(s_labels);
-            foreach (var label in s_labels)
+            AddTexts(help, root, boxes);
+        }
+        return boxes;
+    }
+
+    /// <summary>The texts of the menu, dialog and load layers, but those under <paramref name="own"/>.</summary>
+    public static List<Rect> TextsWithLoad(Node space, Node own)
+    {
+        var boxes = new List<Rect>();
+        foreach (var root in Roots())
+        {
+            AddTexts(space, root, boxes, own);
+        }
+        if (LoadRootController.instance?.Node is { ActiveInHierarchy: true } load)
+        {
+            AddTexts(space, load, boxes, own);
+        }
+        return boxes;
+    }
+
+    static void AddTexts(Node space, Node root, List<Rect> boxes, Node? own = null)
+    {
+        s_labels.Clear();
+        root.GetComponentsInChildren(s_labels);
+        foreach (var label in s_labels)
+        {
+            if (
+                label.IsActiveAndEnabled
+                && label.FinalAlpha > 0f
+                && !string.IsNullOrWhiteSpace(label.Text)
+                && (own is null || !label.Node.IsChildOf(own))
+            )
             {
-                if (label.IsActiveAndEnabled && label.FinalAlpha > 0f && !string.IsNullOrWhiteSpace(label.Text))
-                {
-                    boxes.Add(BoxIn(help, label));
-                }
+                boxes.Add(BoxIn(space, label));
             }
         }
         s_labels.Clear();
-        return boxes;
     }
 
     static IEnumerable<Node> Roots()
@@ -304,25 +343,31 @@ public static class GuideHint
             var root in (ReadOnlySpan<Node?>)[MenuRootController.instance?.Node, DialogRootController.instance?.Node]
         )
         {
-            if (root is null)
+            if (root is not null)
+            {
+                boxes.AddRange(ButtonsUnder(help, root));
+            }
+        }
+        return boxes;
+    }
+
+    static List<(Node Node, Rect Box)> ButtonsUnder(Node space, Node root)
+    {
+        var boxes = new List<(Node, Rect)>();
+        s_targets.Clear();
+        root.GetComponentsInChildren(s_targets);
+        foreach (var touch in s_targets)
+        {
+            if (
+                !touch.IsActiveAndEnabled
+                || touch.Collider is not { Enabled: true }
+                || touch.Node.GetComponent<Widget>() is not { } widget
+                || widget.FinalAlpha <= 0f
+            )
             {
                 continue;
             }
-            s_targets.Clear();
-            root.GetComponentsInChildren(s_targets);
-            foreach (var touch in s_targets)
-            {
-                if (
-                    !touch.IsActiveAndEnabled
-                    || touch.Collider is not { Enabled: true }
-                    || touch.Node.GetComponent<Widget>() is not { } widget
-                    || widget.FinalAlpha <= 0f
-                )
-                {
-                    continue;
-                }
-                boxes.Add((touch.Node, BoxIn(help, widget)));
-            }
+            boxes.Add((touch.Node, BoxIn(space, widget)));
         }
         s_targets.Clear();
         return boxes;

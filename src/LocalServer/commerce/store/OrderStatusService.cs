@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Web;
 
 namespace Corvane.LocalServer.Commerce.Store;
@@ -40,11 +41,15 @@ sealed class OrderStatusService : FormService
     {
         try
         {
-            return JsonNode.Parse(orders ?? "[]") is JsonArray ids
-                ? ids.OfType<JsonValue>()
-                    .Select(v => v.TryGetValue(out string? s) ? s : null)
-                    .OfType<string>()
-                    .Distinct()
+            // Read whole here: a text that is not whole UTF-16 is refused by the parse, not met later.
+            return StrictJson.Parse(orders ?? "[]") is JsonArray ids
+                ?
+                [
+                    .. ids.OfType<JsonValue>()
+                        .Select(v => v.TryGetValue(out string? s) ? s : null)
+                        .OfType<string>()
+                        .Distinct(),
+                ]
                 : [];
         }
         catch (JsonException)

@@ -31,6 +31,9 @@ sealed class EquipRuneStoneHandler : Handler<EquipRuneStoneArgs>
         }
         worn[args.Slot] = 0;
         PlayerHeroes.SetEquip(context, (int)hero.HeroId, worn);
-        return Reply.Ok(PlayerItems.Set(context, stone, owned - 1));
+        return Reply.Of(new EquipRuneStoneReply(PlayerItems.Set(context, stone, owned - 1)));
     }
 }
+
+/// <summary>"Hero"/"EquipRuneStone": the stones of that kind left in the bag.</summary>
+sealed record EquipRuneStoneReply(long StonesLeft);

@@ -58,6 +58,9 @@ sealed class OnekeyEquipRuneStoneHandler : Handler<OnekeyEquipRuneStoneArgs>
             var (stone, amount) = left[suit[slot]];
             totals.Add(PlayerItems.Set(context, stone, amount));
         }
-        return Reply.Ok(totals);
+        return Reply.Of(new OnekeyEquipRuneStoneReply(totals));
     }
 }
+
+/// <summary>"Hero"/"OnekeyEquipRuneStone": the bag's totals of the stones worn.</summary>
+sealed record OnekeyEquipRuneStoneReply(JsonArray Totals);

@@ -74,7 +74,7 @@ sealed class JudgeHandler : Handler<JudgeArgs>
         counts = (JsonObject)counts.DeepClone();
         counts[key] = written + 1;
         today.Set("Judge", counts);
-        return Reply.Ok(written + 1);
+        return Reply.Of(new JudgeReply(written + 1));
     }
 }
 
@@ -105,7 +105,8 @@ sealed class PraiseHandler : Handler<PraiseArgs>
 [Request("Judge", "GetState")]
 sealed class GetJudgeStateHandler : Handler<NoArgs>
 {
-    protected override Reply Handle(RequestContext context, NoArgs args) => Reply.Ok(HeroComments.HasProfile(context));
+    protected override Reply Handle(RequestContext context, NoArgs args) =>
+        Reply.Of(new JudgeStateReply(HeroComments.HasProfile(context)));
 }
 
 /// <summary>Takes the caller's current profile for their comments. Answers nothing.</summary>
@@ -121,3 +122,9 @@ sealed class SyncJudgeInfoHandler : Handler<NoArgs>
 
 /// <summary>The hot comments and the newest ones, each a comment object.</summary>
 sealed record GetJudgeReply(JsonArray Hot, JsonArray Newest);
+
+/// <summary>"Judge"/"Judge": the comments written on that hero today.</summary>
+sealed record JudgeReply(long WrittenToday);
+
+/// <summary>"Judge"/"GetState": whether the player's profile may be shown with a comment.</summary>
+sealed record JudgeStateReply(bool CanSync);

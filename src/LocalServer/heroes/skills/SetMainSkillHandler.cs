@@ -28,6 +28,9 @@ sealed class SetMainSkillHandler : Handler<SetMainSkillArgs>
             return Reply.Fail(SkillErrors.NotActive);
         }
         PlayerHeroes.SetMainSkill(context, args.HeroId, args.Index);
-        return Reply.Ok(args.Index);
+        return Reply.Of(new SetMainSkillReply(args.Index));
     }
 }
+
+/// <summary>"Hero"/"SetMainSkill": the skill slot now the main one.</summary>
+sealed record SetMainSkillReply(long Index);

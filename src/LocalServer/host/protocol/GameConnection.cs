@@ -31,6 +31,16 @@ sealed class GameConnection(WebSocket socket, FrameCipher? cipher)
 
     public WebSocket Socket => socket;
 
+    /// <summary>Whether the server cut the connection without waiting for the peer.</summary>
+    public bool WasCut { get; private set; }
+
+    /// <summary>Drops the connection at once, for a peer that does not answer.</summary>
+    public void Cut()
+    {
+        WasCut = true;
+        socket.Abort();
+    }
+
     public async Task SendAsync(string text, CancellationToken cancel = default)
     {
         var frame = cipher is null ? text : cipher.Encrypt(text);

@@ -1,7 +1,7 @@
 namespace Corvane.LocalServer.Host.Protocol;
 
 /// <summary>The failures that the protocol itself answers; features keep their own beside their handlers.</summary>
-[ErrorCodes(101, 110)]
+[ErrorCodes(101, 120)]
 public static class GameErrors
 {
     public static readonly GameError UnknownRequest = new(
@@ -68,6 +68,14 @@ public static class GameErrors
         ErrorType.Notify,
         "This action is not available.",
         "the GM console's requests answer only the accounts the server settings name"
+    );
+
+    // Not of the retry kind: the client's retry sends the same id again, and would meet this refusal for ever.
+    public static readonly GameError RequestTooOld = new(
+        111,
+        ErrorType.Notify,
+        "This action arrived too late and was not carried out. Check whether it was done before trying again.",
+        "the request id is older than every reply this session still keeps; it may have been answered already"
     );
 
     /// <summary>The text of the forced-logout push when the account logs in elsewhere.</summary>

@@ -11,12 +11,7 @@ namespace Corvane.LocalServer.Host.Protocol;
 /// </summary>
 sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
 {
-    /// <summary>How many recent replies of a session are kept for a retry; only the request in flight retries.</summary>
-    const int ReplayWindow = 64;
-
     sealed record Outcome(JsonArray Reply, bool Commit, RequestContext? Context = null);
-
-    sealed record StoredReply(string RequestDigest, string Reply);
 
     /// <summary>Handles one text frame; false when the frame is not a request at all and the connection must close.</summary>
     public async Task<bool> HandleFrameAsync(GameConnection connection, string frame)
@@ -31,7 +26,7 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
                 services.Logger.LogWarning("[Game] closed a connection that sent a frame that is not a request");
                 return false;
             }
-            var why = GameErrors.BadArguments("a request has a string M and A and an array or null P");
+            var why = GameErrors.BadArguments(WireRequest.Shape);
             await AnswerAsync(connection, badId.Value, Reply.Fail(why).ToWire());
             return true;
         }
@@ -91,16 +86,8 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
                 services.Logger.LogWarning("[Game] refused {Key} from an account that is not a GM", request.Key);
                 return new Outcome(Reply.Fail(GameErrors.NotGm).ToWire(), false);
             }
-            var stored = db.QuerySingleOrDefault<StoredReply>(
-                "SELECT request_digest AS RequestDigest, reply AS Reply FROM request_log WHERE session_id = @Id AND request_id = @RequestId",
-                new { session.Id, RequestId = request.Id }
-            );
-            if (stored is not null)
+            if (RequestLog.Recall(db, session, request) is { } replay)
             {
-                var replay =
-                    stored.RequestDigest == request.Digest
-                        ? (JsonArray)JsonNode.Parse(stored.Reply)!
-                        : Reply.Fail(GameErrors.RequestIdReused).ToWire();
                 return new Outcome(replay, false);
             }
         }
@@ -123,7 +110,7 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
         var wire = reply.ToWire();
         if (reply.Succeeded && attribute.NeedsSession && !attribute.ReadOnly)
         {
-            Store(db, session!, request, wire);
+            RequestLog.Remember(db, session!, request, wire);
         }
         return new Outcome(wire, reply.Succeeded, context);
     }
@@ -145,27 +132,6 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
     bool IsGm(Db db, long accountId) =>
         services.EveryAccountGm
         || (Net.Accounts.AccountStore.FindById(db, accountId) is { } account && services.IsGm(account.Username));
-
-    static void Store(Db db, GameSession session, WireRequest request, JsonArray reply)
-    {
-        var parameters = new
-        {
-            session.Id,
-            RequestId = request.Id,
-            request.Key,
-            request.Digest,
-            Reply = reply.ToJsonString(),
-            Oldest = (long)request.Id - ReplayWindow,
-        };
-        db.Execute(
-            """
-            INSERT INTO request_log (session_id, request_id, request_key, request_digest, reply)
-            VALUES (@Id, @RequestId, @Key, @Digest, @Reply);
-            DELETE FROM request_log WHERE session_id = @Id AND request_id <= @Oldest;
-            """,
-            parameters
-        );
-    }
 
     async Task ApplyAsync(GameConnection connection, RequestContext context)
     {

@@ -18,8 +18,20 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
     /// <summary>A connection that has not logged in or resumed a session by then is closed.</summary>
     public static readonly TimeSpan LoginDeadline = TimeSpan.FromSeconds(30);
 
+    /// <summary>A frame begun must have come whole by then: one dripped out holds a connection for nothing.</summary>
+    public static readonly TimeSpan FrameDeadline = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// The client's ping interval. The server pings at it as well and cuts a connection whose pong has not come
+    /// within another: a peer silent for two intervals is gone, or never was a client.
+    /// </summary>
+    public static readonly TimeSpan Heartbeat = TimeSpan.FromSeconds(5);
+
     /// <summary>Open game connections one address may hold; a further one is refused before it opens.</summary>
     public const int MaxConnectionsPerAddress = 64;
+
+    /// <summary>Of those, the most that have not logged in yet: a client logs in at once, so only a flood holds more.</summary>
+    public const int MaxNotLoggedInPerAddress = 32;
 
     static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -31,26 +43,45 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
             return;
         }
         var address = http.Connection.RemoteIpAddress ?? System.Net.IPAddress.None;
-        if (!services.Hub.TryReserve(address, MaxConnectionsPerAddress))
+        if (!services.Hub.PerAddress.TryTake(address))
         {
             services.Logger.LogWarning(
                 "[Game] refused a connection: its address holds {Max} already",
                 MaxConnectionsPerAddress
             );
-            http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            Refuse(http);
             return;
         }
+        if (!services.Hub.NotLoggedInPerAddress.TryTake(address))
+        {
+            services.Hub.PerAddress.Release(address);
+            services.Logger.LogWarning(
+                "[Game] refused a connection: its address holds {Max} that have not logged in",
+                MaxNotLoggedInPerAddress
+            );
+            Refuse(http);
+            return;
+        }
+        var notLoggedIn = new NotLoggedInPlace(services.Hub.NotLoggedInPerAddress, address);
         try
         {
-            await ServeAsync(http, stopping);
+            await ServeAsync(http, notLoggedIn, stopping);
         }
         finally
         {
-            services.Hub.Release(address);
+            notLoggedIn.Release();
+            services.Hub.PerAddress.Release(address);
         }
     }
 
-    async Task ServeAsync(HttpContext http, CancellationToken stopping)
+    // A flood keeps its refused connections open for the next try: the refusal ends the connection too.
+    static void Refuse(HttpContext http)
+    {
+        http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+        http.Response.Headers.Connection = "close";
+    }
+
+    async Task ServeAsync(HttpContext http, NotLoggedInPlace notLoggedIn, CancellationToken stopping)
     {
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
         var connection = new GameConnection(socket, services.Cipher);
@@ -64,7 +95,7 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
         );
         try
         {
-            await ReceiveAsync(connection, stopping);
+            await ReceiveAsync(connection, notLoggedIn, stopping);
         }
         catch (WebSocketException) when (!stopping.IsCancellationRequested)
         {
@@ -79,7 +110,7 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
         {
             services.Hub.Close(connection);
         }
-        if (failed)
+        if (failed && !connection.WasCut)
         {
             // A socket that refuses a frame writes its close and gives up at once; ending the request now could
             // reset the connection before that close leaves. Hold on until the peer has read it and gone.
@@ -87,14 +118,48 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
         }
     }
 
-    async Task ReceiveAsync(GameConnection connection, CancellationToken stopping)
+    async Task ReceiveAsync(GameConnection connection, NotLoggedInPlace notLoggedIn, CancellationToken stopping)
     {
         var buffer = new byte[Wire.MaxFrameBytes];
-        var socket = connection.Socket;
-        while (socket.State == WebSocketState.Open)
+        var next = ReadFrameAsync(connection, buffer, stopping);
+        while (true)
         {
-            var length = 0;
-            ValueWebSocketReceiveResult received;
+            var frame = await next;
+            if (frame.Text is not { } text)
+            {
+                await EndAsync(connection, frame, buffer);
+                return;
+            }
+            // The next frame is read while this one is handled, so that the heartbeat's pongs are taken in: a
+            // request that takes long is no silent peer. The client has one request in flight, so none waits.
+            next = ReadFrameAsync(connection, buffer, stopping);
+            if (!await protocol.HandleFrameAsync(connection, text))
+            {
+                await connection.CloseAsync(WebSocketCloseStatus.InvalidPayloadData, "not a request");
+                await DrainAsync(next, connection, buffer, stopping);
+                return;
+            }
+            if (connection.EverLoggedIn)
+            {
+                notLoggedIn.Release();
+            }
+        }
+    }
+
+    /// <summary>One whole frame's text, or how the connection ends.</summary>
+    async Task<Frame> ReadFrameAsync(GameConnection connection, byte[] buffer, CancellationToken stopping)
+    {
+        var socket = connection.Socket;
+        if (socket.State != WebSocketState.Open)
+        {
+            return Frame.Over;
+        }
+        var length = 0;
+        ValueWebSocketReceiveResult received;
+        // Made once a frame has begun and not ended; the wait for a frame's start is the heartbeat's to bound.
+        FrameWait? rest = null;
+        try
+        {
             do
             {
                 if (length == buffer.Length)
@@ -103,33 +168,68 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
                         "[Game] closed a connection that sent a frame over {Max} bytes",
                         Wire.MaxFrameBytes
                     );
-                    await CloseAsync(connection, WebSocketCloseStatus.MessageTooBig, "frame too large", buffer);
-                    return;
+                    return Frame.Refused(WebSocketCloseStatus.MessageTooBig, "frame too large");
                 }
-                received = await socket.ReceiveAsync(buffer.AsMemory(length), stopping);
+                received = await socket.ReceiveAsync(buffer.AsMemory(length), rest?.Token ?? stopping);
                 length += received.Count;
+                rest ??= received.EndOfMessage ? null : new FrameWait(services.Clock.Host, stopping);
             } while (!received.EndOfMessage && received.MessageType != WebSocketMessageType.Close);
+        }
+        catch (OperationCanceledException) when (rest is { Expired: true } && !stopping.IsCancellationRequested)
+        {
+            // The cancelled receive has aborted the socket already.
+            services.Logger.LogWarning(
+                "[Game] cut a connection whose frame was not whole after {Seconds} s",
+                FrameDeadline.TotalSeconds
+            );
+            connection.Cut();
+            return Frame.Over;
+        }
+        finally
+        {
+            rest?.Dispose();
+        }
+        if (received.MessageType == WebSocketMessageType.Close)
+        {
+            return Frame.PeerClosed;
+        }
+        return received.MessageType == WebSocketMessageType.Text && Decode(buffer.AsSpan(0, length)) is { } text
+            ? new Frame(text)
+            : Frame.Refused(WebSocketCloseStatus.InvalidPayloadData, "text frames of UTF-8 only");
+    }
 
-            if (received.MessageType == WebSocketMessageType.Close)
+    static async Task EndAsync(GameConnection connection, Frame frame, byte[] buffer)
+    {
+        if (frame.End == FrameEnd.PeerClosed)
+        {
+            await connection.CloseAsync(WebSocketCloseStatus.NormalClosure, "closed");
+        }
+        else if (frame.End == FrameEnd.Refused)
+        {
+            await CloseAsync(connection, frame.Status, frame.Reason, buffer);
+        }
+    }
+
+    /// <summary>After the server's close, reads what is under way and after it until the peer's close.</summary>
+    async Task DrainAsync(Task<Frame> reading, GameConnection connection, byte[] buffer, CancellationToken stopping)
+    {
+        using var wait = new CancellationTokenSource(s_closeWait);
+        try
+        {
+            while ((await reading.WaitAsync(wait.Token)).Text is not null)
             {
-                await connection.CloseAsync(WebSocketCloseStatus.NormalClosure, "closed");
-                return;
+                reading = ReadFrameAsync(connection, buffer, stopping);
             }
-            if (received.MessageType != WebSocketMessageType.Text || Decode(buffer.AsSpan(0, length)) is not { } text)
-            {
-                await CloseAsync(
-                    connection,
-                    WebSocketCloseStatus.InvalidPayloadData,
-                    "text frames of UTF-8 only",
-                    buffer
-                );
-                return;
-            }
-            if (!await protocol.HandleFrameAsync(connection, text))
-            {
-                await CloseAsync(connection, WebSocketCloseStatus.InvalidPayloadData, "not a request", buffer);
-                return;
-            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
+        {
+            // The peer went, or did not close in time: the connection ends either way, and the read with it.
+            _ = reading.ContinueWith(
+                static r => r.Exception,
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnFaulted,
+                TaskScheduler.Default
+            );
         }
     }
 
@@ -162,6 +262,73 @@ sealed class GameSocket(ServerServices services, GameProtocol protocol)
             LoginDeadline.TotalSeconds
         );
         await connection.CloseAsync(WebSocketCloseStatus.PolicyViolation, "no login");
+        // A peer that never answers the close would hold the connection open for good.
+        await Task.Delay(s_closeWait);
+        if (connection.Socket.State is not (WebSocketState.Closed or WebSocketState.Aborted))
+        {
+            connection.Cut();
+        }
+    }
+
+    enum FrameEnd
+    {
+        None,
+        PeerClosed,
+        Refused,
+        Over,
+    }
+
+    /// <summary>What one read of the connection gave: a request's text, or how the connection ends.</summary>
+    readonly record struct Frame(
+        string? Text,
+        FrameEnd End = FrameEnd.None,
+        WebSocketCloseStatus Status = WebSocketCloseStatus.Empty,
+        string Reason = ""
+    )
+    {
+        public static Frame PeerClosed => new(null, FrameEnd.PeerClosed);
+
+        public static Frame Over => new(null, FrameEnd.Over);
+
+        public static Frame Refused(WebSocketCloseStatus status, string reason) =>
+            new(null, FrameEnd.Refused, status, reason);
+    }
+
+    /// <summary>The wait for the rest of a frame, on the server's clock.</summary>
+    sealed class FrameWait : IDisposable
+    {
+        readonly CancellationTokenSource _deadline;
+        readonly CancellationTokenSource _either;
+
+        public FrameWait(TimeProvider clock, CancellationToken stopping)
+        {
+            _deadline = new CancellationTokenSource(FrameDeadline, clock);
+            _either = CancellationTokenSource.CreateLinkedTokenSource(_deadline.Token, stopping);
+        }
+
+        public CancellationToken Token => _either.Token;
+
+        public bool Expired => _deadline.IsCancellationRequested;
+
+        public void Dispose()
+        {
+            _either.Dispose();
+            _deadline.Dispose();
+        }
+    }
+
+    /// <summary>A connection's place among its address's that have not logged in, given back once.</summary>
+    sealed class NotLoggedInPlace(AddressCounts counts, System.Net.IPAddress address)
+    {
+        int _released;
+
+        public void Release()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0)
+            {
+                counts.Release(address);
+            }
+        }
     }
 
     // Until the peer has closed the connection, the server stops or the close wait ends.

@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Corvane.LocalServer.Host.Protocol;
@@ -35,7 +33,7 @@ public sealed class Reply
     public static Reply Of<TReply>(TReply reply)
         where TReply : notnull
     {
-        var results = ReplyShape<TReply>.Positions.Select(p => Node(p.GetValue(reply))).ToList();
+        var results = WireShape.Values(reply).ToList();
         while (results is [.., null])
         {
             results.RemoveAt(results.Count - 1);
@@ -44,25 +42,6 @@ public sealed class Reply
     }
 
     public static Reply Fail(GameError error) => new(error, []);
-
-    static JsonNode? Node(object? value) => value as JsonNode ?? JsonSerializer.SerializeToNode(value);
-
-    static class ReplyShape<TReply>
-    {
-        public static readonly PropertyInfo[] Positions =
-        [
-            .. typeof(TReply)
-                .GetConstructors()
-                .Single()
-                .GetParameters()
-                .Select(p =>
-                    typeof(TReply).GetProperty(p.Name!)
-                    ?? throw new InvalidOperationException(
-                        $"{typeof(TReply).Name}.{p.Name} is no property: a reply record is positional"
-                    )
-                ),
-        ];
-    }
 
     public JsonArray ToWire() =>
         Error is { } error

@@ -10,39 +10,13 @@ sealed class SessionHub
     readonly ConcurrentDictionary<long, GameConnection> _bySession = new();
     readonly ConcurrentDictionary<long, GameConnection> _byPlayer = new();
 
-    readonly Dictionary<System.Net.IPAddress, int> _perAddress = [];
+    /// <summary>The open game connections of each address.</summary>
+    public AddressCounts PerAddress { get; } = new(GameSocket.MaxConnectionsPerAddress);
+
+    /// <summary>The open game connections of each address that have not logged in yet.</summary>
+    public AddressCounts NotLoggedInPerAddress { get; } = new(GameSocket.MaxNotLoggedInPerAddress);
 
     public void Open(GameConnection connection) => _connections[connection] = 0;
-
-    /// <summary>Counts a new connection of the address; false, counting nothing, when it holds its most already.</summary>
-    public bool TryReserve(System.Net.IPAddress address, int most)
-    {
-        lock (_perAddress)
-        {
-            var held = _perAddress.GetValueOrDefault(address);
-            if (held >= most)
-            {
-                return false;
-            }
-            _perAddress[address] = held + 1;
-            return true;
-        }
-    }
-
-    public void Release(System.Net.IPAddress address)
-    {
-        lock (_perAddress)
-        {
-            if (_perAddress.TryGetValue(address, out var held) && held > 1)
-            {
-                _perAddress[address] = held - 1;
-            }
-            else
-            {
-                _perAddress.Remove(address);
-            }
-        }
-    }
 
     /// <summary>Binds the connection to its session; another connection that still held it is closed.</summary>
     public async Task BindAsync(GameConnection connection, GameSession session)

@@ -17,6 +17,9 @@ sealed record WireRequest(int Id, string Module, string Action, JsonArray? Param
             $"[{JsonSerializer.Serialize(Module)},{JsonSerializer.Serialize(Action)},{Parameters?.ToJsonString() ?? "null"}]"
         );
 
+    /// <summary>What a frame with an id must be to be a request.</summary>
+    public const string Shape = "a request has a string M and A and an array or null P, its texts whole UTF-16";
+
     /// <summary>
     /// The request, or null with <paramref name="id"/> set when the frame has an id but not the rest (it can still
     /// be answered), or null with no id when it is not a request at all.
@@ -27,7 +30,7 @@ sealed record WireRequest(int Id, string Module, string Action, JsonArray? Param
         JsonObject? message;
         try
         {
-            message = StrictJson.Parse(text) as JsonObject;
+            message = StrictJson.ParseKeepingTexts(text) as JsonObject;
         }
         catch (JsonException)
         {
@@ -39,7 +42,8 @@ sealed record WireRequest(int Id, string Module, string Action, JsonArray? Param
         }
         id = requestId;
         if (
-            message["M"] is not JsonValue module
+            !StrictJson.HasWholeTexts(message)
+            || message["M"] is not JsonValue module
             || !module.TryGetValue(out string? moduleName)
             || message["A"] is not JsonValue action
             || !action.TryGetValue(out string? actionName)

@@ -37,11 +37,19 @@ public sealed class Database : IDisposable
             Pooling = false,
         };
         var connection = new SqliteConnection(builder.ToString());
-        connection.Open();
-        // WAL with a full sync: a commit is durable once it returns, even if the process is killed right after.
-        // WAL also lets the readers read while a write goes on.
-        connection.Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;");
-        Migrate(connection, migrations, now);
+        try
+        {
+            connection.Open();
+            // WAL with a full sync: a commit is durable once it returns, even if the process is killed right after.
+            // WAL also lets the readers read while a write goes on.
+            connection.Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;");
+            Migrate(connection, migrations, now);
+        }
+        catch (SqliteException e) when (DamagedSaveException.Means(e))
+        {
+            connection.Dispose();
+            throw new DamagedSaveException(path, e);
+        }
         builder.Mode = SqliteOpenMode.ReadWrite;
         return new Database(connection, builder.ToString());
     }

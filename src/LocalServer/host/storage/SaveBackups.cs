@@ -25,10 +25,13 @@ sealed class SaveBackups(Database database, string dataFolder, TimeProvider host
     string Folder => Path.Combine(dataFolder, FolderName);
 
     /// <summary>The backups there are, oldest first.</summary>
-    public IReadOnlyList<string> List() =>
-        Directory.Exists(Folder)
+    public IReadOnlyList<string> List() => In(dataFolder);
+
+    /// <summary>The backups of the server whose data folder it is, oldest first.</summary>
+    internal static IReadOnlyList<string> In(string dataFolder) =>
+        Path.Combine(dataFolder, FolderName) is var folder && Directory.Exists(folder)
             ? Directory
-                .GetFiles(Folder, Prefix + "*" + Suffix)
+                .GetFiles(folder, Prefix + "*" + Suffix)
                 .Where(f => StampOf(f) is not null)
                 .Order(StringComparer.Ordinal)
                 .ToList()
@@ -64,7 +67,8 @@ sealed class SaveBackups(Database database, string dataFolder, TimeProvider host
         }
     }
 
-    static DateTimeOffset? StampOf(string path)
+    /// <summary>When a backup was taken, by its name; null for a file that is none.</summary>
+    internal static DateTimeOffset? StampOf(string path)
     {
         var name = Path.GetFileName(path);
         return

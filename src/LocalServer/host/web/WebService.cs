@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
 
 namespace Corvane.LocalServer.Host.Web;
 
@@ -10,6 +11,41 @@ namespace Corvane.LocalServer.Host.Web;
 public abstract class WebService
 {
     internal abstract Task InvokeAsync(HttpContext http, ServerServices services);
+
+    /// <summary>
+    /// Runs the service; a request the server cannot take as sent (a body over the limit, one cut short) is refused
+    /// with its status and one line in the log, since anyone can send one over and over.
+    /// </summary>
+    internal async Task ServeAsync(HttpContext http, ServerServices services)
+    {
+        try
+        {
+            await InvokeAsync(http, services);
+        }
+        catch (BadHttpRequestException e)
+        {
+            if (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+            {
+                services.Logger.LogWarning(
+                    "[Web] refused a request to {Path}: its body is over {Kilobytes} KiB",
+                    http.Request.Path.Value,
+                    LocalServerHost.MaxBodyBytes / 1024
+                );
+            }
+            else
+            {
+                services.Logger.LogWarning(
+                    "[Web] refused a request to {Path}: {Reason}",
+                    http.Request.Path.Value,
+                    e.Message
+                );
+            }
+            if (!http.Response.HasStarted)
+            {
+                http.Response.StatusCode = e.StatusCode;
+            }
+        }
+    }
 
     internal static async Task AnswerAsync(
         HttpContext http,

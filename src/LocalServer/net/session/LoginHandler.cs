@@ -48,8 +48,11 @@ sealed class LoginHandler : Handler<LoginArgs>
             {
                 section.Write(read, info);
             }
-            return Reply.Ok(info);
+            return Reply.Of(new LoginReply(info));
         });
         return Reply.Ok();
     }
 }
+
+/// <summary>"System"/"Login": the player info, every feature's section of it.</summary>
+sealed record LoginReply(JsonObject Info);

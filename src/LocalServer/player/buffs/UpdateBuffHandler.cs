@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
 
@@ -12,5 +13,10 @@ sealed class UpdateBuffHandler : Handler<UpdateBuffArgs>
     const int VipType = 1;
 
     protected override Reply Handle(RequestContext context, UpdateBuffArgs args) =>
-        args.Type == VipType ? Reply.Ok(AccountBuffs.Vip(context)) : Reply.Fail(SkillErrors.UnknownBuffType);
+        args.Type == VipType
+            ? Reply.Of(new UpdateBuffReply(AccountBuffs.Vip(context)))
+            : Reply.Fail(SkillErrors.UnknownBuffType);
 }
+
+/// <summary>"Buff"/"UpdateBuff": the account's buffs of that type.</summary>
+sealed record UpdateBuffReply(JsonArray Buffs);

@@ -37,8 +37,17 @@ static class PrivateChats
                 context.Now,
             }
         );
-        context.Push("PrivateChat", "OnMsg", [null, ChatLines.Id(peer), text, context.Now]);
-        context.PushTo(peer, "PrivateChat", "OnMsg", [Speaker(context, me), ChatLines.Id(me), text, context.Now]);
+        context.Push(
+            "PrivateChat",
+            "OnMsg",
+            WireShape.Array(new PrivateLinePush(null, ChatLines.Id(peer), text, context.Now))
+        );
+        context.PushTo(
+            peer,
+            "PrivateChat",
+            "OnMsg",
+            WireShape.Array(new PrivateLinePush(Speaker(context, me), ChatLines.Id(me), text, context.Now))
+        );
     }
 
     static JsonObject? Speaker(RequestContext context, long player) => WorldPlayers.Card(context.Db, player)?.Json();
@@ -128,3 +137,6 @@ static class PrivateChats
             new { me = context.PlayerId, peer }
         );
 }
+
+/// <summary>"PrivateChat.OnMsg": the speaker's card (null to the speaker), the other side's id, the text, its time.</summary>
+sealed record PrivateLinePush(JsonObject? Speaker, string Peer, string Text, long At);

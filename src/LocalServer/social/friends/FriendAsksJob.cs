@@ -1,3 +1,4 @@
+using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.World.Calendar;
 using Corvane.LocalServer.World.Population;
 
@@ -62,7 +63,12 @@ sealed class FriendAsksJob : CalendarJob
             WorldSeen.At(db, asker, run.At);
             if (Friends.RequestJson(db, asker, run.At) is { } request)
             {
-                run.PushTo(human, Friends.Module, FriendPushes.OnRequest, [request]);
+                run.PushTo(
+                    human,
+                    Friends.Module,
+                    FriendPushes.OnRequest,
+                    WireShape.Array(new FriendRequestPush(request))
+                );
             }
         }
     }

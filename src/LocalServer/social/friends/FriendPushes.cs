@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
 using Corvane.LocalServer.World.Calendar;
 
@@ -18,11 +19,11 @@ static class FriendPushes
     {
         if (Friends.FriendJson(db, rules, a, b) is { } ofB)
         {
-            push(a, OnNewFriend, [ofB]);
+            push(a, OnNewFriend, WireShape.Array(new NewFriendPush(ofB)));
         }
         if (Friends.FriendJson(db, rules, b, a) is { } ofA)
         {
-            push(b, OnNewFriend, [ofA]);
+            push(b, OnNewFriend, WireShape.Array(new NewFriendPush(ofA)));
         }
     }
 
@@ -35,13 +36,28 @@ static class FriendPushes
         );
         if (simulated == 0 && Friends.FriendJson(run.Db, FriendRules.Of(run.Tables), asker, accepter) is { } friend)
         {
-            run.PushTo(asker, Friends.Module, OnNewFriend, [friend]);
+            run.PushTo(asker, Friends.Module, OnNewFriend, WireShape.Array(new NewFriendPush(friend)));
         }
     }
 
     public static void Unfriended(Action<long, string, JsonArray> push, long a, long b)
     {
-        push(a, OnDelete, [Friends.Key(b)]);
-        push(b, OnDelete, [Friends.Key(a)]);
+        push(a, OnDelete, WireShape.Array(new FriendDeletePush(Friends.Key(b))));
+        push(b, OnDelete, WireShape.Array(new FriendDeletePush(Friends.Key(a))));
     }
 }
+
+/// <summary>"Friend.OnRequest": the request waiting.</summary>
+sealed record FriendRequestPush(JsonObject Request);
+
+/// <summary>"Friend.OnNewFriend": the new friend.</summary>
+sealed record NewFriendPush(JsonObject Friend);
+
+/// <summary>"Friend.OnDelete": the id of the friend gone.</summary>
+sealed record FriendDeletePush(string Friend);
+
+/// <summary>"Friend.OnReceiveSta": the sender's id and the stamina waiting from that friend.</summary>
+sealed record ReceiveStaPush(string Friend, long Waiting);
+
+/// <summary>"Friend.OnReceiveGift": the sender's id, the gift's id and the gift.</summary>
+sealed record ReceiveGiftPush(string Friend, long GiftId, JsonObject Gift);

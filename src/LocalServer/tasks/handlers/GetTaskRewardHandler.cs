@@ -68,7 +68,7 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
         {
             TaskStats.Claim(context, task.Id);
         }
-        return Reply.Ok(totals);
+        return Reply.Of(new TaskRewardReply(totals));
     }
 
     static bool Claimed(RequestContext context, CatalogTask task) =>
@@ -86,3 +86,6 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
             key => task.Daily ? TaskStats.Daily(context, key) : TaskStats.Normal(context, key)
         );
 }
+
+/// <summary>"Task"/"GetTaskReward": the bag's totals of the reward's items.</summary>
+sealed record TaskRewardReply(JsonArray Totals);

@@ -23,6 +23,9 @@ sealed class GmAdvanceTimeHandler : Handler<GmAdvanceTimeArgs>
         var offset = ServerCalendar.AddOffset(context.Db, TimeSpan.FromSeconds(args.Seconds));
         var calendar = context.Calendar;
         context.AfterCommit(() => calendar.OffsetMovedAsync(offset));
-        return Reply.Ok(context.Now + args.Seconds);
+        return Reply.Of(new GmAdvanceTimeReply(context.Now + args.Seconds));
     }
 }
+
+/// <summary>"System"/"GM_AdvanceTime": the server's time after the move, in Unix seconds.</summary>
+sealed record GmAdvanceTimeReply(long Now);

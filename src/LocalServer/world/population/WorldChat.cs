@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
 using Corvane.LocalServer.World.ReadModel;
 
@@ -60,7 +61,12 @@ public static class WorldChat
         var speaker = WorldPlayers.Card(db, player)?.Json();
         foreach (var listener in Listeners(db, server, channel, guild))
         {
-            push(listener, PushModule(channel), "OnMsg", [listener == player ? null : speaker?.DeepClone(), text, at]);
+            push(
+                listener,
+                PushModule(channel),
+                "OnMsg",
+                WireShape.Array(new ChatLinePush(listener == player ? null : speaker?.DeepClone(), text, at))
+            );
         }
         return true;
     }
@@ -125,3 +131,6 @@ public static class WorldChat
             new { server }
         );
 }
+
+/// <summary>"PublicChat.OnMsg" and "GuildChat.OnMsg": the speaker's card (null to the speaker), the text, its time.</summary>
+sealed record ChatLinePush(JsonNode? Speaker, string Text, long At);

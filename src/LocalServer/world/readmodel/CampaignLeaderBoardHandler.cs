@@ -28,6 +28,9 @@ sealed class CampaignLeaderBoardHandler : Handler<NoArgs>
             row["CampaignRank"] = stars;
             rows.Add(row);
         }
-        return Reply.Ok(own, rows);
+        return Reply.Of(new LeaderBoardReply(own, rows));
     }
 }
+
+/// <summary>A board's answer ("Campaign", "Player" and "Artifact"): what the board adds of the caller's own, then the rows.</summary>
+sealed record LeaderBoardReply(JsonNode? Own, JsonArray Rows);

@@ -21,6 +21,8 @@ sealed class PlayerLeaderBoardHandler : Handler<NoArgs>
             row["Ranking"] = rank;
             rows.Add(row);
         }
-        return Reply.Ok(WorldPlayers.RankOf(context.Db, WorldBoard.Level, context.PlayerId), rows);
+        return Reply.Of(
+            new LeaderBoardReply(WorldPlayers.RankOf(context.Db, WorldBoard.Level, context.PlayerId), rows)
+        );
     }
 }

@@ -41,11 +41,51 @@ public sealed class BossNamePlate : Component
         return plate;
     }
 
+    /// <summary>Interface units kept between the plate and the view's sides.</summary>
+    const float EdgeMargin = 12f;
+
     protected override void OnLateFrame()
     {
         if (_health is not { isAlive: true } health || !health.Exists())
         {
             Node.SetActive(false);
+            return;
+        }
+        KeepInView(health.Node);
+    }
+
+    // The plate reads whole or not at all: it shows while its boss stands in the view, held inside the view's sides,
+    // and waits unseen while the boss is out of it.
+    void KeepInView(Node boss)
+    {
+        if (
+            label?.Node.Parent is not { } plate
+            || plate.GetComponent<Widget>() is not { } face
+            || MainCamera.Find(World) is not { } camera
+            || UICamera.Main?.Camera is not { } ui
+            || Node.Parent is not { } root
+        )
+        {
+            return;
+        }
+        var v = camera.WorldToViewportPoint(boss.Position);
+        var inView = v.Z > 0f && v.X > 0f && v.X < 1f && v.Y > 0f && v.Y < 1f;
+        if (plate.ActiveSelf != inView)
+        {
+            plate.SetActive(inView);
+        }
+        if (!inView)
+        {
+            return;
+        }
+        var left = root.InverseTransformPoint(ui.ViewportToWorldPoint(new System.Numerics.Vector3(0f, 0.5f, 0f))).X;
+        var right = root.InverseTransformPoint(ui.ViewportToWorldPoint(new System.Numerics.Vector3(1f, 0.5f, 0f))).X;
+        var half = face.Width * 0.5f + EdgeMargin;
+        var at = Node.LocalPosition;
+        var x = Math.Clamp(at.X, MathF.Min(left, right) + half, MathF.Max(MathF.Max(left, right) - half, left + half));
+        if (x != at.X)
+        {
+            Node.LocalPosition = at with { X = MathF.Floor(x) };
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Engine.Core;
 using GameClient;
+using UI;
 
 namespace Battle;
 
@@ -17,6 +18,48 @@ public sealed class DisplayHUD : Component
     public CharacterHealth? characterHealth;
 
     static SceneObjectManager? Templates => SceneObjectManager.Ins;
+
+    /// <summary>Interface units kept between the bars of two neighbours of one side.</summary>
+    const float BarGap = 8f;
+
+    /// <summary>
+    /// The most room a unit keeps, in metres: far up the view a bar spans more ground, and a pack there would be
+    /// spread over the road's edges.
+    /// </summary>
+    const float MostSpacing = 0.8f;
+
+    /// <summary>
+    /// Room on the ground for the bar: units of one side keep as far apart as their bars stand wide on the screen, so
+    /// that neighbours' bars stand on their anchors without covering each other. Measured each frame at the
+    /// character's distance from the camera, which the battle camera changes.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (
+            characterHealth?.characterControl?.agent is not { } agent
+            || characterHealth.characterState is not { } state
+            || mHPProgress?.hud?.GetComponent<Corvane.Engine.UI.Widget>() is not { } bar
+            || target is null
+            || MainCamera.Find(World) is not { } camera
+            || MainUICamera.instance?.UiWidth is not > 0f
+        )
+        {
+            return;
+        }
+        var v = camera.WorldToViewportPoint(target.Position);
+        if (v.Z <= 0f)
+        {
+            return;
+        }
+        var across = (bar.Width * bar.Node.LossyScale.X / HUDRootScale() + BarGap) / MainUICamera.instance.UiWidth;
+        var from = camera.ViewportToWorldPoint(v);
+        var to = camera.ViewportToWorldPoint(v with { X = v.X + across });
+        agent.SpacingGroup = (int)state.union;
+        agent.Spacing = MathF.Min(MostSpacing, System.Numerics.Vector3.Distance(from, to) * 0.5f);
+    }
+
+    // The root's own scale, by which a bar's world scale is more than its scale in interface units.
+    static float HUDRootScale() => HUDRoot.instance?.Node.LossyScale.X is > 0f and var scale ? scale : 1f;
 
     public void SetCharacterHealth(CharacterHealth health)
     {

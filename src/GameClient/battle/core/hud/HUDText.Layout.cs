@@ -5,9 +5,10 @@ using Corvane.Engine.UI;
 namespace Battle;
 
 /// <summary>
-/// Where a new floating text goes: clear of the texts still up for as long as both rise, and inside the view, below
-/// the play board's top row, for its whole rise. In a crowded fight the numbers stack up over their characters (down
-/// at the top of the view) and then spread to the sides.
+/// Where a new floating text goes: over its own character, clear of the texts still up for as long as both rise, and
+/// inside the view, below the play board's top row, for its whole rise. In a crowded fight the numbers and names
+/// stack up over their characters (down at the top of the view), never off to the side where they would read as
+/// another character's.
 /// </summary>
 public partial class HUDText
 {
@@ -66,9 +67,9 @@ public partial class HUDText
         MathF.Max(MathF.Abs(offsetXCurve.Evaluate(0f)), MathF.Abs(offsetXCurve.Evaluate(1f)));
 
     /// <summary>
-    /// Moves the new text into the view, then to the first free place near its own: up the stack over its character,
-    /// then up a column to one side or the other, and only then down a stack (at the top of the view), over the
-    /// fighters. When every place is taken it goes where it covers the least.
+    /// Moves the new text into the view, then to the first free place of its character's column: up over its
+    /// character as far as the top row allows, and only then down over the character itself. When every place is
+    /// taken it goes where it covers the least.
     /// </summary>
     void Place()
     {
@@ -88,56 +89,35 @@ public partial class HUDText
             top = v.Max.Y - TopRow - size.Y * 0.5f - highest;
             bottom = MathF.Min(top, v.Min.Y + EdgeMargin + size.Y * 0.5f - lowest);
         }
-        var startX = Math.Clamp(originX, left, right);
+        var x = Math.Clamp(originX, left, right);
         var startY = Math.Clamp(originY, bottom, top);
         var row = size.Y + StackGap;
-        var column = size.X + StackGap;
         var best = float.MaxValue;
-        var (bestX, bestY) = (startX, startY);
-        // Up the stacks first, over its own character and then to the sides; down from the start, over the
-        // fighters themselves, only once no stack has room under the top row.
+        var bestY = startY;
+        // Up the stack over its character first, as high as the top row lets it; then down from the start, over the
+        // character itself and below it. Never aside: there it would read as a neighbour's.
         for (var pass = 0; pass < 2 && best > 0f; pass++)
         {
-            for (var c = 0; c < Columns.Length && best > 0f; c++)
+            for (var r = pass; r < Rows && best > 0f; r++)
             {
-                var x = startX + Columns[c] * column;
-                if (x < left || x > right)
+                var y = pass == 0 ? startY + r * row : startY - r * row;
+                if (y > top || y < bottom)
                 {
-                    continue;
+                    break;
                 }
-                for (var r = 0; r < Rows && best > 0f; r++)
+                (originX, originY) = (x, y);
+                var covered = Covered(size);
+                if (covered < best)
                 {
-                    var y = startY + r * row;
-                    var up = y <= top;
-                    if (up != (pass == 0))
-                    {
-                        continue;
-                    }
-                    if (!up)
-                    {
-                        y = startY - (r - (int)MathF.Floor((top - startY) / row)) * row;
-                    }
-                    if (y < bottom)
-                    {
-                        continue;
-                    }
-                    (originX, originY) = (x, y);
-                    var covered = Covered(size);
-                    if (covered < best)
-                    {
-                        (best, bestX, bestY) = (covered, x, y);
-                    }
+                    (best, bestY) = (covered, y);
                 }
             }
         }
-        (originX, originY) = (bestX, bestY);
+        (originX, originY) = (x, bestY);
     }
 
-    // The columns tried, in turn: its own, then one to each side, then two; at an edge of the view those past it are
-    // left out and the others still give room.
-    static readonly int[] Columns = [0, 1, -1, 2, -2];
-
-    const int Rows = 4;
+    // Places tried each way, up and down its character's column.
+    const int Rows = 12;
 
     /// <summary>How much this text, where it stands now, would cover of the texts up, over the rise they share.</summary>
     float Covered(Vector2 size)

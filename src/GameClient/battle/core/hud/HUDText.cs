@@ -29,6 +29,9 @@ public partial class HUDText : Component
     public float originY;
     public float originX;
 
+    /// <summary>The point over its character that the text was spawned at.</summary>
+    public Node? Anchor { get; private set; }
+
     public static HUDText? Spawn(Node? template, Node? anchor) => Spawn(template, anchor, null);
 
     /// <summary>A text over the anchor, with its words when given, placed where it can be read.</summary>
@@ -71,6 +74,7 @@ public partial class HUDText : Component
 
     public virtual void OnHUDTextSpawned(Node? anchor)
     {
+        Anchor = anchor;
         if (followTargetCom is not null)
         {
             followTargetCom.target = anchor;

@@ -43,7 +43,7 @@ public abstract class OpenedBox(SqliteDataReader reader) : ItemData(reader)
         foreach (var element in array)
         {
             var row = element.AsArray();
-            lines.Add(new RewardItemInfo(row[UseBoxReply.GainItem].AsInt(), row[UseBoxReply.GainAmount].AsInt()));
+            lines.Add(new RewardItemInfo(row[UseBoxReply.Gain.Item].AsInt(), row[UseBoxReply.Gain.Amount].AsInt()));
         }
         return lines;
     }

@@ -71,8 +71,8 @@ public sealed class ModInvite : ClientModule
                 {
                     if (p.Success && p.Msg is { } msg)
                     {
-                        MyInviteCode = msg[0].GetString();
-                        IsInvited = msg[1].OptBool(false);
+                        MyInviteCode = msg[InviteStateReply.Code].GetString();
+                        IsInvited = msg[InviteStateReply.Invited].OptBool(false);
                     }
                 },
                 OnDone = onDone,

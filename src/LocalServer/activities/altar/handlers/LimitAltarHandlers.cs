@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Activities.Altar.Handlers;
@@ -27,7 +28,9 @@ static class LimitAltar
 sealed class LimitAltarGetStateHandler : Handler<LimitAltarStateArgs>
 {
     protected override Reply Handle(RequestContext context, LimitAltarStateArgs args) =>
-        Reply.Ok(LimitAltars.Current(context));
+        LimitAltars.Current(context) is { } altar
+            ? Reply.Of(new LimitAltarStateReply(altar))
+            : Reply.Ok((JsonNode?)null);
 }
 
 [Request("LimitAltar", "GetFreeState")]
@@ -57,3 +60,6 @@ sealed class LimitAltarCall10Handler : Handler<AltarArgs>
     protected override Reply Handle(RequestContext context, AltarArgs args) =>
         LimitAltar.Summon(context, args.AltarId, a => a.Call(context, ten: true));
 }
+
+/// <summary>"LimitAltar"/"GetState": the running limited altar's definition, null when none runs.</summary>
+sealed record LimitAltarStateReply(JsonObject Definition);

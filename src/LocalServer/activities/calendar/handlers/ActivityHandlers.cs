@@ -128,7 +128,7 @@ static class Activities
         {
             ActivityRecords.Claim(context, scope, activity.Id, task.Id);
         }
-        return Reply.Of(new TaskRewardReply(totals));
+        return Reply.Of(new ActivityTaskRewardReply(totals));
     }
 
     /// <summary>
@@ -273,7 +273,7 @@ sealed class QueryActivityHandler : Handler<QueryActivityArgs>
 sealed record TaskArgs(int ActivityId, int TaskId);
 
 /// <summary>The bag totals of the task's rewards.</summary>
-sealed record TaskRewardReply(JsonArray Totals);
+sealed record ActivityTaskRewardReply(JsonArray Totals);
 
 /// <summary>Pays a completed task of a running server activity once.</summary>
 [Request("Activity", "GetTaskReward")]

@@ -44,7 +44,7 @@ sealed class RequestGiftPackageOrderHandler : Handler<TaskArgs>
         }
         var id = Orders.Open(context, product, items);
         ActivityPackages.Opened(context, id, scope, activity.Id, task.Id);
-        return Reply.Ok(product.Id, id, product.Price, new JsonObject { ["Store"] = "test" });
+        return Reply.Of(new OfferOrderReply(product.Id, id, product.Price, new JsonObject { ["Store"] = "test" }));
     }
 }
 
@@ -100,3 +100,6 @@ sealed class GetGiftPackageRewardHandler : Handler<NoArgs>
 }
 
 sealed record GiftPackageRewardReply(JsonObject Server, JsonArray Totals, JsonObject Local);
+
+/// <summary>An offer's order ("Activity", "LocalActivity" gift packages, the growth fund): the order row, the server's order id, its price and extra data.</summary>
+sealed record OfferOrderReply(long OrderId, string CpOrderID, long Price, JsonObject Ext);

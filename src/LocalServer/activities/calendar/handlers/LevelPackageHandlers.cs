@@ -55,6 +55,6 @@ sealed class RequestLocalGiftPackageOrderHandler : Handler<TaskArgs>
         }
         var id = Orders.Open(context, product, items);
         ActivityPackages.Opened(context, id, scope, activity.Id, task.Id);
-        return Reply.Ok(product.Id, id, product.Price, new JsonObject { ["Store"] = "test" });
+        return Reply.Of(new OfferOrderReply(product.Id, id, product.Price, new JsonObject { ["Store"] = "test" }));
     }
 }

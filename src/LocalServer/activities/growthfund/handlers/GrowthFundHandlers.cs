@@ -54,7 +54,9 @@ static class FundOrders
                 taskId = task.Id,
             }
         );
-        return Reply.Ok(product.Id, id, product.Price, new JsonObject { ["Store"] = "test" });
+        return Reply.Of(
+            new Calendar.Handlers.OfferOrderReply(product.Id, id, product.Price, new JsonObject { ["Store"] = "test" })
+        );
     }
 }
 

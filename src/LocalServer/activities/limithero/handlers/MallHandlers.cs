@@ -12,16 +12,16 @@ sealed record LimitHeroEventArgs(long Id);
 sealed record BoxArgs(long Id, long BoxId);
 
 /// <summary>The gems left, the lines the call gave, the bag's totals of their items and the new event score.</summary>
-sealed record CallReply(long GemsLeft, JsonArray Lines, JsonArray Totals, long Score);
+sealed record LimitHeroCallReply(long GemsLeft, JsonArray Lines, JsonArray Totals, long Score);
 
 /// <summary>The ranking's rows and the caller's score.</summary>
-sealed record RankReply(JsonArray Rows, long Score);
+sealed record LimitHeroRankReply(JsonArray Rows, long Score);
 
 /// <summary>[box id, state] for every box: 0 still closed, 1 ready, 2 opened.</summary>
-sealed record BoxStateReply(JsonArray States);
+sealed record LimitHeroBoxStateReply(JsonArray States);
 
 /// <summary>The bag's totals of the box's items.</summary>
-sealed record BoxRewardReply(JsonArray Totals);
+sealed record LimitHeroRewardReply(JsonArray Totals);
 
 /// <summary>The event of the caller's server while it is on show, checked against the id a request names.</summary>
 static class CurrentEvent
@@ -41,7 +41,7 @@ sealed class InitLimitHeroHandler : Handler<InitLimitHeroArgs>
 {
     protected override Reply Handle(RequestContext context, InitLimitHeroArgs args) =>
         CurrentEvent.Times(context) is { } times && context.Now < times.ShowEnd
-            ? Reply.Ok(LimitHeroEvent.Definition(times))
+            ? Reply.Of(new InitLimitHeroReply(LimitHeroEvent.Definition(times)))
             : Reply.Ok((JsonNode?)null);
 }
 
@@ -107,7 +107,7 @@ static class LimitHeroCalls
             (long)count * LimitHeroEvent.CallScore,
             context.Now
         );
-        return Reply.Of(new CallReply(PlayerItems.Amount(context, gem.Id), lines, totals, score));
+        return Reply.Of(new LimitHeroCallReply(PlayerItems.Amount(context, gem.Id), lines, totals, score));
     }
 }
 
@@ -135,7 +135,7 @@ sealed class LimitHeroRankHandler : Handler<LimitHeroEventArgs>
                 }
             );
         }
-        return Reply.Of(new RankReply(rows, LimitHeroScores.Of(context.Db, context.PlayerId)));
+        return Reply.Of(new LimitHeroRankReply(rows, LimitHeroScores.Of(context.Db, context.PlayerId)));
     }
 }
 
@@ -156,7 +156,7 @@ sealed class LimitHeroBoxStateHandler : Handler<LimitHeroEventArgs>
         {
             states.Add(new JsonArray(box.Id, LimitHeroBoxes.State(box, score, opened)));
         }
-        return Reply.Of(new BoxStateReply(states));
+        return Reply.Of(new LimitHeroBoxStateReply(states));
     }
 }
 
@@ -202,7 +202,7 @@ sealed class LimitHeroRewardHandler : Handler<BoxArgs>
             }
         );
         var (_, totals) = grants.Give(context);
-        return Reply.Of(new BoxRewardReply(totals));
+        return Reply.Of(new LimitHeroRewardReply(totals));
     }
 }
 
@@ -225,3 +225,6 @@ static class LimitHeroBoxes
         : score >= box.Score ? Ready
         : Closed;
 }
+
+/// <summary>"Mall"/"InitLimitHero": the running event's definition, null when none is on show.</summary>
+sealed record InitLimitHeroReply(JsonObject Event);

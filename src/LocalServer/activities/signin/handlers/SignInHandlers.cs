@@ -24,9 +24,9 @@ sealed class GetDataHandler : Handler<GetDataArgs>
         var month = SignInRecord.ThisMonth(context);
         if (args.Version == calendar.Version && args.Year == month.Year && args.Month == month.Month)
         {
-            return Reply.Ok(0);
+            return Reply.Of(new SignInGetDataReply(0));
         }
-        return Reply.Ok(calendar.ToJson(month));
+        return Reply.Of(new SignInGetDataReply(calendar.ToJson(month)));
     }
 }
 
@@ -150,3 +150,6 @@ sealed class SignAgainHandler : Handler<NoArgs>
         return Reply.Of(new SignAgainReply(totals));
     }
 }
+
+/// <summary>"SignIn"/"GetData": the month's calendar, 0 when the client holds it, null when there is none.</summary>
+sealed record SignInGetDataReply(JsonNode Calendar);

@@ -32,7 +32,7 @@ sealed class GetTurnHandler : Handler<GetTurnArgs>
         var spins = context.Today().Counter(Turntable.SpinsKey);
         if (CurrentWheel.Times(context) is not { } times || context.Now >= times.End)
         {
-            return Reply.Ok(null, spins);
+            return Reply.Of(new GetTurnReply(null, spins));
         }
         var held =
             args.Held is [JsonValue id, JsonValue version]
@@ -40,7 +40,7 @@ sealed class GetTurnHandler : Handler<GetTurnArgs>
             && version.TryGetValue(out long v)
             && i == Turntable.Id
             && v == Turntable.Version;
-        return Reply.Ok(held ? new JsonObject() : Turntable.Definition(times), spins);
+        return Reply.Of(new GetTurnReply(held ? new JsonObject() : Turntable.Definition(times), spins));
     }
 }
 
@@ -117,3 +117,6 @@ sealed class TurnGetRewardHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) => Reply.Fail(TurntableErrors.NoPaidSpin);
 }
+
+/// <summary>"Turn"/"GetTurn": the wheel's definition (empty when the client holds it, null when none turns) and today's spins.</summary>
+sealed record GetTurnReply(JsonObject? Turn, long SpinsToday);

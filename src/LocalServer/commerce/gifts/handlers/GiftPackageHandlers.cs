@@ -132,7 +132,7 @@ sealed class RequestOrderHandler : Handler<PackageArgs>
             "INSERT INTO gift_package_order (order_id, package_id) VALUES (@id, @package)",
             new { id, package = package.Id }
         );
-        return Reply.Ok(product.Id, id, product.Price, new JsonObject { ["Store"] = "test" });
+        return Reply.Of(new GiftOrderReply(product.Id, id, product.Price, new JsonObject { ["Store"] = "test" }));
     }
 }
 
@@ -199,3 +199,6 @@ sealed record GiftBuyReply(long CurrencyLeft, JsonArray Totals, long Bought);
 
 /// <summary>The packages delivered now with their bought counts, and the bag's totals of their contents.</summary>
 sealed record GiftRewardReply(JsonArray Bought, JsonArray Totals);
+
+/// <summary>"GiftPackage"/"RequestOrder": the order row, the server's order id, its price and extra data.</summary>
+sealed record GiftOrderReply(long OrderId, string CpOrderId, long Price, JsonObject Ext);

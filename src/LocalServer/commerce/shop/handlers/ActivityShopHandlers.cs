@@ -125,7 +125,7 @@ sealed class QueryShopHandler : Handler<QueryShopArgs>
         {
             answer[id.ToString(CultureInfo.InvariantCulture)] = null;
         }
-        return Reply.Ok(answer);
+        return Reply.Of(new QueryShopReply(answer));
     }
 }
 
@@ -135,7 +135,9 @@ sealed class ActivityLastRefreshTimeHandler : Handler<ShopArgs>
     protected override Reply Handle(RequestContext context, ShopArgs args) =>
         ActivityShops.Find(args.ShopId) is not { } shop
             ? Reply.Fail(ShopErrors.UnknownShop)
-            : Reply.Ok(ShopStock.Find(context, ShopStock.Activity, shop.Id)?.RefreshedAt ?? 0);
+            : Reply.Of(
+                new LastRefreshTimeReply(ShopStock.Find(context, ShopStock.Activity, shop.Id)?.RefreshedAt ?? 0)
+            );
 }
 
 /// <summary>The goods on sale: [goods rows, last renewal].</summary>
@@ -252,7 +254,7 @@ sealed class ActivityRequestOrderHandler : Handler<ShopBuyArgs>
             return Reply.Fail(limit);
         }
         var id = Orders.Open(context, product);
-        return Reply.Ok(product.Id, id, product.Price, new JsonObject { ["Store"] = "test" });
+        return Reply.Of(new ActivityOrderReply(product.Id, id, product.Price, new JsonObject { ["Store"] = "test" }));
     }
 }
 
@@ -333,7 +335,11 @@ sealed class ActivitySetBuyTimesHandler : Handler<ShopBuyArgs>
         {
             return Reply.Fail(ShopErrors.UnknownSlot);
         }
-        return Reply.Ok(context.Today().Counter(ActivityStock.BoughtKey(shop, stock.Slots[(int)args.Slot].Goods)));
+        return Reply.Of(
+            new ActivitySetBuyTimesReply(
+                context.Today().Counter(ActivityStock.BoughtKey(shop, stock.Slots[(int)args.Slot].Goods))
+            )
+        );
     }
 }
 
@@ -348,3 +354,12 @@ sealed record ActivityBuyReply(long CurrencyLeft, JsonArray Totals, long BoughtT
 
 /// <summary>The lines delivered for paid goods and the bag's totals of their items.</summary>
 sealed record ActivityRewardReply(JsonArray Rewards, JsonArray Totals);
+
+/// <summary>"ActivityShop"/"RequestOrder": the order row, the server's order id, its price and extra data.</summary>
+sealed record ActivityOrderReply(long Product, string CpOrderID, long Price, JsonObject Ext);
+
+/// <summary>"ActivityShop"/"SetBuyTimes": the goods' purchases today.</summary>
+sealed record ActivitySetBuyTimesReply(long BoughtToday);
+
+/// <summary>"ActivityShop"/"QueryShop": shop id as text → its definition, or null for one that is gone.</summary>
+sealed record QueryShopReply(JsonObject Shops);

@@ -48,7 +48,7 @@ sealed class GetLastRefreshTimeHandler : Handler<ShopArgs>
     protected override Reply Handle(RequestContext context, ShopArgs args) =>
         FixedShops.Find(context, args.ShopId) is not { } shop
             ? Reply.Fail(ShopErrors.UnknownShop)
-            : Reply.Ok(ShopStock.Find(context, ShopStock.Fixed, shop.Id)?.RefreshedAt ?? 0);
+            : Reply.Of(new LastRefreshTimeReply(ShopStock.Find(context, ShopStock.Fixed, shop.Id)?.RefreshedAt ?? 0));
 }
 
 /// <summary>The goods on sale: [slots [[goods id, sold out], ...], manual refreshes today, last renewal].</summary>
@@ -206,3 +206,6 @@ sealed record ShopRefreshReply(long CurrencyLeft, JsonArray Slots, long Refreshe
 
 /// <summary>The paying currency left and the totals of what was bought.</summary>
 sealed record ShopBuyReply(long CurrencyLeft, JsonArray Totals);
+
+/// <summary>"Shop"/"GetLastRefreshTime" and "ActivityShop"/"GetLastRefreshTime": when the goods were last drawn.</summary>
+sealed record LastRefreshTimeReply(long RefreshedAt);

@@ -27,7 +27,7 @@ sealed class RequestOrderHandler : Handler<RequestOrderArgs>
             }
         }
         var id = Orders.Open(context, product);
-        return Reply.Ok(id, product.Price, new JsonObject { ["Store"] = "test" });
+        return Reply.Of(new RequestOrderReply(id, product.Price, new JsonObject { ["Store"] = "test" }));
     }
 }
 
@@ -71,7 +71,7 @@ sealed class GetRewardHandler : Handler<NoArgs>
             new { player = context.PlayerId, delivered = (int)OrderState.Delivered }
         );
         var today = Orders.SpentToday(context);
-        return Reply.Ok(paid, profile.VipLevel, profile.VipPaidGem, totals, spent, today);
+        return Reply.Of(new GetRewardReply(paid, profile.VipLevel, profile.VipPaidGem, totals, spent, today));
     }
 }
 
@@ -103,7 +103,7 @@ sealed class ConsumeCashTicketHandler : Handler<ConsumeCashTicketArgs>
         {
             return Reply.Fail(StoreErrors.NotOpen);
         }
-        return Reply.Ok(Orders.Tickets.Add(context, -order.Price));
+        return Reply.Of(new ConsumeCashTicketReply(Orders.Tickets.Add(context, -order.Price)));
     }
 }
 
@@ -111,8 +111,9 @@ sealed record VerifyOrderArgs(JsonNode Platform, JsonArray Receipts);
 
 /// <summary>
 /// A platform's receipts of paid purchases, [platform data, [[order id, receipt], ...]]: answers the pairs of the
-/// caller's own orders that are paid or delivered, which the platform may then forget. The desktop's store pays
-/// its orders itself, so it never has receipts to show; a pair naming another player's order is not accepted.
+/// caller's own orders that are paid or delivered with the very receipt that paid them, which the platform may
+/// then forget. The desktop's store pays its orders itself, so it never has receipts to show; a pair naming
+/// another player's order, or a receipt the store never gave for it, is not accepted.
 /// </summary>
 [Request("Pay", "VerifyOrder")]
 sealed class VerifyOrderHandler : Handler<VerifyOrderArgs>
@@ -129,15 +130,38 @@ sealed class VerifyOrderHandler : Handler<VerifyOrderArgs>
                 continue;
             }
             var id = pair[0]!.GetValue<string>();
+            var receipt =
+                pair[1]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? pair[1]!.GetValue<string>() : null;
             if (
                 Orders.Find(context.Db, id) is { } order
                 && order.PlayerId == context.PlayerId
                 && order.State is OrderState.Paid or OrderState.Delivered
+                && receipt is not null
+                && receipt == order.Receipt
             )
             {
-                accepted.Add(new JsonArray(id, pair[1]?.DeepClone()));
+                accepted.Add(new JsonArray(id, receipt));
             }
         }
-        return Reply.Ok(accepted);
+        return Reply.Of(new VerifyOrderReply(accepted));
     }
 }
+
+/// <summary>"Pay"/"RequestOrder": the server's order id, its price and extra data for the platform.</summary>
+sealed record RequestOrderReply(string OrderId, long Price, JsonObject Ext);
+
+/// <summary>"Pay"/"GetReward": the orders delivered now, the VIP level and experience, the bag's totals, the money spent in all and today.</summary>
+sealed record GetRewardReply(
+    JsonArray Paid,
+    long VipLevel,
+    long VipExp,
+    JsonArray Totals,
+    long CashConsume,
+    long CashConsumeToday
+);
+
+/// <summary>"Pay"/"ConsumeCashTicket": the cash tickets left.</summary>
+sealed record ConsumeCashTicketReply(long Tickets);
+
+/// <summary>"Pay"/"VerifyOrder": the receipts the server accepted, [[id, value], ...].</summary>
+sealed record VerifyOrderReply(JsonArray Accepted);

@@ -40,6 +40,13 @@ sealed class ChangeSkillHandler : Handler<ChangeSkillArgs>
             return Reply.Fail(ArtifactErrors.TicketsMissing);
         }
         PlayerArtifacts.SetMainSkill(context, copy, args.SkillId);
-        return Reply.Ok(new JsonArray(ticket.Id, PlayerItems.Set(context, ticket, tickets - rating.TicketCost)));
+        return Reply.Of(
+            new ChangeSkillReply(
+                new JsonArray(ticket.Id, PlayerItems.Set(context, ticket, tickets - rating.TicketCost))
+            )
+        );
     }
 }
+
+/// <summary>"Artifact"/"ChangeSkill": [ticket id, total] of the tickets paid.</summary>
+sealed record ChangeSkillReply(JsonArray Tickets);

@@ -38,6 +38,6 @@ sealed class GetBattlePowerBoardHandler : Handler<NoArgs>
             row["Artifact"] = artifact;
             rows.Add(row);
         }
-        return Reply.Ok(own, rows);
+        return Reply.Of(new LeaderBoardReply(own, rows));
     }
 }

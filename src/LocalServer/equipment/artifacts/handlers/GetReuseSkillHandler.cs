@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Equipment.Artifacts;
@@ -10,5 +11,8 @@ sealed class GetReuseSkillHandler : Handler<CopyArgs>
         ArtifactChecks.Owned(context, args.ArtifactId, args.Index, out var copy, out _, allowMaterial: true)
             is { } error
             ? Reply.Fail(error)
-            : Reply.Ok(ArtifactJson.Ids(copy.DiscardedIds));
+            : Reply.Of(new GetReuseSkillReply(ArtifactJson.Ids(copy.DiscardedIds)));
 }
+
+/// <summary>"Artifact"/"GetReuseSkill": the discarded talents' ids.</summary>
+sealed record GetReuseSkillReply(JsonArray Discarded);

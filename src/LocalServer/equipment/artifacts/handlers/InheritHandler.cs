@@ -60,11 +60,16 @@ sealed class InheritHandler : Handler<InheritArgs>
         PlayerArtifacts.SetLevel(context, target, source.Level, source.Exp);
         PlayerArtifacts.SetTalents(context, source, target.TalentIds);
         PlayerArtifacts.SetTalents(context, target, source.TalentIds);
-        return Reply.Ok(
-            new JsonArray(
-                new JsonArray(gold.Id, PlayerItems.Set(context, gold, coins - price)),
-                new JsonArray(ticket.Id, PlayerItems.Set(context, ticket, tickets - rating.MatCost))
+        return Reply.Of(
+            new InheritReply(
+                new JsonArray(
+                    new JsonArray(gold.Id, PlayerItems.Set(context, gold, coins - price)),
+                    new JsonArray(ticket.Id, PlayerItems.Set(context, ticket, tickets - rating.MatCost))
+                )
             )
         );
     }
 }
+
+/// <summary>"Artifact"/"Inherit": the totals of the gold and the tickets paid.</summary>
+sealed record InheritReply(JsonArray Totals);

@@ -13,7 +13,7 @@ namespace Corvane.LocalServer.Social.Chat.Handlers;
 sealed class BroadcastGetMsgHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Ok(Broadcasts.OfDay(context.Tables, context.Calendar.DayStart(context.Now)));
+        Reply.Of(new BroadcastReply(Broadcasts.OfDay(context.Tables, context.Calendar.DayStart(context.Now))));
 }
 
 /// <summary>
@@ -79,3 +79,6 @@ static class Broadcasts
         return list;
     }
 }
+
+/// <summary>"Broadcast"/"GetMsg": the day's broadcasts.</summary>
+sealed record BroadcastReply(JsonArray Lines);

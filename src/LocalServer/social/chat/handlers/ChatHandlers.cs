@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.World.Population;
 using Corvane.LocalServer.World.ReadModel;
@@ -16,7 +17,7 @@ sealed record PrivateSendArgs(string PlayerID, string Text);
 sealed class PublicGetMsgHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Ok(ChatLines.Channel(context, WorldChat.World, null));
+        Reply.Of(new ChatLinesReply(ChatLines.Channel(context, WorldChat.World, null)));
 }
 
 /// <summary>Keeps a world line and pushes it to the server's players; answers nothing.</summary>
@@ -33,7 +34,7 @@ sealed class GuildGetMsgHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
         ChatLines.GuildOf(context) is { } guild
-            ? Reply.Ok(ChatLines.Channel(context, WorldChat.Guild, guild))
+            ? Reply.Of(new ChatLinesReply(ChatLines.Channel(context, WorldChat.Guild, guild)))
             : Reply.Fail(ChatErrors.NotInGuild);
 }
 
@@ -76,7 +77,8 @@ static class ChannelSend
 [Request("PrivateChat", "GetMsg")]
 sealed class PrivateGetMsgHandler : Handler<NoArgs>
 {
-    protected override Reply Handle(RequestContext context, NoArgs args) => Reply.Ok(PrivateChats.Sessions(context));
+    protected override Reply Handle(RequestContext context, NoArgs args) =>
+        Reply.Of(new PrivateSessionsReply(PrivateChats.Sessions(context)));
 }
 
 /// <summary>Keeps a private line for both sides, also for a peer who is away, and pushes it to both.</summary>
@@ -147,3 +149,9 @@ static class Peer
             : null;
     }
 }
+
+/// <summary>"PublicChat"/"GetMsg" and "GuildChat"/"GetMsg": the channel's newest lines.</summary>
+sealed record ChatLinesReply(JsonArray Lines);
+
+/// <summary>"PrivateChat"/"GetMsg": the player's private sessions.</summary>
+sealed record PrivateSessionsReply(JsonArray Sessions);

@@ -79,7 +79,7 @@ sealed class GetMyFriendsHandler : Handler<NoArgs>
                 friends.Add(json);
             }
         }
-        return Reply.Ok(friends, Friends.RequestsJson(db, rules, me, context.Now));
+        return Reply.Of(new GetMyFriendsReply(friends, Friends.RequestsJson(db, rules, me, context.Now)));
     }
 }
 
@@ -101,7 +101,7 @@ sealed class FindHandler : Handler<FindArgs>
         var name = args.Name.Trim();
         if (name.Length > MaxNameLength)
         {
-            return Reply.Ok(new JsonArray());
+            return Reply.Of(new FindFriendReply([]));
         }
         IEnumerable<long> ids;
         if (name.Length == 0)
@@ -152,7 +152,7 @@ sealed class FindHandler : Handler<FindArgs>
                 found.Add(card.Json());
             }
         }
-        return Reply.Ok(found);
+        return Reply.Of(new FindFriendReply(found));
     }
 }
 
@@ -189,7 +189,12 @@ sealed class RequestHandler : OtherPlayerHandler
         Friends.Ask(db, me, other, context.Now);
         if (Friends.RequestJson(db, me, context.Now) is { } request)
         {
-            context.PushTo(other, Friends.Module, FriendPushes.OnRequest, [request]);
+            context.PushTo(
+                other,
+                Friends.Module,
+                FriendPushes.OnRequest,
+                WireShape.Array(new FriendRequestPush(request))
+            );
         }
         return Reply.Ok();
     }
@@ -254,3 +259,9 @@ sealed class DeleteHandler : OtherPlayerHandler
         return Reply.Ok();
     }
 }
+
+/// <summary>"Friend"/"Find": the cards of the players found.</summary>
+sealed record FindFriendReply(JsonArray Found);
+
+/// <summary>"Friend"/"GetMyFriends": the friends' cards and the requests waiting.</summary>
+sealed record GetMyFriendsReply(JsonArray Friends, JsonArray Requests);

@@ -41,7 +41,12 @@ abstract class GiftHandler<TArgs> : OtherPlayerHandler<TArgs>
         var me = context.PlayerId;
         if (Friends.FindGift(context.Db, friend, me, giftId) is { } gift)
         {
-            context.PushTo(friend, Friends.Module, FriendPushes.OnReceiveGift, [Friends.Key(me), giftId, gift.Json()]);
+            context.PushTo(
+                friend,
+                Friends.Module,
+                FriendPushes.OnReceiveGift,
+                WireShape.Array(new ReceiveGiftPush(Friends.Key(me), giftId, gift.Json()))
+            );
         }
     }
 }
@@ -311,5 +316,8 @@ sealed class DeleteGiftHandler : GiftHandler<GiftArgs>
 sealed class GiftLogHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Ok(Friends.LogJson(context.Db, context.PlayerId));
+        Reply.Of(new GiftLogReply(Friends.LogJson(context.Db, context.PlayerId)));
 }
+
+/// <summary>"Friend"/"GiftLog": the gifts sent and received.</summary>
+sealed record GiftLogReply(JsonArray Log);

@@ -56,7 +56,7 @@ sealed class SendStaHandler : OtherPlayerHandler
             other,
             Friends.Module,
             FriendPushes.OnReceiveSta,
-            [Friends.Key(me), Friends.WaitingStamina(db, rules, other, me)]
+            WireShape.Array(new ReceiveStaPush(Friends.Key(me), Friends.WaitingStamina(db, rules, other, me)))
         );
         return Reply.Ok();
     }

@@ -7,6 +7,19 @@ namespace Corvane.LocalServer.Social.Mail.Handlers;
 
 sealed record MailArgs(long ID);
 
+/// <summary>A mail of the list as the client reads it: an object of these members, the two optional ones left out when unset.</summary>
+sealed record MailWire(
+    long ID,
+    string Title,
+    string Sender,
+    long SendTime,
+    long ValidTime,
+    bool AutoDestroy,
+    bool IsRead,
+    long? IconID,
+    string? Url
+);
+
 /// <summary>One of the player's mails as the save holds it.</summary>
 sealed class MailRow
 {
@@ -53,28 +66,20 @@ sealed class MailRow
             )
             .SingleOrDefault(m => evenRemoved || !m.Removed);
 
-    public JsonObject ToWire()
-    {
-        var mail = new JsonObject
-        {
-            ["ID"] = Id,
-            ["Title"] = Title,
-            ["Sender"] = Sender,
-            ["SendTime"] = SendTime,
-            ["ValidTime"] = ValidTime,
-            ["AutoDestroy"] = AutoDestroy,
-            ["IsRead"] = IsRead,
-        };
-        if (IconId != 0)
-        {
-            mail["IconID"] = IconId;
-        }
-        if (Url.Length > 0)
-        {
-            mail["Url"] = Url;
-        }
-        return mail;
-    }
+    public JsonObject ToWire() =>
+        WireShape.Object(
+            new MailWire(
+                Id,
+                Title,
+                Sender,
+                SendTime,
+                ValidTime,
+                AutoDestroy,
+                IsRead,
+                IconId != 0 ? IconId : null,
+                Url.Length > 0 ? Url : null
+            )
+        );
 }
 
 /// <summary>Answers [whether a mail waits unread].</summary>
@@ -82,7 +87,7 @@ sealed class MailRow
 sealed class CheckNewMailHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Ok(MailRow.Visible(context).Any(m => !m.IsRead));
+        Reply.Of(new CheckNewMailReply(MailRow.Visible(context).Any(m => !m.IsRead)));
 }
 
 /// <summary>Answers [the mails shown, newest first].</summary>
@@ -90,7 +95,7 @@ sealed class CheckNewMailHandler : Handler<NoArgs>
 sealed class FetchMailListHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Ok(new JsonArray([.. MailRow.Visible(context).Select(m => (JsonNode)m.ToWire())]));
+        Reply.Of(new MailListReply(new JsonArray([.. MailRow.Visible(context).Select(m => (JsonNode)m.ToWire())])));
 }
 
 /// <summary>
@@ -113,9 +118,12 @@ sealed class GetMailDetailHandler : Handler<MailArgs>
                 "UPDATE player_mail SET is_read = 1, removed = auto_destroy WHERE id = @Id",
                 new { mail.Id }
             );
+            // Sent as [body, null], not shortened: the attachment's place stays on the wire.
             return Reply.Ok(mail.Body, null);
         }
-        return Reply.Ok(mail.Body, new JsonArray([.. items.Select(p => (JsonNode)new JsonArray(p[0], p[1]))]));
+        return Reply.Of(
+            new MailDetailReply(mail.Body, new JsonArray([.. items.Select(p => (JsonNode)new JsonArray(p[0], p[1]))]))
+        );
     }
 }
 
@@ -139,7 +147,7 @@ sealed class GetAttachmentHandler : Handler<MailArgs>
         }
         if (mail.Claimed)
         {
-            return Reply.Ok(Totals(context, items));
+            return Reply.Of(new AttachmentReply(Totals(context, items)));
         }
         if (RewardGrants.Of(context, items, out _) is not { } grants)
         {
@@ -150,7 +158,7 @@ sealed class GetAttachmentHandler : Handler<MailArgs>
             "UPDATE player_mail SET claimed = 1, is_read = 1, removed = auto_destroy WHERE id = @Id",
             new { mail.Id }
         );
-        return Reply.Ok(totals);
+        return Reply.Of(new AttachmentReply(totals));
     }
 
     // The plain items' totals: a hero or an artifact was made into the player's own rows when it was paid.
@@ -172,3 +180,15 @@ sealed class GetAttachmentHandler : Handler<MailArgs>
         return totals;
     }
 }
+
+/// <summary>"Mail"/"CheckNewMail": whether a mail waits unread.</summary>
+sealed record CheckNewMailReply(bool HasNew);
+
+/// <summary>"Mail"/"FetchMailList": the mails shown, newest first, each a <see cref="MailRow.ToWire"/> object.</summary>
+sealed record MailListReply(JsonArray Mails);
+
+/// <summary>"Mail"/"GetMailDetail": the body and the attachment [[item ID, amount], ...], null without one.</summary>
+sealed record MailDetailReply(string Body, JsonArray? Items);
+
+/// <summary>"Mail"/"GetAttachment": the bag's totals of the attachment's items.</summary>
+sealed record AttachmentReply(JsonArray Totals);

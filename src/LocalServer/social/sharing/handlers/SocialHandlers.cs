@@ -86,7 +86,7 @@ sealed class GetSocialStateHandler : Handler<NoArgs>
             ]),
             ["InviteReward"] = new JsonArray([.. taken.Select(t => (JsonNode)t)]),
         };
-        return Reply.Ok(state);
+        return Reply.Of(new SocialStateReply(state));
     }
 }
 
@@ -153,7 +153,7 @@ sealed class GetShareRewardHandler : Handler<NoArgs>
                 rows[shared].Items()
             )
         );
-        return Reply.Ok(shared + 1);
+        return Reply.Of(new ShareRewardReply(shared + 1));
     }
 }
 
@@ -184,7 +184,9 @@ sealed class GetInviteRewardHandler : Handler<TierArgs>
         }
         var catalog = ItemCatalog.Of(context.Tables);
         var lines = tier.Items().Select(i => (Item: catalog[i[0]], Amount: i[1])).Where(l => l.Item is not null);
-        return Reply.Ok(CampaignRewards.AddItems(context, lines.Select(l => (l.Item!, l.Amount))));
+        return Reply.Of(
+            new InviteRewardReply(CampaignRewards.AddItems(context, lines.Select(l => (l.Item!, l.Amount))))
+        );
     }
 }
 
@@ -201,7 +203,7 @@ sealed class UseSocialInviteCodeHandler : Handler<CodeArgs>
 sealed class GetInviteStateHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Ok(Invitations.OwnCode(context), Invitations.IsInvited(context));
+        Reply.Of(new InviteStateReply(Invitations.OwnCode(context), Invitations.IsInvited(context)));
 }
 
 /// <summary>Enters another player's invitation code; the rewards come by mail.</summary>
@@ -211,3 +213,15 @@ sealed class UseInviteCodeHandler : Handler<CodeArgs>
     protected override Reply Handle(RequestContext context, CodeArgs args) =>
         Invitations.Use(context, args.Code) is { } refused ? Reply.Fail(refused) : Reply.Ok();
 }
+
+/// <summary>"Social"/"GetState": {"Like", "InviteCode", "Invites", "InviteReward"}.</summary>
+sealed record SocialStateReply(JsonObject State);
+
+/// <summary>"Social"/"GetShareReward": the shares paid today.</summary>
+sealed record ShareRewardReply(long SharedToday);
+
+/// <summary>"Social"/"GetInviteReward": the bag's totals of the reward's items.</summary>
+sealed record InviteRewardReply(JsonArray Totals);
+
+/// <summary>"Invite"/"GetState": the player's own invitation code and whether someone invited the player.</summary>
+sealed record InviteStateReply(string Code, bool Invited);
