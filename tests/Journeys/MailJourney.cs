@@ -88,10 +88,10 @@ public class MailJourney
         // The attachment claimed with the remote: the reward dialog's line speaks of the remote's key, not of a tap,
         // and that key closes it.
         FocusableManager.Ins.Focus(MailDialog.instance!.Node.FindDeep("button")!.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var reward = DialogRootController.DialogGO[DialogName.GetItemDialog]!.GetComponent<GetItemDialog>()!;
         Assert.Equal("Press OK to close", reward.labTip!.Text);
         journey.Shot("TV-GetItemDialog");
