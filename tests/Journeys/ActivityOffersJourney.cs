@@ -16,7 +16,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class ActivityOffersJourney
 {
-    const double EffectSeconds = 0.6;
     const int FirstPay = 1301;
 
     static async Task Play(Action<Journey, LocalServerHost> road, bool tv = false)
@@ -50,7 +49,7 @@ public class ActivityOffersJourney
     static Node Dialog(Journey journey, DialogType type, DialogName name)
     {
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return DialogRootController.DialogGO[name]!;
     }
 
@@ -59,7 +58,7 @@ public class ActivityOffersJourney
         while (MainUIController.Instance!.CurrentDialogType is var now && now != type && now != DialogType.None)
         {
             DialogRootController.instance!.CloseDialog();
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
     }
 
@@ -91,7 +90,7 @@ public class ActivityOffersJourney
                 var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
                 journey.Click(Pixel(purchase.FindDeep("butConfirm")!));
                 journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 CloseUntil(journey, DialogType.FirstRecharge);
                 if (MainUIController.Instance!.CurrentDialogType == DialogType.None)
                 {
@@ -113,13 +112,13 @@ public class ActivityOffersJourney
                 Assert.Equal(gems + 200, Client.Me.Gem.Amount);
                 DialogRootController.instance!.CloseDialog();
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.FirstRecharge);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.Equal(TaskState.Rewarded, dialog.info.State);
                 Assert.False(dialog.goRewardButton.ActiveSelf);
                 Assert.False(dialog.gotoBtn.Node.ActiveSelf);
                 journey.Click(Pixel(node.FindDeep("close")!));
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 // Claimed: the offer's button has gone from the main screen.
                 Assert.False(button.ActiveSelf);
             }
@@ -147,21 +146,21 @@ public class ActivityOffersJourney
                 Assert.Equal("Summon", picture.goToBtn!.labBtn!.Text);
                 // Shown at once, so read: the button's dot goes out.
                 Assert.True(Client.Activity![Welcome]!.IsRead);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Shot("NoticeListDialog");
                 NoFindings(journey);
                 Assert.False(button.FindDeep("dot")!.ActiveSelf);
                 // The picture's way: the summoning altars.
                 journey.Click(Pixel(node.FindDeep("goto")!));
                 journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Altar);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 MainUIController.Instance!.MainBackButton();
                 journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
                 {
                     DialogRootController.instance!.CloseDialog();
-                    journey.StepSeconds(EffectSeconds);
+                    journey.StepUntilSettled();
                 }
 
                 // Nine days on the lantern festival brings its own notice; the pictures are built again for it.
@@ -185,7 +184,7 @@ public class ActivityOffersJourney
                 Assert.False(dialog.items[0].goContent!.ActiveSelf);
                 Assert.True(second.notice.IsRead);
                 journey.WaitFor(() => second.rawPicture!.Node.ActiveSelf);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Shot("NoticeListDialog-Two");
                 NoFindings(journey);
                 // The carousel goes on by itself, back to the first.
@@ -193,7 +192,7 @@ public class ActivityOffersJourney
                 Assert.False(second.goContent.ActiveSelf);
                 journey.Click(Pixel(node.FindDeep("close")!));
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
 
                 // The festival's button, from the ninth day: its dialog with its times and its tasks.
                 // The days were moved on faster than the client's clock follows: once it has, the activities are
@@ -204,7 +203,7 @@ public class ActivityOffersJourney
                 bool? asked = null;
                 Client.Activity!.QueryActivity(ok => asked = ok, true);
                 journey.WaitFor(() => asked is not null);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 var festival = Board.FindDeep("festival")!;
                 OfferRowJourney.Reach(journey, festival);
                 Assert.True(festival.ActiveInHierarchy);
@@ -213,7 +212,7 @@ public class ActivityOffersJourney
                 var festivalDialog = festivalNode.GetComponent<FestivalActivityDialog>()!;
                 Assert.Equal(Lanterns, FestivalActivityDialog.activityInfo!.ID);
                 journey.StepUntil(() => festivalDialog.list!.IsReady && FestivalRows(festivalDialog).Length == 3);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 var lanterns = Client.Activity![Lanterns]!;
                 Assert.Equal(lanterns.GetTime(true), festivalDialog.labTimeStart!.Text);
                 Assert.Equal(lanterns.GetTime(false), festivalDialog.labTimeEnd!.Text);
@@ -226,7 +225,7 @@ public class ActivityOffersJourney
                 NoFindings(journey);
                 journey.Click(Pixel(festivalNode.FindDeep("close")!));
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
             }
         );
 
@@ -247,7 +246,7 @@ public class ActivityOffersJourney
                 Assert.NotNull(code);
                 Assert.Equal(Client.Activity!.GetActivityByType(ActivityType.ScanCode)!.Detail, dialog.tipText!.Text);
                 Assert.Single(dialog.listReward, i => i.Node.ActiveSelf);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Shot("ScanCodeDialog");
                 NoFindings(journey);
 
@@ -258,17 +257,17 @@ public class ActivityOffersJourney
                 Assert.Equal(gems + 100, Client.Me.Gem.Amount);
                 DialogRootController.instance!.CloseDialog();
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ScanCode);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.Equal(TaskState.Rewarded, dialog.info!.State);
                 journey.Click(Pixel(dialog.getReward!));
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.Equal(DialogType.ScanCode, MainUIController.Instance!.CurrentDialogType);
                 Assert.Equal(gems + 100, Client.Me.Gem.Amount);
 
                 // Opened again: the same address keeps the code it drew.
                 journey.Click(Pixel(node.FindDeep("close")!));
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Click(Pixel(button));
                 Dialog(journey, DialogType.ScanCode, DialogName.ScanCodeDialog);
                 journey.StepSeconds(1);
@@ -290,14 +289,14 @@ public class ActivityOffersJourney
                 {
                     OfferRowJourney.Reach(journey, Board.FindDeep(name)!);
                     FocusableManager.Ins!.Focus(Board.FindDeep(name)!.GetComponent<FocusableItem>()!);
-                    journey.StepSeconds(0.4);
+                    journey.StepUntilSettled();
                     journey.Key(Corvane.Engine.Input.Key.Enter);
                     journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
-                    journey.StepSeconds(EffectSeconds);
+                    journey.StepUntilSettled();
                     journey.Shot("TV-" + type);
                     journey.Key(Corvane.Engine.Input.Key.Escape);
                     journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-                    journey.StepSeconds(EffectSeconds);
+                    journey.StepUntilSettled();
                 }
             },
             tv: true
@@ -341,6 +340,6 @@ public class ActivityOffersJourney
             Client.EventMgr.RemoveListener(EventEnum.System_ActivityInited, count);
             Assert.True(advanced);
         }
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 }

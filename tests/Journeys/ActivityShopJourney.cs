@@ -13,8 +13,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class ActivityShopJourney
 {
-    const double EffectSeconds = 0.6;
-
     [Fact]
     public void An_event_shop_sells_for_gems_within_its_day_limit_and_its_money_bundles_for_cash_tickets()
     {
@@ -23,13 +21,13 @@ public class ActivityShopJourney
         var me = Client.Me!;
         var button = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("activityShop")!;
         journey.StepUntil(() => button.Find("button")!.ActiveSelf);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("Town.EventShops");
         journey.Click(button.Find("button")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.ActivityShop);
         var board = ActivityShopBoard.instance!;
         journey.StepUntil(() => Rows(board).Length > 0 && board.lopTitles!.IsReady, seconds: 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Festival Bazaar", board.CurrentShop!.Name);
         Assert.Equal("Event Shops", board.txtTitle!.Text);
         journey.Shot("ActivityShopBoard");
@@ -41,14 +39,14 @@ public class ActivityShopJourney
         var (gems, owned) = (me.Gem!.Amount, goods.Item.Data!.NowAmount);
         journey.Click(row.Node.Find("buy")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("GetItemDialog.ActivityShop");
         Assert.Equal(gems - goods.Currency.Amount, me.Gem.Amount);
         Assert.Equal(owned + goods.Item.Amount, goods.Item.Data.NowAmount);
         DialogRootController.instance!.CloseDialog();
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         journey.StepUntil(() => Rows(board).Length > 0);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var again = Rows(board).First(r => r.info!.Slot == goods.Slot);
         Assert.Equal(1, again.info!.HasBuyTimes);
         Assert.Equal("Bought today: 1/2", again.txtLimitCount!.Text);
@@ -57,7 +55,7 @@ public class ActivityShopJourney
         var titles = board.lopTitles!.getItemList().OfType<ActivityShopTitleItem>().ToList();
         journey.Click(titles.First(t => t.info!.Name == "Royal Treasury").Node);
         journey.StepUntil(() => board.CurrentShop!.Name == "Royal Treasury" && Rows(board).Length > 0);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.All(Rows(board), r => Assert.True(r.info!.IsRMB));
         Assert.Equal("$6", Rows(board).First(r => r.info!.Currency.Amount == 6).txtBuy!.Text);
         journey.Shot("ActivityShopBoard.Treasury");
@@ -70,13 +68,13 @@ public class ActivityShopJourney
         var (held, stones) = (tickets.NowAmount, purse.Item.Data!.NowAmount);
         journey.Click(Rows(board).First(r => r.info!.Slot == purse.Slot).Node.Find("buy")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem, seconds: 5);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(held - 6, tickets.NowAmount);
         Assert.Equal(stones + purse.Item.Amount, purse.Item.Data.NowAmount);
         DialogRootController.instance!.CloseDialog();
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         journey.StepUntil(() => Rows(board).Any(r => r.info!.Slot == purse.Slot && r.info.IsSoldOut));
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("ActivityShopBoard.Treasury.SoldOut");
 
         Assert.Equal(

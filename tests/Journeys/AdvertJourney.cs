@@ -17,8 +17,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class AdvertJourney
 {
-    const double EffectSeconds = 0.6;
-
     static Node WatchButton => MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("watchFilm")!;
 
     static Dictionary<long, long> Bag() =>
@@ -33,7 +31,7 @@ public class AdvertJourney
     {
         journey.Click(Pixel(WatchButton));
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.WatchFilm);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return WatchFilmDialog._instance!;
     }
 
@@ -115,7 +113,7 @@ public class AdvertJourney
             var before = Bag();
             Watch(journey, dialog, watch == 1 ? "TestAdvertCard" : null, again: watch == 2);
             journey.WaitFor(() => ad.TodayWatchedTimes == watch);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.False(TipRootController.instance!.IsShowTip(TipType.TestAdvert));
             foreach (var line in reward.RewardList)
             {
@@ -134,7 +132,7 @@ public class AdvertJourney
         NoFindings(journey);
         journey.Click(Pixel(empty.Node.FindDeep("close")!));
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(1f, button.sprIcon.Alpha);
         Assert.Equal(0f, button.sprRedPoint.Alpha);
         empty = OpenDialog(journey);
@@ -154,7 +152,7 @@ public class AdvertJourney
     static void Remote(Journey journey, Key key)
     {
         journey.Key(key);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
     }
 
     [Fact]
@@ -190,7 +188,7 @@ public class AdvertJourney
         journey.Shot("TV-TestAdvertCard-Close");
         Remote(journey, Key.Escape);
         journey.WaitFor(() => Client.Ad!.TodayWatchedTimes == 1);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.False(TestAdvert.IsPlaying);
         Assert.Equal(before.GetValueOrDefault(1002) + 20, Bag()[1002]);
         Assert.Equal(Stored(), Bag());
@@ -204,7 +202,7 @@ public class AdvertJourney
         var tips = TipRootController.instance!;
         AdDialog.Show();
         AdDialog.Show();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var adverts = tips.Node.GetComponentsInChildren<AdDialog>();
         var advert = Assert.Single(adverts);
         Assert.True(tips.IsShowTip(TipType.AdDialog));

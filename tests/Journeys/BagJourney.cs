@@ -17,7 +17,7 @@ public class BagJourney
     {
         using var journey = new Journey(1280, 720);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(0.6);
+        journey.StepUntilSettled();
 
         // The bag starts on every class with the newest item selected.
         UIInfo.ShowItemClass = ItemClass.All;
@@ -190,7 +190,7 @@ public class BagJourney
     {
         using var journey = new Journey(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(0.6);
+        journey.StepUntilSettled();
         var entry = Client
             .Bag!.GetItems(ItemClass.All)
             .First(e => e.Data is { CanSell: true, SellingPrice: > 0 } && e.Amount >= 4);
@@ -264,7 +264,7 @@ public class BagJourney
     {
         using var journey = new Journey(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(0.6);
+        journey.StepUntilSettled();
         var me = Client.Me!;
         const int Alder = 8021;
         const int Elda = 8002;
@@ -312,7 +312,7 @@ public class BagJourney
     {
         using var journey = new Journey(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(0.6);
+        journey.StepUntilSettled();
         var vouchers = Client.Bag!.GetItems(ItemType.GoldTicket);
         var entry = Assert.Single(vouchers);
         var owned = entry.Amount;

@@ -56,7 +56,7 @@ public class BossFightJourney(ITestOutputHelper output)
             if (!dropPictured && frames % 10 == 0 && DropShown())
             {
                 // Mid-hop, clear of the fallen goblin.
-                journey.StepSeconds(0.4);
+                journey.StepUntilSettled();
                 frames += 24;
                 journey.Shot("battle.drop");
                 dropPictured = true;
@@ -73,7 +73,7 @@ public class BossFightJourney(ITestOutputHelper output)
             }
             else if (!castPictured && ownCasts.Count > 0)
             {
-                journey.StepSeconds(0.4);
+                journey.StepUntilSettled();
                 frames += 24;
                 journey.Shot("battle.boss.skill");
                 castPictured = true;

@@ -17,12 +17,10 @@ namespace Corvane.Journeys;
 /// </summary>
 public class BusinessJourney
 {
-    const double EffectSeconds = 0.6;
-
     static Node Dialog(Journey journey, DialogType type, DialogName name)
     {
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return DialogRootController.DialogGO[name]!;
     }
 
@@ -51,7 +49,7 @@ public class BusinessJourney
         {
             Assert.True(n < 8, "the dialogs keep opening");
             DialogRootController.instance!.CloseDialog();
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
     }
 
@@ -115,13 +113,13 @@ public class BusinessJourney
         journey.Step(2);
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(AdventureBoard.instance!.gameLevel[0].Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(GameLevelInfoDialog.instance!.Node.Find("window/body/start")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
         // The battle's time runs out: lost.
@@ -167,7 +165,7 @@ public class BusinessJourney
         Shots(journey, "GetItemDialog-CampaignGift");
         // Closing the reward closes the offer too.
         journey.Click(Pixel(got.FindDeep("butOK")!));
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         BagAsStored(server);
     }
@@ -203,9 +201,9 @@ public class BusinessJourney
         while (MainUIController.Instance!.CurrentDialogType != DialogType.DailyFirstRecharge)
         {
             DialogRootController.instance!.CloseDialog();
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Claim", dialog.LabBtn.Text);
 
         var gems = Client.Me!.Gem!.Amount;
@@ -220,7 +218,7 @@ public class BusinessJourney
         Shots(journey, "GetItemDialog-DailyGift");
         journey.Click(Pixel(got.FindDeep("butOK")!));
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.DailyFirstRecharge);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(Client.Business.GetDayReward);
         Assert.True(dialog.SprReceived.ActiveSelf);
         Assert.False(gift.FindDeep("butClaim")!.ActiveSelf);
@@ -278,14 +276,14 @@ public class BusinessJourney
     {
         using var journey = new Journey(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var business = Client.Business!;
         Assert.False(TopRow.FindDeep("lucky")!.ActiveSelf);
         MenuRootController.instance!.ShowMenu(MenuType.Artifact, false, 1);
         journey.WaitFor(() => ArtifactBoard.instance is { Node.ActiveInHierarchy: true });
         var board = ArtifactBoard.instance!;
         journey.StepUntil(() => board.contentMyArtifacts!.IsReady, seconds: 5);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var copy = board.CurrentArtifact!;
         Assert.InRange(copy.Data.Rating.Rating, 1, 3);
 
@@ -335,14 +333,14 @@ public class BusinessJourney
         journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
         var list = HeroListBoard.instance!;
         journey.StepUntil(() => list.scrollContent!.IsReady, seconds: 5);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var hero = Client.Hero![heroId]!;
         Assert.True(hero.CanBeUnlocked);
         var card = list
             .Node.GetComponentsInChildren<HeroInfoItem>()
             .Single(c => c.data == hero && c.Node.ActiveInHierarchy);
         CommonDialogsJourney.Tap(journey, card.Node);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var notice = DialogRootController.instance!.Node.GetComponentInChildren<NoticeDialog>()!;
         CommonDialogsJourney.Tap(journey, notice.Node.FindDeep("butOK")!);
         journey.WaitFor(() => GetHeroBoard.instance is { Node.ActiveInHierarchy: true });
@@ -361,7 +359,7 @@ public class BusinessJourney
             using (var first = new Journey(1280, 720, dataFolder: folder, veteran: true))
             {
                 TownJourney.Arrive(first);
-                first.StepSeconds(EffectSeconds);
+                first.StepUntilSettled();
                 var packages = Client.LimitHeroPackage!;
                 Assert.Equal(0, packages.curHeorPackageCount);
                 Assert.False(TopRow.FindDeep("limitHeroPackage")!.ActiveSelf);
@@ -371,7 +369,7 @@ public class BusinessJourney
                 Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
                 Assert.InRange(packages.RemainTime, 86_380, 86_405);
                 CommonDialogsJourney.Tap(first, stage.Node.Find("info/ok")!);
-                first.StepSeconds(EffectSeconds);
+                first.StepUntilSettled();
                 MainUIController.Instance.MainBackButton();
                 first.WaitFor(() => MainUIController.Instance.CurrentMenuType == MenuType.Main);
                 first.StepSeconds(1.2);
@@ -399,7 +397,7 @@ public class BusinessJourney
             journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
             journey.Step(10);
             ClientRoot.AfterArrivalChecks(journey);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal(1, Client.LimitHeroPackage!.curHeorPackageCount);
             Summon(journey, 8021);
             var offer = Dialog(journey, DialogType.LimitHeroPackage, DialogName.LimitHeroPackageDialog);
@@ -427,7 +425,7 @@ public class BusinessJourney
             Assert.Equal("Purchased", shown.packageItem!.labPrice!.Text);
             Shots(journey, "GetItemDialog-HeroPackage");
             journey.Click(Pixel(got.FindDeep("butOK")!));
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             // Bought: it leaves the running packages, so the entry counts down the other one.
             Assert.Equal([8019], Client.LimitHeroPackage.GetInfo()!.Select(p => p.ID));
             journey.Click(Pixel(offer.FindDeep("butBuy")!));
@@ -449,7 +447,7 @@ public class BusinessJourney
     {
         using var journey = new Journey(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var business = Client.Business!;
         Assert.False(TopRow.FindDeep("godness")!.ActiveSelf);
         // Two successful breaches past level 14 would start the senior offer and then the medium one; the module's
@@ -496,17 +494,17 @@ public class BusinessJourney
         Assert.True(FocusableManager.TVMode);
         OfferRowJourney.Reach(journey, TopRow.FindDeep("dailyRecharge")!);
         FocusableManager.Ins!.Focus(TopRow.FindDeep("dailyRecharge")!.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Enter);
         var gift = Dialog(journey, DialogType.DailyFirstRecharge, DialogName.DailyFirstRechargeDialog);
         FocusableManager.Ins.Focus(gift.FindDeep("butClaim")!.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         Shots(journey, "TV-DailyFirstRechargeDialog");
         journey.Key(Corvane.Engine.Input.Key.Enter);
         Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.DailyFirstRecharge);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
     }
@@ -516,7 +514,7 @@ public class BusinessJourney
     {
         using var journey = new Journey(1280, 720);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var button = TopRow.FindDeep("rewardBridge")!;
         Assert.False(button.ActiveSelf);
         journey.Click(Pixel(TopRow.FindDeep("options")!));
@@ -528,11 +526,11 @@ public class BusinessJourney
         // so the account reads as unlinked, and linking it changes nothing.
         row.SetActive(true);
         options.GetComponent<OptionDialog>()!.SetData();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(row.Find("unlinked")!.ActiveSelf);
         Assert.False(row.Find("linked")!.ActiveSelf);
         journey.Click(Pixel(row.Find("unlinked/button")!));
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.False(Client.Social!.RBPointConnected);
         Assert.True(row.Find("unlinked")!.ActiveSelf);
         Shots(journey, "OptionDialog-RewardPoints");
@@ -540,11 +538,11 @@ public class BusinessJourney
         CloseAll(journey);
         button.SetActive(true);
         MainMidTopBoard.ins!.UpdateInfo();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("RewardBridge_round_BI_dis_noti", button.GetComponent<RBPointButton>()!.Sprite!.SpriteName);
         // Its press opens nothing.
         journey.Click(Pixel(button));
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
         Shots(journey, "MainMidTopBoard-RewardPoints");
     }

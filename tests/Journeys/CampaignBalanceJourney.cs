@@ -13,7 +13,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class CampaignBalanceJourney(ITestOutputHelper output)
 {
-    const double EffectSeconds = 0.6;
     const double BattleSeconds = 300;
     const int FirstLevel = 1010;
     const int LastStoryChapter = 105;
@@ -35,11 +34,11 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         UIInfo.BattleLevel = Client.Campaign!.Item(FirstLevel);
         DialogRootController.instance!.ShowDialog(DialogType.GameLevelInfo, false);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var dialog = DialogRootController.instance.Node.GetComponentsInChildren<GameLevelInfoDialog>().Single().Node;
         journey.Tap(dialog.Find("window/body/start")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
     }
 
@@ -82,10 +81,10 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         }
         var won = MainUIController.Instance!.CurrentMenuType == MenuType.Victory;
         var stars = won ? Client.Game!.GameInfo.ClearRank : 0;
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         MainUIController.Instance.ExitGame(UIBackType.Back, null);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return (won, stars, frames / 60.0);
     }
 

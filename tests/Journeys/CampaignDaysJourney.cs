@@ -15,7 +15,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class CampaignDaysJourney
 {
-    const double EffectSeconds = 0.6;
     const int StoryChapter = 101;
     const int EliteFirst = 2010;
 
@@ -46,7 +45,7 @@ public class CampaignDaysJourney
         UIInfo.BattleLevel = level;
         DialogRootController.instance!.ShowDialog(DialogType.GameLevelInfo, false);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     /// <summary>The client takes the server's time again; the journey's clock and the server's drift apart.</summary>
@@ -133,7 +132,7 @@ public class CampaignDaysJourney
             UIInfo.ShowChapterType = CampaignType.Normal;
             MenuRootController.instance!.ShowMenu(MenuType.Adventure, true, 1);
             journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             // The map opens on the new chapter; the campaign's first chest, full, asks to be claimed as it shows.
             var board = AdventureBoard.instance!;
             var chest = board.starCountTask!;
@@ -193,7 +192,7 @@ public class CampaignDaysJourney
         UIInfo.ShowChapterType = CampaignType.Normal;
         MenuRootController.instance!.ShowMenu(MenuType.Adventure, true, 1);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var chest = AdventureBoard.instance!.starCountTask!;
         chest.ShowBoxReward();
         var task = chest.task!;
@@ -210,13 +209,13 @@ public class CampaignDaysJourney
         Assert.False(task.CanGetReward);
         // Closing the reward dialog shows the next chest, which the same 24 stars fill; the one after rests.
         DialogRootController.instance!.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.NotSame(task, chest.task);
         Assert.Equal((true, "StarBox"), (chest.task!.CanGetReward, chest.animation!.GetCurrentStateInfo().Name));
         journey.Tap(Board.Find("body/chapters/chest")!);
         journey.StepSeconds(2);
         DialogRootController.instance!.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("24/30", chest.labCount!.Text);
         Assert.Equal("Idle", chest.animation.GetCurrentStateInfo().Name);
         journey.Shot("AdventureBoard.ChestClaimed");
@@ -224,7 +223,7 @@ public class CampaignDaysJourney
         while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
         {
             DialogRootController.instance!.CloseDialog();
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
 
         // The first elite level, fought on auto-fight from its dialog.
@@ -235,7 +234,7 @@ public class CampaignDaysJourney
         Assert.Equal("3/3", dialog.labLeftTimes!.Text);
         journey.Tap(LevelDialog.Find("window/body/start")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
         journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 120);
@@ -243,12 +242,12 @@ public class CampaignDaysJourney
         journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Victory);
         var reveal = MenuRootController.instance!.Node.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
         journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(3, elite.ClearRank);
         journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/map")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(2, elite.RemainPlayTimes);
 
         // The two plays left are swept away; the dialog offers to buy them again for gems.
@@ -262,12 +261,12 @@ public class CampaignDaysJourney
         var price = elite.ResetEliteGemCost;
         journey.Tap(dialog.goBuyButton!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("GameLevelInfoDialog.ResetElite");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
         journey.StepUntil(() => elite.TodayResetElite == 1);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(gems - price, me.Gem.Amount);
         Assert.Equal(3, elite.RemainPlayTimes);
         Assert.Equal("3/3", GameLevelInfoDialog.instance!.labLeftTimes!.Text);
@@ -280,7 +279,7 @@ public class CampaignDaysJourney
         while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
         {
             DialogRootController.instance!.CloseDialog();
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
 
         // The day line passes while the player is in the game: the servers' clock moves just past it (the journey's

@@ -13,7 +13,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class CampaignJourney
 {
-    const double EffectSeconds = 0.6;
     const int FirstLevel = 1010;
 
     static Node Board => MenuRootController.MenuGO[MenuName.AdventureBoard]!;
@@ -33,7 +32,7 @@ public class CampaignJourney
             var name =
                 MainUIController.Instance.CurrentDialogType == DialogType.TeamUp ? "TeamUpDialog" : "NewFuncTipDialog";
             journey.Tap(DialogRootController.instance!.Node.FindDeep(name)!.FindDeep("close")!);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.True(++closed < 6, "the level-up dialogs keep opening");
         }
         return closed;
@@ -43,7 +42,7 @@ public class CampaignJourney
     {
         journey.Tap(Board.Find("body/map/levels/l1")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     [Fact]
@@ -71,7 +70,7 @@ public class CampaignJourney
         journey.Step(2);
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var board = AdventureBoard.instance!;
 
         // The board as the elite tab fills it once it opens: the empty list and the shut first level both say why.
@@ -103,7 +102,7 @@ public class CampaignJourney
         journey.Step(2);
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var board = AdventureBoard.instance!;
         Assert.Equal("Marsh of Whispers", board.sectionName!.Text);
         Assert.All(board.gameLevel, b => Assert.True(b.Node.ActiveSelf));
@@ -141,7 +140,7 @@ public class CampaignJourney
         // The start leads through the team editor into the battle.
         journey.Tap(LevelDialog.Find("window/body/start")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var stamina = me.Stamina.NowValue;
         var gold = me.Gold!.Amount;
         var exp = me.Level.Exp;
@@ -175,7 +174,7 @@ public class CampaignJourney
         // The board reveals its parts, the chest included, before its ways back.
         var reveal = MenuRootController.instance!.Node.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
         journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var stars = Client.Game.GameInfo.ClearRank;
         Assert.InRange(stars, 1, 3);
         Assert.Equal(stars, level.ClearRank);
@@ -208,7 +207,7 @@ public class CampaignJourney
         journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/map")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         board = AdventureBoard.instance!;
         Assert.Equal(stars, board.gameLevel[0].stars.Count(s => s.Node.ActiveSelf));
         Assert.False(board.gameLevel[1].locked!.ActiveSelf);
@@ -246,12 +245,12 @@ public class CampaignJourney
         journey.Shot("SweepDialog");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(sweep.Node.Find("window/close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // The level-up's stamina covers the runs the tickets allow just so: a start given up from the pause takes its
         // share first.
         journey.Tap(LevelDialog.Find("window/close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         bool? started = null;
         level.StartGame(ok => started = ok);
         journey.WaitFor(() => started is not null);
@@ -260,7 +259,7 @@ public class CampaignJourney
         MainUIController.Instance!.ExitGame(UIBackType.Back, null);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         OpenFirstLevel(journey);
         many = GameLevelInfoDialog.instance!.sweepButton.Single(b => b.isMultiSweep);
 
@@ -272,17 +271,17 @@ public class CampaignJourney
         journey.Tap(many.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.StaminaUp);
         DialogRootController.instance!.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         bool? bought = null;
         me.Stamina.BuyStamina(ok => bought = ok);
         journey.WaitFor(() => bought is not null);
         Assert.True(bought);
         Assert.True(me.Stamina.NowValue >= runs * 6);
         var ticketsBefore = me.SweepTicket.Amount;
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(many.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Sweep);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         // The battle's scene came and went since the first sweep: its dialog is made anew.
         sweep = SweepDialog.instance!;
         // The runs' experience raises the player's level again: its dialog shows over the runs, which wait for it.
@@ -296,9 +295,9 @@ public class CampaignJourney
         journey.Shot("SweepDialog.Many");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(sweep.Node.Find("window/close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(LevelDialog.Find("window/close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // The elite tab waits for its function, which says when it opens.
         journey.Tap(Board.Find("body/tabs/elite")!);
@@ -319,14 +318,14 @@ public class CampaignJourney
         Assert.Contains(stone.DroppedCampaigns, d => d.MapID == 2010);
         UIInfo.ShowGetItemData = stone;
         DialogRootController.instance!.ShowDialog(DialogType.GetPlace, false);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var place = DialogRootController.instance.Node.GetComponentsInChildren<GetPlaceItem>().First();
         Assert.Equal("Goblin Crossing", place.labLevelName!.Text);
         journey.Shot("GetPlaceDialog.Campaign");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(place.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         dialog = GameLevelInfoDialog.instance!;
         Assert.Equal("3/3", dialog.labLeftTimes!.Text);
         Assert.True(dialog.goBuyButton!.ActiveSelf);

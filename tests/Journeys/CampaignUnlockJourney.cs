@@ -12,7 +12,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class CampaignUnlockJourney
 {
-    const double EffectSeconds = 0.6;
     const int FirstLevel = 1010;
     const int UnlockLevel = 3;
 
@@ -27,7 +26,7 @@ public class CampaignUnlockJourney
     {
         MainUIController.Instance!.ExitGame(UIBackType.Back, null);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static bool Request(Journey journey, string action, int mapId)
@@ -97,14 +96,14 @@ public class CampaignUnlockJourney
         UIInfo.BattleLevel = first;
         DialogRootController.instance!.ShowDialog(DialogType.GameLevelInfo, false);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var dialog = DialogRootController.instance.Node.GetComponentsInChildren<GameLevelInfoDialog>().Single().Node;
         journey.Tap(dialog.Find("window/body/start")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         WaitForBattle(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var auto = PlayBoard.FindDeep("auto")!;
         journey.Tap(auto);
         journey.Step(2);
@@ -138,7 +137,7 @@ public class CampaignUnlockJourney
         journey.WaitFor(() => started is not null);
         Assert.True(started);
         WaitForBattle(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(PlayBoard.FindDeep("auto")!);
         journey.Step(2);
         Assert.True(Client.Game!.IsAutoFight);

@@ -14,8 +14,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class CarnivalJourney
 {
-    const double EffectSeconds = 0.6;
-
     [Fact]
     public void Two_tasks_of_the_first_day_open_the_first_chest()
     {
@@ -31,7 +29,7 @@ public class CarnivalJourney
 
         journey.Click(button);
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.Carnival);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var overview = CarnivalDialog.instance!;
         Assert.Equal("0/29", overview.txtTotalProgress!.Text);
         Assert.Equal(7, overview.dayItemList.Count(d => d.dayActivity is not null));
@@ -50,7 +48,7 @@ public class CarnivalJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.CarnivalDay);
         var day = CarnivalDayDialog.instance!;
         journey.StepUntil(() => day.ListContent!.IsReady && Rows(day).Length > 0, seconds: 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("A Full Purse", day.NowTaskInfo!.Data.Name);
         Assert.Equal(TaskState.Completed, day.NowTaskInfo.State);
         journey.Shot("CarnivalDayDialog");
@@ -67,7 +65,7 @@ public class CarnivalJourney
         journey.Shot("CarnivalDayDialog.Claimed");
         journey.Tap(day.Node.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Carnival);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // Back on the overview the first chest is ready, and opens into the bag.
         Assert.Equal("2/29", overview.txtTotalProgress!.Text);
@@ -77,12 +75,12 @@ public class CarnivalJourney
         var gems = me.Gem!.Amount;
         journey.Click(chest.Node);
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("GetItemDialog.CarnivalChest");
         Assert.Equal(gems + 50, me.Gem.Amount);
         DialogRootController.instance!.CloseDialog();
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Carnival);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(chest.boxOpen!.ActiveSelf);
         Assert.False(chest.info.CanGetReward);
         journey.Shot("CarnivalDialog.ChestOpened");
@@ -91,13 +89,13 @@ public class CarnivalJourney
         Assert.Equal("Claimed", LoadRootController.instance!.textTip!.labTipText!.Text);
         journey.Tap(overview.ActivityReward.RewardButtons[1].Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("GetItemDialog.CarnivalChestPreview");
         Assert.Empty(journey.LabelFindings());
         Assert.Equal(gems + 50, me.Gem.Amount);
         journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Carnival);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.False(overview.ActivityReward.RewardButtons[1].info!.hasGetReward);
 
         Assert.Equal(
@@ -112,10 +110,10 @@ public class CarnivalJourney
     {
         journey.Click(day.button!.Node);
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         DialogRootController.instance!.CloseDialog();
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.CarnivalDay);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(TaskState.Rewarded, day.NowTaskInfo!.State);
     }
 

@@ -101,12 +101,12 @@ public class CharacterBoardJourney
 
         // The skill and talent pages are the other tabs.
         Tap(journey, board.infoToggle!.skill!.Node);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(board.skill!.Node.ActiveInHierarchy);
         journey.Shot("CharacterBoard-Skills");
         Assert.Empty(journey.LabelFindings());
         Tap(journey, board.infoToggle.upLv!.Node);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(board.talent!.Node.ActiveInHierarchy);
         journey.Shot("CharacterBoard-Talents");
         // The pages' own labels never write into the top bar's: it reads the player's stamina.
@@ -114,7 +114,7 @@ public class CharacterBoardJourney
         Assert.Equal($"{me.Stamina.NowValue}/{me.Stamina.MaxValue}", stamina.Text);
         Assert.Empty(journey.LabelFindings());
         Tap(journey, board.infoToggle.intro!.Node);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // The soul-stone bar tells where the hero's stones are found.
         Tap(journey, board.Node.GetComponentInChildren<CharacterSoulButton>()!.Node);
@@ -134,7 +134,7 @@ public class CharacterBoardJourney
         Assert.True(plus.ActiveInHierarchy);
         Tap(journey, plus);
         journey.StepUntil(() => nav.CurrentDialogType == DialogType.CharacterLvUp);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(
             elda.Level.Level.ToString(CultureInfo.InvariantCulture),
             CharacterLvUpDialog.instance!.labLv!.Text
@@ -144,14 +144,14 @@ public class CharacterBoardJourney
         journey.Shot("CharacterBoard-LevelUp");
         Tap(journey, CharacterLvUpDialog.instance!.Node.FindDeep("close")!);
         journey.StepUntil(() => nav.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // The rank asks for soul stones spent on talents first: the tip names how many and nothing is sent.
         var rank = elda.Rank.Rank;
         var spent = elda.Rank.CurrentUsedSoulStone;
         var wanted = elda.Rank.UpgradeTotalSoulStone;
         Tap(journey, board.state.butConjure!.Node);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(rank, elda.Rank.Rank);
         Assert.Equal(DialogType.None, nav.CurrentDialogType);
         Assert.Equal(
@@ -165,7 +165,7 @@ public class CharacterBoardJourney
         // The rating: first the button offers to wear the starter stones in one step.
         Assert.NotEmpty(board.state.butRatingUp!.preparedStones);
         Tap(journey, board.state.butRatingUp.Node);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
         Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
         journey.WaitFor(() => elda.RuneStones.All(s => s.Equiped) && nav.CurrentDialogType == DialogType.None);
@@ -223,7 +223,7 @@ public class CharacterBoardJourney
         Assert.Empty(board.state.butRatingUp!.preparedStones);
         journey.StepUntil(() => !LoadRootController.instance!.textTip!.Node.ActiveInHierarchy, 10);
         Tap(journey, board.state.butRatingUp!.Node);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
         journey.Shot("CharacterBoard-RatingConfirm");
         Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
@@ -233,14 +233,14 @@ public class CharacterBoardJourney
         Assert.True(board.heroRatingUpEffect!.Node.ActiveSelf);
         journey.Shot("CharacterBoard-RatingUpEffect");
         journey.WaitFor(() => nav.CurrentDialogType == DialogType.RatingUp);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.False(board.heroRatingUpEffect.Node.ActiveSelf);
         var result = DialogRootController.DialogGO[DialogName.RatingUpDialog]!.GetComponent<RatingUpDialog>()!;
         Assert.Equal((rating + 1).ToString(), UIInfo.ShowHeroNewRating!.Rating.ToString());
         journey.Shot("RatingUpDialog");
         Assert.Empty(journey.LabelFindings());
         Tap(journey, result.Node.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // The rank-up result as the rank button opens it once talents hold the soul stones (the talent screen is
         // not in yet): the hero's rank now and one above.
@@ -253,18 +253,18 @@ public class CharacterBoardJourney
             TalentMaxLevel = 6,
         };
         DialogRootController.instance!.ShowDialog(DialogType.RankUp, false);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var rankUp = DialogRootController.DialogGO[DialogName.RankUpDialog]!.GetComponent<RankUpDialog>()!;
         Assert.Equal("6", rankUp.labTalentLvAfter!.Text);
         journey.Shot("RankUpDialog");
         Assert.Empty(journey.LabelFindings());
         Tap(journey, rankUp.Node.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // Comments: an empty list says why; a comment written shows at once and another player may praise it.
         Tap(journey, board.Node.FindDeep("judge")!);
         journey.WaitFor(() => nav.CurrentDialogType == DialogType.HeroJudge);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var comments = HeroJudgeDialog.instance!;
         Assert.True(comments.goEmpty!.ActiveSelf);
         journey.Shot("HeroJudgeDialog-Empty");

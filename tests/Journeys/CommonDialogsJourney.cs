@@ -14,8 +14,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class CommonDialogsJourney
 {
-    const double EffectSeconds = 0.4;
-
     [Fact]
     public void Five_different_dialogs_stack_and_close_back_through_their_buttons_and_tips_come_and_go()
     {
@@ -29,17 +27,17 @@ public class CommonDialogsJourney
 
         // A one-button notice over the menu, closed by its button.
         dialogs.ShowDialog(DialogType.Notice, "You don't have enough gold.", null, null, 1, null, null);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
         Assert.False(notice.Find("window/butNO")!.ActiveSelf);
         AssertShown(journey, notice, "NoticeDialog-OneButton");
         Tap(journey, notice.Find("window/butOK")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.None, nav.CurrentDialogType);
 
         // Five high: a dialog shown again moves up and keeps what it read when it opened.
         dialogs.ShowDialog(DialogType.Option, false);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var option = DialogRootController.DialogGO[DialogName.OptionDialog]!;
         AssertShown(journey, option, "OptionDialog");
 
@@ -52,20 +50,20 @@ public class CommonDialogsJourney
             null,
             null
         );
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(notice.Find("window/butNO")!.ActiveSelf);
         AssertShown(journey, notice, "NoticeDialog");
 
         const string Note = "Stamina comes back one point every five minutes.";
         TextDialog.Show(Note, "");
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // Two functions open in the same frame: one dialog announces both in turn.
         nav.RegisterListener();
         var bus = Client.EventMgr!;
         bus.SendEvent(EventEnum.System_NewFuncUnlocked, [Client.FuncMgr!.GetFunc("RewardCode")!]);
         bus.SendEvent(EventEnum.System_NewFuncUnlocked, [Client.FuncMgr!.GetFunc("UserCenter")!]);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.NewFuncTip, nav.CurrentDialogType);
         Assert.Equal(2, UIInfo.ShowNewFuncList.Count);
         var newFunc = DialogRootController.DialogGO[DialogName.NewFuncTipDialog]!;
@@ -74,32 +72,32 @@ public class CommonDialogsJourney
         AssertShown(journey, newFunc, "NewFuncTipDialog");
 
         TextDialog.Show(Note, "");
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(6, nav.MainUIStack.Count);
         var text = DialogRootController.DialogGO[DialogName.TextDialog]!;
         Assert.Same(dialogs.dialogPanel![4].Node, text.Parent);
 
         // Back down the stack, each with the button a player would press.
         Tap(journey, text.Find("window/close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.NewFuncTip, nav.CurrentDialogType);
         Tap(journey, newFunc.Find("window/butOK")!);
         journey.Step(2);
         Assert.True(newFunc.GetComponent<UIEffectDialog>()!.IsPlaying);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(("Account Centre: now open!", DialogType.NewFuncTip), (name.Text, nav.CurrentDialogType));
         Tap(journey, newFunc.Find("window/butOK")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Text, nav.CurrentDialogType);
         Assert.Empty(UIInfo.ShowNewFuncList);
         Tap(journey, text.Find("window/close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
         Tap(journey, notice.Find("window/butNO")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Option, nav.CurrentDialogType);
         Tap(journey, option.Find("window/close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal((MenuType.Main, DialogType.None), (nav.CurrentMenuType, nav.CurrentDialogType));
         Assert.Single(nav.MainUIStack);
 

@@ -17,7 +17,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class FirstHourJourney(ITestOutputHelper output)
 {
-    const double EffectSeconds = 0.6;
     const double BattleSeconds = 300;
 
     static MainUIController Nav => MainUIController.Instance!;
@@ -80,7 +79,7 @@ public class FirstHourJourney(ITestOutputHelper output)
                     Nav.ExitGame(UIBackType.Back, null);
                     journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
                     journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure, seconds: 10);
-                    journey.StepSeconds(EffectSeconds);
+                    journey.StepUntilSettled();
                     Client.Game!.IsAutoFight = false;
                     (won, stars, toBattle, inBattle) = PlayLevel(journey, level, byHand: true);
                 }
@@ -121,14 +120,14 @@ public class FirstHourJourney(ITestOutputHelper output)
                 return;
             }
             Assert.True(shown < 8, type + " keeps opening");
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             FirstShot(journey, type + tag);
             var names = DialogRootController.instance!.Dialogs!.Single(c => c.type == type).dialogItems;
             var dialog = names
                 .Select(n => DialogRootController.DialogGO.GetValueOrDefault(n))
                 .Last(n => n is not null)!;
             journey.Tap(dialog.FindDeep("close")!);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
     }
 
@@ -139,7 +138,7 @@ public class FirstHourJourney(ITestOutputHelper output)
         var button = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "tasks");
         journey.Tap(button.Node);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Task);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var dialog = DialogRootController.DialogGO[DialogName.TaskDialog]!;
         FirstShot(journey, "tasks" + tag);
         var claimable = Client.Task!.GetDisplayTask(TaskMode.NormalTask).Count(t => t.State == TaskState.Completed);
@@ -148,16 +147,16 @@ public class FirstHourJourney(ITestOutputHelper output)
         {
             journey.Tap(dialog.FindDeep("claimAll")!);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             FirstShot(journey, "claimed" + tag);
             journey.Tap(DialogRootController.DialogGO[DialogName.GetItemDialog]!.FindDeep("close")!);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             // A claimed reward can raise the player's level: its dialog shows over the list.
             CloseDialogs(journey, () => Nav.CurrentDialogType == DialogType.Task, tag);
         }
         Assert.Equal(DialogType.Task, Nav.CurrentDialogType);
         journey.Tap(dialog.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     /// <summary>From a result by its way to the town, else back through the menus to it.</summary>
@@ -196,7 +195,7 @@ public class FirstHourJourney(ITestOutputHelper output)
         ClientRoot.AfterArrivalChecks(journey);
         journey.Tap(point);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         FirstShot(journey, "map");
     }
 
@@ -227,7 +226,7 @@ public class FirstHourJourney(ITestOutputHelper output)
             if (!on)
             {
                 journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure, seconds: 10);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 FirstShot(journey, "map.chapter" + level.Data!.Chapter!.ID);
                 CloseDialogs(journey, () => true, tag);
             }
@@ -248,7 +247,7 @@ public class FirstHourJourney(ITestOutputHelper output)
             journey.Tap(button.Node);
         }
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 10);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Same(level, GameLevelInfoDialog.instance!.campaignInfo);
         FirstShot(journey, "level" + tag);
         if (level.GetEnterState() == CampaignEnterState.NeedStamina)
@@ -259,7 +258,7 @@ public class FirstHourJourney(ITestOutputHelper output)
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
         if (Nav.CurrentMenuType == MenuType.FightPrepare)
         {
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             FirstShot(journey, "team" + tag);
             journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
         }
@@ -313,7 +312,7 @@ public class FirstHourJourney(ITestOutputHelper output)
             var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
             CloseDialogs(journey, () => reveal.currentIndex < 0, tag);
         }
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         FirstShot(journey, (won ? "victory" : "defeat") + tag);
         // A level-up opens its dialog a moment after the reply that brought it.
         CloseDialogs(journey, () => true, tag);
@@ -328,6 +327,6 @@ public class FirstHourJourney(ITestOutputHelper output)
         journey.WaitFor(() => bought is not null);
         Assert.True(bought, "no stamina could be bought");
         // The purchase's wait lets go of the input a moment after its answer, as a player's next tap finds.
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 }

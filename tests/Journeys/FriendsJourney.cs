@@ -16,7 +16,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class FriendsJourney
 {
-    const double EffectSeconds = 0.6;
     const int SoulEmber = 3101;
 
     [Fact]
@@ -51,7 +50,7 @@ public class FriendsJourney
         {
             using var journey = new Journey(1280, 720, server: server.Info);
             TownJourney.Arrive(journey);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var friends = Client.Friend!;
 
             var board = Open(journey);
@@ -74,7 +73,7 @@ public class FriendsJourney
             // The search offers a few players of the world; a request goes to the first.
             var find = Tab<FindFriendWindow>(journey, board, "find");
             journey.StepUntil(() => Rows<FriendFindListItem>(find.playerList!).Length > 0);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             journey.Shot("FriendBoard.Find");
             Assert.Empty(journey.LabelFindings());
             var found = Rows<FriendFindListItem>(find.playerList!).Select(r => r.info!.PlayerID).ToList();
@@ -93,7 +92,7 @@ public class FriendsJourney
             // Its row opens the player's card.
             journey.Tap(first.icon!.Node);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var card = DialogRootController.DialogGO[
                 DialogName.ChatPlayerInfoDialog
             ]!.GetComponent<ChatPlayerInfoDialog>()!;
@@ -118,7 +117,7 @@ public class FriendsJourney
             {
                 var requests = Tab<FriendRequestWindow>(journey, board, "requests");
                 journey.StepUntil(() => Rows<FriendRequestListItem>(requests.friendList!).Length > 0);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Shot("FriendBoard.Requests");
                 Assert.Empty(journey.LabelFindings());
                 var asker = Rows<FriendRequestListItem>(requests.friendList!)[0];
@@ -129,7 +128,7 @@ public class FriendsJourney
 
             page = Tab<MyFriendWindow>(journey, board, "friends");
             journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length > 0);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var row = Rows<FriendListItem>(page.friendList!)[0];
             var friend = row.info!;
             Assert.True(friend.CanSendSta);
@@ -159,7 +158,7 @@ public class FriendsJourney
             // The gift dialog opens on the items with nothing chosen.
             journey.Tap(row.Node.FindDeep("give")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SendGift);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var give = SendGiftDialog.instance!;
             Assert.Equal(friend, give.info);
             Assert.Equal("Choose a gift", give.labItem!.Text);
@@ -176,28 +175,28 @@ public class FriendsJourney
             Assert.Equal(2, give.count);
             journey.Tap(give.Node.FindDeep("send")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SendGiftSuccess);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal(embers - 2, Client.Item[SoulEmber]!.NowAmount);
             Assert.Null(give.iteminfo);
             journey.Shot("SendGiftSuccessDialog");
             Assert.Empty(journey.LabelFindings());
             journey.Tap(DialogRootController.DialogGO[DialogName.SendGiftSuccessDialog]!.FindDeep("ok")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SendGift);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             journey.Tap(give.Node.FindDeep("close")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
 
             // The friend sends a gift (as another player's give would leave it in the save); the next opening of
             // the menu fetches it, and its claim pays the cost and fills the bag.
             GiveFrom(server.Info, friend.PlayerID, Client.Me!.PlayerID, SoulEmber, 2);
             journey.Tap(board.Node.FindDeep("back")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType != MenuType.Friend);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             board = Open(journey);
             page = board.Node.FindDeep("pages")!.Find("friends")!.GetComponent<MyFriendWindow>()!;
             journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length > 0);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             row = Rows<FriendListItem>(page.friendList!)[0];
             Assert.True(row.sprGetGiftBut!.ActiveSelf);
             Assert.True(Client.Friend!.FriendMark);
@@ -214,16 +213,16 @@ public class FriendsJourney
             embers = Client.Item![SoulEmber]!.NowAmount;
             journey.Tap(giftRow.Node.FindDeep("claim")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal((gold - 20, embers + 2), (Client.Me.Gold.Amount, Client.Item[SoulEmber]!.NowAmount));
             journey.Shot("GetItemDialog.Gift");
             journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetGift);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.True(gifts.goEmpty!.ActiveSelf);
             journey.Tap(gifts.Node.FindDeep("close")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.False(row.sprGetGiftBut.ActiveSelf);
             Assert.False(Client.Friend.FriendMark);
 
@@ -253,11 +252,11 @@ public class FriendsJourney
             }
             journey.Tap(board.Node.FindDeep("back")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType != MenuType.Friend);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             board = Open(journey);
             page = board.Node.FindDeep("pages")!.Find("friends")!.GetComponent<MyFriendWindow>()!;
             journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length >= 2);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var waiting = page.list.Where(f => f.ReceivedSta > 0).ToList();
             Assert.Equal(2, waiting.Count);
             // A friend's stamina told as it comes stands clear of what it speaks of: the rows' Collect and the
@@ -312,7 +311,7 @@ public class FriendsJourney
             journey.StepUntil(() => fetched is not null);
             page.SetData(false);
             journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Any(r => r.sprGetBut!.ActiveSelf));
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var offering = Rows<FriendListItem>(page.friendList!).Single(r => r.sprGetBut!.ActiveSelf);
             Assert.Equal(again, offering.info!.PlayerID);
             elsewhere = null;
@@ -342,10 +341,10 @@ public class FriendsJourney
             // The friend's card offers the parting; once confirmed both lose the other, the player by push.
             page = Tab<MyFriendWindow>(journey, board, "friends");
             journey.StepUntil(() => Rows<FriendListItem>(page.friendList!).Length > 0);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             journey.Tap(Rows<FriendListItem>(page.friendList!)[0].icon!.Node);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var friendCard = DialogRootController.DialogGO[
                 DialogName.ChatPlayerInfoDialog
             ]!.GetComponent<ChatPlayerInfoDialog>()!;
@@ -354,14 +353,14 @@ public class FriendsJourney
             var before = page.list.Count;
             journey.Tap(friendCard.Node.FindDeep("footer")!.Find("friend")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             journey.Shot("Notice.RemoveFriend");
             Assert.Empty(journey.LabelFindings());
             var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
             journey.Tap(notice.FindDeep("butOK")!);
             journey.StepUntil(() => Client.Friend![parting] is null);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal(before - 1, page.list.Count);
             Assert.DoesNotContain(Rows<FriendListItem>(page.friendList!), r => r.info!.PlayerID == parting);
         }
@@ -374,24 +373,24 @@ public class FriendsJourney
         ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
         TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var board = Open(journey);
         var find = board.Node.FindDeep("tabs")!.Find("find")!;
         FocusableManager.Ins!.Focus(find.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepSeconds(0.5);
         var page = board.Node.FindDeep("pages")!.Find("find")!.GetComponent<FindFriendWindow>()!;
         Assert.True(page.Node.ActiveInHierarchy);
         journey.StepUntil(() => Rows<FriendFindListItem>(page.playerList!).Length > 0);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var row = Rows<FriendFindListItem>(page.playerList!)[0];
         FocusableManager.Ins.Focus(row.Node.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Shot("TV-FriendBoard.Find");
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(
             FocusableManager.Ins.CurrentFocusableItem!.Node.IsChildOf(
                 DialogRootController.DialogGO[DialogName.ChatPlayerInfoDialog]!

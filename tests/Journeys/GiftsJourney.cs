@@ -16,14 +16,12 @@ namespace Corvane.Journeys;
 /// </summary>
 public class GiftsJourney
 {
-    const double EffectSeconds = 0.6;
-
     static Node TopBoard => MenuRootController.MenuGO[MenuName.TopBoard]!;
 
     static Node Dialog(Journey journey, DialogType type, DialogName name)
     {
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return DialogRootController.DialogGO[name]!;
     }
 
@@ -41,7 +39,7 @@ public class GiftsJourney
     static void CloseTop(Journey journey)
     {
         DialogRootController.instance!.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static void BagIsTheServers(Corvane.LocalServer.Host.ServerInfo server) =>
@@ -59,7 +57,7 @@ public class GiftsJourney
         journey.StepSeconds(0.5);
         journey.Click(Pixel(store.FindDeep("tabs")!.Find(tab)!));
         journey.StepUntil(() => Rows(store).Length > 0, seconds: 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return store;
     }
 
@@ -144,7 +142,7 @@ public class GiftsJourney
         journey.Shot("GiftBuyDialog.Money");
         journey.Click(Pixel(crateDetails.FindDeep("butBuy")!));
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(held - 5, tickets.NowAmount);
         Assert.Equal(crystals + 300, me.Gem.Amount);
         Assert.Equal(1, Client.GiftPackage![3]!.HasBuyTimes);
@@ -163,7 +161,7 @@ public class GiftsJourney
         {
             journey.Click(Pixel(store.FindDeep("tabs")!.Find(tab)!));
             journey.StepUntil(() => Rows(store).Any(r => r.info!.Name == first), seconds: 3);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             journey.Shot("DiamondDialog." + tab);
             NoFindings(journey);
         }
@@ -217,14 +215,14 @@ public class GiftsJourney
                 Assert.Equal(stones + 30, Client.Item[2010]!.NowAmount);
                 CloseTop(journey);
                 journey.StepUntil(() => Row(store, "Sunblade Pack").goSoldOut!.ActiveSelf);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Shot("DiamondDialog.hero.Bought");
                 BagIsTheServers(server.Info);
 
                 // The crate for money: the test store is open when the game closes.
                 journey.Click(Pixel(store.FindDeep("tabs")!.Find("asset")!));
                 journey.StepUntil(() => Rows(store).Any(r => r.info!.Name == "Merchant's Crate"), seconds: 3);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 BuyInTestStore(journey, store, "Merchant's Crate");
                 order = TestStore.Pending!["CpOrder_Id"].AsString();
                 var login = LoginManager.Ins!;
@@ -325,13 +323,13 @@ public class GiftsJourney
         journey.Step(2);
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Click(Pixel(AdventureBoard.instance!.gameLevel[0].Node));
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Click(Pixel(GameLevelInfoDialog.instance!.Node.FindDeep("start")!));
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Click(Pixel(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!));
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
         // The battle's clock runs out: lost on time.
@@ -346,7 +344,7 @@ public class GiftsJourney
         journey.Click(Pixel(TopBoard.FindDeep("gems")!.Find("plus")!));
         Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
         journey.Click(Pixel(DialogRootController.DialogGO[DialogName.DiamondDialog]!.Find("window/close")!));
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static void BackToTown(Journey journey)
@@ -420,7 +418,7 @@ public class GiftsJourney
             if (!entry.ActiveInHierarchy && board.FindDeep("more") is { ActiveInHierarchy: true } more)
             {
                 journey.Click(Pixel(more));
-                journey.StepSeconds(0.6);
+                journey.StepUntilSettled();
             }
             journey.Click(Pixel(entry));
             Dialog(journey, DialogType.BoosterPackageDialog, DialogName.BoosterPackageDialog);
@@ -449,12 +447,12 @@ public class GiftsJourney
     {
         using var journey = new Journey(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         MenuRootController.instance!.ShowMenu(MenuType.Artifact, false, 1);
         journey.WaitFor(() => ArtifactBoard.instance is { Node.ActiveInHierarchy: true });
         var board = ArtifactBoard.instance!;
         journey.StepUntil(() => board.contentMyArtifacts!.IsReady, seconds: 5);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var copy = board.CurrentArtifact!;
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/setMain")!);
         journey.WaitFor(() => Client.Me!.Artifact == copy);
@@ -505,7 +503,7 @@ public class GiftsJourney
     static void Remote(Journey journey, Corvane.Engine.Input.Key key)
     {
         journey.Key(key);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
     }
 
     [Fact]
@@ -530,7 +528,7 @@ public class GiftsJourney
             Assert.Equal("asset", Focused?.Name);
             Remote(journey, Corvane.Engine.Input.Key.Enter);
             journey.StepUntil(() => Rows(store).Length > 0, seconds: 3);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.True(tabs.Find("asset")!.Find("selected")!.ActiveSelf);
             // Down to the first package; the remote opens its details, whose buy button takes the focus and buys.
             Remote(journey, Corvane.Engine.Input.Key.Down);

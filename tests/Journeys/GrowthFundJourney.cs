@@ -16,7 +16,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class GrowthFundJourney
 {
-    const double EffectSeconds = 0.6;
     const int FundTask = 60601;
     const int Level5 = 60602;
     const int Level10 = 60603;
@@ -47,7 +46,7 @@ public class GrowthFundJourney
         )
         {
             journey.Click(Pixel(more));
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
         Assert.True(button.ActiveInHierarchy, name + " is on the main screen");
         return button;
@@ -56,7 +55,7 @@ public class GrowthFundJourney
     static Node Dialog(Journey journey, DialogType type, DialogName name)
     {
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return DialogRootController.DialogGO[name]!;
     }
 
@@ -65,7 +64,7 @@ public class GrowthFundJourney
         while (MainUIController.Instance!.CurrentDialogType is var now && now != type && now != DialogType.None)
         {
             DialogRootController.instance!.CloseDialog();
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
     }
 
@@ -103,7 +102,7 @@ public class GrowthFundJourney
         var node = Dialog(journey, DialogType.GrowthFund, DialogName.GrowthFundDialog);
         var view = node.GetComponent<GrowthFundDialog>()!;
         journey.StepUntil(() => view.taskItemList.Count == 6);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return (node, view);
     }
 
@@ -141,7 +140,7 @@ public class GrowthFundJourney
                 journey.Click(Pixel(purchase.FindDeep("butConfirm")!));
                 var fund = GrowthFundDialog.activityInfo!.GetTaskInfo(FundTask)!;
                 journey.WaitFor(() => fund.State == TaskState.Rewarded);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.Equal(DialogType.GrowthFund, MainUIController.Instance!.CurrentDialogType);
                 Assert.False(view.detailGoto.Node.ActiveSelf);
                 Assert.Equal(1, fund.Progress);
@@ -188,12 +187,12 @@ public class GrowthFundJourney
                 // Opened again: the claimed reward stays claimed and pays nothing more.
                 journey.Click(Pixel(node.FindDeep("close")!));
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 (node, view) = OpenFund(journey);
                 Assert.Equal(TaskState.Rewarded, Row(view, Level5).info!.State);
                 bool? claimed = null;
                 Row(view, Level5).info!.GetReward((ok, _) => claimed = ok);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.False(claimed);
                 Assert.Equal(gems + 300, Client.Me.Gem.Amount);
                 BagIsTheServers(server.Info);
@@ -223,7 +222,7 @@ public class GrowthFundJourney
             var node = Dialog(journey, DialogType.OverValueFirstCharge, DialogName.OverValueFirstChargeDialog);
             var view = node.GetComponent<OverValueFirstChargeDialog>()!;
             journey.StepUntil(() => view.taskItemList.Count == 1);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var row = view.taskItemList[0];
             Assert.Equal(FirstCharge, row.info!.Data.ID);
             Assert.Equal(AnnouncementTaskItem.OverValueOwner, row.str_name);
@@ -240,10 +239,10 @@ public class GrowthFundJourney
             var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
             journey.Click(Pixel(purchase.FindDeep("butConfirm")!));
             journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             CloseUntil(journey, DialogType.OverValueFirstCharge);
             CloseUntil(journey, DialogType.None);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
 
             // Opened again from its button: the first charge is made and its reward waits.
             var button = Offer(journey, "overValue");
@@ -289,10 +288,10 @@ public class GrowthFundJourney
             )
             {
                 FocusableManager.Ins!.Focus(Offer(journey, name).GetComponent<FocusableItem>()!);
-                journey.StepSeconds(0.4);
+                journey.StepUntilSettled();
                 journey.Key(Corvane.Engine.Input.Key.Enter);
                 journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Shot("TV-" + type);
                 if (type == DialogType.GrowthFund)
                 {
@@ -302,16 +301,16 @@ public class GrowthFundJourney
                     ]!.GetComponent<GrowthFundDialog>()!;
                     journey.StepUntil(() => view.detailGoto!.Node.ActiveSelf);
                     FocusableManager.Ins.Focus(view.detailGoto!.Node.GetComponent<FocusableItem>()!);
-                    journey.StepSeconds(0.4);
+                    journey.StepUntilSettled();
                     journey.Key(Corvane.Engine.Input.Key.Enter);
                     Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
                     journey.Key(Corvane.Engine.Input.Key.Escape);
                     journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GrowthFund);
-                    journey.StepSeconds(EffectSeconds);
+                    journey.StepUntilSettled();
                 }
                 journey.Key(Corvane.Engine.Input.Key.Escape);
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
             }
         }
         finally

@@ -18,7 +18,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class LevelPackageJourney
 {
-    const double EffectSeconds = 0.6;
     const int Packs = 3;
     const int Level5 = 60301;
     const int Level10 = 60302;
@@ -50,7 +49,7 @@ public class LevelPackageJourney
                 NoFindings(journey);
                 // Bought before its level: refused, and nothing is paid.
                 journey.Click(Pixel(five.Node.FindDeep("buy")!));
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Shot("AnnouncementDialog.LevelPackages-Level1-Buy-" + size);
                 Assert.Equal(DialogType.Announcement, Top);
                 Assert.Equal(
@@ -87,13 +86,13 @@ public class LevelPackageJourney
                 var detail = Dialog(journey, DialogType.ActivityPackageInfo, DialogName.ActivityPackageInfoDialog);
                 var info = detail.GetComponent<ActivityPackageInfoDialog>()!;
                 journey.StepUntil(() => info.loopListGo!.IsReady);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.Equal("Level 5 Pack", info.txtName!.Text);
                 journey.Shot("ActivityPackageInfoDialog.LevelPackage-" + size);
                 NoFindings(journey);
                 journey.Click(Pixel(detail.FindDeep("close")!));
                 journey.StepUntil(() => Top == DialogType.Announcement);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
 
                 // Bought from the card, clicked twice quickly: one order, at the discount price, paid once.
                 var gems = Client.Me!.Gem!.Amount;
@@ -113,7 +112,7 @@ public class LevelPackageJourney
                 Assert.Equal(1, task.Progress);
                 // Sold: the page shows only the pack still for sale.
                 journey.StepUntil(() => Cards(page).Length == 1);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.Equal(Level10, Cards(page)[0].info!.Data.ID);
                 journey.Shot("AnnouncementDialog.LevelPackages-Bought-" + size);
                 Assert.Equal((1, 1), Orders(server.Info));
@@ -141,14 +140,14 @@ public class LevelPackageJourney
                 journey.StepUntil(() => Top == DialogType.Announcement);
                 var board = AnnouncementDialog.instance!;
                 journey.StepUntil(() => board.scrollContent!.IsReady && ActivityBoardJourney.Rows(board).Length > 0);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 var row = ActivityBoardJourney.Rows(board).Single(r => r.notice!.ID == Packs);
                 TVModeJourney.KeyTo(journey, row.Node);
                 journey.Key(Corvane.Engine.Input.Key.Enter);
                 journey.StepUntil(() => board.nowContent?.info?.ID == Packs);
                 var page = board.nowContent!;
                 journey.StepUntil(() => Cards(page).Length == 2);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 var five = Card(page, Level5);
                 Assert.True(five.goDiscount!.ActiveSelf);
                 TVModeJourney.KeyTo(journey, five.Node.FindDeep("buy")!);
@@ -175,7 +174,7 @@ public class LevelPackageJourney
         var first = Pixel(ActivityBoardJourney.Rows(board)[0].Node);
         var last = Pixel(ActivityBoardJourney.Rows(board)[^2].Node);
         journey.Drag(last, first, frames: 20, restFrames: 10);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var row = ActivityBoardJourney.Rows(board).Single(r => r.notice!.ID == Packs);
         journey.Click(Pixel(row.labTitle!.Node));
         journey.StepUntil(() => board.nowContent?.info?.ID == Packs);
@@ -183,7 +182,7 @@ public class LevelPackageJourney
         // Packages get cards of their own, no task rows.
         Assert.Empty(page.taskItemList);
         journey.StepUntil(() => Cards(page).Length == 2);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return page;
     }
 
@@ -200,7 +199,7 @@ public class LevelPackageJourney
     static Node Dialog(Journey journey, DialogType type, DialogName name)
     {
         journey.WaitFor(() => Top == type);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return DialogRootController.DialogGO[name]!;
     }
 
@@ -212,7 +211,7 @@ public class LevelPackageJourney
         while (Top != DialogType.Announcement && Top != DialogType.None)
         {
             DialogRootController.instance!.CloseDialog();
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
         Assert.Equal(DialogType.Announcement, Top);
     }
@@ -221,7 +220,7 @@ public class LevelPackageJourney
     {
         journey.Click(Pixel(board.Node.FindDeep("close")!));
         journey.StepUntil(() => Top == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     /// <summary>
@@ -238,13 +237,13 @@ public class LevelPackageJourney
             Assert.Equal(1, update.ExecuteNonQuery());
         }
         CampaignUnlockJourney.Win(journey, Client.Campaign!.Item(FirstLevel)!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(5, Client.Me!.Level.Level);
         // The level-up's own dialog, when one comes, is put away.
         while (Top != DialogType.None)
         {
             DialogRootController.instance!.CloseDialog();
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
     }
 

@@ -14,8 +14,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class LimitHeroJourney
 {
-    const double EffectSeconds = 0.6;
-
     [Fact]
     public void A_ten_fold_call_climbs_the_ranking_and_opens_the_first_score_box()
     {
@@ -39,7 +37,7 @@ public class LimitHeroJourney
         // The event's way in stands among the offers of the top row.
         var button = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("limitHeroButton")!;
         journey.StepUntil(() => button.ActiveSelf);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("Town.LimitHero");
         journey.Click(button);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.LimitHero);
@@ -48,7 +46,7 @@ public class LimitHeroJourney
         journey.StepUntil(() => board.RankList!.GetDataLength() > 0 && board.RewardList!.GetDataLength() > 0, 5);
         // The world's players who called in that hour stand in the ranking already.
         Assert.True(info.ScoreRank.Count > 1);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Ends in", board.txtLeftTimeDesc!.Text);
         // Two weeks from the day line of the server's first day, an hour and a little of it gone.
         Assert.Contains(board.txtLeftDay!.Text, new[] { "12", "13" });
@@ -81,7 +79,7 @@ public class LimitHeroJourney
             journey.Shot("LimitHrShowDialog.Flying");
         }
         AwaitFlyIn(journey, result);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(10, result.goList.Count);
         Assert.All(result.goList, row => Assert.True(row.GetComponent<AltarGoodsItem>()!.Arrived));
         Assert.False(result.noClick.ActiveSelf);
@@ -100,7 +98,7 @@ public class LimitHeroJourney
         Assert.Equal(10, result.goList.Count);
         journey.Click(result.Node.FindDeep("ok")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         // The rank is the server's answer to the board's own request: wait for it in real time, as a loaded machine
         // answers slower than the game's clock.
         journey.WaitFor(() => board.txtMyRank!.Text != "Not ranked");
@@ -111,13 +109,13 @@ public class LimitHeroJourney
         var first = Box(board, 1);
         journey.StepUntil(() => Box(board, 1).shakeTween!.Enabled);
         first = Box(board, 1);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("LimitHeroBoard.BoxReady");
         first = Box(board, 1);
         var stones = first.item!.RewardItems.Select(i => i.Data!.NowAmount).ToList();
         journey.Click(first.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem, 5);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Score Box Opened", UIInfo.GetItemDialogTitle);
         Assert.Equal(RewardState.Rewarded, first.item.State);
         Assert.False(first.shakeTween!.Enabled);
@@ -129,22 +127,22 @@ public class LimitHeroJourney
         }
         DialogRootController.instance!.CloseDialog();
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // The last box is still closed: touching it shows what is inside.
         journey.Click(Box(board, 4).Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Inside the Box", UIInfo.GetItemDialogTitle);
         journey.Shot("GetItemDialog.LimitHeroPreview");
         DialogRootController.instance!.CloseDialog();
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // The ranking: the world's players, and the player among them.
         journey.Click(board.Node.FindDeep("info")!.Find("ranking")!);
         journey.StepUntil(() => board.GoRanking!.ActiveSelf);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(info.ScoreRank.Count > 1);
         Assert.True(info.MyRank >= 1);
         journey.Shot("LimitHeroBoard.Ranking");

@@ -12,8 +12,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class LoginJourney
 {
-    const double EffectSeconds = 0.5;
-
     [Fact]
     public void A_guest_enters_the_game_through_the_announcements_and_the_start_page()
     {
@@ -42,7 +40,7 @@ public class LoginJourney
         var notice = ClientRoot.WaitForAnnouncements(journey);
         Assert.NotEqual(0, LoginManager.Ins!.UserID);
         Assert.True(GameClient.Client.Notice!.Count >= 1);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("GameNotice");
 
         // The account reply switched request logging off (no test account): on again, as for one, so that the
@@ -57,7 +55,7 @@ public class LoginJourney
         Assert.True(GameClient.Client.IsInited);
         // On into the main menu and its town.
         journey.WaitFor(() => BackGroundMovement.instance is not null);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
         journey.Shot("EnteredGame");
         // Entering subscribed the navigator's reactions: a function that opens is announced.
@@ -65,7 +63,7 @@ public class LoginJourney
             EventEnum.System_NewFuncUnlocked,
             [GameClient.Client.FuncMgr!.GetFunc("RewardCode")!]
         );
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.NewFuncTip, MainUIController.Instance.CurrentDialogType);
         // The main menu asks the update service again, for the resources to fetch in the background.
         Assert.Contains(lines.All, l => l.StartsWith("[Client] Check ResDownload URL=", StringComparison.Ordinal));
@@ -134,7 +132,7 @@ public class LoginJourney
                 journey.Tap(page.Find("showPassword")!);
                 Assert.False(page.Find("password")!.GetComponent<TextInput>()!.IsPassword);
                 Assert.True(page.Find("checkPassword")!.GetComponent<TextInput>()!.IsPassword);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Shot("Register");
                 journey.Tap(page.Find("register")!);
                 var notice = ClientRoot.WaitForAnnouncements(journey);
@@ -153,7 +151,7 @@ public class LoginJourney
                 // The entry page offers the remembered account in the new guest's place.
                 Assert.False(login.Find("card/pageEnter/guest")!.ActiveSelf);
                 Assert.Equal(name, login.Find("card/pageEnter/remembered/continue/label")!.GetComponent<Label>()!.Text);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Shot("LoginRemembered");
                 journey.Tap(login.Find("card/pageEnter/account")!);
                 page = login.Find("card/pageLogin")!;
@@ -229,7 +227,7 @@ public class LoginJourney
         );
         journey.Shot("ServerList.NoRole");
         journey.Tap(list.Find("window/tabs/all")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.False(empty.ActiveSelf);
         first = rows
             .Children.Where(r => r.ActiveSelf)
@@ -247,13 +245,13 @@ public class LoginJourney
             GameClient.Client.IsInited && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
         );
         ClientRoot.AfterArrivalChecks(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         DialogRootController.instance!.ShowDialog(DialogType.Option, false);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var options = DialogRootController.DialogGO[DialogName.OptionDialog]!;
         journey.Tap(options.FindDeep("rowServer")!.Find("button")!);
         var again = WaitForScreen(journey, "ServerList");
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var row = again.Find("window/listPos/view/grid")!.Children.First(r => r.ActiveSelf).GetComponent<ServerItem>()!;
         Assert.StartsWith("S998 - ", row.labName!.Text);
         // The row shows the server's state light and, now that the account has a role there, its hero portrait.
@@ -278,7 +276,7 @@ public class LoginJourney
     static void ConfirmNotice(Journey journey, string text)
     {
         journey.StepUntil(() => NoticeTip.instance is { Node.ActiveInHierarchy: true } tip && tip.data?.text == text);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(NoticeTip.instance!.butOK!);
         journey.Step(3);
     }

@@ -14,7 +14,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class MailJourney
 {
-    const double EffectSeconds = 0.6;
     const int Gold = 1001;
     const int Gems = 1002;
     const string Supplies = "Supplies for the road";
@@ -79,26 +78,26 @@ public class MailJourney
         var list = OpenPostOffice(journey, town);
         var row = Rows(list)[0];
         FocusableManager.Ins!.Focus(row.Node.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Shot("TV-MailListDialog");
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Mail);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(FocusableManager.Ins!.CurrentFocusableItem!.Node.IsChildOf(MailDialog.instance!.Node));
         journey.Shot("TV-MailDialog");
         // The attachment claimed with the remote: the reward dialog's line speaks of the remote's key, not of a tap,
         // and that key closes it.
         FocusableManager.Ins.Focus(MailDialog.instance!.Node.FindDeep("button")!.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var reward = DialogRootController.DialogGO[DialogName.GetItemDialog]!.GetComponent<GetItemDialog>()!;
         Assert.Equal("Press OK to close", reward.labTip!.Text);
         journey.Shot("TV-GetItemDialog");
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
     }
@@ -110,7 +109,7 @@ public class MailJourney
         var me = Client.Me!;
         var mailbox = Client.Mailbox!;
         var dot = DialogDot(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(1f, dot.Alpha);
 
         // The post office opens the mailbox: the welcome mail, unread.
@@ -137,7 +136,7 @@ public class MailJourney
         Assert.Equal(gems + 50, me.Gem.Amount);
         Assert.True(Rows(list)[0].goReadTag!.ActiveSelf);
         journey.Tap(list.Node.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         // Back in the town, the dot follows the mailbox: nothing unread.
         Assert.Equal(0f, dot.Alpha);
 
@@ -202,7 +201,7 @@ public class MailJourney
             Monkey.Run.StoredItems(server.Info, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
         );
         journey.Tap(list.Node.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static Sprite DialogDot(Journey journey) =>
@@ -221,7 +220,7 @@ public class MailJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
         var list = MailListDialog.instance!;
         journey.StepUntil(() => list.scrollContent!.IsReady && Rows(list).Length > 0, seconds: 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return list;
     }
 
@@ -229,7 +228,7 @@ public class MailJourney
     {
         journey.Tap(row.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Mail);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return MailDialog.instance!;
     }
 
@@ -238,11 +237,11 @@ public class MailJourney
         Assert.Equal("Claim", dialog.labButtonText!.Text);
         journey.Tap(dialog.Node.FindDeep("button")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("GetItemDialog.Mail");
         journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static MailListItem[] Rows(MailListDialog dialog) =>

@@ -72,7 +72,7 @@ public class MoneyJourney
     static Node Dialog(Journey journey, DialogType type, DialogName name)
     {
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == type);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return DialogRootController.DialogGO[name]!;
     }
 
@@ -81,7 +81,7 @@ public class MoneyJourney
     static void Close(Journey journey, Node dialog)
     {
         journey.Click(Pixel(dialog.Find("window/close")!));
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     /// <summary>Clicks an order of the gem store and confirms it in the test store.</summary>
@@ -146,7 +146,7 @@ public class MoneyJourney
                 while (MainUIController.Instance!.CurrentDialogType is not (DialogType.Diamond or DialogType.None))
                 {
                     DialogRootController.instance!.CloseDialog();
-                    journey.StepSeconds(EffectSeconds);
+                    journey.StepUntilSettled();
                 }
                 if (MainUIController.Instance!.CurrentDialogType == DialogType.None)
                 {
@@ -186,11 +186,11 @@ public class MoneyJourney
                 var before = me.Gem.Amount;
                 Buy(journey, store, 5);
                 journey.WaitFor(() => me.MonthCard.RemainDays == 30 && me.Gem.Amount == before + 300);
-                journey.StepSeconds(EffectSeconds * 2);
+                journey.StepUntilSettled();
                 while (MainUIController.Instance!.CurrentDialogType != DialogType.None)
                 {
                     DialogRootController.instance!.CloseDialog();
-                    journey.StepSeconds(EffectSeconds);
+                    journey.StepUntilSettled();
                 }
                 journey.Click(Pixel(MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("head")!));
                 var profile = Dialog(journey, DialogType.PlayerInfo, DialogName.PlayerInfoDialog);
@@ -289,16 +289,16 @@ public class MoneyJourney
             {
                 var button = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("activityShop")!;
                 journey.WaitFor(() => button.Find("button")!.ActiveSelf);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Click(Pixel(button.Find("button")!));
                 journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.ActivityShop);
                 var board = ActivityShopBoard.instance!;
                 journey.WaitFor(() => EventRows(board).Length > 0 && board.lopTitles!.IsReady);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 var titles = board.lopTitles!.getItemList().OfType<ActivityShopTitleItem>();
                 journey.Click(Pixel(titles.First(t => t.info!.Name == "Royal Treasury").Node));
                 journey.WaitFor(() => board.CurrentShop!.Name == "Royal Treasury" && EventRows(board).Length > 0);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
 
                 var chest = EventRows(board).First(r => r.info!.Currency.Amount == 30).info!;
                 var owned = chest.Item.Data!.NowAmount;
@@ -311,7 +311,7 @@ public class MoneyJourney
                 DialogRootController.instance!.CloseDialog();
                 journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
                 journey.WaitFor(() => EventRows(board).Any(r => r.info!.Slot == chest.Slot && r.info.IsSoldOut));
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Shot("ActivityShopBoard-TreasuryPaid");
                 NoFindings(journey);
             }
@@ -364,7 +364,7 @@ public class MoneyJourney
                 journey.Shot("GetItemDialog-GiftCode");
                 NoFindings(journey);
                 DialogRootController.instance!.CloseDialog();
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
             }
         );
 
@@ -373,7 +373,7 @@ public class MoneyJourney
     static void Remote(Journey journey, Corvane.Engine.Input.Key key)
     {
         journey.Key(key);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
     }
 
     [Fact]

@@ -8,8 +8,6 @@ namespace Corvane.Journeys;
 /// <summary>A player turns a reminder off in the options, leaves the game, comes back and finds it off.</summary>
 public class OptionsJourney
 {
-    const double EffectSeconds = 0.4;
-
     [Fact]
     public void A_switched_off_reminder_is_still_off_after_the_game_starts_again()
     {
@@ -59,7 +57,7 @@ public class OptionsJourney
     {
         MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
         DialogRootController.instance!.ShowDialog(DialogType.Option, false);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return DialogRootController.DialogGO[DialogName.OptionDialog]!.FindDeep("rowNoon")!;
     }
 

@@ -10,8 +10,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class PreviewOnceJourney
 {
-    const double EffectSeconds = 0.6;
-
     /// <summary>Longer than the town's pop-ups take to come after the bare main menu shows.</summary>
     const double PopupSeconds = 2;
 
@@ -33,7 +31,7 @@ public class PreviewOnceJourney
                 {
                     MenuRootController.instance!.ShowMenu(menu, false, 1);
                     journey.StepUntil(() => nav.CurrentMenuType == menu);
-                    journey.StepSeconds(EffectSeconds);
+                    journey.StepUntilSettled();
                     nav.MainBackButton();
                     journey.StepUntil(() => nav.CurrentMenuType == MenuType.Main);
                     AssertNoPreview(journey, "back from " + menu);

@@ -25,7 +25,7 @@ public class ProfileJourney
         Assert.Equal("Lv.1", head.Find("labLevel")!.GetComponent<Label>()!.Text);
 
         CommonDialogsJourney.Tap(journey, head);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var nav = MainUIController.Instance!;
         Assert.Equal(DialogType.PlayerInfo, nav.CurrentDialogType);
         var profile = DialogRootController.DialogGO[DialogName.PlayerInfoDialog]!;
@@ -40,7 +40,7 @@ public class ProfileJourney
         input.Value = "Ada";
         CommonDialogsJourney.Tap(journey, rename.FindDeep("butOk")!);
         journey.WaitFor(() => me.Nickname == "Ada" && nav.CurrentDialogType == DialogType.PlayerInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(gems, me.Gem.Amount);
         // Back on the profile, it shows the new name.
         Assert.Equal("Ada", profile.FindDeep("icon")!.Find("labName")!.GetComponent<Label>()!.Text);
@@ -49,19 +49,19 @@ public class ProfileJourney
         rename = OpenRename(journey, profile);
         input.Value = "Ada the Bold";
         CommonDialogsJourney.Tap(journey, rename.FindDeep("butOk")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
         var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
         journey.Shot("ChangeNameDialog-Price");
         CommonDialogsJourney.Tap(journey, notice.FindDeep("butOK")!);
         journey.WaitFor(() => me.Nickname == "Ada the Bold" && nav.CurrentDialogType == DialogType.PlayerInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(gems - 100, me.Gem.Amount);
         Assert.Equal("Ada the Bold", head.Find("labName")!.GetComponent<Label>()!.Text);
         journey.Shot("PlayerInfoDialog");
 
         CommonDialogsJourney.Tap(journey, profile.FindDeep("butAvatar")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.HeadIcon, nav.CurrentDialogType);
         var chooser = DialogRootController.DialogGO[DialogName.HeadIconDialog]!;
         journey.Shot("HeadIconDialog");
@@ -71,14 +71,14 @@ public class ProfileJourney
         var locked = rows.First(r => r.data is { } d && !d.CanUse() && d.ID != me.AvatarID);
         var worn = me.AvatarID;
         CommonDialogsJourney.Tap(journey, locked.Node);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(worn, me.AvatarID);
         Assert.Equal(locked.data!.UnlockTip(), LoadRootController.instance!.textTip!.labTipText!.Text);
         // A hero's portrait is worn at once; the head on the main menu shows it.
         var portrait = rows.First(r => r.data is PlayerHeadIconInfo { Type: HeadIconType.HeroIcon });
         CommonDialogsJourney.Tap(journey, portrait.Node);
         journey.WaitFor(() => me.AvatarID == portrait.data!.ID);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Saved.", LoadRootController.instance.textTip.labTipText.Text);
         Assert.True(portrait.goSelectedTag!.ActiveSelf);
         Assert.Equal(me.Avatar.Content!.SpriteName, head.Find("sprIcon")!.GetComponent<Sprite>()!.SpriteName);
@@ -88,24 +88,24 @@ public class ProfileJourney
         Assert.False(knight.lockTag!.ActiveSelf);
         CommonDialogsJourney.Tap(journey, knight.Node);
         journey.WaitFor(() => me.AvatarID == knight.data!.ID);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(knight.goSelectedTag!.ActiveSelf);
         CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadFrame")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         var frames = chooser.FindDeep("pageHeadFrame")!.GetComponentInChildren<AdvenceListContent>()!;
         Assert.Equal(HeadIconDialogCells, frames.GetDataLength());
         // The frame a new player is given: worn at once, the tick moves to it.
         var golden = frames.getItemList().OfType<HeadIconFrameItem>().Single(r => r.data?.ID == GoldenFrame);
         CommonDialogsJourney.Tap(journey, golden.Node);
         journey.WaitFor(() => me.FrameID == GoldenFrame);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(golden.goSelectedTag!.ActiveSelf);
         var toast = LoadRootController.instance!.textTip!;
         Assert.True(toast.Node.ActiveSelf);
         Assert.Equal("Saved.", toast.labTipText!.Text);
         journey.Shot("HeadIconDialog-Frames");
         CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadTitle")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         Assert.False(chooser.FindDeep("contentBg")!.ActiveSelf);
         journey.Shot("HeadIconDialog-Titles");
     }
@@ -117,13 +117,13 @@ public class ProfileJourney
         journey.OpenInterface();
         using var client = ClientRoot.Add(journey);
         MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         DialogRootController.instance!.ShowDialog(
             DialogType.TeamUp,
             new PlayerLevelState(9, 40, 60, 10),
             new PlayerLevelState(10, 46, 62, 10)
         );
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var teamUp = DialogRootController.DialogGO[DialogName.TeamUpDialog]!;
         Assert.Equal("9", teamUp.FindDeep("level")!.Find("before")!.GetComponent<Label>()!.Text);
         Assert.Equal("10", teamUp.FindDeep("level")!.Find("after")!.GetComponent<Label>()!.Text);
@@ -137,31 +137,31 @@ public class ProfileJourney
         journey.Shot("TeamUpDialog");
         // Past the tenth level the limit rises with the player's: the same dialog shows it changing.
         DialogRootController.instance.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         DialogRootController.instance.ShowDialog(
             DialogType.TeamUp,
             new PlayerLevelState(10, 46, 62, 10),
             new PlayerLevelState(11, 56, 63, 11)
         );
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(heroLevel.Find("after")!.ActiveSelf);
         Assert.Equal("11", heroLevel.Find("after")!.GetComponent<Label>()!.Text);
         journey.Shot("TeamUpDialog.limit");
         DialogRootController.instance.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         var other = new PlayerInfo();
         other.InitInfo(
             """{"ID": "77", "Nickname": "Mira of Dunmore", "Level": 31, "AvatarID": 1403, "FrameID": 1501}"""
         );
         PlayerSimpleInfoDialog.Show(other);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var card = DialogRootController.DialogGO[DialogName.PlayerSimpleInfoDialog]!;
         Assert.Equal("No guild", card.FindDeep("GuildName")!.GetComponent<Label>()!.Text);
         journey.Shot("PlayerSimpleInfoDialog");
 
         DialogRootController.instance.ShowDialog(DialogType.ChooseCamp, false);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("ChooseCampDialog");
     }
 
@@ -173,7 +173,7 @@ public class ProfileJourney
     static Node OpenRename(Journey journey, Node profile)
     {
         CommonDialogsJourney.Tap(journey, profile.FindDeep("butName")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.ChangeName, MainUIController.Instance!.CurrentDialogType);
         return DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
     }

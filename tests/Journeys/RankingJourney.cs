@@ -93,7 +93,7 @@ public class RankingJourney
                 && board.scrollContent.getItemList().OfType<T>().Any(r => r.Node.ActiveInHierarchy),
             seconds: 5
         );
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return
         [
             .. board
@@ -133,10 +133,10 @@ public class RankingJourney
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Rank));
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Ranking);
         var board = RankingBoard.instance!;
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var level = board.Node.FindDeep("Level")!;
         FocusableManager.Ins!.Focus(level.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Enter);
         WaitForRows<PlayerRankingItem>(journey, board, "Highest Level");
         Assert.Equal(UIRankingType.Level, UIInfo.ShowUIRankingType);

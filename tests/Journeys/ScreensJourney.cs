@@ -11,8 +11,6 @@ namespace Corvane.Journeys;
 /// the toast, each as the player sees it.</summary>
 public class ScreensJourney
 {
-    const double EffectSeconds = 0.4;
-
     const string Note = "Stamina comes back one point every five minutes, up to the limit of your level.";
     const string Tip = "Level up to raise the limit.";
 
@@ -34,7 +32,7 @@ public class ScreensJourney
         for (var i = 0; i < MainUIType.SlotCount; i++)
         {
             TextDialog.Show(Note, Tip);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal(i + 1, nav.MainUIStack.Peek().dialogArray.Count(d => d == DialogType.Text));
             Assert.Equal(i + 2, nav.MainUIStack.Count);
         }
@@ -47,7 +45,7 @@ public class ScreensJourney
         for (var left = 4; left >= 0; left--)
         {
             Tap(journey, dialog.Find("window/close")!);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal(left, nav.MainUIStack.Peek().dialogArray.Count(d => d == DialogType.Text));
         }
         Assert.Equal(DialogType.None, nav.CurrentDialogType);

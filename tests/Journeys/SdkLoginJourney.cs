@@ -11,8 +11,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class SdkLoginJourney
 {
-    const double EffectSeconds = 0.5;
-
     [Fact]
     public void The_platform_logs_the_player_in_out_and_in_again_and_hears_of_the_role()
     {
@@ -28,7 +26,7 @@ public class SdkLoginJourney
             var screen = ClientRoot.WaitForScreen(journey, "SDKLogin");
             Assert.IsType<SDKLogin>(LoginManager.Ins!.LoginPlugin);
             Assert.Equal(0, LoginManager.Ins.UserID);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             journey.Shot("SDKLogin");
             Assert.Empty(journey.LabelFindings());
 
@@ -100,7 +98,7 @@ public class SdkLoginJourney
             using var journey = new Journey();
             journey.Open("Boot");
             var choice = ClientRoot.WaitForScreen(journey, "SDKSelectLogin");
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal(
                 "Log in with your account",
                 choice.Find("card/account/label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text

@@ -10,8 +10,6 @@ namespace Corvane.Journeys;
 
 public class SelectLangJourney
 {
-    const double EffectSeconds = 0.4;
-
     [Fact]
     public void The_language_dialog_marks_the_current_language_and_confirming_it_only_closes()
     {
@@ -21,7 +19,7 @@ public class SelectLangJourney
         MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
 
         DialogRootController.instance!.ShowDialog(DialogType.SelectLang, false);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         var dialog = DialogRootController.DialogGO[DialogName.SelectLangDialog]!;
         var langs = dialog.Find("window/body/langs")!;
@@ -33,7 +31,7 @@ public class SelectLangJourney
         journey.Shot("SelectLangDialog");
 
         Tap(journey, dialog.Find("window/body/confirm")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         Assert.Equal(LangEnum.en_US, Config.SystemLang);
         Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);

@@ -15,8 +15,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class ShopJourney
 {
-    const double EffectSeconds = 0.6;
-
     [Fact]
     public void Buying_renewing_and_paging_in_the_shop_leaves_the_bag_as_the_server_has_it()
     {
@@ -39,7 +37,7 @@ public class ShopJourney
             Assert.Equal(Client.Bag.GetItems(ItemType.GoldTicket).Select(e => e.Data!.Name + " x" + e.Amount), rows);
             journey.Click(DialogRootController.DialogGO[DialogName.SellGoldItemDialog]!.FindDeep("butSell")!);
             journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal(gold + vouchers, me.Gold.Amount);
             Assert.Empty(Client.Bag.GetItems(ItemType.GoldTicket));
         }
@@ -59,14 +57,14 @@ public class ShopJourney
             var (owned, paid) = (item.NowAmount, goods.Data.Currency!.NowAmount);
             journey.Click(cell.Node);
             journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.StoreBuy);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var dialog = DialogRootController.DialogGO[DialogName.StoreBuyDialog]!;
             Assert.Equal(item.Name, dialog.FindDeep("labName")!.GetComponent<Label>()!.Text);
             journey.Shot("StoreBuyDialog." + currency);
             Assert.Empty(journey.LabelFindings());
             journey.Click(dialog.FindDeep("butBuy")!);
             journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal(paid - goods.Data.CurrencyAmount, goods.Data.Currency.NowAmount);
             Assert.Equal(Math.Min(owned + goods.Data.ItemAmount, item.MaxAmount), item.NowAmount);
             Assert.True(goods.IsSoldOut);
@@ -89,7 +87,7 @@ public class ShopJourney
             var gems = me.Gem!.Amount;
             journey.Click(board.Node.FindDeep("refresh")!);
             journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.Notice);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             if (i == 2)
             {
                 journey.Shot("StoreBoard.Refresh");
@@ -97,7 +95,7 @@ public class ShopJourney
             }
             journey.Click(DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
             journey.StepUntil(() => shop.TodayManualRefresh == i + 1 && me.Gem.Amount == gems - cost);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.All(Cells(board), c => Assert.False(c.goActive!.ActiveSelf));
         }
         Assert.Equal([20, 20, 40], prices);
@@ -105,7 +103,7 @@ public class ShopJourney
         // The arrows: the arena's shop, in its own currency, and back.
         journey.Click(board.Node.FindDeep("right")!);
         journey.StepUntil(() => board.info!.Data.ShopType == ShopType.Arena && Cells(board).Length > 0);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Arena Shop", board.labTitle!.Text);
         Assert.True(board.StoreCoin!.Node.ActiveSelf);
         Assert.False(board.goldCoin!.ActiveSelf);
@@ -114,7 +112,7 @@ public class ShopJourney
         Assert.Empty(journey.LabelFindings());
         journey.Click(board.Node.FindDeep("left")!);
         journey.StepUntil(() => board.info!.Data.ShopType == ShopType.Normal);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         Assert.Equal(
             Client
@@ -139,11 +137,11 @@ public class ShopJourney
         }
         var cell = Cells(board).First(c => !c.info!.IsSoldOut);
         FocusableManager.Ins!.Focus(cell.Node.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Shot("TV-StoreBoard");
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.StoreBuy);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(
             FocusableManager.Ins!.CurrentFocusableItem!.Node.IsChildOf(
                 DialogRootController.DialogGO[DialogName.StoreBuyDialog]!
@@ -163,7 +161,7 @@ public class ShopJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.NormalStore);
         var board = StoreBoard.instance!;
         journey.StepUntil(() => board.scrollContent!.IsReady && Cells(board).Length > 0, seconds: 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return board;
     }
 

@@ -15,8 +15,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class SignInJourney
 {
-    const double EffectSeconds = 0.6;
-
     [Fact]
     public async Task Two_days_sign_in_twice_from_the_main_screen()
     {
@@ -39,21 +37,21 @@ public class SignInJourney
         Assert.True(FocusableManager.TVMode);
         var button = Button();
         FocusableManager.Ins!.Focus(button.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignIn);
         var dialog = SignInDialog.instance!;
         journey.StepUntil(() => dialog.scrollContent!.IsReady && Rows(dialog).Length > 0, seconds: 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         FocusableManager.Ins!.Focus(dialog.butTodySigin!.Node.GetComponent<FocusableItem>()!);
-        journey.StepSeconds(0.4);
+        journey.StepUntilSettled();
         journey.Shot("TV-SignInDialog");
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignInGet);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignIn);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(1, Client.SignIn!.SignInCount);
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
@@ -86,7 +84,7 @@ public class SignInJourney
         Assert.True(signIn.NormalSign);
         // Back on the calendar, redrawn from the server: the first entry carries its check, the dot is out.
         journey.WaitFor(() => Plain(dialog.labListTitle!.Text) == "Sign-ins this month: 1");
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Sign-ins this month: 1", Plain(dialog.labListTitle!.Text));
         Assert.True(Row(dialog, 1).goSelected!.ActiveSelf);
         Assert.Equal(SignInState.AlreadySignIn, Row(dialog, 1).data!.GetState());
@@ -96,15 +94,15 @@ public class SignInJourney
         // A later entry shows what it will give.
         journey.Click(Row(dialog, 4).Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignInItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("SignInItemDialog");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(DialogRootController.instance!.Node.FindDeep("SignInItemDialog")!.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignIn);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(dialog.Node.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // The next day: the day line relights the dot, and the second entry is today's.
         bool? advanced = null;
@@ -132,12 +130,12 @@ public class SignInJourney
         Assert.Equal(owned + second.Reward.Amount, second.Reward.Data.NowAmount);
         Assert.Equal(2, signIn.SignInCount);
         journey.WaitFor(() => Plain(dialog.labListTitle!.Text) == "Sign-ins this month: 2");
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(Row(dialog, 2).goSelected!.ActiveSelf);
         journey.Shot("SignInDialog.SecondDay");
         journey.Tap(dialog.Node.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(0f, dot.Alpha);
 
         Assert.Equal(
@@ -157,7 +155,7 @@ public class SignInJourney
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignIn);
         var dialog = SignInDialog.instance!;
         journey.StepUntil(() => dialog.scrollContent!.IsReady && Rows(dialog).Length > 0, seconds: 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return dialog;
     }
 
@@ -172,7 +170,7 @@ public class SignInJourney
             journey.Tap(target);
         }
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.SignInGet);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("SignInGetDialog");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(DialogRootController.instance!.Node.FindDeep("SignInGetDialog")!.FindDeep("ok")!);

@@ -123,7 +123,7 @@ public class SkillBuffsJourney
             own.currentSkills.Remove(skill);
             skill.DespawnImmediately();
         }
-        journey.StepSeconds(0.6);
+        journey.StepUntilSettled();
         return landed;
     }
 }

@@ -169,7 +169,7 @@ public class SkillEffectsJourney
             skill.DespawnImmediately();
         }
         own.currentSkills.Remove(skill);
-        journey.StepSeconds(0.6);
+        journey.StepUntilSettled();
         // A dash carries its user off: back to where the casts are made from.
         user.transform.Position = home;
         return struck || healed;

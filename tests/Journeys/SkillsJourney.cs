@@ -67,14 +67,14 @@ public class SkillsJourney
         Assert.Contains($"Buy 10 skill points for {price} gems?", Text(notice, "labText"));
         journey.Shot("HeroSkillPage-Buy");
         Release(journey, row1.FindDeep("butAdd")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Notice, MainUIController.Instance.CurrentDialogType);
 
         // Buying sends the held upgrades first; the server's answers show the points and gems it holds.
         var gems = me.Gem!.Amount;
         CommonDialogsJourney.Tap(journey, notice.FindDeep("butOK")!);
         journey.WaitFor(() => points.TodayBuyTimes == 1 && Held(0) is null && Held(1) is null);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal((10, gems - price), (points.NowValue, me.Gem.Amount));
         Assert.Equal("10/10", Text(page, "labSkillPoint"));
         Assert.Equal((8, 4), (elda.Skills[0].Level, elda.Skills[1].Level));
@@ -92,12 +92,12 @@ public class SkillsJourney
         journey.Step();
         journey.Shot("SkillInfoTipDialog");
         Release(journey, row1.FindDeep("icon")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
 
         // The main-skill dialog of the first, active skill.
         CommonDialogsJourney.Tap(journey, row0.FindDeep("text")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.SetMainSkill, MainUIController.Instance.CurrentDialogType);
         var dialog = DialogRootController.DialogGO[DialogName.SetMainSkillDialog]!;
         Assert.Equal("Lv.8", Text(dialog, "labLevel"));
@@ -108,7 +108,7 @@ public class SkillsJourney
         Assert.Empty(journey.LabelFindings());
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butSet")!);
         journey.WaitFor(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(elda.Skills[0].IsMainSkill);
         Assert.True(row0.FindDeep("main")!.ActiveSelf);
         journey.Step();
@@ -123,7 +123,7 @@ public class SkillsJourney
         var elda = Client.Me!.GetMyHero(Elda)!;
         var page = ShowPage(journey, elda);
         CommonDialogsJourney.Tap(journey, page.FindDeep("row3")!.FindDeep("text")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.SetMainSkill, MainUIController.Instance!.CurrentDialogType);
         var dialog = DialogRootController.DialogGO[DialogName.SetMainSkillDialog]!;
         // The lock reads in the look's bad colour.
@@ -132,7 +132,7 @@ public class SkillsJourney
             dialog.GetComponent<SetMainSkillDialog>()!.labName!.Text
         );
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
     }
 
@@ -167,10 +167,10 @@ public class SkillsJourney
         UIInfo.ShowHeroDataList = Client.Me!.GetAllHeros(0);
         MenuRootController.instance!.ShowMenu(MenuType.Character, false, 1);
         journey.WaitFor(() => CharacterBoard.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var board = CharacterBoard.instance!;
         CommonDialogsJourney.Tap(journey, board.infoToggle!.skill!.Node);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(board.skill!.Node.ActiveInHierarchy);
         return board.skill.Node;
     }

@@ -18,11 +18,11 @@ public class SocialJourney
     {
         using var journey = new Journey(1280, 720);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var button = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "social");
         CommonDialogsJourney.Tap(journey, button.Node);
         journey.WaitFor(() => SocialDialog.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var dialog = SocialDialog.instance!;
         Assert.Equal(SocialType.Praise, dialog.nowType);
         Assert.Equal("Like", dialog.labButtonText!.Text);
@@ -55,7 +55,7 @@ public class SocialJourney
         Assert.Equal(0, share.TodayShare);
         journey.Tap(dialog.Node.FindDeep("likeShare")!.Find("button")!);
         journey.WaitFor(() => share.TodayShare == 1);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var copied = journey.World.Platform.Clipboard!.GetText();
         Assert.Contains("Join me in Corvane Heroes!", copied);
         Assert.Contains(Client.Social.InviteInfo!.MyInviteCode!, copied);
@@ -64,7 +64,7 @@ public class SocialJourney
         // The invitation tab: the own code, and a code nobody has is refused with its reason.
         journey.Tap(dialog.Node.FindDeep("tabs")!.Find("invite")!);
         journey.StepUntil(() => dialog.nowType == SocialType.Invite);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var invite = Client.Social.InviteInfo!;
         Assert.Equal(8, invite.MyInviteCode!.Length);
         Assert.Contains(invite.MyInviteCode, dialog.InvitePage!.labInviteCode!.Text);
@@ -83,11 +83,11 @@ public class SocialJourney
     {
         using var journey = new Journey(1280, 720);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var button = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "invite");
         CommonDialogsJourney.Tap(journey, button.Node);
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.InviteCode);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var dialog = DialogRootController.DialogGO[DialogName.InviteCodeDialog]!.GetComponent<InviteCodeDialog>()!;
         journey.StepUntil(() => dialog.myCode!.Value.Length == 8);
         Assert.Equal(Client.Invite!.MyInviteCode, dialog.myCode!.Value);
@@ -105,7 +105,7 @@ public class SocialJourney
         journey.StepSeconds(3);
         journey.Tap(dialog.Node.FindDeep("rule")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.InviteRule);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var rule = DialogRootController.DialogGO[DialogName.InviteRuleDialog]!.GetComponent<InviteRuleDialog>()!;
         Assert.Equal(2, rule.inviteReward!.icons.Count(i => i!.Node.ActiveSelf));
         Assert.Equal(2, rule.beInviteReward!.icons.Count(i => i!.Node.ActiveSelf));
@@ -140,7 +140,7 @@ public class SocialJourney
             {
                 // A headless host draws nothing to capture: the share waits for a picture that never comes, and
                 // closing the dialog restores the screen.
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.Null(dialog._texScreenShot);
                 journey.Tap(dialog.Node.FindDeep("window")!.Find("close")!);
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
@@ -148,7 +148,7 @@ public class SocialJourney
                 return;
             }
             journey.StepUntil(() => dialog._texScreenShot is not null);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             journey.Shot("ShareDialog");
             Assert.Empty(journey.LabelFindings());
 

@@ -18,7 +18,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class SpecialSaleJourney
 {
-    const double EffectSeconds = 0.6;
     const int Merchant = 1404;
     const int Weekend = 1401;
     const int Limited = 1402;
@@ -67,7 +66,7 @@ public class SpecialSaleJourney
     static Node Dialog(Journey journey, DialogType type, DialogName name)
     {
         journey.WaitFor(() => Top == type);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return DialogRootController.DialogGO[name]!;
     }
 
@@ -75,7 +74,7 @@ public class SpecialSaleJourney
     {
         journey.Click(Pixel(dialog.FindDeep("close")!));
         journey.StepUntil(() => Top == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static void Shot(Journey journey, string name)
@@ -90,7 +89,7 @@ public class SpecialSaleJourney
         Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
         journey.Click(Pixel(DialogRootController.DialogGO[DialogName.GetItemDialog]!.FindDeep("close")!));
         journey.StepUntil(() => Top == back);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     /// <summary>One trade of an exchange row, confirmed; the gems or gold it costs leave the bag.</summary>
@@ -116,15 +115,15 @@ public class SpecialSaleJourney
         var store = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
         journey.Click(Pixel(store.FindDeep("butConfirm")!));
         journey.WaitFor(() => row.info.State == TaskState.Completed && Top != DialogType.TestPurchase);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         // A first payment raises the VIP level, whose dialog comes over the sale.
         while (Top != back && Top != DialogType.None)
         {
             DialogRootController.instance!.CloseDialog();
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
         Assert.Equal(back, Top);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         // The order's own gems came, and the row offers the sale's goods.
         Assert.True(Client.Me.Gem.Amount > gems);
         Assert.False(row.goToButton.Node.ActiveSelf);
@@ -161,7 +160,7 @@ public class SpecialSaleJourney
         // The tab of the sale in front, clicked: nothing changes.
         var rows = dialog.exItemList.ToList();
         journey.Click(Pixel(tabs[0].Node));
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(rows, dialog.exItemList);
         Trade(journey, ExRow(dialog, 140401), DialogType.SpecialSell);
         Close(journey, node);
@@ -173,7 +172,7 @@ public class SpecialSaleJourney
         var node = Dialog(journey, DialogType.WeekendActivity, DialogName.WeekendActivityDialog);
         var dialog = node.GetComponent<WeekendActivityDialog>()!;
         journey.StepUntil(() => dialog.taskItemList.Count + dialog.exItemList.Count == 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(Weekend, dialog.info!.ID);
         Assert.Equal(dialog.info.GetTimeDesc(ActivityTimeType.Normal), dialog.labTime!.Text);
         Assert.All(dialog.taskItemList, r => Assert.Equal(IconType.Weekend, r.iconType));
@@ -194,7 +193,7 @@ public class SpecialSaleJourney
         var node = Dialog(journey, DialogType.LimitedTimeActivity, DialogName.LimitedTimeActivityDialog);
         var dialog = node.GetComponent<LimitedTimeActivityDialog>()!;
         journey.StepUntil(() => dialog.taskItemList.Count + dialog.exItemList.Count == 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var sale = dialog.info!;
         Assert.Equal(Limited, sale.ID);
         Assert.Equal(
@@ -219,7 +218,7 @@ public class SpecialSaleJourney
         var node = Dialog(journey, DialogType.FestivalActivity, DialogName.FestivalActivityDialog);
         var dialog = node.GetComponent<FestivalActivityDialog>()!;
         journey.StepUntil(() => dialog.list!.IsReady && Rows(dialog).Length == 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(Festival, FestivalActivityDialog.activityInfo!.ID);
         var hoard = Rows(dialog).Single(r => r.info!.Data.ID == 140303);
         Shot(journey, "FestivalActivityDialog-Hoard");
@@ -269,7 +268,7 @@ public class SpecialSaleJourney
             (journey, _) =>
             {
                 FocusableManager.Ins!.Focus(Board.FindDeep("specialSell")!.GetComponent<FocusableItem>()!);
-                journey.StepSeconds(0.4);
+                journey.StepUntilSettled();
                 journey.Key(Corvane.Engine.Input.Key.Enter);
                 Dialog(journey, DialogType.SpecialSell, DialogName.SpecialSellDialog);
                 Shot(journey, "TV-SpecialSellDialog");
@@ -287,25 +286,25 @@ public class SpecialSaleJourney
                 var board = ActivityBoardJourney.OpenBoard(journey, town);
                 var tab = board.toggleses.Single(t => t.Node.ActiveSelf && t.itemClass == ActivityShowTab.TimeLimit);
                 journey.Click(Pixel(tab.Node));
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 // The tab opens on its first activity, this one: its cards stand on its page as soon as they show.
                 journey.StepUntil(() => board.nowContent?.info?.ID == Packs);
                 journey.StepUntil(() => Cards(board.nowContent!.lopGiftPackages!).Length == 2);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 CardsOnPage(board.nowContent!);
                 var row = board
                     .scrollContent!.getItemList()
                     .OfType<AnnouncementItem>()
                     .Single(r => r.Node.ActiveSelf && r.notice?.ID == Packs);
                 journey.Click(Pixel(row.labTitle!.Node));
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 var page = board.nowContent!;
                 Assert.Equal(Packs, page.info!.ID);
                 // Packages get cards of their own, no task rows.
                 Assert.Empty(page.taskItemList);
                 var list = page.lopGiftPackages!;
                 journey.StepUntil(() => Cards(list).Length == 2);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 CardsOnPage(page);
                 var starter = Cards(list).Single(c => c.info!.Data.ID == Starter);
                 Assert.Equal("$2", starter.txtBtnText!.Text);
@@ -316,9 +315,9 @@ public class SpecialSaleJourney
                 // Away to the daily tab and back: the page comes again with its cards where they were.
                 var daily = board.toggleses.Single(t => t.Node.ActiveSelf && t.itemClass == ActivityShowTab.Daily);
                 journey.Click(Pixel(daily.Node));
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 journey.Click(Pixel(tab.Node));
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 page = board.nowContent!;
                 list = page.lopGiftPackages!;
                 journey.StepUntil(() => Cards(list).Length == 2);
@@ -331,7 +330,7 @@ public class SpecialSaleJourney
                 var detail = Dialog(journey, DialogType.ActivityPackageInfo, DialogName.ActivityPackageInfoDialog);
                 var info = detail.GetComponent<ActivityPackageInfoDialog>()!;
                 journey.StepUntil(() => info.loopListGo!.IsReady);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.Equal("Starter pack", info.txtName!.Text);
                 Shot(journey, "ActivityPackageInfoDialog");
 
@@ -341,12 +340,12 @@ public class SpecialSaleJourney
                 var store = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
                 journey.Click(Pixel(store.FindDeep("butConfirm")!));
                 journey.WaitFor(() => Top == DialogType.GetItem);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.Equal(gems + 200, Client.Me.Gem.Amount);
                 while (Top != DialogType.Announcement && Top != DialogType.None)
                 {
                     DialogRootController.instance!.CloseDialog();
-                    journey.StepSeconds(EffectSeconds);
+                    journey.StepUntilSettled();
                 }
                 Assert.Equal(DialogType.Announcement, Top);
                 var task = Client.Activity![Packs]!.GetTaskInfo(Starter)!;
@@ -357,7 +356,7 @@ public class SpecialSaleJourney
                 card.RefreshData();
                 Assert.Equal("Bought 1/1", card.txtLimitTimes!.Text);
                 journey.Click(Pixel(card.Node.FindDeep("buy")!));
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 Assert.Equal(DialogType.Announcement, Top);
                 Assert.Equal(gems + 200, Client.Me.Gem.Amount);
             }
@@ -377,7 +376,7 @@ public class SpecialSaleJourney
         {
             var tab = board.toggleses.Single(t => t.Node.ActiveSelf && t.itemClass == shown);
             journey.Click(Pixel(tab.Node));
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
         var page = board.nowContent!;
         var list = page.lopGiftPackages!;
@@ -464,6 +463,6 @@ public class SpecialSaleJourney
         bool? asked = null;
         Client.Activity!.QueryActivity(ok => asked = ok, true);
         journey.WaitFor(() => asked is not null);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 }

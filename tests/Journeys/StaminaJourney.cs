@@ -44,7 +44,7 @@ public class StaminaJourney
         var price = stamina.BuyGemCost;
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butBuy")!);
         journey.WaitFor(() => stamina.TodayBuyTimes == 1 && nav.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(full + 60, stamina.NowValue);
         Assert.Equal(gems - price, me.Gem.Amount);
         Assert.Equal($"{UIData.StrColorGreen}{full + 60}{UIData.StrColorEnd}/{full}", pill.Text);
@@ -54,7 +54,7 @@ public class StaminaJourney
         dialog = OpenStamina(journey, bar);
         Assert.Equal($"[1E90FF]{full + 60}[-][41B400]/{full}[-]", Text(dialog, "labCurrentStamina"));
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butPotion")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.StaminaUp, nav.CurrentDialogType);
         var potions = DialogRootController.DialogGO[DialogName.StaminaUpDialog]!;
         var txt = potions.FindDeep("txtStamina")!.GetComponent<Label>()!;
@@ -93,9 +93,9 @@ public class StaminaJourney
         Assert.Equal(full + 90 + 30 * (4 - left), stamina.NowValue);
         journey.Shot("StaminaUpDialog-Drunk");
         CommonDialogsJourney.Tap(journey, potions.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // The day's last purchase; then the price gives way to the tip.
         while (stamina.TodayBuyTimes < stamina.BuyLimit)
@@ -104,7 +104,7 @@ public class StaminaJourney
             dialog = OpenStamina(journey, bar);
             CommonDialogsJourney.Tap(journey, dialog.FindDeep("butBuy")!);
             journey.WaitFor(() => stamina.TodayBuyTimes == bought + 1 && nav.CurrentDialogType == DialogType.None);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
         dialog = OpenStamina(journey, bar);
         Assert.True(dialog.FindDeep("labTip")!.ActiveSelf);
@@ -116,7 +116,7 @@ public class StaminaJourney
     static Node OpenStamina(Journey journey, Node bar)
     {
         CommonDialogsJourney.Tap(journey, bar.FindDeep("stamina")!.Find("plus")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Stamina, MainUIController.Instance!.CurrentDialogType);
         return DialogRootController.DialogGO[DialogName.StaminaDialog]!;
     }

@@ -17,7 +17,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class StoreJourney
 {
-    const double EffectSeconds = 0.6;
     const int Chest = 3;
     const int ChestGems = 680 + 80;
 
@@ -39,7 +38,7 @@ public class StoreJourney
         {
             using var journey = new Journey(1280, 720, server: server.Info);
             TownJourney.Arrive(journey);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var heard = new Node(Listener).AddComponent<OrderAnswers>();
             journey.World.Scenes.Active!.AddRoot(heard.Node);
             SDKManager.SetOrderCallback(Listener, "_IAPCallback");
@@ -149,7 +148,7 @@ public class StoreJourney
             }
         );
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.TestPurchase);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Empty(heard.Messages);
         return id!;
     }
@@ -218,7 +217,7 @@ public class StoreJourney
         public OrderResultCode Next(Journey journey)
         {
             journey.StepUntil(() => Messages.Count > 0);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             return (OrderResultCode)SdkCallback.Parse(Messages.Dequeue()).Code;
         }
     }

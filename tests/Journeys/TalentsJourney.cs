@@ -70,7 +70,7 @@ public class TalentsJourney
         journey.Shot("TalentInfoTipDialog");
         NoFindings(journey);
         journey.Release(icon);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
 
         // The board lets the held steps go when it is hidden; the server then agrees.
@@ -81,7 +81,7 @@ public class TalentsJourney
         // The reset asks first, then says how many soul stones came back.
         var gems = me.Gem!.Amount;
         journey.Tap(page.Find("butReset")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
         Assert.StartsWith("Reset this hero's talents for 50 gems?", Text(notice, "labText"));
         journey.Shot("ResetTalentNotice");
@@ -94,12 +94,12 @@ public class TalentsJourney
         Assert.Equal("0/10", Text(page, "labProgress"));
         journey.Shot("ResetTalentNotice-Done");
         journey.Tap(notice.FindDeep("butOK")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         page.SetActive(false);
 
         // The jewel screen opens on the first socket, locked, with its price.
         DialogRootController.instance!.ShowDialog(DialogType.HeroJewel, false);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         var jewels = DialogRootController.DialogGO[DialogName.HeroJewelDialog]!;
         Assert.Equal(0, HeroJewelDialog.instance!.SelectedJewelIndex);
         Assert.Equal("[c][00680F]x1[-][/c]", Text(jewels, "labCost", "stone"));
@@ -116,7 +116,7 @@ public class TalentsJourney
 
         // Shaping: defence is chosen at first; the server draws the shape.
         journey.Tap(jewels.FindDeep("butShape")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         var shaping = DialogRootController.DialogGO[DialogName.HeroJewelShapeDialog]!;
         Assert.Equal(1, HeroJewelShapeDialog.instance!.SelectedJewelCareer);
         Assert.Equal("Shape this socket for Defence jewels.", Text(shaping, "labShapeTip"));
@@ -124,14 +124,14 @@ public class TalentsJourney
         NoFindings(journey);
         journey.Tap(shaping.FindDeep("butShape")!);
         journey.WaitFor(() => slot.Shape != 0);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.HeroJewel, MainUIController.Instance.CurrentDialogType);
         Assert.Equal("The socket has its shape.", LoadRootController.instance.textTip!.labTipText!.Text);
         Assert.Equal("Empty socket", Text(jewels.FindDeep("slot0")!, "jewelAttr"));
 
         // The wear list offers the one rough defence jewel of the drawn shape.
         journey.Tap(jewels.FindDeep("butChange")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         var wear = DialogRootController.DialogGO[DialogName.HeroJewelWearDialog]!;
         var fitting = Client.Hero!.heroJewelDatas.Values.Single(j =>
             j.Career == 1 && j.Shape == slot.Shape && j.Level == 1
@@ -142,7 +142,7 @@ public class TalentsJourney
         NoFindings(journey);
         journey.Tap(listed.FindDeep("butWear")!);
         journey.WaitFor(() => slot.JewelID == fitting.ID);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.HeroJewel, MainUIController.Instance.CurrentDialogType);
         Assert.Equal(fitting.Desc, Text(jewels.FindDeep("slot0")!, "jewelAttr"));
         Assert.Equal("Replace", Text(jewels, "label", "butChange"));
@@ -150,7 +150,7 @@ public class TalentsJourney
 
         // Fusing: the dialog opens empty, the material list offers the bag's jewels, and three make one.
         journey.Tap(jewels.FindDeep("butFuse")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         var fuse = DialogRootController.DialogGO[DialogName.HeroJewelFuseDialog]!;
         Assert.Equal("x0", Text(fuse, "labCost", "gold"));
         Assert.Equal("Result", Text(fuse, "labTargetTitle"));
@@ -158,7 +158,7 @@ public class TalentsJourney
         journey.Step(2);
         Assert.Equal("Choose the jewels to fuse first.", LoadRootController.instance.textTip!.labTipText!.Text);
         journey.Tap(fuse.FindDeep("mat")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         var mats = DialogRootController.DialogGO[DialogName.HeroJewelMatListDialog]!;
         var material = Client.Hero.heroJewelDatas.Values.First(j =>
             j.Career == 1 && j.Shape != slot.Shape && j.Level == 1
@@ -166,7 +166,7 @@ public class TalentsJourney
         journey.Shot("HeroJewelMatListDialog");
         NoFindings(journey);
         journey.Tap(mats.FindDeep(material.ID.ToString())!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(material.ID, HeroJewelFuseDialog.instance!.SelectedJewelItem);
         Assert.Contains("3/3", Text(fuse, "labMatTitle"));
         journey.Tap(fuse.FindDeep("butFuse")!);
@@ -177,10 +177,10 @@ public class TalentsJourney
         journey.Shot("HeroJewelFuseDialog");
         NoFindings(journey);
         journey.Tap(fuse.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         journey.Tap(jewels.FindDeep("butRule")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.HeroJewelRule, MainUIController.Instance.CurrentDialogType);
         journey.Shot("HeroJewelRuleDialog");
         NoFindings(journey);

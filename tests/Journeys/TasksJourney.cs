@@ -14,7 +14,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class TasksJourney
 {
-    const double EffectSeconds = 0.6;
     const int Elda = 8002;
     const int Tonic = 2201;
     const int Habit = 10018;
@@ -56,12 +55,12 @@ public class TasksJourney
     {
         var item = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == button);
         journey.Tap(item.Node);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var dialog = DialogRootController
             .instance!.Node.GetComponentsInChildren<TaskListDialog>()
             .Single(d => d.Node.ActiveInHierarchy);
         journey.StepUntil(() => dialog.scrollContent!.IsReady, seconds: 3);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         return dialog;
     }
 
@@ -88,7 +87,7 @@ public class TasksJourney
     {
         using var journey = new Journey(1280, 720, veteran: true);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var tasks = Client.Task!;
         // Past their levels and, for the breach, past the task that gives the first artifact.
         int[] opened = [EliteChallenger, ForgeApprentice, RelicBreaker, ElitePatrol, ForgeWork];
@@ -98,7 +97,7 @@ public class TasksJourney
         var dialog = Open(journey, "tasks");
         WheelScrolls(journey, dialog);
         dialog.scrollContent!.index = dialog.scrollContent.GetDataLength() - 3;
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var relic = Rows(dialog).Single(r => r.info!.Data.ID == RelicBreaker);
         Assert.Equal("0/1", relic.labProgress!.Text);
         Assert.True(relic.goToButton!.Node.ActiveSelf);
@@ -123,14 +122,14 @@ public class TasksJourney
         var forge = Rows(dialog).Single(r => r.info!.Data.ID == ForgeApprentice);
         journey.Tap(forge.goToButton!.Node);
         journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Enchant && !LoadingBar.IsShowing);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static void Play()
     {
         using var journey = new Journey(1280, 720);
         TownJourney.Arrive(journey);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var tasks = Client.Task!;
         var me = Client.Me!;
         bool? fed = null;
@@ -165,12 +164,12 @@ public class TasksJourney
         var gold = me.Gold!.Amount;
         journey.Tap(rows[0].button!.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(gold + 2000, me.Gold.Amount);
         Assert.Equal(TaskState.Rewarded, tasks[10001]!.State);
         journey.Shot("GetItemDialog.Task");
         journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Task, MainUIController.Instance!.CurrentDialogType);
         rows = Rows(dialog);
         Assert.DoesNotContain(rows, r => r.labName!.Text == "First Lesson");
@@ -183,13 +182,13 @@ public class TasksJourney
         {
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
             Assert.All(claimable, t => Assert.Equal(TaskState.Rewarded, t.State));
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
         Assert.Equal(DialogType.Task, MainUIController.Instance!.CurrentDialogType);
         journey.Tap(dialog.Node.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
 
         // The daily list counted the same level-up in its own store.
         var daily = Open(journey, "dailyTasks");
@@ -205,9 +204,9 @@ public class TasksJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
         Assert.Equal((1, 1, 1), (tasks.FinishedDailyTask, tasks[HardWorker]!.Progress, tasks[Habit]!.Progress));
         Assert.Equal("1/3", tasks[HardWorker]!.ProgressStr);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(DialogRootController.instance!.Node.FindDeep("GetItemDialog")!.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // Further down, tasks with nowhere to go offer the claim button in the go-to button's place.
         // Dragged by rows rather than pixels, so that the list moves as far at every window shape: the third row's
@@ -235,7 +234,7 @@ public class TasksJourney
         journey.Shot("DailyTaskDialog.Scrolled");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(daily.Node.FindDeep("close")!);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
 
         // A task's reward summary: experience, a currency and an item, each on its line and centred.
         UIInfo.ShowTaskInfo = tasks[10001];
@@ -245,7 +244,7 @@ public class TasksJourney
             .. tasks[10001]!.Data.RewardList.Select(static line => new RewardItemInfo(line)),
         ];
         DialogRootController.instance!.ShowDialog(DialogType.TaskGet, false);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var summary = DialogRootController.instance.Node.GetComponentInChildren<TaskGetDialog>()!;
         Assert.Equal(
             ("x120", "x2,000", "Small Tonic x3"),

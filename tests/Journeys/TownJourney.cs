@@ -96,7 +96,7 @@ public class TownJourney
                 Played(journey).Skip(heardBefore).Select(p => p.Clip.Name[(p.Clip.Name.LastIndexOf('/') + 1)..])
             );
         }
-        journey.StepSeconds(0.6);
+        journey.StepUntilSettled();
         journey.Tap(MailListDialog.instance!.Node.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         journey.StepSeconds(0.5);
@@ -125,9 +125,9 @@ public class TownJourney
         {
             journey.Tap(currencies.Find(currency + "/plus")!);
             journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == dialog);
-            journey.StepSeconds(0.6);
+            journey.StepUntilSettled();
             DialogRootController.instance!.CloseDialog();
-            journey.StepSeconds(0.6);
+            journey.StepUntilSettled();
         }
 
         // The campaign building answers a player who owns the first story hero, as a guest does from the start.
@@ -255,7 +255,7 @@ public class TownJourney
         ClientRoot.EnterAsGuest(journey);
         journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.PreviewActivity, 10);
-        journey.StepSeconds(0.6);
+        journey.StepUntilSettled();
         var later = DialogRootController.DialogGO[DialogName.PreviewActivityDialog]!.FindDeep("butClose")!;
         // Pressed and released between two frames, as a mouse's click may be.
         journey.Click(later);

@@ -15,8 +15,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class TurntableJourney
 {
-    const double EffectSeconds = 0.6;
-
     [Fact]
     public void A_spin_stops_inside_the_won_slot_and_gives_its_prize()
     {
@@ -31,7 +29,7 @@ public class TurntableJourney
         OfferRowJourney.Reach(journey, button);
         journey.Click(button);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Turntable, 5);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var dialog = TurntableDialog.instance!;
         var wheel = dialog.Activity!;
         Assert.Equal("Wheel of Fortune", dialog.labTitle!.Text);
@@ -62,7 +60,7 @@ public class TurntableJourney
         // A tap on the centre while it turns starts nothing more.
         journey.Click(mid);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem, 8);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // It stopped inside the won slot: past its start edge by between 2.25 and 42.75 degrees.
         var index = spinner.index;
@@ -82,7 +80,7 @@ public class TurntableJourney
         journey.Shot("GetItemDialog.Turntable");
         DialogRootController.instance!.CloseDialog();
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Turntable);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal($"Spins left today: {allowed - 1}/{allowed}", dialog.labRemainTimes!.Text);
         Assert.Equal("x40", dialog.labCostCurrencyAmount!.Text);
         journey.Shot("TurntableDialog.AfterSpin");

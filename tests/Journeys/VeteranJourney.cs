@@ -10,7 +10,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class VeteranJourney
 {
-    const double EffectSeconds = 0.6;
     const int FirstStoryChapter = 101;
     const int LastStoryChapter = 105;
 
@@ -62,7 +61,7 @@ public class VeteranJourney
         journey.Shot("AdventureBoard.Veteran");
         Assert.Empty(journey.LabelFindings());
         MainUIController.Instance!.BackTo(MenuType.Main, DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         UIInfo.ShowHeroInfo = owned[3];
         UIInfo.ShowHeroDataList = me.GetAllHeros(0);
         MenuRootController.instance!.ShowMenu(MenuType.Character, false, 1);

@@ -12,7 +12,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class VictoryLevelUpJourney
 {
-    const double EffectSeconds = 0.6;
     const int FirstLevel = 1010;
 
     /// <summary>Experience short of the next level by less than a first-level win gives.</summary>
@@ -49,7 +48,7 @@ public class VictoryLevelUpJourney
             // The dialog's close button takes the tap, and the board is the player's again.
             var dialog = DialogRootController.instance!.Node.FindDeep("TeamUpDialog")!;
             journey.Tap(dialog.FindDeep("close")!);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal(DialogType.None, nav.CurrentDialogType);
             var board = MenuRootController.instance!.Node.Find("VictoryBoard")!;
             for (var i = 0; i < 10 && GameManager.ins is not null; i++)

@@ -49,7 +49,7 @@ public class WorldJourney
 
         var member = players.First(p => p.Guild is not null);
         PlayerSimpleInfoDialog.Show(member);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var card = DialogRootController.DialogGO[DialogName.PlayerSimpleInfoDialog]!;
         Assert.Equal(member.Guild!.Name, card.FindDeep("GuildName")!.GetComponent<Label>()!.Text);
         Assert.Equal(member.PlayerID, card.FindDeep("labID")!.GetComponent<Label>()!.Text);

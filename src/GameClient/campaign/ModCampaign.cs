@@ -8,6 +8,7 @@ namespace GameClient;
 /// The chapter campaign: the chapters and levels of the tables, the player's stars and their total, and the saved
 /// campaign team, which every campaign battle fields.
 /// </summary>
+[FindAfter(typeof(ModArtifact))]
 public sealed class ModCampaign : ClientModule
 {
     const string ResetEliteKey = "Campaign_ResetElite";
@@ -197,4 +198,9 @@ public sealed class ModCampaign : ClientModule
             }
         );
     }
+}
+
+public sealed partial class Client
+{
+    public static ModCampaign? Campaign => Get<ModCampaign>();
 }

@@ -5,6 +5,7 @@ namespace GameClient;
 /// through which the network shows waiting, errors and tips without drawing anything itself. Whoever draws the
 /// screens listens to the hooks; with no listener nothing is shown and requests go on unchanged.
 /// </summary>
+[FindAfter(typeof(ModNotification))]
 public sealed partial class ModNetwork : ClientModule
 {
     public event Action? OnShowWaiting;
@@ -25,4 +26,9 @@ public sealed partial class ModNetwork : ClientModule
         OnShowError?.Invoke(msg, strOK, onOK, strNO, onNO);
 
     public void ShowTip(string msg) => OnShowTip?.Invoke(msg);
+}
+
+public sealed partial class Client
+{
+    public static ModNetwork? Network => Get<ModNetwork>();
 }

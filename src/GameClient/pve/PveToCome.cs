@@ -8,3 +8,32 @@
 // GetAmount(UIInfo.ShowWorldBossInfo) instead
 // TODO(pve): MenuBackButton.OnClick on WorldBossInfo with the shown world boss (UIInfo.ShowWorldBossInfo) open now:
 // leave it
+// TODO(pve): entrance Trial: Check("Trial.Equipment"), then open the trials (menu Trials)
+// TODO(pve): entrance Treasere: Check("Trial.Supply"), then open the treasure trials (menu Treasure)
+// TODO(pve): entrance WorldBoss: Check("WorldBoss"); UIInfo.ShowWorldBossInfo = ModWorldBoss.GetCurrentField,
+// UIInfo.FightClass = FightPrepareClass.WorldBoss, then menu WorldBoss
+// TODO(pve): entrance Conquest: Check("Conquest"); UIInfo.FightClass = FightPrepareClass.Conquest, then open the
+// conquest (menu Conquest)
+// TODO(pve): entrance Mercenary: Check("Mercenary"); the mercenary board's static Show, which refreshes and opens menu
+// Mercenary
+// TODO(pve): top-right entry Trials: function "Trial.Equipment"
+// TODO(pve): top-right entry Treasure: function "Trial.Supply"
+// TODO(pve): top-right entry WorldBoss: function "WorldBoss"
+// TODO(pve): team mode Trials: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and
+// starts the level; StartFightingButton opens it for a daily trial level (TrialInfo) as for a campaign level
+// TODO(pve): team mode Conquest: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses
+// ("UI_FIGHTPREPAREBOARD_SAVETEAM_3"); FightHeroItem and HeroIconFlyItem show the hero's ConquestLife on barHP,
+// FightHeroItem the dead mark goDied
+// TODO(pve): team mode Mine: ModMine's team; saving sets it and starts the level
+// TODO(pve): team mode MineDefence: ModMine's team; the advice names the mine function between
+// "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and "UI_FIGHTPREPAREBOARD_SAVETEAM_7"
+// TODO(pve): battle mode WorldBoss: GameModeFakeWorldBoss with its role part FakeWorldBoss, also for GuildBoss;
+// TestGameLoader enters it with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)
+// TODO(pve): battle mode GuildBoss: GameModeFakeWorldBoss
+// TODO(pve): battle mode Conquest: GameModeConquest
+// TODO(pve): red dot Menu Mercenary: the mercenary module's NotifyMark
+// TODO(pve): module ModTrial: no login refresh of its own
+// TODO(pve): module ModWorldBoss: on ModBoss
+// TODO(pve): module ModConquest: no login refresh of its own
+// TODO(pve): module ModMercenary: login refresh: RefreshInfo, "Mercenary"/"GetState"
+// TODO(pve): module ModMine: no login refresh of its own

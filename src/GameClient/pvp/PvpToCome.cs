@@ -20,3 +20,28 @@
 // season, else the toast "UI_ArenaEnter_ShowButton"
 // TODO(pvp): FightHeroItem.Draw: the pinnacle boards show the busy mark and confirm rows whose hero sits in another
 // team, with the tips "Have_Hero" and "PinnacleArena_SameHero_Tip"
+// TODO(pvp): entrance Arena: Check("Arena", sound: false); ModPinnacleArena.GetState; on success the button sound, menu
+// ArenaEnter, then UIInfo.CanUpdateEnemy = true
+// TODO(pvp): entrance Melee: Check("Melee"), then open the melee (menu MeleePVP)
+// TODO(pvp): entrance Glory: Check("GloryCross" when unlocked, else "Glory"), then open the glory battles (menu Glory)
+// TODO(pvp): entrance Mine: Check("Mine", sound: false); ModNetwork.ShowWaiting, FetchServerList; when answered
+// CloseWaiting and, on success, the button sound and menu Mine
+// TODO(pvp): top-right entry Arena: function "Arena"; UIInfo.CanUpdateEnemy = true
+// TODO(pvp): top-right entry MeleePVP: function "Melee"
+// TODO(pvp): go-to menu Arena: UIInfo.CanUpdateEnemy = true; ModArena.RefreshInfo, and the menu opens only when it
+// succeeds
+// TODO(pvp): team mode ArenaDefence: every own hero and a copy of ModArena's DefenceTeam; saving saves the defence team
+// and goes back; TeamBoard's ChangeDefenceButton opens the editor on it
+// TODO(pvp): team mode ArenaBattle: every own hero and a copy of ModArena's BattleTeam; saving sets the attack team and
+// starts the fight against UIInfo.EnemyInfo
+// TODO(pvp): battle mode Arena: GameModeArena, also for Mine
+// TODO(pvp): battle mode Mine: GameModeArena
+// TODO(pvp): battle mode MeleePVP: GameModeMelee, with the brawl
+// TODO(pvp): battle mode Glory: GameModeGlory
+// TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
+// TODO(pvp): battle mode EvilArena: no mode named yet
+// TODO(pvp): module ModArena: no login refresh of its own
+// TODO(pvp): module ModMelee: no login refresh of its own
+// TODO(pvp): module ModGlory: no login refresh of its own
+// TODO(pvp): module ModPinnacleArena: no login refresh of its own
+// TODO(pvp): module ModEvilArena: not in the find order; its accessor Client.EvilArena stays empty

@@ -14,6 +14,7 @@ namespace GameClient;
 /// progress and tips on the update screens, and once the update has passed loads the hot-fixes and hands over to
 /// login. From the main menu it runs the background resource download.
 /// </summary>
+[FindAfter(typeof(ModConfig))]
 public sealed class ModUpdate : ClientModule, IUpdateListener
 {
     /// <summary>Seconds the pass routine shows its last text before it hands over.</summary>
@@ -314,4 +315,9 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
     }
 
     void Quit() => World?.Platform.Device.Quit();
+}
+
+public sealed partial class Client
+{
+    public static ModUpdate? Update => Get<ModUpdate>();
 }

@@ -257,6 +257,49 @@ public sealed class Journey : IDisposable
 
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds));
 
+    /// <summary>
+    /// Steps until the screens stand settled: no opening or closing effect plays, no request is in flight and the
+    /// screens take input, for two frames running (an answer may open its screen one frame later). Fails after the
+    /// given game seconds, naming what still moves.
+    /// </summary>
+    public void StepUntilSettled(double seconds = 5)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameSeconds);
+        var calm = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+            calm = Unsettled() is null ? calm + 1 : 0;
+            if (calm == 2)
+            {
+                return;
+            }
+        }
+        throw new TimeoutException($"not settled after {seconds} game seconds: {Unsettled()}");
+    }
+
+    string? Unsettled()
+    {
+        if (global::GameClient.WsClient.Ins is { IsSending: true })
+        {
+            return "a request is in flight";
+        }
+        if (
+            global::UI.MainUIController.Instance is { } navigator
+            && global::UI.MainUICamera.instance?.UiCamera is { } camera
+            && camera.EventMask == navigator.layerNothing
+        )
+        {
+            return "the screens hold input off";
+        }
+        var playing = World
+            .Scenes.Loaded.Append(World.Scenes.Persistent)
+            .SelectMany(scene => scene.Roots)
+            .SelectMany(root => root.GetComponentsInChildren<global::UI.UIEffectDialog>())
+            .FirstOrDefault(effect => effect.IsPlaying);
+        return playing is null ? null : $"the effect of {playing.Node.Name} plays";
+    }
+
     /// <summary>Steps until the condition holds; fails after the given game seconds.</summary>
     public void StepUntil(Func<bool> condition, double seconds = 5)
     {

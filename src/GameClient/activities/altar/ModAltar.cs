@@ -8,6 +8,7 @@ namespace GameClient;
 /// the server may define, and the altars' fixed titles and rules. Its mark gathers the table altars' red dots,
 /// which light the town's altar.
 /// </summary>
+[FindAfter(typeof(ModAlchemy))]
 public sealed class ModAltar : ClientModule, ILoginRefresh, UI.IRedPointSource
 {
     const string AltarTable = "Altar";
@@ -173,4 +174,10 @@ public sealed class ModAltar : ClientModule, ILoginRefresh, UI.IRedPointSource
             }
         }
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The summoning altars.</summary>
+    public static ModAltar? Altar => Get<ModAltar>();
 }

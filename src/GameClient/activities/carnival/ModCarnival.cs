@@ -10,6 +10,7 @@ namespace GameClient;
 /// The newbie carnival: days of tasks that open one a day from the day the account was made, the chests that the
 /// claimed tasks open, and its red dots. The tables give the days, tasks and chests; the server the progress.
 /// </summary>
+[FindAfter(typeof(ModTurntable))]
 public sealed class ModCarnival : ClientModule, ILoginRefresh
 {
     const string FuncName = "Carnival";
@@ -226,4 +227,10 @@ public sealed class ModCarnival : ClientModule, ILoginRefresh
             }
         }
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The newbie carnival's days of tasks.</summary>
+    public static ModCarnival? Carnival => Get<ModCarnival>();
 }

@@ -12,6 +12,7 @@ namespace GameClient;
 /// (a plain index and one enciphered file per definition), and the local ones of the client's tables. It answers the
 /// lists that the board and the entry buttons show and holds the roots of the activity red dots.
 /// </summary>
+[FindAfter(typeof(ModTask))]
 public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPointSource
 {
     const string Folder = "Activity";
@@ -643,4 +644,10 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
             }
         );
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The server's and the local activities.</summary>
+    public static ModActivity? Activity => Get<ModActivity>();
 }

@@ -7,6 +7,7 @@ namespace GameClient;
 /// The limited-hero event: at most one, fetched from the server and kept in an enciphered cache so that it is known
 /// before the first refresh after login.
 /// </summary>
+[FindAfter(typeof(ModCarnival))]
 public sealed class ModLimitHero : ClientModule, ILoginRefresh
 {
     const string CacheName = "LimitHero";
@@ -73,4 +74,10 @@ public sealed class ModLimitHero : ClientModule, ILoginRefresh
     }
 
     public override void ResetInfo() => limitHeroInfo = null;
+}
+
+public sealed partial class Client
+{
+    /// <summary>The limited-hero event.</summary>
+    public static ModLimitHero? LimitHero => Get<ModLimitHero>();
 }

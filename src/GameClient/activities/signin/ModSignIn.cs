@@ -9,6 +9,7 @@ namespace GameClient;
 /// The monthly sign-in: the calendar the server publishes (cached per account), the player's sign-ins this month
 /// and today's claims, and the red dot that is lit while today's entry can be claimed.
 /// </summary>
+[FindAfter(typeof(ModGame))]
 public sealed class ModSignIn : ClientModule, ILoginRefresh, IRedPointSource
 {
     const string CacheFileName = "SignIn";
@@ -297,4 +298,10 @@ public sealed class ModSignIn : ClientModule, ILoginRefresh, IRedPointSource
             daily[key] = value;
         }
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The monthly sign-in.</summary>
+    public static ModSignIn? SignIn => Get<ModSignIn>();
 }

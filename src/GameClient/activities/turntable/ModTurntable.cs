@@ -5,6 +5,7 @@ using Corvane.Security;
 namespace GameClient;
 
 /// <summary>The lucky wheel: at most one, fetched by version and kept in an enciphered cache file.</summary>
+[FindAfter(typeof(ModLeaderboard))]
 public sealed class ModTurntable : ClientModule, ILoginRefresh
 {
     public readonly string targetFile = "Turntable/TurntableActivity";
@@ -109,4 +110,10 @@ public sealed class ModTurntable : ClientModule, ILoginRefresh
         base.ResetInfo();
         ActivityInfo = null;
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The lucky wheel.</summary>
+    public static ModTurntable? Turntable => Get<ModTurntable>();
 }

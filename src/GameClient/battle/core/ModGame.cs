@@ -15,6 +15,7 @@ namespace GameClient;
 /// mode go to the map object, and once it reports its server result the result screen opens. It also keeps the
 /// per-mode auto-fight and boost switches in the cache file "GameSetting".
 /// </summary>
+[FindAfter(typeof(ModCampaign))]
 public sealed class ModGame : ClientModule
 {
     public const string SettingFile = "GameSetting";
@@ -267,4 +268,10 @@ public sealed class ModGame : ClientModule
     }
 
     public void SaveSetting() => CacheFile.Save(SettingFile, (gameSetting ?? new JObject()).ToString());
+}
+
+public sealed partial class Client
+{
+    /// <summary>The battle in progress.</summary>
+    public static ModGame? Game => Get<ModGame>();
 }

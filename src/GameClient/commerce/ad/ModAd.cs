@@ -8,6 +8,7 @@ namespace GameClient;
 /// Adverts: rewarded videos through the platform's advert kit, and after a video shown through the reward of the
 /// day's next watch from "AdVideoReward"; banners and interstitials are handed to the kit as they are.
 /// </summary>
+[FindAfter(typeof(ModSocial))]
 public sealed class ModAd : ClientModule
 {
     public const string WatchedKey = "AdVideo_Watched";
@@ -136,4 +137,10 @@ public sealed class ModAd : ClientModule
         AdPlugin = plugin;
         return plugin;
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The rewarded videos and the other adverts.</summary>
+    public static ModAd? Ad => Get<ModAd>();
 }

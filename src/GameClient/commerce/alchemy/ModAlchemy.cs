@@ -25,6 +25,7 @@ public sealed class AlchemyLog(JArray row)
 /// Alchemy turns gems into gold a few times a day: each use today costs more gems, in steps that widen at square
 /// numbers, and yields more gold the higher the player's level. The server decides the gold and its critical factor.
 /// </summary>
+[FindAfter(typeof(ModSignIn))]
 public sealed class ModAlchemy : ClientModule
 {
     const string UsedKey = "UseAlchemy";
@@ -166,4 +167,10 @@ static class UseAlchemyReply
     public const int Gems = 1;
     public const int Gold = 2;
     public const int Uses = 3;
+}
+
+public sealed partial class Client
+{
+    /// <summary>Gems turned into gold.</summary>
+    public static ModAlchemy? Alchemy => Get<ModAlchemy>();
 }

@@ -9,6 +9,7 @@ namespace GameClient;
 /// blessings after a breach), the daily first-recharge reward, the day flags other screens read, and the
 /// reward-bridge tasks. Offers and flags live in the day values, so every offer can start again the next day.
 /// </summary>
+[FindAfter(typeof(ModLimitHeroPackage))]
 public sealed class ModBusiness : ClientModule
 {
     /// <summary>Where an artifact offer came from: a failed breach (lucky) or a successful one (goddess).</summary>
@@ -460,4 +461,10 @@ public sealed class ModBusiness : ClientModule
             task.SetReward(rewards);
         }
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The offers after a setback, the daily first recharge and the reward-bridge tasks.</summary>
+    public static ModBusiness? Business => Get<ModBusiness>();
 }

@@ -11,6 +11,7 @@ namespace GameClient;
 /// changed, listed for the shop's pages, the pop-ups and the offers after a setback, with their red dots in four
 /// groups, and the collection of packages paid in money.
 /// </summary>
+[FindAfter(typeof(ModActivityShop))]
 public sealed class ModGiftPackage : ClientModule, ILoginRefresh
 {
     const string IndexFile = GiftPackage.CacheFolder + "Index";
@@ -349,4 +350,9 @@ public sealed class ModGiftPackage : ClientModule, ILoginRefresh
             }
         );
     }
+}
+
+public sealed partial class Client
+{
+    public static ModGiftPackage? GiftPackage => Get<ModGiftPackage>();
 }

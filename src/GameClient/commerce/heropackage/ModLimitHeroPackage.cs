@@ -8,6 +8,7 @@ namespace GameClient;
 /// The limited-hero packages: a new hero with a row in "LimitHeroPackage" starts a real-money package offer of its
 /// own for a time, as the server does on its side. Keeps the table, the running offers and how many were made.
 /// </summary>
+[FindAfter(typeof(ModScript))]
 public sealed class ModLimitHeroPackage : ClientModule, ILoginRefresh
 {
     const string TableName = "LimitHeroPackage";
@@ -194,4 +195,10 @@ public sealed class ModLimitHeroPackage : ClientModule, ILoginRefresh
             }
         }
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The packages offered for a while after a new hero joins.</summary>
+    public static ModLimitHeroPackage? LimitHeroPackage => Get<ModLimitHeroPackage>();
 }

@@ -12,6 +12,7 @@ namespace GameClient;
 /// what the server says was paid. The client never credits a purchase itself; it reports receipts ("Pay"/
 /// "VerifyOrder") and collects what the server delivered ("Pay"/"GetReward", or the push "Activity.Refresh").
 /// </summary>
+[FindAfter(typeof(ModMailbox))]
 public sealed partial class ModIAP : ClientModule
 {
     const string TableName = "IAP";
@@ -352,4 +353,10 @@ public sealed partial class ModIAP : ClientModule
     }
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
+
+public sealed partial class Client
+{
+    /// <summary>Real-money orders and the pay plugin.</summary>
+    public static ModIAP? IAP => Get<ModIAP>();
 }

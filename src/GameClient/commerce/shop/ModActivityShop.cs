@@ -9,6 +9,7 @@ namespace GameClient;
 /// The activity shops the server offers: their definitions, cached per account so that the next login asks only
 /// for what changed, their red dots (unread, goods renewed) and the rewards of goods paid in money.
 /// </summary>
+[FindAfter(typeof(ModLimitHero))]
 public sealed class ModActivityShop : ClientModule, ILoginRefresh
 {
     const string IndexFile = ActivityShopInfo.CacheFolder + "Index";
@@ -234,4 +235,10 @@ public sealed class ModActivityShop : ClientModule, ILoginRefresh
             }
         );
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The shops the server offers for a time.</summary>
+    public static ModActivityShop? ActivityShop => Get<ModActivityShop>();
 }

@@ -8,6 +8,7 @@ namespace GameClient;
 /// shop, lookups by id, type and goods, and after login the refresh time of every unlocked shop, so that a shop
 /// whose goods renewed lights its red dot.
 /// </summary>
+[FindAfter(typeof(ModRuneStone))]
 public sealed class ModShop : ClientModule, ILoginRefresh, UI.IRedPointSource
 {
     const string ShopTable = "Shop";
@@ -102,4 +103,10 @@ public sealed class ModShop : ClientModule, ILoginRefresh, UI.IRedPointSource
         }
         WsClient.Ins?.AddBatchCallback(onDone);
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The fixed shops.</summary>
+    public static ModShop? Shop => Get<ModShop>();
 }

@@ -10,6 +10,7 @@ namespace GameClient;
 /// the host placeholder "[#]". It is a resource enciphered with the DES key asset, loaded once while the client is
 /// set up and kept for the application's life.
 /// </summary>
+[FindAfter(typeof(ModLua))]
 public sealed partial class ModConfig : ClientModule
 {
     const string IgnoreScriptSwitch = "IgnoreScript";
@@ -249,4 +250,9 @@ public sealed partial class ModConfig : ClientModule
 
     /// <summary>The template of the key with every "[#]" replaced by the host.</summary>
     string Url(string key, string host) => urls[key].AsString().Replace(HostPlaceholder, host);
+}
+
+public sealed partial class Client
+{
+    public static ModConfig? Config => Get<ModConfig>();
 }

@@ -8,6 +8,7 @@ namespace GameClient;
 /// ones are dropped when the client resets. A handler gets the event and its arguments; one that throws is logged
 /// and ends its own group only.
 /// </summary>
+[FindAfter(typeof(ModNetwork))]
 public sealed class ModEventManager : ClientModule
 {
     readonly ListenerTable systemListener = new();
@@ -67,4 +68,9 @@ public sealed class ModEventManager : ClientModule
             Log.Error($"[ModEventManager] A listener of {group} failed on {eventType}: {e}");
         }
     }
+}
+
+public sealed partial class Client
+{
+    public static ModEventManager? EventMgr => Get<ModEventManager>();
 }

@@ -7,6 +7,7 @@ namespace GameClient;
 /// The game functions of the "SystemFunc" table by key. Feature code asks for a function, tests
 /// <see cref="SystemFunc.Unlocked"/> before it lets the player in and shows its description while it is locked.
 /// </summary>
+[FindAfter(typeof(ModIAP))]
 public sealed class ModFuncManager : ClientModule
 {
     public const string TableName = "SystemFunc";
@@ -59,4 +60,9 @@ public sealed class ModFuncManager : ClientModule
     }
 
     public override void ResetData() => funcList.Clear();
+}
+
+public sealed partial class Client
+{
+    public static ModFuncManager? FuncMgr => Get<ModFuncManager>();
 }

@@ -8,6 +8,7 @@ namespace GameClient;
 /// fixed hours, and one each for when stamina and skill points will be full again. The switches are preferences
 /// under each kind's name (1 on, 0 off, on when absent).
 /// </summary>
+[FindAfter(typeof(ModWords))]
 public sealed class ModNotification : ClientModule
 {
     const string TextKey = "GAMECLIENT_MODNOTIFICATION_REGISTERLOCALNOTIFICATION";
@@ -195,4 +196,9 @@ public sealed class ModNotification : ClientModule
                 break;
         }
     }
+}
+
+public sealed partial class Client
+{
+    public static ModNotification? Notification => Get<ModNotification>();
 }

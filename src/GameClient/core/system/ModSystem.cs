@@ -9,6 +9,7 @@ namespace GameClient;
 /// The system module: the game settings (the "Misc" table), the player's per-day and weekly values, and the
 /// server clock with the day and week lines (in its time half).
 /// </summary>
+[FindAfter(typeof(ModNotice))]
 public sealed partial class ModSystem : ClientModule
 {
     const string MiscTable = "Misc";
@@ -166,4 +167,9 @@ public sealed partial class ModSystem : ClientModule
         };
         return ok;
     }
+}
+
+public sealed partial class Client
+{
+    public static ModSystem? System => Get<ModSystem>();
 }

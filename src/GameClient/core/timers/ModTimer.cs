@@ -7,6 +7,7 @@ namespace GameClient;
 /// many seconds of unscaled time. Both are checked about once a second, and only while the client is initialised,
 /// so nothing timed runs on the login and loading screens.
 /// </summary>
+[FindAfter(typeof(ModSystem))]
 public sealed class ModTimer : ClientModule
 {
     /// <summary>Seconds between checks.</summary>
@@ -151,4 +152,9 @@ public sealed class ModTimer : ClientModule
         actions.RemoveAt(at);
         return true;
     }
+}
+
+public sealed partial class Client
+{
+    public static ModTimer? Timer => Get<ModTimer>();
 }

@@ -7,6 +7,7 @@ namespace GameClient;
 /// Words the player types: masks forbidden words in names, guild texts and searches, and finds the nickname list
 /// of a language. Both lists are authored text resources.
 /// </summary>
+[FindAfter(typeof(ModTimer))]
 public sealed class ModWords : ClientModule
 {
     const string KoreaFolder = "ko_KR/";
@@ -42,4 +43,9 @@ public sealed class ModWords : ClientModule
     /// <summary>A new nickname generator over the current language's list, built on every call.</summary>
     public RandomNickName GetRandomNickNameTool() =>
         new(NickNameText(Corvane.Localization.Config.SystemLang, GameClientResources.LoadText));
+}
+
+public sealed partial class Client
+{
+    public static ModWords? Words => Get<ModWords>();
 }

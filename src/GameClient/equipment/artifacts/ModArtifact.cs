@@ -6,6 +6,7 @@ using Corvane.Engine.Core;
 namespace GameClient;
 
 /// <summary>The artifact tables and the player's owned copies, by artifact and index.</summary>
+[FindAfter(typeof(ModHero))]
 public sealed class ModArtifact : ClientModule
 {
     public SortedDictionary<int, ArtifactLevelData> Levels { get; } = [];
@@ -226,4 +227,9 @@ public sealed class ModArtifact : ClientModule
         }
         return map;
     }
+}
+
+public sealed partial class Client
+{
+    public static ModArtifact? Artifact => Get<ModArtifact>();
 }

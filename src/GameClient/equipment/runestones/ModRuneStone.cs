@@ -10,6 +10,7 @@ public sealed class RuneStoneLevelData(SqliteDataReader reader)
 }
 
 /// <summary>The enchant level rows of each rune-stone rating, and the rune-stone items of the catalogue.</summary>
+[FindAfter(typeof(ModInvite))]
 public sealed class ModRuneStone : ClientModule
 {
     public const string IntensifyFuncName = "Intensify";
@@ -44,4 +45,9 @@ public sealed class ModRuneStone : ClientModule
     }
 
     public override void ResetData() => intensifyList.Clear();
+}
+
+public sealed partial class Client
+{
+    public static ModRuneStone? RuneStone => Get<ModRuneStone>();
 }

@@ -3,6 +3,7 @@ using Corvane.Data.SQLite;
 namespace GameClient;
 
 /// <summary>The soul badge rows of every badge type and level, their costs, and each type's extra-attribute steps.</summary>
+[FindAfter(typeof(ModTalent))]
 public sealed class ModSoulBadge : ClientModule
 {
     public static int ExtraAttrNumber = 5;
@@ -159,4 +160,9 @@ public sealed class ModSoulBadge : ClientModule
         }
         list.Add(attr);
     }
+}
+
+public sealed partial class Client
+{
+    public static ModSoulBadge? SoulBadge => Get<ModSoulBadge>();
 }

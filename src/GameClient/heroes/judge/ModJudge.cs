@@ -8,6 +8,7 @@ namespace GameClient;
 /// Comments on heroes: the server keeps them, the client only the daily count per hero, whether the server holds the
 /// player's profile, and how often this device praised each comment.
 /// </summary>
+[FindAfter(typeof(ModQuickWords))]
 public sealed class ModJudge : ClientModule, ILoginRefresh
 {
     const string StateKey = "Judge.State";
@@ -257,4 +258,10 @@ public sealed class ModJudge : ClientModule, ILoginRefresh
         + playerID
         + "_"
         + timestamp.ToString(CultureInfo.InvariantCulture);
+}
+
+public sealed partial class Client
+{
+    /// <summary>Comments on heroes.</summary>
+    public static ModJudge? Judge => Get<ModJudge>();
 }

@@ -9,6 +9,7 @@ namespace GameClient;
 /// The hero catalogue with its careers, ranks, levels, ratings and rating suits, and the owned heroes and skill points
 /// of the login data.
 /// </summary>
+[FindAfter(typeof(ModBuff))]
 public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>, UI.IRedPointSource
 {
     readonly Dictionary<int, CareerData> careerList = [];
@@ -262,4 +263,9 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>, UI.IR
             throw new InvalidDataException($"{what} {key} is defined twice");
         }
     }
+}
+
+public sealed partial class Client
+{
+    public static ModHero? Hero => Get<ModHero>();
 }

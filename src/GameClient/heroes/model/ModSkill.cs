@@ -3,6 +3,7 @@ using Corvane.Data.SQLite;
 namespace GameClient;
 
 /// <summary>The skill table, with the null skill that fills a hero's empty slots.</summary>
+[FindAfter(typeof(ModItem))]
 public sealed partial class ModSkill : ClientModule
 {
     readonly Dictionary<int, SkillData> skillList = [];
@@ -34,4 +35,9 @@ public sealed partial class ModSkill : ClientModule
         skillList.Clear();
         ResetComboData();
     }
+}
+
+public sealed partial class Client
+{
+    public static ModSkill? Skill => Get<ModSkill>();
 }

@@ -4,6 +4,7 @@ using Corvane.Data.SQLite;
 namespace GameClient;
 
 /// <summary>The talent table and the talent level table, with the null talent of empty slots.</summary>
+[FindAfter(typeof(ModBag))]
 public sealed class ModTalent : ClientModule, IEnumerable<TalentData>
 {
     readonly Dictionary<int, TalentData> talentList = [];
@@ -52,4 +53,9 @@ public sealed class ModTalent : ClientModule, IEnumerable<TalentData>
         talentList.Clear();
         Levels.Clear();
     }
+}
+
+public sealed partial class Client
+{
+    public static ModTalent? Talent => Get<ModTalent>();
 }

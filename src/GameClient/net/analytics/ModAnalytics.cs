@@ -8,6 +8,7 @@ namespace GameClient;
 /// server, levels, fights, and named events with a small map of parameters. An event that cannot be mapped is
 /// logged and reported as such; the bus never sees the error.
 /// </summary>
+[FindAfter(typeof(ModChat))]
 public sealed class ModAnalytics : ClientModule
 {
     const string Unknown = "未知";
@@ -545,4 +546,9 @@ public sealed class ModAnalytics : ClientModule
                 break;
         }
     }
+}
+
+public sealed partial class Client
+{
+    public static ModAnalytics? Analytics => Get<ModAnalytics>();
 }

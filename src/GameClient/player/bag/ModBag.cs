@@ -8,6 +8,7 @@ namespace GameClient;
 /// The player's owned items, one entry per item, and the reward pipeline: every reply that grants or spends items
 /// hands its totals to <see cref="ApplyItemAmount"/>, which sets them, never adds them.
 /// </summary>
+[FindAfter(typeof(ModShop))]
 public sealed class ModBag : ClientModule, IEnumerable<BagItemInfo>
 {
     const string LoginKey = "Bag";
@@ -135,4 +136,9 @@ public sealed class ModBag : ClientModule, IEnumerable<BagItemInfo>
         list.Sort((a, b) => (int)(b.Index - a.Index));
         return list;
     }
+}
+
+public sealed partial class Client
+{
+    public static ModBag? Bag => Get<ModBag>();
 }

@@ -8,6 +8,7 @@ using Microsoft.Data.Sqlite;
 namespace GameClient;
 
 /// <summary>The item catalogue: every row of the item table as its item class, and the frames of each rating.</summary>
+[FindAfter(typeof(UI.ModIcon))]
 public sealed class ModItem : ClientModule, IEnumerable<ItemData>
 {
     const string RatingTable = "ItemRating";
@@ -161,4 +162,9 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
             }
         };
     }
+}
+
+public sealed partial class Client
+{
+    public static ModItem? Item => Get<ModItem>();
 }

@@ -3,6 +3,7 @@ using Corvane.Data.Json;
 namespace GameClient;
 
 /// <summary>The account buffs (the VIP buffs the server grants), read at login and refreshed from the server.</summary>
+[FindAfter(typeof(ModSoulBadge))]
 public sealed class ModBuff : ClientModule
 {
     List<BuffInfo> myBuffs = [];
@@ -56,4 +57,9 @@ public sealed class ModBuff : ClientModule
 
     /// <summary>The game function that gates the VIP buffs.</summary>
     public SystemFunc? GetVipBuffFunc() => Client.FuncMgr?.GetFunc("Buff.VipBuff");
+}
+
+public sealed partial class Client
+{
+    public static ModBuff? Buff => Get<ModBuff>();
 }

@@ -8,6 +8,7 @@ namespace GameClient;
 /// The player module: the local player's record, the player-level table, and the catalogues of avatars, frames and
 /// titles with their "new" red dots, whose read marks persist in a cache file of the server and account.
 /// </summary>
+[FindAfter(typeof(ModVIP))]
 public sealed class ModPlayer : ClientModule, UI.IRedPointSource
 {
     const string TableName = "Player";
@@ -210,4 +211,9 @@ public sealed class ModPlayer : ClientModule, UI.IRedPointSource
             : null;
         entry?.CheckNotify();
     }
+}
+
+public sealed partial class Client
+{
+    public static ModPlayer? Player => Get<ModPlayer>();
 }

@@ -3,6 +3,7 @@ using Corvane.Data.SQLite;
 namespace GameClient;
 
 /// <summary>The VIP table: per VIP level, its threshold, multipliers and per-day limits.</summary>
+[FindAfter(typeof(ModSkill))]
 public sealed class ModVIP : ClientModule
 {
     const string TableName = "VIP";
@@ -26,4 +27,9 @@ public sealed class ModVIP : ClientModule
     }
 
     public override void ResetData() => VIPList.Clear();
+}
+
+public sealed partial class Client
+{
+    public static ModVIP? VIP => Get<ModVIP>();
 }

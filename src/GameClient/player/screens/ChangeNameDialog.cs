@@ -161,6 +161,8 @@ public sealed class ChangeNameDialog : Component
         var limit = UIInputRegex.NickNameLimit;
         var price = me.RenameGemCost;
         var priceText = price.ToString(CultureInfo.CurrentCulture);
+        // The game's texts give the limit's and the price's sentences as pieces around the number, not as
+        // sentences with a place for it.
         if (name.Length > limit)
         {
             Tip(

@@ -8,7 +8,8 @@ namespace UI;
 
 /// <summary>
 /// The stamina dialog: the current stamina, the times to the next point and to full, the day's purchases and the
-/// price of the next one, read from the player's stamina every frame.
+/// price of the next one, read from the player's stamina each second and whenever the stamina or the day's purchases
+/// change.
 /// </summary>
 public sealed class StaminaDialog : Component
 {
@@ -31,6 +32,18 @@ public sealed class StaminaDialog : Component
     public Label? labBonusTip;
     public Node? goCost;
 
+    static readonly EventEnum[] s_changes =
+    [
+        EventEnum.Player_StaminaChange,
+        EventEnum.Player_BuyStamina,
+        EventEnum.Player_VIPLevelUp,
+    ];
+
+    readonly Action<EventEnum, object[]> _onChange;
+    TimedCall? _tick;
+
+    public StaminaDialog() => _onChange = (_, _) => Refresh();
+
     static Stamina? Stamina => Client.Me?.Stamina;
 
     protected override void OnEnabled()
@@ -39,6 +52,7 @@ public sealed class StaminaDialog : Component
         {
             return;
         }
+        // The game's texts give the minutes' unit and the bonus's two ends as pieces, not as sentences.
         if (labGapTime.Exists())
         {
             labGapTime.Text =
@@ -58,9 +72,22 @@ public sealed class StaminaDialog : Component
             }
         }
         Refresh();
+        foreach (var change in s_changes)
+        {
+            Client.EventMgr?.AddListener(change, _onChange);
+        }
+        _tick = Schedule(Refresh, 1f, 1f);
     }
 
-    protected override void OnFrame() => Refresh();
+    protected override void OnDisabled()
+    {
+        _tick?.Cancel();
+        _tick = null;
+        foreach (var change in s_changes)
+        {
+            Client.EventMgr?.RemoveListener(change, _onChange);
+        }
+    }
 
     void Refresh()
     {
@@ -104,7 +131,7 @@ public sealed class StaminaDialog : Component
         SetText(labButTip, Translator.Localize("UI_PACKAGEBOARD_SETITEMINFO_2"));
     }
 
-    // Writes only a changed text, since this runs every frame.
+    // Writes only a changed text, since most ticks change nothing.
     static void SetText(Label? label, string text)
     {
         if (label.Exists() && label.Text != text)

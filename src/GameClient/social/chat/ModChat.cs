@@ -7,6 +7,7 @@ namespace GameClient;
 /// The chat: the world, guild, private and broadcast channels, fetched once the client has entered the game and
 /// then kept by pushes, with the chat red dot and the translations of chat lines.
 /// </summary>
+[FindAfter(typeof(UI.ModGuide))]
 public sealed class ModChat : ClientModule
 {
     public NotifyMark NotifyMark { get; private set; } = new();
@@ -93,4 +94,10 @@ public sealed class ModChat : ClientModule
             }
         );
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The chat channels and the translations of chat lines.</summary>
+    public static ModChat? Chat => Get<ModChat>();
 }

@@ -13,6 +13,7 @@ public enum QuickWordsType
 public sealed record QuickWordsData(QuickWordsType Type, string Words);
 
 /// <summary>The preset chat phrases, in table order.</summary>
+[FindAfter(typeof(ModGiftPackage))]
 public sealed class ModQuickWords : ClientModule
 {
     const string TableName = "QuickWords";
@@ -40,4 +41,10 @@ public sealed class ModQuickWords : ClientModule
     /// <summary>The common phrases and those of the type, in table order.</summary>
     public List<QuickWordsData> GetQuickWorlds(QuickWordsType type) =>
         [.. QuickWords.Where(q => q.Type == QuickWordsType.Common || q.Type == type)];
+}
+
+public sealed partial class Client
+{
+    /// <summary>The preset chat phrases.</summary>
+    public static ModQuickWords? QuickWords => Get<ModQuickWords>();
 }

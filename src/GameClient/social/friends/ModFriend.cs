@@ -9,6 +9,7 @@ namespace GameClient;
 /// and at every opening of the friend menu, and from the server's pushes between; the red dots of waiting stamina,
 /// gifts and requests.
 /// </summary>
+[FindAfter(typeof(ModPlayer))]
 public sealed class ModFriend : ClientModule, IRedPointSource
 {
     static readonly string[] s_pushes =
@@ -297,4 +298,10 @@ public sealed class ModFriend : ClientModule, IRedPointSource
             Client.EventMgr?.SendEvent(EventEnum.Friend_OnGiftGet, [friend]);
         }
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The friends, the requests and their red dots.</summary>
+    public static ModFriend? Friend => Get<ModFriend>();
 }

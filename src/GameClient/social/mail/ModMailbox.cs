@@ -9,6 +9,7 @@ namespace GameClient;
 /// The mailbox: the mails of the last list fetch and the red dot, lit while the server reports new mail, after a
 /// new-mail push and while a listed mail is unread.
 /// </summary>
+[FindAfter(typeof(ModAltar))]
 public sealed class ModMailbox : ClientModule, ILoginRefresh, UI.IRedPointSource
 {
     const string NewMailPush = "Mail.OnNewMail";
@@ -105,4 +106,9 @@ public sealed class ModMailbox : ClientModule, ILoginRefresh, UI.IRedPointSource
         DialogRootController.instance?.ShowTipDialog(Translator.Localize("GAMECLIENT_MODMAILBOX_INITINFO"));
         NotifyMark.ChangeNotify(true);
     }
+}
+
+public sealed partial class Client
+{
+    public static ModMailbox? Mailbox => Get<ModMailbox>();
 }

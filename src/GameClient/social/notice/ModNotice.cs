@@ -13,6 +13,7 @@ namespace GameClient;
 /// The announcements: a local cache of notices, the query that asks the announcement service what changed since,
 /// and the pictures of picture notices, cached as files. Login waits for a successful query.
 /// </summary>
+[FindAfter(typeof(ModUpdate))]
 public sealed class ModNotice : ClientModule
 {
     const string Folder = "Notice";
@@ -284,4 +285,9 @@ public sealed class ModNotice : ClientModule
             File.Delete(path);
         }
     }
+}
+
+public sealed partial class Client
+{
+    public static ModNotice? Notice => Get<ModNotice>();
 }

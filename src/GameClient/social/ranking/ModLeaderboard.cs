@@ -6,6 +6,7 @@ namespace GameClient;
 /// The leaderboards that no feature serves itself: campaign stars, player level and artifact power. It keeps no
 /// state: each board is one request whose rows go to the caller.
 /// </summary>
+[FindAfter(typeof(ModAnalytics))]
 public sealed class ModLeaderboard : ClientModule
 {
     public const string FuncName = "LeaderBoard";
@@ -95,4 +96,10 @@ static class LeaderBoardReply
 {
     public const int Own = 0;
     public const int Rows = 1;
+}
+
+public sealed partial class Client
+{
+    /// <summary>The campaign, level and artifact leaderboards.</summary>
+    public static ModLeaderboard? Leaderboard => Get<ModLeaderboard>();
 }

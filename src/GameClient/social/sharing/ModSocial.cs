@@ -8,6 +8,7 @@ namespace GameClient;
 /// Liking the community page, sharing the game and inviting friends: the reward tables, the player's three records,
 /// the platform's social plugin, and the link state of the reward bridge with today's points.
 /// </summary>
+[FindAfter(typeof(ModJudge))]
 public sealed class ModSocial : ClientModule
 {
     public const string FuncName = "Social";
@@ -159,4 +160,10 @@ public sealed class ModSocial : ClientModule
         SocialPlugin = plugin;
         return plugin;
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>Likes, shares and invitations.</summary>
+    public static ModSocial? Social => Get<ModSocial>();
 }

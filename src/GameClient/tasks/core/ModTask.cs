@@ -9,6 +9,7 @@ namespace GameClient;
 /// The normal and daily tasks: their definitions from the "Task" table, one record per task at login, the counts
 /// and claims the login brings back, the red-dot roots of the task lists, and the daily restart at the day line.
 /// </summary>
+[FindAfter(typeof(ModFuncManager))]
 public sealed class ModTask : ClientModule, IEnumerable<TaskInfo>, UI.IRedPointSource
 {
     public const string TableName = "Task";
@@ -209,4 +210,10 @@ public sealed class ModTask : ClientModule, IEnumerable<TaskInfo>, UI.IRedPointS
             }
         }
     }
+}
+
+public sealed partial class Client
+{
+    /// <summary>The normal and daily tasks.</summary>
+    public static ModTask? Task => Get<ModTask>();
 }

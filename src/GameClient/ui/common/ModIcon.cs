@@ -4,6 +4,7 @@ using GameClient;
 namespace UI;
 
 /// <summary>The pictures that game data name by icon id, read from the game table "Icon".</summary>
+[FindAfter(typeof(GameClient.ModEventManager))]
 public sealed class ModIcon : ClientModule
 {
     const string TableName = "Icon";

@@ -9,6 +9,8 @@ public enum EntranceType
     Altar = 3,
     Guild = 4,
     Trial = 5,
+
+    // TODO(ui): entrance Expedition: no feature is named for it yet; it says its feature is still to come
     Expedition = 6,
     Mail = 7,
     Announcement = 8,

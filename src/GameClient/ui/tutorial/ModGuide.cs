@@ -4,6 +4,7 @@ using GameClient;
 namespace UI;
 
 /// <summary>The growth guide's rows, read from the game table "Guide" once per login.</summary>
+[FindAfter(typeof(GameClient.ModActivity))]
 public sealed class ModGuide : ClientModule
 {
     const string TableName = "Guide";

@@ -165,3 +165,8 @@ public sealed partial class ModLua : ClientModule
         }
     }
 }
+
+public sealed partial class Client
+{
+    public static ModLua? ModLua => Get<ModLua>();
+}

@@ -10,6 +10,7 @@ namespace GameClient;
 /// scripts, and the game's script assembly "LuaScript", loaded in the link phase (player data is there, the client
 /// is not yet marked initialised).
 /// </summary>
+[FindAfter(typeof(ModAd))]
 public sealed class ModScript : ClientModule
 {
     const string InfoKey = "ScriptValue";
@@ -117,4 +118,9 @@ public sealed class ModScript : ClientModule
 
     static string NameOf(LuaTable script) =>
         LuaApp.Ins.lua?.Get(script, ClassKey) is string { Length: > 0 } name ? name : GlobalScript;
+}
+
+public sealed partial class Client
+{
+    public static ModScript? Script => Get<ModScript>();
 }

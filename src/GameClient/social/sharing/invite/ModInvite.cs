@@ -14,6 +14,7 @@ public enum InviteType
 /// The invitation code of the main screen: the player's own code to hand out, one other player's code entered once,
 /// and both sides' rewards ("InviteReward"), which come by mail.
 /// </summary>
+[FindAfter(typeof(ModFriend))]
 public sealed class ModInvite : ClientModule
 {
     public string? MyInviteCode;
@@ -107,4 +108,10 @@ public sealed class ModInvite : ClientModule
 
     public List<ItemInfo> GetRewardList(InviteType type) =>
         [.. RewardList.Where(r => r.Type == type).Select(r => r.Reward)];
+}
+
+public sealed partial class Client
+{
+    /// <summary>The invitation code of the main screen.</summary>
+    public static ModInvite? Invite => Get<ModInvite>();
 }
