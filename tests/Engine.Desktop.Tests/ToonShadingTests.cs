@@ -71,15 +71,20 @@ public sealed class ToonShadingTests(WindowFixture window)
         return Project(view, s_center + normal * Radius, W, H);
     }
 
-    [Fact]
-    public void A_toon_sphere_shows_three_bands_of_light_inside_an_ink_outline()
+    // Still scenery's form of the shader takes the sun a vertex at a time and must look the same.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_toon_sphere_shows_three_bands_of_light_inside_an_ink_outline(bool still)
     {
         var view = LitFromTheLeft();
         var list = new DrawList();
         list.BeginView(view);
         var sphere = Matrix4x4.CreateScale(Radius * 2f) * Matrix4x4.CreateTranslation(s_center);
-        list.DrawMesh(ToonOutline.Of(Primitives.SphereMesh), Toon(Color.White), sphere);
-        var png = Shoot("toon-bands", list);
+        var material = still ? ToonShader.ForStillScenery(Toon(Color.White)) : Toon(Color.White);
+        Assert.Equal(still ? ToonShader.StillName : ToonShader.Name, material.Shader);
+        list.DrawMesh(ToonOutline.Of(Primitives.SphereMesh), material, sphere);
+        var png = Shoot(still ? "toon-still-bands" : "toon-bands", list);
 
         var (lx, ly) = Facing(view, 0.8f);
         var (mx, my) = Facing(view, 0.2f);

@@ -95,6 +95,12 @@ public class BanditPassJourney
         journey.StepUntil(() => Boss.bossList.Count > 0, seconds: 120);
         var boss = Boss.bossList[0];
         var health = boss.characterHealth!;
+        // A raised team's blow can fell it within one frame, before its life is set back: it is saved from dying too.
+        health.doPreDeath += () =>
+        {
+            health.HP = health.HPMax;
+            return true;
+        };
         Assert.Equal("Cinderwing the Drake", boss.enmeyCom!.enemyDef!.HeroData!.Name);
         // The fight of the last area begins as the heroes come through its door, and the bar with it; the drake
         // comes on to meet them there.

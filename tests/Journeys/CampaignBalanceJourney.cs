@@ -108,6 +108,17 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         return started!.Value;
     }
 
+    /// <summary>A day later on the server's clock, the client in step with it, whether or not its day turns.</summary>
+    static void ComeBackTheNextDay(Journey journey)
+    {
+        JourneyServer.Clock.Offset += TimeSpan.FromDays(1);
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.WaitFor(() => synced is not null);
+        Assert.True(synced);
+        journey.StepSeconds(2);
+    }
+
     internal static void RestADay(Journey journey)
     {
         var overDay = false;
@@ -120,7 +131,11 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
             Client.System!.SyncTime(ok => synced = ok);
             journey.WaitFor(() => synced is not null);
             Assert.True(synced);
-            journey.StepUntil(() => overDay, seconds: 10);
+            // The client's day turns with the sync, unless it has turned already with a sync of its own.
+            for (var f = 0; f < 10 * 60 && !overDay; f++)
+            {
+                journey.Step();
+            }
         }
         finally
         {
@@ -308,6 +323,143 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
                     idle.Single(l => l.Level == boss.MapID).Won,
                     "an idle team beat the boss of " + boss.MapID
                 );
+            }
+        }
+        finally
+        {
+            Reset();
+        }
+    }
+
+    /// <summary>One level played idle and then by hand: whether each won, its stars and its seconds.</summary>
+    sealed record LevelPlay(
+        int Level,
+        string Name,
+        bool Boss,
+        bool IdleWon,
+        int IdleStars,
+        double IdleSeconds,
+        bool HandWon,
+        int HandStars,
+        double HandSeconds
+    );
+
+    /// <summary>
+    /// Each level of the chapters in turn, first idle, then by the scripted player (twice at most, should it lose),
+    /// the skill upgrades that gold pays for taken before each; stops at the first level the hand cannot win.
+    /// </summary>
+    List<LevelPlay> PlayIdleAndByHand(Journey journey, IEnumerable<ChapterData> chapters)
+    {
+        var plays = new List<LevelPlay>();
+        var first = true;
+        foreach (var level in chapters.SelectMany(c => c.Campaigns.Values))
+        {
+            if (!first)
+            {
+                TakeUpgrades(journey);
+            }
+            (bool Won, int Stars, double Seconds) idle = default;
+            (bool Won, int Stars, double Seconds) hand = default;
+            foreach (var byHand in new[] { false, true, true })
+            {
+                if (first)
+                {
+                    SaveTeamOnFirstLevel(journey);
+                    first = false;
+                }
+                else if (!Start(journey, level))
+                {
+                    // Played twice over, the levels spend more stamina than a day's purchases buy the server: the
+                    // player comes back the next day, or the one after should this day have turned already.
+                    var started = false;
+                    for (var day = 0; day < 2 && !started; day++)
+                    {
+                        ComeBackTheNextDay(journey);
+                        started = Start(journey, level);
+                    }
+                    Assert.True(started, level.MapID + " could not be started: " + level.GetEnterState());
+                }
+                var result = FightOut(journey, byHand);
+                output.WriteLine(
+                    $"{level.MapID} {(byHand ? "by hand" : "idle")} {(result.Won ? "won" : "lost")} stars"
+                        + $" {result.Stars} in {result.Seconds:0.0} s, heroes at "
+                        + string.Join("/", Client.Campaign!.Team.Heros.OfType<HeroInfo>().Select(h => h.Level.Level))
+                        + fightNote
+                );
+                if (!byHand)
+                {
+                    idle = result;
+                    continue;
+                }
+                hand = result;
+                if (result.Won)
+                {
+                    break;
+                }
+            }
+            var boss = level.LevelData!.AllEnemies.Any(e => e.IsBoss);
+            plays.Add(
+                new(
+                    level.MapID,
+                    level.Data!.MapName,
+                    boss,
+                    idle.Won,
+                    idle.Stars,
+                    idle.Seconds,
+                    hand.Won,
+                    hand.Stars,
+                    hand.Seconds
+                )
+            );
+            if (!hand.Won)
+            {
+                break;
+            }
+        }
+        output.WriteLine("| Level | Name | Idle | s | Played | s |");
+        output.WriteLine("|---|---|---|---|---|---|");
+        foreach (var p in plays)
+        {
+            output.WriteLine(
+                $"| {p.Level} | {p.Name}{(p.Boss ? " (boss)" : "")} | {Result(p.IdleWon, p.IdleStars)} | {p.IdleSeconds:0}"
+                    + $" | {Result(p.HandWon, p.HandStars)} | {p.HandSeconds:0} |"
+            );
+        }
+        return plays;
+
+        static string Result(bool won, int stars) => won ? new string('*', stars) : "lost";
+    }
+
+    /// <summary>
+    /// No battle after the first few plays itself: from a chapter's fourth level on an idle team (no skill cast, no
+    /// move) earns fewer stars than the player who casts its skills and walks out of warned blows, and from the
+    /// second chapter on it loses the chapter's boss, which the player wins. Every story chapter with the long
+    /// journeys; otherwise the first two.
+    /// </summary>
+    [Fact]
+    public void Every_story_level_after_the_first_ones_needs_the_player()
+    {
+        var all = Environment.GetEnvironmentVariable(LongVariable) == "1";
+        try
+        {
+            using var journey = new Journey(1280, 720);
+            TownJourney.Arrive(journey);
+            var chapters = Client.Campaign!.GetAllChapters(CampaignType.Normal).Take(all ? int.MaxValue : 2).ToList();
+            var plays = PlayIdleAndByHand(journey, chapters);
+            Assert.Equal(chapters.Sum(c => c.CampaignsCount), plays.Count);
+            Assert.All(plays, p => Assert.True(p.HandWon, p.Level + " was lost by hand"));
+            Assert.All(
+                plays.Skip(EasyLevels),
+                p =>
+                    Assert.True(
+                        p.IdleStars < p.HandStars,
+                        $"{p.Level} {p.Name} gave idle {p.IdleStars}, by hand {p.HandStars}"
+                    )
+            );
+            var firstChapter = chapters[0].Campaigns.Values.Select(c => c.MapID).ToHashSet();
+            foreach (var boss in plays.Where(p => p.Boss && !firstChapter.Contains(p.Level)))
+            {
+                Assert.False(boss.IdleWon, "an idle team beat the boss of " + boss.Level);
             }
         }
         finally

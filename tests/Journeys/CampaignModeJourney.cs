@@ -254,19 +254,29 @@ public class CampaignModeJourney
         using var journey = new Journey(1280, 720);
         journey.Open(scene);
         journey.Step(3);
-        var line = Assert.Single(RoadLineManager.ins!.roadLineDefs);
-        Assert.NotNull(line.spawn);
-        Assert.All(line.roadLineEnemys, Assert.NotNull);
-        Assert.All(line.door, d => Assert.NotNull(d!.doorRenderer));
+        var lines = RoadLineManager.ins!.roadLineDefs;
+        Assert.Equal(3, lines.Count);
         var mesh = NavMesh.Of(journey.World);
         var path = new NavPath();
-        var from = line.spawn!.Node.Position;
-        var to = line.roadLineEnemys[2]!.Node.Position;
-        var bits = (1 << line.door[0]!.doorNavMeshLayer) | (1 << line.door[1]!.doorNavMeshLayer);
-        mesh.CalculatePath(from, to, Hero.RoleAreas, path);
-        Assert.Equal(NavPathStatus.Partial, path.Status);
-        mesh.CalculatePath(from, to, Hero.RoleAreas | bits, path);
-        Assert.Equal(NavPathStatus.Complete, path.Status);
+        foreach (var line in lines)
+        {
+            Assert.NotNull(line.spawn);
+            Assert.All(line.roadLineEnemys, Assert.NotNull);
+            Assert.All(line.door, d => Assert.NotNull(d!.doorRenderer));
+            var from = line.spawn!.Node.Position;
+            var to = line.roadLineEnemys[2]!.Node.Position;
+            var first = 1 << line.door[0]!.doorNavMeshLayer;
+            var second = 1 << line.door[1]!.doorNavMeshLayer;
+            // Each line's doors have passages of their own: one pass alone does not lead through both.
+            foreach (var bits in new[] { 0, first, second })
+            {
+                mesh.CalculatePath(from, to, Hero.RoleAreas | bits, path);
+                Assert.Equal(NavPathStatus.Partial, path.Status);
+            }
+            mesh.CalculatePath(from, to, Hero.RoleAreas | first | second, path);
+            Assert.Equal(NavPathStatus.Complete, path.Status);
+        }
+        Assert.Equal(3 * 2, lines.SelectMany(l => l.door).Select(d => d!.doorNavMeshLayer).Distinct().Count());
         journey.Shot("road." + scene);
     }
 

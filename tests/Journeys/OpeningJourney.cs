@@ -127,6 +127,26 @@ public class OpeningJourney
     }
 
     /// <summary>While the player reads the hand, the hero stays where he stands and strikes at nobody.</summary>
+    /// <summary>How long the player may look at the scout before tapping it, the fight not started.</summary>
+    const double ScoutWaitSeconds = 3;
+
+    static void AssertScoutWaits(Journey journey, Enemy scout, Hero hero, double seconds)
+    {
+        var stood = scout.transform.Position;
+        var life = hero.characterHealth!.HP;
+        for (var t = 0.0; t < seconds; t += journey.FrameSeconds)
+        {
+            journey.Step();
+            Assert.False(
+                scout.characterState!.IsCurrentState(CharacterFSM.State.Attack)
+                    || scout.characterState.IsCurrentState(CharacterFSM.State.Run),
+                $"{t:0.0} s before the tap the scout fights"
+            );
+            Assert.InRange(Vector3.Distance(stood, scout.transform.Position), 0f, 0.05f);
+            Assert.Equal(life, hero.characterHealth.HP);
+        }
+    }
+
     static void AssertWaits(Journey journey, Hero hero, double seconds)
     {
         if (seconds <= 0)
@@ -332,8 +352,9 @@ public class OpeningJourney
         journey.Shot("opening.attack");
         var scout = Assert.Single(Enemy.enemies);
         AssertInSight(journey, scout, hero);
-        // The hero leaves the scout to the player's order.
+        // The hero leaves the scout to the player's order, and the scout stands still: the fight starts with the tap.
         AssertWaits(journey, hero, readSeconds);
+        AssertScoutWaits(journey, scout, hero, ScoutWaitSeconds);
         journey.Point(
             how == Pointing.Hold ? Pointing.Tap : how,
             ScreenReading.WorldPixel(scout.transform.Position + new Vector3(0f, 0.8f, 0f))

@@ -3,6 +3,11 @@ using Corvane.LocalServer.Net.Accounts;
 
 namespace Corvane.LocalServer.Tests;
 
+/// <summary>Timed against the server's idle round trip, so it runs alone: other tests' servers would time with it.</summary>
+[CollectionDefinition(nameof(LoginUnderLoadTests), DisableParallelization = true)]
+public sealed class LoginUnderLoadCollection;
+
+[Collection(nameof(LoginUnderLoadTests))]
 public sealed class LoginUnderLoadTests
 {
     const int Posters = 6;

@@ -14,6 +14,9 @@ public static class BareWindow
     /// <summary>Mesa reads this when a window's context is made: the window figures are for software drawing.</summary>
     public static void UseSoftwareDrawing() => Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", "1");
 
+    /// <summary>The open window's size as "W×H", which every window figure prints beside itself.</summary>
+    public static string Size => $"{Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}";
+
     /// <summary>Draws bare frames into the open window, adding each one's wall time in milliseconds.</summary>
     public static void Frames(int count, List<double> frameMs)
     {

@@ -16,6 +16,15 @@ if (args.Length == 3 && args[0] == Corvane.Bench.Game.Probe.Argument)
     return Corvane.Bench.Game.Probe.Run(args[1], args[2]);
 }
 
+// The figures are for the sizes they name; a size given to the journeys' windows must not change them unseen.
+if (Environment.GetEnvironmentVariable(Corvane.Journeys.Driver.Journey.SizeVariable) is { Length: > 0 } size)
+{
+    Console.Error.WriteLine(
+        $"Note: {Corvane.Journeys.Driver.Journey.SizeVariable}={size} is ignored; each window figure prints its size."
+    );
+    Environment.SetEnvironmentVariable(Corvane.Journeys.Driver.Journey.SizeVariable, null);
+}
+
 // --filter TEXT runs only the figures whose name holds the text.
 var filter = args.Length == 2 && args[0] == "--filter" ? args[1] : null;
 if (args.Length > 0 && filter is null)

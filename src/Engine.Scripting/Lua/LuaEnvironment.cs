@@ -27,10 +27,12 @@ public sealed partial class LuaEnvironment : IDisposable
 
     /// <summary>
     /// Creates a state with the standard libraries less what reaches the host, the CLR bridge confined to the given
-    /// assemblies and a few base types, and <c>typeof</c>.
+    /// assemblies and a few base types, and <c>typeof</c>. Types of those assemblies that scripts must not reach
+    /// (helpers that take any object apart by member names) are <paramref name="withheld"/>.
     /// </summary>
-    public LuaEnvironment(IEnumerable<Assembly>? assemblies = null)
+    public LuaEnvironment(IEnumerable<Assembly>? assemblies = null, IEnumerable<Type>? withheld = null)
     {
+        _withheld.UnionWith(withheld ?? []);
         _lua = new Lua { UseTraceback = true };
         // Sources and client texts are UTF-8; the binding's default would turn every non-ASCII character into '?'.
         _lua.State.Encoding = Encoding.UTF8;

@@ -128,7 +128,17 @@ public sealed partial class DrawSystem : IWorldSystem
         }
         list.BeginView(desc, target);
         var frustum = new Frustum(view * projection);
-        Queue(camera, frustum, view);
+        // Past the fog's end a fogged surface is drawn in the fog's colour; where that is the colour the view is
+        // cleared to, it cannot be told from nothing, and a road's far pieces need not be shaded at all.
+        var fogEnd =
+            desc.FogEnd > 0f
+            && desc.ClearColor
+            && desc.FogColor == desc.Background
+            && camera.Replacement is null
+            && !camera.Orthographic
+                ? desc.FogEnd
+                : float.PositiveInfinity;
+        Queue(camera, frustum, view, fogEnd);
         foreach (ref readonly var item in _queue.Items)
         {
             if (item.Content is { } draw)
@@ -153,7 +163,7 @@ public sealed partial class DrawSystem : IWorldSystem
         }
     }
 
-    void Queue(Camera camera, in Frustum frustum, in Matrix4x4 view)
+    void Queue(Camera camera, in Frustum frustum, in Matrix4x4 view, float fogEnd)
     {
         var eye = camera.Node.Position;
         var replacement = camera.Replacement;
@@ -165,7 +175,7 @@ public sealed partial class DrawSystem : IWorldSystem
                 continue;
             }
             var bounds = r.Bounds;
-            if (!frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds) || AllFogged(r, bounds, eye, fogEnd))
             {
                 continue;
             }
@@ -216,6 +226,32 @@ public sealed partial class DrawSystem : IWorldSystem
             _content.Clear();
         }
         _queue.Sort();
+    }
+
+    // The shaders that fog every pixel they draw (the built-in ones); a content shader may not.
+    static readonly HashSet<string> s_fogging = [ToonShader.Name, ToonShader.StillName, Materials.Lit, Materials.Unlit];
+
+    /// <summary>Whether every point of the renderer lies past the fog's end and every material of it fogs, opaquely.</summary>
+    static bool AllFogged(Renderer r, in Maths.Bounds bounds, Vector3 eye, float fogEnd)
+    {
+        if (float.IsPositiveInfinity(fogEnd))
+        {
+            return false;
+        }
+        var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
+        if (Vector3.DistanceSquared(nearest, eye) <= fogEnd * fogEnd)
+        {
+            return false;
+        }
+        for (var slot = 0; slot < r.MaterialCount; slot++)
+        {
+            var material = r.GetDrawnMaterial(slot);
+            if (material.Blend != BlendMode.Opaque || !s_fogging.Contains(material.Shader))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     static Material? Replace(ReplacementShader? replacement, Material material) =>

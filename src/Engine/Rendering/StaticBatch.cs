@@ -8,7 +8,8 @@ namespace Corvane.Engine.Rendering;
 /// active nodes) that share a material and a layer become one mesh (one for each square of the ground
 /// <see cref="CellSize"/> across that they stand in, when they hold <see cref="SplitVertices"/> or more), held by a new
 /// child in the batch's own space, and the originals stop drawing.
-/// Scenery that moves after that does not move its merged copy.
+/// Scenery that moves after that does not move its merged copy. Toon scenery below it, merged or alone in its
+/// material, draws with the toon shader's still form (<see cref="ToonShader.ForStillScenery"/>).
 /// </summary>
 public sealed class StaticBatch : Component
 {
@@ -71,6 +72,13 @@ public sealed class StaticBatch : Component
             var list = groups[key];
             if (list.Count < 2)
             {
+                // A piece alone in its material (a road's ground) is still scenery too, unless it holds a copy of
+                // its own to change.
+                var single = list[0];
+                if (ReferenceEquals(single.SharedMaterial, key.Item1))
+                {
+                    single.SharedMaterial = ToonShader.ForStillScenery(key.Item1);
+                }
                 continue;
             }
             // A group that merges merges whole, a square at a time: a piece left on its own in a square would be
@@ -111,7 +119,7 @@ public sealed class StaticBatch : Component
         node.SetParent(Node, keepWorldPose: false);
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.Build($"{Node.Name} batch {Batches.Count}");
-        renderer.SharedMaterial = key.Material;
+        renderer.SharedMaterial = ToonShader.ForStillScenery(key.Material);
         Batches.Add(renderer);
     }
 

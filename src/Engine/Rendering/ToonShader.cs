@@ -15,6 +15,17 @@ public static class ToonShader
 {
     public const string Name = "toon";
 
+    /// <summary>
+    /// The same look for still, opaque scenery that no effect animates, with the sun and the rim taken a vertex at a
+    /// time (<see cref="ForStillScenery"/>): on software drawing the toon shader's per-pixel work is most of a scene.
+    /// </summary>
+    public const string StillName = "toon_still";
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, Material> s_still = new();
+
+    // What the still shader leaves out: a material that sets any of them keeps the toon shader.
+    static readonly string[] s_moving = [FlashStrength, FadeRate, Threshold, TexMovePower];
+
     public const string MainTex = Materials.MainTexProperty;
     public const string Color = Materials.ColorProperty;
 
@@ -72,6 +83,33 @@ public static class ToonShader
         m.SetTexture(Materials.MainTexProperty, mainTexture);
         m.SetColor(RimColor, Maths.Color.White.WithAlpha(DefaultRimStrength));
         return m;
+    }
+
+    /// <summary>
+    /// The material merged still scenery draws with: for an opaque toon material at full opacity with no flash, fade,
+    /// dissolve or moving picture, one shared copy on <see cref="StillName"/>; any other material as it is. The copy
+    /// is taken once: scenery that changes its material afterwards is not merged scenery.
+    /// </summary>
+    public static Material ForStillScenery(Material material)
+    {
+        if (
+            material.Shader != Name
+            || material.Blend != BlendMode.Opaque
+            || material.GetFloat(Alpha) < 1f
+            || s_moving.Any(p => material.GetFloat(p) != 0f)
+        )
+        {
+            return material;
+        }
+        return s_still.GetValue(
+            material,
+            static m =>
+            {
+                var still = m.Clone();
+                still.Shader = StillName;
+                return still;
+            }
+        );
     }
 
     /// <summary>A copy of a toon material lit up by a flash colour: the hit-flash set of a body.</summary>

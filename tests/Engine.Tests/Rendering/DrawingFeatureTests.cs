@@ -148,6 +148,31 @@ public sealed class DrawingFeatureTests : IDisposable
         Assert.Equal(Light.DefaultTravel, FirstView().LightTravel);
     }
 
+    [Fact]
+    public void What_lies_wholly_past_the_fog_s_end_in_the_sky_s_colour_is_not_drawn_unless_it_could_show()
+    {
+        var camera = AddCamera();
+        camera.Node.Rotation = Quaternion.Identity;
+        var fog = camera.Node.AddComponent<Fog>();
+        fog.Start = 10f;
+        fog.End = 30f;
+        // From the camera at z -5, a cube's near face at 29.5 is partly fogged, at 30.5 wholly.
+        AddCube("near", new Vector3(0f, 0f, 20f), Named("near"));
+        AddCube("edge", new Vector3(0f, 0f, 25f), Named("edge"));
+        AddCube("far", new Vector3(0f, 0f, 26f), Named("far"));
+        var glowing = Named("glow");
+        glowing.Blend = BlendMode.Additive;
+        AddCube("glow", new Vector3(1f, 0f, 40f), glowing);
+        AddCube("own shader", new Vector3(-1f, 0f, 40f), new Material("content shader") { Name = "own" });
+        _t.Frame();
+        Assert.Equal(["edge", "glow", "near", "own", "screen"], Drawn().Order());
+
+        // A fog of another colour than the sky shows the far cube's shape in it.
+        fog.Color = Color.White;
+        _t.Frame();
+        Assert.Contains("far", Drawn());
+    }
+
     sealed class Tint : ImageEffect
     {
         public Tint(string name)

@@ -149,4 +149,40 @@ public sealed class StaticBatchTests : IDisposable
         Assert.Equal(3 * mesh.Indices.Length, merged.Indices.Length);
         Assert.True(merged.Indices.Max() < merged.Positions.Length);
     }
+
+    [Fact]
+    public void Merged_toon_scenery_draws_with_the_still_form_and_a_flashing_or_fading_material_keeps_its_own()
+    {
+        var root = _t.Live("scenery");
+        var plain = ToonShader.Create(Color.White);
+        var flashing = ToonShader.Flash(ToonShader.Create(Color.White), Color.White);
+        var faint = ToonShader.Create(Color.White);
+        faint.SetFloat(ToonShader.Alpha, 0.5f);
+        foreach (var (material, z) in new[] { (plain, 0f), (flashing, 4f), (faint, 8f) })
+        {
+            Prop(root, Primitives.CubeMesh, material, new(0f, 0f, z));
+            Prop(root, Primitives.CubeMesh, material, new(2f, 0f, z));
+        }
+        var ground = Prop(root, Primitives.CubeMesh, ToonShader.Create(Color.Black), new(0f, -1f, 0f));
+        var own = Prop(root, Primitives.CubeMesh, ToonShader.Create(Color.Black), new(0f, -2f, 0f));
+        var ownCopy = own.Material;
+        var batch = root.AddComponent<StaticBatch>();
+        _t.Frame();
+
+        // Alone in its material, a piece keeps its draw and takes the still form; one with a copy of its own keeps it.
+        Assert.True(ground.Enabled);
+        Assert.Equal(ToonShader.StillName, ground.SharedMaterial!.Shader);
+        Assert.Same(ownCopy, own.GetDrawnMaterial(0));
+        Assert.Equal(
+            [ToonShader.StillName, ToonShader.Name, ToonShader.Name],
+            batch.Batches.Select(b => b.SharedMaterial!.Shader)
+        );
+        // One shared copy, which keeps what the scenery's material says.
+        Assert.Same(batch.Batches[0].SharedMaterial, ToonShader.ForStillScenery(plain));
+        Assert.Equal(
+            plain.GetColor(ToonShader.RimColor),
+            batch.Batches[0].SharedMaterial!.GetColor(ToonShader.RimColor)
+        );
+        Assert.Same(flashing, batch.Batches[1].SharedMaterial);
+    }
 }

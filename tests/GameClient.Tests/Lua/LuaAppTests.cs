@@ -99,6 +99,22 @@ public sealed class LuaAppTests
         Assert.Null(app.DoString("return typeof('No.Such.Type')", "ty4"));
         Assert.Equal(typeof(string), app.DoString("return cstype('System.String')", "ty5"));
         Assert.Equal(new string?[3], app.DoString("return array(typeof('System.String'), 3)", "arr"));
+        // Nor the type lookups nor the client's reflection helpers hand a script what the sandbox keeps from it.
+        Assert.Null(app.DoString("return typeof('System.IO.File')", "ty6"));
+        Assert.Null(app.DoString("return cstype('System.IO.File')", "ty7"));
+        Assert.Null(app.DoString("return array(typeof('System.IO.FileStream'), 1)", "arr2"));
+        Assert.Null(ScriptApp.TypeOf("System.IO.File"));
+        Assert.Equal(typeof(ModLua), ScriptApp.TypeOf("GameClient.ModLua"));
+        Assert.Equal("", app.DoString("return luanet.import_type('GameClient.ChatMsg')().Msg", "msg"));
+        Assert.Null(app.DoString("return luanet.import_type('Tq.ReflectionExtensionMethods')", "peek"));
+        Assert.False(app.DoString("return typeof('GameClient.ModLua'):GetPrivateField('x')", "peek2", out _));
+        Assert.False(
+            app.DoString(
+                "return luanet.import_type('GameClient.ChatMsg')():GetPrivateField('chatMsgID')",
+                "peek3",
+                out _
+            )
+        );
 
         // Routines counted by the scripts; nothing running.
         Assert.Equal(0, app.GetCoroutinesCount());

@@ -4,6 +4,7 @@ using Corvane.Engine.Core;
 using Corvane.Engine.Resources;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
+using Corvane.Engine.UI.Text;
 using GameClient.Tests.Core;
 using GameClient.Tests.Fixtures;
 using UI;
@@ -221,5 +222,40 @@ public sealed class ChatLinesPageTests
         var grown = row.sprRow.Height - height;
         Assert.True(grown > 0);
         Assert.Equal(before - grown, below.Node.LocalPosition.Y);
+    }
+
+    /// <summary>
+    /// Markup in another player's line or name prints as typed; a guild event's own colours still draw, and the
+    /// chat strip colours the speaker's name around his escaped text.
+    /// </summary>
+    [Fact]
+    public void Markup_in_another_players_line_is_printed_not_drawn()
+    {
+        const string typed = "[ff0000]red[-] [b]bold[/b] [url=https://x.example]go[/url] {sprite:gem}";
+        var marked = new PlayerInfo { PlayerID = "900002", Nickname = "[00ff00]Mal[-]" };
+        using var page = new Page();
+        var theirs = new ChatMsg
+        {
+            Player = marked,
+            Msg = typed,
+            Time = 1,
+        };
+        var guild = new ChatMsg("Guild", null, "[ff0000]The boss[-] is open", 2, GuildLogType.MemberEnter);
+        page.Lines.Given = [theirs, guild];
+        page.Lines.Show();
+        page.Steps(10);
+        var row = page.Lines.itemList.Single(r => r.chatMsg == theirs);
+        Assert.True(row.widOther!.ActiveSelf);
+        Assert.False(row.labContent[0].Markup);
+        Assert.Equal(typed, row.labContent[0].Text);
+        Assert.All(row.labName.Where(l => l.Exists()), l => Assert.Equal(marked.Nickname, Markup.Strip(l.Text)));
+        var eventRow = page.Lines.itemList.Single(r => r.chatMsg == guild);
+        Assert.True(eventRow.labContent[0].Markup);
+        Assert.Equal("The boss is open", Markup.Strip(eventRow.labContent[0].Text));
+
+        var strip = ChatButtonBoard.LineText(theirs);
+        Assert.Contains("[21aef3]", strip, StringComparison.Ordinal);
+        Assert.StartsWith(marked.Nickname, Markup.Strip(strip), StringComparison.Ordinal);
+        Assert.EndsWith(PlayerText.Shorten(typed, 36), Markup.Strip(strip), StringComparison.Ordinal);
     }
 }

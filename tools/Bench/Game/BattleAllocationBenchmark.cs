@@ -1,8 +1,9 @@
 namespace Corvane.Bench.Game;
 
 /// <summary>
-/// battle.alloc_bytes: the mean of the bytes allocated by one frame of the heaviest fight, kept full
-/// (<see cref="BattleAllocationRun"/>): what the collector has to take back for every frame, spikes included.
+/// battle.alloc_bytes: the mean of the bytes the process allocates, on every thread, over one frame of the heaviest
+/// fight in its window, kept full (<see cref="BattleWindowRun"/>): what the collector has to take back for every
+/// frame the player sees, the desktop drawing path and spikes included.
 /// </summary>
 public sealed class BattleAllocationBenchmark : IBenchmark
 {
@@ -10,5 +11,5 @@ public sealed class BattleAllocationBenchmark : IBenchmark
 
     public double? Maximum => 2_048;
 
-    public double Run() => BattleAllocationRun.Bytes.Average();
+    public double Run() => BattleWindowRun.Shared.BattleBytes.Average();
 }

@@ -1,8 +1,8 @@
 namespace Corvane.Bench.Game;
 
 /// <summary>
-/// battle.alloc_max_bytes: the most bytes any one frame of the heaviest fight allocates
-/// (<see cref="BattleAllocationRun"/>).
+/// battle.alloc_max_bytes: the most bytes the process allocates, every thread counted, over any one measured frame
+/// of the heaviest fight in its window (<see cref="BattleWindowRun"/>).
 /// </summary>
 public sealed class BattleAllocationMaxBenchmark : IBenchmark
 {
@@ -10,5 +10,5 @@ public sealed class BattleAllocationMaxBenchmark : IBenchmark
 
     public double? Maximum => 65_536;
 
-    public double Run() => BattleAllocationRun.Bytes.Max();
+    public double Run() => BattleWindowRun.Shared.BattleBytes.Max();
 }

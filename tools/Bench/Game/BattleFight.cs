@@ -65,10 +65,12 @@ sealed class BattleFight : IDisposable
         int measuredFrames,
         bool windowed = false,
         int level = Level,
+        int width = 1280,
+        int height = 720,
         int? secondWave = null
     )
     {
-        var journey = new Journey(1280, 720, windowed: windowed) { DrawsEveryFrame = true };
+        var journey = new Journey(width, height, windowed: windowed) { DrawsEveryFrame = true };
         var fight = new BattleFight(journey, measuredFrames, level) { _secondWave = secondWave };
         try
         {
@@ -194,10 +196,15 @@ sealed class BattleFight : IDisposable
     // before it is measured.
     void Step()
     {
-        if (_keepFull)
+        // Walked without a list of its own: the measured frame counts every byte the process allocates.
+        if (_keepFull && GameModeCampaign.Ins?.enemies is { } enemies)
         {
-            foreach (var enemy in Wave)
+            foreach (var enemy in enemies)
             {
+                if (!enemy.Exists())
+                {
+                    continue;
+                }
                 var health = enemy.characterHealth!;
                 health.HPMax = Math.Max(health.HPMax, KeptLife);
                 health.HP = health.HPMax;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Corvane.Engine.Desktop;
 
 namespace Corvane.Bench.Game;
@@ -6,10 +7,15 @@ namespace Corvane.Bench.Game;
 /// One run of the heaviest fight (<see cref="BattleFight"/>) in a 1280 × 720 window on software OpenGL, every frame
 /// drawn, with the window's frame cap off so that a frame takes what its work takes; rounds of its frames alternate
 /// with rounds of the window library's bare frame (<see cref="BareWindow"/>), so that the machine's load falls on
-/// both alike. The window's battle figures all read this one run.
+/// both alike. The window's battle figures all read this one run: the wall time of each frame, the bytes each
+/// battle frame allocates on every thread of the process (the desktop drawing path included), and the process's
+/// CPU time over each round of either kind, the driver's drawing threads included.
 /// </summary>
 sealed class BattleWindowRun
 {
+    public const int Width = 1280;
+    public const int Height = 720;
+
     const int Rounds = 10;
     const int FramesPerRound = 60;
     const int WarmUpFrames = 60;
@@ -19,9 +25,17 @@ sealed class BattleWindowRun
     public static BattleWindowRun Shared => s_run.Value;
 
     /// <summary>The measured frames of the full waves, in milliseconds.</summary>
-    public List<double> BattleMs { get; } = [];
+    public List<double> BattleMs { get; } = new(Rounds * FramesPerRound);
 
-    public List<double> BareMs { get; } = [];
+    public List<double> BareMs { get; } = new(Rounds * FramesPerRound);
+
+    /// <summary>The bytes allocated in the process over each measured battle frame, every thread counted.</summary>
+    public List<long> BattleBytes { get; } = new(Rounds * FramesPerRound);
+
+    /// <summary>The process's CPU time over all the measured battle frames and over all the bare ones.</summary>
+    public TimeSpan BattleCpu { get; private set; }
+
+    public TimeSpan BareCpu { get; private set; }
 
     /// <summary>Every frame from the loading screen's end, in milliseconds.</summary>
     public List<double> AllMs { get; private set; } = [];
@@ -34,24 +48,49 @@ sealed class BattleWindowRun
     {
         BareWindow.UseSoftwareDrawing();
         var run = new BattleWindowRun();
-        using var fight = BattleFight.Start(Rounds * FramesPerRound, windowed: true);
+        using var process = Process.GetCurrentProcess();
+        using var fight = BattleFight.Start(Rounds * FramesPerRound, windowed: true, width: Width, height: Height);
         fight.Journey.Host!.LimitFrameRate(0);
         BareWindow.Frames(WarmUpFrames, []);
         for (var round = 0; round < Rounds; round++)
         {
-            fight.Play(FramesPerRound, step => step());
+            var cpu = CpuTime(process);
+            fight.Play(
+                FramesPerRound,
+                step =>
+                {
+                    var before = GC.GetTotalAllocatedBytes(precise: true);
+                    step();
+                    run.BattleBytes.Add(GC.GetTotalAllocatedBytes(precise: true) - before);
+                }
+            );
+            run.BattleCpu += CpuTime(process) - cpu;
             run.BattleMs.AddRange(fight.FrameMs.TakeLast(FramesPerRound));
             run.Characters = Math.Max(run.Characters, fight.Characters);
+            cpu = CpuTime(process);
             BareWindow.Frames(FramesPerRound, run.BareMs);
+            run.BareCpu += CpuTime(process) - cpu;
         }
         run.AllMs = fight.FrameMs;
         run.FirstFrameMs = fight.FirstFrameMs;
+        var frames = Rounds * FramesPerRound;
         Console.Error.WriteLine(
-            $"  battle window: {run.Characters} characters, median {FrameTimes.Median(run.BattleMs):0.00} ms, "
+            $"  battle window {BareWindow.Size}: "
+                + $"{run.Characters} characters, median {FrameTimes.Median(run.BattleMs):0.00} ms, "
                 + $"p99 {FrameTimes.Percentile(run.BattleMs, 0.99):0.00} ms, largest after the first second "
-                + $"{run.AllMs.Skip(DesktopHost.FramesPerSecond).Max():0.00} ms, first {run.FirstFrameMs:0.00} ms; "
-                + $"bare median {FrameTimes.Median(run.BareMs):0.00} ms, p99 {FrameTimes.Percentile(run.BareMs, 0.99):0.00} ms"
+                + $"{run.AllMs.Skip(DesktopHost.FramesPerSecond).Max():0.00} ms, first {run.FirstFrameMs:0.00} ms, "
+                + $"CPU {run.BattleCpu.TotalMilliseconds / frames:0.00} ms a frame; "
+                + $"bare median {FrameTimes.Median(run.BareMs):0.00} ms, p99 {FrameTimes.Percentile(run.BareMs, 0.99):0.00} ms, "
+                + $"CPU {run.BareCpu.TotalMilliseconds / frames:0.00} ms a frame; "
+                + $"allocated a frame: mean {run.BattleBytes.Average():0} bytes, largest {run.BattleBytes.Max()}, "
+                + $"{run.BattleBytes.Count(b => b > 2_048)} of {frames} over 2,048"
         );
         return run;
+    }
+
+    static TimeSpan CpuTime(Process process)
+    {
+        process.Refresh();
+        return process.TotalProcessorTime;
     }
 }

@@ -37,13 +37,22 @@ public static class Probe
             _ => 2,
         };
 
+    // The window library's own window and one frame of it: nothing of the engine's, no audio and no world.
     static int RunBare(string data)
     {
-        using var host = new DesktopHost(new DesktopDeviceServices(data), Width, Height);
-        var world = new World(host.Platform, new SteppedClock());
-        world.CreateNode("Camera").AddComponent<Camera>();
-        host.RunFrame(world, _ => { });
-        return Report();
+        _ = data;
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(Width, Height, "bare");
+        try
+        {
+            BareWindow.Frames(1, []);
+            Console.Error.WriteLine($"  bare window {BareWindow.Size}");
+            return Report();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.CloseWindow();
+        }
     }
 
     static int RunScreens()
@@ -54,8 +63,9 @@ public static class Probe
         return 0;
     }
 
-    // A veteran (the opening behind him) in the town with the local server, then the campaign's first level
-    // from its map, through the team editor and the whole fight to its result board.
+    // A veteran (the opening behind him) in the town with the local server, then the heaviest fight of the
+    // campaign (the battle figures' level) from its map, through the team editor and the whole fight to its result
+    // board.
     static int RunLevel(string data)
     {
         using var journey = new Corvane.Journeys.Driver.Journey(
@@ -75,7 +85,7 @@ public static class Probe
         MenuRootController.instance!.ShowMenu(MenuType.Adventure, true, 1);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
         journey.StepSeconds(1);
-        journey.Tap(MenuRootController.MenuGO[MenuName.AdventureBoard]!.Find("body/map/levels/l1")!);
+        journey.Tap(MenuRootController.MenuGO[MenuName.AdventureBoard]!.Find("body/map/levels/l" + HeaviestOnMap)!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
         journey.StepSeconds(1);
         var dialog = DialogRootController.instance!.Node.GetComponentsInChildren<GameLevelInfoDialog>().Single().Node;
@@ -88,11 +98,16 @@ public static class Probe
         journey.StepUntil(() => GameManager.ins!.gameIsOver, seconds: 180);
         journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType is MenuType.Victory or MenuType.Defeat);
         journey.StepSeconds(3);
-        Console.Error.WriteLine($"  level: ended on {MainUIController.Instance!.CurrentMenuType}");
+        Console.Error.WriteLine(
+            $"  level {BattleFight.Level} in a window {BareWindow.Size}: ended on {MainUIController.Instance!.CurrentMenuType}"
+        );
         return Report();
     }
 
     const double TownSeconds = 5;
+
+    // The battle figures' level (1017) is the eighth on its chapter's map.
+    const int HeaviestOnMap = 8;
 
     static int Report()
     {

@@ -72,12 +72,25 @@ sealed class LoadClient : IAsyncDisposable
     public async Task<(double Total, double Account)> LoginAsync()
     {
         var started = Stopwatch.GetTimestamp();
-        var login = await PostAsync(
-            "Login",
-            new() { ["username"] = _name, ["password"] = Convert.ToHexStringLower(MD5.HashData("secret1"u8)) }
-        );
-        var result = Check(login, "login");
+        var result = await AccountAsync();
         var account = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        await EnterAsync(result);
+        return (Stopwatch.GetElapsedTime(started).TotalMilliseconds, account);
+    }
+
+    /// <summary>The account's login alone, whose answer <see cref="EnterAsync"/> enters the game with.</summary>
+    public async Task<JsonNode> AccountAsync() =>
+        Check(
+            await PostAsync(
+                "Login",
+                new() { ["username"] = _name, ["password"] = Convert.ToHexStringLower(MD5.HashData("secret1"u8)) }
+            ),
+            "login"
+        );
+
+    /// <summary>The game connection opened and "System"/"Login" answered, for an account logged in.</summary>
+    public async Task EnterAsync(JsonNode result)
+    {
         if (_socket is { } old)
         {
             old.Abort();
@@ -109,7 +122,6 @@ sealed class LoadClient : IAsyncDisposable
         {
             throw new InvalidOperationException($"{_name} could not enter the game: {reply.ToJsonString()}");
         }
-        return (Stopwatch.GetElapsedTime(started).TotalMilliseconds, account);
     }
 
     /// <summary>Sends one request and waits for its answer, [code, ...]; a refusal is an error of the bench.</summary>

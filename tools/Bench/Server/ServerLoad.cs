@@ -70,6 +70,25 @@ static class ServerLoad
                     + $"(the account's {P99([.. together.Select(t => t.Account)]):0.0} ms), "
                     + $"{processor.TotalMilliseconds / Players:0.0} ms of processor time each, server and players"
             );
+            // The game's own part, with every account logged in first, tells the password's stretching from the rest.
+            var accounts = await Task.WhenAll(players.Select(c => Task.Run(c.AccountAsync)));
+            var entered = await Task.WhenAll(
+                players.Select(
+                    (c, n) =>
+                        Task.Run(async () =>
+                        {
+                            var start = Stopwatch.GetTimestamp();
+                            await c.EnterAsync(accounts[n]);
+                            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                        })
+                )
+            );
+            var enteredAlone = Median([.. alone.Select(t => t.Total - t.Account)]);
+            Report(
+                "game logins",
+                $"one alone {enteredAlone:0.0} ms, p99 of {Players} at once with their accounts logged in before "
+                    + $"{P99(entered):0.0} ms, {P99(entered) / enteredAlone:0.0} times"
+            );
 
             var probe = clients[^1];
             await probe.LoginAsync();

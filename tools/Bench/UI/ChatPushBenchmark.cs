@@ -10,8 +10,9 @@ namespace Corvane.Bench.UI;
 /// <summary>
 /// chat.push_frame_ratio: the frame time of the chat menu's world page while the server pushes 100 world lines a
 /// second, divided by that of the same page while the same requests push none; a busy chat should not slow the
-/// screen down. Headless, the whole client against the local server; only the client's frames are timed, not the
-/// journey's waits for the server's thread, which a player's own server would not make.
+/// screen down. In a 1280 × 720 window on software drawing, every frame drawn, the whole client against the local
+/// server; only the client's frames (their drawing included) are timed, not the journey's waits for the server's
+/// thread, which a player's own server would not make.
 /// </summary>
 public sealed class ChatPushBenchmark : IBenchmark
 {
@@ -52,7 +53,9 @@ public sealed class ChatPushBenchmark : IBenchmark
         );
         try
         {
-            using var journey = new Journey(1280, 720, windowed: false, server: host.Info);
+            BareWindow.UseSoftwareDrawing();
+            using var journey = new Journey(1280, 720, windowed: true, server: host.Info) { DrawsEveryFrame = true };
+            journey.Host!.LimitFrameRate(0);
             ClientRoot.ArriveInTown(journey, 1);
             UIInfo.ShowChatWindowIndex = 0;
             MenuRootController.instance!.ShowMenu(MenuType.Chat, false, 1);
@@ -70,6 +73,7 @@ public sealed class ChatPushBenchmark : IBenchmark
                 _ = Frames(journey, LinesPerRequest, FramesPerRound);
                 _ = Frames(journey, 0, FramesPerRound);
             }
+            Console.Error.WriteLine($"  {Name}: in a window {BareWindow.Size}");
             return TimedRatio.Median(
                 Rounds,
                 () => Frames(journey, LinesPerRequest, FramesPerRound),

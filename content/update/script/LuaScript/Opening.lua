@@ -208,17 +208,23 @@ function StartLevel.Battle()
   Guide.Say("Tutorial_StartLevel_2")
   if Stopped() then return end
   Battle.UnHoldAllHeros()
-  Battle.UnHoldAllEnemies()
   Guide.Point(Battle.GetAttackTargetPosition(0, 0), "Tutorial_StartLevel_3")
+  -- The scout stands still until the player taps it: the fight starts with the player's tap.
+  local released = false
   Until(function()
     Guide.Follow(Battle.GetAttackTargetPosition(0, 0))
-    -- Once sent at the scout the hero fights as in any battle.
+    -- Once sent at the scout the hero fights as in any battle, and so does the scout.
     local sent = attack.ForceAttackTarget
-    if sent ~= nil and not isnull(sent) then
+    if not released and sent ~= nil and not isnull(sent) then
       attack.AutoFindTarget = true
+      Battle.UnHoldAllEnemies()
+      released = true
     end
     return not Alive(scout) or Stopped()
   end)
+  if not released then
+    Battle.UnHoldAllEnemies()
+  end
   Guide.Hide()
   if Stopped() then return end
 

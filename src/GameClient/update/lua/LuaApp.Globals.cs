@@ -10,6 +10,12 @@ public sealed partial class LuaApp
     /// <summary>What scripts reach besides the base library: the client's own code and the engine's.</summary>
     static Assembly[] ExposedAssemblies() => [typeof(LuaApp).Assembly, typeof(EngineObject).Assembly];
 
+    /// <summary>
+    /// Types of the exposed assemblies that scripts must not reach: helpers that read and call any object's hidden
+    /// members by name would hand a script what the sandbox keeps from it.
+    /// </summary>
+    static Type[] WithheldTypes() => [typeof(Tq.ReflectionExtensionMethods)];
+
     /// <summary>Reads ahead, in the background, what making the environment reads.</summary>
     public static void Prepare() => LuaEnvironment.Prepare(ExposedAssemblies());
 
@@ -26,16 +32,22 @@ public sealed partial class LuaApp
 
     /// <summary>
     /// A type by name: the client's own code first, then the standard lookup, then every loaded assembly. A class
-    /// that <c>luanet.import_type</c> gave, or a type, stands for itself.
+    /// that <c>luanet.import_type</c> gave, or a type, stands for itself. Only a type that scripts may reach is
+    /// given (nil for <c>System.IO.File</c>), and a name never makes the process load an assembly.
     /// </summary>
-    static Type? TypeOf(object? value) =>
-        value switch
+    Type? TypeOf(object? value)
+    {
+        var type = value switch
         {
-            string name => typeof(LuaApp).Assembly.GetType(name) ?? Type.GetType(name) ?? FindLoaded(name),
+            string name => typeof(LuaApp).Assembly.GetType(name)
+                ?? LuaEnvironment.FindLoadedType(name)
+                ?? FindLoaded(name),
             ProxyType proxy => proxy.UnderlyingSystemType,
-            Type type => type,
+            Type given => given,
             _ => null,
         };
+        return type is not null && lua is { } env && env.IsOpenToScripts(type) ? type : null;
+    }
 
     static Type? FindLoaded(string name)
     {
@@ -49,7 +61,7 @@ public sealed partial class LuaApp
         return null;
     }
 
-    static Array? NewArray(object? type, int length)
+    Array? NewArray(object? type, int length)
     {
         if (TypeOf(type) is not { } element || length < 0)
         {

@@ -44,7 +44,7 @@ public sealed partial class LuaApp
         {
             return this;
         }
-        var env = new LuaEnvironment(ExposedAssemblies());
+        var env = new LuaEnvironment(ExposedAssemblies(), WithheldTypes());
         lua = env;
         Generation++;
         RegisterGlobals(env);

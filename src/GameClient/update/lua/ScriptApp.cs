@@ -10,14 +10,17 @@ public static class ScriptApp
     public static LuaComponent? AddLuaComponent(LuaTable script) =>
         LuaComponent.AddToTarget(script, Client.Script?.NodeOrNull);
 
-    /// <summary>Each loaded code assembly is asked in turn; the first hit wins.</summary>
+    /// <summary>
+    /// Each loaded code assembly is asked in turn; the first hit wins, when it is a type that scripts may reach
+    /// (null for one of the base library's files or processes, as <c>typeof</c> gives).
+    /// </summary>
     public static Type? TypeOf(string fullName)
     {
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (assembly.GetType(fullName) is { } type)
             {
-                return type;
+                return LuaApp.Ins.lua is { } env && env.IsOpenToScripts(type) ? type : null;
             }
         }
         return null;

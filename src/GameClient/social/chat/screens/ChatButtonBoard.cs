@@ -86,7 +86,7 @@ public sealed class ChatButtonBoard : Component, IPointerClick
         }
     }
 
-    static string LineText(ChatMsg line)
+    internal static string LineText(ChatMsg line)
     {
         var player = line.Player;
         var vip = player is { VIPLevel.Level: > 0 }
