@@ -90,6 +90,14 @@ public class GiftsJourney
         Assert.True(nowIcon.ActiveInHierarchy);
         Assert.Equal(satchel.imgCurrencyIcon!.SpriteName, nowIcon.GetComponent<Sprite>()!.SpriteName);
         Assert.Equal("Limit [c][0B9506]2[-][/c] a day [c][0B9506]（ 0/2）[-][/c]", satchel.txtTip!.Text);
+        // A gold price reads as the top bar writes gold, and its figure stands clear of the coin beside it.
+        var weekly = Row(store, "Weekly Supplies");
+        Assert.Equal("30,000", weekly.txtPrice!.Text.Replace("[c][FFFFFF]", "").Replace("[-][/c]", ""));
+        var coin = weekly.imgCurrencyIcon!;
+        Assert.True(
+            weekly.txtPrice.Node.LocalPosition.X - weekly.txtPrice.Width / 2f
+                >= coin.Node.LocalPosition.X + coin.Width / 2f
+        );
         var crate = Row(store, "Merchant's Crate");
         // Money is written one way on every screen: the platform's text for the price.
         Assert.Equal("$10", crate.txtBuy!.Text);

@@ -20,9 +20,9 @@ public static class GiftPriceText
     public static bool IsEnough(GiftPackage package, int count) =>
         package.Currency.Data?.ItemType != ItemType.Gem || (Client.Me?.Gem?.Amount ?? 0) >= count;
 
-    /// <summary>An amount, white when the player's gems cover <paramref name="against"/>, red when not.</summary>
+    /// <summary>An amount grouped as the top bar writes it, white when the player's gems cover <paramref name="against"/>, red when not.</summary>
     public static string Colored(GiftPackage package, int amount, int against) =>
-        UIData.ColorText(amount.ToString(CultureInfo.InvariantCulture), IsEnough(package, against) ? Enough : Short);
+        UIData.ColorText(UIData.Amount(amount), IsEnough(package, against) ? Enough : Short);
 
     public static float Factor =>
         float.TryParse(
