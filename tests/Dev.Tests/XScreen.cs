@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Corvane.Testing.Xlib;
 
 namespace Corvane.Dev.Tests;
 
@@ -77,9 +78,6 @@ static partial class XScreen
     private static partial nint XOpenDisplay(string name);
 
     [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(X11)]
     private static partial int XDefaultScreen(nint display);
 
     [LibraryImport(X11)]
@@ -87,25 +85,4 @@ static partial class XScreen
 
     [LibraryImport(X11)]
     private static partial int XDisplayHeight(nint display, int screen);
-
-    [LibraryImport(X11)]
-    private static partial nint XDefaultRootWindow(nint display);
-
-    [LibraryImport(X11)]
-    private static partial nint XGetImage(
-        nint display,
-        nint drawable,
-        int x,
-        int y,
-        uint width,
-        uint height,
-        nuint planeMask,
-        int format
-    );
-
-    [LibraryImport(X11)]
-    private static partial nuint XGetPixel(nint image, int x, int y);
-
-    [LibraryImport(X11)]
-    private static partial int XDestroyImage(nint image);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Corvane.Testing.Xlib;
 
 namespace Corvane.Launcher.Tests;
 
@@ -130,39 +131,6 @@ sealed partial class XDesktop : IDisposable
     IntPtr Root => XDefaultRootWindow(_display);
 
     public void Dispose() => XCloseDisplay(_display);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XSync(IntPtr display, int discard);
-
-    [LibraryImport(X11)]
-    private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XGetImage(
-        IntPtr display,
-        IntPtr drawable,
-        int x,
-        int y,
-        uint width,
-        uint height,
-        nuint planeMask,
-        int format
-    );
-
-    [LibraryImport(X11)]
-    private static partial nuint XGetPixel(IntPtr image, int x, int y);
-
-    [LibraryImport(X11)]
-    private static partial int XDestroyImage(IntPtr image);
 
     [LibraryImport(X11)]
     private static partial int XQueryTree(
