@@ -1,6 +1,9 @@
 using Corvane.LocalServer.Activities.Altar;
 using Corvane.LocalServer.Commerce.Gifts;
+using Corvane.LocalServer.Commerce.Shop.Handlers;
+using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
 using Corvane.LocalServer.Social.Chat.Handlers;
 using Corvane.LocalServer.Social.Mail.Handlers;
 using Corvane.LocalServer.World.ReadModel;
@@ -25,6 +28,17 @@ public sealed class WireShapeTests
             """{"ID":"1","Nickname":"","AvatarID":1401,"FrameID":1500,"Level":1,"Exp":0,"VipLevel":0,"VipPaidGem":0,"CreateAt":1750000000}""",
             player.ToJsonString()
         );
+    }
+
+    /// <summary>Rows within replies, written from their records: a null value at the end is left out.</summary>
+    [Fact]
+    public void RowsWriteTheArraysTheirHandBuiltFormsWrote()
+    {
+        Assert.Equal("[8,false]", WireShape.Array(new ShopSlotRow(8, false, null)).ToJsonString());
+        Assert.Equal("[8,true,0.5]", WireShape.Array(new ShopSlotRow(8, true, 0.5f)).ToJsonString());
+        Assert.Equal("[1001,5]", WireShape.Array(new UseBoxReply.Gain(1001, 5)).ToJsonString());
+        Assert.Equal("[1001,5]", WireShape.Array(new UseRewardCodeReply.Gain(1001, 5)).ToJsonString());
+        Assert.Equal("[1001,5]", WireShape.Array(new GainLine(1001, 5)).ToJsonString());
     }
 
     [Fact]

@@ -15,9 +15,20 @@ public static class WireShape
     public static IEnumerable<JsonNode?> Values<TShape>(TShape shape)
         where TShape : notnull => Positions<TShape>.Of.Select(p => Node(p.GetValue(shape)));
 
-    /// <summary>The record's values as the array a push carries.</summary>
+    /// <summary>
+    /// The record's values as the array a push or a row carries. Null values at the end are left out, as a reply's
+    /// are, so a row's last values may be ones that only some rows carry.
+    /// </summary>
     public static JsonArray Array<TShape>(TShape shape)
-        where TShape : notnull => [.. Values(shape)];
+        where TShape : notnull
+    {
+        var values = Values(shape).ToList();
+        while (values is [.., null])
+        {
+            values.RemoveAt(values.Count - 1);
+        }
+        return [.. values];
+    }
 
     /// <summary>The record as an object whose members are named as its parameters; null members are left out.</summary>
     public static JsonObject Object<TShape>(TShape shape)
