@@ -1,7 +1,11 @@
+using System.Text.Json.Nodes;
 using Corvane.LocalServer.Activities.Altar;
 using Corvane.LocalServer.Commerce.Gifts;
 using Corvane.LocalServer.Commerce.Shop.Handlers;
+using Corvane.LocalServer.Commerce.Store;
 using Corvane.LocalServer.Core;
+using Corvane.LocalServer.Equipment.Artifacts;
+using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
 using Corvane.LocalServer.Social.Chat.Handlers;
@@ -39,6 +43,61 @@ public sealed class WireShapeTests
         Assert.Equal("[1001,5]", WireShape.Array(new UseBoxReply.Gain(1001, 5)).ToJsonString());
         Assert.Equal("[1001,5]", WireShape.Array(new UseRewardCodeReply.Gain(1001, 5)).ToJsonString());
         Assert.Equal("[1001,5]", WireShape.Array(new GainLine(1001, 5)).ToJsonString());
+    }
+
+    /// <summary>
+    /// The objects of the login's info and of other players' teams and boards, as the hand-built objects wrote them
+    /// (the whole login of a veteran player and every card and team of a world were compared once, byte for byte).
+    /// </summary>
+    [Fact]
+    public void ObjectsWriteTheMembersTheirHandBuiltFormsWrote()
+    {
+        Assert.Equal(
+            """{"ID":8001,"Rank":2,"Rating":3,"Level":11,"Exp":1300,"MainSkill":0,"Skill":[1,2],"Equip":[5,null],"SoulBadge":0,"Talent":[0],"Jewel":{"1":{"ID":1,"Unlock":true,"Career":2,"Shape":3,"Jewel":0}}}""",
+            WireShape
+                .Object(
+                    new HeroWire(
+                        8001,
+                        2,
+                        3,
+                        11,
+                        1300,
+                        0,
+                        new JsonArray(1, 2),
+                        new JsonArray(5, null),
+                        0,
+                        new JsonArray(0),
+                        new JsonObject { ["1"] = WireShape.Object(new HeroJewelWire(1, true, 2, 3, 0)) },
+                        null
+                    )
+                )
+                .ToJsonString()
+        );
+        Assert.Equal(
+            """{"ID":8002,"Rank":2,"Rating":3,"Level":11,"MainSkill":0,"Skill":[8],"Equip":[],"SoulBadge":0,"Talent":[0],"BattlePower":"702"}""",
+            WireShape
+                .Object(new HeroWire(8002, 2, 3, 11, null, 0, new JsonArray(8), [], 0, new JsonArray(0), null, "702"))
+                .ToJsonString()
+        );
+        var copy = new PlayerArtifacts.Copy(4001, 2, 1, 5, 710001, "[5003,null]", "[]");
+        Assert.Equal(
+            """{"ID":4001,"Level":1,"Exp":5,"MainSkill":710001,"Skill":[5003,null,null]}""",
+            copy.Json().ToJsonString()
+        );
+        Assert.Equal(
+            """{"ID":4001,"Level":1,"Exp":5,"MainSkill":710001,"Skill":[5003,null,null],"Index":2,"BattlePower":900}""",
+            copy.Json(withIndex: true, battlePower: 900).ToJsonString()
+        );
+        Assert.Equal("""{"Level":2,"Exp":30}""", WireShape.Object(new ComboSkillWire(2, 30)).ToJsonString());
+        Assert.Equal("""{"ID":710001,"Level":3}""", WireShape.Object(new BuffWire(710001, 3)).ToJsonString());
+        var info = new JsonObject { ["Time"] = 1 };
+        WireShape.Into(
+            info,
+            new StoreLoginWire(
+                WireShape.Object(new IAPWire(new JsonObject { ["101"] = WireShape.Object(new IAPPaidWire(2)) }))
+            )
+        );
+        Assert.Equal("""{"Time":1,"IAP":{"IAPList":{"101":{"Ticket":2}}}}""", info.ToJsonString());
     }
 
     [Fact]

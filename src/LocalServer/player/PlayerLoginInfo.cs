@@ -29,9 +29,9 @@ sealed class PlayerLoginInfo : ILoginInfoSection
             ({ } guild and not 0, { } name)
         )
         {
-            guildJson = new JsonObject { ["ID"] = guild.ToString(CultureInfo.InvariantCulture), ["Name"] = name };
+            guildJson = WireShape.Object(new GuildWire(guild.ToString(CultureInfo.InvariantCulture), name));
         }
-        info["Player"] = WireShape.Object(
+        var player = WireShape.Object(
             new PlayerWire(
                 context.PlayerId.ToString(CultureInfo.InvariantCulture),
                 profile.Nickname,
@@ -47,8 +47,12 @@ sealed class PlayerLoginInfo : ILoginInfoSection
                 guildJson
             )
         );
+        WireShape.Into(info, new PlayerLoginWire(player));
     }
 }
+
+/// <summary>The login info's member of the own player.</summary>
+sealed record PlayerLoginWire(JsonObject Player);
 
 /// <summary>
 /// A player as the client's player record reads it: the own one at the login, with the paid gems and the main
@@ -68,3 +72,6 @@ public sealed record PlayerWire(
     JsonObject? Artifact,
     JsonObject? Guild
 );
+
+/// <summary>The guild a player is in, as a player object carries it.</summary>
+public sealed record GuildWire(string ID, string Name);

@@ -45,6 +45,22 @@ public static class WireShape
         return json;
     }
 
+    /// <summary>
+    /// Writes the record's members into an object that others write too, as each login section writes its own
+    /// members of the login's info; null members are left out.
+    /// </summary>
+    public static void Into<TShape>(JsonObject json, TShape shape)
+        where TShape : notnull
+    {
+        var members = Object(shape);
+        foreach (var name in members.Select(m => m.Key).ToList())
+        {
+            var value = members[name];
+            members.Remove(name);
+            json[name] = value;
+        }
+    }
+
     static JsonNode? Node(object? value) => value as JsonNode ?? JsonSerializer.SerializeToNode(value);
 
     static class Positions<TShape>
