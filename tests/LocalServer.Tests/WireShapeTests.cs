@@ -1,12 +1,14 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Activities.Altar;
 using Corvane.LocalServer.Commerce.Gifts;
+using Corvane.LocalServer.Commerce.Shop;
 using Corvane.LocalServer.Commerce.Shop.Handlers;
 using Corvane.LocalServer.Commerce.Store;
 using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Net.Gate;
 using Corvane.LocalServer.Player;
 using Corvane.LocalServer.Social.Chat.Handlers;
 using Corvane.LocalServer.Social.Mail.Handlers;
@@ -98,6 +100,30 @@ public sealed class WireShapeTests
             )
         );
         Assert.Equal("""{"Time":1,"IAP":{"IAPList":{"101":{"Ticket":2}}}}""", info.ToJsonString());
+        // A shop without a picture still names its "Url", as null.
+        Assert.Equal(
+            """{"ID":1,"Version":2,"Name":"n","Description":"d","Sort":3,"CurrencyID":1002,"CurrencyAmount":50,"RefreshTime":"5|21","Url":null}""",
+            new ActivityShopDefinition(1, 2, "n", "d", 3, 1002, 50, "5|21", 6, []).ToJson().ToJsonString()
+        );
+        Assert.Equal(
+            """{"id":"998","uuid":"1","name":"Local","ip":"127.0.0.1","port":"9","status":1,"open_time":5,"recommend":1,"tag":"new","MeInfo":{"Nickname":"Ada","AvatarID":1401,"Level":1,"VipLevel":0}}""",
+            WireShape
+                .Object(
+                    new GameServerWire(
+                        "998",
+                        "1",
+                        "Local",
+                        "127.0.0.1",
+                        "9",
+                        1,
+                        5,
+                        1,
+                        "new",
+                        WireShape.Object(new ServerPlayerWire("Ada", 1401, 1, 0))
+                    )
+                )
+                .ToJsonString()
+        );
     }
 
     [Fact]

@@ -56,7 +56,8 @@ sealed record PlayerLoginWire(JsonObject Player);
 
 /// <summary>
 /// A player as the client's player record reads it: the own one at the login, with the paid gems and the main
-/// artifact, or another's card without them. A title and a guild only when there are.
+/// artifact, another's card without them, or a comment's author, without experience and creation too. A title and a
+/// guild only when there are.
 /// </summary>
 public sealed record PlayerWire(
     string ID,
@@ -64,10 +65,10 @@ public sealed record PlayerWire(
     long AvatarID,
     long FrameID,
     long Level,
-    long Exp,
+    long? Exp,
     long VipLevel,
     long? VipPaidGem,
-    long CreateAt,
+    long? CreateAt,
     long? TitleID,
     JsonObject? Artifact,
     JsonObject? Guild

@@ -72,3 +72,9 @@ static class CampaignMapWire
 {
     public const string ClearRank = nameof(ClearRank);
 }
+
+/// <summary>What a row of the campaign star board adds to the player's: the player's star total.</summary>
+static class CampaignLeaderWire
+{
+    public const string CampaignRank = nameof(CampaignRank);
+}
