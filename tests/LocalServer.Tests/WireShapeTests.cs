@@ -8,6 +8,7 @@ using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Net.Accounts;
 using Corvane.LocalServer.Net.Gate;
 using Corvane.LocalServer.Player;
 using Corvane.LocalServer.Social.Chat.Handlers;
@@ -100,6 +101,8 @@ public sealed class WireShapeTests
             )
         );
         Assert.Equal("""{"Time":1,"IAP":{"IAPList":{"101":{"Ticket":2}}}}""", info.ToJsonString());
+        Assert.Equal("""{"M":"System","A":"OnLogout","P":["x"]}""", Wire.ForcedLogout("x"));
+        Assert.Equal("""{"errCode":5,"errMessage":"m"}""", AccountReplies.Failed(5, "m").ToJsonString());
         // A shop without a picture still names its "Url", as null.
         Assert.Equal(
             """{"ID":1,"Version":2,"Name":"n","Description":"d","Sort":3,"CurrencyID":1002,"CurrencyAmount":50,"RefreshTime":"5|21","Url":null}""",

@@ -82,7 +82,7 @@ public sealed partial class ModNetwork
         {
             // A refused list is a failure for the caller, not an empty success.
             Log.Error(
-                $"[Client] The gate refused the server list: errCode {errCode} {reply["errMessage"].OptString()}"
+                $"[Client] The gate refused the server list: errCode {errCode} {reply[AccountReplyWire.errMessage].OptString()}"
             );
             onDone(false);
             return;
