@@ -162,7 +162,7 @@ public class TownJourney
         Assert.False(entry.GetComponent<Toggle>()!.Value);
         Assert.Equal(System.Numerics.Vector3.One, entry.LocalScale);
         var chest = bar.Find("chest")!;
-        Assert.NotEqual(Color.White, chest.Find("icon")!.GetComponent<Sprite>()!.Color);
+        Assert.NotEqual(Color.White, chest.FindDeep("icon")!.GetComponent<Sprite>()!.Color);
         // It reads as locked as the arena's entry beside it does: the same grey plate.
         Assert.Equal(bar.Find("arena")!.GetComponent<Sprite>()!.SpriteName, chest.GetComponent<Sprite>()!.SpriteName);
         journey.Tap(chest);
@@ -216,9 +216,9 @@ public class TownJourney
         Assert.Single(MainUIController.Instance!.MainUIStack);
         // The bottom bar's arena, unlocked as well, stays grey beside the lit town and shop.
         var bar = MenuRootController.MenuGO[MenuName.BattleBottomBoard]!.Find("buttons")!;
-        Assert.Equal(Color.White, bar.Find("town/icon")!.GetComponent<Sprite>()!.Color);
-        Assert.Equal(Color.White, bar.Find("shop/icon")!.GetComponent<Sprite>()!.Color);
-        Assert.NotEqual(Color.White, bar.Find("arena/icon")!.GetComponent<Sprite>()!.Color);
+        Assert.Equal(Color.White, bar.Find("town/content/icon")!.GetComponent<Sprite>()!.Color);
+        Assert.Equal(Color.White, bar.Find("shop/content/icon")!.GetComponent<Sprite>()!.Color);
+        Assert.NotEqual(Color.White, bar.Find("arena/content/icon")!.GetComponent<Sprite>()!.Color);
         // Its plate is grey as well, not the blue of the buttons that open.
         Assert.Equal("Frame_BG_Rectangle_Gray", bar.Find("arena")!.GetComponent<Sprite>()!.SpriteName);
         Assert.Equal("Frame_BG_Rectangle_Blue", bar.Find("shop")!.GetComponent<Sprite>()!.SpriteName);
