@@ -315,11 +315,13 @@ public class TownJourney
     }
 
     /// <summary>
-    /// The first view's plates read whole beside the open function list: none runs under its left edge, and the
-    /// arena's, the last of the view, stands clear of it.
+    /// The first view's plates read whole beside the open function list: none runs under its left edge, and on a
+    /// wide screen the arena's, the last of the view, stands clear of it. A 4:3 screen shows less of the town, and
+    /// the arena lies past the list there, to be scrolled to.
     /// </summary>
     static void AssertPlatesClearOfList(Journey journey)
     {
+        var wide = Screen(journey).ScreenWidth * 9 >= Screen(journey).ScreenHeight * 16;
         // The list's buttons slide out from the toggle as the menu opens.
         journey.StepSeconds(0.5);
         var list = MenuRootController.MenuGO[MenuName.TopRightBoard]!.Find("corner/list")!;
@@ -332,7 +334,7 @@ public class TownJourney
                 left < listLeft && right > listLeft,
                 $"the {plate.entrance} plate runs from {left:F3} to {right:F3}, under the list from {listLeft:F3}"
             );
-            if (plate.entrance == EntranceType.Arena)
+            if (plate.entrance == EntranceType.Arena && wide)
             {
                 Assert.True(left > 0f && right < listLeft, $"the arena plate runs from {left:F3} to {right:F3}");
             }
