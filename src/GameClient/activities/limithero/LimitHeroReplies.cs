@@ -33,3 +33,32 @@ static class InitLimitHeroReply
 {
     public const int Event = 0;
 }
+
+/// <summary>
+/// The event's definition: the boxes [id, score, sprite, [[item, amount], ...]], the rank bands [places, reward
+/// text], the banner's address and the ten-fold call's tip.
+/// </summary>
+static class LimitHeroWire
+{
+    public const string ID = nameof(ID);
+    public const string Version = nameof(Version);
+    public const string ShowTimeBegin = nameof(ShowTimeBegin);
+    public const string ShowTimeEnd = nameof(ShowTimeEnd);
+    public const string StartTime = nameof(StartTime);
+    public const string EndTime = nameof(EndTime);
+    public const string Rewards = nameof(Rewards);
+    public const string OnceCost = nameof(OnceCost);
+    public const string TenCost = nameof(TenCost);
+    public const string RankRewards = nameof(RankRewards);
+    public const string URL = nameof(URL);
+    public const string TenCostTip = nameof(TenCostTip);
+}
+
+/// <summary>A place of the ranking of <see cref="LimitHeroRankReply.Rows"/>.</summary>
+static class LimitHeroRankWire
+{
+    public const string Ranking = nameof(Ranking);
+    public const string Nickname = nameof(Nickname);
+    public const string Score = nameof(Score);
+    public const string ID = nameof(ID);
+}

@@ -27,3 +27,12 @@ static class SignAgainReply
 {
     public const int Totals = 0;
 }
+
+/// <summary>A month's calendar: its year, month and version, and the entries [day, item, amount, VIP].</summary>
+static class SignInWire
+{
+    public const string Year = nameof(Year);
+    public const string Month = nameof(Month);
+    public const string Version = nameof(Version);
+    public const string List = nameof(List);
+}

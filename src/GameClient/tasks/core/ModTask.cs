@@ -99,10 +99,10 @@ public sealed class ModTask : ClientModule, IEnumerable<TaskInfo>, UI.IRedPointS
         }
         var task = json[LoginKey].GetObject() ?? new JObject();
         var daily = Client.System?.DailyValue?[DailyKey].GetObject() ?? new JObject();
-        ReadCounts(task[StatKey], StatValue);
+        ReadCounts(task[TaskStateWire.Stat], StatValue);
         ReadCounts(daily[StatKey], DailyStatValue);
         // Claimed tasks are marked before any is enabled, so that the tasks waiting on them unlock.
-        ReadClaims(task[RewardKey], daily: false);
+        ReadClaims(task[TaskStateWire.Reward], daily: false);
         ReadClaims(daily[RewardKey], daily: true);
         Client.EventMgr?.AddListener(EventEnum.Player_LevelUp, _onPlayerLevelUp);
         foreach (var info in taskInfoList.Values.ToArray())

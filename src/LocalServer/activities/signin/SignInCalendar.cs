@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
+using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Activities.SignIn;
 
@@ -44,13 +45,7 @@ public sealed class SignInCalendar
         {
             list.Add(new JsonArray(e.Day, e.Item, e.Amount, e.VIP));
         }
-        return new JsonObject
-        {
-            ["Year"] = month.Year,
-            ["Month"] = month.Month,
-            ["Version"] = Version,
-            ["List"] = list,
-        };
+        return WireShape.Object(new SignInWire(month.Year, month.Month, Version, list));
     }
 }
 
@@ -66,3 +61,6 @@ public readonly record struct SignInMonth(int Year, int Month)
         return new SignInMonth(date.Year, date.Month);
     }
 }
+
+/// <summary>A month's calendar as the client reads it: its identity and the entries [day, item, amount, VIP].</summary>
+public sealed record SignInWire(int Year, int Month, int Version, JsonArray List);

@@ -17,6 +17,9 @@ sealed record LimitHeroCallReply(long GemsLeft, JsonArray Lines, JsonArray Total
 /// <summary>The ranking's rows and the caller's score.</summary>
 sealed record LimitHeroRankReply(JsonArray Rows, long Score);
 
+/// <summary>A place of the event's ranking: its number, the player's name and score, and the player's id.</summary>
+sealed record LimitHeroRankWire(int Ranking, string Nickname, long Score, string ID);
+
 /// <summary>[box id, state] for every box: 0 still closed, 1 ready, 2 opened.</summary>
 sealed record LimitHeroBoxStateReply(JsonArray States);
 
@@ -126,13 +129,14 @@ sealed class LimitHeroRankHandler : Handler<LimitHeroEventArgs>
         for (var i = 0; i < best.Count; i++)
         {
             rows.Add(
-                new JsonObject
-                {
-                    ["Ranking"] = i + 1,
-                    ["Nickname"] = best[i].Nickname,
-                    ["Score"] = best[i].Score,
-                    ["ID"] = best[i].PlayerId.ToString(CultureInfo.InvariantCulture),
-                }
+                WireShape.Object(
+                    new LimitHeroRankWire(
+                        i + 1,
+                        best[i].Nickname,
+                        best[i].Score,
+                        best[i].PlayerId.ToString(CultureInfo.InvariantCulture)
+                    )
+                )
             );
         }
         return Reply.Of(new LimitHeroRankReply(rows, LimitHeroScores.Of(context.Db, context.PlayerId)));
