@@ -4,11 +4,13 @@ using Corvane.LocalServer.Activities.Calendar;
 using Corvane.LocalServer.Activities.LimitHero;
 using Corvane.LocalServer.Activities.Turntable;
 using Corvane.LocalServer.Commerce.Gifts;
+using Corvane.LocalServer.Commerce.Shop.Handlers;
 using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Social.Chat.Handlers;
 using Corvane.LocalServer.Social.Friends;
 using Corvane.LocalServer.Social.Mail.Handlers;
+using Corvane.LocalServer.Social.Notice;
 using Corvane.LocalServer.Tests.Activities;
 using Corvane.LocalServer.World.ReadModel;
 
@@ -156,6 +158,23 @@ public sealed class WireShapeTests
         Assert.Equal(
             """{"ID":3051,"Level":4}""",
             WireShape.Object(new FriendGiftItemWire(3051, null, 4)).ToJsonString()
+        );
+    }
+
+    [Fact]
+    public void NoticesAndGoodsRowsWriteTheFormsTheirHandBuiltFormsWrote()
+    {
+        Assert.Equal(
+            """{"id":3,"type":1,"version":2,"title":"t","content":"c","sort":5}""",
+            WireShape.Object(new NoticeWire(3, 1, 2, "t", "c", 5, null)).ToJsonString()
+        );
+        Assert.Equal(
+            """{"id":3,"type":1,"version":2,"title":"t","content":"c","sort":5,"url":"https://x/"}""",
+            WireShape.Object(new NoticeWire(3, 1, 2, "t", "c", 5, "https://x/")).ToJsonString()
+        );
+        Assert.Equal(
+            "[3021,1,3,0,1,1002,200,0,3]",
+            WireShape.Array(new ActivityGoodsRow(3021, 1, 3, 0, 1, 1002, 200, 0, 3)).ToJsonString()
         );
     }
 
