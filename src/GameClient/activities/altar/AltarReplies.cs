@@ -65,3 +65,10 @@ static class LimitAltarWire
     public const string CallCard10_ID = nameof(CallCard10_ID);
     public const string URL = nameof(URL);
 }
+
+/// <summary>A prize the limited altar shows: its place in the list, from 1 (not read), and the prize as an <see cref="AltarLine"/>.</summary>
+static class LimitAltarPrizeRow
+{
+    public const int Place = 0;
+    public const int Prize = 1;
+}

@@ -67,14 +67,14 @@ public sealed class LimitAltarInfo : AltarInfo
         };
         foreach (var entry in json[LimitAltarWire.Items].AsArray())
         {
-            var line = entry[1];
+            var line = entry[LimitAltarPrizeRow.Prize];
             altar.AltarItems.Add(
                 new AltarItemData
                 {
                     ID = 0,
                     Altar = altar,
-                    Item = Client.Item?[line[0].AsInt()],
-                    ItemAmount = line[1].AsInt(),
+                    Item = Client.Item?[line[AltarLine.Item].AsInt()],
+                    ItemAmount = line[AltarLine.Amount].AsInt(),
                 }
             );
         }

@@ -21,20 +21,26 @@ public class LimitHeroInfo
         foreach (var box in json[LimitHeroWire.Rewards].AsArray())
         {
             var items = new List<ItemInfo>();
-            foreach (var pair in box[3].AsArray())
+            foreach (var pair in box[LimitHeroBoxRow.Items].AsArray())
             {
                 items.Add(new ItemInfo(pair[0].AsInt(), pair[1].AsInt()));
             }
             // The real states come with the box-state reply.
             rewardItems.Add(
-                new LimitHrRewardItem(box[0].AsInt(), box[1].AsInt(), box[2].AsInt(), items, (int)RewardState.Doing)
+                new LimitHrRewardItem(
+                    box[LimitHeroBoxRow.ID].AsInt(),
+                    box[LimitHeroBoxRow.Score].AsInt(),
+                    box[LimitHeroBoxRow.Sprite].AsInt(),
+                    items,
+                    (int)RewardState.Doing
+                )
             );
         }
         OnceCost = json[LimitHeroWire.OnceCost].AsInt();
         TenCost = json[LimitHeroWire.TenCost].AsInt();
         foreach (var row in json[LimitHeroWire.RankRewards].AsArray())
         {
-            RankItems.Add([row[0].AsString(), row[1].AsString()]);
+            RankItems.Add([row[LimitHeroBandRow.Places].AsString(), row[LimitHeroBandRow.Reward].AsString()]);
         }
         PictureURL = json[LimitHeroWire.URL].AsString();
         TenCostTip = json[LimitHeroWire.TenCostTip] switch
@@ -204,10 +210,10 @@ public class LimitHeroInfo
                     }
                     foreach (var pair in msg[LimitHeroBoxStateReply.States].AsArray())
                     {
-                        var id = pair[0].AsInt();
+                        var id = pair[LimitHeroBoxStateRow.ID].AsInt();
                         if (rewardItems.FirstOrDefault(b => b.ID == id) is { } box)
                         {
-                            box.State = (RewardState)pair[1].AsInt();
+                            box.State = (RewardState)pair[LimitHeroBoxStateRow.State].AsInt();
                         }
                     }
                 },

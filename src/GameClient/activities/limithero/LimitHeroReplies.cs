@@ -62,3 +62,26 @@ static class LimitHeroRankWire
     public const string Score = nameof(Score);
     public const string ID = nameof(ID);
 }
+
+/// <summary>A box of the event: its id, the score that opens it, its picture and its items [[item, amount], ...].</summary>
+static class LimitHeroBoxRow
+{
+    public const int ID = 0;
+    public const int Score = 1;
+    public const int Sprite = 2;
+    public const int Items = 3;
+}
+
+/// <summary>A band of the ranking's rewards: the places it covers and its reward, as texts.</summary>
+static class LimitHeroBandRow
+{
+    public const int Places = 0;
+    public const int Reward = 1;
+}
+
+/// <summary>A box's state for the player: its id and its <see cref="RewardState"/>.</summary>
+static class LimitHeroBoxStateRow
+{
+    public const int ID = 0;
+    public const int State = 1;
+}

@@ -84,7 +84,13 @@ static class LimitAltars
                 start,
                 end,
                 new JsonArray([
-                    .. s_prizes.Select((p, i) => (JsonNode)new JsonArray(i + 1, new JsonArray(p.ItemId, p.Amount))),
+                    .. s_prizes.Select(
+                        (p, i) =>
+                            (JsonNode)
+                                WireShape.Array(
+                                    new LimitAltarPrizeRow(i + 1, WireShape.Array(new AltarLine(p.ItemId, p.Amount)))
+                                )
+                    ),
                 ]),
                 // No calling card serves this altar, and no picture service stands beside the local server.
                 CallCard_ID: null,
@@ -129,3 +135,6 @@ public sealed record LimitAltarWire(
     int? CallCard10_ID,
     string? URL
 );
+
+/// <summary>A prize the limited altar shows: its place in the list, from 1, and the prize as an <see cref="AltarLine"/>.</summary>
+public sealed record LimitAltarPrizeRow(int Place, JsonArray Prize);

@@ -158,17 +158,21 @@ public static class LimitHeroEvent
                 new JsonArray([
                     .. Boxes.Select(b =>
                         (JsonNode)
-                            new JsonArray(
-                                b.Id,
-                                b.Score,
-                                b.Sprite,
-                                new JsonArray([.. b.Items.Select(i => (JsonNode)new JsonArray(i[0], i[1]))])
+                            WireShape.Array(
+                                new LimitHeroBoxRow(
+                                    b.Id,
+                                    b.Score,
+                                    b.Sprite,
+                                    new JsonArray([.. b.Items.Select(i => (JsonNode)new JsonArray(i[0], i[1]))])
+                                )
                             )
                     ),
                 ]),
                 OnceCost,
                 TenCost,
-                new JsonArray([.. RankBands.Select(r => (JsonNode)new JsonArray(r.Text, r.RewardText))]),
+                new JsonArray([
+                    .. RankBands.Select(r => (JsonNode)WireShape.Array(new LimitHeroBandRow(r.Text, r.RewardText))),
+                ]),
                 // No picture service stands beside the local server: the board draws its own banner.
                 "",
                 "A ten-fold call holds at least five soul stones of Nyx Emberveil."
@@ -177,8 +181,8 @@ public static class LimitHeroEvent
 }
 
 /// <summary>
-/// The event's definition as the client reads it: the boxes [id, score, sprite, [[item, amount], ...]], the rank
-/// bands [places, reward text], the banner's address (empty: the board draws its own) and the ten-fold call's tip.
+/// The event's definition as the client reads it: the boxes and the rank bands, each a row, the banner's address
+/// (empty: the board draws its own) and the ten-fold call's tip.
 /// </summary>
 public sealed record LimitHeroWire(
     int ID,
@@ -194,3 +198,9 @@ public sealed record LimitHeroWire(
     string URL,
     string TenCostTip
 );
+
+/// <summary>A box of the event: its id, the score that opens it, its picture and its items [[item, amount], ...].</summary>
+public sealed record LimitHeroBoxRow(int ID, int Score, int Sprite, JsonArray Items);
+
+/// <summary>A band of the ranking's rewards: the places it covers and its reward, as texts.</summary>
+public sealed record LimitHeroBandRow(string Places, string Reward);

@@ -43,7 +43,7 @@ public sealed class SignInCalendar
         var list = new JsonArray();
         foreach (var e in Entries.Values.OrderBy(e => e.Day))
         {
-            list.Add(new JsonArray(e.Day, e.Item, e.Amount, e.VIP));
+            list.Add(WireShape.Array(new SignInRow(e.Day, e.Item, e.Amount, e.VIP)));
         }
         return WireShape.Object(new SignInWire(month.Year, month.Month, Version, list));
     }
@@ -62,5 +62,8 @@ public readonly record struct SignInMonth(int Year, int Month)
     }
 }
 
-/// <summary>A month's calendar as the client reads it: its identity and the entries [day, item, amount, VIP].</summary>
+/// <summary>A month's calendar as the client reads it: its identity and the entries, each a <see cref="SignInRow"/>.</summary>
 public sealed record SignInWire(int Year, int Month, int Version, JsonArray List);
+
+/// <summary>An entry of the calendar: the N-th sign-in, its reward, and the VIP level that doubles it.</summary>
+public sealed record SignInRow(int Day, int Item, int Amount, int VIP);

@@ -23,6 +23,9 @@ sealed record LimitHeroRankWire(int Ranking, string Nickname, long Score, string
 /// <summary>[box id, state] for every box: 0 still closed, 1 ready, 2 opened.</summary>
 sealed record LimitHeroBoxStateReply(JsonArray States);
 
+/// <summary>A box's state for the player: its id and whether it is still to reach, ready or opened.</summary>
+sealed record LimitHeroBoxStateRow(int ID, int State);
+
 /// <summary>The bag's totals of the box's items.</summary>
 sealed record LimitHeroRewardReply(JsonArray Totals);
 
@@ -158,7 +161,7 @@ sealed class LimitHeroBoxStateHandler : Handler<LimitHeroEventArgs>
         var states = new JsonArray();
         foreach (var box in LimitHeroEvent.Boxes)
         {
-            states.Add(new JsonArray(box.Id, LimitHeroBoxes.State(box, score, opened)));
+            states.Add(WireShape.Array(new LimitHeroBoxStateRow(box.Id, LimitHeroBoxes.State(box, score, opened))));
         }
         return Reply.Of(new LimitHeroBoxStateReply(states));
     }
