@@ -24,7 +24,8 @@ public sealed class SignInCalendar
         var hash = 17;
         foreach (var e in Entries.Values.OrderBy(e => e.Day))
         {
-            hash = unchecked(hash * 31 + HashCode.Combine(e.Day, e.Item, e.Amount, e.VIP));
+            // Not HashCode: its seed differs in every process, and the version must outlive a restart.
+            hash = unchecked((((hash * 31 + e.Day) * 31 + e.Item) * 31 + e.Amount) * 31 + e.VIP);
         }
         Version = Entries.Count == 0 ? 0 : (hash & int.MaxValue) | 1;
     }
