@@ -69,3 +69,9 @@ static class ActivityStateWire
     public const string Stat = nameof(Stat);
     public const string Reward = nameof(Reward);
 }
+
+/// <summary>The login info's member of the local activities: activity id as text → an <see cref="ActivityStateWire"/>.</summary>
+static class LocalActivityLoginWire
+{
+    public const string LocalActivity = nameof(LocalActivity);
+}

@@ -13,7 +13,6 @@ namespace GameClient;
 public sealed class ModTask : ClientModule, IEnumerable<TaskInfo>, UI.IRedPointSource
 {
     public const string TableName = "Task";
-    const string LoginKey = "Task";
     const string DailyKey = "DailyTask";
     const string StatKey = "Stat";
     const string RewardKey = "Reward";
@@ -97,7 +96,7 @@ public sealed class ModTask : ClientModule, IEnumerable<TaskInfo>, UI.IRedPointS
                 taskInfoList.Add(data.ID, info);
             }
         }
-        var task = json[LoginKey].GetObject() ?? new JObject();
+        var task = json[TaskLoginWire.Task].GetObject() ?? new JObject();
         var daily = Client.System?.DailyValue?[DailyKey].GetObject() ?? new JObject();
         ReadCounts(task[TaskStateWire.Stat], StatValue);
         ReadCounts(daily[StatKey], DailyStatValue);

@@ -37,6 +37,12 @@ static class TaskRewardWire
     public const string Amount = nameof(Amount);
 }
 
+/// <summary>The login info's member of the lasting tasks, a <see cref="TaskStateWire"/>.</summary>
+static class TaskLoginWire
+{
+    public const string Task = nameof(Task);
+}
+
 /// <summary>The login's "Task": key → count of the lasting tasks, and task id as text → true once claimed.</summary>
 static class TaskStateWire
 {

@@ -121,10 +121,9 @@ static class Friends
         {
             gifts[Key(gift.Id)] = gift.Json();
         }
-        return Joined(
-            card.Json(),
-            WireShape.Object(new FriendWire(LastSeen(db, friend), WaitingStamina(db, rules, player, friend), gifts))
-        );
+        var json = card.Json();
+        WireShape.Into(json, new FriendWire(LastSeen(db, friend), WaitingStamina(db, rules, player, friend), gifts));
+        return json;
     }
 
     /// <summary>The requests waiting for the player, oldest first, forgetting those that have lapsed.</summary>
@@ -157,19 +156,9 @@ static class Friends
         {
             return null;
         }
-        return Joined(card.Json(), WireShape.Object(new FriendRequestWire(at)));
-    }
-
-    /// <summary>The player's card with the members a friend or a request adds after its own.</summary>
-    static JsonObject Joined(JsonObject card, JsonObject more)
-    {
-        foreach (var name in more.Select(m => m.Key).ToList())
-        {
-            var value = more[name];
-            more.Remove(name);
-            card[name] = value;
-        }
-        return card;
+        var json = card.Json();
+        WireShape.Into(json, new FriendRequestWire(at));
+        return json;
     }
 
     /// <summary>When a request from one player to another was sent and is still waiting, else null.</summary>
