@@ -8,12 +8,12 @@ namespace Corvane.Bench.Tests;
 
 public sealed class DrawVariantTests
 {
-    static Mesh Triangles(string name, int count, bool shell = false) =>
+    static Mesh Triangles(string name, int count) =>
         new()
         {
             Name = name,
             Positions = [.. Enumerable.Range(0, count * 3).Select(i => new Vector3(i, 0, 0))],
-            Colors = [.. Enumerable.Repeat(shell ? 0xFFFFFF00u : 0xFFFFFFFFu, count * 3)],
+            Colors = [.. Enumerable.Repeat(0xFFFFFFFFu, count * 3)],
             Indices = [.. Enumerable.Range(0, count * 3)],
         };
 
@@ -24,6 +24,7 @@ public sealed class DrawVariantTests
     [InlineData(DrawVariant.ToonUnlit, "view, scenery unlit, hero unlit, spark fx, clip, quad, unclip", 7)]
     [InlineData(DrawVariant.NoQuads, "view, scenery toon_still, hero toon, spark fx, clip, unclip", 7)]
     [InlineData(DrawVariant.NoBlended, "view, scenery toon_still, hero toon, clip, quad, unclip", 6)]
+    [InlineData(DrawVariant.NoSceneryInk, "view, scenery body toon_still, hero toon, spark fx, clip, quad, unclip", 5)]
     public void Each_variant_leaves_out_its_own_kind_of_draw_and_keeps_the_rest_in_order(
         DrawVariant variant,
         string kept,
@@ -36,7 +37,10 @@ public sealed class DrawVariantTests
         var toon = ToonShader.Create(Color.White);
         var fx = new Material("fx") { Blend = BlendMode.Additive };
         list.BeginView(new ViewDesc { FogEnd = 50 });
-        list.DrawMesh(Triangles("scenery", 4, shell: false), still, Matrix4x4.Identity);
+        // Two triangles of body and two of its ink shell.
+        var scenery = ToonOutline.Build(Triangles("scenery", 2));
+        scenery.Name = "scenery";
+        list.DrawMesh(scenery, still, Matrix4x4.Identity);
         list.DrawMesh(Triangles("hero", 2), toon, Matrix4x4.CreateTranslation(1, 2, 3));
         list.DrawMesh(Triangles("spark", 1), fx, Matrix4x4.Identity);
         list.PushClip(new RectInt(1, 2, 3, 4));
@@ -63,7 +67,15 @@ public sealed class DrawVariantTests
         }
         Assert.Equal(kept, string.Join(", ", names));
         Assert.Equal(triangles, filter.Triangles);
-        Assert.Equal(variant == DrawVariant.NoScenery ? 0 : 4, filter.SceneryTriangles);
+        Assert.Equal(
+            variant switch
+            {
+                DrawVariant.NoScenery => 0,
+                DrawVariant.NoSceneryInk => 2,
+                _ => 4,
+            },
+            filter.SceneryTriangles
+        );
         // What is kept is copied whole: the pose, the view, the clip and the quad's corners.
         var commands = list.Commands;
         Assert.Equal(50, commands[0].View.FogEnd);

@@ -19,6 +19,9 @@ public enum DrawVariant
     /// <summary>No quads: the interface and everything else drawn as flat pictures.</summary>
     NoQuads,
 
+    /// <summary>Static scenery drawn without its ink shell: its body's triangles alone.</summary>
+    NoSceneryInk,
+
     /// <summary>No heroes or enemies, whatever their materials.</summary>
     NoCharacters,
 
@@ -41,6 +44,7 @@ sealed class DrawVariantFilter : IWorldSystem
     readonly Dictionary<Material, Material> _unlit = new(ReferenceEqualityComparer.Instance);
 
     readonly Dictionary<Mesh, int> _shellTriangles = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Mesh, Mesh> _bodies = new(ReferenceEqualityComparer.Instance);
 
     public DrawVariant Variant { get; set; }
 
@@ -106,6 +110,10 @@ sealed class DrawVariantFilter : IWorldSystem
                 case DrawCommandKind.Mesh:
                     var mesh = list.Get<Mesh>(c.A);
                     var material = list.Get<Material>(c.B);
+                    if (Variant == DrawVariant.NoSceneryInk && IsScenery(mesh, material))
+                    {
+                        mesh = BodyOf(mesh);
+                    }
                     if (Drawn(mesh, ref material))
                     {
                         _scratch.DrawMesh(mesh, material, c.World);
@@ -148,6 +156,37 @@ sealed class DrawVariantFilter : IWorldSystem
         }
         Copy(_scratch, list);
         FilledAt = CpuClock.Thread();
+    }
+
+    /// <summary>A copy of the mesh that draws none of its ink shell's triangles, made once.</summary>
+    Mesh BodyOf(Mesh mesh)
+    {
+        if (_bodies.TryGetValue(mesh, out var body))
+        {
+            return body;
+        }
+        var indices = new List<int>(mesh.IndexCount);
+        var all = mesh.Indices.AsSpan(0, mesh.IndexCount);
+        for (var t = 0; t + 2 < all.Length; t += 3)
+        {
+            if (mesh.Colors.Length != mesh.Positions.Length || (mesh.Colors[all[t]] & 0xFFu) != ToonOutline.ShellAlpha)
+            {
+                indices.Add(all[t]);
+                indices.Add(all[t + 1]);
+                indices.Add(all[t + 2]);
+            }
+        }
+        body = new Mesh
+        {
+            Name = mesh.Name + " body",
+            Positions = mesh.Positions,
+            Normals = mesh.Normals,
+            Uvs = mesh.Uvs,
+            Colors = mesh.Colors,
+            Indices = [.. indices],
+        };
+        _bodies[mesh] = body;
+        return body;
     }
 
     /// <summary>The triangles drawn of the mesh's ink shell, the ones whose corners carry the shell's mark.</summary>

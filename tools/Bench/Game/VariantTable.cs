@@ -170,6 +170,7 @@ static class VariantTable
             DrawVariant.NoScenery => "no_scenery",
             DrawVariant.ToonUnlit => "toon_unlit",
             DrawVariant.NoQuads => "no_quads",
+            DrawVariant.NoSceneryInk => "no_scenery_ink",
             DrawVariant.NoCharacters => "no_characters",
             DrawVariant.NoBlended => "no_blended",
             _ => throw new ArgumentOutOfRangeException(nameof(variant)),
