@@ -44,5 +44,12 @@ public sealed class ModelPart : Component
     internal Mesh? CoarseShellMesh() =>
         Outline && PartMeshes.Coarse(Shape, Size, Round) is { } coarse ? ToonOutline.Of(coarse) : null;
 
+    /// <summary>The piece as still scenery draws it in the haze: coarser, its ink shell cut as coarsely.</summary>
+    internal Mesh FarMesh()
+    {
+        var mesh = PartMeshes.Far(Shape, Size, Round);
+        return Outline ? ToonOutline.Of(mesh) : mesh;
+    }
+
     internal Matrix4x4 Placement => Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset);
 }
