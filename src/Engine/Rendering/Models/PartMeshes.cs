@@ -62,13 +62,20 @@ public static class PartMeshes
         size = Vector3.Max(size, new Vector3(0.001f));
         if (shape == PartShape.Box)
         {
-            return Get(PartShape.Box, size);
+            return KeepsRound(size, round) ? Get(PartShape.Box, size, round) : Get(PartShape.Box, size);
         }
         return s_far.GetOrAdd(
             (shape, size, 0f),
             key => Build(key.Item1, key.Item2, Detail.FarOf(key.Item1, key.Item2))
         );
     }
+
+    /// <summary>
+    /// Whether a box's round is a good part of its thinnest side, as a boulder's is: it keeps its round in the haze,
+    /// where a wall's slight bevel goes.
+    /// </summary>
+    public static bool KeepsRound(Vector3 size, float round) =>
+        round >= 0.2f * MathF.Min(size.X, MathF.Min(size.Y, size.Z));
 
     // A polygon of n sides round a circle reaches out to 1 / cos(π / n) of its radius.
     static readonly float s_sidesWiden = 1f / MathF.Cos(MathF.PI / Detail.Small.Sides);
