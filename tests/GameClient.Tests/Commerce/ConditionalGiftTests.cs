@@ -89,6 +89,26 @@ public sealed class ConditionalGiftTests
         Assert.False(loaded.CanPop());
     }
 
+    // An entry that hides itself as it is enabled keeps no tick: a left-over one would go on running while the
+    // entry is hidden and put it away again the next time it shows.
+    [Fact]
+    public void An_entry_hidden_as_it_is_enabled_leaves_no_tick_behind()
+    {
+        using var fixture = Fixture();
+        ConditionalGiftController.Instance.InitData(true);
+        var node = new Corvane.Engine.Core.Node("booster");
+        fixture.Harness.World.Scenes.Active.AddRoot(node);
+        var entry = node.AddComponent<global::UI.BoosterGiftButton>();
+        Assert.False(node.ActiveSelf);
+        Assert.False(entry.IsInvoking());
+
+        // Shown from outside with the entry switched off, nothing of its own puts it away.
+        entry.Enabled = false;
+        node.SetActive(true);
+        fixture.Harness.Run(3);
+        Assert.True(node.ActiveSelf);
+    }
+
     [Fact]
     public void Breakthroughs_open_the_artifact_feed_gifts_each_condition_once()
     {

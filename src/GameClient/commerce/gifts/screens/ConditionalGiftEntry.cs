@@ -29,8 +29,10 @@ public abstract class ConditionalGiftEntry : Component
         {
             _navigator.OnBack += _onBack ??= OnBack;
         }
-        SetActive();
+        // The tick first: deciding may hide the entry at once, and OnDisabled must find the tick to cancel it,
+        // or a hidden entry would go on ticking and hide itself again whenever it is next shown.
         _tick = Schedule(Tick, 1f, 1f);
+        SetActive();
     }
 
     protected override void OnDisabled()
