@@ -119,6 +119,8 @@ public class SignInJourney
         Assert.True(advanced);
         Client.System!.SyncTime(null);
         journey.WaitFor(() => dot.Alpha == 1f);
+        // The clock's sync is still in flight behind its waiting shield.
+        journey.StepUntilSettled();
         Assert.False(signIn.NormalSign);
         journey.Shot("Town.SignIn.NextDay");
         dialog = Open(journey, button);
