@@ -408,7 +408,12 @@ public class OpeningJourney
         Assert.Equal("Choose a name before you set out.", toast.labTipText!.Text);
         journey.Shot("opening.name.refused");
         LayoutCheck.AssertNone(LayoutCheck.Covered(toast.sprBack!, LayoutCheck.Shown(dialog, w => w is Label)));
-        dialog.GetComponentInChildren<TextInput>()!.Value = name;
+        // The dice draws a name into the field.
+        var input = dialog.GetComponentInChildren<TextInput>()!;
+        input.Value = "";
+        CommonDialogsJourney.Tap(journey, dialog.FindDeep("dice")!);
+        Assert.NotEqual("", input.Value);
+        input.Value = name;
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butOk")!);
         journey.WaitFor(() => Client.Me!.Nickname == name);
         // The first naming changes no name: the tip that serves renaming too says only that it is saved.

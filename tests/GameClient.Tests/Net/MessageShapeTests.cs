@@ -34,11 +34,12 @@ public sealed class MessageShapeTests
         || name.EndsWith("Row", StringComparison.Ordinal)
         || name.EndsWith("Line", StringComparison.Ordinal);
 
-    /// <summary>Each client reader: a static class named "...Reply" or "...Push" that holds wire positions.</summary>
+    /// <summary>
+    /// Each client reader: a class named "...Reply", "...Push", "...Row" or "...Line" that holds wire positions, static
+    /// or not, so that one written as a plain class is held as well.
+    /// </summary>
     static IEnumerable<Type> ClientReaders() =>
-        ClientAssembly
-            .GetTypes()
-            .Where(t => t is { IsAbstract: true, IsSealed: true } && IsPositional(t.Name) && Positions(t).Count > 0);
+        ClientAssembly.GetTypes().Where(t => t.IsClass && IsPositional(t.Name) && Positions(t).Count > 0);
 
     static List<(string Name, int At)> Positions(Type reader) =>
         [
@@ -61,6 +62,7 @@ public sealed class MessageShapeTests
             .GroupBy(t => t.Name)
             .ToDictionary(g => g.Key, g => g.ToList());
         var faults = new List<string>();
+        var paired = 0;
         foreach (var reader in ClientReaders().OrderBy(t => t.FullName, StringComparer.Ordinal))
         {
             var name = reader.Name;
@@ -78,6 +80,7 @@ public sealed class MessageShapeTests
                 faults.Add($"{reader.FullName}: the server has {found.Count} records named {name}");
                 continue;
             }
+            paired++;
             Pair(reader, found[0], faults);
         }
         faults.AddRange(
@@ -93,6 +96,7 @@ public sealed class MessageShapeTests
                 .Select(n => $"{n}: the server declares it now; pair it")
         );
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        Assert.True(paired > 0, "no reply was paired");
     }
 
     /// <summary>An object-shaped payload ("...Wire"): the client's member names are the server record's parameters.</summary>
@@ -105,7 +109,14 @@ public sealed class MessageShapeTests
             .ToLookup(t => t.Name);
         var readers = ClientAssembly
             .GetTypes()
-            .Where(t => t is { IsAbstract: true, IsSealed: true } && t.Name.EndsWith("Wire", StringComparison.Ordinal));
+            .Where(t =>
+                t.IsClass
+                && t.Name.EndsWith("Wire", StringComparison.Ordinal)
+                && (
+                    t is { IsAbstract: true, IsSealed: true }
+                    || t.GetFields(BindingFlags.Public | BindingFlags.Static).Any(f => f is { IsLiteral: true })
+                )
+            );
         var faults = new List<string>();
         var seen = 0;
         foreach (var reader in readers.OrderBy(t => t.FullName, StringComparer.Ordinal))

@@ -6,5 +6,5 @@ namespace UI;
 /// <summary>Asks the rename dialog for a random name.</summary>
 public sealed class RandomNicnameButton : Component, IPointerClick
 {
-    public void OnClick(in PointerEvent e) => ChangeNameDialog.instance?.SetRandomName();
+    public void OnClick(in PointerEvent e) => Node.GetComponentInParent<ChangeNameDialog>()?.SetRandomName();
 }

@@ -279,11 +279,11 @@ public sealed class ChangeNameButton : Component, IPointerClick
 /// <summary>The rename dialog's confirm button.</summary>
 public sealed class ConfirmChangeButton : Component, IPointerClick
 {
-    public void OnClick(in PointerEvent e) => ChangeNameDialog.instance?.ChangeNameButton();
+    public void OnClick(in PointerEvent e) => Node.GetComponentInParent<ChangeNameDialog>()?.ChangeNameButton();
 }
 
 /// <summary>The rename dialog's cancel button.</summary>
 public sealed class ChangeNameNoButton : Component, IPointerClick
 {
-    public void OnClick(in PointerEvent e) => ChangeNameDialog.instance?.CancelChangeButton();
+    public void OnClick(in PointerEvent e) => Node.GetComponentInParent<ChangeNameDialog>()?.CancelChangeButton();
 }
