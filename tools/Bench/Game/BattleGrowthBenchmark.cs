@@ -13,6 +13,8 @@ public sealed class BattleGrowthBenchmark : IBenchmark
     const int WindowFrames = 120;
     static readonly int[] s_characters = [6, 12, 24, 48];
 
+    static string s_windowSize = "";
+
     public string Name => "battle.growth_ratio";
 
     public double Run()
@@ -24,7 +26,7 @@ public sealed class BattleGrowthBenchmark : IBenchmark
         {
             Console.Error.WriteLine(
                 $"  {Name}: {s_characters[i]} characters, headless {headless[i]:0.00} ms ({headless[i] / headless[0]:0.00}),"
-                    + $" in a window {window[i]:0.00} ms ({window[i] / window[0]:0.00})"
+                    + $" in a window {s_windowSize} {window[i]:0.00} ms ({window[i] / window[0]:0.00})"
             );
         }
         return headless[^1] / headless[0];
@@ -36,6 +38,10 @@ public sealed class BattleGrowthBenchmark : IBenchmark
         using var fight = BattleFight.Start(frames * 2, windowed, secondWave: characters - Heroes);
         fight.Journey.Host?.LimitFrameRate(0);
         fight.Play(frames, step => step());
+        if (windowed)
+        {
+            s_windowSize = BareWindow.Size;
+        }
         if (fight.Characters < characters)
         {
             throw new InvalidOperationException(

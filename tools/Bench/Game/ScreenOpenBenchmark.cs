@@ -66,6 +66,7 @@ public sealed class ScreenOpenBenchmark : IBenchmark
     {
         using var journey = new Journey(1280, 720, windowed: true, veteran: true) { DrawsEveryFrame = true };
         journey.Host!.LimitFrameRate(0);
+        Console.Error.WriteLine($"  {Name}: in a window {BareWindow.Size}");
         journey.Open("Boot");
         ClientRoot.EnterAsGuest(journey);
         journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);

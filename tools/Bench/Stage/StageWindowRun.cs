@@ -27,6 +27,7 @@ sealed class StageWindowRun
         BareWindow.UseSoftwareDrawing();
         var run = new StageWindowRun();
         var data = Directory.CreateTempSubdirectory("corvane-bench-");
+        var size = "";
         try
         {
             using var host = new DesktopHost(
@@ -36,6 +37,7 @@ sealed class StageWindowRun
             );
             host.LimitFrameRate(0);
             using var stage = new StageWorld(host.Platform, w => host.RunFrame(w, _ => { }));
+            size = BareWindow.Size;
             stage.Frames(WarmUpFrames);
             BareWindow.Frames(WarmUpFrames, []);
             for (var round = 0; round < Rounds; round++)
@@ -49,7 +51,7 @@ sealed class StageWindowRun
             data.Delete(recursive: true);
         }
         Console.Error.WriteLine(
-            $"  stage window: median {FrameTimes.Median(run.StageMs):0.00} ms, p99 "
+            $"  stage window {size}: median {FrameTimes.Median(run.StageMs):0.00} ms, p99 "
                 + $"{FrameTimes.Percentile(run.StageMs, 0.99):0.00} ms; bare median {FrameTimes.Median(run.BareMs):0.00} ms"
         );
         return run;

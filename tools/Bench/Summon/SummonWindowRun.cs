@@ -55,15 +55,24 @@ sealed class SummonWindowRun
                 run.TownMs.Add(Timed(journey));
             }
             MenuRootController.instance!.ShowMenu(MenuType.Altar, false, 1);
+            // The altar fills its rows in after it opens: wait for the sacred one rather than a count of frames.
+            AltarItem? sacred = null;
+            journey.StepUntil(
+                () =>
+                    (
+                        sacred = MenuRootController
+                            .instance.Node.GetComponentsInChildren<AltarItem>()
+                            .FirstOrDefault(r => r.info?.Data.ID == SacredAltar && r.Node.ActiveInHierarchy)
+                    )
+                        is not null,
+                seconds: 10
+            );
             journey.Step(SettleFrames);
-            var sacred = MenuRootController
-                .instance.Node.GetComponentsInChildren<AltarItem>()
-                .First(r => r.info?.Data.ID == SacredAltar);
-            journey.Tap(sacred.butCall10!.Node);
+            journey.Tap(sacred!.butCall10!.Node);
             Call(journey, run);
         }
         Console.Error.WriteLine(
-            $"  summon window: median {FrameTimes.Median(run.SummonMs):0.00} ms over {run.SummonMs.Count} frames; "
+            $"  summon window {BareWindow.Size}: median {FrameTimes.Median(run.SummonMs):0.00} ms over {run.SummonMs.Count} frames; "
                 + $"town median {FrameTimes.Median(run.TownMs):0.00} ms; fly-in median "
                 + $"{FrameTimes.Median(run.FlyInBytes):0} bytes a frame"
         );
