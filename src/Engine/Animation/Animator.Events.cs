@@ -60,6 +60,45 @@ public sealed partial class Animator
         p.Time = end;
     }
 
+    /// <summary>
+    /// Finds the call of every event that the controller's clips and the overrides can fire on the components this
+    /// node has now: looking one up reflects over the component's type, which must not fall in the frame of a
+    /// fight's first cast. Done when the animator is first ready and again when it starts, for the components its
+    /// owner added in between; one added later is looked up when an event first reaches it.
+    /// </summary>
+    void FindEventCalls()
+    {
+        if (NodeOrNull is not { } node || _compiled is null || _eventCallsFoundFor == node.Components.Count)
+        {
+            return;
+        }
+        _eventCallsFoundFor = node.Components.Count;
+        foreach (var state in _compiled.States)
+        {
+            FindEventCalls(node, state.Clip);
+        }
+        foreach (var clip in _overrides.Values)
+        {
+            FindEventCalls(node, clip);
+        }
+    }
+
+    static void FindEventCalls(Node node, AnimationClip? clip)
+    {
+        if (clip is null)
+        {
+            return;
+        }
+        var components = node.Components;
+        foreach (var e in clip.SortedEvents)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                _ = EventInvokers.For(components[i].GetType(), e.Method);
+            }
+        }
+    }
+
     /// <summary>Calls the event's method on every component of this node that has it.</summary>
     void Fire(AnimationEvent e)
     {

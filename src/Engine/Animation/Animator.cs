@@ -26,6 +26,9 @@ public sealed partial class Animator : Component
     readonly Dictionary<string, AnimationClip> _overrides = new(StringComparer.Ordinal);
     bool _overridesRead;
 
+    // The components the node had when the event calls were last found; -1 before.
+    int _eventCallsFoundFor = -1;
+
     internal int SystemSlot = -1;
     AnimationSystem? _system;
 
@@ -56,6 +59,7 @@ public sealed partial class Animator : Component
             _controllerRead = true;
             _controller = null;
             _compiled = null;
+            _eventCallsFoundFor = -1;
         }
     }
 
@@ -71,9 +75,11 @@ public sealed partial class Animator : Component
         else
         {
             _overrides[slot] = clip;
+            _eventCallsFoundFor = -1;
         }
         if (_compiled is not null)
         {
+            FindEventCalls();
             RefreshClip(_current);
             RefreshClip(_source);
         }
@@ -137,6 +143,8 @@ public sealed partial class Animator : Component
         _system.Add(this);
     }
 
+    protected internal override void OnStarted() => FindEventCalls();
+
     protected internal override void OnDisabled() => _system?.Remove(this);
 
     /// <summary>Back to the first state with default parameters, as when enabled.</summary>
@@ -169,6 +177,7 @@ public sealed partial class Animator : Component
             Log.Error($"[Animator] {NodeOrNull?.Path}: controller '{controller}' has no state");
             return false;
         }
+        FindEventCalls();
         Start(_current, 0, 0f);
         return true;
     }

@@ -21,11 +21,15 @@ public static class MethodCache
             (type, name, parameters),
             static key =>
             {
+                // By name: listing every method of a type and its bases costs hundreds of kilobytes on a
+                // character, and most names asked for are not there.
                 for (var t = key.Item1; t is not null; t = t.BaseType)
                 {
-                    foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                    foreach (
+                        var member in t.GetMember(key.Item2, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly)
+                    )
                     {
-                        if (m.Name == key.Item2 && m.GetParameters().Length == key.Item3 && !m.IsGenericMethod)
+                        if (member is MethodInfo m && m.GetParameters().Length == key.Item3 && !m.IsGenericMethod)
                         {
                             return m;
                         }

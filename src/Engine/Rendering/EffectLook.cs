@@ -47,6 +47,7 @@ public sealed class EffectLook : Component
         {
             system.RenderMode = ParticleRenderMode.Mesh;
             system.ParticleMesh = Primitives.ForParticles(Primitive, system.StartSize.Max);
+            system.ReserveRoom();
         }
     }
 }

@@ -85,4 +85,83 @@ public sealed class AllocationTests
         Assert.True(counters.Sum(c => c.Hits) > hits + Animators * 4, "the events fired meanwhile");
         Assert.Empty(t.Errors);
     }
+
+    // Types of their own, so that no other test has looked their events up before.
+    sealed class Caster : Component
+    {
+        public int Casts;
+
+        void OnCast(AnimationEvent e) => Casts += e.IntArg + 1;
+    }
+
+    sealed class AddedByOwner : Component
+    {
+        public int Steps;
+
+        void OnStep() => Steps++;
+    }
+
+    [Fact]
+    public void The_first_events_a_started_animator_fires_are_looked_up_before_and_allocate_nothing()
+    {
+        using var t = new TestWorld();
+        var cast = Rig.Move("cast", 0.5f, 0.1f, loop: false, Rig.At(0.2f, "OnCast"), Rig.At(0.3f, "OnStep"));
+        var controller = Rig.Controller(Rig.StateOf("idle", Rig.Move("idle", 1f, 0f)), Rig.StateOf("cast", cast));
+
+        long Cast(Node root)
+        {
+            var animator = new Animator { Controller = controller };
+            root.AttachComponent(animator);
+            t.Frame(Frame);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            animator.Play("cast");
+            for (var f = 0; f < 30; f++)
+            {
+                t.Frame(Frame);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // Casts on nodes whose components take no events: what any first cast makes once, then what an animator's
+        // own first cast makes.
+        Cast(t.Live("dummy"));
+        var bare = Cast(t.Live("bare"));
+        var root = t.Live("hero");
+        var caster = root.AddComponent<Caster>();
+        var allocated = Cast(root);
+
+        // The calls were found when the animator woke: firing them costs nothing more.
+        Assert.Equal(bare, allocated);
+        Assert.Equal(1, caster.Casts);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void A_component_its_owner_adds_before_the_first_frame_has_its_events_looked_up_at_the_start()
+    {
+        using var t = new TestWorld();
+        var step = Rig.Move("step", 0.5f, 0.1f, loop: false, Rig.At(0.2f, "OnStep"));
+        var controller = Rig.Controller(Rig.StateOf("idle", Rig.Move("idle", 1f, 0f)), Rig.StateOf("step", step));
+
+        long Step(Node root, Func<Node, Component?> addLate)
+        {
+            var animator = new Animator { Controller = controller };
+            root.AttachComponent(animator);
+            // Added after the animator woke, before its first frame, as a character's role is.
+            addLate(root);
+            t.Frame(Frame);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            animator.Play("step");
+            t.Frames(30);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Step(t.Live("dummy"), _ => null);
+        var bare = Step(t.Live("bare"), _ => null);
+        AddedByOwner? added = null;
+        var allocated = Step(t.Live("enemy"), n => added = n.AddComponent<AddedByOwner>());
+
+        Assert.Equal(bare, allocated);
+        Assert.Equal(1, added!.Steps);
+    }
 }

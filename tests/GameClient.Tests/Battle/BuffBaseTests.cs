@@ -1,4 +1,5 @@
 using Battle;
+using Corvane.Engine.Core;
 using GameClient.Tests.Core;
 
 namespace GameClient.Tests.Battle;
@@ -134,5 +135,56 @@ public sealed class BuffBaseTests : IDisposable
         Assert.True(first.isStoped);
         Assert.Equal(6, hits.Count);
         Assert.Equal(2, target.characterBuff!.buffHoldDamages.Count);
+    }
+
+    [Fact]
+    public void A_buff_effect_made_ahead_is_shown_on_the_character_and_handed_out_again_once_its_buff_ends()
+    {
+        const string armorDown = "update/effect/buff/TestArmorDown";
+        var folder = Directory.CreateTempSubdirectory("buff-effects-");
+        var file = Path.Combine(folder.FullName, "update", "effect", "buff", "TestArmorDown.yaml");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "children:\n  - name: Ring\n");
+        var source = new Corvane.Engine.Resources.FolderSource(folder.FullName);
+        var resources = Corvane.Engine.Resources.Resources.Current!;
+        resources.PushSource(source);
+        try
+        {
+            HandsOutAgain(armorDown);
+        }
+        finally
+        {
+            resources.RemoveSource(source);
+            folder.Delete(recursive: true);
+        }
+    }
+
+    void HandsOutAgain(string armorDown)
+    {
+        var c = _f.Fighter();
+        var defense = c.characterBuff!.buffChangePhysicsDefense;
+        var pool = ZyrUtility.Pool.GetPool(global::Battle.Pool.EffectPool).Node;
+        BuffEffects.Reserve(armorDown, 1);
+        var waiting = Assert.Single(pool.Children);
+        Assert.False(waiting.ActiveSelf);
+
+        BuffChangePhysicsDefense.ChangeDefense(c, -15f, 1f, armorDown);
+        var shown = defense.overlayInfos.Single().effect!;
+        Assert.Same(waiting, shown);
+        Assert.True(shown.ActiveInHierarchy);
+        Assert.True(shown.IsChildOf(c.transform));
+        _f.Seconds(1.25);
+        Assert.False(defense.isAffect);
+        Assert.True(shown.Exists());
+        Assert.False(shown.ActiveSelf);
+        Assert.Same(pool, shown.Parent);
+
+        // Two at once: the one waiting, then a copy made for the second.
+        BuffChangePhysicsDefense.ChangeDefense(c, -15f, 1f, armorDown);
+        BuffChangePhysicsDefense.ChangeDefense(c, -5f, 1f, armorDown);
+        var effects = defense.overlayInfos.Select(o => o.effect!).ToList();
+        Assert.Same(shown, effects[0]);
+        Assert.NotSame(shown, effects[1]);
+        Assert.All(effects, e => Assert.True(e.ActiveInHierarchy));
     }
 }

@@ -17,7 +17,7 @@ sealed class BuffFixture : IDisposable
 
     public BuffFixture()
     {
-        Events = F.Scene(global::Battle.Pool.HudPool, global::Battle.Pool.SkillPool);
+        Events = F.Scene(global::Battle.Pool.HudPool, global::Battle.Pool.SkillPool, global::Battle.Pool.EffectPool);
         var hud = new Node("HUDRoot");
         hud.AddComponent<HUDRoot>();
         Add(hud);

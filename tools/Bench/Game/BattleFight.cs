@@ -41,12 +41,23 @@ sealed class BattleFight : IDisposable
         Journey = journey;
         _measured = measuredFrames;
         _level = level;
+        // Made once, with room for every frame: the measured frame counts every byte the process allocates, the
+        // harness's own included.
+        FrameMs = new List<double>(measuredFrames + ReservedFrames);
+        _step = Step;
+        _timedStep = () => FrameMs.Add(Timed(_step));
     }
+
+    // The loading screen's frames, the waves walked to and the warm-up seconds, with room to spare.
+    const int ReservedFrames = 1 << 14;
+
+    readonly Action _step;
+    readonly Action _timedStep;
 
     public Journey Journey { get; }
 
     /// <summary>The wall time of every frame from the loading screen's end, in milliseconds, in order.</summary>
-    public List<double> FrameMs { get; } = [];
+    public List<double> FrameMs { get; }
 
     /// <summary>The wall time of the first frame that showed the battle without its loading screen.</summary>
     public double FirstFrameMs { get; private set; }
@@ -136,7 +147,7 @@ sealed class BattleFight : IDisposable
                 StepTimed((int)Math.Ceiling(WarmSeconds / Journey.FrameSeconds));
             }
             var standing = Wave;
-            frame(() => FrameMs.Add(Timed(Step)));
+            frame(_timedStep);
             _played++;
             if (Wave.Count < standing.Count)
             {

@@ -1,9 +1,10 @@
 namespace Corvane.Bench.Game;
 
 /// <summary>
-/// memory.ratio: the peak resident memory of a process that plays in a window, with the local server in it, the
-/// town and then a whole level (the campaign's first level, the one open to a new player, from its map through the team editor and the fight
-/// to its result board), divided by that of a bare window that draws one frame.
+/// memory.ratio: the peak resident memory of a process that plays in a window, with the local server in it and the
+/// game's own collector settings, the town and then the heaviest fight (the battle figures' level, as a veteran, from
+/// its chapter's map through the team editor and the whole fight to its result board), divided by that of a bare
+/// window that draws one frame.
 /// </summary>
 public sealed class MemoryRatioBenchmark : IBenchmark
 {

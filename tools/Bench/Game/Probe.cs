@@ -37,6 +37,12 @@ public static class Probe
             _ => 2,
         };
 
+    /// <summary>
+    /// Gives a probe that stands for the game the game's own collector: this tool turns background collection off
+    /// for its exact allocation counts, and the game leaves it on, which changes how much memory it holds.
+    /// </summary>
+    public static void AsTheGame(ProcessStartInfo info) => info.Environment["DOTNET_gcConcurrent"] = "1";
+
     // The window library's own window and one frame of it: nothing of the engine's, no audio and no world.
     static int RunBare(string data)
     {

@@ -22,6 +22,10 @@ static class ProbeRun
         {
             info.ArgumentList.Add(argument);
         }
+        if (kind != Probe.Bare)
+        {
+            Probe.AsTheGame(info);
+        }
         var (seconds, line) = TimeUntil(
             info,
             $"the {kind} probe",

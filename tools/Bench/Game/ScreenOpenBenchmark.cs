@@ -14,7 +14,8 @@ namespace Corvane.Bench.Game;
 /// screen.open_frames: the slowest first opening of a screen, in sixtieths of a second of real time, cold and in a
 /// window: in a fresh process of its own (<see cref="Probe"/>) with every frame drawn, a veteran (every screen
 /// unlocked) comes in as a guest and puts the sign-in calendar away, then each button of the main menu is tapped
-/// once, from the main menu, and every menu or dialog it opens for the first time is timed from the start of the
+/// once, from the main menu, and on each screen it opens each tab and each other button is tapped once, from that
+/// screen; every menu, tab, or dialog over that screen opened for the first time is timed from the start of the
 /// frame that the tap's release lands in until the end of the first drawn frame that shows it with no loading
 /// screen, waiting tip or request to the server left.
 /// </summary>
@@ -46,6 +47,7 @@ public sealed class ScreenOpenBenchmark : IBenchmark
             {
                 info.ArgumentList.Add(argument);
             }
+            Probe.AsTheGame(info);
             var (_, line) = ProbeRun.TimeUntil(
                 info,
                 "the screens probe",
@@ -73,36 +75,120 @@ public sealed class ScreenOpenBenchmark : IBenchmark
         ClientRoot.AfterArrivalChecks(journey);
         journey.WaitFor(Settled, realSeconds: 20);
         journey.StepSeconds(1);
-        var nav = MainUIController.Instance!;
-        var seen = new HashSet<string> { Key(MenuType.Main, DialogType.None) };
-        foreach (var path in Buttons(journey))
+        var main = (MenuType.Main, DialogType.None);
+        var seen = new HashSet<string> { Key(main) };
+        foreach (var path in Buttons())
         {
-            nav.BackTo(MenuType.Main, DialogType.None);
-            journey.StepSeconds(1);
-            journey.WaitFor(Settled, realSeconds: 20);
-            var button = Find(journey.World, path);
+            if (!Back(journey, main))
+            {
+                continue;
+            }
+            var button = Find(path);
             if (button is null || !Live(button))
             {
                 continue;
             }
-            var before = Key(nav.CurrentMenuType, nav.CurrentDialogType);
-            var (frames, drawn, busy) = Open(
-                journey,
-                button,
-                () => Key(nav.CurrentMenuType, nav.CurrentDialogType) != before
-            );
-            var now = Key(nav.CurrentMenuType, nav.CurrentDialogType);
-            if (now != before && seen.Add(now))
+            var screen = OpenAndRecord(journey, button, main, seen);
+            if (screen == main)
             {
-                Openings.Add((now, frames));
-                // The game thread's processor time tells what the opening cost when other work shares the machine.
-                Console.Error.WriteLine(
-                    $"  {Name}: {now} {frames:0.0} ({drawn} frames drawn, {busy * 1000:0} ms on the game thread)"
-                );
+                continue;
+            }
+            // What the screen opens in turn: each of its tabs, and each dialog that one of its buttons opens over
+            // it, each tapped from that screen (opened again from the main menu when a tap left it).
+            foreach (var inner in Buttons())
+            {
+                if (!Back(journey, screen) && !(Back(journey, main) && Reopen(journey, path, main, screen)))
+                {
+                    break;
+                }
+                if (Find(inner) is not { } target || !Live(target))
+                {
+                    continue;
+                }
+                if (target.GetComponent<Toggle>() is { Group: not 0 } tab)
+                {
+                    if (!tab.Value)
+                    {
+                        var (frames, drawn, busy) = Open(journey, target, () => tab.Value);
+                        // A toggle that the tap leaves off is no tab to open.
+                        if (tab.Value)
+                        {
+                            Record($"{Key(screen)}/{target.Name}", frames, drawn, busy, seen);
+                        }
+                    }
+                    continue;
+                }
+                OpenAndRecord(journey, target, screen, seen, dialogsOnly: true);
             }
         }
         Openings.Sort((a, b) => b.Frames.CompareTo(a.Frames));
         return Openings.Count == 0 ? double.NaN : Openings[0].Frames;
+    }
+
+    /// <summary>
+    /// Taps a button of <paramref name="from"/> and records the screen it opens when that is the first time: any
+    /// screen, or with <paramref name="dialogsOnly"/> only a dialog over <paramref name="from"/>'s menu. Gives the
+    /// screen shown after the tap.
+    /// </summary>
+    (MenuType, DialogType) OpenAndRecord(
+        Journey journey,
+        Node button,
+        (MenuType Menu, DialogType Dialog) from,
+        HashSet<string> seen,
+        bool dialogsOnly = false
+    )
+    {
+        var (frames, drawn, busy) = Open(journey, button, () => Now() != from);
+        var now = Now();
+        if (now != from && (!dialogsOnly || (now.Item1 == from.Menu && now.Item2 != DialogType.None)))
+        {
+            Record(Key(now), frames, drawn, busy, seen);
+        }
+        return now;
+    }
+
+    void Record(string screen, double frames, int drawn, double busy, HashSet<string> seen)
+    {
+        if (!seen.Add(screen))
+        {
+            return;
+        }
+        Openings.Add((screen, frames));
+        // The game thread's processor time tells what the opening cost when other work shares the machine.
+        Console.Error.WriteLine(
+            $"  {Name}: {screen} {frames:0.0} ({drawn} frames drawn, {busy * 1000:0} ms on the game thread)"
+        );
+    }
+
+    static (MenuType, DialogType) Now() =>
+        (MainUIController.Instance!.CurrentMenuType, MainUIController.Instance!.CurrentDialogType);
+
+    /// <summary>Goes back to the screen and lets it settle; false when it is not on the way back.</summary>
+    static bool Back(Journey journey, (MenuType Menu, DialogType Dialog) screen)
+    {
+        if (Now() != screen)
+        {
+            MainUIController.Instance!.BackTo(screen.Menu, screen.Dialog);
+            journey.StepSeconds(1);
+        }
+        else
+        {
+            // Time for a tap that stayed on the screen to play out.
+            journey.StepSeconds(0.25);
+        }
+        journey.WaitFor(Settled, realSeconds: 20);
+        return Now() == screen;
+    }
+
+    /// <summary>Opens the screen again from the main menu's button, unrecorded.</summary>
+    static bool Reopen(Journey journey, string button, (MenuType, DialogType) main, (MenuType, DialogType) screen)
+    {
+        if (Find(button) is not { } node || !Live(node))
+        {
+            return false;
+        }
+        Open(journey, node, () => Now() != main);
+        return Back(journey, screen);
     }
 
     /// <summary>
@@ -150,7 +236,8 @@ public sealed class ScreenOpenBenchmark : IBenchmark
     [DllImport("libc", EntryPoint = "clock_gettime")]
     static extern int ClockGetTime(int clock, out TimeSpec time);
 
-    static string Key(MenuType menu, DialogType dialog) => dialog == DialogType.None ? $"{menu}" : $"{menu}+{dialog}";
+    static string Key((MenuType Menu, DialogType Dialog) screen) =>
+        screen.Dialog == DialogType.None ? $"{screen.Menu}" : $"{screen.Menu}+{screen.Dialog}";
 
     static bool Settled() =>
         !LoadingBar.IsShowing
@@ -159,15 +246,18 @@ public sealed class ScreenOpenBenchmark : IBenchmark
         // A screen that asked the server for its rows is not open until they have come.
         && WsClient.Ins?.IsSending != true;
 
-    /// <summary>The paths of the main menu's touch areas that a tap would reach now, in order.</summary>
-    static List<string> Buttons(Journey journey)
-    {
-        var menus = MenuRootController.instance!.Node;
-        return
+    /// <summary>The paths of the touch areas of the menus and dialogs that a tap would reach now, in order.</summary>
+    static List<string> Buttons() =>
         [
-            .. menus.GetComponentsInChildren<TouchArea>().Where(a => Live(a.Node)).Select(a => a.Node.Path).Order(),
+            .. Roots()
+                .SelectMany(r => r.GetComponentsInChildren<TouchArea>())
+                .Where(a => Live(a.Node))
+                .Select(a => a.Node.Path)
+                .Order(StringComparer.Ordinal),
         ];
-    }
+
+    static IEnumerable<Node> Roots() =>
+        new[] { MenuRootController.instance?.Node, DialogRootController.instance?.Node }.OfType<Node>();
 
     static bool Live(Node node)
     {
@@ -181,12 +271,16 @@ public sealed class ScreenOpenBenchmark : IBenchmark
         return camera.Raycast(new Vector2(p.X, p.Y), out var hit) && hit.Node == node;
     }
 
-    static Node? Find(World world, string path)
+    static Node? Find(string path)
     {
-        var menus = MenuRootController.instance?.Node;
-        var prefix = menus?.Path + "/";
-        return menus is null || !path.StartsWith(prefix, StringComparison.Ordinal)
-            ? null
-            : menus.Find(path[prefix.Length..]);
+        foreach (var root in Roots())
+        {
+            var prefix = root.Path + "/";
+            if (path.StartsWith(prefix, StringComparison.Ordinal) && root.Find(path[prefix.Length..]) is { } node)
+            {
+                return node;
+            }
+        }
+        return null;
     }
 }

@@ -179,6 +179,42 @@ public sealed partial class ParticleSystem
         return (MathF.Max(b.Min.Length(), b.Max.Length()));
     }
 
+    /// <summary>
+    /// Makes the room for the most particles that can live at once and the draw mesh that holds them, so that a
+    /// copy made ahead (a pool's, while a fight loads) plays and draws its first burst without making arrays. Done
+    /// when the system is created and again once its per-particle mesh is set.
+    /// </summary>
+    public void ReserveRoom()
+    {
+        Grow(PeakParticles());
+        var shape = RenderMode == ParticleRenderMode.Mesh ? ParticleMesh : null;
+        var stride = shape?.Positions.Length ?? 4;
+        if (stride > 0)
+        {
+            EnsureMeshRoom(Math.Max(_count, Math.Min(_particles.Length, MaxParticles)), stride, shape);
+        }
+    }
+
+    /// <summary>
+    /// The most particles alive at once that the emission can make: what the rate gives over a lifetime (a cycle,
+    /// when it does not loop) and the bursts of every cycle a particle lives through, at most the system's limit.
+    /// </summary>
+    internal int PeakParticles()
+    {
+        var life = Math.Max(StartLifetime.Max, 0f);
+        var duration = Math.Max(Duration, 1e-3f);
+        var rate = EmissionEnabled ? Math.Max(EmissionRate, 0f) : 0f;
+        var emitted = rate * (Loop ? life : Math.Min(duration, life));
+        var cycles = Loop ? (int)Math.Ceiling(life / duration) + 1 : 1;
+        var burst = 0;
+        foreach (var b in _bursts)
+        {
+            burst += Math.Max(b.Count, 0);
+        }
+        var peak = Math.Ceiling(emitted) + 1 + (double)burst * cycles;
+        return (int)Math.Clamp(peak, 0, Math.Max(MaxParticles, 0));
+    }
+
     void EnsureMeshRoom(int particles, int stride, Mesh? shape)
     {
         if (_mesh.Positions.Length == particles * stride && _meshStride == stride)

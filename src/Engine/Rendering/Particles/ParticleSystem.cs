@@ -192,6 +192,12 @@ public sealed partial class ParticleSystem : Renderer
         }
     }
 
+    protected internal override void OnCreated()
+    {
+        base.OnCreated();
+        ReserveRoom();
+    }
+
     protected internal override void OnEnabled()
     {
         base.OnEnabled();

@@ -40,7 +40,7 @@ public sealed class SceneObjectManager : Singleton<SceneObjectManager>
 
     // As many of each floating text as a full wave shows at once, made while the battle loads: a text is a panel of
     // tens of kilobytes, too much to make in the middle of a fight.
-    const int ReservedTexts = 8;
+    const int ReservedTexts = 12;
     const int ReservedMarks = 4;
 
     /// <summary>Loads the fight's floating texts and makes their pooled copies ahead.</summary>

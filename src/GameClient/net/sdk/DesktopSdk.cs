@@ -84,6 +84,59 @@ public sealed class DesktopSdk : ISdkNative
     };
     const int FullSignal = 4;
 
+    static readonly NetworkWatch NetworkUp = new();
+
+    /// <summary>
+    /// Whether a network is up, as last told: asking the system walks the files of every interface (over 100 KB
+    /// of text a time, and the clock asks every few seconds), so it is asked once and then tells of each change.
+    /// </summary>
+    sealed class NetworkWatch
+    {
+        int _up = -1;
+
+        public bool Value
+        {
+            get
+            {
+                if (Volatile.Read(ref _up) < 0)
+                {
+                    Watch();
+                }
+                return Volatile.Read(ref _up) switch
+                {
+                    1 => true,
+                    0 => false,
+                    // A system that does not tell of changes is asked each time.
+                    _ => NetworkInterface.GetIsNetworkAvailable(),
+                };
+            }
+        }
+
+        bool _watching;
+
+        void Watch()
+        {
+            lock (this)
+            {
+                if (_watching)
+                {
+                    return;
+                }
+                _watching = true;
+                try
+                {
+                    NetworkChange.NetworkAvailabilityChanged += (_, e) =>
+                        Volatile.Write(ref _up, e.IsAvailable ? 1 : 0);
+                }
+                catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)
+                {
+                    return;
+                }
+                Interlocked.CompareExchange(ref _up, NetworkInterface.GetIsNetworkAvailable() ? 1 : 0, -1);
+            }
+        }
+    }
+
     /// <summary>The channel id of a desktop build, sent as the configuration's access.</summary>
     public const string DesktopChannel = "desktop";
 
@@ -113,9 +166,9 @@ public sealed class DesktopSdk : ISdkNative
                 return 1f;
             case "getNetworkName":
                 // A desktop has no metered mobile data: any connection counts as the free kind.
-                return NetworkInterface.GetIsNetworkAvailable() ? "Wifi" : "None";
+                return NetworkUp.Value ? "Wifi" : "None";
             case "getWifiLevel":
-                return NetworkInterface.GetIsNetworkAvailable() ? FullSignal : 0;
+                return NetworkUp.Value ? FullSignal : 0;
             case "setUserCallback":
                 Listen("user", args);
                 return null;

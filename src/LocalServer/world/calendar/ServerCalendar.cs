@@ -157,6 +157,13 @@ public sealed class ServerCalendar
 
     async Task<bool> RunNextAsync(Entry job, long now)
     {
+        // Only the calendar writes a job's last run, so the next occurrence it gave stands until it comes: the
+        // tick of every second reads nothing while none is due.
+        if (job.NextDue is { } due && due > now)
+        {
+            return false;
+        }
+        job.NextDue = null;
         CalendarRun? done = null;
         try
         {
@@ -174,6 +181,7 @@ public sealed class ServerCalendar
                 var next = job.Schedule.Next(last.Value, this);
                 if (next > now)
                 {
+                    job.NextDue = next;
                     return null;
                 }
                 var at = next;
@@ -231,5 +239,8 @@ public sealed class ServerCalendar
         public Action<CalendarRun> Action { get; } = action;
 
         public long RetryAt { get; set; }
+
+        /// <summary>The next occurrence after the last run, in server time, once read; null until then.</summary>
+        public long? NextDue { get; set; }
     }
 }

@@ -295,4 +295,71 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.InRange(ps.ParticleCount, 150, 250);
     }
+
+    [Theory]
+    // A hit's spark: 400 a second for 0.06 s, none older than 0.45 s.
+    [InlineData(false, 0.06f, 400f, 0.45f, 40, 0, 25)]
+    // Looping at 10 a second, each living 5 s, with a burst of 20 in each 2-second cycle that 4 cycles overlap.
+    [InlineData(true, 2f, 10f, 5f, 1000, 20, 131)]
+    // The limit holds whatever the emission.
+    [InlineData(true, 1f, 500f, 2f, 60, 0, 60)]
+    // Bursts alone, once.
+    [InlineData(false, 1f, 0f, 1f, 100, 12, 13)]
+    public void The_room_made_ahead_is_the_most_that_can_live_at_once(
+        bool loop,
+        float duration,
+        float rate,
+        float lifetime,
+        int max,
+        int burst,
+        int peak
+    )
+    {
+        var ps = Make(setup: p =>
+        {
+            p.Loop = loop;
+            p.Duration = duration;
+            p.EmissionRate = rate;
+            p.StartLifetime = new FloatRange(lifetime / 2f, lifetime);
+            p.MaxParticles = max;
+            p.Bursts = burst == 0 ? [] : [new ParticleBurst(0f, burst)];
+        });
+        Assert.Equal(peak, ps.PeakParticles());
+    }
+
+    [Fact]
+    public void A_system_made_ahead_plays_and_draws_its_first_burst_without_allocating()
+    {
+        // As a pooled hit effect is: spheres for sparks, given by its look once it is made.
+        var node = _t.Live("hit");
+        node.AttachComponent(
+            new ParticleSystem
+            {
+                PlayOnAwake = false,
+                Loop = false,
+                Duration = 0.06f,
+                EmissionRate = 400f,
+                MaxParticles = 40,
+                StartLifetime = new FloatRange(0.25f, 0.45f),
+                StartSpeed = new FloatRange(3f, 6f),
+                Shape = ParticleShape.Sphere,
+                ShapeRadius = 0.15f,
+                RandomSeed = 3,
+            }
+        );
+        node.AttachComponent(new EffectLook { MeshParticles = true });
+        var ps = node.GetComponent<ParticleSystem>()!;
+        _t.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        var most = 0;
+        for (var f = 0; f < 30; f++)
+        {
+            _t.Frame(1f / 60f);
+            most = Math.Max(most, ps.DrawnMesh?.VertexCount ?? 0);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(most > 10 * Primitives.ForParticles(PrimitiveType.Sphere, 1f).Positions.Length, $"{most} vertices");
+    }
 }

@@ -74,7 +74,7 @@ public abstract class BuffBase
         {
             return null;
         }
-        var copy = SceneObjectUtility.LoadBuffFromUpdate(effect);
+        var copy = BuffEffects.Spawn(effect);
         if (copy is null)
         {
             return null;
@@ -88,13 +88,7 @@ public abstract class BuffBase
         return copy;
     }
 
-    protected static void DestroyEffect(Node? effect)
-    {
-        if (effect.Exists())
-        {
-            effect!.Destroy();
-        }
-    }
+    protected static void DestroyEffect(Node? effect) => BuffEffects.Despawn(effect);
 }
 
 /// <summary>A single timed buff with one effect on the character; a new start replaces the running one.</summary>
@@ -137,10 +131,7 @@ public sealed class BuffOverlayInfo
 
     public void Clean()
     {
-        if (effect.Exists())
-        {
-            effect!.Destroy();
-        }
+        BuffEffects.Despawn(effect);
         effect = null;
     }
 }

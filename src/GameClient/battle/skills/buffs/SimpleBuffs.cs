@@ -23,7 +23,7 @@ public abstract class SimpleBuffBase : Component
             yield return null;
         }
         Apply(owner);
-        if (!string.IsNullOrEmpty(buffEffect) && SceneObjectUtility.LoadBuffFromUpdate(buffEffect) is { } copy)
+        if (!string.IsNullOrEmpty(buffEffect) && BuffEffects.Spawn(buffEffect) is { } copy)
         {
             effectObject = copy;
             var parent =
@@ -38,10 +38,7 @@ public abstract class SimpleBuffBase : Component
 
     public void DestroySelf()
     {
-        if (effectObject.Exists())
-        {
-            effectObject!.Destroy();
-        }
+        BuffEffects.Despawn(effectObject);
         effectObject = null;
         Destroy();
     }

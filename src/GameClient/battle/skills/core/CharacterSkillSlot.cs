@@ -123,6 +123,10 @@ public class CharacterSkillSlot
         {
             SkillBase.Reserve(skillObject);
         }
+        else if (Owner is not null)
+        {
+            SkillBase.ReservePassive(skillObject);
+        }
         if (isPassive && Owner is { } owner)
         {
             skillInfo = BuildInfo(Vector3.Zero);

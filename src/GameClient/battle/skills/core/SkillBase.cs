@@ -96,10 +96,17 @@ public sealed class SkillBase : Component, ITriggerReceiver
     public void RemoveAffect(SkillAffectIndex index, OnSkillAffect handler) => doSkillAffectDic[index].Remove(handler);
 
     // Made ahead for each skill a character brings into the fight: a cast still playing out when the next begins
-    // takes the second; a sub-skill is spawned for up to three targets of one cast; hit effects overlap on a crowd.
+    // takes the second; a sub-skill is spawned for up to three targets of one cast; hit effects overlap on a crowd,
+    // a rain of drops striking a wave of three keeping eight alive at once.
     const int ReservedCopies = 2;
     const int ReservedSubSkillCopies = 3;
-    const int ReservedHitEffects = 4;
+    const int ReservedHitEffects = 8;
+
+    // A buff's effect shows on each character it lands on: a wave of three and the hero beside them.
+    const int ReservedBuffEffects = 4;
+
+    // The field by which a skill's steps name the effect they spawn beside their hits.
+    const string SubEffectField = "subEffect";
 
     /// <summary>
     /// Makes the template's pooled copies before the fight needs them (its owner's entry, during loading or while the
@@ -107,6 +114,12 @@ public sealed class SkillBase : Component, ITriggerReceiver
     /// sub-skill is a child of its skill, so each copy of the skill keeps copies of its own sub-skills.
     /// </summary>
     public static void Reserve(SkillBase template) => Reserve(template, ReservedCopies, 0);
+
+    /// <summary>
+    /// The same for a passive skill, spawned once for its owner's whole life: its one copy is made here, ready for
+    /// that spawn, with what it spawns in turn (its sub-skills, hit, passive and buff effects).
+    /// </summary>
+    public static void ReservePassive(SkillBase template) => Reserve(template, 1, 0);
 
     static void Reserve(SkillBase template, int count, int depth)
     {
@@ -116,16 +129,30 @@ public sealed class SkillBase : Component, ITriggerReceiver
         }
         foreach (var copy in Pool.ReserveSkill(template.Node, count))
         {
-            if (depth >= 2)
-            {
-                continue;
-            }
             foreach (var part in copy.GetComponentsInChildren<Component>(includeInactive: true))
             {
                 foreach (var field in part.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
                 {
                     if (
-                        field.FieldType == typeof(SkillBase)
+                        field.FieldType == typeof(string)
+                        && field.GetValue(part) is string name
+                        && BuffEffects.Names(name)
+                    )
+                    {
+                        BuffEffects.Reserve(name, ReservedBuffEffects);
+                    }
+                    else if (
+                        field.FieldType == typeof(Node)
+                        && field.Name == SubEffectField
+                        && field.GetValue(part) is Node effect
+                        && effect.Exists()
+                    )
+                    {
+                        Pool.ReserveEffect(effect, ReservedCopies);
+                    }
+                    else if (
+                        depth < 2
+                        && field.FieldType == typeof(SkillBase)
                         && field.GetValue(part) is SkillBase sub
                         && sub != part
                         && sub.Node != copy
