@@ -25,11 +25,21 @@ if (Environment.GetEnvironmentVariable(Corvane.Journeys.Driver.Journey.SizeVaria
     Environment.SetEnvironmentVariable(Corvane.Journeys.Driver.Journey.SizeVariable, null);
 }
 
+// --variants measures the battle frame with one kind of draw left out at a time, instead of the figures.
+if (args is ["--variants"])
+{
+    return Corvane.Bench.Game.VariantTable.Run(
+        Console.Out,
+        Console.Error,
+        Path.Combine(RepoRoot.Find(), "artifacts", "bench-variants.json")
+    );
+}
+
 // --filter TEXT runs only the figures whose name holds the text.
 var filter = args.Length == 2 && args[0] == "--filter" ? args[1] : null;
 if (args.Length > 0 && filter is null)
 {
-    Console.Error.WriteLine("usage: bench [--filter TEXT]");
+    Console.Error.WriteLine("usage: bench [--filter TEXT | --variants]");
     return 2;
 }
 

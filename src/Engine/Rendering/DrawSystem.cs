@@ -138,7 +138,7 @@ public sealed partial class DrawSystem : IWorldSystem
             && !camera.Orthographic
                 ? desc.FogEnd
                 : float.PositiveInfinity;
-        Queue(camera, frustum, view, fogEnd);
+        Queue(camera, frustum, view, fogEnd, desc.FogEnd > 0f ? desc.FogStart : float.PositiveInfinity);
         foreach (ref readonly var item in _queue.Items)
         {
             if (item.Content is { } draw)
@@ -163,7 +163,7 @@ public sealed partial class DrawSystem : IWorldSystem
         }
     }
 
-    void Queue(Camera camera, in Frustum frustum, in Matrix4x4 view, float fogEnd)
+    void Queue(Camera camera, in Frustum frustum, in Matrix4x4 view, float fogEnd, float fogStart)
     {
         var eye = camera.Node.Position;
         var replacement = camera.Replacement;
@@ -175,7 +175,11 @@ public sealed partial class DrawSystem : IWorldSystem
                 continue;
             }
             var bounds = r.Bounds;
-            if (!frustum.Intersects(bounds) || AllFogged(r, bounds, eye, fogEnd))
+            if (
+                !frustum.Intersects(bounds)
+                || AllFogged(r, bounds, eye, fogEnd)
+                || !InBand(r.Haze, r.HazeBounds ?? bounds, eye, fogStart)
+            )
             {
                 continue;
             }
@@ -252,6 +256,17 @@ public sealed partial class DrawSystem : IWorldSystem
             }
         }
         return true;
+    }
+
+    static bool InBand(HazeBand band, in Maths.Bounds bounds, Vector3 eye, float fogStart)
+    {
+        if (band == HazeBand.Always)
+        {
+            return true;
+        }
+        var nearest = Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
+        var inFog = nearest >= fogStart * fogStart;
+        return band == HazeBand.InFog == inFog;
     }
 
     static Material? Replace(ReplacementShader? replacement, Material material) =>

@@ -97,6 +97,15 @@ public abstract class Renderer : Component
     /// <summary>The world box around what this renderer draws.</summary>
     public Bounds Bounds => LocalBounds is { } local ? local.Transform(DrawMatrix) : new Bounds(Node.Position, default);
 
+    /// <summary>Which views draw it, by how far its nearest point lies from the eye against their fog's start.</summary>
+    public HazeBand Haze { get; set; }
+
+    /// <summary>
+    /// The world box its haze band is judged by, when not its own: two cuts of one square judge by one box, so that
+    /// exactly one of them is drawn whatever their own boxes.
+    /// </summary>
+    public Bounds? HazeBounds { get; set; }
+
     /// <summary>Whether a camera drew it in the last frame that was drawn.</summary>
     public bool Visible => _system is not null && _drawnFrame == _system.FrameNumber && _drawnFrame != 0;
 
@@ -126,4 +135,20 @@ public abstract class Renderer : Component
     {
         _system?.Remove(this);
     }
+}
+
+/// <summary>
+/// Where a renderer is drawn against a view's haze, for scenery cut twice: nearer than the fog's start in full, past it
+/// in a cheaper cut. A view without fog draws only the near cut.
+/// </summary>
+public enum HazeBand
+{
+    /// <summary>Everywhere.</summary>
+    Always,
+
+    /// <summary>Where its nearest point lies before the view's fog start, or the view has no fog.</summary>
+    BeforeFog,
+
+    /// <summary>Where its nearest point lies at or past the view's fog start.</summary>
+    InFog,
 }

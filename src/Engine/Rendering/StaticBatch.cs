@@ -9,7 +9,10 @@ namespace Corvane.Engine.Rendering;
 /// <see cref="CellSize"/> across that they stand in, when they hold <see cref="SplitVertices"/> or more), held by a new
 /// child in the batch's own space, and the originals stop drawing.
 /// Scenery that moves after that does not move its merged copy. Toon scenery below it, merged or alone in its
-/// material, draws with the toon shader's still form (<see cref="ToonShader.ForStillScenery"/>).
+/// material, draws with the toon shader's still form (<see cref="ToonShader.ForStillScenery"/>). A square that
+/// holds still models is merged twice: as they are, drawn nearer than a view's fog start, and in their far cut
+/// (<see cref="ModelMesh.FarCut"/>: coarser, body and ink alike), drawn from the fog's start on, where a piece is
+/// small and hazy and its ink is what reads of it.
 /// </summary>
 public sealed class StaticBatch : Component
 {
@@ -20,7 +23,7 @@ public sealed class StaticBatch : Component
     /// The side of the ground squares merged apart, in world units: a camera sees a stretch of a long road, and a
     /// square out of its sight is not drawn, where one mesh of the whole road went through the driver every frame.
     /// </summary>
-    public const float CellSize = 20f;
+    public const float CellSize = 10f;
 
     /// <summary>
     /// A group of fewer vertices is merged whole: a small town seen all at once would only pay a draw a square.
@@ -86,19 +89,40 @@ public sealed class StaticBatch : Component
             var whole = list.Sum(r => r.Mesh!.VertexCount) < SplitVertices;
             foreach (var cell in list.GroupBy(r => whole ? default : CellOf(r)))
             {
+                // A road's square drawn in the haze takes its still models' far cut.
+                var far = whole ? [] : cell.Select(FarCutOf).ToList();
+                var band = far.Any(m => m is not null) ? HazeBand.BeforeFog : HazeBand.Always;
                 var builder = new MergedMesh();
                 foreach (var r in cell)
                 {
                     if (builder.VertexCount + r.Mesh!.VertexCount > MaxVertices)
                     {
-                        Emit(builder, key);
+                        Emit(builder, key, band);
                         builder = new MergedMesh();
                     }
                     builder.Add(r.Mesh, r.Node.LocalToWorld * toBatch);
                     r.Enabled = false;
                     _merged.Add(r);
                 }
-                Emit(builder, key);
+                Emit(builder, key, band);
+                if (band == HazeBand.Always)
+                {
+                    continue;
+                }
+                builder = new MergedMesh();
+                var i = 0;
+                foreach (var r in cell)
+                {
+                    var mesh = far[i++] ?? r.Mesh!;
+                    if (builder.VertexCount + mesh.VertexCount > MaxVertices)
+                    {
+                        Emit(builder, key, HazeBand.InFog);
+                        builder = new MergedMesh();
+                    }
+                    builder.Add(mesh, r.Node.LocalToWorld * toBatch);
+                }
+                Emit(builder, key, HazeBand.InFog);
+                ShareHazeBounds(Batches.Where(b => b.Haze != HazeBand.Always && b.HazeBounds is null).ToList());
             }
         }
     }
@@ -109,7 +133,28 @@ public sealed class StaticBatch : Component
         return ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
     }
 
-    void Emit(MergedMesh builder, (Material Material, int Layer) key)
+    /// <summary>The two cuts of a square are judged by the box round both.</summary>
+    static void ShareHazeBounds(List<MeshRenderer> cuts)
+    {
+        var (min, max) = (cuts[0].Bounds.Min, cuts[0].Bounds.Max);
+        foreach (var r in cuts)
+        {
+            (min, max) = (Vector3.Min(min, r.Bounds.Min), Vector3.Max(max, r.Bounds.Max));
+        }
+        var box = Maths.Bounds.FromMinMax(min, max);
+        foreach (var r in cuts)
+        {
+            r.HazeBounds = box;
+        }
+    }
+
+    /// <summary>The far cut of a still model drawn by the renderer as it is, or null.</summary>
+    static Mesh? FarCutOf(MeshRenderer r) =>
+        r.Node.GetComponent<ModelMesh>() is { Still: true } model && ReferenceEquals(model.Mesh, r.Mesh)
+            ? model.FarCut()
+            : null;
+
+    void Emit(MergedMesh builder, (Material Material, int Layer) key, HazeBand band = HazeBand.Always)
     {
         if (builder.VertexCount == 0)
         {
@@ -120,6 +165,7 @@ public sealed class StaticBatch : Component
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.Build($"{Node.Name} batch {Batches.Count}");
         renderer.SharedMaterial = ToonShader.ForStillScenery(key.Material);
+        renderer.Haze = band;
         Batches.Add(renderer);
     }
 

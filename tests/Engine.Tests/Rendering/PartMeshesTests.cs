@@ -105,4 +105,37 @@ public sealed class PartMeshesTests
             Assert.True(f == 0f || MathF.Sign(f) == way, $"triangle {t / 3} of the {shape} faces inwards");
         }
     }
+
+    [Fact]
+    public void The_far_cut_is_coarser_keeps_a_boulder_s_round_and_drops_a_wall_s_bevel()
+    {
+        // A boulder keeps its round; a wall's slight bevel goes.
+        Assert.Same(
+            PartMeshes.Get(PartShape.Box, new(1.3f, 0.8f, 1f), 0.22f),
+            PartMeshes.Far(PartShape.Box, new(1.3f, 0.8f, 1f), 0.22f)
+        );
+        Assert.Same(
+            PartMeshes.Get(PartShape.Box, new(2f, 1f, 0.6f)),
+            PartMeshes.Far(PartShape.Box, new(2f, 1f, 0.6f), 0.06f)
+        );
+        // Round parts in fewer sides, a stem in four.
+        foreach (
+            var (shape, size) in new[]
+            {
+                (PartShape.Sphere, new Vector3(1f)),
+                (PartShape.Cone, new Vector3(1f, 1.5f, 1f)),
+                (PartShape.Capsule, new Vector3(0.1f, 0.4f, 0.1f)),
+                (PartShape.Cylinder, new Vector3(0.07f, 1.3f, 0.07f)),
+            }
+        )
+        {
+            var far = PartMeshes.Far(shape, size);
+            Assert.True(far.Indices.Length < PartMeshes.Get(shape, size).Indices.Length, $"{shape} {size}");
+            // It fills the same box.
+            Assert.True(
+                Vector3.Distance(far.Bounds.Extents, size / 2f) < 0.02f,
+                $"{shape} {size}: {far.Bounds.Extents}"
+            );
+        }
+    }
 }

@@ -185,4 +185,71 @@ public sealed class StaticBatchTests : IDisposable
         );
         Assert.Same(flashing, batch.Batches[1].SharedMaterial);
     }
+
+    // A still model as a template makes it: a wide cone over a thin stem, on the shared scenery material.
+    ModelMesh StillModel(Corvane.Engine.Core.Node parent, Vector3 at)
+    {
+        var node = _t.Live("tree");
+        node.SetParent(parent, keepWorldPose: false);
+        node.LocalPosition = at;
+        node.LocalRotation = Rotations.Euler(0f, 30f, 0f);
+        foreach (
+            var (shape, size, offset) in new[]
+            {
+                (PartShape.Cone, new Vector3(1f, 1.5f, 1f), new Vector3(0f, 1.5f, 0f)),
+                (PartShape.Cylinder, new Vector3(0.1f, 1f, 0.1f), new Vector3(0f, 0.5f, 0f)),
+            }
+        )
+        {
+            var child = _t.Live("part");
+            child.SetParent(node, keepWorldPose: false);
+            var part = child.AddComponent<ModelPart>();
+            (part.Shape, part.Size, part.Offset) = (shape, size, offset);
+        }
+        var model = node.AddComponent<ModelMesh>();
+        model.Still = true;
+        model.Renderer!.SharedMaterial = ModelMesh.StillMaterial;
+        return model;
+    }
+
+    [Fact]
+    public void A_road_s_square_of_still_models_draws_as_it_is_before_the_fog_and_coarser_in_it()
+    {
+        var camera = _t.Live("camera").AddComponent<Camera>();
+        camera.Node.Position = new Vector3(5f, 5f, -10f);
+        var fog = camera.Node.AddComponent<Fog>();
+        (fog.Start, fog.End) = (26f, 200f);
+        var root = _t.Live("road");
+        // A square by the camera and one past the fog's start, enough together to be split.
+        foreach (var z in new[] { 1f, 61f })
+        {
+            for (var i = 0; i < 80; i++)
+            {
+                StillModel(root, new Vector3(1f + i % 8, 0f, z + i / 8 * 0.8f));
+            }
+        }
+        var batch = root.AddComponent<StaticBatch>();
+        _t.Frame();
+
+        Assert.Equal(4, batch.Batches.Count);
+        var squares = batch.Batches.GroupBy(b => b.Bounds.Center.Z < 30f).ToDictionary(g => g.Key, g => g.ToList());
+        foreach (var (near, pair) in squares)
+        {
+            var full = Assert.Single(pair, b => b.Haze == HazeBand.BeforeFog);
+            var far = Assert.Single(pair, b => b.Haze == HazeBand.InFog);
+            // Each square is drawn once, in the cut its distance asks for.
+            Assert.Equal(near, full.Visible);
+            Assert.Equal(!near, far.Visible);
+            // The far cut stands where the models stand, keeps its ink and is lighter.
+            Assert.True(Vector3.Distance(full.Bounds.Min, far.Bounds.Min) < 0.2f);
+            Assert.True(Vector3.Distance(full.Bounds.Max, far.Bounds.Max) < 0.2f);
+            Assert.Contains(far.Mesh!.Colors, c => (c & 0xFFu) == ToonOutline.ShellAlpha);
+            Assert.True(far.Mesh.Indices.Length * 4 < full.Mesh!.Indices.Length * 3);
+        }
+
+        // A view without fog draws every square as it is.
+        fog.Enabled = false;
+        _t.Frame();
+        Assert.All(batch.Batches, b => Assert.Equal(b.Haze == HazeBand.BeforeFog, b.Visible));
+    }
 }

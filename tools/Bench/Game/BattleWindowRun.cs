@@ -9,7 +9,7 @@ namespace Corvane.Bench.Game;
 /// with rounds of the window library's bare frame (<see cref="BareWindow"/>), so that the machine's load falls on
 /// both alike. The window's battle figures all read this one run: the wall time of each frame, the bytes each
 /// battle frame allocates on every thread of the process (the desktop drawing path included), and the process's
-/// CPU time over each round of either kind, the driver's drawing threads included.
+/// CPU time over each measured battle frame and each round of bare ones, the driver's drawing threads included.
 /// </summary>
 sealed class BattleWindowRun
 {
@@ -48,28 +48,28 @@ sealed class BattleWindowRun
     {
         BareWindow.UseSoftwareDrawing();
         var run = new BattleWindowRun();
-        using var process = Process.GetCurrentProcess();
         using var fight = BattleFight.Start(Rounds * FramesPerRound, windowed: true, width: Width, height: Height);
         fight.Journey.Host!.LimitFrameRate(0);
         BareWindow.Frames(WarmUpFrames, []);
         for (var round = 0; round < Rounds; round++)
         {
-            var cpu = CpuTime(process);
             fight.Play(
                 FramesPerRound,
                 step =>
                 {
+                    // A frame at a time: the walk to the boss's wave, unmeasured, falls inside one round's play.
+                    var cpu = CpuClock.Process();
                     var before = GC.GetTotalAllocatedBytes(precise: true);
                     step();
                     run.BattleBytes.Add(GC.GetTotalAllocatedBytes(precise: true) - before);
+                    run.BattleCpu += CpuClock.Process() - cpu;
                 }
             );
-            run.BattleCpu += CpuTime(process) - cpu;
             run.BattleMs.AddRange(fight.FrameMs.TakeLast(FramesPerRound));
             run.Characters = Math.Max(run.Characters, fight.Characters);
-            cpu = CpuTime(process);
+            var bareCpu = CpuClock.Process();
             BareWindow.Frames(FramesPerRound, run.BareMs);
-            run.BareCpu += CpuTime(process) - cpu;
+            run.BareCpu += CpuClock.Process() - bareCpu;
         }
         run.AllMs = fight.FrameMs;
         run.FirstFrameMs = fight.FirstFrameMs;
@@ -86,11 +86,5 @@ sealed class BattleWindowRun
                 + $"{run.BattleBytes.Count(b => b > 2_048)} of {frames} over 2,048"
         );
         return run;
-    }
-
-    static TimeSpan CpuTime(Process process)
-    {
-        process.Refresh();
-        return process.TotalProcessorTime;
     }
 }

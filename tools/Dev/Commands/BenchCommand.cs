@@ -4,8 +4,9 @@ using Corvane.Dev.Testing;
 namespace Corvane.Dev.Commands;
 
 /// <summary>
-/// <c>./dev bench [--filter TEXT]</c>: runs the benchmarks of tools/Bench in a release build of their own, which
-/// prints one "name value" line per figure, writes artifacts/bench.json and fails when a figure misses its limit.
+/// <c>./dev bench [--filter TEXT | --variants]</c>: runs the benchmarks of tools/Bench in a release build of their own,
+/// which prints one "name value" line per figure, writes artifacts/bench.json and fails when a figure misses its
+/// limit; with --variants, the battle frame's table of draws left out instead (artifacts/bench-variants.json).
 /// Figures measured in a window get a virtual screen of their own when there is no desktop.
 /// </summary>
 public sealed class BenchCommand : IDevCommand
@@ -15,17 +16,23 @@ public sealed class BenchCommand : IDevCommand
         Description = "Runs only the figures whose name contains this text",
     };
 
+    readonly Option<bool> _variants = new("--variants")
+    {
+        Description = "Measures the battle frame with one kind of draw left out at a time instead of the figures",
+    };
+
     public Command Create()
     {
         var command = new Command("bench", "Runs the benchmarks, prints them and writes artifacts/bench.json")
         {
             _filter,
+            _variants,
         };
-        command.SetAction(result => Run(result.GetValue(_filter)));
+        command.SetAction(result => Run(result.GetValue(_filter), result.GetValue(_variants)));
         return command;
     }
 
-    static int Run(string? filter)
+    static int Run(string? filter, bool variants)
     {
         List<string> arguments =
         [
@@ -37,7 +44,11 @@ public sealed class BenchCommand : IDevCommand
             "--project",
             Repo.PathOf("tools", "Bench", "Bench.csproj"),
         ];
-        if (!string.IsNullOrEmpty(filter))
+        if (variants)
+        {
+            arguments.AddRange(["--", "--variants"]);
+        }
+        else if (!string.IsNullOrEmpty(filter))
         {
             arguments.AddRange(["--", "--filter", filter]);
         }

@@ -248,6 +248,62 @@ public sealed class ModelMesh : Component
         Layout();
     }
 
+    /// <summary>
+    /// A still model's cut for the haze (<see cref="StaticBatch"/> draws it past the fog's start): every shown part
+    /// in its far mesh (<see cref="PartMeshes.Far"/>) with an ink shell of the same cut, where its node stands now;
+    /// null for a moving model. Made anew at each call.
+    /// </summary>
+    public Mesh? FarCut()
+    {
+        if (!Still || _mesh is null)
+        {
+            return null;
+        }
+        var parts = new List<ModelPart>();
+        Node.GetComponentsInChildren(parts, includeInactive: true);
+        var palette = Node.GetComponent<ModelPalette>();
+        var toModel = Matrix4x4.Invert(Node.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<uint>();
+        var indices = new List<int>();
+        foreach (var part in parts)
+        {
+            if (!Shown(part))
+            {
+                continue;
+            }
+            var mesh = part.FarMesh();
+            var m = part.Placement * part.Node.LocalToWorld * toModel;
+            var color = ColorOf(part, palette).ToRgba32() | 0xFFu;
+            var first = positions.Count;
+            for (var i = 0; i < mesh.Positions.Length; i++)
+            {
+                positions.Add(Vector3.Transform(mesh.Positions[i], m));
+                var n = Vector3.TransformNormal(mesh.Normals[i], m);
+                normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : mesh.Normals[i]);
+                uvs.Add(mesh.Uvs.Length == mesh.Positions.Length ? mesh.Uvs[i] : default);
+                // The outline's shell keeps its mark (alpha 0); the body takes the part's colour.
+                var shell = mesh.Colors.Length == mesh.Positions.Length && (mesh.Colors[i] & 0xFFu) == 0;
+                colors.Add(shell ? color & 0xFFFFFF00u : color);
+            }
+            foreach (var index in mesh.Indices)
+            {
+                indices.Add(first + index);
+            }
+        }
+        return new Mesh
+        {
+            Name = $"{Node.Name} far",
+            Positions = [.. positions],
+            Normals = [.. normals],
+            Uvs = [.. uvs],
+            Colors = [.. colors],
+            Indices = [.. indices],
+        };
+    }
+
     void UseShell() => _mesh!.Use(_closeUp ? -1 : _farVertices, -1);
 
     bool HostCanPose() =>

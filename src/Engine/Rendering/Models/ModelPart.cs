@@ -44,5 +44,35 @@ public sealed class ModelPart : Component
     internal Mesh? CoarseShellMesh() =>
         Outline && PartMeshes.Coarse(Shape, Size, Round) is { } coarse ? ToonOutline.Of(coarse) : null;
 
+    /// <summary>The piece as still scenery draws it in the haze: coarser, its ink shell cut as coarsely.</summary>
+    internal Mesh FarMesh()
+    {
+        var mesh = PartMeshes.Far(Shape, Size, Round);
+        if (!Outline)
+        {
+            return mesh;
+        }
+        // A box that keeps its round is inked by the sharp box round it, as at battle distance.
+        return Shape == PartShape.Box && PartMeshes.Coarse(Shape, Size, Round) is { } coarse && mesh != coarse
+            ? WithShellOf(mesh, ToonOutline.Of(coarse))
+            : ToonOutline.Of(mesh);
+    }
+
+    /// <summary>The body, then the shell of an outlined mesh (its second half).</summary>
+    static Mesh WithShellOf(Mesh body, Mesh outlined)
+    {
+        var (n, half) = (body.Positions.Length, outlined.Positions.Length / 2);
+        var shellIndices = outlined.Indices.AsSpan(outlined.Indices.Length / 2);
+        return new Mesh
+        {
+            Name = body.Name + " inked",
+            Positions = [.. body.Positions, .. outlined.Positions.AsSpan(half)],
+            Normals = [.. body.Normals, .. outlined.Normals.AsSpan(half)],
+            Uvs = [.. body.Uvs, .. outlined.Uvs.AsSpan(half)],
+            Colors = [.. Enumerable.Repeat(0xFFFFFFFFu, n), .. outlined.Colors.AsSpan(half)],
+            Indices = [.. body.Indices, .. shellIndices.ToArray().Select(i => i - half + n)],
+        };
+    }
+
     internal Matrix4x4 Placement => Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset);
 }

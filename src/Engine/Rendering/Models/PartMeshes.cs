@@ -13,6 +13,7 @@ public static class PartMeshes
 {
     static readonly ConcurrentDictionary<(PartShape, Vector3, float), Mesh> s_meshes = new();
     static readonly ConcurrentDictionary<(PartShape, Vector3, float), Mesh> s_coarse = new();
+    static readonly ConcurrentDictionary<(PartShape, Vector3, float), Mesh> s_far = new();
 
     /// <summary>The mesh of a shape filling a box of the size about the origin; sizes are at least a millimetre.</summary>
     public static Mesh Get(PartShape shape, Vector3 size, float round = 0f)
@@ -50,6 +51,31 @@ public static class PartMeshes
         };
         return s_coarse.GetOrAdd((shape, size, 0f), _ => Build(shape, wide, Detail.Small));
     }
+
+    /// <summary>
+    /// The part as still scenery is drawn in the haze, past the fog's start: a rounded box as the sharp box of its
+    /// size, a round part cut as a small one is, and one thinner than <see cref="Detail.Thin"/> (a stem, a pole) in
+    /// four sides, which at that distance is a few pixels across whatever its cut.
+    /// </summary>
+    public static Mesh Far(PartShape shape, Vector3 size, float round = 0f)
+    {
+        size = Vector3.Max(size, new Vector3(0.001f));
+        if (shape == PartShape.Box)
+        {
+            return KeepsRound(size, round) ? Get(PartShape.Box, size, round) : Get(PartShape.Box, size);
+        }
+        return s_far.GetOrAdd(
+            (shape, size, 0f),
+            key => Build(key.Item1, key.Item2, Detail.FarOf(key.Item1, key.Item2))
+        );
+    }
+
+    /// <summary>
+    /// Whether a box's round is a good part of its thinnest side, as a boulder's is: it keeps its round in the haze,
+    /// where a wall's slight bevel goes.
+    /// </summary>
+    public static bool KeepsRound(Vector3 size, float round) =>
+        round >= 0.2f * MathF.Min(size.X, MathF.Min(size.Y, size.Z));
 
     // A polygon of n sides round a circle reaches out to 1 / cos(π / n) of its radius.
     static readonly float s_sidesWiden = 1f / MathF.Cos(MathF.PI / Detail.Small.Sides);
@@ -112,6 +138,14 @@ public static class PartMeshes
         const float Large = 0.45f;
 
         public static readonly Detail Small = new(8, 4, 2);
+
+        /// <summary>Across, in units, below which a round part in the haze takes four sides.</summary>
+        public const float Thin = 0.15f;
+
+        static readonly Detail s_thin = new(4, 2, 1);
+
+        public static Detail FarOf(PartShape shape, Vector3 size) =>
+            MathF.Max(size.X, size.Z) < Thin && (shape != PartShape.Sphere || size.Y < Thin) ? s_thin : Small;
 
         public static Detail Of(PartShape shape, Vector3 size)
         {
