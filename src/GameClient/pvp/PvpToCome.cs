@@ -34,8 +34,6 @@
 // and goes back; TeamBoard's ChangeDefenceButton opens the editor on it
 // TODO(pvp): team mode ArenaBattle: every own hero and a copy of ModArena's BattleTeam; saving sets the attack team and
 // starts the fight against UIInfo.EnemyInfo
-// TODO(pvp): battle mode Arena: GameModeArena, also for Mine
-// TODO(pvp): battle mode Mine: GameModeArena
 // TODO(pvp): battle mode MeleePVP: GameModeMelee, with the brawl
 // TODO(pvp): battle mode Glory: GameModeGlory
 // TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
