@@ -1,8 +1,8 @@
 // What the arenas, the melee and the glory battles still owe the shared screens and modules, each with its place.
 // TODO(pvp): functions (tables/SystemFunc.csv) "PArena.BuyTicket", "PArena.ResetCD" and "BotArean.BuyTicket"
-// TODO(pvp): settings (tables/Misc.csv) "Arena.*", "PArena.*", "Glory.*", "Melee.*", "EvilArena.BuyTicketGemCost";
-// per-day values "Arena_Played", "PArena_Played", "Glory_Played", "Glory_BuyTimes", "Melee_DeadHeros",
-// "Melee_TotalScore"
+// TODO(pvp): settings (tables/Misc.csv) "PArena.PlayLimit", "PArena.PlayInterval", "PArena.BuyTicketGemCost",
+// "PArena.ResetCDGemCost", "Glory.*", "Melee.*", "EvilArena.BuyTicketGemCost"; per-day values "Glory_Played",
+// "Glory_BuyTimes", "Melee_DeadHeros", "Melee_TotalScore"
 // TODO(pvp): AudioController.SetBKMusic on PinnacleArenaBattleResult: after the pause, Audio_Adventure_Win when isWin
 // of the pinnacle arena result board's instance is true, else Audio_Adventure_Fail
 // TODO(pvp): CommonInputShow.OnSubmit: when the input's text is not blank and a brawl room's chat is open
@@ -38,8 +38,6 @@
 // TODO(pvp): battle mode Glory: GameModeGlory
 // TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
 // TODO(pvp): battle mode EvilArena: no mode named yet
-// TODO(pvp): module ModArena: no login refresh of its own
 // TODO(pvp): module ModMelee: no login refresh of its own
 // TODO(pvp): module ModGlory: no login refresh of its own
-// TODO(pvp): module ModPinnacleArena: no login refresh of its own
 // TODO(pvp): module ModEvilArena: not in the find order; its accessor Client.EvilArena stays empty
