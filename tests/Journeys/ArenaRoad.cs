@@ -11,7 +11,10 @@ namespace Corvane.Journeys;
 /// </summary>
 static class ArenaRoad
 {
-    /// <summary>The opponents the server draws, each with its stored team; the weakest or the strongest of them.</summary>
+    /// <summary>
+    /// The opponents the server draws, each with its stored team; the weakest or the strongest of those whose team
+    /// holds three heroes, or of all when none does.
+    /// </summary>
     public static ArenaEnemy Opponent(Journey journey, bool strongest)
     {
         var arena = Client.Arena!;
@@ -21,6 +24,10 @@ static class ArenaRoad
         Assert.True(answered);
         var fought = arena.EnemyPlayers!.Where(e => e.Team is { ActualCount: > 0 }).ToList();
         Assert.NotEmpty(fought);
+        if (fought.Any(e => e.Team!.ActualCount == 3))
+        {
+            fought = [.. fought.Where(e => e.Team!.ActualCount == 3)];
+        }
         var ordered = fought.OrderBy(e => e.Team!.TotalBattlePoint).ThenBy(e => e.PlayerID).ToList();
         return strongest ? ordered[^1] : ordered[0];
     }

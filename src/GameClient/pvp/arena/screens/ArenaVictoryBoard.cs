@@ -126,7 +126,7 @@ public sealed class ArenaVictoryBoard : Component
             intLevel++;
             SetText(labTeamLevel, Number(intLevel));
         }
-        if (me.IsMaxExp && goIsMaxLevel.Exists() && !goIsMaxLevel.ActiveSelf)
+        if (me.IsMaxLevel && goIsMaxLevel.Exists() && !goIsMaxLevel.ActiveSelf)
         {
             goIsMaxLevel.SetActive(true);
             labAddEXP.OrNull()?.Node.SetActive(false);
@@ -170,7 +170,7 @@ public sealed class ArenaVictoryBoard : Component
                     row.LvUpTitle.SetActive(true);
                 }
             }
-            if (hero.Level.IsMaxExp && row.goIsMaxLevel.Exists() && !row.goIsMaxLevel.ActiveSelf)
+            if (hero.Level.IsMaxLevel && row.goIsMaxLevel.Exists() && !row.goIsMaxLevel.ActiveSelf)
             {
                 row.goIsMaxLevel.SetActive(true);
             }
