@@ -24,8 +24,6 @@
 // CloseWaiting and, on success, the button sound and menu Mine
 // TODO(pvp): top-right entry Arena: function "Arena"; UIInfo.CanUpdateEnemy = true
 // TODO(pvp): top-right entry MeleePVP: function "Melee"
-// TODO(pvp): battle mode Arena: GameModeArena, also for Mine
-// TODO(pvp): battle mode Mine: GameModeArena
 // TODO(pvp): battle mode MeleePVP: GameModeMelee, with the brawl
 // TODO(pvp): battle mode Glory: GameModeGlory
 // TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
