@@ -221,8 +221,8 @@ public class TownJourney
         Assert.Equal(Color.White, bar.Find("town/icon")!.GetComponent<Sprite>()!.Color);
         Assert.Equal(Color.White, bar.Find("shop/icon")!.GetComponent<Sprite>()!.Color);
         Assert.Equal(Color.White, bar.Find("arena/icon")!.GetComponent<Sprite>()!.Color);
-        // Its plate is grey as well, not the blue of the buttons that open.
-        Assert.Equal("Frame_BG_Rectangle_Gray", bar.Find("arena")!.GetComponent<Sprite>()!.SpriteName);
+        // Its plate is the blue of the buttons that open.
+        Assert.Equal("Frame_BG_Rectangle_Blue", bar.Find("arena")!.GetComponent<Sprite>()!.SpriteName);
         Assert.Equal("Frame_BG_Rectangle_Blue", bar.Find("shop")!.GetComponent<Sprite>()!.SpriteName);
         journey.Shot("Town.Veteran");
         journey.StepSeconds(3);
