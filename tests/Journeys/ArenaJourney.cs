@@ -144,6 +144,88 @@ public class ArenaJourney
     }
 
     [Fact]
+    public void The_days_battles_spent_a_ticket_bought_by_a_quick_double_click_charges_once()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenArena(journey, town);
+        var arena = Client.Arena!;
+        var team = ArenaRoad.Strongest(3);
+        // Every battle of the day, each cooldown ended for gems.
+        for (var play = 0; play < arena.PlayLimit; play++)
+        {
+            if (play > 0)
+            {
+                journey.Tap(Board.goReset!.FindDeep("button")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+                journey.StepSeconds(EffectSeconds);
+                journey.Tap(NoticeOk());
+                journey.StepUntil(() => arena.LastTime == 0 && Nav.CurrentDialogType == DialogType.None, seconds: 5);
+                journey.StepSeconds(1.2);
+            }
+            Fight(journey, Board.enemys.First(e => e!.info is { Team.ActualCount: > 0 })!, team);
+        }
+        Assert.Equal(ArenaEnterState.Limited, arena.GetArenaEnterState());
+        Assert.Equal($"0/{arena.PlayLimit}", Board.labFightTimes!.Text);
+        Assert.True(Board.goTicket!.ActiveSelf);
+        Assert.False(Board.goReset!.ActiveSelf);
+        journey.Shot("ArenaBoard.NoPlays");
+
+        var gems = Client.Me!.Gem!.Amount;
+        journey.Tap(Board.goTicket);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("NoticeDialog.ArenaTicket");
+        var ok = NoticeOk();
+        journey.Click(ok);
+        journey.Click(ok);
+        journey.StepUntil(() => arena.TodayBuyTicket == 1 && Nav.CurrentDialogType == DialogType.None, seconds: 5);
+        journey.StepSeconds(1.2);
+        Assert.Equal(gems - arena.BuyTicketGemCost, Client.Me.Gem.Amount);
+        Assert.Equal(ArenaEnterState.CanEnter, arena.GetArenaEnterState());
+        Assert.Equal($"{arena.PlayLimit}/{arena.PlayLimit}", Board.labFightTimes.Text);
+        Assert.Equal("Ticket bought: your battles are back.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        AssertBagAsStored(me: Client.Me);
+    }
+
+    /// <summary>
+    /// A fight from an opponent's row to the arena's menu again: the team picked, the fight played by itself and won
+    /// or lost, the victory's dialog closed and the way back taken.
+    /// </summary>
+    static void Fight(Journey journey, ArenaEnemyItem row, List<HeroInfo> team)
+    {
+        journey.Tap(row.Node.FindDeep("btnFight")!);
+        PickTeam(journey, team);
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        journey.StepUntil(() => Nav.CurrentMenuType is MenuType.ArenaVictory or MenuType.Defeat, seconds: 200);
+        if (Nav.CurrentMenuType == MenuType.ArenaVictory)
+        {
+            journey.StepUntil(
+                () => Nav.CurrentDialogType is DialogType.ArenaBestRanking or DialogType.GetItem,
+                seconds: 15
+            );
+            journey.StepSeconds(EffectSeconds);
+            journey.Tap(
+                (
+                    Nav.CurrentDialogType == DialogType.GetItem
+                        ? Dialog(DialogName.GetItemDialog)
+                        : Dialog(DialogName.ArenaBestRankingDialog)
+                ).FindDeep("close")!
+            );
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
+            journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+        }
+        else
+        {
+            journey.StepSeconds(2);
+            journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard")!.Find("map")!);
+        }
+        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Arena && !LoadingBar.IsShowing);
+        journey.StepSeconds(1.2);
+    }
+
+    [Fact]
     public void The_defence_team_is_read_back_after_a_new_login()
     {
         using var journey = new Journey(1280, 720, veteran: true);
