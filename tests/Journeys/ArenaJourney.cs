@@ -188,6 +188,49 @@ public class ArenaJourney
         AssertBagAsStored(me: Client.Me);
     }
 
+    [Fact]
+    public void A_reset_the_server_refuses_charges_nothing_and_shows_its_refusal()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenArena(journey, town);
+        var arena = Client.Arena!;
+        Fight(journey, Board.enemys.First(e => e!.info is { Team.ActualCount: > 0 })!, ArenaRoad.Strongest(3));
+        Assert.True(Board.goReset!.ActiveSelf);
+        // The server's cooldown ends while the client still counts it: the reset is refused there.
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [arena.PlayInterval + 60],
+                OnDone = done => advanced = done,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        journey.StepUntilSettled();
+        var gems = Client.Me!.Gem!.Amount;
+        journey.Tap(Board.goReset.FindDeep("button")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(NoticeOk());
+        // Every tip shown, frame by frame, until the answer is in.
+        var tips = new HashSet<string>();
+        var label = LoadRootController.instance!.textTip!.labTipText!;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            journey.Step(1);
+            if (label.Node.ActiveInHierarchy)
+            {
+                tips.Add(label.Text);
+            }
+        }
+        Assert.Equal(gems, Client.Me.Gem.Amount);
+        Assert.NotEqual(0, arena.LastTime);
+        Assert.Contains("There is no cooldown to reset.", tips);
+    }
+
     /// <summary>
     /// A fight from an opponent's row to the arena's menu again: the team picked, the fight played by itself and won
     /// or lost, the victory's dialog closed and the way back taken.
