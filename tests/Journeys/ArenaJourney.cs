@@ -269,6 +269,45 @@ public class ArenaJourney
     }
 
     [Fact]
+    public void The_rankings_open_on_the_arenas_board_and_a_row_shows_its_players_team()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        // The board last shown is kept for the whole run of the program, and other journeys share this process.
+        UIInfo.ShowUIRankingType = UIRankingType.Arena;
+        var town = TownJourney.Arrive(journey);
+        town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Rank));
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Ranking);
+        var board = RankingBoard.instance!;
+        journey.StepUntil(
+            () =>
+                board.labTitle!.Text == "Arena Ranks"
+                && board.scrollContent!.IsReady
+                && board.scrollContent.getItemList().OfType<ArenaRankingItem>().Any(r => r.Node.ActiveInHierarchy),
+            seconds: 5
+        );
+        journey.StepUntilSettled();
+        var rows = board
+            .scrollContent!.getItemList()
+            .OfType<ArenaRankingItem>()
+            .Where(r => r.Node.ActiveInHierarchy && r.data is not null)
+            .OrderBy(r => r.data!.Ranking)
+            .ToList();
+        // The board's best places, from the first, each once.
+        Assert.Equal([1, 2, 3], rows.Take(3).Select(r => r.data!.Ranking));
+        Assert.Equal(rows.Count, rows.Select(r => r.data!.Ranking).Distinct().Count());
+        journey.Shot("RankingBoard.arena");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(rows[0].Node);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TeamInfo, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+        var card = Dialog(DialogName.TeamInfoDialog).GetComponent<TeamInfoDialog>()!;
+        Assert.Equal("1", card.labRanking!.Text);
+        Assert.NotNull(rows[0].data!.Team);
+    }
+
+    [Fact]
     public void The_defence_team_is_read_back_after_a_new_login()
     {
         using var journey = new Journey(1280, 720, veteran: true);

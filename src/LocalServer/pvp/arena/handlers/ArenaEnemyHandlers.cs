@@ -133,14 +133,18 @@ sealed class BuyArenaTicketHandler : Handler<NoArgs>
 /// <summary>The gems left and the tickets of today.</summary>
 sealed record ArenaBuyTicketReply(long Gems, long TicketsToday);
 
-/// <summary>The ladder's best, with the player's own rank (0 before it joins). Answers <see cref="ArenaLeaderBoardReply"/>.</summary>
-[Request("Arena", "GetLeaderBoard", ReadOnly = true)]
+/// <summary>
+/// The ladder's best, with the player's own rank (0 before it joins); the world's players take their places first,
+/// so that the board stands before anyone fought. Answers <see cref="ArenaLeaderBoardReply"/>.
+/// </summary>
+[Request("Arena", "GetLeaderBoard")]
 sealed class ArenaLeaderBoardHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args)
     {
         var me = ArenaLadder.Find(context.Db, context.PlayerId);
         var server = me?.ServerUuid ?? World.ReadModel.WorldPlayers.ServerOf(context.Db, context.PlayerId) ?? 0;
+        ArenaLadder.JoinWorld(context.Db, server);
         var rows = context.Db.Query<long>(
             "SELECT player_id FROM arena_player WHERE server_uuid = @server ORDER BY rank LIMIT @limit",
             new { server, limit = ArenaRules.LeaderBoardSize(context) }
