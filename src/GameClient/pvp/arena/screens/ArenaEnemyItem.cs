@@ -53,7 +53,7 @@ public sealed class ArenaEnemyItem : Component, IPointerClick
     /// <summary>The row's fight button.</summary>
     public void FightPrepare()
     {
-        // TODO(pvp): on the pinnacle arena's menu, its attack team editor for this opponent (PinnacleArenaPrepare)
+        // TODO(pvp): PinnacleArenaFightPrepare on the pinnacle arena's menu: its attack team editor for this opponent
         ArenaFightPrepare();
     }
 
