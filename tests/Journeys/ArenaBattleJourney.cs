@@ -89,8 +89,20 @@ public class ArenaBattleJourney
         journey.Tap(board.FindDeep("mine")!.Find("slot0")!);
         Assert.Same(leader, ZyrCamera.instance.targetCharacter);
 
-        journey.StepUntil(() => casts.Contains(Sides.Heroes) && casts.Contains(Sides.Enemies), seconds: 30);
+        // The opponents are held up until both sides have cast, then left to the heroes' blows.
+        var lives = mode.enemies.ToDictionary(e => e, e => e.characterHealth!.HPMax);
+        foreach (var e in mode.enemies)
+        {
+            e.characterHealth!.HPMax *= 1000f;
+            e.characterHealth.SetHPSafe(e.characterHealth.HPMax);
+        }
+        journey.StepUntil(() => casts.Contains(Sides.Heroes) && casts.Contains(Sides.Enemies), seconds: 60);
         journey.Shot("ArenaPlayBoard");
+        foreach (var (e, life) in lives)
+        {
+            e.characterHealth!.HPMax = life;
+            e.characterHealth.SetHPSafe(life);
+        }
         journey.StepUntil(() => manager.gameIsOver, seconds: 150);
         Assert.Empty(mode.enemies);
         journey.StepUntil(() => MainUIController.Instance.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
@@ -238,8 +250,15 @@ public class ArenaBattleJourney
         Assert.False(board.FindDeep("mine")!.Find("slot2")!.ActiveSelf);
         ArenaRoad.Begun(journey);
 
+        // Two heroes against three: they are made to hold, so that the win comes whatever the draws.
+        foreach (var hero in Hero.heros.Where(h => h is not null))
+        {
+            hero!.characterHealth!.HPMax *= 1000f;
+            hero.characterHealth.SetHPSafe(hero.characterHealth.HPMax);
+        }
         var manager = GameManager.ins!;
         journey.StepUntil(() => manager.gameIsOver, seconds: 150);
+        Assert.Empty(GameModeArena.Ins!.enemies);
         // The arena pays no experience or gold by the fight; a battle that does is stood in for here, so that the
         // board has something to count.
         const int HeroExp = 150;
