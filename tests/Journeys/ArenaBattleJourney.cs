@@ -111,6 +111,7 @@ public class ArenaBattleJourney
         Assert.Equal(enemy.Ranking, Client.Arena!.Ranking);
         journey.StepSeconds(2);
         journey.Shot("ArenaVictoryBoard");
+        ArenaRoad.CloseBestRank(journey);
 
         // Back: the battle scene goes, and with it the opposing team.
         journey.Tap(Board("ArenaVictoryBoard").Find("ways/map")!);
@@ -340,6 +341,7 @@ public class ArenaBattleJourney
             journey.StepUntil(() => manager.gameIsOver, seconds: 150);
             var nav = MainUIController.Instance!;
             journey.StepUntil(() => nav.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
+            ArenaRoad.CloseBestRank(journey, remote: true);
             var back = Board("ArenaVictoryBoard").Find("ways/map")!;
             journey.StepUntil(() => FocusableManager.Ins!.CurrentFocusableItem?.Node == back, seconds: 5);
             journey.Shot("TV-ArenaVictoryBoard");

@@ -63,4 +63,25 @@ static class ArenaRoad
     /// <summary>Waits until the fight has begun and the loading screen is gone.</summary>
     public static void Begun(Journey journey) =>
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+
+    /// <summary>
+    /// After a first win, or one that bettered the best rank: the best-rank dialog that the victory opens, closed by
+    /// its button, or by the remote's back key on a television.
+    /// </summary>
+    public static void CloseBestRank(Journey journey, bool remote = false)
+    {
+        var nav = MainUIController.Instance!;
+        journey.StepUntil(() => nav.CurrentDialogType == DialogType.ArenaBestRanking, seconds: 15);
+        journey.StepSeconds(0.6);
+        if (remote)
+        {
+            journey.Key(Corvane.Engine.Input.Key.Escape);
+        }
+        else
+        {
+            journey.Tap(DialogRootController.DialogGO[DialogName.ArenaBestRankingDialog]!.FindDeep("close")!);
+        }
+        journey.StepUntil(() => nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(0.6);
+    }
 }

@@ -43,7 +43,7 @@ public sealed class ArenaInfo : MapInfo
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = ModArena.Module,
+                M = "Arena",
                 A = "Start",
                 P = [enemy.PlayerID],
                 CallBack = p =>
@@ -135,7 +135,7 @@ public sealed class ArenaInfo : MapInfo
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = ModArena.Module,
+                M = "Arena",
                 A = action,
                 P = [EnemyPlayer?.PlayerID ?? "", ids],
                 CallBack = p =>

@@ -233,7 +233,8 @@ public sealed class ModArena : ClientModule
         var team = new TeamInfo();
         team.LoadHero(msg[ArenaTeamReply.Team].AsArray());
         DefenceTeam = team;
-        var stored = msg[ArenaTeamReply.ComboSkill].GetInt();
+        // A null at the end is not sent.
+        var stored = msg.Count > ArenaTeamReply.ComboSkill ? msg[ArenaTeamReply.ComboSkill].GetInt() : null;
         var given = team.ComboSkill?.Data.ID;
         if (stored != given)
         {
@@ -418,7 +419,10 @@ public sealed class ModArena : ClientModule
                     }
                     var team = new TeamInfo();
                     team.LoadHero(msg[ArenaPlayerDetailReply.Team].AsArray());
-                    if (msg[ArenaPlayerDetailReply.ComboSkill].GetObject() is { } combo)
+                    if (
+                        msg.Count > ArenaPlayerDetailReply.ComboSkill
+                        && msg[ArenaPlayerDetailReply.ComboSkill].GetObject() is { } combo
+                    )
                     {
                         team.LoadComboSkill(combo);
                     }

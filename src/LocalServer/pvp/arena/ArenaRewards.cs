@@ -5,7 +5,7 @@ namespace Corvane.LocalServer.Pvp.Arena;
 
 /// <summary>
 /// The bands of "ArenaReward": what a rank earns at each day line, and what a new best rank pays in gems: for each
-/// place gained, a hundredth of the day's gems of the band that place lies in, at least one gem.
+/// place gained, a thousandth of the day's gems of the band that place lies in, at least one gem.
 /// </summary>
 public sealed class ArenaRewards
 {
@@ -21,7 +21,7 @@ public sealed class ArenaRewards
         long Item2_Amount
     );
 
-    const int BestRankShare = 100;
+    const int BestRankShare = 1000;
 
     readonly List<BandRow> _bands;
     readonly ItemCatalog _items;

@@ -38,13 +38,23 @@ sealed class ArenaWorldJob : CalendarJob
             }
             ArenaLadder.JoinWorld(db, server);
             var dice = WorldDice.For(seed, -server - 1, run.At);
-            for (var round = 0; round < Math.Min(run.Occurrences, MaxCatchUp); round++)
+            var rounds = Math.Min(run.Occurrences, MaxCatchUp);
+            for (var round = 0; round < rounds; round++)
             {
+                // Each hour missed plays at its own time.
+                var at = run.At - (rounds - 1 - round) * (long)Interval.TotalSeconds;
                 for (var f = 0; f < WorldFights; f++)
                 {
                     if (members.Pick(dice) is { } attacker && ArenaLadder.Find(db, attacker) is { } a)
                     {
-                        Attack(run, a, ArenaLadder.AtRank(db, server, a.Rank - dice.Between(1, Reach)), dice, limit);
+                        Attack(
+                            run,
+                            a,
+                            ArenaLadder.AtRank(db, server, a.Rank - dice.Between(1, Reach)),
+                            dice,
+                            limit,
+                            at
+                        );
                     }
                 }
                 var humans = db.Query<long>(
@@ -66,7 +76,7 @@ sealed class ArenaWorldJob : CalendarJob
                     var behind = ArenaLadder.AtRank(db, server, target.Rank + dice.Between(1, Reach));
                     if (behind is not null && IsSimulated(run, behind.PlayerId))
                     {
-                        Attack(run, behind, target, dice, limit);
+                        Attack(run, behind, target, dice, limit, at);
                     }
                 }
             }
@@ -79,7 +89,7 @@ sealed class ArenaWorldJob : CalendarJob
             new { player }
         ) > 0;
 
-    static void Attack(CalendarRun run, ArenaRow attacker, ArenaRow? defender, WorldDice dice, int limit)
+    static void Attack(CalendarRun run, ArenaRow attacker, ArenaRow? defender, WorldDice dice, int limit, long at)
     {
         if (defender is null || defender.PlayerId == attacker.PlayerId)
         {
@@ -88,7 +98,7 @@ sealed class ArenaWorldJob : CalendarJob
         var a = ArenaLadder.Strength(run.Db, attacker) + 1;
         var d = ArenaLadder.Strength(run.Db, defender) + 1;
         var won = dice.Chance(a / (double)(a + d));
-        WorldSeen.At(run.Db, attacker.PlayerId, run.At);
-        ArenaLadder.Fight(run.Db, attacker.PlayerId, defender.PlayerId, won, run.At, limit);
+        WorldSeen.At(run.Db, attacker.PlayerId, at);
+        ArenaLadder.Fight(run.Db, attacker.PlayerId, defender.PlayerId, won, at, limit);
     }
 }

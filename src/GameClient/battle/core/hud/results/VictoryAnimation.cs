@@ -98,7 +98,7 @@ public sealed class VictoryAnimation : Component
         }
         if (info.OldHistroyRanking < 1 || arena.HistroyRanking < info.OldHistroyRanking)
         {
-            // TODO(pvp): the best-ranking dialog (DialogType.ArenaBestRanking) with the gems of the new best rank
+            DialogRootController.instance?.ShowDialog(DialogType.ArenaBestRanking, false);
             return;
         }
         UIInfo.GetItemDialogTitle = string.Format(
