@@ -159,7 +159,11 @@ public class ArenaBattleJourney
         Kill(Hero.heros[1]!, foe);
         foreach (var standing in mode.enemies.ToList())
         {
-            Kill(standing, Hero.heros[1]);
+            // A hero's last stand or rebirth may take the first blow.
+            for (var blow = 0; blow < 5 && standing.characterHealth!.isAlive; blow++)
+            {
+                Kill(standing, Hero.heros[1]);
+            }
         }
         Assert.True(manager.gameIsOver);
         Assert.Empty(mode.enemies);
@@ -338,7 +342,13 @@ public class ArenaBattleJourney
                 journey.StepSeconds(0.5);
                 Assert.True(slot.currentCD > 0f || manager.gameIsOver, "the confirm key cast the leader's skill");
             }
+            // The rest is left to the heroes' blows on opponents made fragile, whatever team the arena drew.
+            foreach (var e in GameModeArena.Ins!.enemies)
+            {
+                e.characterHealth!.SetHPSafe(1f);
+            }
             journey.StepUntil(() => manager.gameIsOver, seconds: 150);
+            Assert.Empty(GameModeArena.Ins.enemies);
             var nav = MainUIController.Instance!;
             journey.StepUntil(() => nav.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
             ArenaRoad.CloseBestRank(journey, remote: true);
