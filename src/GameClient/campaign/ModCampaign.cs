@@ -94,14 +94,14 @@ public sealed class ModCampaign : ClientModule
 
     public override void InitInfo(JObject json)
     {
-        var campaign = json["Campaign"].GetObject() ?? new JObject();
+        var campaign = json[CampaignLoginWire.Campaign].GetObject() ?? new JObject();
         Team = new TeamInfo();
-        if (campaign["Team"].GetArray() is { } team)
+        if (campaign[CampaignWire.Team].GetArray() is { } team)
         {
             Team.LoadHero(team);
         }
         TotalRank = 0;
-        if (campaign["Info"].GetObject() is { } info)
+        if (campaign[CampaignWire.Info].GetObject() is { } info)
         {
             foreach (var name in info.Keys.ToList())
             {

@@ -9,7 +9,7 @@ public sealed class SpecialCard
 
     long deadLine;
 
-    public SpecialCard(JObject json) => deadLine = json["DeadLine"].OptLong(0);
+    public SpecialCard(JObject json) => deadLine = json[SpecialCardWire.DeadLine].OptLong(0);
 
     /// <summary>Remaining days before and after a change of the deadline.</summary>
     public event Action<int, int>? OnChange;

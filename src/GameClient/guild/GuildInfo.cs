@@ -8,8 +8,8 @@ public class GuildInfo
 {
     public GuildInfo(JObject json)
     {
-        ID = json["ID"].AsString();
-        Name = json["Name"].OptString("") ?? "";
+        ID = json[GuildWire.ID].AsString();
+        Name = json[GuildWire.Name].OptString("") ?? "";
     }
 
     public string ID { get; }

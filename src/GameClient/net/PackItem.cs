@@ -64,9 +64,9 @@ public sealed class PackItem
     public PackItem(JObject message)
     {
         id = message["id"].OptInt(0);
-        M = message["M"].AsString();
-        A = message["A"].AsString();
-        P = message["P"].AsArray();
+        M = message[PushWire.M].AsString();
+        A = message[PushWire.A].AsString();
+        P = message[PushWire.P].AsArray();
     }
 
     public bool Success => RetCode is { Code: SuccessCode };
@@ -155,4 +155,15 @@ public sealed class PackItem
         Log.Error($"[PackItem] Pack({id})[{M}.{A}] P={PackLog.Params(this)}{what}{PackLog.Json(Response)}");
         Log.Error(e.ToString());
     }
+}
+
+/// <summary>
+/// A frame from the server: the module and action it goes to and their parameters. An "id", which an incoming
+/// message may carry, no frame of this server does: it is read as it stands.
+/// </summary>
+static class PushWire
+{
+    public const string M = nameof(M);
+    public const string A = nameof(A);
+    public const string P = nameof(P);
 }

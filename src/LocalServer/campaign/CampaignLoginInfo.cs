@@ -17,11 +17,11 @@ sealed class CampaignLoginInfo : ILoginInfoSection
     {
         Profiles.Get(context);
         var slots = CampaignTeams.Get(context) ?? FirstTeam(context);
-        info["Campaign"] = new JsonObject
-        {
-            ["Team"] = new JsonArray([.. slots.Select(s => s is { } id ? (JsonNode)id : null)]),
-            ["Info"] = Info(context),
-        };
+        var campaign = new CampaignWire(
+            new JsonArray([.. slots.Select(s => s is { } id ? (JsonNode)id : null)]),
+            Info(context)
+        );
+        WireShape.Into(info, new CampaignLoginWire(WireShape.Object(campaign)));
     }
 
     static JsonObject Info(RequestContext context)
@@ -29,7 +29,7 @@ sealed class CampaignLoginInfo : ILoginInfoSection
         var info = new JsonObject();
         foreach (var (mapId, stars) in CampaignProgress.Stars(context))
         {
-            info[mapId.ToString(CultureInfo.InvariantCulture)] = new JsonObject { ["ClearRank"] = stars };
+            info[mapId.ToString(CultureInfo.InvariantCulture)] = WireShape.Object(new CampaignMapWire(stars));
         }
         return info;
     }
@@ -44,3 +44,12 @@ sealed class CampaignLoginInfo : ILoginInfoSection
 
     const int StarterLeader = 8002;
 }
+
+/// <summary>The login info's member of the campaign.</summary>
+sealed record CampaignLoginWire(JsonObject Campaign);
+
+/// <summary>The campaign: the saved team's hero ids (null for an empty slot) and each cleared map by id.</summary>
+sealed record CampaignWire(JsonArray Team, JsonObject Info);
+
+/// <summary>A cleared map: the most stars it was cleared with.</summary>
+sealed record CampaignMapWire(long ClearRank);

@@ -70,7 +70,7 @@ sealed class UseRewardCodeHandler : Handler<RewardCodeArgs>
             "INSERT INTO player_reward_code (player_id, code, kind) VALUES (@player, @code, @kind)",
             mine
         );
-        var (gains, totals) = grants.Give(context);
+        var (gains, totals) = grants.Give(context, static (item, amount) => new UseRewardCodeReply.Gain(item, amount));
         return Reply.Of(new UseRewardCodeReply(Success, gains, totals));
     }
 }
@@ -127,7 +127,11 @@ static class RewardGrants
 }
 
 /// <summary>The code's state and, for a code that paid, [[item id, amount]] and [[item id, total]].</summary>
-sealed record UseRewardCodeReply(int State, JsonArray? Gains, JsonArray? Totals);
+sealed record UseRewardCodeReply(int State, JsonArray? Gains, JsonArray? Totals)
+{
+    /// <summary>A line of the gains.</summary>
+    public sealed record Gain(int Item, long Amount);
+}
 
 /// <summary>"System"/"GetEvaluateReward": the gains and the bag's totals of their items.</summary>
 sealed record EvaluateRewardReply(JsonArray Gains, JsonArray Totals);

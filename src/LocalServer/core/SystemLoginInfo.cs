@@ -25,8 +25,9 @@ sealed class SystemLoginInfo : ILoginInfoSection
 
     public void Write(RequestContext context, JsonObject info)
     {
-        info["Time"] = context.Now;
-        info["Today"] = context.Today().Read();
-        info["Week"] = context.ThisWeek().Read();
+        WireShape.Into(info, new SystemLoginWire(context.Now, context.Today().Read(), context.ThisWeek().Read()));
     }
 }
+
+/// <summary>The login info's members of the server's time (Unix seconds) and the day's and the week's values.</summary>
+sealed record SystemLoginWire(long Time, JsonObject Today, JsonObject Week);

@@ -26,21 +26,26 @@ sealed class HeroLoginInfo : ILoginInfoSection
             var equip = new JsonArray([
                 .. hero.WornStones(suit.Count).Select(e => e is { } exp ? (JsonNode)exp : null),
             ]);
-            heroes[hero.HeroId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-            {
-                ["ID"] = hero.HeroId,
-                ["Rank"] = hero.Rank,
-                ["Rating"] = hero.Rating,
-                ["Level"] = hero.Level,
-                ["Exp"] = hero.Exp,
-                ["MainSkill"] = hero.MainSkill,
-                ["Skill"] = new JsonArray([.. hero.SkillLevels.Select(l => (JsonNode)l)]),
-                ["Equip"] = equip,
-                ["SoulBadge"] = hero.SoulBadge,
-                ["Talent"] = new JsonArray([.. hero.TalentLevels.Select(l => (JsonNode)l)]),
-                ["Jewel"] = HeroJewels.Json(context, (int)hero.HeroId),
-            };
+            heroes[hero.HeroId.ToString(CultureInfo.InvariantCulture)] = WireShape.Object(
+                new HeroWire(
+                    hero.HeroId,
+                    hero.Rank,
+                    hero.Rating,
+                    hero.Level,
+                    hero.Exp,
+                    hero.MainSkill,
+                    new JsonArray([.. hero.SkillLevels.Select(l => (JsonNode)l)]),
+                    equip,
+                    hero.SoulBadge,
+                    new JsonArray([.. hero.TalentLevels.Select(l => (JsonNode)l)]),
+                    HeroJewels.Json(context, (int)hero.HeroId),
+                    null
+                )
+            );
         }
-        info["Hero"] = heroes;
+        WireShape.Into(info, new HeroLoginWire(heroes));
     }
 }
+
+/// <summary>The login info's member of the owned heroes: hero id to the hero.</summary>
+sealed record HeroLoginWire(JsonObject Hero);

@@ -15,13 +15,16 @@ sealed class BagLoginInfo : ILoginInfoSection
         var bag = new JsonObject();
         foreach (var entry in PlayerItems.All(context))
         {
-            bag[entry.ItemId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-            {
-                ["ID"] = entry.ItemId,
-                ["Amount"] = entry.Amount,
-                ["Index"] = entry.AcquiredAt,
-            };
+            bag[entry.ItemId.ToString(CultureInfo.InvariantCulture)] = WireShape.Object(
+                new BagItemWire(entry.ItemId, entry.Amount, entry.AcquiredAt)
+            );
         }
-        info["Bag"] = bag;
+        WireShape.Into(info, new BagLoginWire(bag));
     }
 }
+
+/// <summary>The login info's member of the bag: item id to the entry.</summary>
+sealed record BagLoginWire(JsonObject Bag);
+
+/// <summary>A bag entry: the item, the amount owned, and when it was first got (Unix seconds), which orders the bag.</summary>
+sealed record BagItemWire(long ID, long Amount, long Index);

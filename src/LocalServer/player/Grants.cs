@@ -46,7 +46,14 @@ public sealed class Grants
     public int Count => _lines.Count;
 
     /// <summary>Hands everything over and answers the gains and the totals.</summary>
-    public (JsonArray Gains, JsonArray Totals) Give(RequestContext context)
+    public (JsonArray Gains, JsonArray Totals) Give(RequestContext context) =>
+        Give(context, static (item, amount) => new GainLine(item, amount));
+
+    /// <summary>
+    /// Hands everything over and answers the gains, each line the row record the reply declares, and the totals.
+    /// </summary>
+    public (JsonArray Gains, JsonArray Totals) Give<TGain>(RequestContext context, Func<int, long, TGain> gain)
+        where TGain : notnull
     {
         var gains = new JsonArray();
         var totals = new JsonArray();
@@ -56,27 +63,30 @@ public sealed class Grants
             {
                 for (var i = 0; i < gained; i++)
                 {
-                    gains.Add(new JsonArray(item.Id, 1));
+                    gains.Add(WireShape.Array(gain(item.Id, 1)));
                 }
                 totals.Add(reward.Grant(context, gained));
                 continue;
             }
             if (item.Is(ServerItemType.RewardMonthCard))
             {
-                gains.Add(new JsonArray(item.Id, gained));
+                gains.Add(WireShape.Array(gain(item.Id, gained)));
                 totals.Add(PlayerCards.ExtendMonthCard(context, item, gained));
                 continue;
             }
             if (ArtifactRewards.Grant(context, item, gained) is { } copies)
             {
-                gains.Add(new JsonArray(item.Id, gained));
+                gains.Add(WireShape.Array(gain(item.Id, gained)));
                 totals.Add(copies);
                 continue;
             }
             var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + gained);
-            gains.Add(new JsonArray(item.Id, gained));
+            gains.Add(WireShape.Array(gain(item.Id, gained)));
             totals.Add(new JsonArray(item.Id, total));
         }
         return (gains, totals);
     }
 }
+
+/// <summary>A line of the gains: the item and how many of it were given.</summary>
+public sealed record GainLine(int Item, long Amount);

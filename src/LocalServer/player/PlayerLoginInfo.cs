@@ -29,9 +29,9 @@ sealed class PlayerLoginInfo : ILoginInfoSection
             ({ } guild and not 0, { } name)
         )
         {
-            guildJson = new JsonObject { ["ID"] = guild.ToString(CultureInfo.InvariantCulture), ["Name"] = name };
+            guildJson = WireShape.Object(new GuildWire(guild.ToString(CultureInfo.InvariantCulture), name));
         }
-        info["Player"] = WireShape.Object(
+        var player = WireShape.Object(
             new PlayerWire(
                 context.PlayerId.ToString(CultureInfo.InvariantCulture),
                 profile.Nickname,
@@ -47,12 +47,17 @@ sealed class PlayerLoginInfo : ILoginInfoSection
                 guildJson
             )
         );
+        WireShape.Into(info, new PlayerLoginWire(player));
     }
 }
 
+/// <summary>The login info's member of the own player.</summary>
+sealed record PlayerLoginWire(JsonObject Player);
+
 /// <summary>
 /// A player as the client's player record reads it: the own one at the login, with the paid gems and the main
-/// artifact, or another's card without them. A title and a guild only when there are.
+/// artifact, another's card without them, or a comment's author, without experience and creation too. A title and a
+/// guild only when there are.
 /// </summary>
 public sealed record PlayerWire(
     string ID,
@@ -60,11 +65,14 @@ public sealed record PlayerWire(
     long AvatarID,
     long FrameID,
     long Level,
-    long Exp,
+    long? Exp,
     long VipLevel,
     long? VipPaidGem,
-    long CreateAt,
+    long? CreateAt,
     long? TitleID,
     JsonObject? Artifact,
     JsonObject? Guild
 );
+
+/// <summary>The guild a player is in, as a player object carries it.</summary>
+public sealed record GuildWire(string ID, string Name);

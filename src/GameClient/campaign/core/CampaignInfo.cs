@@ -35,7 +35,7 @@ public partial class CampaignInfo : MapInfo
 
     public int MapID => _data.MapID;
 
-    public virtual void Init(JObject json) => ClearRank = json["ClearRank"].OptInt(0);
+    public virtual void Init(JObject json) => ClearRank = json[CampaignMapWire.ClearRank].OptInt(0);
 
     public void Reset() => ClearRank = 0;
 

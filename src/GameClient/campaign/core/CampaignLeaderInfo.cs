@@ -12,7 +12,7 @@ public sealed class CampaignLeaderInfo : RankedPlayerInfo
     public override void InitInfo(JObject json)
     {
         base.InitInfo(json);
-        CampaignRank = json["CampaignRank"].AsInt();
+        CampaignRank = json[CampaignLeaderWire.CampaignRank].AsInt();
     }
 
     public override string RankingText =>

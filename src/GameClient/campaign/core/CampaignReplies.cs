@@ -53,3 +53,28 @@ static class BuyEliteTicketReply
     public const int GemsLeft = 0;
     public const int ResetsToday = 1;
 }
+
+/// <summary>The login info's campaign.</summary>
+static class CampaignLoginWire
+{
+    public const string Campaign = nameof(Campaign);
+}
+
+/// <summary>The campaign: the saved team and each cleared map by id.</summary>
+static class CampaignWire
+{
+    public const string Team = nameof(Team);
+    public const string Info = nameof(Info);
+}
+
+/// <summary>A cleared map: the most stars it was cleared with.</summary>
+static class CampaignMapWire
+{
+    public const string ClearRank = nameof(ClearRank);
+}
+
+/// <summary>What a row of the campaign star board adds to the player's: the player's star total.</summary>
+static class CampaignLeaderWire
+{
+    public const string CampaignRank = nameof(CampaignRank);
+}

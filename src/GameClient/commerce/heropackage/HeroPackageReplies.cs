@@ -22,3 +22,10 @@ static class HeroPackageBuyReply
     public const int Received = 0;
     public const int Totals = 1;
 }
+
+/// <summary>A running offer: its hero and when it was made.</summary>
+static class HeroPackageWire
+{
+    public const string ID = nameof(ID);
+    public const string StartTime = nameof(StartTime);
+}

@@ -7,7 +7,7 @@ public sealed class LimitHeroPackageInfo
 {
     /// <summary>From a state reply's object {"ID", "StartTime"}; its row is looked up by the hero.</summary>
     public LimitHeroPackageInfo(JObject json, LimitHeroPackageData data)
-        : this(data, json["StartTime"].OptLong(0)) { }
+        : this(data, json[HeroPackageWire.StartTime].OptLong(0)) { }
 
     public LimitHeroPackageInfo(LimitHeroPackageData data, long startTime)
     {

@@ -85,7 +85,7 @@ public sealed class ModLimitHeroPackage : ClientModule, ILoginRefresh
                     var offers = new Dictionary<int, LimitHeroPackageInfo>();
                     foreach (var offer in msg[HeroPackageStateReply.Offers].OptArray(null) ?? [])
                     {
-                        if (offer.GetObject() is { } json && GetData(json["ID"].OptInt(0)) is { } data)
+                        if (offer.GetObject() is { } json && GetData(json[HeroPackageWire.ID].OptInt(0)) is { } data)
                         {
                             offers[data.ID] = new LimitHeroPackageInfo(json, data);
                         }

@@ -39,3 +39,21 @@ static class OtherPayPush
     public const int Totals = 1;
     public const int Order = 2;
 }
+
+/// <summary>The login info's purchases.</summary>
+static class StoreLoginWire
+{
+    public const string IAP = nameof(IAP);
+}
+
+/// <summary>The purchases: product id to how often it was paid for.</summary>
+static class IAPWire
+{
+    public const string IAPList = nameof(IAPList);
+}
+
+/// <summary>How often a product was paid for.</summary>
+static class IAPPaidWire
+{
+    public const string Ticket = nameof(Ticket);
+}

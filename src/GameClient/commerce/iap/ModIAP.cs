@@ -46,7 +46,7 @@ public sealed partial class ModIAP : ClientModule
 
     public override void InitInfo(JObject json)
     {
-        if (json["IAP"].GetObject()?["IAPList"].GetObject() is { } paid)
+        if (json[StoreLoginWire.IAP].GetObject()?[IAPWire.IAPList].GetObject() is { } paid)
         {
             foreach (var id in paid.Keys)
             {
@@ -55,7 +55,7 @@ public sealed partial class ModIAP : ClientModule
                     && this[orderId] is { } info
                 )
                 {
-                    info.PaiedTimes = paid[id]["Ticket"].OptInt(0);
+                    info.PaiedTimes = paid[id][IAPPaidWire.Ticket].OptInt(0);
                 }
             }
         }

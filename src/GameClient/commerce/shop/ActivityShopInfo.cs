@@ -19,15 +19,18 @@ public sealed class ActivityShopInfo
     /// <summary>Reads a definition; a required key that is missing or of the wrong kind throws.</summary>
     public ActivityShopInfo(JObject json)
     {
-        ID = json["ID"].AsInt();
-        Version = json["Version"].AsInt();
-        Name = json["Name"].AsString();
-        Detail = json["Description"].OptString("") ?? "";
-        Sort = json["Sort"].AsInt();
-        RefreshCurrency = new ItemInfo(json["CurrencyID"].AsInt(), json["CurrencyAmount"].AsInt());
-        _RefreshTime = json["RefreshTime"].AsString();
+        ID = json[ActivityShopWire.ID].AsInt();
+        Version = json[ActivityShopWire.Version].AsInt();
+        Name = json[ActivityShopWire.Name].AsString();
+        Detail = json[ActivityShopWire.Description].OptString("") ?? "";
+        Sort = json[ActivityShopWire.Sort].AsInt();
+        RefreshCurrency = new ItemInfo(
+            json[ActivityShopWire.CurrencyID].AsInt(),
+            json[ActivityShopWire.CurrencyAmount].AsInt()
+        );
+        _RefreshTime = json[ActivityShopWire.RefreshTime].AsString();
         RefreshTime = ShopData.ParseHours(_RefreshTime);
-        _url = json["Url"].OptString("") ?? "";
+        _url = json[ActivityShopWire.Url].OptString("") ?? "";
         DetailPic = new DownloadTexture(CacheFile.RootDir + CacheFolder, _url);
         IsRead = json["IsRead"].OptBool(false);
         NotifyMark.SetParentNotify(Client.ActivityShop?.NotifyMark);
@@ -72,15 +75,15 @@ public sealed class ActivityShopInfo
     public JObject ToJson() =>
         new()
         {
-            ["ID"] = ID,
-            ["Version"] = Version,
-            ["Name"] = Name,
-            ["Description"] = Detail,
-            ["Sort"] = Sort,
-            ["CurrencyID"] = RefreshCurrency.Data?.ID ?? 0,
-            ["CurrencyAmount"] = RefreshCurrency.Amount,
-            ["RefreshTime"] = _RefreshTime,
-            ["Url"] = _url,
+            [ActivityShopWire.ID] = ID,
+            [ActivityShopWire.Version] = Version,
+            [ActivityShopWire.Name] = Name,
+            [ActivityShopWire.Description] = Detail,
+            [ActivityShopWire.Sort] = Sort,
+            [ActivityShopWire.CurrencyID] = RefreshCurrency.Data?.ID ?? 0,
+            [ActivityShopWire.CurrencyAmount] = RefreshCurrency.Amount,
+            [ActivityShopWire.RefreshTime] = _RefreshTime,
+            [ActivityShopWire.Url] = _url,
         };
 
     public void CheckNotify() => ReadNotifyMark.ChangeNotify(!IsRead);

@@ -40,3 +40,20 @@ static class QueryShopReply
 {
     public const int Shops = 0;
 }
+
+/// <summary>
+/// An activity shop's definition, as the server sends it and the client caches it. "IsRead" is the client's own,
+/// kept in its index file.
+/// </summary>
+static class ActivityShopWire
+{
+    public const string ID = nameof(ID);
+    public const string Version = nameof(Version);
+    public const string Name = nameof(Name);
+    public const string Description = nameof(Description);
+    public const string Sort = nameof(Sort);
+    public const string CurrencyID = nameof(CurrencyID);
+    public const string CurrencyAmount = nameof(CurrencyAmount);
+    public const string RefreshTime = nameof(RefreshTime);
+    public const string Url = nameof(Url);
+}

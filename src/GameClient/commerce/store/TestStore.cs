@@ -67,13 +67,16 @@ public static class TestStore
                     return;
                 }
                 var reply = request.Success ? ParseOrNull(request.content) : null;
-                if (reply?["code"].GetInt() == 0)
+                if (reply?[TestStoreWire.code].GetInt() == 0)
                 {
-                    Finish(OrderResultCode.OrderSuccess, reply["receipt"].GetString() ?? "");
+                    Finish(OrderResultCode.OrderSuccess, reply[TestStoreWire.receipt].GetString() ?? "");
                 }
                 else
                 {
-                    Finish(OrderResultCode.OrderFailed, request.errMsg ?? reply?["error"]["info"].GetString() ?? "");
+                    Finish(
+                        OrderResultCode.OrderFailed,
+                        request.errMsg ?? reply?[TestStoreWire.error][StoreErrorWire.info].GetString() ?? ""
+                    );
                 }
             }
         );

@@ -93,9 +93,9 @@ public sealed partial class ModSystem : ClientModule
     public override void InitInfo(JObject json)
     {
         // The offset comes first, so that the lines are placed on server time and not on the device's zone.
-        timeOffset = json["Time"].OptLong(0) - DeviceTimeStamp;
+        timeOffset = json[SystemLoginWire.Time].OptLong(0) - DeviceTimeStamp;
         RefreshDailyValue(json);
-        WeeklyValue = json["Week"].GetObject() ?? new JObject();
+        WeeklyValue = json[SystemLoginWire.Week].GetObject() ?? new JObject();
         // The timers are emptied before a resync, so the day test is registered again here (once).
         Client.Timer?.RemoveUpdateTimer(DaytimeCheckInterval, CheckDaytime);
         Client.Timer?.AddUpdateTimer(DaytimeCheckInterval, CheckDaytime);
@@ -135,7 +135,7 @@ public sealed partial class ModSystem : ClientModule
     /// <summary>Takes the per-day values of an info object ("Today"), or fresh ones, and places the day lines.</summary>
     void RefreshDailyValue(JObject json)
     {
-        var daily = json["Today"].GetObject() ?? new JObject();
+        var daily = json[SystemLoginWire.Today].GetObject() ?? new JObject();
         DailyValue = daily;
         var login = daily["LoginTime"].OptLong(0);
         LoginTime = login != 0 ? login : NowTimeStamp;

@@ -22,3 +22,11 @@ static class TimeStampReply
 {
     public const int Now = 0;
 }
+
+/// <summary>The login info's server time and the day's and the week's values.</summary>
+static class SystemLoginWire
+{
+    public const string Time = nameof(Time);
+    public const string Today = nameof(Today);
+    public const string Week = nameof(Week);
+}

@@ -13,9 +13,9 @@ public sealed class ArtifactBattlePowerLeaderInfo : RankedPlayerInfo
     public override void InitInfo(JObject json)
     {
         base.InitInfo(json);
-        if (json["Artifact"].GetObject() is { } artifact)
+        if (json[PlayerWire.Artifact].GetObject() is { } artifact)
         {
-            BattlePower = artifact["BattlePower"].GetInt() ?? 0;
+            BattlePower = artifact[ArtifactWire.BattlePower].GetInt() ?? 0;
         }
     }
 

@@ -43,13 +43,13 @@ public sealed class ArtifactInfo
     /// <summary>From a copy object: "ID", "Level", "Exp", "MainSkill" and the "Skill" array are required.</summary>
     public ArtifactInfo(JObject json, int index)
     {
-        var id = json["ID"].AsInt();
+        var id = json[ArtifactWire.ID].AsInt();
         Data = Client.Artifact?[id] ?? throw new InvalidDataException($"Artifact {id} is not in the artifact table");
         Index = index;
         Level = new ArtifactLevel(0, 0);
-        Level.SetValue(json["Level"].AsInt(), json["Exp"].AsInt());
-        MainSkill = new ArtifactSkillInfo(json["MainSkill"].AsInt(), Data.Rating, Level.Level);
-        var skills = json["Skill"].AsArray();
+        Level.SetValue(json[ArtifactWire.Level].AsInt(), json[ArtifactWire.Exp].AsInt());
+        MainSkill = new ArtifactSkillInfo(json[ArtifactWire.MainSkill].AsInt(), Data.Rating, Level.Level);
+        var skills = json[ArtifactWire.Skill].AsArray();
         for (var i = 0; i < SKILL_COUNT; i++)
         {
             Skills.Add(

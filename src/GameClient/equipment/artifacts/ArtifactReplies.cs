@@ -60,3 +60,21 @@ static class ChangeSkillReply
 {
     public const int Tickets = 0;
 }
+
+/// <summary>The login info's owned copies: artifact id, then index, to the copy.</summary>
+static class ArtifactLoginWire
+{
+    public const string Artifact = nameof(Artifact);
+}
+
+/// <summary>An artifact copy; "Index" where it is named on its own, "BattlePower" on the board of main artifacts.</summary>
+static class ArtifactWire
+{
+    public const string ID = nameof(ID);
+    public const string Level = nameof(Level);
+    public const string Exp = nameof(Exp);
+    public const string MainSkill = nameof(MainSkill);
+    public const string Skill = nameof(Skill);
+    public const string Index = nameof(Index);
+    public const string BattlePower = nameof(BattlePower);
+}

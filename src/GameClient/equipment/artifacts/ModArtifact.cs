@@ -70,7 +70,7 @@ public sealed class ModArtifact : ClientModule
     /// </summary>
     public override void InitInfo(JObject json)
     {
-        if (json["Artifact"].GetObject() is not { } artifacts)
+        if (json[ArtifactLoginWire.Artifact].GetObject() is not { } artifacts)
         {
             if (Client.Me is { } none)
             {

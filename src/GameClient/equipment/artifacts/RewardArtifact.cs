@@ -45,7 +45,7 @@ public sealed class RewardArtifact(SqliteDataReader reader) : ItemData(reader)
         foreach (var copy in row[2].AsArray())
         {
             var json = copy.AsObject();
-            Client.Artifact!.AddInfo(new ArtifactInfo(json, json["Index"].AsInt()));
+            Client.Artifact!.AddInfo(new ArtifactInfo(json, json[ArtifactWire.Index].AsInt()));
         }
     }
 

@@ -9,12 +9,12 @@ public sealed class HeroJudgeItem
     public HeroJudgeItem(JObject json)
     {
         var author = new PlayerInfo();
-        author.InitInfo(json["Player"].AsObject());
+        author.InitInfo(json[HeroCommentWire.Player].AsObject());
         // The player's own comments show the current name and avatar.
         Player = author.IsMe && Client.Me is { } me ? me : author;
-        Judgement = json["Msg"].AsString();
-        PraiseCount = json["Praise"].AsInt();
-        Timestamp = json["Time"].AsLong();
+        Judgement = json[HeroCommentWire.Msg].AsString();
+        PraiseCount = json[HeroCommentWire.Praise].AsInt();
+        Timestamp = json[HeroCommentWire.Time].AsLong();
     }
 
     public PlayerInfo Player { get; }

@@ -20,3 +20,12 @@ static class JudgeStateReply
 {
     public const int CanSync = 0;
 }
+
+/// <summary>A comment on a hero: its author (a player object), the text, its praises and when it was written.</summary>
+static class HeroCommentWire
+{
+    public const string Player = nameof(Player);
+    public const string Msg = nameof(Msg);
+    public const string Praise = nameof(Praise);
+    public const string Time = nameof(Time);
+}

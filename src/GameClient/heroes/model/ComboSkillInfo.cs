@@ -25,7 +25,7 @@ public sealed class ComboSkillInfo
 
     /// <summary>A member of the login object "ComboSkill": the id is the member's name.</summary>
     public ComboSkillInfo(int comboID, JObject json)
-        : this(comboID, json["Level"].AsInt(), json["Exp"].AsInt()) { }
+        : this(comboID, json[ComboSkillWire.Level].AsInt(), json[ComboSkillWire.Exp].AsInt()) { }
 
     public ComboSkillData Data { get; }
 

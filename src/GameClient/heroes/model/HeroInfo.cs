@@ -53,25 +53,25 @@ public partial class HeroInfo
 
     public HeroInfo(JObject json)
         : this(
-            json["ID"].GetInt() ?? json["HeroID"].AsInt(),
-            json["Rank"].AsInt(),
-            json["Rating"].AsInt(),
-            json["Level"].AsInt(),
-            json["Exp"].OptInt(0),
-            json["SoulBadge"].OptInt(0)
+            json[HeroWire.ID].GetInt() ?? json["HeroID"].AsInt(),
+            json[HeroWire.Rank].AsInt(),
+            json[HeroWire.Rating].AsInt(),
+            json[HeroWire.Level].AsInt(),
+            json[HeroWire.Exp].OptInt(0),
+            json[HeroWire.SoulBadge].OptInt(0)
         )
     {
         if (Data is null)
         {
             return;
         }
-        MainSkill = json["MainSkill"].OptInt(0);
-        var skills = json["Skill"].GetArray() ?? json["SkillsLevel"].AsArray();
+        MainSkill = json[HeroWire.MainSkill].OptInt(0);
+        var skills = json[HeroWire.Skill].GetArray() ?? json["SkillsLevel"].AsArray();
         for (var i = 0; i < Skills.Count; i++)
         {
             Skills[i].Level = skills[i].OptInt(1);
         }
-        var stones = json["Equip"].GetArray() ?? json["RuneStones"].AsArray();
+        var stones = json[HeroWire.Equip].GetArray() ?? json["RuneStones"].AsArray();
         for (var i = 0; i < RuneStones.Count; i++)
         {
             if (i < stones.Count && stones[i].GetInt() is { } exp)
@@ -79,13 +79,13 @@ public partial class HeroInfo
                 RuneStones[i].LoadEquiped(exp);
             }
         }
-        var talents = json["Talent"].OptArray();
+        var talents = json[HeroWire.Talent].OptArray();
         for (var i = 0; i < Talents.Count && i < talents.Count; i++)
         {
             Talents[i].SetLevel(talents[i].AsInt());
         }
         MercenaryAllowed = false;
-        if (json["Jewel"].GetObject() is { } jewels)
+        if (json[HeroWire.Jewel].GetObject() is { } jewels)
         {
             foreach (var name in jewels.Keys.ToList())
             {
@@ -522,17 +522,17 @@ public partial class HeroInfo
         }
         return new JObject
         {
-            ["ID"] = Data!.ID,
-            ["Rank"] = Rank.Rank,
-            ["Rating"] = Rating.Rating,
-            ["Level"] = Level.Level,
-            ["Exp"] = Level.Exp,
-            ["MainSkill"] = MainSkill,
-            ["Skill"] = JArray.From(Skills, s => s.Level),
-            ["Equip"] = JArray.From(RuneStones, s => s.Equiped ? s.Level.Exp : (int?)null),
-            ["Talent"] = JArray.From(Talents, t => t.Level),
-            ["Jewel"] = jewels,
-            ["SoulBadge"] = SoulBadge?.Level ?? 0,
+            [HeroWire.ID] = Data!.ID,
+            [HeroWire.Rank] = Rank.Rank,
+            [HeroWire.Rating] = Rating.Rating,
+            [HeroWire.Level] = Level.Level,
+            [HeroWire.Exp] = Level.Exp,
+            [HeroWire.MainSkill] = MainSkill,
+            [HeroWire.Skill] = JArray.From(Skills, s => s.Level),
+            [HeroWire.Equip] = JArray.From(RuneStones, s => s.Equiped ? s.Level.Exp : (int?)null),
+            [HeroWire.Talent] = JArray.From(Talents, t => t.Level),
+            [HeroWire.Jewel] = jewels,
+            [HeroWire.SoulBadge] = SoulBadge?.Level ?? 0,
         };
     }
 

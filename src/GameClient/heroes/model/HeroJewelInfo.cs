@@ -17,11 +17,11 @@ public sealed class HeroJewelInfo
     public HeroJewelInfo(HeroInfo hero, JObject json)
     {
         Hero = hero;
-        ID = json["ID"].AsInt();
-        Unlock = json["Unlock"].OptBool(false);
-        Career = json["Career"].OptInt(0);
-        Shape = json["Shape"].OptInt(0);
-        JewelID = json["Jewel"].OptInt(0);
+        ID = json[HeroJewelWire.ID].AsInt();
+        Unlock = json[HeroJewelWire.Unlock].OptBool(false);
+        Career = json[HeroJewelWire.Career].OptInt(0);
+        Shape = json[HeroJewelWire.Shape].OptInt(0);
+        JewelID = json[HeroJewelWire.Jewel].OptInt(0);
     }
 
     public HeroInfo Hero { get; }
@@ -144,10 +144,10 @@ public sealed class HeroJewelInfo
     public JObject ToJson() =>
         new()
         {
-            ["ID"] = ID,
-            ["Unlock"] = Unlock,
-            ["Career"] = Career,
-            ["Shape"] = Shape,
-            ["Jewel"] = JewelID,
+            [HeroJewelWire.ID] = ID,
+            [HeroJewelWire.Unlock] = Unlock,
+            [HeroJewelWire.Career] = Career,
+            [HeroJewelWire.Shape] = Shape,
+            [HeroJewelWire.Jewel] = JewelID,
         };
 }

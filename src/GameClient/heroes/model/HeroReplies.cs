@@ -79,3 +79,59 @@ static class OnekeyEquipRuneStoneReply
 {
     public const int Totals = 0;
 }
+
+/// <summary>The login info's owned heroes: hero id to the hero.</summary>
+static class HeroLoginWire
+{
+    public const string Hero = nameof(Hero);
+}
+
+/// <summary>The login info's stored skill points, a restoring value.</summary>
+static class SkillPointLoginWire
+{
+    public const string SkillPoint = nameof(SkillPoint);
+}
+
+/// <summary>The login info's fed combo skills: combo id to the skill.</summary>
+static class ComboSkillLoginWire
+{
+    public const string ComboSkill = nameof(ComboSkill);
+}
+
+/// <summary>
+/// A hero: an own one with "Exp" and "Jewel", another player's with "BattlePower". "HeroID", "SkillsLevel" and
+/// "RuneStones", which a hero object may carry in place of "ID", "Skill" and "Equip", no record of this server
+/// writes: they are read as they stand.
+/// </summary>
+static class HeroWire
+{
+    public const string ID = nameof(ID);
+    public const string Rank = nameof(Rank);
+    public const string Rating = nameof(Rating);
+    public const string Level = nameof(Level);
+    public const string Exp = nameof(Exp);
+    public const string MainSkill = nameof(MainSkill);
+    public const string Skill = nameof(Skill);
+    public const string Equip = nameof(Equip);
+    public const string SoulBadge = nameof(SoulBadge);
+    public const string Talent = nameof(Talent);
+    public const string Jewel = nameof(Jewel);
+    public const string BattlePower = nameof(BattlePower);
+}
+
+/// <summary>A hero's jewel socket.</summary>
+static class HeroJewelWire
+{
+    public const string ID = nameof(ID);
+    public const string Unlock = nameof(Unlock);
+    public const string Career = nameof(Career);
+    public const string Shape = nameof(Shape);
+    public const string Jewel = nameof(Jewel);
+}
+
+/// <summary>A fed combo skill.</summary>
+static class ComboSkillWire
+{
+    public const string Level = nameof(Level);
+    public const string Exp = nameof(Exp);
+}

@@ -104,7 +104,7 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>, UI.IR
     {
         var vip = Client.Me?.VIPLevel.Data;
         SkillPoint = new SkillPoint(vip is null ? 0 : SkillPointMax(vip), vip is null ? 0 : SkillPointRestoreTime(vip));
-        if (json["SkillPoint"].GetObject() is { } points)
+        if (json[SkillPointLoginWire.SkillPoint].GetObject() is { } points)
         {
             SkillPoint.Init(points);
         }
@@ -112,7 +112,7 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>, UI.IR
         {
             SkillPoint.SetValue(SkillPoint.MaxValue, 0);
         }
-        if (json["Hero"].GetObject() is { } heroes)
+        if (json[HeroLoginWire.Hero].GetObject() is { } heroes)
         {
             foreach (var name in heroes.Keys.ToList())
             {
@@ -123,7 +123,7 @@ public sealed partial class ModHero : ClientModule, IEnumerable<HeroData>, UI.IR
                 }
             }
         }
-        if (json["ComboSkill"].GetObject() is { } combos && Client.Me is { } me)
+        if (json[ComboSkillLoginWire.ComboSkill].GetObject() is { } combos && Client.Me is { } me)
         {
             foreach (var name in combos.Keys.ToList())
             {

@@ -77,12 +77,12 @@ public sealed partial class ModNetwork
         LastServer = null;
         ClientLog.Info("[Client] OnFetchServerList: " + PackLog.Text(request.content));
         var reply = JObject.OptParse(request.content);
-        var errCode = reply["errCode"].OptInt(0);
+        var errCode = reply[ServerListWire.errCode].OptInt(0);
         if (errCode != GateSuccess)
         {
             // A refused list is a failure for the caller, not an empty success.
             Log.Error(
-                $"[Client] The gate refused the server list: errCode {errCode} {reply["errMessage"].OptString()}"
+                $"[Client] The gate refused the server list: errCode {errCode} {reply[AccountReplyWire.errMessage].OptString()}"
             );
             onDone(false);
             return;
@@ -117,8 +117,8 @@ public sealed partial class ModNetwork
 
     void ReadServers(JObject reply)
     {
-        var last = reply["last_server"].GetString();
-        foreach (var entry in reply["data"].AsArray())
+        var last = reply[ServerListWire.last_server].GetString();
+        foreach (var entry in reply[ServerListWire.data].AsArray())
         {
             var server = ServerInfo.From(entry.AsObject());
             server.Index = ServerList.Count;
@@ -211,17 +211,17 @@ public sealed partial class ModNetwork
         {
             ClientLog.Info("[Client] OnGetConfig: " + PackLog.Text(request.content));
             var reply = JObject.OptParse(request.content);
-            if (reply["Code"].OptInt(0) == ConfigSuccess)
+            if (reply[FuncConfigWire.Code].OptInt(0) == ConfigSuccess)
             {
                 if (Client.FuncMgr is { } funcs)
                 {
                     // A configuration without "Data" switches nothing on: an empty object, never null.
-                    funcs.FuncConfig = reply["Data"].OptObject();
+                    funcs.FuncConfig = reply[FuncConfigWire.Data].OptObject();
                 }
                 onDone(true, null);
                 return;
             }
-            message = reply["Msg"].OptString(null);
+            message = reply[FuncConfigWire.Msg].OptString(null);
         }
         onDone(
             false,

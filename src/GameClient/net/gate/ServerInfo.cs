@@ -54,19 +54,19 @@ public sealed class ServerInfo
     /// <summary>One entry of the gate's "data"; id, uuid and port are decimal strings.</summary>
     public static ServerInfo From(JObject json)
     {
-        var me = json["MeInfo"];
+        var me = json[GameServerWire.MeInfo];
         return new ServerInfo
         {
-            ID = Decimal(json["id"]),
-            UUID = Decimal(json["uuid"]),
-            Name = json["name"].AsString(),
-            IP = json["ip"].AsString(),
-            Port = json["port"].AsString(),
-            Tag = json["tag"].OptString(null),
-            State = (ServerState)json["status"].AsInt(),
+            ID = Decimal(json[GameServerWire.id]),
+            UUID = Decimal(json[GameServerWire.uuid]),
+            Name = json[GameServerWire.name].AsString(),
+            IP = json[GameServerWire.ip].AsString(),
+            Port = json[GameServerWire.port].AsString(),
+            Tag = json[GameServerWire.tag].OptString(null),
+            State = (ServerState)json[GameServerWire.status].AsInt(),
             MeInfo = me.IsObject ? ServerPlayerInfo.From(me.AsObject()) : null,
-            OpenTime = json["open_time"].OptLong(0),
-            recommend = json["recommend"].OptInt(0),
+            OpenTime = json[GameServerWire.open_time].OptLong(0),
+            recommend = json[GameServerWire.recommend].OptInt(0),
         };
     }
 

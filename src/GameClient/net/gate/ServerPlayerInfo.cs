@@ -17,9 +17,9 @@ public sealed class ServerPlayerInfo
     public static ServerPlayerInfo From(JObject json) =>
         new()
         {
-            Nickname = json["Nickname"].AsString(),
-            AvatarID = json["AvatarID"].AsInt(),
-            Level = json["Level"].AsInt(),
-            VIPLevel = json["VipLevel"].AsInt(),
+            Nickname = json[ServerPlayerWire.Nickname].AsString(),
+            AvatarID = json[ServerPlayerWire.AvatarID].AsInt(),
+            Level = json[ServerPlayerWire.Level].AsInt(),
+            VIPLevel = json[ServerPlayerWire.VipLevel].AsInt(),
         };
 }

@@ -39,8 +39,8 @@ public sealed class InternalLogin : AccountLoginPlugin
         {
             return;
         }
-        manager.CachedUserName = result["username"].OptString("") ?? "";
-        manager.CachedPasswordMD5 = result["password"].OptString("") ?? "";
+        manager.CachedUserName = result[AccountResultWire.username].OptString("") ?? "";
+        manager.CachedPasswordMD5 = result[AccountResultWire.password].OptString("") ?? "";
         SDKManager.OnLoginSuccess(result);
     }
 

@@ -164,10 +164,10 @@ public sealed partial class LoginManager
                 if (request.Success)
                 {
                     var reply = JObject.OptParse(request.content);
-                    if (reply["errCode"].OptInt(0) == AccountSuccess)
+                    if (reply[AccountReplyWire.errCode].OptInt(0) == AccountSuccess)
                     {
                         bound = true;
-                        other = reply["result"]["user_id"].OptInt(0) != UserID;
+                        other = reply[AccountReplyWire.result][AccountResultWire.user_id].OptInt(0) != UserID;
                     }
                 }
                 SDKManager.OnBind(bound, other);
@@ -203,12 +203,12 @@ public sealed partial class LoginManager
         }
         ClientLog.Info("[Client] OnLogin: " + PackLog.Text(content));
         var reply = JObject.OptParse(content);
-        var errCode = reply["errCode"].OptInt(0);
+        var errCode = reply[AccountReplyWire.errCode].OptInt(0);
         if (errCode != AccountSuccess)
         {
             var message =
                 s_errorKeys.TryGetValue(errCode, out var key) ? Translator.Localize(key)
-                : reply["errMessage"].OptString(null) is { Length: > 0 } text ? text
+                : reply[AccountReplyWire.errMessage].OptString(null) is { Length: > 0 } text ? text
                 : Translator.Localize("GAMECLIENT_LOGINMANAGER_ONLOGIN");
             LoginPlugin?.OnLoginFail();
             ShowTip(message);
@@ -217,18 +217,18 @@ public sealed partial class LoginManager
         JObject result;
         try
         {
-            result = reply["result"].AsObject();
-            UserID = result["user_id"].AsInt();
-            UserName = result["username"].AsString();
-            UserType = result["account"].AsInt();
-            Token = result["token"].AsString();
+            result = reply[AccountReplyWire.result].AsObject();
+            UserID = result[AccountResultWire.user_id].AsInt();
+            UserName = result[AccountResultWire.username].AsString();
+            UserType = result[AccountResultWire.account].AsInt();
+            Token = result[AccountResultWire.token].AsString();
         }
         catch (JException e)
         {
             Log.Error("[Client] The account reply could not be read: " + e.Message);
             return;
         }
-        OpenUID = result["openid"].OptString("") ?? "";
+        OpenUID = result[AccountResultWire.openid].OptString("") ?? "";
         if (Client.Config is { } config)
         {
             config.Channel = result["channel"].OptInt(config.Channel);
@@ -242,7 +242,7 @@ public sealed partial class LoginManager
         }
         if (UI.SceneObjects.Find<GMMenu>() is { } gm)
         {
-            gm.Enabled = result["is_gm"].OptBool(false);
+            gm.Enabled = result[AccountResultWire.is_gm].OptBool(false);
         }
         LoginPlugin?.OnLoginSuccess(result);
         Client.EventMgr?.SendEvent(EventEnum.System_Login, []);

@@ -11,8 +11,6 @@ namespace GameClient;
 [FindAfter(typeof(ModShop))]
 public sealed class ModBag : ClientModule, IEnumerable<BagItemInfo>
 {
-    const string LoginKey = "Bag";
-
     readonly Dictionary<int, BagItemInfo> bagItems = [];
 
     /// <summary>The entry, or null when none is held.</summary>
@@ -101,14 +99,14 @@ public sealed class ModBag : ClientModule, IEnumerable<BagItemInfo>
 
     public override void InitInfo(JObject json)
     {
-        if (json[LoginKey].GetObject() is not { } bag)
+        if (json[BagLoginWire.Bag].GetObject() is not { } bag)
         {
             return;
         }
         foreach (var value in bag)
         {
-            var itemID = value["ID"].AsInt();
-            var amount = value["Amount"].AsInt();
+            var itemID = value[BagItemWire.ID].AsInt();
+            var amount = value[BagItemWire.Amount].AsInt();
             if (amount < 1)
             {
                 continue;
@@ -118,7 +116,7 @@ public sealed class ModBag : ClientModule, IEnumerable<BagItemInfo>
                 held.SetAmount(amount);
                 continue;
             }
-            var entry = new BagItemInfo(itemID, amount, value["Index"].OptLong(0));
+            var entry = new BagItemInfo(itemID, amount, value[BagItemWire.Index].OptLong(0));
             if (entry.Data is null)
             {
                 Log.Error("Can not find item with ID: " + itemID);

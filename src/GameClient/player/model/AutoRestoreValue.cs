@@ -39,7 +39,8 @@ public class AutoRestoreValue
     static long Now => Client.System?.NowTimeStamp ?? 0;
 
     /// <summary>Reads {"Value", "RestoreStart"}, both required.</summary>
-    public virtual void Init(JObject json) => SetValue(json["Value"].AsInt(), json["RestoreStart"].AsLong());
+    public virtual void Init(JObject json) =>
+        SetValue(json[RestoringValueWire.Value].AsInt(), json[RestoringValueWire.RestoreStart].AsLong());
 
     public virtual int NowValue
     {

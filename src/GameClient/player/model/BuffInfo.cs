@@ -10,7 +10,7 @@ namespace GameClient;
 public class BuffInfo
 {
     public BuffInfo(JObject json)
-        : this(json["ID"].AsInt(), json["Level"].AsInt()) { }
+        : this(json[BuffWire.ID].AsInt(), json[BuffWire.Level].AsInt()) { }
 
     public BuffInfo(SkillData? data)
     {

@@ -62,7 +62,7 @@ public sealed partial class MeInfo : PlayerInfo
     /// <summary>Reads the rest of the login player-info object: the cards and the currency entries.</summary>
     public void InitOther(JObject json)
     {
-        MonthCard = Card(json, "MonthCard", EventEnum.Player_GetMonthCard);
+        MonthCard = Card(json, CardsLoginWire.MonthCard, EventEnum.Player_GetMonthCard);
         ExtremeCard = Card(json, "ExtremeCard", EventEnum.Player_GetExtremeCard);
         StaminaCard = Card(json, "StaminaCard", EventEnum.Player_GetStaminaCard);
         Stamina = new Stamina(
@@ -70,7 +70,7 @@ public sealed partial class MeInfo : PlayerInfo
             StaminaRestoreTime(VIPLevel.Data),
             Client.System?.GetMiscValue<int>("Stamina.LimitValue") ?? 0
         );
-        if (json["Stamina"].GetObject() is { } stamina)
+        if (json[StaminaLoginWire.Stamina].GetObject() is { } stamina)
         {
             Stamina.Init(stamina);
         }

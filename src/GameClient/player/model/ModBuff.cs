@@ -15,7 +15,7 @@ public sealed class ModBuff : ClientModule
         set => myBuffs = value;
     }
 
-    public override void InitInfo(JObject json) => MyBuffs = GetBuffList(json["Buff"].GetArray());
+    public override void InitInfo(JObject json) => MyBuffs = GetBuffList(json[BuffLoginWire.Buff].GetArray());
 
     public override void ResetInfo() => myBuffs.Clear();
 

@@ -118,7 +118,7 @@ public sealed class ModPlayer : ClientModule, UI.IRedPointSource
 
     public override void InitInfo(JObject json)
     {
-        Me.InitInfo(json["Player"].AsObject());
+        Me.InitInfo(json[PlayerLoginWire.Player].AsObject());
         Me.InitOther(json);
         ReadMarks();
         var items = Client.Item;

@@ -96,7 +96,7 @@ public class PlayerInfo
         isRobot = json["Robot"].OptBool(false);
         if (json[PlayerWire.Artifact].GetObject() is { } artifact && Client.Artifact is not null)
         {
-            Artifact = new ArtifactInfo(artifact, artifact["Index"].OptInt(0));
+            Artifact = new ArtifactInfo(artifact, artifact[ArtifactWire.Index].OptInt(0));
         }
     }
 
@@ -124,7 +124,7 @@ public class PlayerInfo
         }
         if (Guild is { } g)
         {
-            json[PlayerWire.Guild] = new JObject { ["ID"] = g.ID, ["Name"] = g.Name };
+            json[PlayerWire.Guild] = new JObject { [GuildWire.ID] = g.ID, [GuildWire.Name] = g.Name };
         }
         if (CashConsume > 0)
         {

@@ -94,3 +94,64 @@ static class PlayerWire
     public const string Artifact = nameof(Artifact);
     public const string Guild = nameof(Guild);
 }
+
+/// <summary>The login info's own player.</summary>
+static class PlayerLoginWire
+{
+    public const string Player = nameof(Player);
+}
+
+/// <summary>The login info's stored stamina, a restoring value.</summary>
+static class StaminaLoginWire
+{
+    public const string Stamina = nameof(Stamina);
+}
+
+/// <summary>A value that restores over time: the stored value and when its restoring began.</summary>
+static class RestoringValueWire
+{
+    public const string Value = nameof(Value);
+    public const string RestoreStart = nameof(RestoreStart);
+}
+
+/// <summary>The login info's buffs of the account.</summary>
+static class BuffLoginWire
+{
+    public const string Buff = nameof(Buff);
+}
+
+/// <summary>A buff: its skill and level.</summary>
+static class BuffWire
+{
+    public const string ID = nameof(ID);
+    public const string Level = nameof(Level);
+}
+
+/// <summary>The login info's bag: item id to the entry.</summary>
+static class BagLoginWire
+{
+    public const string Bag = nameof(Bag);
+}
+
+/// <summary>A bag entry: the item, the amount, and when it was first got.</summary>
+static class BagItemWire
+{
+    public const string ID = nameof(ID);
+    public const string Amount = nameof(Amount);
+    public const string Index = nameof(Index);
+}
+
+/// <summary>
+/// The login info's month card. "ExtremeCard" and "StaminaCard", cards the client can hold, no section of this server
+/// writes, as it sells neither: they are read as they stand.
+/// </summary>
+static class CardsLoginWire
+{
+    public const string MonthCard = nameof(MonthCard);
+}
+
+/// <summary>A card bought for a time: when it runs out.</summary>
+static class SpecialCardWire
+{
+    public const string DeadLine = nameof(DeadLine);
+}

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Commerce.Shop;
 
@@ -36,20 +37,32 @@ public sealed record ActivityShopDefinition(
     public IReadOnlyList<int> RefreshHours { get; } = ShopCatalog.Hours(RefreshTime);
 
     /// <summary>The definition as the client caches it.</summary>
-    public JsonObject ToJson() =>
-        new()
-        {
-            ["ID"] = Id,
-            ["Version"] = Version,
-            ["Name"] = Name,
-            ["Description"] = Description,
-            ["Sort"] = Sort,
-            ["CurrencyID"] = RefreshCurrency,
-            ["CurrencyAmount"] = RefreshPrice,
-            ["RefreshTime"] = RefreshTime,
-            ["Url"] = null,
-        };
+    public JsonObject ToJson()
+    {
+        var json = WireShape.Object(
+            new ActivityShopWire(Id, Version, Name, Description, Sort, RefreshCurrency, RefreshPrice, RefreshTime, null)
+        );
+        // No shop here has a picture: its "Url" goes as null, which the client reads as none.
+        json[nameof(ActivityShopWire.Url)] = null;
+        return json;
+    }
 }
+
+/// <summary>
+/// An activity shop's definition as the client reads and caches it: its version, texts, order, the currency and price
+/// of a manual refresh, the refresh hours ("5|21") and the picture's address.
+/// </summary>
+sealed record ActivityShopWire(
+    long ID,
+    long Version,
+    string Name,
+    string Description,
+    long Sort,
+    long CurrencyID,
+    long CurrencyAmount,
+    string RefreshTime,
+    string? Url
+);
 
 /// <summary>The activity shops on offer: one selling for gems and medals, one selling bundles for money.</summary>
 public static class ActivityShops

@@ -13,8 +13,17 @@ sealed class StoreLoginInfo : ILoginInfoSection
         var list = new JsonObject();
         foreach (var (product, times) in Orders.PaidTimes(context))
         {
-            list[product.ToString(CultureInfo.InvariantCulture)] = new JsonObject { ["Ticket"] = times };
+            list[product.ToString(CultureInfo.InvariantCulture)] = WireShape.Object(new IAPPaidWire(times));
         }
-        info["IAP"] = new JsonObject { ["IAPList"] = list };
+        WireShape.Into(info, new StoreLoginWire(WireShape.Object(new IAPWire(list))));
     }
 }
+
+/// <summary>The login info's member of the purchases.</summary>
+sealed record StoreLoginWire(JsonObject IAP);
+
+/// <summary>The purchases: product id to how often it was paid for.</summary>
+sealed record IAPWire(JsonObject IAPList);
+
+/// <summary>How often a product was paid for.</summary>
+sealed record IAPPaidWire(long Ticket);

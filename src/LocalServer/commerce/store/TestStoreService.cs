@@ -40,11 +40,11 @@ sealed class TestStoreService : FormService
             case "confirm":
                 var receipt = "TEST-" + RandomText.Hex(context.Random, 12);
                 return Orders.Pay(context.Db, order.Id, order.PlayerId, receipt, now)
-                    ? new JsonObject { ["code"] = Success, ["receipt"] = receipt }
+                    ? WireShape.Object(new TestStoreWire(Success, receipt, null))
                     : Failure(NotOpen, "This order is not waiting for payment.");
             case "cancel":
                 return Orders.Cancel(context.Db, order.Id, order.PlayerId, now)
-                    ? new JsonObject { ["code"] = Success }
+                    ? WireShape.Object(new TestStoreWire(Success, null, null))
                     : Failure(NotOpen, "This order is not waiting for payment.");
             default:
                 return Failure(AccountErrors.NotAcceptable, "The store did not understand the request.");
@@ -52,14 +52,13 @@ sealed class TestStoreService : FormService
     }
 
     static JsonObject Failure(int code, string info) =>
-        new()
-        {
-            ["code"] = code,
-            ["error"] = new JsonObject
-            {
-                ["type"] = (int)ErrorType.Notify,
-                ["info"] = info,
-                ["desc"] = info,
-            },
-        };
+        WireShape.Object(
+            new TestStoreWire(code, null, WireShape.Object(new StoreErrorWire((int)ErrorType.Notify, info, info)))
+        );
 }
+
+/// <summary>The store's answer: 0 for success, the test receipt of a confirmed order, the refusal otherwise.</summary>
+sealed record TestStoreWire(long code, string? receipt, JsonObject? error);
+
+/// <summary>A refusal of the store: how the client shows it, and its text.</summary>
+sealed record StoreErrorWire(long type, string info, string desc);

@@ -22,6 +22,9 @@ sealed class ArtifactLoginInfo : ILoginInfoSection
             }
             artifacts[PlayerArtifacts.Key(group.Key)] = copies;
         }
-        info["Artifact"] = artifacts;
+        WireShape.Into(info, new ArtifactLoginWire(artifacts));
     }
 }
+
+/// <summary>The login info's member of the owned copies: artifact id, then index, to the copy.</summary>
+sealed record ArtifactLoginWire(JsonObject Artifact);

@@ -35,23 +35,22 @@ public static class PlayerArtifacts
 
         public List<int> DiscardedIds => JsonSerializer.Deserialize<List<int>>(Discarded) ?? [];
 
-        /// <summary>The copy object the client reads; "Index" only where the copy is named on its own.</summary>
-        public JsonObject Json(bool withIndex = false)
-        {
-            var json = new JsonObject
-            {
-                ["ID"] = ArtifactId,
-                ["Level"] = Level,
-                ["Exp"] = Exp,
-                ["MainSkill"] = MainSkill,
-                ["Skill"] = new JsonArray([.. TalentIds.Select(t => t is { } id ? (JsonNode)id : null)]),
-            };
-            if (withIndex)
-            {
-                json["Index"] = Idx;
-            }
-            return json;
-        }
+        /// <summary>
+        /// The copy object the client reads; "Index" only where the copy is named on its own, "BattlePower" only on
+        /// the board of main artifacts.
+        /// </summary>
+        public JsonObject Json(bool withIndex = false, long? battlePower = null) =>
+            WireShape.Object(
+                new ArtifactWire(
+                    ArtifactId,
+                    Level,
+                    Exp,
+                    MainSkill,
+                    new JsonArray([.. TalentIds.Select(t => t is { } id ? (JsonNode)id : null)]),
+                    withIndex ? Idx : null,
+                    battlePower
+                )
+            );
     }
 
     public sealed record Main(long ArtifactId, long Idx, long BattlePower);
@@ -218,3 +217,18 @@ public static class PlayerArtifacts
 
     public static string Key(long value) => value.ToString(CultureInfo.InvariantCulture);
 }
+
+/// <summary>
+/// An artifact copy as the client's artifact record reads it: its level and experience, main skill and the talent
+/// of each slot (null for an empty one); its index among the copies of the artifact where it is named on its own,
+/// and the battle point it was reported with on the board.
+/// </summary>
+public sealed record ArtifactWire(
+    long ID,
+    long Level,
+    long Exp,
+    long MainSkill,
+    JsonArray Skill,
+    long? Index,
+    long? BattlePower
+);

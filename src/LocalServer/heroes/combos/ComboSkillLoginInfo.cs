@@ -13,12 +13,16 @@ sealed class ComboSkillLoginInfo : ILoginInfoSection
         var combos = new JsonObject();
         foreach (var combo in PlayerComboSkills.All(context))
         {
-            combos[combo.ComboId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-            {
-                ["Level"] = combo.Level,
-                ["Exp"] = combo.Exp,
-            };
+            combos[combo.ComboId.ToString(CultureInfo.InvariantCulture)] = WireShape.Object(
+                new ComboSkillWire(combo.Level, combo.Exp)
+            );
         }
-        info["ComboSkill"] = combos;
+        WireShape.Into(info, new ComboSkillLoginWire(combos));
     }
 }
+
+/// <summary>A fed combo skill's level and experience.</summary>
+sealed record ComboSkillWire(long Level, long Exp);
+
+/// <summary>The login info's member of the fed combo skills: combo id to the skill.</summary>
+sealed record ComboSkillLoginWire(JsonObject ComboSkill);

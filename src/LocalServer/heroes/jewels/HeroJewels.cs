@@ -59,15 +59,13 @@ static class HeroJewels
         var json = new JsonObject();
         foreach (var slot in All(context, heroId))
         {
-            json[slot.Id.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-            {
-                ["ID"] = slot.Id,
-                ["Unlock"] = slot.IsOpen,
-                ["Career"] = slot.Career,
-                ["Shape"] = slot.Shape,
-                ["Jewel"] = slot.Jewel,
-            };
+            json[slot.Id.ToString(CultureInfo.InvariantCulture)] = WireShape.Object(
+                new HeroJewelWire(slot.Id, slot.IsOpen, slot.Career, slot.Shape, slot.Jewel)
+            );
         }
         return json;
     }
 }
+
+/// <summary>A jewel socket of a hero: whether it is open, the career and shape it was cut to, the jewel set in it.</summary>
+public sealed record HeroJewelWire(long ID, bool Unlock, long Career, long Shape, long Jewel);

@@ -26,19 +26,23 @@ public static class HeroComments
     public static void SyncProfile(RequestContext context)
     {
         var profile = Profiles.Get(context);
-        var player = new JsonObject
-        {
-            ["ID"] = context.PlayerId.ToString(CultureInfo.InvariantCulture),
-            ["Nickname"] = profile.Nickname,
-            ["AvatarID"] = profile.AvatarId,
-            ["FrameID"] = profile.FrameId,
-            ["Level"] = profile.Level,
-            ["VipLevel"] = profile.VipLevel,
-        };
-        if (profile.TitleId != 0)
-        {
-            player["TitleID"] = profile.TitleId;
-        }
+        // A comment's author carries no experience, paid gems, creation, artifact or guild.
+        var player = WireShape.Object(
+            new PlayerWire(
+                context.PlayerId.ToString(CultureInfo.InvariantCulture),
+                profile.Nickname,
+                profile.AvatarId,
+                profile.FrameId,
+                profile.Level,
+                null,
+                profile.VipLevel,
+                null,
+                null,
+                profile.TitleId != 0 ? profile.TitleId : null,
+                null,
+                null
+            )
+        );
         context.Db.Execute(
             """
             INSERT INTO judge_profile (player_id, profile) VALUES (@player, @json)
@@ -72,13 +76,14 @@ public static class HeroComments
             "SELECT profile FROM judge_profile WHERE player_id = @id",
             new { id = comment.PlayerId }
         );
-        return new JsonObject
-        {
-            ["Player"] = stored is null ? new JsonObject() : JsonNode.Parse(stored),
-            ["Msg"] = comment.Msg,
-            ["Praise"] = comment.Praise,
-            ["Time"] = comment.Time,
-        };
+        return WireShape.Object(
+            new HeroCommentWire(
+                stored is null ? new JsonObject() : JsonNode.Parse(stored)!,
+                comment.Msg,
+                comment.Praise,
+                comment.Time
+            )
+        );
     }
 
     /// <summary>
@@ -133,3 +138,6 @@ public static class HeroComments
         );
     }
 }
+
+/// <summary>A comment on a hero: its author as the author last synced, the text, its praises and when it was written.</summary>
+sealed record HeroCommentWire(JsonNode Player, string Msg, long Praise, long Time);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Net.Session;
+using Corvane.LocalServer.Player;
 
 namespace Corvane.LocalServer.Heroes;
 
@@ -11,7 +12,13 @@ sealed class SkillPointLoginInfo : ILoginInfoSection
     {
         if (PlayerSkillPoints.Get(context) is { } points)
         {
-            info["SkillPoint"] = new JsonObject { ["Value"] = points.Value, ["RestoreStart"] = points.RestoreStart };
+            WireShape.Into(
+                info,
+                new SkillPointLoginWire(WireShape.Object(new RestoringValueWire(points.Value, points.RestoreStart)))
+            );
         }
     }
 }
+
+/// <summary>The login info's member of the stored skill points.</summary>
+sealed record SkillPointLoginWire(JsonObject SkillPoint);

@@ -14,15 +14,13 @@ static class Wire
 
     /// <summary>A push: {"M", "A", "P"}, compact, members in this order.</summary>
     public static string Push(string module, string action, JsonArray parameters) =>
-        new JsonObject
-        {
-            ["M"] = module,
-            ["A"] = action,
-            ["P"] = parameters,
-        }.ToJsonString();
+        WireShape.Object(new PushWire(module, action, parameters)).ToJsonString();
 
     /// <summary>The answer to request <paramref name="id"/>: the push "System.OnPackResponse" with [id, reply].</summary>
     public static string Response(int id, JsonArray reply) => Push(SystemModule, ResponseAction, [id, reply]);
 
     public static string ForcedLogout(string message) => Push(SystemModule, LogoutAction, [message]);
 }
+
+/// <summary>A frame the server sends: the client module and action it goes to, and their parameters.</summary>
+sealed record PushWire(string M, string A, JsonArray P);

@@ -15,9 +15,20 @@ public static class WireShape
     public static IEnumerable<JsonNode?> Values<TShape>(TShape shape)
         where TShape : notnull => Positions<TShape>.Of.Select(p => Node(p.GetValue(shape)));
 
-    /// <summary>The record's values as the array a push carries.</summary>
+    /// <summary>
+    /// The record's values as the array a push or a row carries. Null values at the end are left out, as a reply's
+    /// are, so a row's last values may be ones that only some rows carry.
+    /// </summary>
     public static JsonArray Array<TShape>(TShape shape)
-        where TShape : notnull => [.. Values(shape)];
+        where TShape : notnull
+    {
+        var values = Values(shape).ToList();
+        while (values is [.., null])
+        {
+            values.RemoveAt(values.Count - 1);
+        }
+        return [.. values];
+    }
 
     /// <summary>The record as an object whose members are named as its parameters; null members are left out.</summary>
     public static JsonObject Object<TShape>(TShape shape)
@@ -32,6 +43,22 @@ public static class WireShape
             }
         }
         return json;
+    }
+
+    /// <summary>
+    /// Writes the record's members into an object that others write too, as each login section writes its own
+    /// members of the login's info; null members are left out.
+    /// </summary>
+    public static void Into<TShape>(JsonObject json, TShape shape)
+        where TShape : notnull
+    {
+        var members = Object(shape);
+        foreach (var name in members.Select(m => m.Key).ToList())
+        {
+            var value = members[name];
+            members.Remove(name);
+            json[name] = value;
+        }
     }
 
     static JsonNode? Node(object? value) => value as JsonNode ?? JsonSerializer.SerializeToNode(value);

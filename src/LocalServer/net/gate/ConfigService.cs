@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Web;
 
 namespace Corvane.LocalServer.Net.Gate;
@@ -17,18 +18,11 @@ sealed class ConfigService : FormService
     {
         if (form.Integer("server_id") is not { } uuid || GameServers.FindByUuid(context.Db, uuid) is not { } server)
         {
-            return new JsonObject
-            {
-                ["Code"] = Refused,
-                ["Data"] = new JsonObject(),
-                ["Msg"] = "This server is not available.",
-            };
+            return WireShape.Object(new FuncConfigWire(Refused, [], "This server is not available."));
         }
-        return new JsonObject
-        {
-            ["Code"] = Success,
-            ["Data"] = JsonNode.Parse(server.FuncConfig) as JsonObject ?? [],
-            ["Msg"] = "",
-        };
+        return WireShape.Object(new FuncConfigWire(Success, JsonNode.Parse(server.FuncConfig) as JsonObject ?? [], ""));
     }
 }
+
+/// <summary>The configuration's answer: 1 for a known server, its function switches, and the refusal's text.</summary>
+sealed record FuncConfigWire(long Code, JsonObject Data, string Msg);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Web;
 using Corvane.LocalServer.Net.Accounts;
 using Corvane.LocalServer.Player;
@@ -23,44 +24,56 @@ sealed class GateService : FormService
         var servers = new JsonArray();
         foreach (var server in GameServers.All(context.Db))
         {
-            var entry = new JsonObject
-            {
-                ["id"] = Text(server.Id),
-                ["uuid"] = Text(server.Uuid),
-                ["name"] = server.Name,
-                ["ip"] = ip,
-                ["port"] = Text(port),
-                ["status"] = server.Status,
-                ["open_time"] = server.OpenTime,
-                ["recommend"] = server.Recommend,
-            };
-            if (server.Tag is not null)
-            {
-                entry["tag"] = server.Tag;
-            }
-            if (
+            var me =
                 Players.Find(context.Db, account.Id, server.Uuid) is { } player
                 && Profiles.Find(context.Db, player) is { } profile
-            )
-            {
-                entry["MeInfo"] = new JsonObject
-                {
-                    ["Nickname"] = profile.Nickname,
-                    ["AvatarID"] = profile.AvatarId,
-                    ["Level"] = profile.Level,
-                    ["VipLevel"] = profile.VipLevel,
-                };
-            }
+                    ? WireShape.Object(
+                        new ServerPlayerWire(profile.Nickname, profile.AvatarId, profile.Level, profile.VipLevel)
+                    )
+                    : null;
+            var entry = WireShape.Object(
+                new GameServerWire(
+                    Text(server.Id),
+                    Text(server.Uuid),
+                    server.Name,
+                    ip,
+                    Text(port),
+                    server.Status,
+                    server.OpenTime,
+                    server.Recommend,
+                    server.Tag,
+                    me
+                )
+            );
             servers.Add(entry);
         }
-        var reply = new JsonObject { ["errCode"] = AccountErrors.Success };
-        if (account.LastServer is { } last)
-        {
-            reply["last_server"] = Text(last);
-        }
-        reply["data"] = servers;
-        return reply;
+        return WireShape.Object(
+            new ServerListWire(AccountErrors.Success, account.LastServer is { } last ? Text(last) : null, servers)
+        );
     }
 
     static string Text(long number) => number.ToString(CultureInfo.InvariantCulture);
 }
+
+/// <summary>The gate's answer: the servers, and the one the account last played on.</summary>
+sealed record ServerListWire(long errCode, string? last_server, JsonArray data);
+
+/// <summary>
+/// A server of the list: its state and opening (Unix seconds), whether the gate recommends it, a tag only when it
+/// has one, and the account's player there only when there is one.
+/// </summary>
+sealed record GameServerWire(
+    string id,
+    string uuid,
+    string name,
+    string ip,
+    string port,
+    long status,
+    long open_time,
+    long recommend,
+    string? tag,
+    JsonObject? MeInfo
+);
+
+/// <summary>The account's player on a listed server.</summary>
+sealed record ServerPlayerWire(string Nickname, long AvatarID, long Level, long VipLevel);

@@ -13,6 +13,9 @@ public static class AccountBuffs
             .. SkillCatalog
                 .Of(context.Tables)
                 .VipBuffs(Profiles.Get(context).VipLevel)
-                .Select(b => (JsonNode)new JsonObject { ["ID"] = b.SkillId, ["Level"] = b.Level }),
+                .Select(b => (JsonNode)WireShape.Object(new BuffWire(b.SkillId, b.Level))),
         ]);
 }
+
+/// <summary>A buff: its skill and level.</summary>
+sealed record BuffWire(long ID, long Level);

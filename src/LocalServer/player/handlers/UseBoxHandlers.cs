@@ -45,7 +45,7 @@ static class Boxes
             }
         }
         var left = PlayerItems.Set(context, box, owned - amount);
-        var (gains, totals) = grants.Give(context);
+        var (gains, totals) = grants.Give(context, static (item, amount) => new UseBoxReply.Gain(item, amount));
         JsonArray? lines = grants.Count > 0 ? gains : null;
         return Reply.Of(new UseBoxReply(lines, totals, left));
     }
@@ -74,4 +74,8 @@ sealed class UseGiftBoxHandler : Handler<UseOneArgs>
 }
 
 /// <summary>[[item id, amount]] of what the boxes gave (null for nothing), [[item id, total]], and the boxes left.</summary>
-sealed record UseBoxReply(JsonArray? Gains, JsonArray Totals, long BoxesLeft);
+sealed record UseBoxReply(JsonArray? Gains, JsonArray Totals, long BoxesLeft)
+{
+    /// <summary>A line of the gains.</summary>
+    public sealed record Gain(int Item, long Amount);
+}

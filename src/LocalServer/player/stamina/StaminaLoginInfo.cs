@@ -11,7 +11,19 @@ sealed class StaminaLoginInfo : ILoginInfoSection
     {
         if (PlayerStamina.Get(context) is { } stamina)
         {
-            info["Stamina"] = new JsonObject { ["Value"] = stamina.Value, ["RestoreStart"] = stamina.RestoreStart };
+            WireShape.Into(
+                info,
+                new StaminaLoginWire(WireShape.Object(new RestoringValueWire(stamina.Value, stamina.RestoreStart)))
+            );
         }
     }
 }
+
+/// <summary>The login info's member of the stored stamina.</summary>
+sealed record StaminaLoginWire(JsonObject Stamina);
+
+/// <summary>
+/// A value that restores over time, as stamina and skill points do: the stored value and when its restoring began
+/// (Unix seconds, 0 while it is full).
+/// </summary>
+public sealed record RestoringValueWire(long Value, long RestoreStart);

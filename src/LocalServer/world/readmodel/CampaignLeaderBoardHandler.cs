@@ -25,12 +25,15 @@ sealed class CampaignLeaderBoardHandler : Handler<NoArgs>
             }
             var row = card.Json();
             row["Ranking"] = rank;
-            row["CampaignRank"] = stars;
+            WireShape.Into(row, new CampaignLeaderWire(stars));
             rows.Add(row);
         }
         return Reply.Of(new LeaderBoardReply(own, rows));
     }
 }
+
+/// <summary>What a row of the star board adds to the player's: the player's star total.</summary>
+sealed record CampaignLeaderWire(long CampaignRank);
 
 /// <summary>A board's answer ("Campaign", "Player" and "Artifact"): what the board adds of the caller's own, then the rows.</summary>
 sealed record LeaderBoardReply(JsonNode? Own, JsonArray Rows);

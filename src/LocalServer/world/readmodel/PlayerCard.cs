@@ -30,7 +30,7 @@ public sealed record PlayerCard(
     {
         // Guild ids travel as text, as player ids do.
         var guild = GuildId is { } id
-            ? new JsonObject { ["ID"] = id.ToString(CultureInfo.InvariantCulture), ["Name"] = GuildName ?? "" }
+            ? WireShape.Object(new GuildWire(id.ToString(CultureInfo.InvariantCulture), GuildName ?? ""))
             : null;
         return WireShape.Object(
             new PlayerWire(

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Corvane.LocalServer.Equipment;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host;
+using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
 using Corvane.LocalServer.World.Population;
 
@@ -234,21 +235,26 @@ public static class WorldPlayers
         {
             var suit = catalog[(int)HeroId] is { } data ? stones.Suit(data.SuitId, (int)Rating).Count : 0;
             var worn = JsonSerializer.Deserialize<int?[]>(Equip) ?? [];
-            return new JsonObject
-            {
-                ["ID"] = HeroId,
-                ["Rank"] = Rank,
-                ["Rating"] = Rating,
-                ["Level"] = Level,
-                ["MainSkill"] = MainSkill,
-                ["Skill"] = JsonNode.Parse(Skills),
-                ["Equip"] = new JsonArray([
-                    .. Enumerable.Range(0, suit).Select(i => i < worn.Length && worn[i] is { } e ? (JsonNode)e : null),
-                ]),
-                ["SoulBadge"] = SoulBadge,
-                ["Talent"] = JsonNode.Parse(Talents),
-                ["BattlePower"] = Power.ToString(CultureInfo.InvariantCulture),
-            };
+            return WireShape.Object(
+                new HeroWire(
+                    HeroId,
+                    Rank,
+                    Rating,
+                    Level,
+                    null,
+                    MainSkill,
+                    JsonNode.Parse(Skills)!,
+                    new JsonArray([
+                        .. Enumerable
+                            .Range(0, suit)
+                            .Select(i => i < worn.Length && worn[i] is { } e ? (JsonNode)e : null),
+                    ]),
+                    SoulBadge,
+                    JsonNode.Parse(Talents)!,
+                    null,
+                    Power.ToString(CultureInfo.InvariantCulture)
+                )
+            );
         }
     }
 

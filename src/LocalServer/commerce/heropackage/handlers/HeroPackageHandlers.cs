@@ -8,6 +8,9 @@ namespace Corvane.LocalServer.Commerce.HeroPackage.Handlers;
 /// <summary>The running offers [{"ID": hero, "StartTime"}, ...] and the count of offers made.</summary>
 sealed record HeroPackageStateReply(JsonArray Offers, long Made);
 
+/// <summary>A running offer: its hero and when it was made (Unix seconds).</summary>
+sealed record HeroPackageWire(long ID, long StartTime);
+
 /// <summary>The player's running limited-hero packages, oldest first, and how many were ever offered.</summary>
 [Request("LimitHeroPackage", "GetState")]
 sealed class HeroPackageStateHandler : Handler<NoArgs>
@@ -21,7 +24,7 @@ sealed class HeroPackageStateHandler : Handler<NoArgs>
         {
             if (packages[(int)offer.HeroId] is { } row && HeroPackages.Running(context, offer, row))
             {
-                running.Add(new JsonObject { ["ID"] = offer.HeroId, ["StartTime"] = offer.StartTime });
+                running.Add(WireShape.Object(new HeroPackageWire(offer.HeroId, offer.StartTime)));
             }
         }
         return Reply.Of(new HeroPackageStateReply(running, all.Count));

@@ -38,8 +38,14 @@ static class FixedShops
         ShopStock.Draw(context, [.. shop.Goods.Select(g => g.Id)], shop.Slot, refreshedAt);
 
     public static JsonArray Slots(ShopStock stock) =>
-        [.. stock.Slots.Select(s => (JsonNode)new JsonArray(s.Goods, s.SoldOut))];
+        [.. stock.Slots.Select(s => (JsonNode)WireShape.Array(new ShopSlotRow(s.Goods, s.SoldOut, null)))];
 }
+
+/// <summary>
+/// A slot of a fixed shop's goods: the goods, whether it was bought, and a discount, which a slot row may carry
+/// but this server's goods tables do not hold, so it is left out.
+/// </summary>
+sealed record ShopSlotRow(int Goods, bool SoldOut, float? Discount);
 
 /// <summary>When the shop's goods were last renewed: [Unix seconds], 0 before the first look.</summary>
 [Request("Shop", "GetLastRefreshTime")]

@@ -31,8 +31,7 @@ sealed class GetBattlePowerBoardHandler : Handler<NoArgs>
             {
                 own = rank;
             }
-            var artifact = copy.Json(withIndex: true);
-            artifact["BattlePower"] = main.BattlePower;
+            var artifact = copy.Json(withIndex: true, battlePower: main.BattlePower);
             var row = card.Json();
             row["Ranking"] = rank;
             row["Artifact"] = artifact;
