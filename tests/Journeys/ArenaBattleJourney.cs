@@ -279,7 +279,10 @@ public class ArenaBattleJourney
         string Text(string path) => sheet.Find(path)!.GetComponent<Corvane.Engine.UI.Label>()!.Text;
         Assert.True(sheet.Find("heroes/hero1")!.ActiveSelf);
         Assert.False(sheet.Find("heroes/hero2")!.ActiveSelf);
-        Assert.Equal(c.Level.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), Text("heroes/hero1/level"));
+        Assert.Equal(
+            c.Level.Level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Text("heroes/hero1/level")
+        );
         Assert.Equal("+" + (c.Level.Exp - before.Exp), Text("heroes/hero1/exp"));
         Assert.Equal("+" + Gold, Text("player/labAddIcon"));
         journey.Shot("ArenaVictoryBoard.counted");
