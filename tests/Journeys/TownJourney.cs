@@ -66,14 +66,16 @@ public class TownJourney
         Assert.False(town.setPos);
         Assert.Equal(Screen(journey).ScreenWidth / 2f, ScreenPoint(EntranceType.Arena).X, 0);
 
-        // The arena is not built yet: its plate is grey with neither lock nor dot, and a tap says so, silently.
-        var arena = DisplayEntrance.GetEntrance(EntranceType.Arena)!;
-        AssertNotBuiltPlate(town, EntranceType.Arena);
+        // The melee is not built yet: its plate is grey with neither lock nor dot, and a tap says so, silently.
+        town.SetPositionByTarget(EntranceType.Melee, 0f, instant: true, null);
+        journey.Step(2);
+        var melee = DisplayEntrance.GetEntrance(EntranceType.Melee)!;
+        AssertNotBuiltPlate(town, EntranceType.Melee);
         var heard = Played(journey).Count;
-        journey.Press(ScreenPoint(EntranceType.Arena));
-        Assert.True(arena.goSelected!.ActiveSelf, "a pressed building lights up");
-        journey.Release(ScreenPoint(EntranceType.Arena));
-        Assert.False(arena.goSelected.ActiveSelf);
+        journey.Press(ScreenPoint(EntranceType.Melee));
+        Assert.True(melee.goSelected!.ActiveSelf, "a pressed building lights up");
+        journey.Release(ScreenPoint(EntranceType.Melee));
+        Assert.False(melee.goSelected.ActiveSelf);
         Assert.Equal(NotBuilt, LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.Equal(heard, Played(journey).Count);
         Assert.Single(MainUIController.Instance!.MainUIStack);
@@ -205,22 +207,22 @@ public class TownJourney
     {
         using var journey = new Journey(1280, 720, veteran: true);
         var town = Arrive(journey);
-        Assert.True(Client.FuncMgr!.GetFunc("Arena")!.Unlocked);
+        Assert.True(Client.FuncMgr!.GetFunc("Melee")!.Unlocked);
 
-        // The arena opens at this level but is not built: grey, no lock, and a tap says so.
-        town.SetPositionByTarget(EntranceType.Arena, 0f, instant: true, null);
+        // The melee opens at this level but is not built: grey, no lock, and a tap says so.
+        town.SetPositionByTarget(EntranceType.Melee, 0f, instant: true, null);
         journey.Step(2);
-        AssertNotBuiltPlate(town, EntranceType.Arena);
-        journey.Tap(ScreenPoint(EntranceType.Arena));
+        AssertNotBuiltPlate(town, EntranceType.Melee);
+        journey.Tap(ScreenPoint(EntranceType.Melee));
         Assert.Equal(NotBuilt, LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.Single(MainUIController.Instance!.MainUIStack);
-        // The bottom bar's arena, unlocked as well, stays grey beside the lit town and shop.
+        // The bottom bar's town, arena and shop, all open, are lit.
         var bar = MenuRootController.MenuGO[MenuName.BattleBottomBoard]!.Find("buttons")!;
         Assert.Equal(Color.White, bar.Find("town/icon")!.GetComponent<Sprite>()!.Color);
         Assert.Equal(Color.White, bar.Find("shop/icon")!.GetComponent<Sprite>()!.Color);
-        Assert.NotEqual(Color.White, bar.Find("arena/icon")!.GetComponent<Sprite>()!.Color);
-        // Its plate is grey as well, not the blue of the buttons that open.
-        Assert.Equal("Frame_BG_Rectangle_Gray", bar.Find("arena")!.GetComponent<Sprite>()!.SpriteName);
+        Assert.Equal(Color.White, bar.Find("arena/icon")!.GetComponent<Sprite>()!.Color);
+        // Its plate is the blue of the buttons that open.
+        Assert.Equal("Frame_BG_Rectangle_Blue", bar.Find("arena")!.GetComponent<Sprite>()!.SpriteName);
         Assert.Equal("Frame_BG_Rectangle_Blue", bar.Find("shop")!.GetComponent<Sprite>()!.SpriteName);
         journey.Shot("Town.Veteran");
         journey.StepSeconds(3);

@@ -1,47 +1,33 @@
 // What the arenas, the melee and the glory battles still owe the shared screens and modules, each with its place.
 // TODO(pvp): functions (tables/SystemFunc.csv) "PArena.BuyTicket", "PArena.ResetCD" and "BotArean.BuyTicket"
-// TODO(pvp): settings (tables/Misc.csv) "Arena.*", "PArena.*", "Glory.*", "Melee.*", "EvilArena.BuyTicketGemCost";
-// per-day values "Arena_Played", "PArena_Played", "Glory_Played", "Glory_BuyTimes", "Melee_DeadHeros",
-// "Melee_TotalScore"
+// TODO(pvp): settings (tables/Misc.csv) "PArena.PlayLimit", "PArena.PlayInterval", "PArena.BuyTicketGemCost",
+// "PArena.ResetCDGemCost", "Glory.*", "Melee.*", "EvilArena.BuyTicketGemCost"; per-day values "Glory_Played",
+// "Glory_BuyTimes", "Melee_DeadHeros", "Melee_TotalScore"
 // TODO(pvp): AudioController.SetBKMusic on PinnacleArenaBattleResult: after the pause, Audio_Adventure_Win when isWin
 // of the pinnacle arena result board's instance is true, else Audio_Adventure_Fail
 // TODO(pvp): CommonInputShow.OnSubmit: when the input's text is not blank and a brawl room's chat is open
 // (PVPRoomChatList.instance), add ChatLine(text) with its AddChatItem
-// TODO(pvp): BottomBarButton.OnClick on Arena: UIInfo.CanUpdateEnemy = true
-// TODO(pvp): MainUIController.ExitGame: the arena and pinnacle arena (UIInfo.CanUpdateEnemyPArena) refresh their
-// opponents first, and a running brawl asks first ("UI_MAINUICONTROLLER_EXITGAME")
+// TODO(pvp): MainUIController.ExitGame: the pinnacle arena (UIInfo.CanUpdateEnemyPArena) refreshes its state first,
+// and a running brawl asks first ("UI_MAINUICONTROLLER_EXITGAME")
 // TODO(pvp): MainUIController.ExitGameToUI: the brawl's return (UIInfo.ShowMeleeInfo), its score report and its
 // reward dialog
 // TODO(pvp): MenuBackButton.OnClick on MeleePVPRoom: ClearMenuBoards and empty FakeMeleePlayer.allPlayer
 // TODO(pvp): ShowDialogButton.OnClick for PinnacleArenaBattleLog: request the battle log first and open only when it
 // arrives, with UIInfo.PinnacleArenaBattleLogs set to it
-// TODO(pvp): ShowMenuButton.OnClick: Arena refreshes the arena first when CanUpdateEnemy is set, opening only on
-// success; PinnacleArena checks its function, sets CanUpdateEnemyPArena, requests its state and opens only within a
-// season, else the toast "UI_ArenaEnter_ShowButton"
+// TODO(pvp): ShowMenuButton.OnClick: PinnacleArena checks its function, sets CanUpdateEnemyPArena, requests its
+// state and opens only within a season, else the toast "UI_ArenaEnter_ShowButton"
 // TODO(pvp): FightHeroItem.Draw: the pinnacle boards show the busy mark and confirm rows whose hero sits in another
 // team, with the tips "Have_Hero" and "PinnacleArena_SameHero_Tip"
-// TODO(pvp): entrance Arena: Check("Arena", sound: false); ModPinnacleArena.GetState; on success the button sound, menu
-// ArenaEnter, then UIInfo.CanUpdateEnemy = true
 // TODO(pvp): entrance Melee: Check("Melee"), then open the melee (menu MeleePVP)
 // TODO(pvp): entrance Glory: Check("GloryCross" when unlocked, else "Glory"), then open the glory battles (menu Glory)
 // TODO(pvp): entrance Mine: Check("Mine", sound: false); ModNetwork.ShowWaiting, FetchServerList; when answered
 // CloseWaiting and, on success, the button sound and menu Mine
 // TODO(pvp): top-right entry Arena: function "Arena"; UIInfo.CanUpdateEnemy = true
 // TODO(pvp): top-right entry MeleePVP: function "Melee"
-// TODO(pvp): go-to menu Arena: UIInfo.CanUpdateEnemy = true; ModArena.RefreshInfo, and the menu opens only when it
-// succeeds
-// TODO(pvp): team mode ArenaDefence: every own hero and a copy of ModArena's DefenceTeam; saving saves the defence team
-// and goes back; TeamBoard's ChangeDefenceButton opens the editor on it
-// TODO(pvp): team mode ArenaBattle: every own hero and a copy of ModArena's BattleTeam; saving sets the attack team and
-// starts the fight against UIInfo.EnemyInfo
-// TODO(pvp): battle mode Arena: GameModeArena, also for Mine
-// TODO(pvp): battle mode Mine: GameModeArena
 // TODO(pvp): battle mode MeleePVP: GameModeMelee, with the brawl
 // TODO(pvp): battle mode Glory: GameModeGlory
 // TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
 // TODO(pvp): battle mode EvilArena: no mode named yet
-// TODO(pvp): module ModArena: no login refresh of its own
 // TODO(pvp): module ModMelee: no login refresh of its own
 // TODO(pvp): module ModGlory: no login refresh of its own
-// TODO(pvp): module ModPinnacleArena: no login refresh of its own
 // TODO(pvp): module ModEvilArena: not in the find order; its accessor Client.EvilArena stays empty

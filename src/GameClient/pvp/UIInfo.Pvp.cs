@@ -1,10 +1,41 @@
+using GameClient;
+
 namespace UI;
 
 public static partial class UIInfo
 {
-    // TODO(pvp): CanUpdateEnemy and CanUpdateEnemyPArena (forwarding to the arena modules), PinnacleEneemyInfo
-    // and ShowPinnacleArenaTeam (PinnacleArenaEnemy), ShowTeamInfo, PinnacleArenaBattleLogs,
-    // SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo (MeleeInfo), ShowPVPPlayer, ShowPVPHeros
+    /// <summary>Whether the arena board refills its opponents when it next shows; the arena module keeps it.</summary>
+    public static bool CanUpdateEnemy
+    {
+        get => Client.Arena?.CanUpdateEnemy ?? true;
+        set
+        {
+            if (Client.Arena is { } arena)
+            {
+                arena.CanUpdateEnemy = value;
+            }
+        }
+    }
 
-    // TODO(pvp): EnemyInfo (ArenaEnemy)
+    /// <summary>The same for the pinnacle arena's board.</summary>
+    public static bool CanUpdateEnemyPArena
+    {
+        get => Client.PinnacleArena?.CanUpdateEnemy ?? true;
+        set
+        {
+            if (Client.PinnacleArena is { } pinnacle)
+            {
+                pinnacle.CanUpdateEnemy = value;
+            }
+        }
+    }
+
+    /// <summary>The opponent chosen for an arena battle.</summary>
+    public static ArenaEnemy? EnemyInfo { get; set; }
+
+    /// <summary>The player whose team the team dialog shows.</summary>
+    public static ArenaEnemy? ShowTeamInfo { get; set; }
+
+    // TODO(pvp): PinnacleEneemyInfo and ShowPinnacleArenaTeam (PinnacleArenaEnemy), PinnacleArenaBattleLogs,
+    // SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo (MeleeInfo), ShowPVPPlayer, ShowPVPHeros
 }

@@ -79,8 +79,10 @@ public abstract class GameModeBase
     public virtual CharacterSkillSlot? SpawnEnemyArtifactSkill()
     {
         var artifact = Client.Game?.EnemyArtifact;
-        // TODO(pvp): the first of the opposing player's team (ArenaEnemy.arenaEnemies [0]) casts it
-        var user = Enemy.enemies.FirstOrDefault(e => e.Exists());
+        // Against a stored team its leader casts it, else the first enemy standing.
+        CharacterCom? user = Game.ArenaEnemy.Fielded
+            ? Game.ArenaEnemy.arenaEnemies[0]
+            : Enemy.enemies.FirstOrDefault(e => e.Exists());
         var slot = artifact is null ? null : MakeArtifactSlot(artifact, Sides.Enemies, user);
         gameUIInterface?.InitEnemyArtifactSkill(slot, slot is null ? null : artifact);
         return slot;

@@ -95,6 +95,12 @@ public sealed class ModGame : ClientModule
     {
         BattleRandom.StartBattle();
         GameInfo.Reset();
+        // The arena's boards fill a team's middle place first: its heroes move before the snapshot, so that each
+        // place's snapshot stays its own hero's.
+        if (Mode is GameMode.Arena or GameMode.GuildAcross or GameMode.Mine)
+        {
+            ArenaPlayBoard.CompactTeam(GameInfo.Team);
+        }
         GameInfo.RecodeNowExp();
         GameInfo.MakeExtraEffect();
         if (TimeLimit == 0)

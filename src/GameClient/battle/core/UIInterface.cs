@@ -70,7 +70,11 @@ public static partial class UIInterface
     {
         if (lookAtEnemy)
         {
-            // TODO(pvp): follow the opposing team's hero of that index (ArenaEnemy.arenaEnemies)
+            var enemies = Game.ArenaEnemy.arenaEnemies;
+            if (heroIndex >= 0 && heroIndex < enemies.Length && enemies[heroIndex] is { } enemy && enemy.Exists())
+            {
+                ZyrCamera.instance?.SetTarget(enemy, lerp);
+            }
             return;
         }
         if (heroIndex >= 0 && heroIndex < Hero.heros.Length && Hero.heros[heroIndex] is { } hero && hero.Exists())

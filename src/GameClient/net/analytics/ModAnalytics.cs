@@ -347,9 +347,14 @@ public sealed class ModAnalytics : ClientModule
                 break;
             // TODO(pve): Game_Trial_Start, Game_Trial_Win ("Game_Trial_GemSweep", "Game_Trial_Sweep"), Game_Trial_Fail
             // with the trial level label, GetTrialLevelID (宝藏, 试炼 or 未知试炼 and the chapter and level)
-            // TODO(pvp): Game_Arena_BuyTicket, Game_Arena_ResetCD, Game_Melee_Revive ("Game_Melee_FreeRevive" with
-            // "FreeCount", "Game_Melee_PaidRevive" with "PaidCount"), Game_PinnacleArena_BuyTicket,
-            // Game_PinnacleArena_ResetCD with the day's counters
+            case EventEnum.Game_Arena_BuyTicket:
+                AnalyticsMgr.Event(name, Param("Count", Text(Client.Arena?.TodayBuyTicket ?? 0)));
+                break;
+            case EventEnum.Game_Arena_ResetCD:
+                AnalyticsMgr.Event(name, Param("Count", Text(Client.Arena?.TodayResetCD ?? 0)));
+                break;
+            // TODO(pvp): Game_Melee_Revive ("Game_Melee_FreeRevive" with "FreeCount", "Game_Melee_PaidRevive" with
+            // "PaidCount"), Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters
             case EventEnum.Shop_BuyItem:
                 AnalyticsMgr.Event(
                     name,

@@ -75,6 +75,30 @@ public sealed class GatherGoldChecker : TaskChecker
     }
 }
 
-// TODO(pvp): ArenaChampionChecker, PinnacleArenaChampionChecker and GloryChampionChecker read the rankings and the
-// glory score that the fight's reply set (ModArena, ModPinnacleArena, ModGlory)
+/// <summary>Classic arena wins that took the first place from a better-ranked opponent.</summary>
+public sealed class ArenaChampionChecker : TaskChecker
+{
+    const string StatKey = "ArenaChampion";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_Arena_End];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (
+            TaskParams.TryFlag(args, 0, out var won)
+            && won
+            && Client.Arena is { Ranking: 1, ArenaInfo: { EnemyPlayer: { } enemy } info }
+            && enemy.Ranking < info.OldRanking
+        )
+        {
+            TaskCounts.Add(this, StatKey, 1);
+        }
+        base.OnEvent(eventType, args);
+    }
+}
+
+// TODO(pvp): PinnacleArenaChampionChecker and GloryChampionChecker read the rankings and the glory score that the
+// fight's reply set (ModPinnacleArena, ModGlory)
 // TODO(pve): ConquestFinishChecker reads the current conquest stage (ModConquest.GetConquest)

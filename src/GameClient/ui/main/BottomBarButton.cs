@@ -159,13 +159,19 @@ public abstract class BottomBarButton<TSelf> : Component, IPointerClick
                 UIInfo.ShowShopType = GameClient.ShopType.Normal;
                 break;
         }
-        // A menu not built yet (the arena's) is refused with a tip instead of opening an empty screen.
+        // A menu not built yet is refused with a tip instead of opening an empty screen.
         if (MenuRootController.instance is { } root && !root.HasScreens(type))
         {
             Tip(Translator.Localize("UI_BATBOTTOMBUTTON_SETGOACTIVE"));
             return;
         }
         isSelected = true;
+        if (type == MenuType.Arena)
+        {
+            UIInfo.CanUpdateEnemy = true;
+            ArenaMenu.Open(ReplacesTop);
+            return;
+        }
         MenuRootController.instance?.ShowMenu(type, ReplacesTop, 1);
     }
 

@@ -96,8 +96,23 @@ public sealed partial class MainUIController
     /// <summary>Leaves the battle for the screen its mode returns to; then the entry's menu and dialog, if given.</summary>
     public void ExitGame(UIBackType type, MainUIType? entry)
     {
+        var mode = BattleMode;
+        // The arena's menu shows the rank and plays that the battle changed: they are asked for before leaving.
+        if (mode == GameMode.Arena && Client.Arena is { } arena)
+        {
+            UIInfo.CanUpdateEnemy = true;
+            arena.RefreshInfo(ok =>
+            {
+                if (ok)
+                {
+                    LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
+                    StartRoutine(ExitGameToUI(type, mode, entry));
+                }
+            });
+            return;
+        }
         LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
-        StartRoutine(ExitGameToUI(type, BattleMode, entry));
+        StartRoutine(ExitGameToUI(type, mode, entry));
     }
 
     IEnumerator ExitGameToUI(UIBackType type, GameMode mode, MainUIType? entry)

@@ -11,6 +11,11 @@ public sealed class ShowMenuButton : Component, IPointerClick
 
     public void OnClick(in PointerEvent e)
     {
+        if (type == MenuType.Arena)
+        {
+            ArenaMenu.Open(isChangeStack);
+            return;
+        }
         MenuRootController.instance?.ShowMenu(type, isChangeStack, 1);
     }
 }

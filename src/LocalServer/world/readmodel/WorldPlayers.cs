@@ -175,6 +175,17 @@ public static class WorldPlayers
         {
             return null;
         }
+        var json = card.Json();
+        json["Heroes"] = new JsonArray([.. TeamSlots(db, tables, playerId, null).OfType<JsonNode>()]);
+        return json;
+    }
+
+    /// <summary>
+    /// The hero objects of a team a player stored, one per slot and null for an empty slot or a hero it no longer
+    /// has; without stored slots, its campaign team, else its strongest heroes.
+    /// </summary>
+    public static List<JsonObject?> TeamSlots(Db db, GameTables tables, long playerId, IReadOnlyList<int?>? slots)
+    {
         var heroes = db.Query<HeroRow>(
                 $"""
                 SELECT hero_id AS HeroId, rank AS Rank, rating AS Rating, level AS Level, main_skill AS MainSkill,
@@ -185,19 +196,26 @@ public static class WorldPlayers
                 new { playerId }
             )
             .ToList();
-        var saved = db.ExecuteScalar<string?>(
-            "SELECT slots FROM player_campaign_team WHERE player_id = @playerId",
-            new { playerId }
-        );
-        var slots = saved is null ? null : JsonSerializer.Deserialize<int?[]>(saved);
-        var team = slots is null
-            ? heroes.Take(WorldStrength.TeamSize).ToList()
-            : [.. slots.OfType<int>().Select(id => heroes.FirstOrDefault(h => h.HeroId == id)).OfType<HeroRow>()];
+        if (slots is null)
+        {
+            var saved = db.ExecuteScalar<string?>(
+                "SELECT slots FROM player_campaign_team WHERE player_id = @playerId",
+                new { playerId }
+            );
+            slots = saved is null
+                ? [.. heroes.Take(WorldStrength.TeamSize).Select(h => (int?)h.HeroId)]
+                : [.. (JsonSerializer.Deserialize<int?[]>(saved) ?? []).OfType<int>().Select(id => (int?)id)];
+        }
         var catalog = HeroCatalog.Of(tables);
         var stones = RuneStoneCatalog.Of(tables);
-        var json = card.Json();
-        json["Heroes"] = new JsonArray([.. team.Select(h => (JsonNode)h.Json(catalog, stones))]);
-        return json;
+        return
+        [
+            .. slots.Select(id =>
+                id is { } heroId && heroes.FirstOrDefault(h => h.HeroId == heroId) is { } hero
+                    ? hero.Json(catalog, stones)
+                    : null
+            ),
+        ];
     }
 
     sealed record HeroRow(

@@ -11,7 +11,8 @@ public abstract class MapInfo
 {
     const int PercentRoll = 100;
 
-    protected readonly MapData _data;
+    // A map that draws its row at each start (the arena) sets it then.
+    protected MapData _data;
 
     protected MapInfo(MapData data) => _data = data;
 

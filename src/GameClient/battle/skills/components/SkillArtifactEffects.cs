@@ -159,9 +159,10 @@ public class SkillBuffArtifactFaint : SkillBaseAssist
             return;
         }
         var heroes = Hero.heros.Count(h => h.Exists() && h!.characterHealth?.isAlive == true);
-        // TODO(pvp): the opposing player's team (ArenaEnemy.arenaEnemies) in the arena, conquest, glory and
-        // pinnacle arena modes
-        var opponents = Enemy.enemies.Count(e => e.Exists() && e.characterHealth?.isAlive == true);
+        // Against a stored team the opponents are its heroes.
+        var opponents = Game.ArenaEnemy.Fielded
+            ? Game.ArenaEnemy.LivingCount()
+            : Enemy.enemies.Count(e => e.Exists() && e.characterHealth?.isAlive == true);
         if (opponents < heroes)
         {
             return;

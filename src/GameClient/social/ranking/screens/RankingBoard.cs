@@ -63,7 +63,10 @@ public sealed class RankingBoard : Component
             case UIRankingType.Artifact:
                 boards?.GetArtifactBattlePowerBoard((ok, own, rows) => ShowArtifact(type, ok, own, rows));
                 break;
-            // TODO(pvp): the arena, melee and pinnacle-arena boards, from ModArena, ModMelee and ModPinnacleArena
+            case UIRankingType.Arena:
+                Client.Arena?.GetLeaderBoard((ok, rows) => Answer(type, ok, () => ShowArena(rows!)));
+                break;
+            // TODO(pvp): the melee and pinnacle-arena boards, from ModMelee and ModPinnacleArena
             // TODO(guild): the guild board, from ModGuild.GetLeaderBoard, with the player's guild's place
             // TODO(pve): the world-boss board, with its table in place of the common list
             default:
@@ -103,6 +106,32 @@ public sealed class RankingBoard : Component
                 Translator.Localize("GAMECLIENT_CAMPAIGNLEADERINFO_INITINFO")
                 + (Client.Campaign?.TotalRank ?? 0).ToString(CultureInfo.InvariantCulture);
         Fill("UI_RANKINGBOARD_SETRANKINGDATA_8", ListItemName.PlayerRankingItem, rows);
+    }
+
+    void ShowArena(List<ArenaEnemy> rows)
+    {
+        goCommonTable.OrNull()?.SetActive(true);
+        labRankingInfo.OrNull()?.Text = "";
+        var caption = Translator.Localize("UI_GUILDBOSSBOARD_SETRANKING");
+        if (Client.Arena?.GetFunc() is { Unlocked: false })
+        {
+            SetCaption(Translator.Localize("UI_RANKINGBOARD_SETRANKINGDATA"), 0);
+        }
+        else if (Client.Arena?.Ranking is { } own and >= 1)
+        {
+            SetCaption(caption, own);
+        }
+        else
+        {
+            SetCaption(caption + NoRank(Translator.Localize("UI_WORLDBOSSINFOBOARD_SETDATA")), 0);
+        }
+        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_ARENA_TITLE");
+        scrollContent.OrNull()?.ClearData();
+        if (scrollContent.OrNull() is { } list)
+        {
+            list.item = ListItemName.ArenaRankingItem;
+            list.setData(rows, false);
+        }
     }
 
     void ShowLevel(List<IPlayerLeader> rows)

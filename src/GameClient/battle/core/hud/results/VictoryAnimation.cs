@@ -1,4 +1,6 @@
+using System.Globalization;
 using Corvane.Engine.Core;
+using Corvane.Localization;
 using GameClient;
 
 namespace UI;
@@ -79,8 +81,33 @@ public sealed class VictoryAnimation : Component
             EventEnum.UI_GameOver_Win,
             [game?.Mode ?? GameMode.None, game?.MapData?.MapID ?? 0, game?.GameInfo.ClearRank ?? 0]
         );
-        // TODO(pvp): the glory mode's best ranking (after 0.5 s, the reveal hidden), the arena's best-ranking or
-        // extra-reward dialog and the pinnacle arena's best ranking
+        // TODO(pvp): the glory mode's best ranking (after 0.5 s, the reveal hidden) and the pinnacle arena's best
+        // ranking
+        if (game?.Mode == GameMode.Arena)
+        {
+            ShowArenaRewards();
+        }
+    }
+
+    /// <summary>An arena win: the best rank bettered, or else the win's extra rewards.</summary>
+    static void ShowArenaRewards()
+    {
+        if (Client.Arena is not { ArenaInfo: { } info } arena)
+        {
+            return;
+        }
+        if (info.OldHistroyRanking < 1 || arena.HistroyRanking < info.OldHistroyRanking)
+        {
+            DialogRootController.instance?.ShowDialog(DialogType.ArenaBestRanking, false);
+            return;
+        }
+        UIInfo.GetItemDialogTitle = string.Format(
+            CultureInfo.InvariantCulture,
+            Translator.Localize("UI_CARNIVALREWARD_GETREWARD"),
+            ""
+        );
+        UIInfo.ShowRewardItemInfoList = info.ExtraRewards ?? [];
+        DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
     }
 
     // A remote lands on the main way on, the next level (or the map when there is none), once the ways show: the

@@ -1,0 +1,306 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Localization;
+using GameClient;
+
+namespace UI;
+
+// The confirmation texts are joined from keys that the game fixes as pieces around the price and the plays, so
+// they are not written here as one sentence each.
+
+/// <summary>
+/// The arena's menu: the player's rank, the defence team and its strength, the plays left and the cooldown, and the
+/// opponents on offer; the reset, ticket and change actions show as the entry state allows them.
+/// </summary>
+public sealed class ArenaBoard : Component
+{
+    static ArenaBoard? s_instance;
+
+    public Label? labRanking;
+    public Label? labBattlePower;
+    public Label? labFightTimes;
+    public Label? labNextTime;
+    public Label? labDiamondNum;
+    public CommonHeroIcon?[] heroIcon = [];
+    public ArenaEnemyItem?[] enemys = [];
+    public Node? goReset;
+    public Node? goChange;
+    public Node? goShowVIP;
+    public Node? goTicket;
+    public Node? goDiamond;
+
+    /// <summary>The plays left last written to <see cref="labFightTimes"/>.</summary>
+    [Corvane.Engine.Templates.NotField]
+    public int fightChance;
+
+    TimedCall? _tick;
+
+    public static ArenaBoard? instance => s_instance.OrNull();
+
+    static ModArena? Arena => Client.Arena;
+
+    protected override void OnCreated() => s_instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        UpdateBoardData();
+        if (UIInfo.CanUpdateEnemy)
+        {
+            SetEnemyList();
+        }
+        UIInfo.CanUpdateEnemy = false;
+        Tick();
+        _tick = Schedule(Tick, 1f, 1f);
+    }
+
+    protected override void OnDisabled() => _tick?.Cancel();
+
+    /// <summary>Once a second: the countdown, the buttons of the entry state and the plays left.</summary>
+    void Tick()
+    {
+        if (Arena is not { } arena)
+        {
+            return;
+        }
+        var state = arena.GetArenaEnterState();
+        ShowCountdown(state == ArenaEnterState.InCD, arena.PlayCDTime);
+        ShowButtons(arena, state);
+        if (arena.RemainPlayTimes != fightChance)
+        {
+            WriteFightTimes(arena);
+        }
+    }
+
+    void ShowCountdown(bool running, int seconds)
+    {
+        if (labNextTime.OrNull() is not { } label)
+        {
+            return;
+        }
+        if (running)
+        {
+            label.Text = CommonUtil.GetSimpleFormatTime(seconds);
+        }
+        if (label.Node.ActiveSelf != running)
+        {
+            label.Node.SetActive(running);
+        }
+    }
+
+    void ShowButtons(ModArena arena, ArenaEnterState state)
+    {
+        var ticketOpen = arena.GetBuyTicketFunc() is { Unlocked: true };
+        var resetOpen = arena.GetResetCDFunc() is { Unlocked: true };
+        var (reset, change, vip, ticket, diamond) = state switch
+        {
+            ArenaEnterState.BuyTicketLimited => (false, false, true, false, false),
+            ArenaEnterState.Limited => (false, false, !ticketOpen, ticketOpen, false),
+            ArenaEnterState.InCD => (resetOpen, !resetOpen, false, false, resetOpen),
+            _ => (false, true, false, false, false),
+        };
+        Show(goReset, reset);
+        Show(goChange, change);
+        Show(goShowVIP, vip);
+        Show(goTicket, ticket);
+        Show(goDiamond, diamond);
+        var cost = state switch
+        {
+            ArenaEnterState.Limited => arena.BuyTicketGemCost,
+            ArenaEnterState.InCD => arena.ResetCDGemCost,
+            _ => (int?)null,
+        };
+        if (cost is { } gems)
+        {
+            labDiamondNum.OrNull()?.Text = gems.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    static void Show(Node? node, bool on)
+    {
+        if (node.OrNull() is { } n && n.ActiveSelf != on)
+        {
+            n.SetActive(on);
+        }
+    }
+
+    void WriteFightTimes(ModArena arena)
+    {
+        labFightTimes
+            .OrNull()
+            ?.Text =
+                arena.RemainPlayTimes.ToString(CultureInfo.InvariantCulture)
+                + "/"
+                + arena.PlayLimit.ToString(CultureInfo.InvariantCulture);
+        fightChance = arena.RemainPlayTimes;
+    }
+
+    public void UpdateBoardData()
+    {
+        if (Arena is not { } arena)
+        {
+            return;
+        }
+        labRanking
+            .OrNull()
+            ?.Text =
+                arena.HistroyRanking != 0
+                    ? arena.Ranking.ToString(CultureInfo.InvariantCulture)
+                    : Translator.Localize("UI_ARENABOARD_UPDATEBOARDDATA");
+        labBattlePower
+            .OrNull()
+            ?.Text = (arena.DefenceTeam?.TotalBattlePoint ?? 0).ToString(CultureInfo.InvariantCulture);
+        WriteFightTimes(arena);
+        ShowCountdown(arena.PlayCDTime >= 1, arena.PlayCDTime);
+        for (var i = 0; i < heroIcon.Length; i++)
+        {
+            heroIcon[i].OrNull()?.SetData(arena.DefenceTeam?.GetHero(i));
+        }
+    }
+
+    public void SetEnemyList()
+    {
+        var list = Arena?.EnemyPlayers;
+        for (var i = 0; i < enemys.Length; i++)
+        {
+            enemys[i].OrNull()?.SetData(list is not null && i < list.Count ? list[i] : null);
+        }
+    }
+
+    /// <summary>The defence team's editor.</summary>
+    public void ShowFightPrepare()
+    {
+        UIInfo.FightClass = FightPrepareClass.ArenaDefence;
+        MenuRootController.instance?.ShowMenu(MenuType.FightPrepare, false, 1);
+    }
+
+    public void ChangeEnemy() =>
+        Arena?.RefreshEnemy(ok =>
+        {
+            if (ok)
+            {
+                instance?.SetEnemyList();
+            }
+        });
+
+    public void ResetCD()
+    {
+        if (Arena is not { } arena)
+        {
+            return;
+        }
+        Confirm(
+            Translator.Localize("UI_ARENABOARD_RESETCD")
+                + arena.ResetCDGemCost.ToString(CultureInfo.InvariantCulture)
+                + Translator.Localize("UI_ARENABOARD_RESETCD_1"),
+            () =>
+            {
+                switch (arena.GetResetCDState())
+                {
+                    case ResetArenaCDState.NotInCD:
+                        Tip("UI_ARENABOARD_RESETCD_3");
+                        break;
+                    case ResetArenaCDState.NoGem:
+                        UIInfo.ShowNoGemTip();
+                        break;
+                    default:
+                        // The tip only when the reset went through; a refusal shows its own error.
+                        arena.ResetCD(ok => Done(ok, "UI_ARENABOARD_RESETCD_2"));
+                        break;
+                }
+            }
+        );
+    }
+
+    public void BuyTicket()
+    {
+        if (Arena is not { } arena)
+        {
+            return;
+        }
+        Confirm(
+            Translator.Localize("UI_ARENABOARD_BUYTICKET_2")
+                + arena.BuyTicketGemCost.ToString(CultureInfo.InvariantCulture)
+                + Translator.Localize("UI_ARENABOARD_BUYTICKET_3")
+                + arena.PlayLimit.ToString(CultureInfo.InvariantCulture)
+                + Translator.Localize("UI_ARENABOARD_BUYTICKET_4"),
+            () =>
+            {
+                switch (arena.GetBuyTicketState())
+                {
+                    case BuyArenaTicketState.HasRemainPlayTimes:
+                        Tip("UI_ARENABOARD_BUYTICKET_6");
+                        break;
+                    case BuyArenaTicketState.Limited:
+                        Tip("UI_GAMELEVELINFODIALOG_BUYCOUNTBUTTON_4");
+                        break;
+                    case BuyArenaTicketState.NoGem:
+                        UIInfo.ShowNoGemTip();
+                        break;
+                    default:
+                        arena.BuyTicket(ok => Done(ok, "UI_ARENABOARD_BUYTICKET_5"));
+                        break;
+                }
+            }
+        );
+    }
+
+    /// <summary>A two-button confirmation; its first button closes it and then acts.</summary>
+    static void Confirm(string text, Action act) =>
+        DialogRootController.instance?.ShowDialog(
+            DialogType.Notice,
+            text,
+            () =>
+            {
+                DialogRootController.instance?.CloseDialog();
+                act();
+            },
+            null,
+            2,
+            null,
+            null
+        );
+
+    void Done(bool ok, string key)
+    {
+        if (ok)
+        {
+            Tip(key);
+        }
+        if (IsActiveAndEnabled)
+        {
+            Tick();
+        }
+    }
+
+    static void Tip(string key) => DialogRootController.instance?.ShowTipDialog(Translator.Localize(key));
+}
+
+/// <summary>Ends the cooldown on the board shown.</summary>
+public sealed class ResetArenaCDButton : Component, IPointerClick
+{
+    // TODO(pvp): on the pinnacle arena's menu, the pinnacle main board's reset
+    public void OnClick(in PointerEvent e) => ArenaBoard.instance?.ResetCD();
+}
+
+/// <summary>Buys a ticket on the board shown.</summary>
+public sealed class BuyArenaTicketButton : Component, IPointerClick
+{
+    // TODO(pvp): on the pinnacle arena's menu, the pinnacle main board's ticket
+    public void OnClick(in PointerEvent e) => ArenaBoard.instance?.BuyTicket();
+}
+
+/// <summary>Offers new opponents on the board shown.</summary>
+public sealed class ChangeEnemyButton : Component, IPointerClick
+{
+    // TODO(pvp): on the pinnacle arena's menu, the pinnacle main board's change of opponents
+    public void OnClick(in PointerEvent e) => ArenaBoard.instance?.ChangeEnemy();
+}

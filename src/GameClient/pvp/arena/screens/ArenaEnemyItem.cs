@@ -1,0 +1,98 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Localization;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// One opponent on the arena's menu: face, name, rank and strength; a tap shows its team, its fight button opens
+/// the battle's team editor when the entry rule allows. Without an opponent the row is empty and cannot be tapped.
+/// </summary>
+public sealed class ArenaEnemyItem : Component, IPointerClick
+{
+    public Node? goActive;
+    public Node? goBackGround;
+    public TouchArea? colButton;
+    public Label? labRanking;
+    public Label? labBattlePower;
+    public CommonPlayerIcon? icon;
+
+    [Corvane.Engine.Templates.NotField]
+    public ArenaEnemy? info;
+
+    public void SetData(ArenaEnemy? enemy)
+    {
+        info = enemy;
+        goActive.OrNull()?.SetActive(enemy is not null);
+        goBackGround.OrNull()?.SetActive(enemy is null);
+        if (colButton.OrNull() is { } touch)
+        {
+            touch.Enabled = enemy is not null;
+        }
+        if (enemy is null)
+        {
+            return;
+        }
+        icon.OrNull()?.SetData(enemy);
+        labRanking.OrNull()?.Text = enemy.Ranking.ToString(CultureInfo.InvariantCulture);
+        labBattlePower.OrNull()?.Text = (enemy.Team?.TotalBattlePoint ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnClick(in PointerEvent e)
+    {
+        if (info is null)
+        {
+            return;
+        }
+        UIInfo.ShowTeamInfo = info;
+        DialogRootController.instance?.ShowDialog(DialogType.TeamInfo, false);
+    }
+
+    /// <summary>The row's fight button.</summary>
+    public void FightPrepare()
+    {
+        // TODO(pvp): PinnacleArenaFightPrepare on the pinnacle arena's menu: its attack team editor for this opponent
+        ArenaFightPrepare();
+    }
+
+    void ArenaFightPrepare()
+    {
+        if (info is null || Client.Arena is not { } arena)
+        {
+            return;
+        }
+        switch (arena.GetArenaEnterState())
+        {
+            case ArenaEnterState.BuyTicketLimited:
+                Tip("UI_ARENAENEMYITEM_FIGHTPREPARE_2");
+                break;
+            case ArenaEnterState.Limited:
+                DialogRootController.instance?.ShowDialog(
+                    DialogType.Notice,
+                    Translator.Localize("UI_ARENAENEMYITEM_FIGHTPREPARE_1"),
+                    () =>
+                    {
+                        DialogRootController.instance?.CloseDialog();
+                        ArenaBoard.instance?.BuyTicket();
+                    },
+                    null,
+                    2,
+                    null,
+                    null
+                );
+                break;
+            case ArenaEnterState.InCD:
+                Tip("UI_ARENAENEMYITEM_FIGHTPREPARE");
+                break;
+            default:
+                UIInfo.FightClass = FightPrepareClass.ArenaBattle;
+                UIInfo.EnemyInfo = info;
+                MenuRootController.instance?.ShowMenu(MenuType.FightPrepare, false, 1);
+                break;
+        }
+    }
+
+    static void Tip(string key) => DialogRootController.instance?.ShowTipDialog(Translator.Localize(key));
+}

@@ -1,0 +1,85 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Localization;
+using GameClient;
+
+namespace UI;
+
+// The season line is joined from keys that the game fixes as pieces around the season and its time, so it is not
+// written here as one sentence.
+
+/// <summary>The arenas' entrance: the classic arena and the pinnacle arena, with the pinnacle's season line.</summary>
+public sealed class ArenaEnterBoard : Component
+{
+    const int Tens = 10;
+    const int MaxNumeral = 99;
+
+    public Label? Season;
+
+    readonly Dictionary<int, string> dic = [];
+    TimedCall? _tick;
+
+    protected override void OnCreated()
+    {
+        dic[0] = "";
+        dic[1] = Translator.Localize("UI_COMMONUTIL_GETCHINESENUM");
+        for (var i = 2; i <= 9; i++)
+        {
+            dic[i] = Translator.Localize("UI_COMMONUTIL_GETCHINESENUM_" + (i - 1));
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        Tick();
+        _tick = Schedule(Tick, 1f, 1f);
+    }
+
+    protected override void OnDisabled() => _tick?.Cancel();
+
+    void Tick()
+    {
+        if (Season.OrNull() is not { } label)
+        {
+            return;
+        }
+        // Before the server has held any season there is no season to tell of.
+        if (
+            Client.PinnacleArena is not { } pinnacle
+            || pinnacle.GetFunc() is not { Unlocked: true }
+            || pinnacle.SeasonID < 1
+        )
+        {
+            label.Text = "";
+            return;
+        }
+        label.Text =
+            pinnacle.SeasonRemainTime < 0
+                ? Translator.Localize("UI_RANKBOARD_UPDATEINFO")
+                    + Translator.Localize("GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_2")
+                    + " "
+                    + Translator.Localize("UI_RANKBOARD_UPDATE_1")
+                    + CommonUtil.GetDayOrTime(pinnacle.NewSeasonStartTime)
+                    + Translator.Localize("COMMON_BRACKET_RIGHT")
+                : Translator.Localize("UI_UIRUNESTONEINF_SETPRODUCTDATA")
+                    + TocharNum(pinnacle.SeasonID)
+                    + Translator.Localize("UI_RANKBOARD_UPDATEINFO")
+                    + " "
+                    + Translator.Localize("UI_RANKBOARD_UPDATE")
+                    + CommonUtil.GetDayOrTime(pinnacle.SeasonRemainTime)
+                    + Translator.Localize("COMMON_BRACKET_RIGHT");
+    }
+
+    /// <summary>The season as a numeral word up to 99; a season beyond has no word and shows as its number.</summary>
+    public string TocharNum(int season)
+    {
+        var tens = Translator.Localize("UI_COMMONUTIL_GETCHINESENUM_9");
+        return season switch
+        {
+            >= 0 and < Tens => dic[season],
+            >= Tens and < 2 * Tens => tens + dic[season % Tens],
+            >= 2 * Tens and <= MaxNumeral => dic[season / Tens] + tens + dic[season % Tens],
+            _ => season.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+    }
+}

@@ -1,0 +1,43 @@
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// The arena building: the pinnacle arena's state is asked for first, since the entrance shows its season; the
+/// entrance opens only once it arrived.
+/// </summary>
+sealed class ArenaEntrance : IEntrance
+{
+    public EntranceType Type => EntranceType.Arena;
+
+    public void Enter()
+    {
+        if (!DisplayEntrance.Check("Arena", sound: false) || Client.PinnacleArena is not { } pinnacle)
+        {
+            return;
+        }
+        pinnacle.GetState(ok =>
+        {
+            if (!ok)
+            {
+                return;
+            }
+            DisplayEntrance.Sound(AudioName.Audio_Normal_Button);
+            MenuRootController.instance?.ShowMenu(MenuType.ArenaEnter, false, 1);
+            UIInfo.CanUpdateEnemy = true;
+        });
+    }
+}
+
+/// <summary>A task's way to the arena: the arena is refreshed first and its menu opens only when that succeeded.</summary>
+sealed class ArenaGoTo : ITaskGoTo
+{
+    public string Target => ITaskGoTo.Menu(MenuType.Arena);
+
+    public bool Prepare(TaskGoToButton button, string[] args)
+    {
+        UIInfo.CanUpdateEnemy = true;
+        ArenaMenu.Open(isChangeStack: false);
+        return false;
+    }
+}

@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using GameClient;
+
+namespace UI;
+
+/// <summary>
+/// The result board of a won fight against another player's team: the player's level, experience and gold, and each
+/// hero's level and experience, counted up over half a second from what the battle module recorded before the
+/// battle to what the levels are now.
+/// </summary>
+public sealed class ArenaVictoryBoard : Component
+{
+    const float CountSeconds = 0.5f;
+    const int AnimatedRows = 3;
+
+    public Vector2[] badgeSizes = [];
+    public Label? labTeamLevel;
+    public Label? labAddEXP;
+    public Label? labAddIcon;
+    public Node? goIsMaxLevel;
+    public HeroLvInfo[] herosData = [];
+    public int intLevel;
+    public float nowLevelExpValue;
+
+    readonly List<TweenValue> _counts = [];
+
+    static GameInfo? Info => Client.Game?.GameInfo;
+
+    protected override void OnStarted() => SetVectoryData();
+
+    protected override void OnDestroyed()
+    {
+        foreach (var tween in _counts)
+        {
+            tween.OrNull()?.Destroy();
+        }
+        _counts.Clear();
+    }
+
+    public void SetVectoryData()
+    {
+        if (Info is not { } info || Client.Me?.Level is not { } me)
+        {
+            return;
+        }
+        var old = info.MeOldExp;
+        intLevel = old.Level;
+        SetText(labTeamLevel, Number(intLevel));
+        nowLevelExpValue = Fraction(old.NowLevelExp, old.NowLevelMaxExp);
+        labAddEXP.OrNull()?.Node.SetActive(true);
+        goIsMaxLevel.OrNull()?.SetActive(false);
+        Count(
+            VictoryBoard.LevelTarget(intLevel, nowLevelExpValue, me.Level, Fraction(me.NowLevelExp, me.NowLevelMaxExp)),
+            PlayerLvChange
+        );
+        Count(me.Exp - old.Exp, PlayerEXPChange);
+        Count(info.Reward.GoldReward, PlayerIconChange);
+        var heroes = info.Team?.Heros ?? [];
+        for (var i = 0; i < herosData.Length; i++)
+        {
+            var row = herosData[i];
+            var hero = i < heroes.Count ? heroes[i] : null;
+            var before = info.HerosOldExp is { } list && i < list.Count ? list[i] : (ExpState?)null;
+            if (hero is null || before is not { } was)
+            {
+                row.goHeroIcon.OrNull()?.SetActive(false);
+                continue;
+            }
+            row.goHeroIcon.OrNull()?.SetActive(true);
+            if (hero.Data is { } data)
+            {
+                UIData.SetSprite(row.sprIcon, data.Icon.Content);
+            }
+            if (row.sprFrame.Exists())
+            {
+                row.sprFrame.SpriteName =
+                    UIData.HeroFrameName + hero.Rating.Rating.ToString(CultureInfo.InvariantCulture);
+            }
+            row.intLevel = was.Level;
+            SetText(row.labLevel, Number(row.intLevel));
+            row.floNowLvExpValue = Fraction(was.NowLevelExp, was.NowLevelMaxExp);
+            if (row.proBeforeEXP.Exists())
+            {
+                row.proBeforeEXP.Value = row.floNowLvExpValue;
+            }
+            SetText(row.labAddEXP, "+0");
+            row.LvUpTitle.OrNull()?.SetActive(false);
+            row.goIsMaxLevel.OrNull()?.SetActive(false);
+            if (row.sprSoulBadge.Exists())
+            {
+                UIData.SetSoulBadge(row.sprSoulBadge, hero, badgeSizes);
+            }
+            if (i >= AnimatedRows)
+            {
+                continue;
+            }
+            var level = hero.Level;
+            // Without a level gained, the bar keeps the size it had at the battle's start.
+            var max = row.intLevel < level.Level ? level.NowLevelMaxExp : was.NowLevelMaxExp;
+            var index = i;
+            Count(
+                VictoryBoard.LevelTarget(
+                    row.intLevel,
+                    row.floNowLvExpValue,
+                    level.Level,
+                    Fraction(level.NowLevelExp, max)
+                ),
+                v => SetHeroEXP(v, index)
+            );
+            Count(level.Exp - was.Exp, v => SetAddExp(v, index));
+        }
+    }
+
+    public void PlayerLvChange(float value)
+    {
+        if (nowLevelExpValue + value < 1f || Client.Me?.Level is not { } me)
+        {
+            return;
+        }
+        if (intLevel < me.Level)
+        {
+            nowLevelExpValue -= 1f;
+            intLevel++;
+            SetText(labTeamLevel, Number(intLevel));
+        }
+        if (me.IsMaxLevel && goIsMaxLevel.Exists() && !goIsMaxLevel.ActiveSelf)
+        {
+            goIsMaxLevel.SetActive(true);
+            labAddEXP.OrNull()?.Node.SetActive(false);
+        }
+    }
+
+    public void PlayerEXPChange(float value) => SetText(labAddEXP, Plus(value));
+
+    public void PlayerIconChange(float value) => SetText(labAddIcon, Plus(value));
+
+    public void HeroLvChange0(float value) => SetHeroEXP(value, 0);
+
+    public void HeroLvChange1(float value) => SetHeroEXP(value, 1);
+
+    public void HeroLvChange2(float value) => SetHeroEXP(value, 2);
+
+    public void HeroExpChange0(float value) => SetAddExp(value, 0);
+
+    public void HeroExpChange1(float value) => SetAddExp(value, 1);
+
+    public void HeroExpChange2(float value) => SetAddExp(value, 2);
+
+    public void SetHeroEXP(float value, int i)
+    {
+        if (i < 0 || i >= herosData.Length || Info?.Team?.GetHero(i) is not { } hero)
+        {
+            return;
+        }
+        var row = herosData[i];
+        var v = row.floNowLvExpValue + value;
+        if (v >= 1f)
+        {
+            if (row.intLevel < hero.Level.Level)
+            {
+                row.floNowLvExpValue -= 1f;
+                row.intLevel++;
+                SetText(row.labLevel, Number(row.intLevel));
+                if (row.LvUpTitle.Exists() && !row.LvUpTitle.ActiveSelf)
+                {
+                    AudioController.Instance?.SetAudio(AudioName.Audio_Exp_Up, false, AudioState.Play);
+                    row.LvUpTitle.SetActive(true);
+                }
+            }
+            if (hero.Level.IsMaxLevel && row.goIsMaxLevel.Exists() && !row.goIsMaxLevel.ActiveSelf)
+            {
+                row.goIsMaxLevel.SetActive(true);
+            }
+        }
+        if (row.proBeforeEXP.Exists())
+        {
+            // A whole bar or more shows full; the next step starts the next level's bar again.
+            row.proBeforeEXP.Value = Math.Min(v, 1f);
+        }
+    }
+
+    public void SetAddExp(float value, int i)
+    {
+        if (i >= 0 && i < herosData.Length)
+        {
+            SetText(herosData[i].labAddEXP, Plus(value));
+        }
+    }
+
+    void Count(float target, Action<float> report)
+    {
+        var tween = Node.AddComponent<TweenValue>();
+        tween.From = 0f;
+        tween.To = target;
+        tween.Duration = CountSeconds;
+        tween.Changed += report;
+        tween.PlayForward();
+        _counts.Add(tween);
+    }
+
+    static float Fraction(int exp, int max) => max > 0 ? (float)exp / max : 0f;
+
+    static string Plus(float v) => "+" + ((long)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture);
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    static void SetText(Label? label, string text)
+    {
+        if (label.Exists())
+        {
+            label.Text = text;
+        }
+    }
+}

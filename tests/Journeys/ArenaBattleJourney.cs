@@ -1,0 +1,337 @@
+using System.Numerics;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+using Corvane.Engine.Maths;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The arena's fight against a world player's stored team on the arena scene: both teams stand at their places and
+/// fight by themselves with halved cooldowns, the camera follows a tapped portrait, control passes to the first hero
+/// standing, the last opposing hero's fall wins and the clock's end is a time-up; the result board counts the
+/// player's and each hero's experience and the gold up from before the fight.
+/// </summary>
+public class ArenaBattleJourney
+{
+    const float SlotDistance = 3f;
+
+    static Node Board(string name) => MenuRootController.instance!.Node.Find(name)!;
+
+    static Journey Veteran(out string me, bool tv = false)
+    {
+        var journey = new Journey(1280, 720, veteran: true);
+        if (tv)
+        {
+            // As ./play --config with {"TVMode": true} does.
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        }
+        TownJourney.Arrive(journey);
+        me = Client.Me!.PlayerID;
+        return journey;
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"{actual} stands apart from {expected}");
+
+    [Fact]
+    public void Both_teams_fight_by_themselves_with_halved_cooldowns_and_the_last_enemys_fall_wins()
+    {
+        using var journey = Veteran(out _);
+        var enemy = ArenaRoad.Opponent(journey, strongest: false);
+        var casts = new List<CharacterUnion>();
+        ArenaRoad.Start(journey, ArenaRoad.Team([.. ArenaRoad.Strongest(3)]), enemy);
+        GameEvent.Ins!.OnSkillPrepare += (c, _, _) => casts.Add(c.characterState!.union);
+        var manager = GameManager.ins!;
+        var mode = Assert.IsType<GameModeArena>(manager.gameModeBase);
+        Assert.Equal(MenuType.ArenaPlay, MainUIController.Instance!.CurrentMenuType);
+
+        // Both teams at their places: each leader three units ahead of its place, the others to its left and right.
+        var spawn = ArenaSpawn.Ins!;
+        for (var i = 0; i < 3; i++)
+        {
+            AssertNear(Hero.GetPositionByType(spawn.playerSpawn!, i), Hero.heros[i]!.transform.Position);
+            if (i >= mode.enemies.Count)
+            {
+                continue;
+            }
+            AssertNear(
+                Hero.GetPositionByType(spawn.enemySpawn!, i),
+                Game.ArenaEnemy.arenaEnemies[i]!.transform.Position
+            );
+            Assert.Equal(i, Game.ArenaEnemy.arenaEnemies[i]!.index);
+        }
+        Assert.Equal(enemy.Team!.ActualCount, mode.enemies.Count);
+        ArenaRoad.Begun(journey);
+        Assert.All(mode.enemies, e => Assert.Equal(Sides.Enemies, e.characterState!.union));
+        // The fight runs by itself, every cooldown halved, and the player steers nobody by touch.
+        Assert.True(manager.AutoUseSkill && manager.AutoFindPath);
+        Assert.False(PlayerController.instance!.Enabled);
+        Assert.Equal(0.5f, mode.SkillCdReduce);
+        var leader = Hero.heros[0]!;
+        var slot = leader.characterSkill!.skillSlots[0];
+        Assert.Equal(slot.clientInfo!.CDTime * 0.5f, slot.CD, 3);
+        var enemySlot = mode.enemies[0].characterSkill!.skillSlots[0];
+        Assert.Equal(enemySlot.clientInfo!.CDTime * 0.5f, enemySlot.CD, 3);
+
+        // The board shows both sides; a tap on the opponent's leader has the camera follow it, and back.
+        var board = Board("ArenaPlayBoard");
+        Assert.True(board.Find("hud")!.ActiveSelf);
+        Assert.Equal(
+            Client.Me!.Nickname,
+            board.FindDeep("mine")!.Find("plate/name")!.GetComponent<Corvane.Engine.UI.Label>()!.Text
+        );
+        journey.Tap(board.FindDeep("theirs")!.Find("slot0")!);
+        Assert.Same(Game.ArenaEnemy.arenaEnemies[0], ZyrCamera.instance!.targetCharacter);
+        journey.Tap(board.FindDeep("mine")!.Find("slot0")!);
+        Assert.Same(leader, ZyrCamera.instance.targetCharacter);
+
+        journey.StepUntil(() => casts.Contains(Sides.Heroes) && casts.Contains(Sides.Enemies), seconds: 30);
+        journey.Shot("ArenaPlayBoard");
+        journey.StepUntil(() => manager.gameIsOver, seconds: 150);
+        Assert.Empty(mode.enemies);
+        journey.StepUntil(() => MainUIController.Instance.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
+        Assert.Equal(3, Client.Game!.GameInfo.ClearRank);
+        // The win took the opponent's rank: the player stood behind the world's players.
+        Assert.Equal(enemy.Ranking, Client.Arena!.Ranking);
+        journey.StepSeconds(2);
+        journey.Shot("ArenaVictoryBoard");
+        ArenaRoad.CloseBestRank(journey);
+
+        // Back: the battle scene goes, and with it the opposing team.
+        journey.Tap(Board("ArenaVictoryBoard").Find("ways/map")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        Assert.Null(GameModeArena.Ins);
+        Assert.All(Game.ArenaEnemy.arenaEnemies, Assert.Null);
+    }
+
+    static void Kill(CharacterCom c, CharacterCom? by) =>
+        c.characterHealth!.Damage(1e9f, false, false, by, true, null, false);
+
+    /// <summary>
+    /// The rules of the fight: the steered hero's fall passes control and the camera to the first hero standing, an
+    /// assistant's fall changes nothing, and when the last enemy and the last hero fall in one frame the first death
+    /// decides, once. The opposing team is placed slot by slot: a hero left out leaves its place empty.
+    /// </summary>
+    [Fact]
+    public void Control_passes_to_the_first_hero_standing_and_one_frame_of_two_ends_ends_once()
+    {
+        using var journey = Veteran(out _);
+        var enemy = ArenaRoad.Opponent(journey, strongest: false);
+        ArenaRoad.Start(journey, ArenaRoad.Team([.. ArenaRoad.Strongest(3)]), enemy);
+        ArenaRoad.Begun(journey);
+        var manager = GameManager.ins!;
+        var mode = GameModeArena.Ins!;
+        var nav = MainUIController.Instance!;
+        var foe = mode.enemies[0];
+        // Nobody falls by the fight itself meanwhile.
+        foreach (var c in CharacterManager.allCharacters.Values.SelectMany(l => l))
+        {
+            c.characterHealth!.HPMax = c.characterHealth.HPMax * 1000f;
+            c.characterHealth.SetHPSafe(c.characterHealth.HPMax);
+        }
+
+        Kill(Hero.heros[0]!, foe);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        Assert.Same(Hero.heros[1], ZyrCamera.instance!.targetCharacter);
+        Assert.False(manager.gameIsOver);
+        Kill(Hero.heros[2]!, foe);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        Assert.False(manager.gameIsOver);
+        journey.Step(5);
+
+        // The last hero first, then every enemy, in one frame: a loss, and the enemies' fall opens nothing more.
+        Kill(Hero.heros[1]!, foe);
+        foreach (var standing in mode.enemies.ToList())
+        {
+            Kill(standing, Hero.heros[1]);
+        }
+        Assert.True(manager.gameIsOver);
+        Assert.Empty(mode.enemies);
+        journey.StepUntil(() => nav.CurrentMenuType == MenuType.Defeat, seconds: 8);
+        journey.StepSeconds(2);
+        Assert.Equal(MenuType.Defeat, nav.CurrentMenuType);
+        Assert.Equal(0, Client.Game!.GameInfo.ClearRank);
+
+        // Placing a group: a left-out leader leaves its place, the others keep theirs; a lone hero stands ahead.
+        var defs = Client.Game.MapInfo!.LevelData!.EnemyGroups[0].Enemys;
+        Assert.True(defs.Length >= 2);
+        var point = new Node("Point")
+        {
+            Position = new Vector3(4f, 0f, -2f),
+            Rotation = Rotations.Euler(new Vector3(0f, 90f, 0f)),
+        };
+        journey.World.Scenes.Active.AddRoot(point);
+        var leader = Game.ArenaEnemy.arenaEnemies[0];
+        var placed = Game.ArenaEnemy.SpawnArenEnemy(point, defs, d => d == defs[0], false);
+        Assert.Equal(defs.Length - 1, placed.Count);
+        Assert.Same(leader, Game.ArenaEnemy.arenaEnemies[0]);
+        foreach (var e in placed)
+        {
+            Assert.Same(e, Game.ArenaEnemy.arenaEnemies[e.index]);
+            AssertNear(Hero.GetPositionByType(point, e.index), e.transform.Position);
+        }
+        Assert.Equal(new[] { 1, 2 }[..placed.Count], placed.Select(e => e.index));
+        var lone = Assert.Single(Game.ArenaEnemy.SpawnArenEnemy(point, [defs[0]], false, false));
+        AssertNear(Hero.GetPositionByType(point, 0), lone.transform.Position);
+        Assert.Equal(SlotDistance, Vector3.Distance(point.Position, lone.transform.Position), 2);
+    }
+
+    /// <summary>The clock runs out with both teams standing: a time-up, which the arena counts a loss.</summary>
+    [Fact]
+    public void Time_up_with_both_teams_standing_is_a_loss()
+    {
+        using var journey = Veteran(out _);
+        var enemy = ArenaRoad.Opponent(journey, strongest: false);
+        ArenaRoad.Start(journey, ArenaRoad.Team([.. ArenaRoad.Strongest(3)]), enemy);
+        ArenaRoad.Begun(journey);
+        var manager = GameManager.ins!;
+        var nav = MainUIController.Instance!;
+        foreach (var c in CharacterManager.allCharacters.Values.SelectMany(l => l))
+        {
+            c.characterHealth!.HPMax = c.characterHealth.HPMax * 1000f;
+            c.characterHealth.SetHPSafe(c.characterHealth.HPMax);
+        }
+        manager.AreaTime = 21.5f;
+        journey.StepSeconds(0.3);
+        var board = Board("ArenaPlayBoard");
+        Assert.False(board.Find("hud/top/clock/warning")!.ActiveSelf, "no warning at 21 s");
+        journey.StepSeconds(1.5);
+        Assert.True(board.Find("hud/top/clock/warning")!.ActiveSelf, "the warning at 20 s");
+        journey.Shot("arena.timeup");
+        var wins = 0;
+        Client.EventMgr!.AddListener(EventEnum.Game_Arena_End, (_, a) => wins += (bool)a[0] ? 1 : 0);
+        // The skills' slow motion stretches the battle's seconds over more of the journey's.
+        journey.StepUntil(() => manager.gameIsOver, seconds: 120);
+        Assert.NotEmpty(GameModeArena.Ins!.enemies);
+        journey.StepUntil(() => nav.CurrentDialogType == DialogType.TimeUp, seconds: 5);
+        journey.StepSeconds(1);
+        Assert.Equal(0, wins);
+        Assert.NotEqual(MenuType.ArenaVictory, nav.CurrentMenuType);
+    }
+
+    /// <summary>
+    /// A team of two with the middle place empty fights as [A, C]: C takes the middle place in the battle and on the
+    /// board, and C's row of the result board counts from C's own experience before the fight.
+    /// </summary>
+    [Fact]
+    public void A_team_with_an_empty_middle_place_counts_each_row_from_its_own_hero()
+    {
+        using var journey = Veteran(out _);
+        var enemy = ArenaRoad.Opponent(journey, strongest: false);
+        var strong = ArenaRoad.Strongest(1)[0];
+        // A hero short of its highest level, so that its row has experience to count.
+        var c = Client.Me!.GetMyHeros().Where(h => !h.Level.IsMaxLevel).OrderByDescending(h => h.BattlePoint).First();
+        var before = c.Level.DumpState();
+        var team = ArenaRoad.Team(strong, null, c);
+        ArenaRoad.Start(journey, team, enemy);
+        // The middle place filled before the experience was taken: each place's snapshot is its own hero's.
+        var info = Client.Game!.GameInfo;
+        Assert.Same(c, info.Team!.Heros[1]);
+        Assert.Null(info.Team.Heros[2]);
+        Assert.Equal(before, info.HerosOldExp![1]);
+        Assert.Same(c, Hero.heros[1]!.characterState!.heroInfo);
+        AssertNear(Hero.GetPositionByType(ArenaSpawn.Ins!.playerSpawn!, 1), Hero.heros[1]!.transform.Position);
+        var board = Board("ArenaPlayBoard");
+        Assert.False(board.FindDeep("mine")!.Find("slot2")!.ActiveSelf);
+        ArenaRoad.Begun(journey);
+
+        var manager = GameManager.ins!;
+        journey.StepUntil(() => manager.gameIsOver, seconds: 150);
+        // The arena pays no experience or gold by the fight; a battle that does is stood in for here, so that the
+        // board has something to count.
+        const int HeroExp = 150;
+        const int PlayerExp = 40;
+        const int Gold = 75;
+        c.Level.AddExp(HeroExp);
+        Client.Me.Level.AddExp(PlayerExp);
+        info.Reward.GoldReward = Gold;
+        var nav = MainUIController.Instance!;
+        journey.StepUntil(() => nav.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
+        journey.StepSeconds(2);
+        var sheet = Board("ArenaVictoryBoard").Find("sheet")!;
+        string Text(string path) => sheet.Find(path)!.GetComponent<Corvane.Engine.UI.Label>()!.Text;
+        Assert.True(sheet.Find("hero1")!.ActiveSelf);
+        Assert.False(sheet.Find("hero2")!.ActiveSelf);
+        Assert.Equal(c.Level.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), Text("hero1/level"));
+        Assert.Equal("+" + (c.Level.Exp - before.Exp), Text("hero1/exp"));
+        Assert.Equal("+" + Gold, Text("player/labAddIcon"));
+        journey.Shot("ArenaVictoryBoard.counted");
+    }
+
+    /// <summary>The strongest opponent against the weakest heroes: a loss, and the defeat board's way leads home.</summary>
+    [Fact]
+    public void A_loss_leads_to_the_defeat_board_and_home()
+    {
+        using var journey = Veteran(out _);
+        var enemy = ArenaRoad.Opponent(journey, strongest: true);
+        var team = ArenaRoad.Team([.. ArenaRoad.Weakest(3)]);
+        ArenaRoad.Start(journey, team, enemy);
+        ArenaRoad.Begun(journey);
+        var manager = GameManager.ins!;
+        // An advanced account's weakest heroes may still beat the world's strongest: the opponents are made to hold
+        // and the heroes fragile, so that the loss comes by the opponents' own blows.
+        foreach (var e in GameModeArena.Ins!.enemies)
+        {
+            e.characterHealth!.HPMax *= 1000f;
+            e.characterHealth.SetHPSafe(e.characterHealth.HPMax);
+        }
+        foreach (var hero in Hero.heros)
+        {
+            hero!.characterHealth!.HPMax = 1f;
+            hero.characterHealth.SetHPSafe(1f);
+        }
+        journey.StepUntil(() => manager.gameIsOver, seconds: 60);
+        Assert.NotEmpty(GameModeArena.Ins!.enemies);
+        var nav = MainUIController.Instance!;
+        journey.StepUntil(() => nav.CurrentMenuType == MenuType.Defeat, seconds: 5);
+        journey.StepSeconds(1.5);
+        journey.Shot("arena.defeat");
+        journey.Tap(Board("DefeatBoard").FindDeep("main")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        Assert.Equal(MenuType.Main, nav.CurrentMenuType);
+    }
+
+    /// <summary>In television mode the remote alone: a skill cast by the confirm key, and the way back from the board.</summary>
+    [Fact]
+    public void The_remote_alone_casts_a_skill_and_leaves_the_result_board()
+    {
+        using var journey = Veteran(out _, tv: true);
+        try
+        {
+            Assert.True(FocusableManager.TVMode);
+            var enemy = ArenaRoad.Opponent(journey, strongest: false);
+            ArenaRoad.Start(journey, ArenaRoad.Team([.. ArenaRoad.Strongest(3)]), enemy);
+            ArenaRoad.Begun(journey);
+            var manager = GameManager.ins!;
+            var board = Board("ArenaPlayBoard");
+            var leaderSkill = board.Find("hud/skills/leader0")!.GetComponent<SkillButton>()!;
+            journey.StepUntil(() => leaderSkill.skillInfo is { Useable: true } || manager.gameIsOver, seconds: 20);
+            if (!manager.gameIsOver)
+            {
+                var slot = leaderSkill.skillInfo!;
+                FocusableManager.Ins!.Focus(leaderSkill.Node.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.2);
+                journey.Key(Key.Enter);
+                journey.StepSeconds(0.5);
+                Assert.True(slot.currentCD > 0f || manager.gameIsOver, "the confirm key cast the leader's skill");
+            }
+            journey.StepUntil(() => manager.gameIsOver, seconds: 150);
+            var nav = MainUIController.Instance!;
+            journey.StepUntil(() => nav.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
+            ArenaRoad.CloseBestRank(journey, remote: true);
+            var back = Board("ArenaVictoryBoard").Find("ways/map")!;
+            journey.StepUntil(() => FocusableManager.Ins!.CurrentFocusableItem?.Node == back, seconds: 5);
+            journey.Shot("TV-ArenaVictoryBoard");
+            journey.Key(Key.Enter);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
+    }
+}

@@ -1,0 +1,458 @@
+using System.Globalization;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The arena as an advanced player meets it, by taps: the town's arena building opens the arenas' entrance, whose
+/// door opens the arena's menu with its rank, plays and opponents drawn from the world's players; an opponent's
+/// team, the rules and the empty log; the defence team set and read back after a new login; a won fight with its
+/// new best rank; the cooldown it starts ended with gems (a quick double click charging once); and a day away, after
+/// which the log shows the world's attacks and the mailbox the day line's rank reward. The bag then equals the
+/// server's rows.
+/// </summary>
+public class ArenaJourney
+{
+    const double EffectSeconds = 0.6;
+
+    static MainUIController Nav => MainUIController.Instance!;
+
+    static ArenaBoard Board => ArenaBoard.instance!;
+
+    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
+
+    [Fact]
+    public void The_arena_by_taps_from_the_town_to_a_won_fight_a_reset_and_a_day_away()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenArena(journey, town);
+        var arena = Client.Arena!;
+        var enemies = Board.enemys.Where(e => e!.info is not null).Select(e => e!).ToList();
+        Assert.InRange(enemies.Count, 3, 5);
+        // A new player stands behind the world's players, with no best rank yet.
+        Assert.Equal("Unranked", Board.labRanking!.Text);
+        Assert.All(enemies, e => Assert.True(e.info!.Ranking < arena.Ranking));
+        Assert.Equal($"{arena.PlayLimit}/{arena.PlayLimit}", Board.labFightTimes!.Text);
+        Assert.False(Board.labNextTime!.Node.ActiveSelf);
+        Assert.True(Board.goChange!.ActiveSelf);
+        journey.Shot("ArenaBoard");
+        Assert.Empty(journey.LabelFindings());
+
+        // An opponent's card, by a tap on its row.
+        journey.Tap(enemies[0].Node.FindDeep("labRanking")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TeamInfo);
+        journey.StepSeconds(EffectSeconds);
+        var card = Dialog(DialogName.TeamInfoDialog).GetComponent<TeamInfoDialog>()!;
+        Assert.Equal(enemies[0].info!.Nickname, card.icon!.labName!.Text);
+        journey.Shot("TeamInfoDialog");
+        Assert.Empty(journey.LabelFindings());
+        Close(journey, DialogName.TeamInfoDialog);
+
+        // The rules, then the log, empty before the first battle.
+        journey.Tap(Board.Node.FindDeep("btnRule")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaRule);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("ArenaRuleDialog");
+        Assert.Empty(journey.LabelFindings());
+        Close(journey, DialogName.ArenaRuleDialog);
+        OpenLog(journey);
+        Assert.True(Dialog(DialogName.ArenaLogDialog).FindDeep("goNoInfo")!.ActiveSelf);
+        journey.Shot("ArenaLogDialog.Empty");
+        Close(journey, DialogName.ArenaLogDialog);
+
+        // The defence team: the three strongest heroes, saved, shown on the board.
+        journey.Tap(Board.Node.FindDeep("btnDefence")!);
+        var defence = ArenaRoad.Strongest(3);
+        PickTeam(journey, defence);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Arena && arena.DefenceTeam!.ActualCount == 3);
+        Assert.Equal(defence.Select(h => h.Data!.ID), arena.DefenceTeam!.Heros.Select(h => h!.Data!.ID));
+        Assert.NotEqual("0", Board.labBattlePower!.Text);
+
+        // The fight: its team editor from the row's button, the same three, and the fight plays by itself.
+        var opponent = enemies.OrderBy(e => e.info!.Team!.TotalBattlePoint).First();
+        var target = opponent.info!;
+        journey.Tap(opponent.Node.FindDeep("btnFight")!);
+        PickTeam(journey, defence);
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        Assert.Equal(GameMode.Arena, Client.Game!.Mode);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaVictory, seconds: 200);
+        Assert.Equal(target.Ranking, arena.Ranking);
+        // The first best rank: the dialog of its gems comes when the victory's count is through.
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaBestRanking, seconds: 15);
+        journey.StepSeconds(EffectSeconds);
+        var best = Dialog(DialogName.ArenaBestRankingDialog).GetComponent<ArenaBestRankingDialog>()!;
+        Assert.Equal("Not active", best.labHistoryRanking!.Text);
+        Assert.False(best.labAddRanking!.Node.ActiveSelf);
+        Assert.Equal(arena.ArenaInfo!.GemGet.ToString(CultureInfo.InvariantCulture), best.labReward!.Text);
+        journey.Shot("ArenaBestRankingDialog");
+        Assert.Empty(journey.LabelFindings());
+        Close(journey, DialogName.ArenaBestRankingDialog);
+
+        // Back on the arena's menu, refreshed: the new rank, one play fewer and the cooldown running.
+        journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Arena && !LoadingBar.IsShowing);
+        journey.StepSeconds(1.2);
+        Assert.Equal(arena.Ranking.ToString(CultureInfo.InvariantCulture), Board.labRanking.Text);
+        Assert.Equal($"{arena.PlayLimit - 1}/{arena.PlayLimit}", Board.labFightTimes.Text);
+        Assert.True(Board.labNextTime.Node.ActiveSelf);
+        Assert.True(Board.goReset!.ActiveSelf);
+        journey.Shot("ArenaBoard.Cooldown");
+
+        // The cooldown ended for gems: a quick double click on the confirmation charges once.
+        var gems = Client.Me!.Gem!.Amount;
+        journey.Tap(Board.goReset.FindDeep("button")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("NoticeDialog.ArenaReset");
+        var ok = NoticeOk();
+        journey.Click(ok);
+        journey.Click(ok);
+        journey.StepUntil(() => arena.LastTime == 0 && Nav.CurrentDialogType == DialogType.None, seconds: 5);
+        journey.StepSeconds(1.2);
+        Assert.Equal(gems - arena.ResetCDGemCost, Client.Me.Gem.Amount);
+        Assert.Equal(1, arena.TodayResetCD);
+        Assert.False(Board.labNextTime.Node.ActiveSelf);
+        Assert.Equal(
+            "The cooldown is over: you can fight again.",
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+
+        // A day away: the world's players fight on and some attack the player; the day line mails its reward.
+        AdvanceServer(journey, 24 * 3600);
+        // The day line's own refresh runs first, behind its waiting display.
+        journey.StepUntilSettled();
+        OpenLog(journey);
+        var log = Dialog(DialogName.ArenaLogDialog).GetComponent<ArenaLogDialog>()!;
+        var rows = log.scrollContent!.getItemList().OfType<ArenaLogItem>().Where(r => r.data is not null).ToList();
+        Assert.Contains(rows, r => r.data!.Win && r.data.Enemy.PlayerID == target.PlayerID);
+        Assert.Contains(rows, r => r.data!.Enemy.PlayerID != target.PlayerID);
+        journey.Shot("ArenaLogDialog");
+        Assert.Empty(journey.LabelFindings());
+        Close(journey, DialogName.ArenaLogDialog);
+        bool? fetched = null;
+        Client.Mailbox!.FetchMailList(ok => fetched = ok);
+        journey.WaitFor(() => fetched is not null);
+        Assert.Contains(Client.Mailbox.GetMailList(), m => m.Title == "Arena rank reward");
+
+        AssertBagAsStored(me: Client.Me);
+    }
+
+    [Fact]
+    public void The_days_battles_spent_a_ticket_bought_by_a_quick_double_click_charges_once()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenArena(journey, town);
+        var arena = Client.Arena!;
+        var team = ArenaRoad.Strongest(3);
+        // Every battle of the day, each cooldown ended for gems.
+        for (var play = 0; play < arena.PlayLimit; play++)
+        {
+            if (play > 0)
+            {
+                journey.Tap(Board.goReset!.FindDeep("button")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+                journey.StepSeconds(EffectSeconds);
+                journey.Tap(NoticeOk());
+                journey.StepUntil(() => arena.LastTime == 0 && Nav.CurrentDialogType == DialogType.None, seconds: 5);
+                journey.StepSeconds(1.2);
+            }
+            Fight(journey, Board.enemys.First(e => e!.info is { Team.ActualCount: > 0 })!, team);
+        }
+        Assert.Equal(ArenaEnterState.Limited, arena.GetArenaEnterState());
+        Assert.Equal($"0/{arena.PlayLimit}", Board.labFightTimes!.Text);
+        Assert.True(Board.goTicket!.ActiveSelf);
+        Assert.False(Board.goReset!.ActiveSelf);
+        journey.Shot("ArenaBoard.NoPlays");
+
+        var gems = Client.Me!.Gem!.Amount;
+        journey.Tap(Board.goTicket);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("NoticeDialog.ArenaTicket");
+        var ok = NoticeOk();
+        journey.Click(ok);
+        journey.Click(ok);
+        journey.StepUntil(() => arena.TodayBuyTicket == 1 && Nav.CurrentDialogType == DialogType.None, seconds: 5);
+        journey.StepSeconds(1.2);
+        Assert.Equal(gems - arena.BuyTicketGemCost, Client.Me.Gem.Amount);
+        Assert.Equal(ArenaEnterState.CanEnter, arena.GetArenaEnterState());
+        Assert.Equal($"{arena.PlayLimit}/{arena.PlayLimit}", Board.labFightTimes.Text);
+        Assert.Equal("Ticket bought: your battles are back.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        AssertBagAsStored(me: Client.Me);
+    }
+
+    [Fact]
+    public void A_reset_the_server_refuses_charges_nothing_and_shows_its_refusal()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenArena(journey, town);
+        var arena = Client.Arena!;
+        Fight(journey, Board.enemys.First(e => e!.info is { Team.ActualCount: > 0 })!, ArenaRoad.Strongest(3));
+        Assert.True(Board.goReset!.ActiveSelf);
+        // The server's cooldown ends while the client still counts it: the reset is refused there.
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [arena.PlayInterval + 60],
+                OnDone = done => advanced = done,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        journey.StepUntilSettled();
+        var gems = Client.Me!.Gem!.Amount;
+        journey.Tap(Board.goReset.FindDeep("button")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(NoticeOk());
+        // Every tip shown, frame by frame, until the answer is in.
+        var tips = new HashSet<string>();
+        var label = LoadRootController.instance!.textTip!.labTipText!;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            journey.Step(1);
+            if (label.Node.ActiveInHierarchy)
+            {
+                tips.Add(label.Text);
+            }
+        }
+        Assert.Equal(gems, Client.Me.Gem.Amount);
+        Assert.NotEqual(0, arena.LastTime);
+        Assert.Contains("There is no cooldown to reset.", tips);
+    }
+
+    /// <summary>
+    /// A fight from an opponent's row to the arena's menu again: the team picked, the fight played by itself and won
+    /// or lost, the victory's dialog closed and the way back taken.
+    /// </summary>
+    static void Fight(Journey journey, ArenaEnemyItem row, List<HeroInfo> team)
+    {
+        journey.Tap(row.Node.FindDeep("btnFight")!);
+        PickTeam(journey, team);
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        journey.StepUntil(() => Nav.CurrentMenuType is MenuType.ArenaVictory or MenuType.Defeat, seconds: 200);
+        if (Nav.CurrentMenuType == MenuType.ArenaVictory)
+        {
+            journey.StepUntil(
+                () => Nav.CurrentDialogType is DialogType.ArenaBestRanking or DialogType.GetItem,
+                seconds: 15
+            );
+            journey.StepSeconds(EffectSeconds);
+            journey.Tap(
+                (
+                    Nav.CurrentDialogType == DialogType.GetItem
+                        ? Dialog(DialogName.GetItemDialog)
+                        : Dialog(DialogName.ArenaBestRankingDialog)
+                ).FindDeep("close")!
+            );
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
+            journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+        }
+        else
+        {
+            journey.StepSeconds(2);
+            journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard")!.Find("map")!);
+        }
+        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Arena && !LoadingBar.IsShowing);
+        journey.StepSeconds(1.2);
+    }
+
+    [Fact]
+    public void The_rankings_open_on_the_arenas_board_and_a_row_shows_its_players_team()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        // The board last shown is kept for the whole run of the program, and other journeys share this process.
+        UIInfo.ShowUIRankingType = UIRankingType.Arena;
+        var town = TownJourney.Arrive(journey);
+        town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Rank));
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Ranking);
+        var board = RankingBoard.instance!;
+        journey.StepUntil(
+            () =>
+                board.labTitle!.Text == "Arena Ranks"
+                && board.scrollContent!.IsReady
+                && board.scrollContent.getItemList().OfType<ArenaRankingItem>().Any(r => r.Node.ActiveInHierarchy),
+            seconds: 5
+        );
+        journey.StepUntilSettled();
+        var rows = board
+            .scrollContent!.getItemList()
+            .OfType<ArenaRankingItem>()
+            .Where(r => r.Node.ActiveInHierarchy && r.data is not null)
+            .OrderBy(r => r.data!.Ranking)
+            .ToList();
+        // The board's best places, from the first, each once.
+        Assert.Equal([1, 2, 3], rows.Take(3).Select(r => r.data!.Ranking));
+        Assert.Equal(rows.Count, rows.Select(r => r.data!.Ranking).Distinct().Count());
+        journey.Shot("RankingBoard.arena");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(rows[0].Node);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TeamInfo, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+        var card = Dialog(DialogName.TeamInfoDialog).GetComponent<TeamInfoDialog>()!;
+        Assert.Equal("1", card.labRanking!.Text);
+        Assert.NotNull(rows[0].data!.Team);
+    }
+
+    [Fact]
+    public void The_defence_team_is_read_back_after_a_new_login()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenArena(journey, town);
+        journey.Tap(Board.Node.FindDeep("btnDefence")!);
+        // Two of the heroes the editor lists first, the stronger in the second place.
+        var defence = ArenaRoad.Strongest(2);
+        defence.Reverse();
+        PickTeam(journey, defence);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Arena && Client.Arena!.DefenceTeam!.ActualCount == 2);
+
+        OpeningJourney.BackToLoginAndIn(journey);
+        Assert.Null(Client.Arena!.DefenceTeam);
+        OpenArena(journey, BackGroundMovement.instance!);
+        Assert.Equal(defence.Select(h => (int?)h.Data!.ID), Client.Arena.DefenceTeam!.GetIDList().Take(2));
+        Assert.Equal(defence[0].Data!.ID, Board.heroIcon[0]!.info?.Data?.ID);
+        AssertBagAsStored(me: Client.Me!);
+    }
+
+    [Fact]
+    public void On_a_television_the_remote_alone_reaches_the_arena_and_an_opponents_card()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        var town = TownJourney.Arrive(journey);
+        Assert.True(FocusableManager.TVMode);
+        town.SetPositionByTarget(EntranceType.Arena, 0f, instant: true, null);
+        journey.Step(2);
+        TVModeJourney.KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Arena)!.Node);
+        journey.Key(Key.Enter);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
+        var door = MenuRootController.instance!.Node.FindDeep("btnArena")!;
+        TVModeJourney.KeyTo(journey, door);
+        journey.Key(Key.Enter);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Arena && ArenaBoard.instance is not null, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("TV-ArenaBoard");
+        var row = Board.enemys.First(e => e!.info is not null)!;
+        TVModeJourney.KeyTo(journey, row.Node);
+        journey.Key(Key.Enter);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TeamInfo);
+        journey.StepSeconds(EffectSeconds);
+        journey.Key(Key.Escape);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+        // The change of opponents, by the remote: a new offer in the rows.
+        var before = Client.Arena!.EnemyPlayers!;
+        TVModeJourney.KeyTo(journey, Board.goChange!);
+        journey.Key(Key.Enter);
+        journey.StepUntil(() => !ReferenceEquals(before, Client.Arena.EnemyPlayers));
+        journey.Key(Key.Escape);
+        journey.StepUntil(() => Nav.CurrentMenuType != MenuType.Arena);
+        AssertBagAsStored(me: Client.Me!);
+    }
+
+    /// <summary>Moves the server's time on, and the client's with it, as its next time check would.</summary>
+    static void AdvanceServer(Journey journey, long seconds)
+    {
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [seconds],
+                OnDone = ok => advanced = ok,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        Assert.True(advanced);
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.WaitFor(() => synced is not null);
+        Assert.True(synced);
+    }
+
+    static void OpenArena(Journey journey, BackGroundMovement town)
+    {
+        town.SetPositionByTarget(EntranceType.Arena, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Arena));
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("ArenaEnterBoard");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(MenuRootController.instance!.Node.FindDeep("btnArena")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Arena && ArenaBoard.instance is not null, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    static void OpenLog(Journey journey)
+    {
+        journey.Tap(Board.Node.FindDeep("btnLog")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaLog);
+        journey.StepUntilSettled();
+    }
+
+    /// <summary>In the team editor: the slots emptied, the given heroes tapped in, then its save or start.</summary>
+    static void PickTeam(Journey journey, List<HeroInfo> heroes)
+    {
+        journey.StepUntil(() =>
+            FightPrepareBoard.instance is { Node.ActiveInHierarchy: true } && !LoadingBar.IsShowing
+        );
+        journey.StepSeconds(EffectSeconds);
+        var board = FightPrepareBoard.instance!;
+        for (var i = 0; i < FightPrepareBoard.SlotCount; i++)
+        {
+            if (board.teaminfo.GetHero(i) is not null)
+            {
+                journey.Tap(board.Node.Find($"body/teamPanel/slots/slot{i}")!);
+                journey.StepSeconds(0.4);
+            }
+        }
+        foreach (var hero in heroes)
+        {
+            var row = board
+                .scrollContent!.getItemList()
+                .Cast<FightHeroItem>()
+                .Single(r => r.Node.ActiveInHierarchy && r.data?.heroInfo?.Data?.ID == hero.Data!.ID);
+            journey.Tap(row.Node);
+            journey.StepSeconds(0.4);
+        }
+        journey.Tap(board.Node.Find("body/teamPanel/save")!);
+        journey.StepSeconds(EffectSeconds);
+        if (Nav.CurrentDialogType == DialogType.Notice)
+        {
+            // Fewer heroes than a team holds: the editor asks first.
+            journey.Tap(NoticeOk());
+        }
+    }
+
+    static Node NoticeOk() => Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
+
+    static void Close(Journey journey, DialogName name)
+    {
+        journey.Tap(Dialog(name).FindDeep("close")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    static void AssertBagAsStored(MeInfo me) =>
+        Assert.Equal(
+            Client
+                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
+                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
+            Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
+        );
+}

@@ -1,0 +1,44 @@
+using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
+using static Corvane.LocalServer.Tests.Player.PlayerTables;
+
+namespace Corvane.LocalServer.Tests.Pvp;
+
+/// <summary>Gives the caller that many gems and three more heroes, as a player that played a while has.</summary>
+[Request("Test", "ArenaSetup")]
+sealed class ArenaSetupHandler : Handler<ArenaSetupHandler.Args>
+{
+    public sealed record Args(int Gems);
+
+    protected override Reply Handle(RequestContext context, Args args)
+    {
+        context.Db.Execute(
+            """
+            INSERT OR IGNORE INTO player_hero (player_id, hero_id, rank, rating, level, exp, skills, talents, equip)
+            VALUES (@PlayerId, 8002, 1, 1, 5, 0, '[1,1,1]', '[]', '[]'), (@PlayerId, 8003, 1, 1, 5, 0, '[1,1,1]', '[]', '[]'),
+                (@PlayerId, 8004, 1, 1, 5, 0, '[1,1,1]', '[]', '[]')
+            """,
+            new { context.PlayerId }
+        );
+        PlayerItems.Seed(context, ItemCatalog.Of(context.Tables)[Gem]!, args.Gems);
+        return Reply.Ok();
+    }
+}
+
+/// <summary>
+/// While armed, the first change of an arena coin total fails the request that makes it, as a server killed in the
+/// middle of that request would leave it: after the ranks and the gems were written, before the commit.
+/// </summary>
+sealed class ArenaCoinTrap : IItemChanged
+{
+    public static volatile bool Armed;
+
+    public void Changed(RequestContext context, CatalogItem item, long before, long after)
+    {
+        if (Armed && item.Id == ArenaTables.Coin)
+        {
+            Armed = false;
+            throw new InvalidOperationException("the server went down mid-request");
+        }
+    }
+}
