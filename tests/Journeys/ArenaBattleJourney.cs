@@ -89,8 +89,20 @@ public class ArenaBattleJourney
         journey.Tap(board.FindDeep("mine")!.Find("slot0")!);
         Assert.Same(leader, ZyrCamera.instance.targetCharacter);
 
-        journey.StepUntil(() => casts.Contains(Sides.Heroes) && casts.Contains(Sides.Enemies), seconds: 30);
+        // The opponents are held up until both sides have cast, then left to the heroes' blows.
+        var lives = mode.enemies.ToDictionary(e => e, e => e.characterHealth!.HPMax);
+        foreach (var e in mode.enemies)
+        {
+            e.characterHealth!.HPMax *= 1000f;
+            e.characterHealth.SetHPSafe(e.characterHealth.HPMax);
+        }
+        journey.StepUntil(() => casts.Contains(Sides.Heroes) && casts.Contains(Sides.Enemies), seconds: 60);
         journey.Shot("ArenaPlayBoard");
+        foreach (var (e, life) in lives)
+        {
+            e.characterHealth!.HPMax = life;
+            e.characterHealth.SetHPSafe(life);
+        }
         journey.StepUntil(() => manager.gameIsOver, seconds: 150);
         Assert.Empty(mode.enemies);
         journey.StepUntil(() => MainUIController.Instance.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
@@ -147,7 +159,11 @@ public class ArenaBattleJourney
         Kill(Hero.heros[1]!, foe);
         foreach (var standing in mode.enemies.ToList())
         {
-            Kill(standing, Hero.heros[1]);
+            // A hero's last stand or rebirth may take the first blow.
+            for (var blow = 0; blow < 5 && standing.characterHealth!.isAlive; blow++)
+            {
+                Kill(standing, Hero.heros[1]);
+            }
         }
         Assert.True(manager.gameIsOver);
         Assert.Empty(mode.enemies);
@@ -239,8 +255,15 @@ public class ArenaBattleJourney
         Assert.False(board.FindDeep("mine")!.Find("slot2")!.ActiveSelf);
         ArenaRoad.Begun(journey);
 
+        // Two heroes against three: they are made to hold, so that the win comes whatever the draws.
+        foreach (var hero in Hero.heros.Where(h => h is not null))
+        {
+            hero!.characterHealth!.HPMax *= 1000f;
+            hero.characterHealth.SetHPSafe(hero.characterHealth.HPMax);
+        }
         var manager = GameManager.ins!;
         journey.StepUntil(() => manager.gameIsOver, seconds: 150);
+        Assert.Empty(GameModeArena.Ins!.enemies);
         // The arena pays no experience or gold by the fight; a battle that does is stood in for here, so that the
         // board has something to count.
         const int HeroExp = 150;
@@ -319,7 +342,13 @@ public class ArenaBattleJourney
                 journey.StepSeconds(0.5);
                 Assert.True(slot.currentCD > 0f || manager.gameIsOver, "the confirm key cast the leader's skill");
             }
+            // The rest is left to the heroes' blows on opponents made fragile, whatever team the arena drew.
+            foreach (var e in GameModeArena.Ins!.enemies)
+            {
+                e.characterHealth!.SetHPSafe(1f);
+            }
             journey.StepUntil(() => manager.gameIsOver, seconds: 150);
+            Assert.Empty(GameModeArena.Ins.enemies);
             var nav = MainUIController.Instance!;
             journey.StepUntil(() => nav.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
             ArenaRoad.CloseBestRank(journey, remote: true);

@@ -25,6 +25,10 @@
 // TODO(pvp): top-right entry Arena: function "Arena"; UIInfo.CanUpdateEnemy = true
 // TODO(pvp): top-right entry MeleePVP: function "Melee"
 // TODO(pvp): battle mode MeleePVP: GameModeMelee, with the brawl
+// TODO(pvp): the brawl's scene points PVPSpawn (spawns, the children "1" to "6"; PVPSpawn.ins) and the brain of its
+// simulated heroes PVPEnemyAI: PVPEnemyAIType Auto or Manual drawn once (aiType), delayFindPath (DelayFindPath),
+// the re-targeting after 2 s off the attack with a target (attackTimer, updateAttackTarget) and the detour to a
+// field buff near by (checkBuff, MeleeBuffManager.CurrentBuff), beside the arena's ArenaEnemyAI
 // TODO(pvp): battle mode Glory: GameModeGlory
 // TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
 // TODO(pvp): battle mode EvilArena: no mode named yet

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Bench.Game;
+
+/// <summary>
+/// arena.frame_ratio: the median frame of an arena fight in a 1280 × 720 window on software OpenGL, every frame drawn
+/// and the frame cap off, over the median bare frame of the same window in the same run, in alternating rounds. An
+/// advanced account fights a world player's team of three on the arena scene through the arena module; every
+/// fighter's life is topped up each frame, so that all six stand and cast while it is measured.
+/// </summary>
+public sealed class ArenaFrameRatioBenchmark : IBenchmark
+{
+    const int Rounds = 10;
+    const int FramesPerRound = 60;
+    const double WarmSeconds = 2;
+    const int TeamSize = 3;
+
+    // No single frame of blows takes this much, so a topped-up fighter never falls.
+    const float KeptLife = 1e9f;
+
+    public string Name => "arena.frame_ratio";
+
+    /// <summary>No more than the campaign's heaviest fight may take.</summary>
+    public double? Maximum => 7.5;
+
+    public double Run()
+    {
+        BareWindow.UseSoftwareDrawing();
+        var arenaMs = new List<double>(Rounds * FramesPerRound);
+        var bareMs = new List<double>(Rounds * FramesPerRound);
+        using var journey = new Journey(BattleWindowRun.Width, BattleWindowRun.Height, windowed: true, veteran: true)
+        {
+            DrawsEveryFrame = true,
+        };
+        Enter(journey);
+        journey.Host!.LimitFrameRate(0);
+        var characters = 0;
+        for (var i = 0; i < (int)Math.Ceiling(WarmSeconds / journey.FrameSeconds); i++)
+        {
+            Step(journey);
+        }
+        BareWindow.Frames(FramesPerRound, []);
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var i = 0; i < FramesPerRound; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Step(journey);
+                arenaMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            characters = Math.Max(characters, Standing());
+            if (GameManager.ins is not { gameIsOver: false } || Standing() < 2 * TeamSize)
+            {
+                throw new InvalidOperationException($"the measured fight thinned in round {round}");
+            }
+            BareWindow.Frames(FramesPerRound, bareMs);
+        }
+        Console.Error.WriteLine(
+            $"  arena window {BareWindow.Size}: {characters} characters on {ArenaFightScene()}, "
+                + $"median {FrameTimes.Median(arenaMs):0.00} ms, p99 {FrameTimes.Percentile(arenaMs, 0.99):0.00} ms; "
+                + $"bare median {FrameTimes.Median(bareMs):0.00} ms"
+        );
+        return FrameTimes.Median(arenaMs) / FrameTimes.Median(bareMs);
+    }
+
+    static string ArenaFightScene() => Client.Arena?.ArenaInfo?.Data?.SceneName ?? "?";
+
+    static int Standing() =>
+        Hero.heros.Count(h => h.Exists() && h!.characterHealth?.isAlive == true)
+        + global::Game.ArenaEnemy.LivingCount();
+
+    /// <summary>Into the town, then into a fight against the first world player the arena draws with three heroes.</summary>
+    static void Enter(Journey journey)
+    {
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing, realSeconds: 60);
+        journey.Step(10);
+        ClientRoot.AfterArrivalChecks(journey);
+        var arena = Client.Arena ?? throw new InvalidOperationException("the arena module is missing");
+        bool? answered = null;
+        arena.RefreshEnemy(ok => answered = ok);
+        journey.StepUntil(() => answered is not null, seconds: 10);
+        var enemy =
+            arena.EnemyPlayers?.FirstOrDefault(e => e.Team is { ActualCount: TeamSize })
+            ?? throw new InvalidOperationException("the arena drew no opponent with three heroes");
+        var team = new TeamInfo();
+        team.SetHeros([.. Client.Me!.GetMyHeros().OrderByDescending(h => h.BattlePoint).Take(TeamSize)]);
+        arena.SetBattleTeam(team);
+        bool? started = null;
+        arena.StartGame(enemy, ok => started = ok);
+        journey.StepUntil(() => started is not null, seconds: 10);
+        if (started != true)
+        {
+            throw new InvalidOperationException("the arena's fight did not start");
+        }
+        journey.WaitFor(
+            () => GameManager.ins is { gameStarted: true } && GameModeArena.Ins is not null && !LoadingBar.IsShowing,
+            realSeconds: 60
+        );
+    }
+
+    // Every fighter kept whole: the fight goes on, all six standing, for as long as it is measured.
+    static void Step(Journey journey)
+    {
+        foreach (var hero in Hero.heros)
+        {
+            Keep(hero);
+        }
+        foreach (var enemy in global::Game.ArenaEnemy.arenaEnemies)
+        {
+            Keep(enemy);
+        }
+        journey.Step();
+    }
+
+    static void Keep(CharacterCom? c)
+    {
+        if (c.Exists() && c!.characterHealth is { isAlive: true } health)
+        {
+            health.HPMax = Math.Max(health.HPMax, KeptLife);
+            health.HP = health.HPMax;
+        }
+    }
+}
