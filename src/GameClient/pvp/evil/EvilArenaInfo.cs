@@ -44,7 +44,7 @@ public sealed class EvilArenaInfo : MapInfo
     /// <summary>A challenger of the "GetState" reply; its "MapDate" may only be absent or null.</summary>
     public EvilArenaInfo(ModEvilArena arena, JObject json)
         : base(
-            json[EvilArenaInfoWire.MapDate] is JNull ? new MapData() : throw new JException("a JSON value holds no map")
+            !json[EvilArenaInfoWire.MapDate].IsValid ? new MapData() : throw new JException("a JSON value holds no map")
         )
     {
         this.arena = arena;

@@ -24,6 +24,12 @@ static class EvilArenaEnemyReply
     public const int Enemies = 0;
 }
 
+/// <summary>"EvilArena"/"GetLeaderBoard": the board's player objects, each with its time held as "ReignTime".</summary>
+static class EvilArenaLeaderBoardReply
+{
+    public const int Players = 0;
+}
+
 /// <summary>"EvilArena"/"Win" and "Fail": the reward rows [[item, amount]] and the bag's rows.</summary>
 static class EvilArenaResultReply
 {

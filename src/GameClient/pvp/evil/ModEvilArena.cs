@@ -103,7 +103,7 @@ public sealed class ModEvilArena : ClientModule
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = Module,
+                M = "EvilArena",
                 A = action,
                 P = args,
                 CallBack = apply is null
@@ -203,9 +203,32 @@ public sealed class ModEvilArena : ClientModule
         );
     }
 
-    /// <summary>Asks for a leaderboard. Its reply's layout is not settled: nothing reads it and the callback waits.</summary>
+    /// <summary>A leaderboard's players in order, each with its time held as its reign; none when refused.</summary>
     public void GetLeaderBoard(LeaderBoardType type, Action<bool, List<EvilArenaEnemy>?> onDone) =>
-        Send("GetLeaderBoard", [(int)type], null, null);
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "EvilArena",
+                A = "GetLeaderBoard",
+                P = [(int)type],
+                CallBack = p =>
+                {
+                    if (!p.Success || p.Msg is not { } msg)
+                    {
+                        onDone(false, null);
+                        return;
+                    }
+                    var list = new List<EvilArenaEnemy>();
+                    foreach (var item in msg[EvilArenaLeaderBoardReply.Players].AsArray())
+                    {
+                        var player = new EvilArenaEnemy();
+                        player.InitInfo(item.AsObject());
+                        list.Add(player);
+                    }
+                    onDone(true, list);
+                },
+            }
+        );
 }
 
 public sealed partial class Client

@@ -154,7 +154,7 @@ static class EvilArenaHill
     {
         var heroes = new JsonArray([.. Heroes(db, tables, row.PlayerId).Select(h => (JsonNode?)h)]);
         var team = WireShape.Object(new EvilTeamWire(TeamSlots, false, heroes));
-        return WireShape.Object(new EvilArenaInfoWire(champion, row.PlayTimes, team, "[]"));
+        return WireShape.Object(new EvilArenaInfoWire(null, champion, row.PlayTimes, team, "[]"));
     }
 }
 
@@ -164,5 +164,14 @@ sealed record EvilArenaEnemyWire(JsonArray Team, long ReignTime);
 /// <summary>A team as the client's team record reads it.</summary>
 sealed record EvilTeamWire(long HerosLimit, bool AutoArrange, JsonArray Heros);
 
-/// <summary>A challenger: champion or not, its challenges, its team and its rewards as JSON text.</summary>
-sealed record EvilArenaInfoWire(bool Ischampion, long PlayTimes, JsonObject BattleTeam, string RewardList);
+/// <summary>
+/// A challenger: champion or not, its challenges, its team and its rewards as JSON text. "MapDate" is always null: a
+/// map is the client's own.
+/// </summary>
+sealed record EvilArenaInfoWire(
+    JsonNode? MapDate,
+    bool Ischampion,
+    long PlayTimes,
+    JsonObject BattleTeam,
+    string RewardList
+);
