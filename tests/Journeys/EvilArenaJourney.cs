@@ -62,12 +62,13 @@ public class EvilArenaJourney
         // The board of a challenger: the defender, its reign and the challenges; the buff panel stands.
         var board = ShowBoard(journey, arena);
         Assert.Equal(champion.Nickname, board.DefenderName!.Text);
+        Assert.Equal(CommonUtil.GetDayOrTime(champion.ReignTime), board.DefenderTime!.Text);
         Assert.Equal("0", board.ChallengeTimes!.Text);
         Assert.Equal(1f, board.widgetBuff!.Alpha);
         Assert.Equal(0f, board.widgetReward!.Alpha);
         journey.Shot("EvilArenaBoard");
         Assert.Empty(journey.LabelFindings());
-        board.Node.SetActive(false);
+        HideBoard(board);
 
         // A start with no leader is refused at once; a lost challenge pays the loser's lines.
         var refused = new EvilArenaInfo(arena, Challenger(new TeamInfo()));
@@ -101,6 +102,14 @@ public class EvilArenaJourney
         Assert.Equal("2", board.ChallengeTimes!.Text);
         journey.Shot("EvilArenaBoard.Champion");
         Assert.Empty(journey.LabelFindings());
+        // The latest line of each kind shows; a list of two lines changes nothing.
+        RewardItemInfo Line(int item, int amount) => new(Client.Item![item], amount);
+        rewards.SetRewardData([Line(1001, 100), Line(1019, 5), Line(1001, 200), Line(1002, 10)]);
+        string[] Shown() => [rewards.stonLabel!.Text, rewards.coinLabel!.Text, rewards.diamoLabe!.Text];
+        Assert.Equal(["5", "200", "10"], Shown());
+        rewards.SetRewardData([Line(1019, 7), Line(1002, 8)]);
+        Assert.Equal(["5", "200", "10"], Shown());
+        HideBoard(board);
 
         // The leaderboard by challenges puts the player first; the ticket's function and price are the tables'.
         List<EvilArenaEnemy>? leaders = null;
@@ -175,12 +184,20 @@ public class EvilArenaJourney
     /// <summary>The board made on the menu layer by its template's name, as no menu type leads to it.</summary>
     static EvilArenaBoard ShowBoard(Journey journey, ModEvilArena arena)
     {
-        var board = MenuRootController.instance!.LoadMenu("EvilArenaBoard")!.GetComponent<EvilArenaBoard>()!;
+        // It stands in the town's place, as a menu would.
+        MenuRootController.instance!.SetMenuActive(MenuType.Main, false);
+        var board = MenuRootController.instance.LoadMenu("EvilArenaBoard")!.GetComponent<EvilArenaBoard>()!;
         board.Arena = arena;
         board.SetData();
         journey.StepUntilSettled();
         Assert.Same(arena.EvilArenaInfo, board.selfInfo);
         return board;
+    }
+
+    static void HideBoard(EvilArenaBoard board)
+    {
+        board.Node.SetActive(false);
+        MenuRootController.instance!.SetMenuActive(MenuType.Main, true);
     }
 
     static void AssertBagAsStored(MeInfo? me) =>
