@@ -215,6 +215,36 @@ public sealed class DrawingTests(WindowFixture window)
     }
 
     [Fact]
+    public void Labels_and_frames_of_two_pictures_draw_in_one_call_each_and_what_overlaps_stays_on_top()
+    {
+        var frames = Column(s_red, s_red);
+        var glyphs = Column(s_green, s_green);
+        var list = new DrawList();
+        list.BeginView(Pixels(W, H));
+        // Two frames, each with a label on it, then a frame over the first label.
+        Rect(list, 10, 10, 40, 40, Color.White, frames);
+        Rect(list, 20, 20, 20, 20, Color.White, glyphs);
+        Rect(list, 60, 10, 40, 40, Color.White, frames);
+        Rect(list, 70, 20, 20, 20, Color.White, glyphs);
+        Rect(list, 25, 25, 10, 10, Color.White, frames);
+        var path = ShotPath("quad-batches");
+        var (draws, switches) = window.On(host =>
+        {
+            var graphics = (RaylibGraphicsDevice)host.Platform.Graphics;
+            graphics.Draw(list);
+            Assert.True(graphics.CaptureScreen(path));
+            return (graphics.LastFrameDraws, graphics.LastFrameQuadTextureSwitches);
+        });
+        Assert.Equal((3, 2), (draws, switches));
+        var png = PngImage.Load(path);
+        Pixels.Expect(png, 15, 15, s_red, "the first frame");
+        Pixels.Expect(png, 22, 22, s_green, "the first label, over its frame");
+        Pixels.Expect(png, 30, 30, s_red, "the frame over the first label");
+        Pixels.Expect(png, 65, 15, s_red, "the second frame");
+        Pixels.Expect(png, 80, 30, s_green, "the second label, over its frame");
+    }
+
+    [Fact]
     public void A_resized_window_draws_and_captures_at_its_new_size()
     {
         const int Wide = 480;

@@ -39,6 +39,8 @@ public class AltarJourney
         var founders = rows.Single(r => r.info!.IsLimitAltar);
         Assert.Equal("Free", founders.labPrice1!.Text);
         Assert.True(founders.redPoint!.sprRedPoint!.Alpha < 0.5f);
+        // Each altar shows its own picture, which lies on the altars' page.
+        Assert.All(rows, r => Assert.StartsWith("Icon_UI_Altar_", r.texIcon!.Current?.Name));
         journey.Shot("AltarBoard");
         Assert.Empty(journey.LabelFindings());
 

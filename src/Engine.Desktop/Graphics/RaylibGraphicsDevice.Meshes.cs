@@ -42,6 +42,7 @@ public sealed partial class RaylibGraphicsDevice
         MaterialUniforms.Apply(program, material, _textures, _frame);
         SetBones(program, skinned && !posedHere ? mesh.BonePoses : []);
         gpu.Draw();
+        _draws++;
     }
 
     void SetBones(ShaderProgram program, ReadOnlySpan<Matrix4x4> poses)

@@ -98,7 +98,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     void Render(DrawList list)
     {
-        _quads.Upload(list.QuadVertices);
+        PlanQuads(list);
         StartFrame();
         foreach (ref readonly var c in list.Commands)
         {
@@ -113,7 +113,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
                     DrawMesh(list.Get<Mesh>(c.A), list.Get<Material>(c.B), c.World);
                     break;
                 case DrawCommandKind.Quad:
-                    AddQuad(c.A < 0 ? null : list.Get<Texture>(c.A), c.Blend, c.B);
+                    AddQuad();
                     break;
                 case DrawCommandKind.PushClip:
                     FlushQuads();
@@ -126,6 +126,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             }
         }
         FlushQuads();
+        EndFrameCounts();
     }
 
     public void Dispose()

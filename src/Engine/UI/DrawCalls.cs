@@ -2,37 +2,23 @@ using Corvane.Engine.Rendering;
 
 namespace Corvane.Engine.UI;
 
-/// <summary>Counts what a frame costs a host that draws adjacent quads of one picture and blending in one call.</summary>
+/// <summary>Counts what a frame costs a host that draws its quads in the batches <see cref="QuadBatches"/> plans.</summary>
 public static class DrawCalls
 {
-    /// <summary>Meshes, and runs of consecutive quads that share a texture and a blend mode.</summary>
+    [ThreadStatic]
+    static QuadBatches? t_plan;
+
+    /// <summary>Meshes, and the quads' draws as <see cref="QuadBatches"/> plans them.</summary>
     public static int Count(DrawList list)
     {
-        var calls = 0;
-        var inRun = false;
-        Texture? runTexture = null;
-        BlendMode blend = default;
+        var plan = t_plan ??= new QuadBatches();
+        plan.Plan(list);
+        var calls = plan.BatchCount;
         foreach (ref readonly var c in list.Commands)
         {
-            switch (c.Kind)
+            if (c.Kind == DrawCommandKind.Mesh)
             {
-                case DrawCommandKind.Quad:
-                    var t = c.A < 0 ? null : list.Get<Texture>(c.A);
-                    if (!inRun || !ReferenceEquals(t, runTexture) || c.Blend != blend)
-                    {
-                        calls++;
-                        inRun = true;
-                        runTexture = t;
-                        blend = c.Blend;
-                    }
-                    break;
-                case DrawCommandKind.Mesh:
-                    calls++;
-                    inRun = false;
-                    break;
-                default:
-                    inRun = false;
-                    break;
+                calls++;
             }
         }
         return calls;

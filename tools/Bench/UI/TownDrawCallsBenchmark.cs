@@ -27,6 +27,14 @@ public sealed class TownDrawCallsBenchmark : IBenchmark
 
     public double Run()
     {
+        var calls = 0;
+        InTown(world => calls = DrawCalls.Count(world.DrawList));
+        return calls;
+    }
+
+    /// <summary>Opens the main menu over its town and hands each of the frames it settles over to the measure.</summary>
+    internal static void InTown(Action<Corvane.Engine.Core.World> eachSettlingFrame)
+    {
         var root = RepoRoot.Find();
         var log = new StringWriter();
         Corvane.Engine.Templates.TemplateTypes.Include([typeof(Client).Assembly]);
@@ -73,8 +81,8 @@ public sealed class TownDrawCallsBenchmark : IBenchmark
             {
                 clock.Advance(FrameSeconds);
                 world.Step();
+                eachSettlingFrame(world);
             }
-            return DrawCalls.Count(world.DrawList);
         }
         finally
         {

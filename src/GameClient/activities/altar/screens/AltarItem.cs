@@ -13,6 +13,8 @@ namespace UI;
 /// </summary>
 public sealed class AltarItem : BaseListItem
 {
+    // The altars' pictures are large, so they have a page of their own that only the altar screens load.
+    const string PictureAtlas = "Altar Atlas";
     const string PicturePrefix = "Icon_UI_Altar_";
     const string LimitPicture = "Icon_UI_Altar_Limit";
     const float RefreshEvery = 1f;
@@ -83,7 +85,7 @@ public sealed class AltarItem : BaseListItem
         if (altar is LimitAltarInfo limit)
         {
             Node.Name = string.Format(CultureInfo.InvariantCulture, "Limit_{0}", id);
-            UIData.SetSpritePath(texIcon, UIData.UiAtlasName, LimitPicture);
+            UIData.SetSpritePath(texIcon, PictureAtlas, LimitPicture);
             LoadPicture(limit);
         }
         else
@@ -91,7 +93,7 @@ public sealed class AltarItem : BaseListItem
             Node.Name = id;
             UIData.SetSpritePath(
                 texIcon,
-                UIData.UiAtlasName,
+                PictureAtlas,
                 PicturePrefix + (altar.Data.ID - 1).ToString(CultureInfo.InvariantCulture)
             );
             texPicture.OrNull()?.Node.SetActive(false);
