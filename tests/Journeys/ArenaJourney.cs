@@ -229,6 +229,7 @@ public class ArenaJourney
         Assert.Equal(gems, Client.Me.Gem.Amount);
         Assert.NotEqual(0, arena.LastTime);
         Assert.Contains("There is no cooldown to reset.", tips);
+        AssertBagAsStored(me: Client.Me);
     }
 
     /// <summary>
@@ -305,6 +306,7 @@ public class ArenaJourney
         var card = Dialog(DialogName.TeamInfoDialog).GetComponent<TeamInfoDialog>()!;
         Assert.Equal("1", card.labRanking!.Text);
         Assert.NotNull(rows[0].data!.Team);
+        AssertBagAsStored(me: Client.Me!);
     }
 
     [Fact]

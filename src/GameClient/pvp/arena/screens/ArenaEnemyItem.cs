@@ -53,8 +53,19 @@ public sealed class ArenaEnemyItem : Component, IPointerClick
     /// <summary>The row's fight button.</summary>
     public void FightPrepare()
     {
-        // TODO(pvp): PinnacleArenaFightPrepare on the pinnacle arena's menu: its attack team editor for this opponent
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.PinnacleArena)
+        {
+            PinnacleArenaFightPrepare();
+            return;
+        }
         ArenaFightPrepare();
+    }
+
+    /// <summary>On the pinnacle arena's menu: its attack team editor for this opponent.</summary>
+    void PinnacleArenaFightPrepare()
+    {
+        UIInfo.EnemyInfo = info;
+        // TODO(pvp): open the pinnacle arena's attack team editor (menu PinnacleArenaPrepare)
     }
 
     void ArenaFightPrepare()
