@@ -62,7 +62,7 @@ public class EvilArenaJourney
         // The board of a challenger: the defender, its reign and the challenges; the buff panel stands.
         var board = ShowBoard(journey, arena);
         Assert.Equal(champion.Nickname, board.DefenderName!.Text);
-        Assert.Equal(CommonUtil.GetDayOrTime(champion.ReignTime), board.DefenderTime!.Text);
+        Assert.Equal(CommonUtil.GetDayOrTime(arena.EnemyPlayers!.ReignTime), board.DefenderTime!.Text);
         Assert.Equal("0", board.ChallengeTimes!.Text);
         Assert.Equal(1f, board.widgetBuff!.Alpha);
         Assert.Equal(0f, board.widgetReward!.Alpha);
