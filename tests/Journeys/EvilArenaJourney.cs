@@ -68,14 +68,25 @@ public class EvilArenaJourney
         Assert.Equal(0f, board.widgetReward!.Alpha);
         journey.Shot("EvilArenaBoard");
         Assert.Empty(journey.LabelFindings());
-        HideBoard(board);
 
         // A start with no leader is refused at once; a lost challenge pays the loser's lines.
         var refused = new EvilArenaInfo(arena, Challenger(new TeamInfo()));
         bool? started = null;
         refused.StartGame(ok => started = ok);
         Assert.False(started);
-        Challenge(journey, arena, win: false);
+        // The board's button starts the first, by a tap.
+        info.SetBattleTeam(team);
+        Challenge(journey, arena, win: false, start: () => journey.Tap(board.Node.FindDeep("btnChallenge")!));
+        HideBoard(board);
+        // A defender with an empty middle place fields the other two, in order.
+        var held = arena.EnemyPlayers!;
+        var (first, third) = (held.Team!.GetHeros()[0], team.GetHeros()[0]);
+        var gap = new TeamInfo();
+        gap.SetHeros([first, null, third]);
+        arena.EnemyPlayers = new EvilArenaEnemy { Team = gap };
+        info.InitEnemy();
+        Assert.Equal([first, third], info.LevelData!.EnemyGroups[0].Enemys.Select(e => e.HeroInfo));
+        arena.EnemyPlayers = held;
         Assert.False(info.IsChampion);
         Assert.Equal(1, info.PlayTimes);
         Assert.Equal(["Champion Stones", "Gold"], info.Rewards.Select(r => r.Data!.Name));
@@ -155,17 +166,24 @@ public class EvilArenaJourney
         };
 
     /// <summary>Starts a challenge of the defender, then reports it won or lost.</summary>
-    static void Challenge(Journey journey, ModEvilArena arena, bool win)
+    static void Challenge(Journey journey, ModEvilArena arena, bool win, Action? start = null)
     {
         var info = arena.EvilArenaInfo!;
-        Await(journey, info.StartGame);
-        // The defender's heroes, empty places left out, make the single wave.
-        var heroes = arena.EnemyPlayers!.Team!.GetHeros();
-        Assert.Equal(heroes, info.LevelData!.EnemyGroups[0].Enemys.Select(e => e.HeroInfo));
+        if (start is null)
+        {
+            Await(journey, info.StartGame);
+        }
+        else
+        {
+            start();
+        }
         // The battle's scene loads, and no battle mode takes it: the fight stands still until it is reported.
         journey.WaitFor(() => Battle.GameManager.ins is not null && !LoadingBar.IsShowing);
         Assert.Equal(GameMode.EvilArena, Client.Game!.Mode);
         Assert.Null(Battle.GameManager.ins!.gameModeBase);
+        // The defender's heroes, empty places left out, make the single wave.
+        var heroes = arena.EnemyPlayers!.Team!.GetHeros();
+        Assert.Equal(heroes, info.LevelData!.EnemyGroups[0].Enemys.Select(e => e.HeroInfo));
         Await(journey, win ? info.GameWin : info.GameFail);
         MainUIController.Instance!.ExitGame(UIBackType.Back, null);
         journey.WaitFor(() => Battle.GameManager.ins is null && !LoadingBar.IsShowing);
