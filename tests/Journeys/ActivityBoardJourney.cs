@@ -186,12 +186,12 @@ public class ActivityBoardJourney
         var gold = Client.Me!.Gold!.Amount;
         journey.Tap(call.button!.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("GetItemDialog.Activity");
         Assert.Equal(gold + 3000, Client.Me.Gold.Amount);
         journey.Tap(DialogRootController.DialogGO[DialogName.GetItemDialog]!.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Announcement);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(TaskState.Rewarded, call.info!.State);
         Assert.Equal(1f, call.sprCompletedTag!.Alpha);
         Assert.False(call.button.Node.ActiveSelf);
@@ -318,7 +318,7 @@ public class ActivityBoardJourney
     {
         journey.Tap(board.Node.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static void FreeCall(Journey journey, BackGroundMovement town)
@@ -356,13 +356,13 @@ public class ActivityBoardJourney
         journey.StepSeconds(EffectSeconds);
         journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("ok")!);
         journey.StepUntil(() => nav.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         // Back to the town.
         var menus = MenuRootController.instance!.Node;
         var back = menus.Children.First(n => n.ActiveSelf && n.Find("back") is { ActiveInHierarchy: true });
         journey.Tap(back.Find("back")!);
         journey.StepUntil(() => nav.CurrentMenuType == MenuType.Main, seconds: 10);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     static AnnouncementToggles[] Tabs(AnnouncementDialog board) => [.. board.toggleses.Where(t => t.Node.ActiveSelf)];

@@ -37,7 +37,7 @@ public class ActivityShopJourney
         var row = Rows(board).First(r => r.info!.Currency.Data!.ItemType == ItemType.Gem && r.info.TotalBuyTimes > 1);
         var goods = row.info!;
         var (gems, owned) = (me.Gem!.Amount, goods.Item.Data!.NowAmount);
-        journey.Click(row.Node.Find("buy")!);
+        journey.Click(row.Node.FindDeep("buy")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
         journey.StepUntilSettled();
         journey.Shot("GetItemDialog.ActivityShop");
@@ -66,7 +66,7 @@ public class ActivityShopJourney
         var purse = Rows(board).First(r => r.info!.Currency.Amount == 6).info!;
         var tickets = Client.Item!.FindItemByType(ItemType.CashTicket)!;
         var (held, stones) = (tickets.NowAmount, purse.Item.Data!.NowAmount);
-        journey.Click(Rows(board).First(r => r.info!.Slot == purse.Slot).Node.Find("buy")!);
+        journey.Click(Rows(board).First(r => r.info!.Slot == purse.Slot).Node.FindDeep("buy")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem, seconds: 5);
         journey.StepUntilSettled();
         Assert.Equal(held - 6, tickets.NowAmount);

@@ -53,18 +53,18 @@ public class AltarJourney
         Assert.Equal(1, Client.Altar![Hearth]!.TodayFreeCalled);
         journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("ok")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
-        Assert.StartsWith("（Free again in ", hearth.labNextTime!.Text);
+        // The countdown to the next free call shows at the altar's next one-second tick.
+        journey.StepUntil(() => hearth.labNextTime!.Text.StartsWith("（Free again in ", StringComparison.Ordinal));
         Assert.True(hearth.redPoint.sprRedPoint.Alpha < 0.5f);
 
         // The hearth altar's rules, the same in every language.
         journey.Tap(hearth.Node.FindDeep("rule")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Text);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Shot("TextDialog.AltarRule");
         journey.Tap(DialogRootController.DialogGO[DialogName.TextDialog]!.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // What the sacred altar gives, then its ten-fold calls, the next ones from the result's own button.
         var sacred = rows.First(r => r.info!.Data.ID == Sacred);
@@ -75,7 +75,7 @@ public class AltarJourney
         Assert.Empty(journey.LabelFindings());
         journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemListDialog]!.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         var gems = me.Gem!.Amount;
         journey.Tap(sacred.butCall10!.Node);
@@ -100,7 +100,7 @@ public class AltarJourney
         Assert.Equal(gems - calls * Client.Altar![Sacred]!.Data.Call_10.CallCost, me.Gem.Amount);
         journey.Tap(DialogRootController.DialogGO[DialogName.AltarItemDialog]!.FindDeep("ok")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(MenuType.Altar, MainUIController.Instance!.CurrentMenuType);
 
         Assert.Equal(
@@ -187,7 +187,7 @@ public class AltarJourney
             );
         }
         Assert.Equal(DialogType.AltarItem, nav.CurrentDialogType);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(dialog.goDown!.ActiveSelf);
         Assert.False(dialog.noClick!.ActiveSelf);
         journey.Shot("AltarItemDialog." + shot);

@@ -230,12 +230,12 @@ public class BagJourney
         var owned = entry.Amount;
         Assert.Equal(item.Name, sell.labName!.Text);
         Assert.Equal(owned.ToString(CultureInfo.InvariantCulture), sell.labMaxAmount!.Text);
-        var less = sell.Node.Find("window/body/amount/less")!;
-        var more = sell.Node.Find("window/body/amount/more")!;
+        var less = sell.Node.Find("window/body/content/amount/less")!;
+        var more = sell.Node.Find("window/body/content/amount/more")!;
         // Never below one, never above what is owned.
         journey.Tap(less);
         Assert.Equal(1, sell.sellAmount);
-        journey.Tap(sell.Node.Find("window/body/amount/max")!);
+        journey.Tap(sell.Node.Find("window/body/content/amount/max")!);
         Assert.Equal(owned, sell.sellAmount);
         journey.Tap(more);
         Assert.Equal(owned, sell.sellAmount);

@@ -423,15 +423,24 @@ public class GiftsJourney
             var entry = board.FindDeep("booster")!;
             Assert.True(entry.ActiveSelf);
             Assert.StartsWith("11:59:", entry.GetComponent<BoosterGiftButton>()!.labRemainTime!.Text);
-            if (!entry.ActiveInHierarchy && board.FindDeep("more") is { ActiveInHierarchy: true } more)
+            // On a narrow screen the entry is among the offers folded away under the row's toggle.
+            var more = board.FindDeep("more");
+            var unfolded = !entry.ActiveInHierarchy && more is { ActiveInHierarchy: true };
+            if (unfolded)
             {
-                journey.Click(Pixel(more));
+                journey.Click(Pixel(more!));
                 journey.StepUntilSettled();
             }
             journey.Click(Pixel(entry));
             Dialog(journey, DialogType.BoosterPackageDialog, DialogName.BoosterPackageDialog);
             CloseTop(journey);
             journey.StepSeconds(1);
+            // The folded offers stand open over the town until the toggle is pressed again, as a player would.
+            if (unfolded)
+            {
+                journey.Click(Pixel(more!));
+                journey.StepUntilSettled();
+            }
 
             // A second loss the same day opens nothing new, and the town pops nothing up again.
             var end = booster.endTime;

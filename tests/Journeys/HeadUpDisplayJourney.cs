@@ -46,12 +46,12 @@ public class HeadUpDisplayJourney(ITestOutputHelper output)
         UIInfo.BattleLevel = Client.Campaign!.Item(1010);
         DialogRootController.instance!.ShowDialog(DialogType.GameLevelInfo, false);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GameLevelInfo);
-        journey.StepSeconds(0.6);
+        journey.StepUntilSettled();
         journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.StepUntil(() =>
             MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null
         );
-        journey.StepSeconds(0.6);
+        journey.StepUntilSettled();
         if (MainUIController.Instance!.CurrentMenuType == MenuType.FightPrepare)
         {
             journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);

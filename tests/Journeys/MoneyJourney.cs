@@ -302,7 +302,7 @@ public class MoneyJourney
 
                 var chest = EventRows(board).First(r => r.info!.Currency.Amount == 30).info!;
                 var owned = chest.Item.Data!.NowAmount;
-                journey.Click(Pixel(EventRows(board).First(r => r.info!.Slot == chest.Slot).Node.Find("buy")!));
+                journey.Click(Pixel(EventRows(board).First(r => r.info!.Slot == chest.Slot).Node.FindDeep("buy")!));
                 var purchase = Dialog(journey, DialogType.TestPurchase, DialogName.TestPurchaseDialog);
                 journey.Shot("TestPurchaseDialog-EventShop");
                 journey.Click(Pixel(purchase.FindDeep("butConfirm")!));

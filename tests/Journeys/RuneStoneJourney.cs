@@ -58,7 +58,7 @@ public class RuneStoneJourney
         journey.StepSeconds(EffectSeconds * 2);
         Assert.Equal(DialogType.Equipment, MainUIController.Instance!.CurrentDialogType);
         DialogRootController.instance!.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // A slot whose stone is in the bag: the info panel alone, with the wear button lit.
         DialogRootController.instance.ShowDialog(DialogType.Equipment, slot, null);
@@ -104,7 +104,7 @@ public class RuneStoneJourney
         Assert.Equal("The Forge opens at level 10.", LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.False(dialog.FindDeep("product")!.ActiveSelf);
         DialogRootController.instance.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // The enchant board on the worn slot, opened as the dialog opens it once enchanting is open.
         UIInfo.ShowEnchantHeroInfo = elda;

@@ -76,7 +76,7 @@ public class TalentsJourney
         // The board lets the held steps go when it is hidden; the server then agrees.
         WsClient.Ins.AddAllWait();
         journey.WaitFor(() => WsClient.Ins.Find(p => p.A == "UpgradeTalent") is null && stones.NowAmount == 0);
-        journey.StepSeconds(0.3);
+        journey.StepUntilSettled();
 
         // The reset asks first, then says how many soul stones came back.
         var gems = me.Gem!.Amount;
@@ -87,7 +87,7 @@ public class TalentsJourney
         journey.Shot("ResetTalentNotice");
         journey.Tap(notice.FindDeep("butOK")!);
         journey.WaitFor(() => stones.NowAmount == 5);
-        journey.StepSeconds(EffectSeconds * 3);
+        journey.StepUntilSettled();
         Assert.Equal("The talents are reset: 5 soul stones came back.", Text(notice, "labText"));
         Assert.Equal(gems - 50, me.Gem.Amount);
         Assert.Equal(0, elda.Talents[0].Level);

@@ -100,9 +100,9 @@ public class TeamEditorJourney
         journey.Tap(Slot(board, 2));
         journey.StepSeconds(0.6);
         journey.Tap(board.Node.Find("body/teamPanel/save")!);
-        journey.StepSeconds(0.5);
+        journey.WaitFor(() => DialogRootController.DialogGO[DialogName.NoticeDialog]?.ActiveInHierarchy == true);
+        journey.StepUntilSettled();
         var question = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
-        Assert.True(question.ActiveInHierarchy);
         Assert.Equal([Elda, Brannoc, Tamsin], Client.Campaign!.Team.GetIDList());
         journey.Shot("FightPrepareBoard.FewHeroes");
         Assert.Empty(journey.LabelFindings());

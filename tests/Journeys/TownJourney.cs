@@ -164,7 +164,7 @@ public class TownJourney
         Assert.False(entry.GetComponent<Toggle>()!.Value);
         Assert.Equal(System.Numerics.Vector3.One, entry.LocalScale);
         var chest = bar.Find("chest")!;
-        Assert.NotEqual(Color.White, chest.Find("icon")!.GetComponent<Sprite>()!.Color);
+        Assert.NotEqual(Color.White, chest.FindDeep("icon")!.GetComponent<Sprite>()!.Color);
         // It reads as locked as the arena's entry beside it does: the same grey plate.
         Assert.Equal(bar.Find("arena")!.GetComponent<Sprite>()!.SpriteName, chest.GetComponent<Sprite>()!.SpriteName);
         journey.Tap(chest);
@@ -218,9 +218,9 @@ public class TownJourney
         Assert.Single(MainUIController.Instance!.MainUIStack);
         // The bottom bar's town, arena and shop, all open, are lit.
         var bar = MenuRootController.MenuGO[MenuName.BattleBottomBoard]!.Find("buttons")!;
-        Assert.Equal(Color.White, bar.Find("town/icon")!.GetComponent<Sprite>()!.Color);
-        Assert.Equal(Color.White, bar.Find("shop/icon")!.GetComponent<Sprite>()!.Color);
-        Assert.Equal(Color.White, bar.Find("arena/icon")!.GetComponent<Sprite>()!.Color);
+        Assert.Equal(Color.White, bar.Find("town/content/icon")!.GetComponent<Sprite>()!.Color);
+        Assert.Equal(Color.White, bar.Find("shop/content/icon")!.GetComponent<Sprite>()!.Color);
+        Assert.Equal(Color.White, bar.Find("arena/content/icon")!.GetComponent<Sprite>()!.Color);
         // Its plate is the blue of the buttons that open.
         Assert.Equal("Frame_BG_Rectangle_Blue", bar.Find("arena")!.GetComponent<Sprite>()!.SpriteName);
         Assert.Equal("Frame_BG_Rectangle_Blue", bar.Find("shop")!.GetComponent<Sprite>()!.SpriteName);
@@ -317,11 +317,13 @@ public class TownJourney
     }
 
     /// <summary>
-    /// The first view's plates read whole beside the open function list: none runs under its left edge, and the
-    /// arena's, the last of the view, stands clear of it.
+    /// The first view's plates read whole beside the open function list: none runs under its left edge, and on a
+    /// wide screen the arena's, the last of the view, stands clear of it. A 4:3 screen shows less of the town, and
+    /// the arena lies past the list there, to be scrolled to.
     /// </summary>
     static void AssertPlatesClearOfList(Journey journey)
     {
+        var wide = Screen(journey).ScreenWidth * 9 >= Screen(journey).ScreenHeight * 16;
         // The list's buttons slide out from the toggle as the menu opens.
         journey.StepSeconds(0.5);
         var list = MenuRootController.MenuGO[MenuName.TopRightBoard]!.Find("corner/list")!;
@@ -334,7 +336,7 @@ public class TownJourney
                 left < listLeft && right > listLeft,
                 $"the {plate.entrance} plate runs from {left:F3} to {right:F3}, under the list from {listLeft:F3}"
             );
-            if (plate.entrance == EntranceType.Arena)
+            if (plate.entrance == EntranceType.Arena && wide)
             {
                 Assert.True(left > 0f && right < listLeft, $"the arena plate runs from {left:F3} to {right:F3}");
             }

@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Activities.Altar;
+using Corvane.LocalServer.Activities.Calendar;
+using Corvane.LocalServer.Activities.LimitHero;
+using Corvane.LocalServer.Activities.Turntable;
 using Corvane.LocalServer.Commerce.Gifts;
 using Corvane.LocalServer.Commerce.Shop;
 using Corvane.LocalServer.Commerce.Shop.Handlers;
@@ -7,12 +10,16 @@ using Corvane.LocalServer.Commerce.Store;
 using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Heroes;
+using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Net.Accounts;
 using Corvane.LocalServer.Net.Gate;
 using Corvane.LocalServer.Player;
 using Corvane.LocalServer.Social.Chat.Handlers;
+using Corvane.LocalServer.Social.Friends;
 using Corvane.LocalServer.Social.Mail.Handlers;
+using Corvane.LocalServer.Social.Notice;
+using Corvane.LocalServer.Tests.Activities;
 using Corvane.LocalServer.World.ReadModel;
 
 namespace Corvane.LocalServer.Tests;
@@ -176,6 +183,168 @@ public sealed class WireShapeTests
         Assert.Equal(
             """{"ID":4,"Title":"t","Sender":"s","SendTime":1,"ValidTime":2,"AutoDestroy":true,"IsRead":false}""",
             WireShape.Object(new MailWire(4, "t", "s", 1, 2, true, false, null, null)).ToJsonString()
+        );
+    }
+
+    [Fact]
+    public void ActivityRecordsWriteTheObjectsTheirHandBuiltFormsWrote()
+    {
+        var task = new ActivityTask(
+            11,
+            "n",
+            "d",
+            "PlayCampaign",
+            3,
+            [(1001, 5), (1002, 6)],
+            Daily: true,
+            TaskParam: "p",
+            RequireTask: 10,
+            GotoViewName: "v",
+            GotoViewArgs: "a",
+            Icon: 7,
+            GotoBtnText: "Go"
+        );
+        Assert.Equal(
+            """{"ID":11,"Name":"n","Description":"d","TaskMode":4,"RequireLevel":1,"RequireTask":10,"TaskType":"PlayCampaign","TaskParam":"p","TaskGoal":3,"GotoViewName":"v","GotoViewArgs":"a","Reward":[{"ItemID":1001,"Amount":5},{"ItemID":1002,"Amount":6}],"Icon":7,"GotoBtnText":"Go"}""",
+            task.ToJson().ToJsonString()
+        );
+        // A task without a prerequisite, an icon or a button text of its own leaves those members out.
+        Assert.Equal(
+            """{"ID":12,"Name":"n","Description":"d","TaskMode":3,"RequireLevel":1,"TaskType":"UseSweep","TaskParam":"","TaskGoal":1,"GotoViewName":"","GotoViewArgs":"","Reward":[]}""",
+            new ActivityTask(12, "n", "d", "UseSweep", 1, []).ToJson().ToJsonString()
+        );
+        var bare = new ActivityDefinition(5, 2, 0, 1, 3, "t", "x", 10, 20, 11, 19, []);
+        Assert.Equal(
+            """{"ID":5,"Index":3,"Tab":1,"Type":0,"Version":2,"ShowTimeBegin":10,"ShowTimeEnd":20,"Title":"t","IconID":0,"StartTime":11,"EndTime":19,"Detail":"x","Task":{}}""",
+            bare.ToJson((_, lua) => lua).ToJsonString()
+        );
+        var full = bare with
+        {
+            Tasks = [new ActivityTask(12, "n", "d", "UseSweep", 1, [])],
+            IconId = 106,
+            GotoBtnText = "b",
+            GotoViewName = "url",
+            GotoViewArgs = "g",
+            PicUrl = "p.png",
+            DetailUrl = "d.png",
+            LoadingPicUrl = "l.png",
+            Lua = "return 1",
+        };
+        Assert.Equal(
+            """{"ID":5,"Index":3,"Tab":1,"Type":0,"Version":2,"ShowTimeBegin":10,"ShowTimeEnd":20,"Title":"t","IconID":106,"StartTime":11,"EndTime":19,"Detail":"x","Task":{"12":{"ID":12,"Name":"n","Description":"d","TaskMode":3,"RequireLevel":1,"TaskType":"UseSweep","TaskParam":"","TaskGoal":1,"GotoViewName":"","GotoViewArgs":"","Reward":[]}},"GotoBtnText":"b","GotoViewName":"url","GotoViewArgs":"g","PicURL":"p.png","Url":"d.png","LoadingPicURL":"l.png","Lua":"signed:return 1"}""",
+            full.ToJson((_, lua) => "signed:" + lua).ToJsonString()
+        );
+        Assert.Equal(
+            """{"ID":1,"Version":1,"ShowTimeBegin":1749931200,"ShowTimeEnd":1751313600,"StartTime":1749931200,"EndTime":1751140800,"Rewards":[[1,100,1,[[2202,5],[1001,50000]]],[2,300,2,[[2018,10]]],[3,600,2,[[2203,10],[1002,200]]],[4,1000,3,[[2118,1]]]],"OnceCost":150,"TenCost":1350,"RankRewards":[["1st","Nyx Emberveil and 1,000 gems"],["2nd to 3rd","60 Nyx Emberveil soul stones and 600 gems"],["4th to 10th","30 Nyx Emberveil soul stones and 300 gems"],["11th to 50th","10 Nyx Emberveil soul stones and 100 gems"]],"URL":"","TenCostTip":"A ten-fold call holds at least five soul stones of Nyx Emberveil."}""",
+            LimitHeroEvent.Definition(new LimitHeroEvent.Times(1749931200, 1751140800, 1751313600)).ToJsonString()
+        );
+        Assert.Equal(
+            """{"ID":1,"Version":1,"Name":"Wheel of Fortune","Description":"Spin the wheel for gems and win one of its eight prizes. Each spin of the day costs more than the one before; your VIP level sets how many spins you have a day, and they come back at the day line.","StartTime":1749931200,"EndTime":1751745600,"LimitType":1,"Items":[[1001,10000],[2201,5],[1002,50],[1101,5],[2018,3],[2202,3],[1002,200],[2211,2]],"VipLimit":"3,4,5,5,6,6,7,7,8","Cost":[[1002,20],[1002,40],[1002,60],[1002,80],[1002,100],[1002,120],[1002,150],[1002,200]]}""",
+            Turntable.Definition(new Turntable.Times(1749931200, 1751745600)).ToJsonString()
+        );
+    }
+
+    [Fact]
+    public void FriendGiftsWriteTheObjectsTheirHandBuiltFormsWrote()
+    {
+        Assert.Equal(
+            """{"Type":1,"Time":50,"Item":{"ID":2001,"Amount":3}}""",
+            new Friends.Gift(9, 1, 2, 1, 2001, 3, null, 50).Json().ToJsonString()
+        );
+        Assert.Equal(
+            """{"Type":2,"Time":50,"Item":{"Level":4,"Exp":7,"ID":3051}}""",
+            new Friends.Gift(9, 1, 2, 2, 3051, 1, """{"Level":4,"Exp":7}""", 50).Json().ToJsonString()
+        );
+        Assert.Equal(
+            """{"ID":3051,"Level":4}""",
+            WireShape.Object(new FriendGiftItemWire(3051, null, 4)).ToJsonString()
+        );
+    }
+
+    [Fact]
+    public void NoticesAndGoodsRowsWriteTheFormsTheirHandBuiltFormsWrote()
+    {
+        Assert.Equal(
+            """{"id":3,"type":1,"version":2,"title":"t","content":"c","sort":5}""",
+            WireShape.Object(new NoticeWire(3, 1, 2, "t", "c", 5, null)).ToJsonString()
+        );
+        Assert.Equal(
+            """{"id":3,"type":1,"version":2,"title":"t","content":"c","sort":5,"url":"https://x/"}""",
+            WireShape.Object(new NoticeWire(3, 1, 2, "t", "c", 5, "https://x/")).ToJsonString()
+        );
+        Assert.Equal(
+            "[3021,1,3,0,1,1002,200,0,3]",
+            WireShape.Array(new ActivityGoodsRow(3021, 1, 3, 0, 1, 1002, 200, 0, 3)).ToJsonString()
+        );
+    }
+
+    /// <summary>
+    /// The objects that only a player's own state makes, through a real connection: three players, two of them
+    /// friends with a third asking, a line in public, one in private, and a call of the limited hero.
+    /// </summary>
+    [Fact]
+    public async Task ThePlayersObjectsAreTheOnesTheyWere()
+    {
+        await using var server = await ServerFixture.StartAsync(
+            new ServerSettings { WorldPlayers = 30 },
+            gameTables: RepositoryTables.Write,
+            veteran: true
+        );
+        var (ada, adaInfo) = await (await TestAccount.RegisterAsync(server, "Ada")).EnterAsync(server);
+        await using var _a = ada;
+        var (bob, bobInfo) = await (await TestAccount.RegisterAsync(server, "Bob")).EnterAsync(server);
+        await using var _b = bob;
+        var (cai, _) = await (await TestAccount.RegisterAsync(server, "Cai")).EnterAsync(server);
+        await using var _c = cai;
+        var n = 1;
+        foreach (var (client, name) in new[] { (ada, "Ada"), (bob, "Bob"), (cai, "Cai") })
+        {
+            Assert.Equal(0, (int)(await client.RequestAsync(n++, "Player", "ChangeName", [name]))[0]!);
+        }
+        var adaId = (string)adaInfo["Player"]!["ID"]!;
+        var bobId = (string)bobInfo["Player"]!["ID"]!;
+        Assert.Equal("""{"Stat":{},"Reward":{}}""", adaInfo["Task"]!.ToJsonString());
+        Assert.Equal("""{"Stat":{},"Reward":{}}""", adaInfo["LocalActivity"]!["1"]!.ToJsonString());
+
+        await ada.RequestAsync(n++, "Activity", "SetTaskStat", [1001, "PlayCampaign", 3]);
+        var activity = await ada.RequestAsync(n++, "Activity", "QueryActivity", [new JsonArray()]);
+        Assert.Equal("""{"Stat":{"PlayCampaign":3},"Reward":{}}""", activity[1]![1]!["1001"]!.ToJsonString());
+        Assert.Equal(
+            """[0,[{"Stat":{},"Reward":{}},true]]""",
+            (await ada.RequestAsync(n++, "Carnival", "GetCarnival", [new JsonArray()])).ToJsonString()
+        );
+        await ada.RequestAsync(n++, "Mall", "Call_1", [1]);
+        Assert.Equal(
+            """[0,[[{"Ranking":1,"Nickname":"Ada","Score":10,"ID":"1"}],10]]""",
+            (await ada.RequestAsync(n++, "Mall", "GetLimitHeroRank", [1])).ToJsonString()
+        );
+        Assert.Equal(
+            """[0,[{"ID":101,"Version":1,"Name":"Founders\u0027 Altar","AltarIndex":0,"FreeCD":0,"FreeLimit":1,"CurrencyID":1002,"Call_1_Cost":300,"Call_1_Item":1002,"Call_1_Amount":300,"Call_10_Cost":2700,"Call_10_Item":1002,"Call_10_Amount":2700,"Call_10_Tip":"Ten calls always bring a three-star hero or better.","StartTime":1750000000,"EndTime":1751814400,"ShowStartTime":1750000000,"ShowEndTime":1751814400,"Items":[[1,[2109,1]],[2,[2114,1]],[3,[2119,1]],[4,[2105,1]],[5,[2112,1]],[6,[2117,1]],[7,[4103,1]],[8,[4105,1]],[9,[3051,1]],[10,[3053,1]],[11,[3062,1]],[12,[3072,1]],[13,[2413,1]]]}]]""",
+            (await ada.RequestAsync(n++, "LimitAltar", "GetState", [])).ToJsonString()
+        );
+        Assert.Equal(
+            """[0,[{"Like":false,"InviteCode":"4WMKFANT","Invites":[],"InviteReward":[]}]]""",
+            (await ada.RequestAsync(n++, "Social", "GetState", [])).ToJsonString()
+        );
+
+        await ada.RequestAsync(n++, "Friend", "Request", [bobId]);
+        await cai.RequestAsync(n++, "Friend", "Request", [bobId]);
+        await bob.RequestAsync(n++, "Friend", "Accept", [adaId]);
+        await ada.RequestAsync(n++, "Friend", "SendSta", [bobId]);
+        Assert.Equal(
+            """[0,[[{"ID":"1","Nickname":"Ada","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":27230,"VipLevel":0,"CreateAt":1750000000,"LoginTime":1750000000,"ReceivedSta":2,"Gift":{}}],[{"ID":"3","Nickname":"Cai","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":27230,"VipLevel":0,"CreateAt":1750000000,"Time":1750000000}]]]""",
+            (await bob.RequestAsync(n++, "Friend", "GetMyFriends", [])).ToJsonString()
+        );
+
+        await ada.RequestAsync(n++, "PublicChat", "Send", ["hello"]);
+        Assert.Equal(
+            """[0,[[{"Player":{"ID":"1","Nickname":"Ada","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":27230,"VipLevel":0,"CreateAt":1750000000},"Msg":"hello","Time":1750000000}]]]""",
+            (await bob.RequestAsync(n++, "PublicChat", "GetMsg", [])).ToJsonString()
+        );
+        await ada.RequestAsync(n++, "PrivateChat", "Send", [bobId, "psst"]);
+        Assert.Equal(
+            """[0,[[{"Player":{"ID":"1","Nickname":"Ada","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":27230,"VipLevel":0,"CreateAt":1750000000},"ReadLast":0,"List":[{"PlayerID":"1","Msg":"psst","Time":1750000000}]}]]]""",
+            (await bob.RequestAsync(n++, "PrivateChat", "GetMsg", [])).ToJsonString()
         );
     }
 }

@@ -25,9 +25,16 @@ sealed class TaskLoginInfo : ILoginInfoSection
     }
 
     public void Write(RequestContext context, JsonObject info) =>
-        info["Task"] = new JsonObject
-        {
-            [TaskStats.StatKey] = TaskStats.NormalCounts(context),
-            [TaskStats.RewardKey] = TaskStats.NormalClaims(context),
-        };
+        WireShape.Into(
+            info,
+            new TaskLoginWire(
+                WireShape.Object(new TaskStateWire(TaskStats.NormalCounts(context), TaskStats.NormalClaims(context)))
+            )
+        );
 }
+
+/// <summary>The login info's member of the lasting tasks, a <see cref="TaskStateWire"/>.</summary>
+sealed record TaskLoginWire(JsonObject Task);
+
+/// <summary>The player's state of the lasting tasks at the login: the counts by key, and the tasks claimed by id.</summary>
+public sealed record TaskStateWire(JsonObject Stat, JsonObject Reward);

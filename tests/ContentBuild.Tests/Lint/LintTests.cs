@@ -543,6 +543,89 @@ public sealed class LintTests
         Assert.Empty(Linter.Check(good.Content, []));
     }
 
+    const string KnownPositions = "../" + HandPositionPass.KnownList;
+
+    /// <summary>
+    /// Screen templates that place children by hand, each with its finding: a new one fails on every unexplained
+    /// position, a listed one past its count fails once, and a count above what the file holds fails on the list.
+    /// </summary>
+    public static TheoryData<string[], string[]> HandPositions =>
+        new()
+        {
+            {
+                [
+                    "pvp/ui/ArenaDialog.yaml",
+                    "use: dialog/frame\nbody:\n  children:\n    - { name: a, position: [0, 40], text: A }\n    - name: b\n      position: [0, -40]\n      text: B\n",
+                ],
+                [
+                    "content/pvp/ui/ArenaDialog.yaml:4: hand-position: a child placed by hand; place the group with column, row, grid or anchor, or say why its place is fixed (# fixed: ...)",
+                    "content/pvp/ui/ArenaDialog.yaml:6: hand-position: a child placed by hand; place the group with column, row, grid or anchor, or say why its place is fixed (# fixed: ...)",
+                ]
+            },
+            {
+                [
+                    "pvp/ui/ArenaDialog.yaml",
+                    "children:\n  - { name: a, position: [0, 40] } # fixed:\n  - { name: b, position: [1, 2], children: [{ name: c, position: [3, 4] }] }\n",
+                    KnownPositions,
+                    "content/pvp/ui/ArenaDialog.yaml\t1\n",
+                ],
+                [
+                    "content/pvp/ui/ArenaDialog.yaml:3: hand-position: 3 positions by hand, 1 known; place the new ones with column, row, grid or anchor, or say why beside each (# fixed: ...)",
+                ]
+            },
+            {
+                [
+                    "pvp/ui/ArenaDialog.yaml",
+                    "children:\n  - { name: a, position: [0, 40] }\n",
+                    KnownPositions,
+                    "# known\ncontent/pvp/ui/ArenaDialog.yaml\t2\ncontent/pvp/ui/Gone.yaml\t1\n",
+                ],
+                [
+                    "tools/ContentBuild/Lint/hand-positions-known.txt:2: hand-position: content/pvp/ui/ArenaDialog.yaml holds 1 positions by hand now; lower its count from 2",
+                    "tools/ContentBuild/Lint/hand-positions-known.txt:3: hand-position: content/pvp/ui/Gone.yaml is no longer found; take it off the list",
+                ]
+            },
+        };
+
+    /// <summary>Templates that lay their children out, say why a place is fixed, are known, or are not screens.</summary>
+    public static TheoryData<string[]> CleanHandPositions =>
+        new()
+        {
+            {
+                [
+                    "pvp/ui/ArenaDialog.yaml",
+                    "body:\n  column: { gap: 12 }\n  tweenPosition: { from: [0, -40] }\n  children:\n    # fixed: the banner's art has its slot here\n    - { name: a, position: [0, 40] }\n    - name: b\n      position: [0, -40] # fixed: over the map's gate\n    - { name: c, text: \"A # position: [1, 2]\" }\n",
+                ]
+            },
+            {
+                [
+                    "pvp/ui/ArenaDialog.yaml",
+                    "children:\n  - { name: a, position: [0, 40] }\n  - { name: b, position: [0, 0] }\n",
+                    KnownPositions,
+                    "content/pvp/ui/ArenaDialog.yaml\t2\n",
+                ]
+            },
+            { ["pvp/scene/Arena.yaml", "children:\n  - { name: gate, position: [4, 0, 12] }\n"] },
+        };
+
+    [Theory]
+    [MemberData(nameof(HandPositions))]
+    public void A_child_placed_by_hand_in_a_screen_template_is_found(string[] faulty, string[] expected)
+    {
+        using var bad = Fill(faulty);
+
+        Assert.Equal(expected, Linter.Check(bad.Content, [], [new HandPositionPass()]).Select(i => i.ToString()));
+    }
+
+    [Theory]
+    [MemberData(nameof(CleanHandPositions))]
+    public void A_screen_template_laid_out_explained_or_known_passes(string[] clean)
+    {
+        using var good = Fill(clean);
+
+        Assert.Empty(Linter.Check(good.Content, [], [new HandPositionPass()]));
+    }
+
     static readonly string[] s_shopText = ["shop/text/en_US/CodeString.json", "{\"UI_SHOP_LEFT\": \"{0} left\"}"];
 
     /// <summary>A dialog row and its template, and a button template that opens a dialog through its field.</summary>

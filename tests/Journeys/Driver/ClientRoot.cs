@@ -135,10 +135,10 @@ sealed class ClientRoot : IDisposable
             journey.StepSeconds(0.3);
             if (MainUIController.Instance?.CurrentDialogType == popup)
             {
-                journey.StepSeconds(0.6);
+                journey.StepUntilSettled();
                 DialogRootController.instance!.CloseDialog();
                 journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
-                journey.StepSeconds(0.6);
+                journey.StepUntilSettled();
             }
         }
     }
@@ -156,7 +156,7 @@ sealed class ClientRoot : IDisposable
             press++
         )
         {
-            journey.StepSeconds(0.6);
+            journey.StepUntilSettled();
             if (FocusableManager.TVMode)
             {
                 journey.Key(Corvane.Engine.Input.Key.Escape);
@@ -175,7 +175,7 @@ sealed class ClientRoot : IDisposable
             {
                 journey.Step(1);
             }
-            journey.StepSeconds(0.6);
+            journey.StepUntilSettled();
         }
     }
 

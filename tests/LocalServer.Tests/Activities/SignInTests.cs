@@ -26,6 +26,8 @@ public sealed class SignInTests
             ]
         );
 
+    const int VersionOfTheThreeEntries = 2090197223;
+
     static JsonArray P(params JsonNode?[] values) => [.. values];
 
     static int Code(JsonArray reply) => (int)reply[0]!;
@@ -50,6 +52,9 @@ public sealed class SignInTests
             // The calendar of the month, then "current" for a client that holds it.
             var calendar = Msg(await client.RequestAsync(1, "SignIn", "GetData", P(0, 0, 0)))[0]!.AsObject();
             Assert.Equal("[[1,1001,100,0],[2,1002,20,3],[3,1001,300,0]]", calendar["List"]!.ToJsonString());
+            // The version follows the entries alone, so a client that kept the calendar from an earlier run of
+            // the server is not sent it again.
+            Assert.Equal(VersionOfTheThreeEntries, (int)calendar["Version"]!);
             var held = P((int)calendar["Version"]!, (int)calendar["Year"]!, (int)calendar["Month"]!);
             Assert.Equal("[0]", Msg(await client.RequestAsync(2, "SignIn", "GetData", held)).ToJsonString());
             var month = (int)calendar["Month"]!;

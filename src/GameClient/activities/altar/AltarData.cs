@@ -67,21 +67,29 @@ public sealed class AltarData
     {
         var data = new AltarData
         {
-            ID = json["ID"].AsInt(),
-            Name = json["Name"].AsString(),
-            Index = json["AltarIndex"].AsInt(),
-            FreeCD = json["FreeCD"].AsInt(),
-            FreeLimit = json["FreeLimit"].AsInt(),
-            Currency = Client.Item?[json["CurrencyID"].AsInt()],
-            Call_1 = Call(json["Call_1_Cost"].AsInt(), json["Call_1_Item"].AsInt(), json["Call_1_Amount"].AsInt()),
-            Call_10 = Call(json["Call_10_Cost"].AsInt(), json["Call_10_Item"].AsInt(), json["Call_10_Amount"].AsInt()),
-            Call_10_Tip = json["Call_10_Tip"].AsString(),
+            ID = json[LimitAltarWire.ID].AsInt(),
+            Name = json[LimitAltarWire.Name].AsString(),
+            Index = json[LimitAltarWire.AltarIndex].AsInt(),
+            FreeCD = json[LimitAltarWire.FreeCD].AsInt(),
+            FreeLimit = json[LimitAltarWire.FreeLimit].AsInt(),
+            Currency = Client.Item?[json[LimitAltarWire.CurrencyID].AsInt()],
+            Call_1 = Call(
+                json[LimitAltarWire.Call_1_Cost].AsInt(),
+                json[LimitAltarWire.Call_1_Item].AsInt(),
+                json[LimitAltarWire.Call_1_Amount].AsInt()
+            ),
+            Call_10 = Call(
+                json[LimitAltarWire.Call_10_Cost].AsInt(),
+                json[LimitAltarWire.Call_10_Item].AsInt(),
+                json[LimitAltarWire.Call_10_Amount].AsInt()
+            ),
+            Call_10_Tip = json[LimitAltarWire.Call_10_Tip].AsString(),
         };
-        if (json["CallCard_ID"].OptInt(0) is > 0 and var card)
+        if (json[LimitAltarWire.CallCard_ID].OptInt(0) is > 0 and var card)
         {
             data.CallingCard_1 = Client.Item?[card];
         }
-        if (json["CallCard10_ID"].OptInt(0) is > 0 and var card10)
+        if (json[LimitAltarWire.CallCard10_ID].OptInt(0) is > 0 and var card10)
         {
             data.CallingCard_10 = Client.Item?[card10];
         }

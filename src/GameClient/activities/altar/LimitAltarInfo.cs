@@ -58,23 +58,23 @@ public sealed class LimitAltarInfo : AltarInfo
     {
         var altar = new LimitAltarInfo(AltarData.FromJson(json))
         {
-            Version = json["Version"].OptInt(0),
-            StartTime = json["StartTime"].OptLong(0),
-            EndTime = json["EndTime"].OptLong(0),
-            ShowStartTime = json["ShowStartTime"].OptLong(0),
-            ShowEndTime = json["ShowEndTime"].OptLong(0),
-            PictureURL = json["URL"].OptString(null),
+            Version = json[LimitAltarWire.Version].OptInt(0),
+            StartTime = json[LimitAltarWire.StartTime].OptLong(0),
+            EndTime = json[LimitAltarWire.EndTime].OptLong(0),
+            ShowStartTime = json[LimitAltarWire.ShowStartTime].OptLong(0),
+            ShowEndTime = json[LimitAltarWire.ShowEndTime].OptLong(0),
+            PictureURL = json[LimitAltarWire.URL].OptString(null),
         };
-        foreach (var entry in json["Items"].AsArray())
+        foreach (var entry in json[LimitAltarWire.Items].AsArray())
         {
-            var line = entry[1];
+            var line = entry[LimitAltarPrizeRow.Prize];
             altar.AltarItems.Add(
                 new AltarItemData
                 {
                     ID = 0,
                     Altar = altar,
-                    Item = Client.Item?[line[0].AsInt()],
-                    ItemAmount = line[1].AsInt(),
+                    Item = Client.Item?[line[AltarLine.Item].AsInt()],
+                    ItemAmount = line[AltarLine.Amount].AsInt(),
                 }
             );
         }

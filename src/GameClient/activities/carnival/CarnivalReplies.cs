@@ -18,3 +18,10 @@ static class GetCarnivalTaskRewardReply
 {
     public const int Totals = 0;
 }
+
+/// <summary>The player's carnival state: day → {key → count}, and "day|tab|task" (or a chest's key) → true once claimed.</summary>
+static class CarnivalStateWire
+{
+    public const string Stat = nameof(Stat);
+    public const string Reward = nameof(Reward);
+}

@@ -161,7 +161,7 @@ public sealed class ModCarnival : ClientModule, ILoginRefresh
     /// <summary>Applies the statistics (the first time only), the claimed tasks and the claimed chests of a reply.</summary>
     public void UpdateActivityTask(JObject json)
     {
-        var stat = json["Stat"].GetObject() ?? new JObject();
+        var stat = json[CarnivalStateWire.Stat].GetObject() ?? new JObject();
         if (StatValue.Count == 0)
         {
             foreach (var key in stat.Keys)
@@ -181,7 +181,7 @@ public sealed class ModCarnival : ClientModule, ILoginRefresh
             }
         }
         Activity.TaskProgress = 0;
-        var rewards = json["Reward"].GetObject() ?? new JObject();
+        var rewards = json[CarnivalStateWire.Reward].GetObject() ?? new JObject();
         foreach (var key in rewards.Keys)
         {
             if (!rewards[key].IsBool || !rewards[key].AsBool())

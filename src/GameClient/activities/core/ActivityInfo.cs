@@ -35,29 +35,29 @@ public class ActivityInfo : ActivityInfoBase
     public ActivityInfo(JObject json, int carnivalActivityID, int day)
         : this()
     {
-        ID = json["ID"].AsInt();
-        Index = json["Index"].OptInt(0);
-        Tab = (ActivityShowTab)json["Tab"].OptInt((int)ActivityShowTab.Daily);
-        Type = (ActivityType)json["Type"].OptInt((int)ActivityType.Normal);
-        Version = json["Version"].AsInt();
-        ShowTimeBegin = json["ShowTimeBegin"].AsLong();
-        ShowTimeEnd = json["ShowTimeEnd"].AsLong();
-        Title = json["Title"].AsString();
-        Icon = Client.Icon?[json["IconID"].OptInt(0)] ?? new SpriteData();
-        StartTime = json["StartTime"].AsLong();
-        EndTime = json["EndTime"].AsLong();
-        Detail = json["Detail"].OptString();
-        GotoBtnText = json["GotoBtnText"].GetString();
-        GotoViewName = json["GotoViewName"].GetString();
-        GotoViewArgs = json["GotoViewArgs"].GetString();
-        Lua = json["Lua"].OptString();
+        ID = json[ActivityWire.ID].AsInt();
+        Index = json[ActivityWire.Index].OptInt(0);
+        Tab = (ActivityShowTab)json[ActivityWire.Tab].OptInt((int)ActivityShowTab.Daily);
+        Type = (ActivityType)json[ActivityWire.Type].OptInt((int)ActivityType.Normal);
+        Version = json[ActivityWire.Version].AsInt();
+        ShowTimeBegin = json[ActivityWire.ShowTimeBegin].AsLong();
+        ShowTimeEnd = json[ActivityWire.ShowTimeEnd].AsLong();
+        Title = json[ActivityWire.Title].AsString();
+        Icon = Client.Icon?[json[ActivityWire.IconID].OptInt(0)] ?? new SpriteData();
+        StartTime = json[ActivityWire.StartTime].AsLong();
+        EndTime = json[ActivityWire.EndTime].AsLong();
+        Detail = json[ActivityWire.Detail].OptString();
+        GotoBtnText = json[ActivityWire.GotoBtnText].GetString();
+        GotoViewName = json[ActivityWire.GotoViewName].GetString();
+        GotoViewArgs = json[ActivityWire.GotoViewArgs].GetString();
+        Lua = json[ActivityWire.Lua].OptString();
         IsRead = json["IsRead"].OptBool(false);
         var folder = CacheFile.RootDir + PicFolder;
-        NoticePic = new DownloadTexture(folder, json["PicURL"].OptString());
-        DetailPic = new DownloadTexture(folder, json["Url"].OptString());
-        LoadingPic = new DownloadTexture(folder, json["LoadingPicURL"].OptString());
+        NoticePic = new DownloadTexture(folder, json[ActivityWire.PicURL].OptString());
+        DetailPic = new DownloadTexture(folder, json[ActivityWire.Url].OptString());
+        LoadingPic = new DownloadTexture(folder, json[ActivityWire.LoadingPicURL].OptString());
         GotoViewArgs = RewriteAddress(GotoViewName, GotoViewArgs, ID);
-        ReadTasks(json["Task"], carnivalActivityID, day);
+        ReadTasks(json[ActivityWire.Task], carnivalActivityID, day);
         HangNotifyMark();
         ExecLua();
     }
@@ -193,7 +193,7 @@ public class ActivityInfo : ActivityInfoBase
         }
         if (json is not null)
         {
-            foreach (var stat in json["Stat"].OptObject())
+            foreach (var stat in json[ActivityStateWire.Stat].OptObject())
             {
                 StatValue[stat.Name!] = stat.OptLong(0);
             }
@@ -218,7 +218,7 @@ public class ActivityInfo : ActivityInfoBase
         }
         if (json is not null)
         {
-            foreach (var flag in json["Reward"].OptObject())
+            foreach (var flag in json[ActivityStateWire.Reward].OptObject())
             {
                 if (
                     !int.TryParse(flag.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)
@@ -269,26 +269,26 @@ public class ActivityInfo : ActivityInfoBase
         }
         return new JObject
         {
-            ["ID"] = ID,
-            ["Index"] = Index,
-            ["Tab"] = (int)Tab,
-            ["Type"] = (int)Type,
-            ["Version"] = Version,
-            ["ShowTimeBegin"] = ShowTimeBegin,
-            ["ShowTimeEnd"] = ShowTimeEnd,
-            ["Title"] = Title,
-            ["IconID"] = Icon.ID,
-            ["StartTime"] = StartTime,
-            ["EndTime"] = EndTime,
-            ["Detail"] = Detail,
-            ["GotoBtnText"] = GotoBtnText,
-            ["GotoViewName"] = GotoViewName,
-            ["GotoViewArgs"] = GotoViewArgs,
-            ["Lua"] = Lua,
-            ["PicURL"] = NoticePic.URL,
-            ["Url"] = DetailPic.URL,
-            ["LoadingPicURL"] = LoadingPic.URL,
-            ["Task"] = tasks,
+            [ActivityWire.ID] = ID,
+            [ActivityWire.Index] = Index,
+            [ActivityWire.Tab] = (int)Tab,
+            [ActivityWire.Type] = (int)Type,
+            [ActivityWire.Version] = Version,
+            [ActivityWire.ShowTimeBegin] = ShowTimeBegin,
+            [ActivityWire.ShowTimeEnd] = ShowTimeEnd,
+            [ActivityWire.Title] = Title,
+            [ActivityWire.IconID] = Icon.ID,
+            [ActivityWire.StartTime] = StartTime,
+            [ActivityWire.EndTime] = EndTime,
+            [ActivityWire.Detail] = Detail,
+            [ActivityWire.GotoBtnText] = GotoBtnText,
+            [ActivityWire.GotoViewName] = GotoViewName,
+            [ActivityWire.GotoViewArgs] = GotoViewArgs,
+            [ActivityWire.Lua] = Lua,
+            [ActivityWire.PicURL] = NoticePic.URL,
+            [ActivityWire.Url] = DetailPic.URL,
+            [ActivityWire.LoadingPicURL] = LoadingPic.URL,
+            [ActivityWire.Task] = tasks,
         };
     }
 
@@ -334,9 +334,9 @@ public class ActivityInfo : ActivityInfoBase
         foreach (var member in members.ToList())
         {
             var json = member.AsObject();
-            if (!json["TaskMode"].IsNumber)
+            if (!json[ActivityTaskWire.TaskMode].IsNumber)
             {
-                json["TaskMode"] = DefaultTaskMode;
+                json[ActivityTaskWire.TaskMode] = DefaultTaskMode;
             }
             var data = new TaskData(json);
             if (TaskList.ContainsKey(data.ID))

@@ -32,3 +32,46 @@ static class GiftPackageRewardReply
     public const int Totals = 1;
     public const int Local = 2;
 }
+
+/// <summary>
+/// A definition of "QueryActivity": an object of these members; the go-to fields, the three pictures and the script
+/// only when the activity has them. "IsRead" is the client's own, kept in its cached copy.
+/// </summary>
+static class ActivityWire
+{
+    public const string ID = nameof(ID);
+    public const string Index = nameof(Index);
+    public const string Tab = nameof(Tab);
+    public const string Type = nameof(Type);
+    public const string Version = nameof(Version);
+    public const string ShowTimeBegin = nameof(ShowTimeBegin);
+    public const string ShowTimeEnd = nameof(ShowTimeEnd);
+    public const string Title = nameof(Title);
+    public const string IconID = nameof(IconID);
+    public const string StartTime = nameof(StartTime);
+    public const string EndTime = nameof(EndTime);
+    public const string Detail = nameof(Detail);
+
+    /// <summary>Task id as text → an <see cref="ActivityTaskWire"/> object.</summary>
+    public const string Task = nameof(Task);
+    public const string GotoBtnText = nameof(GotoBtnText);
+    public const string GotoViewName = nameof(GotoViewName);
+    public const string GotoViewArgs = nameof(GotoViewArgs);
+    public const string PicURL = nameof(PicURL);
+    public const string Url = nameof(Url);
+    public const string LoadingPicURL = nameof(LoadingPicURL);
+    public const string Lua = nameof(Lua);
+}
+
+/// <summary>A player's state of an activity: key → count, and task id as text → true once claimed.</summary>
+static class ActivityStateWire
+{
+    public const string Stat = nameof(Stat);
+    public const string Reward = nameof(Reward);
+}
+
+/// <summary>The login info's member of the local activities: activity id as text → an <see cref="ActivityStateWire"/>.</summary>
+static class LocalActivityLoginWire
+{
+    public const string LocalActivity = nameof(LocalActivity);
+}

@@ -46,9 +46,9 @@ public sealed partial class ModActivity
         foreach (var token in lines)
         {
             if (
-                token.OptArray() is not { Count: >= 3 } line
-                || find(line[0].AsInt()) is not { } activity
-                || activity.GetTaskInfo(line[1].AsInt()) is not { } task
+                token.OptArray() is not { Count: > GrowthFundRow.Rewarded } line
+                || find(line[GrowthFundRow.ActivityID].AsInt()) is not { } activity
+                || activity.GetTaskInfo(line[GrowthFundRow.TaskID].AsInt()) is not { } task
             )
             {
                 continue;
@@ -77,4 +77,12 @@ static class GrowthFundRewardReply
 {
     public const int Server = 0;
     public const int Local = 1;
+}
+
+/// <summary>A fund purchase credited: the activity, the task, and whether its reward is claimed already.</summary>
+static class GrowthFundRow
+{
+    public const int ActivityID = 0;
+    public const int TaskID = 1;
+    public const int Rewarded = 2;
 }

@@ -120,7 +120,7 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
             localActivityDic[data.ID] = new LocalActivityInfo(data);
         }
         var states = new Dictionary<int, JObject?>();
-        foreach (var member in json["LocalActivity"].OptObject())
+        foreach (var member in json[LocalActivityLoginWire.LocalActivity].OptObject())
         {
             if (int.TryParse(member.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
             {

@@ -12,32 +12,38 @@ public class LimitHeroInfo
     /// <summary>Reads the definition; a required member that is missing or of another kind throws.</summary>
     public LimitHeroInfo(JObject json)
     {
-        ID = json["ID"].AsInt();
-        Version = json["Version"].AsInt();
-        ShowTimeBegin = json["ShowTimeBegin"].AsLong();
-        ShowTimeEnd = json["ShowTimeEnd"].AsLong();
-        StartTime = json["StartTime"].AsLong();
-        EndTime = json["EndTime"].AsLong();
-        foreach (var box in json["Rewards"].AsArray())
+        ID = json[LimitHeroWire.ID].AsInt();
+        Version = json[LimitHeroWire.Version].AsInt();
+        ShowTimeBegin = json[LimitHeroWire.ShowTimeBegin].AsLong();
+        ShowTimeEnd = json[LimitHeroWire.ShowTimeEnd].AsLong();
+        StartTime = json[LimitHeroWire.StartTime].AsLong();
+        EndTime = json[LimitHeroWire.EndTime].AsLong();
+        foreach (var box in json[LimitHeroWire.Rewards].AsArray())
         {
             var items = new List<ItemInfo>();
-            foreach (var pair in box[3].AsArray())
+            foreach (var pair in box[LimitHeroBoxRow.Items].AsArray())
             {
                 items.Add(new ItemInfo(pair[0].AsInt(), pair[1].AsInt()));
             }
             // The real states come with the box-state reply.
             rewardItems.Add(
-                new LimitHrRewardItem(box[0].AsInt(), box[1].AsInt(), box[2].AsInt(), items, (int)RewardState.Doing)
+                new LimitHrRewardItem(
+                    box[LimitHeroBoxRow.ID].AsInt(),
+                    box[LimitHeroBoxRow.Score].AsInt(),
+                    box[LimitHeroBoxRow.Sprite].AsInt(),
+                    items,
+                    (int)RewardState.Doing
+                )
             );
         }
-        OnceCost = json["OnceCost"].AsInt();
-        TenCost = json["TenCost"].AsInt();
-        foreach (var row in json["RankRewards"].AsArray())
+        OnceCost = json[LimitHeroWire.OnceCost].AsInt();
+        TenCost = json[LimitHeroWire.TenCost].AsInt();
+        foreach (var row in json[LimitHeroWire.RankRewards].AsArray())
         {
-            RankItems.Add([row[0].AsString(), row[1].AsString()]);
+            RankItems.Add([row[LimitHeroBandRow.Places].AsString(), row[LimitHeroBandRow.Reward].AsString()]);
         }
-        PictureURL = json["URL"].AsString();
-        TenCostTip = json["TenCostTip"] switch
+        PictureURL = json[LimitHeroWire.URL].AsString();
+        TenCostTip = json[LimitHeroWire.TenCostTip] switch
         {
             JValue { IsString: true } text => text.AsString(),
             JValue { IsValid: true } value => value.ToString(),
@@ -169,14 +175,14 @@ public class LimitHeroInfo
                     foreach (var row in rows)
                     {
                         ScoreRank.Add([
-                            row["Ranking"].AsInt().ToString(CultureInfo.InvariantCulture),
-                            row["Nickname"].AsString(),
-                            row["Score"].AsInt().ToString(CultureInfo.InvariantCulture),
+                            row[LimitHeroRankWire.Ranking].AsInt().ToString(CultureInfo.InvariantCulture),
+                            row[LimitHeroRankWire.Nickname].AsString(),
+                            row[LimitHeroRankWire.Score].AsInt().ToString(CultureInfo.InvariantCulture),
                         ]);
-                        if (me is not null && row["ID"].OptString() == me)
+                        if (me is not null && row[LimitHeroRankWire.ID].OptString() == me)
                         {
-                            MyRank = row["Ranking"].OptInt(0);
-                            MyScore = row["Score"].OptInt(0);
+                            MyRank = row[LimitHeroRankWire.Ranking].OptInt(0);
+                            MyScore = row[LimitHeroRankWire.Score].OptInt(0);
                         }
                     }
                     if (msg.Count > LimitHeroRankReply.Score)
@@ -204,10 +210,10 @@ public class LimitHeroInfo
                     }
                     foreach (var pair in msg[LimitHeroBoxStateReply.States].AsArray())
                     {
-                        var id = pair[0].AsInt();
+                        var id = pair[LimitHeroBoxStateRow.ID].AsInt();
                         if (rewardItems.FirstOrDefault(b => b.ID == id) is { } box)
                         {
-                            box.State = (RewardState)pair[1].AsInt();
+                            box.State = (RewardState)pair[LimitHeroBoxStateRow.State].AsInt();
                         }
                     }
                 },

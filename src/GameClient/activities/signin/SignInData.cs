@@ -10,13 +10,13 @@ public sealed class SignInData
     // Kept as given, so that the cache keeps an item the catalogue lacks.
     readonly int _itemID;
 
-    /// <summary>An entry of the calendar JSON: [Day, item id, amount, VIP].</summary>
+    /// <summary>An entry of the calendar JSON, a <see cref="SignInRow"/>.</summary>
     public SignInData(JArray entry)
     {
-        Day = entry[0].AsInt();
-        _itemID = entry[1].AsInt();
-        Reward = new ItemInfo(_itemID, entry[2].AsInt());
-        VIP = entry[3].AsInt();
+        Day = entry[SignInRow.Day].AsInt();
+        _itemID = entry[SignInRow.Item].AsInt();
+        Reward = new ItemInfo(_itemID, entry[SignInRow.Amount].AsInt());
+        VIP = entry[SignInRow.VIP].AsInt();
     }
 
     /// <summary>A row with the columns "Day", "Item", "Amount" and "VIP".</summary>
@@ -39,6 +39,7 @@ public sealed class SignInData
 
     public bool CanSignIn => GetState() is SignInState.CanSign or SignInState.CanVipSignIn;
 
+    // The cached entry keeps the wire's order, since the same constructor reads it back.
     public JArray ToJson() => [Day, _itemID, Reward.Amount, VIP];
 
     public SignInState GetState()

@@ -11,10 +11,10 @@ public sealed class SignInList
     /// </summary>
     public SignInList(JObject json)
     {
-        Year = json["Year"].AsInt();
-        Month = json["Month"].AsInt();
-        Version = json["Version"].AsInt();
-        foreach (var entry in json["List"].AsArray())
+        Year = json[SignInWire.Year].AsInt();
+        Month = json[SignInWire.Month].AsInt();
+        Version = json[SignInWire.Version].AsInt();
+        foreach (var entry in json[SignInWire.List].AsArray())
         {
             var data = new SignInData(entry.AsArray());
             if (!List.TryAdd(data.Day, data))
@@ -41,10 +41,10 @@ public sealed class SignInList
         }
         return new JObject
         {
-            ["Year"] = Year,
-            ["Month"] = Month,
-            ["Version"] = Version,
-            ["List"] = list,
+            [SignInWire.Year] = Year,
+            [SignInWire.Month] = Month,
+            [SignInWire.Version] = Version,
+            [SignInWire.List] = list,
         };
     }
 }

@@ -19,28 +19,28 @@ public class TurntableActivityInfo
     /// <summary>Reads the definition; a required member missing or of another kind, or a bad VIP list, throws.</summary>
     public TurntableActivityInfo(JObject json, int hasBuyTimes)
     {
-        ID = json["ID"].AsInt();
-        Title = Text(json["Name"]);
-        Detail = Text(json["Description"]);
-        StartTime = json["StartTime"].AsLong();
-        EndTime = json["EndTime"].AsLong();
+        ID = json[TurntableWire.ID].AsInt();
+        Title = Text(json[TurntableWire.Name]);
+        Detail = Text(json[TurntableWire.Description]);
+        StartTime = json[TurntableWire.StartTime].AsLong();
+        EndTime = json[TurntableWire.EndTime].AsLong();
         LimitType =
-            json["LimitType"].GetInt() is { } limit && Enum.IsDefined((TurntableLimitType)limit)
+            json[TurntableWire.LimitType].GetInt() is { } limit && Enum.IsDefined((TurntableLimitType)limit)
                 ? (TurntableLimitType)limit
                 : TurntableLimitType.Normal;
-        Version = json["Version"].AsInt();
+        Version = json[TurntableWire.Version].AsInt();
         var slot = 0;
-        foreach (var line in json["Items"].OptArray())
+        foreach (var line in json[TurntableWire.Items].OptArray())
         {
             CanGetItems[slot++] = new ItemInfo(line[0].AsInt(), line[1].AsInt());
         }
         var level = 0;
-        foreach (var part in json["VipLimit"].AsString().Split(','))
+        foreach (var part in json[TurntableWire.VipLimit].AsString().Split(','))
         {
             VipLimit[level++] = int.Parse(part, NumberStyles.Integer, CultureInfo.InvariantCulture);
         }
         var n = 0;
-        foreach (var line in json["Cost"].OptArray())
+        foreach (var line in json[TurntableWire.Cost].OptArray())
         {
             BuyInfos[n++] = new ItemInfo(line[0].AsInt(), line[1].AsInt());
         }

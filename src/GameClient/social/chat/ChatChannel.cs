@@ -23,8 +23,12 @@ static class ChatChannel
                     foreach (var line in msg[ChatLinesReply.Lines].AsArray())
                     {
                         var player = new PlayerInfo();
-                        player.InitInfo(line["Player"].AsObject());
-                        new ChatMsg(player, line).InsertInto(list);
+                        player.InitInfo(line[ChatLineWire.Player].AsObject());
+                        new ChatMsg(
+                            player,
+                            line[ChatLineWire.Msg].AsString(),
+                            line[ChatLineWire.Time].AsLong()
+                        ).InsertInto(list);
                     }
                 },
                 OnDone = onDone,

@@ -40,12 +40,12 @@ public sealed class ChatMsg
         ChartType = chartType;
     }
 
-    /// <summary>A line object of the server: "Msg" and "Time".</summary>
-    public ChatMsg(PlayerInfo? player, JToken json)
+    /// <summary>A line of the server's: its speaker, text and second.</summary>
+    public ChatMsg(PlayerInfo? player, string text, long time)
     {
         Player = player;
-        Msg = json["Msg"].AsString();
-        Time = json["Time"].AsLong();
+        Msg = text;
+        Time = time;
     }
 
     /// <summary>

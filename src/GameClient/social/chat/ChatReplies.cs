@@ -59,3 +59,29 @@ static class BroadcastWire
     public const string StartTime = nameof(StartTime);
     public const string EndTime = nameof(EndTime);
 }
+
+/// <summary>A line of a channel: the speaker's card (<see cref="PlayerWire"/>), the text and when it was said.</summary>
+static class ChatLineWire
+{
+    public const string Player = nameof(Player);
+    public const string Msg = nameof(Msg);
+    public const string Time = nameof(Time);
+}
+
+/// <summary>A conversation of the fetch: the peer's card, the last line the player read, and the lines.</summary>
+static class PrivateChatWire
+{
+    public const string Player = nameof(Player);
+    public const string ReadLast = nameof(ReadLast);
+
+    /// <summary>An array of <see cref="PrivateLineWire"/> objects.</summary>
+    public const string List = nameof(List);
+}
+
+/// <summary>A line of a conversation: who said it (the player or the peer), the text and when.</summary>
+static class PrivateLineWire
+{
+    public const string PlayerID = nameof(PlayerID);
+    public const string Msg = nameof(Msg);
+    public const string Time = nameof(Time);
+}

@@ -36,7 +36,7 @@ public sealed class PrivateChat
                     foreach (var json in msg[PrivateSessionsReply.Sessions].AsArray())
                     {
                         var peer = new PlayerInfo();
-                        peer.InitInfo(json["Player"].AsObject());
+                        peer.InitInfo(json[PrivateChatWire.Player].AsObject());
                         var session = new PrivateChatSession(peer, NotifyMark);
                         session.Fill(json);
                         SessionList[peer.PlayerID] = session;
@@ -63,7 +63,7 @@ public sealed class PrivateChat
     internal void OnMsg(JArray p)
     {
         var peerJson = p[PrivateLinePush.Speaker].GetObject();
-        var key = peerJson is not null ? peerJson["ID"].AsString() : p[PrivateLinePush.Peer].AsString();
+        var key = peerJson is not null ? peerJson[PlayerWire.ID].AsString() : p[PrivateLinePush.Peer].AsString();
         if (!SessionList.TryGetValue(key, out var session))
         {
             var peer = new PlayerInfo();

@@ -93,19 +93,23 @@ public sealed class PrivateChatSession
     /// <summary>A session object of the fetch; entries naming a third player are skipped.</summary>
     internal void Fill(JToken json)
     {
-        ReadLast = json["ReadLast"].OptLong(0);
+        ReadLast = json[PrivateChatWire.ReadLast].OptLong(0);
         MsgList.Clear();
         var me = Client.Me;
-        foreach (var entry in json["List"].AsArray())
+        foreach (var entry in json[PrivateChatWire.List].AsArray())
         {
-            var id = entry["PlayerID"].AsString();
+            var id = entry[PrivateLineWire.PlayerID].AsString();
             PlayerInfo? speaker =
                 id == Player.PlayerID ? Player
                 : me is not null && id == me.PlayerID ? me
                 : null;
             if (speaker is not null)
             {
-                new ChatMsg(speaker, entry).InsertInto(MsgList);
+                new ChatMsg(
+                    speaker,
+                    entry[PrivateLineWire.Msg].AsString(),
+                    entry[PrivateLineWire.Time].AsLong()
+                ).InsertInto(MsgList);
             }
         }
         NotifyMark.ChangeNotify(HasNewMsg);

@@ -27,13 +27,13 @@ public sealed class FriendGiftInfo(FriendInfo friend, int id)
 
     public void InitInfo(JObject json)
     {
-        Type = (FriendGiftType)json["Type"].AsInt();
-        Time = json["Time"].AsLong();
-        var item = json["Item"].AsObject();
+        Type = (FriendGiftType)json[FriendGiftWire.Type].AsInt();
+        Time = json[FriendGiftWire.Time].AsLong();
+        var item = json[FriendGiftWire.Item].AsObject();
         switch (Type)
         {
             case FriendGiftType.Item:
-                Item = new ItemInfo(item["ID"].AsInt(), item["Amount"].AsInt());
+                Item = new ItemInfo(item[FriendGiftItemWire.ID].AsInt(), item[FriendGiftItemWire.Amount].AsInt());
                 break;
             case FriendGiftType.Artifact:
                 Item = new ArtifactInfo(item, 0);

@@ -23,12 +23,12 @@ public sealed class FriendGiftLog
 
     public FriendGiftLog(JObject json)
     {
-        Type = (FriendGiftType)json["Type"].AsInt();
-        Time = json["Time"].AsLong();
-        PlayerID = json["PlayerID"].AsString();
-        Nickname = json["Nickname"].AsString();
-        LogType = (FriendGiftLogType)json["LogType"].AsInt();
-        data = json["Item"].OptObject();
+        Type = (FriendGiftType)json[FriendGiftLogWire.Type].AsInt();
+        Time = json[FriendGiftLogWire.Time].AsLong();
+        PlayerID = json[FriendGiftLogWire.PlayerID].AsString();
+        Nickname = json[FriendGiftLogWire.Nickname].AsString();
+        LogType = (FriendGiftLogType)json[FriendGiftLogWire.LogType].AsInt();
+        data = json[FriendGiftLogWire.Item].OptObject();
     }
 
     /// <summary>The line as the log shows it; the nickname is the other player's, so it is shown literally.</summary>
@@ -44,7 +44,7 @@ public sealed class FriendGiftLog
         var text = head is null
             ? ""
             : string.Format(CultureInfo.InvariantCulture, Translator.Localize(head), Markup.Escape(Nickname), PlayerID);
-        var id = data["ID"].OptInt(0);
+        var id = data[FriendGiftItemWire.ID].OptInt(0);
         if (Type == FriendGiftType.Artifact && Client.Artifact?[id] is { } artifact)
         {
             return text
@@ -53,7 +53,7 @@ public sealed class FriendGiftLog
                     Translator.Localize("GAMECLIENT_FRIENDGIFTLOG_GETMSG_4"),
                     artifact.Rating.Name,
                     artifact.Name,
-                    data["Level"].OptInt(0)
+                    data[FriendGiftItemWire.Level].OptInt(0)
                 );
         }
         if (Type == FriendGiftType.Item && Client.Item?[id] is { } item)
@@ -62,7 +62,7 @@ public sealed class FriendGiftLog
                 + string.Format(
                     CultureInfo.InvariantCulture,
                     Translator.Localize("GAMECLIENT_FRIENDGIFTLOG_GETMSG_3"),
-                    data["Amount"].OptInt(0),
+                    data[FriendGiftItemWire.Amount].OptInt(0),
                     item.Name
                 );
         }

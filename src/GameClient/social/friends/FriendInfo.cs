@@ -47,9 +47,9 @@ public sealed class FriendInfo : PlayerInfo
     public override void InitInfo(JObject json)
     {
         base.InitInfo(json);
-        LoginTime = json["LoginTime"].OptLong(0);
-        ReceivedSta = json["ReceivedSta"].OptInt(0);
-        if (json["Gift"].GetObject() is { } gifts)
+        LoginTime = json[FriendWire.LoginTime].OptLong(0);
+        ReceivedSta = json[FriendWire.ReceivedSta].OptInt(0);
+        if (json[FriendWire.Gift].GetObject() is { } gifts)
         {
             GiftDict.Clear();
             foreach (var key in gifts.Keys)

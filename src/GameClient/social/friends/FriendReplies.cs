@@ -79,3 +79,46 @@ static class GiftGetPush
 {
     public const int Friend = 0;
 }
+
+/// <summary>What a friend of the list adds to the player's card (<see cref="PlayerWire"/>): the last login, the stamina waiting, the gifts by id.</summary>
+static class FriendWire
+{
+    public const string LoginTime = nameof(LoginTime);
+    public const string ReceivedSta = nameof(ReceivedSta);
+
+    /// <summary>Gift id as text → a <see cref="FriendGiftWire"/> object.</summary>
+    public const string Gift = nameof(Gift);
+}
+
+/// <summary>What a waiting request adds to the asking player's card: when it was sent.</summary>
+static class FriendRequestWire
+{
+    public const string Time = nameof(Time);
+}
+
+/// <summary>A gift waiting: its kind, when it was sent, and the item (an artifact copy's own object for an artifact).</summary>
+static class FriendGiftWire
+{
+    public const string Type = nameof(Type);
+    public const string Time = nameof(Time);
+    public const string Item = nameof(Item);
+}
+
+/// <summary>An item of a gift or of the gift log: its id, and the amount of an item or the level of an artifact.</summary>
+static class FriendGiftItemWire
+{
+    public const string ID = nameof(ID);
+    public const string Amount = nameof(Amount);
+    public const string Level = nameof(Level);
+}
+
+/// <summary>A line of the gift log: the kind of gift, when, the other player, what happened, and the item.</summary>
+static class FriendGiftLogWire
+{
+    public const string Type = nameof(Type);
+    public const string Time = nameof(Time);
+    public const string PlayerID = nameof(PlayerID);
+    public const string Nickname = nameof(Nickname);
+    public const string LogType = nameof(LogType);
+    public const string Item = nameof(Item);
+}

@@ -16,7 +16,7 @@ public sealed class FriendRequest
     {
         Player = new PlayerInfo();
         Player.InitInfo(json);
-        Time = json["Time"].AsLong();
+        Time = json[FriendRequestWire.Time].AsLong();
     }
 
     public void Accept(Action<bool>? onDone) =>

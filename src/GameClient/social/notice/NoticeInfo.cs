@@ -67,25 +67,25 @@ public sealed class NoticeInfo
     public static NoticeInfo From(JObject json) =>
         new()
         {
-            ID = json["id"].AsInt(),
-            Type = (NoticeType)json["type"].OptInt((int)NoticeType.Text),
-            Version = json["version"].AsInt(),
-            Title = json["title"].AsString(),
-            Content = json["content"].AsString(),
-            Index = json["sort"].AsInt(),
-            URL = json["url"].OptString("") ?? "",
+            ID = json[NoticeWire.id].AsInt(),
+            Type = (NoticeType)json[NoticeWire.type].OptInt((int)NoticeType.Text),
+            Version = json[NoticeWire.version].AsInt(),
+            Title = json[NoticeWire.title].AsString(),
+            Content = json[NoticeWire.content].AsString(),
+            Index = json[NoticeWire.sort].AsInt(),
+            URL = json[NoticeWire.url].OptString("") ?? "",
         };
 
     public JObject ToJson() =>
         new()
         {
-            ["id"] = ID,
-            ["type"] = (int)Type,
-            ["version"] = Version,
-            ["title"] = Title,
-            ["content"] = Content,
-            ["sort"] = Index,
-            ["url"] = URL,
+            [NoticeWire.id] = ID,
+            [NoticeWire.type] = (int)Type,
+            [NoticeWire.version] = Version,
+            [NoticeWire.title] = Title,
+            [NoticeWire.content] = Content,
+            [NoticeWire.sort] = Index,
+            [NoticeWire.url] = URL,
         };
 
     /// <summary>Only web addresses may be fetched or opened: a server must not point the client at its own files.</summary>

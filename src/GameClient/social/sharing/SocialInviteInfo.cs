@@ -34,13 +34,13 @@ public sealed class SocialInviteInfo
     /// <summary>Reads the state's own code, invitees and taken tiers; a state without a list of taken tiers is malformed.</summary>
     public void InitInfo(JObject state)
     {
-        MyInviteCode = state["InviteCode"].GetString();
-        var invites = state["Invites"].GetArray();
-        var taken = state["InviteReward"].AsArray();
+        MyInviteCode = state[SocialStateWire.InviteCode].GetString();
+        var invites = state[SocialStateWire.Invites].GetArray();
+        var taken = state[SocialStateWire.InviteReward].AsArray();
         if (invites is not null)
         {
             AlreadyInviteCount = invites.Count;
-            var levels = invites.Select(i => i["Level"].OptInt(0)).ToList();
+            var levels = invites.Select(i => i[InviteeWire.Level].OptInt(0)).ToList();
             foreach (var tier in InviteRewardList)
             {
                 tier.AlreadyCount = levels.Count(l => l >= tier.Data.InviteeLevel);

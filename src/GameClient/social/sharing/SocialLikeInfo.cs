@@ -16,7 +16,7 @@ public sealed class SocialLikeInfo
 
     public void InitInfo(JObject state)
     {
-        IsLike = state["Like"].OptBool(false);
+        IsLike = state[SocialStateWire.Like].OptBool(false);
         CheckNotify();
     }
 

@@ -26,3 +26,22 @@ static class InviteStateReply
     public const int Code = 0;
     public const int Invited = 1;
 }
+
+/// <summary>The player's social state: the page liked, the own code, the invitees and the invite tiers taken.</summary>
+static class SocialStateWire
+{
+    public const string Like = nameof(Like);
+    public const string InviteCode = nameof(InviteCode);
+
+    /// <summary>An array of <see cref="InviteeWire"/> objects.</summary>
+    public const string Invites = nameof(Invites);
+
+    /// <summary>The ids of the invite tiers taken.</summary>
+    public const string InviteReward = nameof(InviteReward);
+}
+
+/// <summary>A player who entered the own code: their level now.</summary>
+static class InviteeWire
+{
+    public const string Level = nameof(Level);
+}

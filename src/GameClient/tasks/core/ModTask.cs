@@ -13,7 +13,6 @@ namespace GameClient;
 public sealed class ModTask : ClientModule, IEnumerable<TaskInfo>, UI.IRedPointSource
 {
     public const string TableName = "Task";
-    const string LoginKey = "Task";
     const string DailyKey = "DailyTask";
     const string StatKey = "Stat";
     const string RewardKey = "Reward";
@@ -97,12 +96,12 @@ public sealed class ModTask : ClientModule, IEnumerable<TaskInfo>, UI.IRedPointS
                 taskInfoList.Add(data.ID, info);
             }
         }
-        var task = json[LoginKey].GetObject() ?? new JObject();
+        var task = json[TaskLoginWire.Task].GetObject() ?? new JObject();
         var daily = Client.System?.DailyValue?[DailyKey].GetObject() ?? new JObject();
-        ReadCounts(task[StatKey], StatValue);
+        ReadCounts(task[TaskStateWire.Stat], StatValue);
         ReadCounts(daily[StatKey], DailyStatValue);
         // Claimed tasks are marked before any is enabled, so that the tasks waiting on them unlock.
-        ReadClaims(task[RewardKey], daily: false);
+        ReadClaims(task[TaskStateWire.Reward], daily: false);
         ReadClaims(daily[RewardKey], daily: true);
         Client.EventMgr?.AddListener(EventEnum.Player_LevelUp, _onPlayerLevelUp);
         foreach (var info in taskInfoList.Values.ToArray())

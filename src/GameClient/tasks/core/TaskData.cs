@@ -41,22 +41,22 @@ public class TaskData
     /// <summary>The JSON form of <see cref="ToJson"/>; a required member missing or of the wrong kind throws.</summary>
     public TaskData(JObject json)
     {
-        ID = json["ID"].AsInt();
-        Name = json["Name"].AsString();
-        IconId = json["Icon"].GetInt();
-        Description = json["Description"].OptString();
-        TaskMode = (TaskMode)json["TaskMode"].AsInt();
-        RequireLevel = json["RequireLevel"].OptInt(DefaultRequireLevel);
-        RequireTaskID = json["RequireTask"].GetInt();
-        TaskType = json["TaskType"].AsString();
-        TaskParam = json["TaskParam"].OptString();
-        TaskGoal = json["TaskGoal"].AsInt();
-        GotoBtnText = json["GotoBtnText"].GetString();
-        GotoViewName = json["GotoViewName"].OptString();
-        GotoViewArgs = json["GotoViewArgs"].OptString();
-        foreach (var line in json["Reward"].OptArray())
+        ID = json[ActivityTaskWire.ID].AsInt();
+        Name = json[ActivityTaskWire.Name].AsString();
+        IconId = json[ActivityTaskWire.Icon].GetInt();
+        Description = json[ActivityTaskWire.Description].OptString();
+        TaskMode = (TaskMode)json[ActivityTaskWire.TaskMode].AsInt();
+        RequireLevel = json[ActivityTaskWire.RequireLevel].OptInt(DefaultRequireLevel);
+        RequireTaskID = json[ActivityTaskWire.RequireTask].GetInt();
+        TaskType = json[ActivityTaskWire.TaskType].AsString();
+        TaskParam = json[ActivityTaskWire.TaskParam].OptString();
+        TaskGoal = json[ActivityTaskWire.TaskGoal].AsInt();
+        GotoBtnText = json[ActivityTaskWire.GotoBtnText].GetString();
+        GotoViewName = json[ActivityTaskWire.GotoViewName].OptString();
+        GotoViewArgs = json[ActivityTaskWire.GotoViewArgs].OptString();
+        foreach (var line in json[ActivityTaskWire.Reward].OptArray())
         {
-            RewardList.Add(new ItemInfo(line["ItemID"].AsInt(), line["Amount"].AsInt()));
+            RewardList.Add(new ItemInfo(line[TaskRewardWire.ItemID].AsInt(), line[TaskRewardWire.Amount].AsInt()));
         }
     }
 
@@ -99,27 +99,29 @@ public class TaskData
         var rewards = new JArray();
         foreach (var line in RewardList)
         {
-            rewards.Add(new JObject { ["ItemID"] = line.Data?.ID ?? 0, ["Amount"] = line.Amount });
+            rewards.Add(
+                new JObject { [TaskRewardWire.ItemID] = line.Data?.ID ?? 0, [TaskRewardWire.Amount] = line.Amount }
+            );
         }
-        var json = new JObject { ["ID"] = ID, ["Name"] = Name };
+        var json = new JObject { [ActivityTaskWire.ID] = ID, [ActivityTaskWire.Name] = Name };
         if (IconId is { } icon)
         {
-            json["Icon"] = icon;
+            json[ActivityTaskWire.Icon] = icon;
         }
-        json["Description"] = Description;
-        json["TaskMode"] = (int)TaskMode;
-        json["RequireLevel"] = RequireLevel;
-        json["RequireTask"] = RequireTaskID;
-        json["TaskType"] = TaskType;
-        json["TaskParam"] = TaskParam;
-        json["TaskGoal"] = TaskGoal;
+        json[ActivityTaskWire.Description] = Description;
+        json[ActivityTaskWire.TaskMode] = (int)TaskMode;
+        json[ActivityTaskWire.RequireLevel] = RequireLevel;
+        json[ActivityTaskWire.RequireTask] = RequireTaskID;
+        json[ActivityTaskWire.TaskType] = TaskType;
+        json[ActivityTaskWire.TaskParam] = TaskParam;
+        json[ActivityTaskWire.TaskGoal] = TaskGoal;
         if (GotoBtnText is not null)
         {
-            json["GotoBtnText"] = GotoBtnText;
+            json[ActivityTaskWire.GotoBtnText] = GotoBtnText;
         }
-        json["GotoViewName"] = GotoViewName;
-        json["GotoViewArgs"] = GotoViewArgs;
-        json["Reward"] = rewards;
+        json[ActivityTaskWire.GotoViewName] = GotoViewName;
+        json[ActivityTaskWire.GotoViewArgs] = GotoViewArgs;
+        json[ActivityTaskWire.Reward] = rewards;
         return json;
     }
 }

@@ -177,7 +177,7 @@ public sealed class MainMidTopBoard : Component
     {
         Unfolded = unfolded && _folded.Count > 0;
         _fold?.SetActive(Unfolded);
-        if (_more?.Find("glyph") is { } glyph)
+        if (_more?.FindDeep("glyph") is { } glyph)
         {
             glyph.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * (Unfolded ? 0.5f : -0.5f));
         }

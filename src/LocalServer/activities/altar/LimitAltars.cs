@@ -63,30 +63,41 @@ static class LimitAltars
         {
             return null;
         }
-        return new JsonObject
-        {
-            ["ID"] = Id,
-            ["Version"] = Version,
-            ["Name"] = "Founders' Altar",
-            ["AltarIndex"] = 0,
-            ["FreeCD"] = Definition.FreeCD,
-            ["FreeLimit"] = Definition.FreeLimit,
-            ["CurrencyID"] = Gems,
-            ["Call_1_Cost"] = Definition.Call1Cost,
-            ["Call_1_Item"] = Gems,
-            ["Call_1_Amount"] = Definition.Call1Cost,
-            ["Call_10_Cost"] = Definition.Call10Cost,
-            ["Call_10_Item"] = Gems,
-            ["Call_10_Amount"] = Definition.Call10Cost,
-            ["Call_10_Tip"] = "Ten calls always bring a three-star hero or better.",
-            ["StartTime"] = start,
-            ["EndTime"] = end,
-            ["ShowStartTime"] = start,
-            ["ShowEndTime"] = end,
-            ["Items"] = new JsonArray([
-                .. s_prizes.Select((p, i) => (JsonNode)new JsonArray(i + 1, new JsonArray(p.ItemId, p.Amount))),
-            ]),
-        };
+        return WireShape.Object(
+            new LimitAltarWire(
+                Id,
+                Version,
+                "Founders' Altar",
+                0,
+                Definition.FreeCD,
+                Definition.FreeLimit,
+                Gems,
+                Definition.Call1Cost,
+                Gems,
+                Definition.Call1Cost,
+                Definition.Call10Cost,
+                Gems,
+                Definition.Call10Cost,
+                "Ten calls always bring a three-star hero or better.",
+                start,
+                end,
+                start,
+                end,
+                new JsonArray([
+                    .. s_prizes.Select(
+                        (p, i) =>
+                            (JsonNode)
+                                WireShape.Array(
+                                    new LimitAltarPrizeRow(i + 1, WireShape.Array(new AltarLine(p.ItemId, p.Amount)))
+                                )
+                    ),
+                ]),
+                // No calling card serves this altar, and no picture service stands beside the local server.
+                CallCard_ID: null,
+                CallCard10_ID: null,
+                URL: null
+            )
+        );
     }
 
     public static bool Running(RequestContext context)
@@ -95,3 +106,35 @@ static class LimitAltars
         return start != 0 && start <= context.Now && context.Now <= end;
     }
 }
+
+/// <summary>
+/// The limited altar's definition as the client reads it: the altar's own members, the two windows and the prizes
+/// shown [n, [item, amount]]; a calling card and the picture's address only when there are.
+/// </summary>
+public sealed record LimitAltarWire(
+    int ID,
+    int Version,
+    string Name,
+    int AltarIndex,
+    long FreeCD,
+    long FreeLimit,
+    int CurrencyID,
+    long Call_1_Cost,
+    int Call_1_Item,
+    long Call_1_Amount,
+    long Call_10_Cost,
+    int Call_10_Item,
+    long Call_10_Amount,
+    string Call_10_Tip,
+    long StartTime,
+    long EndTime,
+    long ShowStartTime,
+    long ShowEndTime,
+    JsonArray Items,
+    int? CallCard_ID,
+    int? CallCard10_ID,
+    string? URL
+);
+
+/// <summary>A prize the limited altar shows: its place in the list, from 1, and the prize as an <see cref="AltarLine"/>.</summary>
+public sealed record LimitAltarPrizeRow(int Place, JsonArray Prize);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Activities.Calendar;
 
@@ -24,38 +25,27 @@ public sealed record ActivityTask(
     public const int ActivityTaskMode = 3;
     public const int ActivityDailyTaskMode = 4;
 
-    public JsonObject ToJson()
-    {
-        var rewards = new JsonArray();
-        foreach (var (item, amount) in Rewards)
-        {
-            rewards.Add(new JsonObject { ["ItemID"] = item, ["Amount"] = amount });
-        }
-        var json = new JsonObject
-        {
-            ["ID"] = Id,
-            ["Name"] = Name,
-            ["Description"] = Description,
-            ["TaskMode"] = Daily ? ActivityDailyTaskMode : ActivityTaskMode,
-            ["RequireLevel"] = 1,
-            ["RequireTask"] = RequireTask,
-            ["TaskType"] = TaskType,
-            ["TaskParam"] = TaskParam,
-            ["TaskGoal"] = TaskGoal,
-            ["GotoViewName"] = GotoViewName,
-            ["GotoViewArgs"] = GotoViewArgs,
-            ["Reward"] = rewards,
-        };
-        if (Icon is { } icon)
-        {
-            json["Icon"] = icon;
-        }
-        if (GotoBtnText is not null)
-        {
-            json["GotoBtnText"] = GotoBtnText;
-        }
-        return json;
-    }
+    public JsonObject ToJson() =>
+        WireShape.Object(
+            new ActivityTaskWire(
+                Id,
+                Name,
+                Description,
+                Daily ? ActivityDailyTaskMode : ActivityTaskMode,
+                1,
+                RequireTask,
+                TaskType,
+                TaskParam,
+                TaskGoal,
+                GotoViewName,
+                GotoViewArgs,
+                new JsonArray([
+                    .. Rewards.Select(r => (JsonNode)WireShape.Object(new TaskRewardWire(r.Item, r.Amount))),
+                ]),
+                Icon,
+                GotoBtnText
+            )
+        );
 }
 
 /// <summary>
@@ -112,50 +102,77 @@ public sealed record ActivityDefinition(
         {
             tasks[task.Id.ToString(CultureInfo.InvariantCulture)] = task.ToJson();
         }
-        var json = new JsonObject
-        {
-            ["ID"] = Id,
-            ["Index"] = Index,
-            ["Tab"] = Tab,
-            ["Type"] = Type,
-            ["Version"] = Version,
-            ["ShowTimeBegin"] = ShowTimeBegin,
-            ["ShowTimeEnd"] = ShowTimeEnd,
-            ["Title"] = Title,
-            ["IconID"] = IconId,
-            ["StartTime"] = StartTime,
-            ["EndTime"] = EndTime,
-            ["Detail"] = Detail,
-            ["Task"] = tasks,
-        };
-        if (GotoBtnText is not null)
-        {
-            json["GotoBtnText"] = GotoBtnText;
-        }
-        if (GotoViewName is not null)
-        {
-            json["GotoViewName"] = GotoViewName;
-        }
-        if (GotoViewArgs is not null)
-        {
-            json["GotoViewArgs"] = GotoViewArgs;
-        }
-        if (PicUrl is not null)
-        {
-            json["PicURL"] = PicUrl;
-        }
-        if (DetailUrl is not null)
-        {
-            json["Url"] = DetailUrl;
-        }
-        if (LoadingPicUrl is not null)
-        {
-            json["LoadingPicURL"] = LoadingPicUrl;
-        }
-        if (Lua is not null)
-        {
-            json["Lua"] = sign(this, Lua);
-        }
-        return json;
+        return WireShape.Object(
+            new ActivityWire(
+                Id,
+                Index,
+                Tab,
+                Type,
+                Version,
+                ShowTimeBegin,
+                ShowTimeEnd,
+                Title,
+                IconId,
+                StartTime,
+                EndTime,
+                Detail,
+                tasks,
+                GotoBtnText,
+                GotoViewName,
+                GotoViewArgs,
+                PicUrl,
+                DetailUrl,
+                LoadingPicUrl,
+                Lua is null ? null : sign(this, Lua)
+            )
+        );
     }
 }
+
+/// <summary>An activity's definition as the client reads it; the members left null are left out.</summary>
+public sealed record ActivityWire(
+    int ID,
+    int Index,
+    int Tab,
+    int Type,
+    int Version,
+    long ShowTimeBegin,
+    long ShowTimeEnd,
+    string Title,
+    int IconID,
+    long StartTime,
+    long EndTime,
+    string Detail,
+    JsonObject Task,
+    string? GotoBtnText,
+    string? GotoViewName,
+    string? GotoViewArgs,
+    string? PicURL,
+    string? Url,
+    string? LoadingPicURL,
+    string? Lua
+);
+
+/// <summary>
+/// A task of an activity, by its id under the definition's "Task"; a task with no prerequisite, no icon or no
+/// button text of its own leaves that member out.
+/// </summary>
+public sealed record ActivityTaskWire(
+    int ID,
+    string Name,
+    string Description,
+    int TaskMode,
+    int RequireLevel,
+    int? RequireTask,
+    string TaskType,
+    string TaskParam,
+    int TaskGoal,
+    string GotoViewName,
+    string GotoViewArgs,
+    JsonArray Reward,
+    int? Icon,
+    string? GotoBtnText
+);
+
+/// <summary>One reward of a task: the item and its amount.</summary>
+public sealed record TaskRewardWire(int ItemID, int Amount);

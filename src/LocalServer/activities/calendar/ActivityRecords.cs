@@ -126,7 +126,7 @@ public static class ActivityRecords
         {
             rewards[task.ToString(CultureInfo.InvariantCulture)] = true;
         }
-        return new JsonObject { [StatKey] = stats, [RewardKey] = rewards };
+        return WireShape.Object(new ActivityStateWire(stats, rewards));
     }
 
     public static long DailyStat(RequestContext context, int activityId, string key) =>
@@ -197,3 +197,6 @@ sealed class ActivityMigration : Migration
             """
         );
 }
+
+/// <summary>A player's state of an activity: its counts by key, and the tasks claimed by id, each true.</summary>
+public sealed record ActivityStateWire(JsonObject Stat, JsonObject Reward);

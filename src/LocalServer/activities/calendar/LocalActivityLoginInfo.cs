@@ -14,6 +14,9 @@ sealed class LocalActivityLoginInfo : ILoginInfoSection
         {
             states[ActivityCalendar.Key(id)] = ActivityRecords.State(context, ActivityScope.Local, id);
         }
-        info["LocalActivity"] = states;
+        WireShape.Into(info, new LocalActivityLoginWire(states));
     }
 }
+
+/// <summary>The login info's member of the local activities: activity id to an <see cref="ActivityStateWire"/>.</summary>
+sealed record LocalActivityLoginWire(JsonObject LocalActivity);

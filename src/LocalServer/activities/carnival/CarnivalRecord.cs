@@ -85,7 +85,7 @@ static class CarnivalRecord
         {
             reward[key] = true;
         }
-        return new JsonObject { ["Stat"] = stat, ["Reward"] = reward };
+        return WireShape.Object(new CarnivalStateWire(stat, reward));
     }
 
     /// <summary>The client's count of a day under a key; 0 when it has none.</summary>
@@ -161,3 +161,6 @@ static class CarnivalRecord
         return (null, grants.Give(context).Totals);
     }
 }
+
+/// <summary>A player's state of the carnival: the counts by day and key, and the claims by key, each true.</summary>
+public sealed record CarnivalStateWire(JsonObject Stat, JsonObject Reward);

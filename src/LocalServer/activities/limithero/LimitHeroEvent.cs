@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
 
 namespace Corvane.LocalServer.Activities.LimitHero;
@@ -146,30 +147,60 @@ public static class LimitHeroEvent
 
     /// <summary>The definition as the client reads it.</summary>
     public static JsonObject Definition(Times times) =>
-        new()
-        {
-            ["ID"] = Id,
-            ["Version"] = Version,
-            ["ShowTimeBegin"] = times.Start,
-            ["ShowTimeEnd"] = times.ShowEnd,
-            ["StartTime"] = times.Start,
-            ["EndTime"] = times.End,
-            ["Rewards"] = new JsonArray([
-                .. Boxes.Select(b =>
-                    (JsonNode)
-                        new JsonArray(
-                            b.Id,
-                            b.Score,
-                            b.Sprite,
-                            new JsonArray([.. b.Items.Select(i => (JsonNode)new JsonArray(i[0], i[1]))])
-                        )
-                ),
-            ]),
-            ["OnceCost"] = OnceCost,
-            ["TenCost"] = TenCost,
-            ["RankRewards"] = new JsonArray([.. RankBands.Select(r => (JsonNode)new JsonArray(r.Text, r.RewardText))]),
-            // No picture service stands beside the local server: the board draws its own banner.
-            ["URL"] = "",
-            ["TenCostTip"] = "A ten-fold call holds at least five soul stones of Nyx Emberveil.",
-        };
+        WireShape.Object(
+            new LimitHeroWire(
+                Id,
+                Version,
+                times.Start,
+                times.ShowEnd,
+                times.Start,
+                times.End,
+                new JsonArray([
+                    .. Boxes.Select(b =>
+                        (JsonNode)
+                            WireShape.Array(
+                                new LimitHeroBoxRow(
+                                    b.Id,
+                                    b.Score,
+                                    b.Sprite,
+                                    new JsonArray([.. b.Items.Select(i => (JsonNode)new JsonArray(i[0], i[1]))])
+                                )
+                            )
+                    ),
+                ]),
+                OnceCost,
+                TenCost,
+                new JsonArray([
+                    .. RankBands.Select(r => (JsonNode)WireShape.Array(new LimitHeroBandRow(r.Text, r.RewardText))),
+                ]),
+                // No picture service stands beside the local server: the board draws its own banner.
+                "",
+                "A ten-fold call holds at least five soul stones of Nyx Emberveil."
+            )
+        );
 }
+
+/// <summary>
+/// The event's definition as the client reads it: the boxes and the rank bands, each a row, the banner's address
+/// (empty: the board draws its own) and the ten-fold call's tip.
+/// </summary>
+public sealed record LimitHeroWire(
+    int ID,
+    int Version,
+    long ShowTimeBegin,
+    long ShowTimeEnd,
+    long StartTime,
+    long EndTime,
+    JsonArray Rewards,
+    int OnceCost,
+    int TenCost,
+    JsonArray RankRewards,
+    string URL,
+    string TenCostTip
+);
+
+/// <summary>A box of the event: its id, the score that opens it, its picture and its items [[item, amount], ...].</summary>
+public sealed record LimitHeroBoxRow(int ID, int Score, int Sprite, JsonArray Items);
+
+/// <summary>A band of the ranking's rewards: the places it covers and its reward, as texts.</summary>
+public sealed record LimitHeroBandRow(string Places, string Reward);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
+using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Activities.SignIn;
 
@@ -23,7 +24,8 @@ public sealed class SignInCalendar
         var hash = 17;
         foreach (var e in Entries.Values.OrderBy(e => e.Day))
         {
-            hash = unchecked(hash * 31 + HashCode.Combine(e.Day, e.Item, e.Amount, e.VIP));
+            // Not HashCode: its seed differs in every process, and the version must outlive a restart.
+            hash = unchecked((((hash * 31 + e.Day) * 31 + e.Item) * 31 + e.Amount) * 31 + e.VIP);
         }
         Version = Entries.Count == 0 ? 0 : (hash & int.MaxValue) | 1;
     }
@@ -42,15 +44,9 @@ public sealed class SignInCalendar
         var list = new JsonArray();
         foreach (var e in Entries.Values.OrderBy(e => e.Day))
         {
-            list.Add(new JsonArray(e.Day, e.Item, e.Amount, e.VIP));
+            list.Add(WireShape.Array(new SignInRow(e.Day, e.Item, e.Amount, e.VIP)));
         }
-        return new JsonObject
-        {
-            ["Year"] = month.Year,
-            ["Month"] = month.Month,
-            ["Version"] = Version,
-            ["List"] = list,
-        };
+        return WireShape.Object(new SignInWire(month.Year, month.Month, Version, list));
     }
 }
 
@@ -66,3 +62,9 @@ public readonly record struct SignInMonth(int Year, int Month)
         return new SignInMonth(date.Year, date.Month);
     }
 }
+
+/// <summary>A month's calendar as the client reads it: its identity and the entries, each a <see cref="SignInRow"/>.</summary>
+public sealed record SignInWire(int Year, int Month, int Version, JsonArray List);
+
+/// <summary>An entry of the calendar: the N-th sign-in, its reward, and the VIP level that doubles it.</summary>
+public sealed record SignInRow(int Day, int Item, int Amount, int VIP);

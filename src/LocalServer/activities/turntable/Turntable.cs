@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
 
 namespace Corvane.LocalServer.Activities.Turntable;
@@ -68,18 +69,35 @@ public static class Turntable
 
     /// <summary>The definition as the client reads it.</summary>
     public static JsonObject Definition(Times times) =>
-        new()
-        {
-            ["ID"] = Id,
-            ["Version"] = Version,
-            ["Name"] = "Wheel of Fortune",
-            ["Description"] =
+        WireShape.Object(
+            new TurntableWire(
+                Id,
+                Version,
+                "Wheel of Fortune",
                 "Spin the wheel for gems and win one of its eight prizes. Each spin of the day costs more than the one before; your VIP level sets how many spins you have a day, and they come back at the day line.",
-            ["StartTime"] = times.Start,
-            ["EndTime"] = times.End,
-            ["LimitType"] = DailyLimit,
-            ["Items"] = new JsonArray([.. Slots.Select(s => (JsonNode)new JsonArray(s.ItemId, s.Amount))]),
-            ["VipLimit"] = string.Join(",", VipLimit.Select(v => v.ToString(CultureInfo.InvariantCulture))),
-            ["Cost"] = new JsonArray([.. Costs.Select(c => (JsonNode)new JsonArray(c[0], c[1]))]),
-        };
+                times.Start,
+                times.End,
+                DailyLimit,
+                new JsonArray([.. Slots.Select(s => (JsonNode)new JsonArray(s.ItemId, s.Amount))]),
+                string.Join(",", VipLimit.Select(v => v.ToString(CultureInfo.InvariantCulture))),
+                new JsonArray([.. Costs.Select(c => (JsonNode)new JsonArray(c[0], c[1]))])
+            )
+        );
 }
+
+/// <summary>
+/// The wheel's definition as the client reads it: the prizes [item, amount] by slot, the spins a day by VIP level
+/// as "n,n,...", and the price [currency, amount] of each spin of the day in turn.
+/// </summary>
+public sealed record TurntableWire(
+    int ID,
+    int Version,
+    string Name,
+    string Description,
+    long StartTime,
+    long EndTime,
+    int LimitType,
+    JsonArray Items,
+    string VipLimit,
+    JsonArray Cost
+);

@@ -57,14 +57,7 @@ static class ChatLines
             }
             if (card is not null)
             {
-                lines.Add(
-                    new JsonObject
-                    {
-                        ["Player"] = card.DeepClone(),
-                        ["Msg"] = text,
-                        ["Time"] = at,
-                    }
-                );
+                lines.Add(WireShape.Object(new ChatLineWire(card.DeepClone().AsObject(), text, at)));
             }
         }
         return lines;
@@ -72,3 +65,6 @@ static class ChatLines
 
     public static string Id(long player) => player.ToString(CultureInfo.InvariantCulture);
 }
+
+/// <summary>A line of a channel: the speaker's card, the text and when it was said.</summary>
+public sealed record ChatLineWire(JsonObject Player, string Msg, long Time);

@@ -87,23 +87,9 @@ static class PrivateChats
                 )
             )
             {
-                list.Add(
-                    new JsonObject
-                    {
-                        ["PlayerID"] = ChatLines.Id(from),
-                        ["Msg"] = text,
-                        ["Time"] = at,
-                    }
-                );
+                list.Add(WireShape.Object(new PrivateLineWire(ChatLines.Id(from), text, at)));
             }
-            sessions.Add(
-                new JsonObject
-                {
-                    ["Player"] = card,
-                    ["ReadLast"] = readLast,
-                    ["List"] = list,
-                }
-            );
+            sessions.Add(WireShape.Object(new PrivateChatWire(card, readLast, list)));
         }
         return sessions;
     }
@@ -137,6 +123,12 @@ static class PrivateChats
             new { me = context.PlayerId, peer }
         );
 }
+
+/// <summary>A conversation of the fetch: the peer's card, the last line the player read, and the lines.</summary>
+sealed record PrivateChatWire(JsonObject Player, long ReadLast, JsonArray List);
+
+/// <summary>A line of a conversation: who said it (the player or the peer), the text and when.</summary>
+sealed record PrivateLineWire(string PlayerID, string Msg, long Time);
 
 /// <summary>"PrivateChat.OnMsg": the speaker's card (null to the speaker), the other side's id, the text, its time.</summary>
 sealed record PrivateLinePush(JsonObject? Speaker, string Peer, string Text, long At);

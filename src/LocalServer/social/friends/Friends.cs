@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
 using Corvane.LocalServer.World.ReadModel;
 
@@ -115,15 +116,13 @@ static class Friends
         {
             return null;
         }
-        var json = card.Json();
-        json["LoginTime"] = LastSeen(db, friend);
-        json["ReceivedSta"] = WaitingStamina(db, rules, player, friend);
         var gifts = new JsonObject();
         foreach (var gift in Gifts(db, player, friend))
         {
             gifts[Key(gift.Id)] = gift.Json();
         }
-        json["Gift"] = gifts;
+        var json = card.Json();
+        WireShape.Into(json, new FriendWire(LastSeen(db, friend), WaitingStamina(db, rules, player, friend), gifts));
         return json;
     }
 
@@ -158,7 +157,7 @@ static class Friends
             return null;
         }
         var json = card.Json();
-        json["Time"] = at;
+        WireShape.Into(json, new FriendRequestWire(at));
         return json;
     }
 
@@ -219,14 +218,9 @@ static class Friends
             }
             else
             {
-                item = new JsonObject { ["ID"] = ItemId, ["Amount"] = Amount };
+                item = WireShape.Object(new FriendGiftItemWire(ItemId, Amount, null));
             }
-            return new JsonObject
-            {
-                ["Type"] = Type,
-                ["Time"] = SentAt,
-                ["Item"] = item,
-            };
+            return WireShape.Object(new FriendGiftWire(Type, SentAt, item));
         }
     }
 
@@ -326,15 +320,41 @@ static class Friends
                 )
                 .Select(l =>
                     (JsonNode)
-                        new JsonObject
-                        {
-                            ["Type"] = l.Type,
-                            ["Time"] = l.At,
-                            ["PlayerID"] = Key(l.Other),
-                            ["Nickname"] = l.Nickname,
-                            ["LogType"] = l.LogType,
-                            ["Item"] = JsonNode.Parse(l.Item),
-                        }
+                        WireShape.Object(
+                            new FriendGiftLogWire(
+                                l.Type,
+                                l.At,
+                                Key(l.Other),
+                                l.Nickname,
+                                l.LogType,
+                                JsonNode.Parse(l.Item)
+                            )
+                        )
                 ),
         ];
 }
+
+/// <summary>What a friend of the list adds to the player's card: the last login, the stamina waiting, the gifts by id.</summary>
+public sealed record FriendWire(long LoginTime, long ReceivedSta, JsonObject Gift);
+
+/// <summary>What a waiting request adds to the asking player's card: when it was sent.</summary>
+public sealed record FriendRequestWire(long Time);
+
+/// <summary>
+/// A gift waiting for the player: its kind, when it was sent, and the item: a <see cref="FriendGiftItemWire"/>, or
+/// an artifact copy's own object with its id.
+/// </summary>
+public sealed record FriendGiftWire(long Type, long Time, JsonObject Item);
+
+/// <summary>An item of a gift or of the gift log: its id, and the amount of an item or the level of an artifact.</summary>
+public sealed record FriendGiftItemWire(long ID, long? Amount, long? Level);
+
+/// <summary>A line of the gift log: the kind of gift, when, the other player, what happened, and the item.</summary>
+public sealed record FriendGiftLogWire(
+    long Type,
+    long Time,
+    string PlayerID,
+    string Nickname,
+    long LogType,
+    JsonNode? Item
+);

@@ -12,6 +12,9 @@ namespace Corvane.LocalServer.Social.Notice;
 /// The announcements that changed since the client's cache: "data" lists [id, version] per cached notice, and
 /// "result" maps each id to its new notice, or to null when it is gone. {"code": 0} is success.
 /// </summary>
+/// <summary>A notice as the client reads and caches it: this service names its members in lower case; a link only when set.</summary>
+sealed record NoticeWire(long id, long type, long version, string title, string content, long sort, string? url);
+
 [WebService("/console/notice", UrlKey = "Notice")]
 sealed class NoticeService : FormService
 {
@@ -79,23 +82,8 @@ sealed class NoticeService : FormService
         return entries is null ? null : cached;
     }
 
-    static JsonObject ToJson(Row row)
-    {
-        var notice = new JsonObject
-        {
-            ["id"] = row.Id,
-            ["type"] = row.Type,
-            ["version"] = row.Version,
-            ["title"] = row.Title,
-            ["content"] = row.Content,
-            ["sort"] = row.Sort,
-        };
-        if (row.Url is not null)
-        {
-            notice["url"] = row.Url;
-        }
-        return notice;
-    }
+    static JsonObject ToJson(Row row) =>
+        WireShape.Object(new NoticeWire(row.Id, row.Type, row.Version, row.Title, row.Content, row.Sort, row.Url));
 
     static string Key(long id) => id.ToString(CultureInfo.InvariantCulture);
 

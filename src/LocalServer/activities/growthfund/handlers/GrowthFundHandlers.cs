@@ -76,8 +76,11 @@ sealed class RequestGrowthFundOrderHandler : Handler<FundArgs>
         FundOrders.Open(context, ActivityScope.Server, args);
 }
 
-/// <summary>[activity id, task id, whether the fund is now bought up] of each purchase credited.</summary>
+/// <summary>The purchases credited, each a <see cref="GrowthFundRow"/>: those of server activities, then of local ones.</summary>
 sealed record GrowthFundRewardReply(JsonArray Server, JsonArray Local);
+
+/// <summary>A fund purchase credited: the activity, the task, and whether its reward is claimed already.</summary>
+sealed record GrowthFundRow(int ActivityID, int TaskID, bool Rewarded);
 
 /// <summary>
 /// Delivers the caller's paid orders and answers the fund purchases delivered and not yet shown, each shown once:
@@ -114,7 +117,9 @@ sealed class GetGrowthFundRewardHandler : Handler<NoArgs>
             var scope = (ActivityScope)order.Scope;
             var (activityId, taskId) = ((int)order.ActivityId, (int)order.TaskId);
             var rewarded = ActivityRecords.Claimed(context, scope, activityId, taskId);
-            (scope == ActivityScope.Local ? local : server).Add(new JsonArray(activityId, taskId, rewarded));
+            (scope == ActivityScope.Local ? local : server).Add(
+                WireShape.Array(new GrowthFundRow(activityId, taskId, rewarded))
+            );
         }
         return Reply.Of(new GrowthFundRewardReply(server, local));
     }

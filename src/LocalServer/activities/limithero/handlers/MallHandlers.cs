@@ -17,8 +17,14 @@ sealed record LimitHeroCallReply(long GemsLeft, JsonArray Lines, JsonArray Total
 /// <summary>The ranking's rows and the caller's score.</summary>
 sealed record LimitHeroRankReply(JsonArray Rows, long Score);
 
+/// <summary>A place of the event's ranking: its number, the player's name and score, and the player's id.</summary>
+sealed record LimitHeroRankWire(int Ranking, string Nickname, long Score, string ID);
+
 /// <summary>[box id, state] for every box: 0 still closed, 1 ready, 2 opened.</summary>
 sealed record LimitHeroBoxStateReply(JsonArray States);
+
+/// <summary>A box's state for the player: its id and whether it is still to reach, ready or opened.</summary>
+sealed record LimitHeroBoxStateRow(int ID, int State);
 
 /// <summary>The bag's totals of the box's items.</summary>
 sealed record LimitHeroRewardReply(JsonArray Totals);
@@ -126,13 +132,14 @@ sealed class LimitHeroRankHandler : Handler<LimitHeroEventArgs>
         for (var i = 0; i < best.Count; i++)
         {
             rows.Add(
-                new JsonObject
-                {
-                    ["Ranking"] = i + 1,
-                    ["Nickname"] = best[i].Nickname,
-                    ["Score"] = best[i].Score,
-                    ["ID"] = best[i].PlayerId.ToString(CultureInfo.InvariantCulture),
-                }
+                WireShape.Object(
+                    new LimitHeroRankWire(
+                        i + 1,
+                        best[i].Nickname,
+                        best[i].Score,
+                        best[i].PlayerId.ToString(CultureInfo.InvariantCulture)
+                    )
+                )
             );
         }
         return Reply.Of(new LimitHeroRankReply(rows, LimitHeroScores.Of(context.Db, context.PlayerId)));
@@ -154,7 +161,7 @@ sealed class LimitHeroBoxStateHandler : Handler<LimitHeroEventArgs>
         var states = new JsonArray();
         foreach (var box in LimitHeroEvent.Boxes)
         {
-            states.Add(new JsonArray(box.Id, LimitHeroBoxes.State(box, score, opened)));
+            states.Add(WireShape.Array(new LimitHeroBoxStateRow(box.Id, LimitHeroBoxes.State(box, score, opened))));
         }
         return Reply.Of(new LimitHeroBoxStateReply(states));
     }

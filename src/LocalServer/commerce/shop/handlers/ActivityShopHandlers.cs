@@ -35,7 +35,7 @@ static class ActivityStock
         + "_"
         + goods.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>[item, amount, tag, discount, limit, currency, price, bought today, VIP level].</summary>
+    /// <summary>The stock's goods rows, each an <see cref="ActivityGoodsRow"/>.</summary>
     public static JsonArray Rows(RequestContext context, ActivityShopDefinition shop, ShopStock stock)
     {
         var today = context.Today();
@@ -44,16 +44,18 @@ static class ActivityStock
         {
             var g = shop.Goods[slot.Goods];
             rows.Add(
-                new JsonArray(
-                    g.ItemId,
-                    g.Amount,
-                    g.State,
-                    g.Discount,
-                    g.DayLimit,
-                    g.CurrencyId,
-                    g.Price,
-                    today.Counter(BoughtKey(shop, slot.Goods)),
-                    g.NeedVip
+                WireShape.Array(
+                    new ActivityGoodsRow(
+                        g.ItemId,
+                        g.Amount,
+                        g.State,
+                        g.Discount,
+                        g.DayLimit,
+                        g.CurrencyId,
+                        g.Price,
+                        today.Counter(BoughtKey(shop, slot.Goods)),
+                        g.NeedVip
+                    )
                 )
             );
         }
@@ -342,6 +344,22 @@ sealed class ActivitySetBuyTimesHandler : Handler<ShopBuyArgs>
         );
     }
 }
+
+/// <summary>
+/// A goods row: the item and amount, its tag, discount and limit a day (0: none), the currency and price, the
+/// purchases today, and the VIP level it needs, which the client shows and this server enforces.
+/// </summary>
+sealed record ActivityGoodsRow(
+    int Item,
+    int Amount,
+    int State,
+    int Discount,
+    int TotalBuyTimes,
+    int Currency,
+    int Price,
+    long HasBuyTimes,
+    int NeedVip
+);
 
 /// <summary>The goods rows and when they last renewed by themselves.</summary>
 sealed record ActivityGoodsReply(JsonArray Goods, long RefreshedAt);

@@ -97,7 +97,7 @@ sealed class GiveItemHandler : GiftHandler<GiveItemArgs>
             null,
             context.Now
         );
-        var line = new JsonObject { ["ID"] = item.Id, ["Amount"] = args.Amount };
+        var line = WireShape.Object(new FriendGiftItemWire(item.Id, args.Amount, null));
         Friends.Log(context.Db, context.PlayerId, friend, GiftType.Item, GiftLogType.Give, line, context.Now);
         Friends.Log(context.Db, friend, context.PlayerId, GiftType.Item, GiftLogType.Get, line, context.Now);
         Deliver(context, rules, friend, id);
@@ -160,7 +160,7 @@ sealed class GiveArtifactHandler : GiftHandler<GiveArtifactArgs>
             stored.ToJsonString(),
             context.Now
         );
-        var line = new JsonObject { ["ID"] = copy.ArtifactId, ["Level"] = copy.Level };
+        var line = WireShape.Object(new FriendGiftItemWire(copy.ArtifactId, null, copy.Level));
         Friends.Log(context.Db, context.PlayerId, friend, GiftType.Artifact, GiftLogType.Give, line, context.Now);
         Friends.Log(context.Db, friend, context.PlayerId, GiftType.Artifact, GiftLogType.Get, line, context.Now);
         Deliver(context, rules, friend, id);
@@ -209,8 +209,8 @@ abstract class ClaimHandler : GiftHandler<GiftArgs>
         Friends.RemoveGift(context.Db, gift.Id);
         var line =
             Type == GiftType.Artifact
-                ? new JsonObject { ["ID"] = gift.ItemId, ["Level"] = LevelOf(gift) }
-                : new JsonObject { ["ID"] = gift.ItemId, ["Amount"] = gift.Amount };
+                ? WireShape.Object(new FriendGiftItemWire(gift.ItemId, null, LevelOf(gift)))
+                : WireShape.Object(new FriendGiftItemWire(gift.ItemId, gift.Amount, null));
         Friends.Log(context.Db, context.PlayerId, friend, Type, GiftLogType.IsGot, line, context.Now);
         return Claim(context, rules, gift, costLeft);
     }

@@ -77,15 +77,16 @@ sealed class GetSocialStateHandler : Handler<NoArgs>
             "SELECT tier_id FROM player_social_invite_reward WHERE player_id = @player ORDER BY tier_id",
             new { player = context.PlayerId }
         );
-        var state = new JsonObject
-        {
-            ["Like"] = liked,
-            ["InviteCode"] = code,
-            ["Invites"] = new JsonArray([
-                .. Invitations.InviteeLevels(context).Select(l => (JsonNode)new JsonObject { ["Level"] = l }),
-            ]),
-            ["InviteReward"] = new JsonArray([.. taken.Select(t => (JsonNode)t)]),
-        };
+        var state = WireShape.Object(
+            new SocialStateWire(
+                liked,
+                code,
+                new JsonArray([
+                    .. Invitations.InviteeLevels(context).Select(l => (JsonNode)WireShape.Object(new InviteeWire(l))),
+                ]),
+                new JsonArray([.. taken.Select(t => (JsonNode)t)])
+            )
+        );
         return Reply.Of(new SocialStateReply(state));
     }
 }
@@ -216,6 +217,12 @@ sealed class UseInviteCodeHandler : Handler<CodeArgs>
 
 /// <summary>"Social"/"GetState": {"Like", "InviteCode", "Invites", "InviteReward"}.</summary>
 sealed record SocialStateReply(JsonObject State);
+
+/// <summary>The player's social state: the page liked, the own code, the invitees and the invite tiers taken.</summary>
+sealed record SocialStateWire(bool Like, string InviteCode, JsonArray Invites, JsonArray InviteReward);
+
+/// <summary>A player who entered the own code: their level now.</summary>
+sealed record InviteeWire(long Level);
 
 /// <summary>"Social"/"GetShareReward": the shares paid today.</summary>
 sealed record ShareRewardReply(long SharedToday);
