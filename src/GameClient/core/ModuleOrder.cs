@@ -5,12 +5,21 @@ namespace GameClient;
 /// <summary>The find order, read from the <see cref="FindAfterAttribute"/> of every module of an assembly.</summary>
 public static class ModuleOrder
 {
-    /// <summary>The concrete module types of the assembly in the one order their declarations allow.</summary>
+    /// <summary>
+    /// The concrete module types of the assembly, less the <see cref="UnregisteredAttribute"/> ones, in the one order
+    /// their declarations allow.
+    /// </summary>
     /// <exception cref="InvalidOperationException">
     /// The declarations allow no order (a cycle, a module named that is not one) or more than one.
     /// </exception>
     public static IReadOnlyList<Type> Of(Assembly assembly) =>
-        Of(assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(ClientModule)) && !t.IsAbstract));
+        Of(
+            assembly
+                .GetTypes()
+                .Where(t =>
+                    t.IsSubclassOf(typeof(ClientModule)) && !t.IsAbstract && !t.IsDefined(typeof(UnregisteredAttribute))
+                )
+        );
 
     public static IReadOnlyList<Type> Of(IEnumerable<Type> types)
     {

@@ -1,7 +1,7 @@
 // What the arenas, the melee and the glory battles still owe the shared screens and modules, each with its place.
-// TODO(pvp): functions (tables/SystemFunc.csv) "PArena.BuyTicket", "PArena.ResetCD" and "BotArean.BuyTicket"
+// TODO(pvp): functions (tables/SystemFunc.csv) "PArena.BuyTicket" and "PArena.ResetCD"
 // TODO(pvp): settings (tables/Misc.csv) "PArena.PlayLimit", "PArena.PlayInterval", "PArena.BuyTicketGemCost",
-// "PArena.ResetCDGemCost", "Glory.*", "Melee.*", "EvilArena.BuyTicketGemCost"; per-day values "Glory_Played",
+// "PArena.ResetCDGemCost", "Glory.*", "Melee.*"; per-day values "Glory_Played",
 // "Glory_BuyTimes", "Melee_DeadHeros", "Melee_TotalScore"
 // TODO(pvp): AudioController.SetBKMusic on PinnacleArenaBattleResult: after the pause, Audio_Adventure_Win when isWin
 // of the pinnacle arena result board's instance is true, else Audio_Adventure_Fail
@@ -31,7 +31,6 @@
 // field buff near by (checkBuff, MeleeBuffManager.CurrentBuff), beside the arena's ArenaEnemyAI
 // TODO(pvp): battle mode Glory: GameModeGlory
 // TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
-// TODO(pvp): battle mode EvilArena: no mode named yet
 // TODO(pvp): module ModMelee: no login refresh of its own
 // TODO(pvp): module ModGlory: no login refresh of its own
-// TODO(pvp): module ModEvilArena: not in the find order; its accessor Client.EvilArena stays empty
+// The evil arena has no battle mode and its module is not registered, on purpose: the mode stays out of reach.

@@ -78,7 +78,9 @@ public sealed class ModuleOrderTests
     {
         var built = typeof(Client)
             .Assembly.GetTypes()
-            .Where(t => t.IsSubclassOf(typeof(ClientModule)) && !t.IsAbstract)
+            .Where(t =>
+                t.IsSubclassOf(typeof(ClientModule)) && !t.IsAbstract && !t.IsDefined(typeof(UnregisteredAttribute))
+            )
             .ToDictionary(t => t.Name);
         Assert.All(built.Keys, name => Assert.Contains(Modules, m => m.Module == name));
 

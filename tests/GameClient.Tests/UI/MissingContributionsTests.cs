@@ -59,7 +59,9 @@ public sealed partial class MissingContributionsTests
     {
         var lacking = Enum.GetValues<GameMode>()
             .Where(m =>
-                m != GameMode.None && Contributions.Of<global::Battle.IGameModeChoice>().All(c => c.Choose(m) is null)
+                // The evil arena is kept out of reach: it has no rules on purpose.
+                m is not (GameMode.None or GameMode.EvilArena)
+                && Contributions.Of<global::Battle.IGameModeChoice>().All(c => c.Choose(m) is null)
             );
         Assert.Equal(Keys<GameMode>("battle mode"), lacking.Order());
     }
