@@ -13,31 +13,9 @@ sealed class SetTeamHandler : Handler<SetTeamArgs>
 {
     protected override Reply Handle(RequestContext context, SetTeamArgs args)
     {
-        if (args.Slots.Count > CampaignTeams.Slots)
+        if (TeamSlots.Read(context, args.Slots, CampaignTeams.Slots, out var refusal) is not { } slots)
         {
-            return Reply.Fail(TeamErrors.TooManySlots);
-        }
-        var slots = new int?[CampaignTeams.Slots];
-        for (var i = 0; i < args.Slots.Count; i++)
-        {
-            var node = args.Slots[i];
-            if (node is null)
-            {
-                continue;
-            }
-            if (node is not JsonValue value || !value.TryGetValue<int>(out var id))
-            {
-                return Reply.Fail(GameErrors.BadArguments($"slot {i} is neither a hero id nor null"));
-            }
-            if (PlayerHeroes.Find(context, id) is null)
-            {
-                return Reply.Fail(HeroErrors.NotOwned);
-            }
-            if (slots.Contains(id))
-            {
-                return Reply.Fail(TeamErrors.HeroTwice);
-            }
-            slots[i] = id;
+            return refusal;
         }
         CampaignTeams.Set(context, slots);
         return Reply.Ok();

@@ -57,31 +57,9 @@ sealed class SetArenaTeamHandler : Handler<SetArenaTeamArgs>
         {
             return Reply.Fail(ArenaErrors.Locked);
         }
-        if (args.Slots.Count > ArenaLadder.TeamSlots)
+        if (TeamSlots.Read(context, args.Slots, ArenaLadder.TeamSlots, out var refusal) is not { } slots)
         {
-            return Reply.Fail(TeamErrors.TooManySlots);
-        }
-        var slots = new int?[ArenaLadder.TeamSlots];
-        for (var i = 0; i < args.Slots.Count; i++)
-        {
-            var node = args.Slots[i];
-            if (node is null)
-            {
-                continue;
-            }
-            if (node is not JsonValue value || !value.TryGetValue<int>(out var id))
-            {
-                return Reply.Fail(GameErrors.BadArguments($"slot {i} is neither a hero id nor null"));
-            }
-            if (PlayerHeroes.Find(context, id) is null)
-            {
-                return Reply.Fail(HeroErrors.NotOwned);
-            }
-            if (slots.Contains(id))
-            {
-                return Reply.Fail(TeamErrors.HeroTwice);
-            }
-            slots[i] = id;
+            return refusal;
         }
         if (args.ComboSkill is { } combo && combo != ArenaLadder.ComboOf(context.Tables, slots))
         {

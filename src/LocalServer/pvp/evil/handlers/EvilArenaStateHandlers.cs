@@ -81,31 +81,9 @@ sealed class SetEvilArenaTeamHandler : Handler<SetEvilArenaTeamArgs>
 {
     protected override Reply Handle(RequestContext context, SetEvilArenaTeamArgs args)
     {
-        if (args.Slots.Count > EvilArenaHill.TeamSlots)
+        if (TeamSlots.Read(context, args.Slots, EvilArenaHill.TeamSlots, out var refusal) is not { } slots)
         {
-            return Reply.Fail(TeamErrors.TooManySlots);
-        }
-        var slots = new int?[EvilArenaHill.TeamSlots];
-        for (var i = 0; i < args.Slots.Count; i++)
-        {
-            var node = args.Slots[i];
-            if (node is null)
-            {
-                continue;
-            }
-            if (node is not JsonValue value || !value.TryGetValue<int>(out var id))
-            {
-                return Reply.Fail(GameErrors.BadArguments($"slot {i} is neither a hero id nor null"));
-            }
-            if (PlayerHeroes.Find(context, id) is null)
-            {
-                return Reply.Fail(HeroErrors.NotOwned);
-            }
-            if (slots.Contains(id))
-            {
-                return Reply.Fail(TeamErrors.HeroTwice);
-            }
-            slots[i] = id;
+            return refusal;
         }
         int? combo = null;
         if (args.ComboSkill.Length > 0)
