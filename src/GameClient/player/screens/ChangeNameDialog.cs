@@ -160,16 +160,9 @@ public sealed class ChangeNameDialog : Component
         var name = InputText;
         var limit = UIInputRegex.NickNameLimit;
         var price = me.RenameGemCost;
-        var priceText = price.ToString(CultureInfo.CurrentCulture);
-        // The game's texts give the limit's and the price's sentences as pieces around the number, not as
-        // sentences with a place for it.
         if (name.Length > limit)
         {
-            Tip(
-                Translator.Localize("UI_CHANGENAMEDIALOG_CHANGENAMEBUTTON")
-                    + limit.ToString(CultureInfo.CurrentCulture)
-                    + Translator.Localize("UI_GUILDCREATEBOARD_CREATEGUILDBUTTON_1")
-            );
+            Tip(Sentence("UI_CHANGENAMEDIALOG_CHANGENAMEBUTTON", limit));
             return;
         }
         if (IsFiltered(name))
@@ -182,9 +175,7 @@ public sealed class ChangeNameDialog : Component
         {
             dialogs?.ShowDialog(
                 DialogType.Notice,
-                Translator.Localize("UI_CHANGENAMEDIALOG_CHANGENAMEBUTTON_1")
-                    + priceText
-                    + Translator.Localize("UI_GUILDMANAGEDIALOG_APPLYMASTER_3"),
+                Sentence("UI_CHANGENAMEDIALOG_CHANGENAMEBUTTON_1", price),
                 () =>
                 {
                     DialogRootController.instance?.CloseDialog();
@@ -224,9 +215,7 @@ public sealed class ChangeNameDialog : Component
         }
         dialogs?.ShowDialog(
             DialogType.Notice,
-            Translator.Localize("UI_CHANGENAMEDIALOG_CHANGENAMEBUTTON_1")
-                + priceText
-                + Translator.Localize("UI_CHANGENAMEDIALOG_CHANGENAMEBUTTON_4"),
+            Sentence("UI_CHANGENAMEDIALOG_CHANGENAMEBUTTON_4", price),
             () =>
             {
                 DialogRootController.instance?.CloseDialog();
@@ -268,6 +257,10 @@ public sealed class ChangeNameDialog : Component
     }
 
     static void Tip(string text) => DialogRootController.instance?.ShowTipDialog(text);
+
+    /// <summary>A whole sentence with the number in its place, so that a language may order its words.</summary>
+    static string Sentence(string key, long number) =>
+        string.Format(CultureInfo.CurrentCulture, Translator.Localize(key), number);
 }
 
 /// <summary>Opens the rename dialog.</summary>
