@@ -34,9 +34,14 @@ public sealed class WatchFilmDialog : Component
         {
             return;
         }
-        if (ad.NowReward is { } reward)
+        if (ad.NowReward is { } reward && Contain.Exists())
         {
-            Contain.OrNull()?.setData(reward.RewardList);
+            Contain.setData(reward.RewardList);
+            // A short row is centred: each missing cell moves it half a cell.
+            var shown = Math.Clamp(reward.RewardList.Count, 0, Contain.rowCount);
+            var position = Contain.Node.LocalPosition;
+            position.X = Contain.cellWidth * (1 - shown) * 0.5f;
+            Contain.Node.LocalPosition = position;
         }
         goEmptyReward.OrNull()?.SetActive(!ad.CanGetReward);
     }
