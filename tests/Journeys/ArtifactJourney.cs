@@ -88,7 +88,7 @@ public class ArtifactJourney
         journey.WaitFor(() =>
             DialogRootController.DialogGO[DialogName.ResetTalentNoticeDialog] is { ActiveInHierarchy: true }
         );
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var notice = DialogRootController.DialogGO[
             DialogName.ResetTalentNoticeDialog
         ]!.GetComponent<ResetTalentNoticeDialog>()!;
@@ -113,7 +113,7 @@ public class ArtifactJourney
         journey.WaitFor(() =>
             DialogRootController.DialogGO[DialogName.ArtifactChangeSkillDialog] is { ActiveInHierarchy: true }
         );
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var change = DialogRootController.DialogGO[
             DialogName.ArtifactChangeSkillDialog
         ]!.GetComponent<ArtifactChangeSkillDialog>()!;
@@ -173,7 +173,7 @@ public class ArtifactJourney
         journey.WaitFor(() =>
             DialogRootController.DialogGO[DialogName.ArtifactDetailsDialog] is { ActiveInHierarchy: true }
         );
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var details = DialogRootController.DialogGO[
             DialogName.ArtifactDetailsDialog
         ]!.GetComponent<ArtifactDetailsDialog>()!;
@@ -184,12 +184,12 @@ public class ArtifactJourney
 
         // The rule page, named after the function.
         DialogRootController.instance.CloseDialog();
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/rule")!);
         journey.WaitFor(() =>
             DialogRootController.DialogGO[DialogName.ArtifactRuleDialog] is { ActiveInHierarchy: true }
         );
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var rule = DialogRootController.DialogGO[DialogName.ArtifactRuleDialog]!.GetComponent<ArtifactRuleDialog>()!;
         Assert.Equal("Artifacts: how they work", rule.txtTitle!.Text);
         journey.Shot("ArtifactRuleDialog");
@@ -197,13 +197,13 @@ public class ArtifactJourney
 
         // A copy that was fed away is no longer shown: the board falls back to the main artifact.
         DialogRootController.instance.CloseDialog();
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         board.UpdateInfo(eaten);
         Assert.Same(Client.Me.Artifact, board.CurrentArtifact);
 
         // The profile shows the main artifact beside the portrait; holding it shows its tip, letting go closes it.
         DialogRootController.instance.ShowDialog(DialogType.PlayerInfo, false);
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         var worn = DialogRootController.DialogGO[DialogName.PlayerInfoDialog]!.FindDeep("artifact")!;
         Assert.True(worn.ActiveInHierarchy);
         Assert.Equal(Client.Me.Artifact!.Data.Name, worn.Find("labName")!.GetComponent<Label>()!.Text);
@@ -224,7 +224,7 @@ public class ArtifactJourney
         Assert.Equal(DialogType.PlayerInfo, nav.CurrentDialogType);
         journey.Shot("PlayerInfoDialog.artifact");
         DialogRootController.instance.CloseDialog();
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
 
         // An open slot without a talent draws blank and counts nothing toward the battle point.
         var copy = board.CurrentArtifact!;

@@ -48,7 +48,7 @@ public class ArtifactProgressJourney
         Assert.Equal("100/100", board.txtNowExp!.Text);
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/feed")!);
         journey.WaitFor(() => Dialog(DialogName.ArtifactBreachDialog) is { ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var breach = Dialog(DialogName.ArtifactBreachDialog)!.GetComponent<ArtifactBreachDialog>()!;
         Assert.Equal("Lv.1", breach.txtAfterLevel!.Text);
         Assert.Equal("100%", breach.txtProbability!.Text);
@@ -79,6 +79,7 @@ public class ArtifactProgressJourney
         var lifeBefore = (int)copy.Attr.Life;
         CommonDialogsJourney.Tap(journey, breach.Node.Find("window/body/breach")!);
         journey.WaitFor(() => Dialog(DialogName.ArtifactResultDialog) is { ActiveInHierarchy: true });
+        // The figures count up.
         journey.StepSeconds(1);
         Assert.False(breach.Node.ActiveInHierarchy);
         Assert.Equal(1, copy.Level.Level);
@@ -103,7 +104,7 @@ public class ArtifactProgressJourney
         Feed(journey, board, 4);
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/feed")!);
         journey.WaitFor(() => breach.Node.ActiveInHierarchy);
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         Assert.Equal("3/3", breach.txtUseTicket.Text);
         Assert.Equal("93%", breach.txtProbability.Text);
         CommonDialogsJourney.Tap(journey, low.Node);
@@ -125,14 +126,14 @@ public class ArtifactProgressJourney
         journey.StepSeconds(1);
         Assert.Equal("2/3", breach.txtUseTicket.Text);
         DialogRootController.instance!.CloseDialog();
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
 
         // Talent locks: one to start with, two after a plus, paid in gems at the lock price.
         var locks = Client.Me.TalentLock!.Amount;
         var gems = Client.Me.Gem!.Amount;
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/talents/locks/buy")!);
         journey.WaitFor(() => ArtifactBuyLockDialog.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var buy = ArtifactBuyLockDialog.instance!;
         var price = Client.Artifact!.LockPrice;
         Assert.Equal("1", buy.txtBuyAmount!.Text);
@@ -168,7 +169,7 @@ public class ArtifactProgressJourney
         JourneyRandom.SetNextRoll(RollFor(next, held));
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/reset")!);
         journey.WaitFor(() => Dialog(DialogName.ResetTalentNoticeDialog) is { ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         gems = Client.Me.Gem.Amount;
         CommonDialogsJourney.Tap(journey, Dialog(DialogName.ResetTalentNoticeDialog)!.Find("window/body/ok")!);
         journey.WaitFor(() => Client.Me.Gem.Amount < gems);
@@ -197,7 +198,7 @@ public class ArtifactProgressJourney
         var rolled = copy.Skills[0]!;
         CommonDialogsJourney.Tap(journey, pool.Node.Find("window/body/exchange")!);
         journey.WaitFor(() => Dialog(DialogName.DiscardedTalentNoticeDialog) is { ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var swap = Dialog(DialogName.DiscardedTalentNoticeDialog)!.GetComponent<DiscardedTalentNoticeDialog>()!;
         Assert.Equal(first.Skill.Data.Name, swap.discardedTalentName!.Text);
         Assert.Equal(rolled.Skill.Data.Name, swap.usingTalentName!.Text);
@@ -224,7 +225,7 @@ public class ArtifactProgressJourney
         journey.Step(2);
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/inherit")!);
         journey.WaitFor(() => Dialog(DialogName.ArtifactInheritDialog) is { ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var inherit = Dialog(DialogName.ArtifactInheritDialog)!.GetComponent<ArtifactInheritDialog>()!;
         Assert.Same(copy, inherit.Inherit_Artifact);
         Assert.Same(other, inherit.Inherit_Target);
@@ -268,7 +269,7 @@ public class ArtifactProgressJourney
         var copySkills = copy.Skills;
         CommonDialogsJourney.Tap(journey, inherit.Node.Find("window/body/inherit")!);
         journey.WaitFor(() => Dialog(DialogName.ArtifactInheritConfirmDialog) is { ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         journey.Shot("ArtifactInheritConfirmDialog");
         NoFindings(journey);
         CommonDialogsJourney.Tap(journey, Dialog(DialogName.ArtifactInheritConfirmDialog)!.Find("window/body/ok")!);
@@ -283,7 +284,7 @@ public class ArtifactProgressJourney
         // The rule page is a button of the inherit dialog.
         DialogRootController.instance.ShowDialog(DialogType.ArtifactInheritRule, false);
         journey.WaitFor(() => Dialog(DialogName.ArtifactInheritRuleDialog) is { ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         journey.Shot("ArtifactInheritRuleDialog");
         NoFindings(journey);
     }

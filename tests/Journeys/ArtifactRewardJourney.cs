@@ -52,7 +52,7 @@ public class ArtifactRewardJourney
                 UIInfo.ShowRewardItemInfoList = paid!;
                 DialogRootController.instance!.ShowDialog(DialogType.GetItem, false);
                 journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
-                journey.StepSeconds(1);
+                journey.StepUntilSettled();
                 var cells = GetItemDialog
                     .instance!.scrollContent!.getItemList()
                     .Cast<RewardListItem>()

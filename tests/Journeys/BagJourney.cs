@@ -25,6 +25,7 @@ public class BagJourney
         var bag = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "bag");
         CommonDialogsJourney.Tap(journey, bag.Node);
         journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
+        // The bag's cells fill in a few at a time.
         journey.StepSeconds(1.5);
         var board = PackageBoard.instance!;
         var listed = Client.Bag!.GetItems(ItemClass.All);
@@ -44,7 +45,7 @@ public class BagJourney
         Assert.Equal(ItemType.SweepTicket, ticket.ItemType);
         journey.Tap(board.getButton!);
         journey.WaitFor(() => DialogRootController.DialogGO[DialogName.GetPlaceDialog] is { ActiveInHierarchy: true });
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
         var place = DialogRootController.DialogGO[DialogName.GetPlaceDialog]!.GetComponent<GetPlaceDialog>()!;
         Assert.Equal(ticket.Name, place.itemName!.Text);
         Assert.Equal(
@@ -66,7 +67,7 @@ public class BagJourney
         Assert.Equal("Use", board.labGetButton!.Text);
         journey.Tap(board.getButton!);
         journey.WaitFor(() => UsePackageItemDialog.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var amounts = UsePackageItemDialog.instance!;
         var less = amounts.Node.Find("window/body/amount/less")!;
         journey.Tap(less);
@@ -81,7 +82,7 @@ public class BagJourney
 
         journey.Tap(amounts.Node.Find("window/butUse")!);
         journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var rewards = GetItemDialog.instance!;
         Assert.Equal(1, chest.Amount);
         Assert.Equal(gold + 1000, Client.Me.Gold.Amount);
@@ -139,7 +140,7 @@ public class BagJourney
         journey.Step(2);
         journey.Tap(board.getButton!);
         journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         Assert.Equal(0, chest.Amount);
         journey.Tap(rewards.Node.Find("window/butOK")!);
         journey.StepSeconds(1);
@@ -199,6 +200,7 @@ public class BagJourney
         UIInfo.ShowItemInfo = entry;
         MenuRootController.instance!.ShowMenu(MenuType.Package, true, 1);
         journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
+        // The bag's cells fill in a few at a time.
         journey.StepSeconds(1.5);
         var board = PackageBoard.instance!;
         Assert.Same(entry, UIInfo.ShowItemInfo);
@@ -225,7 +227,7 @@ public class BagJourney
 
         journey.Tap(board.saleButton);
         journey.WaitFor(() => SellDialog.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var sell = SellDialog.instance!;
         var owned = entry.Amount;
         Assert.Equal(item.Name, sell.labName!.Text);
@@ -277,13 +279,14 @@ public class BagJourney
         UIInfo.ShowItemInfo = chest;
         MenuRootController.instance!.ShowMenu(MenuType.Package, true, 1);
         journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
+        // The bag's cells fill in a few at a time.
         journey.StepSeconds(1.5);
         var board = PackageBoard.instance!;
         Assert.Same(chest, UIInfo.ShowItemInfo);
 
         journey.Tap(board.getButton!);
         journey.WaitFor(() => UsePackageItemDialog.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         Assert.Equal(1, UsePackageItemDialog.instance!.chipAmount);
         journey.Tap(UsePackageItemDialog.instance.Node.Find("window/butUse")!);
 
@@ -321,7 +324,7 @@ public class BagJourney
         UIInfo.ShowSellGoldItemList = vouchers;
         DialogRootController.instance!.ShowDialog(DialogType.SellGoldItem, false);
         journey.WaitFor(() => SellGoldItemDialog.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var dialog = SellGoldItemDialog.instance!;
         var row = Assert.Single(dialog.goList);
         Assert.Equal(System.Numerics.Vector3.Zero, row.LocalPosition);

@@ -135,7 +135,7 @@ public class BusinessJourney
         journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard/growUp")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         CloseAll(journey);
         Assert.False(TopRow.FindDeep("campaign")!.ActiveSelf);
 
@@ -261,12 +261,12 @@ public class BusinessJourney
     {
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/info/buttons/feed")!);
         journey.WaitFor(() => DialogNode(DialogName.ArtifactBreachDialog).ActiveInHierarchy);
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         JourneyRandom.SetNextRoll(roll);
         CommonDialogsJourney.Tap(journey, DialogNode(DialogName.ArtifactBreachDialog).Find("window/body/breach")!);
         var result = DialogNode(DialogName.ArtifactResultDialog);
         journey.WaitFor(() => result.ActiveInHierarchy);
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         CommonDialogsJourney.Tap(journey, result.Find("window/body/ok")!);
         journey.StepSeconds(1);
     }
@@ -372,7 +372,7 @@ public class BusinessJourney
                 first.StepUntilSettled();
                 MainUIController.Instance.MainBackButton();
                 first.WaitFor(() => MainUIController.Instance.CurrentMenuType == MenuType.Main);
-                first.StepSeconds(1.2);
+                first.StepUntilSettled();
                 var entry = TopRow.FindDeep("limitHeroPackage")!;
                 Assert.True(entry.ActiveSelf);
                 AboutLeft(Text(entry, "labRemainTime"), 86_400);

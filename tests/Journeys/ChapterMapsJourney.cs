@@ -22,7 +22,7 @@ public class ChapterMapsJourney
         journey.Step(2);
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var levels = AdventureBoard
             .instance!.Node.GetComponentsInChildren<GameLevelButton>()
             .Where(l => l.Node.ActiveInHierarchy)
@@ -56,7 +56,7 @@ public class ChapterMapsJourney
         journey.Step(2);
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var board = AdventureBoard.instance!;
         var shown = new HashSet<string>();
         foreach (var chapter in chapters.AsEnumerable().Reverse())

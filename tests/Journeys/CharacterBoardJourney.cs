@@ -30,7 +30,7 @@ public class CharacterBoardJourney
         UIInfo.ShowHeroDataList = me.GetAllHeros(0);
         MenuRootController.instance!.ShowMenu(MenuType.Character, false, 1);
         journey.WaitFor(() => CharacterBoard.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var s = CharacterBoard.instance!.state!;
         journey.Shot("CharacterBoard-NotSummoned");
         Assert.Equal("", s.labLv!.Text);
@@ -119,7 +119,7 @@ public class CharacterBoardJourney
         // The soul-stone bar tells where the hero's stones are found.
         Tap(journey, board.Node.GetComponentInChildren<CharacterSoulButton>()!.Node);
         journey.WaitFor(() => DialogRootController.DialogGO[DialogName.GetPlaceDialog] is { ActiveInHierarchy: true });
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
         var place = DialogRootController.DialogGO[DialogName.GetPlaceDialog]!.GetComponent<GetPlaceDialog>()!;
         Assert.Same(elda.Data!.SoulStone, place.data);
         Assert.Equal(elda.Data.Name, place.itemName!.Text);
@@ -170,7 +170,7 @@ public class CharacterBoardJourney
         Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
         journey.WaitFor(() => elda.RuneStones.All(s => s.Equiped) && nav.CurrentDialogType == DialogType.None);
         // The replies' waiting lock lifts a moment after the last one.
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         Assert.Empty(board.state.butRatingUp.preparedStones);
         journey.Shot("CharacterBoard-Equipped");
         Assert.Empty(journey.LabelFindings());

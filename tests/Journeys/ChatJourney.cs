@@ -62,7 +62,7 @@ public class ChatJourney
         // Back on the main menu the chat strip shows the line, still as typed, and opens the chat again.
         CommonDialogsJourney.Tap(journey, board.Node.FindDeep("back")!);
         journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         var strip = MenuRootController.instance!.Node.FindDeep("strip")!.GetComponent<ChatButtonBoard>()!;
         Assert.Contains("[c][21aef3]Me[-][/c]", strip.labText[0].Text);
         Assert.EndsWith(Corvane.Engine.UI.Text.Markup.Escape(PlayerText.Shorten(line, 36)), strip.labText[0].Text);
@@ -171,7 +171,7 @@ public class ChatJourney
         // A quick phrase fills the field, and the send button sends it.
         CommonDialogsJourney.Tap(journey, world.Node.FindDeep("phrases")!);
         journey.WaitFor(() => QuickWordsDialog.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         var phrases = QuickWordsDialog.instance!;
         journey.StepUntil(() => phrases.contentWords!.IsReady);
         journey.StepSeconds(FadeSeconds);
@@ -180,7 +180,7 @@ public class ChatJourney
         var phrase = phrases.contentWords!.getItemList().OfType<QuickWordsItem>().First(i => i.data is not null);
         CommonDialogsJourney.Tap(journey, phrase.txtWords!.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(phrase.data!.Words, world.inputChat!.Value);
         CommonDialogsJourney.Tap(journey, world.Node.FindDeep("send")!);
         journey.StepUntil(() =>
@@ -194,22 +194,22 @@ public class ChatJourney
         var peer = other.chatMsg.Player!;
         CommonDialogsJourney.Tap(journey, other.Node.FindDeep("other")!.FindDeep("icon")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         var card = DialogRootController.DialogGO[DialogName.ChatPlayerInfoDialog]!;
         Assert.Equal(peer.PlayerID, card.GetComponent<ChatPlayerInfoDialog>()!.info!.PlayerID);
         // The card reports the speaker once asked; the card stays open.
         CommonDialogsJourney.Tap(journey, card.FindDeep("report")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         journey.Shot("ChatPlayerInfoDialog.Report");
         Assert.Empty(journey.LabelFindings());
         CommonDialogsJourney.Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Thank you. The report has been sent.", LoadRootController.instance!.textTip!.labTipText!.Text);
         CommonDialogsJourney.Tap(journey, card.FindDeep("footer")!.FindDeep("chat")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         var personal = board.personal!;
         Assert.True(personal.IsActiveAndEnabled);
         Assert.Equal(peer.PlayerID, personal.nowSession!.Player.PlayerID);
@@ -287,7 +287,7 @@ public class ChatJourney
         var chat = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "chat");
         CommonDialogsJourney.Tap(journey, chat.Node);
         journey.WaitFor(() => ChatBoard.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         Assert.Equal(MenuType.Chat, MainUIController.Instance!.CurrentMenuType);
         return ChatBoard.instance!;
     }

@@ -202,6 +202,7 @@ public class FriendsJourney
             Assert.True(Client.Friend!.FriendMark);
             journey.Tap(row.sprGetGiftBut);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetGift);
+            // The list fills in a row at a time.
             journey.StepSeconds(1);
             var gifts = GetGiftDialog.instance!;
             var giftRow = Rows<GetGiftItem>(gifts.scrollContent!).Single();
@@ -445,7 +446,7 @@ public class FriendsJourney
         var button = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "friends");
         CommonDialogsJourney.Tap(journey, button.Node);
         journey.WaitFor(() => FriendBoard.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         return FriendBoard.instance!;
     }
 

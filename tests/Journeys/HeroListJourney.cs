@@ -105,7 +105,7 @@ public class HeroListJourney
         var hero = Client.Me.GetMyHero(8002)!;
         UIInfo.ShowHeroInfo = hero;
         DialogRootController.instance!.ShowDialog(DialogType.HeroInfoDetails, false);
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         var details = DialogRootController.instance.Node.GetComponentInChildren<HeroInfoDetailsDialog>()!;
         Assert.Same(hero, details.info);
         Assert.Equal("Elda Brightwick" + hero.GetIcon().RatingSuffix, details.heroIcon!.labName!.Text);
@@ -121,7 +121,7 @@ public class HeroListJourney
         UIInfo.ShowTipInfoPos = owned.Node;
         UIInfo.ShowTipEnemyDef = new GameClient.EnemyDef(hero);
         DialogRootController.instance.ShowDialog(DialogType.HeroInfoTip, false);
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         var tip = DialogRootController.instance.Node.GetComponentInChildren<HeroInfoTipDialog>()!;
         Assert.Equal("Lv." + hero.Level.Level, tip.labLevel!.Text);
         Assert.False(tip.isBoss!.ActiveSelf);
@@ -129,7 +129,7 @@ public class HeroListJourney
         journey.Shot("HeroInfoTipDialog");
         Assert.Empty(journey.LabelFindings());
         DialogRootController.instance.CloseDialog();
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
 
         // Two heroes gained at once open the stage once and show in turn: a duplicate as its soul stones first.
         var gorran = Client.Hero[8004]!;
@@ -162,7 +162,7 @@ public class HeroListJourney
         var tonicsBefore = tonic.Amount;
         UIInfo.ShowHeroInfo = fedFirst;
         DialogRootController.instance.ShowDialog(DialogType.CharacterLvUp, false);
-        journey.StepSeconds(FadeSeconds);
+        journey.StepUntilSettled();
         var levelDialog = CharacterLvUpDialog.instance!;
         var small = levelDialog.useExpPotion[0];
         Assert.Same(Client.Item![SmallTonic], small.data);
@@ -189,6 +189,7 @@ public class HeroListJourney
         UIInfo.ShowItemInfo = tonic;
         MenuRootController.instance!.ShowMenu(MenuType.Package, true, 1);
         journey.WaitFor(() => PackageBoard.instance is { Node.ActiveInHierarchy: true });
+        // The bag's cells fill in a few at a time.
         journey.StepSeconds(1.5);
         UIInfo.ShowItemInfo = tonic;
         PackageBoard.instance!.SetItemInfo(tonic);

@@ -410,7 +410,7 @@ public class MoneyJourney
                 Assert.True(Focused!.IsChildOf(purchase));
                 Remote(journey, Corvane.Engine.Input.Key.Escape);
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Diamond);
-                journey.StepSeconds(1);
+                journey.StepUntilSettled();
                 Assert.Equal(0, Client.Me!.MonthCard.RemainDays);
                 Assert.True(Focused!.IsChildOf(store));
 

@@ -392,7 +392,7 @@ public class OpeningJourney
     internal static void Name(Journey journey, string name)
     {
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var dialog = DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
         journey.Shot("opening.name");
         Assert.Empty(journey.LabelFindings());
@@ -400,7 +400,7 @@ public class OpeningJourney
         DialogRootController.instance!.CloseDialog();
         journey.StepSeconds(1.5);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         // Cancel says why the dialog stays, in a toast that covers none of its words.
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butNo")!);
         journey.StepSeconds(0.3);
@@ -452,7 +452,7 @@ public class OpeningJourney
         Assert.Empty(journey.LabelFindings());
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Tap the first level", WaitForHand(journey));
         // The chapter map's own hint marks the level; the hand shows only the line.
         Assert.True(AdventureBoard.instance!.tipObject is { ActiveInHierarchy: true });
@@ -465,12 +465,12 @@ public class OpeningJourney
         LayoutCheck.AssertNone(LayoutCheck.Covered(toast.sprBack!, [title]));
         journey.Tap(AdventureBoard.instance!.gameLevel[0].Node);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Start the battle", WaitForHand(journey));
         AssertFramed(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         if (Nav.CurrentMenuType == MenuType.FightPrepare)
         {
             Assert.Equal("Start the battle", WaitForHand(journey));
@@ -509,7 +509,7 @@ public class OpeningJourney
         journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Victory);
         var reveal = MenuRootController.instance!.Node.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
         journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.True(Client.Campaign!.Item(FirstLevel)!.ClearRank > 0);
         journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/" + way)!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
@@ -530,12 +530,12 @@ public class OpeningJourney
             // The second level, straight from the first one's victory: its win raises the heroes a level, a reward
             // and not the upgrade that the guide asks for back in the town.
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 10);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             var level = GameLevelInfoDialog.instance!.campaignInfo!;
             Assert.NotEqual(FirstLevel, level.MapID);
             journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             if (Nav.CurrentMenuType == MenuType.FightPrepare)
             {
                 journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
@@ -555,15 +555,15 @@ public class OpeningJourney
                     continue;
                 }
                 Assert.True(shown < 8, type + " keeps opening");
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
                 var names = DialogRootController.instance!.Dialogs!.Single(c => c.type == type).dialogItems;
                 var dialog = names
                     .Select(n => DialogRootController.DialogGO.GetValueOrDefault(n))
                     .Last(n => n is not null)!;
                 journey.Tap(dialog.FindDeep("close")!);
-                journey.StepSeconds(EffectSeconds);
+                journey.StepUntilSettled();
             }
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.True(brannoc.Level.Level > before, "the second level's win raises Brannoc a level");
             journey.Tap(MenuRootController.instance!.Node.Find("VictoryBoard/ways/main")!);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
@@ -583,12 +583,12 @@ public class OpeningJourney
         // The back key's question stands over the speech box with its dim; answered, the box is back and holds.
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => TipRootController.instance!.IsShowTip(TipType.Notice));
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Null(Overlay("StoryLeftDialog"));
         Assert.False(HelpRootController.instance!.IsShowing());
         journey.Shot("opening.leave");
         CommonDialogsJourney.Tap(journey, TipRootController.instance!.Node.FindDeep("butNO")!);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.StartsWith("The crossing is ours", WaitForStory(journey));
         Assert.True(HelpRootController.instance!.IsShowing());
         Continue(journey);
@@ -597,7 +597,7 @@ public class OpeningJourney
         var heroes = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes");
         CommonDialogsJourney.Tap(journey, heroes.Node);
         journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Equal("Pick a hero and make them stronger", WaitForHand(journey));
         journey.StepSeconds(EffectSeconds);
         // The hand stands on a hero the player has: a tap on one still to summon would spend gold on it.
@@ -612,7 +612,7 @@ public class OpeningJourney
         // A tonic fed from the hero's level dialog is the first upgrade.
         UIInfo.ShowHeroInfo = Client.Me!.GetMyHero(8001)!;
         DialogRootController.instance!.ShowDialog(DialogType.CharacterLvUp, false);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         // The list's line stands down under the dialog, which it would cover.
         Assert.False(HelpRootController.instance!.IsShowing());
         var levelDialog = CharacterLvUpDialog.instance!;
@@ -738,16 +738,16 @@ public class OpeningJourney
             var hud = ((Component)GameModeBase.gameUIInterface!).Node;
             journey.Tap(hud.Find("hud/pause")!);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             // The pause and its dim stand over the hand, which comes back with the battle.
             Assert.Null(Overlay("HelpFingerTip"));
             var pause = DialogRootController.DialogGO[DialogName.PauseDialog]!;
             CommonDialogsJourney.Tap(journey, pause.FindDeep("resume")!);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
             journey.Tap(hud.Find("hud/pause")!);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             CommonDialogsJourney.Tap(journey, pause.FindDeep("main")!);
             journey.WaitFor(() => GameManager.ins is null && BackGroundMovement.instance is not null);
 
@@ -800,14 +800,14 @@ public class OpeningJourney
             }
             journey.Tap(point);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Null(Overlay("HelpFingerTip"));
             journey.Tap(AdventureBoard.instance!.gameLevel[0].Node);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             if (Nav.CurrentMenuType == MenuType.FightPrepare)
             {
                 journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);

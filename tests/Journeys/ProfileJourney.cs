@@ -45,13 +45,20 @@ public class ProfileJourney
         // Back on the profile, it shows the new name.
         Assert.Equal("Ada", profile.FindDeep("icon")!.Find("labName")!.GetComponent<Label>()!.Text);
 
-        // A later name costs gems, and asks first.
+        // A later name costs gems, and asks first; a name over the limit is refused with the limit in its sentence.
         rename = OpenRename(journey, profile);
+        input.Value = "Adalbertina the Boldest";
+        CommonDialogsJourney.Tap(journey, rename.FindDeep("butOk")!);
+        var refusal = LoadRootController.instance!.textTip!;
+        journey.StepUntil(() => refusal.Node.ActiveInHierarchy);
+        Assert.Equal("A name may have at most 18 characters.", refusal.labTipText!.Text);
+        Assert.Equal(DialogType.ChangeName, nav.CurrentDialogType);
         input.Value = "Ada the Bold";
         CommonDialogsJourney.Tap(journey, rename.FindDeep("butOk")!);
         journey.StepUntilSettled();
         Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
         var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
+        Assert.Equal("Renaming costs 100 gems. Rename now?", notice.FindDeep("labText")!.GetComponent<Label>()!.Text);
         journey.Shot("ChangeNameDialog-Price");
         CommonDialogsJourney.Tap(journey, notice.FindDeep("butOK")!);
         journey.WaitFor(() => me.Nickname == "Ada the Bold" && nav.CurrentDialogType == DialogType.PlayerInfo);

@@ -152,7 +152,7 @@ public class RankingJourney
         UIInfo.ShowUIRankingType = UIRankingType.Artifact;
         MenuRootController.instance!.ShowMenu(MenuType.Adventure, true, 1);
         journey.WaitFor(() => AdventureBoard.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         journey.Shot("AdventureBoard.ranking");
         journey.Tap(AdventureBoard.instance!.Node.FindDeep("ranking")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Ranking);

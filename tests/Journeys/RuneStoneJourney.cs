@@ -62,7 +62,7 @@ public class RuneStoneJourney
 
         // A slot whose stone is in the bag: the info panel alone, with the wear button lit.
         DialogRootController.instance.ShowDialog(DialogType.Equipment, slot, null);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         var dialog = DialogRootController.DialogGO[DialogName.EquipmentDialog]!;
         Assert.Equal(stone.Name, Text(dialog, "labName"));
         Assert.Equal("Wear", Text(dialog, "label", "butLeft"));
@@ -93,7 +93,7 @@ public class RuneStoneJourney
 
         // Worn: its enchant stars and the enchant button.
         DialogRootController.instance.ShowDialog(DialogType.Equipment, slot, null);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         Assert.Equal("Enchant +", Text(dialog, "label", "butLeft"));
         Assert.True(dialog.FindDeep("stars")!.ActiveSelf);
         journey.Shot("EquipmentDialog-Worn");
@@ -110,7 +110,7 @@ public class RuneStoneJourney
         UIInfo.ShowEnchantHeroInfo = elda;
         UIInfo.ShowEnchantEquipmentInfo = slot;
         MenuRootController.instance!.ShowMenu(MenuType.Enchant, false, 1);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         var board = EnchantBoard.instance!;
         var mats = EnchantItemList.instance!;
         Assert.Equal(slot.Index, board.EquipmentIndex);
@@ -169,14 +169,14 @@ public class RuneStoneJourney
         journey.Shot("EnchantBoard-OtherHero");
         NoFindings(journey);
         MenuRootController.instance.ShowMenu(MenuType.Main, false, 1);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // A better stone from the bag: its recipe needs the first stone and shards; a tap on the shards goes one
         // level down the path, where they come from; back, then a quick fuse makes it.
         var rough = Client.Item![RoughHeart]!;
         Assert.Equal(0, rough.NowAmount);
         DialogRootController.instance.ShowDialog(DialogType.Equipment, null, rough);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         Assert.Equal("Fuse", Text(dialog, "label", "butLeft"));
         journey.Tap(dialog.FindDeep("butLeft")!);
         journey.Step(2);
@@ -210,13 +210,13 @@ public class RuneStoneJourney
         Assert.Equal(gold - rough.FusionGoldCost, me.Gold.Amount);
         Assert.Equal("[c][4D3325][00680F]20[-]/10[-]", Text(dialog, "labNowAcount", "mat1"));
         DialogRootController.instance.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
 
         // Shards from the bag fuse into their stone.
         var shards = Client.Bag![HeartShard]!;
         UIInfo.ShowItemInfo = shards;
         DialogRootController.instance.ShowDialog(DialogType.FragFuse, false);
-        journey.StepSeconds(EffectSeconds * 2);
+        journey.StepUntilSettled();
         var frag = DialogRootController.DialogGO[DialogName.FragFuseDialog]!;
         Assert.Equal("20[-]/10", Text(frag, "labAmount"));
         Assert.False(frag.FindDeep("labNotice")!.ActiveSelf);
@@ -228,7 +228,7 @@ public class RuneStoneJourney
         journey.Step(2);
         Assert.Equal("10[-]/10", Text(frag, "labAmount"));
         DialogRootController.instance.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
     }
 
     [Fact]
@@ -297,7 +297,7 @@ public class RuneStoneJourney
         journey.StepSeconds(EffectSeconds * 2);
         Assert.Equal(DialogType.GetPlace, MainUIController.Instance!.CurrentDialogType);
         DialogRootController.instance!.CloseDialog();
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(panel.Node.FindDeep("butCancel")!);
         journey.Step(2);
         Assert.False(panel.Node.ActiveSelf);

@@ -143,13 +143,13 @@ public class UserCenterCodeJourney
         journey.Shot("UserCenterScanCodeDialog");
 
         DialogRootController.instance!.CloseDialog();
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
         UserCenterScanCodeDialog.Show("https://127.0.0.1/account/center?token=first");
         journey.StepSeconds(0.5);
         Assert.Same(first, code.Texture);
 
         DialogRootController.instance!.CloseDialog();
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
         UserCenterScanCodeDialog.Show("https://127.0.0.1/account/center?token=second");
         journey.StepSeconds(0.5);
         Assert.NotSame(first, code.Texture);

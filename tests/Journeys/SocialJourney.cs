@@ -123,7 +123,7 @@ public class SocialJourney
         UIInfo.ShowHeroDataList = me.GetAllHeros(0);
         MenuRootController.instance!.ShowMenu(MenuType.Character, false, 1);
         journey.WaitFor(() => CharacterBoard.instance is { Node.ActiveInHierarchy: true });
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         var board = CharacterBoard.instance!.Node;
         var share = board.FindDeep("share")!;
         var arrows = board.FindDeep("hero")!.Find("next")!;

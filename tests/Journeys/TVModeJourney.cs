@@ -79,7 +79,7 @@ public class TVModeJourney(ITestOutputHelper output)
         // Up from the bottom bar meets the top bar where the screen's width puts it; the options lie at its left end.
         Reach(journey, options, Key.Down, Key.Left, Key.Up, Key.Left);
         journey.Key(Key.Enter);
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Option, MainUIController.Instance.CurrentDialogType);
         var dialog = DialogRootController.DialogGO[DialogName.OptionDialog]!;
         Assert.True(Focused()!.IsChildOf(dialog), $"the focus is on {Focused()?.Path}");
@@ -91,18 +91,18 @@ public class TVModeJourney(ITestOutputHelper output)
         var feedback = dialog.FindDeep("rowFeedback")!.Find("button")!;
         Reach(journey, feedback, Key.Down, Key.Right, Key.Down);
         journey.Key(Key.Enter);
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.UserCenterScanCode, MainUIController.Instance.CurrentDialogType);
         var code = DialogRootController.DialogGO[DialogName.UserCenterScanCodeDialog]!;
         Assert.NotNull(code.FindDeep("code")!.GetComponent<Corvane.Engine.UI.TextureWidget>()!.Texture);
         Assert.StartsWith("http", code.GetComponent<UserCenterScanCodeDialog>()!.mCodeUrl, StringComparison.Ordinal);
         journey.Shot("TV-UserCenterScanCodeDialog");
         journey.Key(Key.Escape);
-        journey.StepSeconds(0.6);
-        Assert.Equal(DialogType.Option, MainUIController.Instance.CurrentDialogType);
+        journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.Option);
+        journey.StepUntilSettled();
         journey.Key(Key.Escape);
-        journey.StepSeconds(0.6);
-        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
+        journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
+        journey.StepUntilSettled();
         Assert.Equal(options.Path, Focused()?.Path);
 
         // From the function list's toggle down to the growth guide, into it and out of it by Escape. The focus is put on
@@ -111,11 +111,11 @@ public class TVModeJourney(ITestOutputHelper output)
         FocusableManager.Ins!.Focus(menu.FindDeep("toggle")!.GetComponent<FocusableItem>()!);
         Reach(journey, grow, Key.Down);
         journey.Key(Key.Enter);
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
         Assert.Equal(DialogType.Guide, MainUIController.Instance.CurrentDialogType);
         journey.Key(Key.Escape);
-        journey.StepSeconds(0.8);
-        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
+        journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
+        journey.StepUntilSettled();
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public class TVModeJourney(ITestOutputHelper output)
             // The back key pauses; the pause takes the focus from the hand, and the back key again goes on.
             journey.Key(Key.Escape);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             // On the way on, not on the way out.
             Assert.Equal(
                 DialogRootController.DialogGO[DialogName.PauseDialog]!.FindDeep("resume")!.Path,
@@ -177,7 +177,7 @@ public class TVModeJourney(ITestOutputHelper output)
             );
             journey.Shot("TV-opening.pause");
             journey.Key(Key.Escape);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal(DialogType.None, Nav.CurrentDialogType);
             AssertFocusOn(journey, "HelpFingerTip");
             journey.Key(Key.Enter);
@@ -220,17 +220,17 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.Shot("TV-opening.campaign");
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal("Press OK on the first level", OpeningJourney.WaitForHand(journey));
             journey.StepSeconds(0.2);
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal("Start the battle", OpeningJourney.WaitForHand(journey));
             journey.StepSeconds(0.2);
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             if (Nav.CurrentMenuType == MenuType.FightPrepare)
             {
                 Assert.Equal("Start the battle", OpeningJourney.WaitForHand(journey));
@@ -243,7 +243,7 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Victory);
             var reveal = Menus.Find("VictoryBoard")!.GetComponent<VictoryAnimation>()!;
             journey.StepUntil(() => reveal.currentIndex < 0, seconds: 12);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepSeconds(0.6);
             // The remote lands on the main way on, the next level, not on the damage button shown before it.
             Assert.Equal(Menus.Find("VictoryBoard/ways/next")!.Path, Focused()?.Path);
             KeyTo(journey, Menus.Find("VictoryBoard/ways/main")!);
@@ -265,7 +265,7 @@ public class TVModeJourney(ITestOutputHelper output)
             KeyTo(journey, TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes").Node);
             journey.Key(Key.Enter);
             journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             Assert.Equal("Pick a hero and make them stronger", OpeningJourney.WaitForHand(journey));
             journey.Shot("TV-opening.upgrade");
             // The hand shows only its line here: the focus is the list's to walk.
@@ -274,13 +274,13 @@ public class TVModeJourney(ITestOutputHelper output)
             KeyTo(journey, HeroListBoard.instance!.Node.FindDeep("8001")!);
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Character);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             // The "+" beside the level opens the level's dialog, where a tonic is fed.
             var board = Menus.Children.First(n => n.ActiveSelf && n.FindDeep("butLvUp") is not null);
             KeyTo(journey, board.FindDeep("butLvUp")!);
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.CharacterLvUp);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             // The dialog starts on a potion the player has.
             Assert.True(
                 Focused()?.GetComponent<ExpPotionButton>()?.data?.NowAmount > 0,
@@ -363,7 +363,7 @@ public class TVModeJourney(ITestOutputHelper output)
             KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Mail)!.Node);
             Assert.NotNull(OpeningJourney.Overlay("HelpFingerTip"));
             journey.Key(Key.Enter);
-            journey.StepSeconds(1);
+            journey.StepUntilSettled();
             Assert.True(
                 Nav.CurrentMenuType != MenuType.Main || Nav.CurrentDialogType != DialogType.None,
                 "the post office does not open"
@@ -412,8 +412,6 @@ public class TVModeJourney(ITestOutputHelper output)
         journey.Shot("TV-battle.skill");
     }
 
-    const double EffectSeconds = 0.6;
-
     /// <summary>A level of the chapter from the town or the last victory, with keys: the map, its dialog, the team,
     /// the battle (the team fights by itself, its skills cast with the remote) and the victory's way on.</summary>
     void PlayLevelByKeys(Journey journey, CampaignInfo level)
@@ -425,7 +423,7 @@ public class TVModeJourney(ITestOutputHelper output)
             Reach(journey, Menus.FindDeep("buttons")!.Find("campaign")!, Key.Down, Key.Left);
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure, seconds: 10);
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
         }
         if (Nav.CurrentMenuType == MenuType.Victory)
         {
@@ -442,14 +440,14 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.Key(Key.Enter);
         }
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 10);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         Assert.Same(level, GameLevelInfoDialog.instance!.campaignInfo);
         KeyTo(journey, GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.Key(Key.Enter);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
         if (Nav.CurrentMenuType == MenuType.FightPrepare)
         {
-            journey.StepSeconds(EffectSeconds);
+            journey.StepUntilSettled();
             KeyTo(journey, FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
             journey.Key(Key.Enter);
         }
@@ -553,7 +551,7 @@ public class TVModeJourney(ITestOutputHelper output)
     static void NameByKeys(Journey journey, string name)
     {
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         var dialog = DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
         var input = dialog.FindDeep("input")!;
         KeyTo(journey, input);

@@ -26,7 +26,7 @@ public class TeamEditorJourney
 
         GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
         var board = FightPrepareBoard.instance!;
-        journey.StepSeconds(1.5);
+        WaitSeated(journey, board);
         Assert.Equal(FightPrepareClass.Adventure, UIInfo.FightClass);
         Assert.Equal([Elda, Brannoc, Tamsin], board.teaminfo.GetIDList());
         Assert.True(board.goTeamSkill!.ActiveSelf);
@@ -108,7 +108,7 @@ public class TeamEditorJourney
         Assert.Empty(journey.LabelFindings());
         journey.Tap(question.Find("window/butOK")!);
         journey.WaitFor(() => Client.Campaign.Team.GetIDList()[2] is null);
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
         Assert.Equal([Tamsin, Brannoc, null], Client.Campaign.Team.GetIDList());
         Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
 
@@ -117,7 +117,7 @@ public class TeamEditorJourney
         {
             GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
             board = FightPrepareBoard.instance!;
-            journey.StepSeconds(1.5);
+            WaitSeated(journey, board);
             Assert.Equal([Tamsin, Brannoc, null], board.teaminfo.GetIDList());
         }
 
@@ -127,8 +127,18 @@ public class TeamEditorJourney
         journey.Tap(board.Node.Find("body/teamPanel/save")!);
         journey.WaitFor(() => Client.Campaign.Team.GetIDList()[2] == Elda);
         Assert.Equal([Tamsin, Brannoc, Elda], Client.Campaign.Team.GetIDList());
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
         journey.Shot("FightPrepareBoard.Saved");
+    }
+
+    // The board stands open once its list is filled and the team's icons have flown to their seats.
+    static void WaitSeated(Journey journey, FightPrepareBoard board)
+    {
+        journey.StepUntil(() =>
+            board.scrollContent is { IsReady: true }
+            && board.flyIcons.All(i => i is null || i.iconState == HeroIconFlyItem.Seated)
+        );
+        journey.StepUntilSettled();
     }
 
     static Node Slot(FightPrepareBoard board, int i) => board.Node.Find($"body/teamPanel/slots/slot{i}")!;

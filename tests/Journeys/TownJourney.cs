@@ -101,7 +101,7 @@ public class TownJourney
         journey.StepUntilSettled();
         journey.Tap(MailListDialog.instance!.Node.FindDeep("close")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
 
         // The forge is built and locked: the lock sound and its description, and nothing opens; its plate has the lock.
         town.SetPositionByTarget(EntranceType.Enchant, 0f, instant: true, null);
@@ -148,7 +148,7 @@ public class TownJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
         MenuRootController.instance!.BackMenu();
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
 
         // The bottom bar's campaign entry opens the chapter map as well; back is the town again. The chest entry is
         // greyed and only says that it is coming.
@@ -160,6 +160,7 @@ public class TownJourney
         Assert.Equal(2, MainUIController.Instance!.MainUIStack.Count);
         MenuRootController.instance!.BackMenu();
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
+        // The entry's press springs back.
         journey.StepSeconds(0.5);
         Assert.False(entry.GetComponent<Toggle>()!.Value);
         Assert.Equal(System.Numerics.Vector3.One, entry.LocalScale);
@@ -179,7 +180,7 @@ public class TownJourney
         Assert.False(street.Node.ActiveSelf);
         journey.Shot("Town.Dialog");
         DialogRootController.instance!.CloseDialog();
-        journey.StepSeconds(0.5);
+        journey.StepUntilSettled();
         Assert.False(town.menuBG.ActiveSelf);
         Assert.True(street.Node.ActiveSelf);
 

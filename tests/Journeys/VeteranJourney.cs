@@ -57,7 +57,7 @@ public class VeteranJourney
         journey.Step(2);
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepSeconds(1);
+        journey.StepUntilSettled();
         journey.Shot("AdventureBoard.Veteran");
         Assert.Empty(journey.LabelFindings());
         MainUIController.Instance!.BackTo(MenuType.Main, DialogType.None);
