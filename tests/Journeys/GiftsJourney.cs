@@ -343,7 +343,7 @@ public class GiftsJourney
         // The battle's clock runs out: lost on time.
         GameManager.ins!.AreaTime = 1f;
         journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Defeat);
-        journey.StepUntilSettled();
+        journey.StepSeconds(1);
     }
 
     /// <summary>Into the gem store and out again, onto the bare town.</summary>
@@ -363,7 +363,7 @@ public class GiftsJourney
             && !LoadingBar.IsShowing
             && MainUIController.Instance!.CurrentMenuType == MenuType.Main
         );
-        journey.StepUntilSettled();
+        journey.StepSeconds(1);
     }
 
     [Fact]

@@ -35,10 +35,17 @@ public class LimitHeroJourney
         Assert.True(advanced);
 
         // The event's way in stands among the offers of the top row.
-        var button = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("limitHeroButton")!;
+        var top = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;
+        var button = top.FindDeep("limitHeroButton")!;
         journey.StepUntil(() => button.ActiveSelf);
         journey.StepUntilSettled();
         journey.Shot("Town.LimitHero");
+        // On a narrow screen the way in is among the offers folded away under the row's toggle.
+        if (!button.ActiveInHierarchy && top.FindDeep("more") is { ActiveInHierarchy: true } more)
+        {
+            journey.Click(more);
+            journey.StepUntilSettled();
+        }
         journey.Click(button);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.LimitHero);
         var board = LimitHeroBoard.instance!;

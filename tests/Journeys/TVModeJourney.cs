@@ -111,11 +111,11 @@ public class TVModeJourney(ITestOutputHelper output)
         FocusableManager.Ins!.Focus(menu.FindDeep("toggle")!.GetComponent<FocusableItem>()!);
         Reach(journey, grow, Key.Down);
         journey.Key(Key.Enter);
-        journey.StepUntilSettled();
+        journey.StepSeconds(0.5);
         Assert.Equal(DialogType.Guide, MainUIController.Instance.CurrentDialogType);
         journey.Key(Key.Escape);
-        journey.StepUntil(() => MainUIController.Instance.CurrentDialogType == DialogType.None);
-        journey.StepUntilSettled();
+        journey.StepSeconds(0.8);
+        Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
     }
 
     [Fact]
@@ -265,7 +265,8 @@ public class TVModeJourney(ITestOutputHelper output)
             KeyTo(journey, TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes").Node);
             journey.Key(Key.Enter);
             journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
-            journey.StepUntilSettled();
+            // The list fills in a few cards at a time.
+            journey.StepSeconds(0.6);
             Assert.Equal("Pick a hero and make them stronger", OpeningJourney.WaitForHand(journey));
             journey.Shot("TV-opening.upgrade");
             // The hand shows only its line here: the focus is the list's to walk.
