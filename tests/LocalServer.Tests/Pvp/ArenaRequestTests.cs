@@ -49,6 +49,12 @@ public sealed class ArenaRequestTests
         Assert.Equal(Enumerable.Range(1, ladder.Count).Select(r => (long)r), ladder.Select(l => l.Rank));
     }
 
+    static int ExpOf(ServerFixture server, long player)
+    {
+        using var db = server.OpenSave();
+        return db.ExecuteScalar<int>("SELECT exp FROM player_profile WHERE player_id = @player", new { player });
+    }
+
     /// <summary>The player's heroes after <see cref="ArenaSetupHandler"/>.</summary>
     static List<int> HeroesOf(ServerFixture server, long player)
     {
@@ -136,6 +142,7 @@ public sealed class ArenaRequestTests
         var heroes = HeroesOf(server, PlayerOf(server, account));
         var team = new JsonArray(heroes[0], heroes[1], null);
         var me = (int)Values(await client.RequestAsync(2, "Arena", "GetArenaState"))[0]!;
+        var expBefore = ExpOf(server, PlayerOf(server, account));
 
         // A result without a start, or against another opponent, is refused.
         var (enemy, rank) = await BetterOpponentAsync(client, 3);
@@ -149,6 +156,10 @@ public sealed class ArenaRequestTests
             [ArenaTables.Coin, ArenaTables.WinCoin, Gold, ArenaTables.WinGold],
             win[3]!.AsArray().SelectMany(p => p!.AsArray().Select(n => (int)n!))
         );
+        // The player's experience comes as the level's row, which the result board counts up from.
+        var level = win[4]!.AsArray().Select(r => r!.AsArray()).Single(r => (int)r[0]! == ArenaTables.Exp);
+        Assert.Equal(ArenaTables.WinExp, (int)level[1]! - expBefore);
+        Assert.Equal(5, level.Count);
         AssertPermutation(server);
         Assert.Contains((PlayerOf(server, account), (long)rank), Ladder(server));
         // The same result again is not counted twice.
