@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
 using Dapper;
@@ -130,6 +131,47 @@ public sealed class ArenaRequestTests
         var enemies = Values(await client.RequestAsync(id, "Arena", "RefreshEnemy"))[0]!.AsArray();
         var best = enemies.Select(e => e!.AsObject()).OrderBy(e => (int)e["Ranking"]!).First();
         return ((string)best["ID"]!, (int)best["Ranking"]!);
+    }
+
+    [Fact]
+    public async Task An_opponent_with_a_main_artifact_brings_it_to_the_fight_and_one_without_brings_none()
+    {
+        await using var server = await StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        await using var client = await EnterAsync(server, account);
+        Values(await client.RequestAsync(1, "Test", "ArenaSetup", [0]));
+        Values(await client.RequestAsync(2, "Arena", "GetArenaState"));
+        const int Artifact = 7001;
+        const int MainSkill = 70011;
+        Values(await client.RequestAsync(3, "Test", "ArenaArmWorld", [Artifact, MainSkill]));
+        var seen = (Armed: 0, Bare: 0);
+        for (var i = 0; i < 10 && (seen.Armed == 0 || seen.Bare == 0); i++)
+        {
+            foreach (var enemy in Values(await client.RequestAsync(10 + i, "Arena", "RefreshEnemy"))[0]!.AsArray())
+            {
+                var artifact = enemy!["Artifact"];
+                if (long.Parse((string)enemy["ID"]!, CultureInfo.InvariantCulture) % 2 == 0)
+                {
+                    Assert.NotNull(artifact);
+                    Assert.Equal(
+                        (Artifact, 2, 3, MainSkill),
+                        (
+                            (int)artifact!["ID"]!,
+                            (int)artifact["Index"]!,
+                            (int)artifact["Level"]!,
+                            (int)artifact["MainSkill"]!
+                        )
+                    );
+                    seen.Armed++;
+                }
+                else
+                {
+                    Assert.Null(artifact);
+                    seen.Bare++;
+                }
+            }
+        }
+        Assert.True(seen.Armed > 0 && seen.Bare > 0, $"offers met {seen.Armed} armed and {seen.Bare} bare opponents");
     }
 
     [Fact]
