@@ -1,7 +1,6 @@
 // What the trials, the conquest, the mines, the mercenaries and the world boss still owe the shared screens and
 // modules, each with its place.
-// TODO(pve): the function (tables/SystemFunc.csv) "WorldBoss.AutoRevive"
-// TODO(pve): settings (tables/Misc.csv) "WorldBoss.*", "Boss.RoomPlayer", "Mine.*" (RequireLevelMin_ and
+// TODO(pve): settings (tables/Misc.csv) "Boss.RoomPlayer", "Mine.*" (RequireLevelMin_ and
 // RequireLevelMax_ + n), "Conquest.HeroRequireLevel", "Mercenary.TipLimit", "Mercenary.TipTime"; per-day values
 // "Trial_" + id + "_Played"
 // TODO(pve): RewardListItem.RefreshData: a boss reward line (BossRewardItem) counts
@@ -33,7 +32,6 @@
 // TODO(pve): battle mode Conquest: GameModeConquest
 // TODO(pve): red dot Menu Mercenary: the mercenary module's NotifyMark
 // TODO(pve): module ModTrial: no login refresh of its own
-// TODO(pve): module ModWorldBoss: on ModBoss
 // TODO(pve): module ModConquest: no login refresh of its own
 // TODO(pve): module ModMercenary: login refresh: RefreshInfo, "Mercenary"/"GetState"
 // TODO(pve): module ModMine: no login refresh of its own
