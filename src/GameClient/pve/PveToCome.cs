@@ -26,9 +26,6 @@
 // TODO(pve): team mode Mine: ModMine's team; saving sets it and starts the level
 // TODO(pve): team mode MineDefence: ModMine's team; the advice names the mine function between
 // "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and "UI_FIGHTPREPAREBOARD_SAVETEAM_7"
-// TODO(pve): battle mode WorldBoss: GameModeFakeWorldBoss with its role part FakeWorldBoss, also for GuildBoss;
-// TestGameLoader enters it with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)
-// TODO(pve): battle mode GuildBoss: GameModeFakeWorldBoss
 // TODO(pve): battle mode Conquest: GameModeConquest
 // TODO(pve): red dot Menu Mercenary: the mercenary module's NotifyMark
 // TODO(pve): module ModTrial: no login refresh of its own
