@@ -297,7 +297,10 @@ public class EvilArenaJourney
         Assert.Equal(gems, Client.Me.Gem.Amount);
         journey.Shot("EvilArenaBuyLife");
         Assert.Empty(journey.LabelFindings());
-        node.SetActive(false);
+        // Gone with the battle, it leaves the battle's screen calls to no one.
+        node.Destroy();
+        journey.Step();
+        Assert.Null(Battle.GameModeBase.gameUIInterface);
     }
 
     static void AssertBagAsStored(MeInfo? me) =>
