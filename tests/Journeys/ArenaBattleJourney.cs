@@ -329,6 +329,65 @@ public class ArenaBattleJourney
         Assert.Equal(MenuType.Main, nav.CurrentMenuType);
     }
 
+    /// <summary>
+    /// In television mode a loss: the remote moves over the defeat board's ways, which never stop on the hidden
+    /// retry, and the way back, which names the arena, leaves the battle.
+    /// </summary>
+    [Fact]
+    public void A_loss_by_the_remote_takes_the_way_back()
+    {
+        using var journey = Veteran(out _, tv: true);
+        try
+        {
+            var enemy = ArenaRoad.Opponent(journey, strongest: true);
+            ArenaRoad.Start(journey, ArenaRoad.Team([.. ArenaRoad.Weakest(3)]), enemy);
+            ArenaRoad.Begun(journey);
+            var manager = GameManager.ins!;
+            foreach (var e in GameModeArena.Ins!.enemies)
+            {
+                e.characterHealth!.HPMax *= 1000f;
+                e.characterHealth.SetHPSafe(e.characterHealth.HPMax);
+            }
+            foreach (var hero in Hero.heros)
+            {
+                hero!.characterHealth!.HPMax = 1f;
+                hero.characterHealth.SetHPSafe(1f);
+            }
+            journey.StepUntil(() => manager.gameIsOver, seconds: 60);
+            var nav = MainUIController.Instance!;
+            journey.StepUntil(() => nav.CurrentMenuType == MenuType.Defeat, seconds: 5);
+            journey.StepSeconds(1.5);
+            var defeat = Board("DefeatBoard");
+            var map = defeat.FindDeep("map")!;
+            var retry = defeat.FindDeep("retry")!;
+            Node? Focused() => FocusableManager.Ins!.CurrentFocusableItem?.Node;
+            journey.StepUntil(() => Focused() is not null, seconds: 5);
+            // Left and right along the row, up and down between the rows: never the hidden retry.
+            foreach (var key in new[] { Key.Left, Key.Left, Key.Right, Key.Down, Key.Up, Key.Left })
+            {
+                journey.Key(key);
+                journey.StepSeconds(0.2);
+                Assert.NotSame(retry, Focused());
+            }
+            for (var i = 0; i < 6 && Focused() != map; i++)
+            {
+                journey.Key(Focused()!.LocalPosition.X > map.LocalPosition.X ? Key.Left : Key.Right);
+                journey.StepSeconds(0.2);
+            }
+            Assert.Same(map, Focused());
+            Assert.Equal("Back to the Arena", map.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+            journey.Shot("TV-arena.defeat");
+            journey.Key(Key.Enter);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+            // This fight was started from the town, where the way back returns.
+            Assert.Equal(MenuType.Main, nav.CurrentMenuType);
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
+    }
+
     /// <summary>In television mode the remote alone: a skill cast by the confirm key, and the way back from the board.</summary>
     [Fact]
     public void The_remote_alone_casts_a_skill_and_leaves_the_result_board()
