@@ -37,6 +37,8 @@ public class WorldBossRoomJourney
         // One hero of the player's at a time.
         Assert.Single(Hero.heros, h => h.Exists());
 
+        journey.StepSeconds(6);
+        journey.Shot("WorldBossPlayBoard");
         var sent = new List<double>();
         var seen = new HashSet<string>(mode.OtherPlayer.Keys);
         var left = new HashSet<string>();
@@ -68,6 +70,82 @@ public class WorldBossRoomJourney
         Assert.True(mode.Boss.characterHealth!.isAlive);
         Assert.True(mine.TotalDamage() > field.MyDamage - 1);
         Assert.True(mode.Boss.DamageInfo.T < floorAtStart || mode.Boss.DamageInfo.Floor > 1);
-        journey.Shot("WorldBossPlayBoard");
+        journey.Shot("worldboss.room");
+    }
+
+    /// <summary>
+    /// An advanced account's heroes outlast the boss's blows for minutes: each of the player's heroes is made fragile
+    /// as it comes, once its god time is over, so that it falls by the boss's own blows.
+    /// </summary>
+    static void Fragile(FakeWorldBossPlayer mine)
+    {
+        if (
+            mine.CurrentHero?.characterHealth is { isAlive: true } health
+            && health.HP > 1f
+            && mine.CurrentHero.characterBuff?.buffImmunityPhysics is not { isAffect: true }
+        )
+        {
+            health.SetHPSafe(1f);
+        }
+    }
+
+    static void StepFragile(Journey journey, FakeWorldBossPlayer mine, Func<bool> until, double seconds)
+    {
+        for (var frame = 0; frame < seconds * 60 && !until(); frame++)
+        {
+            Fragile(mine);
+            journey.Step(1);
+        }
+        Assert.True(until(), "the room got there in time");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fallen_team_waits_for_its_revive_and_a_quick_double_click_buys_one_revive(bool tv)
+    {
+        using var journey = Veteran(tv);
+        var field = WorldBossRoomRoad.Start(journey, secondsLeft: 900, ArenaRoad.Weakest(2));
+        var mode = GameModeFakeWorldBoss.Ins!;
+        var mine = mode.MinePlayer!;
+        var board = WorldBossRoomRoad.Board;
+        var waiting = board.FindDeep("waiting")!;
+        var revive = board.FindDeep("revive")!;
+
+        // The first falls: the next hero comes after its wait, alone.
+        StepFragile(journey, mine, () => mine.state == FakeWorldBossPlayer.State.WaitHeroCD, 90);
+        journey.Step(2);
+        Assert.True(waiting.ActiveInHierarchy);
+        Assert.Matches(@"^Next hero in \d+ s$", waiting.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+        Assert.False(board.FindDeep("skills")!.ActiveSelf);
+        journey.StepUntil(() => mine.CurrentHero is not null, seconds: 10);
+        Assert.Equal(1, mine.CurrentHeroIndex);
+        Assert.False(waiting.ActiveInHierarchy);
+        Assert.True(board.FindDeep("skills")!.ActiveSelf);
+        Assert.Single(Hero.heros, h => h.Exists() && h!.characterHealth!.isAlive);
+
+        // The last falls: the run closes on the server and the revive panel counts the team's wait down.
+        StepFragile(journey, mine, () => mine.state == FakeWorldBossPlayer.State.WaitTeamCD, 90);
+        journey.StepUntilSettled();
+        Assert.True(revive.ActiveInHierarchy);
+        var time = revive.FindDeep("time")!.GetComponent<Corvane.Engine.UI.Label>()!;
+        var first = int.Parse(time.Text, System.Globalization.CultureInfo.InvariantCulture);
+        journey.StepSeconds(2);
+        Assert.True(int.Parse(time.Text, System.Globalization.CultureInfo.InvariantCulture) <= first - 2);
+        Assert.Equal(0, mine.DamageOnClient + mine.DamageOnBuffer);
+        journey.Shot(tv ? "worldboss.revive.tv" : "worldboss.revive");
+
+        // Two clicks in quick succession buy one revive: the panel goes, the heroes are back, charged once.
+        var gems = Client.Me!.Gem!.Amount;
+        var cost = field.GemReviveCost;
+        var buy = revive.FindDeep("buyButton")!;
+        journey.Click(buy);
+        journey.Click(buy);
+        journey.StepUntil(() => mine.state == FakeWorldBossPlayer.State.Playing && mine.CurrentHero is not null, 10);
+        journey.StepUntilSettled();
+        Assert.Equal(gems - cost, Client.Me.Gem.Amount);
+        Assert.Equal(1, field.GemReviveTimes);
+        Assert.False(revive.ActiveInHierarchy);
+        Assert.Equal(0, mine.CurrentHeroIndex);
     }
 }

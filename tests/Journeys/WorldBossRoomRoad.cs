@@ -26,7 +26,7 @@ static class WorldBossRoomRoad
             }
         );
         journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
+        Assert.True(advanced, $"the server moved its time by {seconds} s");
         // The client takes its offset from the next time stamp.
         Answered(journey, ok => Client.System!.SyncTime(ok));
     }
@@ -47,6 +47,12 @@ static class WorldBossRoomRoad
     {
         var boss = Client.WorldBoss!;
         var field = boss.GetCurrentField()!;
+        // Journeys of one run share the server's clock: a window too far gone for this one is passed by.
+        for (var tries = 0; tries < 3 && field.IsOpening && field.TimeBeforeClose < secondsLeft; tries++)
+        {
+            Advance(journey, field.TimeBeforeClose + 60);
+            field = boss.GetCurrentField()!;
+        }
         var toGo = field.IsOpening ? field.TimeBeforeClose : field.TimeBeforeOpen + (field.CloseTime - field.OpenTime);
         var before = Client.System!.TicksSiceWeek;
         Advance(journey, toGo - secondsLeft);
