@@ -139,8 +139,18 @@ public class WorldBossRoomJourney
         var gems = Client.Me!.Gem!.Amount;
         var cost = field.GemReviveCost;
         var buy = revive.FindDeep("buyButton")!;
-        journey.Click(buy);
-        journey.Click(buy);
+        if (tv)
+        {
+            // The remote's focus is on the purchase; the confirm key pressed twice in a row.
+            Assert.Same(buy, FocusableManager.Ins!.CurrentFocusableItem?.Node);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
+        }
+        else
+        {
+            journey.Click(buy);
+            journey.Click(buy);
+        }
         journey.StepUntil(() => mine.state == FakeWorldBossPlayer.State.Playing && mine.CurrentHero is not null, 10);
         journey.StepUntilSettled();
         Assert.Equal(gems - cost, Client.Me.Gem.Amount);
