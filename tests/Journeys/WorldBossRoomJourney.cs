@@ -32,6 +32,9 @@ public class WorldBossRoomJourney
         var mode = GameModeFakeWorldBoss.Ins!;
         var mine = mode.MinePlayer!;
         Assert.Equal(MenuType.WorldBossPlay, MainUIController.Instance!.CurrentMenuType);
+        // The board was made with the play menu, before the scene, and the room found it when it woke.
+        Assert.Same(WorldBossRoomRoad.Board.GetComponent<WorldBossPlayBoard>(), mode.uiInterface);
+        var bossAt = mode.Boss!.transform.Position;
         Assert.NotEmpty(mode.OtherPlayer);
         Assert.All(mode.OtherPlayer.Values, p => Assert.NotNull(p.CurrentHero));
         // One hero of the player's at a time.
@@ -66,8 +69,9 @@ public class WorldBossRoomJourney
         Assert.All(sent.Zip(sent.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 5 - 1e-6));
         Assert.NotEmpty(left);
         Assert.True(seen.Count > left.Count, "world players came in");
-        // The boss stands: its bar has fallen, and its life is whole again after every hit.
+        // The boss stands where it was placed: its bar has fallen, and its life is whole again after every hit.
         Assert.True(mode.Boss.characterHealth!.isAlive);
+        Assert.Equal(bossAt, mode.Boss.transform.Position);
         Assert.True(mine.TotalDamage() > field.MyDamage - 1);
         Assert.True(mode.Boss.DamageInfo.T < floorAtStart || mode.Boss.DamageInfo.Floor > 1);
         journey.Shot("worldboss.room");
