@@ -149,19 +149,16 @@ public sealed class WorldBossRoomTests
             Code(await client.RequestAsync(13, "WorldBoss", "ReportDamage", [Field, 1_000_000_000_000L, server.Now]))
         );
         Assert.Equal(4408, Code(await client.RequestAsync(14, "WorldBoss", "ReportDamage", [Field, -5, server.Now])));
-        // What sixty seconds allow, reported as dealt in the first second, is more than a second allows.
-        var minute = Values(await client.RequestAsync(15, "WorldBoss", "ReportDamage", [Field, 0, server.Now]));
-        Assert.Equal(0L, (long)minute[0]!);
-        var plausible = 2000L;
+        // A report is judged by the time it gives. The team of three heroes at level 5 can deal some four hundred
+        // thousand in its first second and the grace after it, two and a half million in a minute: a million given
+        // as dealt a second in is refused, and the same given with the time now is counted.
+        const long million = 1_000_000;
         Assert.Equal(
-            4442,
-            Code(await client.RequestAsync(16, "WorldBoss", "ReportDamage", [Field, plausible, server.Now + 60]))
+            4408,
+            Code(await client.RequestAsync(15, "WorldBoss", "ReportDamage", [Field, million, start + 1]))
         );
-        Assert.Equal(
-            4442,
-            Code(await client.RequestAsync(17, "WorldBoss", "ReportDamage", [Field, plausible, start - 60]))
-        );
-
+        Assert.Equal(4442, Code(await client.RequestAsync(16, "WorldBoss", "ReportDamage", [Field, 100, start - 60])));
+        var plausible = million;
         var total = Values(await client.RequestAsync(18, "WorldBoss", "ReportDamage", [Field, plausible, server.Now]));
         Assert.Equal(plausible, (long)total[0]!);
         var enter = Values(await client.RequestAsync(19, "WorldBoss", "Enter", [Field]));

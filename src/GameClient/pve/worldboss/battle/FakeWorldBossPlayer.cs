@@ -142,6 +142,14 @@ public sealed class FakeWorldBossPlayer
         {
             yield break;
         }
+        // Another player's heroes are none of the preloaded; their template is kept like those, once loaded.
+        if (
+            !CharacterManager.Ins.preloadedCharacter.ContainsKey(prefab)
+            && template.GetComponent<CharacterCom>() is { } part
+        )
+        {
+            CharacterManager.Ins.preloadedCharacter[prefab] = part;
+        }
         var g = CharacterManager.InsCharacterFromPreload(prefab, spawn.Position, spawn.Rotation);
         CharacterCom placed;
         if (IsMine)

@@ -80,11 +80,12 @@ sealed class ReportDamageHandler : Handler<ReportDamageArgs>
         {
             return Reply.Fail(WorldBossErrors.NoBattle);
         }
-        if (args.Now < record.BattleAt - ClockGrace || args.Now > context.Now + ClockGrace)
+        if (args.Now < record.BattleAt - ClockGrace)
         {
             return Reply.Fail(WorldBossRoomErrors.ReportTimeOutside);
         }
-        // What the team can have dealt by the time it reports, which is never later than the server's own.
+        // What the team can have dealt by the time it reports, taken no later than the server's own: a clock
+        // running ahead buys no time.
         var by = Math.Min(args.Now, context.Now);
         if (args.Damage < 0 || args.Damage > WorldBossFields.MaxBattleDamage(record, by) - record.BattleDamage)
         {
