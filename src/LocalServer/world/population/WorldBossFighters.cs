@@ -13,10 +13,10 @@ public static class WorldBossFighters
     const double FightChance = 0.6;
 
     /// <summary>
-    /// Damage a second for each point of strength: a tenth of what a human's battle may deal, as a world player
-    /// fights in its spare moments.
+    /// Points of strength for a point of damage a second: about what a played battle deals, one hero on the road at
+    /// a time.
     /// </summary>
-    public const long DamagePerStrengthSecond = 4;
+    public const long StrengthPerDamageSecond = 4;
 
     sealed record Fighter(long Id, long Keenness, long Strength);
 
@@ -49,7 +49,7 @@ public static class WorldBossFighters
             }
             // From a third of the span to all of it.
             var seconds = (long)((to - from) * (1.0 / 3 + 2.0 / 3 * dice.Unit()));
-            var damage = seconds * f.Strength * DamagePerStrengthSecond;
+            var damage = seconds * f.Strength / StrengthPerDamageSecond;
             if (damage > 0)
             {
                 dealt.Add((f.Id, damage));
