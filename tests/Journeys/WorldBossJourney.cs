@@ -95,14 +95,72 @@ public class WorldBossJourney
         OpenAndClose<WorldBossRuleDialog>(journey, info, "butRule", DialogType.WorldBossRule);
         OpenAndClose<WorldBossRewardTipDialog>(journey, info, "butReward", DialogType.WorldBossRewardTip);
 
-        // The team button opens the boss team editor.
+        // An empty team cannot fight: the start button says so.
+        Assert.Equal(0, Client.WorldBoss!.Team?.ActualCount ?? 0);
+        journey.Tap(info.Node.FindDeep("butStart")!);
+        journey.Step(2);
+        Assert.Equal(MenuType.WorldBossInfo, Nav.CurrentMenuType);
+
+        // The team button opens the boss team editor: three heroes tapped in, saved, and back to the field.
         journey.Tap(info.Node.FindDeep("butTeam")!);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.WorldBossTeam, seconds: 5);
         journey.StepUntilSettled();
-        Assert.NotNull(Menu<WorldBossTeamBoard>());
-        journey.Tap(Menu<WorldBossTeamBoard>().Node.FindDeep("back")!);
+        var editor = Menu<WorldBossTeamBoard>();
+        journey.StepUntil(() => editor.leftPanel!.IsReady);
+        foreach (var hero in editor.leftPanel!.getItemList().Where(r => r.Node.ActiveInHierarchy).Take(3).ToList())
+        {
+            journey.Tap(hero.Node);
+            journey.Step(2);
+        }
+        Assert.Equal(3, editor.rightList.Count);
+        journey.Tap(editor.Node.FindDeep("butSave")!);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.WorldBossInfo, seconds: 5);
         journey.StepUntilSettled();
+        Assert.Equal(3, Client.WorldBoss.Team!.ActualCount);
+
+        // The fight, half a minute before the field's window runs out: the boss room with the team, then the end.
+        WorldBossRoomRoad.Advance(journey, field.TimeBeforeClose - 30);
+        journey.StepUntilSettled();
+        journey.Tap(info.Node.FindDeep("butStart")!);
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+        journey.StepSeconds(12);
+        journey.Shot("WorldBossPlayBoard.fight");
+        // The field's window runs out while the player fights: the end dialog's one way back leads to the field.
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.WorldBossEnd, seconds: 40);
+        journey.StepUntilSettled();
+        journey.Shot("WorldBossEndDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(DialogRootController.instance!.Node.FindDeep("butBack")!);
+        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.WorldBossInfo && !LoadingBar.IsShowing);
+        journey.StepUntilSettled();
+        var me = long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture);
+        var stored = StoredDamage(me);
+        Assert.True(stored > 0, "the fight dealt damage");
+        Assert.Equal(stored, field.MyDamage);
+        Assert.Equal(1, field.PlayedTimes);
+
+        // The rankings' world boss board: the player's damage is the server's sum.
+        UIInfo.ShowUIRankingType = UIRankingType.WorldBoss;
+        MenuRootController.instance!.ShowMenu(MenuType.Ranking, false, 1);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Ranking, seconds: 5);
+        var ranking = RankingBoard.instance!;
+        var table = ranking.tableWorldBoss!;
+        journey.StepUntil(() => table.Node.ActiveInHierarchy && table.scrollContent!.IsReady, seconds: 5);
+        journey.StepUntilSettled();
+        Assert.Equal(stored, field.MyDamage);
+        Assert.EndsWith(WorldBossRankingTable.DamageText(stored), table.labMyDamage!.Text, StringComparison.Ordinal);
+        var mine = table
+            .scrollContent!.getItemList()
+            .OfType<PlayerRankingItem>()
+            .Select(r => r.data)
+            .OfType<WorldBossLeaderInfo>()
+            .FirstOrDefault(r => r.Player.IsMe);
+        if (mine is not null)
+        {
+            Assert.Equal(stored, mine.TotalDamage);
+        }
+        journey.Shot("RankingBoard.worldboss");
+        Assert.Empty(journey.LabelFindings());
 
         AssertBagAsStored();
     }
@@ -182,6 +240,23 @@ public class WorldBossJourney
         var camera = MainUICamera.instance!.UiCamera!.Camera!;
         var place = camera.WorldToScreenPoint(node.Position);
         return new Vector2(place.X, place.Y);
+    }
+
+    /// <summary>The player's damage in every field, as the server's save holds it.</summary>
+    static long StoredDamage(long player)
+    {
+        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(JourneyServer.VeteranInfo.DataFolder, "save.db"),
+            Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        };
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString());
+        connection.Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT COALESCE(SUM(damage), 0) FROM worldboss_record WHERE player_id = $player";
+        query.Parameters.AddWithValue("$player", player);
+        return (long)query.ExecuteScalar()!;
     }
 
     static void AssertBagAsStored()

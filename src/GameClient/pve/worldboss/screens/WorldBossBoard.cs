@@ -34,7 +34,7 @@ public sealed class WorldBossBoard : Component
     static readonly Vector3 StagePosition = new(0f, -2600f, 0f);
 
     /// <summary>The camera's place by default: a step back from the hero screen's, since a boss stands taller.</summary>
-    static readonly Vector3 DefaultCameraPos = new(0f, 2.6f, 20f);
+    static readonly Vector3 DefaultCameraPos = new(0f, 2.2f, 16f);
 
     public TextureWidget? imgBoss;
     public Label? labName;
