@@ -188,7 +188,9 @@ public sealed class BossRoomTests
     public void A_room_entry_with_an_empty_team_or_an_unknown_hero_is_passed_over()
     {
         using var room = new BossRoomFixture();
-        var hero = Corvane.Data.Json.JObject.Parse("""{"ID": 8001, "Rank": 2, "Rating": 3, "Level": 17, "Skill": [1, 1, 1, 1], "Equip": []}""")!;
+        var hero = Corvane.Data.Json.JObject.Parse(
+            """{"ID": 8001, "Rank": 2, "Rating": 3, "Level": 17, "Skill": [1, 1, 1, 1], "Equip": []}"""
+        )!;
         Corvane.Data.Json.JArray Team(string json) => Corvane.Data.Json.JArray.Parse(json)!;
 
         Assert.Null(WorldBossRoom.Heroes(hero, Team("[]")));

@@ -336,6 +336,11 @@ public sealed class FakeWorldBossPlayer
         {
             yield return Wait.Seconds(ReportRetry);
         }
+        // The field has closed: the run's close sends what is left, and a report now would be refused.
+        if (Field is { TimeBeforeClose: <= 0 })
+        {
+            yield break;
+        }
         var x = DamageOnClient;
         DamageOnClient -= x;
         DamageOnBuffer += x;

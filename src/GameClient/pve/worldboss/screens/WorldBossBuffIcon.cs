@@ -64,13 +64,5 @@ public sealed class WorldBossBuffIcon : Component
         }
     }
 
-    public void BuyButton()
-    {
-        if (buff is null)
-        {
-            return;
-        }
-        UIInfo.ShowWorldBossBuff = buff;
-        // TODO(pve): open the boss buff purchase, dialog WorldBossBuyBuff
-    }
+    public void BuyButton() => WorldBossBuyBuffDialog.Open(buff);
 }

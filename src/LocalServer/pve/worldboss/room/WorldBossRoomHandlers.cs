@@ -61,15 +61,16 @@ sealed class ReportDamageHandler : Handler<ReportDamageArgs>
 
     protected override Reply Handle(RequestContext context, ReportDamageArgs args)
     {
-        if (WorldBossRoomChecks.OpenField(context, args.FieldId) is { } refused)
+        // A report belongs to the battle in progress, as the run's close does: one sent just before the field
+        // closed and heard just after it still counts.
+        if (WorldBossCatalog.Of(context.Tables).Field(args.FieldId) is not { } field)
         {
-            return Reply.Fail(refused);
+            return Reply.Fail(WorldBossErrors.UnknownField);
         }
         if (!WorldBossRooms.Holds(context, args.FieldId))
         {
             return Reply.Fail(WorldBossRoomErrors.NotInRoom);
         }
-        var field = WorldBossCatalog.Of(context.Tables).Field(args.FieldId)!;
         var record = WorldBossFields.Record(
             context.Db,
             context.PlayerId,
@@ -120,6 +121,9 @@ sealed class LeaveRoomHandler : Handler<LeaveRoomArgs>
 
 static class WorldBossRoomChecks
 {
+    /// <summary>Seconds after the close in which a battle in progress may still report.</summary>
+    const long ClosingGrace = 10;
+
     /// <summary>The field exists, is open now, and the caller has entered it.</summary>
     public static GameError? OpenField(RequestContext context, int fieldId)
     {
@@ -127,11 +131,14 @@ static class WorldBossRoomChecks
         {
             return WorldBossErrors.UnknownField;
         }
-        if (!WorldBossFields.IsOpen(field, context.Now))
+        var week = WorldBossFields.Week(context.Now);
+        var record = WorldBossFields.Record(context.Db, context.PlayerId, fieldId, week);
+        // A battle begun in the window ends with it: its last report may come a moment after the close.
+        var reporting = record.BattleAt > 0 && context.Now < WorldBossFields.CloseAt(field, week) + ClosingGrace;
+        if (!WorldBossFields.IsOpen(field, context.Now) && !reporting)
         {
             return WorldBossErrors.FieldClosed;
         }
-        var record = WorldBossFields.Record(context.Db, context.PlayerId, fieldId, WorldBossFields.Week(context.Now));
         return record.InField == 0 ? WorldBossErrors.NotEntered : null;
     }
 }
