@@ -239,9 +239,10 @@ public class ArenaBattleJourney
         using var journey = Veteran(out _);
         var enemy = ArenaRoad.Opponent(journey, strongest: false);
         var strong = ArenaRoad.Strongest(1)[0];
-        // A hero short of its highest level, so that its row has experience to count.
+        // A hero short of its highest level, whose row must read its own level from its own snapshot.
         var c = Client.Me!.GetMyHeros().Where(h => !h.Level.IsMaxLevel).OrderByDescending(h => h.BattlePoint).First();
         var before = c.Level.DumpState();
+        var goldBefore = Client.Me.Gold!.Amount;
         var team = ArenaRoad.Team(strong, null, c);
         ArenaRoad.Start(journey, team, enemy);
         // The middle place filled before the experience was taken: each place's snapshot is its own hero's.
@@ -264,27 +265,27 @@ public class ArenaBattleJourney
         var manager = GameManager.ins!;
         journey.StepUntil(() => manager.gameIsOver, seconds: 150);
         Assert.Empty(GameModeArena.Ins!.enemies);
-        // The arena pays no experience or gold by the fight; a battle that does is stood in for here, so that the
-        // board has something to count.
-        const int HeroExp = 150;
-        const int PlayerExp = 40;
-        const int Gold = 75;
-        c.Level.AddExp(HeroExp);
-        Client.Me.Level.AddExp(PlayerExp);
-        info.Reward.GoldReward = Gold;
+        // What the win pays comes from the server's reply: the player's experience by the level's row, and the
+        // gold among the extra rewards; the heroes gain none.
+        var meBefore = info.MeOldExp;
         var nav = MainUIController.Instance!;
         journey.StepUntil(() => nav.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
         journey.StepSeconds(2);
+        var gold = Client.Me.Gold!.Amount - goldBefore;
+        var exp = Client.Me.Level.Exp - meBefore.Exp;
+        Assert.True(gold > 0, "the win paid no gold");
+        Assert.True(exp > 0, "the win paid no experience");
         var sheet = Board("ArenaVictoryBoard").Find("sheet")!;
         string Text(string path) => sheet.Find(path)!.GetComponent<Corvane.Engine.UI.Label>()!.Text;
         Assert.True(sheet.Find("heroes/hero1")!.ActiveSelf);
         Assert.False(sheet.Find("heroes/hero2")!.ActiveSelf);
         Assert.Equal(
-            c.Level.Level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            before.Level.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Text("heroes/hero1/level")
         );
-        Assert.Equal("+" + (c.Level.Exp - before.Exp), Text("heroes/hero1/exp"));
-        Assert.Equal("+" + Gold, Text("player/labAddIcon"));
+        Assert.Equal("+0", Text("heroes/hero1/exp"));
+        Assert.Equal("+" + exp, Text("player/exp/labAddEXP"));
+        Assert.Equal("+" + gold, Text("player/labAddIcon"));
         journey.Shot("ArenaVictoryBoard.counted");
     }
 
@@ -316,9 +317,75 @@ public class ArenaBattleJourney
         journey.StepUntil(() => nav.CurrentMenuType == MenuType.Defeat, seconds: 5);
         journey.StepSeconds(1.5);
         journey.Shot("arena.defeat");
-        journey.Tap(Board("DefeatBoard").FindDeep("main")!);
+        // No retry in the arena, and the ways that stay close up; the way back says it leads to the arena.
+        var defeat = Board("DefeatBoard");
+        Assert.False(defeat.FindDeep("retry")!.ActiveSelf);
+        var map = defeat.FindDeep("map")!;
+        Assert.Equal("Back to the Arena", map.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+        Assert.Equal(-defeat.FindDeep("main")!.LocalPosition.X, map.LocalPosition.X, 1f);
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(defeat.FindDeep("main")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         Assert.Equal(MenuType.Main, nav.CurrentMenuType);
+    }
+
+    /// <summary>
+    /// In television mode a loss: the remote moves over the defeat board's ways, which never stop on the hidden
+    /// retry, and the way back, which names the arena, leaves the battle.
+    /// </summary>
+    [Fact]
+    public void A_loss_by_the_remote_takes_the_way_back()
+    {
+        using var journey = Veteran(out _, tv: true);
+        try
+        {
+            var enemy = ArenaRoad.Opponent(journey, strongest: true);
+            ArenaRoad.Start(journey, ArenaRoad.Team([.. ArenaRoad.Weakest(3)]), enemy);
+            ArenaRoad.Begun(journey);
+            var manager = GameManager.ins!;
+            foreach (var e in GameModeArena.Ins!.enemies)
+            {
+                e.characterHealth!.HPMax *= 1000f;
+                e.characterHealth.SetHPSafe(e.characterHealth.HPMax);
+            }
+            foreach (var hero in Hero.heros)
+            {
+                hero!.characterHealth!.HPMax = 1f;
+                hero.characterHealth.SetHPSafe(1f);
+            }
+            journey.StepUntil(() => manager.gameIsOver, seconds: 60);
+            var nav = MainUIController.Instance!;
+            journey.StepUntil(() => nav.CurrentMenuType == MenuType.Defeat, seconds: 5);
+            journey.StepSeconds(1.5);
+            var defeat = Board("DefeatBoard");
+            var map = defeat.FindDeep("map")!;
+            var retry = defeat.FindDeep("retry")!;
+            Node? Focused() => FocusableManager.Ins!.CurrentFocusableItem?.Node;
+            journey.StepUntil(() => Focused() is not null, seconds: 5);
+            // Left and right along the row, up and down between the rows: never the hidden retry.
+            foreach (var key in new[] { Key.Left, Key.Left, Key.Right, Key.Down, Key.Up, Key.Left })
+            {
+                journey.Key(key);
+                journey.StepSeconds(0.2);
+                Assert.NotSame(retry, Focused());
+            }
+            for (var i = 0; i < 6 && Focused() != map; i++)
+            {
+                journey.Key(Focused()!.LocalPosition.X > map.LocalPosition.X ? Key.Left : Key.Right);
+                journey.StepSeconds(0.2);
+            }
+            Assert.Same(map, Focused());
+            Assert.Equal("Back to the Arena", map.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+            journey.Shot("TV-arena.defeat");
+            journey.Key(Key.Enter);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+            // This fight was started from the town, where the way back returns.
+            Assert.Equal(MenuType.Main, nav.CurrentMenuType);
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
     }
 
     /// <summary>In television mode the remote alone: a skill cast by the confirm key, and the way back from the board.</summary>

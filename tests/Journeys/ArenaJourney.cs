@@ -87,7 +87,7 @@ public class ArenaJourney
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaBestRanking, seconds: 15);
         journey.StepSeconds(EffectSeconds);
         var best = Dialog(DialogName.ArenaBestRankingDialog).GetComponent<ArenaBestRankingDialog>()!;
-        Assert.Equal("Not active", best.labHistoryRanking!.Text);
+        Assert.Equal("None", best.labHistoryRanking!.Text);
         Assert.False(best.labAddRanking!.Node.ActiveSelf);
         Assert.Equal(arena.ArenaInfo!.GemGet.ToString(CultureInfo.InvariantCulture), best.labReward!.Text);
         journey.Shot("ArenaBestRankingDialog");
@@ -249,6 +249,19 @@ public class ArenaJourney
                 seconds: 15
             );
             journey.StepSeconds(EffectSeconds);
+            var info = Client.Arena!.ArenaInfo!;
+            if (Nav.CurrentDialogType == DialogType.ArenaBestRanking && info.OldHistroyRanking > 0)
+            {
+                // A best rank bettered again: the places gained stand apart from the new rank, behind their arrow.
+                var best = Dialog(DialogName.ArenaBestRankingDialog).GetComponent<ArenaBestRankingDialog>()!;
+                Assert.Equal(
+                    (info.OldHistroyRanking - Client.Arena.HistroyRanking).ToString(CultureInfo.InvariantCulture),
+                    best.labAddRanking!.Text
+                );
+                Assert.True(best.labAddRanking.Node.ActiveInHierarchy);
+                journey.Shot("ArenaBestRankingDialog.Gained");
+                Assert.Empty(journey.LabelFindings());
+            }
             journey.Tap(
                 (
                     Nav.CurrentDialogType == DialogType.GetItem
@@ -263,7 +276,7 @@ public class ArenaJourney
         else
         {
             journey.StepSeconds(2);
-            journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard")!.Find("map")!);
+            journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard")!.FindDeep("map")!);
         }
         journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Arena && !LoadingBar.IsShowing);
         journey.StepSeconds(1.2);

@@ -77,7 +77,7 @@ public class BattleJourney
 
         // The way to grow stronger: the battle closes and the main menu opens over the town with the growth guide.
         var board = MenuRootController.instance!.Node.Find("DefeatBoard")!;
-        journey.Tap(board.Find("growUp")!);
+        journey.Tap(board.FindDeep("growUp")!);
         journey.StepSeconds(0.5);
         Assert.Equal(GameMode.None, Client.Game.Mode);
         journey.WaitFor(() => GameManager.ins is null);

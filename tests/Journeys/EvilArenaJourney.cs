@@ -66,6 +66,13 @@ public class EvilArenaJourney
         Assert.Equal("0", board.ChallengeTimes!.Text);
         Assert.Equal(1f, board.widgetBuff!.Alpha);
         Assert.Equal(0f, board.widgetReward!.Alpha);
+        // A row for each of the arena's buffs, in the table's order, with its name and what it does.
+        var buffs = ModEvilArena.GetBuffList();
+        Assert.Equal(3, buffs.Count);
+        var rows = board.BuffList!.getItemList().OfType<EvilArenaBuffItem>().Where(r => r.data is not null).ToList();
+        Assert.Equal(buffs, rows.Select(r => r.data));
+        Assert.All(rows, r => Assert.Equal(r.data!.Name, r.labName!.Text));
+        Assert.All(rows, r => Assert.NotEqual("", r.labDescription!.Text));
         journey.Shot("EvilArenaBoard");
         Assert.Empty(journey.LabelFindings());
 
@@ -93,7 +100,8 @@ public class EvilArenaJourney
 
         // A won one crowns the player: no defender is left to challenge, and the old champion held it before.
         var defender = arena.EnemyPlayers;
-        Challenge(journey, arena, win: true);
+        // Its battle screen, which nothing opens, shown over the challenge's scene while the fight stands.
+        Challenge(journey, arena, win: true, during: () => PlayBoard(journey, team));
         Assert.True(info.IsChampion);
         Assert.Equal(2, info.PlayTimes);
         Assert.Equal(3, info.Rewards.Count);
@@ -153,6 +161,16 @@ public class EvilArenaJourney
         }
         Assert.NotNull(arena.GetBotArena());
         Assert.Null(arena.EvilArenaInfo);
+        // The buff table, which the login would read after the row that fails, read as it would.
+        db.Open();
+        try
+        {
+            ModEvilArena.LoadBuffs(db.dbAccess);
+        }
+        finally
+        {
+            db.Close();
+        }
         return arena;
     }
 
@@ -166,7 +184,7 @@ public class EvilArenaJourney
         };
 
     /// <summary>Starts a challenge of the defender, then reports it won or lost.</summary>
-    static void Challenge(Journey journey, ModEvilArena arena, bool win, Action? start = null)
+    static void Challenge(Journey journey, ModEvilArena arena, bool win, Action? start = null, Action? during = null)
     {
         var info = arena.EvilArenaInfo!;
         if (start is null)
@@ -184,6 +202,7 @@ public class EvilArenaJourney
         // The defender's heroes, empty places left out, make the single wave.
         var heroes = arena.EnemyPlayers!.Team!.GetHeros();
         Assert.Equal(heroes, info.LevelData!.EnemyGroups[0].Enemys.Select(e => e.HeroInfo));
+        during?.Invoke();
         Await(journey, win ? info.GameWin : info.GameFail);
         MainUIController.Instance!.ExitGame(UIBackType.Back, null);
         journey.WaitFor(() => Battle.GameManager.ins is null && !LoadingBar.IsShowing);
@@ -216,6 +235,72 @@ public class EvilArenaJourney
     {
         board.Node.SetActive(false);
         MenuRootController.instance!.SetMenuActive(MenuType.Main, true);
+    }
+
+    /// <summary>
+    /// The battle screen, which no menu names, made on the menu layer by its template's name and driven as a battle
+    /// would: the boss's bar, the team, the boss fights' buffs; then its revive panel, which buys nothing off a boss
+    /// battle's map.
+    /// </summary>
+    static void PlayBoard(Journey journey, TeamInfo team)
+    {
+        var node = MenuRootController.instance!.LoadMenu("EvilArenaPlayBoard")!;
+        var board = node.GetComponent<EvilArenaPlayBoard>()!;
+        Assert.Same(board, Battle.GameModeBase.gameUIInterface);
+        Assert.False(board.goThis!.ActiveSelf);
+        journey.StepUntilSettled();
+        board.ShowPlayUI(true);
+        var heroes = team.GetHeros();
+        var boss = new EnemyDef { HeroInfo = heroes[0] };
+        board.ShowBossHP(boss, new Battle.FakeWorldBossDamageInfo(100_000, 0));
+        for (var i = 0; i < heroes.Count; i++)
+        {
+            board.SetHeroInfo(heroes[i], i, false);
+        }
+        board.InitArtifactSkill(null, null);
+        journey.StepSeconds(0.5);
+        Assert.Equal(heroes[0].Data!.Name, board.labBossName!.Text);
+        Assert.Equal("x1", board.labDamageLv!.Text);
+        Assert.Equal("Your damage: 0", board.labNowDamage!.Text);
+        Assert.Equal(1f, board.BossHPProgressFore!.Value, 3);
+        Assert.Equal(
+            heroes.Select(h => h.Level.Level.ToString(CultureInfo.InvariantCulture)),
+            board.battleHeroInfo.Take(heroes.Count).Select(p => p.labHeroLevel!.Text)
+        );
+        Assert.False(board.skiArtifact!.Node.ActiveSelf);
+        // The boss fights' buffs down the side, one icon each; a shorter list hides the icons past its end.
+        var buffs = ModBoss.GetBuffList();
+        Assert.Equal(buffs, board.buffList.Select(b => b.buff));
+        Assert.All(board.buffList, b => Assert.True(b.Node.ActiveSelf));
+        journey.Shot("EvilArenaPlayBoard");
+        Assert.Empty(journey.LabelFindings());
+        board.SetBuffList([.. buffs.Take(2)]);
+        Assert.Equal([true, true, false], board.buffList.Select(b => b.Node.ActiveSelf));
+        board.SetBuffList(buffs);
+
+        // The revive panel, its automatic purchase switched on by a tap: it says so, and off a boss battle's map
+        // nothing is charged.
+        var revive = board.buyLife!;
+        var gems = Client.Me!.Gem!.Amount;
+        revive.Node.SetActive(true);
+        journey.StepUntilSettled();
+        var auto = revive.Node.FindDeep("auto")!;
+        journey.Tap(auto);
+        journey.StepSeconds(0.3);
+        Assert.True(auto.GetComponent<WorldBossAutoBuyLifeButton>()!.isAuto);
+        revive.Node.SetActive(false);
+        revive.Node.SetActive(true);
+        journey.StepSeconds(0.3);
+        Assert.Equal("Auto revive: buying a revive with gems.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        journey.Tap(revive.Node.FindDeep("buyButton")!);
+        journey.StepSeconds(0.5);
+        Assert.Equal(gems, Client.Me.Gem.Amount);
+        journey.Shot("EvilArenaBuyLife");
+        Assert.Empty(journey.LabelFindings());
+        // Gone with the battle, it leaves the battle's screen calls to no one.
+        node.Destroy();
+        journey.Step();
+        Assert.Null(Battle.GameModeBase.gameUIInterface);
     }
 
     static void AssertBagAsStored(MeInfo? me) =>

@@ -1,24 +1,16 @@
 // What the trials, the conquest, the mines, the mercenaries and the world boss still owe the shared screens and
 // modules, each with its place.
-// TODO(pve): the function (tables/SystemFunc.csv) "WorldBoss.AutoRevive"
-// TODO(pve): settings (tables/Misc.csv) "WorldBoss.*", "Boss.RoomPlayer", "Mine.*" (RequireLevelMin_ and
+// TODO(pve): settings (tables/Misc.csv) "Mine.*" (RequireLevelMin_ and
 // RequireLevelMax_ + n), "Conquest.HeroRequireLevel", "Mercenary.TipLimit", "Mercenary.TipTime"; per-day values
 // "Trial_" + id + "_Played"
-// TODO(pve): RewardListItem.RefreshData: a boss reward line (BossRewardItem) counts
-// GetAmount(UIInfo.ShowWorldBossInfo) instead
-// TODO(pve): MenuBackButton.OnClick on WorldBossInfo with the shown world boss (UIInfo.ShowWorldBossInfo) open now:
-// leave it
 // TODO(pve): entrance Trial: Check("Trial.Equipment"), then open the trials (menu Trials)
 // TODO(pve): entrance Treasere: Check("Trial.Supply"), then open the treasure trials (menu Treasure)
-// TODO(pve): entrance WorldBoss: Check("WorldBoss"); UIInfo.ShowWorldBossInfo = ModWorldBoss.GetCurrentField,
-// UIInfo.FightClass = FightPrepareClass.WorldBoss, then menu WorldBoss
 // TODO(pve): entrance Conquest: Check("Conquest"); UIInfo.FightClass = FightPrepareClass.Conquest, then open the
 // conquest (menu Conquest)
 // TODO(pve): entrance Mercenary: Check("Mercenary"); the mercenary board's static Show, which refreshes and opens menu
 // Mercenary
 // TODO(pve): top-right entry Trials: function "Trial.Equipment"
 // TODO(pve): top-right entry Treasure: function "Trial.Supply"
-// TODO(pve): top-right entry WorldBoss: function "WorldBoss"
 // TODO(pve): team mode Trials: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and
 // starts the level; StartFightingButton opens it for a daily trial level (TrialInfo) as for a campaign level
 // TODO(pve): team mode Conquest: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses
@@ -27,13 +19,9 @@
 // TODO(pve): team mode Mine: ModMine's team; saving sets it and starts the level
 // TODO(pve): team mode MineDefence: ModMine's team; the advice names the mine function between
 // "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and "UI_FIGHTPREPAREBOARD_SAVETEAM_7"
-// TODO(pve): battle mode WorldBoss: GameModeFakeWorldBoss with its role part FakeWorldBoss, also for GuildBoss;
-// TestGameLoader enters it with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)
-// TODO(pve): battle mode GuildBoss: GameModeFakeWorldBoss
 // TODO(pve): battle mode Conquest: GameModeConquest
 // TODO(pve): red dot Menu Mercenary: the mercenary module's NotifyMark
 // TODO(pve): module ModTrial: no login refresh of its own
-// TODO(pve): module ModWorldBoss: on ModBoss
 // TODO(pve): module ModConquest: no login refresh of its own
 // TODO(pve): module ModMercenary: login refresh: RefreshInfo, "Mercenary"/"GetState"
 // TODO(pve): module ModMine: no login refresh of its own

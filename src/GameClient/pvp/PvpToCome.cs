@@ -22,7 +22,6 @@
 // TODO(pvp): entrance Glory: Check("GloryCross" when unlocked, else "Glory"), then open the glory battles (menu Glory)
 // TODO(pvp): entrance Mine: Check("Mine", sound: false); ModNetwork.ShowWaiting, FetchServerList; when answered
 // CloseWaiting and, on success, the button sound and menu Mine
-// TODO(pvp): top-right entry Arena: function "Arena"; UIInfo.CanUpdateEnemy = true
 // TODO(pvp): top-right entry MeleePVP: function "Melee"
 // TODO(pvp): battle mode MeleePVP: GameModeMelee, with the brawl
 // TODO(pvp): the brawl's scene points PVPSpawn (spawns, the children "1" to "6"; PVPSpawn.ins) and the brain of its

@@ -24,6 +24,7 @@ public enum ServerItemType
     PlayerHeadFrame = 75,
     PlayerHeadTitleRob = 76,
     PlayerHeadTitle = 77,
+    RewardPlayerExp = 61,
     RewardHero = 62,
     RewardMonthCard = 64,
     RewardArtifact = 72,

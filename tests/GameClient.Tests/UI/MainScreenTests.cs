@@ -158,6 +158,11 @@ public class MainScreenTests
         Assert.Equal((0, false), (UIInfo.ShowChatWindowIndex, UIInfo.IsAssignPersonalChat));
         Assert.Equal([Entry(MenuType.Main), Entry(MenuType.Chat)], s.Stack);
 
+        // The arena's button never opens the board as it stands: it waits for its function and then for the arena's
+        // refresh, neither of which this world has.
+        Button(MenuRootType.Menu, MenuType.Arena).OnClick(default);
+        Assert.Equal([Entry(MenuType.Main), Entry(MenuType.Chat)], s.Stack);
+
         // The look follows the menu: no menu is grey, a menu without a function key white.
         var none = Button(MenuRootType.Menu);
         none.sprButton = new Node("sprite").AddComponent<Sprite>();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
 using Dapper;
@@ -47,6 +48,12 @@ public sealed class ArenaRequestTests
     {
         var ladder = Ladder(server);
         Assert.Equal(Enumerable.Range(1, ladder.Count).Select(r => (long)r), ladder.Select(l => l.Rank));
+    }
+
+    static int ExpOf(ServerFixture server, long player)
+    {
+        using var db = server.OpenSave();
+        return db.ExecuteScalar<int>("SELECT exp FROM player_profile WHERE player_id = @player", new { player });
     }
 
     /// <summary>The player's heroes after <see cref="ArenaSetupHandler"/>.</summary>
@@ -127,6 +134,47 @@ public sealed class ArenaRequestTests
     }
 
     [Fact]
+    public async Task An_opponent_with_a_main_artifact_brings_it_to_the_fight_and_one_without_brings_none()
+    {
+        await using var server = await StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        await using var client = await EnterAsync(server, account);
+        Values(await client.RequestAsync(1, "Test", "ArenaSetup", [0]));
+        Values(await client.RequestAsync(2, "Arena", "GetArenaState"));
+        const int Artifact = 7001;
+        const int MainSkill = 70011;
+        Values(await client.RequestAsync(3, "Test", "ArenaArmWorld", [Artifact, MainSkill]));
+        var seen = (Armed: 0, Bare: 0);
+        for (var i = 0; i < 10 && (seen.Armed == 0 || seen.Bare == 0); i++)
+        {
+            foreach (var enemy in Values(await client.RequestAsync(10 + i, "Arena", "RefreshEnemy"))[0]!.AsArray())
+            {
+                var artifact = enemy!["Artifact"];
+                if (long.Parse((string)enemy["ID"]!, CultureInfo.InvariantCulture) % 2 == 0)
+                {
+                    Assert.NotNull(artifact);
+                    Assert.Equal(
+                        (Artifact, 2, 3, MainSkill),
+                        (
+                            (int)artifact!["ID"]!,
+                            (int)artifact["Index"]!,
+                            (int)artifact["Level"]!,
+                            (int)artifact["MainSkill"]!
+                        )
+                    );
+                    seen.Armed++;
+                }
+                else
+                {
+                    Assert.Null(artifact);
+                    seen.Bare++;
+                }
+            }
+        }
+        Assert.True(seen.Armed > 0 && seen.Bare > 0, $"offers met {seen.Armed} armed and {seen.Bare} bare opponents");
+    }
+
+    [Fact]
     public async Task A_win_takes_a_better_rank_once_and_plays_cooldown_and_tickets_stop_at_their_limits()
     {
         await using var server = await StartAsync();
@@ -136,6 +184,7 @@ public sealed class ArenaRequestTests
         var heroes = HeroesOf(server, PlayerOf(server, account));
         var team = new JsonArray(heroes[0], heroes[1], null);
         var me = (int)Values(await client.RequestAsync(2, "Arena", "GetArenaState"))[0]!;
+        var expBefore = ExpOf(server, PlayerOf(server, account));
 
         // A result without a start, or against another opponent, is refused.
         var (enemy, rank) = await BetterOpponentAsync(client, 3);
@@ -149,6 +198,10 @@ public sealed class ArenaRequestTests
             [ArenaTables.Coin, ArenaTables.WinCoin, Gold, ArenaTables.WinGold],
             win[3]!.AsArray().SelectMany(p => p!.AsArray().Select(n => (int)n!))
         );
+        // The player's experience comes as the level's row, which the result board counts up from.
+        var level = win[4]!.AsArray().Select(r => r!.AsArray()).Single(r => (int)r[0]! == ArenaTables.Exp);
+        Assert.Equal(ArenaTables.WinExp, (int)level[1]! - expBefore);
+        Assert.Equal(5, level.Count);
         AssertPermutation(server);
         Assert.Contains((PlayerOf(server, account), (long)rank), Ladder(server));
         // The same result again is not counted twice.

@@ -13,6 +13,8 @@ static class ArenaTables
     public const int TicketCost = 50;
     public const int WinCoin = 20;
     public const int WinGold = 2000;
+    public const int Exp = 1301;
+    public const int WinExp = 30;
 
     public static void Write(string file) =>
         WorldTables.Write(
@@ -20,7 +22,7 @@ static class ArenaTables
             files =>
                 [
                     .. files
-                        .WithRows("Item", $"{Coin},13,9999999,false,0,,2,false")
+                        .WithRows("Item", $"{Coin},13,9999999,false,0,,2,false", $"{Exp},61,999999999,false,0,,3,false")
                         .WithRows(
                             "Misc",
                             $"Arena.PlayLimit,{PlayLimit}",
@@ -31,7 +33,8 @@ static class ArenaTables
                             "Arena.LogLimit,3",
                             "Arena.LeaderBoardSize,10",
                             $"Arena.WinCoin,{WinCoin}",
-                            $"Arena.WinGold,{WinGold}"
+                            $"Arena.WinGold,{WinGold}",
+                            $"Arena.WinExp,{WinExp}"
                         ),
                     (
                         "pvp/tables/SystemFunc.csv",

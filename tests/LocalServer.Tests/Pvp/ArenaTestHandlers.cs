@@ -25,6 +25,32 @@ sealed class ArenaSetupHandler : Handler<ArenaSetupHandler.Args>
     }
 }
 
+/// <summary>Gives every other player of an even id the artifact as its main one, at index 2 and level 3.</summary>
+[Request("Test", "ArenaArmWorld")]
+sealed class ArenaArmWorldHandler : Handler<ArenaArmWorldHandler.Args>
+{
+    public sealed record Args(int Artifact, int MainSkill);
+
+    protected override Reply Handle(RequestContext context, Args args)
+    {
+        context.Db.Execute(
+            """
+            INSERT OR REPLACE INTO player_artifact (player_id, artifact_id, idx, level, main_skill)
+            SELECT player_id, @Artifact, 2, 3, @MainSkill FROM arena_player WHERE player_id <> @PlayerId AND player_id % 2 = 0;
+            INSERT OR REPLACE INTO player_artifact_main (player_id, artifact_id, idx)
+            SELECT player_id, @Artifact, 2 FROM arena_player WHERE player_id <> @PlayerId AND player_id % 2 = 0;
+            """,
+            new
+            {
+                args.Artifact,
+                args.MainSkill,
+                context.PlayerId,
+            }
+        );
+        return Reply.Ok();
+    }
+}
+
 /// <summary>
 /// While armed, the first change of an arena coin total fails the request that makes it, as a server killed in the
 /// middle of that request would leave it: after the ranks and the gems were written, before the commit.

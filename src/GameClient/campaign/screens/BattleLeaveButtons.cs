@@ -1,5 +1,6 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
+using Corvane.Localization;
 using GameClient;
 
 namespace UI;
@@ -41,9 +42,17 @@ public sealed class BackToLevelInfoButton : Component, IPointerClick
     }
 }
 
-/// <summary>Leaves the battle for the map the level was chosen on.</summary>
+/// <summary>Leaves the battle for the map the level was chosen on, or the menu its mode came from, and says which.</summary>
 public sealed class BackToMapBoardButton : Component, IPointerClick
 {
+    protected override void OnEnabled()
+    {
+        if (Client.Game?.MapInfo?.BackToMapText is { } key && Node.Find("label")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = Translator.Localize(key);
+        }
+    }
+
     public void OnClick(in PointerEvent e) => MainUIController.Instance?.ExitGame(UIBackType.Back, null);
 }
 

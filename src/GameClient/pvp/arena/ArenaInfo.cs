@@ -108,6 +108,14 @@ public sealed class ArenaInfo : MapInfo
                     extra.Add(new RewardItemInfo(row[0].AsInt(), row[1].AsInt()));
                 }
                 ExtraRewards = extra;
+                // The win's gold is the battle's gold on the result board, which kills in the arena never bring.
+                if (Client.Game is { } game)
+                {
+                    game.GameInfo.Reward.GoldReward += extra
+                        .Where(e => e.Data?.ItemType == ItemType.Gold)
+                        .Sum(e => e.Amount);
+                }
+                // The player level's row carries the win's experience, which the result board counts up.
                 Client.Bag?.ApplyItemAmount(msg[ArenaWinReply.Items].GetArray(), null);
                 Client.EventMgr?.SendEvent(EventEnum.Game_Arena_End, [true]);
             },
@@ -152,6 +160,9 @@ public sealed class ArenaInfo : MapInfo
 
     /// <summary>The arena keeps its fights automatic.</summary>
     public override bool CanAutoFight => false;
+
+    // The defeat board's way back leads to the arena, as the victory board's does.
+    public override string? BackToMapText => "UI_ARENAVICTORY_BACK";
 
     /// <summary>The opponent's own heroes, as the server sent them, are the single wave; its team's effects go on them.</summary>
     public override void InitEnemy()

@@ -18,6 +18,10 @@ public sealed class ModEvilArena : ClientModule
     const string ChallengersTable = "ChallengersInfo";
     const string PreviousChampionTable = "PreviousChampion";
     const string EnemyPlayersTable = "EnemyPlayers";
+    const string BuffTable = "EvilBuff";
+
+    // The arena's buffs by item id, in the table's order; one map for the process, as the items are.
+    static readonly Dictionary<int, BossBuff> buffList = [];
 
     /// <summary>The player's own state and battle map; none after <see cref="ResetData"/>.</summary>
     public EvilArenaInfo? EvilArenaInfo;
@@ -33,8 +37,8 @@ public sealed class ModEvilArena : ClientModule
     /// <summary>The arena's battle maps in table order.</summary>
     public List<EvilData> BotArenaList = [];
 
-    // TODO(pve): the arena's buffs, buffList (static map of item id to BossBuff, filled from the table "EvilBuff"
-    // with BossBuff.InitData), and GetBuffList, once the boss buff items exist
+    /// <summary>The arena's buffs, in the table's order.</summary>
+    public static List<BossBuff> GetBuffList() => [.. buffList.Values];
 
     public SystemFunc? GetFunc() => Client.FuncMgr?.GetFunc("EvilArena");
 
@@ -66,6 +70,26 @@ public sealed class ModEvilArena : ClientModule
         {
             EnemyPlayers = new EvilArenaEnemy(row);
         }
+        LoadBuffs(db);
+    }
+
+    /// <summary>
+    /// Completes the boss buff items that the arena's buff table names and keeps them by item id. The last step of
+    /// <see cref="InitData"/>, which the unreadable state row keeps from it; a caller that reads the rest by hand
+    /// reads these too.
+    /// </summary>
+    public static void LoadBuffs(DbAccess db)
+    {
+        foreach (var row in Rows(db, BuffTable))
+        {
+            var id = (int)row.GetValue("ID");
+            if (Client.Item?[id] is not BossBuff buff)
+            {
+                throw new InvalidDataException($"Evil arena buff {id} is no boss buff item");
+            }
+            buff.InitData(row);
+            buffList[id] = buff;
+        }
     }
 
     static IEnumerable<Microsoft.Data.Sqlite.SqliteDataReader> Rows(DbAccess db, string table)
@@ -87,6 +111,7 @@ public sealed class ModEvilArena : ClientModule
         EvilArenaInfo = null;
         BotArenaList.Clear();
         ChallengerList.Clear();
+        buffList.Clear();
     }
 
     public override void ResetInfo()

@@ -90,8 +90,19 @@ public static class PlayerArtifacts
         );
 
     /// <summary>The main artifact's copy object with its index, for the player record; null without one.</summary>
-    public static JsonObject? MainJson(RequestContext context) =>
-        GetMain(context) is { } main && Find(context, (int)main.ArtifactId, (int)main.Idx) is { } copy
+    public static JsonObject? MainJson(RequestContext context) => MainJson(context.Db, context.PlayerId);
+
+    /// <summary>Any player's main artifact object, as its record carries it to others; null without one.</summary>
+    public static JsonObject? MainJson(Db db, long playerId) =>
+        db.QuerySingleOrDefault<Main>(
+            """
+            SELECT artifact_id AS ArtifactId, idx AS Idx, battle_power AS BattlePower FROM player_artifact_main
+            WHERE player_id = @playerId
+            """,
+            new { playerId }
+        )
+            is { } main
+        && Find(db, playerId, main.ArtifactId, main.Idx) is { } copy
             ? copy.Json(withIndex: true)
             : null;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Equipment.Artifacts;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
@@ -241,6 +242,11 @@ public static class ArenaLadder
         foreach (var (key, value) in arena.ToList())
         {
             json[key] = value?.DeepClone();
+        }
+        // A team fights with its owner's main artifact, whose skill the battle casts for it.
+        if (withTeam && PlayerArtifacts.MainJson(db, row.PlayerId) is { } artifact)
+        {
+            json["Artifact"] = artifact;
         }
         return json;
     }

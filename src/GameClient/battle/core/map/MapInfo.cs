@@ -50,6 +50,9 @@ public abstract class MapInfo
 
     public virtual bool CanAutoFight => true;
 
+    /// <summary>The text key of the result boards' way back, where it leads other than the campaign's map; none keeps the board's own.</summary>
+    public virtual string? BackToMapText => null;
+
     public virtual bool CanBoostFight => true;
 
     public virtual GameReward OnKillEnemy(EnemyDef enemyDef)

@@ -41,3 +41,25 @@ sealed class ArenaGoTo : ITaskGoTo
         return false;
     }
 }
+
+/// <summary>
+/// The top-right list's way to the arena. The list would open the board as it stands, which after a login holds no
+/// rank and no opponents yet, so the arena is refreshed first and its menu opens only when that succeeded, as from
+/// every other way in.
+/// </summary>
+sealed class ArenaListEntry : ITopRightEntry
+{
+    public MenuType Menu => MenuType.Arena;
+
+    public string? Function => "Arena";
+
+    public bool Prepare()
+    {
+        UIInfo.CanUpdateEnemy = true;
+        var current = MainUIController.Instance?.CurrentMenuType;
+        ArenaMenu.Open(
+            isChangeStack: current is MenuType.HeroList or MenuType.Package or MenuType.Task or MenuType.DailyTask
+        );
+        return false;
+    }
+}

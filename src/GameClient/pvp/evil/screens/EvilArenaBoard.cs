@@ -16,6 +16,9 @@ public sealed class EvilArenaBoard : Component
     public Label? DefenderTime;
     public Label? ChallengeTimes;
 
+    /// <summary>The arena's buffs, one row each, on a challenger's panel.</summary>
+    public AdvenceListContent? BuffList;
+
     /// <summary>Authored on the template; the board does not write it.</summary>
     public Label? TipInfo;
 
@@ -62,13 +65,17 @@ public sealed class EvilArenaBoard : Component
         var champion = info?.IsChampion ?? false;
         widgetBuff.OrNull()?.Alpha = champion ? 0f : 1f;
         widgetReward.OrNull()?.Alpha = champion ? 1f : 0f;
-        // TODO(pve): the challenger's buff list, SetBuffList with ModEvilArena.GetBuffList into BuffList (rows
-        // EvilArenaBuffItem), once the boss buff items exist
+        if (!champion)
+        {
+            SetBuffList(ModEvilArena.GetBuffList());
+        }
         if (widgetReward.OrNull()?.Node.GetComponent<EvilArenaRewardData>() is { } rewards)
         {
             rewards.IsEnabel = champion;
         }
     }
+
+    public void SetBuffList(List<BossBuff> buffs) => BuffList.OrNull()?.setData(buffs);
 
     /// <summary>The challenge button: a battle against the defender.</summary>
     public void StartGame() => selfInfo?.StartGame(null);

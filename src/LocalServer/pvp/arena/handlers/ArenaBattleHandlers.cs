@@ -68,7 +68,8 @@ sealed record ArenaResultArgs(string EnemyId, JsonArray Heroes);
 
 /// <summary>
 /// Counts a won battle: a better-ranked opponent gives up its rank for the player's, a new best rank pays its gems
-/// from "ArenaReward", and every win pays "Arena.WinCoin" arena coins and "Arena.WinGold" gold. Answers
+/// from "ArenaReward", and every win pays "Arena.WinCoin" arena coins, "Arena.WinGold" gold and "Arena.WinExp" player
+/// experience, the last as the player level's row, so that the result board counts it up. Answers
 /// <see cref="ArenaWinReply"/>.
 /// </summary>
 [Request("Arena", "Win")]
@@ -122,6 +123,10 @@ sealed class ArenaWinHandler : Handler<ArenaResultArgs>
             extra.Add((gold, golds));
         }
         var rows = CampaignRewards.AddItems(context, extra);
+        if (ArenaBattles.PayExp(context, items) is { } level)
+        {
+            rows.Add(level);
+        }
         return Reply.Of(
             new ArenaWinReply(
                 rank,
@@ -198,6 +203,28 @@ sealed record ArenaBattleLogReply(JsonArray Logs);
 
 static class ArenaBattles
 {
+    /// <summary>
+    /// Adds a win's player experience and answers the level's row [item, experience, level, stamina, restore start],
+    /// the stamina after the levels it may have given; none when no experience is paid.
+    /// </summary>
+    public static JsonArray? PayExp(RequestContext context, ItemCatalog items)
+    {
+        var amount = context.Tables.MiscInt("Arena.WinExp") ?? 0;
+        // The row carries the stamina, so a player without it (none is made so) is paid no experience.
+        if (
+            amount < 1
+            || items.OfType(ServerItemType.RewardPlayerExp) is not { } exp
+            || PlayerStamina.Get(context) is null
+        )
+        {
+            return null;
+        }
+        var (level, total) = PlayerLevels.AddExp(context, amount);
+        // A level reached on the way may have added stamina.
+        var stamina = PlayerStamina.Get(context)!.Value;
+        return new JsonArray(exp.Id, total, level, stamina.Value, stamina.RestoreStart);
+    }
+
     public static long? EnemyOf(string id) =>
         long.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var enemy) ? enemy : null;
 
