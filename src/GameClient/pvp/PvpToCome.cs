@@ -29,8 +29,6 @@
 // simulated heroes PVPEnemyAI: PVPEnemyAIType Auto or Manual drawn once (aiType), delayFindPath (DelayFindPath),
 // the re-targeting after 2 s off the attack with a target (attackTimer, updateAttackTarget) and the detour to a
 // field buff near by (checkBuff, MeleeBuffManager.CurrentBuff), beside the arena's ArenaEnemyAI
-// TODO(pvp): battle mode Glory: GameModeGlory
 // TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
 // TODO(pvp): module ModMelee: no login refresh of its own
-// TODO(pvp): module ModGlory: no login refresh of its own
 // The evil arena has no battle mode and its module is not registered, on purpose: the mode stays out of reach.
