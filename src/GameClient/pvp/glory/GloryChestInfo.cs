@@ -5,6 +5,9 @@ namespace GameClient;
 /// <summary>A chest of the player's grade: its row, its 1-based place in the grade and whether it may be opened.</summary>
 public sealed class GloryChestInfo(GloryChestData data, int index, GloryChestState state)
 {
+    const string Module = "Glory";
+    const string CrossModule = "GloryCross";
+
     public GloryChestData Data { get; } = data;
 
     public int Index { get; } = index;
@@ -19,10 +22,15 @@ public sealed class GloryChestInfo(GloryChestData data, int index, GloryChestSta
             onDone(false, null);
             return;
         }
+        var module = Module;
+        if (glory.CrossUnlocked)
+        {
+            module = CrossModule;
+        }
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = glory.ModuleName,
+                M = module,
                 A = "GetReward",
                 P = [glory.season, Index - 1],
                 CallBack = p =>

@@ -9,6 +9,9 @@ namespace GameClient;
 /// </summary>
 public sealed class GloryInfo : MapInfo
 {
+    const string Module = "Glory";
+    const string CrossModule = "GloryCross";
+
     /// <summary>The team editor's working team; the battle fields the module's saved team.</summary>
     public TeamInfo BattleTeam = new();
 
@@ -49,10 +52,15 @@ public sealed class GloryInfo : MapInfo
             onDone?.Invoke(false);
             return;
         }
+        var module = Module;
+        if (glory.CrossUnlocked)
+        {
+            module = CrossModule;
+        }
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = glory.ModuleName,
+                M = module,
                 A = "Start",
                 P = [glory.season, enemy.PlayerID],
                 CallBack = p =>
@@ -134,10 +142,15 @@ public sealed class GloryInfo : MapInfo
             onDone?.Invoke(false);
             return;
         }
+        var module = Module;
+        if (glory.CrossUnlocked)
+        {
+            module = CrossModule;
+        }
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = glory.ModuleName,
+                M = module,
                 A = action,
                 P = [glory.season, EnemyPlayer?.PlayerID ?? "", glory.Grade],
                 CallBack = p =>

@@ -74,7 +74,7 @@ public sealed class ModGlory : ClientModule
 
     public SystemFunc? GetBuyTicketFunc() => Client.FuncMgr?.GetFunc("Glory.BuyTicket");
 
-    bool CrossUnlocked => GetCrossFunc()?.Unlocked == true;
+    public bool CrossUnlocked => GetCrossFunc()?.Unlocked == true;
 
     /// <summary>The server module of a request built now.</summary>
     public string ModuleName => CrossUnlocked ? CrossModule : Module;
@@ -239,7 +239,7 @@ public sealed class ModGlory : ClientModule
         Client.EventMgr?.RemoveListener(EventEnum.Artifact_SyncInfo, syncArtifact);
     }
 
-    void Send(string module, string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
+    void SendTo(string module, string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
         WsClient.Ins?.AddPack(
             new PackItem
             {
@@ -259,8 +259,15 @@ public sealed class ModGlory : ClientModule
             }
         );
 
-    void Send(string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
-        Send(ModuleName, action, args, apply, onDone);
+    void Send(string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone)
+    {
+        var module = Module;
+        if (CrossUnlocked)
+        {
+            module = CrossModule;
+        }
+        SendTo(module, action, args, apply, onDone);
+    }
 
     /// <summary>
     /// The state and, while no team is held, the team; onDone runs once every request queued with them is answered,
@@ -349,7 +356,7 @@ public sealed class ModGlory : ClientModule
             onDone?.Invoke(true);
             return;
         }
-        Send(CrossModule, "SyncInfo", [Ids(team), team.TotalBattlePoint], null, onDone);
+        SendTo(CrossModule, "SyncInfo", [Ids(team), team.TotalBattlePoint], null, onDone);
     }
 
     public void SyncArtifactInfo(EventEnum eventType, object[] args) => SyncInfo(Team, true, null);
@@ -438,11 +445,17 @@ public sealed class ModGlory : ClientModule
         info.StartGame(onDone);
     }
 
-    public void GetLeaderBoard(Action<bool, List<GloryEnemy>?> onDone) =>
+    public void GetLeaderBoard(Action<bool, List<GloryEnemy>?> onDone)
+    {
+        var module = Module;
+        if (CrossUnlocked)
+        {
+            module = CrossModule;
+        }
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = ModuleName,
+                M = module,
                 A = "GetLeaderBoard",
                 P = [season],
                 CallBack = p =>
@@ -464,12 +477,19 @@ public sealed class ModGlory : ClientModule
                 },
             }
         );
+    }
 
-    public void GetBattleLog(Action<bool, List<GloryBattleLog>?> onDone) =>
+    public void GetBattleLog(Action<bool, List<GloryBattleLog>?> onDone)
+    {
+        var module = Module;
+        if (CrossUnlocked)
+        {
+            module = CrossModule;
+        }
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = ModuleName,
+                M = module,
                 A = "GetBattleLog",
                 P = [season],
                 CallBack = p =>
@@ -488,6 +508,7 @@ public sealed class ModGlory : ClientModule
                 },
             }
         );
+    }
 
     public void ReleaseData() => EnemyPlayers = null;
 }
