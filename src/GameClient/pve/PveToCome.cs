@@ -1,7 +1,6 @@
 // What the trials, the conquest, the mines, the mercenaries and the world boss still owe the shared screens and
 // modules, each with its place.
-// TODO(pve): the function (tables/SystemFunc.csv) "WorldBoss.AutoRevive"
-// TODO(pve): settings (tables/Misc.csv) "WorldBoss.*", "Boss.RoomPlayer", "Mine.*" (RequireLevelMin_ and
+// TODO(pve): settings (tables/Misc.csv) "Boss.RoomPlayer", "Mine.*" (RequireLevelMin_ and
 // RequireLevelMax_ + n), "Conquest.HeroRequireLevel", "Mercenary.TipLimit", "Mercenary.TipTime"; per-day values
 // "Trial_" + id + "_Played"
 // TODO(pve): RewardListItem.RefreshData: a boss reward line (BossRewardItem) counts
@@ -27,13 +26,9 @@
 // TODO(pve): team mode Mine: ModMine's team; saving sets it and starts the level
 // TODO(pve): team mode MineDefence: ModMine's team; the advice names the mine function between
 // "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and "UI_FIGHTPREPAREBOARD_SAVETEAM_7"
-// TODO(pve): battle mode WorldBoss: GameModeFakeWorldBoss with its role part FakeWorldBoss, also for GuildBoss;
-// TestGameLoader enters it with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)
-// TODO(pve): battle mode GuildBoss: GameModeFakeWorldBoss
 // TODO(pve): battle mode Conquest: GameModeConquest
 // TODO(pve): red dot Menu Mercenary: the mercenary module's NotifyMark
 // TODO(pve): module ModTrial: no login refresh of its own
-// TODO(pve): module ModWorldBoss: on ModBoss
 // TODO(pve): module ModConquest: no login refresh of its own
 // TODO(pve): module ModMercenary: login refresh: RefreshInfo, "Mercenary"/"GetState"
 // TODO(pve): module ModMine: no login refresh of its own

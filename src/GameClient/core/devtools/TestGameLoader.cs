@@ -141,6 +141,7 @@ public sealed class TestGameLoader : Component
                     }
                 );
                 break;
+            // TODO(pve): a world boss battle with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)
             default:
                 Log.Error("Not support entering " + gameMode + " from TestGameLoader!");
                 return;

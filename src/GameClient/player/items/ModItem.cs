@@ -23,7 +23,6 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
     // Item classes still to come, each with its folder; until then no item of these types may be in the table, since
     // the base class would keep their reward rows as bag amounts:
     // TODO(guild): RewardGuildExp
-    // TODO(pve): BossBuff
 
     static readonly Dictionary<ItemType, Func<SqliteDataReader, ItemData>?> s_makers = [];
 

@@ -1,0 +1,64 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using GameClient;
+
+namespace UI;
+
+/// <summary>A hero of a many-hero team's list: a tap hands it back to the editor, a flash marks the newcomer.</summary>
+public sealed class PVPTeamListItem : BaseListItem, IPointerClick
+{
+    public CommonHeroIcon? heroIcon;
+
+    /// <summary>The highlight flash.</summary>
+    public TweenAlpha? tweAlpha;
+
+    [Corvane.Engine.Templates.NotField]
+    public HeroInfo? info;
+
+    public override void OnSetItemData(int index, object? data)
+    {
+        base.OnSetItemData(index, data);
+        if (data is HeroInfo hero && hero == info)
+        {
+            RefreshData();
+            return;
+        }
+        info = data as HeroInfo;
+        SetHeroItemData();
+    }
+
+    public override void RefreshData() => SetHeroItemData();
+
+    void SetHeroItemData()
+    {
+        if (info is not { } hero)
+        {
+            return;
+        }
+        heroIcon?.SetData(hero);
+        if (hero.Data?.ID == UIInfo.MultiTeamNewHeroID)
+        {
+            UIInfo.MultiTeamNewHeroID = -1;
+            ShowLight();
+        }
+    }
+
+    public void OnClick(in PointerEvent e)
+    {
+        if (info is not { } hero)
+        {
+            return;
+        }
+        // TODO(pvp): the melee's team board PVPTeamBoard takes the hero back too
+        WorldBossTeamBoard.instance?.RemoveHero(hero);
+    }
+
+    public void ShowLight()
+    {
+        if (tweAlpha is { } tween)
+        {
+            tween.Rewind();
+            tween.PlayForward();
+        }
+    }
+}
