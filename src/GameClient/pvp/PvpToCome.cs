@@ -19,7 +19,6 @@
 // TODO(pvp): FightHeroItem.Draw: the pinnacle boards show the busy mark and confirm rows whose hero sits in another
 // team, with the tips "Have_Hero" and "PinnacleArena_SameHero_Tip"
 // TODO(pvp): entrance Melee: Check("Melee"), then open the melee (menu MeleePVP)
-// TODO(pvp): entrance Glory: Check("GloryCross" when unlocked, else "Glory"), then open the glory battles (menu Glory)
 // TODO(pvp): entrance Mine: Check("Mine", sound: false); ModNetwork.ShowWaiting, FetchServerList; when answered
 // CloseWaiting and, on success, the button sound and menu Mine
 // TODO(pvp): top-right entry Arena: function "Arena"; UIInfo.CanUpdateEnemy = true

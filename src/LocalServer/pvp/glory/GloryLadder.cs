@@ -18,8 +18,11 @@ public sealed record GloryRow(long PlayerId, long Season, long Score, long Wins,
 /// </summary>
 public static class GloryLadder
 {
-    /// <summary>The most heroes a glory team holds: three on the field and the ones that follow them in.</summary>
-    public const int TeamSlots = 9;
+    /// <summary>
+    /// The most heroes a glory team holds: three on the field and the ones that follow them in, as many as the boss
+    /// fights' team editor, in which it is chosen, takes.
+    /// </summary>
+    public const int TeamSlots = 15;
 
     const string Columns =
         "player_id AS PlayerId, season AS Season, score AS Score, wins AS Wins, matched AS Matched, fighting AS Fighting";

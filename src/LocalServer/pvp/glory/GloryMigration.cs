@@ -60,6 +60,13 @@ sealed class GloryMigration : Migration
                 change INTEGER NOT NULL
             );
             CREATE INDEX glory_log_player ON glory_log (player_id, id);
+            -- Every win of a player's own battles with the score after it, kept whole for the champion tasks.
+            CREATE TABLE glory_win (
+                player_id INTEGER NOT NULL REFERENCES player (id),
+                at INTEGER NOT NULL,
+                score INTEGER NOT NULL
+            );
+            CREATE INDEX glory_win_player ON glory_win (player_id, at);
             """
         );
 }

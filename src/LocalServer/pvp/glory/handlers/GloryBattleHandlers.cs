@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Campaign;
 using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Tasks;
 using Corvane.LocalServer.World.ReadModel;
 
 namespace Corvane.LocalServer.Pvp.Glory;
@@ -242,7 +243,7 @@ static class GloryBattles
         {
             // The defender loses half of what the attacker gains, and gains the win when the attack fails.
             var theirs = won ? -change / 2 : GloryLadder.LossCost(context.Tables) / 2;
-            GloryLadder.SetScore(context.Db, enemy, season, them.Score + theirs);
+            var after = GloryLadder.SetScore(context.Db, enemy, season, them.Score + theirs);
             if (!won)
             {
                 context.Db.Execute(
@@ -256,7 +257,7 @@ static class GloryBattles
                 me.PlayerId,
                 context.Now,
                 !won,
-                theirs,
+                after - them.Score,
                 GloryRules.LogLimit(context.Tables)
             );
         }
@@ -269,6 +270,19 @@ static class GloryBattles
             score - me.Score,
             GloryRules.LogLimit(context.Tables)
         );
+        if (won)
+        {
+            context.Db.Execute(
+                "INSERT INTO glory_win (player_id, at, score) VALUES (@PlayerId, @Now, @score)",
+                new
+                {
+                    context.PlayerId,
+                    context.Now,
+                    score,
+                }
+            );
+        }
+        TaskTally.Add(context, GloryGoals.Times, 1);
         return score;
     }
 }
