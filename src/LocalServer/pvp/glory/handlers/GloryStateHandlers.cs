@@ -140,6 +140,7 @@ sealed class GloryCrossSyncInfoHandler : GloryHandler<GloryTeamArgs>
 
 static class GloryTeams
 {
+    /// <summary>Kept in order without its empty places: the heroes come into the fight one after another.</summary>
     public static void Store(RequestContext context, int?[] slots, long battlePoint) =>
         context.Db.Execute(
             """
@@ -149,7 +150,7 @@ static class GloryTeams
             new
             {
                 context.PlayerId,
-                slots = JsonSerializer.Serialize(slots),
+                slots = JsonSerializer.Serialize(slots.OfType<int>().ToArray()),
                 battlePoint,
             }
         );
