@@ -116,7 +116,7 @@ sealed class GloryCrossSetTeamHandler : SetGloryTeam
 
 /// <summary>
 /// The cross-server ladder learns the team and its battle point, as saved or with the heroes grown since; the
-/// same checks as a save. Answers [].
+/// same checks as a save, but an empty team stores nothing. Answers [].
 /// </summary>
 [Request("GloryCross", "SyncInfo")]
 sealed class GloryCrossSyncInfoHandler : GloryHandler<GloryTeamArgs>
@@ -129,11 +129,11 @@ sealed class GloryCrossSyncInfoHandler : GloryHandler<GloryTeamArgs>
         {
             return refusal;
         }
-        if (!slots.Any(s => s is not null))
+        // A player who saved no team yet has nothing to report; the ladder keeps what it holds.
+        if (slots.Any(s => s is not null))
         {
-            return Reply.Fail(GloryErrors.NoTeam);
+            GloryTeams.Store(context, slots, args.BattlePoint);
         }
-        GloryTeams.Store(context, slots, args.BattlePoint);
         return Reply.Ok();
     }
 }
