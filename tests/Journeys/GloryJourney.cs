@@ -225,4 +225,103 @@ public class GloryJourney
         journey.StepUntilSettled();
         AssertBagAsStored();
     }
+
+    static long Count(Corvane.LocalServer.Host.ServerInfo server, string sql)
+    {
+        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = System.IO.Path.Combine(server.DataFolder, "save.db"),
+            Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        };
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString());
+        connection.Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = sql;
+        query.Parameters.AddWithValue("$player", long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture));
+        return (long)query.ExecuteScalar()!;
+    }
+
+    /// <summary>A match lost at once: every own hero falls, and the way back to the glory menu.</summary>
+    static void Lose(Journey journey)
+    {
+        Match(journey, shot: false);
+        Hold();
+        while (!GameManager.ins!.gameIsOver)
+        {
+            if (Array.Find(Hero.heros, h => h.Exists() && h!.characterHealth!.isAlive) is { } standing)
+            {
+                Kill(standing);
+            }
+            journey.Step(1);
+            Hold();
+        }
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GloryDefeat, seconds: 15);
+        journey.StepUntilSettled();
+        journey.Tap(Menu("GloryDefeatBoard").FindDeep("back")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing && GloryBoard.Ins is not null);
+        journey.StepUntilSettled();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_chest_opens_once_under_a_quick_double_click_and_a_ticket_is_bought_once(bool tv)
+    {
+        using var journey = Veteran(tv);
+        var town = TownJourney.Arrive(journey);
+        OpenGlory(journey, town);
+        var glory = Client.Glory!;
+        var chest = glory.GloryChests[0]!;
+        Assert.Equal(GloryChestState.UnLocked, chest.State);
+        var show = Menu("GloryBoard").FindDeep("chests")!.Find("c0/show")!;
+        Assert.True(show.ActiveSelf);
+        // The grade's second place holds no chest: its lock shows.
+        Assert.True(Menu("GloryBoard").FindDeep("chests")!.Find("c1/lock")!.ActiveSelf);
+        journey.Click(show);
+        journey.Click(show);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
+        journey.StepSeconds(1.5);
+        journey.StepUntilSettled();
+        Assert.Equal(GloryChestState.Rewarded, chest.State);
+        Assert.Equal(1, Count(JourneyServer.VeteranInfo, "SELECT COUNT(*) FROM glory_chest WHERE player_id = $player"));
+        if (!tv)
+        {
+            journey.Shot("GloryChestReward");
+        }
+        journey.Tap(Dialog(DialogName.GetItemDialog).FindDeep("close")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+        // A claimed chest answers with a tip, and takes a tap again after it.
+        journey.Tap(show);
+        journey.Tap(show);
+        journey.StepUntilSettled();
+        Assert.Equal(1, Count(JourneyServer.VeteranInfo, "SELECT COUNT(*) FROM glory_chest WHERE player_id = $player"));
+        AssertBagAsStored();
+
+        // Every battle of the day, then one ticket, bought by a quick double click on the notice's button.
+        SaveTeam(journey, 3);
+        for (var play = glory.TodayPlayedTimes; play < glory.PlayLimit; play++)
+        {
+            Lose(journey);
+        }
+        Assert.Equal(0, glory.RemainPlayTimes);
+        var gems = Client.Me!.Gem!.Amount;
+        journey.Tap(Menu("GloryBoard").FindDeep("ticket")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        var ok = Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
+        journey.Click(ok);
+        journey.Click(ok);
+        journey.StepUntilSettled();
+        journey.StepSeconds(1);
+        Assert.Equal(gems - glory.BuyTicketGemCost, Client.Me.Gem.Amount);
+        Assert.Equal(1, glory.TodayBuyTicket);
+        Assert.Equal(glory.PlayLimit, glory.RemainPlayTimes);
+        if (!tv)
+        {
+            journey.Shot("GloryBoardTicket");
+        }
+        AssertBagAsStored();
+    }
 }
