@@ -324,4 +324,92 @@ public class GloryJourney
         }
         AssertBagAsStored();
     }
+
+    /// <summary>Moves the server's days on, as the GM console does, and waits for the answer.</summary>
+    static void Advance(Journey journey, long seconds)
+    {
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [seconds],
+                OnDone = done => advanced = done,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        Assert.True(advanced);
+        // The client takes the new time from the server's next time stamp.
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.WaitFor(() => synced is not null);
+        journey.StepUntilSettled();
+    }
+
+    /// <summary>Leaves the glory menu for the town and comes back, so that it asks for its state again.</summary>
+    static void Reopen(Journey journey)
+    {
+        journey.Tap(Menu("GloryBoard").FindDeep("back")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 5);
+        journey.StepUntilSettled();
+        OpenGlory(journey, BackGroundMovement.instance!);
+    }
+
+    [Fact]
+    public async Task A_season_ends_as_the_calendar_passes_it_its_reward_comes_by_mail_and_the_next_begins()
+    {
+        await JourneyServer.OnOwnAsync(
+            "glory",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                OpenGlory(journey, town);
+                var glory = Client.Glory!;
+                Assert.Equal(1, glory.season);
+                var season = Menu("GloryBoard").FindDeep("Season")!.GetComponent<Label>()!;
+                Assert.StartsWith("Season 1 · ends in", season.Text, StringComparison.Ordinal);
+                // Past the season's end: the ladder pauses, and its places are paid by mail.
+                Advance(journey, glory.TimeBoforeClose + 3660);
+                Reopen(journey);
+                Assert.False(glory.IsOpen);
+                Assert.True(glory.TimeBeforeOpen > 0);
+                Assert.StartsWith("Season 1 is over", season.Text, StringComparison.Ordinal);
+                journey.Shot("GloryBoardSeasonOver");
+                Assert.Equal(
+                    1,
+                    Count(
+                        server.Info,
+                        "SELECT COUNT(*) FROM player_mail WHERE player_id = $player AND sender = 'Glory'"
+                    )
+                );
+                // The match button explains the pause.
+                journey.Tap(Menu("GloryBoard").FindDeep("match")!);
+                Assert.False(Menu("GloryBoard").FindDeep("prepare")!.ActiveSelf);
+                // Past the pause: the next season, with its own end ahead.
+                Advance(journey, glory.TimeBeforeOpen + 60);
+                Reopen(journey);
+                Assert.Equal(2, glory.season);
+                Assert.True(glory.IsOpen);
+                Assert.StartsWith("Season 2 · ends in", season.Text, StringComparison.Ordinal);
+                Assert.Equal(
+                    1,
+                    Count(
+                        server.Info,
+                        "SELECT COUNT(*) FROM player_mail WHERE player_id = $player AND sender = 'Glory'"
+                    )
+                );
+                Assert.Equal(
+                    Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)),
+                    Client
+                        .Bag!.Where(i =>
+                            i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard
+                        )
+                        .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
+                );
+            },
+            veteran: true
+        );
+    }
 }

@@ -5,7 +5,7 @@ using Corvane.LocalServer.World.Calendar;
 namespace Corvane.LocalServer.Pvp.Glory;
 
 /// <summary>
-/// At the first day line after a season's end each human of that season receives by mail the reward of the place
+/// Within the hour after a season's end each human of that season receives by mail the reward of the place
 /// it ended on, from "GloryReward"; the next season starts everyone again from the start score. The mail is keyed by
 /// the season, so a season is paid once, also after a crash.
 /// </summary>
@@ -17,7 +17,7 @@ sealed class GlorySeasonJob : CalendarJob
 
     public override string Name => "glory.season";
 
-    public override Schedule Schedule => Schedule.DayLine;
+    public override Schedule Schedule => Schedule.Every(TimeSpan.FromHours(1));
 
     public override void Run(CalendarRun run)
     {
