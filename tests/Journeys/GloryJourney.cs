@@ -211,9 +211,10 @@ public class GloryJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GloryDefeat, seconds: 15);
         journey.StepUntilSettled();
         Assert.True(glory.Score < won);
-        Assert.Equal(
-            (won - glory.Score).ToString(CultureInfo.InvariantCulture),
-            Menu("GloryDefeatBoard").FindDeep("labDeleteRanking")!.GetComponent<Label>()!.Text
+        Assert.Contains(
+            "−" + (won - glory.Score).ToString(CultureInfo.InvariantCulture) + ")",
+            Menu("GloryDefeatBoard").FindDeep("labDeleteRanking")!.GetComponent<Label>()!.Text,
+            StringComparison.Ordinal
         );
         if (!tv)
         {
@@ -371,7 +372,8 @@ public class GloryJourney
                 var season = Menu("GloryBoard").FindDeep("Season")!.GetComponent<Label>()!;
                 Assert.StartsWith("Season 1 · ends in", season.Text, StringComparison.Ordinal);
                 // Past the season's end: the ladder pauses, and its places are paid by mail.
-                Advance(journey, glory.TimeBoforeClose + 3660);
+                // Two hours on: the clocks of the client and of the server may stand a little apart.
+                Advance(journey, glory.TimeBoforeClose + 7200);
                 Reopen(journey);
                 Assert.False(glory.IsOpen);
                 Assert.True(glory.TimeBeforeOpen > 0);

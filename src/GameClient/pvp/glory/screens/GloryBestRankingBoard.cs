@@ -46,7 +46,11 @@ public sealed class GloryBestRankingBoard : Component
         if (shown.OrNull() is { } label)
         {
             label.Node.SetActive(true);
-            label.Text = Number(Math.Abs(change));
+            label.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                Translator.Localize(change >= 1 ? "UI_GLORYBESTRANKING_ADD" : "UI_GLORYBESTRANKING_DELETE"),
+                Number(Math.Abs(change))
+            );
         }
     }
 
