@@ -224,6 +224,47 @@ public class GloryJourney
         journey.Tap(Menu("GloryDefeatBoard").FindDeep("back")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing && GloryBoard.Ins is not null);
         journey.StepUntilSettled();
+
+        // The log holds both battles, newest first; the ranking gives the player's place; the rules the brackets.
+        foreach (
+            var (button, type, name) in new[]
+            {
+                ("btnLog", DialogType.GloryLogDialog, DialogName.GloryLogDialog),
+                ("btnRanking", DialogType.GloryRanking, DialogName.GloryRankingDialog),
+                ("btnRule", DialogType.HonorBattlegroundRule, DialogName.GloryRuleDialog),
+            }
+        )
+        {
+            journey.Tap(Menu("GloryBoard").FindDeep(button)!);
+            journey.StepUntil(() => Nav.CurrentDialogType == type);
+            journey.StepUntilSettled();
+            journey.StepSeconds(EffectSeconds);
+            if (!tv)
+            {
+                journey.Shot(name.ToString());
+            }
+            Assert.Empty(journey.LabelFindings());
+            if (type == DialogType.GloryLogDialog)
+            {
+                var rows = Dialog(name).FindDeep("List")!.Children.Where(c => c.ActiveSelf).ToList();
+                Assert.True(rows.Count >= 2, "both battles are in the log");
+            }
+            if (type == DialogType.GloryRanking)
+            {
+                Assert.True(glory.Ranking >= 1);
+                Assert.False(Dialog(name).FindDeep("goNoRank")!.ActiveSelf);
+            }
+            if (tv)
+            {
+                journey.Key(Corvane.Engine.Input.Key.Escape);
+            }
+            else
+            {
+                journey.Tap(Dialog(name).FindDeep("close")!);
+            }
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
+        }
         AssertBagAsStored();
     }
 
