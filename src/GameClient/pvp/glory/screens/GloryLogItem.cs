@@ -68,7 +68,7 @@ public sealed class GloryLogItem : BaseListItem
             .OrNull()
             ?.Text = string.Format(
                 CultureInfo.InvariantCulture,
-                Translator.Localize("UI_FRIENDREQUESTLISTITEM"),
+                Translator.Localize("UI_ARENALOGITEM_PASTTIME"),
                 CommonUtil.GetSingleTime(data.TimeBefore)
             );
     }
