@@ -3,21 +3,14 @@
 // TODO(pve): settings (tables/Misc.csv) "Boss.RoomPlayer", "Mine.*" (RequireLevelMin_ and
 // RequireLevelMax_ + n), "Conquest.HeroRequireLevel", "Mercenary.TipLimit", "Mercenary.TipTime"; per-day values
 // "Trial_" + id + "_Played"
-// TODO(pve): RewardListItem.RefreshData: a boss reward line (BossRewardItem) counts
-// GetAmount(UIInfo.ShowWorldBossInfo) instead
-// TODO(pve): MenuBackButton.OnClick on WorldBossInfo with the shown world boss (UIInfo.ShowWorldBossInfo) open now:
-// leave it
 // TODO(pve): entrance Trial: Check("Trial.Equipment"), then open the trials (menu Trials)
 // TODO(pve): entrance Treasere: Check("Trial.Supply"), then open the treasure trials (menu Treasure)
-// TODO(pve): entrance WorldBoss: Check("WorldBoss"); UIInfo.ShowWorldBossInfo = ModWorldBoss.GetCurrentField,
-// UIInfo.FightClass = FightPrepareClass.WorldBoss, then menu WorldBoss
 // TODO(pve): entrance Conquest: Check("Conquest"); UIInfo.FightClass = FightPrepareClass.Conquest, then open the
 // conquest (menu Conquest)
 // TODO(pve): entrance Mercenary: Check("Mercenary"); the mercenary board's static Show, which refreshes and opens menu
 // Mercenary
 // TODO(pve): top-right entry Trials: function "Trial.Equipment"
 // TODO(pve): top-right entry Treasure: function "Trial.Supply"
-// TODO(pve): top-right entry WorldBoss: function "WorldBoss"
 // TODO(pve): team mode Trials: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and
 // starts the level; StartFightingButton opens it for a daily trial level (TrialInfo) as for a campaign level
 // TODO(pve): team mode Conquest: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses

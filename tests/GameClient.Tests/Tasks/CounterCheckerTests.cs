@@ -65,6 +65,7 @@ public sealed class CounterCheckerTests
             ("PlayMine", ""),
             ("MineAttack", "3"),
             ("PlayWorldBoss", "11|12|14"),
+            ("WorldBossTimes", ""),
             ("PlayGuildBoss", ""),
             ("MercenaryTimes", ""),
             ("UpgradeHero", ""),

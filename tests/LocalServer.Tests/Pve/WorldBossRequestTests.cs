@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Tests.World;
+using Dapper;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Pve;
@@ -9,6 +10,9 @@ public sealed class WorldBossRequestTests
 {
     const int Field = 1;
     const int Buff = 1901;
+
+    /// <summary>The places the one reward row pays: the world's players deal far more than one short battle.</summary>
+    const int RewardPlaces = 1000;
 
     static int Code(JsonArray reply) => (int)reply[0]!;
 
@@ -59,7 +63,7 @@ public sealed class WorldBossRequestTests
                                         .Range(1, 5)
                                         .Select(n => $"Reward{n}_ID:int?,Reward{n}_Amount:int,Reward{n}_Extra:float")
                                 )
-                                + $"\n9101,10,{Gem},100,10,,0,0,,0,0,,0,0,,0,0\n"
+                                + $"\n9101,{RewardPlaces},{Gem},100,10,,0,0,,0,0,,0,0,,0,0\n"
                         ),
                     ]
             )
@@ -155,6 +159,65 @@ public sealed class WorldBossRequestTests
         Assert.Equal((0L, 0L), Damage(enter));
         Assert.Equal(0, (int)enter[2]!["PlayedTimes"]!);
         Assert.Equal(0, (int)enter[2]!["Ranking"]!);
+    }
+
+    [Fact]
+    public async Task The_world_fights_the_field_beside_the_player_and_its_close_mails_the_reward_of_each_place_once()
+    {
+        await using var server = await StartAsync();
+        // The calendar first learns of its jobs; from then on it runs what falls due.
+        await server.Host.Calendar.RunDueAsync();
+        var (client, account, _) = await EnterFieldAsync(server);
+        await using var _ = client;
+        Values(await client.RequestAsync(4, "WorldBoss", "Start", [Field, new JsonArray()]));
+        server.Clock.Advance(TimeSpan.FromSeconds(20));
+        Values(await client.RequestAsync(5, "WorldBoss", "BattleOver", [Field, 3000]));
+
+        // An hour of the field: the world's players fight it too, and the board ranks the player among them.
+        Values(await client.RequestAsync(6, "System", "GM_AdvanceTime", [3600]));
+        await server.Host.Calendar.RunDueAsync();
+        var board = Values(await client.RequestAsync(7, "WorldBoss", "GetLeaderBoard"));
+        Assert.Equal(Field, (int)board[0]!);
+        Assert.Equal(ServerFixture.Start.ToUnixTimeSeconds() - 400, (long)board[1]!);
+        var rows = board[5]!.AsArray();
+        Assert.True(rows.Count > 1, "world players fought the field");
+        Assert.Equal(3000L, (long)board[3]!);
+        var rank = (int)board[4]!;
+        var player = PlayerOf(server, account);
+        using (var db = server.OpenSave())
+        {
+            var (total, records) = db.QuerySingle<(long, long)>(
+                "SELECT (SELECT total_damage FROM worldboss_field WHERE field_id = 1), (SELECT SUM(damage) FROM worldboss_record WHERE field_id = 1)"
+            );
+            Assert.Equal(records, total);
+            Assert.Equal(total, (long)board[2]!);
+        }
+        Assert.Equal([.. Enumerable.Range(1, rows.Count)], rows.Select(r => (int)r!["Ranking"]!).ToList());
+        if (rank <= rows.Count)
+        {
+            Assert.Equal(3000L, (long)rows[rank - 1]!["TotalDamage"]!);
+        }
+
+        // The field closes at 23:00: the reward of the player's place comes by mail, and only once.
+        Values(await client.RequestAsync(8, "System", "GM_AdvanceTime", [23 * 3600]));
+        await server.Host.Calendar.RunDueAsync();
+        Values(await client.RequestAsync(9, "System", "GM_AdvanceTime", [3600]));
+        await server.Host.Calendar.RunDueAsync();
+        using var save = server.OpenSave();
+        var mail = Assert.Single(
+            save.Query<(string Body, string Items)>(
+                "SELECT body, items FROM player_mail WHERE player_id = @player AND sender = 'World Boss'",
+                new { player }
+            )
+        );
+        Assert.Contains($"place {rank} ", mail.Body, StringComparison.Ordinal);
+        Assert.Contains($"[{Gem},", mail.Items, StringComparison.Ordinal);
+    }
+
+    static long PlayerOf(ServerFixture server, TestAccount account)
+    {
+        using var db = server.OpenSave();
+        return db.ExecuteScalar<long>("SELECT id FROM player WHERE account_id = @id", new { id = account.UserId });
     }
 
     // The fixture starts at 2025-06-16 00:06:40 in the game's UTC+9, a Monday: the next week line is 400 s short of

@@ -50,7 +50,7 @@ public abstract class BossInfo : MapInfo
     /// <summary>The map data as a boss row; null when the field has none.</summary>
     public new BossData? Data => _data as BossData;
 
-    long Life => Data?.Life ?? 0;
+    public long Life => Data?.Life ?? 0;
 
     public int CurrentDamageLevel => Life == 0 ? 1 : (int)(TotalDamage / Life + 1);
 

@@ -12,10 +12,10 @@ namespace GameClient;
 /// </summary>
 public sealed class WorldBossInfo : BossInfo
 {
-    const int SecondsPerDay = 86_400;
-    const int SecondsPerHour = 3_600;
-    const int SecondsPerMinute = 60;
-    const int SecondsPerWeek = 604_800;
+    public const int SecondsPerDay = 86_400;
+    public const int SecondsPerHour = 3_600;
+    public const int SecondsPerMinute = 60;
+    public const int SecondsPerWeek = 604_800;
 
     public WorldBossInfo? PrevField;
 

@@ -55,6 +55,17 @@ static class WorldBossLeaderReply
     public const int LeaderUpdated = 1;
 }
 
+/// <summary>"WorldBoss"/"GetLeaderBoard": the field shown, its date, its total, the player's damage and place, the rows.</summary>
+static class WorldBossLeaderBoardReply
+{
+    public const int FieldId = 0;
+    public const int Date = 1;
+    public const int TotalDamage = 2;
+    public const int MyDamage = 3;
+    public const int Ranking = 4;
+    public const int Rows = 5;
+}
+
 /// <summary>A damage leader: the player object's members and these.</summary>
 static class BossLeaderWire
 {

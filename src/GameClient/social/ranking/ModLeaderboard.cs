@@ -1,4 +1,5 @@
 using Corvane.Data.Json;
+using Corvane.Engine.Core;
 
 namespace GameClient;
 
@@ -21,7 +22,59 @@ public sealed class ModLeaderboard : ClientModule
     public void GetPlayerLevelLeaderBoard(Action<bool, List<IPlayerLeader>?>? onDone) =>
         Board("Player", "GetLeaderBoard", Read<PlayerLeaderInfo>, onDone);
 
-    // TODO(pve): GetWorldBossLeaderBoard, "WorldBoss"/"GetLeaderBoard" with the boss field of ModWorldBoss
+    /// <summary>
+    /// The world boss's board: the field's date, the field (null for an id no field has, whose rows still come) with
+    /// its total, the player's damage and place set, and the rows in the server's order.
+    /// </summary>
+    public void GetWorldBossLeaderBoard(Action<bool, long, WorldBossInfo?, List<IPlayerLeader>?>? onDone)
+    {
+        (long Date, WorldBossInfo? Field, List<IPlayerLeader> Rows)? board = null;
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "WorldBoss",
+                A = "GetLeaderBoard",
+                CallBack = p =>
+                {
+                    if (
+                        !p.Success
+                        || p.Msg is not { } msg
+                        || msg[WorldBossLeaderBoardReply.FieldId] is not { IsNumber: true } id
+                    )
+                    {
+                        return;
+                    }
+                    var field = Client.WorldBoss?[id.AsInt()];
+                    if (field is not null)
+                    {
+                        field.TotalDamage = msg[WorldBossLeaderBoardReply.TotalDamage].AsLong();
+                        field.MyDamage = msg[WorldBossLeaderBoardReply.MyDamage].AsLong();
+                        Log.Info("[WorldBoss] leaderboard of field " + field.ID + ", own damage " + field.MyDamage);
+                        field.Ranking = msg[WorldBossLeaderBoardReply.Ranking].AsInt();
+                    }
+                    var rows = new List<IPlayerLeader>();
+                    foreach (var element in msg[WorldBossLeaderBoardReply.Rows].AsArray())
+                    {
+                        var row = new WorldBossLeaderInfo();
+                        row.InitInfo(element.GetObject() ?? throw new JException("a leaderboard row is not an object"));
+                        rows.Add(row);
+                    }
+                    board = (msg[WorldBossLeaderBoardReply.Date].AsLong(), field, rows);
+                },
+                OnDone = ok =>
+                {
+                    if (ok && board is { } b)
+                    {
+                        onDone?.Invoke(true, b.Date, b.Field, b.Rows);
+                    }
+                    else
+                    {
+                        onDone?.Invoke(false, 0, null, null);
+                    }
+                },
+            }
+        );
+    }
 
     /// <summary>The strongest main artifacts, first place first, with the local player's place (0 when unlisted).</summary>
     public void GetArtifactBattlePowerBoard(Action<bool, int, List<IPlayerLeader>?>? onDone)

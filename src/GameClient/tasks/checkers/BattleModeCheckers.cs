@@ -377,6 +377,32 @@ public sealed class PlayWorldBossChecker : TaskChecker
     }
 }
 
+/// <summary>
+/// World-boss fields entered, each once: a flag per field, set at the first entry into the field current then, and
+/// counted over the fields the module lists.
+/// </summary>
+public sealed class WorldBossTimesChecker : TaskChecker
+{
+    static string Key(int fieldId) =>
+        "WorldBossTimes_" + fieldId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public override int TaskProgress => Client.WorldBoss?.BossFields.Keys.Count(id => GetStat<int>(Key(id)) > 0) ?? 0;
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_WorldBoss_Enter];
+
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("WorldBoss");
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (Client.WorldBoss?.GetCurrentField() is not { } field || GetStat<int>(Key(field.ID)) != 0)
+        {
+            return;
+        }
+        TaskCounts.Add(this, Key(field.ID), 1);
+        base.OnEvent(eventType, args);
+    }
+}
+
 /// <summary>Guild boss battles started.</summary>
 public sealed class PlayGuildBossChecker : TaskChecker
 {
@@ -564,6 +590,5 @@ public sealed class UseHeroKillEnemyChecker : TaskChecker
     }
 }
 
-// TODO(pve): PlayTrialChecker reads the trial level's chapter from ModTrial; WorldBossTimesChecker walks the fields
-// of ModWorldBoss
+// TODO(pve): PlayTrialChecker reads the trial level's chapter from ModTrial
 // TODO(pvp): MeleeKillCountChecker adds the kill count of the brawl's PVPScore

@@ -29,7 +29,9 @@ public sealed class RewardListItem : BaseListItem, IPointerPress, IPointerReleas
         {
             return;
         }
-        var amount = info.Amount;
+        // A boss's reward grows with the field's damage levels.
+        var amount =
+            info is BossRewardItem boss && UIInfo.ShowWorldBossInfo is { } field ? boss.GetAmount(field) : info.Amount;
         if (item.Exists())
         {
             item.SetItemIconData(info.Data, amount);

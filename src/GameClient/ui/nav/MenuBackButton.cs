@@ -14,6 +14,15 @@ public sealed class MenuBackButton : Component, IPointerClick
         {
             AdventureBoard.instance?.HideTipObjects();
         }
+        // Leaving the boss's board while its field is open leaves the field, so the server stops counting the
+        // player in.
+        if (
+            MainUIController.Instance?.CurrentMenuType == MenuType.WorldBossInfo
+            && UIInfo.ShowWorldBossInfo is { IsOpening: true } field
+        )
+        {
+            field.Leave(null);
+        }
         MenuRootController.instance?.BackMenu();
     }
 }

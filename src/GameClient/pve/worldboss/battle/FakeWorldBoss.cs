@@ -28,11 +28,11 @@ public sealed class FakeWorldBoss : CharacterCom
     /// <summary>The boss's current level.</summary>
     public int Level => _level;
 
-    /// <summary>Loads and places the boss, as a routine of the running room.</summary>
-    public static void Create(Vector3 position, Quaternion rotation, EnemyDef enemyDef) =>
-        GameModeFakeWorldBoss.Ins?.StartCoroutine(Place(position, rotation, enemyDef));
+    /// <summary>Loads and places the boss, as a routine of the running room; the road gives its size.</summary>
+    public static void Create(Vector3 position, Quaternion rotation, EnemyDef enemyDef, float size = 1f) =>
+        GameModeFakeWorldBoss.Ins?.StartCoroutine(Place(position, rotation, enemyDef, size));
 
-    static IEnumerator Place(Vector3 position, Quaternion rotation, EnemyDef enemyDef)
+    static IEnumerator Place(Vector3 position, Quaternion rotation, EnemyDef enemyDef, float size)
     {
         var prefab = enemyDef.HeroInfo?.Data?.Prefab ?? "";
         TipRootController.instance?.ShowTip(TipType.Waiting, false);
@@ -56,7 +56,13 @@ public sealed class FakeWorldBoss : CharacterCom
             yield break;
         }
         var g = CharacterManager.InsCharacterFromPreload(prefab, position, rotation);
+        g.LocalScale = new Vector3(size);
         var boss = SetPrefabToWorldBoss(g);
+        // The heroes strike at its hide, not its middle.
+        if (boss.characterHealth is { } health)
+        {
+            health.skinRadius *= size;
+        }
         if (enemyDef.HeroInfo is { } info)
         {
             boss.c?.ApplyAttr(info, false);

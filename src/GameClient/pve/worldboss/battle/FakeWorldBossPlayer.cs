@@ -142,6 +142,14 @@ public sealed class FakeWorldBossPlayer
         {
             yield break;
         }
+        // Another player's heroes are none of the preloaded; their template is kept like those, once loaded.
+        if (
+            !CharacterManager.Ins.preloadedCharacter.ContainsKey(prefab)
+            && template.GetComponent<CharacterCom>() is { } part
+        )
+        {
+            CharacterManager.Ins.preloadedCharacter[prefab] = part;
+        }
         var g = CharacterManager.InsCharacterFromPreload(prefab, spawn.Position, spawn.Rotation);
         CharacterCom placed;
         if (IsMine)
@@ -327,6 +335,11 @@ public sealed class FakeWorldBossPlayer
         while (DamageOnClient <= ReportThreshold)
         {
             yield return Wait.Seconds(ReportRetry);
+        }
+        // The field has closed: the run's close sends what is left, and a report now would be refused.
+        if (Field is { TimeBeforeClose: <= 0 })
+        {
+            yield break;
         }
         var x = DamageOnClient;
         DamageOnClient -= x;

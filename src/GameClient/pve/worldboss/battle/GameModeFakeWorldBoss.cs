@@ -54,7 +54,7 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
     /// <summary>The boss buffs spawned for the current run.</summary>
     public readonly List<SkillBase> buffs = [];
 
-    int _roomMaxPlayer;
+    int roomMaxPlayer;
     bool _pushesHeard;
     readonly Action<EventEnum, object[]> _onReconnected;
 
@@ -183,7 +183,7 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
         {
             WorldBossRoadLine.Ins?.CreateBoss(boss);
         }
-        _roomMaxPlayer = (Client.System?.GetMiscValue<int>(RoomSizeKey) ?? 1) - 1;
+        roomMaxPlayer = (Client.System?.GetMiscValue<int>(RoomSizeKey) ?? 1) - 1;
         AdmitRoom(players);
         UpdateWorldBossBuffs();
         SpawnArtifactSkill();
@@ -203,7 +203,7 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
     /// </summary>
     void AdmitRoom(JArray players)
     {
-        var look = Math.Min(players.Count, _roomMaxPlayer);
+        var look = Math.Min(players.Count, roomMaxPlayer);
         for (var i = 0; i < look; i++)
         {
             if (players[i].GetObject() is not { } entry)
@@ -257,7 +257,7 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
     /// <summary>A player came into the room: it walks in with full life.</summary>
     public void OnPlayerEnter(JArray args)
     {
-        if (OtherPlayer.Count >= _roomMaxPlayer)
+        if (OtherPlayer.Count >= roomMaxPlayer)
         {
             Log.Info("有玩家进入，但是房间满了");
             return;

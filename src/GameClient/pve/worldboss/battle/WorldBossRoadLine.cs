@@ -4,7 +4,9 @@ using GameClient;
 
 namespace Battle;
 
-/// <summary>The boss road's places: where the boss stands, and where the players' heroes come in.</summary>
+/// <summary>
+/// The boss road's places: where the boss stands, and at what size, and where the players' heroes come in.
+/// </summary>
 public sealed class WorldBossRoadLine : Singleton<WorldBossRoadLine>
 {
     public Node? BossSpawnPoint;
@@ -17,6 +19,6 @@ public sealed class WorldBossRoadLine : Singleton<WorldBossRoadLine>
             Log.Error("[WorldBossRoadLine] the boss road has no boss spawn point");
             return;
         }
-        FakeWorldBoss.Create(point.Position, point.Rotation, enemyDef);
+        FakeWorldBoss.Create(point.Position, point.Rotation, enemyDef, point.LocalScale.X);
     }
 }

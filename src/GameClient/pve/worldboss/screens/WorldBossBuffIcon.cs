@@ -66,11 +66,6 @@ public sealed class WorldBossBuffIcon : Component
 
     public void BuyButton()
     {
-        if (buff is null)
-        {
-            return;
-        }
-        UIInfo.ShowWorldBossBuff = buff;
-        // TODO(pve): open the boss buff purchase, dialog WorldBossBuyBuff
+        WorldBossBuyBuffDialog.Open(buff);
     }
 }

@@ -26,6 +26,7 @@ public sealed class RankingBoard : Component
     public CommonPlayerIcon? icon;
     public Color noRankColor = new(1f, 0f, 0f);
     public Node? goCommonTable;
+    public WorldBossRankingTable? tableWorldBoss;
 
     /// <summary>The board whose answer the list waits for; a late answer of another board is dropped.</summary>
     UIRankingType _asked = UIRankingType.None;
@@ -50,6 +51,7 @@ public sealed class RankingBoard : Component
         }
         labRanking.OrNull()?.Text = "";
         labRankingText.OrNull()?.Text = "";
+        ShowWorldBossTable(false);
         _asked = type;
         var boards = Client.Leaderboard;
         switch (type)
@@ -68,7 +70,11 @@ public sealed class RankingBoard : Component
                 break;
             // TODO(pvp): the melee and pinnacle-arena boards, from ModMelee and ModPinnacleArena
             // TODO(guild): the guild board, from ModGuild.GetLeaderBoard, with the player's guild's place
-            // TODO(pve): the world-boss board, with its table in place of the common list
+            case UIRankingType.WorldBoss:
+                boards?.GetWorldBossLeaderBoard(
+                    (ok, date, field, rows) => Answer(type, ok, () => ShowWorldBoss(date, field, rows!))
+                );
+                break;
             default:
                 break;
         }
@@ -80,6 +86,24 @@ public sealed class RankingBoard : Component
         {
             show();
         }
+    }
+
+    /// <summary>The world boss's own table stands in place of the common list and the player's line above it.</summary>
+    void ShowWorldBossTable(bool on)
+    {
+        tableWorldBoss.OrNull()?.Node.SetActive(on);
+        goCommonTable.OrNull()?.SetActive(!on);
+        icon.OrNull()?.Node.SetActive(!on);
+        labRanking.OrNull()?.Node.SetActive(!on);
+        labRankingText.OrNull()?.Node.SetActive(!on);
+        labRankingInfo.OrNull()?.Node.SetActive(!on);
+    }
+
+    void ShowWorldBoss(long date, WorldBossInfo? field, List<IPlayerLeader> rows)
+    {
+        ShowWorldBossTable(true);
+        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_SETRANKINGDATA_10");
+        tableWorldBoss.OrNull()?.SetData(date, field, rows);
     }
 
     void ShowCampaign(List<IPlayerLeader> rows)

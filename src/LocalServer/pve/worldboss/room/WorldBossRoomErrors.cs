@@ -24,6 +24,6 @@ public static class WorldBossRoomErrors
         4442,
         ErrorType.Tip,
         "That damage could not be counted.",
-        "the report's time lies before its battle started or ahead of the server's clock"
+        "the report's time lies before its battle started"
     );
 }

@@ -80,11 +80,12 @@ sealed class ReportDamageHandler : Handler<ReportDamageArgs>
         {
             return Reply.Fail(WorldBossErrors.NoBattle);
         }
-        if (args.Now < record.BattleAt - ClockGrace || args.Now > context.Now + ClockGrace)
+        if (args.Now < record.BattleAt - ClockGrace)
         {
             return Reply.Fail(WorldBossRoomErrors.ReportTimeOutside);
         }
-        // What the team can have dealt by the time it reports, which is never later than the server's own.
+        // What the team can have dealt by the time it reports, taken no later than the server's own: a clock
+        // running ahead buys no time.
         var by = Math.Min(args.Now, context.Now);
         if (args.Damage < 0 || args.Damage > WorldBossFields.MaxBattleDamage(record, by) - record.BattleDamage)
         {
@@ -119,6 +120,9 @@ sealed class LeaveRoomHandler : Handler<LeaveRoomArgs>
 
 static class WorldBossRoomChecks
 {
+    /// <summary>Seconds after the close in which a battle in progress may still report.</summary>
+    const long ClosingGrace = 10;
+
     /// <summary>The field exists, is open now, and the caller has entered it.</summary>
     public static GameError? OpenField(RequestContext context, int fieldId)
     {
@@ -126,11 +130,14 @@ static class WorldBossRoomChecks
         {
             return WorldBossErrors.UnknownField;
         }
-        if (!WorldBossFields.IsOpen(field, context.Now))
+        var week = WorldBossFields.Week(context.Now);
+        var record = WorldBossFields.Record(context.Db, context.PlayerId, fieldId, week);
+        // A battle begun in the window ends with it: its last report may come a moment after the close.
+        var reporting = record.BattleAt > 0 && context.Now < WorldBossFields.CloseAt(field, week) + ClosingGrace;
+        if (!WorldBossFields.IsOpen(field, context.Now) && !reporting)
         {
             return WorldBossErrors.FieldClosed;
         }
-        var record = WorldBossFields.Record(context.Db, context.PlayerId, fieldId, WorldBossFields.Week(context.Now));
         return record.InField == 0 ? WorldBossErrors.NotEntered : null;
     }
 }

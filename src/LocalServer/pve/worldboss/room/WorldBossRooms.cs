@@ -103,7 +103,9 @@ static class WorldBossRooms
                 now = context.Now,
             }
         );
-        Churn(context, at);
+        // A room entered has company at once, and keeps a place for whoever comes next; the one entering reads
+        // who is there in the answer.
+        Churn(context, at, Size(context) - 2, context.PlayerId);
         var members = Members(db, at);
         if (
             !already
@@ -111,7 +113,7 @@ static class WorldBossRooms
             && Wire(context, me) is { } mine
         )
         {
-            PushAll(context, at, members, OnPlayerEnter, Enter(at, mine));
+            PushAll(context, at, members, OnPlayerEnter, Enter(at, mine), null);
         }
         return
         [
@@ -140,7 +142,7 @@ static class WorldBossRooms
                 now = context.Now,
             }
         );
-        Churn(context, at);
+        Churn(context, at, 1, null);
     }
 
     /// <summary>The caller goes out of the room; those inside hear of it.</summary>
@@ -149,30 +151,42 @@ static class WorldBossRooms
         var at = Of(context, fieldId);
         if (Remove(context.Db, at, context.PlayerId) > 0)
         {
-            PushAll(context, at, Members(context.Db, at), OnPlayerLeave, Leave(at, context.PlayerId));
+            PushAll(context, at, Members(context.Db, at), OnPlayerLeave, Leave(at, context.PlayerId), null);
         }
     }
 
     /// <summary>
-    /// Drops the humans gone silent and the world players whose stay is over, then lets one world player in when
-    /// there is a free place and a human to fight beside.
+    /// Drops the humans gone silent and the world players whose stay is over, then lets up to
+    /// <paramref name="comers"/> world players in while there are free places and a human to fight beside.
     /// </summary>
-    static void Churn(RequestContext context, Where at)
+    static void Churn(RequestContext context, Where at, int comers, long? answered)
     {
         var db = context.Db;
         foreach (var gone in Members(db, at).Where(m => Gone(m, context.Now)))
         {
             Remove(db, at, gone.PlayerId);
-            PushAll(context, at, Members(db, at), OnPlayerLeave, Leave(at, gone.PlayerId));
+            PushAll(context, at, Members(db, at), OnPlayerLeave, Leave(at, gone.PlayerId), answered);
         }
+        for (var i = 0; i < comers; i++)
+        {
+            if (!Admit(context, at, answered))
+            {
+                return;
+            }
+        }
+    }
+
+    static bool Admit(RequestContext context, Where at, long? answered)
+    {
+        var db = context.Db;
         var members = Members(db, at);
         if (members.All(m => m.Simulated == 1) || members.Count >= Size(context))
         {
-            return;
+            return false;
         }
         if (Newcomer(context, at, members) is not { } comer)
         {
-            return;
+            return false;
         }
         db.Execute(
             """
@@ -193,8 +207,9 @@ static class WorldBossRooms
         );
         if (Wire(context, comer) is { } wire)
         {
-            PushAll(context, at, members, OnPlayerEnter, Enter(at, wire));
+            PushAll(context, at, members, OnPlayerEnter, Enter(at, wire), answered);
         }
+        return true;
     }
 
     static bool Gone(RoomMember m, long now) => m.Simulated == 1 ? m.LeavesAt <= now : m.SeenAt + StaleSeconds < now;
@@ -295,19 +310,20 @@ static class WorldBossRooms
     static JsonArray Leave(Where at, long playerId) =>
         WireShape.Array(new PlayerLeaveRoomPush(at.FieldId, playerId.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>Tells every human in the room but the one the news is about.</summary>
+    /// <summary>Tells every human in the room but the one the news is about, and the one answered with it.</summary>
     static void PushAll(
         RequestContext context,
         Where at,
         IReadOnlyList<RoomMember> members,
         string action,
-        JsonArray news
+        JsonArray news,
+        long? answered
     )
     {
         var about = news[1]?.GetValue<string>();
         foreach (var m in members.Where(m => m.Simulated == 0))
         {
-            if (m.PlayerId.ToString(CultureInfo.InvariantCulture) == about)
+            if (m.PlayerId.ToString(CultureInfo.InvariantCulture) == about || m.PlayerId == answered)
             {
                 continue;
             }

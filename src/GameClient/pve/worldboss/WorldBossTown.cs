@@ -1,0 +1,39 @@
+using GameClient;
+
+namespace UI;
+
+/// <summary>The world boss building: the board opens on the field of the weekly time line that is current.</summary>
+sealed class WorldBossEntrance : IEntrance
+{
+    public EntranceType Type => EntranceType.WorldBoss;
+
+    public void Enter()
+    {
+        if (DisplayEntrance.Check("WorldBoss") && WorldBossListEntry.ShowCurrentField())
+        {
+            MenuRootController.instance?.ShowMenu(MenuType.WorldBoss, false, 1);
+        }
+    }
+}
+
+/// <summary>The top-right list's way to the world boss, readied as the building readies it.</summary>
+sealed class WorldBossListEntry : ITopRightEntry
+{
+    public MenuType Menu => MenuType.WorldBoss;
+
+    public string? Function => "WorldBoss";
+
+    public bool Prepare() => ShowCurrentField();
+
+    /// <summary>The current field is the one shown, and the screens serve the world boss; false without a field.</summary>
+    internal static bool ShowCurrentField()
+    {
+        if (Client.WorldBoss?.GetCurrentField() is not { } field)
+        {
+            return false;
+        }
+        UIInfo.ShowWorldBossInfo = field;
+        UIInfo.FightClass = FightPrepareClass.WorldBoss;
+        return true;
+    }
+}

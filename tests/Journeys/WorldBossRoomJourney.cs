@@ -1,0 +1,165 @@
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The world boss's room: the player's heroes one at a time beside world players' heroes that come and go, the boss
+/// that never dies and its layers falling, the damage reported in batches, a wipe-out and its countdown, a gem
+/// revive, and the field's close.
+/// </summary>
+public class WorldBossRoomJourney
+{
+    static Journey Veteran(bool tv = false, int width = 1280, int height = 720)
+    {
+        var journey = new Journey(width, height, veteran: true);
+        if (tv)
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        }
+        TownJourney.Arrive(journey);
+        return journey;
+    }
+
+    [Fact]
+    public void The_room_fills_with_world_players_and_the_boss_takes_the_players_damage_in_reports()
+    {
+        using var journey = Veteran();
+        var field = WorldBossRoomRoad.Start(journey, secondsLeft: 600);
+        var mode = GameModeFakeWorldBoss.Ins!;
+        var mine = mode.MinePlayer!;
+        Assert.Equal(MenuType.WorldBossPlay, MainUIController.Instance!.CurrentMenuType);
+        // The board was made with the play menu, before the scene, and the room found it when it woke.
+        Assert.Same(WorldBossRoomRoad.Board.GetComponent<WorldBossPlayBoard>(), mode.uiInterface);
+        var bossAt = mode.Boss!.transform.Position;
+        Assert.NotEmpty(mode.OtherPlayer);
+        Assert.All(mode.OtherPlayer.Values, p => Assert.NotNull(p.CurrentHero));
+        // One hero of the player's at a time.
+        Assert.Single(Hero.heros, h => h.Exists());
+
+        journey.StepSeconds(6);
+        journey.Shot("WorldBossPlayBoard");
+        var sent = new List<double>();
+        var seen = new HashSet<string>(mode.OtherPlayer.Keys);
+        var left = new HashSet<string>();
+        var floorAtStart = mode.Boss!.DamageInfo!.T;
+        var moved = false;
+        for (var frame = 0; frame < 60 * 150 && (left.Count == 0 || sent.Count < 3); frame++)
+        {
+            // The world players fight a while on the server's clock, which a journey runs ahead of: once the player
+            // has reported twice, the server's time moves on past their stay.
+            if (!moved && sent.Count == 2)
+            {
+                WorldBossRoomRoad.Advance(journey, 130);
+                moved = true;
+            }
+            var inFlight = mine.DamageOnBuffer > 0;
+            journey.Step(1);
+            if (!inFlight && mine.DamageOnBuffer > 0)
+            {
+                sent.Add(journey.Frames * journey.FrameSeconds);
+            }
+            left.UnionWith(seen.Where(id => !mode.OtherPlayer.ContainsKey(id)));
+            seen.UnionWith(mode.OtherPlayer.Keys);
+        }
+        Assert.True(sent.Count >= 2, "the player's damage went to the server in reports");
+        Assert.All(sent.Zip(sent.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 5 - 1e-6));
+        Assert.NotEmpty(left);
+        Assert.True(seen.Count > left.Count, "world players came in");
+        // The boss stands where it was placed: its bar has fallen, and its life is whole again after every hit.
+        Assert.True(mode.Boss.characterHealth!.isAlive);
+        Assert.Equal(bossAt, mode.Boss.transform.Position);
+        Assert.True(mine.TotalDamage() > field.MyDamage - 1);
+        Assert.True(mode.Boss.DamageInfo.T < floorAtStart || mode.Boss.DamageInfo.Floor > 1);
+        journey.Shot("worldboss.room");
+    }
+
+    /// <summary>
+    /// An advanced account's heroes outlast the boss's blows for minutes: each of the player's heroes is made fragile
+    /// as it comes, once its god time is over, so that it falls by the boss's own blows.
+    /// </summary>
+    static void Fragile(FakeWorldBossPlayer mine)
+    {
+        if (
+            mine.CurrentHero?.characterHealth is { isAlive: true } health
+            && health.HP > 1f
+            && mine.CurrentHero.characterBuff?.buffImmunityPhysics is not { isAffect: true }
+        )
+        {
+            health.SetHPSafe(1f);
+        }
+    }
+
+    static void StepFragile(Journey journey, FakeWorldBossPlayer mine, Func<bool> until, double seconds)
+    {
+        for (var frame = 0; frame < seconds * 60 && !until(); frame++)
+        {
+            Fragile(mine);
+            journey.Step(1);
+        }
+        Assert.True(until(), "the room got there in time");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fallen_team_waits_for_its_revive_and_a_quick_double_click_buys_one_revive(bool tv)
+    {
+        using var journey = Veteran(tv);
+        var field = WorldBossRoomRoad.Start(journey, secondsLeft: 900, ArenaRoad.Weakest(2));
+        var mode = GameModeFakeWorldBoss.Ins!;
+        var mine = mode.MinePlayer!;
+        var board = WorldBossRoomRoad.Board;
+        var waiting = board.FindDeep("waiting")!;
+        var revive = board.FindDeep("revive")!;
+
+        // The first falls: the next hero comes after its wait, alone.
+        StepFragile(journey, mine, () => mine.state == FakeWorldBossPlayer.State.WaitHeroCD, 90);
+        journey.Step(2);
+        Assert.True(waiting.ActiveInHierarchy);
+        Assert.Matches(@"^Next hero in \d+ s$", waiting.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+        Assert.False(board.FindDeep("skills")!.ActiveSelf);
+        journey.StepUntil(() => mine.CurrentHero is not null, seconds: 10);
+        Assert.Equal(1, mine.CurrentHeroIndex);
+        Assert.False(waiting.ActiveInHierarchy);
+        Assert.True(board.FindDeep("skills")!.ActiveSelf);
+        Assert.Single(Hero.heros, h => h.Exists() && h!.characterHealth!.isAlive);
+
+        // The last falls: the run closes on the server and the revive panel counts the team's wait down.
+        StepFragile(journey, mine, () => mine.state == FakeWorldBossPlayer.State.WaitTeamCD, 90);
+        journey.StepUntilSettled();
+        Assert.True(revive.ActiveInHierarchy);
+        var time = revive.FindDeep("time")!.GetComponent<Corvane.Engine.UI.Label>()!;
+        var first = int.Parse(time.Text, System.Globalization.CultureInfo.InvariantCulture);
+        journey.StepSeconds(2);
+        Assert.True(int.Parse(time.Text, System.Globalization.CultureInfo.InvariantCulture) <= first - 2);
+        Assert.Equal(0, mine.DamageOnClient + mine.DamageOnBuffer);
+        journey.Shot(tv ? "worldboss.revive.tv" : "worldboss.revive");
+
+        // Two clicks in quick succession buy one revive: the panel goes, the heroes are back, charged once.
+        var gems = Client.Me!.Gem!.Amount;
+        var cost = field.GemReviveCost;
+        var buy = revive.FindDeep("buyButton")!;
+        if (tv)
+        {
+            // The remote's focus is on the purchase; the confirm key pressed twice in a row.
+            Assert.Same(buy, FocusableManager.Ins!.CurrentFocusableItem?.Node);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
+        }
+        else
+        {
+            journey.Click(buy);
+            journey.Click(buy);
+        }
+        journey.StepUntil(() => mine.state == FakeWorldBossPlayer.State.Playing && mine.CurrentHero is not null, 10);
+        journey.StepUntilSettled();
+        Assert.Equal(gems - cost, Client.Me.Gem.Amount);
+        Assert.Equal(1, field.GemReviveTimes);
+        Assert.False(revive.ActiveInHierarchy);
+        Assert.Equal(0, mine.CurrentHeroIndex);
+    }
+}
