@@ -19,7 +19,6 @@
 // TODO(pvp): FightHeroItem.Draw: the pinnacle boards show the busy mark and confirm rows whose hero sits in another
 // team, with the tips "Have_Hero" and "PinnacleArena_SameHero_Tip"
 // TODO(pvp): entrance Melee: Check("Melee"), then open the melee (menu MeleePVP)
-// TODO(pvp): entrance Glory: Check("GloryCross" when unlocked, else "Glory"), then open the glory battles (menu Glory)
 // TODO(pvp): entrance Mine: Check("Mine", sound: false); ModNetwork.ShowWaiting, FetchServerList; when answered
 // CloseWaiting and, on success, the button sound and menu Mine
 // TODO(pvp): top-right entry MeleePVP: function "Melee"
@@ -28,8 +27,6 @@
 // simulated heroes PVPEnemyAI: PVPEnemyAIType Auto or Manual drawn once (aiType), delayFindPath (DelayFindPath),
 // the re-targeting after 2 s off the attack with a target (attackTimer, updateAttackTarget) and the detour to a
 // field buff near by (checkBuff, MeleeBuffManager.CurrentBuff), beside the arena's ArenaEnemyAI
-// TODO(pvp): battle mode Glory: GameModeGlory
 // TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
 // TODO(pvp): module ModMelee: no login refresh of its own
-// TODO(pvp): module ModGlory: no login refresh of its own
 // The evil arena has no battle mode and its module is not registered, on purpose: the mode stays out of reach.

@@ -32,13 +32,14 @@ static class JourneyServer
     /// every account GM so that the journey can move the days on) in a folder of its own, with what came due run
     /// first; stopped and removed after. A journey whose checks hold within one server day gives
     /// <paramref name="oneDay"/>, the longest they span in server time: the server then starts past the next day
-    /// line if that would come sooner.
+    /// line if that would come sooner. With <paramref name="veteran"/> its new players start as advanced accounts.
     /// </summary>
     public static async Task OnOwnAsync(
         string name,
         Action<LocalServerHost> play,
         ShiftedClock? clock = null,
-        TimeSpan? oneDay = null
+        TimeSpan? oneDay = null,
+        bool veteran = false
     )
     {
         var folder = Directory.CreateTempSubdirectory($"corvane-{name}-server-").FullName;
@@ -52,6 +53,7 @@ static class JourneyServer
                 GameTables = GameTables.InContent(JourneyContent.Folder),
                 FeatureAssemblies = [typeof(OpeningSeen).Assembly],
                 EveryAccountGm = true,
+                Veteran = veteran,
             }
         );
         if (oneDay is { } span)

@@ -99,6 +99,29 @@ public sealed class ArenaChampionChecker : TaskChecker
     }
 }
 
-// TODO(pvp): PinnacleArenaChampionChecker and GloryChampionChecker read the rankings and the glory score that the
-// fight's reply set (ModPinnacleArena, ModGlory)
+/// <summary>Glory wins after which the glory score stands at the task's score or above; losses change nothing.</summary>
+public sealed class GloryChampionChecker : TaskChecker
+{
+    int score;
+
+    string StatKey => TaskParams.Key("GloryChampion_", score);
+
+    public override void SetTaskParam(string? paramStr) => score = TaskParams.Int(paramStr);
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_Glory_End];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (!TaskParams.TryFlag(args, 0, out var won) || !won || (Client.Glory?.Score ?? 0) < score)
+        {
+            return;
+        }
+        TaskCounts.Add(this, StatKey, 1);
+        base.OnEvent(eventType, args);
+    }
+}
+
+// TODO(pvp): PinnacleArenaChampionChecker reads the rankings that the fight's reply set (ModPinnacleArena)
 // TODO(pve): ConquestFinishChecker reads the current conquest stage (ModConquest.GetConquest)

@@ -74,7 +74,7 @@ public sealed class ArenaEnemy : CharacterCom
     public static ArenaEnemy CreateArenaEnemy(Vector3 position, Quaternion rotation, EnemyDef enemyDef) =>
         CreateArenaEnemy(position, rotation, enemyDef, 0);
 
-    static ArenaEnemy CreateArenaEnemy(Vector3 position, Quaternion rotation, EnemyDef enemyDef, int index)
+    public static ArenaEnemy CreateArenaEnemy(Vector3 position, Quaternion rotation, EnemyDef enemyDef, int index)
     {
         var g = CharacterManager.InsCharacterFromPreload(enemyDef.HeroInfo?.Data?.Prefab ?? "", position, rotation);
         var enemy = SetPrefabToArenaEnemy(g);

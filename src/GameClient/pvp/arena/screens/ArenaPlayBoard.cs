@@ -14,14 +14,14 @@ namespace UI;
 /// the leader's and the assistants' skills, both artifacts, both sides' buffs and the clock. It registers itself
 /// with the battle as soon as it is made and is driven by the battle's calls from then on.
 /// </summary>
-public sealed class ArenaPlayBoard : Component, IArenaUI
+public class ArenaPlayBoard : Component, IArenaUI
 {
     const int WarningSeconds = 20;
     const int WarningCycle = 1000;
     const float BuffSpacing = 1.25f;
     const int BuffsPerRow = 6;
-    const int Mine = 0;
-    const int Theirs = 1;
+    protected const int Mine = 0;
+    protected const int Theirs = 1;
 
     /// <summary>The clock is read this often, in battle seconds, so that its second never lags.</summary>
     const float ClockRead = 0.2f;
@@ -97,7 +97,7 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
         }
     }
 
-    public void IniHeroInfo()
+    public virtual void IniHeroInfo()
     {
         var (me, team, enemy, enemyTeam) = Sides();
         IniTeamInfo(Mine, me, team);
@@ -176,10 +176,15 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
 
     void SetLeaderSkills()
     {
-        if (Client.Game?.GameInfo.Team?.Leader is not { } leader)
+        if (Client.Game?.GameInfo.Team?.Leader is { } leader)
         {
-            return;
+            SetLeaderSkills(leader);
         }
+    }
+
+    /// <summary>The leader's skill buttons: the unlocked ones with their cooldown, the locked ones grey and dead.</summary>
+    protected void SetLeaderSkills(HeroInfo leader)
+    {
         for (var k = 0; k < sprHeroSkills.Length; k++)
         {
             if (k >= leader.Skills.Count || k >= leader.Data!.Skills.Count)
@@ -207,7 +212,13 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
         }
     }
 
-    static void SetSuite(HeroInfo? hero, SkillButton? button, Sprite? portrait, Sprite? frame, Sprite? skillIcon)
+    protected static void SetSuite(
+        HeroInfo? hero,
+        SkillButton? button,
+        Sprite? portrait,
+        Sprite? frame,
+        Sprite? skillIcon
+    )
     {
         // A place without a hero would stand as an empty plate: its button goes with the hero.
         button.OrNull()?.Node.SetActive(hero is not null);
@@ -363,7 +374,7 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
         button.cdTime = artifactInfo.MainSkill.CDTime;
     }
 
-    public void SetHeroInfo(HeroInfo heroInfo, int heroIndex, bool isEnemy) { }
+    public virtual void SetHeroInfo(HeroInfo heroInfo, int heroIndex, bool isEnemy) { }
 
     public void HeroDied(int heroIndex, bool isEnemy) => HeroDied(heroIndex, isEnemy ? Theirs : Mine);
 
@@ -423,10 +434,10 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
 
     public void ShowPlayUI(bool show) => goThis.OrNull()?.SetActive(show);
 
-    static T? At<T>(T?[] list, int i)
+    protected static T? At<T>(T?[] list, int i)
         where T : class => i >= 0 && i < list.Length ? list[i] : null;
 
-    static void SetTappable(Node? area, bool on)
+    protected static void SetTappable(Node? area, bool on)
     {
         if (area?.GetComponent<BoxCollider>() is { } collider && collider.Enabled != on)
         {
@@ -436,7 +447,7 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
 
     static void Untappable(SkillButton? button) => SetTappable(button.OrNull()?.Node, false);
 
-    static void Tint(Sprite? sprite, Color color)
+    protected static void Tint(Sprite? sprite, Color color)
     {
         if (sprite.Exists())
         {
@@ -444,7 +455,7 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
         }
     }
 
-    static void SetText(Label? label, string text)
+    protected static void SetText(Label? label, string text)
     {
         if (label.Exists())
         {
@@ -452,5 +463,5 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
         }
     }
 
-    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    protected static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -21,6 +21,9 @@ public sealed class VictoryItem
 /// </summary>
 public sealed class VictoryAnimation : Component
 {
+    /// <summary>Seconds of game time between a glory reveal's end and the dialog of the score.</summary>
+    const float GloryRankingDelay = 0.5f;
+
     public VictoryItem[] items = [];
     public float runTime;
     public float nextTime;
@@ -81,12 +84,23 @@ public sealed class VictoryAnimation : Component
             EventEnum.UI_GameOver_Win,
             [game?.Mode ?? GameMode.None, game?.MapData?.MapID ?? 0, game?.GameInfo.ClearRank ?? 0]
         );
-        // TODO(pvp): the glory mode's best ranking (after 0.5 s, the reveal hidden) and the pinnacle arena's best
-        // ranking
+        // TODO(pvp): the pinnacle arena's best ranking
+        if (game?.Mode == GameMode.Glory)
+        {
+            Schedule(ShowGloryRanking, GloryRankingDelay);
+            return;
+        }
         if (game?.Mode == GameMode.Arena)
         {
             ShowArenaRewards();
         }
+    }
+
+    /// <summary>The glory board's reveal gives way to the dialog of the score.</summary>
+    void ShowGloryRanking()
+    {
+        Node.SetActive(false);
+        DialogRootController.instance?.ShowDialog(DialogType.HonorgroundBestRanking, false);
     }
 
     /// <summary>An arena win: the best rank bettered, or else the win's extra rewards.</summary>

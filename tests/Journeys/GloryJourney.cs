@@ -1,0 +1,458 @@
+using System.Globalization;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The glory ladder from its building: the board with the season, score, grade and chests; a match found by the
+/// countdown and fought list against list, each fallen hero replaced by its side's next, won and lost; a chest
+/// opened once under a quick double click; a ticket bought once; each ending with the bag as the server keeps it.
+/// </summary>
+public class GloryJourney
+{
+    const double EffectSeconds = 0.6;
+
+    static MainUIController Nav => MainUIController.Instance!;
+
+    static Node Menu(string name) => MenuRootController.instance!.Node.Find(name)!;
+
+    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
+
+    static Journey Veteran(bool tv)
+    {
+        var journey = new Journey(1280, 720, veteran: true);
+        if (tv)
+        {
+            // As ./play --config with {"TVMode": true} does.
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        }
+        return journey;
+    }
+
+    /// <summary>From the town's glory building to the glory menu, its state in.</summary>
+    internal static void OpenGlory(Journey journey, BackGroundMovement town)
+    {
+        town.SetPositionByTarget(EntranceType.Glory, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Glory));
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Glory && GloryBoard.Ins is not null, seconds: 5);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    /// <summary>The player's strongest heroes saved as the glory team, as the team editor saves it.</summary>
+    internal static void SaveTeam(Journey journey, int count)
+    {
+        var team = new TeamInfo { HerosLimit = 0 };
+        team.SetHeros([.. Client.Me!.GetMyHeros().OrderByDescending(h => h.BattlePoint).Take(count)]);
+        bool? saved = null;
+        Client.Glory!.SaveDefenceTeam(team, ok => saved = ok);
+        journey.StepUntil(() => saved is not null, seconds: 10);
+        Assert.True(saved);
+    }
+
+    /// <summary>Blows until the character falls: a hero's last stand or rebirth may take the first.</summary>
+    static void Kill(CharacterCom c)
+    {
+        for (var blow = 0; blow < 5 && c.characterHealth!.isAlive; blow++)
+        {
+            c.characterHealth.Damage(c.characterHealth.HPMax * 10f, false, false, null, true, null, false);
+        }
+    }
+
+    /// <summary>Nobody falls by the fight itself while the journey decides who does.</summary>
+    static void Hold()
+    {
+        foreach (var c in CharacterManager.allCharacters.Values.SelectMany(l => l))
+        {
+            c.characterHealth!.HPMax *= 1000f;
+            c.characterHealth.SetHPSafe(c.characterHealth.HPMax);
+        }
+    }
+
+    /// <summary>The match button, the countdown and the battle until both sides stand.</summary>
+    static GameModeGlory Match(Journey journey, bool shot)
+    {
+        journey.StepUntilSettled();
+        journey.Tap(Menu("GloryBoard").FindDeep("match")!);
+        var prepare = Menu("GloryBoard").FindDeep("prepare")!;
+        Assert.True(prepare.ActiveSelf);
+        if (shot)
+        {
+            journey.StepSeconds(1.2);
+            journey.Shot("GloryPrepareDialog");
+        }
+        journey.WaitFor(() => GameModeGlory.Ins is { enemies.Count: > 0 } && !LoadingBar.IsShowing, realSeconds: 40);
+        journey.WaitFor(() => GameManager.ins is { gameStarted: true });
+        Assert.Equal(MenuType.GloryPlay, Nav.CurrentMenuType);
+        return GameModeGlory.Ins!;
+    }
+
+    static string Text(Node board, string path) => board.FindDeep("tally")!.Find(path)!.GetComponent<Label>()!.Text;
+
+    static void AssertBagAsStored() =>
+        Assert.Equal(
+            Monkey.Run.StoredItems(
+                JourneyServer.VeteranInfo,
+                long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)
+            ),
+            Client
+                .Bag!.Where(i => i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard)
+                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
+        );
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_match_won_with_replacements_and_one_lost_show_their_kills_and_scores(bool tv)
+    {
+        using var journey = Veteran(tv);
+        var town = TownJourney.Arrive(journey);
+        OpenGlory(journey, town);
+        var glory = Client.Glory!;
+        Assert.True(glory.IsOpen);
+        Assert.Equal(1, glory.Grade);
+        if (!tv)
+        {
+            journey.Shot("GloryBoard");
+        }
+        Assert.Empty(journey.LabelFindings());
+        SaveTeam(journey, 5);
+        var start = glory.Score;
+
+        var mode = Match(journey, shot: !tv);
+        var enemy = glory.GloryInfo!.EnemyPlayer!;
+        var list = enemy.Team!.Heros.Count;
+        Assert.Equal(Math.Min(3, list), mode.enemies.Count);
+        Hold();
+        var board = Menu("GloryPlayBoard");
+        Assert.Equal("0", Text(board, "kills/mine"));
+        var spawn = ArenaSpawn.Ins!.enemySpawn!;
+        // The first opposing hero falls: the next of the list, when there is one, comes into its slot at the spawn.
+        var first = mode.enemies[0];
+        var slot = first.index;
+        Kill(first);
+        journey.Step(2);
+        Assert.Equal("1", Text(board, "kills/mine"));
+        Assert.Equal("1/" + list.ToString(CultureInfo.InvariantCulture), Text(board, "theirs/lost"));
+        if (list > 3)
+        {
+            var next = Game.ArenaEnemy.arenaEnemies[slot]!;
+            Assert.NotSame(first, next);
+            Assert.True(System.Numerics.Vector3.Distance(spawn.Position, next.transform.Position) < 0.5f);
+            Assert.Equal(3, mode.enemies.Count);
+        }
+        Hold();
+        journey.StepSeconds(1);
+        journey.Shot("GloryPlayBoard");
+        // The leader falls: the fourth hero of the list takes slot 0 at the spawn point, steered, its skills alive.
+        var leader = Hero.heros[0]!;
+        Kill(leader);
+        journey.Step(2);
+        Assert.NotSame(leader, Hero.heros[0]);
+        Assert.Same(Hero.heros[0], Hero.currentControledHero);
+        var skill = board.FindDeep("skills")!.Find("leader0")!.GetComponent<SkillButton>()!;
+        Assert.False(skill.isDied);
+        Assert.Equal("1", Text(board, "kills/theirs"));
+        Hold();
+        while (mode.enemies.Count > 0)
+        {
+            Kill(mode.enemies[0]);
+            journey.Step(1);
+            Hold();
+        }
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GloryVictory, seconds: 15);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.HonorgroundBestRanking, seconds: 15);
+        journey.StepUntilSettled();
+        Assert.True(glory.Score > start);
+        if (!tv)
+        {
+            journey.Shot("GloryBestRankingDialog");
+        }
+        Assert.Empty(journey.LabelFindings());
+        var close = Dialog(DialogName.GloryBestRankingDialog).FindDeep("close")!;
+        if (tv)
+        {
+            journey.Key(Corvane.Engine.Input.Key.Escape);
+        }
+        else
+        {
+            journey.Tap(close);
+        }
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+        if (!tv)
+        {
+            journey.Shot("GloryVictoryBoard");
+        }
+        journey.Tap(Menu("GloryVictoryBoard").FindDeep("back")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing && GloryBoard.Ins is not null);
+        journey.StepUntilSettled();
+        Assert.Equal(MenuType.Glory, Nav.CurrentMenuType);
+        var won = glory.Score;
+
+        // The second match is lost: every own hero of the list falls.
+        mode = Match(journey, shot: false);
+        Hold();
+        while (!GameManager.ins!.gameIsOver)
+        {
+            if (Array.Find(Hero.heros, h => h.Exists() && h!.characterHealth!.isAlive) is { } standing)
+            {
+                Kill(standing);
+            }
+            journey.Step(1);
+            Hold();
+        }
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GloryDefeat, seconds: 15);
+        journey.StepUntilSettled();
+        Assert.True(glory.Score < won);
+        Assert.Contains(
+            "−" + (won - glory.Score).ToString(CultureInfo.InvariantCulture) + ")",
+            Menu("GloryDefeatBoard").FindDeep("labDeleteRanking")!.GetComponent<Label>()!.Text,
+            StringComparison.Ordinal
+        );
+        if (!tv)
+        {
+            journey.Shot("GloryDefeatBoard");
+        }
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(Menu("GloryDefeatBoard").FindDeep("back")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing && GloryBoard.Ins is not null);
+        journey.StepUntilSettled();
+
+        // The log holds both battles, newest first; the ranking gives the player's place; the rules the brackets.
+        foreach (
+            var (button, type, name) in new[]
+            {
+                ("btnLog", DialogType.GloryLogDialog, DialogName.GloryLogDialog),
+                ("btnRanking", DialogType.GloryRanking, DialogName.GloryRankingDialog),
+                ("btnRule", DialogType.HonorBattlegroundRule, DialogName.GloryRuleDialog),
+            }
+        )
+        {
+            journey.Tap(Menu("GloryBoard").FindDeep(button)!);
+            journey.StepUntil(() => Nav.CurrentDialogType == type);
+            journey.StepUntilSettled();
+            journey.StepSeconds(EffectSeconds);
+            if (!tv)
+            {
+                journey.Shot(name.ToString());
+            }
+            Assert.Empty(journey.LabelFindings());
+            if (type == DialogType.GloryLogDialog)
+            {
+                var rows = Dialog(name).FindDeep("List")!.Children.Where(c => c.ActiveSelf).ToList();
+                Assert.True(rows.Count >= 2, "both battles are in the log");
+            }
+            if (type == DialogType.GloryRanking)
+            {
+                Assert.True(glory.Ranking >= 1);
+                Assert.False(Dialog(name).FindDeep("goNoRank")!.ActiveSelf);
+            }
+            if (tv)
+            {
+                journey.Key(Corvane.Engine.Input.Key.Escape);
+            }
+            else
+            {
+                journey.Tap(Dialog(name).FindDeep("close")!);
+            }
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+            journey.StepSeconds(EffectSeconds);
+        }
+        AssertBagAsStored();
+    }
+
+    static long Count(Corvane.LocalServer.Host.ServerInfo server, string sql)
+    {
+        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = System.IO.Path.Combine(server.DataFolder, "save.db"),
+            Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        };
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString());
+        connection.Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = sql;
+        query.Parameters.AddWithValue("$player", long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture));
+        return (long)query.ExecuteScalar()!;
+    }
+
+    /// <summary>A match lost at once: every own hero falls, and the way back to the glory menu.</summary>
+    static void Lose(Journey journey)
+    {
+        Match(journey, shot: false);
+        Hold();
+        while (!GameManager.ins!.gameIsOver)
+        {
+            if (Array.Find(Hero.heros, h => h.Exists() && h!.characterHealth!.isAlive) is { } standing)
+            {
+                Kill(standing);
+            }
+            journey.Step(1);
+            Hold();
+        }
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GloryDefeat, seconds: 15);
+        journey.StepUntilSettled();
+        journey.Tap(Menu("GloryDefeatBoard").FindDeep("back")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing && GloryBoard.Ins is not null);
+        journey.StepUntilSettled();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_chest_opens_once_under_a_quick_double_click_and_a_ticket_is_bought_once(bool tv)
+    {
+        using var journey = Veteran(tv);
+        var town = TownJourney.Arrive(journey);
+        OpenGlory(journey, town);
+        var glory = Client.Glory!;
+        var chest = glory.GloryChests[0]!;
+        Assert.Equal(GloryChestState.UnLocked, chest.State);
+        var show = Menu("GloryBoard").FindDeep("chests")!.Find("c0/show")!;
+        Assert.True(show.ActiveSelf);
+        // The grade's second place holds no chest: its lock shows.
+        Assert.True(Menu("GloryBoard").FindDeep("chests")!.Find("c1/lock")!.ActiveSelf);
+        journey.Click(show);
+        journey.Click(show);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
+        journey.StepSeconds(1.5);
+        journey.StepUntilSettled();
+        Assert.Equal(GloryChestState.Rewarded, chest.State);
+        Assert.Equal(1, Count(JourneyServer.VeteranInfo, "SELECT COUNT(*) FROM glory_chest WHERE player_id = $player"));
+        if (!tv)
+        {
+            journey.Shot("GloryChestReward");
+        }
+        journey.Tap(Dialog(DialogName.GetItemDialog).FindDeep("close")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+        // A claimed chest answers with a tip, and takes a tap again after it.
+        journey.Tap(show);
+        journey.Tap(show);
+        journey.StepUntilSettled();
+        Assert.Equal(1, Count(JourneyServer.VeteranInfo, "SELECT COUNT(*) FROM glory_chest WHERE player_id = $player"));
+        AssertBagAsStored();
+
+        // Every battle of the day, then one ticket, bought by a quick double click on the notice's button.
+        SaveTeam(journey, 3);
+        for (var play = glory.TodayPlayedTimes; play < glory.PlayLimit; play++)
+        {
+            Lose(journey);
+        }
+        Assert.Equal(0, glory.RemainPlayTimes);
+        var gems = Client.Me!.Gem!.Amount;
+        journey.Tap(Menu("GloryBoard").FindDeep("ticket")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        var ok = Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
+        journey.Click(ok);
+        journey.Click(ok);
+        journey.StepUntilSettled();
+        journey.StepSeconds(1);
+        Assert.Equal(gems - glory.BuyTicketGemCost, Client.Me.Gem.Amount);
+        Assert.Equal(1, glory.TodayBuyTicket);
+        Assert.Equal(glory.PlayLimit, glory.RemainPlayTimes);
+        if (!tv)
+        {
+            journey.Shot("GloryBoardTicket");
+        }
+        AssertBagAsStored();
+    }
+
+    /// <summary>Moves the server's days on, as the GM console does, and waits for the answer.</summary>
+    static void Advance(Journey journey, long seconds)
+    {
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [seconds],
+                OnDone = done => advanced = done,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        Assert.True(advanced);
+        // The client takes the new time from the server's next time stamp.
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.WaitFor(() => synced is not null);
+        journey.StepUntilSettled();
+    }
+
+    /// <summary>Leaves the glory menu for the town and comes back, so that it asks for its state again.</summary>
+    static void Reopen(Journey journey)
+    {
+        journey.Tap(Menu("GloryBoard").FindDeep("back")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 5);
+        journey.StepUntilSettled();
+        OpenGlory(journey, BackGroundMovement.instance!);
+    }
+
+    [Fact]
+    public async Task A_season_ends_as_the_calendar_passes_it_its_reward_comes_by_mail_and_the_next_begins()
+    {
+        await JourneyServer.OnOwnAsync(
+            "glory",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                OpenGlory(journey, town);
+                var glory = Client.Glory!;
+                Assert.Equal(1, glory.season);
+                var season = Menu("GloryBoard").FindDeep("Season")!.GetComponent<Label>()!;
+                Assert.StartsWith("Season 1 · ends in", season.Text, StringComparison.Ordinal);
+                // Past the season's end: the ladder pauses, and its places are paid by mail.
+                // Two hours on: the clocks of the client and of the server may stand a little apart.
+                Advance(journey, glory.TimeBoforeClose + 7200);
+                Reopen(journey);
+                Assert.False(glory.IsOpen);
+                Assert.True(glory.TimeBeforeOpen > 0);
+                Assert.StartsWith("Season 1 is over", season.Text, StringComparison.Ordinal);
+                journey.Shot("GloryBoardSeasonOver");
+                Assert.Equal(
+                    1,
+                    Count(
+                        server.Info,
+                        "SELECT COUNT(*) FROM player_mail WHERE player_id = $player AND sender = 'Glory'"
+                    )
+                );
+                // The match button explains the pause.
+                journey.Tap(Menu("GloryBoard").FindDeep("match")!);
+                Assert.False(Menu("GloryBoard").FindDeep("prepare")!.ActiveSelf);
+                // Past the pause: the next season, with its own end ahead.
+                Advance(journey, glory.TimeBeforeOpen + 60);
+                Reopen(journey);
+                Assert.Equal(2, glory.season);
+                Assert.True(glory.IsOpen);
+                Assert.StartsWith("Season 2 · ends in", season.Text, StringComparison.Ordinal);
+                Assert.Equal(
+                    1,
+                    Count(
+                        server.Info,
+                        "SELECT COUNT(*) FROM player_mail WHERE player_id = $player AND sender = 'Glory'"
+                    )
+                );
+                Assert.Equal(
+                    Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)),
+                    Client
+                        .Bag!.Where(i =>
+                            i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard
+                        )
+                        .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
+                );
+            },
+            veteran: true
+        );
+    }
+}
