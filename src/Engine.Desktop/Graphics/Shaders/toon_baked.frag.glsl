@@ -1,0 +1,49 @@
+#version 330
+
+// The still scenery's look with the sun baked into its vertices: the toon's three bands, rim and ink, and fog by the
+// vertex's distance, read from a picture only when the material has one. A long ground triangle's distance is
+// near enough at the fog's range, where triangles are short against it.
+in vec2 vUv;
+in vec3 vColor;
+in float vFacing;
+in float vRim;
+in float vDistance;
+
+uniform sampler2D _MainTex;
+uniform vec4 _Color;
+uniform vec4 _RimColor;
+uniform vec4 _AllPower;
+uniform vec4 _OutlineColor;
+uniform vec4 _Textured;
+
+#include "fog.glsl"
+#include "light.glsl"
+
+out vec4 fragColor;
+
+// As the toon shader's.
+const float LitEdge = 0.45;
+const float ShadeEdge = 0.0;
+const vec3 Bands = vec3(0.25, 0.6, 1.0);
+
+void main()
+{
+    if (vFacing < -2.0)
+    {
+        fragColor = vec4(applyFog(_OutlineColor.rgb, vDistance), 1.0);
+        return;
+    }
+    vec3 c = vColor * _Color.rgb;
+#ifdef WITH__Textured
+    c *= texture(_MainTex, vUv).rgb;
+#endif
+    if (vFacing < 1.5)
+    {
+        float aa = max(fwidth(vFacing), 1e-4);
+        float mid = smoothstep(ShadeEdge - aa, ShadeEdge + aa, vFacing);
+        float full = smoothstep(LitEdge - aa, LitEdge + aa, vFacing);
+        float band = mix(mix(Bands.x, Bands.y, mid), Bands.z, full);
+        c = c * (uAmbient.rgb + uLightColor.rgb * band) + _RimColor.rgb * vRim * (_RimColor.a + _AllPower.x);
+    }
+    fragColor = vec4(applyFog(c, vDistance), 1.0);
+}
