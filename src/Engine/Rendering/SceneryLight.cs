@@ -7,7 +7,10 @@ namespace Corvane.Engine.Rendering;
 /// colour alpha holds its cosine towards the sun (<see cref="Encode"/>), which <see cref="ToonShader.BakedName"/>
 /// turns into the toon's bands at each pixel, so the band edges stay as sharp as the toon shader draws them. The
 /// sun's colour and fill stay the view's, and the rim, which follows the camera, is still taken a vertex at a time.
-/// A shell vertex keeps its mark (alpha 0); a vertex without a normal is lit evenly (<see cref="Even"/>).
+/// A shell vertex keeps its mark (alpha 0); a vertex without a normal is lit evenly (<see cref="Even"/>). A body
+/// vertex of a mesh without a picture also carries, as its texture coordinate x, how fast its surface turns
+/// (<see cref="Curvature"/>), from which the shader softens a band's edge over about a pixel: software GL pays
+/// dearly for a fragment stage that takes screen derivatives.
 /// </summary>
 public static class SceneryLight
 {
@@ -27,7 +30,7 @@ public static class SceneryLight
     /// Writes each body vertex's facing towards a sun whose light travels along <paramref name="travel"/> (in the
     /// world) into its colour's alpha, the mesh standing under <paramref name="toWorld"/>.
     /// </summary>
-    public static void Bake(Mesh mesh, in Matrix4x4 toWorld, Vector3 travel)
+    public static void Bake(Mesh mesh, in Matrix4x4 toWorld, Vector3 travel, bool textured = false)
     {
         var towards = -Vector3.Normalize(travel);
         var normalMatrix = Matrix4x4.Invert(toWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : toWorld;
@@ -48,6 +51,57 @@ public static class SceneryLight
             var alpha = normal.LengthSquared() > 0f ? Encode(Vector3.Dot(Vector3.Normalize(normal), towards)) : Even;
             mesh.Colors[i] = (c & 0xFFFFFF00u) | alpha;
         }
+        if (!textured && withNormals)
+        {
+            var curvature = Curvature(mesh, toWorld, normalMatrix);
+            if (mesh.Uvs.Length != n)
+            {
+                mesh.Uvs = new Vector2[n];
+            }
+            for (var i = 0; i < n; i++)
+            {
+                if ((mesh.Colors[i] & 0xFFu) != ToonOutline.ShellAlpha)
+                {
+                    mesh.Uvs[i] = new Vector2(curvature[i], 0f);
+                }
+            }
+        }
         mesh.MarkChanged();
+    }
+
+    /// <summary>
+    /// For each vertex, the most its normal turns over a unit of the world along the edges it shares with its
+    /// triangles' other corners (radians a unit): 0 on a flat face, 1 / radius on a round one.
+    /// </summary>
+    public static float[] Curvature(Mesh mesh, in Matrix4x4 toWorld, in Matrix4x4 normalMatrix)
+    {
+        var n = mesh.Positions.Length;
+        var result = new float[n];
+        var positions = new Vector3[n];
+        var normals = new Vector3[n];
+        for (var i = 0; i < n; i++)
+        {
+            positions[i] = Vector3.Transform(mesh.Positions[i], toWorld);
+            var normal = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+            normals[i] = normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal;
+        }
+        var indices = mesh.Indices.AsSpan(0, mesh.IndexCount);
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var a = indices[t + k];
+                var b = indices[t + (k + 1) % 3];
+                var length = Vector3.Distance(positions[a], positions[b]);
+                if (length < 1e-6f)
+                {
+                    continue;
+                }
+                var turn = Vector3.Distance(normals[a], normals[b]) / length;
+                result[a] = MathF.Max(result[a], turn);
+                result[b] = MathF.Max(result[b], turn);
+            }
+        }
+        return result;
     }
 }

@@ -175,7 +175,7 @@ public sealed class StaticBatch : Component
         var copy = new MergedMesh();
         copy.Add(single.Mesh!, Matrix4x4.Identity, lead: true);
         var mesh = copy.Build(single.Mesh!.Name + " baked");
-        SceneryLight.Bake(mesh, single.Node.LocalToWorld, travel);
+        SceneryLight.Bake(mesh, single.Node.LocalToWorld, travel, baked.GetFloat(ToonShader.Textured) != 0f);
         single.Mesh = mesh;
         single.SharedMaterial = baked;
     }
@@ -193,7 +193,7 @@ public sealed class StaticBatch : Component
         var still = ToonShader.ForStillScenery(key.Material);
         if (ToonShader.ForBakedScenery(still, travel) is { } baked)
         {
-            SceneryLight.Bake(mesh, node.LocalToWorld, travel);
+            SceneryLight.Bake(mesh, node.LocalToWorld, travel, baked.GetFloat(ToonShader.Textured) != 0f);
             still = baked;
         }
         renderer.Mesh = mesh;

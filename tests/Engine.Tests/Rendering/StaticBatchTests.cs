@@ -234,6 +234,20 @@ public sealed class StaticBatchTests : IDisposable
         Assert.Contains(facings, f => f.Facing < -0.99f);
     }
 
+    [Fact]
+    public void A_baked_round_surface_carries_its_curvature_and_a_flat_one_none()
+    {
+        // A sphere half a unit round, scaled to a radius of 2: its normal turns by about half a radian a unit.
+        var sphere = ToonOutline.Build(Primitives.SphereMesh);
+        SceneryLight.Bake(sphere, Matrix4x4.CreateScale(4f), -Vector3.UnitY);
+        var cube = ToonOutline.Build(Primitives.CubeMesh);
+        SceneryLight.Bake(cube, Matrix4x4.Identity, -Vector3.UnitY);
+
+        var body = Enumerable.Range(0, Primitives.SphereMesh.Positions.Length).Select(i => sphere.Uvs[i].X).ToList();
+        Assert.InRange(body.Average(), 0.4f, 0.7f);
+        Assert.All(Enumerable.Range(0, Primitives.CubeMesh.Positions.Length), i => Assert.Equal(0f, cube.Uvs[i].X));
+    }
+
     // A still model as a template makes it: a wide cone over a thin stem, on the shared scenery material.
     ModelMesh StillModel(Corvane.Engine.Core.Node parent, Vector3 at)
     {

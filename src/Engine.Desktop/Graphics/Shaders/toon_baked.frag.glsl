@@ -8,6 +8,7 @@ in vec3 vColor;
 in float vFacing;
 in float vRim;
 in float vDistance;
+in float vEdge;
 
 uniform sampler2D _MainTex;
 uniform vec4 _Color;
@@ -39,7 +40,8 @@ void main()
 #endif
     if (vFacing < 1.5)
     {
-        float aa = max(fwidth(vFacing), 1e-4);
+        // The edge's softness comes baked with the curvature: software GL pays dearly for screen derivatives.
+        float aa = max(vEdge, 1e-4);
         float mid = smoothstep(ShadeEdge - aa, ShadeEdge + aa, vFacing);
         float full = smoothstep(LitEdge - aa, LitEdge + aa, vFacing);
         float band = mix(mix(Bands.x, Bands.y, mid), Bands.z, full);

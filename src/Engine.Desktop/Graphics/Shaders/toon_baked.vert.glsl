@@ -1,8 +1,9 @@
 #version 330
 
 // The still scenery's vertex stage once the sun is baked: the facing towards the sun comes in the colour's alpha
-// (1 to 254 for -1 to 1, 255 lit evenly, 0 the ink shell), so only the rim, which follows the camera, is taken
-// here. Should the scene's sun turn away from the one baked, the facing is taken from the normal instead.
+// (1 to 254 for -1 to 1, 255 lit evenly, 0 the ink shell) and, without a picture, the surface's curvature in the
+// texture coordinate x, so only the rim, which follows the camera, and the width of a pixel are taken here.
+// Should the scene's sun turn away from the one baked, the facing is taken from the normal instead.
 layout(location = 0) in vec3 aPosition;
 layout(location = 1) in vec3 aNormal;
 layout(location = 2) in vec2 aUv;
@@ -17,6 +18,7 @@ uniform vec4 uInk;
 uniform vec4 _OutlineWidth;
 uniform vec4 _RimPower;
 uniform vec4 _BakedTravel;
+uniform vec4 _Textured;
 
 out vec2 vUv;
 out vec3 vColor;
@@ -24,6 +26,9 @@ out vec3 vColor;
 out float vFacing;
 out float vRim;
 out float vDistance;
+// How far the facing moves across a pixel, for the bands' soft edge: a picture's mesh holds texture coordinates
+// and is taken as flat.
+out float vEdge;
 
 #include "light.glsl"
 
@@ -38,6 +43,8 @@ void main()
     vDistance = length(viewPosition);
     vec4 clip = vec4(aPosition, 1.0) * uMvp;
     float code = aColor.a * 255.0;
+    float pixelSize = 2.0 * clip.w / (max(abs(uProjection[1][1]), 1e-6) * max(uViewport.w, 1.0));
+    vEdge = _Textured.x > 0.5 ? 0.0 : aUv.x * pixelSize * 1.5;
     vec3 viewNormal = (vec4(aNormal, 0.0) * uWorldView).xyz;
     if (code < 0.5)
     {
@@ -55,7 +62,6 @@ void main()
             float pixels = _OutlineWidth.x * uInk.x;
             clip.xy += dir / len * pixels * 2.0 / max(uViewport.zw, vec2(1.0)) * clip.w;
         }
-        float pixelSize = 2.0 * clip.w / (max(abs(uProjection[1][1]), 1e-6) * max(uViewport.w, 1.0));
         float scale = min(
             length((vec4(1.0, 0.0, 0.0, 0.0) * uWorldView).xyz),
             min(length((vec4(0.0, 1.0, 0.0, 0.0) * uWorldView).xyz), length((vec4(0.0, 0.0, 1.0, 0.0) * uWorldView).xyz))
