@@ -29,23 +29,18 @@ const vec3 Bands = vec3(0.25, 0.6, 1.0);
 
 void main()
 {
-    if (vFacing < -2.0)
-    {
-        fragColor = vec4(applyFog(_OutlineColor.rgb, vDistance), 1.0);
-        return;
-    }
+    // Without branches: software GL runs both sides of one anyway, and a return inside one costs more.
     vec3 c = vColor * _Color.rgb;
 #ifdef WITH__Textured
     c *= texture(_MainTex, vUv).rgb;
 #endif
-    if (vFacing < 1.5)
-    {
-        // The edge's softness comes baked with the curvature: software GL pays dearly for screen derivatives.
-        float aa = max(vEdge, 1e-4);
-        float mid = smoothstep(ShadeEdge - aa, ShadeEdge + aa, vFacing);
-        float full = smoothstep(LitEdge - aa, LitEdge + aa, vFacing);
-        float band = mix(mix(Bands.x, Bands.y, mid), Bands.z, full);
-        c = c * (uAmbient.rgb + uLightColor.rgb * band) + _RimColor.rgb * vRim * (_RimColor.a + _AllPower.x);
-    }
-    fragColor = vec4(applyFog(c, vDistance), 1.0);
+    // The edge's softness comes baked with the curvature: software GL pays dearly for screen derivatives.
+    float aa = max(vEdge, 1e-4);
+    float mid = smoothstep(ShadeEdge - aa, ShadeEdge + aa, vFacing);
+    float full = smoothstep(LitEdge - aa, LitEdge + aa, vFacing);
+    float band = mix(mix(Bands.x, Bands.y, mid), Bands.z, full);
+    vec3 lit = c * (uAmbient.rgb + uLightColor.rgb * band) + _RimColor.rgb * vRim * (_RimColor.a + _AllPower.x);
+    // A body lit evenly (2) keeps its colour; the shell (-3) is ink.
+    vec3 body = vFacing > 1.5 ? c : lit;
+    fragColor = vec4(applyFog(vFacing < -2.0 ? _OutlineColor.rgb : body, vDistance), 1.0);
 }
