@@ -70,8 +70,10 @@ public static class SceneryLight
     }
 
     /// <summary>
-    /// For each vertex, the most its normal turns over a unit of the world along the edges it shares with its
-    /// triangles' other corners (radians a unit): 0 on a flat face, 1 / radius on a round one.
+    /// For each vertex, the least its normal turns over a unit of the world along the edges it shares with its
+    /// triangles' other corners (about radians a unit): 1 / radius on a ball, 0 on a flat face and along a
+    /// cylinder's or a bevel's straight run, where a band's edge is a straight line that needs no softening, and a
+    /// flat face that meets a bevel at its corners must not take the bevel's.
     /// </summary>
     public static float[] Curvature(Mesh mesh, in Matrix4x4 toWorld, in Matrix4x4 normalMatrix)
     {
@@ -85,6 +87,7 @@ public static class SceneryLight
             var normal = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
             normals[i] = normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal;
         }
+        Array.Fill(result, float.MaxValue);
         var indices = mesh.Indices.AsSpan(0, mesh.IndexCount);
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
@@ -98,8 +101,15 @@ public static class SceneryLight
                     continue;
                 }
                 var turn = Vector3.Distance(normals[a], normals[b]) / length;
-                result[a] = MathF.Max(result[a], turn);
-                result[b] = MathF.Max(result[b], turn);
+                result[a] = MathF.Min(result[a], turn);
+                result[b] = MathF.Min(result[b], turn);
+            }
+        }
+        for (var i = 0; i < n; i++)
+        {
+            if (result[i] == float.MaxValue)
+            {
+                result[i] = 0f;
             }
         }
         return result;
