@@ -19,12 +19,12 @@ public sealed class DrawVariantTests
 
     // Kept in the list's order; a quad is "quad", a mesh its name and shader.
     [Theory]
-    [InlineData(DrawVariant.Full, "view, scenery toon_still, hero toon, spark fx, clip, quad, unclip", 7)]
+    [InlineData(DrawVariant.Full, "view, scenery toon_baked, hero toon, spark fx, clip, quad, unclip", 7)]
     [InlineData(DrawVariant.NoScenery, "view, hero toon, spark fx, clip, quad, unclip", 3)]
     [InlineData(DrawVariant.ToonUnlit, "view, scenery unlit, hero unlit, spark fx, clip, quad, unclip", 7)]
-    [InlineData(DrawVariant.NoQuads, "view, scenery toon_still, hero toon, spark fx, clip, unclip", 7)]
-    [InlineData(DrawVariant.NoBlended, "view, scenery toon_still, hero toon, clip, quad, unclip", 6)]
-    [InlineData(DrawVariant.NoSceneryInk, "view, scenery body toon_still, hero toon, spark fx, clip, quad, unclip", 5)]
+    [InlineData(DrawVariant.NoQuads, "view, scenery toon_baked, hero toon, spark fx, clip, unclip", 7)]
+    [InlineData(DrawVariant.NoBlended, "view, scenery toon_baked, hero toon, clip, quad, unclip", 6)]
+    [InlineData(DrawVariant.NoSceneryInk, "view, scenery body toon_baked, hero toon, spark fx, clip, quad, unclip", 5)]
     public void Each_variant_leaves_out_its_own_kind_of_draw_and_keeps_the_rest_in_order(
         DrawVariant variant,
         string kept,
@@ -33,7 +33,11 @@ public sealed class DrawVariantTests
     {
         var world = new BenchWorld().World;
         var list = world.DrawList;
-        var still = ToonShader.ForStillScenery(ToonShader.Create(Color.White));
+        // Merged scenery, its sun baked in.
+        var still = ToonShader.ForBakedScenery(
+            ToonShader.ForStillScenery(ToonShader.Create(Color.White)),
+            Light.DefaultTravel
+        )!;
         var toon = ToonShader.Create(Color.White);
         var fx = new Material("fx") { Blend = BlendMode.Additive };
         list.BeginView(new ViewDesc { FogEnd = 50 });

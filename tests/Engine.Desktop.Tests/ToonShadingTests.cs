@@ -71,20 +71,39 @@ public sealed class ToonShadingTests(WindowFixture window)
         return Project(view, s_center + normal * Radius, W, H);
     }
 
-    // Still scenery's form of the shader takes the sun a vertex at a time and must look the same.
+    // Still scenery's forms of the shader take the sun a vertex at a time or baked into the mesh, and must look the
+    // same; baked under another sun than the view's, the mesh is lit by the view's.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_toon_sphere_shows_three_bands_of_light_inside_an_ink_outline(bool still)
+    [InlineData("toon")]
+    [InlineData("still")]
+    [InlineData("baked")]
+    [InlineData("baked under another sun")]
+    public void A_toon_sphere_shows_three_bands_of_light_inside_an_ink_outline(string form)
     {
         var view = LitFromTheLeft();
         var list = new DrawList();
         list.BeginView(view);
         var sphere = Matrix4x4.CreateScale(Radius * 2f) * Matrix4x4.CreateTranslation(s_center);
-        var material = still ? ToonShader.ForStillScenery(Toon(Color.White)) : Toon(Color.White);
-        Assert.Equal(still ? ToonShader.StillName : ToonShader.Name, material.Shader);
-        list.DrawMesh(ToonOutline.Of(Primitives.SphereMesh), material, sphere);
-        var png = Shoot(still ? "toon-still-bands" : "toon-bands", list);
+        var mesh = ToonOutline.Of(Primitives.SphereMesh);
+        var material = form == "toon" ? Toon(Color.White) : ToonShader.ForStillScenery(Toon(Color.White));
+        if (form.StartsWith("baked", StringComparison.Ordinal))
+        {
+            var sun = form == "baked" ? view.LightTravel : -Vector3.UnitY;
+            mesh = ToonOutline.Build(Primitives.SphereMesh);
+            SceneryLight.Bake(mesh, sphere, sun);
+            material = ToonShader.ForBakedScenery(material, sun)!;
+        }
+        Assert.Equal(
+            form switch
+            {
+                "toon" => ToonShader.Name,
+                "still" => ToonShader.StillName,
+                _ => ToonShader.BakedName,
+            },
+            material.Shader
+        );
+        list.DrawMesh(mesh, material, sphere);
+        var png = Shoot("toon-bands-" + form.Replace(' ', '-'), list);
 
         var (lx, ly) = Facing(view, 0.8f);
         var (mx, my) = Facing(view, 0.2f);

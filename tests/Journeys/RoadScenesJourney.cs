@@ -1,4 +1,6 @@
+using System.Numerics;
 using Battle;
+using Corvane.Engine.Rendering;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -76,6 +78,23 @@ public class RoadScenesJourney
         Assert.All(
             manager.currentRoadLine!.door,
             d => Assert.True(d!.Node.ActiveInHierarchy, d.Node.Name + " of the chosen line is hidden")
+        );
+        // Its scenery draws with the sun baked in, the sun that lights the view, so none of it is lit again a
+        // vertex at a time.
+        var batch = journey.World.Scenes.Active.FindRoot("Scenery")!.GetComponent<StaticBatch>()!;
+        var sun = Vector3.Normalize(DrawSystem.Of(journey.World).SunTravel);
+        Assert.NotEmpty(batch.Batches);
+        Assert.All(
+            batch.Batches,
+            b =>
+            {
+                Assert.Equal(ToonShader.BakedName, b.SharedMaterial!.Shader);
+                var baked = b.SharedMaterial.GetVector(ToonShader.BakedTravel);
+                Assert.True(
+                    Vector3.Dot(sun, new Vector3(baked.X, baked.Y, baked.Z)) > 0.9999f,
+                    $"{b.Node.Name}: baked under another sun"
+                );
+            }
         );
         journey.Shot(line == 0 ? "road." + scene : $"road.{scene}.{line}");
     }

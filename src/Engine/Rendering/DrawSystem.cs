@@ -75,6 +75,9 @@ public sealed partial class DrawSystem : IWorldSystem
         _looseCount = 0;
     }
 
+    /// <summary>The direction the sun's light travels now: the first enabled light's, or the default sun's.</summary>
+    public Vector3 SunTravel => _lights.Count > 0 ? _lights[0].Travel : Light.DefaultTravel;
+
     /// <summary>What every camera shares: the light and the time.</summary>
     ViewDesc SceneView(World world)
     {
@@ -233,7 +236,14 @@ public sealed partial class DrawSystem : IWorldSystem
     }
 
     // The shaders that fog every pixel they draw (the built-in ones); a content shader may not.
-    static readonly HashSet<string> s_fogging = [ToonShader.Name, ToonShader.StillName, Materials.Lit, Materials.Unlit];
+    static readonly HashSet<string> s_fogging =
+    [
+        ToonShader.Name,
+        ToonShader.StillName,
+        ToonShader.BakedName,
+        Materials.Lit,
+        Materials.Unlit,
+    ];
 
     /// <summary>Whether every point of the renderer lies past the fog's end and every material of it fogs, opaquely.</summary>
     static bool AllFogged(Renderer r, in Maths.Bounds bounds, Vector3 eye, float fogEnd)

@@ -12,7 +12,9 @@ namespace Corvane.Engine.Rendering;
 /// material, draws with the toon shader's still form (<see cref="ToonShader.ForStillScenery"/>). A square that
 /// holds still models is merged twice: as they are, drawn nearer than a view's fog start, and in their far cut
 /// (<see cref="ModelMesh.FarCut"/>: coarser, body and ink alike), drawn from the fog's start on, where a piece is
-/// small and hazy and its ink is what reads of it.
+/// small and hazy and its ink is what reads of it. A merged mesh of toon scenery has the sun of the moment it is
+/// merged baked into it (<see cref="SceneryLight"/>) and draws with <see cref="ToonShader.BakedName"/>, and so does
+/// a piece alone in its material, through a baked copy of its mesh.
 /// </summary>
 public sealed class StaticBatch : Component
 {
@@ -46,6 +48,8 @@ public sealed class StaticBatch : Component
         var found = new List<MeshRenderer>();
         Node.GetComponentsInChildren(found);
         var toBatch = Node.WorldToLocal;
+        // The scene's sun does not move: its facing is baked into the merged copies once, here.
+        var travel = World is { } world ? DrawSystem.Of(world).SunTravel : Light.DefaultTravel;
         var groups = new Dictionary<(Material, int), List<MeshRenderer>>();
         var order = new List<(Material, int)>();
         foreach (var r in found)
@@ -80,7 +84,7 @@ public sealed class StaticBatch : Component
                 var single = list[0];
                 if (ReferenceEquals(single.SharedMaterial, key.Item1))
                 {
-                    single.SharedMaterial = ToonShader.ForStillScenery(key.Item1);
+                    BakeAlone(single, ToonShader.ForStillScenery(key.Item1), travel);
                 }
                 continue;
             }
@@ -97,14 +101,14 @@ public sealed class StaticBatch : Component
                 {
                     if (builder.VertexCount + r.Mesh!.VertexCount > MaxVertices)
                     {
-                        Emit(builder, key, band);
+                        Emit(builder, key, travel, band);
                         builder = new MergedMesh();
                     }
                     builder.Add(r.Mesh, r.Node.LocalToWorld * toBatch);
                     r.Enabled = false;
                     _merged.Add(r);
                 }
-                Emit(builder, key, band);
+                Emit(builder, key, travel, band);
                 if (band == HazeBand.Always)
                 {
                     continue;
@@ -116,12 +120,12 @@ public sealed class StaticBatch : Component
                     var mesh = far[i++] ?? r.Mesh!;
                     if (builder.VertexCount + mesh.VertexCount > MaxVertices)
                     {
-                        Emit(builder, key, HazeBand.InFog);
+                        Emit(builder, key, travel, HazeBand.InFog);
                         builder = new MergedMesh();
                     }
                     builder.Add(mesh, r.Node.LocalToWorld * toBatch);
                 }
-                Emit(builder, key, HazeBand.InFog);
+                Emit(builder, key, travel, HazeBand.InFog);
                 ShareHazeBounds(Batches.Where(b => b.Haze != HazeBand.Always && b.HazeBounds is null).ToList());
             }
         }
@@ -154,7 +158,29 @@ public sealed class StaticBatch : Component
             ? model.FarCut()
             : null;
 
-    void Emit(MergedMesh builder, (Material Material, int Layer) key, HazeBand band = HazeBand.Always)
+    /// <summary>
+    /// A piece alone in its material draws a baked copy of its mesh, unless a model lays its mesh out again (a
+    /// model's close-up cut), which would leave the copy behind.
+    /// </summary>
+    static void BakeAlone(MeshRenderer single, Material still, Vector3 travel)
+    {
+        if (
+            ToonShader.ForBakedScenery(still, travel) is not { } baked
+            || single.Node.GetComponent<ModelMesh>() is not null
+        )
+        {
+            single.SharedMaterial = still;
+            return;
+        }
+        var copy = new MergedMesh();
+        copy.Add(single.Mesh!, Matrix4x4.Identity, lead: true);
+        var mesh = copy.Build(single.Mesh!.Name + " baked");
+        SceneryLight.Bake(mesh, single.Node.LocalToWorld, travel, baked.GetFloat(ToonShader.Textured) != 0f);
+        single.Mesh = mesh;
+        single.SharedMaterial = baked;
+    }
+
+    void Emit(MergedMesh builder, (Material Material, int Layer) key, Vector3 travel, HazeBand band = HazeBand.Always)
     {
         if (builder.VertexCount == 0)
         {
@@ -163,8 +189,15 @@ public sealed class StaticBatch : Component
         var node = new Node($"{key.Material.Name} batch") { Layer = key.Layer };
         node.SetParent(Node, keepWorldPose: false);
         var renderer = node.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.Build($"{Node.Name} batch {Batches.Count}");
-        renderer.SharedMaterial = ToonShader.ForStillScenery(key.Material);
+        var mesh = builder.Build($"{Node.Name} batch {Batches.Count}");
+        var still = ToonShader.ForStillScenery(key.Material);
+        if (ToonShader.ForBakedScenery(still, travel) is { } baked)
+        {
+            SceneryLight.Bake(mesh, node.LocalToWorld, travel, baked.GetFloat(ToonShader.Textured) != 0f);
+            still = baked;
+        }
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = still;
         renderer.Haze = band;
         Batches.Add(renderer);
     }
@@ -180,7 +213,11 @@ public sealed class StaticBatch : Component
 
         public int VertexCount => _positions.Count;
 
-        public void Add(Mesh mesh, in Matrix4x4 toBatch)
+        /// <summary>
+        /// Adds a mesh moved by a transform; its ink's lead is dropped (<see cref="ToonOutline.MergedUv"/>) unless
+        /// <paramref name="lead"/>, for a piece copied where it stands.
+        /// </summary>
+        public void Add(Mesh mesh, in Matrix4x4 toBatch, bool lead = false)
         {
             // Only what the mesh draws: a model keeps room for an ink shell it does not use here.
             var first = _positions.Count;
@@ -196,7 +233,7 @@ public sealed class StaticBatch : Component
                 _normals.Add(normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal);
                 // Scenery stands still and its parts meet at authored seams; a lead measured on a part's bounds
                 // can pass the near side of a slanted shape (a roof) and draw ink across it.
-                _uvs.Add(ToonOutline.MergedUv(mesh, i, toBatch, lead: false));
+                _uvs.Add(ToonOutline.MergedUv(mesh, i, toBatch, lead));
                 _colors.Add(mesh.Colors.Length == mesh.Positions.Length ? mesh.Colors[i] : 0xFFFFFFFFu);
             }
             // A mirroring pose turns the winding; turn it back so fronts stay fronts.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Maths;
 
 namespace Corvane.Engine.Rendering;
@@ -20,6 +21,21 @@ public static class ToonShader
     /// time (<see cref="ForStillScenery"/>): on software drawing the toon shader's per-pixel work is most of a scene.
     /// </summary>
     public const string StillName = "toon_still";
+
+    /// <summary>
+    /// The still look for merged scenery whose sun is baked into its vertices (<see cref="SceneryLight"/>): no
+    /// per-vertex sun, fog by the vertex's distance, and no picture read unless the material has one
+    /// (<see cref="ForBakedScenery"/>).
+    /// </summary>
+    public const string BakedName = "toon_baked";
+
+    /// <summary>The direction the sun's light travelled when a baked material's scenery was baked (xyz).</summary>
+    public const string BakedTravel = "_BakedTravel";
+
+    /// <summary>Set (x 1) on a baked material that has a main picture, which the baked shader then reads.</summary>
+    public const string Textured = "_Textured";
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, List<Material>> s_baked = new();
 
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, Material> s_still = new();
 
@@ -110,6 +126,37 @@ public static class ToonShader
                 return still;
             }
         );
+    }
+
+    /// <summary>
+    /// The material for scenery drawn by a still material (<see cref="ForStillScenery"/>) once its vertices hold the
+    /// sun's facing for light travelling along <paramref name="travel"/>: one shared copy on <see cref="BakedName"/>
+    /// for each sun; null for any other material, which keeps its own.
+    /// </summary>
+    public static Material? ForBakedScenery(Material still, Vector3 travel)
+    {
+        if (still.Shader != StillName)
+        {
+            return null;
+        }
+        var key = new Vector4(Vector3.Normalize(travel), 0f);
+        var copies = s_baked.GetValue(still, static _ => []);
+        lock (copies)
+        {
+            foreach (var copy in copies)
+            {
+                if (copy.GetVector(BakedTravel) == key)
+                {
+                    return copy;
+                }
+            }
+            var baked = still.Clone();
+            baked.Shader = BakedName;
+            baked.SetVector(BakedTravel, key);
+            baked.SetFloat(Textured, still.GetTexture(MainTex) is null ? 0f : 1f);
+            copies.Add(baked);
+            return baked;
+        }
     }
 
     /// <summary>A copy of a toon material lit up by a flash colour: the hit-flash set of a body.</summary>

@@ -113,6 +113,12 @@ public sealed partial class Panel
             return;
         }
         var m = w.Node.LocalToWorld * view;
+        // Room for the whole geometry at once (a soft clip's cuts may add more): growing a quad at a time doubles
+        // through every size below, twice what is kept.
+        if (w.View.Length < geometry.VertexCount)
+        {
+            w.View = new QuadVertex[Math.Max(geometry.VertexCount, w.View.Length * 2)];
+        }
         var positions = geometry.Positions;
         var uvs = geometry.Uvs;
         var colors = geometry.Colors;

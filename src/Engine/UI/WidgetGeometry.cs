@@ -77,7 +77,8 @@ public sealed class WidgetGeometry
     /// <summary>Sets the colour of one vertex, for gradients.</summary>
     public void SetColor(int vertex, Color color) => _colors[vertex] = color;
 
-    void Reserve(int more)
+    /// <summary>Makes room for this many more vertices in one step.</summary>
+    public void Reserve(int more)
     {
         if (VertexCount + more <= _positions.Length)
         {

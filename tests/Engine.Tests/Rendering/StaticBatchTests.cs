@@ -169,21 +169,83 @@ public sealed class StaticBatchTests : IDisposable
         var batch = root.AddComponent<StaticBatch>();
         _t.Frame();
 
-        // Alone in its material, a piece keeps its draw and takes the still form; one with a copy of its own keeps it.
+        // Alone in its material, a piece keeps its draw and takes the baked form through a copy of its mesh; one
+        // with a copy of its own keeps it.
         Assert.True(ground.Enabled);
-        Assert.Equal(ToonShader.StillName, ground.SharedMaterial!.Shader);
+        Assert.Equal(ToonShader.BakedName, ground.SharedMaterial!.Shader);
+        Assert.NotSame(Primitives.CubeMesh, ground.Mesh);
+        Assert.Equal(Primitives.CubeMesh.Positions, ground.Mesh!.Positions);
         Assert.Same(ownCopy, own.GetDrawnMaterial(0));
+        // Merged, it has the sun baked in.
         Assert.Equal(
-            [ToonShader.StillName, ToonShader.Name, ToonShader.Name],
+            [ToonShader.BakedName, ToonShader.Name, ToonShader.Name],
             batch.Batches.Select(b => b.SharedMaterial!.Shader)
         );
         // One shared copy, which keeps what the scenery's material says.
-        Assert.Same(batch.Batches[0].SharedMaterial, ToonShader.ForStillScenery(plain));
+        Assert.Same(
+            batch.Batches[0].SharedMaterial,
+            ToonShader.ForBakedScenery(ToonShader.ForStillScenery(plain), Light.DefaultTravel)
+        );
         Assert.Equal(
             plain.GetColor(ToonShader.RimColor),
             batch.Batches[0].SharedMaterial!.GetColor(ToonShader.RimColor)
         );
         Assert.Same(flashing, batch.Batches[1].SharedMaterial);
+    }
+
+    [Fact]
+    public void Merged_scenery_holds_its_facing_towards_the_scene_s_sun_and_its_ink_keeps_its_mark()
+    {
+        var sun = _t.Live("sun");
+        sun.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        sun.AddComponent<Light>();
+        var root = _t.Live("scenery");
+        var stone = ToonShader.Create(Color.White);
+        var outlined = ToonOutline.Of(Primitives.CubeMesh);
+        // A quarter turn about z: the cube's own +x face looks up.
+        var turned = Prop(root, outlined, stone, new(0f, 0f, 0f));
+        turned.Node.LocalRotation = Rotations.Euler(0f, 0f, 90f);
+        Prop(root, outlined, stone, new(3f, 0f, 0f));
+        var batch = root.AddComponent<StaticBatch>();
+        _t.Frame();
+
+        var mesh = Assert.Single(batch.Batches).Mesh!;
+        Assert.Equal(ToonShader.BakedName, batch.Batches[0].SharedMaterial!.Shader);
+        Assert.Equal(-1f, batch.Batches[0].SharedMaterial!.GetVector(ToonShader.BakedTravel).Y, 1e-4f);
+        var facings = new List<(Vector3 Normal, float Facing)>();
+        var shells = 0;
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            var alpha = (byte)(mesh.Colors[i] & 0xFFu);
+            if (alpha == ToonOutline.ShellAlpha)
+            {
+                shells++;
+                continue;
+            }
+            facings.Add((mesh.Normals[i], SceneryLight.Decode(alpha)));
+        }
+        Assert.Equal(outlined.Positions.Length, shells);
+        // Facing the sun (up) reads 1, away from it -1, sideways 0, whichever way the piece was turned.
+        Assert.All(
+            facings,
+            f => Assert.Equal(Vector3.Dot(Vector3.Normalize(f.Normal), Vector3.UnitY), f.Facing, 0.01f)
+        );
+        Assert.Contains(facings, f => f.Facing > 0.99f);
+        Assert.Contains(facings, f => f.Facing < -0.99f);
+    }
+
+    [Fact]
+    public void A_baked_round_surface_carries_its_curvature_and_a_flat_one_none()
+    {
+        // A sphere half a unit round, scaled to a radius of 2: its normal turns by about half a radian a unit.
+        var sphere = ToonOutline.Build(Primitives.SphereMesh);
+        SceneryLight.Bake(sphere, Matrix4x4.CreateScale(4f), -Vector3.UnitY);
+        var cube = ToonOutline.Build(Primitives.CubeMesh);
+        SceneryLight.Bake(cube, Matrix4x4.Identity, -Vector3.UnitY);
+
+        var body = Enumerable.Range(0, Primitives.SphereMesh.Positions.Length).Select(i => sphere.Uvs[i].X).ToList();
+        Assert.InRange(body.Average(), 0.4f, 0.7f);
+        Assert.All(Enumerable.Range(0, Primitives.CubeMesh.Positions.Length), i => Assert.Equal(0f, cube.Uvs[i].X));
     }
 
     // A still model as a template makes it: a wide cone over a thin stem, on the shared scenery material.

@@ -212,7 +212,8 @@ sealed class DrawVariantFilter : IWorldSystem
         return count;
     }
 
-    bool IsScenery(Mesh mesh, Material material) => material.Shader == ToonShader.StillName || _scenery.Contains(mesh);
+    bool IsScenery(Mesh mesh, Material material) =>
+        material.Shader is ToonShader.StillName or ToonShader.BakedName || _scenery.Contains(mesh);
 
     bool Drawn(Mesh mesh, ref Material material)
     {
@@ -224,7 +225,8 @@ sealed class DrawVariantFilter : IWorldSystem
                 return !_characters.Contains(mesh);
             case DrawVariant.NoBlended:
                 return material.Blend == BlendMode.Opaque;
-            case DrawVariant.ToonUnlit when material.Shader is ToonShader.Name or ToonShader.StillName:
+            case DrawVariant.ToonUnlit
+                when material.Shader is ToonShader.Name or ToonShader.StillName or ToonShader.BakedName:
                 if (!_unlit.TryGetValue(material, out var unlit))
                 {
                     unlit = material.Clone();

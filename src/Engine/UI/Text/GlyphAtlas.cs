@@ -18,7 +18,8 @@ public sealed class GlyphAtlas
     const int WhiteSize = 4;
     const int BytesPerPixel = 4;
 
-    readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = [];
+    // Room at once for the glyphs a session's texts come to: grown mid-fight, the table would be copied whole.
+    readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new(2048);
     readonly ShelfPacker _packer;
     AtlasGlyph _white;
 

@@ -25,6 +25,12 @@ public interface ITextQuads
     /// <summary>Drops what was added, for a build that starts again.</summary>
     void Clear();
 
+    /// <summary>
+    /// Makes room for about this many quads at once, so that a long text's buffer grows once, not through every
+    /// size on the way: a label first shown mid-fight would otherwise allocate twice what it keeps.
+    /// </summary>
+    void Reserve(int quads) { }
+
     void Add(in TextQuad quad);
 }
 

@@ -93,6 +93,8 @@ public sealed partial class Label
 
         public void Clear() => Geometry!.Clear();
 
+        public void Reserve(int quads) => Geometry!.Reserve(quads * 4);
+
         public void Add(in TextQuad q)
         {
             var g = Geometry!;

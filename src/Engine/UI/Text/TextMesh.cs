@@ -38,6 +38,8 @@ public static class TextMesh
         {
             var texture = atlas.Texture;
             into.Clear();
+            // A glyph's quad a pass; what else a pass adds (underlines) grows the room as it comes.
+            into.Reserve(layout.GlyphCount * (1 + (effects.HasShadow ? 1 : 0) + (effects.HasOutline ? 1 : 0)));
             var pass = new Pass(layout, effects, own, pixelsPerUnit, atlas, topLeft, into);
             if (effects.HasShadow)
             {

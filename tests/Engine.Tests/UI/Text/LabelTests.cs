@@ -133,6 +133,35 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void A_long_text_first_shown_grows_its_label_s_buffers_once()
+    {
+        // A pooled label first shown mid-fight with a long line, its glyphs already drawn by another.
+        var text = "Attack speed down, armour broken, slowed and burning for 9 s";
+        var label = Label("x");
+        var other = Label(text, new Vector2(0, 200));
+        foreach (var l in new[] { label, other })
+        {
+            l.OutlineWidth = 3;
+            l.ShadowOffset = new Vector2(0, -3);
+        }
+        _f.Frames(2);
+
+        label.Text = text;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _f.Frame();
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        other.Enabled = false;
+        _f.Frame();
+
+        // What the label keeps: its geometry (two coordinates and a colour a vertex) and its view (a draw-list
+        // vertex each). Grown a quad at a time, both doubled through every size on the way, twice that.
+        var vertices = Quads(label).Count * 4;
+        var kept = vertices * (2 * 8 + 16 + System.Runtime.CompilerServices.Unsafe.SizeOf<QuadVertex>());
+        Assert.True(vertices >= 400, $"{vertices} vertices");
+        Assert.True(spent < kept * 1.5, $"a frame allocated {spent} bytes for {kept} kept");
+    }
+
+    [Fact]
     public void A_hundred_still_labels_allocate_nothing_per_frame()
     {
         for (var i = 0; i < 100; i++)
