@@ -27,6 +27,7 @@ public class WorldBossRoomJourney
     [Fact]
     public void The_room_fills_with_world_players_and_the_boss_takes_the_players_damage_in_reports()
     {
+        using var clock = WorldBossRoomRoad.HoldClock();
         using var journey = Veteran();
         var field = WorldBossRoomRoad.Start(journey, secondsLeft: 600);
         var mode = GameModeFakeWorldBoss.Ins!;
@@ -108,6 +109,7 @@ public class WorldBossRoomJourney
     [InlineData(true)]
     public void A_fallen_team_waits_for_its_revive_and_a_quick_double_click_buys_one_revive(bool tv)
     {
+        using var clock = WorldBossRoomRoad.HoldClock();
         using var journey = Veteran(tv);
         var field = WorldBossRoomRoad.Start(journey, secondsLeft: 900, ArenaRoad.Weakest(2));
         var mode = GameModeFakeWorldBoss.Ins!;
@@ -161,5 +163,41 @@ public class WorldBossRoomJourney
         Assert.Equal(1, field.GemReviveTimes);
         Assert.False(revive.ActiveInHierarchy);
         Assert.Equal(0, mine.CurrentHeroIndex);
+    }
+
+    [Fact]
+    public void The_fields_close_ends_the_fight_with_the_damage_sent_and_the_end_leads_back_to_the_field()
+    {
+        using var clock = WorldBossRoomRoad.HoldClock();
+        using var journey = Veteran();
+        var field = WorldBossRoomRoad.Start(journey, secondsLeft: 40);
+        var mode = GameModeFakeWorldBoss.Ins!;
+        var mine = mode.MinePlayer!;
+        var nav = MainUIController.Instance!;
+
+        // The warning shows in the last twenty seconds only.
+        var warning = WorldBossRoomRoad.Board.FindDeep("clock")!.FindDeep("warning")!;
+        journey.StepUntil(() => UIInterface.CurrentTime() <= 25, seconds: 30);
+        Assert.False(warning.ActiveInHierarchy);
+        journey.StepUntil(() => UIInterface.CurrentTime() <= 19, seconds: 30);
+        Assert.True(warning.ActiveInHierarchy);
+
+        journey.StepUntil(() => nav.CurrentDialogType == DialogType.WorldBossEnd, seconds: 90);
+        journey.StepUntilSettled();
+        // Everything the player dealt by the close went with it, and the field's record counts it once; a blow
+        // still in the air at the close lands on a field that is over.
+        Assert.True(field.MyDamage > 0);
+        Assert.Equal(mine.TotalDamage() - mine.DamageOnClient, field.MyDamage);
+        journey.Shot("WorldBossEndDialog.room");
+
+        journey.Tap(DialogRootController.DialogGO[DialogName.WorldBossEndDialog]!.FindDeep("butBack")!);
+        // Back out of the battle to the boss's screens, which leave a closed field for the town.
+        journey.StepUntil(
+            () => GameManager.ins is null && nav.CurrentMenuType is MenuType.WorldBossInfo or MenuType.Main,
+            seconds: 15
+        );
+        journey.StepUntilSettled();
+        Assert.Null(GameModeFakeWorldBoss.Ins);
+        Assert.Equal(0f, CharacterSkill.extraSkillUseDistance);
     }
 }

@@ -12,23 +12,24 @@ namespace Corvane.Journeys;
 /// </summary>
 static class WorldBossRoomRoad
 {
-    /// <summary>Moves the server's time by that many seconds, the client's with it.</summary>
+    /// <summary>
+    /// Moves the servers' clock by that many seconds, the client's with it. The clock is put back when the journey's
+    /// hold on it ends, so that journeys after this one find the week where it was.
+    /// </summary>
     public static void Advance(Journey journey, long seconds)
     {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = done => advanced = done,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced, $"the server moved its time by {seconds} s");
+        Assert.True(seconds >= 0, $"the clock moves on by {seconds} s");
+        JourneyServer.Clock.Offset += TimeSpan.FromSeconds(seconds);
         // The client takes its offset from the next time stamp.
         Answered(journey, ok => Client.System!.SyncTime(ok));
+    }
+
+    /// <summary>Holds the servers' clock for a journey: it stands where it was again when the hold is disposed.</summary>
+    public static IDisposable HoldClock() => new ClockHold(JourneyServer.Clock.Offset);
+
+    sealed class ClockHold(TimeSpan offset) : IDisposable
+    {
+        public void Dispose() => JourneyServer.Clock.Offset = offset;
     }
 
     static void Answered(Journey journey, Action<Action<bool>> send)

@@ -64,8 +64,5 @@ public sealed class WorldBossBuffIcon : Component
         }
     }
 
-    public void BuyButton()
-    {
-        WorldBossBuyBuffDialog.Open(buff);
-    }
+    public void BuyButton() => WorldBossBuyBuffDialog.Open(buff);
 }

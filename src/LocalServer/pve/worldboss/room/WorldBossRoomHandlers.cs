@@ -61,15 +61,16 @@ sealed class ReportDamageHandler : Handler<ReportDamageArgs>
 
     protected override Reply Handle(RequestContext context, ReportDamageArgs args)
     {
-        if (WorldBossRoomChecks.OpenField(context, args.FieldId) is { } refused)
+        // A report belongs to the battle in progress, as the run's close does: one sent just before the field
+        // closed and heard just after it still counts.
+        if (WorldBossCatalog.Of(context.Tables).Field(args.FieldId) is not { } field)
         {
-            return Reply.Fail(refused);
+            return Reply.Fail(WorldBossErrors.UnknownField);
         }
         if (!WorldBossRooms.Holds(context, args.FieldId))
         {
             return Reply.Fail(WorldBossRoomErrors.NotInRoom);
         }
-        var field = WorldBossCatalog.Of(context.Tables).Field(args.FieldId)!;
         var record = WorldBossFields.Record(
             context.Db,
             context.PlayerId,
