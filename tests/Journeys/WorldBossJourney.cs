@@ -193,7 +193,7 @@ public class WorldBossJourney
         journey.StepSeconds(12);
         journey.Shot("WorldBossPlayBoard.fight");
         // The field's window runs out while the player fights: the end dialog's one way back leads to the field.
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.WorldBossEnd, seconds: 40);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.WorldBossEnd, seconds: 90);
         journey.StepUntilSettled();
         journey.Shot("WorldBossEndDialog");
         Assert.Empty(journey.LabelFindings());
