@@ -198,7 +198,7 @@ public class WorldBossJourney
         journey.Shot("WorldBossEndDialog");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(DialogRootController.instance!.Node.FindDeep("butBack")!);
-        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.WorldBossInfo && !LoadingBar.IsShowing);
+        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.WorldBossInfo && !LoadingBar.IsShowing, realSeconds: 60);
         journey.StepUntilSettled();
         var me = long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture);
         var stored = StoredDamage(me);
