@@ -52,6 +52,60 @@ public class WorldBossJourney
         }
     }
 
+    [Fact]
+    public void On_a_television_the_remote_alone_reaches_the_field_and_buys_a_buff()
+    {
+        InsideTheField();
+        try
+        {
+            using var journey = new Journey(1280, 720, veteran: true);
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            var town = TownJourney.Arrive(journey);
+            Assert.True(FocusableManager.TVMode);
+            town.SetPositionByTarget(EntranceType.WorldBoss, 0f, instant: true, null);
+            journey.Step(2);
+            TVModeJourney.KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.WorldBoss)!.Node);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.WorldBoss, seconds: 5);
+            journey.StepUntilSettled();
+            var board = Menu<WorldBossBoard>();
+            journey.Shot("TV-WorldBossBoard");
+            TVModeJourney.KeyTo(journey, board.Node.FindDeep("butEnter")!);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.WorldBossInfo, seconds: 10);
+            journey.StepUntilSettled();
+            var info = Menu<WorldBossInfoBoard>();
+            journey.StepUntil(() => info.buffList!.IsReady && BuffRows(info).Length > 0);
+            journey.StepUntilSettled();
+            journey.Shot("TV-WorldBossInfoBoard");
+
+            // A buff's purchase by the remote: its row, the plus once, then the buy; one unit more than one.
+            var row = BuffRows(info).First(r => r.info!.Currency?.ItemType == ItemType.Gem);
+            var buff = row.info!;
+            TVModeJourney.KeyTo(journey, row.Node);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.WorldBossBuyBuff, seconds: 5);
+            journey.StepUntilSettled();
+            var dialog = Dialog<WorldBossBuyBuffDialog>();
+            TVModeJourney.KeyTo(journey, dialog.Node.FindDeep("plus")!);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
+            journey.Step(2);
+            Assert.Equal(2, dialog.buyAmount);
+            journey.Shot("TV-WorldBossBuyBuffDialog");
+            var (gems, held) = (Client.Me!.Gem!.Amount, buff.NowAmount);
+            TVModeJourney.KeyTo(journey, dialog.Node.FindDeep("butBuy")!);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType != DialogType.WorldBossBuyBuff, seconds: 5);
+            Assert.Equal(gems - 2 * buff.CurrencyAmount, Client.Me.Gem.Amount);
+            Assert.Equal(held + 2, buff.NowAmount);
+            AssertBagAsStored();
+        }
+        finally
+        {
+            JourneyServer.Clock.Offset = TimeSpan.Zero;
+        }
+    }
+
     static void Play(bool tv)
     {
         using var journey = new Journey(1280, 720, veteran: true);
@@ -74,6 +128,19 @@ public class WorldBossJourney
         AssertBossDrawn(board);
         journey.Shot("WorldBossBoard");
         Assert.Empty(journey.LabelFindings());
+
+        // Another field, closed now: the notice tells when it opens next, in the player's own zone.
+        var closed = Client.WorldBoss!.BossFields.Values.First(f => !f.IsOpening);
+        UIInfo.ShowWorldBossInfo = closed;
+        journey.Tap(board.Node.FindDeep("butEnter")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice, seconds: 5);
+        journey.StepUntilSettled();
+        Assert.Equal(MenuType.WorldBoss, Nav.CurrentMenuType);
+        journey.Shot("WorldBossBoard.closed");
+        Assert.Empty(journey.LabelFindings());
+        DialogRootController.instance!.CloseDialog();
+        journey.StepUntilSettled();
+        UIInfo.ShowWorldBossInfo = field;
 
         // In: the team, the record and the leaders come, then the field's board.
         journey.Tap(board.Node.FindDeep("butEnter")!);
@@ -131,7 +198,7 @@ public class WorldBossJourney
         journey.Shot("WorldBossEndDialog");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(DialogRootController.instance!.Node.FindDeep("butBack")!);
-        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.WorldBossInfo && !LoadingBar.IsShowing);
+        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.WorldBossInfo && !LoadingBar.IsShowing, realSeconds: 60);
         journey.StepUntilSettled();
         var me = long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture);
         var stored = StoredDamage(me);

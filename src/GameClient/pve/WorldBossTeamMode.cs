@@ -2,7 +2,10 @@ using GameClient;
 
 namespace UI;
 
-/// <summary>The world boss's team editor, which edits a copy of the campaign team.</summary>
+/// <summary>
+/// The shared editor opened while the screens serve the world boss: it edits a copy of the campaign team and saves
+/// it, then goes back; the boss's own team has its editor of its own.
+/// </summary>
 sealed class WorldBossTeamMode : ITeamMode
 {
     public IReadOnlyList<FightPrepareClass> Classes => [FightPrepareClass.WorldBoss];
@@ -10,6 +13,5 @@ sealed class WorldBossTeamMode : ITeamMode
     public (List<HeroInfo> Heroes, TeamInfo Team) Load() =>
         (Client.Me?.GetMyHeros() ?? [], FightPrepareBoard.CampaignTeam());
 
-    // TODO(pve): save the world boss's team and start its fight
-    public void Save(FightPrepareBoard board) { }
+    public void Save(FightPrepareBoard board) => board.SaveCampaign(afterWarning: false, start: false);
 }

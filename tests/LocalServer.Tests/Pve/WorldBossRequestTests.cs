@@ -214,6 +214,20 @@ public sealed class WorldBossRequestTests
         Assert.Contains($"[{Gem},", mail.Items, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_team_holds_as_many_heroes_as_the_boss_team_editor_and_no_more()
+    {
+        await using var server = await StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, _) = await account.EnterAsync(server);
+        await using var _ = client;
+        JsonArray Slots(int count) => [.. Enumerable.Range(0, count).Select(i => (JsonNode?)(i == 0 ? 8002 : null))];
+        Values(await client.RequestAsync(1, "WorldBoss", "SetTeam", [Slots(15)]));
+        var team = Values(await client.RequestAsync(2, "WorldBoss", "GetTeam"))[0]!.AsArray();
+        Assert.Equal(15, team.Count);
+        Assert.NotEqual(0, Code(await client.RequestAsync(3, "WorldBoss", "SetTeam", [Slots(16)])));
+    }
+
     static long PlayerOf(ServerFixture server, TestAccount account)
     {
         using var db = server.OpenSave();

@@ -9,22 +9,16 @@ sealed class WorldBossEntrance : IEntrance
 
     public void Enter()
     {
-        if (DisplayEntrance.Check("WorldBoss") && WorldBossListEntry.ShowCurrentField())
+        if (DisplayEntrance.Check("WorldBoss") && WorldBossScreens.ShowCurrentField())
         {
             MenuRootController.instance?.ShowMenu(MenuType.WorldBoss, false, 1);
         }
     }
 }
 
-/// <summary>The top-right list's way to the world boss, readied as the building readies it.</summary>
-sealed class WorldBossListEntry : ITopRightEntry
+/// <summary>What the world boss's screens read, set as the building opens them.</summary>
+static class WorldBossScreens
 {
-    public MenuType Menu => MenuType.WorldBoss;
-
-    public string? Function => "WorldBoss";
-
-    public bool Prepare() => ShowCurrentField();
-
     /// <summary>The current field is the one shown, and the screens serve the world boss; false without a field.</summary>
     internal static bool ShowCurrentField()
     {

@@ -31,8 +31,8 @@ public static class WorldBossFields
 {
     public const string Module = "WorldBoss";
 
-    /// <summary>Slots of a world boss team.</summary>
-    public const int TeamRoom = 5;
+    /// <summary>Slots of a world boss team: as many heroes as the boss team editor holds.</summary>
+    public const int TeamRoom = 15;
 
     /// <summary>How many damage leaders a field names.</summary>
     public const int LeaderCount = 10;

@@ -70,7 +70,7 @@ sealed class WorldBossGetTeamHandler : Handler<NoArgs>
 /// <param name="Slots">A hero id or null per slot.</param>
 sealed record WorldBossSetTeamArgs(JsonArray Slots);
 
-/// <summary>Stores the world boss team: owned heroes, each once, in at most five slots. Answers [].</summary>
+/// <summary>Stores the world boss team: owned heroes, each once, in at most fifteen slots. Answers [].</summary>
 [Request("WorldBoss", "SetTeam")]
 sealed class WorldBossSetTeamHandler : Handler<WorldBossSetTeamArgs>
 {
