@@ -1,7 +1,5 @@
 // What the arenas, the melee and the glory battles still owe the shared screens and modules, each with its place.
-// TODO(pvp): functions (tables/SystemFunc.csv) "PArena.BuyTicket" and "PArena.ResetCD"
-// TODO(pvp): settings (tables/Misc.csv) "PArena.PlayLimit", "PArena.PlayInterval", "PArena.BuyTicketGemCost",
-// "PArena.ResetCDGemCost", "Glory.*", "Melee.*"; per-day values "Glory_Played",
+// TODO(pvp): settings (tables/Misc.csv) "Glory.*", "Melee.*"; per-day values "Glory_Played",
 // "Glory_BuyTimes", "Melee_DeadHeros", "Melee_TotalScore"
 // TODO(pvp): AudioController.SetBKMusic on PinnacleArenaBattleResult: after the pause, Audio_Adventure_Win when isWin
 // of the pinnacle arena result board's instance is true, else Audio_Adventure_Fail
