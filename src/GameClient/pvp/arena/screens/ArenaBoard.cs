@@ -287,20 +287,41 @@ public sealed class ArenaBoard : Component
 /// <summary>Ends the cooldown on the board shown.</summary>
 public sealed class ResetArenaCDButton : Component, IPointerClick
 {
-    // TODO(pvp): on the pinnacle arena's menu, the pinnacle main board's reset
-    public void OnClick(in PointerEvent e) => ArenaBoard.instance?.ResetCD();
+    public void OnClick(in PointerEvent e)
+    {
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.PinnacleArena)
+        {
+            PinnacleArenaBoard.instance?.ResetCD();
+            return;
+        }
+        ArenaBoard.instance?.ResetCD();
+    }
 }
 
 /// <summary>Buys a ticket on the board shown.</summary>
 public sealed class BuyArenaTicketButton : Component, IPointerClick
 {
-    // TODO(pvp): on the pinnacle arena's menu, the pinnacle main board's ticket
-    public void OnClick(in PointerEvent e) => ArenaBoard.instance?.BuyTicket();
+    public void OnClick(in PointerEvent e)
+    {
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.PinnacleArena)
+        {
+            PinnacleArenaBoard.instance?.BuyTicket();
+            return;
+        }
+        ArenaBoard.instance?.BuyTicket();
+    }
 }
 
 /// <summary>Offers new opponents on the board shown.</summary>
 public sealed class ChangeEnemyButton : Component, IPointerClick
 {
-    // TODO(pvp): on the pinnacle arena's menu, the pinnacle main board's change of opponents
-    public void OnClick(in PointerEvent e) => ArenaBoard.instance?.ChangeEnemy();
+    public void OnClick(in PointerEvent e)
+    {
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.PinnacleArena)
+        {
+            PinnacleArenaBoard.instance?.ChangeEnemy();
+            return;
+        }
+        ArenaBoard.instance?.ChangeEnemy();
+    }
 }
