@@ -309,29 +309,36 @@ public sealed class ModPinnacleArena : ClientModule
             null,
             msg =>
             {
-                if (msg[PinnacleDefenceTeamReply.Teams].GetObject() is not { } teams)
+                if (msg[PinnacleDefenceTeamReply.Teams].GetObject() is { } teams)
                 {
-                    return;
+                    DefenceTeam = ReadDefenceTeams(teams, GetTeamNumber(Ranking));
                 }
-                var read = new Dictionary<int, TeamInfo>();
-                for (var k = 1; k <= GetTeamNumber(Ranking); k++)
-                {
-                    if (teams[PinnacleLineupWire.Name(k)].GetArray() is not { } slots)
-                    {
-                        continue;
-                    }
-                    // An empty array is a team without heroes, so that every entry holds a team.
-                    var team = new TeamInfo();
-                    if (slots.Count > 0)
-                    {
-                        team.LoadHero(slots);
-                    }
-                    read[k] = team;
-                }
-                DefenceTeam = read;
             },
             onDone
         );
+    }
+
+    /// <summary>
+    /// The defence teams as received, {"Team1": slots, ...}, the first <paramref name="count"/> of them; an empty
+    /// list is a team without heroes, so that every entry holds a team.
+    /// </summary>
+    internal static Dictionary<int, TeamInfo> ReadDefenceTeams(JObject teams, int count)
+    {
+        var read = new Dictionary<int, TeamInfo>();
+        for (var k = 1; k <= count; k++)
+        {
+            if (teams[PinnacleLineupWire.Name(k)].GetArray() is not { } slots)
+            {
+                continue;
+            }
+            var team = new TeamInfo();
+            if (slots.Count > 0)
+            {
+                team.LoadHero(slots);
+            }
+            read[k] = team;
+        }
+        return read;
     }
 
     /// <summary>Copies of the saved defence teams, for an editor to change without touching the saved ones.</summary>

@@ -23,12 +23,14 @@ public sealed class PinnacleArenaBattleLogDetailDialog : Component
 
     public void SetData(PinnacleArenaBattleLog logList)
     {
-        // One row per wave fought: a wave that neither side's lineup holds still has its outcome.
-        var waves = logList.ResultDetail?.Count ?? 0;
         if (scrollContent.OrNull() is { } list)
         {
             list.ClearData();
-            list.setData(Enumerable.Repeat(logList, waves).ToList(), false);
+            list.setData(Rows(logList), false);
         }
     }
+
+    /// <summary>One row per wave fought: a wave that neither side's lineup holds still has its outcome.</summary>
+    public static List<PinnacleArenaBattleLog> Rows(PinnacleArenaBattleLog log) =>
+        [.. Enumerable.Repeat(log, log.ResultDetail?.Count ?? 0)];
 }
