@@ -262,6 +262,85 @@ public class PinnacleJourney
         AssertBagAsStored(Client.Me!);
     }
 
+    [Fact]
+    public void A_fights_log_row_opens_its_waves_as_the_server_keeps_them()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenPinnacle(journey, town);
+        // A fight of three waves, the second lost, reported as the battle reports it, with one hero a team.
+        var enemy = Board.enemys[0]!.info!;
+        var heroes = Client.Me!.GetMyHeros().OrderByDescending(h => h.BattlePoint).Take(3).ToList();
+        StartOnServer(journey, enemy);
+        // The battle map reports it as the battle does at its end, so that the reply reaches the bag.
+        var info = Client.PinnacleArena!.PinnacleArenaInfo;
+        info.EnemyPlayer = enemy;
+        info.BattleTeam = heroes.Select((h, i) => (i + 1, ArenaRoad.Team(h))).ToDictionary(t => t.Item1, t => t.Item2);
+        info.resultDetail = [true, false, true];
+        bool? reported = null;
+        info.GameWin(ok => reported = ok);
+        journey.WaitFor(() => reported is not null);
+        Assert.True(reported);
+        Reopen(journey);
+
+        journey.Tap(Board.Node.FindDeep("btnLog")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.PinnacleArenaBattleLog);
+        journey.StepUntilSettled();
+        var log = Dialog(DialogName.PinnacleArenaBattleLogDialog).GetComponent<PinnacleArenaBattleLogDialog>()!;
+        var row = log.scrollContent!.getItemList()
+            .OfType<PinnacleArenaLogListItem>()
+            .Single(r => r.data is not null && r.Node.ActiveInHierarchy);
+        Assert.True(row.data!.Result);
+        Assert.Equal(enemy.PlayerID, row.data.Enemy!.PlayerID);
+        journey.Shot("PinnacleArenaBattleLogDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        journey.Tap(row.Node.FindDeep("btnDetail")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.PinnacleArenaBattleLogDetail, seconds: 5);
+        journey.StepUntilSettled();
+        var detail = Dialog(DialogName.PinnacleArenaBattleLogDetailDialog);
+        var waves = detail
+            .GetComponent<PinnacleArenaBattleLogDetailDialog>()!
+            .scrollContent!.getItemList()
+            .OfType<PinnacleArenaLogDetailItem>()
+            .Where(r => r.data is not null && r.Node.ActiveInHierarchy)
+            .OrderBy(r => r.itemIndex)
+            .ToList();
+        // The rows are the server's waves: its flags, and in each the player's hero of that wave.
+        var kept = ServerDetail(journey, row.data.Index);
+        var flags = kept["ResultDetail"].AsArray();
+        Assert.Equal(flags.Count, waves.Count);
+        for (var i = 0; i < waves.Count; i++)
+        {
+            var won = flags[i].AsBool();
+            Assert.Equal(won ? "Icon_UI_Win" : "Icon_UI_Defeat", waves[i].sprMyWinIcon!.SpriteName);
+            var sent = kept["SelfTeam"]["Team" + (i + 1)]["Team"].AsArray()[0]["ID"].AsInt();
+            Assert.Equal(sent, waves[i].myHeros[0]!.info!.Data!.ID);
+            Assert.Equal(heroes[i].Data!.ID, sent);
+            Assert.False(waves[i].myHeros[1]!.Node.ActiveSelf);
+        }
+        journey.Shot("PinnacleArenaBattleLogDetailDialog");
+        Assert.Empty(journey.LabelFindings());
+        AssertBagAsStored(Client.Me);
+    }
+
+    /// <summary>The detail the server keeps for a fight of the log.</summary>
+    static Corvane.Data.Json.JObject ServerDetail(Journey journey, int index)
+    {
+        Corvane.Data.Json.JObject? detail = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "PinnacleArena",
+                A = "GetBattleLogDetail",
+                P = [index],
+                CallBack = p => detail = p.Msg?[0].GetObject(),
+            }
+        );
+        journey.WaitFor(() => detail is not null);
+        return detail!;
+    }
+
     /// <summary>A fight started on the server as the attack team editor would, and never reported.</summary>
     static void StartOnServer(Journey journey, PinnacleArenaEnemy enemy) => Request(journey, "Start", [enemy.PlayerID]);
 

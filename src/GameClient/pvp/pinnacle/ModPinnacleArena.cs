@@ -437,18 +437,18 @@ public sealed class ModPinnacleArena : ClientModule
         return n >= held.Count ? held : held.Take(n).ToDictionary(e => e.Key, e => e.Value);
     }
 
-    public Dictionary<int, TeamInfo>? InitTeams(int ranking, JArray? json)
+    public Dictionary<int, TeamInfo>? InitTeams(int ranking, JArray? jArray)
     {
-        if (json is not { Count: > 0 })
+        if (jArray is not { Count: > 0 })
         {
             return null;
         }
         var teams = new Dictionary<int, TeamInfo>();
-        var n = Math.Min(json.Count, GetTeamNumber(ranking));
+        var n = Math.Min(jArray.Count, GetTeamNumber(ranking));
         for (var k = 1; k <= n; k++)
         {
             var team = new TeamInfo();
-            if (json[k - 1].GetObject() is { } element && PinnacleLineupWire.Load(element, k, team))
+            if (jArray[k - 1].GetObject() is { } element && PinnacleLineupWire.Load(element, k, team))
             {
                 teams[k] = team;
             }
