@@ -173,6 +173,51 @@ public class PinnacleJourney
     }
 
     [Fact]
+    public void A_reset_the_server_refuses_charges_nothing_and_shows_its_refusal_not_the_done_tip()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenPinnacle(journey, town);
+        var pinnacle = Client.PinnacleArena!;
+        StartOnServer(journey, Board.enemys[0]!.info!);
+        Reopen(journey);
+        Assert.True(Board.goReset!.ActiveSelf);
+        // The server's cooldown ends while the client still counts it: the reset is refused there.
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [pinnacle.PlayInterval + 60],
+                OnDone = done => advanced = done,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        journey.StepUntilSettled();
+        var gems = Client.Me!.Gem!.Amount;
+        journey.Tap(Board.goReset.FindDeep("button")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(NoticeOk());
+        var tips = new HashSet<string>();
+        var label = LoadRootController.instance!.textTip!.labTipText!;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            journey.Step(1);
+            if (label.Node.ActiveInHierarchy)
+            {
+                tips.Add(label.Text);
+            }
+        }
+        Assert.Equal(gems, Client.Me.Gem.Amount);
+        Assert.NotEqual(0, pinnacle.LastTime);
+        Assert.Contains("There is no cooldown to reset.", tips);
+        Assert.DoesNotContain("The cooldown is over: you can fight again.", tips);
+        AssertBagAsStored(Client.Me);
+    }
+
+    [Fact]
     public void A_season_ended_by_the_calendar_pays_by_mail_and_the_entrance_shows_the_next()
     {
         using var journey = new Journey(1280, 720, veteran: true);

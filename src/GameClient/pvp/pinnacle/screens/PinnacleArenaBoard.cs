@@ -104,20 +104,16 @@ public sealed class PinnacleArenaBoard : Component
 
     void ShowButtons(ModPinnacleArena arena, PArenaEnterState state)
     {
-        var ticketOpen = arena.GetBuyTicketFunc() is { Unlocked: true };
-        var resetOpen = arena.GetResetCDFunc() is { Unlocked: true };
-        var (reset, change, vip, ticket, diamond) = state switch
-        {
-            PArenaEnterState.BuyTicketLimited => (false, false, true, false, false),
-            PArenaEnterState.Limited => (false, false, !ticketOpen, ticketOpen, false),
-            PArenaEnterState.InCD => (resetOpen, !resetOpen, false, false, resetOpen),
-            _ => (false, true, false, false, false),
-        };
-        Show(goReset, reset);
-        Show(goChange, change);
-        Show(goShowVIP, vip);
-        Show(goTicket, ticket);
-        Show(goDiamond, diamond);
+        ArenaEntryActions.Show(
+            (int)state,
+            arena.GetBuyTicketFunc() is { Unlocked: true },
+            arena.GetResetCDFunc() is { Unlocked: true },
+            goReset,
+            goChange,
+            goShowVIP,
+            goTicket,
+            goDiamond
+        );
         var cost = state switch
         {
             PArenaEnterState.Limited => arena.BuyTicketGemCost,
@@ -127,14 +123,6 @@ public sealed class PinnacleArenaBoard : Component
         if (cost is { } gems)
         {
             labDiamondNum.OrNull()?.Text = gems.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    static void Show(Node? node, bool on)
-    {
-        if (node.OrNull() is { } n && n.ActiveSelf != on)
-        {
-            n.SetActive(on);
         }
     }
 
@@ -203,7 +191,7 @@ public sealed class PinnacleArenaBoard : Component
         {
             return;
         }
-        Confirm(
+        ArenaEntryActions.Confirm(
             Translator.Localize("UI_ARENABOARD_RESETCD")
                 + arena.ResetCDGemCost.ToString(CultureInfo.InvariantCulture)
                 + Translator.Localize("UI_ARENABOARD_RESETCD_1"),
@@ -232,7 +220,7 @@ public sealed class PinnacleArenaBoard : Component
         {
             return;
         }
-        Confirm(
+        ArenaEntryActions.Confirm(
             Translator.Localize("UI_ARENABOARD_BUYTICKET_2")
                 + arena.BuyTicketGemCost.ToString(CultureInfo.InvariantCulture)
                 + Translator.Localize("UI_ARENABOARD_BUYTICKET_3")
@@ -259,22 +247,6 @@ public sealed class PinnacleArenaBoard : Component
         );
     }
 
-    /// <summary>A two-button confirmation; its first button closes it and then acts.</summary>
-    static void Confirm(string text, Action act) =>
-        DialogRootController.instance?.ShowDialog(
-            DialogType.Notice,
-            text,
-            () =>
-            {
-                DialogRootController.instance?.CloseDialog();
-                act();
-            },
-            null,
-            2,
-            null,
-            null
-        );
-
     void Done(bool ok, string key)
     {
         if (ok)
@@ -287,5 +259,5 @@ public sealed class PinnacleArenaBoard : Component
         }
     }
 
-    static void Tip(string key) => DialogRootController.instance?.ShowTipDialog(Translator.Localize(key));
+    static void Tip(string key) => ArenaEntryActions.Tip(key);
 }
