@@ -1,8 +1,6 @@
 // What the arenas, the melee and the glory battles still owe the shared screens and modules, each with its place.
 // TODO(pvp): settings (tables/Misc.csv) "Glory.*", "Melee.*"; per-day values "Glory_Played",
 // "Glory_BuyTimes", "Melee_DeadHeros", "Melee_TotalScore"
-// TODO(pvp): AudioController.SetBKMusic on PinnacleArenaBattleResult: after the pause, Audio_Adventure_Win when isWin
-// of the pinnacle arena result board's instance is true, else Audio_Adventure_Fail
 // TODO(pvp): CommonInputShow.OnSubmit: when the input's text is not blank and a brawl room's chat is open
 // (PVPRoomChatList.instance), add ChatLine(text) with its AddChatItem
 // TODO(pvp): MainUIController.ExitGame: the pinnacle arena (UIInfo.CanUpdateEnemyPArena) refreshes its state first,
@@ -28,7 +26,6 @@
 // the re-targeting after 2 s off the attack with a target (attackTimer, updateAttackTarget) and the detour to a
 // field buff near by (checkBuff, MeleeBuffManager.CurrentBuff), beside the arena's ArenaEnemyAI
 // TODO(pvp): battle mode Glory: GameModeGlory
-// TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
 // TODO(pvp): module ModMelee: no login refresh of its own
 // TODO(pvp): module ModGlory: no login refresh of its own
 // The evil arena has no battle mode and its module is not registered, on purpose: the mode stays out of reach.
