@@ -44,6 +44,7 @@ public class PinnacleBattleJourney
         var waves = enemy.TeamInfos.Count;
         Assert.True(waves >= 3, $"{waves} waves");
         var teams = PinnacleRoad.Teams(waves);
+        PinnacleRoad.Artifact();
         PinnacleRoad.Start(journey, teams, enemy);
         var manager = GameManager.ins!;
         var mode = GameModePinnacleArena.Ins!;
@@ -59,7 +60,12 @@ public class PinnacleBattleJourney
         var finished = new List<(int Wave, bool Win)>();
         journey.StepSeconds(1);
 
-        // Wave 1 won: the score, the banner of a won wave, and wave 2's heroes on a fresh clock.
+        // Wave 1 won after its leader fell: control passes, the score, the banner of a won wave, and wave 2's
+        // heroes on a fresh clock.
+        PinnacleRoad.Kill(Hero.heros[0]!, mode.enemies[0]);
+        Assert.Same(Hero.heros[1], Hero.currentControledHero);
+        Assert.All(hud.skiHeroSkills, b => Assert.True(b!.isDied));
+        Assert.Equal("0 : 0", Score(board));
         PinnacleRoad.WinWave(mode);
         Assert.Equal("1 : 0", Score(board));
         Assert.Equal(2, hud.curWave);
@@ -94,13 +100,12 @@ public class PinnacleBattleJourney
         }
 
         // The artifact, made with wave 1's leader, casts through a hero of wave 2.
-        if (mode.myArtifact is { } artifact)
-        {
-            artifact.currentCD = 0f;
-            UIInterface.ReleaseArtifactSkill(artifact);
-            Assert.True(artifact.currentCD > 0f, "the artifact did not cast");
-            Assert.Contains(artifact.skillInfo.user as Hero, Hero.heros);
-        }
+        var artifact = mode.myArtifact!;
+        Assert.False(artifact.skillInfo.user.Exists());
+        artifact.currentCD = 0f;
+        UIInterface.ReleaseArtifactSkill(artifact);
+        Assert.True(artifact.currentCD > 0f, "the artifact did not cast");
+        Assert.Contains(artifact.skillInfo.user!.Node, Hero.heros.Where(h => h.Exists()).Select(h => h!.Node));
 
         // Wave 2 runs out of time: lost, the banner of a lost wave, and wave 3 on a fresh clock.
         manager.AreaTime = 0.05f;
@@ -174,5 +179,36 @@ public class PinnacleBattleJourney
             Assert.Equal(!log.ResultDetail[wave], row.failSpr!.Node.ActiveSelf);
             Assert.Equal(won, row.winBg!.ActiveSelf);
         }
+    }
+
+    /// <summary>
+    /// A wave for which the player set no team is lost at once, with nobody of the player's on the field when the
+    /// match's artifact is made: the artifact then casts through the first hero of the next wave. On a television.
+    /// </summary>
+    [Fact]
+    public void A_wave_without_a_team_is_lost_at_once_and_the_artifact_casts_through_the_next_waves_hero()
+    {
+        using var journey = Veteran(tv: true);
+        PinnacleRoad.RankAt(journey, 12);
+        var enemy = PinnacleRoad.Opponent(journey);
+        var teams = PinnacleRoad.Teams(enemy.TeamInfos.Count);
+        teams[0] = new TeamInfo();
+        PinnacleRoad.Artifact();
+        bool? started = null;
+        Client.PinnacleArena!.StartGame(teams, enemy, ok => started = ok);
+        journey.StepUntil(() => started is not null, seconds: 10);
+        Assert.True(started);
+        journey.WaitFor(() => GameModePinnacleArena.Ins is { nowWave: 2, WaveRunning: true } && !LoadingBar.IsShowing);
+        journey.Step(2);
+        var mode = GameModePinnacleArena.Ins!;
+        Assert.Equal([false], mode.result);
+        Assert.Equal("0 : 1", Score(Board("PinnacleArenaPlayBoard")));
+        PinnacleRoad.Sturdy();
+        var artifact = mode.myArtifact!;
+        artifact.currentCD = 0f;
+        UIInterface.ReleaseArtifactSkill(artifact);
+        Assert.True(artifact.currentCD > 0f, "the artifact did not cast");
+        Assert.Same(Hero.heros[0]!.Node, artifact.skillInfo.user!.Node);
+        journey.Shot("TV-PinnacleArenaPlayBoard");
     }
 }

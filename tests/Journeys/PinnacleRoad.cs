@@ -103,6 +103,24 @@ static class PinnacleRoad
         );
     }
 
+    /// <summary>Gives the player a main artifact for the fights to come, as the artifact's journey does.</summary>
+    public static ArtifactInfo Artifact()
+    {
+        var artifact = new ArtifactInfo(
+            new Corvane.Data.Json.JObject
+            {
+                ["ID"] = 4001,
+                ["Level"] = 0,
+                ["Exp"] = 0,
+                ["MainSkill"] = 710001,
+                ["Skill"] = new Corvane.Data.Json.JArray(),
+            },
+            1
+        );
+        Client.Me!.Artifact = artifact;
+        return artifact;
+    }
+
     /// <summary>Every character of the field lives a thousand times longer, so that nothing falls by the fight itself.</summary>
     public static void Sturdy()
     {
@@ -149,6 +167,8 @@ static class PinnacleRoad
         try
         {
             journey.StepUntil(() => mode.nowWave == wave && mode.WaveRunning && mode.enemies.Count > 0, seconds: 5);
+            // The placed characters take the field on their first frame.
+            journey.Step(2);
         }
         catch (TimeoutException)
         {
