@@ -12,8 +12,6 @@
 // arrives, with UIInfo.PinnacleArenaBattleLogs set to it
 // TODO(pvp): ShowMenuButton.OnClick: PinnacleArena checks its function, sets CanUpdateEnemyPArena, requests its
 // state and opens only within a season, else the toast "UI_ArenaEnter_ShowButton"
-// TODO(pvp): FightHeroItem.Draw: the pinnacle boards show the busy mark and confirm rows whose hero sits in another
-// team, with the tips "Have_Hero" and "PinnacleArena_SameHero_Tip"
 // TODO(pvp): entrance Melee: Check("Melee"), then open the melee (menu MeleePVP)
 // TODO(pvp): entrance Glory: Check("GloryCross" when unlocked, else "Glory"), then open the glory battles (menu Glory)
 // TODO(pvp): entrance Mine: Check("Mine", sound: false); ModNetwork.ShowWaiting, FetchServerList; when answered

@@ -36,6 +36,9 @@ public static partial class UIInfo
     /// <summary>The player whose team the team dialog shows.</summary>
     public static ArenaEnemy? ShowTeamInfo { get; set; }
 
-    // TODO(pvp): PinnacleEneemyInfo and ShowPinnacleArenaTeam (PinnacleArenaEnemy), PinnacleArenaBattleLogs,
+    /// <summary>The opponent chosen for a pinnacle fight, whose teams the attack editor shows.</summary>
+    public static PinnacleArenaEnemy? PinnacleEneemyInfo { get; set; }
+
+    // TODO(pvp): ShowPinnacleArenaTeam (PinnacleArenaEnemy), PinnacleArenaBattleLogs,
     // SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo (MeleeInfo), ShowPVPPlayer, ShowPVPHeros
 }
