@@ -1,4 +1,5 @@
 using System.Globalization;
+using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
 using Corvane.Engine.UI;
@@ -384,6 +385,104 @@ public class PinnacleJourney
         );
         journey.WaitFor(() => detail is not null);
         return detail!;
+    }
+
+    [Fact]
+    public void The_whole_road_from_the_town_to_a_won_match_its_best_rank_and_back_by_taps()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenPinnacle(journey, town);
+        var pinnacle = Client.PinnacleArena!;
+        var rank = pinnacle.Ranking;
+
+        // The defence teams, three of one hero each, saved from the editor the board's button opens.
+        journey.Tap(Board.Node.FindDeep("btnDefence")!);
+        journey.StepUntil(() => PinnacleArenaDefenceBoard.instance is { allFightHeroItems.Count: > 0 }, seconds: 5);
+        journey.StepUntilSettled();
+        Assert.Equal(FightPrepareClass.PinnacleArenaDefence, UIInfo.FightClass);
+        FillAndGo(journey, PinnacleArenaDefenceBoard.instance!, MenuType.PinnacleArenaDefence);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.PinnacleArena, seconds: 5);
+        journey.StepUntilSettled();
+        Assert.Equal(3, pinnacle.DefenceTeam!.Count);
+        Assert.Equal(pinnacle.BattlePoint.ToString(CultureInfo.InvariantCulture), Board.labBattlePower!.Text);
+        Assert.NotEqual("0", Board.labBattlePower.Text);
+
+        // The challenge: the weakest opponent whose every wave holds heroes, its editor, and the match.
+        var row =
+            Board
+                .enemys.Where(e => e!.info is { } i && i.TeamInfos.All(t => t.ActualCount > 0))
+                .OrderBy(e => e!.info!.BattlePoint)
+                .FirstOrDefault()
+            ?? Board.enemys.OrderBy(e => e!.info!.BattlePoint).First();
+        var target = row!.info!;
+        journey.Tap(row.Node.FindDeep("btnFight")!);
+        journey.StepUntil(() => PinnacleArenaPrepareBoard.instance is { allFightHeroItems.Count: > 0 }, seconds: 5);
+        journey.StepUntilSettled();
+        Assert.Equal(FightPrepareClass.PinnacleArenaPrepare, UIInfo.FightClass);
+        Assert.Same(target, UIInfo.PinnacleEneemyInfo);
+        FillAndGo(journey, PinnacleArenaPrepareBoard.instance!, MenuType.PinnacleArenaPrepare);
+        journey.WaitFor(() => GameModePinnacleArena.Ins is { WaveRunning: true } && !LoadingBar.IsShowing);
+        var mode = GameModePinnacleArena.Ins!;
+        // Each wave won as it stands; a wave without the opponent's heroes passes by itself.
+        var waves = target.TeamInfos.Count;
+        while (mode.result.Count < waves)
+        {
+            journey.StepUntil(
+                () => mode.result.Count >= waves || (mode.WaveRunning && mode.enemies.Count > 0),
+                seconds: 10
+            );
+            if (mode.result.Count >= waves)
+            {
+                break;
+            }
+            journey.StepSeconds(1);
+            var done = mode.result.Count;
+            PinnacleRoad.WinWave(mode);
+            journey.StepUntil(() => mode.result.Count > done, seconds: 10);
+        }
+        Assert.All(mode.result, Assert.True);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.PinnacleArenaBattleResult, seconds: 10);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.PinnacleArenaBestRanking, seconds: 15);
+        journey.StepUntilSettled();
+        var best = Dialog(DialogName.PinnacleArenaBestRankingDialog).GetComponent<PinnacleArenaBestRankingDialog>()!;
+        Assert.Equal(target.Ranking, pinnacle.Ranking);
+        Assert.Equal(pinnacle.Ranking.ToString(CultureInfo.InvariantCulture), best.labNowRanking!.Text);
+        Assert.Equal((rank - target.Ranking).ToString(CultureInfo.InvariantCulture), best.labAddRanking!.Text);
+        journey.Shot("PinnacleArenaBestRankingDialog");
+        Assert.Empty(journey.LabelFindings());
+        Close(journey, DialogName.PinnacleArenaBestRankingDialog);
+
+        // Back on the board, refreshed: the new rank, one fight fewer and the cooldown running.
+        journey.Tap(MenuRootController.instance!.Node.Find("PinnacleArenaBattleResultBoard")!.FindDeep("map")!);
+        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.PinnacleArena && !LoadingBar.IsShowing);
+        journey.StepUntilSettled();
+        Assert.Equal(pinnacle.Ranking.ToString(CultureInfo.InvariantCulture), Board.labRanking!.Text);
+        Assert.Equal($"{pinnacle.PlayLimit - 1}/{pinnacle.PlayLimit}", Board.labFightTimes!.Text);
+        Assert.True(Board.labNextTime!.Node.ActiveSelf);
+        AssertBagAsStored(Client.Me!);
+    }
+
+    /// <summary>In a pinnacle team editor: one hero tapped into each team, Next through them, and the last button.</summary>
+    static void FillAndGo(Journey journey, PinnacleTeamBoard board, MenuType menu)
+    {
+        var next = board.Node.FindDeep("buttons")!.Find("next")!;
+        for (var t = 0; t < board.TeamCount && Nav.CurrentMenuType == menu; t++)
+        {
+            if (board.currentShowTeam!.ActualCount == 0)
+            {
+                var free = board
+                    .scrollContent!.getItemList()
+                    .OfType<FightHeroItem>()
+                    .First(r =>
+                        r.Node.ActiveInHierarchy && r.data is { isSelect: false } d && !board.IsMyTeamContainHero(d)
+                    );
+                journey.Tap(free.Node);
+                journey.StepSeconds(0.6);
+            }
+            journey.Tap(next);
+            journey.StepSeconds(0.6);
+        }
     }
 
     /// <summary>A fight started on the server as the attack team editor would, and never reported.</summary>

@@ -1,16 +1,12 @@
 // What the arenas, the melee and the glory battles still owe the shared screens and modules, each with its place.
 // TODO(pvp): settings (tables/Misc.csv) "Glory.*", "Melee.*"; per-day values "Glory_Played",
 // "Glory_BuyTimes", "Melee_DeadHeros", "Melee_TotalScore"
-// TODO(pvp): AudioController.SetBKMusic on PinnacleArenaBattleResult: after the pause, Audio_Adventure_Win when isWin
-// of the pinnacle arena result board's instance is true, else Audio_Adventure_Fail
 // TODO(pvp): CommonInputShow.OnSubmit: when the input's text is not blank and a brawl room's chat is open
 // (PVPRoomChatList.instance), add ChatLine(text) with its AddChatItem
 // TODO(pvp): MainUIController.ExitGame: a running brawl asks first ("UI_MAINUICONTROLLER_EXITGAME")
 // TODO(pvp): MainUIController.ExitGameToUI: the brawl's return (UIInfo.ShowMeleeInfo), its score report and its
 // reward dialog
 // TODO(pvp): MenuBackButton.OnClick on MeleePVPRoom: ClearMenuBoards and empty FakeMeleePlayer.allPlayer
-// TODO(pvp): FightHeroItem.Draw: the pinnacle boards show the busy mark and confirm rows whose hero sits in another
-// team, with the tips "Have_Hero" and "PinnacleArena_SameHero_Tip"
 // TODO(pvp): entrance Melee: Check("Melee"), then open the melee (menu MeleePVP)
 // TODO(pvp): entrance Glory: Check("GloryCross" when unlocked, else "Glory"), then open the glory battles (menu Glory)
 // TODO(pvp): entrance Mine: Check("Mine", sound: false); ModNetwork.ShowWaiting, FetchServerList; when answered
@@ -23,7 +19,6 @@
 // the re-targeting after 2 s off the attack with a target (attackTimer, updateAttackTarget) and the detour to a
 // field buff near by (checkBuff, MeleeBuffManager.CurrentBuff), beside the arena's ArenaEnemyAI
 // TODO(pvp): battle mode Glory: GameModeGlory
-// TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
 // TODO(pvp): module ModMelee: no login refresh of its own
 // TODO(pvp): module ModGlory: no login refresh of its own
 // The evil arena has no battle mode and its module is not registered, on purpose: the mode stays out of reach.

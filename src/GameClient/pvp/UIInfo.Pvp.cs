@@ -36,7 +36,7 @@ public static partial class UIInfo
     /// <summary>The player whose team the team dialog shows.</summary>
     public static ArenaEnemy? ShowTeamInfo { get; set; }
 
-    /// <summary>The opponent chosen for a pinnacle battle.</summary>
+    /// <summary>The opponent chosen for a pinnacle fight, whose teams the attack editor shows.</summary>
     public static PinnacleArenaEnemy? PinnacleEneemyInfo { get; set; }
 
     /// <summary>The player whose teams the pinnacle team dialog shows.</summary>

@@ -14,14 +14,14 @@ namespace UI;
 /// the leader's and the assistants' skills, both artifacts, both sides' buffs and the clock. It registers itself
 /// with the battle as soon as it is made and is driven by the battle's calls from then on.
 /// </summary>
-public sealed class ArenaPlayBoard : Component, IArenaUI
+public class ArenaPlayBoard : Component, IArenaUI
 {
     const int WarningSeconds = 20;
     const int WarningCycle = 1000;
     const float BuffSpacing = 1.25f;
     const int BuffsPerRow = 6;
-    const int Mine = 0;
-    const int Theirs = 1;
+    protected const int Mine = 0;
+    protected const int Theirs = 1;
 
     /// <summary>The clock is read this often, in battle seconds, so that its second never lags.</summary>
     const float ClockRead = 0.2f;
@@ -97,7 +97,7 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
         }
     }
 
-    public void IniHeroInfo()
+    public virtual void IniHeroInfo()
     {
         var (me, team, enemy, enemyTeam) = Sides();
         IniTeamInfo(Mine, me, team);
@@ -174,9 +174,12 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
         }
     }
 
+    /// <summary>The team whose leader's skills fill the skill buttons.</summary>
+    protected virtual TeamInfo? LeaderTeam => Client.Game?.GameInfo.Team;
+
     void SetLeaderSkills()
     {
-        if (Client.Game?.GameInfo.Team?.Leader is not { } leader)
+        if (LeaderTeam?.Leader is not { } leader)
         {
             return;
         }
@@ -188,6 +191,9 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
             }
             var skill = leader.Skills[k];
             UIData.SetSprite(sprHeroSkills[k], leader.Data.Skills[k].Icon);
+            // A leader of an earlier fight may have left them grey; the unlock test greys the locked ones again.
+            Tint(sprHeroSkills[k], Color.White);
+            Tint(At(sprHeroSkillsFrame, k), Color.White);
             var button = At(skiHeroSkills, k);
             if (button.Exists())
             {
@@ -230,6 +236,8 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
         portrait.OrNull()?.Node.SetActive(true);
         UIData.SetSprite(portrait, icon.Content);
         UIData.SetSprite(frame, icon.Frame);
+        Tint(portrait, Color.White);
+        Tint(frame, Color.White);
         if (skillIcon.Exists())
         {
             skillIcon.Enabled = true;
@@ -245,7 +253,7 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
     public void InitMyBuff() => PlaceBuffs(buffMe, Client.Buff?.MyBuffs, -1f);
 
     /// <summary>Copies of the template on a grid of six a row, by each buff's place in the list, outwards from it.</summary>
-    static void PlaceBuffs(BuffIcon? template, List<BuffInfo>? buffs, float outwards)
+    protected static void PlaceBuffs(BuffIcon? template, List<BuffInfo>? buffs, float outwards)
     {
         if (!template.Exists() || buffs is null)
         {
@@ -365,7 +373,7 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
 
     public void SetHeroInfo(HeroInfo heroInfo, int heroIndex, bool isEnemy) { }
 
-    public void HeroDied(int heroIndex, bool isEnemy) => HeroDied(heroIndex, isEnemy ? Theirs : Mine);
+    public virtual void HeroDied(int heroIndex, bool isEnemy) => HeroDied(heroIndex, isEnemy ? Theirs : Mine);
 
     public void HeroDied(int heroIndex, int teamIndex)
     {
@@ -423,7 +431,7 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
 
     public void ShowPlayUI(bool show) => goThis.OrNull()?.SetActive(show);
 
-    static T? At<T>(T?[] list, int i)
+    protected static T? At<T>(T?[] list, int i)
         where T : class => i >= 0 && i < list.Length ? list[i] : null;
 
     static void SetTappable(Node? area, bool on)
@@ -436,7 +444,7 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
 
     static void Untappable(SkillButton? button) => SetTappable(button.OrNull()?.Node, false);
 
-    static void Tint(Sprite? sprite, Color color)
+    protected static void Tint(Sprite? sprite, Color color)
     {
         if (sprite.Exists())
         {
@@ -444,7 +452,7 @@ public sealed class ArenaPlayBoard : Component, IArenaUI
         }
     }
 
-    static void SetText(Label? label, string text)
+    protected static void SetText(Label? label, string text)
     {
         if (label.Exists())
         {

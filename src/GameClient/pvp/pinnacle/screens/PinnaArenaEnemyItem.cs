@@ -104,8 +104,9 @@ public sealed class PinnaArenaEnemyItem : Component, IPointerClick
             {
                 return;
             }
+            UIInfo.FightClass = FightPrepareClass.PinnacleArenaPrepare;
             UIInfo.PinnacleEneemyInfo = enemy;
-            // TODO(pvp): open the pinnacle attack team editor (UIInfo.FightClass PinnacleArenaPrepare, menu PinnacleArenaPrepare)
+            MenuRootController.instance?.ShowMenu(MenuType.PinnacleArenaPrepare, false, 1);
         });
     }
 }

@@ -173,7 +173,9 @@ public sealed class PinnacleArenaBoard : Component
     /// <summary>The defence teams' editor.</summary>
     public void ShowDefence()
     {
-        // TODO(pvp): open the pinnacle defence team editor (UIInfo.FightClass PinnacleArenaDefence, menu PinnacleArenaDefence)
+        // The editor's shared rows read the class: a stale one (the conquest's) would show its marks.
+        UIInfo.FightClass = FightPrepareClass.PinnacleArenaDefence;
+        MenuRootController.instance?.ShowMenu(MenuType.PinnacleArenaDefence, false, 1);
     }
 
     public void ChangeEnemy() =>
