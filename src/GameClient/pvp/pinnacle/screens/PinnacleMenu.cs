@@ -21,12 +21,9 @@ public static class PinnacleMenu
             return;
         }
         UIInfo.CanUpdateEnemyPArena = true;
-        pinnacle.GetState(ok =>
+        // Whatever the batch's answer: a failure has shown its error, and the season is as last known.
+        pinnacle.GetState(_ =>
         {
-            if (!ok)
-            {
-                return;
-            }
             if (pinnacle.SeasonRemainTime < 0)
             {
                 DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_ArenaEnter_ShowButton"));
