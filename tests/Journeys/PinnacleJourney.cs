@@ -441,7 +441,7 @@ public class PinnacleJourney
             PinnacleRoad.WinWave(mode);
             journey.StepUntil(() => mode.result.Count > done, seconds: 10);
         }
-        Assert.All(mode.result, Assert.True);
+        Assert.True(mode.result.All(r => r), $"waves {string.Join(",", mode.result)}");
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.PinnacleArenaBattleResult, seconds: 10);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.PinnacleArenaBestRanking, seconds: 15);
         journey.StepUntilSettled();
@@ -471,15 +471,18 @@ public class PinnacleJourney
         {
             if (board.currentShowTeam!.ActualCount == 0)
             {
+                // The free row highest in the list, which the list's view shows.
                 var free = board
                     .scrollContent!.getItemList()
                     .OfType<FightHeroItem>()
-                    .First(r =>
+                    .Where(r =>
                         r.Node.ActiveInHierarchy && r.data is { isSelect: false } d && !board.IsMyTeamContainHero(d)
-                    );
+                    )
+                    .MaxBy(r => r.Node.Position.Y)!;
                 journey.Tap(free.Node);
                 journey.StepSeconds(0.6);
             }
+            Assert.True(board.currentShowTeam.ActualCount > 0, $"team {t + 1} is empty");
             journey.Tap(next);
             journey.StepSeconds(0.6);
         }
