@@ -3,15 +3,10 @@
 // "Glory_BuyTimes", "Melee_DeadHeros", "Melee_TotalScore"
 // TODO(pvp): CommonInputShow.OnSubmit: when the input's text is not blank and a brawl room's chat is open
 // (PVPRoomChatList.instance), add ChatLine(text) with its AddChatItem
-// TODO(pvp): MainUIController.ExitGame: the pinnacle arena (UIInfo.CanUpdateEnemyPArena) refreshes its state first,
-// and a running brawl asks first ("UI_MAINUICONTROLLER_EXITGAME")
+// TODO(pvp): MainUIController.ExitGame: a running brawl asks first ("UI_MAINUICONTROLLER_EXITGAME")
 // TODO(pvp): MainUIController.ExitGameToUI: the brawl's return (UIInfo.ShowMeleeInfo), its score report and its
 // reward dialog
 // TODO(pvp): MenuBackButton.OnClick on MeleePVPRoom: ClearMenuBoards and empty FakeMeleePlayer.allPlayer
-// TODO(pvp): ShowDialogButton.OnClick for PinnacleArenaBattleLog: request the battle log first and open only when it
-// arrives, with UIInfo.PinnacleArenaBattleLogs set to it
-// TODO(pvp): ShowMenuButton.OnClick: PinnacleArena checks its function, sets CanUpdateEnemyPArena, requests its
-// state and opens only within a season, else the toast "UI_ArenaEnter_ShowButton"
 // TODO(pvp): entrance Melee: Check("Melee"), then open the melee (menu MeleePVP)
 // TODO(pvp): entrance Glory: Check("GloryCross" when unlocked, else "Glory"), then open the glory battles (menu Glory)
 // TODO(pvp): entrance Mine: Check("Mine", sound: false); ModNetwork.ShowWaiting, FetchServerList; when answered

@@ -309,29 +309,36 @@ public sealed class ModPinnacleArena : ClientModule
             null,
             msg =>
             {
-                if (msg[PinnacleDefenceTeamReply.Teams].GetObject() is not { } teams)
+                if (msg[PinnacleDefenceTeamReply.Teams].GetObject() is { } teams)
                 {
-                    return;
+                    DefenceTeam = ReadDefenceTeams(teams, GetTeamNumber(Ranking));
                 }
-                var read = new Dictionary<int, TeamInfo>();
-                for (var k = 1; k <= GetTeamNumber(Ranking); k++)
-                {
-                    if (teams[PinnacleLineupWire.Name(k)].GetArray() is not { } slots)
-                    {
-                        continue;
-                    }
-                    // An empty array is a team without heroes, so that every entry holds a team.
-                    var team = new TeamInfo();
-                    if (slots.Count > 0)
-                    {
-                        team.LoadHero(slots);
-                    }
-                    read[k] = team;
-                }
-                DefenceTeam = read;
             },
             onDone
         );
+    }
+
+    /// <summary>
+    /// The defence teams as received, {"Team1": slots, ...}, the first <paramref name="count"/> of them; an empty
+    /// list is a team without heroes, so that every entry holds a team.
+    /// </summary>
+    internal static Dictionary<int, TeamInfo> ReadDefenceTeams(JObject teams, int count)
+    {
+        var read = new Dictionary<int, TeamInfo>();
+        for (var k = 1; k <= count; k++)
+        {
+            if (teams[PinnacleLineupWire.Name(k)].GetArray() is not { } slots)
+            {
+                continue;
+            }
+            var team = new TeamInfo();
+            if (slots.Count > 0)
+            {
+                team.LoadHero(slots);
+            }
+            read[k] = team;
+        }
+        return read;
     }
 
     /// <summary>Copies of the saved defence teams, for an editor to change without touching the saved ones.</summary>
@@ -430,18 +437,18 @@ public sealed class ModPinnacleArena : ClientModule
         return n >= held.Count ? held : held.Take(n).ToDictionary(e => e.Key, e => e.Value);
     }
 
-    public Dictionary<int, TeamInfo>? InitTeams(int ranking, JArray? json)
+    public Dictionary<int, TeamInfo>? InitTeams(int ranking, JArray? jArray)
     {
-        if (json is not { Count: > 0 })
+        if (jArray is not { Count: > 0 })
         {
             return null;
         }
         var teams = new Dictionary<int, TeamInfo>();
-        var n = Math.Min(json.Count, GetTeamNumber(ranking));
+        var n = Math.Min(jArray.Count, GetTeamNumber(ranking));
         for (var k = 1; k <= n; k++)
         {
             var team = new TeamInfo();
-            if (json[k - 1].GetObject() is { } element && PinnacleLineupWire.Load(element, k, team))
+            if (jArray[k - 1].GetObject() is { } element && PinnacleLineupWire.Load(element, k, team))
             {
                 teams[k] = team;
             }

@@ -261,7 +261,13 @@ static class PinnacleFights
         var held = PinnacleLadder.Held(db, context.Tables, me.ServerUuid, context.Now);
         var (pre, cur, enemyPre, enemyCur) = (fight.MyRank, fight.MyRank, fight.EnemyRank, fight.EnemyRank);
         var newBest = false;
-        if (held == fight.Season && PinnacleLadder.Find(db, fight.EnemyId) is { } enemy)
+        var season = PinnacleLadder.Season(db, context.Tables, me.ServerUuid, context.Now);
+        if (
+            held == fight.Season
+            && season.Number == fight.Season
+            && season.IsOpen(context.Now)
+            && PinnacleLadder.Find(db, fight.EnemyId) is { } enemy
+        )
         {
             (pre, enemyPre) = (me.Rank, enemy.Rank);
             if (won)

@@ -92,7 +92,11 @@ public sealed class VictoryAnimation : Component
         {
             ShowArenaRewards();
         }
-        // TODO(pvp): when pinnacleWon, the pinnacle arena's best-ranking dialog (DialogType.PinnacleArenaBestRanking)
+        if (pinnacleWon)
+        {
+            // Every won match: the rank it reached, the best rank and what the win paid.
+            DialogRootController.instance?.ShowDialog(DialogType.PinnacleArenaBestRanking, false);
+        }
     }
 
     /// <summary>An arena win: the best rank bettered, or else the win's extra rewards.</summary>
