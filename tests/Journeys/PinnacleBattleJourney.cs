@@ -169,6 +169,7 @@ public class PinnacleBattleJourney
         Client.PinnacleArena.GetBattleLogDetail(log, ok => detailed = ok);
         journey.StepUntil(() => detailed is not null, seconds: 10);
         Assert.Equal(expected, log.ResultDetail);
+        journey.Shot("PinnacleArenaBattleResultBoard.rows");
         var rows = new List<PinnacleArenaResultTeamListItem>();
         result.scrollContent!.Node.GetComponentsInChildren(rows);
         Assert.Equal(waves, rows.Count(r => r.Node.ActiveInHierarchy));

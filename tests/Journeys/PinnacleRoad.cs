@@ -101,6 +101,7 @@ static class PinnacleRoad
             && GameManager.ins is { gameStarted: true }
             && !LoadingBar.IsShowing
         );
+        journey.Step(2);
     }
 
     /// <summary>Gives the player a main artifact for the fights to come, as the artifact's journey does.</summary>
@@ -164,17 +165,8 @@ static class PinnacleRoad
     /// <summary>Waits through the clearing pause until the next wave stands.</summary>
     public static void NextWave(Journey journey, GameModePinnacleArena mode, int wave)
     {
-        try
-        {
-            journey.StepUntil(() => mode.nowWave == wave && mode.WaveRunning && mode.enemies.Count > 0, seconds: 5);
-            // The placed characters take the field on their first frame.
-            journey.Step(2);
-        }
-        catch (TimeoutException)
-        {
-            throw new TimeoutException(
-                $"results {string.Join(",", mode.result)} groups {string.Join(",", Client.Game!.MapInfo!.LevelData!.EnemyGroups.Select(g => g.Enemys.Length))} teams {string.Join(",", mode.teamInfo.Keys)} wave {mode.nowWave} running {mode.WaveRunning} enemies {mode.enemies.Count} heroes {Hero.heros.Count(h => h.Exists())}"
-            );
-        }
+        journey.StepUntil(() => mode.nowWave == wave && mode.WaveRunning && mode.enemies.Count > 0, seconds: 5);
+        // The placed characters take the field on their first frame.
+        journey.Step(2);
     }
 }

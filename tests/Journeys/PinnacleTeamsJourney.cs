@@ -1,4 +1,5 @@
 using System.Numerics;
+using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
@@ -32,7 +33,7 @@ public class PinnacleTeamsJourney
     }
 
     /// <summary>The first row that is free and inside the list's view, the list scrolled on until one shows.</summary>
-    static FightHeroItem FreeRow(Journey journey, PinnacleArenaDefenceBoard board)
+    static FightHeroItem FreeRow(Journey journey, PinnacleTeamBoard board)
     {
         var view = board.scrollContent!.Node.Parent!;
         var clip = view.GetComponent<Widget>()!;
@@ -197,5 +198,82 @@ public class PinnacleTeamsJourney
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The attack editor against an opponent of three waves: the opponent's heroes of each wave beside the player's
+    /// team, a hero taken by one wave refused in the next, Fight at the last wave saving the teams and starting the
+    /// match; on the television the remote's confirm works the buttons.
+    /// </summary>
+    [Fact]
+    public void Attack_teams_are_set_wave_by_wave_and_Fight_starts_the_match()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        // In the middle band, where the opponents field five teams.
+        PinnacleRoad.RankAt(journey, 100);
+        var enemy = PinnacleRoad.Opponent(journey);
+        bool? loaded = null;
+        Client.PinnacleArena!.GetDefaultTeam(ok => loaded = ok);
+        journey.StepUntil(() => loaded is not null, seconds: 10);
+        // As an opponent's fight button does, once the saved attack teams are known.
+        UIInfo.FightClass = FightPrepareClass.PinnacleArenaPrepare;
+        UIInfo.PinnacleEneemyInfo = enemy;
+        MenuRootController.instance!.ShowMenu(MenuType.PinnacleArenaPrepare, false, 1);
+        journey.StepUntilSettled();
+        var board = PinnacleArenaPrepareBoard.instance!;
+        journey.StepUntil(() => board.allFightHeroItems.Count > 0, seconds: 5);
+        var waves = enemy.TeamInfos.Count;
+        Assert.Equal(waves, board.TeamCount);
+        Assert.Equal(waves, board.teamListItems.Count(t => t!.Node.ActiveSelf));
+        var next = board.Node.FindDeep("buttons")!.Find("next")!;
+        var fielded = new List<List<int>>();
+        for (var w = 0; w < waves; w++)
+        {
+            Assert.Equal($"Their team {w + 1}", board.enemyTeamText!.Text);
+            var shown = board.enemyHeroItems.Where(r => r!.Node.ActiveSelf).Select(r => r!.data!.heroInfo!.Data!.ID);
+            Assert.Equal(enemy.TeamInfos[w].Heros.Where(h => h is not null).Select(h => h!.Data!.ID), shown);
+            Assert.Equal(w + 1 < waves ? "Next Team" : "Fight", board.nextBtnText!.Text);
+            // Attack teams saved by an earlier fight go back to the list: a tap on a slot sends its hero out.
+            for (var k = 0; k < PinnacleTeamBoard.SlotCount; k++)
+            {
+                if (board.currentShowTeam!.GetHero(k) is not null)
+                {
+                    journey.Tap(board.selectPos[k]!.Parent!);
+                    journey.StepUntil(() => !PinnacleArenaPrepareBoard.inMove, seconds: 3);
+                }
+            }
+            Assert.Equal(0, board.currentShowTeam!.ActualCount);
+            var ids = new List<int>();
+            for (var k = 0; k < PinnacleTeamBoard.SlotCount; k++)
+            {
+                var row = FreeRow(journey, board);
+                journey.Tap(row.Node);
+                journey.StepUntil(() => !PinnacleArenaPrepareBoard.inMove, seconds: 3);
+                ids.Add(row.data!.heroInfo!.Data!.ID);
+                Assert.Equal(k + 1, board.currentShowTeam!.ActualCount);
+            }
+            Assert.Equal(ids, board.currentShowTeam!.Heros.Select(h => h?.Data?.ID ?? 0));
+            fielded.Add(ids);
+            if (w == 0)
+            {
+                journey.Shot("PinnacleArenaPrepareBoard");
+            }
+            journey.Tap(next);
+            journey.StepUntilSettled();
+        }
+        journey.WaitFor(() => GameModePinnacleArena.Ins is { WaveRunning: true } && !LoadingBar.IsShowing);
+        var map = Client.PinnacleArena.PinnacleArenaInfo;
+        Assert.Equal(
+            fielded,
+            map.BattleTeam.OrderBy(e => e.Key).Select(e => e.Value.Heros.Select(h => h!.Data!.ID).ToList())
+        );
+        Assert.Equal(
+            fielded,
+            Client
+                .PinnacleArena.DefaultTeam(enemy)!
+                .OrderBy(e => e.Key)
+                .Select(e => e.Value.Heros.Select(h => h!.Data!.ID).ToList())
+        );
     }
 }

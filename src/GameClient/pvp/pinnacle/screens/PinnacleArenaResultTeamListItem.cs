@@ -12,7 +12,6 @@ namespace UI;
 /// </summary>
 public sealed class PinnacleArenaResultTeamListItem : BaseListItem
 {
-    const string MarkAtlas = "UI Atlas_Localization";
     const string WinMark = "Icon_UI_Win";
     const string LossMark = "Icon_UI_Defeat";
     const string WonButton = "Frame_BG_Rectangle_Orange";
@@ -48,7 +47,11 @@ public sealed class PinnacleArenaResultTeamListItem : BaseListItem
         var won = i >= 0 && i < results.Count && results[i];
         winSpr.OrNull()?.Node.SetActive(won);
         failSpr.OrNull()?.Node.SetActive(!won);
-        UIData.SetSpritePath(won ? winSpr : failSpr, MarkAtlas, won ? WinMark : LossMark);
+        if ((won ? winSpr : failSpr) is { } mark && mark.Exists())
+        {
+            // The mark's atlas is the current language's word art, set on the template.
+            mark.SpriteName = won ? WinMark : LossMark;
+        }
         var matchWon = PinnacleArenaBattleResultBoard.IsMatchWon(results);
         winBg.OrNull()?.SetActive(matchWon);
         failBg.OrNull()?.SetActive(!matchWon);
