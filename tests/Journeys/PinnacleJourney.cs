@@ -436,12 +436,17 @@ public class PinnacleJourney
             {
                 break;
             }
-            journey.StepSeconds(1);
+            // The placed characters take the field on their first frames; the player's stand the blows till then.
+            journey.Step(2);
+            PinnacleRoad.Sturdy();
             var done = mode.result.Count;
             PinnacleRoad.WinWave(mode);
             journey.StepUntil(() => mode.result.Count > done, seconds: 10);
         }
-        Assert.True(mode.result.All(r => r), $"waves {string.Join(",", mode.result)}");
+        Assert.True(
+            mode.result.All(r => r),
+            $"waves {string.Join(",", mode.result)}; theirs {string.Join(",", target.TeamInfos.Select(t => t.ActualCount))}; mine {string.Join(",", mode.teamInfo.Select(t => $"{t.Key}:{t.Value.ActualCount}"))}"
+        );
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.PinnacleArenaBattleResult, seconds: 10);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.PinnacleArenaBestRanking, seconds: 15);
         journey.StepUntilSettled();
