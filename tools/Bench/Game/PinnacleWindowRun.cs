@@ -67,14 +67,22 @@ public sealed class PinnacleWindowRun
                 run.FightMs.Add(Timed(journey, keep: true));
             }
             // The wave ends: its opponents fall; the clearing and the next wave's placing follow.
+            var fought = mode.nowWave;
             foreach (var enemy in mode.enemies.ToList())
             {
-                if (enemy.characterHealth is { } health)
+                // A last stand or a rebirth may take the first blows.
+                for (
+                    var blow = 0;
+                    blow < 5 && enemy.Exists() && enemy.characterHealth is { isAlive: true } health;
+                    blow++
+                )
                 {
-                    health.HPMax = 1f;
-                    health.HP = 1f;
                     health.Damage(1e9f, false, false, Hero.heros.FirstOrDefault(h => h.Exists()), true, null, false);
                 }
+            }
+            if (mode.nowWave == fought && mode.enemies.Count > 0)
+            {
+                throw new InvalidOperationException($"wave {mode.nowWave}'s opponents did not fall");
             }
             run.WavesFought++;
             var change = 0;
@@ -84,7 +92,8 @@ public sealed class PinnacleWindowRun
                 {
                     throw new InvalidOperationException($"wave {mode.nowWave} never stood");
                 }
-                var ms = Timed(journey, keep: true);
+                // Nobody is kept whole while the field clears: the wave's survivors go as the mode puts them down.
+                var ms = Timed(journey, keep: mode.WaveRunning);
                 run.FightMs.Add(ms);
                 run.ChangeMs.Add(ms);
             }
@@ -134,6 +143,15 @@ public sealed class PinnacleWindowRun
         {
             throw new InvalidOperationException("the pinnacle drew no opponent with seven teams");
         }
+        // Only the last offer may be fought: it is drawn again until it holds the chosen opponent.
+        var chosen = enemy.PlayerID;
+        for (var ask = 0; ask < 30 && pinnacle.EnemyPlayers?.Any(e => e.PlayerID == chosen) != true; ask++)
+        {
+            Refresh(journey, pinnacle);
+        }
+        enemy =
+            pinnacle.EnemyPlayers?.FirstOrDefault(e => e.PlayerID == chosen)
+            ?? throw new InvalidOperationException("the chosen opponent was not offered again");
         // Three heroes a team while they last, so that every later team still gets its leader; no hero twice.
         var heroes = Client.Me!.GetMyHeros().OrderByDescending(h => h.BattlePoint).ToList();
         var teams = new List<TeamInfo>();
