@@ -422,27 +422,30 @@ public class PinnacleJourney
         Assert.Equal(FightPrepareClass.PinnacleArenaPrepare, UIInfo.FightClass);
         Assert.Same(target, UIInfo.PinnacleEneemyInfo);
         FillAndGo(journey, PinnacleArenaPrepareBoard.instance!, MenuType.PinnacleArenaPrepare);
-        journey.WaitFor(() => GameModePinnacleArena.Ins is { WaveRunning: true } && !LoadingBar.IsShowing);
+        // The player's heroes stand every blow from the first wave's first frame, the loading screen's included.
+        journey.WaitFor(() => GameModePinnacleArena.Ins is { WaveRunning: true });
+        PinnacleRoad.Sturdy();
+        journey.WaitFor(() => !LoadingBar.IsShowing);
         var mode = GameModePinnacleArena.Ins!;
-        // Each wave won as it stands; a wave without the opponent's heroes passes by itself.
+        // Each wave won as it stands, once its own opponents are on the field; a wave without the opponent's heroes
+        // passes by itself.
         var waves = target.TeamInfos.Count;
-        while (mode.result.Count < waves)
+        for (var wave = 1; wave <= waves; wave++)
         {
-            journey.StepUntil(
-                () => mode.result.Count >= waves || (mode.WaveRunning && mode.enemies.Count > 0),
-                seconds: 10
-            );
-            if (mode.result.Count >= waves)
+            if (target.TeamInfos[wave - 1].ActualCount == 0)
             {
-                break;
+                continue;
             }
-            // The placed characters take the field on their first frames; the player's stand the blows till then.
-            journey.Step(2);
-            PinnacleRoad.Sturdy();
-            var done = mode.result.Count;
+            if (wave > 1)
+            {
+                PinnacleRoad.NextWave(journey, mode, wave);
+                PinnacleRoad.Sturdy();
+            }
+            Assert.Equal(wave, mode.nowWave);
             PinnacleRoad.WinWave(mode);
-            journey.StepUntil(() => mode.result.Count > done, seconds: 10);
+            journey.StepUntil(() => mode.result.Count >= wave, seconds: 10);
         }
+        journey.StepUntil(() => mode.result.Count >= waves, seconds: 10);
         Assert.True(
             mode.result.All(r => r),
             $"waves {string.Join(",", mode.result)}; theirs {string.Join(",", target.TeamInfos.Select(t => t.ActualCount))}; mine {string.Join(",", mode.teamInfo.Select(t => $"{t.Key}:{t.Value.ActualCount}"))}"
