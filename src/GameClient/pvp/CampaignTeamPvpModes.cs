@@ -1,10 +1,9 @@
 namespace UI;
 
-/// <summary>The glory and pinnacle arena editors, which until their features come list nothing and save the campaign team.</summary>
+/// <summary>The glory editor, which until its feature comes lists nothing and saves the campaign team.</summary>
 sealed class CampaignTeamPvpModes : ITeamMode
 {
-    public IReadOnlyList<FightPrepareClass> Classes =>
-        [FightPrepareClass.Glory, FightPrepareClass.PinnacleArenaPrepare, FightPrepareClass.PinnacleArenaDefence];
+    public IReadOnlyList<FightPrepareClass> Classes => [FightPrepareClass.Glory];
 
     public (List<GameClient.HeroInfo> Heroes, GameClient.TeamInfo Team) Load() =>
         ([], FightPrepareBoard.CampaignTeam());

@@ -1,23 +1,12 @@
 // What the arenas, the melee and the glory battles still owe the shared screens and modules, each with its place.
-// TODO(pvp): functions (tables/SystemFunc.csv) "PArena.BuyTicket" and "PArena.ResetCD"
-// TODO(pvp): settings (tables/Misc.csv) "PArena.PlayLimit", "PArena.PlayInterval", "PArena.BuyTicketGemCost",
-// "PArena.ResetCDGemCost", "Glory.*", "Melee.*"; per-day values "Glory_Played",
+// TODO(pvp): settings (tables/Misc.csv) "Glory.*", "Melee.*"; per-day values "Glory_Played",
 // "Glory_BuyTimes", "Melee_DeadHeros", "Melee_TotalScore"
-// TODO(pvp): AudioController.SetBKMusic on PinnacleArenaBattleResult: after the pause, Audio_Adventure_Win when isWin
-// of the pinnacle arena result board's instance is true, else Audio_Adventure_Fail
 // TODO(pvp): CommonInputShow.OnSubmit: when the input's text is not blank and a brawl room's chat is open
 // (PVPRoomChatList.instance), add ChatLine(text) with its AddChatItem
-// TODO(pvp): MainUIController.ExitGame: the pinnacle arena (UIInfo.CanUpdateEnemyPArena) refreshes its state first,
-// and a running brawl asks first ("UI_MAINUICONTROLLER_EXITGAME")
+// TODO(pvp): MainUIController.ExitGame: a running brawl asks first ("UI_MAINUICONTROLLER_EXITGAME")
 // TODO(pvp): MainUIController.ExitGameToUI: the brawl's return (UIInfo.ShowMeleeInfo), its score report and its
 // reward dialog
 // TODO(pvp): MenuBackButton.OnClick on MeleePVPRoom: ClearMenuBoards and empty FakeMeleePlayer.allPlayer
-// TODO(pvp): ShowDialogButton.OnClick for PinnacleArenaBattleLog: request the battle log first and open only when it
-// arrives, with UIInfo.PinnacleArenaBattleLogs set to it
-// TODO(pvp): ShowMenuButton.OnClick: PinnacleArena checks its function, sets CanUpdateEnemyPArena, requests its
-// state and opens only within a season, else the toast "UI_ArenaEnter_ShowButton"
-// TODO(pvp): FightHeroItem.Draw: the pinnacle boards show the busy mark and confirm rows whose hero sits in another
-// team, with the tips "Have_Hero" and "PinnacleArena_SameHero_Tip"
 // TODO(pvp): entrance Melee: Check("Melee"), then open the melee (menu MeleePVP)
 // TODO(pvp): entrance Mine: Check("Mine", sound: false); ModNetwork.ShowWaiting, FetchServerList; when answered
 // CloseWaiting and, on success, the button sound and menu Mine
@@ -27,6 +16,5 @@
 // simulated heroes PVPEnemyAI: PVPEnemyAIType Auto or Manual drawn once (aiType), delayFindPath (DelayFindPath),
 // the re-targeting after 2 s off the attack with a target (attackTimer, updateAttackTarget) and the detour to a
 // field buff near by (checkBuff, MeleeBuffManager.CurrentBuff), beside the arena's ArenaEnemyAI
-// TODO(pvp): battle mode PinnacleArena: GameModePinnacleArena
 // TODO(pvp): module ModMelee: no login refresh of its own
 // The evil arena has no battle mode and its module is not registered, on purpose: the mode stays out of reach.

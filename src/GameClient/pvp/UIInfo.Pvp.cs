@@ -36,6 +36,17 @@ public static partial class UIInfo
     /// <summary>The player whose team the team dialog shows.</summary>
     public static ArenaEnemy? ShowTeamInfo { get; set; }
 
-    // TODO(pvp): PinnacleEneemyInfo and ShowPinnacleArenaTeam (PinnacleArenaEnemy), PinnacleArenaBattleLogs,
-    // SinglePinnacleArenaBattleLogInfo, ShowMeleeInfo (MeleeInfo), ShowPVPPlayer, ShowPVPHeros
+    /// <summary>The opponent chosen for a pinnacle fight, whose teams the attack editor shows.</summary>
+    public static PinnacleArenaEnemy? PinnacleEneemyInfo { get; set; }
+
+    /// <summary>The player whose teams the pinnacle team dialog shows.</summary>
+    public static PinnacleArenaEnemy? ShowPinnacleArenaTeam { get; set; }
+
+    /// <summary>The fights that the pinnacle battle log shows, newest first.</summary>
+    public static List<PinnacleArenaBattleLog>? PinnacleArenaBattleLogs { get; set; }
+
+    /// <summary>The fight whose waves the pinnacle log detail shows.</summary>
+    public static PinnacleArenaBattleLog? SinglePinnacleArenaBattleLogInfo { get; set; }
+
+    // TODO(pvp): ShowMeleeInfo (MeleeInfo), ShowPVPPlayer, ShowPVPHeros
 }

@@ -30,4 +30,5 @@ public enum ServerItemType
     RewardArtifact = 72,
     RewardBox = 73,
     BigRewardBox = 78,
+    PinnacleArenaCoin = 80,
 }

@@ -50,7 +50,15 @@ public sealed partial class MissingContributionsTests
     {
         var built = Contributions.Of<ITeamMode>().SelectMany(m => m.Classes).ToList();
         Assert.Equal(built.Count, built.Distinct().Count());
-        var lacking = Enum.GetValues<FightPrepareClass>().Where(c => c != FightPrepareClass.None && !built.Contains(c));
+        // The pinnacle's teams have boards of their own rather than a mode of the shared editor.
+        FightPrepareClass[] ownBoards =
+        [
+            FightPrepareClass.PinnacleArenaPrepare,
+            FightPrepareClass.PinnacleArenaDefence,
+        ];
+        Assert.DoesNotContain(built, ownBoards.Contains);
+        var lacking = Enum.GetValues<FightPrepareClass>()
+            .Where(c => c != FightPrepareClass.None && !built.Contains(c) && !ownBoards.Contains(c));
         Assert.Equal(Keys<FightPrepareClass>("team mode"), lacking.Order());
     }
 

@@ -103,6 +103,7 @@ public abstract class GameModeBase
         var slot = new CharacterSkillSlot { skillObjectName = record.Data.Prefab };
         slot.InitData(record, -1, null);
         slot.skillObject = template;
+        slot.castSide = side;
         slot.currentCD = slot.CD * 0.5f;
         slot.skillInfo = new Game.SkillInfo
         {

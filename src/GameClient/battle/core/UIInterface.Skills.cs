@@ -42,9 +42,13 @@ public static partial class UIInterface
             return;
         }
         var user = skillSlot.skillInfo.user;
-        if (user is null || user.characterHealth?.isAlive != true)
+        if (!user.Exists() || user.characterHealth?.isAlive != true)
         {
-            user = user is null ? null : CharacterManager.GetAliveAlly(user);
+            // The user may have fallen, or gone with its wave, or never stood: a living one of its side casts.
+            user = user.Exists()
+                ? CharacterManager.GetAliveAlly(user)
+                : CharacterManager.GetAliveInUnion(skillSlot.castSide);
+            skillSlot.skillInfo.user = user;
         }
         // With everyone of the side dead there is nobody to cast it.
         if (user is null)

@@ -123,5 +123,28 @@ public sealed class GloryChampionChecker : TaskChecker
     }
 }
 
-// TODO(pvp): PinnacleArenaChampionChecker reads the rankings that the fight's reply set (ModPinnacleArena)
+/// <summary>Pinnacle arena wins that took the first place from a better-ranked opponent.</summary>
+public sealed class PinnacleArenaChampionChecker : TaskChecker
+{
+    const string StatKey = "PinnacleArenaChampion";
+
+    public override int TaskProgress => GetStat<int>(StatKey);
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_PinnacleArena_End];
+
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (
+            TaskParams.TryFlag(args, 0, out var won)
+            && won
+            && Client.PinnacleArena is { Ranking: 1, PinnacleArenaInfo: { EnemyPlayer: { } enemy } info }
+            && enemy.Ranking < info.OldRanking
+        )
+        {
+            TaskCounts.Add(this, StatKey, 1);
+        }
+        base.OnEvent(eventType, args);
+    }
+}
+
 // TODO(pve): ConquestFinishChecker reads the current conquest stage (ModConquest.GetConquest)

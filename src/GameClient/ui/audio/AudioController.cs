@@ -220,6 +220,13 @@ public sealed class AudioController : Component
                 break;
             case MenuType.PinnacleArenaBattleResult:
                 PauseBKMusic();
+                SetAudio(
+                    UI.PinnacleArenaBattleResultBoard.instance is { isWin: true }
+                        ? AudioName.Audio_Adventure_Win
+                        : AudioName.Audio_Adventure_Fail,
+                    false,
+                    AudioState.Play
+                );
                 break;
             default:
                 SetAudio(AudioName.Music_Menu, true, AudioState.Play);

@@ -111,6 +111,17 @@ public sealed partial class MainUIController
             });
             return;
         }
+        // The pinnacle's board shows the rank and plays that the battle changed; a failed answer still leaves.
+        if (mode == GameMode.PinnacleArena && Client.PinnacleArena is { } pinnacle)
+        {
+            UIInfo.CanUpdateEnemyPArena = true;
+            pinnacle.GetState(_ =>
+            {
+                LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
+                StartRoutine(ExitGameToUI(type, mode, entry));
+            });
+            return;
+        }
         LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
         StartRoutine(ExitGameToUI(type, mode, entry));
     }

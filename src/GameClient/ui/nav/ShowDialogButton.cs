@@ -10,6 +10,21 @@ public sealed class ShowDialogButton : Component, IPointerClick
 
     public void OnClick(in PointerEvent e)
     {
+        if (type == DialogType.PinnacleArenaBattleLog)
+        {
+            // The log opens only once it has arrived.
+            GameClient.Client.PinnacleArena?.GetBattleLog(
+                (ok, logs) =>
+                {
+                    if (ok)
+                    {
+                        UIInfo.PinnacleArenaBattleLogs = logs;
+                        DialogRootController.instance?.ShowDialog(type, false);
+                    }
+                }
+            );
+            return;
+        }
         DialogRootController.instance?.ShowDialog(type, false);
     }
 }

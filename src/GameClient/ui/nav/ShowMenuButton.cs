@@ -16,6 +16,11 @@ public sealed class ShowMenuButton : Component, IPointerClick
             ArenaMenu.Open(isChangeStack);
             return;
         }
+        if (type == MenuType.PinnacleArena)
+        {
+            PinnacleMenu.Open(isChangeStack);
+            return;
+        }
         MenuRootController.instance?.ShowMenu(type, isChangeStack, 1);
     }
 }

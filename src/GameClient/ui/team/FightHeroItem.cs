@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
+using GameClient;
 
 namespace UI;
 
@@ -51,7 +52,7 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
     /// <summary>Seconds of a long press.</summary>
     public float onPressTimeMin = 0.5f;
 
-    static FightPrepareBoard? Board => FightPrepareBoard.instance;
+    static ITeamEditor? Board => TeamEditors.Current;
 
     public override void OnSetItemData(int index, object? value)
     {
@@ -86,7 +87,8 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
         goDied.OrNull()?.SetActive(false);
         if (widWorking.Exists())
         {
-            widWorking.Alpha = 0f;
+            // The pinnacle's teams are fielded whatever errand a hero runs: its busy mark shows as it stands.
+            widWorking.Alpha = PinnacleClass ? 1f : 0f;
         }
         if (isStatic)
         {
@@ -98,7 +100,13 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
         {
             Node.Name = hero.ID.ToString(CultureInfo.InvariantCulture);
         }
-        tempParent = Board?.moveParent;
+        // On an editor of several teams a hero of any of them is marked, so that it joins no other.
+        if (Board is { ManyTeams: true } many && many.IsMyTeamContainHero(d))
+        {
+            d.isSelect = d.isConfirm = true;
+            selected.OrNull()?.SetActive(true);
+        }
+        tempParent = Board?.MoveParent;
     }
 
     protected override void OnFrame()
@@ -110,7 +118,8 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
         var flying = d.flyIcon.Exists() ? d.flyIcon : null;
         if (flying is null)
         {
-            if (d.isSelect)
+            // A hero seated in a team that is not shown keeps its mark.
+            if (d.isSelect && !(d.isConfirm && Board is { ManyTeams: true }))
             {
                 d.isSelect = false;
                 selected.OrNull()?.SetActive(false);
@@ -135,7 +144,12 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
 
     public void OnPress(in PointerEvent e)
     {
-        if (isStatic || data is not { } d || d.isSelect)
+        if (isStatic || data is not { } d)
+        {
+            return;
+        }
+        TellHeldElsewhere(d);
+        if (d.isSelect)
         {
             return;
         }
@@ -157,8 +171,18 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
 
     public void OnDrag(in PointerEvent e)
     {
-        if (isStatic || data is not { } d || d.isSelect)
+        if (isStatic || data is not { } d)
         {
+            return;
+        }
+        TellHeldElsewhere(d);
+        if (d.isSelect)
+        {
+            return;
+        }
+        if (InOtherTeam(d))
+        {
+            Tip("PinnacleArena_SameHero_Tip");
             return;
         }
         var delta = e.DeltaUnits;
@@ -184,8 +208,18 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
         {
             return;
         }
+        TellHeldElsewhere(d);
+        if (board.ManyTeams && board.InMove)
+        {
+            return;
+        }
         if (!d.isSelect)
         {
+            if (InOtherTeam(d))
+            {
+                Tip("PinnacleArena_SameHero_Tip");
+                return;
+            }
             var slot = board.AutoAddTeamMember(d.heroInfo);
             if (slot == -1)
             {
@@ -197,15 +231,50 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
             }
             return;
         }
+        // A marked hero of a team that is not shown stays there.
+        if (board.ManyTeams && !board.IsCurTeamContainHero(d))
+        {
+            return;
+        }
         d.isSelect = false;
         selected.OrNull()?.SetActive(false);
         d.Icon?.FlyOut();
     }
 
+    static bool PinnacleClass =>
+        UIInfo.FightClass is FightPrepareClass.PinnacleArenaDefence or FightPrepareClass.PinnacleArenaPrepare;
+
+    bool Marked => selected.Exists() && selected.ActiveSelf;
+
+    /// <summary>The row's hero stands in a team of the editor other than the shown one, and the row is not marked.</summary>
+    bool InOtherTeam(FightHeroData d) =>
+        Board is { ManyTeams: true } board && board.IsMyTeamContainHero(d) && !Marked && !board.IsCurTeamContainHero(d);
+
+    /// <summary>Tells that the row's hero already stands in a team other than the shown one.</summary>
+    void TellHeldElsewhere(FightHeroData d)
+    {
+        if (
+            Board is not { ManyTeams: true } board
+            || Marked
+            || board.IsCurTeamContainHero(d)
+            || d.heroInfo is not { } hero
+        )
+        {
+            return;
+        }
+        if (board.Teams.Any(t => t.Heros.Contains(hero)))
+        {
+            Tip("Have_Hero");
+        }
+    }
+
+    static void Tip(string key) =>
+        DialogRootController.instance?.ShowTipDialog(Corvane.Localization.Translator.Localize(key));
+
     /// <summary>An icon for this row's hero: to <paramref name="slot"/>, or following the pointer for −1.</summary>
     public void CreatIcon(int slot)
     {
-        if (data is not { } d || Board is not { } board || !board.moveParent.Exists())
+        if (data is not { } d || Board is not { } board || !board.MoveParent.Exists())
         {
             return;
         }
@@ -217,8 +286,8 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
         selected.OrNull()?.SetActive(true);
         var node = template.InstantiateDetached();
         node.Name = template.DefaultName;
-        node.SetLayerRecursively(board.moveParent.Layer);
-        node.SetParent(board.moveParent, keepWorldPose: false);
+        node.SetLayerRecursively(board.MoveParent.Layer);
+        node.SetParent(board.MoveParent, keepWorldPose: false);
         node.Position = Node.Position;
         node.Rotation = Node.Rotation;
         node.LocalScale = Vector3.One;
@@ -232,14 +301,19 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
         {
             return;
         }
+        // Unconfirmed until the icon settles in its slot.
+        if (board.ManyTeams)
+        {
+            d.isConfirm = false;
+        }
         if (slot == -1)
         {
-            board.movingIcon = fly;
+            board.MovingIcon = fly;
             fly.CheckIconData(d);
             fly.FollowMouse();
             return;
         }
-        board.flyIcons[slot] = fly;
+        board.FlyIcons[slot] = fly;
         fly.CheckIconData(d);
         fly.SetIconParent(slot, true);
     }

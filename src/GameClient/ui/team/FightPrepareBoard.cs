@@ -12,7 +12,7 @@ namespace UI;
 /// The team editor of every battle mode. The mode (<see cref="UIInfo.FightClass"/>) decides the heroes listed, the
 /// team edited (always a copy, so that leaving without saving changes nothing) and what saving does.
 /// </summary>
-public sealed class FightPrepareBoard : Component
+public sealed class FightPrepareBoard : Component, ITeamEditor
 {
     public const int SlotCount = 3;
 
@@ -71,6 +71,34 @@ public sealed class FightPrepareBoard : Component
     public CommonArtifactIcon? ArtifactIcon;
 
     OnChangeMenu? _onBack;
+
+    Node? ITeamEditor.MoveParent => moveParent;
+
+    Node?[] ITeamEditor.SelectPos => selectPos;
+
+    HeroIconFlyItem?[] ITeamEditor.FlyIcons => flyIcons;
+
+    HeroIconFlyItem? ITeamEditor.MovingIcon
+    {
+        get => movingIcon;
+        set => movingIcon = value;
+    }
+
+    bool ITeamEditor.ManyTeams => false;
+
+    // One team: nothing waits for an icon's flight.
+    bool ITeamEditor.InMove
+    {
+        get => false;
+        set { }
+    }
+
+    IEnumerable<TeamInfo> ITeamEditor.Teams => [teaminfo];
+
+    public bool IsCurTeamContainHero(FightHeroData data) =>
+        data.heroInfo?.Data is { } hero && teaminfo.Heros.Any(h => h?.Data?.ID == hero.ID);
+
+    public bool IsMyTeamContainHero(FightHeroData data) => IsCurTeamContainHero(data);
 
     protected override void OnCreated() => s_instance = this;
 

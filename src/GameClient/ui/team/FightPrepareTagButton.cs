@@ -48,6 +48,6 @@ public sealed class FightPrepareTagButton : Component, IPointerClick
             DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_FIGHTPREPARETAGBUTTON_ONCLICK"));
             return;
         }
-        FightPrepareBoard.instance?.SetHeroListData(tagType == FightPrepareTagType.All ? null : data);
+        TeamEditors.Current?.SetHeroListData(tagType == FightPrepareTagType.All ? null : data);
     }
 }

@@ -3,6 +3,7 @@ using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
+using GameClient;
 
 namespace UI;
 
@@ -56,15 +57,19 @@ public sealed class HeroIconFlyItem : Component
     [NotField]
     public bool isShowLight;
 
-    static FightPrepareBoard? Board => FightPrepareBoard.instance;
+    static ITeamEditor? Board => TeamEditors.Current;
 
-    protected override void OnStarted() => selfParent = Board?.moveParent;
+    protected override void OnStarted() => selfParent = Board?.MoveParent;
 
     public void CheckIconData(FightHeroData d)
     {
         data = d;
         icon.OrNull()?.SetData(d.heroInfo);
         barHP.OrNull()?.Node.SetActive(false);
+        if (UIInfo.FightClass is FightPrepareClass.PinnacleArenaDefence or FightPrepareClass.PinnacleArenaPrepare)
+        {
+            icon.OrNull()?.goWorking.OrNull()?.SetActive(false);
+        }
         Node.LocalScale = Vector3.One;
     }
 
@@ -72,7 +77,7 @@ public sealed class HeroIconFlyItem : Component
     {
         teamIndex = slot;
         isInMovePanel = inMovePanel;
-        iniParent = Board is { } board && slot >= 0 && slot < board.selectPos.Length ? board.selectPos[slot] : null;
+        iniParent = Board is { } board && slot >= 0 && slot < board.SelectPos.Length ? board.SelectPos[slot] : null;
         iconState = FlyingIn;
     }
 
@@ -113,6 +118,7 @@ public sealed class HeroIconFlyItem : Component
                 Follow();
                 break;
             case FlyingOut:
+                SetInMove(true);
                 if (data?.listGO is { } row && row.Exists())
                 {
                     Node.Position = Node.Position.SmoothDamp(row.Position, ref vSpeed, 2f * flyTime, dt);
@@ -137,6 +143,7 @@ public sealed class HeroIconFlyItem : Component
         }
         if (widget.Exists() && widget.Alpha <= 0f)
         {
+            SetInMove(false);
             Node.Destroy();
         }
     }
@@ -154,7 +161,7 @@ public sealed class HeroIconFlyItem : Component
             return;
         }
         // Released outside every slot: a slot's drop has already seated the icon and cleared the board's own.
-        if (Board is { movingIcon: { } moving } && moving == this)
+        if (Board is { MovingIcon: { } moving } && moving == this)
         {
             FlyOut();
         }
@@ -166,6 +173,7 @@ public sealed class HeroIconFlyItem : Component
         var (dx, dy) = Distance(anchor.Position);
         if (dx >= SnapDistance || dy >= SnapDistance)
         {
+            SetInMove(true);
             Node.Position = Node.Position.SmoothDamp(anchor.Position, ref vSpeed, flyTime, dt);
             (dx, dy) = Distance(anchor.Position);
             if (isShowLight && dx > LightDistance && dy > LightDistance)
@@ -184,9 +192,18 @@ public sealed class HeroIconFlyItem : Component
         {
             Node.Position = anchor.Position;
             iconState = Seated;
+            SetInMove(false);
             isInMovePanel = true;
             isShowLight = false;
             vSpeed = Vector3.Zero;
+        }
+    }
+
+    static void SetInMove(bool on)
+    {
+        if (Board is { } board)
+        {
+            board.InMove = on;
         }
     }
 

@@ -11,7 +11,7 @@ public sealed class TeamMemberButton : Component, IPointerClick, IPointerDrag, I
 {
     public int index;
 
-    static FightPrepareBoard? Board => FightPrepareBoard.instance;
+    static ITeamEditor? Board => TeamEditors.Current;
 
     bool IsSlot => index is >= 0 and < FightPrepareBoard.SlotCount;
 
@@ -30,19 +30,23 @@ public sealed class TeamMemberButton : Component, IPointerClick, IPointerDrag, I
     // Later drag steps of the same press find the slot empty.
     void Lift()
     {
-        if (!IsSlot || Board is not { } board || board.flyIcons[index] is not { } icon || !icon.Exists())
+        if (!IsSlot || Board is not { } board || board.FlyIcons[index] is not { } icon || !icon.Exists())
         {
             return;
         }
-        board.movingIcon = icon;
+        board.MovingIcon = icon;
         icon.FollowMouse();
-        board.flyIcons[index] = null;
+        if (board.ManyTeams && icon.data is { } data)
+        {
+            data.isConfirm = false;
+        }
+        board.FlyIcons[index] = null;
         board.RemoveTeamMember(index);
     }
 
     public void OnDrop(in PointerEvent e)
     {
-        if (Board is not { movingIcon: { } moving } board || !moving.Exists() || moving.data?.heroInfo is not { } hero)
+        if (Board is not { MovingIcon: { } moving } board || !moving.Exists() || moving.data?.heroInfo is not { } hero)
         {
             return;
         }
@@ -63,6 +67,6 @@ public sealed class TeamMemberButton : Component, IPointerClick, IPointerDrag, I
         }
         board.AddTeamMember(slot, hero);
         moving.SetIconParent(slot, true);
-        board.movingIcon = null;
+        board.MovingIcon = null;
     }
 }

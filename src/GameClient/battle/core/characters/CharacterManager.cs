@@ -210,6 +210,22 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         return null;
     }
 
+    /// <summary>The first living, undestroyed character of the sides in the mask; none without one.</summary>
+    public static CharacterCom? GetAliveInUnion(CharacterUnion union)
+    {
+        foreach (var list in GetAllInUnion(union).Values)
+        {
+            foreach (var other in list)
+            {
+                if (other.Exists() && IsAlive(other))
+                {
+                    return other;
+                }
+            }
+        }
+        return null;
+    }
+
     /// <summary>The nearest living enemy in a straight line; the first found on equal distances.</summary>
     public static CharacterCom? FindNearstEneny(CharacterCom c)
     {

@@ -41,6 +41,9 @@ public class CharacterSkillSlot
     public GameClient.SkillInfo? clientInfo;
     public SkillInfo skillInfo;
 
+    /// <summary>The side an artifact's slot casts for, so that a stand-in is found when its user is gone.</summary>
+    public CharacterUnion castSide;
+
     public bool Useable => unlocked && currentCD <= 0f;
 
     public void StartCD() => currentCD = CD;

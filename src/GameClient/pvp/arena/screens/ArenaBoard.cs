@@ -98,20 +98,16 @@ public sealed class ArenaBoard : Component
 
     void ShowButtons(ModArena arena, ArenaEnterState state)
     {
-        var ticketOpen = arena.GetBuyTicketFunc() is { Unlocked: true };
-        var resetOpen = arena.GetResetCDFunc() is { Unlocked: true };
-        var (reset, change, vip, ticket, diamond) = state switch
-        {
-            ArenaEnterState.BuyTicketLimited => (false, false, true, false, false),
-            ArenaEnterState.Limited => (false, false, !ticketOpen, ticketOpen, false),
-            ArenaEnterState.InCD => (resetOpen, !resetOpen, false, false, resetOpen),
-            _ => (false, true, false, false, false),
-        };
-        Show(goReset, reset);
-        Show(goChange, change);
-        Show(goShowVIP, vip);
-        Show(goTicket, ticket);
-        Show(goDiamond, diamond);
+        ArenaEntryActions.Show(
+            (int)state,
+            arena.GetBuyTicketFunc() is { Unlocked: true },
+            arena.GetResetCDFunc() is { Unlocked: true },
+            goReset,
+            goChange,
+            goShowVIP,
+            goTicket,
+            goDiamond
+        );
         var cost = state switch
         {
             ArenaEnterState.Limited => arena.BuyTicketGemCost,
@@ -121,14 +117,6 @@ public sealed class ArenaBoard : Component
         if (cost is { } gems)
         {
             labDiamondNum.OrNull()?.Text = gems.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    static void Show(Node? node, bool on)
-    {
-        if (node.OrNull() is { } n && n.ActiveSelf != on)
-        {
-            n.SetActive(on);
         }
     }
 
@@ -197,7 +185,7 @@ public sealed class ArenaBoard : Component
         {
             return;
         }
-        Confirm(
+        ArenaEntryActions.Confirm(
             Translator.Localize("UI_ARENABOARD_RESETCD")
                 + arena.ResetCDGemCost.ToString(CultureInfo.InvariantCulture)
                 + Translator.Localize("UI_ARENABOARD_RESETCD_1"),
@@ -226,7 +214,7 @@ public sealed class ArenaBoard : Component
         {
             return;
         }
-        Confirm(
+        ArenaEntryActions.Confirm(
             Translator.Localize("UI_ARENABOARD_BUYTICKET_2")
                 + arena.BuyTicketGemCost.ToString(CultureInfo.InvariantCulture)
                 + Translator.Localize("UI_ARENABOARD_BUYTICKET_3")
@@ -253,22 +241,6 @@ public sealed class ArenaBoard : Component
         );
     }
 
-    /// <summary>A two-button confirmation; its first button closes it and then acts.</summary>
-    static void Confirm(string text, Action act) =>
-        DialogRootController.instance?.ShowDialog(
-            DialogType.Notice,
-            text,
-            () =>
-            {
-                DialogRootController.instance?.CloseDialog();
-                act();
-            },
-            null,
-            2,
-            null,
-            null
-        );
-
     void Done(bool ok, string key)
     {
         if (ok)
@@ -281,26 +253,47 @@ public sealed class ArenaBoard : Component
         }
     }
 
-    static void Tip(string key) => DialogRootController.instance?.ShowTipDialog(Translator.Localize(key));
+    static void Tip(string key) => ArenaEntryActions.Tip(key);
 }
 
 /// <summary>Ends the cooldown on the board shown.</summary>
 public sealed class ResetArenaCDButton : Component, IPointerClick
 {
-    // TODO(pvp): on the pinnacle arena's menu, the pinnacle main board's reset
-    public void OnClick(in PointerEvent e) => ArenaBoard.instance?.ResetCD();
+    public void OnClick(in PointerEvent e)
+    {
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.PinnacleArena)
+        {
+            PinnacleArenaBoard.instance?.ResetCD();
+            return;
+        }
+        ArenaBoard.instance?.ResetCD();
+    }
 }
 
 /// <summary>Buys a ticket on the board shown.</summary>
 public sealed class BuyArenaTicketButton : Component, IPointerClick
 {
-    // TODO(pvp): on the pinnacle arena's menu, the pinnacle main board's ticket
-    public void OnClick(in PointerEvent e) => ArenaBoard.instance?.BuyTicket();
+    public void OnClick(in PointerEvent e)
+    {
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.PinnacleArena)
+        {
+            PinnacleArenaBoard.instance?.BuyTicket();
+            return;
+        }
+        ArenaBoard.instance?.BuyTicket();
+    }
 }
 
 /// <summary>Offers new opponents on the board shown.</summary>
 public sealed class ChangeEnemyButton : Component, IPointerClick
 {
-    // TODO(pvp): on the pinnacle arena's menu, the pinnacle main board's change of opponents
-    public void OnClick(in PointerEvent e) => ArenaBoard.instance?.ChangeEnemy();
+    public void OnClick(in PointerEvent e)
+    {
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.PinnacleArena)
+        {
+            PinnacleArenaBoard.instance?.ChangeEnemy();
+            return;
+        }
+        ArenaBoard.instance?.ChangeEnemy();
+    }
 }

@@ -65,7 +65,7 @@ public sealed class ArenaEnemyItem : Component, IPointerClick
     void PinnacleArenaFightPrepare()
     {
         UIInfo.EnemyInfo = info;
-        // TODO(pvp): open the pinnacle arena's attack team editor (menu PinnacleArenaPrepare)
+        MenuRootController.instance?.ShowMenu(MenuType.PinnacleArenaPrepare, false, 1);
     }
 
     void ArenaFightPrepare()

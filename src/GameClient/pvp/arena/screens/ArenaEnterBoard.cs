@@ -1,12 +1,10 @@
+using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
 using GameClient;
 
 namespace UI;
-
-// The season line is joined from keys that the game fixes as pieces around the season and its time, so it is not
-// written here as one sentence.
 
 /// <summary>The arenas' entrance: the classic arena and the pinnacle arena, with the pinnacle's season line.</summary>
 public sealed class ArenaEnterBoard : Component
@@ -55,19 +53,17 @@ public sealed class ArenaEnterBoard : Component
         }
         label.Text =
             pinnacle.SeasonRemainTime < 0
-                ? Translator.Localize("UI_RANKBOARD_UPDATEINFO")
-                    + Translator.Localize("GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_2")
-                    + " "
-                    + Translator.Localize("UI_RANKBOARD_UPDATE_1")
-                    + CommonUtil.GetDayOrTime(pinnacle.NewSeasonStartTime)
-                    + Translator.Localize("COMMON_BRACKET_RIGHT")
-                : Translator.Localize("UI_UIRUNESTONEINF_SETPRODUCTDATA")
-                    + TocharNum(pinnacle.SeasonID)
-                    + Translator.Localize("UI_RANKBOARD_UPDATEINFO")
-                    + " "
-                    + Translator.Localize("UI_RANKBOARD_UPDATE")
-                    + CommonUtil.GetDayOrTime(pinnacle.SeasonRemainTime)
-                    + Translator.Localize("COMMON_BRACKET_RIGHT");
+                ? string.Format(
+                    CultureInfo.InvariantCulture,
+                    Translator.Localize("UI_ARENAENTERBOARD_SEASONOVER"),
+                    CommonUtil.GetDayOrTime(pinnacle.NewSeasonStartTime).Trim()
+                )
+                : string.Format(
+                    CultureInfo.InvariantCulture,
+                    Translator.Localize("UI_ARENAENTERBOARD_SEASON"),
+                    TocharNum(pinnacle.SeasonID),
+                    CommonUtil.GetDayOrTime(pinnacle.SeasonRemainTime).Trim()
+                );
     }
 
     /// <summary>The season as a numeral word up to 99; a season beyond has no word and shows as its number.</summary>
@@ -79,7 +75,7 @@ public sealed class ArenaEnterBoard : Component
             >= 0 and < Tens => dic[season],
             >= Tens and < 2 * Tens => tens + dic[season % Tens],
             >= 2 * Tens and <= MaxNumeral => dic[season / Tens] + tens + dic[season % Tens],
-            _ => season.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => season.ToString(CultureInfo.InvariantCulture),
         };
     }
 }

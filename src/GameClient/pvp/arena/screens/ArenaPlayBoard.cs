@@ -174,9 +174,12 @@ public class ArenaPlayBoard : Component, IArenaUI
         }
     }
 
+    /// <summary>The team whose leader's skills fill the skill buttons.</summary>
+    protected virtual TeamInfo? LeaderTeam => Client.Game?.GameInfo.Team;
+
     void SetLeaderSkills()
     {
-        if (Client.Game?.GameInfo.Team?.Leader is { } leader)
+        if (LeaderTeam?.Leader is { } leader)
         {
             SetLeaderSkills(leader);
         }
@@ -193,6 +196,9 @@ public class ArenaPlayBoard : Component, IArenaUI
             }
             var skill = leader.Skills[k];
             UIData.SetSprite(sprHeroSkills[k], leader.Data.Skills[k].Icon);
+            // A leader of an earlier fight may have left them grey; the unlock test greys the locked ones again.
+            Tint(sprHeroSkills[k], Color.White);
+            Tint(At(sprHeroSkillsFrame, k), Color.White);
             var button = At(skiHeroSkills, k);
             if (button.Exists())
             {
@@ -241,6 +247,8 @@ public class ArenaPlayBoard : Component, IArenaUI
         portrait.OrNull()?.Node.SetActive(true);
         UIData.SetSprite(portrait, icon.Content);
         UIData.SetSprite(frame, icon.Frame);
+        Tint(portrait, Color.White);
+        Tint(frame, Color.White);
         if (skillIcon.Exists())
         {
             skillIcon.Enabled = true;
@@ -256,7 +264,7 @@ public class ArenaPlayBoard : Component, IArenaUI
     public void InitMyBuff() => PlaceBuffs(buffMe, Client.Buff?.MyBuffs, -1f);
 
     /// <summary>Copies of the template on a grid of six a row, by each buff's place in the list, outwards from it.</summary>
-    static void PlaceBuffs(BuffIcon? template, List<BuffInfo>? buffs, float outwards)
+    protected static void PlaceBuffs(BuffIcon? template, List<BuffInfo>? buffs, float outwards)
     {
         if (!template.Exists() || buffs is null)
         {
@@ -376,7 +384,7 @@ public class ArenaPlayBoard : Component, IArenaUI
 
     public virtual void SetHeroInfo(HeroInfo heroInfo, int heroIndex, bool isEnemy) { }
 
-    public void HeroDied(int heroIndex, bool isEnemy) => HeroDied(heroIndex, isEnemy ? Theirs : Mine);
+    public virtual void HeroDied(int heroIndex, bool isEnemy) => HeroDied(heroIndex, isEnemy ? Theirs : Mine);
 
     public void HeroDied(int heroIndex, int teamIndex)
     {

@@ -68,7 +68,10 @@ public sealed class RankingBoard : Component
             case UIRankingType.Arena:
                 Client.Arena?.GetLeaderBoard((ok, rows) => Answer(type, ok, () => ShowArena(rows!)));
                 break;
-            // TODO(pvp): the melee and pinnacle-arena boards, from ModMelee and ModPinnacleArena
+            case UIRankingType.PinnacleArena:
+                Client.PinnacleArena?.GetLeaderboard((ok, rows) => Answer(type, ok, () => ShowPinnacle(rows!)));
+                break;
+            // TODO(pvp): the melee board, from ModMelee
             // TODO(guild): the guild board, from ModGuild.GetLeaderBoard, with the player's guild's place
             case UIRankingType.WorldBoss:
                 boards?.GetWorldBossLeaderBoard(
@@ -154,6 +157,32 @@ public sealed class RankingBoard : Component
         if (scrollContent.OrNull() is { } list)
         {
             list.item = ListItemName.ArenaRankingItem;
+            list.setData(rows, false);
+        }
+    }
+
+    void ShowPinnacle(List<PinnacleArenaEnemy> rows)
+    {
+        goCommonTable.OrNull()?.SetActive(true);
+        labRankingInfo.OrNull()?.Text = "";
+        var caption = Translator.Localize("UI_GUILDBOSSBOARD_SETRANKING");
+        if (Client.PinnacleArena?.GetFunc() is { Unlocked: false })
+        {
+            SetCaption(Translator.Localize("UI_RANKINGBOARD_SETRANKINGDATA"), 0);
+        }
+        else if (Client.PinnacleArena?.Ranking is { } own and >= 1)
+        {
+            SetCaption(caption, own);
+        }
+        else
+        {
+            SetCaption(caption + NoRank(Translator.Localize("UI_WORLDBOSSINFOBOARD_SETDATA")), 0);
+        }
+        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_PINNACLE_TITLE");
+        scrollContent.OrNull()?.ClearData();
+        if (scrollContent.OrNull() is { } list)
+        {
+            list.item = ListItemName.PinnacleArenaRankingItem;
             list.setData(rows, false);
         }
     }

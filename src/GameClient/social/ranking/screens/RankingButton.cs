@@ -20,7 +20,12 @@ public sealed class RankingButton : Component, IPointerClick
         {
             UIInfo.ShowUIRankingType = type;
         }
-        // TODO(pvp): the pinnacle-arena board fetches the server list first (waiting indicator), opening on success
+        if (UIInfo.ShowUIRankingType == UIRankingType.PinnacleArena)
+        {
+            // Its rows name each player's server from the gate's list.
+            PinnacleServers.Fetch(() => MenuRootController.instance?.ShowMenu(MenuType.Ranking, false, 1));
+            return;
+        }
         MenuRootController.instance?.ShowMenu(MenuType.Ranking, false, 1);
     }
 }

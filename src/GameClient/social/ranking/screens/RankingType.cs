@@ -23,8 +23,16 @@ public sealed class RankingType : Component, IPointerClick
 
     protected override void OnEnabled() => IsSelected = type == UIInfo.ShowUIRankingType;
 
-    // TODO(pvp): the pinnacle-arena selector fetches the server list first (waiting indicator), selecting on success
-    public void OnClick(in PointerEvent e) => IsSelected = true;
+    public void OnClick(in PointerEvent e)
+    {
+        if (type == UIRankingType.PinnacleArena)
+        {
+            // Its rows name each player's server from the gate's list.
+            PinnacleServers.Fetch(() => IsSelected = true);
+            return;
+        }
+        IsSelected = true;
+    }
 
     public bool IsSelected
     {

@@ -80,11 +80,16 @@ public sealed class VictoryAnimation : Component
     {
         FocusTheWayOn();
         var game = Client.Game;
-        Client.EventMgr?.SendEvent(
-            EventEnum.UI_GameOver_Win,
-            [game?.Mode ?? GameMode.None, game?.MapData?.MapID ?? 0, game?.GameInfo.ClearRank ?? 0]
-        );
-        // TODO(pvp): the pinnacle arena's best ranking
+        // The pinnacle arena's board stages a lost match too: that is no win to tell of.
+        var pinnacle = game?.Mode == GameMode.PinnacleArena;
+        var pinnacleWon = pinnacle && UI.PinnacleArenaBattleResultBoard.instance is { isWin: true };
+        if (!pinnacle || pinnacleWon)
+        {
+            Client.EventMgr?.SendEvent(
+                EventEnum.UI_GameOver_Win,
+                [game?.Mode ?? GameMode.None, game?.MapData?.MapID ?? 0, game?.GameInfo.ClearRank ?? 0]
+            );
+        }
         if (game?.Mode == GameMode.Glory)
         {
             Schedule(ShowGloryRanking, GloryRankingDelay);
@@ -93,6 +98,11 @@ public sealed class VictoryAnimation : Component
         if (game?.Mode == GameMode.Arena)
         {
             ShowArenaRewards();
+        }
+        if (pinnacleWon)
+        {
+            // Every won match: the rank it reached, the best rank and what the win paid.
+            DialogRootController.instance?.ShowDialog(DialogType.PinnacleArenaBestRanking, false);
         }
     }
 
