@@ -149,6 +149,4 @@ public sealed class PinnacleArenaPlayBoard : ArenaPlayBoard, IPinnacleArenaUI
         }
         base.HeroDied(heroIndex, isEnemy);
     }
-
-    static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
