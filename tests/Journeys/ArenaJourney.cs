@@ -356,6 +356,8 @@ public class ArenaJourney
         journey.Key(Key.Enter);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
         var door = MenuRootController.instance!.Node.FindDeep("btnArena")!;
+        // The remote starts on the open door, not on the pinnacle's closed one.
+        journey.StepUntil(() => FocusableManager.Ins!.CurrentFocusableItem?.Node == door, seconds: 3);
         TVModeJourney.KeyTo(journey, door);
         journey.Key(Key.Enter);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Arena && ArenaBoard.instance is not null, seconds: 5);
