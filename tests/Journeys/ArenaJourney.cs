@@ -356,6 +356,8 @@ public class ArenaJourney
         journey.Key(Key.Enter);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
         var door = MenuRootController.instance!.Node.FindDeep("btnArena")!;
+        // The remote starts on the open door, not on the pinnacle's closed one.
+        journey.StepUntil(() => FocusableManager.Ins!.CurrentFocusableItem?.Node == door, seconds: 3);
         TVModeJourney.KeyTo(journey, door);
         journey.Key(Key.Enter);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Arena && ArenaBoard.instance is not null, seconds: 5);
@@ -376,6 +378,46 @@ public class ArenaJourney
         journey.Key(Key.Escape);
         journey.StepUntil(() => Nav.CurrentMenuType != MenuType.Arena);
         AssertBagAsStored(me: Client.Me!);
+    }
+
+    /// <summary>
+    /// A first fight on a television: the battle team starts empty, so the remote must reach the editor's heroes to
+    /// put a leader in, and then the Ready button to start.
+    /// </summary>
+    [Fact]
+    public void On_a_television_the_remote_picks_the_battle_team_and_starts_a_fight()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        try
+        {
+            var town = TownJourney.Arrive(journey);
+            OpenArena(journey, town);
+            var row = Board.enemys.First(e => e!.info is not null)!;
+            TVModeJourney.KeyTo(journey, row.Node.FindDeep("btnFight")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() =>
+                FightPrepareBoard.instance is { Node.ActiveInHierarchy: true } && !LoadingBar.IsShowing
+            );
+            journey.StepSeconds(EffectSeconds);
+            var board = FightPrepareBoard.instance!;
+            Assert.Null(board.teaminfo.Leader);
+            var first = board
+                .scrollContent!.getItemList()
+                .Cast<FightHeroItem>()
+                .First(r => r.Node.ActiveInHierarchy && r.data?.heroInfo is not null);
+            TVModeJourney.KeyTo(journey, first.Node);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => board.teaminfo.Leader is not null, seconds: 3);
+            Assert.Equal(first.data!.heroInfo!.Data!.ID, board.teaminfo.Leader!.Data!.ID);
+            TVModeJourney.KeyTo(journey, board.Node.Find("body/teamPanel/save")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => GameManager.ins is not null, seconds: 10);
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
     }
 
     /// <summary>Moves the server's time on, and the client's with it, as its next time check would.</summary>

@@ -91,7 +91,7 @@ public class ArenaPlayBoard : Component, IArenaUI
             case GameMode.Arena or GameMode.GuildAcross:
                 var arena = Client.Arena?.ArenaInfo;
                 return (Client.Me, arena?.BattleTeam, arena?.EnemyPlayer, arena?.EnemyPlayer?.Team);
-            // TODO(pvp): a mine battle's sides are the player with ModMine.Team and ModMine.CurrentMine.CurrentOwner
+            // TODO(pve): a mine battle's sides are the player with ModMine.Team and ModMine.CurrentMine.CurrentOwner
             default:
                 return (null, null, null, null);
         }
