@@ -116,6 +116,7 @@ public class StaminaJourney
         // A purchase bonus reads as one sentence with the factor in its place.
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("close")!);
         journey.StepUntilSettled();
+        journey.StepUntil(() => !LoadRootController.instance!.textTip!.Node.ActiveSelf, seconds: 5);
         stamina.Bonus = 1.5f;
         dialog = OpenStamina(journey, bar);
         Assert.True(dialog.FindDeep("labBonusTip")!.ActiveSelf);
