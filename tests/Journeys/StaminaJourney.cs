@@ -111,6 +111,17 @@ public class StaminaJourney
         Assert.False(dialog.FindDeep("goCost")!.ActiveSelf);
         Assert.Equal("Sold out", Text(dialog, "label", "butBuy"));
         journey.Shot("StaminaDialog-SoldOut");
+        Assert.Equal($"{stamina.RestoreTime / 60}m ", Text(dialog, "labGapTime"));
+
+        // A purchase bonus reads as one sentence with the factor in its place.
+        CommonDialogsJourney.Tap(journey, dialog.FindDeep("close")!);
+        journey.StepUntilSettled();
+        journey.StepUntil(() => !LoadRootController.instance!.textTip!.Node.ActiveSelf, seconds: 5);
+        stamina.Bonus = 1.5f;
+        dialog = OpenStamina(journey, bar);
+        Assert.True(dialog.FindDeep("labBonusTip")!.ActiveSelf);
+        Assert.Equal("Bonus: each purchase gives ×1.5 the stamina", Text(dialog, "labBonusTip"));
+        journey.Shot("StaminaDialog-Bonus");
     }
 
     static Node OpenStamina(Journey journey, Node bar)

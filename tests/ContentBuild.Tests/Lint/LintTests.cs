@@ -626,6 +626,38 @@ public sealed class LintTests
         Assert.Empty(Linter.Check(good.Content, [], [new HandPositionPass()]));
     }
 
+    /// <summary>A part whose tag stands against its own plate by name, used in a screen that has a plate of its own.</summary>
+    static string[] PartIn(string screenChildren) =>
+        [
+            "common/ui/card.yaml",
+            "children:\n  - { name: plate }\n  - { name: tag, anchor: { target: plate, centerX: {} } }\n",
+            "shop/ui/ShopDialog.yaml",
+            "children:\n" + screenChildren,
+        ];
+
+    [Fact]
+    public void A_parts_anchor_that_names_the_screens_node_of_its_name_inside_the_screen_is_found()
+    {
+        using var bad = Fill(PartIn("  - { name: plate }\n  - { name: card, use: card }\n"));
+        // The part's plate comes first, or the part names no plate of its own and means the screen's.
+        using var first = Fill(PartIn("  - { name: card, use: card }\n  - { name: plate }\n"));
+        using var screens = Fill([
+            "common/ui/card.yaml",
+            "children:\n  - { name: tag, anchor: { target: plate, centerX: {} } }\n",
+            "shop/ui/ShopDialog.yaml",
+            "children:\n  - { name: plate }\n  - { name: card, use: card }\n",
+        ]);
+
+        Assert.Equal(
+            [
+                "content/common/ui/card.yaml:3: anchor-target: target 'plate' is content/common/ui/card.yaml:2 here, but inside content/shop/ui/ShopDialog.yaml the first node of that name is content/shop/ui/ShopDialog.yaml:2; give a name the screen does not use, or a path",
+            ],
+            Linter.Check(bad.Content, [], [new AnchorTargetPass()]).Select(i => i.ToString())
+        );
+        Assert.Empty(Linter.Check(first.Content, [], [new AnchorTargetPass()]));
+        Assert.Empty(Linter.Check(screens.Content, [], [new AnchorTargetPass()]));
+    }
+
     static readonly string[] s_shopText = ["shop/text/en_US/CodeString.json", "{\"UI_SHOP_LEFT\": \"{0} left\"}"];
 
     /// <summary>A dialog row and its template, and a button template that opens a dialog through its field.</summary>

@@ -52,7 +52,8 @@ public sealed class StaminaDialog : Component
         {
             return;
         }
-        // The game's texts give the minutes' unit and the bonus's two ends as pieces, not as sentences.
+        // The minutes' unit is the time formats' shared unit text, a piece that follows the number in every
+        // language, not a sentence of this dialog's.
         if (labGapTime.Exists())
         {
             labGapTime.Text =
@@ -65,10 +66,11 @@ public sealed class StaminaDialog : Component
             labBonusTip.Node.SetActive(bonus);
             if (bonus)
             {
-                labBonusTip.Text =
-                    Translator.Localize("UI_STAMINADIALOG")
-                    + stamina.Bonus.ToString(CultureInfo.InvariantCulture)
-                    + Translator.Localize("UI_GOLDDIALOG_1");
+                labBonusTip.Text = string.Format(
+                    CultureInfo.InvariantCulture,
+                    Translator.Localize("UI_STAMINADIALOG"),
+                    stamina.Bonus
+                );
             }
         }
         Refresh();
