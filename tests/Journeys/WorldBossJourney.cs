@@ -33,9 +33,11 @@ public class WorldBossJourney
     static void InsideTheField()
     {
         var zone = TimeSpan.FromHours(9);
-        var now = (DateTimeOffset.UtcNow + ShiftedClock.Base).ToOffset(zone);
+        // The shared server keeps the time steps of the journeys before: its week is the one to stand in.
+        var ahead = JourneyServer.CalendarOffset(JourneyServer.VeteranInfo);
+        var now = (DateTimeOffset.UtcNow + ShiftedClock.Base + ahead).ToOffset(zone);
         var monday = new DateTimeOffset(now.Date, zone).AddDays(-(((int)now.DayOfWeek + 6) % 7));
-        JourneyServer.Clock.Offset = monday + FieldTime - DateTimeOffset.UtcNow - ShiftedClock.Base;
+        JourneyServer.Clock.Offset = monday + FieldTime - DateTimeOffset.UtcNow - ShiftedClock.Base - ahead;
     }
 
     [Fact]

@@ -88,6 +88,16 @@ static class JourneyServer
         }
     }
 
+    /// <summary>
+    /// How far a started server's own calendar runs ahead of <see cref="Clock"/>: the time steps that journeys before
+    /// took on that shared server stay with it.
+    /// </summary>
+    public static TimeSpan CalendarOffset(ServerInfo server)
+    {
+        var started = new[] { s_host, s_veteran, s_fresh }.Where(h => h.IsValueCreated).Select(h => h.Value);
+        return started.SingleOrDefault(h => h.Info == server)?.Calendar.Offset ?? TimeSpan.Zero;
+    }
+
     static LocalServerHost Start(bool veteran, bool openingSeen = true)
     {
         var folder = Directory.CreateTempSubdirectory("corvane-journey-server-").FullName;
