@@ -1,5 +1,7 @@
 using Battle;
 using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Rendering.Particles;
 using GameClient.Tests.Core;
 
 namespace GameClient.Tests.Battle;
@@ -94,6 +96,38 @@ public sealed class SkillSlotTests : IDisposable
         Assert.Equal((true, false, 0f, 0f), (none.unlocked, none.isPassive, none.CD, none.currentCD));
         Assert.Equal((6f, 3f), (set.CD, set.currentCD));
         Assert.Equal((true, true, 0f), (passive.isPassive, passive.isActive, passive.currentCD));
+    }
+
+    [Fact]
+    public void The_charge_ups_particles_are_made_when_the_slot_is_loaded_so_a_first_cast_makes_none()
+    {
+        var c = _f.Fighter();
+        var hand = new Node("Hand");
+        hand.SetParent(c.Node, false);
+        c.characterSkill!.mountPointsDic[MountPointType.RightHand] = hand;
+        var registry = new Node("Registry").AddComponent<CharacterManager>();
+        _f.Add(registry.Node);
+        var template = BuffFixture.Template();
+        var glow = new Node("Glow");
+        glow.SetActive(false);
+        glow.SetParent(template.Node, false);
+        var sparks = new Node("Sparks");
+        sparks.SetParent(glow, false);
+        sparks.AddComponent<ParticleSystem>().MaxParticles = 40;
+        sparks.AddComponent<EffectLook>().MeshParticles = true;
+        template.gatherEffect = glow;
+        template.gatherMPType = MountPointType.RightHand;
+        registry.preloadedSkillBase["Charge"] = template;
+        var slot = new CharacterSkillSlot { skillObjectName = "Charge", Owner = c.characterSkill };
+
+        slot.Init();
+        Assert.False(slot.gatherEffect!.ActiveSelf);
+        _f.F.Harness.Frame(0.25);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        slot.gatherEffect.SetActive(true);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A mesh, a material and a particle buffer are kilobytes; switching on only registers the parts.
+        Assert.True(made < 1024, $"{made} bytes allocated by the first charge-up");
     }
 
     [Fact]

@@ -211,4 +211,23 @@ public sealed class FriendRequestTests
         Assert.NotEmpty(firstFriends);
         Assert.All(firstFriends, friend => Assert.InRange((long)friend!["LoginTime"]!, asking, asking + 24 * 60 * 60));
     }
+
+    [Fact]
+    public async Task TheFriendRulesAreReadAtStartSoNoLaterWorkReadsTheItemTable()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: FriendTables.Write);
+        await using var ada = await Enter(server, "Ada");
+        await using var bob = await Enter(server, "Bob");
+        // With the tables gone, only what was read at start can answer.
+        var tables = Path.Combine(server.Folder, "GameData.db");
+        File.Move(tables, tables + ".gone");
+        try
+        {
+            Assert.Equal(0, await ada.Code("Request", [bob.Id]));
+        }
+        finally
+        {
+            File.Move(tables + ".gone", tables);
+        }
+    }
 }

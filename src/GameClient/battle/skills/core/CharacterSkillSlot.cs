@@ -138,7 +138,7 @@ public class CharacterSkillSlot
         }
     }
 
-    /// <summary>A switched-off copy of the template's charge-up effect on the owner's gather mount point.</summary>
+    /// <summary>A switched-off copy of the template's charge-up effect on the owner's gather mount point, made ready.</summary>
     public virtual void InitGatherEffect()
     {
         if (!unlocked || skillObject?.gatherEffect is not { } effect || Owner is not { } owner)
@@ -155,8 +155,11 @@ public class CharacterSkillSlot
             gatherEffect!.Destroy();
         }
         var copy = Nodes.Copy(effect, parent);
-        copy.SetActive(false);
         SceneObjectUtility.SetObjectParent(copy, parent);
+        // Woken once now, as the pool wakes its copies, so that its particle systems and looks are made at load
+        // and not in the frame of the first cast.
+        copy.SetActive(true);
+        copy.SetActive(false);
         gatherEffect = copy;
     }
 
