@@ -284,6 +284,26 @@ public class GloryJourney
         return (long)query.ExecuteScalar()!;
     }
 
+    /// <summary>Puts the player above every other of the season in the server's save.</summary>
+    static void Lead(Corvane.LocalServer.Host.ServerInfo server, int season)
+    {
+        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = System.IO.Path.Combine(server.DataFolder, "save.db"),
+            Pooling = false,
+        };
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString());
+        connection.Open();
+        using var update = connection.CreateCommand();
+        update.CommandText = """
+            UPDATE glory_player SET score = (SELECT MAX(score) FROM glory_player WHERE season = $season) + 1
+            WHERE player_id = $player AND season = $season
+            """;
+        update.Parameters.AddWithValue("$season", season);
+        update.Parameters.AddWithValue("$player", long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture));
+        Assert.Equal(1, update.ExecuteNonQuery());
+    }
+
     /// <summary>A match lost at once: every own hero falls, and the way back to the glory menu.</summary>
     static void Lose(Journey journey)
     {
@@ -412,6 +432,9 @@ public class GloryJourney
                 Assert.Equal(1, glory.season);
                 var season = Menu("GloryBoard").FindDeep("Season")!.GetComponent<Label>()!;
                 Assert.StartsWith("Season 1 · ends in", season.Text, StringComparison.Ordinal);
+                // The world's players are drawn afresh for each server, so the newcomer's place at the start score
+                // falls on either side of the last paid place: lead the ladder, so that the season pays it.
+                Lead(server.Info, glory.season);
                 // Past the season's end: the ladder pauses, and its places are paid by mail.
                 // Two hours on: the clocks of the client and of the server may stand a little apart.
                 Advance(journey, glory.TimeBoforeClose + 7200);
