@@ -62,7 +62,7 @@ public class PinnacleBattleJourney
 
         // Wave 1 won after its leader fell: control passes, the score, the banner of a won wave, and wave 2's
         // heroes on a fresh clock.
-        PinnacleRoad.Kill(Hero.heros[0]!, mode.enemies[0]);
+        PinnacleRoad.Kill(Hero.heros[0]!);
         Assert.Same(Hero.heros[1], Hero.currentControledHero);
         Assert.All(hud.skiHeroSkills, b => Assert.True(b!.isDied));
         Assert.Equal("0 : 0", Score(board));

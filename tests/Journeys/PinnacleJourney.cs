@@ -488,11 +488,28 @@ public class PinnacleJourney
                     )
                     .MaxBy(r => r.Node.Position.Y)!;
                 journey.Tap(free.Node);
-                journey.StepSeconds(0.6);
+                // The hero's icon sits in its slot and its row is marked, as the player sees it join.
+                journey.StepUntil(
+                    () =>
+                        board.flyIcons.Any(i =>
+                            i.Exists() && i.data == free.data && i.iconState == HeroIconFlyItem.Seated
+                        ) && free.selected!.ActiveSelf,
+                    seconds: 5
+                );
             }
             Assert.True(board.currentShowTeam.ActualCount > 0, $"team {t + 1} is empty");
+            var shown = board.curIndex;
             journey.Tap(next);
-            journey.StepSeconds(0.6);
+            // The next team's tab, or the last button's own screen; then the editor standing still, as the player
+            // sees it before the next tap.
+            journey.StepUntil(
+                () => board.curIndex > shown || Nav.CurrentMenuType != menu || !board.Exists(),
+                seconds: 5
+            );
+            if (Nav.CurrentMenuType == menu)
+            {
+                journey.StepUntilSettled();
+            }
         }
     }
 

@@ -135,12 +135,17 @@ static class PinnacleRoad
         }
     }
 
-    public static void Kill(CharacterCom c, CharacterCom? by)
+    /// <summary>
+    /// <paramref name="c"/> falls by blows of no one: a blow from a hero of the other side would be answered by that
+    /// side's passives (a rebound of a part of it, life drained from it), and a thousandfold blow answered so fells
+    /// the striker too.
+    /// </summary>
+    public static void Kill(CharacterCom c)
     {
         // A hero's last stand or rebirth may take the first blow.
         for (var blow = 0; blow < 5 && c.Exists() && c.characterHealth!.isAlive; blow++)
         {
-            c.characterHealth!.Damage(1e9f, false, false, by, true, null, false);
+            c.characterHealth!.Damage(1e9f, false, false, null, true, null, false);
         }
     }
 
@@ -149,7 +154,7 @@ static class PinnacleRoad
     {
         foreach (var e in mode.enemies.ToList())
         {
-            Kill(e, Hero.heros.FirstOrDefault(h => h.Exists()));
+            Kill(e);
         }
     }
 
@@ -158,7 +163,7 @@ static class PinnacleRoad
     {
         foreach (var h in Hero.heros.Where(h => h.Exists()).ToList())
         {
-            Kill(h!, mode.enemies.FirstOrDefault());
+            Kill(h!);
         }
     }
 
