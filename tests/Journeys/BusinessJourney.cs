@@ -132,7 +132,7 @@ public class BusinessJourney
         // Counted on the server's clock, which the client follows to within a second or so.
         Assert.InRange(business.GetRemainTimeByID(ModBusiness.CampaignLow), 43_180, 43_205);
         journey.StepSeconds(3);
-        journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard/growUp")!);
+        journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard/ways/help/growUp")!);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
         journey.StepUntilSettled();

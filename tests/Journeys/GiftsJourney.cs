@@ -357,7 +357,7 @@ public class GiftsJourney
 
     static void BackToTown(Journey journey)
     {
-        journey.Click(Pixel(MenuRootController.instance!.Node.Find("DefeatBoard/main")!));
+        journey.Click(Pixel(MenuRootController.instance!.Node.Find("DefeatBoard/ways/leave/main")!));
         journey.WaitFor(() =>
             GameManager.ins is null
             && !LoadingBar.IsShowing

@@ -55,8 +55,13 @@ public class LimitHeroJourney
         Assert.True(info.ScoreRank.Count > 1);
         journey.StepUntilSettled();
         Assert.Equal("Ends in", board.txtLeftTimeDesc!.Text);
-        // Two weeks from the day line of the server's first day, an hour and a little of it gone.
-        Assert.Contains(board.txtLeftDay!.Text, new[] { "12", "13" });
+        // Two weeks from the day line of the server's first day, an hour and a little of it gone, and the days that
+        // journeys before this one moved the shared server on.
+        var moved = (int)JourneyServer.CalendarOffset(JourneyServer.VeteranInfo).TotalDays;
+        Assert.Contains(
+            board.txtLeftDay!.Text,
+            new[] { 11 - moved, 12 - moved, 13 - moved }.Select(d => d.ToString(CultureInfo.InvariantCulture))
+        );
         Assert.StartsWith("d ", board.txtLeftTime!.Text);
         Assert.Equal("Not ranked", board.txtMyRank!.Text);
         Assert.Equal("150", board.txtOnceCost!.Text);
