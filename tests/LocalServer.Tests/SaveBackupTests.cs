@@ -36,9 +36,11 @@ public sealed class SaveBackupTests
         Assert.Equal(2, Backups().Length);
         Assert.Equal(["hero1", "hero2"], Names(Backups()[^1]));
 
-        for (var day = 0; day < SaveBackups.Kept + 2; day++)
+        // Hour by hour, as the server looks: a look that meets the save busy with the calendar's work tries again at
+        // the next.
+        for (var hour = 0; hour < (SaveBackups.Kept + 2) * 24; hour++)
         {
-            server.Clock.Advance(TimeSpan.FromDays(1));
+            server.Clock.Advance(TimeSpan.FromHours(1));
         }
         var kept = Backups();
         Assert.Equal(SaveBackups.Kept, kept.Length);
