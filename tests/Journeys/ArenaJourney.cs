@@ -27,120 +27,132 @@ public class ArenaJourney
     static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
     [Fact]
-    public void The_arena_by_taps_from_the_town_to_a_won_fight_a_reset_and_a_day_away()
+    public async Task The_arena_by_taps_from_the_town_to_a_won_fight_a_reset_and_a_day_away()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        var town = TownJourney.Arrive(journey);
-        OpenArena(journey, town);
-        var arena = Client.Arena!;
-        var enemies = Board.enemys.Where(e => e!.info is not null).Select(e => e!).ToList();
-        Assert.InRange(enemies.Count, 3, 5);
-        // A new player stands behind the world's players, with no best rank yet.
-        Assert.Equal("Unranked", Board.labRanking!.Text);
-        Assert.All(enemies, e => Assert.True(e.info!.Ranking < arena.Ranking));
-        Assert.Equal($"{arena.PlayLimit}/{arena.PlayLimit}", Board.labFightTimes!.Text);
-        Assert.False(Board.labNextTime!.Node.ActiveSelf);
-        Assert.True(Board.goChange!.ActiveSelf);
-        journey.Shot("ArenaBoard");
-        Assert.Empty(journey.LabelFindings());
+        // On a server of its own: on the shared one, the accounts of the journeys before stand at the foot of the
+        // ladder, behind this one, where the world's attackers of the day away would come from.
+        await JourneyServer.OnOwnAsync(
+            "arena",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                OpenArena(journey, town);
+                var arena = Client.Arena!;
+                var enemies = Board.enemys.Where(e => e!.info is not null).Select(e => e!).ToList();
+                Assert.InRange(enemies.Count, 3, 5);
+                // A new player stands behind the world's players, with no best rank yet.
+                Assert.Equal("Unranked", Board.labRanking!.Text);
+                Assert.All(enemies, e => Assert.True(e.info!.Ranking < arena.Ranking));
+                Assert.Equal($"{arena.PlayLimit}/{arena.PlayLimit}", Board.labFightTimes!.Text);
+                Assert.False(Board.labNextTime!.Node.ActiveSelf);
+                Assert.True(Board.goChange!.ActiveSelf);
+                journey.Shot("ArenaBoard");
+                Assert.Empty(journey.LabelFindings());
 
-        // An opponent's card, by a tap on its row.
-        journey.Tap(enemies[0].Node.FindDeep("labRanking")!);
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TeamInfo);
-        journey.StepSeconds(EffectSeconds);
-        var card = Dialog(DialogName.TeamInfoDialog).GetComponent<TeamInfoDialog>()!;
-        Assert.Equal(enemies[0].info!.Nickname, card.icon!.labName!.Text);
-        journey.Shot("TeamInfoDialog");
-        Assert.Empty(journey.LabelFindings());
-        Close(journey, DialogName.TeamInfoDialog);
+                // An opponent's card, by a tap on its row.
+                journey.Tap(enemies[0].Node.FindDeep("labRanking")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TeamInfo);
+                journey.StepSeconds(EffectSeconds);
+                var card = Dialog(DialogName.TeamInfoDialog).GetComponent<TeamInfoDialog>()!;
+                Assert.Equal(enemies[0].info!.Nickname, card.icon!.labName!.Text);
+                journey.Shot("TeamInfoDialog");
+                Assert.Empty(journey.LabelFindings());
+                Close(journey, DialogName.TeamInfoDialog);
 
-        // The rules, then the log, empty before the first battle.
-        journey.Tap(Board.Node.FindDeep("btnRule")!);
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaRule);
-        journey.StepSeconds(EffectSeconds);
-        journey.Shot("ArenaRuleDialog");
-        Assert.Empty(journey.LabelFindings());
-        Close(journey, DialogName.ArenaRuleDialog);
-        OpenLog(journey);
-        Assert.True(Dialog(DialogName.ArenaLogDialog).FindDeep("goNoInfo")!.ActiveSelf);
-        journey.Shot("ArenaLogDialog.Empty");
-        Close(journey, DialogName.ArenaLogDialog);
+                // The rules, then the log, empty before the first battle.
+                journey.Tap(Board.Node.FindDeep("btnRule")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaRule);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("ArenaRuleDialog");
+                Assert.Empty(journey.LabelFindings());
+                Close(journey, DialogName.ArenaRuleDialog);
+                OpenLog(journey);
+                Assert.True(Dialog(DialogName.ArenaLogDialog).FindDeep("goNoInfo")!.ActiveSelf);
+                journey.Shot("ArenaLogDialog.Empty");
+                Close(journey, DialogName.ArenaLogDialog);
 
-        // The defence team: the three strongest heroes, saved, shown on the board.
-        journey.Tap(Board.Node.FindDeep("btnDefence")!);
-        var defence = ArenaRoad.Strongest(3);
-        PickTeam(journey, defence);
-        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Arena && arena.DefenceTeam!.ActualCount == 3);
-        Assert.Equal(defence.Select(h => h.Data!.ID), arena.DefenceTeam!.Heros.Select(h => h!.Data!.ID));
-        Assert.NotEqual("0", Board.labBattlePower!.Text);
+                // The defence team: the three strongest heroes, saved, shown on the board.
+                journey.Tap(Board.Node.FindDeep("btnDefence")!);
+                var defence = ArenaRoad.Strongest(3);
+                PickTeam(journey, defence);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Arena && arena.DefenceTeam!.ActualCount == 3);
+                Assert.Equal(defence.Select(h => h.Data!.ID), arena.DefenceTeam!.Heros.Select(h => h!.Data!.ID));
+                Assert.NotEqual("0", Board.labBattlePower!.Text);
 
-        // The fight: its team editor from the row's button, the same three, and the fight plays by itself.
-        var opponent = enemies.OrderBy(e => e.info!.Team!.TotalBattlePoint).First();
-        var target = opponent.info!;
-        journey.Tap(opponent.Node.FindDeep("btnFight")!);
-        PickTeam(journey, defence);
-        journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
-        Assert.Equal(GameMode.Arena, Client.Game!.Mode);
-        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaVictory, seconds: 200);
-        Assert.Equal(target.Ranking, arena.Ranking);
-        // The first best rank: the dialog of its gems comes when the victory's count is through.
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaBestRanking, seconds: 15);
-        journey.StepSeconds(EffectSeconds);
-        var best = Dialog(DialogName.ArenaBestRankingDialog).GetComponent<ArenaBestRankingDialog>()!;
-        Assert.Equal("None", best.labHistoryRanking!.Text);
-        Assert.False(best.labAddRanking!.Node.ActiveSelf);
-        Assert.Equal(arena.ArenaInfo!.GemGet.ToString(CultureInfo.InvariantCulture), best.labReward!.Text);
-        journey.Shot("ArenaBestRankingDialog");
-        Assert.Empty(journey.LabelFindings());
-        Close(journey, DialogName.ArenaBestRankingDialog);
+                // The fight: its team editor from the row's button, the same three, and the fight plays by itself.
+                var opponent = enemies.OrderBy(e => e.info!.Team!.TotalBattlePoint).First();
+                var target = opponent.info!;
+                journey.Tap(opponent.Node.FindDeep("btnFight")!);
+                PickTeam(journey, defence);
+                journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+                Assert.Equal(GameMode.Arena, Client.Game!.Mode);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaVictory, seconds: 200);
+                Assert.Equal(target.Ranking, arena.Ranking);
+                // The first best rank: the dialog of its gems comes when the victory's count is through.
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaBestRanking, seconds: 15);
+                journey.StepSeconds(EffectSeconds);
+                var best = Dialog(DialogName.ArenaBestRankingDialog).GetComponent<ArenaBestRankingDialog>()!;
+                Assert.Equal("None", best.labHistoryRanking!.Text);
+                Assert.False(best.labAddRanking!.Node.ActiveSelf);
+                Assert.Equal(arena.ArenaInfo!.GemGet.ToString(CultureInfo.InvariantCulture), best.labReward!.Text);
+                journey.Shot("ArenaBestRankingDialog");
+                Assert.Empty(journey.LabelFindings());
+                Close(journey, DialogName.ArenaBestRankingDialog);
 
-        // Back on the arena's menu, refreshed: the new rank, one play fewer and the cooldown running.
-        journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
-        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Arena && !LoadingBar.IsShowing);
-        journey.StepSeconds(1.2);
-        Assert.Equal(arena.Ranking.ToString(CultureInfo.InvariantCulture), Board.labRanking.Text);
-        Assert.Equal($"{arena.PlayLimit - 1}/{arena.PlayLimit}", Board.labFightTimes.Text);
-        Assert.True(Board.labNextTime.Node.ActiveSelf);
-        Assert.True(Board.goReset!.ActiveSelf);
-        journey.Shot("ArenaBoard.Cooldown");
+                // Back on the arena's menu, refreshed: the new rank, one play fewer and the cooldown running.
+                journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+                journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Arena && !LoadingBar.IsShowing);
+                journey.StepSeconds(1.2);
+                Assert.Equal(arena.Ranking.ToString(CultureInfo.InvariantCulture), Board.labRanking.Text);
+                Assert.Equal($"{arena.PlayLimit - 1}/{arena.PlayLimit}", Board.labFightTimes.Text);
+                Assert.True(Board.labNextTime.Node.ActiveSelf);
+                Assert.True(Board.goReset!.ActiveSelf);
+                journey.Shot("ArenaBoard.Cooldown");
 
-        // The cooldown ended for gems: a quick double click on the confirmation charges once.
-        var gems = Client.Me!.Gem!.Amount;
-        journey.Tap(Board.goReset.FindDeep("button")!);
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
-        journey.StepSeconds(EffectSeconds);
-        journey.Shot("NoticeDialog.ArenaReset");
-        var ok = NoticeOk();
-        journey.Click(ok);
-        journey.Click(ok);
-        journey.StepUntil(() => arena.LastTime == 0 && Nav.CurrentDialogType == DialogType.None, seconds: 5);
-        journey.StepSeconds(1.2);
-        Assert.Equal(gems - arena.ResetCDGemCost, Client.Me.Gem.Amount);
-        Assert.Equal(1, arena.TodayResetCD);
-        Assert.False(Board.labNextTime.Node.ActiveSelf);
-        Assert.Equal(
-            "The cooldown is over: you can fight again.",
-            LoadRootController.instance!.textTip!.labTipText!.Text
+                // The cooldown ended for gems: a quick double click on the confirmation charges once.
+                var gems = Client.Me!.Gem!.Amount;
+                journey.Tap(Board.goReset.FindDeep("button")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("NoticeDialog.ArenaReset");
+                var ok = NoticeOk();
+                journey.Click(ok);
+                journey.Click(ok);
+                journey.StepUntil(() => arena.LastTime == 0 && Nav.CurrentDialogType == DialogType.None, seconds: 5);
+                journey.StepSeconds(1.2);
+                Assert.Equal(gems - arena.ResetCDGemCost, Client.Me.Gem.Amount);
+                Assert.Equal(1, arena.TodayResetCD);
+                Assert.False(Board.labNextTime.Node.ActiveSelf);
+                Assert.Equal(
+                    "The cooldown is over: you can fight again.",
+                    LoadRootController.instance!.textTip!.labTipText!.Text
+                );
+
+                // A day away: the world's players fight on and some attack the player; the day line mails its reward.
+                AdvanceServer(journey, 24 * 3600);
+                // The day line's own refresh runs first, behind its waiting display.
+                journey.StepUntilSettled();
+                OpenLog(journey);
+                var log = Dialog(DialogName.ArenaLogDialog).GetComponent<ArenaLogDialog>()!;
+                var rows = log.scrollContent!.getItemList()
+                    .OfType<ArenaLogItem>()
+                    .Where(r => r.data is not null)
+                    .ToList();
+                Assert.Contains(rows, r => r.data!.Win && r.data.Enemy.PlayerID == target.PlayerID);
+                Assert.Contains(rows, r => r.data!.Enemy.PlayerID != target.PlayerID);
+                journey.Shot("ArenaLogDialog");
+                Assert.Empty(journey.LabelFindings());
+                Close(journey, DialogName.ArenaLogDialog);
+                bool? fetched = null;
+                Client.Mailbox!.FetchMailList(ok => fetched = ok);
+                journey.WaitFor(() => fetched is not null);
+                Assert.Contains(Client.Mailbox.GetMailList(), m => m.Title == "Arena rank reward");
+
+                AssertBagAsStored(me: Client.Me, server.Info);
+            },
+            veteran: true
         );
-
-        // A day away: the world's players fight on and some attack the player; the day line mails its reward.
-        AdvanceServer(journey, 24 * 3600);
-        // The day line's own refresh runs first, behind its waiting display.
-        journey.StepUntilSettled();
-        OpenLog(journey);
-        var log = Dialog(DialogName.ArenaLogDialog).GetComponent<ArenaLogDialog>()!;
-        var rows = log.scrollContent!.getItemList().OfType<ArenaLogItem>().Where(r => r.data is not null).ToList();
-        Assert.Contains(rows, r => r.data!.Win && r.data.Enemy.PlayerID == target.PlayerID);
-        Assert.Contains(rows, r => r.data!.Enemy.PlayerID != target.PlayerID);
-        journey.Shot("ArenaLogDialog");
-        Assert.Empty(journey.LabelFindings());
-        Close(journey, DialogName.ArenaLogDialog);
-        bool? fetched = null;
-        Client.Mailbox!.FetchMailList(ok => fetched = ok);
-        journey.WaitFor(() => fetched is not null);
-        Assert.Contains(Client.Mailbox.GetMailList(), m => m.Title == "Arena rank reward");
-
-        AssertBagAsStored(me: Client.Me);
     }
 
     [Fact]
@@ -505,11 +517,13 @@ public class ArenaJourney
         journey.StepSeconds(EffectSeconds);
     }
 
-    static void AssertBagAsStored(MeInfo me) =>
+    static void AssertBagAsStored(MeInfo me) => AssertBagAsStored(me, JourneyServer.VeteranInfo);
+
+    static void AssertBagAsStored(MeInfo me, Corvane.LocalServer.Host.ServerInfo server) =>
         Assert.Equal(
             Client
                 .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
                 .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
+            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
         );
 }

@@ -219,52 +219,61 @@ public class PinnacleJourney
     }
 
     [Fact]
-    public void A_season_ended_by_the_calendar_pays_by_mail_and_the_entrance_shows_the_next()
+    public async Task A_season_ended_by_the_calendar_pays_by_mail_and_the_entrance_shows_the_next()
     {
-        using var journey = new Journey(1280, 720, veteran: true);
-        var town = TownJourney.Arrive(journey);
-        OpenPinnacle(journey, town);
-        var pinnacle = Client.PinnacleArena!;
-        var season = pinnacle.SeasonID;
-        journey.Tap(Board.Node.FindDeep("back")!);
-        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
-        journey.StepUntilSettled();
+        // On a server of its own: a season's end moves the calendar weeks on, which would carry the shared server
+        // past the time-limited events that later journeys open.
+        await JourneyServer.OnOwnAsync(
+            "pinnacle",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                OpenPinnacle(journey, town);
+                var pinnacle = Client.PinnacleArena!;
+                var season = pinnacle.SeasonID;
+                journey.Tap(Board.Node.FindDeep("back")!);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
+                journey.StepUntilSettled();
 
-        // Past the season's end: the mail of the rank held, and the door says when the next season opens.
-        AdvanceServer(journey, pinnacle.SeasonRemainTime + 60);
-        journey.StepUntilSettled();
-        bool? state = null;
-        pinnacle.GetState(done => state = done);
-        journey.WaitFor(() => state is not null);
-        journey.StepSeconds(1.2);
-        var line = MenuRootController.instance!.Node.FindDeep("Season")!.GetComponent<Label>()!;
-        Assert.StartsWith("The season is over.", line.Text, StringComparison.Ordinal);
-        journey.Shot("ArenaEnterBoard.SeasonOver");
-        Assert.Empty(journey.LabelFindings());
-        journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
-        journey.StepUntilSettled();
-        Assert.Equal(MenuType.ArenaEnter, Nav.CurrentMenuType);
-        Assert.Equal(
-            "This season is over. The next one opens soon.",
-            LoadRootController.instance!.textTip!.labTipText!.Text
-        );
-        bool? fetched = null;
-        Client.Mailbox!.FetchMailList(done => fetched = done);
-        journey.WaitFor(() => fetched is not null);
-        Assert.Single(Client.Mailbox.GetMailList(), m => m.Title == "Pinnacle season reward");
+                // Past the season's end: the mail of the rank held, and the door says when the next season opens.
+                AdvanceServer(journey, pinnacle.SeasonRemainTime + 60);
+                journey.StepUntilSettled();
+                bool? state = null;
+                pinnacle.GetState(done => state = done);
+                journey.WaitFor(() => state is not null);
+                journey.StepSeconds(1.2);
+                var line = MenuRootController.instance!.Node.FindDeep("Season")!.GetComponent<Label>()!;
+                Assert.StartsWith("The season is over.", line.Text, StringComparison.Ordinal);
+                journey.Shot("ArenaEnterBoard.SeasonOver");
+                Assert.Empty(journey.LabelFindings());
+                journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
+                journey.StepUntilSettled();
+                Assert.Equal(MenuType.ArenaEnter, Nav.CurrentMenuType);
+                Assert.Equal(
+                    "This season is over. The next one opens soon.",
+                    LoadRootController.instance!.textTip!.labTipText!.Text
+                );
+                bool? fetched = null;
+                Client.Mailbox!.FetchMailList(done => fetched = done);
+                journey.WaitFor(() => fetched is not null);
+                Assert.Single(Client.Mailbox.GetMailList(), m => m.Title == "Pinnacle season reward");
 
-        // Past the pause the next season opens, its ladder afresh.
-        AdvanceServer(journey, pinnacle.NewSeasonStartTime + 60);
-        journey.StepUntilSettled();
-        journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
-        journey.StepUntil(
-            () => Nav.CurrentMenuType == MenuType.PinnacleArena && PinnacleArenaBoard.instance is not null,
-            seconds: 5
+                // Past the pause the next season opens, its ladder afresh.
+                AdvanceServer(journey, pinnacle.NewSeasonStartTime + 60);
+                journey.StepUntilSettled();
+                journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
+                journey.StepUntil(
+                    () => Nav.CurrentMenuType == MenuType.PinnacleArena && PinnacleArenaBoard.instance is not null,
+                    seconds: 5
+                );
+                journey.StepUntilSettled();
+                Assert.Equal(season + 1, pinnacle.SeasonID);
+                Assert.True(pinnacle.SeasonRemainTime > 0);
+                AssertBagAsStored(Client.Me!, server.Info);
+            },
+            veteran: true
         );
-        journey.StepUntilSettled();
-        Assert.Equal(season + 1, pinnacle.SeasonID);
-        Assert.True(pinnacle.SeasonRemainTime > 0);
-        AssertBagAsStored(Client.Me!);
     }
 
     [Fact]
@@ -605,11 +614,13 @@ public class PinnacleJourney
         journey.StepSeconds(EffectSeconds);
     }
 
-    static void AssertBagAsStored(MeInfo me) =>
+    static void AssertBagAsStored(MeInfo me) => AssertBagAsStored(me, JourneyServer.VeteranInfo);
+
+    static void AssertBagAsStored(MeInfo me, Corvane.LocalServer.Host.ServerInfo server) =>
         Assert.Equal(
             Client
                 .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
                 .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
+            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
         );
 }
