@@ -140,7 +140,8 @@ public class ArenaJourney
                     .Where(r => r.data is not null)
                     .ToList();
                 Assert.Contains(rows, r => r.data!.Win && r.data.Enemy.PlayerID == target.PlayerID);
-                Assert.Contains(rows, r => r.data!.Enemy.PlayerID != target.PlayerID);
+                // The day away adds world players' attacks on the player (the beaten opponent's revenge among them).
+                Assert.True(rows.Count > 1, "the day away added no attack to the log");
                 journey.Shot("ArenaLogDialog");
                 Assert.Empty(journey.LabelFindings());
                 Close(journey, DialogName.ArenaLogDialog);
