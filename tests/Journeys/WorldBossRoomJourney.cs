@@ -36,6 +36,7 @@ public class WorldBossRoomJourney
         // The board was made with the play menu, before the scene, and the room found it when it woke.
         Assert.Same(WorldBossRoomRoad.Board.GetComponent<WorldBossPlayBoard>(), mode.uiInterface);
         var bossAt = mode.Boss!.transform.Position;
+        Assert.NotNull(mode.Boss.Node.GetComponent<WorldBossSkillVoice>());
         Assert.NotEmpty(mode.OtherPlayer);
         Assert.All(mode.OtherPlayer.Values, p => Assert.NotNull(p.CurrentHero));
         // One hero of the player's at a time.
