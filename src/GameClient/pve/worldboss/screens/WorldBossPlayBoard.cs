@@ -304,10 +304,13 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
         UpdateWaitingTime(time);
     }
 
+    // The wait sits between the line's piece and the shared seconds unit.
     public void UpdateWaitingTime(int time) =>
         SetText(
             labWaitingTime,
-            string.Format(CultureInfo.InvariantCulture, Translator.Localize("UI_WORLDBOSSPLAYBOARD_SHOWBOSSHP"), time)
+            Translator.Localize("UI_WORLDBOSSPLAYBOARD_SHOWBOSSHP")
+                + time.ToString(CultureInfo.InvariantCulture)
+                + Translator.Localize("UI_GIFTPACKAGEITEM_SETLIMITTIME_3")
         );
 
     public void CloseWaitingTime()
