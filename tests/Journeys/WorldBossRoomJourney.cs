@@ -232,7 +232,8 @@ public class WorldBossRoomJourney
     {
         using var clock = WorldBossRoomRoad.HoldClock();
         using var journey = Veteran();
-        var field = WorldBossRoomRoad.Start(journey, secondsLeft: 600);
+        // Near the window's end, which closes the room behind it for the journeys after this one.
+        var field = WorldBossRoomRoad.Start(journey, secondsLeft: 45);
         var mode = GameModeFakeWorldBoss.Ins!;
         var others = mode.OtherPlayer.Count;
         journey.StepSeconds(2);
@@ -263,6 +264,10 @@ public class WorldBossRoomJourney
             Assert.All(ModBoss.GetBuffList(), b => Assert.False(b.IsActive));
             Assert.Empty(field.ActiveBuffList);
             Answered(journey, field.Enter);
+            journey.StepUntil(
+                () => MainUIController.Instance!.CurrentDialogType == DialogType.WorldBossEnd,
+                seconds: 90
+            );
         }
         finally
         {
