@@ -119,10 +119,10 @@ public class WorldBossJourney
                 TownJourney.Arrive(journey);
                 journey.StepUntilSettled();
                 var item = ListItem("worldBoss");
-                // The eleventh item begins a third column, a row lower, under the row of the town's plates.
+                // The eleventh item begins a third column, under the row of the town's plates.
                 var slot = item.Node.GetComponent<Corvane.Engine.UI.TweenPosition>()!.To;
                 Assert.Equal(TopRightItems.Slot(10), slot);
-                Assert.Equal((TopRightItems.Slot(5).X * 2, TopRightItems.Slot(6).Y), (slot.X, slot.Y));
+                Assert.Equal((TopRightItems.Slot(5).X * 2, TopRightItems.Slot(7).Y), (slot.X, slot.Y));
                 journey.Shot("TopRightBoard.WorldBoss");
                 Assert.Empty(journey.LabelFindings());
                 journey.Tap(item.Node);

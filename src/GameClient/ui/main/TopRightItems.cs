@@ -21,10 +21,11 @@ public static class TopRightItems
     const string DbFileName = "GameData";
 
     // Two columns of five stand beside the town's first plates and above the chat's panel, on 16:9 and 4:3 alike.
-    // Further columns would cover those plates' names at the top: they begin a row lower and hold four. The items'
-    // plates are sized to this step.
+    // Further columns would cover those plates at the top: they begin under the plates' row and hold three. The
+    // items' plates are sized to this step.
     const int PerColumn = 5;
     const int FullColumns = 2;
+    const int RowsAbove = 2;
     const float Step = 116f;
 
     static readonly object s_lock = new();
@@ -94,7 +95,10 @@ public static class TopRightItems
         var (column, row) =
             index < inFull
                 ? (index / PerColumn, index % PerColumn)
-                : (FullColumns + (index - inFull) / (PerColumn - 1), 1 + (index - inFull) % (PerColumn - 1));
+                : (
+                    FullColumns + (index - inFull) / (PerColumn - RowsAbove),
+                    RowsAbove + (index - inFull) % (PerColumn - RowsAbove)
+                );
         return new(-Step * column, -Step * (1 + row), 0);
     }
 
