@@ -192,6 +192,9 @@ sealed class NetHarness : IAsyncDisposable
         "social/text/en_US/CodeString.json",
         "activities/tables/LocalActivity.csv",
         "activities/tables/LocalActivityTask.csv",
+        "pve/tables/SystemFunc.csv",
+        "pve/tables/TrialChapter.csv",
+        "pve/tables/Trial.csv",
     ];
 
     void WritePlayerContent(string content)

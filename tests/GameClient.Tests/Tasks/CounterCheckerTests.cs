@@ -68,6 +68,7 @@ public sealed class CounterCheckerTests
             ("WorldBossTimes", ""),
             ("PlayGuildBoss", ""),
             ("MercenaryTimes", ""),
+            ("PlayTrial", "2"),
             ("UpgradeHero", ""),
             ("UpgradeHeroRating", ""),
             ("UpgradeSkill", ""),

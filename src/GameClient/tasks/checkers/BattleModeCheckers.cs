@@ -281,5 +281,16 @@ public sealed class UseHeroKillEnemyChecker() : CountingChecker("", [EventEnum.G
     }
 }
 
-// TODO(pve): PlayTrialChecker reads the trial level's chapter from ModTrial
+/// <summary>Fought trial wins and swept runs of the chapters of one trial type; listed while that type is open.</summary>
+public sealed class PlayTrialChecker() : ParamCountingChecker("PlayTrial_", [EventEnum.Game_Trial_Win])
+{
+    public override bool IsShow(TaskInfo info) =>
+        base.IsShow(info) && Client.Trial?.GetFunc((TrialType)Param) is { Unlocked: true };
+
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryArg(args, 0, out var level) && Client.Trial?[level]?.Data?.Chapter?.TrialType == (TrialType)Param
+            ? 1
+            : null;
+}
+
 // TODO(pvp): MeleeKillCountChecker adds the kill count of the brawl's PVPScore
