@@ -22,7 +22,5 @@
 // TODO(pve): team mode MineDefence: ModMine's team; the advice names the mine function between
 // "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and "UI_FIGHTPREPAREBOARD_SAVETEAM_7"
 // TODO(pve): battle mode Conquest: GameModeConquest
-// TODO(pve): red dot Menu Mercenary: the mercenary module's NotifyMark
 // TODO(pve): module ModConquest: no login refresh of its own
-// TODO(pve): module ModMercenary: login refresh: RefreshInfo, "Mercenary"/"GetState"
 // TODO(pve): module ModMine: no login refresh of its own

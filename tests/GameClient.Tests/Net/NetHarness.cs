@@ -195,6 +195,11 @@ sealed class NetHarness : IAsyncDisposable
         "pve/tables/SystemFunc.csv",
         "pve/tables/TrialChapter.csv",
         "pve/tables/Trial.csv",
+        "pve/tables/Mercenary.csv",
+        "pve/tables/MercenaryTip.csv",
+        "pve/tables/Misc.csv",
+        "pve/tables/Item.csv",
+        "pve/tables/Icon.csv",
     ];
 
     void WritePlayerContent(string content)
