@@ -1,10 +1,7 @@
 // What the trials, the conquest, the mines, the mercenaries and the world boss still owe the shared screens and
 // modules, each with its place.
 // TODO(pve): settings (tables/Misc.csv) "Mine.*" (RequireLevelMin_ and
-// RequireLevelMax_ + n), "Conquest.HeroRequireLevel", "Mercenary.TipLimit", "Mercenary.TipTime"; per-day values
-// "Trial_" + id + "_Played"
-// TODO(pve): entrance Trial: Check("Trial.Equipment"), then open the trials (menu Trials)
-// TODO(pve): entrance Treasere: Check("Trial.Supply"), then open the treasure trials (menu Treasure)
+// RequireLevelMax_ + n), "Conquest.HeroRequireLevel"
 // TODO(pve): entrance Conquest: Check("Conquest"); UIInfo.FightClass = FightPrepareClass.Conquest, then open the
 // conquest (menu Conquest)
 // TODO(pve): entrance Mercenary: Check("Mercenary"); the mercenary board's static Show, which refreshes and opens menu
@@ -13,8 +10,6 @@
 // TODO(pve): top-right entry Treasure: function "Trial.Supply"
 // TODO(pve): top-right entry WorldBoss: function "WorldBoss"; an eleventh item of the list's two columns of five
 // would run under the town's first plates
-// TODO(pve): team mode Trials: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and
-// starts the level; StartFightingButton opens it for a daily trial level (TrialInfo) as for a campaign level
 // TODO(pve): team mode Conquest: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses
 // ("UI_FIGHTPREPAREBOARD_SAVETEAM_3"); FightHeroItem and HeroIconFlyItem show the hero's ConquestLife on barHP,
 // FightHeroItem the dead mark goDied

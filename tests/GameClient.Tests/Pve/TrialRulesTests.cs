@@ -20,8 +20,8 @@ public sealed class TrialRulesTests
         net.Register();
         net.EnterAndStart();
         var trials = Client.Trial!;
-        Assert.Equal([501, 502], trials.GetAllChapters(TrialType.Equipment).Select(c => c.ID));
-        Assert.Equal([511, 512], trials.GetAllChapters(TrialType.Supply).Select(c => c.ID));
+        Assert.Equal([501, 502, 503], trials.GetAllChapters(TrialType.Equipment).Select(c => c.ID));
+        Assert.Equal([511, 512, 513], trials.GetAllChapters(TrialType.Supply).Select(c => c.ID));
         var level = trials[ForgeGate]!;
         var chapter = level.Data!.Chapter!;
         Assert.Same(level, chapter.Trials[0]);

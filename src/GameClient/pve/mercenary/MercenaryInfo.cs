@@ -116,7 +116,7 @@ public sealed class MercenaryInfo
         return TipList;
     }
 
-    public void EndWorking(Action<bool, List<RewardItemInfo>>? onDone) => Client.Mercenary?.Finish(this, true, onDone);
+    public void EndWorking(Action<bool, List<RewardItemInfo>>? onDone) => Client.Mercenary?.EndWorking(this, onDone);
 
-    public void GetReward(Action<bool, List<RewardItemInfo>>? onDone) => Client.Mercenary?.Finish(this, false, onDone);
+    public void GetReward(Action<bool, List<RewardItemInfo>>? onDone) => Client.Mercenary?.GetReward(this, onDone);
 }

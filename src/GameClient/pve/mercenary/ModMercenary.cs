@@ -246,16 +246,13 @@ public sealed class ModMercenary : ClientModule, ILoginRefresh, IRedPointSource
         );
     }
 
-    /// <summary>
-    /// Finishes a task early for gems, or collects a finished one: the rewards go to the bag, the task leaves with
-    /// its red dot and timer, and the completion hears the rewards, on success only.
-    /// </summary>
-    internal void Finish(MercenaryInfo task, bool early, Action<bool, List<RewardItemInfo>>? onDone) =>
+    /// <summary>Finishes a task early for gems; the completion hears the rewards, on success only.</summary>
+    internal void EndWorking(MercenaryInfo task, Action<bool, List<RewardItemInfo>>? onDone) =>
         WsClient.Ins?.AddPack(
             new PackItem
             {
                 M = "Mercenary",
-                A = early ? "EndWorking" : "GetReward",
+                A = "EndWorking",
                 P = [task.ID],
                 CallBack = p =>
                 {
@@ -263,42 +260,62 @@ public sealed class ModMercenary : ClientModule, ILoginRefresh, IRedPointSource
                     {
                         return;
                     }
-                    var rewards = new List<RewardItemInfo>();
-                    var rewardsAt = early ? MercenaryEndWorkingReply.Rewards : MercenaryGetRewardReply.Rewards;
-                    if (msg.Count > rewardsAt && msg[rewardsAt].GetArray() is { } lines)
-                    {
-                        foreach (var line in lines)
-                        {
-                            var pair = line.AsArray();
-                            rewards.Add(new RewardItemInfo(pair[0].AsInt(), pair[1].AsInt()));
-                        }
-                    }
-                    Client.Bag?.ApplyItemAmount(
-                        msg[early ? MercenaryEndWorkingReply.Items : MercenaryGetRewardReply.Items].AsArray(),
-                        rewards
-                    );
-                    if (early)
-                    {
-                        Client.Me?.Gem?.SetAmount(msg[MercenaryEndWorkingReply.Gems].AsInt());
-                        NowTaskIDs = msg[MercenaryEndWorkingReply.TaskIds].AsArray();
-                    }
-                    else
-                    {
-                        NowTaskIDs = msg[MercenaryGetRewardReply.TaskIds].AsArray();
-                    }
-                    task.StartTime = 0;
-                    task.EndTime = 0;
-                    // Gone tasks take their red dots and timers with them.
-                    foreach (var running in MercenaryInfos.Values)
-                    {
-                        running.ResetInfo();
-                    }
-                    MercenaryInfos.Clear();
-                    onDone?.Invoke(true, rewards);
-                    Client.EventMgr?.SendEvent(EventEnum.Mercenary_End, []);
+                    var rewards = Rewards(msg[MercenaryEndWorkingReply.Rewards]);
+                    Client.Bag?.ApplyItemAmount(msg[MercenaryEndWorkingReply.Items].AsArray(), rewards);
+                    Client.Me?.Gem?.SetAmount(msg[MercenaryEndWorkingReply.Gems].AsInt());
+                    NowTaskIDs = msg[MercenaryEndWorkingReply.TaskIds].AsArray();
+                    Ended(task, rewards, onDone);
                 },
             }
         );
+
+    /// <summary>Collects a finished task; the completion hears the rewards, on success only.</summary>
+    internal void GetReward(MercenaryInfo task, Action<bool, List<RewardItemInfo>>? onDone) =>
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "Mercenary",
+                A = "GetReward",
+                P = [task.ID],
+                CallBack = p =>
+                {
+                    if (!p.Success || p.Msg is not { } msg)
+                    {
+                        return;
+                    }
+                    var rewards = Rewards(msg[MercenaryGetRewardReply.Rewards]);
+                    Client.Bag?.ApplyItemAmount(msg[MercenaryGetRewardReply.Items].AsArray(), rewards);
+                    NowTaskIDs = msg[MercenaryGetRewardReply.TaskIds].AsArray();
+                    Ended(task, rewards, onDone);
+                },
+            }
+        );
+
+    /// <summary>[[item id, amount]] as reward lines; none when the reply carries no list.</summary>
+    static List<RewardItemInfo> Rewards(JToken? lines)
+    {
+        var rewards = new List<RewardItemInfo>();
+        foreach (var line in lines?.GetArray() ?? [])
+        {
+            var pair = line.AsArray();
+            rewards.Add(new RewardItemInfo(pair[0].AsInt(), pair[1].AsInt()));
+        }
+        return rewards;
+    }
+
+    // The task leaves with its red dot and timer, and so does any other the list held.
+    void Ended(MercenaryInfo task, List<RewardItemInfo> rewards, Action<bool, List<RewardItemInfo>>? onDone)
+    {
+        task.StartTime = 0;
+        task.EndTime = 0;
+        foreach (var running in MercenaryInfos.Values)
+        {
+            running.ResetInfo();
+        }
+        MercenaryInfos.Clear();
+        onDone?.Invoke(true, rewards);
+        Client.EventMgr?.SendEvent(EventEnum.Mercenary_End, []);
+    }
 }
 
 public sealed partial class Client
