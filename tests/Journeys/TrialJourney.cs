@@ -91,8 +91,24 @@ public class TrialJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare, seconds: 5);
         journey.StepUntilSettled();
         Assert.Equal(FightPrepareClass.Trials, UIInfo.FightClass);
+        // The chapter has no team yet: the three strongest of the heroes it admits, tapped in.
+        var editor = FightPrepareBoard.instance!;
+        Assert.Null(editor.teaminfo.Leader);
+        var rows = editor
+            .scrollContent!.getItemList()
+            .Cast<FightHeroItem>()
+            .Where(r => r.Node.ActiveInHierarchy && r.data?.heroInfo is not null)
+            .Take(3)
+            .ToList();
+        foreach (var hero in rows)
+        {
+            journey.Tap(hero.Node);
+            journey.StepSeconds(0.5);
+        }
+        journey.StepUntil(() => editor.teaminfo.ActualCount == rows.Count, seconds: 3);
+        journey.StepUntilSettled();
         journey.Shot("FightPrepare-Trial");
-        journey.Tap(FightPrepareBoard.instance!.Node.Find("body/teamPanel/save")!);
+        journey.Tap(editor.Node.Find("body/teamPanel/save")!);
         var (won, stars, _) = CampaignBalanceJourney.FightOut(journey);
         Assert.True(won, "the trial battle was lost");
         Assert.Equal(3, stars);

@@ -102,6 +102,20 @@ public sealed class TrialsRotateItem : RotateItem
             sprDark!.Depth = d + 2;
         }
         Node.Rotation = Quaternion.Identity;
+        // The ring's depth only orders the slots: the pictures are drawn on the ring's own plane.
+        var plane = Node.Parent?.Position.Z ?? 0f;
+        Flatten(sprIcon, plane);
+        Flatten(labName, plane);
+        Flatten(sprDark, plane);
+    }
+
+    static void Flatten(Widget? widget, float plane)
+    {
+        if (widget.Exists())
+        {
+            var p = widget!.Node.Position;
+            widget.Node.Position = new Vector3(p.X, p.Y, plane);
+        }
     }
 
     static float Lerp(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
