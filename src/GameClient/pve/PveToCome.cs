@@ -4,8 +4,6 @@
 // RequireLevelMax_ + n), "Conquest.HeroRequireLevel"
 // TODO(pve): entrance Conquest: Check("Conquest"); UIInfo.FightClass = FightPrepareClass.Conquest, then open the
 // conquest (menu Conquest)
-// TODO(pve): entrance Mercenary: Check("Mercenary"); the mercenary board's static Show, which refreshes and opens menu
-// Mercenary
 // TODO(pve): top-right entry Trials: function "Trial.Equipment"
 // TODO(pve): top-right entry Treasure: function "Trial.Supply"
 // TODO(pve): top-right entry WorldBoss: function "WorldBoss"; an eleventh item of the list's two columns of five
