@@ -100,7 +100,11 @@ public class MercenaryJourney
         journey.Shot("MercenaryTeamBoard");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(team.Node.FindDeep("butStart")!);
-        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Mercenary, seconds: 5);
+        journey.StepSeconds(2);
+        Assert.True(
+            Nav.CurrentMenuType == MenuType.Mercenary,
+            $"still on {Nav.CurrentMenuType}/{Nav.CurrentDialogType}: {LoadRootController.instance?.textTip?.labTipText?.Text}"
+        );
         journey.StepSeconds(EffectSeconds);
         var running = Client.Mercenary!.GetNowMercenary()!;
         Assert.Equal(task.ID, running.ID);

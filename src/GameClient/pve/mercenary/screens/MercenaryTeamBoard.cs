@@ -149,9 +149,11 @@ public sealed class MercenaryTeamBoard : Component
 
     public void FirstShow(MercenaryTeamListItem row)
     {
-        if (isFirst)
+        if (isFirst && row.data is { } task)
         {
             isFirst = false;
+            // The row's heroes are those of its own task now: a row bound before may have shown another task.
+            row.metConditionHeroInfo = Client.Mercenary?.GetAvailableHeros(task) ?? [];
             ShowHeroList(row.ID, row.metConditionHeroInfo);
         }
     }
