@@ -60,7 +60,8 @@ public class MercenaryJourney
 
                 // To its end: the server's day moves on, the board shows the rewards waiting, and they pay once.
                 var second = Send(journey);
-                AdvanceServer(journey, second.EndTime - Client.System!.NowTimeStamp + 2);
+                // A margin past the end: the headless client's frames may run ahead of the server's clock.
+                AdvanceServer(journey, second.EndTime - Client.System!.NowTimeStamp + 120);
                 journey.StepSeconds(2);
                 Assert.True(second.CanGetReward);
                 Assert.True(Board.butGetRewark!.ActiveSelf);
