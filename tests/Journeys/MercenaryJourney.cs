@@ -49,7 +49,9 @@ public class MercenaryJourney
                 journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
                 journey.StepSeconds(EffectSeconds);
-                Assert.InRange(gems - Client.Me.Gem.Amount, price - 1, price);
+                // The server's clock may stand a minute off the client's; gems among the rewards come back.
+                var gemReward = first.Data!.RewardList.Where(r => r.Data?.ItemType == ItemType.Gem).Sum(r => r.Amount);
+                Assert.InRange(gems - Client.Me.Gem.Amount + gemReward, price - 1, price + 1);
                 Assert.Empty(Client.Mercenary!.MercenaryInfos);
                 journey.Shot("MercenaryReward");
                 AssertBagAsStored(server.Info);

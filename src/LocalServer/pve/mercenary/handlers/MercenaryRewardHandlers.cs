@@ -85,11 +85,13 @@ sealed class MercenaryEndWorkingHandler : Handler<MercenaryTaskArgs>
         {
             return Reply.Fail(MercenaryErrors.NotEnoughGems);
         }
-        var left = PlayerItems.Set(context, gem, gems - cost);
+        PlayerItems.Set(context, gem, gems - cost);
         if (MercenaryPay.Pay(context, task) is not var (rewards, rows, today))
         {
             return Reply.Fail(PlayerErrors.NotAvailable);
         }
+        // The gems after the rewards too, which may hold gems: the client sets its total from this value.
+        var left = PlayerItems.Amount(context, gem.Id);
         return Reply.Of(new MercenaryEndWorkingReply(rewards, rows, left, MercenaryTasks.IdsWire(today)));
     }
 }
