@@ -1,18 +1,11 @@
 // What the trials, the conquest, the mines, the mercenaries and the world boss still owe the shared screens and
 // modules, each with its place.
 // TODO(pve): settings (tables/Misc.csv) "Mine.*" (RequireLevelMin_ and
-// RequireLevelMax_ + n), "Conquest.HeroRequireLevel", "Mercenary.TipLimit", "Mercenary.TipTime"; per-day values
-// "Trial_" + id + "_Played"
-// TODO(pve): entrance Trial: Check("Trial.Equipment"), then open the trials (menu Trials)
-// TODO(pve): entrance Treasere: Check("Trial.Supply"), then open the treasure trials (menu Treasure)
+// RequireLevelMax_ + n), "Conquest.HeroRequireLevel"
 // TODO(pve): entrance Conquest: Check("Conquest"); UIInfo.FightClass = FightPrepareClass.Conquest, then open the
 // conquest (menu Conquest)
-// TODO(pve): entrance Mercenary: Check("Mercenary"); the mercenary board's static Show, which refreshes and opens menu
-// Mercenary
 // TODO(pve): top-right entry Trials: function "Trial.Equipment"
 // TODO(pve): top-right entry Treasure: function "Trial.Supply"
-// TODO(pve): team mode Trials: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and
-// starts the level; StartFightingButton opens it for a daily trial level (TrialInfo) as for a campaign level
 // TODO(pve): team mode Conquest: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses
 // ("UI_FIGHTPREPAREBOARD_SAVETEAM_3"); FightHeroItem and HeroIconFlyItem show the hero's ConquestLife on barHP,
 // FightHeroItem the dead mark goDied
@@ -20,8 +13,5 @@
 // TODO(pve): team mode MineDefence: ModMine's team; the advice names the mine function between
 // "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and "UI_FIGHTPREPAREBOARD_SAVETEAM_7"
 // TODO(pve): battle mode Conquest: GameModeConquest
-// TODO(pve): red dot Menu Mercenary: the mercenary module's NotifyMark
-// TODO(pve): module ModTrial: no login refresh of its own
 // TODO(pve): module ModConquest: no login refresh of its own
-// TODO(pve): module ModMercenary: login refresh: RefreshInfo, "Mercenary"/"GetState"
 // TODO(pve): module ModMine: no login refresh of its own

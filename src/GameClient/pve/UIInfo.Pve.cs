@@ -16,5 +16,6 @@ public static partial class UIInfo
     /// <summary>The boss buff the purchase dialog sells.</summary>
     public static BossBuff? ShowWorldBossBuff { get; set; }
 
-    // TODO(pve): ShowTrialChapter (TrialChapter)
+    /// <summary>The trial chapter chosen last, kept across the trial screens.</summary>
+    public static TrialChapter? ShowTrialChapter { get; set; }
 }

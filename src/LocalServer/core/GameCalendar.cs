@@ -33,4 +33,14 @@ public static class GameCalendar
         var sinceMonday = ((days + EpochDaysAfterMonday) % DaysPerWeek + DaysPerWeek) % DaysPerWeek;
         return day - sinceMonday * SecondsPerDay;
     }
+
+    /// <summary>The weekday of the game day holding <paramref name="now"/>, 1 (Monday) to 7 (Sunday): the hours
+    /// before the day line still belong to the day before.</summary>
+    public static int Weekday(long now, int dayLineHour)
+    {
+        // The day line's moment falls on the game day's own date in the zone.
+        var days = Math.Floor((DayStart(now, dayLineHour) + ZoneOffset) / (double)SecondsPerDay);
+        var sinceMonday = (((long)days + EpochDaysAfterMonday) % DaysPerWeek + DaysPerWeek) % DaysPerWeek;
+        return (int)sinceMonday + 1;
+    }
 }

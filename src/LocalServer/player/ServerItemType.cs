@@ -20,6 +20,7 @@ public enum ServerItemType
     TalentLock = 35,
     ArtifactBreachTicket = 36,
     ArtifactBreachMat = 37,
+    MercenaryRefreshTicket = 42,
     PlayerHeadIcon = 74,
     PlayerHeadFrame = 75,
     PlayerHeadTitleRob = 76,

@@ -29,6 +29,7 @@ public static class TaskTally
     public const string LimitAltarCall = "LimitAltarCall";
     public const string UseAlchemy = "UseAlchemy";
     public const string SendGift = "SendGift";
+    public const string MercenaryTimes = "MercenaryTimes";
 
     public static string FinishCampaign(int mapId) => Keyed("FinishCampaign", mapId);
 

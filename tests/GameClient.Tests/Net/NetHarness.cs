@@ -192,6 +192,14 @@ sealed class NetHarness : IAsyncDisposable
         "social/text/en_US/CodeString.json",
         "activities/tables/LocalActivity.csv",
         "activities/tables/LocalActivityTask.csv",
+        "pve/tables/SystemFunc.csv",
+        "pve/tables/TrialChapter.csv",
+        "pve/tables/Trial.csv",
+        "pve/tables/Mercenary.csv",
+        "pve/tables/MercenaryTip.csv",
+        "pve/tables/Misc.csv",
+        "pve/tables/Item.csv",
+        "pve/tables/Icon.csv",
     ];
 
     void WritePlayerContent(string content)

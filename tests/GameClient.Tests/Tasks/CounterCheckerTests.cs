@@ -68,6 +68,7 @@ public sealed class CounterCheckerTests
             ("WorldBossTimes", ""),
             ("PlayGuildBoss", ""),
             ("MercenaryTimes", ""),
+            ("PlayTrial", "2"),
             ("UpgradeHero", ""),
             ("UpgradeHeroRating", ""),
             ("UpgradeSkill", ""),
@@ -117,12 +118,13 @@ public sealed class CounterCheckerTests
             ("OwnArtifact", ""),
             ("GatherGold", ""),
         ];
-        // What logout leaves: the built-in classes stay reachable by name. Each stands on the checker base itself.
+        // What logout leaves: the built-in classes stay reachable by name. Each is a checker, on the base or on one of
+        // the counting bases that share its counting rule.
         TaskChecker.ClearRegistedChecker();
         foreach (var (type, param) in built)
         {
             var checker = TaskChecker.CreateChecker(type, param, 1, null).GetType();
-            Assert.Equal((type + "Checker", typeof(TaskChecker)), (checker.Name, checker.BaseType));
+            Assert.Equal((type + "Checker", true), (checker.Name, checker.IsSubclassOf(typeof(TaskChecker))));
         }
         // The scene component of a like name is no task type.
         Assert.IsType<NullTaskChecker>(TaskChecker.CreateChecker("UseHerosWinCampaign", "", 1, null));

@@ -12,7 +12,6 @@ public partial class CampaignInfo : MapInfo
     const string PlayedKeyPrefix = "Campaign_";
     const string PlayedKeySuffix = "_Played";
     const string DropKey = "CampaignDrop";
-    const int PercentRoll = 100;
 
     // Stamina taken at the start and the rest at the win, as the server does.
     const float WinStaminaShare = 5f / 6f;
@@ -182,54 +181,13 @@ public partial class CampaignInfo : MapInfo
     /// <summary>Perhaps adds the chapter's bonus enemy to a copy of the waves, carrying its gifts.</summary>
     public void InitSanta()
     {
-        if (Data?.Chapter?.Santa is not { } santa || _data.LevelData is not { } table)
+        if (
+            Data?.Chapter is { Santa: { } santa } chapter
+            && BonusEnemy.Join(_data, santa, chapter.SantaRate) is { } copy
+        )
         {
-            return;
+            levelData = copy;
         }
-        if (BattleRandom.RangeInclusive(1, PercentRoll) > Data.Chapter.SantaRate)
-        {
-            return;
-        }
-        if (!table.EnemyGroups.Any(g => g.Enemys.Length > 0))
-        {
-            return;
-        }
-        var copy = new LevelData(table);
-        table.Release();
-        levelData = copy;
-        var waves = copy.EnemyGroups.Where(g => g.Enemys.Length > 0).ToArray();
-        var templateWave = waves[BattleRandom.RangeInclusive(0, waves.Length - 1)];
-        var template = templateWave.Enemys[BattleRandom.RangeInclusive(0, templateWave.Enemys.Length - 1)];
-        var reward = new GameReward();
-        foreach (var gift in santa.Rewards)
-        {
-            var count = gift.AmountAt(template.Level);
-            if (gift.Item is not { } item)
-            {
-                continue;
-            }
-            if (item.ItemType == ItemType.Gold)
-            {
-                reward.GoldReward += count;
-                continue;
-            }
-            for (var i = 0; i < count; i++)
-            {
-                reward.DroppedItems.Add(item);
-            }
-        }
-        var bonus = new EnemyDef
-        {
-            ID = santa.ID,
-            Rank = template.Rank,
-            Rating = template.Rating,
-            Level = template.Level,
-            Drop = 0,
-            HeroInfo = new HeroInfo(santa.ID, template.Rank, template.Rating, template.Level, 0, 0),
-            Rewards = reward,
-        };
-        var wave = waves[BattleRandom.RangeInclusive(0, waves.Length - 1)];
-        wave.Enemys = [.. wave.Enemys, bonus];
     }
 
     public override int CalcDrop(DropItemData drop)

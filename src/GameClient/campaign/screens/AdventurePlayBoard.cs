@@ -308,7 +308,10 @@ public sealed class AdventurePlayBoard : Component, ICampaignUI
         {
             labLevelName!.Text = level.MapName;
         }
-        // TODO(pve): a trial battle's banner names its trial level (TrialInfo's MapName)
+        else if (UIInfo.BattleLevel is TrialInfo { Data: { } trial } && labLevelName.Exists())
+        {
+            labLevelName!.Text = trial.MapName;
+        }
         if (tweAlphaLevelName.Exists())
         {
             tweAlphaLevelName.Rewind();

@@ -24,8 +24,8 @@ public sealed class BackToLevelInfoButton : Component, IPointerClick
         }
         shown =
             Client.Game is { Mode: GameMode.Campaign, MapInfo: CampaignInfo level }
-            && (level.Data?.CampaignType != CampaignType.Elite || level.RemainPlayTimes >= 1);
-        // TODO(pve): a trial battle shows it while the trial can be entered again (TrialInfo.CanEnter)
+                && (level.Data?.CampaignType != CampaignType.Elite || level.RemainPlayTimes >= 1)
+            || Client.Game is { Mode: GameMode.Trial, MapInfo: TrialInfo { CanEnter: true } };
         if (!shown)
         {
             Node.SetActive(false);

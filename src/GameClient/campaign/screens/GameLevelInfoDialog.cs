@@ -37,6 +37,9 @@ public sealed class GameLevelInfoDialog : Component
     [Corvane.Engine.Templates.NotField]
     public CampaignInfo? campaignInfo;
 
+    [Corvane.Engine.Templates.NotField]
+    public TrialInfo? trialInfo;
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnDestroyed()
@@ -62,15 +65,32 @@ public sealed class GameLevelInfoDialog : Component
             return;
         }
         ClearItems();
-        // TODO(pve): a daily trial level (TrialInfo) with its chapter's stamina and plays
-        if (level.GetType() != typeof(CampaignInfo) || level is not CampaignInfo { Data: { } data } info)
+        MapData data;
+        int stars;
+        trialInfo = null;
+        campaignInfo = null;
+        if (level is TrialInfo { Data: { Chapter: { } chapter } trialData } trial)
+        {
+            trialInfo = trial;
+            data = trialData;
+            stars = trial.ClearRank;
+            SetText(labLevelName, trialData.MapName);
+            SetText(labIntroduction, trialData.Description);
+            SetText(labStengthNum, chapter.EnterStamina.ToString(CultureInfo.InvariantCulture));
+        }
+        else if (level.GetType() == typeof(CampaignInfo) && level is CampaignInfo { Data: { } campaignData } info)
+        {
+            campaignInfo = info;
+            data = campaignData;
+            stars = info.ClearRank;
+            SetText(labLevelName, campaignData.MapName);
+            SetText(labIntroduction, campaignData.Description);
+            SetText(labStengthNum, campaignData.EnterStamina.ToString(CultureInfo.InvariantCulture));
+        }
+        else
         {
             return;
         }
-        campaignInfo = info;
-        SetText(labLevelName, data.MapName);
-        SetText(labIntroduction, data.Description);
-        SetText(labStengthNum, data.EnterStamina.ToString(CultureInfo.InvariantCulture));
         for (var i = 0; i < LevelBuffs.Count; i++)
         {
             if (i < data.LevelBuff.Count)
@@ -81,7 +101,7 @@ public sealed class GameLevelInfoDialog : Component
         }
         for (var i = 0; i < goStar.Count; i++)
         {
-            goStar[i].SetActive(i < info.ClearRank);
+            goStar[i].SetActive(i < stars);
         }
         var enemies = data.GetDisplayEnemyTeam();
         for (var i = 0; i < enemies.Count; i++)
@@ -139,6 +159,21 @@ public sealed class GameLevelInfoDialog : Component
         {
             button.UpdateInfo();
         }
+        if (trialInfo is { Data.Chapter: { } chapter } trial)
+        {
+            // A trial shows its chapter's plays of the day; it has no plays to buy.
+            if (labLeftTimes.Exists())
+            {
+                labLeftTimes!.Alpha = 1f;
+                labLeftTimes.Text =
+                    trial.RemainPlayTimes.ToString(CultureInfo.InvariantCulture)
+                    + "/"
+                    + chapter.PlayLimit.ToString(CultureInfo.InvariantCulture);
+            }
+            goBuyButton.OrNull()?.SetActive(false);
+            EnableSweep(trial.ClearRank);
+            return;
+        }
         if (campaignInfo is not { Data: { } data } info)
         {
             return;
@@ -156,11 +191,16 @@ public sealed class GameLevelInfoDialog : Component
             }
         }
         goBuyButton.OrNull()?.SetActive(elite);
+        EnableSweep(info.ClearRank);
+    }
+
+    void EnableSweep(int stars)
+    {
         foreach (var button in sweepButton)
         {
             if (button.Node.GetComponent<CommonButton>() is { } common)
             {
-                common.IsEnable = info.ClearRank > 2;
+                common.IsEnable = stars > 2;
             }
         }
     }

@@ -21,26 +21,40 @@ public sealed class SweepButton : Component, IPointerClick
     [Corvane.Engine.Templates.NotField]
     public CampaignInfo? campaignInfo;
 
+    [Corvane.Engine.Templates.NotField]
+    public TrialInfo? trialInfo;
+
     protected override void OnEnabled() => UpdateInfo();
 
     public void UpdateInfo()
     {
-        // TODO(pve): a daily trial level (TrialInfo), limited by its chapter's plays and the tickets
-        if (UIInfo.BattleLevel?.GetType() != typeof(CampaignInfo) || UIInfo.BattleLevel is not CampaignInfo level)
+        campaignInfo = null;
+        trialInfo = null;
+        if (UIInfo.BattleLevel is TrialInfo trial)
+        {
+            trialInfo = trial;
+            // A trial sweeps as many runs as its chapter's plays left, and ten at most without a limit.
+            count = (trial.Data?.Chapter?.PlayLimit ?? 0) > 0 ? trial.RemainPlayTimes : MaxMultiSweep;
+        }
+        else if (UIInfo.BattleLevel?.GetType() == typeof(CampaignInfo) && UIInfo.BattleLevel is CampaignInfo level)
+        {
+            campaignInfo = level;
+        }
+        else
         {
             return;
         }
-        campaignInfo = level;
         if (!isMultiSweep)
         {
+            count = 1;
             SetText(Translator.Localize("UI_SWEEPBUTTON_4"));
             return;
         }
-        if (level.Data?.CampaignType == CampaignType.Elite)
+        if (campaignInfo?.Data?.CampaignType == CampaignType.Elite)
         {
-            count = level.RemainPlayTimes;
+            count = campaignInfo.RemainPlayTimes;
         }
-        else
+        else if (campaignInfo is not null)
         {
             var tickets = Client.Me?.SweepTicket;
             count = tickets is not null && tickets.Amount < MaxMultiSweep ? tickets.Amount : MaxMultiSweep;
@@ -62,29 +76,34 @@ public sealed class SweepButton : Component, IPointerClick
 
     public void OnClick(in PointerEvent e)
     {
-        if (campaignInfo is not { } level)
+        var state = trialInfo?.GetSweepState(count) ?? campaignInfo?.GetSweepState(count);
+        if (state is not { } known)
         {
             return;
         }
-        var state = level.GetSweepState(count);
-        if (state != CampaignEnterState.CanEnter)
+        if (known != CampaignEnterState.CanEnter)
         {
-            CampaignEnterMsg.ShowEnterState(state);
+            CampaignEnterMsg.ShowEnterState(known);
             return;
         }
-        level.Sweep(
-            count,
-            (ok, result) =>
+        Action<bool, SweepResult?> shown = (ok, result) =>
+        {
+            if (!ok || result is null)
             {
-                if (!ok || result is null)
-                {
-                    return;
-                }
-                UIInfo.ShowSweepResult = result;
-                DialogRootController.instance?.ShowDialog(DialogType.Sweep, false);
-                UpdateInfo();
+                return;
             }
-        );
+            UIInfo.ShowSweepResult = result;
+            DialogRootController.instance?.ShowDialog(DialogType.Sweep, false);
+            UpdateInfo();
+        };
+        if (trialInfo is { } trial)
+        {
+            trial.Sweep(count, shown);
+        }
+        else
+        {
+            campaignInfo?.Sweep(count, shown);
+        }
     }
 }
 

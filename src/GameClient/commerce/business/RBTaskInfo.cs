@@ -33,13 +33,15 @@ public sealed class RBTaskInfo
     {
         if (Data.TaskType == EventEnum.Game_Trial_Win)
         {
-            if (Data.Param is null)
+            // Only wins of a chapter of the trial type the task names count.
+            if (
+                Data.Param is not { } type
+                || args is not [IConvertible id, ..]
+                || Client.Trial?[id.ToInt32(CultureInfo.InvariantCulture)]?.Data?.Chapter?.TrialType != (TrialType)type
+            )
             {
                 return;
             }
-            // TODO(pve): count the win only when the won level's chapter (ModTrial[args[0]].Data.Chapter.TrialType)
-            // is of the trial type Param
-            return;
         }
         if (IsRewarded)
         {

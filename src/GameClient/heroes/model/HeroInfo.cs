@@ -135,7 +135,8 @@ public partial class HeroInfo
 
     public bool IsUnlocked => Data?.MyInfo is not null;
 
-    public bool IsWorking => false;
+    /// <summary>Out on a running mercenary task, so that the modes that refuse busy heroes refuse it.</summary>
+    public bool IsWorking => Data is { } data && Client.Mercenary?.IsWorkingHero(data.ID) == true;
 
     public int NowSoulStone => Data?.NowSoulStone ?? 0;
 

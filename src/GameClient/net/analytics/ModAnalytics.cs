@@ -345,8 +345,29 @@ public sealed class ModAnalytics : ClientModule
                     Param("MapID", CampaignText(args[0]), "Count", Text(CampaignOf(args[0])?.TodayResetElite ?? 0))
                 );
                 break;
-            // TODO(pve): Game_Trial_Start, Game_Trial_Win ("Game_Trial_GemSweep", "Game_Trial_Sweep"), Game_Trial_Fail
-            // with the trial level label, GetTrialLevelID (宝藏, 试炼 or 未知试炼 and the chapter and level)
+            case EventEnum.Game_Trial_Start:
+                if (!(args[1] is true))
+                {
+                    AnalyticsMgr.GameStart(TrialText(args[0]));
+                }
+                break;
+            case EventEnum.Game_Trial_Win:
+                if (args[3] is true)
+                {
+                    AnalyticsMgr.Event(
+                        args[4] is true ? "Game_Trial_GemSweep" : "Game_Trial_Sweep",
+                        Param("MapID", TrialText(args[0])),
+                        1
+                    );
+                }
+                else
+                {
+                    AnalyticsMgr.GameWin(TrialText(args[0]));
+                }
+                break;
+            case EventEnum.Game_Trial_Fail:
+                AnalyticsMgr.GameFail(TrialText(args[0]), "");
+                break;
             case EventEnum.Game_Arena_BuyTicket:
                 AnalyticsMgr.Event(name, Param("Count", Text(Client.Arena?.TodayBuyTicket ?? 0)));
                 break;
@@ -430,7 +451,7 @@ public sealed class ModAnalytics : ClientModule
                 GameMode.Campaign => CampaignOf(level) is { Data.Chapter: not null } campaign
                     ? GetCampaignLevelID(campaign)
                     : null,
-                // TODO(pve): GameMode.Trial, with the trial level label of the level id
+                GameMode.Trial => TrialText(level),
                 GameMode.Arena => Arena,
                 GameMode.MeleePVP => Melee,
                 GameMode.GuildAcross => "跨服帮会战",
@@ -451,6 +472,33 @@ public sealed class ModAnalytics : ClientModule
             CampaignType.Normal => "普通",
             CampaignType.Elite => "精英",
             _ => "未知战役",
+        };
+        var chapter = (data?.Chapter?.Index ?? 0) + 1;
+        var index = (data?.Index ?? 0) + 1;
+        return label
+            + "_"
+            + chapter.ToString("00", CultureInfo.InvariantCulture)
+            + "-"
+            + index.ToString("00", CultureInfo.InvariantCulture)
+            + "("
+            + Text(level.MapID)
+            + ")";
+    }
+
+    static string TrialText(object? id) =>
+        Client.Trial?[Convert.ToInt32(id, CultureInfo.InvariantCulture)] is { } level
+            ? GetTrialLevelID(level)
+            : Text(id);
+
+    /// <summary>The chapter's kind, chapter and level numbers, and the map id: 宝藏_01-03(5012).</summary>
+    public static string GetTrialLevelID(TrialInfo level)
+    {
+        var data = level.Data;
+        var label = data?.Chapter?.TrialType switch
+        {
+            TrialType.Supply => "宝藏",
+            TrialType.Equipment => "试炼",
+            _ => "未知试炼",
         };
         var chapter = (data?.Chapter?.Index ?? 0) + 1;
         var index = (data?.Index ?? 0) + 1;

@@ -52,99 +52,46 @@ public sealed class OwnArtifactChecker : TaskChecker
 }
 
 /// <summary>Gold gained, by the stored amount's rises.</summary>
-public sealed class GatherGoldChecker : TaskChecker
+public sealed class GatherGoldChecker() : CountingChecker("GatherGold", [EventEnum.Item_AmountChange])
 {
-    const string StatKey = "GatherGold";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Item_AmountChange];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (
-            !TaskParams.TryAmountChange(args, out var item, out var before, out var after)
-            || Client.Item?[item] is not { ItemType: ItemType.Gold }
-            || after <= before
-        )
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, after - before);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryAmountChange(args, out var item, out var before, out var after)
+        && Client.Item?[item] is { ItemType: ItemType.Gold }
+        && after > before
+            ? after - before
+            : null;
 }
 
 /// <summary>Classic arena wins that took the first place from a better-ranked opponent.</summary>
-public sealed class ArenaChampionChecker : TaskChecker
+public sealed class ArenaChampionChecker() : CountingChecker("ArenaChampion", [EventEnum.Game_Arena_End])
 {
-    const string StatKey = "ArenaChampion";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Arena_End];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (
-            TaskParams.TryFlag(args, 0, out var won)
-            && won
-            && Client.Arena is { Ranking: 1, ArenaInfo: { EnemyPlayer: { } enemy } info }
-            && enemy.Ranking < info.OldRanking
-        )
-        {
-            TaskCounts.Add(this, StatKey, 1);
-        }
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryFlag(args, 0, out var won)
+        && won
+        && Client.Arena is { Ranking: 1, ArenaInfo: { EnemyPlayer: { } enemy } info }
+        && enemy.Ranking < info.OldRanking
+            ? 1
+            : 0;
 }
 
 /// <summary>Glory wins after which the glory score stands at the task's score or above; losses change nothing.</summary>
-public sealed class GloryChampionChecker : TaskChecker
+public sealed class GloryChampionChecker() : ParamCountingChecker("GloryChampion_", [EventEnum.Game_Glory_End])
 {
-    int score;
-
-    string StatKey => TaskParams.Key("GloryChampion_", score);
-
-    public override void SetTaskParam(string? paramStr) => score = TaskParams.Int(paramStr);
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Glory_End];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryFlag(args, 0, out var won) || !won || (Client.Glory?.Score ?? 0) < score)
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryFlag(args, 0, out var won) && won && (Client.Glory?.Score ?? 0) >= Param ? 1 : null;
 }
 
 /// <summary>Pinnacle arena wins that took the first place from a better-ranked opponent.</summary>
-public sealed class PinnacleArenaChampionChecker : TaskChecker
+public sealed class PinnacleArenaChampionChecker()
+    : CountingChecker("PinnacleArenaChampion", [EventEnum.Game_PinnacleArena_End])
 {
-    const string StatKey = "PinnacleArenaChampion";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_PinnacleArena_End];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (
-            TaskParams.TryFlag(args, 0, out var won)
-            && won
-            && Client.PinnacleArena is { Ranking: 1, PinnacleArenaInfo: { EnemyPlayer: { } enemy } info }
-            && enemy.Ranking < info.OldRanking
-        )
-        {
-            TaskCounts.Add(this, StatKey, 1);
-        }
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryFlag(args, 0, out var won)
+        && won
+        && Client.PinnacleArena is { Ranking: 1, PinnacleArenaInfo: { EnemyPlayer: { } enemy } info }
+        && enemy.Ranking < info.OldRanking
+            ? 1
+            : 0;
 }
 
 // TODO(pve): ConquestFinishChecker reads the current conquest stage (ModConquest.GetConquest)

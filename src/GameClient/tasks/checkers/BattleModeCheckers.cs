@@ -6,73 +6,31 @@ namespace GameClient;
 // every swept run. The fight ends of the arenas, the ladder and the conquest carry [won].
 
 /// <summary>Campaign wins, swept runs and guild team campaign wins among them.</summary>
-public sealed class PlayCampaignChecker : TaskChecker
-{
-    const string StatKey = "PlayCampaign";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class PlayCampaignChecker() : CountingChecker("PlayCampaign", [EventEnum.Game_Campaign_Win]);
 
 /// <summary>Campaign battles lost.</summary>
-public sealed class LoseCampaignChecker : TaskChecker
-{
-    const string StatKey = "LoseCampaign";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Fail];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class LoseCampaignChecker() : CountingChecker("LoseCampaign", [EventEnum.Game_Campaign_Fail]);
 
 /// <summary>Wins of one campaign level, swept runs included.</summary>
-public sealed class FinishCampaignChecker : TaskChecker
+public sealed class FinishCampaignChecker() : ParamCountingChecker("FinishCampaign_", [EventEnum.Game_Campaign_Win])
 {
-    int campaignID;
-
-    string StatKey => TaskParams.Key("FinishCampaign_", campaignID);
-
-    public override void SetTaskParam(string? paramStr) => campaignID = TaskParams.Int(paramStr);
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryArg(args, 0, out var level) || level != campaignID)
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryArg(args, 0, out var level) && level == Param ? 1 : null;
 }
 
 /// <summary>
 /// Fought wins of one level with at least one star while a hero is in the saved campaign team, "hero|level";
 /// swept runs do not count.
 /// </summary>
-public sealed class UseHeroWinCampaignChecker : TaskChecker
+public sealed class UseHeroWinCampaignChecker() : CountingChecker("", [EventEnum.Game_Campaign_Win])
 {
     const int ArgCount = 5;
 
     int heroID;
     int campaignID;
 
-    string StatKey => TaskParams.Key(TaskParams.Key("UseHeroWinCampaign_", heroID) + "|", campaignID);
+    protected override string StatKey =>
+        TaskParams.Key(TaskParams.Key("UseHeroWinCampaign_", heroID) + "|", campaignID);
 
     public override void SetTaskParam(string? paramStr) =>
         (heroID, campaignID) = TaskParams.Ints(paramStr, '|', 2) switch
@@ -80,255 +38,83 @@ public sealed class UseHeroWinCampaignChecker : TaskChecker
             var f => (f[0], f[1]),
         };
 
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (
-            args.Length < ArgCount
-            || !TaskParams.TryArg(args, 0, out var level)
-            || level != campaignID
-            || !TaskParams.TryArg(args, 2, out var stars)
-            || stars < 1
-            || !TaskParams.TryFlag(args, 3, out var swept)
-            || swept
-        )
-        {
-            return;
-        }
-        if (CampaignTeam.Has(heroID))
-        {
-            TaskCounts.Add(this, StatKey, 1);
-        }
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        args.Length < ArgCount
+        || !TaskParams.TryArg(args, 0, out var level)
+        || level != campaignID
+        || !TaskParams.TryArg(args, 2, out var stars)
+        || stars < 1
+        || !TaskParams.TryFlag(args, 3, out var swept)
+        || swept
+            ? null
+        : CampaignTeam.Has(heroID) ? 1
+        : 0;
 }
 
 /// <summary>Swept runs of the campaign and the trials.</summary>
-public sealed class UseSweepChecker : TaskChecker
+public sealed class UseSweepChecker()
+    : CountingChecker("UseSweep", [EventEnum.Game_Campaign_Win, EventEnum.Game_Trial_Win])
 {
     const int ArgCount = 5;
-    const string StatKey = "UseSweep";
 
-    public override int TaskProgress => GetStat<int>(StatKey);
+    protected override int? Counted(object[] args) =>
+        args.Length >= ArgCount && TaskParams.TryFlag(args, 3, out var swept) && swept ? 1 : null;
+}
 
-    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win, EventEnum.Game_Trial_Win];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (args.Length < ArgCount || !TaskParams.TryFlag(args, 3, out var swept) || !swept)
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
+/// <summary>Fight ends counted only when won, by the first argument; every end checks.</summary>
+public abstract class WinCountingChecker(string statKey, EventEnum fightEnd) : CountingChecker(statKey, [fightEnd])
+{
+    protected override int? Counted(object[] args) => TaskParams.TryFlag(args, 0, out var won) && won ? 1 : 0;
 }
 
 /// <summary>Classic arena fights.</summary>
-public sealed class PlayArenaChecker : TaskChecker
-{
-    const string StatKey = "PlayArena";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Arena_End];
-
-    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Arena");
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class PlayArenaChecker() : CountingChecker("PlayArena", [EventEnum.Game_Arena_End], "Arena");
 
 /// <summary>Classic arena fights won; every fight checks.</summary>
-public sealed class ArenaWinChecker : TaskChecker
-{
-    const string StatKey = "ArenaWin";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Arena_End];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (TaskParams.TryFlag(args, 0, out var won) && won)
-        {
-            TaskCounts.Add(this, StatKey, 1);
-        }
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class ArenaWinChecker() : WinCountingChecker("ArenaWin", EventEnum.Game_Arena_End);
 
 /// <summary>Pinnacle arena fights.</summary>
-public sealed class PlayPinnacleArenaChecker : TaskChecker
-{
-    const string StatKey = "PlayPinnacleArena";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_PinnacleArena_End];
-
-    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("PinnacleArena");
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class PlayPinnacleArenaChecker()
+    : CountingChecker("PlayPinnacleArena", [EventEnum.Game_PinnacleArena_End], "PinnacleArena");
 
 /// <summary>Pinnacle arena fights won; every fight checks.</summary>
-public sealed class PinnacleArenaWinChecker : TaskChecker
-{
-    const string StatKey = "PinnacleArenaWin";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_PinnacleArena_End];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (TaskParams.TryFlag(args, 0, out var won) && won)
-        {
-            TaskCounts.Add(this, StatKey, 1);
-        }
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class PinnacleArenaWinChecker()
+    : WinCountingChecker("PinnacleArenaWin", EventEnum.Game_PinnacleArena_End);
 
 /// <summary>Glory ladder fights; listed while either ladder is open.</summary>
-public sealed class GloryTimesChecker : TaskChecker
+public sealed class GloryTimesChecker() : CountingChecker("GloryTimes", [EventEnum.Game_Glory_End])
 {
-    const string StatKey = "GloryTimes";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Glory_End];
-
     public override bool IsShow(TaskInfo info) =>
         base.IsShow(info) && (TaskCounts.Unlocked("GloryCross") || TaskCounts.Unlocked("Glory"));
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
 }
 
 /// <summary>Conquest fights.</summary>
-public sealed class PlayConquestChecker : TaskChecker
-{
-    const string StatKey = "PlayConquest";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Conquest_End];
-
-    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Conquest");
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class PlayConquestChecker() : CountingChecker("PlayConquest", [EventEnum.Game_Conquest_End], "Conquest");
 
 /// <summary>Conquest fights, under a key of its own.</summary>
-public sealed class ConquestTimesChecker : TaskChecker
-{
-    const string StatKey = "ConquestTimes";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Conquest_End];
-
-    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Conquest");
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class ConquestTimesChecker()
+    : CountingChecker("ConquestTimes", [EventEnum.Game_Conquest_End], "Conquest");
 
 /// <summary>Brawls played.</summary>
-public sealed class PlayMeleeChecker : TaskChecker
-{
-    const string StatKey = "PlayMelee";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Melee_End];
-
-    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Melee");
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class PlayMeleeChecker() : CountingChecker("PlayMelee", [EventEnum.Game_Melee_End], "Melee");
 
 /// <summary>Mine battles started.</summary>
-public sealed class PlayMineChecker : TaskChecker
-{
-    const string StatKey = "PlayMine";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Mine_Start];
-
-    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Mine");
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class PlayMineChecker() : CountingChecker("PlayMine", [EventEnum.Game_Mine_Start], "Mine");
 
 /// <summary>Mine battles of one operation won; every mine end with both arguments checks.</summary>
-public sealed class MineAttackChecker : TaskChecker
+public sealed class MineAttackChecker() : ParamCountingChecker("MineAttack_", [EventEnum.Game_Mine_End])
 {
-    int operationType;
-
-    string StatKey => TaskParams.Key("MineAttack_", operationType);
-
-    public override void SetTaskParam(string? paramStr) => operationType = TaskParams.Int(paramStr);
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Mine_End];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (args.Length < 2)
-        {
-            return;
-        }
-        if (
-            TaskParams.TryFlag(args, 0, out var won)
-            && won
-            && TaskParams.TryArg(args, 1, out var op)
-            && op == operationType
-        )
-        {
-            TaskCounts.Add(this, StatKey, 1);
-        }
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        args.Length < 2 ? null
+        : TaskParams.TryFlag(args, 0, out var won) && won && TaskParams.TryArg(args, 1, out var op) && op == Param ? 1
+        : 0;
 }
 
 /// <summary>
 /// World-boss entries inside a window of hours, "show|start|end": entries from the start hour until the end hour
 /// count, and the task is listed from the show hour until the end hour, or at any hour once completed.
 /// </summary>
-public sealed class PlayWorldBossChecker : TaskChecker
+public sealed class PlayWorldBossChecker() : CountingChecker("", [EventEnum.Game_WorldBoss_Enter], WorldBossFunc)
 {
     const string WorldBossFunc = "WorldBoss";
 
@@ -340,7 +126,7 @@ public sealed class PlayWorldBossChecker : TaskChecker
     static int Hour => Client.System?.NowTime.Hour ?? 0;
 
     // The parameter as written: two tasks that write the same hours differently keep separate counts.
-    string StatKey => "PlayWorldBoss_" + strParam;
+    protected override string StatKey => "PlayWorldBoss_" + strParam;
 
     public override void SetTaskParam(string? paramStr)
     {
@@ -351,13 +137,9 @@ public sealed class PlayWorldBossChecker : TaskChecker
         };
     }
 
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_WorldBoss_Enter];
-
     public override bool IsShow(TaskInfo info)
     {
-        if (!base.IsShow(info) || !TaskCounts.Unlocked(WorldBossFunc))
+        if (!base.IsShow(info))
         {
             return false;
         }
@@ -365,15 +147,10 @@ public sealed class PlayWorldBossChecker : TaskChecker
         return (showTime <= hour && hour < endTime) || info.State == TaskState.Completed;
     }
 
-    public override void OnEvent(EventEnum eventType, object[] args)
+    protected override int? Counted(object[] args)
     {
         var hour = Hour;
-        if (hour < startTime || hour >= endTime)
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
+        return hour < startTime || hour >= endTime ? null : 1;
     }
 }
 
@@ -404,40 +181,11 @@ public sealed class WorldBossTimesChecker : TaskChecker
 }
 
 /// <summary>Guild boss battles started.</summary>
-public sealed class PlayGuildBossChecker : TaskChecker
-{
-    const string StatKey = "PlayGuildBoss";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_GuildBoss_Start];
-
-    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("GuildBoss");
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class PlayGuildBossChecker()
+    : CountingChecker("PlayGuildBoss", [EventEnum.Game_GuildBoss_Start], "GuildBoss");
 
 /// <summary>Mercenary tasks ended.</summary>
-public sealed class MercenaryTimesChecker : TaskChecker
-{
-    const string StatKey = "MercenaryTimes";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Mercenary_End];
-
-    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Mercenary");
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class MercenaryTimesChecker() : CountingChecker("MercenaryTimes", [EventEnum.Mercenary_End], "Mercenary");
 
 /// <summary>The saved campaign team, not the heroes that fought.</summary>
 static class CampaignTeam
@@ -463,51 +211,21 @@ static class CampaignLevels
         ?? 0;
 }
 
-/// <summary>Elite level wins, swept runs included; listed while the elite levels are open.</summary>
-public sealed class PlayEliteChecker : TaskChecker
+/// <summary>Wins of levels of one campaign kind, swept runs included; listed while that kind is open.</summary>
+public abstract class CampaignKindChecker(string statKey, CampaignType kind)
+    : CountingChecker(statKey, [EventEnum.Game_Campaign_Win])
 {
-    const string StatKey = "PlayElite";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
-
     public override bool IsShow(TaskInfo info) =>
-        base.IsShow(info) && Client.Campaign?.GetFunc(CampaignType.Elite) is { Unlocked: true };
+        base.IsShow(info) && Client.Campaign?.GetFunc(kind) is { Unlocked: true };
 
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!CampaignLevels.IsKind(args, CampaignType.Elite))
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) => CampaignLevels.IsKind(args, kind) ? 1 : null;
 }
+
+/// <summary>Elite level wins, swept runs included; listed while the elite levels are open.</summary>
+public sealed class PlayEliteChecker() : CampaignKindChecker("PlayElite", CampaignType.Elite);
 
 /// <summary>Guild team level wins; listed while the guild team levels are open.</summary>
-public sealed class PlayGuildCampaignChecker : TaskChecker
-{
-    const string StatKey = "PlayGuildCampaign";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
-
-    public override bool IsShow(TaskInfo info) =>
-        base.IsShow(info) && Client.Campaign?.GetFunc(CampaignType.Team) is { Unlocked: true };
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!CampaignLevels.IsKind(args, CampaignType.Team))
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class PlayGuildCampaignChecker() : CampaignKindChecker("PlayGuildCampaign", CampaignType.Team);
 
 /// <summary>The stars of one level, read live; nothing is stored.</summary>
 public sealed class WinCampaignChecker : TaskChecker
@@ -533,39 +251,22 @@ public sealed class WinCampaignChecker : TaskChecker
 }
 
 /// <summary>Enemies of one kind in the won levels, counted from the level's rows; every win checks.</summary>
-public sealed class KillEnemyChecker : TaskChecker
+public sealed class KillEnemyChecker() : ParamCountingChecker("KillEnemy_", [EventEnum.Game_Campaign_Win])
 {
-    int enemyID;
-
-    string StatKey => TaskParams.Key("KillEnemy_", enemyID);
-
-    public override void SetTaskParam(string? paramStr) => enemyID = TaskParams.Int(paramStr);
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        var n = CampaignLevels.CountEnemies(CampaignLevels.Won(args), enemyID, zeroIsAny: false);
-        if (n >= 1)
-        {
-            TaskCounts.Add(this, StatKey, n);
-        }
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        Math.Max(0, CampaignLevels.CountEnemies(CampaignLevels.Won(args), Param, zeroIsAny: false));
 }
 
 /// <summary>
 /// Enemies of one kind (0 for any) in the levels won while a hero is in the saved campaign team, "hero|enemy";
 /// every win checks.
 /// </summary>
-public sealed class UseHeroKillEnemyChecker : TaskChecker
+public sealed class UseHeroKillEnemyChecker() : CountingChecker("", [EventEnum.Game_Campaign_Win])
 {
     int heroID;
     int enemyID;
 
-    string StatKey => TaskParams.Key(TaskParams.Key("", heroID) + "_KillEnemy_", enemyID);
+    protected override string StatKey => TaskParams.Key(TaskParams.Key("", heroID) + "_KillEnemy_", enemyID);
 
     public override void SetTaskParam(string? paramStr) =>
         (heroID, enemyID) = TaskParams.Ints(paramStr, '|', 2) switch
@@ -573,22 +274,23 @@ public sealed class UseHeroKillEnemyChecker : TaskChecker
             var f => (f[0], f[1]),
         };
 
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Game_Campaign_Win];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
+    protected override int? Counted(object[] args)
     {
-        var level = CampaignLevels.Won(args);
         var heroes = Client.Campaign?.Team.Heros.Count(h => h?.Data?.ID == heroID) ?? 0;
-        var n = heroes * CampaignLevels.CountEnemies(level, enemyID, zeroIsAny: true);
-        if (n >= 1)
-        {
-            TaskCounts.Add(this, StatKey, n);
-        }
-        base.OnEvent(eventType, args);
+        return Math.Max(0, heroes * CampaignLevels.CountEnemies(CampaignLevels.Won(args), enemyID, zeroIsAny: true));
     }
 }
 
-// TODO(pve): PlayTrialChecker reads the trial level's chapter from ModTrial
+/// <summary>Fought trial wins and swept runs of the chapters of one trial type; listed while that type is open.</summary>
+public sealed class PlayTrialChecker() : ParamCountingChecker("PlayTrial_", [EventEnum.Game_Trial_Win])
+{
+    public override bool IsShow(TaskInfo info) =>
+        base.IsShow(info) && Client.Trial?.GetFunc((TrialType)Param) is { Unlocked: true };
+
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryArg(args, 0, out var level) && Client.Trial?[level]?.Data?.Chapter?.TrialType == (TrialType)Param
+            ? 1
+            : null;
+}
+
 // TODO(pvp): MeleeKillCountChecker adds the kill count of the brawl's PVPScore

@@ -4,265 +4,109 @@ namespace GameClient;
 // counts only its stored part. A summon carries [altar id, number of summons].
 
 /// <summary>Purchases in any shop or activity shop; listed while the normal shop is open.</summary>
-public sealed class BuyItemChecker : TaskChecker
+public sealed class BuyItemChecker()
+    : CountingChecker("BuyItem", [EventEnum.Shop_BuyItem, EventEnum.ActivityShop_BuyItem])
 {
-    const string StatKey = "BuyItem";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Shop_BuyItem, EventEnum.ActivityShop_BuyItem];
-
     // No normal shop counts as locked.
     public override bool IsShow(TaskInfo info) =>
         base.IsShow(info) && Client.Shop?.GetShop(ShopType.Normal)?.GetFunc() is { Unlocked: true };
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
 }
 
 /// <summary>Refreshes of a shop or an activity shop.</summary>
-public sealed class ShopRefreshChecker : TaskChecker
-{
-    const string StatKey = "ShopRefresh";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Shop_RefreshItem, EventEnum.ActivityShop_RefreshItem];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class ShopRefreshChecker()
+    : CountingChecker("ShopRefresh", [EventEnum.Shop_RefreshItem, EventEnum.ActivityShop_RefreshItem]);
 
 /// <summary>Stamina purchases.</summary>
-public sealed class BuyStaminaChecker : TaskChecker
-{
-    const string StatKey = "BuyStamina";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Player_BuyStamina];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class BuyStaminaChecker() : CountingChecker("BuyStamina", [EventEnum.Player_BuyStamina]);
 
 /// <summary>Gifts sent to friends, one each whatever its amount.</summary>
-public sealed class SendGiftChecker : TaskChecker
-{
-    const string StatKey = "SendGift";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Friend_SendGift];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class SendGiftChecker() : CountingChecker("SendGift", [EventEnum.Friend_SendGift]);
 
 /// <summary>Alchemy uses, as many as each request made; listed while alchemy is open.</summary>
-public sealed class UseAlchemyChecker : TaskChecker
+public sealed class UseAlchemyChecker() : CountingChecker("UseAlchemy", [EventEnum.Player_UseAlchemy], "Alchemy")
 {
-    const string StatKey = "UseAlchemy";
-    const string AlchemyFunc = "Alchemy";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Player_UseAlchemy];
-
-    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked(AlchemyFunc);
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryArg(args, 0, out var uses))
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, uses);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) => TaskParams.TryArg(args, 0, out var uses) ? uses : null;
 }
 
 /// <summary>Gems spent, whatever spent them.</summary>
-public sealed class UseGemChecker : TaskChecker
+public sealed class UseGemChecker() : CountingChecker("UseGem", [EventEnum.Item_AmountChange])
 {
-    const string StatKey = "UseGem";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Item_AmountChange];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (
-            !TaskParams.TryAmountChange(args, out var item, out var before, out var after)
-            || Client.Item?[item] is not { ItemType: ItemType.Gem }
-            || after >= before
-        )
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, before - after);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryAmountChange(args, out var item, out var before, out var after)
+        && Client.Item?[item] is { ItemType: ItemType.Gem }
+        && after < before
+            ? before - after
+            : null;
 }
 
 /// <summary>One item used up, whatever used it.</summary>
-public sealed class UseItemChecker : TaskChecker
+public sealed class UseItemChecker() : ParamCountingChecker("UseItem_", [EventEnum.Item_AmountChange])
 {
-    int itemId;
-
-    string StatKey => TaskParams.Key("UseItem_", itemId);
-
-    public override void SetTaskParam(string? paramStr) => itemId = TaskParams.Int(paramStr);
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Item_AmountChange];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (
-            !TaskParams.TryAmountChange(args, out var item, out var before, out var after)
-            || item != itemId
-            || after >= before
-        )
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, before - after);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryAmountChange(args, out var item, out var before, out var after) && item == Param && after < before
+            ? before - after
+            : null;
 }
 
 /// <summary>One item gained, whatever brought it.</summary>
-public sealed class GetItemChecker : TaskChecker
+public sealed class GetItemChecker()
+    : ParamCountingChecker("GetItem_", [EventEnum.Item_AmountChange], absentIsZero: true)
 {
-    int id;
-
-    string StatKey => TaskParams.Key("GetItem_", id);
-
-    public override void SetTaskParam(string? paramStr) => id = TaskParams.IntOrZero(paramStr);
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Item_AmountChange];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (
-            !TaskParams.TryAmountChange(args, out var item, out var before, out var after)
-            || item != id
-            || after <= before
-        )
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, after - before);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryAmountChange(args, out var item, out var before, out var after) && item == Param && after > before
+            ? after - before
+            : null;
 }
 
 /// <summary>Summons at the altars and the paid ones at limited-hero altars.</summary>
-public sealed class AltarCallChecker : TaskChecker
-{
-    const string StatKey = "AltarCall";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums =>
+public sealed class AltarCallChecker()
+    : CountingChecker(
+        "AltarCall",
         [
             EventEnum.Altar_FreeCall,
             EventEnum.Altar_Call_1,
             EventEnum.Altar_Call_10,
             EventEnum.LimitAltar_Call_1,
             EventEnum.LimitAltar_Call_10,
-        ];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryArg(args, 0, out var altar) || !TaskParams.TryArg(args, 1, out var summons))
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, summons);
-        base.OnEvent(eventType, args);
-    }
+        ]
+    )
+{
+    protected override int? Counted(object[] args) => Summons.Of(args);
 }
 
 /// <summary>Summons at one altar.</summary>
-public sealed class AltarCallSpecialChecker : TaskChecker
+public sealed class AltarCallSpecialChecker()
+    : ParamCountingChecker(
+        "AltarCallSpecial_",
+        [EventEnum.Altar_FreeCall, EventEnum.Altar_Call_1, EventEnum.Altar_Call_10],
+        absentIsZero: true
+    )
 {
-    int id;
-
-    string StatKey => TaskParams.Key("AltarCallSpecial_", id);
-
-    public override void SetTaskParam(string? paramStr) => id = TaskParams.IntOrZero(paramStr);
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums =>
-        [EventEnum.Altar_FreeCall, EventEnum.Altar_Call_1, EventEnum.Altar_Call_10];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryArg(args, 0, out var altar) || !TaskParams.TryArg(args, 1, out var summons) || altar != id)
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, summons);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryArg(args, 0, out var altar) && altar == Param ? Summons.Of(args) : null;
 }
 
 /// <summary>Summons at limited-hero altars, free ones included.</summary>
-public sealed class LimitAltarCallChecker : TaskChecker
+public sealed class LimitAltarCallChecker()
+    : CountingChecker(
+        "LimitAltarCall",
+        [EventEnum.LimitAltar_FreeCall, EventEnum.LimitAltar_Call_1, EventEnum.LimitAltar_Call_10]
+    )
 {
-    const string StatKey = "LimitAltarCall";
+    protected override int? Counted(object[] args) => Summons.Of(args);
+}
 
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums =>
-        [EventEnum.LimitAltar_FreeCall, EventEnum.LimitAltar_Call_1, EventEnum.LimitAltar_Call_10];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryArg(args, 0, out var altar) || !TaskParams.TryArg(args, 1, out var summons))
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, summons);
-        base.OnEvent(eventType, args);
-    }
+/// <summary>The number of summons of a summon event [altar id, number], when it carries both.</summary>
+static class Summons
+{
+    public static int? Of(object[] args) =>
+        TaskParams.TryArg(args, 0, out _) && TaskParams.TryArg(args, 1, out var summons) ? summons : null;
 }
 
 /// <summary>Daily task rewards claimed, one per claim.</summary>
-public sealed class CompleteDailyTaskChecker : TaskChecker
-{
+public sealed class CompleteDailyTaskChecker()
     // The claim sends only the task's id, so each claim counts one.
-    const string StatKey = "CompleteDailyTask";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Task_GetDailyTaskReward];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+    : CountingChecker("CompleteDailyTask", [EventEnum.Task_GetDailyTaskReward]);
 
 /// <summary>The daily tasks claimed today, read from the task module; a claim makes it check.</summary>
 public sealed class FinishDailyTaskChecker : TaskChecker
@@ -273,25 +117,10 @@ public sealed class FinishDailyTaskChecker : TaskChecker
 }
 
 /// <summary>Purchases in the fixed shops of one type; activity-shop purchases never count.</summary>
-public sealed class SpecifyShopChecker : TaskChecker
+public sealed class SpecifyShopChecker() : ParamCountingChecker("SpecifyShop_", [EventEnum.Shop_BuyItem])
 {
-    ShopType type;
-
-    string StatKey => TaskParams.Key("SpecifyShop_", (int)type);
-
-    public override void SetTaskParam(string? paramStr) => type = (ShopType)TaskParams.Int(paramStr);
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Shop_BuyItem];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (args is not [int shopId, ..] || Client.Shop?[shopId] is not { } shop || shop.Data.ShopType != type)
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        args is [int shopId, ..] && Client.Shop?[shopId] is { } shop && shop.Data.ShopType == (ShopType)Param
+            ? 1
+            : null;
 }

@@ -4,136 +4,50 @@ namespace GameClient;
 // ratings, [hero id, index, before, after] for skills, talents and rune stones. Every owned hero counts, and an
 // event whose value does not rise is ignored.
 
-/// <summary>Hero levels gained.</summary>
-public sealed class UpgradeHeroChecker : TaskChecker
+/// <summary>The rise of a value that the event carries before at <c>beforeAt</c> and after next.</summary>
+public abstract class RiseCountingChecker(string statKey, EventEnum growth, int beforeAt)
+    : CountingChecker(statKey, [growth])
 {
-    const string StatKey = "UpgradeHero";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Hero_UpgradeLevel];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryRise(args, 1, out var gained))
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, gained);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryRise(args, beforeAt, out var gained) ? gained : null;
 }
+
+/// <summary>Hero levels gained.</summary>
+public sealed class UpgradeHeroChecker() : RiseCountingChecker("UpgradeHero", EventEnum.Hero_UpgradeLevel, 1);
 
 /// <summary>Hero ratings gained.</summary>
-public sealed class UpgradeHeroRatingChecker : TaskChecker
-{
-    const string StatKey = "UpgradeHeroRating";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Hero_UpgradeRating];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryRise(args, 1, out var gained))
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, gained);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class UpgradeHeroRatingChecker()
+    : RiseCountingChecker("UpgradeHeroRating", EventEnum.Hero_UpgradeRating, 1);
 
 /// <summary>Skill levels gained; listed only while skill upgrades are open.</summary>
-public sealed class UpgradeSkillChecker : TaskChecker
+public sealed class UpgradeSkillChecker() : RiseCountingChecker("UpgradeSkill", EventEnum.Hero_UpgradeSkill, 2)
 {
-    const string StatKey = "UpgradeSkill";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Hero_UpgradeSkill];
-
     public override bool IsShow(TaskInfo info) =>
         base.IsShow(info) && Client.Skill?.GetUpgradeFunc() is { Unlocked: true };
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryRise(args, 2, out var gained))
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, gained);
-        base.OnEvent(eventType, args);
-    }
 }
 
 /// <summary>Talent levels gained; listed only while talent upgrades are open.</summary>
-public sealed class UpgradeTalentChecker : TaskChecker
+public sealed class UpgradeTalentChecker() : RiseCountingChecker("UpgradeTalent", EventEnum.Hero_UpgradeTalent, 2)
 {
-    const string StatKey = "UpgradeTalent";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Hero_UpgradeTalent];
-
     public override bool IsShow(TaskInfo info) =>
         base.IsShow(info) && Client.Talent?.GetUpgradeFunc() is { Unlocked: true };
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryRise(args, 2, out var gained))
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, gained);
-        base.OnEvent(eventType, args);
-    }
 }
 
 /// <summary>Rune-stone enchant levels gained; listed only while enchanting is open.</summary>
-public sealed class IntensifyRuneStoneChecker : TaskChecker
+public sealed class IntensifyRuneStoneChecker()
+    : RiseCountingChecker("IntensifyRuneStone", EventEnum.Hero_IntensifyEquipment, 2)
 {
-    const string StatKey = "IntensifyRuneStone";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Hero_IntensifyEquipment];
-
     public override bool IsShow(TaskInfo info) =>
         base.IsShow(info) && Client.RuneStone?.GetIntensifyFunc() is { Unlocked: true };
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryRise(args, 2, out var gained))
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, gained);
-        base.OnEvent(eventType, args);
-    }
 }
 
 /// <summary>Artifact breaches that succeeded; a failed one still checks.</summary>
-public sealed class ArtifactBreachChecker : TaskChecker
+public sealed class ArtifactBreachChecker() : CountingChecker("ArtifactBreach", [EventEnum.Artifact_Breach])
 {
-    const string StatKey = "ArtifactBreach";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Artifact_Breach];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (args.Length < 3)
-        {
-            return;
-        }
-        if (TaskParams.TryFlag(args, 2, out var succeeded) && succeeded)
-        {
-            TaskCounts.Add(this, StatKey, 1);
-        }
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        args.Length < 3 ? null
+        : TaskParams.TryFlag(args, 2, out var succeeded) && succeeded ? 1
+        : 0;
 }
 
 /// <summary>

@@ -1,43 +1,13 @@
 namespace GameClient;
 
 /// <summary>Guild donations of every option.</summary>
-public sealed class GuildDonateChecker : TaskChecker
-{
-    const string StatKey = "GuildDonate";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Guild_Donate];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
-}
+public sealed class GuildDonateChecker() : CountingChecker("GuildDonate", [EventEnum.Guild_Donate]);
 
 /// <summary>Guild donations of one option, by the event [option index].</summary>
-public sealed class GuildSpecifyPrayChecker : TaskChecker
+public sealed class GuildSpecifyPrayChecker() : ParamCountingChecker("GuildSpecifyPray_", [EventEnum.Guild_Donate])
 {
-    public int PrayType;
-
-    string StatKey => TaskParams.Key("GuildSpecifyPray_", PrayType);
-
-    public override void SetTaskParam(string? paramStr) => PrayType = TaskParams.Int(paramStr);
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.Guild_Donate];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (!TaskParams.TryArg(args, 0, out var option) || option != PrayType)
-        {
-            return;
-        }
-        TaskCounts.Add(this, StatKey, 1);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryArg(args, 0, out var option) && option == Param ? 1 : null;
 }
 
 // TODO(guild): GuildActivityChecker, GuildBoxActivityChecker, GuildPersonalActivityChecker and

@@ -77,92 +77,39 @@ static class PaidOrder
 }
 
 /// <summary>Money paid in all, at the orders' table prices; shown in whole units of a hundred (6.48/30).</summary>
-public sealed class PayAmountChecker : TaskChecker
+public sealed class PayAmountChecker() : CountingChecker("PayAmount", [EventEnum.System_OrderPaied])
 {
-    const string StatKey = "PayAmount";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
     public override string ProgressStr => Hundredths(Math.Min(TaskProgress, TaskGoal)) + "/" + Hundredths(TaskGoal);
 
     static string Hundredths(int value) => (value / 100m).ToString(CultureInfo.InvariantCulture);
 
-    public override EventEnum[] EventEnums => [EventEnum.System_OrderPaied];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (PaidOrder.Of(args) is not { } order)
-        {
-            return;
-        }
-        SetStat(StatKey, TaskProgress + order.Price);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) => PaidOrder.Of(args)?.Price;
 }
 
 /// <summary>Money paid in all, at the orders' table prices.</summary>
-public sealed class PayStatisChecker : TaskChecker
+public sealed class PayStatisChecker() : CountingChecker("PayStatis", [EventEnum.System_OrderPaied])
 {
-    const string StatKey = "PayStatis";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.System_OrderPaied];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (PaidOrder.Of(args) is not { } order)
-        {
-            return;
-        }
-        SetStat(StatKey, TaskProgress + order.Price);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) => PaidOrder.Of(args)?.Price;
 }
 
 /// <summary>Gems bought by orders whose goods are gems; other orders count nothing.</summary>
-public sealed class PayGemStatisChecker : TaskChecker
+public sealed class PayGemStatisChecker() : CountingChecker("PayGemStatis", [EventEnum.System_OrderPaied])
 {
-    const string StatKey = "PayGemStatis";
-
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.System_OrderPaied];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (PaidOrder.Of(args) is not { } order || order.Item?.ItemType != ItemType.Gem)
-        {
-            return;
-        }
-        SetStat(StatKey, TaskProgress + order.Amount);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) =>
+        PaidOrder.Of(args) is { } order && order.Item?.ItemType == ItemType.Gem ? order.Amount : null;
 }
 
 /// <summary>Orders of one price, the parameter.</summary>
-public sealed class PaySpecialChecker : TaskChecker
+public sealed class PaySpecialChecker() : CountingChecker("", [EventEnum.System_OrderPaied])
 {
     int amount;
 
-    string StatKey => "PaySpecial_" + amount.ToString(CultureInfo.InvariantCulture);
+    protected override string StatKey => "PaySpecial_" + amount.ToString(CultureInfo.InvariantCulture);
 
     public override void SetTaskParam(string? paramStr) =>
         amount = int.TryParse(paramStr, NumberStyles.Integer, CultureInfo.InvariantCulture, out var price) ? price : 0;
 
-    public override int TaskProgress => GetStat<int>(StatKey);
-
-    public override EventEnum[] EventEnums => [EventEnum.System_OrderPaied];
-
-    public override void OnEvent(EventEnum eventType, object[] args)
-    {
-        if (PaidOrder.Of(args) is not { } order || order.Price != amount)
-        {
-            return;
-        }
-        SetStat(StatKey, TaskProgress + 1);
-        base.OnEvent(eventType, args);
-    }
+    protected override int? Counted(object[] args) => PaidOrder.Of(args)?.Price == amount ? 1 : null;
 }
 
 /// <summary>The dearest single order paid so far.</summary>

@@ -31,6 +31,10 @@ public sealed class StartFightingButton : Component, IPointerClick
                 return;
             }
         }
+        else if (level is TrialInfo)
+        {
+            UIInfo.FightClass = FightPrepareClass.Trials;
+        }
         MenuRootController.instance?.ShowMenu(MenuType.FightPrepare, false, 0);
     }
 }

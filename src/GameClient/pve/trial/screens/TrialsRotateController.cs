@@ -1,0 +1,54 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+using GameClient;
+
+namespace UI;
+
+/// <summary>The carousel turned by dragging anywhere on the screen, and by its two arrows, while no dialog is open.</summary>
+public sealed class TrialsRotateController : RotateController
+{
+    public UIEffectDialog? effect;
+
+    [Corvane.Engine.Templates.NotField]
+    public Vector2 lastMousePos;
+
+    [Corvane.Engine.Templates.NotField]
+    public bool isPressed;
+
+    protected override void OnEnabled() => isPressed = false;
+
+    protected override void OnFrame()
+    {
+        if (
+            (MainUIController.Instance?.CurrentDialogType ?? DialogType.None) != DialogType.None
+            || effect is { IsPlaying: true }
+            || World.Current?.Input is not { } input
+        )
+        {
+            return;
+        }
+        var touches = input.Touches;
+        if (touches.Length > 0 && touches[0].Phase == TouchPhase.Began)
+        {
+            isPressed = true;
+            OnButton(true);
+            lastMousePos = input.PointerPosition;
+        }
+        if (isPressed && (touches.Length == 0 || touches[0].Phase is TouchPhase.Ended or TouchPhase.Canceled))
+        {
+            isPressed = false;
+            OnButton(false);
+        }
+        if (isPressed && !doNext)
+        {
+            // Screen y runs down, the drag only turns by x.
+            OnMove(input.PointerPosition - lastMousePos);
+            lastMousePos = input.PointerPosition;
+        }
+    }
+
+    public void ShowRight() => ShowNext(true);
+
+    public void ShowLeft() => ShowNext(false);
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The tavern from the town on a server of its own: a task picked from the board with heroes ticked in, finished
+/// early for gems; a second one run to its end as the server's clock moves on, and collected. The bag then equals
+/// the server's rows each time.
+/// </summary>
+public class MercenaryJourney
+{
+    const float EffectSeconds = 1f;
+
+    static MainUIController Nav => MainUIController.Instance!;
+
+    static MercenaryBoard Board => MenuRootController.instance!.Node.GetComponentInChildren<MercenaryBoard>()!;
+
+    [Fact]
+    public async Task A_task_finished_early_for_gems_and_one_run_to_its_end_and_collected()
+    {
+        await JourneyServer.OnOwnAsync(
+            "mercenary",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                town.SetPositionByTarget(EntranceType.Mercenary, 0f, instant: true, null);
+                journey.Step(2);
+                journey.Tap(TownJourney.ScreenPoint(EntranceType.Mercenary));
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Mercenary, seconds: 5);
+                journey.StepSeconds(EffectSeconds);
+                Assert.True(Board.butStart!.ActiveSelf);
+                journey.Shot("MercenaryBoard");
+                Assert.Empty(journey.LabelFindings());
+
+                // Early: the price is a gem a whole minute left, and the rewards come at once.
+                var first = Send(journey);
+                Assert.True(Board.butEndWork!.ActiveSelf);
+                journey.Shot("MercenaryBoard-Working");
+                var gems = Client.Me!.Gem!.Amount;
+                var price = first.GetDiamonds;
+                journey.Tap(Board.butEndWork);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice, seconds: 5);
+                journey.StepSeconds(EffectSeconds);
+                journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
+                journey.StepSeconds(EffectSeconds);
+                // The server's clock may stand a minute off the client's; gems among the rewards come back.
+                var gemReward = first.Data!.RewardList.Where(r => r.Data?.ItemType == ItemType.Gem).Sum(r => r.Amount);
+                Assert.InRange(gems - Client.Me.Gem.Amount + gemReward, price - 1, price + 1);
+                Assert.Empty(Client.Mercenary!.MercenaryInfos);
+                journey.Shot("MercenaryReward");
+                AssertBagAsStored(server.Info);
+                journey.Tap(Dialog(DialogName.GetItemDialog).FindDeep("close")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None, seconds: 5);
+                journey.StepSeconds(EffectSeconds);
+                Assert.True(Board.butStart!.ActiveSelf);
+
+                // To its end: the server's day moves on, the board shows the rewards waiting, and they pay once.
+                var second = Send(journey);
+                // A margin past the end: the headless client's frames may run ahead of the server's clock.
+                AdvanceServer(journey, second.EndTime - Client.System!.NowTimeStamp + 120);
+                journey.StepSeconds(2);
+                Assert.True(second.CanGetReward);
+                Assert.True(Board.butGetRewark!.ActiveSelf);
+                journey.Shot("MercenaryBoard-Back");
+                journey.Tap(Board.butGetRewark);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
+                journey.StepSeconds(EffectSeconds);
+                Assert.Empty(Client.Mercenary.MercenaryInfos);
+                AssertBagAsStored(server.Info);
+            },
+            veteran: true
+        );
+    }
+
+    /// <summary>Picks the first task of the board, ticks the heroes it asks for and sends them.</summary>
+    static MercenaryInfo Send(Journey journey)
+    {
+        journey.Tap(Board.butStart!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MercenaryTeam, seconds: 5);
+        journey.StepSeconds(EffectSeconds);
+        var team = MercenaryTeamBoard.instance!;
+        journey.StepUntil(() => team.CurIndex > 0 && team.leftPanel!.getItemList().Length > 0, seconds: 5);
+        journey.StepUntilSettled();
+        var task = team.teamInfoDic[team.CurIndex].Data;
+        var rows = team.leftPanel!.getItemList()
+            .OfType<MercenaryHeroListItem>()
+            .Where(r => r.Node.ActiveInHierarchy && r.info is { MercenaryAllowed: true })
+            .Take(task.Count)
+            .ToList();
+        Assert.Equal(task.Count, rows.Count);
+        foreach (var row in rows)
+        {
+            journey.Tap(row.Node);
+            journey.StepSeconds(0.3);
+        }
+        Assert.Equal(CommonUtil.GetFullFormatTime(task.GetDuration(task.Count)), team.timeText!.Text);
+        journey.Shot("MercenaryTeamBoard");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(team.Node.FindDeep("butStart")!);
+        journey.StepSeconds(2);
+        Assert.True(
+            Nav.CurrentMenuType == MenuType.Mercenary,
+            $"still on {Nav.CurrentMenuType}/{Nav.CurrentDialogType}: {LoadRootController.instance?.textTip?.labTipText?.Text}"
+        );
+        journey.StepSeconds(EffectSeconds);
+        var running = Client.Mercenary!.GetNowMercenary()!;
+        Assert.Equal(task.ID, running.ID);
+        Assert.All(rows, r => Assert.True(r.info!.IsWorking));
+        return running;
+    }
+
+    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
+
+    static void AdvanceServer(Journey journey, long seconds)
+    {
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [seconds],
+                OnDone = ok => advanced = ok,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        Assert.True(advanced);
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.WaitFor(() => synced is not null);
+        Assert.True(synced);
+    }
+
+    static void AssertBagAsStored(Corvane.LocalServer.Host.ServerInfo server)
+    {
+        var me = Client.Me!;
+        Assert.Equal(
+            Client
+                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
+                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
+            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
+        );
+    }
+}

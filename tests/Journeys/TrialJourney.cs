@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The treasure vault from the town: the carousel dragged by the pointer to the gold vault, which opens every day,
+/// its information and level list, a level won in a real battle, then swept with its three stars. The bag then
+/// equals the server's rows.
+/// </summary>
+public class TrialJourney
+{
+    const int GoldVault = 511;
+
+    static MainUIController Nav => MainUIController.Instance!;
+
+    static T Dialog<T>()
+        where T : Component =>
+        DialogRootController.instance!.Node.GetComponentsInChildren<T>().Single(d => d.Node.ActiveInHierarchy);
+
+    [Fact]
+    public void The_treasure_vault_from_the_town_to_a_won_and_swept_level()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        journey.StepUntilSettled();
+        town.SetPositionByTarget(EntranceType.Treasere, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Treasere));
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Treasure, seconds: 5);
+        journey.StepUntilSettled();
+        var board = MenuRootController.instance!.Node.GetComponentInChildren<TrialsBoard>()!;
+        var ring = board.rotController!;
+        Assert.Equal(TrialType.Supply, TrialsBoard.NowType);
+        Assert.All(board.items, i => Assert.Equal(TrialType.Supply, i.info!.TrialType));
+        journey.Shot("TreasureBoard");
+        Assert.Empty(journey.LabelFindings());
+
+        // A drag across the screen turns the ring to another chapter; only the front card takes a touch.
+        var before = ((TrialsRotateItem)ring.Front!).Node.GetComponent<TrialsMapItem>()!.info!.ID;
+        journey.Drag(new Vector2(900, 420), new Vector2(420, 420), frames: 8);
+        journey.StepUntilSettled();
+        var front = ring.Front!.Node.GetComponent<TrialsMapItem>()!;
+        Assert.NotEqual(before, front.info!.ID);
+        Assert.All(
+            board.items,
+            i => Assert.Equal(i == front, i.Node.GetComponent<TrialsRotateItem>()!.colBox!.Enabled)
+        );
+        for (var turns = 0; front.info!.ID != GoldVault && turns < 3; turns++)
+        {
+            journey.Tap(board.Node.FindDeep("right")!);
+            journey.StepUntilSettled();
+            front = ring.Front!.Node.GetComponent<TrialsMapItem>()!;
+        }
+        Assert.Equal(GoldVault, front.info!.ID);
+
+        // The chapter, its drops and the way in.
+        journey.Tap(front.Node);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TriaMapIcon, seconds: 5);
+        journey.StepUntilSettled();
+        var info = Dialog<TrialsMapInfoDialog>();
+        Assert.Equal("Gold Vault", info.labTitle!.Text);
+        journey.Shot("TrialsMapInfoDialog");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(info.butEnter!.Node);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TrialsLevel, seconds: 5);
+        journey.StepUntilSettled();
+        var list = Dialog<TrialsLevelDialog>();
+        var chapter = list.data!;
+        var plays = chapter.RemainPlayTimes;
+        journey.StepUntil(() => list.scrollContent!.GetItem(0) is not null);
+        journey.StepUntilSettled();
+        journey.Shot("TrialsLevelDialog");
+        Assert.Empty(journey.LabelFindings());
+
+        // The first level: its information, the team editor, a real battle, and the victory.
+        var row = (TrialsLevelItem)list.scrollContent!.GetItem(0)!;
+        var level = row.info!;
+        journey.Tap(row.Node);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 5);
+        journey.StepUntilSettled();
+        var levelDialog = Dialog<GameLevelInfoDialog>();
+        Assert.Equal(level.Data!.MapName, levelDialog.labLevelName!.Text);
+        Assert.Equal(chapter.EnterStamina.ToString(CultureInfo.InvariantCulture), levelDialog.labStengthNum!.Text);
+        journey.Shot("GameLevelInfo-Trial");
+        journey.Tap(levelDialog.Node.Find("window/body/start")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare, seconds: 5);
+        journey.StepUntilSettled();
+        Assert.Equal(FightPrepareClass.Trials, UIInfo.FightClass);
+        // The chapter has no team yet: the three strongest of the heroes it admits, tapped in.
+        var editor = FightPrepareBoard.instance!;
+        Assert.Null(editor.teaminfo.Leader);
+        var rows = editor
+            .scrollContent!.getItemList()
+            .Cast<FightHeroItem>()
+            .Where(r => r.Node.ActiveInHierarchy && r.data?.heroInfo is not null)
+            .Take(3)
+            .ToList();
+        foreach (var hero in rows)
+        {
+            journey.Tap(hero.Node);
+            journey.StepSeconds(0.5);
+        }
+        journey.StepUntil(() => editor.teaminfo.ActualCount == rows.Count, seconds: 3);
+        journey.StepUntilSettled();
+        journey.Shot("FightPrepare-Trial");
+        journey.Tap(editor.Node.Find("body/teamPanel/save")!);
+        var (won, stars, _) = CampaignBalanceJourney.FightOut(journey);
+        Assert.True(won, "the trial battle was lost");
+        Assert.Equal(3, stars);
+        Assert.Equal(3, level.ClearRank);
+        Assert.Equal(plays - 1, chapter.RemainPlayTimes);
+        AssertBagAsStored();
+
+        // Back on the list, then swept once with its three stars.
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Treasure, seconds: 10);
+        journey.StepUntilSettled();
+        UIInfo.BattleLevel = level;
+        DialogRootController.instance!.ShowDialog(DialogType.GameLevelInfo, false);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 5);
+        journey.StepUntilSettled();
+        levelDialog = Dialog<GameLevelInfoDialog>();
+        var once = levelDialog.sweepButton.Single(b => !b.isMultiSweep);
+        var stamina = Client.Me!.Stamina.NowValue;
+        journey.Tap(once.Node);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Sweep, seconds: 5);
+        journey.StepSeconds(3);
+        Assert.Equal(plays - 2, chapter.RemainPlayTimes);
+        Assert.True(Client.Me.Stamina.NowValue <= stamina - chapter.EnterStamina + 1);
+        journey.Shot("SweepDialog-Trial");
+        AssertBagAsStored();
+    }
+
+    static void AssertBagAsStored()
+    {
+        var me = Client.Me!;
+        Assert.Equal(
+            Client
+                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
+                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
+            Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
+        );
+    }
+}
