@@ -374,4 +374,66 @@ public sealed class PinnacleRequestTests
         Assert.Equal(ranks[0], ladder[PlayerOf(server, first)]);
         Assert.Equal(ranks[1], ladder[PlayerOf(server, second)]);
     }
+
+    [Fact]
+    public async Task A_battle_is_judged_against_the_waves_and_teams_offered_when_another_moves_the_opponent_meanwhile()
+    {
+        await using var server = await StartAsync();
+        var first = await TestAccount.RegisterAsync(server);
+        var second = await TestAccount.RegisterAsync(server, "second");
+        await using var a = await EnterAsync(server, first);
+        await using var b = await EnterAsync(server, second);
+        Values(await a.RequestAsync(1, "Test", "ArenaSetup", [0]));
+        Values(await b.RequestAsync(1, "Test", "ArenaSetup", [0]));
+        Values(await a.RequestAsync(2, "PinnacleArena", "GetState"));
+        Values(await b.RequestAsync(2, "PinnacleArena", "GetState"));
+        var (playerA, playerB) = (PlayerOf(server, first), PlayerOf(server, second));
+        // The worst of the five-team band, with both players just behind it and the second one in the three-team
+        // band, so that the second one's win drops it across the band.
+        var ladder = Ladder(server);
+        var target = ladder.Where(p => p.Value < 50).MaxBy(p => p.Value);
+        long Free(long from) => Enumerable.Range((int)from, 20).First(r => !ladder.ContainsValue(r));
+        var rankB = Free(50);
+        var rankA = Free(rankB + 1);
+        Assert.InRange(rankA, target.Value + 1, target.Value + 10);
+        Values(await a.RequestAsync(3, "Test", "PinnacleSetRank", [rankA]));
+        Values(await b.RequestAsync(3, "Test", "PinnacleSetRank", [rankB]));
+        var id = target.Key.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        async Task<JsonObject> OfferedAsync(GameClient client)
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                var offered = Values(await client.RequestAsync(10 + i, "PinnacleArena", "RefreshEnemy"))[0]!.AsArray();
+                if (offered.Select(e => e!.AsObject()).FirstOrDefault(e => IdOf(e) == id) is { } enemy)
+                {
+                    return enemy;
+                }
+            }
+            throw new InvalidOperationException("the opponent was never offered");
+        }
+
+        var offer = await OfferedAsync(a);
+        var teams = offer["PArena"]!.AsObject().Where(p => p.Key.StartsWith("Team", StringComparison.Ordinal));
+        var offeredTeams = teams.Select(p => p.Value?.ToJsonString()).ToList();
+        await OfferedAsync(b);
+        Values(await b.RequestAsync(80, "PinnacleArena", "Start", [id]));
+        bool[] five = [true, true, true, false, false];
+        Values(await b.RequestAsync(81, "PinnacleArena", "Win", [Result(id, five, HeroesOf(server, playerB))]));
+        Assert.Equal(rankB, Ladder(server)[target.Key]);
+
+        // The first player fights the five teams it was offered: its win counts against them.
+        Values(await a.RequestAsync(80, "PinnacleArena", "Start", [id]));
+        var win = Values(
+            await a.RequestAsync(81, "PinnacleArena", "Win", [Result(id, five, HeroesOf(server, playerA))])
+        );
+        Assert.Equal(rankB, (long)win[0]!);
+        Assert.Equal(rankA, Ladder(server)[target.Key]);
+        var entry = Values(await a.RequestAsync(82, "PinnacleArena", "GetBattleLog"))[0]!.AsArray()[0]!;
+        var detail = Values(await a.RequestAsync(83, "PinnacleArena", "GetBattleLogDetail", [(long)entry["Index"]!]))[
+            0
+        ]!.AsObject();
+        Assert.Equal(five, detail["ResultDetail"]!.AsArray().Select(f => (bool)f!));
+        Assert.Equal(offeredTeams, detail["EnemyTeam"]!.AsObject().Select(p => p.Value?.ToJsonString()));
+    }
 }
