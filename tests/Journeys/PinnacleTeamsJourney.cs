@@ -201,6 +201,32 @@ public class PinnacleTeamsJourney
     }
 
     /// <summary>
+    /// An icon taken away in mid-flight, as a redraw of the editor takes it, leaves the editor's taps working: the
+    /// next tap on a row adds its hero.
+    /// </summary>
+    [Fact]
+    public void An_icon_gone_in_mid_flight_leaves_the_rows_tappable()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        PinnacleRoad.Opponents(journey);
+        var board = OpenBoard(journey);
+        journey.StepUntilSettled();
+        var row = FreeRow(journey, board);
+        journey.Tap(row.Node);
+        Assert.True(PinnacleArenaDefenceBoard.inMove);
+        var flying = board.flyIcons.Single(i => i.Exists())!;
+        Assert.Equal(HeroIconFlyItem.FlyingIn, flying.iconState);
+        flying.Node.Destroy();
+        journey.Step(2);
+        Assert.False(PinnacleArenaDefenceBoard.inMove);
+        var count = board.currentShowTeam!.ActualCount;
+        journey.Tap(FreeRow(journey, board).Node);
+        Settle(journey);
+        Assert.Equal(count + 1, board.currentShowTeam.ActualCount);
+    }
+
+    /// <summary>
     /// Seven teams held, then the rank falls into the five-team band: the editor still saves, the teams the rank
     /// no longer fields left out, and the server keeps five.
     /// </summary>
