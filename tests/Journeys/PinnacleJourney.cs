@@ -244,7 +244,8 @@ public class PinnacleJourney
                 journey.WaitFor(() => state is not null);
                 journey.StepSeconds(1.2);
                 var line = MenuRootController.instance!.Node.FindDeep("Season")!.GetComponent<Label>()!;
-                Assert.StartsWith("The season is over.", line.Text, StringComparison.Ordinal);
+                Assert.StartsWith("Ended (next season opens in ", line.Text, StringComparison.Ordinal);
+                Assert.EndsWith(")", line.Text, StringComparison.Ordinal);
                 journey.Shot("ArenaEnterBoard.SeasonOver");
                 Assert.Empty(journey.LabelFindings());
                 journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
@@ -596,7 +597,8 @@ public class PinnacleJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
         journey.StepUntilSettled();
         var season = MenuRootController.instance!.Node.FindDeep("Season")!.GetComponent<Label>()!;
-        Assert.NotEqual("", season.Text);
+        // The season in words, then its time left.
+        Assert.Matches(@"^Round [a-z]+ \(season ends in [^()]*\d[^()]*\)$", season.Text);
         journey.Shot("ArenaEnterBoard.Season");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
