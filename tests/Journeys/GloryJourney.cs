@@ -362,37 +362,24 @@ public class GloryJourney
 
     static long Count(Corvane.LocalServer.Host.ServerInfo server, string sql)
     {
-        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
-        {
-            DataSource = System.IO.Path.Combine(server.DataFolder, "save.db"),
-            Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        };
-        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString());
-        connection.Open();
+        using var connection = ServerRoad.OpenSave(server, readOnly: true);
         using var query = connection.CreateCommand();
         query.CommandText = sql;
-        query.Parameters.AddWithValue("$player", long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture));
+        query.Parameters.AddWithValue("$player", ServerRoad.Me);
         return (long)query.ExecuteScalar()!;
     }
 
     /// <summary>Puts the player above every other of the season in the server's save.</summary>
     static void Lead(Corvane.LocalServer.Host.ServerInfo server, int season)
     {
-        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
-        {
-            DataSource = System.IO.Path.Combine(server.DataFolder, "save.db"),
-            Pooling = false,
-        };
-        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString());
-        connection.Open();
+        using var connection = ServerRoad.OpenSave(server);
         using var update = connection.CreateCommand();
         update.CommandText = """
             UPDATE glory_player SET score = (SELECT MAX(score) FROM glory_player WHERE season = $season) + 1
             WHERE player_id = $player AND season = $season
             """;
         update.Parameters.AddWithValue("$season", season);
-        update.Parameters.AddWithValue("$player", long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture));
+        update.Parameters.AddWithValue("$player", ServerRoad.Me);
         Assert.Equal(1, update.ExecuteNonQuery());
     }
 
@@ -479,25 +466,10 @@ public class GloryJourney
         AssertBagAsStored();
     }
 
-    /// <summary>Moves the server's days on, as the GM console does, and waits for the answer.</summary>
+    /// <summary>Moves the server's days on, as the GM console does, the client's clock with it.</summary>
     static void Advance(Journey journey, long seconds)
     {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = done => advanced = done,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
-        // The client takes the new time from the server's next time stamp.
-        bool? synced = null;
-        Client.System!.SyncTime(ok => synced = ok);
-        journey.WaitFor(() => synced is not null);
+        ServerRoad.Advance(journey, seconds);
         journey.StepUntilSettled();
     }
 

@@ -184,17 +184,7 @@ public class PinnacleJourney
         Reopen(journey);
         Assert.True(Board.goReset!.ActiveSelf);
         // The server's cooldown ends while the client still counts it: the reset is refused there.
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [pinnacle.PlayInterval + 60],
-                OnDone = done => advanced = done,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
+        ServerRoad.Advance(journey, pinnacle.PlayInterval + 60, sync: false);
         journey.StepUntilSettled();
         var gems = Client.Me!.Gem!.Amount;
         journey.Tap(Board.goReset.FindDeep("button")!);
@@ -237,7 +227,7 @@ public class PinnacleJourney
                 journey.StepUntilSettled();
 
                 // Past the season's end: the mail of the rank held, and the door says when the next season opens.
-                AdvanceServer(journey, pinnacle.SeasonRemainTime + 60);
+                ServerRoad.Advance(journey, pinnacle.SeasonRemainTime + 60);
                 journey.StepUntilSettled();
                 bool? state = null;
                 pinnacle.GetState(done => state = done);
@@ -261,7 +251,7 @@ public class PinnacleJourney
                 Assert.Single(Client.Mailbox.GetMailList(), m => m.Title == "Pinnacle season reward");
 
                 // Past the pause the next season opens, its ladder afresh.
-                AdvanceServer(journey, pinnacle.NewSeasonStartTime + 60);
+                ServerRoad.Advance(journey, pinnacle.NewSeasonStartTime + 60);
                 journey.StepUntilSettled();
                 journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
                 journey.StepUntil(
@@ -564,27 +554,6 @@ public class PinnacleJourney
             seconds: 5
         );
         journey.StepUntilSettled();
-    }
-
-    /// <summary>Moves the server's time on, and the client's with it, as its next time check would.</summary>
-    static void AdvanceServer(Journey journey, long seconds)
-    {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = ok => advanced = ok,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
-        bool? synced = null;
-        Client.System!.SyncTime(ok => synced = ok);
-        journey.WaitFor(() => synced is not null);
-        Assert.True(synced);
     }
 
     static Node NoticeOk() => Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;

@@ -265,21 +265,10 @@ public class PinnacleTeamsJourney
         );
         var expected = teams.Take(5).Select(Ids).ToList();
         Assert.Equal(expected, Client.PinnacleArena.DefenceTeam!.OrderBy(e => e.Key).Select(e => Ids(e.Value)));
-        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
-            new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
-            {
-                DataSource = Path.Combine(JourneyServer.VeteranInfo.DataFolder, "save.db"),
-                Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly,
-                Pooling = false,
-            }.ToString()
-        );
-        connection.Open();
+        using var connection = ServerRoad.OpenSave(readOnly: true);
         using var count = connection.CreateCommand();
         count.CommandText = "SELECT COUNT(*) FROM pinnacle_team WHERE player_id = $me AND kind = 'defence'";
-        count.Parameters.AddWithValue(
-            "$me",
-            long.Parse(Client.Me!.PlayerID, System.Globalization.CultureInfo.InvariantCulture)
-        );
+        count.Parameters.AddWithValue("$me", ServerRoad.Me);
         Assert.Equal(5L, (long)count.ExecuteScalar()!);
     }
 
