@@ -130,7 +130,7 @@ public class ArenaJourney
                 );
 
                 // A day away: the world's players fight on and some attack the player; the day line mails its reward.
-                AdvanceServer(journey, 24 * 3600);
+                ServerRoad.Advance(journey, 24 * 3600);
                 // The day line's own refresh runs first, behind its waiting display.
                 journey.StepUntilSettled();
                 OpenLog(journey);
@@ -211,17 +211,7 @@ public class ArenaJourney
         Fight(journey, Board.enemys.First(e => e!.info is { Team.ActualCount: > 0 })!, ArenaRoad.Strongest(3));
         Assert.True(Board.goReset!.ActiveSelf);
         // The server's cooldown ends while the client still counts it: the reset is refused there.
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [arena.PlayInterval + 60],
-                OnDone = done => advanced = done,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
+        ServerRoad.Advance(journey, arena.PlayInterval + 60, sync: false);
         journey.StepUntilSettled();
         var gems = Client.Me!.Gem!.Amount;
         journey.Tap(Board.goReset.FindDeep("button")!);
@@ -431,27 +421,6 @@ public class ArenaJourney
         {
             ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
         }
-    }
-
-    /// <summary>Moves the server's time on, and the client's with it, as its next time check would.</summary>
-    static void AdvanceServer(Journey journey, long seconds)
-    {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = ok => advanced = ok,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
-        bool? synced = null;
-        Client.System!.SyncTime(ok => synced = ok);
-        journey.WaitFor(() => synced is not null);
-        Assert.True(synced);
     }
 
     static void OpenArena(Journey journey, BackGroundMovement town)

@@ -106,6 +106,98 @@ public class GloryJourney
                 .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
         );
 
+    /// <summary>
+    /// The glory team set in its editor by hand: the board's team button, the list dragged to scroll and heroes
+    /// tapped in from both ends of it, one tapped back out of the team, and Save; the glory board shows again and the
+    /// server holds the team in the order the heroes joined.
+    /// </summary>
+    [Fact]
+    public void The_glory_team_is_set_by_taps_and_a_dragged_list_and_saved()
+    {
+        using var journey = Veteran(tv: false);
+        var town = TownJourney.Arrive(journey);
+        OpenGlory(journey, town);
+        journey.Tap(Menu("GloryBoard").FindDeep("team")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GloryTeam, seconds: 5);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+        var editor = WorldBossTeamBoard.instance!;
+        journey.StepUntil(() => editor.leftPanel!.IsReady, seconds: 5);
+        journey.Tap(editor.Node.FindDeep("butClear")!);
+        journey.Step(2);
+        Assert.Empty(editor.rightList);
+
+        var camera = MainUICamera.instance!.UiCamera!.Camera;
+        System.Numerics.Vector2 Pixel(Node node)
+        {
+            var p = camera.WorldToScreenPoint(node.Position);
+            return new System.Numerics.Vector2(p.X, p.Y);
+        }
+        var clip = editor.leftPanel!.Node.Parent!.GetComponent<Widget>()!;
+        WorldHeroListItem[] Shown() =>
+            [
+                .. editor
+                    .leftPanel!.getItemList()
+                    .OfType<WorldHeroListItem>()
+                    .Where(r => r.Node.ActiveInHierarchy && r.info is not null && !editor.IsInTeam(r.info))
+                    .Where(r => Inside(clip, r.Node.Position)),
+            ];
+        var joined = new List<int>();
+        void TapIn(WorldHeroListItem row)
+        {
+            var id = row.info!.Data!.ID;
+            journey.Tap(row.Node);
+            journey.Step(2);
+            joined.Add(id);
+            Assert.Equal(joined, editor.rightList.Select(h => h.Data!.ID));
+        }
+        TapIn(Shown()[0]);
+        TapIn(Shown()[0]);
+        var middle = Pixel(clip.Node);
+        journey.Drag(
+            middle - new System.Numerics.Vector2(0f, 200f),
+            middle + new System.Numerics.Vector2(0f, 200f),
+            frames: 20,
+            restFrames: 6
+        );
+        journey.StepSeconds(0.6);
+        // A drag over the rows scrolls (the veteran's heroes may all fit the view) and adds nobody.
+        Assert.Equal(joined, editor.rightList.Select(h => h.Data!.ID));
+        TapIn(Shown().MinBy(r => r.Node.Position.Y)!);
+        TapIn(Shown()[0]);
+        journey.Shot("GloryTeamBoard");
+        var findings = journey.LabelFindings();
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+        // A tap on a member sends it back to the list.
+        var second = editor
+            .rightPanel!.getItemList()
+            .OfType<PVPTeamListItem>()
+            .First(r => r.Node.ActiveInHierarchy && r.info?.Data?.ID == joined[1]);
+        journey.Tap(second.Node);
+        journey.Step(2);
+        joined.RemoveAt(1);
+        Assert.Equal(joined, editor.rightList.Select(h => h.Data!.ID));
+
+        journey.Tap(editor.Node.FindDeep("butSave")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Glory, seconds: 5);
+        journey.StepUntilSettled();
+        Assert.Equal(joined, Client.Glory!.Team!.Heros.Where(h => h is not null).Select(h => h!.Data!.ID));
+        // Read back from the server, as the next visit reads it.
+        Client.Glory.Team = null;
+        bool? read = null;
+        Client.Glory.RefreshInfo(ok => read = ok);
+        journey.StepUntil(() => read is not null, seconds: 10);
+        Assert.Equal(joined, Client.Glory.Team!.Heros.Where(h => h is not null).Select(h => h!.Data!.ID));
+    }
+
+    static bool Inside(Widget clip, System.Numerics.Vector3 at)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        clip.GetWorldCorners(corners);
+        var margin = 60f * clip.Node.LossyScale.Y;
+        return at.Y < corners[1].Y - margin && at.Y > corners[0].Y + margin;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -270,37 +362,24 @@ public class GloryJourney
 
     static long Count(Corvane.LocalServer.Host.ServerInfo server, string sql)
     {
-        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
-        {
-            DataSource = System.IO.Path.Combine(server.DataFolder, "save.db"),
-            Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        };
-        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString());
-        connection.Open();
+        using var connection = ServerRoad.OpenSave(server, readOnly: true);
         using var query = connection.CreateCommand();
         query.CommandText = sql;
-        query.Parameters.AddWithValue("$player", long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture));
+        query.Parameters.AddWithValue("$player", ServerRoad.Me);
         return (long)query.ExecuteScalar()!;
     }
 
     /// <summary>Puts the player above every other of the season in the server's save.</summary>
     static void Lead(Corvane.LocalServer.Host.ServerInfo server, int season)
     {
-        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
-        {
-            DataSource = System.IO.Path.Combine(server.DataFolder, "save.db"),
-            Pooling = false,
-        };
-        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString());
-        connection.Open();
+        using var connection = ServerRoad.OpenSave(server);
         using var update = connection.CreateCommand();
         update.CommandText = """
             UPDATE glory_player SET score = (SELECT MAX(score) FROM glory_player WHERE season = $season) + 1
             WHERE player_id = $player AND season = $season
             """;
         update.Parameters.AddWithValue("$season", season);
-        update.Parameters.AddWithValue("$player", long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture));
+        update.Parameters.AddWithValue("$player", ServerRoad.Me);
         Assert.Equal(1, update.ExecuteNonQuery());
     }
 
@@ -387,25 +466,10 @@ public class GloryJourney
         AssertBagAsStored();
     }
 
-    /// <summary>Moves the server's days on, as the GM console does, and waits for the answer.</summary>
+    /// <summary>Moves the server's days on, as the GM console does, the client's clock with it.</summary>
     static void Advance(Journey journey, long seconds)
     {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = done => advanced = done,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
-        // The client takes the new time from the server's next time stamp.
-        bool? synced = null;
-        Client.System!.SyncTime(ok => synced = ok);
-        journey.WaitFor(() => synced is not null);
+        ServerRoad.Advance(journey, seconds);
         journey.StepUntilSettled();
     }
 
@@ -431,7 +495,7 @@ public class GloryJourney
                 var glory = Client.Glory!;
                 Assert.Equal(1, glory.season);
                 var season = Menu("GloryBoard").FindDeep("Season")!.GetComponent<Label>()!;
-                Assert.StartsWith("Season 1 · ends in", season.Text, StringComparison.Ordinal);
+                Assert.StartsWith("Round 1 (season ends in ", season.Text, StringComparison.Ordinal);
                 // The world's players are drawn afresh for each server, so the newcomer's place at the start score
                 // falls on either side of the last paid place: lead the ladder, so that the season pays it.
                 Lead(server.Info, glory.season);
@@ -441,7 +505,7 @@ public class GloryJourney
                 Reopen(journey);
                 Assert.False(glory.IsOpen);
                 Assert.True(glory.TimeBeforeOpen > 0);
-                Assert.StartsWith("Season 1 is over", season.Text, StringComparison.Ordinal);
+                Assert.StartsWith("Round 1 (next season opens in ", season.Text, StringComparison.Ordinal);
                 journey.Shot("GloryBoardSeasonOver");
                 Assert.Equal(
                     1,
@@ -458,7 +522,7 @@ public class GloryJourney
                 Reopen(journey);
                 Assert.Equal(2, glory.season);
                 Assert.True(glory.IsOpen);
-                Assert.StartsWith("Season 2 · ends in", season.Text, StringComparison.Ordinal);
+                Assert.StartsWith("Round 2 (season ends in ", season.Text, StringComparison.Ordinal);
                 Assert.Equal(
                     1,
                     Count(

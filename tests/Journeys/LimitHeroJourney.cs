@@ -21,18 +21,7 @@ public class LimitHeroJourney
         TownJourney.Arrive(journey);
         var me = Client.Me!;
         // An hour of the event passes first, in which some of the world's players call.
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [3600],
-                OnDone = ok => advanced = ok,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
+        ServerRoad.Advance(journey, 3600, sync: false);
 
         // The event's way in stands among the offers of the top row.
         var top = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!;

@@ -184,17 +184,7 @@ public class PinnacleJourney
         Reopen(journey);
         Assert.True(Board.goReset!.ActiveSelf);
         // The server's cooldown ends while the client still counts it: the reset is refused there.
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [pinnacle.PlayInterval + 60],
-                OnDone = done => advanced = done,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
+        ServerRoad.Advance(journey, pinnacle.PlayInterval + 60, sync: false);
         journey.StepUntilSettled();
         var gems = Client.Me!.Gem!.Amount;
         journey.Tap(Board.goReset.FindDeep("button")!);
@@ -237,14 +227,15 @@ public class PinnacleJourney
                 journey.StepUntilSettled();
 
                 // Past the season's end: the mail of the rank held, and the door says when the next season opens.
-                AdvanceServer(journey, pinnacle.SeasonRemainTime + 60);
+                ServerRoad.Advance(journey, pinnacle.SeasonRemainTime + 60);
                 journey.StepUntilSettled();
                 bool? state = null;
                 pinnacle.GetState(done => state = done);
                 journey.WaitFor(() => state is not null);
                 journey.StepSeconds(1.2);
                 var line = MenuRootController.instance!.Node.FindDeep("Season")!.GetComponent<Label>()!;
-                Assert.StartsWith("The season is over.", line.Text, StringComparison.Ordinal);
+                Assert.StartsWith("Ended (next season opens in ", line.Text, StringComparison.Ordinal);
+                Assert.EndsWith(")", line.Text, StringComparison.Ordinal);
                 journey.Shot("ArenaEnterBoard.SeasonOver");
                 Assert.Empty(journey.LabelFindings());
                 journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
@@ -260,7 +251,7 @@ public class PinnacleJourney
                 Assert.Single(Client.Mailbox.GetMailList(), m => m.Title == "Pinnacle season reward");
 
                 // Past the pause the next season opens, its ladder afresh.
-                AdvanceServer(journey, pinnacle.NewSeasonStartTime + 60);
+                ServerRoad.Advance(journey, pinnacle.NewSeasonStartTime + 60);
                 journey.StepUntilSettled();
                 journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
                 journey.StepUntil(
@@ -565,27 +556,6 @@ public class PinnacleJourney
         journey.StepUntilSettled();
     }
 
-    /// <summary>Moves the server's time on, and the client's with it, as its next time check would.</summary>
-    static void AdvanceServer(Journey journey, long seconds)
-    {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = ok => advanced = ok,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
-        bool? synced = null;
-        Client.System!.SyncTime(ok => synced = ok);
-        journey.WaitFor(() => synced is not null);
-        Assert.True(synced);
-    }
-
     static Node NoticeOk() => Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
 
     static void OpenPinnacle(Journey journey, BackGroundMovement town)
@@ -596,7 +566,8 @@ public class PinnacleJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
         journey.StepUntilSettled();
         var season = MenuRootController.instance!.Node.FindDeep("Season")!.GetComponent<Label>()!;
-        Assert.NotEqual("", season.Text);
+        // The season in words, then its time left.
+        Assert.Matches(@"^Round [a-z]+ \(season ends in [^()]*\d[^()]*\)$", season.Text);
         journey.Shot("ArenaEnterBoard.Season");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);

@@ -31,14 +31,8 @@ static class PinnacleRoad
     public static void RankAt(Journey journey, long rank)
     {
         Opponents(journey);
-        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        using (var connection = ServerRoad.OpenSave())
         {
-            DataSource = Path.Combine(JourneyServer.VeteranInfo.DataFolder, "save.db"),
-            Pooling = false,
-        };
-        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString()))
-        {
-            connection.Open();
             using var swap = connection.CreateCommand();
             // The ladder holds every rank once: the other steps aside while the player moves.
             swap.CommandText = """
@@ -47,8 +41,7 @@ static class PinnacleRoad
                 UPDATE pinnacle_player SET rank = $to WHERE player_id = $me;
                 UPDATE pinnacle_player SET rank = $from WHERE rank = -$to;
                 """;
-            var me = long.Parse(Client.Me!.PlayerID, System.Globalization.CultureInfo.InvariantCulture);
-            swap.Parameters.AddWithValue("$me", me);
+            swap.Parameters.AddWithValue("$me", ServerRoad.Me);
             swap.Parameters.AddWithValue("$to", rank);
             swap.Parameters.AddWithValue("$from", Client.PinnacleArena!.Ranking);
             swap.ExecuteNonQuery();

@@ -201,6 +201,78 @@ public class PinnacleTeamsJourney
     }
 
     /// <summary>
+    /// An icon taken away in mid-flight, as a redraw of the editor takes it, leaves the editor's taps working: the
+    /// next tap on a row adds its hero.
+    /// </summary>
+    [Fact]
+    public void An_icon_gone_in_mid_flight_leaves_the_rows_tappable()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        PinnacleRoad.Opponents(journey);
+        var board = OpenBoard(journey);
+        journey.StepUntilSettled();
+        var row = FreeRow(journey, board);
+        journey.Tap(row.Node);
+        Assert.True(PinnacleArenaDefenceBoard.inMove);
+        var flying = board.flyIcons.Single(i => i.Exists())!;
+        Assert.Equal(HeroIconFlyItem.FlyingIn, flying.iconState);
+        flying.Node.Destroy();
+        journey.Step(2);
+        Assert.False(PinnacleArenaDefenceBoard.inMove);
+        var count = board.currentShowTeam!.ActualCount;
+        journey.Tap(FreeRow(journey, board).Node);
+        Settle(journey);
+        Assert.Equal(count + 1, board.currentShowTeam.ActualCount);
+    }
+
+    /// <summary>
+    /// Seven teams held, then the rank falls into the five-team band: the editor still saves, the teams the rank
+    /// no longer fields left out, and the server keeps five.
+    /// </summary>
+    [Fact]
+    public void After_a_fall_in_rank_the_defence_still_saves_the_teams_the_rank_fields()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        TownJourney.Arrive(journey);
+        PinnacleRoad.RankAt(journey, 12);
+        // Two heroes a team, so that seven teams of distinct heroes fit the veteran's heroes.
+        var heroes = ArenaRoad.Strongest(14);
+        var teams = Enumerable.Range(0, 7).Select(k => ArenaRoad.Team(heroes[2 * k], heroes[2 * k + 1])).ToList();
+        bool? set = null;
+        Client.PinnacleArena!.SetDefenceTeam(
+            teams.Select((t, k) => (t, k)).ToDictionary(e => e.k + 1, e => e.t),
+            ok => set = ok
+        );
+        journey.StepUntil(() => set is not null, seconds: 10);
+        Assert.True(set);
+        PinnacleRoad.RankAt(journey, 100);
+        Assert.Equal(5, Client.PinnacleArena.NowTeamNumber);
+
+        var board = OpenBoard(journey);
+        Assert.Equal(7, board.myTeams.Count);
+        Assert.Equal(5, board.teamListItems.Count(t => t!.Node.ActiveSelf));
+        var next = board.Node.FindDeep("buttons")!.Find("next")!;
+        for (var t = 0; t < 5; t++)
+        {
+            Assert.Equal(t + 1 < 5 ? "Next Team" : "Save", NextLabel(board).Text);
+            journey.Tap(next);
+            Settle(journey);
+        }
+        journey.StepUntil(
+            () => MainUIController.Instance!.CurrentMenuType != MenuType.PinnacleArenaDefence,
+            seconds: 5
+        );
+        var expected = teams.Take(5).Select(Ids).ToList();
+        Assert.Equal(expected, Client.PinnacleArena.DefenceTeam!.OrderBy(e => e.Key).Select(e => Ids(e.Value)));
+        using var connection = ServerRoad.OpenSave(readOnly: true);
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM pinnacle_team WHERE player_id = $me AND kind = 'defence'";
+        count.Parameters.AddWithValue("$me", ServerRoad.Me);
+        Assert.Equal(5L, (long)count.ExecuteScalar()!);
+    }
+
+    /// <summary>
     /// The attack editor against an opponent of three waves: the opponent's heroes of each wave beside the player's
     /// team, a hero taken by one wave refused in the next, Fight at the last wave saving the teams and starting the
     /// match; on the television the remote's confirm works the buttons.

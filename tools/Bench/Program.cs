@@ -35,8 +35,10 @@ if (args is ["--variants"])
     );
 }
 
-// --filter TEXT runs only the figures whose name holds the text.
-var filter = args.Length == 2 && args[0] == "--filter" ? args[1] : null;
+// --filter TEXT runs only the figures whose name holds the text, or one of several separated by '|', so that
+// figures compared with one another can be measured in one run.
+var filter =
+    args.Length == 2 && args[0] == "--filter" ? args[1].Split('|', StringSplitOptions.RemoveEmptyEntries) : null;
 if (args.Length > 0 && filter is null)
 {
     Console.Error.WriteLine("usage: bench [--filter TEXT | --variants]");
@@ -44,7 +46,7 @@ if (args.Length > 0 && filter is null)
 }
 
 return BenchRun.Run(
-    Benchmarks.FindAll().Where(b => filter is null || b.Name.Contains(filter, StringComparison.Ordinal)),
+    Benchmarks.FindAll().Where(b => filter is null || filter.Any(f => b.Name.Contains(f, StringComparison.Ordinal))),
     Console.Out,
     Console.Error,
     Path.Combine(RepoRoot.Find(), "artifacts", "bench.json")

@@ -1,6 +1,5 @@
 // What the arenas, the melee and the glory battles still owe the shared screens and modules, each with its place.
-// TODO(pvp): settings (tables/Misc.csv) "Glory.*", "Melee.*"; per-day values "Glory_Played",
-// "Glory_BuyTimes", "Melee_DeadHeros", "Melee_TotalScore"
+// TODO(pvp): settings (tables/Misc.csv) "Melee.*"; per-day values "Melee_DeadHeros", "Melee_TotalScore"
 // TODO(pvp): CommonInputShow.OnSubmit: when the input's text is not blank and a brawl room's chat is open
 // (PVPRoomChatList.instance), add ChatLine(text) with its AddChatItem
 // TODO(pvp): MainUIController.ExitGame: a running brawl asks first ("UI_MAINUICONTROLLER_EXITGAME")

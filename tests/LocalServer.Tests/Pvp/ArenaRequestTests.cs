@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
 using Dapper;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
+using static Corvane.LocalServer.Tests.Pvp.LadderRequests;
 
 namespace Corvane.LocalServer.Tests.Pvp;
 
@@ -10,15 +11,6 @@ namespace Corvane.LocalServer.Tests.Pvp;
 public sealed class ArenaRequestTests
 {
     const int WorldPlayers = 20;
-
-    static int Code(JsonArray reply) => (int)reply[0]!;
-
-    /// <summary>The values of a successful reply; a trailing null is not sent and reads as null.</summary>
-    static JsonArray Values(JsonArray reply)
-    {
-        Assert.Equal(0, Code(reply));
-        return reply[1]!.AsArray();
-    }
 
     static JsonNode? At(JsonArray values, int i) => i < values.Count ? values[i] : null;
 
@@ -28,15 +20,6 @@ public sealed class ArenaRequestTests
             gameTables: ArenaTables.Write,
             log: log
         );
-
-    static async Task<GameClient> EnterAsync(ServerFixture server, TestAccount account) =>
-        (await account.EnterAsync(server)).Client;
-
-    static long PlayerOf(ServerFixture server, TestAccount account)
-    {
-        using var db = server.OpenSave();
-        return db.ExecuteScalar<long>("SELECT id FROM player WHERE account_id = @id", new { id = account.UserId });
-    }
 
     static List<(long Player, long Rank)> Ladder(ServerFixture server)
     {
@@ -54,19 +37,6 @@ public sealed class ArenaRequestTests
     {
         using var db = server.OpenSave();
         return db.ExecuteScalar<int>("SELECT exp FROM player_profile WHERE player_id = @player", new { player });
-    }
-
-    /// <summary>The player's heroes after <see cref="ArenaSetupHandler"/>.</summary>
-    static List<int> HeroesOf(ServerFixture server, long player)
-    {
-        using var db = server.OpenSave();
-        return
-        [
-            .. db.Query<int>(
-                "SELECT hero_id FROM player_hero WHERE player_id = @player ORDER BY hero_id",
-                new { player }
-            ),
-        ];
     }
 
     [Fact]

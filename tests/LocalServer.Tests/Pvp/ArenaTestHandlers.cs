@@ -68,3 +68,19 @@ sealed class ArenaCoinTrap : IItemChanged
         }
     }
 }
+
+/// <summary>Puts the caller at a free rank of the pinnacle ladder, as a season of play would have moved it.</summary>
+[Request("Test", "PinnacleSetRank")]
+sealed class PinnacleSetRankHandler : Handler<PinnacleSetRankHandler.Args>
+{
+    public sealed record Args(long Rank);
+
+    protected override Reply Handle(RequestContext context, Args args)
+    {
+        context.Db.Execute(
+            "UPDATE pinnacle_player SET rank = @Rank WHERE player_id = @PlayerId",
+            new { args.Rank, context.PlayerId }
+        );
+        return Reply.Ok();
+    }
+}

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
 using Dapper;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
+using static Corvane.LocalServer.Tests.Pvp.LadderRequests;
 
 namespace Corvane.LocalServer.Tests.Pvp;
 
@@ -11,34 +12,8 @@ public sealed class GloryRequestTests
     const int WorldPlayers = 20;
     const long Day = 86_400;
 
-    static int Code(JsonArray reply) => (int)reply[0]!;
-
-    static JsonArray Values(JsonArray reply)
-    {
-        Assert.Equal(0, Code(reply));
-        return reply[1]!.AsArray();
-    }
-
     static Task<ServerFixture> StartAsync() =>
         ServerFixture.StartAsync(new ServerSettings { WorldPlayers = WorldPlayers }, gameTables: GloryTables.Write);
-
-    static long PlayerOf(ServerFixture server, TestAccount account)
-    {
-        using var db = server.OpenSave();
-        return db.ExecuteScalar<long>("SELECT id FROM player WHERE account_id = @id", new { id = account.UserId });
-    }
-
-    static List<int> HeroesOf(ServerFixture server, long player)
-    {
-        using var db = server.OpenSave();
-        return
-        [
-            .. db.Query<int>(
-                "SELECT hero_id FROM player_hero WHERE player_id = @player ORDER BY hero_id",
-                new { player }
-            ),
-        ];
-    }
 
     /// <summary>A player with four heroes in its glory team and the gems given.</summary>
     static async Task<(GameClient Client, long Player)> ReadyAsync(ServerFixture server, int gems)

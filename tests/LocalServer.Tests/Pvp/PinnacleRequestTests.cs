@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
 using Dapper;
+using static Corvane.LocalServer.Tests.Pvp.LadderRequests;
 
 namespace Corvane.LocalServer.Tests.Pvp;
 
@@ -9,37 +10,8 @@ public sealed class PinnacleRequestTests
 {
     const int WorldPlayers = 20;
 
-    static int Code(JsonArray reply) => (int)reply[0]!;
-
-    static JsonArray Values(JsonArray reply)
-    {
-        Assert.Equal(0, Code(reply));
-        return reply[1]!.AsArray();
-    }
-
     static Task<ServerFixture> StartAsync() =>
         ServerFixture.StartAsync(new ServerSettings { WorldPlayers = WorldPlayers }, gameTables: PinnacleTables.Write);
-
-    static async Task<GameClient> EnterAsync(ServerFixture server, TestAccount account) =>
-        (await account.EnterAsync(server)).Client;
-
-    static long PlayerOf(ServerFixture server, TestAccount account)
-    {
-        using var db = server.OpenSave();
-        return db.ExecuteScalar<long>("SELECT id FROM player WHERE account_id = @id", new { id = account.UserId });
-    }
-
-    static List<int> HeroesOf(ServerFixture server, long player)
-    {
-        using var db = server.OpenSave();
-        return
-        [
-            .. db.Query<int>(
-                "SELECT hero_id FROM player_hero WHERE player_id = @player ORDER BY hero_id",
-                new { player }
-            ),
-        ];
-    }
 
     static Dictionary<long, long> Ladder(ServerFixture server)
     {
@@ -373,5 +345,67 @@ public sealed class PinnacleRequestTests
         Assert.NotEqual(ranks[0], ranks[1]);
         Assert.Equal(ranks[0], ladder[PlayerOf(server, first)]);
         Assert.Equal(ranks[1], ladder[PlayerOf(server, second)]);
+    }
+
+    [Fact]
+    public async Task A_battle_is_judged_against_the_waves_and_teams_offered_when_another_moves_the_opponent_meanwhile()
+    {
+        await using var server = await StartAsync();
+        var first = await TestAccount.RegisterAsync(server);
+        var second = await TestAccount.RegisterAsync(server, "second");
+        await using var a = await EnterAsync(server, first);
+        await using var b = await EnterAsync(server, second);
+        Values(await a.RequestAsync(1, "Test", "ArenaSetup", [0]));
+        Values(await b.RequestAsync(1, "Test", "ArenaSetup", [0]));
+        Values(await a.RequestAsync(2, "PinnacleArena", "GetState"));
+        Values(await b.RequestAsync(2, "PinnacleArena", "GetState"));
+        var (playerA, playerB) = (PlayerOf(server, first), PlayerOf(server, second));
+        // The worst of the five-team band, with both players just behind it and the second one in the three-team
+        // band, so that the second one's win drops it across the band.
+        var ladder = Ladder(server);
+        var target = ladder.Where(p => p.Value < 50).MaxBy(p => p.Value);
+        long Free(long from) => Enumerable.Range((int)from, 20).First(r => !ladder.ContainsValue(r));
+        var rankB = Free(50);
+        var rankA = Free(rankB + 1);
+        Assert.InRange(rankA, target.Value + 1, target.Value + 10);
+        Values(await a.RequestAsync(3, "Test", "PinnacleSetRank", [rankA]));
+        Values(await b.RequestAsync(3, "Test", "PinnacleSetRank", [rankB]));
+        var id = target.Key.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        async Task<JsonObject> OfferedAsync(GameClient client)
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                var offered = Values(await client.RequestAsync(10 + i, "PinnacleArena", "RefreshEnemy"))[0]!.AsArray();
+                if (offered.Select(e => e!.AsObject()).FirstOrDefault(e => IdOf(e) == id) is { } enemy)
+                {
+                    return enemy;
+                }
+            }
+            throw new InvalidOperationException("the opponent was never offered");
+        }
+
+        var offer = await OfferedAsync(a);
+        var teams = offer["PArena"]!.AsObject().Where(p => p.Key.StartsWith("Team", StringComparison.Ordinal));
+        var offeredTeams = teams.Select(p => p.Value?.ToJsonString()).ToList();
+        await OfferedAsync(b);
+        Values(await b.RequestAsync(80, "PinnacleArena", "Start", [id]));
+        bool[] five = [true, true, true, false, false];
+        Values(await b.RequestAsync(81, "PinnacleArena", "Win", [Result(id, five, HeroesOf(server, playerB))]));
+        Assert.Equal(rankB, Ladder(server)[target.Key]);
+
+        // The first player fights the five teams it was offered: its win counts against them.
+        Values(await a.RequestAsync(80, "PinnacleArena", "Start", [id]));
+        var win = Values(
+            await a.RequestAsync(81, "PinnacleArena", "Win", [Result(id, five, HeroesOf(server, playerA))])
+        );
+        Assert.Equal(rankB, (long)win[0]!);
+        Assert.Equal(rankA, Ladder(server)[target.Key]);
+        var entry = Values(await a.RequestAsync(82, "PinnacleArena", "GetBattleLog"))[0]!.AsArray()[0]!;
+        var detail = Values(await a.RequestAsync(83, "PinnacleArena", "GetBattleLogDetail", [(long)entry["Index"]!]))[
+            0
+        ]!.AsObject();
+        Assert.Equal(five, detail["ResultDetail"]!.AsArray().Select(f => (bool)f!));
+        Assert.Equal(offeredTeams, detail["EnemyTeam"]!.AsObject().Select(p => p.Value?.ToJsonString()));
     }
 }

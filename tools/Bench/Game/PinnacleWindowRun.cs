@@ -125,8 +125,8 @@ public sealed class PinnacleWindowRun
         var pinnacle = Client.PinnacleArena ?? throw new InvalidOperationException("the pinnacle module is missing");
         Refresh(journey, pinnacle);
         PlaceAt(pinnacle, TopRank);
-        // The world's best store seven teams; those with fewer heroes leave their last teams empty, and such a
-        // wave is won at once. The opponent with the most heroes of those drawn is fought.
+        // Among the world's best, the opponent with the most heroes of those drawn is fought; the bench stores
+        // seven teams of its heroes for it, so that every wave is fought on the field.
         PinnacleArenaEnemy? enemy = null;
         for (var ask = 0; ask < 10; ask++)
         {
@@ -143,8 +143,11 @@ public sealed class PinnacleWindowRun
         {
             throw new InvalidOperationException("the pinnacle drew no opponent with seven teams");
         }
-        // Only the last offer may be fought: it is drawn again until it holds the chosen opponent.
         var chosen = enemy.PlayerID;
+        StoreSevenTeams(long.Parse(chosen, System.Globalization.CultureInfo.InvariantCulture));
+        // Only the last offer may be fought: it is drawn again until it holds the chosen opponent, now with its
+        // seven stored teams.
+        pinnacle.EnemyPlayers?.Clear();
         for (var ask = 0; ask < 30 && pinnacle.EnemyPlayers?.Any(e => e.PlayerID == chosen) != true; ask++)
         {
             Refresh(journey, pinnacle);
@@ -152,6 +155,12 @@ public sealed class PinnacleWindowRun
         enemy =
             pinnacle.EnemyPlayers?.FirstOrDefault(e => e.PlayerID == chosen)
             ?? throw new InvalidOperationException("the chosen opponent was not offered again");
+        if (enemy.TeamInfos.Count != SevenWaves || enemy.TeamInfos.Any(t => t.ActualCount == 0))
+        {
+            throw new InvalidOperationException(
+                $"the opponent fields {string.Join(",", enemy.TeamInfos.Select(t => t.ActualCount))} heroes, not seven teams"
+            );
+        }
         // Three heroes a team while they last, so that every later team still gets its leader; no hero twice.
         var heroes = Client.Me!.GetMyHeros().OrderByDescending(h => h.BattlePoint).ToList();
         var teams = new List<TeamInfo>();
@@ -189,16 +198,68 @@ public sealed class PinnacleWindowRun
         journey.StepUntil(() => answered is not null, seconds: 10);
     }
 
+    static Microsoft.Data.Sqlite.SqliteConnection OpenSave()
+    {
+        var connection = new Microsoft.Data.Sqlite.SqliteConnection(
+            new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(JourneyServer.VeteranInfo.DataFolder, "save.db"),
+                Pooling = false,
+            }.ToString()
+        );
+        connection.Open();
+        return connection;
+    }
+
+    /// <summary>
+    /// The opponent's defence: seven teams of its own strongest heroes, dealt round so that each team holds at
+    /// least one, three at most, as a player who set them in its editor would have saved them.
+    /// </summary>
+    static void StoreSevenTeams(long player)
+    {
+        using var connection = OpenSave();
+        var heroes = new List<long>();
+        using (var read = connection.CreateCommand())
+        {
+            read.CommandText = "SELECT hero_id FROM player_hero WHERE player_id = $player ORDER BY level DESC, hero_id";
+            read.Parameters.AddWithValue("$player", player);
+            using var reader = read.ExecuteReader();
+            while (reader.Read())
+            {
+                heroes.Add(reader.GetInt64(0));
+            }
+        }
+        if (heroes.Count < SevenWaves)
+        {
+            throw new InvalidOperationException($"the opponent owns {heroes.Count} heroes, too few for seven teams");
+        }
+        var teams = Enumerable.Range(0, SevenWaves).Select(_ => new List<long?>()).ToList();
+        for (var i = 0; i < Math.Min(heroes.Count, 3 * SevenWaves); i++)
+        {
+            teams[i % SevenWaves].Add(heroes[i]);
+        }
+        using var write = connection.CreateCommand();
+        write.CommandText = """
+            DELETE FROM pinnacle_team WHERE player_id = $player AND kind = 'defence';
+            INSERT INTO pinnacle_team (player_id, kind, slot, heroes, combo)
+            SELECT $player, 'defence', key + 1, value, NULL FROM json_each($teams);
+            """;
+        write.Parameters.AddWithValue("$player", player);
+        write.Parameters.AddWithValue(
+            "$teams",
+            System.Text.Json.JsonSerializer.Serialize(
+                teams.Select(t =>
+                    System.Text.Json.JsonSerializer.Serialize(t.Concat(Enumerable.Repeat<long?>(null, 3 - t.Count)))
+                )
+            )
+        );
+        write.ExecuteNonQuery();
+    }
+
     /// <summary>The account takes a rank of the ladder, exchanged with the world player who held it.</summary>
     static void PlaceAt(ModPinnacleArena pinnacle, long rank)
     {
-        var builder = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(JourneyServer.VeteranInfo.DataFolder, "save.db"),
-            Pooling = false,
-        };
-        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(builder.ToString());
-        connection.Open();
+        using var connection = OpenSave();
         using var swap = connection.CreateCommand();
         swap.CommandText = """
             UPDATE pinnacle_player SET rank = -rank WHERE rank = $to

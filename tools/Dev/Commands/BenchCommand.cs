@@ -4,7 +4,7 @@ using Corvane.Dev.Testing;
 namespace Corvane.Dev.Commands;
 
 /// <summary>
-/// <c>./dev bench [--filter TEXT | --variants]</c>: runs the benchmarks of tools/Bench in a release build of their own,
+/// <c>./dev bench [--filter TEXT[|TEXT...] | --variants]</c>: runs the benchmarks of tools/Bench in a release build of their own,
 /// which prints one "name value" line per figure, writes artifacts/bench.json and fails when a figure misses its
 /// limit; with --variants, the battle frame's table of draws left out instead (artifacts/bench-variants.json).
 /// Figures measured in a window get a virtual screen of their own when there is no desktop.
@@ -13,7 +13,7 @@ public sealed class BenchCommand : IDevCommand
 {
     readonly Option<string?> _filter = new("--filter")
     {
-        Description = "Runs only the figures whose name contains this text",
+        Description = "Runs only the figures whose name contains this text, or one of several separated by '|'",
     };
 
     readonly Option<bool> _variants = new("--variants")

@@ -57,7 +57,13 @@ public sealed class HeroIconFlyItem : Component
     [NotField]
     public bool isShowLight;
 
-    static ITeamEditor? Board => TeamEditors.Current;
+    ITeamEditor? _owner;
+
+    // Whether this icon holds the editor's flag that an icon is on the move.
+    bool _moving;
+
+    /// <summary>The editor that made the icon, kept so that a later menu change cannot turn its flag onto another.</summary>
+    ITeamEditor? Board => _owner ??= TeamEditors.Current;
 
     protected override void OnStarted() => selfParent = Board?.MoveParent;
 
@@ -199,11 +205,25 @@ public sealed class HeroIconFlyItem : Component
         }
     }
 
-    static void SetInMove(bool on)
+    void SetInMove(bool on)
     {
+        _moving = on;
         if (Board is { } board)
         {
             board.InMove = on;
+        }
+    }
+
+    // An icon taken away in mid-flight (a redraw, a hidden editor) must not leave the editor's taps refused.
+    protected override void OnDisabled() => Land();
+
+    protected override void OnDestroyed() => Land();
+
+    void Land()
+    {
+        if (_moving)
+        {
+            SetInMove(false);
         }
     }
 

@@ -1,54 +1,16 @@
-using System.Globalization;
-using Corvane.LocalServer.Social.Mail;
-using Corvane.LocalServer.World.Calendar;
+using Corvane.LocalServer.Host;
 
 namespace Corvane.LocalServer.Pvp.Arena;
 
-/// <summary>
-/// At every day line each human on the ladder receives by mail the reward of the rank it holds then, from
-/// "ArenaReward"; there is nothing to claim in the arena itself. The mail is keyed by the day, so a day paid once
-/// is not paid again after a crash.
-/// </summary>
-sealed class ArenaRewardJob : CalendarJob
+/// <summary>The arena's daily rank reward, from "ArenaReward".</summary>
+sealed class ArenaRewardJob : LadderRewardJob
 {
-    const string Title = "Arena rank reward";
-    const string Sender = "Arena";
-    const string Body = "You held rank {0} in the arena at the day line. Here is your reward.";
-
     public override string Name => "arena.daily";
 
-    public override Schedule Schedule => Schedule.DayLine;
+    protected override (string Title, string Sender, string Body) Mail =>
+        ("Arena rank reward", "Arena", "You held rank {0} in the arena at the day line. Here is your reward.");
 
-    public override void Run(CalendarRun run)
-    {
-        var rewards = ArenaRewards.Of(run.Tables);
-        var day = run.At.ToString(CultureInfo.InvariantCulture);
-        foreach (
-            var (player, rank) in run.Db.Query<(long, long)>(
-                """
-                SELECT a.player_id, a.rank FROM arena_player a
-                WHERE NOT EXISTS (SELECT 1 FROM world_member m WHERE m.player_id = a.player_id)
-                ORDER BY a.player_id
-                """
-            )
-        )
-        {
-            var items = rewards.Daily(rank);
-            if (items.Count == 0)
-            {
-                continue;
-            }
-            Mailbox.Send(
-                run,
-                player,
-                new MailDraft(
-                    Title,
-                    Sender,
-                    string.Format(CultureInfo.InvariantCulture, Body, rank),
-                    items,
-                    Key: "arena.daily." + day
-                )
-            );
-        }
-    }
+    protected override string LadderTable => "arena_player";
+
+    protected override IReadOnlyList<int[]> Daily(GameTables tables, long rank) => ArenaRewards.Of(tables).Daily(rank);
 }

@@ -36,25 +36,17 @@ static class ArenaRules
 
     public static int LeaderBoardSize(RequestContext context) => Math.Max(1, Misc(context, "Arena.LeaderBoardSize"));
 
-    public static int TicketLimit(RequestContext context)
-    {
-        var vip = Profiles.Get(context).VipLevel;
-        return (int)(
-            context
-                .Tables.View(t => t.Rows<VipRow>().ToDictionary(r => r.VipLevel))
-                .GetValueOrDefault(vip)
-                ?.LimitBuyArenaTicket
-            ?? 0
-        );
-    }
+    public static int TicketLimit(RequestContext context) =>
+        LadderRules.TicketLimit<VipRow>(context, r => r.VipLevel, r => r.LimitBuyArenaTicket);
 
     public static bool Unlocked(RequestContext context) => AltarFunctions.Unlocked(context, "Arena");
 
-    public static int Today(RequestContext context, string key) => (int)context.Today().Counter(key);
+    public static int Today(RequestContext context, string key) => LadderRules.Today(context, key);
 
-    public static void SetToday(RequestContext context, string key, int value) => context.Today().Set(key, value);
+    public static void SetToday(RequestContext context, string key, int value) =>
+        LadderRules.SetToday(context, key, value);
 
     /// <summary>Seconds of cooldown left after a start at <paramref name="lastTime"/>.</summary>
     public static long CooldownLeft(RequestContext context, long lastTime) =>
-        lastTime == 0 ? 0 : Math.Max(0, lastTime + PlayInterval(context) - context.Now);
+        LadderRules.CooldownLeft(context, lastTime, PlayInterval(context));
 }

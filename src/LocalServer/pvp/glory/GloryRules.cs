@@ -3,6 +3,7 @@ using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Pvp.Arena;
 
 namespace Corvane.LocalServer.Pvp.Glory;
 
@@ -42,22 +43,14 @@ static class GloryRules
 
     public static int LogLimit(GameTables tables) => Math.Max(1, Misc(tables, "Glory.LogLimit", 30));
 
-    public static int TicketLimit(RequestContext context)
-    {
-        var vip = Profiles.Get(context).VipLevel;
-        return (int)(
-            context
-                .Tables.View(t => t.Rows<VipRow>().ToDictionary(r => r.VipLevel))
-                .GetValueOrDefault(vip)
-                ?.LimitBuyGloryTicket
-            ?? 0
-        );
-    }
+    public static int TicketLimit(RequestContext context) =>
+        LadderRules.TicketLimit<VipRow>(context, r => r.VipLevel, r => r.LimitBuyGloryTicket);
 
     public static bool Unlocked(RequestContext context, bool cross) =>
         AltarFunctions.Unlocked(context, cross ? CrossFunction : "Glory");
 
-    public static int Today(RequestContext context, string key) => (int)context.Today().Counter(key);
+    public static int Today(RequestContext context, string key) => LadderRules.Today(context, key);
 
-    public static void SetToday(RequestContext context, string key, int value) => context.Today().Set(key, value);
+    public static void SetToday(RequestContext context, string key, int value) =>
+        LadderRules.SetToday(context, key, value);
 }

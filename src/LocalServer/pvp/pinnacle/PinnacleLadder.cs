@@ -257,8 +257,12 @@ public static class PinnacleLadder
         return WireShape.Object(new PinnacleLineupWire(At(1), At(2), At(3), At(4), At(5), At(6), At(7)));
     }
 
-    /// <summary>The opponent object of a ladder row; its teams only when <paramref name="withTeams"/>.</summary>
-    public static JsonObject? EnemyJson(Db db, GameTables tables, PinnacleRow row, bool withTeams)
+    /// <summary>The teams a player defends with at its rank now, as they travel.</summary>
+    public static JsonObject DefenceLineup(Db db, GameTables tables, PinnacleRow row) =>
+        Lineup(db, tables, row.PlayerId, DefenceSlots(db, tables, row.PlayerId, row.Rank));
+
+    /// <summary>The opponent object of a ladder row; with the teams of <paramref name="lineup"/> when given.</summary>
+    public static JsonObject? EnemyJson(Db db, GameTables tables, PinnacleRow row, JsonObject? lineup)
     {
         if (WorldPlayers.Card(db, row.PlayerId) is not { } card)
         {
@@ -270,15 +274,9 @@ public static class PinnacleLadder
             new PinnacleEnemyPlayerWire(card.GuildId?.ToString(CultureInfo.InvariantCulture), card.GuildName)
         );
         var arena = WireShape.Object(new PinnacleArenaWire(row.Rank, row.Wins));
-        if (withTeams)
+        foreach (var (key, value) in lineup ?? [])
         {
-            foreach (
-                var (key, value) in Lineup(db, tables, row.PlayerId, DefenceSlots(db, tables, row.PlayerId, row.Rank))
-                    .ToList()
-            )
-            {
-                arena[key] = value?.DeepClone();
-            }
+            arena[key] = value?.DeepClone();
         }
         return WireShape.Object(new PinnacleEnemyWire(player, ZoneId(db, row.ServerUuid), arena, null));
     }

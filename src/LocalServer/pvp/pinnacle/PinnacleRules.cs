@@ -3,6 +3,7 @@ using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
+using Corvane.LocalServer.Pvp.Arena;
 
 namespace Corvane.LocalServer.Pvp.Pinnacle;
 
@@ -59,36 +60,17 @@ static class PinnacleRules
         return rank < Misc(tables, "PArena.Stage2") ? MostTeams : 5;
     }
 
-    public static int TicketLimit(RequestContext context)
-    {
-        var vip = Profiles.Get(context).VipLevel;
-        return (int)(
-            context
-                .Tables.View(t => t.Rows<VipRow>().ToDictionary(r => r.VipLevel))
-                .GetValueOrDefault(vip)
-                ?.LimitBuyPinnacleArenaTicket
-            ?? 0
-        );
-    }
+    public static int TicketLimit(RequestContext context) =>
+        LadderRules.TicketLimit<VipRow>(context, r => r.VipLevel, r => r.LimitBuyPinnacleArenaTicket);
 
     public static bool Unlocked(RequestContext context) => AltarFunctions.Unlocked(context, "PinnacleArena");
 
-    public static int Today(RequestContext context, string key) => (int)context.Today().Counter(key);
+    public static int Today(RequestContext context, string key) => LadderRules.Today(context, key);
 
-    public static void SetToday(RequestContext context, string key, int value) => context.Today().Set(key, value);
+    public static void SetToday(RequestContext context, string key, int value) =>
+        LadderRules.SetToday(context, key, value);
 
     /// <summary>Seconds of cooldown left after a start at <paramref name="lastTime"/>.</summary>
     public static long CooldownLeft(RequestContext context, long lastTime) =>
-        lastTime == 0 ? 0 : Math.Max(0, lastTime + PlayInterval(context) - context.Now);
-
-    /// <summary>Takes the price and answers the gems left, or null (and takes nothing) when they fall short.</summary>
-    public static long? Pay(RequestContext context, int price)
-    {
-        if (ItemCatalog.Of(context.Tables).OfType(ServerItemType.Gem) is not { } gem)
-        {
-            return null;
-        }
-        var gems = PlayerItems.Amount(context, gem.Id);
-        return gems < price ? null : PlayerItems.Set(context, gem, gems - price);
-    }
+        LadderRules.CooldownLeft(context, lastTime, PlayInterval(context));
 }

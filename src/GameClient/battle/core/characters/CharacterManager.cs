@@ -26,6 +26,10 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// <summary>Loaded skill templates by name; none for a name that has no template.</summary>
     public readonly Dictionary<string, SkillBase?> preloadedSkillBase = [];
 
+    // Copies made ahead of their placing, by model name, waiting under a hidden holder so that none of them acts.
+    readonly Dictionary<string, Queue<Node>> _madeAhead = [];
+    Node? _aheadHolder;
+
     /// <summary>The living characters of every side ever registered, in registration order.</summary>
     public static readonly Dictionary<CharacterUnion, List<CharacterCom>> allCharacters = [];
 
@@ -44,6 +48,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
         preloadedCharacter.Clear();
         preloadedSkillBase.Clear();
         allCharacters.Clear();
+        _aheadHolder.OrNull()?.Destroy();
+        _madeAhead.Clear();
     }
 
     /// <summary>
@@ -127,12 +133,38 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     public static Node InsCharacterFromPreload(string name, Vector3 position, Quaternion rotation)
     {
         var manager = Ins ?? throw new InvalidOperationException("no character registry in the scene");
-        var template = manager.preloadedCharacter[name].Node;
-        var copy = Nodes.Copy(template, null);
+        var copy =
+            manager._madeAhead.TryGetValue(name, out var ahead) && ahead.Count > 0
+                ? ahead.Dequeue()
+                : Nodes.Copy(manager.preloadedCharacter[name].Node, null);
         copy.Position = position;
         copy.Rotation = rotation;
         manager.World!.Scenes.Active.AddRoot(copy);
         return copy;
+    }
+
+    /// <summary>
+    /// Copies a preloaded model now for a placing to come, which then takes the copy instead of making one: a
+    /// fight that places a new side while it runs spreads the copying over the frames before.
+    /// </summary>
+    public static void MakeAhead(string name)
+    {
+        if (Ins is not { } manager || !manager.preloadedCharacter.TryGetValue(name, out var template))
+        {
+            return;
+        }
+        if (!manager._madeAhead.TryGetValue(name, out var queue))
+        {
+            manager._madeAhead[name] = queue = new Queue<Node>();
+        }
+        if (!manager._aheadHolder.Exists())
+        {
+            var holder = new Node("MadeAhead");
+            holder.SetActive(false);
+            manager.World!.Scenes.Active.AddRoot(holder);
+            manager._aheadHolder = holder;
+        }
+        queue.Enqueue(Nodes.Copy(template.Node, manager._aheadHolder));
     }
 
     void PreloadSkill(string name) => preloadedSkillBase[name] = SceneObjectUtility.LoadSkillFromUpdate(name);

@@ -185,26 +185,18 @@ public sealed class ArenaBoard : Component
         {
             return;
         }
-        ArenaEntryActions.Confirm(
-            Translator.Localize("UI_ARENABOARD_RESETCD")
-                + arena.ResetCDGemCost.ToString(CultureInfo.InvariantCulture)
-                + Translator.Localize("UI_ARENABOARD_RESETCD_1"),
+        // The tip only when the reset went through; a refusal shows its own error.
+        ArenaEntryActions.Purchase(
+            ArenaEntryActions.ResetQuestion(arena.ResetCDGemCost),
             () =>
-            {
-                switch (arena.GetResetCDState())
+                arena.GetResetCDState() switch
                 {
-                    case ResetArenaCDState.NotInCD:
-                        Tip("UI_ARENABOARD_RESETCD_3");
-                        break;
-                    case ResetArenaCDState.NoGem:
-                        UIInfo.ShowNoGemTip();
-                        break;
-                    default:
-                        // The tip only when the reset went through; a refusal shows its own error.
-                        arena.ResetCD(ok => Done(ok, "UI_ARENABOARD_RESETCD_2"));
-                        break;
-                }
-            }
+                    ResetArenaCDState.NotInCD => "UI_ARENABOARD_RESETCD_3",
+                    ResetArenaCDState.NoGem => ArenaEntryActions.NoGem,
+                    _ => null,
+                },
+            arena.ResetCD,
+            ok => Done(ok, "UI_ARENABOARD_RESETCD_2")
         );
     }
 
@@ -214,30 +206,19 @@ public sealed class ArenaBoard : Component
         {
             return;
         }
-        ArenaEntryActions.Confirm(
-            Translator.Localize("UI_ARENABOARD_BUYTICKET_2")
-                + arena.BuyTicketGemCost.ToString(CultureInfo.InvariantCulture)
-                + Translator.Localize("UI_ARENABOARD_BUYTICKET_3")
-                + arena.PlayLimit.ToString(CultureInfo.InvariantCulture)
-                + Translator.Localize("UI_ARENABOARD_BUYTICKET_4"),
+        ArenaEntryActions.Purchase(
+            ArenaEntryActions.TicketQuestion(arena.BuyTicketGemCost, arena.PlayLimit),
             () =>
             {
-                switch (arena.GetBuyTicketState())
-                {
-                    case BuyArenaTicketState.HasRemainPlayTimes:
-                        Tip("UI_ARENABOARD_BUYTICKET_6");
-                        break;
-                    case BuyArenaTicketState.Limited:
-                        Tip("UI_GAMELEVELINFODIALOG_BUYCOUNTBUTTON_4");
-                        break;
-                    case BuyArenaTicketState.NoGem:
-                        UIInfo.ShowNoGemTip();
-                        break;
-                    default:
-                        arena.BuyTicket(ok => Done(ok, "UI_ARENABOARD_BUYTICKET_5"));
-                        break;
-                }
-            }
+                var state = arena.GetBuyTicketState();
+                return ArenaEntryActions.TicketRefusal(
+                    state == BuyArenaTicketState.HasRemainPlayTimes,
+                    state == BuyArenaTicketState.Limited,
+                    state == BuyArenaTicketState.NoGem
+                );
+            },
+            arena.BuyTicket,
+            ok => Done(ok, "UI_ARENABOARD_BUYTICKET_5")
         );
     }
 

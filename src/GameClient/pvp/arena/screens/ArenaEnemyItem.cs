@@ -10,35 +10,10 @@ namespace UI;
 /// One opponent on the arena's menu: face, name, rank and strength; a tap shows its team, its fight button opens
 /// the battle's team editor when the entry rule allows. Without an opponent the row is empty and cannot be tapped.
 /// </summary>
-public sealed class ArenaEnemyItem : Component, IPointerClick
+public sealed class ArenaEnemyItem : OpponentRow<ArenaEnemy>, IPointerClick
 {
-    public Node? goActive;
-    public Node? goBackGround;
-    public TouchArea? colButton;
-    public Label? labRanking;
-    public Label? labBattlePower;
-    public CommonPlayerIcon? icon;
-
-    [Corvane.Engine.Templates.NotField]
-    public ArenaEnemy? info;
-
-    public void SetData(ArenaEnemy? enemy)
-    {
-        info = enemy;
-        goActive.OrNull()?.SetActive(enemy is not null);
-        goBackGround.OrNull()?.SetActive(enemy is null);
-        if (colButton.OrNull() is { } touch)
-        {
-            touch.Enabled = enemy is not null;
-        }
-        if (enemy is null)
-        {
-            return;
-        }
-        icon.OrNull()?.SetData(enemy);
-        labRanking.OrNull()?.Text = enemy.Ranking.ToString(CultureInfo.InvariantCulture);
-        labBattlePower.OrNull()?.Text = (enemy.Team?.TotalBattlePoint ?? 0).ToString(CultureInfo.InvariantCulture);
-    }
+    protected override (int Ranking, long Power) Figures(ArenaEnemy enemy) =>
+        (enemy.Ranking, enemy.Team?.TotalBattlePoint ?? 0);
 
     public void OnClick(in PointerEvent e)
     {

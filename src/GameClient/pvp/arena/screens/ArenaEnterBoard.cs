@@ -53,18 +53,23 @@ public sealed class ArenaEnterBoard : Component
         }
         label.Text =
             pinnacle.SeasonRemainTime < 0
-                ? string.Format(
-                    CultureInfo.InvariantCulture,
-                    Translator.Localize("UI_ARENAENTERBOARD_SEASONOVER"),
-                    CommonUtil.GetDayOrTime(pinnacle.NewSeasonStartTime).Trim()
-                )
-                : string.Format(
-                    CultureInfo.InvariantCulture,
-                    Translator.Localize("UI_ARENAENTERBOARD_SEASON"),
-                    TocharNum(pinnacle.SeasonID),
-                    CommonUtil.GetDayOrTime(pinnacle.SeasonRemainTime).Trim()
-                );
+                ? Translator.Localize("UI_RANKBOARD_UPDATEINFO")
+                    + Translator.Localize("GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_2")
+                    + " "
+                    + Translator.Localize("UI_RANKBOARD_UPDATE_1")
+                    + SeasonTime(pinnacle.NewSeasonStartTime)
+                    + Translator.Localize("COMMON_BRACKET_RIGHT")
+                : Translator.Localize("UI_UIRUNESTONEINF_SETPRODUCTDATA")
+                    + TocharNum(pinnacle.SeasonID)
+                    + Translator.Localize("UI_RANKBOARD_UPDATEINFO")
+                    + " "
+                    + Translator.Localize("UI_RANKBOARD_UPDATE")
+                    + SeasonTime(pinnacle.SeasonRemainTime)
+                    + Translator.Localize("COMMON_BRACKET_RIGHT");
     }
+
+    /// <summary>The time left as the season lines write it, without the blank its units leave for a following one.</summary>
+    public static string SeasonTime(long seconds) => CommonUtil.GetDayOrTime(seconds).TrimEnd();
 
     /// <summary>The season as a numeral word up to 99; a season beyond has no word and shows as its number.</summary>
     public string TocharNum(int season)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Localization;
 using GameClient;
@@ -5,8 +6,9 @@ using GameClient;
 namespace UI;
 
 /// <summary>
-/// What the classic and the pinnacle arena's boards share: which of the reset, change, VIP, ticket and price pieces
-/// an entry state shows, the two-button confirmation of a purchase, and its tip.
+/// What the classic and the pinnacle arena's boards (and the glory ladder's ticket) share: which of the reset,
+/// change, VIP, ticket and price pieces an entry state shows, the purchases of a cooldown reset and of a ticket,
+/// asked first, and their tips.
 /// </summary>
 static class ArenaEntryActions
 {
@@ -64,4 +66,53 @@ static class ArenaEntryActions
         );
 
     public static void Tip(string key) => DialogRootController.instance?.ShowTipDialog(Translator.Localize(key));
+
+    /// <summary>The refusal that shows the gems' own tip rather than a text.</summary>
+    public const string NoGem = "";
+
+    /// <summary>
+    /// A purchase asked first with <paramref name="question"/>: once confirmed, a refusal known here shows its tip (a
+    /// key, or <see cref="NoGem"/>) and sends nothing; otherwise it is sent, and <paramref name="done"/> hears whether
+    /// it went through.
+    /// </summary>
+    public static void Purchase(string question, Func<string?> refusal, Action<Action<bool>> send, Action<bool> done) =>
+        Confirm(
+            question,
+            () =>
+            {
+                switch (refusal())
+                {
+                    case null:
+                        send(done);
+                        break;
+                    case NoGem:
+                        UIInfo.ShowNoGemTip();
+                        break;
+                    case var key:
+                        Tip(key);
+                        break;
+                }
+            }
+        );
+
+    /// <summary>The question before a cooldown reset: its price in gems.</summary>
+    public static string ResetQuestion(int gems) =>
+        Translator.Localize("UI_ARENABOARD_RESETCD")
+        + gems.ToString(CultureInfo.InvariantCulture)
+        + Translator.Localize("UI_ARENABOARD_RESETCD_1");
+
+    /// <summary>The question before a ticket: its price in gems and the plays it gives.</summary>
+    public static string TicketQuestion(int gems, int plays) =>
+        Translator.Localize("UI_ARENABOARD_BUYTICKET_2")
+        + gems.ToString(CultureInfo.InvariantCulture)
+        + Translator.Localize("UI_ARENABOARD_BUYTICKET_3")
+        + plays.ToString(CultureInfo.InvariantCulture)
+        + Translator.Localize("UI_ARENABOARD_BUYTICKET_4");
+
+    /// <summary>The refusals of a ticket known before it is sent, the same on every ladder.</summary>
+    public static string? TicketRefusal(bool playsLeft, bool limited, bool noGem) =>
+        playsLeft ? "UI_ARENABOARD_BUYTICKET_6"
+        : limited ? "UI_GAMELEVELINFODIALOG_BUYCOUNTBUTTON_4"
+        : noGem ? NoGem
+        : null;
 }

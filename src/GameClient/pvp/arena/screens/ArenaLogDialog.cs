@@ -1,40 +1,9 @@
-using Corvane.Engine.Core;
 using GameClient;
 
 namespace UI;
 
 /// <summary>The player's recent arena battles, attacks on it included; asked for afresh each time it opens.</summary>
-public sealed class ArenaLogDialog : Component
+public sealed class ArenaLogDialog : BattleLogDialog<ArenaBattleLog>
 {
-    public AdvenceListContent? scrollContent;
-    public Node? goNoInfo;
-    public Node? goContent;
-
-    protected override void OnEnabled()
-    {
-        Show(false);
-        Client.Arena?.GetBattleLog(
-            (ok, logs) =>
-            {
-                if (!IsActiveAndEnabled)
-                {
-                    return;
-                }
-                var any = ok && logs is { Count: > 0 };
-                Show(any);
-                if (any)
-                {
-                    SetListData(logs!);
-                }
-            }
-        );
-    }
-
-    void Show(bool content)
-    {
-        goNoInfo.OrNull()?.SetActive(!content);
-        goContent.OrNull()?.SetActive(content);
-    }
-
-    public void SetListData(List<ArenaBattleLog> logs) => scrollContent.OrNull()?.setData(logs);
+    protected override void Fetch(Action<bool, List<ArenaBattleLog>?> done) => Client.Arena?.GetBattleLog(done);
 }

@@ -63,7 +63,9 @@ public sealed class IntegralBoard : Component
             ScoreTip,
             glory.ScoreTip < 1
                 ? Translator.Localize("UI_INTEGRALBOARD_UPDATEINFO_4")
-                : Format("UI_INTEGRALBOARD_UPDATEINFO_2", glory.ScoreTip)
+                : Translator.Localize("UI_INTEGRALBOARD_UPDATEINFO_2")
+                    + glory.ScoreTip.ToString(CultureInfo.InvariantCulture)
+                    + Translator.Localize("UI_INTEGRALBOARD_UPDATEINFO_3")
         );
         for (var k = 0; k < shows.Length; k++)
         {

@@ -49,12 +49,14 @@ public sealed class RankBoard : Component
             return;
         }
         var open = glory.IsOpen;
-        label.Text = string.Format(
-            CultureInfo.InvariantCulture,
-            Translator.Localize(open ? "UI_RANKBOARD_SEASON" : "UI_RANKBOARD_SEASON_OVER"),
-            TocharNum(glory.season),
-            CommonUtil.GetDayOrTime(open ? glory.TimeBoforeClose : glory.TimeBeforeOpen)
-        );
+        label.Text =
+            Translator.Localize("UI_UIRUNESTONEINF_SETPRODUCTDATA")
+            + TocharNum(glory.season)
+            + Translator.Localize("UI_RANKBOARD_UPDATEINFO")
+            + " "
+            + Translator.Localize(open ? "UI_RANKBOARD_UPDATE" : "UI_RANKBOARD_UPDATE_1")
+            + ArenaEnterBoard.SeasonTime(open ? glory.TimeBoforeClose : glory.TimeBeforeOpen)
+            + Translator.Localize("COMMON_BRACKET_RIGHT");
     }
 
     public void UpdateInfo()
@@ -106,37 +108,26 @@ public sealed class RankBoard : Component
             DialogRootController.instance?.ShowTipDialog(func.Description);
             return;
         }
-        Confirm(
-            Translator.Localize("UI_ARENABOARD_BUYTICKET_2")
-                + glory.BuyTicketGemCost.ToString(CultureInfo.InvariantCulture)
-                + Translator.Localize("UI_ARENABOARD_BUYTICKET_3")
-                + glory.PlayLimit.ToString(CultureInfo.InvariantCulture)
-                + Translator.Localize("UI_ARENABOARD_BUYTICKET_4"),
+        ArenaEntryActions.Purchase(
+            ArenaEntryActions.TicketQuestion(glory.BuyTicketGemCost, glory.PlayLimit),
             () =>
             {
-                switch (glory.GetBuyTicketState())
+                var state = glory.GetBuyTicketState();
+                return ArenaEntryActions.TicketRefusal(
+                    state == BuyGloryTicketState.HasRemainPlayTimes,
+                    state == BuyGloryTicketState.Limited,
+                    state == BuyGloryTicketState.NoGem
+                );
+            },
+            glory.BuyTicket,
+            ok =>
+            {
+                if (!ok)
                 {
-                    case BuyGloryTicketState.HasRemainPlayTimes:
-                        GloryBoard.Tip("UI_ARENABOARD_BUYTICKET_6");
-                        break;
-                    case BuyGloryTicketState.Limited:
-                        GloryBoard.Tip("UI_GAMELEVELINFODIALOG_BUYCOUNTBUTTON_4");
-                        break;
-                    case BuyGloryTicketState.NoGem:
-                        UIInfo.ShowNoGemTip();
-                        break;
-                    default:
-                        glory.BuyTicket(ok =>
-                        {
-                            if (!ok)
-                            {
-                                return;
-                            }
-                            GloryBoard.Ins.OrNull()?.UpdateInfos();
-                            GloryBoard.Tip("UI_RANKBOARD_SHOWVIPCLICK");
-                        });
-                        break;
+                    return;
                 }
+                GloryBoard.Ins.OrNull()?.UpdateInfos();
+                GloryBoard.Tip("UI_RANKBOARD_SHOWVIPCLICK");
             }
         );
     }
@@ -159,32 +150,17 @@ public sealed class RankBoard : Component
                 prepareDialog.OrNull()?.SetActive(true);
                 break;
             case GloryEnterState.Limited:
-                Confirm(
+                ArenaEntryActions.Confirm(
                     Translator.Localize("UI_RANKBOARD_MAPBUTTONCLICK_1"),
                     () => GloryBoard.Ins.OrNull()?.rankBoard.OrNull()?.ShowVIPClick()
                 );
                 break;
             default:
-                Confirm(
+                ArenaEntryActions.Confirm(
                     Translator.Localize("UI_RANKBOARD_MAPBUTTONCLICK"),
                     () => GloryBoard.Ins.OrNull()?.rankBoard.OrNull()?.BuyTicketClick()
                 );
                 break;
         }
     }
-
-    static void Confirm(string text, Action act) =>
-        DialogRootController.instance?.ShowDialog(
-            DialogType.Notice,
-            text,
-            () =>
-            {
-                DialogRootController.instance?.CloseDialog();
-                act();
-            },
-            null,
-            2,
-            null,
-            null
-        );
 }

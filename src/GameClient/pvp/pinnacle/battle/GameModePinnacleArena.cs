@@ -257,8 +257,36 @@ public sealed class GameModePinnacleArena : GameModeBase
         OnWaveEnd();
         yield return Wait.EndOfFrame;
         ClearUselessHero();
-        yield return Wait.Seconds(WavePause);
+        // The next wave's models are copied one a frame during the pause, so that its placing does not copy them
+        // all in one frame.
+        var paused = 0f;
+        foreach (var model in NextWaveModels())
+        {
+            CharacterManager.MakeAhead(model);
+            yield return null;
+            paused += Time.DeltaTime;
+        }
+        yield return Wait.Seconds(Math.Max(0f, WavePause - paused));
         SpawnWave();
+    }
+
+    /// <summary>The models the current wave's placing will copy, in order, as <see cref="SpawnWave"/> places them.</summary>
+    List<string> NextWaveModels()
+    {
+        var groups = levelData?.EnemyGroups ?? [];
+        var group = nowWave - 1 < groups.Length ? groups[nowWave - 1] : null;
+        if (group is not { Enemys.Length: > 0 } || !teamInfo.TryGetValue(nowWave, out var team) || team.ActualCount < 1)
+        {
+            return [];
+        }
+        var models = team.Heros.Where(h => h?.Data is not null).Select(h => h!.Data!.Prefab).ToList();
+        models.AddRange(
+            group
+                .Enemys.Take(Game.ArenaEnemy.arenaEnemies.Length)
+                .Where(Enemy.CanCreate)
+                .Select(e => e.HeroInfo?.Data?.Prefab ?? "")
+        );
+        return models;
     }
 
     /// <summary>The survivors of the finished wave are put down, heard as deaths by everyone but this mode.</summary>

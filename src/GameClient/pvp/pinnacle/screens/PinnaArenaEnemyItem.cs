@@ -11,35 +11,10 @@ namespace UI;
 /// teams, its challenge button opens the attack team editor once the player owns heroes strong enough for the
 /// opponent's rank. Without an opponent the row is empty and cannot be tapped.
 /// </summary>
-public sealed class PinnaArenaEnemyItem : Component, IPointerClick
+public sealed class PinnaArenaEnemyItem : OpponentRow<PinnacleArenaEnemy>, IPointerClick
 {
-    public Node? goActive;
-    public Node? goBackGround;
-    public TouchArea? colButton;
-    public Label? labRanking;
-    public Label? labBattlePower;
-    public CommonPlayerIcon? icon;
-
-    [Corvane.Engine.Templates.NotField]
-    public PinnacleArenaEnemy? info;
-
-    public void SetData(PinnacleArenaEnemy? _info)
-    {
-        info = _info;
-        goActive.OrNull()?.SetActive(_info is not null);
-        goBackGround.OrNull()?.SetActive(_info is null);
-        if (colButton.OrNull() is { } touch)
-        {
-            touch.Enabled = _info is not null;
-        }
-        if (_info is null)
-        {
-            return;
-        }
-        icon.OrNull()?.SetData(_info);
-        labRanking.OrNull()?.Text = _info.Ranking.ToString(CultureInfo.InvariantCulture);
-        labBattlePower.OrNull()?.Text = _info.BattlePoint.ToString(CultureInfo.InvariantCulture);
-    }
+    protected override (int Ranking, long Power) Figures(PinnacleArenaEnemy enemy) =>
+        (enemy.Ranking, enemy.BattlePoint);
 
     public void OnClick(in PointerEvent e) => OnClick();
 

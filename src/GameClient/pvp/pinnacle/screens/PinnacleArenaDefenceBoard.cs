@@ -83,8 +83,9 @@ public sealed class PinnacleArenaDefenceBoard : PinnacleTeamBoard
 
     protected override void Commit()
     {
+        // Teams held from a better rank stay in the list, but the server takes only those the rank fields now.
         var teams = new Dictionary<int, TeamInfo>();
-        for (var p = 0; p < myTeams.Count; p++)
+        for (var p = 0; p < myTeams.Count && p < TeamCount; p++)
         {
             teams[p + 1] = myTeams[p];
         }

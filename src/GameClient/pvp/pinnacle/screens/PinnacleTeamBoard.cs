@@ -461,7 +461,8 @@ public abstract class PinnacleTeamBoard : Component, ITeamEditor
             Tip("UI_PinnacleArena_NoHero");
             return;
         }
-        foreach (var team in myTeams)
+        // Only the teams the board fields are sent; those held beyond them need no hero.
+        foreach (var team in myTeams.Take(TeamCount))
         {
             if (team.ActualCount < 1)
             {

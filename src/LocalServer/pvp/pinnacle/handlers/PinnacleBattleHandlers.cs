@@ -11,9 +11,9 @@ sealed record PinnacleStartArgs(string EnemyId);
 
 /// <summary>
 /// Starts a battle against an opponent of the last offer while the season is open: the play is counted and the
-/// cooldown starts now, and the opponent's teams are kept as they stand, so that its result is judged against them
-/// and counts in this season even if the season ends before it is reported. A battle started while another waits
-/// for its result counts that one as lost. Answers [].
+/// cooldown starts now, and the opponent's waves and teams are kept as they were offered, so that its result is
+/// judged against them and counts in this season even if the season ends before it is reported. A battle started
+/// while another waits for its result counts that one as lost. Answers [].
 /// </summary>
 [Request("PinnacleArena", "Start")]
 sealed class PinnacleStartHandler : Handler<PinnacleStartArgs>
@@ -32,10 +32,11 @@ sealed class PinnacleStartHandler : Handler<PinnacleStartArgs>
         }
         if (
             !long.TryParse(args.EnemyId, NumberStyles.None, CultureInfo.InvariantCulture, out var enemyId)
-            || context.Db.ExecuteScalar<long>(
-                "SELECT COUNT(*) FROM pinnacle_offer WHERE player_id = @PlayerId AND enemy_id = @enemyId",
+            || context.Db.QuerySingleOrDefault<(long Waves, string? Lineup)?>(
+                "SELECT waves, lineup FROM pinnacle_offer WHERE player_id = @PlayerId AND enemy_id = @enemyId",
                 new { context.PlayerId, enemyId }
-            ) == 0
+            )
+                is not { } offer
             || PinnacleLadder.Find(context.Db, enemyId) is not { } enemy
         )
         {
@@ -54,8 +55,14 @@ sealed class PinnacleStartHandler : Handler<PinnacleStartArgs>
         {
             PinnacleFights.Count(context, abandoned, [.. Enumerable.Repeat(false, (int)abandoned.Waves)], []);
         }
-        var slots = PinnacleLadder.DefenceSlots(context.Db, context.Tables, enemyId, enemy.Rank);
-        var lineup = PinnacleLadder.Lineup(context.Db, context.Tables, enemyId, slots);
+        // Judged against the opponent as offered: another player may have moved it across a band since.
+        var (waves, lineup) =
+            offer.Waves > 0 && offer.Lineup is { } kept
+                ? (offer.Waves, kept)
+                : (
+                    PinnacleRules.TeamNumber(context.Tables, enemy.Rank),
+                    PinnacleLadder.DefenceLineup(context.Db, context.Tables, enemy).ToJsonString()
+                );
         context.Db.Execute(
             """
             INSERT INTO pinnacle_fight (player_id, enemy_id, season, started_at, waves, my_rank, enemy_rank, enemy_lineup)
@@ -67,10 +74,10 @@ sealed class PinnacleStartHandler : Handler<PinnacleStartArgs>
                 enemyId,
                 season = season.Number,
                 context.Now,
-                waves = slots.Count,
+                waves,
                 mine = me.Rank,
                 theirs = enemy.Rank,
-                lineup = lineup.ToJsonString(),
+                lineup,
             }
         );
         context.Db.Execute(

@@ -39,13 +39,25 @@ sealed class PinnacleRefreshEnemyHandler : Handler<NoArgs>
         var enemies = new JsonArray();
         foreach (var row in chosen.OrderBy(r => r.Rank))
         {
-            if (PinnacleLadder.EnemyJson(context.Db, context.Tables, row, withTeams: true) is not { } json)
+            // The battle is judged against the waves and teams offered, whatever the opponent's rank does meanwhile.
+            var waves = PinnacleRules.TeamNumber(context.Tables, row.Rank);
+            var lineup = PinnacleLadder.DefenceLineup(context.Db, context.Tables, row);
+            if (PinnacleLadder.EnemyJson(context.Db, context.Tables, row, lineup) is not { } json)
             {
                 continue;
             }
             context.Db.Execute(
-                "INSERT INTO pinnacle_offer (player_id, enemy_id) VALUES (@PlayerId, @enemy)",
-                new { me.PlayerId, enemy = row.PlayerId }
+                """
+                INSERT INTO pinnacle_offer (player_id, enemy_id, waves, lineup)
+                VALUES (@PlayerId, @enemy, @waves, @lineup)
+                """,
+                new
+                {
+                    me.PlayerId,
+                    enemy = row.PlayerId,
+                    waves,
+                    lineup = lineup.ToJsonString(),
+                }
             );
             enemies.Add(json);
         }
@@ -101,7 +113,7 @@ sealed class PinnacleLeaderboardHandler : Handler<NoArgs>
             )
         )
         {
-            if (PinnacleLadder.EnemyJson(context.Db, context.Tables, row, withTeams: false) is { } json)
+            if (PinnacleLadder.EnemyJson(context.Db, context.Tables, row, lineup: null) is { } json)
             {
                 players.Add(json);
             }

@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Pvp.Arena;
 using Corvane.LocalServer.World.ReadModel;
 
 namespace Corvane.LocalServer.Pvp.Pinnacle;
@@ -66,7 +67,7 @@ sealed class PinnacleResetCDHandler : Handler<NoArgs>
         {
             return Reply.Fail(PinnacleErrors.NotInCooldown);
         }
-        if (PinnacleRules.Pay(context, PinnacleRules.ResetCDGemCost(context)) is not { } gems)
+        if (ArenaGems.Pay(context, PinnacleRules.ResetCDGemCost(context)) is not { } gems)
         {
             return Reply.Fail(PinnacleErrors.NotEnoughGems);
         }
@@ -103,7 +104,7 @@ sealed class PinnacleBuyTicketHandler : Handler<NoArgs>
         {
             return Reply.Fail(PinnacleErrors.TicketLimit);
         }
-        if (PinnacleRules.Pay(context, PinnacleRules.BuyTicketGemCost(context)) is not { } gems)
+        if (ArenaGems.Pay(context, PinnacleRules.BuyTicketGemCost(context)) is not { } gems)
         {
             return Reply.Fail(PinnacleErrors.NotEnoughGems);
         }
