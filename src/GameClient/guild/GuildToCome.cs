@@ -24,9 +24,6 @@
 // TODO(guild): team mode GuildTask: the task's heroes and Team; saving checks the task's hero count
 // ("LessNumberOfHero") and starts it
 // TODO(guild): battle mode GuildAcross: GameModeGuildAcross, the arena mode of the guild fights
-// TODO(guild): red dot Menu Guild: the guild module's NotifyMark
-// TODO(guild): module ModGuild: login refresh: QueryNewRequest, "Guild"/"IsNewRequest" in a guild, at once with true
-// without
 // TODO(guild): module ModGuildBoss: on ModBoss; login refresh: GetState, "GuildBoss"/"GetBossState" in a guild, at once
 // with true without
 // TODO(guild): module ModGuildTask: no login refresh of its own
