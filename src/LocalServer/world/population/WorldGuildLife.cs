@@ -132,11 +132,12 @@ sealed class WorldGuildLife : CalendarJob
 
     /// <summary>
     /// The world's new guilds, drawn without the world's dice so the draw that follows stays as it was: a badge, and in
-    /// turn open, asking and closed, with a level asked of some.
+    /// turn open, asking and closed, with a level asked of some; none above the level table.
     /// </summary>
     public static void Dress(Db db, GameTables tables, long server)
     {
-        var icons = GuildRules.Of(tables).Icons.Order().ToList();
+        var rules = GuildRules.Of(tables);
+        var icons = rules.Icons.Order().ToList();
         var guilds = db.Query<long>(
                 "SELECT id FROM world_guild WHERE server_uuid = @server ORDER BY id",
                 new { server }
@@ -145,9 +146,14 @@ sealed class WorldGuildLife : CalendarJob
         for (var g = 0; g < guilds.Count; g++)
         {
             db.Execute(
-                "UPDATE world_guild SET icon = @icon, join_policy = @policy, require_level = @level WHERE id = @id",
+                """
+                UPDATE world_guild SET icon = @icon, join_policy = @policy, require_level = @level,
+                    level = MIN(level, @MaxLevel)
+                WHERE id = @id
+                """,
                 new
                 {
+                    rules.MaxLevel,
                     icon = icons.Count > 0 ? icons[g * 7 % icons.Count] : 0,
                     policy = (long)(g % 3),
                     level = g / 3 % 3 * 10,
