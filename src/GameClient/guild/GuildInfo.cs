@@ -220,7 +220,7 @@ public class GuildInfo
             {
                 if (msg[RequestJoinGuildReply.Joined].AsBool())
                 {
-                    Client.Me?.Guild = this;
+                    ModGuild.SetMyGuild(this);
                     // TODO(guild): ModCampaign.GetTeamCampaignProgress and ModGuildBoss.GetState, without callbacks
                 }
                 else
@@ -296,7 +296,7 @@ public class GuildInfo
             callBack?.Invoke(state);
             return;
         }
-        ModGuild.Send("LeaveGuild", null, _ => Client.Me?.Guild = null, callBack);
+        ModGuild.Send("LeaveGuild", null, _ => ModGuild.SetMyGuild(null), callBack);
     }
 
     public void GetRequestJoinList(Action<GuildOperationState, List<GuildRequestJoin>?>? callBack)
@@ -310,7 +310,7 @@ public class GuildInfo
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = ModGuild.Module,
+                M = "Guild",
                 A = "GetRequestJoinList",
                 CallBack = p =>
                 {
@@ -416,7 +416,7 @@ public class GuildInfo
             callBack?.Invoke(state);
             return;
         }
-        ModGuild.Send("DismissGuild", null, _ => Client.Me?.Guild = null, callBack);
+        ModGuild.Send("DismissGuild", null, _ => ModGuild.SetMyGuild(null), callBack);
     }
 
     /// <summary>A failed reply changes nothing and calls nothing; the limit and the cost are the screen's tests.</summary>
@@ -431,7 +431,7 @@ public class GuildInfo
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = ModGuild.Module,
+                M = "Guild",
                 A = "GuildDonate",
                 P = [index],
                 CallBack = p =>
@@ -464,7 +464,7 @@ public class GuildInfo
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = ModGuild.Module,
+                M = "Guild",
                 A = "GuildApplyMaster",
                 CallBack = p =>
                 {

@@ -9,16 +9,10 @@
 // TODO(guild): StartFightingButton.OnClick: a guild team level refuses at three stars ("UI_STARTFIGHTINGBUTTON") or
 // without plays ("UI_STARTFIGHTINGBUTTON_1"), else enters the preparation; a map held by another player shows
 // "UI_GAMELEVELINFODIALOG_ONENABLE" (in preparation) or "UI_GAMELEVELINFODIALOG_ONENABLE_1" and its holder
-// TODO(guild): entrance Guild: Check("Guild"); ModGuild.GetMyGuildInfo; OK: menu Guild with a guild, else GuildEnter;
-// any other state: GuildCallBackMsg.ShowCallBack
-// TODO(guild): entrance GuildPVP: the lock sound and the tip "UI_ENTRANCERENDE_ENTER"
-// TODO(guild): top-right entry Guild: function "Guild"
 // TODO(guild): go-to GuildTaskDialog: UIInfo.GuildTaskTag = 0, dialog GuildTask, then SetDate of its instance
 // TODO(guild): go-to GuildPrayDialog: dialog GuildDonateDialog
 // TODO(guild): go-to AdventureLevelBoard: ModCampaign.GetTeamCampaignProgress, then the guild team campaign's chapter
 // by the player's guild duty
-// TODO(guild): go-to menu Guild: the guild function's tip while locked; else ModGuild.GetMyGuildInfo: not OK,
-// GuildCallBackMsg.ShowCallBack; else menu Guild with a guild, GuildEnter without
 // TODO(guild): team mode GuildAcrossDefence: GuildAcrossFight's heroes and BattleTeam; saving signs up during the
 // sign-up, else "UI_FIGHTPREPAREBOARD_SAVETEAM_4"
 // TODO(guild): team mode GuildTask: the task's heroes and Team; saving checks the task's hero count

@@ -247,6 +247,23 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         );
     }
 
+    /// <summary>
+    /// Puts the player in a guild or in none; a change of guild empties the guild channel and fetches the new guild's.
+    /// </summary>
+    public static void SetMyGuild(GuildInfo? guild)
+    {
+        if (Client.Me is not { } me)
+        {
+            return;
+        }
+        var changed = me.Guild?.ID != guild?.ID;
+        me.Guild = guild;
+        if (changed)
+        {
+            Client.Chat?.GuildChat?.OnGuildChanged();
+        }
+    }
+
     /// <summary>Sends a guild request: apply runs on success, then the callback hears OK, or NetError on failure.</summary>
     internal static void Send(string action, JArray? args, Action<JArray> apply, Action<GuildOperationState>? callBack)
     {
@@ -291,7 +308,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
                     Notice = notice,
                 };
                 guild.IconID = iconID;
-                Client.Me?.Guild = guild;
+                SetMyGuild(guild);
             },
             callBack
         );
@@ -360,13 +377,13 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
                 if (msg[GetMyGuildInfoReply.Guild].GetObject() is { } json)
                 {
                     var guild = me?.Guild ?? new GuildInfo();
-                    me?.Guild = guild;
                     guild.Init(json);
+                    SetMyGuild(guild);
                     NewRequestMark.ChangeNotify(msg[GetMyGuildInfoReply.HasRequest].OptBool(false));
                 }
                 else
                 {
-                    me?.Guild = null;
+                    SetMyGuild(null);
                 }
             },
             callBack
@@ -437,13 +454,13 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
 
     void OnAccept(JArray p)
     {
-        if (Mine is not null || Client.Me is not { } me)
+        if (Mine is not null || Client.Me is null)
         {
             return;
         }
         var id = p[GuildOnAcceptPush.GuildID].AsString();
         var name = p[GuildOnAcceptPush.GuildName].AsString();
-        me.Guild = new GuildInfo { ID = id, Name = name };
+        SetMyGuild(new GuildInfo { ID = id, Name = name });
         // TODO(guild): ModGuildBoss.GetState and ModCampaign.GetTeamCampaignProgress, without callbacks
         Event(EventEnum.Guild_OnAccept, [id, name, Str(p, GuildOnAcceptPush.Manager)]);
     }
@@ -500,11 +517,11 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
 
     void OnKickout(JArray p)
     {
-        if (Mine is not { } guild || Client.Me is not { } me)
+        if (Mine is not { } guild)
         {
             return;
         }
-        me.Guild = null;
+        SetMyGuild(null);
         Event(EventEnum.Guild_OnKickout, [guild.ID, guild.Name, Str(p, GuildOnKickoutPush.Manager)]);
     }
 
