@@ -24,12 +24,6 @@ public sealed class MessageShapeTests
         "OtherPayPush", // no purchase is credited outside the client: "Activity.Refresh" comes bare at the day line
         "GuildOnGuildCampOpenPush", // no guild team campaign is opened here
         "GuildOnGuildBossOpenPush", // no guild boss is opened here
-        "GuildAcceptJoinReply", // the managers' requests are still to come
-        "GuildRequestJoinListReply",
-        "ChangeGuildNameReply",
-        "GuildDonateReply",
-        "GuildDailyRewardReply",
-        "GuildApplyMasterReply",
     ];
 
     // Rows the server still writes as bare arrays, with no record to pair.
