@@ -2,10 +2,10 @@ using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
-using ServerInfo = Corvane.LocalServer.Host.ServerInfo;
 using GameClient;
 using Microsoft.Data.Sqlite;
 using UI;
+using ServerInfo = Corvane.LocalServer.Host.ServerInfo;
 
 namespace Corvane.Journeys;
 

@@ -442,7 +442,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
 
     static void Event(EventEnum e, object[] args) => Client.EventMgr?.SendEvent(e, args);
 
-    void OnRequest(JArray p)
+    internal void OnRequest(JArray p)
     {
         if (Mine is null)
         {
@@ -452,7 +452,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         Event(EventEnum.Guild_OnRequest, [Str(p, GuildOnRequestPush.Name)]);
     }
 
-    void OnAccept(JArray p)
+    internal void OnAccept(JArray p)
     {
         if (Mine is not null || Client.Me is null)
         {
@@ -465,7 +465,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         Event(EventEnum.Guild_OnAccept, [id, name, Str(p, GuildOnAcceptPush.Manager)]);
     }
 
-    void OnRefuse(JArray p) =>
+    internal void OnRefuse(JArray p) =>
         Event(
             EventEnum.Guild_OnRefuse,
             [
@@ -484,7 +484,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         return member;
     }
 
-    void OnMemberAccept(JArray p)
+    internal void OnMemberAccept(JArray p)
     {
         if (Mine is not { } guild)
         {
@@ -494,7 +494,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         Event(EventEnum.Guild_OnMemberAccept, [member.PlayerID, Str(p, GuildOnMemberAcceptPush.Manager)]);
     }
 
-    void OnMemberEnter(JArray p)
+    internal void OnMemberEnter(JArray p)
     {
         if (Mine is not { } guild)
         {
@@ -504,7 +504,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         Event(EventEnum.Guild_OnMemberEnter, [member.PlayerID]);
     }
 
-    void OnMemberLeave(JArray p)
+    internal void OnMemberLeave(JArray p)
     {
         if (Mine is not { } guild)
         {
@@ -515,7 +515,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         Event(EventEnum.Guild_OnMemberLeave, [id, Str(p, GuildOnMemberLeavePush.Name)]);
     }
 
-    void OnKickout(JArray p)
+    internal void OnKickout(JArray p)
     {
         if (Mine is not { } guild)
         {
@@ -525,7 +525,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         Event(EventEnum.Guild_OnKickout, [guild.ID, guild.Name, Str(p, GuildOnKickoutPush.Manager)]);
     }
 
-    void OnMemberKickout(JArray p)
+    internal void OnMemberKickout(JArray p)
     {
         if (Mine is not { } guild)
         {
@@ -539,7 +539,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         );
     }
 
-    void OnMasterChange(JArray p)
+    internal void OnMasterChange(JArray p)
     {
         if (Mine is not { } guild)
         {
@@ -555,7 +555,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         );
     }
 
-    void OnDutyChange(JArray p)
+    internal void OnDutyChange(JArray p)
     {
         if (Mine is not { } guild)
         {
@@ -571,7 +571,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         );
     }
 
-    void OnApplyMaster(JArray p)
+    internal void OnApplyMaster(JArray p)
     {
         if (Mine is not { } guild)
         {
@@ -591,7 +591,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         );
     }
 
-    void OnGuildCampOpen(JArray p)
+    internal void OnGuildCampOpen(JArray p)
     {
         if (Mine is null)
         {
@@ -600,7 +600,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         Event(EventEnum.Guild_OnGuildCampOpen, [Str(p, GuildOnGuildCampOpenPush.Name)]);
     }
 
-    void OnGuildBossOpen(JArray p)
+    internal void OnGuildBossOpen(JArray p)
     {
         if (Mine is null)
         {

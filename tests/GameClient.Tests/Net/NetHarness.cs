@@ -191,6 +191,10 @@ sealed class NetHarness : IAsyncDisposable
         "social/tables/Misc.csv",
         "social/text/en_US/CodeString.json",
         "activities/tables/LocalActivity.csv",
+        "guild/tables/GuildLevel.csv",
+        "guild/tables/Item.csv",
+        "guild/tables/Misc.csv",
+        "guild/text/en_US/CodeString.json",
         "activities/tables/LocalActivityTask.csv",
     ];
 
