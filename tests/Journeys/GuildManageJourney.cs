@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using Corvane.LocalServer.Host;
 using GameClient;
@@ -107,10 +108,10 @@ public class GuildManageJourney
         var notice = Dialog(DialogName.GuildModifyAnnDialog).GetComponent<GuildModifyAnnDialog>()!;
         Assert.Equal("Hello", notice.inputNotice!.Value);
         journey.Tap(notice.inputNotice.Node);
-        journey.Key(Corvane.Engine.Input.Key.End);
+        journey.Key(Key.End);
         for (var i = 0; i < "Hello".Length; i++)
         {
-            journey.Key(Corvane.Engine.Input.Key.Backspace);
+            journey.Key(Key.Backspace);
         }
         journey.Type("Meet at dusk.");
         Assert.Equal("Meet at dusk.", notice.inputNotice.Value);
@@ -154,6 +155,24 @@ public class GuildManageJourney
         AssertGuildAsStored(server);
 
         AssertBagAsStored(server);
+
+        // The day's reward once, then the members' prestige ranking of the week.
+        var reward = board.Node.FindDeep("btnReward")!;
+        Assert.True(reward.FindDeep("redPoint")!.ActiveSelf);
+        TapAndOpen(journey, reward, DialogType.GetItem);
+        journey.Shot("GuildBoard.DailyReward");
+        CloseTop(journey, DialogName.GetItemDialog);
+        Assert.True(Mine.TodayGetGuildReward);
+        Assert.False(reward.FindDeep("redPoint")!.ActiveSelf);
+        AssertBagAsStored(server);
+        TapAndOpen(journey, board.Node.FindDeep("btnRanking")!, DialogType.GuildLog);
+        var ranking = Dialog(DialogName.GuildLogDialog).GetComponent<GuildLogDialog>()!;
+        journey.StepUntil(() => Rows<GuildPrestigeItem>(ranking.content!).Length == 1);
+        journey.StepUntilSettled();
+        Assert.Equal(1, Mine.MyPlayer!.Ranking);
+        journey.Shot("GuildLogDialog");
+        Assert.Empty(journey.LabelFindings());
+        CloseTop(journey, DialogName.GuildLogDialog);
         return Mine.ID;
     }
 
@@ -305,6 +324,99 @@ public class GuildManageJourney
         Assert.Equal(GuildOperationState.OK, state);
         Assert.Null(Client.Me!.Guild);
         return Client.Me.PlayerID;
+    }
+
+    [Fact]
+    public async Task On_a_television_the_remote_saves_the_settings_and_the_notice()
+    {
+        await JourneyServer.OnOwnAsync(
+            "guild-tv",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                try
+                {
+                    TownJourney.Arrive(journey);
+                    Assert.True(FocusableManager.TVMode);
+                    journey.StepUntilSettled();
+                    Found(journey, "Red Fox", "Hello");
+                    OpenBoard(journey);
+                    journey.Shot("TV-GuildBoard");
+                    Press(journey, GuildBoard.ins!.Node.FindDeep("btnManage")!, DialogType.GuildManage);
+                    Press(
+                        journey,
+                        Dialog(DialogName.GuildManageDialog).FindDeep("btnOption")!,
+                        DialogType.GuildSetting
+                    );
+                    var settings = Dialog(DialogName.GuildSettingDialog).GetComponent<GuildOptionDialog>()!;
+                    TVModeJourney.KeyTo(journey, settings.Node.FindDeep("policy")!.Find("btnLeft")!);
+                    journey.Key(Key.Enter);
+                    journey.StepSeconds(0.3);
+                    Assert.Equal((int)GuildJoinPolicy.NeedAccept, settings.intJoinPolicy);
+                    journey.Shot("TV-GuildSettingDialog");
+                    TVModeJourney.KeyTo(journey, settings.Node.FindDeep("btnSave")!);
+                    journey.Key(Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildManage);
+                    Assert.Equal("The settings have been saved.", ToastText());
+                    journey.StepSeconds(4);
+                    Press(
+                        journey,
+                        Dialog(DialogName.GuildManageDialog).FindDeep("btnNotice")!,
+                        DialogType.GuildModifyAnn
+                    );
+                    var notice = Dialog(DialogName.GuildModifyAnnDialog).GetComponent<GuildModifyAnnDialog>()!;
+                    TVModeJourney.KeyTo(journey, notice.inputNotice!.Node);
+                    journey.Key(Key.Enter);
+                    journey.Key(Key.End);
+                    journey.Type(" See you.");
+                    journey.Key(Key.Escape);
+                    TVModeJourney.KeyTo(journey, notice.Node.FindDeep("btnSave")!);
+                    journey.Key(Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildManage);
+                    Assert.Equal(("Hello See you.", GuildJoinPolicy.NeedAccept), (Mine.Notice, Mine.JoinPolicy));
+                    AssertGuildAsStored(server);
+                    AssertBagAsStored(server);
+                    journey.StepSeconds(4);
+
+                    // Alone in it, the master dismisses the guild: gone from the player and from the server.
+                    var id = long.Parse(Mine.ID, CultureInfo.InvariantCulture);
+                    TVModeJourney.KeyTo(journey, Dialog(DialogName.GuildManageDialog).FindDeep("btnDismiss")!);
+                    journey.Key(Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+                    journey.StepSeconds(EffectSeconds);
+                    Assert.Equal(
+                        "Dismiss the guild? It cannot be undone.",
+                        Dialog(DialogName.NoticeDialog).GetComponent<NoticeDialog>()!.labText!.Text
+                    );
+                    TVModeJourney.KeyTo(journey, Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
+                    journey.Key(Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
+                    Assert.Equal("The guild has been dismissed.", ToastText());
+                    Assert.Null(Client.Me!.Guild);
+                    Assert.Null(StoredGuildOf(server, Client.Me.PlayerID));
+                    using var save = OpenSave(server);
+                    using var command = save.CreateCommand();
+                    command.CommandText = "SELECT COUNT(*) FROM world_guild WHERE id = $g";
+                    command.Parameters.AddWithValue("$g", id);
+                    Assert.Equal(0L, (long)command.ExecuteScalar()!);
+                }
+                finally
+                {
+                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+                }
+            },
+            veteran: true
+        );
+    }
+
+    /// <summary>A remote's way to a button: focus on it, then Enter, and the dialog it opens.</summary>
+    static void Press(Journey journey, Node button, DialogType dialog)
+    {
+        TVModeJourney.KeyTo(journey, button);
+        journey.Key(Key.Enter);
+        journey.StepUntil(() => Nav.CurrentDialogType == dialog, seconds: 10);
+        journey.StepUntilSettled();
     }
 
     /// <summary>Founds a guild through the module, as the creation panel does once its checks pass.</summary>

@@ -10,7 +10,6 @@
 // without plays ("UI_STARTFIGHTINGBUTTON_1"), else enters the preparation; a map held by another player shows
 // "UI_GAMELEVELINFODIALOG_ONENABLE" (in preparation) or "UI_GAMELEVELINFODIALOG_ONENABLE_1" and its holder
 // TODO(guild): go-to GuildTaskDialog: UIInfo.GuildTaskTag = 0, dialog GuildTask, then SetDate of its instance
-// TODO(guild): go-to GuildPrayDialog: dialog GuildDonateDialog
 // TODO(guild): go-to AdventureLevelBoard: ModCampaign.GetTeamCampaignProgress, then the guild team campaign's chapter
 // by the player's guild duty
 // TODO(guild): team mode GuildAcrossDefence: GuildAcrossFight's heroes and BattleTeam; saving signs up during the
