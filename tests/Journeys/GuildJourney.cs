@@ -46,9 +46,12 @@ public class GuildJourney
                 Assert.Empty(journey.LabelFindings());
 
                 // A closed guild's join button is greyed; its card opens from the row.
-                var asking = rows.First(r =>
-                    r.info!.JoinPolicy == GuildJoinPolicy.NeedAccept && r.info.RequireLevel <= Client.Me!.Level.Level
-                );
+                // One of the rows that show whole.
+                var asking = rows.Take(3)
+                    .First(r =>
+                        r.info!.JoinPolicy == GuildJoinPolicy.NeedAccept
+                        && r.info.RequireLevel <= Client.Me!.Level.Level
+                    );
                 journey.Tap(asking.labName!.Node);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildInfoTip);
                 journey.StepUntilSettled();
@@ -132,6 +135,44 @@ public class GuildJourney
                         m.ChartType == GuildLogType.AcceptMember
                         && m.Msg.Contains(Client.Me.Nickname, StringComparison.Ordinal)
                 );
+
+                // The guild leaderboard of the ranking hall holds the guild at its place; a row opens the card.
+                journey.StepSeconds(3);
+                journey.Tap(enter.Find("back")!);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main);
+                journey.StepUntilSettled();
+                town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);
+                journey.Step(2);
+                journey.Tap(TownJourney.ScreenPoint(EntranceType.Rank));
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Ranking);
+                journey.StepUntilSettled();
+                var ranking = RankingBoard.instance!;
+                journey.Tap(ranking.Node.FindDeep("types")!.Find("Guild")!);
+                journey.StepUntil(() => FriendsJourney.Rows<GuildRankingItem>(ranking.scrollContent!).Length > 0);
+                journey.StepUntilSettled();
+                var board = FriendsJourney.Rows<GuildRankingItem>(ranking.scrollContent!);
+                Assert.Equal("Guild Leaderboard", ranking.labTitle!.Text);
+                Assert.All(board, r => Assert.Equal(r.itemIndex + 1, r.data!.Ranking));
+                var levels = board.Select(r => r.data!.Level.Level).ToList();
+                Assert.Equal(levels.OrderDescending(), levels);
+                Assert.Equal(
+                    Count(server.Info, "SELECT COUNT(*) FROM world_guild"),
+                    ranking.scrollContent!.GetDataLength()
+                );
+                // The player's guild's place stands above the list.
+                Assert.InRange(mine.Ranking, 1, ranking.scrollContent.GetDataLength());
+                Assert.Equal(mine.Ranking.ToString(CultureInfo.InvariantCulture), ranking.labRankingText!.Text);
+                journey.Shot("RankingBoard.Guild");
+                Assert.Empty(journey.LabelFindings());
+                var top = board[0];
+                journey.Tap(top.labName!.Node);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildInfoTip);
+                journey.StepUntilSettled();
+                Assert.Equal(top.data!.Name, card.labName!.Text);
+                Assert.Equal("1", card.labRanking!.Text);
+                journey.Tap(card.Node.FindDeep("close")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+                journey.StepUntilSettled();
 
                 // Leaving: the guild is gone on both sides.
                 var left = GuildOperationState.NetError;
