@@ -213,7 +213,9 @@ public class GuildJourney
                 journey.StepUntilSettled();
                 var picker = Dialog(DialogName.GuildIconDialog).GetComponent<GuildIconDialog>()!;
                 var icons = FriendsJourney.Rows<GuildIconItem>(picker.scrollContent!);
-                Assert.Single(icons, i => i.goSelectedTag!.ActiveSelf);
+                // The current badge is offered once, and marked wherever its row shows.
+                Assert.Single(UIInfo.ShowSpriteData!, d => d.ID == create.iconID);
+                Assert.All(icons, i => Assert.Equal(i.data!.ID == create.iconID, i.goSelectedTag!.ActiveSelf));
                 journey.Shot("GuildIconDialog");
                 Assert.Empty(journey.LabelFindings());
                 var chosen = icons.First(i => !i.goSelectedTag!.ActiveSelf);
@@ -233,7 +235,7 @@ public class GuildJourney
                 journey.StepUntilSettled();
                 Assert.Equal(
                     $"Found the guild for {guild.CreateGuildGemCost} gems?",
-                    Dialog(DialogName.NoticeDialog).FindDeep("labInfo")?.GetComponent<Label>()?.Text
+                    Dialog(DialogName.NoticeDialog).FindDeep("labText")?.GetComponent<Label>()?.Text
                 );
                 journey.Shot("GuildEnterBoard.Confirm");
                 var ok = Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
