@@ -261,6 +261,75 @@ public class GuildJourney
         );
     }
 
+    [Fact]
+    public async Task On_a_television_the_remote_founds_Red_Fox_from_the_hall()
+    {
+        await JourneyServer.OnOwnAsync(
+            "guild-tv",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                var town = TownJourney.Arrive(journey);
+                Assert.True(FocusableManager.TVMode);
+                var enter = OpenHall(journey, town);
+                // The remote starts inside the menu.
+                Assert.True(FocusableManager.Ins!.CurrentFocusableItem?.Node.IsChildOf(enter) ?? false);
+                var list = Page(enter, "list").GetComponent<GuildEnterBoard>()!;
+                journey.StepUntil(() => FriendsJourney.Rows<GuildInfoListItem>(list.scrollContent!).Length > 0);
+                var join = FriendsJourney.Rows<GuildInfoListItem>(list.scrollContent!)[0].joinButton!;
+                FocusableManager.Ins.Focus(join.Node.GetComponent<FocusableItem>()!);
+                journey.StepUntilSettled();
+                journey.Shot("TV-GuildEnterBoard");
+                Assert.Empty(journey.LabelFindings());
+
+                FocusableManager.Ins.Focus(enter.FindDeep("tabs")!.Find("create")!.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.3);
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.StepUntil(() => Page(enter, "create").ActiveSelf);
+                journey.StepUntilSettled();
+                var create = Page(enter, "create").GetComponent<GuildCreateBoard>()!;
+                // A field takes typing once the remote confirms it.
+                FocusableManager.Ins.Focus(create.inputName!.Node.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.3);
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.Type("Red Fox");
+                Assert.Equal("Red Fox", create.inputName.Value);
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                var gems = Client.Me!.Gem!.Amount;
+                FocusableManager.Ins.Focus(create.Node.FindDeep("found")!.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.3);
+                journey.Shot("TV-GuildEnterBoard.Create");
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+                journey.StepUntilSettled();
+                Assert.True(
+                    FocusableManager.Ins.CurrentFocusableItem?.Node.IsChildOf(Dialog(DialogName.NoticeDialog)) ?? false
+                );
+                FocusableManager.Ins.Focus(
+                    Dialog(DialogName.NoticeDialog).FindDeep("butOK")!.GetComponent<FocusableItem>()!
+                );
+                journey.StepSeconds(0.3);
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.StepUntil(
+                    () => Client.Me.Guild?.Name == "Red Fox" && Nav.CurrentMenuType == MenuType.Guild,
+                    seconds: 10
+                );
+                journey.StepUntilSettled();
+                Assert.Equal(gems - Client.Guild!.CreateGuildGemCost, Client.Me.Gem.Amount);
+                Assert.Equal(
+                    Client.Me.Gem.Amount,
+                    Count(server.Info, "SELECT amount FROM player_item WHERE player_id = $me AND item_id = 1002")
+                );
+                Assert.Equal(
+                    long.Parse(Client.Me.Guild!.ID, CultureInfo.InvariantCulture),
+                    Count(server.Info, "SELECT guild_id FROM world_guild_member WHERE player_id = $me")
+                );
+            },
+            veteran: true
+        );
+    }
+
     /// <summary>The town's guild hall, walked to and touched, opens the entry menu for a player without a guild.</summary>
     internal static Node OpenHall(Journey journey, BackGroundMovement town)
     {
