@@ -79,12 +79,7 @@ public sealed class GuildCreateBoard : Component
             return;
         }
         // Spaces go only where the language writes without them; a guild "Red Fox" keeps its space.
-        var name = inputName.OrNull()?.Value ?? "";
-        if (Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW)
-        {
-            name = name.Replace(" ", "", StringComparison.Ordinal);
-        }
-        name = UIInputRegex.IgnoreSpecialCharacters(name);
+        var name = GuildNameRule.Clean(inputName.OrNull()?.Value ?? "");
         inputName.OrNull()?.Value = name;
         if (name.Length > UIInputRegex.GuildNameLimit)
         {
