@@ -45,19 +45,25 @@ public class GuildJourney
                 journey.Shot("GuildEnterBoard");
                 Assert.Empty(journey.LabelFindings());
 
-                // A closed guild's join button is greyed; its card opens from the row.
-                // One of the rows that show whole.
-                var asking = rows.Take(3)
-                    .First(r =>
-                        r.info!.JoinPolicy == GuildJoinPolicy.NeedAccept
-                        && r.info.RequireLevel <= Client.Me!.Level.Level
-                    );
-                journey.Tap(asking.labName!.Node);
+                // Each row's join button follows its guild's policy; a closed one's is greyed.
+                Assert.All(
+                    rows,
+                    r => Assert.Equal(r.info!.JoinPolicy != GuildJoinPolicy.RefuceAll, r.joinButton!.button!.IsEnable)
+                );
+                // The first row's card, by a tap on the row.
+                var first = rows[0].info!;
+                journey.Tap(rows[0].labName!.Node);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildInfoTip);
                 journey.StepUntilSettled();
                 var card = Dialog(DialogName.GuildInfoTipDialog).GetComponent<GuildInfoTipDialog>()!;
-                Assert.Equal(asking.info!.Name, card.labName!.Text);
-                Assert.Equal("ID: " + asking.info.ID, card.labID!.Text);
+                Assert.Equal(first.Name, card.labName!.Text);
+                Assert.Equal("ID: " + first.ID, card.labID!.Text);
+                Assert.Equal(first.Notice, card.labTip!.Text);
+                Assert.NotEqual("0", card.labRanking!.Text);
+                // A guild that asks, to be searched for by its ID.
+                var asking = rows.First(r =>
+                    r.info!.JoinPolicy == GuildJoinPolicy.NeedAccept && r.info.RequireLevel <= Client.Me!.Level.Level
+                );
                 journey.Shot("GuildInfoTipDialog");
                 Assert.Empty(journey.LabelFindings());
                 journey.Tap(card.Node.FindDeep("close")!);
@@ -70,7 +76,7 @@ public class GuildJourney
                 journey.StepSeconds(0.5);
                 Assert.Equal("Please enter a guild ID.", Toast);
                 journey.Tap(search.Node.FindDeep("input")!);
-                journey.Type(asking.info.ID);
+                journey.Type(asking.info!.ID);
                 Assert.Equal(asking.info.ID, search.labInput!.Text);
                 journey.Tap(search.Node.FindDeep("butSearch")!);
                 journey.StepUntil(() => FriendsJourney.Rows<GuildInfoListItem>(search.scrollContent!).Length == 1);
