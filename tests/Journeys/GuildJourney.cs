@@ -45,16 +45,25 @@ public class GuildJourney
                 journey.Shot("GuildEnterBoard");
                 Assert.Empty(journey.LabelFindings());
 
-                // A closed guild's join button is greyed; its card opens from the row.
-                var asking = rows.First(r =>
-                    r.info!.JoinPolicy == GuildJoinPolicy.NeedAccept && r.info.RequireLevel <= Client.Me!.Level.Level
+                // Each row's join button follows its guild's policy; a closed one's is greyed.
+                Assert.All(
+                    rows,
+                    r => Assert.Equal(r.info!.JoinPolicy != GuildJoinPolicy.RefuceAll, r.joinButton!.button!.IsEnable)
                 );
-                journey.Tap(asking.labName!.Node);
+                // The first row's card, by a tap on the row.
+                var first = rows[0].info!;
+                journey.Tap(rows[0].labName!.Node);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildInfoTip);
                 journey.StepUntilSettled();
                 var card = Dialog(DialogName.GuildInfoTipDialog).GetComponent<GuildInfoTipDialog>()!;
-                Assert.Equal(asking.info!.Name, card.labName!.Text);
-                Assert.Equal("ID: " + asking.info.ID, card.labID!.Text);
+                Assert.Equal(first.Name, card.labName!.Text);
+                Assert.Equal("ID: " + first.ID, card.labID!.Text);
+                Assert.Equal(first.Notice, card.labTip!.Text);
+                Assert.NotEqual("0", card.labRanking!.Text);
+                // A guild that asks, to be searched for by its ID.
+                var asking = rows.First(r =>
+                    r.info!.JoinPolicy == GuildJoinPolicy.NeedAccept && r.info.RequireLevel <= Client.Me!.Level.Level
+                );
                 journey.Shot("GuildInfoTipDialog");
                 Assert.Empty(journey.LabelFindings());
                 journey.Tap(card.Node.FindDeep("close")!);
@@ -67,7 +76,7 @@ public class GuildJourney
                 journey.StepSeconds(0.5);
                 Assert.Equal("Please enter a guild ID.", Toast);
                 journey.Tap(search.Node.FindDeep("input")!);
-                journey.Type(asking.info.ID);
+                journey.Type(asking.info!.ID);
                 Assert.Equal(asking.info.ID, search.labInput!.Text);
                 journey.Tap(search.Node.FindDeep("butSearch")!);
                 journey.StepUntil(() => FriendsJourney.Rows<GuildInfoListItem>(search.scrollContent!).Length == 1);
@@ -133,6 +142,44 @@ public class GuildJourney
                         && m.Msg.Contains(Client.Me.Nickname, StringComparison.Ordinal)
                 );
 
+                // The guild leaderboard of the ranking hall holds the guild at its place; a row opens the card.
+                journey.StepSeconds(3);
+                journey.Tap(enter.Find("back")!);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main);
+                journey.StepUntilSettled();
+                town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);
+                journey.Step(2);
+                journey.Tap(TownJourney.ScreenPoint(EntranceType.Rank));
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Ranking);
+                journey.StepUntilSettled();
+                var ranking = RankingBoard.instance!;
+                journey.Tap(ranking.Node.FindDeep("types")!.Find("Guild")!);
+                journey.StepUntil(() => FriendsJourney.Rows<GuildRankingItem>(ranking.scrollContent!).Length > 0);
+                journey.StepUntilSettled();
+                var board = FriendsJourney.Rows<GuildRankingItem>(ranking.scrollContent!);
+                Assert.Equal("Guild Leaderboard", ranking.labTitle!.Text);
+                Assert.All(board, r => Assert.Equal(r.itemIndex + 1, r.data!.Ranking));
+                var levels = board.Select(r => r.data!.Level.Level).ToList();
+                Assert.Equal(levels.OrderDescending(), levels);
+                Assert.Equal(
+                    Count(server.Info, "SELECT COUNT(*) FROM world_guild"),
+                    ranking.scrollContent!.GetDataLength()
+                );
+                // The player's guild's place stands above the list.
+                Assert.InRange(mine.Ranking, 1, ranking.scrollContent.GetDataLength());
+                Assert.Equal(mine.Ranking.ToString(CultureInfo.InvariantCulture), ranking.labRankingText!.Text);
+                journey.Shot("RankingBoard.Guild");
+                Assert.Empty(journey.LabelFindings());
+                var top = board[0];
+                journey.Tap(top.labName!.Node);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildInfoTip);
+                journey.StepUntilSettled();
+                Assert.Equal(top.data!.Name, card.labName!.Text);
+                Assert.Equal("1", card.labRanking!.Text);
+                journey.Tap(card.Node.FindDeep("close")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+                journey.StepUntilSettled();
+
                 // Leaving: the guild is gone on both sides.
                 var left = GuildOperationState.NetError;
                 mine.Leave(s => left = s);
@@ -172,7 +219,9 @@ public class GuildJourney
                 journey.StepUntilSettled();
                 var picker = Dialog(DialogName.GuildIconDialog).GetComponent<GuildIconDialog>()!;
                 var icons = FriendsJourney.Rows<GuildIconItem>(picker.scrollContent!);
-                Assert.Single(icons, i => i.goSelectedTag!.ActiveSelf);
+                // The current badge is offered once, and marked wherever its row shows.
+                Assert.Single(UIInfo.ShowSpriteData!, d => d.ID == create.iconID);
+                Assert.All(icons, i => Assert.Equal(i.data!.ID == create.iconID, i.goSelectedTag!.ActiveSelf));
                 journey.Shot("GuildIconDialog");
                 Assert.Empty(journey.LabelFindings());
                 var chosen = icons.First(i => !i.goSelectedTag!.ActiveSelf);
@@ -192,7 +241,7 @@ public class GuildJourney
                 journey.StepUntilSettled();
                 Assert.Equal(
                     $"Found the guild for {guild.CreateGuildGemCost} gems?",
-                    Dialog(DialogName.NoticeDialog).FindDeep("labInfo")?.GetComponent<Label>()?.Text
+                    Dialog(DialogName.NoticeDialog).FindDeep("labText")?.GetComponent<Label>()?.Text
                 );
                 journey.Shot("GuildEnterBoard.Confirm");
                 var ok = Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
@@ -213,6 +262,75 @@ public class GuildJourney
                 Assert.Equal(GuildDuty.Master, mine.MyDuty);
                 Assert.Equal("Foxes welcome.", mine.Notice);
                 Assert.Equal(chosen.data.ID, mine.IconID);
+            },
+            veteran: true
+        );
+    }
+
+    [Fact]
+    public async Task On_a_television_the_remote_founds_Red_Fox_from_the_hall()
+    {
+        await JourneyServer.OnOwnAsync(
+            "guild-tv",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                var town = TownJourney.Arrive(journey);
+                Assert.True(FocusableManager.TVMode);
+                var enter = OpenHall(journey, town);
+                // The remote starts inside the menu.
+                Assert.True(FocusableManager.Ins!.CurrentFocusableItem?.Node.IsChildOf(enter) ?? false);
+                var list = Page(enter, "list").GetComponent<GuildEnterBoard>()!;
+                journey.StepUntil(() => FriendsJourney.Rows<GuildInfoListItem>(list.scrollContent!).Length > 0);
+                var join = FriendsJourney.Rows<GuildInfoListItem>(list.scrollContent!)[0].joinButton!;
+                FocusableManager.Ins.Focus(join.Node.GetComponent<FocusableItem>()!);
+                journey.StepUntilSettled();
+                journey.Shot("TV-GuildEnterBoard");
+                Assert.Empty(journey.LabelFindings());
+
+                FocusableManager.Ins.Focus(enter.FindDeep("tabs")!.Find("create")!.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.3);
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.StepUntil(() => Page(enter, "create").ActiveSelf);
+                journey.StepUntilSettled();
+                var create = Page(enter, "create").GetComponent<GuildCreateBoard>()!;
+                // A field takes typing once the remote confirms it.
+                FocusableManager.Ins.Focus(create.inputName!.Node.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.3);
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.Type("Red Fox");
+                Assert.Equal("Red Fox", create.inputName.Value);
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                var gems = Client.Me!.Gem!.Amount;
+                FocusableManager.Ins.Focus(create.Node.FindDeep("found")!.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.3);
+                journey.Shot("TV-GuildEnterBoard.Create");
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+                journey.StepUntilSettled();
+                Assert.True(
+                    FocusableManager.Ins.CurrentFocusableItem?.Node.IsChildOf(Dialog(DialogName.NoticeDialog)) ?? false
+                );
+                FocusableManager.Ins.Focus(
+                    Dialog(DialogName.NoticeDialog).FindDeep("butOK")!.GetComponent<FocusableItem>()!
+                );
+                journey.StepSeconds(0.3);
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.StepUntil(
+                    () => Client.Me.Guild?.Name == "Red Fox" && Nav.CurrentMenuType == MenuType.Guild,
+                    seconds: 10
+                );
+                journey.StepUntilSettled();
+                Assert.Equal(gems - Client.Guild!.CreateGuildGemCost, Client.Me.Gem.Amount);
+                Assert.Equal(
+                    Client.Me.Gem.Amount,
+                    Count(server.Info, "SELECT amount FROM player_item WHERE player_id = $me AND item_id = 1002")
+                );
+                Assert.Equal(
+                    long.Parse(Client.Me.Guild!.ID, CultureInfo.InvariantCulture),
+                    Count(server.Info, "SELECT guild_id FROM world_guild_member WHERE player_id = $me")
+                );
             },
             veteran: true
         );

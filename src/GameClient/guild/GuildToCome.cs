@@ -1,7 +1,10 @@
 // What the guild still owes the shared screens and modules, each with its place.
-// TODO(guild): settings (tables/Misc.csv) "Guild.*", "GuildAcross.*", "GuildBoss.*", "GuildTask.*",
-// "Campaign.Guild.DamageGoldRatio"; per-day values "GetGuildReward", "GuildDonateTime", "GuildAcrossFailed",
-// "GuildAcrossFightTimes"
+// TODO(guild): settings (tables/Misc.csv) "GuildAcross.*", "GuildBoss.*", "GuildTask.*",
+// "Campaign.Guild.DamageGoldRatio"; per-day values "GuildAcrossFailed", "GuildAcrossFightTimes"
+// TODO(guild): GuildPlayerInfo, the member marker of a guild-campaign map in its level dialog: the holder on the icon,
+// prepareState ("UI_GUILDPLAYERINFO_SETDATA_1" in play, "UI_GUILDPLAYERINFO_SETDATA" in preparation) and the slot's
+// countdown in tip ("UI_GUILDPLAYERINFO_UPDATE"), hidden when GuildCampaignInfo.RemainPrepareTime runs out
+// TODO(guild): GuildAcrossLeaderInfo, the cross-server fight's guild ranking entry, a GuildInfo of its own
 // TODO(guild): MenuBackButton.OnClick on GuildBoss with the guild boss screen's boss open now: leave it
 // TODO(guild): FightPrepareBoard.OnEnabled: battleInfo, the guild-campaign map whose prepare slot counts down in
 // labTimeTip ("UI_FIGHTPREPAREBOARD_UPDATE"), with the countdown's going back; FightPrepareBoard.OnBack: leaving the
@@ -9,6 +12,7 @@
 // TODO(guild): StartFightingButton.OnClick: a guild team level refuses at three stars ("UI_STARTFIGHTINGBUTTON") or
 // without plays ("UI_STARTFIGHTINGBUTTON_1"), else enters the preparation; a map held by another player shows
 // "UI_GAMELEVELINFODIALOG_ONENABLE" (in preparation) or "UI_GAMELEVELINFODIALOG_ONENABLE_1" and its holder
+// TODO(guild): top-right entry Guild: function "Guild"
 // TODO(guild): go-to GuildTaskDialog: UIInfo.GuildTaskTag = 0, dialog GuildTask, then SetDate of its instance
 // TODO(guild): go-to AdventureLevelBoard: ModCampaign.GetTeamCampaignProgress, then the guild team campaign's chapter
 // by the player's guild duty

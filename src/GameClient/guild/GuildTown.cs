@@ -44,17 +44,3 @@ sealed class GuildGoTo : ITaskGoTo
         return false;
     }
 }
-
-/// <summary>The top-right list's way to the guild: the guild is fetched first, and the fitting menu opens on its own.</summary>
-sealed class GuildListEntry : ITopRightEntry
-{
-    public MenuType Menu => MenuType.Guild;
-
-    public string? Function => "Guild";
-
-    public bool Prepare()
-    {
-        GuildButton.Open();
-        return false;
-    }
-}

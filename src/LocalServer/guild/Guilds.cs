@@ -149,6 +149,7 @@ static class Guilds
                 new { player, guild.Id }
             ) > 0;
         var level = (int)Math.Min(guild.Level, rules.MaxLevel);
+        var ranking = RankOf(db, guild);
         return WireShape.Object(
             new GuildWire(
                 Key(guild.Id),
@@ -165,10 +166,25 @@ static class Guilds
                 count,
                 applied ? true : null,
                 members,
-                null
+                ranking
             )
         );
     }
+
+    /// <summary>The order of the guild leaderboard: level, then experience, then prestige.</summary>
+    public const string BoardOrder = "level DESC, exp DESC, prestige DESC, id";
+
+    /// <summary>A guild's 1-based place on its server's guild leaderboard.</summary>
+    public static long RankOf(Db db, GuildRow guild) =>
+        1
+        + db.ExecuteScalar<long>(
+            """
+            SELECT COUNT(*) FROM world_guild WHERE server_uuid = @ServerUuid AND (level > @Level
+                OR (level = @Level AND (exp > @Exp OR (exp = @Exp AND (prestige > @Prestige
+                    OR (prestige = @Prestige AND id < @Id))))))
+            """,
+            guild
+        );
 
     /// <summary>Puts a player into a guild, as a plain member, and forgets every request the player had sent.</summary>
     public static void Join(Db db, long player, long guild, long at)

@@ -50,11 +50,14 @@ public sealed class GuildInfoListItem : BaseListItem, IPointerClick
             );
         labLevel
             .OrNull()
-            ?.Text = string.Format(
-                CultureInfo.InvariantCulture,
-                Translator.Localize("UI_GUILDINFOLISTITEM_LEVEL"),
-                info.RequireLevel
-            );
+            ?.Text =
+                info.RequireLevel > 0
+                    ? string.Format(
+                        CultureInfo.InvariantCulture,
+                        Translator.Localize("UI_GUILDINFOLISTITEM_LEVEL"),
+                        info.RequireLevel
+                    )
+                    : Translator.Localize("UI_GUILDINFOLISTITEM_ANYLEVEL");
         if (joinButton.Exists())
         {
             joinButton.info = info;

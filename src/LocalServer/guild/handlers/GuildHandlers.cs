@@ -351,7 +351,7 @@ sealed class GetGuildLeaderBoardHandler : GuildHandler<NoArgs>
     {
         var db = context.Db;
         var ranked = db.Query<long>(
-                "SELECT id FROM world_guild WHERE server_uuid = @server ORDER BY level DESC, exp DESC, prestige DESC, id",
+                $"SELECT id FROM world_guild WHERE server_uuid = @server ORDER BY {Guilds.BoardOrder}",
                 new { server = Server(context) }
             )
             .ToList();
@@ -360,9 +360,7 @@ sealed class GetGuildLeaderBoardHandler : GuildHandler<NoArgs>
         {
             if (Guilds.Row(db, id) is { } row)
             {
-                var json = Guilds.Json(db, rules, row, null, withMembers: false);
-                json[nameof(GuildWire.Ranking)] = guilds.Count + 1;
-                guilds.Add(json);
+                guilds.Add(Guilds.Json(db, rules, row, null, withMembers: false));
             }
         }
         long? mine =

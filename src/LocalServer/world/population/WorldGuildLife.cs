@@ -132,11 +132,13 @@ sealed class WorldGuildLife : CalendarJob
 
     /// <summary>
     /// The world's new guilds, drawn without the world's dice so the draw that follows stays as it was: a badge, and in
-    /// turn open, asking and closed, with a level asked of some; none above the level table.
+    /// turn open, asking and closed, with a level asked of some, and the notice of its name; none above the level
+    /// table.
     /// </summary>
     public static void Dress(Db db, GameTables tables, long server)
     {
         var rules = GuildRules.Of(tables);
+        var notices = WorldContent.Of(tables).GuildNotices;
         var icons = rules.Icons.Order().ToList();
         var guilds = db.Query<long>(
                 "SELECT id FROM world_guild WHERE server_uuid = @server ORDER BY id",
@@ -148,7 +150,7 @@ sealed class WorldGuildLife : CalendarJob
             db.Execute(
                 """
                 UPDATE world_guild SET icon = @icon, join_policy = @policy, require_level = @level,
-                    level = MIN(level, @MaxLevel)
+                    level = MIN(level, @MaxLevel), notice = @notice
                 WHERE id = @id
                 """,
                 new
@@ -157,6 +159,7 @@ sealed class WorldGuildLife : CalendarJob
                     icon = icons.Count > 0 ? icons[g * 7 % icons.Count] : 0,
                     policy = (long)(g % 3),
                     level = g / 3 % 3 * 10,
+                    notice = g < notices.Count ? notices[g] : "",
                     id = guilds[g],
                 }
             );
