@@ -275,7 +275,8 @@ public class GuildManageJourney
         journey.WaitFor(() => synced is not null);
         journey.Tap(manage.Node.FindDeep("btnApplyMaster")!);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
-        journey.StepSeconds(EffectSeconds);
+        // The days' pushes and refreshes may still be on their way: the wait's cover takes the input meanwhile.
+        journey.StepUntilSettled(10);
         Assert.Equal(
             $"Take over as guild master for {Mine.ApplyMasterCost} gems?",
             Dialog(DialogName.NoticeDialog).GetComponent<NoticeDialog>()!.labText!.Text
@@ -470,7 +471,7 @@ public class GuildManageJourney
     {
         journey.Tap(button);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
-        journey.StepSeconds(EffectSeconds);
+        journey.StepUntilSettled();
         journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
         journey.StepUntil(() => ToastText() == toast, seconds: 10);
         journey.StepSeconds(4);
