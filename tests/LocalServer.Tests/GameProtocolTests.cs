@@ -62,7 +62,7 @@ public sealed class GameProtocolTests
 
         var login = await client.RequestAsync(6, "System", "Login", account.LoginParameters());
         Assert.Equal(0, (int)login[0]!);
-        var unknown = await client.RequestAsync(7, "Guild", "GetMyGuildInfo");
+        var unknown = await client.RequestAsync(7, "NoSuchModule", "NoSuchAction");
         Assert.Equal([101, 2], unknown.Take(2).Select(n => (int)n!));
         var noShape = await client.RequestAsync(8, "System", "TimeStamp", [1]);
         Assert.Equal(102, (int)noShape[0]!);

@@ -51,13 +51,21 @@ public sealed partial class UIEventManager
         string Name(int n) => PlayerText.Colored(NameColor, Arg(n));
         string Guild(int n) => PlayerText.Colored(GuildColor, Arg(n));
         static string L(string suffix) => Translator.Localize("UI_UIEVENTMANAGER_GUILDMSG" + suffix);
+        // A member is named as the player's guild knows the one just added.
+        string Member() => PlayerText.Colored(NameColor, Client.Me?.Guild?.GetMember(Arg(0))?.Nickname ?? "");
+        string Duty(int n) =>
+            PlayerText.Colored(
+                NameColor,
+                GuildCallBackMsg.GetGuildDutyName(n < args.Length && args[n] is GuildDuty d ? d : GuildDuty.None, false)
+            );
         return e switch
         {
             EventEnum.Guild_OnRequest => Name(0) + L(""),
             EventEnum.Guild_OnAccept => L("_1") + Name(2) + L("_2") + Guild(1),
             EventEnum.Guild_OnRefuse => L("_6") + Name(2) + L("_12") + Guild(1),
-            // TODO(guild): Guild_OnMemberAccept and Guild_OnMemberEnter name the member by GetMember(arg 0), and
-            // Guild_OnDutyChange the duties by GetGuildDutyName
+            EventEnum.Guild_OnMemberAccept => Member() + L("_9") + Name(1) + L("_2"),
+            EventEnum.Guild_OnMemberEnter => Member() + L("_10"),
+            EventEnum.Guild_OnDutyChange => Name(1) + L("_3") + Name(4) + L("_4") + Duty(2) + L("_5") + Duty(3),
             EventEnum.Guild_OnMemberLeave => Name(1) + L("_11"),
             EventEnum.Guild_OnKickout => L("_6") + Name(2) + L("_7") + Name(1),
             EventEnum.Guild_OnMemberKickout => Name(1) + L("_9") + Name(2) + L("_7"),

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Guild;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Net.Session;
 
@@ -73,6 +74,3 @@ public sealed record PlayerWire(
     JsonObject? Artifact,
     JsonObject? Guild
 );
-
-/// <summary>The guild a player is in, as a player object carries it.</summary>
-public sealed record GuildWire(string ID, string Name);

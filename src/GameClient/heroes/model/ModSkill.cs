@@ -12,6 +12,9 @@ public sealed partial class ModSkill : ClientModule
 
     public SkillData? this[int skillID] => skillList.GetValueOrDefault(skillID);
 
+    /// <summary>Every skill of the table, in table order.</summary>
+    public IEnumerable<SkillData> Skills => skillList.Values;
+
     /// <summary>The game function that gates skill upgrades and their red dots.</summary>
     public SystemFunc? GetUpgradeFunc() => Client.FuncMgr?.GetFunc("Hero.UpgradeSkill");
 

@@ -20,10 +20,6 @@ public sealed class ModItem : ClientModule, IEnumerable<ItemData>
 
     const string FusionTable = "ItemFusion";
 
-    // Item classes still to come, each with its folder; until then no item of these types may be in the table, since
-    // the base class would keep their reward rows as bag amounts:
-    // TODO(guild): RewardGuildExp
-
     static readonly Dictionary<ItemType, Func<SqliteDataReader, ItemData>?> s_makers = [];
 
     readonly Dictionary<int, ItemData> itemList = [];

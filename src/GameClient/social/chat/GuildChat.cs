@@ -1,4 +1,5 @@
 using Corvane.Data.Json;
+using Corvane.Localization;
 
 namespace GameClient;
 
@@ -26,8 +27,15 @@ public sealed class GuildChat
             onDone?.Invoke(false);
             return;
         }
-        // TODO(guild): refresh the player's guild first (ModGuild.GetMyGuildInfo), false to the completion when it fails
-        ChatChannel.Fetch("GuildChat", MsgList, onDone);
+        Client.Guild?.GetMyGuildInfo(state =>
+        {
+            if (state != GuildOperationState.OK || Client.Me?.Guild is null)
+            {
+                onDone?.Invoke(false);
+                return;
+            }
+            ChatChannel.Fetch("GuildChat", MsgList, onDone);
+        });
     }
 
     public void SendMsg(string text, Action<bool>? onDone) => ChatChannel.Send("GuildChat", text, onDone);
@@ -42,9 +50,52 @@ public sealed class GuildChat
         {
             msg.InsertInto(list);
         }
-        // TODO(guild): GuildInfo.GetEventLog; on OK each entry shown in chat becomes a guild-event line
-        // ("GAMECLIENT_GUILDCHAT_INSERTGUILDLOG", the guild's Icon, GetDescription in UIData.StrColorRed)
-        onDone(list);
+        if (Client.Me?.Guild is not { } guild)
+        {
+            onDone(list);
+            return;
+        }
+        guild.GetEventLog(
+            (state, logs) =>
+            {
+                if (state == GuildOperationState.OK)
+                {
+                    foreach (var log in logs ?? [])
+                    {
+                        if (log.IsShowInChat)
+                        {
+                            EventLine(guild, log).InsertInto(list);
+                        }
+                    }
+                }
+                onDone(list);
+            }
+        );
+    }
+
+    /// <summary>A guild event as a line of the guild's own, among the members' lines.</summary>
+    public static ChatMsg EventLine(GuildInfo guild, GuildLog log) =>
+        new(
+            Translator.Localize("GAMECLIENT_GUILDCHAT_INSERTGUILDLOG"),
+            guild.Icon,
+            log.GetDescription(UI.UIData.StrColorRed),
+            log.Time,
+            log.Type
+        );
+
+    /// <summary>The player's guild changed: the last guild's lines go, and the new guild's are fetched.</summary>
+    public void OnGuildChanged()
+    {
+        foreach (var msg in MsgList.ToList())
+        {
+            msg.Delete();
+        }
+        MsgList.Clear();
+        NotifyMark.ChangeNotify(false);
+        if (Client.Me?.Guild is not null)
+        {
+            ChatChannel.Fetch("GuildChat", MsgList, null);
+        }
     }
 
     internal void OnMsg(JArray p)

@@ -89,7 +89,7 @@ static class Friends
     /// When the player was last about: the last friend fetch of a human, the world's last sight of one of its
     /// population, the last chat line, else the account's creation.
     /// </summary>
-    static long LastSeen(Db db, long player) =>
+    public static long LastSeen(Db db, long player) =>
         db.ExecuteScalar<long?>(
             """
             SELECT MAX(COALESCE((SELECT at FROM friend_seen WHERE player_id = @player), 0),

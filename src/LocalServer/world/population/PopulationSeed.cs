@@ -172,6 +172,7 @@ sealed class PopulationSeed : StartupWork
         }
         DrawFriends(db, members, dice, now);
         DrawGuilds(db, content, server, members, settings.WorldGuilds, dice, now);
+        WorldGuildLife.Dress(db, tables, server);
     }
 
     static WorldTier PickTier(IReadOnlyList<WorldTier> tiers, int shares, WorldDice dice)

@@ -48,7 +48,7 @@ public sealed class WorldContent
     );
 
     [GameTable("WorldGuild")]
-    sealed record GuildRow(long ID, string Name);
+    sealed record GuildRow(long ID, string Name, string Notice = "");
 
     [GameTable("WorldPhrase")]
     sealed record PhraseRow(long ID, string Channel, string Text);
@@ -81,7 +81,9 @@ public sealed class WorldContent
         }
         if (tables.Has("WorldGuild"))
         {
-            GuildNames = [.. tables.Rows<GuildRow>().OrderBy(r => r.ID).Select(r => r.Name)];
+            var guilds = tables.Rows<GuildRow>().OrderBy(r => r.ID).ToList();
+            GuildNames = [.. guilds.Select(r => r.Name)];
+            GuildNotices = [.. guilds.Select(r => r.Notice)];
         }
         if (tables.ContentFile(ForbiddenWordsFile) is { } words)
         {
@@ -113,6 +115,9 @@ public sealed class WorldContent
     public IReadOnlyList<WorldTier> Tiers { get; } = [];
 
     public IReadOnlyList<string> GuildNames { get; } = [];
+
+    /// <summary>The notice of each guild of <see cref="GuildNames"/>, in the same order.</summary>
+    public IReadOnlyList<string> GuildNotices { get; } = [];
 
     public IReadOnlyList<WorldPhrase> Phrases { get; } = [];
 

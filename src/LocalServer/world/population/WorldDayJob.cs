@@ -1,3 +1,4 @@
+using Corvane.LocalServer.Guild;
 using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.LocalServer.World.Population;
@@ -12,9 +13,6 @@ sealed class WorldDayJob : CalendarJob
     /// <summary>Of a day's level, what a keen player gains: from a fifth to four fifths, by keenness.</summary>
     const double BaseGain = 0.2;
     const double KeenGain = 0.6;
-
-    /// <summary>The experience a guild level takes, times its level.</summary>
-    public const int GuildLevelExp = 1000;
 
     public override string Name => "world.day";
 
@@ -56,8 +54,6 @@ sealed class WorldDayJob : CalendarJob
             }
             db.Execute(
                 $"""
-                UPDATE world_guild SET level = level + 1, exp = exp - level * {GuildLevelExp}
-                WHERE server_uuid = @server AND exp >= level * {GuildLevelExp};
                 UPDATE player_artifact_main SET battle_power = (
                     SELECT COALESCE(SUM(hp), 0) FROM (
                         SELECT {WorldStrength.HeroSql} AS hp FROM player_hero
@@ -71,6 +67,7 @@ sealed class WorldDayJob : CalendarJob
                 """,
                 new { server }
             );
+            WorldGuildLife.LevelUp(db, GuildRules.Of(run.Tables), server, run.At);
             WorldChat.Trim(db, server);
         }
     }

@@ -195,7 +195,7 @@ sealed class WorldLifeJob : CalendarJob
         }
         var guilds = db.Query<long>(
                 $"""
-                SELECT g.id FROM world_guild g WHERE g.server_uuid = @server
+                SELECT g.id FROM world_guild g WHERE g.server_uuid = @server AND g.join_policy <> 2
                 AND (SELECT COUNT(*) FROM world_guild_member gm WHERE gm.guild_id = g.id) < {PopulationSeed.GuildSize}
                 ORDER BY g.id
                 """,
@@ -284,7 +284,7 @@ sealed class WorldLifeJob : CalendarJob
             }
             else
             {
-                PopulationSeed.JoinGuild(db, player, guild, run.At);
+                WorldGuildLife.Answer(run, player, guild);
             }
         }
     }

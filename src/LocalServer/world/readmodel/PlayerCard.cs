@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Guild;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
 

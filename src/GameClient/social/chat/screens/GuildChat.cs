@@ -17,8 +17,21 @@ public sealed class GuildChat : ChatLinesPage
     public LinkedList<ChatMsg> msgList = new();
 
     readonly Action<EventEnum, object[]> onMsg;
+    readonly Action<EventEnum, object[]> onGuildEvent;
 
-    public GuildChat() => onMsg = (_, args) => OnGuildMsg(args);
+    static readonly EventEnum[] s_guildEvents =
+    [
+        EventEnum.Guild_OnGuildBossOpen,
+        EventEnum.Guild_OnDutyChange,
+        EventEnum.Guild_OnMasterChange,
+        EventEnum.Guild_OnMemberEnter,
+    ];
+
+    public GuildChat()
+    {
+        onMsg = (_, args) => OnGuildMsg(args);
+        onGuildEvent = (_, _) => OnGuildEvent();
+    }
 
     protected override int SourceCount => msgList.Count;
 
@@ -27,8 +40,10 @@ public sealed class GuildChat : ChatLinesPage
         Ins = this;
         goNoGuild.OrNull()?.SetActive(Client.Me?.Guild is null);
         Client.EventMgr?.AddListener(EventEnum.Chat_OnGuildMsg, onMsg);
-        // TODO(guild): Guild_OnGuildBossOpen, Guild_OnDutyChange, Guild_OnMasterChange and Guild_OnMemberEnter add
-        // the first entry of GuildInfo.GetEventLog as a guild-event row when it is shown in chat
+        foreach (var e in s_guildEvents)
+        {
+            Client.EventMgr?.AddListener(e, onGuildEvent);
+        }
         Client.Chat?.GuildChat?.InsertGuildLog(list =>
         {
             if (Ins == this)
@@ -42,6 +57,10 @@ public sealed class GuildChat : ChatLinesPage
     protected override void OnDisabled()
     {
         Client.EventMgr?.RemoveListener(EventEnum.Chat_OnGuildMsg, onMsg);
+        foreach (var e in s_guildEvents)
+        {
+            Client.EventMgr?.RemoveListener(e, onGuildEvent);
+        }
         ReturnAll();
         if (Ins == this)
         {
@@ -62,6 +81,24 @@ public sealed class GuildChat : ChatLinesPage
             msgList.AddLast(line);
             SetData(GuildChatHideFlag.IsHidden);
         }
+    }
+
+    /// <summary>The guild's newest event, once its log has it, shown last when it is one that chat shows.</summary>
+    void OnGuildEvent()
+    {
+        if (Client.Me?.Guild is not { } guild)
+        {
+            return;
+        }
+        guild.GetEventLog(
+            (state, logs) =>
+            {
+                if (Ins == this && state == GuildOperationState.OK && logs is [var newest, ..] && newest.IsShowInChat)
+                {
+                    Append(GameClient.GuildChat.EventLine(guild, newest));
+                }
+            }
+        );
     }
 
     public override void SendMsg(string text) => Send(text, (t, done) => Client.Chat?.GuildChat?.SendMsg(t, done));

@@ -72,7 +72,9 @@ public sealed class RankingBoard : Component
                 Client.PinnacleArena?.GetLeaderboard((ok, rows) => Answer(type, ok, () => ShowPinnacle(rows!)));
                 break;
             // TODO(pvp): the melee board, from ModMelee
-            // TODO(guild): the guild board, from ModGuild.GetLeaderBoard, with the player's guild's place
+            case UIRankingType.Guild:
+                Client.Guild?.GetLeaderBoard((ok, rows) => Answer(type, ok, () => ShowGuild(rows!)));
+                break;
             case UIRankingType.WorldBoss:
                 boards?.GetWorldBossLeaderBoard(
                     (ok, date, field, rows) => Answer(type, ok, () => ShowWorldBoss(date, field, rows!))
@@ -183,6 +185,28 @@ public sealed class RankingBoard : Component
         if (scrollContent.OrNull() is { } list)
         {
             list.item = ListItemName.PinnacleArenaRankingItem;
+            list.setData(rows, false);
+        }
+    }
+
+    void ShowGuild(List<GuildInfo> rows)
+    {
+        goCommonTable.OrNull()?.SetActive(true);
+        labRankingInfo.OrNull()?.Text = "";
+        var caption = Translator.Localize("UI_GUILDBOSSBOARD_SETRANKING");
+        if (Client.Me?.Guild is { Ranking: >= 1 } mine)
+        {
+            SetCaption(caption, mine.Ranking);
+        }
+        else
+        {
+            SetCaption(caption + NoRank(Translator.Localize("UI_WORLDBOSSINFOBOARD_SETDATA")), 0);
+        }
+        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_GUILD_TITLE");
+        scrollContent.OrNull()?.ClearData();
+        if (scrollContent.OrNull() is { } list)
+        {
+            list.item = ListItemName.GuildRankingItem;
             list.setData(rows, false);
         }
     }
