@@ -82,11 +82,11 @@ public sealed class TrialRequestTests
         await using (client)
         {
             // A win needs its start; the start takes a sixth, the win the rest.
-            Assert.Equal(4677, Code(await client.RequestAsync(1, "Trial", "GameWin", [Level, 3, 0, new JsonArray()])));
+            Assert.Equal(4707, Code(await client.RequestAsync(1, "Trial", "GameWin", [Level, 3, 0, new JsonArray()])));
             var start = Ok(await client.RequestAsync(2, "Trial", "Start", [Level]));
             Assert.Equal(Player.StaminaTables.Max - (EnterStamina - EnterStamina * 5 / 6), (int)start[0]!);
             Assert.Equal(
-                4680,
+                4710,
                 Code(await client.RequestAsync(3, "Trial", "GameWin", [Level, 3, 0, JsonNode.Parse($"[[{Scrap},3]]")]))
             );
             var win = Ok(
@@ -94,13 +94,13 @@ public sealed class TrialRequestTests
             );
             Assert.Equal(Player.StaminaTables.Max - EnterStamina, (int)win[0]!);
             Assert.Equal(1, (int)win[7]!);
-            Assert.Equal(4677, Code(await client.RequestAsync(5, "Trial", "GameWin", [Level, 3, 0, new JsonArray()])));
+            Assert.Equal(4707, Code(await client.RequestAsync(5, "Trial", "GameWin", [Level, 3, 0, new JsonArray()])));
 
             // A two-star level is not swept; nor are more runs than the plays left, nor runs the stamina cannot pay.
             Ok(await client.RequestAsync(6, "Trial", "Start", [Second]));
             Ok(await client.RequestAsync(7, "Trial", "GameWin", [Second, 2, 0, new JsonArray()]));
             foreach (
-                var (id, map, count, code) in new (int, int, int, int)[] { (8, Second, 1, 4681), (9, Level, 0, 4682) }
+                var (id, map, count, code) in new (int, int, int, int)[] { (8, Second, 1, 4711), (9, Level, 0, 4712) }
             )
             {
                 Assert.Equal(
@@ -109,7 +109,7 @@ public sealed class TrialRequestTests
                 );
             }
             var before = Ok(await client.RequestAsync(10, "Trial", "Sweep", [Level, 1, 0, new JsonArray()]));
-            Assert.Equal(4675, Code(await client.RequestAsync(11, "Trial", "Sweep", [Level, 1, 0, new JsonArray()])));
+            Assert.Equal(4705, Code(await client.RequestAsync(11, "Trial", "Sweep", [Level, 1, 0, new JsonArray()])));
             Assert.Equal(3, (int)before[6]!);
             // The fixed reward of a run is granted though the client does not report it.
             Assert.Equal(dust + SweepDust, Amount(before[5]!.AsArray(), Dust));
@@ -124,11 +124,11 @@ public sealed class TrialRequestTests
         var (client, _) = await account.EnterAsync(server);
         await using (client)
         {
-            Assert.Equal(4674, Code(await client.RequestAsync(1, "Trial", "Start", [Closed])));
+            Assert.Equal(4704, Code(await client.RequestAsync(1, "Trial", "Start", [Closed])));
             Ok(await client.RequestAsync(2, "Trial", "Start", [Level]));
             Ok(await client.RequestAsync(3, "Trial", "GameWin", [Level, 3, 0, new JsonArray()]));
             // 48 stamina pays four runs, not five; and only two plays remain.
-            Assert.Equal(4675, Code(await client.RequestAsync(4, "Trial", "Sweep", [Level, 3, 0, new JsonArray()])));
+            Assert.Equal(4705, Code(await client.RequestAsync(4, "Trial", "Sweep", [Level, 3, 0, new JsonArray()])));
             Ok(await client.RequestAsync(5, "Trial", "Sweep", [Level, 2, 0, new JsonArray()]));
         }
         // Five hours on it is Monday past the day line: the Monday chapter opens, the Sunday one closes.
@@ -137,7 +137,7 @@ public sealed class TrialRequestTests
         await using (again)
         {
             Ok(await again.RequestAsync(1, "Trial", "Start", [Closed]));
-            Assert.Equal(4674, Code(await again.RequestAsync(2, "Trial", "Start", [Second])));
+            Assert.Equal(4704, Code(await again.RequestAsync(2, "Trial", "Start", [Second])));
         }
     }
 }
