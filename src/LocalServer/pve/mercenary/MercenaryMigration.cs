@@ -4,7 +4,7 @@ namespace Corvane.LocalServer.Pve.Mercenary;
 
 sealed class MercenaryMigration : Migration
 {
-    public override long Version => 2026_12_31_46;
+    public override long Version => 2026_12_31_47;
 
     public override void Apply(Db db, MigrationContext context) =>
         db.Execute(
