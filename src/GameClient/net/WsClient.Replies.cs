@@ -25,6 +25,35 @@ public sealed partial class WsClient
             return;
         }
         var key = message.M + "." + message.A;
+        if (MustHold(key))
+        {
+            heldPushes.Enqueue((key, message));
+            return;
+        }
+        Dispatch(key, message);
+    }
+
+    // Until the client has entered the game its modules are still registering their handlers: a push the server
+    // sends in that time (a day line's broadcast during the login) waits for them, and one behind a waiting push
+    // of its kind waits too, so that a kind keeps its order.
+    bool MustHold(string key) =>
+        key is not (AnswerKey or LogoutKey)
+        && !HasEntered
+        && (!rpcMap.ContainsKey(key) || heldPushes.Any(p => p.Key == key));
+
+    static bool HasEntered => Client.Ins is not { } client || client.Inited;
+
+    // Once entered, the pushes that waited reach their handlers in the order they came.
+    void ReleaseHeldPushes()
+    {
+        while (HasEntered && heldPushes.TryDequeue(out var push))
+        {
+            Dispatch(push.Key, push.Message);
+        }
+    }
+
+    void Dispatch(string key, PackItem message)
+    {
         if (!rpcMap.TryGetValue(key, out var handler))
         {
             Log.Error($"[WsClient] RPC [{key}] not found! P={PackLog.Json(message.P)}");

@@ -34,6 +34,7 @@ public sealed partial class WsClient : Component
 
     readonly Dictionary<string, Action<JArray>> rpcMap = new(StringComparer.Ordinal);
     readonly Queue<Action> actionQuene = new();
+    readonly Queue<(string Key, PackItem Message)> heldPushes = new();
     readonly Lock actionLock = new();
     WebSocketConnection? socket;
 
@@ -90,6 +91,7 @@ public sealed partial class WsClient : Component
     protected override void OnFrame()
     {
         RunSocketActions();
+        ReleaseHeldPushes();
         if (reconnectAt != NoReconnect && Now >= reconnectAt)
         {
             reconnectAt = NoReconnect;
@@ -143,10 +145,14 @@ public sealed partial class WsClient : Component
         opened = null;
     }
 
-    /// <summary>Drops the connection, every request and every push handler; the next request sent has id 0.</summary>
+    /// <summary>
+    /// Drops the connection, every request, every push handler and the pushes waiting for one; the next request
+    /// sent has id 0.
+    /// </summary>
     public void ResetClient()
     {
         rpcMap.Clear();
+        heldPushes.Clear();
         reconnectAt = NoReconnect;
         sendingPack = null;
         nowPackID = 0;

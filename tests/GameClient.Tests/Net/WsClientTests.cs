@@ -41,6 +41,44 @@ public sealed class WsClientTests
     }
 
     [Fact]
+    public async Task A_push_that_comes_while_entering_before_its_handler_waits_for_it_in_order()
+    {
+        await using var net = await NetHarness.StartAsync(player: true);
+        using var log = new LogCapture("");
+        net.Register();
+        var info = net.EnterGame().Msg![0].AsObject();
+        List<string> heard = [];
+
+        // The session is bound and the server pushes before any module has registered its handler.
+        net.Send("Test", "Echo", Array("early"));
+        net.Advance(1);
+        net.Ws.RegisterRPC("Test.OnEcho", p => heard.Add(p[0].AsString()!));
+        net.Send("Test", "Echo", Array("second"));
+        net.Advance(1);
+        Assert.Empty(heard);
+
+        Exception? error = null;
+        var started = false;
+        Client.Ins!.SetInfoJson(info);
+        Client.Ins.StartInit(e => (started, error) = (true, e));
+        net.Until(() => started, "the start-up");
+        Assert.Null(error);
+        net.Until(() => heard.Count == 2, "the held pushes");
+        Assert.Equal(["early", "second"], heard);
+        Assert.DoesNotContain(log.Errors, l => l.StartsWith("[WsClient] RPC [", StringComparison.Ordinal));
+
+        // Once entered, a push nobody handles is an error at once, as before.
+        net.Ws.RemoveRPC("Test.OnEcho");
+        net.Send("Test", "Echo", Array("unheard"));
+        net.Until(
+            () =>
+                log.Errors.Any(l => l.StartsWith("[WsClient] RPC [Test.OnEcho] not found!", StringComparison.Ordinal)),
+            "the error for the push nobody handles"
+        );
+        Assert.Equal(2, heard.Count);
+    }
+
+    [Fact]
     public async Task A_queued_request_changed_before_it_goes_out_is_sent_as_changed()
     {
         await using var net = await NetHarness.StartAsync();
