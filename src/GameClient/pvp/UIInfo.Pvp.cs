@@ -48,5 +48,8 @@ public static partial class UIInfo
     /// <summary>The fight whose waves the pinnacle log detail shows.</summary>
     public static PinnacleArenaBattleLog? SinglePinnacleArenaBattleLogInfo { get; set; }
 
-    // TODO(pvp): ShowMeleeInfo (MeleeInfo), ShowPVPPlayer, ShowPVPHeros
+    /// <summary>The melee field chosen, from its enter button to the team editor, the room and the match.</summary>
+    public static MeleeInfo? ShowMeleeInfo { get; set; }
+
+    // TODO(pvp): ShowPVPPlayer, ShowPVPHeros
 }
