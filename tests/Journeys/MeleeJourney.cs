@@ -128,7 +128,7 @@ public class MeleeJourney
         var chosen = team.leftList.OrderByDescending(h => h.BattlePoint).Take(3).ToList();
         foreach (var hero in chosen)
         {
-            journey.Tap(Row(team, hero).Node);
+            journey.Tap(Row(team, hero).Node.Find("face")!);
             journey.StepSeconds(0.3);
         }
         Assert.Equal(chosen, team.rightList);
