@@ -182,6 +182,10 @@ public class MeleeJourney
             room.playerItem[2]!.labFightPower!.Text
         );
         Assert.All(players, p => Assert.Equal(PVPPlayerState.RoomFull, p.state));
+        Assert.Equal(
+            players.Select(p => p.playerInfo.Nickname),
+            room.playerItem.Select(i => i!.labName!.Text)
+        );
         journey.Shot("MeleePVPRoomBoard");
         // The only tag on the screen is the one the player typed, printed as such.
         Assert.All(journey.LabelFindings(), f => Assert.Contains("MeleePVPRoomChatListItem: shows a markup tag", f));
