@@ -7,13 +7,24 @@ public sealed partial class FakeMeleePlayer
 {
     static IMeleeUI? Hud => GameModeMelee.Ins?.uiInterface;
 
+    /// <summary>Raised after any participant's score, kills or heroes out changed.</summary>
+    public static event Action? OnScoreChanged;
+
+    public static void ScoresChanged() => OnScoreChanged?.Invoke();
+
     static MeleeData? Weights => Client.Melee?.NowField?.Data;
 
-    public void HeroDamaged(float damage, CharacterCom? attacker) =>
+    public void HeroDamaged(float damage, CharacterCom? attacker)
+    {
         score.AddWeighted(Weights?.ScoreDamaged ?? 0f, damage);
+        ScoresChanged();
+    }
 
-    public void HeroCauseDamage(float damage, CharacterCom? victim) =>
+    public void HeroCauseDamage(float damage, CharacterCom? victim)
+    {
         score.AddWeighted(Weights?.ScoreCauseDamage ?? 0f, damage);
+        ScoresChanged();
+    }
 
     /// <summary>This participant's hero <paramref name="c"/> killed <paramref name="victim"/> of <paramref name="killed"/>.</summary>
     public void KillHero(CharacterCom? c, FakeMeleePlayer killed, CharacterCom? victim)
@@ -28,6 +39,7 @@ public sealed partial class FakeMeleePlayer
             Hud?.ShowKillTip(this, killed, c, victim, combo);
         }
         c?.characterHealth?.hud?.SetKillCount(score.ComboKillCount);
+        ScoresChanged();
     }
 
     /// <summary>This participant's hero fell: a streak of four or more is told ended, and the streak starts again.</summary>
@@ -52,5 +64,6 @@ public sealed partial class FakeMeleePlayer
             }
         }
         Hud?.ShowKillTip(this, killed, c, victim, score.GetFinalKillString());
+        ScoresChanged();
     }
 }

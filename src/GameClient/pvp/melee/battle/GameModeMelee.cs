@@ -331,6 +331,7 @@ public sealed class GameModeMelee : GameModeBase
                 CurrentEnemyIndex_1 += 1;
                 KillHero(p, c, murderer);
                 p.nowSpawnedIndex = CurrentEnemyIndex_1;
+                FakeMeleePlayer.ScoresChanged();
                 if (CurrentEnemyIndex_1 < TotalEnemy_FirstHero && p.CurrentHeroInfo is { } next)
                 {
                     p.currentCharacter = FakeMeleeEnemy.SpawnMeleeEnemy(0, Spawn(FirstEnemyAt)!, next, p);
@@ -348,6 +349,7 @@ public sealed class GameModeMelee : GameModeBase
                 KillHero(p, c, murderer);
                 CurrentEnemyIndex_2 += 1;
                 p.nowSpawnedIndex = CurrentEnemyIndex_2;
+                FakeMeleePlayer.ScoresChanged();
                 if (CurrentEnemyIndex_2 < TotalEnemy_SecondHero && p.CurrentHeroInfo is { } next2)
                 {
                     p.currentCharacter = FakeMeleeEnemy.SpawnMeleeEnemy(1, Spawn(SecondEnemyAt)!, next2, p);
@@ -373,6 +375,7 @@ public sealed class GameModeMelee : GameModeBase
         KillHero(p, c, murderer);
         CurrentTeammateIndex += 1;
         p.nowSpawnedIndex = CurrentTeammateIndex;
+        FakeMeleePlayer.ScoresChanged();
         if (CurrentTeammateIndex < TotalTeammateHero && p.CurrentHeroInfo is { } next)
         {
             var watching = CurrentHeroIndex >= TotalHero && ZyrCamera.instance is { } cam && cam.targetCharacter == c;
@@ -403,6 +406,7 @@ public sealed class GameModeMelee : GameModeBase
         Fell(p, CurrentHeroIndex, c, murderer);
         CurrentHeroIndex += 1;
         p.nowSpawnedIndex = CurrentHeroIndex;
+        FakeMeleePlayer.ScoresChanged();
         if (CurrentHeroIndex < TotalHero)
         {
             PlaceMine(p);
