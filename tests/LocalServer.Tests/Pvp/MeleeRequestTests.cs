@@ -106,27 +106,32 @@ public sealed class MeleeRequestTests
         await using var _ = client;
         var gold = Amount(server, player, Gold);
         Assert.Equal(4468, Code(await client.RequestAsync(2, "Melee", "GameEnd", [1, 100, Ids()])));
-        await StartMatchAsync(client, 3, Team);
-        // No hero falls in the shielded opening: any score at once is forged, as are a place past four and a dead
-        // hero that was not in the team.
-        Assert.Equal(4469, Code(await client.RequestAsync(6, "Melee", "GameEnd", [1, 500, Ids()])));
+        var robots = await StartMatchAsync(client, 3, Team);
+        // Every opposing hero (robots 1 and 3 of the room) killed in one streak with the first blood, the winning
+        // side's fifth more and the best bonus period's tenth: all a match without damage can reach.
+        var opposing = robots[0]!["Hero"]!.AsArray().Count + robots[2]!["Hero"]!.AsArray().Count;
+        var kills = Enumerable.Range(0, opposing).Sum(k => 100 + 50 * k) + 200;
+        var most = (long)Math.Floor(Math.Floor(1.2 * kills) * 1.1);
+        Assert.Equal(4469, Code(await client.RequestAsync(6, "Melee", "GameEnd", [1, most + 2, Ids()])));
+        // A minute of fighting adds its damage: the same score is now within reach.
         server.Clock.Advance(TimeSpan.FromSeconds(60));
         Assert.Equal(4469, Code(await client.RequestAsync(7, "Melee", "GameEnd", [1, 1_000_000, Ids()])));
         Assert.Equal(4469, Code(await client.RequestAsync(8, "Melee", "GameEnd", [5, 100, Ids()])));
         Assert.Equal(4469, Code(await client.RequestAsync(9, "Melee", "GameEnd", [1, 100, Ids(9999)])));
 
-        var end = Values(await client.RequestAsync(10, "Melee", "GameEnd", [2, 450, Ids(8002)]));
+        var fair = most + 2;
+        var end = Values(await client.RequestAsync(10, "Melee", "GameEnd", [2, fair, Ids(8002)]));
         // Best, coins gained and held, gold gained and held, the day's total.
-        Assert.Equal(450, (int)end[0]!);
+        Assert.Equal(fair, (long)end[0]!);
         Assert.Equal(30, (int)end[1]!);
         Assert.Equal(30, Amount(server, player, MeleeTables.Coin));
         Assert.Equal(3000, (int)end[3]!);
         Assert.Equal(gold + 3000, Amount(server, player, Gold));
-        Assert.Equal(450, (int)end[5]!);
-        Assert.Equal(4468, Code(await client.RequestAsync(11, "Melee", "GameEnd", [2, 450, Ids(8002)])));
+        Assert.Equal(fair, (long)end[5]!);
+        Assert.Equal(4468, Code(await client.RequestAsync(11, "Melee", "GameEnd", [2, fair, Ids(8002)])));
 
         var log = Values(await client.RequestAsync(12, "Melee", "GetBattleLog"))[0]!.AsArray();
-        Assert.Equal([(450, 2)], log.Select(l => ((int)l!["Score"]!, (int)l["Ranking"]!)));
+        Assert.Equal([(fair, 2L)], log.Select(l => ((long)l!["Score"]!, (long)l["Ranking"]!)));
         // The field's minute of cooldown since its start has run out: nothing to reset.
         Assert.Equal(4473, Code(await client.RequestAsync(13, "Melee", "ResetCD", [MeleeTables.Field])));
     }

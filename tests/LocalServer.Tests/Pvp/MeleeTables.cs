@@ -57,7 +57,7 @@ static class MeleeTables
                         "pvp/tables/MeleeField.csv",
                         """
                         ID:int!,Name:text,SceneName:text,BgMusic:text,Icon:int,LevelMin:int,LevelMax:int,ScoreBase:float,ScoreFirstBlood:float,ScoreMultiKill:float,ScoreFinalKill:float,ScoreCauseDamage:float,ScoreDamaged:float
-                        1,Yard,Arena1,Music_Campaign,1,1,20,100,200,50,20,0,0
+                        1,Yard,Arena1,Music_Campaign,1,1,20,100,200,50,20,0.01,0
 
                         """
                     ),

@@ -8,7 +8,7 @@ namespace GameClient;
 /// </summary>
 public sealed partial class MeleeInfo : MapInfo
 {
-    const string Module = ModMelee.Module;
+    const string Module = "Melee";
 
     /// <summary>The field's saved team: no fixed size, empty slots dropped.</summary>
     public TeamInfo BattleTeam { get; } = new() { HerosLimit = 0, AutoArrange = true };

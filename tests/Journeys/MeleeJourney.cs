@@ -1,0 +1,204 @@
+using System.Globalization;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The melee out of its battle, by taps and on a television: the town's building opens the melee's menu with its
+/// bonus period, fields and revives; the player's heroes, the rules and the empty log; a field's team editor, whose
+/// team the server checks; the waiting room, which fills with the three robots of the world in 7.1 to 8.1 s while the
+/// player sends a phrase and a typed line, printed as typed; then the match's start. Fallen heroes are refused in
+/// the editor, revived once free and once for gems under quick double clicks, and the bag equals the server's rows.
+/// </summary>
+public class MeleeJourney
+{
+    const double EffectSeconds = 0.6;
+
+    static MainUIController Nav => MainUIController.Instance!;
+
+    static Node Menu(string name) => MenuRootController.instance!.Node.Find(name)!;
+
+    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
+
+    static string TipText => LoadRootController.instance!.textTip!.labTipText!.Text;
+
+    static void AssertBagAsStored() =>
+        Assert.Equal(
+            Monkey.Run.StoredItems(
+                JourneyServer.VeteranInfo,
+                long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)
+            ),
+            Client
+                .Bag!.Where(i => i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard)
+                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
+        );
+
+    /// <summary>From the town's melee building to the melee's menu, its state in.</summary>
+    internal static void OpenMelee(Journey journey, BackGroundMovement town)
+    {
+        town.SetPositionByTarget(EntranceType.Melee, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Melee));
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVP && MeleePVPBoard.instance is not null);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    /// <summary>The enter button of the last field the player's heroes fit, the one the list scrolls to.</summary>
+    static Node EnterButton()
+    {
+        var board = MeleePVPBoard.instance!;
+        var row = board
+            .scrollContent!.getItemList()
+            .OfType<MeleePVPListItem>()
+            .Single(r => r.info == Client.Melee!.GetAllFields()[board.showIndex]);
+        return row.butEnter!.Node;
+    }
+
+    /// <summary>The field's team editor, from its enter button.</summary>
+    static PVPTeamBoard OpenTeam(Journey journey)
+    {
+        journey.Tap(EnterButton());
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPTeam && PVPTeamBoard.instance is not null);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+        return PVPTeamBoard.instance!;
+    }
+
+    static PVPHeroListItem Row(PVPTeamBoard board, HeroInfo hero) =>
+        board.leftPanel!.getItemList().OfType<PVPHeroListItem>().Single(r => r.info == hero);
+
+    static void Close(Journey journey, DialogName name)
+    {
+        journey.Tap(Dialog(name).FindDeep("close")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    static void Open(Journey journey, string button, DialogType type)
+    {
+        journey.Tap(MeleePVPBoard.instance!.Node.FindDeep(button)!);
+        journey.StepUntil(() => Nav.CurrentDialogType == type);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    [Fact]
+    public void The_melee_by_taps_from_the_town_through_the_team_and_the_room_to_the_match_s_start()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenMelee(journey, town);
+        var melee = Client.Melee!;
+        var board = MeleePVPBoard.instance!;
+        Assert.True(melee.gotState);
+        Assert.Equal(4, melee.FieldsCount);
+        Assert.Equal("0", board.labTodayScore!.Text);
+        Assert.True(board.goNoRank!.ActiveSelf);
+        journey.Shot("MeleePVPBoard");
+        NoFindings(journey);
+
+        // The player's melee heroes, nobody fallen; the rules with every tier; the log, empty before a match.
+        Open(journey, "butHeroes", DialogType.MeleePVPFightList);
+        var heroes = Dialog(DialogName.MeleePVPFightListDialog).GetComponentsInChildren<MeleePVPFightListItem>();
+        Assert.NotEmpty(heroes);
+        Assert.All(heroes.Where(r => r.info is not null), r => Assert.False(r.goDied!.ActiveSelf));
+        journey.Shot("MeleePVPFightListDialog");
+        NoFindings(journey);
+        Close(journey, DialogName.MeleePVPFightListDialog);
+        Open(journey, "btnRule", DialogType.MeleeRule);
+        journey.Shot("MeleePVPRuleDialog");
+        NoFindings(journey);
+        Close(journey, DialogName.MeleePVPRuleDialog);
+        Open(journey, "btnLog", DialogType.MeleePVPLog);
+        Assert.True(Dialog(DialogName.MeleePVPLogDialog).FindDeep("goNoInfo")!.ActiveSelf);
+        journey.Shot("MeleePVPLogDialog.Empty");
+        Close(journey, DialogName.MeleePVPLogDialog);
+
+        // The team editor of the field: the heroes of its band, three of them tapped in, in order.
+        var team = OpenTeam(journey);
+        var field = UIInfo.ShowMeleeInfo!;
+        Assert.All(team.leftList, h => Assert.True(field.CanHeroEnter(h)));
+        var chosen = team.leftList.OrderByDescending(h => h.BattlePoint).Take(3).ToList();
+        foreach (var hero in chosen)
+        {
+            journey.Tap(Row(team, hero).Node);
+            journey.StepSeconds(0.3);
+        }
+        Assert.Equal(chosen, team.rightList);
+        Assert.Equal(team.teamInfo.TotalBattlePoint.ToString(CultureInfo.InvariantCulture), team.labBattlePower!.Text);
+        journey.StepSeconds(2);
+        journey.Shot("MeleePVPTeamBoard");
+        NoFindings(journey);
+
+        // The room: the server checks the team and sends three robots; the player's place shows at once.
+        journey.Tap(team.Node.FindDeep("butEnter")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPRoom && PVPRoomBoard.instance is not null);
+        var opened = journey.World.Clock.RealTimeSeconds;
+        var room = PVPRoomBoard.instance!;
+        Assert.Equal(chosen.Select(h => h.Data!.ID), field.BattleTeam.GetHeros().Select(h => h.Data!.ID));
+        var players = FakeMeleePlayer.allPlayer.Values.ToList();
+        Assert.Equal([1, 2, 3, 4], players.Select(p => p.num));
+        Assert.All(players.Skip(1), p => Assert.True(p.teamInfo.ActualCount > 0));
+        Assert.True(room.playerItem[0]!.goPlayerInfo!.ActiveSelf);
+        Assert.False(room.playerItem[1]!.goPlayerInfo!.ActiveSelf);
+
+        // A typed line with brackets, sent with Enter: it prints as typed, never as markup.
+        var input = room.Node.FindDeep("chat")!.Find("footer/input")!;
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(input);
+        journey.Type("gl [FF0000]hf[-]");
+        Assert.Equal("gl [FF0000]hf[-]", input.GetComponent<TextInput>()!.Value);
+        journey.Key(Key.Enter);
+        var chat = room.Node.FindDeep("chat")!.GetComponent<PVPRoomChatList>()!;
+        var lines = chat.table!.Node.Children.Select(c => c.GetComponent<Label>()!).ToList();
+        Assert.Single(lines);
+        Assert.Equal("", input.GetComponent<TextInput>()!.Value);
+        Assert.EndsWith("gl [FF0000]hf[-]", PlainText(lines[0]));
+        // A phrase from the list, which folds after it.
+        journey.Tap(room.Node.FindDeep("phrases")!);
+        journey.StepSeconds(0.3);
+        var phrases = PVPPhraseList.instance!;
+        Assert.True(phrases.Node.ActiveSelf);
+        var phrase = phrases.scrollContent!.getItemList().OfType<PVPPhraseListItem>().First(r => r.info is not null);
+        journey.Tap(phrase.Node);
+        journey.Step(2);
+        Assert.False(phrases.Node.ActiveSelf);
+        Assert.Equal(2, chat.table.Node.Children.Count);
+        Assert.EndsWith(phrase.info!.Words, PlainText(chat.table.Node.Children[1].GetComponent<Label>()!));
+
+        // The three others come one by one; the room is full and the match starts 7.1 to 8.1 s after it opened.
+        journey.StepUntil(() => room.playerItem[1]!.goPlayerInfo!.ActiveSelf, seconds: 5);
+        Assert.Equal("Power ？？？", room.playerItem[1]!.labFightPower!.Text);
+        journey.StepUntil(() => room.playerItem[3]!.goPlayerInfo!.ActiveSelf, seconds: 6);
+        Assert.Equal(
+            "Power " + players[2].BattlePoint.ToString(CultureInfo.InvariantCulture),
+            room.playerItem[2]!.labFightPower!.Text
+        );
+        Assert.All(players, p => Assert.Equal(PVPPlayerState.RoomFull, p.state));
+        journey.Shot("MeleePVPRoomBoard");
+        // The only tag on the screen is the one the player typed, printed as such.
+        Assert.All(journey.LabelFindings(), f => Assert.Contains("MeleePVPRoomChatListItem: shows a markup tag", f));
+        journey.StepUntil(() => Client.Game!.Mode == GameMode.MeleePVP, seconds: 3);
+        var took = journey.World.Clock.RealTimeSeconds - opened;
+        Assert.InRange(took, 7.1, 8.2);
+        Assert.Same(field, Client.Game!.MapInfo);
+        Assert.Same(field, melee.NowField);
+        AssertBagAsStored();
+    }
+
+    static void NoFindings(Journey journey)
+    {
+        var findings = journey.LabelFindings();
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    /// <summary>A label's text as it shows, its markup taken out.</summary>
+    static string PlainText(Label label) => Corvane.Engine.UI.Text.Markup.Strip(label.Text);
+}
