@@ -22,8 +22,14 @@ public sealed partial class FakeMeleePlayer
 
     public static bool FirstBlood;
 
-    /// <summary>The side that won the match, set by the battle when it ends.</summary>
-    public static int WinnerUnion;
+    /// <summary>No side won: the match ran out of time.</summary>
+    public const int NoWinner = -1;
+
+    /// <summary>
+    /// The side that won the match, set by the battle when it ends; no side from the start of each match, so that a
+    /// time-up never takes the last match's winner.
+    /// </summary>
+    public static int WinnerUnion = NoWinner;
 
     /// <summary>The one list that <see cref="SortAllPlayers"/> and <see cref="OverPlayerRank"/> fill and return.</summary>
     static readonly List<FakeMeleePlayer> sortList = [];
@@ -60,6 +66,7 @@ public sealed partial class FakeMeleePlayer
     {
         allPlayer.Clear();
         FirstBlood = false;
+        WinnerUnion = NoWinner;
         index = 1;
         union = 0;
         isMine = true;
@@ -110,9 +117,16 @@ public sealed partial class FakeMeleePlayer
         return sortList;
     }
 
-    /// <summary>The result order: the winning side at the front, each newcomer before the one before it.</summary>
+    /// <summary>
+    /// The result order: the winning side at the front, each newcomer before the one before it. A match that ran out
+    /// of time has no winner and is ordered by score.
+    /// </summary>
     public static List<FakeMeleePlayer> OverPlayerRank()
     {
+        if (WinnerUnion is < 0 or >= UnionSeparated)
+        {
+            return SortAllPlayers();
+        }
         sortList.Clear();
         foreach (var player in allPlayer.Values)
         {

@@ -1,3 +1,5 @@
+using Corvane.Localization;
+
 namespace GameClient;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace GameClient;
 /// </summary>
 public sealed class PVPScore
 {
+    const int StreakTipFrom = 2;
+    const int EndStreakTipFrom = 4;
+
     public int KillCount;
 
     /// <summary>Kills since the participant's hero last died.</summary>
@@ -25,6 +30,27 @@ public sealed class PVPScore
 
     static MeleeData? Field => Client.Melee?.NowField?.Data;
 
+    /// <summary>A kill; the match's first also takes the first-blood extra and marks the match.</summary>
+    public void AddKillCount()
+    {
+        var w = Field;
+        KillCount += 1;
+        ComboKillCount += 1;
+        Score += (int)((w?.ScoreMultiKill ?? 0f) * (ComboKillCount - 1) + (w?.ScoreBase ?? 0f));
+        if (ComboKillCount >= maxComboKillCount)
+        {
+            maxComboKillCount = ComboKillCount;
+        }
+        if (!FakeMeleePlayer.FirstBlood)
+        {
+            FakeMeleePlayer.FirstBlood = true;
+            Score += (int)(w?.ScoreFirstBlood ?? 0f);
+        }
+    }
+
+    /// <summary>Score for damage dealt or taken: the whole part of the weight times the damage.</summary>
+    public void AddWeighted(float weight, float damage) => Score += (int)(weight * damage);
+
     public void ResetComboKill() => ComboKillCount = 0;
 
     public void FinalKill() => WinMulti = ((Field?.ScoreFinalKill ?? 0f) + 100f) / 100f;
@@ -37,4 +63,18 @@ public sealed class PVPScore
         Client.Melee?.GetNowBonus() is { } bonus ? (int)(bonus.BonusRate / 100f * (Score + WinBonus)) : 0;
 
     public int Total => Bonus + (int)(WinMulti * Score);
+
+    public string GetComboKillString() =>
+        ComboKillCount < StreakTipFrom
+            ? Translator.Localize("GAMECLIENT_PVPSCORE_GETCOMBOKILLSTRING")
+            : Translator.Localize("GAMECLIENT_PVPSCORE_GETCOMBOKILLSTRING_1", ComboKillCount);
+
+    public string GetEndKillString() =>
+        ComboKillCount < EndStreakTipFrom
+            ? ""
+            : Translator.Localize("GAMECLIENT_PVPSCORE_GETENDKILLSTRING", ComboKillCount);
+
+    public string GetFirstKillString() => Translator.Localize("GAMECLIENT_PVPSCORE_GETFIRSTKILLSTRING");
+
+    public string GetFinalKillString() => Translator.Localize("GAMECLIENT_PVPSCORE_GETFINALKILLSTRING");
 }
