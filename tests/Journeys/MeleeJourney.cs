@@ -13,7 +13,8 @@ namespace Corvane.Journeys;
 /// The melee out of its battle, by taps and on a television: the town's building opens the melee's menu with its
 /// bonus period, fields and revives; the player's heroes, the rules and the empty log; a field's team editor, whose
 /// team the server checks; the waiting room, which fills with the three robots of the world in 7.1 to 8.1 s while the
-/// player sends a phrase and a typed line, printed as typed; then the match's start. Fallen heroes are refused in
+/// player sends a phrase and a typed line, printed as typed; the match to its result and the melee's menu again with
+/// the match's reward. Fallen heroes are refused in
 /// the editor, revived once free and once for gems under quick double clicks, and the bag equals the server's rows.
 /// </summary>
 public class MeleeJourney
@@ -182,10 +183,7 @@ public class MeleeJourney
             room.playerItem[2]!.labFightPower!.Text
         );
         Assert.All(players, p => Assert.Equal(PVPPlayerState.RoomFull, p.state));
-        Assert.Equal(
-            players.Select(p => p.playerInfo.Nickname),
-            room.playerItem.Select(i => i!.labName!.Text)
-        );
+        Assert.Equal(players.Select(p => p.playerInfo.Nickname), room.playerItem.Select(i => i!.labName!.Text));
         journey.Shot("MeleePVPRoomBoard");
         // The only tag on the screen is the one the player typed, printed as such.
         Assert.All(journey.LabelFindings(), f => Assert.Contains("MeleePVPRoomChatListItem: shows a markup tag", f));
@@ -194,7 +192,71 @@ public class MeleeJourney
         Assert.InRange(took, 7.1, 8.2);
         Assert.Same(field, Client.Game!.MapInfo);
         Assert.Same(field, melee.NowField);
+
+        // The match: the player's first hero falls, the teammate's side finishes the opponents.
+        journey.WaitFor(
+            () =>
+                GameModeMelee.Ins is { teammateCom: not null } && GameManager.ins is not null && !LoadingBar.IsShowing,
+            realSeconds: 60
+        );
+        var coins = Client.Me!.MeleeCoin?.Amount ?? 0;
+        var fallen = Win(journey, players, loseOne: true)!;
+        // Back on the melee's menu with the match's reward, and the fallen hero down for the day.
+        var result = MeleeBattleRoad.Board("MeleePVPResultBoard");
+        journey.Tap(result.FindDeep("ways")!.Find("map")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        journey.StepUntil(() =>
+            Nav.CurrentMenuType == MenuType.MeleePVP && Nav.CurrentDialogType == DialogType.MeleePVPReward
+        );
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+        var reward = Dialog(DialogName.MeleePVPRewardDialog).GetComponent<MeleePVPRewardDialog>()!;
+        Assert.Equal(field.ThisScore > 0, reward.labThisScore!.Text != "0");
+        Assert.Equal(field.GetMeleeCoin.ToString(CultureInfo.InvariantCulture), reward.labReward!.Text);
+        Assert.True(field.GetMeleeCoin > 0);
+        Assert.Equal(coins + field.GetMeleeCoin, Client.Me.MeleeCoin!.Amount);
+        Assert.True(melee.IsHeroAlive(fallen.Data!.ID));
+        Assert.True(fallen.IsMeleeHeroDead);
+        journey.Shot("MeleePVPRewardDialog");
+        NoFindings(journey);
+        Close(journey, DialogName.MeleePVPRewardDialog);
         AssertBagAsStored();
+    }
+
+    /// <summary>
+    /// Plays the match to the player's side's win: when <paramref name="loseOne"/>, the player's first hero falls
+    /// first; the teammate then fells the opponents' heroes one by one. Answers the player's fallen hero, if any.
+    /// </summary>
+    internal static HeroInfo? Win(Journey journey, List<FakeMeleePlayer> players, bool loseOne)
+    {
+        var manager = GameManager.ins!;
+        var (mine, first, mate, second) = (players[0], players[1], players[2], players[3]);
+        MeleeBattleRoad.StepUntil(journey, () => manager.gameStarted, 5, players.ToArray());
+        HeroInfo? fallen = null;
+        if (loseOne)
+        {
+            fallen = mine.CurrentHeroInfo;
+            MeleeBattleRoad.Weaken(mine);
+            MeleeBattleRoad.StepUntil(journey, () => mine.nowSpawnedIndex >= 1, 60, first, mate, second);
+        }
+        foreach (var enemy in new[] { first, second })
+        {
+            while (enemy.nowSpawnedIndex < enemy.totalHeroCount && !manager.gameIsOver)
+            {
+                var at = enemy.nowSpawnedIndex;
+                MeleeBattleRoad.Weaken(enemy);
+                MeleeBattleRoad.StepUntil(
+                    journey,
+                    () => enemy.nowSpawnedIndex > at || manager.gameIsOver,
+                    90,
+                    mine,
+                    mate
+                );
+            }
+        }
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPResult, seconds: 10);
+        journey.StepSeconds(1);
+        return fallen;
     }
 
     static void NoFindings(Journey journey)
