@@ -65,6 +65,8 @@ public class MeleeJourney
     /// <summary>The field's team editor, from its enter button.</summary>
     static PVPTeamBoard OpenTeam(Journey journey)
     {
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
         journey.Tap(EnterButton());
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPTeam && PVPTeamBoard.instance is not null);
         journey.StepUntilSettled();
@@ -257,6 +259,172 @@ public class MeleeJourney
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPResult, seconds: 10);
         journey.StepSeconds(1);
         return fallen;
+    }
+
+    /// <summary>A GM's doing: the player's VIP level, and heroes laid down for the day as a match would.</summary>
+    static void Fallen(Journey journey, int vip, params int[] heroes)
+    {
+        bool? done = null;
+        var ids = new Corvane.Data.Json.JArray();
+        foreach (var id in heroes)
+        {
+            ids.Add(id);
+        }
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "Drill",
+                A = "MeleeFallen",
+                P = [vip, ids],
+                OnDone = ok => done = ok,
+            }
+        );
+        journey.WaitFor(() => done is not null);
+        Assert.True(done);
+    }
+
+    static Node NoticeOk() => Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
+
+    static void Back(Journey journey, MenuType to)
+    {
+        journey.Tap(PVPTeamBoard.instance!.Node.Find("back")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == to);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    [Fact]
+    public void Fallen_heroes_are_refused_in_the_team_and_revived_free_then_for_gems_each_once_under_a_double_click()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-journey-").FullName;
+        try
+        {
+            List<int> strongest;
+            using (var journey = new Journey(1280, 720, dataFolder: folder, veteran: true))
+            {
+                TownJourney.Arrive(journey);
+                var field = Client.Melee!.GetAllFields().Last(f => Client.Me!.GetMyHeros().Any(f.CanHeroEnter));
+                strongest =
+                [
+                    .. Client
+                        .Me!.GetMyHeros()
+                        .Where(field.CanHeroEnter)
+                        .OrderByDescending(h => h.BattlePoint)
+                        .Take(3)
+                        .Select(h => h.Data!.ID),
+                ];
+                // VIP 3 gives one free revive a day; two heroes fell in a match earlier today.
+                Fallen(journey, 3, strongest[0], strongest[1]);
+            }
+            using (var again = new Journey(1280, 720, dataFolder: folder, veteran: true))
+            {
+                again.Open("Boot");
+                ClientRoot.EnterAgain(again);
+                again.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
+                again.StepUntilSettled();
+                Revives(again, strongest);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void Revives(Journey journey, List<int> strongest)
+    {
+        var melee = Client.Melee!;
+        // What greets a login (the day's news) is put away: it is no part of the melee.
+        while (Nav.CurrentDialogType != DialogType.None)
+        {
+            DialogRootController.instance!.CloseDialog();
+            journey.StepUntilSettled();
+        }
+        Assert.Equal(DialogType.None, Nav.CurrentDialogType);
+        OpenMelee(journey, BackGroundMovement.instance!);
+        var board = MeleePVPBoard.instance!;
+        Assert.Equal([strongest[0], strongest[1]], melee.DeadHeroIDs.Select(t => t.OptInt(0)));
+        Assert.Equal("1/1", board.labTodayTiems!.Text);
+        Assert.False(board.goGem!.ActiveSelf);
+        Assert.Equal("Revive free", board.labBuy!.Text);
+        journey.Shot("MeleePVPBoard.Fallen");
+
+        // The own list marks the fallen; the team editor refuses them with the tip.
+        Open(journey, "butHeroes", DialogType.MeleePVPFightList);
+        var rows = Dialog(DialogName.MeleePVPFightListDialog).GetComponentsInChildren<MeleePVPFightListItem>();
+        Assert.Equal(
+            strongest.Take(2).Order(),
+            rows.Where(r => r.info is not null && r.goDied!.ActiveSelf).Select(r => r.info!.Data!.ID).Order()
+        );
+        journey.Shot("MeleePVPFightListDialog.Fallen");
+        Close(journey, DialogName.MeleePVPFightListDialog);
+        var team = OpenTeam(journey);
+        var dead = Client.Me!.GetMyHero(strongest[0])!;
+        var row = Row(team, dead);
+        Assert.True(row.goDead!.ActiveSelf);
+        journey.Tap(row.Node.Find("face")!);
+        journey.Step(3);
+        Assert.Equal("This hero fell in the melee today. Revive it first.", TipText);
+        Assert.DoesNotContain(dead, team.rightList);
+        journey.Shot("MeleePVPTeamBoard.Fallen");
+        NoFindings(journey);
+        Back(journey, MenuType.MeleePVP);
+
+        // The free revive, confirmed with a quick double click: used once, no gem spent.
+        var gems = Client.Me.Gem!.Amount;
+        journey.Tap(board.Node.FindDeep("butRevive")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("NoticeDialog.MeleeReviveFree");
+        var ok = NoticeOk();
+        journey.Click(ok);
+        journey.Click(ok);
+        journey.StepUntil(() => !melee.IsAnyHeroDead && Nav.CurrentDialogType == DialogType.None, seconds: 5);
+        journey.StepSeconds(1.2);
+        Assert.Equal((1, 0), (melee.TodayFreeReviveTimes, melee.TodayPayReviveTime));
+        Assert.Equal(gems, Client.Me.Gem.Amount);
+        Assert.Equal("0/1", board.labTodayTiems.Text);
+        Assert.True(board.goGem.ActiveSelf);
+        Assert.Equal("Revive", board.labBuy.Text);
+
+        // A hero falls again while the client still counts it alive: the server refuses the team, the editor redraws.
+        Fallen(journey, 3, strongest[2]);
+        team = OpenTeam(journey);
+        var again = Client.Me.GetMyHero(strongest[2])!;
+        Assert.False(Row(team, again).goDead!.ActiveSelf);
+        journey.Tap(Row(team, again).Node.Find("face")!);
+        journey.StepSeconds(0.3);
+        journey.Tap(team.Node.FindDeep("butEnter")!);
+        journey.StepUntil(() => TipRootController.instance!.IsShowTip(TipType.Notice), seconds: 5);
+        var tip = TipRootController.instance!.tips!.Single(t => t.type == TipType.Notice).items[0];
+        Assert.Equal(
+            "A hero of this team has fallen today. Choose again.",
+            tip.FindDeep("labContent")?.GetComponent<Label>()?.Text
+                ?? tip.GetComponentsInChildren<Label>().First(l => l.Text.Contains("fallen")).Text
+        );
+        journey.Shot("MeleePVPTeamBoard.Refused");
+        journey.Tap(tip.Find("window/butOK")!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(MenuType.MeleePVPTeam, Nav.CurrentMenuType);
+        Assert.True(Row(team, again).goDead!.ActiveSelf);
+        Assert.Equal([strongest[2]], melee.DeadHeroIDs.Select(t => t.OptInt(0)));
+        Back(journey, MenuType.MeleePVP);
+
+        // The paid revive, confirmed with a quick double click: charged once, at the day's first price.
+        var price = melee.ReviveGemCost;
+        journey.Tap(board.Node.FindDeep("butRevive")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("NoticeDialog.MeleeRevivePaid");
+        ok = NoticeOk();
+        journey.Click(ok);
+        journey.Click(ok);
+        journey.StepUntil(() => !melee.IsAnyHeroDead && Nav.CurrentDialogType == DialogType.None, seconds: 5);
+        journey.StepSeconds(1.2);
+        Assert.Equal((1, 1), (melee.TodayFreeReviveTimes, melee.TodayPayReviveTime));
+        Assert.Equal(gems - price, Client.Me.Gem.Amount);
+        Assert.Equal("Your fallen heroes are back on their feet.", TipText);
+        AssertBagAsStored();
     }
 
     static void NoFindings(Journey journey)
