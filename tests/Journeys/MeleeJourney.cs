@@ -29,10 +29,10 @@ public class MeleeJourney
 
     static string TipText => LoadRootController.instance!.textTip!.labTipText!.Text;
 
-    static void AssertBagAsStored() =>
+    static void AssertBagAsStored(Corvane.LocalServer.Host.ServerInfo? server = null) =>
         Assert.Equal(
             Monkey.Run.StoredItems(
-                JourneyServer.VeteranInfo,
+                server ?? JourneyServer.VeteranInfo,
                 long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)
             ),
             Client
@@ -425,6 +425,94 @@ public class MeleeJourney
         Assert.Equal(gems - price, Client.Me.Gem.Amount);
         Assert.Equal("Your fallen heroes are back on their feet.", TipText);
         AssertBagAsStored();
+    }
+
+    [Fact]
+    public async Task A_day_s_melee_score_ranks_among_the_world_and_is_paid_once_by_mail_after_the_day_line()
+    {
+        // On a server of its own, whose calendar the day away moves on without touching the other journeys'.
+        await JourneyServer.OnOwnAsync(
+            "melee",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                TownJourney.Arrive(journey);
+                var melee = Client.Melee!;
+                MeleeBattleRoad.Start(journey);
+                var field = melee.NowField!;
+                Win(journey, MeleeBattleRoad.Players(), loseOne: false);
+                journey.Tap(MeleeBattleRoad.Board("MeleePVPResultBoard").FindDeep("ways")!.Find("map")!);
+                journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MeleePVPReward);
+                journey.StepUntilSettled();
+                Close(journey, DialogName.MeleePVPRewardDialog);
+                Assert.True(melee.TodayTotalScore > 0);
+                Assert.Equal(melee.TodayTotalScore, field.ThisScore + field.ThisWinBonus + field.ThisBonus);
+
+                // The day's ranking so far, among the world's players who also play: the player stands in it.
+                bool? ranked = null;
+                List<MeleeLeaderPlayer>? rows = null;
+                melee.GetLeaderboard((ok, list) => (ranked, rows) = (ok, list));
+                journey.WaitFor(() => ranked is not null);
+                Assert.True(ranked);
+                var place = melee.TodayRanking;
+                Assert.True(place >= 1);
+                Assert.True(rows!.Count > 1);
+                Assert.Equal(rows.Select(r => r.Ranking), Enumerable.Range(1, rows.Count));
+                if (place <= rows.Count)
+                {
+                    Assert.Equal(melee.TodayTotalScore, rows[place - 1].Score);
+                }
+
+                // The day line: the ranking is paid by mail, once, and the new day asks for its place again.
+                AdvanceServer(journey, 24 * 3600);
+                // The client's own day line comes with its next check of the clock.
+                journey.StepSeconds(3);
+                journey.StepUntilSettled();
+                Assert.Equal(-1, melee.TodayRanking);
+                Assert.False(melee.gotState);
+                AdvanceServer(journey, 3600);
+                bool? fetched = null;
+                Client.Mailbox!.FetchMailList(ok => fetched = ok);
+                journey.WaitFor(() => fetched is not null);
+                var mails = Client.Mailbox.GetMailList().Where(m => m.Title == "Melee ranking reward").ToList();
+                Assert.Single(mails);
+                // Yesterday's place and best come back on the melee's menu, from the town the battle left.
+                OpenMelee(journey, BackGroundMovement.instance!);
+                // The world's players reach their whole day's score by its end, so the place it ended on lies behind
+                // the one held early in the day.
+                Assert.True(melee.YesterdayRanking >= place, $"{melee.YesterdayRanking} before {place}");
+                Assert.Equal(
+                    melee.YesterdayRanking.ToString(CultureInfo.InvariantCulture),
+                    MeleePVPBoard.instance!.labRank!.Text
+                );
+                journey.Shot("MeleePVPBoard.Yesterday");
+                NoFindings(journey);
+                AssertBagAsStored(server.Info);
+            },
+            veteran: true
+        );
+    }
+
+    /// <summary>Moves the server's time on, and the client's with it, as its next time check would.</summary>
+    static void AdvanceServer(Journey journey, long seconds)
+    {
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [seconds],
+                OnDone = ok => advanced = ok,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        Assert.True(advanced);
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.WaitFor(() => synced is not null);
+        Assert.True(synced);
     }
 
     static void NoFindings(Journey journey)
