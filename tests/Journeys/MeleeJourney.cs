@@ -261,6 +261,82 @@ public class MeleeJourney
         return fallen;
     }
 
+    [Fact]
+    public void On_a_television_the_remote_picks_the_field_and_the_team_sends_a_phrase_and_plays_to_the_reward()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        try
+        {
+            var town = TownJourney.Arrive(journey);
+            OpenMelee(journey, town);
+            var melee = Client.Melee!;
+            TVModeJourney.KeyTo(journey, EnterButton());
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPTeam && PVPTeamBoard.instance is not null);
+            journey.StepUntilSettled();
+            journey.StepSeconds(EffectSeconds);
+            var team = PVPTeamBoard.instance!;
+            var chosen = team.leftList.OrderByDescending(h => h.BattlePoint).Take(3).ToList();
+            foreach (var hero in chosen)
+            {
+                TVModeJourney.KeyTo(journey, Row(team, hero).Node);
+                journey.Key(Key.Enter);
+                journey.StepSeconds(0.3);
+            }
+            Assert.Equal(chosen, team.rightList);
+            journey.Shot("MeleePVPTeamBoard.TV");
+            TVModeJourney.KeyTo(journey, team.Node.FindDeep("butEnter")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPRoom && PVPRoomBoard.instance is not null);
+            journey.StepSeconds(EffectSeconds);
+            var room = PVPRoomBoard.instance!;
+            // A phrase by the remote: the list folds out, a phrase goes to the chat and the list folds again.
+            TVModeJourney.KeyTo(journey, room.Node.FindDeep("phrases")!);
+            journey.Key(Key.Enter);
+            journey.StepSeconds(0.3);
+            var phrase = PVPPhraseList
+                .instance!.scrollContent!.getItemList()
+                .OfType<PVPPhraseListItem>()
+                .First(r => r.info is not null);
+            TVModeJourney.KeyTo(journey, phrase.Node);
+            journey.Key(Key.Enter);
+            journey.Step(2);
+            var chat = room.Node.FindDeep("chat")!.GetComponent<PVPRoomChatList>()!;
+            Assert.Single(chat.table!.Node.Children);
+            Assert.False(PVPPhraseList.instance!.Node.ActiveSelf);
+            journey.StepUntil(() => Client.Game!.Mode == GameMode.MeleePVP, seconds: 9);
+            journey.WaitFor(
+                () =>
+                    GameModeMelee.Ins is { teammateCom: not null }
+                    && GameManager.ins is not null
+                    && !LoadingBar.IsShowing,
+                realSeconds: 60
+            );
+            Win(journey, MeleeBattleRoad.Players(), loseOne: false);
+            var back = MeleeBattleRoad.Board("MeleePVPResultBoard").FindDeep("ways")!.Find("map")!;
+            TVModeJourney.KeyTo(journey, back);
+            journey.Key(Key.Enter);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MeleePVPReward);
+            journey.StepUntilSettled();
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal(
+                UIInfo.ShowMeleeInfo!.GetMeleeCoin.ToString(CultureInfo.InvariantCulture),
+                Dialog(DialogName.MeleePVPRewardDialog).GetComponent<MeleePVPRewardDialog>()!.labReward!.Text
+            );
+            journey.Key(Key.Escape);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+            Assert.Equal(MenuType.MeleePVP, Nav.CurrentMenuType);
+            Assert.True(melee.TodayHighScore > 0);
+            AssertBagAsStored();
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
+    }
+
     /// <summary>A GM's doing: the player's VIP level, and heroes laid down for the day as a match would.</summary>
     static void Fallen(Journey journey, int vip, params int[] heroes)
     {
