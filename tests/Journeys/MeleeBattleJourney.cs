@@ -58,11 +58,11 @@ public class MeleeBattleJourney
         Assert.True(board.Find("hud")!.ActiveSelf);
         Assert.Equal(
             mine.playerInfo.Nickname,
-            ScreenReading.Text(board.FindDeep("mine")!.Find("player/face")!, "labPlayerName")
+            ScreenReading.Text(board.FindDeep("mine")!.Find("player")!, "labPlayerName")
         );
         Assert.Equal(
             first.playerInfo.Nickname,
-            ScreenReading.Text(board.FindDeep("theirs")!.Find("first/face")!, "labPlayerName")
+            ScreenReading.Text(board.FindDeep("theirs")!.Find("first")!, "labPlayerName")
         );
 
         // Everyone holds out while the buffs are watched.
@@ -83,8 +83,7 @@ public class MeleeBattleJourney
 
         // The player's first hero falls: a kill tip, and the next hero enters at the player's place.
         var fallen = Hero.heros[0]!;
-        MeleeBattleRoad.Weaken(mine);
-        MeleeBattleRoad.StepUntil(journey, () => mine.nowSpawnedIndex >= 1, 60, first, mate, second);
+        MeleeBattleRoad.Fell(journey, mine, 60, first, mate, second);
         MeleeBattleRoad.StepUntil(
             journey,
             () => Hero.heros[0] is { characterHealth.isAlive: true } h && h != fallen,
@@ -114,9 +113,7 @@ public class MeleeBattleJourney
         // The rest of the player's heroes fall: watch mode, on the teammate.
         while (mine.nowSpawnedIndex < mine.totalHeroCount)
         {
-            var at = mine.nowSpawnedIndex;
-            MeleeBattleRoad.Weaken(mine);
-            MeleeBattleRoad.StepUntil(journey, () => mine.nowSpawnedIndex > at, 60, first, mate, second);
+            MeleeBattleRoad.Fell(journey, mine, 60, first, mate, second);
         }
         Assert.True(board.FindDeep("view")!.ActiveSelf);
         Assert.False(PlayerController.instance!.Enabled);
@@ -127,8 +124,7 @@ public class MeleeBattleJourney
         if (mate.totalHeroCount > 1)
         {
             var watched = mode.teammateCom;
-            mate.currentCharacter!.characterHealth!.SetHPSafe(1f);
-            MeleeBattleRoad.StepUntil(journey, () => mate.nowSpawnedIndex >= 1, 60, first, second);
+            MeleeBattleRoad.Fell(journey, mate, 60, first, second);
             Assert.NotSame(watched, mode.teammateCom);
             Assert.Same(mode.teammateCom, ZyrCamera.instance.targetCharacter);
         }
@@ -142,9 +138,7 @@ public class MeleeBattleJourney
         {
             while (enemy.nowSpawnedIndex < enemy.totalHeroCount && !manager.gameIsOver)
             {
-                var at = enemy.nowSpawnedIndex;
-                MeleeBattleRoad.Weaken(enemy);
-                MeleeBattleRoad.StepUntil(journey, () => enemy.nowSpawnedIndex > at || manager.gameIsOver, 90, mate);
+                MeleeBattleRoad.Fell(journey, enemy, 90, mate);
             }
         }
         Assert.True(manager.gameIsOver);
@@ -177,8 +171,7 @@ public class MeleeBattleJourney
         try
         {
             // The player's only hero falls: watch mode, and the remote moves the view on to an opponent.
-            MeleeBattleRoad.Weaken(players[0]);
-            MeleeBattleRoad.StepUntil(journey, () => players[0].nowSpawnedIndex >= 1, 60, others);
+            MeleeBattleRoad.Fell(journey, players[0], 60, others);
             var board = MeleeBattleRoad.Board("MeleePVPPlayBoard");
             Assert.True(board.FindDeep("view")!.ActiveSelf);
             var next = board.FindDeep("view")!.Find("next")!;
@@ -225,19 +218,10 @@ public class MeleeBattleJourney
         var manager = GameManager.ins!;
         var players = MeleeBattleRoad.Players();
         journey.StepSeconds(2.5);
-        MeleeBattleRoad.Weaken(players[0]);
-        MeleeBattleRoad.StepUntil(journey, () => players[0].nowSpawnedIndex >= 1, 60, players[1], players[3]);
+        MeleeBattleRoad.Fell(journey, players[0], 60, players[1], players[3]);
         while (players[2].nowSpawnedIndex < players[2].totalHeroCount && !manager.gameIsOver)
         {
-            var at = players[2].nowSpawnedIndex;
-            MeleeBattleRoad.Weaken(players[2]);
-            MeleeBattleRoad.StepUntil(
-                journey,
-                () => players[2].nowSpawnedIndex > at || manager.gameIsOver,
-                60,
-                players[1],
-                players[3]
-            );
+            MeleeBattleRoad.Fell(journey, players[2], 60, players[1], players[3]);
         }
         Assert.True(manager.gameIsOver);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Defeat, seconds: 10);

@@ -98,6 +98,25 @@ static class MeleeBattleRoad
         Assert.True(condition(), $"still waiting after {seconds} game seconds");
     }
 
+    /// <summary>
+    /// The participant's hero on the field is held at one point of life until a blow fells it (a heal cannot save it);
+    /// the kept participants' heroes stay whole meanwhile.
+    /// </summary>
+    public static void Fell(Journey journey, FakeMeleePlayer p, double seconds, params FakeMeleePlayer[] kept)
+    {
+        var at = p.nowSpawnedIndex;
+        StepUntil(
+            journey,
+            () =>
+            {
+                Weaken(p);
+                return p.nowSpawnedIndex > at || GameManager.ins is { gameIsOver: true };
+            },
+            seconds,
+            kept
+        );
+    }
+
     /// <summary>Steps for a while, the kept participants' heroes topped up each frame.</summary>
     public static void Keep(Journey journey, double seconds, params FakeMeleePlayer[] kept)
     {

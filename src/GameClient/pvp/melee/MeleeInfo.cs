@@ -147,6 +147,9 @@ public sealed partial class MeleeInfo : MapInfo
         return new FakeMeleePlayer();
     }
 
+    /// <summary>Asks the scene's room controller, when there is one, to change room.</summary>
+    public void ChangeRoom() => ProcessController.Ins?.ChangeRoom();
+
     /// <summary>The room exists only here: there is nothing to leave on the server.</summary>
     public void LeaveRoom() { }
 

@@ -15,7 +15,9 @@ public sealed class MeleePVPPlayScoreListItem : Component
     public Label? labDeath;
     public Sprite[] sprBGs = [];
 
-    // TODO(pvp): butShow (PVPPlayerShowButton) gets the participant's heroes and the participant
+    /// <summary>Opens the participant's heroes in the fight list.</summary>
+    public PVPPlayerShowButton? butShow;
+
     public bool isSet;
 
     static readonly Color Own = new Color32(178, 145, 253, 255);
@@ -37,6 +39,11 @@ public sealed class MeleePVPPlayScoreListItem : Component
             icon.SetData(player.playerInfo);
         }
         Set(labScore, N(player.score.Score));
+        if (butShow.Exists())
+        {
+            butShow.heros = [.. player.teamInfo.Heros.OfType<HeroInfo>()];
+            butShow.player = player;
+        }
         Set(labKill, N(player.score.KillCount));
         Set(labMaxEvenKill, N(player.score.MaxComboKillCount));
         Set(labDeath, DeathText(player));

@@ -17,7 +17,9 @@ public sealed class MeleePVPResultItem : Component
     public Sprite? sprAvatar;
     public Sprite? sprNameBK;
 
-    // TODO(pvp): butTeam (PVPPlayerShowButton) gets the participant's heroes and the participant
+    /// <summary>Opens the participant's heroes in the fight list.</summary>
+    public PVPPlayerShowButton? butTeam;
+
     public Color32 normalColor = new(255, 249, 234, 255);
     public Color32 meColor = new(255, 224, 122, 255);
     public Color32 bonusColor = new(77, 169, 46, 255);
@@ -47,6 +49,11 @@ public sealed class MeleePVPResultItem : Component
         var score = player.score;
         var bonus = score.WinBonus + score.Bonus;
         Set(labScore, N(score.Score) + (bonus >= 1 ? " + " + UIData.ColorText(N(bonus), bonusColor) : ""));
+        if (butTeam.Exists())
+        {
+            butTeam.heros = [.. player.teamInfo.Heros.OfType<HeroInfo>()];
+            butTeam.player = player;
+        }
         Set(labKill, N(score.KillCount));
         Set(labMaxEvenKill, N(score.MaxComboKillCount));
         Set(labDeath, MeleePVPPlayScoreListItem.DeathText(player));
