@@ -107,15 +107,16 @@ public sealed class MeleeRequestTests
         var gold = Amount(server, player, Gold);
         Assert.Equal(4468, Code(await client.RequestAsync(2, "Melee", "GameEnd", [1, 100, Ids()])));
         var robots = await StartMatchAsync(client, 3, Team);
-        // Every opposing hero (robots 1 and 3 of the room) killed in one streak with the first blood, the winning
-        // side's fifth more and the best bonus period's tenth: all a match without damage can reach.
+        // Every opposing hero (robots 1 and 3 of the room) killed in one streak with the first blood, and the most
+        // damage of the shortest match counted (ten seconds of 200 000 at 0.01 a point), the winning side's fifth
+        // more and the best bonus period's tenth: all a match ended at once can reach.
         var opposing = robots[0]!["Hero"]!.AsArray().Count + robots[2]!["Hero"]!.AsArray().Count;
         var kills = Enumerable.Range(0, opposing).Sum(k => 100 + 50 * k) + 200;
-        var most = (long)Math.Floor(Math.Floor(1.2 * kills) * 1.1);
+        var most = (long)Math.Floor(Math.Floor(1.2 * (kills + 0.01 * 200_000 * 10)) * 1.1);
         Assert.Equal(4469, Code(await client.RequestAsync(6, "Melee", "GameEnd", [1, most + 2, Ids()])));
-        // A minute of fighting adds its damage: the same score is now within reach.
+        // A minute of fighting adds its damage: the same score is now within reach, and no match reaches a million.
         server.Clock.Advance(TimeSpan.FromSeconds(60));
-        Assert.Equal(4469, Code(await client.RequestAsync(7, "Melee", "GameEnd", [1, 1_000_000, Ids()])));
+        Assert.Equal(4469, Code(await client.RequestAsync(7, "Melee", "GameEnd", [1, 10_000_000, Ids()])));
         Assert.Equal(4469, Code(await client.RequestAsync(8, "Melee", "GameEnd", [5, 100, Ids()])));
         Assert.Equal(4469, Code(await client.RequestAsync(9, "Melee", "GameEnd", [1, 100, Ids(9999)])));
 

@@ -9,14 +9,20 @@ namespace Corvane.LocalServer.Pvp.Melee;
 static class MeleeScoreCap
 {
     /// <summary>Damage a second that a hero's fights deal and take at the very most, far above any hero's.</summary>
-    public const double DamagePerSecond = 20_000;
+    public const double DamagePerSecond = 200_000;
 
     /// <summary>Loading the field and the shielded opening come on top of the time limit, in seconds.</summary>
     public const int Slack = 60;
 
-    /// <summary>The match length counted: from the start to the upload, at most the time limit and its slack.</summary>
+    /// <summary>
+    /// No match is counted shorter, in seconds: the yard's opening and first blows take that long, and the start's
+    /// reply and the upload each wait on the network.
+    /// </summary>
+    public const int Shortest = 10;
+
+    /// <summary>The match length counted: from the start to the upload, within the shortest and the time limit's slack.</summary>
     public static long Seconds(long startedAt, long now, int timeLimit) =>
-        Math.Clamp(now - startedAt, 0, timeLimit + Slack);
+        Math.Clamp(now - startedAt, Shortest, timeLimit + Slack);
 
     public static long Max(MeleeFieldRow field, int opposingHeroes, long seconds, double maxBonusRate)
     {
