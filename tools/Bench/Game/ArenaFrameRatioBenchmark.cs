@@ -16,9 +16,6 @@ public sealed class ArenaFrameRatioBenchmark : IBenchmark
 {
     const int TeamSize = 3;
 
-    // No single frame of blows takes this much, so a topped-up fighter never falls.
-    const float KeptLife = 1e9f;
-
     public string Name => "arena.frame_ratio";
 
     /// <summary>No more than the campaign's heaviest fight may take.</summary>
@@ -26,13 +23,9 @@ public sealed class ArenaFrameRatioBenchmark : IBenchmark
 
     public double Run()
     {
-        BareWindow.UseSoftwareDrawing();
-        using var journey = new Journey(BattleWindowRun.Width, BattleWindowRun.Height, windowed: true, veteran: true)
-        {
-            DrawsEveryFrame = true,
-        };
+        using var journey = FightFrameRatio.Window();
         Enter(journey);
-        var (arenaMs, bareMs, characters) = FightFrameRounds.Measure(
+        var (arenaMs, bareMs, characters) = FightFrameRatio.Measure(
             journey,
             () => Step(journey),
             Standing,
@@ -88,21 +81,12 @@ public sealed class ArenaFrameRatioBenchmark : IBenchmark
     {
         foreach (var hero in Hero.heros)
         {
-            Keep(hero);
+            FightFrameRatio.Keep(hero.OrNull()?.characterHealth);
         }
         foreach (var enemy in global::Game.ArenaEnemy.arenaEnemies)
         {
-            Keep(enemy);
+            FightFrameRatio.Keep(enemy.OrNull()?.characterHealth);
         }
         journey.Step();
-    }
-
-    static void Keep(CharacterCom? c)
-    {
-        if (c.Exists() && c!.characterHealth is { isAlive: true } health)
-        {
-            health.HPMax = Math.Max(health.HPMax, KeptLife);
-            health.HP = health.HPMax;
-        }
     }
 }
