@@ -203,6 +203,8 @@ public class MeleeBattleJourney
             var best = players.OrderByDescending(p => p.score.Score).First();
             Assert.Equal(best.playerInfo.Nickname, ScreenReading.Text(result, "labNickName", "row0"));
             journey.Shot("MeleePVPResultBoard.timeout");
+            journey.Tap(result.FindDeep("ways")!.Find("map")!);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         }
         finally
         {
@@ -228,5 +230,7 @@ public class MeleeBattleJourney
         Assert.Equal(1, FakeMeleePlayer.WinnerUnion);
         journey.StepSeconds(1.5);
         journey.Shot("MeleeDefeatBoard");
+        journey.Tap(MeleeBattleRoad.Board("DefeatBoard").FindDeep("map")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
     }
 }

@@ -25,13 +25,9 @@ public sealed class MeleeFrameRatioBenchmark : IBenchmark
 
     public double Run()
     {
-        BareWindow.UseSoftwareDrawing();
-        using var journey = new Journey(BattleWindowRun.Width, BattleWindowRun.Height, windowed: true, veteran: true)
-        {
-            DrawsEveryFrame = true,
-        };
+        using var journey = FightFrameRatio.Window();
         Enter(journey);
-        var (fight, bare, most) = FightFrameRounds.Measure(journey, () => Step(journey), Standing, Participants);
+        var (fight, bare, most) = FightFrameRatio.Measure(journey, () => Step(journey), Standing, Participants);
         Console.Error.WriteLine(
             $"  melee window {BareWindow.Size}: {most} heroes on {Client.Melee?.NowField?.Data?.SceneName ?? "?"}, "
                 + $"median {FrameTimes.Median(fight):0.00} ms, p99 {FrameTimes.Percentile(fight, 0.99):0.00} ms; "
@@ -86,10 +82,7 @@ public sealed class MeleeFrameRatioBenchmark : IBenchmark
     {
         foreach (var p in Players())
         {
-            if (p.currentCharacter is { } c && c.Exists() && c.characterHealth is { isAlive: true } health)
-            {
-                health.SetHPSafe(health.HPMax);
-            }
+            FightFrameRatio.Keep(p.currentCharacter?.characterHealth);
         }
         journey.Step();
     }
