@@ -66,16 +66,16 @@ public class TownJourney
         Assert.False(town.setPos);
         Assert.Equal(Screen(journey).ScreenWidth / 2f, ScreenPoint(EntranceType.Arena).X, 0);
 
-        // The melee is not built yet: its plate is grey with neither lock nor dot, and a tap says so, silently.
-        town.SetPositionByTarget(EntranceType.Melee, 0f, instant: true, null);
+        // The expedition is not built yet: its plate is grey with neither lock nor dot, and a tap says so, silently.
+        town.SetPositionByTarget(EntranceType.Expedition, 0f, instant: true, null);
         journey.Step(2);
-        var melee = DisplayEntrance.GetEntrance(EntranceType.Melee)!;
-        AssertNotBuiltPlate(town, EntranceType.Melee);
+        var expedition = DisplayEntrance.GetEntrance(EntranceType.Expedition)!;
+        AssertNotBuiltPlate(town, EntranceType.Expedition);
         var heard = Played(journey).Count;
-        journey.Press(ScreenPoint(EntranceType.Melee));
-        Assert.True(melee.goSelected!.ActiveSelf, "a pressed building lights up");
-        journey.Release(ScreenPoint(EntranceType.Melee));
-        Assert.False(melee.goSelected.ActiveSelf);
+        journey.Press(ScreenPoint(EntranceType.Expedition));
+        Assert.True(expedition.goSelected!.ActiveSelf, "a pressed building lights up");
+        journey.Release(ScreenPoint(EntranceType.Expedition));
+        Assert.False(expedition.goSelected.ActiveSelf);
         Assert.Equal(NotBuilt, LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.Equal(heard, Played(journey).Count);
         Assert.Single(MainUIController.Instance!.MainUIStack);
@@ -208,13 +208,12 @@ public class TownJourney
     {
         using var journey = new Journey(1280, 720, veteran: true);
         var town = Arrive(journey);
-        Assert.True(Client.FuncMgr!.GetFunc("Melee")!.Unlocked);
 
-        // The melee opens at this level but is not built: grey, no lock, and a tap says so.
-        town.SetPositionByTarget(EntranceType.Melee, 0f, instant: true, null);
+        // The expedition is not built: grey, no lock, and a tap says so.
+        town.SetPositionByTarget(EntranceType.Expedition, 0f, instant: true, null);
         journey.Step(2);
-        AssertNotBuiltPlate(town, EntranceType.Melee);
-        journey.Tap(ScreenPoint(EntranceType.Melee));
+        AssertNotBuiltPlate(town, EntranceType.Expedition);
+        journey.Tap(ScreenPoint(EntranceType.Expedition));
         Assert.Equal(NotBuilt, LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.Single(MainUIController.Instance!.MainUIStack);
         // The bottom bar's town, arena and shop, all open, are lit.

@@ -48,5 +48,12 @@ public static partial class UIInfo
     /// <summary>The fight whose waves the pinnacle log detail shows.</summary>
     public static PinnacleArenaBattleLog? SinglePinnacleArenaBattleLogInfo { get; set; }
 
-    // TODO(pvp): ShowMeleeInfo (MeleeInfo), ShowPVPPlayer, ShowPVPHeros
+    /// <summary>The melee field chosen, from its enter button to the team editor, the room and the match.</summary>
+    public static MeleeInfo? ShowMeleeInfo { get; set; }
+
+    /// <summary>The participant whose heroes the fight list shows; null for the player's own list.</summary>
+    public static FakeMeleePlayer? ShowPVPPlayer { get; set; }
+
+    /// <summary>The heroes the fight list shows, while it is open.</summary>
+    public static List<HeroInfo>? ShowPVPHeros { get; set; }
 }

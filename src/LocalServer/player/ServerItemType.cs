@@ -6,6 +6,7 @@ public enum ServerItemType
     Gold = 11,
     Gem = 12,
     ArenaCoin = 13,
+    MeleeCoin = 14,
     BotCoin = 19,
     Energy = 16,
     SweepTicket = 21,

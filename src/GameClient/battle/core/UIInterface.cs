@@ -88,9 +88,24 @@ public static partial class UIInterface
     {
         if (target is null)
         {
-            // TODO(pvp): the next simulated brawl enemy after the one followed now (FakeMeleeEnemy.pvpEnemies)
-            return;
+            target = NextWatched(FakeMeleeEnemy.pvpEnemies, ZyrCamera.instance?.targetCharacter);
+            if (target is null)
+            {
+                return;
+            }
         }
         ZyrCamera.instance?.SetTarget(target, true);
+    }
+
+    /// <summary>The living one after the one followed now, wrapping; the first when none of them is followed.</summary>
+    static FakeMeleeEnemy? NextWatched(List<FakeMeleeEnemy> enemies, CharacterCom? followed)
+    {
+        var living = enemies.Where(e => e.Exists() && e.characterHealth?.isAlive == true).ToList();
+        if (living.Count == 0)
+        {
+            return null;
+        }
+        var at = living.FindIndex(e => e == followed || e.c is not null && e.c == followed?.c);
+        return living[(at + 1) % living.Count];
     }
 }

@@ -166,7 +166,9 @@ public partial class HeroInfo
         }
     }
 
-    // TODO(pvp): IsMeleeHeroDead through ModMelee.IsHeroAlive
+    /// <summary>The hero died in the melee today and is not revived yet.</summary>
+    public bool IsMeleeHeroDead => Data is { } data && Client.Melee?.IsHeroAlive(data.ID) == true;
+
     // TODO(pve): ConquestLife and ConquestEnemyLife through ModConquest
     /// <summary>Today's comments on this hero, kept in the per-day values under "Judge".</summary>
     public int TodayJudgeTimes

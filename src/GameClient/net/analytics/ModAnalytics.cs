@@ -374,8 +374,24 @@ public sealed class ModAnalytics : ClientModule
             case EventEnum.Game_Arena_ResetCD:
                 AnalyticsMgr.Event(name, Param("Count", Text(Client.Arena?.TodayResetCD ?? 0)));
                 break;
-            // TODO(pvp): Game_Melee_Revive ("Game_Melee_FreeRevive" with "FreeCount", "Game_Melee_PaidRevive" with
-            // "PaidCount"), Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters
+            case EventEnum.Game_Melee_Revive when args is [true, ..]:
+                AnalyticsMgr.Event(
+                    "Game_Melee_FreeRevive",
+                    Param("FreeCount", Text(Client.Melee?.TodayFreeReviveTimes ?? 0))
+                );
+                break;
+            case EventEnum.Game_Melee_Revive:
+                AnalyticsMgr.Event(
+                    "Game_Melee_PaidRevive",
+                    Param(
+                        "PaidCount",
+                        Text(Client.Melee?.TodayPayReviveTime ?? 0),
+                        "Count",
+                        Text(Client.Melee?.TodayTotalReviveTimes ?? 0)
+                    )
+                );
+                break;
+            // TODO(pvp): Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters
             case EventEnum.Shop_BuyItem:
                 AnalyticsMgr.Event(
                     name,

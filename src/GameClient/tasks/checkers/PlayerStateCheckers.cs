@@ -173,4 +173,12 @@ public sealed class TotalCampaignRankChecker : TaskChecker
     public override bool IsShow(TaskInfo info) => info is { Data.TaskMode: TaskMode.CarnivalTask };
 }
 
-// TODO(pvp): MeleeTotalScoreChecker reads the brawl module's score of the day
+/// <summary>Today's total melee score, as the server counted it.</summary>
+public sealed class MeleeTotalScoreChecker : TaskChecker
+{
+    public override int TaskProgress => Client.Melee?.TodayTotalScore ?? 0;
+
+    public override EventEnum[] EventEnums => [EventEnum.Game_Melee_End];
+
+    public override bool IsShow(TaskInfo info) => base.IsShow(info) && TaskCounts.Unlocked("Melee");
+}

@@ -20,6 +20,11 @@ public sealed class CommonInputShow : Component
         {
             return;
         }
+        var typed = uiInput.Value;
+        if (!string.IsNullOrWhiteSpace(typed))
+        {
+            PVPRoomChatList.instance?.AddChatItem(ChatLine(typed));
+        }
         uiInput.Value = "";
     }
 

@@ -122,6 +122,25 @@ public sealed partial class MainUIController
             });
             return;
         }
+        // A brawl left before its end is asked about first: leaving counts its score as it stands.
+        if (mode == GameMode.MeleePVP && Battle.GameManager.ins is { gameIsOver: false })
+        {
+            DialogRootController.instance?.ShowDialog(
+                DialogType.Notice,
+                Corvane.Localization.Translator.Localize("UI_MAINUICONTROLLER_EXITGAME"),
+                () =>
+                {
+                    DialogRootController.instance?.CloseDialog();
+                    LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
+                    StartRoutine(ExitGameToUI(type, mode, entry));
+                },
+                null,
+                2,
+                null,
+                null
+            );
+            return;
+        }
         LoadRootController.instance?.ShowLoad(LoadType.Loading, true);
         StartRoutine(ExitGameToUI(type, mode, entry));
     }
@@ -129,6 +148,12 @@ public sealed partial class MainUIController
     IEnumerator ExitGameToUI(UIBackType type, GameMode mode, MainUIType? entry)
     {
         yield return Wait.Seconds(ExitDelay);
+        if (mode == GameMode.MeleePVP)
+        {
+            Battle.HUDDepthSet.front = 0;
+            MeleeExit();
+            yield break;
+        }
         Battle.HUDDepthSet.front = 0;
         // The campaign and the trials go back through their entries; every other mode to exactly its own menu.
         MainUIType[]? back = (mode, type) switch
@@ -183,5 +208,28 @@ public sealed partial class MainUIController
                 DialogRootController.instance?.ShowDialog(entry.dialog, false);
             }
         }
+    }
+
+    /// <summary>
+    /// Back from a brawl to the melee's menu with the match's reward. A match left before its end reports its score
+    /// first, and the reward shows only once the server counted it.
+    /// </summary>
+    void MeleeExit()
+    {
+        void Back(bool ok)
+        {
+            BackToMainMenu(MenuType.MeleePVP, DialogType.None);
+            Client.Game?.CloseGame();
+            if (ok)
+            {
+                DialogRootController.instance?.ShowDialog(DialogType.MeleePVPReward, false);
+            }
+        }
+        if (Battle.GameManager.ins is { gameIsOver: false } && UIInfo.ShowMeleeInfo is { } field)
+        {
+            field.SendScoreToServer(true, Back);
+            return;
+        }
+        Back(true);
     }
 }

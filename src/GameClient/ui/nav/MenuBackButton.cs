@@ -23,6 +23,17 @@ public sealed class MenuBackButton : Component, IPointerClick
         {
             field.Leave(null);
         }
+        // The room lives on this client only: backing out of it drops its boards and its participants, so a room
+        // left before its start never starts.
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.MeleePVPRoom)
+        {
+            MenuRootController.ClearMenuBoards();
+            GameClient.FakeMeleePlayer.allPlayer.Clear();
+        }
+        else if (MainUIController.Instance?.CurrentMenuType == MenuType.MeleePVPTeam)
+        {
+            UIInfo.ShowMeleeInfo?.DisconnectFromRoom();
+        }
         MenuRootController.instance?.BackMenu();
     }
 }

@@ -344,12 +344,21 @@ public sealed class SkillHaveUseCountLimit : SkillBaseAssist
     }
 }
 
-/// <summary>A hook on a slot that does nothing here: a script's replacement of the method may fill it.</summary>
+/// <summary>
+/// A melee field buff taken: the character the slot hands over took it, and the field's buff manager lets it go.
+/// Any other skill that carries the hook is left as it is.
+/// </summary>
 public sealed class SkillPVPBuffDespawn : SkillBaseAssist
 {
     public SkillAffectIndex affectIndex;
 
     protected override void OnCreated() => Skill.AddAffect(affectIndex, HandledoSkillAffect);
 
-    public void HandledoSkillAffect(CharacterCom c) { }
+    public void HandledoSkillAffect(CharacterCom c)
+    {
+        if (MeleeBuffManager.Ins is { } manager && manager.CurrentBuff == Skill)
+        {
+            manager.DespawnPVPBuff(c);
+        }
+    }
 }

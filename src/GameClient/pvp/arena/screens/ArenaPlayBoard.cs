@@ -16,9 +16,6 @@ namespace UI;
 /// </summary>
 public class ArenaPlayBoard : Component, IArenaUI
 {
-    const int WarningSeconds = 20;
-    const int WarningCycle = 1000;
-    const float BuffSpacing = 1.25f;
     const int BuffsPerRow = 6;
     protected const int Mine = 0;
     protected const int Theirs = 1;
@@ -264,29 +261,8 @@ public class ArenaPlayBoard : Component, IArenaUI
     public void InitMyBuff() => PlaceBuffs(buffMe, Client.Buff?.MyBuffs, -1f);
 
     /// <summary>Copies of the template on a grid of six a row, by each buff's place in the list, outwards from it.</summary>
-    protected static void PlaceBuffs(BuffIcon? template, List<BuffInfo>? buffs, float outwards)
-    {
-        if (!template.Exists() || buffs is null)
-        {
-            return;
-        }
-        var w = template.imgIcon.Exists() ? template.imgIcon.Width : 0f;
-        for (var n = 0; n < buffs.Count; n++)
-        {
-            if (buffs[n].Data is not { IsShowInGame: true })
-            {
-                continue;
-            }
-            var at = new Vector3(
-                outwards * w * (n % BuffsPerRow) * BuffSpacing,
-                -w * (n / BuffsPerRow) * BuffSpacing,
-                0f
-            );
-            var copy = BuffIcon.Instantiate(template, at);
-            copy.Node.SetActive(true);
-            copy.SetData(buffs[n]);
-        }
-    }
+    protected static void PlaceBuffs(BuffIcon? template, List<BuffInfo>? buffs, float outwards) =>
+        PlayBoardParts.PlaceBuffs(template, buffs, outwards, BuffsPerRow);
 
     public void UpdateTime()
     {
@@ -296,12 +272,7 @@ public class ArenaPlayBoard : Component, IArenaUI
             return;
         }
         _shownSeconds = seconds;
-        SetText(TimeLabel, CommonUtil.GetSimpleFormatTime(seconds));
-        var warn = seconds % WarningCycle <= WarningSeconds;
-        if (TimeOutTip.Exists() && TimeOutTip.ActiveSelf != warn)
-        {
-            TimeOutTip.SetActive(warn);
-        }
+        PlayBoardParts.ShowClock(TimeLabel, TimeOutTip, seconds);
     }
 
     public void InitEnemyComboSkill(CharacterSkillSlot skillInfo)
@@ -365,22 +336,7 @@ public class ArenaPlayBoard : Component, IArenaUI
         CommonArtifactIcon? icon,
         CharacterSkillSlot? skillInfo,
         ArtifactInfo? artifactInfo
-    )
-    {
-        if (!button.Exists())
-        {
-            return;
-        }
-        if (skillInfo is null || artifactInfo is null)
-        {
-            button.Node.SetActive(false);
-            return;
-        }
-        button.Node.SetActive(true);
-        button.skillInfo = skillInfo;
-        icon.OrNull()?.SetData(artifactInfo);
-        button.cdTime = artifactInfo.MainSkill.CDTime;
-    }
+    ) => PlayBoardParts.ShowArtifact(button, icon, skillInfo, artifactInfo);
 
     public virtual void SetHeroInfo(HeroInfo heroInfo, int heroIndex, bool isEnemy) { }
 

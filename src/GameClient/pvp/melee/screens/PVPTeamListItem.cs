@@ -49,7 +49,12 @@ public sealed class PVPTeamListItem : BaseListItem, IPointerClick
         {
             return;
         }
-        // TODO(pvp): the melee's team board PVPTeamBoard takes the hero back too
+        // The row serves both editors; the one of the menu shown takes the hero back.
+        if (MainUIController.Instance?.CurrentMenuType == MenuType.MeleePVPTeam)
+        {
+            PVPTeamBoard.instance?.RemoveHero(hero);
+            return;
+        }
         WorldBossTeamBoard.instance?.RemoveHero(hero);
     }
 

@@ -71,7 +71,9 @@ public sealed class RankingBoard : Component
             case UIRankingType.PinnacleArena:
                 Client.PinnacleArena?.GetLeaderboard((ok, rows) => Answer(type, ok, () => ShowPinnacle(rows!)));
                 break;
-            // TODO(pvp): the melee board, from ModMelee
+            case UIRankingType.Melee:
+                Client.Melee?.GetLeaderboard((ok, rows) => Answer(type, ok, () => ShowMelee(rows!)));
+                break;
             case UIRankingType.Guild:
                 Client.Guild?.GetLeaderBoard((ok, rows) => Answer(type, ok, () => ShowGuild(rows!)));
                 break;
@@ -159,6 +161,32 @@ public sealed class RankingBoard : Component
         if (scrollContent.OrNull() is { } list)
         {
             list.item = ListItemName.ArenaRankingItem;
+            list.setData(rows, false);
+        }
+    }
+
+    void ShowMelee(List<MeleeLeaderPlayer> rows)
+    {
+        goCommonTable.OrNull()?.SetActive(true);
+        labRankingInfo.OrNull()?.Text = "";
+        var caption = Translator.Localize("UI_GUILDBOSSBOARD_SETRANKING");
+        if (Client.Melee?.GetFunc() is { Unlocked: false })
+        {
+            SetCaption(Translator.Localize("UI_RANKINGBOARD_SETRANKINGDATA_2"), 0);
+        }
+        else if (Client.Melee?.TodayRanking is { } own and >= 1)
+        {
+            SetCaption(caption, own);
+        }
+        else
+        {
+            SetCaption(caption + NoRank(Translator.Localize("UI_WORLDBOSSINFOBOARD_SETDATA")), 0);
+        }
+        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_SETRANKINGDATA_3");
+        scrollContent.OrNull()?.ClearData();
+        if (scrollContent.OrNull() is { } list)
+        {
+            list.item = ListItemName.MeleePVPRankingItem;
             list.setData(rows, false);
         }
     }

@@ -14,7 +14,13 @@ public sealed class TimeUpDialog : Component
 
     void ShowDefeat()
     {
-        // TODO(pvp): in the brawl, the time-out flag of its result board and the menu MeleePVPResult
+        // A melee's time-out is no defeat: its result shows every participant, by score.
+        if (Client.Game?.Mode == GameMode.MeleePVP)
+        {
+            MeleePVPResultBoard.IsTimeOut = true;
+            MenuRootController.instance?.ShowMenu(MenuType.MeleePVPResult, false, 1);
+            return;
+        }
         UIInfo.IsTimeOut = true;
         MenuRootController.instance?.ShowMenu(MenuType.Defeat, false, 1);
     }

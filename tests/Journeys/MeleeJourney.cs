@@ -1,0 +1,602 @@
+using System.Globalization;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+using Corvane.Engine.UI;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The melee out of its battle, by taps and on a television: the town's building opens the melee's menu with its
+/// bonus period, fields and revives; the player's heroes, the rules and the empty log; a field's team editor, whose
+/// team the server checks; the waiting room, which fills with the three robots of the world in 7.1 to 8.1 s while the
+/// player sends a phrase and a typed line, printed as typed; the match to its result and the melee's menu again with
+/// the match's reward. Fallen heroes are refused in
+/// the editor, revived once free and once for gems under quick double clicks, and the bag equals the server's rows.
+/// </summary>
+public class MeleeJourney
+{
+    const double EffectSeconds = 0.6;
+
+    static MainUIController Nav => MainUIController.Instance!;
+
+    static Node Menu(string name) => MenuRootController.instance!.Node.Find(name)!;
+
+    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
+
+    static string TipText => LoadRootController.instance!.textTip!.labTipText!.Text;
+
+    static void AssertBagAsStored(Corvane.LocalServer.Host.ServerInfo? server = null) =>
+        Assert.Equal(
+            Monkey.Run.StoredItems(
+                server ?? JourneyServer.VeteranInfo,
+                long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture)
+            ),
+            Client
+                .Bag!.Where(i => i.Amount > 0 && i.Data is not null && i.Data.ItemType != ItemType.RewardMonthCard)
+                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount)
+        );
+
+    /// <summary>From the town's melee building to the melee's menu, its state in.</summary>
+    internal static void OpenMelee(Journey journey, BackGroundMovement town)
+    {
+        town.SetPositionByTarget(EntranceType.Melee, 0f, instant: true, null);
+        journey.Step(2);
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Melee));
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVP && MeleePVPBoard.instance is not null);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    /// <summary>The enter button of the last field the player's heroes fit, the one the list scrolls to.</summary>
+    static Node EnterButton()
+    {
+        var board = MeleePVPBoard.instance!;
+        var row = board
+            .scrollContent!.getItemList()
+            .OfType<MeleePVPListItem>()
+            .Single(r => r.info == Client.Melee!.GetAllFields()[board.showIndex]);
+        return row.butEnter!.Node;
+    }
+
+    /// <summary>The field's team editor, from its enter button.</summary>
+    static PVPTeamBoard OpenTeam(Journey journey)
+    {
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(EnterButton());
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPTeam && PVPTeamBoard.instance is not null);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+        return PVPTeamBoard.instance!;
+    }
+
+    static PVPHeroListItem Row(PVPTeamBoard board, HeroInfo hero) =>
+        board.leftPanel!.getItemList().OfType<PVPHeroListItem>().Single(r => r.info == hero);
+
+    static void Close(Journey journey, DialogName name)
+    {
+        journey.Tap(Dialog(name).FindDeep("close")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    static void Open(Journey journey, string button, DialogType type)
+    {
+        journey.Tap(MeleePVPBoard.instance!.Node.FindDeep(button)!);
+        journey.StepUntil(() => Nav.CurrentDialogType == type);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    [Fact]
+    public void The_melee_by_taps_from_the_town_through_the_team_and_the_room_to_the_match_s_start()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenMelee(journey, town);
+        var melee = Client.Melee!;
+        var board = MeleePVPBoard.instance!;
+        Assert.True(melee.gotState);
+        Assert.Equal(4, melee.FieldsCount);
+        Assert.Equal("0", board.labTodayScore!.Text);
+        Assert.True(board.goNoRank!.ActiveSelf);
+        journey.Shot("MeleePVPBoard");
+        NoFindings(journey);
+
+        // The player's melee heroes, nobody fallen; the rules with every tier; the log, empty before a match.
+        Open(journey, "butHeroes", DialogType.MeleePVPFightList);
+        var heroes = Dialog(DialogName.MeleePVPFightListDialog).GetComponentsInChildren<MeleePVPFightListItem>();
+        Assert.NotEmpty(heroes);
+        Assert.All(heroes.Where(r => r.info is not null), r => Assert.False(r.goDied!.ActiveSelf));
+        journey.Shot("MeleePVPFightListDialog");
+        NoFindings(journey);
+        Close(journey, DialogName.MeleePVPFightListDialog);
+        Open(journey, "btnRule", DialogType.MeleeRule);
+        journey.Shot("MeleePVPRuleDialog");
+        NoFindings(journey);
+        Close(journey, DialogName.MeleePVPRuleDialog);
+        Open(journey, "btnLog", DialogType.MeleePVPLog);
+        Assert.True(Dialog(DialogName.MeleePVPLogDialog).FindDeep("goNoInfo")!.ActiveSelf);
+        journey.Shot("MeleePVPLogDialog.Empty");
+        Close(journey, DialogName.MeleePVPLogDialog);
+
+        // The team editor of the field: the heroes of its band, three of them tapped in, in order.
+        var team = OpenTeam(journey);
+        var field = UIInfo.ShowMeleeInfo!;
+        Assert.All(team.leftList, h => Assert.True(field.CanHeroEnter(h)));
+        var chosen = team.leftList.OrderByDescending(h => h.BattlePoint).Take(3).ToList();
+        foreach (var hero in chosen)
+        {
+            journey.Tap(Row(team, hero).Node.Find("face")!);
+            journey.StepSeconds(0.3);
+        }
+        Assert.Equal(chosen, team.rightList);
+        Assert.Equal(team.teamInfo.TotalBattlePoint.ToString(CultureInfo.InvariantCulture), team.labBattlePower!.Text);
+        journey.StepSeconds(2);
+        journey.Shot("MeleePVPTeamBoard");
+        NoFindings(journey);
+
+        // The room: the server checks the team and sends three robots; the player's place shows at once.
+        journey.Tap(team.Node.FindDeep("butEnter")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPRoom && PVPRoomBoard.instance is not null);
+        var opened = journey.World.Clock.RealTimeSeconds;
+        var room = PVPRoomBoard.instance!;
+        Assert.Equal(chosen.Select(h => h.Data!.ID), field.BattleTeam.GetHeros().Select(h => h.Data!.ID));
+        var players = FakeMeleePlayer.allPlayer.Values.ToList();
+        Assert.Equal([1, 2, 3, 4], players.Select(p => p.num));
+        Assert.All(players.Skip(1), p => Assert.True(p.teamInfo.ActualCount > 0));
+        Assert.True(room.playerItem[0]!.goPlayerInfo!.ActiveSelf);
+        Assert.False(room.playerItem[1]!.goPlayerInfo!.ActiveSelf);
+
+        // A typed line with brackets, sent with Enter: it prints as typed, never as markup.
+        var input = room.Node.FindDeep("chat")!.Find("footer/input")!;
+        journey.StepSeconds(EffectSeconds);
+        journey.Tap(input);
+        journey.Type("gl [FF0000]hf[-]");
+        Assert.Equal("gl [FF0000]hf[-]", input.GetComponent<TextInput>()!.Value);
+        journey.Key(Key.Enter);
+        var chat = room.Node.FindDeep("chat")!.GetComponent<PVPRoomChatList>()!;
+        var lines = chat.table!.Node.Children.Select(c => c.GetComponent<Label>()!).ToList();
+        Assert.Single(lines);
+        Assert.Equal("", input.GetComponent<TextInput>()!.Value);
+        Assert.EndsWith("gl [FF0000]hf[-]", PlainText(lines[0]));
+        // A phrase from the list, which folds after it.
+        journey.Tap(room.Node.FindDeep("phrases")!);
+        journey.StepSeconds(0.3);
+        var phrases = PVPPhraseList.instance!;
+        Assert.True(phrases.Node.ActiveSelf);
+        var phrase = phrases.scrollContent!.getItemList().OfType<PVPPhraseListItem>().First(r => r.info is not null);
+        journey.Tap(phrase.Node);
+        journey.Step(2);
+        Assert.False(phrases.Node.ActiveSelf);
+        Assert.Equal(2, chat.table.Node.Children.Count);
+        Assert.EndsWith(phrase.info!.Words, PlainText(chat.table.Node.Children[1].GetComponent<Label>()!));
+
+        // The three others come one by one; the room is full and the match starts 7.1 to 8.1 s after it opened.
+        journey.StepUntil(() => room.playerItem[1]!.goPlayerInfo!.ActiveSelf, seconds: 5);
+        Assert.Equal("Power ？？？", room.playerItem[1]!.labFightPower!.Text);
+        journey.StepUntil(() => room.playerItem[3]!.goPlayerInfo!.ActiveSelf, seconds: 6);
+        Assert.Equal(
+            "Power " + players[2].BattlePoint.ToString(CultureInfo.InvariantCulture),
+            room.playerItem[2]!.labFightPower!.Text
+        );
+        Assert.All(players, p => Assert.Equal(PVPPlayerState.RoomFull, p.state));
+        Assert.Equal(players.Select(p => p.playerInfo.Nickname), room.playerItem.Select(i => i!.labName!.Text));
+        journey.Shot("MeleePVPRoomBoard");
+        // The only tag on the screen is the one the player typed, printed as such.
+        Assert.All(journey.LabelFindings(), f => Assert.Contains("MeleePVPRoomChatListItem: shows a markup tag", f));
+        journey.StepUntil(() => Client.Game!.Mode == GameMode.MeleePVP, seconds: 3);
+        var took = journey.World.Clock.RealTimeSeconds - opened;
+        Assert.InRange(took, 7.1, 8.2);
+        Assert.Same(field, Client.Game!.MapInfo);
+        Assert.Same(field, melee.NowField);
+
+        // The match: the player's first hero falls, the teammate's side finishes the opponents.
+        journey.WaitFor(
+            () =>
+                GameModeMelee.Ins is { teammateCom: not null } && GameManager.ins is not null && !LoadingBar.IsShowing,
+            realSeconds: 60
+        );
+        var coins = Client.Me!.MeleeCoin?.Amount ?? 0;
+        var fallen = Win(journey, players, loseOne: true)!;
+        // Back on the melee's menu with the match's reward, and the fallen hero down for the day.
+        var result = MeleeBattleRoad.Board("MeleePVPResultBoard");
+        journey.Tap(result.FindDeep("ways")!.Find("map")!);
+        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+        journey.StepUntil(() =>
+            Nav.CurrentMenuType == MenuType.MeleePVP && Nav.CurrentDialogType == DialogType.MeleePVPReward
+        );
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+        var reward = Dialog(DialogName.MeleePVPRewardDialog).GetComponent<MeleePVPRewardDialog>()!;
+        Assert.Equal(field.ThisScore > 0, reward.labThisScore!.Text != "0");
+        Assert.Equal(field.GetMeleeCoin.ToString(CultureInfo.InvariantCulture), reward.labReward!.Text);
+        Assert.True(field.GetMeleeCoin > 0);
+        Assert.Equal(coins + field.GetMeleeCoin, Client.Me.MeleeCoin!.Amount);
+        Assert.True(melee.IsHeroAlive(fallen.Data!.ID));
+        Assert.True(fallen.IsMeleeHeroDead);
+        journey.Shot("MeleePVPRewardDialog");
+        NoFindings(journey);
+        Close(journey, DialogName.MeleePVPRewardDialog);
+        AssertBagAsStored();
+    }
+
+    /// <summary>
+    /// Plays the match to the player's side's win: when <paramref name="loseOne"/>, the player's first hero falls
+    /// first; the teammate then fells the opponents' heroes one by one. Answers the player's fallen hero, if any.
+    /// </summary>
+    internal static HeroInfo? Win(Journey journey, List<FakeMeleePlayer> players, bool loseOne)
+    {
+        var manager = GameManager.ins!;
+        var (mine, first, mate, second) = (players[0], players[1], players[2], players[3]);
+        MeleeBattleRoad.StepUntil(journey, () => manager.gameStarted, 5, players.ToArray());
+        HeroInfo? fallen = null;
+        if (loseOne)
+        {
+            fallen = mine.CurrentHeroInfo;
+            MeleeBattleRoad.Weaken(mine);
+            MeleeBattleRoad.StepUntil(journey, () => mine.nowSpawnedIndex >= 1, 60, first, mate, second);
+        }
+        foreach (var enemy in new[] { first, second })
+        {
+            while (enemy.nowSpawnedIndex < enemy.totalHeroCount && !manager.gameIsOver)
+            {
+                var at = enemy.nowSpawnedIndex;
+                MeleeBattleRoad.Weaken(enemy);
+                MeleeBattleRoad.StepUntil(
+                    journey,
+                    () => enemy.nowSpawnedIndex > at || manager.gameIsOver,
+                    90,
+                    mine,
+                    mate
+                );
+            }
+        }
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPResult, seconds: 10);
+        journey.StepSeconds(1);
+        return fallen;
+    }
+
+    [Fact]
+    public void On_a_television_the_remote_picks_the_field_and_the_team_sends_a_phrase_and_plays_to_the_reward()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        try
+        {
+            var town = TownJourney.Arrive(journey);
+            OpenMelee(journey, town);
+            var melee = Client.Melee!;
+            TVModeJourney.KeyTo(journey, EnterButton());
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPTeam && PVPTeamBoard.instance is not null);
+            journey.StepUntilSettled();
+            journey.StepSeconds(EffectSeconds);
+            var team = PVPTeamBoard.instance!;
+            var chosen = team.leftList.OrderByDescending(h => h.BattlePoint).Take(3).ToList();
+            foreach (var hero in chosen)
+            {
+                TVModeJourney.KeyTo(journey, Row(team, hero).Node);
+                journey.Key(Key.Enter);
+                journey.StepSeconds(0.3);
+            }
+            Assert.Equal(chosen, team.rightList);
+            journey.Shot("MeleePVPTeamBoard.TV");
+            TVModeJourney.KeyTo(journey, team.Node.FindDeep("butEnter")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPRoom && PVPRoomBoard.instance is not null);
+            journey.StepSeconds(EffectSeconds);
+            var room = PVPRoomBoard.instance!;
+            // A phrase by the remote: the list folds out, a phrase goes to the chat and the list folds again.
+            TVModeJourney.KeyTo(journey, room.Node.FindDeep("phrases")!);
+            journey.Key(Key.Enter);
+            journey.StepSeconds(0.3);
+            var phrase = PVPPhraseList
+                .instance!.scrollContent!.getItemList()
+                .OfType<PVPPhraseListItem>()
+                .First(r => r.info is not null);
+            TVModeJourney.KeyTo(journey, phrase.Node);
+            journey.Key(Key.Enter);
+            journey.Step(2);
+            var chat = room.Node.FindDeep("chat")!.GetComponent<PVPRoomChatList>()!;
+            Assert.Single(chat.table!.Node.Children);
+            Assert.False(PVPPhraseList.instance!.Node.ActiveSelf);
+            journey.StepUntil(() => Client.Game!.Mode == GameMode.MeleePVP, seconds: 9);
+            journey.WaitFor(
+                () =>
+                    GameModeMelee.Ins is { teammateCom: not null }
+                    && GameManager.ins is not null
+                    && !LoadingBar.IsShowing,
+                realSeconds: 60
+            );
+            Win(journey, MeleeBattleRoad.Players(), loseOne: false);
+            var back = MeleeBattleRoad.Board("MeleePVPResultBoard").FindDeep("ways")!.Find("map")!;
+            TVModeJourney.KeyTo(journey, back);
+            journey.Key(Key.Enter);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MeleePVPReward);
+            journey.StepUntilSettled();
+            journey.StepSeconds(EffectSeconds);
+            Assert.Equal(
+                UIInfo.ShowMeleeInfo!.GetMeleeCoin.ToString(CultureInfo.InvariantCulture),
+                Dialog(DialogName.MeleePVPRewardDialog).GetComponent<MeleePVPRewardDialog>()!.labReward!.Text
+            );
+            journey.Key(Key.Escape);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+            Assert.Equal(MenuType.MeleePVP, Nav.CurrentMenuType);
+            Assert.True(melee.TodayHighScore > 0);
+            AssertBagAsStored();
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
+    }
+
+    /// <summary>A GM's doing: the player's VIP level, and heroes laid down for the day as a match would.</summary>
+    static void Fallen(Journey journey, int vip, params int[] heroes)
+    {
+        bool? done = null;
+        var ids = new Corvane.Data.Json.JArray();
+        foreach (var id in heroes)
+        {
+            ids.Add(id);
+        }
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "Drill",
+                A = "MeleeFallen",
+                P = [vip, ids],
+                OnDone = ok => done = ok,
+            }
+        );
+        journey.WaitFor(() => done is not null);
+        Assert.True(done);
+    }
+
+    static Node NoticeOk() => Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
+
+    static void Back(Journey journey, MenuType to)
+    {
+        journey.Tap(PVPTeamBoard.instance!.Node.Find("back")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == to);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    [Fact]
+    public void Fallen_heroes_are_refused_in_the_team_and_revived_free_then_for_gems_each_once_under_a_double_click()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-journey-").FullName;
+        try
+        {
+            List<int> strongest;
+            using (var journey = new Journey(1280, 720, dataFolder: folder, veteran: true))
+            {
+                TownJourney.Arrive(journey);
+                var field = Client.Melee!.GetAllFields().Last(f => Client.Me!.GetMyHeros().Any(f.CanHeroEnter));
+                strongest =
+                [
+                    .. Client
+                        .Me!.GetMyHeros()
+                        .Where(field.CanHeroEnter)
+                        .OrderByDescending(h => h.BattlePoint)
+                        .Take(3)
+                        .Select(h => h.Data!.ID),
+                ];
+                // VIP 3 gives one free revive a day; two heroes fell in a match earlier today.
+                Fallen(journey, 3, strongest[0], strongest[1]);
+            }
+            using (var again = new Journey(1280, 720, dataFolder: folder, veteran: true))
+            {
+                again.Open("Boot");
+                ClientRoot.EnterAgain(again);
+                again.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing);
+                again.StepUntilSettled();
+                Revives(again, strongest);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void Revives(Journey journey, List<int> strongest)
+    {
+        var melee = Client.Melee!;
+        // What greets a login (the day's news) is put away: it is no part of the melee.
+        while (Nav.CurrentDialogType != DialogType.None)
+        {
+            DialogRootController.instance!.CloseDialog();
+            journey.StepUntilSettled();
+        }
+        Assert.Equal(DialogType.None, Nav.CurrentDialogType);
+        OpenMelee(journey, BackGroundMovement.instance!);
+        var board = MeleePVPBoard.instance!;
+        Assert.Equal([strongest[0], strongest[1]], melee.DeadHeroIDs.Select(t => t.OptInt(0)));
+        Assert.Equal("1/1", board.labTodayTiems!.Text);
+        Assert.False(board.goGem!.ActiveSelf);
+        Assert.Equal("Revive free", board.labBuy!.Text);
+        journey.Shot("MeleePVPBoard.Fallen");
+
+        // The own list marks the fallen; the team editor refuses them with the tip.
+        Open(journey, "butHeroes", DialogType.MeleePVPFightList);
+        var rows = Dialog(DialogName.MeleePVPFightListDialog).GetComponentsInChildren<MeleePVPFightListItem>();
+        Assert.Equal(
+            strongest.Take(2).Order(),
+            rows.Where(r => r.info is not null && r.goDied!.ActiveSelf).Select(r => r.info!.Data!.ID).Order()
+        );
+        journey.Shot("MeleePVPFightListDialog.Fallen");
+        Close(journey, DialogName.MeleePVPFightListDialog);
+        var team = OpenTeam(journey);
+        var dead = Client.Me!.GetMyHero(strongest[0])!;
+        var row = Row(team, dead);
+        Assert.True(row.goDead!.ActiveSelf);
+        journey.Tap(row.Node.Find("face")!);
+        journey.Step(3);
+        Assert.Equal("This hero fell in the melee today. Revive it first.", TipText);
+        Assert.DoesNotContain(dead, team.rightList);
+        journey.Shot("MeleePVPTeamBoard.Fallen");
+        NoFindings(journey);
+        Back(journey, MenuType.MeleePVP);
+
+        // The free revive, confirmed with a quick double click: used once, no gem spent.
+        var gems = Client.Me.Gem!.Amount;
+        journey.Tap(board.Node.FindDeep("butRevive")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("NoticeDialog.MeleeReviveFree");
+        var ok = NoticeOk();
+        journey.Click(ok);
+        journey.Click(ok);
+        journey.StepUntil(() => !melee.IsAnyHeroDead && Nav.CurrentDialogType == DialogType.None, seconds: 5);
+        journey.StepSeconds(1.2);
+        Assert.Equal((1, 0), (melee.TodayFreeReviveTimes, melee.TodayPayReviveTime));
+        Assert.Equal(gems, Client.Me.Gem.Amount);
+        Assert.Equal("0/1", board.labTodayTiems.Text);
+        Assert.True(board.goGem.ActiveSelf);
+        Assert.Equal("Revive", board.labBuy.Text);
+
+        // A hero falls again while the client still counts it alive: the server refuses the team, the editor redraws.
+        Fallen(journey, 3, strongest[2]);
+        team = OpenTeam(journey);
+        var again = Client.Me.GetMyHero(strongest[2])!;
+        Assert.False(Row(team, again).goDead!.ActiveSelf);
+        journey.Tap(Row(team, again).Node.Find("face")!);
+        journey.StepSeconds(0.3);
+        journey.Tap(team.Node.FindDeep("butEnter")!);
+        journey.StepUntil(() => TipRootController.instance!.IsShowTip(TipType.Notice), seconds: 5);
+        var tip = TipRootController.instance!.tips!.Single(t => t.type == TipType.Notice).items[0];
+        Assert.Equal(
+            "A hero of this team has fallen today. Choose again.",
+            tip.FindDeep("labContent")?.GetComponent<Label>()?.Text
+                ?? tip.GetComponentsInChildren<Label>().First(l => l.Text.Contains("fallen")).Text
+        );
+        journey.Shot("MeleePVPTeamBoard.Refused");
+        journey.Tap(tip.Find("window/butOK")!);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(MenuType.MeleePVPTeam, Nav.CurrentMenuType);
+        Assert.True(Row(team, again).goDead!.ActiveSelf);
+        Assert.Equal([strongest[2]], melee.DeadHeroIDs.Select(t => t.OptInt(0)));
+        Back(journey, MenuType.MeleePVP);
+
+        // The paid revive, confirmed with a quick double click: charged once, at the day's first price.
+        var price = melee.ReviveGemCost;
+        journey.Tap(board.Node.FindDeep("butRevive")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        journey.Shot("NoticeDialog.MeleeRevivePaid");
+        ok = NoticeOk();
+        journey.Click(ok);
+        journey.Click(ok);
+        journey.StepUntil(() => !melee.IsAnyHeroDead && Nav.CurrentDialogType == DialogType.None, seconds: 5);
+        journey.StepSeconds(1.2);
+        Assert.Equal((1, 1), (melee.TodayFreeReviveTimes, melee.TodayPayReviveTime));
+        Assert.Equal(gems - price, Client.Me.Gem.Amount);
+        Assert.Equal("Your fallen heroes are back on their feet.", TipText);
+        AssertBagAsStored();
+    }
+
+    [Fact]
+    public async Task A_day_s_melee_score_ranks_among_the_world_and_is_paid_once_by_mail_after_the_day_line()
+    {
+        // On a server of its own, whose calendar the day away moves on without touching the other journeys'.
+        await JourneyServer.OnOwnAsync(
+            "melee",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                TownJourney.Arrive(journey);
+                var melee = Client.Melee!;
+                MeleeBattleRoad.Start(journey);
+                var field = melee.NowField!;
+                Win(journey, MeleeBattleRoad.Players(), loseOne: false);
+                journey.Tap(MeleeBattleRoad.Board("MeleePVPResultBoard").FindDeep("ways")!.Find("map")!);
+                journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MeleePVPReward);
+                journey.StepUntilSettled();
+                Close(journey, DialogName.MeleePVPRewardDialog);
+                Assert.True(melee.TodayTotalScore > 0);
+                Assert.Equal(melee.TodayTotalScore, field.ThisScore + field.ThisWinBonus + field.ThisBonus);
+
+                // The day's ranking so far, among the world's players who also play: the player stands in it.
+                bool? ranked = null;
+                List<MeleeLeaderPlayer>? rows = null;
+                melee.GetLeaderboard((ok, list) => (ranked, rows) = (ok, list));
+                journey.WaitFor(() => ranked is not null);
+                Assert.True(ranked);
+                var place = melee.TodayRanking;
+                Assert.True(place >= 1);
+                Assert.True(rows!.Count > 1);
+                Assert.Equal(rows.Select(r => r.Ranking), Enumerable.Range(1, rows.Count));
+                if (place <= rows.Count)
+                {
+                    Assert.Equal(melee.TodayTotalScore, rows[place - 1].Score);
+                }
+
+                // The day line: the ranking is paid by mail, once, and the new day asks for its place again.
+                AdvanceServer(journey, 24 * 3600);
+                // The client's own day line comes with its next check of the clock.
+                journey.StepSeconds(3);
+                journey.StepUntilSettled();
+                Assert.Equal(-1, melee.TodayRanking);
+                Assert.False(melee.gotState);
+                AdvanceServer(journey, 3600);
+                bool? fetched = null;
+                Client.Mailbox!.FetchMailList(ok => fetched = ok);
+                journey.WaitFor(() => fetched is not null);
+                var mails = Client.Mailbox.GetMailList().Where(m => m.Title == "Melee ranking reward").ToList();
+                Assert.Single(mails);
+                // Yesterday's place and best come back on the melee's menu, from the town the battle left.
+                OpenMelee(journey, BackGroundMovement.instance!);
+                // The world's players reach their whole day's score by its end, so the place it ended on lies behind
+                // the one held early in the day.
+                Assert.True(melee.YesterdayRanking >= place, $"{melee.YesterdayRanking} before {place}");
+                Assert.Equal(
+                    melee.YesterdayRanking.ToString(CultureInfo.InvariantCulture),
+                    MeleePVPBoard.instance!.labRank!.Text
+                );
+                journey.Shot("MeleePVPBoard.Yesterday");
+                NoFindings(journey);
+                AssertBagAsStored(server.Info);
+            },
+            veteran: true
+        );
+    }
+
+    /// <summary>Moves the server's time on, and the client's with it, as its next time check would.</summary>
+    static void AdvanceServer(Journey journey, long seconds)
+    {
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [seconds],
+                OnDone = ok => advanced = ok,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        Assert.True(advanced);
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.WaitFor(() => synced is not null);
+        Assert.True(synced);
+    }
+
+    static void NoFindings(Journey journey)
+    {
+        var findings = journey.LabelFindings();
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    /// <summary>A label's text as it shows, its markup taken out.</summary>
+    static string PlainText(Label label) => Corvane.Engine.UI.Text.Markup.Strip(label.Text);
+}
