@@ -8,7 +8,7 @@ namespace GameClient;
 /// The daily trials: the chapters and levels of the tables, the stars won and each chapter's saved team. The trial
 /// requests' answers set stamina, levels, gold, items and plays; the client rolls drops and the bonus enemy.
 /// </summary>
-[FindAfter(typeof(ModArena), Before = typeof(ModWorldBoss))]
+[FindAfter(typeof(ModMelee), Before = typeof(ModWorldBoss))]
 public sealed class ModTrial : ClientModule
 {
     readonly Dictionary<int, TrialChapter> chapterList = [];

@@ -8,7 +8,7 @@ namespace GameClient;
 /// The world boss: its boss rows, its weekly fields linked into a time line, the shared buff table, the player's
 /// world-boss team and settings, and the three pushes, each routed to the field it names.
 /// </summary>
-[FindAfter(typeof(ModArena), Before = typeof(ModGame))]
+[FindAfter(typeof(ModTrial), Before = typeof(ModGame))]
 public sealed class ModWorldBoss : ModBoss
 {
     public const string Module = "WorldBoss";
