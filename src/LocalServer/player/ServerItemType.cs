@@ -6,6 +6,8 @@ public enum ServerItemType
     Gold = 11,
     Gem = 12,
     ArenaCoin = 13,
+    ConquestCoin = 15,
+    MineCoin = 18,
     BotCoin = 19,
     Energy = 16,
     SweepTicket = 21,
