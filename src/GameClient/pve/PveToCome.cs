@@ -26,4 +26,3 @@
 // TODO(pve): module ModTrial: no login refresh of its own
 // TODO(pve): module ModConquest: no login refresh of its own
 // TODO(pve): module ModMercenary: login refresh: RefreshInfo, "Mercenary"/"GetState"
-// TODO(pve): module ModMine: no login refresh of its own
