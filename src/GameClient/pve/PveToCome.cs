@@ -15,14 +15,6 @@
 // would run under the town's first plates
 // TODO(pve): team mode Trials: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and
 // starts the level; StartFightingButton opens it for a daily trial level (TrialInfo) as for a campaign level
-// TODO(pve): team mode Conquest: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses
-// ("UI_FIGHTPREPAREBOARD_SAVETEAM_3"); FightHeroItem and HeroIconFlyItem show the hero's ConquestLife on barHP,
-// FightHeroItem the dead mark goDied
-// TODO(pve): team mode Mine: ModMine's team; saving sets it and starts the level
-// TODO(pve): team mode MineDefence: ModMine's team; the advice names the mine function between
-// "UI_FIGHTPREPAREBOARD_SAVETEAM_6" and "UI_FIGHTPREPAREBOARD_SAVETEAM_7"
-// TODO(pve): battle mode Conquest: GameModeConquest
 // TODO(pve): red dot Menu Mercenary: the mercenary module's NotifyMark
 // TODO(pve): module ModTrial: no login refresh of its own
-// TODO(pve): module ModConquest: no login refresh of its own
 // TODO(pve): module ModMercenary: login refresh: RefreshInfo, "Mercenary"/"GetState"

@@ -123,8 +123,8 @@ sealed class MineOccupyHandler : Handler<MineIdArgs>
         {
             return Reply.Fail(MineErrors.NotFree);
         }
+        // The log names the other side; a free mine had none.
         MineContext.SetPending(context, null, null);
-        MineSlots.Log(context.Db, context.PlayerId, MineOperation.Occupy, true, context.Now, row.Level, null, 0);
         return Reply.Ok();
     }
 }
@@ -227,7 +227,6 @@ sealed class MineGetOccupyRewardHandler : Handler<NoArgs>
                 }
             );
         }
-        MineSlots.Log(context.Db, context.PlayerId, MineOperation.Get, true, now, row.Level, null, gained);
         return Reply.Of(
             new MineOccupyRewardReply(MineContext.AddCoins(context, gained), now, slot.RobCount, gained, lost)
         );
@@ -274,7 +273,6 @@ sealed class MineAbandonHandler : Handler<MineIdArgs>
         }
         var gained = Math.Max(0, slot.Waiting(level, context.Now) - slot.Lost);
         MineSlots.Free(context.Db, slot.ServerUuid, slot.MineId);
-        MineSlots.Log(context.Db, context.PlayerId, MineOperation.Get, true, context.Now, row.Level, null, gained);
         return Reply.Of(new MineCoinsReply(MineContext.AddCoins(context, gained)));
     }
 }
