@@ -1,7 +1,6 @@
 // What the trials, the conquest, the mines, the mercenaries and the world boss still owe the shared screens and
 // modules, each with its place.
-// TODO(pve): settings (tables/Misc.csv) "Mine.*" (RequireLevelMin_ and
-// RequireLevelMax_ + n), "Conquest.HeroRequireLevel", "Mercenary.TipLimit", "Mercenary.TipTime"; per-day values
+// TODO(pve): settings (tables/Misc.csv) "Mercenary.TipLimit", "Mercenary.TipTime"; per-day values
 // "Trial_" + id + "_Played"
 // TODO(pve): entrance Trial: Check("Trial.Equipment"), then open the trials (menu Trials)
 // TODO(pve): entrance Treasere: Check("Trial.Supply"), then open the treasure trials (menu Treasure)

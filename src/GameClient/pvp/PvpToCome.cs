@@ -8,8 +8,6 @@
 // reward dialog
 // TODO(pvp): MenuBackButton.OnClick on MeleePVPRoom: ClearMenuBoards and empty FakeMeleePlayer.allPlayer
 // TODO(pvp): entrance Melee: Check("Melee"), then open the melee (menu MeleePVP)
-// TODO(pvp): entrance Mine: Check("Mine", sound: false); ModNetwork.ShowWaiting, FetchServerList; when answered
-// CloseWaiting and, on success, the button sound and menu Mine
 // TODO(pvp): top-right entry MeleePVP: function "Melee"
 // TODO(pvp): battle mode MeleePVP: GameModeMelee, with the brawl
 // TODO(pvp): the brawl's scene points PVPSpawn (spawns, the children "1" to "6"; PVPSpawn.ins) and the brain of its
