@@ -30,7 +30,14 @@ public sealed class MinePageController : Component
     // The page that arrived while the slots were still fading out; shown when the fade ends.
     List<GameClient.MineInfo>? _arrived;
 
-    public bool IsTweenAlphaActive => twnAlpha.Exists() && twnAlpha!.Enabled;
+    /// <summary>The slots are fading out or in: while the tween moves, not merely while it stays enabled.</summary>
+    public bool IsTweenAlphaActive => _fading;
+
+    bool _fading;
+    TimedCall? _fade;
+
+    /// <summary>Seconds between two steps of the fade.</summary>
+    const float FadeStep = 1f / 30f;
 
     static ModMine? Mine => Client.Mine;
 
@@ -41,7 +48,6 @@ public sealed class MinePageController : Component
         {
             twnAlpha!.From = 1f;
             twnAlpha.To = 0f;
-            twnAlpha.OnFinished.AddListener(OnFadeDone);
         }
     }
 
@@ -110,7 +116,7 @@ public sealed class MinePageController : Component
             return;
         }
         _arrived = null;
-        twnAlpha.OrNull()?.PlayForward();
+        Fade(forward: true);
         mine.InitInfo(
             MineBoard.NowPage0,
             MineBoard.NowPage1,
@@ -130,20 +136,53 @@ public sealed class MinePageController : Component
         );
     }
 
-    void OnFadeDone()
+    // The fade is sampled on a short timer, so that its end is known the moment it comes.
+    void Fade(bool forward)
     {
-        if (twnAlpha is { IsForward: true } && _arrived is { } records)
+        if (!twnAlpha.Exists())
         {
-            _arrived = null;
-            TweenEnd(records);
+            return;
         }
+        _fade?.Cancel();
+        _fading = true;
+        var factor = forward ? 0f : 1f;
+        var step = FadeStep / Math.Max(twnAlpha!.Duration, FadeStep);
+        twnAlpha.Sample(factor, false);
+        _fade = Schedule(
+            () =>
+            {
+                factor = Math.Clamp(factor + (forward ? step : -step), 0f, 1f);
+                twnAlpha.Sample(factor, factor is 0f or 1f);
+                if (factor is 0f or 1f)
+                {
+                    _fade?.Cancel();
+                    _fade = null;
+                    _fading = false;
+                    if (forward && _arrived is { } records)
+                    {
+                        _arrived = null;
+                        TweenEnd(records);
+                    }
+                }
+            },
+            FadeStep,
+            FadeStep
+        );
+    }
+
+    protected override void OnDisabled()
+    {
+        _fade?.Cancel();
+        _fade = null;
+        _fading = false;
+        twnAlpha.OrNull()?.Sample(0f, true);
     }
 
     public void TweenEnd(List<GameClient.MineInfo> records)
     {
         MineBoard.instance?.SetData(records);
         CheckButton();
-        twnAlpha.OrNull()?.PlayBackward();
+        Fade(forward: false);
     }
 
     public void CheckButton()
