@@ -109,6 +109,9 @@ public sealed class MineBoard : Component
     public void SetMyInfo()
     {
         var mine = Mine?.MyMine;
+        // Without a mine the panel shows no mine's picture or output, which nothing would have set.
+        myMine.imgIcon.OrNull()?.Node.SetActive(mine is not null);
+        myMine.txtOutput.OrNull()?.Node.SetActive(mine is not null);
         if (mine is not null)
         {
             myMine.SetData(mine.Data);
