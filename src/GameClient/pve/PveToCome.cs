@@ -4,8 +4,6 @@
 // "Trial_" + id + "_Played"
 // TODO(pve): entrance Trial: Check("Trial.Equipment"), then open the trials (menu Trials)
 // TODO(pve): entrance Treasere: Check("Trial.Supply"), then open the treasure trials (menu Treasure)
-// TODO(pve): entrance Conquest: Check("Conquest"); UIInfo.FightClass = FightPrepareClass.Conquest, then open the
-// conquest (menu Conquest)
 // TODO(pve): entrance Mercenary: Check("Mercenary"); the mercenary board's static Show, which refreshes and opens menu
 // Mercenary
 // TODO(pve): top-right entry Trials: function "Trial.Equipment"
