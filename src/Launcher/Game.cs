@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Corvane.ContentBuild;
 using Corvane.Engine.Desktop;
 using Corvane.Engine.Desktop.Diagnostics;
 using Corvane.Engine.Desktop.Window;
@@ -138,18 +137,18 @@ static class Game
         StartFailure? failure = null;
         if (content.RepositoryRoot is { } root)
         {
-            BuildResult build;
+            IReadOnlyList<string>? errors;
             try
             {
-                build = ContentBuilder.Build(root, Console.Out);
+                errors = RepositoryContent.Build(root, Console.Out);
             }
             finally
             {
                 built.SetResult();
             }
-            if (build.ExitCode != 0)
+            if (errors is not null)
             {
-                failure = StartFailure.ContentDidNotBuild([.. build.Errors.Select(e => e.ToString())]);
+                failure = StartFailure.ContentDidNotBuild([.. errors]);
             }
         }
         else

@@ -1,4 +1,3 @@
-using Corvane.ContentBuild;
 using Corvane.Engine.Resources;
 using Microsoft.Data.Sqlite;
 
@@ -57,8 +56,6 @@ sealed record GameContent(string Folder, string? RepositoryRoot)
         {
             return new GameContent(release, null);
         }
-        return RepositoryLayout.FindRoot() is { } root
-            ? new GameContent(ContentBuilder.DefaultOutput(root), root)
-            : null;
+        return RepositoryContent.Find();
     }
 }

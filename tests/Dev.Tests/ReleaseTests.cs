@@ -52,6 +52,7 @@ public sealed class ReleaseTests : IDisposable
         Assert.True(File.Exists(Path.Combine(release, ReleaseCommand.IconFile)), "no icon beside the desktop entry");
         // The repository's content sources are nowhere near: a content build would have nothing to build.
         Assert.False(File.Exists(Path.Combine(release, "CorvaneHeroes.slnx")));
+        OnlyWhatAPlayerRuns(Directory.EnumerateFiles(release, "*", SearchOption.AllDirectories));
 
         var output = new ConcurrentQueue<string>();
         var info = new ProcessStartInfo(Path.Combine(release, ReleaseCommand.Program))
@@ -108,6 +109,33 @@ public sealed class ReleaseTests : IDisposable
             }
         }
         Assert.Equal(0, game.ExitCode);
+    }
+
+    /// <summary>The Windows archive: the program carries the game's icon, and nothing is there for developers.</summary>
+    [Fact]
+    public void The_windows_release_carries_its_icon_and_only_what_a_player_runs()
+    {
+        var log = new StringWriter();
+        var archives = ReleaseCommand.Make(["win-x64"], Path.Combine(_folder, "out"), log);
+        Assert.True(archives is [_], log.ToString());
+        TestContext.Current.SendDiagnosticMessage(
+            $"win-x64 archive {new FileInfo(archives[0]).Length / (1024.0 * 1024):0.0} MiB"
+        );
+        using var zip = ZipFile.OpenRead(archives[0]);
+        OnlyWhatAPlayerRuns(zip.Entries.Select(e => e.FullName));
+        var program = zip.Entries.Single(e => e.Name == ReleaseCommand.Program + ".exe");
+        using var read = program.Open();
+        using var bytes = new MemoryStream();
+        read.CopyTo(bytes);
+        Assert.True(PeResources.HasIconGroup(bytes.ToArray()), "the program has no icon of its own");
+    }
+
+    /// <summary>No debug symbols and no content builder: a release's content comes built.</summary>
+    static void OnlyWhatAPlayerRuns(IEnumerable<string> files)
+    {
+        var names = files.Select(Path.GetFileName).ToList();
+        Assert.DoesNotContain(names, n => n!.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(names, n => n!.StartsWith("Corvane.ContentBuild", StringComparison.Ordinal));
     }
 
     static bool LoginShown(int[]? seen) => seen is not null && seen.Zip(s_loginAtLeast).All(p => p.First >= p.Second);

@@ -405,12 +405,23 @@ public class ArenaBattleJourney
             journey.StepUntil(() => leaderSkill.skillInfo is { Useable: true } || manager.gameIsOver, seconds: 20);
             if (!manager.gameIsOver)
             {
+                // A leader stunned or already casting at the press refuses it, and one far from its mark first runs
+                // there: the cooldown starts when the skill is taken up, so each press gets a few seconds.
                 var slot = leaderSkill.skillInfo!;
-                FocusableManager.Ins!.Focus(leaderSkill.Node.GetComponent<FocusableItem>()!);
-                journey.StepSeconds(0.2);
-                journey.Key(Key.Enter);
-                journey.StepSeconds(0.5);
-                Assert.True(slot.currentCD > 0f || manager.gameIsOver, "the confirm key cast the leader's skill");
+                var cast = false;
+                for (var press = 0; press < 3 && !cast && !manager.gameIsOver; press++)
+                {
+                    journey.StepUntil(() => slot.Useable || manager.gameIsOver, seconds: 20);
+                    FocusableManager.Ins!.Focus(leaderSkill.Node.GetComponent<FocusableItem>()!);
+                    journey.StepSeconds(0.2);
+                    journey.Key(Key.Enter);
+                    for (var frame = 0; frame < 240 && !cast && !manager.gameIsOver; frame++)
+                    {
+                        journey.Step();
+                        cast = slot.currentCD > 0f;
+                    }
+                }
+                Assert.True(cast || manager.gameIsOver, "the confirm key cast the leader's skill");
             }
             // The rest is left to the heroes' blows on opponents made fragile, whatever team the arena drew.
             foreach (var e in GameModeArena.Ins!.enemies)

@@ -70,7 +70,7 @@ public class ArtifactJourney
         journey.Step(2);
         Assert.True(slots[0].IsLock);
         Assert.Equal(
-            "x" + (locks - 1).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture),
+            "x" + (locks - 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
             board.txtTaltentLockNum!.Text
         );
         Assert.Equal(

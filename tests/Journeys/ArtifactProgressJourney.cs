@@ -156,7 +156,7 @@ public class ArtifactProgressJourney
         Assert.False(buy.Node.ActiveInHierarchy);
         Assert.Equal(gems - 2 * price, Client.Me.Gem.Amount);
         Assert.Equal(
-            "x" + (locks + 2).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture),
+            "x" + (locks + 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
             board.txtTaltentLockNum!.Text
         );
 

@@ -330,7 +330,7 @@ public class BagJourney
         Assert.Equal(System.Numerics.Vector3.Zero, row.LocalPosition);
         Assert.Equal(180, dialog.sprItemBK!.Height);
         Assert.Equal($"{entry.Data.Name} x{owned}", row.GetComponent<SellGoldItem>()!.labName!.Text);
-        Assert.Equal(UIData.Amount((long)owned * price), dialog.labPrice!.Text);
+        Assert.Equal(UIData.Count((long)owned * price), dialog.labPrice!.Text);
         // Three rows: two side by side, the third below the first, on a panel two rows high.
         Assert.Equal(
             [new(0, 60, 0), new(420, 60, 0), new(0, -60, 0)],

@@ -92,7 +92,7 @@ public class GiftsJourney
         Assert.Equal("Limit [c][0B9506]2[-][/c] a day [c][0B9506]（ 0/2）[-][/c]", satchel.txtTip!.Text);
         // A gold price reads as the top bar writes gold, and its figure stands clear of the coin beside it.
         var weekly = Row(store, "Weekly Supplies");
-        Assert.Equal("30,000", weekly.txtPrice!.Text.Replace("[c][FFFFFF]", "").Replace("[-][/c]", ""));
+        Assert.Equal("30000", weekly.txtPrice!.Text.Replace("[c][FFFFFF]", "").Replace("[-][/c]", ""));
         var coin = weekly.imgCurrencyIcon!;
         Assert.True(
             weekly.txtPrice.Node.LocalPosition.X - weekly.txtPrice.Width / 2f

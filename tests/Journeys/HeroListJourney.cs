@@ -72,7 +72,7 @@ public class HeroListJourney
         journey.StepSeconds(FadeSeconds);
         Assert.Equal(DialogType.Notice, MainUIController.Instance.CurrentDialogType);
         var notice = DialogRootController.instance!.Node.GetComponentInChildren<NoticeDialog>()!;
-        Assert.Equal("Spend 1,000 gold to summon Lark Wildwind?", notice.labText!.Text);
+        Assert.Equal("Spend 1000 gold to summon Lark Wildwind?", notice.labText!.Text);
         journey.Shot("NoticeDialog.Summon");
         CommonDialogsJourney.Tap(journey, notice.Node.FindDeep("butOK")!);
         journey.WaitFor(() => GetHeroBoard.instance is { Node.ActiveInHierarchy: true });

@@ -216,12 +216,11 @@ public class MoneyJourney
                 var dialog = Dialog(journey, DialogType.Gold, DialogName.GoldDialog);
                 Assert.Equal($"Alchemy uses left today: [00680F]3/3[-]", Text(dialog, "labLimitCount"));
                 Assert.Equal("10", Text(dialog, "labGemCount"));
-                // Gold reads as it does in the currency bar, in groups of three.
+                // The reward in plain decimal, as the dialog's own counts are written.
                 Assert.Equal(
-                    alchemy.GetGoldReward(1).ToString("#,0", CultureInfo.InvariantCulture),
+                    alchemy.GetGoldReward(1).ToString(CultureInfo.InvariantCulture),
                     Text(dialog, "labGoldCount")
                 );
-                Assert.Contains(",", Text(dialog, "labGoldCount"));
                 journey.Shot("GoldDialog");
                 NoFindings(journey);
 

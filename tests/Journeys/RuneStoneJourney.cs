@@ -252,12 +252,12 @@ public class RuneStoneJourney
         var page = node.GetComponent<SoulBadgePage>()!;
         page.SetData(badge);
         journey.Step(3);
-        // The lock in the bad colour, the amounts grouped as the currency bar groups them.
+        // The lock in the bad colour, the amounts in plain decimal.
         Assert.Equal("[9D2115](locked)[-]", Text(node, "labLevel", "header"));
         Assert.True(node.FindDeep("locked")!.ActiveSelf);
         Assert.True(me.Gold!.Amount >= 1000);
         Assert.Equal(
-            "[00680F]（" + me.Gold.Amount.ToString("#,0", CultureInfo.InvariantCulture) + "/1,000）[-]",
+            "[00680F]（" + me.Gold.Amount.ToString(CultureInfo.InvariantCulture) + "/1000）[-]",
             Text(node.FindDeep("cost1")!, "labAmount")
         );
         Assert.Equal("[00680F]（6/2）[-]", Text(node.FindDeep("cost0")!, "labAmount"));

@@ -145,7 +145,7 @@ public class TasksJourney
         Assert.Equal("First Lesson", rows[0].labName!.Text);
         // Its rewards read as lines: gold by its coin, the tonics by their icon.
         var lesson = ShownLines(rows[0]);
-        Assert.Equal(["x2,000", "x3"], lesson.Select(static l => l.labName!.Text));
+        Assert.Equal(["x2000", "x3"], lesson.Select(static l => l.labName!.Text));
         Assert.Equal(
             (1f, false, true),
             (lesson[0].sprIcon!.Alpha, lesson[0].item!.Node.ActiveSelf, lesson[1].item!.Node.ActiveSelf)
@@ -247,7 +247,7 @@ public class TasksJourney
         journey.StepUntilSettled();
         var summary = DialogRootController.instance.Node.GetComponentInChildren<TaskGetDialog>()!;
         Assert.Equal(
-            ("x120", "x2,000", "Small Tonic x3"),
+            ("x120", "x2000", "Small Tonic x3"),
             (summary.labExp!.Text, summary.labCoin!.Text, summary.labItem!.Text)
         );
         Assert.All(summary.widReward, line => Assert.Equal(1f, line!.Alpha));

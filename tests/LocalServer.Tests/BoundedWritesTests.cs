@@ -53,7 +53,13 @@ public sealed class BoundedWritesTests
         Assert.Equal(AccountErrors.NotAcceptable, (int)(await server.PostAsync("Device", Device(20)))["errCode"]!);
         Assert.Equal(AccountErrors.Success, (int)(await server.PostAsync("Device", Device(3)))["errCode"]!);
 
-        await TestAccount.RegisterAsync(server);
+        var first = await TestAccount.RegisterAsync(server);
+        // A name already taken makes no account and spends none of the hour.
+        for (var i = 0; i < 3; i++)
+        {
+            var taken = await server.PostAsync("Register", ("username", first.Name), ("password", "secret1"));
+            Assert.Equal(AccountErrors.NameTaken, (int)taken["errCode"]!);
+        }
         for (var i = 1; i < new ServerOptions().NewPerAddressPerHour; i++)
         {
             Assert.Equal(

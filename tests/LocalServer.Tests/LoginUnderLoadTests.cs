@@ -32,10 +32,15 @@ public sealed class LoginUnderLoadTests
         var (client, _) = await player.EnterAsync(server);
         await using var _ = client;
         var id = 1;
-        async Task<double> MedianRoundTripAsync()
+        // Under load the sampling runs on until the burst has truly overlapped it: on a slow machine the stretched
+        // wrong passwords come back fewer than the round trips.
+        async Task<double> MedianRoundTripAsync(Func<bool>? enough = null)
         {
             var times = new List<double>();
-            for (var i = 0; i < Samples; i++)
+            var limit = Stopwatch.StartNew();
+            while (
+                times.Count < Samples || (enough is not null && !enough() && limit.Elapsed < TimeSpan.FromSeconds(30))
+            )
             {
                 var clock = Stopwatch.StartNew();
                 var reply = await client.RequestAsync(id++, "System", "TimeStamp");
@@ -87,7 +92,7 @@ public sealed class LoginUnderLoadTests
         {
             await Task.Delay(5, TestContext.Current.CancellationToken);
         }
-        var loaded = await MedianRoundTripAsync();
+        var loaded = await MedianRoundTripAsync(() => Volatile.Read(ref logins) >= Posters * 3);
         var during = Volatile.Read(ref logins);
         stop.Cancel();
         stopTime.Cancel();

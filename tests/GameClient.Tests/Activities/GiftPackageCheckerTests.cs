@@ -9,6 +9,7 @@ public sealed class GiftPackageCheckerTests
 {
     const int Packs = 1005;
     const int Starter = 100501;
+    const int Hoard = 100502;
     const int Gem = 1002;
     const int Tonic = 2201;
 
@@ -53,5 +54,18 @@ public sealed class GiftPackageCheckerTests
         Assert.Single(paied);
         Assert.Equal(gems + 200, Client.Me.Gem.Amount);
         Client.EventMgr.RemoveListener(EventEnum.System_ActivityPaied, onPaied);
+
+        // The sale ends on the client while the player pays: the goods still show, as the server says they came.
+        var hoard = activities[Packs]!.GetTaskInfo(Hoard)!;
+        var goods = hoard.Data.RewardList.Select(r => (r.Data!.ID, r.Amount)).ToList();
+        Assert.NotEmpty(goods);
+        answer = null;
+        Assert.IsType<GiftPackageChecker>(hoard.TaskChecker).BuyGiftPackage((ok, list) => answer = (ok, list));
+        net.Until(() => TestStore.Pending is not null, "the second payment screen");
+        Assert.True(activities.RemoveActivity(Packs));
+        TestStore.Confirm();
+        net.Until(() => answer is not null, "the goods of an ended sale");
+        Assert.True(answer!.Value.Ok);
+        Assert.Equal(goods, answer.Value.List!.Select(r => (r.Data!.ID, r.Amount)));
     }
 }

@@ -55,6 +55,14 @@ public sealed class HeroRequestTests
         // Brannoc keeps one worn stone across the new login.
         var brannoc = me.GetMyHero(8001)!;
         Assert.True(net.Answer(done => brannoc.RuneStones[2].Equip(done)));
+        // The rating spends the stones, intensified or not: "before" is the hero with its stones at level 0.
+        var wornPlain = elda.BattlePoint;
+        foreach (var slot in elda.RuneStones)
+        {
+            slot.Level.SetLevel(slot.Level.MaxLevel);
+        }
+        elda.CalcProperty();
+        Assert.True(elda.BattlePoint > wornPlain);
         HeroRatingState? before = null;
         HeroRatingState? after = null;
         Assert.True(
@@ -69,6 +77,7 @@ public sealed class HeroRequestTests
             )
         );
         Assert.Equal((1, 2), (before!.Rating, after!.Rating));
+        Assert.Equal(wornPlain, before.BattlePoint);
         Assert.Equal([3021, 3022, 3023, 3024, 3025, 3026], elda.RuneStones.Select(s => s.Data.ID));
         Assert.DoesNotContain(elda.RuneStones, s => s.Equiped);
         Assert.Equal([80022], after.NewSkill.Select(s => s.Data.ID));

@@ -171,19 +171,17 @@ public sealed class HeroScreenTests : IDisposable
     public void The_summon_question_joins_the_texts_and_is_the_built_in_sentence_in_korean()
     {
         var lark = Client.Hero![Lark]!;
-        // Grouped as the currency bar groups, and the question mark close up: only Chinese takes the full-width one.
+        // The cost in plain decimal, and the question mark close up: only Chinese takes the full-width one.
         Assert.True(lark.UnlockGoldCost >= 1000);
         Assert.Equal(
-            "Spend "
-                + lark.UnlockGoldCost.ToString("#,0", CultureInfo.InvariantCulture)
-                + " gold to summon Lark Wildwind?",
+            "Spend " + lark.UnlockGoldCost.ToString(CultureInfo.InvariantCulture) + " gold to summon Lark Wildwind?",
             HeroInfoItem.SummonQuestion(lark)
         );
         try
         {
             Config.SetLang(LangEnum.ko_KR);
             Assert.Equal(
-                lark.UnlockGoldCost.ToString("#,0", CultureInfo.InvariantCulture)
+                lark.UnlockGoldCost.ToString(CultureInfo.InvariantCulture)
                     + "골드를 소모하여 Lark Wildwind 영웅을 소환할까요?",
                 HeroInfoItem.SummonQuestion(lark)
             );

@@ -188,6 +188,10 @@ public sealed class RewardPipelineTests
 
         line.SetItemData(new ItemInfo(Client.Item![PlayerFixture.Gem], 50), true);
         Assert.Equal("x50", line.labName.Text);
+        // A count is written in plain decimal, as the item icons write it.
+        line.SetItemData(new ItemInfo(Client.Item![PlayerFixture.Gem], 1234), true);
+        Assert.Equal("x1234", line.labName.Text);
+        line.SetItemData(new ItemInfo(Client.Item![PlayerFixture.Gem], 50), true);
         Assert.Equal((1f, false), (line.sprIcon.Alpha, line.item.Node.ActiveSelf));
         Assert.Equal(30f + 60f + line.labName.Width, line.itemWidth);
 

@@ -79,13 +79,17 @@ public class ChatChannelTests
     }
 
     [Fact]
-    public void Two_lines_of_one_speaker_in_one_second_have_their_own_translation_keys()
+    public void A_line_is_known_by_speaker_and_second_and_two_such_lines_keep_their_own_translations()
     {
         var first = Line("5", 100, "good morning");
         var second = Line("5", 100, "see you");
-        Assert.NotEqual(first.ChatMsgID, second.ChatMsgID);
-        Assert.Equal(first.ChatMsgID, Line("5", 100, "good morning").ChatMsgID);
+        Assert.Equal("5_100", first.ChatMsgID);
+        Assert.Equal(first.ChatMsgID, second.ChatMsgID);
         Assert.Null(new ChatMsg("Guild", null, "joined", 100, GuildLogType.MemberEnter).ChatMsgID);
+
+        Assert.NotEqual(ModChat.TranslationKey(first), ModChat.TranslationKey(second));
+        Assert.Equal(ModChat.TranslationKey(first), ModChat.TranslationKey(Line("5", 100, "good morning")));
+        Assert.Null(ModChat.TranslationKey(new ChatMsg("Guild", null, "joined", 100, GuildLogType.MemberEnter)));
     }
 
     [Theory]

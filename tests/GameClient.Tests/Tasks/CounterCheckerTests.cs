@@ -340,10 +340,10 @@ public sealed class CounterCheckerTests
         );
         Assert.True(gem.Enabled && useTonic.Enabled && getTonic.Enabled && gold.Enabled);
         Assert.Equal(0L, stat["GetItem_0"]);
-        // A large count is grouped as the rewards beside it are.
+        // A large count is written in plain decimal, as the reward counts beside it.
         var treasurer = On("GatherGold", "", 20000, new MemoryStat());
         Send(EventEnum.Item_AmountChange, Gold, 10, 13010);
-        Assert.Equal("13,000/20,000", treasurer.ProgressStr);
+        Assert.Equal("13000/20000", treasurer.ProgressStr);
 
         // A summon of ten at an altar, one elsewhere, and a free one at a limited-hero altar.
         var calls = On("AltarCall", "", 10, stat);

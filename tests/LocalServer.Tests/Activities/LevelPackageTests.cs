@@ -167,7 +167,8 @@ public sealed class LevelPackageTests
         client = again;
         var reward = await client.RequestAsync(1, "Activity", "GetGiftPackageReward");
         Assert.Equal(0, Code(reward));
-        Assert.Equal("{\"3\":{\"60301\":[1,true]}}", reward[1]![2]!.ToJsonString());
+        // The entry carries the goods that came, for a client that no longer holds the activity.
+        Assert.Equal("{\"3\":{\"60301\":[1,true,[[1002,200],[2201,10],[1001,30000]]]}}", reward[1]![2]!.ToJsonString());
         Assert.Equal(gems + 200, Gems(server));
         Assert.Equal(
             "[{},[],{}]",

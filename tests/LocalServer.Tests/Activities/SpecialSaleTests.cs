@@ -182,7 +182,7 @@ public sealed class SpecialSaleTests
         Assert.StartsWith("[[],0,0,[],", (await client.RequestAsync(n++, "Pay", "GetReward"))[1]!.ToJsonString());
         var reward = await client.RequestAsync(n++, "Activity", "GetGiftPackageReward");
         Assert.Equal(0, Code(reward));
-        Assert.Equal("{\"1005\":{\"100501\":[1,true]}}", reward[1]![0]!.ToJsonString());
+        Assert.Equal("{\"1005\":{\"100501\":[1,true,[[1002,200],[2201,10]]]}}", reward[1]![0]!.ToJsonString());
         Assert.Equal(gems + 200, Items(server)[Gem]);
         Assert.Contains(new JsonArray(Gem, gems + 200).ToJsonString(), reward[1]![1]!.ToJsonString());
         // Asked again: nothing more.
@@ -202,7 +202,7 @@ public sealed class SpecialSaleTests
             await client.RequestAsync(n++, "Activity", "RequestGiftPackageOrder", P(Packs, Hoard))
         );
         Assert.Equal(
-            "{\"1005\":{\"100502\":[1,false]}}",
+            "{\"1005\":{\"100502\":[1,false,[[2202,10],[2211,5],[1001,50000]]]}}",
             (await client.RequestAsync(n++, "Activity", "GetGiftPackageReward"))[1]![0]!.ToJsonString()
         );
         var state = (JsonObject)

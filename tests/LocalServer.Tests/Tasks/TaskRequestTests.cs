@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Corvane.LocalServer.Core;
+using Corvane.LocalServer.Host;
 using static Corvane.LocalServer.Tests.Player.PlayerTables;
 
 namespace Corvane.LocalServer.Tests.Tasks;
@@ -105,9 +107,13 @@ public sealed class TaskRequestTests
         {
             Assert.Null(tomorrow["Today"]!["DailyTask"]);
             Assert.Equal("""{"LoseCampaign":1,"UpgradeHero":3}""", tomorrow["Task"]!["Stat"]!.ToJsonString());
-            // A new day's count starts again.
+            // A new day's count starts again; a count made before the day line and sent after it is not today's.
             Assert.Equal(2603, Code(await next.RequestAsync(1, "Task", "GetTaskReward", [2])));
-            Assert.Equal(0, Code(await next.RequestAsync(3, "Task", "SetDailyTaskStat", ["LoseCampaign", 3])));
+            var today = GameCalendar.DayStart(server.Now, new ServerSettings().DaytimeLine);
+            var late = await next.RequestAsync(5, "Task", "SetDailyTaskStat", ["LoseCampaign", 3, today - 86400]);
+            Assert.Equal(0, Code(late));
+            Assert.Equal(2603, Code(await next.RequestAsync(6, "Task", "GetTaskReward", [2])));
+            Assert.Equal(0, Code(await next.RequestAsync(3, "Task", "SetDailyTaskStat", ["LoseCampaign", 3, today])));
             Assert.Equal(0, Code(await next.RequestAsync(4, "Task", "GetTaskReward", [2])));
             Assert.Equal(2601, Code(await next.RequestAsync(2, "Task", "GetTaskReward", [1])));
         }

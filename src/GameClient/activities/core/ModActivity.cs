@@ -581,17 +581,25 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
     static int Id(string? key) =>
         int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
 
-    /// <summary>One activity's packages: the counts written, and the goods of every purchase the client lacked.</summary>
+    /// <summary>
+    /// One activity's packages: the counts written, and the goods of every purchase the client lacked. A package
+    /// the client no longer holds (its activity ended while the order was paid) shows the goods the server says came.
+    /// </summary>
     static void ApplyBought(ActivityInfo? activity, JObject? tasks, List<RewardItemInfo> list)
     {
-        if (activity is null || tasks is null)
+        if (tasks is null)
         {
             return;
         }
         foreach (var member in tasks)
         {
-            if (activity.GetTaskInfo(Id(member.Name)) is not { } task || member.GetArray() is not { } pair)
+            if (member.GetArray() is not { } pair)
             {
+                continue;
+            }
+            if (activity?.GetTaskInfo(Id(member.Name)) is not { } task)
+            {
+                AddDelivered(pair, list);
                 continue;
             }
             var before = task.Progress;
@@ -614,6 +622,18 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
             if (task.TaskChecker is GiftPackageChecker { OrderData: { } order })
             {
                 Client.EventMgr?.SendEvent(EventEnum.System_ActivityPaied, [order.ID, rise]);
+            }
+        }
+    }
+
+    /// <summary>The goods a package entry says were delivered now, [[item, amount], ...], for items the tables know.</summary>
+    static void AddDelivered(JArray pair, List<RewardItemInfo> list)
+    {
+        foreach (var good in pair.Count > 2 ? pair[2].OptArray(null) ?? [] : [])
+        {
+            if (good.GetArray() is [var item, var amount] && Client.Item?[item.AsInt()] is { } data)
+            {
+                list.Add(new RewardItemInfo(data, amount.AsInt()));
             }
         }
     }

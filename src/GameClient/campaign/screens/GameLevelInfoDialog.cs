@@ -188,7 +188,7 @@ public sealed class GameLevelInfoDialog : Component
             root?.ShowDialog(
                 DialogType.Notice,
                 Translator.Localize("UI_GAMELEVELINFODIALOG_BUYCOUNTBUTTON_1")
-                    + UIData.Amount(info.ResetEliteGemCost)
+                    + UIData.Count(info.ResetEliteGemCost)
                     + Translator.Localize("UI_GAMELEVELINFODIALOG_BUYCOUNTBUTTON_2")
                     + info.TodayResetElite.ToString(CultureInfo.InvariantCulture)
                     + Translator.Localize("UI_BUYSKILLPOINTBUTTON_BUYSKILLPOINT_6"),

@@ -22,7 +22,7 @@ public static class GiftPriceText
 
     /// <summary>An amount grouped as the top bar writes it, white when the player's gems cover <paramref name="against"/>, red when not.</summary>
     public static string Colored(GiftPackage package, int amount, int against) =>
-        UIData.ColorText(UIData.Amount(amount), IsEnough(package, against) ? Enough : Short);
+        UIData.ColorText(UIData.Count(amount), IsEnough(package, against) ? Enough : Short);
 
     public static float Factor =>
         float.TryParse(

@@ -83,7 +83,7 @@ public sealed class SellGoldItemDialog : Component
         }
         if (labPrice.Exists())
         {
-            labPrice.Text = UIData.Amount(total);
+            labPrice.Text = UIData.Count(total);
         }
     }
 

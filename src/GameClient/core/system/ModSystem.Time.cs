@@ -62,6 +62,9 @@ public sealed partial class ModSystem
     /// <summary>The hour (UTC+9) at which the game day changes: the setting "DaytimeLine".</summary>
     public int DaytimeLineHour => GetMiscValue<int>("DaytimeLine");
 
+    /// <summary>The start of the game day the client counts in, until the day test moves it on.</summary>
+    public long DayStart => daytimeLine - SecondsPerDay;
+
     /// <summary>Today's login timestamp; setting it places the next day line and the next week line.</summary>
     public long LoginTime
     {

@@ -117,6 +117,12 @@ public sealed class HeroRating(HeroInfo hero, int rating)
                     {
                         return;
                     }
+                    // The rating spends the stones: the "before" shown is the hero with them at level 0.
+                    foreach (var slot in Hero.RuneStones)
+                    {
+                        slot.Level.SetLevel(0);
+                    }
+                    Hero.CalcProperty();
                     before = DumpState();
                     SetRating(msg[UpgradeRatingReply.Rating].AsInt());
                     Client.Me?.Gold?.SetAmount(msg[UpgradeRatingReply.Gold].AsInt());

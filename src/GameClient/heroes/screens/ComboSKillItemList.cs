@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
@@ -89,7 +88,7 @@ public sealed class ComboSKillItemList : Component
         else
         {
             SetLabel(labTip, 0f, null);
-            SetLabel(labGold, 1f, UIData.Amount(feeding.TotalGold));
+            SetLabel(labGold, 1f, UIData.Count(feeding.TotalGold));
         }
         if (expBar.Exists())
         {

@@ -306,7 +306,7 @@ public sealed class HeroInfoItem : BaseListItem, IPointerClick
 
     public static string SummonQuestion(HeroData hero)
     {
-        var gold = UIData.Amount(hero.UnlockGoldCost);
+        var gold = UIData.Count(hero.UnlockGoldCost);
         if (Config.SystemLang == LangEnum.ko_KR)
         {
             return string.Format(CultureInfo.InvariantCulture, KoreanSummon, gold, hero.Name);

@@ -392,7 +392,7 @@ public sealed class CharacterLvUpDialog : Component
         {
             labExp.Text = level.IsMaxExp
                 ? Translator.Localize("UI_HEROINFOSTAT_2")
-                : UIData.Amount(level.NowLevelExp) + " / " + UIData.Amount(level.NowLevelMaxExp);
+                : UIData.Count(level.NowLevelExp) + " / " + UIData.Count(level.NowLevelMaxExp);
         }
         var f = HeroLevelBar.Fraction(level);
         bar.OrNull()?.SetTarget(level.Level + f, f);

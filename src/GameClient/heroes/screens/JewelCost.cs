@@ -1,4 +1,3 @@
-using System.Globalization;
 using GameClient;
 
 namespace UI;
@@ -16,7 +15,7 @@ static class JewelCost
     public static long Gold => Client.Me?.Gold?.Amount ?? 0;
 
     // Grouped, as the currency bar reads a price: "x2,000".
-    public static string Number(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+    public static string Number(long value) => UIData.Count(value);
 
     /// <summary>Shape 2 sits lower in its frame.</summary>
     public static System.Numerics.Vector3 ShapeOffset(int shape) => shape == 2 ? new(0f, -5f, 0f) : default;

@@ -107,7 +107,7 @@ public sealed class ItemInfoTipDialog : Component
                     + Translator.Localize("UI_ITEMINFOTIPDIALOG_SETDATA_1")
                 : ""
         );
-        SetText(labPrice, UIData.Amount(data.SellingPrice));
+        SetText(labPrice, UIData.Count(data.SellingPrice));
         var inAltar = MainUIController.Instance?.CurrentMenuType == MenuType.Altar;
         labPrice.OrNull()?.Node.Parent?.SetActive(data.SellingPrice >= 1 && !inAltar);
         SetText(labDescribe, data.GetDescription());

@@ -142,7 +142,7 @@ public sealed class PackageBoard : Component
             item is RuneStone stone ? stone.GetDescription(UIData.Get16Color(numberColor, true)) : item.GetDescription()
         );
         SetText(labItemStroy, item.Story);
-        SetText(labItemSalePrice, UIData.Amount(item.SellingPrice));
+        SetText(labItemSalePrice, UIData.Count(item.SellingPrice));
         SetText(labGetButton, Translator.Localize(CaptionKey(item.ItemType)));
         // The board offers a sale only for what the game buys back; the sell button itself checks the shop.
         var sells = item.CanSell && item.SellingPrice > 0;

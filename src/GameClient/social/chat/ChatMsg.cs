@@ -48,24 +48,14 @@ public sealed class ChatMsg
         Time = time;
     }
 
-    /// <summary>
-    /// The speaker and the second of the line, with its text and the display language: two lines of one speaker in
-    /// one second differ by text, and a translation holds for one language.
-    /// </summary>
+    /// <summary>The speaker and the second of the line, as "{PlayerID}_{Time}"; null for lines without a player.</summary>
     public string? ChatMsgID
     {
         get
         {
             if (chatMsgID is null && Player is { } player)
             {
-                chatMsgID = string.Format(
-                    CultureInfo.InvariantCulture,
-                    "{0}_{1}_{2}_{3}",
-                    player.PlayerID,
-                    Time,
-                    Msg,
-                    Config.SystemLang
-                );
+                chatMsgID = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", player.PlayerID, Time);
             }
             return chatMsgID;
         }

@@ -20,8 +20,15 @@ public sealed class ModChat : ClientModule
 
     public Broadcast? Broadcast { get; private set; }
 
-    /// <summary>Translations by <see cref="ChatMsg.ChatMsgID"/>, kept for the life of the application.</summary>
+    /// <summary>
+    /// Translations by <see cref="ChatMsg.ChatMsgID"/>, kept for the life of the application. The id alone names the
+    /// speaker and the second, so the key also holds the display language and the text: two lines of one speaker in
+    /// one second keep their own translations.
+    /// </summary>
     public Dictionary<string, string> TranslateMsg { get; } = new(StringComparer.Ordinal);
+
+    internal static string? TranslationKey(ChatMsg msg) =>
+        msg.ChatMsgID is { } id ? string.Join('\n', id, Config.SystemLang.ToString(), msg.Msg) : null;
 
     readonly Action<EventEnum, object[]> onInited;
 
@@ -66,12 +73,12 @@ public sealed class ModChat : ClientModule
     }
 
     /// <summary>The cached translation of a line, or null.</summary>
-    public string? GetMsg(ChatMsg msg) => msg.ChatMsgID is { } id ? TranslateMsg.GetValueOrDefault(id) : null;
+    public string? GetMsg(ChatMsg msg) => TranslationKey(msg) is { } key ? TranslateMsg.GetValueOrDefault(key) : null;
 
     /// <summary>Translates an ordinary line of a player into the display language, once; the answer is cached.</summary>
     public void Translate(ChatMsg msg, Action<bool, string?>? onDone)
     {
-        if (msg.ChatMsgID is not { } id || msg.Msg.Length == 0 || msg.ChartType != GuildLogType.Unknown)
+        if (TranslationKey(msg) is not { } id || msg.Msg.Length == 0 || msg.ChartType != GuildLogType.Unknown)
         {
             onDone?.Invoke(false, null);
             return;

@@ -79,7 +79,7 @@ public abstract class TaskChecker
     /// The smaller of progress and the stored goal, "/", the stored goal, grouped by thousands as the game writes
     /// its amounts ("13,000/20,000"), so that it reads alike beside the rewards.
     /// </summary>
-    public virtual string ProgressStr => UI.UIData.Amount(Math.Min(TaskProgress, goal)) + "/" + UI.UIData.Amount(goal);
+    public virtual string ProgressStr => UI.UIData.Count(Math.Min(TaskProgress, goal)) + "/" + UI.UIData.Count(goal);
 
     /// <summary>Whether the task is listed: while it is in progress or completed.</summary>
     public virtual bool IsShow(TaskInfo taskInfo) => taskInfo.State is TaskState.Doing or TaskState.Completed;

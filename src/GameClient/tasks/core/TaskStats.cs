@@ -15,6 +15,9 @@ public abstract class ServerTaskStat : ITaskStat
 
     protected abstract string Action { get; }
 
+    /// <summary>The game day a count belongs to, sent with it where the server files counts by day.</summary>
+    protected virtual long? Day => null;
+
     public abstract Dictionary<string, long> Root { get; }
 
     public void SetStat(string key, object value)
@@ -39,7 +42,7 @@ public abstract class ServerTaskStat : ITaskStat
             {
                 M = "Task",
                 A = action,
-                P = [key, node],
+                P = Day is { } day ? [key, node, day] : [key, node],
                 NotShowWaiting = true,
                 // A count made while an upgrade is held waits with it: sent now it would push the held request out
                 // half folded. Releasing the held requests sends it right after them.
@@ -72,6 +75,10 @@ public sealed class DailyTaskStat : ServerTaskStat
     public static DailyTaskStat Create() => ins ??= new DailyTaskStat();
 
     protected override string Action => "SetDailyTaskStat";
+
+    // A count made just before the day line may reach the server after it: it says its day, so it is not taken
+    // for the new day's.
+    protected override long? Day => Client.System?.DayStart;
 
     public override Dictionary<string, long> Root => Client.Task?.DailyStatValue ?? [];
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -48,7 +47,7 @@ public sealed class TaskGetDialog : Component
             {
                 continue;
             }
-            var amount = "x" + reward.Amount.ToString("#,0", CultureInfo.InvariantCulture);
+            var amount = "x" + UIData.Count(reward.Amount);
             switch (item.ItemType)
             {
                 case ItemType.Gold or ItemType.Gem or ItemType.ArenaCoin:

@@ -14,7 +14,7 @@ public sealed class CommonCoinItem : Component
         UIData.SetSprite(sprIcon, data.Content);
         if (labAmount.Exists())
         {
-            labAmount.Text = "x" + UIData.Amount(amount);
+            labAmount.Text = "x" + UIData.Count(amount);
         }
     }
 }

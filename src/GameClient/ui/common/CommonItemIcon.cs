@@ -98,7 +98,7 @@ public sealed class CommonItemIcon : Component
         }
         if (labAmount.Exists())
         {
-            labAmount.Text = amount is >= 2 and { } value ? topName + UIData.Amount(value) : "";
+            labAmount.Text = amount is >= 2 and { } value ? topName + UIData.Count(value) : "";
         }
         if (labName.Exists())
         {

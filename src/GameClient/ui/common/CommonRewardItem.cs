@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
@@ -88,7 +87,7 @@ public sealed class CommonRewardItem : Component
         }
         if (labName.Exists())
         {
-            labName.Text = text + "x" + info.Amount.ToString("#,0", CultureInfo.InvariantCulture);
+            labName.Text = text + "x" + UIData.Count(info.Amount);
         }
     }
 

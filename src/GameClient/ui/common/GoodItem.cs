@@ -38,7 +38,7 @@ public sealed class GoodItem : Component, IPointerPress, IPointerRelease
                     or ItemType.RewardExtremeCard
                     or ItemType.RewardStaminaCard
                 ? ""
-                : "x" + UIData.Amount(amount);
+                : "x" + UIData.Count(amount);
         }
     }
 

@@ -17,6 +17,9 @@ public static class UIData
     /// <summary>An amount as the currency bar shows it, grouped by thousands: "1,000,000".</summary>
     public static string Amount(long value) => value.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>An item or reward count in plain decimal, as the item icons write it: "1234".</summary>
+    public static string Count(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The question mark that ends a question put together in code: the full-width one only in Chinese.</summary>
     public static string QuestionMark =>
         Corvane.Localization.Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW ? "？" : "?";

@@ -105,11 +105,14 @@ public static class ActivityPackages
     }
 
     /// <summary>The item ids of an order's delivered lines.</summary>
-    public static IEnumerable<int> ItemsOf(Delivered order) =>
+    public static IEnumerable<int> ItemsOf(Delivered order) => GoodsOf(order).Select(p => p.Item);
+
+    /// <summary>The goods the order delivered, as it was opened with them.</summary>
+    public static IEnumerable<(int Item, long Amount)> GoodsOf(Delivered order) =>
         (JsonNode.Parse(order.Items) as JsonArray ?? [])
             .OfType<JsonArray>()
             .Where(p => p.Count == 2)
-            .Select(p => (int)p[0]!);
+            .Select(p => ((int)p[0]!, (long)p[1]!));
 }
 
 /// <summary>

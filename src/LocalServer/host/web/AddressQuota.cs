@@ -8,7 +8,7 @@ namespace Corvane.LocalServer.Host.Web;
 /// </summary>
 public sealed class AddressQuota(TimeProvider clock, int most, TimeSpan window)
 {
-    readonly Dictionary<IPAddress, Queue<DateTimeOffset>> _recent = [];
+    readonly Dictionary<IPAddress, LinkedList<DateTimeOffset>> _recent = [];
     readonly Lock _lock = new();
 
     /// <summary>Counts one write of the address; false, counting nothing, when its quota for the window is spent.</summary>
@@ -18,12 +18,12 @@ public sealed class AddressQuota(TimeProvider clock, int most, TimeSpan window)
         lock (_lock)
         {
             // Addresses whose window has passed are forgotten, so that the table stays as small as the traffic.
-            foreach (var idle in _recent.Where(r => r.Value.Peek() <= now - window).Select(r => r.Key).ToList())
+            foreach (var idle in _recent.Where(r => r.Value.First!.Value <= now - window).Select(r => r.Key).ToList())
             {
                 var times = _recent[idle];
-                while (times.Count > 0 && times.Peek() <= now - window)
+                while (times.First is { } first && first.Value <= now - window)
                 {
-                    times.Dequeue();
+                    times.RemoveFirst();
                 }
                 if (times.Count == 0)
                 {
@@ -32,14 +32,26 @@ public sealed class AddressQuota(TimeProvider clock, int most, TimeSpan window)
             }
             if (!_recent.TryGetValue(address, out var taken))
             {
-                _recent[address] = taken = new Queue<DateTimeOffset>();
+                _recent[address] = taken = new LinkedList<DateTimeOffset>();
             }
             if (taken.Count >= most)
             {
                 return false;
             }
-            taken.Enqueue(now);
+            taken.AddLast(now);
             return true;
+        }
+    }
+
+    /// <summary>Hands back the address's latest write, for a write that was refused after it was counted.</summary>
+    public void GiveBack(IPAddress address)
+    {
+        lock (_lock)
+        {
+            if (_recent.TryGetValue(address, out var taken) && taken.Count > 0)
+            {
+                taken.RemoveLast();
+            }
         }
     }
 }

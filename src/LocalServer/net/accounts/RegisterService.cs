@@ -25,10 +25,12 @@ sealed class RegisterService : StagedFormService
         var digest = PasswordHasher.DigestOf(password!);
         // Stretched before the transaction, which then only checks the name and writes.
         var stretched = PasswordHasher.Hash(digest, call.Services.Random);
-        return await call.RunAsync(context =>
+        var taken = false;
+        var reply = await call.RunAsync(context =>
         {
             if (AccountStore.FindByName(context.Db, username!) is not null)
             {
+                taken = true;
                 return AccountReplies.Failed(AccountErrors.NameTaken, "This name is taken.");
             }
             var account = AccountStore.Create(
@@ -42,5 +44,10 @@ sealed class RegisterService : StagedFormService
             var token = LoginTokens.Issue(context.Db, account.Id, context.Now, context.Random);
             return AccountReplies.LoggedIn(context.Services, account, token, digest);
         });
+        if (taken)
+        {
+            NewAccounts.GiveBack(call);
+        }
+        return reply;
     }
 }

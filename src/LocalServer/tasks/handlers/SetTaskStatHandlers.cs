@@ -1,9 +1,11 @@
+using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Tasks.Goals;
 
 namespace Corvane.LocalServer.Tasks;
 
-sealed record SetTaskStatArgs(string Key, long Value);
+/// <summary>A count; a daily one may say the start of the game day it was made in.</summary>
+sealed record SetTaskStatArgs(string Key, long Value, long? Day = null);
 
 /// <summary>
 /// Stores one count of the normal tasks and feature unlocks, as the client counted it; a count that a task of a kind
@@ -26,7 +28,10 @@ sealed class SetTaskStatHandler : Handler<SetTaskStatArgs>
     }
 }
 
-/// <summary>Stores one count of today's daily tasks, bounded as the normal ones; the next day starts without it.</summary>
+/// <summary>
+/// Stores one count of today's daily tasks, bounded as the normal ones; the next day starts without it, and a count
+/// made before the day line that arrives after it is not counted for the new day.
+/// </summary>
 [Request("Task", "SetDailyTaskStat")]
 sealed class SetDailyTaskStatHandler : Handler<SetTaskStatArgs>
 {
@@ -35,6 +40,11 @@ sealed class SetDailyTaskStatHandler : Handler<SetTaskStatArgs>
         if (!StatKeys.Valid(args.Key))
         {
             return Reply.Fail(TaskErrors.BadStatKey);
+        }
+        // A count of a day that has ended belongs to that day, which keeps nothing now: it is not today's.
+        if (args.Day is { } day && day < GameCalendar.DayStart(context.Now, context.Settings.DaytimeLine))
+        {
+            return Reply.Ok();
         }
         if (!StatKeys.Believable(context, args, daily: true, TaskStats.Daily(context, args.Key)))
         {

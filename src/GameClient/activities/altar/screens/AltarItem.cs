@@ -128,7 +128,7 @@ public sealed class AltarItem : BaseListItem
             }
             if (labDiscountCost10.Exists())
             {
-                labDiscountCost10.Text = UIData.Amount(altar.Data.Call_10.GetDiscountCost());
+                labDiscountCost10.Text = UIData.Count(altar.Data.Call_10.GetDiscountCost());
             }
         }
         if (hide)

@@ -30,7 +30,7 @@ static class AltarPrice
         }
         if (price.Exists())
         {
-            price.Text = UIData.Amount(call.CallCost);
+            price.Text = UIData.Count(call.CallCost);
         }
         Coin(altar, icon);
     }

@@ -100,7 +100,7 @@ public sealed class LimitHeroBoard : Component
         {
             return;
         }
-        SetText(txtMyGemCount, UIData.Amount(Client.Me?.Gem?.Amount ?? 0));
+        SetText(txtMyGemCount, UIData.Count(Client.Me?.Gem?.Amount ?? 0));
         SetText(txtMyScore, Number(e.MyScore));
         boxReward?.UpdateInfo();
         UpdateInfo();
@@ -119,14 +119,14 @@ public sealed class LimitHeroBoard : Component
     {
         if (now.menu == MenuType.LimitHero)
         {
-            SetText(txtMyGemCount, UIData.Amount(Client.Me?.Gem?.Amount ?? 0));
+            SetText(txtMyGemCount, UIData.Count(Client.Me?.Gem?.Amount ?? 0));
         }
     }
 
     /// <summary>After set-up and after every call: gems, rank rewards, the ranking and the boxes' states.</summary>
     public void UpdateInfo()
     {
-        SetText(txtMyGemCount, UIData.Amount(Client.Me?.Gem?.Amount ?? 0));
+        SetText(txtMyGemCount, UIData.Count(Client.Me?.Gem?.Amount ?? 0));
         SetRankItemsLoopList();
         SetRankList();
         UpdatePackageState();

@@ -75,7 +75,7 @@ public sealed class SignInItem : BaseListItem, IPointerClick
         }
         Node.Name = "SignIn" + data.Day.ToString(CultureInfo.InvariantCulture);
         itemIcon.OrNull()?.SetItemIconData(data.Reward.Data, null);
-        labAmount.OrNull()?.Text = "x" + UIData.Amount(data.Reward.Amount);
+        labAmount.OrNull()?.Text = "x" + UIData.Count(data.Reward.Amount);
         if (data.VIP >= 1)
         {
             labVipLevel.OrNull()?.Text = "V" + data.VIP.ToString(CultureInfo.InvariantCulture);

@@ -34,14 +34,14 @@ public sealed class SignInItemDialog : Component
                     : string.Format(
                         CultureInfo.InvariantCulture,
                         Translator.Localize("UI_SIGNINITEMDIALOG_SETDATA"),
-                        UIData.StrColorOrange + UIData.Amount(item.NowAmount) + UIData.StrColorEnd
+                        UIData.StrColorOrange + UIData.Count(item.NowAmount) + UIData.StrColorEnd
                     );
         if (labPrice.Exists())
         {
             labPrice.Text = string.Format(
                 CultureInfo.InvariantCulture,
                 Translator.Localize("UI_SIGNINITEMDIALOG_PRICE"),
-                UIData.Amount(item.SellingPrice)
+                UIData.Count(item.SellingPrice)
             );
             labPrice.Alpha = item.SellingPrice < 1 ? 0f : 1f;
         }

@@ -89,7 +89,7 @@ public sealed class TurntableDialog : Component
             }
             sprCostCurrency?.Node.SetActive(false);
             labCostCurrencyAmount?.Node.SetActive(false);
-            SetText(labMyCurrencyAmount, UIData.Amount(Client.Me?.Gem?.Amount ?? 0));
+            SetText(labMyCurrencyAmount, UIData.Count(Client.Me?.Gem?.Amount ?? 0));
             labRMB?.Node.SetActive(true);
             SetText(labRMB, ActivityShopItem.MoneyPrice(price.Amount));
             return;
@@ -105,8 +105,8 @@ public sealed class TurntableDialog : Component
             sprCostCurrency.Node.SetActive(true);
         }
         labCostCurrencyAmount?.Node.SetActive(true);
-        SetText(labMyCurrencyAmount, UIData.Amount(price.Data?.NowAmount ?? 0));
-        SetText(labCostCurrencyAmount, "x" + UIData.Amount(price.Amount));
+        SetText(labMyCurrencyAmount, UIData.Count(price.Data?.NowAmount ?? 0));
+        SetText(labCostCurrencyAmount, "x" + UIData.Count(price.Amount));
         labRMB?.Node.SetActive(false);
     }
 

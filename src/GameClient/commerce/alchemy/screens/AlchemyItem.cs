@@ -16,8 +16,8 @@ public sealed class AlchemyItem : Component
     public void SetInfo(int gems, int gold, int factor)
     {
         GoldDialog.instance.OrNull()?.ShowGetGoldTip(gold, factor);
-        labGemCount.OrNull()?.Text = UIData.Amount(gems);
-        labGoldCount.OrNull()?.Text = UIData.Amount(gold);
+        labGemCount.OrNull()?.Text = UIData.Count(gems);
+        labGoldCount.OrNull()?.Text = UIData.Count(gold);
         if (!labCritCount.Exists())
         {
             return;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -20,9 +19,9 @@ public sealed class GoldContinueDialog : Component
             return;
         }
         var count = alchemy.BatchUseCount;
-        labUseCount.OrNull()?.Text = UIData.Amount(count);
-        labGemCount.OrNull()?.Text = "x" + UIData.Amount(alchemy.GetGemCost(count));
-        labGoldCount.OrNull()?.Text = "x" + UIData.Amount(alchemy.GetGoldReward(count));
+        labUseCount.OrNull()?.Text = UIData.Count(count);
+        labGemCount.OrNull()?.Text = "x" + UIData.Count(alchemy.GetGemCost(count));
+        labGoldCount.OrNull()?.Text = "x" + UIData.Count(alchemy.GetGoldReward(count));
     }
 }
 

@@ -351,7 +351,7 @@ public sealed class GoldDialog : Component
 
     static void Tip(string key) => DialogRootController.instance?.ShowTipDialog(Translator.Localize(key));
 
-    static string Number(int value) => UIData.Amount(value);
+    static string Number(int value) => UIData.Count(value);
 }
 
 /// <summary>The gold "+" of the top bar: alchemy while it is open, else what opens it.</summary>

@@ -20,7 +20,7 @@ public sealed class GoldTipItem : Component
             ?.Text = string.Format(
                 CultureInfo.InvariantCulture,
                 Translator.Localize("UI_GOLDTIPITEM_SHOWGOLD"),
-                UIData.Amount(count)
+                UIData.Count(count)
             );
         Replay(tweAlpha);
         Replay(twePos);

@@ -29,7 +29,7 @@ public sealed class GiftBuyItem : BaseListItem
         itemIcon.OrNull()?.SetItemIconData(item, line.Amount, "");
         if (labName.Exists())
         {
-            labName.Text = item.Name + " " + UIData.ColorText("x" + UIData.Amount(line.Amount), "[00680f]");
+            labName.Text = item.Name + " " + UIData.ColorText("x" + UIData.Count(line.Amount), "[00680f]");
         }
     }
 }

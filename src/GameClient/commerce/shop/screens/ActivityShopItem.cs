@@ -70,7 +70,7 @@ public sealed class ActivityShopItem : BaseListItem
         {
             if (txtPrice.Exists())
             {
-                txtPrice.Text = UIData.Amount(goods.Currency.Amount);
+                txtPrice.Text = UIData.Count(goods.Currency.Amount);
             }
             if (imgCurrencyIcon.Exists() && goods.Currency.Data is { } currency)
             {

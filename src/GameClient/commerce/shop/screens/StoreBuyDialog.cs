@@ -61,7 +61,7 @@ public sealed class StoreBuyDialog : Component
         SetText(labDescription, description);
         SetText(labStory, item.Story);
         SetText(labBuyAmount, Sentence("UI_STOREBUYDIALOG_GETS", Colored(data.ItemAmount, buyColor)));
-        SetText(labPrice, UIData.Amount(data.CurrencyAmount));
+        SetText(labPrice, UIData.Count(data.CurrencyAmount));
     }
 
     static string Sentence(string key, string value) =>

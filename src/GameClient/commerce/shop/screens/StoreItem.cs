@@ -57,7 +57,7 @@ public sealed class StoreItem : BaseListItem
         }
         if (labPrice.Exists())
         {
-            labPrice.Text = UIData.Amount(data.CurrencyAmount);
+            labPrice.Text = UIData.Count(data.CurrencyAmount);
             labPrice.Color = info.GetBuyState() == ShopItemBuyState.NoCurrency ? priceColorNoMoney : priceColorNormal;
         }
         goActive?.SetActive(info.IsSoldOut);

@@ -193,7 +193,7 @@ public sealed class ArtifactBoard : Component
                 row.IsLock = false;
             }
         }
-        SetText(txtTaltentLockNum, "x" + (owned - UseLockNum()).ToString("#,0", CultureInfo.InvariantCulture));
+        SetText(txtTaltentLockNum, "x" + UIData.Count(owned - UseLockNum()));
     }
 
     public int UseLockNum() => talentItems.Count(r => r.IsLock);

@@ -117,7 +117,7 @@ public sealed class EnchantItemList : Component
         {
             SetAlpha(labTip, 0);
             SetAlpha(labGold, 1);
-            EnchantHeroIcon.SetText(labGold, UIData.Amount(data.TotalGold));
+            EnchantHeroIcon.SetText(labGold, UIData.Count(data.TotalGold));
         }
         if (isNew)
         {

@@ -568,7 +568,7 @@ static class BadgeCost
         }
     }
 
-    static string N(int value) => UIData.Amount(value);
+    static string N(int value) => UIData.Count(value);
 
     public static void SetText(Label? label, string text)
     {

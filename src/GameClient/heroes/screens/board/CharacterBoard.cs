@@ -204,8 +204,7 @@ public sealed class CharacterBoard : Component
         );
         SetText(
             s.labBattlePower,
-            Translator.Localize("GAMECLIENT_ARTIFACTBATTLEPOWERLEADERINFO_INITINFO")
-                + hero.BattlePoint.ToString("N0", CultureInfo.InvariantCulture)
+            Translator.Localize("GAMECLIENT_ARTIFACTBATTLEPOWERLEADERINFO_INITINFO") + UIData.Count(hero.BattlePoint)
         );
         var level = hero.Level;
         if (level.IsMaxExp)
@@ -216,12 +215,7 @@ public sealed class CharacterBoard : Component
         }
         else
         {
-            SetText(
-                s.labExp,
-                level.NowLevelExp.ToString("N0", CultureInfo.InvariantCulture)
-                    + " / "
-                    + level.NowLevelMaxExp.ToString("N0", CultureInfo.InvariantCulture)
-            );
+            SetText(s.labExp, UIData.Count(level.NowLevelExp) + " / " + UIData.Count(level.NowLevelMaxExp));
         }
         UIData.SetSprite(s.sprRatingFrame, icon.Frame);
         if (hero.Rank.IsMaxRank)

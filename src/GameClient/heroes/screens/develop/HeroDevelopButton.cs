@@ -96,7 +96,7 @@ public sealed class HeroDevelopButton : Component, IPointerClick
                 DialogRootController.instance?.ShowDialog(
                     DialogType.Notice,
                     Translator.Localize("UI_HERODEVELOPBUTTON_1")
-                        + UIData.Amount(hero.Rank.UpgradeGoldCost)
+                        + UIData.Count(hero.Rank.UpgradeGoldCost)
                         + Translator.Localize("UI_HERODEVELOPBUTTON_2"),
                     () => Confirm(hero),
                     null,

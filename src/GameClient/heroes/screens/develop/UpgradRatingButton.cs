@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -173,7 +172,7 @@ public sealed class UpgradRatingButton : Component, IPointerClick
             case HeroRatingUpgradeState.NoGold:
                 UIInfo.ShowNoGoldTip(
                     Translator.Localize("UI_UPGRADRATINGBUTTON_2")
-                        + UIData.Amount(rating.UpgradeRatingGoldCost)
+                        + UIData.Count(rating.UpgradeRatingGoldCost)
                         + Translator.Localize("UI_UPGRADRATINGBUTTON_3")
                 );
                 break;
@@ -181,7 +180,7 @@ public sealed class UpgradRatingButton : Component, IPointerClick
                 DialogRootController.instance?.ShowDialog(
                     DialogType.Notice,
                     Translator.Localize("UI_UPGRADRATINGBUTTON_2")
-                        + UIData.Amount(rating.UpgradeRatingGoldCost)
+                        + UIData.Count(rating.UpgradeRatingGoldCost)
                         + Translator.Localize("UI_HERODEVELOPBUTTON_2"),
                     () => Confirm(rating),
                     null,

@@ -57,7 +57,7 @@ public sealed class BuySkillPointButton : Component, IPointerClick
             L("UI_BUYSKILLPOINTBUTTON_BUYSKILLPOINT_3")
                 + points.BuySpAmount.ToString(CultureInfo.InvariantCulture)
                 + L("UI_BUYSKILLPOINTBUTTON_BUYSKILLPOINT_4")
-                + UIData.Amount(points.BuyGemCost)
+                + UIData.Count(points.BuyGemCost)
                 + L("UI_BUYSKILLPOINTBUTTON_BUYSKILLPOINT_5")
                 + points.TodayBuyTimes.ToString(CultureInfo.InvariantCulture)
                 + L("UI_BUYSKILLPOINTBUTTON_BUYSKILLPOINT_6"),

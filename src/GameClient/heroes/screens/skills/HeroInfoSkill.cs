@@ -82,7 +82,7 @@ public sealed class HeroInfoSkill : Component
                 }
                 if (row.labCoin.Exists())
                 {
-                    row.labCoin.Text = UIData.Amount(info.UpgradeGoldCost);
+                    row.labCoin.Text = UIData.Count(info.UpgradeGoldCost);
                     row.labCoin.Color = gold < info.UpgradeGoldCost ? new Color(1f, 0f, 0f, 1f) : UIData.ComBrown;
                     row.labCoin.Node.Parent?.SetActive(upgradeOpen);
                 }
@@ -139,7 +139,7 @@ public sealed class HeroInfoSkill : Component
         }
         if (labGold.Exists())
         {
-            labGold.Text = (Client.Me?.Gold?.Amount ?? 0).ToString("N0", CultureInfo.InvariantCulture);
+            labGold.Text = UIData.Count(Client.Me?.Gold?.Amount ?? 0);
         }
         if (
             tweSkillPoint.Exists()

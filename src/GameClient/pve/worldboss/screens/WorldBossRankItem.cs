@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
@@ -36,7 +35,7 @@ public sealed class WorldBossRankItem : BaseListItem, IPointerClick
         }
         icon.OrNull()?.SetData(leader);
         RankDrawing.Draw(leader.Ranking, labTopThree, labRanking, goHalo);
-        lblDamage.OrNull()?.Text = leader.TotalDamage.ToString("N0", CultureInfo.InvariantCulture);
+        lblDamage.OrNull()?.Text = UIData.Count(leader.TotalDamage);
     }
 
     public void OnClick(in PointerEvent e)

@@ -50,8 +50,9 @@ sealed class RequestGiftPackageOrderHandler : Handler<TaskArgs>
 
 /// <summary>
 /// Delivers the caller's paid orders and counts each activity package delivered and not yet counted, once:
-/// [server activity id → {task id → [bought, rewarded]}, bag totals of the goods, local activity id → the same].
-/// A package whose purchases reach its goal is spent.
+/// [server activity id → {task id → [bought, rewarded, goods delivered now]}, bag totals of the goods, local
+/// activity id → the same]. A package whose purchases reach its goal is spent. The goods, [[item, amount], ...], let
+/// a client that no longer holds the activity (it ended while the order was paid) still show what came.
 /// </summary>
 [Request("Activity", "GetGiftPackageReward")]
 sealed class GetGiftPackageRewardHandler : Handler<NoArgs>
@@ -62,6 +63,7 @@ sealed class GetGiftPackageRewardHandler : Handler<NoArgs>
         var server = new JsonObject();
         var local = new JsonObject();
         var items = new List<int>();
+        var goods = new Dictionary<(ActivityScope, int, int), List<(int Item, long Amount)>>();
         foreach (var order in ActivityPackages.TakeDelivered(context))
         {
             items.AddRange(ActivityPackages.ItemsOf(order));
@@ -83,7 +85,13 @@ sealed class GetGiftPackageRewardHandler : Handler<NoArgs>
             {
                 byActivity[activityKey] = tasks = [];
             }
-            tasks[ActivityCalendar.Key(taskId)] = new JsonArray(bought, rewarded);
+            // Several orders of one package in one answer: the entry holds all their goods.
+            if (!goods.TryGetValue((scope, activityId, taskId), out var came))
+            {
+                goods[(scope, activityId, taskId)] = came = [];
+            }
+            came.AddRange(ActivityPackages.GoodsOf(order));
+            tasks[ActivityCalendar.Key(taskId)] = new JsonArray(bought, rewarded, GoodsArray(came));
         }
         var totals = new JsonArray();
         foreach (var item in items.Distinct())
@@ -92,6 +100,9 @@ sealed class GetGiftPackageRewardHandler : Handler<NoArgs>
         }
         return Reply.Of(new GiftPackageRewardReply(server, totals, local));
     }
+
+    static JsonArray GoodsArray(List<(int Item, long Amount)> came) =>
+        [.. came.GroupBy(g => g.Item).Select(g => (JsonNode)new JsonArray(g.Key, g.Sum(x => x.Amount)))];
 
     static ActivityDefinition? Definition(RequestContext context, ActivityScope scope, int id) =>
         scope == ActivityScope.Server
