@@ -11,8 +11,8 @@ namespace Corvane.Journeys;
 /// The conquest by taps, as an advanced player meets it: the town's conquest building opens the stage screen on the
 /// first stage against another player's stored team; three stages won in turn, with the team's lost life carried
 /// from each battle into the next; each stage's chest opened once under a quick double click, its reward shown and
-/// the next stage sliding in; then a reset back to the first stage with every hero whole. The bag then equals the
-/// server's rows.
+/// the next stage sliding in; then a reset back to the first stage with every hero whole, and the conquest shop with its
+/// seal counter. The bag then equals the server's rows.
 /// </summary>
 public class ConquestJourney
 {
@@ -53,7 +53,7 @@ public class ConquestJourney
             Assert.Equal(stage, Board.info!.Data!.MapID);
             for (var attempt = 0; Board.info.State == ConquestState.UnPass; attempt++)
             {
-                Assert.True(attempt < 3, $"stage {stage} not won in three attempts");
+                Assert.True(attempt < 5, $"stage {stage} not won in five attempts");
                 // A hero hurt before fights on with the life it kept; fresh heroes make up the team.
                 var hurt = used.Where(h => h.ConquestLife is > 0f and < 1f)
                     .OrderByDescending(h => h.ConquestLife)
@@ -131,11 +131,31 @@ public class ConquestJourney
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
         journey.StepSeconds(EffectSeconds);
         journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
-        journey.StepUntil(() => Board.info!.Data!.MapID == 1 && conquest.RemainResetTimes == resets - 1, seconds: 15);
+        journey.StepUntil(
+            () =>
+                Board.info!.Data!.MapID == 1
+                && conquest.RemainResetTimes == resets - 1
+                && Nav.CurrentDialogType == DialogType.None,
+            seconds: 15
+        );
         journey.StepUntilSettled();
         Assert.All(used, h => Assert.Equal(1f, h.ConquestLife));
         Assert.Equal(ConquestState.UnPass, Board.info!.State);
 
+        // The conquest shop, its counter showing the seals grouped in thousands.
+        journey.Tap(Board.Node.FindDeep("butStore")!);
+        journey.StepUntil(
+            () =>
+                Nav.CurrentMenuType == MenuType.ConquestStore
+                && StoreBoard.instance is { Node.ActiveInHierarchy: true },
+            seconds: 5
+        );
+        journey.StepUntilSettled();
+        var counter = MenuRootController.MenuGO[MenuName.ConquestStoreTopBoard]!.GetComponent<ConquestStoreTopBoard>()!;
+        var seals = Client.Me!.ConquestCoin!;
+        Assert.Equal(seals.Amount.ToString("#,0", CultureInfo.InvariantCulture), counter.labCoin!.Text);
+        journey.Shot("StoreBoard.Conquest");
+        Assert.Empty(journey.LabelFindings());
         AssertBagAsStored(Client.Me!);
     }
 

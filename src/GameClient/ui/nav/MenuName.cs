@@ -73,5 +73,6 @@ public enum MenuName
     PinnacleArenaBattleResultBoard = 64,
     ArenaEnterBoard = 65,
     PinnacleArenaDefenceBoard = 66,
-    None = 67,
+    ConquestStoreTopBoard = 67,
+    None = 68,
 }

@@ -223,6 +223,8 @@ public sealed class ConquestBoard : Component
             L("UI_CONQUESTBOARD_RESETCONQUEST"),
             () =>
             {
+                // The confirmation's OK closes it only when told to.
+                DialogRootController.instance?.CloseDialog();
                 if ((Conquest?.RemainResetTimes ?? 0) > 0)
                 {
                     Conquest!.ResetConquest(ok =>
@@ -237,7 +239,11 @@ public sealed class ConquestBoard : Component
                 DialogRootController.instance?.ShowDialog(
                     DialogType.Notice,
                     L("UI_CONQUESTBOARD_RESETCONQUEST_1"),
-                    () => UIInfo.ShowVIPInfo(Client.Me?.VIPLevel.Level ?? 0),
+                    () =>
+                    {
+                        DialogRootController.instance?.CloseDialog();
+                        UIInfo.ShowVIPInfo(Client.Me?.VIPLevel.Level ?? 0);
+                    },
                     null,
                     2,
                     L("UI_CONQUESTBOARD_RESETCONQUEST_2"),

@@ -109,6 +109,8 @@ public class MineEmptyInfoDialog : Component
                 string.Format(CultureInfo.InvariantCulture, L("UI_MINEEMPTYINFODIALOG_BTNOCCUPY_4"), price),
                 () =>
                 {
+                    // The confirmation's OK closes it only when told to.
+                    DialogRootController.instance?.CloseDialog();
                     if ((Client.Me?.Gem?.Amount ?? 0) < price)
                     {
                         UIInfo.ShowNoGemTip();
@@ -150,7 +152,11 @@ public class MineEmptyInfoDialog : Component
                     DialogRootController.instance?.ShowDialog(
                         DialogType.Notice,
                         MineBoard.CollectMessage(gained, robbed, lost),
-                        () => ToEditor(MineOperationType.Occupy),
+                        () =>
+                        {
+                            DialogRootController.instance?.CloseDialog();
+                            ToEditor(MineOperationType.Occupy);
+                        },
                         null,
                         1,
                         null,
@@ -164,13 +170,16 @@ public class MineEmptyInfoDialog : Component
             DialogType.Notice,
             L("UI_MINEEMPTYINFODIALOG_BTNOCCUPY_5"),
             () =>
+            {
+                DialogRootController.instance?.CloseDialog();
                 held.Abandon(ok =>
                 {
                     if (ok)
                     {
                         ToEditor(MineOperationType.Occupy);
                     }
-                }),
+                });
+            },
             null,
             2,
             null,

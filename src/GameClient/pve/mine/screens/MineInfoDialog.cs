@@ -225,6 +225,8 @@ public sealed class MineInfoDialog : MineEmptyInfoDialog
                 string.Format(CultureInfo.InvariantCulture, L("UI_MINEINFODIALOG_BTNATTACK"), price),
                 () =>
                 {
+                    // The confirmation's OK closes it only when told to.
+                    DialogRootController.instance?.CloseDialog();
                     if ((Client.Me?.Gem?.Amount ?? 0) < price)
                     {
                         Tip("UI_GUILDBOSSBOARD_ENTERGUILDBOSSBUTTON_3");
@@ -252,13 +254,16 @@ public sealed class MineInfoDialog : MineEmptyInfoDialog
             DialogType.Notice,
             L("UI_MINEEMPTYINFODIALOG_BTNOCCUPY_5"),
             () =>
+            {
+                DialogRootController.instance?.CloseDialog();
                 mine.Abandon(ok =>
                 {
                     if (ok)
                     {
                         DialogRootController.instance?.CloseDialog();
                     }
-                }),
+                });
+            },
             null,
             2,
             null,
