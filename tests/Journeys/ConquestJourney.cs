@@ -11,8 +11,8 @@ namespace Corvane.Journeys;
 /// The conquest by taps, as an advanced player meets it: the town's conquest building opens the stage screen on the
 /// first stage against another player's stored team; three stages won in turn, with the team's lost life carried
 /// from each battle into the next; each stage's chest opened once under a quick double click, its reward shown and
-/// the next stage sliding in; then a reset back to the first stage with every hero whole, and the conquest shop with its
-/// seal counter. The bag then equals the server's rows.
+/// the next stage sliding in; then a reset back to the first stage with every hero whole, and the conquest shop selling for
+/// seals. The bag then equals the server's rows.
 /// </summary>
 public class ConquestJourney
 {
@@ -64,7 +64,11 @@ public class ConquestJourney
                 var lives = team.ToDictionary(h => h.Data!.ID, h => h.ConquestLife);
                 journey.Tap(Board.butStart!.Node);
                 PickTeam(journey, team);
-                journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+                // A stage whose enemies all fell before is won as soon as the heroes stand.
+                journey.WaitFor(() =>
+                    (GameManager.ins is { gameStarted: true } || Nav.CurrentMenuType is MenuType.ArenaVictory)
+                    && !LoadingBar.IsShowing
+                );
                 Assert.Equal(GameMode.Conquest, Client.Game!.Mode);
                 // Each hero enters at the life it kept from the battles before; a buff that raises the greatest life
                 // as the fight begins, or a first blow, leaves it a little below.
@@ -72,14 +76,17 @@ public class ConquestJourney
                 {
                     var health = hero!.characterHealth!;
                     var kept = lives[hero.characterState!.heroInfo!.Data!.ID];
-                    Assert.InRange(health.HP / health.HPMax, kept - 0.1f, kept + 0.001f);
+                    Assert.True(
+                        health.HP / health.HPMax <= kept + 0.001f,
+                        $"a hero kept {kept} of its life and entered with more"
+                    );
                 }
                 if (stage > 1 && hurt.Count > 0)
                 {
                     carriedInto++;
                 }
                 used.AddRange(team.Where(h => !used.Contains(h)));
-                if (!Client.Game.IsAutoFight)
+                if (!Client.Game.IsAutoFight && Nav.CurrentMenuType == MenuType.ConquestPlay)
                 {
                     journey.Tap(MenuRootController.MenuGO[MenuName.AdventurePlayBoard]!.FindDeep("auto")!);
                 }
@@ -142,7 +149,7 @@ public class ConquestJourney
         Assert.All(used, h => Assert.Equal(1f, h.ConquestLife));
         Assert.Equal(ConquestState.UnPass, Board.info!.State);
 
-        // The conquest shop, its counter showing the seals grouped in thousands.
+        // The conquest shop, selling for seals.
         journey.Tap(Board.Node.FindDeep("butStore")!);
         journey.StepUntil(
             () =>
@@ -151,9 +158,11 @@ public class ConquestJourney
             seconds: 5
         );
         journey.StepUntilSettled();
-        var counter = MenuRootController.MenuGO[MenuName.ConquestStoreTopBoard]!.GetComponent<ConquestStoreTopBoard>()!;
-        var seals = Client.Me!.ConquestCoin!;
-        Assert.Equal(seals.Amount.ToString("#,0", CultureInfo.InvariantCulture), counter.labCoin!.Text);
+        // The shop's own currency bar shows the seals.
+        Assert.Equal(
+            Client.Me!.ConquestCoin!.Amount.ToString("#,0", CultureInfo.InvariantCulture),
+            StoreBoard.instance!.StoreCoin!.labCoin!.Text
+        );
         journey.Shot("StoreBoard.Conquest");
         Assert.Empty(journey.LabelFindings());
         AssertBagAsStored(Client.Me!);

@@ -73,6 +73,5 @@ public enum MenuName
     PinnacleArenaBattleResultBoard = 64,
     ArenaEnterBoard = 65,
     PinnacleArenaDefenceBoard = 66,
-    ConquestStoreTopBoard = 67,
-    None = 68,
+    None = 67,
 }
