@@ -8,8 +8,6 @@
 // Mercenary
 // TODO(pve): top-right entry Trials: function "Trial.Equipment"
 // TODO(pve): top-right entry Treasure: function "Trial.Supply"
-// TODO(pve): top-right entry WorldBoss: function "WorldBoss"; an eleventh item of the list's two columns of five
-// would run under the town's first plates
 // TODO(pve): team mode Trials: the level's GetAvailableHeros, its chapter team and Advice; saving saves the team and
 // starts the level; StartFightingButton opens it for a daily trial level (TrialInfo) as for a campaign level
 // TODO(pve): red dot Menu Mercenary: the mercenary module's NotifyMark
