@@ -7,6 +7,8 @@ public enum ServerItemType
     Gem = 12,
     ArenaCoin = 13,
     MeleeCoin = 14,
+    ConquestCoin = 15,
+    MineCoin = 18,
     BotCoin = 19,
     Energy = 16,
     SweepTicket = 21,

@@ -169,7 +169,20 @@ public partial class HeroInfo
     /// <summary>The hero died in the melee today and is not revived yet.</summary>
     public bool IsMeleeHeroDead => Data is { } data && Client.Melee?.IsHeroAlive(data.ID) == true;
 
-    // TODO(pve): ConquestLife and ConquestEnemyLife through ModConquest
+    /// <summary>The share of life the hero keeps in the conquest chain, from 0 (fallen) to 1.</summary>
+    public float ConquestLife
+    {
+        get => Client.Conquest?.GetHeroLife(Data!.ID) ?? 1f;
+        set => Client.Conquest?.SetHeroLife(Data!.ID, value);
+    }
+
+    /// <summary>The same, for a hero of the current conquest stage's enemy.</summary>
+    public float ConquestEnemyLife
+    {
+        get => Client.Conquest?.GetEnemyLife(Data!.ID) ?? 1f;
+        set => Client.Conquest?.SetEnemyLife(Data!.ID, value);
+    }
+
     /// <summary>Today's comments on this hero, kept in the per-day values under "Judge".</summary>
     public int TodayJudgeTimes
     {

@@ -87,8 +87,11 @@ public class CommonHeroIconBase : Component
         goWorking.OrNull()?.SetActive(hero.IsWorking);
         if (barHP.Exists())
         {
-            // TODO(pve): the conquest life of the hero, HeroInfo.ConquestLife
-            barHP.Node.SetActive(false);
+            barHP.Node.SetActive(showHP);
+            if (showHP)
+            {
+                barHP.Value = hero.ConquestLife;
+            }
         }
         DrawSoulBadge(hero);
         SetText(labBattlePower, hero.BattlePoint.ToString(CultureInfo.InvariantCulture));

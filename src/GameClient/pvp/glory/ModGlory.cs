@@ -9,7 +9,7 @@ namespace GameClient;
 /// waiting between plays). Nothing comes with the login: the glory menu asks for its state when it opens. Every
 /// request goes to the cross-server ladder while its function is unlocked.
 /// </summary>
-[FindAfter(typeof(ModWorldBoss), Before = typeof(ModGame))]
+[FindAfter(typeof(ModConquest), Before = typeof(ModGame))]
 public sealed class ModGlory : ClientModule
 {
     public const string Module = "Glory";

@@ -83,8 +83,15 @@ public sealed class FightHeroItem : BaseListItem, IPointerPress, IPointerRelease
             return;
         }
         icon.OrNull()?.SetData(d.heroInfo);
-        barHP.OrNull()?.Node.SetActive(false);
-        goDied.OrNull()?.SetActive(false);
+        // A conquest shows the life each hero kept, and marks the fallen.
+        var conquest = UIInfo.FightClass == FightPrepareClass.Conquest && d.heroInfo is not null;
+        var life = conquest ? d.heroInfo!.ConquestLife : 1f;
+        if (barHP.Exists())
+        {
+            barHP!.Node.SetActive(conquest);
+            barHP.Value = life;
+        }
+        goDied.OrNull()?.SetActive(conquest && life <= 0f);
         if (widWorking.Exists())
         {
             // The pinnacle's teams are fielded whatever errand a hero runs: its busy mark shows as it stands.

@@ -217,6 +217,11 @@ public sealed class FightPrepareBoard : Component, ITeamEditor
         if (Modes.TryGetValue(UIInfo.FightClass, out var mode))
         {
             (allMyHeros, teaminfo) = mode.Load();
+            if (mode.Advice is { Length: > 0 } advice && labAdviseTip.Exists())
+            {
+                labAdviseTip!.Text = advice;
+                SetAlpha(labAdviseTip, 1f);
+            }
         }
         else if (UIInfo.FightClass == FightPrepareClass.None)
         {

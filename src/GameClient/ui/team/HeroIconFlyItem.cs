@@ -71,7 +71,12 @@ public sealed class HeroIconFlyItem : Component
     {
         data = d;
         icon.OrNull()?.SetData(d.heroInfo);
-        barHP.OrNull()?.Node.SetActive(false);
+        var conquest = UIInfo.FightClass == FightPrepareClass.Conquest && d.heroInfo is not null;
+        if (barHP.Exists())
+        {
+            barHP!.Node.SetActive(conquest);
+            barHP.Value = conquest ? d.heroInfo!.ConquestLife : 1f;
+        }
         if (UIInfo.FightClass is FightPrepareClass.PinnacleArenaDefence or FightPrepareClass.PinnacleArenaPrepare)
         {
             icon.OrNull()?.goWorking.OrNull()?.SetActive(false);

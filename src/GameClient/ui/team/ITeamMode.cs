@@ -16,4 +16,7 @@ public interface ITeamMode
 
     /// <summary>Saves the edited team or starts the battle; the editor has checked its leader and its working heroes.</summary>
     void Save(FightPrepareBoard board);
+
+    /// <summary>The advice the editor shows above the list, or none.</summary>
+    string? Advice => null;
 }

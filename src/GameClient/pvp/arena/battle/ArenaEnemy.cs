@@ -35,8 +35,13 @@ public sealed class ArenaEnemy : CharacterCom
     /// </summary>
     public static List<ArenaEnemy> SpawnArenEnemy(Node point, EnemyDef[]? enemyDefs, bool checkHP, bool dropAfterDeath)
     {
-        // TODO(pve): with checkHP, a hero whose conquest life (HeroInfo.ConquestEnemyLife) is 0 or less is passed over
-        return SpawnArenEnemy(point, enemyDefs, null, dropAfterDeath);
+        // With checkHP, a conquest enemy that fell in an earlier attempt stays out.
+        return SpawnArenEnemy(
+            point,
+            enemyDefs,
+            checkHP ? def => def.HeroInfo is { } hero && hero.ConquestEnemyLife <= 0f : null,
+            dropAfterDeath
+        );
     }
 
     /// <summary>The same, passing over the definitions that <paramref name="fallen"/> picks: their slots stay empty.</summary>

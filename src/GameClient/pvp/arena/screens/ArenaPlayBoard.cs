@@ -88,7 +88,9 @@ public class ArenaPlayBoard : Component, IArenaUI
             case GameMode.Arena or GameMode.GuildAcross:
                 var arena = Client.Arena?.ArenaInfo;
                 return (Client.Me, arena?.BattleTeam, arena?.EnemyPlayer, arena?.EnemyPlayer?.Team);
-            // TODO(pve): a mine battle's sides are the player with ModMine.Team and ModMine.CurrentMine.CurrentOwner
+            case GameMode.Mine:
+                var owner = Client.Mine?.CurrentMine?.CurrentOwner;
+                return (Client.Me, Client.Mine?.Team, owner, owner?.Team);
             default:
                 return (null, null, null, null);
         }

@@ -1,0 +1,28 @@
+using GameClient;
+
+namespace UI;
+
+/// <summary>The mine building: the owners' server names come from the server list, fetched afresh before the board opens.</summary>
+sealed class MineEntrance : IEntrance
+{
+    public EntranceType Type => EntranceType.Mine;
+
+    public void Enter()
+    {
+        if (!DisplayEntrance.Check("Mine", sound: false) || Client.Network is not { } network)
+        {
+            return;
+        }
+        network.ShowWaiting();
+        network.FetchServerList(ok =>
+        {
+            network.CloseWaiting();
+            if (!ok)
+            {
+                return;
+            }
+            DisplayEntrance.Sound(AudioName.Audio_Normal_Button);
+            MenuRootController.instance?.ShowMenu(MenuType.Mine, false, 1);
+        });
+    }
+}

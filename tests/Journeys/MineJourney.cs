@@ -1,0 +1,234 @@
+using System.Globalization;
+using Battle;
+using Corvane.Engine.Core;
+using Corvane.Journeys.Driver;
+using GameClient;
+using UI;
+
+namespace Corvane.Journeys;
+
+/// <summary>
+/// The mines by taps, as an advanced player meets them: the town's mine building opens the board on the tier of the
+/// player's level; a free mine occupied with the mine team; its tokens gathered and collected; a world player's mine
+/// attacked and robbed; the rules and the log; then hours away, in which the world's players raid and take the
+/// player's mine, as the log says by name. The bag then equals the server's rows.
+/// </summary>
+public class MineJourney
+{
+    const double EffectSeconds = 0.6;
+
+    static MainUIController Nav => MainUIController.Instance!;
+
+    static MineBoard Board => MineBoard.instance!;
+
+    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
+
+    [Fact]
+    public async Task A_mine_occupied_collected_a_world_mine_robbed_and_the_own_mine_lost_to_the_world()
+    {
+        // On a server of its own: the hours away move the calendar, which the other journeys' accounts would feel.
+        await JourneyServer.OnOwnAsync(
+            "mine",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                town.SetPositionByTarget(EntranceType.Mine, 0f, instant: true, null);
+                journey.Step(2);
+                journey.Tap(TownJourney.ScreenPoint(EntranceType.Mine));
+                journey.StepUntil(
+                    () => Nav.CurrentMenuType == MenuType.Mine && MineBoard.instance is not null,
+                    seconds: 5
+                );
+                Settle(journey);
+                var mine = Client.Mine!;
+                // A level-50 player stands in the second tier.
+                Assert.Equal(2, MineBoard.NowPage0);
+                Assert.Equal(1, MineBoard.NowPage1);
+                journey.StepUntil(() => Board.MineInfos.All(s => s.info is not null), seconds: 5);
+                Assert.Equal("You hold no mine", Board.myMine.txtLevel!.Text);
+                Assert.Equal("None", Board.txtSafeTime!.Text);
+                journey.Shot("MineBoard");
+                Assert.Empty(journey.LabelFindings());
+
+                // The next page and back: the tabs move and each page loads.
+                journey.Tap(Board.Node.FindDeep("next")!);
+                journey.StepUntil(() => MineBoard.NowPage1 == 2, seconds: 5);
+                Settle(journey);
+                Assert.Equal("Page two", Board.mineName!.Text);
+                journey.Tap(Board.Node.FindDeep("prev")!);
+                journey.StepUntil(() => MineBoard.NowPage1 == 1, seconds: 5);
+                Settle(journey);
+
+                // A free mine, occupied with the three strongest heroes.
+                var free = Board.MineInfos.First(s => s.info is { IsOccupied: false });
+                journey.Tap(free.Node.FindDeep("imgIcon")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MineEmptyInfo);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("MineEmptyInfoDialog");
+                Assert.Empty(journey.LabelFindings());
+                journey.Tap(Dialog(DialogName.MineEmptyInfoDialog).FindDeep("btnOccupy")!);
+                PickTeam(journey, ArenaRoad.Strongest(3));
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Mine && mine.MyMine is not null, seconds: 5);
+                Settle(journey);
+                Assert.True(mine.MyMine!.IsMyMine);
+                Assert.Equal(free.info!.ID, mine.MyMine.ID);
+                Assert.Equal(1, mine.MineOccupyTimes);
+
+                // Ten minutes of gathering, then the collection.
+                AdvanceServer(journey, 10 * 60 + 5);
+                journey.StepSeconds(1.2);
+                Assert.Equal(
+                    (10 * mine.MyMine.Data!.OutPut).ToString(CultureInfo.InvariantCulture),
+                    Board.txtNowResource!.Text
+                );
+                journey.Shot("MineBoard.Held");
+                var before = Client.Me!.MineCoin!.Amount;
+                journey.Tap(Board.Node.FindDeep("btnCollect")!);
+                journey.StepUntil(() => Client.Me.MineCoin.Amount > before, seconds: 5);
+                Assert.Equal(before + 10 * mine.MyMine.Data.OutPut, Client.Me.MineCoin.Amount);
+                Settle(journey);
+
+                // A world player's mine out of its safe time, attacked and robbed.
+                var target = Board.MineInfos.First(s =>
+                    s.info is { IsOccupied: true, IsMyMine: false, InSafeTime: false, IsLocked: false }
+                );
+                journey.Tap(target.Node.FindDeep("imgIcon")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MineInfo, seconds: 5);
+                journey.StepSeconds(EffectSeconds);
+                var dialog = Dialog(DialogName.MineInfoDialog).GetComponent<MineInfoDialog>()!;
+                Assert.Equal("Attack", dialog.btnLeftTip!.Text);
+                Assert.Equal(target.info!.CurrentOwner!.Nickname, dialog.playerIcon!.labName!.Text);
+                journey.Shot("MineInfoDialog");
+                Assert.Empty(journey.LabelFindings());
+                var coins = Client.Me.MineCoin.Amount;
+                journey.Tap(Dialog(DialogName.MineInfoDialog).FindDeep("left")!);
+                PickTeam(journey, ArenaRoad.Strongest(3));
+                journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+                Assert.Equal(GameMode.Mine, Client.Game!.Mode);
+                journey.StepUntil(() => Nav.CurrentMenuType is MenuType.ArenaVictory or MenuType.Defeat, seconds: 200);
+                Assert.Equal(MenuType.ArenaVictory, Nav.CurrentMenuType);
+                Assert.True(Client.Me.MineCoin.Amount > coins, "a won robbery brings tokens");
+                journey.StepSeconds(3);
+                journey.Shot("ArenaVictoryBoard.Mine");
+                journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+                journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Mine && !LoadingBar.IsShowing);
+                Settle(journey);
+
+                journey.Tap(Board.Node.FindDeep("btnRule")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MineRule);
+                journey.StepSeconds(EffectSeconds);
+                journey.Shot("MineRuleDialog");
+                Assert.Empty(journey.LabelFindings());
+                Close(journey, DialogName.MineRuleDialog);
+
+                // Hours away: once the safe time is over, the world's players raid the mine until one takes it.
+                var own = mine.MyMine!.ID;
+                for (var hour = 0; hour < 7 && mine.MyMine is not null; hour++)
+                {
+                    AdvanceServer(journey, 3600);
+                    Settle(journey);
+                    Reload(journey);
+                }
+                Assert.Null(mine.MyMine);
+                journey.Tap(Board.Node.FindDeep("btnLog")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MineLog);
+                Settle(journey);
+                var log = Dialog(DialogName.MineLogDialog).GetComponent<MineLogDialog>()!;
+                var rows = log.content!.getItemList()
+                    .OfType<MineLogItem>()
+                    .Select(r => r.ob)
+                    .OfType<MineLog>()
+                    .ToList();
+                var lost = rows.First(r => r.Type == MineOperationType.Defend);
+                var taker = lost.json["Nickname"].AsString();
+                Assert.False(string.IsNullOrEmpty(taker));
+                Assert.Contains(rows, r => r.Type == MineOperationType.Attack && r.Win);
+                journey.Shot("MineLogDialog");
+                Assert.Empty(journey.LabelFindings());
+                Close(journey, DialogName.MineLogDialog);
+                Assert.DoesNotContain(Board.MineInfos, s => s.info?.ID == own && s.info.IsMyMine);
+
+                AssertBagAsStored(Client.Me, server.Info);
+            },
+            veteran: true
+        );
+    }
+
+    /// <summary>Settled, and the page's mines faded in again, when they take taps once more.</summary>
+    static void Settle(Journey journey)
+    {
+        journey.StepUntilSettled();
+        journey.StepUntil(() => MinePageController.Ins is not { IsTweenAlphaActive: true });
+    }
+
+    /// <summary>Loads the shown page again, as a tap on its selected page tab does.</summary>
+    static void Reload(Journey journey)
+    {
+        MinePageController.Ins!.ShowInfo();
+        Settle(journey);
+    }
+
+    static void AdvanceServer(Journey journey, long seconds)
+    {
+        bool? advanced = null;
+        WsClient.Ins!.AddPack(
+            new PackItem
+            {
+                M = "System",
+                A = "GM_AdvanceTime",
+                P = [seconds],
+                OnDone = ok => advanced = ok,
+            }
+        );
+        journey.WaitFor(() => advanced is not null);
+        Assert.True(advanced);
+        bool? synced = null;
+        Client.System!.SyncTime(ok => synced = ok);
+        journey.WaitFor(() => synced is not null);
+        Assert.True(synced);
+    }
+
+    static void PickTeam(Journey journey, List<HeroInfo> heroes)
+    {
+        journey.StepUntil(() =>
+            FightPrepareBoard.instance is { Node.ActiveInHierarchy: true } && !LoadingBar.IsShowing
+        );
+        journey.StepSeconds(EffectSeconds);
+        var board = FightPrepareBoard.instance!;
+        for (var i = 0; i < FightPrepareBoard.SlotCount; i++)
+        {
+            if (board.teaminfo.GetHero(i) is not null)
+            {
+                journey.Tap(board.Node.Find($"body/teamPanel/slots/slot{i}")!);
+                journey.StepSeconds(0.4);
+            }
+        }
+        foreach (var hero in heroes)
+        {
+            var row = board
+                .scrollContent!.getItemList()
+                .Cast<FightHeroItem>()
+                .Single(r => r.Node.ActiveInHierarchy && r.data?.heroInfo?.Data?.ID == hero.Data!.ID);
+            journey.Tap(row.Node);
+            journey.StepSeconds(0.4);
+        }
+        journey.Tap(board.Node.Find("body/teamPanel/save")!);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    static void Close(Journey journey, DialogName name)
+    {
+        journey.Tap(Dialog(name).FindDeep("close")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(EffectSeconds);
+    }
+
+    static void AssertBagAsStored(MeInfo me, Corvane.LocalServer.Host.ServerInfo server) =>
+        Assert.Equal(
+            Client
+                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
+                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
+            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
+        );
+}
