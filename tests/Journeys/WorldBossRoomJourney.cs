@@ -3,6 +3,7 @@ using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using LocalServerInfo = Corvane.LocalServer.Host.ServerInfo;
 
 namespace Corvane.Journeys;
 
@@ -13,9 +14,11 @@ namespace Corvane.Journeys;
 /// </summary>
 public class WorldBossRoomJourney
 {
-    static Journey Veteran(bool tv = false, int width = 1280, int height = 720)
+    static Journey Veteran(bool tv = false, int width = 1280, int height = 720, LocalServerInfo? server = null)
     {
-        var journey = new Journey(width, height, veteran: true);
+        var journey = server is null
+            ? new Journey(width, height, veteran: true)
+            : new Journey(width, height, server: server);
         if (tv)
         {
             ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
@@ -24,11 +27,24 @@ public class WorldBossRoomJourney
         return journey;
     }
 
+    /// <summary>
+    /// On a server of its own, on the run's clock: on the shared one, the journeys before fought this window nearer
+    /// its close and had the clock put back after, so the room still holds their players, whose stays end at hours
+    /// this journey never reaches, and nobody leaves it.
+    /// </summary>
     [Fact]
-    public void The_room_fills_with_world_players_and_the_boss_takes_the_players_damage_in_reports()
+    public Task The_room_fills_with_world_players_and_the_boss_takes_the_players_damage_in_reports() =>
+        JourneyServer.OnOwnAsync(
+            "worldboss-room",
+            server => RoomFills(server.Info),
+            JourneyServer.Clock,
+            veteran: true
+        );
+
+    static void RoomFills(LocalServerInfo server)
     {
         using var clock = WorldBossRoomRoad.HoldClock();
-        using var journey = Veteran();
+        using var journey = Veteran(server: server);
         var field = WorldBossRoomRoad.Start(journey, secondsLeft: 600);
         var mode = GameModeFakeWorldBoss.Ins!;
         var mine = mode.MinePlayer!;
