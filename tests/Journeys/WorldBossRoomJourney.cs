@@ -253,6 +253,11 @@ public class WorldBossRoomJourney
         var mode = GameModeFakeWorldBoss.Ins!;
         var others = mode.OtherPlayer.Count;
         journey.StepSeconds(2);
+        // A room-mate whose leave went to the dropped line: the room's answer no longer holds it.
+        var gone = new FakeWorldBossPlayer("gone", "Gone", mode.OtherPlayer.Values.First().HeroInfos, false);
+        mode.OtherPlayer[gone.PlayerId] = gone;
+        gone.SpawnNextHero(true, null);
+        var goneHero = gone.CurrentHero;
         var sent = new List<string>();
         Action<EventEnum, object[]> heard = (_, args) => sent.Add(((PackItem)args[0]).A);
         Client.EventMgr!.AddListener(EventEnum.System_PackOnAdd, heard);
@@ -268,6 +273,9 @@ public class WorldBossRoomJourney
             Assert.DoesNotContain(lines.Heard, l => l.Level == LogLevel.Error && l.Text.Contains("[WorldBoss]"));
             Assert.Same(mode, GameModeFakeWorldBoss.Ins);
             Assert.True(mode.OtherPlayer.Count >= others, "the room keeps its players and takes those who came");
+            Assert.DoesNotContain(gone.PlayerId, mode.OtherPlayer.Keys);
+            Assert.NotNull(goneHero);
+            Assert.False(goneHero.Exists(), "the hero of a player who left goes from the road");
             Assert.NotNull(mode.MinePlayer!.CurrentHero);
 
             // A start the server refuses, here for a field the player has just left, leaves every buff off.
