@@ -3,6 +3,7 @@ using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using LocalServerInfo = Corvane.LocalServer.Host.ServerInfo;
 
 namespace Corvane.Journeys;
 
@@ -13,9 +14,11 @@ namespace Corvane.Journeys;
 /// </summary>
 public class WorldBossRoomJourney
 {
-    static Journey Veteran(bool tv = false, int width = 1280, int height = 720)
+    static Journey Veteran(bool tv = false, int width = 1280, int height = 720, LocalServerInfo? server = null)
     {
-        var journey = new Journey(width, height, veteran: true);
+        var journey = server is null
+            ? new Journey(width, height, veteran: true)
+            : new Journey(width, height, server: server);
         if (tv)
         {
             ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
@@ -24,11 +27,24 @@ public class WorldBossRoomJourney
         return journey;
     }
 
+    /// <summary>
+    /// On a server of its own, on the run's clock: on the shared one, the journeys before fought this window nearer
+    /// its close and had the clock put back after, so the room still holds their players, whose stays end at hours
+    /// this journey never reaches, and nobody leaves it.
+    /// </summary>
     [Fact]
-    public void The_room_fills_with_world_players_and_the_boss_takes_the_players_damage_in_reports()
+    public Task The_room_fills_with_world_players_and_the_boss_takes_the_players_damage_in_reports() =>
+        JourneyServer.OnOwnAsync(
+            "worldboss-room",
+            server => RoomFills(server.Info),
+            JourneyServer.Clock,
+            veteran: true
+        );
+
+    static void RoomFills(LocalServerInfo server)
     {
         using var clock = WorldBossRoomRoad.HoldClock();
-        using var journey = Veteran();
+        using var journey = Veteran(server: server);
         var field = WorldBossRoomRoad.Start(journey, secondsLeft: 600);
         var mode = GameModeFakeWorldBoss.Ins!;
         var mine = mode.MinePlayer!;
@@ -237,6 +253,11 @@ public class WorldBossRoomJourney
         var mode = GameModeFakeWorldBoss.Ins!;
         var others = mode.OtherPlayer.Count;
         journey.StepSeconds(2);
+        // A room-mate whose leave went to the dropped line: the room's answer no longer holds it.
+        var gone = new FakeWorldBossPlayer("gone", "Gone", mode.OtherPlayer.Values.First().HeroInfos, false);
+        mode.OtherPlayer[gone.PlayerId] = gone;
+        gone.SpawnNextHero(true, null);
+        var goneHero = gone.CurrentHero;
         var sent = new List<string>();
         Action<EventEnum, object[]> heard = (_, args) => sent.Add(((PackItem)args[0]).A);
         Client.EventMgr!.AddListener(EventEnum.System_PackOnAdd, heard);
@@ -252,6 +273,9 @@ public class WorldBossRoomJourney
             Assert.DoesNotContain(lines.Heard, l => l.Level == LogLevel.Error && l.Text.Contains("[WorldBoss]"));
             Assert.Same(mode, GameModeFakeWorldBoss.Ins);
             Assert.True(mode.OtherPlayer.Count >= others, "the room keeps its players and takes those who came");
+            Assert.DoesNotContain(gone.PlayerId, mode.OtherPlayer.Keys);
+            Assert.NotNull(goneHero);
+            Assert.False(goneHero.Exists(), "the hero of a player who left goes from the road");
             Assert.NotNull(mode.MinePlayer!.CurrentHero);
 
             // A start the server refuses, here for a field the player has just left, leaves every buff off.

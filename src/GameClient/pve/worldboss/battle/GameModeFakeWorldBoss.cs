@@ -226,14 +226,36 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
     }
 
     /// <summary>
-    /// A dropped connection lost the player's place in the room on the server: it enters again, and the players
-    /// who came meanwhile join those still here.
+    /// A dropped connection lost the player's place in the room on the server: it enters again, the players who
+    /// left meanwhile go (their leave was pushed to the lost line), and those who came join those still here.
     /// </summary>
     void OnReconnected()
     {
         if (Ins == this && MinePlayer is not null && gameManager is { gameIsOver: false })
         {
-            SendEnterRoom(AdmitRoom);
+            SendEnterRoom(players =>
+            {
+                DropAbsent(players);
+                AdmitRoom(players);
+            });
+        }
+    }
+
+    void DropAbsent(JArray players)
+    {
+        var inside = new HashSet<string>();
+        foreach (var entry in players)
+        {
+            if (entry.GetObject() is { } player)
+            {
+                inside.Add(player[RoomPlayerWire.PlayerID].OptString());
+            }
+        }
+        foreach (var (id, player) in OtherPlayer.Where(p => !inside.Contains(p.Key)).ToList())
+        {
+            player.Leave();
+            OtherPlayer.Remove(id);
+            Log.Info("有玩家离开");
         }
     }
 
