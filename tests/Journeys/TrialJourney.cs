@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Battle;
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -133,6 +135,93 @@ public class TrialJourney
         Assert.True(Client.Me.Stamina.NowValue <= stamina - chapter.EnterStamina + 1);
         journey.Shot("SweepDialog-Trial");
         AssertBagAsStored();
+    }
+
+    /// <summary>On a television the remote alone: the vault from the town, the ring turned, a chapter's level started.</summary>
+    [Fact]
+    public void On_a_television_the_remote_alone_enters_a_chapter_and_starts_a_level()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        try
+        {
+            var town = TownJourney.Arrive(journey);
+            Assert.True(FocusableManager.TVMode);
+            town.SetPositionByTarget(EntranceType.Treasere, 0f, instant: true, null);
+            journey.Step(2);
+            TVModeJourney.KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Treasere)!.Node);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Treasure, seconds: 5);
+            journey.StepUntilSettled();
+            var board = MenuRootController.instance!.Node.GetComponentInChildren<TrialsBoard>()!;
+            var ring = board.rotController!;
+
+            // The arrow turns the ring to the vault open every day; then the front card opens its chapter.
+            var seen = new HashSet<int> { ring.Front!.Node.GetComponent<TrialsMapItem>()!.info!.ID };
+            TrialsMapItem front;
+            do
+            {
+                TVModeJourney.KeyTo(journey, board.Node.FindDeep("right")!);
+                journey.Key(Key.Enter);
+                journey.StepUntilSettled();
+                front = ring.Front!.Node.GetComponent<TrialsMapItem>()!;
+            } while (seen.Add(front.info!.ID) && front.info.ID != GoldVault);
+            Assert.Equal(GoldVault, front.info.ID);
+            journey.Shot("TV-TreasureBoard");
+            TVModeJourney.KeyTo(journey, front.Node);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TriaMapIcon, seconds: 5);
+            journey.StepUntilSettled();
+            var info = Dialog<TrialsMapInfoDialog>();
+            TVModeJourney.KeyTo(journey, info.butEnter!.Node);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TrialsLevel, seconds: 5);
+            var list = Dialog<TrialsLevelDialog>();
+            journey.StepUntil(() => list.scrollContent!.GetItem(0) is not null);
+            journey.StepUntilSettled();
+            journey.Shot("TV-TrialsLevelDialog");
+
+            // The first level, its information, the team editor filled by the remote, and the battle begun.
+            var row = (TrialsLevelItem)list.scrollContent!.GetItem(0)!;
+            TVModeJourney.KeyTo(journey, row.Node);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 5);
+            journey.StepUntilSettled();
+            var levelDialog = Dialog<GameLevelInfoDialog>();
+            TVModeJourney.KeyTo(journey, levelDialog.Node.Find("window/body/start")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare, seconds: 5);
+            journey.StepUntilSettled();
+            var editor = FightPrepareBoard.instance!;
+            var rows = editor
+                .scrollContent!.getItemList()
+                .Cast<FightHeroItem>()
+                .Where(r => r.Node.ActiveInHierarchy && r.data?.heroInfo is not null)
+                .Take(3 - editor.teaminfo.ActualCount)
+                .ToList();
+            foreach (var hero in rows)
+            {
+                var count = editor.teaminfo.ActualCount;
+                TVModeJourney.KeyTo(journey, hero.Node);
+                journey.Key(Key.Enter);
+                journey.StepUntil(() => editor.teaminfo.ActualCount > count, seconds: 3);
+            }
+            journey.StepUntilSettled();
+            journey.Shot("TV-FightPrepare-Trial");
+            TVModeJourney.KeyTo(journey, editor.Node.Find("body/teamPanel/save")!);
+            journey.Key(Key.Enter);
+            journey.StepSeconds(2);
+            Assert.True(
+                GameManager.ins is not null || LoadingBar.IsShowing,
+                $"still on {Nav.CurrentMenuType}/{Nav.CurrentDialogType} with {editor.teaminfo.ActualCount} heroes: {LoadRootController.instance?.textTip?.labTipText?.Text}"
+            );
+            journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+            Assert.Equal(FightPrepareClass.Trials, UIInfo.FightClass);
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
     }
 
     static void AssertBagAsStored()
