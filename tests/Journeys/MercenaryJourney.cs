@@ -180,7 +180,7 @@ public class MercenaryJourney
 
     static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
-    static void AdvanceServer(Journey journey, long seconds)
+    internal static void AdvanceServer(Journey journey, long seconds)
     {
         bool? advanced = null;
         WsClient.Ins!.AddPack(

@@ -224,6 +224,63 @@ public class TrialJourney
         }
     }
 
+    /// <summary>
+    /// On a server of its own the calendar moves on from one of a chapter's weekdays to the next day, which is not:
+    /// its card turns grey, and its way in is shut.
+    /// </summary>
+    [Fact]
+    public async Task A_chapter_is_closed_on_its_off_weekday()
+    {
+        const int Cellar = 512;
+        const long Day = 86_400;
+        await JourneyServer.OnOwnAsync(
+            "trial-weekday",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                var cellar = Client.Trial!.GetAllChapters(TrialType.Supply).Single(c => c.ID == Cellar);
+                for (var days = 0; !cellar.TodayCanEnter && days < 7; days++)
+                {
+                    MercenaryJourney.AdvanceServer(journey, Day);
+                }
+                Assert.True(cellar.TodayCanEnter);
+                // Its weekdays are every other day: the next is off.
+                MercenaryJourney.AdvanceServer(journey, Day);
+                Assert.False(cellar.TodayCanEnter);
+
+                town.SetPositionByTarget(EntranceType.Treasere, 0f, instant: true, null);
+                journey.Step(2);
+                journey.Tap(TownJourney.ScreenPoint(EntranceType.Treasere));
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Treasure, seconds: 5);
+                journey.StepUntilSettled();
+                var board = MenuRootController.instance!.Node.GetComponentInChildren<TrialsBoard>()!;
+                var card = board.items.Single(i => i.info?.ID == Cellar);
+                Assert.Equal(UIData.Gray, card.sprIcon!.Color);
+                var front = board.rotController!.Front!.Node.GetComponent<TrialsMapItem>()!;
+                for (var turns = 0; front != card && turns < 3; turns++)
+                {
+                    journey.Tap(board.Node.FindDeep("right")!);
+                    journey.StepUntilSettled();
+                    front = board.rotController.Front!.Node.GetComponent<TrialsMapItem>()!;
+                }
+                Assert.Same(card, front);
+                journey.Shot("TreasureBoard-Closed");
+
+                journey.Tap(card.Node);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TriaMapIcon, seconds: 5);
+                journey.StepUntilSettled();
+                var info = Dialog<TrialsMapInfoDialog>();
+                Assert.False(info.butEnter!.IsEnable);
+                journey.Shot("TrialsMapInfoDialog-Closed");
+                journey.Tap(info.butEnter.Node);
+                journey.StepSeconds(1);
+                Assert.Equal(DialogType.TriaMapIcon, Nav.CurrentDialogType);
+            },
+            veteran: true
+        );
+    }
+
     static void AssertBagAsStored()
     {
         var me = Client.Me!;
