@@ -45,7 +45,7 @@ public class TrialJourney
         // A drag across the screen turns the ring to another chapter; only the front card takes a touch.
         var before = ((TrialsRotateItem)ring.Front!).Node.GetComponent<TrialsMapItem>()!.info!.ID;
         journey.Drag(new Vector2(900, 420), new Vector2(420, 420), frames: 8);
-        journey.StepUntilSettled();
+        Turned(journey, ring);
         var front = ring.Front!.Node.GetComponent<TrialsMapItem>()!;
         Assert.NotEqual(before, front.info!.ID);
         Assert.All(
@@ -55,7 +55,7 @@ public class TrialJourney
         for (var turns = 0; front.info!.ID != GoldVault && turns < 3; turns++)
         {
             journey.Tap(board.Node.FindDeep("right")!);
-            journey.StepUntilSettled();
+            Turned(journey, ring);
             front = ring.Front!.Node.GetComponent<TrialsMapItem>()!;
         }
         Assert.Equal(GoldVault, front.info!.ID);
@@ -163,7 +163,7 @@ public class TrialJourney
             {
                 TVModeJourney.KeyTo(journey, board.Node.FindDeep("right")!);
                 journey.Key(Key.Enter);
-                journey.StepUntilSettled();
+                Turned(journey, ring);
                 front = ring.Front!.Node.GetComponent<TrialsMapItem>()!;
             } while (seen.Add(front.info!.ID) && front.info.ID != GoldVault);
             Assert.Equal(GoldVault, front.info.ID);
@@ -261,7 +261,7 @@ public class TrialJourney
                 for (var turns = 0; front != card && turns < 3; turns++)
                 {
                     journey.Tap(board.Node.FindDeep("right")!);
-                    journey.StepUntilSettled();
+                    Turned(journey, board.rotController);
                     front = board.rotController.Front!.Node.GetComponent<TrialsMapItem>()!;
                 }
                 Assert.Same(card, front);
@@ -279,6 +279,13 @@ public class TrialJourney
             },
             veteran: true
         );
+    }
+
+    /// <summary>Waits out the ring's glide: an arrow pressed before it ends is ignored.</summary>
+    static void Turned(Journey journey, TrialsRotateController ring)
+    {
+        journey.StepUntil(() => !ring.doNext && !ring.doCheck, seconds: 5);
+        journey.StepUntilSettled();
     }
 
     static void AssertBagAsStored()
