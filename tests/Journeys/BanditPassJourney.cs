@@ -102,6 +102,8 @@ public class BanditPassJourney
             return true;
         };
         Assert.Equal("Cinderwing the Drake", boss.enmeyCom!.enemyDef!.HeroData!.Name);
+        // The world boss's voice lines are its own template's: the campaign's drake keeps quiet.
+        Assert.Null(boss.Node.GetComponent<WorldBossSkillVoice>());
         // The fight of the last area begins as the heroes come through its door, and the bar with it; the drake
         // comes on to meet them there.
         bool BossFight() =>

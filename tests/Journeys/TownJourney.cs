@@ -318,9 +318,9 @@ public class TownJourney
     }
 
     /// <summary>
-    /// The first view's plates read whole beside the open function list: none runs under its left edge, and on a
-    /// wide screen the arena's, the last of the view, stands clear of it. A 4:3 screen shows less of the town, and
-    /// the arena lies past the list there, to be scrolled to.
+    /// The first view's plates read whole beside the open function list: none runs under the left edge of the items
+    /// at its height, and on a wide screen the arena's, the last of the view, stands clear of them. A 4:3 screen shows
+    /// less of the town, and the arena lies past the list there, to be scrolled to.
     /// </summary>
     static void AssertPlatesClearOfList(Journey journey)
     {
@@ -328,21 +328,32 @@ public class TownJourney
         // The list's buttons slide out from the toggle as the menu opens.
         journey.StepSeconds(0.5);
         var list = MenuRootController.MenuGO[MenuName.TopRightBoard]!.Find("corner/list")!;
-        var listLeft = Edges(list).Min(v => v.X);
+        var items = list.Children.Select(item => Box(Edges(item))).ToList();
         foreach (var plate in BackGroundMovement.instance!.Node.Root.GetComponentsInChildren<EntrancePlatePosition>())
         {
-            var edges = Edges(plate.Node, own: true);
-            var (left, right) = (edges.Min(v => v.X), edges.Max(v => v.X));
+            var box = Box(Edges(plate.Node, own: true));
+            var beside = items.Where(item => box.Bottom < item.Top && item.Bottom < box.Top).ToList();
+            if (beside.Count == 0)
+            {
+                continue;
+            }
+            var listLeft = beside.Min(item => item.Left);
             Assert.False(
-                left < listLeft && right > listLeft,
-                $"the {plate.entrance} plate runs from {left:F3} to {right:F3}, under the list from {listLeft:F3}"
+                box.Left < listLeft && box.Right > listLeft,
+                $"the {plate.entrance} plate runs from {box.Left:F3} to {box.Right:F3}, under the list from {listLeft:F3}"
             );
             if (plate.entrance == EntranceType.Arena && wide)
             {
-                Assert.True(left > 0f && right < listLeft, $"the arena plate runs from {left:F3} to {right:F3}");
+                Assert.True(
+                    box.Left > 0f && box.Right < listLeft,
+                    $"the arena plate runs from {box.Left:F3} to {box.Right:F3}"
+                );
             }
         }
     }
+
+    static (float Left, float Right, float Bottom, float Top) Box(List<Vector3> edges) =>
+        (edges.Min(v => v.X), edges.Max(v => v.X), edges.Min(v => v.Y), edges.Max(v => v.Y));
 
     static ParallaxLayer Layer(BackGroundMovement town, string name) =>
         town.Layers.Single(l => l.Layer!.Node.Name == name).Layer!;

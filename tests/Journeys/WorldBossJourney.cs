@@ -108,6 +108,48 @@ public class WorldBossJourney
         }
     }
 
+    [Fact]
+    public void The_function_lists_third_column_leads_to_the_world_boss_by_a_tap_and_by_the_remote()
+    {
+        InsideTheField();
+        try
+        {
+            using (var journey = new Journey(1280, 720, veteran: true))
+            {
+                TownJourney.Arrive(journey);
+                journey.StepUntilSettled();
+                var item = ListItem("worldBoss");
+                // The eleventh item begins a third column, under the row of the town's plates.
+                var slot = item.Node.GetComponent<Corvane.Engine.UI.TweenPosition>()!.To;
+                Assert.Equal(TopRightItems.Slot(10), slot);
+                Assert.Equal((TopRightItems.Slot(5).X * 2, TopRightItems.Slot(7).Y), (slot.X, slot.Y));
+                journey.Shot("TopRightBoard.WorldBoss");
+                Assert.Empty(journey.LabelFindings());
+                journey.Tap(item.Node);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.WorldBoss, seconds: 5);
+                Assert.True(UIInfo.ShowWorldBossInfo!.IsOpening);
+                Assert.Equal(FightPrepareClass.WorldBoss, UIInfo.FightClass);
+            }
+            using (var journey = new Journey(1280, 720, veteran: true))
+            {
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                TownJourney.Arrive(journey);
+                journey.StepUntilSettled();
+                TVModeJourney.KeyTo(journey, ListItem("worldBoss").Node);
+                journey.Shot("TV-TopRightBoard.WorldBoss");
+                journey.Key(Corvane.Engine.Input.Key.Enter);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.WorldBoss, seconds: 5);
+            }
+        }
+        finally
+        {
+            JourneyServer.Clock.Offset = TimeSpan.Zero;
+        }
+    }
+
+    static TopRightItemEffect ListItem(string name) =>
+        TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == name);
+
     static void Play(bool tv)
     {
         using var journey = new Journey(1280, 720, veteran: true);

@@ -36,6 +36,7 @@ public class WorldBossRoomJourney
         // The board was made with the play menu, before the scene, and the room found it when it woke.
         Assert.Same(WorldBossRoomRoad.Board.GetComponent<WorldBossPlayBoard>(), mode.uiInterface);
         var bossAt = mode.Boss!.transform.Position;
+        Assert.NotNull(mode.Boss.Node.GetComponent<WorldBossSkillVoice>());
         Assert.NotEmpty(mode.OtherPlayer);
         Assert.All(mode.OtherPlayer.Values, p => Assert.NotNull(p.CurrentHero));
         // One hero of the player's at a time.
@@ -122,7 +123,7 @@ public class WorldBossRoomJourney
         StepFragile(journey, mine, () => mine.state == FakeWorldBossPlayer.State.WaitHeroCD, 90);
         journey.Step(2);
         Assert.True(waiting.ActiveInHierarchy);
-        Assert.Matches(@"^Next hero in \d+ s$", waiting.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+        Assert.Matches(@"^Next hero in \d+s$", waiting.GetComponent<Corvane.Engine.UI.Label>()!.Text);
         Assert.False(board.FindDeep("skills")!.ActiveSelf);
         journey.StepUntil(() => mine.CurrentHero is not null, seconds: 10);
         Assert.Equal(1, mine.CurrentHeroIndex);
@@ -199,5 +200,78 @@ public class WorldBossRoomJourney
         journey.StepUntilSettled();
         Assert.Null(GameModeFakeWorldBoss.Ins);
         Assert.Equal(0f, CharacterSkill.extraSkillUseDistance);
+    }
+
+    static void Answered(Journey journey, Action<Action<bool>?> send)
+    {
+        bool? answered = null;
+        send(ok => answered = ok);
+        journey.WaitFor(() => answered is not null);
+        Assert.True(answered);
+    }
+
+    sealed class Lines : ILogSink, IDisposable
+    {
+        public readonly List<(LogLevel Level, string Text)> Heard = [];
+
+        public Lines() => Log.AddSink(this);
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (Heard)
+            {
+                Heard.Add((level, message));
+            }
+        }
+
+        public void Dispose() => Log.RemoveSink(this);
+    }
+
+    [Fact]
+    public void A_new_connection_enters_the_field_and_the_room_again_and_a_refused_start_switches_the_buffs_off()
+    {
+        using var clock = WorldBossRoomRoad.HoldClock();
+        using var journey = Veteran();
+        // Near the window's end, which closes the room behind it for the journeys after this one.
+        var field = WorldBossRoomRoad.Start(journey, secondsLeft: 45);
+        var mode = GameModeFakeWorldBoss.Ins!;
+        var others = mode.OtherPlayer.Count;
+        journey.StepSeconds(2);
+        var sent = new List<string>();
+        Action<EventEnum, object[]> heard = (_, args) => sent.Add(((PackItem)args[0]).A);
+        Client.EventMgr!.AddListener(EventEnum.System_PackOnAdd, heard);
+        using var lines = new Lines();
+        try
+        {
+            // The line came back: the field enters again, logged as the ordinary step it is, and the room too.
+            Client.EventMgr.SendEvent(EventEnum.System_WsClientConnected, []);
+            journey.StepUntil(() => sent.Contains("EnterRoom") && sent.Contains("GetLeader"), seconds: 10);
+            journey.StepSeconds(1);
+            Assert.Contains("Enter", sent);
+            Assert.Contains(lines.Heard, l => l.Level == LogLevel.Info && l.Text.Contains("[WorldBoss] entered field"));
+            Assert.DoesNotContain(lines.Heard, l => l.Level == LogLevel.Error && l.Text.Contains("[WorldBoss]"));
+            Assert.Same(mode, GameModeFakeWorldBoss.Ins);
+            Assert.True(mode.OtherPlayer.Count >= others, "the room keeps its players and takes those who came");
+            Assert.NotNull(mode.MinePlayer!.CurrentHero);
+
+            // A start the server refuses, here for a field the player has just left, leaves every buff off.
+            Assert.NotEmpty(ModBoss.GetActiveBuffList());
+            Answered(journey, field.Leave);
+            bool? started = null;
+            field.Start(ok => started = ok);
+            journey.WaitFor(() => started is not null);
+            Assert.False(started);
+            Assert.All(ModBoss.GetBuffList(), b => Assert.False(b.IsActive));
+            Assert.Empty(field.ActiveBuffList);
+            Answered(journey, field.Enter);
+            journey.StepUntil(
+                () => MainUIController.Instance!.CurrentDialogType == DialogType.WorldBossEnd,
+                seconds: 90
+            );
+        }
+        finally
+        {
+            Client.EventMgr.RemoveListener(EventEnum.System_PackOnAdd, heard);
+        }
     }
 }

@@ -6,8 +6,6 @@
 // conquest (menu Conquest)
 // TODO(pve): top-right entry Trials: function "Trial.Equipment"
 // TODO(pve): top-right entry Treasure: function "Trial.Supply"
-// TODO(pve): top-right entry WorldBoss: function "WorldBoss"; an eleventh item of the list's two columns of five
-// would run under the town's first plates
 // TODO(pve): team mode Conquest: GetAvailableHeros and GetBattleTeam of ModConquest; a passed stage refuses
 // ("UI_FIGHTPREPAREBOARD_SAVETEAM_3"); FightHeroItem and HeroIconFlyItem show the hero's ConquestLife on barHP,
 // FightHeroItem the dead mark goDied

@@ -34,10 +34,10 @@ public class HeroPortraitTests
             "portraits that their kits no longer draw (./dev portraits draws them):\n" + string.Join('\n', stale)
         );
 
-        // Heroes of different kits never share a picture.
+        // Heroes of different kits never share a picture; a variant of a hero wears its kit and its picture.
         var shared = portraits
             .GroupBy(p => Picture(p.Art))
-            .Where(g => g.Count() > 1)
+            .Where(g => g.Select(p => p.Kit.Template).Distinct().Count() > 1)
             .Select(g => string.Join(", ", g.Select(p => p.Name)))
             .ToList();
         Assert.True(shared.Count == 0, "heroes drawn alike: " + string.Join("; ", shared));

@@ -77,4 +77,28 @@ public sealed class TestGameLoaderTests : IDisposable
         Assert.Equal(GameMode.Campaign, _f.Game.Mode);
         Assert.Equal(cooldown, Client.Hero[8002]!.Skills[0].CDTime);
     }
+
+    [Fact]
+    public void AWorldBossFightTakesTheLevelsFirstEnemyAsTheBossOpenForTheHourNow()
+    {
+        Loader(l => l.gameMode = GameMode.WorldBoss).StartFakeGame();
+        var field = Assert.IsAssignableFrom<WorldBossInfo>(_f.Game.MapInfo);
+        Assert.True(_f.Game.IsOnline);
+        Assert.Equal(GameMode.WorldBoss, _f.Game.Mode);
+        var boss = field.Data!;
+        Assert.Equal(9001, boss.Boss!.ID);
+        Assert.Equal((1f, 20, 100, 2000L), (boss.UpgradeInterval, boss.LevelMin, boss.LevelMax, boss.Life));
+        var now = Client.System!.NowTime;
+        Assert.Equal(DateTimeExt.GetDayOfWeek(now), field.OpenDate);
+        Assert.Equal(now.Hour, field.OpenHour);
+        Assert.Equal(3600, field.CloseTime - field.OpenTime);
+
+        // A level without enemies has no boss: the fight stops with the error.
+        var empty = Loader(l =>
+        {
+            l.gameMode = GameMode.WorldBoss;
+            l.LevelData = """{"RoadLine": 0, "EnemyGroups": []}""";
+        });
+        Assert.ThrowsAny<Corvane.Data.Json.JException>(empty.StartFakeGame);
+    }
 }

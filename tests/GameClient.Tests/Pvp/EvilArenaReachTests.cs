@@ -11,6 +11,8 @@ public sealed partial class EvilArenaReachTests
 {
     static readonly MenuType[] Menus = [MenuType.EvilArena, MenuType.EvilArenaTeam];
 
+    const string TeamEditorRow = "EvilArenaTeam,WorldBossTeamBoard";
+
     [GeneratedRegex(@"\bMenuType\.EvilArena(Team)?\b")]
     private static partial Regex NamedInCode();
 
@@ -33,9 +35,11 @@ public sealed partial class EvilArenaReachTests
         Assert.DoesNotContain(TaskGoToButton.Targets.Keys, k => k.Contains("EvilArena", StringComparison.Ordinal));
 
         var root = Root();
-        // No code, template or screen table names the menus: the enum alone declares them.
+        // No code, template or screen table names the menus but the team editor's: it serves the arena's team
+        // menu as the boss teams' and nothing opens it.
         var code = Directory
             .EnumerateFiles(Path.Combine(root, "src", "GameClient"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => Path.GetFileName(f) != nameof(EvilArenaTeamMenu) + ".cs")
             .Where(f => NamedInCode().IsMatch(File.ReadAllText(f)));
         Assert.Empty(code);
         var content = Directory
@@ -44,9 +48,22 @@ public sealed partial class EvilArenaReachTests
                 f.EndsWith(".yaml", StringComparison.Ordinal)
                 || Path.GetFileName(f) is "MenuScreens.csv" or "DialogScreens.csv"
             )
-            .Where(f => NamedInContent().IsMatch(File.ReadAllText(f)))
+            .Where(f =>
+                NamedInContent().IsMatch(File.ReadAllText(f).Replace(TeamEditorRow, "", StringComparison.Ordinal))
+            )
             .Select(f => Path.GetRelativePath(root, f));
         Assert.Empty(content);
+    }
+
+    [Fact]
+    public void The_team_editor_serves_the_arenas_team_menu_and_its_save_sends_nothing()
+    {
+        var menus = Contributions.By<IBossTeamMenu, MenuType>(m => m.Menu);
+        Assert.IsType<EvilArenaTeamMenu>(menus[MenuType.EvilArenaTeam]);
+        Assert.Null(menus[MenuType.EvilArenaTeam].Team);
+        var saved = false;
+        menus[MenuType.EvilArenaTeam].Save(new TeamInfo(), _ => saved = true);
+        Assert.False(saved);
     }
 
     static string Root()

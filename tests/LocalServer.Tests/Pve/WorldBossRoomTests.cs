@@ -164,4 +164,60 @@ public sealed class WorldBossRoomTests
         var enter = Values(await client.RequestAsync(19, "WorldBoss", "Enter", [Field]));
         Assert.Equal(plausible, (long)enter[0]!);
     }
+
+    [Fact]
+    public async Task A_start_that_ends_a_running_battle_gives_no_new_allowance()
+    {
+        await using var server = await StartAsync();
+        await using var client = await FightAsync(server, "alda");
+        Values(await client.RequestAsync(10, "WorldBoss", "EnterRoom", [Field, 8004]));
+        // The grace's whole allowance is taken at once, to the last point; a Start while the battle runs carries on
+        // from it rather than granting the grace again.
+        const int over = 4408;
+        var id = 11;
+        long spent = 0;
+        for (var step = 1L << 24; step > 0; step /= 2)
+        {
+            while (Code(await client.RequestAsync(id++, "WorldBoss", "ReportDamage", [Field, step, server.Now])) == 0)
+            {
+                spent += step;
+            }
+        }
+        Assert.InRange(spent, 100_000, 1L << 24);
+        Values(await client.RequestAsync(id++, "WorldBoss", "Start", [Field, new JsonArray()]));
+        Assert.Equal(
+            over,
+            Code(await client.RequestAsync(id++, "WorldBoss", "ReportDamage", [Field, 1000, server.Now]))
+        );
+        Assert.Equal(over, Code(await client.RequestAsync(id++, "WorldBoss", "BattleOver", [Field, 1000])));
+        var enter = Values(await client.RequestAsync(id++, "WorldBoss", "Enter", [Field]));
+        Assert.Equal(spent, (long)enter[2]!["TotalDamage"]!);
+    }
+
+    [Fact]
+    public async Task A_report_whose_answer_was_lost_counts_once_when_sent_again_and_the_close_adds_the_rest()
+    {
+        await using var server = await StartAsync();
+        var account = await TestAccount.RegisterAsync(server, "alda");
+        var (client, info) = await account.EnterAsync(server);
+        Values(await client.RequestAsync(1, "Test", "ArenaSetup", [200]));
+        Values(await client.RequestAsync(2, "WorldBoss", "SetTeam", [new JsonArray(8002, 8003, 8004)]));
+        Values(await client.RequestAsync(3, "WorldBoss", "Enter", [Field]));
+        Values(await client.RequestAsync(4, "WorldBoss", "Start", [Field, new JsonArray()]));
+        Values(await client.RequestAsync(5, "WorldBoss", "EnterRoom", [Field, 8002]));
+        server.Clock.Advance(TimeSpan.FromSeconds(20));
+        var report = new JsonArray(Field, 4000, server.Now);
+        var first = Values(await client.RequestAsync(6, "WorldBoss", "ReportDamage", report.DeepClone().AsArray()));
+        // The connection drops before the client reads the answer: it sends the same report on the new one.
+        await client.DisposeAsync();
+        await using var back = await server.ConnectAsync();
+        Values(await back.RequestAsync(1, "System", "ReConnect", account.ReConnectParameters(info)));
+        var again = Values(await back.RequestAsync(6, "WorldBoss", "ReportDamage", report.DeepClone().AsArray()));
+        Assert.Equal(first.ToJsonString(), again.ToJsonString());
+        server.Clock.Advance(TimeSpan.FromSeconds(10));
+        var over = Values(await back.RequestAsync(7, "WorldBoss", "BattleOver", [Field, 2500]));
+        Assert.Equal((6500L, 6500L), ((long)over[0]!, (long)over[1]!));
+        var enter = Values(await back.RequestAsync(8, "WorldBoss", "Enter", [Field]));
+        Assert.Equal((6500L, 6500L), ((long)enter[0]!, (long)enter[2]!["TotalDamage"]!));
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Battle;
 using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
@@ -15,13 +14,7 @@ namespace Corvane.Bench.Game;
 /// </summary>
 public sealed class ArenaFrameRatioBenchmark : IBenchmark
 {
-    const int Rounds = 10;
-    const int FramesPerRound = 60;
-    const double WarmSeconds = 2;
     const int TeamSize = 3;
-
-    // No single frame of blows takes this much, so a topped-up fighter never falls.
-    const float KeptLife = 1e9f;
 
     public string Name => "arena.frame_ratio";
 
@@ -30,36 +23,14 @@ public sealed class ArenaFrameRatioBenchmark : IBenchmark
 
     public double Run()
     {
-        BareWindow.UseSoftwareDrawing();
-        var arenaMs = new List<double>(Rounds * FramesPerRound);
-        var bareMs = new List<double>(Rounds * FramesPerRound);
-        using var journey = new Journey(BattleWindowRun.Width, BattleWindowRun.Height, windowed: true, veteran: true)
-        {
-            DrawsEveryFrame = true,
-        };
+        using var journey = FightFrameRatio.Window();
         Enter(journey);
-        journey.Host!.LimitFrameRate(0);
-        var characters = 0;
-        for (var i = 0; i < (int)Math.Ceiling(WarmSeconds / journey.FrameSeconds); i++)
-        {
-            Step(journey);
-        }
-        BareWindow.Frames(FramesPerRound, []);
-        for (var round = 0; round < Rounds; round++)
-        {
-            for (var i = 0; i < FramesPerRound; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                Step(journey);
-                arenaMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            }
-            characters = Math.Max(characters, Standing());
-            if (GameManager.ins is not { gameIsOver: false } || Standing() < 2 * TeamSize)
-            {
-                throw new InvalidOperationException($"the measured fight thinned in round {round}");
-            }
-            BareWindow.Frames(FramesPerRound, bareMs);
-        }
+        var (arenaMs, bareMs, characters) = FightFrameRatio.Measure(
+            journey,
+            () => Step(journey),
+            Standing,
+            2 * TeamSize
+        );
         Console.Error.WriteLine(
             $"  arena window {BareWindow.Size}: {characters} characters on {ArenaFightScene()}, "
                 + $"median {FrameTimes.Median(arenaMs):0.00} ms, p99 {FrameTimes.Percentile(arenaMs, 0.99):0.00} ms; "
@@ -110,21 +81,12 @@ public sealed class ArenaFrameRatioBenchmark : IBenchmark
     {
         foreach (var hero in Hero.heros)
         {
-            Keep(hero);
+            FightFrameRatio.Keep(hero.OrNull()?.characterHealth);
         }
         foreach (var enemy in global::Game.ArenaEnemy.arenaEnemies)
         {
-            Keep(enemy);
+            FightFrameRatio.Keep(enemy.OrNull()?.characterHealth);
         }
         journey.Step();
-    }
-
-    static void Keep(CharacterCom? c)
-    {
-        if (c.Exists() && c!.characterHealth is { isAlive: true } health)
-        {
-            health.HPMax = Math.Max(health.HPMax, KeptLife);
-            health.HP = health.HPMax;
-        }
     }
 }

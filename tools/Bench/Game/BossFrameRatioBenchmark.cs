@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Battle;
 using Corvane.Data.Json;
 using Corvane.Engine.Core;
@@ -17,17 +16,11 @@ namespace Corvane.Bench.Game;
 /// </summary>
 public sealed class BossFrameRatioBenchmark : IBenchmark
 {
-    const int Rounds = 10;
-    const int FramesPerRound = 60;
-    const double WarmSeconds = 2;
     const int TeamSize = 3;
     const int RoomMates = 4;
 
     // The room's company is full a report or two after entering.
     const double FillSeconds = 30;
-
-    // No single frame of blows takes this much, so a topped-up fighter never falls.
-    const float KeptLife = 1e9f;
 
     // The field is entered with this much of its window to run: the measure ends long before its close.
     const long WindowLeft = 3600;
@@ -39,15 +32,8 @@ public sealed class BossFrameRatioBenchmark : IBenchmark
 
     public double Run()
     {
-        BareWindow.UseSoftwareDrawing();
-        var roomMs = new List<double>(Rounds * FramesPerRound);
-        var bareMs = new List<double>(Rounds * FramesPerRound);
-        using var journey = new Journey(BattleWindowRun.Width, BattleWindowRun.Height, windowed: true, veteran: true)
-        {
-            DrawsEveryFrame = true,
-        };
+        using var journey = FightFrameRatio.Window();
         Enter(journey);
-        journey.Host!.LimitFrameRate(0);
         var mode = GameModeFakeWorldBoss.Ins!;
         for (
             var i = 0;
@@ -57,27 +43,12 @@ public sealed class BossFrameRatioBenchmark : IBenchmark
         {
             Step(journey, mode);
         }
-        for (var i = 0; i < (int)Math.Ceiling(WarmSeconds / journey.FrameSeconds); i++)
-        {
-            Step(journey, mode);
-        }
-        BareWindow.Frames(FramesPerRound, []);
-        var characters = 0;
-        for (var round = 0; round < Rounds; round++)
-        {
-            for (var i = 0; i < FramesPerRound; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                Step(journey, mode);
-                roomMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            }
-            characters = Math.Max(characters, Standing(mode));
-            if (GameManager.ins is not { gameIsOver: false } || Standing(mode) < 2 + RoomMates)
-            {
-                throw new InvalidOperationException($"the room held {Standing(mode)} fighters in round {round}");
-            }
-            BareWindow.Frames(FramesPerRound, bareMs);
-        }
+        var (roomMs, bareMs, characters) = FightFrameRatio.Measure(
+            journey,
+            () => Step(journey, mode),
+            () => Standing(mode),
+            2 + RoomMates
+        );
         Console.Error.WriteLine(
             $"  boss window {BareWindow.Size}: {characters} characters (the boss, the player's hero and "
                 + $"{mode.OtherPlayer.Count} room-mates'), median {FrameTimes.Median(roomMs):0.00} ms, "
@@ -148,20 +119,11 @@ public sealed class BossFrameRatioBenchmark : IBenchmark
     // Every fighter kept whole: the room goes on, all six standing, for as long as it is measured.
     static void Step(Journey journey, GameModeFakeWorldBoss mode)
     {
-        Keep(mode.MinePlayer?.CurrentHero);
+        FightFrameRatio.Keep(mode.MinePlayer?.CurrentHero.OrNull()?.characterHealth);
         foreach (var player in mode.OtherPlayer.Values)
         {
-            Keep(player.CurrentHero);
+            FightFrameRatio.Keep(player.CurrentHero.OrNull()?.characterHealth);
         }
         journey.Step();
-    }
-
-    static void Keep(Character? c)
-    {
-        if (c.Exists() && c!.characterHealth is { isAlive: true } health)
-        {
-            health.HPMax = Math.Max(health.HPMax, KeptLife);
-            health.HP = health.HPMax;
-        }
     }
 }

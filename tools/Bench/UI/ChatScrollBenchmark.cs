@@ -22,30 +22,13 @@ public sealed class ChatScrollBenchmark : IBenchmark
 {
     const int LongCount = 1_000;
     const int ShortCount = 100;
-    const int Rounds = 15;
-    const int FramesPerRound = 240;
-    const int WarmUpFrames = 120;
-    const float StepPerFrame = 250f;
 
     public string Name => "chat.scroll_ratio";
 
     public double? Maximum => new ListScrollBenchmark().Maximum;
 
-    public double Run()
-    {
-        var root = RepoRoot.Find();
-        var log = new StringWriter();
-        if (ContentBuilder.Build(root, log).ExitCode != 0)
-        {
-            throw new InvalidOperationException($"the content did not build:\n{log}");
-        }
-        var content = ContentBuilder.DefaultOutput(root);
-        using var longPage = new ScrollingPage(content, LongCount);
-        using var shortPage = new ScrollingPage(content, ShortCount);
-        longPage.Frames(WarmUpFrames);
-        shortPage.Frames(WarmUpFrames);
-        return TimedRatio.Median(Rounds, () => longPage.Frames(FramesPerRound), () => shortPage.Frames(FramesPerRound));
-    }
+    public double Run() =>
+        ScrollingWorld.Ratio((content, count) => new ScrollingPage(content, count), LongCount, ShortCount);
 
     /// <summary>Lines of one other player, short and long in turn, so that the rows differ in height.</summary>
     internal static List<ChatMsg> Lines(int count)
@@ -86,26 +69,12 @@ public sealed class ChatScrollBenchmark : IBenchmark
     }
 
     /// <summary>A headless world holding the chat menu's world page, filled, and scrolled back and forth each frame.</summary>
-    sealed class ScrollingPage : IDisposable
+    sealed class ScrollingPage : ScrollingWorld
     {
-        const double FrameSeconds = 1.0 / 60;
-
-        readonly SteppedClock _clock = new();
-        readonly string _folder = Directory.CreateTempSubdirectory("corvane-bench-chat-").FullName;
-        readonly GameWorld _game;
-        readonly ScrollView _view;
-        readonly float _end;
-        float _place;
-        float _direction = 1f;
-
         public ScrollingPage(string content, int count)
+            : base(content, "chat")
         {
-            _game = GameWorld.Create(
-                new HeadlessPlatform(new DesktopDeviceServices(_folder), clock: _clock),
-                _clock,
-                content
-            );
-            var ui = UIRoot.Create(_game.World);
+            var ui = UIRoot.Create(Game.World);
             var template =
                 Resources.Current!.Load<Corvane.Engine.Templates.Template>("update/ui/ChatBoard")
                 ?? throw new InvalidOperationException("the chat menu did not load");
@@ -124,7 +93,7 @@ public sealed class ChatScrollBenchmark : IBenchmark
             {
                 Step();
             }
-            _view = page.table!.GetComponentInParent<ScrollView>()!;
+            var view = page.table!.GetComponentInParent<ScrollView>()!;
             var shown = page.extent!.Height;
             if (page.Lines.Count != count || shown < count * ChatItem.LowestHeight)
             {
@@ -135,37 +104,10 @@ public sealed class ChatScrollBenchmark : IBenchmark
             {
                 throw new InvalidOperationException($"the page holds {page.itemList.Count} rows for {count} lines");
             }
-            _end = shown - _view.Panel.FinalClipRegion.W;
-            _view.ResetPosition();
+            End = shown - view.Panel.FinalClipRegion.W;
+            view.ResetPosition();
+            View = view;
             Step();
-        }
-
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var next = _place + _direction * StepPerFrame;
-                if (next < 0f || next > _end)
-                {
-                    _direction = -_direction;
-                    next = _place + _direction * StepPerFrame;
-                }
-                _view.MoveRelative(new Vector3(0f, next - _place, 0f));
-                _place = next;
-                Step();
-            }
-        }
-
-        void Step()
-        {
-            _clock.Advance(FrameSeconds);
-            _game.World.Step();
-        }
-
-        public void Dispose()
-        {
-            _game.Dispose();
-            Directory.Delete(_folder, recursive: true);
         }
     }
 }

@@ -22,34 +22,13 @@ public sealed class RankingScrollBenchmark : IBenchmark
 {
     const int LongCount = 10_000;
     const int ShortCount = 100;
-    const int Rounds = 15;
-    const int FramesPerRound = 240;
-    const int WarmUpFrames = 120;
-    const float StepPerFrame = 250f;
 
     public string Name => "ranking.scroll_ratio";
 
     public double? Maximum => new ListScrollBenchmark().Maximum;
 
-    public double Run()
-    {
-        var root = RepoRoot.Find();
-        var log = new StringWriter();
-        if (ContentBuilder.Build(root, log).ExitCode != 0)
-        {
-            throw new InvalidOperationException($"the content did not build:\n{log}");
-        }
-        var content = ContentBuilder.DefaultOutput(root);
-        using var longBoard = new ScrollingBoard(content, LongCount);
-        using var shortBoard = new ScrollingBoard(content, ShortCount);
-        longBoard.Frames(WarmUpFrames);
-        shortBoard.Frames(WarmUpFrames);
-        return TimedRatio.Median(
-            Rounds,
-            () => longBoard.Frames(FramesPerRound),
-            () => shortBoard.Frames(FramesPerRound)
-        );
-    }
+    public double Run() =>
+        ScrollingWorld.Ratio((content, count) => new ScrollingBoard(content, count), LongCount, ShortCount);
 
     /// <summary>
     /// Rows of a board: each its own place and score, all of one player, whose record is read once (its level needs
@@ -70,35 +49,22 @@ public sealed class RankingScrollBenchmark : IBenchmark
     sealed record Row(PlayerInfo Player, int RankingIndex, string RankingText) : IPlayerLeader;
 
     /// <summary>A headless world holding the ranking board, filled, and scrolled back and forth each frame.</summary>
-    sealed class ScrollingBoard : IDisposable
+    sealed class ScrollingBoard : ScrollingWorld
     {
-        const double FrameSeconds = 1.0 / 60;
         const float CellHeight = 150f;
         const float WindowHeight = 580f;
 
-        readonly SteppedClock _clock = new();
-        readonly string _folder = Directory.CreateTempSubdirectory("corvane-bench-ranking-").FullName;
-        readonly GameWorld _game;
-        readonly ScrollView _view;
-        readonly float _end;
-        float _place;
-        float _direction = 1f;
-
         public ScrollingBoard(string content, int count)
+            : base(content, "ranking")
         {
-            _game = GameWorld.Create(
-                new HeadlessPlatform(new DesktopDeviceServices(_folder), clock: _clock),
-                _clock,
-                content
-            );
-            var ui = UIRoot.Create(_game.World);
+            var ui = UIRoot.Create(Game.World);
             var template =
                 Resources.Current!.Load<Corvane.Engine.Templates.Template>("update/ui/RankingBoard")
                 ?? throw new InvalidOperationException("the ranking board did not load");
             var board = template.Instantiate(ui.Node);
             board.SetLayerRecursively(ui.Node.Layer);
             var list = board.GetComponentInChildren<AdvenceListContent>()!;
-            _view = list.Node.Parent!.GetComponent<ScrollView>()!;
+            View = list.Node.Parent!.GetComponent<ScrollView>()!;
             list.setData(Rows(count), false);
             for (var i = 0; i < 600 && !list.IsReady; i++)
             {
@@ -108,35 +74,7 @@ public sealed class RankingScrollBenchmark : IBenchmark
             {
                 throw new InvalidOperationException("the list did not fill");
             }
-            _end = count * CellHeight - WindowHeight;
-        }
-
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var next = _place + _direction * StepPerFrame;
-                if (next < 0f || next > _end)
-                {
-                    _direction = -_direction;
-                    next = _place + _direction * StepPerFrame;
-                }
-                _view.MoveRelative(new Vector3(0f, next - _place, 0f));
-                _place = next;
-                Step();
-            }
-        }
-
-        void Step()
-        {
-            _clock.Advance(FrameSeconds);
-            _game.World.Step();
-        }
-
-        public void Dispose()
-        {
-            _game.Dispose();
-            Directory.Delete(_folder, recursive: true);
+            End = count * CellHeight - WindowHeight;
         }
     }
 }

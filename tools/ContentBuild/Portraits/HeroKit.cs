@@ -44,6 +44,11 @@ public sealed record HeroKit(
         var rigPath =
             Scalar(top, "use") ?? throw new InvalidDataException($"{Display(contentDir, template)} uses no rig");
         var rigFile = Find(contentDir, rigPath);
+        // A variant of another hero, which only adds parts of its own, wears that hero's kit.
+        if (Path.GetFileName(Path.GetDirectoryName(rigFile)) == "hero")
+        {
+            return Read(contentDir, rigFile);
+        }
         var rig = Load(rigFile);
         var rigParams = rig.Children.TryGetValue(new YamlScalarNode("params"), out var p) ? p as YamlMappingNode : null;
         string Piece(string key) =>

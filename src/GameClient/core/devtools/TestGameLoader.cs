@@ -141,7 +141,10 @@ public sealed class TestGameLoader : Component
                     }
                 );
                 break;
-            // TODO(pve): a world boss battle with a FakeWorldBossInfo on the world boss's map row (WorldBossInfo)
+            case GameMode.WorldBoss:
+                game.IsOnline = true;
+                map = new FakeWorldBossInfo(new WorldBossData());
+                break;
             default:
                 Log.Error("Not support entering " + gameMode + " from TestGameLoader!");
                 return;
@@ -151,6 +154,10 @@ public sealed class TestGameLoader : Component
         map.Data.LevelData = new LevelData(
             JObject.Parse(LevelData) ?? throw new JException("the level data is not a JSON object")
         );
+        if (map is FakeWorldBossInfo field)
+        {
+            field.SetBoss(map.Data.LevelData);
+        }
         game.Mode = gameMode;
         map.Data.SceneName = SceneName;
         map.InitEnemy();
@@ -213,6 +220,44 @@ public sealed class TestGameLoader : Component
         // The battle is left for the menus, as if it had been entered from them.
         MainUIController.Instance?.BackTo(MenuType.Main, DialogType.None);
         map.StartGame(null);
+    }
+
+    /// <summary>
+    /// A world boss field of the loader's own: the level's first enemy is the boss, open for the hour now. It starts
+    /// without the field's start request; the boss room then asks the server for its room as ever.
+    /// </summary>
+    sealed class FakeWorldBossInfo(WorldBossData data) : WorldBossInfo(data)
+    {
+        const float UpgradeInterval = 1f;
+        const int LevelMin = 20;
+        const int LevelMax = 100;
+        const long BossLife = 2000;
+
+        public void SetBoss(LevelData level)
+        {
+            if (level.EnemyGroups is not [{ Enemys: [var boss, ..] }, ..])
+            {
+                throw new JException("the level has no first enemy to be the world boss");
+            }
+            if (Data is { } data)
+            {
+                data.Boss = boss.HeroData;
+                data.UpgradeInterval = UpgradeInterval;
+                data.LevelMin = LevelMin;
+                data.LevelMax = LevelMax;
+                data.Life = BossLife;
+            }
+            var now = Client.System?.NowTime ?? DateTimeExt.ToDateTime(0);
+            var day = DateTimeExt.GetDayOfWeek(now);
+            SetOpenTime(day, now.Hour, 0);
+            SetCloseTime(day, now.Hour + 1, 0);
+        }
+
+        public override void StartGame(Action<bool>? onDone)
+        {
+            Client.Game?.StartGame(Data?.SceneName ?? "");
+            onDone?.Invoke(true);
+        }
     }
 
     /// <summary>A level of the loader's own: it starts without a request and reports its results to nobody.</summary>

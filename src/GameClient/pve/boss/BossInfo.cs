@@ -2,6 +2,9 @@ using Corvane.Data.Json;
 
 namespace GameClient;
 
+// TODO(guild): the guild boss's field GuildBossInfo on this base, its boss row GuildBossData on BossData and its
+// damage leader GuildBossLeaderInfo on BossLeaderPlayer
+
 /// <summary>
 /// One boss field as the battle's map: its window, the shared damage, the player's own state in it, the damage
 /// leaders and the field operations, which each boss mode sends under its own module name.

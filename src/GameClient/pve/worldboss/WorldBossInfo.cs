@@ -10,7 +10,7 @@ namespace GameClient;
 /// One weekly field of the world boss: a window in seconds since Monday 00:00, the same every week, and every
 /// operation of a visit: enter, fetch the leaders, start a battle, report it, buy a revive, leave.
 /// </summary>
-public sealed class WorldBossInfo : BossInfo
+public class WorldBossInfo : BossInfo
 {
     public const int SecondsPerDay = 86_400;
     public const int SecondsPerHour = 3_600;

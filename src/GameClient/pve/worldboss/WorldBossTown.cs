@@ -16,6 +16,19 @@ sealed class WorldBossEntrance : IEntrance
     }
 }
 
+/// <summary>
+/// The top-right list's way to the world boss: the current field is shown first, as from the building, and the board
+/// opens only with one.
+/// </summary>
+sealed class WorldBossListEntry : ITopRightEntry
+{
+    public MenuType Menu => MenuType.WorldBoss;
+
+    public string? Function => "WorldBoss";
+
+    public bool Prepare() => WorldBossScreens.ShowCurrentField();
+}
+
 /// <summary>What the world boss's screens read, set as the building opens them.</summary>
 static class WorldBossScreens
 {

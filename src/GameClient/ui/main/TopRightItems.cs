@@ -20,9 +20,12 @@ public static class TopRightItems
     const string UIPath = "update/ui/";
     const string DbFileName = "GameData";
 
-    // Two columns of five hold every feature's item beside the town's first plates and above the chat's panel,
-    // on 16:9 and 4:3 alike; the items' plates are sized to this step.
+    // Two columns of five stand beside the town's first plates and above the chat's panel, on 16:9 and 4:3 alike.
+    // Further columns would cover those plates at the top: they begin under the plates' row and hold three. The
+    // items' plates are sized to this step.
     const int PerColumn = 5;
+    const int FullColumns = 2;
+    const int RowsAbove = 2;
     const float Step = 116f;
 
     static readonly object s_lock = new();
@@ -86,7 +89,18 @@ public static class TopRightItems
     }
 
     /// <summary>Where the item at that place slides to: down its column, then the next column to the left.</summary>
-    public static Vector3 Slot(int index) => new(-Step * (index / PerColumn), -Step * (1 + (index % PerColumn)), 0);
+    public static Vector3 Slot(int index)
+    {
+        var inFull = FullColumns * PerColumn;
+        var (column, row) =
+            index < inFull
+                ? (index / PerColumn, index % PerColumn)
+                : (
+                    FullColumns + (index - inFull) / (PerColumn - RowsAbove),
+                    RowsAbove + (index - inFull) % (PerColumn - RowsAbove)
+                );
+        return new(-Step * column, -Step * (1 + row), 0);
+    }
 
     /// <summary>Makes every feature's item under the list, each at its slot; a template that is missing is logged.</summary>
     public static void AddTo(Node list)

@@ -374,6 +374,8 @@ public sealed class FakeWorldBossPlayer
         }
         else
         {
+            // Only an answer comes here: a lost connection holds the callback back and its retry sends the same id,
+            // which the server answers from its log, so what goes back was never counted.
             Log.Error("汇报伤害失败" + p.ErrorMsg);
             DamageOnClient += x;
         }

@@ -401,7 +401,6 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
                 M = RoomModule,
                 A = LeaveRoomAction,
                 P = [FieldId],
-                NotShowWaiting = true,
                 CallBack = _ => Log.Info("离开房间成功"),
             }
         );

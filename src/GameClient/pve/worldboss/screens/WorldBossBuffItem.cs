@@ -47,9 +47,13 @@ public sealed class WorldBossBuffItem : BaseListItem
         }
         labName.OrNull()?.Text = buff.Name;
         labInfo.OrNull()?.Text = buff.Description;
+        // The amount sits between the two pieces the line is made of.
         labAmount
             .OrNull()
-            ?.Text = string.Format(culture, Translator.Localize("UI_WORLDBOSSBUFFITEM_SETITEMDATA"), buff.NowAmount);
+            ?.Text =
+                Translator.Localize("UI_WORLDBOSSBUFFITEM_SETITEMDATA")
+                + buff.NowAmount.ToString(culture)
+                + Translator.Localize("UI_WORLDBOSSBUFFITEM_SETITEMDATA_1");
     }
 
     public void BuyButton() => WorldBossBuyBuffDialog.Open(info);

@@ -82,14 +82,15 @@ public sealed class WorldBossBuyBuffDialog : Component
             sprCoinIcon.Path = "atlas/UI Atlas/" + UIData.GetIconName(currency.ItemType);
         }
         labName.OrNull()?.Text = buff.Name;
-        var held = string.Format(
-            CultureInfo.InvariantCulture,
-            Translator.Localize("UI_WORLDBOSSBUYBUFFDIALOG_HELD"),
-            UIData.ColorText(buff.NowAmount.ToString(CultureInfo.InvariantCulture), amountColor)
-        );
+        // The held line is the shared "owned" pieces around the coloured amount.
         labNowAmount
             .OrNull()
-            ?.Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}[-]", UIData.StrColorDarkRed, held);
+            ?.Text =
+                UIData.StrColorDarkRed
+                + Translator.Localize("UI_ARTIFACTBUYLOCKDIALOG_ONENABLE")
+                + UIData.ColorText(buff.NowAmount.ToString(CultureInfo.InvariantCulture), amountColor)
+                + Translator.Localize("UI_ARTIFACTBUYLOCKDIALOG_ONENABLE_1")
+                + "[-]";
         labDescription.OrNull()?.Text = buff.Skill?.GetDescription() ?? "";
         labStory.OrNull()?.Text = buff.Story;
         RefreshBuyAmount();

@@ -15,7 +15,14 @@ public sealed class WorldBossBuyLifeDialog : Component
     public Label? labTime;
     public Label? labPrice;
 
-    bool _buying;
+    readonly BossGemRevive _revive;
+
+    public WorldBossBuyLifeDialog() =>
+        _revive = new(
+            this,
+            () => Translator.Localize("UI_WORLDBOSSBUYLIFEDIALOG_ONENABLE"),
+            () => Translator.Localize("UI_WORLDBOSSBUYLIFEDIALOG_FAILED")
+        );
 
     /// <summary>The field the price is asked of: the guild boss screen's in a guild boss battle, else the world boss's.</summary>
     static BossInfo? PricedField =>
@@ -28,47 +35,15 @@ public sealed class WorldBossBuyLifeDialog : Component
 
     protected override void OnEnabled()
     {
-        _buying = false;
         if (labPrice.Exists())
         {
             labPrice.Text = (PricedField?.GemReviveCost ?? 0).ToString(
                 System.Globalization.CultureInfo.InvariantCulture
             );
         }
-        if (WorldBossAutoBuyLifeButton.instance is { isAuto: true } auto && auto.Exists())
-        {
-            DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_WORLDBOSSBUYLIFEDIALOG_ONENABLE"));
-            BuyLife();
-        }
+        _revive.Shown();
     }
 
-    /// <summary>
-    /// Buys a revive of the battle's field; one purchase at a time, so that a quick second tap charges nothing more.
-    /// </summary>
-    public void BuyLife()
-    {
-        if (_buying || Client.Game?.MapInfo is not BossInfo field)
-        {
-            return;
-        }
-        if ((Client.Me?.Gem?.Amount ?? 0) < field.GemReviveCost)
-        {
-            UIInfo.ShowNoGemTip();
-            return;
-        }
-        _buying = true;
-        field.GemRevive(ok =>
-        {
-            _buying = false;
-            if (ok)
-            {
-                if (this.Exists())
-                {
-                    Node.SetActive(false);
-                }
-                return;
-            }
-            DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_WORLDBOSSBUYLIFEDIALOG_FAILED"));
-        });
-    }
+    /// <summary>Buys a revive of the battle's field.</summary>
+    public void BuyLife() => _revive.Buy();
 }

@@ -121,16 +121,7 @@ public sealed class WorldBossInfoBoard : Component
         {
             myIcon.OrNull()?.SetData(me);
         }
-        labMyDamage
-            .OrNull()
-            ?.Text =
-                field.MyDamage < 1
-                    ? "0"
-                    : string.Format(
-                        culture,
-                        Translator.Localize("UI_WORLDBOSSINFOBOARD_DAMAGE_K"),
-                        field.MyDamage / 1000
-                    );
+        labMyDamage.OrNull()?.Text = field.MyDamage < 1 ? "0" : string.Format(culture, "{0} k+", field.MyDamage / 1000);
         labMyRank.OrNull()?.Text = field.Ranking < 1 ? "***" : field.Ranking.ToString(culture);
         labMyTimes.OrNull()?.Text = field.PlayedTimes.ToString(culture);
         labRelifeCost.OrNull()?.Text = field.GemReviveCost.ToString(culture);

@@ -19,7 +19,6 @@ namespace UI;
 public sealed class WorldBossPlayBoard : Component, IWorldBossUI
 {
     const int WarningSeconds = 20;
-    const float BarSmoothing = 0.1f;
     const float BuffSpacing = 1.25f;
     const float RankRefresh = 5f;
 
@@ -76,19 +75,9 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
         _refreshRankDamage = RefreshRankDamage;
     }
 
-    protected override void OnCreated()
-    {
-        GameModeBase.gameUIInterface = this;
-        goThis.OrNull()?.SetActive(false);
-    }
+    protected override void OnCreated() => BossPlayBoardParts.Register(this, goThis);
 
-    protected override void OnDestroyed()
-    {
-        if (GameModeBase.gameUIInterface == this)
-        {
-            GameModeBase.gameUIInterface = null;
-        }
-    }
+    protected override void OnDestroyed() => BossPlayBoardParts.Unregister(this);
 
     protected override void OnEnabled()
     {
@@ -129,21 +118,13 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
         {
             return;
         }
-        var t = model.T;
-        if (BossHPProgressFore.Exists())
-        {
-            BossHPProgressFore.Value = t;
-        }
-        if (BossHPProgressMid.Exists())
-        {
-            BossHPProgressMid.Value = Mathx.SmoothDamp(
-                BossHPProgressMid.Value,
-                t,
-                ref nowSpeed,
-                BarSmoothing,
-                World!.Time.DeltaTime
-            );
-        }
+        BossPlayBoardParts.FollowLayer(
+            BossHPProgressFore,
+            BossHPProgressMid,
+            model.T,
+            ref nowSpeed,
+            World!.Time.DeltaTime
+        );
         var floor = model.Floor;
         if (floor != _shownFloor)
         {
@@ -193,44 +174,11 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
             return;
         }
         _shownSeconds = seconds;
-        SetText(TimeLabel, CommonUtil.GetSimpleFormatTime(seconds));
-        var warn = Warns(seconds);
-        if (TimeOutTip.Exists() && TimeOutTip.ActiveSelf != warn)
-        {
-            TimeOutTip.SetActive(warn);
-        }
+        BossPlayBoardParts.ShowClock(TimeLabel, TimeOutTip, seconds, Warns(seconds));
     }
 
-    /// <summary>The buyable boss buffs down the column: the template first, copies under it by its light's height.</summary>
-    void BuildBuffColumn()
-    {
-        if (!buffIcon.Exists())
-        {
-            return;
-        }
-        var buffs = ModBoss.GetBuffList();
-        var h = buffIcon.sprLight.Exists() ? buffIcon.sprLight.Height : 0f;
-        while (buffList.Count < buffs.Count)
-        {
-            if (buffList.Count == 0)
-            {
-                buffList.Add(buffIcon);
-                continue;
-            }
-            var copy = Nodes.Copy(buffIcon.Node, buffIcon.Node.Parent);
-            copy.LocalScale = Vector3.One;
-            copy.LocalPosition = new Vector3(0f, -buffList.Count * h, 0f);
-            buffList.Add(copy.GetComponent<WorldBossBuffIcon>()!);
-        }
-        for (var k = 0; k < buffList.Count; k++)
-        {
-            buffList[k].Node.SetActive(k < buffs.Count);
-            if (k < buffs.Count)
-            {
-                buffList[k].SetData(buffs[k]);
-            }
-        }
-    }
+    /// <summary>The buyable boss buffs down the column.</summary>
+    void BuildBuffColumn() => BossPlayBoardParts.LayOutBuffs(buffIcon, buffList, ModBoss.GetBuffList());
 
     /// <summary>The player's buffs shown in battle, each at its place in the whole list, so hidden ones leave gaps.</summary>
     void ShowMyBuffs()
@@ -290,11 +238,7 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
         damageInfo = damageinfo;
         _shownFloor = -1;
         _shownDamage = -1;
-        if (bossInfo.HeroInfo?.Data is { } data)
-        {
-            UIData.SetSprite(sprBossIcon, data.Icon.Content);
-            SetText(labBossName, data.Name);
-        }
+        BossPlayBoardParts.ShowBoss(bossInfo, sprBossIcon, labBossName);
     }
 
     public void ShowWaitingTime(int time)
@@ -304,10 +248,13 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
         UpdateWaitingTime(time);
     }
 
+    // The wait sits between the line's piece and the shared seconds unit.
     public void UpdateWaitingTime(int time) =>
         SetText(
             labWaitingTime,
-            string.Format(CultureInfo.InvariantCulture, Translator.Localize("UI_WORLDBOSSPLAYBOARD_SHOWBOSSHP"), time)
+            Translator.Localize("UI_WORLDBOSSPLAYBOARD_SHOWBOSSHP")
+                + time.ToString(CultureInfo.InvariantCulture)
+                + Translator.Localize("UI_GIFTPACKAGEITEM_SETLIMITTIME_3")
         );
 
     public void CloseWaitingTime()
@@ -372,32 +319,13 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
         }
     }
 
-    public void InitHeroSkill(int heroIndex, int slotId, CharacterSkillSlot skillInfo)
-    {
-        if (slotId >= 0 && slotId < skiHeroSkills.Length && skiHeroSkills[slotId] is { } button && button.Exists())
-        {
-            button.skillInfo = skillInfo;
-        }
-    }
+    public void InitHeroSkill(int heroIndex, int slotId, CharacterSkillSlot skillInfo) =>
+        BossPlayBoardParts.GiveSkill(skiHeroSkills, slotId, skillInfo);
 
     public void InitTeamSkill(CharacterSkillSlot skillInfo) { }
 
-    public void InitArtifactSkill(CharacterSkillSlot? skillInfo, ArtifactInfo? artifactInfo)
-    {
-        if (!skiArtifact.Exists())
-        {
-            return;
-        }
-        if (skillInfo is null || artifactInfo is null)
-        {
-            skiArtifact.Node.SetActive(false);
-            return;
-        }
-        skiArtifact.Node.SetActive(true);
-        skiArtifact.skillInfo = skillInfo;
-        artifactIcon.OrNull()?.SetData(artifactInfo);
-        skiArtifact.cdTime = artifactInfo.MainSkill.CDTime;
-    }
+    public void InitArtifactSkill(CharacterSkillSlot? skillInfo, ArtifactInfo? artifactInfo) =>
+        BossPlayBoardParts.ShowArtifact(skiArtifact, artifactIcon, skillInfo, artifactInfo);
 
     public void InitEnemyArtifactSkill(CharacterSkillSlot? skillInfo, ArtifactInfo? artifactInfo) { }
 

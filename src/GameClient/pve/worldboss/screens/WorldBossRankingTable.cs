@@ -69,15 +69,12 @@ public sealed class WorldBossRankingTable : Component
             ?.Text =
                 rank is not null ? Translator.Localize("UI_GUILDBOSSBOARD_SETRANKING")
                 : myDamage < 1 ? Translator.Localize("UI_GUILDBOSSBOARD_SETRANKING_1")
-                : string.Format(culture, Translator.Localize("UI_WORLDBOSSRANKINGTABLE_SETDATA_1"), list.Count);
+                // The count sits between the pieces the line is made of, as the damage does below.
+                : Translator.Localize("UI_WORLDBOSSRANKINGTABLE_SETDATA_1")
+                    + list.Count.ToString(culture)
+                    + Translator.Localize("UI_WORLDBOSSRANKINGTABLE_SETDATA_2");
         labRanking.OrNull()?.Text = rankText;
-        labMyDamage
-            .OrNull()
-            ?.Text = string.Format(
-                culture,
-                Translator.Localize("UI_WORLDBOSSRANKINGTABLE_SETDATA_3"),
-                DamageText(myDamage)
-            );
+        labMyDamage.OrNull()?.Text = Translator.Localize("UI_WORLDBOSSRANKINGTABLE_SETDATA_3") + DamageText(myDamage);
         if (scrollContent is { } rows)
         {
             rows.ClearData();
@@ -90,9 +87,6 @@ public sealed class WorldBossRankingTable : Component
     public static string DamageText(long damage) =>
         damage < 100_000
             ? damage.ToString(CultureInfo.InvariantCulture)
-            : string.Format(
-                CultureInfo.InvariantCulture,
-                Translator.Localize("UI_WORLDBOSSRANKINGTABLE_SETDATA_4"),
-                damage / 10_000
-            );
+            : (damage / 10_000).ToString(CultureInfo.InvariantCulture)
+                + Translator.Localize("UI_WORLDBOSSRANKINGTABLE_SETDATA_4");
 }

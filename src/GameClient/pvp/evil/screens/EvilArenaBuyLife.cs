@@ -15,45 +15,16 @@ public sealed class EvilArenaBuyLife : Component
     /// <summary>Authored on the template; the panel does not write it.</summary>
     public Label? labPrice;
 
-    bool _buying;
+    readonly BossGemRevive _revive;
 
-    protected override void OnEnabled()
-    {
-        _buying = false;
-        if (WorldBossAutoBuyLifeButton.instance is { isAuto: true } auto && auto.Exists())
-        {
-            DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_EVILARENABUYLIFE_ONENABLE"));
-            BuyLife();
-        }
-    }
+    public EvilArenaBuyLife() =>
+        _revive = new(
+            this,
+            () => Translator.Localize("UI_EVILARENABUYLIFE_ONENABLE"),
+            () => Translator.Localize("GAMECLIENT_GROWTHFUNDCHECKER_PAYCALLBACK_1")
+        );
 
-    /// <summary>One purchase at a time, so that a quick second tap charges nothing more.</summary>
-    public void BuyLife()
-    {
-        if (_buying || Client.Game?.MapInfo is not BossInfo field)
-        {
-            return;
-        }
-        if ((Client.Me?.Gem?.Amount ?? 0) < field.GemReviveCost)
-        {
-            UIInfo.ShowNoGemTip();
-            return;
-        }
-        _buying = true;
-        field.GemRevive(ok =>
-        {
-            _buying = false;
-            if (ok)
-            {
-                if (this.Exists())
-                {
-                    Node.SetActive(false);
-                }
-                return;
-            }
-            DialogRootController.instance?.ShowTipDialog(
-                Translator.Localize("GAMECLIENT_GROWTHFUNDCHECKER_PAYCALLBACK_1")
-            );
-        });
-    }
+    protected override void OnEnabled() => _revive.Shown();
+
+    public void BuyLife() => _revive.Buy();
 }

@@ -20,7 +20,6 @@ public sealed class EvilArenaPlayBoard : Component, IWorldBossUI
 {
     const int WarningSeconds = 20;
     const int WarningCycle = 1000;
-    const float BarSmoothing = 0.1f;
 
     /// <summary>The clock is read this often, in battle seconds, so that its second never lags.</summary>
     const float ClockRead = 0.2f;
@@ -65,19 +64,9 @@ public sealed class EvilArenaPlayBoard : Component, IWorldBossUI
     int _shownFloor = -1;
     long _shownDamage = -1;
 
-    protected override void OnCreated()
-    {
-        GameModeBase.gameUIInterface = this;
-        goThis.OrNull()?.SetActive(false);
-    }
+    protected override void OnCreated() => BossPlayBoardParts.Register(this, goThis);
 
-    protected override void OnDestroyed()
-    {
-        if (GameModeBase.gameUIInterface == this)
-        {
-            GameModeBase.gameUIInterface = null;
-        }
-    }
+    protected override void OnDestroyed() => BossPlayBoardParts.Unregister(this);
 
     // The boss fights' buff table, not the arena's own.
     protected override void OnStarted()
@@ -102,38 +91,8 @@ public sealed class EvilArenaPlayBoard : Component, IWorldBossUI
     /// <summary>The boss's bar glides after the damage every frame; its labels change only when they must.</summary>
     protected override void OnFrame() => UpdateBossHPBar(World!.Time.DeltaTime);
 
-    /// <summary>
-    /// One icon a buff, down the side: the template first, copies under it by its light's height; icons past the
-    /// list's end are hidden and kept for a longer list.
-    /// </summary>
-    public void SetBuffList(List<BossBuff> buffs)
-    {
-        if (!buffIcon.Exists())
-        {
-            return;
-        }
-        var h = buffIcon.sprLight.Exists() ? buffIcon.sprLight.Height : 0f;
-        while (buffList.Count < buffs.Count)
-        {
-            if (buffList.Count == 0)
-            {
-                buffList.Add(buffIcon);
-                continue;
-            }
-            var copy = Nodes.Copy(buffIcon.Node, buffIcon.Node.Parent);
-            copy.LocalScale = Vector3.One;
-            copy.LocalPosition = new Vector3(0f, -buffList.Count * h, 0f);
-            buffList.Add(copy.GetComponent<WorldBossBuffIcon>()!);
-        }
-        for (var p = 0; p < buffList.Count; p++)
-        {
-            buffList[p].Node.SetActive(p < buffs.Count);
-            if (p < buffs.Count)
-            {
-                buffList[p].SetData(buffs[p]);
-            }
-        }
-    }
+    /// <summary>One icon a buff, down the side.</summary>
+    public void SetBuffList(List<BossBuff> buffs) => BossPlayBoardParts.LayOutBuffs(buffIcon, buffList, buffs);
 
     public void UpdateTime()
     {
@@ -143,12 +102,7 @@ public sealed class EvilArenaPlayBoard : Component, IWorldBossUI
             return;
         }
         _shownSeconds = seconds;
-        SetText(TimeLabel, CommonUtil.GetSimpleFormatTime(seconds));
-        var warn = seconds % WarningCycle <= WarningSeconds;
-        if (TimeOutTip.Exists() && TimeOutTip.ActiveSelf != warn)
-        {
-            TimeOutTip.SetActive(warn);
-        }
+        BossPlayBoardParts.ShowClock(TimeLabel, TimeOutTip, seconds, seconds % WarningCycle <= WarningSeconds);
     }
 
     /// <summary>The bar follows the damage; the trailing bar glides after it over the frame's seconds.</summary>
@@ -158,21 +112,7 @@ public sealed class EvilArenaPlayBoard : Component, IWorldBossUI
         {
             return;
         }
-        var t = model.T;
-        if (BossHPProgressFore.Exists())
-        {
-            BossHPProgressFore.Value = t;
-        }
-        if (BossHPProgressMid.Exists())
-        {
-            BossHPProgressMid.Value = Mathx.SmoothDamp(
-                BossHPProgressMid.Value,
-                t,
-                ref nowSpeed,
-                BarSmoothing,
-                deltaTime
-            );
-        }
+        BossPlayBoardParts.FollowLayer(BossHPProgressFore, BossHPProgressMid, model.T, ref nowSpeed, deltaTime);
         var floor = model.Floor;
         if (floor != _shownFloor)
         {
@@ -199,11 +139,7 @@ public sealed class EvilArenaPlayBoard : Component, IWorldBossUI
         damageInfo = damageinfo;
         _shownFloor = -1;
         _shownDamage = -1;
-        if (bossInfo.HeroInfo?.Data is { } data)
-        {
-            UIData.SetSprite(sprBossIcon, data.Icon.Content);
-            SetText(labBossName, data.Name);
-        }
+        BossPlayBoardParts.ShowBoss(bossInfo, sprBossIcon, labBossName);
     }
 
     public void ShowWaitingTime(int time) { }
@@ -231,32 +167,13 @@ public sealed class EvilArenaPlayBoard : Component, IWorldBossUI
     }
 
     /// <summary>Whatever the hero, the button of the slot shows it.</summary>
-    public void InitHeroSkill(int heroIndex, int slotId, CharacterSkillSlot skillInfo)
-    {
-        if (slotId >= 0 && slotId < skiHeroSkills.Length && skiHeroSkills[slotId] is { } button && button.Exists())
-        {
-            button.skillInfo = skillInfo;
-        }
-    }
+    public void InitHeroSkill(int heroIndex, int slotId, CharacterSkillSlot skillInfo) =>
+        BossPlayBoardParts.GiveSkill(skiHeroSkills, slotId, skillInfo);
 
     public void InitTeamSkill(CharacterSkillSlot skillInfo) { }
 
-    public void InitArtifactSkill(CharacterSkillSlot? skillInfo, ArtifactInfo? artifactInfo)
-    {
-        if (!skiArtifact.Exists())
-        {
-            return;
-        }
-        if (skillInfo is null || artifactInfo is null)
-        {
-            skiArtifact.Node.SetActive(false);
-            return;
-        }
-        skiArtifact.Node.SetActive(true);
-        skiArtifact.skillInfo = skillInfo;
-        artifactIcon.OrNull()?.SetData(artifactInfo);
-        skiArtifact.cdTime = artifactInfo.MainSkill.CDTime;
-    }
+    public void InitArtifactSkill(CharacterSkillSlot? skillInfo, ArtifactInfo? artifactInfo) =>
+        BossPlayBoardParts.ShowArtifact(skiArtifact, artifactIcon, skillInfo, artifactInfo);
 
     public void InitEnemyArtifactSkill(CharacterSkillSlot? skillInfo, ArtifactInfo? artifactInfo) { }
 

@@ -162,7 +162,7 @@ sealed record WorldBossStartReply(JsonArray Items);
 
 /// <summary>
 /// Starts a battle of an entered, open field with a team that may fight, spending one of each buff switched on. A
-/// battle still running is ended first, its damage kept as reported. Answers <see cref="WorldBossStartReply"/>.
+/// battle still running goes on, its damage as reported and its time counted from its own start. Answers <see cref="WorldBossStartReply"/>.
 /// </summary>
 [Request("WorldBoss", "Start")]
 sealed class WorldBossStartHandler : Handler<WorldBossStartArgs>
@@ -215,10 +215,13 @@ sealed class WorldBossStartHandler : Handler<WorldBossStartArgs>
         {
             rows.Add(new JsonArray(item.Id, PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) - 1)));
         }
+        // A battle still running carries its start and damage over, so a Start grants no fresh allowance.
         WorldBossRules.Update(
             context,
             field.Id,
-            "battle_at = @A, battle_power = @B, battle_damage = 0, dead_time = 0",
+            me.BattleAt == 0
+                ? "battle_at = @A, battle_power = @B, battle_damage = 0, dead_time = 0"
+                : "battle_power = MAX(battle_power, @B), dead_time = 0",
             context.Now,
             strength
         );
