@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -78,6 +79,68 @@ public class MercenaryJourney
         );
     }
 
+    /// <summary>On a television the remote alone: the tavern from the town, a task's heroes ticked and the task begun.</summary>
+    [Fact]
+    public async Task On_a_television_the_remote_alone_sends_heroes_on_a_task()
+    {
+        await JourneyServer.OnOwnAsync(
+            "mercenary-tv",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                try
+                {
+                    var town = TownJourney.Arrive(journey);
+                    Assert.True(FocusableManager.TVMode);
+                    town.SetPositionByTarget(EntranceType.Mercenary, 0f, instant: true, null);
+                    journey.Step(2);
+                    TVModeJourney.KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Mercenary)!.Node);
+                    journey.Key(Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Mercenary, seconds: 5);
+                    journey.StepSeconds(EffectSeconds);
+                    journey.Shot("TV-MercenaryBoard");
+                    TVModeJourney.KeyTo(journey, Board.butStart!);
+                    journey.Key(Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MercenaryTeam, seconds: 5);
+                    journey.StepSeconds(EffectSeconds);
+                    var team = MercenaryTeamBoard.instance!;
+                    journey.StepUntil(() => team.CurIndex > 0 && team.leftPanel!.getItemList().Length > 0, seconds: 5);
+                    journey.StepUntilSettled();
+                    var task = team.teamInfoDic[team.CurIndex].Data;
+                    var rows = team.leftPanel!.getItemList()
+                        .OfType<MercenaryHeroListItem>()
+                        .Where(r => r.Node.ActiveInHierarchy && r.info is { MercenaryAllowed: true })
+                        .Take(task.Count)
+                        .ToList();
+                    Assert.Equal(task.Count, rows.Count);
+                    foreach (var row in rows)
+                    {
+                        TVModeJourney.KeyTo(journey, row.Node);
+                        journey.Key(Key.Enter);
+                        journey.StepSeconds(0.3);
+                    }
+                    Assert.Equal(CommonUtil.GetFullFormatTime(task.GetDuration(task.Count)), team.timeText!.Text);
+                    journey.Shot("TV-MercenaryTeamBoard");
+                    TVModeJourney.KeyTo(journey, team.Node.FindDeep("butStart")!);
+                    journey.Key(Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Mercenary, seconds: 5);
+                    journey.StepSeconds(EffectSeconds);
+                    Assert.Equal(task.ID, Client.Mercenary!.GetNowMercenary()!.ID);
+                    Assert.All(rows, r => Assert.True(r.info!.IsWorking));
+                    Assert.True(Board.butEndWork!.ActiveSelf);
+                    journey.Shot("TV-MercenaryBoard-Working");
+                    AssertBagAsStored(server.Info);
+                }
+                finally
+                {
+                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+                }
+            },
+            veteran: true
+        );
+    }
+
     /// <summary>Picks the first task of the board, ticks the heroes it asks for and sends them.</summary>
     static MercenaryInfo Send(Journey journey)
     {
@@ -117,7 +180,7 @@ public class MercenaryJourney
 
     static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
-    static void AdvanceServer(Journey journey, long seconds)
+    internal static void AdvanceServer(Journey journey, long seconds)
     {
         bool? advanced = null;
         WsClient.Ins!.AddPack(

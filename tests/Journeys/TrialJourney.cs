@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Battle;
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
@@ -43,7 +45,7 @@ public class TrialJourney
         // A drag across the screen turns the ring to another chapter; only the front card takes a touch.
         var before = ((TrialsRotateItem)ring.Front!).Node.GetComponent<TrialsMapItem>()!.info!.ID;
         journey.Drag(new Vector2(900, 420), new Vector2(420, 420), frames: 8);
-        journey.StepUntilSettled();
+        Turned(journey, ring);
         var front = ring.Front!.Node.GetComponent<TrialsMapItem>()!;
         Assert.NotEqual(before, front.info!.ID);
         Assert.All(
@@ -53,7 +55,7 @@ public class TrialJourney
         for (var turns = 0; front.info!.ID != GoldVault && turns < 3; turns++)
         {
             journey.Tap(board.Node.FindDeep("right")!);
-            journey.StepUntilSettled();
+            Turned(journey, ring);
             front = ring.Front!.Node.GetComponent<TrialsMapItem>()!;
         }
         Assert.Equal(GoldVault, front.info!.ID);
@@ -133,6 +135,157 @@ public class TrialJourney
         Assert.True(Client.Me.Stamina.NowValue <= stamina - chapter.EnterStamina + 1);
         journey.Shot("SweepDialog-Trial");
         AssertBagAsStored();
+    }
+
+    /// <summary>On a television the remote alone: the vault from the town, the ring turned, a chapter's level started.</summary>
+    [Fact]
+    public void On_a_television_the_remote_alone_enters_a_chapter_and_starts_a_level()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        try
+        {
+            var town = TownJourney.Arrive(journey);
+            Assert.True(FocusableManager.TVMode);
+            town.SetPositionByTarget(EntranceType.Treasere, 0f, instant: true, null);
+            journey.Step(2);
+            TVModeJourney.KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Treasere)!.Node);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Treasure, seconds: 5);
+            journey.StepUntilSettled();
+            var board = MenuRootController.instance!.Node.GetComponentInChildren<TrialsBoard>()!;
+            var ring = board.rotController!;
+
+            // The arrow turns the ring to the vault open every day; then the front card opens its chapter.
+            var seen = new HashSet<int> { ring.Front!.Node.GetComponent<TrialsMapItem>()!.info!.ID };
+            TrialsMapItem front;
+            do
+            {
+                TVModeJourney.KeyTo(journey, board.Node.FindDeep("right")!);
+                journey.Key(Key.Enter);
+                Turned(journey, ring);
+                front = ring.Front!.Node.GetComponent<TrialsMapItem>()!;
+            } while (seen.Add(front.info!.ID) && front.info.ID != GoldVault);
+            Assert.Equal(GoldVault, front.info.ID);
+            journey.Shot("TV-TreasureBoard");
+            TVModeJourney.KeyTo(journey, front.Node);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TriaMapIcon, seconds: 5);
+            journey.StepUntilSettled();
+            var info = Dialog<TrialsMapInfoDialog>();
+            TVModeJourney.KeyTo(journey, info.butEnter!.Node);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TrialsLevel, seconds: 5);
+            var list = Dialog<TrialsLevelDialog>();
+            journey.StepUntil(() => list.scrollContent!.GetItem(0) is not null);
+            journey.StepUntilSettled();
+            journey.Shot("TV-TrialsLevelDialog");
+
+            // The first level, its information, the team editor filled by the remote, and the battle begun.
+            var row = (TrialsLevelItem)list.scrollContent!.GetItem(0)!;
+            TVModeJourney.KeyTo(journey, row.Node);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo, seconds: 5);
+            journey.StepUntilSettled();
+            var levelDialog = Dialog<GameLevelInfoDialog>();
+            TVModeJourney.KeyTo(journey, levelDialog.Node.Find("window/body/start")!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare, seconds: 5);
+            journey.StepUntilSettled();
+            var editor = FightPrepareBoard.instance!;
+            var rows = editor
+                .scrollContent!.getItemList()
+                .Cast<FightHeroItem>()
+                .Where(r => r.Node.ActiveInHierarchy && r.data?.heroInfo is not null)
+                .Take(3 - editor.teaminfo.ActualCount)
+                .ToList();
+            foreach (var hero in rows)
+            {
+                var count = editor.teaminfo.ActualCount;
+                TVModeJourney.KeyTo(journey, hero.Node);
+                journey.Key(Key.Enter);
+                journey.StepUntil(() => editor.teaminfo.ActualCount > count, seconds: 3);
+            }
+            journey.StepUntilSettled();
+            journey.Shot("TV-FightPrepare-Trial");
+            TVModeJourney.KeyTo(journey, editor.Node.Find("body/teamPanel/save")!);
+            journey.Key(Key.Enter);
+            journey.StepSeconds(2);
+            Assert.True(
+                GameManager.ins is not null || LoadingBar.IsShowing,
+                $"still on {Nav.CurrentMenuType}/{Nav.CurrentDialogType} with {editor.teaminfo.ActualCount} heroes: {LoadRootController.instance?.textTip?.labTipText?.Text}"
+            );
+            journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+            Assert.Equal(FightPrepareClass.Trials, UIInfo.FightClass);
+        }
+        finally
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+        }
+    }
+
+    /// <summary>
+    /// On a server of its own the calendar moves on from one of a chapter's weekdays to the next day, which is not:
+    /// its card turns grey, and its way in is shut.
+    /// </summary>
+    [Fact]
+    public async Task A_chapter_is_closed_on_its_off_weekday()
+    {
+        const int Cellar = 512;
+        const long Day = 86_400;
+        await JourneyServer.OnOwnAsync(
+            "trial-weekday",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                var cellar = Client.Trial!.GetAllChapters(TrialType.Supply).Single(c => c.ID == Cellar);
+                for (var days = 0; !cellar.TodayCanEnter && days < 7; days++)
+                {
+                    MercenaryJourney.AdvanceServer(journey, Day);
+                }
+                Assert.True(cellar.TodayCanEnter);
+                // Its weekdays are every other day: the next is off.
+                MercenaryJourney.AdvanceServer(journey, Day);
+                Assert.False(cellar.TodayCanEnter);
+
+                town.SetPositionByTarget(EntranceType.Treasere, 0f, instant: true, null);
+                journey.Step(2);
+                journey.Tap(TownJourney.ScreenPoint(EntranceType.Treasere));
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Treasure, seconds: 5);
+                journey.StepUntilSettled();
+                var board = MenuRootController.instance!.Node.GetComponentInChildren<TrialsBoard>()!;
+                var card = board.items.Single(i => i.info?.ID == Cellar);
+                Assert.Equal(UIData.Gray, card.sprIcon!.Color);
+                var front = board.rotController!.Front!.Node.GetComponent<TrialsMapItem>()!;
+                for (var turns = 0; front != card && turns < 3; turns++)
+                {
+                    journey.Tap(board.Node.FindDeep("right")!);
+                    Turned(journey, board.rotController);
+                    front = board.rotController.Front!.Node.GetComponent<TrialsMapItem>()!;
+                }
+                Assert.Same(card, front);
+                journey.Shot("TreasureBoard-Closed");
+
+                journey.Tap(card.Node);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TriaMapIcon, seconds: 5);
+                journey.StepUntilSettled();
+                var info = Dialog<TrialsMapInfoDialog>();
+                Assert.False(info.butEnter!.IsEnable);
+                journey.Shot("TrialsMapInfoDialog-Closed");
+                journey.Tap(info.butEnter.Node);
+                journey.StepSeconds(1);
+                Assert.Equal(DialogType.TriaMapIcon, Nav.CurrentDialogType);
+            },
+            veteran: true
+        );
+    }
+
+    /// <summary>Waits out the ring's glide: an arrow pressed before it ends is ignored.</summary>
+    static void Turned(Journey journey, TrialsRotateController ring)
+    {
+        journey.StepUntil(() => !ring.doNext && !ring.doCheck, seconds: 5);
+        journey.StepUntilSettled();
     }
 
     static void AssertBagAsStored()

@@ -134,4 +134,65 @@ public sealed class MercenaryRequestTests
             Assert.Equal(4696, Code(await client.RequestAsync(4, "Mercenary", "GetReward", [Long])));
         }
     }
+
+    // The cost is the whole minutes left, truncated: under a minute left is free.
+    [Theory]
+    [InlineData(Duration * 10 - 61, 98)]
+    [InlineData(60, 1)]
+    [InlineData(119, 1)]
+    [InlineData(59, 0)]
+    public async Task An_early_finish_costs_the_whole_minutes_left(int left, int cost)
+    {
+        await using var server = await StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, _) = await account.EnterAsync(server);
+        await using (client)
+        {
+            const int Gems = 200;
+            Ok(await client.RequestAsync(0, "Test", "ArenaSetup", [Gems]));
+            Ok(await client.RequestAsync(1, "Mercenary", "GetState", []));
+            Ok(await client.RequestAsync(2, "Mercenary", "Start", [Long, JsonNode.Parse("[8002,8001]")]));
+            server.Clock.Advance(TimeSpan.FromSeconds(Duration * 10 - left));
+            var ended = Ok(await client.RequestAsync(3, "Mercenary", "EndWorking", [Long]));
+            Assert.Equal(Gems - cost, (long)ended[2]!);
+        }
+    }
+
+    [Fact]
+    public async Task Too_few_gems_refuse_the_early_finish_and_the_task_runs_on_to_its_end()
+    {
+        // A whole task of 6000 s left costs 100 gems; 99 are one short.
+        const int Gems = 99;
+        await using var server = await StartAsync();
+        var account = await TestAccount.RegisterAsync(server);
+        var (client, _) = await account.EnterAsync(server);
+        await using (client)
+        {
+            Ok(await client.RequestAsync(0, "Test", "ArenaSetup", [Gems]));
+            Ok(await client.RequestAsync(1, "Mercenary", "GetState", []));
+            Ok(await client.RequestAsync(2, "Mercenary", "Start", [Long, JsonNode.Parse("[8002,8001]")]));
+            Assert.Equal(4699, Code(await client.RequestAsync(3, "Mercenary", "EndWorking", [Long])));
+
+            // Nothing changed: the task still runs, holds its heroes' place, and pays at its end.
+            Assert.Equal(
+                4693,
+                Code(await client.RequestAsync(4, "Mercenary", "Start", [Short, JsonNode.Parse("[8003]")]))
+            );
+            var state = Ok(await client.RequestAsync(5, "Mercenary", "GetState", []));
+            Assert.Equal(Long, (int)state[0]![0]!["ID"]!);
+            Assert.Equal(4698, Code(await client.RequestAsync(6, "Mercenary", "GetReward", [Long])));
+            server.Clock.Advance(TimeSpan.FromSeconds(Duration * 10));
+            Assert.Equal(4697, Code(await client.RequestAsync(7, "Mercenary", "EndWorking", [Long])));
+            var paid = Ok(await client.RequestAsync(8, "Mercenary", "GetReward", [Long]));
+            Assert.Equal(RewardGold * 10, (int)paid[0]![0]![1]!);
+
+            // With the task collected the heroes are free for today's other task.
+            Ok(await client.RequestAsync(9, "Mercenary", "Start", [Short, JsonNode.Parse("[8003]")]));
+        }
+        var (again, info) = await account.EnterAsync(server);
+        await using (again)
+        {
+            Assert.Equal(Gems, (long)info["Bag"]![Gem.ToString()]!["Amount"]!);
+        }
+    }
 }

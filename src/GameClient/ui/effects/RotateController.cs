@@ -167,7 +167,9 @@ public class RotateController : Component
         }
         var a = Rotations.ToEuler(center.LocalRotation).Y;
         var t = target.frontRot.Y;
-        if (MathF.Abs(a - t) < StopDegrees)
+        // The angle read back lies within ±180 while a front angle may reach 360: compare them the short way round,
+        // or a glide to such an item never ends and the arrows stay ignored.
+        if (MathF.Abs(Mathx.DeltaAngle(a, t)) < StopDegrees)
         {
             // Close enough: stand exactly at the item's angle.
             TurnTo(target);

@@ -9,6 +9,8 @@ namespace UI;
 public sealed class TrialsRotateController : RotateController
 {
     public UIEffectDialog? effect;
+    public FocusableItem? butLeft;
+    public FocusableItem? butRight;
 
     [Corvane.Engine.Templates.NotField]
     public Vector2 lastMousePos;
@@ -45,6 +47,28 @@ public sealed class TrialsRotateController : RotateController
             // Screen y runs down, the drag only turns by x.
             OnMove(input.PointerPosition - lastMousePos);
             lastMousePos = input.PointerPosition;
+        }
+    }
+
+    /// <summary>
+    /// Links the arrows to the front card for the remote: from either arrow the nearer arrow beside it would win
+    /// the search, and the card would never be reached.
+    /// </summary>
+    internal void LinkFront(TrialsRotateItem item)
+    {
+        if (item.Node.GetComponent<FocusableItem>() is not { } card)
+        {
+            return;
+        }
+        card.Left = butLeft;
+        card.Right = butRight;
+        if (butLeft.Exists())
+        {
+            butLeft!.Right = card;
+        }
+        if (butRight.Exists())
+        {
+            butRight!.Left = card;
         }
     }
 

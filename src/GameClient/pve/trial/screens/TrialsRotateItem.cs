@@ -60,6 +60,10 @@ public sealed class TrialsRotateItem : RotateItem
         {
             colBox!.Enabled = isFront;
         }
+        if (isFront)
+        {
+            Node.GetComponentInParent<TrialsRotateController>().OrNull()?.LinkFront(this);
+        }
         if (particle.Exists())
         {
             particle!.Set(isFront);
