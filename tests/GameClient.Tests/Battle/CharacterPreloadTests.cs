@@ -25,7 +25,7 @@ public sealed class CharacterPreloadTests
             // A stale entry under a name the slots use is replaced.
             manager.preloadedSkillBase["WindArrow"] = null;
             var done = 0;
-            CharacterManager.LoadPreloadTemplates(["Lark", "Mirelle", "Lark"], () => done++);
+            CharacterManager.LoadPreloadPrefabs(["Lark", "Mirelle", "Lark"], () => done++);
             for (var i = 0; i < 5 && done == 0; i++)
             {
                 world.World.Step();

@@ -37,7 +37,7 @@ public abstract class StarredGameMode : LevelGameMode
         levelData = Client.Game?.MapInfo?.LevelData;
         teamInfo = Client.Game?.GameInfo.Team;
         enemygroups = levelData?.EnemyGroups ?? [];
-        CharacterManager.LoadPreloadTemplates(
+        CharacterManager.LoadPreloadPrefabs(
             GameModeCampaign.PreloadList(enemygroups, teamInfo),
             loaded,
             CampaignBattleSteps.TeamSkillNames(teamInfo, enemygroups)

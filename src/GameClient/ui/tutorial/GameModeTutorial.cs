@@ -181,7 +181,7 @@ public sealed class GameModeTutorial : LevelGameMode
         return clip.Duration;
     }
 
-    public void PreloadHeros(string[] names) => CharacterManager.LoadPreloadTemplates([.. names], null);
+    public void PreloadHeros(string[] names) => CharacterManager.LoadPreloadPrefabs([.. names], null);
 
     /// <summary>The player-controlled hero (team slot 0) from the record's preloaded model.</summary>
     public Hero CreateHero(HeroInfo heroInfo, Vector3 pos, Vector3 rot)

@@ -56,7 +56,7 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     /// Preloads the models (names may repeat) and the skills no model's slot names, such as a team's combo skill,
     /// then calls back; runs on the dialog root.
     /// </summary>
-    public static void LoadPreloadTemplates(List<string> names, Action? callBack, IReadOnlyList<string>? skills = null)
+    public static void LoadPreloadPrefabs(List<string> names, Action? callBack, IReadOnlyList<string>? skills = null)
     {
         var host = (Component?)DialogRootController.instance ?? Ins;
         host?.StartRoutine(LoadObj(names, skills ?? [], callBack));

@@ -49,7 +49,7 @@ public sealed class GameModeConquest : LevelGameMode
         teamInfo = Client.Game?.GameInfo.Team;
         enemygroups = levelData?.EnemyGroups ?? [];
         // Every template as met: a repeat is loaded again rather than looked for.
-        CharacterManager.LoadPreloadTemplates(
+        CharacterManager.LoadPreloadPrefabs(
             GameModeCampaign.PreloadList(enemygroups, teamInfo),
             CallBack,
             CampaignBattleSteps.TeamSkillNames(teamInfo, enemygroups)

@@ -100,7 +100,7 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
         teamInfo = Client.Game?.GameInfo.Team;
         var groups = worldBossInfo?.LevelData?.EnemyGroups ?? [];
         bossEnemyDef = groups.Length > 0 && groups[0].Enemys.Length > 0 ? groups[0].Enemys[0] : null;
-        CharacterManager.LoadPreloadTemplates(PreloadList(groups, teamInfo), CallBack);
+        CharacterManager.LoadPreloadPrefabs(PreloadList(groups, teamInfo), CallBack);
     }
 
     /// <summary>The models of every enemy of every group, then of every hero of the team; names may repeat.</summary>

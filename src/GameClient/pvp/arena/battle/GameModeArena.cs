@@ -53,7 +53,7 @@ public class GameModeArena : GameModeBase
         levelData = Client.Game?.MapInfo?.LevelData;
         teamInfo = Client.Game?.GameInfo.Team;
         var groups = levelData?.EnemyGroups ?? [];
-        CharacterManager.LoadPreloadTemplates(
+        CharacterManager.LoadPreloadPrefabs(
             PreloadList(groups, teamInfo),
             CallBack,
             CampaignBattleSteps.TeamSkillNames(teamInfo, groups)

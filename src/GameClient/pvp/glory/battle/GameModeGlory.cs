@@ -67,7 +67,7 @@ public sealed class GameModeGlory : GameModeBase
         teamInfo = Client.Game?.GameInfo.Team;
         TotalHero = teamInfo?.Heros.Count ?? 0;
         var groups = levelData?.EnemyGroups ?? [];
-        CharacterManager.LoadPreloadTemplates(GameModeArena.PreloadList(groups, teamInfo), CallBack, []);
+        CharacterManager.LoadPreloadPrefabs(GameModeArena.PreloadList(groups, teamInfo), CallBack, []);
     }
 
     /// <summary>The models are loaded: the first three of each side take their places, then the switches.</summary>

@@ -79,7 +79,7 @@ public sealed class GameModeMelee : GameModeBase
         }
         players = FakeMeleePlayer.mineIns?.GetAllFakeMeleePlayers() ?? [];
         sp ??= Spawn(MineAt);
-        CharacterManager.LoadPreloadTemplates(PreloadList(players), CallBack);
+        CharacterManager.LoadPreloadPrefabs(PreloadList(players), CallBack);
     }
 
     /// <summary>Every hero's model of every participant, each once, in the order first met.</summary>

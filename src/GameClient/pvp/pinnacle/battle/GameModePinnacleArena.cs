@@ -85,7 +85,7 @@ public sealed class GameModePinnacleArena : GameModeBase
         levelData = Client.Game?.MapInfo?.LevelData;
         teamInfo = Client.Game?.GameInfo.TeamDic ?? [];
         var groups = levelData?.EnemyGroups ?? [];
-        CharacterManager.LoadPreloadTemplates(PreloadList(groups, teamInfo.Values), CallBack, ComboSkillNames(groups));
+        CharacterManager.LoadPreloadPrefabs(PreloadList(groups, teamInfo.Values), CallBack, ComboSkillNames(groups));
     }
 
     /// <summary>The models of every enemy of every wave, then of every hero of every team, each once.</summary>
