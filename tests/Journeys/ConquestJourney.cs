@@ -25,148 +25,163 @@ public class ConquestJourney
     static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
     [Fact]
-    public void Three_stages_won_with_the_damage_carried_each_chest_opened_once_and_a_reset()
-    {
-        using var journey = new Journey(1280, 720, veteran: true);
-        var town = TownJourney.Arrive(journey);
-        town.SetPositionByTarget(EntranceType.Conquest, 0f, instant: true, null);
-        journey.Step(2);
-        journey.Tap(TownJourney.ScreenPoint(EntranceType.Conquest));
-        journey.StepUntil(
-            () => Nav.CurrentMenuType == MenuType.Conquest && ConquestBoard.instance?.info is not null,
-            seconds: 5
-        );
-        journey.StepUntilSettled();
-        var conquest = Client.Conquest!;
-        Assert.Equal(1, Board.info!.Data!.MapID);
-        Assert.Equal("Stage 1", Board.labLevel!.Text);
-        Assert.False(string.IsNullOrEmpty(Board.labNickName!.Text));
-        journey.Shot("ConquestBoard");
-        Assert.Empty(journey.LabelFindings());
-
-        var all = ArenaRoad.Strongest(Client.Me!.GetMyHeros().Count);
-        var used = new List<HeroInfo>();
-        // Battles of a later stage that a hero hurt before began hurt.
-        var carriedInto = 0;
-        for (var stage = 1; stage <= 3; stage++)
-        {
-            Assert.Equal(stage, Board.info!.Data!.MapID);
-            for (var attempt = 0; Board.info.State == ConquestState.UnPass; attempt++)
+    public async Task Three_stages_won_with_the_damage_carried_each_chest_opened_once_and_a_reset() =>
+        // On a server of its own: the shared veteran server's calendar and pushes, moved by other journeys, stay out of
+        // the long chain of battles.
+        await JourneyServer.OnOwnAsync(
+            "conquest",
+            server =>
             {
-                Assert.True(attempt < 5, $"stage {stage} not won in five attempts");
-                // A hero hurt before fights on with the life it kept; fresh heroes make up the team.
-                var hurt = used.Where(h => h.ConquestLife is > 0f and < 1f)
-                    .OrderByDescending(h => h.ConquestLife)
-                    .Take(1)
-                    .ToList();
-                var team = hurt.Concat(all.Where(h => h.ConquestLife >= 1f && !used.Contains(h)).Take(3 - hurt.Count))
-                    .ToList();
-                var lives = team.ToDictionary(h => h.Data!.ID, h => h.ConquestLife);
-                journey.Tap(Board.butStart!.Node);
-                PickTeam(journey, team);
-                // A stage whose enemies all fell before is won as soon as the heroes stand.
-                journey.WaitFor(() =>
-                    (GameManager.ins is { gameStarted: true } || Nav.CurrentMenuType is MenuType.ArenaVictory)
-                    && !LoadingBar.IsShowing
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                town.SetPositionByTarget(EntranceType.Conquest, 0f, instant: true, null);
+                journey.Step(2);
+                journey.Tap(TownJourney.ScreenPoint(EntranceType.Conquest));
+                journey.StepUntil(
+                    () => Nav.CurrentMenuType == MenuType.Conquest && ConquestBoard.instance?.info is not null,
+                    seconds: 5
                 );
-                Assert.Equal(GameMode.Conquest, Client.Game!.Mode);
-                // Each hero enters at the life it kept from the battles before; a buff that raises the greatest life
-                // as the fight begins, or a first blow, leaves it a little below.
-                foreach (var hero in Hero.heros.Where(h => h.Exists()))
+                journey.StepUntilSettled();
+                var conquest = Client.Conquest!;
+                Assert.Equal(1, Board.info!.Data!.MapID);
+                Assert.Equal("Stage 1", Board.labLevel!.Text);
+                Assert.False(string.IsNullOrEmpty(Board.labNickName!.Text));
+                journey.Shot("ConquestBoard");
+                Assert.Empty(journey.LabelFindings());
+
+                var all = ArenaRoad.Strongest(Client.Me!.GetMyHeros().Count);
+                var used = new List<HeroInfo>();
+                // Battles of a later stage that a hero hurt before began hurt.
+                var carriedInto = 0;
+                for (var stage = 1; stage <= 3; stage++)
                 {
-                    var health = hero!.characterHealth!;
-                    var kept = lives[hero.characterState!.heroInfo!.Data!.ID];
-                    Assert.True(
-                        health.HP / health.HPMax <= kept + 0.001f,
-                        $"a hero kept {kept} of its life and entered with more"
-                    );
-                }
-                if (stage > 1 && hurt.Count > 0)
-                {
-                    carriedInto++;
-                }
-                used.AddRange(team.Where(h => !used.Contains(h)));
-                if (!Client.Game.IsAutoFight && Nav.CurrentMenuType == MenuType.ConquestPlay)
-                {
-                    journey.Tap(MenuRootController.MenuGO[MenuName.AdventurePlayBoard]!.FindDeep("auto")!);
-                }
-                journey.StepUntil(() => Nav.CurrentMenuType is MenuType.ArenaVictory or MenuType.Defeat, seconds: 200);
-                journey.StepSeconds(3);
-                if (Nav.CurrentMenuType == MenuType.Defeat)
-                {
-                    journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard")!.FindDeep("map")!);
-                }
-                else
-                {
+                    Assert.Equal(stage, Board.info!.Data!.MapID);
+                    for (var attempt = 0; Board.info.State == ConquestState.UnPass; attempt++)
+                    {
+                        Assert.True(attempt < 5, $"stage {stage} not won in five attempts");
+                        // A hero hurt before fights on with the life it kept; fresh heroes make up the team.
+                        var hurt = used.Where(h => h.ConquestLife is > 0f and < 1f)
+                            .OrderByDescending(h => h.ConquestLife)
+                            .Take(1)
+                            .ToList();
+                        var team = hurt.Concat(
+                                all.Where(h => h.ConquestLife >= 1f && !used.Contains(h)).Take(3 - hurt.Count)
+                            )
+                            .ToList();
+                        var lives = team.ToDictionary(h => h.Data!.ID, h => h.ConquestLife);
+                        journey.Tap(Board.butStart!.Node);
+                        PickTeam(journey, team);
+                        // A stage whose enemies all fell before is won as soon as the heroes stand.
+                        journey.WaitFor(() =>
+                            (GameManager.ins is { gameStarted: true } || Nav.CurrentMenuType is MenuType.ArenaVictory)
+                            && !LoadingBar.IsShowing
+                        );
+                        Assert.Equal(GameMode.Conquest, Client.Game!.Mode);
+                        // Each hero enters at the life it kept from the battles before; a buff that raises the greatest life
+                        // as the fight begins, or a first blow, leaves it a little below.
+                        foreach (var hero in Hero.heros.Where(h => h.Exists()))
+                        {
+                            var health = hero!.characterHealth!;
+                            var kept = lives[hero.characterState!.heroInfo!.Data!.ID];
+                            Assert.True(
+                                health.HP / health.HPMax <= kept + 0.001f,
+                                $"a hero kept {kept} of its life and entered with more"
+                            );
+                        }
+                        if (stage > 1 && hurt.Count > 0)
+                        {
+                            carriedInto++;
+                        }
+                        used.AddRange(team.Where(h => !used.Contains(h)));
+                        if (!Client.Game.IsAutoFight && Nav.CurrentMenuType == MenuType.ConquestPlay)
+                        {
+                            journey.Tap(MenuRootController.MenuGO[MenuName.AdventurePlayBoard]!.FindDeep("auto")!);
+                        }
+                        journey.StepUntil(
+                            () => Nav.CurrentMenuType is MenuType.ArenaVictory or MenuType.Defeat,
+                            seconds: 200
+                        );
+                        journey.StepSeconds(3);
+                        if (Nav.CurrentMenuType == MenuType.Defeat)
+                        {
+                            journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard")!.FindDeep("map")!);
+                        }
+                        else
+                        {
+                            if (stage == 1)
+                            {
+                                journey.Shot("ArenaVictoryBoard.Conquest");
+                            }
+                            journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+                        }
+                        journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Conquest && !LoadingBar.IsShowing);
+                        journey.StepUntilSettled();
+                    }
+                    Assert.Equal(ConquestState.Passed, Board.info.State);
+
+                    // The chest: a quick double click opens it once.
+                    var coins = Client.Me.ConquestCoin!.Amount;
+                    var box = Board.boxShow!.Node;
+                    journey.Click(box);
+                    journey.Click(box);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
+                    journey.StepSeconds(EffectSeconds);
+                    Assert.Equal(ConquestState.Rewarded, Board.info.State);
+                    Assert.Equal(coins + Board.info.Data!.ConquestCoin, Client.Me.ConquestCoin.Amount);
                     if (stage == 1)
                     {
-                        journey.Shot("ArenaVictoryBoard.Conquest");
+                        journey.Shot("GetItemDialog.Conquest");
                     }
-                    journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+                    journey.Tap(Dialog(DialogName.GetItemDialog).FindDeep("close")!);
+                    // The next stage slides in, as often as its chest's number says, and its chest falls.
+                    journey.StepUntil(
+                        () => Board.info.Data.MapID == stage + 1 && !Board.goLoading!.ActiveSelf,
+                        seconds: 15
+                    );
+                    journey.StepUntilSettled();
                 }
-                journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Conquest && !LoadingBar.IsShowing);
+                Assert.Equal(4, Board.info!.Data!.MapID);
+                Assert.True(carriedInto > 0, "no hero hurt in a stage fought the next");
+                journey.Shot("ConquestBoard.Stage4");
+                Assert.Empty(journey.LabelFindings());
+
+                // The reset: back to the first stage, every hero whole, one reset fewer.
+                var resets = conquest.RemainResetTimes;
+                journey.Tap(Board.Node.FindDeep("butReset")!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+                journey.StepSeconds(EffectSeconds);
+                journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
+                journey.StepUntil(
+                    () =>
+                        Board.info!.Data!.MapID == 1
+                        && conquest.RemainResetTimes == resets - 1
+                        && Nav.CurrentDialogType == DialogType.None,
+                    seconds: 15
+                );
                 journey.StepUntilSettled();
-            }
-            Assert.Equal(ConquestState.Passed, Board.info.State);
+                Assert.All(used, h => Assert.Equal(1f, h.ConquestLife));
+                Assert.Equal(ConquestState.UnPass, Board.info!.State);
 
-            // The chest: a quick double click opens it once.
-            var coins = Client.Me.ConquestCoin!.Amount;
-            var box = Board.boxShow!.Node;
-            journey.Click(box);
-            journey.Click(box);
-            journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
-            journey.StepSeconds(EffectSeconds);
-            Assert.Equal(ConquestState.Rewarded, Board.info.State);
-            Assert.Equal(coins + Board.info.Data!.ConquestCoin, Client.Me.ConquestCoin.Amount);
-            if (stage == 1)
-            {
-                journey.Shot("GetItemDialog.Conquest");
-            }
-            journey.Tap(Dialog(DialogName.GetItemDialog).FindDeep("close")!);
-            // The next stage slides in, as often as its chest's number says, and its chest falls.
-            journey.StepUntil(() => Board.info.Data.MapID == stage + 1 && !Board.goLoading!.ActiveSelf, seconds: 15);
-            journey.StepUntilSettled();
-        }
-        Assert.Equal(4, Board.info!.Data!.MapID);
-        Assert.True(carriedInto > 0, "no hero hurt in a stage fought the next");
-        journey.Shot("ConquestBoard.Stage4");
-        Assert.Empty(journey.LabelFindings());
-
-        // The reset: back to the first stage, every hero whole, one reset fewer.
-        var resets = conquest.RemainResetTimes;
-        journey.Tap(Board.Node.FindDeep("butReset")!);
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
-        journey.StepSeconds(EffectSeconds);
-        journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
-        journey.StepUntil(
-            () =>
-                Board.info!.Data!.MapID == 1
-                && conquest.RemainResetTimes == resets - 1
-                && Nav.CurrentDialogType == DialogType.None,
-            seconds: 15
+                // The conquest shop, selling for seals.
+                journey.Tap(Board.Node.FindDeep("butStore")!);
+                journey.StepUntil(
+                    () =>
+                        Nav.CurrentMenuType == MenuType.ConquestStore
+                        && StoreBoard.instance is { Node.ActiveInHierarchy: true },
+                    seconds: 5
+                );
+                journey.StepUntilSettled();
+                // The shop's own currency bar shows the seals.
+                Assert.Equal(
+                    Client.Me!.ConquestCoin!.Amount.ToString("#,0", CultureInfo.InvariantCulture),
+                    StoreBoard.instance!.StoreCoin!.labCoin!.Text
+                );
+                journey.Shot("StoreBoard.Conquest");
+                Assert.Empty(journey.LabelFindings());
+                AssertBagAsStored(Client.Me!);
+            },
+            veteran: true
         );
-        journey.StepUntilSettled();
-        Assert.All(used, h => Assert.Equal(1f, h.ConquestLife));
-        Assert.Equal(ConquestState.UnPass, Board.info!.State);
-
-        // The conquest shop, selling for seals.
-        journey.Tap(Board.Node.FindDeep("butStore")!);
-        journey.StepUntil(
-            () =>
-                Nav.CurrentMenuType == MenuType.ConquestStore
-                && StoreBoard.instance is { Node.ActiveInHierarchy: true },
-            seconds: 5
-        );
-        journey.StepUntilSettled();
-        // The shop's own currency bar shows the seals.
-        Assert.Equal(
-            Client.Me!.ConquestCoin!.Amount.ToString("#,0", CultureInfo.InvariantCulture),
-            StoreBoard.instance!.StoreCoin!.labCoin!.Text
-        );
-        journey.Shot("StoreBoard.Conquest");
-        Assert.Empty(journey.LabelFindings());
-        AssertBagAsStored(Client.Me!);
-    }
 
     /// <summary>In the team editor: the given heroes tapped in (none keeps the team it shows), then its start.</summary>
     static void PickTeam(Journey journey, List<HeroInfo> heroes)

@@ -124,7 +124,7 @@ public class MineJourney
 
                 // Hours away: once the safe time is over, the world's players raid the mine until one takes it.
                 var own = mine.MyMine!.ID;
-                for (var hour = 0; hour < 7 && mine.MyMine is not null; hour++)
+                for (var hour = 0; hour < 8 && mine.MyMine is not null; hour++)
                 {
                     AdvanceServer(journey, 3600);
                     Settle(journey);

@@ -14,7 +14,10 @@ sealed class MineWorldJob : CalendarJob
 
     const int MaxCatchUp = 24;
 
-    /// <summary>The chances in an hour that a human's open mine is robbed and that it is taken.</summary>
+    /// <summary>
+    /// The chances in an hour that a human's open mine is robbed and that it is taken; the chance of a take grows by
+    /// its share with every hour the mine has stood open, so an open mine is not left alone for long.
+    /// </summary>
     const double RobChance = 0.3;
     const double TakeChance = 0.25;
 
@@ -95,7 +98,12 @@ sealed class MineWorldJob : CalendarJob
     )
     {
         var owner = slot.OwnerId!.Value;
-        if (dice.Chance(TakeChance) && members.Pick(dice) is { } taker && MineSlots.OwnedBy(run.Db, taker) is null)
+        var openHours = 1 + Math.Max(0, at - (slot.StartTime + level.SafeTime)) / 3600;
+        if (
+            dice.Chance(Math.Min(1, TakeChance * openHours))
+            && members.Pick(dice) is { } taker
+            && MineSlots.OwnedBy(run.Db, taker) is null
+        )
         {
             var lost = Math.Max(0, slot.Waiting(level, at) - slot.Lost);
             MineSlots.Take(run.Db, slot.ServerUuid, slot.MineId, taker, at, level);
