@@ -178,7 +178,7 @@ public class ConquestJourney
                 );
                 journey.Shot("StoreBoard.Conquest");
                 Assert.Empty(journey.LabelFindings());
-                AssertBagAsStored(Client.Me!);
+                AssertBagAsStored(Client.Me!, server.Info);
             },
             veteran: true
         );
@@ -224,11 +224,11 @@ public class ConquestJourney
         }
     }
 
-    static void AssertBagAsStored(MeInfo me) =>
+    static void AssertBagAsStored(MeInfo me, Corvane.LocalServer.Host.ServerInfo server) =>
         Assert.Equal(
             Client
                 .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
                 .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
+            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
         );
 }
