@@ -267,8 +267,21 @@ public class TrialJourney
                 Assert.Same(card, front);
                 journey.Shot("TreasureBoard-Closed");
 
-                journey.Tap(card.Node);
-                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TriaMapIcon, seconds: 5);
+                // The days moved on: a world player's notice may stand over the board; it is put away first.
+                for (var tap = 0; Nav.CurrentDialogType != DialogType.TriaMapIcon && tap < 3; tap++)
+                {
+                    if (Nav.CurrentDialogType != DialogType.None)
+                    {
+                        DialogRootController.instance!.CloseDialog();
+                        journey.StepSeconds(0.5);
+                    }
+                    journey.Tap(card.Node);
+                    for (var frame = 0; frame < 180 && Nav.CurrentDialogType != DialogType.TriaMapIcon; frame++)
+                    {
+                        journey.Step();
+                    }
+                }
+                Assert.Equal(DialogType.TriaMapIcon, Nav.CurrentDialogType);
                 journey.StepUntilSettled();
                 var info = Dialog<TrialsMapInfoDialog>();
                 Assert.False(info.butEnter!.IsEnable);
