@@ -130,29 +130,36 @@ public sealed class GameModePinnacleArena : GameModeBase
     /// <summary>Places the current wave on a fresh clock; a wave with nobody on one side is settled at once.</summary>
     public void SpawnWave()
     {
-        if (gameManager is { } manager)
-        {
-            manager.ResetTimer();
-            manager.ResumeTimer();
-        }
+        var steps = PlaceWave();
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// Places the current wave a hero a frame, then the opponents, and starts its clock once both sides stand: a
+    /// wave change then never sets up a whole wave in one frame. The wave runs only from then on.
+    /// </summary>
+    IEnumerator PlaceWave()
+    {
         teamInfo.TryGetValue(nowWave, out var team);
         var groups = levelData?.EnemyGroups ?? [];
         var group = nowWave - 1 < groups.Length ? groups[nowWave - 1] : null;
-        _waveRunning = true;
         if (group is not { Enemys.Length: > 0 })
         {
+            StartClock();
             StartNextWave(true, null);
-            return;
+            yield break;
         }
         if (team is null || team.ActualCount < 1)
         {
+            StartClock();
             StartNextWave(false, null);
-            return;
+            yield break;
         }
         if (ArenaSpawn.Ins is not { playerSpawn: { } mine, enemySpawn: { } theirs })
         {
+            StartClock();
             Log.Error("[GameModePinnacleArena] the battle scene has no arena spawn points");
-            return;
+            yield break;
         }
         for (var i = 0; i < team.Heros.Count; i++)
         {
@@ -166,13 +173,22 @@ public sealed class GameModePinnacleArena : GameModeBase
                 mine.Rotation
             );
             Hero.CreateHero(g, hero, i);
+            yield return null;
         }
         // A team without a leader is steered through its first hero, so that its last fall ends the wave.
         if (!Hero.currentControledHero.Exists())
         {
             Array.Find(Hero.heros, h => h.Exists())?.SetControled();
         }
-        enemies = Game.ArenaEnemy.SpawnArenEnemy(theirs, group.Enemys, false, true);
+        enemies = [];
+        for (var i = 0; i < group.Enemys.Length; i++)
+        {
+            if (Game.ArenaEnemy.SpawnSlot(theirs, group.Enemys, i, true) is { } enemy)
+            {
+                enemies.Add(enemy);
+                yield return null;
+            }
+        }
         if (ZyrCamera.instance is { } camera)
         {
             camera.SetAngleY(group.Camera, false);
@@ -196,6 +212,18 @@ public sealed class GameModePinnacleArena : GameModeBase
             uiInterface?.InitEnemyComboSkill(theirsSkill);
             theirsSkill.isActive = true;
         }
+        StartClock();
+    }
+
+    /// <summary>The wave runs on a fresh clock.</summary>
+    void StartClock()
+    {
+        if (gameManager is { } manager)
+        {
+            manager.ResetTimer();
+            manager.ResumeTimer();
+        }
+        _waveRunning = true;
     }
 
     public CharacterSkillSlot? SetTeamSkill(ComboSkillInfo? comboSkillInfo, bool isEnemy) =>
@@ -267,7 +295,11 @@ public sealed class GameModePinnacleArena : GameModeBase
             paused += Time.DeltaTime;
         }
         yield return Wait.Seconds(Math.Max(0f, WavePause - paused));
-        SpawnWave();
+        var steps = PlaceWave();
+        while (steps.MoveNext())
+        {
+            yield return null;
+        }
     }
 
     /// <summary>The models the current wave's placing will copy, in order, as <see cref="SpawnWave"/> places them.</summary>
