@@ -30,7 +30,7 @@ static class LadderPacks
         );
 
     /// <summary>
-    /// A request answered with rows at <paramref name="rows"/> of its reply, each read by <paramref name="read"/>;
+    /// A request answered with rows, found in its reply by <paramref name="rows"/>, each read by <paramref name="read"/>;
     /// <paramref name="first"/> reads the rest of the reply (the player's own place) before the rows. A refusal
     /// hears no list.
     /// </summary>
@@ -38,7 +38,7 @@ static class LadderPacks
         string module,
         string action,
         JArray? args,
-        int rows,
+        Func<JArray, JToken> rows,
         Func<JObject, T> read,
         Action<bool, List<T>?>? onDone,
         Action<JArray>? first = null
@@ -58,7 +58,7 @@ static class LadderPacks
                     }
                     first?.Invoke(msg);
                     var list = new List<T>();
-                    foreach (var item in msg[rows].AsArray())
+                    foreach (var item in rows(msg).AsArray())
                     {
                         list.Add(read(item.AsObject()));
                     }
@@ -67,9 +67,9 @@ static class LadderPacks
             }
         );
 
-    /// <summary>The players listed at <paramref name="at"/> of a reply, each read from its own record.</summary>
-    public static List<T> Players<T>(JArray msg, int at)
-        where T : PlayerInfo, new() => [.. msg[at].AsArray().Select(item => Player<T>(item.AsObject()))];
+    /// <summary>The players of a reply's list, each read from its own record.</summary>
+    public static List<T> Players<T>(JToken list)
+        where T : PlayerInfo, new() => [.. list.AsArray().Select(item => Player<T>(item.AsObject()))];
 
     /// <summary>A player read from its record.</summary>
     public static T Player<T>(JObject json)

@@ -230,7 +230,7 @@ public sealed class ModArena : ClientModule
         Send(
             "RefreshEnemy",
             null,
-            msg => EnemyPlayers = LadderPacks.Players<ArenaEnemy>(msg, ArenaEnemiesReply.Enemies),
+            msg => EnemyPlayers = LadderPacks.Players<ArenaEnemy>(msg[ArenaEnemiesReply.Enemies]),
             onDone
         );
 
@@ -332,7 +332,7 @@ public sealed class ModArena : ClientModule
             Module,
             "GetBattleLog",
             null,
-            ArenaBattleLogReply.Logs,
+            msg => msg[ArenaBattleLogReply.Logs],
             item => new ArenaBattleLog(item),
             onDone
         );
@@ -342,7 +342,7 @@ public sealed class ModArena : ClientModule
             Module,
             "GetLeaderBoard",
             null,
-            ArenaLeaderBoardReply.Players,
+            msg => msg[ArenaLeaderBoardReply.Players],
             LadderPacks.Player<ArenaEnemy>,
             onDone,
             msg => Ranking = msg[ArenaLeaderBoardReply.Ranking].AsInt()

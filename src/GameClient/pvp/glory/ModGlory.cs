@@ -239,18 +239,8 @@ public sealed class ModGlory : ClientModule
         Client.EventMgr?.RemoveListener(EventEnum.Artifact_SyncInfo, syncArtifact);
     }
 
-    static void SendTo(string module, string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
-        LadderPacks.Send(module, action, args, apply, onDone);
-
-    void Send(string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone)
-    {
-        var module = Module;
-        if (CrossUnlocked)
-        {
-            module = CrossModule;
-        }
-        SendTo(module, action, args, apply, onDone);
-    }
+    void Send(string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
+        LadderPacks.Send(CrossUnlocked ? CrossModule : Module, action, args, apply, onDone);
 
     /// <summary>
     /// The state and, while no team is held, the team; onDone runs once every request queued with them is answered,
@@ -291,7 +281,7 @@ public sealed class ModGlory : ClientModule
                 GloryChests.Add(new GloryChestInfo(chest, k + 1, state));
             }
         }
-        RankList.AddRange(LadderPacks.Players<GloryEnemy>(msg, GloryStateReply.Players));
+        RankList.AddRange(LadderPacks.Players<GloryEnemy>(msg[GloryStateReply.Players]));
         serverBattlePoint = msg.Count > GloryStateReply.BattlePoint ? msg[GloryStateReply.BattlePoint].OptInt(0) : 0;
         SyncTeamInfo(serverBattlePoint);
     }
@@ -334,7 +324,7 @@ public sealed class ModGlory : ClientModule
             onDone?.Invoke(true);
             return;
         }
-        SendTo(CrossModule, "SyncInfo", [Ids(team), team.TotalBattlePoint], null, onDone);
+        LadderPacks.Send(CrossModule, "SyncInfo", [Ids(team), team.TotalBattlePoint], null, onDone);
     }
 
     public void SyncArtifactInfo(EventEnum eventType, object[] args) => SyncInfo(Team, true, null);
@@ -434,7 +424,7 @@ public sealed class ModGlory : ClientModule
             module,
             "GetLeaderBoard",
             [season],
-            GloryLeaderBoardReply.Players,
+            msg => msg[GloryLeaderBoardReply.Players],
             LadderPacks.Player<GloryEnemy>,
             onDone,
             msg => Ranking = msg[GloryLeaderBoardReply.Ranking].AsInt()
@@ -452,7 +442,7 @@ public sealed class ModGlory : ClientModule
             module,
             "GetBattleLog",
             [season],
-            GloryBattleLogReply.Logs,
+            msg => msg[GloryBattleLogReply.Logs],
             item => new GloryBattleLog(item),
             onDone
         );

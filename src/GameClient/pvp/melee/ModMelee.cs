@@ -330,7 +330,7 @@ public sealed class ModMelee : ClientModule
             Module,
             "GetBattleLog",
             null,
-            MeleeBattleLogReply.Logs,
+            msg => msg[MeleeBattleLogReply.Logs],
             item => new MeleeBattleLog(item),
             onDone
         );
@@ -340,7 +340,7 @@ public sealed class ModMelee : ClientModule
             Module,
             "GetLeaderBoard",
             null,
-            MeleeLeaderBoardReply.Players,
+            msg => msg[MeleeLeaderBoardReply.Players],
             LadderPacks.Player<MeleeLeaderPlayer>,
             onDone,
             msg => TodayRanking = msg[MeleeLeaderBoardReply.Ranking].AsInt()

@@ -443,7 +443,7 @@ public sealed class ModPinnacleArena : ClientModule
         Send(
             "RefreshEnemy",
             null,
-            msg => EnemyPlayers = LadderPacks.Players<PinnacleArenaEnemy>(msg, PinnacleEnemiesReply.Enemies),
+            msg => EnemyPlayers = LadderPacks.Players<PinnacleArenaEnemy>(msg[PinnacleEnemiesReply.Enemies]),
             onDone
         );
 
@@ -519,7 +519,7 @@ public sealed class ModPinnacleArena : ClientModule
             Module,
             "GetLeaderboard",
             null,
-            PinnacleLeaderboardReply.Players,
+            msg => msg[PinnacleLeaderboardReply.Players],
             LadderPacks.Player<PinnacleArenaEnemy>,
             onDone,
             msg => Ranking = msg[PinnacleLeaderboardReply.Ranking].AsInt()
@@ -544,7 +544,7 @@ public sealed class ModPinnacleArena : ClientModule
             Module,
             "GetBattleLog",
             null,
-            PinnacleBattleLogReply.Logs,
+            msg => msg[PinnacleBattleLogReply.Logs],
             item => new PinnacleArenaBattleLog(item),
             // Newest first; equal times keep the server's order.
             (ok, list) => onDone?.Invoke(ok, list is null ? null : [.. list.OrderBy(l => l.BattleTime)])
