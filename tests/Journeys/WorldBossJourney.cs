@@ -224,6 +224,7 @@ public class WorldBossJourney
             journey.Step(2);
         }
         Assert.Equal(3, editor.rightList.Count);
+        journey.Shot("WorldBossTeamBoard");
         journey.Tap(editor.Node.FindDeep("butSave")!);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.WorldBossInfo, seconds: 5);
         journey.StepUntilSettled();
