@@ -4,6 +4,7 @@ using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.BoardRoad;
 
 namespace Corvane.Journeys;
 
@@ -21,8 +22,6 @@ public class ConquestJourney
     static MainUIController Nav => MainUIController.Instance!;
 
     static ConquestBoard Board => ConquestBoard.instance!;
-
-    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
     [Fact]
     public async Task Three_stages_won_with_the_damage_carried_each_chest_opened_once_and_a_reset() =>
@@ -150,7 +149,7 @@ public class ConquestJourney
                 journey.Tap(Board.Node.FindDeep("butReset")!);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
                 journey.StepSeconds(EffectSeconds);
-                journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
+                journey.Tap(NoticeOk());
                 journey.StepUntil(
                     () =>
                         Board.info!.Data!.MapID == 1
@@ -181,54 +180,5 @@ public class ConquestJourney
                 AssertBagAsStored(Client.Me!, server.Info);
             },
             veteran: true
-        );
-
-    /// <summary>In the team editor: the given heroes tapped in (none keeps the team it shows), then its start.</summary>
-    static void PickTeam(Journey journey, List<HeroInfo> heroes)
-    {
-        journey.StepUntil(() =>
-            FightPrepareBoard.instance is { Node.ActiveInHierarchy: true } && !LoadingBar.IsShowing
-        );
-        journey.StepSeconds(EffectSeconds);
-        var board = FightPrepareBoard.instance!;
-        if (heroes.Count > 0)
-        {
-            for (var i = 0; i < FightPrepareBoard.SlotCount; i++)
-            {
-                if (board.teaminfo.GetHero(i) is not null)
-                {
-                    journey.Tap(board.Node.Find($"body/teamPanel/slots/slot{i}")!);
-                    journey.StepSeconds(0.4);
-                }
-            }
-            foreach (var hero in heroes)
-            {
-                var row = board
-                    .scrollContent!.getItemList()
-                    .Cast<FightHeroItem>()
-                    .Single(r => r.Node.ActiveInHierarchy && r.data?.heroInfo?.Data?.ID == hero.Data!.ID);
-                journey.Tap(row.Node);
-                journey.StepSeconds(0.4);
-            }
-        }
-        else
-        {
-            journey.Shot("FightPrepareBoard.Conquest");
-        }
-        journey.Tap(board.Node.Find("body/teamPanel/save")!);
-        journey.StepSeconds(EffectSeconds);
-        if (Nav.CurrentDialogType == DialogType.Notice)
-        {
-            // Fewer heroes than a team holds: the editor asks first.
-            journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
-        }
-    }
-
-    static void AssertBagAsStored(MeInfo me, Corvane.LocalServer.Host.ServerInfo server) =>
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
         );
 }

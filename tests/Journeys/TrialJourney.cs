@@ -6,6 +6,7 @@ using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.BoardRoad;
 
 namespace Corvane.Journeys;
 
@@ -116,7 +117,7 @@ public class TrialJourney
         Assert.Equal(3, stars);
         Assert.Equal(3, level.ClearRank);
         Assert.Equal(plays - 1, chapter.RemainPlayTimes);
-        AssertBagAsStored();
+        AssertBagAsStored(Client.Me!);
 
         // Back on the list, then swept once with its three stars.
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Treasure, seconds: 10);
@@ -134,7 +135,7 @@ public class TrialJourney
         Assert.Equal(plays - 2, chapter.RemainPlayTimes);
         Assert.True(Client.Me.Stamina.NowValue <= stamina - chapter.EnterStamina + 1);
         journey.Shot("SweepDialog-Trial");
-        AssertBagAsStored();
+        AssertBagAsStored(Client.Me!);
     }
 
     /// <summary>On a television the remote alone: the vault from the town, the ring turned, a chapter's level started.</summary>
@@ -242,11 +243,11 @@ public class TrialJourney
                 var cellar = Client.Trial!.GetAllChapters(TrialType.Supply).Single(c => c.ID == Cellar);
                 for (var days = 0; !cellar.TodayCanEnter && days < 7; days++)
                 {
-                    MercenaryJourney.AdvanceServer(journey, Day);
+                    ServerRoad.Advance(journey, Day);
                 }
                 Assert.True(cellar.TodayCanEnter);
                 // Its weekdays are every other day: the next is off.
-                MercenaryJourney.AdvanceServer(journey, Day);
+                ServerRoad.Advance(journey, Day);
                 Assert.False(cellar.TodayCanEnter);
 
                 town.SetPositionByTarget(EntranceType.Treasere, 0f, instant: true, null);
@@ -299,16 +300,5 @@ public class TrialJourney
     {
         journey.StepUntil(() => !ring.doNext && !ring.doCheck, seconds: 5);
         journey.StepUntilSettled();
-    }
-
-    static void AssertBagAsStored()
-    {
-        var me = Client.Me!;
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
-        );
     }
 }
