@@ -70,6 +70,34 @@ static class BoardRoad
         }
     }
 
+    /// <summary>
+    /// In the team editor by the remote alone: the first free heroes of the list moved in until three stand, then its
+    /// save or start pressed.
+    /// </summary>
+    public static void PickTeamByRemote(Journey journey, string shot)
+    {
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare && !LoadingBar.IsShowing, seconds: 5);
+        journey.StepUntilSettled();
+        var editor = FightPrepareBoard.instance!;
+        var rows = editor
+            .scrollContent!.getItemList()
+            .Cast<FightHeroItem>()
+            .Where(r => r.Node.ActiveInHierarchy && r.data?.heroInfo is not null)
+            .Take(3 - editor.teaminfo.ActualCount)
+            .ToList();
+        foreach (var hero in rows)
+        {
+            var count = editor.teaminfo.ActualCount;
+            TVModeJourney.KeyTo(journey, hero.Node);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
+            journey.StepUntil(() => editor.teaminfo.ActualCount > count, seconds: 3);
+        }
+        journey.StepUntilSettled();
+        journey.Shot(shot);
+        TVModeJourney.KeyTo(journey, editor.Node.Find("body/teamPanel/save")!);
+        journey.Key(Corvane.Engine.Input.Key.Enter);
+    }
+
     public static Node NoticeOk() => Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
 
     /// <summary>A dialog closed by its close button, until no dialog shows.</summary>

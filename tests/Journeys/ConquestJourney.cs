@@ -76,6 +76,8 @@ public class ConquestJourney
                             && !LoadingBar.IsShowing
                         );
                         Assert.Equal(GameMode.Conquest, Client.Game!.Mode);
+                        // The conquest's own battle screen, whose life bars start at the life each hero kept.
+                        var playBoard = Assert.IsType<ConquestPlayBoard>(GameModeBase.gameUIInterface);
                         // Each hero enters at the life it kept from the battles before; a buff that raises the greatest life
                         // as the fight begins, or a first blow, leaves it a little below.
                         foreach (var hero in Hero.heros.Where(h => h.Exists()))
@@ -86,15 +88,22 @@ public class ConquestJourney
                                 health.HP / health.HPMax <= kept + 0.001f,
                                 $"a hero kept {kept} of its life and entered with more"
                             );
+                            Assert.Same(health, playBoard.CharacterHPProgresses[hero.index]!.characterHealth);
                         }
                         if (stage > 1 && hurt.Count > 0)
                         {
                             carriedInto++;
+                            if (carriedInto == 1 && GameManager.ins is { gameStarted: true })
+                            {
+                                journey.StepSeconds(1);
+                                journey.Shot("ConquestPlayBoard");
+                                Assert.Empty(journey.LabelFindings());
+                            }
                         }
                         used.AddRange(team.Where(h => !used.Contains(h)));
                         if (!Client.Game.IsAutoFight && Nav.CurrentMenuType == MenuType.ConquestPlay)
                         {
-                            journey.Tap(MenuRootController.MenuGO[MenuName.AdventurePlayBoard]!.FindDeep("auto")!);
+                            journey.Tap(MenuRootController.MenuGO[MenuName.ConquestPlayBoard]!.FindDeep("auto")!);
                         }
                         journey.StepUntil(
                             () => Nav.CurrentMenuType is MenuType.ArenaVictory or MenuType.Defeat,
@@ -177,7 +186,111 @@ public class ConquestJourney
                 );
                 journey.Shot("StoreBoard.Conquest");
                 Assert.Empty(journey.LabelFindings());
+
                 AssertBagAsStored(Client.Me!, server.Info);
+            },
+            veteran: true
+        );
+
+    [Fact]
+    public async Task Seals_buy_goods_in_the_conquest_shop_once_under_a_quick_double_click() =>
+        // On a server of its own: the goods bought stay sold out until the shop's next refresh.
+        await JourneyServer.OnOwnAsync(
+            "conquest-shop",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                Enter(journey, town, EntranceType.Conquest, MenuType.Conquest);
+                journey.StepUntil(() => ConquestBoard.instance?.info is not null, seconds: 5);
+                journey.StepUntilSettled();
+                journey.Tap(Board.Node.FindDeep("butStore")!);
+                journey.StepUntil(
+                    () =>
+                        Nav.CurrentMenuType == MenuType.ConquestStore
+                        && StoreBoard.instance is { Node.ActiveInHierarchy: true },
+                    seconds: 5
+                );
+                journey.StepUntilSettled();
+                // The veteran's gold vouchers: the shop offers to buy them back first.
+                if (Nav.CurrentDialogType == DialogType.SellGoldItem)
+                {
+                    journey.Click(Dialog(DialogName.SellGoldItemDialog).FindDeep("butSell")!);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+                    journey.StepUntilSettled();
+                }
+                // Goods bought with seals under a quick double click: the seals fall by the price once.
+                var cell = ShopJourney
+                    .Cells(StoreBoard.instance!)
+                    .Where(c =>
+                        c.info!.Data!.Currency!.ItemType == ItemType.ConquestCoin
+                        && !c.info.IsSoldOut
+                        && c.info.Data.CurrencyAmount <= Client.Me!.ConquestCoin!.Amount
+                    )
+                    .OrderBy(c => c.info!.Data!.CurrencyAmount)
+                    .First();
+                var goods = cell.info!.Data!;
+                var (seals, owned) = (Client.Me!.ConquestCoin!.Amount, goods.Item!.NowAmount);
+                journey.Click(cell.Node);
+                journey.StepSeconds(0.5);
+                Assert.True(
+                    Nav.CurrentDialogType == DialogType.StoreBuy,
+                    $"{Nav.CurrentDialogType}: {LoadRootController.instance?.textTip?.labTipText?.Text}"
+                );
+                journey.StepUntilSettled();
+                journey.Shot("StoreBuyDialog.Conquest");
+                var buy = Dialog(DialogName.StoreBuyDialog).FindDeep("butBuy")!;
+                journey.Click(buy);
+                journey.Click(buy);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None, seconds: 5);
+                journey.StepUntilSettled();
+                Assert.Equal(seals - goods.CurrencyAmount, Client.Me.ConquestCoin.Amount);
+                Assert.Equal(Math.Min(owned + goods.ItemAmount, goods.Item.MaxAmount), goods.Item.NowAmount);
+                Assert.True(cell.info.IsSoldOut);
+                Assert.Equal(
+                    Client.Me.ConquestCoin.Amount.ToString("#,0", CultureInfo.InvariantCulture),
+                    StoreBoard.instance!.StoreCoin!.labCoin!.Text
+                );
+                journey.Shot("StoreBoard.Conquest.Bought");
+                AssertBagAsStored(Client.Me!, server.Info);
+            },
+            veteran: true
+        );
+
+    [Fact]
+    public async Task On_a_television_the_remote_alone_starts_a_stages_battle() =>
+        await JourneyServer.OnOwnAsync(
+            "conquest-tv",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                try
+                {
+                    var town = TownJourney.Arrive(journey);
+                    town.SetPositionByTarget(EntranceType.Conquest, 0f, instant: true, null);
+                    journey.Step(2);
+                    TVModeJourney.KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Conquest)!.Node);
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    journey.StepUntil(
+                        () => Nav.CurrentMenuType == MenuType.Conquest && ConquestBoard.instance?.info is not null,
+                        seconds: 5
+                    );
+                    journey.StepUntilSettled();
+                    TVModeJourney.KeyTo(journey, Board.butStart!.Node);
+                    journey.Shot("TV-ConquestBoard");
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    PickTeamByRemote(journey, "TV-FightPrepare-Conquest");
+                    journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+                    Assert.Equal(GameMode.Conquest, Client.Game!.Mode);
+                    Assert.IsType<ConquestPlayBoard>(GameModeBase.gameUIInterface);
+                    journey.StepSeconds(1);
+                    journey.Shot("TV-ConquestPlayBoard");
+                }
+                finally
+                {
+                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+                }
             },
             veteran: true
         );

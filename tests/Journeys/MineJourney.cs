@@ -149,6 +149,54 @@ public class MineJourney
         );
     }
 
+    [Fact]
+    public async Task On_a_television_the_remote_alone_occupies_a_free_mine() =>
+        // On a server of its own, as the occupied mine stays the player's.
+        await JourneyServer.OnOwnAsync(
+            "mine-tv",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                try
+                {
+                    var town = TownJourney.Arrive(journey);
+                    town.SetPositionByTarget(EntranceType.Mine, 0f, instant: true, null);
+                    journey.Step(2);
+                    TVModeJourney.KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Mine)!.Node);
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    journey.StepUntil(
+                        () => Nav.CurrentMenuType == MenuType.Mine && MineBoard.instance is not null,
+                        seconds: 5
+                    );
+                    Settle(journey);
+                    journey.StepUntil(() => Board.MineInfos.All(s => s.info is not null), seconds: 5);
+                    var free = Board.MineInfos.First(s => s.info is { IsOccupied: false });
+                    TVModeJourney.KeyTo(journey, free.Node);
+                    journey.Shot("TV-MineBoard");
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MineEmptyInfo, seconds: 5);
+                    journey.StepUntilSettled();
+                    TVModeJourney.KeyTo(journey, Dialog(DialogName.MineEmptyInfoDialog).FindDeep("btnOccupy")!);
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    PickTeamByRemote(journey, "TV-FightPrepare-Mine");
+                    journey.StepUntil(
+                        () => Nav.CurrentMenuType == MenuType.Mine && Client.Mine!.MyMine is not null,
+                        seconds: 5
+                    );
+                    Settle(journey);
+                    Assert.Equal(free.info!.ID, Client.Mine!.MyMine!.ID);
+                    journey.Shot("TV-MineBoard.Held");
+                    AssertBagAsStored(Client.Me!, server.Info);
+                }
+                finally
+                {
+                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+                }
+            },
+            veteran: true
+        );
+
     /// <summary>Settled, and the page's mines faded in again, when they take taps once more.</summary>
     static void Settle(Journey journey)
     {

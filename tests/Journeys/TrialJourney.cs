@@ -191,26 +191,8 @@ public class TrialJourney
             var levelDialog = Dialog<GameLevelInfoDialog>();
             TVModeJourney.KeyTo(journey, levelDialog.Node.Find("window/body/start")!);
             journey.Key(Key.Enter);
-            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare, seconds: 5);
-            journey.StepUntilSettled();
+            PickTeamByRemote(journey, "TV-FightPrepare-Trial");
             var editor = FightPrepareBoard.instance!;
-            var rows = editor
-                .scrollContent!.getItemList()
-                .Cast<FightHeroItem>()
-                .Where(r => r.Node.ActiveInHierarchy && r.data?.heroInfo is not null)
-                .Take(3 - editor.teaminfo.ActualCount)
-                .ToList();
-            foreach (var hero in rows)
-            {
-                var count = editor.teaminfo.ActualCount;
-                TVModeJourney.KeyTo(journey, hero.Node);
-                journey.Key(Key.Enter);
-                journey.StepUntil(() => editor.teaminfo.ActualCount > count, seconds: 3);
-            }
-            journey.StepUntilSettled();
-            journey.Shot("TV-FightPrepare-Trial");
-            TVModeJourney.KeyTo(journey, editor.Node.Find("body/teamPanel/save")!);
-            journey.Key(Key.Enter);
             journey.StepSeconds(2);
             Assert.True(
                 GameManager.ins is not null || LoadingBar.IsShowing,
