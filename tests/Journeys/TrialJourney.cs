@@ -26,6 +26,58 @@ public class TrialJourney
         DialogRootController.instance!.Node.GetComponentsInChildren<T>().Single(d => d.Node.ActiveInHierarchy);
 
     [Fact]
+    public void The_function_list_leads_to_the_trials_and_the_treasure_vault_by_taps_and_by_the_remote()
+    {
+        static TopRightItemEffect Item(string name) =>
+            TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == name);
+
+        using (var journey = new Journey(1280, 720, veteran: true))
+        {
+            TownJourney.Arrive(journey);
+            journey.StepUntilSettled();
+            // After the world boss, the third column's next two places.
+            Assert.Equal(
+                TopRightItems.Slot(11),
+                Item("trials").Node.GetComponent<Corvane.Engine.UI.TweenPosition>()!.To
+            );
+            Assert.Equal(
+                TopRightItems.Slot(12),
+                Item("treasure").Node.GetComponent<Corvane.Engine.UI.TweenPosition>()!.To
+            );
+            journey.Shot("TopRightBoard.Trials");
+            Assert.Empty(journey.LabelFindings());
+            foreach (var (name, menu) in new[] { ("trials", MenuType.Trials), ("treasure", MenuType.Treasure) })
+            {
+                journey.Tap(Item(name).Node);
+                journey.StepUntil(() => Nav.CurrentMenuType == menu, seconds: 5);
+                journey.StepUntilSettled();
+                var board = MenuRootController.instance!.Node.GetComponentInChildren<TrialsBoard>()!;
+                Assert.True(board.Node.ActiveInHierarchy);
+                journey.Tap(board.Node.FindDeep("back")!);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 5);
+                journey.StepUntilSettled();
+            }
+        }
+        using (var journey = new Journey(1280, 720, veteran: true))
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            try
+            {
+                TownJourney.Arrive(journey);
+                journey.StepUntilSettled();
+                TVModeJourney.KeyTo(journey, Item("treasure").Node);
+                journey.Shot("TV-TopRightBoard.Treasure");
+                journey.Key(Key.Enter);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Treasure, seconds: 5);
+            }
+            finally
+            {
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+            }
+        }
+    }
+
+    [Fact]
     public void The_treasure_vault_from_the_town_to_a_won_and_swept_level()
     {
         using var journey = new Journey(1280, 720, veteran: true);
