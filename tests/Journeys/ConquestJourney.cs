@@ -193,6 +193,67 @@ public class ConquestJourney
         );
 
     [Fact]
+    public async Task A_chest_whose_opening_the_server_refused_opens_when_the_board_is_shown_again() =>
+        await JourneyServer.OnOwnAsync(
+            "conquest-chest",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                Enter(journey, town, EntranceType.Conquest, MenuType.Conquest);
+                journey.StepUntil(() => ConquestBoard.instance?.info is not null, seconds: 5);
+                journey.StepUntilSettled();
+                // The first stage beaten, as the server keeps it, and read afresh.
+                SetStageState(ConquestState.Passed);
+                Client.Conquest!.ResetInfo();
+                Reopen(journey);
+                Assert.Equal(ConquestState.Passed, Board.info!.State);
+
+                // The server no longer counts the stage beaten (another device, a lost battle's report): it refuses.
+                SetStageState(ConquestState.UnPass);
+                journey.ExpectError("Conquest.GetReward");
+                journey.Click(Board.boxShow!.Node);
+                journey.StepSeconds(2);
+                Assert.Equal(DialogType.None, Nav.CurrentDialogType);
+
+                // Once the stage stands beaten again, the chest opens on the board shown afresh.
+                SetStageState(ConquestState.Passed);
+                Reopen(journey);
+                var coins = Client.Me!.ConquestCoin!.Amount;
+                journey.Click(Board.boxShow.Node);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
+                Assert.Equal(coins + Board.info!.Data!.ConquestCoin, Client.Me.ConquestCoin.Amount);
+                AssertBagAsStored(Client.Me, server.Info);
+
+                void SetStageState(ConquestState state)
+                {
+                    using var save = ServerRoad.OpenSave(server.Info);
+                    using var update = save.CreateCommand();
+                    update.CommandText =
+                        "UPDATE conquest_stage SET state = $state WHERE player_id = $me AND stage_id = 1";
+                    update.Parameters.AddWithValue("$state", (int)state);
+                    update.Parameters.AddWithValue("$me", ServerRoad.Me);
+                    Assert.Equal(1, update.ExecuteNonQuery());
+                }
+            },
+            veteran: true
+        );
+
+    /// <summary>Back to the town and into the conquest again.</summary>
+    static void Reopen(Journey journey)
+    {
+        journey.Tap(Board.Node.FindDeep("back")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 5);
+        journey.StepUntilSettled();
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Conquest));
+        journey.StepUntil(
+            () => Nav.CurrentMenuType == MenuType.Conquest && ConquestBoard.instance?.info is not null,
+            seconds: 5
+        );
+        journey.StepUntilSettled();
+    }
+
+    [Fact]
     public async Task Seals_buy_goods_in_the_conquest_shop_once_under_a_quick_double_click() =>
         // On a server of its own: the goods bought stay sold out until the shop's next refresh.
         await JourneyServer.OnOwnAsync(
