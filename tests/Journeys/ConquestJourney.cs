@@ -71,10 +71,22 @@ public class ConquestJourney
                         journey.Tap(Board.butStart!.Node);
                         PickTeam(journey, team);
                         // A stage whose enemies all fell before is won as soon as the heroes stand.
-                        journey.WaitFor(() =>
-                            (GameManager.ins is { gameStarted: true } || Nav.CurrentMenuType is MenuType.ArenaVictory)
-                            && !LoadingBar.IsShowing
-                        );
+                        try
+                        {
+                            journey.WaitFor(() =>
+                                (
+                                    GameManager.ins is { gameStarted: true }
+                                    || Nav.CurrentMenuType is MenuType.ArenaVictory
+                                ) && !LoadingBar.IsShowing
+                            );
+                        }
+                        catch (TimeoutException e)
+                        {
+                            throw new TimeoutException(
+                                $"stage {stage}, attempt {attempt}: the battle of {team.Count} heroes did not begin; on {Nav.CurrentMenuType}/{Nav.CurrentDialogType}, tip \"{LoadRootController.instance?.textTip?.labTipText?.Text}\"",
+                                e
+                            );
+                        }
                         Assert.Equal(GameMode.Conquest, Client.Game!.Mode);
                         // The conquest's own battle screen, whose life bars start at the life each hero kept.
                         var playBoard = Assert.IsType<ConquestPlayBoard>(GameModeBase.gameUIInterface);
