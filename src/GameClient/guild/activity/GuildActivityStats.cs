@@ -15,7 +15,7 @@ public sealed class GuildActivityStat : ITaskStat
     public void SetStat(string key, object value) { }
 
     /// <summary>The count, or the 32-bit 0 when the key has none.</summary>
-    public object? GetStat(string key) => Root.TryGetValue(key, out var value) ? value : 0;
+    public object? GetStat(string key) => Root.TryGetValue(key, out var value) ? value : (object)0;
 }
 
 /// <summary>
@@ -57,5 +57,5 @@ public sealed class GuildPersonalActivityStat : ITaskStat
     }
 
     /// <summary>The count, or the 32-bit 0 when the key has none.</summary>
-    public object? GetStat(string key) => Root.TryGetValue(key, out var value) ? value : 0;
+    public object? GetStat(string key) => Root.TryGetValue(key, out var value) ? value : (object)0;
 }
