@@ -276,14 +276,15 @@ static class Guilds
         long guild,
         string action,
         JsonArray parameters,
-        long? except = null
+        long? except = null,
+        string module = Module
     )
     {
         foreach (var human in Humans(db, guild))
         {
             if (human != except)
             {
-                push(human, Module, action, parameters.DeepClone().AsArray());
+                push(human, module, action, parameters.DeepClone().AsArray());
             }
         }
     }

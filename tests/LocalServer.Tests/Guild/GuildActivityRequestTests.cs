@@ -150,7 +150,10 @@ public sealed class GuildActivityRequestTests
         var guild = (JsonObject)(await ada.Ask("Guild", "GetMyGuildInfo"))[1]![0]!;
         Assert.Equal(2, (int)guild["ActivityLevel"]!);
         Assert.Equal(points, (int)guild["ActivityExp"]!);
-        var push = Assert.Single(ada.Client.Pushes, p => (string?)p["A"] == "RefreshGuildActivity");
+        var push = Assert.Single(
+            ada.Client.Pushes,
+            p => (string?)p["M"] == "GuildActivity" && (string?)p["A"] == "RefreshGuildActivity"
+        );
         Assert.Equal(points, (int)push["P"]![0]!);
         Assert.Equal($"[\"{guild["ID"]}\",2,{points}]", push["P"]![2]!.ToJsonString());
         // The second box now gives twice its amount: 7 × 2.
@@ -203,7 +206,10 @@ public sealed class GuildActivityRequestTests
             progress = (long)(await ada.State())[0]!["Progress"]!;
         }
         Assert.True(progress > 0, "no member of the guild finished a dispatch task in two days");
-        Assert.Contains(ada.Client.Pushes, p => (string?)p["A"] == "RefreshGuildActivity");
+        Assert.Contains(
+            ada.Client.Pushes,
+            p => (string?)p["M"] == "GuildActivity" && (string?)p["A"] == "RefreshGuildActivity"
+        );
 
         var anyKey = GuildActivityRules.GuildPrefix + GuildActivityRules.AnyType;
         for (var hour = 0; hour < 96 && (long?)(await ada.State())[0]!["TaskProgress"]![anyKey] < 3; hour++)

@@ -219,7 +219,8 @@ public static class GuildActivityStore
                     stat,
                     new JsonArray(JsonValue.Create(Guilds.Key(guild)), level.Item1, level.Item2)
                 )
-            )
+            ),
+            module: Module
         );
     }
 
