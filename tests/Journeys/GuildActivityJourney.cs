@@ -52,6 +52,9 @@ public class GuildActivityJourney
                     10
                 );
                 journey.StepUntilSettled();
+                // The members fly in one after another.
+                journey.StepUntil(() => GuildBoard.ins!.scrollContent!.IsReady, seconds: 10);
+                journey.StepUntilSettled();
                 var board = GuildBoard.ins!;
                 Assert.Equal("Activity Lv. 1", board.lab_activityLevel!.Text);
                 Assert.Equal($"0/{Client.Guild!.ActivityLevels[1].Exp}", board.labActivityExp!.Text);
