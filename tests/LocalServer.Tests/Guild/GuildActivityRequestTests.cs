@@ -159,6 +159,51 @@ public sealed class GuildActivityRequestTests
         // The second box now gives twice its amount: 7 × 2.
         Assert.Equal($"[[{Gold},14]]", (await ada.Activity("GetGuildReward", [SecondBox]))[1]![0]!.ToJsonString());
 
+        // A guild task of one dispatch type pays itself too, by mail, once, when the guild's count reaches it: the
+        // guild page never lists it as claimable.
+        for (var i = 0; i < 2; i++)
+        {
+            await server.Host.Services.Database.RunAsync(
+                db =>
+                {
+                    GuildActivityStore.AddGuild(
+                        db,
+                        server.Host.Services.Tables,
+                        server.Now,
+                        long.Parse((string)guild["ID"]!, CultureInfo.InvariantCulture),
+                        [(GuildActivityRules.GuildPrefix + "1", 1)],
+                        new ActivityOutlet(
+                            (_, _, _, _) => { },
+                            (player, mail) =>
+                                Corvane.LocalServer.Social.Mail.Mailbox.Insert(
+                                    db,
+                                    server.Host.Services.Tables,
+                                    server.Now,
+                                    player,
+                                    mail
+                                )
+                        )
+                    );
+                    return 0;
+                },
+                TestContext.Current.CancellationToken
+            );
+        }
+        using (var save = server.OpenSave())
+        {
+            Assert.Equal(
+                $"[[{GuildCoin},7]]",
+                Assert.Single(
+                    save.Query<string>(
+                        "SELECT items FROM player_mail WHERE player_id = @PlayerId AND title = 'Guild activity reward'",
+                        new { ada.PlayerId }
+                    )
+                )
+            );
+        }
+        Assert.True((bool)(await ada.State())[0]!["Reward"]![$"{FighterDispatch}"]!);
+        Assert.Equal(GuildActivityErrors.SentByMail.Code, await ada.Code("GetGuildReward", [FighterDispatch]));
+
         // The day line starts the personal page again; the guild's week goes on until Monday.
         server.Clock.Advance(TimeSpan.FromDays(1));
         state = await ada.State();
@@ -167,7 +212,7 @@ public sealed class GuildActivityRequestTests
         Assert.Equal(0, (int)state[1]!["TaskProgress"]!["GuildDonate"]!);
         Assert.Equal(0, (int)state[1]!["TaskProgress"]![key]!);
         Assert.Equal(points, (int)state[0]!["Progress"]!);
-        Assert.Equal($"{{\"{FirstBox}\":true,\"{SecondBox}\":true}}", Taken(state[0]!));
+        Assert.Equal($"{{\"{FighterDispatch}\":true,\"{FirstBox}\":true,\"{SecondBox}\":true}}", Taken(state[0]!));
         server.Clock.Advance(TimeSpan.FromDays(7));
         state = await ada.State();
         Assert.Equal(0, (int)state[0]!["Progress"]!);
@@ -225,6 +270,12 @@ public sealed class GuildActivityRequestTests
                 new { ada.PlayerId }
             )
             .ToList();
-        Assert.Equal($"[[{GuildTables.Badge},5]]", Assert.Single(mails));
+        // The task of every type once; the fighters' task beside it only if a fighter's dispatch came.
+        Assert.Single(mails, m => m == $"[[{GuildTables.Badge},5]]");
+        Assert.All(
+            mails,
+            m => Assert.Contains(m, new[] { $"[[{GuildTables.Badge},5]]", $"[[{GuildTables.Badge},7]]" })
+        );
+        Assert.True(mails.Count <= 2);
     }
 }

@@ -1,12 +1,13 @@
 namespace Corvane.LocalServer.Tests.Guild;
 
 /// <summary>
-/// A small guild activity: one guild task of any dispatch type, two guild boxes; a donation task, a dispatch task
+/// A small guild activity: a guild task of any dispatch type and one of fighters, two guild boxes; a donation task, a dispatch task
 /// and a box of the day; two activity levels whose boxes give more at the second.
 /// </summary>
 static class GuildActivityTables
 {
     public const int AnyDispatch = 3001;
+    public const int FighterDispatch = 3002;
     public const int FirstBox = 3101;
     public const int SecondBox = 3102;
     public const int Donate = 3201;
@@ -30,6 +31,7 @@ static class GuildActivityTables
                 $"""
                 {Header}
                 {AnyDispatch},Busy Halls,,Dispatch.,7,1,,GuildActivity,,{anyDispatchGoal},,,,{coin},5,,0,,0,,0,
+                {FighterDispatch},Strong Arms,,Dispatch.,7,1,,GuildActivity,1,1,,,,{coin},7,,0,,0,,0,
                 {FirstBox},Copper Chest,,Box.,7,1,,GuildBoxActivity,0,20,,,,{gold},10,,0,,0,,0,
                 {SecondBox},Silver Chest,,Box.,7,1,,GuildBoxActivity,0,40,,,,{gold},7,,0,,0,,0,
 
