@@ -636,6 +636,42 @@ public class MeleeJourney
                 {
                     Assert.Equal(melee.TodayTotalScore, rows[place - 1].Score);
                 }
+                // The same rows on the town's rankings, under their melee tab.
+                // The match was entered from the town, which the battle returns to.
+                Assert.Equal(MenuType.Main, Nav.CurrentMenuType);
+                var town = BackGroundMovement.instance!;
+                town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);
+                journey.Step(2);
+                journey.Tap(TownJourney.ScreenPoint(EntranceType.Rank));
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Ranking && RankingBoard.instance is not null);
+                journey.StepUntilSettled();
+                var ranking = RankingBoard.instance!;
+                journey.Tap(ranking.Node.FindDeep("Melee")!);
+                MeleePVPRaningItem[] Shown() =>
+                    [
+                        .. ranking
+                            .scrollContent!.getItemList()
+                            .OfType<MeleePVPRaningItem>()
+                            .Where(r => r.Node.ActiveInHierarchy && r.data is not null)
+                            .OrderBy(r => r.data!.Ranking),
+                    ];
+                journey.StepUntil(() => ranking.scrollContent!.IsReady && Shown().Length > 0, seconds: 5);
+                journey.StepUntilSettled();
+                var shown = Shown();
+                Assert.Equal(1, shown[0].data!.Ranking);
+                Assert.All(
+                    shown,
+                    r =>
+                        Assert.Equal(
+                            "Score: " + rows[r.data!.Ranking - 1].Score.ToString(CultureInfo.InvariantCulture),
+                            r.labScore!.Text
+                        )
+                );
+                journey.Shot("RankingBoard.melee");
+                NoFindings(journey);
+                journey.Tap(Menu("RankingBoard").Find("back")!);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main);
+                journey.StepUntilSettled();
 
                 // The day line: the ranking is paid by mail, once, and the new day asks for its place again.
                 AdvanceServer(journey, 24 * 3600);
