@@ -388,6 +388,12 @@ public class MeleeJourney
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPRoom && PVPRoomBoard.instance is not null);
             journey.StepSeconds(EffectSeconds);
             var room = PVPRoomBoard.instance!;
+            // The remote reaches the room's way out and its grey start.
+            foreach (var button in new[] { "leave", "start" })
+            {
+                TVModeJourney.KeyTo(journey, room.Node.FindDeep(button)!);
+                Assert.Same(room.Node.FindDeep(button), FocusableManager.Ins!.CurrentFocusableItem!.Node);
+            }
             // A phrase by the remote: the list folds out, a phrase goes to the chat and the list folds again.
             TVModeJourney.KeyTo(journey, room.Node.FindDeep("phrases")!);
             journey.Key(Key.Enter);
