@@ -108,6 +108,11 @@ public class ArenaJourney
                 Assert.Equal($"{arena.PlayLimit - 1}/{arena.PlayLimit}", Board.labFightTimes.Text);
                 Assert.True(Board.labNextTime.Node.ActiveSelf);
                 Assert.True(Board.goReset!.ActiveSelf);
+                // The defence cards read their own heroes' levels, not the opponents' beside them.
+                Assert.Equal(
+                    defence.Select(h => h.Level.Level.ToString(CultureInfo.InvariantCulture)),
+                    Board.heroIcon.Select(i => i!.labLevel!.Text)
+                );
                 journey.Shot("ArenaBoard.Cooldown");
 
                 // The cooldown ended for gems: a quick double click on the confirmation charges once.
