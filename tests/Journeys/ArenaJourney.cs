@@ -376,6 +376,10 @@ public class ArenaJourney
         journey.Key(Key.Enter);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TeamInfo);
         journey.StepSeconds(EffectSeconds);
+        // The card only shows the team: the remote lands on its close button, not on the report of the player.
+        var card = Dialog(DialogName.TeamInfoDialog);
+        Assert.Equal(card.FindDeep("close"), FocusableManager.Ins!.CurrentFocusableItem?.Node);
+        journey.Shot("TV-TeamInfoDialog");
         journey.Key(Key.Escape);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
         // The change of opponents, by the remote: a new offer in the rows.
