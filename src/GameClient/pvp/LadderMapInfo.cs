@@ -17,6 +17,25 @@ public abstract class LadderMapInfo(MapData data) : MapInfo(data)
 
     public override List<ItemData> GetKillDropItems(EnemyDef enemyDef) => [];
 
+    /// <summary>
+    /// The started fight's scene row becomes the map, its opponent and drops are set, and the battle module takes the
+    /// map in the given mode, offline; none when there is no battle module.
+    /// </summary>
+    protected ModGame? Stage(MapData row, GameMode mode)
+    {
+        _data = row;
+        InitEnemy();
+        InitDrop();
+        if (Client.Game is not { } game)
+        {
+            return null;
+        }
+        game.MapInfo = this;
+        game.Mode = mode;
+        game.IsOnline = false;
+        return game;
+    }
+
     /// <summary>The opponent's heroes in slot order, empty slots dropped, are the wave; its team's effects go on them.</summary>
     protected static void StandOpponent(EnemyGroup wave, TeamInfo team)
     {

@@ -53,16 +53,10 @@ public sealed class ArenaInfo : LadderMapInfo
             // A start needs a scene; the table lint keeps "Arena" filled.
             throw new InvalidDataException("the arena table has no battle scene");
         }
-        _data = row;
-        InitEnemy();
-        InitDrop();
-        if (Client.Game is not { } game)
+        if (Stage(row, GameMode.Arena) is not { } game)
         {
             return;
         }
-        game.MapInfo = this;
-        game.Mode = GameMode.Arena;
-        game.IsOnline = false;
         game.GameInfo.Team = BattleTeam;
         game.EnemyArtifact = enemy.Artifact;
         Client.EventMgr?.SendEvent(EventEnum.Game_Arena_Start, []);

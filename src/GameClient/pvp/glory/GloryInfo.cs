@@ -74,16 +74,10 @@ public sealed class GloryInfo : LadderMapInfo
             // A start needs a scene; the table lint keeps "Glory" filled.
             throw new InvalidDataException("the glory table has no grade");
         }
-        _data = grade;
-        InitEnemy();
-        InitDrop();
-        if (Client.Game is not { } game)
+        if (Stage(grade, GameMode.Glory) is not { } game)
         {
             return;
         }
-        game.MapInfo = this;
-        game.Mode = GameMode.Glory;
-        game.IsOnline = false;
         game.GameInfo.Team = glory.Team;
         game.EnemyArtifact = enemy.Artifact;
         Client.EventMgr?.SendEvent(EventEnum.Game_Glory_Start, []);

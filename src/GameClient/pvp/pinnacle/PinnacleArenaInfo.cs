@@ -55,16 +55,10 @@ public sealed class PinnacleArenaInfo : LadderMapInfo
             // A start needs a scene; the table lint keeps "PinnacleArena" filled.
             throw new InvalidDataException("the pinnacle arena table has no battle scene");
         }
-        _data = row;
-        InitEnemy();
-        InitDrop();
-        if (Client.Game is not { } game)
+        if (Stage(row, GameMode.PinnacleArena) is not { } game)
         {
             return;
         }
-        game.MapInfo = this;
-        game.Mode = GameMode.PinnacleArena;
-        game.IsOnline = false;
         game.GameInfo.TeamDic = BattleTeam;
         game.EnemyArtifact = enemy.Artifact;
         game.StartGame(row.SceneName);
