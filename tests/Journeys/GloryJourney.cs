@@ -495,7 +495,7 @@ public class GloryJourney
                 var glory = Client.Glory!;
                 Assert.Equal(1, glory.season);
                 var season = Menu("GloryBoard").FindDeep("Season")!.GetComponent<Label>()!;
-                Assert.StartsWith("Round 1 (season ends in ", season.Text, StringComparison.Ordinal);
+                Assert.StartsWith("Round one (season ends in ", season.Text, StringComparison.Ordinal);
                 // The world's players are drawn afresh for each server, so the newcomer's place at the start score
                 // falls on either side of the last paid place: lead the ladder, so that the season pays it.
                 Lead(server.Info, glory.season);
@@ -505,7 +505,7 @@ public class GloryJourney
                 Reopen(journey);
                 Assert.False(glory.IsOpen);
                 Assert.True(glory.TimeBeforeOpen > 0);
-                Assert.StartsWith("Round 1 (next season opens in ", season.Text, StringComparison.Ordinal);
+                Assert.StartsWith("Round one (next season opens in ", season.Text, StringComparison.Ordinal);
                 journey.Shot("GloryBoardSeasonOver");
                 Assert.Equal(
                     1,
@@ -522,7 +522,7 @@ public class GloryJourney
                 Reopen(journey);
                 Assert.Equal(2, glory.season);
                 Assert.True(glory.IsOpen);
-                Assert.StartsWith("Round 2 (season ends in ", season.Text, StringComparison.Ordinal);
+                Assert.StartsWith("Round two (season ends in ", season.Text, StringComparison.Ordinal);
                 Assert.Equal(
                     1,
                     Count(

@@ -71,16 +71,25 @@ public sealed class ArenaEnterBoard : Component
     /// <summary>The time left as the season lines write it, without the blank its units leave for a following one.</summary>
     public static string SeasonTime(long seconds) => CommonUtil.GetDayOrTime(seconds).TrimEnd();
 
-    /// <summary>The season as a numeral word up to 99; a season beyond has no word and shows as its number.</summary>
-    public string TocharNum(int season)
-    {
-        var tens = Translator.Localize("UI_COMMONUTIL_GETCHINESENUM_9");
-        return season switch
+    /// <summary>The season as numeral words (see <see cref="SeasonNumeral"/>).</summary>
+    public string TocharNum(int season) =>
+        SeasonNumeral(season, ComposesNumerals, d => dic[d], Translator.Localize("UI_COMMONUTIL_GETCHINESENUM_9"));
+
+    /// <summary>Whether the language builds its numbers of digit words and the tens word.</summary>
+    public static bool ComposesNumerals => Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW;
+
+    /// <summary>
+    /// A season number in words: a digit's word up to nine and the tens word for ten; where the language composes
+    /// numbers so, tens word and digits up to 99. Anything else shows as its number, as English has no word made of
+    /// "ten" and "two".
+    /// </summary>
+    public static string SeasonNumeral(int season, bool composes, Func<int, string> digit, string ten) =>
+        season switch
         {
-            >= 0 and < Tens => dic[season],
-            >= Tens and < 2 * Tens => tens + dic[season % Tens],
-            >= 2 * Tens and <= MaxNumeral => dic[season / Tens] + tens + dic[season % Tens],
+            >= 0 and < Tens => digit(season),
+            Tens => ten,
+            > Tens and < 2 * Tens when composes => ten + digit(season % Tens),
+            >= 2 * Tens and <= MaxNumeral when composes => digit(season / Tens) + ten + digit(season % Tens),
             _ => season.ToString(CultureInfo.InvariantCulture),
         };
-    }
 }

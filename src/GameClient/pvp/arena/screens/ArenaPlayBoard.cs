@@ -14,7 +14,52 @@ namespace UI;
 /// the leader's and the assistants' skills, both artifacts, both sides' buffs and the clock. It registers itself
 /// with the battle as soon as it is made and is driven by the battle's calls from then on.
 /// </summary>
-public class ArenaPlayBoard : Component, IArenaUI
+public sealed class ArenaPlayBoard : ArenaPlayBoard<UIArenaTeam>
+{
+    /// <summary>The two sides of the battle, by its mode: the player and team of each.</summary>
+    public static (PlayerInfo? Player, TeamInfo? Team, PlayerInfo? Enemy, TeamInfo? EnemyTeam) Sides()
+    {
+        switch (Client.Game?.Mode)
+        {
+            case GameMode.Arena or GameMode.GuildAcross:
+                var arena = Client.Arena?.ArenaInfo;
+                return (Client.Me, arena?.BattleTeam, arena?.EnemyPlayer, arena?.EnemyPlayer?.Team);
+            case GameMode.Mine:
+                var owner = Client.Mine?.CurrentMine?.CurrentOwner;
+                return (Client.Me, Client.Mine?.Team, owner, owner?.Team);
+            default:
+                return (null, null, null, null);
+        }
+    }
+
+    public override void IniHeroInfo()
+    {
+        var (me, team, enemy, enemyTeam) = Sides();
+        IniTeamInfo(Mine, me, team);
+        IniTeamInfo(Theirs, enemy, enemyTeam);
+        InitEnemyBuff(enemyTeam);
+        InitMyBuff();
+    }
+
+    /// <summary>
+    /// A team whose middle place is empty while the third is filled moves its third hero into the middle, in the
+    /// record itself: the battle then places the heroes in the board's places.
+    /// </summary>
+    public static void CompactTeam(TeamInfo? team)
+    {
+        if (team?.Heros is { Count: > 2 } heroes && heroes[1] is null && heroes[2] is not null)
+        {
+            heroes[1] = heroes[2];
+            heroes[2] = null;
+        }
+    }
+}
+
+/// <summary>
+/// What every ladder's battle screen shares with the arena's, over the record its screen holds for each side.
+/// </summary>
+public abstract class ArenaPlayBoard<TTeam> : Component, IArenaUI
+    where TTeam : ArenaHudSide
 {
     const int BuffsPerRow = 6;
     protected const int Mine = 0;
@@ -26,7 +71,7 @@ public class ArenaPlayBoard : Component, IArenaUI
     public Vector2[] bigBadgeSizes = [];
     public Vector2[] smallBadgeSizes = [];
     public Node? goThis;
-    public UIArenaTeam[] teams = [];
+    public TTeam[] teams = [];
     public Label? TimeLabel;
     public Node? TimeOutTip;
     public SkillButton?[] skiHeroSkills = [];
@@ -80,43 +125,8 @@ public class ArenaPlayBoard : Component, IArenaUI
         _clock = null;
     }
 
-    /// <summary>The two sides of the battle, by its mode: the player and team of each.</summary>
-    public static (PlayerInfo? Player, TeamInfo? Team, PlayerInfo? Enemy, TeamInfo? EnemyTeam) Sides()
-    {
-        switch (Client.Game?.Mode)
-        {
-            case GameMode.Arena or GameMode.GuildAcross:
-                var arena = Client.Arena?.ArenaInfo;
-                return (Client.Me, arena?.BattleTeam, arena?.EnemyPlayer, arena?.EnemyPlayer?.Team);
-            case GameMode.Mine:
-                var owner = Client.Mine?.CurrentMine?.CurrentOwner;
-                return (Client.Me, Client.Mine?.Team, owner, owner?.Team);
-            default:
-                return (null, null, null, null);
-        }
-    }
-
-    public virtual void IniHeroInfo()
-    {
-        var (me, team, enemy, enemyTeam) = Sides();
-        IniTeamInfo(Mine, me, team);
-        IniTeamInfo(Theirs, enemy, enemyTeam);
-        InitEnemyBuff(enemyTeam);
-        InitMyBuff();
-    }
-
-    /// <summary>
-    /// A team whose middle place is empty while the third is filled moves its third hero into the middle, in the
-    /// record itself: the battle then places the heroes in the board's places.
-    /// </summary>
-    public static void CompactTeam(TeamInfo? team)
-    {
-        if (team?.Heros is { Count: > 2 } heroes && heroes[1] is null && heroes[2] is not null)
-        {
-            heroes[1] = heroes[2];
-            heroes[2] = null;
-        }
-    }
+    /// <summary>Both sides' players and teams, as the battle's mode keeps them.</summary>
+    public abstract void IniHeroInfo();
 
     public void IniTeamInfo(int index, PlayerInfo? player, TeamInfo? team)
     {
@@ -125,7 +135,7 @@ public class ArenaPlayBoard : Component, IArenaUI
             return;
         }
         var side = teams[index];
-        CompactTeam(team);
+        ArenaPlayBoard.CompactTeam(team);
         var heroes = team?.Heros ?? [];
         for (var i = 0; i < side.goActive.Length; i++)
         {

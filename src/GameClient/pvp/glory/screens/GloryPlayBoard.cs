@@ -11,7 +11,7 @@ namespace UI;
 /// of the other's list. Each hero that comes in for a fallen one takes the fallen hero's place on it, its skills
 /// alive again.
 /// </summary>
-public sealed class GloryPlayBoard : ArenaPlayBoard, IGloryUI
+public sealed class GloryPlayBoard : ArenaPlayBoard<UIGloryTeam>, IGloryUI
 {
     public static GloryPlayBoard? Ins;
 

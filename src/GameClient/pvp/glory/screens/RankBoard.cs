@@ -36,11 +36,14 @@ public sealed class RankBoard : Component
 
     protected override void OnDisabled() => _tick?.Cancel();
 
-    /// <summary>The season in words where the language counts seasons so, as far as words go; else its number.</summary>
+    /// <summary>The season in words, as the pinnacle's season line writes it.</summary>
     public static string TocharNum(int season) =>
-        Config.SystemLang is LangEnum.zh_CN or LangEnum.zh_TW && season is >= 0 and <= 99
-            ? CommonUtil.GetChineseNum(season)
-            : season.ToString(CultureInfo.InvariantCulture);
+        ArenaEnterBoard.SeasonNumeral(
+            season,
+            ArenaEnterBoard.ComposesNumerals,
+            CommonUtil.GetChineseNum,
+            Translator.Localize("UI_COMMONUTIL_GETCHINESENUM_9")
+        );
 
     void WriteSeason()
     {

@@ -11,7 +11,7 @@ namespace UI;
 /// won and lost waves, both sides' teams changed at every new wave, and a short banner with the outcome of the wave
 /// just ended.
 /// </summary>
-public sealed class PinnacleArenaPlayBoard : ArenaPlayBoard, IPinnacleArenaUI
+public sealed class PinnacleArenaPlayBoard : ArenaPlayBoard<UIPinnacleArenaTeam>, IPinnacleArenaUI
 {
     /// <summary>The buff template's parent holds more than this once a wave has laid its icons.</summary>
     const int LaidBuffs = 2;
