@@ -419,8 +419,28 @@ public class GloryJourney
         Assert.True(show.ActiveSelf);
         // The grade's second place holds no chest: its lock shows.
         Assert.True(Menu("GloryBoard").FindDeep("chests")!.Find("c1/lock")!.ActiveSelf);
+        // The chest's model stands on a stage of its own, drawn by the slot's camera into the slot's picture.
+        var board = IntegralBoard.Ins!;
+        var picture = show.GetComponent<TextureWidget>()!;
+        Assert.True(board.cam[0]!.Enabled);
+        Assert.Same(board.cam[0]!.TargetTexture, picture.Texture);
+        Assert.True(picture.Texture!.IsRenderTarget);
+        var animator = board.boxList[chest.Index].GetComponent<Corvane.Engine.Animation.Animator>()!;
+        string State() => animator.GetCurrentStateInfo().Name;
+        Assert.Equal("CanOpen", State());
+        if (!tv)
+        {
+            journey.Shot("GloryChestCanOpen");
+        }
         journey.Click(show);
         journey.Click(show);
+        // Half-way through the opening, before its event sends the claim.
+        journey.StepSeconds(0.35);
+        Assert.Equal("Open", State());
+        if (!tv)
+        {
+            journey.Shot("GloryChestOpening");
+        }
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
         journey.StepSeconds(1.5);
         journey.StepUntilSettled();
@@ -433,6 +453,12 @@ public class GloryJourney
         journey.Tap(Dialog(DialogName.GetItemDialog).FindDeep("close")!);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
         journey.StepSeconds(EffectSeconds);
+        // The chest stands open: at the end of its opening, until the panel next plays its state ("Opened").
+        Assert.Contains(State(), new[] { "Open", "Opened" });
+        if (!tv)
+        {
+            journey.Shot("GloryChestOpened");
+        }
         // A claimed chest answers with a tip, and takes a tap again after it.
         journey.Tap(show);
         journey.Tap(show);

@@ -185,24 +185,7 @@ public sealed class ModArena : ClientModule
     }
 
     static void Send(string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = action,
-                P = args,
-                CallBack = apply is null
-                    ? null
-                    : p =>
-                    {
-                        if (p.Success && p.Msg is { } msg)
-                        {
-                            apply(msg);
-                        }
-                    },
-                OnDone = onDone,
-            }
-        );
+        LadderPacks.Send(Module, action, args, apply, onDone);
 
     /// <summary>The state, the defence team (while none is held) and new opponents, answered as one batch.</summary>
     public void RefreshInfo(Action<bool>? onDone)
@@ -247,17 +230,7 @@ public sealed class ModArena : ClientModule
         Send(
             "RefreshEnemy",
             null,
-            msg =>
-            {
-                var list = new List<ArenaEnemy>();
-                EnemyPlayers = list;
-                foreach (var item in msg[ArenaEnemiesReply.Enemies].AsArray())
-                {
-                    var enemy = new ArenaEnemy();
-                    enemy.InitInfo(item.AsObject());
-                    list.Add(enemy);
-                }
-            },
+            msg => EnemyPlayers = LadderPacks.Players<ArenaEnemy>(msg, ArenaEnemiesReply.Enemies),
             onDone
         );
 
@@ -355,52 +328,24 @@ public sealed class ModArena : ClientModule
     }
 
     public void GetBattleLog(Action<bool, List<ArenaBattleLog>?> onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = "GetBattleLog",
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        onDone(false, null);
-                        return;
-                    }
-                    var list = new List<ArenaBattleLog>();
-                    foreach (var item in msg[ArenaBattleLogReply.Logs].AsArray())
-                    {
-                        list.Add(new ArenaBattleLog(item.AsObject()));
-                    }
-                    onDone(true, list);
-                },
-            }
+        LadderPacks.Rows<ArenaBattleLog>(
+            Module,
+            "GetBattleLog",
+            null,
+            ArenaBattleLogReply.Logs,
+            item => new ArenaBattleLog(item),
+            onDone
         );
 
     public void GetLeaderBoard(Action<bool, List<ArenaEnemy>?> onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = "GetLeaderBoard",
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        onDone(false, null);
-                        return;
-                    }
-                    Ranking = msg[ArenaLeaderBoardReply.Ranking].AsInt();
-                    var list = new List<ArenaEnemy>();
-                    foreach (var item in msg[ArenaLeaderBoardReply.Players].AsArray())
-                    {
-                        var enemy = new ArenaEnemy();
-                        enemy.InitInfo(item.AsObject());
-                        list.Add(enemy);
-                    }
-                    onDone(true, list);
-                },
-            }
+        LadderPacks.Rows<ArenaEnemy>(
+            Module,
+            "GetLeaderBoard",
+            null,
+            ArenaLeaderBoardReply.Players,
+            LadderPacks.Player<ArenaEnemy>,
+            onDone,
+            msg => Ranking = msg[ArenaLeaderBoardReply.Ranking].AsInt()
         );
 
     public void GetPlayerDetail(ArenaEnemy player, Action<bool, TeamInfo?> onDone) =>

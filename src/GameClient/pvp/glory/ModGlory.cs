@@ -239,25 +239,8 @@ public sealed class ModGlory : ClientModule
         Client.EventMgr?.RemoveListener(EventEnum.Artifact_SyncInfo, syncArtifact);
     }
 
-    void SendTo(string module, string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = module,
-                A = action,
-                P = args,
-                CallBack = apply is null
-                    ? null
-                    : p =>
-                    {
-                        if (p.Success && p.Msg is { } msg)
-                        {
-                            apply(msg);
-                        }
-                    },
-                OnDone = onDone,
-            }
-        );
+    static void SendTo(string module, string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
+        LadderPacks.Send(module, action, args, apply, onDone);
 
     void Send(string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone)
     {
@@ -308,12 +291,7 @@ public sealed class ModGlory : ClientModule
                 GloryChests.Add(new GloryChestInfo(chest, k + 1, state));
             }
         }
-        foreach (var item in msg[GloryStateReply.Players].AsArray())
-        {
-            var enemy = new GloryEnemy();
-            enemy.InitInfo(item.AsObject());
-            RankList.Add(enemy);
-        }
+        RankList.AddRange(LadderPacks.Players<GloryEnemy>(msg, GloryStateReply.Players));
         serverBattlePoint = msg.Count > GloryStateReply.BattlePoint ? msg[GloryStateReply.BattlePoint].OptInt(0) : 0;
         SyncTeamInfo(serverBattlePoint);
     }
@@ -452,30 +430,14 @@ public sealed class ModGlory : ClientModule
         {
             module = CrossModule;
         }
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = module,
-                A = "GetLeaderBoard",
-                P = [season],
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        onDone(false, null);
-                        return;
-                    }
-                    Ranking = msg[GloryLeaderBoardReply.Ranking].AsInt();
-                    var list = new List<GloryEnemy>();
-                    foreach (var item in msg[GloryLeaderBoardReply.Players].AsArray())
-                    {
-                        var enemy = new GloryEnemy();
-                        enemy.InitInfo(item.AsObject());
-                        list.Add(enemy);
-                    }
-                    onDone(true, list);
-                },
-            }
+        LadderPacks.Rows<GloryEnemy>(
+            module,
+            "GetLeaderBoard",
+            [season],
+            GloryLeaderBoardReply.Players,
+            LadderPacks.Player<GloryEnemy>,
+            onDone,
+            msg => Ranking = msg[GloryLeaderBoardReply.Ranking].AsInt()
         );
     }
 
@@ -486,27 +448,13 @@ public sealed class ModGlory : ClientModule
         {
             module = CrossModule;
         }
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = module,
-                A = "GetBattleLog",
-                P = [season],
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        onDone(false, null);
-                        return;
-                    }
-                    var list = new List<GloryBattleLog>();
-                    foreach (var item in msg[GloryBattleLogReply.Logs].AsArray())
-                    {
-                        list.Add(new GloryBattleLog(item.AsObject()));
-                    }
-                    onDone(true, list);
-                },
-            }
+        LadderPacks.Rows<GloryBattleLog>(
+            module,
+            "GetBattleLog",
+            [season],
+            GloryBattleLogReply.Logs,
+            item => new GloryBattleLog(item),
+            onDone
         );
     }
 

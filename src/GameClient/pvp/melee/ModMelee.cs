@@ -257,24 +257,7 @@ public sealed class ModMelee : ClientModule
     }
 
     void Send(string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = action,
-                P = args,
-                CallBack = apply is null
-                    ? null
-                    : p =>
-                    {
-                        if (p.Success && p.Msg is { } msg)
-                        {
-                            apply(msg);
-                        }
-                    },
-                OnDone = onDone,
-            }
-        );
+        LadderPacks.Send(Module, action, args, apply, onDone);
 
     public void GetMeleeState(Action<bool>? onDone)
     {
@@ -343,52 +326,24 @@ public sealed class ModMelee : ClientModule
     }
 
     public void GetBattleLog(Action<bool, List<MeleeBattleLog>?> onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = "GetBattleLog",
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        onDone(false, null);
-                        return;
-                    }
-                    var list = new List<MeleeBattleLog>();
-                    foreach (var item in msg[MeleeBattleLogReply.Logs].AsArray())
-                    {
-                        list.Add(new MeleeBattleLog(item.AsObject()));
-                    }
-                    onDone(true, list);
-                },
-            }
+        LadderPacks.Rows<MeleeBattleLog>(
+            Module,
+            "GetBattleLog",
+            null,
+            MeleeBattleLogReply.Logs,
+            item => new MeleeBattleLog(item),
+            onDone
         );
 
     public void GetLeaderboard(Action<bool, List<MeleeLeaderPlayer>?> onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = "GetLeaderBoard",
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        onDone(false, null);
-                        return;
-                    }
-                    TodayRanking = msg[MeleeLeaderBoardReply.Ranking].AsInt();
-                    var list = new List<MeleeLeaderPlayer>();
-                    foreach (var item in msg[MeleeLeaderBoardReply.Players].AsArray())
-                    {
-                        var row = new MeleeLeaderPlayer();
-                        row.InitInfo(item.AsObject());
-                        list.Add(row);
-                    }
-                    onDone(true, list);
-                },
-            }
+        LadderPacks.Rows<MeleeLeaderPlayer>(
+            Module,
+            "GetLeaderBoard",
+            null,
+            MeleeLeaderBoardReply.Players,
+            LadderPacks.Player<MeleeLeaderPlayer>,
+            onDone,
+            msg => TodayRanking = msg[MeleeLeaderBoardReply.Ranking].AsInt()
         );
 
     /// <summary>The room is full: its field starts the match.</summary>

@@ -251,24 +251,7 @@ public sealed class ModPinnacleArena : ClientModule
     }
 
     static void Send(string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = action,
-                P = args,
-                CallBack = apply is null
-                    ? null
-                    : p =>
-                    {
-                        if (p.Success && p.Msg is { } msg)
-                        {
-                            apply(msg);
-                        }
-                    },
-                OnDone = onDone,
-            }
-        );
+        LadderPacks.Send(Module, action, args, apply, onDone);
 
     void SendState() =>
         Send(
@@ -460,17 +443,7 @@ public sealed class ModPinnacleArena : ClientModule
         Send(
             "RefreshEnemy",
             null,
-            msg =>
-            {
-                var list = new List<PinnacleArenaEnemy>();
-                foreach (var item in msg[PinnacleEnemiesReply.Enemies].AsArray())
-                {
-                    var enemy = new PinnacleArenaEnemy();
-                    enemy.InitInfo(item.AsObject());
-                    list.Add(enemy);
-                }
-                EnemyPlayers = list;
-            },
+            msg => EnemyPlayers = LadderPacks.Players<PinnacleArenaEnemy>(msg, PinnacleEnemiesReply.Enemies),
             onDone
         );
 
@@ -542,29 +515,14 @@ public sealed class ModPinnacleArena : ClientModule
     }
 
     public void GetLeaderboard(Action<bool, List<PinnacleArenaEnemy>?> onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = "GetLeaderboard",
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        onDone(false, null);
-                        return;
-                    }
-                    Ranking = msg[PinnacleLeaderboardReply.Ranking].AsInt();
-                    var list = new List<PinnacleArenaEnemy>();
-                    foreach (var item in msg[PinnacleLeaderboardReply.Players].AsArray())
-                    {
-                        var enemy = new PinnacleArenaEnemy();
-                        enemy.InitInfo(item.AsObject());
-                        list.Add(enemy);
-                    }
-                    onDone(true, list);
-                },
-            }
+        LadderPacks.Rows<PinnacleArenaEnemy>(
+            Module,
+            "GetLeaderboard",
+            null,
+            PinnacleLeaderboardReply.Players,
+            LadderPacks.Player<PinnacleArenaEnemy>,
+            onDone,
+            msg => Ranking = msg[PinnacleLeaderboardReply.Ranking].AsInt()
         );
 
     public void GetPlayerDetail(PinnacleArenaEnemy enemy, Action<bool, PinnacleArenaEnemy> onDone) =>
@@ -582,27 +540,14 @@ public sealed class ModPinnacleArena : ClientModule
         );
 
     public void GetBattleLog(Action<bool, List<PinnacleArenaBattleLog>?>? onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = "GetBattleLog",
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        onDone?.Invoke(false, null);
-                        return;
-                    }
-                    var list = new List<PinnacleArenaBattleLog>();
-                    foreach (var item in msg[PinnacleBattleLogReply.Logs].AsArray())
-                    {
-                        list.Add(new PinnacleArenaBattleLog(item.AsObject()));
-                    }
-                    // Newest first; equal times keep the server's order.
-                    onDone?.Invoke(true, [.. list.OrderBy(l => l.BattleTime)]);
-                },
-            }
+        LadderPacks.Rows<PinnacleArenaBattleLog>(
+            Module,
+            "GetBattleLog",
+            null,
+            PinnacleBattleLogReply.Logs,
+            item => new PinnacleArenaBattleLog(item),
+            // Newest first; equal times keep the server's order.
+            (ok, list) => onDone?.Invoke(ok, list is null ? null : [.. list.OrderBy(l => l.BattleTime)])
         );
 
     public void GetBattleLogDetail(PinnacleArenaBattleLog? battleLog, Action<bool>? onDone)

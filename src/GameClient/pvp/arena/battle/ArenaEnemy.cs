@@ -60,20 +60,31 @@ public sealed class ArenaEnemy : CharacterCom
         }
         for (var i = 0; i < enemyDefs.Length && i < TeamSlots; i++)
         {
-            var def = enemyDefs[i];
-            if (fallen?.Invoke(def) == true || !Enemy.CanCreate(def))
+            if (fallen?.Invoke(enemyDefs[i]) != true && SpawnSlot(point, enemyDefs, i, dropAfterDeath) is { } enemy)
             {
-                continue;
-            }
-            var enemy = CreateArenaEnemy(Hero.GetPositionByType(point, i), point.Rotation, def, i);
-            list.Add(enemy);
-            arenaEnemies[i] = enemy;
-            if (enemy.characterHealth is { } health)
-            {
-                health.dropAfterDeath = dropAfterDeath;
+                list.Add(enemy);
             }
         }
         return list;
+    }
+
+    /// <summary>
+    /// The opponent of one slot of a team, placed at its slot; none for a slot past the team's three or a definition
+    /// that makes nobody. A battle may place its opponents a slot at a time so.
+    /// </summary>
+    public static ArenaEnemy? SpawnSlot(Node point, EnemyDef[] enemyDefs, int i, bool dropAfterDeath)
+    {
+        if (i < 0 || i >= TeamSlots || i >= enemyDefs.Length || !Enemy.CanCreate(enemyDefs[i]))
+        {
+            return null;
+        }
+        var enemy = CreateArenaEnemy(Hero.GetPositionByType(point, i), point.Rotation, enemyDefs[i], i);
+        arenaEnemies[i] = enemy;
+        if (enemy.characterHealth is { } health)
+        {
+            health.dropAfterDeath = dropAfterDeath;
+        }
+        return enemy;
     }
 
     public static ArenaEnemy CreateArenaEnemy(Vector3 position, Quaternion rotation, EnemyDef enemyDef) =>

@@ -80,54 +80,20 @@ public sealed class ArenaBoard : Component
         }
     }
 
-    void ShowCountdown(bool running, int seconds)
-    {
-        if (labNextTime.OrNull() is not { } label)
-        {
-            return;
-        }
-        if (running)
-        {
-            label.Text = CommonUtil.GetSimpleFormatTime(seconds);
-        }
-        if (label.Node.ActiveSelf != running)
-        {
-            label.Node.SetActive(running);
-        }
-    }
+    void ShowCountdown(bool running, int seconds) => ArenaEntryActions.ShowCountdown(labNextTime, running, seconds);
 
-    void ShowButtons(ModArena arena, ArenaEnterState state)
-    {
+    void ShowButtons(ModArena arena, ArenaEnterState state) =>
         ArenaEntryActions.Show(
             (int)state,
-            arena.GetBuyTicketFunc() is { Unlocked: true },
-            arena.GetResetCDFunc() is { Unlocked: true },
-            goReset,
-            goChange,
-            goShowVIP,
-            goTicket,
-            goDiamond
+            (arena.GetBuyTicketFunc() is { Unlocked: true }, arena.GetResetCDFunc() is { Unlocked: true }),
+            (arena.BuyTicketGemCost, arena.ResetCDGemCost),
+            (goReset, goChange, goShowVIP, goTicket, goDiamond),
+            labDiamondNum
         );
-        var cost = state switch
-        {
-            ArenaEnterState.Limited => arena.BuyTicketGemCost,
-            ArenaEnterState.InCD => arena.ResetCDGemCost,
-            _ => (int?)null,
-        };
-        if (cost is { } gems)
-        {
-            labDiamondNum.OrNull()?.Text = gems.ToString(CultureInfo.InvariantCulture);
-        }
-    }
 
     void WriteFightTimes(ModArena arena)
     {
-        labFightTimes
-            .OrNull()
-            ?.Text =
-                arena.RemainPlayTimes.ToString(CultureInfo.InvariantCulture)
-                + "/"
-                + arena.PlayLimit.ToString(CultureInfo.InvariantCulture);
+        labFightTimes.OrNull()?.Text = ArenaEntryActions.FightTimes(arena.RemainPlayTimes, arena.PlayLimit);
         fightChance = arena.RemainPlayTimes;
     }
 
@@ -154,14 +120,7 @@ public sealed class ArenaBoard : Component
         }
     }
 
-    public void SetEnemyList()
-    {
-        var list = Arena?.EnemyPlayers;
-        for (var i = 0; i < enemys.Length; i++)
-        {
-            enemys[i].OrNull()?.SetData(list is not null && i < list.Count ? list[i] : null);
-        }
-    }
+    public void SetEnemyList() => ArenaEnemyItem.Fill(enemys, Arena?.EnemyPlayers);
 
     /// <summary>The defence team's editor.</summary>
     public void ShowFightPrepare()
@@ -179,62 +138,45 @@ public sealed class ArenaBoard : Component
             }
         });
 
+    // The tips only when the purchase went through; a refusal shows its own error.
     public void ResetCD()
     {
-        if (Arena is not { } arena)
+        if (Arena is { } arena)
         {
-            return;
-        }
-        // The tip only when the reset went through; a refusal shows its own error.
-        ArenaEntryActions.Purchase(
-            ArenaEntryActions.ResetQuestion(arena.ResetCDGemCost),
-            () =>
-                arena.GetResetCDState() switch
+            ArenaEntryActions.ResetCD(
+                arena.ResetCDGemCost,
+                () =>
                 {
-                    ResetArenaCDState.NotInCD => "UI_ARENABOARD_RESETCD_3",
-                    ResetArenaCDState.NoGem => ArenaEntryActions.NoGem,
-                    _ => null,
+                    var state = arena.GetResetCDState();
+                    return (state == ResetArenaCDState.NotInCD, state == ResetArenaCDState.NoGem);
                 },
-            arena.ResetCD,
-            ok => Done(ok, "UI_ARENABOARD_RESETCD_2")
-        );
+                arena.ResetCD,
+                ok => ArenaEntryActions.Done(ok, "UI_ARENABOARD_RESETCD_2", this, Tick)
+            );
+        }
     }
 
     public void BuyTicket()
     {
-        if (Arena is not { } arena)
+        if (Arena is { } arena)
         {
-            return;
-        }
-        ArenaEntryActions.Purchase(
-            ArenaEntryActions.TicketQuestion(arena.BuyTicketGemCost, arena.PlayLimit),
-            () =>
-            {
-                var state = arena.GetBuyTicketState();
-                return ArenaEntryActions.TicketRefusal(
-                    state == BuyArenaTicketState.HasRemainPlayTimes,
-                    state == BuyArenaTicketState.Limited,
-                    state == BuyArenaTicketState.NoGem
-                );
-            },
-            arena.BuyTicket,
-            ok => Done(ok, "UI_ARENABOARD_BUYTICKET_5")
-        );
-    }
-
-    void Done(bool ok, string key)
-    {
-        if (ok)
-        {
-            Tip(key);
-        }
-        if (IsActiveAndEnabled)
-        {
-            Tick();
+            ArenaEntryActions.BuyTicket(
+                arena.BuyTicketGemCost,
+                arena.PlayLimit,
+                () =>
+                {
+                    var state = arena.GetBuyTicketState();
+                    return (
+                        state == BuyArenaTicketState.HasRemainPlayTimes,
+                        state == BuyArenaTicketState.Limited,
+                        state == BuyArenaTicketState.NoGem
+                    );
+                },
+                arena.BuyTicket,
+                ok => ArenaEntryActions.Done(ok, "UI_ARENABOARD_BUYTICKET_5", this, Tick)
+            );
         }
     }
-
-    static void Tip(string key) => ArenaEntryActions.Tip(key);
 }
 
 /// <summary>Ends the cooldown on the board shown.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Engine.Core;
+using Corvane.Engine.UI;
 using Corvane.Localization;
 using GameClient;
 
@@ -40,6 +41,52 @@ static class ArenaEntryActions
         Show(ticket, t);
         Show(diamond, d);
     }
+
+    /// <summary>
+    /// The pieces of an entry state (<see cref="Show(int, bool, bool, Node?, Node?, Node?, Node?, Node?)"/>), with
+    /// the price of what is on offer: a ticket once the plays are used up, a reset while cooling down.
+    /// </summary>
+    public static void Show(
+        int state,
+        (bool Ticket, bool Reset) open,
+        (int Ticket, int Reset) gems,
+        (Node? Reset, Node? Change, Node? Vip, Node? Ticket, Node? Diamond) pieces,
+        Label? price
+    )
+    {
+        Show(state, open.Ticket, open.Reset, pieces.Reset, pieces.Change, pieces.Vip, pieces.Ticket, pieces.Diamond);
+        int? cost = state switch
+        {
+            1 => gems.Ticket,
+            2 => gems.Reset,
+            _ => null,
+        };
+        if (cost is { } n && price.OrNull() is { } label)
+        {
+            label.Text = n.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The cooldown's countdown, shown only while it runs.</summary>
+    public static void ShowCountdown(Label? label, bool running, int seconds)
+    {
+        if (label.OrNull() is not { } l)
+        {
+            return;
+        }
+        if (running)
+        {
+            l.Text = CommonUtil.GetSimpleFormatTime(seconds);
+        }
+        if (l.Node.ActiveSelf != running)
+        {
+            l.Node.SetActive(running);
+        }
+    }
+
+    /// <summary>The plays left out of the day's.</summary>
+    public static string FightTimes(int left, int limit) =>
+        left.ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
 
     static void Show(Node? node, bool on)
     {
@@ -115,4 +162,62 @@ static class ArenaEntryActions
         : limited ? "UI_GAMELEVELINFODIALOG_BUYCOUNTBUTTON_4"
         : noGem ? NoGem
         : null;
+
+    /// <summary>
+    /// A cooldown reset for <paramref name="gems"/>, asked first; refused here while the board is not cooling down
+    /// or the gems fall short, as <paramref name="state"/> says when the player confirms.
+    /// </summary>
+    public static void ResetCD(
+        int gems,
+        Func<(bool NotInCD, bool NoGem)> state,
+        Action<Action<bool>> send,
+        Action<bool> done
+    ) =>
+        Purchase(
+            ResetQuestion(gems),
+            () =>
+                state() switch
+                {
+                    (true, _) => "UI_ARENABOARD_RESETCD_3",
+                    (_, true) => NoGem,
+                    _ => null,
+                },
+            send,
+            done
+        );
+
+    /// <summary>
+    /// A ticket of <paramref name="plays"/> plays for <paramref name="gems"/>, asked first; refused here as
+    /// <paramref name="state"/> says when the player confirms (<see cref="TicketRefusal"/>).
+    /// </summary>
+    public static void BuyTicket(
+        int gems,
+        int plays,
+        Func<(bool PlaysLeft, bool Limited, bool NoGem)> state,
+        Action<Action<bool>> send,
+        Action<bool> done
+    ) =>
+        Purchase(
+            TicketQuestion(gems, plays),
+            () =>
+            {
+                var (playsLeft, limited, noGem) = state();
+                return TicketRefusal(playsLeft, limited, noGem);
+            },
+            send,
+            done
+        );
+
+    /// <summary>A purchase answered: its tip only when it went through, then the board shown again.</summary>
+    public static void Done(bool ok, string key, Component board, Action refresh)
+    {
+        if (ok)
+        {
+            Tip(key);
+        }
+        if (board.IsActiveAndEnabled)
+        {
+            refresh();
+        }
+    }
 }

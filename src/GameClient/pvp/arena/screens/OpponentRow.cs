@@ -25,6 +25,16 @@ public abstract class OpponentRow<TEnemy> : Component
     /// <summary>The rank and the strength the row shows of an opponent.</summary>
     protected abstract (int Ranking, long Power) Figures(TEnemy enemy);
 
+    /// <summary>The rows in order from the list's first opponent; rows past its end stand empty.</summary>
+    public static void Fill<TRow>(TRow?[] rows, List<TEnemy>? list)
+        where TRow : OpponentRow<TEnemy>
+    {
+        for (var i = 0; i < rows.Length; i++)
+        {
+            rows[i].OrNull()?.SetData(list is not null && i < list.Count ? list[i] : null);
+        }
+    }
+
     public void SetData(TEnemy? enemy)
     {
         info = enemy;

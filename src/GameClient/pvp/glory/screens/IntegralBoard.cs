@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using Battle;
 using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 using Corvane.Localization;
@@ -26,23 +28,110 @@ public sealed class IntegralBoard : Component
     /// <summary>Per chest slot: the lock shown where the grade has no chest.</summary>
     public Node?[] LockedChested = [];
 
-    /// <summary>Per chest slot: where its chest's model is placed.</summary>
+    /// <summary>Per chest slot: where its chest's model is placed, on the slot's own small stage.</summary>
+    [NotField]
     public Node?[] Pos = [];
 
-    /// <summary>Per chest slot: the slot's view, with its <see cref="SetBox"/>.</summary>
-    public Node?[] shows = [];
+    /// <summary>Per chest slot: the picture of the slot's chest, with its <see cref="SetBox"/>.</summary>
+    public TextureWidget?[] shows = [];
+
+    /// <summary>Per chest slot: the camera that draws the slot's chest into its picture.</summary>
+    [NotField]
+    public Camera?[] cam = [];
 
     /// <summary>The model loaded for each chest index; a slot keeps its first model.</summary>
-    [Corvane.Engine.Templates.NotField]
+    [NotField]
     public readonly Dictionary<int, Node> boxList = [];
 
-    protected override void OnCreated() => Ins = this;
+    /// <summary>The slots' stages stand far below the world, apart by more than a camera sees.</summary>
+    static readonly Vector3 FirstStage = new(-600f, -3200f, 0f);
+
+    static readonly Vector3 StageStep = new(-100f, 0f, 0f);
+
+    /// <summary>Where each camera stands on its stage: a little above the chest, looking down onto its lid.</summary>
+    static readonly Vector3 CameraPos = new(0f, 1.5f, 2.6f);
+
+    /// <summary>Lifts the chest so that its middle meets the point the stage's camera looks at.</summary>
+    static readonly Vector3 MountLift = new(0f, 0.32f, 0f);
+
+    const float FieldOfView = 28f;
+
+    Node?[] _stages = [];
+
+    protected override void OnCreated()
+    {
+        Ins = this;
+        PrepareStages();
+    }
+
+    protected override void OnEnabled() => ShowCameras(true);
+
+    protected override void OnDisabled() => ShowCameras(false);
 
     protected override void OnDestroyed()
     {
         if (Ins == this)
         {
             Ins = null;
+        }
+        foreach (var stage in _stages)
+        {
+            stage.OrNull()?.Destroy();
+        }
+    }
+
+    /// <summary>
+    /// Each slot's stage, camera and picture: a render target of the picture's size drawn by the slot's camera.
+    /// Built once the panel stands in a scene; false until then.
+    /// </summary>
+    bool PrepareStages()
+    {
+        if (_stages.Length == shows.Length)
+        {
+            return true;
+        }
+        if (Node.Root.Scene is not { } scene)
+        {
+            return false;
+        }
+        _stages = new Node?[shows.Length];
+        Pos = new Node?[shows.Length];
+        cam = new Camera?[shows.Length];
+        for (var i = 0; i < shows.Length; i++)
+        {
+            if (shows[i].OrNull() is not { } picture)
+            {
+                continue;
+            }
+            var (stage, camera, mount) = ModelStage.Build(
+                scene,
+                "GloryChest" + i.ToString(CultureInfo.InvariantCulture),
+                FirstStage + i * StageStep,
+                FieldOfView
+            );
+            mount.LocalPosition = MountLift;
+            ModelStage.Aim(camera, CameraPos);
+            var texture = new Texture(picture.Width, picture.Height, renderTarget: true);
+            camera.TargetTexture = texture;
+            camera.InkHeight = picture.Height;
+            picture.Texture = texture;
+            _stages[i] = stage;
+            Pos[i] = mount;
+            cam[i] = camera;
+        }
+        ShowCameras(IsActiveAndEnabled);
+        return true;
+    }
+
+    /// <summary>The cameras draw only while the panel shows.</summary>
+    void ShowCameras(bool on)
+    {
+        foreach (var camera in cam)
+        {
+            if (camera.Exists())
+            {
+                camera.Enabled = on;
+            }
         }
     }
 
@@ -67,16 +156,20 @@ public sealed class IntegralBoard : Component
                     + glory.ScoreTip.ToString(CultureInfo.InvariantCulture)
                     + Translator.Localize("UI_INTEGRALBOARD_UPDATEINFO_3")
         );
+        PrepareStages();
         for (var k = 0; k < shows.Length; k++)
         {
             var chest = k < glory.GloryChests.Count ? glory.GloryChests[k] : null;
-            if (chest is not null && k < Pos.Length && Pos[k] is { } pos)
+            var view = shows[k].OrNull()?.Node;
+            At(LockedChested, k)?.SetActive(chest is null);
+            // Shown before the chest's state is played: a hidden slot plays none, and the chest would stand shut
+            // although it may be opened.
+            view?.SetActive(chest is not null);
+            if (chest is not null && At(Pos, k) is { } pos)
             {
                 SetBox(chest, pos, k + 1);
-                shows[k]?.GetComponent<SetBox>()?.UpdateInfo(chest);
+                view?.GetComponent<SetBox>()?.UpdateInfo(chest);
             }
-            At(LockedChested, k)?.SetActive(chest is null);
-            shows[k]?.SetActive(chest is not null);
         }
     }
 
@@ -94,6 +187,8 @@ public sealed class IntegralBoard : Component
         }
         var model = template.Instantiate(pos);
         SceneObjectUtility.SetObjectParent(model, pos);
+        // Only the slot's camera draws it.
+        model.SetLayerRecursively(ModelStage.StageLayer);
         boxList[index] = model;
     }
 

@@ -111,12 +111,13 @@ public sealed class RankBoard : Component
             DialogRootController.instance?.ShowTipDialog(func.Description);
             return;
         }
-        ArenaEntryActions.Purchase(
-            ArenaEntryActions.TicketQuestion(glory.BuyTicketGemCost, glory.PlayLimit),
+        ArenaEntryActions.BuyTicket(
+            glory.BuyTicketGemCost,
+            glory.PlayLimit,
             () =>
             {
                 var state = glory.GetBuyTicketState();
-                return ArenaEntryActions.TicketRefusal(
+                return (
                     state == BuyGloryTicketState.HasRemainPlayTimes,
                     state == BuyGloryTicketState.Limited,
                     state == BuyGloryTicketState.NoGem

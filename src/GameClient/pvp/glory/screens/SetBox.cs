@@ -33,7 +33,13 @@ public sealed class SetBox : Component, IPointerClick
     public void UpdateInfo(GloryChestInfo chest)
     {
         info = chest;
-        animator = IntegralBoard.Ins.OrNull()?.boxList.GetValueOrDefault(chest.Index)?.GetComponent<Animator>();
+        var model = IntegralBoard.Ins.OrNull()?.boxList.GetValueOrDefault(chest.Index);
+        animator = model?.GetComponent<Animator>();
+        // The model stands on the slot's stage, not under the slot: its opening event finds the slot so.
+        if (model?.GetComponent<GloryChestModel>() is { } shown)
+        {
+            shown.box = this;
+        }
         if (!Node.ActiveSelf || animator is null)
         {
             return;
@@ -100,8 +106,11 @@ public sealed class SetBox : Component, IPointerClick
     }
 }
 
-/// <summary>On a glory chest's model: hands the opening clip's event to the slot the model stands in.</summary>
+/// <summary>On a glory chest's model: hands the opening clip's event to the slot that shows the model.</summary>
 public sealed class GloryChestModel : Component
 {
-    public void OnOpened() => Node.GetComponentInParent<SetBox>()?.OnOpened();
+    [Corvane.Engine.Templates.NotField]
+    public SetBox? box;
+
+    public void OnOpened() => box.OrNull()?.OnOpened();
 }

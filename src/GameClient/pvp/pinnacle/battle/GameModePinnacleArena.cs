@@ -114,38 +114,78 @@ public sealed class GameModePinnacleArena : GameModeLadder
     /// <summary>Places the current wave on a fresh clock; a wave with nobody on one side is settled at once.</summary>
     public void SpawnWave()
     {
-        if (gameManager is { } manager)
-        {
-            manager.ResetTimer();
-            manager.ResumeTimer();
-        }
+        var steps = PlaceWave();
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// Places the current wave a hero a frame, then the opponents, and starts its clock once both sides stand: a
+    /// wave change then never sets up a whole wave in one frame. The wave runs only from then on.
+    /// </summary>
+    IEnumerator PlaceWave()
+    {
         teamInfo.TryGetValue(nowWave, out var team);
         var groups = levelData?.EnemyGroups ?? [];
         var group = nowWave - 1 < groups.Length ? groups[nowWave - 1] : null;
-        _waveRunning = true;
         if (group is not { Enemys.Length: > 0 })
         {
+            StartClock();
             StartNextWave(true, null);
-            return;
+            yield break;
         }
         if (team is null || team.ActualCount < 1)
         {
+            StartClock();
             StartNextWave(false, null);
-            return;
+            yield break;
         }
         if (Places() is not var (mine, theirs))
         {
-            return;
+            StartClock();
+            yield break;
         }
-        PlaceHeroes(team, mine);
+        for (var i = 0; i < team.Heros.Count; i++)
+        {
+            if (team.Heros[i] is not { Data: { } data } hero)
+            {
+                continue;
+            }
+            var g = CharacterManager.InsCharacterFromPreload(
+                data.Prefab,
+                Hero.GetPositionByType(mine, i),
+                mine.Rotation
+            );
+            Hero.CreateHero(g, hero, i);
+            yield return null;
+        }
         // A team without a leader is steered through its first hero, so that its last fall ends the wave.
         if (!Hero.currentControledHero.Exists())
         {
             Array.Find(Hero.heros, h => h.Exists())?.SetControled();
         }
-        enemies = Game.ArenaEnemy.SpawnArenEnemy(theirs, group.Enemys, false, true);
+        enemies = [];
+        for (var i = 0; i < group.Enemys.Length; i++)
+        {
+            if (Game.ArenaEnemy.SpawnSlot(theirs, group.Enemys, i, true) is { } enemy)
+            {
+                enemies.Add(enemy);
+                yield return null;
+            }
+        }
         RunByItself(group.Camera);
         SetComboSkills(team, group.Team);
+        StartClock();
+    }
+
+    /// <summary>The wave runs on a fresh clock.</summary>
+    void StartClock()
+    {
+        if (gameManager is { } manager)
+        {
+            manager.ResetTimer();
+            manager.ResumeTimer();
+        }
+        _waveRunning = true;
     }
 
     /// <summary>
@@ -214,7 +254,11 @@ public sealed class GameModePinnacleArena : GameModeLadder
             paused += Time.DeltaTime;
         }
         yield return Wait.Seconds(Math.Max(0f, WavePause - paused));
-        SpawnWave();
+        var steps = PlaceWave();
+        while (steps.MoveNext())
+        {
+            yield return null;
+        }
     }
 
     /// <summary>The models the current wave's placing will copy, in order, as <see cref="SpawnWave"/> places them.</summary>
