@@ -88,14 +88,14 @@ public abstract class LadderMapInfo(MapData data) : MapInfo(data)
             }
         );
 
-    /// <summary>Rewards sent as [item id, amount] pairs.</summary>
+    /// <summary>Rewards sent as item lines.</summary>
     public static List<RewardItemInfo> RewardPairs(JArray pairs)
     {
         var rewards = new List<RewardItemInfo>();
         foreach (var pair in pairs)
         {
             var row = pair.AsArray();
-            rewards.Add(new RewardItemInfo(row[0].AsInt(), row[1].AsInt()));
+            rewards.Add(new RewardItemInfo(row[ItemLine.Item].AsInt(), row[ItemLine.Amount].AsInt()));
         }
         return rewards;
     }
