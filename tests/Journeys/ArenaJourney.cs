@@ -107,6 +107,11 @@ public class ArenaJourney
                 Assert.Equal($"{arena.PlayLimit - 1}/{arena.PlayLimit}", Board.labFightTimes.Text);
                 Assert.True(Board.labNextTime.Node.ActiveSelf);
                 Assert.True(Board.goReset!.ActiveSelf);
+                // The defence cards read their own heroes' levels, not the opponents' beside them.
+                Assert.Equal(
+                    defence.Select(h => h.Level.Level.ToString(CultureInfo.InvariantCulture)),
+                    Board.heroIcon.Select(i => i!.labLevel!.Text)
+                );
                 journey.Shot("ArenaBoard.Cooldown");
 
                 // The cooldown ended for gems: a quick double click on the confirmation charges once.
@@ -370,6 +375,10 @@ public class ArenaJourney
         journey.Key(Key.Enter);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TeamInfo);
         journey.StepSeconds(EffectSeconds);
+        // The card only shows the team: the remote lands on its close button, not on the report of the player.
+        var card = Dialog(DialogName.TeamInfoDialog);
+        Assert.Equal(card.FindDeep("close"), FocusableManager.Ins!.CurrentFocusableItem?.Node);
+        journey.Shot("TV-TeamInfoDialog");
         journey.Key(Key.Escape);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
         // The change of opponents, by the remote: a new offer in the rows.

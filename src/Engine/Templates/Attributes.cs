@@ -13,6 +13,13 @@ public sealed class NotFieldAttribute : Attribute;
 public sealed class RequiredAttribute : Attribute;
 
 /// <summary>
+/// A reference that, left unset, binds only to a node of its name below its own node: a part of the component's own
+/// widget, never a namesake elsewhere on the screen that uses it.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class OwnPartAttribute : Attribute;
+
+/// <summary>
 /// Claims a short key for a component type in templates, so that <c>column: { gap: 32 }</c> adds a
 /// <c>Column</c>. With <see cref="Value"/> a scalar may stand for the whole map: <c>text: UI_OK</c> sets that
 /// field alone. Keys are found by convention; two types claiming one key is an error naming both.

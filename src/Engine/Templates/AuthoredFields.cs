@@ -19,6 +19,7 @@ public sealed class AuthoredField
         Kind = kind;
         Key = KeyOf(member.Name);
         Required = member.IsDefined(typeof(RequiredAttribute), true);
+        OwnPart = member.IsDefined(typeof(OwnPartAttribute), true);
     }
 
     public MemberInfo Member { get; }
@@ -31,6 +32,9 @@ public sealed class AuthoredField
     public FieldKind Kind { get; }
 
     public bool Required { get; }
+
+    /// <summary>Binds by name only below its own node (<see cref="OwnPartAttribute"/>).</summary>
+    public bool OwnPart { get; }
 
     /// <summary>A reference that binds to the node of the field's name when the template leaves it unset.</summary>
     public bool BindsByName => Kind is FieldKind.Node or FieldKind.Component;

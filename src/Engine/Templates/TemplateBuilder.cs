@@ -154,7 +154,10 @@ sealed partial class TemplateBuilder(Template template, List<TemplateProblem>? p
         return written;
     }
 
-    /// <summary>A reference left unset binds to the node of its name: first below its own node, then anywhere.</summary>
+    /// <summary>
+    /// A reference left unset binds to the node of its name: first below its own node, then anywhere, unless it is
+    /// one of the component's own parts.
+    /// </summary>
     void BindByName(TemplateComponent authored, Component live, HashSet<AuthoredField> written)
     {
         foreach (var field in AuthoredFields.Of(authored.Type).All)
@@ -163,7 +166,9 @@ sealed partial class TemplateBuilder(Template template, List<TemplateProblem>? p
             {
                 continue;
             }
-            var node = FindByName(live.Node, field.Key) ?? FindByName(live.Node, field.Member.Name);
+            var node = field.OwnPart
+                ? live.Node.FindDeep(field.Key) ?? live.Node.FindDeep(field.Member.Name)
+                : FindByName(live.Node, field.Key) ?? FindByName(live.Node, field.Member.Name);
             object? value = field.Kind == FieldKind.Node ? node : node?.GetComponent(field.Type);
             if (value is not null)
             {

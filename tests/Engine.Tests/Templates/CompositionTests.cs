@@ -162,4 +162,29 @@ public class CompositionTests
         );
         Assert.Equal("parent", node.Parent!.Name);
     }
+
+    [Fact]
+    public void An_own_part_left_unset_binds_below_its_node_and_never_to_a_namesake_elsewhere()
+    {
+        var lib = new Library()
+            .Add("face", "TestFace: {}\nchildren: [{ name: inner }]")
+            .Add("faceWithLevel", "TestFace: {}\nchildren: [{ name: labLevel, testLabel: own }]")
+            .Add(
+                "Board",
+                """
+                children:
+                  - { name: hero, children: [{ name: labLevel, testLabel: "50" }] }
+                  - { name: labCaption, testLabel: name }
+                  - { name: plain, use: face }
+                  - { name: levelled, use: faceWithLevel }
+                """
+            );
+        var root = lib.Get("Board").InstantiateDetached();
+
+        var plain = root.Find("plain")!.GetComponent<TestFace>()!;
+        Assert.Null(plain.LabLevel);
+        Assert.Same(root.Find("labCaption")!.GetComponent<TestLabel>(), plain.LabCaption);
+        var levelled = root.Find("levelled")!.GetComponent<TestFace>()!;
+        Assert.Same(root.Find("levelled/labLevel")!.GetComponent<TestLabel>(), levelled.LabLevel);
+    }
 }

@@ -103,6 +103,15 @@ public sealed class TestLabel : Component
     public int Size = 24;
 }
 
+/// <summary>A face whose level is one of its own parts and whose caption may stand anywhere.</summary>
+public sealed class TestFace : Component
+{
+    [OwnPart]
+    public TestLabel? LabLevel;
+
+    public TestLabel? LabCaption;
+}
+
 public sealed class TestButton : Component
 {
     public Callback Click = new();

@@ -7,7 +7,7 @@ namespace GameClient;
 /// "Arena", and reports its win or loss; the replies set the rank and the rewards. It drops nothing, pays nothing
 /// per kill and keeps the automatic-fight switch out of the player's hands.
 /// </summary>
-public sealed class ArenaInfo : MapInfo
+public sealed class ArenaInfo : LadderMapInfo
 {
     /// <summary>The attack team; empty after every login until the team editor sets it.</summary>
     public TeamInfo BattleTeam = new();
@@ -40,23 +40,7 @@ public sealed class ArenaInfo : MapInfo
             onDone?.Invoke(false);
             return;
         }
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = "Arena",
-                A = "Start",
-                P = [enemy.PlayerID],
-                CallBack = p =>
-                {
-                    if (!p.Success)
-                    {
-                        return;
-                    }
-                    OnStarted(enemy);
-                },
-                OnDone = onDone,
-            }
-        );
+        Start("Arena", enemy.PlayerID, () => OnStarted(enemy), onDone);
     }
 
     void OnStarted(ArenaEnemy enemy)
@@ -69,16 +53,10 @@ public sealed class ArenaInfo : MapInfo
             // A start needs a scene; the table lint keeps "Arena" filled.
             throw new InvalidDataException("the arena table has no battle scene");
         }
-        _data = row;
-        InitEnemy();
-        InitDrop();
-        if (Client.Game is not { } game)
+        if (Stage(row, GameMode.Arena) is not { } game)
         {
             return;
         }
-        game.MapInfo = this;
-        game.Mode = GameMode.Arena;
-        game.IsOnline = false;
         game.GameInfo.Team = BattleTeam;
         game.EnemyArtifact = enemy.Artifact;
         Client.EventMgr?.SendEvent(EventEnum.Game_Arena_Start, []);
@@ -101,12 +79,7 @@ public sealed class ArenaInfo : MapInfo
                 }
                 GemGet = msg[ArenaWinReply.GemGet].AsInt();
                 Client.Me?.Gem?.SetAmount(msg[ArenaWinReply.Gems].AsInt());
-                var extra = new List<RewardItemInfo>();
-                foreach (var pair in msg[ArenaWinReply.ExtraRewards].AsArray())
-                {
-                    var row = pair.AsArray();
-                    extra.Add(new RewardItemInfo(row[0].AsInt(), row[1].AsInt()));
-                }
+                var extra = RewardPairs(msg[ArenaWinReply.ExtraRewards].AsArray());
                 ExtraRewards = extra;
                 // The win's gold is the battle's gold on the result board, which kills in the arena never bring.
                 if (Client.Game is { } game)
@@ -140,26 +113,8 @@ public sealed class ArenaInfo : MapInfo
         {
             ids.Add(id);
         }
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = "Arena",
-                A = action,
-                P = [EnemyPlayer?.PlayerID ?? "", ids],
-                CallBack = p =>
-                {
-                    if (p.Success && p.Msg is { } msg)
-                    {
-                        apply(msg);
-                    }
-                },
-                OnDone = onDone,
-            }
-        );
+        SendResult("Arena", action, [EnemyPlayer?.PlayerID ?? "", ids], apply, onDone);
     }
-
-    /// <summary>The arena keeps its fights automatic.</summary>
-    public override bool CanAutoFight => false;
 
     // The defeat board's way back leads to the arena, as the victory board's does.
     public override string? BackToMapText => "UI_ARENAVICTORY_BACK";
@@ -171,14 +126,6 @@ public sealed class ArenaInfo : MapInfo
         {
             return;
         }
-        team.MakeExtraEffect();
-        wave.Enemys = [.. team.Heros.OfType<HeroInfo>().Select(h => new EnemyDef(h))];
-        wave.Team = team;
+        StandOpponent(wave, team);
     }
-
-    public override void InitDrop() { }
-
-    public override int GetKillGoldReward(EnemyDef enemyDef) => 0;
-
-    public override List<ItemData> GetKillDropItems(EnemyDef enemyDef) => [];
 }

@@ -84,22 +84,7 @@ public sealed class EvilArenaInfo : MapInfo
             onDone?.Invoke(false);
             return;
         }
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = "EvilArena",
-                A = "Start",
-                P = [defender.PlayerID],
-                CallBack = p =>
-                {
-                    if (p.Success)
-                    {
-                        OnStarted(BattleTeam);
-                    }
-                },
-                OnDone = onDone,
-            }
-        );
+        LadderMapInfo.Start("EvilArena", defender.PlayerID, () => OnStarted(BattleTeam), onDone);
     }
 
     void OnStarted(TeamInfo team)
@@ -125,29 +110,17 @@ public sealed class EvilArenaInfo : MapInfo
     public override void GameFail(Action<bool>? onDone) => SendResult("Fail", onDone);
 
     void SendResult(string action, Action<bool>? onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
+        LadderMapInfo.SendResult(
+            "EvilArena",
+            action,
+            [arena.EnemyPlayers?.PlayerID ?? ""],
+            msg =>
             {
-                M = "EvilArena",
-                A = action,
-                P = [arena.EnemyPlayers?.PlayerID ?? ""],
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        return;
-                    }
-                    var rewards = new List<RewardItemInfo>();
-                    foreach (var pair in msg[EvilArenaResultReply.Rewards].AsArray())
-                    {
-                        var row = pair.AsArray();
-                        rewards.Add(new RewardItemInfo(row[0].AsInt(), row[1].AsInt()));
-                    }
-                    Client.Bag?.ApplyItemAmount(msg[EvilArenaResultReply.Items].GetArray(), rewards);
-                    Rewards = rewards;
-                },
-                OnDone = onDone,
-            }
+                var rewards = LadderMapInfo.RewardPairs(msg[EvilArenaResultReply.Rewards].AsArray());
+                Client.Bag?.ApplyItemAmount(msg[EvilArenaResultReply.Items].GetArray(), rewards);
+                Rewards = rewards;
+            },
+            onDone
         );
 
     /// <summary>The defender's heroes, empty places left out, are the single wave.</summary>

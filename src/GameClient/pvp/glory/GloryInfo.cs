@@ -7,7 +7,7 @@ namespace GameClient;
 /// the scene of the player's grade, and reports its win or loss; the replies set the score. It drops nothing, pays
 /// nothing per kill and keeps the automatic-fight switch out of the player's hands.
 /// </summary>
-public sealed class GloryInfo : MapInfo
+public sealed class GloryInfo : LadderMapInfo
 {
     const string Module = "Glory";
     const string CrossModule = "GloryCross";
@@ -52,28 +52,17 @@ public sealed class GloryInfo : MapInfo
             onDone?.Invoke(false);
             return;
         }
-        var module = Module;
-        if (glory.CrossUnlocked)
-        {
-            module = CrossModule;
-        }
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = module,
-                A = "Start",
-                P = [glory.season, enemy.PlayerID],
-                CallBack = p =>
-                {
-                    if (p.Success && p.Msg is { } msg)
-                    {
-                        OnStarted(glory, enemy, msg);
-                    }
-                },
-                OnDone = onDone,
-            }
+        SendResult(
+            ModuleOf(glory),
+            "Start",
+            [glory.season, enemy.PlayerID],
+            msg => OnStarted(glory, enemy, msg),
+            onDone
         );
     }
+
+    // Once the cross-server ladder is open, its requests go there.
+    static string ModuleOf(ModGlory glory) => glory.CrossUnlocked ? CrossModule : Module;
 
     void OnStarted(ModGlory glory, GloryEnemy enemy, JArray msg)
     {
@@ -85,16 +74,10 @@ public sealed class GloryInfo : MapInfo
             // A start needs a scene; the table lint keeps "Glory" filled.
             throw new InvalidDataException("the glory table has no grade");
         }
-        _data = grade;
-        InitEnemy();
-        InitDrop();
-        if (Client.Game is not { } game)
+        if (Stage(grade, GameMode.Glory) is not { } game)
         {
             return;
         }
-        game.MapInfo = this;
-        game.Mode = GameMode.Glory;
-        game.IsOnline = false;
         game.GameInfo.Team = glory.Team;
         game.EnemyArtifact = enemy.Artifact;
         Client.EventMgr?.SendEvent(EventEnum.Game_Glory_Start, []);
@@ -142,30 +125,14 @@ public sealed class GloryInfo : MapInfo
             onDone?.Invoke(false);
             return;
         }
-        var module = Module;
-        if (glory.CrossUnlocked)
-        {
-            module = CrossModule;
-        }
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = module,
-                A = action,
-                P = [glory.season, EnemyPlayer?.PlayerID ?? "", glory.Grade],
-                CallBack = p =>
-                {
-                    if (p.Success && p.Msg is { } msg)
-                    {
-                        apply(msg[GloryScoreReply.Score].AsInt());
-                    }
-                },
-                OnDone = onDone,
-            }
+        SendResult(
+            ModuleOf(glory),
+            action,
+            [glory.season, EnemyPlayer?.PlayerID ?? "", glory.Grade],
+            msg => apply(msg[GloryScoreReply.Score].AsInt()),
+            onDone
         );
     }
-
-    public override bool CanAutoFight => false;
 
     /// <summary>The opponent's heroes in slot order, empty slots dropped, are the single group; the mode fields three at a time.</summary>
     public override void InitEnemy()
@@ -174,14 +141,6 @@ public sealed class GloryInfo : MapInfo
         {
             return;
         }
-        team.MakeExtraEffect();
-        wave.Enemys = [.. team.Heros.OfType<HeroInfo>().Select(h => new EnemyDef(h))];
-        wave.Team = team;
+        StandOpponent(wave, team);
     }
-
-    public override void InitDrop() { }
-
-    public override int GetKillGoldReward(EnemyDef enemyDef) => 0;
-
-    public override List<ItemData> GetKillDropItems(EnemyDef enemyDef) => [];
 }

@@ -8,7 +8,7 @@ namespace GameClient;
 /// result request sends them with the teams. It drops nothing, pays nothing per kill and keeps the automatic-fight
 /// switch out of the player's hands.
 /// </summary>
-public sealed class PinnacleArenaInfo : MapInfo
+public sealed class PinnacleArenaInfo : LadderMapInfo
 {
     /// <summary>The attack teams of the current fight by wave, from 1; a wave left empty has no entry.</summary>
     public Dictionary<int, TeamInfo> BattleTeam = [];
@@ -43,22 +43,7 @@ public sealed class PinnacleArenaInfo : MapInfo
             onDone?.Invoke(false);
             return;
         }
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = "PinnacleArena",
-                A = "Start",
-                P = [enemy.PlayerID],
-                CallBack = p =>
-                {
-                    if (p.Success)
-                    {
-                        OnStarted(enemy);
-                    }
-                },
-                OnDone = onDone,
-            }
-        );
+        Start("PinnacleArena", enemy.PlayerID, () => OnStarted(enemy), onDone);
     }
 
     void OnStarted(PinnacleArenaEnemy enemy)
@@ -70,16 +55,10 @@ public sealed class PinnacleArenaInfo : MapInfo
             // A start needs a scene; the table lint keeps "PinnacleArena" filled.
             throw new InvalidDataException("the pinnacle arena table has no battle scene");
         }
-        _data = row;
-        InitEnemy();
-        InitDrop();
-        if (Client.Game is not { } game)
+        if (Stage(row, GameMode.PinnacleArena) is not { } game)
         {
             return;
         }
-        game.MapInfo = this;
-        game.Mode = GameMode.PinnacleArena;
-        game.IsOnline = false;
         game.GameInfo.TeamDic = BattleTeam;
         game.EnemyArtifact = enemy.Artifact;
         game.StartGame(row.SceneName);
@@ -97,13 +76,7 @@ public sealed class PinnacleArenaInfo : MapInfo
                 }
                 GemGet = msg[PinnacleWinReply.GemGet].AsInt();
                 Client.Me?.Gem?.SetAmount(msg[PinnacleWinReply.Gems].AsInt());
-                var extra = new List<RewardItemInfo>();
-                foreach (var pair in msg[PinnacleWinReply.ExtraRewards].AsArray())
-                {
-                    var row = pair.AsArray();
-                    extra.Add(new RewardItemInfo(row[0].AsInt(), row[1].AsInt()));
-                }
-                ExtraRewards = extra;
+                ExtraRewards = RewardPairs(msg[PinnacleWinReply.ExtraRewards].AsArray());
                 Client.Bag?.ApplyItemAmount(msg[PinnacleWinReply.Items].GetArray(), null);
                 Client.EventMgr?.SendEvent(EventEnum.Game_PinnacleArena_End, [true]);
             },
@@ -122,22 +95,7 @@ public sealed class PinnacleArenaInfo : MapInfo
         );
 
     void SendResult(string action, Action<JArray> apply, Action<bool>? onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = "PinnacleArena",
-                A = action,
-                P = [ToJson()],
-                CallBack = p =>
-                {
-                    if (p.Success && p.Msg is { } msg)
-                    {
-                        apply(msg);
-                    }
-                },
-                OnDone = onDone,
-            }
-        );
+        SendResult("PinnacleArena", action, [ToJson()], apply, onDone);
 
     /// <summary>The result of the fight: the opponent, a flag per wave, then each attack team under its wave.</summary>
     public JObject ToJson()
@@ -164,8 +122,6 @@ public sealed class PinnacleArenaInfo : MapInfo
         return json;
     }
 
-    public override bool CanAutoFight => false;
-
     /// <summary>One wave per opponent team, in order; a team without heroes makes a wave without enemies.</summary>
     public override void InitEnemy()
     {
@@ -188,10 +144,4 @@ public sealed class PinnacleArenaInfo : MapInfo
         }
         level.EnemyGroups = groups;
     }
-
-    public override void InitDrop() { }
-
-    public override int GetKillGoldReward(EnemyDef enemyDef) => 0;
-
-    public override List<ItemData> GetKillDropItems(EnemyDef enemyDef) => [];
 }

@@ -1,4 +1,5 @@
 using Corvane.Engine.Core;
+using Corvane.Engine.Templates;
 using Corvane.Engine.UI;
 using Corvane.Engine.UI.Text;
 using GameClient;
@@ -32,6 +33,9 @@ public class CommonPlayerIcon : Component
     public Sprite? sprIcon;
     public Sprite? sprFrame;
     public Sprite? sprTitle;
+
+    // Most faces show the level on their plate, with no label of their own: a hero card's beside them is not theirs.
+    [OwnPart]
     public Label? labLevel;
     public Label? labName;
     public Node? goNoTitle;

@@ -47,6 +47,29 @@ static class ArenaRules
         LadderRules.SetToday(context, key, value);
 
     /// <summary>Seconds of cooldown left after a start at <paramref name="lastTime"/>.</summary>
+    /// <summary>The arena's cooldown reset and ticket.</summary>
+    public static readonly LadderPurchases Purchases = new()
+    {
+        Table = "arena_player",
+        Unlocked = Unlocked,
+        LastTime = context => ArenaLadder.Me(context).LastTime,
+        CooldownLeft = CooldownLeft,
+        ResetCDGemCost = ResetCDGemCost,
+        PlayLimit = PlayLimit,
+        TicketLimit = TicketLimit,
+        BuyTicketGemCost = BuyTicketGemCost,
+        PlayedKey = PlayedKey,
+        ResetCDKey = ResetCDKey,
+        BuyTicketKey = BuyTicketKey,
+        Refusals = new(
+            ArenaErrors.Locked,
+            ArenaErrors.NotInCooldown,
+            ArenaErrors.NotEnoughGems,
+            ArenaErrors.PlaysLeft,
+            ArenaErrors.TicketLimit
+        ),
+    };
+
     public static long CooldownLeft(RequestContext context, long lastTime) =>
         LadderRules.CooldownLeft(context, lastTime, PlayInterval(context));
 }

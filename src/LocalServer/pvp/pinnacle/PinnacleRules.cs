@@ -70,6 +70,29 @@ static class PinnacleRules
     public static void SetToday(RequestContext context, string key, int value) =>
         LadderRules.SetToday(context, key, value);
 
+    /// <summary>The pinnacle's cooldown reset and ticket.</summary>
+    public static readonly LadderPurchases Purchases = new()
+    {
+        Table = "pinnacle_player",
+        Unlocked = Unlocked,
+        LastTime = context => PinnacleLadder.Me(context).LastTime,
+        CooldownLeft = CooldownLeft,
+        ResetCDGemCost = ResetCDGemCost,
+        PlayLimit = PlayLimit,
+        TicketLimit = TicketLimit,
+        BuyTicketGemCost = BuyTicketGemCost,
+        PlayedKey = PlayedKey,
+        ResetCDKey = ResetCDKey,
+        BuyTicketKey = BuyTicketKey,
+        Refusals = new(
+            PinnacleErrors.Locked,
+            PinnacleErrors.NotInCooldown,
+            PinnacleErrors.NotEnoughGems,
+            PinnacleErrors.PlaysLeft,
+            PinnacleErrors.TicketLimit
+        ),
+    };
+
     /// <summary>Seconds of cooldown left after a start at <paramref name="lastTime"/>.</summary>
     public static long CooldownLeft(RequestContext context, long lastTime) =>
         LadderRules.CooldownLeft(context, lastTime, PlayInterval(context));

@@ -11,34 +11,16 @@ namespace UI;
 /// hero's level and experience, counted up over half a second from what the battle module recorded before the
 /// battle to what the levels are now.
 /// </summary>
-public sealed class ArenaVictoryBoard : Component
+public sealed class ArenaVictoryBoard : LadderResultBoard
 {
-    const float CountSeconds = 0.5f;
     const int AnimatedRows = 3;
 
     public Vector2[] badgeSizes = [];
-    public Label? labTeamLevel;
-    public Label? labAddEXP;
-    public Label? labAddIcon;
-    public Node? goIsMaxLevel;
     public HeroLvInfo[] herosData = [];
-    public int intLevel;
-    public float nowLevelExpValue;
-
-    readonly List<TweenValue> _counts = [];
 
     static GameInfo? Info => Client.Game?.GameInfo;
 
     protected override void OnStarted() => SetVectoryData();
-
-    protected override void OnDestroyed()
-    {
-        foreach (var tween in _counts)
-        {
-            tween.OrNull()?.Destroy();
-        }
-        _counts.Clear();
-    }
 
     public void SetVectoryData()
     {
@@ -46,18 +28,7 @@ public sealed class ArenaVictoryBoard : Component
         {
             return;
         }
-        var old = info.MeOldExp;
-        intLevel = old.Level;
-        SetText(labTeamLevel, Number(intLevel));
-        nowLevelExpValue = Fraction(old.NowLevelExp, old.NowLevelMaxExp);
-        labAddEXP.OrNull()?.Node.SetActive(true);
-        goIsMaxLevel.OrNull()?.SetActive(false);
-        Count(
-            VictoryBoard.LevelTarget(intLevel, nowLevelExpValue, me.Level, Fraction(me.NowLevelExp, me.NowLevelMaxExp)),
-            PlayerLvChange
-        );
-        Count(me.Exp - old.Exp, PlayerEXPChange);
-        Count(info.Reward.GoldReward, PlayerIconChange);
+        CountPlayer(info, me);
         var heroes = info.Team?.Heros ?? [];
         for (var i = 0; i < herosData.Length; i++)
         {
@@ -114,29 +85,6 @@ public sealed class ArenaVictoryBoard : Component
         }
     }
 
-    public void PlayerLvChange(float value)
-    {
-        if (nowLevelExpValue + value < 1f || Client.Me?.Level is not { } me)
-        {
-            return;
-        }
-        if (intLevel < me.Level)
-        {
-            nowLevelExpValue -= 1f;
-            intLevel++;
-            SetText(labTeamLevel, Number(intLevel));
-        }
-        if (me.IsMaxLevel && goIsMaxLevel.Exists() && !goIsMaxLevel.ActiveSelf)
-        {
-            goIsMaxLevel.SetActive(true);
-            labAddEXP.OrNull()?.Node.SetActive(false);
-        }
-    }
-
-    public void PlayerEXPChange(float value) => SetText(labAddEXP, Plus(value));
-
-    public void PlayerIconChange(float value) => SetText(labAddIcon, Plus(value));
-
     public void HeroLvChange0(float value) => SetHeroEXP(value, 0);
 
     public void HeroLvChange1(float value) => SetHeroEXP(value, 1);
@@ -187,31 +135,6 @@ public sealed class ArenaVictoryBoard : Component
         if (i >= 0 && i < herosData.Length)
         {
             SetText(herosData[i].labAddEXP, Plus(value));
-        }
-    }
-
-    void Count(float target, Action<float> report)
-    {
-        var tween = Node.AddComponent<TweenValue>();
-        tween.From = 0f;
-        tween.To = target;
-        tween.Duration = CountSeconds;
-        tween.Changed += report;
-        tween.PlayForward();
-        _counts.Add(tween);
-    }
-
-    static float Fraction(int exp, int max) => max > 0 ? (float)exp / max : 0f;
-
-    static string Plus(float v) => "+" + ((long)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture);
-
-    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    static void SetText(Label? label, string text)
-    {
-        if (label.Exists())
-        {
-            label.Text = text;
         }
     }
 }

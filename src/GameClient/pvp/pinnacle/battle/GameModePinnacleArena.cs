@@ -9,21 +9,14 @@ namespace Battle;
 /// each wave on a fresh clock. A wave is won when the opposing heroes have all fallen and lost when the player's
 /// have, or when its clock runs out; after the last wave the match is won by more than half of the waves.
 /// </summary>
-public sealed class GameModePinnacleArena : GameModeBase
+public sealed class GameModePinnacleArena : GameModeLadder
 {
-    const float CooldownFactor = 0.5f;
-    const int ClearRank = 3;
     const float WavePause = 0.5f;
 
     /// <summary>The running pinnacle mode; none in every other battle.</summary>
     public static GameModePinnacleArena? Ins;
 
     public IPinnacleArenaUI? uiInterface;
-
-    /// <summary>The opposing heroes of the current wave still standing.</summary>
-    public List<Game.ArenaEnemy> enemies = [];
-
-    public LevelData? levelData;
 
     /// <summary>The player's teams by wave, from 1; a wave without a team has no key.</summary>
     public Dictionary<int, TeamInfo> teamInfo = [];
@@ -48,8 +41,6 @@ public sealed class GameModePinnacleArena : GameModeBase
         result = [];
     }
 
-    public override float SkillCdReduce => CooldownFactor;
-
     /// <summary>The waves of the match: one per opposing team.</summary>
     public int WaveCount => levelData?.EnemyGroups.Length ?? 0;
 
@@ -70,19 +61,12 @@ public sealed class GameModePinnacleArena : GameModeBase
         nowWave = 1;
         gameUIInterface?.ShowPlayUI(true);
         uiInterface?.SetWinCount(0, 0);
+        BeginFight();
         if (gameManager is { } manager)
         {
-            manager.AreaTime = Client.Game?.TimeLimit ?? 0;
             // A wave's clock ends that wave, not the match.
             manager.GameOverOnTimeUp = false;
         }
-        DamageStatis = new DamageStatis();
-        if (GameEvent.Ins is { } events)
-        {
-            events.OnCharacterDead += OnCharacterDead;
-            events.OnCharacterSpawn += OnCharacterSpawn;
-        }
-        levelData = Client.Game?.MapInfo?.LevelData;
         teamInfo = Client.Game?.GameInfo.TeamDic ?? [];
         var groups = levelData?.EnemyGroups ?? [];
         CharacterManager.LoadPreloadPrefabs(PreloadList(groups, teamInfo.Values), CallBack, ComboSkillNames(groups));
@@ -155,10 +139,9 @@ public sealed class GameModePinnacleArena : GameModeBase
             StartNextWave(false, null);
             yield break;
         }
-        if (ArenaSpawn.Ins is not { playerSpawn: { } mine, enemySpawn: { } theirs })
+        if (Places() is not var (mine, theirs))
         {
             StartClock();
-            Log.Error("[GameModePinnacleArena] the battle scene has no arena spawn points");
             yield break;
         }
         for (var i = 0; i < team.Heros.Count; i++)
@@ -189,29 +172,8 @@ public sealed class GameModePinnacleArena : GameModeBase
                 yield return null;
             }
         }
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.SetAngleY(group.Camera, false);
-            camera.SetTarget(Hero.heros[0], false);
-        }
-        if (GameManager.ins is not null)
-        {
-            UIInterface.ToggleAutoAttack(true);
-        }
-        if (PlayerController.instance.Exists())
-        {
-            PlayerController.instance!.Enabled = false;
-        }
-        if (SetTeamSkill(team.ComboSkill, false) is { } own)
-        {
-            gameUIInterface?.InitTeamSkill(own);
-            own.isActive = true;
-        }
-        if (group.Team is { } enemyTeam && SetTeamSkill(enemyTeam.ComboSkill, true) is { } theirsSkill)
-        {
-            uiInterface?.InitEnemyComboSkill(theirsSkill);
-            theirsSkill.isActive = true;
-        }
+        RunByItself(group.Camera);
+        SetComboSkills(team, group.Team);
         StartClock();
     }
 
@@ -225,9 +187,6 @@ public sealed class GameModePinnacleArena : GameModeBase
         }
         _waveRunning = true;
     }
-
-    public CharacterSkillSlot? SetTeamSkill(ComboSkillInfo? comboSkillInfo, bool isEnemy) =>
-        CampaignBattleSteps.SetTeamSkill(comboSkillInfo, isEnemy);
 
     /// <summary>
     /// Ends the current wave with its outcome: the score, then the next wave after the clearing pause, or after the
@@ -366,119 +325,24 @@ public sealed class GameModePinnacleArena : GameModeBase
         Hero.currentControledHero = null;
     }
 
-    public override void OnLoadFinish()
-    {
-        SceneObjectManager.Ins?.ReserveHUD();
-        gameManager?.OnStartGame();
-    }
-
-    public override void OnStartGame()
-    {
-        if (gameManager is { } manager)
-        {
-            manager.gameStarted = true;
-            manager.ResumeHoldGame();
-        }
-    }
-
-    public void OnCharacterSpawn(CharacterRoleKind kind, CharacterCom c)
-    {
-        if (kind == CharacterRoleKind.ArenaEnemy && c is Game.ArenaEnemy enemy)
-        {
-            OnArenaEnemySpawn(enemy);
-        }
-    }
-
-    public void OnCharacterDead(CharacterRoleKind kind, CharacterCom c, CharacterCom? murderer)
-    {
-        if (inClearWave || !_waveRunning)
-        {
-            return;
-        }
-        switch (kind)
-        {
-            case CharacterRoleKind.Hero:
-                OnHeroDead(c, murderer);
-                break;
-            case CharacterRoleKind.ArenaEnemy:
-                OnArenaEnemyDead(c, murderer);
-                break;
-        }
-    }
-
-    public void OnArenaEnemySpawn(Game.ArenaEnemy enemy)
-    {
-        if (enemy.characterHealth is { } health)
-        {
-            gameUIInterface?.InitHeroHpProgress(enemy.index, health, true);
-        }
-    }
+    // The survivors put down between waves die by no one's hand in the fight.
+    protected override bool CountsDeaths => !inClearWave && _waveRunning;
 
     /// <summary>The steered hero fell: control passes to the first hero standing; with none, the wave is lost.</summary>
-    public void OnHeroDead(CharacterCom c, CharacterCom? murderer)
+    public override void OnHeroDead(CharacterCom c, CharacterCom? murderer)
     {
-        if (c is not Hero { isControled: true })
-        {
-            return;
-        }
-        var living = Array.Find(Hero.heros, h => h.Exists() && h!.characterHealth?.isAlive == true);
-        if (living is null)
+        if (c is Hero { isControled: true } && !PassControl())
         {
             StartNextWave(false, c);
-            return;
         }
-        living.SetControled();
-        ZyrCamera.instance?.SetTarget(living, false);
     }
 
     /// <summary>An opposing hero fell: its portrait greys; the last one's fall wins the wave.</summary>
-    public void OnArenaEnemyDead(CharacterCom c, CharacterCom? murderer)
+    public override void OnArenaEnemyDead(Game.ArenaEnemy enemy, CharacterCom? murderer)
     {
-        if (c is not Game.ArenaEnemy enemy)
-        {
-            return;
-        }
-        gameUIInterface?.HeroDied(enemy.index, true);
-        if (enemies.Remove(enemy) && enemies.Count == 0)
+        if (LastEnemyFell(enemy))
         {
             StartNextWave(true, enemy);
-        }
-    }
-
-    public override void GameWin(CharacterCom? c)
-    {
-        HoldGame();
-        if (ZyrCamera.instance is { } camera)
-        {
-            if (c.Exists())
-            {
-                camera.SetTarget(c, true);
-            }
-            camera.lookAtForward = false;
-        }
-        EndingCurves();
-    }
-
-    public override void GameFail()
-    {
-        HoldGame();
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.lookAtForward = false;
-        }
-        EndingCurves();
-        if (gameManager is { } manager)
-        {
-            ZyrLuminanceHolder.ins?.StartAnim(manager.failCurve, manager.failCurveTime, false);
-        }
-    }
-
-    void EndingCurves()
-    {
-        if (gameManager is { } manager)
-        {
-            TimeScaleTween.StartAnimation(manager.timeScaleCurve, manager.timeScaleTime);
-            FOVTween.StartAnimation(manager.fovCurve, manager.fovTime);
         }
     }
 
@@ -488,28 +352,12 @@ public sealed class GameModePinnacleArena : GameModeBase
     /// <summary>No report of its own: the last wave's end has already decided the match.</summary>
     public override void GameTimeUpDelay() { }
 
-    public override void GameWinDelay()
-    {
-        if (ZyrCamera.instance is { } camera)
-        {
-            if (Hero.currentControledHero is { } steered && steered.Exists())
-            {
-                camera.SetTarget(steered, true);
-            }
-            camera.lookAtForward = true;
-        }
-        Client.Game?.GameWin(ClearRank);
-    }
-
-    public override void GameFailDelay() => Client.Game?.GameFail();
-
     public override void OnDestroy()
     {
         if (Ins == this)
         {
             Ins = null;
         }
-        // The opposing team is gone with its scene; nothing after it may find its heroes.
-        Game.ArenaEnemy.ClearArenaEnemies();
+        base.OnDestroy();
     }
 }

@@ -9,25 +9,14 @@ namespace UI;
 /// The result board of a pinnacle match, won or lost: the match's outcome, the player's level, experience and gold
 /// counted up as on the arena's board, and one row a wave with its outcome and both teams.
 /// </summary>
-public sealed class PinnacleArenaBattleResultBoard : Component
+public sealed class PinnacleArenaBattleResultBoard : LadderResultBoard
 {
-    const float CountSeconds = 0.5f;
-
     /// <summary>The board made last.</summary>
     public static PinnacleArenaBattleResultBoard? instance;
 
     public AdvenceListContent? scrollContent;
     public Node? win;
     public Node? fail;
-    public Label? labTeamLevel;
-    public Label? labAddEXP;
-    public Label? labAddIcon;
-    public Node? goIsMaxLevel;
-
-    public int intLevel;
-    public float nowLevelExpValue;
-
-    readonly List<TweenValue> _counts = [];
 
     /// <summary>The match was won: more waves won than lost. Read from the battle's results whenever asked.</summary>
     public bool isWin => IsMatchWon(Map?.resultDetail);
@@ -48,11 +37,7 @@ public sealed class PinnacleArenaBattleResultBoard : Component
         {
             instance = null;
         }
-        foreach (var tween in _counts)
-        {
-            tween.OrNull()?.Destroy();
-        }
-        _counts.Clear();
+        base.OnDestroyed();
     }
 
     protected override void OnStarted()
@@ -72,73 +57,9 @@ public sealed class PinnacleArenaBattleResultBoard : Component
     {
         if (Client.Game?.GameInfo is { } info && Client.Me?.Level is { } me)
         {
-            var old = info.MeOldExp;
-            intLevel = old.Level;
-            SetText(labTeamLevel, Number(intLevel));
-            nowLevelExpValue = Fraction(old.NowLevelExp, old.NowLevelMaxExp);
-            labAddEXP.OrNull()?.Node.SetActive(true);
-            goIsMaxLevel.OrNull()?.SetActive(false);
-            Count(
-                VictoryBoard.LevelTarget(
-                    intLevel,
-                    nowLevelExpValue,
-                    me.Level,
-                    Fraction(me.NowLevelExp, me.NowLevelMaxExp)
-                ),
-                PlayerLvChange
-            );
-            Count(me.Exp - old.Exp, PlayerEXPChange);
-            Count(info.Reward.GoldReward, PlayerIconChange);
+            CountPlayer(info, me);
         }
         var waves = Map?.EnemyPlayer?.TeamInfos.Count ?? 0;
         scrollContent.OrNull()?.setData(Enumerable.Range(0, waves).Cast<object>().ToList());
-    }
-
-    public void PlayerLvChange(float value)
-    {
-        if (nowLevelExpValue + value < 1f || Client.Me?.Level is not { } me)
-        {
-            return;
-        }
-        if (intLevel < me.Level)
-        {
-            nowLevelExpValue -= 1f;
-            intLevel++;
-            SetText(labTeamLevel, Number(intLevel));
-        }
-        if (me.IsMaxLevel && goIsMaxLevel.Exists() && !goIsMaxLevel.ActiveSelf)
-        {
-            goIsMaxLevel.SetActive(true);
-            labAddEXP.OrNull()?.Node.SetActive(false);
-        }
-    }
-
-    public void PlayerEXPChange(float value) => SetText(labAddEXP, Plus(value));
-
-    public void PlayerIconChange(float value) => SetText(labAddIcon, Plus(value));
-
-    void Count(float target, Action<float> report)
-    {
-        var tween = Node.AddComponent<TweenValue>();
-        tween.From = 0f;
-        tween.To = target;
-        tween.Duration = CountSeconds;
-        tween.Changed += report;
-        tween.PlayForward();
-        _counts.Add(tween);
-    }
-
-    static float Fraction(int exp, int max) => max > 0 ? (float)exp / max : 0f;
-
-    static string Plus(float v) => "+" + ((long)MathF.Floor(v)).ToString(CultureInfo.InvariantCulture);
-
-    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    static void SetText(Label? label, string text)
-    {
-        if (label.Exists())
-        {
-            label.Text = text;
-        }
     }
 }

@@ -67,71 +67,22 @@ sealed class RefreshArenaEnemyHandler : Handler<NoArgs>
 /// <summary>The opponents offered, best rank first.</summary>
 sealed record ArenaEnemiesReply(JsonArray Enemies);
 
-/// <summary>Ends the running cooldown for "Arena.ResetCDGemCost" gems. Answers <see cref="ArenaResetCDReply"/>.</summary>
+/// <summary>Ends the running cooldown for "Arena.ResetCDGemCost" gems. Answers <see cref="LadderResetCDReply"/>.</summary>
 [Request("Arena", "ResetCD")]
 sealed class ResetArenaCDHandler : Handler<NoArgs>
 {
-    protected override Reply Handle(RequestContext context, NoArgs args)
-    {
-        if (!ArenaRules.Unlocked(context))
-        {
-            return Reply.Fail(ArenaErrors.Locked);
-        }
-        var me = ArenaLadder.Me(context);
-        if (ArenaRules.CooldownLeft(context, me.LastTime) < 1)
-        {
-            return Reply.Fail(ArenaErrors.NotInCooldown);
-        }
-        if (ArenaGems.Pay(context, ArenaRules.ResetCDGemCost(context)) is not { } gems)
-        {
-            return Reply.Fail(ArenaErrors.NotEnoughGems);
-        }
-        context.Db.Execute("UPDATE arena_player SET last_time = 0 WHERE player_id = @PlayerId", new { me.PlayerId });
-        var resets = ArenaRules.Today(context, ArenaRules.ResetCDKey) + 1;
-        ArenaRules.SetToday(context, ArenaRules.ResetCDKey, resets);
-        return Reply.Of(new ArenaResetCDReply(gems, resets));
-    }
+    protected override Reply Handle(RequestContext context, NoArgs args) => ArenaRules.Purchases.ResetCD(context);
 }
-
-/// <summary>The gems left and the resets of today.</summary>
-sealed record ArenaResetCDReply(long Gems, long ResetsToday);
 
 /// <summary>
 /// Once the day's plays are used up, restores them all and ends the cooldown for "Arena.BuyTicketGemCost" gems, up
-/// to the VIP level's tickets a day. Answers <see cref="ArenaBuyTicketReply"/>.
+/// to the VIP level's tickets a day. Answers <see cref="LadderBuyTicketReply"/>.
 /// </summary>
 [Request("Arena", "BuyTicket")]
 sealed class BuyArenaTicketHandler : Handler<NoArgs>
 {
-    protected override Reply Handle(RequestContext context, NoArgs args)
-    {
-        if (!ArenaRules.Unlocked(context))
-        {
-            return Reply.Fail(ArenaErrors.Locked);
-        }
-        var me = ArenaLadder.Me(context);
-        if (ArenaRules.Today(context, ArenaRules.PlayedKey) < ArenaRules.PlayLimit(context))
-        {
-            return Reply.Fail(ArenaErrors.PlaysLeft);
-        }
-        var tickets = ArenaRules.Today(context, ArenaRules.BuyTicketKey);
-        if (tickets >= ArenaRules.TicketLimit(context))
-        {
-            return Reply.Fail(ArenaErrors.TicketLimit);
-        }
-        if (ArenaGems.Pay(context, ArenaRules.BuyTicketGemCost(context)) is not { } gems)
-        {
-            return Reply.Fail(ArenaErrors.NotEnoughGems);
-        }
-        context.Db.Execute("UPDATE arena_player SET last_time = 0 WHERE player_id = @PlayerId", new { me.PlayerId });
-        ArenaRules.SetToday(context, ArenaRules.PlayedKey, 0);
-        ArenaRules.SetToday(context, ArenaRules.BuyTicketKey, tickets + 1);
-        return Reply.Of(new ArenaBuyTicketReply(gems, tickets + 1));
-    }
+    protected override Reply Handle(RequestContext context, NoArgs args) => ArenaRules.Purchases.BuyTicket(context);
 }
-
-/// <summary>The gems left and the tickets of today.</summary>
-sealed record ArenaBuyTicketReply(long Gems, long TicketsToday);
 
 /// <summary>
 /// The ladder's best, with the player's own rank (0 before it joins); the world's players take their places first,

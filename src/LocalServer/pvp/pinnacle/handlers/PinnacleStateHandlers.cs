@@ -52,71 +52,22 @@ sealed record PinnacleStateReply(
     long HistoryRanking
 );
 
-/// <summary>Ends the running cooldown for "PArena.ResetCDGemCost" gems. Answers <see cref="PinnacleResetCDReply"/>.</summary>
+/// <summary>Ends the running cooldown for "PArena.ResetCDGemCost" gems. Answers <see cref="LadderResetCDReply"/>.</summary>
 [Request("PinnacleArena", "ResetCD")]
 sealed class PinnacleResetCDHandler : Handler<NoArgs>
 {
-    protected override Reply Handle(RequestContext context, NoArgs args)
-    {
-        if (!PinnacleRules.Unlocked(context))
-        {
-            return Reply.Fail(PinnacleErrors.Locked);
-        }
-        var me = PinnacleLadder.Me(context);
-        if (PinnacleRules.CooldownLeft(context, me.LastTime) < 1)
-        {
-            return Reply.Fail(PinnacleErrors.NotInCooldown);
-        }
-        if (ArenaGems.Pay(context, PinnacleRules.ResetCDGemCost(context)) is not { } gems)
-        {
-            return Reply.Fail(PinnacleErrors.NotEnoughGems);
-        }
-        context.Db.Execute("UPDATE pinnacle_player SET last_time = 0 WHERE player_id = @PlayerId", new { me.PlayerId });
-        var resets = PinnacleRules.Today(context, PinnacleRules.ResetCDKey) + 1;
-        PinnacleRules.SetToday(context, PinnacleRules.ResetCDKey, resets);
-        return Reply.Of(new PinnacleResetCDReply(gems, resets));
-    }
+    protected override Reply Handle(RequestContext context, NoArgs args) => PinnacleRules.Purchases.ResetCD(context);
 }
-
-/// <summary>The gems left and the resets of today.</summary>
-sealed record PinnacleResetCDReply(long Gems, long ResetsToday);
 
 /// <summary>
 /// Once the day's plays are used up, restores them all and ends the cooldown for "PArena.BuyTicketGemCost" gems, up
-/// to the VIP level's tickets a day. Answers <see cref="PinnacleBuyTicketReply"/>.
+/// to the VIP level's tickets a day. Answers <see cref="LadderBuyTicketReply"/>.
 /// </summary>
 [Request("PinnacleArena", "BuyTicket")]
 sealed class PinnacleBuyTicketHandler : Handler<NoArgs>
 {
-    protected override Reply Handle(RequestContext context, NoArgs args)
-    {
-        if (!PinnacleRules.Unlocked(context))
-        {
-            return Reply.Fail(PinnacleErrors.Locked);
-        }
-        var me = PinnacleLadder.Me(context);
-        if (PinnacleRules.Today(context, PinnacleRules.PlayedKey) < PinnacleRules.PlayLimit(context))
-        {
-            return Reply.Fail(PinnacleErrors.PlaysLeft);
-        }
-        var tickets = PinnacleRules.Today(context, PinnacleRules.BuyTicketKey);
-        if (tickets >= PinnacleRules.TicketLimit(context))
-        {
-            return Reply.Fail(PinnacleErrors.TicketLimit);
-        }
-        if (ArenaGems.Pay(context, PinnacleRules.BuyTicketGemCost(context)) is not { } gems)
-        {
-            return Reply.Fail(PinnacleErrors.NotEnoughGems);
-        }
-        context.Db.Execute("UPDATE pinnacle_player SET last_time = 0 WHERE player_id = @PlayerId", new { me.PlayerId });
-        PinnacleRules.SetToday(context, PinnacleRules.PlayedKey, 0);
-        PinnacleRules.SetToday(context, PinnacleRules.BuyTicketKey, tickets + 1);
-        return Reply.Of(new PinnacleBuyTicketReply(gems, tickets + 1));
-    }
+    protected override Reply Handle(RequestContext context, NoArgs args) => PinnacleRules.Purchases.BuyTicket(context);
 }
-
-/// <summary>The gems left and the tickets of today.</summary>
-sealed record PinnacleBuyTicketReply(long Gems, long TicketsToday);
 
 /// <summary>The client keeps nothing of it: the state it would sync comes with "GetState". Answers [].</summary>
 [Request("PinnacleArena", "SyncInfo", ReadOnly = true)]
