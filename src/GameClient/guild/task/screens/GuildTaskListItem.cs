@@ -39,6 +39,9 @@ public sealed class GuildTaskListItem : Component
     // A tap that already has a request on its way sends nothing more.
     bool _busy;
 
+    // The state the buttons were drawn for.
+    GuildTaskState _drawn;
+
     readonly OnChangeMenu _onBack;
 
     public GuildTaskListItem() => _onBack = (_, _) => Redraw();
@@ -99,6 +102,7 @@ public sealed class GuildTaskListItem : Component
         }
         txtTime.OrNull()?.Text = task.LeftTime;
         var state = task.GetState();
+        _drawn = state;
         txtTip.OrNull()?.SetActive(state == GuildTaskState.Doing);
         txtStamina.OrNull()?.Text = task.StaminaCost.ToString(CultureInfo.InvariantCulture);
         var sent = task.Team.GetHeros();
@@ -133,12 +137,8 @@ public sealed class GuildTaskListItem : Component
         }
         updateTime = 0f;
         // A task whose time ran out while shown changes its buttons as well as its time.
-        var before = info.GetState();
         txtTime.OrNull()?.Text = info.LeftTime;
-        if (
-            info.GetState() != before
-            || (before == GuildTaskState.Doing && !(goFinishNow.OrNull()?.ActiveSelf ?? true))
-        )
+        if (info.GetState() != _drawn)
         {
             Redraw();
         }
