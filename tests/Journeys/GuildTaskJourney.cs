@@ -245,13 +245,6 @@ public class GuildTaskJourney
         var board = FightPrepareBoard.instance!;
         Assert.Equal(FightPrepareClass.GuildTask, UIInfo.FightClass);
         journey.Shot("GuildTaskPrepare");
-        // Too few heroes: the editor names the count and starts nothing.
-        if (heroes > 1)
-        {
-            journey.Tap(board.Node.Find("body/teamPanel/save")!);
-            journey.StepSeconds(0.3);
-            Assert.Equal(MenuType.GuildTaskPrepare, Nav.CurrentMenuType);
-        }
         var rows = board
             .scrollContent!.getItemList()
             .Cast<FightHeroItem>()
@@ -259,10 +252,21 @@ public class GuildTaskJourney
             .Take(heroes)
             .ToList();
         Assert.Equal(heroes, rows.Count);
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
-            journey.Tap(row.Node);
+            journey.Tap(rows[i].Node);
             journey.StepSeconds(0.4);
+            if (i == 0 && heroes > 1)
+            {
+                // Too few heroes: the editor names the count and starts nothing.
+                journey.Tap(board.Node.Find("body/teamPanel/save")!);
+                journey.StepSeconds(0.3);
+                Assert.Equal(MenuType.GuildTaskPrepare, Nav.CurrentMenuType);
+                Assert.Equal(
+                    $"This task needs [FF5000]{heroes}[-] heroes.",
+                    LoadRootController.instance!.textTip!.labTipText!.Text
+                );
+            }
         }
         journey.Tap(board.Node.Find("body/teamPanel/save")!);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildTask, seconds: 10);

@@ -76,8 +76,7 @@ public sealed class GuildTaskListItem : Component
         info = task;
         Node.Name = task.ID;
         redPoint.OrNull()?.SetData(task.GetNotifyMark());
-        goTeam.OrNull()?.SetActive(false);
-        activeBg.OrNull()?.SetActive(false);
+        ShowTeam(false);
         GuildTaskDialog.instance?.SetReposition();
         txtTitle.OrNull()?.Text = task.Title;
         if (imgIcon.OrNull() is { } picture && task.Icon.IsValid)
@@ -150,10 +149,19 @@ public sealed class GuildTaskListItem : Component
         {
             return;
         }
-        var open = !team.ActiveSelf;
-        team.SetActive(open);
-        activeBg.OrNull()?.SetActive(open);
+        ShowTeam(!team.ActiveSelf);
         GuildTaskDialog.instance?.SetReposition();
+    }
+
+    // The heroes sent stand in the rewards' place while shown.
+    void ShowTeam(bool open)
+    {
+        goTeam.OrNull()?.SetActive(open);
+        activeBg.OrNull()?.SetActive(open);
+        if (Rewards.Length > 0 && Rewards[0].OrNull()?.Node.Parent is { } rewards)
+        {
+            rewards.SetActive(!open);
+        }
     }
 
     public void OnFightingButtonClick()
