@@ -1,5 +1,5 @@
 // What the guild still owes the shared screens and modules, each with its place.
-// TODO(guild): settings (tables/Misc.csv) "GuildAcross.*", "GuildBoss.*", "GuildTask.*",
+// TODO(guild): settings (tables/Misc.csv) "GuildAcross.*", "GuildBoss.*",
 // "Campaign.Guild.DamageGoldRatio"; per-day values "GuildAcrossFailed", "GuildAcrossFightTimes"
 // TODO(guild): GuildPlayerInfo, the member marker of a guild-campaign map in its level dialog: the holder on the icon,
 // prepareState ("UI_GUILDPLAYERINFO_SETDATA_1" in play, "UI_GUILDPLAYERINFO_SETDATA" in preparation) and the slot's
