@@ -67,6 +67,9 @@ public sealed class AnalyticsTests : IDisposable
         h.EventMgr.SendEvent(EventEnum.Game_PinnacleArena_Start, []);
         h.EventMgr.SendEvent(EventEnum.Game_Arena_End, [false]);
         h.EventMgr.SendEvent(EventEnum.Game_Melee_End, [false]);
+        // No pinnacle module here: the day's counts read 0.
+        h.EventMgr.SendEvent(EventEnum.Game_PinnacleArena_BuyTicket, []);
+        h.EventMgr.SendEvent(EventEnum.Game_PinnacleArena_ResetCD, []);
         // A battle left before its end, by mode: no campaign module here, so a campaign level is in no chapter.
         foreach (var mode in new[] { GameMode.Campaign, GameMode.Glory, GameMode.Mine, GameMode.PinnacleArena })
         {
@@ -84,6 +87,8 @@ public sealed class AnalyticsTests : IDisposable
                 "GameStart(竞技场)",
                 "GameFail(竞技场, )",
                 "GameWin(角斗场)",
+                "Event(Game_PinnacleArena_BuyTicket, {Count: 0})",
+                "Event(Game_PinnacleArena_ResetCD, {Count: 0})",
                 "GameFail(矿场风云, 中途退出)",
                 "GameFail(巅峰竞技场, 中途退出)",
             ],

@@ -62,6 +62,7 @@ public sealed class CounterCheckerTests
             ("PlayConquest", ""),
             ("ConquestTimes", ""),
             ("PlayMelee", ""),
+            ("MeleeKillCount", ""),
             ("PlayMine", ""),
             ("MineAttack", "3"),
             ("PlayWorldBoss", "11|12|14"),
@@ -287,6 +288,14 @@ public sealed class CounterCheckerTests
         Send(EventEnum.Game_Mine_Start);
         Assert.Equal((1L, 1L), (stat["MineAttack_3"], stat["PlayMine"]));
         Assert.True(attack.Enabled);
+
+        // A brawl's end adds the kills its score counted; an end without a score adds nothing.
+        var kills = On("MeleeKillCount", "", 99, stat);
+        Send(EventEnum.Game_Melee_End, new PVPScore { KillCount = 3 });
+        Send(EventEnum.Game_Melee_End, new PVPScore());
+        Send(EventEnum.Game_Melee_End, true);
+        Send(EventEnum.Game_Melee_End, new PVPScore { KillCount = 2 });
+        Assert.Equal((5L, 5), (stat["MeleeKillCount"], kills.TaskProgress));
 
         // World-boss entries count inside the hours of their window, under the parameter as written.
         var hour = Client.System!.NowTime.Hour;

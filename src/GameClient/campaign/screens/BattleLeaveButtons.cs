@@ -32,13 +32,34 @@ public sealed class BackToLevelInfoButton : Component, IPointerClick
         }
     }
 
-    // TODO(pvp): from the pause dialog of the arena, glory, guild-fight and mine modes, ask first
     public void OnClick(in PointerEvent e)
     {
-        if (shown)
+        if (!shown)
         {
-            MainUIController.Instance?.ExitGame(UIBackType.Retry, null);
+            return;
         }
+        if (
+            MainUIController.Instance?.CurrentDialogType == DialogType.Pause
+            && Client.Game?.Mode is GameMode.Arena or GameMode.Glory or GameMode.GuildAcross or GameMode.Mine
+        )
+        {
+            // Leaving these fights gives the win away, so it is asked first and counts as a defeat.
+            DialogRootController.instance?.ShowDialog(
+                DialogType.Notice,
+                Translator.Localize("UI_BACKTOLEVELINFOBUTTON_ONCLICK"),
+                () =>
+                {
+                    Client.Game?.GameFail();
+                    DialogRootController.instance?.CloseAllDialog();
+                },
+                null,
+                2,
+                null,
+                null
+            );
+            return;
+        }
+        MainUIController.Instance?.ExitGame(UIBackType.Retry, null);
     }
 }
 

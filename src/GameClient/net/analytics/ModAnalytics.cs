@@ -391,7 +391,12 @@ public sealed class ModAnalytics : ClientModule
                     )
                 );
                 break;
-            // TODO(pvp): Game_PinnacleArena_BuyTicket, Game_PinnacleArena_ResetCD with the day's counters
+            case EventEnum.Game_PinnacleArena_BuyTicket:
+                AnalyticsMgr.Event(name, Param("Count", Text(Client.PinnacleArena?.TodayBuyTicket ?? 0)));
+                break;
+            case EventEnum.Game_PinnacleArena_ResetCD:
+                AnalyticsMgr.Event(name, Param("Count", Text(Client.PinnacleArena?.TodayResetCD ?? 0)));
+                break;
             case EventEnum.Shop_BuyItem:
                 AnalyticsMgr.Event(
                     name,

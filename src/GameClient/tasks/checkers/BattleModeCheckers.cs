@@ -293,4 +293,8 @@ public sealed class PlayTrialChecker() : ParamCountingChecker("PlayTrial_", [Eve
             : null;
 }
 
-// TODO(pvp): MeleeKillCountChecker adds the kill count of the brawl's PVPScore
+/// <summary>Enemy heroes the player's side felled in brawls, as each brawl's score counted them.</summary>
+public sealed class MeleeKillCountChecker() : CountingChecker("MeleeKillCount", [EventEnum.Game_Melee_End])
+{
+    protected override int? Counted(object[] args) => args is [PVPScore score, ..] ? score.KillCount : null;
+}
