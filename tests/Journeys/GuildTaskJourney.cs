@@ -140,6 +140,22 @@ public class GuildTaskJourney
                 Assert.Equal(0, bounty.Team.ActualCount);
                 AssertTasksAsStored(server);
                 AssertBagAsStored(server);
+
+                // Too little stamina: the send button offers the stamina dialog and opens no team editor.
+                Client.Me.Stamina.SetValue(0, Client.System!.NowTimeStamp);
+                journey.StepUntil(() => NoticeTip.instance is not { Node.ActiveInHierarchy: true }, seconds: 5);
+                journey.StepUntilSettled();
+                journey.Tap(Row(journey, bounty.ID).goFightButton!);
+                journey.StepUntil(() => NoticeTip.instance is { Node.ActiveInHierarchy: true }, seconds: 5);
+                journey.StepSeconds(EffectSeconds);
+                Assert.Equal(
+                    "You do not have enough stamina to send heroes on this task. Buy stamina?",
+                    NoticeTip.instance!.labText!.Text
+                );
+                journey.Shot("GuildTask-StaminaNotice");
+                journey.Tap(NoticeTip.instance!.butOK!);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Stamina, seconds: 5);
+                Assert.NotEqual(MenuType.GuildTaskPrepare, Nav.CurrentMenuType);
             },
             veteran: true
         );
