@@ -157,6 +157,8 @@ public class GuildTaskJourney
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Stamina, seconds: 5);
                 Assert.NotEqual(MenuType.GuildTaskPrepare, Nav.CurrentMenuType);
             },
+            // The day line deals the tasks again, so the journey keeps to one server day.
+            oneDay: TimeSpan.FromHours(1),
             veteran: true
         );
     }
@@ -226,6 +228,8 @@ public class GuildTaskJourney
                     ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
                 }
             },
+            // The day line deals the tasks again, so the journey keeps to one server day.
+            oneDay: TimeSpan.FromHours(1),
             veteran: true
         );
     }
