@@ -398,7 +398,7 @@ public sealed class ModGuildTask : ClientModule, IGuildTask, ILoginRefresh
         foreach (var line in lines?.GetArray() ?? [])
         {
             var pair = line.AsArray();
-            rewards.Add(new RewardItemInfo(pair[0].AsInt(), pair[1].AsInt()));
+            rewards.Add(new RewardItemInfo(pair[ItemLine.Item].AsInt(), pair[ItemLine.Amount].AsInt()));
         }
         return rewards;
     }
