@@ -12,7 +12,6 @@
 // TODO(guild): StartFightingButton.OnClick: a guild team level refuses at three stars ("UI_STARTFIGHTINGBUTTON") or
 // without plays ("UI_STARTFIGHTINGBUTTON_1"), else enters the preparation; a map held by another player shows
 // "UI_GAMELEVELINFODIALOG_ONENABLE" (in preparation) or "UI_GAMELEVELINFODIALOG_ONENABLE_1" and its holder
-// TODO(guild): top-right entry Guild: function "Guild"
 // TODO(guild): go-to AdventureLevelBoard: ModCampaign.GetTeamCampaignProgress, then the guild team campaign's chapter
 // by the player's guild duty
 // TODO(guild): team mode GuildAcrossDefence: GuildAcrossFight's heroes and BattleTeam; saving signs up during the
@@ -20,4 +19,3 @@
 // TODO(guild): battle mode GuildAcross: GameModeGuildAcross, the arena mode of the guild fights
 // TODO(guild): module ModGuildBoss: on ModBoss; login refresh: GetState, "GuildBoss"/"GetBossState" in a guild, at once
 // with true without
-// TODO(guild): module ModGuildActivity: no login refresh of its own

@@ -7,7 +7,7 @@ namespace GameClient;
 /// Guild dispatch tasks: the task and hero-type rows, the fixed and random tasks the server dealt, their red dots
 /// under the guild's, and the requests that start, give up, finish and collect them.
 /// </summary>
-[FindAfter(typeof(ModTask), Before = typeof(ModActivity))]
+[FindAfter(typeof(ModTask), Before = typeof(ModGuildActivity))]
 public sealed class ModGuildTask : ClientModule, IGuildTask, ILoginRefresh
 {
     const string Module = "GuildTask";

@@ -4,7 +4,7 @@ namespace Corvane.LocalServer.Guild.Dispatch;
 
 sealed class GuildTaskMigration : Migration
 {
-    public override long Version => 2026_12_31_84;
+    public override long Version => 2026_12_31_85;
 
     public override void Apply(Db db, MigrationContext context) =>
         db.Execute(
