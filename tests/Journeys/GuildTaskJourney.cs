@@ -87,6 +87,11 @@ public class GuildTaskJourney
                 Assert.Equal(gold + 2000, Client.Me.Gold?.Amount ?? 0);
                 Close(journey, DialogName.GetItemDialog);
                 Assert.DoesNotContain(Tasks.fixItemList, r => r.Node.ActiveSelf && r.info?.ID == Yard);
+                // The yard is a fighters' task: the personal activity of that type counts it.
+                journey.StepUntil(
+                    () => Client.GuildActivity!.personalStat.GetValueOrDefault("GuildPersonalActivity_1") == 1,
+                    seconds: 5
+                );
                 AssertTasksAsStored(server);
                 AssertBagAsStored(server);
 
