@@ -132,7 +132,12 @@ public class ConquestJourney
                             {
                                 journey.Shot("ArenaVictoryBoard.Conquest");
                             }
-                            journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+                            var back = MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!;
+                            Assert.Equal(
+                                "Back to Conquest",
+                                back.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text
+                            );
+                            journey.Tap(back);
                         }
                         journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Conquest && !LoadingBar.IsShowing);
                         journey.StepUntilSettled();

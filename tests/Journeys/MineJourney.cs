@@ -105,7 +105,9 @@ public class MineJourney
                 Assert.True(Client.Me.MineCoin.Amount > coins, "a won robbery brings tokens");
                 journey.StepSeconds(3);
                 journey.Shot("ArenaVictoryBoard.Mine");
-                journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+                var back = MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!;
+                Assert.Equal("Back to the Mines", back.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+                journey.Tap(back);
                 journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Mine && !LoadingBar.IsShowing);
                 Settle(journey);
 
