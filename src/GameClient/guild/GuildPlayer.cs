@@ -48,58 +48,39 @@ public class GuildPlayer : PlayerInfo
     }
 
     public GuildOperationState CanSetHigherDuty() =>
-        ModGuild.CheckOperationState([
-            GuildOperationState.ThisIsMe,
-            new object[] { this },
-            GuildOperationState.NotGuildMember,
-            new object[] { this },
-            GuildOperationState.NotMyGuild,
-            new object?[] { Guild },
-            GuildOperationState.NeedGuildInfo,
-            new object?[] { Guild },
+        CheckOnOtherMember(
             GuildOperationState.NoHigherDuty,
             new object[] { HigherDuty },
             GuildOperationState.RequireHigherDuty,
             new object?[] { Guild, Duty + 1 },
             GuildOperationState.RequireHigherDuty,
-            new object?[] { Guild, HigherDuty + 1 },
-        ]);
+            new object?[] { Guild, HigherDuty + 1 }
+        );
 
     public GuildOperationState CanSetLowerDuty() =>
-        ModGuild.CheckOperationState([
-            GuildOperationState.ThisIsMe,
-            new object[] { this },
-            GuildOperationState.NotGuildMember,
-            new object[] { this },
-            GuildOperationState.NotMyGuild,
-            new object?[] { Guild },
-            GuildOperationState.NeedGuildInfo,
-            new object?[] { Guild },
+        CheckOnOtherMember(
             GuildOperationState.NoLowerDuty,
             new object[] { LowerDuty },
             GuildOperationState.RequireHigherDuty,
             new object?[] { Guild, Duty + 1 },
             GuildOperationState.RequireHigherDuty,
-            new object?[] { Guild, LowerDuty + 1 },
-        ]);
+            new object?[] { Guild, LowerDuty + 1 }
+        );
 
     public GuildOperationState CanSetAsMaster() =>
-        ModGuild.CheckOperationState([
-            GuildOperationState.ThisIsMe,
-            new object[] { this },
-            GuildOperationState.NotGuildMember,
-            new object[] { this },
-            GuildOperationState.NotMyGuild,
-            new object?[] { Guild },
-            GuildOperationState.NeedGuildInfo,
-            new object?[] { Guild },
+        CheckOnOtherMember(
             GuildOperationState.RequireHigherDuty,
             new object?[] { Guild, Duty + 1 },
             GuildOperationState.RequireHigherDuty,
-            new object?[] { Guild, GuildDuty.Master },
-        ]);
+            new object?[] { Guild, GuildDuty.Master }
+        );
 
     public GuildOperationState CanKickout() =>
+        CheckOnOtherMember(GuildOperationState.RequireHigherDuty, new object?[] { Guild, Duty + 1 });
+
+    // What every act on a member tests first: another member of the player's own guild, its members loaded; then
+    // the act's own pairs, in order.
+    GuildOperationState CheckOnOtherMember(params object?[] own) =>
         ModGuild.CheckOperationState([
             GuildOperationState.ThisIsMe,
             new object[] { this },
@@ -109,8 +90,7 @@ public class GuildPlayer : PlayerInfo
             new object?[] { Guild },
             GuildOperationState.NeedGuildInfo,
             new object?[] { Guild },
-            GuildOperationState.RequireHigherDuty,
-            new object?[] { Guild, Duty + 1 },
+            .. own,
         ]);
 
     public void SetHigherDuty(Action<GuildOperationState>? callBack)

@@ -48,11 +48,15 @@ public sealed class GuildBoard : Component
 
     readonly OnChangeMenu _onBack;
     readonly OnChangeMenu _onShow;
+    readonly Action<bool> _isRedPointShow;
+
+    NotifyMark? _taskMark;
 
     public GuildBoard()
     {
         _onBack = OnBack;
         _onShow = OnShow;
+        _isRedPointShow = IsRedPointShow;
     }
 
     /// <summary>The board last made; other screens refresh it through this.</summary>
@@ -83,14 +87,20 @@ public sealed class GuildBoard : Component
             nav.OnBack += _onBack;
             nav.OnShow += _onShow;
         }
-        // TODO(guild): IsRedPointShow follows the guild task mark (ModGuildTask.NotifyMark)
-        IsRedPointShow(false);
+        _taskMark = Client.GuildTask?.NotifyMark;
+        if (_taskMark is null)
+        {
+            IsRedPointShow(false);
+        }
+        _taskMark?.OnChange += _isRedPointShow;
         activityRedPoint.OrNull()?.SetData(Client.GuildActivity?.NotifyMark);
     }
 
     protected override void OnDisabled()
     {
         CancelInvoke();
+        _taskMark?.OnChange -= _isRedPointShow;
+        _taskMark = null;
         if (MainUIController.Instance is { } nav)
         {
             nav.OnBack -= _onBack;

@@ -60,15 +60,32 @@ public sealed class GuildBoxActivityChecker : TaskChecker
 public sealed class GuildPersonalActivityChecker : TaskChecker
 {
     string _key = "";
+    int _type;
 
-    public override void SetTaskParam(string? paramStr) => _key = "GuildPersonalActivity_" + TaskParams.Int(paramStr);
+    public override void SetTaskParam(string? paramStr)
+    {
+        _type = TaskParams.Int(paramStr);
+        _key = "GuildPersonalActivity_" + _type;
+    }
 
     public override int TaskProgress => GetStat<int>(_key);
 
     public override EventEnum[] EventEnums => [EventEnum.GuildTask_GetTaskReward, EventEnum.GuildTask_FinishNow];
 
-    // TODO(guild): count the event's dispatch task (ModGuildTask.GetTaskInfo of argument 0) when its GuildTaskType
-    // is the checker's: SetStat(_key, TaskProgress + 1), then check
+    // The event names the dispatch task collected; one of the checker's type counts one.
+    public override void OnEvent(EventEnum eventType, object[] args)
+    {
+        if (
+            !TaskParams.TryArg(args, 0, out var id)
+            || Client.GuildTask?.GetTaskInfo(id) is not { Data: { } data }
+            || (int)data.GuildTaskType != _type
+        )
+        {
+            return;
+        }
+        SetStat(_key, TaskProgress + 1);
+        base.OnEvent(eventType, args);
+    }
 }
 
 /// <summary>A personal box: the player's activity progress of the day against the box's goal.</summary>
