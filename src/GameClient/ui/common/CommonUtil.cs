@@ -108,7 +108,10 @@ public static partial class CommonUtil
         return text;
     }
 
-    /// <summary>1 to 99 in words; the empty text for anything else.</summary>
+    /// <summary>
+    /// 1 to 99 in words; the empty text for anything else. Only the Chinese languages make 11-99 of the tens word
+    /// and digit words: the others write them as digits, as English has no word made of "ten" and "one".
+    /// </summary>
     public static string GetChineseNum(int n)
     {
         var digits = n.ToString(s_invariant);
@@ -116,6 +119,8 @@ public static partial class CommonUtil
         {
             case 1:
                 return n == 0 ? "" : Digit(n);
+            case 2 when n > 10 && Config.SystemLang is not (LangEnum.zh_CN or LangEnum.zh_TW):
+                return digits;
             case 2 when n > 0:
                 var tens = n / 10;
                 var units = n % 10;

@@ -21,6 +21,10 @@ public sealed class CommonUtilTests : IDisposable
              "UI_COMMONUTIL_GETCHINESENUM_4": "5", "UI_COMMONUTIL_GETCHINESENUM_7": "8", "UI_COMMONUTIL_GETCHINESENUM_9": "T",
              "UI_GIFTBUYDIALOG_SETDATA_3": " off"}
             """,
+        ["ui/text/zh_CN/CommonString.json"] = """
+            {"UI_COMMONUTIL_GETCHINESENUM": "1", "UI_COMMONUTIL_GETCHINESENUM_1": "2", "UI_COMMONUTIL_GETCHINESENUM_2": "3",
+             "UI_COMMONUTIL_GETCHINESENUM_4": "5", "UI_COMMONUTIL_GETCHINESENUM_9": "T"}
+            """,
         // The build writes the store's key setting beside the configuration.
         ["core/config/ClientConfig.json"] = "{}",
     };
@@ -63,15 +67,20 @@ public sealed class CommonUtilTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "")]
-    [InlineData(1, "1")]
-    [InlineData(10, "T")]
-    [InlineData(11, "T1")]
-    [InlineData(20, "2T")]
-    [InlineData(35, "3T5")]
-    [InlineData(100, "")]
-    [InlineData(-5, "")]
-    public void Numbers_in_words(int n, string words) => Assert.Equal(words, CommonUtil.GetChineseNum(n));
+    [InlineData(0, "", "")]
+    [InlineData(1, "1", "1")]
+    [InlineData(10, "T", "T")]
+    [InlineData(11, "11", "T1")]
+    [InlineData(20, "20", "2T")]
+    [InlineData(35, "35", "3T5")]
+    [InlineData(100, "", "")]
+    [InlineData(-5, "", "")]
+    public void Numbers_in_words_past_ten_compose_only_in_chinese(int n, string english, string chinese)
+    {
+        Assert.Equal(english, CommonUtil.GetChineseNum(n));
+        Config.SetLang(GameClient.LangEnum.zh_CN);
+        Assert.Equal(chinese, CommonUtil.GetChineseNum(n));
+    }
 
     [Fact]
     public void Discounts_and_multi_language_texts_follow_the_language()
