@@ -25,15 +25,15 @@ static class ArenaEnemiesReply
     public const int Enemies = 0;
 }
 
-/// <summary>"Arena"/"ResetCD": the gem total and the resets of today.</summary>
-static class ArenaResetCDReply
+/// <summary>"Arena"/"ResetCD" and "PinnacleArena"/"ResetCD": the gem total and the resets of today.</summary>
+static class LadderResetCDReply
 {
     public const int Gems = 0;
     public const int ResetsToday = 1;
 }
 
-/// <summary>"Arena"/"BuyTicket": the gem total and the tickets of today.</summary>
-static class ArenaBuyTicketReply
+/// <summary>"Arena"/"BuyTicket" and "PinnacleArena"/"BuyTicket": the gem total and the tickets of today.</summary>
+static class LadderBuyTicketReply
 {
     public const int Gems = 0;
     public const int TicketsToday = 1;

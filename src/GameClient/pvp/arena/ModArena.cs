@@ -247,8 +247,8 @@ public sealed class ModArena : ClientModule
             msg =>
             {
                 LastTime = 0;
-                Client.Me?.Gem?.SetAmount(msg[ArenaResetCDReply.Gems].AsInt());
-                TodayResetCD = msg[ArenaResetCDReply.ResetsToday].AsInt();
+                Client.Me?.Gem?.SetAmount(msg[LadderResetCDReply.Gems].AsInt());
+                TodayResetCD = msg[LadderResetCDReply.ResetsToday].AsInt();
                 Client.EventMgr?.SendEvent(EventEnum.Game_Arena_ResetCD, []);
             },
             onDone
@@ -267,10 +267,10 @@ public sealed class ModArena : ClientModule
             null,
             msg =>
             {
-                Client.Me?.Gem?.SetAmount(msg[ArenaBuyTicketReply.Gems].AsInt());
+                Client.Me?.Gem?.SetAmount(msg[LadderBuyTicketReply.Gems].AsInt());
                 TodayPlayedTimes = 0;
                 LastTime = 0;
-                TodayBuyTicket = msg[ArenaBuyTicketReply.TicketsToday].AsInt();
+                TodayBuyTicket = msg[LadderBuyTicketReply.TicketsToday].AsInt();
                 Client.EventMgr?.SendEvent(EventEnum.Game_Arena_BuyTicket, []);
             },
             onDone

@@ -459,10 +459,10 @@ public sealed class ModPinnacleArena : ClientModule
             null,
             msg =>
             {
-                Client.Me?.Gem?.SetAmount(msg[PinnacleBuyTicketReply.Gems].AsInt());
+                Client.Me?.Gem?.SetAmount(msg[LadderBuyTicketReply.Gems].AsInt());
                 TodayPlayedTimes = 0;
                 LastTime = 0;
-                TodayBuyTicket = msg[PinnacleBuyTicketReply.TicketsToday].AsInt();
+                TodayBuyTicket = msg[LadderBuyTicketReply.TicketsToday].AsInt();
                 Client.EventMgr?.SendEvent(EventEnum.Game_PinnacleArena_BuyTicket, []);
             },
             onDone
@@ -482,8 +482,8 @@ public sealed class ModPinnacleArena : ClientModule
             msg =>
             {
                 LastTime = 0;
-                Client.Me?.Gem?.SetAmount(msg[PinnacleResetCDReply.Gems].AsInt());
-                TodayResetCD = msg[PinnacleResetCDReply.ResetsToday].AsInt();
+                Client.Me?.Gem?.SetAmount(msg[LadderResetCDReply.Gems].AsInt());
+                TodayResetCD = msg[LadderResetCDReply.ResetsToday].AsInt();
                 Client.EventMgr?.SendEvent(EventEnum.Game_PinnacleArena_ResetCD, []);
             },
             onDone

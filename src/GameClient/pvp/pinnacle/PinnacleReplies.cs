@@ -36,20 +36,6 @@ static class PinnacleEnemiesReply
     public const int Enemies = 0;
 }
 
-/// <summary>"PinnacleArena"/"BuyTicket": the gem total and the tickets of today.</summary>
-static class PinnacleBuyTicketReply
-{
-    public const int Gems = 0;
-    public const int TicketsToday = 1;
-}
-
-/// <summary>"PinnacleArena"/"ResetCD": the gem total and the resets of today.</summary>
-static class PinnacleResetCDReply
-{
-    public const int Gems = 0;
-    public const int ResetsToday = 1;
-}
-
 /// <summary>"PinnacleArena"/"Win": rank, best rank, gems won, gem total, extra rewards [[item, amount]], the bag's rows.</summary>
 static class PinnacleWinReply
 {
