@@ -165,20 +165,14 @@ public sealed partial class ScrollView : UIComponent
 
     /// <summary>Puts the content between its ends, 0 to 1 on each axis (0 shows the left or the top); an axis the
     /// view does not move along stays. A panel that does not clip has no region to show the content in: the content
-    /// stays where it was laid, as it does for the constraints. Content with no widget showing has no ends to put
-    /// between: it goes back to where it was laid, so that a list emptied before its rows are laid again shows them
-    /// from its start rather than half a view high.</summary>
+    /// stays where it was laid, as it does for the constraints.</summary>
     public void SetDragAmount(float x, float y)
     {
         if (!Panel.Clips)
         {
             return;
         }
-        if (!WidgetBounds.TryCalculate(Node, Node, out var b, includeRoot: false))
-        {
-            SetClipOffset(Vector2.Zero);
-            return;
-        }
+        var b = Bounds;
         var r = VisibleRegion;
         var p = Panel;
         var hw = r.Z * 0.5f;

@@ -64,22 +64,6 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_reset_while_no_row_shows_puts_the_content_back_where_it_was_laid()
-    {
-        // A list scrolled, then emptied before its rows are laid again: they are laid from its start.
-        _view.MoveRelative(new Vector3(0f, 70f, 0f));
-        foreach (var row in _rows)
-        {
-            row.Node.SetActive(false);
-        }
-        _view.ResetPosition();
-        Assert.Equal((0f, 0f), (Scrolled, _panel.ClipOffset.Y));
-        _rows[0].Node.SetActive(true);
-        _view.ResetPosition();
-        Assert.Equal((0f, 0f), (Scrolled, _panel.ClipOffset.Y));
-    }
-
-    [Fact]
     public void On_a_panel_that_does_not_clip_a_reset_leaves_the_content_where_it_was_laid()
     {
         // A strip of cards that scrolls inside a page of its own: no region of its own to show the cards in.
