@@ -233,8 +233,8 @@ public class ChatJourney
     [Fact]
     public Task A_member_of_a_guild_of_the_world_reads_its_line_and_writes_to_the_guild() => OnOwnServer(InTheGuild);
 
-    // The guild screens come later: the server puts the player into one of the world's guilds, beside a member
-    // who has spoken there, and the next login carries the guild.
+    // Set up on the server rather than through the guild hall, so that this journey plays chat alone: the player
+    // joins one of the world's guilds, beside a member who has spoken there, and the next login carries the guild.
     static void InTheGuild(LocalServerHost server)
     {
         using var journey = new Journey(1280, 720, server: server.Info);

@@ -52,7 +52,7 @@ public sealed class WireShapeTests
         Assert.Equal("[8,true,0.5]", WireShape.Array(new ShopSlotRow(8, true, 0.5f)).ToJsonString());
         Assert.Equal("[1001,5]", WireShape.Array(new UseBoxReply.Gain(1001, 5)).ToJsonString());
         Assert.Equal("[1001,5]", WireShape.Array(new UseRewardCodeReply.Gain(1001, 5)).ToJsonString());
-        Assert.Equal("[1001,5]", WireShape.Array(new GainLine(1001, 5)).ToJsonString());
+        Assert.Equal("[1001,5]", WireShape.Array(new ItemLine(1001, 5)).ToJsonString());
     }
 
     /// <summary>

@@ -50,7 +50,7 @@ static class CampaignRewards
                 continue;
             }
             var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + amount);
-            rows.Add(new JsonArray(item.Id, total));
+            rows.Add(WireShape.Array(new TotalLine(item.Id, total)));
         }
         return rows;
     }

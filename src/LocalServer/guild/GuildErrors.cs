@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Host.Protocol;
+using static Corvane.LocalServer.Host.Protocol.GameError;
 
 namespace Corvane.LocalServer.Guild;
 
@@ -6,8 +7,6 @@ namespace Corvane.LocalServer.Guild;
 [ErrorCodes(4600, 4649)]
 public static class GuildErrors
 {
-    static GameError Tip(int code, string text, string reason) => new(code, ErrorType.Tip, text, reason);
-
     public static readonly GameError NotAvailable = Tip(
         4600,
         "Guilds are not open yet.",

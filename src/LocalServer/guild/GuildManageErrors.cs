@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Host.Protocol;
+using static Corvane.LocalServer.Host.Protocol.GameError;
 
 namespace Corvane.LocalServer.Guild;
 
@@ -6,8 +7,6 @@ namespace Corvane.LocalServer.Guild;
 [ErrorCodes(4660, 4679)]
 public static class GuildManageErrors
 {
-    static GameError Tip(int code, string text, string reason) => new(code, ErrorType.Tip, text, reason);
-
     public static readonly GameError DutyTooLow = Tip(
         4660,
         "Your duty in the guild does not allow that.",

@@ -58,6 +58,9 @@ public sealed class HeroReward
             extra--;
         }
         var total = PlayerItems.Set(context, Stone, stones + extra * Convert);
-        return new JsonArray(Item.Id, copies, total);
+        return WireShape.Array(new HeroTotalLine(Item.Id, copies, total));
     }
 }
+
+/// <summary>A hero reward's line of the totals: the reward item, the copies given, and the hero's soul stones now.</summary>
+public sealed record HeroTotalLine(int Item, long Copies, long SoulStones);

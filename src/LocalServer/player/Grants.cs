@@ -47,7 +47,7 @@ public sealed class Grants
 
     /// <summary>Hands everything over and answers the gains and the totals.</summary>
     public (JsonArray Gains, JsonArray Totals) Give(RequestContext context) =>
-        Give(context, static (item, amount) => new GainLine(item, amount));
+        Give(context, static (item, amount) => new ItemLine(item, amount));
 
     /// <summary>
     /// Hands everything over and answers the gains, each line the row record the reply declares, and the totals.
@@ -82,11 +82,8 @@ public sealed class Grants
             }
             var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + gained);
             gains.Add(WireShape.Array(gain(item.Id, gained)));
-            totals.Add(new JsonArray(item.Id, total));
+            totals.Add(WireShape.Array(new TotalLine(item.Id, total)));
         }
         return (gains, totals);
     }
 }
-
-/// <summary>A line of the gains: the item and how many of it were given.</summary>
-public sealed record GainLine(int Item, long Amount);

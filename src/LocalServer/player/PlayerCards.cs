@@ -47,10 +47,13 @@ public static class PlayerCards
         var from = Math.Max(context.Now, DeadLine(context, MonthCard));
         var deadLine = from + cards * (MonthCardDays(context) ?? 0) * SecondsPerDay;
         SetDeadLine(context, MonthCard, deadLine);
-        return new JsonArray(card.Id, 0, deadLine);
+        return WireShape.Array(new CardLine(card.Id, 0, deadLine));
     }
 
     /// <summary>The bag row of a card item: [card item, 0, deadline].</summary>
     public static JsonArray Row(RequestContext context, CatalogItem card) =>
-        new(card.Id, 0, DeadLine(context, MonthCard));
+        WireShape.Array(new CardLine(card.Id, 0, DeadLine(context, MonthCard)));
 }
+
+/// <summary>A time-limited card's line of the totals: the card item, an unused 0, and the card's deadline.</summary>
+public sealed record CardLine(int Item, long Unused, long DeadLine);

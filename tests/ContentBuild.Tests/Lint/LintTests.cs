@@ -450,6 +450,66 @@ public sealed class LintTests
         Assert.Empty(Linter.Check(good.Content, []));
     }
 
+    const string BadRows =
+        "void Apply(JArray msg)\n{\n    foreach (var pair in msg[WinReply.Rewards].AsArray())\n    {\n        var row = pair.AsArray();\n        Add(row[0].AsInt(), row[ 1 ].AsInt());\n    }\n    var won = msg[TurnReply.Won].AsArray();\n    Show(won[0]);\n    if (msg[SkillReply.Tickets].GetArray() is { Count: 2 } cost)\n    {\n        Set(cost[1]);\n    }\n}";
+
+    /// <summary>
+    /// A row inside a reply read by a bare index, whether the loop's own variable, a variable set from it, a value of
+    /// the reply held in a local or matched by a pattern; the same rows read by name, and arrays that are no reply's,
+    /// pass. A file on the known list may hold its count, no more, and a count above what it holds fails on the list.
+    /// </summary>
+    [Fact]
+    public void A_row_of_a_reply_read_by_its_bare_position_fails_unless_its_file_is_known()
+    {
+        using var bad = Fill(["../src/GameClient/pvp/ArenaInfo.cs", BadRows]);
+        using var good = Fill([
+            "../src/GameClient/pvp/ArenaInfo.cs",
+            "void Apply(JArray msg)\n{\n    foreach (var row in msg[WinReply.Rewards].AsArray())\n    {\n        Add(row[ItemLine.Item].AsInt(), row[TotalLine.Total].AsInt());\n    }\n    var parts = text.Split(',');\n    Use(parts[0]);\n    foreach (var key in keys)\n    {\n        Use(key[0]);\n    }\n}",
+        ]);
+        const string Tail =
+            " reads a row of a reply by a position that no row's names give; read it as {0}[SomeLine.Value], the class named as the server's row record";
+        Assert.Equal(
+            [
+                "src/GameClient/pvp/ArenaInfo.cs:6: reply-position: row[0]" + Tail.Replace("{0}", "row"),
+                "src/GameClient/pvp/ArenaInfo.cs:6: reply-position: row[ 1 ]" + Tail.Replace("{0}", "row"),
+                "src/GameClient/pvp/ArenaInfo.cs:9: reply-position: won[0]" + Tail.Replace("{0}", "won"),
+                "src/GameClient/pvp/ArenaInfo.cs:12: reply-position: cost[1]" + Tail.Replace("{0}", "cost"),
+            ],
+            Linter.Check(bad.Content, []).Select(i => i.ToString())
+        );
+        Assert.Empty(Linter.Check(good.Content, []));
+
+        const string List = "../" + ReplyPositionPass.KnownList;
+        using var known = Fill([
+            "../src/GameClient/pvp/ArenaInfo.cs",
+            BadRows,
+            List,
+            "src/GameClient/pvp/ArenaInfo.cs\t4\n",
+        ]);
+        Assert.Empty(Linter.Check(known.Content, []));
+        using var over = Fill([
+            "../src/GameClient/pvp/ArenaInfo.cs",
+            BadRows,
+            List,
+            "src/GameClient/pvp/ArenaInfo.cs\t3\n",
+        ]);
+        Assert.Equal(4, Linter.Check(over.Content, []).Count(i => i.File == "src/GameClient/pvp/ArenaInfo.cs"));
+        using var stale = Fill([
+            "../src/GameClient/pvp/ArenaInfo.cs",
+            BadRows,
+            List,
+            "src/GameClient/pvp/ArenaInfo.cs\t5\nsrc/GameClient/pvp/Gone.cs\t1\n",
+        ]);
+        Assert.Equal(
+            [
+                List[3..]
+                    + ":1: reply-position: src/GameClient/pvp/ArenaInfo.cs reads 4 rows of replies by position now; lower its count from 5",
+                List[3..] + ":2: reply-position: src/GameClient/pvp/Gone.cs is no longer found; take it off the list",
+            ],
+            Linter.Check(stale.Content, []).Select(i => i.ToString())
+        );
+    }
+
     const string Known = "../" + ScreenCodePass.KnownList;
 
     /// <summary>

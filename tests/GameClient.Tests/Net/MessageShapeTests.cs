@@ -27,7 +27,10 @@ public sealed class MessageShapeTests
     ];
 
     // Rows the server still writes as bare arrays, with no record to pair.
-    static readonly HashSet<string> Undeclared = [];
+    static readonly HashSet<string> Undeclared =
+    [
+        "PlayerExpLine", // a ladder win's experience line is still built by hand
+    ];
 
     /// <summary>A message read by position: a reply's results, a push's parameters, or a row within either.</summary>
     static bool IsPositional(string name) =>

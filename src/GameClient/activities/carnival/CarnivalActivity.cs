@@ -152,8 +152,10 @@ public sealed class CarnivalActivity : ActivityInfoBase
                         var rows = msg[GetMainRewardReply.Totals].AsArray();
                         foreach (var row in rows)
                         {
-                            var id = row[0].AsInt();
-                            lines.Add(new RewardItemInfo(id, row[1].AsInt() - (Client.Bag?[id]?.Amount ?? 0)));
+                            var id = row[TotalLine.Item].AsInt();
+                            lines.Add(
+                                new RewardItemInfo(id, row[TotalLine.Total].AsInt() - (Client.Bag?[id]?.Amount ?? 0))
+                            );
                         }
                         Client.Bag?.ApplyItemAmount(rows, lines);
                         info.hasGetReward = true;

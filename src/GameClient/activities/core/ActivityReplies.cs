@@ -31,6 +31,14 @@ static class GiftPackageRewardReply
     public const int Server = 0;
     public const int Totals = 1;
     public const int Local = 2;
+
+    /// <summary>Within a package task's entry.</summary>
+    public static class PackageTask
+    {
+        public const int Bought = 0;
+        public const int Rewarded = 1;
+        public const int Goods = 2;
+    }
 }
 
 /// <summary>

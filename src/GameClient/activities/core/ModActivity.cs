@@ -603,10 +603,10 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
                 continue;
             }
             var before = task.Progress;
-            var bought = pair[0].AsInt();
+            var bought = pair[GiftPackageRewardReply.PackageTask.Bought].AsInt();
             // The server's count, kept in memory only: no statistic request goes back.
             task.TaskChecker.TaskStat?.Root[GiftPackageChecker.StatKey(task.Data.ID)] = bought;
-            if (pair[1].OptBool(false))
+            if (pair[GiftPackageRewardReply.PackageTask.Rewarded].OptBool(false))
             {
                 task.SetState(TaskState.Rewarded);
             }
@@ -629,11 +629,12 @@ public sealed partial class ModActivity : ClientModule, ILoginRefresh, UI.IRedPo
     /// <summary>The goods a package entry says were delivered now, [[item, amount], ...], for items the tables know.</summary>
     static void AddDelivered(JArray pair, List<RewardItemInfo> list)
     {
-        foreach (var good in pair.Count > 2 ? pair[2].OptArray(null) ?? [] : [])
+        var goods = GiftPackageRewardReply.PackageTask.Goods;
+        foreach (var good in pair.Count > goods ? pair[goods].OptArray(null) ?? [] : [])
         {
-            if (good.GetArray() is [var item, var amount] && Client.Item?[item.AsInt()] is { } data)
+            if (good.GetArray() is { Count: 2 } line && Client.Item?[line[ItemLine.Item].AsInt()] is { } data)
             {
-                list.Add(new RewardItemInfo(data, amount.AsInt()));
+                list.Add(new RewardItemInfo(data, line[ItemLine.Amount].AsInt()));
             }
         }
     }

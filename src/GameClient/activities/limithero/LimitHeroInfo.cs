@@ -23,7 +23,7 @@ public class LimitHeroInfo
             var items = new List<ItemInfo>();
             foreach (var pair in box[LimitHeroBoxRow.Items].AsArray())
             {
-                items.Add(new ItemInfo(pair[0].AsInt(), pair[1].AsInt()));
+                items.Add(new ItemInfo(pair[ItemLine.Item].AsInt(), pair[ItemLine.Amount].AsInt()));
             }
             // The real states come with the box-state reply.
             rewardItems.Add(
@@ -141,7 +141,7 @@ public class LimitHeroInfo
                     lines = [];
                     foreach (var row in msg[LimitHeroCallReply.Lines].AsArray())
                     {
-                        lines.Add(new RewardItemInfo(row[0].AsInt(), row[1].AsInt()));
+                        lines.Add(new RewardItemInfo(row[ItemLine.Item].AsInt(), row[ItemLine.Amount].AsInt()));
                         if (single)
                         {
                             break;

@@ -251,9 +251,9 @@ public sealed class ModSignIn : ClientModule, ILoginRefresh, IRedPointSource
                     var lines = new List<RewardItemInfo>();
                     foreach (var row in rows)
                     {
-                        var id = row[0].AsInt();
+                        var id = row[TotalLine.Item].AsInt();
                         var owned = Client.Bag?[id]?.Amount ?? 0;
-                        lines.Add(new RewardItemInfo(id, row[1].AsInt() - owned));
+                        lines.Add(new RewardItemInfo(id, row[TotalLine.Total].AsInt() - owned));
                     }
                     UIInfo.ShowRewardItemInfoList = lines;
                     Client.Bag?.ApplyItemAmount(rows, null);

@@ -32,7 +32,7 @@ public class TurntableActivityInfo
         var slot = 0;
         foreach (var line in json[TurntableWire.Items].OptArray())
         {
-            CanGetItems[slot++] = new ItemInfo(line[0].AsInt(), line[1].AsInt());
+            CanGetItems[slot++] = new ItemInfo(line[ItemLine.Item].AsInt(), line[ItemLine.Amount].AsInt());
         }
         var level = 0;
         foreach (var part in json[TurntableWire.VipLimit].AsString().Split(','))
@@ -42,7 +42,7 @@ public class TurntableActivityInfo
         var n = 0;
         foreach (var line in json[TurntableWire.Cost].OptArray())
         {
-            BuyInfos[n++] = new ItemInfo(line[0].AsInt(), line[1].AsInt());
+            BuyInfos[n++] = new ItemInfo(line[ItemLine.Item].AsInt(), line[ItemLine.Amount].AsInt());
         }
         HasBuyTimes = hasBuyTimes;
     }
@@ -239,7 +239,7 @@ public class TurntableActivityInfo
     {
         price?.Data?.SetAmount(msg[TurnReply.PriceLeft].AsInt());
         var won = msg[TurnReply.Won].AsArray();
-        var line = new RewardItemInfo(won[0].AsInt(), won[1].AsInt());
+        var line = new RewardItemInfo(won[ItemLine.Item].AsInt(), won[ItemLine.Amount].AsInt());
         // The index is taken before the bag may turn a hero already owned into soul stones.
         var shown = new RewardItemInfo(line);
         LastWon = shown;

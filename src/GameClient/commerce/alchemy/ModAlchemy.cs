@@ -13,12 +13,12 @@ public enum AlchemyUseState
 /// <summary>One use's result as the server reports it: [gems paid, gold received, critical factor].</summary>
 public sealed class AlchemyLog(JArray row)
 {
-    public int GemCost { get; } = row[0].AsInt();
+    public int GemCost { get; } = row[UseAlchemyReply.Use.GemCost].AsInt();
 
-    public int GoldReward { get; } = row[1].AsInt();
+    public int GoldReward { get; } = row[UseAlchemyReply.Use.Gold].AsInt();
 
     /// <summary>The gold multiplier of the use; 1 for a plain one.</summary>
-    public int Critcal { get; } = row[2].AsInt();
+    public int Critcal { get; } = row[UseAlchemyReply.Use.Critical].AsInt();
 }
 
 /// <summary>
@@ -167,6 +167,14 @@ static class UseAlchemyReply
     public const int Gems = 1;
     public const int Gold = 2;
     public const int Uses = 3;
+
+    /// <summary>Within a row of the uses.</summary>
+    public static class Use
+    {
+        public const int GemCost = 0;
+        public const int Gold = 1;
+        public const int Critical = 2;
+    }
 }
 
 public sealed partial class Client

@@ -360,9 +360,9 @@ public sealed class ModBusiness : ClientModule
                     var lines = new List<RewardItemInfo>();
                     foreach (var row in rows)
                     {
-                        var id = row[0].AsInt();
+                        var id = row[TotalLine.Item].AsInt();
                         var before = Client.Bag?[id]?.Amount ?? 0;
-                        lines.Add(new RewardItemInfo(id, row[1].AsInt() - before));
+                        lines.Add(new RewardItemInfo(id, row[TotalLine.Total].AsInt() - before));
                     }
                     UIInfo.ShowRewardItemInfoList = lines;
                     Client.Bag?.ApplyItemAmount(rows, null);

@@ -47,7 +47,7 @@ public sealed class GiftPackage
         Currency = new ItemInfo(_currencyId, json[GiftPackageWire.CurrencyAmount].AsInt());
         foreach (var pair in json[GiftPackageWire.Items].AsArray())
         {
-            var item = new ItemInfo(pair[0].AsInt(), pair[1].AsInt());
+            var item = new ItemInfo(pair[ItemLine.Item].AsInt(), pair[ItemLine.Amount].AsInt());
             // An item this client does not know is left out, here and in the cached copy.
             if (item.Data is not null)
             {

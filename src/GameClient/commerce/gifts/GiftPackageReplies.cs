@@ -29,6 +29,13 @@ static class GiftRewardReply
 {
     public const int Bought = 0;
     public const int Totals = 1;
+
+    /// <summary>Within a row of the packages bought.</summary>
+    public static class Package
+    {
+        public const int Id = 0;
+        public const int Times = 1;
+    }
 }
 
 /// <summary>

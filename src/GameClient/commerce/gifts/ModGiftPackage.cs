@@ -332,11 +332,11 @@ public sealed class ModGiftPackage : ClientModule, ILoginRefresh
                     rewards = [];
                     foreach (var pair in bought)
                     {
-                        if (this[pair[0].AsInt()] is not { } package)
+                        if (this[pair[GiftRewardReply.Package.Id].AsInt()] is not { } package)
                         {
                             continue;
                         }
-                        package.HasBuyTimes = pair[1].AsInt();
+                        package.HasBuyTimes = pair[GiftRewardReply.Package.Times].AsInt();
                         rewards.AddRange(package.Items.Select(i => new RewardItemInfo(i)));
                         if (package.OrderData is { } order)
                         {

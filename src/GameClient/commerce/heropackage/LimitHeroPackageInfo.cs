@@ -148,7 +148,9 @@ public sealed class LimitHeroPackageInfo
                     {
                         foreach (var pair in pairs)
                         {
-                            received.Add(new RewardItemInfo(pair[0].AsInt(), pair[1].AsInt()));
+                            received.Add(
+                                new RewardItemInfo(pair[ItemLine.Item].AsInt(), pair[ItemLine.Amount].AsInt())
+                            );
                         }
                     }
                     Client.Bag?.ApplyItemAmount(msg[HeroPackageBuyReply.Totals].OptArray(null), received);

@@ -18,6 +18,13 @@ static class GetRewardReply
     public const int Totals = 3;
     public const int CashConsume = 4;
     public const int CashConsumeToday = 5;
+
+    /// <summary>Within a row of the products paid for.</summary>
+    public static class Product
+    {
+        public const int Id = 0;
+        public const int Times = 1;
+    }
 }
 
 /// <summary>"Pay"/"ConsumeCashTicket": the cash tickets left.</summary>
@@ -30,6 +37,13 @@ static class ConsumeCashTicketReply
 static class VerifyOrderReply
 {
     public const int Accepted = 0;
+
+    /// <summary>Within a row of the accepted receipts.</summary>
+    public static class Order
+    {
+        public const int Id = 0;
+        public const int Receipt = 1;
+    }
 }
 
 /// <summary>"Activity.Refresh" after a purchase credited elsewhere: [[id, amount], ...], the bag's totals, the order's id.</summary>

@@ -206,7 +206,8 @@ public sealed partial class ModIAP : ClientModule
                     var accepted = new JObject();
                     foreach (var pair in msg[VerifyOrderReply.Accepted].OptArray(null) ?? [])
                     {
-                        accepted[pair[0].AsString()] = pair[1].ToString();
+                        accepted[pair[VerifyOrderReply.Order.Id].AsString()] = pair[VerifyOrderReply.Order.Receipt]
+                            .ToString();
                     }
                     PayPlugin?.ConsumeOrder(accepted);
                 },
@@ -265,12 +266,12 @@ public sealed partial class ModIAP : ClientModule
         }
         foreach (var row in msg[GetRewardReply.Paid].AsArray())
         {
-            var id = row[0].AsInt();
+            var id = row[GetRewardReply.Product.Id].AsInt();
             if (this[id] is not { } info)
             {
                 continue;
             }
-            info.PaiedTimes = row[1].AsInt();
+            info.PaiedTimes = row[GetRewardReply.Product.Times].AsInt();
             Client.EventMgr?.SendEvent(EventEnum.System_OrderPaied, [id]);
         }
     }
@@ -320,9 +321,9 @@ public sealed partial class ModIAP : ClientModule
         var received = new List<RewardItemInfo>();
         foreach (var pair in args[OtherPayPush.Items].OptArray(null) ?? [])
         {
-            if (Client.Item?[pair[0].AsInt()] is { } item)
+            if (Client.Item?[pair[ItemLine.Item].AsInt()] is { } item)
             {
-                received.Add(new RewardItemInfo(item, pair[1].AsInt()));
+                received.Add(new RewardItemInfo(item, pair[ItemLine.Amount].AsInt()));
             }
         }
         Client.Bag?.ApplyItemAmount(args[OtherPayPush.Totals].OptArray(null), received);

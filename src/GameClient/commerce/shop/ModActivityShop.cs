@@ -227,7 +227,7 @@ public sealed class ModActivityShop : ClientModule, ILoginRefresh
                     rewards = [];
                     foreach (var line in lines)
                     {
-                        rewards.Add(new RewardItemInfo(line[0].AsInt(), line[1].AsInt()));
+                        rewards.Add(new RewardItemInfo(line[ItemLine.Item].AsInt(), line[ItemLine.Amount].AsInt()));
                     }
                     Client.Bag?.ApplyItemAmount(msg[ActivityRewardReply.Totals].AsArray(), rewards);
                 },

@@ -369,7 +369,7 @@ public sealed class ArtifactInfo
                     && msg[ChangeSkillReply.Tickets].GetArray() is { Count: >= 2 } cost
                 )
                 {
-                    Client.Item?[cost[0].AsInt()]?.SetAmount(cost[1].AsInt());
+                    Client.Item?[cost[TotalLine.Item].AsInt()]?.SetAmount(cost[TotalLine.Total].AsInt());
                 }
                 // A new skill object on the new row, keeping the level and the rating.
                 MainSkill = new ArtifactSkillInfo(skillId, Data.Rating, MainSkill.Level - 1);

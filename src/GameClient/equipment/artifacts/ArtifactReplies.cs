@@ -78,3 +78,11 @@ static class ArtifactWire
     public const string Index = nameof(Index);
     public const string BattlePower = nameof(BattlePower);
 }
+
+/// <summary>An artifact reward's line of the totals: the reward item, its amount held, the copies granted.</summary>
+static class ArtifactTotalLine
+{
+    public const int Item = 0;
+    public const int Total = 1;
+    public const int Copies = 2;
+}

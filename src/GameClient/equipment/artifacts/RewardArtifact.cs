@@ -42,7 +42,7 @@ public sealed class RewardArtifact(SqliteDataReader reader) : ItemData(reader)
             Log.Error("RewardArtifact::Sync() artifact " + (int)ItemParam + " not exsit !");
             return;
         }
-        foreach (var copy in row[2].AsArray())
+        foreach (var copy in row[ArtifactTotalLine.Copies].AsArray())
         {
             var json = copy.AsObject();
             Client.Artifact!.AddInfo(new ArtifactInfo(json, json[ArtifactWire.Index].AsInt()));

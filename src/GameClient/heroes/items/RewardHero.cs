@@ -19,11 +19,11 @@ public sealed class RewardHero(SqliteDataReader reader) : ItemData(reader)
             Log.Error("RewardHero::Sync() hero " + heroId + " not exsit !");
             return;
         }
-        if (arr.Count > 2)
+        if (arr.Count > HeroTotalLine.SoulStones)
         {
-            hero.SoulStone?.SetAmount(arr[2].AsInt());
+            hero.SoulStone?.SetAmount(arr[HeroTotalLine.SoulStones].AsInt());
         }
-        var count = arr[1].AsInt();
+        var count = arr[HeroTotalLine.Copies].AsInt();
         var lines = items.Where(i => i.Data?.ID == ID).ToList();
         var sum = lines.Sum(l => l.Amount);
         if (sum != count)

@@ -135,3 +135,11 @@ static class ComboSkillWire
     public const string Level = nameof(Level);
     public const string Exp = nameof(Exp);
 }
+
+/// <summary>A hero reward's line of the totals: the reward item, the copies given, the hero's soul stones now.</summary>
+static class HeroTotalLine
+{
+    public const int Item = 0;
+    public const int Copies = 1;
+    public const int SoulStones = 2;
+}

@@ -80,7 +80,7 @@ public sealed class ModBag : ClientModule, IEnumerable<BagItemInfo>
             foreach (var element in itemArr)
             {
                 var row = element.AsArray();
-                var itemID = row[0].AsInt();
+                var itemID = row[TotalLine.Item].AsInt();
                 if (Client.Item?[itemID] is { } data)
                 {
                     data.Sync(row, itemList);

@@ -344,7 +344,7 @@ public class ItemData
     public virtual string GetDescription() => Description;
 
     /// <summary>Applies one reply row [ID, total, ...]; only the bag's reward pipeline calls it.</summary>
-    public virtual void Sync(JArray row, List<RewardItemInfo> items) => SetAmount(row[1].AsInt());
+    public virtual void Sync(JArray row, List<RewardItemInfo> items) => SetAmount(row[TotalLine.Total].AsInt());
 
     /// <summary>The reward dialog shows a received line of this item.</summary>
     public virtual void OnUIGet(RewardItemInfo info) { }

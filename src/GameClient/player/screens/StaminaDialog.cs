@@ -52,13 +52,13 @@ public sealed class StaminaDialog : Component
         {
             return;
         }
-        // The minutes' unit is the time formats' shared unit text, a piece that follows the number in every
-        // language, not a sentence of this dialog's.
         if (labGapTime.Exists())
         {
-            labGapTime.Text =
-                Number(stamina.RestoreTime / SecondsPerMinute)
-                + Translator.Localize("UI_GIFTPACKAGEITEM_SETLIMITTIME_2");
+            labGapTime.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                Translator.Localize("UI_STAMINADIALOG_2"),
+                stamina.RestoreTime / SecondsPerMinute
+            );
         }
         if (labBonusTip.Exists())
         {

@@ -76,7 +76,7 @@ public sealed class Mail
                     {
                         foreach (var pair in msg[MailDetailReply.Items].AsArray())
                         {
-                            lines.Add(new ItemInfo(pair[0].AsInt(), pair[1].AsInt()));
+                            lines.Add(new ItemInfo(pair[ItemLine.Item].AsInt(), pair[ItemLine.Amount].AsInt()));
                         }
                     }
                     Content = body;

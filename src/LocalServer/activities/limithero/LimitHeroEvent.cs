@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
+using Corvane.LocalServer.Player;
 
 namespace Corvane.LocalServer.Activities.LimitHero;
 
@@ -163,7 +164,9 @@ public static class LimitHeroEvent
                                     b.Id,
                                     b.Score,
                                     b.Sprite,
-                                    new JsonArray([.. b.Items.Select(i => (JsonNode)new JsonArray(i[0], i[1]))])
+                                    new JsonArray([
+                                        .. b.Items.Select(i => (JsonNode)WireShape.Array(new ItemLine(i[0], i[1]))),
+                                    ])
                                 )
                             )
                     ),

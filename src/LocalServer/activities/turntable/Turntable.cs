@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Host.Storage;
+using Corvane.LocalServer.Player;
 
 namespace Corvane.LocalServer.Activities.Turntable;
 
@@ -78,9 +79,9 @@ public static class Turntable
                 times.Start,
                 times.End,
                 DailyLimit,
-                new JsonArray([.. Slots.Select(s => (JsonNode)new JsonArray(s.ItemId, s.Amount))]),
+                new JsonArray([.. Slots.Select(s => (JsonNode)WireShape.Array(new ItemLine(s.ItemId, s.Amount)))]),
                 string.Join(",", VipLimit.Select(v => v.ToString(CultureInfo.InvariantCulture))),
-                new JsonArray([.. Costs.Select(c => (JsonNode)new JsonArray(c[0], c[1]))])
+                new JsonArray([.. Costs.Select(c => (JsonNode)WireShape.Array(new ItemLine(c[0], c[1])))])
             )
         );
 }

@@ -9,7 +9,11 @@ namespace Corvane.LocalServer.Commerce.Alchemy;
 sealed record UseAlchemyArgs(long Count);
 
 /// <summary>Today's uses, the gem and gold totals, and one [gems, gold, critical factor] row per use.</summary>
-sealed record UseAlchemyReply(long UsedToday, long Gems, long Gold, JsonArray Uses);
+sealed record UseAlchemyReply(long UsedToday, long Gems, long Gold, JsonArray Uses)
+{
+    /// <summary>One use: the gems it cost, the gold it gave, and its critical factor (1 for a plain one).</summary>
+    public sealed record Use(long GemCost, long Gold, int Critical);
+}
 
 /// <summary>
 /// Turns gems into gold, several uses at once, within the day's uses of the VIP level: each use is priced by its
@@ -61,7 +65,7 @@ sealed class UseAlchemyHandler : Handler<UseAlchemyArgs>
             var critical = AlchemyRules.Critical(context.Random.Next(100));
             var coins = rules.Gold(k, profile.Level) * critical;
             gained += coins;
-            uses.Add(new JsonArray(rules.GemCost(k), coins, critical));
+            uses.Add(WireShape.Array(new UseAlchemyReply.Use(rules.GemCost(k), coins, critical)));
         }
         today.Set(UsedKey, used + args.Count);
         TaskTally.Add(context, TaskTally.UseAlchemy, args.Count);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Core;
 using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
 
 namespace Corvane.LocalServer.Commerce.Gifts;
 
@@ -46,7 +47,7 @@ public sealed record GiftPackageDefinition(
         var items = new JsonArray();
         foreach (var pair in Items)
         {
-            items.Add(new JsonArray(pair[0], pair[1]));
+            items.Add(WireShape.Array(new ItemLine(pair[0], pair[1])));
         }
         return WireShape.Object(
             new GiftPackageWire(

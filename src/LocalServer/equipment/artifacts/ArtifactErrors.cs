@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Host.Protocol;
+using static Corvane.LocalServer.Host.Protocol.GameError;
 
 namespace Corvane.LocalServer.Equipment.Artifacts;
 
@@ -6,8 +7,6 @@ namespace Corvane.LocalServer.Equipment.Artifacts;
 [ErrorCodes(2310, 2331)]
 public static class ArtifactErrors
 {
-    static GameError Tip(int code, string info, string desc) => new(code, ErrorType.Tip, info, desc);
-
     public static readonly GameError NotOwned = Tip(2310, "You do not have this artifact.", "no such copy is owned");
 
     public static readonly GameError IsMaterial = Tip(

@@ -27,6 +27,9 @@ public static class ArtifactRewards
                 copies.Add(PlayerArtifacts.Grant(context, artifact).Json(withIndex: true));
             }
         }
-        return new JsonArray(item.Id, PlayerItems.Amount(context, item.Id), copies);
+        return WireShape.Array(new ArtifactTotalLine(item.Id, PlayerItems.Amount(context, item.Id), copies));
     }
 }
+
+/// <summary>An artifact reward's line of the totals: the reward item, its amount held, and the copies granted.</summary>
+public sealed record ArtifactTotalLine(int Item, long Total, JsonArray Copies);

@@ -56,7 +56,7 @@ sealed class UpgradeSoulBadgeHandler : Handler<HeroArgs>
         var rows = new JsonArray();
         foreach (var (item, left) in spent)
         {
-            rows.Add(new JsonArray(item.Id, PlayerItems.Set(context, item, left)));
+            rows.Add(WireShape.Array(new TotalLine(item.Id, PlayerItems.Set(context, item, left))));
         }
         return Reply.Of(new UpgradeSoulBadgeReply(next, PlayerItems.Set(context, gold, coins - cost.Gold), rows));
     }

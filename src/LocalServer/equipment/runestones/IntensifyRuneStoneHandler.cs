@@ -102,7 +102,7 @@ sealed class IntensifyRuneStoneHandler : Handler<IntensifyRuneStoneArgs>
         var rows = new JsonArray();
         foreach (var (item, left) in spent)
         {
-            rows.Add(new JsonArray(item.Id, PlayerItems.Set(context, item, left)));
+            rows.Add(WireShape.Array(new TotalLine(item.Id, PlayerItems.Set(context, item, left))));
         }
         return Reply.Of(new IntensifyRuneStoneReply(total, PlayerItems.Set(context, gold, coins - cost), rows));
     }

@@ -86,7 +86,9 @@ sealed class UpgradeComboSkillHandler : Handler<UpgradeComboSkillArgs>
         {
             var item = items[itemId]!;
             totals.Add(
-                new JsonArray(itemId, PlayerItems.Set(context, item, PlayerItems.Amount(context, itemId) - count))
+                WireShape.Array(
+                    new TotalLine(itemId, PlayerItems.Set(context, item, PlayerItems.Amount(context, itemId) - count))
+                )
             );
         }
         return Reply.Of(new UpgradeComboSkillReply(exp, PlayerItems.Set(context, goldItem, coins - gold), totals));

@@ -1,4 +1,5 @@
 using Corvane.LocalServer.Host.Protocol;
+using static Corvane.LocalServer.Host.Protocol.GameError;
 
 namespace Corvane.LocalServer.Social.Friends;
 
@@ -6,8 +7,6 @@ namespace Corvane.LocalServer.Social.Friends;
 [ErrorCodes(3140, 3156)]
 public static class FriendErrors
 {
-    static GameError Tip(int code, string text, string reason) => new(code, ErrorType.Tip, text, reason);
-
     public static readonly GameError NoSuchPlayer = Tip(
         3140,
         "This player cannot be found.",

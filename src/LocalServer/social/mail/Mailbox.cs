@@ -60,7 +60,7 @@ public static class Mailbox
             {
                 throw new ArgumentException($"a mail cannot carry [{string.Join(", ", pair)}]", nameof(draft));
             }
-            items.Add(new JsonArray(itemId, amount));
+            items.Add(WireShape.Array(new ItemLine(itemId, amount)));
         }
         if (draft.ValidSeconds <= 0)
         {

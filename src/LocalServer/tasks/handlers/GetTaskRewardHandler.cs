@@ -57,7 +57,7 @@ sealed class GetTaskRewardHandler : Handler<GetTaskRewardArgs>
                 continue;
             }
             var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + amount);
-            totals.Add(new JsonArray(item.Id, total));
+            totals.Add(WireShape.Array(new TotalLine(item.Id, total)));
         }
         if (task.Daily)
         {

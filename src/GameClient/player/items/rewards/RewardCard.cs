@@ -6,15 +6,13 @@ namespace GameClient;
 /// <summary>A time-limited card: the row [ID, unused, deadline] moves the card's deadline.</summary>
 public abstract class RewardCard(SqliteDataReader reader) : ItemData(reader)
 {
-    const int DeadLineAt = 2;
-
     protected abstract SpecialCard? Card(MeInfo me);
 
     public override void Sync(JArray row, List<RewardItemInfo> items)
     {
         if (Client.Me is { } me && Card(me) is { } card)
         {
-            card.SetDeadLine(row[DeadLineAt].AsLong());
+            card.SetDeadLine(row[CardLine.DeadLine].AsLong());
         }
     }
 }

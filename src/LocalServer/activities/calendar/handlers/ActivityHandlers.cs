@@ -392,7 +392,11 @@ sealed class ExchangeHandler : Handler<TaskArgs>
         foreach (var (id, amount) in costs)
         {
             var item = catalog[id]!;
-            spent.Add(new JsonArray(id, PlayerItems.Set(context, item, PlayerItems.Amount(context, id) - amount)));
+            spent.Add(
+                WireShape.Array(
+                    new TotalLine(id, PlayerItems.Set(context, item, PlayerItems.Amount(context, id) - amount))
+                )
+            );
         }
         var (error, gains) = Activities.Give(context, task.Rewards);
         if (error is not null)

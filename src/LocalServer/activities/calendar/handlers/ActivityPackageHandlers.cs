@@ -91,18 +91,23 @@ sealed class GetGiftPackageRewardHandler : Handler<NoArgs>
                 goods[(scope, activityId, taskId)] = came = [];
             }
             came.AddRange(ActivityPackages.GoodsOf(order));
-            tasks[ActivityCalendar.Key(taskId)] = new JsonArray(bought, rewarded, GoodsArray(came));
+            tasks[ActivityCalendar.Key(taskId)] = WireShape.Array(
+                new GiftPackageRewardReply.PackageTask(bought, rewarded, GoodsArray(came))
+            );
         }
         var totals = new JsonArray();
         foreach (var item in items.Distinct())
         {
-            totals.Add(new JsonArray(item, PlayerItems.Amount(context, item)));
+            totals.Add(WireShape.Array(new TotalLine(item, PlayerItems.Amount(context, item))));
         }
         return Reply.Of(new GiftPackageRewardReply(server, totals, local));
     }
 
     static JsonArray GoodsArray(List<(int Item, long Amount)> came) =>
-        [.. came.GroupBy(g => g.Item).Select(g => (JsonNode)new JsonArray(g.Key, g.Sum(x => x.Amount)))];
+        [
+            .. came.GroupBy(g => g.Item)
+                .Select(g => (JsonNode)WireShape.Array(new ItemLine(g.Key, g.Sum(x => x.Amount)))),
+        ];
 
     static ActivityDefinition? Definition(RequestContext context, ActivityScope scope, int id) =>
         scope == ActivityScope.Server
@@ -110,7 +115,11 @@ sealed class GetGiftPackageRewardHandler : Handler<NoArgs>
             : LocalActivities.Of(context.Tables).Find(id, Profiles.Get(context).CreatedAt);
 }
 
-sealed record GiftPackageRewardReply(JsonObject Server, JsonArray Totals, JsonObject Local);
+sealed record GiftPackageRewardReply(JsonObject Server, JsonArray Totals, JsonObject Local)
+{
+    /// <summary>A package task's entry: the times bought, whether its goal is reached, and the goods delivered.</summary>
+    public sealed record PackageTask(long Bought, bool Rewarded, JsonArray Goods);
+}
 
 /// <summary>An offer's order ("Activity", "LocalActivity" gift packages, the growth fund): the order row, the server's order id, its price and extra data.</summary>
 sealed record OfferOrderReply(long OrderId, string CpOrderID, long Price, JsonObject Ext);

@@ -102,7 +102,7 @@ static class LimitHeroCalls
             {
                 return Reply.Fail(refusal);
             }
-            lines.Add(new JsonArray(outcome.ItemId, outcome.Amount));
+            lines.Add(WireShape.Array(new ItemLine(outcome.ItemId, outcome.Amount)));
         }
         // The gems go first, so that a call that yields gems shows their total after both.
         PlayerItems.Set(context, gem, gems - price);

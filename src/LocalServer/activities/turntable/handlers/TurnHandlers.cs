@@ -91,7 +91,7 @@ sealed class TurnHandler : Handler<TurnArgs>
         return Reply.Of(
             new TurnReply(
                 PlayerItems.Amount(context, currency.Id),
-                new JsonArray(slot.ItemId, slot.Amount),
+                WireShape.Array(new ItemLine(slot.ItemId, slot.Amount)),
                 totals,
                 spins + 1
             )

@@ -180,12 +180,12 @@ sealed class GetRewardHandler : Handler<NoArgs>
         var bought = new JsonArray();
         foreach (var (id, times) in counts)
         {
-            bought.Add(new JsonArray(id, times));
+            bought.Add(WireShape.Array(new GiftRewardReply.Package(id, times)));
         }
         var totals = new JsonArray();
         foreach (var item in items.Distinct())
         {
-            totals.Add(new JsonArray(item, PlayerItems.Amount(context, item)));
+            totals.Add(WireShape.Array(new TotalLine(item, PlayerItems.Amount(context, item))));
         }
         return Reply.Of(new GiftRewardReply(bought, totals));
     }
@@ -198,7 +198,11 @@ sealed record GiftListReply(JsonObject Changes, JsonObject Counts);
 sealed record GiftBuyReply(long CurrencyLeft, JsonArray Totals, long Bought);
 
 /// <summary>The packages delivered now with their bought counts, and the bag's totals of their contents.</summary>
-sealed record GiftRewardReply(JsonArray Bought, JsonArray Totals);
+sealed record GiftRewardReply(JsonArray Bought, JsonArray Totals)
+{
+    /// <summary>A package bought: its id and how many times it has been bought.</summary>
+    public sealed record Package(long Id, long Times);
+}
 
 /// <summary>"GiftPackage"/"RequestOrder": the order row, the server's order id, its price and extra data.</summary>
 sealed record GiftOrderReply(long OrderId, string CpOrderId, long Price, JsonObject Ext);

@@ -100,8 +100,8 @@ sealed class HeroPackageBuyHandler : Handler<HeroPackageArgs>
         foreach (var line in Orders.ItemsOf(order).OfType<JsonArray>())
         {
             var item = (int)line[0]!;
-            received.Add(new JsonArray(item, (long)line[1]!));
-            totals.Add(new JsonArray(item, PlayerItems.Amount(context, item)));
+            received.Add(WireShape.Array(new ItemLine(item, (long)line[1]!)));
+            totals.Add(WireShape.Array(new TotalLine(item, PlayerItems.Amount(context, item))));
         }
         return Reply.Of(new HeroPackageBuyReply(received, totals));
     }

@@ -303,7 +303,7 @@ sealed class ActivityGetRewardHandler : Handler<NoArgs>
                 if (line is JsonArray { Count: 2 } pair)
                 {
                     var id = (int)pair[0]!;
-                    rewards.Add(new JsonArray(id, (long)pair[1]!));
+                    rewards.Add(WireShape.Array(new ItemLine(id, (long)pair[1]!)));
                     items.Add(id);
                 }
             }
@@ -316,7 +316,7 @@ sealed class ActivityGetRewardHandler : Handler<NoArgs>
         var totals = new JsonArray();
         foreach (var item in items.Distinct())
         {
-            totals.Add(new JsonArray(item, PlayerItems.Amount(context, item)));
+            totals.Add(WireShape.Array(new TotalLine(item, PlayerItems.Amount(context, item))));
         }
         return Reply.Of(new ActivityRewardReply(rewards, totals));
     }

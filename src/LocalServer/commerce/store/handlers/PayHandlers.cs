@@ -54,7 +54,7 @@ sealed class GetRewardHandler : Handler<NoArgs>
         var paid = new JsonArray();
         foreach (var product in shown.Select(o => o.ProductId).Distinct())
         {
-            paid.Add(new JsonArray(product, times.GetValueOrDefault(product)));
+            paid.Add(WireShape.Array(new GetRewardReply.Product(product, times.GetValueOrDefault(product))));
         }
         var totals = new JsonArray();
         var catalog = Player.ItemCatalog.Of(context.Tables);
@@ -63,7 +63,7 @@ sealed class GetRewardHandler : Handler<NoArgs>
             totals.Add(
                 catalog[item] is { } card && card.Is(Player.ServerItemType.RewardMonthCard)
                     ? Player.PlayerCards.Row(context, card)
-                    : new JsonArray(item, Player.PlayerItems.Amount(context, item))
+                    : WireShape.Array(new Player.TotalLine(item, Player.PlayerItems.Amount(context, item)))
             );
         }
         var spent = context.Db.ExecuteScalar<long>(
@@ -140,7 +140,7 @@ sealed class VerifyOrderHandler : Handler<VerifyOrderArgs>
                 && receipt == order.Receipt
             )
             {
-                accepted.Add(new JsonArray(id, receipt));
+                accepted.Add(WireShape.Array(new VerifyOrderReply.Order(id, receipt)));
             }
         }
         return Reply.Of(new VerifyOrderReply(accepted));
@@ -158,10 +158,18 @@ sealed record GetRewardReply(
     JsonArray Totals,
     long CashConsume,
     long CashConsumeToday
-);
+)
+{
+    /// <summary>A product paid for: its id and how many times the player has bought it.</summary>
+    public sealed record Product(long Id, long Times);
+}
 
 /// <summary>"Pay"/"ConsumeCashTicket": the cash tickets left.</summary>
 sealed record ConsumeCashTicketReply(long Tickets);
 
 /// <summary>"Pay"/"VerifyOrder": the receipts the server accepted, [[id, value], ...].</summary>
-sealed record VerifyOrderReply(JsonArray Accepted);
+sealed record VerifyOrderReply(JsonArray Accepted)
+{
+    /// <summary>An order whose receipt is accepted: its id and the receipt.</summary>
+    public sealed record Order(string Id, string Receipt);
+}

@@ -74,7 +74,7 @@ sealed class BreachHandler : Handler<BreachArgs>
         var rows = new JsonArray();
         foreach (var (ticket, amount) in spent)
         {
-            rows.Add(new JsonArray(ticket.Id, PlayerItems.Set(context, ticket, amount)));
+            rows.Add(WireShape.Array(new TotalLine(ticket.Id, PlayerItems.Set(context, ticket, amount))));
         }
         return Reply.Of(new BreachReply(succeeded, newLevel, copy.Exp, left, rows));
     }

@@ -42,7 +42,7 @@ sealed class ChangeSkillHandler : Handler<ChangeSkillArgs>
         PlayerArtifacts.SetMainSkill(context, copy, args.SkillId);
         return Reply.Of(
             new ChangeSkillReply(
-                new JsonArray(ticket.Id, PlayerItems.Set(context, ticket, tickets - rating.TicketCost))
+                WireShape.Array(new TotalLine(ticket.Id, PlayerItems.Set(context, ticket, tickets - rating.TicketCost)))
             )
         );
     }

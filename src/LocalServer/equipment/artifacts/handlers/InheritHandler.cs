@@ -63,8 +63,10 @@ sealed class InheritHandler : Handler<InheritArgs>
         return Reply.Of(
             new InheritReply(
                 new JsonArray(
-                    new JsonArray(gold.Id, PlayerItems.Set(context, gold, coins - price)),
-                    new JsonArray(ticket.Id, PlayerItems.Set(context, ticket, tickets - rating.MatCost))
+                    WireShape.Array(new TotalLine(gold.Id, PlayerItems.Set(context, gold, coins - price))),
+                    WireShape.Array(
+                        new TotalLine(ticket.Id, PlayerItems.Set(context, ticket, tickets - rating.MatCost))
+                    )
                 )
             )
         );

@@ -235,7 +235,7 @@ sealed class GetItemHandler : ClaimHandler
         if (ItemCatalog.Of(context.Tables)[(int)gift.ItemId] is { } item)
         {
             var total = PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) + gift.Amount);
-            items.Add(new JsonArray(item.Id, total));
+            items.Add(WireShape.Array(new TotalLine(item.Id, total)));
         }
         return Reply.Of(new GetItemReply(costLeft, items));
     }

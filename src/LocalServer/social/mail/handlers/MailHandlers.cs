@@ -122,7 +122,10 @@ sealed class GetMailDetailHandler : Handler<MailArgs>
             return Reply.Ok(mail.Body, null);
         }
         return Reply.Of(
-            new MailDetailReply(mail.Body, new JsonArray([.. items.Select(p => (JsonNode)new JsonArray(p[0], p[1]))]))
+            new MailDetailReply(
+                mail.Body,
+                new JsonArray([.. items.Select(p => (JsonNode)WireShape.Array(new ItemLine(p[0], p[1])))])
+            )
         );
     }
 }
@@ -174,7 +177,7 @@ sealed class GetAttachmentHandler : Handler<MailArgs>
                 && !item.Is(ServerItemType.RewardArtifact)
             )
             {
-                totals.Add(new JsonArray(id, PlayerItems.Amount(context, id)));
+                totals.Add(WireShape.Array(new TotalLine(id, PlayerItems.Amount(context, id))));
             }
         }
         return totals;
