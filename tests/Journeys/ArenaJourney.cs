@@ -5,6 +5,7 @@ using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.BoardRoad;
 
 namespace Corvane.Journeys;
 
@@ -23,8 +24,6 @@ public class ArenaJourney
     static MainUIController Nav => MainUIController.Instance!;
 
     static ArenaBoard Board => ArenaBoard.instance!;
-
-    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
     [Fact]
     public async Task The_arena_by_taps_from_the_town_to_a_won_fight_a_reset_and_a_day_away()
@@ -425,15 +424,11 @@ public class ArenaJourney
 
     static void OpenArena(Journey journey, BackGroundMovement town)
     {
-        town.SetPositionByTarget(EntranceType.Arena, 0f, instant: true, null);
-        journey.Step(2);
-        journey.Tap(TownJourney.ScreenPoint(EntranceType.Arena));
-        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
+        Enter(journey, town, EntranceType.Arena, MenuType.ArenaEnter);
         journey.StepSeconds(EffectSeconds);
         journey.Shot("ArenaEnterBoard");
         Assert.Empty(journey.LabelFindings());
-        journey.Tap(MenuRootController.instance!.Node.FindDeep("btnArena")!);
-        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Arena && ArenaBoard.instance is not null, seconds: 5);
+        Open(journey, "btnArena", MenuType.Arena, () => ArenaBoard.instance is not null);
         journey.StepSeconds(EffectSeconds);
     }
 
@@ -443,57 +438,4 @@ public class ArenaJourney
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaLog);
         journey.StepUntilSettled();
     }
-
-    /// <summary>In the team editor: the slots emptied, the given heroes tapped in, then its save or start.</summary>
-    static void PickTeam(Journey journey, List<HeroInfo> heroes)
-    {
-        journey.StepUntil(() =>
-            FightPrepareBoard.instance is { Node.ActiveInHierarchy: true } && !LoadingBar.IsShowing
-        );
-        journey.StepSeconds(EffectSeconds);
-        var board = FightPrepareBoard.instance!;
-        for (var i = 0; i < FightPrepareBoard.SlotCount; i++)
-        {
-            if (board.teaminfo.GetHero(i) is not null)
-            {
-                journey.Tap(board.Node.Find($"body/teamPanel/slots/slot{i}")!);
-                journey.StepSeconds(0.4);
-            }
-        }
-        foreach (var hero in heroes)
-        {
-            var row = board
-                .scrollContent!.getItemList()
-                .Cast<FightHeroItem>()
-                .Single(r => r.Node.ActiveInHierarchy && r.data?.heroInfo?.Data?.ID == hero.Data!.ID);
-            journey.Tap(row.Node);
-            journey.StepSeconds(0.4);
-        }
-        journey.Tap(board.Node.Find("body/teamPanel/save")!);
-        journey.StepSeconds(EffectSeconds);
-        if (Nav.CurrentDialogType == DialogType.Notice)
-        {
-            // Fewer heroes than a team holds: the editor asks first.
-            journey.Tap(NoticeOk());
-        }
-    }
-
-    static Node NoticeOk() => Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
-
-    static void Close(Journey journey, DialogName name)
-    {
-        journey.Tap(Dialog(name).FindDeep("close")!);
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
-    }
-
-    static void AssertBagAsStored(MeInfo me) => AssertBagAsStored(me, JourneyServer.VeteranInfo);
-
-    static void AssertBagAsStored(MeInfo me, Corvane.LocalServer.Host.ServerInfo server) =>
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
-        );
 }

@@ -4,6 +4,7 @@ using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.BoardRoad;
 
 namespace Corvane.Journeys;
 
@@ -21,8 +22,6 @@ public class ConquestJourney
     static MainUIController Nav => MainUIController.Instance!;
 
     static ConquestBoard Board => ConquestBoard.instance!;
-
-    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
     [Fact]
     public async Task Three_stages_won_with_the_damage_carried_each_chest_opened_once_and_a_reset() =>
@@ -72,11 +71,25 @@ public class ConquestJourney
                         journey.Tap(Board.butStart!.Node);
                         PickTeam(journey, team);
                         // A stage whose enemies all fell before is won as soon as the heroes stand.
-                        journey.WaitFor(() =>
-                            (GameManager.ins is { gameStarted: true } || Nav.CurrentMenuType is MenuType.ArenaVictory)
-                            && !LoadingBar.IsShowing
-                        );
+                        try
+                        {
+                            journey.WaitFor(() =>
+                                (
+                                    GameManager.ins is { gameStarted: true }
+                                    || Nav.CurrentMenuType is MenuType.ArenaVictory
+                                ) && !LoadingBar.IsShowing
+                            );
+                        }
+                        catch (TimeoutException e)
+                        {
+                            throw new TimeoutException(
+                                $"stage {stage}, attempt {attempt}: the battle of {team.Count} heroes did not begin; on {Nav.CurrentMenuType}/{Nav.CurrentDialogType}, tip \"{LoadRootController.instance?.textTip?.labTipText?.Text}\"",
+                                e
+                            );
+                        }
                         Assert.Equal(GameMode.Conquest, Client.Game!.Mode);
+                        // The conquest's own battle screen, whose life bars start at the life each hero kept.
+                        var playBoard = Assert.IsType<ConquestPlayBoard>(GameModeBase.gameUIInterface);
                         // Each hero enters at the life it kept from the battles before; a buff that raises the greatest life
                         // as the fight begins, or a first blow, leaves it a little below.
                         foreach (var hero in Hero.heros.Where(h => h.Exists()))
@@ -87,15 +100,22 @@ public class ConquestJourney
                                 health.HP / health.HPMax <= kept + 0.001f,
                                 $"a hero kept {kept} of its life and entered with more"
                             );
+                            Assert.Same(health, playBoard.CharacterHPProgresses[hero.index]!.characterHealth);
                         }
                         if (stage > 1 && hurt.Count > 0)
                         {
                             carriedInto++;
+                            if (carriedInto == 1 && GameManager.ins is { gameStarted: true })
+                            {
+                                journey.StepSeconds(1);
+                                journey.Shot("ConquestPlayBoard");
+                                Assert.Empty(journey.LabelFindings());
+                            }
                         }
                         used.AddRange(team.Where(h => !used.Contains(h)));
                         if (!Client.Game.IsAutoFight && Nav.CurrentMenuType == MenuType.ConquestPlay)
                         {
-                            journey.Tap(MenuRootController.MenuGO[MenuName.AdventurePlayBoard]!.FindDeep("auto")!);
+                            journey.Tap(MenuRootController.MenuGO[MenuName.ConquestPlayBoard]!.FindDeep("auto")!);
                         }
                         journey.StepUntil(
                             () => Nav.CurrentMenuType is MenuType.ArenaVictory or MenuType.Defeat,
@@ -112,7 +132,12 @@ public class ConquestJourney
                             {
                                 journey.Shot("ArenaVictoryBoard.Conquest");
                             }
-                            journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+                            var back = MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!;
+                            Assert.Equal(
+                                "Back to Conquest",
+                                back.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text
+                            );
+                            journey.Tap(back);
                         }
                         journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Conquest && !LoadingBar.IsShowing);
                         journey.StepUntilSettled();
@@ -150,7 +175,7 @@ public class ConquestJourney
                 journey.Tap(Board.Node.FindDeep("butReset")!);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
                 journey.StepSeconds(EffectSeconds);
-                journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
+                journey.Tap(NoticeOk());
                 journey.StepUntil(
                     () =>
                         Board.info!.Data!.MapID == 1
@@ -178,57 +203,173 @@ public class ConquestJourney
                 );
                 journey.Shot("StoreBoard.Conquest");
                 Assert.Empty(journey.LabelFindings());
+
                 AssertBagAsStored(Client.Me!, server.Info);
             },
             veteran: true
         );
 
-    /// <summary>In the team editor: the given heroes tapped in (none keeps the team it shows), then its start.</summary>
-    static void PickTeam(Journey journey, List<HeroInfo> heroes)
-    {
-        journey.StepUntil(() =>
-            FightPrepareBoard.instance is { Node.ActiveInHierarchy: true } && !LoadingBar.IsShowing
-        );
-        journey.StepSeconds(EffectSeconds);
-        var board = FightPrepareBoard.instance!;
-        if (heroes.Count > 0)
-        {
-            for (var i = 0; i < FightPrepareBoard.SlotCount; i++)
+    [Fact]
+    public async Task A_chest_whose_opening_the_server_refused_opens_when_the_board_is_shown_again() =>
+        await JourneyServer.OnOwnAsync(
+            "conquest-chest",
+            server =>
             {
-                if (board.teaminfo.GetHero(i) is not null)
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                Enter(journey, town, EntranceType.Conquest, MenuType.Conquest);
+                journey.StepUntil(() => ConquestBoard.instance?.info is not null, seconds: 5);
+                journey.StepUntilSettled();
+                // The first stage beaten, as the server keeps it, and read afresh.
+                SetStageState(ConquestState.Passed);
+                Client.Conquest!.ResetInfo();
+                Reopen(journey);
+                Assert.Equal(ConquestState.Passed, Board.info!.State);
+
+                // The server no longer counts the stage beaten (another device, a lost battle's report): it refuses.
+                SetStageState(ConquestState.UnPass);
+                journey.ExpectError("Conquest.GetReward");
+                journey.Click(Board.boxShow!.Node);
+                journey.StepSeconds(2);
+                Assert.Equal(DialogType.None, Nav.CurrentDialogType);
+
+                // Once the stage stands beaten again, the chest opens on the board shown afresh.
+                SetStageState(ConquestState.Passed);
+                Reopen(journey);
+                var coins = Client.Me!.ConquestCoin!.Amount;
+                journey.Click(Board.boxShow.Node);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
+                Assert.Equal(coins + Board.info!.Data!.ConquestCoin, Client.Me.ConquestCoin.Amount);
+                AssertBagAsStored(Client.Me, server.Info);
+
+                void SetStageState(ConquestState state)
                 {
-                    journey.Tap(board.Node.Find($"body/teamPanel/slots/slot{i}")!);
-                    journey.StepSeconds(0.4);
+                    using var save = ServerRoad.OpenSave(server.Info);
+                    using var update = save.CreateCommand();
+                    update.CommandText =
+                        "UPDATE conquest_stage SET state = $state WHERE player_id = $me AND stage_id = 1";
+                    update.Parameters.AddWithValue("$state", (int)state);
+                    update.Parameters.AddWithValue("$me", ServerRoad.Me);
+                    Assert.Equal(1, update.ExecuteNonQuery());
                 }
-            }
-            foreach (var hero in heroes)
-            {
-                var row = board
-                    .scrollContent!.getItemList()
-                    .Cast<FightHeroItem>()
-                    .Single(r => r.Node.ActiveInHierarchy && r.data?.heroInfo?.Data?.ID == hero.Data!.ID);
-                journey.Tap(row.Node);
-                journey.StepSeconds(0.4);
-            }
-        }
-        else
-        {
-            journey.Shot("FightPrepareBoard.Conquest");
-        }
-        journey.Tap(board.Node.Find("body/teamPanel/save")!);
-        journey.StepSeconds(EffectSeconds);
-        if (Nav.CurrentDialogType == DialogType.Notice)
-        {
-            // Fewer heroes than a team holds: the editor asks first.
-            journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
-        }
+            },
+            veteran: true
+        );
+
+    /// <summary>Back to the town and into the conquest again.</summary>
+    static void Reopen(Journey journey)
+    {
+        journey.Tap(Board.Node.FindDeep("back")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 5);
+        journey.StepUntilSettled();
+        journey.Tap(TownJourney.ScreenPoint(EntranceType.Conquest));
+        journey.StepUntil(
+            () => Nav.CurrentMenuType == MenuType.Conquest && ConquestBoard.instance?.info is not null,
+            seconds: 5
+        );
+        journey.StepUntilSettled();
     }
 
-    static void AssertBagAsStored(MeInfo me, Corvane.LocalServer.Host.ServerInfo server) =>
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
+    [Fact]
+    public async Task Seals_buy_goods_in_the_conquest_shop_once_under_a_quick_double_click() =>
+        // On a server of its own: the goods bought stay sold out until the shop's next refresh.
+        await JourneyServer.OnOwnAsync(
+            "conquest-shop",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                var town = TownJourney.Arrive(journey);
+                Enter(journey, town, EntranceType.Conquest, MenuType.Conquest);
+                journey.StepUntil(() => ConquestBoard.instance?.info is not null, seconds: 5);
+                journey.StepUntilSettled();
+                journey.Tap(Board.Node.FindDeep("butStore")!);
+                journey.StepUntil(
+                    () =>
+                        Nav.CurrentMenuType == MenuType.ConquestStore
+                        && StoreBoard.instance is { Node.ActiveInHierarchy: true },
+                    seconds: 5
+                );
+                journey.StepUntilSettled();
+                // The veteran's gold vouchers: the shop offers to buy them back first.
+                if (Nav.CurrentDialogType == DialogType.SellGoldItem)
+                {
+                    journey.Click(Dialog(DialogName.SellGoldItemDialog).FindDeep("butSell")!);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+                    journey.StepUntilSettled();
+                }
+                // Goods bought with seals under a quick double click: the seals fall by the price once.
+                var cell = ShopJourney
+                    .Cells(StoreBoard.instance!)
+                    .Where(c =>
+                        c.info!.Data!.Currency!.ItemType == ItemType.ConquestCoin
+                        && !c.info.IsSoldOut
+                        && c.info.Data.CurrencyAmount <= Client.Me!.ConquestCoin!.Amount
+                    )
+                    .OrderBy(c => c.info!.Data!.CurrencyAmount)
+                    .First();
+                var goods = cell.info!.Data!;
+                var (seals, owned) = (Client.Me!.ConquestCoin!.Amount, goods.Item!.NowAmount);
+                journey.Click(cell.Node);
+                journey.StepSeconds(0.5);
+                Assert.True(
+                    Nav.CurrentDialogType == DialogType.StoreBuy,
+                    $"{Nav.CurrentDialogType}: {LoadRootController.instance?.textTip?.labTipText?.Text}"
+                );
+                journey.StepUntilSettled();
+                journey.Shot("StoreBuyDialog.Conquest");
+                var buy = Dialog(DialogName.StoreBuyDialog).FindDeep("butBuy")!;
+                journey.Click(buy);
+                journey.Click(buy);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None, seconds: 5);
+                journey.StepUntilSettled();
+                Assert.Equal(seals - goods.CurrencyAmount, Client.Me.ConquestCoin.Amount);
+                Assert.Equal(Math.Min(owned + goods.ItemAmount, goods.Item.MaxAmount), goods.Item.NowAmount);
+                Assert.True(cell.info.IsSoldOut);
+                Assert.Equal(
+                    Client.Me.ConquestCoin.Amount.ToString("#,0", CultureInfo.InvariantCulture),
+                    StoreBoard.instance!.StoreCoin!.labCoin!.Text
+                );
+                journey.Shot("StoreBoard.Conquest.Bought");
+                AssertBagAsStored(Client.Me!, server.Info);
+            },
+            veteran: true
+        );
+
+    [Fact]
+    public async Task On_a_television_the_remote_alone_starts_a_stages_battle() =>
+        await JourneyServer.OnOwnAsync(
+            "conquest-tv",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                try
+                {
+                    var town = TownJourney.Arrive(journey);
+                    town.SetPositionByTarget(EntranceType.Conquest, 0f, instant: true, null);
+                    journey.Step(2);
+                    TVModeJourney.KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Conquest)!.Node);
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    journey.StepUntil(
+                        () => Nav.CurrentMenuType == MenuType.Conquest && ConquestBoard.instance?.info is not null,
+                        seconds: 5
+                    );
+                    journey.StepUntilSettled();
+                    TVModeJourney.KeyTo(journey, Board.butStart!.Node);
+                    journey.Shot("TV-ConquestBoard");
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    PickTeamByRemote(journey, "TV-FightPrepare-Conquest");
+                    journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
+                    Assert.Equal(GameMode.Conquest, Client.Game!.Mode);
+                    Assert.IsType<ConquestPlayBoard>(GameModeBase.gameUIInterface);
+                    journey.StepSeconds(1);
+                    journey.Shot("TV-ConquestPlayBoard");
+                }
+                finally
+                {
+                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+                }
+            },
+            veteran: true
         );
 }

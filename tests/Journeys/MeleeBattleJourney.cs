@@ -110,6 +110,35 @@ public class MeleeBattleJourney
         );
         journey.Shot("MeleePVPPlayBoard.tip");
 
+        // The score list, opened by its toggle: a row per participant in the table's order, each inside its frame.
+        var scores = board.FindDeep("scores")!;
+        journey.Tap(scores.Find("toggle")!);
+        var rows = scores.Find("rows")!;
+        Assert.True(rows.ActiveInHierarchy);
+        journey.StepSeconds(0.3);
+        var listed = rows.Children.Where(n => n.Name.StartsWith("row", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            players.Select(p => p.score.Score.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            listed.Select(r => ScreenReading.Text(r, "labScore"))
+        );
+        var frame = rows.GetComponent<Corvane.Engine.UI.Sprite>()!;
+        var last = listed[^1];
+        var lastFrame = last.GetComponent<Corvane.Engine.UI.Sprite>()!;
+        // Nothing of a row hangs out of its plate to push the next one down.
+        const float Gap = 8f;
+        Assert.All(
+            listed.Zip(listed.Skip(1)),
+            pair => Assert.InRange(pair.First.Position.Y - pair.Second.Position.Y, 0f, lastFrame.Height + Gap + 0.5f)
+        );
+        Assert.True(
+            last.Position.Y - lastFrame.Height / 2f >= -frame.Height / 2f,
+            $"the last row reaches {last.Position.Y - lastFrame.Height / 2f}, below the frame's {-frame.Height / 2f}"
+        );
+        journey.Shot("MeleePVPPlayBoard.scores");
+        Assert.Empty(journey.LabelFindings());
+        journey.Tap(scores.Find("toggle")!);
+        Assert.False(rows.ActiveInHierarchy);
+
         // The rest of the player's heroes fall: watch mode, on the teammate.
         while (mine.nowSpawnedIndex < mine.totalHeroCount)
         {

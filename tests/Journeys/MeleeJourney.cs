@@ -262,6 +262,103 @@ public class MeleeJourney
     }
 
     [Fact]
+    public void The_room_s_leave_button_under_a_double_click_goes_back_once_and_the_left_room_never_starts()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenMelee(journey, town);
+        var team = OpenTeam(journey);
+        journey.Tap(Row(team, team.leftList.OrderByDescending(h => h.BattlePoint).First()).Node.Find("face")!);
+        journey.StepSeconds(0.3);
+        journey.Tap(team.Node.FindDeep("butEnter")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPRoom && PVPRoomBoard.instance is not null);
+        journey.StepUntilSettled();
+        journey.StepSeconds(EffectSeconds);
+        var room = PVPRoomBoard.instance!;
+        Assert.Equal(4, FakeMeleePlayer.allPlayer.Count);
+        // The start stays grey: tapping it changes nothing, the room starts by itself once full.
+        journey.Tap(room.Node.FindDeep("start")!);
+        Assert.Equal(MenuType.MeleePVPRoom, Nav.CurrentMenuType);
+        journey.Shot("MeleePVPRoomBoard.Waiting");
+        NoFindings(journey);
+
+        var leave = room.Node.FindDeep("leave")!;
+        journey.Click(leave);
+        journey.Click(leave);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPTeam && PVPTeamBoard.instance is not null);
+        journey.StepUntilSettled();
+        Assert.Equal(MenuType.MeleePVPTeam, Nav.CurrentMenuType);
+        Assert.Empty(FakeMeleePlayer.allPlayer);
+        // Well past the room's fill: no match starts from the room left.
+        journey.StepSeconds(10);
+        Assert.Equal(MenuType.MeleePVPTeam, Nav.CurrentMenuType);
+        Assert.NotEqual(GameMode.MeleePVP, Client.Game!.Mode);
+        AssertBagAsStored();
+    }
+
+    [Fact]
+    public void The_melee_store_counts_the_melee_coins_on_its_own_bar_and_sells_for_them_by_taps()
+    {
+        using var journey = new Journey(1280, 720, veteran: true);
+        var town = TownJourney.Arrive(journey);
+        OpenMelee(journey, town);
+        journey.Tap(MeleePVPBoard.instance!.Node.FindDeep("btnStore")!);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPStore && StoreBoard.instance is not null);
+        var board = StoreBoard.instance!;
+        journey.StepUntil(() => board.scrollContent!.IsReady && ShopJourney.Cells(board).Length > 0, seconds: 3);
+        journey.StepUntilSettled();
+        // The veteran's gold vouchers are offered for sale as any store opens: not today.
+        if (Nav.CurrentDialogType == DialogType.SellGoldItem)
+        {
+            Close(journey, DialogName.SellGoldItemDialog);
+        }
+        var coins = Client.Me!.MeleeCoin!;
+        var bar = Menu("MeleePVPStoreTopBoard").GetComponent<MeleePVPStoreTopBoard>()!;
+        // The melee's own bar counts the coins, in the place of the board's counter, which stays hidden.
+        Assert.Equal(ShopType.Melee, board.info!.Data.ShopType);
+        Assert.True(bar.goCoin!.ActiveInHierarchy);
+        Assert.False(board.StoreCoin!.Node.ActiveSelf);
+        Assert.Equal(UIData.Amount(coins.Amount), bar.labCoin!.Text);
+        Assert.Equal(coins.Amount, bar._coinValue);
+        Assert.False(bar.scaCoin!.Enabled);
+        journey.Shot("MeleePVPStoreTopBoard");
+        NoFindings(journey);
+
+        // One goods for melee coins: the bar follows the coins down.
+        var cell = ShopJourney
+            .Cells(board)
+            .First(c => c.info!.Data!.Currency!.ItemType == ItemType.MeleeCoin && !c.info.IsSoldOut);
+        var goods = cell.info!;
+        var item = goods.Data!.Item!;
+        var (owned, paid) = (item.NowAmount, coins.Amount);
+        journey.Tap(cell.Node);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.StoreBuy);
+        journey.StepUntilSettled();
+        journey.Tap(Dialog(DialogName.StoreBuyDialog).FindDeep("butBuy")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
+        journey.StepUntilSettled();
+        Assert.Equal(paid - goods.Data.CurrencyAmount, coins.Amount);
+        Assert.Equal(Math.Min(owned + goods.Data.ItemAmount, item.MaxAmount), item.NowAmount);
+        Assert.True(goods.IsSoldOut);
+        Assert.Equal(UIData.Amount(coins.Amount), bar.labCoin.Text);
+        Assert.Equal(coins.Amount, bar._coinValue);
+        journey.Shot("MeleePVPStoreTopBoard.Bought");
+
+        // Paged to a shop that pays in another currency, the bar steps aside for the board's counter; and back.
+        journey.Tap(board.Node.FindDeep("right")!);
+        journey.StepUntil(() => board.info!.Data.ShopType != ShopType.Melee && ShopJourney.Cells(board).Length > 0);
+        journey.StepUntilSettled();
+        Assert.Equal(board.info!.Data.ShopType != ShopType.Normal, board.StoreCoin.Node.ActiveSelf);
+        Assert.False(bar.goCoin.ActiveInHierarchy);
+        journey.Tap(board.Node.FindDeep("left")!);
+        journey.StepUntil(() => board.info!.Data.ShopType == ShopType.Melee);
+        journey.StepUntilSettled();
+        Assert.True(bar.goCoin.ActiveInHierarchy);
+        Assert.False(board.StoreCoin.Node.ActiveSelf);
+        AssertBagAsStored();
+    }
+
+    [Fact]
     public void On_a_television_the_remote_picks_the_field_and_the_team_sends_a_phrase_and_plays_to_the_reward()
     {
         using var journey = new Journey(1280, 720, veteran: true);
@@ -291,6 +388,12 @@ public class MeleeJourney
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPRoom && PVPRoomBoard.instance is not null);
             journey.StepSeconds(EffectSeconds);
             var room = PVPRoomBoard.instance!;
+            // The remote reaches the room's way out and its grey start.
+            foreach (var button in new[] { "leave", "start" })
+            {
+                TVModeJourney.KeyTo(journey, room.Node.FindDeep(button)!);
+                Assert.Same(room.Node.FindDeep(button), FocusableManager.Ins!.CurrentFocusableItem!.Node);
+            }
             // A phrase by the remote: the list folds out, a phrase goes to the chat and the list folds again.
             TVModeJourney.KeyTo(journey, room.Node.FindDeep("phrases")!);
             journey.Key(Key.Enter);
@@ -539,6 +642,42 @@ public class MeleeJourney
                 {
                     Assert.Equal(melee.TodayTotalScore, rows[place - 1].Score);
                 }
+                // The same rows on the town's rankings, under their melee tab.
+                // The match was entered from the town, which the battle returns to.
+                Assert.Equal(MenuType.Main, Nav.CurrentMenuType);
+                var town = BackGroundMovement.instance!;
+                town.SetPositionByTarget(EntranceType.Rank, 0f, instant: true, null);
+                journey.Step(2);
+                journey.Tap(TownJourney.ScreenPoint(EntranceType.Rank));
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Ranking && RankingBoard.instance is not null);
+                journey.StepUntilSettled();
+                var ranking = RankingBoard.instance!;
+                journey.Tap(ranking.Node.FindDeep("Melee")!);
+                MeleePVPRaningItem[] Shown() =>
+                    [
+                        .. ranking
+                            .scrollContent!.getItemList()
+                            .OfType<MeleePVPRaningItem>()
+                            .Where(r => r.Node.ActiveInHierarchy && r.data is not null)
+                            .OrderBy(r => r.data!.Ranking),
+                    ];
+                journey.StepUntil(() => ranking.scrollContent!.IsReady && Shown().Length > 0, seconds: 5);
+                journey.StepUntilSettled();
+                var shown = Shown();
+                Assert.Equal(1, shown[0].data!.Ranking);
+                Assert.All(
+                    shown,
+                    r =>
+                        Assert.Equal(
+                            "Score: " + rows[r.data!.Ranking - 1].Score.ToString(CultureInfo.InvariantCulture),
+                            r.labScore!.Text
+                        )
+                );
+                journey.Shot("RankingBoard.melee");
+                NoFindings(journey);
+                journey.Tap(Menu("RankingBoard").Find("back")!);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main);
+                journey.StepUntilSettled();
 
                 // The day line: the ranking is paid by mail, once, and the new day asks for its place again.
                 AdvanceServer(journey, 24 * 3600);

@@ -4,6 +4,7 @@ using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.BoardRoad;
 
 namespace Corvane.Journeys;
 
@@ -47,7 +48,7 @@ public class MercenaryJourney
                 journey.Tap(Board.butEndWork);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice, seconds: 5);
                 journey.StepSeconds(EffectSeconds);
-                journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
+                journey.Tap(NoticeOk());
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
                 journey.StepSeconds(EffectSeconds);
                 // The server's clock may stand a minute off the client's; gems among the rewards come back.
@@ -55,7 +56,7 @@ public class MercenaryJourney
                 Assert.InRange(gems - Client.Me.Gem.Amount + gemReward, price - 1, price + 1);
                 Assert.Empty(Client.Mercenary!.MercenaryInfos);
                 journey.Shot("MercenaryReward");
-                AssertBagAsStored(server.Info);
+                AssertBagAsStored(Client.Me!, server.Info);
                 journey.Tap(Dialog(DialogName.GetItemDialog).FindDeep("close")!);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None, seconds: 5);
                 journey.StepSeconds(EffectSeconds);
@@ -64,7 +65,7 @@ public class MercenaryJourney
                 // To its end: the server's day moves on, the board shows the rewards waiting, and they pay once.
                 var second = Send(journey);
                 // A margin past the end: the headless client's frames may run ahead of the server's clock.
-                AdvanceServer(journey, second.EndTime - Client.System!.NowTimeStamp + 120);
+                ServerRoad.Advance(journey, second.EndTime - Client.System!.NowTimeStamp + 120);
                 journey.StepSeconds(2);
                 Assert.True(second.CanGetReward);
                 Assert.True(Board.butGetRewark!.ActiveSelf);
@@ -73,7 +74,7 @@ public class MercenaryJourney
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
                 journey.StepSeconds(EffectSeconds);
                 Assert.Empty(Client.Mercenary.MercenaryInfos);
-                AssertBagAsStored(server.Info);
+                AssertBagAsStored(Client.Me!, server.Info);
             },
             veteran: true
         );
@@ -130,7 +131,7 @@ public class MercenaryJourney
                     Assert.All(rows, r => Assert.True(r.info!.IsWorking));
                     Assert.True(Board.butEndWork!.ActiveSelf);
                     journey.Shot("TV-MercenaryBoard-Working");
-                    AssertBagAsStored(server.Info);
+                    AssertBagAsStored(Client.Me!, server.Info);
                 }
                 finally
                 {
@@ -176,38 +177,5 @@ public class MercenaryJourney
         Assert.Equal(task.ID, running.ID);
         Assert.All(rows, r => Assert.True(r.info!.IsWorking));
         return running;
-    }
-
-    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
-
-    internal static void AdvanceServer(Journey journey, long seconds)
-    {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = ok => advanced = ok,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
-        bool? synced = null;
-        Client.System!.SyncTime(ok => synced = ok);
-        journey.WaitFor(() => synced is not null);
-        Assert.True(synced);
-    }
-
-    static void AssertBagAsStored(Corvane.LocalServer.Host.ServerInfo server)
-    {
-        var me = Client.Me!;
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
-        );
     }
 }

@@ -4,6 +4,7 @@ using Corvane.Engine.Core;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.BoardRoad;
 
 namespace Corvane.Journeys;
 
@@ -21,8 +22,6 @@ public class MineJourney
 
     static MineBoard Board => MineBoard.instance!;
 
-    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
-
     [Fact]
     public async Task A_mine_occupied_collected_a_world_mine_robbed_and_the_own_mine_lost_to_the_world()
     {
@@ -33,13 +32,8 @@ public class MineJourney
             {
                 using var journey = new Journey(1280, 720, server: server.Info);
                 var town = TownJourney.Arrive(journey);
-                town.SetPositionByTarget(EntranceType.Mine, 0f, instant: true, null);
-                journey.Step(2);
-                journey.Tap(TownJourney.ScreenPoint(EntranceType.Mine));
-                journey.StepUntil(
-                    () => Nav.CurrentMenuType == MenuType.Mine && MineBoard.instance is not null,
-                    seconds: 5
-                );
+                Enter(journey, town, EntranceType.Mine, MenuType.Mine);
+                journey.StepUntil(() => MineBoard.instance is not null, seconds: 5);
                 Settle(journey);
                 var mine = Client.Mine!;
                 // A level-50 player stands in the second tier.
@@ -76,7 +70,7 @@ public class MineJourney
                 Assert.Equal(1, mine.MineOccupyTimes);
 
                 // Ten minutes of gathering, then the collection.
-                AdvanceServer(journey, 10 * 60 + 5);
+                ServerRoad.Advance(journey, 10 * 60 + 5);
                 journey.StepSeconds(1.2);
                 Assert.Equal(
                     (10 * mine.MyMine.Data!.OutPut).ToString(CultureInfo.InvariantCulture),
@@ -111,7 +105,9 @@ public class MineJourney
                 Assert.True(Client.Me.MineCoin.Amount > coins, "a won robbery brings tokens");
                 journey.StepSeconds(3);
                 journey.Shot("ArenaVictoryBoard.Mine");
-                journey.Tap(MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!);
+                var back = MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!;
+                Assert.Equal("Back to the Mines", back.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+                journey.Tap(back);
                 journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Mine && !LoadingBar.IsShowing);
                 Settle(journey);
 
@@ -126,7 +122,7 @@ public class MineJourney
                 var own = mine.MyMine!.ID;
                 for (var hour = 0; hour < 8 && mine.MyMine is not null; hour++)
                 {
-                    AdvanceServer(journey, 3600);
+                    ServerRoad.Advance(journey, 3600);
                     Settle(journey);
                     Reload(journey);
                 }
@@ -155,6 +151,54 @@ public class MineJourney
         );
     }
 
+    [Fact]
+    public async Task On_a_television_the_remote_alone_occupies_a_free_mine() =>
+        // On a server of its own, as the occupied mine stays the player's.
+        await JourneyServer.OnOwnAsync(
+            "mine-tv",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+                try
+                {
+                    var town = TownJourney.Arrive(journey);
+                    town.SetPositionByTarget(EntranceType.Mine, 0f, instant: true, null);
+                    journey.Step(2);
+                    TVModeJourney.KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Mine)!.Node);
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    journey.StepUntil(
+                        () => Nav.CurrentMenuType == MenuType.Mine && MineBoard.instance is not null,
+                        seconds: 5
+                    );
+                    Settle(journey);
+                    journey.StepUntil(() => Board.MineInfos.All(s => s.info is not null), seconds: 5);
+                    var free = Board.MineInfos.First(s => s.info is { IsOccupied: false });
+                    TVModeJourney.KeyTo(journey, free.Node);
+                    journey.Shot("TV-MineBoard");
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MineEmptyInfo, seconds: 5);
+                    journey.StepUntilSettled();
+                    TVModeJourney.KeyTo(journey, Dialog(DialogName.MineEmptyInfoDialog).FindDeep("btnOccupy")!);
+                    journey.Key(Corvane.Engine.Input.Key.Enter);
+                    PickTeamByRemote(journey, "TV-FightPrepare-Mine");
+                    journey.StepUntil(
+                        () => Nav.CurrentMenuType == MenuType.Mine && Client.Mine!.MyMine is not null,
+                        seconds: 5
+                    );
+                    Settle(journey);
+                    Assert.Equal(free.info!.ID, Client.Mine!.MyMine!.ID);
+                    journey.Shot("TV-MineBoard.Held");
+                    AssertBagAsStored(Client.Me!, server.Info);
+                }
+                finally
+                {
+                    ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+                }
+            },
+            veteran: true
+        );
+
     /// <summary>Settled, and the page's mines faded in again, when they take taps once more.</summary>
     static void Settle(Journey journey)
     {
@@ -168,67 +212,4 @@ public class MineJourney
         MinePageController.Ins!.ShowInfo();
         Settle(journey);
     }
-
-    static void AdvanceServer(Journey journey, long seconds)
-    {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = ok => advanced = ok,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
-        bool? synced = null;
-        Client.System!.SyncTime(ok => synced = ok);
-        journey.WaitFor(() => synced is not null);
-        Assert.True(synced);
-    }
-
-    static void PickTeam(Journey journey, List<HeroInfo> heroes)
-    {
-        journey.StepUntil(() =>
-            FightPrepareBoard.instance is { Node.ActiveInHierarchy: true } && !LoadingBar.IsShowing
-        );
-        journey.StepSeconds(EffectSeconds);
-        var board = FightPrepareBoard.instance!;
-        for (var i = 0; i < FightPrepareBoard.SlotCount; i++)
-        {
-            if (board.teaminfo.GetHero(i) is not null)
-            {
-                journey.Tap(board.Node.Find($"body/teamPanel/slots/slot{i}")!);
-                journey.StepSeconds(0.4);
-            }
-        }
-        foreach (var hero in heroes)
-        {
-            var row = board
-                .scrollContent!.getItemList()
-                .Cast<FightHeroItem>()
-                .Single(r => r.Node.ActiveInHierarchy && r.data?.heroInfo?.Data?.ID == hero.Data!.ID);
-            journey.Tap(row.Node);
-            journey.StepSeconds(0.4);
-        }
-        journey.Tap(board.Node.Find("body/teamPanel/save")!);
-        journey.StepSeconds(EffectSeconds);
-    }
-
-    static void Close(Journey journey, DialogName name)
-    {
-        journey.Tap(Dialog(name).FindDeep("close")!);
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
-    }
-
-    static void AssertBagAsStored(MeInfo me, Corvane.LocalServer.Host.ServerInfo server) =>
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
-        );
 }

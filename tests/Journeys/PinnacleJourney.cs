@@ -6,6 +6,7 @@ using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.BoardRoad;
 
 namespace Corvane.Journeys;
 
@@ -22,8 +23,6 @@ public class PinnacleJourney
     static MainUIController Nav => MainUIController.Instance!;
 
     static PinnacleArenaBoard Board => PinnacleArenaBoard.instance!;
-
-    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
     [Fact]
     public void The_pinnacle_board_by_taps_with_an_opponents_teams_the_rules_the_log_and_the_ranks()
@@ -548,50 +547,20 @@ public class PinnacleJourney
         journey.Tap(Board.Node.FindDeep("back")!);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
         journey.StepUntilSettled();
-        journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
-        journey.StepUntil(
-            () => Nav.CurrentMenuType == MenuType.PinnacleArena && PinnacleArenaBoard.instance is not null,
-            seconds: 5
-        );
+        Open(journey, "btnPinnacle", MenuType.PinnacleArena, () => PinnacleArenaBoard.instance is not null);
         journey.StepUntilSettled();
     }
 
-    static Node NoticeOk() => Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
-
     static void OpenPinnacle(Journey journey, BackGroundMovement town)
     {
-        town.SetPositionByTarget(EntranceType.Arena, 0f, instant: true, null);
-        journey.Step(2);
-        journey.Tap(TownJourney.ScreenPoint(EntranceType.Arena));
-        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.ArenaEnter, seconds: 5);
+        Enter(journey, town, EntranceType.Arena, MenuType.ArenaEnter);
         journey.StepUntilSettled();
         var season = MenuRootController.instance!.Node.FindDeep("Season")!.GetComponent<Label>()!;
         // The season in words, then its time left.
         Assert.Matches(@"^Round [a-z]+ \(season ends in [^()]*\d[^()]*\)$", season.Text);
         journey.Shot("ArenaEnterBoard.Season");
         Assert.Empty(journey.LabelFindings());
-        journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
-        journey.StepUntil(
-            () => Nav.CurrentMenuType == MenuType.PinnacleArena && PinnacleArenaBoard.instance is not null,
-            seconds: 5
-        );
+        Open(journey, "btnPinnacle", MenuType.PinnacleArena, () => PinnacleArenaBoard.instance is not null);
         journey.StepUntilSettled();
     }
-
-    static void Close(Journey journey, DialogName name)
-    {
-        journey.Tap(Dialog(name).FindDeep("close")!);
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
-        journey.StepSeconds(EffectSeconds);
-    }
-
-    static void AssertBagAsStored(MeInfo me) => AssertBagAsStored(me, JourneyServer.VeteranInfo);
-
-    static void AssertBagAsStored(MeInfo me, Corvane.LocalServer.Host.ServerInfo server) =>
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(server, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
-        );
 }

@@ -6,6 +6,7 @@ using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using GameClient;
 using UI;
+using static Corvane.Journeys.BoardRoad;
 
 namespace Corvane.Journeys;
 
@@ -23,6 +24,58 @@ public class TrialJourney
     static T Dialog<T>()
         where T : Component =>
         DialogRootController.instance!.Node.GetComponentsInChildren<T>().Single(d => d.Node.ActiveInHierarchy);
+
+    [Fact]
+    public void The_function_list_leads_to_the_trials_and_the_treasure_vault_by_taps_and_by_the_remote()
+    {
+        static TopRightItemEffect Item(string name) =>
+            TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == name);
+
+        using (var journey = new Journey(1280, 720, veteran: true))
+        {
+            TownJourney.Arrive(journey);
+            journey.StepUntilSettled();
+            // After the world boss, the third column's next two places.
+            Assert.Equal(
+                TopRightItems.Slot(11),
+                Item("trials").Node.GetComponent<Corvane.Engine.UI.TweenPosition>()!.To
+            );
+            Assert.Equal(
+                TopRightItems.Slot(12),
+                Item("treasure").Node.GetComponent<Corvane.Engine.UI.TweenPosition>()!.To
+            );
+            journey.Shot("TopRightBoard.Trials");
+            Assert.Empty(journey.LabelFindings());
+            foreach (var (name, menu) in new[] { ("trials", MenuType.Trials), ("treasure", MenuType.Treasure) })
+            {
+                journey.Tap(Item(name).Node);
+                journey.StepUntil(() => Nav.CurrentMenuType == menu, seconds: 5);
+                journey.StepUntilSettled();
+                var board = MenuRootController.instance!.Node.GetComponentInChildren<TrialsBoard>()!;
+                Assert.True(board.Node.ActiveInHierarchy);
+                journey.Tap(board.Node.FindDeep("back")!);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 5);
+                journey.StepUntilSettled();
+            }
+        }
+        using (var journey = new Journey(1280, 720, veteran: true))
+        {
+            ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+            try
+            {
+                TownJourney.Arrive(journey);
+                journey.StepUntilSettled();
+                TVModeJourney.KeyTo(journey, Item("treasure").Node);
+                journey.Shot("TV-TopRightBoard.Treasure");
+                journey.Key(Key.Enter);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Treasure, seconds: 5);
+            }
+            finally
+            {
+                ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = false });
+            }
+        }
+    }
 
     [Fact]
     public void The_treasure_vault_from_the_town_to_a_won_and_swept_level()
@@ -116,7 +169,7 @@ public class TrialJourney
         Assert.Equal(3, stars);
         Assert.Equal(3, level.ClearRank);
         Assert.Equal(plays - 1, chapter.RemainPlayTimes);
-        AssertBagAsStored();
+        AssertBagAsStored(Client.Me!);
 
         // Back on the list, then swept once with its three stars.
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Treasure, seconds: 10);
@@ -134,7 +187,7 @@ public class TrialJourney
         Assert.Equal(plays - 2, chapter.RemainPlayTimes);
         Assert.True(Client.Me.Stamina.NowValue <= stamina - chapter.EnterStamina + 1);
         journey.Shot("SweepDialog-Trial");
-        AssertBagAsStored();
+        AssertBagAsStored(Client.Me!);
     }
 
     /// <summary>On a television the remote alone: the vault from the town, the ring turned, a chapter's level started.</summary>
@@ -190,26 +243,8 @@ public class TrialJourney
             var levelDialog = Dialog<GameLevelInfoDialog>();
             TVModeJourney.KeyTo(journey, levelDialog.Node.Find("window/body/start")!);
             journey.Key(Key.Enter);
-            journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare, seconds: 5);
-            journey.StepUntilSettled();
+            PickTeamByRemote(journey, "TV-FightPrepare-Trial");
             var editor = FightPrepareBoard.instance!;
-            var rows = editor
-                .scrollContent!.getItemList()
-                .Cast<FightHeroItem>()
-                .Where(r => r.Node.ActiveInHierarchy && r.data?.heroInfo is not null)
-                .Take(3 - editor.teaminfo.ActualCount)
-                .ToList();
-            foreach (var hero in rows)
-            {
-                var count = editor.teaminfo.ActualCount;
-                TVModeJourney.KeyTo(journey, hero.Node);
-                journey.Key(Key.Enter);
-                journey.StepUntil(() => editor.teaminfo.ActualCount > count, seconds: 3);
-            }
-            journey.StepUntilSettled();
-            journey.Shot("TV-FightPrepare-Trial");
-            TVModeJourney.KeyTo(journey, editor.Node.Find("body/teamPanel/save")!);
-            journey.Key(Key.Enter);
             journey.StepSeconds(2);
             Assert.True(
                 GameManager.ins is not null || LoadingBar.IsShowing,
@@ -242,11 +277,11 @@ public class TrialJourney
                 var cellar = Client.Trial!.GetAllChapters(TrialType.Supply).Single(c => c.ID == Cellar);
                 for (var days = 0; !cellar.TodayCanEnter && days < 7; days++)
                 {
-                    MercenaryJourney.AdvanceServer(journey, Day);
+                    ServerRoad.Advance(journey, Day);
                 }
                 Assert.True(cellar.TodayCanEnter);
                 // Its weekdays are every other day: the next is off.
-                MercenaryJourney.AdvanceServer(journey, Day);
+                ServerRoad.Advance(journey, Day);
                 Assert.False(cellar.TodayCanEnter);
 
                 town.SetPositionByTarget(EntranceType.Treasere, 0f, instant: true, null);
@@ -299,16 +334,5 @@ public class TrialJourney
     {
         journey.StepUntil(() => !ring.doNext && !ring.doCheck, seconds: 5);
         journey.StepUntilSettled();
-    }
-
-    static void AssertBagAsStored()
-    {
-        var me = Client.Me!;
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(JourneyServer.VeteranInfo, long.Parse(me.PlayerID, CultureInfo.InvariantCulture))
-        );
     }
 }

@@ -23,8 +23,7 @@ public class GuildInfo
 
     public GuildLevel Level = new(1, 0);
 
-    // TODO(guild): ActivityLevel, the guild activity level (GuildActivityLevel), read from "ActivityLevel" and
-    // "ActivityExp" and by InitActivity
+    public GuildActivityLevel ActivityLevel = new(1, 0);
 
     public int Prestige;
 
@@ -50,6 +49,10 @@ public class GuildInfo
     public GuildLevelData LevelData => Client.Guild!.Levels[Level.Level];
 
     public int MembersLimit => LevelData.MemberLimit;
+
+    /// <summary>The activity level's row, or null for a level the table lacks.</summary>
+    public GuildActivityLevelData? ActivityLevelData =>
+        Client.Guild?.ActivityLevels.GetValueOrDefault(ActivityLevel.Level);
 
     public int IconID
     {
@@ -117,6 +120,10 @@ public class GuildInfo
         Name = json[GuildWire.Name].OptString("") ?? "";
         Notice = json[GuildWire.Notice].OptString("") ?? "";
         Level = new GuildLevel(json[GuildWire.Level].OptInt(1), json[GuildWire.Exp].OptInt(0));
+        ActivityLevel = new GuildActivityLevel(
+            json[GuildWire.ActivityLevel].OptInt(1),
+            json[GuildWire.ActivityExp].OptInt(0)
+        );
         Prestige = json[GuildWire.Prestige].OptInt(0);
         if (json[GuildWire.IconID].GetInt() is { } icon)
         {
@@ -140,6 +147,17 @@ public class GuildInfo
             CurrentMembers = Members.Count;
         }
         Ranking = json[GuildWire.Ranking].OptInt(0);
+    }
+
+    /// <summary>The activity level from [guild, level, experience]; a shorter array changes nothing.</summary>
+    public void InitActivity(JArray? level)
+    {
+        const int LevelAt = 1;
+        const int ExpAt = 2;
+        if (level is { Count: > ExpAt })
+        {
+            ActivityLevel = new GuildActivityLevel(level[LevelAt].OptInt(1), level[ExpAt].OptInt(0));
+        }
     }
 
     /// <summary>The prestige of the member the object names; nothing for one not in the table.</summary>

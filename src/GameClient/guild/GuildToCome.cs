@@ -12,7 +12,6 @@
 // TODO(guild): StartFightingButton.OnClick: a guild team level refuses at three stars ("UI_STARTFIGHTINGBUTTON") or
 // without plays ("UI_STARTFIGHTINGBUTTON_1"), else enters the preparation; a map held by another player shows
 // "UI_GAMELEVELINFODIALOG_ONENABLE" (in preparation) or "UI_GAMELEVELINFODIALOG_ONENABLE_1" and its holder
-// TODO(guild): top-right entry Guild: function "Guild"
 // TODO(guild): go-to GuildTaskDialog: UIInfo.GuildTaskTag = 0, dialog GuildTask, then SetDate of its instance
 // TODO(guild): go-to AdventureLevelBoard: ModCampaign.GetTeamCampaignProgress, then the guild team campaign's chapter
 // by the player's guild duty
@@ -24,4 +23,3 @@
 // TODO(guild): module ModGuildBoss: on ModBoss; login refresh: GetState, "GuildBoss"/"GetBossState" in a guild, at once
 // with true without
 // TODO(guild): module ModGuildTask: no login refresh of its own
-// TODO(guild): module ModGuildActivity: no login refresh of its own

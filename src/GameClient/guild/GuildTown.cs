@@ -44,3 +44,17 @@ sealed class GuildGoTo : ITaskGoTo
         return false;
     }
 }
+
+/// <summary>The top-right list's way to the guild: fetched first, then the guild or the entry menu opens on its own.</summary>
+sealed class GuildListEntry : ITopRightEntry
+{
+    public MenuType Menu => MenuType.Guild;
+
+    public string? Function => "Guild";
+
+    public bool Prepare()
+    {
+        GuildButton.Open();
+        return false;
+    }
+}

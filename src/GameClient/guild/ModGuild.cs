@@ -15,6 +15,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
     public const string Module = "Guild";
 
     const string LevelTable = "GuildLevel";
+    const string ActivityLevelTable = "GuildActivityLevel";
 
     static readonly string[] s_pushes =
     [
@@ -41,8 +42,11 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
 
     public SortedDictionary<int, GuildLevelData> Levels { get; } = [];
 
-    // TODO(guild): FightRewards ("GuildAcrossReward"), FightDataList ("GuildAcross") and ActivityLevels
-    // ("GuildActivityLevel"), with GetGuildAcrossFightRewardsByStage and GetTodayFightData
+    /// <summary>The guild activity levels, by level.</summary>
+    public SortedDictionary<int, GuildActivityLevelData> ActivityLevels { get; } = [];
+
+    // TODO(guild): FightRewards ("GuildAcrossReward") and FightDataList ("GuildAcross"), with
+    // GetGuildAcrossFightRewardsByStage and GetTodayFightData
 
     static int Misc(string key) => Client.System?.GetMiscValue<int>(key) ?? 0;
 
@@ -79,6 +83,15 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
             {
                 var row = new GuildLevelData(rows);
                 Levels.Add(row.Level, row);
+            }
+        }
+        if (db.HasTable(ActivityLevelTable))
+        {
+            var rows = db.ReadFullTable(ActivityLevelTable);
+            while (rows.Read())
+            {
+                var row = new GuildActivityLevelData(rows);
+                ActivityLevels.Add(row.Level, row);
             }
         }
         if (WsClient.Ins is { } ws)
@@ -120,6 +133,7 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
     public override void ResetData()
     {
         Levels.Clear();
+        ActivityLevels.Clear();
         if (WsClient.Ins is { } ws)
         {
             foreach (var push in s_pushes)

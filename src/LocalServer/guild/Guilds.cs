@@ -20,7 +20,9 @@ public sealed record GuildRow(
     string Notice,
     long JoinPolicy,
     long RequireLevel,
-    long Prestige
+    long Prestige,
+    long ActivityLevel = 1,
+    long ActivityExp = 0
 );
 
 /// <summary>A member's row; the leader's duty is read as master whatever the column holds.</summary>
@@ -45,7 +47,7 @@ static class Guilds
     const string RowSql = """
         SELECT id AS Id, server_uuid AS ServerUuid, name AS Name, icon AS Icon, level AS Level, exp AS Exp,
             leader_id AS LeaderId, notice AS Notice, join_policy AS JoinPolicy, require_level AS RequireLevel,
-            prestige AS Prestige
+            prestige AS Prestige, activity_level AS ActivityLevel, activity_exp AS ActivityExp
         FROM world_guild
         """;
 
@@ -157,8 +159,8 @@ static class Guilds
                 guild.Notice,
                 level,
                 rules.Cumulative(level, guild.Exp),
-                null,
-                null,
+                guild.ActivityLevel,
+                guild.ActivityExp,
                 guild.Prestige,
                 guild.Icon,
                 guild.JoinPolicy,
@@ -274,14 +276,15 @@ static class Guilds
         long guild,
         string action,
         JsonArray parameters,
-        long? except = null
+        long? except = null,
+        string module = Module
     )
     {
         foreach (var human in Humans(db, guild))
         {
             if (human != except)
             {
-                push(human, Module, action, parameters.DeepClone().AsArray());
+                push(human, module, action, parameters.DeepClone().AsArray());
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Data.Json;
 using Corvane.Data.SQLite;
 using GameClient.Tests.Core;
@@ -58,6 +59,57 @@ public sealed class ConquestModuleTests
         Assert.Equal(4, next!.Data!.MapID);
         c.ResetInfo();
         Assert.Null(c.GetConquest());
+    }
+
+    sealed class MemoryStat : ITaskStat
+    {
+        public Dictionary<string, long> Root { get; } = new(StringComparer.Ordinal);
+
+        public void SetStat(string key, object value) =>
+            Root[key] = Convert.ToInt64(value, CultureInfo.InvariantCulture);
+
+        public object? GetStat(string key) => Root.TryGetValue(key, out var value) ? value : null;
+    }
+
+    [Fact]
+    public void A_finished_conquest_counts_a_win_of_the_last_stage_only()
+    {
+        using var h = Harness();
+        var c = Client.Conquest!;
+        var stat = new MemoryStat();
+        var checker = TaskChecker.CreateChecker("ConquestFinish", "", 9, stat);
+        Assert.IsType<ConquestFinishChecker>(checker);
+        for (var id = 1; id <= 5; id++)
+        {
+            c.Load(
+                JObject.Parse(
+                    $$$"""{"ID": {{{id}}}, "State": {{{(int)ConquestState.Rewarded}}}, "EnemyInfo": {"Nickname": "Ana"}}"""
+                )!
+            );
+        }
+        // A won middle stage is the current one and not the last; a loss of the last counts nothing either.
+        c.Load(
+            JObject.Parse(
+                $$$"""{"ID": 3, "State": {{{(int)ConquestState.Passed}}}, "EnemyInfo": {"Nickname": "Ana"}}"""
+            )!
+        );
+        checker.OnEvent(EventEnum.Game_Conquest_End, [true]);
+        Assert.Equal(0, checker.TaskProgress);
+        c.Load(
+            JObject.Parse(
+                $$$"""{"ID": 3, "State": {{{(int)ConquestState.Rewarded}}}, "EnemyInfo": {"Nickname": "Ana"}}"""
+            )!
+        );
+        c.Load(
+            JObject.Parse(
+                $$$"""{"ID": 5, "State": {{{(int)ConquestState.Passed}}}, "EnemyInfo": {"Nickname": "Ana"}}"""
+            )!
+        );
+        checker.OnEvent(EventEnum.Game_Conquest_End, [false]);
+        Assert.Equal(0, checker.TaskProgress);
+        checker.OnEvent(EventEnum.Game_Conquest_End, [true]);
+        Assert.Equal(1, checker.TaskProgress);
+        Assert.Equal(1L, stat.Root["ConquestFinish"]);
     }
 
     [Fact]

@@ -21,19 +21,29 @@ public sealed class MeleeMatchTests
     const float Damaged = 0.05f;
 
     /// <summary>The brawl scene without its look: the hub, the layers, the six places and the manager.</summary>
-    sealed class Brawl(MeleeFixture f, RecordingMeleeBoard board) : IDisposable
+    internal sealed class Brawl(MeleeFixture f, RecordingMeleeBoard board) : IDisposable
     {
         readonly List<Node> _roots = [];
 
         public GameManager Manager = null!;
         public GameModeMelee Mode = null!;
 
-        public void Open(int timeLimit)
+        /// <param name="buffs">Heroes that bear buffs, for a match whose buffs are looked at.</param>
+        public void Open(int timeLimit, bool buffs = false)
         {
             var scene = new Node("Scene");
             scene.AddComponent<GameEvent>();
             scene.AddComponent<LayerManager>();
             Add(scene);
+            if (buffs)
+            {
+                Add(
+                    GameClient.Tests.Battle.BattleFixture.Pools([
+                        global::Battle.Pool.SkillPool,
+                        global::Battle.Pool.EffectPool,
+                    ])
+                );
+            }
             var places = new Node("PVPSpawn");
             for (var k = 1; k <= 6; k++)
             {
@@ -59,7 +69,7 @@ public sealed class MeleeMatchTests
             var registry = new Node("Characters");
             var characters = registry.AddComponent<CharacterManager>();
             Add(registry);
-            characters.preloadedCharacter[MeleeFixture.Hero()!.Data!.Prefab] = Template();
+            characters.preloadedCharacter[MeleeFixture.Hero()!.Data!.Prefab] = Template(buffs);
             Mode.CallBack();
             Mode.OnLoadFinish();
         }
@@ -70,13 +80,17 @@ public sealed class MeleeMatchTests
             _roots.Add(root);
         }
 
-        static CharacterCom Template()
+        static CharacterCom Template(bool buffs)
         {
             var node = new Node("Brannoc");
             var root = node.AddComponent<Character>();
             root.characterState = node.AddComponent<CharacterState>();
             root.characterAttack = node.AddComponent<CharacterAttack>();
             root.characterHealth = node.AddComponent<CharacterHealth>();
+            if (buffs)
+            {
+                root.characterBuff = node.AddComponent<CharacterBuff>();
+            }
             return root.characterState;
         }
 

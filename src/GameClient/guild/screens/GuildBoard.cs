@@ -83,9 +83,9 @@ public sealed class GuildBoard : Component
             nav.OnBack += _onBack;
             nav.OnShow += _onShow;
         }
-        // TODO(guild): IsRedPointShow follows the guild task mark (ModGuildTask.NotifyMark) and activityRedPoint the
-        // guild activity mark (ModGuildActivity.NotifyMark)
+        // TODO(guild): IsRedPointShow follows the guild task mark (ModGuildTask.NotifyMark)
         IsRedPointShow(false);
+        activityRedPoint.OrNull()?.SetData(Client.GuildActivity?.NotifyMark);
     }
 
     protected override void OnDisabled()
@@ -97,6 +97,7 @@ public sealed class GuildBoard : Component
             nav.OnShow -= _onShow;
         }
         scrollContent.OrNull()?.ClearData();
+        activityRedPoint.OrNull()?.SetData(null);
     }
 
     public void UpdateGuildData()
@@ -157,9 +158,7 @@ public sealed class GuildBoard : Component
         SetText(labExp, GuildTexts.Ratio(level.NowLevelExp, level.NowLevelMaxExp));
         SetText(labAmount, GuildTexts.Ratio(guild.CurrentMembers, guild.MembersLimit));
         SetText(labNotice, guild.Notice);
-        // TODO(guild): the activity block from guild.ActivityLevel: lab_activityLevel ("GuildBoard_ActivityLevel"),
-        // proActivity, labActivityExp and sprActivity ("Icon_Badge_1" below half the activity MaxLevel with
-        // activitySizes[0], else "Icon_Badge_2" with activitySizes[1])
+        SetActivity(guild.ActivityLevel);
         Schedule(SetListData, 0.01f);
     }
 
@@ -181,8 +180,32 @@ public sealed class GuildBoard : Component
         }
     }
 
-    // TODO(guild): OnClickReward, the activity button: UIInfo.GetGuildActivityPageIndex = 0 and the dialog
-    // GuildActivity
+    // The activity badge grows once the level passes half the activity levels.
+    void SetActivity(GuildActivityLevel activity)
+    {
+        SetText(lab_activityLevel, GuildTexts.ActivityLevel(activity.Level));
+        if (proActivity.Exists())
+        {
+            proActivity.Value =
+                activity.NowLevelMaxExp > 0 ? (float)activity.NowLevelExp / activity.NowLevelMaxExp : 0f;
+        }
+        SetText(labActivityExp, GuildTexts.Ratio(activity.NowLevelExp, activity.NowLevelMaxExp));
+        if (sprActivity.Exists())
+        {
+            var high = activity.Level >= activity.MaxLevel / 2;
+            UIData.SetSpritePath(sprActivity, UIData.UiAtlasAddName, high ? "Icon_Badge_2" : "Icon_Badge_1");
+            var size = activitySizes[high ? 1 : 0];
+            sprActivity.Width = (int)size.X;
+            sprActivity.Height = (int)size.Y;
+        }
+    }
+
+    /// <summary>The activity button: the guild activity dialog on its guild page.</summary>
+    public void OnClickReward()
+    {
+        UIInfo.GetGuildActivityPageIndex = 0;
+        DialogRootController.instance?.ShowDialog(DialogType.GuildActivity, false);
+    }
 
     /// <summary>The donation dialog.</summary>
     public void ShowDonate() => DialogRootController.instance?.ShowDialog(DialogType.GuildDonateDialog, false);

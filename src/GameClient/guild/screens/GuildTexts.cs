@@ -16,6 +16,8 @@ static class GuildTexts
     /// <summary>The guild's level as the board and the donation dialog show it.</summary>
     public static string Level(int level) => Format("UI_GUILDBOARD_SETDATA", level);
 
+    public static string ActivityLevel(int level) => Format("GuildBoard_ActivityLevel", level);
+
     public static string Ratio(int now, int most) =>
         now.ToString(CultureInfo.InvariantCulture) + "/" + most.ToString(CultureInfo.InvariantCulture);
 }

@@ -41,6 +41,9 @@ public sealed class ConquestInfo : MapInfo
 
     static ModConquest? Conquest => Client.Conquest;
 
+    // The result boards' way back leads to the conquest board, not the arena whose board they borrow.
+    public override string? BackToMapText => "UI_CONQUESTINFO_BACK";
+
     public override void StartGame(Action<bool>? onDone)
     {
         var team = Conquest?.Team;

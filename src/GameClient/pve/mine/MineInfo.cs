@@ -153,6 +153,9 @@ public sealed class MineInfo : MapInfo
         }
     }
 
+    // The result boards' way back leads to the mines, not the arena whose board they borrow.
+    public override string? BackToMapText => "UI_MINEINFO_BACK";
+
     public override void StartGame(Action<bool>? onDone)
     {
         var occupy = OperationType == MineOperationType.Occupy;

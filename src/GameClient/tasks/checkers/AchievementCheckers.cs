@@ -94,4 +94,12 @@ public sealed class PinnacleArenaChampionChecker()
             : 0;
 }
 
-// TODO(pve): ConquestFinishChecker reads the current conquest stage (ModConquest.GetConquest)
+/// <summary>
+/// Conquest wins of the last stage. The win has already passed the stage, so the current stage is the one won; a win
+/// of an earlier stage checks again without counting.
+/// </summary>
+public sealed class ConquestFinishChecker() : CountingChecker("ConquestFinish", [EventEnum.Game_Conquest_End])
+{
+    protected override int? Counted(object[] args) =>
+        TaskParams.TryFlag(args, 0, out var won) && won && Client.Conquest?.GetConquest() is { IsLast: true } ? 1 : 0;
+}

@@ -354,6 +354,7 @@ sealed class GuildDonateHandler : MemberHandler<GuildDonateArgs>
             donated++;
             today.Set(GuildManageRules.DonatedToday, donated);
         }
+        Activity.GuildDonateGoals.Count(context);
         context.Db.Execute(
             """
             UPDATE world_guild_member SET prestige = prestige + @exp, week_prestige = week_prestige + @exp,

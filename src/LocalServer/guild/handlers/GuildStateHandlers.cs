@@ -3,9 +3,6 @@ using Corvane.LocalServer.Host.Protocol;
 
 namespace Corvane.LocalServer.Guild.Handlers;
 
-/// <summary>The guild's and the player's activity counts and the total activity: none are counted yet.</summary>
-sealed record GuildActivityStateReply(JsonObject GuildStat, JsonObject PersonalStat, long Activity);
-
 /// <summary>The player's dispatch tasks: none are dealt yet.</summary>
 sealed record GuildTaskStateReply(JsonObject State);
 
@@ -17,14 +14,6 @@ sealed record GuildTaskStateWire(
     long RefreshCount,
     bool IsRead
 );
-
-/// <summary>Asked at every login, in a guild or not. Answers <see cref="GuildActivityStateReply"/>.</summary>
-[Request("GuildActivity", "GetState", ReadOnly = true)]
-sealed class GuildActivityGetStateHandler : Handler<NoArgs>
-{
-    protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Of(new GuildActivityStateReply([], [], 0));
-}
 
 /// <summary>Asked at every login, in a guild or not. Answers <see cref="GuildTaskStateReply"/>.</summary>
 [Request("GuildTask", "GetState", ReadOnly = true)]

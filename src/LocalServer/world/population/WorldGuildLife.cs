@@ -56,6 +56,7 @@ sealed class WorldGuildLife : CalendarJob
                     }
                 }
             }
+            Guild.Activity.GuildActivityLife.Run(run, server, seed, guilds, rounds);
             LevelUp(db, rules, server, run.At);
         }
     }

@@ -83,20 +83,34 @@ public sealed class StoreBoard : Component
         }
     }
 
-    public void SetStoreData(ShopInfo shop)
+    /// <summary>
+    /// The gold counter in the general store; elsewhere the shop's own currency, in the board's counter unless the
+    /// menu's own coin bar counts it.
+    /// </summary>
+    public void ShowCurrency()
     {
-        LeaveShop();
-        info = shop;
+        if (info is not { } shop)
+        {
+            return;
+        }
         var normal = shop.Data.ShopType == ShopType.Normal;
         goldCoin?.SetActive(normal);
+        var barred = StoreTopBoard.ShowFor(normal ? null : shop.Data.RefreshCurrency);
         if (StoreCoin.Exists())
         {
-            StoreCoin.Node.SetActive(!normal);
+            StoreCoin.Node.SetActive(!normal && !barred);
             if (!normal)
             {
                 StoreCoin.SetData(shop.Data.RefreshCurrency);
             }
         }
+    }
+
+    public void SetStoreData(ShopInfo shop)
+    {
+        LeaveShop();
+        info = shop;
+        ShowCurrency();
         UIInfo.ShowShopType = shop.Data.ShopType;
         if (labTitle.Exists())
         {

@@ -101,6 +101,8 @@ public sealed class ConquestBoard : Component
             return;
         }
         info = stage;
+        // A refused opening calls nothing back: the chest shown afresh takes a tap again.
+        _opening = false;
         Set(labResetTimes, (Conquest?.RemainResetTimes ?? 0).ToString(CultureInfo.InvariantCulture));
         Set(
             labLevel,

@@ -27,3 +27,19 @@ sealed class TreasureEntrance : IEntrance
         }
     }
 }
+
+/// <summary>The top-right list's way to the equipment trials: greyed and refused with the building's lock.</summary>
+sealed class TrialsListEntry : ITopRightEntry
+{
+    public MenuType Menu => MenuType.Trials;
+
+    public string? Function => "Trial.Equipment";
+}
+
+/// <summary>The top-right list's way to the treasure vault's supply trials, locked as the vault is.</summary>
+sealed class TreasureListEntry : ITopRightEntry
+{
+    public MenuType Menu => MenuType.Treasure;
+
+    public string? Function => "Trial.Supply";
+}

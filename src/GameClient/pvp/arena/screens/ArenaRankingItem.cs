@@ -1,7 +1,5 @@
-using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
-using Corvane.Localization;
 using GameClient;
 
 namespace UI;
@@ -10,40 +8,13 @@ namespace UI;
 /// A row of the arena's leaderboard: the place, the player and its wins. A tap asks for the player's defence team
 /// and shows its card.
 /// </summary>
-public sealed class ArenaRankingItem : BaseRankingItem
+public sealed class ArenaRankingItem : ScoredRankingItem<ArenaEnemy>
 {
-    public Label? labScore;
+    protected override string ScoreKey => "UI_ARENARANKINGITEM_WINS";
 
-    [Corvane.Engine.Templates.NotField]
-    public ArenaEnemy? data;
+    protected override int RankingOf(ArenaEnemy row) => row.Ranking;
 
-    public override void OnSetItemData(int index, object? item)
-    {
-        base.OnSetItemData(index, item);
-        if (item is ArenaEnemy enemy)
-        {
-            data = enemy;
-            SetItemData();
-        }
-    }
-
-    public override void RefreshData() => SetItemData();
-
-    void SetItemData()
-    {
-        if (data is null)
-        {
-            return;
-        }
-        SetItemData(data, data.Ranking);
-        labScore
-            .OrNull()
-            ?.Text = string.Format(
-                CultureInfo.InvariantCulture,
-                Translator.Localize("UI_ARENARANKINGITEM_WINS"),
-                data.WinCount
-            );
-    }
+    protected override int ScoreOf(ArenaEnemy row) => row.WinCount;
 
     public override void OnClick(in PointerEvent e)
     {
