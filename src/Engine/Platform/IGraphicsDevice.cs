@@ -30,6 +30,9 @@ public interface IGraphicsDevice
     /// </summary>
     int MaxMeshBones => 0;
 
-    /// <summary>Whether a shader of this name exists and works here; a headless screen takes every name.</summary>
+    /// <summary>
+    /// Whether a shader of this name exists and works here; a screen that builds programs builds this one now, so
+    /// asking ahead keeps that work out of the frame that first draws with it. A headless screen takes every name.
+    /// </summary>
     bool SupportsShader(string shader) => true;
 }

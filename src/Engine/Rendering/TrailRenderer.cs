@@ -62,6 +62,13 @@ public sealed partial class TrailRenderer : Renderer
     public Vector3 GetPosition(int index) =>
         (uint)index < (uint)_count ? _points[index].Position : throw new ArgumentOutOfRangeException(nameof(index));
 
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        // Asking has the screen build the program now, as the fight loads, and not in the frame of the first swing.
+        World!.Platform.Graphics.SupportsShader(SharedMaterial?.Shader ?? Shader);
+    }
+
     protected internal override void OnLateFrame()
     {
         Step(World!.Time.DeltaTime);

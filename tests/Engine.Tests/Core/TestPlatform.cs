@@ -21,6 +21,15 @@ sealed class TestPlatform : IPlatform, IGraphicsDevice, IAudioDevice
 
     public int MaxMeshBones { get; init; }
 
+    /// <summary>The shader names asked after, in order.</summary>
+    public List<string> ShadersAsked { get; } = [];
+
+    public bool SupportsShader(string shader)
+    {
+        ShadersAsked.Add(shader);
+        return true;
+    }
+
     public void Draw(DrawList list) { }
 
     public bool CaptureScreen(string path) => false;

@@ -89,4 +89,22 @@ public sealed class TrailRendererTests : IDisposable
         trail.Step(0.01f);
         Assert.Equal(0, trail.PositionCount);
     }
+
+    [Fact]
+    public void A_trail_switched_on_has_its_shader_built_before_it_first_draws()
+    {
+        var screen = (TestPlatform)_t.World.Platform;
+        var trail = Make();
+        trail.Emitting = false;
+        Assert.Equal([TrailRenderer.Shader], screen.ShadersAsked);
+
+        // One of another look, switched on later, asks for its own.
+        var inactive = _t.Live("sword");
+        inactive.SetActive(false);
+        var other = inactive.AddComponent<TrailRenderer>();
+        other.SharedMaterial = EffectShader.Create(Color.White, shader: "glow_trail");
+        Assert.Single(screen.ShadersAsked);
+        inactive.SetActive(true);
+        Assert.Equal([TrailRenderer.Shader, "glow_trail"], screen.ShadersAsked);
+    }
 }

@@ -54,7 +54,7 @@ public sealed class MemoryGrowthBenchmark : IBenchmark
             GameManager.ins!.AreaTime = 1f;
             journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Defeat, seconds: 10);
             journey.StepSeconds(0.5);
-            journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard")!.Find("main")!);
+            journey.Tap(MenuRootController.instance!.Node.Find("DefeatBoard")!.FindDeep("main")!);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing, realSeconds: 60);
             journey.Step(10);
             if (battle == Early)
