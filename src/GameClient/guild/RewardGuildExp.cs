@@ -6,12 +6,24 @@ namespace GameClient;
 /// <summary>Guild experience in a reward: its row sets the player's guild level; the bag never counts it.</summary>
 public sealed class RewardGuildExp(SqliteDataReader reader) : ItemData(reader)
 {
-    /// <summary>A row [item, guild experience, guild level].</summary>
     public override void Sync(JArray arr, List<RewardItemInfo> items)
     {
-        if (Client.Me?.Guild is { } guild && arr.Count > 2 && !arr[1].IsNull && !arr[1].IsNone)
+        if (
+            Client.Me?.Guild is { } guild
+            && arr.Count > GuildExpLine.Level
+            && !arr[GuildExpLine.Exp].IsNull
+            && !arr[GuildExpLine.Exp].IsNone
+        )
         {
-            guild.Level.SetValue(arr[2].AsInt(), arr[1].AsInt());
+            guild.Level.SetValue(arr[GuildExpLine.Level].AsInt(), arr[GuildExpLine.Exp].AsInt());
         }
     }
+}
+
+/// <summary>The guild experience's line of the totals: the item, the guild's experience from level 1, its level.</summary>
+static class GuildExpLine
+{
+    public const int Item = 0;
+    public const int Exp = 1;
+    public const int Level = 2;
 }

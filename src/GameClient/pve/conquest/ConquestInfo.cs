@@ -107,7 +107,10 @@ public sealed class ConquestInfo : MapInfo
                     {
                         if (heroes[i] is { } hero && rows[i].GetArray() is { Count: >= 2 } pair)
                         {
-                            hero.Level.SetValue(pair[0].AsInt(), pair[1].AsInt());
+                            hero.Level.SetValue(
+                                pair[ConquestWinReply.Hero.Level].AsInt(),
+                                pair[ConquestWinReply.Hero.Exp].AsInt()
+                            );
                         }
                     }
                     EnemyPlayer?.SetDamage(1f);
@@ -168,7 +171,7 @@ public sealed class ConquestInfo : MapInfo
                     {
                         if (pair.GetArray() is { Count: >= 2 } row)
                         {
-                            list.Add(new RewardItemInfo(row[0].AsInt(), row[1].AsInt()));
+                            list.Add(new RewardItemInfo(row[ItemLine.Item].AsInt(), row[ItemLine.Amount].AsInt()));
                         }
                     }
                     Client.Bag?.ApplyItemAmount(msg[ConquestRewardReply.Items].GetArray(), list);

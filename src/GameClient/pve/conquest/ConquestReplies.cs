@@ -4,6 +4,13 @@ static class ConquestStateReply
 {
     public const int HeroDamage = 0;
     public const int Stage = 1;
+
+    /// <summary>Within a hero's loss.</summary>
+    public static class Loss
+    {
+        public const int HeroId = 0;
+        public const int Damage = 1;
+    }
 }
 
 static class ConquestResetReply
@@ -20,6 +27,13 @@ static class ConquestStageReply
 static class ConquestWinReply
 {
     public const int Heroes = 0;
+
+    /// <summary>Within a hero of the team after the win.</summary>
+    public static class Hero
+    {
+        public const int Level = 0;
+        public const int Exp = 1;
+    }
 }
 
 static class ConquestRewardReply

@@ -139,7 +139,10 @@ public sealed class ModConquest : ClientModule
                     {
                         if (pair.GetArray() is { Count: >= 2 } row)
                         {
-                            SetHeroDamage(row[0].AsInt(), row[1].AsFloat());
+                            SetHeroDamage(
+                                row[ConquestStateReply.Loss.HeroId].AsInt(),
+                                row[ConquestStateReply.Loss.Damage].AsFloat()
+                            );
                         }
                     }
                     Load(msg[ConquestStateReply.Stage].GetObject());

@@ -291,14 +291,14 @@ public sealed class ModMercenary : ClientModule, ILoginRefresh, IRedPointSource
             }
         );
 
-    /// <summary>[[item id, amount]] as reward lines; none when the reply carries no list.</summary>
+    /// <summary>Item lines as reward lines; none when the reply carries no list.</summary>
     static List<RewardItemInfo> Rewards(JToken? lines)
     {
         var rewards = new List<RewardItemInfo>();
         foreach (var line in lines?.GetArray() ?? [])
         {
             var pair = line.AsArray();
-            rewards.Add(new RewardItemInfo(pair[0].AsInt(), pair[1].AsInt()));
+            rewards.Add(new RewardItemInfo(pair[ItemLine.Item].AsInt(), pair[ItemLine.Amount].AsInt()));
         }
         return rewards;
     }

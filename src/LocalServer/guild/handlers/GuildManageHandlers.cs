@@ -33,6 +33,9 @@ sealed record ChangeGuildNameReply(long GemsLeft);
 /// <summary>Today's donations, the cost item left, the item rows of the gifts and the donor as a member.</summary>
 sealed record GuildDonateReply(long DonateTimes, long CostLeft, JsonArray Items, JsonObject Member);
 
+/// <summary>The guild experience's line of the totals: the item, the guild's experience from level 1, its level.</summary>
+sealed record GuildExpLine(int Item, long Exp, long Level);
+
 /// <summary>The item rows of the day's reward.</summary>
 sealed record GuildDailyRewardReply(JsonArray Items);
 
@@ -347,7 +350,9 @@ sealed class GuildDonateHandler : MemberHandler<GuildDonateArgs>
         var guild = GuildExperience.Add(context, rules, me.Guild, exp, me.Name);
         if (expItem is { } id)
         {
-            items.Add(new JsonArray(id, rules.Cumulative((int)guild.Level, guild.Exp), guild.Level));
+            items.Add(
+                WireShape.Array(new GuildExpLine(id, rules.Cumulative((int)guild.Level, guild.Exp), guild.Level))
+            );
         }
         if (counted)
         {

@@ -24,14 +24,18 @@ sealed class ConquestGetStateHandler : Handler<NoArgs>
         var damage = new JsonArray([
             .. ConquestChain
                 .HeroDamage(context.Db, context.PlayerId)
-                .Select(d => (JsonNode)new JsonArray(d.Key, d.Value)),
+                .Select(d => (JsonNode)WireShape.Array(new ConquestStateReply.Loss(d.Key, d.Value))),
         ]);
         return Reply.Of(new ConquestStateReply(damage, ConquestChain.Json(current)));
     }
 }
 
-/// <summary>The heroes' losses as [hero id, damage] and the current stage.</summary>
-sealed record ConquestStateReply(JsonArray HeroDamage, JsonObject Stage);
+/// <summary>The heroes' losses and the current stage.</summary>
+sealed record ConquestStateReply(JsonArray HeroDamage, JsonObject Stage)
+{
+    /// <summary>A hero's loss: the share of its life it has lost, from 0 to 1.</summary>
+    public sealed record Loss(int HeroId, float Damage);
+}
 
 /// <summary>
 /// Starts the chain again from the first stage, every hero whole, within the VIP level's resets a day. Answers
@@ -199,14 +203,18 @@ sealed class ConquestWinHandler : Handler<ConquestWinArgs>
             var (level, total) = alive
                 ? CampaignRewards.GrantHeroExp(context, hero, exp)
                 : ((int)hero.Level, (int)hero.Exp);
-            levels.Add(new JsonArray(level, total));
+            levels.Add(WireShape.Array(new ConquestWinReply.Hero(level, total)));
         }
         return Reply.Of(new ConquestWinReply(levels));
     }
 }
 
-/// <summary>Per slot of the team [level, experience], null for an empty one.</summary>
-sealed record ConquestWinReply(JsonArray Heroes);
+/// <summary>Per slot of the team its hero's level and experience, null for an empty one.</summary>
+sealed record ConquestWinReply(JsonArray Heroes)
+{
+    /// <summary>A hero of the team after the win.</summary>
+    public sealed record Hero(int Level, int Exp);
+}
 
 /// <param name="EnemyDamage">The life each enemy slot has lost.</param>
 sealed record ConquestFailArgs(long MapId, JsonArray TeamDamage, JsonArray EnemyDamage);
@@ -275,14 +283,14 @@ sealed class ConquestGetRewardHandler : Handler<ConquestStageArgs>
         var bag = CampaignRewards.AddItems(context, lines);
         return Reply.Of(
             new ConquestRewardReply(
-                new JsonArray([.. lines.Select(l => (JsonNode)new JsonArray(l.Item1.Id, l.Item2))]),
+                new JsonArray([.. lines.Select(l => (JsonNode)WireShape.Array(new ItemLine(l.Item1.Id, l.Item2)))]),
                 bag
             )
         );
     }
 }
 
-/// <summary>The chest's [item, amount] and the bag's changed rows.</summary>
+/// <summary>The chest's item lines and the bag's changed rows.</summary>
 sealed record ConquestRewardReply(JsonArray Rewards, JsonArray Items);
 
 static class ConquestFight

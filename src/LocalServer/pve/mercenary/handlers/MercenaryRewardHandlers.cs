@@ -23,7 +23,7 @@ static class MercenaryPay
                 return null;
             }
             lines.Add((item, amount));
-            rewards.Add(new JsonArray(itemId, amount));
+            rewards.Add(WireShape.Array(new ItemLine(itemId, amount)));
         }
         var rows = CampaignRewards.AddItems(context, lines);
         MercenaryTasks.Remove(context);

@@ -213,7 +213,11 @@ sealed class WorldBossStartHandler : Handler<WorldBossStartArgs>
         var rows = new JsonArray();
         foreach (var item in spend)
         {
-            rows.Add(new JsonArray(item.Id, PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) - 1)));
+            rows.Add(
+                WireShape.Array(
+                    new TotalLine(item.Id, PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) - 1))
+                )
+            );
         }
         // A battle still running carries its start and damage over, so a Start grants no fresh allowance.
         WorldBossRules.Update(
