@@ -27,10 +27,7 @@ public sealed class MessageShapeTests
     ];
 
     // Rows the server still writes as bare arrays, with no record to pair.
-    static readonly HashSet<string> Undeclared =
-    [
-        "PlayerExpLine", // a ladder win's experience line is still built by hand
-    ];
+    static readonly HashSet<string> Undeclared = [];
 
     /// <summary>A message read by position: a reply's results, a push's parameters, or a row within either.</summary>
     static bool IsPositional(string name) =>

@@ -51,7 +51,7 @@ public sealed class GloryChestInfo(GloryChestData data, int index, GloryChestSta
                         foreach (var pair in pairs)
                         {
                             var row = pair.AsArray();
-                            list.Add(new RewardItemInfo(row[0].AsInt(), row[1].AsInt()));
+                            list.Add(new RewardItemInfo(row[ItemLine.Item].AsInt(), row[ItemLine.Amount].AsInt()));
                         }
                     }
                     Client.Bag?.ApplyItemAmount(msg[GloryRewardReply.Bag].GetArray(), list);

@@ -132,7 +132,7 @@ sealed class ArenaWinHandler : Handler<ArenaResultArgs>
                 rank,
                 gemGet,
                 gems,
-                new JsonArray([.. extra.Select(e => (JsonNode)new JsonArray(e.Item1.Id, e.Item2))]),
+                new JsonArray([.. extra.Select(e => (JsonNode)WireShape.Array(new ItemLine(e.Item1.Id, e.Item2)))]),
                 rows
             )
         );
@@ -222,7 +222,7 @@ static class ArenaBattles
         var (level, total) = PlayerLevels.AddExp(context, amount);
         // A level reached on the way may have added stamina.
         var stamina = PlayerStamina.Get(context)!.Value;
-        return new JsonArray(exp.Id, total, level, stamina.Value, stamina.RestoreStart);
+        return WireShape.Array(new PlayerExpLine(exp.Id, total, level, stamina.Value, stamina.RestoreStart));
     }
 
     public static long? EnemyOf(string id) =>

@@ -43,7 +43,7 @@ static class EvilArenaBattles
         );
         return Reply.Of(
             new EvilArenaResultReply(
-                new JsonArray([.. lines.Select(l => (JsonNode)new JsonArray(l.Item.Id, l.Amount))]),
+                new JsonArray([.. lines.Select(l => (JsonNode)WireShape.Array(new ItemLine(l.Item.Id, l.Amount)))]),
                 rows
             )
         );

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Campaign;
 using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Player;
 using Corvane.LocalServer.Tasks;
 using Corvane.LocalServer.World.ReadModel;
 
@@ -320,7 +321,7 @@ abstract class GetGloryReward : GloryHandler<GloryRewardArgs>
         var bag = CampaignRewards.AddItems(context, lines);
         return Reply.Of(
             new GloryRewardReply(
-                new JsonArray([.. lines.Select(l => (JsonNode)new JsonArray(l.Item.Id, l.Amount))]),
+                new JsonArray([.. lines.Select(l => (JsonNode)WireShape.Array(new ItemLine(l.Item.Id, l.Amount)))]),
                 bag
             )
         );

@@ -129,7 +129,7 @@ sealed class PinnacleWinHandler : Handler<PinnacleResultArgs>
                 best,
                 gemGet,
                 gems,
-                new JsonArray([.. extra.Select(e => (JsonNode)new JsonArray(e.Item1.Id, e.Item2))]),
+                new JsonArray([.. extra.Select(e => (JsonNode)WireShape.Array(new ItemLine(e.Item1.Id, e.Item2)))]),
                 rows
             )
         );
