@@ -64,6 +64,33 @@ sealed class GameClient : IAsyncDisposable
         return await ReplyAsync(id);
     }
 
+    /// <summary>
+    /// Sends requests at once on this one connection and waits for every answer, whichever comes first; the reply
+    /// arrays in the order the requests were given.
+    /// </summary>
+    public async Task<JsonArray[]> RequestTogetherAsync(
+        params (int Id, string Module, string Action, JsonArray? Parameters)[] requests
+    )
+    {
+        foreach (var r in requests)
+        {
+            await SendTextAsync(Request(r.Id, r.Module, r.Action, r.Parameters));
+        }
+        var replies = new Dictionary<int, JsonArray>();
+        while (replies.Count < requests.Length)
+        {
+            var message = await ReceiveAsync() ?? throw new InvalidOperationException("closed before the replies");
+            if ((string?)message["M"] == "System" && (string?)message["A"] == "OnPackResponse")
+            {
+                var parameters = (JsonArray)message["P"]!;
+                replies[(int)parameters[0]!] = (JsonArray)parameters[1]!;
+                continue;
+            }
+            Pushes.Add(message);
+        }
+        return [.. requests.Select(r => replies[r.Id])];
+    }
+
     public async Task<JsonArray> ReplyAsync(int id)
     {
         while (true)

@@ -126,9 +126,10 @@ public sealed class ConquestRequestTests
         var win = Values(await client.RequestAsync(6, "Conquest", "Win", [1, Damage(0.5f, 0.2f)]));
         Assert.Equal(3, win[0]!.AsArray().Count);
         Assert.Null(win[0]![2]);
-        var replies = await Task.WhenAll(
-            client.RequestAsync(7, "Conquest", "GetReward", [1]),
-            client.RequestAsync(8, "Conquest", "GetReward", [1])
+        // Both sent before either is answered; one connection reads its answers one at a time.
+        var replies = await client.RequestTogetherAsync(
+            (7, "Conquest", "GetReward", [1]),
+            (8, "Conquest", "GetReward", [1])
         );
         Assert.Equal([0, 4745], replies.Select(Code).Order());
         Assert.Equal(ChestCoin, server.StoredItems()[Coin]);
