@@ -443,8 +443,7 @@ public class ArenaJourney
 
     static void OpenLog(Journey journey)
     {
-        journey.Tap(Board.Node.FindDeep("btnLog")!);
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaLog);
+        TapForDialog(journey, Board.Node.FindDeep("btnLog")!, DialogType.ArenaLog);
         journey.StepUntilSettled();
     }
 }

@@ -98,6 +98,29 @@ static class BoardRoad
         journey.Key(Corvane.Engine.Input.Key.Enter);
     }
 
+    /// <summary>
+    /// Taps a board's button until its dialog stands open: after the days move on, a notice of the world's (a
+    /// player's attack, a mail) may stand over the board and take the tap, so it is put away first.
+    /// </summary>
+    public static void TapForDialog(Journey journey, Node button, DialogType dialog)
+    {
+        var nav = MainUIController.Instance!;
+        for (var tap = 0; nav.CurrentDialogType != dialog && tap < 3; tap++)
+        {
+            if (nav.CurrentDialogType != DialogType.None)
+            {
+                DialogRootController.instance!.CloseDialog();
+                journey.StepSeconds(0.5);
+            }
+            journey.Tap(button);
+            for (var frame = 0; frame < 180 && nav.CurrentDialogType != dialog; frame++)
+            {
+                journey.Step();
+            }
+        }
+        Assert.Equal(dialog, nav.CurrentDialogType);
+    }
+
     public static Node NoticeOk() => Dialog(DialogName.NoticeDialog).FindDeep("butOK")!;
 
     /// <summary>A dialog closed by its close button, until no dialog shows.</summary>

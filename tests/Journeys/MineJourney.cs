@@ -54,19 +54,8 @@ public class MineJourney
                 journey.StepUntil(() => MineBoard.NowPage1 == 1, seconds: 5);
                 Settle(journey);
 
-                // A free mine, occupied with the three strongest heroes. The world's players may hold every mine of
-                // a page, so the pages are turned until one stands free.
-                var free = Board.MineInfos.FirstOrDefault(s => s.info is { IsOccupied: false });
-                for (var turned = 0; free is null && turned < 8; turned++)
-                {
-                    var page = MineBoard.NowPage1;
-                    journey.Tap(Board.Node.FindDeep("next")!);
-                    journey.StepUntil(() => MineBoard.NowPage1 != page, seconds: 5);
-                    Settle(journey);
-                    journey.StepUntil(() => Board.MineInfos.All(s => s.info is not null), seconds: 5);
-                    free = Board.MineInfos.FirstOrDefault(s => s.info is { IsOccupied: false });
-                }
-                Assert.NotNull(free);
+                // A free mine, occupied with the three strongest heroes.
+                var free = FreeMine(journey);
                 journey.Tap(free.Node.FindDeep("imgIcon")!);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MineEmptyInfo);
                 journey.StepSeconds(EffectSeconds);
@@ -184,7 +173,7 @@ public class MineJourney
                     );
                     Settle(journey);
                     journey.StepUntil(() => Board.MineInfos.All(s => s.info is not null), seconds: 5);
-                    var free = Board.MineInfos.First(s => s.info is { IsOccupied: false });
+                    var free = FreeMine(journey);
                     TVModeJourney.KeyTo(journey, free.Node);
                     journey.Shot("TV-MineBoard");
                     journey.Key(Corvane.Engine.Input.Key.Enter);
@@ -222,5 +211,22 @@ public class MineJourney
     {
         MinePageController.Ins!.ShowInfo();
         Settle(journey);
+    }
+
+    /// <summary>A free mine of the board, turning the pages until one stands free: the world's players may hold a whole page.</summary>
+    static global::UI.MineInfo FreeMine(Journey journey)
+    {
+        var free = Board.MineInfos.FirstOrDefault(s => s.info is { IsOccupied: false });
+        for (var turned = 0; free is null && turned < 8; turned++)
+        {
+            var page = MineBoard.NowPage1;
+            journey.Tap(Board.Node.FindDeep("next")!);
+            journey.StepUntil(() => MineBoard.NowPage1 != page, seconds: 5);
+            Settle(journey);
+            journey.StepUntil(() => Board.MineInfos.All(s => s.info is not null), seconds: 5);
+            free = Board.MineInfos.FirstOrDefault(s => s.info is { IsOccupied: false });
+        }
+        Assert.NotNull(free);
+        return free;
     }
 }
