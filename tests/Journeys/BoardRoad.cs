@@ -62,6 +62,31 @@ static class BoardRoad
             journey.Tap(row.Node);
             journey.StepSeconds(0.4);
         }
+        // A hero still flying out of an emptied slot can leave the leader's slot free while the others fill: the
+        // first hero found in a later slot is taken out and tapped in again, into the first free slot.
+        for (var tries = 0; heroes.Count > 0 && board.teaminfo.GetHero(0) is null && tries < 3; tries++)
+        {
+            var later = Enumerable
+                .Range(1, FightPrepareBoard.SlotCount - 1)
+                .FirstOrDefault(i => board.teaminfo.GetHero(i) is not null);
+            if (later == 0)
+            {
+                break;
+            }
+            var moved = board.teaminfo.GetHero(later)!;
+            journey.Tap(board.Node.Find($"body/teamPanel/slots/slot{later}")!);
+            journey.StepSeconds(0.4);
+            var again = board
+                .scrollContent!.getItemList()
+                .Cast<FightHeroItem>()
+                .FirstOrDefault(r => r.Node.ActiveInHierarchy && r.data?.heroInfo?.Data?.ID == moved.Data!.ID);
+            if (again is null)
+            {
+                break;
+            }
+            journey.Tap(again.Node);
+            journey.StepSeconds(0.4);
+        }
         journey.Tap(board.Node.Find("body/teamPanel/save")!);
         journey.StepSeconds(EffectSeconds);
         if (Nav.CurrentDialogType == DialogType.Notice)
