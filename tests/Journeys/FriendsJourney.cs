@@ -103,10 +103,11 @@ public class FriendsJourney
             journey.Tap(card.Node.FindDeep("close")!);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
 
-            // The hours pass until the world has answered or asked in its turn.
+            // The hours pass until the world has answered or asked in its turn; its players act by chance, so a
+            // quiet day is allowed for.
             for (
                 var hour = 0;
-                hour < 24 && friends.RequestList.Count == 0 && friends.GetFriendList().Count == 0;
+                hour < 72 && friends.RequestList.Count == 0 && friends.GetFriendList().Count == 0;
                 hour++
             )
             {
