@@ -44,7 +44,10 @@ public sealed class BenchRunTests : IDisposable
                 new Fixed("d.broken", -1)
             );
             Assert.Equal(1, exit);
-            Assert.Equal("a.ratio 1.25\nb.bytes 3\nc.rate 0.5\n", output.ReplaceLineEndings("\n"));
+            Assert.Equal(
+                "a.ratio 1.25 headless\nb.bytes 3 headless\nc.rate 0.5 headless\n",
+                output.ReplaceLineEndings("\n")
+            );
             Assert.Contains("b.bytes 3 is above its limit of 0", errors);
             Assert.Contains("c.rate 0.5 is below its limit of 1", errors);
             Assert.Contains("d.broken failed", errors);
@@ -57,6 +60,39 @@ public sealed class BenchRunTests : IDisposable
         {
             CultureInfo.CurrentCulture = culture;
         }
+    }
+
+    // A figure measured in a window, which says why it stands where it does.
+    sealed class Windowed(string name, double value, double maximum, string size) : IBenchmark
+    {
+        public string Name => name;
+
+        public double? Maximum => maximum;
+
+        public string? Cause => "the drawing";
+
+        public double Run()
+        {
+            BareWindow.Seen = size;
+            return value;
+        }
+    }
+
+    [Fact]
+    public void Each_figure_prints_its_window_and_a_miss_says_its_cause()
+    {
+        var (exit, output, errors, _) = Run(
+            new Windowed("w.ratio", 9, maximum: 7.5, size: "1280×720"),
+            new Fixed("h.ratio", 1, maximum: 2),
+            new Windowed("v.ratio", 2, maximum: 7.5, size: "1600×900")
+        );
+        Assert.Equal(1, exit);
+        Assert.Equal(
+            "w.ratio 9 in a 1280×720 window\nh.ratio 1 headless\nv.ratio 2 in a 1600×900 window\n",
+            output.ReplaceLineEndings("\n")
+        );
+        Assert.Contains("w.ratio 9 is above its limit of 7.5 in a 1280×720 window: the drawing", errors);
+        Assert.DoesNotContain("v.ratio", errors);
     }
 
     [Fact]

@@ -383,16 +383,13 @@ public sealed class DrawingTests(WindowFixture window)
     {
         var list = new DrawList();
         list.BeginView(Camera(W, H, s_sky));
-        list.DrawMesh(
-            Square(),
-            Materials.CreateUnlit(Color.White, Column(s_red)),
-            Matrix4x4.CreateTranslation(0, 0, 5)
-        );
+        var (mesh, picture) = (Square(), Column(s_red));
+        list.DrawMesh(mesh, Materials.CreateUnlit(Color.White, picture), Matrix4x4.CreateTranslation(0, 0, 5));
         var (before, after) = window.On(host =>
         {
             var graphics = host.Platform.Graphics;
             graphics.Draw(list);
-            var held = (graphics.CachedMeshes, graphics.CachedTextures);
+            var held = (graphics.Holds(mesh), graphics.Holds(picture), graphics.CachedMeshes, graphics.CachedTextures);
             // A loaded picture stays on the device while it lives: those of the tests before this one are let go
             // first, which a collection not yet come would keep (the window's last work holds their draw lists).
             GC.Collect();
@@ -411,10 +408,15 @@ public sealed class DrawingTests(WindowFixture window)
             {
                 Raylib_cs.Raylib.SetTargetFPS(DesktopHost.FramesPerSecond);
             }
-            return (held, (graphics.CachedMeshes, graphics.CachedTextures));
+            return (
+                held,
+                (graphics.Holds(mesh), graphics.Holds(picture), graphics.CachedMeshes, graphics.CachedTextures)
+            );
         });
-        // Other tests may have left theirs; all of them go.
-        Assert.True(before.CachedMeshes >= 1 && before.CachedTextures >= 1, $"held {before}");
-        Assert.Equal((0, 0), after);
+        Assert.True(before.Item1 && before.Item2, $"held {before}");
+        // This test's own go. Other tests may have left theirs, which go too unless a picture of theirs still lives
+        // (held by a test running beside this one), which keeps its copy by design.
+        Assert.Equal((false, false), (after.Item1, after.Item2));
+        Assert.True(after.Item3 == 0, $"meshes left {after}");
     }
 }

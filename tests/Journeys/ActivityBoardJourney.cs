@@ -22,6 +22,7 @@ public class ActivityBoardJourney
     const int Command = 1003;
     const int LevelPacks = 3;
     const int Drill = 1201;
+    const int SecondWeek = 1102;
     const int FirstCall = 100201;
 
     [Fact]
@@ -110,7 +111,7 @@ public class ActivityBoardJourney
         Assert.Equal(ActivityShowTab.Newbie, board.showClass);
         var tabs = Tabs(board);
         Assert.Equal(ActivityShowTab.Newbie, tabs[0].itemClass);
-        Assert.Equal("Newcomers", tabs[0].description!.Text);
+        Assert.Equal(Lang.Text("Newcomers"), tabs[0].description!.Text);
         Assert.Contains(tabs, t => t.itemClass == ActivityShowTab.Daily);
         var rows = Rows(board);
         // The server's newbie activities among the client's own, by their sort index; of one index the later start
@@ -131,16 +132,16 @@ public class ActivityBoardJourney
             journey.StepSeconds(EffectSeconds);
             Assert.True(rally.toggle!.Value);
         }
-        Assert.Equal("Rookie Rally", rally.labTitle!.Text);
-        Assert.EndsWith(" left", rally.labLimitTime!.Text);
+        Assert.Equal(Lang.Sent("Rookie Rally", "新兵集结"), rally.labTitle!.Text);
+        Assert.EndsWith(Lang.Text(" left"), rally.labLimitTime!.Text);
 
         // The rally's page: when it runs, what it is, and the way to the campaign.
         Assert.Same(rally.notice, page.info);
-        Assert.StartsWith("Runs: ", page.labTime!.Text);
-        Assert.StartsWith("Your first week on the road.", page.labDetail!.Text);
+        Assert.StartsWith(Lang.Text("Runs: "), page.labTime!.Text);
+        Assert.StartsWith(Lang.Sent("Your first week on the road.", "你上路的第一周。"), page.labDetail!.Text);
         Assert.True(page.taskGoto!.Node.Parent!.ActiveSelf);
         Assert.Equal(3, page.taskItemList.Count);
-        Assert.Equal("Win 3 battles", page.taskItemList[0].labName!.Text);
+        Assert.Equal(Lang.Sent("Win 3 battles", "赢得3场战斗"), page.taskItemList[0].labName!.Text);
         journey.Shot("AnnouncementDialog");
         Assert.Empty(journey.LabelFindings());
 
@@ -247,7 +248,11 @@ public class ActivityBoardJourney
             && Rows(board) is [{ notice.Tab: ActivityShowTab.TimeLimit }, ..]
         );
         journey.StepSeconds(EffectSeconds);
-        Assert.Equal("Second Week Challenge", Rows(board)[0].labTitle!.Text);
+        // A run that ends its week on a weekend meets the weekend's activity on the same tab, listed before it.
+        Assert.Equal(
+            Lang.Sent("Second Week Challenge", "第二周挑战"),
+            Rows(board).Single(r => r.notice!.ID == SecondWeek).labTitle!.Text
+        );
         journey.Shot("AnnouncementDialog.TimeLimit");
         Assert.Empty(journey.LabelFindings());
         // A long title takes a second line rather than a size below the smallest.

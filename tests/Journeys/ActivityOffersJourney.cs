@@ -143,7 +143,7 @@ public class ActivityOffersJourney
                 var picture = dialog.items[0];
                 journey.WaitFor(() => picture.rawPicture!.Node.ActiveSelf);
                 Assert.False(picture.goLoading!.ActiveSelf);
-                Assert.Equal("Summon", picture.goToBtn!.labBtn!.Text);
+                Assert.Equal(Lang.Sent("Summon", "召唤"), picture.goToBtn!.labBtn!.Text);
                 // Shown at once, so read: the button's dot goes out.
                 Assert.True(Client.Activity![Welcome]!.IsRead);
                 journey.StepUntilSettled();
@@ -217,7 +217,11 @@ public class ActivityOffersJourney
                 Assert.Equal(lanterns.GetTime(true), festivalDialog.labTimeStart!.Text);
                 Assert.Equal(lanterns.GetTime(false), festivalDialog.labTimeEnd!.Text);
                 Assert.Equal(
-                    ["Festival battles", "Festival training", "Lantern hoard"],
+                    [
+                        Lang.Sent("Festival battles", "节日战斗"),
+                        Lang.Sent("Festival training", "节日训练"),
+                        Lang.Sent("Lantern hoard", "灯笼宝藏"),
+                    ],
                     FestivalRows(festivalDialog).Select(r => r.labName!.Text)
                 );
                 Assert.All(FestivalRows(festivalDialog), r => Assert.Equal(IconType.Festival, r.iconType));
@@ -244,7 +248,13 @@ public class ActivityOffersJourney
                 Assert.StartsWith("https://play.corvane.example/get?activity=1701&player=", dialog.orignUrl);
                 var code = dialog.codeTexture!.Texture;
                 Assert.NotNull(code);
-                Assert.Equal(Client.Activity!.GetActivityByType(ActivityType.ScanCode)!.Detail, dialog.tipText!.Text);
+                Assert.Equal(
+                    Lang.Sent(
+                        "Scan the code with your phone to get the game there too, and take a gift for the journey.",
+                        "用手机扫码，在手机上也玩这款游戏，并领取一份旅途礼物。"
+                    ),
+                    dialog.tipText!.Text
+                );
                 Assert.Single(dialog.listReward, i => i.Node.ActiveSelf);
                 journey.StepUntilSettled();
                 journey.Shot("ScanCodeDialog");
@@ -259,6 +269,9 @@ public class ActivityOffersJourney
                 journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ScanCode);
                 journey.StepUntilSettled();
                 Assert.Equal(TaskState.Rewarded, dialog.info!.State);
+                // Claimed, the button wears the off look; a tap still says why nothing comes.
+                Assert.False(dialog.getReward!.GetComponent<CommonButton>()!.IsEnable, "the claim button looks live");
+                journey.Shot("ScanCodeDialog.claimed");
                 journey.Click(Pixel(dialog.getReward!));
                 journey.StepUntilSettled();
                 Assert.Equal(DialogType.ScanCode, MainUIController.Instance!.CurrentDialogType);

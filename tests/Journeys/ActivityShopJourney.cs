@@ -13,6 +13,10 @@ namespace Corvane.Journeys;
 /// </summary>
 public class ActivityShopJourney
 {
+    // The local server's two shops.
+    const int Bazaar = 1;
+    const int Treasury = 2;
+
     [Fact]
     public void An_event_shop_sells_for_gems_within_its_day_limit_and_its_money_bundles_for_cash_tickets()
     {
@@ -28,8 +32,9 @@ public class ActivityShopJourney
         var board = ActivityShopBoard.instance!;
         journey.StepUntil(() => Rows(board).Length > 0 && board.lopTitles!.IsReady, seconds: 3);
         journey.StepUntilSettled();
-        Assert.Equal("Festival Bazaar", board.CurrentShop!.Name);
-        Assert.Equal("Event Shops", board.txtTitle!.Text);
+        // Shops are told apart by id: their names are in the player's language.
+        Assert.Equal(Bazaar, board.CurrentShop!.ID);
+        Assert.Equal(Lang.Text("Event Shops"), board.txtTitle!.Text);
         journey.Shot("ActivityShopBoard");
         Assert.Empty(journey.LabelFindings());
 
@@ -49,12 +54,12 @@ public class ActivityShopJourney
         journey.StepUntilSettled();
         var again = Rows(board).First(r => r.info!.Slot == goods.Slot);
         Assert.Equal(1, again.info!.HasBuyTimes);
-        Assert.Equal("Bought today: 1/2", again.txtLimitCount!.Text);
+        Assert.Equal(Lang.Format("Bought today: {0}/{1}", 1, 2), again.txtLimitCount!.Text);
 
         // The treasury's bundles are priced in money.
         var titles = board.lopTitles!.getItemList().OfType<ActivityShopTitleItem>().ToList();
-        journey.Click(titles.First(t => t.info!.Name == "Royal Treasury").Node);
-        journey.StepUntil(() => board.CurrentShop!.Name == "Royal Treasury" && Rows(board).Length > 0);
+        journey.Click(titles.First(t => t.info!.ID == Treasury).Node);
+        journey.StepUntil(() => board.CurrentShop!.ID == Treasury && Rows(board).Length > 0);
         journey.StepUntilSettled();
         Assert.All(Rows(board), r => Assert.True(r.info!.IsRMB));
         Assert.Equal("$6", Rows(board).First(r => r.info!.Currency.Amount == 6).txtBuy!.Text);

@@ -32,12 +32,12 @@ public class AltarJourney
         var rows = Rows(board);
         Assert.Equal([Hearth, 2, Sacred], rows.Select(r => r.info!.Data.ID).Where(id => id <= Sacred).Order());
         var hearth = rows.First(r => r.info!.Data.ID == Hearth);
-        Assert.Equal("Free", hearth.labPrice1!.Text);
+        Assert.Equal(Lang.Text("Free"), hearth.labPrice1!.Text);
         Assert.True(hearth.redPoint!.sprRedPoint!.Alpha > 0.5f);
         // The founders' altar offers its free call too, but its dot follows only its own free-state and free-call
         // replies, which the board never asks for: it stays dark.
         var founders = rows.Single(r => r.info!.IsLimitAltar);
-        Assert.Equal("Free", founders.labPrice1!.Text);
+        Assert.Equal(Lang.Text("Free"), founders.labPrice1!.Text);
         Assert.True(founders.redPoint!.sprRedPoint!.Alpha < 0.5f);
         // Each altar shows its own picture, which lies on the altars' page.
         Assert.All(rows, r => Assert.StartsWith("Icon_UI_Altar_", r.texIcon!.Current?.Name));
@@ -47,7 +47,7 @@ public class AltarJourney
         // The free call: one line, a hero the first time, shown on the altar before the result bar comes.
         journey.Tap(hearth.butCall1!.Node);
         var heroes = new List<(HeroData Hero, bool New)>();
-        var dialog = AwaitResult(journey, heroes, "Free");
+        var dialog = AwaitResult(journey, heroes, Lang.Text("Free"));
         Assert.Single(dialog.goList);
         Assert.Single(heroes);
         Assert.Equal(1, Client.Altar![Hearth]!.TodayFreeCalled);
@@ -87,7 +87,7 @@ public class AltarJourney
             dialog = AwaitResult(journey, heroes, "Ten");
             Assert.Equal(10, dialog.goList.Count);
             // What the again button costs, told in words beside the price.
-            Assert.Equal("(Cost)", dialog.labPriceTxt!.Text);
+            Assert.Equal(Lang.Text("(Cost)"), dialog.labPriceTxt!.Text);
             Assert.NotEmpty(heroes);
             if (heroes.Exists(h => h.New) || calls == MostTenFolds)
             {

@@ -96,7 +96,18 @@ public class ArenaBattleJourney
             e.characterHealth!.HPMax *= 1000f;
             e.characterHealth.SetHPSafe(e.characterHealth.HPMax);
         }
-        journey.StepUntil(() => casts.Contains(Sides.Heroes) && casts.Contains(Sides.Enemies), seconds: 60);
+        // Meanwhile the heroes are kept whole, so that the held-up opponents' blows decide nothing.
+        journey.StepUntil(
+            () =>
+            {
+                foreach (var hero in Hero.heros.Where(h => h.Exists() && h!.characterHealth!.isAlive))
+                {
+                    hero!.characterHealth!.SetHPSafe(hero.characterHealth.HPMax);
+                }
+                return casts.Contains(Sides.Heroes) && casts.Contains(Sides.Enemies);
+            },
+            seconds: 60
+        );
         journey.Shot("ArenaPlayBoard");
         foreach (var (e, life) in lives)
         {
@@ -104,7 +115,10 @@ public class ArenaBattleJourney
             e.characterHealth.SetHPSafe(life);
         }
         journey.StepUntil(() => manager.gameIsOver, seconds: 150);
-        Assert.Empty(mode.enemies);
+        Assert.True(
+            mode.enemies.Count == 0,
+            $"the fight ended with {string.Join(", ", mode.enemies)} standing, {Hero.heros.Count(h => h.Exists() && h!.characterHealth!.isAlive)} heroes alive, {manager.AreaTime:0.0} s on the clock"
+        );
         journey.StepUntil(() => MainUIController.Instance.CurrentMenuType == MenuType.ArenaVictory, seconds: 5);
         Assert.Equal(3, Client.Game!.GameInfo.ClearRank);
         // The win took the opponent's rank: the player stood behind the world's players.
@@ -286,6 +300,13 @@ public class ArenaBattleJourney
         Assert.Equal("+0", Text("heroes/hero1/exp"));
         Assert.Equal("+" + exp, Text("player/exp/labAddEXP"));
         Assert.Equal("+" + gold, Text("player/labAddIcon"));
+        // Each row wears the frame its hero's rating row names (ratings share frames; none is named by its number).
+        foreach (var (row, hero) in new[] { ("hero0", strong), ("hero1", c) })
+        {
+            var frame = sheet.Find($"heroes/{row}/icon/sprFrame")!.GetComponent<Corvane.Engine.UI.Sprite>()!;
+            Assert.Equal(hero.Rating.Data!.Frame.SpriteName, frame.SpriteName);
+            Assert.NotNull(frame.Current);
+        }
         journey.Shot("ArenaVictoryBoard.counted");
     }
 
@@ -321,7 +342,7 @@ public class ArenaBattleJourney
         var defeat = Board("DefeatBoard");
         Assert.False(defeat.FindDeep("retry")!.ActiveSelf);
         var map = defeat.FindDeep("map")!;
-        Assert.Equal("Back to the Arena", map.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+        Assert.Equal(Lang.Text("Back to the Arena"), map.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text);
         Assert.Equal(-defeat.FindDeep("main")!.LocalPosition.X, map.LocalPosition.X, 1f);
         Assert.Empty(journey.LabelFindings());
         journey.Tap(defeat.FindDeep("main")!);
@@ -375,7 +396,10 @@ public class ArenaBattleJourney
                 journey.StepSeconds(0.2);
             }
             Assert.Same(map, Focused());
-            Assert.Equal("Back to the Arena", map.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+            Assert.Equal(
+                Lang.Text("Back to the Arena"),
+                map.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text
+            );
             journey.Shot("TV-arena.defeat");
             journey.Key(Key.Enter);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);

@@ -19,10 +19,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class ArenaJourney
 {
-    const double EffectSeconds = 0.6;
-
-    static MainUIController Nav => MainUIController.Instance!;
-
     static ArenaBoard Board => ArenaBoard.instance!;
 
     [Fact]
@@ -41,7 +37,7 @@ public class ArenaJourney
                 var enemies = Board.enemys.Where(e => e!.info is not null).Select(e => e!).ToList();
                 Assert.InRange(enemies.Count, 3, 5);
                 // A new player stands behind the world's players, with no best rank yet.
-                Assert.Equal("Unranked", Board.labRanking!.Text);
+                Assert.Equal(Lang.Text("Unranked"), Board.labRanking!.Text);
                 Assert.All(enemies, e => Assert.True(e.info!.Ranking < arena.Ranking));
                 Assert.Equal($"{arena.PlayLimit}/{arena.PlayLimit}", Board.labFightTimes!.Text);
                 Assert.False(Board.labNextTime!.Node.ActiveSelf);
@@ -92,7 +88,7 @@ public class ArenaJourney
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ArenaBestRanking, seconds: 15);
                 journey.StepSeconds(EffectSeconds);
                 var best = Dialog(DialogName.ArenaBestRankingDialog).GetComponent<ArenaBestRankingDialog>()!;
-                Assert.Equal("None", best.labHistoryRanking!.Text);
+                Assert.Equal(Lang.Text("None"), best.labHistoryRanking!.Text);
                 Assert.False(best.labAddRanking!.Node.ActiveSelf);
                 Assert.Equal(arena.ArenaInfo!.GemGet.ToString(CultureInfo.InvariantCulture), best.labReward!.Text);
                 journey.Shot("ArenaBestRankingDialog");
@@ -129,7 +125,7 @@ public class ArenaJourney
                 Assert.Equal(1, arena.TodayResetCD);
                 Assert.False(Board.labNextTime.Node.ActiveSelf);
                 Assert.Equal(
-                    "The cooldown is over: you can fight again.",
+                    Lang.Text("The cooldown is over: you can fight again."),
                     LoadRootController.instance!.textTip!.labTipText!.Text
                 );
 
@@ -152,7 +148,12 @@ public class ArenaJourney
                 bool? fetched = null;
                 Client.Mailbox!.FetchMailList(ok => fetched = ok);
                 journey.WaitFor(() => fetched is not null);
-                Assert.Contains(Client.Mailbox.GetMailList(), m => m.Title == "Arena rank reward");
+                Assert.Contains(
+                    Client.Mailbox.GetMailList(),
+                    m =>
+                        global::UI.CommonUtil.GetTextByCurrentLanguage(m.Title)
+                        == Lang.Sent("Arena rank reward", "竞技场排名奖励")
+                );
 
                 AssertBagAsStored(me: Client.Me, server.Info);
             },
@@ -201,7 +202,10 @@ public class ArenaJourney
         Assert.Equal(gems - arena.BuyTicketGemCost, Client.Me.Gem.Amount);
         Assert.Equal(ArenaEnterState.CanEnter, arena.GetArenaEnterState());
         Assert.Equal($"{arena.PlayLimit}/{arena.PlayLimit}", Board.labFightTimes.Text);
-        Assert.Equal("Ticket bought: your battles are back.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(
+            Lang.Text("Ticket bought: your battles are back."),
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
         AssertBagAsStored(me: Client.Me);
     }
 
@@ -235,7 +239,7 @@ public class ArenaJourney
         }
         Assert.Equal(gems, Client.Me.Gem.Amount);
         Assert.NotEqual(0, arena.LastTime);
-        Assert.Contains("There is no cooldown to reset.", tips);
+        Assert.Contains(ServerText.Refusal(Corvane.LocalServer.Pvp.Arena.ArenaErrors.NotInCooldown), tips);
         AssertBagAsStored(me: Client.Me);
     }
 
@@ -303,15 +307,15 @@ public class ArenaJourney
         var board = RankingBoard.instance!;
         journey.StepUntil(
             () =>
-                board.labTitle!.Text == "Arena Ranks"
+                board.labTitle!.Text == Lang.Text("Arena Ranks")
                 && board.scrollContent!.IsReady
-                && board.scrollContent.getItemList().OfType<ArenaRankingItem>().Any(r => r.Node.ActiveInHierarchy),
+                && board.scrollContent.getItemList().OfType<RankingItem>().Any(r => r.Node.ActiveInHierarchy),
             seconds: 5
         );
         journey.StepUntilSettled();
         var rows = board
             .scrollContent!.getItemList()
-            .OfType<ArenaRankingItem>()
+            .OfType<RankingItem>()
             .Where(r => r.Node.ActiveInHierarchy && r.data is not null)
             .OrderBy(r => r.data!.Ranking)
             .ToList();

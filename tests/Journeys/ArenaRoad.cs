@@ -75,7 +75,11 @@ static class ArenaRoad
         journey.StepSeconds(0.6);
         if (remote)
         {
-            journey.Key(Corvane.Engine.Input.Key.Escape);
+            // The dialog over the board holds the focus: the confirm key closes it, not a way on hidden under it.
+            var close = DialogRootController.DialogGO[DialogName.ArenaBestRankingDialog]!.FindDeep("close")!;
+            journey.StepSeconds(0.2);
+            Assert.Equal(close, FocusableManager.Ins!.CurrentFocusableItem?.Node);
+            journey.Key(Corvane.Engine.Input.Key.Enter);
         }
         else
         {

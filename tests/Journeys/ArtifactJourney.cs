@@ -48,7 +48,7 @@ public class ArtifactJourney
         Assert.Empty(journey.LabelFindings());
 
         // Another row shows its copy; setting it as main marks it on the board and in its row.
-        var crown = Rows(board).First(r => r.info?.Data.Name == "Iron Crown");
+        var crown = Rows(board).First(r => r.info?.Data.Name == Lang.Text("Iron Crown"));
         CommonDialogsJourney.Tap(journey, crown.Node);
         journey.Step(2);
         Assert.Same(crown.info, board.CurrentArtifact);
@@ -64,7 +64,10 @@ public class ArtifactJourney
         var slots = board.talentItems;
         Assert.True(slots[0].IsUnlock);
         Assert.False(slots[1].IsUnlock);
-        Assert.Equal("Opens at level 4", slots[1].txtUnLockTip!.Text);
+        Assert.Equal(
+            Lang.Key("UI_ARTIFACTTALENTITEM_SETINFO") + 4 + Lang.Key("UI_ARTIFACTTALENTITEM_SETINFO_1"),
+            slots[1].txtUnLockTip!.Text
+        );
         var locks = Client.Me.TalentLock!.Amount;
         CommonDialogsJourney.Tap(journey, slots[0].Node.Find("lock")!);
         journey.Step(2);
@@ -164,7 +167,7 @@ public class ArtifactJourney
         Assert.False(feed.Node.ActiveInHierarchy);
         Assert.Equal(shards - 2, Client.Artifact.Infos[RelicShard].Count);
         Assert.Equal("100/100", board.txtNowExp!.Text);
-        Assert.Equal("Break through", board.btnIntensifier!.Node.Find("label")!.GetComponent<Label>()!.Text);
+        Assert.Equal(Lang.Text("Break through"), board.btnIntensifier!.Node.Find("label")!.GetComponent<Label>()!.Text);
 
         // Any copy's details, read only, once the last tip has gone.
         journey.StepSeconds(3);
@@ -191,7 +194,10 @@ public class ArtifactJourney
         );
         journey.StepUntilSettled();
         var rule = DialogRootController.DialogGO[DialogName.ArtifactRuleDialog]!.GetComponent<ArtifactRuleDialog>()!;
-        Assert.Equal("Artifacts: how they work", rule.txtTitle!.Text);
+        Assert.Equal(
+            Lang.Cell("SystemFunc", "Artifact", "DisplayName") + Lang.Key("UI_ARTIFACTRULEDIALOG_SETDATA"),
+            rule.txtTitle!.Text
+        );
         journey.Shot("ArtifactRuleDialog");
         Assert.Empty(journey.LabelFindings());
 

@@ -64,7 +64,7 @@ public class BagJourney
         journey.Tap(ChestCell(board).Node);
         journey.Step(2);
         Assert.Equal(chest, UIInfo.ShowItemInfo);
-        Assert.Equal("Use", board.labGetButton!.Text);
+        Assert.Equal(Lang.Text("Use"), board.labGetButton!.Text);
         journey.Tap(board.getButton!);
         journey.WaitFor(() => UsePackageItemDialog.instance is { Node.ActiveInHierarchy: true });
         journey.StepUntilSettled();
@@ -86,7 +86,7 @@ public class BagJourney
         var rewards = GetItemDialog.instance!;
         Assert.Equal(1, chest.Amount);
         Assert.Equal(gold + 1000, Client.Me.Gold.Amount);
-        Assert.Equal("Wooden Chest", rewards.labTitle!.Text);
+        Assert.Equal(Lang.Text("Wooden Chest"), rewards.labTitle!.Text);
         Assert.Equal(3, rewards.scrollContent!.getItemList().Length);
         journey.Shot("GetItemDialog");
         Assert.Empty(journey.LabelFindings());
@@ -298,7 +298,7 @@ public class BagJourney
         Assert.NotNull(me.GetMyHero(Alder));
         Assert.Equal(chests - 1, chest.Amount);
         Assert.Equal(stones + elda.SoulStoneConvert, elda.NowSoulStone);
-        Assert.Equal("Alder Greycloak", stage.labHeroName!.Text);
+        Assert.Equal(Lang.Text("Alder Greycloak"), stage.labHeroName!.Text);
         Assert.NotNull(stage.heroModel);
         journey.Shot("GetHeroBoard.Chest");
         Assert.Empty(journey.LabelFindings());

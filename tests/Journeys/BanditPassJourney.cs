@@ -36,7 +36,7 @@ public class BanditPassJourney
             foreach (var chapter in new[] { CampaignType.Normal, CampaignType.Elite })
             {
                 var pass = campaign.GetAllChapters(chapter)[1];
-                Assert.Equal("Bandit Pass", pass.Name);
+                Assert.Equal(Lang.Text("Bandit Pass"), pass.Name);
                 Assert.All(
                     pass.Campaigns.Values.Where(l => l.Data!.LevelMode == LevelMode.Normal),
                     l => Assert.Contains(l.Data!.SceneName, s_passRoads)
@@ -101,7 +101,7 @@ public class BanditPassJourney
             health.HP = health.HPMax;
             return true;
         };
-        Assert.Equal("Cinderwing the Drake", boss.enmeyCom!.enemyDef!.HeroData!.Name);
+        Assert.Equal(Lang.Text("Cinderwing the Drake"), boss.enmeyCom!.enemyDef!.HeroData!.Name);
         // The world boss's voice lines are its own template's: the campaign's drake keeps quiet.
         Assert.Null(boss.Node.GetComponent<WorldBossSkillVoice>());
         // The fight of the last area begins as the heroes come through its door, and the bar with it; the drake
@@ -119,7 +119,7 @@ public class BanditPassJourney
         Assert.True(BossFight(), "the heroes did not come through the last door");
         Assert.True(board.BossHPProgress!.Node.ActiveInHierarchy, "the boss bar is not up at the boss's fight");
         Assert.Same(health, board.BossHPProgress.characterHealth);
-        Assert.Equal("Cinderwing the Drake", board.labBossName!.Text);
+        Assert.Equal(Lang.Text("Cinderwing the Drake"), board.labBossName!.Text);
         for (var f = 0; f < 90; f++)
         {
             health.HP = health.HPMax;

@@ -12,9 +12,9 @@ namespace Corvane.Journeys;
 /// </summary>
 static class BoardRoad
 {
-    const double EffectSeconds = 0.6;
+    public const double EffectSeconds = 0.6;
 
-    static MainUIController Nav => MainUIController.Instance!;
+    public static MainUIController Nav => MainUIController.Instance!;
 
     public static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 

@@ -26,6 +26,10 @@ public class BroadcastJourney
         await JourneyServer.OnOwnAsync("broadcast", server => Play(server, rows), oneDay: oneDay);
     }
 
+    // The table read here is the English one; the game shows its row in the player's language.
+    static string Shown(BroadcastRow row) =>
+        Lang.Cell("Broadcast", row.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), "Msg");
+
     static void Play(LocalServerHost server, IReadOnlyList<BroadcastRow> rows)
     {
         using var journey = new Journey(1280, 720, server: server.Info);
@@ -40,10 +44,10 @@ public class BroadcastJourney
         journey.StepSeconds(2);
         // Each of the day's broadcasts is held and was announced once at the first tick of the day.
         var held = Client.Chat!.Broadcast!.MsgList;
-        Assert.Equal(rows.Select(r => r.Msg).Order(), held.Values.Select(m => m.Msg).Order());
+        Assert.Equal(rows.Select(Shown).Order(), held.Values.Select(m => m.Msg).Order());
         Assert.All(held.Values, m => Assert.True(m.LastTime > 0));
         // The server's text as it wrote it, over the town.
-        Assert.Contains(row.labText!.Text, rows.Select(r => r.Msg));
+        Assert.Contains(row.labText!.Text, rows.Select(Shown));
         Assert.Equal(1f, row.labText.Alpha);
         journey.Shot("BroadcastTip");
         Assert.Empty(journey.LabelFindings());
@@ -86,39 +90,18 @@ public class BroadcastJourney
         // After the shortest interval, that broadcast comes again.
         var shortest = rows.MinBy(r => r.Interval)!;
         var times = heard.Count(m => m.ID == shortest.ID);
-        AdvanceServer(journey, shortest.Interval);
+        ServerRoad.Advance(journey, shortest.Interval);
         journey.WaitFor(() => heard.Count(m => m.ID == shortest.ID) > times);
         journey.StepUntil(() => tip.Node.ActiveSelf && tip.PlayingList.Count > 0, seconds: 5);
-        Assert.Equal(shortest.Msg, tip.PlayingList[^1].labText!.Text);
+        Assert.Equal(Shown(shortest), tip.PlayingList[^1].labText!.Text);
 
         // At the day line the server pushes the new day's broadcasts, which the marquee shows in their turn.
         var dayStart = held[(int)shortest.ID].StartTime;
         var before = heard.Count;
-        AdvanceServer(journey, held[(int)shortest.ID].EndTime - Client.System!.NowTimeStamp + 60);
+        ServerRoad.Advance(journey, held[(int)shortest.ID].EndTime - Client.System!.NowTimeStamp + 60);
         journey.WaitFor(() => held.TryGetValue((int)shortest.ID, out var m) && m.StartTime > dayStart);
         Assert.All(held.Values, m => Assert.Equal(dayStart + 86_400, m.StartTime));
         journey.WaitFor(() => heard.Count >= before + rows.Count);
         journey.StepUntil(() => tip.Node.ActiveSelf && tip.PlayingList.Count > 0, seconds: 5);
-    }
-
-    /// <summary>Moves the server's time on, and the client's with it, as its next time check would.</summary>
-    static void AdvanceServer(Journey journey, long seconds)
-    {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = ok => advanced = ok,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
-        bool? synced = null;
-        Client.System!.SyncTime(ok => synced = ok);
-        journey.WaitFor(() => synced is not null);
-        Assert.True(synced);
     }
 }

@@ -161,11 +161,11 @@ public class BuffJourney(ITestOutputHelper output)
         );
         Assert.True(brannoc.characterBuff!.BuffImmunityControl.isAffect);
         Assert.True(brannoc.characterHealth!.HPMax > brannoc.characterHealth.originHPMax);
-        Assert.Contains("Taunted", Texts());
+        Assert.Contains(Lang.Text("Taunted"), Texts());
         Assert.All(taunted, e => Assert.True(e.characterBuff!.buffSarcasm.effectObject!.ActiveInHierarchy));
-        Assert.Contains("Unstoppable", Texts());
+        Assert.Contains(Lang.Text("Unstoppable"), Texts());
         // And turns a fifth of each blow back for a while.
-        Assert.Contains("Thorns", Texts());
+        Assert.Contains(Lang.Text("Thorns"), Texts());
         Assert.NotNull(brannoc.c!.Node.GetComponent<SimpleReboundBuff>());
         journey.Shot("buffs.oakwall");
         // A taunted goblin turns on Brannoc as soon as it picks its next target.
@@ -196,8 +196,8 @@ public class BuffJourney(ITestOutputHelper output)
         Assert.True(hexBuffs.buffAddDamage.isAffect);
         Assert.NotEmpty(hexBuffs.buffHoldDamages);
         var life = hexed.characterHealth!.HP;
-        Assert.Contains("Attack down", Texts());
-        Assert.Contains("Exposed", Texts());
+        Assert.Contains(Lang.Text("Attack down"), Texts());
+        Assert.Contains(Lang.Text("Exposed"), Texts());
         journey.Shot("buffs.hex");
         var poison = -NextTick(journey, hexed, hexBuffs.buffHoldDamages[0]);
         Assert.True(poison >= PoisonTick, "a poison tick of " + poison);
@@ -222,7 +222,7 @@ public class BuffJourney(ITestOutputHelper output)
         var heal = NextTick(journey, mended, mended.characterBuff!.buffHoldCures[0]);
         Assert.True(heal >= HealTick, "a heal tick of " + heal);
         output.WriteLine($"poison tick {poison:0} on {hexed.Name}, heal tick {heal:0} on {mended.Name}");
-        Assert.Contains("Dodge up", Texts());
+        Assert.Contains(Lang.Text("Dodge up"), Texts());
 
         // The bog goblin lunges at its hero and slows it.
         var bog = First(9001);
@@ -236,7 +236,7 @@ public class BuffJourney(ITestOutputHelper output)
             h!.characterBuff!.buffMoveSpeed.overlayInfos.Any(o => o.timer < Fresh + 0.3f)
         )!;
         Assert.True(bitten.characterBuff!.buffMoveSpeed.isAffect);
-        Assert.Contains("Slowed", Texts());
+        Assert.Contains(Lang.Text("Slowed"), Texts());
         journey.Shot("buffs.bite");
 
         // A taunted steered hero takes no orders from the player's taps until the taunt is over.
@@ -293,7 +293,7 @@ public class BuffJourney(ITestOutputHelper output)
         Cast(journey, golem, 0, () => golem.characterBuff!.buffImmunityPhysics.overlayInfos.Any(o => o.timer < Fresh));
         Assert.True(golem.characterBuff!.buffImmunityPhysics.isAffect);
         Assert.Equal(50f, golem.characterBuff.buffImmunityPhysics.value);
-        Assert.Contains("Physical ward", Texts());
+        Assert.Contains(Lang.Text("Physical ward"), Texts());
         // Those the stomp paralysed show their stars.
         Assert.All(
             Hero.heros.Where(h => h!.characterBuff!.buffFaint.isAffect),

@@ -142,7 +142,7 @@ public class BusinessJourney
         DialogRootController.instance!.ShowDialog(DialogType.CampaignGift, false);
         var gift = Dialog(journey, DialogType.CampaignGift, DialogName.CampaignGiftDialog);
         var dialog = gift.GetComponent<CampaignGiftDialog>()!;
-        Assert.Equal("Campaign Supplies", Text(gift, "title"));
+        Assert.Equal(Lang.Text("Campaign Supplies"), Text(gift, "title"));
         Assert.Equal("$3", dialog.LabPrice!.Text);
         Assert.Equal(
             business.BusinessPackages[1001].Rewards.Keys.Select(i => i.ID),
@@ -158,7 +158,7 @@ public class BusinessJourney
         var potions = Client.Item![1802]!.NowAmount;
         journey.Click(Pixel(gift.FindDeep("butBuy")!));
         var got = PayAndReceive(journey);
-        Assert.Equal("Purchase complete", Text(got, "title"));
+        Assert.Equal(Lang.Text("Purchase complete"), Text(got, "title"));
         Assert.Equal(potions + 5, Client.Item[1802]!.NowAmount);
         Assert.True(business.CampaignGiftBought);
         Assert.False(business.CampaignGiftUnlock);
@@ -184,10 +184,10 @@ public class BusinessJourney
         var gift = Dialog(journey, DialogType.DailyFirstRecharge, DialogName.DailyFirstRechargeDialog);
         var dialog = gift.GetComponent<DailyFirstRechargeDialog>()!;
         Assert.Equal(
-            "Buy anything in the gem store today and this gift is yours. It comes back every day.",
+            Lang.Text("Buy anything in the gem store today and this gift is yours. It comes back every day."),
             dialog.LabIntro!.Text
         );
-        Assert.Equal("Top up", dialog.LabBtn!.Text);
+        Assert.Equal(Lang.Text("Top up"), dialog.LabBtn!.Text);
         Assert.False(dialog.SprReceived!.ActiveSelf);
         Shots(journey, "DailyFirstRechargeDialog");
 
@@ -204,7 +204,7 @@ public class BusinessJourney
             journey.StepUntilSettled();
         }
         journey.StepUntilSettled();
-        Assert.Equal("Claim", dialog.LabBtn.Text);
+        Assert.Equal(Lang.Text("Claim"), dialog.LabBtn.Text);
 
         var gems = Client.Me!.Gem!.Amount;
         journey.Click(Pixel(gift.FindDeep("butClaim")!));
@@ -214,7 +214,7 @@ public class BusinessJourney
             [(1002, 50), (1001, 20000), (1802, 2)],
             UIInfo.ShowRewardItemInfoList.Select(r => (r.Data!.ID, r.Amount))
         );
-        Assert.NotEqual("Purchase complete", Text(got, "title"));
+        Assert.NotEqual(Lang.Text("Purchase complete"), Text(got, "title"));
         Shots(journey, "GetItemDialog-DailyGift");
         journey.Click(Pixel(got.FindDeep("butOK")!));
         journey.WaitFor(() => MainUIController.Instance!.CurrentDialogType == DialogType.DailyFirstRecharge);
@@ -304,7 +304,7 @@ public class BusinessJourney
         DialogRootController.instance!.ShowDialog(DialogType.LuckyBlessing, false);
         var lucky = Dialog(journey, DialogType.LuckyBlessing, DialogName.LuckyBlessingGiftDialog);
         var dialog = lucky.GetComponent<LuckyBlessingGiftDialog>()!;
-        Assert.Equal("Lucky Blessing", Text(lucky, "title"));
+        Assert.Equal(Lang.Text("Lucky Blessing"), Text(lucky, "title"));
         Assert.Equal("$3", dialog.LabPrice!.Text);
         Assert.False(dialog.SprArrow!.Node.ActiveSelf);
         AboutLeft(dialog.LabCountDown!.Text, 21_600);
@@ -385,8 +385,8 @@ public class BusinessJourney
                 Assert.False(view.btnPre!.ActiveSelf);
                 Assert.False(view.btnNext!.ActiveSelf);
                 Assert.Equal("$6", view.packageItem!.labPrice!.Text);
-                Assert.StartsWith("Expires in ", view.packageItem.labRemainTime!.Text);
-                AboutLeft(view.packageItem.labRemainTime.Text["Expires in ".Length..], 86_400);
+                Assert.StartsWith(Lang.Text("Expires in "), view.packageItem.labRemainTime!.Text);
+                AboutLeft(view.packageItem.labRemainTime.Text[Lang.Text("Expires in ").Length..], 86_400);
                 Shots(first, "LimitHeroPackageDialog");
                 CloseAll(first);
             }
@@ -420,9 +420,9 @@ public class BusinessJourney
             var stones = Client.Item![2021]!.NowAmount;
             journey.Click(Pixel(offer.FindDeep("butBuy")!));
             var got = PayAndReceive(journey);
-            Assert.Equal("Hero Package", Text(got, "title"));
+            Assert.Equal(Lang.Text("Hero Package"), Text(got, "title"));
             Assert.Equal(stones + 60, Client.Item[2021]!.NowAmount);
-            Assert.Equal("Purchased", shown.packageItem!.labPrice!.Text);
+            Assert.Equal(Lang.Text("Purchased"), shown.packageItem!.labPrice!.Text);
             Shots(journey, "GetItemDialog-HeroPackage");
             journey.Click(Pixel(got.FindDeep("butOK")!));
             journey.StepUntilSettled();
@@ -430,7 +430,7 @@ public class BusinessJourney
             Assert.Equal([8019], Client.LimitHeroPackage.GetInfo()!.Select(p => p.ID));
             journey.Click(Pixel(offer.FindDeep("butBuy")!));
             Assert.Equal(
-                "You have already bought this package.",
+                Lang.Text("You have already bought this package."),
                 LoadRootController.instance!.textTip!.labTipText!.Text
             );
             CloseAll(journey);

@@ -44,9 +44,13 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
 
     /// <summary>
     /// Plays the started battle out, idle or with a player's hand on the skill buttons: whether it was won, its
-    /// stars and its seconds.
+    /// stars and its seconds. <paramref name="atResult"/> looks at the result board before the battle is left.
     /// </summary>
-    internal static (bool Won, int Stars, double Seconds) FightOut(Journey journey, bool byHand = false)
+    internal static (bool Won, int Stars, double Seconds) FightOut(
+        Journey journey,
+        bool byHand = false,
+        Action? atResult = null
+    )
     {
         journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
         using var player = byHand ? new HandPlayer() : null;
@@ -82,6 +86,7 @@ public class CampaignBalanceJourney(ITestOutputHelper output)
         var won = MainUIController.Instance!.CurrentMenuType == MenuType.Victory;
         var stars = won ? Client.Game!.GameInfo.ClearRank : 0;
         journey.StepUntilSettled();
+        atResult?.Invoke();
         MainUIController.Instance.ExitGame(UIBackType.Back, null);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
         journey.StepUntilSettled();

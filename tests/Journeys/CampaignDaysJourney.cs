@@ -204,7 +204,7 @@ public class CampaignDaysJourney
         var paper = LayoutCheck.Box(Board.Find("body/chapters/paper")!.GetComponent<Widget>()!);
         var count = LayoutCheck.Box(chest.labCount!);
         Assert.True(count.Y > paper.Y && count.YMax < paper.YMax, $"the count {count} leaves the parchment {paper}");
-        journey.Tap(Board.Find("body/chapters/chest")!);
+        journey.Tap(Board.Find("body/chestPlace/chest")!);
         journey.StepSeconds(2);
         Assert.False(task.CanGetReward);
         // Closing the reward dialog shows the next chest, which the same 24 stars fill; the one after rests.
@@ -212,7 +212,7 @@ public class CampaignDaysJourney
         journey.StepUntilSettled();
         Assert.NotSame(task, chest.task);
         Assert.Equal((true, "StarBox"), (chest.task!.CanGetReward, chest.animation!.GetCurrentStateInfo().Name));
-        journey.Tap(Board.Find("body/chapters/chest")!);
+        journey.Tap(Board.Find("body/chestPlace/chest")!);
         journey.StepSeconds(2);
         DialogRootController.instance!.CloseDialog();
         journey.StepUntilSettled();

@@ -78,10 +78,13 @@ public class CampaignJourney
         board.SetAdventureData(Client.Campaign!.GetAllChapters(CampaignType.Elite), CampaignType.Elite);
         journey.Step(2);
         Assert.True(board.labNoChapter!.Node.ActiveSelf);
-        Assert.Equal("Each elite chapter opens once its chapter of the story is finished.", board.labNoChapter.Text);
+        Assert.Equal(
+            Lang.Text("Each elite chapter opens once its chapter of the story is finished."),
+            board.labNoChapter.Text
+        );
         journey.Tap(board.gameLevel[0].Node);
         Assert.Equal(
-            "Finish this chapter of the story first: its elite levels open after it.",
+            Lang.Text("Finish this chapter of the story first: its elite levels open after it."),
             LoadRootController.instance!.textTip!.labTipText!.Text
         );
         journey.Shot("AdventureBoard.Elite");
@@ -104,7 +107,7 @@ public class CampaignJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
         journey.StepUntilSettled();
         var board = AdventureBoard.instance!;
-        Assert.Equal("Marsh of Whispers", board.sectionName!.Text);
+        Assert.Equal(Lang.Text("Marsh of Whispers"), board.sectionName!.Text);
         Assert.All(board.gameLevel, b => Assert.True(b.Node.ActiveSelf));
         Assert.True(board.gameLevel[0].selected!.ActiveSelf);
         Assert.True(board.gameLevel[1].locked!.ActiveSelf);
@@ -114,13 +117,16 @@ public class CampaignJourney
 
         // A locked level says why; the open one shows its dialog.
         journey.Tap(board.gameLevel[1].Node);
-        Assert.Equal("Clear the level before this one first.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(
+            Lang.Text("Clear the level before this one first."),
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
         Assert.False(board.labNoChapter!.Node.ActiveSelf);
         journey.StepSeconds(3);
 
         OpenFirstLevel(journey);
         var dialog = GameLevelInfoDialog.instance!;
-        Assert.Equal("Goblin Crossing", dialog.labLevelName!.Text);
+        Assert.Equal(Lang.Text("Goblin Crossing"), dialog.labLevelName!.Text);
         Assert.Equal("6", dialog.labStengthNum!.Text);
         Assert.Equal(2, dialog.itemList.Count(n => n.GetComponent<EnemyItemIcon>() is not null));
         Assert.Equal(3, dialog.itemList.Count(n => n.GetComponent<DropItemIcon>() is not null));
@@ -214,6 +220,17 @@ public class CampaignJourney
         Assert.True(board.gameLevel[1].selected!.ActiveSelf);
         journey.Shot("AdventureBoard.Cleared");
 
+        // Before the runs below raise the player's level, the elite tab waits for its function, which says when it opens.
+        journey.Tap(Board.Find("body/tabs/elite")!);
+        Assert.Equal(
+            Lang.Text("Elite levels open at level 8."),
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+        Assert.Equal(CampaignType.Normal, UIInfo.ShowChapterType);
+        Assert.True(Board.Find("body/tabs/normal")!.GetComponent<Corvane.Engine.UI.Toggle>()!.Value);
+        Assert.False(Board.Find("body/tabs/elite")!.GetComponent<Corvane.Engine.UI.Toggle>()!.Value);
+        journey.StepSeconds(3);
+
         // Three stars let the level be swept; fewer say so.
         OpenFirstLevel(journey);
         dialog = GameLevelInfoDialog.instance!;
@@ -223,14 +240,14 @@ public class CampaignJourney
         {
             journey.Tap(once.Node);
             Assert.Equal(
-                "Win this level with three stars to sweep it.",
+                Lang.Text("Win this level with three stars to sweep it."),
                 LoadRootController.instance!.textTip!.labTipText!.Text
             );
             level.SetClearRank(3);
             Assert.Fail("the first level was won with " + stars + " stars; the sweep needs three");
         }
         var tickets = me.SweepTicket!.Amount;
-        Assert.Equal("Sweep ×" + Math.Min(10, tickets), many.labButtonText!.Text);
+        Assert.Equal(Lang.Key("UI_SWEEPBUTTON_4") + " ×" + Math.Min(10, tickets), many.labButtonText!.Text);
         journey.Tap(once.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Sweep);
         journey.StepSeconds(3);
@@ -247,26 +264,30 @@ public class CampaignJourney
         journey.Tap(sweep.Node.Find("window/close")!);
         journey.StepUntilSettled();
 
-        // The level-up's stamina covers the runs the tickets allow just so: a start given up from the pause takes its
-        // share first.
+        // The level-up's stamina covers the runs the tickets allow: starts given up from the pause take their share
+        // until it falls short of them.
         journey.Tap(LevelDialog.Find("window/close")!);
         journey.StepUntilSettled();
-        bool? started = null;
-        level.StartGame(ok => started = ok);
-        journey.WaitFor(() => started is not null);
-        Assert.True(started);
-        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
-        MainUIController.Instance!.ExitGame(UIBackType.Back, null);
-        journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
-        journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
-        journey.StepUntilSettled();
+        var runs = Math.Min(10, (int)me.SweepTicket.Amount);
+        for (var given = 0; given == 0 || me.Stamina.NowValue >= runs * 6; given++)
+        {
+            Assert.True(given < 20, $"the given-up starts leave {me.Stamina.NowValue} stamina for {runs} runs");
+            bool? started = null;
+            level.StartGame(ok => started = ok);
+            journey.WaitFor(() => started is not null);
+            Assert.True(started);
+            journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing);
+            MainUIController.Instance!.ExitGame(UIBackType.Back, null);
+            journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
+            journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+            journey.StepUntilSettled();
+        }
         OpenFirstLevel(journey);
         many = GameLevelInfoDialog.instance!.sweepButton.Single(b => b.isMultiSweep);
 
         // As many runs as the tickets allow: too little stamina for them offers the potions first; with stamina
         // bought the runs play, shown at once with the quick button.
-        var runs = Math.Min(10, (int)me.SweepTicket.Amount);
-        Assert.Equal("Sweep ×" + runs, many.labButtonText!.Text);
+        Assert.Equal(Lang.Key("UI_SWEEPBUTTON_4") + " ×" + runs, many.labButtonText!.Text);
         Assert.True(me.Stamina.NowValue < runs * 6);
         journey.Tap(many.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.StaminaUp);
@@ -284,8 +305,10 @@ public class CampaignJourney
         journey.StepUntilSettled();
         // The battle's scene came and went since the first sweep: its dialog is made anew.
         sweep = SweepDialog.instance!;
-        // The runs' experience raises the player's level again: its dialog shows over the runs, which wait for it.
-        Assert.Equal(1, CloseLevelUps(journey));
+        // The runs' experience raises the player's level again, past the shop's: its dialog and those of the functions
+        // it opens show over the runs, which wait for them.
+        Assert.InRange(CloseLevelUps(journey), 2, 5);
+        Assert.True(me.Level.Level >= 8, $"the runs left the player at level {me.Level.Level}");
         Assert.True(sweep.IsPlaying);
         journey.Tap(sweep.Node.Find("window/body/quick")!);
         journey.StepSeconds(1);
@@ -298,14 +321,6 @@ public class CampaignJourney
         journey.StepUntilSettled();
         journey.Tap(LevelDialog.Find("window/close")!);
         journey.StepUntilSettled();
-
-        // The elite tab waits for its function, which says when it opens.
-        journey.Tap(Board.Find("body/tabs/elite")!);
-        Assert.Equal("Elite levels open at level 8.", LoadRootController.instance!.textTip!.labTipText!.Text);
-        Assert.Equal(CampaignType.Normal, UIInfo.ShowChapterType);
-        Assert.True(Board.Find("body/tabs/normal")!.GetComponent<Corvane.Engine.UI.Toggle>()!.Value);
-        Assert.False(Board.Find("body/tabs/elite")!.GetComponent<Corvane.Engine.UI.Toggle>()!.Value);
-        journey.StepSeconds(3);
 
         // A soul stone's way to get it lists the elite levels that drop it; once the story chapter is won through
         // (here as far as the client knows) the row opens the level, which shows its plays of the day and the
@@ -320,7 +335,7 @@ public class CampaignJourney
         DialogRootController.instance!.ShowDialog(DialogType.GetPlace, false);
         journey.StepUntilSettled();
         var place = DialogRootController.instance.Node.GetComponentsInChildren<GetPlaceItem>().First();
-        Assert.Equal("Goblin Crossing", place.labLevelName!.Text);
+        Assert.Equal(Lang.Text("Goblin Crossing"), place.labLevelName!.Text);
         journey.Shot("GetPlaceDialog.Campaign");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(place.Node);
@@ -335,10 +350,14 @@ public class CampaignJourney
         );
         journey.Shot("GameLevelInfoDialog.Elite");
         Assert.Empty(journey.LabelFindings());
-        // Buying plays is a function of its own, which a new player has not reached: it says when it opens.
+        // Buying plays is a function of its own, which the runs' levels opened: it waits while plays are left.
+        Assert.True(Client.FuncMgr!.GetFunc("Campaign.ResetElite")!.Unlocked);
         journey.Tap(dialog.goBuyButton);
-        journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Notice);
-        Assert.StartsWith("Buying more elite plays opens at level 8.", UIInfo.NoticeText);
+        Assert.Equal(
+            Lang.Text("This level still has plays left today."),
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
+        Assert.Equal(DialogType.GameLevelInfo, MainUIController.Instance!.CurrentDialogType);
     }
 
     /// <summary>A box grown about its centre.</summary>

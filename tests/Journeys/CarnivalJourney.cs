@@ -39,7 +39,11 @@ public class CarnivalJourney
         // A later day is still closed.
         journey.Tap(overview.dayItemList[2].Node);
         Assert.Equal(
-            "Day 3: Steel and Skill is not open yet. Days to go: two.",
+            Lang.Format(
+                "{0} is not open yet. Days to go: {1}.",
+                Lang.Text("Day 3: Steel and Skill"),
+                Lang.Key("UI_COMMONUTIL_GETCHINESENUM_1")
+            ),
             LoadRootController.instance!.textTip!.labTipText!.Text
         );
 
@@ -49,16 +53,16 @@ public class CarnivalJourney
         var day = CarnivalDayDialog.instance!;
         journey.StepUntil(() => day.ListContent!.IsReady && Rows(day).Length > 0, seconds: 3);
         journey.StepUntilSettled();
-        Assert.Equal("A Full Purse", day.NowTaskInfo!.Data.Name);
+        Assert.Equal(Lang.Text("A Full Purse"), day.NowTaskInfo!.Data.Name);
         Assert.Equal(TaskState.Completed, day.NowTaskInfo.State);
         journey.Shot("CarnivalDayDialog");
         Assert.Empty(journey.LabelFindings());
         Claim(journey, day);
 
         // The second task, chosen from its row.
-        journey.Tap(Rows(day).First(r => r.info!.Data.Name == "A Trusty Band").labTitle!.Node);
+        journey.Tap(Rows(day).First(r => r.info!.Data.Name == Lang.Text("A Trusty Band")).labTitle!.Node);
         journey.StepSeconds(0.2);
-        Assert.Equal("A Trusty Band", day.NowTaskInfo!.Data.Name);
+        Assert.Equal(Lang.Text("A Trusty Band"), day.NowTaskInfo!.Data.Name);
         Claim(journey, day);
         Assert.Equal(2, carnival.Activity.TaskProgress);
         Assert.Equal("2/5", day.txtProgress!.Text);
@@ -86,7 +90,7 @@ public class CarnivalJourney
         journey.Shot("CarnivalDialog.ChestOpened");
         // Once more it only says so; a chest still closed shows what it holds and gives nothing.
         journey.Click(chest.Node);
-        Assert.Equal("Claimed", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(Lang.Text("Claimed"), LoadRootController.instance!.textTip!.labTipText!.Text);
         journey.Tap(overview.ActivityReward.RewardButtons[1].Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
         journey.StepUntilSettled();

@@ -39,11 +39,14 @@ public class CharacterBoardJourney
         // Lark's soul stones are all there: the page says she can be summoned, not to collect them.
         var stones = stranger.NowSoulStone;
         var ready = stones >= stranger.UnlockSoulStoneCost;
-        Assert.Equal(ready ? "Ready to summon!" : $"{stones} / {stranger.UnlockSoulStoneCost}", s.labChip!.Text);
+        Assert.Equal(
+            ready ? Lang.Text("Ready to summon!") : $"{stones} / {stranger.UnlockSoulStoneCost}",
+            s.labChip!.Text
+        );
         Assert.Equal(
             ready
-                ? "Its soul stones are all here: summon it from the hero list."
-                : "Collect its soul stones to call this hero.",
+                ? Lang.Text("Its soul stones are all here: summon it from the hero list.")
+                : Lang.Text("Collect its soul stones to call this hero."),
             CharacterBoard.instance!.goLock!.Find("labLocked")!.GetComponent<Label>()!.Text
         );
         // Her combo, not owned, is locked in the bad colour.
@@ -51,7 +54,7 @@ public class CharacterBoardJourney
             .instance.Node.GetComponentsInChildren<ComboSkillItem>()
             .First(c => c.Node.ActiveInHierarchy);
         Assert.Null(combo.data!.MyInfo);
-        Assert.Equal(UIData.ColorText("Locked", UIData.StrColorDarkRed), combo.LabLv!.Text);
+        Assert.Equal(UIData.ColorText(Lang.Text("Locked"), UIData.StrColorDarkRed), combo.LabLv!.Text);
         Assert.Empty(journey.LabelFindings());
     }
 
@@ -74,7 +77,7 @@ public class CharacterBoardJourney
         journey.WaitFor(() => rotate.iCharacterUIShow is not null);
         journey.StepSeconds(1);
         Assert.Equal(elda, board.info);
-        Assert.Contains("Elda Brightwick", board.state!.labName!.Text);
+        Assert.Contains(Lang.Text("Elda Brightwick"), board.state!.labName!.Text);
         Assert.False(rotate.goLoad!.ActiveSelf);
         journey.Shot("CharacterBoard");
         Assert.Empty(journey.LabelFindings());
@@ -155,8 +158,12 @@ public class CharacterBoardJourney
         Assert.Equal(rank, elda.Rank.Rank);
         Assert.Equal(DialogType.None, nav.CurrentDialogType);
         Assert.Equal(
-            $"Rank up needs {wanted - spent} more soul stones spent on this hero's talents ({spent} / {wanted}):"
-                + " raise them on the Talents tab.",
+            Lang.Format(
+                "Rank up needs {0} more soul stones spent on this hero's talents ({1} / {2}): raise them on the Talents tab.",
+                wanted - spent,
+                spent,
+                wanted
+            ),
             LoadRootController.instance!.textTip!.labTipText!.Text
         );
         // The tip holds the touches until it has faded.
@@ -302,6 +309,60 @@ public class CharacterBoardJourney
         Assert.Equal("Her lantern saved my whole team.", Assert.Single(hot!).Judgement);
         Assert.Equal(1, hot![0].PraiseCount);
         Assert.Same(me, hot[0].Player);
+    }
+
+    [Fact]
+    public void Each_rating_raised_in_one_visit_plays_its_flourish_and_opens_its_result()
+    {
+        using var journey = new Journey(1280, 720);
+        ClientRoot.ArriveInTown(journey, EffectSeconds);
+        var me = Client.Me!;
+        var elda = me.GetMyHero(8002)!;
+        UIInfo.ShowHeroInfo = elda;
+        UIInfo.ShowHeroDataList = me.GetAllHeros(0);
+        MenuRootController.instance!.ShowMenu(MenuType.Character, false, 1);
+        journey.WaitFor(() => CharacterBoard.instance is { Node.ActiveInHierarchy: true });
+        var board = CharacterBoard.instance!;
+        journey.WaitFor(() => board.characterRotate!.iCharacterUIShow is not null);
+        journey.StepUntilSettled();
+        RaiseRating(journey, board, elda);
+
+        // The next hero, without leaving the screen: the flourish has played once already.
+        var next = CharacterNextButton.Step(UIInfo.ShowHeroDataList, elda.Data!, NextType.right)!;
+        Tap(journey, board.butNext[1].Node);
+        journey.WaitFor(() => board.info == next);
+        journey.StepUntilSettled();
+        RaiseRating(journey, board, next);
+    }
+
+    /// <summary>Wears the hero's starter stones, raises its rating and closes the result it must open.</summary>
+    static void RaiseRating(Journey journey, CharacterBoard board, HeroInfo hero)
+    {
+        var nav = MainUIController.Instance!;
+        var button = board.state!.butRatingUp!;
+        Assert.NotEmpty(button.preparedStones);
+        Tap(journey, button.Node);
+        journey.WaitFor(() => nav.CurrentDialogType == DialogType.Notice);
+        journey.StepUntilSettled();
+        Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
+        journey.WaitFor(() => hero.RuneStones.All(s => s.Equiped) && nav.CurrentDialogType == DialogType.None);
+        journey.StepUntilSettled();
+
+        var rating = hero.Rating.Rating;
+        Assert.Equal(HeroRatingUpgradeState.CanUpgrade, hero.Rating.GetUpgradeState());
+        Tap(journey, button.Node);
+        journey.WaitFor(() => nav.CurrentDialogType == DialogType.Notice);
+        journey.StepUntilSettled();
+        Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
+        journey.WaitFor(() => hero.Rating.Rating == rating + 1);
+        journey.WaitFor(() => nav.CurrentDialogType == DialogType.RatingUp);
+        journey.StepUntilSettled();
+        Assert.False(board.heroRatingUpEffect!.Node.ActiveSelf);
+        Assert.Equal(rating + 1, UIInfo.ShowHeroNewRating!.Rating);
+        var result = DialogRootController.DialogGO[DialogName.RatingUpDialog]!.GetComponent<RatingUpDialog>()!;
+        Tap(journey, result.Node.FindDeep("close")!);
+        journey.StepUntilSettled();
+        Assert.Equal(DialogType.None, nav.CurrentDialogType);
     }
 
     static Vector2 ScreenPoint(Node target)

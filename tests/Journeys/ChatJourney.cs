@@ -39,7 +39,7 @@ public class ChatJourney
         var send = world.Node.FindDeep("send")!;
         CommonDialogsJourney.Tap(journey, send);
         journey.StepSeconds(0.2);
-        Assert.Equal("Write something first.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(Lang.Text("Write something first."), LoadRootController.instance!.textTip!.labTipText!.Text);
 
         // A line with markup goes out and comes back by push, printed as typed.
         const string line = "[ff0000]Hello[-] [url=https://x.example]all[/url]";
@@ -64,7 +64,7 @@ public class ChatJourney
         journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Main);
         journey.StepUntilSettled();
         var strip = MenuRootController.instance!.Node.FindDeep("strip")!.GetComponent<ChatButtonBoard>()!;
-        Assert.Contains("[c][21aef3]Me[-][/c]", strip.labText[0].Text);
+        Assert.Contains("[c][21aef3]" + Lang.Text("Me") + "[-][/c]", strip.labText[0].Text);
         Assert.EndsWith(Corvane.Engine.UI.Text.Markup.Escape(PlayerText.Shorten(line, 36)), strip.labText[0].Text);
         journey.Shot("ChatButtonBoard");
         Assert.All(journey.LabelFindings(), f => Assert.Contains("strip/lines/line0: shows a markup tag", f));
@@ -166,7 +166,7 @@ public class ChatJourney
         // The local translation service knows the world's own lines.
         CommonDialogsJourney.Tap(journey, other.ObjTranslate!);
         journey.WaitFor(() => !other.ObjTranslate!.ActiveSelf);
-        Assert.Equal(other.chatMsg!.Msg, Client.Chat!.GetMsg(other.chatMsg));
+        Assert.Equal(Lang.Text(other.chatMsg!.Msg), Client.Chat!.GetMsg(other.chatMsg));
 
         // A quick phrase fills the field, and the send button sends it.
         CommonDialogsJourney.Tap(journey, world.Node.FindDeep("phrases")!);
@@ -206,7 +206,10 @@ public class ChatJourney
         CommonDialogsJourney.Tap(journey, DialogRootController.DialogGO[DialogName.NoticeDialog]!.FindDeep("butOK")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.ChatPlayerInfo);
         journey.StepUntilSettled();
-        Assert.Equal("Thank you. The report has been sent.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(
+            Lang.Text("Thank you. The report has been sent."),
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
         CommonDialogsJourney.Tap(journey, card.FindDeep("footer")!.FindDeep("chat")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
         journey.StepUntilSettled();

@@ -29,13 +29,13 @@ public class ComboSkillJourney
         var panel = ComboSKillItemList.instance!;
         var combo = Client.Me!.GetComboSkillInfo(1)!;
         Assert.Same(combo.Data, ComboSkillBoard.ComboSkill);
-        Assert.Equal("Lantern Charge", board.labName!.Text);
+        Assert.Equal(Lang.Text("Lantern Charge"), board.labName!.Text);
         Assert.Equal("Lv.1", board.labLevel!.Text);
-        Assert.Equal("Active", board.labType!.Text);
-        Assert.Equal("25.0s", board.labCD!.Text);
-        Assert.Equal("Magic", board.labClass!.Text);
+        Assert.Equal(Lang.Text("Active"), board.labType!.Text);
+        Assert.Equal("25.0" + Lang.Key("UI_GIFTPACKAGEITEM_SETLIMITTIME_3"), board.labCD!.Text);
+        Assert.Equal(Lang.Text("Magic"), board.labClass!.Text);
         Assert.False(panel.butUpgrade!.IsEnable);
-        Assert.Equal("Choose what to feed first.", panel.labTip!.Text);
+        Assert.Equal(Lang.Text("Choose what to feed first."), panel.labTip!.Text);
         Assert.Equal("0/60", panel.expBar!.labExp!.Text);
         journey.Shot("ComboSkillBoard");
         Assert.Empty(journey.LabelFindings());
@@ -80,7 +80,7 @@ public class ComboSkillJourney
         Assert.Equal(gold - (2 + held) * 100, Client.Me.Gold.Amount);
         Assert.Equal(3, Client.Bag![EldaStone]!.Amount);
         Assert.Equal(0, panel.Data!.UsedMatCount);
-        Assert.Equal("Lv." + combo.Level.Level, board.labLevel.Text);
+        Assert.Equal(Lang.Text("Lv.") + combo.Level.Level, board.labLevel.Text);
         Assert.False(panel.butUpgrade.IsEnable);
         journey.Shot("ComboSkillBoard.Raised");
         Assert.Empty(journey.LabelFindings());

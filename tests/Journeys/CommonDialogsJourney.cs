@@ -26,7 +26,7 @@ public class CommonDialogsJourney
         journey.Step(3);
 
         // A one-button notice over the menu, closed by its button.
-        dialogs.ShowDialog(DialogType.Notice, "You don't have enough gold.", null, null, 1, null, null);
+        dialogs.ShowDialog(DialogType.Notice, Lang.Text("You don't have enough gold."), null, null, 1, null, null);
         journey.StepUntilSettled();
         var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
         Assert.False(notice.Find("window/butNO")!.ActiveSelf);
@@ -41,21 +41,13 @@ public class CommonDialogsJourney
         var option = DialogRootController.DialogGO[DialogName.OptionDialog]!;
         AssertShown(journey, option, "OptionDialog");
 
-        dialogs.ShowDialog(
-            DialogType.Notice,
-            "Leave the guild? You can join another one at once.",
-            null,
-            null,
-            2,
-            null,
-            null
-        );
+        dialogs.ShowDialog(DialogType.Notice, Lang.Text("Leave the guild?"), null, null, 2, null, null);
         journey.StepUntilSettled();
         Assert.True(notice.Find("window/butNO")!.ActiveSelf);
         AssertShown(journey, notice, "NoticeDialog");
 
-        const string Note = "Stamina comes back one point every five minutes.";
-        TextDialog.Show(Note, "");
+        var note = Lang.Sent("Stamina comes back one point every five minutes.", "体力每五分钟恢复一点。");
+        TextDialog.Show(note, "");
         journey.StepUntilSettled();
 
         // Two functions open in the same frame: one dialog announces both in turn.
@@ -68,10 +60,10 @@ public class CommonDialogsJourney
         Assert.Equal(2, UIInfo.ShowNewFuncList.Count);
         var newFunc = DialogRootController.DialogGO[DialogName.NewFuncTipDialog]!;
         var name = newFunc.Find("window/body/labName")!.GetComponent<Label>()!;
-        Assert.Equal("Gift Codes: now open!", name.Text);
+        Assert.Equal(NowOpen("RewardCode"), name.Text);
         AssertShown(journey, newFunc, "NewFuncTipDialog");
 
-        TextDialog.Show(Note, "");
+        TextDialog.Show(note, "");
         journey.StepUntilSettled();
         Assert.Equal(6, nav.MainUIStack.Count);
         var text = DialogRootController.DialogGO[DialogName.TextDialog]!;
@@ -85,7 +77,7 @@ public class CommonDialogsJourney
         journey.Step(2);
         Assert.True(newFunc.GetComponent<UIEffectDialog>()!.IsPlaying);
         journey.StepUntilSettled();
-        Assert.Equal(("Account Centre: now open!", DialogType.NewFuncTip), (name.Text, nav.CurrentDialogType));
+        Assert.Equal((NowOpen("UserCenter"), DialogType.NewFuncTip), (name.Text, nav.CurrentDialogType));
         Tap(journey, newFunc.Find("window/butOK")!);
         journey.StepUntilSettled();
         Assert.Equal(DialogType.Text, nav.CurrentDialogType);
@@ -103,7 +95,16 @@ public class CommonDialogsJourney
 
         // Floating messages as events bring them, one after another: the newest at the base, older ones pushed up.
         // They fade, and the tip goes off by itself.
-        foreach (var message in new[] { "Ann joined the guild.", "[Rook] left the guild.", "Bolt sent you 5 stamina." })
+        string[] said =
+        [
+            Lang.Sent("Ann", "安") + Lang.Key("UI_UIEVENTMANAGER_GUILDMSG_10"),
+            Lang.Sent("[Rook]", "[白鸦]") + Lang.Key("UI_UIEVENTMANAGER_GUILDMSG_11"),
+            Lang.Sent("Bolt", "阿雷")
+                + Lang.Key("UI_UIEVENTMANAGER_FRIENDMSG_4")
+                + "5"
+                + Lang.Key("UI_UIEVENTMANAGER_FRIENDMSG_5"),
+        ];
+        foreach (var message in said)
         {
             UIInfo.ShowMsgTipList.Add(Markup.Escape(message));
             TipRootController.instance!.ShowTip(TipType.MsgTip, false);
@@ -111,12 +112,38 @@ public class CommonDialogsJourney
         }
         var messages = TipRootController.instance!.tips!.Single(t => t.type == TipType.MsgTip).items[0];
         AssertShown(journey, messages, "MsgTip");
+        // The names, duties and guilds that the guild's messages colour read clearly on the dark pill.
+        var pill = messages
+            .GetComponentsInChildren<MsgTipItem>()[0]
+            .Node.GetComponent<Corvane.Engine.UI.Sprite>()!
+            .Color;
+        var events = UIEventManager.instance!;
+        foreach (
+            var (what, colour) in new[]
+            {
+                ("name", events.NameColor),
+                ("duty", events.DutyColor),
+                ("guild", events.GuildColor),
+            }
+        )
+        {
+            Assert.True(
+                Contrast(colour, pill) >= 4.5,
+                $"a {what} in {colour} on the pill {pill}: {Contrast(colour, pill):0.0} to 1"
+            );
+        }
         journey.StepSeconds(3.5);
         Assert.False(messages.ActiveSelf);
 
         // A notice above everything takes the input until it is answered.
         var answered = false;
-        nav.OnError("The connection was lost. Try again?", "", () => answered = true, "", null);
+        nav.OnError(
+            Lang.Sent("The connection was lost. Try again?", "连接已断开。要重试吗？"),
+            "",
+            () => answered = true,
+            "",
+            null
+        );
         journey.Step(3);
         var tip = TipRootController.instance.tips!.Single(t => t.type == TipType.Notice).items[0];
         Assert.Equal(nav.layerTip, MainUICamera.instance!.UiCamera!.EventMask);
@@ -142,10 +169,24 @@ public class CommonDialogsJourney
     }
 
     /// <summary>Taps the middle of a widget where the UI camera shows it.</summary>
+    // A function's name from its table, then the new function dialog's own words.
+    static string NowOpen(string function) =>
+        Lang.Cell("SystemFunc", function, "DisplayName") + Lang.Key("UI_NEWFUNCTIPDIALOG_ONDISABLE");
+
     internal static void Tap(Journey journey, Node target)
     {
         var camera = MainUICamera.instance!.UiCamera!.Camera;
         var place = camera.WorldToScreenPoint(target.Position);
         journey.Tap(new Vector2(place.X, place.Y));
+    }
+
+    /// <summary>The contrast ratio of two colours by their relative luminance, 1 to 21.</summary>
+    static double Contrast(Corvane.Engine.Maths.Color a, Corvane.Engine.Maths.Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Corvane.Engine.Maths.Color c) =>
+            0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        var (l1, l2) = (Luminance(a), Luminance(b));
+        return (Math.Max(l1, l2) + 0.05) / (Math.Min(l1, l2) + 0.05);
     }
 }

@@ -18,6 +18,7 @@ namespace Corvane.Journeys;
 public class ConquestJourney
 {
     const double EffectSeconds = 0.6;
+    const int WorldSeed = 57;
 
     static MainUIController Nav => MainUIController.Instance!;
 
@@ -43,7 +44,7 @@ public class ConquestJourney
                 journey.StepUntilSettled();
                 var conquest = Client.Conquest!;
                 Assert.Equal(1, Board.info!.Data!.MapID);
-                Assert.Equal("Stage 1", Board.labLevel!.Text);
+                Assert.Equal(Lang.Format("Stage {0}", 1), Board.labLevel!.Text);
                 Assert.False(string.IsNullOrEmpty(Board.labNickName!.Text));
                 journey.Shot("ConquestBoard");
                 Assert.Empty(journey.LabelFindings());
@@ -67,6 +68,12 @@ public class ConquestJourney
                                 all.Where(h => h.ConquestLife >= 1f && !used.Contains(h)).Take(3 - hurt.Count)
                             )
                             .ToList();
+                        // Once the fresh heroes are spent (a strong world team can beat several), the hurt fill in.
+                        team.AddRange(
+                            used.Where(h => h.ConquestLife is > 0f and < 1f && !team.Contains(h))
+                                .OrderByDescending(h => h.ConquestLife)
+                                .Take(3 - team.Count)
+                        );
                         var lives = team.ToDictionary(h => h.Data!.ID, h => h.ConquestLife);
                         journey.Tap(Board.butStart!.Node);
                         PickTeam(journey, team);
@@ -134,7 +141,7 @@ public class ConquestJourney
                             }
                             var back = MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!;
                             Assert.Equal(
-                                "Back to Conquest",
+                                Lang.Text("Back to Conquest"),
                                 back.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text
                             );
                             journey.Tap(back);
@@ -196,17 +203,24 @@ public class ConquestJourney
                     seconds: 5
                 );
                 journey.StepUntilSettled();
-                // The shop's own currency bar shows the seals.
+                // The conquest's own bar counts the seals, in the place of the board's counter, which stays hidden.
+                var bar = StoreBoard.instance!.Node.GetComponent<ConquestStoreTopBoard>()!;
+                Assert.True(bar.goCoin!.ActiveInHierarchy);
+                Assert.False(StoreBoard.instance!.StoreCoin!.Node.ActiveSelf);
                 Assert.Equal(
                     Client.Me!.ConquestCoin!.Amount.ToString("#,0", CultureInfo.InvariantCulture),
-                    StoreBoard.instance!.StoreCoin!.labCoin!.Text
+                    bar.labCoin!.Text
                 );
+                Assert.Equal(Client.Me.ConquestCoin.Amount, bar._coinValue);
                 journey.Shot("StoreBoard.Conquest");
                 Assert.Empty(journey.LabelFindings());
 
                 AssertBagAsStored(Client.Me!, server.Info);
             },
-            veteran: true
+            veteran: true,
+            // The stages' opponents are the world's players nearest the player's strength: the same world each run,
+            // so that the chain is not won in one run and lost in the next by whom the world drew.
+            seed: WorldSeed
         );
 
     [Fact]
@@ -325,9 +339,12 @@ public class ConquestJourney
                 Assert.Equal(seals - goods.CurrencyAmount, Client.Me.ConquestCoin.Amount);
                 Assert.Equal(Math.Min(owned + goods.ItemAmount, goods.Item.MaxAmount), goods.Item.NowAmount);
                 Assert.True(cell.info.IsSoldOut);
+                // The conquest's bar follows the seals down.
+                var bar = StoreBoard.instance!.Node.GetComponent<ConquestStoreTopBoard>()!;
+                Assert.True(bar.goCoin!.ActiveInHierarchy);
                 Assert.Equal(
                     Client.Me.ConquestCoin.Amount.ToString("#,0", CultureInfo.InvariantCulture),
-                    StoreBoard.instance!.StoreCoin!.labCoin!.Text
+                    bar.labCoin!.Text
                 );
                 journey.Shot("StoreBoard.Conquest.Bought");
                 AssertBagAsStored(Client.Me!, server.Info);

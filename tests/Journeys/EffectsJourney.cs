@@ -18,7 +18,7 @@ public class EffectsJourney
         MenuRootController.instance!.ShowMenu(MenuType.Main, false, 1);
         DialogRootController.instance!.ShowDialog(
             DialogType.Notice,
-            "A new hero has joined you!",
+            Lang.Text("Call this hero first to raise it."),
             null,
             null,
             1,

@@ -96,7 +96,7 @@ public class EvilArenaJourney
         arena.EnemyPlayers = held;
         Assert.False(info.IsChampion);
         Assert.Equal(1, info.PlayTimes);
-        Assert.Equal(["Champion Stones", "Gold"], info.Rewards.Select(r => r.Data!.Name));
+        Assert.Equal([Lang.Text("Champion Stones"), Lang.Text("Gold")], info.Rewards.Select(r => r.Data!.Name));
 
         // A won one crowns the player: no defender is left to challenge, and the old champion held it before.
         var defender = arena.EnemyPlayers;
@@ -261,7 +261,7 @@ public class EvilArenaJourney
         journey.StepSeconds(0.5);
         Assert.Equal(heroes[0].Data!.Name, board.labBossName!.Text);
         Assert.Equal("x1", board.labDamageLv!.Text);
-        Assert.Equal("Your damage: 0", board.labNowDamage!.Text);
+        Assert.Equal(Lang.Format("Your damage: {0}", 0), board.labNowDamage!.Text);
         Assert.Equal(1f, board.BossHPProgressFore!.Value, 3);
         Assert.Equal(
             heroes.Select(h => h.Level.Level.ToString(CultureInfo.InvariantCulture)),
@@ -291,7 +291,10 @@ public class EvilArenaJourney
         revive.Node.SetActive(false);
         revive.Node.SetActive(true);
         journey.StepSeconds(0.3);
-        Assert.Equal("Auto revive: buying a revive with gems.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(
+            Lang.Text("Auto revive: buying a revive with gems."),
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
         journey.Tap(revive.Node.FindDeep("buyButton")!);
         journey.StepSeconds(0.5);
         Assert.Equal(gems, Client.Me.Gem.Amount);

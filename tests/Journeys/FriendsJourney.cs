@@ -57,7 +57,7 @@ public class FriendsJourney
             var page = board.Node.FindDeep("pages")!.Find("friends")!.GetComponent<MyFriendWindow>()!;
             Assert.Empty(page.list);
             Assert.True(page.goEmpty!.ActiveSelf);
-            Assert.Equal($"Friends: 0/{Client.Me!.Level.Data.FriendLimit}", page.labCount!.Text);
+            Assert.Equal(Lang.Format("Friends: {0}/{1}", 0, Client.Me!.Level.Data.FriendLimit), page.labCount!.Text);
             journey.Shot("FriendBoard.Empty");
             Assert.Empty(journey.LabelFindings());
             // With no friend at all, sending to all says a thing that holds: nobody waits for it.
@@ -65,7 +65,7 @@ public class FriendsJourney
             journey.StepUntil(
                 () =>
                     LoadRootController.instance!.textTip!.labTipText!.Text
-                    == "No friend is waiting for stamina from you today.",
+                    == Lang.Text("No friend is waiting for stamina from you today."),
                 seconds: 10
             );
             journey.StepSeconds(4);
@@ -80,7 +80,7 @@ public class FriendsJourney
             var first = Rows<FriendFindListItem>(find.playerList!)[0];
             journey.Tap(first.butRequest!.Node);
             journey.StepSeconds(2);
-            Assert.Equal("Friend request sent.", LoadRootController.instance!.textTip!.labTipText!.Text);
+            Assert.Equal(Lang.Text("Friend request sent."), LoadRootController.instance!.textTip!.labTipText!.Text);
 
             // Two more asked, so that the world's answers hold a yes.
             foreach (var other in Rows<FriendFindListItem>(find.playerList!).Skip(1).Take(2))
@@ -97,7 +97,7 @@ public class FriendsJourney
                 DialogName.ChatPlayerInfoDialog
             ]!.GetComponent<ChatPlayerInfoDialog>()!;
             Assert.Equal(first.info, card.info);
-            Assert.Equal("Add friend", card.labButton!.Text);
+            Assert.Equal(Lang.Text("Add friend"), card.labButton!.Text);
             journey.Shot("ChatPlayerInfoDialog");
             Assert.Empty(journey.LabelFindings());
             journey.Tap(card.Node.FindDeep("close")!);
@@ -137,7 +137,7 @@ public class FriendsJourney
             // moved on ahead of the client's clock, so the span may come out below zero: "under a second".)
             Assert.True(DateTimeExt.GetTimeSpan(friend.LoginTime) < 25 * 3600, row.labLoginTime!.Text);
             // The time counts from the friend's last login, and the label says so: it is no sign of being about now.
-            Assert.StartsWith("Logged in ", row.labLoginTime.Text, StringComparison.Ordinal);
+            Assert.Matches(Lang.Pattern("Logged in {0} ago", ".+"), row.labLoginTime.Text);
             journey.Shot("FriendBoard.Friends");
             Assert.Empty(journey.LabelFindings());
             var face = row.icon!.sprIcon!.Color;
@@ -152,7 +152,9 @@ public class FriendsJourney
             journey.StepSeconds(4);
             journey.Tap(row.Node.FindDeep("send")!);
             journey.StepUntil(
-                () => LoadRootController.instance!.textTip!.labTipText!.Text == "You have already sent stamina today.",
+                () =>
+                    LoadRootController.instance!.textTip!.labTipText!.Text
+                    == Lang.Text("You have already sent stamina today."),
                 seconds: 10
             );
 
@@ -162,7 +164,7 @@ public class FriendsJourney
             journey.StepUntilSettled();
             var give = SendGiftDialog.instance!;
             Assert.Equal(friend, give.info);
-            Assert.Equal("Choose a gift", give.labItem!.Text);
+            Assert.Equal(Lang.Text("Choose a gift"), give.labItem!.Text);
             journey.Shot("SendGiftDialog");
             Assert.Empty(journey.LabelFindings());
             // Two soul embers: chosen, one more, given; the thanks name the friend, and the bag holds two fewer.
@@ -268,7 +270,11 @@ public class FriendsJourney
             var message = TipRootController
                 .instance!.Node.GetComponentsInChildren<MsgTipItem>()
                 .Single(m => m.Node.ActiveInHierarchy);
-            Assert.Contains("sent you 2 stamina", message.labText!.Text, StringComparison.Ordinal);
+            Assert.Contains(
+                Lang.Key("UI_UIEVENTMANAGER_FRIENDMSG_4") + 2 + Lang.Key("UI_UIEVENTMANAGER_FRIENDMSG_5"),
+                message.labText!.Text,
+                StringComparison.Ordinal
+            );
             LayoutCheck.AssertNone(
                 LayoutCheck.Covered(message.Node.GetComponent<Widget>()!, LayoutCheck.Buttons(board.Node))
             );
@@ -292,7 +298,13 @@ public class FriendsJourney
             journey.StepSeconds(3);
             journey.Shot("FriendBoard.CollectAll");
             var sent = friends.SendStaAmount;
-            Assert.Equal($"Rewards claimed: {sent} stamina.", LoadRootController.instance!.textTip!.labTipText!.Text);
+            Assert.Equal(
+                Lang.Key("UI_FRIENDLISTITEM_GETSTAMINABUTTON")
+                    + Lang.Key("UI_COMMONUTIL_COLON")
+                    + sent
+                    + Lang.Key("UI_UIEVENTMANAGER_FRIENDMSG_5"),
+                LoadRootController.instance!.textTip!.labTipText!.Text
+            );
             // The stamina shown is the server's, which holds the collect made elsewhere too.
             Assert.Equal(stamina + 2 * sent, Client.Me.Stamina.NowValue);
             // Nothing waits any more, and no row offers to collect what came elsewhere.
@@ -350,7 +362,7 @@ public class FriendsJourney
             var friendCard = DialogRootController.DialogGO[
                 DialogName.ChatPlayerInfoDialog
             ]!.GetComponent<ChatPlayerInfoDialog>()!;
-            Assert.Equal("Remove friend", friendCard.labButton!.Text);
+            Assert.Equal(Lang.Text("Remove friend"), friendCard.labButton!.Text);
             var parting = friendCard.info!.PlayerID;
             var before = page.list.Count;
             journey.Tap(friendCard.Node.FindDeep("footer")!.Find("friend")!);
@@ -468,18 +480,7 @@ public class FriendsJourney
     /// <summary>Moves the server's time on; its jobs, and their pushes, run on its own thread after the reply.</summary>
     internal static void Advance(Journey journey, int seconds)
     {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = ok => advanced = ok,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
+        ServerRoad.Advance(journey, seconds, sync: false);
         journey.StepSeconds(0.5);
     }
 }

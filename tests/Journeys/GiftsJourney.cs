@@ -34,7 +34,27 @@ public class GiftsJourney
                 .Where(r => r.Node.ActiveSelf && r.info is not null),
         ];
 
-    static GiftPackageItem Row(Node store, string name) => Rows(store).First(r => r.info!.Name == name);
+    // The packages' names as the server writes them, in English and in Chinese.
+    static readonly Dictionary<string, string> Packs = new()
+    {
+        ["Traveller's Satchel"] = "旅人背包",
+        ["Daily Rations"] = "每日口粮",
+        ["Merchant's Crate"] = "商人货箱",
+        ["Weekly Supplies"] = "每周补给",
+        ["Frostmere Pack"] = "霜湖礼包",
+        ["Sunblade Pack"] = "日刃礼包",
+        ["Knight's Purse"] = "骑士钱袋",
+        ["Breach Kit"] = "突破套装",
+        ["This Week's Hamper"] = "本周礼篮",
+        ["Next Week's Hamper"] = "下周礼篮",
+    };
+
+    static string Pack(string english) => Lang.Sent(english, Packs[english]);
+
+    // A package's name in the player's language: the server writes it with its Chinese beside.
+    static string Shown(GiftPackage info) => global::UI.CommonUtil.GetTextByCurrentLanguage(info.Name) ?? "";
+
+    static GiftPackageItem Row(Node store, string name) => Rows(store).First(r => Shown(r.info!) == name);
 
     static void CloseTop(Journey journey)
     {
@@ -68,43 +88,46 @@ public class GiftsJourney
         TownJourney.Arrive(journey);
         var me = Client.Me!;
         var store = OpenPage(journey, "asset");
-        Assert.Equal("Gift Packages", Text(store, "title"));
+        Assert.Equal(Lang.Text("Gift Packages"), Text(store, "title"));
         Assert.True(store.FindDeep("tabs")!.Find("asset")!.Find("selected")!.ActiveSelf);
         // The page lists the supplies by their order: the week's hamper on sale, next week's waiting for its start.
         Assert.Equal(
             [
-                "Traveller's Satchel",
-                "Daily Rations",
-                "Merchant's Crate",
-                "Weekly Supplies",
-                "This Week's Hamper",
-                "Next Week's Hamper",
+                Pack("Traveller's Satchel"),
+                Pack("Daily Rations"),
+                Pack("Merchant's Crate"),
+                Pack("Weekly Supplies"),
+                Pack("This Week's Hamper"),
+                Pack("Next Week's Hamper"),
             ],
-            Rows(store).OrderBy(r => r.itemIndex).Select(r => r.info!.Name)
+            Rows(store).OrderBy(r => r.itemIndex).Select(r => Shown(r.info!))
         );
-        var satchel = Row(store, "Traveller's Satchel");
+        var satchel = Row(store, Pack("Traveller's Satchel"));
         Assert.Equal("100", satchel.txtPrice!.Text.Replace("[c][FFFFFF]", "").Replace("[-][/c]", ""));
         Assert.EndsWith("80[-][/c]", satchel.txtDiscountPrice!.Text);
         // A gem price says it is gems, the one now as the full one under it does.
         var nowIcon = satchel.txtDiscountPrice.Node.Parent!.Find(GiftPriceRender.NowIcon)!;
         Assert.True(nowIcon.ActiveInHierarchy);
         Assert.Equal(satchel.imgCurrencyIcon!.SpriteName, nowIcon.GetComponent<Sprite>()!.SpriteName);
-        Assert.Equal("Limit [c][0B9506]2[-][/c] a day [c][0B9506]（ 0/2）[-][/c]", satchel.txtTip!.Text);
+        Assert.Equal(
+            Lang.Format("Limit {0} a day", "[c][0B9506]2[-][/c]") + " [c][0B9506]（ 0/2）[-][/c]",
+            satchel.txtTip!.Text
+        );
         // A gold price reads as the top bar writes gold, and its figure stands clear of the coin beside it.
-        var weekly = Row(store, "Weekly Supplies");
+        var weekly = Row(store, Pack("Weekly Supplies"));
         Assert.Equal("30000", weekly.txtPrice!.Text.Replace("[c][FFFFFF]", "").Replace("[-][/c]", ""));
         var coin = weekly.imgCurrencyIcon!;
         Assert.True(
             weekly.txtPrice.Node.LocalPosition.X - weekly.txtPrice.Width / 2f
                 >= coin.Node.LocalPosition.X + coin.Width / 2f
         );
-        var crate = Row(store, "Merchant's Crate");
+        var crate = Row(store, Pack("Merchant's Crate"));
         // Money is written one way on every screen: the platform's text for the price.
         Assert.Equal("$10", crate.txtBuy!.Text);
         Assert.Equal("$5", crate.txtDiscountPriceRMB!.Text);
-        var next = Row(store, "Next Week's Hamper");
+        var next = Row(store, Pack("Next Week's Hamper"));
         Assert.Equal("???", next.txtBuy!.Text);
-        Assert.StartsWith("On sale in ", next.txtLimitTime!.Text);
+        Assert.Matches(Lang.Pattern("On sale in {0}", ".+"), next.txtLimitTime!.Text);
         journey.Shot("DiamondDialog.Supplies");
         NoFindings(journey);
 
@@ -113,11 +136,11 @@ public class GiftsJourney
         {
             var gems = me.Gem!.Amount;
             var gold = me.Gold!.Amount;
-            journey.Click(Pixel(Row(store, "Traveller's Satchel").Node.Find("icon")!));
+            journey.Click(Pixel(Row(store, Pack("Traveller's Satchel")).Node.Find("icon")!));
             var details = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
             if (bought == 1)
             {
-                Assert.Equal("Traveller's Satchel", Text(details, "txtName"));
+                Assert.Equal(Pack("Traveller's Satchel"), Text(details, "txtName"));
                 journey.Shot("GiftBuyDialog");
                 NoFindings(journey);
             }
@@ -132,18 +155,18 @@ public class GiftsJourney
             CloseTop(journey);
             journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Diamond);
         }
-        journey.StepUntil(() => Row(store, "Traveller's Satchel").goSoldOut!.ActiveSelf);
-        Assert.Equal("Sold out today. Back tomorrow.", Row(store, "Traveller's Satchel").txtTip!.Text);
-        journey.Click(Pixel(Row(store, "Traveller's Satchel").Node.Find("icon")!));
+        journey.StepUntil(() => Row(store, Pack("Traveller's Satchel")).goSoldOut!.ActiveSelf);
+        Assert.Equal(Lang.Text("Sold out today. Back tomorrow."), Row(store, Pack("Traveller's Satchel")).txtTip!.Text);
+        journey.Click(Pixel(Row(store, Pack("Traveller's Satchel")).Node.Find("icon")!));
         journey.Step(3);
         Assert.Equal(DialogType.Diamond, MainUIController.Instance!.CurrentDialogType);
-        Assert.Equal("This package is sold out.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(Lang.Text("This package is sold out."), LoadRootController.instance!.textTip!.labTipText!.Text);
         journey.StepSeconds(3);
 
         // The crate for money: the veteran's cash tickets cover it, and it arrives with the reward dialog.
         var tickets = Client.Item!.FindItemByType(ItemType.CashTicket)!;
         var (held, crystals) = (tickets.NowAmount, me.Gem!.Amount);
-        journey.Click(Pixel(Row(store, "Merchant's Crate").Node.Find("icon")!));
+        journey.Click(Pixel(Row(store, Pack("Merchant's Crate")).Node.Find("icon")!));
         var crateDetails = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
         Assert.Equal("$10", Text(crateDetails, "txtBuy"));
         Assert.Equal("$5", Text(crateDetails, "txtDiscountPriceRMB"));
@@ -161,14 +184,14 @@ public class GiftsJourney
         foreach (
             var (tab, first) in new[]
             {
-                ("hero", "Frostmere Pack"),
-                ("vip", "Knight's Purse"),
-                ("artifact", "Breach Kit"),
+                ("hero", Pack("Frostmere Pack")),
+                ("vip", Pack("Knight's Purse")),
+                ("artifact", Pack("Breach Kit")),
             }
         )
         {
             journey.Click(Pixel(store.FindDeep("tabs")!.Find(tab)!));
-            journey.StepUntil(() => Rows(store).Any(r => r.info!.Name == first), seconds: 3);
+            journey.StepUntil(() => Rows(store).Any(r => Shown(r.info!) == first), seconds: 3);
             journey.StepUntilSettled();
             journey.Shot("DiamondDialog." + tab);
             NoFindings(journey);
@@ -214,7 +237,7 @@ public class GiftsJourney
                 // The Sunblade pack for money: no cash tickets, so the test store takes the payment.
                 var store = OpenPage(journey, "hero");
                 var stones = Client.Item![2010]!.NowAmount;
-                BuyInTestStore(journey, store, "Sunblade Pack");
+                BuyInTestStore(journey, store, Pack("Sunblade Pack"));
                 journey.Shot("TestPurchaseDialog.GiftPackage");
                 journey.Click(
                     Pixel(DialogRootController.DialogGO[DialogName.TestPurchaseDialog]!.FindDeep("butConfirm")!)
@@ -222,16 +245,16 @@ public class GiftsJourney
                 Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
                 Assert.Equal(stones + 30, Client.Item[2010]!.NowAmount);
                 CloseTop(journey);
-                journey.StepUntil(() => Row(store, "Sunblade Pack").goSoldOut!.ActiveSelf);
+                journey.StepUntil(() => Row(store, Pack("Sunblade Pack")).goSoldOut!.ActiveSelf);
                 journey.StepUntilSettled();
                 journey.Shot("DiamondDialog.hero.Bought");
                 BagIsTheServers(server.Info);
 
                 // The crate for money: the test store is open when the game closes.
                 journey.Click(Pixel(store.FindDeep("tabs")!.Find("asset")!));
-                journey.StepUntil(() => Rows(store).Any(r => r.info!.Name == "Merchant's Crate"), seconds: 3);
+                journey.StepUntil(() => Rows(store).Any(r => Shown(r.info!) == Pack("Merchant's Crate")), seconds: 3);
                 journey.StepUntilSettled();
-                BuyInTestStore(journey, store, "Merchant's Crate");
+                BuyInTestStore(journey, store, Pack("Merchant's Crate"));
                 order = TestStore.Pending!["CpOrder_Id"].AsString();
                 var login = LoginManager.Ins!;
                 form = new()
@@ -278,7 +301,7 @@ public class GiftsJourney
                     MainUIController.Instance?.CurrentMenuType == MenuType.Main && !LoadingBar.IsShowing
                 );
                 var got = Dialog(journey, DialogType.GetItem, DialogName.GetItemDialog);
-                Assert.Equal("Your packages have arrived", UIInfo.GetItemDialogTitle);
+                Assert.Equal(Lang.Text("Your packages have arrived"), UIInfo.GetItemDialogTitle);
                 Assert.Equal(1, Client.GiftPackage![3]!.HasBuyTimes);
                 journey.Shot("GetItemDialog.PackagesArrived");
                 NoFindings(journey);
@@ -377,19 +400,25 @@ public class GiftsJourney
             // The first arrival in the town previews the recommended packages, three of them centred in six places.
             var preview = Dialog(journey, DialogType.PreviewActivity, DialogName.PreviewActivityDialog);
             var boxes = preview.GetComponentsInChildren<PreviewBoxItem>().ToList();
-            Assert.Equal(["Merchant's Crate", "Sunblade Pack", "Breach Kit"], boxes.Select(b => b.info!.Name));
+            Assert.Equal(
+                [Pack("Merchant's Crate"), Pack("Sunblade Pack"), Pack("Breach Kit")],
+                boxes.Select(b => Shown(b.info!))
+            );
             Assert.Equal([195f, 325f, 455f], boxes.Select(b => b.Node.LocalPosition.X));
-            Assert.Equal("To the Gem Store", Text(preview, "label", "butGoto"));
+            Assert.Equal(Lang.Text("To the Gem Store"), Text(preview, "label", "butGoto"));
             journey.Shot("PreviewActivityDialog");
             NoFindings(journey);
             journey.Click(Pixel(boxes[1].Node));
             var details = Dialog(journey, DialogType.GiftBuy, DialogName.GiftBuyDialog);
-            Assert.Equal("Sunblade Pack", Text(details, "txtName"));
+            Assert.Equal(Pack("Sunblade Pack"), Text(details, "txtName"));
             CloseTop(journey);
             Assert.Equal(DialogType.PreviewActivity, MainUIController.Instance!.CurrentDialogType);
             journey.Click(Pixel(preview.FindDeep("butGoto")!));
             Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
-            Assert.Equal("Gem Store", Text(DialogRootController.DialogGO[DialogName.DiamondDialog]!, "title"));
+            Assert.Equal(
+                Lang.Text("Gem Store"),
+                Text(DialogRootController.DialogGO[DialogName.DiamondDialog]!, "title")
+            );
             CloseTop(journey);
             ClientRoot.AfterArrivalChecks(journey);
             Assert.True(UIEventManager.instance!.hasShowPreviewActivity);
@@ -407,7 +436,7 @@ public class GiftsJourney
             var offer = Dialog(journey, DialogType.BoosterPackageDialog, DialogName.BoosterPackageDialog);
             Assert.True(booster.isPop);
             var dialog = offer.GetComponent<BoosterPackageDialog>()!;
-            Assert.StartsWith("Ends in 11:59:", dialog.countDownTxt!.Text);
+            Assert.Matches(Lang.Pattern("Ends in {0}", @"11:59:\d\d"), dialog.countDownTxt!.Text);
             Assert.Equal(
                 Client.GiftPackage!.GetConditionalPackage(booster.Id)!.Items.Count,
                 dialog.rewardContent!.Children.Count
@@ -460,6 +489,36 @@ public class GiftsJourney
     }
 
     [Fact]
+    public async Task A_gift_offered_in_one_game_stays_with_its_device_and_does_not_pop_up_in_the_next()
+    {
+        // Two servers of their own give their first guests the same ids: only the device tells the games apart.
+        string? firstKey = null;
+        await JourneyServer.OnOwnAsync(
+            "gift-first",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                TownJourney.Arrive(journey);
+                firstKey = $"{Client.Me!.PlayerID}_{Client.Network!.NowServer!.ID}";
+                ConditionalGiftController.Instance.ChangeAfGiftData(false, 1, 1, hasEnoughMat: true);
+                Assert.NotNull(ConditionalGiftController.Instance.GetCurAfGiftData());
+            }
+        );
+        await JourneyServer.OnOwnAsync(
+            "gift-second",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                TownJourney.Arrive(journey);
+                Assert.Equal(firstKey, $"{Client.Me!.PlayerID}_{Client.Network!.NowServer!.ID}");
+                journey.StepUntilSettled();
+                Assert.Null(ConditionalGiftController.Instance.GetCurAfGiftData());
+                Assert.NotEqual(DialogType.ArtifactFeedlPackageDialog, MainUIController.Instance!.CurrentDialogType);
+            }
+        );
+    }
+
+    [Fact]
     public void A_failed_breakthrough_offers_the_lucky_gift_with_its_entry_and_one_pop_up_in_the_town()
     {
         using var journey = new Journey(1280, 720, veteran: true);
@@ -496,7 +555,7 @@ public class GiftsJourney
         var dialog = offer.GetComponent<ArtifactFeedlPackageDialog>()!;
         Assert.True(dialog.bg2!.ActiveSelf);
         Assert.False(dialog.bg1!.ActiveSelf);
-        Assert.Equal("Better luck with the next breach!", dialog.desTxt!.Text);
+        Assert.Equal(Lang.Text("Better luck with the next breach!"), dialog.desTxt!.Text);
         journey.Shot("ArtifactFeedlPackageDialog");
         NoFindings(journey);
         var entry = MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("afGift")!;

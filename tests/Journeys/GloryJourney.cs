@@ -3,6 +3,7 @@ using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
+using Corvane.Localization;
 using GameClient;
 using UI;
 
@@ -20,6 +21,14 @@ public class GloryJourney
     static MainUIController Nav => MainUIController.Instance!;
 
     static Node Menu(string name) => MenuRootController.instance!.Node.Find(name)!;
+
+    // The season line's start: "Round", the season's numeral, then whether it ends or the next one opens.
+    static string Round(string numeral, string state) =>
+        Lang.Key("UI_UIRUNESTONEINF_SETPRODUCTDATA")
+        + Lang.Key(numeral)
+        + Lang.Key("UI_RANKBOARD_UPDATEINFO")
+        + " "
+        + Lang.Key(state);
 
     static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
@@ -123,6 +132,11 @@ public class GloryJourney
         journey.StepSeconds(EffectSeconds);
         var editor = WorldBossTeamBoard.instance!;
         journey.StepUntil(() => editor.leftPanel!.IsReady, seconds: 5);
+        // The editor is shared with the boss fights; its title still names the glory team.
+        Assert.Equal(
+            Translator.Localize("UI_GLORYTEAMBOARD_TITLE"),
+            editor.Node.Find("title")!.GetComponent<Label>()!.Text
+        );
         journey.Tap(editor.Node.FindDeep("butClear")!);
         journey.Step(2);
         Assert.Empty(editor.rightList);
@@ -304,7 +318,7 @@ public class GloryJourney
         journey.StepUntilSettled();
         Assert.True(glory.Score < won);
         Assert.Contains(
-            "−" + (won - glory.Score).ToString(CultureInfo.InvariantCulture) + ")",
+            "−" + (won - glory.Score).ToString(CultureInfo.InvariantCulture) + Lang.Key("COMMON_BRACKET_RIGHT"),
             Menu("GloryDefeatBoard").FindDeep("labDeleteRanking")!.GetComponent<Label>()!.Text,
             StringComparison.Ordinal
         );
@@ -521,7 +535,11 @@ public class GloryJourney
                 var glory = Client.Glory!;
                 Assert.Equal(1, glory.season);
                 var season = Menu("GloryBoard").FindDeep("Season")!.GetComponent<Label>()!;
-                Assert.StartsWith("Round one (season ends in ", season.Text, StringComparison.Ordinal);
+                Assert.StartsWith(
+                    Round("UI_COMMONUTIL_GETCHINESENUM", "UI_RANKBOARD_UPDATE"),
+                    season.Text,
+                    StringComparison.Ordinal
+                );
                 // The world's players are drawn afresh for each server, so the newcomer's place at the start score
                 // falls on either side of the last paid place: lead the ladder, so that the season pays it.
                 Lead(server.Info, glory.season);
@@ -531,13 +549,17 @@ public class GloryJourney
                 Reopen(journey);
                 Assert.False(glory.IsOpen);
                 Assert.True(glory.TimeBeforeOpen > 0);
-                Assert.StartsWith("Round one (next season opens in ", season.Text, StringComparison.Ordinal);
+                Assert.StartsWith(
+                    Round("UI_COMMONUTIL_GETCHINESENUM", "UI_RANKBOARD_UPDATE_1"),
+                    season.Text,
+                    StringComparison.Ordinal
+                );
                 journey.Shot("GloryBoardSeasonOver");
                 Assert.Equal(
                     1,
                     Count(
                         server.Info,
-                        "SELECT COUNT(*) FROM player_mail WHERE player_id = $player AND sender = 'Glory'"
+                        "SELECT COUNT(*) FROM player_mail WHERE player_id = $player AND sender = 'Glory|荣耀'"
                     )
                 );
                 // The match button explains the pause.
@@ -548,12 +570,16 @@ public class GloryJourney
                 Reopen(journey);
                 Assert.Equal(2, glory.season);
                 Assert.True(glory.IsOpen);
-                Assert.StartsWith("Round two (season ends in ", season.Text, StringComparison.Ordinal);
+                Assert.StartsWith(
+                    Round("UI_COMMONUTIL_GETCHINESENUM_1", "UI_RANKBOARD_UPDATE"),
+                    season.Text,
+                    StringComparison.Ordinal
+                );
                 Assert.Equal(
                     1,
                     Count(
                         server.Info,
-                        "SELECT COUNT(*) FROM player_mail WHERE player_id = $player AND sender = 'Glory'"
+                        "SELECT COUNT(*) FROM player_mail WHERE player_id = $player AND sender = 'Glory|荣耀'"
                     )
                 );
                 Assert.Equal(

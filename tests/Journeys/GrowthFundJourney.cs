@@ -123,7 +123,7 @@ public class GrowthFundJourney
                 Assert.Equal(6, GrowthFundDialog.activityInfo!.ID);
                 Assert.Equal("$10", view.labPrice!.Text);
                 Assert.True(view.detailGoto!.Node.ActiveSelf);
-                Assert.Equal("Buy", view.detailGoto.labBtn!.Text);
+                Assert.Equal(Lang.Text("Buy"), view.detailGoto.labBtn!.Text);
                 Assert.All(view.taskItemList, r => Assert.Equal(TaskState.Locked, r.info!.State));
                 Assert.Equal(AnnouncementTaskItem.GrowthFundOwner, view.taskItemList[0].str_name);
                 journey.Shot("GrowthFundDialog");
@@ -203,6 +203,37 @@ public class GrowthFundJourney
             await server.StopAsync();
             Directory.Delete(folder, recursive: true);
             Directory.Delete(machine, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_level_row_s_way_to_the_campaign_and_back_brings_the_fund_back_as_it_was()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-fund-back-server-").FullName;
+        var server = StartServer(folder);
+        await server.Calendar.RunDueAsync();
+        try
+        {
+            using var journey = new Journey(1280, 720, server: server.Info);
+            TownJourney.Arrive(journey);
+            var (_, view) = OpenFund(journey);
+            // A level row's way to the campaign, then the campaign's way back.
+            journey.Click(Pixel(view.taskItemList[1].goToButton!.Node));
+            journey.WaitFor(() => MainUIController.Instance!.CurrentMenuType == MenuType.Adventure);
+            journey.StepUntilSettled();
+            journey.Click(Pixel(MenuRootController.instance!.Node.Find("AdventureBoard")!.FindDeep("back")!));
+            journey.StepSeconds(2);
+            journey.StepUntilSettled();
+            Assert.Equal(DialogType.GrowthFund, MainUIController.Instance!.CurrentDialogType);
+            Assert.Equal(6, GrowthFundDialog.activityInfo!.ID);
+            Assert.Equal(6, view.taskItemList.Count(r => r.Node.ActiveInHierarchy));
+            journey.Shot("GrowthFundDialog-Back");
+            NoFindings(journey);
+        }
+        finally
+        {
+            await server.StopAsync();
+            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -6,6 +6,7 @@ using Corvane.Journeys.Driver;
 using Corvane.LocalServer.Host;
 using GameClient;
 using UI;
+using static Corvane.Journeys.GuildRoad;
 
 namespace Corvane.Journeys;
 
@@ -16,15 +17,12 @@ namespace Corvane.Journeys;
 /// </summary>
 public class GuildActivityJourney
 {
-    const double EffectSeconds = 0.6;
     const int Donate = 3201;
     const int Fight = 3202;
     const int CampaignWins = 3;
     const int FirstLevel = 1010;
 
     static MainUIController Nav => MainUIController.Instance!;
-
-    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
     static ModGuildActivity Activity => Client.GuildActivity!;
 
@@ -38,9 +36,7 @@ public class GuildActivityJourney
             server =>
             {
                 using var journey = new Journey(1280, 720, server: server.Info);
-                TownJourney.Arrive(journey);
-                journey.StepUntilSettled();
-                GuildManageJourney.Found(journey, "Red Fox", "Hello");
+                ArriveAndFound(journey, board: false);
 
                 // The guild from the top-right list, its activity block, and the activity dialog on its guild page.
                 var entry = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "guild");
@@ -56,7 +52,7 @@ public class GuildActivityJourney
                 journey.StepUntil(() => GuildBoard.ins!.scrollContent!.IsReady, seconds: 10);
                 journey.StepUntilSettled();
                 var board = GuildBoard.ins!;
-                Assert.Equal("Activity Lv. 1", board.lab_activityLevel!.Text);
+                Assert.Equal(Lang.Format("Activity Lv. {0}", 1), board.lab_activityLevel!.Text);
                 Assert.Equal($"0/{Client.Guild!.ActivityLevels[1].Exp}", board.labActivityExp!.Text);
                 journey.Shot("GuildBoard.Activity");
                 Assert.Empty(journey.LabelFindings());
@@ -136,7 +132,9 @@ public class GuildActivityJourney
                 AssertCountsAsStored(journey);
                 AssertBagAsStored(server);
             },
-            veteran: true
+            veteran: true,
+            // The day line it crosses keeps the guild's weekly boxes: a week line would open them again.
+            notOnWeekLine: true
         );
     }
 
@@ -151,9 +149,7 @@ public class GuildActivityJourney
                 ModConfig.LayOver(new JObject { ["TVMode"] = true });
                 try
                 {
-                    TownJourney.Arrive(journey);
-                    journey.StepUntilSettled();
-                    GuildManageJourney.Found(journey, "Red Fox", "Hello");
+                    ArriveAndFound(journey, board: false);
                     GuildOperationState? donated = null;
                     var guild = Client.Me!.Guild!;
                     Client.Guild!.GetMyGuildInfo(_ =>
@@ -246,29 +242,6 @@ public class GuildActivityJourney
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, 10);
         journey.StepUntilSettled();
     }
-
-    static void TapAndOpen(Journey journey, Node button, DialogType dialog)
-    {
-        journey.Tap(button);
-        journey.StepUntil(() => Nav.CurrentDialogType == dialog, seconds: 10);
-        journey.StepUntilSettled();
-    }
-
-    static void CloseTop(Journey journey, DialogName name)
-    {
-        var before = Nav.CurrentDialogType;
-        journey.Tap(Dialog(name).FindDeep("close")!);
-        journey.StepUntil(() => Nav.CurrentDialogType != before);
-        journey.StepSeconds(EffectSeconds);
-    }
-
-    static void AssertBagAsStored(LocalServerHost server) =>
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(server.Info, ServerRoad.Me)
-        );
 
     /// <summary>The server's state of the day and week against the client's: counts, progress and taken rewards.</summary>
     static void AssertCountsAsStored(Journey journey)

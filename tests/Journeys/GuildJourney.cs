@@ -22,8 +22,6 @@ public class GuildJourney
 
     static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
-    static Node Menu(MenuName name) => MenuRootController.MenuGO[name]!;
-
     static string Toast => LoadRootController.instance!.textTip!.labTipText!.Text;
 
     [Fact]
@@ -35,7 +33,7 @@ public class GuildJourney
             {
                 using var journey = new Journey(1280, 720, server: server.Info);
                 var town = TownJourney.Arrive(journey);
-                var enter = OpenHall(journey, town);
+                var enter = GuildRoad.OpenHall(journey, town);
                 var list = Page(enter, "list").GetComponent<GuildEnterBoard>()!;
                 journey.StepUntil(() => FriendsJourney.Rows<GuildInfoListItem>(list.scrollContent!).Length > 0);
                 journey.StepUntilSettled();
@@ -57,7 +55,7 @@ public class GuildJourney
                 journey.StepUntilSettled();
                 var card = Dialog(DialogName.GuildInfoTipDialog).GetComponent<GuildInfoTipDialog>()!;
                 Assert.Equal(first.Name, card.labName!.Text);
-                Assert.Equal("ID: " + first.ID, card.labID!.Text);
+                Assert.Equal(Lang.KeyFormat("UI_GUILDINFOTIPDIALOG_ID", first.ID), card.labID!.Text);
                 Assert.Equal(first.Notice, card.labTip!.Text);
                 Assert.NotEqual("0", card.labRanking!.Text);
                 // A guild that asks, to be searched for by its ID.
@@ -74,7 +72,7 @@ public class GuildJourney
                 var search = Tab<GuildSearchBoard>(journey, enter, "search");
                 journey.Tap(search.Node.FindDeep("butSearch")!);
                 journey.StepSeconds(0.5);
-                Assert.Equal("Please enter a guild ID.", Toast);
+                Assert.Equal(Lang.Text("Please enter a guild ID."), Toast);
                 journey.Tap(search.Node.FindDeep("input")!);
                 journey.Type(asking.info!.ID);
                 Assert.Equal(asking.info.ID, search.labInput!.Text);
@@ -83,7 +81,7 @@ public class GuildJourney
                 journey.StepUntilSettled();
                 var found = FriendsJourney.Rows<GuildInfoListItem>(search.scrollContent!).Single();
                 Assert.Equal(asking.info.ID, found.info!.ID);
-                Assert.Equal("Ask to Join", found.joinButton!.labInfo!.Text);
+                Assert.Equal(Lang.Text("Ask to Join"), found.joinButton!.labInfo!.Text);
                 journey.Shot("GuildEnterBoard.Search");
                 Assert.Empty(journey.LabelFindings());
 
@@ -92,7 +90,7 @@ public class GuildJourney
                 journey.Tap(found.joinButton.Node);
                 journey.StepUntil(() => found.info.AlreadyRequestJoin);
                 journey.StepSeconds(0.5);
-                Assert.Equal("Requested", found.joinButton.labInfo.Text);
+                Assert.Equal(Lang.Text("Requested"), found.joinButton.labInfo.Text);
                 Assert.False(found.joinButton.button!.IsEnable);
                 Assert.Null(Client.Me!.Guild);
                 Assert.Equal(
@@ -157,7 +155,7 @@ public class GuildJourney
                 journey.StepUntil(() => FriendsJourney.Rows<GuildRankingItem>(ranking.scrollContent!).Length > 0);
                 journey.StepUntilSettled();
                 var board = FriendsJourney.Rows<GuildRankingItem>(ranking.scrollContent!);
-                Assert.Equal("Guild Leaderboard", ranking.labTitle!.Text);
+                Assert.Equal(Lang.Text("Guild Leaderboard"), ranking.labTitle!.Text);
                 Assert.All(board, r => Assert.Equal(r.itemIndex + 1, r.data!.Ranking));
                 var levels = board.Select(r => r.data!.Level.Level).ToList();
                 Assert.Equal(levels.OrderDescending(), levels);
@@ -201,13 +199,13 @@ public class GuildJourney
             {
                 using var journey = new Journey(1280, 720, server: server.Info);
                 var town = TownJourney.Arrive(journey);
-                var enter = OpenHall(journey, town);
+                var enter = GuildRoad.OpenHall(journey, town);
                 var create = Tab<GuildCreateBoard>(journey, enter, "create");
                 journey.StepUntilSettled();
                 var guild = Client.Guild!;
                 Assert.Equal(guild.CreateGuildGemCost.ToString(CultureInfo.InvariantCulture), create.labCost!.Text);
                 Assert.Equal(
-                    $"Founding a guild takes level {guild.CreateGuildRequireLevel}.",
+                    Lang.Format("Founding a guild takes level {0}.", guild.CreateGuildRequireLevel),
                     create.labDescribe!.Text
                 );
                 journey.Shot("GuildEnterBoard.Create");
@@ -240,7 +238,7 @@ public class GuildJourney
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
                 journey.StepUntilSettled();
                 Assert.Equal(
-                    $"Found the guild for {guild.CreateGuildGemCost} gems?",
+                    Lang.Format("Found the guild for {0} gems?", guild.CreateGuildGemCost),
                     Dialog(DialogName.NoticeDialog).FindDeep("labText")?.GetComponent<Label>()?.Text
                 );
                 journey.Shot("GuildEnterBoard.Confirm");
@@ -248,7 +246,7 @@ public class GuildJourney
                 journey.Click(ok);
                 journey.Click(ok);
                 journey.StepUntil(
-                    () => Client.Me.Guild?.Name == "Red Fox" && Nav.CurrentMenuType == MenuType.Guild,
+                    () => Client.Me.Guild?.Name == GuildRoad.Saved("Red Fox") && Nav.CurrentMenuType == MenuType.Guild,
                     seconds: 10
                 );
                 journey.StepUntilSettled();
@@ -257,7 +255,10 @@ public class GuildJourney
                     Client.Me.Gem.Amount,
                     Count(server.Info, "SELECT amount FROM player_item WHERE player_id = $me AND item_id = 1002")
                 );
-                Assert.Equal(1L, Count(server.Info, "SELECT COUNT(*) FROM world_guild WHERE name = 'Red Fox'"));
+                Assert.Equal(
+                    1L,
+                    Count(server.Info, $"SELECT COUNT(*) FROM world_guild WHERE name = '{GuildRoad.Saved("Red Fox")}'")
+                );
                 var mine = Client.Me.Guild!;
                 Assert.Equal(GuildDuty.Master, mine.MyDuty);
                 Assert.Equal("Foxes welcome.", mine.Notice);
@@ -278,14 +279,21 @@ public class GuildJourney
                 ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
                 var town = TownJourney.Arrive(journey);
                 Assert.True(FocusableManager.TVMode);
-                var enter = OpenHall(journey, town);
+                var enter = GuildRoad.OpenHall(journey, town);
                 // The remote starts inside the menu.
                 Assert.True(FocusableManager.Ins!.CurrentFocusableItem?.Node.IsChildOf(enter) ?? false);
                 var list = Page(enter, "list").GetComponent<GuildEnterBoard>()!;
                 journey.StepUntil(() => FriendsJourney.Rows<GuildInfoListItem>(list.scrollContent!).Length > 0);
-                var join = FriendsJourney.Rows<GuildInfoListItem>(list.scrollContent!)[0].joinButton!;
+                var first = FriendsJourney.Rows<GuildInfoListItem>(list.scrollContent!)[0];
+                var join = first.joinButton!;
                 FocusableManager.Ins.Focus(join.Node.GetComponent<FocusableItem>()!);
                 journey.StepUntilSettled();
+                // Left from the top row's join button goes back to its row, not up to the currency bar nearby.
+                journey.Key(Corvane.Engine.Input.Key.Left);
+                journey.StepSeconds(0.3);
+                Assert.Equal(first.Node.Path, FocusableManager.Ins.CurrentFocusableItem?.Node.Path);
+                FocusableManager.Ins.Focus(join.Node.GetComponent<FocusableItem>()!);
+                journey.StepSeconds(0.3);
                 journey.Shot("TV-GuildEnterBoard");
                 Assert.Empty(journey.LabelFindings());
 
@@ -318,7 +326,7 @@ public class GuildJourney
                 journey.StepSeconds(0.3);
                 journey.Key(Corvane.Engine.Input.Key.Enter);
                 journey.StepUntil(
-                    () => Client.Me.Guild?.Name == "Red Fox" && Nav.CurrentMenuType == MenuType.Guild,
+                    () => Client.Me.Guild?.Name == GuildRoad.Saved("Red Fox") && Nav.CurrentMenuType == MenuType.Guild,
                     seconds: 10
                 );
                 journey.StepUntilSettled();
@@ -337,16 +345,6 @@ public class GuildJourney
     }
 
     /// <summary>The town's guild hall, walked to and touched, opens the entry menu for a player without a guild.</summary>
-    internal static Node OpenHall(Journey journey, BackGroundMovement town)
-    {
-        town.SetPositionByTarget(EntranceType.Guild, 0f, instant: true, null);
-        journey.Step(2);
-        journey.Click(TownJourney.ScreenPoint(EntranceType.Guild));
-        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.GuildEnter, seconds: 10);
-        journey.StepUntilSettled();
-        return Menu(MenuName.GuildEnterBoard);
-    }
-
     static Node Page(Node menu, string name) => menu.FindDeep("pages")!.Find(name)!;
 
     static T Tab<T>(Journey journey, Node menu, string name)
@@ -368,7 +366,7 @@ public class GuildJourney
                 Count(server, $"SELECT COUNT(*) FROM world_guild_member WHERE guild_id = {info.ID}"),
                 info.CurrentMembers
             );
-            Assert.Equal($"Members: {info.CurrentMembers}/{info.MembersLimit}", row.labAmount!.Text);
+            Assert.Equal(Lang.Format("Members: {0}/{1}", info.CurrentMembers, info.MembersLimit), row.labAmount!.Text);
             Assert.Equal(info.Name, row.labName!.Text);
         }
     }

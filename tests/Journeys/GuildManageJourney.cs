@@ -4,8 +4,8 @@ using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using Corvane.LocalServer.Host;
 using GameClient;
-using Microsoft.Data.Sqlite;
 using UI;
+using static Corvane.Journeys.GuildRoad;
 
 namespace Corvane.Journeys;
 
@@ -17,11 +17,7 @@ namespace Corvane.Journeys;
 /// </summary>
 public class GuildManageJourney
 {
-    const double EffectSeconds = 0.6;
-
     static MainUIController Nav => MainUIController.Instance!;
-
-    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
     static GuildInfo Mine => Client.Me!.Guild!;
 
@@ -61,27 +57,28 @@ public class GuildManageJourney
     {
         TownJourney.Arrive(journey);
         journey.StepUntilSettled();
-        Found(journey, "Red Fox", "Hello");
+        Found(journey, "Fox", "Hello");
         OpenBoard(journey);
         var board = GuildBoard.ins!;
-        Assert.Equal("Red Fox", board.labName!.Text);
+        Assert.Equal("Fox", board.labName!.Text);
         Assert.Equal(Mine.ID, board.labID!.Text);
-        Assert.Equal("Level 1", board.labLevel!.Text);
+        Assert.Equal(Lang.Format("Level {0}", 1), board.labLevel!.Text);
         Assert.Equal($"1/{Mine.MembersLimit}", board.labAmount!.Text);
         Assert.Equal("Hello", board.labNotice!.Text);
         journey.Shot("GuildBoard");
         Assert.Empty(journey.LabelFindings());
 
         // The settings: the join policy stepped twice to the right, from closed round to asked, and the
-        // level raised; the name "Red Fox" stands as founded, so nothing is paid for it.
+        // level raised; the name "Fox" stands as founded, so nothing is paid for it. It has no space, which a
+        // Chinese screen drops from a name it saves.
         var gems = Client.Me!.Gem!.Amount;
         OpenManage(journey);
         journey.Shot("GuildManageDialog");
         Assert.Empty(journey.LabelFindings());
         TapAndOpen(journey, Dialog(DialogName.GuildManageDialog).FindDeep("btnOption")!, DialogType.GuildSetting);
         var settings = Dialog(DialogName.GuildSettingDialog).GetComponent<GuildOptionDialog>()!;
-        Assert.Equal("Red Fox", settings.inputName!.Value);
-        Assert.Equal("Closed", settings.labJoinType!.Text);
+        Assert.Equal("Fox", settings.inputName!.Value);
+        Assert.Equal(Lang.Text("Closed"), settings.labJoinType!.Text);
         var policy = settings.Node.FindDeep("policy")!;
         journey.Tap(policy.Find("btnRight")!);
         journey.Tap(policy.Find("btnRight")!);
@@ -96,12 +93,37 @@ public class GuildManageJourney
         Assert.Empty(journey.LabelFindings());
         journey.Tap(settings.Node.FindDeep("btnSave")!);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildManage);
-        Assert.Equal("The settings have been saved.", ToastText());
+        Assert.Equal(Lang.Text("The settings have been saved."), ToastText());
         // The toast stands over the dialog's middle until it fades.
         journey.StepSeconds(4);
         Assert.Equal(gems, Client.Me.Gem.Amount);
-        Assert.Equal((GuildJoinPolicy.NeedAccept, 3, "Red Fox"), (Mine.JoinPolicy, Mine.RequireLevel, Mine.Name));
+        Assert.Equal((GuildJoinPolicy.NeedAccept, 3, "Fox"), (Mine.JoinPolicy, Mine.RequireLevel, Mine.Name));
         AssertGuildAsStored(server);
+
+        // A new name is paid for: the confirmation names the price, and once the guild is renamed only the
+        // confirmation closes; the settings stay open under the new name.
+        TapAndOpen(journey, Dialog(DialogName.GuildManageDialog).FindDeep("btnOption")!, DialogType.GuildSetting);
+        settings = Dialog(DialogName.GuildSettingDialog).GetComponent<GuildOptionDialog>()!;
+        journey.Tap(settings.inputName!.Node);
+        journey.Key(Key.End);
+        journey.Type("Den");
+        journey.Tap(settings.Node.FindDeep("btnSave")!);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
+        journey.StepSeconds(EffectSeconds);
+        Assert.Equal(
+            Lang.Format("Renaming the guild costs {0} gems. Rename it?", Client.Guild!.ChangeNameCost),
+            Dialog(DialogName.NoticeDialog).GetComponent<NoticeDialog>()!.labText!.Text
+        );
+        journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
+        journey.StepUntil(() => Mine.Name == "FoxDen" && Nav.CurrentDialogType == DialogType.GuildSetting);
+        Assert.Equal(Lang.Text("The settings have been saved."), ToastText());
+        journey.StepSeconds(4);
+        Assert.Equal(gems - Client.Guild.ChangeNameCost, Client.Me.Gem.Amount);
+        Assert.Equal("FoxDen", settings.inputName.Value);
+        AssertGuildAsStored(server);
+        AssertBagAsStored(server);
+        CloseTop(journey, DialogName.GuildSettingDialog);
+        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildManage);
 
         // The notice, typed into its field.
         TapAndOpen(journey, Dialog(DialogName.GuildManageDialog).FindDeep("btnNotice")!, DialogType.GuildModifyAnn);
@@ -119,7 +141,7 @@ public class GuildManageJourney
         Assert.Empty(journey.LabelFindings());
         journey.Tap(notice.Node.FindDeep("btnSave")!);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildManage);
-        Assert.Equal("The notice has been saved.", ToastText());
+        Assert.Equal(Lang.Text("The notice has been saved."), ToastText());
         journey.StepSeconds(4);
         CloseTop(journey, DialogName.GuildManageDialog);
         Assert.Equal("Meet at dusk.", board.labNotice!.Text);
@@ -147,7 +169,7 @@ public class GuildManageJourney
         }
         journey.Tap(option.Node.FindDeep("btnDonate")!);
         journey.StepSeconds(1);
-        Assert.Equal("You have donated as often as today allows.", ToastText());
+        Assert.Equal(Lang.Text("You have donated as often as today allows."), ToastText());
         journey.StepSeconds(4);
         Assert.Equal(Client.Guild.Levels[1].GuildDonates[1].items[0].Amount * limit, Mine.MyPlayer!.dayPrestige);
         CloseTop(journey, DialogName.GuildDonateDialog);
@@ -211,7 +233,7 @@ public class GuildManageJourney
             journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
             journey.StepUntil(() => row.info!.IsDealt);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildApplyRecord);
-            Assert.Equal("Accepted", row.labButtonText!.Text);
+            Assert.Equal(Lang.Text("Accepted"), row.labButtonText!.Text);
             journey.StepSeconds(4);
         }
         var refused = asked[2];
@@ -220,7 +242,7 @@ public class GuildManageJourney
         journey.StepSeconds(EffectSeconds);
         journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
         journey.StepUntil(() => refused.info!.IsDealt);
-        Assert.Equal("Refused", refused.labButtonText!.Text);
+        Assert.Equal(Lang.Text("Refused"), refused.labButtonText!.Text);
         journey.StepSeconds(4);
         CloseTop(journey, DialogName.GuildApplyRecordDialog);
         Assert.Equal(3, Mine.CurrentMembers);
@@ -237,22 +259,22 @@ public class GuildManageJourney
         journey.Shot("GuildMemberManageDialog");
         duty = OpenDuty(journey, first);
         Assert.Empty(journey.LabelFindings());
-        Assert.Equal("Make Elder", duty.labUpButton!.Text);
-        Confirm(journey, duty.butUp!.Node, "The member has been promoted.");
+        Assert.Equal(Lang.Format("Make {0}", Lang.Text("Elder")), duty.labUpButton!.Text);
+        Confirm(journey, duty.butUp!.Node, Lang.Text("The member has been promoted."));
         Assert.Equal(GuildDuty.Elder, Mine.GetMember(first)!.Duty);
         AssertGuildAsStored(server);
         duty = OpenDuty(journey, first);
-        Assert.Equal("Hand over", duty.labUpButton!.Text);
-        Confirm(journey, duty.butDown!.Node, "The member has been demoted.");
+        Assert.Equal(Lang.Text("Hand over"), duty.labUpButton!.Text);
+        Confirm(journey, duty.butDown!.Node, Lang.Text("The member has been demoted."));
         Assert.Equal(GuildDuty.Member, Mine.GetMember(first)!.Duty);
         duty = OpenDuty(journey, second);
-        Confirm(journey, duty.butKickout!.Node, "The member has been expelled.");
+        Confirm(journey, duty.butKickout!.Node, Lang.Text("The member has been expelled."));
         Assert.Null(Mine.GetMember(second));
         AssertGuildAsStored(server);
         duty = OpenDuty(journey, first);
-        Confirm(journey, duty.butUp!.Node, "The member has been promoted.");
+        Confirm(journey, duty.butUp!.Node, Lang.Text("The member has been promoted."));
         duty = OpenDuty(journey, first);
-        Confirm(journey, duty.butUp!.Node, "The guild has a new master.");
+        Confirm(journey, duty.butUp!.Node, Lang.Text("The guild has a new master."));
         Assert.Equal(GuildDuty.Master, Mine.GetMember(first)!.Duty);
         Assert.Equal(GuildDuty.Elder, Mine.MyDuty);
         AssertGuildAsStored(server);
@@ -263,7 +285,10 @@ public class GuildManageJourney
         var manage = Dialog(DialogName.GuildManageDialog).GetComponent<GuildManageDialog>()!;
         journey.Tap(manage.Node.FindDeep("btnApplyMaster")!);
         journey.StepSeconds(1);
-        Assert.Equal($"The guild master was here less than {Client.Guild!.NotOnline} days ago.", ToastText());
+        Assert.Equal(
+            Lang.Format("The guild master was here less than {0} days ago.", Client.Guild!.NotOnline),
+            ToastText()
+        );
         journey.StepSeconds(4);
         for (var day = 0; day <= Client.Guild.NotOnline; day++)
         {
@@ -278,12 +303,12 @@ public class GuildManageJourney
         // The days' pushes and refreshes may still be on their way: the wait's cover takes the input meanwhile.
         journey.StepUntilSettled(10);
         Assert.Equal(
-            $"Take over as guild master for {Mine.ApplyMasterCost} gems?",
+            Lang.Format("Take over as guild master for {0} gems?", Mine.ApplyMasterCost),
             Dialog(DialogName.NoticeDialog).GetComponent<NoticeDialog>()!.labText!.Text
         );
         journey.Shot("GuildManageDialog.TakeOver");
         journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
-        journey.StepUntil(() => ToastText() == "You are now the guild master.", seconds: 10);
+        journey.StepUntil(() => ToastText() == Lang.Text("You are now the guild master."), seconds: 10);
         journey.StepSeconds(4);
         Assert.Equal(gems - Mine.ApplyMasterCost, Client.Me.Gem.Amount);
         Assert.Equal(GuildDuty.Master, Mine.MyDuty);
@@ -294,9 +319,9 @@ public class GuildManageJourney
 
         // Handed over once more, the elder leaves: the leave button shows in the dismiss button's place.
         var duty2 = OpenDuty(journey, first);
-        Confirm(journey, duty2.butUp!.Node, "The member has been promoted.");
+        Confirm(journey, duty2.butUp!.Node, Lang.Text("The member has been promoted."));
         duty2 = OpenDuty(journey, first);
-        Confirm(journey, duty2.butUp!.Node, "The guild has a new master.");
+        Confirm(journey, duty2.butUp!.Node, Lang.Text("The guild has a new master."));
         CloseTop(journey, DialogName.GuildMemberManageDialog);
         Assert.True(manage.goExitButton!.ActiveSelf);
         Assert.False(manage.goDisbandButton!.ActiveSelf);
@@ -341,10 +366,24 @@ public class GuildManageJourney
                     TownJourney.Arrive(journey);
                     Assert.True(FocusableManager.TVMode);
                     journey.StepUntilSettled();
-                    Found(journey, "Red Fox", "Hello");
+                    Found(journey, "Fox", "Hello");
                     OpenBoard(journey);
                     journey.Shot("TV-GuildBoard");
+                    // The donations open with the remote on the first, cheapest option, not the dearest.
+                    Press(journey, GuildBoard.ins!.Node.FindDeep("btnDonate")!, DialogType.GuildDonateDialog);
+                    journey.StepUntilSettled();
+                    Assert.Equal(
+                        GuildDonateDialog.Ins!.DonateInfos[0]!.Node.FindDeep("btnDonate"),
+                        FocusableManager.Ins!.CurrentFocusableItem?.Node
+                    );
+                    journey.Key(Key.Escape);
+                    journey.StepUntil(() => Nav.CurrentDialogType == DialogType.None);
                     Press(journey, GuildBoard.ins!.Node.FindDeep("btnManage")!, DialogType.GuildManage);
+                    // The remote starts on the member list, not on dismissing the guild.
+                    Assert.Equal(
+                        Dialog(DialogName.GuildManageDialog).FindDeep("btnMembers")!.Path,
+                        FocusableManager.Ins.CurrentFocusableItem?.Node.Path
+                    );
                     Press(
                         journey,
                         Dialog(DialogName.GuildManageDialog).FindDeep("btnOption")!,
@@ -359,7 +398,7 @@ public class GuildManageJourney
                     TVModeJourney.KeyTo(journey, settings.Node.FindDeep("btnSave")!);
                     journey.Key(Key.Enter);
                     journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildManage);
-                    Assert.Equal("The settings have been saved.", ToastText());
+                    Assert.Equal(Lang.Text("The settings have been saved."), ToastText());
                     journey.StepSeconds(4);
                     Press(
                         journey,
@@ -371,10 +410,10 @@ public class GuildManageJourney
                     journey.Key(Key.Enter);
                     journey.Key(Key.End);
                     journey.Type(" See you.");
-                    journey.Key(Key.Escape);
-                    TVModeJourney.KeyTo(journey, notice.Node.FindDeep("btnSave")!);
+                    // Enter ends the typing and sends the notice, the form's one button.
                     journey.Key(Key.Enter);
                     journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildManage);
+                    Assert.False(notice.inputNotice!.IsFocused);
                     Assert.Equal(("Hello See you.", GuildJoinPolicy.NeedAccept), (Mine.Notice, Mine.JoinPolicy));
                     AssertGuildAsStored(server);
                     AssertBagAsStored(server);
@@ -387,13 +426,13 @@ public class GuildManageJourney
                     journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
                     journey.StepSeconds(EffectSeconds);
                     Assert.Equal(
-                        "Dismiss the guild? It cannot be undone.",
+                        Lang.Text("Dismiss the guild? It cannot be undone."),
                         Dialog(DialogName.NoticeDialog).GetComponent<NoticeDialog>()!.labText!.Text
                     );
                     TVModeJourney.KeyTo(journey, Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
                     journey.Key(Key.Enter);
                     journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
-                    Assert.Equal("The guild has been dismissed.", ToastText());
+                    Assert.Equal(Lang.Text("The guild has been dismissed."), ToastText());
                     Assert.Null(Client.Me!.Guild);
                     Assert.Null(StoredGuildOf(server, Client.Me.PlayerID));
                     using var save = OpenSave(server);
@@ -411,6 +450,11 @@ public class GuildManageJourney
         );
     }
 
+    // The other guild journeys found their guild and open its board through these; the road holds the steps.
+    internal static void Found(Journey journey, string name, string notice) => GuildRoad.Found(journey, name, notice);
+
+    internal static void OpenBoard(Journey journey) => GuildRoad.OpenBoard(journey);
+
     /// <summary>A remote's way to a button: focus on it, then Enter, and the dialog it opens.</summary>
     static void Press(Journey journey, Node button, DialogType dialog)
     {
@@ -420,120 +464,6 @@ public class GuildManageJourney
         journey.StepUntilSettled();
     }
 
-    /// <summary>Founds a guild through the module, as the creation panel does once its checks pass.</summary>
-    internal static void Found(Journey journey, string name, string notice)
-    {
-        GuildOperationState? state = null;
-        Client.Guild!.CreateGuild(name, Client.Guild.DefaultIconID, notice, s => state = s);
-        journey.WaitFor(() => state is not null);
-        Assert.Equal(GuildOperationState.OK, state);
-    }
-
-    internal static void OpenBoard(Journey journey)
-    {
-        GuildOperationState? state = null;
-        Client.Guild!.GetMyGuildInfo(s => state = s);
-        journey.WaitFor(() => state is not null);
-        MenuRootController.instance!.ShowMenu(MenuType.Guild, false, 1);
-        journey.StepUntil(
-            () => GuildBoard.ins is { Node.ActiveInHierarchy: true } && !LoadingBar.IsShowing,
-            seconds: 10
-        );
-        journey.StepUntilSettled();
-        // The members fly in one after another.
-        journey.StepUntil(() => GuildBoard.ins!.scrollContent!.IsReady, seconds: 10);
-        journey.StepUntilSettled();
-    }
-
-    static void OpenManage(Journey journey) =>
-        TapAndOpen(journey, GuildBoard.ins!.Node.FindDeep("btnManage")!, DialogType.GuildManage);
-
-    static GuildChangePostDialog OpenDuty(Journey journey, string player)
-    {
-        if (Nav.CurrentDialogType != DialogType.GuildMemberManage)
-        {
-            TapAndOpen(
-                journey,
-                Dialog(DialogName.GuildManageDialog).FindDeep("btnMembers")!,
-                DialogType.GuildMemberManage
-            );
-        }
-        var list = Dialog(DialogName.GuildMemberManageDialog).GetComponent<GuildMemberManageDialog>()!;
-        journey.StepUntil(() => Rows<GuildMemberManageItem>(list.scrollContent!).Any(r => r.info?.PlayerID == player));
-        journey.StepUntilSettled();
-        var row = Rows<GuildMemberManageItem>(list.scrollContent!).First(r => r.info?.PlayerID == player);
-        TapAndOpen(journey, row.Node, DialogType.GuildChangePost);
-        return Dialog(DialogName.GuildChangePostDialog).GetComponent<GuildChangePostDialog>()!;
-    }
-
-    /// <summary>A duty button, its confirmation, and the toast; the navigator is back on the member list after.</summary>
-    static void Confirm(Journey journey, Node button, string toast)
-    {
-        journey.Tap(button);
-        journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Notice);
-        journey.StepUntilSettled();
-        journey.Tap(Dialog(DialogName.NoticeDialog).FindDeep("butOK")!);
-        journey.StepUntil(() => ToastText() == toast, seconds: 10);
-        journey.StepSeconds(4);
-        journey.StepUntil(() => Nav.CurrentDialogType is DialogType.GuildChangePost or DialogType.GuildMemberManage);
-        journey.StepSeconds(EffectSeconds);
-        if (Nav.CurrentDialogType == DialogType.GuildChangePost)
-        {
-            CloseTop(journey, DialogName.GuildChangePostDialog);
-        }
-    }
-
-    static void TapAndOpen(Journey journey, Node button, DialogType dialog)
-    {
-        journey.Tap(button);
-        journey.StepUntil(() => Nav.CurrentDialogType == dialog, seconds: 10);
-        journey.StepUntilSettled();
-    }
-
-    static void CloseTop(Journey journey, DialogName name)
-    {
-        var before = Nav.CurrentDialogType;
-        journey.Tap(Dialog(name).FindDeep("close")!);
-        journey.StepUntil(() => Nav.CurrentDialogType != before);
-        journey.StepSeconds(EffectSeconds);
-    }
-
-    static string ToastText() => LoadRootController.instance!.textTip!.labTipText!.Text;
-
-    static T[] Rows<T>(AdvenceListContent list)
-        where T : Component => [.. list.getItemList().OfType<T>().Where(r => r.Node.ActiveInHierarchy)];
-
-    static void AssertBagAsStored(LocalServerHost server) =>
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture))
-        );
-
-    static SqliteConnection OpenSave(LocalServerHost server)
-    {
-        var save = new SqliteConnection(
-            new SqliteConnectionStringBuilder
-            {
-                DataSource = Path.Combine(server.Info.DataFolder, "save.db"),
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-            }.ToString()
-        );
-        save.Open();
-        return save;
-    }
-
-    static long? StoredGuildOf(LocalServerHost server, string player)
-    {
-        using var save = OpenSave(server);
-        using var command = save.CreateCommand();
-        command.CommandText = "SELECT guild_id FROM world_guild_member WHERE player_id = $p";
-        command.Parameters.AddWithValue("$p", long.Parse(player, CultureInfo.InvariantCulture));
-        return command.ExecuteScalar() is long id ? id : null;
-    }
-
     static int RequestCount(LocalServerHost server)
     {
         using var save = OpenSave(server);
@@ -541,38 +471,5 @@ public class GuildManageJourney
         command.CommandText = "SELECT COUNT(*) FROM world_guild_application WHERE guild_id = $g";
         command.Parameters.AddWithValue("$g", long.Parse(Mine.ID, CultureInfo.InvariantCulture));
         return (int)(long)command.ExecuteScalar()!;
-    }
-
-    /// <summary>The player's guild as the client holds it against the server's rows: settings, members, duties.</summary>
-    static void AssertGuildAsStored(LocalServerHost server)
-    {
-        using var save = OpenSave(server);
-        using var command = save.CreateCommand();
-        command.CommandText =
-            "SELECT name, notice, icon, join_policy, require_level, level, leader_id FROM world_guild WHERE id = $g";
-        command.Parameters.AddWithValue("$g", long.Parse(Mine.ID, CultureInfo.InvariantCulture));
-        using (var reader = command.ExecuteReader())
-        {
-            Assert.True(reader.Read());
-            Assert.Equal(
-                (reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4)),
-                (Mine.Name, Mine.Notice, Mine.IconID, (int)Mine.JoinPolicy, Mine.RequireLevel)
-            );
-            Assert.Equal(reader.GetInt32(5), Mine.Level.Level);
-            Assert.Equal(
-                GuildDuty.Master,
-                Mine.GetMember(reader.GetInt64(6).ToString(CultureInfo.InvariantCulture))!.Duty
-            );
-        }
-        command.CommandText = "SELECT player_id, duty FROM world_guild_member WHERE guild_id = $g ORDER BY player_id";
-        var stored = new SortedDictionary<string, GuildDuty>(StringComparer.Ordinal);
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                stored[reader.GetInt64(0).ToString(CultureInfo.InvariantCulture)] = (GuildDuty)reader.GetInt32(1);
-            }
-        }
-        Assert.Equal(stored.Keys, Mine.Members.Keys.Order(StringComparer.Ordinal));
     }
 }

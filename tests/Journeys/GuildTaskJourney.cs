@@ -4,8 +4,8 @@ using Corvane.Engine.Input;
 using Corvane.Journeys.Driver;
 using Corvane.LocalServer.Host;
 using GameClient;
-using Microsoft.Data.Sqlite;
 using UI;
+using static Corvane.Journeys.GuildRoad;
 
 namespace Corvane.Journeys;
 
@@ -16,13 +16,10 @@ namespace Corvane.Journeys;
 /// </summary>
 public class GuildTaskJourney
 {
-    const double EffectSeconds = 0.6;
     const string Yard = "7001";
     const string Runes = "7002";
 
     static MainUIController Nav => MainUIController.Instance!;
-
-    static Node Dialog(DialogName name) => DialogRootController.DialogGO[name]!;
 
     static GuildTaskDialog Tasks => GuildTaskDialog.instance!;
 
@@ -34,16 +31,18 @@ public class GuildTaskJourney
             server =>
             {
                 using var journey = new Journey(1280, 720, server: server.Info);
-                TownJourney.Arrive(journey);
-                journey.StepUntilSettled();
-                GuildManageJourney.Found(journey, "Red Fox", "Hello");
-                GuildManageJourney.OpenBoard(journey);
+                ArriveAndFound(journey);
                 Open(journey);
                 journey.Shot("GuildTaskDialog");
                 Assert.Empty(journey.LabelFindings());
                 var yard = Row(journey, Yard);
-                Assert.Equal("Clear the Training Yard", yard.txtTitle!.Text);
-                Assert.Equal("Any heroes, 1 of level 1 or above", yard.txtRequirement!.Text);
+                Assert.Equal(Lang.Text("Clear the Training Yard"), yard.txtTitle!.Text);
+                Assert.Equal(
+                    Lang.Cell("GuildTaskHeroType", "0", "Description")
+                        + ","
+                        + Lang.Format(" {1} of level {0} or above", 1, 1),
+                    yard.txtRequirement!.Text
+                );
                 Assert.Equal("00:30:00", yard.txtTime!.Text);
                 // The day-long task reads its whole hours.
                 Assert.Equal("24:00:00", Row(journey, "7003").txtTime!.Text);
@@ -105,9 +104,13 @@ public class GuildTaskJourney
                 journey.Click(runes.goFinishNow!);
                 journey.StepUntil(() => NoticeTip.instance is { Node.ActiveInHierarchy: true }, seconds: 5);
                 journey.StepSeconds(EffectSeconds);
-                Assert.Equal(
-                    $"Finish this task now for {cost} gems? Its rewards are collected at once.",
-                    NoticeTip.instance!.labText!.Text
+                // The price falls by the minute left, and real time runs on between each read of it: a minute may
+                // end between the read above, the notice and the server's charge.
+                Assert.Contains(
+                    NoticeTip.instance!.labText!.Text,
+                    new[] { cost, cost - 1 }.Select(c =>
+                        Lang.Format("Finish this task now for {0} gems? Its rewards are collected at once.", c)
+                    )
                 );
                 journey.Shot("GuildTask-FinishNotice");
                 journey.Click(NoticeTip.instance!.butOK!);
@@ -121,7 +124,7 @@ public class GuildTaskJourney
                     journey.StepSeconds(EffectSeconds);
                 }
                 Close(journey, DialogName.GetItemDialog);
-                Assert.Equal(gems - cost, Client.Me.Gem.Amount);
+                Assert.InRange(gems - Client.Me.Gem.Amount, cost - 1, cost);
                 Assert.Equal(GuildTaskState.Rewarded, Client.GuildTask.GetTaskInfo(7002)!.GetState());
                 AssertTasksAsStored(server);
                 AssertBagAsStored(server);
@@ -137,7 +140,7 @@ public class GuildTaskJourney
                 journey.StepUntil(() => NoticeTip.instance is { Node.ActiveInHierarchy: true }, seconds: 5);
                 journey.StepSeconds(EffectSeconds);
                 Assert.Equal(
-                    "Give up this task? Your heroes come back and earn nothing.",
+                    Lang.Text("Give up this task? Your heroes come back and earn nothing."),
                     NoticeTip.instance!.labText!.Text
                 );
                 journey.Tap(NoticeTip.instance!.butOK!);
@@ -154,7 +157,7 @@ public class GuildTaskJourney
                 journey.StepUntil(() => NoticeTip.instance is { Node.ActiveInHierarchy: true }, seconds: 5);
                 journey.StepSeconds(EffectSeconds);
                 Assert.Equal(
-                    "You do not have enough stamina to send heroes on this task. Buy stamina?",
+                    Lang.Text("You do not have enough stamina to send heroes on this task. Buy stamina?"),
                     NoticeTip.instance!.labText!.Text
                 );
                 journey.Shot("GuildTask-StaminaNotice");
@@ -179,11 +182,8 @@ public class GuildTaskJourney
                 ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
                 try
                 {
-                    TownJourney.Arrive(journey);
+                    ArriveAndFound(journey);
                     Assert.True(FocusableManager.TVMode);
-                    journey.StepUntilSettled();
-                    GuildManageJourney.Found(journey, "Red Fox", "Hello");
-                    GuildManageJourney.OpenBoard(journey);
                     TVModeJourney.KeyTo(journey, GuildBoard.ins!.Node.FindDeep("btnTask")!);
                     journey.Key(Key.Enter);
                     journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GuildTask, seconds: 10);
@@ -224,7 +224,7 @@ public class GuildTaskJourney
                     journey.Key(Key.Enter);
                     journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 10);
                     journey.StepUntilSettled();
-                    Assert.Equal(gems - cost, Client.Me.Gem.Amount);
+                    Assert.InRange(gems - Client.Me.Gem.Amount, cost - 1, cost);
                     AssertTasksAsStored(server);
                     AssertBagAsStored(server);
                 }
@@ -288,7 +288,7 @@ public class GuildTaskJourney
                 journey.StepSeconds(0.3);
                 Assert.Equal(MenuType.GuildTaskPrepare, Nav.CurrentMenuType);
                 Assert.Equal(
-                    $"This task needs [FF5000]{heroes}[-] heroes.",
+                    Lang.Format("This task needs {0} heroes.", $"[FF5000]{heroes}[-]"),
                     LoadRootController.instance!.textTip!.labTipText!.Text
                 );
             }
@@ -301,33 +301,14 @@ public class GuildTaskJourney
 
     static void Close(Journey journey, DialogName name)
     {
-        var before = Nav.CurrentDialogType;
-        journey.Tap(Dialog(name).FindDeep("close")!);
-        journey.StepUntil(() => Nav.CurrentDialogType != before);
-        journey.StepSeconds(EffectSeconds);
+        CloseTop(journey, name);
         journey.StepUntilSettled();
     }
-
-    static void AssertBagAsStored(LocalServerHost server) =>
-        Assert.Equal(
-            Client
-                .Bag!.Where(i => i.Amount > 0 && i.Data is not null)
-                .ToDictionary(i => (long)i.Data!.ID, i => (long)i.Amount),
-            Monkey.Run.StoredItems(server.Info, long.Parse(Client.Me!.PlayerID, CultureInfo.InvariantCulture))
-        );
 
     /// <summary>The client's dealt tasks against the server's rows: each start, team size and collection.</summary>
     static void AssertTasksAsStored(LocalServerHost server)
     {
-        using var save = new SqliteConnection(
-            new SqliteConnectionStringBuilder
-            {
-                DataSource = Path.Combine(server.Info.DataFolder, "save.db"),
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-            }.ToString()
-        );
-        save.Open();
+        using var save = OpenSave(server);
         using var command = save.CreateCommand();
         command.CommandText =
             "SELECT task_id, start_time, team, rewarded FROM player_guild_task WHERE player_id = $p ORDER BY task_id";

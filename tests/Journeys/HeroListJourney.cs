@@ -39,7 +39,7 @@ public class HeroListJourney
         Assert.True(lark.CanBeUnlocked);
         Assert.Equal(lark, all[0]);
         var larkCard = Cards(board).Single(c => c.data == lark);
-        Assert.Equal("Ready to summon!", larkCard.chipText!.Text);
+        Assert.Equal(Lang.Text("Ready to summon!"), larkCard.chipText!.Text);
         Assert.True(larkCard.goLight!.ActiveSelf);
         var elda = Cards(board).Single(c => c.data?.ID == 8002);
         Assert.True(elda.has!.ActiveSelf);
@@ -56,7 +56,7 @@ public class HeroListJourney
         Assert.Equal(2, UIInfo.ShowHeroClass);
         Assert.NotEmpty(board.data);
         Assert.All(board.data, h => Assert.Equal(2, h.Career!.ID));
-        Assert.Equal("Mystic", board.heroListTag[1].labTagText[0].Text);
+        Assert.Equal(Lang.Text("Mystic"), board.heroListTag[1].labTagText[0].Text);
         journey.Shot("HeroListBoard.Mystic");
         Assert.Empty(journey.LabelFindings());
         CommonDialogsJourney.Tap(journey, board.Node.Find("body/listPanel/tabs/all")!);
@@ -72,7 +72,14 @@ public class HeroListJourney
         journey.StepSeconds(FadeSeconds);
         Assert.Equal(DialogType.Notice, MainUIController.Instance.CurrentDialogType);
         var notice = DialogRootController.instance!.Node.GetComponentInChildren<NoticeDialog>()!;
-        Assert.Equal("Spend 1000 gold to summon Lark Wildwind?", notice.labText!.Text);
+        Assert.Equal(
+            Lang.Key("UI_HEROINFOITEM_ONCLICK")
+                + 1000
+                + Lang.Key("UI_HEROINFOITEM_ONCLICK_1")
+                + Lang.Text("Lark Wildwind")
+                + UIData.QuestionMark,
+            notice.labText!.Text
+        );
         journey.Shot("NoticeDialog.Summon");
         CommonDialogsJourney.Tap(journey, notice.Node.FindDeep("butOK")!);
         journey.WaitFor(() => GetHeroBoard.instance is { Node.ActiveInHierarchy: true });
@@ -83,7 +90,7 @@ public class HeroListJourney
         Assert.NotNull(Client.Me.GetMyHero(LarkWildwind));
         Assert.Equal(gold - lark.UnlockGoldCost, Client.Me.Gold.Amount);
         Assert.Equal(stones - lark.UnlockSoulStoneCost, lark.NowSoulStone);
-        Assert.Equal("Lark Wildwind", stage.labHeroName!.Text);
+        Assert.Equal(Lang.Text("Lark Wildwind"), stage.labHeroName!.Text);
         Assert.Equal("Icon_Career_" + lark.Career!.ID, stage.sprCareerIcon!.SpriteName);
         Assert.Equal(lark.InitRank, stage.stars.Count(s => s.Node.ActiveSelf));
         Assert.True(stage.isShow);
@@ -108,8 +115,8 @@ public class HeroListJourney
         journey.StepUntilSettled();
         var details = DialogRootController.instance.Node.GetComponentInChildren<HeroInfoDetailsDialog>()!;
         Assert.Same(hero, details.info);
-        Assert.Equal("Elda Brightwick" + hero.GetIcon().RatingSuffix, details.heroIcon!.labName!.Text);
-        Assert.StartsWith("Unlocks at ", details.Skills[3].labAmount!.Text);
+        Assert.Equal(Lang.Text("Elda Brightwick") + hero.GetIcon().RatingSuffix, details.heroIcon!.labName!.Text);
+        Assert.StartsWith(Lang.Text("Unlocks at "), details.Skills[3].labAmount!.Text);
         Assert.Equal("Lv.1", details.Skills[0].labAmount!.Text);
         journey.Shot("HeroInfoDetailsDialog");
         journey.Shot("HeroInfoIcon.Details");
@@ -123,7 +130,7 @@ public class HeroListJourney
         DialogRootController.instance.ShowDialog(DialogType.HeroInfoTip, false);
         journey.StepUntilSettled();
         var tip = DialogRootController.instance.Node.GetComponentInChildren<HeroInfoTipDialog>()!;
-        Assert.Equal("Lv." + hero.Level.Level, tip.labLevel!.Text);
+        Assert.Equal(Lang.Text("Lv.") + hero.Level.Level, tip.labLevel!.Text);
         Assert.False(tip.isBoss!.ActiveSelf);
         Assert.Equal(owned.Node.Position.X, tip.pos!.Position.X, 3);
         journey.Shot("HeroInfoTipDialog");
@@ -138,16 +145,20 @@ public class HeroListJourney
         journey.StepUntil(() => stage.tweShow!.Node.ActiveSelf, seconds: 5);
         journey.StepSeconds(FadeSeconds);
         Assert.Equal(2, UIInfo.ShowOnUIGetData.Count);
-        Assert.Equal("Gorran Stonebrow", stage.labHeroName!.Text);
+        Assert.Equal(Lang.Text("Gorran Stonebrow"), stage.labHeroName!.Text);
         Assert.Equal(
-            "Already yours: the rank-" + gorran.InitRank + " hero becomes 30 soul stones.",
+            Lang.Key("UI_GETHEROBOARD_SETDATA_3")
+                + gorran.InitRank
+                + Lang.Key("UI_GETHEROBOARD_SETDATA_4")
+                + 30
+                + Lang.Key("UI_GETHEROBOARD_SETDATA_2"),
             stage.labTip!.Text
         );
         journey.Shot("GetHeroBoard.Duplicate");
         Assert.Empty(journey.LabelFindings());
         CommonDialogsJourney.Tap(journey, stage.Node.Find("info/ok")!);
         journey.StepUntil(() => stage.tweShow!.Node.ActiveSelf, seconds: 5);
-        Assert.Equal("Lark Wildwind", stage.labHeroName.Text);
+        Assert.Equal(Lang.Text("Lark Wildwind"), stage.labHeroName.Text);
         Assert.Single(UIInfo.ShowOnUIGetData);
         CommonDialogsJourney.Tap(journey, stage.Node.Find("info/ok")!);
         journey.StepSeconds(FadeSeconds);

@@ -11,6 +11,21 @@ public class LabelFindingsJourney
     [Fact]
     public void Visible_labels_that_overflow_show_a_key_or_tag_or_lie_off_the_screen_are_reported()
     {
+        // The checks are read on an English screen, whichever language the run gives fresh players.
+        var language = Environment.GetEnvironmentVariable(Journey.LanguageVariable);
+        Environment.SetEnvironmentVariable(Journey.LanguageVariable, null);
+        try
+        {
+            Check();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Journey.LanguageVariable, language);
+        }
+    }
+
+    static void Check()
+    {
         using var journey = Journey.BareInterface(out var root);
         Label Add(string name, string text, Vector3 position = default) =>
             Journey.BareNode(name, root.Node, position, text).GetComponent<Label>()!;
@@ -33,4 +48,14 @@ public class LabelFindingsJourney
             f => Assert.StartsWith("UIRoot/tight: the text overflows its 60 × 30 box", f)
         );
     }
+
+    [Theory]
+    [InlineData("竞技场胜者 Arena Victor", "Arena Victor")]
+    [InlineData("SteadyCopperStag 加入了公会", "")]
+    [InlineData("VIP 3 · Lv.10 · 10K", "")]
+    [InlineData("BraveAmberCrane said Hello", "said Hello")]
+    public void English_words_leave_out_short_capitals_figures_and_players_run_together_names(
+        string text,
+        string words
+    ) => Assert.Equal(words, string.Join(' ', ScreenText.EnglishWords(text)));
 }

@@ -53,7 +53,7 @@ public class LevelPackageJourney
                 journey.Shot("AnnouncementDialog.LevelPackages-Level1-Buy-" + size);
                 Assert.Equal(DialogType.Announcement, Top);
                 Assert.Equal(
-                    "Reach this package's level to buy it.",
+                    ServerText.Refusal(Corvane.LocalServer.Activities.Calendar.ActivityErrors.BelowLevel),
                     LoadRootController.instance!.textTip!.labTipText!.Text
                 );
                 Assert.Equal((0, 0), Orders(server.Info));
@@ -71,7 +71,7 @@ public class LevelPackageJourney
                 // The discount of level 5 runs for its 24 hours from the level-up; level 10's is still to come.
                 Assert.True(five.goDiscount!.ActiveSelf);
                 Assert.Equal("$8", five.txtPrice!.Text);
-                Assert.Equal("Now $4", five.txtDiscountPrice!.Text);
+                Assert.Equal(Lang.Format("Now {0}", "$4"), five.txtDiscountPrice!.Text);
                 Assert.Matches("^23:59:[0-5][0-9]$", five.txtDiscountTime!.Text);
                 Assert.False(ten.goDiscount!.ActiveSelf);
                 Assert.Equal("$16", ten.txtPrice!.Text);
@@ -87,7 +87,7 @@ public class LevelPackageJourney
                 var info = detail.GetComponent<ActivityPackageInfoDialog>()!;
                 journey.StepUntil(() => info.loopListGo!.IsReady);
                 journey.StepUntilSettled();
-                Assert.Equal("Level 5 Pack", info.txtName!.Text);
+                Assert.Equal(Lang.Text("Level 5 Pack"), info.txtName!.Text);
                 journey.Shot("ActivityPackageInfoDialog.LevelPackage-" + size);
                 NoFindings(journey);
                 journey.Click(Pixel(detail.FindDeep("close")!));
@@ -224,16 +224,17 @@ public class LevelPackageJourney
     }
 
     /// <summary>
-    /// One experience short of level 5 in the save, then a campaign win: the level-up the client hears opens the
-    /// level 5 pack's discount.
+    /// Level 3 just begun in the save, then a campaign win, which reaches level 5 and no further: the level-up the
+    /// client hears opens the level 5 pack's discount.
     /// </summary>
     static void LevelUpTo5(Journey journey, ServerInfo server)
     {
         using (var connection = Save(server))
         {
             using var update = connection.CreateCommand();
-            update.CommandText = "UPDATE player_profile SET level = 4, exp = 89 WHERE player_id = $player";
+            update.CommandText = "UPDATE player_profile SET level = 3, exp = $exp WHERE player_id = $player";
             update.Parameters.AddWithValue("$player", PlayerId);
+            update.Parameters.AddWithValue("$exp", Client.Me!.Level.GetExpByLevel(2));
             Assert.Equal(1, update.ExecuteNonQuery());
         }
         CampaignUnlockJourney.Win(journey, Client.Campaign!.Item(FirstLevel)!);

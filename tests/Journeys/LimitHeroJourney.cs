@@ -14,6 +14,9 @@ namespace Corvane.Journeys;
 /// </summary>
 public class LimitHeroJourney
 {
+    /// <summary>The rows of the ranking the server sends.</summary>
+    const int LimitHeroShown = 50;
+
     [Fact]
     public void A_ten_fold_call_climbs_the_ranking_and_opens_the_first_score_box()
     {
@@ -43,7 +46,7 @@ public class LimitHeroJourney
         // The world's players who called in that hour stand in the ranking already.
         Assert.True(info.ScoreRank.Count > 1);
         journey.StepUntilSettled();
-        Assert.Equal("Ends in", board.txtLeftTimeDesc!.Text);
+        Assert.Equal(Lang.Key("UI_LIMITHEROBOARD_UPDATELEFTTIME_3"), board.txtLeftTimeDesc!.Text);
         // Two weeks from the day line of the server's first day, an hour and a little of it gone, and the days that
         // journeys before this one moved the shared server on.
         var moved = (int)JourneyServer.CalendarOffset(JourneyServer.VeteranInfo).TotalDays;
@@ -51,8 +54,8 @@ public class LimitHeroJourney
             board.txtLeftDay!.Text,
             new[] { 11 - moved, 12 - moved, 13 - moved }.Select(d => d.ToString(CultureInfo.InvariantCulture))
         );
-        Assert.StartsWith("d ", board.txtLeftTime!.Text);
-        Assert.Equal("Not ranked", board.txtMyRank!.Text);
+        Assert.StartsWith(Lang.Key("UI_LIMITHEROBOARD_UPDATELEFTTIME_1"), board.txtLeftTime!.Text);
+        Assert.Equal(Lang.Text("Not ranked"), board.txtMyRank!.Text);
         Assert.Equal("150", board.txtOnceCost!.Text);
         Assert.Equal("1350", board.txtTenCost!.Text);
         Assert.Equal(4, board.RewardList!.GetDataLength());
@@ -85,7 +88,7 @@ public class LimitHeroJourney
         Assert.All(result.goList, row => Assert.True(row.GetComponent<AltarGoodsItem>()!.Arrived));
         Assert.False(result.noClick.ActiveSelf);
         Assert.Equal("1350） ", result.labPrice!.Text);
-        Assert.Equal("Call 10 Again", result.labButtonName!.Text);
+        Assert.Equal(Lang.Text("Call 10 Again"), result.labButtonName!.Text);
         journey.Shot("LimitHrShowDialog");
         Assert.Empty(journey.LabelFindings());
 
@@ -102,8 +105,28 @@ public class LimitHeroJourney
         journey.StepUntilSettled();
         // The rank is the server's answer to the board's own request: wait for it in real time, as a loaded machine
         // answers slower than the game's clock.
-        journey.WaitFor(() => board.txtMyRank!.Text != "Not ranked");
-        Assert.True(int.Parse(board.txtMyRank!.Text, CultureInfo.InvariantCulture) >= 1);
+        // A request of the journey's own, sent after the board's, answers after it.
+        bool? answered = null;
+        info.GetLimitHeroRank(any => answered = any);
+        journey.WaitFor(() => answered is not null);
+        journey.StepUntilSettled();
+        // The ranking shows the server's first rows: on the shared server the world's players have called for as
+        // many days as the journeys before this one moved its calendar, and may all stand above 200 points.
+        var rows = info.ScoreRank;
+        var last = rows.Count < LimitHeroShown ? 0 : int.Parse(rows[^1][2], CultureInfo.InvariantCulture);
+        // Tied with the last row shown, the player may stand on either side of it.
+        bool? ranked =
+            last < 200 ? true
+            : last > 200 ? false
+            : null;
+        if (ranked == true)
+        {
+            Assert.True(int.Parse(board.txtMyRank!.Text, CultureInfo.InvariantCulture) >= 1);
+        }
+        else if (ranked == false)
+        {
+            Assert.Equal(Lang.Text("Not ranked"), board.txtMyRank!.Text);
+        }
         Assert.Equal("200", board.txtMyScore!.Text);
 
         // The first box, at 100 points, shakes until it is claimed; the claim opens it.
@@ -117,7 +140,7 @@ public class LimitHeroJourney
         journey.Click(first.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem, 5);
         journey.StepUntilSettled();
-        Assert.Equal("Score Box Opened", UIInfo.GetItemDialogTitle);
+        Assert.Equal(Lang.Text("Score Box Opened"), UIInfo.GetItemDialogTitle);
         Assert.Equal(RewardState.Rewarded, first.item.State);
         Assert.False(first.shakeTween!.Enabled);
         Assert.Equal("Icon_UI_Chest_Open_1", first.imgBox!.SpriteName);
@@ -134,7 +157,7 @@ public class LimitHeroJourney
         journey.Click(Box(board, 4).Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
         journey.StepUntilSettled();
-        Assert.Equal("Inside the Box", UIInfo.GetItemDialogTitle);
+        Assert.Equal(Lang.Text("Inside the Box"), UIInfo.GetItemDialogTitle);
         journey.Shot("GetItemDialog.LimitHeroPreview");
         DialogRootController.instance!.CloseDialog();
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.None);
@@ -145,7 +168,10 @@ public class LimitHeroJourney
         journey.StepUntil(() => board.GoRanking!.ActiveSelf);
         journey.StepUntilSettled();
         Assert.True(info.ScoreRank.Count > 1);
-        Assert.True(info.MyRank >= 1);
+        if (ranked is { } among)
+        {
+            Assert.Equal(among, info.MyRank >= 1);
+        }
         journey.Shot("LimitHeroBoard.Ranking");
         Assert.Empty(journey.LabelFindings());
         journey.Click(board.GoRanking!.FindDeep("close")!);

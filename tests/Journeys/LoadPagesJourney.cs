@@ -11,7 +11,12 @@ namespace Corvane.Journeys;
 /// </summary>
 public class LoadPagesJourney
 {
-    const string Announcement = "Tonight's update brings two new heroes and a fairer arena. Thank you for playing!";
+    // The server's notice, written in the player's language as the server writes it.
+    static string Announcement =>
+        Lang.Sent(
+            "Tonight's update brings two new heroes and a fairer arena. Thank you for playing!",
+            "今晚的更新带来两位新英雄和更公平的竞技场。感谢你的游玩！"
+        );
 
     [Fact]
     public void The_announcement_shows_on_its_page_and_the_loading_bar_waits_for_the_scene_then_closes()
@@ -90,14 +95,17 @@ public class LoadPagesJourney
         var retried = 0;
         root.SetRetryTip(
             true,
-            "The server did not answer. Please check your connection and try again.",
+            Lang.Text("The server did not answer. Please check your connection and try again."),
             () => retried++
         );
         journey.Step(2);
         var tip = Page(root, LoadType.RetryTip);
         Assert.True(tip.ActiveInHierarchy);
         Assert.Equal(LoadType.RetryTip, root.CurrentType());
-        Assert.StartsWith("The server did not answer.", tip.Find("window/body/labText")!.GetComponent<Label>()!.Text);
+        Assert.StartsWith(
+            Lang.Text("The server did not answer. Please check your connection and try again."),
+            tip.Find("window/body/labText")!.GetComponent<Label>()!.Text
+        );
         journey.StepSeconds(0.5);
         Assert.Empty(journey.LabelFindings());
         journey.Shot("RetryTip");

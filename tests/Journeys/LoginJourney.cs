@@ -1,4 +1,5 @@
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
 using GameClient;
@@ -24,7 +25,7 @@ public class LoginJourney
         // No way in opens before the terms are accepted: the guest button asks for the box first.
         journey.Tap(login.Find("card/pageEnter/guest")!);
         Assert.Equal(
-            "Please tick the box to accept the terms and the privacy policy first.",
+            Lang.Text("Please tick the box to accept the terms and the privacy policy first."),
             LoadRootController.instance!.textTip!.labTipText!.Text
         );
         // It stands clear of what it speaks of: the box, the terms and the policy beside it, and the ways in.
@@ -120,11 +121,18 @@ public class LoginJourney
                 journey.Tap(login.Find("card/pageEnter/register")!);
                 var page = login.Find("card/pageRegister")!;
                 Assert.True(page.ActiveInHierarchy);
+                // Escape goes back a step, as the page's Back does, rather than ask to leave the game.
+                journey.Key(Key.Escape);
+                journey.StepUntilSettled();
+                Assert.True(login.Find("card/pageEnter")!.ActiveInHierarchy, "Escape went back to the entry page");
+                Assert.Empty(UIInfo.ShowNoticeTipData);
+                journey.Tap(login.Find("card/pageEnter/register")!);
+                Assert.True(page.ActiveInHierarchy);
 
                 // Refused here, before anything is sent.
                 Fill(journey, page, "userName", "ab");
                 journey.Tap(page.Find("register")!);
-                AssertToast(journey, "The account name needs at least 3 characters.");
+                AssertToast(journey, Lang.Text("The account name needs at least 3 characters."));
 
                 Fill(journey, page, "userName", name);
                 Fill(journey, page, "password", "secret42");
@@ -142,7 +150,7 @@ public class LoginJourney
                 journey.Tap(notice.Find("window/goOn")!);
                 var start = WaitForScreen(journey, "StartGame");
                 journey.Tap(start.Find("logout")!);
-                ConfirmNotice(journey, "Log out of this account?");
+                ConfirmNotice(journey, Lang.Text("Log out of this account?"));
 
                 // Logged out: the login screen again, with the account's name filled in.
                 login = WaitForScreen(journey, "Login");
@@ -158,7 +166,7 @@ public class LoginJourney
                 Assert.Equal(name, page.Find("userName")!.GetComponent<TextInput>()!.Value);
                 Fill(journey, page, "password", "wrong999");
                 journey.Tap(page.Find("login")!);
-                journey.WaitFor(() => ToastText() == "The password is wrong.");
+                journey.WaitFor(() => ToastText() == Lang.Text("The password is wrong."));
                 journey.Shot("LoginWrongPassword");
                 Assert.Equal(0, LoginManager.Ins.UserID);
 
@@ -222,7 +230,7 @@ public class LoginJourney
         var empty = list.Find("window/noServer")!;
         Assert.True(empty.ActiveSelf);
         Assert.Equal(
-            "You have no heroes on any server yet. Choose a server under All to start there.",
+            Lang.Text("You have no heroes on any server yet. Choose a server under All to start there."),
             empty.GetComponent<Label>()!.Text
         );
         journey.Shot("ServerList.NoRole");

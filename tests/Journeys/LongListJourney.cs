@@ -37,7 +37,7 @@ public class LongListJourney
         Assert.Superset(Enumerable.Range(4_325, 6).ToHashSet(), shown);
         var vacant = screen.List.getItemList().Cast<LongListRow>().Single(r => r.itemIndex == 4_330);
         Assert.Null(data[4_330]);
-        Assert.Equal("Vacant post", vacant.labName!.Text);
+        Assert.Equal(LongList.VacantPost, vacant.labName!.Text);
         journey.Shot("LongList.Far");
         Assert.Empty(journey.LabelFindings());
 

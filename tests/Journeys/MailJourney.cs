@@ -16,7 +16,13 @@ public class MailJourney
 {
     const int Gold = 1001;
     const int Gems = 1002;
-    const string Supplies = "Supplies for the road";
+
+    // The day's mail is written in both languages, as the server's own mails are.
+    static readonly (string English, string Chinese) Supplies = ("Supplies for the road", "路上的补给");
+    static readonly (string English, string Chinese) Caravans = (
+        "The caravans are in. Gold and gems for every commander on the road, with the quartermaster's thanks.",
+        "商队到了。军需官向路上的每位指挥官送上金币和钻石，以表谢意。"
+    );
 
     [Fact]
     public async Task A_day_brings_the_days_mail_and_its_claim_fills_the_bag_once()
@@ -40,9 +46,9 @@ public class MailJourney
                     [
                         new MailSetting(
                             "supplies",
-                            Supplies,
-                            "The Quartermaster",
-                            "The caravans are in. Gold and gems for every commander on the road, with the quartermaster's thanks.",
+                            Supplies.English + "|" + Supplies.Chinese,
+                            "The Quartermaster|军需官",
+                            Caravans.English + "|" + Caravans.Chinese,
                             tomorrow,
                             [
                                 [Gold, 5000],
@@ -93,7 +99,7 @@ public class MailJourney
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
         journey.StepUntilSettled();
         var reward = DialogRootController.DialogGO[DialogName.GetItemDialog]!.GetComponent<GetItemDialog>()!;
-        Assert.Equal("Press OK to close", reward.labTip!.Text);
+        Assert.Equal(Lang.Text("Press OK to close"), reward.labTip!.Text);
         journey.Shot("TV-GetItemDialog");
         journey.Key(Corvane.Engine.Input.Key.Enter);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.MailList);
@@ -116,8 +122,11 @@ public class MailJourney
         var list = OpenPostOffice(journey, town);
         var rows = Rows(list);
         var welcome = Assert.Single(rows);
-        Assert.Equal("Welcome to Corvane", welcome.labMailName!.Text);
-        Assert.Equal("From: The Heralds of Corvane", welcome.labAuthor!.Text);
+        Assert.Equal(ServerText.Of("Welcome to Corvane", "欢迎来到科尔文"), welcome.labMailName!.Text);
+        Assert.Equal(
+            Lang.Text("From: ") + ServerText.Of("The Heralds of Corvane", "科尔文传令官"),
+            welcome.labAuthor!.Text
+        );
         Assert.True(welcome.goUnReadTag!.ActiveSelf);
         Assert.True(welcome.labEndTime!.Node.ActiveSelf);
         journey.Shot("MailListDialog");
@@ -127,7 +136,7 @@ public class MailJourney
         // mail read.
         var gems = me.Gem!.Amount;
         var dialog = OpenMail(journey, welcome);
-        Assert.StartsWith("Welcome, commander!", dialog.labBody!.Text);
+        Assert.StartsWith(ServerText.Of("Welcome, commander!", "欢迎你，指挥官！"), dialog.labBody!.Text);
         Assert.Equal(2, dialog.itemList.Count);
         Assert.Equal("", dialog.labUrl!.Text);
         journey.Shot("MailDialog");
@@ -154,20 +163,23 @@ public class MailJourney
         // The day's jobs run on the server's own thread after the reply: wait in real time, not in game seconds.
         journey.WaitFor(() => advanced is not null && dot.Alpha == 1f);
         Assert.True(advanced);
-        Assert.Equal("You have new mail.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(Lang.Text("You have new mail."), LoadRootController.instance!.textTip!.labTipText!.Text);
         journey.Shot("Town.NewMail");
 
         // The new mail stands first, unread, above the welcome already read.
         list = OpenPostOffice(journey, town);
         rows = Rows(list);
-        Assert.Equal([Supplies, "Welcome to Corvane"], rows.Select(r => r.labMailName!.Text));
+        Assert.Equal(
+            [ServerText.Of(Supplies.English, Supplies.Chinese), ServerText.Of("Welcome to Corvane", "欢迎来到科尔文")],
+            rows.Select(r => r.labMailName!.Text)
+        );
         Assert.True(rows[0].goUnReadTag!.ActiveSelf);
         journey.Shot("MailListDialog.NewMail");
         var supplies = mailbox.GetMailList()[0];
         Assert.Null(supplies.Content);
         dialog = OpenMail(journey, rows[0]);
         Assert.NotNull(supplies.Content);
-        Assert.StartsWith("The caravans are in.", dialog.labBody!.Text);
+        Assert.Equal(ServerText.Of(Caravans.English, Caravans.Chinese), dialog.labBody!.Text);
         Assert.Equal(2, dialog.itemList.Count);
         Assert.Contains("[url=https://corvane.example/news]", dialog.labUrl!.Text);
         journey.Shot("MailDialog.Link");
@@ -212,7 +224,7 @@ public class MailJourney
             .GetComponent<RedPointMsg>()!
             .sprRedPoint!;
 
-    static MailListDialog OpenPostOffice(Journey journey, BackGroundMovement town)
+    internal static MailListDialog OpenPostOffice(Journey journey, BackGroundMovement town)
     {
         town.SetPositionByTarget(EntranceType.Mail, 0f, instant: true, null);
         journey.Step(2);
@@ -224,7 +236,7 @@ public class MailJourney
         return list;
     }
 
-    static MailDialog OpenMail(Journey journey, MailListItem row)
+    internal static MailDialog OpenMail(Journey journey, MailListItem row)
     {
         journey.Tap(row.Node);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Mail);
@@ -232,9 +244,9 @@ public class MailJourney
         return MailDialog.instance!;
     }
 
-    static void Claim(Journey journey, MailDialog dialog)
+    internal static void Claim(Journey journey, MailDialog dialog)
     {
-        Assert.Equal("Claim", dialog.labButtonText!.Text);
+        Assert.Equal(Lang.Text("Claim"), dialog.labButtonText!.Text);
         journey.Tap(dialog.Node.FindDeep("button")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.GetItem);
         journey.StepUntilSettled();
@@ -244,7 +256,7 @@ public class MailJourney
         journey.StepUntilSettled();
     }
 
-    static MailListItem[] Rows(MailListDialog dialog) =>
+    internal static MailListItem[] Rows(MailListDialog dialog) =>
         [
             .. dialog
                 .scrollContent!.getItemList()

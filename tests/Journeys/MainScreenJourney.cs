@@ -120,9 +120,10 @@ public class MainScreenJourney
         journey.StepUntil(() => dialog.scrollContent!.IsReady, seconds: 3);
         journey.StepSeconds(FadeSeconds);
         var rows = dialog.scrollContent!.getItemList().Cast<GuideListItem>().OrderBy(r => r.itemIndex).ToList();
-        Assert.Equal("Level up your heroes", rows[0].labName!.Text);
+        // The guide's rows are translated by their icon, which the texts' helper does not read.
+        Assert.Equal(Lang.English ? "Level up your heroes" : "升级你的英雄", rows[0].labName!.Text);
         Assert.Equal("2", rows[2].Node.Name);
-        Assert.Equal("Raise your heroes' ranks", rows[2].labName!.Text);
+        Assert.Equal(Lang.English ? "Raise your heroes' ranks" : "提升英雄阶级", rows[2].labName!.Text);
         Assert.Equal("Icon_Glyph_Star", rows[2].sprItemIcon!.SpriteName);
         Assert.False(dialog.goEmpty!.ActiveSelf);
         journey.Shot("GuideDialog");

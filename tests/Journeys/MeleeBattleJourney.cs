@@ -3,6 +3,7 @@ using Corvane.Engine.Core;
 using Corvane.Engine.Input;
 using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
+using Corvane.Localization;
 using GameClient;
 using UI;
 
@@ -163,12 +164,10 @@ public class MeleeBattleJourney
         Assert.IsType<FakeMeleeEnemy>(ZyrCamera.instance.targetCharacter);
 
         // The teammate finishes the opponents: the player's side wins, and the result shows the winners first.
-        foreach (var enemy in new[] { first, second })
+        FakeMeleePlayer[] Standing() => [.. new[] { first, second }.Where(e => e.nowSpawnedIndex < e.totalHeroCount)];
+        while (Standing() is { Length: > 0 } standing && !manager.gameIsOver)
         {
-            while (enemy.nowSpawnedIndex < enemy.totalHeroCount && !manager.gameIsOver)
-            {
-                MeleeBattleRoad.Fell(journey, enemy, 90, mate);
-            }
+            MeleeBattleRoad.FellAny(journey, standing, 90, mate);
         }
         Assert.True(manager.gameIsOver);
         journey.StepUntil(() => MainUIController.Instance.CurrentMenuType == MenuType.MeleePVPResult, seconds: 10);
@@ -229,8 +228,10 @@ public class MeleeBattleJourney
             journey.StepSeconds(1);
             var result = MeleeBattleRoad.Board("MeleePVPResultBoard");
             Assert.False(result.FindDeep("won")!.ActiveSelf);
-            var best = players.OrderByDescending(p => p.score.Score).First();
-            Assert.Equal(best.playerInfo.Nickname, ScreenReading.Text(result, "labNickName", "row0"));
+            // The first row is a player of the top score: two of the same score may stand in either order.
+            var first = ScreenReading.Text(result, "labNickName", "row0");
+            var top = players.Max(p => p.score.Score);
+            Assert.Contains(players, p => p.playerInfo.Nickname == first && p.score.Score == top);
             journey.Shot("MeleePVPResultBoard.timeout");
             journey.Tap(result.FindDeep("ways")!.Find("map")!);
             journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
@@ -259,7 +260,10 @@ public class MeleeBattleJourney
         Assert.Equal(1, FakeMeleePlayer.WinnerUnion);
         journey.StepSeconds(1.5);
         journey.Shot("MeleeDefeatBoard");
-        journey.Tap(MeleeBattleRoad.Board("DefeatBoard").FindDeep("map")!);
+        // The way back leads to the melee, and says so rather than naming the campaign's map.
+        var back = MeleeBattleRoad.Board("DefeatBoard").FindDeep("map")!;
+        Assert.Equal(Translator.Localize("UI_MELEERESULT_BACK"), back.Find("label")!.GetComponent<Label>()!.Text);
+        journey.Tap(back);
         journey.WaitFor(() => GameManager.ins is null && !LoadingBar.IsShowing);
     }
 }

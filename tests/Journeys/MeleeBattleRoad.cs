@@ -117,6 +117,34 @@ static class MeleeBattleRoad
         );
     }
 
+    /// <summary>
+    /// The opponents' heroes on the field are held at one point of life until one of them falls, to whichever blow
+    /// lands first: the kept participants choose their own targets, which may be any of them.
+    /// </summary>
+    public static void FellAny(
+        Journey journey,
+        FakeMeleePlayer[] opponents,
+        double seconds,
+        params FakeMeleePlayer[] kept
+    )
+    {
+        var at = opponents.Select(p => p.nowSpawnedIndex).ToArray();
+        StepUntil(
+            journey,
+            () =>
+            {
+                foreach (var p in opponents)
+                {
+                    Weaken(p);
+                }
+                return opponents.Where((p, i) => p.nowSpawnedIndex > at[i]).Any()
+                    || GameManager.ins is { gameIsOver: true };
+            },
+            seconds,
+            kept
+        );
+    }
+
     /// <summary>Steps for a while, the kept participants' heroes topped up each frame.</summary>
     public static void Keep(Journey journey, double seconds, params FakeMeleePlayer[] kept)
     {

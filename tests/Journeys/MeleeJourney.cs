@@ -178,10 +178,10 @@ public class MeleeJourney
 
         // The three others come one by one; the room is full and the match starts 7.1 to 8.1 s after it opened.
         journey.StepUntil(() => room.playerItem[1]!.goPlayerInfo!.ActiveSelf, seconds: 5);
-        Assert.Equal("Power ？？？", room.playerItem[1]!.labFightPower!.Text);
+        Assert.Equal(Lang.Text("Power ") + "？？？", room.playerItem[1]!.labFightPower!.Text);
         journey.StepUntil(() => room.playerItem[3]!.goPlayerInfo!.ActiveSelf, seconds: 6);
         Assert.Equal(
-            "Power " + players[2].BattlePoint.ToString(CultureInfo.InvariantCulture),
+            Lang.Text("Power ") + players[2].BattlePoint.ToString(CultureInfo.InvariantCulture),
             room.playerItem[2]!.labFightPower!.Text
         );
         Assert.All(players, p => Assert.Equal(PVPPlayerState.RoomFull, p.state));
@@ -241,20 +241,12 @@ public class MeleeJourney
             MeleeBattleRoad.Weaken(mine);
             MeleeBattleRoad.StepUntil(journey, () => mine.nowSpawnedIndex >= 1, 60, first, mate, second);
         }
-        foreach (var enemy in new[] { first, second })
+        // Held at one point of life until felled (an enemy healer could otherwise lift one out of reach), both at
+        // once, since the player's side picks its own targets.
+        FakeMeleePlayer[] Standing() => [.. new[] { first, second }.Where(e => e.nowSpawnedIndex < e.totalHeroCount)];
+        while (Standing() is { Length: > 0 } standing && !manager.gameIsOver)
         {
-            while (enemy.nowSpawnedIndex < enemy.totalHeroCount && !manager.gameIsOver)
-            {
-                var at = enemy.nowSpawnedIndex;
-                MeleeBattleRoad.Weaken(enemy);
-                MeleeBattleRoad.StepUntil(
-                    journey,
-                    () => enemy.nowSpawnedIndex > at || manager.gameIsOver,
-                    90,
-                    mine,
-                    mate
-                );
-            }
+            MeleeBattleRoad.FellAny(journey, standing, 90, mine, mate);
         }
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MeleePVPResult, seconds: 10);
         journey.StepSeconds(1);
@@ -348,7 +340,11 @@ public class MeleeJourney
         journey.Tap(board.Node.FindDeep("right")!);
         journey.StepUntil(() => board.info!.Data.ShopType != ShopType.Melee && ShopJourney.Cells(board).Length > 0);
         journey.StepUntilSettled();
-        Assert.Equal(board.info!.Data.ShopType != ShopType.Normal, board.StoreCoin.Node.ActiveSelf);
+        // The conquest's shop has a bar of its own for its seals, which stands in the counter's place.
+        Assert.Equal(
+            board.info!.Data.ShopType is not (ShopType.Normal or ShopType.Conquest),
+            board.StoreCoin.Node.ActiveSelf
+        );
         Assert.False(bar.goCoin.ActiveInHierarchy);
         journey.Tap(board.Node.FindDeep("left")!);
         journey.StepUntil(() => board.info!.Data.ShopType == ShopType.Melee);
@@ -525,7 +521,7 @@ public class MeleeJourney
         Assert.Equal([strongest[0], strongest[1]], melee.DeadHeroIDs.Select(t => t.OptInt(0)));
         Assert.Equal("1/1", board.labTodayTiems!.Text);
         Assert.False(board.goGem!.ActiveSelf);
-        Assert.Equal("Revive free", board.labBuy!.Text);
+        Assert.Equal(Lang.Text("Revive free"), board.labBuy!.Text);
         journey.Shot("MeleePVPBoard.Fallen");
 
         // The own list marks the fallen; the team editor refuses them with the tip.
@@ -543,7 +539,7 @@ public class MeleeJourney
         Assert.True(row.goDead!.ActiveSelf);
         journey.Tap(row.Node.Find("face")!);
         journey.Step(3);
-        Assert.Equal("This hero fell in the melee today. Revive it first.", TipText);
+        Assert.Equal(Lang.Text("This hero fell in the melee today. Revive it first."), TipText);
         Assert.DoesNotContain(dead, team.rightList);
         journey.Shot("MeleePVPTeamBoard.Fallen");
         NoFindings(journey);
@@ -564,7 +560,7 @@ public class MeleeJourney
         Assert.Equal(gems, Client.Me.Gem.Amount);
         Assert.Equal("0/1", board.labTodayTiems.Text);
         Assert.True(board.goGem.ActiveSelf);
-        Assert.Equal("Revive", board.labBuy.Text);
+        Assert.Equal(Lang.Text("Revive"), board.labBuy.Text);
 
         // A hero falls again while the client still counts it alive: the server refuses the team, the editor redraws.
         Fallen(journey, 3, strongest[2]);
@@ -576,10 +572,11 @@ public class MeleeJourney
         journey.Tap(team.Node.FindDeep("butEnter")!);
         journey.StepUntil(() => TipRootController.instance!.IsShowTip(TipType.Notice), seconds: 5);
         var tip = TipRootController.instance!.tips!.Single(t => t.type == TipType.Notice).items[0];
+        var refused = Lang.Text("A hero of this team has fallen today. Choose again.");
         Assert.Equal(
-            "A hero of this team has fallen today. Choose again.",
+            refused,
             tip.FindDeep("labContent")?.GetComponent<Label>()?.Text
-                ?? tip.GetComponentsInChildren<Label>().First(l => l.Text.Contains("fallen")).Text
+                ?? tip.GetComponentsInChildren<Label>().First(l => l.Text == refused).Text
         );
         journey.Shot("MeleePVPTeamBoard.Refused");
         journey.Tap(tip.Find("window/butOK")!);
@@ -602,7 +599,7 @@ public class MeleeJourney
         journey.StepSeconds(1.2);
         Assert.Equal((1, 1), (melee.TodayFreeReviveTimes, melee.TodayPayReviveTime));
         Assert.Equal(gems - price, Client.Me.Gem.Amount);
-        Assert.Equal("Your fallen heroes are back on their feet.", TipText);
+        Assert.Equal(Lang.Text("Your fallen heroes are back on their feet."), TipText);
         AssertBagAsStored();
     }
 
@@ -663,15 +660,14 @@ public class MeleeJourney
                     ];
                 journey.StepUntil(() => ranking.scrollContent!.IsReady && Shown().Length > 0, seconds: 5);
                 journey.StepUntilSettled();
+                // The world's players fight on meanwhile, so the tab's rows are held against what it fetched, and
+                // the player's own score, which stands still, against the ranking read before.
                 var shown = Shown();
                 Assert.Equal(1, shown[0].data!.Ranking);
+                Assert.All(shown, r => Assert.Equal(Lang.Format("Score: {0}", r.data!.Score), r.labScore!.Text));
                 Assert.All(
-                    shown,
-                    r =>
-                        Assert.Equal(
-                            "Score: " + rows[r.data!.Ranking - 1].Score.ToString(CultureInfo.InvariantCulture),
-                            r.labScore!.Text
-                        )
+                    shown.Where(r => r.data!.PlayerID == Client.Me!.PlayerID),
+                    r => Assert.Equal(melee.TodayTotalScore, r.data!.Score)
                 );
                 journey.Shot("RankingBoard.melee");
                 NoFindings(journey);
@@ -680,17 +676,23 @@ public class MeleeJourney
                 journey.StepUntilSettled();
 
                 // The day line: the ranking is paid by mail, once, and the new day asks for its place again.
-                AdvanceServer(journey, 24 * 3600);
+                ServerRoad.Advance(journey, 24 * 3600);
                 // The client's own day line comes with its next check of the clock.
                 journey.StepSeconds(3);
                 journey.StepUntilSettled();
                 Assert.Equal(-1, melee.TodayRanking);
                 Assert.False(melee.gotState);
-                AdvanceServer(journey, 3600);
+                ServerRoad.Advance(journey, 3600);
                 bool? fetched = null;
                 Client.Mailbox!.FetchMailList(ok => fetched = ok);
                 journey.WaitFor(() => fetched is not null);
-                var mails = Client.Mailbox.GetMailList().Where(m => m.Title == "Melee ranking reward").ToList();
+                var mails = Client
+                    .Mailbox.GetMailList()
+                    .Where(m =>
+                        global::UI.CommonUtil.GetTextByCurrentLanguage(m.Title)
+                        == ServerText.Of("Melee ranking reward", "乱斗排名奖励")
+                    )
+                    .ToList();
                 Assert.Single(mails);
                 // Yesterday's place and best come back on the melee's menu, from the town the battle left.
                 OpenMelee(journey, BackGroundMovement.instance!);
@@ -707,27 +709,6 @@ public class MeleeJourney
             },
             veteran: true
         );
-    }
-
-    /// <summary>Moves the server's time on, and the client's with it, as its next time check would.</summary>
-    static void AdvanceServer(Journey journey, long seconds)
-    {
-        bool? advanced = null;
-        WsClient.Ins!.AddPack(
-            new PackItem
-            {
-                M = "System",
-                A = "GM_AdvanceTime",
-                P = [seconds],
-                OnDone = ok => advanced = ok,
-            }
-        );
-        journey.WaitFor(() => advanced is not null);
-        Assert.True(advanced);
-        bool? synced = null;
-        Client.System!.SyncTime(ok => synced = ok);
-        journey.WaitFor(() => synced is not null);
-        Assert.True(synced);
     }
 
     static void NoFindings(Journey journey)

@@ -70,8 +70,10 @@ public class MercenaryJourney
                 Assert.True(second.CanGetReward);
                 Assert.True(Board.butGetRewark!.ActiveSelf);
                 journey.Shot("MercenaryBoard-Back");
+                // Tapped once the board stands still after the rewards came back; the reply is waited for in real time.
+                journey.StepUntilSettled();
                 journey.Tap(Board.butGetRewark);
-                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
+                journey.WaitFor(() => Nav.CurrentDialogType == DialogType.GetItem);
                 journey.StepSeconds(EffectSeconds);
                 Assert.Empty(Client.Mercenary.MercenaryInfos);
                 AssertBagAsStored(Client.Me!, server.Info);
@@ -79,6 +81,54 @@ public class MercenaryJourney
             veteran: true
         );
     }
+
+    /// <summary>
+    /// A task that came back while the tavern was shut: the board opened again shows its rewards waiting, and its
+    /// collect button takes the tap.
+    /// </summary>
+    [Fact]
+    public async Task A_task_back_while_the_tavern_was_shut_is_collected_when_the_board_opens_again()
+    {
+        await JourneyServer.OnOwnAsync(
+            "mercenary-back",
+            server =>
+            {
+                using var journey = new Journey(1280, 720, server: server.Info);
+                TownJourney.Arrive(journey);
+                BoardRoad.Enter(journey, BackGroundMovement.instance!, EntranceType.Mercenary, MenuType.Mercenary);
+                journey.StepSeconds(EffectSeconds);
+                var task = Send(journey);
+                Nav.BackTo(MenuType.Main, DialogType.None);
+                journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main);
+                journey.StepUntilSettled();
+                // A margin past the end: the headless client's frames may run ahead of the server's clock.
+                ServerRoad.Advance(journey, task.EndTime - Client.System!.NowTimeStamp + 120);
+                BoardRoad.Enter(journey, BackGroundMovement.instance!, EntranceType.Mercenary, MenuType.Mercenary);
+                journey.StepSeconds(EffectSeconds);
+                Assert.True(task.CanGetReward);
+                Assert.True(Board.butGetRewark!.ActiveInHierarchy);
+                journey.Shot("MercenaryBoard-BackOnOpen");
+                // The red dot sits on the button's corner, and the button on the screen.
+                var button = OnScreen(Board.butGetRewark);
+                var dot = OnScreen(Board.butGetRewark.FindDeep("redPoint")!);
+                Assert.True(
+                    Math.Abs(dot.X - button.X) < 220 && Math.Abs(dot.Y - button.Y) < 70,
+                    $"the red dot at {dot}, its button at {button}"
+                );
+                Assert.InRange(button.X, 0, 1280);
+                Assert.InRange(button.Y, 0, 720);
+                journey.Tap(Board.butGetRewark);
+                journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GetItem, seconds: 5);
+                journey.StepSeconds(EffectSeconds);
+                Assert.Empty(Client.Mercenary!.MercenaryInfos);
+                AssertBagAsStored(Client.Me!, server.Info);
+            },
+            veteran: true
+        );
+    }
+
+    static System.Numerics.Vector3 OnScreen(Node node) =>
+        MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(node.Position);
 
     /// <summary>On a television the remote alone: the tavern from the town, a task's heroes ticked and the task begun.</summary>
     [Fact]
@@ -143,7 +193,7 @@ public class MercenaryJourney
     }
 
     /// <summary>Picks the first task of the board, ticks the heroes it asks for and sends them.</summary>
-    static MercenaryInfo Send(Journey journey)
+    internal static MercenaryInfo Send(Journey journey)
     {
         journey.Tap(Board.butStart!);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.MercenaryTeam, seconds: 5);

@@ -16,10 +16,6 @@ namespace Corvane.Journeys;
 /// </summary>
 public class MineJourney
 {
-    const double EffectSeconds = 0.6;
-
-    static MainUIController Nav => MainUIController.Instance!;
-
     static MineBoard Board => MineBoard.instance!;
 
     [Fact]
@@ -40,8 +36,8 @@ public class MineJourney
                 Assert.Equal(2, MineBoard.NowPage0);
                 Assert.Equal(1, MineBoard.NowPage1);
                 journey.StepUntil(() => Board.MineInfos.All(s => s.info is not null), seconds: 5);
-                Assert.Equal("You hold no mine", Board.myMine.txtLevel!.Text);
-                Assert.Equal("None", Board.txtSafeTime!.Text);
+                Assert.Equal(Lang.Text("You hold no mine"), Board.myMine.txtLevel!.Text);
+                Assert.Equal(Lang.Text("None"), Board.txtSafeTime!.Text);
                 journey.Shot("MineBoard");
                 Assert.Empty(journey.LabelFindings());
 
@@ -49,10 +45,21 @@ public class MineJourney
                 journey.Tap(Board.Node.FindDeep("next")!);
                 journey.StepUntil(() => MineBoard.NowPage1 == 2, seconds: 5);
                 Settle(journey);
-                Assert.Equal("Page two", Board.mineName!.Text);
+                Assert.Equal(Lang.Format("Page {0}", Lang.English ? "two" : "二"), Board.mineName!.Text);
                 journey.Tap(Board.Node.FindDeep("prev")!);
                 journey.StepUntil(() => MineBoard.NowPage1 == 1, seconds: 5);
                 Settle(journey);
+
+                // A tab for each page the tier has, and each loads its page; none stands for a page that is not there.
+                var pages = MinePageController.Ins!.tagPages1.Where(t => t.Node.ActiveInHierarchy).ToList();
+                Assert.Equal(mine.MinePageMax, pages.Count);
+                foreach (var page in pages.AsEnumerable().Reverse())
+                {
+                    journey.Tap(page.Node);
+                    journey.StepUntil(() => MineBoard.NowPage1 == page.tagIndex, seconds: 5);
+                    Settle(journey);
+                    Assert.Equal(2, MineBoard.NowPage0);
+                }
 
                 // A free mine, occupied with the three strongest heroes.
                 var free = FreeMine(journey);
@@ -84,14 +91,17 @@ public class MineJourney
                 Settle(journey);
 
                 // A world player's mine out of its safe time, attacked and robbed.
-                var target = Board.MineInfos.First(s =>
-                    s.info is { IsOccupied: true, IsMyMine: false, InSafeTime: false, IsLocked: false }
-                );
+                // The weakest such owner, so that the robbery is won whatever the world's owners grew to.
+                var target = Board
+                    .MineInfos.Where(s =>
+                        s.info is { IsOccupied: true, IsMyMine: false, InSafeTime: false, IsLocked: false }
+                    )
+                    .MinBy(s => s.info!.CurrentOwner?.Team?.TotalBattlePoint ?? 0)!;
                 journey.Tap(target.Node.FindDeep("imgIcon")!);
                 journey.StepUntil(() => Nav.CurrentDialogType == DialogType.MineInfo, seconds: 5);
                 journey.StepSeconds(EffectSeconds);
                 var dialog = Dialog(DialogName.MineInfoDialog).GetComponent<MineInfoDialog>()!;
-                Assert.Equal("Attack", dialog.btnLeftTip!.Text);
+                Assert.Equal(Lang.Text("Attack"), dialog.btnLeftTip!.Text);
                 Assert.Equal(target.info!.CurrentOwner!.Nickname, dialog.playerIcon!.labName!.Text);
                 journey.Shot("MineInfoDialog");
                 Assert.Empty(journey.LabelFindings());
@@ -106,7 +116,10 @@ public class MineJourney
                 journey.StepSeconds(3);
                 journey.Shot("ArenaVictoryBoard.Mine");
                 var back = MenuRootController.instance!.Node.Find("ArenaVictoryBoard")!.Find("ways/map")!;
-                Assert.Equal("Back to the Mines", back.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+                Assert.Equal(
+                    Lang.Text("Back to the Mines"),
+                    back.Find("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text
+                );
                 journey.Tap(back);
                 journey.WaitFor(() => Nav.CurrentMenuType == MenuType.Mine && !LoadingBar.IsShowing);
                 Settle(journey);
@@ -200,7 +213,7 @@ public class MineJourney
         );
 
     /// <summary>Settled, and the page's mines faded in again, when they take taps once more.</summary>
-    static void Settle(Journey journey)
+    internal static void Settle(Journey journey)
     {
         journey.StepUntilSettled();
         journey.StepUntil(() => MinePageController.Ins is not { IsTweenAlphaActive: true });
@@ -214,7 +227,7 @@ public class MineJourney
     }
 
     /// <summary>A free mine of the board, turning the pages until one stands free: the world's players may hold a whole page.</summary>
-    static global::UI.MineInfo FreeMine(Journey journey)
+    internal static global::UI.MineInfo FreeMine(Journey journey)
     {
         var free = Board.MineInfos.FirstOrDefault(s => s.info is { IsOccupied: false });
         for (var turned = 0; free is null && turned < 8; turned++)

@@ -104,15 +104,15 @@ public class MoneyJourney
                 journey.Click(Pixel(TopBoard.FindDeep("gems")!.Find("plus")!));
                 var store = Dialog(journey, DialogType.Diamond, DialogName.DiamondDialog);
                 journey.StepSeconds(1);
-                Assert.Equal("Gem Store", Text(store, "title"));
+                Assert.Equal(Lang.Text("Gem Store"), Text(store, "title"));
                 Assert.Equal("0", Text(store, "labNowVIPLv"));
                 Assert.Equal("0/60", Text(store, "labPastDiamond"));
-                Assert.Equal("Buy [FF5000]60[-] more gems for", Text(store, "labMorePay"));
+                Assert.Equal(Lang.Format("Buy {0} more gems for", "[FF5000]60[-]"), Text(store, "labMorePay"));
                 var month = store.FindDeep("Order5")!;
-                Assert.Equal("Month Card", Text(month, "labAmount"));
+                Assert.Equal(Lang.Key("GAMECLIENT_ITEMTYPEEX_TONAME_21"), Text(month, "labAmount"));
                 Assert.Equal("$5", Text(month, "labPrice"));
-                Assert.Equal("Best value", Text(month, "labRecommend"));
-                Assert.Equal("Double", Text(store.FindDeep("Order4")!, "labRecommend"));
+                Assert.Equal(Lang.Text("Best value"), Text(month, "labRecommend"));
+                Assert.Equal(Lang.Text("Double"), Text(store.FindDeep("Order4")!, "labRecommend"));
                 Assert.False(store.FindDeep("Order1")!.FindDeep("goRecommend")!.ActiveSelf);
                 journey.Shot("DiamondDialog");
                 NoFindings(journey);
@@ -194,7 +194,14 @@ public class MoneyJourney
                 }
                 journey.Click(Pixel(MenuRootController.MenuGO[MenuName.MainMidTopBoard]!.FindDeep("head")!));
                 var profile = Dialog(journey, DialogType.PlayerInfo, DialogName.PlayerInfoDialog);
-                Assert.Equal("30d left, 100 gems a day", Text(profile, "labValue", "month"));
+                Assert.Equal(
+                    Lang.Format(
+                        "{0} left, {1} gems a day",
+                        "30" + Lang.Key("UI_GIFTPACKAGEITEM_SETLIMITTIME").TrimEnd(),
+                        100
+                    ),
+                    Text(profile, "labValue", "month")
+                );
                 Assert.Equal(
                     me.VIPLevel.Level.ToString(CultureInfo.InvariantCulture),
                     Text(profile, "level", "butVIP")
@@ -214,7 +221,10 @@ public class MoneyJourney
                 var alchemy = Client.Alchemy!;
                 journey.Click(Pixel(TopBoard.FindDeep("gold")!.Find("plus")!));
                 var dialog = Dialog(journey, DialogType.Gold, DialogName.GoldDialog);
-                Assert.Equal($"Alchemy uses left today: [00680F]3/3[-]", Text(dialog, "labLimitCount"));
+                Assert.Equal(
+                    Lang.Format("Alchemy uses left today: {0}", "[00680F]3/3[-]"),
+                    Text(dialog, "labLimitCount")
+                );
                 Assert.Equal("10", Text(dialog, "labGemCount"));
                 // The reward in plain decimal, as the dialog's own counts are written.
                 Assert.Equal(
@@ -235,7 +245,7 @@ public class MoneyJourney
                 var factor =
                     int.Parse(first.labGoldCount!.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture)
                     / ModAlchemy.GoldReward(1);
-                Assert.Equal($"Critical ×{factor}", first.labCritCount!.Text);
+                Assert.Equal(Lang.Format("Critical ×{0}", factor), first.labCritCount!.Text);
                 Assert.Equal(gold + ModAlchemy.GoldReward(1) * factor, me.Gold.Amount);
                 // The second use costs more.
                 Assert.Equal("20", Text(dialog, "labGemCount"));
@@ -262,7 +272,7 @@ public class MoneyJourney
                     );
                     var crit = got / ModAlchemy.GoldReward(k + 1);
                     Assert.Equal(got, ModAlchemy.GoldReward(k + 1) * crit);
-                    Assert.Equal($"Critical ×{crit}", rows[k].labCritCount!.Text);
+                    Assert.Equal(Lang.Format("Critical ×{0}", crit), rows[k].labCritCount!.Text);
                 }
                 Assert.Equal(gems - 50, me.Gem.Amount);
                 Assert.True(dialog.FindDeep("goVIPTip")!.ActiveSelf);
@@ -273,7 +283,7 @@ public class MoneyJourney
                 journey.Click(Pixel(dialog.FindDeep("butOne")!));
                 journey.Step(3);
                 Assert.Equal(
-                    "You have no alchemy uses left today.",
+                    Lang.Text("You have no alchemy uses left today."),
                     LoadRootController.instance!.textTip!.labTipText!.Text
                 );
                 Assert.Equal(3, alchemy.TodayUsedTimes);
@@ -295,8 +305,9 @@ public class MoneyJourney
                 journey.WaitFor(() => EventRows(board).Length > 0 && board.lopTitles!.IsReady);
                 journey.StepUntilSettled();
                 var titles = board.lopTitles!.getItemList().OfType<ActivityShopTitleItem>();
-                journey.Click(Pixel(titles.First(t => t.info!.Name == "Royal Treasury").Node));
-                journey.WaitFor(() => board.CurrentShop!.Name == "Royal Treasury" && EventRows(board).Length > 0);
+                // The treasury, told apart by its id: shop names are in the player's language.
+                journey.Click(Pixel(titles.First(t => t.info!.ID == 2).Node));
+                journey.WaitFor(() => board.CurrentShop!.ID == 2 && EventRows(board).Length > 0);
                 journey.StepUntilSettled();
 
                 var chest = EventRows(board).First(r => r.info!.Currency.Amount == 30).info!;
@@ -335,21 +346,25 @@ public class MoneyJourney
                 var profile = Dialog(journey, DialogType.PlayerInfo, DialogName.PlayerInfoDialog);
                 journey.Click(Pixel(profile.FindDeep("butCode")!));
                 var entry = Dialog(journey, DialogType.CDKeyInput, DialogName.CDKeyInputDialog);
-                Assert.Equal("Gift code", Text(entry, "placeholder"));
+                Assert.Equal(Lang.Text("Gift code"), Text(entry, "placeholder"));
                 journey.Shot("CDKeyInputDialog");
                 NoFindings(journey);
 
                 // Nothing typed: a tip, nothing sent.
                 journey.Click(Pixel(entry.FindDeep("butOK")!));
                 journey.Step(3);
-                Assert.Equal("Type a gift code first.", LoadRootController.instance!.textTip!.labTipText!.Text);
+                Assert.Equal(
+                    Lang.Text("Type a gift code first."),
+                    LoadRootController.instance!.textTip!.labTipText!.Text
+                );
 
                 var input = entry.FindDeep("input")!;
                 journey.Click(Pixel(input));
                 journey.Type("NOPE");
                 journey.Click(Pixel(entry.FindDeep("butOK")!));
                 journey.WaitFor(() =>
-                    LoadRootController.instance!.textTip!.labTipText!.Text == "This gift code does not exist."
+                    LoadRootController.instance!.textTip!.labTipText!.Text
+                    == Lang.Text("This gift code does not exist.")
                 );
                 Assert.Equal(DialogType.CDKeyInput, MainUIController.Instance!.CurrentDialogType);
 

@@ -289,7 +289,7 @@ public class OpeningJourney
         Assert.False(((AdventurePlayBoard)GameModeBase.gameUIInterface!).WaveCountLabel!.Node.ActiveSelf);
 
         // Walk: the speaker says what is going on, then a hand and the ring show where to go.
-        Assert.StartsWith("Goblins on the forest road", WaitForStory(journey));
+        Assert.StartsWith(TextLead.Of("Goblins on the forest road"), WaitForStory(journey));
         Assert.True(HelpRootController.instance!.IsShowing());
         journey.Shot("StoryLeftDialog");
         Assert.Empty(journey.LabelFindings());
@@ -300,7 +300,7 @@ public class OpeningJourney
             LayoutCheck.Covered(skip.GetComponent<Widget>()!, LayoutCheck.Buttons(MenuRootController.instance!.Node))
         );
         Continue(journey);
-        Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
+        Assert.Equal(Lang.Text("Tap the ground to walk to the ring"), WaitForHand(journey));
         AssertHintClear();
         var ring = TutorialTrigger.ins!;
         Assert.True(ring.Node.ActiveInHierarchy);
@@ -344,10 +344,10 @@ public class OpeningJourney
         Assert.Equal(scoutLife.HPMax, scoutLife.HP);
 
         // Attack: the goblin scout, marked by the hand; a tap on it sends the hero.
-        Assert.StartsWith("There's a goblin scout", WaitForStory(journey));
+        Assert.StartsWith(TextLead.Of("There's a goblin scout"), WaitForStory(journey));
         Assert.False(ring.Node.ActiveInHierarchy);
         Continue(journey);
-        Assert.Equal("Tap the goblin to attack", WaitForHand(journey));
+        Assert.Equal(Lang.Text("Tap the goblin to attack"), WaitForHand(journey));
         AssertHintClear();
         journey.Shot("opening.attack");
         var scout = Assert.Single(Enemy.enemies);
@@ -363,9 +363,9 @@ public class OpeningJourney
         journey.StepUntil(() => !scout.characterHealth!.isAlive, seconds: 15);
 
         // Cast: a pack of goblins, the hand over the skill button.
-        Assert.StartsWith("A whole pack", WaitForStory(journey));
+        Assert.StartsWith(TextLead.Of("A whole pack"), WaitForStory(journey));
         Continue(journey);
-        Assert.Equal("Press the skill button", WaitForHand(journey));
+        Assert.Equal(Lang.Text("Press the skill button"), WaitForHand(journey));
         AssertHintClear();
         AssertArrowClear();
         // A new player fights neither on auto nor at double speed yet: both switches show their locks.
@@ -382,10 +382,10 @@ public class OpeningJourney
         journey.StepUntil(() => Enemy.enemies.All(e => !e.characterHealth!.isAlive), seconds: 20);
 
         // Won; the name is asked for at once, in the battle's scene.
-        Assert.StartsWith("Well fought", WaitForStory(journey));
+        Assert.StartsWith(TextLead.Of("Well fought"), WaitForStory(journey));
         Assert.True(GameManager.ins!.gameIsOver);
         Continue(journey);
-        Assert.StartsWith("Before we march on", WaitForStory(journey));
+        Assert.StartsWith(TextLead.Of("Before we march on"), WaitForStory(journey));
         Continue(journey);
     }
 
@@ -405,7 +405,7 @@ public class OpeningJourney
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butNo")!);
         journey.StepSeconds(0.3);
         var toast = LoadRootController.instance!.textTip!;
-        Assert.Equal("Choose a name before you set out.", toast.labTipText!.Text);
+        Assert.Equal(Lang.Text("Choose a name before you set out."), toast.labTipText!.Text);
         journey.Shot("opening.name.refused");
         LayoutCheck.AssertNone(LayoutCheck.Covered(toast.sprBack!, LayoutCheck.Shown(dialog, w => w is Label)));
         // The dice draws a name into the field.
@@ -417,7 +417,7 @@ public class OpeningJourney
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("butOk")!);
         journey.WaitFor(() => Client.Me!.Nickname == name);
         // The first naming changes no name: the tip that serves renaming too says only that it is saved.
-        Assert.Equal("Your name has been saved.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(Lang.Text("Your name has been saved."), LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.True(Client.Script!.HasValue("StartLevel", "Done"));
         Assert.False(UIInfo.IsFirstStart);
     }
@@ -444,16 +444,16 @@ public class OpeningJourney
         journey.WaitFor(() =>
             GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
         );
-        Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+        Assert.StartsWith(TextLead.Of("More goblins hold the crossing"), WaitForStory(journey));
         journey.Shot("opening.town");
         Continue(journey);
-        Assert.Equal("Tap the campaign", WaitForHand(journey));
+        Assert.Equal(Lang.Text("Tap the campaign"), WaitForHand(journey));
         journey.Shot("opening.campaign");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(TownJourney.ScreenPoint(EntranceType.Adventure));
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
         journey.StepUntilSettled();
-        Assert.Equal("Tap the first level", WaitForHand(journey));
+        Assert.Equal(Lang.Text("Tap the first level"), WaitForHand(journey));
         // The chapter map's own hint marks the level; the hand shows only the line.
         Assert.True(AdventureBoard.instance!.tipObject is { ActiveInHierarchy: true });
         Assert.False(Overlay("HelpFingerTip")!.Find("arrow")!.ActiveSelf);
@@ -466,14 +466,14 @@ public class OpeningJourney
         journey.Tap(AdventureBoard.instance!.gameLevel[0].Node);
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
         journey.StepUntilSettled();
-        Assert.Equal("Start the battle", WaitForHand(journey));
+        Assert.Equal(Lang.Text("Start the battle"), WaitForHand(journey));
         AssertFramed(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.Tap(GameLevelInfoDialog.instance!.Node.FindDeep("start")!);
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
         journey.StepUntilSettled();
         if (Nav.CurrentMenuType == MenuType.FightPrepare)
         {
-            Assert.Equal("Start the battle", WaitForHand(journey));
+            Assert.Equal(Lang.Text("Start the battle"), WaitForHand(journey));
             // The line stands clear of the team's texts too, the combo's above the button among them.
             var hint = Overlay("HelpFingerTip")!.Find("hint")!.GetComponent<Widget>()!;
             var texts = LayoutCheck.Shown(FightPrepareBoard.instance!.Node.FindDeep("teamPanel")!, w => w is Label);
@@ -484,7 +484,7 @@ public class OpeningJourney
         }
         journey.WaitFor(() => GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing);
         Assert.Equal(FirstLevel, Client.Game!.MapData!.MapID);
-        Assert.Equal("Tap the ground to lead the team", WaitForHand(journey));
+        Assert.Equal(Lang.Text("Tap the ground to lead the team"), WaitForHand(journey));
         // Guided, the level keeps the follow view and hides its switch.
         Assert.False(((Component)GameModeBase.gameUIInterface!).Node.Find("hud/view")!.ActiveSelf);
         Assert.True(ZyrCamera.instance!.openView);
@@ -579,7 +579,7 @@ public class OpeningJourney
     internal static void FirstUpgrade(Journey journey)
     {
         journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
-        Assert.StartsWith("The crossing is ours", WaitForStory(journey));
+        Assert.StartsWith(TextLead.Of("The crossing is ours"), WaitForStory(journey));
         // The back key's question stands over the speech box with its dim; answered, the box is back and holds.
         journey.Key(Corvane.Engine.Input.Key.Escape);
         journey.StepUntil(() => TipRootController.instance!.IsShowTip(TipType.Notice));
@@ -589,16 +589,16 @@ public class OpeningJourney
         journey.Shot("opening.leave");
         CommonDialogsJourney.Tap(journey, TipRootController.instance!.Node.FindDeep("butNO")!);
         journey.StepUntilSettled();
-        Assert.StartsWith("The crossing is ours", WaitForStory(journey));
+        Assert.StartsWith(TextLead.Of("The crossing is ours"), WaitForStory(journey));
         Assert.True(HelpRootController.instance!.IsShowing());
         Continue(journey);
-        Assert.Equal("Open your heroes", WaitForHand(journey));
+        Assert.Equal(Lang.Text("Open your heroes"), WaitForHand(journey));
         journey.Shot("opening.heroes");
         var heroes = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes");
         CommonDialogsJourney.Tap(journey, heroes.Node);
         journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
         journey.StepUntilSettled();
-        Assert.Equal("Pick a hero and make them stronger", WaitForHand(journey));
+        Assert.Equal(Lang.Text("Pick a hero and make them stronger"), WaitForHand(journey));
         journey.StepSeconds(EffectSeconds);
         // The hand stands on a hero the player has: a tap on one still to summon would spend gold on it.
         var tip = Overlay("HelpFingerTip")!;
@@ -620,7 +620,7 @@ public class OpeningJourney
         journey.StepSeconds(1);
         CommonDialogsJourney.Tap(journey, levelDialog.Node.FindDeep("close")!);
         journey.WaitFor(() => WsClient.Ins!.Find(p => p.A == "UseExpPotion") is null);
-        Assert.StartsWith("Stronger already", WaitForStory(journey));
+        Assert.StartsWith(TextLead.Of("Stronger already"), WaitForStory(journey));
         Assert.True(Client.Script!.HasValue("StartWave", "Upgrade"));
         Continue(journey);
         Assert.False(HelpRootController.instance!.IsShowing());
@@ -647,14 +647,14 @@ public class OpeningJourney
                 Name(journey, "Wren");
                 PlayFirstLevel(journey);
                 journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
-                Assert.StartsWith("The crossing is ours", WaitForStory(journey));
+                Assert.StartsWith(TextLead.Of("The crossing is ours"), WaitForStory(journey));
                 Continue(journey);
-                Assert.Equal("Open your heroes", WaitForHand(journey));
+                Assert.Equal(Lang.Text("Open your heroes"), WaitForHand(journey));
                 var heroes = TopRightButton.instance!.effectList!.buttons.Single(b => b.Node.Name == "heroes");
                 CommonDialogsJourney.Tap(journey, heroes.Node);
                 journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
                 journey.StepSeconds(EffectSeconds);
-                Assert.Equal("Pick a hero and make them stronger", WaitForHand(journey));
+                Assert.Equal(Lang.Text("Pick a hero and make them stronger"), WaitForHand(journey));
                 var tip = Overlay("HelpFingerTip")!;
                 Assert.True(tip.Find("arrow")!.ActiveSelf);
 
@@ -664,7 +664,7 @@ public class OpeningJourney
                 journey.StepSeconds(EffectSeconds);
                 Assert.Null(HeroListBoard.instance.FirstOwnedCard());
                 Assert.False(tip.Find("arrow")!.ActiveInHierarchy);
-                Assert.Equal("Pick a hero and make them stronger", WaitForHand(journey));
+                Assert.Equal(Lang.Text("Pick a hero and make them stronger"), WaitForHand(journey));
                 journey.Shot("opening.upgrade.scrolled");
 
                 // A rune stone worn makes the hero stronger: the guide's upgrade is done.
@@ -673,7 +673,7 @@ public class OpeningJourney
                 stone.Equip(ok => worn = ok);
                 journey.WaitFor(() => worn is not null);
                 Assert.True(worn);
-                Assert.StartsWith("Stronger already", WaitForStory(journey));
+                Assert.StartsWith(TextLead.Of("Stronger already"), WaitForStory(journey));
                 Assert.True(Client.Script!.HasValue("StartWave", "Upgrade"));
                 Continue(journey);
             }
@@ -703,7 +703,7 @@ public class OpeningJourney
             var skip = Overlay("StoryLeftDialog")!.Find("skip")!;
             Assert.True(skip.ActiveInHierarchy);
             journey.Tap(skip);
-            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("Before we march on"), WaitForStory(journey));
             Assert.True(Client.Script!.HasValue("StartLevel", "Battle"));
             Continue(journey);
             Name(journey, "Bram");
@@ -711,7 +711,7 @@ public class OpeningJourney
                 GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
             );
             Assert.Equal(GameMode.None, Client.Game!.Mode);
-            Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("More goblins hold the crossing"), WaitForStory(journey));
             // Outside the first battle the speech box offers no skip.
             Assert.False(Overlay("StoryLeftDialog")!.Find("skip")!.ActiveInHierarchy);
         }
@@ -744,7 +744,7 @@ public class OpeningJourney
             var pause = DialogRootController.DialogGO[DialogName.PauseDialog]!;
             CommonDialogsJourney.Tap(journey, pause.FindDeep("resume")!);
             journey.StepUntilSettled();
-            Assert.Equal("Tap the ground to walk to the ring", WaitForHand(journey));
+            Assert.Equal(Lang.Text("Tap the ground to walk to the ring"), WaitForHand(journey));
             journey.Tap(hud.Find("hud/pause")!);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.Pause);
             journey.StepUntilSettled();
@@ -753,12 +753,12 @@ public class OpeningJourney
 
             // The opening goes on there: no hand is left over, the name is asked for, and the way to the first
             // level begins.
-            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("Before we march on"), WaitForStory(journey));
             Assert.Null(Overlay("HelpFingerTip"));
             Assert.True(Client.Script!.HasValue("StartLevel", "Battle"));
             Continue(journey);
             Name(journey, "Dara");
-            Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("More goblins hold the crossing"), WaitForStory(journey));
         }
         finally
         {
@@ -855,21 +855,21 @@ public class OpeningJourney
             journey.WaitFor(() => GameModeTutorial.Ins is not null && !LoadingBar.IsShowing);
             WaitForStory(journey);
             journey.Tap(Overlay("StoryLeftDialog")!.Find("skip")!);
-            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("Before we march on"), WaitForStory(journey));
 
             // Out again before the name: in again, the name is asked for in the town, and the way on follows.
             BackToLoginAndIn(journey);
             Assert.True(UIInfo.IsFirstStart);
-            Assert.StartsWith("Before we march on", WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("Before we march on"), WaitForStory(journey));
             Assert.Null(GameManager.ins);
             Continue(journey);
             Name(journey, "Edda");
-            Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("More goblins hold the crossing"), WaitForStory(journey));
 
             // Out once more on the way to the first level: in again, no first start, the town, and the guide again.
             BackToLoginAndIn(journey);
             Assert.False(UIInfo.IsFirstStart);
-            Assert.StartsWith("More goblins hold the crossing", WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("More goblins hold the crossing"), WaitForStory(journey));
             Assert.Equal(MenuType.Main, Nav.CurrentMenuType);
         }
         finally
@@ -913,19 +913,19 @@ public class OpeningJourney
                 second.WaitFor(() => GameModeTutorial.Ins is not null && !LoadingBar.IsShowing);
                 WaitForStory(second);
                 second.Tap(Overlay("StoryLeftDialog")!.Find("skip")!);
-                Assert.StartsWith("Before we march on", WaitForStory(second));
+                Assert.StartsWith(TextLead.Of("Before we march on"), WaitForStory(second));
             }
             using var third = new Journey(1280, 720, dataFolder: folder, server: JourneyServer.FreshInfo);
             Return(third);
             Assert.True(UIInfo.IsFirstStart);
-            Assert.StartsWith("Before we march on", WaitForStory(third));
+            Assert.StartsWith(TextLead.Of("Before we march on"), WaitForStory(third));
             Assert.Null(GameManager.ins);
             Assert.NotNull(BackGroundMovement.instance);
             third.Shot("opening.resume");
             ClientRoot.AfterArrivalChecks(third);
             Continue(third);
             Name(third, "Cora");
-            Assert.StartsWith("More goblins hold the crossing", WaitForStory(third));
+            Assert.StartsWith(TextLead.Of("More goblins hold the crossing"), WaitForStory(third));
         }
         finally
         {

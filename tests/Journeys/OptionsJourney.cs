@@ -18,13 +18,19 @@ public class OptionsJourney
             using (ClientRoot.Add(Opened(first)))
             {
                 var row = OpenOptions(first);
-                Assert.Equal("On", Caption(row));
+                Assert.Equal(Lang.Key("UI_PUSHSWITCHBUTTON_UPDATEDATA"), Caption(row));
                 CommonDialogsJourney.Tap(first, row.Find("button")!);
-                Assert.Equal("Off", Caption(row));
+                Assert.Equal(Lang.Key("UI_PUSHSWITCHBUTTON_UPDATEDATA_1"), Caption(row));
                 var music = row.Parent!.Find("rowMusic")!;
-                Assert.Equal("Music: On", Switch(music));
+                Assert.Equal(
+                    Lang.Key("UI_AUDIOTOGGLEBUTTON_1") + Lang.Key("UI_PUSHSWITCHBUTTON_UPDATEDATA"),
+                    Switch(music)
+                );
                 CommonDialogsJourney.Tap(first, music.Find("button")!);
-                Assert.Equal("Music: Off", Switch(music));
+                Assert.Equal(
+                    Lang.Key("UI_AUDIOTOGGLEBUTTON_1") + Lang.Key("UI_PUSHSWITCHBUTTON_UPDATEDATA_1"),
+                    Switch(music)
+                );
                 Assert.False(AudioController.Instance!.IsMusicOn);
                 first.Shot("OptionDialog-Changed");
                 AllRowsInTheFrame();
@@ -33,12 +39,18 @@ public class OptionsJourney
             using (ClientRoot.Add(Opened(again)))
             {
                 var row = OpenOptions(again);
-                Assert.Equal("Off", Caption(row));
-                Assert.Equal("On", Caption(row.Parent!.Find("rowEvening")!));
-                Assert.Equal("Music: Off", Switch(row.Parent.Find("rowMusic")!));
-                Assert.Equal("Sound: On", Switch(row.Parent.Find("rowSound")!));
+                Assert.Equal(Lang.Key("UI_PUSHSWITCHBUTTON_UPDATEDATA_1"), Caption(row));
+                Assert.Equal(Lang.Key("UI_PUSHSWITCHBUTTON_UPDATEDATA"), Caption(row.Parent!.Find("rowEvening")!));
+                Assert.Equal(
+                    Lang.Key("UI_AUDIOTOGGLEBUTTON_1") + Lang.Key("UI_PUSHSWITCHBUTTON_UPDATEDATA_1"),
+                    Switch(row.Parent.Find("rowMusic")!)
+                );
+                Assert.Equal(
+                    Lang.Key("UI_AUDIOTOGGLEBUTTON") + Lang.Key("UI_PUSHSWITCHBUTTON_UPDATEDATA"),
+                    Switch(row.Parent.Find("rowSound")!)
+                );
                 CommonDialogsJourney.Tap(again, row.Find("button")!);
-                Assert.Equal("On", Caption(row));
+                Assert.Equal(Lang.Key("UI_PUSHSWITCHBUTTON_UPDATEDATA"), Caption(row));
             }
         }
         finally
@@ -66,7 +78,7 @@ public class OptionsJourney
     {
         var dialog = DialogRootController.DialogGO[DialogName.OptionDialog]!;
         var rows = dialog.GetComponent<OptionDialog>()!.buttons;
-        Assert.Equal(9, rows.Count(r => r.Node.ActiveInHierarchy));
+        Assert.Equal(10, rows.Count(r => r.Node.ActiveInHierarchy));
         Span<System.Numerics.Vector3> frame = stackalloc System.Numerics.Vector3[4];
         Span<System.Numerics.Vector3> row = stackalloc System.Numerics.Vector3[4];
         dialog.Find("window/frame")!.GetComponent<Widget>()!.GetWorldCorners(frame);

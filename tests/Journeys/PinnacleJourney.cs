@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
@@ -34,7 +35,7 @@ public class PinnacleJourney
         // A newcomer starts behind the world's players, low enough that its first opponents ask little.
         Assert.True(pinnacle.Ranking > 1000, $"rank {pinnacle.Ranking}");
         Assert.Equal(pinnacle.Ranking.ToString(CultureInfo.InvariantCulture), Board.labRanking!.Text);
-        Assert.Equal("Band of Fury", Board.labTitle!.Text);
+        Assert.Equal(Lang.Text("Band of Fury"), Board.labTitle!.Text);
         Assert.Equal($"{pinnacle.PlayLimit}/{pinnacle.PlayLimit}", Board.labFightTimes!.Text);
         Assert.False(Board.labNextTime!.Node.ActiveSelf);
         Assert.True(Board.goChange!.ActiveSelf);
@@ -97,7 +98,7 @@ public class PinnacleJourney
             .OrderBy(r => r.data!.Ranking)
             .ToList();
         Assert.Equal([1, 2, 3], leaders.Take(3).Select(r => r.data!.Ranking));
-        Assert.Equal("Pinnacle Ranks", ranking.labTitle!.Text);
+        Assert.Equal(Lang.Text("Arena Ranks"), ranking.labTitle!.Text);
         journey.Shot("RankingBoard.pinnacle");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(leaders[0].Node);
@@ -139,7 +140,7 @@ public class PinnacleJourney
         Assert.Equal(1, pinnacle.TodayResetCD);
         Assert.False(Board.labNextTime.Node.ActiveSelf);
         Assert.Equal(
-            "The cooldown is over: you can fight again.",
+            Lang.Text("The cooldown is over: you can fight again."),
             LoadRootController.instance!.textTip!.labTipText!.Text
         );
 
@@ -168,7 +169,10 @@ public class PinnacleJourney
         journey.StepSeconds(1.2);
         Assert.Equal(gems - pinnacle.BuyTicketGemCost, Client.Me.Gem.Amount);
         Assert.Equal($"{pinnacle.PlayLimit}/{pinnacle.PlayLimit}", Board.labFightTimes.Text);
-        Assert.Equal("Ticket bought: your battles are back.", LoadRootController.instance.textTip.labTipText.Text);
+        Assert.Equal(
+            Lang.Text("Ticket bought: your battles are back."),
+            LoadRootController.instance.textTip.labTipText.Text
+        );
         AssertBagAsStored(Client.Me);
     }
 
@@ -202,8 +206,8 @@ public class PinnacleJourney
         }
         Assert.Equal(gems, Client.Me.Gem.Amount);
         Assert.NotEqual(0, pinnacle.LastTime);
-        Assert.Contains("There is no cooldown to reset.", tips);
-        Assert.DoesNotContain("The cooldown is over: you can fight again.", tips);
+        Assert.Contains(ServerText.Refusal(Corvane.LocalServer.Pvp.Pinnacle.PinnacleErrors.NotInCooldown), tips);
+        Assert.DoesNotContain(Lang.Text("The cooldown is over: you can fight again."), tips);
         AssertBagAsStored(Client.Me);
     }
 
@@ -233,21 +237,33 @@ public class PinnacleJourney
                 journey.WaitFor(() => state is not null);
                 journey.StepSeconds(1.2);
                 var line = MenuRootController.instance!.Node.FindDeep("Season")!.GetComponent<Label>()!;
-                Assert.StartsWith("Ended (next season opens in ", line.Text, StringComparison.Ordinal);
-                Assert.EndsWith(")", line.Text, StringComparison.Ordinal);
+                Assert.StartsWith(
+                    Lang.Key("UI_RANKBOARD_UPDATEINFO")
+                        + Lang.Key("GAMECLIENT_ACTIVITYINFOBAS_GETSTATEDESC_2")
+                        + " "
+                        + Lang.Key("UI_RANKBOARD_UPDATE_1"),
+                    line.Text,
+                    StringComparison.Ordinal
+                );
+                Assert.EndsWith(Lang.Key("COMMON_BRACKET_RIGHT"), line.Text, StringComparison.Ordinal);
                 journey.Shot("ArenaEnterBoard.SeasonOver");
                 Assert.Empty(journey.LabelFindings());
                 journey.Tap(MenuRootController.instance!.Node.FindDeep("btnPinnacle")!);
                 journey.StepUntilSettled();
                 Assert.Equal(MenuType.ArenaEnter, Nav.CurrentMenuType);
                 Assert.Equal(
-                    "This season is over. The next one opens soon.",
+                    Lang.Text("This season is over. The next one opens soon."),
                     LoadRootController.instance!.textTip!.labTipText!.Text
                 );
                 bool? fetched = null;
                 Client.Mailbox!.FetchMailList(done => fetched = done);
                 journey.WaitFor(() => fetched is not null);
-                Assert.Single(Client.Mailbox.GetMailList(), m => m.Title == "Pinnacle season reward");
+                Assert.Single(
+                    Client.Mailbox.GetMailList(),
+                    m =>
+                        global::UI.CommonUtil.GetTextByCurrentLanguage(m.Title)
+                        == ServerText.Of("Pinnacle season reward", "巅峰赛季奖励")
+                );
 
                 // Past the pause the next season opens, its ladder afresh.
                 ServerRoad.Advance(journey, pinnacle.NewSeasonStartTime + 60);
@@ -273,6 +289,7 @@ public class PinnacleJourney
         ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
         var town = TownJourney.Arrive(journey);
         Assert.True(FocusableManager.TVMode);
+        PinnacleRoad.OutOfPause(journey);
         town.SetPositionByTarget(EntranceType.Arena, 0f, instant: true, null);
         journey.Step(2);
         TVModeJourney.KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Arena)!.Node);
@@ -553,11 +570,21 @@ public class PinnacleJourney
 
     static void OpenPinnacle(Journey journey, BackGroundMovement town)
     {
+        PinnacleRoad.OutOfPause(journey);
         Enter(journey, town, EntranceType.Arena, MenuType.ArenaEnter);
         journey.StepUntilSettled();
         var season = MenuRootController.instance!.Node.FindDeep("Season")!.GetComponent<Label>()!;
         // The season in words, then its time left.
-        Assert.Matches(@"^Round [a-z]+ \(season ends in [^()]*\d[^()]*\)$", season.Text);
+        Assert.Matches(
+            "^"
+                + Regex.Escape(Lang.Key("UI_UIRUNESTONEINF_SETPRODUCTDATA"))
+                + @"\w+"
+                + Regex.Escape(Lang.Key("UI_RANKBOARD_UPDATEINFO") + " " + Lang.Key("UI_RANKBOARD_UPDATE"))
+                + @"[^()（）]*\d[^()（）]*"
+                + Regex.Escape(Lang.Key("COMMON_BRACKET_RIGHT"))
+                + "$",
+            season.Text
+        );
         journey.Shot("ArenaEnterBoard.Season");
         Assert.Empty(journey.LabelFindings());
         Open(journey, "btnPinnacle", MenuType.PinnacleArena, () => PinnacleArenaBoard.instance is not null);

@@ -16,12 +16,33 @@ static class PinnacleRoad
     public static List<PinnacleArenaEnemy> Opponents(Journey journey)
     {
         var pinnacle = Client.PinnacleArena!;
-        bool? answered = null;
-        pinnacle.GetState(ok => answered = ok);
-        journey.StepUntil(() => answered is not null, seconds: 10);
-        Assert.True(answered);
+        OutOfPause(journey);
         Assert.NotNull(pinnacle.EnemyPlayers);
         return [.. pinnacle.EnemyPlayers!.OrderBy(e => e.BattlePoint).ThenBy(e => e.PlayerID)];
+    }
+
+    /// <summary>
+    /// Each season ends in a pause of days in which no battle is fought: a run that falls in it moves the server on to
+    /// the next season, so that the pinnacle's journeys hold on any day. The season's state is read either way.
+    /// </summary>
+    public static void OutOfPause(Journey journey)
+    {
+        var pinnacle = Client.PinnacleArena!;
+        ReadState(journey);
+        if (pinnacle.SeasonRemainTime <= 0)
+        {
+            ServerRoad.Advance(journey, pinnacle.NewSeasonStartTime + 60);
+            ReadState(journey);
+            Assert.True(pinnacle.SeasonRemainTime > 0, $"the season ended {-pinnacle.SeasonRemainTime} s ago");
+        }
+    }
+
+    static void ReadState(Journey journey)
+    {
+        bool? answered = null;
+        Client.PinnacleArena!.GetState(ok => answered = ok);
+        journey.StepUntil(() => answered is not null, seconds: 10);
+        Assert.True(answered);
     }
 
     /// <summary>

@@ -145,7 +145,7 @@ public class PinnacleTeamsJourney
                 for (var t = 0; t < count; t++)
                 {
                     Assert.Equal(t, board.curIndex);
-                    Assert.Equal(t + 1 < count ? "Next Team" : "Save", NextLabel(board).Text);
+                    Assert.Equal(t + 1 < count ? Lang.Text("Next Team") : Lang.Text("Save"), NextLabel(board).Text);
                     if (t == 1)
                     {
                         // A hero of team 1 stays there: its row is marked and a tap adds it nowhere.
@@ -165,7 +165,10 @@ public class PinnacleTeamsJourney
                     var left = board.allMyHeros.Count - saved.Sum(s => s.Count);
                     var size = Math.Min(PinnacleTeamBoard.SlotCount, left - (count - t - 1));
                     saved.Add(FillTeam(journey, board, size));
-                    Assert.Equal($"Team {t + 1}  {size}/3", board.teamListItems[t]!.labTagText[0]!.Text);
+                    Assert.Equal(
+                        Lang.Format("Team {0}  {1}/{2}", t + 1, size, 3),
+                        board.teamListItems[t]!.labTagText[0]!.Text
+                    );
                     if (t == 0)
                     {
                         journey.Shot(count == 3 ? "PinnacleArenaDefenceBoard" : $"PinnacleArenaDefenceBoard.{count}");
@@ -255,7 +258,7 @@ public class PinnacleTeamsJourney
         var next = board.Node.FindDeep("buttons")!.Find("next")!;
         for (var t = 0; t < 5; t++)
         {
-            Assert.Equal(t + 1 < 5 ? "Next Team" : "Save", NextLabel(board).Text);
+            Assert.Equal(t + 1 < 5 ? Lang.Text("Next Team") : Lang.Text("Save"), NextLabel(board).Text);
             journey.Tap(next);
             Settle(journey);
         }
@@ -302,10 +305,10 @@ public class PinnacleTeamsJourney
         var fielded = new List<List<int>>();
         for (var w = 0; w < waves; w++)
         {
-            Assert.Equal($"Their team {w + 1}", board.enemyTeamText!.Text);
+            Assert.Equal(Lang.Format("Their team {0}", w + 1), board.enemyTeamText!.Text);
             var shown = board.enemyHeroItems.Where(r => r!.Node.ActiveSelf).Select(r => r!.data!.heroInfo!.Data!.ID);
             Assert.Equal(enemy.TeamInfos[w].Heros.Where(h => h is not null).Select(h => h!.Data!.ID), shown);
-            Assert.Equal(w + 1 < waves ? "Next Team" : "Fight", board.nextBtnText!.Text);
+            Assert.Equal(w + 1 < waves ? Lang.Text("Next Team") : Lang.Text("Fight"), board.nextBtnText!.Text);
             // Attack teams saved by an earlier fight go back to the list: a tap on a slot sends its hero out.
             for (var k = 0; k < PinnacleTeamBoard.SlotCount; k++)
             {
@@ -329,6 +332,14 @@ public class PinnacleTeamsJourney
             fielded.Add(ids);
             if (w == 0)
             {
+                // The team's heroes stand clear of the battle power under them.
+                var panel = board.Node.FindDeep("teamPanel")!;
+                var team = WidgetBounds.Calculate(panel.FindDeep("slots")!, panel);
+                var power = WidgetBounds.Calculate(panel.FindDeep("power")!, panel);
+                Assert.True(
+                    team.Min.Y >= power.Max.Y,
+                    $"the team reaches {team.Min.Y}, the battle power {power.Max.Y}"
+                );
                 journey.Shot("PinnacleArenaPrepareBoard");
             }
             journey.Tap(next);

@@ -106,7 +106,7 @@ public class PlayBoardJourney
         Assert.False(hud.Find("switches/speed/lock")!.ActiveSelf);
 
         // A toast stands clear of the buttons, the portraits among them.
-        DialogRootController.instance!.ShowTipDialog("The gate is shut.");
+        DialogRootController.instance!.ShowTipDialog(Lang.Sent("The gate is shut.", "城门已关闭。"));
         journey.Step(2);
         var toast = LoadRootController.instance!.textTip!.sprBack!;
         LayoutCheck.AssertNone(LayoutCheck.Covered(toast, [.. LayoutCheck.Buttons(hud), banner]));

@@ -12,6 +12,9 @@ namespace Corvane.Journeys;
 /// </summary>
 public class ProfileJourney
 {
+    // The second name, within the limit of the shown language.
+    static string Bold => Lang.English ? "Ada the Bold" : "勇者艾达";
+
     const double EffectSeconds = 0.6;
 
     [Fact]
@@ -47,24 +50,29 @@ public class ProfileJourney
 
         // A later name costs gems, and asks first; a name over the limit is refused with the limit in its sentence.
         rename = OpenRename(journey, profile);
-        input.Value = "Adalbertina the Boldest";
+        // A Chinese name holds at most 8 characters, an English one 18.
+        var limit = Lang.English ? 18 : 8;
+        input.Value = Lang.English ? "Adalbertina the Boldest" : "阿达尔贝蒂娜最勇敢的人";
         CommonDialogsJourney.Tap(journey, rename.FindDeep("butOk")!);
         var refusal = LoadRootController.instance!.textTip!;
         journey.StepUntil(() => refusal.Node.ActiveInHierarchy);
-        Assert.Equal("A name may have at most 18 characters.", refusal.labTipText!.Text);
+        Assert.Equal(Lang.Format("A name may have at most {0} characters.", limit), refusal.labTipText!.Text);
         Assert.Equal(DialogType.ChangeName, nav.CurrentDialogType);
-        input.Value = "Ada the Bold";
+        input.Value = Bold;
         CommonDialogsJourney.Tap(journey, rename.FindDeep("butOk")!);
         journey.StepUntilSettled();
         Assert.Equal(DialogType.Notice, nav.CurrentDialogType);
         var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
-        Assert.Equal("Renaming costs 100 gems. Rename now?", notice.FindDeep("labText")!.GetComponent<Label>()!.Text);
+        Assert.Equal(
+            Lang.Format("Renaming costs {0} gems. Rename now?", 100),
+            notice.FindDeep("labText")!.GetComponent<Label>()!.Text
+        );
         journey.Shot("ChangeNameDialog-Price");
         CommonDialogsJourney.Tap(journey, notice.FindDeep("butOK")!);
-        journey.WaitFor(() => me.Nickname == "Ada the Bold" && nav.CurrentDialogType == DialogType.PlayerInfo);
+        journey.WaitFor(() => me.Nickname == Bold && nav.CurrentDialogType == DialogType.PlayerInfo);
         journey.StepUntilSettled();
         Assert.Equal(gems - 100, me.Gem.Amount);
-        Assert.Equal("Ada the Bold", head.Find("labName")!.GetComponent<Label>()!.Text);
+        Assert.Equal(Bold, head.Find("labName")!.GetComponent<Label>()!.Text);
         journey.Shot("PlayerInfoDialog");
 
         CommonDialogsJourney.Tap(journey, profile.FindDeep("butAvatar")!);
@@ -86,7 +94,7 @@ public class ProfileJourney
         CommonDialogsJourney.Tap(journey, portrait.Node);
         journey.WaitFor(() => me.AvatarID == portrait.data!.ID);
         journey.StepUntilSettled();
-        Assert.Equal("Saved.", LoadRootController.instance.textTip.labTipText.Text);
+        Assert.Equal(Lang.Text("Saved."), LoadRootController.instance.textTip.labTipText.Text);
         Assert.True(portrait.goSelectedTag!.ActiveSelf);
         Assert.Equal(me.Avatar.Content!.SpriteName, head.Find("sprIcon")!.GetComponent<Sprite>()!.SpriteName);
         journey.Shot("HeadIconDialog-Worn");
@@ -109,7 +117,7 @@ public class ProfileJourney
         Assert.True(golden.goSelectedTag!.ActiveSelf);
         var toast = LoadRootController.instance!.textTip!;
         Assert.True(toast.Node.ActiveSelf);
-        Assert.Equal("Saved.", toast.labTipText!.Text);
+        Assert.Equal(Lang.Text("Saved."), toast.labTipText!.Text);
         journey.Shot("HeadIconDialog-Frames");
         CommonDialogsJourney.Tap(journey, chooser.FindDeep("togHeadTitle")!);
         journey.StepUntilSettled();
@@ -164,7 +172,7 @@ public class ProfileJourney
         PlayerSimpleInfoDialog.Show(other);
         journey.StepUntilSettled();
         var card = DialogRootController.DialogGO[DialogName.PlayerSimpleInfoDialog]!;
-        Assert.Equal("No guild", card.FindDeep("GuildName")!.GetComponent<Label>()!.Text);
+        Assert.Equal(Lang.Text("No guild"), card.FindDeep("GuildName")!.GetComponent<Label>()!.Text);
         journey.Shot("PlayerSimpleInfoDialog");
 
         DialogRootController.instance.ShowDialog(DialogType.ChooseCamp, false);

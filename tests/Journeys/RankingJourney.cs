@@ -29,9 +29,9 @@ public class RankingJourney
 
         // The campaign board: the world's players by their stars; the new player has none and is told so.
         var rows = WaitForRows<PlayerRankingItem>(journey, board);
-        Assert.Equal("Most Campaign Stars", board.labTitle!.Text);
-        Assert.Contains("not ranked yet", board.labRanking!.Text);
-        Assert.Equal("Stars 0", board.labRankingInfo!.Text);
+        Assert.Equal(Lang.Text("Most Campaign Stars"), board.labTitle!.Text);
+        Assert.Contains(Lang.Text("not ranked yet"), board.labRanking!.Text);
+        Assert.Equal(Lang.Key("GAMECLIENT_CAMPAIGNLEADERINFO_INITINFO") + "0", board.labRankingInfo!.Text);
         var stars = rows.Select(r => ((CampaignLeaderInfo)r.data!).CampaignRank).ToList();
         Assert.True(stars[0] > 0);
         Assert.Equal(stars.OrderDescending(), stars);
@@ -55,16 +55,28 @@ public class RankingJourney
 
         // The level board: the player stands on it or is told how far the list reaches.
         journey.Tap(board.Node.FindDeep("Level")!);
-        rows = WaitForRows<PlayerRankingItem>(journey, board, "Highest Level");
+        rows = WaitForRows<PlayerRankingItem>(journey, board, Lang.Text("Highest Level"));
         var levels = rows.Select(r => r.data!.Player.Level.Level).ToList();
         Assert.Equal(levels.OrderDescending(), levels);
-        Assert.StartsWith("Level ", rows[0].labScore!.Text);
+        Assert.StartsWith(Lang.Key("GAMECLIENT_PLAYERLEADERINFO_INITINFO"), rows[0].labScore!.Text);
         AssertPlaces(rows);
         journey.Shot("RankingBoard.level");
 
+        // The guild board: guilds are not open to the new player yet, and the caption says so instead of a place.
+        journey.Tap(board.Node.FindDeep("types")!.Find("Guild")!);
+        journey.StepUntil(() => board.labTitle!.Text == Lang.Text("Guild Leaderboard"), seconds: 5);
+        journey.StepUntilSettled();
+        Assert.False(Client.Guild!.GetFunc()!.Unlocked);
+        Assert.Equal(Lang.Text("Guilds are not open to you yet"), board.labRanking!.Text);
+        Assert.Equal("", board.labRankingText!.Text);
+        journey.Shot("RankingBoard.guild");
+        Assert.Empty(journey.LabelFindings());
+
         // The artifact board, first place first.
         journey.Tap(board.Node.FindDeep("Artifact")!);
-        journey.StepUntil(() => board.labTitle!.Text == "Artifacts: Battle Power");
+        var artifactTitle =
+            Lang.Cell("SystemFunc", "Artifact", "DisplayName") + Lang.Key("UI_RANKINGBOARD_SETRANKINGDATA_11");
+        journey.StepUntil(() => board.labTitle!.Text == artifactTitle);
         var artifacts = WaitForRows<ArtifactRankingItem>(journey, board);
         var places = artifacts.Select(r => r.data!.RankingIndex).ToList();
         Assert.Equal(1, places[0]);
@@ -138,7 +150,7 @@ public class RankingJourney
         FocusableManager.Ins!.Focus(level.GetComponent<FocusableItem>()!);
         journey.StepUntilSettled();
         journey.Key(Corvane.Engine.Input.Key.Enter);
-        WaitForRows<PlayerRankingItem>(journey, board, "Highest Level");
+        WaitForRows<PlayerRankingItem>(journey, board, Lang.Text("Highest Level"));
         Assert.Equal(UIRankingType.Level, UIInfo.ShowUIRankingType);
         journey.Shot("TV-RankingBoard");
         Assert.Empty(journey.LabelFindings());
@@ -156,7 +168,7 @@ public class RankingJourney
         journey.Shot("AdventureBoard.ranking");
         journey.Tap(AdventureBoard.instance!.Node.FindDeep("ranking")!);
         journey.StepUntil(() => MainUIController.Instance!.CurrentMenuType == MenuType.Ranking);
-        var rows = WaitForRows<PlayerRankingItem>(journey, RankingBoard.instance!, "Most Campaign Stars");
+        var rows = WaitForRows<PlayerRankingItem>(journey, RankingBoard.instance!, Lang.Text("Most Campaign Stars"));
         Assert.IsType<CampaignLeaderInfo>(rows[0].data);
         Assert.True(RankingBoard.instance!.Node.FindDeep("Campaign")!.GetComponent<RankingType>()!.IsSelected);
     }

@@ -65,7 +65,7 @@ public class RuneStoneJourney
         journey.StepUntilSettled();
         var dialog = DialogRootController.DialogGO[DialogName.EquipmentDialog]!;
         Assert.Equal(stone.Name, Text(dialog, "labName"));
-        Assert.Equal("Wear", Text(dialog, "label", "butLeft"));
+        Assert.Equal(Lang.Key("UI_UIRUNESTONEINF_8"), Text(dialog, "label", "butLeft"));
         Assert.True(dialog.FindDeep("light")!.ActiveSelf);
         Assert.False(dialog.FindDeep("product")!.ActiveSelf);
         journey.Shot("EquipmentDialog");
@@ -94,14 +94,14 @@ public class RuneStoneJourney
         // Worn: its enchant stars and the enchant button.
         DialogRootController.instance.ShowDialog(DialogType.Equipment, slot, null);
         journey.StepUntilSettled();
-        Assert.Equal("Enchant +", Text(dialog, "label", "butLeft"));
+        Assert.Equal(Lang.Text("Enchant +"), Text(dialog, "label", "butLeft"));
         Assert.True(dialog.FindDeep("stars")!.ActiveSelf);
         journey.Shot("EquipmentDialog-Worn");
         NoFindings(journey);
         // Enchanting opens at player level 10: until then the button says so.
         journey.Tap(dialog.FindDeep("butLeft")!);
         journey.Step(2);
-        Assert.Equal("The Forge opens at level 10.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(Lang.Text("The Forge opens at level 10."), LoadRootController.instance!.textTip!.labTipText!.Text);
         Assert.False(dialog.FindDeep("product")!.ActiveSelf);
         DialogRootController.instance.CloseDialog();
         journey.StepUntilSettled();
@@ -115,7 +115,7 @@ public class RuneStoneJourney
         var mats = EnchantItemList.instance!;
         Assert.Equal(slot.Index, board.EquipmentIndex);
         Assert.Equal(stone.Name, Text(board.Node, "labName", "info"));
-        Assert.Equal("Not enchanted", Text(board.Node, "labLevel", "info"));
+        Assert.Equal(Lang.Text("Not enchanted"), Text(board.Node, "labLevel", "info"));
         Assert.False(mats.IsShowItem);
         Assert.Equal("0/60", Text(board.Node, "labExp"));
         journey.Shot("EnchantBoard");
@@ -137,7 +137,12 @@ public class RuneStoneJourney
         Assert.Equal(1, bar.LevelUps);
         Assert.Equal("3/20", Text(dustRow, "labOwned"));
         Assert.Equal("180", Text(board.Node, "labGold"));
-        Assert.Equal("Enchant +1", Text(board.Node, "labLevel", "info"));
+        Assert.Equal(
+            Lang.Key("GAMECLIENT_RUNESTONELEVEL_GETEXPBYLEVEL_1")
+                + "1"
+                + Lang.Key("GAMECLIENT_RUNESTONELEVEL_GETEXPBYLEVEL_2"),
+            Text(board.Node, "labLevel", "info")
+        );
         Assert.Equal("30/120", Text(board.Node, "labExp"));
         journey.Shot("EnchantBoard-Chosen");
         NoFindings(journey);
@@ -150,8 +155,13 @@ public class RuneStoneJourney
         journey.WaitFor(() => slot.Level.Level == 1);
         journey.StepSeconds(EffectSeconds);
         Assert.Equal((60, coins - 120, 18), (slot.Level.Exp, me.Gold.Amount, dust.Data.NowAmount));
-        Assert.Equal("Enchanted!", LoadRootController.instance.textTip!.labTipText!.Text);
-        Assert.Equal("Enchant +1", Text(board.Node, "labLevel", "info"));
+        Assert.Equal(Lang.Text("Enchanted!"), LoadRootController.instance.textTip!.labTipText!.Text);
+        Assert.Equal(
+            Lang.Key("GAMECLIENT_RUNESTONELEVEL_GETEXPBYLEVEL_1")
+                + "1"
+                + Lang.Key("GAMECLIENT_RUNESTONELEVEL_GETEXPBYLEVEL_2"),
+            Text(board.Node, "labLevel", "info")
+        );
         Assert.Equal("18", Text(board.Node.FindDeep(dust.Data.ID.ToString())!, "labOwned"));
         journey.Shot("EnchantBoard-Enchanted");
 
@@ -177,7 +187,7 @@ public class RuneStoneJourney
         Assert.Equal(0, rough.NowAmount);
         DialogRootController.instance.ShowDialog(DialogType.Equipment, null, rough);
         journey.StepUntilSettled();
-        Assert.Equal("Fuse", Text(dialog, "label", "butLeft"));
+        Assert.Equal(Lang.Text("Fuse"), Text(dialog, "label", "butLeft"));
         journey.Tap(dialog.FindDeep("butLeft")!);
         journey.Step(2);
         Assert.True(dialog.FindDeep("product")!.ActiveSelf);
@@ -186,7 +196,7 @@ public class RuneStoneJourney
         Assert.Equal(-375f, dialog.FindDeep("info")!.LocalPosition.X, 0);
         Assert.Equal(375f, dialog.FindDeep("product")!.LocalPosition.X, 0);
         Assert.Equal(rough.Name, Text(dialog, "labName", "product"));
-        Assert.Equal("Quick fuse", Text(dialog, "label", "butRight"));
+        Assert.Equal(Lang.Text("Quick fuse"), Text(dialog, "label", "butRight"));
         Assert.Equal("[c][4D3325][00680F]30[-]/10[-]", Text(dialog, "labNowAcount", "mat1"));
         journey.Shot("EquipmentDialog-Recipe");
         NoFindings(journey);
@@ -194,7 +204,7 @@ public class RuneStoneJourney
         journey.StepSeconds(EffectSeconds);
         Assert.Equal(1, EquipmentDialog.instance!.ProductIndex);
         Assert.True(dialog.FindDeep("places")!.ActiveSelf);
-        Assert.Equal("Back", Text(dialog, "label", "butRight"));
+        Assert.Equal(Lang.Text("Back"), Text(dialog, "label", "butRight"));
         journey.Shot("EquipmentDialog-Source");
         NoFindings(journey);
         journey.Tap(dialog.FindDeep("butRight")!);
@@ -253,7 +263,7 @@ public class RuneStoneJourney
         page.SetData(badge);
         journey.Step(3);
         // The lock in the bad colour, the amounts in plain decimal.
-        Assert.Equal("[9D2115](locked)[-]", Text(node, "labLevel", "header"));
+        Assert.Equal("[9D2115]" + Lang.Text("(locked)") + "[-]", Text(node, "labLevel", "header"));
         Assert.True(node.FindDeep("locked")!.ActiveSelf);
         Assert.True(me.Gold!.Amount >= 1000);
         Assert.Equal(

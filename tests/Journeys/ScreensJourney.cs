@@ -11,8 +11,14 @@ namespace Corvane.Journeys;
 /// the toast, each as the player sees it.</summary>
 public class ScreensJourney
 {
-    const string Note = "Stamina comes back one point every five minutes, up to the limit of your level.";
-    const string Tip = "Level up to raise the limit.";
+    // The journey's own texts, in the chosen language as a screen's are.
+    static string Note =>
+        Lang.Sent(
+            "Stamina comes back one point every five minutes, up to the limit of your level.",
+            "体力每五分钟恢复一点，直到你等级的上限。"
+        );
+
+    static string Tip => Lang.Sent("Level up to raise the limit.", "升级可提高上限。");
 
     [Fact]
     public void Five_stacked_dialogs_close_back_one_by_one_and_tips_and_the_toast_come_and_go()
@@ -64,7 +70,7 @@ public class ScreensJourney
         journey.Step(3);
         Assert.False(waiting.ActiveSelf);
 
-        dialogs.ShowTipDialog("Your options are saved.");
+        dialogs.ShowTipDialog(Lang.Sent("Your options are saved.", "你的设置已保存。"));
         journey.Step(10);
         var toast = LoadRootController.instance!.textTip!;
         Assert.True(toast.Node.ActiveSelf);

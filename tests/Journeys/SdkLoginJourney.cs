@@ -100,7 +100,7 @@ public class SdkLoginJourney
             var choice = ClientRoot.WaitForScreen(journey, "SDKSelectLogin");
             journey.StepUntilSettled();
             Assert.Equal(
-                "Log in with your account",
+                Lang.Text("Log in with your account"),
                 choice.Find("card/account/label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text
             );
             journey.Shot("SDKSelectLogin");

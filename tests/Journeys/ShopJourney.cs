@@ -41,8 +41,15 @@ public class ShopJourney
             Assert.Equal(gold + vouchers, me.Gold.Amount);
             Assert.Empty(Client.Bag.GetItems(ItemType.GoldTicket));
         }
-        Assert.Equal("General Store", board.labTitle!.Text);
-        Assert.StartsWith("New goods ", board.labNextTime!.Text);
+        Assert.Equal(Lang.Text("General Store"), board.labTitle!.Text);
+        Assert.Matches(
+            "^"
+                + System
+                    .Text.RegularExpressions.Regex.Escape(Lang.Key("UI_ACTIVITYSHOPBOARD_SHOWCONTENT"))
+                    .Replace(@"\{0}", ".+", StringComparison.Ordinal)
+                + "$",
+            board.labNextTime!.Text
+        );
         Assert.Equal(shop.Data.Slot, Cells(board).Length);
         Assert.Equal(360f, board.scrollContent!.cellWidth);
         journey.Shot("StoreBoard");
@@ -76,7 +83,7 @@ public class ShopJourney
         journey.Click(Cells(board).First(c => c.info!.IsSoldOut).Node);
         journey.StepSeconds(0.2);
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
-        Assert.Equal("These goods are sold out.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(Lang.Text("These goods are sold out."), LoadRootController.instance!.textTip!.labTipText!.Text);
 
         // Renewing: 20, 20, then 40 gems, as a × 2^(renewals ÷ b) gives with a = 20, b = 2.
         var prices = new List<int>();
@@ -104,7 +111,7 @@ public class ShopJourney
         journey.Click(board.Node.FindDeep("right")!);
         journey.StepUntil(() => board.info!.Data.ShopType == ShopType.Arena && Cells(board).Length > 0);
         journey.StepUntilSettled();
-        Assert.Equal("Arena Shop", board.labTitle!.Text);
+        Assert.Equal(Lang.Text("Arena Shop"), board.labTitle!.Text);
         Assert.True(board.StoreCoin!.Node.ActiveSelf);
         Assert.False(board.goldCoin!.ActiveSelf);
         Assert.Equal(390f, board.scrollContent!.cellWidth);

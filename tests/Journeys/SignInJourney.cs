@@ -70,7 +70,7 @@ public class SignInJourney
 
         // The first day: the calendar on the first entry, claimed from the today panel.
         var dialog = Open(journey, button);
-        Assert.Equal("Sign-ins this month: 0", Plain(dialog.labListTitle!.Text));
+        Assert.Equal(Lang.Format("Sign-ins this month: {0}", 0), Plain(dialog.labListTitle!.Text));
         Assert.Equal(1, dialog.todyData!.Day);
         Assert.Equal(SignInState.CanSign, Row(dialog, 1).data!.GetState());
         Assert.Equal(SignInState.NotToday, Row(dialog, 2).data!.GetState());
@@ -83,9 +83,9 @@ public class SignInJourney
         Assert.Equal(1, signIn.SignInCount);
         Assert.True(signIn.NormalSign);
         // Back on the calendar, redrawn from the server: the first entry carries its check, the dot is out.
-        journey.WaitFor(() => Plain(dialog.labListTitle!.Text) == "Sign-ins this month: 1");
+        journey.WaitFor(() => Plain(dialog.labListTitle!.Text) == Lang.Format("Sign-ins this month: {0}", 1));
         journey.StepUntilSettled();
-        Assert.Equal("Sign-ins this month: 1", Plain(dialog.labListTitle!.Text));
+        Assert.Equal(Lang.Format("Sign-ins this month: {0}", 1), Plain(dialog.labListTitle!.Text));
         Assert.True(Row(dialog, 1).goSelected!.ActiveSelf);
         Assert.Equal(SignInState.AlreadySignIn, Row(dialog, 1).data!.GetState());
         Assert.Equal(0f, dot.Alpha);
@@ -131,7 +131,7 @@ public class SignInJourney
         Claim(journey, Row(dialog, 2).Node, click: true);
         Assert.Equal(owned + second.Reward.Amount, second.Reward.Data.NowAmount);
         Assert.Equal(2, signIn.SignInCount);
-        journey.WaitFor(() => Plain(dialog.labListTitle!.Text) == "Sign-ins this month: 2");
+        journey.WaitFor(() => Plain(dialog.labListTitle!.Text) == Lang.Format("Sign-ins this month: {0}", 2));
         journey.StepUntilSettled();
         Assert.True(Row(dialog, 2).goSelected!.ActiveSelf);
         journey.Shot("SignInDialog.SecondDay");

@@ -29,12 +29,16 @@ public class SkillsJourney
         var row0 = page.FindDeep("row0")!;
         var row1 = page.FindDeep("row1")!;
         Assert.Equal("10/10", Text(page, "labSkillPoint"));
-        Assert.Equal("Skill points full", Text(page, "labSkillPointTime"));
+        Assert.Equal(Lang.Text("Skill points full"), Text(page, "labSkillPointTime"));
         Assert.False(page.FindDeep("buy")!.ActiveSelf);
-        Assert.Equal("Lantern Flare", Text(row0, "labName"));
+        Assert.Equal(Lang.Text("Lantern Flare"), Text(row0, "labName"));
         Assert.Equal("Lv.1", Text(row0, "labLv"));
         Assert.Equal("100", Text(row0, "labCoin"));
-        Assert.Equal("Unlocks at Gold rating", Text(page.FindDeep("row3")!, "labLv"));
+        // The rating's name: in English the coin's too, so the helper cannot tell them apart.
+        Assert.Equal(
+            Lang.Key("UI_HEROINFOSTAT_5") + (Lang.English ? "Gold" : "黄金") + Lang.Key("UI_HEROINFOSTAT_6"),
+            Text(page.FindDeep("row3")!, "labLv")
+        );
         Assert.False(page.FindDeep("row3")!.FindDeep("butAdd")!.ActiveSelf);
         journey.Shot("HeroSkillPage");
         Assert.Empty(journey.LabelFindings());
@@ -55,7 +59,7 @@ public class SkillsJourney
         journey.StepSeconds(3);
         CommonDialogsJourney.Tap(journey, row0.FindDeep("butAdd")!);
         Assert.Equal(
-            "This skill can rise no further until its hero's level rises: level the hero up first.",
+            Lang.Text("This skill can rise no further until its hero's level rises: level the hero up first."),
             LoadRootController.instance!.textTip!.labTipText!.Text
         );
         Assert.Equal(8, elda.Skills[0].Level);
@@ -64,7 +68,8 @@ public class SkillsJourney
         Assert.Equal(DialogType.Notice, MainUIController.Instance!.CurrentDialogType);
         var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
         var price = points.BuyGemCost;
-        Assert.Contains($"Buy 10 skill points for {price} gems?", Text(notice, "labText"));
+        // The sentence joins the count and the price around the key's middle piece.
+        Assert.Contains("10" + Lang.Key("UI_BUYSKILLPOINTBUTTON_BUYSKILLPOINT_4") + price, Text(notice, "labText"));
         journey.Shot("HeroSkillPage-Buy");
         Release(journey, row1.FindDeep("butAdd")!);
         journey.StepUntilSettled();
@@ -84,7 +89,7 @@ public class SkillsJourney
         journey.Step(2);
         Assert.Equal("Lv.5", Text(row1, "labLv"));
         Assert.Equal("9/10", Text(page, "labSkillPoint"));
-        Assert.Contains("to the next point", Text(page, "labSkillPointTime"));
+        Assert.Contains(Lang.Key("UI_HEROINFOSTAT").Trim(), Text(page, "labSkillPointTime"));
         Hold(journey, row1.FindDeep("icon")!, 0.5, release: false);
         Assert.Equal(DialogType.SkillInfoTip, MainUIController.Instance.CurrentDialogType);
         var tip = DialogRootController.DialogGO[DialogName.SkillInfoTipDialog]!;
@@ -101,8 +106,8 @@ public class SkillsJourney
         Assert.Equal(DialogType.SetMainSkill, MainUIController.Instance.CurrentDialogType);
         var dialog = DialogRootController.DialogGO[DialogName.SetMainSkillDialog]!;
         Assert.Equal("Lv.8", Text(dialog, "labLevel"));
-        Assert.Equal("Active", Text(dialog, "labType"));
-        Assert.Equal("Magic", Text(dialog, "labClass"));
+        Assert.Equal(Lang.Text("Active"), Text(dialog, "labType"));
+        Assert.Equal(Lang.Text("Magic"), Text(dialog, "labClass"));
         journey.Step();
         journey.Shot("SetMainSkillDialog");
         Assert.Empty(journey.LabelFindings());
@@ -128,7 +133,7 @@ public class SkillsJourney
         var dialog = DialogRootController.DialogGO[DialogName.SetMainSkillDialog]!;
         // The lock reads in the look's bad colour.
         Assert.EndsWith(
-            UIData.ColorText("(locked)", UIData.StrColorDarkRed),
+            UIData.ColorText(Lang.Text("(locked)"), UIData.StrColorDarkRed),
             dialog.GetComponent<SetMainSkillDialog>()!.labName!.Text
         );
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("close")!);

@@ -25,7 +25,7 @@ public class SocialJourney
         journey.StepUntilSettled();
         var dialog = SocialDialog.instance!;
         Assert.Equal(SocialType.Praise, dialog.nowType);
-        Assert.Equal("Like", dialog.labButtonText!.Text);
+        Assert.Equal(Lang.Text("Like"), dialog.labButtonText!.Text);
         Assert.True(dialog.redLike!.sprRedPoint!.Node.ActiveSelf);
         journey.Shot("SocialDialog.like");
         Assert.Empty(journey.LabelFindings());
@@ -57,7 +57,9 @@ public class SocialJourney
         journey.WaitFor(() => share.TodayShare == 1);
         journey.StepUntilSettled();
         var copied = journey.World.Platform.Clipboard!.GetText();
-        Assert.Contains("Join me in Corvane Heroes!", copied);
+        // The share's own words, in the shown language, before the code they carry.
+        var words = Lang.Text("Join me in Corvane Heroes! Enter my invitation code #InviteCode# for a welcome gift.");
+        Assert.Contains(words[..words.IndexOf('#', StringComparison.Ordinal)], copied);
         Assert.Contains(Client.Social.InviteInfo!.MyInviteCode!, copied);
         journey.Shot("SocialDialog.share");
 

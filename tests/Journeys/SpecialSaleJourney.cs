@@ -155,7 +155,13 @@ public class SpecialSaleJourney
         Assert.Equal([Merchant], tabs.Select(t => t.notice!.ID));
         Assert.True(tabs[0].toggle!.Value);
         Assert.True(dialog.info.IsRead);
-        Assert.Equal("A wandering merchant sells tonics for gold during your first two weeks.", dialog.labDetail!.Text);
+        Assert.Equal(
+            ServerText.Of(
+                "A wandering merchant sells tonics for gold during your first two weeks.",
+                "最初两周内，一位流浪商人用金币出售补剂。"
+            ),
+            dialog.labDetail!.Text
+        );
         Shot(journey, "SpecialSellDialog");
         // The tab of the sale in front, clicked: nothing changes.
         var rows = dialog.exItemList.ToList();
@@ -308,7 +314,7 @@ public class SpecialSaleJourney
                 CardsOnPage(page);
                 var starter = Cards(list).Single(c => c.info!.Data.ID == Starter);
                 Assert.Equal("$2", starter.txtBtnText!.Text);
-                Assert.Equal("Bought 0/1", starter.txtLimitTimes!.Text);
+                Assert.Equal(Lang.Format("Bought {0}", "0/1"), starter.txtLimitTimes!.Text);
                 journey.Shot("AnnouncementDialog.Packages");
                 NoFindings(journey);
                 AssertCardsOnPage(page, list);
@@ -331,7 +337,7 @@ public class SpecialSaleJourney
                 var info = detail.GetComponent<ActivityPackageInfoDialog>()!;
                 journey.StepUntil(() => info.loopListGo!.IsReady);
                 journey.StepUntilSettled();
-                Assert.Equal("Starter pack", info.txtName!.Text);
+                Assert.Equal(ServerText.Of("Starter pack", "新手礼包"), info.txtName!.Text);
                 Shot(journey, "ActivityPackageInfoDialog");
 
                 // Bought from the detail: the test store, then the goods, and the detail has closed.
@@ -354,7 +360,7 @@ public class SpecialSaleJourney
                 // Sold out: its button only says so.
                 var card = Cards(list).Single(c => c.info!.Data.ID == Starter);
                 card.RefreshData();
-                Assert.Equal("Bought 1/1", card.txtLimitTimes!.Text);
+                Assert.Equal(Lang.Format("Bought {0}", "1/1"), card.txtLimitTimes!.Text);
                 journey.Click(Pixel(card.Node.FindDeep("buy")!));
                 journey.StepUntilSettled();
                 Assert.Equal(DialogType.Announcement, Top);

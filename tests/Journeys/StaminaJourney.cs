@@ -32,11 +32,11 @@ public class StaminaJourney
 
         var dialog = OpenStamina(journey, bar);
         Assert.Equal($"[41B400]{full}/{full}[-]", Text(dialog, "labCurrentStamina"));
-        Assert.Equal("Full", Text(dialog, "labNextTime"));
+        Assert.Equal(Lang.Text("Full"), Text(dialog, "labNextTime"));
         Assert.Equal($"0/{stamina.BuyLimit}", Text(dialog, "labBuyCount"));
         Assert.Equal(stamina.BuyGemCost.ToString(), Text(dialog, "labCost"));
         Assert.Equal("60", Text(dialog, "labStaCount"));
-        Assert.Equal("Use", Text(dialog, "label", "butBuy"));
+        Assert.Equal(Lang.Text("Use"), Text(dialog, "label", "butBuy"));
         Assert.False(dialog.FindDeep("labBonusTip")!.ActiveSelf);
         journey.Shot("StaminaDialog");
 
@@ -48,7 +48,10 @@ public class StaminaJourney
         Assert.Equal(full + 60, stamina.NowValue);
         Assert.Equal(gems - price, me.Gem.Amount);
         Assert.Equal($"{UIData.StrColorGreen}{full + 60}{UIData.StrColorEnd}/{full}", pill.Text);
-        Assert.Equal("Bought 60 Stamina", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(
+            Lang.Key("UI_ACTIVITYPACKAGEINFODIALOG_PAYCALLBACK") + "60" + Lang.Key("GAMECLIENT_ITEMTYPEEX_TONAME_20"),
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
 
         // Above the maximum the reading turns blue; the potions are a step away.
         dialog = OpenStamina(journey, bar);
@@ -58,12 +61,17 @@ public class StaminaJourney
         Assert.Equal(DialogType.StaminaUp, nav.CurrentDialogType);
         var potions = DialogRootController.DialogGO[DialogName.StaminaUpDialog]!;
         var txt = potions.FindDeep("txtStamina")!.GetComponent<Label>()!;
-        Assert.Equal($"Stamina: {UIData.StrColorGreen}{full + 60}{UIData.StrColorEnd}/{full}", txt.Text);
+        Assert.Equal(
+            Lang.Key("UI_STAMINADIALOG_3")
+                + Lang.Key("UI_COMMONUTIL_COLON")
+                + $"{UIData.StrColorGreen}{full + 60}{UIData.StrColorEnd}/{full}",
+            txt.Text
+        );
         var slot = potions.FindDeep("slot0")!;
         var button = slot.GetComponent<StaminaPotionButton>()!;
         Assert.Equal(SmallPotion, button.data!.ID);
         Assert.Equal("5", Text(slot, "labAmount"));
-        Assert.Equal("Stamina +30", Text(slot, "labAddStamina"));
+        Assert.Equal(Lang.Key("UI_STAMINADIALOG_3") + " +30", Text(slot, "labAddStamina"));
         journey.Shot("StaminaUpDialog");
 
         CommonDialogsJourney.Tap(journey, slot);
@@ -71,7 +79,12 @@ public class StaminaJourney
         journey.Step(2);
         Assert.Equal(full + 90, stamina.NowValue);
         Assert.Equal("4", Text(slot, "labAmount"));
-        Assert.Equal($"Stamina: {UIData.StrColorGreen}{full + 90}{UIData.StrColorEnd}/{full}", txt.Text);
+        Assert.Equal(
+            Lang.Key("UI_STAMINADIALOG_3")
+                + Lang.Key("UI_COMMONUTIL_COLON")
+                + $"{UIData.StrColorGreen}{full + 90}{UIData.StrColorEnd}/{full}",
+            txt.Text
+        );
 
         // A potion not owned is grey, has no count and says so.
         var none = potions.FindDeep("slot1")!;
@@ -79,7 +92,10 @@ public class StaminaJourney
         Assert.EndsWith("Frame_FG_RuneStone_0", none.Find("sprFrame")!.GetComponent<Sprite>()!.Path);
         CommonDialogsJourney.Tap(journey, none);
         journey.Step(2);
-        Assert.Equal("Stamina Potion: you have none left.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(
+            Lang.Cell("Item", "1802", "Name") + Lang.Key("UI_EXPPOTIONBUTTON_USEITEM"),
+            LoadRootController.instance!.textTip!.labTipText!.Text
+        );
 
         // Held for a little over two seconds: the repeat starts after half a second and drinks about once a second.
         var camera = MainUICamera.instance!.UiCamera!.Camera;
@@ -109,9 +125,9 @@ public class StaminaJourney
         dialog = OpenStamina(journey, bar);
         Assert.True(dialog.FindDeep("labTip")!.ActiveSelf);
         Assert.False(dialog.FindDeep("goCost")!.ActiveSelf);
-        Assert.Equal("Sold out", Text(dialog, "label", "butBuy"));
+        Assert.Equal(Lang.Text("Sold out"), Text(dialog, "label", "butBuy"));
         journey.Shot("StaminaDialog-SoldOut");
-        Assert.Equal($"{stamina.RestoreTime / 60}m ", Text(dialog, "labGapTime"));
+        Assert.Equal(Lang.KeyFormat("UI_STAMINADIALOG_2", stamina.RestoreTime / 60), Text(dialog, "labGapTime"));
 
         // A purchase bonus reads as one sentence with the factor in its place.
         CommonDialogsJourney.Tap(journey, dialog.FindDeep("close")!);
@@ -120,7 +136,7 @@ public class StaminaJourney
         stamina.Bonus = 1.5f;
         dialog = OpenStamina(journey, bar);
         Assert.True(dialog.FindDeep("labBonusTip")!.ActiveSelf);
-        Assert.Equal("Bonus: each purchase gives ×1.5 the stamina", Text(dialog, "labBonusTip"));
+        Assert.Equal(Lang.KeyFormat("UI_STAMINADIALOG", "1.5"), Text(dialog, "labBonusTip"));
         journey.Shot("StaminaDialog-Bonus");
     }
 

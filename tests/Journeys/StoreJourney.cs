@@ -50,10 +50,13 @@ public class StoreJourney
             var paid = Order(journey, heard);
             var dialog = DialogRootController.instance!.Node.FindDeep("TestPurchaseDialog")!;
             Assert.Equal(
-                "Test store: nothing is charged",
+                Lang.Text("Test store: nothing is charged"),
                 dialog.FindDeep("notice")!.FindDeep("label")!.GetComponent<Corvane.Engine.UI.Label>()!.Text
             );
-            Assert.Equal("Chest of Gems", dialog.FindDeep("labName")!.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+            Assert.Equal(
+                Lang.Text("Chest of Gems"),
+                dialog.FindDeep("labName")!.GetComponent<Corvane.Engine.UI.Label>()!.Text
+            );
             journey.Shot("TestPurchaseDialog");
             Assert.Empty(journey.LabelFindings());
             var confirm = dialog.FindDeep("butConfirm")!;
@@ -138,8 +141,8 @@ public class StoreJourney
                 ["CpOrder_Id"] = id,
                 ["Order_Ext"] = "{}",
                 ["Product_Id"] = Chest.ToString(CultureInfo.InvariantCulture),
-                ["Product_Name"] = "Chest of Gems",
-                ["Product_Desc"] = "680 gems and 80 more.",
+                ["Product_Name"] = Lang.Text("Chest of Gems"),
+                ["Product_Desc"] = Lang.Text("680 gems and 80 more."),
                 ["Product_Price"] = price.ToString(CultureInfo.InvariantCulture),
                 ["Product_Count"] = "1",
                 ["Product_Type"] = "Gem",

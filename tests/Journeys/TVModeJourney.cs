@@ -154,16 +154,16 @@ public class TVModeJourney(ITestOutputHelper output)
 
             // Every line of the speaker takes the focus first and goes on with the confirm key; every hand takes it
             // too, and the confirm does what the hand asks.
-            Assert.StartsWith("Goblins on the forest road", OpeningJourney.WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("Goblins on the forest road"), OpeningJourney.WaitForStory(journey));
             AssertFocusOn(journey, "StoryLeftDialog");
             // The lines speak of the remote's keys, not of taps.
             Assert.Equal(
-                "Press OK to continue",
+                Lang.Text("Press OK to continue"),
                 OpeningJourney.Overlay("StoryLeftDialog")!.FindDeep("labNext")!.GetComponent<Label>()!.Text
             );
             journey.Shot("TV-opening.story");
             journey.Key(Key.Enter);
-            Assert.Equal("Press OK to walk to the ring", OpeningJourney.WaitForHand(journey));
+            Assert.Equal(Lang.Text("Press OK to walk to the ring"), OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             journey.Shot("TV-opening.walk");
             // The back key pauses; the pause takes the focus from the hand, and the back key again goes on.
@@ -181,22 +181,22 @@ public class TVModeJourney(ITestOutputHelper output)
             Assert.Equal(DialogType.None, Nav.CurrentDialogType);
             AssertFocusOn(journey, "HelpFingerTip");
             journey.Key(Key.Enter);
-            Assert.StartsWith("There's a goblin scout", OpeningJourney.WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("There's a goblin scout"), OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
-            Assert.Equal("Press OK to attack the goblin", OpeningJourney.WaitForHand(journey));
+            Assert.Equal(Lang.Text("Press OK to attack the goblin"), OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             journey.Key(Key.Enter);
-            Assert.StartsWith("A whole pack", OpeningJourney.WaitForStory(journey, seconds: 30));
+            Assert.StartsWith(TextLead.Of("A whole pack"), OpeningJourney.WaitForStory(journey, seconds: 30));
             // The back key goes on as the confirm does.
             journey.Key(Key.Escape);
-            Assert.Equal("Press the skill button", OpeningJourney.WaitForHand(journey));
+            Assert.Equal(Lang.Text("Press the skill button"), OpeningJourney.WaitForHand(journey));
             journey.StepSeconds(0.3);
             journey.Key(Key.Enter);
-            Assert.StartsWith("Well fought", OpeningJourney.WaitForStory(journey, seconds: 30));
+            Assert.StartsWith(TextLead.Of("Well fought"), OpeningJourney.WaitForStory(journey, seconds: 30));
             // Nothing is left to skip once the battle is won.
             Assert.False(OpeningJourney.Overlay("StoryLeftDialog")!.Find("skip")!.ActiveInHierarchy);
             journey.Key(Key.Enter);
-            Assert.StartsWith("Before we march on", OpeningJourney.WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("Before we march on"), OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
             NameByKeys(journey, "Tova");
 
@@ -204,9 +204,9 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.WaitFor(() =>
                 GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
             );
-            Assert.StartsWith("More goblins hold the crossing", OpeningJourney.WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("More goblins hold the crossing"), OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
-            Assert.Equal("Press OK to open the campaign", OpeningJourney.WaitForHand(journey));
+            Assert.Equal(Lang.Text("Press OK to open the campaign"), OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             // The town scrolls to the building the hand stands for, and the hand keeps to it.
             journey.StepSeconds(1.5);
@@ -221,19 +221,19 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Adventure);
             journey.StepUntilSettled();
-            Assert.Equal("Press OK on the first level", OpeningJourney.WaitForHand(journey));
+            Assert.Equal(Lang.Text("Press OK on the first level"), OpeningJourney.WaitForHand(journey));
             journey.StepSeconds(0.2);
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentDialogType == DialogType.GameLevelInfo);
             journey.StepUntilSettled();
-            Assert.Equal("Start the battle", OpeningJourney.WaitForHand(journey));
+            Assert.Equal(Lang.Text("Start the battle"), OpeningJourney.WaitForHand(journey));
             journey.StepSeconds(0.2);
             journey.Key(Key.Enter);
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.FightPrepare || GameManager.ins is not null);
             journey.StepUntilSettled();
             if (Nav.CurrentMenuType == MenuType.FightPrepare)
             {
-                Assert.Equal("Start the battle", OpeningJourney.WaitForHand(journey));
+                Assert.Equal(Lang.Text("Start the battle"), OpeningJourney.WaitForHand(journey));
                 journey.StepSeconds(0.2);
                 journey.Key(Key.Enter);
             }
@@ -252,9 +252,9 @@ public class TVModeJourney(ITestOutputHelper output)
 
             // The first upgrade: the heroes' button, a hero, the level's dialog and a tonic, all by keys.
             journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Main, seconds: 10);
-            Assert.StartsWith("The crossing is ours", OpeningJourney.WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("The crossing is ours"), OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
-            Assert.Equal("Open your heroes", OpeningJourney.WaitForHand(journey));
+            Assert.Equal(Lang.Text("Open your heroes"), OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             // The hand does not hold the remote: Down leads off it while it stays, and the arrows find the heroes'
             // button as they find any other.
@@ -267,10 +267,15 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.WaitFor(() => HeroListBoard.instance is { Node.ActiveInHierarchy: true });
             // The list fills in a few cards at a time.
             journey.StepSeconds(0.6);
-            Assert.Equal("Pick a hero and make them stronger", OpeningJourney.WaitForHand(journey));
+            Assert.Equal(Lang.Text("Pick a hero and make them stronger"), OpeningJourney.WaitForHand(journey));
             journey.Shot("TV-opening.upgrade");
-            // The hand shows only its line here: the focus is the list's to walk.
+            // The hand shows only its line here: the focus is the list's to walk, and it starts on a hero, not a tab.
             Assert.False(OpeningJourney.Overlay("HelpFingerTip")!.Find("press")!.ActiveSelf);
+            journey.StepSeconds(0.3);
+            Assert.True(
+                Focused()?.GetComponent<HeroInfoItem>() is not null,
+                $"the hero list opened with the focus on {Focused()?.Path}"
+            );
             // The leader, a hero the player has (the list shows the ones still to call too).
             KeyTo(journey, HeroListBoard.instance!.Node.FindDeep("8001")!);
             journey.Key(Key.Enter);
@@ -292,7 +297,7 @@ public class TVModeJourney(ITestOutputHelper output)
             journey.StepSeconds(1);
             journey.Key(Key.Escape);
             journey.WaitFor(() => WsClient.Ins!.Find(p => p.A == "UseExpPotion") is null);
-            Assert.StartsWith("Stronger already", OpeningJourney.WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("Stronger already"), OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
             journey.StepSeconds(0.5);
             Assert.True(Client.Script!.HasValue("StartWave", "Upgrade"));
@@ -333,15 +338,15 @@ public class TVModeJourney(ITestOutputHelper output)
             OpeningJourney.Arrive(journey);
             OpeningJourney.WaitForStory(journey);
             journey.Tap(OpeningJourney.Overlay("StoryLeftDialog")!.Find("skip")!);
-            Assert.StartsWith("Before we march on", OpeningJourney.WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("Before we march on"), OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
             NameByKeys(journey, "Ilse");
             journey.WaitFor(() =>
                 GameManager.ins is null && BackGroundMovement.instance is not null && !LoadingBar.IsShowing
             );
-            Assert.StartsWith("More goblins hold the crossing", OpeningJourney.WaitForStory(journey));
+            Assert.StartsWith(TextLead.Of("More goblins hold the crossing"), OpeningJourney.WaitForStory(journey));
             journey.Key(Key.Enter);
-            Assert.Equal("Press OK to open the campaign", OpeningJourney.WaitForHand(journey));
+            Assert.Equal(Lang.Text("Press OK to open the campaign"), OpeningJourney.WaitForHand(journey));
             AssertFocusOn(journey, "HelpFingerTip");
             journey.StepSeconds(1);
 
@@ -374,7 +379,7 @@ public class TVModeJourney(ITestOutputHelper output)
                 journey.Key(Key.Escape);
                 journey.StepSeconds(1);
             }
-            Assert.Equal("Press OK to open the campaign", OpeningJourney.WaitForHand(journey));
+            Assert.Equal(Lang.Text("Press OK to open the campaign"), OpeningJourney.WaitForHand(journey));
 
             // And the campaign is reached by the arrows too.
             KeyTo(journey, DisplayEntrance.GetEntrance(EntranceType.Adventure)!.Node);
@@ -554,6 +559,11 @@ public class TVModeJourney(ITestOutputHelper output)
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.ChangeName);
         journey.StepUntilSettled();
         var dialog = DialogRootController.DialogGO[DialogName.ChangeNameDialog]!;
+        // The dialog takes the focus from the battle behind it.
+        Assert.True(
+            Focused()?.IsChildOf(dialog) == true,
+            $"the name dialog opened with the focus on {Focused()?.Path}"
+        );
         var input = dialog.FindDeep("input")!;
         KeyTo(journey, input);
         journey.Key(Key.Enter);

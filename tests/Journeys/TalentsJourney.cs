@@ -35,11 +35,11 @@ public class TalentsJourney
         talents.SetData(elda);
         journey.Step(2);
         var row = page.Find("talent0")!;
-        Assert.Equal("Steady Flame", Text(row, "labName"));
+        Assert.Equal(Lang.Text("Steady Flame"), Text(row, "labName"));
         Assert.Equal("x2", Text(row, "labCost"));
         Assert.Equal("x5", Text(page, "labNowAmount"));
         Assert.Equal("0/10", Text(page, "labProgress"));
-        Assert.Contains("Locked", Text(row, "labLevel"));
+        Assert.Contains(Lang.Key("UI_COMBOSKILLBOARD_SETSKILLINFO"), Text(row, "labLevel"));
         journey.Shot("TalentPage");
         NoFindings(journey);
 
@@ -53,7 +53,7 @@ public class TalentsJourney
         Assert.Equal(0, stones.NowAmount);
         Assert.Equal("Lv.2", Text(row, "labLevel"));
         Assert.Equal("5/10", Text(page, "labProgress"));
-        Assert.Equal("Not enough soul stones.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(Lang.Text("Not enough soul stones."), LoadRootController.instance!.textTip!.labTipText!.Text);
         var held = WsClient.Ins!.Find(p => p.A == "UpgradeTalent")!;
         Assert.Equal("[8002,0,2]", held.P!.ToString());
         journey.Shot("TalentPage-Raised");
@@ -65,7 +65,11 @@ public class TalentsJourney
         Assert.Equal(DialogType.TalentInfoTip, MainUIController.Instance!.CurrentDialogType);
         var tip = DialogRootController.DialogGO[DialogName.TalentInfoTipDialog]!;
         // A bonus in the good green of parchment, not in a red.
-        Assert.Equal("Magic attack [c][00680F]+3%[-][/c].", Text(tip, "labInfo"));
+        Assert.Equal(
+            Lang.Text("Magic attack #MAttack#.")
+                .Replace("#MAttack#", "[c][00680F]+3%[-][/c]", StringComparison.Ordinal),
+            Text(tip, "labInfo")
+        );
         Assert.Equal("", Text(tip, "labUnlock"));
         journey.Shot("TalentInfoTipDialog");
         NoFindings(journey);
@@ -83,12 +87,18 @@ public class TalentsJourney
         journey.Tap(page.Find("butReset")!);
         journey.StepUntilSettled();
         var notice = DialogRootController.DialogGO[DialogName.NoticeDialog]!;
-        Assert.StartsWith("Reset this hero's talents for 50 gems?", Text(notice, "labText"));
+        Assert.StartsWith(
+            Lang.Key("UI_RESETTALENTBUTTON_ONCLICK") + "50" + Lang.Key("UI_RESETTALENTBUTTON_ONCLICK_1"),
+            Text(notice, "labText")
+        );
         journey.Shot("ResetTalentNotice");
         journey.Tap(notice.FindDeep("butOK")!);
         journey.WaitFor(() => stones.NowAmount == 5);
         journey.StepUntilSettled();
-        Assert.Equal("The talents are reset: 5 soul stones came back.", Text(notice, "labText"));
+        Assert.Equal(
+            Lang.Key("UI_RESETTALENTBUTTON_ONCLICK_2") + "5" + Lang.Key("UI_RESETTALENTBUTTON_ONCLICK_3"),
+            Text(notice, "labText")
+        );
         Assert.Equal(gems - 50, me.Gem.Amount);
         Assert.Equal(0, elda.Talents[0].Level);
         Assert.Equal("0/10", Text(page, "labProgress"));
@@ -112,22 +122,25 @@ public class TalentsJourney
         journey.WaitFor(() => slot.Unlock);
         journey.Step(2);
         Assert.True(jewels.FindDeep("butShape")!.ActiveSelf);
-        Assert.Equal("Not shaped yet", Text(jewels.FindDeep("slot0")!, "jewelAttr"));
+        Assert.Equal(Lang.Text("Not shaped yet"), Text(jewels.FindDeep("slot0")!, "jewelAttr"));
 
         // Shaping: defence is chosen at first; the server draws the shape.
         journey.Tap(jewels.FindDeep("butShape")!);
         journey.StepUntilSettled();
         var shaping = DialogRootController.DialogGO[DialogName.HeroJewelShapeDialog]!;
         Assert.Equal(1, HeroJewelShapeDialog.instance!.SelectedJewelCareer);
-        Assert.Equal("Shape this socket for Defence jewels.", Text(shaping, "labShapeTip"));
+        Assert.Equal(
+            Lang.Key("HeroJewel_SetCurrentHeroJewel") + Lang.Key("HeroJewel_Defense") + Lang.Key("HeroJewel_SoulHole"),
+            Text(shaping, "labShapeTip")
+        );
         journey.Shot("HeroJewelShapeDialog");
         NoFindings(journey);
         journey.Tap(shaping.FindDeep("butShape")!);
         journey.WaitFor(() => slot.Shape != 0);
         journey.StepUntilSettled();
         Assert.Equal(DialogType.HeroJewel, MainUIController.Instance.CurrentDialogType);
-        Assert.Equal("The socket has its shape.", LoadRootController.instance.textTip!.labTipText!.Text);
-        Assert.Equal("Empty socket", Text(jewels.FindDeep("slot0")!, "jewelAttr"));
+        Assert.Equal(Lang.Text("The socket has its shape."), LoadRootController.instance.textTip!.labTipText!.Text);
+        Assert.Equal(Lang.Text("Empty socket"), Text(jewels.FindDeep("slot0")!, "jewelAttr"));
 
         // The wear list offers the one rough defence jewel of the drawn shape.
         journey.Tap(jewels.FindDeep("butChange")!);
@@ -145,7 +158,7 @@ public class TalentsJourney
         journey.StepUntilSettled();
         Assert.Equal(DialogType.HeroJewel, MainUIController.Instance.CurrentDialogType);
         Assert.Equal(fitting.Desc, Text(jewels.FindDeep("slot0")!, "jewelAttr"));
-        Assert.Equal("Replace", Text(jewels, "label", "butChange"));
+        Assert.Equal(Lang.Key("HeroJewel_Replace"), Text(jewels, "label", "butChange"));
         journey.Shot("HeroJewelDialog-Worn");
 
         // Fusing: the dialog opens empty, the material list offers the bag's jewels, and three make one.
@@ -153,10 +166,13 @@ public class TalentsJourney
         journey.StepUntilSettled();
         var fuse = DialogRootController.DialogGO[DialogName.HeroJewelFuseDialog]!;
         Assert.Equal("x0", Text(fuse, "labCost", "gold"));
-        Assert.Equal("Result", Text(fuse, "labTargetTitle"));
+        Assert.Equal(Lang.Key("HeroJewel_Preview"), Text(fuse, "labTargetTitle"));
         journey.Tap(fuse.FindDeep("butFuse")!);
         journey.Step(2);
-        Assert.Equal("Choose the jewels to fuse first.", LoadRootController.instance.textTip!.labTipText!.Text);
+        Assert.Equal(
+            Lang.Text("Choose the jewels to fuse first."),
+            LoadRootController.instance.textTip!.labTipText!.Text
+        );
         journey.Tap(fuse.FindDeep("mat")!);
         journey.StepUntilSettled();
         var mats = DialogRootController.DialogGO[DialogName.HeroJewelMatListDialog]!;

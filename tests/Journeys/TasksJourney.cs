@@ -27,6 +27,9 @@ public class TasksJourney
     const int RisingStar = 10009;
     const int SecondRelic = 10020;
 
+    // A booster package shares the task's English name and not its Chinese one: the task is named by its row.
+    static string SecondWindName => Lang.Cell("Task", "20007", "Name");
+
     static TaskListItem[] Rows(TaskListDialog dialog) =>
         [
             .. dialog
@@ -142,7 +145,7 @@ public class TasksJourney
         // The claimable lesson stands first, with its claim button; the others show their progress.
         var dialog = Open(journey, "tasks");
         var rows = Rows(dialog);
-        Assert.Equal("First Lesson", rows[0].labName!.Text);
+        Assert.Equal(Lang.Text("First Lesson"), rows[0].labName!.Text);
         // Its rewards read as lines: gold by its coin, the tonics by their icon.
         var lesson = ShownLines(rows[0]);
         Assert.Equal(["x2000", "x3"], lesson.Select(static l => l.labName!.Text));
@@ -172,8 +175,8 @@ public class TasksJourney
         journey.StepUntilSettled();
         Assert.Equal(DialogType.Task, MainUIController.Instance!.CurrentDialogType);
         rows = Rows(dialog);
-        Assert.DoesNotContain(rows, r => r.labName!.Text == "First Lesson");
-        Assert.Contains(rows, r => r.labName!.Text == "Seasoned Band" && r.labProgress!.Text == "1/10");
+        Assert.DoesNotContain(rows, r => r.labName!.Text == Lang.Text("First Lesson"));
+        Assert.Contains(rows, r => r.labName!.Text == Lang.Text("Seasoned Band") && r.labProgress!.Text == "1/10");
 
         // Claim-all takes every finished task of the list in one summary.
         var claimable = tasks.GetDisplayTask(TaskMode.NormalTask).Where(t => t.State == TaskState.Completed).ToList();
@@ -193,7 +196,7 @@ public class TasksJourney
         // The daily list counted the same level-up in its own store.
         var daily = Open(journey, "dailyTasks");
         // Rows are ordered by state, and the time-of-day tasks change state with the hour: find the row by name.
-        var drill = Assert.Single(Rows(daily), r => r.labName!.Text == "Daily Drill");
+        var drill = Assert.Single(Rows(daily), r => r.labName!.Text == Lang.Text("Daily Drill"));
         Assert.Equal("1/3", drill.labProgress!.Text);
         journey.Shot("DailyTaskDialog");
         Assert.Empty(journey.LabelFindings());
@@ -219,18 +222,18 @@ public class TasksJourney
         }
         journey.StepSeconds(1);
         Assert.Contains(Rows(daily), r => r.button!.Node.ActiveInHierarchy && r.info!.State == TaskState.Doing);
-        var secondWind = Assert.Single(Rows(daily), r => r.labName!.Text == "Second Wind");
+        var secondWind = Assert.Single(Rows(daily), r => r.labName!.Text == SecondWindName);
         // The month card's row stands above the rest: the list is scrolled to this row when the drags left it under
         // the list's edge.
         if (!Reachable(secondWind.button!.Node))
         {
             secondWind.Node.GetComponentInParent<AdvenceListContent>()!.index = secondWind.itemIndex;
             journey.StepSeconds(1);
-            secondWind = Assert.Single(Rows(daily), r => r.labName!.Text == "Second Wind");
+            secondWind = Assert.Single(Rows(daily), r => r.labName!.Text == SecondWindName);
         }
         journey.Tap(secondWind.button!.Node);
         journey.StepSeconds(0.3);
-        Assert.Equal("Finish the task first.", LoadRootController.instance!.textTip!.labTipText!.Text);
+        Assert.Equal(Lang.Text("Finish the task first."), LoadRootController.instance!.textTip!.labTipText!.Text);
         journey.Shot("DailyTaskDialog.Scrolled");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(daily.Node.FindDeep("close")!);
@@ -247,7 +250,7 @@ public class TasksJourney
         journey.StepUntilSettled();
         var summary = DialogRootController.instance.Node.GetComponentInChildren<TaskGetDialog>()!;
         Assert.Equal(
-            ("x120", "x2000", "Small Tonic x3"),
+            ("x120", "x2000", Lang.Text("Small Tonic") + " x3"),
             (summary.labExp!.Text, summary.labCoin!.Text, summary.labItem!.Text)
         );
         Assert.All(summary.widReward, line => Assert.Equal(1f, line!.Alpha));
@@ -309,7 +312,7 @@ public class TasksJourney
     }
 
     /// <summary>Whether a tap on the node reaches it or a node inside it, rather than the list's clipped edge.</summary>
-    static bool Reachable(Corvane.Engine.Core.Node node)
+    internal static bool Reachable(Corvane.Engine.Core.Node node)
     {
         var camera = MainUICamera.instance!.UiCamera!;
         return camera.Raycast(ScreenReading.Pixel(node), out var hit)

@@ -30,7 +30,7 @@ public class TeamEditorJourney
         Assert.Equal(FightPrepareClass.Adventure, UIInfo.FightClass);
         Assert.Equal([Elda, Brannoc, Tamsin], board.teaminfo.GetIDList());
         Assert.True(board.goTeamSkill!.ActiveSelf);
-        Assert.Equal("Lantern Charge", board.labTeamSkillName!.Text);
+        Assert.Equal(Lang.Text("Lantern Charge"), board.labTeamSkillName!.Text);
         Assert.Equal(board.teaminfo.TotalBattlePoint.ToString(), board.labBattlePower!.Text);
         Assert.All(board.flyIcons, i => Assert.Equal(HeroIconFlyItem.Seated, i!.iconState));
         journey.Shot("FightPrepareBoard");

@@ -86,6 +86,12 @@ public class TownJourney
         Assert.True(Plate(town, EntranceType.Mail).redPoint!.Node.ActiveSelf);
         town.SetPositionByTarget(EntranceType.Mail, 0f, instant: true, null);
         journey.Step(2);
+        // A swipe quicker than a frame that ends on the building is still a drag: it opens nothing.
+        journey.QuickDrag(ScreenPoint(EntranceType.Mail) + new Vector2(300, 0), ScreenPoint(EntranceType.Mail));
+        journey.StepSeconds(0.5);
+        Assert.Equal(DialogType.None, MainUIController.Instance!.CurrentDialogType);
+        town.SetPositionByTarget(EntranceType.Mail, 0f, instant: true, null);
+        journey.Step(2);
         var heardBefore = Played(journey).Count;
         journey.Tap(ScreenPoint(EntranceType.Mail));
         Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
@@ -109,7 +115,7 @@ public class TownJourney
         var forge = Plate(town, EntranceType.Enchant);
         Assert.True(forge.goLock!.ActiveSelf);
         journey.Tap(ScreenPoint(EntranceType.Enchant));
-        Assert.Equal("The Forge opens at level 10.", LoadRootController.instance.textTip.labTipText.Text);
+        Assert.Equal(Lang.Text("The Forge opens at level 10."), LoadRootController.instance.textTip.labTipText.Text);
         AssertHeard(journey, p => p.Clip.Name.EndsWith("Audio_Show_Lock_Tip", StringComparison.Ordinal), last: true);
         Assert.Single(MainUIController.Instance!.MainUIStack);
         journey.Shot("Town.Locked");
@@ -118,7 +124,7 @@ public class TownJourney
         Assert.False(LoadRootController.instance.textTip.Node.ActiveSelf);
         journey.Tap(forge.Node);
         Assert.True(LoadRootController.instance.textTip.Node.ActiveSelf, "a tap on the forge's plate went unanswered");
-        Assert.Equal("The Forge opens at level 10.", LoadRootController.instance.textTip.labTipText.Text);
+        Assert.Equal(Lang.Text("The Forge opens at level 10."), LoadRootController.instance.textTip.labTipText.Text);
         journey.StepSeconds(3);
 
         // The gold "+" opens alchemy and the gem "+" the gem store.
@@ -174,7 +180,7 @@ public class TownJourney
         journey.StepSeconds(3);
 
         // With a dialog over the main menu the flat background stands in the town's place, which takes no touch.
-        TextDialog.Show("Stamina comes back one point every five minutes.", "");
+        TextDialog.Show(Lang.Text("No purchases are left today. Come back tomorrow."), "");
         journey.StepSeconds(0.5);
         Assert.True(town.menuBG.ActiveSelf);
         Assert.False(street.Node.ActiveSelf);
@@ -239,14 +245,14 @@ public class TownJourney
         var team = board.teaminfo.GetIDList();
         journey.Tap(outside.Node);
         Assert.Equal(
-            "The team is full: tap a hero in it to take them out first.",
+            Lang.Text("The team is full: tap a hero in it to take them out first."),
             LoadRootController.instance.textTip.labTipText.Text
         );
         Assert.Equal(team, board.teaminfo.GetIDList());
         journey.Shot("FightPrepareBoard.Full");
     }
 
-    const string NotBuilt = "This is not built yet: it comes in a later version of the game.";
+    static string NotBuilt => Lang.Text("This is not built yet: it comes in a later version of the game.");
 
     [Fact]
     public void A_quick_click_that_puts_a_dialog_away_enters_no_building_behind_it()

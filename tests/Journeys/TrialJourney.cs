@@ -3,7 +3,9 @@ using System.Numerics;
 using Battle;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
+using Corvane.Engine.UI;
 using Corvane.Journeys.Driver;
+using Corvane.Localization;
 using GameClient;
 using UI;
 using static Corvane.Journeys.BoardRoad;
@@ -118,7 +120,7 @@ public class TrialJourney
         journey.StepUntil(() => Nav.CurrentDialogType == DialogType.TriaMapIcon, seconds: 5);
         journey.StepUntilSettled();
         var info = Dialog<TrialsMapInfoDialog>();
-        Assert.Equal("Gold Vault", info.labTitle!.Text);
+        Assert.Equal(Lang.Text("Gold Vault"), info.labTitle!.Text);
         journey.Shot("TrialsMapInfoDialog");
         Assert.Empty(journey.LabelFindings());
         journey.Tap(info.butEnter!.Node);
@@ -164,7 +166,19 @@ public class TrialJourney
         journey.StepUntilSettled();
         journey.Shot("FightPrepare-Trial");
         journey.Tap(editor.Node.Find("body/teamPanel/save")!);
-        var (won, stars, _) = CampaignBalanceJourney.FightOut(journey);
+        var (won, stars, _) = CampaignBalanceJourney.FightOut(
+            journey,
+            atResult: () =>
+            {
+                // The way back names the vault it leads to, not the campaign's map.
+                var back = MenuRootController.instance!.Node.Find("VictoryBoard")!.Find("ways/map")!;
+                journey.StepUntil(() => back.ActiveInHierarchy, seconds: 10);
+                Assert.Equal(
+                    Translator.Localize("UI_TRIALINFO_BACK_TREASURE"),
+                    back.Find("label")!.GetComponent<Label>()!.Text
+                );
+            }
+        );
         Assert.True(won, "the trial battle was lost");
         Assert.Equal(3, stars);
         Assert.Equal(3, level.ClearRank);

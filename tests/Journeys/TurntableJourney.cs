@@ -32,10 +32,10 @@ public class TurntableJourney
         journey.StepUntilSettled();
         var dialog = TurntableDialog.instance!;
         var wheel = dialog.Activity!;
-        Assert.Equal("Wheel of Fortune", dialog.labTitle!.Text);
+        Assert.Equal(ServerText.Of("Wheel of Fortune", "幸运转盘"), dialog.labTitle!.Text);
         Assert.Equal(8, wheel.CanGetItems.Count);
         var allowed = wheel.NowMaxBuyTimes;
-        Assert.Equal($"Spins left today: {allowed}/{allowed}", dialog.labRemainTimes!.Text);
+        Assert.Equal(Lang.Format("Spins left today: {0}/{1}", allowed, allowed), dialog.labRemainTimes!.Text);
         Assert.Equal("x20", dialog.labCostCurrencyAmount!.Text);
         journey.Shot("TurntableDialog");
         Assert.Empty(journey.LabelFindings());
@@ -55,7 +55,7 @@ public class TurntableJourney
         Assert.True(messages.ActiveSelf);
         Assert.Contains(
             messages.GetComponentsInChildren<MsgTipItem>(),
-            t => t.Node.ActiveInHierarchy && t.labText!.Text == "Wait for the wheel to stop."
+            t => t.Node.ActiveInHierarchy && t.labText!.Text == Lang.Text("Wait for the wheel to stop.")
         );
         // A tap on the centre while it turns starts nothing more.
         journey.Click(mid);
@@ -73,7 +73,7 @@ public class TurntableJourney
         var inSlot = -spinner.tr.Value.Z % 360f - index * TurntableMidButton.SlotDegrees;
         Assert.InRange(inSlot, 2.25f - 0.01f, 42.75f + 0.01f);
         Assert.Equal(turned % 360f, -spinner.tr.Value.Z, 0.01f);
-        Assert.Equal("The Wheel Gives", UIInfo.GetItemDialogTitle);
+        Assert.Equal(Lang.Text("The Wheel Gives"), UIInfo.GetItemDialogTitle);
         var shown = Assert.Single(UIInfo.ShowRewardItemInfoList);
         Assert.Equal((won.Data!.ID, won.Amount), (shown.Data!.ID, shown.Amount));
         Assert.True(TurntableDialog.CanBeClicked);
@@ -81,7 +81,7 @@ public class TurntableJourney
         DialogRootController.instance!.CloseDialog();
         journey.StepUntil(() => MainUIController.Instance!.CurrentDialogType == DialogType.Turntable);
         journey.StepUntilSettled();
-        Assert.Equal($"Spins left today: {allowed - 1}/{allowed}", dialog.labRemainTimes!.Text);
+        Assert.Equal(Lang.Format("Spins left today: {0}/{1}", allowed - 1, allowed), dialog.labRemainTimes!.Text);
         Assert.Equal("x40", dialog.labCostCurrencyAmount!.Text);
         journey.Shot("TurntableDialog.AfterSpin");
 

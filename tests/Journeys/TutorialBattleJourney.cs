@@ -65,8 +65,8 @@ public class TutorialBattleJourney
           return T:AnimateCamera("update/anim/camera/TutorialSweep")
         end
 
-        function TutorialTest.Guide()
-          DialogRootController.instance:ShowTipDialog("Walk to the golden ring, then strike the goblin!")
+        function TutorialTest.Guide(tip)
+          DialogRootController.instance:ShowTipDialog(tip)
           TutorialTrigger.Show(Vector3(-3.5, 0, -2), Vector3(0, 0, 0), function()
             TutorialTest.reached = true
             TutorialTrigger.Hide()
@@ -92,11 +92,11 @@ public class TutorialBattleJourney
         end
         """;
 
-    static object? Call(string function)
+    static object? Call(string function, params object?[] arguments)
     {
         var env = LuaApp.Ins.lua!;
         var table = (LuaTable)env.GetGlobal("TutorialTest")!;
-        return env.Call((LuaFunction)env.Get(table, function)!, []);
+        return env.Call((LuaFunction)env.Get(table, function)!, arguments);
     }
 
     [Fact]
@@ -151,7 +151,8 @@ public class TutorialBattleJourney
         TutorialTrigger.Show(new Vector3(5f, 0f, 5f), Vector3.Zero, () => stale++);
         journey.Step(2);
         var ring = TutorialTrigger.ins!;
-        Call("Guide");
+        // A guide's tip is written in the player's language, as the game's guides take theirs from its texts.
+        Call("Guide", Lang.Sent("Walk to the golden ring, then strike the goblin!", "走到金色光圈处，再攻击哥布林！"));
         journey.Step(5);
         Assert.Same(ring, TutorialTrigger.ins);
         Assert.Single(journey.World.Scenes.Active.Roots, r => r.GetComponent<TutorialTrigger>() is not null);

@@ -54,7 +54,7 @@ public class UpdateJourney
                 new JsonObject
                 {
                     ["PatchVersion"] = 4,
-                    ["Info"] = "New heroes and fixes.",
+                    ["Info"] = "New heroes and fixes.|新英雄与修正。",
                     ["Patches"] = new JsonObject
                     {
                         ["update_!_hero_!_Notes"] = Entry(notes),
@@ -102,14 +102,14 @@ public class UpdateJourney
                 journey.WaitFor(() => UIInfo.ShowNoticeTipData.Count > 0);
                 var notice = UIInfo.ShowNoticeTipData[^1];
                 Assert.Equal(
-                    "The update could not be downloaded. Please check your connection and try again.",
+                    Lang.Text("The update could not be downloaded. Please check your connection and try again."),
                     notice.text
                 );
                 Assert.Equal(1, notice.buttonCount);
-                Assert.Equal("Try again", notice.textOK);
+                Assert.Equal(Lang.Text("Try again"), notice.textOK);
                 // The page no longer reads the last progress beside the failure (its label follows on its frame).
                 journey.Step();
-                Assert.Equal("The download stopped.", text.Text);
+                Assert.Equal(Lang.Text("The download stopped."), text.Text);
                 AssertNotUsed();
 
                 // The server is back (on another port); the retry fetches what is missing, and the damaged
@@ -132,10 +132,10 @@ public class UpdateJourney
                 var tip = NoticeTip.instance!;
                 Assert.True(tip.Node.ActiveInHierarchy);
                 Assert.False(tip.butNO!.ActiveSelf);
-                Assert.Equal("The download stopped.", text.Text);
+                Assert.Equal(Lang.Text("The download stopped."), text.Text);
                 journey.Shot("UpdateRetry");
                 CommonDialogsJourney.Tap(journey, tip.butOK!);
-                journey.WaitFor(() => text.Text == "Everything is up to date.");
+                journey.WaitFor(() => text.Text == Lang.Text("Everything is up to date."));
                 Assert.Equal(1f, bar.Value);
                 // The page stayed up through the download; its label reads the version now in use.
                 Assert.Contains("1.0.0.4 (", version.Text, StringComparison.Ordinal);
@@ -218,7 +218,7 @@ public class UpdateJourney
                 var text = page.Find("labText")!.GetComponent<Label>()!;
                 var version = page.Find("labVersion")!.GetComponent<Label>()!;
                 journey.WaitFor(() => relay.HasCut, realSeconds: 30);
-                journey.WaitFor(() => text.Text == "Everything is up to date.", realSeconds: 60);
+                journey.WaitFor(() => text.Text == Lang.Text("Everything is up to date."), realSeconds: 60);
                 Assert.Empty(UIInfo.ShowNoticeTipData);
                 Assert.Equal("1.0.0.2", Client.Update!.CurrentVersion);
                 Assert.Contains("1.0.0.2 (", version.Text, StringComparison.Ordinal);

@@ -168,7 +168,7 @@ public class WorldBossJourney
         Assert.Equal(FightPrepareClass.WorldBoss, UIInfo.FightClass);
         Assert.NotNull(board.showBoss);
         Assert.Equal(field.Data!.Boss!.Name, board.labName!.Text);
-        Assert.StartsWith("Closes in ", board.labTime!.Text, StringComparison.Ordinal);
+        Assert.Matches(TextLead.Pattern("UI_WORLDBOSSBOARD_UPDATE_1"), board.labTime!.Text);
         AssertBossDrawn(board);
         journey.Shot("WorldBossBoard");
         Assert.Empty(journey.LabelFindings());
@@ -194,7 +194,7 @@ public class WorldBossJourney
         Assert.True(field.IsEnter);
         Assert.Equal(field.PlayedTimes.ToString(CultureInfo.InvariantCulture), info.labMyTimes!.Text);
         Assert.Equal("Lv " + field.CurrentDamageLevel.ToString(CultureInfo.InvariantCulture), info.labRewardLv!.Text);
-        Assert.Equal("Fight", info.labButtonText!.Text);
+        Assert.Equal(Lang.Text("Fight"), info.labButtonText!.Text);
         journey.StepUntil(() => info.buffList!.IsReady && BuffRows(info).Length == ModBoss.GetBuffList().Count);
         journey.StepUntilSettled();
         journey.Shot("WorldBossInfoBoard");
@@ -319,7 +319,12 @@ public class WorldBossJourney
         Assert.Equal(gems - units * buff.CurrencyAmount, Client.Me.Gem.Amount);
         Assert.Equal(held + units, buff.NowAmount);
         // The row shows the new amount on the way back.
-        Assert.Equal($"Held: {buff.NowAmount}", BuffRows(info).Single(r => r.info == buff).labAmount!.Text);
+        Assert.Equal(
+            Lang.Key("UI_WORLDBOSSBUFFITEM_SETITEMDATA")
+                + buff.NowAmount
+                + Lang.Key("UI_WORLDBOSSBUFFITEM_SETITEMDATA_1"),
+            BuffRows(info).Single(r => r.info == buff).labAmount!.Text
+        );
     }
 
     static void OpenAndClose<T>(Journey journey, WorldBossInfoBoard info, string button, DialogType type)

@@ -139,7 +139,14 @@ public class WorldBossRoomJourney
         StepFragile(journey, mine, () => mine.state == FakeWorldBossPlayer.State.WaitHeroCD, 90);
         journey.Step(2);
         Assert.True(waiting.ActiveInHierarchy);
-        Assert.Matches(@"^Next hero in \d+s$", waiting.GetComponent<Corvane.Engine.UI.Label>()!.Text);
+        Assert.Matches(
+            "^"
+                + System.Text.RegularExpressions.Regex.Escape(Lang.Key("UI_WORLDBOSSPLAYBOARD_SHOWBOSSHP"))
+                + @"\d+"
+                + System.Text.RegularExpressions.Regex.Escape(Lang.Key("UI_GIFTPACKAGEITEM_SETLIMITTIME_3"))
+                + "$",
+            waiting.GetComponent<Corvane.Engine.UI.Label>()!.Text
+        );
         Assert.False(board.FindDeep("skills")!.ActiveSelf);
         journey.StepUntil(() => mine.CurrentHero is not null, seconds: 10);
         Assert.Equal(1, mine.CurrentHeroIndex);

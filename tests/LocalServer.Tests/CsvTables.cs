@@ -29,6 +29,17 @@ static class CsvTables
             var log = new StringWriter();
             Assert.True(ContentBuilder.Build(content, output, log).Succeeded, log.ToString());
             File.Copy(GameTables.InContent(output), file, overwrite: true);
+            // Another language's tables lie below the file, where the server looks for them.
+            foreach (var other in Directory.EnumerateFiles(output, "GameData.db", SearchOption.AllDirectories))
+            {
+                var language = Path.GetFileName(Path.GetDirectoryName(other)!);
+                if (language != "en_US")
+                {
+                    var folder = Path.Combine(Path.GetDirectoryName(file)!, language);
+                    Directory.CreateDirectory(folder);
+                    File.Copy(other, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
+                }
+            }
         }
         finally
         {

@@ -1,9 +1,9 @@
 using System.Net.WebSockets;
 using System.Runtime.ExceptionServices;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
+using Corvane.Testing;
 
 namespace Corvane.LocalServer.Tests;
 
@@ -39,23 +39,11 @@ sealed class GameClient : IAsyncDisposable
         var socket = new ClientWebSocket();
         socket.Options.RemoteCertificateValidationCallback = Pinning.Callback(thumbprint);
         await socket.ConnectAsync(address, TestContext.Current.CancellationToken);
-        (byte[], byte[])? key = null;
-        if (frameKeyFile is not null)
-        {
-            var asset = (JsonObject)JsonNode.Parse(File.ReadAllText(frameKeyFile))!;
-            key = (Encoding.UTF8.GetBytes((string)asset["key"]!), Encoding.UTF8.GetBytes((string)asset["iv"]!));
-        }
-        return new GameClient(socket, key);
+        return new GameClient(socket, frameKeyFile is null ? null : GameWire.FrameKey(frameKeyFile));
     }
 
     public static string Request(int id, string module, string action, JsonArray? parameters) =>
-        new JsonObject
-        {
-            ["id"] = id,
-            ["M"] = module,
-            ["A"] = action,
-            ["P"] = parameters,
-        }.ToJsonString();
+        GameWire.Request(id, module, action, parameters);
 
     /// <summary>Sends a request and waits for its answer, the reply array [code, ...].</summary>
     public async Task<JsonArray> RequestAsync(int id, string module, string action, JsonArray? parameters = null)
@@ -80,10 +68,9 @@ sealed class GameClient : IAsyncDisposable
         while (replies.Count < requests.Length)
         {
             var message = await ReceiveAsync() ?? throw new InvalidOperationException("closed before the replies");
-            if ((string?)message["M"] == "System" && (string?)message["A"] == "OnPackResponse")
+            if (GameWire.Reply(message) is (var id, var reply))
             {
-                var parameters = (JsonArray)message["P"]!;
-                replies[(int)parameters[0]!] = (JsonArray)parameters[1]!;
+                replies[id] = reply;
                 continue;
             }
             Pushes.Add(message);
@@ -96,11 +83,10 @@ sealed class GameClient : IAsyncDisposable
         while (true)
         {
             var message = await ReceiveAsync() ?? throw new InvalidOperationException("closed before the reply");
-            if ((string?)message["M"] == "System" && (string?)message["A"] == "OnPackResponse")
+            if (GameWire.Reply(message) is (var replyTo, var reply))
             {
-                var parameters = (JsonArray)message["P"]!;
-                Assert.Equal(id, (int)parameters[0]!);
-                return (JsonArray)parameters[1]!;
+                Assert.Equal(id, replyTo);
+                return reply;
             }
             Pushes.Add(message);
         }
@@ -125,7 +111,7 @@ sealed class GameClient : IAsyncDisposable
             ExceptionDispatchInfo.Throw(error);
         }
         return text is null ? null
-            : _key is { } key ? Decrypt(text, key)
+            : _key is { } key ? GameWire.Decrypt(text, key)
             : text;
     }
 
@@ -134,22 +120,11 @@ sealed class GameClient : IAsyncDisposable
         var buffer = new byte[256 * 1024];
         try
         {
-            while (true)
+            while (await GameWire.ReceiveTextAsync(_socket, buffer) is { } text)
             {
-                var length = 0;
-                ValueWebSocketReceiveResult received;
-                do
-                {
-                    received = await _socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
-                    length += received.Count;
-                } while (!received.EndOfMessage);
-                if (received.MessageType == WebSocketMessageType.Close)
-                {
-                    _frames.Writer.TryWrite((null, null));
-                    break;
-                }
-                _frames.Writer.TryWrite((Encoding.UTF8.GetString(buffer, 0, length), null));
+                _frames.Writer.TryWrite((text, null));
             }
+            _frames.Writer.TryWrite((null, null));
         }
         catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException)
         {
@@ -159,7 +134,10 @@ sealed class GameClient : IAsyncDisposable
     }
 
     public Task SendTextAsync(string text) =>
-        SendRawAsync(Encoding.UTF8.GetBytes(_key is { } key ? Encrypt(text, key) : text), WebSocketMessageType.Text);
+        SendRawAsync(
+            Encoding.UTF8.GetBytes(_key is { } key ? GameWire.Encrypt(text, key) : text),
+            WebSocketMessageType.Text
+        );
 
     public Task SendRawAsync(byte[] frame, WebSocketMessageType type) =>
         _socket.SendAsync(frame, type, true, TestContext.Current.CancellationToken);
@@ -169,22 +147,6 @@ sealed class GameClient : IAsyncDisposable
     {
         while (await ReceiveTextAsync() is not null) { }
         return _socket.CloseStatus;
-    }
-
-    static string Encrypt(string text, (byte[] Key, byte[] IV) key)
-    {
-        using var aes = Aes.Create();
-        aes.Key = key.Key;
-        return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(text), key.IV, PaddingMode.Zeros));
-    }
-
-    static string Decrypt(string frame, (byte[] Key, byte[] IV) key)
-    {
-        using var aes = Aes.Create();
-        aes.Key = key.Key;
-        return Encoding
-            .UTF8.GetString(aes.DecryptCbc(Convert.FromBase64String(frame), key.IV, PaddingMode.None))
-            .TrimEnd('\0');
     }
 
     public async ValueTask DisposeAsync()

@@ -88,9 +88,10 @@ public sealed class GateServiceTests
             Assert.NotNull(welcome[member]);
         }
 
-        Assert.Empty((JsonObject)(await QueryAsync("[[1,1]]"))["result"]!);
+        var version = (int)welcome["version"]!;
+        Assert.Empty((JsonObject)(await QueryAsync($"[[1,{version}]]"))["result"]!);
         var changed = (JsonObject)(await QueryAsync("[[1,0],[7,3]]"))["result"]!;
-        Assert.Equal(1, (int)changed["1"]!["version"]!);
+        Assert.Equal(version, (int)changed["1"]!["version"]!);
         Assert.True(changed.ContainsKey("7"));
         Assert.Null(changed["7"]);
 

@@ -1,6 +1,5 @@
 using System.Net.Security;
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
+using Corvane.Testing;
 
 namespace Corvane.LocalServer.Tests;
 
@@ -10,12 +9,5 @@ namespace Corvane.LocalServer.Tests;
 /// </summary>
 static class Pinning
 {
-    public static RemoteCertificateValidationCallback Callback(string thumbprint) =>
-        (_, certificate, _, errors) =>
-            errors == SslPolicyErrors.None
-            || (
-                errors == SslPolicyErrors.RemoteCertificateChainErrors
-                && certificate is not null
-                && Convert.ToHexStringLower(certificate.GetCertHash(HashAlgorithmName.SHA256)) == thumbprint
-            );
+    public static RemoteCertificateValidationCallback Callback(string thumbprint) => GameWire.Pin(thumbprint);
 }

@@ -235,11 +235,11 @@ public sealed class WireShapeTests
             full.ToJson((_, lua) => "signed:" + lua).ToJsonString()
         );
         Assert.Equal(
-            """{"ID":1,"Version":1,"ShowTimeBegin":1749931200,"ShowTimeEnd":1751313600,"StartTime":1749931200,"EndTime":1751140800,"Rewards":[[1,100,1,[[2202,5],[1001,50000]]],[2,300,2,[[2018,10]]],[3,600,2,[[2203,10],[1002,200]]],[4,1000,3,[[2118,1]]]],"OnceCost":150,"TenCost":1350,"RankRewards":[["1st","Nyx Emberveil and 1,000 gems"],["2nd to 3rd","60 Nyx Emberveil soul stones and 600 gems"],["4th to 10th","30 Nyx Emberveil soul stones and 300 gems"],["11th to 50th","10 Nyx Emberveil soul stones and 100 gems"]],"URL":"","TenCostTip":"A ten-fold call holds at least five soul stones of Nyx Emberveil."}""",
+            """{"ID":1,"Version":2,"ShowTimeBegin":1749931200,"ShowTimeEnd":1751313600,"StartTime":1749931200,"EndTime":1751140800,"Rewards":[[1,100,1,[[2202,5],[1001,50000]]],[2,300,2,[[2018,10]]],[3,600,2,[[2203,10],[1002,200]]],[4,1000,3,[[2118,1]]]],"OnceCost":150,"TenCost":1350,"RankRewards":[["1st|\u7B2C1\u540D","Nyx Emberveil and 1,000 gems|\u5C3C\u514B\u4E1D\u00B7\u70EC\u7EB1\u548C1,000\u94BB\u77F3"],["2nd to 3rd|\u7B2C2\u81F33\u540D","60 Nyx Emberveil soul stones and 600 gems|60\u5757\u5C3C\u514B\u4E1D\u00B7\u70EC\u7EB1\u7075\u9B42\u77F3\u548C600\u94BB\u77F3"],["4th to 10th|\u7B2C4\u81F310\u540D","30 Nyx Emberveil soul stones and 300 gems|30\u5757\u5C3C\u514B\u4E1D\u00B7\u70EC\u7EB1\u7075\u9B42\u77F3\u548C300\u94BB\u77F3"],["11th to 50th|\u7B2C11\u81F350\u540D","10 Nyx Emberveil soul stones and 100 gems|10\u5757\u5C3C\u514B\u4E1D\u00B7\u70EC\u7EB1\u7075\u9B42\u77F3\u548C100\u94BB\u77F3"]],"URL":"","TenCostTip":"A ten-fold call holds at least five soul stones of Nyx Emberveil.|\u5341\u8FDE\u53EC\u5524\u81F3\u5C11\u83B7\u5F97\u4E94\u5757\u5C3C\u514B\u4E1D\u00B7\u70EC\u7EB1\u7075\u9B42\u77F3\u3002"}""",
             LimitHeroEvent.Definition(new LimitHeroEvent.Times(1749931200, 1751140800, 1751313600)).ToJsonString()
         );
         Assert.Equal(
-            """{"ID":1,"Version":1,"Name":"Wheel of Fortune","Description":"Spin the wheel for gems and win one of its eight prizes. Each spin of the day costs more than the one before; your VIP level sets how many spins you have a day, and they come back at the day line.","StartTime":1749931200,"EndTime":1751745600,"LimitType":1,"Items":[[1001,10000],[2201,5],[1002,50],[1101,5],[2018,3],[2202,3],[1002,200],[2211,2]],"VipLimit":"3,4,5,5,6,6,7,7,8","Cost":[[1002,20],[1002,40],[1002,60],[1002,80],[1002,100],[1002,120],[1002,150],[1002,200]]}""",
+            """{"ID":1,"Version":2,"Name":"Wheel of Fortune|\u5E78\u8FD0\u8F6C\u76D8","Description":"Spin the wheel for gems and win one of its eight prizes. Each spin of the day costs more than the one before; your VIP level sets how many spins you have a day, and they come back at the day line.|\u82B1\u8D39\u94BB\u77F3\u8F6C\u52A8\u8F6C\u76D8\uFF0C\u8D62\u53D6\u516B\u79CD\u5956\u54C1\u4E4B\u4E00\u3002\u5F53\u5929\u6BCF\u6B21\u8F6C\u52A8\u90FD\u6BD4\u4E0A\u4E00\u6B21\u66F4\u8D35\uFF1B\u4F60\u7684VIP\u7B49\u7EA7\u51B3\u5B9A\u6BCF\u5929\u7684\u8F6C\u52A8\u6B21\u6570\uFF0C\u6B21\u6570\u5728\u6BCF\u65E5\u5237\u65B0\u65F6\u6062\u590D\u3002","StartTime":1749931200,"EndTime":1751745600,"LimitType":1,"Items":[[1001,10000],[2201,5],[1002,50],[1101,5],[2018,3],[2202,3],[1002,200],[2211,2]],"VipLimit":"3,4,5,5,6,6,7,7,8","Cost":[[1002,20],[1002,40],[1002,60],[1002,80],[1002,100],[1002,120],[1002,150],[1002,200]]}""",
             Turntable.Definition(new Turntable.Times(1749931200, 1751745600)).ToJsonString()
         );
     }
@@ -319,7 +319,7 @@ public sealed class WireShapeTests
             (await ada.RequestAsync(n++, "Mall", "GetLimitHeroRank", [1])).ToJsonString()
         );
         Assert.Equal(
-            """[0,[{"ID":101,"Version":1,"Name":"Founders\u0027 Altar","AltarIndex":0,"FreeCD":0,"FreeLimit":1,"CurrencyID":1002,"Call_1_Cost":300,"Call_1_Item":1002,"Call_1_Amount":300,"Call_10_Cost":2700,"Call_10_Item":1002,"Call_10_Amount":2700,"Call_10_Tip":"Ten calls always bring a three-star hero or better.","StartTime":1750000000,"EndTime":1751814400,"ShowStartTime":1750000000,"ShowEndTime":1751814400,"Items":[[1,[2109,1]],[2,[2114,1]],[3,[2119,1]],[4,[2105,1]],[5,[2112,1]],[6,[2117,1]],[7,[4103,1]],[8,[4105,1]],[9,[3051,1]],[10,[3053,1]],[11,[3062,1]],[12,[3072,1]],[13,[2413,1]]]}]]""",
+            """[0,[{"ID":101,"Version":2,"Name":"Founders\u0027 Altar|\u5F00\u670D\u796D\u575B","AltarIndex":0,"FreeCD":0,"FreeLimit":1,"CurrencyID":1002,"Call_1_Cost":300,"Call_1_Item":1002,"Call_1_Amount":300,"Call_10_Cost":2700,"Call_10_Item":1002,"Call_10_Amount":2700,"Call_10_Tip":"Ten calls always bring a three-star hero or better.|\u5341\u8FDE\u53EC\u5524\u5FC5\u5F97\u4E09\u661F\u6216\u4EE5\u4E0A\u82F1\u96C4\u3002","StartTime":1750000000,"EndTime":1751814400,"ShowStartTime":1750000000,"ShowEndTime":1751814400,"Items":[[1,[2109,1]],[2,[2114,1]],[3,[2119,1]],[4,[2105,1]],[5,[2112,1]],[6,[2117,1]],[7,[4103,1]],[8,[4105,1]],[9,[3051,1]],[10,[3053,1]],[11,[3062,1]],[12,[3072,1]],[13,[2413,1]]]}]]""",
             (await ada.RequestAsync(n++, "LimitAltar", "GetState", [])).ToJsonString()
         );
         Assert.Equal(
@@ -332,18 +332,18 @@ public sealed class WireShapeTests
         await bob.RequestAsync(n++, "Friend", "Accept", [adaId]);
         await ada.RequestAsync(n++, "Friend", "SendSta", [bobId]);
         Assert.Equal(
-            """[0,[[{"ID":"1","Nickname":"Ada","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":27230,"VipLevel":0,"CreateAt":1750000000,"LoginTime":1750000000,"ReceivedSta":2,"Gift":{}}],[{"ID":"3","Nickname":"Cai","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":27230,"VipLevel":0,"CreateAt":1750000000,"Time":1750000000}]]]""",
+            """[0,[[{"ID":"1","Nickname":"Ada","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":25890,"VipLevel":0,"CreateAt":1750000000,"LoginTime":1750000000,"ReceivedSta":2,"Gift":{}}],[{"ID":"3","Nickname":"Cai","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":25890,"VipLevel":0,"CreateAt":1750000000,"Time":1750000000}]]]""",
             (await bob.RequestAsync(n++, "Friend", "GetMyFriends", [])).ToJsonString()
         );
 
         await ada.RequestAsync(n++, "PublicChat", "Send", ["hello"]);
         Assert.Equal(
-            """[0,[[{"Player":{"ID":"1","Nickname":"Ada","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":27230,"VipLevel":0,"CreateAt":1750000000},"Msg":"hello","Time":1750000000}]]]""",
+            """[0,[[{"Player":{"ID":"1","Nickname":"Ada","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":25890,"VipLevel":0,"CreateAt":1750000000},"Msg":"hello","Time":1750000000}]]]""",
             (await bob.RequestAsync(n++, "PublicChat", "GetMsg", [])).ToJsonString()
         );
         await ada.RequestAsync(n++, "PrivateChat", "Send", [bobId, "psst"]);
         Assert.Equal(
-            """[0,[[{"Player":{"ID":"1","Nickname":"Ada","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":27230,"VipLevel":0,"CreateAt":1750000000},"ReadLast":0,"List":[{"PlayerID":"1","Msg":"psst","Time":1750000000}]}]]]""",
+            """[0,[[{"Player":{"ID":"1","Nickname":"Ada","AvatarID":1401,"FrameID":1500,"Level":50,"Exp":25890,"VipLevel":0,"CreateAt":1750000000},"ReadLast":0,"List":[{"PlayerID":"1","Msg":"psst","Time":1750000000}]}]]]""",
             (await bob.RequestAsync(n++, "PrivateChat", "GetMsg", [])).ToJsonString()
         );
     }

@@ -15,11 +15,18 @@ public static class BareWindow
     public static void UseSoftwareDrawing() => Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", "1");
 
     /// <summary>The open window's size as "W×H", which every window figure prints beside itself.</summary>
-    public static string Size => $"{Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}";
+    public static string Size => Seen = $"{Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}";
+
+    /// <summary>
+    /// The size of the last window a figure was measured in, here or in a process it started; the run clears it
+    /// before each figure and prints it beside the figure.
+    /// </summary>
+    public static string? Seen { get; set; }
 
     /// <summary>Draws bare frames into the open window, adding each one's wall time in milliseconds.</summary>
     public static void Frames(int count, List<double> frameMs)
     {
+        _ = Size;
         for (var i = 0; i < count; i++)
         {
             var start = Stopwatch.GetTimestamp();

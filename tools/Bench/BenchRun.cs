@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Corvane.Bench;
 
 /// <summary>
-/// Runs benchmarks one after another, prints a "name value" line for each, writes them all as
-/// <c>{"name": number}</c>, and fails when one misses its limit or throws.
+/// Runs benchmarks one after another, prints a "name value" line for each with the size of the window it was measured
+/// in (or "headless"), writes them all as <c>{"name": number}</c>, and fails when one misses its limit or throws; a
+/// miss says its measured cause where the figure has one.
 /// </summary>
 public static class BenchRun
 {
@@ -19,6 +20,7 @@ public static class BenchRun
         foreach (var benchmark in benchmarks)
         {
             double value;
+            BareWindow.Seen = null;
             try
             {
                 value = benchmark.Run();
@@ -30,10 +32,11 @@ public static class BenchRun
             }
             var shown = Math.Round(value, Decimals);
             results.Add((benchmark.Name, shown));
-            output.WriteLine($"{benchmark.Name} {shown.ToString(CultureInfo.InvariantCulture)}");
+            var window = BareWindow.Seen is { } size ? $"in a {size} window" : "headless";
+            output.WriteLine($"{benchmark.Name} {shown.ToString(CultureInfo.InvariantCulture)} {window}");
             if (Miss(benchmark, value) is { } miss)
             {
-                failures.Add(miss);
+                failures.Add(benchmark.Cause is { } cause ? $"{miss} {window}: {cause}" : $"{miss} {window}");
             }
         }
         Write(jsonPath, results);

@@ -15,6 +15,12 @@ public interface IBenchmark
     /// <summary>The lowest value that passes; null when there is no lower limit.</summary>
     double? Minimum => null;
 
+    /// <summary>
+    /// What the last run measured of why the figure stands where it does, printed beside a miss; null when the
+    /// figure says nothing more than its value.
+    /// </summary>
+    string? Cause => null;
+
     /// <summary>Measures and returns the figure.</summary>
     double Run();
 }

@@ -21,6 +21,8 @@ sealed unsafe class MeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    public bool Holds(int id) => _entries.TryGet(id, out _);
+
     /// <summary>The mesh on the GPU; its count is 0 when the mesh has nothing drawable.</summary>
     public GpuMesh Resolve(Mesh mesh, int frame)
     {

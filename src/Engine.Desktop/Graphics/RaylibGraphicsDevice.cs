@@ -43,6 +43,11 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     internal int CachedTextures => _textures.Count;
 
+    /// <summary>Whether the mesh or texture has its GPU copy now.</summary>
+    internal bool Holds(Mesh mesh) => _meshes.Holds(mesh.Id);
+
+    internal bool Holds(Texture texture) => _textures.Holds(texture.Id);
+
     /// <summary>Draws the list, shows it in the window, then waits for the frame's time and reads input events.</summary>
     public void Draw(DrawList list)
     {

@@ -26,6 +26,8 @@ sealed unsafe class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    public bool Holds(int id) => _entries.TryGet(id, out _);
+
     /// <summary>The GL texture to sample, uploaded or updated as needed.</summary>
     public uint Resolve(Texture texture, int frame) => Entry(texture, frame).Id;
 

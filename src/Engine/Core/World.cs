@@ -42,8 +42,17 @@ public sealed partial class World
         t_current = this;
     }
 
-    /// <summary>The world being stepped on this thread (or the last one made on it).</summary>
+    /// <summary>The world being stepped on this thread (or the last one made on it, until it ends).</summary>
     public static World? Current => t_current;
+
+    /// <summary>An ended world stops being this thread's current one.</summary>
+    internal static void ForgetCurrent(World world)
+    {
+        if (t_current == world)
+        {
+            t_current = null;
+        }
+    }
 
     public IPlatform Platform { get; }
 

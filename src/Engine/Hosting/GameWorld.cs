@@ -3,6 +3,8 @@ using Corvane.Engine.Platform;
 using Corvane.Engine.Resources;
 using Corvane.Engine.Templates;
 using Corvane.Engine.Timing;
+using Corvane.Engine.UI;
+using Corvane.Engine.UI.Text;
 
 namespace Corvane.Engine.Hosting;
 
@@ -12,10 +14,15 @@ namespace Corvane.Engine.Hosting;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    GameWorld(World world, ResourceSystem resources)
+    readonly TemplateLibrary _templates;
+    readonly FontFallback _fallback;
+
+    GameWorld(World world, ResourceSystem resources, TemplateLibrary templates, FontFallback fallback)
     {
         World = world;
         Resources = resources;
+        _templates = templates;
+        _fallback = fallback;
     }
 
     public World World { get; }
@@ -28,11 +35,17 @@ public sealed class GameWorld : IDisposable
         Engine.Resources.Resources.Current = resources;
         var templates = TemplateLibrary.Over(resources);
         TemplateLibrary.Shared = templates;
+        var fallback = FontFallback.FromResources(resources, Label.FontFolder + Label.FallbackFontName);
+        FontFallback.Default = fallback;
         var world = new World(platform, clock);
         world.Scenes.Source = new TemplateSceneSource(templates);
-        return new GameWorld(world, resources);
+        return new GameWorld(world, resources, templates, fallback);
     }
 
+    /// <summary>
+    /// Ends the game: its scenes unload and the process-wide places that pointed at it let go, so that nothing of
+    /// an ended game stays alive in a process that starts another.
+    /// </summary>
     public void Dispose()
     {
         World.Scenes.UnloadAll();
@@ -40,6 +53,15 @@ public sealed class GameWorld : IDisposable
         {
             Engine.Resources.Resources.Current = null;
         }
+        if (TemplateLibrary.Shared == _templates)
+        {
+            TemplateLibrary.Shared = null;
+        }
+        if (FontFallback.Default == _fallback)
+        {
+            FontFallback.Default = FontFallback.None;
+        }
+        World.ForgetCurrent(World);
         Resources.Dispose();
     }
 }

@@ -100,6 +100,12 @@ public sealed class UICamera : UIComponent
     /// <summary>The pointer's place this frame, in screen pixels.</summary>
     public static Vector2 PointerPosition => State?.Pointer.Position ?? default;
 
+    /// <summary>
+    /// Whether that touch went down while the front camera held all input off: the press belongs to the screen
+    /// that was closing, so code that reads the pointer itself (a scene under the interface) leaves it alone too.
+    /// </summary>
+    public static bool IsHeldBack(int touchId) => State?.IsHeldBack(touchId) ?? false;
+
     static UISystem? State => World.Current?.GetSystem<UISystem>();
 
     /// <summary>The topmost target under a screen point on this camera's event mask, within clipping.</summary>

@@ -18,6 +18,9 @@ public sealed partial class UISystem
     readonly List<TouchArea> _areas = [];
     readonly TouchRecord[] _touches = new TouchRecord[InputState.MaxTouches];
     readonly List<RaycastHit> _hits = new(16);
+
+    // The ids of touches that went down while input was held off.
+    readonly List<int> _heldBack = new(InputState.MaxTouches);
     Node? _hovered;
 
     /// <summary>The pointer as routed this frame.</summary>
@@ -215,6 +218,9 @@ public sealed partial class UISystem
         Submit(input);
     }
 
+    /// <summary>Whether the touch went down while input was held off, until it is pressed again.</summary>
+    internal bool IsHeldBack(int touchId) => _heldBack.Contains(touchId);
+
     TouchRecord RecordOf(int id)
     {
         TouchRecord? free = null;
@@ -240,6 +246,13 @@ public sealed partial class UISystem
         record.PressPosition = position;
         record.LastPosition = position;
         record.Dragging = false;
+        // A press while every camera holds input off (a screen closing or opening) was aimed at what went: a quick
+        // second click on a confirmation that closed must not reach the screen that shows after it.
+        _heldBack.Remove(record.Id);
+        if (_cameras.Count > 0 && _cameras.TrueForAll(static c => c.EventMask == 0))
+        {
+            _heldBack.Add(record.Id);
+        }
         var found = Raycast(position, out var hit);
         record.Pressed = found ? hit.Node : null;
         record.PressCamera = found ? hit.Camera : null;

@@ -22,9 +22,8 @@ public sealed class ModCampaign : ClientModule
     /// <summary>Stars over every level that is not a guild level.</summary>
     public int TotalRank { get; set; }
 
-    // TODO(guild): CurrentGuildChapter (GuildChapterInfo), GetTeamCampaignProgress and OpenTeamCampaign, with the
-    // guild team campaign's levels (GuildCampaignInfo) for the chapters of type Team; a failed OpenTeamCampaign
-    // reply calls back with false
+    /// <summary>The guild's current team chapter; there after the first fetch of the guild's progress.</summary>
+    public GuildChapterInfo? CurrentGuildChapter { get; private set; }
 
     public CampaignInfo? Item(int levelId) => campaignList.GetValueOrDefault(levelId);
 
@@ -72,7 +71,7 @@ public sealed class ModCampaign : ClientModule
         while (levels.Read())
         {
             var data = new CampaignData(levels);
-            var info = new CampaignInfo(data);
+            var info = data.CampaignType == CampaignType.Team ? new GuildCampaignInfo(data) : new CampaignInfo(data);
             if (!campaignList.TryAdd(data.MapID, info))
             {
                 throw new InvalidDataException($"Campaign {data.MapID} is defined twice");
@@ -121,6 +120,7 @@ public sealed class ModCampaign : ClientModule
                 }
             }
         }
+        GetTeamCampaignProgress(null);
     }
 
     public override void ResetInfo()
@@ -131,6 +131,7 @@ public sealed class ModCampaign : ClientModule
             level.Reset();
         }
         TotalRank = 0;
+        CurrentGuildChapter = null;
     }
 
     public override void ResetData()
@@ -166,6 +167,108 @@ public sealed class ModCampaign : ClientModule
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Reads the guild's campaign from the server into the current guild chapter; without a guild the chapter is
+    /// closed here and nothing is sent.
+    /// </summary>
+    public void GetTeamCampaignProgress(Action<bool>? onDone)
+    {
+        if (Client.Me?.Guild is null)
+        {
+            var chapter = CurrentGuildChapter ??= new GuildChapterInfo();
+            chapter.isBattleOpen = false;
+            chapter.CleanState();
+            onDone?.Invoke(true);
+            return;
+        }
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "GuildCampaign",
+                A = "GetProgress",
+                P = [],
+                CallBack = p =>
+                {
+                    if (p.Success && p.Msg is { } msg)
+                    {
+                        ReadTeamProgress(msg);
+                    }
+                },
+                OnDone = onDone,
+            }
+        );
+    }
+
+    void ReadTeamProgress(JArray msg)
+    {
+        var chapter = CurrentGuildChapter ??= new GuildChapterInfo();
+        var id = msg[TeamProgressReply.ChapterId].OptInt(-1);
+        if (id == -1 || GetChapter(id) is not { } data)
+        {
+            chapter.isBattleOpen = false;
+            chapter.CleanState();
+            return;
+        }
+        chapter.isBattleOpen = true;
+        chapter.chapterData = data;
+        var mapId = msg[TeamProgressReply.MapId].OptInt(0);
+        chapter.curCampInfo = Item(mapId) as GuildCampaignInfo;
+        chapter.curCampInfo?.GetEnemyLife(msg[TeamProgressReply.Life].GetArray());
+        chapter.SetBattleProcess(mapId);
+        chapter.SetRewardProcess(msg[TeamProgressReply.Rewards].GetArray());
+        chapter.battleDiffLevel = msg[TeamProgressReply.Difficulty].OptInt(1);
+        chapter.battleOpenStamp = msg[TeamProgressReply.ClosesAt].OptLong(0);
+        chapter.NextBoxStar = msg[TeamProgressReply.NextBoxStar].OptInt(0);
+        chapter.InitInfo();
+    }
+
+    /// <summary>
+    /// Opens the guild campaign at a difficulty, when none is open or the open one may be opened over; the state is
+    /// then fetched again and onDone hears of that fetch. A refusal calls back false.
+    /// </summary>
+    public void OpenTeamCampaign(int level, Action<bool>? onDone)
+    {
+        var chapter = CurrentGuildChapter;
+        if (chapter is { isBattleOpen: true, CampResetEnable: false })
+        {
+            onDone?.Invoke(false);
+            return;
+        }
+        var opened = false;
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = "GuildCampaign",
+                A = "OpenTeamCampaign",
+                P = [chapter?.NowTeamCapterIndex ?? -1, level],
+                CallBack = p =>
+                {
+                    if (!p.Success || p.Msg is not { } msg)
+                    {
+                        return;
+                    }
+                    opened = true;
+                    var current = CurrentGuildChapter ??= new GuildChapterInfo();
+                    current.chapterData = GetChapter(msg[OpenTeamCampaignReply.ChapterId].AsInt());
+                    current.isBattleOpen = true;
+                    if (Client.Me?.Guild is { } guild)
+                    {
+                        guild.Prestige = msg[OpenTeamCampaignReply.Prestige].AsInt();
+                    }
+                    GetTeamCampaignProgress(onDone);
+                },
+                // A refusal reports at once; an opening reports when its fetch is answered.
+                OnDone = ok =>
+                {
+                    if (!ok || !opened)
+                    {
+                        onDone?.Invoke(false);
+                    }
+                },
+            }
+        );
     }
 
     /// <summary>Sends nothing for a team that equals the saved one; on success the saved team takes it over.</summary>

@@ -102,6 +102,21 @@ public sealed partial class Client : Component
         CloseDatabase();
     }
 
+    // The root goes only when its world ends: the process lets go of the game, so that another start finds nothing
+    // of this one.
+    protected override void OnDestroyed()
+    {
+        if (s_ins == this)
+        {
+            s_ins = null;
+            UI.UIInfo.ForgetGame();
+            Battle.Hero.ForgetGone();
+            ModBoss.ForgetGame();
+            ModEvilArena.ForgetGame();
+            ConditionalGiftController.ForgetGame();
+        }
+    }
+
     /// <summary>Stores the player-info object; once initialised, resyncs every module's player info at once.</summary>
     public void SetInfoJson(JObject infoJson)
     {

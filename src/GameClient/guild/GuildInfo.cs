@@ -11,9 +11,10 @@ namespace GameClient;
 /// </summary>
 public class GuildInfo
 {
-    public GuildInfo() { }
+    public GuildInfo() => GuildAcrossFight = new GuildAcrossFight(this);
 
-    public GuildInfo(JObject json) => Init(json);
+    public GuildInfo(JObject json)
+        : this() => Init(json);
 
     public string ID = "";
 
@@ -39,7 +40,8 @@ public class GuildInfo
 
     public List<GuildRequestJoin> RequsetList { get; } = [];
 
-    // TODO(guild): GuildAcrossFight, the guild's cross-server fight record
+    /// <summary>The guild's cross-server fight, made with the record.</summary>
+    public GuildAcrossFight GuildAcrossFight;
 
     /// <summary>The place on the guild leaderboard; 0 for none.</summary>
     public int Ranking;
@@ -239,7 +241,8 @@ public class GuildInfo
                 if (msg[RequestJoinGuildReply.Joined].AsBool())
                 {
                     ModGuild.SetMyGuild(this);
-                    // TODO(guild): ModCampaign.GetTeamCampaignProgress and ModGuildBoss.GetState, without callbacks
+                    Client.Campaign?.GetTeamCampaignProgress(null);
+                    Client.GuildBoss?.GetState(null);
                 }
                 else
                 {

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Corvane.Data.Json;
 using Corvane.Localization;
+using UI;
 
 namespace GameClient;
 
 /// <summary>One entry of a guild's event log; it reads its object at every ask and words itself.</summary>
-public sealed class GuildLog(JObject? json)
+public sealed class GuildLog(JObject? json) : IDatedLog
 {
     public JObject json { get; } = json ?? new JObject();
 

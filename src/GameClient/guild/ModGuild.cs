@@ -45,8 +45,20 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
     /// <summary>The guild activity levels, by level.</summary>
     public SortedDictionary<int, GuildActivityLevelData> ActivityLevels { get; } = [];
 
-    // TODO(guild): FightRewards ("GuildAcrossReward") and FightDataList ("GuildAcross"), with
-    // GetGuildAcrossFightRewardsByStage and GetTodayFightData
+    const string AcrossTable = "GuildAcross";
+    const string AcrossRewardTable = "GuildAcrossReward";
+
+    /// <summary>The cross-server fight's rewards, in table order.</summary>
+    public List<GuildAcrossFightReward> FightRewards { get; } = [];
+
+    /// <summary>The cross-server fight's day rows, by day of the week.</summary>
+    public Dictionary<int, GuildAcrossFightData> FightDataList { get; } = [];
+
+    public List<GuildAcrossFightReward> GetGuildAcrossFightRewardsByStage(GuildAcrossFightRewardStage stage) =>
+        [.. FightRewards.Where(r => r.Stage == stage)];
+
+    public GuildAcrossFightData? GetTodayFightData(GuildAcrossFightStage day) =>
+        FightDataList.GetValueOrDefault((int)day);
 
     static int Misc(string key) => Client.System?.GetMiscValue<int>(key) ?? 0;
 
@@ -92,6 +104,23 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
             {
                 var row = new GuildActivityLevelData(rows);
                 ActivityLevels.Add(row.Level, row);
+            }
+        }
+        if (db.HasTable(AcrossTable))
+        {
+            var rows = db.ReadFullTable(AcrossTable);
+            while (rows.Read())
+            {
+                var row = new GuildAcrossFightData(rows);
+                FightDataList[row.Day] = row;
+            }
+        }
+        if (db.HasTable(AcrossRewardTable))
+        {
+            var rows = db.ReadFullTable(AcrossRewardTable);
+            while (rows.Read())
+            {
+                FightRewards.Add(new GuildAcrossFightReward(rows));
             }
         }
         if (WsClient.Ins is { } ws)
@@ -475,7 +504,8 @@ public sealed class ModGuild : ClientModule, ILoginRefresh, IRedPointSource
         var id = p[GuildOnAcceptPush.GuildID].AsString();
         var name = p[GuildOnAcceptPush.GuildName].AsString();
         SetMyGuild(new GuildInfo { ID = id, Name = name });
-        // TODO(guild): ModGuildBoss.GetState and ModCampaign.GetTeamCampaignProgress, without callbacks
+        Client.Campaign?.GetTeamCampaignProgress(null);
+        Client.GuildBoss?.GetState(null);
         Event(EventEnum.Guild_OnAccept, [id, name, Str(p, GuildOnAcceptPush.Manager)]);
     }
 

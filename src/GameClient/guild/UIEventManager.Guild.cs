@@ -34,11 +34,27 @@ public sealed partial class UIEventManager
         switch (e)
         {
             case EventEnum.Guild_OnGuildCampOpen:
-                // TODO(guild): GetTeamCampaignProgress(no callback) of the campaign module, with the guild team campaign
+                Client.Campaign?.GetTeamCampaignProgress(null);
                 break;
             case EventEnum.Guild_OnGuildBossOpen:
-                // TODO(guild): Refresh of the guild-boss module; on success in the GuildBoss menu, enter the field
-                // the guild-boss board shows
+                Client.GuildBoss?.Refresh(ok =>
+                {
+                    if (!ok || MainUIController.Instance?.CurrentMenuType != MenuType.GuildBoss)
+                    {
+                        return;
+                    }
+                    // On the guild boss screen the new field replaces the one shown and is entered at once.
+                    if ((GuildBossBoard.BossInfo = Client.GuildBoss?.GetCurrentField()) is { } field)
+                    {
+                        field.Enter(entered =>
+                        {
+                            if (entered)
+                            {
+                                Client.EventMgr?.SendEvent(EventEnum.Game_GuildBoss_Update, [field]);
+                            }
+                        });
+                    }
+                });
                 break;
         }
         TipRootController.instance?.ShowTip(TipType.MsgTip, false);

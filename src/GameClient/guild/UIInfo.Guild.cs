@@ -17,6 +17,15 @@ public static partial class UIInfo
     /// <summary>The members as the prestige ranking shows them, while it is open.</summary>
     public static List<GameClient.GuildPlayer>? ShowGuildLogList { get; set; }
 
-    // TODO(guild): ShowGuildBossInfo (the guild boss module's current field when none is stored, not kept),
-    // GuildAcrossPlayerInfo, GuildTaskInfo
+    /// <summary>The cross-server fight's player the player dialog shows.</summary>
+    public static GameClient.GuildAcrossPlayerInfo? GuildAcrossPlayerInfo { get; set; }
+
+    /// <summary>The guild boss field the boss screens show: the guild boss module's current field when none is set; never kept.</summary>
+    public static GameClient.GuildBossInfo? ShowGuildBossInfo
+    {
+        get => s_showGuildBossInfo ?? GameClient.Client.GuildBoss?.GetCurrentField();
+        set => s_showGuildBossInfo = value;
+    }
+
+    static GameClient.GuildBossInfo? s_showGuildBossInfo;
 }

@@ -110,6 +110,10 @@ public sealed class HttpManager : Component
 
     protected override void OnDestroyed()
     {
+        if (s_ins == this)
+        {
+            s_ins = null;
+        }
         foreach (var request in _reqests)
         {
             request.www.Abort();

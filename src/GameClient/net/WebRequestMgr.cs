@@ -96,7 +96,14 @@ public sealed class WebRequestMgr : Component
         }
     }
 
-    protected override void OnDestroyed() => Clear();
+    protected override void OnDestroyed()
+    {
+        if (s_ins == this)
+        {
+            s_ins = null;
+        }
+        Clear();
+    }
 
     float Now => (float)World!.Time.RealTimeSinceStartup;
 

@@ -103,7 +103,14 @@ public sealed partial class WsClient : Component
 
     protected override void OnDisabled() => Shutdown();
 
-    protected override void OnDestroyed() => Shutdown();
+    protected override void OnDestroyed()
+    {
+        if (s_ins == this)
+        {
+            s_ins = null;
+        }
+        Shutdown();
+    }
 
     /// <summary>Opens a connection to the chosen server, unless one exists or the address is not a WebSocket's.</summary>
     public void Connect()

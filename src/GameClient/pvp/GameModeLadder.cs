@@ -170,38 +170,13 @@ public abstract class GameModeLadder : GameModeBase
     public override void GameWin(CharacterCom? c)
     {
         HoldGame();
-        if (ZyrCamera.instance is { } camera)
-        {
-            if (c.Exists())
-            {
-                camera.SetTarget(c, true);
-            }
-            camera.lookAtForward = false;
-        }
-        EndingCurves();
+        CampaignBattleSteps.Win(gameManager, c, keepTargetWhenGone: true);
     }
 
     public override void GameFail()
     {
         HoldGame();
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.lookAtForward = false;
-        }
-        EndingCurves();
-        if (gameManager is { } manager)
-        {
-            ZyrLuminanceHolder.ins?.StartAnim(manager.failCurve, manager.failCurveTime, false);
-        }
-    }
-
-    void EndingCurves()
-    {
-        if (gameManager is { } manager)
-        {
-            TimeScaleTween.StartAnimation(manager.timeScaleCurve, manager.timeScaleTime);
-            FOVTween.StartAnimation(manager.fovCurve, manager.fovTime);
-        }
+        CampaignBattleSteps.Fail(gameManager);
     }
 
     public override void GameTimeUp() => HoldGame();

@@ -179,8 +179,9 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
     {
         ClientLog.Info("[Client] Find Main Update!");
         UpdateUIManager.SetUpdateProgress(Translator.Localize("GAMECLIENT_MODUPDATE_2"));
+        // The manifest's notes may be written in every language the game speaks.
         UpdateUIManager.ShowError(
-            info ?? "",
+            CommonUtil.GetTextByCurrentLanguage(info) ?? "",
             Translator.Localize("GAMECLIENT_MODUPDATE_3"),
             () =>
             {
@@ -205,7 +206,7 @@ public sealed class ModUpdate : ClientModule, IUpdateListener
             return;
         }
         UpdateUIManager.ShowError(
-            (info ?? "")
+            (CommonUtil.GetTextByCurrentLanguage(info) ?? "")
                 + Translator.Localize("GAMECLIENT_MODUPDATE_4")
                 + size.ToString(CultureInfo.InvariantCulture)
                 + "KB",

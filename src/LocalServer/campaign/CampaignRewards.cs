@@ -29,6 +29,28 @@ static class CampaignRewards
         return (level, exp);
     }
 
+    /// <summary>
+    /// Gives each hero of the team's slots the experience; the reply's team rows, [level, experience] of each hero
+    /// and null for an empty slot or a hero the player no longer holds.
+    /// </summary>
+    public static JsonArray GrantTeamExp(RequestContext context, IEnumerable<int?> slots, int amount)
+    {
+        var team = new JsonArray();
+        foreach (var slot in slots)
+        {
+            if (slot is { } heroId && PlayerHeroes.Find(context, heroId) is { } hero)
+            {
+                var (heroLevel, heroExp) = GrantHeroExp(context, hero, amount);
+                team.Add(WireShape.Array(new GameWinReply.Hero(heroLevel, heroExp)));
+            }
+            else
+            {
+                team.Add(null);
+            }
+        }
+        return team;
+    }
+
     /// <summary>Counts the wins of a level, battles or swept runs, for the tasks that count them.</summary>
     public static void TallyWins(RequestContext context, CatalogLevel level, int runs, bool swept)
     {

@@ -10,12 +10,13 @@ namespace Corvane.LocalServer.Host;
 /// The game tables the client reads too, from the content build's database, opened read-only. Features read their
 /// rows once and keep what they make of them here, so the file is not read again per request.
 /// </summary>
-public sealed class GameTables
+public sealed partial class GameTables
 {
     readonly string? _file;
     readonly ConcurrentDictionary<Type, object> _views = new();
     readonly Lazy<Dictionary<string, string>> _misc;
     readonly ConcurrentDictionary<string, IReadOnlySet<string>> _columns = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, GameTables?> _languages = new(StringComparer.Ordinal);
 
     GameTables(string? file)
     {
@@ -40,6 +41,43 @@ public sealed class GameTables
         var folder = Path.GetDirectoryName(_file)!;
         return new[] { Path.Combine(folder, name), Path.Combine(folder, "..", name) }.FirstOrDefault(File.Exists);
     }
+
+    /// <summary>
+    /// The same tables in another language, which the content build writes in a folder of its name beside these
+    /// (en_US/GameData.db beside zh_CN/GameData.db), or below them when these lie in no language's folder; these
+    /// themselves for their own language, English when their folder names none; null when there are none. The name
+    /// comes from clients: only a language's name is looked up, never a path.
+    /// </summary>
+    public GameTables? InLanguage(string language)
+    {
+        if (_file is null || !LanguageName().IsMatch(language))
+        {
+            return null;
+        }
+        var folder = Path.GetDirectoryName(_file)!;
+        var own = Path.GetFileName(folder);
+        if (!LanguageName().IsMatch(own))
+        {
+            (own, folder) = (DefaultLanguage, Path.Combine(folder, "_"));
+        }
+        if (language == own)
+        {
+            return this;
+        }
+        return _languages.GetOrAdd(
+            language,
+            name =>
+            {
+                var file = Path.Combine(Path.GetDirectoryName(folder)!, name, Path.GetFileName(_file));
+                return File.Exists(file) ? new GameTables(file) : null;
+            }
+        );
+    }
+
+    const string DefaultLanguage = "en_US";
+
+    [System.Text.RegularExpressions.GeneratedRegex("^[a-z]{2}_[A-Z]{2}$")]
+    private static partial System.Text.RegularExpressions.Regex LanguageName();
 
     /// <summary>No tables: every table reads as empty.</summary>
     public static readonly GameTables None = new(null);

@@ -103,6 +103,21 @@ public sealed class GameTableBuildTests : IDisposable
         Assert.Equal("Reach level 10.", Scalar(en, "SELECT Description FROM SystemFunc WHERE FuncName = 'Arena'"));
     }
 
+    [Fact]
+    public void A_number_that_several_rows_share_translates_them_all()
+    {
+        _repo.Write(
+            "core/tables/Badge.csv",
+            "Type:int,Level:int,Name:text\n1,1,Oak Badge\n1,2,Oak Badge\n2,1,Moon Badge\n"
+        );
+        _repo.Write("core/tables/zh_CN/Badge.csv", "Type:int,Name:text\n1,橡木徽章\n");
+
+        Assert.True(_repo.Build().Succeeded, _repo.Log.ToString());
+        using var zh = Open("zh_CN/GameData.db");
+        Assert.Equal(2L, Scalar(zh, "SELECT COUNT(*) FROM Badge WHERE Name = '橡木徽章'"));
+        Assert.Equal("Moon Badge", Scalar(zh, "SELECT Name FROM Badge WHERE Type = 2"));
+    }
+
     [Theory]
     [InlineData("FuncName:text!,Icon:int?\nArena,3\n", "only text columns are translated")]
     [InlineData("Description:text\nArena\n", "the first column must be a unique (!) column")]

@@ -124,6 +124,24 @@ public sealed class LintTests
                 ]
             },
             {
+                "missing-text",
+                [
+                    "common/ui/input.yaml",
+                    "params: { placeholder: \"\" }\nchildren:\n  - { name: placeholder, localize: $placeholder }\n",
+                    "chat/ui/Lines.yaml",
+                    "children:\n  - { name: input, use: /update/ui/input, placeholder: Write here }\n",
+                ],
+                "content/chat/ui/Lines.yaml:2: missing-text: placeholder: no English text 'Write here'",
+                [
+                    "common/ui/input.yaml",
+                    "params: { placeholder: \"\" }\nchildren:\n  - { name: placeholder, localize: $placeholder }\n",
+                    "chat/ui/Lines.yaml",
+                    "children:\n  - { name: input, use: /update/ui/input, placeholder: UI_CHAT_HINT }\n",
+                    "chat/text/en_US/UIPrefabString.json",
+                    "{\"UI_CHAT_HINT\": \"Write here\"}",
+                ]
+            },
+            {
                 "function-row",
                 [
                     "core/tables/SystemFunc.csv",
@@ -278,12 +296,150 @@ public sealed class LintTests
                 ]
             },
             {
+                // An abstract base sends under the module its subclasses name: each module goes with its own
+                // subclass's actions alone (no WorldBoss/Leave is asked of the clean content).
+                "request-handler",
+                [
+                    .. s_bossField,
+                    .. WorldField("Module"),
+                    .. GuildField("\"GuildBoss\""),
+                    .. Handler("WorldBoss", "Enter"),
+                    .. Handler("GuildBoss", "Enter"),
+                ],
+                "src/GameClient/boss/BossField.cs:5: request-handler: GuildBoss/Leave: no [Request] handler answers it",
+                [
+                    .. s_bossField,
+                    .. WorldField("Module"),
+                    .. GuildField("\"GuildBoss\""),
+                    .. Handler("WorldBoss", "Enter"),
+                    .. Handler("GuildBoss", "Enter"),
+                    .. Handler("GuildBoss", "Leave"),
+                ]
+            },
+            {
+                // A subclass whose module is no literal leaves the base's request unread.
+                "request-handler",
+                [
+                    .. s_bossField,
+                    .. WorldField("Module"),
+                    .. GuildField("Name"),
+                    .. Handler("WorldBoss", "Enter"),
+                    .. Handler("GuildBoss", "Enter"),
+                    .. Handler("GuildBoss", "Leave"),
+                ],
+                "src/GameClient/boss/BossField.cs:5: request-handler: a request whose module or action lint can't read",
+                [
+                    .. s_bossField,
+                    .. WorldField("Module"),
+                    .. GuildField("\"GuildBoss\""),
+                    .. Handler("WorldBoss", "Enter"),
+                    .. Handler("GuildBoss", "Enter"),
+                    .. Handler("GuildBoss", "Leave"),
+                ]
+            },
+            {
+                "translated-row",
+                [
+                    "heroes/tables/HeroSkill.csv",
+                    "ID:int!,Description:text\n1,Deals #1 damage to [FF0000]3[-] foes.\n",
+                    "heroes/tables/zh_CN/HeroSkill.csv",
+                    "ID:int!,Description:text\n1,对3名敌人造成#2点伤害。\n",
+                ],
+                "content/heroes/tables/zh_CN/HeroSkill.csv:2: translated-row: '1' Description: has '#2' where the English has '#1' '[-]' '[FF0000]'",
+                [
+                    "heroes/tables/HeroSkill.csv",
+                    "ID:int!,Description:text\n1,Deals #1 damage to [FF0000]3[-] foes.\n",
+                    "heroes/tables/zh_CN/HeroSkill.csv",
+                    "ID:int!,Description:text\n1,对[FF0000]3[-]名敌人造成#1点伤害。\n",
+                ]
+            },
+            {
+                "translated-row",
+                [
+                    "campaign/tables/Chapter.csv",
+                    "ID:int!,Name:text\n101,Whispering Marsh\n301,Hollow Bastion\n",
+                    "campaign/tables/zh_CN/Chapter.csv",
+                    "ID:int!,Name:text\n101,低语沼泽\n",
+                ],
+                "content/campaign/tables/Chapter.csv:3: translated-row: '301' Name: no zh_CN text in tables/zh_CN/Chapter.csv",
+                [
+                    "campaign/tables/Chapter.csv",
+                    "ID:int!,Name:text\n101,Whispering Marsh\n301,Hollow Bastion\n",
+                    "campaign/tables/zh_CN/Chapter.csv",
+                    "ID:int!,Name:text\n101,低语沼泽\n301,空心堡垒\n",
+                ]
+            },
+            {
+                // A table found by another column than its first; an address is the same in every language.
+                "translated-row",
+                [
+                    "ui/tables/Guide.csv",
+                    "Name:text,Icon:int?,Link:text\nLevel up,101,https://corvane.example/a\nTrain,102,\n",
+                    "ui/tables/zh_CN/Guide.csv",
+                    "Icon:int?,Name:text,Link:text\n101,升级,\n102,Train,\n",
+                ],
+                "content/ui/tables/zh_CN/Guide.csv:3: translated-row: '102' Name: English left: 'Train'",
+                [
+                    "ui/tables/Guide.csv",
+                    "Name:text,Icon:int?,Link:text\nLevel up,101,https://corvane.example/a\nTrain,102,\n",
+                    "ui/tables/zh_CN/Guide.csv",
+                    "Icon:int?,Name:text,Link:text\n101,升级,\n102,训练,\n",
+                ]
+            },
+            {
+                // Two guides under one icon would read one translation.
+                "translated-row",
+                [
+                    "ui/tables/Guide.csv",
+                    "Name:text,Icon:int?\nLevel up,101\nTrain,101\n",
+                    "ui/tables/zh_CN/Guide.csv",
+                    "Icon:int?,Name:text\n101,升级\n",
+                ],
+                "content/ui/tables/zh_CN/Guide.csv:2: translated-row: '101' Name: finds 2 rows whose English differ",
+                [
+                    "heroes/tables/SoulBadgeLevel.csv",
+                    "Type:int,Level:int,Name:text\n1,1,Oak Badge\n1,2,Oak Badge\n",
+                    "heroes/tables/zh_CN/SoulBadgeLevel.csv",
+                    "Type:int,Name:text\n1,橡木徽章\n",
+                ]
+            },
+            {
                 "duplicate-path",
                 ["common/ui/Panel.yaml", "name: a", "player/ui/Panel.json", "{}"],
                 "content/player/ui/Panel.json:1: duplicate-path: resource path 'update/ui/Panel' also comes from content/common/ui/Panel.yaml",
                 ["common/ui/Panel.yaml", "name: a", "player/ui/PlayerPanel.json", "{}"]
             },
         };
+
+    static readonly string[] s_bossField =
+    [
+        "../src/GameClient/boss/BossField.cs",
+        "public abstract class BossField\n{\n    protected abstract string Requests { get; }\n"
+            + "    protected void Send(string action, int n) =>\n"
+            + "        WsClient.Ins?.AddPack(new PackItem { M = Requests, A = action });\n}",
+    ];
+
+    // Its module is the constant it names, as a mode's `Requests => Module`.
+    static string[] WorldField(string module) =>
+        [
+            "../src/GameClient/worldboss/WorldField.cs",
+            $"sealed class WorldField : BossField\n{{\n    const string Module = \"WorldBoss\";\n"
+                + $"    protected override string Requests => {module};\n"
+                + "    void A() => Send(\"Enter\", 1);\n}",
+        ];
+
+    static string[] GuildField(string module) =>
+        [
+            "../src/GameClient/guild/GuildField.cs",
+            $"sealed class GuildField(int n) : BossField\n{{\n    protected override string Requests => {module};\n"
+                + "    void A() => Send(\"Enter\", n);\n    void B() => Send(\"Leave\", n);\n}",
+        ];
+
+    static string[] Handler(string module, string action) =>
+        [
+            $"../src/LocalServer/{module}/{action}Handler.cs",
+            $"[Request(\"{module}\", \"{action}\")]\nsealed class {action}Handler : Handler<NoArgs> {{ }}",
+        ];
 
     [Theory]
     [MemberData(nameof(Fixtures))]
@@ -302,6 +458,37 @@ public sealed class LintTests
         Assert.StartsWith(expected, Assert.Single(found, i => i.Kind == kind).ToString());
         Assert.Empty(Linter.Check(good.Content, []));
     }
+
+    [Theory]
+    [InlineData("Reach level 10.", "达到10级。", null)]
+    [InlineData("Hold 10,000 gold.", "持有1,000金币。", "leaves out the figure 10,000")]
+    [InlineData("VIP 1\nAlchemy twice", "VIP 1", "has nothing where the English has a line break")]
+    [InlineData("Adventure|Abenteuer", "冒险", "has nothing where the English has '|'")]
+    [InlineData("{0} is telling a story", "正在讲故事", "has nothing where the English has '{0}'")]
+    [InlineData("Twenty Grand Tonics", "二十瓶大补剂", null)]
+    public void A_translated_cell_keeps_the_figures_and_marks_of_its_English_one(
+        string english,
+        string translated,
+        string? cause
+    ) => Assert.Equal(cause, TranslatedRowPass.Mismatch(english, translated));
+
+    [Theory]
+    [InlineData("zh_CN", "Guild Boss", "Guild Boss", "English left: 'Guild'")]
+    [InlineData("zh_CN", "Star Chest III", "星之宝箱 III", null)]
+    [InlineData("zh_CN", "VIP {0} · Lv.{1:N0}", "VIP {0} · Lv.{1:N0}", null)]
+    [InlineData("zh_CN", "[FF0000]Sold out[-]: #Life# life", "[FF0000]售罄[-]：生命#Life#", null)]
+    [InlineData("zh_CN", "Buy 60 gems", "购买60宝石", "names the gems 宝石, the jewels' word: the gems are 钻石")]
+    [InlineData("zh_CN", "Gems and gold", "金币", "leaves out the gems, 钻石, that its English names")]
+    [InlineData("zh_CN", "Buy 60 gems", "购买60钻石", null)]
+    [InlineData("zh_CN", "Rough Round Defence Jewel", "粗糙圆形防御宝石", null)]
+    [InlineData("zh_CN", "A frame set with a sapphire", "一个镶着蓝宝石的头像框", null)]
+    [InlineData("fr_FR", "Guild Boss", "Boss de guilde", null)]
+    public void A_translation_keeps_no_English_and_names_the_gems_one_way(
+        string language,
+        string english,
+        string translated,
+        string? cause
+    ) => Assert.Equal(cause, TranslationPass.Words(language, english, translated));
 
     [Fact]
     public void The_command_prints_findings_and_fails_only_when_there_are_some()

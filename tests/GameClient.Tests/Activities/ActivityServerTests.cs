@@ -138,7 +138,7 @@ public sealed class ActivityServerTests
             var drill = module[1201]!;
             Assert.NotNull(drill.LuaScript);
             Assert.Equal(28L, LuaApp.Ins.lua!.Get(drill.LuaScript!, "Days"));
-            Assert.Equal("Daily Drill", LuaApp.Ins.lua.Get(drill.LuaScript!, "Title"));
+            Assert.Equal("Daily Drill|每日训练", LuaApp.Ins.lua.Get(drill.LuaScript!, "Title"));
 
             var tampered = drill.ToJson();
             var lua = tampered["Lua"].AsString();

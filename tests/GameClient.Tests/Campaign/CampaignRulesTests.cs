@@ -98,7 +98,11 @@ public sealed class CampaignRulesTests
         Assert.Empty(lines.GroupBy(d => d).Where(g => g.Count() > 1).Select(g => g.Key));
         Assert.Same(campaign.GetChapter(CampaignType.Elite, 0), elite[0]);
         Assert.Null(campaign.GetChapter(CampaignType.Elite, 9));
-        Assert.Empty(campaign.GetAllChapters(CampaignType.Team));
+        // The guild's chapters are fought as guild campaign maps, and shown only while the guild stands in one.
+        var guild = campaign.GetAllChapters(CampaignType.Team);
+        Assert.Equal(2, guild.Count);
+        Assert.All(guild.SelectMany(c => c.Campaigns.Values), l => Assert.IsType<GuildCampaignInfo>(l));
+        Assert.All(guild, c => Assert.False(c.Unlocked));
         Assert.NotNull(story[0].Santa);
         Assert.Equal(9200, story[0].Santa!.ID);
 

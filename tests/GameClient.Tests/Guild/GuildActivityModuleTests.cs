@@ -143,4 +143,22 @@ public sealed class GuildActivityModuleTests
         Assert.False(activity.PersonalNotityMark);
         Assert.True(activity.NotifyMark);
     }
+
+    [Fact]
+    public void A_player_object_given_again_after_start_up_builds_each_task_once_and_the_modules_after_go_on()
+    {
+        using var client = Start();
+        using var log = new LogCapture("[Client]");
+        var activity = Client.GuildActivity!;
+        // A new login object while the game runs (a login again after the line came back) resyncs every module.
+        client.Client.SetInfoJson(client.LoginInfo());
+        Assert.Empty(log.Errors);
+        Assert.Equal([1, 2], Ids(activity.GetGuildActivityTask()));
+        Assert.Equal([13], Ids(activity.GetPersonalActivityTask_Box()));
+        activity.ApplyState(
+            State("""{"Progress": 0}""", """{"TaskProgress": {"GuildDonate": 1}}""", "0"),
+            afresh: false
+        );
+        Assert.Equal([TaskState.Completed, TaskState.Doing], States(activity, 11, 12));
+    }
 }

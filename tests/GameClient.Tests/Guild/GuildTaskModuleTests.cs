@@ -141,4 +141,26 @@ public sealed class GuildTaskModuleTests
         Assert.Equal([false, true, false], shown);
         Assert.False(module.NotifyMark.IsNotify);
     }
+
+    [Fact]
+    public async Task A_state_without_its_optional_keys_still_deals_the_tasks()
+    {
+        await using var net = await NetHarness.StartAsync(player: true, veteran: true);
+        net.Register();
+        net.EnterAndStart();
+        var module = Client.GuildTask!;
+        // Neither the deal count nor the read flag, and tasks not started carry only their id.
+        var state = new JObject
+        {
+            ["FixedTask"] = Of(JObject.Parse($$"""{"ID":{{Yard}}}""")!),
+            ["RandomTask"] = Of(JObject.Parse($$"""{"ID":{{Gold}}}""")!),
+        };
+        module.ApplyState(state);
+        Assert.Equal(["7001"], module.GetFixedTaskList().Select(t => t.ID));
+        var gold = module.GetTaskInfo(Gold)!;
+        Assert.Equal(GuildTaskState.None, gold.GetState());
+        Assert.Equal(0, gold.StartTime);
+        Assert.Equal(0, module.RefreshCount);
+        Assert.True(module.ReadNotifyMark.IsNotify);
+    }
 }

@@ -72,7 +72,19 @@ sealed class CuttingProxy : IAsyncDisposable
             {
                 var client = await _listener.AcceptTcpClientAsync(_stop.Token);
                 var server = new TcpClient();
-                await server.ConnectAsync(IPAddress.Loopback, _target, _stop.Token);
+                try
+                {
+                    await server.ConnectAsync(IPAddress.Loopback, _target, _stop.Token);
+                }
+                catch (SocketException)
+                {
+                    // The target is down (a server stopped or killed): the client is refused as it would be, and
+                    // the relay goes on accepting for when the target is back.
+                    client.Client?.LingerState = new LingerOption(true, 0);
+                    client.Dispose();
+                    server.Dispose();
+                    continue;
+                }
                 lock (_pairs)
                 {
                     _pairs.Add((client, server));
@@ -82,6 +94,8 @@ sealed class CuttingProxy : IAsyncDisposable
             }
         }
         catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
+        // Stopped between two accepts: the listener says it no longer listens.
+        catch (InvalidOperationException) when (_stop.IsCancellationRequested) { }
     }
 
     async Task RelayAsync(TcpClient from, TcpClient to)

@@ -22,8 +22,6 @@ public sealed class MessageShapeTests
         "DeleteByIDPush", // no player is banned or removed here
         "GiftGetPush", // the population takes no gift, and a player's own taking is in the reply
         "OtherPayPush", // no purchase is credited outside the client: "Activity.Refresh" comes bare at the day line
-        "GuildOnGuildCampOpenPush", // no guild team campaign is opened here
-        "GuildOnGuildBossOpenPush", // no guild boss is opened here
     ];
 
     // Rows the server still writes as bare arrays, with no record to pair.

@@ -28,7 +28,7 @@ public sealed class NoticeTests
         notices.QueryNotice(ok => done = ok);
         net.Until(() => done is not null, "the announcements");
         Assert.True(done);
-        Assert.Equal("Welcome", notices[1]!.Title);
+        Assert.Equal("Welcome|欢迎", notices[1]!.Title);
         Assert.False(net.Waiting);
 
         // Changes: two added, one of them replaced by an equal sort key with a higher id, the welcome removed.

@@ -9,6 +9,16 @@ public sealed class StaminaTests
 {
     static long Now(PlayerFixture fixture) => Client.System!.NowTimeStamp;
 
+    [Theory]
+    // seconds a point -> the stamina dialog's words; a VIP rate leaves seconds over
+    [InlineData(300, "5m ")]
+    [InlineData(294, "4m 54s")]
+    public void The_time_a_point_takes_is_worded_as_long_as_it_is(int seconds, string shown)
+    {
+        using var fixture = new PlayerFixture();
+        Assert.Equal(shown, global::UI.StaminaDialog.GapText(seconds));
+    }
+
     [Fact]
     public void A_value_restores_from_its_start_and_reads_full_at_the_end_without_any_stored_change()
     {

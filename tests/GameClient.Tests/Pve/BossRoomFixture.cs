@@ -74,6 +74,9 @@ sealed class FixedBoss : ModBoss
 
     public override string MatchRule => "WorldBoss";
 
+    // Its team requests are answered at once and send nothing.
+    protected override string Requests => "";
+
     public override void GetTeam(Action<bool>? onDone) => onDone?.Invoke(true);
 
     public override void SetTeam(TeamInfo team, Action<bool>? onDone) => onDone?.Invoke(true);
@@ -87,6 +90,13 @@ sealed class RecordingField(BossData data) : BossInfo(data)
     public int Starts;
 
     public override bool IsOpening => true;
+
+    // It sends nothing: the room's tests answer its runs by hand.
+    protected override string Requests => "";
+
+    protected override FieldEvents Events => default;
+
+    protected override ModBoss? TeamModule => null;
 
     public override long TimeSinceOpen => 0;
 

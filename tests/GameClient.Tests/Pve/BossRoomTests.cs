@@ -91,6 +91,24 @@ public sealed class BossRoomTests
     }
 
     [Fact]
+    public void Damage_dealt_after_the_battles_time_ran_out_is_not_reported_to_the_room_left()
+    {
+        using var room = new BossRoomFixture();
+        room.Battle.Manager();
+        var mine = room.Mine(1);
+        room.Battle.Harness.Run(1);
+
+        // The time runs out while the next report still waits; the close takes nothing, having nothing to send.
+        room.Mode.GameTimeUp();
+        Assert.Equal([0L], room.Field.BattleOvers);
+        // A blow that lands after the close (a skill already on its way) stays with the client: the room is left
+        // and would refuse it.
+        mine.DamageOnClient = 500;
+        room.Battle.Harness.Run(20);
+        Assert.Equal((500L, 0L), (mine.DamageOnClient, mine.DamageOnBuffer));
+    }
+
+    [Fact]
     public void A_refused_close_puts_the_damage_back_and_no_hero_comes_back()
     {
         using var room = new BossRoomFixture();

@@ -94,4 +94,20 @@ public sealed class WorldBossScreenTests
         Assert.Equal(5_000_000_000L, board.TotalDamage);
         Assert.Equal(5_000_000_000L, field.TotalDamage);
     }
+
+    [Fact]
+    public void Each_boss_team_menu_goes_back_to_its_mode_under_its_own_title()
+    {
+        IBossTeamMenu world = new WorldBossTeamMenu();
+        IBossTeamMenu guild = new GuildBossTeamMenu();
+
+        Assert.Equal(
+            (MenuType.WorldBossTeam, MenuType.WorldBossInfo, "UI_WORLDBOSSTEAMBOARD_TITLE"),
+            (world.Menu, world.BackTo, world.TitleKey)
+        );
+        Assert.Equal(
+            (MenuType.GuildBossTeam, MenuType.GuildBoss, "UI_GUILDBOSSTEAMBOARD_TITLE"),
+            (guild.Menu, guild.BackTo, guild.TitleKey)
+        );
+    }
 }

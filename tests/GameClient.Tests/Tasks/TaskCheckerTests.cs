@@ -183,14 +183,14 @@ public sealed class TaskGoToButtonTests
         button.GoTo();
         Assert.Equal(CampaignType.Normal, global::UI.UIInfo.ShowChapterType);
 
-        button.SetData("AdventureLevelBoard", "1", null);
+        button.SetData("NoSuchBoard", "1", null);
         Assert.False(button.CanGo);
         button.GoTo();
         button.SetData("MenuType|Enchant", "", null);
         Assert.False(button.CanGo);
         button.GoTo();
         Assert.Equal(
-            ["[TaskGoToButton] No target AdventureLevelBoard", "[TaskGoToButton] The menu Enchant has no screen yet"],
+            ["[TaskGoToButton] No target NoSuchBoard", "[TaskGoToButton] The menu Enchant has no screen yet"],
             log.Errors
         );
     }

@@ -288,6 +288,54 @@ public class MainScreenTests
     }
 
     [Fact]
+    public void A_row_packed_while_the_players_plate_is_hidden_or_away_is_packed_again_once_it_stands()
+    {
+        using var s = new Screens();
+        var board = Child(s.Menus.Node, "MainMidTopBoard", active: false);
+        var pos = Child(board, "Pos");
+        var more = Child(pos, "more");
+        var fold = Child(pos, "fold", active: false);
+        var buttons = new List<Node>();
+        foreach (var name in new[] { "a", "b", "c", "d", "e" })
+        {
+            var node = Child(pos, name);
+            node.AddComponent<Sprite>();
+            buttons.Add(node);
+        }
+        // The player's plate leaves three slots at the row's right end.
+        var head = Child(board, "head");
+        head.LocalPosition = new Vector3(-400f, 0f, 0f);
+        var plate = head.AddComponent<Sprite>();
+        (plate.Width, plate.Height) = (20, 20);
+        var top = board.AddComponent<MainMidTopBoard>();
+        board.SetActive(true);
+        top.UpdateInfo();
+        Assert.Equal(3, top.RowSlots);
+        Assert.True(more.ActiveSelf);
+        Assert.Equal(fold, buttons[4].Parent);
+
+        // Another menu hides the town, or the plate is still on its way in, when an offer's button asks for a
+        // packing: once the plate stands, the row is packed again.
+        foreach (
+            var away in new Action<bool>[]
+            {
+                hidden => board.SetActive(!hidden),
+                off => head.LocalPosition = new Vector3(off ? -2000f : -400f, 0f, 0f),
+            }
+        )
+        {
+            away(true);
+            top.UpdateInfo();
+            away(false);
+            s.Frame();
+            Assert.Equal(3, top.RowSlots);
+            Assert.True(more.ActiveSelf);
+            Assert.Equal(fold, buttons[4].Parent);
+            Assert.Equal(pos, buttons[0].Parent);
+        }
+    }
+
+    [Fact]
     public void The_currency_bar_formats_its_values_and_bumps_only_on_a_later_change()
     {
         var culture = CultureInfo.CurrentCulture;

@@ -40,7 +40,9 @@ public sealed partial class MissingContributionsTests
     public void Every_building_without_an_entrance_is_listed_and_every_listed_one_still_lacks_it()
     {
         var built = Contributions.Of<IEntrance>().Select(e => e.Type).ToHashSet();
-        var lacking = Enum.GetValues<EntranceType>().Where(t => t != EntranceType.None && !built.Contains(t));
+        // The Expedition building has no feature at all: a touch only says so, and no entrance is to come for it.
+        var lacking = Enum.GetValues<EntranceType>()
+            .Where(t => t is not (EntranceType.None or EntranceType.Expedition) && !built.Contains(t));
         Assert.Equal(Keys<EntranceType>("entrance"), lacking.Order());
         Assert.All(Enum.GetValues<EntranceType>(), t => Assert.Equal(built.Contains(t), DisplayEntrance.IsBuilt(t)));
     }
@@ -93,7 +95,7 @@ public sealed partial class MissingContributionsTests
                 key.StartsWith("menu ", StringComparison.Ordinal) ? ITaskGoTo.Menu(Enum.Parse<MenuType>(key[5..])) : key
             )
             .ToList();
-        Assert.NotEmpty(waiting);
+        // Every go-to target is served now; one listed again must still be missing.
         Assert.DoesNotContain(waiting, served.Contains);
         foreach (var target in served)
         {
@@ -115,7 +117,7 @@ public sealed partial class MissingContributionsTests
     public void Modules_still_to_come_are_not_built()
     {
         var types = typeof(Client).Assembly.GetTypes().Select(t => t.Name).ToHashSet();
-        Assert.NotEmpty(Gaps["module"]);
+        // No module is waiting now; one planned later names itself in its feature's list and must not exist yet.
         Assert.All(Gaps["module"], module => Assert.DoesNotContain(module, types));
     }
 

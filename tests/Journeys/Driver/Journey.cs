@@ -23,6 +23,10 @@ public sealed class Journey : IDisposable
 
     /// <summary>WIDTHxHEIGHT that every window takes instead of its journey's own (<c>./dev shots --size</c>).</summary>
     public const string SizeVariable = "CORVANE_JOURNEY_SIZE";
+
+    /// <summary>A language name (zh_CN) that a journey's fresh player has chosen before it starts (<c>./dev shots --lang</c>).</summary>
+    public const string LanguageVariable = "CORVANE_JOURNEY_LANG";
+
     public const string FindingsExtension = ".labels.txt";
 
     /// <summary>Beside each picture: the templates it shows, one path a line (<see cref="ShownTemplates"/>).</summary>
@@ -110,13 +114,10 @@ public sealed class Journey : IDisposable
         FrameSeconds = frameSeconds;
         // Each journey plays its battles from the same chances, whichever journeys ran before it.
         global::GameClient.BattleRandom.Seed(JourneySeed);
-        // The interface's queues are the process's: a notice or tip the last journey left would show in this one.
-        global::UI.UIInfo.ClearAccount();
-        // The town's place is kept until logout; each journey arrives in it as a first start does.
-        global::UI.BackGroundMovement.cachedPosition = -1f;
         _ownsDataFolder = dataFolder is null;
         _dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("corvane-journey-").FullName;
         var device = new DesktopDeviceServices(_dataFolder);
+        ChooseLanguage(device);
         IPlatform platform;
         if (windowed ?? Windowed)
         {
@@ -146,6 +147,21 @@ public sealed class Journey : IDisposable
         }
         _game = GameWorld.Create(platform, _clock, JourneyContent.Folder);
         (Width, Height) = (width, height);
+    }
+
+    // Each journey is a new run of the client: the language is resolved afresh from what its data folder stored.
+    static void ChooseLanguage(DesktopDeviceServices device)
+    {
+        Corvane.Localization.Config.Forget();
+        if (
+            Environment.GetEnvironmentVariable(LanguageVariable) is { Length: > 0 } name
+            && device.Preferences.GetInt(Corvane.Localization.Config.LANG_STORAGE_KEY) == 0
+        )
+        {
+            var language = Enum.Parse<global::GameClient.LangEnum>(name);
+            device.Preferences.SetInt(Corvane.Localization.Config.LANG_STORAGE_KEY, (int)language);
+            device.Preferences.Save();
+        }
     }
 
     /// <summary>The game time of one frame.</summary>
@@ -392,6 +408,18 @@ public sealed class Journey : IDisposable
         Step(frames);
     }
 
+    /// <summary>Presses, moves and lets go inside one frame, as a swipe quicker than a frame comes.</summary>
+    public void QuickDrag(Vector2 from, Vector2 to)
+    {
+        _inputs.Enqueue(i =>
+        {
+            i.SetPointer(0, from, down: true);
+            i.SetPointer(0, to, down: true);
+            i.SetPointer(0, to, down: false);
+        });
+        Step(3);
+    }
+
     /// <summary>Presses and releases the pointer inside one frame, as a quick click between two frames comes.</summary>
     public void Click(Vector2 pixel)
     {
@@ -469,6 +497,9 @@ public sealed class Journey : IDisposable
     /// <summary>An error line with this text is part of the journey and does not fail it.</summary>
     public void ExpectError(string fragment) => _errors.Expect(fragment);
 
+    /// <summary>An error line this rule accepts, judged as it is written, is part of the journey.</summary>
+    public void ExpectError(Func<string, bool> rule) => _errors.Expect(rule);
+
     /// <summary>The faults of the visible labels now (<see cref="Driver.LabelFindings"/>).</summary>
     public List<string> LabelFindings() => Driver.LabelFindings.Find(World);
 
@@ -532,6 +563,7 @@ public sealed class Journey : IDisposable
         _host?.Dispose();
         _errors.Dispose();
         _steppedHost.Dispose();
+        JourneyRandom.ForgetRolls();
         if (!_ownsDataFolder)
         {
             return;

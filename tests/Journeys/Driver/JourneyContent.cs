@@ -5,17 +5,27 @@ namespace Corvane.Journeys.Driver;
 /// <summary>Builds the repository's content once per run, as ./play does, and says where it went.</summary>
 static class JourneyContent
 {
-    static readonly Lazy<string> s_folder = new(Build);
+    static Lazy<string> s_folder = new(Build);
 
     public static string Folder => s_folder.Value;
+
+    /// <summary>Plays the content that the journey which started this process built, without building it again.</summary>
+    public static void Adopt(string folder)
+    {
+        IncludeGameTypes();
+        s_folder = new Lazy<string>(folder);
+    }
+
+    // Templates name the game's components, so its code is known before they are read.
+    static void IncludeGameTypes() =>
+        Corvane.Engine.Templates.TemplateTypes.Include([typeof(GameClient.Client).Assembly]);
 
     public static string RepositoryRoot { get; } = FindRoot();
 
     static string Build()
     {
         var log = new StringWriter();
-        // Templates name the game's components, so its code is known before they are built.
-        Corvane.Engine.Templates.TemplateTypes.Include([typeof(GameClient.Client).Assembly]);
+        IncludeGameTypes();
         var result = ContentBuilder.Build(RepositoryRoot, log);
         if (result.ExitCode != 0)
         {

@@ -20,6 +20,18 @@ sealed class JourneyRandom : IServerRandom
         }
     }
 
+    /// <summary>
+    /// Drops the rolls no server took: a journey that failed before its roll was taken would hand it to the next
+    /// journey's server, whose first roll draws its world.
+    /// </summary>
+    public static void ForgetRolls()
+    {
+        lock (s_next)
+        {
+            s_next.Clear();
+        }
+    }
+
     public void Fill(Span<byte> buffer) => _inner.Fill(buffer);
 
     public int Next(int maxExclusive)

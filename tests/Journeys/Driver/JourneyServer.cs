@@ -32,14 +32,19 @@ static class JourneyServer
     /// every account GM so that the journey can move the days on) in a folder of its own, with what came due run
     /// first; stopped and removed after. A journey whose checks hold within one server day gives
     /// <paramref name="oneDay"/>, the longest they span in server time: the server then starts past the next day
-    /// line if that would come sooner. With <paramref name="veteran"/> its new players start as advanced accounts.
+    /// line if that would come sooner. One that crosses a day line that must not be a week line gives
+    /// <paramref name="notOnWeekLine"/>. With <paramref name="veteran"/> its new players start as advanced accounts.
+    /// With <paramref name="seed"/> the server's chances come from that seed, its world's players among them, so that
+    /// a journey whose outcome rests on whom the world fields meets the same world in every run.
     /// </summary>
     public static async Task OnOwnAsync(
         string name,
         Action<LocalServerHost> play,
         ShiftedClock? clock = null,
         TimeSpan? oneDay = null,
-        bool veteran = false
+        bool veteran = false,
+        bool notOnWeekLine = false,
+        int? seed = null
     )
     {
         var folder = Directory.CreateTempSubdirectory($"corvane-{name}-server-").FullName;
@@ -47,7 +52,7 @@ static class JourneyServer
         var server = LocalServerHost.Start(
             folder,
             clock,
-            new JourneyRandom(),
+            seed is { } fixedSeed ? new SeededRandom(fixedSeed) : new JourneyRandom(),
             new ServerOptions
             {
                 GameTables = GameTables.InContent(JourneyContent.Folder),
@@ -56,9 +61,19 @@ static class JourneyServer
                 Veteran = veteran,
             }
         );
-        if (oneDay is { } span)
+        // Clearing one line may bring the other near: until neither moves the clock.
+        for (var moved = true; moved; )
         {
-            clock.ClearOfDayLine(server.Calendar, span);
+            var before = clock.Offset;
+            if (oneDay is { } span)
+            {
+                clock.ClearOfDayLine(server.Calendar, span);
+            }
+            if (notOnWeekLine)
+            {
+                clock.ClearOfWeekLine(server.Calendar);
+            }
+            moved = clock.Offset != before;
         }
         await server.Calendar.RunDueAsync();
         try
@@ -135,7 +150,9 @@ static class JourneyServer
 
 /// <summary>
 /// Real time moved by an offset. CORVANE_JOURNEY_TIME=HH:MM starts every servers' clock at that time of day (UTC, the
-/// next such time), so that a run can be tried just before a day line, as a run at any hour may meet one.
+/// next such time), so that a run can be tried just before a day line, as a run at any hour may meet one;
+/// CORVANE_JOURNEY_TIME=YYYY-MM-DDTHH:MM starts them at that moment (UTC), so that a run can meet a Sunday, a month's
+/// end or the year's end whatever day it runs.
 /// </summary>
 sealed class ShiftedClock : TimeProvider
 {
@@ -158,6 +175,21 @@ sealed class ShiftedClock : TimeProvider
         }
     }
 
+    /// <summary>
+    /// Moves the clock a minute past the server's next week line when that comes before the first day line after an
+    /// hour of play, so that a journey that crosses one day line sees a day line and not a week line, whatever the
+    /// weekday of the run.
+    /// </summary>
+    public void ClearOfWeekLine(ServerCalendar calendar)
+    {
+        var now = calendar.Now;
+        var weekLine = calendar.WeekStart(now) + 7 * 86_400;
+        if (weekLine <= calendar.NextDayLine(now + 3600) + 60)
+        {
+            Offset += TimeSpan.FromSeconds(weekLine - now + 60);
+        }
+    }
+
     public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Base + Offset;
 
     static TimeSpan StartOfRun(string? timeOfDay)
@@ -167,6 +199,15 @@ sealed class ShiftedClock : TimeProvider
             return TimeSpan.Zero;
         }
         var now = System.GetUtcNow();
+        if (timeOfDay.Contains('T', StringComparison.Ordinal))
+        {
+            var moment = DateTimeOffset.Parse(
+                timeOfDay,
+                CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal
+            );
+            return moment - now;
+        }
         var at = new DateTimeOffset(now.Date, TimeSpan.Zero) + TimeSpan.Parse(timeOfDay, CultureInfo.InvariantCulture);
         return (at > now ? at : at.AddDays(1)) - now;
     }

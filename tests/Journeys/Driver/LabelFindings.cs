@@ -6,8 +6,9 @@ using Corvane.Engine.UI.Text;
 namespace Corvane.Journeys.Driver;
 
 /// <summary>
-/// What a player should never see in a visible label: text overflowing its box, a raw text key or markup tag, or a
-/// label lying off the screen. One line per fault, naming the label by its path.
+/// What a player should never see in a visible label: text overflowing its box, a raw text key or markup tag, a
+/// label lying off the screen, a character that no face prints, or English words on a screen written in Chinese.
+/// One line per fault, naming the label by its path.
 /// </summary>
 public static class LabelFindings
 {
@@ -18,19 +19,99 @@ public static class LabelFindings
     {
         var findings = new List<string>();
         var labels = new List<Label>();
+        var shown = new List<Label>();
         foreach (var scene in world.Scenes.Loaded.Append(world.Scenes.Persistent).Distinct())
         {
             foreach (var root in scene.Roots)
             {
                 labels.Clear();
                 root.GetComponentsInChildren(labels);
-                foreach (var label in labels)
+                shown.AddRange(labels.Where(Shows));
+            }
+        }
+        foreach (var label in shown)
+        {
+            Check(label, findings);
+        }
+        var ours = shown.Where(l => !Outside(l)).ToList();
+        if (ours.Any(l => ScreenText.HasChinese(l.PrintedText)))
+        {
+            foreach (var label in ours)
+            {
+                if (ScreenText.EnglishWords(label.PrintedText) is { Count: > 0 } words)
                 {
-                    Check(label, findings);
+                    findings.Add($"{label.Node.Path}: English on a Chinese screen ({string.Join(' ', words)})");
                 }
             }
         }
         return findings;
+    }
+
+    static bool Shows(Label label) =>
+        label.IsActiveAndEnabled && label.FinalAlpha > 0f && label.PrintedText.Trim().Length > 0;
+
+    // Labels that show what players wrote (their names, their guilds' names and notices), and the version line, whose
+    // build name ("desktop") is no word.
+    static readonly string[] s_playerTextLabels =
+    [
+        "labPlayerName",
+        "labNickName",
+        "txtGuildName",
+        "labGuildName",
+        "GuildName",
+        "DefenderName",
+        "labNotice",
+        "labVersion",
+    ];
+
+    // A name label under these shows a player's or a guild's name (or its notice): a head, a plate, a kill tip, a
+    // mine's owner, a guild's member and notice.
+    static readonly string[] s_playerNameHolders =
+    [
+        "head",
+        "names",
+        "plate",
+        "killer",
+        "killed",
+        "owner",
+        "member",
+        "notice",
+    ];
+
+    /// <summary>
+    /// Text from outside the game's words, which no translation changes: what players wrote (their names, guilds and
+    /// chat lines, the world's players' too), servers' names, and each language's own name in the language dialog.
+    /// </summary>
+    static bool Outside(Label label)
+    {
+        var name = label.Node.Name;
+        if (
+            !label.Markup
+            || s_playerTextLabels.Contains(name)
+            || name is "labName" or "name" or "txtName" or "labTip"
+                && s_playerNameHolders.Contains(label.Node.Parent?.Name)
+        )
+        {
+            return true;
+        }
+        for (var node = label.Node; node is not null; node = node.Parent)
+        {
+            if (
+                node.GetComponent<Corvane.Localization.SelectLangButton>() is not null
+                || node.GetComponent<global::UI.CommonPlayerIcon>() is not null
+                || node.GetComponent<global::UI.PVPRoomItem>() is not null && name == "labName"
+                || node.GetComponent<global::UI.PVPRoomChatList>() is { } roomChat && label != roomChat.labInit
+                // The room's chat lines hang in a column beside the chat's card, not under it.
+                || global::UI.PVPRoomChatList.instance?.table?.Node == node
+                || node.GetComponent<global::UI.ChatItem>() is not null
+                || node.GetComponent<global::UI.ChatButtonBoard>() is not null
+                    && name.StartsWith("line", StringComparison.Ordinal)
+            )
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Written like a text key (capitals, digits, '_' and '.', with a '_'): a text nobody translated.</summary>
@@ -43,11 +124,11 @@ public static class LabelFindings
     static void Check(Label label, List<string> findings)
     {
         var printed = label.PrintedText;
-        if (!label.IsActiveAndEnabled || label.FinalAlpha <= 0f || printed.Trim().Length == 0)
-        {
-            return;
-        }
         var name = label.Node.Path;
+        if (ScreenText.Unprinted(label.Font, printed) is { Length: > 0 } missing)
+        {
+            findings.Add($"{name}: no face prints \"{missing}\": \"{Short(printed)}\"");
+        }
         if (label.IsOverflowing)
         {
             findings.Add($"{name}: the text overflows its {label.Width} × {label.Height} box: \"{Short(printed)}\"");

@@ -7,7 +7,7 @@ namespace Corvane.Journeys.Driver;
 
 /// <summary>
 /// A row of the long list: a hero's picture, name and line. The data are mixed on purpose, as lists get them: a
-/// name, an empty post (null) or a recruit's number.
+/// name, an empty post (null) or a recruit's number. Its words are in the chosen language, as a screen's are.
 /// </summary>
 public sealed class LongListRow : BaseListItem
 {
@@ -27,10 +27,15 @@ public sealed class LongListRow : BaseListItem
         labName.Text = data switch
         {
             string name => name,
-            int number => $"Recruit {number + 1:N0}",
-            _ => "Vacant post",
+            int number => LongList.Said($"Recruit {number + 1:N0}", $"新兵 {number + 1:N0}"),
+            _ => LongList.VacantPost,
         };
-        labInfo.Text = data is null ? "Nobody holds this post yet." : $"Roll {index + 1:N0} · rank {1 + index % 60}";
+        labInfo.Text = data is null
+            ? LongList.Said("Nobody holds this post yet.", "此职位尚无人担任。")
+            : LongList.Said(
+                $"Roll {index + 1:N0} · rank {1 + index % 60}",
+                $"名册 {index + 1:N0} · 等级 {1 + index % 60}"
+            );
         sprIcon.SpriteName = "Icon_Glyph_" + s_glyphs[index % s_glyphs.Length];
     }
 }
@@ -96,8 +101,9 @@ public sealed class LongList : IDisposable
             Resources.Current.Load<Corvane.Engine.Templates.Template>("update/ui/dev/LongListScreen")
             ?? throw new InvalidOperationException("the long list screen did not load");
         Menu = template.Instantiate(Root.Node);
-        // The frame's title is a text key of the game's texts; this screen of the driver's own is titled in code.
-        Menu.Find("title")!.GetComponent<Label>()!.Text = "Hall of Heroes";
+        // The frame's title is a text key of the game's texts; this screen of the driver's own is titled in code,
+        // with the hero list's title in the chosen language.
+        Menu.Find("title")!.GetComponent<Label>()!.Text = Corvane.Localization.Translator.Localize("UI_HEROLIST_TITLE");
         // Screens take the layer of what shows them; rows made later take the list's.
         Menu.SetLayerRecursively(Root.Node.Layer);
         List = Menu.GetComponentInChildren<AdvenceListContent>()!;
@@ -112,30 +118,30 @@ public sealed class LongList : IDisposable
 
     public ScrollView View { get; }
 
+    /// <summary>An empty post's name.</summary>
+    public static string VacantPost => Said("Vacant post", "空缺");
+
+    /// <summary>The list's own words in the chosen language: English, or Simplified Chinese.</summary>
+    public static string Said(string english, string chinese) =>
+        Corvane.Localization.Config.SystemLang is global::GameClient.LangEnum.zh_CN ? chinese : english;
+
     /// <summary>Heroes' names with an empty post now and then and recruits' numbers between.</summary>
     public static List<object?> Heroes(int count)
     {
-        string[] first =
-        [
-            "Aldric",
-            "Brena",
-            "Cormac",
-            "Dagny",
-            "Eluned",
-            "Fenwick",
-            "Gisla",
-            "Hale",
-            "Ysolde",
-            "Tamsin",
-        ];
-        string[] last = ["Ashford", "of the Vale", "Stormcrow", "Larkspur", "Ironside", "Fairweather", "Blackthorn"];
+        var chinese = Corvane.Localization.Config.SystemLang is global::GameClient.LangEnum.zh_CN;
+        string[] first = chinese
+            ? ["林", "苏", "陈", "叶", "顾", "沈", "韩", "秦", "楚", "萧"]
+            : ["Aldric", "Brena", "Cormac", "Dagny", "Eluned", "Fenwick", "Gisla", "Hale", "Ysolde", "Tamsin"];
+        string[] last = chinese
+            ? ["风", "远山", "青岚", "飞燕", "铁衣", "晴川", "玄木"]
+            : ["Ashford", "of the Vale", "Stormcrow", "Larkspur", "Ironside", "Fairweather", "Blackthorn"];
         var list = new List<object?>(count);
         for (var i = 0; i < count; i++)
         {
             list.Add(
                 i % 11 == 7 ? null
                 : i % 5 == 3 ? i
-                : $"{first[i % first.Length]} {last[i / first.Length % last.Length]}"
+                : first[i % first.Length] + (chinese ? "" : " ") + last[i / first.Length % last.Length]
             );
         }
         return list;

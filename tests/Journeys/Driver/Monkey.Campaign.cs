@@ -100,7 +100,14 @@ public static partial class Monkey
                         TapNode(journey, ok);
                     }
                 }
-                if (Until(journey, () => Battle.GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing, 60))
+                if (
+                    Until(
+                        journey,
+                        () => Battle.GameManager.ins is { gameStarted: true } && !LoadingBar.IsShowing,
+                        60,
+                        real: true
+                    )
+                )
                 {
                     Fight(journey, end);
                 }
@@ -132,7 +139,7 @@ public static partial class Monkey
         {
             if (_random.NextDouble() < 0.15)
             {
-                relay.CutAll();
+                CutLine();
                 Cuts++;
                 Note("drop the line " + when);
             }
@@ -195,7 +202,7 @@ public static partial class Monkey
                 return;
             }
             // The pause dialog's way back to the menus leaves the battle without a result.
-            if (!Until(journey, () => !LoadingBar.IsShowing, 60))
+            if (!Until(journey, () => !LoadingBar.IsShowing, 60, real: true))
             {
                 Failure = "the loading bar stayed up after a battle";
                 return;
@@ -232,11 +239,36 @@ public static partial class Monkey
             {
                 manager.AreaTime = 1f;
             }
-            // The board waits for the server's word on the result, which may wait for the line to come back.
-            if (!Until(journey, () => Nav.CurrentMenuType is MenuType.Defeat or MenuType.Victory, 60))
+            // The board waits for the server's word on the result, which may wait for the line to come back; a
+            // result whose request failed with the line asks to be sent again, and a player waiting for the board
+            // says yes.
+            bool Result()
+            {
+                if (RetryQuestion() is { } retry)
+                {
+                    Note("answer the result's question: " + retry.Path);
+                    TapNode(journey, retry);
+                    return false;
+                }
+                return Nav.CurrentMenuType is MenuType.Defeat or MenuType.Victory
+                    || Battle.GameManager.ins is null
+                    || OnResult();
+            }
+            if (!Until(journey, Result, 60, real: true))
             {
                 Failure =
-                    $"no result board came after the battle, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}";
+                    $"no result board came after the battle in a real minute, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}, {LineState()}";
+                return;
+            }
+            if (Battle.GameManager.ins is null)
+            {
+                Note("battle left");
+                return;
+            }
+            // The other modes' result boards and dialogs are left by their ways back.
+            if (Nav.CurrentMenuType is not (MenuType.Defeat or MenuType.Victory))
+            {
+                LeaveResult(journey);
                 return;
             }
             Wait(journey, 0.5);
@@ -280,10 +312,44 @@ public static partial class Monkey
                 TapNode(journey, next);
                 Wait(journey, 1);
             }
-            if (!Until(journey, () => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60))
+            if (!Until(journey, () => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60, real: true))
             {
                 Failure ??=
                     $"the result board did not lead back to the menus, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}";
+                return;
+            }
+            Note("back on menu " + Nav.CurrentMenuType);
+            Wait(journey, 0.5);
+        }
+
+        /// <summary>
+        /// A mode's result board or dialog left as a player would: a question answered, a dialog closed, a way back
+        /// tapped, else anything it offers; it must lead back to the menus.
+        /// </summary>
+        void LeaveResult(Journey journey)
+        {
+            Note($"battle ends on {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}");
+            for (var i = 0; i < ResultTaps && Battle.GameManager.ins is not null && Failure is null; i++)
+            {
+                if (NoticeAnswer() is { } answer)
+                {
+                    TapNode(journey, answer);
+                }
+                else if (WayBack() is { } way)
+                {
+                    Note($"tap {way.Path} on the result");
+                    TapNode(journey, way);
+                }
+                else
+                {
+                    Act(journey, null, patient: true);
+                }
+                Wait(journey, 1);
+            }
+            if (!Until(journey, () => Battle.GameManager.ins is null && !LoadingBar.IsShowing, 60, real: true))
+            {
+                Failure ??=
+                    $"the result did not lead back to the menus, on menu {Nav.CurrentMenuType}, dialog {Nav.CurrentDialogType}";
                 return;
             }
             Note("back on menu " + Nav.CurrentMenuType);

@@ -65,7 +65,15 @@ public static partial class Monkey
             || HelpRootController.instance?.IsShowing() == true
             || Nav.CurrentDialogType == DialogType.ChangeName;
 
-        static bool TownOpen() => InTown() && MainUICamera.instance?.UiCamera?.EventMask == Nav.layerMenu;
+        // The town takes input, or a popup over it does (the day's offers may come first), which a player closes.
+        static bool TownOpen() =>
+            BackGroundMovement.instance is not null
+            && Battle.GameManager.ins is null
+            && !LoadingBar.IsShowing
+            && Nav.CurrentMenuType == MenuType.Main
+            && Overlay("StoryLeftDialog") is null
+            && MainUICamera.instance?.UiCamera?.EventMask is { } mask
+            && (mask == Nav.layerMenu || (mask == Nav.layerDialog && Nav.CurrentDialogType != DialogType.None));
 
         static bool OpeningDone() =>
             Client.Script?.HasValue("StartWave", "Upgrade") == true && HelpRootController.instance?.IsShowing() != true;
@@ -117,19 +125,23 @@ public static partial class Monkey
             Act(journey, relay);
         }
 
-        static void TapNode(Journey journey, Node target)
+        internal static void TapNode(Journey journey, Node target)
         {
             var place = MainUICamera.instance!.UiCamera!.Camera.WorldToScreenPoint(target.Position);
             journey.Tap(new Vector2(place.X, place.Y));
         }
 
-        /// <summary>Steps the game until the condition holds or the game seconds pass; says whether it held.</summary>
-        bool Until(Journey journey, Func<bool> done, double seconds)
+        /// <summary>
+        /// Steps the game until the condition holds or the seconds pass, game seconds or, for what waits on the server
+        /// (which answers in real time, while the game steps faster), real ones; says whether it held.
+        /// </summary>
+        internal bool Until(Journey journey, Func<bool> done, double seconds, bool real = false)
         {
             var stop = PlayedSeconds + seconds;
+            var realStop = DateTime.UtcNow.AddSeconds(seconds);
             while (!done())
             {
-                if (PlayedSeconds >= stop || Failure is not null)
+                if ((real ? DateTime.UtcNow >= realStop : PlayedSeconds >= stop) || Failure is not null)
                 {
                     return false;
                 }

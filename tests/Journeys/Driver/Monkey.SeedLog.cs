@@ -31,7 +31,7 @@ public static partial class Monkey
         }
     }
 
-    static int FreePort()
+    internal static int FreePort()
     {
         var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         probe.Start();

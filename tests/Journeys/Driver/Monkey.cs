@@ -31,6 +31,18 @@ public static partial class Monkey
     /// <summary>The part of each seed's game minutes spent on the campaign, its battles and sweeps.</summary>
     public const double CampaignShare = 0.35;
 
+    /// <summary>The part spent on trips to the other modes and screens, each visited in turn.</summary>
+    public const double TripShare = 0.45;
+
+    // Random actions away from the town before a player owed a trip heads back to it.
+    const int AwayActions = 20;
+
+    /// <summary>
+    /// How much the memory after a full collection may grow over a seed, from where it stands once every place was
+    /// visited once (their screens and pictures are kept for the next visit).
+    /// </summary>
+    public const double MemoryGrowth = 0.10;
+
     // A battle's length before its clock is made to run out, in game seconds: at least this, and up to a minute more,
     // so that some battles end on the defeat board and others are won first.
     const double BattleSeconds = 5;
@@ -43,6 +55,9 @@ public static partial class Monkey
 
     // Taps on a dialog's close button in a row that leave it up, after which the dialog holds the player.
     const int UnclosedTaps = 3;
+
+    // Taps on a menu's back button in a row that leave it, with nothing showing, after which the menu holds the player.
+    const int UnbackedTaps = 2;
 
     // Enough for a screen or dialog to open.
     const double OpenSeconds = 5;
@@ -60,10 +75,36 @@ public static partial class Monkey
 
     public sealed record Outcome(int Seed, bool Veteran, double GameMinutes, int Actions, int Cuts, string? Failure)
     {
+        public int Kills { get; init; }
+        public int Checks { get; init; }
+
+        /// <summary>Answers heard after their request timed out, and update checks failed by a cut line.</summary>
+        public int LateAnswers { get; init; }
+        public int CutChecks { get; init; }
+        public Dictionary<Line, int> Lines { get; init; } = [];
+        public Dictionary<string, Visit> Visits { get; init; } = [];
+
+        /// <summary>
+        /// The process's managed memory (the client's and the local server's) after a full collection: in the town
+        /// at the start, once every place was visited, and at the end.
+        /// </summary>
+        public long MemoryBefore { get; init; }
+        public long MemoryAfter { get; init; }
+        public long MemoryWarm { get; init; }
+        public double RealSeconds { get; init; }
+
+        /// <summary>The seed's game (its world) and its last server, held weakly to see them go once they ended.</summary>
+        public WeakReference? Game { get; init; }
+        public WeakReference? ServerHost { get; init; }
+
         public override string ToString() =>
             string.Create(
                 CultureInfo.InvariantCulture,
-                $"seed {Seed} {(Veteran ? "veteran" : "new")}: {GameMinutes:0.0} game minutes, {Actions} actions, {Cuts} drops: {Failure ?? "ok"}"
+                $"seed {Seed} {(Veteran ? "veteran" : "new")}: {GameMinutes:0.0} game minutes in {RealSeconds:0} s, {Actions} actions, {Cuts} drops, {Kills} kills, "
+                    + $"lines {string.Join(" ", Lines.OrderBy(l => l.Key).Select(l => $"{l.Key.ToString().ToLowerInvariant()} {l.Value}"))}, {Checks} checks, "
+                    + $"{LateAnswers} late answers, {CutChecks} cut update checks, "
+                    + $"memory {MemoryBefore / 1e6:0.0} -> {MemoryWarm / 1e6:0.0} (every place seen) -> {MemoryAfter / 1e6:0.0} MB, "
+                    + $"trips {string.Join(" ", Visits.OrderBy(v => v.Key).Select(v => $"{v.Key.Replace(' ', '-')} {v.Value.Opened}/{v.Value.Trips}/{v.Value.Fights}"))}: {Failure ?? "ok"}"
             );
     }
 
@@ -72,19 +113,25 @@ public static partial class Monkey
 
     /// <summary>
     /// Plays one seed on a server of its own and says how it went. A new account given an opening mode plays its
-    /// opening that way, whatever its seed would have drawn.
+    /// opening that way, whatever its seed would have drawn; given place names, its trips go only to those.
     /// </summary>
-    public static Outcome Play(int seed, double minutes, bool veteran, OpeningMode? openingMode = null)
+    public static Outcome Play(
+        int seed,
+        double minutes,
+        bool veteran,
+        OpeningMode? openingMode = null,
+        IReadOnlyCollection<string>? only = null
+    )
     {
+        var started = DateTime.UtcNow;
         var folder = Directory.CreateTempSubdirectory("corvane-monkey-server-").FullName;
         var data = Directory.CreateTempSubdirectory("corvane-monkey-client-").FullName;
         var serverPort = FreePort();
         var relay = new CuttingProxy(serverPort);
         var opening = PlaysOpening(seed, veteran) || (!veteran && openingMode is not null);
-        var server = LocalServerHost.Start(
+        var serverLog = new ServerErrors();
+        var seedServer = new SeedServer(
             folder,
-            TimeProvider.System,
-            new JourneyRandom(),
             new ServerOptions
             {
                 Port = serverPort,
@@ -92,16 +139,23 @@ public static partial class Monkey
                 GameTables = GameTables.InContent(JourneyContent.Folder),
                 Veteran = veteran,
                 FeatureAssemblies = opening ? [] : [typeof(OpeningSeen).Assembly],
+                LogProvider = serverLog,
             }
         );
-        var run = new Run(seed, veteran, relay, server.Info, data) { ForcedOpening = openingMode };
+        var run = new Run(seed, veteran, relay, seedServer.Host.Info, data)
+        {
+            ForcedOpening = openingMode,
+            Only = only,
+            Server = seedServer,
+            ServerLog = serverLog,
+        };
         var logFile = Path.Combine(JourneyContent.RepositoryRoot, "artifacts", "monkey", $"seed-{Text(seed)}.log");
         Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
         using var log = new SeedLog(logFile);
         run.Log = log;
         try
         {
-            CertificatePins.Pin("127.0.0.1:" + Text(relay.Port), server.Info.CertificateThumbprint);
+            CertificatePins.Pin("127.0.0.1:" + Text(relay.Port), seedServer.Host.Info.CertificateThumbprint);
             run.Play(minutes, opening);
         }
         catch (Exception e)
@@ -123,7 +177,7 @@ public static partial class Monkey
             // A game closed in the opening leaves the first-start mark up in this process.
             UIInfo.IsFirstStart = false;
             relay.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            server.StopAsync().GetAwaiter().GetResult();
+            seedServer.Host.StopAsync().GetAwaiter().GetResult();
             foreach (var gone in new[] { folder, data })
             {
                 try
@@ -133,15 +187,38 @@ public static partial class Monkey
                 catch (IOException) { }
             }
         }
-        return new Outcome(seed, veteran, run.PlayedSeconds / 60, run.Actions, run.Cuts, run.Failure);
+        return new Outcome(seed, veteran, run.PlayedSeconds / 60, run.Actions, run.Cuts, run.Failure)
+        {
+            Kills = run.Kills,
+            Checks = run.Checks,
+            LateAnswers = run.LateAnswers,
+            CutChecks = run.CutChecks,
+            Lines = new Dictionary<Line, int>(run.Lines),
+            Visits = new Dictionary<string, Visit>(run.Visits),
+            MemoryBefore = run.MemoryBefore,
+            MemoryAfter = run.MemoryAfter,
+            MemoryWarm = run.MemoryWarm,
+            RealSeconds = (DateTime.UtcNow - started).TotalSeconds,
+            Game = run.Game,
+            ServerHost = new WeakReference(seedServer.Host),
+        };
     }
 
     internal sealed partial class Run(int seed, bool veteran, CuttingProxy relay, ServerInfo server, string dataFolder)
     {
         readonly Random _random = new(seed);
+        readonly LateReplies _lateReplies = new();
+        readonly CutUpdateChecks _updateChecks = new();
         double _shutSeconds;
         double _campaignSeconds;
+        double _tripSeconds;
+        public long MemoryBefore;
+        public long MemoryAfter;
+        public long MemoryWarm;
         int _unclosed;
+        int _unbacked;
+        int _openedAtWarm;
+        string? _unbackedOn;
         public double PlayedSeconds;
         public int Actions;
         public int Cuts;
@@ -149,10 +226,22 @@ public static partial class Monkey
         public SeedLog? Log;
         public Journey? Journey;
         public OpeningMode? ForcedOpening;
+        public WeakReference? Game;
+        public IReadOnlyCollection<string>? Only;
 
-        static MainUIController Nav => MainUIController.Instance!;
+        internal static MainUIController Nav => MainUIController.Instance!;
 
-        void Note(string what) =>
+        public int LateAnswers => _lateReplies.Heard;
+        public int CutChecks => _updateChecks.Heard;
+
+        /// <summary>Every connection through the relay cut at once, the update check's too.</summary>
+        void CutLine()
+        {
+            relay.CutAll();
+            _updateChecks.Cut();
+        }
+
+        internal void Note(string what) =>
             Log?.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"@{PlayedSeconds:0.00} {what}"));
 
         Journey Start()
@@ -162,7 +251,11 @@ public static partial class Monkey
             {
                 journey.ExpectError(fragment);
             }
+            journey.ExpectError(_lateReplies.Accepts);
+            journey.ExpectError(_updateChecks.Accepts);
             journey.Open("Boot");
+            _lateReplies.Listen(Client.EventMgr);
+            Game = new WeakReference(journey.World);
             return journey;
         }
 
@@ -180,18 +273,70 @@ public static partial class Monkey
             {
                 return;
             }
-            // A seed whose time ran out in the opening ends there: its town is still to come.
-            if (PlayedSeconds < end)
+            // A seed whose time ran out in the opening ends there: its town is still to come. One whose opening was
+            // left to the random play may still stand in it, and plays on from there.
+            var inTown =
+                PlayedSeconds < end
+                && Until(
+                    journey,
+                    () => BackGroundMovement.instance is not null && !LoadingBar.IsShowing,
+                    60,
+                    real: true
+                );
+            if (inTown && Failure is null)
             {
-                journey.WaitFor(() => BackGroundMovement.instance is not null && !LoadingBar.IsShowing, 60);
+                MemoryBefore = CollectedMemory(journey);
             }
+            var places = Places.OrderBy(_ => _random.Next()).Where(p => Only is null || Only.Contains(p.Name)).ToList();
+            if (places.Count == 0)
+            {
+                throw new ArgumentException("no place is named " + string.Join(", ", Only!));
+            }
+            var trips = 0;
+            var away = 0;
+            // Every reading is taken in the town: a battle or a screen still open holds pictures of its own.
+            var warmDue = false;
             while (PlayedSeconds < end && Failure is null)
             {
-                if (_campaignSeconds < CampaignShare * PlayedSeconds && InTown())
+                // An opening left to the random play may reach the town only now: the first reading is taken there.
+                if (MemoryBefore == 0 && InTown())
                 {
+                    MemoryBefore = CollectedMemory(journey);
+                }
+                if (warmDue && InTown())
+                {
+                    warmDue = false;
+                    MemoryWarm = CollectedMemory(journey);
+                }
+                // The campaign and the trips each take their share of the time, the one further behind first.
+                var campaignBehind = CampaignShare * PlayedSeconds - _campaignSeconds;
+                var tripsBehind = TripShare * PlayedSeconds - _tripSeconds;
+                if ((campaignBehind > 0 || tripsBehind > 0) && InTown())
+                {
+                    away = 0;
                     var from = PlayedSeconds;
-                    Campaign(journey, end);
-                    _campaignSeconds += PlayedSeconds - from;
+                    if (campaignBehind >= tripsBehind)
+                    {
+                        Campaign(journey, end);
+                        _campaignSeconds += PlayedSeconds - from;
+                    }
+                    else
+                    {
+                        Trip(journey, places[trips++ % places.Count], end);
+                        _tripSeconds += PlayedSeconds - from;
+                        // A place first opened after the first round (a new account's mode unlocked by its level)
+                        // brings screens and pictures kept from then on: the reading waits for it too.
+                        var opened = Visits.Values.Count(v => v.Opened > 0);
+                        warmDue |= trips == places.Count || (trips > places.Count && opened > _openedAtWarm);
+                        _openedAtWarm = trips >= places.Count ? opened : 0;
+                    }
+                    continue;
+                }
+                // Random play that wandered off is led back to the town after a while, as a player heading out.
+                if ((campaignBehind > 0 || tripsBehind > 0) && ++away > AwayActions)
+                {
+                    away = 0;
+                    Home(journey);
                     continue;
                 }
                 Act(journey, relay);
@@ -205,7 +350,42 @@ public static partial class Monkey
             // A player sent back to the login by a dropped line logs in again, as anyone would, to see their bag.
             BackIn(journey);
             // A battle still going when the seed's time is up is left as it stands; what it has sent must agree.
-            Failure = Settle(journey, realSeconds: 60) ? Compare() : Failure ?? "the requests did not settle in 60 s";
+            Failure = Settle(journey, realSeconds: 60)
+                ? Compare() ?? CompareRanks(journey) ?? ServerFailure()
+                : Failure ?? "the requests did not settle in 60 s";
+            if (Failure is null && MemoryBefore > 0)
+            {
+                // The player heads home at the end, a battle still going fought out, and what that sent agrees too.
+                Home(journey);
+                if (!InTown() || !Settle(journey, realSeconds: 60))
+                {
+                    Note("no memory reading at the end: the town did not come back");
+                    return;
+                }
+                Failure = Compare() ?? ServerFailure();
+                if (Failure is not null)
+                {
+                    return;
+                }
+                MemoryAfter = CollectedMemory(journey);
+                if (MemoryWarm > 0 && MemoryAfter > MemoryWarm * (1 + MemoryGrowth))
+                {
+                    Failure = string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"memory after a full collection grew from {MemoryWarm / 1e6:0.0} MB, once every place was visited, to {MemoryAfter / 1e6:0.0} MB"
+                    );
+                }
+            }
+        }
+
+        /// <summary>The process's managed memory after a full collection, with finalisers run, back in the town.</summary>
+        long CollectedMemory(Journey journey)
+        {
+            Wait(journey, 1);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            return GC.GetTotalMemory(forceFullCollection: true);
         }
 
         /// <summary>From the login, the announcements or the start page back into the game.</summary>
@@ -246,7 +426,7 @@ public static partial class Monkey
             }
         }
 
-        static bool InTown() =>
+        internal static bool InTown() =>
             BackGroundMovement.instance is not null
             && Battle.GameManager.ins is null
             && !LoadingBar.IsShowing
@@ -270,6 +450,14 @@ public static partial class Monkey
                 .FirstOrDefault(n => n.Name == "close" && n.Layer == UILayers.Dialog);
         }
 
+        /// <summary>The "Try again" button of a lost request's notice tip, when one shows.</summary>
+        static Node? RetryQuestion() =>
+            NoticeTip.instance is { Node.ActiveInHierarchy: true, butOK: { } ok, labOK: { } caption }
+            && ok.ActiveInHierarchy
+            && caption.PrintedText == Corvane.Localization.Translator.Localize("GAMECLIENT_WSCLIENT_SHOWERRORDIALOG")
+                ? ok
+                : null;
+
         /// <summary>The cancel button of the notice tip that shows, else its OK; null when none shows.</summary>
         static Node? NoticeAnswer()
         {
@@ -287,14 +475,14 @@ public static partial class Monkey
         }
 
         /// <summary>One random action; a patient player in a battle leaves the pause button and the back key alone.</summary>
-        void Act(Journey journey, CuttingProxy? relay, bool patient = false)
+        void Act(Journey journey, CuttingProxy? relay, bool patient = false, bool stay = false)
         {
             var roll = _random.Next(100);
             var camera = MainUICamera.instance?.UiCamera;
             var screen = new Vector2(journey.Screen.ScreenWidth, journey.Screen.ScreenHeight);
             if (roll < 4 && relay is not null)
             {
-                relay.CutAll();
+                CutLine();
                 Cuts++;
                 Note("drop the line");
                 return;
@@ -338,19 +526,39 @@ public static partial class Monkey
             // Back and close buttons come up often enough to leave every screen, as a player would.
             var backs = targets.Where(t => IsBack(t.Node.Name)).ToList();
             var (node, at) =
-                roll < 30 && backs.Count > 0 ? backs[_random.Next(backs.Count)] : targets[_random.Next(targets.Count)];
+                roll < 30 && !stay && backs.Count > 0
+                    ? backs[_random.Next(backs.Count)]
+                    : targets[_random.Next(targets.Count)];
             Note("tap " + node.Path);
             var nav = MainUIController.Instance;
             var before = nav is null ? null : Top(nav);
             var dialog = nav?.CurrentDialogType ?? DialogType.None;
             journey.Tap(at);
-            // A menu's back button leaves it; one that leaves nothing strands the player there.
+            // A menu's back button leaves it; one that leaves nothing strands the player there. A tap taken by a
+            // tip that came and went (the waiting tip of a request sent just then holds all input) proves nothing,
+            // so the button fails only when it leaves nothing twice in a row with nothing showing.
             if (nav is not null && node.Name == "back" && before is { } menu && !SomethingShows(nav))
             {
-                journey.StepSeconds(BackSeconds);
-                if (Top(nav) == menu && !SomethingShows(nav))
+                var shown = false;
+                for (var i = 0; i < (int)Math.Ceiling(BackSeconds / FrameSeconds); i++)
                 {
-                    Failure = $"the back button {node.Path} left nothing, on menu {menu}";
+                    journey.Step();
+                    shown |= SomethingShows(nav);
+                }
+                var stayed = Top(nav) == menu && !shown && !SomethingShows(nav);
+                _unbacked =
+                    !stayed ? 0
+                    : _unbackedOn == menu ? _unbacked + 1
+                    : 1;
+                _unbackedOn = menu;
+                if (_unbacked > 0)
+                {
+                    Note($"the back button {node.Path} left nothing, on menu {menu}, {LineState()}");
+                }
+                if (_unbacked >= UnbackedTaps)
+                {
+                    Failure =
+                        $"the back button {node.Path} left nothing {UnbackedTaps} times, on menu {menu}, {LineState()}";
                 }
             }
             // A dialog's close button closes it (the name dialog of the opening comes back by design); one that
@@ -417,7 +625,7 @@ public static partial class Monkey
             return found;
         }
 
-        void Wait(Journey journey, double seconds)
+        internal void Wait(Journey journey, double seconds)
         {
             var frames = (int)Math.Ceiling(seconds / FrameSeconds);
             for (var i = 0; i < frames && Failure is null; i++)
@@ -426,7 +634,10 @@ public static partial class Monkey
                 // The server answers in real time: let a little of it pass each frame.
                 Thread.Sleep(1);
                 PlayedSeconds += FrameSeconds;
+                _updateChecks.Checking(LoadRootController.instance?.CurrentType() == LoadType.UpdatePregress);
+                _lateReplies.Listen(Client.EventMgr);
                 WatchInput();
+                Events(journey);
             }
         }
 
@@ -449,6 +660,12 @@ public static partial class Monkey
             }
         }
 
+        // The game line's state, for a failure that may wait on it.
+        static string LineState() =>
+            WsClient.Ins is { } ws
+                ? $"line {(ws.IsAlive ? "up" : "down")}, {(ws.IsSending ? "sending" : "idle")}, waiting {ws.Find(static p => !p.NotAutoSend)?.M ?? "nothing"}/{ws.Find(static p => !p.NotAutoSend)?.A ?? ""}"
+                : "no line";
+
         static bool SomethingShows(MainUIController nav) =>
             nav.CurrentDialogType != DialogType.None
             || LoadingBar.IsShowing
@@ -466,12 +683,22 @@ public static partial class Monkey
             while (
                 WsClient.Ins is not { IsAlive: true, IsSending: false } ws
                 || ws.Find(static p => !p.NotAutoSend) is not null
+                || RetryQuestion() is not null
             )
             {
                 if (DateTime.UtcNow > stop || Failure is not null)
                 {
                     Note("the requests did not settle");
                     return false;
+                }
+                // A request whose answer the drop lost is open until its question is answered: sent again with its
+                // id, it brings the answer the server kept.
+                if (RetryQuestion() is { } retry)
+                {
+                    Note("answer the lost request's question: " + retry.Path);
+                    TapNode(journey, retry);
+                    Wait(journey, 0.5);
+                    continue;
                 }
                 Wait(journey, FrameSeconds);
             }

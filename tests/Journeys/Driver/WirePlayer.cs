@@ -1,17 +1,16 @@
-using System.Net.Security;
 using System.Net.WebSockets;
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
+using Corvane.Testing;
 
 namespace Corvane.Journeys.Driver;
 
 /// <summary>
-/// A second player on the journey's server, speaking the game's wire from this process: the client is one per
-/// process, so the other player of a two-player journey is an account of its own over its own connection. It
-/// registers, logs in, sends requests and keeps the pushes it hears.
+/// A player on the journey's server without a game: an account of its own over its own connection, speaking the
+/// game's wire from this process, for a player that a journey needs only as the server sees it (one whose screens
+/// matter plays in a <see cref="SecondWindow"/>). It registers, logs in, sends requests and keeps the pushes it
+/// hears.
 /// </summary>
 public sealed class WirePlayer : IDisposable
 {
@@ -28,15 +27,14 @@ public sealed class WirePlayer : IDisposable
 
     WirePlayer(ServerInfo server, string name)
     {
-        var pin = Pin(server.CertificateThumbprint);
+        var pin = GameWire.Pin(server.CertificateThumbprint);
         var handler = new SocketsHttpHandler();
         handler.SslOptions.RemoteCertificateValidationCallback = pin;
         _http = new HttpClient(handler);
         _socket.Options.RemoteCertificateValidationCallback = pin;
         if (server.PackEncrypt)
         {
-            var asset = (JsonObject)JsonNode.Parse(File.ReadAllText(server.FrameKeyFile))!;
-            _key = (Encoding.UTF8.GetBytes((string)asset["key"]!), Encoding.UTF8.GetBytes((string)asset["iv"]!));
+            _key = GameWire.FrameKey(server.FrameKeyFile);
         }
         var account = Post(
             server,
@@ -86,14 +84,8 @@ public sealed class WirePlayer : IDisposable
         {
             id = _next++;
         }
-        var text = new JsonObject
-        {
-            ["id"] = id,
-            ["M"] = module,
-            ["A"] = action,
-            ["P"] = parameters ?? [],
-        }.ToJsonString();
-        var frame = Encoding.UTF8.GetBytes(_key is { } key ? Encrypt(text, key) : text);
+        var text = GameWire.Request(id, module, action, parameters ?? []);
+        var frame = Encoding.UTF8.GetBytes(_key is { } key ? GameWire.Encrypt(text, key) : text);
         _socket.SendAsync(frame, WebSocketMessageType.Text, true, CancellationToken.None).GetAwaiter().GetResult();
         var until = DateTime.UtcNow + s_wait;
         while (DateTime.UtcNow < until)
@@ -135,27 +127,14 @@ public sealed class WirePlayer : IDisposable
         var buffer = new byte[256 * 1024];
         try
         {
-            while (_socket.State == WebSocketState.Open)
+            while (_socket.State == WebSocketState.Open && await GameWire.ReceiveTextAsync(_socket, buffer) is { } text)
             {
-                var length = 0;
-                ValueWebSocketReceiveResult received;
-                do
-                {
-                    received = await _socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
-                    length += received.Count;
-                } while (!received.EndOfMessage);
-                if (received.MessageType == WebSocketMessageType.Close)
-                {
-                    break;
-                }
-                var text = Encoding.UTF8.GetString(buffer, 0, length);
-                var message = (JsonObject)JsonNode.Parse(_key is { } key ? Decrypt(text, key) : text)!;
+                var message = (JsonObject)JsonNode.Parse(_key is { } key ? GameWire.Decrypt(text, key) : text)!;
                 lock (_lock)
                 {
-                    if ((string?)message["M"] == "System" && (string?)message["A"] == "OnPackResponse")
+                    if (GameWire.Reply(message) is (var id, var reply))
                     {
-                        var parameters = (JsonArray)message["P"]!;
-                        _replies[(int)parameters[0]!] = (JsonArray)parameters[1]!.DeepClone();
+                        _replies[id] = reply;
                     }
                     else
                     {
@@ -173,32 +152,6 @@ public sealed class WirePlayer : IDisposable
         using var response = _http.PostAsync(server.Url(key), form).GetAwaiter().GetResult();
         response.EnsureSuccessStatusCode();
         return (JsonObject)JsonNode.Parse(response.Content.ReadAsStringAsync().GetAwaiter().GetResult())!;
-    }
-
-    // The server's self-signed certificate, trusted by its pinned SHA-256 alone.
-    static RemoteCertificateValidationCallback Pin(string thumbprint) =>
-        (_, certificate, _, errors) =>
-            errors == SslPolicyErrors.None
-            || (
-                errors == SslPolicyErrors.RemoteCertificateChainErrors
-                && certificate is not null
-                && Convert.ToHexStringLower(certificate.GetCertHash(HashAlgorithmName.SHA256)) == thumbprint
-            );
-
-    static string Encrypt(string text, (byte[] Key, byte[] IV) key)
-    {
-        using var aes = Aes.Create();
-        aes.Key = key.Key;
-        return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(text), key.IV, PaddingMode.Zeros));
-    }
-
-    static string Decrypt(string frame, (byte[] Key, byte[] IV) key)
-    {
-        using var aes = Aes.Create();
-        aes.Key = key.Key;
-        return Encoding
-            .UTF8.GetString(aes.DecryptCbc(Convert.FromBase64String(frame), key.IV, PaddingMode.None))
-            .TrimEnd('\0');
     }
 
     public void Dispose()

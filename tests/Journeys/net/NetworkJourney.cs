@@ -129,7 +129,7 @@ public class NetworkJourney
         journey.WaitFor(() => NoticeTip.instance is { Node.ActiveInHierarchy: true });
         var tip = NoticeTip.instance!;
         Assert.Equal(
-            ("Try again", "Log out", 1001, -1),
+            (Lang.Text("Try again"), Lang.Text("Log out"), 1001, -1),
             (tip.labOK!.PrintedText, tip.labNO!.PrintedText, during.RetCode.Code, (int)(during.Msg?.Count ?? -1))
         );
         journey.WaitFor(() => reconnects[1].Success);
@@ -147,26 +147,27 @@ public class NetworkJourney
         Assert.Equal((1, 3L), (after.SendTimes, after.Msg![0].AsLong()));
         Assert.Equal(3, Send(journey, ws, "Drill", "Peek").Msg![0].AsLong());
 
-        // A passing tip; then a notice whose button only closes it.
+        // A passing tip; then a notice whose button only closes it. The drill answers in the player's language, as
+        // the game's server does.
         var textTip = LoadRootController.instance!.textTip!;
-        var shortTip = Queue(ws, "Drill", "Fail", [501, 1, "Not enough stamina."]);
+        var noStamina = Lang.Sent("Not enough stamina.", "体力不足。");
+        var inTeam = Lang.Sent("This hero is already in the team.", "该英雄已在队伍中。");
+        var ended = Lang.Sent("Your session has ended. Please log in again.", "会话已结束，请重新登录。");
+        var shortTip = Queue(ws, "Drill", "Fail", [501, 1, noStamina]);
         journey.WaitFor(() => shortTip.Response is not null && textTip.Node.ActiveInHierarchy);
         journey.Step(2);
         Assert.Contains(
             textTip.Node.GetComponentsInChildren<Label>(),
-            l => l.PrintedText == "Not enough stamina." && l.Node.ActiveInHierarchy
+            l => l.PrintedText == noStamina && l.Node.ActiveInHierarchy
         );
         journey.Shot("NetTip");
         journey.StepSeconds(3);
 
         var called = 0;
-        var notify = Queue(ws, "Drill", "Fail", [502, 2, "This hero is already in the team."], _ => called++);
+        var notify = Queue(ws, "Drill", "Fail", [502, 2, inTeam], _ => called++);
         journey.WaitFor(() => tip.Node.ActiveInHierarchy);
         journey.Step(2);
-        Assert.Equal(
-            ("This hero is already in the team.", "OK", 1),
-            (tip.labText!.PrintedText, tip.labOK!.PrintedText, called)
-        );
+        Assert.Equal((inTeam, Lang.Text("OK"), 1), (tip.labText!.PrintedText, tip.labOK!.PrintedText, called));
         journey.Shot("NetNotifyDialog");
         CommonDialogsJourney.Tap(journey, tip.butOK!);
         journey.Step(2);
@@ -174,13 +175,10 @@ public class NetworkJourney
         Assert.Equal(502, notify.RetCode.Code);
 
         // Logged out by the server: the last of the journey, since both its buttons leave the game.
-        var logout = Queue(ws, "Drill", "Fail", [504, 4, "Your session has ended. Please log in again."]);
+        var logout = Queue(ws, "Drill", "Fail", [504, 4, ended]);
         journey.WaitFor(() => logout.Response is not null && tip.Node.ActiveInHierarchy);
         journey.Step(2);
-        Assert.Equal(
-            ("Your session has ended. Please log in again.", "Log out"),
-            (tip.labText!.PrintedText, tip.labOK!.PrintedText)
-        );
+        Assert.Equal((ended, Lang.Text("Log out")), (tip.labText!.PrintedText, tip.labOK!.PrintedText));
         journey.Shot("NetLogoutDialog");
         Assert.Empty(journey.LabelFindings());
         // Without the way in there is no login manager to leave through; the button still closes the dialog.

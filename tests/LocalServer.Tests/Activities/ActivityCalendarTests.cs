@@ -84,7 +84,7 @@ public sealed class ActivityCalendarTests
             Body(await client.RequestAsync(1, "Activity", "QueryActivity", P(new JsonArray())))[0]!;
         var lua = (string)definitions["1201"]!["Lua"]!;
         Assert.StartsWith("--sig:", lua);
-        Assert.Contains("\n--snippet:1201:1:Activity\n", lua);
+        Assert.Contains("\n--snippet:1201:2:Activity\n", lua);
         Assert.False(definitions["1001"]!.AsObject().ContainsKey("Lua"));
     }
 

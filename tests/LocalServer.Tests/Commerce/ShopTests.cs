@@ -216,7 +216,7 @@ public sealed class ShopTests
             var all = (JsonObject)
                 (await client.RequestAsync(1, "ActivityShop", "QueryShop", P(new JsonArray())))[1]![0]!;
             Assert.Equal(["1", "2"], all.Select(p => p.Key));
-            Assert.Equal("Festival Bazaar", (string)all["1"]!["Name"]!);
+            Assert.Equal("Festival Bazaar|节日集市", (string)all["1"]!["Name"]!);
             // Held in the same version: nothing new; a shop no longer on offer: removed.
             Assert.Equal(
                 "[0,[{\"12\":null}]]",
@@ -225,10 +225,17 @@ public sealed class ShopTests
                         2,
                         "ActivityShop",
                         "QueryShop",
-                        P(new JsonArray(P(1, 1), P(2, 1), P(12, 4)))
+                        P(new JsonArray(P(1, 2), P(2, 2), P(12, 4)))
                     )
                 ).ToJsonString()
             );
+            // A copy of the first version, cached with English texts alone, is replaced.
+            var renewed = (JsonObject)
+                (await client.RequestAsync(20, "ActivityShop", "QueryShop", P(new JsonArray(P(1, 1), P(2, 2)))))[1]![
+                    0
+                ]!;
+            Assert.Equal(["1"], renewed.Select(p => p.Key));
+            Assert.Equal(2, ((string)renewed["1"]!["Description"]!).Split('|').Length);
 
             var rows = (JsonArray)(await client.RequestAsync(3, "ActivityShop", "GetShopItem", P(Bazaar)))[1]![0]!;
             Assert.Equal("[2009,10,1,0,2,1002,120,0,0]", rows[0]!.ToJsonString());

@@ -195,7 +195,7 @@ public sealed class GuildActivityRequestTests
                 $"[[{GuildCoin},7]]",
                 Assert.Single(
                     save.Query<string>(
-                        "SELECT items FROM player_mail WHERE player_id = @PlayerId AND title = 'Guild activity reward'",
+                        "SELECT items FROM player_mail WHERE player_id = @PlayerId AND title = 'Guild activity reward|公会活动奖励'",
                         new { ada.PlayerId }
                     )
                 )
@@ -266,7 +266,7 @@ public sealed class GuildActivityRequestTests
         Assert.Equal(true, (bool?)reached[0]!["Reward"]![$"{AnyDispatch}"]);
         await server.Host.Calendar.AdvanceAsync(TimeSpan.FromHours(3));
         var mails = db.Query<string>(
-                "SELECT items FROM player_mail WHERE player_id = @PlayerId AND title = 'Guild activity reward'",
+                "SELECT items FROM player_mail WHERE player_id = @PlayerId AND title = 'Guild activity reward|公会活动奖励'",
                 new { ada.PlayerId }
             )
             .ToList();

@@ -277,6 +277,36 @@ public sealed class GuildTaskRequestTests
         Assert.Equal(GuildTaskErrors.NothingToRefresh.Code, await ada.Code("RefreshTask"));
     }
 
+    [Fact]
+    public async Task A_members_finished_tasks_count_for_the_guilds_activity_as_the_worlds_do()
+    {
+        var (server, ada) = await StartAsync();
+        await using var _ = server;
+        await using var __ = ada;
+        await ada.Ok("GetState");
+        Assert.Equal(0, await ada.Code("Start", [Day, JsonNode.Parse("[8001,8003]")]));
+        Assert.Equal(0, await ada.Code("Start", [Short, new JsonArray(8002)]));
+        await ada.Ok("FinishNow", [Day]);
+        server.Clock.Advance(TimeSpan.FromMinutes(50));
+        await ada.Ok("GetReward", [Short]);
+        // Collected twice is paid once and counted once.
+        Assert.Equal(GuildTaskErrors.Collected.Code, await ada.Code("GetReward", [Short]));
+
+        using var db = server.OpenSave();
+        var counts = db.Query<(string Key, long Value)>(
+                """
+                SELECT c.key AS Key, c.value AS Value FROM guild_activity_count c
+                JOIN world_guild_member m ON m.guild_id = c.guild_id WHERE m.player_id = @Id
+                """,
+                new { ada.Id }
+            )
+            .ToDictionary(c => c.Key, c => c.Value);
+        // Both tasks count among every type; each among its own (the day's type 3, the short one's type 1).
+        Assert.Equal(2, counts.GetValueOrDefault("GuildActivity_0"));
+        Assert.Equal(1, counts.GetValueOrDefault("GuildActivity_3"));
+        Assert.Equal(1, counts.GetValueOrDefault("GuildActivity_1"));
+    }
+
     const long StartStamina = 1000;
 
     // Writes one stored value of the player: its stamina or a bag item's amount.

@@ -112,12 +112,17 @@ public sealed class MineRequestTests
         server.Clock.Advance(TimeSpan.FromSeconds(MineTables.SafeTime + 1));
         var held = Owners(server).Where(o => o.Owner is not null).Select(o => o.Mine).First();
         var id = 10;
-        for (var i = 0; i < MineTables.FreeAttacks; i++)
+        for (var i = 0; i < MineTables.FreeAttacks - 1; i++)
         {
             Values(await client.RequestAsync(id++, "Mine", "Start", [held, false]));
         }
+        // The reply says the gems left, free uses included.
+        Assert.Equal(Gems, (long)Values(await client.RequestAsync(id++, "Mine", "Start", [held, false]))[1]!);
         Assert.Equal(Gems, server.StoredItems()[Gem]);
-        Values(await client.RequestAsync(id++, "Mine", "Start", [held, false]));
+        Assert.Equal(
+            Gems - MineTables.BasePrice,
+            (long)Values(await client.RequestAsync(id++, "Mine", "Start", [held, false]))[1]!
+        );
         Assert.Equal(Gems - MineTables.BasePrice, server.StoredItems()[Gem]);
         Values(await client.RequestAsync(id++, "Mine", "Start", [held, false]));
         Assert.Equal(Gems - 2 * MineTables.BasePrice - MineTables.Increment, server.StoredItems()[Gem]);

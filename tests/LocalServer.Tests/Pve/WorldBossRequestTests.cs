@@ -206,7 +206,7 @@ public sealed class WorldBossRequestTests
         using var save = server.OpenSave();
         var mail = Assert.Single(
             save.Query<(string Body, string Items)>(
-                "SELECT body, items FROM player_mail WHERE player_id = @player AND sender = 'World Boss'",
+                "SELECT body, items FROM player_mail WHERE player_id = @player AND sender = 'World Boss|世界首领'",
                 new { player }
             )
         );

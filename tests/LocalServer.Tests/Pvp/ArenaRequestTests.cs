@@ -316,7 +316,7 @@ public sealed class ArenaRequestTests
 
         using var db = server.OpenSave();
         var mails = db.Query<(string Title, string Items)>(
-                "SELECT title, items FROM player_mail WHERE player_id = @player AND sender = 'Arena'",
+                "SELECT title, items FROM player_mail WHERE player_id = @player AND sender = 'Arena|竞技场'",
                 new { player }
             )
             .ToList();

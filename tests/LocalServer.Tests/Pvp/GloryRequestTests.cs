@@ -110,7 +110,7 @@ public sealed class GloryRequestTests
         using (var db = server.OpenSave())
         {
             var mails = db.Query<string>(
-                    "SELECT items FROM player_mail WHERE player_id = @player AND sender = 'Glory'",
+                    "SELECT items FROM player_mail WHERE player_id = @player AND sender = 'Glory|荣耀'",
                     new { player }
                 )
                 .ToList();

@@ -204,7 +204,7 @@ public sealed class MeleeRequestTests
         using (var db = server.OpenSave())
         {
             var mails = db.Query<string>(
-                    "SELECT items FROM player_mail WHERE player_id = @player AND sender = 'Melee'",
+                    "SELECT items FROM player_mail WHERE player_id = @player AND sender = 'Melee|乱斗'",
                     new { player }
                 )
                 .ToList();

@@ -285,7 +285,7 @@ public sealed class PinnacleRequestTests
             Assert.Single(seasons);
             // Paid once, for the rank held at the end: the one the player started at.
             var mails = db.Query<string>(
-                    "SELECT items FROM player_mail WHERE player_id = @player AND title = 'Pinnacle season reward'",
+                    "SELECT items FROM player_mail WHERE player_id = @player AND title = 'Pinnacle season reward|巅峰赛季奖励'",
                     new { player }
                 )
                 .ToList();

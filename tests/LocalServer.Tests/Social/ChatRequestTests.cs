@@ -24,6 +24,32 @@ public sealed class ChatRequestTests
     }
 
     [Fact]
+    public async Task The_days_broadcasts_come_in_the_language_each_player_logged_in_with()
+    {
+        await using var server = await ServerFixture.StartAsync(gameTables: file =>
+            CsvTables.Write(
+                file,
+                ("social/tables/Broadcast.csv", "ID:int!,Msg:text,Interval:int\n1,Guilds gather tonight.,600\n"),
+                ("social/tables/zh_CN/Broadcast.csv", "ID:int!,Msg:text\n1,公会今晚集结。\n")
+            )
+        );
+        var english = await TestAccount.RegisterAsync(server, "ada");
+        var chinese = await TestAccount.RegisterAsync(server, "mei");
+        var (ada, _) = await english.EnterAsync(server);
+        await using var mei = await server.ConnectAsync();
+        var parameters = chinese.LoginParameters();
+        parameters[6] = "zh_CN";
+        Assert.Equal(0, Code(await mei.RequestAsync(0, "System", "Login", parameters)));
+        await using (ada)
+        {
+            string Line(JsonArray reply) => (string)Results(reply)[0]![0]!["Msg"]!;
+
+            Assert.Equal("Guilds gather tonight.", Line(await ada.RequestAsync(1, "Broadcast", "GetMsg")));
+            Assert.Equal("公会今晚集结。", Line(await mei.RequestAsync(1, "Broadcast", "GetMsg")));
+        }
+    }
+
+    [Fact]
     public async Task EveryChannelAnswersANewPlayerAndWorldLinesReachEveryoneWithTheSpeakerLeftOutForHimself()
     {
         await using var server = await ServerFixture.StartAsync();

@@ -49,7 +49,7 @@ public sealed class MailDayTests
 
             await server.Host.Calendar.AdvanceAsync(TimeSpan.FromDays(2));
             var list = List(await client.RequestAsync(2, "Mail", "FetchMailList"));
-            Assert.Equal(["Supplies", "Welcome to Corvane"], list.Select(m => (string?)m!["Title"]));
+            Assert.Equal(["Supplies", "Welcome to Corvane|欢迎来到科尔文"], list.Select(m => (string?)m!["Title"]));
             Assert.Single(client.Pushes, p => (string?)p["M"] == "Mail" && (string?)p["A"] == "OnNewMail");
             // The simulated players of the world get none of it: they never read mail.
             var (simulated, theirs) = await server.Host.Services.Database.RunAsync(

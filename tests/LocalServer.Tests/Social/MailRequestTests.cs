@@ -22,7 +22,7 @@ public sealed class MailRequestTests
             Assert.Equal("[0,[true]]", (await client.RequestAsync(1, "Mail", "CheckNewMail")).ToJsonString());
             var list = List(await client.RequestAsync(2, "Mail", "FetchMailList"));
             var welcome = Assert.Single(list)!.AsObject();
-            Assert.Equal("Welcome to Corvane", (string?)welcome["Title"]);
+            Assert.Equal("Welcome to Corvane|欢迎来到科尔文", (string?)welcome["Title"]);
             Assert.False((bool)welcome["IsRead"]!);
             var id = (long)welcome["ID"]!;
 

@@ -79,8 +79,8 @@ public sealed class SocialRequestTests
                 SocialErrors.AlreadyInvited.Code,
                 Code(await berrin.RequestAsync(5, "Social", "UseInviteCode", [code]))
             );
-            Assert.Contains("A welcome gift from a friend", await MailTitles(berrin, 6));
-            Assert.Contains("A friend took your invitation", await MailTitles(alda, 5));
+            Assert.Contains("A welcome gift from a friend|来自朋友的欢迎礼物", await MailTitles(berrin, 6));
+            Assert.Contains("A friend took your invitation|朋友接受了你的邀请", await MailTitles(alda, 5));
             Assert.True((bool)(await berrin.RequestAsync(7, "Invite", "GetState"))[1]![1]!);
 
             // Alda's first tier is reached: its gems come once; the second needs two invitees; no tier 9.
@@ -116,7 +116,7 @@ public sealed class SocialRequestTests
             Assert.Equal("[0,[]]", (await client.RequestAsync(1, "Social", "GetLikeReward")).ToJsonString());
             Assert.Equal(SocialErrors.AlreadyLiked.Code, Code(await client.RequestAsync(2, "Social", "GetLikeReward")));
             Assert.True((bool)(await client.RequestAsync(3, "Social", "GetState"))[1]![0]!["Like"]!);
-            Assert.Contains("Thank you for your like", await MailTitles(client, 4));
+            Assert.Contains("Thank you for your like|感谢你的点赞", await MailTitles(client, 4));
 
             Assert.Equal("[0,[1]]", (await client.RequestAsync(5, "Social", "GetShareReward")).ToJsonString());
             Assert.Equal("[0,[2]]", (await client.RequestAsync(6, "Social", "GetShareReward")).ToJsonString());
@@ -124,7 +124,7 @@ public sealed class SocialRequestTests
                 SocialErrors.NoMoreShareRewards.Code,
                 Code(await client.RequestAsync(7, "Social", "GetShareReward"))
             );
-            Assert.Equal(2, (await MailTitles(client, 8)).Count(t => t == "Thank you for sharing"));
+            Assert.Equal(2, (await MailTitles(client, 8)).Count(t => t == "Thank you for sharing|感谢你的分享"));
 
             // A new day rewards shares again.
             Assert.Equal(0, Code(await client.RequestAsync(9, "System", "GM_AdvanceTime", [86_400])));

@@ -98,6 +98,9 @@ public sealed class TaskGoalTests
             Assert.DoesNotContain(10013, paid);
             Assert.DoesNotContain(20001, paid);
             Assert.DoesNotContain(20007, paid);
+            // An arena win is the client's to count; the day's brawl score is the server's, and no brawl was fought.
+            Assert.Contains(21002, paid);
+            Assert.DoesNotContain(21007, paid);
         }
     }
 

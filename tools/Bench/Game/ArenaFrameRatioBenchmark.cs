@@ -21,6 +21,8 @@ public sealed class ArenaFrameRatioBenchmark : IBenchmark
     /// <summary>No more than the campaign's heaviest fight may take.</summary>
     public double? Maximum => 7.5;
 
+    public string? Cause { get; private set; }
+
     public double Run()
     {
         using var journey = FightFrameRatio.Window();
@@ -31,6 +33,7 @@ public sealed class ArenaFrameRatioBenchmark : IBenchmark
             Standing,
             2 * TeamSize
         );
+        Cause = FightFrameRatio.LastCause;
         Console.Error.WriteLine(
             $"  arena window {BareWindow.Size}: {characters} characters on {ArenaFightScene()}, "
                 + $"median {FrameTimes.Median(arenaMs):0.00} ms, p99 {FrameTimes.Percentile(arenaMs, 0.99):0.00} ms; "

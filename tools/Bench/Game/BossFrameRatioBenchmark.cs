@@ -30,6 +30,8 @@ public sealed class BossFrameRatioBenchmark : IBenchmark
     /// <summary>No more than the campaign's heaviest fight may take.</summary>
     public double? Maximum => 7.5;
 
+    public string? Cause { get; private set; }
+
     public double Run()
     {
         using var journey = FightFrameRatio.Window();
@@ -49,6 +51,7 @@ public sealed class BossFrameRatioBenchmark : IBenchmark
             () => Standing(mode),
             2 + RoomMates
         );
+        Cause = FightFrameRatio.LastCause;
         Console.Error.WriteLine(
             $"  boss window {BareWindow.Size}: {characters} characters (the boss, the player's hero and "
                 + $"{mode.OtherPlayer.Count} room-mates'), median {FrameTimes.Median(roomMs):0.00} ms, "

@@ -33,6 +33,9 @@ static class FightFrameRatio
     /// The fight's frames and the bare frames, each round's of the one then the other, with the most fighters seen
     /// standing; <paramref name="step"/> plays one frame of the fight.
     /// </summary>
+    /// <summary>The processor time of the last measure's fight frames against its bare frames.</summary>
+    public static string? LastCause { get; private set; }
+
     public static (List<double> FightMs, List<double> BareMs, int Standing) Measure(
         Journey journey,
         Action step,
@@ -49,22 +52,31 @@ static class FightFrameRatio
         }
         BareWindow.Frames(FramesPerRound, []);
         var most = 0;
+        var fightCost = new FrameCost();
+        var bareCost = new FrameCost();
         for (var round = 0; round < Rounds; round++)
         {
-            for (var i = 0; i < FramesPerRound; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                step();
-                fightMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            }
+            fightCost.Time(
+                FramesPerRound,
+                () =>
+                {
+                    for (var i = 0; i < FramesPerRound; i++)
+                    {
+                        var start = Stopwatch.GetTimestamp();
+                        step();
+                        fightMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    }
+                }
+            );
             var now = standing();
             most = Math.Max(most, now);
             if (GameManager.ins is not { gameIsOver: false } || now < needed)
             {
                 throw new InvalidOperationException($"the measured fight held {now} fighters in round {round}");
             }
-            BareWindow.Frames(FramesPerRound, bareMs);
+            bareCost.Time(FramesPerRound, () => BareWindow.Frames(FramesPerRound, bareMs));
         }
+        LastCause = FrameCost.Cause(fightCost, bareCost);
         return (fightMs, bareMs, most);
     }
 

@@ -23,11 +23,14 @@ public sealed class MeleeFrameRatioBenchmark : IBenchmark
     /// <summary>No more than the campaign's heaviest fight may take.</summary>
     public double? Maximum => 7.5;
 
+    public string? Cause { get; private set; }
+
     public double Run()
     {
         using var journey = FightFrameRatio.Window();
         Enter(journey);
         var (fight, bare, most) = FightFrameRatio.Measure(journey, () => Step(journey), Standing, Participants);
+        Cause = FightFrameRatio.LastCause;
         Console.Error.WriteLine(
             $"  melee window {BareWindow.Size}: {most} heroes on {Client.Melee?.NowField?.Data?.SceneName ?? "?"}, "
                 + $"median {FrameTimes.Median(fight):0.00} ms, p99 {FrameTimes.Percentile(fight, 0.99):0.00} ms; "

@@ -11,6 +11,8 @@ public sealed class PinnacleFrameRatioBenchmark : IBenchmark
     /// <summary>No more than the campaign's heaviest fight may take.</summary>
     public double? Maximum => 7.5;
 
+    public string? Cause => PinnacleWindowRun.Shared.Cause;
+
     public double Run()
     {
         var run = PinnacleWindowRun.Shared;

@@ -35,6 +35,12 @@ public sealed class PinnacleWindowRun
 
     public List<double> BareMs { get; } = [];
 
+    /// <summary>The processor time of the match's frames against the bare frames'.</summary>
+    public string Cause { get; private set; } = "";
+
+    readonly FrameCost _fightCost = new();
+    readonly FrameCost _bareCost = new();
+
     /// <summary>The frames around each wave change: the last of a wave, the clearing, the next wave's placing.</summary>
     public List<double> ChangeMs { get; } = [];
 
@@ -62,10 +68,16 @@ public sealed class PinnacleWindowRun
         var mode = GameModePinnacleArena.Ins!;
         while (!mode.MatchOver)
         {
-            for (var i = 0; i < FramesPerWave; i++)
-            {
-                run.FightMs.Add(Timed(journey, keep: true));
-            }
+            run._fightCost.Time(
+                FramesPerWave,
+                () =>
+                {
+                    for (var i = 0; i < FramesPerWave; i++)
+                    {
+                        run.FightMs.Add(Timed(journey, keep: true));
+                    }
+                }
+            );
             // The wave ends: its opponents fall; the clearing and the next wave's placing follow.
             var fought = mode.nowWave;
             foreach (var enemy in mode.enemies.ToList())
@@ -97,9 +109,10 @@ public sealed class PinnacleWindowRun
                 run.FightMs.Add(ms);
                 run.ChangeMs.Add(ms);
             }
-            BareWindow.Frames(FramesPerWave, run.BareMs);
+            run._bareCost.Time(FramesPerWave, () => BareWindow.Frames(FramesPerWave, run.BareMs));
         }
         run.Waves = mode.result.Count;
+        run.Cause = FrameCost.Cause(run._fightCost, run._bareCost);
         Console.Error.WriteLine(
             $"  pinnacle window {BareWindow.Size}: {run.Waves} waves, {run.WavesFought} fought, median {FrameTimes.Median(run.FightMs):0.00} ms, "
                 + $"wave-change max {run.ChangeMs.Max():0.00} ms; bare median {FrameTimes.Median(run.BareMs):0.00} ms"

@@ -28,6 +28,9 @@ public static class Probe
     const int Width = 1280;
     const int Height = 720;
 
+    /// <summary>The size of the window a probe draws in.</summary>
+    public static string WindowSize => $"{Width}×{Height}";
+
     public static int Run(string kind, string data) =>
         kind switch
         {

@@ -10,8 +10,12 @@ static class ProbeRun
 
     static readonly TimeSpan s_patience = TimeSpan.FromSeconds(300);
 
-    public static Result Launch(string kind, string data)
+    public static Result Launch(string kind, string data, GameClient.LangEnum? language = null)
     {
+        if (language is { } chosen)
+        {
+            ChooseLanguage(data, chosen);
+        }
         var info = new ProcessStartInfo(Environment.ProcessPath!);
         // Run through the dotnet host, the tool's own assembly goes first.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
@@ -31,6 +35,7 @@ static class ProbeRun
             $"the {kind} probe",
             l => l.StartsWith(Probe.Ready + " ", StringComparison.Ordinal)
         );
+        BareWindow.Seen = Probe.WindowSize;
         return new Result(seconds, long.Parse(line[(Probe.Ready.Length + 1)..], CultureInfo.InvariantCulture));
     }
 
@@ -89,17 +94,25 @@ static class ProbeRun
     }
 
     /// <summary>Runs a probe in a fresh data folder of its own, as many times as asked; the folder goes afterwards.</summary>
-    public static List<Result> InFreshFolder(string kind, int times)
+    public static List<Result> InFreshFolder(string kind, int times, GameClient.LangEnum? language = null)
     {
         var data = Directory.CreateTempSubdirectory("corvane-bench-probe-");
         try
         {
-            return [.. Enumerable.Range(0, times).Select(_ => Launch(kind, data.FullName))];
+            return [.. Enumerable.Range(0, times).Select(_ => Launch(kind, data.FullName, language))];
         }
         finally
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>Stores the language as the player's choice in a data folder, as the language dialog does.</summary>
+    public static void ChooseLanguage(string data, GameClient.LangEnum language)
+    {
+        var device = new Corvane.Engine.Platform.Device.DesktopDeviceServices(data);
+        device.Preferences.SetInt(Corvane.Localization.Config.LANG_STORAGE_KEY, (int)language);
+        device.Preferences.Save();
     }
 
     public static double Median(IEnumerable<double> values)

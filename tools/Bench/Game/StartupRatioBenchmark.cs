@@ -6,9 +6,10 @@ namespace Corvane.Bench.Game;
 /// startup.ratio: the time from the player's command, <c>./play</c> with nothing stale, to the first drawn frame of
 /// the login screen, over that of a bare window that draws one frame, started as a process of its own in the same run
 /// (the median of three). The game's time is the mean of three starts in one fresh data folder, the first start
-/// (which makes the save, the keys and the caches) included.
+/// (which makes the save, the keys and the caches) included. <c>startup.ratio.zh_CN</c> is the same with Chinese chosen
+/// in the folder before the first start, so that the Chinese texts, tables and face are what the login screen loads.
 /// </summary>
-public sealed class StartupRatioBenchmark : IBenchmark
+public class StartupRatioBenchmark : IBenchmark
 {
     const int Runs = 3;
 
@@ -16,7 +17,13 @@ public sealed class StartupRatioBenchmark : IBenchmark
     const string MarkVariable = "CORVANE_STARTUP_MARK";
     const string MarkLine = "login screen drawn";
 
-    public string Name => "startup.ratio";
+    // The game's window is the probes' size, so that both draw as many pixels.
+    static string WindowSize => Probe.WindowSize;
+
+    public virtual string Name => "startup.ratio";
+
+    /// <summary>The language chosen before the first start; the device's, English here, when null.</summary>
+    protected virtual GameClient.LangEnum? Language => null;
 
     public double? Maximum => 4;
 
@@ -28,10 +35,23 @@ public sealed class StartupRatioBenchmark : IBenchmark
         var data = Directory.CreateTempSubdirectory("corvane-bench-play-");
         try
         {
+            if (Language is { } language)
+            {
+                ProbeRun.ChooseLanguage(data.FullName, language);
+            }
             var starts = Enumerable
                 .Range(0, Runs)
-                .Select(_ => ProbeRun.TimeUntil(Play("--data", data.FullName), "./play", l => l == MarkLine).Seconds)
+                .Select(_ =>
+                    ProbeRun
+                        .TimeUntil(
+                            Play("--data", data.FullName, "--size", WindowSize.Replace('×', 'x')),
+                            "./play",
+                            l => l == MarkLine
+                        )
+                        .Seconds
+                )
                 .ToList();
+            BareWindow.Seen = WindowSize;
             Console.Error.WriteLine(
                 $"  {Name}: starts of {string.Join(", ", starts.Select(s => $"{s:0.00}"))} s, bare {bare:0.00} s"
             );
@@ -53,4 +73,12 @@ public sealed class StartupRatioBenchmark : IBenchmark
         info.Environment[MarkVariable] = "1";
         return info;
     }
+}
+
+/// <summary>startup.ratio with Chinese chosen: its figure against the English one's of the same run.</summary>
+public sealed class ChineseStartupRatioBenchmark : StartupRatioBenchmark
+{
+    public override string Name => "startup.ratio.zh_CN";
+
+    protected override GameClient.LangEnum? Language => GameClient.LangEnum.zh_CN;
 }

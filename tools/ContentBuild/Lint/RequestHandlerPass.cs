@@ -7,7 +7,8 @@ namespace Corvane.ContentBuild.Lint;
 /// module and action"), and handlers that no client request reaches, which are noted. A request is a
 /// <c>new PackItem { M = ..., A = ... }</c>; a module or action that is not a literal is followed to where it is
 /// one: a property overridden as <c>Action =&gt; "Name"</c> in the same file, or a parameter of the method that
-/// sends, given as a literal by its callers.
+/// sends, given as a literal by its callers. A request an abstract class sends under a name its subclasses give is
+/// read once for each subclass, with that subclass's names and the calls made in its file.
 /// </summary>
 public sealed partial class RequestHandlerPass : LintPass
 {
@@ -26,7 +27,11 @@ public sealed partial class RequestHandlerPass : LintPass
             {
                 var body = Initializer(text, pack.Index + pack.Length);
                 var line = text.AsSpan(0, pack.Index).Count('\n') + 1;
-                var requests = Requests(sources, file, text, pack.Index, Member(body, "M"), Member(body, "A"));
+                var module = Member(body, "M");
+                var action = Member(body, "A");
+                var requests =
+                    Requests(sources, file, text, pack.Index, module, action)
+                    ?? Inherited(sources, file, text, pack.Index, module, action);
                 if (requests is null)
                 {
                     // Received frames are read into a PackItem too; they carry no member initialiser.
@@ -120,7 +125,8 @@ public sealed partial class RequestHandlerPass : LintPass
         string text,
         int at,
         string? value,
-        int depth = 0
+        int depth = 0,
+        Subclass? scope = null
     )
     {
         if (value is null || depth > 3)
@@ -131,34 +137,90 @@ public sealed partial class RequestHandlerPass : LintPass
         {
             return [value.Trim('"')];
         }
-        var named = Regex
-            .Matches(text, @"(?:\bconst\s+string\s+" + value + @"\s*=|\b" + value + @"\s*=>)\s*""(\w+)""")
-            .Select(m => m.Groups[1].Value)
-            .ToList();
+        // A subclass's override comes before a default its base may give.
+        var named = Named(scope?.Text, value) is { Count: > 0 } overridden ? overridden : Named(text, value);
         if (named.Count > 0)
         {
             return named;
         }
+        // A property that gives another name, as a mode's `Requests => Module`.
+        if ((Alias(scope?.Text, value) ?? Alias(text, value)) is { } alias)
+        {
+            return Values(sources, file, text, at, alias, depth + 1, scope);
+        }
         if (Regex.Matches(text[..at], @"\bvar\s+" + value + @"\s*=\s*(\w+)\s*;") is { Count: > 0 } locals)
         {
-            return Values(sources, file, text, at, locals[^1].Groups[1].Value, depth + 1);
+            return Values(sources, file, text, at, locals[^1].Groups[1].Value, depth + 1, scope);
         }
         if (Parameter(text, at, value) is not { } parameter)
         {
             return null;
         }
         var literals = new List<string>();
-        foreach (var (callerFile, source, call, arguments) in Calls(sources, file, parameter))
+        foreach (var (callerFile, source, call, arguments) in Calls(sources, file, parameter, scope))
         {
             if (parameter.Index < arguments.Count)
             {
                 literals.AddRange(
-                    Values(sources, callerFile, source, call, arguments[parameter.Index], depth + 1) ?? []
+                    Values(sources, callerFile, source, call, arguments[parameter.Index], depth + 1, scope) ?? []
                 );
             }
         }
         return literals.Count > 0 ? literals : null;
     }
+
+    static List<string> Named(string? text, string name) =>
+        text is null
+            ? []
+            :
+            [
+                .. Regex
+                    .Matches(text, @"(?:\bconst\s+string\s+" + name + @"\s*=|\b" + name + @"\s*=>)\s*""(\w+)""")
+                    .Select(m => m.Groups[1].Value),
+            ];
+
+    static string? Alias(string? text, string name) =>
+        text is not null && Regex.Match(text, @"\b" + name + @"\s*=>\s*([A-Za-z_]\w*)\s*;") is { Success: true } m
+            ? m.Groups[1].Value
+            : null;
+
+    /// <summary>A class derived from the one that sends, whose file names and calls are read with the request.</summary>
+    readonly record struct Subclass(string File, string Text);
+
+    // A request of an abstract class that its own file can't read: each direct subclass that sends through it gives
+    // its module and actions, paired within that subclass alone; one that leaves either unread fails it.
+    static List<string>? Inherited(
+        List<(string File, string Text)> sources,
+        string file,
+        string text,
+        int at,
+        string? module,
+        string? action
+    )
+    {
+        if (module is null || action is null || Owner(text, at) is not { Abstract: true } owner)
+        {
+            return null;
+        }
+        var derived = new Regex(@"\bclass\s+\w+[^{;:]*:\s*" + owner.Name + @"\b(?![\w.<])");
+        var requests = new List<string>();
+        foreach (var (subFile, subText) in sources.Where(s => s.File != file && derived.IsMatch(s.Text)))
+        {
+            if (Requests(sources, file, text, at, module, action, new Subclass(subFile, subText)) is not { } own)
+            {
+                return null;
+            }
+            requests.AddRange(own);
+        }
+        return requests.Count > 0 ? requests : null;
+    }
+
+    // The class the request stands in, and whether it is abstract.
+    static (string Name, bool Abstract)? Owner(string text, int at) =>
+        Regex.Matches(text[..at], @"^[ \t]*((?:\w+[ \t]+)*)class[ \t]+(\w+)", RegexOptions.Multiline)
+            is { Count: > 0 } classes
+            ? (classes[^1].Groups[2].Value, Regex.IsMatch(classes[^1].Groups[1].Value, @"\babstract\b"))
+            : null;
 
     // Module and action taken by one method as two parameters are paired call by call.
     static List<string>? Requests(
@@ -167,7 +229,8 @@ public sealed partial class RequestHandlerPass : LintPass
         string text,
         int at,
         string? module,
-        string? action
+        string? action,
+        Subclass? scope = null
     )
     {
         if (
@@ -178,19 +241,19 @@ public sealed partial class RequestHandlerPass : LintPass
             || m.Method != a.Method
         )
         {
-            var modules = Values(sources, file, text, at, module);
-            var actions = Values(sources, file, text, at, action);
+            var modules = Values(sources, file, text, at, module, scope: scope);
+            var actions = Values(sources, file, text, at, action, scope: scope);
             return modules is null || actions is null
                 ? null
                 : [.. modules.SelectMany(x => actions.Select(y => x + "/" + y))];
         }
         var requests = new List<string>();
-        foreach (var (callerFile, source, call, arguments) in Calls(sources, file, m))
+        foreach (var (callerFile, source, call, arguments) in Calls(sources, file, m, scope))
         {
             if (Math.Max(m.Index, a.Index) < arguments.Count)
             {
-                var ms = Values(sources, callerFile, source, call, arguments[m.Index]) ?? [];
-                var acts = Values(sources, callerFile, source, call, arguments[a.Index]) ?? [];
+                var ms = Values(sources, callerFile, source, call, arguments[m.Index], scope: scope) ?? [];
+                var acts = Values(sources, callerFile, source, call, arguments[a.Index], scope: scope) ?? [];
                 requests.AddRange(ms.SelectMany(x => acts.Select(y => x + "/" + y)));
             }
         }
@@ -220,17 +283,19 @@ public sealed partial class RequestHandlerPass : LintPass
         return new SendingParameter(declaration.Groups[1].Value, index, owner);
     }
 
-    // The calls of a sending method: by name in its own file, and elsewhere through its class.
+    // The calls of a sending method: by name in its own file (and in the subclass read with it), and elsewhere
+    // through its class.
     static IEnumerable<(string File, string Text, int At, List<string> Arguments)> Calls(
         List<(string File, string Text)> sources,
         string file,
-        SendingParameter parameter
+        SendingParameter parameter,
+        Subclass? scope = null
     )
     {
         foreach (var (callerFile, source) in sources)
         {
             var call =
-                callerFile == file
+                callerFile == file || callerFile == scope?.File
                     ? @"(?<![\w.])" + parameter.Method + @"\("
                     : @"\b" + parameter.Owner + @"\." + parameter.Method + @"\(";
             foreach (Match match in Regex.Matches(source, call))

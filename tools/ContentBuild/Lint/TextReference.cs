@@ -36,3 +36,9 @@ public sealed class TitleReference : TextReference
 {
     public override string Key => "title";
 }
+
+/// <summary><c>placeholder: UI_CHAT_HINT</c>: what a text field shows while it is empty, localised by the field.</summary>
+public sealed class PlaceholderReference : TextReference
+{
+    public override string Key => "placeholder";
+}

@@ -79,28 +79,33 @@ public sealed class GameTable
                 output.Error(file.File, file.HeaderLine, $"column {column} {cause}");
                 return false;
             }
-            if (i == 0 ? !column.Unique : column.Type != ColumnType.Text)
+            // A number shared by several rows (a badge's type over its levels) finds them all.
+            if (i == 0 ? !column.Unique && column.Type == ColumnType.Text : column.Type != ColumnType.Text)
             {
                 var cause =
                     i == 0
-                        ? "the first column must be a unique (!) column that finds the row"
+                        ? "the first column must be a unique (!) column, or a number, that finds the rows"
                         : "only text columns are translated";
                 output.Error(file.File, file.HeaderLine, $"column {column}: {cause}");
                 return false;
             }
         }
-        var byKey = new Dictionary<object, TableRow>();
+        var byKey = new Dictionary<object, List<TableRow>>();
         foreach (var row in rows)
         {
             if (row.Values[positions[0]] is { } key)
             {
-                byKey[key] = row;
+                if (!byKey.TryGetValue(key, out var found))
+                {
+                    byKey[key] = found = [];
+                }
+                found.Add(row);
             }
         }
         var ok = true;
         foreach (var row in file.Rows)
         {
-            if (row.Values[0] is not { } key || !byKey.TryGetValue(key, out var target))
+            if (row.Values[0] is not { } key || !byKey.TryGetValue(key, out var targets))
             {
                 output.Error(file.File, row.Line, $"{file.Columns[0].Name} '{row.Values[0]}' is no row of {Name}");
                 ok = false;
@@ -111,7 +116,10 @@ public sealed class GameTable
                 // An empty cell is not translated yet: the row keeps the default language's text.
                 if (row.Values[i] is string { Length: > 0 } text)
                 {
-                    target.Values[positions[i]] = text;
+                    foreach (var target in targets)
+                    {
+                        target.Values[positions[i]] = text;
+                    }
                 }
             }
         }

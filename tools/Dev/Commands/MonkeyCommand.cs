@@ -41,6 +41,11 @@ public sealed class MonkeyCommand : IDevCommand
         Description = "tapped, skipped or left: every new account plays the opening so, left by closing the game in it",
     };
 
+    readonly Option<string?> _places = new("--places")
+    {
+        Description = "Trips only to these places, comma-separated (\"world boss,trial\"); every place without it",
+    };
+
     public Command Create()
     {
         var command = new Command("monkey", "Plays seeded random sessions against the local server and checks them")
@@ -50,6 +55,7 @@ public sealed class MonkeyCommand : IDevCommand
             _minutes,
             _account,
             _opening,
+            _places,
         };
         _account.AcceptOnlyFromAmong("new", "veteran");
         _opening.AcceptOnlyFromAmong("tapped", "skipped", "left");
@@ -59,13 +65,14 @@ public sealed class MonkeyCommand : IDevCommand
                 result.GetValue(_first),
                 result.GetValue(_minutes),
                 result.GetValue(_account),
-                result.GetValue(_opening)
+                result.GetValue(_opening),
+                result.GetValue(_places)
             )
         );
         return command;
     }
 
-    static int Run(int seeds, int first, double minutes, string? account, string? opening)
+    static int Run(int seeds, int first, double minutes, string? account, string? opening, string? places)
     {
         if (seeds < 1 || first < 1 || minutes <= 0)
         {
@@ -79,6 +86,7 @@ public sealed class MonkeyCommand : IDevCommand
             ["CORVANE_MONKEY_MINUTES"] = minutes.ToString(CultureInfo.InvariantCulture),
             ["CORVANE_MONKEY_ACCOUNT"] = account,
             ["CORVANE_MONKEY_OPENING"] = opening,
+            ["CORVANE_MONKEY_PLACES"] = places,
         };
         var exit = Shell.Run(
             "dotnet",

@@ -32,19 +32,30 @@ public sealed class ShotsCommand : IDevCommand
         Description = "Plays every journey in a window of this size, for example 1440x1080 for 4:3",
     };
 
+    readonly Option<string?> _lang = new("--lang")
+    {
+        Description = "Plays every journey in this language, for example zh_CN, as a player who chose it",
+    };
+
     public Command Create()
     {
         var command = new Command("shots", "Plays the journeys in a window and writes screenshots and contact sheets")
         {
             _filter,
             _size,
+            _lang,
         };
-        command.SetAction(result => Run(result.GetValue(_filter), result.GetValue(_size)));
+        command.SetAction(result => Run(result.GetValue(_filter), result.GetValue(_size), result.GetValue(_lang)));
         return command;
     }
 
-    static int Run(string? filter, string? size)
+    static int Run(string? filter, string? size, string? lang)
     {
+        if (lang is not null && !System.Text.RegularExpressions.Regex.IsMatch(lang, "^[a-z]{2}_[A-Z]{2}$"))
+        {
+            Console.Error.WriteLine($"--lang takes a language name such as zh_CN, not '{lang}'");
+            return 1;
+        }
         if (
             size is not null
             && !System.Text.RegularExpressions.Regex.IsMatch(size, "^[1-9][0-9]{2,4}x[1-9][0-9]{2,4}$")
@@ -53,8 +64,9 @@ public sealed class ShotsCommand : IDevCommand
             Console.Error.WriteLine($"--size takes WIDTHxHEIGHT, for example 1440x1080, not '{size}'");
             return 1;
         }
-        // Each size keeps its own set: two runs, one a size, may play side by side.
-        var folder = Path.Combine(Repo.Artifacts, size is null ? "shots" : $"shots-{size}");
+        // Each size and language keeps its own set: two runs, one a size, may play side by side.
+        var suffix = string.Concat(lang is null ? "" : "-" + lang, size is null ? "" : "-" + size);
+        var folder = Path.Combine(Repo.Artifacts, "shots" + suffix);
         if (string.IsNullOrEmpty(filter) && Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);
@@ -71,6 +83,8 @@ public sealed class ShotsCommand : IDevCommand
             ["CORVANE_SHOTS_DIR"] = folder,
             // Read by the journey driver: every window takes this size instead of its journey's own.
             ["CORVANE_JOURNEY_SIZE"] = size,
+            // Read by the journey driver too: each journey's fresh player has chosen this language.
+            ["CORVANE_JOURNEY_LANG"] = lang,
         };
         VirtualScreen? screen = null;
         if (TestMachine.NeedsVirtualScreen && System.Environment.GetEnvironmentVariable("DISPLAY") is null)

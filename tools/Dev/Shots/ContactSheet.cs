@@ -56,18 +56,27 @@ public static class ContactSheet
                 );
                 canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
             }
-            canvas.DrawText(
-                Path.GetFileNameWithoutExtension(shots[i]),
-                x,
-                y + ThumbHeight + 30,
-                SKTextAlign.Left,
-                font,
-                ink
-            );
+            DrawCaption(canvas, Path.GetFileNameWithoutExtension(shots[i]), x, y + ThumbHeight + 30, font, ink);
         }
         using var data = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);
         using var file = File.Create(path);
         data.SaveTo(file);
+    }
+
+    // A long name is set smaller to stay under its own picture, and cut at its edge, never running into the next.
+    static void DrawCaption(SKCanvas canvas, string name, float x, float baseline, SKFont font, SKPaint ink)
+    {
+        const float SmallestSize = 14f;
+        var size = font.Size;
+        var width = font.MeasureText(name);
+        using var fitted = new SKFont(
+            font.Typeface,
+            width > ThumbWidth ? MathF.Max(SmallestSize, size * ThumbWidth / width) : size
+        );
+        canvas.Save();
+        canvas.ClipRect(SKRect.Create(x, baseline - Caption, ThumbWidth, Caption + Gap));
+        canvas.DrawText(name, x, baseline, SKTextAlign.Left, fitted, ink);
+        canvas.Restore();
     }
 
     static SKSize Fit(int width, int height)

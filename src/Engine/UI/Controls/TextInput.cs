@@ -9,8 +9,8 @@ namespace Corvane.Engine.UI;
 /// A line of text that the player types into. A tap gives it the focus and a press elsewhere (or Escape) takes it
 /// away; while it has the focus it takes, in the order they came, the typed text, backspace, delete, the arrows,
 /// home and end, select-all (Ctrl+A, whose selection the next key typed replaces), copy, cut and paste (Ctrl+C,
-/// Ctrl+X, Ctrl+V, through the host's clipboard; a password is never copied) and Enter, which calls
-/// <see cref="OnSubmit"/>. Its <see cref="Label"/> holds exactly the value (or its mask): the caret, the selection
+/// Ctrl+X, Ctrl+V, through the host's clipboard; a password is never copied) and Enter, which ends the typing and
+/// calls <see cref="OnSubmit"/>. Its <see cref="Label"/> holds exactly the value (or its mask): the caret, the selection
 /// and the placeholder are separate widgets, so screens may read the label as the typed value. The label prints the
 /// text as it stands, markup and all.
 /// </summary>
@@ -79,7 +79,7 @@ public sealed class TextInput : UIComponent, IPointerClick
     /// <summary>Called after each change of the value, typed or set.</summary>
     public Callback OnChange = new();
 
-    /// <summary>Called when Enter is pressed while the input has the focus.</summary>
+    /// <summary>Called when Enter is pressed while the input has the focus, once the focus has gone.</summary>
     public Callback OnSubmit = new();
 
     /// <summary>The text as typed, within the limit.</summary>
@@ -111,6 +111,11 @@ public sealed class TextInput : UIComponent, IPointerClick
             return;
         }
         var system = UISystem.Of(world);
+        // Already typing here (a remote's confirm clicks the field it types into): the key is the field's to read.
+        if (_focused && system.FocusedInput == this)
+        {
+            return;
+        }
         if (system.FocusedInput is { } other && other != this)
         {
             other.Blur();
@@ -191,7 +196,9 @@ public sealed class TextInput : UIComponent, IPointerClick
         }
         if (_state.Submitted)
         {
+            Blur();
             OnSubmit.Invoke();
+            return;
         }
         Blink(now);
     }

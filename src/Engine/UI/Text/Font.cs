@@ -72,10 +72,10 @@ public sealed class Font
 
     public bool IsBold { get; }
 
-    /// <summary>Where characters this face lacks are looked for; the system's fonts unless set.</summary>
+    /// <summary>Where characters this face lacks are looked for; <see cref="FontFallback.Default"/> unless set.</summary>
     public FontFallback Fallback
     {
-        get => _fallback ??= FontFallback.System;
+        get => _fallback ?? FontFallback.Default;
         set
         {
             _fallback = value;
@@ -98,15 +98,6 @@ public sealed class Font
             () => System.Runtime.InteropServices.Marshal.FreeHGlobal(copy)
         );
         return new Font(name, typeface, () => blob);
-    }
-
-    internal static Font? TryFromFile(string path)
-    {
-        var typeface = SKTypeface.FromFile(path);
-        // A system font can be large: the shaper maps its file rather than reading it in.
-        return typeface is null
-            ? null
-            : new Font(Path.GetFileNameWithoutExtension(path), typeface, () => HarfBuzzSharp.Blob.FromFile(path));
     }
 
     /// <summary>The face as the shaper reads it, scaled to font units; null when its file can't be read so.</summary>

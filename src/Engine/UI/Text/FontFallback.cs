@@ -1,80 +1,49 @@
-using Corvane.Engine.Core;
-using Corvane.Engine.Platform.Device;
-
 namespace Corvane.Engine.UI.Text;
 
 /// <summary>
-/// Finds an installed font that has a character, for the Chinese and Korean a primary face lacks. Font files under
-/// the folders are tried in order: known faces with wide CJK coverage first (bold cuts first, thin and fixed-width ones last), then every
-/// other file by path. A face is opened only when a character is missing from those opened before it, and each
-/// character's answer, also "none", is kept.
+/// Faces to look in, in order, for a character a primary face lacks: the Chinese glyphs the interface's Latin type
+/// has none of. The faces ship with the content and are opened only when a first character is missing, so a text
+/// that the primary face covers never pays for them; each character's answer, also "none", is kept.
 /// </summary>
 public sealed class FontFallback
 {
-    static readonly string[] s_fontExtensions = [".ttf", ".otf", ".ttc", ".otc"];
-
-    // File-name parts of faces that cover Chinese and Korean, best first; sans faces suit the interface's type.
-    static readonly string[] s_wideFaces =
-    [
-        "NotoSansCJK",
-        "SourceHanSans",
-        "NotoSansSC",
-        "NotoSansKR",
-        "NotoSansTC",
-        "DroidSansFallback",
-        "wqy-microhei",
-        "wqy-zenhei",
-        "msyh",
-        "malgun",
-        "simhei",
-        "PingFang",
-        "AppleSDGothicNeo",
-        "Hiragino Sans GB",
-        "STHeiti",
-        "NanumGothic",
-        "UnDotum",
-        "NotoSerifCJK",
-        "simsun",
-        "uming",
-        "ukai",
-    ];
-
-    // Within one face: bold, then regular weights, then thin ones, then fixed-width cuts.
-    const int WeightRanks = 4;
-
-    static FontFallback? s_system;
-
-    readonly IReadOnlyList<string> _folders;
+    readonly Func<IReadOnlyList<Font?>> _open;
     readonly Lock _lock = new();
     readonly Dictionary<int, Font?> _answers = [];
-    readonly List<Font> _opened = [];
-    List<string>? _files;
-    int _nextFile;
+    IReadOnlyList<Font>? _faces;
 
-    public FontFallback(IReadOnlyList<string> folders)
+    /// <summary>Opens the faces when a first character is missing; a null face is left out.</summary>
+    public FontFallback(Func<IReadOnlyList<Font?>> open)
     {
-        _folders = folders;
+        _open = open;
     }
 
-    /// <summary>The fonts installed on this system.</summary>
-    public static FontFallback System => s_system ??= new FontFallback(SystemFontFolders.ForThisSystem());
+    public FontFallback(IReadOnlyList<Font> faces)
+        : this(() => faces) { }
 
     /// <summary>Looks nowhere: every missing character stays missing.</summary>
-    public static FontFallback None { get; } = new([]);
+    public static FontFallback None { get; } = new(Array.Empty<Font>());
 
-    /// <summary>The font files it will try, in order.</summary>
-    public IReadOnlyList<string> Files
+    /// <summary>Where fonts that were given no fallback of their own look; set once the content is known.</summary>
+    public static FontFallback Default { get; set; } = None;
+
+    /// <summary>The content's faces by resource path; a path the content lacks is left out.</summary>
+    public static FontFallback FromResources(Resources.ResourceSystem resources, params string[] paths) =>
+        new(() => [.. paths.Select(resources.Load<Font>)]);
+
+    /// <summary>The faces it looks in, opening them if they are not yet.</summary>
+    public IReadOnlyList<Font> Faces
     {
         get
         {
             lock (_lock)
             {
-                return _files ??= ListFiles(_folders);
+                return Open();
             }
         }
     }
 
-    /// <summary>An installed font that has the character, or null.</summary>
+    /// <summary>A face that has the character, or null.</summary>
     public Font? For(int codepoint)
     {
         lock (_lock)
@@ -83,61 +52,28 @@ public sealed class FontFallback
             {
                 return known;
             }
-            var found = _opened.Find(f => f.HasGlyph(codepoint));
-            _files ??= ListFiles(_folders);
-            while (found is null && _nextFile < _files.Count)
-            {
-                if (Font.TryFromFile(_files[_nextFile++]) is { } font)
-                {
-                    font.Fallback = None;
-                    _opened.Add(font);
-                    found = font.HasGlyph(codepoint) ? font : null;
-                }
-            }
+            var found = Open().FirstOrDefault(f => f.HasGlyph(codepoint));
             _answers[codepoint] = found;
             return found;
         }
     }
 
-    static List<string> ListFiles(IReadOnlyList<string> folders)
+    IReadOnlyList<Font> Open()
     {
-        var files = new List<string>();
-        foreach (var folder in folders)
+        if (_faces is null)
         {
-            if (!Directory.Exists(folder))
+            var faces = new List<Font>();
+            foreach (var face in _open())
             {
-                continue;
+                if (face is not null)
+                {
+                    // A fallback face looks no further, or two faces could send a character to each other.
+                    face.Fallback = None;
+                    faces.Add(face);
+                }
             }
-            try
-            {
-                files.AddRange(
-                    Directory
-                        .EnumerateFiles(folder, "*", SearchOption.AllDirectories)
-                        .Where(f => s_fontExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
-                );
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Font folder {folder} cannot be read: {e.Message}");
-            }
+            _faces = faces;
         }
-        return [.. files.Distinct().OrderBy(Rank).ThenBy(f => f, StringComparer.Ordinal)];
-    }
-
-    static int Rank(string file)
-    {
-        var name = Path.GetFileName(file);
-        var wide = Array.FindIndex(s_wideFaces, w => name.Contains(w, StringComparison.OrdinalIgnoreCase));
-        if (wide < 0)
-        {
-            return s_wideFaces.Length * WeightRanks;
-        }
-        bool Has(string part) => name.Contains(part, StringComparison.OrdinalIgnoreCase);
-        var weight =
-            Has("Mono") || Has("Coding") ? 3
-            : Has("Bold") ? 0
-            : Has("Light") || Has("Thin") ? 2
-            : 1;
-        return wide * WeightRanks + weight;
+        return _faces;
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class Label : Widget, IPointerClick
     /// <summary>The interface's type: Inter Bold.</summary>
     public const string DefaultFontName = "Inter-Bold";
 
+    /// <summary>The face that prints what Inter lacks: Chinese ideographs and their punctuation.</summary>
+    public const string FallbackFontName = "DroidSansFallbackFull";
+
     public const string FontFolder = "update/font/";
 
     static GlyphAtlas? s_detachedAtlas;

@@ -11,12 +11,12 @@ static class LineBreaks
 
     /// <summary>
     /// Whether a line may break between two characters: after spaces, hyphens and dashes, and between CJK
-    /// characters, but never before a closing mark or after an opening one, nor before a space (spaces hang at the
-    /// end of the line).
+    /// characters, but never before a closing mark or after an opening one (full-width or not: Chinese sets "！"
+    /// and "!" alike), nor inside a doubled dash or ellipsis, nor before a space (spaces hang at the end of the line).
     /// </summary>
     public static bool Between(int before, int after)
     {
-        if (IsClosing(after) || IsOpening(before) || IsSpace(after))
+        if (IsClosing(after) || IsOpening(before) || IsSpace(after) || IsDoubled(before, after))
         {
             return false;
         }
@@ -44,10 +44,29 @@ static class LineBreaks
                 or >= 0x20000
                 and <= 0x3FFFF; // supplementary ideographs
 
+    // "——" and "……" are one mark in Chinese.
+    static bool IsDoubled(int before, int after) => before == after && before is 0x2014 or 0x2026;
+
     /// <summary>Marks that may not begin a line.</summary>
     static bool IsClosing(int c) =>
         c
-            is 0x3001
+            is '!'
+                or '?'
+                or ','
+                or '.'
+                or ':'
+                or ';'
+                or ')'
+                or ']'
+                or '}'
+                or '%'
+                or 0x2019
+                or 0x201D // ’”
+                or 0x2026
+                or 0x2025 // …‥
+                or 0x00B7 // ·
+                or 0xFF05 // ％
+                or 0x3001
                 or 0x3002 // 、。
                 or 0xFF0C
                 or 0xFF0E
@@ -71,7 +90,12 @@ static class LineBreaks
     /// <summary>Marks that may not end a line.</summary>
     static bool IsOpening(int c) =>
         c
-            is 0xFF08
+            is '('
+                or '['
+                or '{'
+                or 0x2018
+                or 0x201C // ‘“
+                or 0xFF08
                 or 0xFF3B
                 or 0xFF5B // （［｛
                 or 0x300C

@@ -27,14 +27,17 @@ public sealed record TextStyle(
     public const string Folder = "update/ui/text/";
 
     static readonly Dictionary<string, TextStyle?> s_found = [];
-    static TemplateLibrary? s_source;
+
+    // Held weakly: an ended game's library, and the resources under it, must not stay alive for these styles.
+    static readonly WeakReference<TemplateLibrary?> s_source = new(null);
 
     /// <summary>The style of a name, from the shared template library, or null (logged once) when there is none.</summary>
     public static TextStyle? Find(string name)
     {
-        if (!ReferenceEquals(s_source, TemplateLibrary.Shared))
+        var shared = TemplateLibrary.Shared;
+        if (!ReferenceEquals(s_source.TryGetTarget(out var source) ? source : null, shared))
         {
-            s_source = TemplateLibrary.Shared;
+            s_source.SetTarget(shared);
             s_found.Clear();
         }
         if (s_found.TryGetValue(name, out var known))

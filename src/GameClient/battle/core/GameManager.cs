@@ -167,6 +167,7 @@ public sealed class GameManager : Component, IGuiPass
         if (ins == this)
         {
             ins = null;
+            Hero.ForgetGone();
         }
     }
 

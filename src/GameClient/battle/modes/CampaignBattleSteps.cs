@@ -183,12 +183,18 @@ static class CampaignBattleSteps
         }
     }
 
-    /// <summary>The moment of winning: the camera turns to the last to fall, in slow motion.</summary>
-    public static void Win(GameManager? manager, CharacterCom? c)
+    /// <summary>
+    /// The moment of winning: the camera turns to the last to fall, in slow motion. With
+    /// <paramref name="keepTargetWhenGone"/> a last one that is already gone leaves the camera on its target.
+    /// </summary>
+    public static void Win(GameManager? manager, CharacterCom? c, bool keepTargetWhenGone = false)
     {
         if (ZyrCamera.instance is { } camera)
         {
-            camera.SetTarget(c, true);
+            if (!keepTargetWhenGone || c.Exists())
+            {
+                camera.SetTarget(c, true);
+            }
             camera.lookAtForward = false;
         }
         EndingTweens(manager);

@@ -10,7 +10,7 @@ namespace Battle;
 /// waves the clock stands. Clearing the last wave wins, losing every hero loses; three stars, one less for each hero
 /// that falls. The result goes to the battle module after the manager's delay.
 /// </summary>
-public sealed class GameModeCampaign : StarredGameMode
+public sealed partial class GameModeCampaign : StarredGameMode
 {
     public static GameModeCampaign? Ins;
 
@@ -164,7 +164,10 @@ public sealed class GameModeCampaign : StarredGameMode
             EventEnum.GameScene_CreateMonsters,
             [.. args, list.Select(e => e.transform).ToArray()]
         );
-        // TODO(guild): a guild team level sets the stored enemy life on the wave (SetEnemyLifeOnBattle)
+        if (IsTeamLevel && UI.UIInfo.BattleLevel is GuildCampaignInfo level)
+        {
+            SetEnemyLifeOnBattle(level.EnemyLifePer, list, index);
+        }
         if (list.Count == 0)
         {
             OnWaveFinish(null, roadLine?.currentArea ?? index);

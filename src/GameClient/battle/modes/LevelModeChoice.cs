@@ -8,7 +8,8 @@ sealed class LevelModeChoice : IGameModeChoice
     public GameModeBase? Choose(GameMode mode) =>
         mode switch
         {
-            // TODO(guild): a guild campaign map (GuildCampaignInfo) fights the campaign mode whatever its level mode
+            // A guild campaign map fights the campaign mode whatever its level mode.
+            GameMode.Campaign when Client.Game?.MapInfo is GuildCampaignInfo => new GameModeCampaign(),
             GameMode.Campaign when Client.Game?.MapData is CampaignData { LevelMode: not LevelMode.Normal } =>
                 new GameModeDefense(),
             GameMode.Campaign or GameMode.Trial => new GameModeCampaign(),

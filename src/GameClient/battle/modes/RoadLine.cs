@@ -65,6 +65,14 @@ public sealed class RoadLineDef : Component
 
     protected override void OnCreated() => currentRoadline = this;
 
+    protected override void OnDestroyed()
+    {
+        if (currentRoadline == this)
+        {
+            currentRoadline = null;
+        }
+    }
+
     /// <summary>Opens the next area and makes its wave's enemies.</summary>
     public List<Enemy> OpenNext(EnemyGroup[] enemygroups)
     {

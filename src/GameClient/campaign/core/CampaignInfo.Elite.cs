@@ -179,10 +179,7 @@ public partial class CampaignInfo
                         Client.EventMgr?.SendEvent(type, args);
                     }
                     me.BeforeAddExp();
-                    me.Stamina.SetValue(msg[SweepReply.Stamina].AsInt(), msg[SweepReply.RestoreStart].AsLong());
-                    me.Level.SetValue(msg[SweepReply.PlayerLevel].AsInt(), msg[SweepReply.PlayerExp].AsInt());
-                    me.Gold?.SetAmount(msg[SweepReply.Gold].AsInt());
-                    Client.Bag?.ApplyItemAmount(msg[SweepReply.Items].AsArray(), lines);
+                    CampaignRewards.ApplySweep(me, msg, lines);
                     if (data.PlayLimit > 0)
                     {
                         TodayPlayedTimes = msg[SweepReply.PlayedToday].AsInt();

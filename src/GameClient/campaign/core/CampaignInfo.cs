@@ -55,8 +55,7 @@ public partial class CampaignInfo : MapInfo
     {
         get =>
             Data?.CampaignType == CampaignType.Team
-                // TODO(guild): the guild team chapter's battles of today (ModCampaign.CurrentGuildChapter)
-                ? 0
+                ? Client.Campaign?.CurrentGuildChapter?.battleTime ?? 0
                 : Client.System?.DailyValue?[PlayedKey].OptInt(0) ?? 0;
         set
         {
@@ -159,7 +158,7 @@ public partial class CampaignInfo : MapInfo
                         return;
                     }
                     InitEnemy();
-                    Client.Me?.Stamina.SetValue(msg[StartReply.Stamina].AsInt(), msg[StartReply.RestoreStart].AsLong());
+                    CampaignRewards.ApplyStart(msg);
                     if (Client.Game is not { } game)
                     {
                         return;
@@ -311,22 +310,7 @@ public partial class CampaignInfo : MapInfo
                     }
                     me.Stamina.ChangeValue(-(int)(Data!.EnterStamina * WinStaminaShare));
                     me.BeforeAddExp();
-                    me.Stamina.SetValue(msg[GameWinReply.Stamina].AsInt(), msg[GameWinReply.RestoreStart].AsLong());
-                    me.Level.SetValue(msg[GameWinReply.PlayerLevel].AsInt(), msg[GameWinReply.PlayerExp].AsInt());
-                    var heroes = msg[GameWinReply.Team].AsArray();
-                    for (var i = 0; i < heroes.Count && team is not null && i < team.Heros.Count; i++)
-                    {
-                        if (team.Heros[i] is { } hero)
-                        {
-                            var row = heroes[i].AsArray();
-                            hero.Level.SetValue(
-                                row[GameWinReply.Hero.Level].AsInt(),
-                                row[GameWinReply.Hero.Exp].AsInt()
-                            );
-                        }
-                    }
-                    me.Gold?.SetAmount(msg[GameWinReply.Gold].AsInt());
-                    Client.Bag?.ApplyItemAmount(msg[GameWinReply.Items].AsArray(), lines);
+                    CampaignRewards.ApplyWin(me, msg, team, lines);
                     SaveTodayDropCount(dropped);
                     var before = ClearRank;
                     SetClearRank(Math.Max(before, clearRank));

@@ -1,6 +1,7 @@
 namespace GameClient;
 
-// Where each value stands in the campaign requests' replies, as the server's reply records declare them.
+// Where each value stands in the campaign requests' replies, as the server's reply records declare them. The trials'
+// "Start", "GameWin" and "Sweep" and the guild campaign's "Start" and "GameOver" answer with the same replies.
 
 /// <summary>"Campaign"/"Start": the stamina left after the entry's share and when it last restored.</summary>
 static class StartReply

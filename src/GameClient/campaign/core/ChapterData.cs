@@ -68,6 +68,11 @@ public sealed class ChapterData
             {
                 return false;
             }
+            // The guild plays one chapter at a time: the one its campaign stands in.
+            if (CampaignType == CampaignType.Team)
+            {
+                return Client.Campaign?.CurrentGuildChapter?.chapterData == this;
+            }
             if (
                 CampaignType == CampaignType.Elite
                 && Client.Campaign?.GetChapter(CampaignType.Normal, Index) is { } story

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Engine.Maths;
 using Corvane.Engine.UI;
@@ -51,25 +52,100 @@ public sealed class AdventureBoard : Component
         }
     }
 
+    TimedCall? _countdown;
+
     protected override void OnEnabled()
     {
-        // TODO(guild): the Team tab's board shows only the current guild chapter (ModCampaign.CurrentGuildChapter)
+        if (
+            UIInfo.ShowChapterType == CampaignType.Team
+            && Client.Campaign?.CurrentGuildChapter?.chapterData is { } guildChapter
+        )
+        {
+            SetAdventureData([guildChapter], CampaignType.Team);
+        }
         foreach (var tab in tagButtons)
         {
             tab.Refresh();
         }
     }
 
-    protected override void OnDisabled() => HideTipObjects();
+    protected override void OnDisabled()
+    {
+        HideTipObjects();
+        StopCountdown();
+        if (UIInfo.ShowChapterType == CampaignType.Team && rightContenxt.Count > 1 && !rightContenxt[0].ActiveSelf)
+        {
+            rightContenxt[0].SetActive(true);
+            rightContenxt[1].SetActive(false);
+        }
+    }
+
+    void StopCountdown()
+    {
+        _countdown?.Cancel();
+        _countdown = null;
+    }
+
+    /// <summary>The guild campaign's time left; once it is over its red dot goes out.</summary>
+    void ShowGuildTime()
+    {
+        if (UIInfo.ShowChapterType != CampaignType.Team || Client.Campaign?.CurrentGuildChapter is not { } chapter)
+        {
+            StopCountdown();
+            return;
+        }
+        var left = chapter.battleOpenStamp - (Client.System?.NowTimeStamp ?? 0);
+        if (left < 0)
+        {
+            chapter.NotifyMark.ChangeNotify(false);
+            left = 0;
+        }
+        if (timeTip.Exists())
+        {
+            timeTip!.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                Translator.Localize("UI_ADVENTUREBOARD_GUILDTIME"),
+                CommonUtil.ToSingleTime(left, 4)
+            );
+        }
+    }
+
+    /// <summary>The guild's tab: its one chapter, its difficulty and the time it stays open.</summary>
+    void SetGuildData()
+    {
+        if (rightContenxt.Count > 1)
+        {
+            rightContenxt[0].SetActive(false);
+            rightContenxt[1].SetActive(true);
+        }
+        var chapter = Client.Campaign?.CurrentGuildChapter;
+        if (difficulty.Exists())
+        {
+            difficulty!.Node.SetActive(true);
+            difficulty.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                Translator.Localize("GUILDBATTLEDIFFLEVELITEM_ONENABLE"),
+                chapter?.battleDiffLevel ?? 1
+            );
+        }
+        ShowGuildTime();
+        _countdown ??= Schedule(ShowGuildTime, 1f, 1f);
+        if (chapter?.chapterData is { } shown)
+        {
+            NowSection = 0;
+            SetSectionData(shown);
+        }
+    }
 
     /// <summary>Fills the board for one tab: the unlocked chapters newest first, and the chapter to show.</summary>
     public void SetAdventureData(List<ChapterData> chapters, CampaignType type)
     {
         if (type == CampaignType.Team)
         {
-            // TODO(guild): the guild-team panel (rightContenxt[1]), its difficulty and countdown
+            SetGuildData();
             return;
         }
+        StopCountdown();
         if (rightContenxt.Count > 0 && !rightContenxt[0].ActiveSelf)
         {
             rightContenxt[0].SetActive(true);
@@ -178,7 +254,7 @@ public sealed class AdventureBoard : Component
 
     public void HideTipObjects() => tipObject.OrNull()?.SetActive(false);
 
-    // TODO(guild): ShowGuildBattleRank, which opens the dialog GuildBattleRank without a stack change
+    public void ShowGuildBattleRank() => DialogRootController.instance?.ShowDialog(DialogType.GuildBattleRank, false);
 
     public void ShowGuildBattleIntroduce() { }
 

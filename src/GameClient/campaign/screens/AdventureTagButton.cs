@@ -1,5 +1,6 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
+using Corvane.Localization;
 using GameClient;
 
 namespace UI;
@@ -114,8 +115,26 @@ public sealed class AdventureTagButton : Component, IPointerClick
         }
         if (type == CampaignType.Team)
         {
-            // TODO(guild): fetch the guild team progress (GetTeamCampaignProgress) and open its chapter
+            // The selection stays with the tab shown until the guild's progress says its chapter is open.
             RestoreTabs();
+            campaign.GetTeamCampaignProgress(ok =>
+            {
+                if (!ok)
+                {
+                    return;
+                }
+                if (campaign.CurrentGuildChapter is not { isBattleOpen: true })
+                {
+                    DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_ADVENTURETAGBUTTON_ONCLICK"));
+                    return;
+                }
+                AudioController.Instance?.SetAudio(AudioName.Audio_Normal_Button, false, AudioState.Play);
+                UIInfo.BattleLevel = null;
+                UIInfo.ShowChapterType = CampaignType.Team;
+                AdventureBoard.instance?.starCountTask.OrNull()?.ShowGuildBattleBoxReward();
+                IsSelected = true;
+                AdventureBoard.instance?.SetAdventureData(campaign.GetAllChapters(type), type);
+            });
             return;
         }
         UIInfo.ShowChapterType = type;

@@ -99,11 +99,14 @@ public sealed class BackToNextLevelInfoButton : Component, IPointerClick
             next = null;
             return;
         }
-        next = Client.Game is { Mode: GameMode.Campaign, MapInfo: CampaignInfo level }
-            ? level.NextCampaign is { CanEnter: true } found
-                ? found
-                : null
-            : null;
+        // A guild's team chapter is fought one shared level at a time: there is no next level to move on to.
+        next =
+            Client.Game is { Mode: GameMode.Campaign, MapInfo: CampaignInfo level }
+            && level.Data?.CampaignType != CampaignType.Team
+                ? level.NextCampaign is { CanEnter: true } found
+                    ? found
+                    : null
+                : null;
         if (next is null)
         {
             Node.SetActive(false);

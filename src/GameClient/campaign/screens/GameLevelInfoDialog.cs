@@ -34,6 +34,12 @@ public sealed class GameLevelInfoDialog : Component
     [Corvane.Engine.Templates.NotField]
     public List<Node> itemList = [];
 
+    /// <summary>Who holds a guild campaign map.</summary>
+    public GuildPlayerInfo? playerInfo;
+
+    /// <summary>How far the guild has worn a guild campaign map's enemies down; hidden for other levels.</summary>
+    public Label? labGuildProgress;
+
     [Corvane.Engine.Templates.NotField]
     public CampaignInfo? campaignInfo;
 
@@ -52,10 +58,67 @@ public sealed class GameLevelInfoDialog : Component
 
     protected override void OnEnabled()
     {
-        // TODO(guild): a guild team level (GuildCampaignInfo) hides the sweep area, asks for its state and shows who
-        // prepares or fights it (SetGuildBattleInfo)
-        goSweep.OrNull()?.SetActive(true);
-        SetGameLevelInfoData(UIInfo.BattleLevel);
+        playerInfo.OrNull()?.Node.SetActive(false);
+        labGuildProgress.OrNull()?.Node.SetActive(false);
+        if (UIInfo.BattleLevel is not GuildCampaignInfo guild)
+        {
+            goSweep.OrNull()?.SetActive(true);
+            SetGameLevelInfoData(UIInfo.BattleLevel);
+            return;
+        }
+        goSweep.OrNull()?.SetActive(false);
+        SetGuildBattleInfo(guild);
+        guild.GetState(ok =>
+        {
+            if (!ok || !Node.ActiveInHierarchy || UIInfo.BattleLevel != guild)
+            {
+                return;
+            }
+            if (guild.PrepareState is CampaignPrepareState.InPrepare or CampaignPrepareState.InPlay)
+            {
+                AdventureBoard.Tip(
+                    guild.PrepareState == CampaignPrepareState.InPrepare
+                        ? "UI_GAMELEVELINFODIALOG_ONENABLE"
+                        : "UI_GAMELEVELINFODIALOG_ONENABLE_1"
+                );
+                playerInfo.OrNull()?.SetData(guild.BattlePlayer, guild.PrepareState);
+            }
+            SetGuildBattleInfo(guild);
+        });
+    }
+
+    protected override void OnDisabled() => playerInfo.OrNull()?.Node.SetActive(false);
+
+    /// <summary>A guild campaign map: its plays left today and the share of its enemies the guild has worn down.</summary>
+    public void SetGuildBattleInfo(GuildCampaignInfo? level)
+    {
+        if (level is not { Data: { } data })
+        {
+            return;
+        }
+        ClearItems();
+        goBuyButton.OrNull()?.SetActive(false);
+        trialInfo = null;
+        campaignInfo = level;
+        if (labLeftTimes.Exists())
+        {
+            labLeftTimes!.Alpha = 1f;
+            labLeftTimes.Text =
+                level.RemainPlayTimes.ToString(CultureInfo.InvariantCulture)
+                + "/"
+                + data.PlayLimit.ToString(CultureInfo.InvariantCulture);
+        }
+        if (labGuildProgress.Exists())
+        {
+            level.InitData();
+            labGuildProgress!.Node.SetActive(true);
+            labGuildProgress.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                Translator.Localize("UI_GAMELEVELINFODIALOG_GUILDPROGRESS"),
+                (int)(level.ClearRank == 3 ? 100 : level.BattleProcess * 100)
+            );
+        }
+        ShowLevel(data, level.ClearRank);
     }
 
     public void SetGameLevelInfoData(object? level)
@@ -83,13 +146,23 @@ public sealed class GameLevelInfoDialog : Component
             campaignInfo = info;
             data = campaignData;
             stars = info.ClearRank;
-            SetText(labLevelName, campaignData.MapName);
-            SetText(labIntroduction, campaignData.Description);
-            SetText(labStengthNum, campaignData.EnterStamina.ToString(CultureInfo.InvariantCulture));
         }
         else
         {
             return;
+        }
+        ShowLevel(data, stars);
+        UpdateSweepTicket();
+    }
+
+    // The name, story and stamina, the level's buffs, its stars, enemies and drops.
+    void ShowLevel(MapData data, int stars)
+    {
+        if (data is CampaignData campaignData)
+        {
+            SetText(labLevelName, campaignData.MapName);
+            SetText(labIntroduction, campaignData.Description);
+            SetText(labStengthNum, campaignData.EnterStamina.ToString(CultureInfo.InvariantCulture));
         }
         for (var i = 0; i < LevelBuffs.Count; i++)
         {
@@ -113,7 +186,6 @@ public sealed class GameLevelInfoDialog : Component
         {
             MakeDropItemIcon(drops[i], i);
         }
-        UpdateSweepTicket();
     }
 
     public void MakeEnemyIcon(EnemyDef enemyDef, int i)

@@ -127,9 +127,65 @@ public sealed class StarCountTask : Component, IPointerClick
 
     public void ShowGuildBattleBoxReward()
     {
-        _chestReady = null;
-        // TODO(guild): the guild chapter's stars against its next box (ChapterStar, NextBoxStar, NextBoxId)
-        SetVisible(false);
+        var chapter = Client.Campaign?.CurrentGuildChapter;
+        var stars = chapter?.ChapterStar ?? 0;
+        var threshold = chapter?.NextBoxStar ?? 0;
+        SetVisible(true);
+        if (bar.Exists())
+        {
+            bar!.Value = threshold <= 0 ? 1f : Math.Min(1f, (float)stars / threshold);
+        }
+        if (chapter is { NextBoxId: not 0 })
+        {
+            if (labCount.Exists())
+            {
+                labCount!.Text = ProgressText(stars, threshold);
+            }
+            var ready = threshold != 0 && stars >= threshold;
+            PlayChest(ready);
+            goLight.OrNull()?.SetActive(ready);
+            return;
+        }
+        PlayChest(false);
+        goLight.OrNull()?.SetActive(false);
+        if (labCount.Exists())
+        {
+            labCount!.Text = Translator.Localize("UI_STARCOUNTTASK_SHOWGUILDBATTLEBOXREWARD");
+        }
+    }
+
+    // A claim on its way: a second touch before its answer claims nothing more.
+    bool _claiming;
+
+    void ClaimGuildBox()
+    {
+        if (_claiming || Client.Campaign?.CurrentGuildChapter is not { } chapter)
+        {
+            return;
+        }
+        if (chapter.NextBoxId == 0)
+        {
+            DialogRootController.instance?.ShowTipDialog(Translator.Localize("UI_STARCOUNTTASK_ONCLICK"));
+            return;
+        }
+        if (chapter.NextBoxStar == 0 || chapter.ChapterStar < chapter.NextBoxStar)
+        {
+            return;
+        }
+        _claiming = true;
+        chapter.GetTeamReward(
+            (ok, rewards) =>
+            {
+                _claiming = false;
+                if (!ok)
+                {
+                    return;
+                }
+                UIInfo.GetItemDialogTitle = Translator.Localize("UI_STARCOUNTTASK_ONCLICK_1");
+                UIInfo.ShowRewardItemInfoList = rewards ?? [];
+                DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
+            }
+        );
     }
 
     void SetVisible(bool visible)
@@ -148,7 +204,7 @@ public sealed class StarCountTask : Component, IPointerClick
     {
         if (UIInfo.ShowChapterType == CampaignType.Team)
         {
-            // TODO(guild): claim the guild chapter's box (GuildChapterInfo.GetTeamReward)
+            ClaimGuildBox();
             return;
         }
         if (task is not { CanGetReward: true } current)

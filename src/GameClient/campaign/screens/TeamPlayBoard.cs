@@ -14,7 +14,7 @@ namespace UI;
 /// with the battle as soon as it is made (before the battle scene loads) and is driven by the battle's calls and its
 /// own frame; each battle's screen adds what its battles show beside.
 /// </summary>
-public abstract class TeamPlayBoard : Component, IGameUI
+public abstract class TeamPlayBoard : Component, IGameUI, ITeamDeaths
 {
     const int WarningSeconds = 20;
     const int WarningCycle = 1000;
@@ -338,18 +338,7 @@ public abstract class TeamPlayBoard : Component, IGameUI
 
     public void HeroDied(int heroIndex, bool isEnemy)
     {
-        switch (heroIndex)
-        {
-            case 0:
-                LeadDied();
-                break;
-            case 1:
-                Suite1Died();
-                break;
-            case 2:
-                Suite2Died();
-                break;
-        }
+        this.Died(heroIndex);
     }
 
     public void LeadDied()

@@ -73,6 +73,12 @@ public sealed class ConditionalGiftController
     /// <summary>At logout: the next main screen loads the records of the player and server then.</summary>
     public void Reset() => isInit = false;
 
+    /// <summary>
+    /// When the game ends: the records are the device's, so a game that starts after it on another device or data
+    /// folder in the same process loads its own, even for a player and server with the same ids.
+    /// </summary>
+    internal static void ForgetGame() => instance = null;
+
     /// <summary>After a lost battle: opens a booster gift, at most one a calendar date; true when one opened.</summary>
     public bool PopBoosterGiftDialog()
     {

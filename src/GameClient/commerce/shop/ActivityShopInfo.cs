@@ -43,8 +43,10 @@ public sealed class ActivityShopInfo
 
     public int Version { get; }
 
+    /// <summary>As the server sent it: its language variants separated by "|", which the screens choose from.</summary>
     public string Name { get; }
 
+    /// <summary>As <see cref="Name"/>.</summary>
     public string Detail { get; }
 
     public int Sort { get; }

@@ -19,6 +19,17 @@ public static class TestStore
 
     static Action<OrderResultCode, string>? s_answer;
 
+    /// <summary>
+    /// When the game ends: an order still shown goes unanswered with it (the order service keeps its state), so that
+    /// the next game in the process is not refused as if that order were still in progress.
+    /// </summary>
+    internal static void ForgetGame()
+    {
+        Pending = null;
+        IsPosting = false;
+        s_answer = null;
+    }
+
     /// <summary>Shows the dialog for an order; a second order while one is shown is refused at once.</summary>
     public static void Order(JObject order, Action<OrderResultCode, string> answer)
     {

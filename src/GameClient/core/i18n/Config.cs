@@ -45,6 +45,17 @@ public static class Config
         Client.EventMgr?.SendEvent(EventEnum.System_SelectLang, [lang]);
     }
 
+    /// <summary>
+    /// Forgets the resolved language, as a new run of the client starts without one: the next read resolves it
+    /// again from the default, the device and the stored choice. The client runs once a process; the journeys start
+    /// it again in theirs.
+    /// </summary>
+    public static void Forget()
+    {
+        initFlag = false;
+        systemLang = LangEnum.None;
+    }
+
     public static string RecoverNewLine(string text) => text.Replace(NEWLINE_PLACEHOLDER, CrLf);
 
     public static string ReplaceNewLine(string text) =>

@@ -89,6 +89,9 @@ public sealed class ModGuildActivity : ClientModule
         {
             info.Disable();
         }
+        // The next login object builds the tasks afresh; the old ones would stand in its way.
+        personalTaskInfoList.Clear();
+        guildTaskInfoList.Clear();
         NotifyMark.Reset();
         // A reset mark keeps its count of lit children: the next login starts from fresh ones.
         NotifyMark = new NotifyMark();

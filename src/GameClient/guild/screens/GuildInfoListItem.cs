@@ -18,6 +18,17 @@ public sealed class GuildInfoListItem : BaseListItem, IPointerClick
     [Corvane.Engine.Templates.NotField]
     public GuildInfo? info;
 
+    // On a television, left from the join button goes back to its own row, not to whatever stands nearer up the
+    // screen (the top row's nearest is the currency bar).
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (joinButton?.Node.GetComponent<FocusableItem>() is { } join && Node.GetComponent<FocusableItem>() is { } row)
+        {
+            join.Left ??= row;
+        }
+    }
+
     public override void OnSetItemData(int index, object? data)
     {
         base.OnSetItemData(index, data);

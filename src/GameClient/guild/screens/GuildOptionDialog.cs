@@ -145,8 +145,7 @@ public sealed class GuildOptionDialog : Component
                                 GuildCallBackMsg.ShowCallBack(state);
                                 return;
                             }
-                            // The confirmation is on top: it goes, then the settings.
-                            DialogRootController.instance?.CloseDialog();
+                            // The confirmation is on top and goes; the settings stay open under the new name.
                             Saved();
                         }
                     )

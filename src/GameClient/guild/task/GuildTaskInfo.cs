@@ -23,7 +23,7 @@ public sealed class GuildTaskInfo : IGuildTaskInfo
     public GuildTaskInfo(JObject json)
     {
         _check = CheckNotify;
-        StartTime = json[GuildTaskWire.StartTime].AsLong();
+        StartTime = json[GuildTaskWire.StartTime].OptLong(0);
         team.LoadHero(json[GuildTaskWire.Team].GetArray() ?? new JArray());
         Data = Client.GuildTask?.GetData(json[GuildTaskWire.ID].AsInt());
         CheckNotify();

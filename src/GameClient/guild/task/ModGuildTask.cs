@@ -157,7 +157,7 @@ public sealed class ModGuildTask : ClientModule, IGuildTask, ILoginRefresh
 
     internal void ApplyState(JObject state)
     {
-        RefreshCount = state[GuildTaskStateWire.RefreshCount].AsInt();
+        RefreshCount = state[GuildTaskStateWire.RefreshCount].OptInt(0);
         isRead = state[GuildTaskStateWire.IsRead].IsBool && state[GuildTaskStateWire.IsRead].AsBool();
         Fill(randomTaskInfoList, state[GuildTaskStateWire.RandomTask].GetObject());
         Fill(fixedTaskInfoList, state[GuildTaskStateWire.FixedTask].GetObject());

@@ -42,9 +42,14 @@ public sealed class HeroListBoard : Component
     readonly Action _fillAfterOpening;
     readonly Action _restoreScroll;
     readonly Action _scrollToHero;
+    readonly Action _focusFirstCard;
+
+    // Shown anew, the first fill puts a remote's focus on the heroes rather than on the last tab.
+    bool _focusOnFill;
 
     public HeroListBoard()
     {
+        _focusFirstCard = FocusFirstCard;
         _onShow = OnNavigatorShow;
         _onBack = OnNavigatorBack;
         _fillAfterOpening = () => SetRaceData(UIInfo.ShowHeroClass);
@@ -101,6 +106,7 @@ public sealed class HeroListBoard : Component
         {
             SetHeroTagsData();
         }
+        _focusOnFill = true;
         // After the opening animation has begun, so that its end can be waited for.
         Schedule(FillOnShow, 0f);
     }
@@ -147,6 +153,20 @@ public sealed class HeroListBoard : Component
         return at is not null && scrollContent.ScrollView?.Panel is { } view && !view.ClipContains(at.Position)
             ? null
             : card;
+    }
+
+    // With a remote the list opens on the first hero the player has: the tabs come first among the screen's
+    // elements, and the pick would otherwise leave the focus on the last of them.
+    void FocusFirstCard()
+    {
+        if (
+            FocusableManager.TVMode
+            && IsActiveAndEnabled
+            && FirstOwnedCard()?.Node.GetComponent<FocusableItem>() is { } item
+        )
+        {
+            FocusableManager.Ins?.FocusDelayed(item);
+        }
     }
 
     void RestoreScroll()
@@ -245,6 +265,11 @@ public sealed class HeroListBoard : Component
                 }
             }
             scrollContent.setData(myItemList, isIEnum);
+            if (_focusOnFill)
+            {
+                _focusOnFill = false;
+                scrollContent.OnDone += _focusFirstCard;
+            }
         }
         hasSetList = true;
         afterSetList?.Invoke();

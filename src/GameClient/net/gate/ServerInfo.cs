@@ -59,7 +59,8 @@ public sealed class ServerInfo
         {
             ID = Decimal(json[GameServerWire.id]),
             UUID = Decimal(json[GameServerWire.uuid]),
-            Name = json[GameServerWire.name].AsString(),
+            // A server named in several languages is shown in the player's.
+            Name = UI.CommonUtil.GetTextByCurrentLanguage(json[GameServerWire.name].AsString()) ?? "",
             IP = json[GameServerWire.ip].AsString(),
             Port = json[GameServerWire.port].AsString(),
             Tag = json[GameServerWire.tag].OptString(null),

@@ -14,8 +14,9 @@ static class DesktopValues
 
     static Dictionary<string, string>? s_values;
 
-    // The resources they were read from: another set (a test's, a world made again) reads them again.
-    static object? s_from;
+    // The resources they were read from: another set (a test's, a world made again) reads them again. Held weakly,
+    // so that an ended game's resources are not kept for it.
+    static readonly WeakReference<object?> s_from = new(null);
 
     public static string Get(string key, string def) => Values()?.GetValueOrDefault(key) ?? def;
 
@@ -23,12 +24,12 @@ static class DesktopValues
     static Dictionary<string, string>? Values()
     {
         var from = Corvane.Engine.Resources.Resources.Current;
-        if (s_values is not null && ReferenceEquals(from, s_from))
+        if (s_values is not null && s_from.TryGetTarget(out var readFrom) && ReferenceEquals(from, readFrom))
         {
             return s_values;
         }
         s_values = null;
-        s_from = from;
+        s_from.SetTarget(from);
         if (GameClientResources.Load(ResourceName)?.Bytes is not { } bytes)
         {
             return null;

@@ -45,6 +45,14 @@ public sealed class SdkMessages : Component
         }
     }
 
+    protected override void OnDestroyed()
+    {
+        if (s_ins == this)
+        {
+            s_ins = null;
+        }
+    }
+
     // The listener is any scene object of that name: the login plugins sit under the login manager.
     Node? Find(string name) => UI.SceneObjects.FindByName(name, World);
 }

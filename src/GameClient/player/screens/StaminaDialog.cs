@@ -54,11 +54,7 @@ public sealed class StaminaDialog : Component
         }
         if (labGapTime.Exists())
         {
-            labGapTime.Text = string.Format(
-                CultureInfo.InvariantCulture,
-                Translator.Localize("UI_STAMINADIALOG_2"),
-                stamina.RestoreTime / SecondsPerMinute
-            );
+            labGapTime.Text = GapText(stamina.RestoreTime);
         }
         if (labBonusTip.Exists())
         {
@@ -79,6 +75,23 @@ public sealed class StaminaDialog : Component
             Client.EventMgr?.AddListener(change, _onChange);
         }
         _tick = Schedule(Refresh, 1f, 1f);
+    }
+
+    /// <summary>
+    /// The time a point takes: whole minutes, or minutes and seconds where a VIP rate leaves seconds over (294 s is
+    /// not "4m", which the countdown beside it would belie).
+    /// </summary>
+    public static string GapText(int seconds)
+    {
+        var (minutes, over) = (seconds / SecondsPerMinute, seconds % SecondsPerMinute);
+        return over == 0
+            ? string.Format(CultureInfo.InvariantCulture, Translator.Localize("UI_STAMINADIALOG_2"), minutes)
+            : string.Format(
+                CultureInfo.InvariantCulture,
+                Translator.Localize("UI_STAMINADIALOG_GAP_SECONDS"),
+                minutes,
+                over
+            );
     }
 
     protected override void OnDisabled()

@@ -61,7 +61,7 @@ public sealed class StaminaUpDialog : Component
             var shown = value.ToString(CultureInfo.InvariantCulture);
             txtStamina.Text =
                 Translator.Localize("UI_STAMINADIALOG_3")
-                + ": "
+                + CommonUtil.Colon
                 + (value > max ? UIData.StrColorGreen + shown + UIData.StrColorEnd : shown)
                 + "/"
                 + max.ToString(CultureInfo.InvariantCulture);

@@ -2,9 +2,6 @@ using Corvane.Data.Json;
 
 namespace GameClient;
 
-// TODO(guild): the guild boss's field GuildBossInfo on this base, its boss row GuildBossData on BossData and its
-// damage leader GuildBossLeaderInfo on BossLeaderPlayer
-
 /// <summary>
 /// One boss field as the battle's map: its window, the shared damage, the player's own state in it, the damage
 /// leaders and the field operations, which each boss mode sends under its own module name.
@@ -47,8 +44,10 @@ public abstract class BossInfo : MapInfo
     /// <summary>The stamp that came with the leaders held.</summary>
     public long _LeaderUpdated;
 
+    readonly Action<EventEnum, object[]> _onReconnected;
+
     protected BossInfo(BossData? data)
-        : base(data ?? new MapData()) { }
+        : base(data ?? new MapData()) => _onReconnected = (_, _) => OnReconnected();
 
     /// <summary>The map data as a boss row; null when the field has none.</summary>
     public new BossData? Data => _data as BossData;
@@ -113,21 +112,232 @@ public abstract class BossInfo : MapInfo
 
     public abstract void Enter(Action<bool>? onDone);
 
-    public abstract void Leave(Action<bool>? onDone);
+    /// <summary>The module name this mode's field requests go under ("WorldBoss", "GuildBoss").</summary>
+    protected abstract string Requests { get; }
 
-    /// <summary>Reports the damage of a battle not yet reported.</summary>
-    public abstract void BattleOver(long thisDamage, Action<bool>? onDone);
+    /// <summary>The boss module whose team this field is fought with.</summary>
+    protected abstract ModBoss? TeamModule { get; }
+
+    /// <summary>The events of one mode's field, one of each kind.</summary>
+    protected readonly record struct FieldEvents(
+        EventEnum Update,
+        EventEnum GemRevive,
+        EventEnum DamageChange,
+        EventEnum RankingChange,
+        EventEnum LeaderChange
+    );
+
+    /// <summary>The events this mode's field sends.</summary>
+    protected abstract FieldEvents Events { get; }
+
+    /// <summary>
+    /// A field request's arguments as the mode sends them: the world boss names its field first; a guild has one
+    /// field at a time and names none.
+    /// </summary>
+    protected virtual JArray? Args(JArray? values) => values;
+
+    /// <summary>Sends one field request under the mode's module; <paramref name="apply"/> takes a successful reply.</summary>
+    protected void Send(
+        string action,
+        JArray? args,
+        Action<JArray>? apply,
+        Action<bool>? onDone,
+        bool showWaiting = true
+    ) =>
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = Requests,
+                A = action,
+                P = args,
+                NotShowWaiting = !showWaiting,
+                CallBack = p =>
+                {
+                    if (p.Success && p.Msg is { } msg)
+                    {
+                        apply?.Invoke(msg);
+                    }
+                },
+                OnDone = onDone,
+            }
+        );
+
+    /// <summary>
+    /// A field is entered with a team: without one held, fetches it and enters again once it has come (true), or
+    /// reports the failure; false when the team is already held.
+    /// </summary>
+    protected bool FetchTeamFirst(Action<bool>? onDone)
+    {
+        if (TeamModule is not { Team: null } mod)
+        {
+            return false;
+        }
+        mod.GetTeam(ok =>
+        {
+            if (!ok)
+            {
+                onDone?.Invoke(false);
+                return;
+            }
+            Enter(onDone);
+        });
+        return true;
+    }
+
+    /// <summary>The player's own record in the field, as an entry's reply carries it.</summary>
+    protected void ReadRecord(JObject record)
+    {
+        MyDamage = record[WorldBossRecordWire.TotalDamage].AsLong();
+        DeadTime = record[WorldBossRecordWire.DeadTime].AsLong();
+        PlayedTimes = record[WorldBossRecordWire.PlayedTimes].AsInt();
+        GemReviveTimes = record[WorldBossRecordWire.GemRevive].AsInt();
+        Ranking = record[WorldBossRecordWire.Ranking].AsInt();
+    }
+
+    /// <summary>Listens, once, for a reconnection while inside the field.</summary>
+    protected void ListenForReconnection()
+    {
+        Client.EventMgr?.RemoveListener(EventEnum.System_WsClientConnected, _onReconnected);
+        Client.EventMgr?.AddListener(EventEnum.System_WsClientConnected, _onReconnected);
+    }
+
+    // After a reconnection inside the field, enter again and announce what may have changed meanwhile.
+    void OnReconnected()
+    {
+        if (!IsEnter)
+        {
+            Client.EventMgr?.RemoveListener(EventEnum.System_WsClientConnected, _onReconnected);
+            return;
+        }
+        Enter(ok =>
+        {
+            if (!ok)
+            {
+                return;
+            }
+            Client.EventMgr?.SendEvent(Events.DamageChange, [this, TotalDamage]);
+            Client.EventMgr?.SendEvent(Events.RankingChange, [this, Ranking]);
+            Client.EventMgr?.SendEvent(Events.LeaderChange, [this]);
+        });
+    }
+
+    public virtual void Leave(Action<bool>? onDone) =>
+        Send(
+            "Leave",
+            Args(null),
+            _ =>
+            {
+                IsEnter = false;
+                Leader.Clear();
+                LeaderUpdated = 0;
+                _LeaderUpdated = 0;
+                Client.EventMgr?.RemoveListener(EventEnum.System_WsClientConnected, _onReconnected);
+            },
+            onDone
+        );
+
+    /// <summary>Reports the damage of a battle not yet reported; the buffs it spent go off.</summary>
+    public virtual void BattleOver(long thisDamage, Action<bool>? onDone) =>
+        Send(
+            "BattleOver",
+            Args([thisDamage]),
+            msg =>
+            {
+                TotalDamage = msg[WorldBossBattleOverReply.TotalDamage].AsLong();
+                MyDamage = msg[WorldBossBattleOverReply.MyDamage].AsLong();
+                DeadTime = msg[WorldBossBattleOverReply.DeadTime].AsLong();
+                PlayedTimes = msg[WorldBossBattleOverReply.PlayedTimes].AsInt();
+                foreach (var buff in ModBoss.GetBuffList())
+                {
+                    buff.IsActive = false;
+                    buff.OnNowAmountChange();
+                }
+                Client.EventMgr?.SendEvent(Events.Update, [this]);
+            },
+            onDone
+        );
 
     public abstract int GemReviveCost { get; }
 
     /// <summary>Starts a battle with the owned buffs switched on.</summary>
     public abstract void Start(Action<bool>? onDone);
 
-    public abstract void GemRevive(Action<bool>? onDone);
+    /// <summary>Buys the team's revive for gems; without the gems, false and nothing sent.</summary>
+    public virtual void GemRevive(Action<bool>? onDone)
+    {
+        if ((Client.Me?.Gem?.Amount ?? 0) < GemReviveCost)
+        {
+            onDone?.Invoke(false);
+            return;
+        }
+        Send(
+            "GemRevive",
+            Args(null),
+            msg =>
+            {
+                DeadTime = 0;
+                Client.Me?.Gem?.SetAmount(msg[WorldBossGemReviveReply.Gems].AsInt());
+                GemReviveTimes = msg[WorldBossGemReviveReply.GemRevive].AsInt();
+                Client.EventMgr?.SendEvent(Events.GemRevive, [this]);
+            },
+            onDone
+        );
+    }
 
-    public abstract void UpdateLeader(Action<bool>? onDone);
+    public virtual void UpdateLeader(Action<bool>? onDone) =>
+        Send(
+            "GetLeader",
+            Args(null),
+            msg =>
+            {
+                Leader.Clear();
+                foreach (var item in msg[WorldBossLeaderReply.Leaders].OptArray())
+                {
+                    if (item.GetObject() is { } json)
+                    {
+                        var leader = new BossLeaderPlayer();
+                        leader.InitInfo(json);
+                        Leader.Add(leader);
+                    }
+                }
+                LeaderUpdated = msg[WorldBossLeaderReply.LeaderUpdated].AsLong();
+                _LeaderUpdated = LeaderUpdated;
+            },
+            onDone
+        );
 
-    public abstract void UpdateLeaderDamage(Action<bool>? onDone);
+    /// <summary>The leaders' damage now; with no leaders held, true at once.</summary>
+    public virtual void UpdateLeaderDamage(Action<bool>? onDone)
+    {
+        if (Leader.Count == 0)
+        {
+            onDone?.Invoke(true);
+            return;
+        }
+        var ids = new JArray();
+        foreach (var leader in Leader)
+        {
+            ids.Add(leader.PlayerID);
+        }
+        Send(
+            "GetLeaderDamage",
+            Args([ids]),
+            msg =>
+            {
+                foreach (var element in msg[WorldBossLeaderDamageReply.Damages].OptArray())
+                {
+                    var pair = element.AsArray();
+                    var id = pair[WorldBossLeaderDamageRow.PlayerId].AsString();
+                    if (Leader.FirstOrDefault(l => l.PlayerID == id) is { } leader)
+                    {
+                        leader.TotalDamage = pair[WorldBossLeaderDamageRow.Damage].AsLong();
+                    }
+                }
+            },
+            onDone,
+            showWaiting: false
+        );
+    }
 
     public abstract void OnDamageChange(JArray args);
 

@@ -1,3 +1,7 @@
+using Corvane.Data.Json;
+using Corvane.Data.SQLite;
+using Microsoft.Data.Sqlite;
+
 namespace GameClient;
 
 /// <summary>
@@ -31,7 +35,79 @@ public abstract class ModBoss : ClientModule
 
     public abstract void GetTeam(Action<bool>? onDone);
 
-    public abstract void SetTeam(TeamInfo team, Action<bool>? onDone);
+    /// <summary>The module name this mode's team requests go under ("WorldBoss", "GuildBoss").</summary>
+    protected abstract string Requests { get; }
+
+    /// <summary>Asks the mode's team and holds it.</summary>
+    protected void FetchTeam(Action<bool>? onDone) =>
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = Requests,
+                A = "GetTeam",
+                CallBack = p =>
+                {
+                    if (!p.Success || p.Msg is not { } msg)
+                    {
+                        return;
+                    }
+                    if (Team is { } held)
+                    {
+                        held.Reset();
+                    }
+                    else
+                    {
+                        Team = NewTeam();
+                    }
+                    Team.LoadHero(msg[WorldBossTeamReply.Team].AsArray());
+                },
+                OnDone = onDone,
+            }
+        );
+
+    /// <summary>Stores the team for the mode; the held team takes it only once the server has.</summary>
+    public virtual void SetTeam(TeamInfo team, Action<bool>? onDone)
+    {
+        var ids = new JArray();
+        foreach (var id in team.GetIDList())
+        {
+            ids.Add(id is { } heroId ? new JInt(heroId) : null);
+        }
+        var sent = new TeamInfo(team);
+        WsClient.Ins?.AddPack(
+            new PackItem
+            {
+                M = Requests,
+                A = "SetTeam",
+                P = [ids],
+                CallBack = p =>
+                {
+                    if (!p.Success)
+                    {
+                        return;
+                    }
+                    Team ??= NewTeam();
+                    sent.ApplyTo(Team);
+                },
+                OnDone = onDone,
+            }
+        );
+    }
+
+    /// <summary>The rows of a mode's table; none when the content has no such table.</summary>
+    protected static IEnumerable<SqliteDataReader> Rows(DbAccess db, string table)
+    {
+        if (!db.HasTable(table))
+        {
+            yield break;
+        }
+        var rows = db.ReadFullTable(table);
+        while (rows.Read())
+        {
+            yield return rows;
+        }
+        rows.Close();
+    }
 
     /// <summary>The automatic purchase of team revives, the same function for every boss mode.</summary>
     public static SystemFunc? GetAutoReviveFunc() => Client.FuncMgr?.GetFunc("WorldBoss.AutoRevive");
@@ -54,6 +130,12 @@ public abstract class ModBoss : ClientModule
         s_buffs[buff.ID] = buff;
         s_buffOrder.Add(buff);
     }
+
+    /// <summary>
+    /// Lets the buff table go with the game: screens of the game hear its buffs' amounts, so a table kept past it
+    /// would keep the whole ended game alive.
+    /// </summary>
+    internal static void ForgetGame() => ClearBuffs();
 
     protected static void ClearBuffs()
     {

@@ -16,3 +16,15 @@ sealed class ConquestEntrance : IEntrance
         }
     }
 }
+
+/// <summary>A task's way to the conquest: its team editor serves the conquest, as from the building.</summary>
+sealed class ConquestGoTo : ITaskGoTo
+{
+    public string Target => ITaskGoTo.Menu(MenuType.Conquest);
+
+    public bool Prepare(TaskGoToButton button, string[] args)
+    {
+        UIInfo.FightClass = FightPrepareClass.Conquest;
+        return true;
+    }
+}

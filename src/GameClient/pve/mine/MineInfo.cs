@@ -172,6 +172,8 @@ public sealed class MineInfo : MapInfo
                         return;
                     }
                     var times = msg[MineStartReply.TimesToday].AsInt();
+                    // A use beyond the day's free ones was paid in gems by the server.
+                    Client.Me?.Gem?.SetAmount(msg[MineStartReply.GemsLeft].AsInt());
                     if (occupy && (!IsOccupied || IsOutDate))
                     {
                         if (Mine is { } m)

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Corvane.Data.Json;
 using Corvane.Localization;
+using UI;
 
 namespace GameClient;
 
 /// <summary>One entry of the player's mine log, kept as its object; newer entries sort first.</summary>
-public sealed class MineLog : IComparable
+public sealed class MineLog : IComparable, IDatedLog
 {
     public readonly JObject json;
 

@@ -20,6 +20,7 @@ static class MineLogReply
 static class MineStartReply
 {
     public const int TimesToday = 0;
+    public const int GemsLeft = 1;
 }
 
 static class MineCoinsReply

@@ -26,3 +26,15 @@ sealed class MineEntrance : IEntrance
         });
     }
 }
+
+/// <summary>A task's way to the mines: the server list is fetched first, as from the building.</summary>
+sealed class MineGoTo : ITaskGoTo
+{
+    public string Target => ITaskGoTo.Menu(MenuType.Mine);
+
+    public bool Prepare(TaskGoToButton button, string[] args)
+    {
+        new MineEntrance().Enter();
+        return false;
+    }
+}

@@ -26,6 +26,10 @@ public sealed class TrialInfo : MapInfo
 
     public override LevelData? LevelData => levelData ?? _data.LevelData;
 
+    // The way back from a battle leads to the board the trial was chosen on.
+    public override string? BackToMapText =>
+        Data?.Chapter?.TrialType == TrialType.Supply ? "UI_TRIALINFO_BACK_TREASURE" : "UI_TRIALINFO_BACK";
+
     public int MapID => _data.MapID;
 
     public TeamInfo? Team => Data?.Chapter is { } chapter ? Client.Trial?.GetTeam(chapter.ID) : null;
@@ -161,10 +165,7 @@ public sealed class TrialInfo : MapInfo
                         return;
                     }
                     InitEnemy();
-                    Client.Me?.Stamina.SetValue(
-                        msg[TrialStartReply.Stamina].AsInt(),
-                        msg[TrialStartReply.RestoreStart].AsLong()
-                    );
+                    CampaignRewards.ApplyStart(msg);
                     if (Client.Game is not { } game)
                     {
                         return;
@@ -216,30 +217,10 @@ public sealed class TrialInfo : MapInfo
                     }
                     me.Stamina.ChangeValue(-(int)((Data?.Chapter?.EnterStamina ?? 0) * WinStaminaShare));
                     me.BeforeAddExp();
-                    me.Stamina.SetValue(
-                        msg[TrialGameWinReply.Stamina].AsInt(),
-                        msg[TrialGameWinReply.RestoreStart].AsLong()
-                    );
-                    me.Level.SetValue(
-                        msg[TrialGameWinReply.PlayerLevel].AsInt(),
-                        msg[TrialGameWinReply.PlayerExp].AsInt()
-                    );
-                    var heroes = msg[TrialGameWinReply.Team].AsArray();
-                    for (var i = 0; i < heroes.Count && team is not null && i < team.Heros.Count; i++)
-                    {
-                        if (team.Heros[i] is { } hero && heroes[i].GetArray() is { } row)
-                        {
-                            hero.Level.SetValue(
-                                row[TrialGameWinReply.Hero.Level].AsInt(),
-                                row[TrialGameWinReply.Hero.Exp].AsInt()
-                            );
-                        }
-                    }
-                    me.Gold?.SetAmount(msg[TrialGameWinReply.Gold].AsInt());
-                    Client.Bag?.ApplyItemAmount(msg[TrialGameWinReply.Items].AsArray(), lines);
+                    CampaignRewards.ApplyWin(me, msg, team, lines);
                     var before = ClearRank;
                     ClearRank = Math.Max(before, clearRank);
-                    TodayPlayedTimes = msg[TrialGameWinReply.PlayedToday].AsInt();
+                    TodayPlayedTimes = msg[GameWinReply.PlayedToday].AsInt();
                     Client.EventMgr?.SendEvent(EventEnum.Game_Trial_Win, [MapID, before, ClearRank, false, false]);
                     if (before == 0 && ClearRank > 0)
                     {
@@ -330,14 +311,8 @@ public sealed class TrialInfo : MapInfo
                         Client.EventMgr?.SendEvent(type, args);
                     }
                     me.BeforeAddExp();
-                    me.Stamina.SetValue(
-                        msg[TrialSweepReply.Stamina].AsInt(),
-                        msg[TrialSweepReply.RestoreStart].AsLong()
-                    );
-                    me.Level.SetValue(msg[TrialSweepReply.PlayerLevel].AsInt(), msg[TrialSweepReply.PlayerExp].AsInt());
-                    me.Gold?.SetAmount(msg[TrialSweepReply.Gold].AsInt());
-                    Client.Bag?.ApplyItemAmount(msg[TrialSweepReply.Items].AsArray(), lines);
-                    TodayPlayedTimes = msg[TrialSweepReply.PlayedToday].AsInt();
+                    CampaignRewards.ApplySweep(me, msg, lines);
+                    TodayPlayedTimes = msg[SweepReply.PlayedToday].AsInt();
                 },
                 OnDone = ok =>
                 {

@@ -13,6 +13,8 @@ public sealed class ModWorldBoss : ModBoss
 {
     public const string Module = "WorldBoss";
 
+    protected override string Requests => Module;
+
     const string BossTable = "WorldBoss";
     const string FieldTable = "WorldBossField";
     const string BuffTable = "WorldBossBuff";
@@ -102,20 +104,6 @@ public sealed class ModWorldBoss : ModBoss
         }
     }
 
-    static IEnumerable<SqliteDataReader> Rows(DbAccess db, string table)
-    {
-        if (!db.HasTable(table))
-        {
-            yield break;
-        }
-        var rows = db.ReadFullTable(table);
-        while (rows.Read())
-        {
-            yield return rows;
-        }
-        rows.Close();
-    }
-
     public override void ResetData()
     {
         bossList.Clear();
@@ -172,58 +160,7 @@ public sealed class ModWorldBoss : ModBoss
             onDone?.Invoke(true);
             return;
         }
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = "GetTeam",
-                CallBack = p =>
-                {
-                    if (!p.Success || p.Msg is not { } msg)
-                    {
-                        return;
-                    }
-                    if (Team is { } held)
-                    {
-                        held.Reset();
-                    }
-                    else
-                    {
-                        Team = NewTeam();
-                    }
-                    Team.LoadHero(msg[WorldBossTeamReply.Team].AsArray());
-                },
-                OnDone = onDone,
-            }
-        );
-    }
-
-    public override void SetTeam(TeamInfo team, Action<bool>? onDone)
-    {
-        var ids = new JArray();
-        foreach (var id in team.GetIDList())
-        {
-            ids.Add(id is { } heroId ? new JInt(heroId) : null);
-        }
-        var sent = new TeamInfo(team);
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = "SetTeam",
-                P = [ids],
-                CallBack = p =>
-                {
-                    if (!p.Success)
-                    {
-                        return;
-                    }
-                    Team ??= NewTeam();
-                    sent.ApplyTo(Team);
-                },
-                OnDone = onDone,
-            }
-        );
+        FetchTeam(onDone);
     }
 
     public void OnDamageChange(JArray args) => this[args[WorldBossDamagePush.FieldId].AsInt()]?.OnDamageChange(args);

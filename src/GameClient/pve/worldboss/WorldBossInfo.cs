@@ -56,6 +56,30 @@ public class WorldBossInfo : BossInfo
 
     ModWorldBoss? Module => module ?? Client.WorldBoss;
 
+    protected override string Requests => "WorldBoss";
+
+    protected override ModBoss? TeamModule => Module;
+
+    protected override FieldEvents Events { get; } =
+        new(
+            EventEnum.Game_WorldBoss_Update,
+            EventEnum.Game_WorldBoss_GemRevive,
+            EventEnum.Game_WorldBoss_OnDamageChange,
+            EventEnum.Game_WorldBoss_OnRankingChange,
+            EventEnum.Game_WorldBoss_OnLeaderChange
+        );
+
+    // Each request names the field first.
+    protected override JArray? Args(JArray? values)
+    {
+        var args = new JArray { ID };
+        foreach (var value in values ?? [])
+        {
+            args.Add(value);
+        }
+        return args;
+    }
+
     public new WorldBossData? Data => _data as WorldBossData;
 
     static long Time(int date, int h, int m) =>
@@ -126,39 +150,11 @@ public class WorldBossInfo : BossInfo
     public override int GemReviveCost =>
         (Module?.TeamReviveGemCostA ?? 0) + (Module?.TeamReviveGemCostB ?? 0) * GemReviveTimes;
 
-    void Send(string action, JArray args, Action<JArray>? apply, Action<bool>? onDone, bool showWaiting = true) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = "WorldBoss",
-                A = action,
-                P = args,
-                NotShowWaiting = !showWaiting,
-                CallBack = p =>
-                {
-                    if (p.Success && p.Msg is { } msg)
-                    {
-                        apply?.Invoke(msg);
-                    }
-                },
-                OnDone = onDone,
-            }
-        );
-
     /// <summary>Joins the field, loading the team first when none is held, then fetches the leaders.</summary>
     public override void Enter(Action<bool>? onDone)
     {
-        if (Module is { Team: null } mod)
+        if (FetchTeamFirst(onDone))
         {
-            mod.GetTeam(ok =>
-            {
-                if (!ok)
-                {
-                    onDone?.Invoke(false);
-                    return;
-                }
-                Enter(onDone);
-            });
             return;
         }
         Send(
@@ -171,69 +167,13 @@ public class WorldBossInfo : BossInfo
                 LeaderUpdated = msg[WorldBossEnterReply.LeaderUpdated].AsLong();
                 if (msg[WorldBossEnterReply.Record] is JObject record)
                 {
-                    MyDamage = record[WorldBossRecordWire.TotalDamage].AsLong();
-                    DeadTime = record[WorldBossRecordWire.DeadTime].AsLong();
-                    PlayedTimes = record[WorldBossRecordWire.PlayedTimes].AsInt();
-                    GemReviveTimes = record[WorldBossRecordWire.GemRevive].AsInt();
-                    Ranking = record[WorldBossRecordWire.Ranking].AsInt();
+                    ReadRecord(record);
                     Log.Info("[WorldBoss] entered field " + ID + ", own damage " + MyDamage);
                 }
-                Client.EventMgr?.RemoveListener(EventEnum.System_WsClientConnected, OnWsClientConnected);
-                Client.EventMgr?.AddListener(EventEnum.System_WsClientConnected, OnWsClientConnected);
+                ListenForReconnection();
                 UpdateLeader(onDone);
             },
             null
-        );
-    }
-
-    public override void UpdateLeader(Action<bool>? onDone) =>
-        Send(
-            "GetLeader",
-            [ID],
-            msg =>
-            {
-                Leader.Clear();
-                foreach (var item in msg[WorldBossLeaderReply.Leaders].AsArray())
-                {
-                    var leader = new BossLeaderPlayer();
-                    leader.InitInfo(item.AsObject());
-                    Leader.Add(leader);
-                }
-                LeaderUpdated = msg[WorldBossLeaderReply.LeaderUpdated].AsLong();
-                _LeaderUpdated = LeaderUpdated;
-            },
-            onDone
-        );
-
-    public override void UpdateLeaderDamage(Action<bool>? onDone)
-    {
-        if (Leader.Count == 0)
-        {
-            onDone?.Invoke(true);
-            return;
-        }
-        var ids = new JArray();
-        foreach (var leader in Leader)
-        {
-            ids.Add(leader.PlayerID);
-        }
-        Send(
-            "GetLeaderDamage",
-            [ID, ids],
-            msg =>
-            {
-                foreach (var element in msg[WorldBossLeaderDamageReply.Damages].AsArray())
-                {
-                    var pair = element.AsArray();
-                    var id = pair[WorldBossLeaderDamageRow.PlayerId].AsString();
-                    if (Leader.FirstOrDefault(l => l.PlayerID == id) is { } leader)
-                    {
-                        leader.TotalDamage = pair[WorldBossLeaderDamageRow.Damage].AsLong();
-                    }
-                }
-            },
-            onDone,
-            showWaiting: false
         );
     }
 
@@ -286,62 +226,6 @@ public class WorldBossInfo : BossInfo
         );
     }
 
-    public override void BattleOver(long thisDamage, Action<bool>? onDone) =>
-        Send(
-            "BattleOver",
-            [ID, thisDamage],
-            msg =>
-            {
-                TotalDamage = msg[WorldBossBattleOverReply.TotalDamage].AsLong();
-                MyDamage = msg[WorldBossBattleOverReply.MyDamage].AsLong();
-                DeadTime = msg[WorldBossBattleOverReply.DeadTime].AsLong();
-                PlayedTimes = msg[WorldBossBattleOverReply.PlayedTimes].AsInt();
-                foreach (var buff in ModBoss.GetBuffList())
-                {
-                    buff.IsActive = false;
-                    buff.OnNowAmountChange();
-                }
-                Client.EventMgr?.SendEvent(EventEnum.Game_WorldBoss_Update, [this]);
-            },
-            onDone
-        );
-
-    public override void GemRevive(Action<bool>? onDone)
-    {
-        if ((Client.Me?.Gem?.Amount ?? 0) < GemReviveCost)
-        {
-            onDone?.Invoke(false);
-            return;
-        }
-        Send(
-            "GemRevive",
-            [ID],
-            msg =>
-            {
-                DeadTime = 0;
-                Client.Me?.Gem?.SetAmount(msg[WorldBossGemReviveReply.Gems].AsInt());
-                GemReviveTimes = msg[WorldBossGemReviveReply.GemRevive].AsInt();
-                Client.EventMgr?.SendEvent(EventEnum.Game_WorldBoss_GemRevive, [this]);
-            },
-            onDone
-        );
-    }
-
-    public override void Leave(Action<bool>? onDone) =>
-        Send(
-            "Leave",
-            [ID],
-            _ =>
-            {
-                IsEnter = false;
-                Leader.Clear();
-                LeaderUpdated = 0;
-                _LeaderUpdated = 0;
-                Client.EventMgr?.RemoveListener(EventEnum.System_WsClientConnected, OnWsClientConnected);
-            },
-            onDone
-        );
-
     public override void OnDamageChange(JArray args)
     {
         TotalDamage = args[WorldBossDamagePush.TotalDamage].AsLong();
@@ -358,25 +242,5 @@ public class WorldBossInfo : BossInfo
     {
         LeaderUpdated = args[WorldBossLeaderPush.LeaderUpdated].AsLong();
         Client.EventMgr?.SendEvent(EventEnum.Game_WorldBoss_OnLeaderChange, [this]);
-    }
-
-    // After a reconnection inside the field, enter again and announce what may have changed meanwhile.
-    void OnWsClientConnected(EventEnum e, object[] args)
-    {
-        if (!IsEnter)
-        {
-            Client.EventMgr?.RemoveListener(EventEnum.System_WsClientConnected, OnWsClientConnected);
-            return;
-        }
-        Enter(ok =>
-        {
-            if (!ok)
-            {
-                return;
-            }
-            Client.EventMgr?.SendEvent(EventEnum.Game_WorldBoss_OnDamageChange, [this, TotalDamage]);
-            Client.EventMgr?.SendEvent(EventEnum.Game_WorldBoss_OnRankingChange, [this, Ranking]);
-            Client.EventMgr?.SendEvent(EventEnum.Game_WorldBoss_OnLeaderChange, [this]);
-        });
     }
 }

@@ -1,8 +1,9 @@
 namespace GameClient;
 
-// Where each value stands in the world boss's replies and pushes, as the server's records declare them.
+// Where each value stands in the world boss's replies and pushes, as the server's records declare them. The guild
+// boss answers its team, start, battle end, revive and leader requests with the same replies.
 
-/// <summary>"WorldBoss"/"GetTeam": the team's slots, a hero id or null each.</summary>
+/// <summary>"GetTeam": the team's slots, a hero id or null each.</summary>
 static class WorldBossTeamReply
 {
     public const int Team = 0;
@@ -26,13 +27,13 @@ static class WorldBossRecordWire
     public const string Ranking = nameof(Ranking);
 }
 
-/// <summary>"WorldBoss"/"Start": the bag's rows after the buffs were spent.</summary>
+/// <summary>"Start": the bag's rows after the buffs were spent.</summary>
 static class WorldBossStartReply
 {
     public const int Items = 0;
 }
 
-/// <summary>"WorldBoss"/"BattleOver": the field's damage, the player's, the team's death time and battles played.</summary>
+/// <summary>"BattleOver": the field's damage, the player's, the team's death time and battles played.</summary>
 static class WorldBossBattleOverReply
 {
     public const int TotalDamage = 0;
@@ -41,14 +42,14 @@ static class WorldBossBattleOverReply
     public const int PlayedTimes = 3;
 }
 
-/// <summary>"WorldBoss"/"GemRevive": the player's gems and the revives bought.</summary>
+/// <summary>"GemRevive": the player's gems and the revives bought.</summary>
 static class WorldBossGemReviveReply
 {
     public const int Gems = 0;
     public const int GemRevive = 1;
 }
 
-/// <summary>"WorldBoss"/"GetLeader": the leader objects and their stamp.</summary>
+/// <summary>"GetLeader": the leader objects and their stamp.</summary>
 static class WorldBossLeaderReply
 {
     public const int Leaders = 0;
@@ -73,7 +74,7 @@ static class BossLeaderWire
     public const string TotalDamage = nameof(TotalDamage);
 }
 
-/// <summary>"WorldBoss"/"GetLeaderDamage": the [player id, damage] rows.</summary>
+/// <summary>"GetLeaderDamage": the [player id, damage] rows.</summary>
 static class WorldBossLeaderDamageReply
 {
     public const int Damages = 0;

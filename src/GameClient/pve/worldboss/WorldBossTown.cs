@@ -44,3 +44,11 @@ static class WorldBossScreens
         return true;
     }
 }
+
+/// <summary>A task's way to the world boss: the board opens on the current field, and not without one.</summary>
+sealed class WorldBossGoTo : ITaskGoTo
+{
+    public string Target => ITaskGoTo.Menu(MenuType.WorldBoss);
+
+    public bool Prepare(TaskGoToButton button, string[] args) => WorldBossScreens.ShowCurrentField();
+}

@@ -10,7 +10,7 @@ namespace GameClient;
 /// client learns of it with the next state.
 /// </summary>
 [FindAfter(typeof(ModCampaign), Before = typeof(ModGame))]
-public sealed class ModArena : ClientModule
+public sealed class ModArena : ClientModule, IArenaPurchases
 {
     public const string Module = "Arena";
     const string ArenaTable = "Arena";

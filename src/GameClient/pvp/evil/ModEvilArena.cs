@@ -106,6 +106,9 @@ public sealed class ModEvilArena : ClientModule
         rows.Close();
     }
 
+    /// <summary>Lets the buff table, whose buffs the game's screens hear, go with the game.</summary>
+    internal static void ForgetGame() => buffList.Clear();
+
     public override void ResetData()
     {
         EvilArenaInfo = null;

@@ -45,6 +45,9 @@ public sealed partial class MeleeInfo : MapInfo
 
     public override bool CanBoostFight => false;
 
+    // A lost match leaves by the defeat board, whose way back leads to the melee.
+    public override string? BackToMapText => "UI_MELEERESULT_BACK";
+
     public bool CanHeroEnter(HeroInfo hero) => hero.Level.Level >= Data!.LevelMin && hero.Level.Level <= Data.LevelMax;
 
     /// <summary>The heroes that may enter, dead ones included; the saved team loses those that cannot enter or died.</summary>
@@ -61,24 +64,7 @@ public sealed partial class MeleeInfo : MapInfo
     }
 
     static void Send(string action, JArray? args, Action<JArray>? apply, Action<bool>? onDone) =>
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = Module,
-                A = action,
-                P = args,
-                CallBack = apply is null
-                    ? null
-                    : p =>
-                    {
-                        if (p.Success && p.Msg is { } msg)
-                        {
-                            apply(msg);
-                        }
-                    },
-                OnDone = onDone,
-            }
-        );
+        LadderPacks.Send(Module, action, args, apply, onDone);
 
     static bool InBattle => Client.Game is { } game && game.Mode != GameMode.None;
 

@@ -10,7 +10,7 @@ namespace GameClient;
 /// board open. The server counts every play; the client learns of it with the next state.
 /// </summary>
 [FindAfter(typeof(ModLimitHeroPackage), Before = typeof(ModBusiness))]
-public sealed class ModPinnacleArena : ClientModule
+public sealed class ModPinnacleArena : ClientModule, IArenaPurchases
 {
     public const string Module = "PinnacleArena";
     const string MapTable = "PinnacleArena";

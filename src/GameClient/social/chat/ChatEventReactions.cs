@@ -36,7 +36,7 @@ sealed class ChatEventReactions : IEventReactions
         msg?.Player is { IsMe: false } speaker
             ? PlayerText.Colored(ui.NameColor, speaker.Nickname.RemoveLineEndings())
                 + Corvane.Engine.UI.Text.Markup.Escape(
-                    ": " + PlayerText.Shorten(msg.Msg.RemoveLineEndings(), TipLength)
+                    CommonUtil.Colon + PlayerText.Shorten(msg.Msg.RemoveLineEndings(), TipLength)
                 )
             : null;
 

@@ -81,6 +81,15 @@ public sealed class TaskDialog : TaskListDialog
     protected override DialogType Dialog => DialogType.Task;
 
     protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }
 
 /// <summary>The tasks of the day.</summary>
@@ -93,4 +102,13 @@ public sealed class DailyTaskDialog : TaskListDialog
     protected override DialogType Dialog => DialogType.DailyTask;
 
     protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

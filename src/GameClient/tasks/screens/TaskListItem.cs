@@ -66,9 +66,9 @@ public sealed class TaskListItem : BaseListItem
             sprItemIcon.Atlas = data.Icon.AtlasName == "" ? null : UIData.GetUIAtlas(data.Icon.AtlasName);
             sprItemIcon.SpriteName = data.Icon.SpriteName;
         }
-        labName.OrNull()?.Text = data.Name;
+        labName.OrNull()?.Text = CommonUtil.GetTextByCurrentLanguage(data.Name) ?? "";
         Node.Name = data.ID.ToString(CultureInfo.InvariantCulture);
-        labDescribe.OrNull()?.Text = data.Description;
+        labDescribe.OrNull()?.Text = CommonUtil.GetTextByCurrentLanguage(data.Description) ?? "";
         goToButton.OrNull()?.SetData(data.GotoViewName, data.GotoViewArgs, data.GotoBtnText);
         var open = info.State is TaskState.Locked or TaskState.Doing;
         if (info.State != TaskState.Fail)

@@ -24,6 +24,7 @@ public static partial class CommonUtil
     const string DigitKeyPrefix = "UI_COMMONUTIL_GETCHINESENUM_";
     const string TenKey = "UI_COMMONUTIL_GETCHINESENUM_9";
     const string DiscountKey = "UI_GIFTBUYDIALOG_SETDATA_3";
+    const string ColonKey = "UI_COMMONUTIL_COLON";
 
     static readonly CultureInfo s_invariant = CultureInfo.InvariantCulture;
 
@@ -131,6 +132,9 @@ public static partial class CommonUtil
     }
 
     static string Digit(int d) => Translator.Localize(d == 1 ? DigitKey : DigitKeyPrefix + Num(d - 1));
+
+    /// <summary>What stands between a label and its value in a text built from pieces: a full-width colon in Chinese.</summary>
+    public static string Colon => Translator.Localize(ColonKey);
 
     /// <summary>A discount given in tenths of the full price, as the current language says it.</summary>
     public static string GetDiscountDesc(int d) =>

@@ -82,7 +82,8 @@ public sealed class JoystickController : Singleton<JoystickController>
             return;
         }
         var input = world.Input;
-        // While the player types, the arrows move the caret and Escape ends the typing: they belong to the field.
+        // While the player types, the arrows move the caret and Escape or Enter end the typing: they belong to the
+        // field.
         var typing = UISystem.Of(world).FocusedInput is not null || _wasTyping;
         _wasTyping = UISystem.Of(world).FocusedInput is not null;
         if (typing && input.GetKeyDown(Key.Escape))
@@ -100,7 +101,11 @@ public sealed class JoystickController : Singleton<JoystickController>
         }
         if (IsConfirmDown)
         {
-            OnConfirm();
+            // Enter while typing ends the typing (the field reads it): it does not confirm the field again.
+            if (!typing)
+            {
+                OnConfirm();
+            }
         }
         else if (IsCancelPressd)
         {

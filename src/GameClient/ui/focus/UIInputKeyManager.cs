@@ -40,6 +40,11 @@ public sealed class UIInputKeyManager : Component
         {
             return;
         }
+        // A page of the login screen past its entry is a step to go back from, not the place to leave the game.
+        if (UILogin.Instance is { } loginScreen && loginScreen.BackToEntry())
+        {
+            return;
+        }
         if (ownQuit)
         {
             login!.Quit();

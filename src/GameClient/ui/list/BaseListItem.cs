@@ -23,6 +23,21 @@ public abstract class BaseListItem : UIEffectListItem
     /// <summary>Binds the row to the element at <paramref name="index"/>; overrides call this first.</summary>
     public virtual void OnSetItemData(int index, object? data) => itemIndex = index;
 
+    /// <summary>
+    /// Takes the row's data as its own type: true when the list handed the row the element it already holds, which
+    /// is only drawn again in place; otherwise the new element (null when of another type) is held.
+    /// </summary>
+    protected static bool IsHeldAgain<T>(ref T? held, object? data)
+        where T : class
+    {
+        if (data is T same && same == held)
+        {
+            return true;
+        }
+        held = data as T;
+        return false;
+    }
+
     /// <summary>Draws the row again from its current data.</summary>
     public virtual void RefreshData() { }
 

@@ -252,13 +252,14 @@ public sealed partial class BackGroundMovement : Component
 
     public void StartMove()
     {
-        var x = TownPointer.Position(World!.Input).X;
+        // From where the press went down: a swipe quicker than a frame then counts as the drag it was.
+        _pressPoint = TownPointer.PressPosition(World!.Input);
+        var x = _pressPoint.X;
         Position = currentPosition;
         startInputPos = lastInputPos = x;
         isButtonDown = true;
         velocity = 0f;
         inertiaVelocity = 0f;
-        _pressPoint = TownPointer.Position(World.Input);
         if (BgCamera.Exists())
         {
             tempRay = BgCamera.ScreenPointToRay(_pressPoint);

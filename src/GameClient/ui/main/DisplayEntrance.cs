@@ -31,8 +31,17 @@ public sealed partial class DisplayEntrance : Component
         EntranceDict[type] = this;
     }
 
-    /// <summary>Forgets this entrance's type. Destruction does not call it: a gone entrance already counts as absent.</summary>
+    /// <summary>Forgets this entrance's type.</summary>
     public void OnDistroy() => EntranceDict.Remove(type);
+
+    // A gone entrance already counts as absent; kept in the table, it would hold its ended world.
+    protected override void OnDestroyed()
+    {
+        if (EntranceDict.TryGetValue(type, out var registered) && registered == this)
+        {
+            EntranceDict.Remove(type);
+        }
+    }
 
     protected override void OnFrame()
     {

@@ -10,7 +10,7 @@ public enum EntranceType
     Guild = 4,
     Trial = 5,
 
-    // TODO(ui): entrance Expedition: no feature is named for it yet; it says its feature is still to come
+    // No feature stands behind the Expedition building: a touch only says it is still to come, without a sound.
     Expedition = 6,
     Mail = 7,
     Announcement = 8,

@@ -48,6 +48,10 @@ public sealed class MainMidTopBoard : Component
     float _laidWidth;
     readonly List<Widget> _folded = [];
 
+    // Asked each frame, so kept rather than made anew.
+    readonly List<Widget> _plate = [];
+    readonly Vector3[] _corners = new Vector3[4];
+
     public static MainMidTopBoard? ins => s_ins.OrNull();
 
     /// <summary>Whether the offers past the row stand folded out beneath its toggle.</summary>
@@ -133,6 +137,12 @@ public sealed class MainMidTopBoard : Component
     protected override void OnLateFrame()
     {
         if (_pos is not null && UIRoot.Of(Node) is { } root && root.Width != _laidWidth)
+        {
+            _dirty = true;
+        }
+        // A packing asked for while the player's plate was hidden or still sliding in (behind another menu, on the
+        // way back to the town) counted the wrong slots.
+        if (_pos is not null && !_dirty && Slots() != RowSlots)
         {
             _dirty = true;
         }
@@ -260,17 +270,18 @@ public sealed class MainMidTopBoard : Component
         {
             return rowWidgets.Count;
         }
-        var corners = new Vector3[4];
         var plateRight = float.MinValue;
         var toPos = _pos!.WorldToLocal;
-        foreach (var widget in head.GetComponentsInChildren<Widget>())
+        _plate.Clear();
+        head.GetComponentsInChildren(_plate);
+        foreach (var widget in _plate)
         {
             if (!widget.Node.ActiveInHierarchy)
             {
                 continue;
             }
-            widget.GetWorldCorners(corners);
-            foreach (var corner in corners)
+            widget.GetWorldCorners(_corners);
+            foreach (var corner in _corners)
             {
                 plateRight = Math.Max(plateRight, Vector3.Transform(corner, toPos).X);
             }

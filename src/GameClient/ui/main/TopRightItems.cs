@@ -29,7 +29,9 @@ public static class TopRightItems
     const float Step = 116f;
 
     static readonly object s_lock = new();
-    static ResourceSystem? s_readFrom;
+
+    // Held weakly: the resources of an ended game must not stay alive for the sake of this cache.
+    static readonly WeakReference<ResourceSystem?> s_readFrom = new(null);
     static IReadOnlyList<string> s_templates = [];
 
     /// <summary>The item templates in list order, read once per content; none when no feature has a row.</summary>
@@ -37,9 +39,9 @@ public static class TopRightItems
     {
         lock (s_lock)
         {
-            if (s_readFrom != Resources.Current)
+            if (!s_readFrom.TryGetTarget(out var readFrom) || readFrom != Resources.Current)
             {
-                s_readFrom = Resources.Current;
+                s_readFrom.SetTarget(Resources.Current);
                 s_templates = Read();
             }
             return s_templates;

@@ -74,6 +74,8 @@ public sealed partial class DialogRootController : Component
         if (s_instance == this)
         {
             s_instance = null;
+            // The cached dialogs belong to this world: kept, they would hold the whole ended game.
+            DialogGO.Clear();
         }
     }
 

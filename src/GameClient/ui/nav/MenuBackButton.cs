@@ -23,6 +23,13 @@ public sealed class MenuBackButton : Component, IPointerClick
         {
             field.Leave(null);
         }
+        if (
+            MainUIController.Instance?.CurrentMenuType == MenuType.GuildBoss
+            && GuildBossBoard.BossInfo is { IsOpening: true } guildField
+        )
+        {
+            guildField.Leave(null);
+        }
         // The room lives on this client only: backing out of it drops its boards and its participants, so a room
         // left before its start never starts.
         if (MainUIController.Instance?.CurrentMenuType == MenuType.MeleePVPRoom)

@@ -52,6 +52,8 @@ public sealed class MenuRootController : Component
         if (s_instance == this)
         {
             s_instance = null;
+            // The cached screens belong to this world: kept, they would hold the whole ended game.
+            MenuGO.Clear();
         }
     }
 

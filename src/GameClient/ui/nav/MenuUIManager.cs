@@ -10,4 +10,13 @@ public sealed class MenuUIManager : Component
     public static MenuUIManager? instance => s_instance.OrNull();
 
     protected override void OnCreated() => s_instance = this;
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
 }

@@ -23,15 +23,16 @@ public static class ScreenTables
     const string DbFileName = "GameData";
     static readonly string[] s_tables = [Menus, Dialogs, Tips, Loads, Helps];
 
-    static ResourceSystem? s_readFrom;
+    // Held weakly: the resources of an ended game must not stay alive for the sake of this cache.
+    static readonly WeakReference<ResourceSystem?> s_readFrom = new(null);
     static Dictionary<string, List<ScreenRow>> s_rows = [];
 
     /// <summary>The rows of one table in table order; none when the table is missing.</summary>
     public static IReadOnlyList<ScreenRow> Rows(string table)
     {
-        if (s_readFrom != Resources.Current)
+        if (!s_readFrom.TryGetTarget(out var readFrom) || readFrom != Resources.Current)
         {
-            s_readFrom = Resources.Current;
+            s_readFrom.SetTarget(Resources.Current);
             s_rows = ReadAll();
         }
         return s_rows.TryGetValue(table, out var rows) ? rows : [];

@@ -13,6 +13,9 @@ public sealed partial class UIEventManager
     // Whether the board page of the platform has been asked for in this run of the application.
     static bool s_boardStarted;
 
+    /// <summary>Another game in the same process is another run of the application: it asks for the board again.</summary>
+    internal static void ForgetGame() => s_boardStarted = false;
+
     public bool hasShowSignIn;
     public bool hasShowNormal;
     public bool hasShowScancode;

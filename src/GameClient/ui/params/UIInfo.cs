@@ -6,7 +6,7 @@ namespace UI;
 /// <summary>
 /// The interface's parameter board. A feature writes what the next dialog, menu or tip reads, then opens it; the
 /// screen reads the values each time it is shown. A value stays until it is overwritten: closing a screen clears
-/// nothing, and logout does not start the board afresh.
+/// nothing, and logout does not start the board afresh; only the game's end does (<see cref="ForgetGame"/>).
 /// </summary>
 public static partial class UIInfo
 {

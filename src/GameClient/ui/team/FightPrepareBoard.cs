@@ -124,7 +124,48 @@ public sealed class FightPrepareBoard : Component, ITeamEditor
             artifactButton.SetActive(artifact is not null);
             ArtifactIcon.SetData(artifact);
         }
-        labTimeTip.OrNull()?.Node.SetActive(false);
+        if (UIInfo.FightClass == FightPrepareClass.Adventure && UIInfo.BattleLevel is GuildCampaignInfo map)
+        {
+            battleInfo = map;
+            labTimeTip.OrNull()?.Node.SetActive(true);
+            CountDown();
+            _countdown ??= Schedule(CountDown, 1f, 1f);
+        }
+        else
+        {
+            labTimeTip.OrNull()?.Node.SetActive(false);
+        }
+    }
+
+    /// <summary>The guild campaign map whose slot the editor counts down; giving it up goes back.</summary>
+    [Corvane.Engine.Templates.NotField]
+    public GuildCampaignInfo? battleInfo;
+
+    TimedCall? _countdown;
+
+    void CountDown()
+    {
+        if (battleInfo is not { } map)
+        {
+            _countdown?.Cancel();
+            _countdown = null;
+            return;
+        }
+        var left = map.RemainPrepareTime;
+        if (left < 1)
+        {
+            _countdown?.Cancel();
+            _countdown = null;
+            MainUIController.Instance?.MainBackButton();
+            return;
+        }
+        labTimeTip
+            .OrNull()
+            ?.Text = string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                Corvane.Localization.Translator.Localize("UI_FIGHTPREPAREBOARD_UPDATE"),
+                left
+            );
     }
 
     protected override void OnDisabled()
@@ -133,6 +174,8 @@ public sealed class FightPrepareBoard : Component, ITeamEditor
         {
             navigator.OnBack -= _onBack;
         }
+        _countdown?.Cancel();
+        _countdown = null;
         allMyHeros.Clear();
         dicMyHeros.Clear();
         scrollContent.OrNull()?.ClearData();
@@ -146,8 +189,21 @@ public sealed class FightPrepareBoard : Component, ITeamEditor
         }
     }
 
-    // Only a guild-campaign map holds a slot that leaving gives up; until the guild comes nothing does.
-    void OnBack(MainUIType last, MainUIType now) { }
+    // Leaving the editor of a guild campaign map backwards gives the map up for the next member.
+    void OnBack(MainUIType last, MainUIType now)
+    {
+        if (
+            UIInfo.FightClass == FightPrepareClass.Adventure
+            && UIInfo.BattleLevel is GuildCampaignInfo
+            && last.menu == MenuType.FightPrepare
+            && now.menu != MenuType.FightPrepare
+            && battleInfo is { } map
+        )
+        {
+            map.CancelPrepare(null);
+            battleInfo = null;
+        }
+    }
 
     public void SetTagButtons()
     {

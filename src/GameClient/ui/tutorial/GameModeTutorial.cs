@@ -60,12 +60,7 @@ public sealed class GameModeTutorial : LevelGameMode
     public override void GameWin(CharacterCom? c)
     {
         IsOver = true;
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.SetTarget(c, true);
-            camera.lookAtForward = false;
-        }
-        PlayEndCurves();
+        CampaignBattleSteps.Win(gameManager, c);
     }
 
     /// <summary>A won tutorial is ended by its script.</summary>
@@ -73,27 +68,10 @@ public sealed class GameModeTutorial : LevelGameMode
 
     public override void GameFail()
     {
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.lookAtForward = false;
-        }
-        PlayEndCurves();
-        if (gameManager is { } manager)
-        {
-            ZyrLuminanceHolder.ins?.StartAnim(manager.failCurve, manager.failCurveTime, false);
-        }
+        CampaignBattleSteps.Fail(gameManager);
     }
 
     public override void GameFailDelay() => Client.Game?.GameFail();
-
-    void PlayEndCurves()
-    {
-        if (gameManager is { } manager)
-        {
-            TimeScaleTween.StartAnimation(manager.timeScaleCurve, manager.timeScaleTime);
-            FOVTween.StartAnimation(manager.fovCurve, manager.fovTime);
-        }
-    }
 
     // The script decides the outcome of every death.
     public void OnCharacterDead(CharacterRoleKind kind, CharacterCom character, CharacterCom? killer) { }

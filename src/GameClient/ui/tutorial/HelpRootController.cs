@@ -63,6 +63,7 @@ public sealed class HelpRootController : Component
         if (s_instance == this)
         {
             s_instance = null;
+            HelpGO.Clear();
         }
     }
 

@@ -107,6 +107,9 @@ public static class UpdateUIManager
 
     public static void StartMainMenu() => isStartMainMenu = true;
 
+    /// <summary>The game ended: another in the same process starts as the application does.</summary>
+    internal static void ForgetGame() => isStartMainMenu = false;
+
     static LoadRootController? Root()
     {
         var root = LoadRootController.instance;

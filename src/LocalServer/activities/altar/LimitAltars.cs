@@ -11,7 +11,9 @@ namespace Corvane.LocalServer.Activities.Altar;
 static class LimitAltars
 {
     public const int Id = 101;
-    const int Version = 1;
+
+    // Moved on when the texts sent gained their Chinese, so that a held English copy is sent again.
+    const int Version = 2;
     const long RunSeconds = 21 * 86400L;
     const int Gems = 1002;
 
@@ -67,7 +69,7 @@ static class LimitAltars
             new LimitAltarWire(
                 Id,
                 Version,
-                "Founders' Altar",
+                "Founders' Altar|开服祭坛",
                 0,
                 Definition.FreeCD,
                 Definition.FreeLimit,
@@ -78,7 +80,7 @@ static class LimitAltars
                 Definition.Call10Cost,
                 Gems,
                 Definition.Call10Cost,
-                "Ten calls always bring a three-star hero or better.",
+                "Ten calls always bring a three-star hero or better.|十连召唤必得三星或以上英雄。",
                 start,
                 end,
                 start,

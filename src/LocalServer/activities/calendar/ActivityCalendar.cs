@@ -36,6 +36,8 @@ public static class ActivityCalendar
         // One feeding or book can raise a hero or a skill many levels, up to the level cap.
         ["UpgradeHero"] = 60,
         ["UpgradeSkill"] = 60,
+        // A brawl can fell every hero of both opposing robots, five each.
+        ["MeleeKillCount"] = 10,
     };
 
     /// <summary>The day start of the server's first day, or null before the world is seeded.</summary>
@@ -52,16 +54,17 @@ public static class ActivityCalendar
     public static IReadOnlyList<ActivityDefinition> All(long d0, Func<string, string> picture)
     {
         var saturday = d0 + DaysUntil(d0, DayOfWeek.Saturday) * Day;
+        // Each version moved on when its texts gained their Chinese, so that copies held in English are sent again.
         return
         [
             new(
                 1001,
-                1,
+                2,
                 ActivityDefinition.Normal,
                 ActivityDefinition.NewbieTab,
                 1,
-                "Rookie Rally",
-                "Your first week on the road. Win campaign battles and train your heroes; every milestone pays out.",
+                "Rookie Rally|新兵集结",
+                "Your first week on the road. Win campaign battles and train your heroes; every milestone pays out.|你上路的第一周。赢得战役战斗、训练英雄；每个里程碑都有奖励。",
                 d0,
                 d0 + 7 * Day,
                 d0,
@@ -69,8 +72,8 @@ public static class ActivityCalendar
                 [
                     new(
                         100101,
-                        "Win 3 battles",
-                        "Win 3 campaign battles.",
+                        "Win 3 battles|赢得3场战斗",
+                        "Win 3 campaign battles.|赢得3场战役战斗。",
                         "PlayCampaign",
                         3,
                         [(Gold, 5000), (Tonic, 2)],
@@ -78,8 +81,8 @@ public static class ActivityCalendar
                     ),
                     new(
                         100102,
-                        "Win 10 battles",
-                        "Win 10 campaign battles.",
+                        "Win 10 battles|赢得10场战斗",
+                        "Win 10 campaign battles.|赢得10场战役战斗。",
                         "PlayCampaign",
                         10,
                         [(Gem, 50), (Gold, 10000)],
@@ -88,8 +91,8 @@ public static class ActivityCalendar
                     ),
                     new(
                         100103,
-                        "Trainer",
-                        "Raise your heroes' levels 5 times.",
+                        "Trainer|训练师",
+                        "Raise your heroes' levels 5 times.|提升英雄等级5次。",
                         "UpgradeHero",
                         5,
                         [(Tonic, 5)],
@@ -97,27 +100,34 @@ public static class ActivityCalendar
                     ),
                 ],
                 IconId: 106,
-                GotoBtnText: "Adventure",
+                GotoBtnText: "Adventure|冒险",
                 GotoViewName: "MenuType|Adventure"
             ),
             new(
                 1002,
-                1,
+                2,
                 ActivityDefinition.Normal,
                 ActivityDefinition.NewbieTab,
                 2,
-                "Call of the Altars",
-                "Call heroes at any altar during your first ten days and collect summoning prizes.",
+                "Call of the Altars|祭坛的召唤",
+                "Call heroes at any altar during your first ten days and collect summoning prizes.|在最初十天内于任意祭坛召唤英雄，领取召唤奖品。",
                 d0,
                 d0 + 10 * Day,
                 d0,
                 d0 + 10 * Day,
                 [
-                    new(100201, "First call", "Call heroes 1 time.", "AltarCall", 1, [(Gold, 3000)]),
+                    new(
+                        100201,
+                        "First call|首次召唤",
+                        "Call heroes 1 time.|召唤英雄1次。",
+                        "AltarCall",
+                        1,
+                        [(Gold, 3000)]
+                    ),
                     new(
                         100202,
-                        "Ten calls",
-                        "Call heroes 10 times.",
+                        "Ten calls|十次召唤",
+                        "Call heroes 10 times.|召唤英雄10次。",
                         "AltarCall",
                         10,
                         [(Gem, 100)],
@@ -128,40 +138,54 @@ public static class ActivityCalendar
             ),
             new(
                 1003,
-                1,
+                2,
                 ActivityDefinition.Normal,
                 ActivityDefinition.NewbieTab,
                 3,
-                "Road to Command",
-                "Climb the ranks. These rewards wait for you until you claim them.",
+                "Road to Command|指挥之路",
+                "Climb the ranks. These rewards wait for you until you claim them.|步步高升。这些奖励会一直等你来领取。",
                 d0,
                 0,
                 d0,
                 0,
                 [
-                    new(100301, "Level 10", "Reach level 10.", "PlayerLevel", 10, [(Gem, 30)]),
-                    new(100302, "Level 20", "Reach level 20.", "PlayerLevel", 20, [(Gem, 80), (GreatTonic, 2)]),
-                    new(100303, "Level 30", "Reach level 30.", "PlayerLevel", 30, [(Gem, 150), (SkillBook, 3)]),
+                    new(100301, "Level 10|10级", "Reach level 10.|达到10级。", "PlayerLevel", 10, [(Gem, 30)]),
+                    new(
+                        100302,
+                        "Level 20|20级",
+                        "Reach level 20.|达到20级。",
+                        "PlayerLevel",
+                        20,
+                        [(Gem, 80), (GreatTonic, 2)]
+                    ),
+                    new(
+                        100303,
+                        "Level 30|30级",
+                        "Reach level 30.|达到30级。",
+                        "PlayerLevel",
+                        30,
+                        [(Gem, 150), (SkillBook, 3)]
+                    ),
                 ],
                 IconId: 101
             ),
             new(
                 1005,
-                1,
+                2,
                 ActivityDefinition.Normal,
                 ActivityDefinition.TimeLimitTab,
                 5,
-                "Starter Packs",
-                "Packs for a new commander, each sold a few times during your first two weeks.",
+                "Starter Packs|新手礼包",
+                "Packs for a new commander, each sold a few times during your first two weeks.|为新指挥官准备的礼包，每个在最初两周内限购几次。",
                 d0,
                 d0 + 14 * Day,
                 d0,
                 d0 + 14 * Day,
                 [
-                    Package(100501, "Starter pack", 2, 1, 9601, [(Gem, 200), (Tonic, 10)]),
+                    Package(100501, "Starter pack|新手礼包", 2, 1, 9601, [(Gem, 200), (Tonic, 10)]),
                     Package(
                         100502,
-                        "Adventurer's hoard",
+                        "Adventurer's hoard|冒险者宝藏",
                         20,
                         2,
                         9604,
@@ -172,22 +196,29 @@ public static class ActivityCalendar
             ),
             new(
                 1101,
-                1,
+                2,
                 ActivityDefinition.Normal,
                 ActivityDefinition.TimeLimitTab,
                 1,
-                "Gold Rush Weekend",
-                "All weekend long, the alchemist pays a bonus for every transmutation.",
+                "Gold Rush Weekend|淘金周末",
+                "All weekend long, the alchemist pays a bonus for every transmutation.|整个周末，炼金师每次炼金都会额外奖励。",
                 saturday,
                 saturday + 2 * Day,
                 saturday,
                 saturday + 2 * Day,
                 [
-                    new(110101, "Transmute 3 times", "Use alchemy 3 times.", "UseAlchemy", 3, [(Gold, 20000)]),
+                    new(
+                        110101,
+                        "Transmute 3 times|炼金3次",
+                        "Use alchemy 3 times.|炼金3次。",
+                        "UseAlchemy",
+                        3,
+                        [(Gold, 20000)]
+                    ),
                     new(
                         110102,
-                        "Transmute 10 times",
-                        "Use alchemy 10 times.",
+                        "Transmute 10 times|炼金10次",
+                        "Use alchemy 10 times.|炼金10次。",
                         "UseAlchemy",
                         10,
                         [(Gem, 60)],
@@ -198,12 +229,12 @@ public static class ActivityCalendar
             ),
             new(
                 1102,
-                1,
+                2,
                 ActivityDefinition.Normal,
                 ActivityDefinition.TimeLimitTab,
                 2,
-                "Second Week Challenge",
-                "The road gets harder in your second week. Win 30 battles before it ends.",
+                "Second Week Challenge|第二周挑战",
+                "The road gets harder in your second week. Win 30 battles before it ends.|第二周的路更难走。在结束前赢得30场战斗。",
                 d0 + 6 * Day,
                 d0 + 14 * Day,
                 d0 + 7 * Day,
@@ -211,8 +242,8 @@ public static class ActivityCalendar
                 [
                     new(
                         110201,
-                        "Win 30 battles",
-                        "Win 30 campaign battles.",
+                        "Win 30 battles|赢得30场战斗",
+                        "Win 30 campaign battles.|赢得30场战役战斗。",
                         "PlayCampaign",
                         30,
                         [(Gem, 200), (SkillBook, 2)]
@@ -222,12 +253,12 @@ public static class ActivityCalendar
             ),
             new(
                 1201,
-                1,
+                2,
                 ActivityDefinition.Normal,
                 ActivityDefinition.DailyTab,
                 1,
-                "Daily Drill",
-                "Fresh orders every day for your first four weeks. The tasks start again at the day line.",
+                "Daily Drill|每日训练",
+                "Fresh orders every day for your first four weeks. The tasks start again at the day line.|最初四周每天都有新命令。任务在换日时重新开始。",
                 d0,
                 d0 + 28 * Day,
                 d0,
@@ -235,8 +266,8 @@ public static class ActivityCalendar
                 [
                     new(
                         120101,
-                        "Daily battles",
-                        "Win 3 campaign battles today.",
+                        "Daily battles|每日战斗",
+                        "Win 3 campaign battles today.|今天赢得3场战役战斗。",
                         "PlayCampaign",
                         3,
                         [(Gold, 4000)],
@@ -244,8 +275,8 @@ public static class ActivityCalendar
                     ),
                     new(
                         120102,
-                        "Daily training",
-                        "Raise your heroes' levels 2 times today.",
+                        "Daily training|每日训练",
+                        "Raise your heroes' levels 2 times today.|今天提升英雄等级2次。",
                         "UpgradeHero",
                         2,
                         [(Tonic, 2)],
@@ -258,12 +289,12 @@ public static class ActivityCalendar
             ),
             new(
                 1301,
-                2,
+                3,
                 ActivityDefinition.FirstPay,
                 ActivityDefinition.NewbieTab,
                 0,
-                "First Recharge",
-                "Make your first purchase of any size and receive a hero's welcome.",
+                "First Recharge|首次充值",
+                "Make your first purchase of any size and receive a hero's welcome.|完成首次任意金额的购买，享受英雄般的欢迎。",
                 d0,
                 0,
                 d0,
@@ -271,8 +302,8 @@ public static class ActivityCalendar
                 [
                     new(
                         130101,
-                        "First purchase",
-                        "Buy gems once.",
+                        "First purchase|首次购买",
+                        "Buy gems once.|购买一次钻石。",
                         "PayGem",
                         1,
                         [(Gem, 200), (Gold, 50000), (SkillBook, 5)],
@@ -284,22 +315,22 @@ public static class ActivityCalendar
             ),
             new(
                 1401,
-                2,
+                3,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 100,
-                "Weekend Sale",
-                "A chest for the weekend, great tonics for gems and a trade for your spare tonics, this weekend only.",
+                "Weekend Sale|周末特卖",
+                "A chest for the weekend, great tonics for gems and a trade for your spare tonics, this weekend only.|周末宝箱、用钻石换大补剂，还能用多余的补剂交换，仅限本周末。",
                 saturday,
                 saturday + 2 * Day,
                 saturday,
                 saturday + 2 * Day,
                 [
-                    Pouch(140101, "Weekend chest", 10, [(SkillBook, 2), (GreatTonic, 3)]),
+                    Pouch(140101, "Weekend chest|周末宝箱", 10, [(SkillBook, 2), (GreatTonic, 3)]),
                     new(
                         140102,
-                        "Great tonic crate",
-                        "Trade 120 gems for 5 great tonics.",
+                        "Great tonic crate|大补剂箱",
+                        "Trade 120 gems for 5 great tonics.|用120钻石换5瓶大补剂。",
                         "Exchange",
                         2,
                         [(GreatTonic, 5)],
@@ -307,8 +338,8 @@ public static class ActivityCalendar
                     ),
                     new(
                         140103,
-                        "Tonic trade",
-                        "Trade 10 tonics for 2 great tonics.",
+                        "Tonic trade|补剂交换",
+                        "Trade 10 tonics for 2 great tonics.|用10瓶补剂换2瓶大补剂。",
                         "Exchange",
                         3,
                         [(GreatTonic, 2)],
@@ -318,22 +349,22 @@ public static class ActivityCalendar
             ),
             new(
                 1402,
-                2,
+                3,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 101,
-                "Limited-Time Sale",
-                "For three days: a purse of goods, and skill books for gems or gold at prices you will not see again.",
+                "Limited-Time Sale|限时特卖",
+                "For three days: a purse of goods, and skill books for gems or gold at prices you will not see again.|为期三天：一袋好物，以及用钻石或金币购买的技能书，价格空前绝后。",
                 d0 + 2 * Day,
                 d0 + 5 * Day,
                 d0 + 2 * Day,
                 d0 + 5 * Day,
                 [
-                    Pouch(140201, "Limited-time purse", 1, [(GreatTonic, 2), (Gold, 20000)]),
+                    Pouch(140201, "Limited-time purse|限时钱袋", 1, [(GreatTonic, 2), (Gold, 20000)]),
                     new(
                         140202,
-                        "Gem-priced skill book",
-                        "Trade 60 gems for a skill book.",
+                        "Gem-priced skill book|钻石价技能书",
+                        "Trade 60 gems for a skill book.|用60钻石换1本技能书。",
                         "Exchange",
                         3,
                         [(SkillBook, 1)],
@@ -341,8 +372,8 @@ public static class ActivityCalendar
                     ),
                     new(
                         140203,
-                        "Skill book trade",
-                        "Trade 30000 gold for a skill book.",
+                        "Skill book trade|技能书交换",
+                        "Trade 30000 gold for a skill book.|用30000金币换1本技能书。",
                         "Exchange",
                         5,
                         [(SkillBook, 1)],
@@ -352,12 +383,12 @@ public static class ActivityCalendar
             ),
             new(
                 1403,
-                3,
+                4,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 102,
-                "Lantern Festival",
-                "The lanterns are lit across the realm. Trade at the festival stalls while it lasts.",
+                "Lantern Festival|灯笼节",
+                "The lanterns are lit across the realm. Trade at the festival stalls while it lasts.|灯笼点亮了整个王国。趁节日期间在节日摊位交易吧。",
                 d0 + 9 * Day,
                 d0 + 16 * Day,
                 d0 + 9 * Day,
@@ -366,8 +397,8 @@ public static class ActivityCalendar
                     // The festival's own dialog lists tasks to do and claim, not trades.
                     new(
                         140301,
-                        "Festival battles",
-                        "Win 5 campaign battles while the lanterns burn.",
+                        "Festival battles|节日战斗",
+                        "Win 5 campaign battles while the lanterns burn.|在灯笼点亮期间赢得5场战役战斗。",
                         "PlayCampaign",
                         5,
                         [(Gold, 30000)],
@@ -375,13 +406,13 @@ public static class ActivityCalendar
                     ),
                     new(
                         140302,
-                        "Festival training",
-                        "Raise your heroes' levels 5 times during the festival.",
+                        "Festival training|节日训练",
+                        "Raise your heroes' levels 5 times during the festival.|在节日期间提升英雄等级5次。",
                         "UpgradeHero",
                         5,
                         [(Tonic, 5)]
                     ),
-                    Pouch(140303, "Lantern hoard", 30, [(SkillBook, 5), (GreatTonic, 5)]),
+                    Pouch(140303, "Lantern hoard|灯笼宝藏", 30, [(SkillBook, 5), (GreatTonic, 5)]),
                 ],
                 DetailUrl: picture("Lanterns.png"),
                 // The festival is on the notice list while it runs.
@@ -389,12 +420,12 @@ public static class ActivityCalendar
             ),
             new(
                 1404,
-                1,
+                2,
                 ActivityDefinition.SpecialSell,
                 ActivityDefinition.DailyTab,
                 1,
-                "Traveller's Bargains",
-                "A wandering merchant sells tonics for gold during your first two weeks.",
+                "Traveller's Bargains|旅人特惠",
+                "A wandering merchant sells tonics for gold during your first two weeks.|最初两周内，一位流浪商人用金币出售补剂。",
                 d0,
                 d0 + 14 * Day,
                 d0,
@@ -402,8 +433,8 @@ public static class ActivityCalendar
                 [
                     new(
                         140401,
-                        "Buy tonics",
-                        "Trade 5000 gold for 3 tonics.",
+                        "Buy tonics|购买补剂",
+                        "Trade 5000 gold for 3 tonics.|用5000金币换3瓶补剂。",
                         "Exchange",
                         10,
                         [(Tonic, 3)],
@@ -413,29 +444,29 @@ public static class ActivityCalendar
             ),
             new(
                 1501,
-                1,
+                2,
                 ActivityDefinition.Notice,
                 ActivityDefinition.DailyTab,
                 1,
-                "Welcome, Commander",
-                "The realm of Corvane opens its gates. Read the news of the first weeks here.",
+                "Welcome, Commander|欢迎你，指挥官",
+                "The realm of Corvane opens its gates. Read the news of the first weeks here.|科尔文王国敞开了大门。在这里阅读最初几周的新闻。",
                 d0,
                 d0 + 21 * Day,
                 d0,
                 d0 + 21 * Day,
                 [],
-                GotoBtnText: "Summon",
+                GotoBtnText: "Summon|召唤",
                 GotoViewName: "MenuType|Altar",
                 PicUrl: picture("Welcome.png")
             ),
             new(
                 1601,
-                1,
+                2,
                 ActivityDefinition.Loading,
                 ActivityDefinition.DailyTab,
                 1,
-                "Lantern Festival Loading",
-                "The festival's picture on the loading screen.",
+                "Lantern Festival Loading|灯笼节加载画面",
+                "The festival's picture on the loading screen.|加载画面上的节日图片。",
                 d0 + 9 * Day,
                 d0 + 16 * Day,
                 d0 + 9 * Day,
@@ -445,17 +476,26 @@ public static class ActivityCalendar
             ),
             new(
                 1701,
-                1,
+                2,
                 ActivityDefinition.ScanCode,
                 ActivityDefinition.DailyTab,
                 1,
-                "Play on Your Phone",
-                "Scan the code with your phone to get the game there too, and take a gift for the journey.",
+                "Play on Your Phone|在手机上玩",
+                "Scan the code with your phone to get the game there too, and take a gift for the journey.|用手机扫码，在手机上也玩这款游戏，并领取一份旅途礼物。",
                 d0,
                 d0 + 28 * Day,
                 d0,
                 d0 + 28 * Day,
-                [new(170101, "Scan the code", "Scan the code with your phone.", "TVScan", 1, [(Gem, 100)])]
+                [
+                    new(
+                        170101,
+                        "Scan the code|扫码",
+                        "Scan the code with your phone.|用手机扫码。",
+                        "TVScan",
+                        1,
+                        [(Gem, 100)]
+                    ),
+                ]
             ),
         ];
     }
@@ -476,14 +516,18 @@ public static class ActivityCalendar
         return new(
             id,
             name,
-            "Buy one order of $" + text + " in the store, then claim these goods with it.",
+            "Buy one order of $"
+                + text
+                + " in the store, then claim these goods with it.|在商店购买一笔$"
+                + text
+                + "的订单，然后用它领取这些物品。",
             SalePayments.PaySpecial,
             1,
             rewards,
             TaskParam: text,
             GotoViewName: "Pay",
             GotoViewArgs: text,
-            GotoBtnText: "Buy for $" + text
+            GotoBtnText: "Buy for $" + text + "|花$" + text + "购买"
         );
     }
 
@@ -499,13 +543,17 @@ public static class ActivityCalendar
         new(
             id,
             name,
-            "Sold " + limit.ToString(CultureInfo.InvariantCulture) + " times at most.",
+            "Sold "
+                + limit.ToString(CultureInfo.InvariantCulture)
+                + " times at most.|最多出售"
+                + limit.ToString(CultureInfo.InvariantCulture)
+                + "次。",
             ActivityPackages.TaskType,
             limit,
             rewards,
             TaskParam: price.ToString(CultureInfo.InvariantCulture),
             Icon: icon,
-            GotoBtnText: "Buy"
+            GotoBtnText: "Buy|购买"
         );
 
     static long DaysUntil(long time, DayOfWeek day)

@@ -21,7 +21,9 @@ public sealed record LimitHeroRankBand(int From, int To, string Text, string Rew
 public static class LimitHeroEvent
 {
     public const int Id = 1;
-    public const int Version = 1;
+
+    // Moved on when the texts sent gained their Chinese.
+    public const int Version = 2;
     public const int OnceCost = 150;
     public const int TenCost = 1350;
 
@@ -95,8 +97,8 @@ public static class LimitHeroEvent
         new(
             1,
             1,
-            "1st",
-            "Nyx Emberveil and 1,000 gems",
+            "1st|第1名",
+            "Nyx Emberveil and 1,000 gems|尼克丝·烬纱和1,000钻石",
             [
                 [Hero, 1],
                 [Gem, 1000],
@@ -105,8 +107,8 @@ public static class LimitHeroEvent
         new(
             2,
             3,
-            "2nd to 3rd",
-            "60 Nyx Emberveil soul stones and 600 gems",
+            "2nd to 3rd|第2至3名",
+            "60 Nyx Emberveil soul stones and 600 gems|60块尼克丝·烬纱灵魂石和600钻石",
             [
                 [HeroStones, 60],
                 [Gem, 600],
@@ -115,8 +117,8 @@ public static class LimitHeroEvent
         new(
             4,
             10,
-            "4th to 10th",
-            "30 Nyx Emberveil soul stones and 300 gems",
+            "4th to 10th|第4至10名",
+            "30 Nyx Emberveil soul stones and 300 gems|30块尼克丝·烬纱灵魂石和300钻石",
             [
                 [HeroStones, 30],
                 [Gem, 300],
@@ -125,8 +127,8 @@ public static class LimitHeroEvent
         new(
             11,
             50,
-            "11th to 50th",
-            "10 Nyx Emberveil soul stones and 100 gems",
+            "11th to 50th|第11至50名",
+            "10 Nyx Emberveil soul stones and 100 gems|10块尼克丝·烬纱灵魂石和100钻石",
             [
                 [HeroStones, 10],
                 [Gem, 100],
@@ -178,7 +180,7 @@ public static class LimitHeroEvent
                 ]),
                 // No picture service stands beside the local server: the board draws its own banner.
                 "",
-                "A ten-fold call holds at least five soul stones of Nyx Emberveil."
+                "A ten-fold call holds at least five soul stones of Nyx Emberveil.|十连召唤至少获得五块尼克丝·烬纱灵魂石。"
             )
         );
 }

@@ -109,13 +109,17 @@ sealed class LimitHeroWorldJob : CalendarJob
                 run,
                 ranked[i].PlayerId,
                 new MailDraft(
-                    "Limited hero: your place",
-                    "Event Herald",
-                    "You finished the Nyx Emberveil event in place "
-                        + place.ToString(CultureInfo.InvariantCulture)
-                        + " with "
-                        + ranked[i].Score.ToString(CultureInfo.InvariantCulture)
-                        + " points. Here is your reward.",
+                    MailText.Of("Limited hero: your place", "限时英雄：你的名次"),
+                    MailText.Of("Event Herald", "活动传令官"),
+                    string.Format(
+                        CultureInfo.InvariantCulture,
+                        MailText.Of(
+                            "You finished the Nyx Emberveil event in place {0} with {1} points. Here is your reward.",
+                            "你在尼克丝·烬纱活动中以{1}分获得第{0}名。这是你的奖励。"
+                        ),
+                        place,
+                        ranked[i].Score
+                    ),
                     band.Items,
                     Key: "LimitHeroRank_" + LimitHeroEvent.Id.ToString(CultureInfo.InvariantCulture)
                 )

@@ -16,7 +16,9 @@ public sealed record TurntableSlot(int ItemId, int Amount, int Weight);
 public static class Turntable
 {
     public const int Id = 1;
-    public const int Version = 1;
+
+    // Version 2 carries the texts in both languages, so that copies cached in English alone are sent again.
+    public const int Version = 2;
 
     /// <summary>Spins are counted per day, in the day's value of this key.</summary>
     public const int DailyLimit = 1;
@@ -74,8 +76,9 @@ public static class Turntable
             new TurntableWire(
                 Id,
                 Version,
-                "Wheel of Fortune",
-                "Spin the wheel for gems and win one of its eight prizes. Each spin of the day costs more than the one before; your VIP level sets how many spins you have a day, and they come back at the day line.",
+                "Wheel of Fortune|幸运转盘",
+                "Spin the wheel for gems and win one of its eight prizes. Each spin of the day costs more than the one before; your VIP level sets how many spins you have a day, and they come back at the day line."
+                    + "|花费钻石转动转盘，赢取八种奖品之一。当天每次转动都比上一次更贵；你的VIP等级决定每天的转动次数，次数在每日刷新时恢复。",
                 times.Start,
                 times.End,
                 DailyLimit,

@@ -51,19 +51,11 @@ sealed class GameWinHandler : Handler<GameWinArgs>
         var left = stamina.Change(-Math.Min(due, now), context.Now)!.Value;
         PlayerStamina.Set(context, left);
         var (playerLevel, playerExp) = PlayerLevels.AddExp(context, level.RewardPlayerExp);
-        var team = new JsonArray();
-        foreach (var slot in CampaignTeams.Get(context) ?? CampaignLoginInfo.FirstTeam(context))
-        {
-            if (slot is { } heroId && PlayerHeroes.Find(context, heroId) is { } hero)
-            {
-                var (heroLevel, heroExp) = CampaignRewards.GrantHeroExp(context, hero, level.RewardHeroExp);
-                team.Add(WireShape.Array(new GameWinReply.Hero(heroLevel, heroExp)));
-            }
-            else
-            {
-                team.Add(null);
-            }
-        }
+        var team = CampaignRewards.GrantTeamExp(
+            context,
+            CampaignTeams.Get(context) ?? CampaignLoginInfo.FirstTeam(context),
+            level.RewardHeroExp
+        );
         var goldTotal = PlayerItems.Set(context, gold, PlayerItems.Amount(context, gold.Id) + args.Gold);
         var rows = CampaignRewards.AddItems(context, drops);
         CampaignProgress.Win(context, level.Id, args.ClearRank);
@@ -80,7 +72,8 @@ sealed class GameWinHandler : Handler<GameWinArgs>
 
 /// <summary>
 /// The stamina and when it last restored, the player's level and experience, [level, experience] of each team slot
-/// (null for an empty one), the gold total, [[item id, total]] and the level's plays today.
+/// (null for an empty one), the gold total, [[item id, total]] and the plays today: the level's here, the trial
+/// chapter's for a trial's win, the player's guild campaign battles for a guild campaign's end.
 /// </summary>
 sealed record GameWinReply(
     long Stamina,

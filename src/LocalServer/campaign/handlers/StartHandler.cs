@@ -46,5 +46,8 @@ sealed class StartHandler : Handler<StartArgs>
     }
 }
 
-/// <summary>The stamina left after the entry's share and when it last restored.</summary>
+/// <summary>
+/// The stamina left after the entry's share and when it last restored; the trials' and the guild campaign's starts
+/// answer with it too.
+/// </summary>
 sealed record StartReply(long Stamina, long RestoreStart);

@@ -97,7 +97,8 @@ sealed class SweepHandler : Handler<SweepArgs>
 
 /// <summary>
 /// The stamina and when it last restored, the player's level and experience, the gold total, [[item id, total]]
-/// (the tickets spent among them) and the level's plays today.
+/// (the tickets spent among them) and the level's plays today; a trial's sweep answers with it too, its fixed reward
+/// among the items and its chapter's plays.
 /// </summary>
 sealed record SweepReply(
     long Stamina,

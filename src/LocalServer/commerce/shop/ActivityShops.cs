@@ -20,7 +20,10 @@ public sealed record ActivityGoods(
     int ProductId = 0
 );
 
-/// <summary>A shop the server offers for a time, defined here rather than in the game tables.</summary>
+/// <summary>
+/// A shop the server offers for a time, defined here rather than in the game tables. Its name and description hold
+/// their language variants separated by "|", as mails do; a change of them takes a new version.
+/// </summary>
 public sealed record ActivityShopDefinition(
     int Id,
     int Version,
@@ -82,11 +85,13 @@ public static class ActivityShops
 
     public static readonly IReadOnlyList<ActivityShopDefinition> All =
     [
+        // Version 2 carries the texts in both languages, so that copies cached in English alone are sent again.
         new(
             1,
-            1,
-            "Festival Bazaar",
-            "Traders from the river towns sell festival wares for gems and gold. Each offer may be bought a few times a day.",
+            2,
+            "Festival Bazaar|节日集市",
+            "Traders from the river towns sell festival wares for gems and gold. Each offer may be bought a few times a day."
+                + "|河镇的商人用钻石和金币出售节日货品。每件商品每天可购买数次。",
             1,
             Gem,
             30,
@@ -103,9 +108,9 @@ public static class ActivityShops
         ),
         new(
             2,
-            1,
-            "Royal Treasury",
-            "The crown's own bundles, paid in money and delivered at once.",
+            2,
+            "Royal Treasury|皇家宝库",
+            "The crown's own bundles, paid in money and delivered at once.|王室专属礼包，用现金购买，即时到账。",
             2,
             Gem,
             30,

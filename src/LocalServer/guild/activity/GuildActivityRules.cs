@@ -46,6 +46,27 @@ public sealed class GuildActivityRules
     const int DailyTask = 2;
     const int BoxColumns = 5;
 
+    /// <summary>A row of either task table, the two having the same columns.</summary>
+    interface ITaskRow
+    {
+        long ID { get; }
+        string Name { get; }
+        long TaskMode { get; }
+        long RequireLevel { get; }
+        string? TaskType { get; }
+        string? TaskParam { get; }
+        long TaskGoal { get; }
+        long? Reward1_ID { get; }
+        long Reward1_Amount { get; }
+        long? Reward2_ID { get; }
+        long Reward2_Amount { get; }
+        long? Reward3_ID { get; }
+        long Reward3_Amount { get; }
+        long? Reward4_ID { get; }
+        long Reward4_Amount { get; }
+        long? TaskScore { get; }
+    }
+
     [GameTable("GuildActivityTask")]
     sealed record GuildRow(
         long ID,
@@ -64,7 +85,7 @@ public sealed class GuildActivityRules
         long? Reward4_ID,
         long Reward4_Amount,
         long? TaskScore
-    );
+    ) : ITaskRow;
 
     [GameTable("GuildPersonalActivityTask")]
     sealed record PersonalRow(
@@ -84,7 +105,7 @@ public sealed class GuildActivityRules
         long? Reward4_ID,
         long Reward4_Amount,
         long? TaskScore
-    );
+    ) : ITaskRow;
 
     [GameTable("GuildActivityLevel")]
     sealed record LevelRow(
@@ -103,70 +124,31 @@ public sealed class GuildActivityRules
     GuildActivityRules(GameTables tables)
     {
         // The page follows the mode, not the table, as the client reads it.
-        foreach (var r in tables.Rows<GuildRow>())
+        foreach (var row in tables.Rows<GuildRow>().Concat<ITaskRow>(tables.Rows<PersonalRow>()))
         {
-            Add(
-                r.ID,
-                r.Name,
-                r.TaskMode,
-                r.RequireLevel,
-                r.TaskType,
-                r.TaskParam,
-                r.TaskGoal,
-                r.TaskScore,
-                Rewards(
-                    (r.Reward1_ID, r.Reward1_Amount),
-                    (r.Reward2_ID, r.Reward2_Amount),
-                    (r.Reward3_ID, r.Reward3_Amount),
-                    (r.Reward4_ID, r.Reward4_Amount)
-                )
-            );
-        }
-        foreach (var r in tables.Rows<PersonalRow>())
-        {
-            Add(
-                r.ID,
-                r.Name,
-                r.TaskMode,
-                r.RequireLevel,
-                r.TaskType,
-                r.TaskParam,
-                r.TaskGoal,
-                r.TaskScore,
-                Rewards(
-                    (r.Reward1_ID, r.Reward1_Amount),
-                    (r.Reward2_ID, r.Reward2_Amount),
-                    (r.Reward3_ID, r.Reward3_Amount),
-                    (r.Reward4_ID, r.Reward4_Amount)
-                )
-            );
+            Add(row);
         }
         _levels = [.. tables.Rows<LevelRow>().OrderBy(l => l.Level)];
     }
 
-    void Add(
-        long id,
-        string name,
-        long mode,
-        long requireLevel,
-        string? type,
-        string? param,
-        long goal,
-        long? score,
-        IReadOnlyList<(int, int)> rewards
-    ) =>
+    void Add(ITaskRow r) =>
         _tasks.Add(
-            (int)id,
+            (int)r.ID,
             new ActivityTask(
-                (int)id,
-                name,
-                mode == DailyTask,
-                (int)requireLevel,
-                type ?? "",
-                param ?? "",
-                (int)goal,
-                (int)(score ?? 0),
-                rewards
+                (int)r.ID,
+                r.Name,
+                r.TaskMode == DailyTask,
+                (int)r.RequireLevel,
+                r.TaskType ?? "",
+                r.TaskParam ?? "",
+                (int)r.TaskGoal,
+                (int)(r.TaskScore ?? 0),
+                Rewards(
+                    (r.Reward1_ID, r.Reward1_Amount),
+                    (r.Reward2_ID, r.Reward2_Amount),
+                    (r.Reward3_ID, r.Reward3_Amount),
+                    (r.Reward4_ID, r.Reward4_Amount)
+                )
             )
         );
 

@@ -224,6 +224,12 @@ public static class GuildActivityStore
         );
     }
 
+    // The task's name in the Chinese tables, for the mail's Chinese part; null without them.
+    static string? ChineseName(GameTables tables, int task) =>
+        tables.InLanguage(MailText.Chinese) is { } chinese
+            ? GuildActivityRules.Of(chinese).Guild.FirstOrDefault(t => t.Id == task)?.Name
+            : null;
+
     // A guild task's reward goes to each human who is a member when the goal is reached; the claim row keeps it to
     // once a week however the count moves.
     static void PayReached(
@@ -251,11 +257,11 @@ public static class GuildActivityStore
                 outlet.Mail(
                     human,
                     new MailDraft(
-                        "Guild activity reward",
-                        "Guild",
-                        string.Create(
-                            CultureInfo.InvariantCulture,
-                            $"Your guild finished \"{task.Name}\" this week. Here is your share of the reward."
+                        MailText.Of("Guild activity reward", "公会活动奖励"),
+                        MailText.Of("Guild", "公会"),
+                        MailText.Of(
+                            $"Your guild finished \"{task.Name}\" this week. Here is your share of the reward.",
+                            $"你的公会本周完成了“{ChineseName(tables, task.Id) ?? task.Name}”。这是你的那份奖励。"
                         ),
                         [.. task.Rewards.Select(r => new[] { r.ItemId, r.Amount })],
                         Key: string.Create(CultureInfo.InvariantCulture, $"guild-activity-{task.Id}-{week}")

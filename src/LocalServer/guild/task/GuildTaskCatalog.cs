@@ -11,7 +11,8 @@ public sealed record GuildTaskRow(
     int HeroCount,
     int HeroType,
     int HeroLevel,
-    IReadOnlyList<(int ItemId, int Amount)> Rewards
+    IReadOnlyList<(int ItemId, int Amount)> Rewards,
+    int TaskType
 )
 {
     const int SecondsPerMinute = 60;
@@ -35,6 +36,7 @@ public sealed class GuildTaskCatalog
         long HeroCount,
         long HeroType,
         long HeroLevel,
+        long TaskType,
         long IsFixed,
         long? RewardID_1,
         long RewardAmount_1,
@@ -94,7 +96,8 @@ public sealed class GuildTaskCatalog
                 (int)r.HeroCount,
                 (int)r.HeroType,
                 (int)r.HeroLevel,
-                rewards
+                rewards,
+                (int)r.TaskType
             );
         }
     }

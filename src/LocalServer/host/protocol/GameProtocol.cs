@@ -170,6 +170,19 @@ sealed class GameProtocol(ServerServices services, HandlerRegistry handlers)
         return string.Concat(cut.Select(c => c is >= ' ' and <= '~' ? c : '?'));
     }
 
-    static Task AnswerAsync(GameConnection connection, int id, JsonArray reply) =>
-        connection.SendAsync(Wire.Response(id, reply));
+    // A refusal reads in the player's language.
+    Task AnswerAsync(GameConnection connection, int id, JsonArray reply) =>
+        connection.SendAsync(
+            Wire.Response(
+                id,
+                ErrorTexts
+                    .Of(services)
+                    .Localize(
+                        reply,
+                        connection.Session is { } session
+                            ? Net.Session.PlayerLanguages.Of(services).LanguageOf(session.PlayerId)
+                            : null
+                    )
+            )
+        );
 }

@@ -6,7 +6,7 @@ namespace Corvane.LocalServer.Net.Gate;
 public static class GameServers
 {
     /// <summary>The server of a new save; its id is the one on which every feature is open.</summary>
-    public static readonly (long Id, long Uuid, string Name) SampleServer = (998, 1, "Local");
+    public static readonly (long Id, long Uuid, string Name) SampleServer = (998, 1, "Local|本地");
 
     const string Columns = """
         id AS Id, uuid AS Uuid, name AS Name, status AS Status, recommend AS Recommend, tag AS Tag,

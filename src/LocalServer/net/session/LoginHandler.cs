@@ -36,6 +36,7 @@ sealed class LoginHandler : Handler<LoginArgs>
             context.Random
         );
         context.UseSession(session, replaced);
+        PlayerLanguages.Of(context.Services).Set(player, args.Language);
         var sections = context.Services.Features<ILoginInfoSection>();
         foreach (var section in sections)
         {

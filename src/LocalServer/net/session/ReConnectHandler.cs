@@ -21,6 +21,7 @@ sealed class ReConnectHandler : Handler<ReConnectArgs>
             return Reply.Fail(GameErrors.NotLoggedIn);
         }
         context.UseSession(session, []);
+        PlayerLanguages.Of(context.Services).Set(session.PlayerId, args.Language);
         return Reply.Ok();
     }
 }

@@ -7,7 +7,20 @@ namespace Corvane.LocalServer.Pve.WorldBoss;
 public sealed record BossField(int Id, int BossId, long OpenTime, long CloseTime);
 
 /// <summary>A boss: the damage of one damage level and the reward rows by ranking.</summary>
-public sealed record BossRow(int Id, long Life, IReadOnlyList<BossRewardRow> Rewards);
+public sealed record BossRow(int Id, long Life, IReadOnlyList<BossRewardRow> Rewards)
+{
+    /// <summary>The damage levels a field's total reached, at most the limit.</summary>
+    public long Levels(long totalDamage, int levelLimit) => Math.Min(Life <= 0 ? 0 : totalDamage / Life, levelLimit);
+
+    /// <summary>
+    /// What a place pays at that many levels: the first reward row down to the place, each base amount raised by its
+    /// extra per level, lines of nothing left out; empty when no row reaches the place.
+    /// </summary>
+    public List<int[]> PlaceItems(int place, long levels) =>
+        Rewards.OrderBy(r => r.Ranking).FirstOrDefault(r => r.Ranking >= place) is { } reward
+            ? [.. reward.Items.Select(i => new[] { i.Item, i.Amount + (int)(i.Extra * levels) }).Where(i => i[1] > 0)]
+            : [];
+}
 
 /// <summary>The rankings down to <see cref="Ranking"/>, and up to five [item, base amount, extra per level].</summary>
 public sealed record BossRewardRow(long Ranking, IReadOnlyList<(int Item, int Amount, double Extra)> Items);

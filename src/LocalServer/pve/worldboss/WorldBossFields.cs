@@ -34,6 +34,9 @@ public static class WorldBossFields
     /// <summary>Slots of a world boss team: as many heroes as the boss team editor holds.</summary>
     public const int TeamRoom = 15;
 
+    /// <summary>The players' stored teams.</summary>
+    public const string TeamTable = "worldboss_team";
+
     /// <summary>How many damage leaders a field names.</summary>
     public const int LeaderCount = 10;
 
@@ -184,11 +187,7 @@ public static class WorldBossFields
         ];
 
     /// <summary>The stored team's slots; empty before one is stored.</summary>
-    public static int?[] Team(Db db, long playerId) =>
-        db.ExecuteScalar<string?>("SELECT slots FROM worldboss_team WHERE player_id = @playerId", new { playerId })
-            is { } json
-            ? JsonSerializer.Deserialize<int?[]>(json) ?? []
-            : [];
+    public static int?[] Team(Db db, long playerId) => BossTeams.Read(db, TeamTable, playerId);
 
     /// <summary>The strength of the team's heroes as the player holds them now.</summary>
     public static long TeamStrength(RequestContext context, IEnumerable<int?> slots) =>

@@ -114,9 +114,11 @@ sealed class WorldBossWorldJob : CalendarJob
 /// </summary>
 sealed class WorldBossRewardJob : CalendarJob
 {
-    const string Title = "World boss reward";
-    const string Sender = "World Boss";
-    const string Body = "You ended in place {0} against the world boss. Here is your reward.";
+    const string Title = "World boss reward|世界首领奖励";
+    const string Sender = "World Boss|世界首领";
+    const string Body =
+        "You ended in place {0} against the world boss. Here is your reward."
+        + "|你在世界首领战中获得第{0}名。这是你的奖励。";
 
     public override string Name => "worldboss.reward";
 
@@ -155,8 +157,7 @@ sealed class WorldBossRewardJob : CalendarJob
 
     static void Pay(CalendarRun run, Db db, Unpaid f, BossRow boss, int levelLimit)
     {
-        var levels = Math.Min(boss.Life <= 0 ? 0 : f.TotalDamage / boss.Life, levelLimit);
-        var rows = boss.Rewards.OrderBy(r => r.Ranking).ToList();
+        var levels = boss.Levels(f.TotalDamage, levelLimit);
         var place = 0;
         foreach (
             var (player, human) in db.Query<(long, bool)>(
@@ -171,15 +172,7 @@ sealed class WorldBossRewardJob : CalendarJob
         )
         {
             place++;
-            if (!human || rows.FirstOrDefault(r => r.Ranking >= place) is not { } reward)
-            {
-                continue;
-            }
-            var items = reward
-                .Items.Select(i => new[] { i.Item, i.Amount + (int)(i.Extra * levels) })
-                .Where(i => i[1] > 0)
-                .ToList();
-            if (items.Count == 0)
+            if (!human || boss.PlaceItems(place, levels) is not { Count: > 0 } items)
             {
                 continue;
             }

@@ -46,7 +46,6 @@ static class ArenaRules
     public static void SetToday(RequestContext context, string key, int value) =>
         LadderRules.SetToday(context, key, value);
 
-    /// <summary>Seconds of cooldown left after a start at <paramref name="lastTime"/>.</summary>
     /// <summary>The arena's cooldown reset and ticket.</summary>
     public static readonly LadderPurchases Purchases = new()
     {
@@ -70,6 +69,7 @@ static class ArenaRules
         ),
     };
 
+    /// <summary>Seconds of cooldown left after a start at <paramref name="lastTime"/>.</summary>
     public static long CooldownLeft(RequestContext context, long lastTime) =>
         LadderRules.CooldownLeft(context, lastTime, PlayInterval(context));
 }

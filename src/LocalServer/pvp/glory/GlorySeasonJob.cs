@@ -11,9 +11,11 @@ namespace Corvane.LocalServer.Pvp.Glory;
 /// </summary>
 sealed class GlorySeasonJob : CalendarJob
 {
-    const string Title = "Glory season reward";
-    const string Sender = "Glory";
-    const string Body = "Glory season {0} has ended. You finished in place {1}. Here is your reward.";
+    const string Title = "Glory season reward|荣耀赛季奖励";
+    const string Sender = "Glory|荣耀";
+    const string Body =
+        "Glory season {0} has ended. You finished in place {1}. Here is your reward."
+        + "|荣耀第{0}赛季已结束。你获得了第{1}名。这是你的奖励。";
 
     public override string Name => "glory.season";
 

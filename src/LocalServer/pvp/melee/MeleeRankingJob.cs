@@ -13,9 +13,11 @@ namespace Corvane.LocalServer.Pvp.Melee;
 /// </summary>
 sealed class MeleeRankingJob : CalendarJob
 {
-    const string Title = "Melee ranking reward";
-    const string Sender = "Melee";
-    const string Body = "You finished the day in place {0} of the melee ranking. Here is your reward.";
+    const string Title = "Melee ranking reward|乱斗排名奖励";
+    const string Sender = "Melee|乱斗";
+    const string Body =
+        "You finished the day in place {0} of the melee ranking. Here is your reward."
+        + "|今天你在乱斗排名中获得第{0}名。这是你的奖励。";
 
     /// <summary>However long the server slept, the days before these are not paid any more.</summary>
     const int MaxCatchUp = 7;

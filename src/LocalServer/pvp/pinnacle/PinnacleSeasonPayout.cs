@@ -12,9 +12,11 @@ namespace Corvane.LocalServer.Pvp.Pinnacle;
 /// </summary>
 static class PinnacleSeasonPayout
 {
-    const string Title = "Pinnacle season reward";
-    const string Sender = "Pinnacle Arena";
-    const string Body = "Season {0} of the Pinnacle Arena has ended, and you held rank {1}. Here is your reward.";
+    const string Title = "Pinnacle season reward|巅峰赛季奖励";
+    const string Sender = "Pinnacle Arena|巅峰竞技场";
+    const string Body =
+        "Season {0} of the Pinnacle Arena has ended, and you held rank {1}. Here is your reward."
+        + "|巅峰竞技场第{0}赛季已结束，你的排名为第{1}。这是你的奖励。";
 
     public static void Pay(Db db, GameTables tables, long server, PinnacleSeason season)
     {

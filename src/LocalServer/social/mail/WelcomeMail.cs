@@ -29,11 +29,15 @@ static class WelcomeMail
             context.Now,
             context.PlayerId,
             new MailDraft(
-                "Welcome to Corvane",
-                "The Heralds of Corvane",
-                "Welcome, commander! The road ahead is long and your heroes are eager. Take these gems and "
-                    + "potions for the first days of the march, and look in here now and then: rewards and news "
-                    + "arrive by mail.",
+                MailText.Of("Welcome to Corvane", "欢迎来到科尔文"),
+                MailText.Of("The Heralds of Corvane", "科尔文传令官"),
+                MailText.Of(
+                    "Welcome, commander! The road ahead is long and your heroes are eager. Take these gems and "
+                        + "potions for the first days of the march, and look in here now and then: rewards and news "
+                        + "arrive by mail.",
+                    "欢迎你，指挥官！前路漫长，你的英雄们跃跃欲试。收下这些钻石和药水，用于行军的头几天，"
+                        + "也记得不时来这里看看：奖励和消息都会通过邮件送达。"
+                ),
                 items,
                 ValidSeconds: 30 * 24 * 3600,
                 Key: Key

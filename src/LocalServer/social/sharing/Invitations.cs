@@ -97,9 +97,12 @@ public static class Invitations
             context,
             context.PlayerId,
             new MailDraft(
-                "A welcome gift from a friend",
-                "Corvane Heroes",
-                "You joined on a friend's invitation. Here is your welcome gift.",
+                MailText.Of("A welcome gift from a friend", "来自朋友的欢迎礼物"),
+                MailText.Of("Corvane Heroes", "科尔文英雄"),
+                MailText.Of(
+                    "You joined on a friend's invitation. Here is your welcome gift.",
+                    "你应朋友的邀请加入了游戏。这是你的欢迎礼物。"
+                ),
                 Items(rows, ForInvitee),
                 Key: "invited"
             )
@@ -108,9 +111,12 @@ public static class Invitations
             context,
             by,
             new MailDraft(
-                "A friend took your invitation",
-                "Corvane Heroes",
-                "A new commander entered your invitation code. Thank you for bringing a friend to Corvane!",
+                MailText.Of("A friend took your invitation", "朋友接受了你的邀请"),
+                MailText.Of("Corvane Heroes", "科尔文英雄"),
+                MailText.Of(
+                    "A new commander entered your invitation code. Thank you for bringing a friend to Corvane!",
+                    "一位新指挥官输入了你的邀请码。感谢你带朋友来到科尔文！"
+                ),
                 Items(rows, ForInviter),
                 Key: "invitee-" + context.PlayerId
             )

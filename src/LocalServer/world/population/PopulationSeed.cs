@@ -92,8 +92,7 @@ sealed class PopulationSeed : StartupWork
         var stones = RuneStoneCatalog.Of(tables);
         var artifacts = ArtifactCatalog.Of(tables);
         var collectible = heroes.Collectible.ToList();
-        var levels = tables.Rows<LevelExpRow>().OrderBy(r => r.Level).ToList();
-        var maxLevel = levels.Count == 0 ? 1 : (int)levels[^1].Level;
+        var growth = WorldGrowth.Of(tables);
         var shares = content.Tiers.Sum(t => t.Share);
         var names = new HashSet<string>(
             db.Query<string>("SELECT nickname FROM player_profile"),
@@ -104,10 +103,9 @@ sealed class PopulationSeed : StartupWork
         for (var n = 0; n < settings.WorldPlayers; n++)
         {
             var tier = PickTier(content.Tiers, shares, dice);
-            var level = Math.Min(dice.Between(tier.MinLevel, tier.MaxLevel), maxLevel);
-            var levelStart = levels.FirstOrDefault(r => r.Level == level - 1)?.Exp ?? 0;
-            var levelEnd = levels.FirstOrDefault(r => r.Level == level)?.Exp ?? levelStart;
-            var exp = levelStart + dice.Next((int)Math.Max(0, levelEnd - levelStart));
+            var level = Math.Min(dice.Between(tier.MinLevel, tier.MaxLevel), growth.MaxLevel);
+            var worldExp = growth.DrawExp(level, dice);
+            var exp = growth.PlayerExp(level, worldExp);
             var keenness = dice.Between(1, 100);
             // A few pay: the higher the tier, the likelier, and never above its cap.
             var vip = tier.MaxVip == 0 ? 0 : Math.Min(dice.Between(0, tier.MaxVip), dice.Between(0, tier.MaxVip));
@@ -156,8 +154,8 @@ sealed class PopulationSeed : StartupWork
             var seen = WorldSeen.Drawn(WorldDice.For(seed, id, now), keenness, created, now);
             db.Execute(
                 """
-                INSERT INTO world_member (player_id, tier, keenness, score, seen_at)
-                VALUES (@id, @Tier, @keenness, @score, @seen)
+                INSERT INTO world_member (player_id, tier, keenness, score, seen_at, exp)
+                VALUES (@id, @Tier, @keenness, @score, @seen, @worldExp)
                 """,
                 new
                 {
@@ -166,6 +164,7 @@ sealed class PopulationSeed : StartupWork
                     keenness,
                     score,
                     seen,
+                    worldExp,
                 }
             );
             members.Add((id, tier.Tier, keenness));

@@ -18,10 +18,27 @@ public static class WorldBossFighters
     /// </summary>
     public const long StrengthPerDamageSecond = 4;
 
-    sealed record Fighter(long Id, long Keenness, long Strength);
+    // Read by its properties, not a constructor: with no row to read (a guild of humans alone) the strength
+    // column has no type, which no constructor's signature matches.
+    sealed class Fighter
+    {
+        public long Id { get; init; }
+        public long Keenness { get; init; }
+        public long Strength { get; init; }
+    }
 
-    /// <summary>The simulated players of the server who fought in [from, to), with the damage each dealt.</summary>
-    public static IReadOnlyList<(long PlayerId, long Damage)> Fight(Db db, long server, long seed, long from, long to)
+    /// <summary>
+    /// The simulated players of the server who fought in [from, to), with the damage each dealt; with a guild, only
+    /// its members, at the guild's boss.
+    /// </summary>
+    public static IReadOnlyList<(long PlayerId, long Damage)> Fight(
+        Db db,
+        long server,
+        long seed,
+        long from,
+        long to,
+        long? guild = null
+    )
     {
         if (to <= from)
         {
@@ -35,9 +52,10 @@ public static class WorldBossFighters
                     ORDER BY hp DESC LIMIT {WorldStrength.TeamSize})) AS Strength
             FROM world_member m JOIN player p ON p.id = m.player_id
             WHERE m.simulated = 1 AND p.server_uuid = @server
+                AND (@guild IS NULL OR m.player_id IN (SELECT player_id FROM world_guild_member WHERE guild_id = @guild))
             ORDER BY m.player_id
             """,
-            new { server }
+            new { server, guild }
         );
         var dealt = new List<(long, long)>();
         foreach (var f in fighters)

@@ -18,7 +18,7 @@ sealed class WorldDayJob : CalendarJob
 
     public override Schedule Schedule => Schedule.DayLine;
 
-    sealed record MemberRow(long Id, long Keenness, long Score, long Level, long Exp, long? GuildId);
+    sealed record MemberRow(long Id, long Keenness, long Score, long Level, long Exp, long? WorldExp, long? GuildId);
 
     public override void Run(CalendarRun run)
     {
@@ -37,7 +37,7 @@ sealed class WorldDayJob : CalendarJob
             var members = db.Query<MemberRow>(
                     """
                     SELECT m.player_id AS Id, m.keenness AS Keenness, m.score AS Score, pr.level AS Level,
-                        pr.exp AS Exp, gm.guild_id AS GuildId
+                        pr.exp AS Exp, m.exp AS WorldExp, gm.guild_id AS GuildId
                     FROM world_member m
                     JOIN player p ON p.id = m.player_id
                     JOIN player_profile pr ON pr.player_id = m.player_id
@@ -84,15 +84,21 @@ sealed class WorldDayJob : CalendarJob
             WorldSeen.At(db, member.Id, run.At);
             var span = growth.LevelSpan((int)member.Level);
             var gain = (long)(span * (BaseGain + KeenGain * keen) * dice.Between(50, 150) / 100);
-            var (level, exp) = growth.Gain((int)member.Level, member.Exp, gain);
-            if (level != member.Level || exp != member.Exp)
+            var worldExp = member.WorldExp ?? growth.WorldExp((int)member.Level, member.Exp);
+            var (level, newWorldExp) = growth.Gain((int)member.Level, worldExp, gain);
+            var exp = growth.PlayerExp(level, newWorldExp);
+            if (level != member.Level || exp != member.Exp || newWorldExp != member.WorldExp)
             {
                 db.Execute(
-                    "UPDATE player_profile SET level = @level, exp = @exp WHERE player_id = @Id",
+                    """
+                    UPDATE player_profile SET level = @level, exp = @exp WHERE player_id = @Id;
+                    UPDATE world_member SET exp = @newWorldExp WHERE player_id = @Id;
+                    """,
                     new
                     {
                         level,
                         exp,
+                        newWorldExp,
                         member.Id,
                     }
                 );

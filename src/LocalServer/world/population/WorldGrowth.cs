@@ -4,7 +4,11 @@ using Corvane.LocalServer.Host.Storage;
 
 namespace Corvane.LocalServer.World.Population;
 
-/// <summary>How a simulated player grows: experience into levels by the player table, and its heroes after it.</summary>
+/// <summary>
+/// How a simulated player grows: experience into levels by the world's own level table ("WorldLevel"; the player
+/// table where there is none), and its heroes after it. The world's experience is kept beside the player's, which
+/// shows the same share of the level by the player table, so that boards order world players and humans alike.
+/// </summary>
 sealed class WorldGrowth
 {
     /// <summary>A hero's rank or rating rises on this share of a keen player's days.</summary>
@@ -12,27 +16,54 @@ sealed class WorldGrowth
     const double RatingChance = 0.03;
 
     readonly SortedDictionary<int, long> _levelEnd = [];
+    readonly SortedDictionary<int, long> _playerEnd = [];
     readonly HeroCatalog _heroes;
 
     WorldGrowth(GameTables tables)
     {
-        foreach (var row in tables.Rows<LevelExpRow>().OrderBy(r => r.Level))
+        foreach (var row in tables.Rows<LevelExpRow>())
         {
-            _levelEnd[(int)row.Level] = row.Exp;
+            _playerEnd[(int)row.Level] = row.Exp;
+        }
+        if (tables.Has("WorldLevel"))
+        {
+            foreach (var row in tables.Rows<WorldLevelRow>())
+            {
+                _levelEnd[(int)row.Level] = row.Exp;
+            }
+        }
+        if (_levelEnd.Count == 0)
+        {
+            foreach (var (level, exp) in _playerEnd)
+            {
+                _levelEnd[level] = exp;
+            }
         }
         _heroes = HeroCatalog.Of(tables);
-        MaxLevel = _levelEnd.Count == 0 ? 1 : _levelEnd.Keys.Max();
+        MaxLevel = _playerEnd.Count == 0 ? 1 : _playerEnd.Keys.Max();
     }
 
     public static WorldGrowth Of(GameTables tables) => tables.View(t => new WorldGrowth(t));
 
+    /// <summary>The top level of the player table, which the world's table reaches as well.</summary>
     public int MaxLevel { get; }
 
-    /// <summary>The experience one level takes, from its start to its end; 0 at the top.</summary>
+    /// <summary>The world's experience one level takes, from its start to its end; 0 at the top.</summary>
     public long LevelSpan(int level) =>
         level >= MaxLevel ? 0 : _levelEnd.GetValueOrDefault(level) - _levelEnd.GetValueOrDefault(level - 1);
 
-    /// <summary>Adds experience (levels count cumulative experience) and answers the new level and experience.</summary>
+    /// <summary>
+    /// The world's experience within a level from the first draw of a player: somewhere in the level, by
+    /// <paramref name="dice"/>.
+    /// </summary>
+    public long DrawExp(int level, WorldDice dice)
+    {
+        var start = _levelEnd.GetValueOrDefault(level - 1);
+        var end = _levelEnd.GetValueOrDefault(level, start);
+        return start + dice.Next((int)Math.Max(0, end - start));
+    }
+
+    /// <summary>Adds world experience (levels count cumulative experience) and answers the new level and experience.</summary>
     public (int Level, long Exp) Gain(int level, long exp, long gain)
     {
         exp += gain;
@@ -45,6 +76,39 @@ sealed class WorldGrowth
             exp = Math.Min(exp, _levelEnd.GetValueOrDefault(MaxLevel - 1));
         }
         return (level, exp);
+    }
+
+    /// <summary>The player table's experience for the same share of the level as the world's experience.</summary>
+    public long PlayerExp(int level, long exp) =>
+        level >= MaxLevel ? _playerEnd.GetValueOrDefault(level - 1) : Convert(_levelEnd, _playerEnd, level, exp);
+
+    /// <summary>
+    /// The world's experience of a player whose save has none of it kept (it was drawn before the world kept its
+    /// own): its player experience as it stands where that lies in the world's level, else the same share of it.
+    /// </summary>
+    public long WorldExp(int level, long playerExp)
+    {
+        var start = _levelEnd.GetValueOrDefault(level - 1);
+        if (level >= MaxLevel)
+        {
+            return start;
+        }
+        return playerExp >= start && playerExp < _levelEnd.GetValueOrDefault(level)
+            ? playerExp
+            : Convert(_playerEnd, _levelEnd, level, playerExp);
+    }
+
+    /// <summary>Experience within a level by one table, as the same share of the level by another, never its end.</summary>
+    static long Convert(SortedDictionary<int, long> from, SortedDictionary<int, long> to, int level, long exp)
+    {
+        var (fromStart, toStart) = (from.GetValueOrDefault(level - 1), to.GetValueOrDefault(level - 1));
+        var (fromSpan, toSpan) = (from.GetValueOrDefault(level) - fromStart, to.GetValueOrDefault(level) - toStart);
+        if (fromSpan <= 0 || toSpan <= 0)
+        {
+            return toStart;
+        }
+        var into = Math.Clamp(exp - fromStart, 0, fromSpan - 1);
+        return toStart + into * toSpan / fromSpan;
     }
 
     /// <summary>Raises the weakest hero a few levels, never past the player's level; now and then a rank or rating.</summary>

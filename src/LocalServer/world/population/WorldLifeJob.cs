@@ -120,18 +120,29 @@ sealed class WorldLifeJob : CalendarJob
             foreach (var player in slice)
             {
                 WorldSeen.At(db, player, run.At);
-                var (level, exp) = db.QuerySingleOrDefault<(long, long)>(
-                    "SELECT level, exp FROM player_profile WHERE player_id = @player",
+                var (level, exp, worldExp) = db.QuerySingleOrDefault<(long, long, long?)>(
+                    """
+                    SELECT pr.level, pr.exp, m.exp FROM player_profile pr JOIN world_member m ON m.player_id = pr.player_id
+                    WHERE pr.player_id = @player
+                    """,
                     new { player }
                 );
                 var gain = (long)(growth.LevelSpan((int)level) * SliceGain);
-                var (newLevel, newExp) = growth.Gain((int)level, exp, gain);
+                var (newLevel, newWorldExp) = growth.Gain(
+                    (int)level,
+                    worldExp ?? growth.WorldExp((int)level, exp),
+                    gain
+                );
                 db.Execute(
-                    "UPDATE player_profile SET level = @newLevel, exp = @newExp WHERE player_id = @player",
+                    """
+                    UPDATE player_profile SET level = @newLevel, exp = @newExp WHERE player_id = @player;
+                    UPDATE world_member SET exp = @newWorldExp WHERE player_id = @player;
+                    """,
                     new
                     {
                         newLevel,
-                        newExp,
+                        newExp = growth.PlayerExp(newLevel, newWorldExp),
+                        newWorldExp,
                         player,
                     }
                 );

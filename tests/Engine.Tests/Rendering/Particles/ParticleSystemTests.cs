@@ -330,8 +330,30 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void A_system_made_ahead_plays_and_draws_its_first_burst_without_allocating()
     {
-        // As a pooled hit effect is: spheres for sparks, given by its look once it is made.
-        var node = _t.Live("hit");
+        // As a pooled hit effect is: spheres for sparks, given by its look once it is made. Another such effect has
+        // played before it, as in a fight, so the process's first use of the code (its cached delegates) is not counted.
+        var earlier = HitEffect("earlier");
+        _t.Frames(2);
+        earlier.Play();
+        _t.Frames(30);
+        var ps = HitEffect("hit");
+        _t.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        var most = 0;
+        for (var f = 0; f < 30; f++)
+        {
+            _t.Frame(1f / 60f);
+            most = Math.Max(most, ps.DrawnMesh?.VertexCount ?? 0);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(most > 10 * Primitives.ForParticles(PrimitiveType.Sphere, 1f).Positions.Length, $"{most} vertices");
+    }
+
+    ParticleSystem HitEffect(string name)
+    {
+        var node = _t.Live(name);
         node.AttachComponent(
             new ParticleSystem
             {
@@ -348,18 +370,6 @@ public sealed class ParticleSystemTests : IDisposable
             }
         );
         node.AttachComponent(new EffectLook { MeshParticles = true });
-        var ps = node.GetComponent<ParticleSystem>()!;
-        _t.Frames(2);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        ps.Play();
-        var most = 0;
-        for (var f = 0; f < 30; f++)
-        {
-            _t.Frame(1f / 60f);
-            most = Math.Max(most, ps.DrawnMesh?.VertexCount ?? 0);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(most > 10 * Primitives.ForParticles(PrimitiveType.Sphere, 1f).Positions.Length, $"{most} vertices");
+        return node.GetComponent<ParticleSystem>()!;
     }
 }

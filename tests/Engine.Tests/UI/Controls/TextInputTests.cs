@@ -85,6 +85,12 @@ public class TextInputTests
 
         Press(Key.Enter);
         Assert.Equal("submit:[ff0000]er!", _told[^1]);
+        // Enter ends the typing: what comes after goes nowhere until the input is given the focus again.
+        Assert.False(_input.IsFocused);
+        Type("y");
+        Assert.Equal("[ff0000]er!", _input.Value);
+        _input.Focus();
+        Assert.True(_input.IsFocused);
         // A press elsewhere takes the focus away; typing then goes nowhere.
         _f.Tap(new Vector2(600f, 0f));
         Type("x");

@@ -25,39 +25,42 @@ public sealed class FallbackTests
     }
 
     [Fact]
-    public void Missing_characters_come_from_an_installed_font_that_has_them()
+    public void Chinese_comes_from_the_shipped_face_with_its_own_punctuation_and_Latin_stays_in_Inter()
     {
-        var installed = FontFallback.System;
-        // Braille: not in the game's face, but in many installed ones.
-        const int braille = 0x2801;
-        var font = TestFonts.InterBold(installed);
-        if (installed.For(braille) is null)
+        var cjk = TestFonts.Cjk();
+        var font = TestFonts.InterBold(new FontFallback([cjk]));
+
+        foreach (var c in "中文，。！？（）：；、《》【】…—“”")
         {
-            Assert.Skip("no installed font has Braille");
+            var glyph = font.Resolve(c);
+            Assert.True(glyph.Exists, $"'{c}' has no glyph");
+            // Inter has curly quotes, dashes and the ellipsis of its own; everything else is the shipped face's.
+            if (!font.HasGlyph(c))
+            {
+                Assert.Same(cjk, glyph.Font);
+                Assert.True(glyph.Embolden, "the regular face is emboldened to match Inter Bold");
+            }
         }
-
-        var glyph = font.Resolve(braille);
-
-        Assert.True(glyph.Exists);
-        Assert.NotSame(font, glyph.Font);
-        Assert.True(glyph.Font!.HasGlyph(braille));
-        Assert.Equal(!glyph.Font.IsBold, glyph.Embolden);
-        Assert.Same(glyph.Font, font.Resolve(braille).Font);
+        Assert.Same(font, font.Resolve('A').Font);
+        Assert.Same(font, font.Resolve('7').Font);
     }
 
     [Fact]
-    public void Chinese_and_Korean_come_from_an_installed_CJK_font_with_its_own_punctuation()
+    public void The_fallback_face_is_opened_only_when_a_character_is_missing()
     {
-        var installed = FontFallback.System;
-        if (installed.For('中') is null)
+        var opened = 0;
+        var fallback = new FontFallback(() =>
         {
-            Assert.Skip("no installed font has Chinese: plain punctuation is tested above");
-        }
-        var font = TestFonts.InterBold(installed);
+            opened++;
+            return [TestFonts.Cjk()];
+        });
+        var font = TestFonts.InterBold(fallback);
 
-        Assert.NotSame(font, font.Resolve('中').Font);
-        Assert.True(font.Resolve('，').Font!.HasGlyph('，'));
-        Assert.True(font.Resolve('A').Font == font);
+        font.Resolve('A');
+        Assert.Equal(0, opened);
+        font.Resolve('中');
+        font.Resolve('文');
+        Assert.Equal(1, opened);
     }
 
     [Theory]

@@ -260,6 +260,38 @@ public sealed class LayoutTests
     [InlineData('-', 'a', true)]
     [InlineData('a', 'b', false)]
     [InlineData('한', '국', false)]
+    [InlineData('中', '!', false)]
+    [InlineData('中', '%', false)]
+    [InlineData('中', '”', false)]
+    [InlineData('中', '…', false)]
+    [InlineData('…', '…', false)]
+    [InlineData('—', '—', false)]
+    [InlineData('“', '中', false)]
+    [InlineData('(', '中', false)]
+    [InlineData('《', '中', false)]
+    [InlineData('。', '中', true)]
+    [InlineData('》', '中', true)]
+    [InlineData('中', '1', true)]
+    [InlineData('1', '0', false)]
     public void Breaks_between_ideographs_but_not_before_closing_marks(char before, char after, bool breaks) =>
         Assert.Equal(breaks, LineBreaks.Between(before, after));
+
+    [Fact]
+    public void A_Chinese_line_breaks_between_characters_and_takes_its_closing_mark_along()
+    {
+        var cjk = TestFonts.InterBold(new FontFallback([TestFonts.Cjk()]));
+        var styled = new StyledText();
+        // Five ideographs fit a line: the comma after the fifth may not begin the next one.
+        Markup.Parse("一二三四五，六七八九十。", styled);
+        var layout = new TextLayout();
+        var em = cjk.Resolve('一');
+        var width = em.Font!.AdvanceOf(em.Glyph) * 30 * 5.5f;
+        layout.Lay(styled, new TextSettings(cjk, 30, width, 0) { Overflow = TextOverflow.GrowHeight });
+
+        var lines = LineTexts(layout);
+        Assert.True(lines.Length >= 2, string.Join("|", lines));
+        Assert.All(lines, l => Assert.DoesNotContain(l[0], "，。！？”）》…"));
+        Assert.Equal("一二三四五，六七八九十。", string.Concat(lines));
+        Assert.False(layout.Overflows);
+    }
 }

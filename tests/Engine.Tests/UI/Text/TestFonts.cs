@@ -1,4 +1,5 @@
 using Corvane.ContentBuild.Fonts;
+using Corvane.Engine.UI;
 using Corvane.Engine.UI.Text;
 
 namespace Corvane.Engine.Tests.UI.Text;
@@ -12,11 +13,28 @@ static class TestFonts
         ]
     );
 
+    static readonly Lazy<byte[]> s_cjk = new(() =>
+        File.ReadAllBytes(Path.Combine(RepoRoot(), "content", "common", "font", Label.FallbackFontName + ".ttf"))
+    );
+
+    /// <summary>The face that ships with the content for the Chinese that Inter lacks.</summary>
+    public static Font Cjk() => Font.FromBytes(Label.FallbackFontName, s_cjk.Value);
+
     /// <summary>A fresh Inter Bold that looks in no other font for what it lacks, unless given where to look.</summary>
     public static Font InterBold(FontFallback? fallback = null)
     {
         var font = Font.FromBytes("Inter-Bold", s_interBold.Value);
         font.Fallback = fallback ?? FontFallback.None;
         return font;
+    }
+
+    static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "CorvaneHeroes.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        return dir?.FullName ?? throw new DirectoryNotFoundException("no repository above the tests");
     }
 }

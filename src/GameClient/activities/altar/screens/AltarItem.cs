@@ -110,11 +110,14 @@ public sealed class AltarItem : BaseListItem
         var hide = Client.Altar?.HideAltar == true;
         if (labTitle.Exists())
         {
-            labTitle.Text = hide && altar.Data.Call_1.Item is { } item ? item.Name : altar.Data.Name;
+            labTitle.Text =
+                hide && altar.Data.Call_1.Item is { } item
+                    ? item.Name
+                    : CommonUtil.GetTextByCurrentLanguage(altar.Data.Name) ?? "";
         }
         if (labCall10Tip.Exists())
         {
-            labCall10Tip.Text = altar.Data.Call_10_Tip;
+            labCall10Tip.Text = CommonUtil.GetTextByCurrentLanguage(altar.Data.Call_10_Tip) ?? "";
         }
         UpdateShowFreeCall();
         var discount = altar.Data.Call_10.Discount;

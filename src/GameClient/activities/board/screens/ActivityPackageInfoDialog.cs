@@ -42,7 +42,7 @@ public sealed class ActivityPackageInfoDialog : Component
             return;
         }
         txtName.OrNull()?.Text = CommonUtil.GetTextByCurrentLanguage(task.Data.Name) ?? "";
-        txtBtnText.OrNull()?.Text = task.Data.GotoBtnText ?? "";
+        txtBtnText.OrNull()?.Text = CommonUtil.GetTextByCurrentLanguage(task.Data.GotoBtnText) ?? "";
         loopListGo.OrNull()?.setData(task.Data.RewardList);
     }
 

@@ -169,7 +169,9 @@ public static class ActivityTaskRow
     public static void ShowPaid(TaskInfo task, List<RewardItemInfo>? rewards)
     {
         // The title before the task's name: pieces the task lists share, not one sentence of ours.
-        UIInfo.GetItemDialogTitle = Translator.Localize("UI_ANNOUNCEMENTTASKITEM_ONCLICK") + task.Data.Name;
+        UIInfo.GetItemDialogTitle =
+            Translator.Localize("UI_ANNOUNCEMENTTASKITEM_ONCLICK")
+            + CommonUtil.GetTextByCurrentLanguage(task.Data.Name);
         UIInfo.ShowRewardItemInfoList = rewards ?? [];
         DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
         TaskListDialog.UpdateAll();

@@ -73,7 +73,7 @@ public sealed class LevelDiscountPackageItem : BaseListItem
         checker = task.TaskChecker as LevelGiftPackageChecker;
         goDiscount.OrNull()?.SetActive(checker?.IsInDiscount == true);
         ActivityPackageIcon.Show(task, imgIcon, imgFrame);
-        txtName.OrNull()?.Text = task.Data.Name;
+        txtName.OrNull()?.Text = CommonUtil.GetTextByCurrentLanguage(task.Data.Name) ?? "";
         if (checker is null)
         {
             return;

@@ -37,6 +37,15 @@ public sealed class FestivalActivityDialog : Component
 
     protected override void OnCreated() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void OnEnabled()
     {
         _navigator = MainUIController.Instance;

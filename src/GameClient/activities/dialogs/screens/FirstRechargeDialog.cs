@@ -135,7 +135,9 @@ public sealed class FirstRechargeDialog : Component
             return;
         }
         // The title before the task's name: pieces the task lists share, not one sentence of ours.
-        UIInfo.GetItemDialogTitle = Translator.Localize("UI_ANNOUNCEMENTTASKITEM_ONCLICK") + task.Data.Name;
+        UIInfo.GetItemDialogTitle =
+            Translator.Localize("UI_ANNOUNCEMENTTASKITEM_ONCLICK")
+            + CommonUtil.GetTextByCurrentLanguage(task.Data.Name);
         UIInfo.ShowRewardItemInfoList = rewards ?? [];
         DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
         TaskListDialog.UpdateAll();

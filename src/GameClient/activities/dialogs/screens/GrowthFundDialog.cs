@@ -23,6 +23,10 @@ public sealed class GrowthFundDialog : AnnouncementContent
 
     protected override string RowOwner => AnnouncementTaskItem.GrowthFundOwner;
 
+    // Hidden by a row's way elsewhere, the dialog comes back on the way back: it keeps its fund and rows until then,
+    // as the first charge's does, and the next filling gives the rows back.
+    protected override bool ClearsWhenDisabled => false;
+
     protected override void OnEnabled()
     {
         base.OnEnabled();

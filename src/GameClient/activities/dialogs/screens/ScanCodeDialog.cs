@@ -62,7 +62,7 @@ public sealed class ScanCodeDialog : Component
         {
             return;
         }
-        tipText.OrNull()?.Text = a.Detail;
+        tipText.OrNull()?.Text = CommonUtil.GetTextByCurrentLanguage(a.Detail) ?? "";
         info = a.TaskList.Values.FirstOrDefault(static t => t is not null) ?? info;
         Client.Activity.GetDownLoadURL(a.ID, OnAddress);
         SetItemData(info);
@@ -90,6 +90,11 @@ public sealed class ScanCodeDialog : Component
         }
         info = task;
         AnnounceIcons.Fill(posReward, listReward, gapWidth, task);
+        // A claimed gift greys its button; a tap on it still says it was claimed.
+        if (getReward.OrNull()?.GetComponent<CommonButton>() is { } claim)
+        {
+            claim.IsEnable = task.State != TaskState.Rewarded;
+        }
     }
 
     public void RefreshData() => SetItemData(info);
@@ -121,7 +126,9 @@ public sealed class ScanCodeDialog : Component
             return;
         }
         // The title before the task's name: pieces the task lists share, not one sentence of ours.
-        UIInfo.GetItemDialogTitle = Translator.Localize("UI_ANNOUNCEMENTTASKITEM_ONCLICK") + task.Data.Name;
+        UIInfo.GetItemDialogTitle =
+            Translator.Localize("UI_ANNOUNCEMENTTASKITEM_ONCLICK")
+            + CommonUtil.GetTextByCurrentLanguage(task.Data.Name);
         UIInfo.ShowRewardItemInfoList = rewards ?? [];
         DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
         TaskListDialog.UpdateAll();

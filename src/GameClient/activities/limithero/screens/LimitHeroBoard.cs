@@ -109,7 +109,7 @@ public sealed class LimitHeroBoard : Component
         if (txtTenCostTip.Exists())
         {
             (txtTenCostTip.Node.Parent ?? txtTenCostTip.Node).SetActive(e.TenCostTip.Length > 0);
-            txtTenCostTip.Text = e.TenCostTip;
+            txtTenCostTip.Text = CommonUtil.GetTextByCurrentLanguage(e.TenCostTip) ?? "";
         }
         GoExplain?.SetActive(false);
         GoRanking?.SetActive(false);

@@ -23,11 +23,12 @@ public sealed class LimitHrRankTipItem : BaseListItem
     {
         if (tip.Exists())
         {
-            tip.Text = row[0];
+            // The server writes the bands in every language it speaks.
+            tip.Text = CommonUtil.GetTextByCurrentLanguage(row[0]) ?? "";
         }
         if (reward.Exists())
         {
-            reward.Text = row[1];
+            reward.Text = CommonUtil.GetTextByCurrentLanguage(row[1]) ?? "";
         }
         Stripe(bgImg, itemIndex);
     }

@@ -67,8 +67,9 @@ public sealed class TurntableDialog : Component
                 wheel.NowMaxBuyTimes
             )
         );
-        SetText(labTitle, wheel.Title);
-        SetText(labRule, wheel.Detail);
+        // The server writes both in every language it speaks, "|" between them.
+        SetText(labTitle, CommonUtil.GetTextByCurrentLanguage(wheel.Title) ?? "");
+        SetText(labRule, CommonUtil.GetTextByCurrentLanguage(wheel.Detail) ?? "");
     }
 
     public void SetNowCurrency(ItemInfo price)

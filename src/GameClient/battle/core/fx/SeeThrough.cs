@@ -106,6 +106,8 @@ public sealed class SeeThrough : Component
                 Log.Error(NoSeeThrough + " " + hit.Collider.Node.Path);
             }
         }
+        // The list is only scratch: left filled, it would keep the battle's colliders after the battle.
+        s_hits.Clear();
     }
 
     protected override void OnFrame()

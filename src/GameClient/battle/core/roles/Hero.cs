@@ -203,6 +203,25 @@ public sealed class Hero : CharacterCom
         }
     }
 
+    /// <summary>
+    /// Empties the team's slots of heroes that are gone, once their battle ends: the slots outlive it, and a gone
+    /// hero left in them would keep its whole world alive. A hero of a battle that has already begun stays.
+    /// </summary>
+    public static void ForgetGone()
+    {
+        for (var i = 0; i < heros.Length; i++)
+        {
+            if (heros[i] is { } hero && !hero.Exists())
+            {
+                heros[i] = null;
+            }
+        }
+        if (currentControledHero is { } steered && !steered.Exists())
+        {
+            currentControledHero = null;
+        }
+    }
+
     protected override void OnCreateStep()
     {
         base.OnCreateStep();

@@ -25,8 +25,6 @@ public sealed class DropChest : Component
     /// <summary>Turns about the vertical as it flies, in degrees over the hop.</summary>
     public float spin = 200f;
 
-    static Node? _template;
-
     IReadOnlyList<ItemData> _items = [];
     Vector3 _from;
     Vector3 _side;
@@ -40,12 +38,12 @@ public sealed class DropChest : Component
         {
             return;
         }
-        _template = _template.OrNull() ?? SceneObjectUtility.LoadTemplate(TemplatePath);
-        if (_template is null)
+        // The template's one unplaced copy lives with the game's resources, not in a static of its own.
+        if (SceneObjectUtility.LoadTemplate(TemplatePath) is not { } template)
         {
             return;
         }
-        var node = Pool.SpawnEffect(_template, at, Quaternion.Identity);
+        var node = Pool.SpawnEffect(template, at, Quaternion.Identity);
         node.GetComponent<DropChest>()?.Begin(items, at);
     }
 

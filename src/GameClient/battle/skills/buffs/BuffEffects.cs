@@ -12,9 +12,6 @@ public static class BuffEffects
 {
     const string Folder = "update/effect/buff/";
 
-    // One unplaced copy of each effect's template, the one the pool copies.
-    static readonly Dictionary<string, Node> s_originals = new(StringComparer.Ordinal);
-
     /// <summary>Whether a skill's text names a buff effect.</summary>
     public static bool Names(string? value) => value?.StartsWith(Folder, StringComparison.Ordinal) == true;
 
@@ -49,17 +46,7 @@ public static class BuffEffects
         }
     }
 
-    static Node? Original(string name)
-    {
-        if (s_originals.TryGetValue(name, out var original) && original.Exists())
-        {
-            return original;
-        }
-        original = SceneObjectUtility.LoadBuffFromUpdate(name);
-        if (original is not null)
-        {
-            s_originals[name] = original;
-        }
-        return original;
-    }
+    // One unplaced copy of each effect's template, the one the pool copies: kept with the template, so that it
+    // goes with the game's resources.
+    static Node? Original(string name) => SceneObjectUtility.LoadTemplate(name);
 }

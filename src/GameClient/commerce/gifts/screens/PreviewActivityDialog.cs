@@ -46,6 +46,8 @@ public sealed class PreviewActivityDialog : Component
         if (instance == this)
         {
             instance = null;
+            // The packages' red dots are watched by this game's screens.
+            Pending = [];
         }
     }
 

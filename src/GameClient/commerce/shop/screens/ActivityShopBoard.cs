@@ -118,7 +118,7 @@ public sealed class ActivityShopBoard : Component
         shop.Read();
         if (txtDesc.Exists())
         {
-            txtDesc.Text = shop.Detail;
+            txtDesc.Text = CommonUtil.GetTextByCurrentLanguage(shop.Detail) ?? "";
             txtDesc.Node.SetActive(true);
         }
         imgDesc?.Node.SetActive(false);

@@ -38,9 +38,10 @@ public sealed class ActivityShopTitleItem : BaseListItem
         }
         mInfo = shop;
         shop.NotifyMark.OnChange += _mark;
+        var name = CommonUtil.GetTextByCurrentLanguage(shop.Name) ?? "";
         foreach (var label in txtTitle)
         {
-            label.Text = shop.Name;
+            label.Text = name;
         }
         RefreshData();
     }

@@ -392,11 +392,14 @@ public sealed class CharacterBoard : Component
 
     public void ShowHeroRatingUpEffect(bool isShow)
     {
-        if (isShow)
+        if (!isShow)
         {
-            AudioController.Instance?.SetAudio(AudioName.Audio_Ranking_Up, false, AudioState.Play);
+            heroRatingUpEffect?.Node.SetActive(false);
+            return;
         }
-        heroRatingUpEffect?.Node.SetActive(isShow);
+        AudioController.Instance?.SetAudio(AudioName.Audio_Ranking_Up, false, AudioState.Play);
+        // Its fade switched itself off when it last ended: rewound, it plays again and hands over to the result.
+        EffectReplay.Play(heroRatingUpEffect?.Node);
     }
 
     public void ShowEquipmentEffect(List<RuneStoneInfo> runeStones)

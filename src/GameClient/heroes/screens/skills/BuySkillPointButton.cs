@@ -17,6 +17,15 @@ public sealed class BuySkillPointButton : Component, IPointerClick
 
     protected override void OnCreated() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public void OnClick(in PointerEvent e) => BuySkillPoint();
 
     public void BuySkillPoint()

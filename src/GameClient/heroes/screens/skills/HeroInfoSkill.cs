@@ -28,6 +28,15 @@ public sealed class HeroInfoSkill : Component
 
     protected override void OnCreated() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void OnEnabled() => DataUpdate();
 
     /// <summary>Draws the shown hero again.</summary>

@@ -44,6 +44,15 @@ public sealed class ServerList : Component
 
     protected override void OnCreated() => s_instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
     protected override void OnEnabled()
     {
         lastServer.OrNull()?.SetServerItemData(Client.Network?.LastServer);

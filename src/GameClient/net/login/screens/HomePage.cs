@@ -25,6 +25,10 @@ public sealed class HomePage : Component
 
     protected override void OnDestroyed()
     {
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
         Client.EventMgr?.RemoveSysListener(EventEnum.System_Login, Refresh);
         Client.EventMgr?.RemoveSysListener(EventEnum.System_Logout, Refresh);
     }

@@ -22,6 +22,15 @@ public sealed class UILogin : Component
 
     protected override void OnCreated() => s_instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (s_instance == this)
+        {
+            s_instance = null;
+        }
+    }
+
     protected override void OnEnabled()
     {
         if (Client.Config is { IsCloudPlay: true })
@@ -59,6 +68,21 @@ public sealed class UILogin : Component
         {
             pages[i].OrNull()?.SetActive(i == (int)type);
         }
+    }
+
+    /// <summary>
+    /// The back key on the account or registration page goes back to the entry page, as the page's Back does; false
+    /// on the entry page, where the key means leaving the game.
+    /// </summary>
+    public bool BackToEntry()
+    {
+        var entry = (int)LoginType.Enter;
+        if (!Node.ActiveInHierarchy || entry >= pages.Length || pages[entry] is not { } page || page.ActiveSelf)
+        {
+            return false;
+        }
+        ShowLogin(LoginType.Enter, false);
+        return true;
     }
 
     public void QuickLoginButton() => LoginManager.Ins?.QuickLogin();

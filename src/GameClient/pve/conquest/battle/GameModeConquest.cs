@@ -182,15 +182,7 @@ public sealed class GameModeConquest : LevelGameMode
         gameUIInterface?.ShowPlayUI(false);
         HoldGame();
         SetConquestLife();
-        if (ZyrCamera.instance is { } camera)
-        {
-            if (c is not null)
-            {
-                camera.SetTarget(c, true);
-            }
-            camera.lookAtForward = false;
-        }
-        EndingCurves();
+        CampaignBattleSteps.Win(gameManager, c, keepTargetWhenGone: true);
     }
 
     public override void GameFail()
@@ -198,24 +190,7 @@ public sealed class GameModeConquest : LevelGameMode
         gameUIInterface?.ShowPlayUI(false);
         HoldGame();
         SetConquestLife();
-        if (ZyrCamera.instance is { } camera)
-        {
-            camera.lookAtForward = false;
-        }
-        EndingCurves();
-        if (gameManager is { } manager)
-        {
-            ZyrLuminanceHolder.ins?.StartAnim(manager.failCurve, manager.failCurveTime, false);
-        }
-    }
-
-    void EndingCurves()
-    {
-        if (gameManager is { } manager)
-        {
-            TimeScaleTween.StartAnimation(manager.timeScaleCurve, manager.timeScaleTime);
-            FOVTween.StartAnimation(manager.fovCurve, manager.fovTime);
-        }
+        CampaignBattleSteps.Fail(gameManager);
     }
 
     public override void GameTimeUp()

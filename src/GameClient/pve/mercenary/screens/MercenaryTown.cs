@@ -13,3 +13,15 @@ sealed class MercenaryEntrance : IEntrance
         }
     }
 }
+
+/// <summary>A task's way to the tavern: the tasks are refreshed first, and the board opens with them.</summary>
+sealed class MercenaryGoTo : ITaskGoTo
+{
+    public string Target => ITaskGoTo.Menu(MenuType.Mercenary);
+
+    public bool Prepare(TaskGoToButton button, string[] args)
+    {
+        MercenaryBoard.Show();
+        return false;
+    }
+}

@@ -14,6 +14,8 @@ public sealed class MineInfo : Component, IPointerClick
     [Corvane.Engine.Templates.NotField]
     public GameClient.MineInfo? info;
 
+    const char BreakBeforeServer = '\u200B';
+
     public void SetData(GameClient.MineInfo record)
     {
         info = record;
@@ -21,7 +23,8 @@ public sealed class MineInfo : Component, IPointerClick
         {
             if (txtName.Exists())
             {
-                txtName!.Text = owner.Nickname + "[" + owner.ServerName + "]";
+                // A name written as one word breaks before its server, not inside either.
+                txtName!.Text = owner.Nickname + BreakBeforeServer + "[" + owner.ServerName + "]";
             }
             playerIcon.OrNull()?.SetData(owner);
             playerIcon.OrNull()?.Node.SetActive(true);

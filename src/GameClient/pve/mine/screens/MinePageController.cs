@@ -79,8 +79,16 @@ public sealed class MinePageController : Component
             tag.mTagGroup = gMinePage0;
             tag.Init(first ? tag.IsOn : tag.IsSelected);
         }
-        foreach (var tag in tagPages1)
+        // The window holds five page tabs; where a tier has fewer pages, the tabs past its last page are hidden, as
+        // selecting one would leave the board without a page.
+        for (var i = 0; i < tagPages1.Count; i++)
         {
+            var tag = tagPages1[i];
+            tag.Node.SetActive(i < max);
+            if (i >= max)
+            {
+                continue;
+            }
             tag.mTagGroup = gMinePage1;
             tag.Init(first ? tag.IsOn : tag.IsSelected);
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvane.Data.Json;
 using Corvane.Engine.Core;
 using Corvane.Update;
 using GameClient;
@@ -37,8 +38,8 @@ public sealed class FakeWorldBossPlayer
 
     const float GodTimeLevel = 100f;
 
-    // TODO(guild): a guild boss battle reports under "GuildBoss"
-    const string RoomModule = "WorldBoss";
+    const string WorldRoom = "WorldBoss";
+    const string GuildRoom = "GuildBoss";
     const string ReportDamageAction = "ReportDamage";
 
     float _cdTimer;
@@ -57,6 +58,7 @@ public sealed class FakeWorldBossPlayer
     public long DamageOnServer;
 
     bool _left;
+    bool _reportsClosed;
     bool _listening;
     readonly Action<EventEnum, object[]> _onGemRevive;
     readonly Action _step;
@@ -336,25 +338,38 @@ public sealed class FakeWorldBossPlayer
         {
             yield return Wait.Seconds(ReportRetry);
         }
-        // The field has closed: the run's close sends what is left, and a report now would be refused.
-        if (Field is { TimeBeforeClose: <= 0 })
+        // The field has closed, or the battle's time ran out: the run's close sent what was left, the room is left,
+        // and a report now would be refused.
+        if (Field is { TimeBeforeClose: <= 0 } || _reportsClosed)
         {
             yield break;
         }
         var x = DamageOnClient;
         DamageOnClient -= x;
         DamageOnBuffer += x;
+        var now = Client.System?.NowTimeStamp ?? 0L;
+        // A guild's room has one field at a time and names none.
+        if (Field is GuildBossInfo)
+        {
+            Report(GuildRoom, [x, now], x);
+        }
+        else
+        {
+            Report(WorldRoom, [Field?.ID ?? 0, x, now], x);
+        }
+    }
+
+    void Report(string module, JArray args, long x) =>
         WsClient.Ins?.AddPack(
             new PackItem
             {
-                M = RoomModule,
+                M = module,
                 A = ReportDamageAction,
-                P = [Field?.ID ?? 0, x, Client.System?.NowTimeStamp ?? 0L],
+                P = args,
                 NotShowWaiting = true,
                 CallBack = p => OnReported(p, x),
             }
         );
-    }
 
     void OnReported(PackItem p, long x)
     {
@@ -381,6 +396,9 @@ public sealed class FakeWorldBossPlayer
         }
         GameManager.ins?.StartRoutine(ReportDamage());
     }
+
+    /// <summary>The battle's time ran out and its run was closed: nothing dealt from now on is reported.</summary>
+    public void CloseReports() => _reportsClosed = true;
 
     /// <summary>A revive bought with gems ends the running countdown at the next frame.</summary>
     void OnGemRevive() => _cdTimer = 0f;

@@ -18,9 +18,9 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
 
     const string RoomSizeKey = "Boss.RoomPlayer";
 
-    // The room's requests. TODO(guild): a guild boss battle sends them under "GuildBoss", its pushes without the
-    // field id
-    const string RoomModule = "WorldBoss";
+    // The room's requests, sent under the mode's module; a guild's room names no field, a guild having one.
+    const string WorldRoom = "WorldBoss";
+    const string GuildRoom = "GuildBoss";
     const string EnterRoomAction = "EnterRoom";
     const string LeaveRoomAction = "LeaveRoom";
 
@@ -62,6 +62,8 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
 
     int FieldId => worldBossInfo?.ID ?? 0;
 
+    bool IsGuild => ModeName == WorldBossRoom.GuildBossModule;
+
     string EnterPush => ModeName + WorldBossRoom.OnPlayerEnter;
 
     string LeavePush => ModeName + WorldBossRoom.OnPlayerLeave;
@@ -77,7 +79,7 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
                 ModeName = WorldBossRoom.WorldBossModule;
                 break;
             case GameMode.GuildBoss:
-                // TODO(guild): the guild boss's module ModGuildBoss, and its pushes that carry no field id
+                mod = Client.GuildBoss;
                 ModeName = WorldBossRoom.GuildBossModule;
                 break;
         }
@@ -150,23 +152,34 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
         {
             return;
         }
-        var hero = AnnouncedHero(teamInfo);
+        var heroId = AnnouncedHero(teamInfo)?.Data?.ID ?? 0;
+        void Entered(PackItem p)
+        {
+            if (p.Success && Ins == this && p.Msg is { } msg)
+            {
+                onEntered(msg[EnterRoomReply.Players].OptArray());
+            }
+        }
+        if (IsGuild)
+        {
+            SendRoom(client, GuildRoom, EnterRoomAction, [heroId], Entered);
+        }
+        else
+        {
+            SendRoom(client, WorldRoom, EnterRoomAction, [FieldId, heroId], Entered);
+        }
+    }
+
+    static void SendRoom(WsClient client, string module, string action, JArray args, Action<PackItem> callBack) =>
         client.AddPack(
             new PackItem
             {
-                M = RoomModule,
-                A = EnterRoomAction,
-                P = [FieldId, hero?.Data?.ID ?? 0],
-                CallBack = p =>
-                {
-                    if (p.Success && Ins == this && p.Msg is { } msg)
-                    {
-                        onEntered(msg[EnterRoomReply.Players].OptArray());
-                    }
-                },
+                M = module,
+                A = action,
+                P = args,
+                CallBack = callBack,
             }
         );
-    }
 
     /// <summary>The room answered: the player's heroes, the boss, the room's players, the buffs and the board.</summary>
     public void OnEnterRoom(JArray players)
@@ -284,38 +297,61 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
             Log.Info("有玩家进入，但是房间满了");
             return;
         }
+        if (IsGuild)
+        {
+            PlayerEntered(
+                args[GuildPlayerEnterRoomPush.PlayerId].OptString(),
+                args[GuildPlayerEnterRoomPush.PlayerName].OptString(),
+                args[GuildPlayerEnterRoomPush.HeroInfo].OptObject(),
+                args[GuildPlayerEnterRoomPush.Team].OptArray()
+            );
+            return;
+        }
         if (args[PlayerEnterRoomPush.FieldId].OptInt(-1) != FieldId)
         {
             Log.Info("有玩家进入，但是场次不对");
             return;
         }
-        var id = args[PlayerEnterRoomPush.PlayerId].OptString();
+        PlayerEntered(
+            args[PlayerEnterRoomPush.PlayerId].OptString(),
+            args[PlayerEnterRoomPush.PlayerName].OptString(),
+            args[PlayerEnterRoomPush.HeroInfo].OptObject(),
+            args[PlayerEnterRoomPush.Team].OptArray()
+        );
+    }
+
+    void PlayerEntered(string id, string name, JObject hero, JArray team)
+    {
         if (id == MinePlayer?.PlayerId || OtherPlayer.ContainsKey(id))
         {
             return;
         }
-        var heroes = WorldBossRoom.Heroes(
-            args[PlayerEnterRoomPush.HeroInfo].OptObject(),
-            args[PlayerEnterRoomPush.Team].OptArray()
-        );
-        if (heroes is null)
+        if (WorldBossRoom.Heroes(hero, team) is not { } heroes)
         {
             return;
         }
-        Admit(id, args[PlayerEnterRoomPush.PlayerName].OptString(), heroes, false);
+        Admit(id, name, heroes, false);
         Log.Info("有玩家进入");
     }
 
     /// <summary>A player left the room: its hero goes at once.</summary>
     public void OnPlayerLeave(JArray args)
     {
-        var field = args[PlayerLeaveRoomPush.FieldId].OptInt(-1);
-        if (field != FieldId)
+        string id;
+        if (IsGuild)
         {
-            Log.Info("有玩家离开，但是场次不对,应该是" + FieldId + " 收到的:" + field);
-            return;
+            id = args[GuildPlayerLeaveRoomPush.PlayerId].OptString();
         }
-        var id = args[PlayerLeaveRoomPush.PlayerId].OptString();
+        else
+        {
+            var field = args[PlayerLeaveRoomPush.FieldId].OptInt(-1);
+            if (field != FieldId)
+            {
+                Log.Info("有玩家离开，但是场次不对,应该是" + FieldId + " 收到的:" + field);
+                return;
+            }
+            id = args[PlayerLeaveRoomPush.PlayerId].OptString();
+        }
         if (!OtherPlayer.TryGetValue(id, out var player))
         {
             Log.Info("有玩家离开,但是id不在列表中");
@@ -412,20 +448,24 @@ public sealed class GameModeFakeWorldBoss : GameModeBase
         {
             return;
         }
+        mine.CloseReports();
         var x = mine.DamageOnClient;
         mine.DamageOnClient -= x;
         mine.DamageOnBuffer += x;
         Log.Info("current damage" + x);
         field.BattleOver(x, _ => Log.Info("battle over"));
-        WsClient.Ins?.AddPack(
-            new PackItem
-            {
-                M = RoomModule,
-                A = LeaveRoomAction,
-                P = [FieldId],
-                CallBack = _ => Log.Info("离开房间成功"),
-            }
-        );
+        if (WsClient.Ins is not { } client)
+        {
+            return;
+        }
+        if (IsGuild)
+        {
+            SendRoom(client, GuildRoom, LeaveRoomAction, [], _ => Log.Info("离开房间成功"));
+        }
+        else
+        {
+            SendRoom(client, WorldRoom, LeaveRoomAction, [FieldId], _ => Log.Info("离开房间成功"));
+        }
     }
 
     public override void GameTimeUpDelay() => Client.Game?.GameTimeUp();

@@ -21,4 +21,7 @@ public interface IBossTeamMenu
 
     /// <summary>The menu a successful save goes back to.</summary>
     MenuType BackTo { get; }
+
+    /// <summary>The text key of the editor's title for this mode.</summary>
+    string TitleKey => "UI_WORLDBOSSTEAMBOARD_TITLE";
 }

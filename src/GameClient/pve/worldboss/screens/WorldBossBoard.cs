@@ -92,27 +92,11 @@ public sealed class WorldBossBoard : Component
     {
         _tick?.Cancel();
         _tick = null;
-        camBoss.OrNull()?.Enabled = false;
-        showBoss.OrNull()?.Node.SetActive(false);
-        showBoss = null;
+        BossModelShow.Hide(camBoss, ref showBoss);
     }
 
-    /// <summary>The boss's picture, made the first time the board shows, at the widget's size.</summary>
-    void MakeTexture()
-    {
-        if (camBoss is not { } camera || !imgBoss.Exists())
-        {
-            return;
-        }
-        if (_texture is null)
-        {
-            _texture = new Texture(imgBoss.Width, imgBoss.Height, renderTarget: true);
-            camera.TargetTexture = _texture;
-            camera.InkHeight = imgBoss.Height;
-            imgBoss.Texture = _texture;
-        }
-        camera.Enabled = true;
-    }
+    /// <summary>The boss's picture, made the first time the screen shows, at the widget's size.</summary>
+    void MakeTexture() => _texture = BossModelShow.Picture(camBoss, imgBoss, _texture);
 
     public void SetData(WorldBossInfo? field)
     {
@@ -136,34 +120,7 @@ public sealed class WorldBossBoard : Component
         }
     }
 
-    void ShowModel(string prefab, Node mount)
-    {
-        if (showBoss is { } current && current.Node.Name == prefab)
-        {
-            return;
-        }
-        showBoss.OrNull()?.Node.SetActive(false);
-        if (!bossList.TryGetValue(prefab, out var model) || !model.Exists())
-        {
-            // The loader logs a template it cannot find; the picture then stays empty.
-            model = UIInterface.ShowUIHero(prefab, true);
-            if (model is null)
-            {
-                showBoss = null;
-                return;
-            }
-            model.Node.Name = prefab;
-            model.Node.SetParent(mount, false);
-            model.Node.LocalPosition = Vector3.Zero;
-            model.Node.LocalScale = Vector3.One;
-            model.Node.LocalRotation = Quaternion.Identity;
-            ModelStage.Dress(model);
-            bossList[prefab] = model;
-        }
-        model.Node.SetActive(true);
-        showBoss = model;
-        model.PlayIdleAnimWithAudio();
-    }
+    void ShowModel(string prefab, Node mount) => showBoss = BossModelShow.Show(bossList, showBoss, prefab, mount);
 
     /// <summary>Once a second: the time until the field opens, or until it closes.</summary>
     void Tick()
@@ -192,21 +149,7 @@ public sealed class WorldBossBoard : Component
     }
 
     /// <summary>Idle flourish or a fall, one chance in two; the layout binds it to a tap on the boss.</summary>
-    public void ShowWorldBossAnimation()
-    {
-        if (showBoss is not { } model)
-        {
-            return;
-        }
-        if (BattleRandom.Display.Range(0, 2) == 0)
-        {
-            model.PlayIdleAnim(1);
-        }
-        else
-        {
-            model.PlayDeathAnim();
-        }
-    }
+    public void ShowWorldBossAnimation() => BossModelShow.Flourish(showBoss);
 
     public void EnterWorldBossButton()
     {

@@ -28,8 +28,7 @@ public sealed class WorldBossBuyLifeDialog : Component
     static BossInfo? PricedField =>
         Client.Game?.Mode switch
         {
-            // TODO(guild): a guild boss battle prices its revive on GuildBossBoard.BossInfo
-            GameMode.GuildBoss => null,
+            GameMode.GuildBoss => GuildBossBoard.BossInfo,
             _ => UIInfo.ShowWorldBossInfo,
         };
 

@@ -63,15 +63,18 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
     TimedCall? _clock;
     int _shownSeconds = -1;
     bool _shownOnce;
+    bool _askingLeaders;
     int _shownFloor = -1;
     long _shownDamage = -1;
     readonly List<Node> _hidden = [];
     readonly Action<EventEnum, object[]> _onLeaderChange;
+    readonly Action<EventEnum, object[]> _onGuildDamage;
     readonly Action _refreshRankDamage;
 
     public WorldBossPlayBoard()
     {
         _onLeaderChange = (_, _) => RefreshRankList();
+        _onGuildDamage = (_, _) => AskLeadersWhileNone();
         _refreshRankDamage = RefreshRankDamage;
     }
 
@@ -84,11 +87,13 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
         info = Client.Game?.Mode switch
         {
             GameMode.WorldBoss => UIInfo.ShowWorldBossInfo,
-            // TODO(guild): a guild boss battle shows the guild boss screen's field, UIInfo.ShowGuildBossInfo
+            GameMode.GuildBoss => UIInfo.ShowGuildBossInfo,
             _ => info,
         };
         SetRankList();
         Client.EventMgr?.AddListener(EventEnum.Game_WorldBoss_OnLeaderChange, _onLeaderChange);
+        Client.EventMgr?.AddListener(EventEnum.Game_GuildBoss_OnLeaderChange, _onLeaderChange);
+        Client.EventMgr?.AddListener(EventEnum.Game_GuildBoss_OnDamageChange, _onGuildDamage);
         Client.Timer?.AddUpdateTimer(RankRefresh, _refreshRankDamage);
         if (!_shownOnce)
         {
@@ -106,6 +111,8 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
     {
         info = null;
         Client.EventMgr?.RemoveListener(EventEnum.Game_WorldBoss_OnLeaderChange, _onLeaderChange);
+        Client.EventMgr?.RemoveListener(EventEnum.Game_GuildBoss_OnLeaderChange, _onLeaderChange);
+        Client.EventMgr?.RemoveListener(EventEnum.Game_GuildBoss_OnDamageChange, _onGuildDamage);
         Client.Timer?.RemoveUpdateTimer(RankRefresh, _refreshRankDamage);
         _clock?.Cancel();
         _clock = null;
@@ -216,6 +223,27 @@ public sealed class WorldBossPlayBoard : Component, IWorldBossUI
     }
 
     public void RefreshRankList() => SetRankList();
+
+    /// <summary>
+    /// The guild's field pushes its damage but never a change of leaders: a room opened before anyone struck asks
+    /// the leaders again on the first damage, or its list would stay empty for the whole fight.
+    /// </summary>
+    void AskLeadersWhileNone()
+    {
+        if (info is GuildBossInfo { Leader.Count: 0 } && !_askingLeaders)
+        {
+            _askingLeaders = true;
+            var field = info;
+            field.UpdateLeader(_ =>
+            {
+                _askingLeaders = false;
+                if (rankList.Exists() && info == field)
+                {
+                    rankList.setData(field.Leader);
+                }
+            });
+        }
+    }
 
     /// <summary>The leaders' damage, without the waiting display; nothing is asked while there are no leaders.</summary>
     public void RefreshRankDamage()

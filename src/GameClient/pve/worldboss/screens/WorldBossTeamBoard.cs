@@ -42,6 +42,15 @@ public sealed class WorldBossTeamBoard : Component
 
     protected override void OnCreated() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void OnEnabled()
     {
         instance = this;
@@ -53,6 +62,11 @@ public sealed class WorldBossTeamBoard : Component
         leftList = [.. Client.Me?.GetMyHeros() ?? []];
         rightList = [];
         var menu = CurrentMenu;
+        // One editor for every boss mode: the title names the mode's team.
+        if (menu is not null && Node.Find("title")?.GetComponent<Label>() is { } title)
+        {
+            title.Text = Translator.Localize(menu.TitleKey);
+        }
         teamInfo = new TeamInfo(menu?.Team ?? new TeamInfo { HerosLimit = 0, AutoArrange = false });
         var heroes = teamInfo.GetHeros();
         teamInfo.SetHeros([.. heroes]);

@@ -2,9 +2,17 @@ using GameClient;
 
 namespace Battle;
 
-/// <summary>The arena's fights and the mines' are fought against a stored team, on an arena-type scene.</summary>
+/// <summary>
+/// The arena's fights, the mines' and the cross-server guild fights are fought against a stored team, on an
+/// arena-type scene; the last end their time-up by the HP left.
+/// </summary>
 sealed class ArenaModeChoice : IGameModeChoice
 {
-    // TODO(guild): a cross-guild fight (GuildAcross) fights GameModeGuildAcross, the arena's mode with its own steps
-    public GameModeBase? Choose(GameMode mode) => mode is GameMode.Arena or GameMode.Mine ? new GameModeArena() : null;
+    public GameModeBase? Choose(GameMode mode) =>
+        mode switch
+        {
+            GameMode.Arena or GameMode.Mine => new GameModeArena(),
+            GameMode.GuildAcross => new GameModeGuildAcross(),
+            _ => null,
+        };
 }

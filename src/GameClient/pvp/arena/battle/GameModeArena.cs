@@ -44,7 +44,7 @@ public class GameModeArena : GameModeLadder
         [.. GameModeCampaign.PreloadList(groups, team).Distinct()];
 
     /// <summary>The models are loaded: both teams take their places, the camera, the switches and the skill slots.</summary>
-    public void CallBack()
+    public virtual void CallBack()
     {
         if (Places() is not var (mine, theirs))
         {

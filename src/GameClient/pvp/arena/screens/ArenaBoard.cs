@@ -138,21 +138,11 @@ public sealed class ArenaBoard : Component
             }
         });
 
-    // The tips only when the purchase went through; a refusal shows its own error.
     public void ResetCD()
     {
         if (Arena is { } arena)
         {
-            ArenaEntryActions.ResetCD(
-                arena.ResetCDGemCost,
-                () =>
-                {
-                    var state = arena.GetResetCDState();
-                    return (state == ResetArenaCDState.NotInCD, state == ResetArenaCDState.NoGem);
-                },
-                arena.ResetCD,
-                ok => ArenaEntryActions.Done(ok, "UI_ARENABOARD_RESETCD_2", this, Tick)
-            );
+            ArenaEntryActions.ResetCD(arena, this, Tick);
         }
     }
 
@@ -160,21 +150,7 @@ public sealed class ArenaBoard : Component
     {
         if (Arena is { } arena)
         {
-            ArenaEntryActions.BuyTicket(
-                arena.BuyTicketGemCost,
-                arena.PlayLimit,
-                () =>
-                {
-                    var state = arena.GetBuyTicketState();
-                    return (
-                        state == BuyArenaTicketState.HasRemainPlayTimes,
-                        state == BuyArenaTicketState.Limited,
-                        state == BuyArenaTicketState.NoGem
-                    );
-                },
-                arena.BuyTicket,
-                ok => ArenaEntryActions.Done(ok, "UI_ARENABOARD_BUYTICKET_5", this, Tick)
-            );
+            ArenaEntryActions.BuyTicket(arena, this, Tick);
         }
     }
 }

@@ -209,6 +209,25 @@ static class ArenaEntryActions
         );
 
     /// <summary>A purchase answered: its tip only when it went through, then the board shown again.</summary>
+    /// <summary>An arena board's cooldown reset; the tip only when it went through, a refusal shows its own error.</summary>
+    public static void ResetCD(IArenaPurchases arena, Component board, Action refresh) =>
+        ResetCD(
+            arena.ResetCDGemCost,
+            () => arena.ResetCDChecks,
+            arena.ResetCD,
+            ok => Done(ok, "UI_ARENABOARD_RESETCD_2", board, refresh)
+        );
+
+    /// <summary>An arena board's ticket; the tip only when it went through, a refusal shows its own error.</summary>
+    public static void BuyTicket(IArenaPurchases arena, Component board, Action refresh) =>
+        BuyTicket(
+            arena.BuyTicketGemCost,
+            arena.PlayLimit,
+            () => arena.BuyTicketChecks,
+            arena.BuyTicket,
+            ok => Done(ok, "UI_ARENABOARD_BUYTICKET_5", board, refresh)
+        );
+
     public static void Done(bool ok, string key, Component board, Action refresh)
     {
         if (ok)

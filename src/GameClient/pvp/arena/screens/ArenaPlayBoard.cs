@@ -58,7 +58,7 @@ public sealed class ArenaPlayBoard : ArenaPlayBoard<UIArenaTeam>
 /// <summary>
 /// What every ladder's battle screen shares with the arena's, over the record its screen holds for each side.
 /// </summary>
-public abstract class ArenaPlayBoard<TTeam> : Component, IArenaUI
+public abstract class ArenaPlayBoard<TTeam> : Component, IArenaUI, ITeamDeaths
     where TTeam : ArenaHudSide
 {
     const int BuffsPerRow = 6;
@@ -366,18 +366,7 @@ public abstract class ArenaPlayBoard<TTeam> : Component, IArenaUI
         {
             return;
         }
-        switch (heroIndex)
-        {
-            case 0:
-                LeadDied();
-                break;
-            case 1:
-                Suite1Died();
-                break;
-            case 2:
-                Suite2Died();
-                break;
-        }
+        this.Died(heroIndex);
     }
 
     public void LeadDied()

@@ -63,3 +63,23 @@ sealed class ArenaListEntry : ITopRightEntry
         return false;
     }
 }
+
+/// <summary>A task's way to the arenas' entrance, which shows the pinnacle's season: its state is asked for first.</summary>
+sealed class ArenaEnterGoTo : ITaskGoTo
+{
+    public string Target => ITaskGoTo.Menu(MenuType.ArenaEnter);
+
+    public bool Prepare(TaskGoToButton button, string[] args)
+    {
+        Client.PinnacleArena?.GetState(ok =>
+        {
+            if (!ok)
+            {
+                return;
+            }
+            MenuRootController.instance?.ShowMenu(MenuType.ArenaEnter, false, 1);
+            UIInfo.CanUpdateEnemy = true;
+        });
+        return false;
+    }
+}

@@ -45,11 +45,8 @@ public sealed class ArenaVictoryBoard : LadderResultBoard
             {
                 UIData.SetSprite(row.sprIcon, data.Icon.Content);
             }
-            if (row.sprFrame.Exists())
-            {
-                row.sprFrame.SpriteName =
-                    UIData.HeroFrameName + hero.Rating.Rating.ToString(CultureInfo.InvariantCulture);
-            }
+            // The rating's row names its frame: several ratings share one.
+            UIData.SetSprite(row.sprFrame, hero.Rating.Data?.Frame);
             row.intLevel = was.Level;
             SetText(row.labLevel, Number(row.intLevel));
             row.floNowLvExpValue = Fraction(was.NowLevelExp, was.NowLevelMaxExp);

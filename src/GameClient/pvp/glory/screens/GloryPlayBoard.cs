@@ -28,6 +28,15 @@ public sealed class GloryPlayBoard : ArenaPlayBoard<UIGloryTeam>, IGloryUI
         base.OnCreated();
     }
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (Ins == this)
+        {
+            Ins = null;
+        }
+    }
+
     public static void Show() => MenuRootController.instance?.ShowMenu(MenuType.GloryPlay, false, 1);
 
     public override void IniHeroInfo()

@@ -23,4 +23,6 @@ sealed class GloryTeamMenu : IBossTeamMenu
     }
 
     public MenuType BackTo => MenuType.Glory;
+
+    public string TitleKey => "UI_GLORYTEAMBOARD_TITLE";
 }

@@ -18,12 +18,11 @@ public sealed class RankListItem : BaseRankingItem
     public override void OnSetItemData(int index, object? item)
     {
         base.OnSetItemData(index, item);
-        if (item is GloryEnemy enemy && enemy == data)
+        if (IsHeldAgain(ref data, item))
         {
             RefreshData();
             return;
         }
-        data = item as GloryEnemy;
         SetItemData();
     }
 

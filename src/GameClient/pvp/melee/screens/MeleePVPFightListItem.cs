@@ -4,39 +4,13 @@ using GameClient;
 namespace UI;
 
 /// <summary>A hero of the fight list: dead, fighting or waiting.</summary>
-public sealed class MeleePVPFightListItem : BaseListItem
+public sealed class MeleePVPFightListItem : MeleeHeroItem
 {
-    public CommonHeroIcon? heroIcon;
     public Node? goDied;
     public Node? goFighting;
 
-    [Corvane.Engine.Templates.NotField]
-    public HeroInfo? info;
-
-    public override void OnSetItemData(int index, object? data)
+    protected override void ShowHero(HeroInfo hero)
     {
-        base.OnSetItemData(index, data);
-        if (data is HeroInfo hero && hero == info)
-        {
-            RefreshData();
-            return;
-        }
-        info = data as HeroInfo;
-        SetItemData();
-    }
-
-    public override void RefreshData()
-    {
-        base.RefreshData();
-        SetItemData();
-    }
-
-    void SetItemData()
-    {
-        if (info is not { } hero)
-        {
-            return;
-        }
         heroIcon.OrNull()?.SetData(hero);
         if (MeleePVPFightListDialog.instance?.NowFightHeroIndex is null or < 0)
         {
@@ -74,13 +48,5 @@ public sealed class MeleePVPFightListItem : BaseListItem
         }
         Show(goDied, itemIndex < n - 1);
         Show(goFighting, itemIndex == n - 1);
-    }
-
-    static void Show(Node? node, bool on)
-    {
-        if (node.OrNull() is { } n && n.ActiveSelf != on)
-        {
-            n.SetActive(on);
-        }
     }
 }

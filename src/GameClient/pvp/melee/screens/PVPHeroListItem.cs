@@ -5,43 +5,17 @@ using GameClient;
 namespace UI;
 
 /// <summary>A hero of the melee team editor's left list: a tap adds it to the team, unless it died today.</summary>
-public sealed class PVPHeroListItem : BaseListItem, IPointerClick
+public sealed class PVPHeroListItem : MeleeHeroItem, IPointerClick
 {
-    public CommonHeroIcon? heroIcon;
     public Node? goSelected;
     public Node? goDead;
-
-    [Corvane.Engine.Templates.NotField]
-    public HeroInfo? info;
 
     readonly Action _onTeamChanged;
 
     public PVPHeroListItem() => _onTeamChanged = ShowSelected;
 
-    public override void OnSetItemData(int index, object? data)
+    protected override void ShowHero(HeroInfo hero)
     {
-        base.OnSetItemData(index, data);
-        if (data is HeroInfo hero && hero == info)
-        {
-            RefreshData();
-            return;
-        }
-        info = data as HeroInfo;
-        SetHeroItemData();
-    }
-
-    public override void RefreshData()
-    {
-        base.RefreshData();
-        SetHeroItemData();
-    }
-
-    void SetHeroItemData()
-    {
-        if (info is not { } hero)
-        {
-            return;
-        }
         Node.Name = (hero.Data?.ID ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         heroIcon.OrNull()?.SetData(hero);
         Show(goDead, hero.IsMeleeHeroDead);
@@ -77,12 +51,4 @@ public sealed class PVPHeroListItem : BaseListItem, IPointerClick
     }
 
     void ShowSelected() => Show(goSelected, info is { } hero && (PVPTeamBoard.instance?.IsInTeam(hero) ?? false));
-
-    static void Show(Node? node, bool on)
-    {
-        if (node.OrNull() is { } n && n.ActiveSelf != on)
-        {
-            n.SetActive(on);
-        }
-    }
 }

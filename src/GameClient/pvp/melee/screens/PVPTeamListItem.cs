@@ -5,37 +5,14 @@ using GameClient;
 namespace UI;
 
 /// <summary>A hero of a many-hero team's list: a tap hands it back to the editor, a flash marks the newcomer.</summary>
-public sealed class PVPTeamListItem : BaseListItem, IPointerClick
+public sealed class PVPTeamListItem : MeleeHeroItem, IPointerClick
 {
-    public CommonHeroIcon? heroIcon;
-
     /// <summary>The highlight flash.</summary>
     public TweenAlpha? tweAlpha;
 
-    [Corvane.Engine.Templates.NotField]
-    public HeroInfo? info;
-
-    public override void OnSetItemData(int index, object? data)
+    protected override void ShowHero(HeroInfo hero)
     {
-        base.OnSetItemData(index, data);
-        if (data is HeroInfo hero && hero == info)
-        {
-            RefreshData();
-            return;
-        }
-        info = data as HeroInfo;
-        SetHeroItemData();
-    }
-
-    public override void RefreshData() => SetHeroItemData();
-
-    void SetHeroItemData()
-    {
-        if (info is not { } hero)
-        {
-            return;
-        }
-        heroIcon?.SetData(hero);
+        heroIcon.OrNull()?.SetData(hero);
         if (hero.Data?.ID == UIInfo.MultiTeamNewHeroID)
         {
             UIInfo.MultiTeamNewHeroID = -1;

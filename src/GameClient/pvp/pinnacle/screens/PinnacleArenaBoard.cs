@@ -146,21 +146,11 @@ public sealed class PinnacleArenaBoard : Component
             }
         });
 
-    // The tips only when the purchase went through; a refusal shows its own error.
     public void ResetCD()
     {
         if (Arena is { } arena)
         {
-            ArenaEntryActions.ResetCD(
-                arena.ResetCDGemCost,
-                () =>
-                {
-                    var state = arena.GetResetCDState();
-                    return (state == ResetPArenaCDState.NotInCD, state == ResetPArenaCDState.NoGem);
-                },
-                arena.ResetCD,
-                ok => ArenaEntryActions.Done(ok, "UI_ARENABOARD_RESETCD_2", this, Tick)
-            );
+            ArenaEntryActions.ResetCD(arena, this, Tick);
         }
     }
 
@@ -168,21 +158,7 @@ public sealed class PinnacleArenaBoard : Component
     {
         if (Arena is { } arena)
         {
-            ArenaEntryActions.BuyTicket(
-                arena.BuyTicketGemCost,
-                arena.PlayLimit,
-                () =>
-                {
-                    var state = arena.GetBuyTicketState();
-                    return (
-                        state == BuyPArenaTicketState.HasRemainPlayTimes,
-                        state == BuyPArenaTicketState.Limited,
-                        state == BuyPArenaTicketState.NoGem
-                    );
-                },
-                arena.BuyTicket,
-                ok => ArenaEntryActions.Done(ok, "UI_ARENABOARD_BUYTICKET_5", this, Tick)
-            );
+            ArenaEntryActions.BuyTicket(arena, this, Tick);
         }
     }
 }

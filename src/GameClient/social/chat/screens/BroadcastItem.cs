@@ -51,6 +51,14 @@ public sealed class BroadcastItem : Component
         IsPlaying = true;
     }
 
+    /// <summary>Stops the row where it is and hides its text; it waits for the next line.</summary>
+    public void Stop()
+    {
+        IsPlaying = false;
+        OnDone = null;
+        labText.OrNull()?.Alpha = 0f;
+    }
+
     protected override void OnLateFrame()
     {
         if (!IsPlaying)

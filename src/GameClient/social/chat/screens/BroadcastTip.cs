@@ -74,6 +74,20 @@ public sealed class BroadcastTip : Component
         }
     }
 
+    /// <summary>Drops the queue and stops the rows, so that the next account's lines, in its language, come alone.</summary>
+    public static void Clear()
+    {
+        msgList.Clear();
+        if (ins.Exists())
+        {
+            foreach (var row in ins.PlayingList)
+            {
+                row.Stop();
+            }
+            ins.Reset();
+        }
+    }
+
     public static void Show(BroadcastMsg msg)
     {
         msgList.Add(msg);

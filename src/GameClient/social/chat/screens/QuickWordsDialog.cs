@@ -33,6 +33,9 @@ public sealed class QuickWordsDialog : Component
         if (instance == this)
         {
             instance = null;
+            // The field and anchor it was opened for belong to the screens of this game.
+            InputField = null;
+            ShowPos = null;
         }
     }
 

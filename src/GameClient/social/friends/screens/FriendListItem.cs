@@ -142,7 +142,7 @@ public sealed class FriendListItem : BaseListItem, IPointerClick
     public static void ShowCollected(int n) =>
         DialogRootController.instance?.ShowTipDialog(
             Translator.Localize("UI_FRIENDLISTITEM_GETSTAMINABUTTON")
-                + ": "
+                + CommonUtil.Colon
                 + n.ToString(CultureInfo.InvariantCulture)
                 + Translator.Localize("UI_UIEVENTMANAGER_FRIENDMSG_5")
         );

@@ -36,6 +36,15 @@ public sealed class MailDialog : Component
 
     protected override void OnCreated() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void OnEnabled()
     {
         ClearItems();

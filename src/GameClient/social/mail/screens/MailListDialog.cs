@@ -14,6 +14,15 @@ public sealed class MailListDialog : Component
 
     protected override void OnCreated() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void OnEnabled() =>
         Client.Mailbox?.FetchMailList(ok =>
         {

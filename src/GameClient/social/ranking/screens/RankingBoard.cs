@@ -156,7 +156,7 @@ public sealed class RankingBoard : Component
         {
             SetCaption(caption + NoRank(Translator.Localize("UI_WORLDBOSSINFOBOARD_SETDATA")), 0);
         }
-        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_ARENA_TITLE");
+        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_SETRANKINGDATA_1");
         scrollContent.OrNull()?.ClearData();
         if (scrollContent.OrNull() is { } list)
         {
@@ -208,7 +208,7 @@ public sealed class RankingBoard : Component
         {
             SetCaption(caption + NoRank(Translator.Localize("UI_WORLDBOSSINFOBOARD_SETDATA")), 0);
         }
-        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_PINNACLE_TITLE");
+        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_SETRANKINGDATA_1");
         scrollContent.OrNull()?.ClearData();
         if (scrollContent.OrNull() is { } list)
         {
@@ -222,7 +222,15 @@ public sealed class RankingBoard : Component
         goCommonTable.OrNull()?.SetActive(true);
         labRankingInfo.OrNull()?.Text = "";
         var caption = Translator.Localize("UI_GUILDBOSSBOARD_SETRANKING");
-        if (Client.Me?.Guild is { Ranking: >= 1 } mine)
+        if (Client.Guild?.GetFunc() is { Unlocked: false })
+        {
+            SetCaption(Translator.Localize("UI_RANKINGBOARD_SETRANKINGDATA_4"), 0);
+        }
+        else if (Client.Me?.Guild is not { } mine)
+        {
+            SetCaption(Translator.Localize("UI_RANKINGBOARD_SETRANKINGDATA_5"), 0);
+        }
+        else if (mine.Ranking >= 1)
         {
             SetCaption(caption, mine.Ranking);
         }
@@ -230,7 +238,7 @@ public sealed class RankingBoard : Component
         {
             SetCaption(caption + NoRank(Translator.Localize("UI_WORLDBOSSINFOBOARD_SETDATA")), 0);
         }
-        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_GUILD_TITLE");
+        labTitle.OrNull()?.Text = Translator.Localize("UI_RANKINGBOARD_SETRANKINGDATA_6");
         scrollContent.OrNull()?.ClearData();
         if (scrollContent.OrNull() is { } list)
         {

@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Campaign;
+using Corvane.LocalServer.Guild.Activity;
+using Corvane.LocalServer.Guild.Activity.Handlers;
 using Corvane.LocalServer.Heroes;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
@@ -44,6 +47,26 @@ abstract class GuildTaskHandler<TArgs> : Handler<TArgs>
 
     protected static bool InGuild(RequestContext context) => Guilds.GuildOf(context.Db, context.PlayerId) is not null;
 
+    // The player is one of the guild's members, whose finished tasks the guild's activity counts, as the world's.
+    static void CountForGuild(RequestContext context, GuildTaskRow task)
+    {
+        if (ActivityRequest.GuildOf(context) is not { } guild)
+        {
+            return;
+        }
+        GuildActivityStore.AddGuild(
+            context.Db,
+            context.Tables,
+            context.Now,
+            guild,
+            [
+                (GuildActivityRules.GuildPrefix + GuildActivityRules.AnyType, 1),
+                (GuildActivityRules.GuildPrefix + task.TaskType.ToString(CultureInfo.InvariantCulture), 1),
+            ],
+            ActivityRequest.Outlet(context)
+        );
+    }
+
     /// <summary>Pays a task's rewards once; null when it was collected already.</summary>
     protected static (JsonArray Rewards, JsonArray Items)? Pay(RequestContext context, GuildTaskRow task)
     {
@@ -62,6 +85,7 @@ abstract class GuildTaskHandler<TArgs> : Handler<TArgs>
         {
             return null;
         }
+        CountForGuild(context, task);
         return (rewards, CampaignRewards.AddItems(context, lines));
     }
 }

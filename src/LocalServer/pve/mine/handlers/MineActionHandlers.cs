@@ -62,7 +62,8 @@ sealed class MineStartHandler : Handler<MineStartArgs>
         }
         var used = MineRules.Today(context, args.IsOccupy);
         var price = MineRules.Price(context, args.IsOccupy, used);
-        if (price > 0 && ArenaGems.Pay(context, price) is null)
+        long? gems = price > 0 ? ArenaGems.Pay(context, price) : null;
+        if (price > 0 && gems is null)
         {
             return Reply.Fail(MineErrors.NotEnoughGems);
         }
@@ -88,12 +89,15 @@ sealed class MineStartHandler : Handler<MineStartArgs>
                 }
             );
         }
-        return Reply.Of(new MineStartReply(used + 1));
+        return Reply.Of(new MineStartReply(used + 1, gems ?? GemsHeld(context)));
     }
+
+    static long GemsHeld(RequestContext context) =>
+        ItemCatalog.Of(context.Tables).OfType(ServerItemType.Gem) is { } gem ? PlayerItems.Amount(context, gem.Id) : 0;
 }
 
-/// <summary>The day's new count of the kind of use begun.</summary>
-sealed record MineStartReply(long TimesToday);
+/// <summary>The day's new count of the kind of use begun, and the gems left once a paid one is charged.</summary>
+sealed record MineStartReply(long TimesToday, long GemsLeft);
 
 sealed record MineIdArgs(long MineId);
 

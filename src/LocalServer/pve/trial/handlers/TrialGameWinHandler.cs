@@ -53,19 +53,11 @@ sealed class TrialGameWinHandler : Handler<TrialGameWinArgs>
         var left = stamina.Change(-Math.Min(due, stamina.Now(context.Now)), context.Now)!.Value;
         PlayerStamina.Set(context, left);
         var (playerLevel, playerExp) = PlayerLevels.AddExp(context, level.Chapter.RewardPlayerExp);
-        var team = new JsonArray();
-        foreach (var slot in TrialProgress.Teams(context).GetValueOrDefault(level.Chapter.Id) ?? [])
-        {
-            if (slot is { } heroId && PlayerHeroes.Find(context, heroId) is { } hero)
-            {
-                var (heroLevel, heroExp) = CampaignRewards.GrantHeroExp(context, hero, level.RewardHeroExp);
-                team.Add(WireShape.Array(new TrialGameWinReply.Hero(heroLevel, heroExp)));
-            }
-            else
-            {
-                team.Add(null);
-            }
-        }
+        var team = CampaignRewards.GrantTeamExp(
+            context,
+            TrialProgress.Teams(context).GetValueOrDefault(level.Chapter.Id) ?? [],
+            level.RewardHeroExp
+        );
         var goldTotal = PlayerItems.Set(context, gold, PlayerItems.Amount(context, gold.Id) + args.Gold);
         var rows = CampaignRewards.AddItems(context, drops);
         TrialProgress.Win(context, level.Id, args.ClearRank);
@@ -74,26 +66,7 @@ sealed class TrialGameWinHandler : Handler<TrialGameWinArgs>
         // The stamina again: a level-up may have given some and raised its maximum.
         var after = PlayerStamina.Get(context) ?? left;
         return Reply.Of(
-            new TrialGameWinReply(after.Value, after.RestoreStart, playerLevel, playerExp, team, goldTotal, rows, plays)
+            new GameWinReply(after.Value, after.RestoreStart, playerLevel, playerExp, team, goldTotal, rows, plays)
         );
     }
-}
-
-/// <summary>
-/// The stamina and when it last restored, the player's level and experience, [level, experience] of each team slot
-/// (null for an empty one), the gold total, [[item id, total]] and the chapter's plays today.
-/// </summary>
-sealed record TrialGameWinReply(
-    long Stamina,
-    long RestoreStart,
-    long PlayerLevel,
-    long PlayerExp,
-    JsonArray Team,
-    long Gold,
-    JsonArray Items,
-    long PlayedToday
-)
-{
-    /// <summary>A row of the team.</summary>
-    public sealed record Hero(int Level, int Exp);
 }

@@ -1,3 +1,4 @@
+using Corvane.LocalServer.Campaign;
 using Corvane.LocalServer.Host.Protocol;
 using Corvane.LocalServer.Player;
 
@@ -46,9 +47,6 @@ sealed class TrialStartHandler : Handler<TrialStartArgs>
         var taken = stamina.Change(-(chapter.EnterStamina - due), context.Now)!.Value;
         PlayerStamina.Set(context, taken);
         TrialProgress.Start(context, level.Id, due);
-        return Reply.Of(new TrialStartReply(taken.Value, taken.RestoreStart));
+        return Reply.Of(new StartReply(taken.Value, taken.RestoreStart));
     }
 }
-
-/// <summary>The stamina left after the entry's share and when it last restored.</summary>
-sealed record TrialStartReply(long Stamina, long RestoreStart);

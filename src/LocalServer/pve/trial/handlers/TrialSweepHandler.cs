@@ -82,21 +82,7 @@ sealed class TrialSweepHandler : Handler<TrialSweepArgs>
         TaskTally.Add(context, TaskTally.UseSweep, args.Count);
         var after = PlayerStamina.Get(context) ?? rest;
         return Reply.Of(
-            new TrialSweepReply(after.Value, after.RestoreStart, playerLevel, playerExp, goldTotal, rows, plays)
+            new SweepReply(after.Value, after.RestoreStart, playerLevel, playerExp, goldTotal, rows, plays)
         );
     }
 }
-
-/// <summary>
-/// The stamina and when it last restored, the player's level and experience, the gold total, [[item id, total]]
-/// (the fixed sweep reward among them) and the chapter's plays today.
-/// </summary>
-sealed record TrialSweepReply(
-    long Stamina,
-    long RestoreStart,
-    long PlayerLevel,
-    long PlayerExp,
-    long Gold,
-    JsonArray Items,
-    long PlayedToday
-);

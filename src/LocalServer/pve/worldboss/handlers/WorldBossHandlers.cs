@@ -37,6 +37,42 @@ static class WorldBossRules
         return field;
     }
 
+    /// <summary>
+    /// Spends one of each boss buff named, for both boss modes; the bag's rows of what was spent, or null, spending
+    /// nothing, when one is no boss buff, named twice or not owned.
+    /// </summary>
+    public static JsonArray? SpendBuffs(RequestContext context, JsonArray buffs)
+    {
+        var catalog = WorldBossCatalog.Of(context.Tables);
+        var items = ItemCatalog.Of(context.Tables);
+        var spend = new List<CatalogItem>();
+        foreach (var node in buffs)
+        {
+            if (
+                node is not JsonValue value
+                || !value.TryGetValue<int>(out var id)
+                || catalog.Buff(id) is null
+                || items[id] is not { } item
+                || spend.Contains(item)
+                || PlayerItems.Amount(context, id) < 1
+            )
+            {
+                return null;
+            }
+            spend.Add(item);
+        }
+        var rows = new JsonArray();
+        foreach (var item in spend)
+        {
+            rows.Add(
+                WireShape.Array(
+                    new TotalLine(item.Id, PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) - 1))
+                )
+            );
+        }
+        return rows;
+    }
+
     /// <summary>Sets columns of the player's record of the field this week; the SQL may name @A and @B.</summary>
     public static void Update(RequestContext context, int fieldId, string set, long a = 0, long b = 0) =>
         context.Db.Execute(
@@ -60,11 +96,7 @@ sealed record WorldBossTeamReply(JsonArray Team);
 sealed class WorldBossGetTeamHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Of(
-            new WorldBossTeamReply(
-                new JsonArray([.. WorldBossFields.Team(context.Db, context.PlayerId).Select(id => (JsonNode?)id)])
-            )
-        );
+        Reply.Of(new WorldBossTeamReply(BossTeams.Wire(context.Db, WorldBossFields.TeamTable, context.PlayerId)));
 }
 
 /// <param name="Slots">A hero id or null per slot.</param>
@@ -80,18 +112,7 @@ sealed class WorldBossSetTeamHandler : Handler<WorldBossSetTeamArgs>
         {
             return Reply.Fail(WorldBossErrors.Locked);
         }
-        if (TeamSlots.Read(context, args.Slots, WorldBossFields.TeamRoom, out var refusal) is not { } slots)
-        {
-            return refusal;
-        }
-        context.Db.Execute(
-            """
-            INSERT INTO worldboss_team (player_id, slots) VALUES (@player, @slots)
-            ON CONFLICT (player_id) DO UPDATE SET slots = excluded.slots
-            """,
-            new { player = context.PlayerId, slots = JsonSerializer.Serialize(slots.Take(args.Slots.Count)) }
-        );
-        return Reply.Ok();
+        return BossTeams.Store(context, WorldBossFields.TeamTable, args.Slots);
     }
 }
 
@@ -192,32 +213,9 @@ sealed class WorldBossStartHandler : Handler<WorldBossStartArgs>
         {
             return Reply.Fail(WorldBossErrors.NoTeam);
         }
-        var catalog = WorldBossCatalog.Of(context.Tables);
-        var items = ItemCatalog.Of(context.Tables);
-        var spend = new List<CatalogItem>();
-        foreach (var node in args.Buffs)
+        if (WorldBossRules.SpendBuffs(context, args.Buffs) is not { } rows)
         {
-            if (
-                node is not JsonValue value
-                || !value.TryGetValue<int>(out var id)
-                || catalog.Buff(id) is null
-                || items[id] is not { } item
-                || spend.Contains(item)
-                || PlayerItems.Amount(context, id) < 1
-            )
-            {
-                return Reply.Fail(WorldBossErrors.UnknownBuff);
-            }
-            spend.Add(item);
-        }
-        var rows = new JsonArray();
-        foreach (var item in spend)
-        {
-            rows.Add(
-                WireShape.Array(
-                    new TotalLine(item.Id, PlayerItems.Set(context, item, PlayerItems.Amount(context, item.Id) - 1))
-                )
-            );
+            return Reply.Fail(WorldBossErrors.UnknownBuff);
         }
         // A battle still running carries its start and damage over, so a Start grants no fresh allowance.
         WorldBossRules.Update(

@@ -36,7 +36,7 @@ sealed class EnterRoomHandler : Handler<EnterRoomArgs>
         {
             return Reply.Fail(WorldBossRoomErrors.HeroNotInTeam);
         }
-        var players = WorldBossRooms.Enter(context, args.FieldId, args.HeroId, team);
+        var players = WorldBossRooms.Enter(context, WorldBossRoomKind.At(context, args.FieldId), args.HeroId, team);
         return Reply.Of(new EnterRoomReply(WorldBossRooms.Players(players)));
     }
 }
@@ -67,7 +67,7 @@ sealed class ReportDamageHandler : Handler<ReportDamageArgs>
         {
             return Reply.Fail(WorldBossErrors.UnknownField);
         }
-        if (!WorldBossRooms.Holds(context, args.FieldId))
+        if (!WorldBossRooms.Holds(context, WorldBossRoomKind.At(context, args.FieldId)))
         {
             return Reply.Fail(WorldBossRoomErrors.NotInRoom);
         }
@@ -96,7 +96,7 @@ sealed class ReportDamageHandler : Handler<ReportDamageArgs>
         {
             return Reply.Fail(impossible);
         }
-        WorldBossRooms.Heard(context, args.FieldId);
+        WorldBossRooms.Heard(context, WorldBossRoomKind.At(context, args.FieldId));
         return Reply.Of(new ReportDamageReply(WorldBossFields.State(context, args.FieldId).TotalDamage));
     }
 }
@@ -114,7 +114,7 @@ sealed class LeaveRoomHandler : Handler<LeaveRoomArgs>
         {
             return Reply.Fail(WorldBossErrors.UnknownField);
         }
-        WorldBossRooms.Leave(context, args.FieldId);
+        WorldBossRooms.Leave(context, WorldBossRoomKind.At(context, args.FieldId));
         return Reply.Ok();
     }
 }

@@ -17,7 +17,7 @@ sealed record RoomMember(long PlayerId, long HeroId, string Team, long Simulated
 /// <summary>A player of the room as the client reads it: the id as text, the name, the hero shown and the team's ids.</summary>
 sealed record RoomPlayerWire(string PlayerID, string PlayerName, JsonObject HeroInfo, JsonArray Team);
 
-/// <summary>A player came into the room: the field, the player, its name, the hero shown and the team's ids.</summary>
+/// <summary>A player came into a world boss room: the field, the player, its name, the hero shown and the team's ids.</summary>
 sealed record PlayerEnterRoomPush(
     long FieldId,
     string PlayerId,
@@ -26,7 +26,7 @@ sealed record PlayerEnterRoomPush(
     JsonArray Team
 );
 
-/// <summary>A player went out of the room.</summary>
+/// <summary>A player went out of a world boss room.</summary>
 sealed record PlayerLeaveRoomPush(long FieldId, string PlayerId);
 
 /// <summary>
@@ -58,37 +58,39 @@ static class WorldBossRooms
     /// <summary>Places of a room, the player's own counted.</summary>
     public static int Size(RequestContext context) => context.Tables.MiscInt(RoomSizeKey) ?? DefaultRoomSize;
 
-    sealed record Where(long Server, int FieldId, long Week);
+    static object Keys(RoomAt at) =>
+        new
+        {
+            at.Server,
+            at.FieldId,
+            at.Week,
+        };
 
-    static Where Of(RequestContext context, int fieldId) =>
-        new(WorldPlayers.ServerOf(context.Db, context.PlayerId) ?? 0, fieldId, WorldBossFields.Week(context.Now));
-
-    static IReadOnlyList<RoomMember> Members(Db db, Where at) =>
+    static IReadOnlyList<RoomMember> Members(Db db, RoomAt at) =>
         [
             .. db.Query<RoomMember>(
                 $"""
-                SELECT {MemberColumns} FROM worldboss_room
+                SELECT {MemberColumns} FROM {at.Kind.Table}
                 WHERE server_uuid = @Server AND field_id = @FieldId AND week = @Week ORDER BY seen_at, player_id
                 """,
-                at
+                Keys(at)
             ),
         ];
 
-    public static bool Holds(RequestContext context, int fieldId) =>
-        Members(context.Db, Of(context, fieldId)).Any(m => m.PlayerId == context.PlayerId);
+    public static bool Holds(RequestContext context, RoomAt at) =>
+        Members(context.Db, at).Any(m => m.PlayerId == context.PlayerId);
 
     /// <summary>
     /// The caller comes into the room with its team: the room is brought up to date, the others hear of it, and the
     /// others are answered, each once.
     /// </summary>
-    public static IReadOnlyList<RoomPlayerWire> Enter(RequestContext context, int fieldId, int heroId, int[] team)
+    public static IReadOnlyList<RoomPlayerWire> Enter(RequestContext context, RoomAt at, int heroId, int[] team)
     {
-        var at = Of(context, fieldId);
         var db = context.Db;
         var already = Members(db, at).Any(m => m.PlayerId == context.PlayerId);
         db.Execute(
-            """
-            INSERT INTO worldboss_room (server_uuid, field_id, week, player_id, hero_id, team, simulated, seen_at, leaves_at)
+            $"""
+            INSERT INTO {at.Kind.Table} (server_uuid, field_id, week, player_id, hero_id, team, simulated, seen_at, leaves_at)
             VALUES (@Server, @FieldId, @Week, @player, @heroId, @team, 0, @now, 0)
             ON CONFLICT DO UPDATE SET hero_id = @heroId, team = @team, seen_at = @now
             """,
@@ -113,7 +115,7 @@ static class WorldBossRooms
             && Wire(context, me) is { } mine
         )
         {
-            PushAll(context, at, members, OnPlayerEnter, Enter(at, mine), null);
+            PushAll(context, at, members, OnPlayerEnter, mine.PlayerID, at.Kind.EnterPush(at, mine), null);
         }
         return
         [
@@ -125,12 +127,11 @@ static class WorldBossRooms
     }
 
     /// <summary>The caller is heard in the room: it stays, and the world's players come and go.</summary>
-    public static void Heard(RequestContext context, int fieldId)
+    public static void Heard(RequestContext context, RoomAt at)
     {
-        var at = Of(context, fieldId);
         context.Db.Execute(
-            """
-            UPDATE worldboss_room SET seen_at = @now
+            $"""
+            UPDATE {at.Kind.Table} SET seen_at = @now
             WHERE server_uuid = @Server AND field_id = @FieldId AND week = @Week AND player_id = @player
             """,
             new
@@ -146,12 +147,19 @@ static class WorldBossRooms
     }
 
     /// <summary>The caller goes out of the room; those inside hear of it.</summary>
-    public static void Leave(RequestContext context, int fieldId)
+    public static void Leave(RequestContext context, RoomAt at)
     {
-        var at = Of(context, fieldId);
         if (Remove(context.Db, at, context.PlayerId) > 0)
         {
-            PushAll(context, at, Members(context.Db, at), OnPlayerLeave, Leave(at, context.PlayerId), null);
+            PushAll(
+                context,
+                at,
+                Members(context.Db, at),
+                OnPlayerLeave,
+                Id(context.PlayerId),
+                at.Kind.LeavePush(at, context.PlayerId),
+                null
+            );
         }
     }
 
@@ -159,13 +167,21 @@ static class WorldBossRooms
     /// Drops the humans gone silent and the world players whose stay is over, then lets up to
     /// <paramref name="comers"/> world players in while there are free places and a human to fight beside.
     /// </summary>
-    static void Churn(RequestContext context, Where at, int comers, long? answered)
+    static void Churn(RequestContext context, RoomAt at, int comers, long? answered)
     {
         var db = context.Db;
         foreach (var gone in Members(db, at).Where(m => Gone(m, context.Now)))
         {
             Remove(db, at, gone.PlayerId);
-            PushAll(context, at, Members(db, at), OnPlayerLeave, Leave(at, gone.PlayerId), answered);
+            PushAll(
+                context,
+                at,
+                Members(db, at),
+                OnPlayerLeave,
+                Id(gone.PlayerId),
+                at.Kind.LeavePush(at, gone.PlayerId),
+                answered
+            );
         }
         for (var i = 0; i < comers; i++)
         {
@@ -176,7 +192,7 @@ static class WorldBossRooms
         }
     }
 
-    static bool Admit(RequestContext context, Where at, long? answered)
+    static bool Admit(RequestContext context, RoomAt at, long? answered)
     {
         var db = context.Db;
         var members = Members(db, at);
@@ -189,8 +205,8 @@ static class WorldBossRooms
             return false;
         }
         db.Execute(
-            """
-            INSERT INTO worldboss_room (server_uuid, field_id, week, player_id, hero_id, team, simulated, seen_at, leaves_at)
+            $"""
+            INSERT INTO {at.Kind.Table} (server_uuid, field_id, week, player_id, hero_id, team, simulated, seen_at, leaves_at)
             VALUES (@Server, @FieldId, @Week, @PlayerId, @HeroId, @Team, 1, @SeenAt, @LeavesAt)
             """,
             new
@@ -207,17 +223,17 @@ static class WorldBossRooms
         );
         if (Wire(context, comer) is { } wire)
         {
-            PushAll(context, at, members, OnPlayerEnter, Enter(at, wire), answered);
+            PushAll(context, at, members, OnPlayerEnter, wire.PlayerID, at.Kind.EnterPush(at, wire), answered);
         }
         return true;
     }
 
     static bool Gone(RoomMember m, long now) => m.Simulated == 1 ? m.LeavesAt <= now : m.SeenAt + StaleSeconds < now;
 
-    static int Remove(Db db, Where at, long playerId) =>
+    static int Remove(Db db, RoomAt at, long playerId) =>
         db.Execute(
-            """
-            DELETE FROM worldboss_room
+            $"""
+            DELETE FROM {at.Kind.Table}
             WHERE server_uuid = @Server AND field_id = @FieldId AND week = @Week AND player_id = @playerId
             """,
             new
@@ -233,24 +249,15 @@ static class WorldBossRooms
     /// A world player of the server not in the room, drawn at random, with its stored boss team (or its strongest
     /// heroes) of heroes the tables know; none when no such player has one.
     /// </summary>
-    static RoomMember? Newcomer(RequestContext context, Where at, IReadOnlyList<RoomMember> members)
+    static RoomMember? Newcomer(RequestContext context, RoomAt at, IReadOnlyList<RoomMember> members)
     {
         var inside = members.Select(m => m.PlayerId).ToHashSet();
-        var candidates = context
-            .Db.Query<long>(
-                """
-                SELECT m.player_id FROM world_member m JOIN player p ON p.id = m.player_id
-                WHERE m.simulated = 1 AND p.server_uuid = @Server ORDER BY m.player_id
-                """,
-                at
-            )
-            .Where(id => !inside.Contains(id))
-            .ToList();
+        var candidates = at.Kind.Candidates(context.Db, at).Where(id => !inside.Contains(id)).ToList();
         while (candidates.Count > 0)
         {
             var pick = candidates[context.Random.Next(candidates.Count)];
             candidates.Remove(pick);
-            var team = KnownTeam(context, pick, WorldBossFields.Team(context.Db, pick));
+            var team = KnownTeam(context, pick, at.Kind.Team(context.Db, pick));
             if (team.Length == 0)
             {
                 continue;
@@ -304,23 +311,19 @@ static class WorldBossRooms
         );
     }
 
-    static JsonArray Enter(Where at, RoomPlayerWire who) =>
-        WireShape.Array(new PlayerEnterRoomPush(at.FieldId, who.PlayerID, who.PlayerName, who.HeroInfo, who.Team));
-
-    static JsonArray Leave(Where at, long playerId) =>
-        WireShape.Array(new PlayerLeaveRoomPush(at.FieldId, playerId.ToString(CultureInfo.InvariantCulture)));
+    static string Id(long playerId) => playerId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Tells every human in the room but the one the news is about, and the one answered with it.</summary>
     static void PushAll(
         RequestContext context,
-        Where at,
+        RoomAt at,
         IReadOnlyList<RoomMember> members,
         string action,
+        string about,
         JsonArray news,
         long? answered
     )
     {
-        var about = news[1]?.GetValue<string>();
         foreach (var m in members.Where(m => m.Simulated == 0))
         {
             if (m.PlayerId.ToString(CultureInfo.InvariantCulture) == about || m.PlayerId == answered)
@@ -328,7 +331,7 @@ static class WorldBossRooms
                 continue;
             }
             // Each push is its own copy: a node belongs to one parent.
-            context.PushTo(m.PlayerId, WorldBossFields.Module, action, (JsonArray)news.DeepClone());
+            context.PushTo(m.PlayerId, at.Kind.Module, action, (JsonArray)news.DeepClone());
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Corvane.LocalServer.Host;
 using Corvane.LocalServer.Host.Protocol;
+using Corvane.LocalServer.Net.Session;
 using Corvane.LocalServer.World.Calendar;
 
 namespace Corvane.LocalServer.Social.Chat.Handlers;
@@ -13,7 +14,14 @@ namespace Corvane.LocalServer.Social.Chat.Handlers;
 sealed class BroadcastGetMsgHandler : Handler<NoArgs>
 {
     protected override Reply Handle(RequestContext context, NoArgs args) =>
-        Reply.Of(new BroadcastReply(Broadcasts.OfDay(context.Tables, context.Calendar.DayStart(context.Now))));
+        Reply.Of(
+            new BroadcastReply(
+                Broadcasts.OfDay(
+                    PlayerLanguages.Of(context.Services).TablesOf(context.Tables, context.PlayerId),
+                    context.Calendar.DayStart(context.Now)
+                )
+            )
+        );
 }
 
 /// <summary>
@@ -27,11 +35,10 @@ sealed class BroadcastDayLineJob : CalendarJob
 
     public override void Run(CalendarRun run)
     {
-        var list = Broadcasts.OfDay(run.Tables, run.Calendar.DayStart(run.At));
-        if (list.Count == 0)
-        {
-            return;
-        }
+        var start = run.Calendar.DayStart(run.At);
+        var languages = PlayerLanguages.Of(run.Services);
+        // One list per language's tables, each player hearing the lines of the language it logged in with.
+        var lists = new Dictionary<GameTables, JsonArray>(ReferenceEqualityComparer.Instance);
         foreach (
             var player in run.Db.Query<long>(
                 """
@@ -41,7 +48,15 @@ sealed class BroadcastDayLineJob : CalendarJob
             )
         )
         {
-            run.PushTo(player, "Broadcast", "OnMsg", (JsonArray)list.DeepClone());
+            var tables = languages.TablesOf(run.Tables, player);
+            if (!lists.TryGetValue(tables, out var list))
+            {
+                lists[tables] = list = Broadcasts.OfDay(tables, start);
+            }
+            if (list.Count > 0)
+            {
+                run.PushTo(player, "Broadcast", "OnMsg", (JsonArray)list.DeepClone());
+            }
         }
     }
 }

@@ -114,9 +114,12 @@ sealed class GetLikeRewardHandler : Handler<NoArgs>
             context,
             context.PlayerId,
             new MailDraft(
-                "Thank you for your like",
-                "Corvane Heroes",
-                "Thank you for liking our community page. Here is a small gift.",
+                MailText.Of("Thank you for your like", "感谢你的点赞"),
+                MailText.Of("Corvane Heroes", "科尔文英雄"),
+                MailText.Of(
+                    "Thank you for liking our community page. Here is a small gift.",
+                    "感谢你为我们的社区主页点赞。这是一份小礼物。"
+                ),
                 [.. items],
                 Key: "social-like"
             )
@@ -148,9 +151,12 @@ sealed class GetShareRewardHandler : Handler<NoArgs>
             context,
             context.PlayerId,
             new MailDraft(
-                "Thank you for sharing",
-                "Corvane Heroes",
-                "Thank you for telling your friends about Corvane. Here is your reward for sharing.",
+                MailText.Of("Thank you for sharing", "感谢你的分享"),
+                MailText.Of("Corvane Heroes", "科尔文英雄"),
+                MailText.Of(
+                    "Thank you for telling your friends about Corvane. Here is your reward for sharing.",
+                    "感谢你把科尔文介绍给朋友们。这是你的分享奖励。"
+                ),
                 rows[shared].Items()
             )
         );

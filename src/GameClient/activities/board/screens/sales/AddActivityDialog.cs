@@ -32,6 +32,15 @@ public sealed class AddActivityDialog : SaleDialog
 
     protected override void OnCreated() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Opened()
     {
         goEmpty.OrNull()?.SetActive(false);

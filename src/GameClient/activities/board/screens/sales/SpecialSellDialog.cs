@@ -29,6 +29,15 @@ public sealed class SpecialSellDialog : SaleDialog
 
     protected override void OnCreated() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Opened() => UpdateList();
 
     /// <summary>The sales that have no button of their own, in the module's order.</summary>

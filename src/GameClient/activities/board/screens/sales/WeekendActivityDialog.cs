@@ -27,6 +27,15 @@ public sealed class WeekendActivityDialog : SaleDialog
 
     protected override void OnCreated() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Opened() => Schedule(ShowContent, 0.01f);
 
     public void ShowContent()

@@ -75,6 +75,15 @@ public sealed class UICharacterAudioSource : Component
 
     protected override void OnCreated() => s_ins = this;
 
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (s_ins == this)
+        {
+            s_ins = null;
+        }
+    }
+
     static AudioSource? Source => ins?.Node.GetComponent<AudioSource>();
 
     public static void Play(AudioClip clip)

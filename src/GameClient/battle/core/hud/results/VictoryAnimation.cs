@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Corvane.Engine.Core;
 using Corvane.Localization;
@@ -145,6 +146,18 @@ public sealed class VictoryAnimation : Component
         var ways = Node.Find("ways");
         var next = ways?.Find("next") is { ActiveSelf: true } shown ? shown : ways?.Find("map");
         if (next?.GetComponent<FocusableItem>() is { } item)
+        {
+            StartRoutine(FocusWhenNoDialog(item));
+        }
+    }
+
+    // A dialog the reveal opens over the board (a best rank, extra rewards) keeps the focus until it closes: the
+    // way on under it cannot be pressed.
+    static IEnumerator FocusWhenNoDialog(FocusableItem item)
+    {
+        yield return null;
+        yield return Wait.Until(() => MainUIController.Instance is not { CurrentDialogType: not DialogType.None });
+        if (item.Exists())
         {
             FocusableManager.Ins?.FocusDelayed(item);
         }

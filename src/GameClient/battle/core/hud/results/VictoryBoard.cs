@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.UI;
+using Corvane.Localization;
 using GameClient;
 
 namespace UI;
@@ -32,6 +33,9 @@ public sealed class VictoryBoard : Component
     public ListItemName itemIcon = ListItemName.DropItemIcon;
     public Node? getItemPos;
     public Sprite? sprGameOver;
+
+    // The title as a text where the board writes it rather than draws it.
+    public Label? labTitle;
     public string strGameOver = "Text_FightOver";
     public string? strGameVictory;
 
@@ -80,6 +84,12 @@ public sealed class VictoryBoard : Component
         {
             sprGameOver.SpriteName = title;
         }
+        if (labTitle.Exists())
+        {
+            labTitle.Text = Translator.Localize(
+                Battle.GameModeCampaign.IsTeamLevel ? "UI_VICTORYBOARD_SETUP" : "UI_VICTORYBOARD_TITLE"
+            );
+        }
         for (var i = 0; i < goStars.Length; i++)
         {
             goStars[i].OrNull()?.SetActive(i < info.ClearRank);
@@ -104,11 +114,8 @@ public sealed class VictoryBoard : Component
             {
                 UIData.SetSprite(row.sprIcon, data.Icon.Content);
             }
-            if (row.sprFrame.Exists())
-            {
-                row.sprFrame.SpriteName =
-                    UIData.HeroFrameName + hero.Rating.Rating.ToString(CultureInfo.InvariantCulture);
-            }
+            // The rating's row names its frame: several ratings share one.
+            UIData.SetSprite(row.sprFrame, hero.Rating.Data?.Frame);
             row.intLevel = old[i].Level;
             SetText(row.labLevel, row.intLevel);
             row.floNowLvExpValue = Fraction(old[i]);

@@ -8,7 +8,7 @@ namespace UI;
 /// A row of the arena's leaderboard: the place, the player and its wins. A tap asks for the player's defence team
 /// and shows its card.
 /// </summary>
-public sealed class ArenaRankingItem : ScoredRankingItem<ArenaEnemy>
+public sealed class RankingItem : ScoredRankingItem<ArenaEnemy>
 {
     protected override string ScoreKey => "UI_ARENARANKINGITEM_WINS";
 

@@ -1,0 +1,148 @@
+using Corvane.LocalServer.Guild.Campaign.Handlers;
+using Corvane.LocalServer.Host.Storage;
+using Corvane.LocalServer.World.Calendar;
+using Corvane.LocalServer.World.Population;
+
+namespace Corvane.LocalServer.Guild.Campaign;
+
+/// <summary>
+/// The world's members at their guild's campaign, every hour of server time: a master of the world opens it now
+/// and then, and a member of the world takes the current map for the hour and leaves it worn down, never cleared,
+/// with the damage in the guild's ranking.
+/// </summary>
+sealed class GuildCampaignWorldJob : CalendarJob
+{
+    public static readonly TimeSpan Interval = TimeSpan.FromHours(1);
+
+    /// <summary>However long the server slept, a run plays at most this many hours.</summary>
+    const int MaxCatchUp = 6;
+
+    /// <summary>The chance an hour that a master of the world opens the guild's campaign when none is under way.</summary>
+    const double OpenChance = 0.2;
+
+    /// <summary>The chance an hour that a member of the world takes the free current map.</summary>
+    const double FightChance = 0.35;
+
+    /// <summary>The share of the map's life left that a member of the world takes, at least and at most.</summary>
+    const double LeastShare = 0.25;
+
+    const double MostShare = 0.5;
+
+    /// <summary>The damage a member's battle counts for each whole enemy life it takes.</summary>
+    const long DamagePerEnemy = 4000;
+
+    // Where the campaign's dice sit among the world's, far from any member's.
+    const long CampaignSeat = 2_000_003;
+
+    public override string Name => "guild.campaign";
+
+    public override Schedule Schedule => Schedule.Every(Interval);
+
+    public override void Run(CalendarRun run)
+    {
+        var db = run.Db;
+        var rules = GuildCampaignRules.Of(run.Tables);
+        if (rules.Chapters.Count == 0)
+        {
+            return;
+        }
+        var rounds = Math.Min(run.Occurrences, MaxCatchUp);
+        foreach (var (server, seed) in db.Query<(long, long)>("SELECT server_uuid, seed FROM world_state"))
+        {
+            var dice = WorldDice.For(seed, -server - CampaignSeat, run.At);
+            var guilds = db.Query<long>(
+                    "SELECT id FROM world_guild WHERE server_uuid = @server ORDER BY id",
+                    new { server }
+                )
+                .ToList();
+            for (var round = 0; round < rounds; round++)
+            {
+                foreach (var guild in guilds)
+                {
+                    Hour(run, rules, guild, dice);
+                }
+            }
+        }
+    }
+
+    static void Hour(CalendarRun run, GuildCampaignRules rules, long guild, WorldDice dice)
+    {
+        var db = run.Db;
+        if (Guilds.Row(db, guild) is not { } row)
+        {
+            return;
+        }
+        var campaign = GuildCampaignStore.Open(db, guild, run.At);
+        if (campaign is null || campaign.EnemyLife.IsCleared)
+        {
+            if (!Guilds.IsHuman(db, row.LeaderId) && dice.Chance(OpenChance))
+            {
+                OpenTeamCampaignHandler.Open(
+                    db,
+                    rules,
+                    row,
+                    (int)(campaign?.ChapterId ?? -1),
+                    1,
+                    run.At,
+                    row.LeaderId,
+                    run.PushTo
+                );
+            }
+            return;
+        }
+        if (rules.Map((int)campaign.MapId) is not { } map)
+        {
+            return;
+        }
+        // The world's member who held the map leaves it now, whatever a human saw meanwhile.
+        var slot = db.QuerySingleOrDefault<SlotRow>(
+            """
+            SELECT guild_id AS GuildId, map_id AS MapId, holder AS Holder, state AS State, since AS Since, until AS Until
+            FROM guild_campaign_slot WHERE guild_id = @guild AND map_id = @MapId
+            """,
+            new { guild, campaign.MapId }
+        );
+        if (slot is not null && !Guilds.IsHuman(db, slot.Holder))
+        {
+            Leave(db, campaign, map, slot.Holder, dice);
+            return;
+        }
+        if (GuildCampaignStore.Slot(db, guild, map.Id, run.At) is not null || !dice.Chance(FightChance))
+        {
+            return;
+        }
+        var members = db.Query<long>(
+                """
+                SELECT gm.player_id FROM world_guild_member gm
+                JOIN world_member m ON m.player_id = gm.player_id AND m.simulated = 1
+                WHERE gm.guild_id = @guild ORDER BY gm.player_id
+                """,
+                new { guild }
+            )
+            .ToList();
+        if (members.Count == 0)
+        {
+            return;
+        }
+        var fighter = dice.Pick(members);
+        WorldSeen.At(db, fighter, run.At);
+        GuildCampaignStore.Hold(
+            db,
+            guild,
+            map.Id,
+            fighter,
+            SlotState.InPlay,
+            run.At,
+            run.At + (long)Interval.TotalSeconds
+        );
+    }
+
+    static void Leave(Db db, CampaignRow campaign, TeamMap map, long fighter, WorldDice dice)
+    {
+        var share = (float)(LeastShare + dice.Unit() * (MostShare - LeastShare));
+        var (after, taken) = campaign.EnemyLife.WornBy(map, share);
+        GuildCampaignStore.SetProgress(db, campaign.GuildId, map.Id, after);
+        GuildCampaignStore.AddDamage(db, campaign, fighter, (long)(taken * DamagePerEnemy));
+        GuildCampaignStore.Release(db, campaign.GuildId, map.Id);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using GameClient;
+
+namespace Corvane.Journeys.Driver;
+
+// Ways in that a player takes by waiting or by doing first what a mode asks: the calendar moved on to the next
+// open window, as a player coming back then would, and the guild's prestige gathered by the day's donations.
+public static partial class Monkey
+{
+    // Seconds into a window the calendar is set, so that the client's check of the time finds it open.
+    const long IntoWindowSeconds = 30;
+
+    /// <summary>A world boss field open, the calendar moved on to the next one's opening where none is.</summary>
+    static bool FieldOpen(Run run, Journey journey)
+    {
+        // The fields keep the week's times of the tables: the current one is open now or the next to open.
+        if (Client.WorldBoss?.GetCurrentField() is not { } field)
+        {
+            return false;
+        }
+        return field.IsOpening
+            || run.WaitOut(journey, field.TimeBeforeOpen + IntoWindowSeconds, "the next world boss field")
+                && Client.WorldBoss.GetCurrentField() is { IsOpening: true };
+    }
+
+    /// <summary>
+    /// The cross-server fight open to the player: its sign-up window without a defence team, or its fight window
+    /// with fights left; the calendar moved on to the next such window, day by day.
+    /// </summary>
+    static bool AcrossOpen(Run run, Journey journey)
+    {
+        for (var day = 0; day < 8; day++)
+        {
+            if (Client.Me?.Guild?.GuildAcrossFight is not { } fight || !run.Ask(journey, fight.InitInfo))
+            {
+                return false;
+            }
+            if (fight.ShouldNotify())
+            {
+                return true;
+            }
+            var now = Client.System!.NowTimeStamp;
+            var calendar = run.Server!.Host.Calendar;
+            // A guild that came after this week's sign-ups, or out of it, fights from the next week on.
+            if (fight.GetEnterState() is GuildAcrossFightState.Obsolete)
+            {
+                var week = Corvane.LocalServer.World.Calendar.Schedule.WeekLine.Next(calendar.Now, calendar);
+                if (
+                    !run.WaitOut(journey, week - calendar.Now + IntoWindowSeconds, "the cross-server fight's next week")
+                )
+                {
+                    return false;
+                }
+                continue;
+            }
+            var next = new[] { fight.SignUpStartTimestamp, fight.FightStartTimeTimestamp }
+                .Where(t => t > now)
+                .DefaultIfEmpty(now + calendar.NextDayLine(calendar.Now) - calendar.Now)
+                .Min();
+            if (!run.WaitOut(journey, next - now + IntoWindowSeconds, "the cross-server fight's next window"))
+            {
+                return false;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The guild's prestige, which buys its boss and opens its campaign, gathered first by the day's donations
+    /// where it falls short, as the guild's master would.
+    /// </summary>
+    static bool Donated(Run run, Journey journey)
+    {
+        if (Client.Me?.Guild is not { } guild || Client.Guild is not { } guilds)
+        {
+            return false;
+        }
+        var needed = Math.Max(Client.GuildBoss?.BuyBossCost ?? 0, guilds.OpenBattleCost(1));
+        var options = guild.LevelData.GuildDonates;
+        for (var i = 1; guild.Prestige < needed && options.ContainsKey(i); i++)
+        {
+            GuildOperationState? given = null;
+            guild.Donate(i, options[i], (s, _) => given = s);
+            run.Until(journey, () => given is not null, OpenSeconds);
+            run.Note($"donate {i}: {given}");
+        }
+        return true;
+    }
+
+    internal sealed partial class Run
+    {
+        /// <summary>The server's calendar moved on by the seconds given and the client's time taken from it.</summary>
+        internal bool WaitOut(Journey journey, long seconds, string what)
+        {
+            if (Server is null || seconds <= 0)
+            {
+                return false;
+            }
+            Server.Host.Calendar.AdvanceAsync(TimeSpan.FromSeconds(seconds)).GetAwaiter().GetResult();
+            Waits++;
+            Note(string.Create(CultureInfo.InvariantCulture, $"wait {seconds} s for {what}"));
+            return Ask(journey, ok => Client.System!.SyncTime(ok));
+        }
+    }
+}
