@@ -18,7 +18,7 @@ public sealed class SaveBackupTests
         server.Clock.Advance(SaveBackups.FirstLook - TimeSpan.FromSeconds(1));
         Assert.Empty(Backups());
         server.Clock.Advance(TimeSpan.FromSeconds(1));
-        var first = Assert.Single(Backups());
+        var first = Assert.Single(await Until(Backups, b => b.Length == 1));
 
         // Taken while the server went on serving; a later account is in the save only.
         await TestAccount.RegisterAsync(server, "hero2");
@@ -33,19 +33,36 @@ public sealed class SaveBackupTests
         server.Clock.Advance(TimeSpan.FromHours(23));
         Assert.Single(Backups());
         server.Clock.Advance(TimeSpan.FromHours(1));
-        Assert.Equal(2, Backups().Length);
-        Assert.Equal(["hero1", "hero2"], Names(Backups()[^1]));
+        var second = await Until(Backups, b => b.Length == 2);
+        Assert.Equal(["hero1", "hero2"], Names(second[^1]));
 
         // Hour by hour, as the server looks: a look that meets the save busy with the calendar's work tries again at
-        // the next.
-        for (var hour = 0; hour < (SaveBackups.Kept + 2) * 24; hour++)
+        // the next. A look may run on whichever thread last moved the clock, and the fake clock folds the looks that
+        // come due while it runs into one, so the hours go on until the first copy has aged out, within a bound.
+        var hours = 0;
+        while (Backups() is var now && (now.Contains(first) || now.Length < SaveBackups.Kept))
         {
+            Assert.True(hours++ < (SaveBackups.Kept + 2) * 24 * 3, $"after {hours} hours: {string.Join(", ", now)}");
             server.Clock.Advance(TimeSpan.FromHours(1));
+            await Task.Yield();
         }
         var kept = Backups();
         Assert.Equal(SaveBackups.Kept, kept.Length);
         Assert.DoesNotContain(first, kept);
         Assert.All(kept, file => Assert.EndsWith(".db", file, StringComparison.Ordinal));
+    }
+
+    /// <summary>Reads again until the reading is done; a look runs on whichever thread moved the clock last.</summary>
+    static async Task<string[]> Until(Func<string[]> read, Func<string[], bool> done)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var reading = read();
+        while (!done(reading) && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            await Task.Delay(20);
+            reading = read();
+        }
+        return reading;
     }
 
     static string[] Names(string save)
