@@ -418,6 +418,83 @@ public class TVModeJourney(ITestOutputHelper output)
         journey.Shot("TV-battle.skill");
     }
 
+    /// <summary>
+    /// The victory board in television mode: while it slides in nothing of it takes the focus (an OK pressed as the
+    /// fight ends opens nothing), the first way on takes it when the ways show, and after the damage list opened from
+    /// the board closes, the frame stands on a button of the board again.
+    /// </summary>
+    [Fact]
+    public void The_victory_board_keeps_the_focus_for_its_way_on_and_gives_it_back_after_the_damage_list()
+    {
+        using var journey = new Journey(1280, 720);
+        journey.ExpectError("Client module [GameClient.ModUpdate] missing!");
+        journey.ExpectError("Client module [GameClient.ModNotice] missing!");
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        journey.Open("dev/Battle");
+        journey.StepUntil(() => Client.IsInited, seconds: 10);
+        journey.WaitFor(() => GameManager.ins is not null && !LoadingBar.IsShowing && Enemy.enemies.Count > 0);
+        var striker = Hero.heros[0]!;
+        for (var wave = 0; wave < 2; wave++)
+        {
+            journey.StepUntil(() => Enemy.enemies.Count > 0, seconds: 8);
+            foreach (var enemy in Enemy.enemies.ToList())
+            {
+                enemy.characterHealth!.Damage(1e9f, false, false, striker, true, null, false);
+            }
+            journey.Step(2);
+        }
+        Assert.True(GameManager.ins!.gameIsOver);
+        journey.StepUntil(() => Nav.CurrentMenuType == MenuType.Victory, seconds: 6);
+        var board = Menus.Find("VictoryBoard")!;
+        var reveal = board.GetComponent<VictoryAnimation>()!;
+        var damage = board.Find("card/sheet/damage")!;
+        var ways = board.Find("ways")!;
+        // Frame by frame through the reveal: the focus is nowhere or on a way on, never on the damage button.
+        var frames = 0;
+        while ((reveal.currentIndex >= 0 || frames < 30) && frames < 2000)
+        {
+            journey.Step(1);
+            frames++;
+            Assert.True(
+                Focused() is null || Focused()!.IsChildOf(ways),
+                $"the focus is on {Focused()?.Path} while the board slides in"
+            );
+        }
+        Assert.Equal(-1, reveal.currentIndex);
+        var first = ways.Find("next") is { ActiveSelf: true } next ? next : ways.Find("map")!;
+        journey.StepUntil(() => Focused() is not null, seconds: 3);
+        Assert.Equal(first.Path, Focused()?.Path);
+        AssertFrameOn(journey, first);
+
+        // The damage list, opened and closed with the remote: the focus comes back to the board's button.
+        KeyTo(journey, damage);
+        journey.Key(Key.Enter);
+        var list = DialogRootController.DialogGO[DialogName.DamageDialog]!;
+        journey.WaitFor(() => list.ActiveInHierarchy);
+        journey.StepUntilSettled();
+        journey.Key(Key.Escape);
+        journey.WaitFor(() => !list.ActiveInHierarchy && Nav.CurrentDialogType == DialogType.None);
+        journey.StepSeconds(0.6);
+        Assert.True(Focused()?.IsChildOf(board) == true, $"the focus is on {Focused()?.Path}");
+        Assert.True(Focused()!.GetComponent<FocusableItem>()!.IsActive, $"{Focused()!.Path} is not shown");
+        AssertFrameOn(journey, Focused()!);
+        journey.Shot("TV-victory.after-damage");
+    }
+
+    /// <summary>The focus frame shows and stands on the element.</summary>
+    static void AssertFrameOn(Journey journey, Node target)
+    {
+        journey.StepSeconds(0.5);
+        var frame = FocusableManager.Ins!.FocusEffect!.Node;
+        Assert.True(frame.ActiveInHierarchy, "no focus frame shows");
+        var at = target.GetComponent<FocusableItem>()!.FrameCenter();
+        var shown = MainUICamera.instance!.UiCamera!.Camera!.WorldToScreenPoint(frame.Position);
+        Assert.True(
+            MathF.Abs(shown.X - at.X) < 8f && MathF.Abs(shown.Y - at.Y) < 8f,
+            $"the frame stands at {shown}, {target.Path} at {at}"
+        );
+    }
+
     /// <summary>A level of the chapter from the town or the last victory, with keys: the map, its dialog, the team,
     /// the battle (the team fights by itself, its skills cast with the remote) and the victory's way on.</summary>
     void PlayLevelByKeys(Journey journey, CampaignInfo level)

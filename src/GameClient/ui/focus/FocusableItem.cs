@@ -70,7 +70,8 @@ public class FocusableItem : Component
         {
             yield return null;
         }
-        if (FocusableManager.Ins is { } manager && manager.Exists())
+        // Switched off meanwhile: it takes no part until it is switched on again.
+        if (IsActiveAndEnabled && FocusableManager.Ins is { } manager && manager.Exists())
         {
             FindRoot();
             manager.Register(Root, this);

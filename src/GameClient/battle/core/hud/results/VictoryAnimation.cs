@@ -44,6 +44,21 @@ public sealed class VictoryAnimation : Component
         {
             item.target.OrNull()?.SetActive(false);
         }
+        HoldTheSheetsFocus(true);
+    }
+
+    // A remote's OK pressed as the board slides in would open the damage list: the sheet's buttons take the focus
+    // only once the ways on show, and the first of those takes it first.
+    void HoldTheSheetsFocus(bool hold)
+    {
+        if (!FocusableManager.TVMode)
+        {
+            return;
+        }
+        foreach (var item in Node.Find("card")?.GetComponentsInChildren<FocusableItem>(true) ?? [])
+        {
+            item.Enabled = !hold;
+        }
     }
 
     protected override void OnFrame() => Step(Time.UnscaledDeltaTime);
@@ -147,8 +162,11 @@ public sealed class VictoryAnimation : Component
         var next = ways?.Find("next") is { ActiveSelf: true } shown ? shown : ways?.Find("map");
         if (next?.GetComponent<FocusableItem>() is { } item)
         {
+            // The container's pick lands on it from the first frame the ways take part in the focus.
+            item.FirstFocus = true;
             StartRoutine(FocusWhenNoDialog(item));
         }
+        HoldTheSheetsFocus(false);
     }
 
     // A dialog the reveal opens over the board (a best rank, extra rewards) keeps the focus until it closes: the
