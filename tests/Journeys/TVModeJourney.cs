@@ -481,6 +481,45 @@ public class TVModeJourney(ITestOutputHelper output)
         journey.Shot("TV-victory.after-damage");
     }
 
+    /// <summary>
+    /// The team screen opens with the focus on "Ready!", however the focus was left the last time, so that the OK
+    /// that opened it, pressed once more, starts the fight and takes no hero out of the team.
+    /// </summary>
+    [Fact]
+    public void The_team_screen_opens_on_its_ready_button()
+    {
+        using var journey = new Journey(1280, 720);
+        ModConfig.LayOver(new Corvane.Data.Json.JObject { ["TVMode"] = true });
+        journey.Open("Boot");
+        ClientRoot.EnterAsGuest(journey);
+        journey.WaitFor(() => BackGroundMovement.instance is not null);
+        journey.Step(10);
+        for (var time = 0; time < 2; time++)
+        {
+            GMConsole.Open(journey, 0, () => FightPrepareBoard.instance is { Node.ActiveInHierarchy: true });
+            var board = FightPrepareBoard.instance!;
+            journey.StepUntil(() => board.scrollContent is { IsReady: true });
+            journey.StepUntilSettled();
+            journey.StepSeconds(0.5);
+            var save = board.Node.Find("body/teamPanel/save")!;
+            Assert.Equal(save.Path, Focused()?.Path);
+            AssertFrameOn(journey, save);
+            // A hero of the list confirmed and the board left: the next opening starts on "Ready!" again.
+            var hero = board.scrollContent!.getItemList().Cast<FightHeroItem>().First(r => r.Node.ActiveInHierarchy);
+            KeyTo(journey, hero.Node);
+            journey.Key(Key.Enter);
+            journey.StepSeconds(0.8);
+            while (Nav.CurrentDialogType != DialogType.None)
+            {
+                journey.Key(Key.Escape);
+                journey.StepSeconds(0.5);
+            }
+            journey.Key(Key.Escape);
+            journey.WaitFor(() => FightPrepareBoard.instance is not { Node.ActiveInHierarchy: true });
+            journey.StepUntilSettled();
+        }
+    }
+
     /// <summary>The focus frame shows and stands on the element.</summary>
     static void AssertFrameOn(Journey journey, Node target)
     {

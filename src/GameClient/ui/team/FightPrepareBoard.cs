@@ -118,6 +118,7 @@ public sealed class FightPrepareBoard : Component, ITeamEditor
         }
         SetHeroListData(null);
         SetTagButtons();
+        StartOnReady();
         if (ArtifactIcon.Exists() && ArtifactIcon.Node.Parent is { } artifactButton)
         {
             var artifact = Client.Me?.Artifact;
@@ -135,6 +136,23 @@ public sealed class FightPrepareBoard : Component, ITeamEditor
         {
             labTimeTip.OrNull()?.Node.SetActive(false);
         }
+    }
+
+    // The remote lands on "Ready!": the OK that opened the screen, pressed again, starts the fight instead of taking
+    // a hero of the list out of the team.
+    void StartOnReady()
+    {
+        if (
+            !FocusableManager.TVMode || Node.Find("body/teamPanel/save")?.GetComponent<FocusableItem>() is not { } ready
+        )
+        {
+            return;
+        }
+        foreach (var item in Node.GetComponentsInChildren<FocusableItem>(true))
+        {
+            item.FirstFocus = false;
+        }
+        ready.FirstFocus = true;
     }
 
     /// <summary>The guild campaign map whose slot the editor counts down; giving it up goes back.</summary>
