@@ -73,6 +73,14 @@ public class TVModeJourney(ITestOutputHelper output)
         Assert.True(building.goSelected!.ActiveSelf, "the focused building lights up");
         journey.StepSeconds(2);
         journey.Shot("TV-Town");
+        // One gold frame on the town, the focus's: no button of the town wears its picture in its colour.
+        var focusFrame = FocusableManager.Ins.FocusEffect!.Node.GetComponent<Corvane.Engine.UI.Sprite>()!;
+        var lookalikes = menu.GetComponentsInChildren<Corvane.Engine.UI.Sprite>()
+            .Where(s =>
+                s.Node.ActiveInHierarchy && s.Alpha > 0f && s.Path == focusFrame.Path && s.Color == focusFrame.Color
+            )
+            .Select(s => s.Node.Path);
+        Assert.Empty(lookalikes);
 
         // Into the options and out again by Escape: the focus comes back to the options button.
         var options = menu.FindDeep("options")!;
