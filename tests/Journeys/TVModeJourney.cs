@@ -41,7 +41,19 @@ public class TVModeJourney(ITestOutputHelper output)
         Reach(journey, login.Find("card/pageEnter/agree/box")!, Key.Left);
         journey.Key(Key.Enter);
         Assert.True(LoginManager.Ins!.ReadAgreement);
-        Reach(journey, login.Find("card/pageEnter/guest")!, Key.Up);
+        // The account pages open on their first field, the one to fill first; the back key leads back.
+        foreach (var (button, field) in new[] { ("register", "pageRegister"), ("account", "pageLogin") })
+        {
+            KeyTo(journey, login.Find("card/pageEnter/" + button)!);
+            journey.Key(Key.Enter);
+            journey.StepUntil(() => login.Find("card/" + field)!.ActiveInHierarchy);
+            journey.StepSeconds(0.4);
+            Assert.Equal(login.Find($"card/{field}/userName")!.Path, Focused()?.Path);
+            journey.Key(Key.Escape);
+            journey.StepUntil(() => login.Find("card/pageEnter")!.ActiveInHierarchy);
+            journey.StepSeconds(0.4);
+        }
+        KeyTo(journey, login.Find("card/pageEnter/guest")!);
         journey.Shot("TV-Login");
         journey.Key(Key.Enter);
 
@@ -62,7 +74,14 @@ public class TVModeJourney(ITestOutputHelper output)
         journey.WaitFor(() => BackGroundMovement.instance is not null);
         journey.StepSeconds(1);
         Assert.Equal(MenuType.Main, MainUIController.Instance!.CurrentMenuType);
-        // The recommended packages' preview greets the first arrival: the remote's back puts it away.
+        // The recommended packages' preview greets the first arrival, its focus on "Later" (an OK does not lead into
+        // the store); the remote's back puts it away.
+        journey.StepUntil(
+            () => MainUIController.Instance!.CurrentDialogType == DialogType.PreviewActivity,
+            seconds: 10
+        );
+        journey.StepUntilSettled();
+        Assert.EndsWith("footer/butClose", Focused()?.Path);
         ClientRoot.DismissPreview(journey);
         Assert.Equal(DialogType.None, MainUIController.Instance.CurrentDialogType);
         var menu = MenuRootController.instance!.Node;
