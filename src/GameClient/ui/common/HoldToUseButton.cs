@@ -23,6 +23,9 @@ public abstract class HoldToUseButton : Component, IPointerClick, IPointerPress,
     // A press that repeated ends without the tap's one use.
     bool _repeated;
 
+    // Real seconds the remote's OK has been held on this button; negative while it is not held here.
+    float _keyHeld = -1f;
+
     protected HoldToUseButton(float minSpeed, float maxSpeed)
     {
         this.minSpeed = minSpeed;
@@ -63,11 +66,13 @@ public abstract class HoldToUseButton : Component, IPointerClick, IPointerPress,
     void StopRepeat()
     {
         isPress = false;
+        _keyHeld = -1f;
         CancelInvoke();
     }
 
     protected override void OnFrame()
     {
+        HoldByKey();
         if (!isPress)
         {
             return;
@@ -79,6 +84,47 @@ public abstract class HoldToUseButton : Component, IPointerClick, IPointerPress,
         {
             useTime -= 1f;
             UseItem();
+        }
+    }
+
+    // The remote's OK held on the focused button keeps using as a held press does: its going down was the tap's use,
+    // and letting it go ends the repeat.
+    void HoldByKey()
+    {
+        if (!FocusableManager.TVMode || World is not { } world)
+        {
+            return;
+        }
+        var input = world.Input;
+        var held =
+            (input.GetKey(Corvane.Engine.Input.Key.Enter) || input.GetButton(Corvane.Engine.Input.GamepadButton.South))
+            && UISystem.Of(world).SelectedObject == Node;
+        if (!held)
+        {
+            if (_keyHeld >= 0f)
+            {
+                StopRepeat();
+                _repeated = false;
+            }
+            return;
+        }
+        if (_keyHeld < 0f)
+        {
+            // Only a press that began here: OK held while the focus arrives does not use.
+            if (
+                !input.GetKeyDown(Corvane.Engine.Input.Key.Enter)
+                && !input.GetButtonDown(Corvane.Engine.Input.GamepadButton.South)
+            )
+            {
+                return;
+            }
+            _keyHeld = 0f;
+            return;
+        }
+        _keyHeld += Time.UnscaledDeltaTime;
+        if (_keyHeld >= HoldDelay && !isPress)
+        {
+            BeginRepeat();
         }
     }
 }
