@@ -128,7 +128,11 @@ public class BagJourney
         journey.StepSeconds(0.5);
         Assert.False(tip.Node.ActiveInHierarchy);
         Assert.True(rewards.Node.ActiveInHierarchy);
-        journey.Tap(rewards.Node.Find("window/butOK")!);
+        // "Tap anywhere to close": a tap on the parchment, away from the rewards and OK, closes it.
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rewards.Node.Find("window/frame")!.GetComponent<Widget>()!.GetWorldCorners(corners);
+        var low = camera.WorldToScreenPoint(corners[0]);
+        journey.Tap(new System.Numerics.Vector2(low.X + 80f, low.Y + 60f));
         journey.Step(2);
         // The bag shows what the dialog changed in place: its items do not fly in again.
         Assert.All(Cells(board), r => Assert.Equal(UIAnimationMode.None, r.mode));
@@ -142,8 +146,10 @@ public class BagJourney
         journey.WaitFor(() => GetItemDialog.instance is { Node.ActiveInHierarchy: true });
         journey.StepUntilSettled();
         Assert.Equal(0, chest.Amount);
-        journey.Tap(rewards.Node.Find("window/butOK")!);
+        // And a tap on the dim beside it.
+        journey.Tap(new System.Numerics.Vector2(20f, 20f));
         journey.StepSeconds(1);
+        Assert.False(rewards.Node.ActiveSelf);
         Assert.Equal(Client.Bag.GetItems(ItemClass.All)[0], UIInfo.ShowItemInfo);
         Assert.DoesNotContain(Cells(board), r => r.data?.Data?.ID == WoodenChest);
 
