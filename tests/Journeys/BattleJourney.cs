@@ -229,6 +229,17 @@ public class BattleJourney
             var row = victory.herosData[i];
             Assert.Equal(game.GameInfo.Team!.Heros[i]!.Level.Level, row.intLevel);
             Assert.True(row.LvUpTitle!.ActiveSelf);
+            // Beside "Level up!" the bar shows the way into the new level, not a full bar.
+            var level = game.GameInfo.Team!.Heros[i]!.Level;
+            var fill = (float)level.NowLevelExp / level.NowLevelMaxExp;
+            Assert.Equal(fill, row.proBeforeEXP!.Value, 0.02f);
+            // So too when the whole count lands in one frame, as on a slow machine.
+            var old = game.GameInfo.HerosOldExp![i];
+            var oldFill = (float)old.NowLevelExp / old.NowLevelMaxExp;
+            (row.intLevel, row.floNowLvExpValue) = (old.Level, oldFill);
+            victory.SetHeroEXP(VictoryBoard.LevelTarget(old.Level, oldFill, level.Level, fill), i);
+            Assert.Equal(level.Level, row.intLevel);
+            Assert.Equal(fill, row.proBeforeEXP.Value, 0.02f);
         }
         journey.Shot("battle.victory.experience");
 

@@ -239,11 +239,14 @@ public sealed class VictoryBoard : Component
         }
         var row = herosData[i];
         var s = row.floNowLvExpValue + v;
-        if (s >= 1f)
+        // Every level crossed in this step (a slow frame may cross the last one, or several), so that the bar
+        // then shows the way into the level reached, not a full bar.
+        while (s >= 1f)
         {
             if (row.intLevel < hero.Level.Level)
             {
                 row.floNowLvExpValue -= 1f;
+                s -= 1f;
                 row.intLevel++;
                 SetText(row.labLevel, row.intLevel);
                 if (row.LvUpTitle.Exists() && !row.LvUpTitle.ActiveSelf)
@@ -251,15 +254,17 @@ public sealed class VictoryBoard : Component
                     AudioController.Instance?.SetAudio(AudioName.Audio_Exp_Up, false, AudioState.Play);
                     row.LvUpTitle.SetActive(true);
                 }
+                continue;
             }
             if (hero.Level.IsMaxExp)
             {
                 row.goIsMaxLevel.OrNull()?.SetActive(true);
             }
+            break;
         }
         if (row.proBeforeEXP.Exists())
         {
-            // A whole bar or more shows full; the next step starts the next level's bar again.
+            // A whole bar or more (at the top level) shows full.
             row.proBeforeEXP.Value = Math.Min(s, 1f);
         }
     }
