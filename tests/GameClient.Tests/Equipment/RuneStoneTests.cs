@@ -47,7 +47,7 @@ public sealed class RuneStoneTests : IDisposable
         // Only the worn slots count, at their enchant level.
         var plus = hero.PlusAttrBuff.Attr;
         Assert.Equal((0f, 8.4f, 5f), (plus.Life, plus.PAttack, plus.PArmor));
-        Assert.Contains("[00680F] + 8.4", hero.GetAttributeString());
+        Assert.Contains("[FF5000] + 8.4", hero.GetAttributeString());
         Assert.Equal(
             """[null,250,null,0,null,null]""",
             hero.ToJson()["Equip"].ToString().Replace(" ", "", StringComparison.Ordinal)

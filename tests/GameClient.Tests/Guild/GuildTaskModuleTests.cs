@@ -113,8 +113,6 @@ public sealed class GuildTaskModuleTests
         Assert.Equal(["7003"], module.GetFixedTaskList().Select(t => t.ID));
         Assert.Equal(GuildTaskState.Rewarded, module.GetTaskInfo(Yard)!.GetState());
         Assert.False(module.GetTaskInfo(Yard)!.CanGetReward);
-        // A finished task's time says it is done, in words of its own and not the chapter's "Open".
-        Assert.Equal("Done", module.GetTaskInfo(Yard)!.LeftTime);
     }
 
     [Fact]

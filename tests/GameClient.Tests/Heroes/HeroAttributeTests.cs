@@ -105,6 +105,6 @@ public sealed class HeroAttributeTests : IDisposable
         Assert.StartsWith("[4D3325]Max life: 9600\n", text);
         Assert.EndsWith("Attack speed: 9\n[-]", text);
         Assert.Equal(8, text.Count(c => c == '\n'));
-        Assert.DoesNotContain("[00680F]", text);
+        Assert.DoesNotContain("[FF5000]", text);
     }
 }

@@ -82,7 +82,7 @@ public sealed class DonateInfo : Component
                 GuildDonateDialog.Ins?.updateInfo();
                 GuildBoard.ins?.UpdateGuildData();
                 UIInfo.ShowRewardItemInfoList = rewards ?? [];
-                UIInfo.GetItemDialogTitle = Translator.Localize("UI_DONATEINFO_REWARD_TITLE");
+                UIInfo.GetItemDialogTitle = Translator.Localize("UI_CONQUESTBOARD_GETREWARD");
                 DialogRootController.instance?.ShowDialog(DialogType.GetItem, false);
             }
         );

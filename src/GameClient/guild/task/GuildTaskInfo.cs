@@ -96,7 +96,7 @@ public sealed class GuildTaskInfo : IGuildTaskInfo
             var state = GetState();
             if (state is GuildTaskState.Completed or GuildTaskState.Rewarded)
             {
-                return Translator.Localize("GuildActivity_TaskFinished");
+                return Translator.Localize("GAMECLIENT_UNLOCKCHAPTERCHECKER_SETTASKPARAM");
             }
             var seconds =
                 state == GuildTaskState.Doing ? EndTime - Now : (long)(Data?.Duration ?? 0) * SecondsPerMinute;

@@ -454,8 +454,7 @@ public partial class HeroInfo
             text.Append(Translator.Localize(key)).Append(Number(value)).Append(unit);
             if (plus != 0)
             {
-                // A bonus is good news: the good colour of text on parchment.
-                text.Append(UI.UIData.StrColorDarkGreen).Append(" + ").Append(Number(plus)).Append(unit);
+                text.Append(UI.UIData.StrColorOrange).Append(" + ").Append(Number(plus)).Append(unit);
                 text.Append(UI.UIData.StrColorEnd);
             }
             text.Append('\n');
