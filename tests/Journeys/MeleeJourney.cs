@@ -707,10 +707,9 @@ public class MeleeJourney
                 NoFindings(journey);
                 AssertBagAsStored(server.Info);
             },
-            // The day away and the hour after it cross one day line only when the play starts more than its own
-            // minutes and that hour before the next: yesterday is then the day of the score.
-            oneDay: TimeSpan.FromMinutes(90),
-            veteran: true
+            veteran: true,
+            // A day and an hour away must cross one day line, not two: the match is played clear of the next.
+            oneDay: TimeSpan.FromHours(2)
         );
     }
 
