@@ -270,7 +270,7 @@ public sealed class ArenaRequestTests
             (enemy, _) = await BetterOpponentAsync(client, 3);
             Values(await client.RequestAsync(4, "Arena", "Start", [enemy]));
             var before = Ladder(server);
-            ArenaCoinTrap.Armed = true;
+            ArenaCoinTrap.Arm(server);
             Assert.NotEqual(0, Code(await client.RequestAsync(5, "Arena", "Win", [enemy, team.DeepClone()])));
             Assert.Equal(before, Ladder(server));
             Assert.DoesNotContain(ArenaTables.Coin, server.StoredItems().Where(i => i.Value > 0).Select(i => i.Key));
